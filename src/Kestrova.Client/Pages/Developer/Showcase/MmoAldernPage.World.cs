@@ -18,6 +18,7 @@ public partial class MmoAldernPage
         selfRings.Clear();
         (boss, locked, manualLocked) = (null, null, null);
         effects.Build(terrainRoot);
+        scenery.root = terrainRoot;
         SetupAtmosphere();
         if (!scenery.TryBuildSanctumModel())
         {

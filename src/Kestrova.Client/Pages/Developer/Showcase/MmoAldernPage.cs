@@ -46,11 +46,11 @@ public partial class MmoAldernPage : SceneUIPage
     public Wall? gate2;
     internal List<Telegraph> telegraphs => shots.telegraphs;
     public List<Loot> loots => lootRun.loots;
-    internal readonly List<Light> braziers = [];
+    internal List<Light> braziers => scenery.braziers;
     internal readonly ShowcaseOccluders occluderRun = new();
     internal List<Occluder> occluders => occluderRun.all;
-    public readonly List<Light> altarLights = [];
-    public readonly List<SceneObject> altarFx = [];
+    public List<Light> altarLights => scenery.altarLights;
+    public List<SceneObject> altarFx => scenery.altarFx;
     public bool altar2Lit;
     private List<Ring> selfRings => effects.rings;
 
@@ -183,7 +183,6 @@ public partial class MmoAldernPage : SceneUIPage
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
         );
-        scenery = new ShowcaseScenery(this);
         tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera();
         panel = new ShowcasePanel(notices);
@@ -192,6 +191,7 @@ public partial class MmoAldernPage : SceneUIPage
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
+        scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         itemTip = new ShowcaseItemTip(gear);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);

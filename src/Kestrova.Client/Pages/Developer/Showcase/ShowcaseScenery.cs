@@ -5,21 +5,35 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// <summary>
 /// The level's scenery where the art brings no sanctum model: the sculpted ground with its frosted pavement, the
 /// stone of the camp, bridge and sanctum, the runes, the border cliffs and the decoration. The altars, braziers and
-/// rune circles stand in either sanctum. It keeps its own stone, rune and mist materials; what it makes solid or lit
-/// goes into the level's lists.
+/// rune circles stand in either sanctum. It keeps its own stone, rune and mist materials and the braziers' and
+/// altars' lights; what it makes solid goes onto the walkway and what may fade into the occluders.
 /// </summary>
-public sealed class ShowcaseScenery(MmoAldernPage level)
+public sealed class ShowcaseScenery(
+    ShowcaseAssets assets,
+    ShowcaseMeshCache meshes,
+    ShowcaseEffects effects,
+    ShowcaseWalkway walkway,
+    ShowcaseOccluders occluders,
+    bool aldernKit
+)
 {
+    /// <summary>The root of the level built, under which the scenery goes.</summary>
+    public SceneObject? root;
+
+    public readonly List<Light> braziers = [];
+    public readonly List<Light> altarLights = [];
+    public readonly List<SceneObject> altarFx = [];
+
     /// <summary>Whether the art brought the sanctum model, which the level then stands in.</summary>
     public bool prebuilt { get; private set; }
 
     /// <summary>The prebuilt sanctum scenery, when the art brings one; without it the level is sculpted in code.</summary>
     public bool TryBuildSanctumModel()
     {
-        if (level.Prefab("E:FrostSanctumEnv") is not { } template)
+        if (assets.Prefab("E:FrostSanctumEnv") is not { } template)
             return prebuilt = false;
         prebuilt = true;
-        var env = template.Copy(level.terrainRoot);
+        var env = template.Copy(root);
         (env.Name, env.LocalPosition, env.LocalRotation, env.LocalScale) = (
             "FrostSanctumEnv",
             Vector3.Zero,
@@ -34,8 +48,8 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
             if (rends.Count == 0)
                 continue;
             var box = BoundsOf(rends);
-            level.obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
-            level.occluders.Add(
+            walkway.obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
+            occluders.all.Add(
                 new Occluder
                 {
                     rends = rends,
@@ -50,7 +64,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         foreach (var (x, z) in BrazierPlaces)
         {
             var g = ShowcaseGround.GroundY(x, z);
-            level.SpawnVfx(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
+            effects.Spawn(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
             AddBrazierLight(new Vector3(x, g + 2.63f, z));
         }
         return true;
@@ -68,7 +82,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         bool useExplicitY = false
     ) =>
         Place(
-            level.Prefab("E:" + key),
+            assets.Prefab("E:" + key),
             key,
             x,
             useExplicitY ? y : ShowcaseGround.GroundY(x, z),
@@ -92,7 +106,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     )
     {
         var piece = Place(
-            level.Prefab("A:" + key),
+            assets.Prefab("A:" + key),
             key,
             x,
             ShowcaseGround.GroundY(x, z),
@@ -126,7 +140,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     {
         if (template is null)
             return null;
-        var piece = template.Copy(level.terrainRoot);
+        var piece = template.Copy(root);
         (piece.Position, piece.EulerAngles, piece.LocalScale) = (Vector3.Zero, new Vector3(0, yaw, 0), Vector3.One);
         var rends = RenderersOf(piece);
         var box = BoundsOf(rends);
@@ -138,11 +152,11 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         foreach (var rend in rends)
             rend.CastsShadow = false;
         if (obstacleR > 0)
-            level.obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
+            walkway.obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
         if (size >= occluderSize && rends.Count > 0)
         {
             box = BoundsOf(rends);
-            level.occluders.Add(
+            occluders.all.Add(
                 new Occluder
                 {
                     rends = rends,
@@ -187,7 +201,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     {
         if (stoneSlabMat is null)
         {
-            stoneSlabMat = (level.rockMat ?? level.litMat)?.Copy() ?? Material.Toon(Color.White);
+            stoneSlabMat = (assets.rockMat ?? assets.litMat)?.Copy() ?? Material.Toon(Color.White);
             stoneSlabMat.Color = new Color(0.62f, 0.74f, 0.90f, 1);
         }
         runeCyanMat ??= Glow(new Color(0.22f, 0.82f, 1, 0.58f), 3005);
@@ -224,12 +238,12 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         var normals = Mesh.SmoothNormals(positions, GridIndices(side, 0, 0, 112, 112));
         if (groundMat is null)
         {
-            groundMat = (level.rockMat ?? level.litMat)?.Copy() ?? Material.Toon(Color.White);
+            groundMat = (assets.rockMat ?? assets.litMat)?.Copy() ?? Material.Toon(Color.White);
             groundMat.Color = Color.White;
             groundMat.Texture = GroundTexture();
         }
         // The grid is drawn in tiles, so that the parts the camera cannot see are left out of the picture.
-        var ground = new SceneObject("Ground", level.terrainRoot);
+        var ground = new SceneObject("Ground", root);
         for (var i0 = 0; i0 < 112; i0 += GroundTile)
         {
             for (var j0 = 0; j0 < 112; j0 += GroundTile)
@@ -423,7 +437,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
     public void BuildChasmMist(float x, float y, float z, float rx, float rz)
     {
-        var mist = new SceneObject("ChasmMist", level.terrainRoot)
+        var mist = new SceneObject("ChasmMist", root)
         {
             Position = new Vector3(x, y, z),
             LocalScale = new Vector3(rx, 1, rz),
@@ -431,7 +445,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         mist.Add(
             new MeshRenderer
             {
-                Mesh = level.CachedMesh("mistDisc", () => ShowcaseMeshes.BuildShadowDisc(24)),
+                Mesh = meshes.Get("mistDisc", () => ShowcaseMeshes.BuildShadowDisc(24)),
                 SharedMaterial = chasmMistMat,
             }
         );
@@ -439,7 +453,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
     public void BuildStoneStairs(string name, Vector3 p0, Vector3 p1, float width, int steps)
     {
-        var stairs = new SceneObject(name, level.terrainRoot);
+        var stairs = new SceneObject(name, root);
         if (steps < 1)
             return;
         var depth = Vector3.Distance(p0, p1) / steps + 0.18f;
@@ -458,16 +472,13 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
     public void BuildSanctuaryDais(string name, Vector3 centre, float radius, float height, int sides)
     {
-        level.floors.Add(new ShowcaseWalkway.Floor(centre, radius, centre.Y + height, sides));
-        var dais = new SceneObject(name, level.terrainRoot) { Position = centre };
+        walkway.floors.Add(new ShowcaseWalkway.Floor(centre, radius, centre.Y + height, sides));
+        var dais = new SceneObject(name, root) { Position = centre };
         var key = $"dais2|{Num(radius)}|{Num(height)}|{sides}";
         dais.Add(
             new MeshRenderer
             {
-                Mesh = level.CachedMesh(
-                    key,
-                    () => ShowcaseMeshes.BuildPrismMesh(radius, 1.05f * radius, height, sides)
-                ),
+                Mesh = meshes.Get(key, () => ShowcaseMeshes.BuildPrismMesh(radius, 1.05f * radius, height, sides)),
                 SharedMaterial = stoneSlabMat,
             }
         );
@@ -475,11 +486,11 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
     public void BuildRuneCircle(string name, Vector3 pos, float radius, Material mat)
     {
-        var rune = new SceneObject(name, level.terrainRoot) { Position = pos };
+        var rune = new SceneObject(name, root) { Position = pos };
         rune.Add(
             new MeshRenderer
             {
-                Mesh = level.CachedMesh("rune|" + Num(radius), () => ShowcaseMeshes.BuildRuneCircleMesh(radius)),
+                Mesh = meshes.Get("rune|" + Num(radius), () => ShowcaseMeshes.BuildRuneCircleMesh(radius)),
                 SharedMaterial = mat,
             }
         );
@@ -491,7 +502,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         var g = G(0, mid);
         foreach (var s in new[] { -1, 1 })
         {
-            var curb = new SceneObject("BridgeCurb", level.terrainRoot)
+            var curb = new SceneObject("BridgeCurb", root)
             {
                 Position = new Vector3(s * halfW, g - 0.45f, mid),
                 LocalScale = new Vector3(0.85f, 1.35f, z1 - z0),
@@ -504,7 +515,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     {
         EnsureArchMaterials();
         var (r, h) = (radius, height);
-        var pillar = new SceneObject("SanctuaryPillar", level.terrainRoot) { Position = pos };
+        var pillar = new SceneObject("SanctuaryPillar", root) { Position = pos };
         Part(
             "Base",
             0,
@@ -524,9 +535,9 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
             0.68f * h,
             $"pband|{Num(r)}",
             () => ShowcaseMeshes.BuildPrismMesh(1.02f * r, 1.02f * r, 0.22f, 8),
-            level.iceMat ?? stoneSlabMat
+            assets.iceMat ?? stoneSlabMat
         );
-        if (withCrystalTop && level.Prefab("E:CrystalPiece") is { } crystal)
+        if (withCrystalTop && assets.Prefab("E:CrystalPiece") is { } crystal)
         {
             var top = crystal.Copy(pillar);
             (top.LocalPosition, top.LocalRotation, top.LocalScale) = (
@@ -538,8 +549,8 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         var rends = RenderersOf(pillar);
         foreach (var rend in rends)
             rend.CastsShadow = false;
-        level.obstacles.Add(new Obstacle(new Vector3(pos.X, 0, pos.Z), 1.15f * r));
-        level.occluders.Add(
+        walkway.obstacles.Add(new Obstacle(new Vector3(pos.X, 0, pos.Z), 1.15f * r));
+        occluders.all.Add(
             new Occluder
             {
                 rends = rends,
@@ -550,7 +561,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
         void Part(string name, float y, string key, Func<Mesh> build, Material? material) =>
             new SceneObject(name, pillar) { LocalPosition = new Vector3(0, y, 0) }.Add(
-                new MeshRenderer { Mesh = level.CachedMesh(key, build), SharedMaterial = material }
+                new MeshRenderer { Mesh = meshes.Get(key, build), SharedMaterial = material }
             );
     }
 
@@ -671,27 +682,24 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     {
         EnsureArchMaterials();
         var g = G(pos.X, pos.Z);
-        var pedestal = new SceneObject("BrazierPedestal", level.terrainRoot)
-        {
-            Position = new Vector3(pos.X, g, pos.Z),
-        };
+        var pedestal = new SceneObject("BrazierPedestal", root) { Position = new Vector3(pos.X, g, pos.Z) };
         pedestal.Add(
             new MeshRenderer
             {
-                Mesh = level.CachedMesh("brazierPed", () => ShowcaseMeshes.BuildPrismMesh(0.46f, 0.62f, 1.15f, 8)),
+                Mesh = meshes.Get("brazierPed", () => ShowcaseMeshes.BuildPrismMesh(0.46f, 0.62f, 1.15f, 8)),
                 SharedMaterial = stoneSlabMat,
             }
         );
         var bowl = SpawnEnv("Rock10", pos.X, g + 1.05f, pos.Z, 0, 1.1f, 0.15f, 0.6f, useExplicitY: true);
         var top = bowl is not null ? BoundsOf(RenderersOf(bowl)).Max.Y : g + 1.45f;
-        level.SpawnVfx(VFX_FIRE, new Vector3(pos.X, top - 0.05f, pos.Z), Quaternion.Identity, 1.05f, 0);
+        effects.Spawn(VFX_FIRE, new Vector3(pos.X, top - 0.05f, pos.Z), Quaternion.Identity, 1.05f, 0);
         AddBrazierLight(new Vector3(pos.X, top + 1.25f, pos.Z));
     }
 
     public void AddBrazierLight(Vector3 at)
     {
-        var holder = new SceneObject("BrazierLight", level.terrainRoot) { Position = at };
-        level.braziers.Add(
+        var holder = new SceneObject("BrazierLight", root) { Position = at };
+        braziers.Add(
             holder.Add(
                 new Light
                 {
@@ -709,13 +717,13 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     public void BuildAltar(Vector3 pos, bool lit)
     {
         var p = ShowcaseGround.Grounded(pos, 0);
-        if (!level.AldernKit || SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
+        if (!aldernKit || SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
             SpawnEnv("CrystalPiece", pos.X, 0, pos.Z, 0, 2.1f, 0.05f, 0.9f);
-        var glow = level.SpawnVfx(VFX_LOOT, p, Quaternion.Identity, 0.414f, 0);
+        var glow = effects.Spawn(VFX_LOOT, p, Quaternion.Identity, 0.414f, 0);
         if (glow is not null && !lit)
             glow.Active = false;
-        var holder = new SceneObject("AltarLight", level.terrainRoot) { Position = p + new Vector3(0, 2.2f, 0) };
-        level.altarLights.Add(
+        var holder = new SceneObject("AltarLight", root) { Position = p + new Vector3(0, 2.2f, 0) };
+        altarLights.Add(
             holder.Add(
                 new Light
                 {
@@ -728,6 +736,6 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
             )
         );
         if (glow is not null)
-            level.altarFx.Add(glow);
+            altarFx.Add(glow);
     }
 }
