@@ -36,6 +36,9 @@ public sealed class LayoutStyleTests : PanelTest
 
         var view = new LayoutStyle(run);
 
+        // A cascade starts from the layout's own defaults and takes only what its rules set.
+        Assert.Equal(new LayoutStyle(StyleDefaults.Layout), LayoutStyle.Defaults);
+
         for (var property = 0; property < run.Length; property++)
             Assert.True(view.Get((StyleProperty)property).SameAs(run[property]), ((StyleProperty)property).ToString());
     }

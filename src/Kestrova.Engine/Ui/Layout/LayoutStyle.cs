@@ -21,6 +21,9 @@ internal record struct LayoutStyle()
     public Align AlignSelf = Align.Auto;
     public Align AlignContent = Align.FlexStart;
 
+    /// <summary>What no style sets, copied rather than built again for every cascade.</summary>
+    public static readonly LayoutStyle Defaults = new();
+
     /// <summary>What a whole run of layout values, indexed by property, means to the layout.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public LayoutStyle(ReadOnlySpan<StyleValue> layoutValues)

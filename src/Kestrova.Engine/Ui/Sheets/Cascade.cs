@@ -35,7 +35,7 @@ internal sealed class Cascade
         // of the values starts from the defaults too and takes only what the rules set; it holds every layout value, so
         // the run itself is written out from it only for an element that asks for the run.
         var (paint, inheritedCount) = ((StyleValue[]?)null, 0);
-        layoutStyle = new LayoutStyle();
+        layoutStyle = LayoutStyle.Defaults;
         var declarations = DeclarationsOf(rules, Variables);
         foreach (ref readonly var declaration in declarations)
         {
