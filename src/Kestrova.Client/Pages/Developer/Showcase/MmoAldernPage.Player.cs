@@ -214,23 +214,5 @@ public partial class MmoAldernPage
 
     public void TickRings() => effects.TickRings(Now);
 
-    public void TickBraziers()
-    {
-        var p = player?.Position;
-        for (var i = 0; i < braziers.Count; i++)
-        {
-            var light = braziers[i];
-            if (!light.IsAlive())
-                continue;
-            var near = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
-            light.Enabled = near;
-            if (near)
-                light.Intensity = (0.82f + 0.18f * Maths.Noise(5 * Now, 3.7f * i)) * 1.6f;
-        }
-        foreach (var light in altarLights)
-        {
-            if (light.IsAlive() && light.Intensity > 0)
-                light.Enabled = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
-        }
-    }
+    public void TickBraziers() => scenery.TickLights(player?.Position, Now);
 }

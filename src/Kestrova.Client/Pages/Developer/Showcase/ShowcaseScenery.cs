@@ -738,4 +738,27 @@ public sealed class ShowcaseScenery(
         if (glow is not null)
             altarFx.Add(glow);
     }
+
+    /// <summary>
+    /// Lights only the braziers and lit altars near the player, the braziers flickering, so that the far ones cost
+    /// nothing.
+    /// </summary>
+    public void TickLights(Vector3? p, float now)
+    {
+        for (var i = 0; i < braziers.Count; i++)
+        {
+            var light = braziers[i];
+            if (!light.IsAlive())
+                continue;
+            var near = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
+            light.Enabled = near;
+            if (near)
+                light.Intensity = (0.82f + 0.18f * Maths.Noise(5 * now, 3.7f * i)) * 1.6f;
+        }
+        foreach (var light in altarLights)
+        {
+            if (light.IsAlive() && light.Intensity > 0)
+                light.Enabled = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
+        }
+    }
 }
