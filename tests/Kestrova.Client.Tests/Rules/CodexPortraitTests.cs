@@ -29,4 +29,19 @@ public sealed class CodexPortraitTests
         Assert.Same(gray, ManualManager.GetGrayscaleTexture(source));
         ManualManager.ReleaseGrayscaleCache();
     }
+
+    [Fact]
+    public void A_grey_copy_goes_with_its_portrait()
+    {
+        var copy = GreyCopyOfAPortraitLetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(copy.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> GreyCopyOfAPortraitLetGo() =>
+        new(ManualManager.GetGrayscaleTexture(new Texture(64, 64, "Wolf")));
 }

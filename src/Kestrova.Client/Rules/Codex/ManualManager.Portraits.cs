@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Client.Rules;
 
 // An unseen unit shows as a silhouette, a seen one in grey and an owned one in colour.
 public static partial class ManualManager
 {
-    private static readonly Dictionary<int, Texture> GrayscaleCache = [];
+    /// <summary>Each portrait's grey copy, kept for as long as the portrait itself lives.</summary>
+    private static readonly ConditionalWeakTable<Texture, Texture> GrayscaleCache = [];
 
     public static void SetHeroPortrait(Element? element, string heroName, int state, float unseenAlpha = 0.6f)
     {
@@ -22,7 +25,7 @@ public static partial class ManualManager
     {
         if (src is null)
             return null;
-        if (GrayscaleCache.GetValueOrDefault(src.Id).IfAlive() is { } cached)
+        if (GrayscaleCache.TryGetValue(src, out var cached) && cached.IsAlive())
             return cached;
         var gray = new Texture(src.Width, src.Height, src.Name + "_ManualGray")
         {
@@ -40,13 +43,14 @@ public static partial class ManualManager
                     pixels[i + 2] =
                         (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
         }
-        return GrayscaleCache[src.Id] = gray;
+        GrayscaleCache.AddOrUpdate(src, gray);
+        return gray;
     }
 
     /// <summary>Forgets the grey copies, and returns how many there were. Those on show stay as they are.</summary>
     public static int ReleaseGrayscaleCache()
     {
-        var count = GrayscaleCache.Count;
+        var count = GrayscaleCache.Count();
         GrayscaleCache.Clear();
         return count;
     }
