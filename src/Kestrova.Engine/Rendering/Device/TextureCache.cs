@@ -10,7 +10,11 @@ namespace Kestrova.Engine.Rendering;
 /// </summary>
 internal sealed class TextureCache(GL gl)
 {
-    internal const int PicturesToKeep = 1800;
+    /// <summary>
+    /// How long a copy stays undrawn before it goes, as the mesh copies do: the cache holds its texture meanwhile,
+    /// which keeps the pixels of a page that has gone as well as the copy.
+    /// </summary>
+    internal const int PicturesToKeep = 600;
 
     private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> copies = [];
     private readonly ConditionalWeakTable<Texture, OnlyCopy> onlyCopies = [];
