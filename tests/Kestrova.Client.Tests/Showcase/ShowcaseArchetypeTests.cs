@@ -79,6 +79,21 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Equal("综合 IP 1050", parent.Find<Label>(className: "mmo-ip-badge")!.Text);
         });
 
+    [Fact]
+    public void Each_archetype_keeps_its_own_weapon_so_an_enhancement_outlasts_a_switch_away_and_back() =>
+        InChinese(page =>
+        {
+            page.ApplyWeaponArchetype(1, toast: false);
+            var staff = page.archetypeWeapons![1];
+            staff.plus = 2;
+
+            page.ApplyWeaponArchetype(0, toast: false);
+            page.ApplyWeaponArchetype(1, toast: false);
+
+            Assert.Same(staff, page.archetypeWeapons[1]);
+            Assert.Equal(2, page.archetypeWeapons[1].plus);
+        });
+
     private static void InChinese(Action<MmoAldernPage> check)
     {
         Statik.languageHandler = LanguageHandler.Create("cn");
