@@ -17,4 +17,10 @@ public partial class MmoAldernPage
     public void ToggleBigMap() => mapHud.Toggle();
 
     public void TickMiniMap() => mapHud.Tick();
+
+    SceneObject? ShowcaseMiniMap.IMapped.Player => player;
+
+    Unit? ShowcaseMiniMap.IMapped.Npc => npcUnit;
+
+    bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;
 }

@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// builds its HUD once, builds the whole level in code on every load and runs one frame loop. Nothing of it is
 /// sent to the server or saved.
 /// </summary>
-public partial class MmoAldernPage : SceneUIPage
+public partial class MmoAldernPage : SceneUIPage, ShowcaseMiniMap.IMapped
 {
     public const string SceneName = "mmo_aldern";
 
@@ -177,7 +177,6 @@ public partial class MmoAldernPage : SceneUIPage
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
         uiContent.isFullScreen = false;
-        mapHud = new ShowcaseMiniMap(this);
         guideRun = new ShowcaseGuides(this);
         notices = new ShowcaseNotices(
             () => ResultsOnScreen,
@@ -196,6 +195,7 @@ public partial class MmoAldernPage : SceneUIPage
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
+        mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

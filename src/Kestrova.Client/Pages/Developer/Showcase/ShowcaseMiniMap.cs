@@ -6,8 +6,24 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The level's round minimap with its title, gold line and menu column; a tap opens the big map of the whole level.
 /// It keeps its own elements and dots, and reads the level for what it shows.
 /// </summary>
-public sealed class ShowcaseMiniMap(MmoAldernPage level)
+public sealed class ShowcaseMiniMap(
+    ShowcaseFrostArt art,
+    List<Unit> mobs,
+    List<Loot> loots,
+    ShowcaseMiniMap.IMapped mapped,
+    (Action Character, Action Bag, Action Settings) menu
+)
 {
+    /// <summary>What the map marks of the level besides its mobs and drops.</summary>
+    public interface IMapped
+    {
+        SceneObject? Player { get; }
+        Unit? Npc { get; }
+        bool SecondAltarLit { get; }
+
+        bool ObjectivePos(out Vector3 p);
+    }
+
     // The menu column keeps a margin from the screen's right edge; the minimap, its rim and its lines move left
     // with it, and a little more, so the rim's circle does not run under the column.
     private const float MENU_INSET = 10;
@@ -88,7 +104,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
             new Color(1, 0.86f, 0.42f, 1)
         );
         (gold.Style.TextOutlineWidth, gold.Style.TextOutlineColor) = (1, new Color(0, 0, 0, 0.9f));
-        Action[] actions = [level.ShowCharacterPanel, level.ShowBagPanel, Toggle, level.ShowSettingsPanel];
+        Action[] actions = [menu.Character, menu.Bag, Toggle, menu.Settings];
         for (var i = 0; i < MenuButtons.Length; i++)
         {
             var (label, icon) = MenuButtons[i];
@@ -105,9 +121,9 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
             SetRadius(button, 10);
             (button.Style.Overflow, button.Style.BackgroundColor) = (Overflow.Hidden, new Color(0, 0, 0, 0));
             SetBorder(button, 0, Color.Black);
-            FrostBackground(button, level.FrostSprite(15));
+            FrostBackground(button, art.FrostSprite(15));
             var picture = Box(button, "mmo-menu-icon", 10, 12, 38, 38);
-            level.SetIcon(picture, icon);
+            art.SetIcon(picture, icon);
             var text = UiKit.Txt(button, T(label), "mmo-menu-label");
             text.Pickable = false;
             text.Style.Position = Position.Absolute;
@@ -161,7 +177,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
     {
         if (bigMap)
             return new Vector2(240 + 7.2727275f * w.X, 240 - 7.2727275f * w.Z);
-        var p = level.player?.Position ?? Vector3.Zero;
+        var p = mapped.Player?.Position ?? Vector3.Zero;
         return new Vector2(125 + 6.25f * (w.X - p.X), 125 - 6.25f * (w.Z - p.Z));
     }
 
@@ -186,7 +202,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
 
     public void Tick()
     {
-        if (miniMap is null || miniContent is null || level.player is not { } player || Clock.RealTime < miniNextAt)
+        if (miniMap is null || miniContent is null || mapped.Player is not { } player || Clock.RealTime < miniNextAt)
             return;
         miniNextAt = Clock.RealTime + 0.1f;
         if (miniTitle is not null && miniTitle.Text.Length == 0)
@@ -201,7 +217,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
                 b.Y - a.Y
             );
         var n = 0;
-        foreach (var m in level.mobs)
+        foreach (var m in mobs)
         {
             if (m.dead)
                 continue;
@@ -211,14 +227,14 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
                 : new Color(0.95f, 0.25f, 0.2f, 1);
             PlaceDot(MiniDot(n++), MiniPos(m.tr.Position), m.def.boss ? 13 : 7, colour);
         }
-        foreach (var loot in level.loots)
+        foreach (var loot in loots)
             PlaceDot(MiniDot(n++), MiniPos(loot.tr.Position), 6, new Color(1, 0.85f, 0.25f, 1));
-        if (level.npcUnit is { } npc)
+        if (mapped.Npc is { } npc)
             PlaceDot(MiniDot(n++), MiniPos(npc.tr.Position), 9, new Color(1, 0.85f, 0.35f, 1));
         PlaceDot(MiniDot(n++), MiniPos(ALTAR1_POS), 9, new Color(0.45f, 0.9f, 1, 1));
-        if (level.altar2Lit)
+        if (mapped.SecondAltarLit)
             PlaceDot(MiniDot(n++), MiniPos(ALTAR2_POS), 9, new Color(0.45f, 0.9f, 1, 1));
-        if (level.ObjectivePos(out var objective))
+        if (mapped.ObjectivePos(out var objective))
             PlaceDot(MiniDot(n++), MiniPos(objective), 14, new Color(1, 0.8f, 0.1f, 1));
         for (var i = n; i < miniDots.Count; i++)
             miniDots[i].Style.Display = Display.None;
@@ -236,7 +252,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
             return;
         SetBorder(miniMap, 0, Color.Black);
         (miniMap.Style.Right, miniMap.Style.Top) = (142 + MAP_SHIFT, 94);
-        var rim = frostRim = level.FrostArt(hud, 14, 0, 77, 284, 284);
+        var rim = frostRim = art.FrostArt(hud, 14, 0, 77, 284, 284);
         (rim.Style.Left, rim.Style.Right) = (null, 125 + MAP_SHIFT);
         if (miniTitle is not null)
         {
@@ -246,7 +262,7 @@ public sealed class ShowcaseMiniMap(MmoAldernPage level)
                 274,
                 52
             );
-            FrostBackground(miniTitle, level.FrostSprite(15));
+            FrostBackground(miniTitle, art.FrostSprite(15));
             FrostText(miniTitle, 24, FrostGold);
         }
         if (goldLabel is not null)
