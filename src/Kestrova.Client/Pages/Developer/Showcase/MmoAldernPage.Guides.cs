@@ -55,9 +55,9 @@ public partial class MmoAldernPage
 
     public void BuildStoryUi(Element root)
     {
-        tracker.Build();
+        tracker.Build(hud!);
         BuildActButton();
-        tracker.BuildMarker();
+        tracker.BuildMarker(worldLayer!);
         cutUi.Build(root, OnCutTap);
     }
 

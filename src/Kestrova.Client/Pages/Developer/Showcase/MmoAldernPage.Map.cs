@@ -23,4 +23,6 @@ public partial class MmoAldernPage
     Unit? ShowcaseMiniMap.IMapped.Npc => npcUnit;
 
     bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;
+
+    Unit? ShowcaseTracker.ITracked.Boss => boss;
 }

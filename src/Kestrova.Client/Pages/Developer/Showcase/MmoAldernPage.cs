@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// builds its HUD once, builds the whole level in code on every load and runs one frame loop. Nothing of it is
 /// sent to the server or saved.
 /// </summary>
-public partial class MmoAldernPage : SceneUIPage, ShowcaseMiniMap.IMapped
+public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked
 {
     public const string SceneName = "mmo_aldern";
 
@@ -182,7 +182,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseMiniMap.IMapped
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
         );
-        tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera();
         panel = new ShowcasePanel(notices);
         art = new ShowcaseFrostArt(assets);
@@ -196,6 +195,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseMiniMap.IMapped
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
         mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
+        tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -6,8 +7,24 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The quest tracker at the left, naming the chapter, the step's objective and its hint, and the marker that floats
 /// over the objective with its distance. It keeps its elements and what they last showed, and reads the story's step.
 /// </summary>
-public sealed class ShowcaseTracker(MmoAldernPage level)
+public sealed class ShowcaseTracker(
+    ShowcaseStory story,
+    ShowcaseCamera camRig,
+    ShowcaseFrostArt art,
+    ShowcaseMiniMap map,
+    IReadOnlyList<Skill> skills,
+    ShowcaseTracker.ITracked view,
+    Action tapped
+)
 {
+    /// <summary>What the tracker and the marker read of the level besides its story.</summary>
+    public interface ITracked : ShowcaseMiniMap.IMapped
+    {
+        Unit? Boss { get; }
+    }
+
+    private Element? layer;
+
     private Step shownStep = (Step)(-1);
     private int shownCount = -1;
     private int shownDistance = -1;
@@ -21,9 +38,9 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
     public void Reset() => (shownStep, shownCount, shownDistance) = ((Step)(-1), -1, -1);
 
     /// <summary>The quest tracker: the chapter, the step's objective and its hint, hidden until the story starts.</summary>
-    public void Build()
+    public void Build(Element hud)
     {
-        var tracker = box = UiKit.Layer(level.hud!, "mmo-tracker");
+        var tracker = box = UiKit.Layer(hud, "mmo-tracker");
         tracker.Name = "MmoTracker";
         tracker.Style.Position = Position.Absolute;
         (tracker.Style.Left, tracker.Style.Top, tracker.Style.Width) = (12, 262, 330);
@@ -52,13 +69,14 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
         hint.Style.WhiteSpace = WhiteSpace.Normal;
         tracker.Style.Display = Display.None;
         tracker.Pickable = true;
-        tracker.On<ClickEvent>(_ => level.OnTrackerTap());
+        tracker.On<ClickEvent>(_ => tapped());
     }
 
     /// <summary>The distance to the step's goal, floating over it in the world.</summary>
-    public void BuildMarker()
+    public void BuildMarker(Element worldLayer)
     {
-        var marker = this.marker = UiKit.Txt(level.worldLayer!, "", "mmo-objective-marker");
+        layer = worldLayer;
+        var marker = this.marker = UiKit.Txt(worldLayer, "", "mmo-objective-marker");
         marker.Pickable = false;
         marker.Style.Position = Position.Absolute;
         (marker.Style.Width, marker.Style.FontSize, marker.Style.TextAlign) = (100, 20, TextAnchor.MiddleCenter);
@@ -71,17 +89,17 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
     {
         if (box is null)
             return;
-        box.Style.Display = level.step == Step.Intro ? Display.None : Display.Flex;
+        box.Style.Display = story.step == Step.Intro ? Display.None : Display.Flex;
         // Once the boss has fallen the level is won, though the step lasts until the player returns to camp: the
         // tracker no longer names a dead foe.
-        var shown = level.step == Step.Boss && level.boss is { dead: true } ? Step.Done : level.step;
-        if (shown == shownStep && level.stepCount == shownCount)
+        var shown = story.step == Step.Boss && view.Boss is { dead: true } ? Step.Done : story.step;
+        if (shown == shownStep && story.stepCount == shownCount)
             return;
-        (shownStep, shownCount) = (shown, level.stepCount);
+        (shownStep, shownCount) = (shown, story.stepCount);
         var need = STEP_NEED[(int)shown];
         var text = T(STEP_TEXT[(int)shown]);
         if (need >= 2)
-            text += $"  {Math.Min(level.stepCount, need)}/{need}";
+            text += $"  {Math.Min(story.stepCount, need)}/{need}";
         if (objective is not null)
             objective.Text = text;
         if (hint is not null)
@@ -90,28 +108,28 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
 
     public void TickMarker()
     {
-        if (marker is null || level.cam is null || level.worldLayer?.Panel is not { } panel || level.player is null)
+        if (marker is null || camRig.cam is null || layer?.Panel is not { } panel || view.Player is null)
             return;
-        if (!level.ObjectivePos(out var p) || ShowcaseGround.FlatDist(p, level.player.Position) < 3)
+        if (!view.ObjectivePos(out var p) || ShowcaseGround.FlatDist(p, view.Player.Position) < 3)
         {
             marker.Style.Display = Display.None;
             return;
         }
         marker.Style.Display = Display.Flex;
-        var d = (int)MathF.Round(ShowcaseGround.FlatDist(p, level.player.Position), MidpointRounding.ToEven);
+        var d = (int)MathF.Round(ShowcaseGround.FlatDist(p, view.Player.Position), MidpointRounding.ToEven);
         if (d != shownDistance)
         {
             shownDistance = d;
             marker.Text = "◆ " + d.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
         }
-        var screen = level.cam.WorldToScreen(p + new Vector3(0, 2.6f, 0));
+        var screen = camRig.cam.WorldToScreen(p + new Vector3(0, 2.6f, 0));
         if (screen.Z < 0)
             screen = new Vector3(Screen.Width - screen.X, 0, screen.Z);
-        var at = level.worldLayer.WorldToLocal(panel.ScreenToPanel(new Vector2(screen.X, screen.Y)));
-        var (w, h) = (level.worldLayer.Layout.Width, level.worldLayer.Layout.Height);
+        var at = layer.WorldToLocal(panel.ScreenToPanel(new Vector2(screen.X, screen.Y)));
+        var (w, h) = (layer.Layout.Width, layer.Layout.Height);
         at = new Vector2(Math.Clamp(at.X, 90, MathF.Max(90, w - 90)), Math.Clamp(at.Y, 90, MathF.Max(90, h - 144)));
         at = BesideMapCorner(at, 50, 16);
-        PlaceAtPanelPoint(marker, level.worldLayer.LocalToWorld(at), 50, 16);
+        PlaceAtPanelPoint(marker, layer.LocalToWorld(at), 50, 16);
     }
 
     /// <summary>
@@ -122,12 +140,12 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
     {
         var marker = new Rect(at.X - hw, at.Y - hh, 2 * hw, 2 * hh);
         Rect? wheel = null;
-        foreach (var skill in level.skills)
+        foreach (var skill in skills)
             wheel = Including(wheel, skill.btn);
         if (wheel is { } w && w.Overlaps(marker))
             marker.Y = w.Y - marker.Height - 6;
-        var corner = Including(null, level.frostMapRim ?? level.miniMap);
-        foreach (var button in level.menuButtons)
+        var corner = Including(null, map.frostRim ?? map.miniMap);
+        foreach (var button in map.menuButtons)
             corner = Including(corner, button);
         if (corner is { } c && c.Overlaps(marker))
             marker.X = c.X - marker.Width - 6;
@@ -137,11 +155,11 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
     /// <summary>The box grown round a shown element, in the world layer's own coordinates.</summary>
     private Rect? Including(Rect? block, Element? part)
     {
-        if (level.worldLayer is null || part is not { Panel: not null, Style.Display: not Display.None })
+        if (layer is null || part is not { Panel: not null, Style.Display: not Display.None })
             return block;
         var box = part.WorldBounds;
-        var min = level.worldLayer.WorldToLocal(box.Position);
-        var local = new Rect(min, level.worldLayer.WorldToLocal(box.Position + box.Size) - min);
+        var min = layer.WorldToLocal(box.Position);
+        var local = new Rect(min, layer.WorldToLocal(box.Position + box.Size) - min);
         return block?.Union(local) ?? local;
     }
 
@@ -154,7 +172,7 @@ public sealed class ShowcaseTracker(MmoAldernPage level)
             SetRadius(box, 0);
             box.Style.BackgroundColor = new Color(0, 0, 0, 0);
             // Sliced like the panels: stretched, a tracker grown by a two-line hint drew its corner stars over the text.
-            level.Sliced(box);
+            art.Sliced(box);
             (box.Style.Left, box.Style.Top, box.Style.Width, box.Style.MinHeight) = (0, 255, 450, 210);
             (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
                 35,
