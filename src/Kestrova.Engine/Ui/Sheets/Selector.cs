@@ -26,6 +26,9 @@ internal sealed partial class Selector
         && Ancestor is null
         && Classes.Length == (Name is null ? 1 : 0);
 
+    /// <summary>A class that the selector asks for besides the one that a sheet files it under, if any.</summary>
+    public string? OtherClass => Classes.Length > (Name is null ? 1 : 0) ? Classes[0] : null;
+
     public int Specificity =>
         (Name is null ? 0 : 10_000)
         + 100 * (Classes.Length + BitOperations.PopCount((uint)(states | absentStates)) + (isRoot ? 1 : 0))

@@ -7,16 +7,6 @@ internal sealed class StyleRule(Selector selector, SheetDeclaration[] declaratio
     public SheetDeclaration[] Declarations => declarations;
     public int Specificity { get; } = selector.Specificity;
 
-    /// <summary>Whether every element that the sheet files under the rule's name or class matches it.</summary>
-    public bool HoldsForItsKey { get; } = selector.IsOnlyItsKey;
-
-    // A class that the subject asks for besides the one it is filed under, tried before the selector itself.
-    private readonly string? otherClass =
-        selector.Classes.Length > (selector.Name is null ? 1 : 0) ? selector.Classes[0] : null;
-
-    /// <summary>False for an element that lacks a class the rule asks for, which most elements filed with it do.</summary>
-    public bool MayMatch(Element element) => otherClass is null || element.HasClass(otherClass);
-
     /// <summary>Whether the rule sets variables of its own.</summary>
     public bool HasCustom { get; } = declarations.Any(declaration => declaration.IsCustom);
 

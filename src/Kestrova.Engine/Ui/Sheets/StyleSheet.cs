@@ -10,9 +10,9 @@ public sealed class StyleSheet
     private static readonly HashSet<string> AncestorClasses = [];
 
     // Each rule is filed under the most telling part of its subject, so an element tries only those that may match.
-    private readonly Dictionary<string, StyleRule[]> byClass;
-    private readonly Dictionary<string, StyleRule[]> byName;
-    private readonly StyleRule[] others;
+    private readonly Dictionary<string, Filed[]> byClass;
+    private readonly Dictionary<string, Filed[]> byName;
+    private readonly Filed[] others;
 
     // One bit for each class that rules are filed under, so that most classes of an element cost a sheet that never
     // names them no look-up at all.
@@ -43,7 +43,7 @@ public sealed class StyleSheet
         }
         byClass = Frozen(classes);
         byName = Frozen(names);
-        others = [.. rest];
+        others = [.. rest.Select(rule => new Filed(rule))];
     }
 
     public string Name { get; }
@@ -78,13 +78,30 @@ public sealed class StyleSheet
         Try(others, element, matches);
     }
 
-    private static void Try(StyleRule[] rules, Element element, List<StyleRule> matches)
+    private static void Try(Filed[] rules, Element element, List<StyleRule> matches)
     {
-        foreach (var rule in rules)
+        foreach (ref readonly var filed in rules.AsSpan())
         {
-            if (rule.HoldsForItsKey || (rule.MayMatch(element) && rule.Selector.Matches(element)))
-                matches.Add(rule);
+            if (
+                filed.HoldsForItsKey
+                || (
+                    (filed.OtherClass is null || element.HasClass(filed.OtherClass))
+                    && filed.Rule.Selector.Matches(element)
+                )
+            )
+                matches.Add(filed.Rule);
         }
+    }
+
+    /// <summary>
+    /// A rule as filed, with what tells most elements apart without a look at the rule: whether its key is all that it
+    /// asks for, and a class that it asks for besides.
+    /// </summary>
+    private readonly struct Filed(StyleRule rule)
+    {
+        public readonly StyleRule Rule = rule;
+        public readonly bool HoldsForItsKey = rule.Selector.IsOnlyItsKey;
+        public readonly string? OtherClass = rule.Selector.OtherClass;
     }
 
     private static ulong Mark(string className) =>
@@ -93,11 +110,11 @@ public sealed class StyleSheet
     private static List<StyleRule> Bucket(Dictionary<string, List<StyleRule>> buckets, string key) =>
         buckets.TryGetValue(key, out var rules) ? rules : buckets[key] = [];
 
-    private static Dictionary<string, StyleRule[]> Frozen(Dictionary<string, List<StyleRule>> buckets)
+    private static Dictionary<string, Filed[]> Frozen(Dictionary<string, List<StyleRule>> buckets)
     {
-        var frozen = new Dictionary<string, StyleRule[]>(buckets.Count);
+        var frozen = new Dictionary<string, Filed[]>(buckets.Count);
         foreach (var (key, rules) in buckets)
-            frozen[key] = [.. rules];
+            frozen[key] = [.. rules.Select(rule => new Filed(rule))];
         return frozen;
     }
 }
