@@ -53,7 +53,7 @@ public sealed partial class BastrelBattlePage
                 case Envelope.PayloadOneofCase.Catalog:
                     catalog.Apply(envelope.Catalog);
                     // A new catalogue may give a kind other skills: which kinds hide is worked out again.
-                    kindHides.Clear();
+                    stealth.Forget();
                     RespawnLooks();
                     RebuildSlotButtons();
                     RebuildMercButtons();

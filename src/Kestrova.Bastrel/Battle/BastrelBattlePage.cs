@@ -57,6 +57,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly BastrelSkillVisuals skills;
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
+    private readonly BastrelStealth stealth;
+    private readonly BastrelBladestormViews bladestorms;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -80,6 +82,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         hits = new(this);
         casts = new(this, hits, pulses);
         skills = new(this, views);
+        stealth = new(catalog);
+        bladestorms = new(this, views, dying);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);

@@ -85,7 +85,7 @@ public sealed partial class BastrelBattlePage
         fadingBatches.Clear();
         fadingBuildingMaterial?.Destroy();
         fadingBuildingMaterial = null;
-        kindHides.Clear();
+        stealth.Forget();
         footingBatch = null;
         unitOverlays.Dispose();
     }
