@@ -59,6 +59,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelBuffStrips buffStrips;
     private readonly BastrelStealth stealth;
     private readonly BastrelBladestormViews bladestorms;
+    private readonly BastrelCameraJumps jumps;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -83,6 +84,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         casts = new(this, hits, pulses);
         skills = new(this, views);
         stealth = new(catalog);
+        jumps = new(views, war);
         bladestorms = new(this, views, dying);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
