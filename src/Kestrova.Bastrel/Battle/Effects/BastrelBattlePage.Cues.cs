@@ -121,7 +121,7 @@ public sealed partial class BastrelBattlePage
         )
         {
             var lift = MathF.Max(0.25f, target.modelHeight * 0.5f) + (target.flying ? AirHeightWorld : 0);
-            SpawnHitVfx(key, target.renderPos + Up * lift, scale * 0.78f, tint);
+            SpawnHitVfx(key, target.renderPos + Vector3.UnitY * lift, scale * 0.78f, tint);
         }
     }
 
@@ -207,8 +207,8 @@ public sealed partial class BastrelBattlePage
         var style = BastrelSkins.SpellStyleOf(name, SkyStrikeSpell);
         LaunchSpellShot(
             style,
-            at + Up * (0.4f + BastrelSpellCasts.SkyDropHeight),
-            at + Up * 0.4f,
+            at + Vector3.UnitY * (0.4f + BastrelSpellCasts.SkyDropHeight),
+            at + Vector3.UnitY * 0.4f,
             false,
             0,
             BastrelSkins.SpellHitScaleFor(0),
@@ -233,7 +233,7 @@ public sealed partial class BastrelBattlePage
             (int)cue.TargetId
         );
         shooter.modelHeight = found?.modelHeight ?? 0.6f;
-        var origin = WorldOf(cue.OriginXMm, cue.OriginZMm) + Up * (0.6f * shooter.modelHeight);
+        var origin = WorldOf(cue.OriginXMm, cue.OriginZMm) + Vector3.UnitY * (0.6f * shooter.modelHeight);
         var impact = WorldOf(cue.XMm, cue.ZMm);
         SpawnProjectileFrom(shooter, impact, Math.Max(MinFlightSeconds, cue.Param / 1000f), origin);
     }

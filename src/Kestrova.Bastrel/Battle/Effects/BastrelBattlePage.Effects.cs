@@ -4,8 +4,6 @@ namespace Kestrova.Bastrel.Battle;
 // hits and spells are copies of effect templates under the unit root; the corpses keep their own batch.
 public sealed partial class BastrelBattlePage
 {
-    private static readonly Vector3 Up = Vector3.UnitY;
-
     public const int MaxCorpses = 48;
 
     /// <summary>A corpse is gone this long after its death began: the 4 s hold, then the bones.</summary>

@@ -77,7 +77,7 @@ public sealed partial class BastrelBattlePage
             return;
         var muzzle = at;
         if (views.TryGetValue((int)segment.SourceId, out var source) && source.hasVisual)
-            muzzle = VisualPosition(source) + Up * MathF.Max(0.28f, 0.55f * source.modelHeight);
+            muzzle = VisualPosition(source) + Vector3.UnitY * MathF.Max(0.28f, 0.55f * source.modelHeight);
         var target = SegmentTargetPoint(segment);
         var along = target - muzzle;
         shots.HitscanVisuals(
@@ -94,7 +94,7 @@ public sealed partial class BastrelBattlePage
     {
         var target = views.GetValueOrDefault((int)segment.TargetId);
         if (target is { hasVisual: true })
-            return VisualPosition(target) + Up * MathF.Max(0.25f, 0.5f * target.modelHeight);
+            return VisualPosition(target) + Vector3.UnitY * MathF.Max(0.25f, 0.5f * target.modelHeight);
         var seconds = Math.Max(0.04, (segment.UntilMs - (double)segment.AtMs) / 1000);
         var (x, z) =
             segment.Phase == 4
@@ -104,7 +104,8 @@ public sealed partial class BastrelBattlePage
                     (float)((segment.ZMm + segment.VzMmS * seconds) / 1000)
                 );
         var lift = target is not null && target.modelHeight > 0.01f ? 0.5f * target.modelHeight : 0.3f;
-        return BastrelGeo.FieldToWorld(x, z) + Up * (lift + (target is { flying: true } ? AirHeightWorld : 0));
+        return BastrelGeo.FieldToWorld(x, z)
+            + Vector3.UnitY * (lift + (target is { flying: true } ? AirHeightWorld : 0));
     }
 
     private void OnSegmentImpact(ProjectileSegment segment, Vector3 at)

@@ -19,7 +19,6 @@ internal sealed class BastrelShots(
 )
 {
     public const int MaxProjectiles = 128;
-    private static readonly Vector3 Up = Vector3.UnitY;
     private static readonly Color SplashRingColor = new(0.95f, 0.84f, 0.6f, 0.55f);
     public const float ProjectileScale = 0.115f;
     public const float HopScale = 0.0805f;
@@ -100,7 +99,7 @@ internal sealed class BastrelShots(
     {
         if (origin is null && !shooter.hasVisual)
             return;
-        var start = origin ?? scene.VisualPosition(shooter) + Up * (shooter.modelHeight * 0.6f);
+        var start = origin ?? scene.VisualPosition(shooter) + Vector3.UnitY * (shooter.modelHeight * 0.6f);
         var lift = shooter.modelHeight * 0.5f;
         if (units.TryGetValue(shooter.targetId, out var target))
             lift =
@@ -108,7 +107,7 @@ internal sealed class BastrelShots(
                 + (target.flying ? BastrelBattlePage.AirHeightWorld : 0);
         FireAt(
             start,
-            impact + Up * lift,
+            impact + Vector3.UnitY * lift,
             flightSeconds,
             shooter.owner,
             shooter.catalogId,
@@ -150,7 +149,8 @@ internal sealed class BastrelShots(
             HitscanVisuals(row, kind, start, end, direction);
         else
         {
-            var facing = direction == Vector3.Zero ? Quaternion.Identity : Quaternion.LookRotation(direction, Up);
+            var facing =
+                direction == Vector3.Zero ? Quaternion.Identity : Quaternion.LookRotation(direction, Vector3.UnitY);
             instance = template!.Copy(start, facing, scene.UnitRoot);
             var keyScale = string.IsNullOrEmpty(projKey) ? 1 : BastrelSkins.ProjectileScaleOf(projKey);
             instance.LocalScale = new Vector3(keyScale * ProjectileScale);
@@ -225,7 +225,7 @@ internal sealed class BastrelShots(
             flying.Position = at;
             // An arcing shot tips along its path; a straight one keeps the facing it left with.
             if (shot.arc > 0.05f && moved.LengthSquared() > 0.000001f)
-                flying.Rotation = Quaternion.LookRotation(Vector3.Normalize(moved), Up);
+                flying.Rotation = Quaternion.LookRotation(Vector3.Normalize(moved), Vector3.UnitY);
         }
     }
 
@@ -332,12 +332,12 @@ internal sealed class BastrelShots(
                 return;
             scratchBounceHit.Add(best.id);
             centre = scene.VisualPosition(best);
-            var to = centre + Up * (best.modelHeight * 0.5f);
+            var to = centre + Vector3.UnitY * (best.modelHeight * 0.5f);
             if (Vector3.DistanceSquared(from, to) > 0.0001f)
             {
                 var instance = template.Copy(
                     from,
-                    Quaternion.LookRotation(Vector3.Normalize(to - from), Up),
+                    Quaternion.LookRotation(Vector3.Normalize(to - from), Vector3.UnitY),
                     scene.UnitRoot
                 );
                 instance.LocalScale = new Vector3(hopScale);

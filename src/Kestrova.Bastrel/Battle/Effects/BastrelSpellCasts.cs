@@ -17,7 +17,6 @@ namespace Kestrova.Bastrel.Battle;
 internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits, BastrelSpellPulses pulses)
 {
     public const int MaxSpellShots = 24;
-    private static readonly Vector3 Up = Vector3.UnitY;
     private const int RainDrops = 5;
     private const int VolleyArrows = 5;
     public const float SpellFlightSeconds = 0.35f;
@@ -67,12 +66,12 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
         // A flyer casts from up where it flies.
         var casterAt = caster is { hasVisual: true } ? scene.VisualPosition(caster) : impact;
         var lift = caster is not null && caster.modelHeight > 0.01f ? caster.modelHeight * 0.7f : 0.35f;
-        var hitAt = impact + Up * 0.4f;
+        var hitAt = impact + Vector3.UnitY * 0.4f;
         var spread = Math.Max(0.3f, radiusCells) * BastrelGeo.CellWorld;
         switch (style.look)
         {
             case SpellLook.CasterBurst:
-                hits.Spawn(style.hit, casterAt + Up * 0.4f, hitScale);
+                hits.Spawn(style.hit, casterAt + Vector3.UnitY * 0.4f, hitScale);
                 if (ring > 0)
                     pulses.Spawn(casterAt, ring, style.ring);
                 return false;
@@ -82,7 +81,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
                     pulses.Spawn(impact, ring, style.ring);
                 return false;
             case SpellLook.Sky:
-                Launch(style, impact + Up * SkyDropHeight, hitAt, false, 0, hitScale, ring, spellOrdinal);
+                Launch(style, impact + Vector3.UnitY * SkyDropHeight, hitAt, false, 0, hitScale, ring, spellOrdinal);
                 return true;
             case SpellLook.Rain:
                 for (var i = 0; i < RainDrops; i++)
@@ -92,12 +91,12 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
                     p.Y = impact.Y + 0.2f;
                     var drop = SpellHitScaleFor(0) * 1.4f;
                     var (dropRing, sound) = i == 0 ? (ring, spellOrdinal) : (0, 0);
-                    Launch(style, p + Up * SkyDropHeight, p, false, i * 0.12f, drop, dropRing, sound);
+                    Launch(style, p + Vector3.UnitY * SkyDropHeight, p, false, i * 0.12f, drop, dropRing, sound);
                 }
                 return true;
             case SpellLook.Wave:
-                var waveFrom = casterAt + Up * 0.3f;
-                var waveTo = impact + Up * 0.3f;
+                var waveFrom = casterAt + Vector3.UnitY * 0.3f;
+                var waveTo = impact + Vector3.UnitY * 0.3f;
                 var orb = spellOrdinal == IceOrbSpell;
                 Launch(
                     style,
@@ -120,7 +119,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
                 Launch(style, laneFrom, laneTo, false, 0, hitScale, 0, 0, laneSeconds);
                 return false;
             case SpellLook.Volley:
-                var bow = casterAt + Up * lift;
+                var bow = casterAt + Vector3.UnitY * lift;
                 for (var i = 0; i < VolleyArrows; i++)
                 {
                     var u = i == 0 ? Vector2.Zero : InsideUnitCircle();
@@ -130,7 +129,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
                 }
                 return true;
             default:
-                Launch(style, casterAt + Up * lift, hitAt, true, 0, hitScale, ring, spellOrdinal);
+                Launch(style, casterAt + Vector3.UnitY * lift, hitAt, true, 0, hitScale, ring, spellOrdinal);
                 return true;
         }
     }
@@ -179,7 +178,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
             scale > 0 ? scale
             : style.look is SpellLook.Wave or SpellLook.Lane ? 0.23f
             : 0.14375f;
-        var instance = template.Copy(from, Quaternion.LookRotation(Vector3.Normalize(to - from), Up), root);
+        var instance = template.Copy(from, Quaternion.LookRotation(Vector3.Normalize(to - from), Vector3.UnitY), root);
         instance.LocalScale = new Vector3(size * ProjectileScaleOf(style.projectile));
         BastrelVfx.Prepare(instance, impact: false);
         if (delay > 0)
@@ -308,7 +307,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
             if (distance < bestDistance)
                 (best, bestDistance) = (shot, distance);
         }
-        var end = impact + Up * 0.4f;
+        var end = impact + Vector3.UnitY * 0.4f;
         if (best is null)
         {
             hits.Spawn(IceArrowStyle.hit, end, SpellHitScaleFor(0));
@@ -348,7 +347,7 @@ internal sealed class BastrelSpellCasts(IWarScene scene, BastrelHitEffects hits,
             if (!BastrelWire.StepIceOrb(ref shot.orbPoint, ref shot.orbDirection))
                 return false;
         }
-        shot.transform!.Position = BastrelGeo.FieldToWorld(shot.orbPoint.X, shot.orbPoint.Y) + Up * OrbLift;
+        shot.transform!.Position = BastrelGeo.FieldToWorld(shot.orbPoint.X, shot.orbPoint.Y) + Vector3.UnitY * OrbLift;
         return true;
     }
 }
