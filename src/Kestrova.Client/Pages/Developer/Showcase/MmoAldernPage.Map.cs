@@ -1,6 +1,7 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// The page's side of the minimap, which keeps its own state in ShowcaseMiniMap.
+// The page's side of the minimap, which keeps its own state in ShowcaseMiniMap, and what the map, the tracker and
+// the guide read of the level.
 public partial class MmoAldernPage
 {
     internal Element? miniMap => mapHud.miniMap;
@@ -25,4 +26,18 @@ public partial class MmoAldernPage
     bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;
 
     Unit? ShowcaseTracker.ITracked.Boss => boss;
+
+    SceneObject? ShowcaseGuides.IGuided.Player => player;
+
+    Unit? ShowcaseGuides.IGuided.PlayerUnit => playerUnit;
+
+    bool ShowcaseGuides.IGuided.GuidesWait => InCutscene() || ResultsOnScreen;
+
+    bool ShowcaseGuides.IGuided.PopupOpen =>
+        panelBox?.Style.Display == Display.Flex || gemBox?.Style.Display == Display.Flex;
+
+    Element? ShowcaseGuides.IGuided.WorldLayer => worldLayer;
+
+    IEnumerable<Element?> ShowcaseGuides.IGuided.KeptClear =>
+        [trackerBox, autoBtn, cycleBtn, potionBtn, actBtn, miniMap, noticeLabel, .. menuButtons];
 }

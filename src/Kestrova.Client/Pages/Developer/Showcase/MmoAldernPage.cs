@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// builds its HUD once, builds the whole level in code on every load and runs one frame loop. Nothing of it is
 /// sent to the server or saved.
 /// </summary>
-public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked
+public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, ShowcaseGuides.IGuided
 {
     public const string SceneName = "mmo_aldern";
 
@@ -177,7 +177,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
         uiContent.isFullScreen = false;
-        guideRun = new ShowcaseGuides(this);
+        guideRun = new ShowcaseGuides(this, skills);
         notices = new ShowcaseNotices(
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }

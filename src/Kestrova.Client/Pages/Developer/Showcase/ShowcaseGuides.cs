@@ -1,5 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
 using Guide = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Guide;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -7,8 +8,27 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The hints that ring the next control: the level hands over its guides, and this part picks the one to show, rings
 /// what it points at, keeps its bubble clear of the HUD and remembers what the player has already done.
 /// </summary>
-public sealed class ShowcaseGuides(MmoAldernPage level)
+public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, IReadOnlyList<Skill> skills)
 {
+    /// <summary>What the guide reads of the level: where the player is, whether to wait, and what to keep clear of.</summary>
+    public interface IGuided
+    {
+        SceneObject? Player { get; }
+        Unit? PlayerUnit { get; }
+
+        /// <summary>A cutscene or the results are on screen, and no guide shows.</summary>
+        bool GuidesWait { get; }
+
+        /// <summary>A panel or the enhancement popup is open.</summary>
+        bool PopupOpen { get; }
+        Element? WorldLayer { get; }
+
+        /// <summary>The HUD's fixed controls and the menu column, which a bubble never covers.</summary>
+        IEnumerable<Element?> KeptClear { get; }
+
+        bool ToPanel(Vector3 world, out Vector2 point);
+    }
+
     public readonly List<Guide> guides = [];
     public readonly HashSet<string> guideFlags = [];
     public Guide? guideNow;
@@ -28,7 +48,7 @@ public sealed class ShowcaseGuides(MmoAldernPage level)
     {
         guides.Clear();
         guideFlags.Clear();
-        (guideNow, movedDist, lastGuidePos) = (null, 0, level.player?.Position ?? Vector3.Zero);
+        (guideNow, movedDist, lastGuidePos) = (null, 0, view.Player?.Position ?? Vector3.Zero);
         Hide();
         guides.AddRange(all);
     }
@@ -64,20 +84,20 @@ public sealed class ShowcaseGuides(MmoAldernPage level)
 
     public void Tick()
     {
-        if (guideBubble is null || level.player is not { } player || level.playerUnit is not { } u)
+        if (guideBubble is null || view.Player is not { } player || view.PlayerUnit is not { } u)
             return;
         movedDist += ShowcaseGround.FlatDist(player.Position, lastGuidePos);
         lastGuidePos = player.Position;
         if (movedDist > 4)
             Did("moved");
         // The results end the level, and nothing there is left to point at.
-        if (!guideOn || level.InCutscene() || u.dead || level.ResultsOnScreen)
+        if (!guideOn || view.GuidesWait || u.dead)
         {
             Hide();
             return;
         }
         // An open panel or the gem's popup is what the player reads: a guide that is not urgent waits behind it.
-        var popupOpen = level.panelBox?.Style.Display == Display.Flex || level.gemBox?.Style.Display == Display.Flex;
+        var popupOpen = view.PopupOpen;
         if (popupOpen && guideNow is { urgent: false } g0 && g0.flag != "equip")
         {
             Hide();
@@ -148,9 +168,9 @@ public sealed class ShowcaseGuides(MmoAldernPage level)
             c = guideLayer.WorldToLocal(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
             a = MathF.Max(box.Width, box.Height) + 26;
         }
-        else if (g.world?.Invoke() is { } v && level.ToPanel(v + Vector3.UnitY, out var at))
+        else if (g.world?.Invoke() is { } v && view.ToPanel(v + Vector3.UnitY, out var at))
         {
-            c = guideLayer.WorldToLocal(level.worldLayer!.LocalToWorld(at));
+            c = guideLayer.WorldToLocal(view.WorldLayer!.LocalToWorld(at));
             a = 150;
         }
         else
@@ -259,26 +279,14 @@ public sealed class ShowcaseGuides(MmoAldernPage level)
 
     private IEnumerable<Element> GuideKeepClear()
     {
-        Element?[] fixedOnes =
-        [
-            level.trackerBox,
-            level.autoBtn,
-            level.cycleBtn,
-            level.potionBtn,
-            level.actBtn,
-            level.miniMap,
-            level.noticeLabel,
-        ];
-        foreach (var element in fixedOnes)
+        foreach (var element in view.KeptClear)
         {
             if (element is not null)
                 yield return element;
         }
-        foreach (var button in level.menuButtons)
-            yield return button;
         // The skill buttons' name plates and their tap or drag badges, which a bubble over the wheel would hide; the
         // buttons' rings may be covered.
-        foreach (var skill in level.skills)
+        foreach (var skill in skills)
         {
             if (skill.btn is not { } button)
                 continue;
