@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The avatar wears one of the player's own heroes; a companion hero trots behind it and can be tapped to talk to.
-public sealed partial class ExplorePage
+// The avatar wears one of the player's own heroes; the companion that trots behind it is a part of its own.
+public sealed partial class ExplorePage : ICompanionHost
 {
     private const float SpawnClampX = 32.5f,
         SpawnClampZ = 46.5f;
@@ -10,13 +10,25 @@ public sealed partial class ExplorePage
     internal bool playerRunning;
     private int playerModelLoadGen;
     private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles;
-    private SceneObject? companionRoot;
-    private SceneObject? companionModel;
-    private bool companionRunning;
-    private int companionModelLoadGen;
-    private string companionHeroName = "Flora";
-    private float companionInteractAlpha;
-    private float playerIdleSeconds;
+    private ValleyCompanion? companion;
+    private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ClampSpawn);
+    private SceneObject? companionRoot => companion?.Root;
+
+    private float companionInteractAlpha
+    {
+        get => companion?.TalkAlpha ?? 0;
+        set => Companion.TalkAlpha = value;
+    }
+
+    SceneObject? ICompanionHost.UnitRoot => unitRoot;
+    SceneObject? ICompanionHost.Avatar => player;
+    bool ICompanionHost.AvatarRunning => playerRunning;
+    string? ICompanionHost.AvatarHero => playerHeroName;
+    Camera? ICompanionHost.Camera => cam;
+    ValleyHud? ICompanionHost.Hud => hud;
+    bool ICompanionHost.MayOfferTalk => !IsExploreScenePaused() && !dialogueOpen && activePromptProp is null;
+
+    void ICompanionHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
 
     public void ResolvePlayerHeroFromTeam()
     {
@@ -184,113 +196,9 @@ public sealed partial class ExplorePage
         return size;
     }
 
-    public void BuildCompanion()
-    {
-        if (unitRoot is null || player is null)
-            return;
-        SafeDestroy(companionRoot);
-        (companionRoot, companionModel, companionRunning) = (null, null, false);
-        var generation = ++companionModelLoadGen;
-        companionHeroName = string.Equals(playerHeroName, "Flora", StringComparison.OrdinalIgnoreCase)
-            ? "AngelMage"
-            : "Flora";
-        var at = ClampSpawn(player.Position + new Vector3(-1.6f, 0, -1.2f));
-        var root = companionRoot = new SceneObject("AiCompanion", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
-        BuildBlobShadow(root, 0.62f);
-        AttachHeroModel(
-            root,
-            companionHeroName,
-            0.96f,
-            model =>
-            {
-                if (generation == companionModelLoadGen && root == companionRoot && root.IsAlive())
-                    (companionModel, companionRunning) = (model, false);
-                else
-                    SafeDestroy(model);
-            }
-        );
-    }
+    public void BuildCompanion() => Companion.Build();
 
-    public void TickCompanionFollow()
-    {
-        if (companionRoot is null || player is null)
-            return;
-        var (p, c) = (player.Position, companionRoot.Position);
-        var forward = Flat(player.Forward);
-        var right = Flat(player.Right);
-        var g = HorizontalDistance(c, p);
-        var dt = Clock.Delta;
-        if (g > 14)
-        {
-            var behind = ClampSpawn(p - 1.8f * forward);
-            companionRoot.Position = Grounded(behind.X, 0, behind.Z, 0);
-            SetUnitRunning(companionModel, ref companionRunning, false);
-        }
-        else if (g > 2.15f || (companionRunning && g > 1.55f))
-        {
-            var follow = ClampSpawn(p - 1.35f * forward + 0.75f * right);
-            var heading = Flat(follow - c);
-            if (heading.LengthSquared() < 0.04f)
-                heading = Flat(p - c);
-            if (heading.Length() > 0.01f)
-            {
-                var step = Vector3.Normalize(heading) * MathF.Min(heading.Length(), dt * 6.324f);
-                var next = ClampSpawn(c + step);
-                companionRoot.Position = Grounded(next.X, 0, next.Z, 0);
-                companionRoot.Rotation = Quaternion.Slerp(
-                    companionRoot.Rotation,
-                    Quaternion.LookRotation(heading),
-                    Maths.Clamp01(dt * 10)
-                );
-                SetUnitRunning(companionModel, ref companionRunning, true);
-            }
-            else
-                SetUnitRunning(companionModel, ref companionRunning, false);
-        }
-        else
-        {
-            SetUnitRunning(companionModel, ref companionRunning, false);
-            var toAvatar = Flat(p - c);
-            if (toAvatar.LengthSquared() > 0.01f)
-                companionRoot.Rotation = Quaternion.Slerp(
-                    companionRoot.Rotation,
-                    Quaternion.LookRotation(toAvatar),
-                    Maths.Clamp01(dt * 5)
-                );
-        }
-        playerIdleSeconds = playerRunning || companionRunning ? 0 : playerIdleSeconds + dt;
-        PlaceCompanionButton(dt);
-    }
-
-    private void PlaceCompanionButton(float dt)
-    {
-        if (companionInteractBtn is null)
-            return;
-        var wanted =
-            !IsExploreScenePaused() && !dialogueOpen && activePromptProp is null && playerIdleSeconds >= 0.35f ? 1 : 0;
-        companionInteractAlpha = Maths.MoveTowards(companionInteractAlpha, wanted, dt * 6);
-        var parent = companionInteractBtn.Parent;
-        if (
-            companionInteractAlpha > 0.02f
-            && cam is not null
-            && parent is { Layout: { Width: > 100 and var w, Height: > 100 and var h } }
-            && float.IsFinite(w)
-            && float.IsFinite(h)
-        )
-        {
-            var head = cam.WorldToViewport(GetUnitHeadWorldPos(companionRoot, companionModel, 1.8f, 0.25f));
-            if (head.Z > 0.05f)
-            {
-                companionInteractBtn.Style.Left = Math.Clamp(w * head.X, 56, w - 56);
-                companionInteractBtn.Style.Top = Math.Clamp(h * (1 - head.Y), 130, h - 110);
-                companionInteractBtn.Style.Display = Display.Flex;
-                companionInteractBtn.Style.Opacity = companionInteractAlpha;
-                companionInteractBtn.Pickable = companionInteractAlpha > 0.3f;
-                return;
-            }
-        }
-        HideButton(companionInteractBtn);
-    }
+    public void TickCompanionFollow() => companion?.Tick();
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
@@ -312,18 +220,7 @@ public sealed partial class ExplorePage
             animator.CrossFade("Idle", 0.15f);
     }
 
-    public bool TryHitCompanion(Vector2 localPos)
-    {
-        if (companionRoot is null || cam is null || hudRoot is null || hudRoot.Panel is null)
-            return false;
-        var v = cam.WorldToViewport(companionRoot.Position + new Vector3(0, 0.9f, 0));
-        if (v.Z <= 0.05f)
-            return false;
-        var (w, h) = (hudRoot.Layout.Width, hudRoot.Layout.Height);
-        if (!float.IsFinite(w) || !float.IsFinite(h) || w <= 10 || h <= 10)
-            return false;
-        return Vector2.Distance(localPos, new Vector2(w * v.X, h * (1 - v.Y))) <= 72;
-    }
+    public bool TryHitCompanion(Vector2 localPos) => companion?.IsHit(localPos) ?? false;
 
     /// <summary>Reused by the head query, which runs every frame for the companion's button.</summary>
     private static readonly List<Renderer> HeadRenderers = [];

@@ -29,7 +29,7 @@ public sealed partial class ExplorePage
             HideButton(companionInteractBtn);
             hudInteractAlpha = companionInteractAlpha = 0;
             SetUnitRunning(playerModel, ref playerRunning, false);
-            SetUnitRunning(companionModel, ref companionRunning, false);
+            companion?.StopRunning();
             foreach (var wave in waves)
                 SetUnitRunning(wave.model, ref wave.running, false);
             TickNpcPatrol();

@@ -227,9 +227,8 @@ public sealed partial class ExplorePage : SceneUIPage
         ClearClickMove();
         HideButton(hudInteractBtn);
         HideButton(companionInteractBtn);
-        companionInteractAlpha = 0;
+        companion?.ResetTalk();
         DropCompanion();
-        playerIdleSeconds = 0;
         waves.Clear();
         interactables.Clear();
         grassAreas.Clear();
@@ -242,11 +241,7 @@ public sealed partial class ExplorePage : SceneUIPage
         (exitGate, gateOpen) = (null, false);
     }
 
-    private void DropCompanion()
-    {
-        (companionRoot, companionModel, companionRunning) = (null, null, false);
-        companionModelLoadGen++;
-    }
+    private void DropCompanion() => companion?.Drop();
 
     private void CapturePlace()
     {

@@ -42,21 +42,9 @@ public sealed partial class ExplorePage
         ClearFloatingStickInput();
         ClearClickMove();
         SetUnitRunning(playerModel, ref playerRunning, false);
-        SetUnitRunning(companionModel, ref companionRunning, false);
+        companion?.StopRunning();
         lastIntendedStepPos = player.Position;
-        if (companionRoot is not null)
-        {
-            var apart = new Vector3(
-                companionRoot.Position.X - player.Position.X,
-                0,
-                companionRoot.Position.Z - player.Position.Z
-            );
-            if (apart.LengthSquared() > 0.001f)
-            {
-                FaceTowards(companionRoot.Position);
-                companionRoot.Rotation = Quaternion.LookRotation(-apart);
-            }
-        }
+        companion?.FaceAvatar(player, FaceTowards);
         dialogueOpen = true;
         var isCN = TrpgUiSound.IsCN;
         var index = CurrentScriptIndex;
