@@ -238,7 +238,7 @@ public sealed partial class ExplorePage : SceneUIPage
         walkPlanner = null;
         ClearOccludersOnly();
         badgeLayer?.Clear();
-        (exitGate, gateOpen) = (null, false);
+        gate?.Drop();
     }
 
     private void DropCompanion() => companion?.Drop();
