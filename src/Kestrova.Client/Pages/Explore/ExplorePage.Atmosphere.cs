@@ -201,13 +201,7 @@ public sealed partial class ExplorePage
             palette.GroundAmbient
         );
         Lighting.Shadows = SettingsManager.IsRealShadow ? ShadowQuality.Projected : ShadowQuality.Contact;
-        if (cam is not null)
-        {
-            cam.Background = palette.Fog;
-            (cam.Far, cam.FieldOfView, cam.RendersShadows) = (90, 52, SettingsManager.IsRealShadow);
-            cam.RendersPostProcessing = true;
-            cam.Owner.EulerAngles = new Vector3(CameraPitch, 0, 0);
-        }
+        valleyCamera.Dress(palette.Fog, SettingsManager.IsRealShadow);
         Light? sun = null;
         foreach (var light in Scene.All<Light>())
         {

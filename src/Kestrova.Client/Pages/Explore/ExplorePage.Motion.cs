@@ -273,11 +273,7 @@ public sealed partial class ExplorePage
     {
         if (cam is null || player is null)
             return;
-        cam.Owner.Position = Vector3.Lerp(
-            cam.Owner.Position,
-            player.Position + CAM_OFFSET,
-            Maths.Clamp01(Clock.Delta * 7)
-        );
+        valleyCamera.Follow(player.Position, Clock.Delta);
         CullDistantMeadow();
     }
 

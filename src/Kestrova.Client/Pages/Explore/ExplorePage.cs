@@ -14,8 +14,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     public static readonly Vector3 SPAWN_POS = new(0, 0, -43);
     public static readonly Vector3 EXIT_POS = new(0, 0.35f, 43);
-    public static readonly Vector3 CAM_OFFSET = new(0, 10.4f, -9);
-    private const float CameraPitch = 43;
+    public static readonly Vector3 CAM_OFFSET = ValleyCamera.Offset;
 
     private static ValleyState Valley => ValleyState.Current;
 
@@ -76,7 +75,8 @@ public sealed partial class ExplorePage : SceneUIPage
     private SceneObject? terrainRoot;
     private SceneObject? unitRoot;
     internal SceneObject? UnitRoot => unitRoot;
-    private Camera? cam;
+    private readonly ValleyCamera valleyCamera = new();
+    private Camera? cam => valleyCamera.Camera;
     private bool sceneBuiltForCurrentLoad;
     private bool encounterTriggered;
     internal bool dialogueOpen;
@@ -166,7 +166,7 @@ public sealed partial class ExplorePage : SceneUIPage
     {
         terrainRoot = Scene.Find(TerrainRootName);
         unitRoot = Scene.Find(UnitRootName);
-        cam = Camera.Main;
+        valleyCamera.Attach(Camera.Main);
         if (terrainRoot is null || unitRoot is null)
         {
             Log.Error($"The scene \"{SceneName}\" lacks \"{TerrainRootName}\" or \"{UnitRootName}\"");
@@ -267,10 +267,8 @@ public sealed partial class ExplorePage : SceneUIPage
 
     private void PlaceCamera()
     {
-        if (cam is null || player is null)
-            return;
-        cam.Owner.Position = player.Position + CAM_OFFSET;
-        cam.Owner.EulerAngles = new Vector3(CameraPitch, 0, 0);
+        if (player is not null)
+            valleyCamera.PlaceBehind(player.Position);
     }
 
     /// <summary>Whether another page or popup stands over the valley; the AI host's chat alone does not stop it.</summary>
