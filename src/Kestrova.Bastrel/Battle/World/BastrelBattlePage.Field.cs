@@ -21,9 +21,7 @@ public sealed partial class BastrelBattlePage
     private Material? groundMaterial,
         midlineMaterial,
         midlineBackMaterial;
-    private readonly List<Light> suppressedSceneLights = new(4);
-    private (Color Sky, Color Equator, Color Ground) savedAmbient;
-    private bool savedLighting;
+    private readonly BastrelSceneLights sceneLights = new();
 
     internal void BuildField()
     {
@@ -103,32 +101,9 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>The scene's own suns go dark for the battle; the list is kept until each is switched on again.</summary>
-    private void SuppressSceneLights()
-    {
-        foreach (var light in Scene.All<Light>())
-            if (light.Kind == LightKind.Directional && light.Enabled && !light.Owner.IsWithin(fieldRoot!))
-            {
-                light.Enabled = false;
-                suppressedSceneLights.Add(light);
-            }
-        if (!savedLighting)
-            (savedLighting, savedAmbient) = (
-                true,
-                (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround)
-            );
-        Lighting.Ambient = new Color(0.55f, 0.56f, 0.6f);
-    }
+    private void SuppressSceneLights() => sceneLights.Suppress(fieldRoot!);
 
-    private void RestoreSceneLights()
-    {
-        foreach (var light in suppressedSceneLights)
-            if (light.IsAlive())
-                light.Enabled = true;
-        suppressedSceneLights.Clear();
-        if (savedLighting)
-            (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = savedAmbient;
-        savedLighting = false;
-    }
+    private void RestoreSceneLights() => sceneLights.Restore();
 
     private void BuildBattleLighting()
     {
