@@ -28,7 +28,7 @@ internal static class MarovexText
         && raw.StartsWith("Bot", StringComparison.Ordinal)
         && int.TryParse(raw.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var seat)
             ? SeatLabel(seat)
-            : Kestrova.Skelvane.Pages.SkelvanePreparePage.LocalizePlayerName(raw);
+            : Kestrova.Skelvane.SkelvaneStatik.LocalizePlayerName(raw);
 
     /// <summary>How a generated player, or one with no name, is shown throughout a match.</summary>
     public static string SeatLabel(int seat) => "P" + seat.ToString(CultureInfo.InvariantCulture);

@@ -90,4 +90,28 @@ public static partial class SkelvaneStatik
         && JsonParser.GetFloat(settings, "referenceHeight") is > 0 and var height
             ? height
             : DefaultReferenceHeight;
+
+    /// <summary>A school's name, short or in full where the language has a full one.</summary>
+    public static string SchoolLabel(string school, bool full)
+    {
+        var labels = Statik.languageHandler;
+        return full && labels.ContainKey("SkelvaneSchoolFull" + school)
+            ? labels.GetLabel("SkelvaneSchoolFull" + school)!
+            : labels.GetLabel("SkelvaneSchool" + school, school)!;
+    }
+
+    /// <summary>A player's name as shown: "You" and the numbered bots in the player's language.</summary>
+    public static string LocalizePlayerName(string? raw)
+    {
+        if (string.IsNullOrEmpty(raw))
+            return raw ?? "";
+        if (raw == "You")
+            return Statik.languageHandler.GetLabel("PlayerYou")!;
+        if (
+            raw.StartsWith("Bot", StringComparison.Ordinal)
+            && int.TryParse(raw.AsSpan(3), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+        )
+            return string.Format(Statik.languageHandler.GetLabel("PlayerBotFmt")!, number);
+        return raw;
+    }
 }

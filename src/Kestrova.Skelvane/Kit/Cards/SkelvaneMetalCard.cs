@@ -1,3 +1,4 @@
+using Kestrova.Engine.Assets;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Skelvane;

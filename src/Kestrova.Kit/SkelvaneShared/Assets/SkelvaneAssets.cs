@@ -157,4 +157,18 @@ public static class SkelvaneAssets
             }
         }
     }
+
+    /// <summary>A pack's JSON text, or null when it does not parse, so that a broken file costs its pictures only.</summary>
+    public static JsonNode? ParseOrNull(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text.TrimStart('\uFEFF'));
+        }
+        catch (System.Text.Json.JsonException failure)
+        {
+            Log.Warning($"[SkelvaneAssets] A map does not parse: {failure.Message}");
+            return null;
+        }
+    }
 }

@@ -141,13 +141,7 @@ public static partial class SkelvaneSidebar
                 .ThenByDescending(id => JsonParser.GetInt(schoolExp, id)),
         ];
 
-    public static string SchoolLabel(string school, bool full)
-    {
-        var labels = Statik.languageHandler;
-        return full && labels.ContainKey("SkelvaneSchoolFull" + school)
-            ? labels.GetLabel("SkelvaneSchoolFull" + school)!
-            : labels.GetLabel("SkelvaneSchool" + school, school)!;
-    }
+    public static string SchoolLabel(string school, bool full) => SkelvaneStatik.SchoolLabel(school, full);
 
     /// <summary>The item's text with X, Y, Z and W standing alone replaced by its parameters.</summary>
     public static string ItemDes(string itemId, JsonNode? parameters)

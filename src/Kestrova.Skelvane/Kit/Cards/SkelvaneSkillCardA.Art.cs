@@ -81,7 +81,7 @@ public static partial class SkelvaneSkillCardA
         iconLocations.Clear();
         skillIcons.Clear();
         (iconColumns, iconRows) = (0, 0);
-        if (text is null || ParseOrNull(text) is not JsonObject map)
+        if (text is null || SkelvaneAssets.ParseOrNull(text) is not JsonObject map)
         {
             return;
         }
@@ -96,20 +96,6 @@ public static partial class SkelvaneSkillCardA
             {
                 iconLocations[key] = (atlas, JsonParser.GetInt(icon, "index"));
             }
-        }
-    }
-
-    /// <summary>A pack's JSON text, or null when it does not parse, so that a broken file costs its pictures only.</summary>
-    internal static JsonNode? ParseOrNull(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text.TrimStart('\uFEFF'));
-        }
-        catch (System.Text.Json.JsonException failure)
-        {
-            Log.Warning($"[SkelvaneAssets] A map does not parse: {failure.Message}");
-            return null;
         }
     }
 

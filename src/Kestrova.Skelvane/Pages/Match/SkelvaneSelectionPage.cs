@@ -260,7 +260,8 @@ public sealed partial class SkelvaneSelectionPage : SkelvanePopupPage
     {
         var details = SingletonComponent.instanceContainer.InitIntance<SkelvaneDetailsPopupPage>();
         details.icon = PictureOf(entry);
-        details.skillIconKey = entry.icon is null && entry.diamonds > 0 ? entry.key : null;
+        details.skillPicture =
+            entry.icon is null && entry.diamonds > 0 ? SkelvaneSkillCardA.SkillBackground(entry.key) : null;
         details.titleText = TitleOf(entry);
         details.descText = string.IsNullOrEmpty(entry.desc)
             ? Statik.languageHandler.GetLabel(entry.key + "Des", "") ?? ""

@@ -45,19 +45,7 @@ public sealed partial class SkelvanePreparePage
     }
 
     /// <summary>"You" and "Bot" with a number read in the player's language; other names stay as they are.</summary>
-    public static string LocalizePlayerName(string? raw)
-    {
-        if (string.IsNullOrEmpty(raw))
-            return raw ?? "";
-        if (raw == "You")
-            return Statik.languageHandler.GetLabel("PlayerYou")!;
-        if (
-            raw.StartsWith("Bot", StringComparison.Ordinal)
-            && int.TryParse(raw.AsSpan(3), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
-        )
-            return string.Format(Statik.languageHandler.GetLabel("PlayerBotFmt")!, number);
-        return raw;
-    }
+    public static string LocalizePlayerName(string? raw) => SkelvaneStatik.LocalizePlayerName(raw);
 
     public static void ResetRosterBarMemory() => lastHpTintPct.Clear();
 

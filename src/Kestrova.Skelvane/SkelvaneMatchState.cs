@@ -22,7 +22,6 @@ public sealed class SkelvaneMatchState
 
     public Label? duelResultToast;
     public string? currentPhase;
-    public SkelvaneDetailsPopupPage? openDetails;
     public SkelvaneSettingsPopupPage? openSettings;
     public bool? overrideInMatchForTest;
     public SkelvaneBGView backdropView = SkelvaneBGView.TopDown;

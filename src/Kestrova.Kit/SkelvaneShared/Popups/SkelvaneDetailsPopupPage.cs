@@ -9,7 +9,9 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
     public const float MAX_WIDTH_RATIO = 0.85f;
 
     public Texture? icon;
-    public string? skillIconKey;
+
+    /// <summary>A skill's or item's picture, shown in place of the icon when set.</summary>
+    public Background? skillPicture;
     public string titleText = "";
     public string descText = "";
     public bool scrollContent;
@@ -33,18 +35,18 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
     /// <summary>Closes the details when a duel is about to be shown, so that no pick outlives its round.</summary>
     public static void CloseOpen()
     {
-        if (SkelvaneMatchState.Current.openDetails is not { } page || !page.IsAlive())
+        if (OpenDetails.Current.page is not { } page || !page.IsAlive())
             return;
         var history = SingletonComponent.navigator.pageList;
         if (history.IndexOf(page) is var index and >= 0)
             history.RemoveAt(index);
         page.Unload(page.Destroy);
-        SkelvaneMatchState.Current.openDetails = null;
+        OpenDetails.Current.page = null;
     }
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        SkelvaneMatchState.Current.openDetails = this;
+        OpenDetails.Current.page = this;
         outerContainer.Style.MaxWidth = Length.Percent(MAX_WIDTH_RATIO * 100);
         outerContainer.Style.Width = scrollContent || !string.IsNullOrEmpty(heroCode) ? 1040 : 940;
         var root = new Element("popup-container skelvane-detail-box");
@@ -77,13 +79,11 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
             3 => Color.Bytes(86, 168, 255, 230),
             _ => Color.Bytes(222, 187, 107, 140),
         };
-        if (icon is not null || !string.IsNullOrEmpty(skillIconKey))
+        if (icon is not null || skillPicture is not null)
         {
             var picture = Layer(El(heading, "row-container kv-detail-icon-col"), "kv-detail-icon");
             picture.Style.BorderColor = frame;
-            picture.Style.BackgroundImage = string.IsNullOrEmpty(skillIconKey)
-                ? icon
-                : SkelvaneSkillCardA.SkillBackground(skillIconKey);
+            picture.Style.BackgroundImage = skillPicture ?? icon;
         }
         var texts = El(heading, "kv-detail-texts");
         var titleRow = El(texts, "kv-detail-title-row");
@@ -96,7 +96,7 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
             foreach (var school in tagSchools ?? [])
                 Txt(
                     tags,
-                    SkelvaneSidebar.SchoolLabel(school, false),
+                    SkelvaneStatik.SchoolLabel(school, false),
                     "affected-group-label sel-tag-chip sel-tag-" + school.ToLowerInvariant()
                 );
             if (tagSchools is not { Count: > 0 } && !string.IsNullOrEmpty(tagRight))
@@ -178,8 +178,8 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
 
     public override void Destroy()
     {
-        if (SkelvaneMatchState.Current.openDetails == this)
-            SkelvaneMatchState.Current.openDetails = null;
+        if (OpenDetails.Current.page == this)
+            OpenDetails.Current.page = null;
         base.Destroy();
     }
 
@@ -211,6 +211,14 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
         Txt(header, name, "kv-skill-name");
         Txt(block, desc, descClass);
         return block;
+    }
+
+    /// <summary>The details now open, kept by the run's session so that a new round can close them.</summary>
+    private sealed class OpenDetails
+    {
+        public static OpenDetails Current => ClientApp.Session.Kept<OpenDetails>();
+
+        public SkelvaneDetailsPopupPage? page;
     }
 
     private static string L(string key) => Statik.languageHandler.GetLabel(key)!;

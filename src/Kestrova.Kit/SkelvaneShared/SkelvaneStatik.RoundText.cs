@@ -1,5 +1,3 @@
-using Kestrova.Skelvane.Pages;
-
 namespace Kestrova.Skelvane;
 
 // The one-line outcome of a duel, for the hub's toasts and the duel viewer.
@@ -8,7 +6,7 @@ public static partial class SkelvaneStatik
     /// <summary>The outcome of one duel of a round: who beat whom and the health it cost, or who drew.</summary>
     public static string RoundResultText(JsonNode? battle, JsonNode? matchState)
     {
-        string Name(string key) => SkelvanePreparePage.LocalizePlayerName(JsonParser.GetStr(battle, key, ""));
+        string Name(string key) => LocalizePlayerName(JsonParser.GetStr(battle, key, ""));
         var labels = Statik.languageHandler;
         if (JsonParser.GetStr(battle, "winnerName", "") is not { Length: > 0 })
             return string.Format(labels.GetLabel("SkelvaneRoundDraw")!, Name("dualer1Name"), Name("dualer2Name"));

@@ -11,11 +11,7 @@ public static partial class SkelvaneUI
         var hp = hpOverride < 0 ? JsonParser.GetInt(player, "playerHp") : hpOverride;
         var max = JsonParser.GetInt(player, "playerHpMax", 40);
         var captain = new Element("kv-captain") { Pickable = false };
-        UiKit.Txt(
-            captain,
-            Pages.SkelvanePreparePage.LocalizePlayerName(JsonParser.GetStr(player, "name", "")),
-            "kv-captain-name"
-        );
+        UiKit.Txt(captain, SkelvaneStatik.LocalizePlayerName(JsonParser.GetStr(player, "name", "")), "kv-captain-name");
         var bar = UiKit.Layer(captain, "kv-captain-bar");
         UiKit.Layer(bar, "kv-captain-fill").Style.Width = Length.Percent(UICenter.HealthRemainFrac(hp, max) * 100);
         UiKit.Txt(bar, hp + "/" + max, "kv-captain-hp");

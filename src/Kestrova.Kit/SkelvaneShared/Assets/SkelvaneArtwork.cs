@@ -49,7 +49,7 @@ public static class SkelvaneArtwork
             {
                 return null;
             }
-            skillMap = SkelvaneSkillCardA.ParseOrNull(text) ?? new JsonObject();
+            skillMap = SkelvaneAssets.ParseOrNull(text) ?? new JsonObject();
         }
         if (
             JsonParser.Get(skillMap, group) is not JsonObject members
