@@ -6,10 +6,15 @@ public sealed partial class ExplorePage : ICompanionHost
     private const float SpawnClampX = 32.5f,
         SpawnClampZ = 46.5f;
 
-    internal SceneObject? playerModel;
-    internal bool playerRunning;
-    private int playerModelLoadGen;
-    private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles;
+    private readonly ValleyAvatarLook avatarLook = new();
+    internal SceneObject? playerModel => avatarLook.Model;
+    private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles => avatarLook.GrassSteps;
+
+    internal bool playerRunning
+    {
+        get => avatarLook.Running;
+        set => avatarLook.Running = value;
+    }
     private ValleyCompanion? companion;
     private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ClampSpawn);
     private SceneObject? companionRoot => companion?.Root;
@@ -113,7 +118,8 @@ public sealed partial class ExplorePage : ICompanionHost
         player = new SceneObject("Player", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
         lastIntendedStepPos = player.Position;
         BuildBlobShadow(player, 0.68f);
-        grassStepParticles = BuildPlayerGrassParticles(player);
+        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), EnsureSoftGlowSparkTex());
+        avatarLook.BuildGrassSteps(player, runtimeGrassStepMat);
         if (!string.IsNullOrEmpty(playerHeroName))
             RefreshPlayerModel();
         PlaceCamera();
@@ -124,37 +130,10 @@ public sealed partial class ExplorePage : ICompanionHost
     {
         if (player is null || string.IsNullOrEmpty(playerHeroName))
             return;
-        var generation = ++playerModelLoadGen;
-        ClearPlayerModels();
-        playerRunning = false;
-        var owner = player;
-        AttachHeroModel(
-            player,
-            playerHeroName,
-            1.05f,
-            model =>
-            {
-                if (generation == playerModelLoadGen && owner == player && owner.IsAlive())
-                    (playerModel, playerRunning) = (model, false);
-                else
-                    SafeDestroy(model);
-            }
-        );
+        avatarLook.Dress(player, playerHeroName, () => player);
     }
 
-    public void ClearPlayerModels()
-    {
-        SafeDestroy(playerModel);
-        playerModel = null;
-        if (player is null)
-            return;
-        for (var i = player.Children.Count - 1; i >= 0; i--)
-        {
-            var child = player.Children[i];
-            if (child.Name is not ("Shadow" or "GrassStepParticles"))
-                SafeDestroy(child);
-        }
-    }
+    public void ClearPlayerModels() => avatarLook.Clear(player);
 
     /// <summary>Loads a hero's model under the parent and scales its largest extent to the target size.</summary>
     public static void AttachHeroModel(
@@ -260,28 +239,6 @@ public sealed partial class ExplorePage : ICompanionHost
             Active = !SettingsManager.IsRealShadow,
         };
         shadow.Add(new MeshRenderer { Mesh = Caches.shadowMesh, SharedMaterial = Caches.shadowMat });
-    }
-
-    private Kestrova.Engine.Particles.ParticleEmitter BuildPlayerGrassParticles(SceneObject parent)
-    {
-        var holder = new SceneObject("GrassStepParticles", parent) { LocalPosition = new Vector3(0, 0.25f, 0) };
-        var emitter = holder.Add(
-            new Kestrova.Engine.Particles.ParticleEmitter
-            {
-                Loop = false,
-                PlayOnEnable = false,
-                StartLife = new(0.35f, 0.55f),
-                StartSpeed = new(1.2f, 2.4f),
-                StartSize = new(0.08f, 0.15f),
-                StartColor = new(new Color(0.32f, 0.78f, 0.3f, 0.9f), new Color(0.55f, 0.88f, 0.36f, 0.9f)),
-                Gravity = 0.8f,
-                Space = Kestrova.Engine.Particles.ParticleSpace.World,
-            }
-        );
-        emitter.Emission.RateOverTime = 0;
-        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), EnsureSoftGlowSparkTex());
-        holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeGrassStepMat });
-        return emitter;
     }
 
     /// <summary>The valley's shared soft glow, for halos, fireflies and sparks.</summary>

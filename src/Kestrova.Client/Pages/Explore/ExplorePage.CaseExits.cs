@@ -29,7 +29,7 @@ public sealed partial class ExplorePage
             CapturePlace();
         ClearFloatingStickInput();
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
         SaveTrpgProgressToServer(null, 0, 0, 0);
         if (SingletonComponent.navigator is not { } navigator)
             return;

@@ -35,7 +35,7 @@ public sealed partial class ExplorePage
         if (IsLockedByChaser())
         {
             ClearClickMove();
-            SetUnitRunning(playerModel, ref playerRunning, false);
+            avatarLook.SetRunning(false);
             return;
         }
         if (!IsJoystickControlMode())
@@ -59,7 +59,7 @@ public sealed partial class ExplorePage
         if (dir.LengthSquared() < 0.01f)
         {
             lastIntendedStepPos = cur;
-            SetUnitRunning(playerModel, ref playerRunning, false);
+            avatarLook.SetRunning(false);
             return;
         }
         var s = Clock.Delta * MOVE_SPEED;
@@ -90,7 +90,7 @@ public sealed partial class ExplorePage
                         Utils.ShowToast(Pick("请先击败前方的当前 ★ 守军！", "Defeat the current ★ Guardian first!"));
                     }
                     ClearClickMove();
-                    SetUnitRunning(playerModel, ref playerRunning, false);
+                    avatarLook.SetRunning(false);
                     return;
                 }
             }
@@ -104,7 +104,7 @@ public sealed partial class ExplorePage
             player.Rotation = Quaternion.LookRotation(shift.Length() > 0.00001f ? Vector3.Normalize(shift) : shift);
         else if (move.LengthSquared() > 0.00001f)
             player.Rotation = Quaternion.LookRotation(move);
-        SetUnitRunning(playerModel, ref playerRunning, moved > 0.0005f);
+        avatarLook.SetRunning(moved > 0.0005f);
         if (moved > 0.01f && InGrass(result) && grassStepParticles is not null && Random.Shared.NextDouble() < 0.35)
             grassStepParticles.Emit(2);
         grassStepAccum += moved;
@@ -151,7 +151,7 @@ public sealed partial class ExplorePage
         {
             if (!pointerHeld)
                 ClearClickMove();
-            SetUnitRunning(playerModel, ref playerRunning, false);
+            avatarLook.SetRunning(false);
             return false;
         }
         dir = Vector2.Normalize(new Vector2(clickTargetPos.X - cur.X, clickTargetPos.Z - cur.Z));
@@ -161,7 +161,7 @@ public sealed partial class ExplorePage
     private bool EndWalk()
     {
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
         return false;
     }
 

@@ -28,7 +28,7 @@ public sealed partial class ExplorePage
             HideButton(hudInteractBtn);
             HideButton(companionInteractBtn);
             hudInteractAlpha = companionInteractAlpha = 0;
-            SetUnitRunning(playerModel, ref playerRunning, false);
+            avatarLook.SetRunning(false);
             companion?.StopRunning();
             foreach (var wave in waves)
                 SetUnitRunning(wave.model, ref wave.running, false);
@@ -101,7 +101,7 @@ public sealed partial class ExplorePage
     {
         ClearFloatingStickInput();
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
     }
 
     /// <summary>Walking away from the character being questioned ends the host's chat.</summary>

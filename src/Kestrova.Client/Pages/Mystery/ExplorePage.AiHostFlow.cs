@@ -481,7 +481,7 @@ public sealed partial class ExplorePage
     {
         ClearFloatingStickInput();
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
         if (player is not null)
             lastIntendedStepPos = player.Position;
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);

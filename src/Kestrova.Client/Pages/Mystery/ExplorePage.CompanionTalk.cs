@@ -41,7 +41,7 @@ public sealed partial class ExplorePage
             return;
         ClearFloatingStickInput();
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
         companion?.StopRunning();
         lastIntendedStepPos = player.Position;
         companion?.FaceAvatar(player, FaceTowards);

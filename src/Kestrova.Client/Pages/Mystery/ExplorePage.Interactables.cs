@@ -140,7 +140,7 @@ public sealed partial class ExplorePage
         MarkPropInteractedOnce(prop);
         ClearFloatingStickInput();
         ClearClickMove();
-        SetUnitRunning(playerModel, ref playerRunning, false);
+        avatarLook.SetRunning(false);
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
         ShowTrpgDialog(
             prop,
