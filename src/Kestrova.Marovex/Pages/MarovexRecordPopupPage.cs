@@ -114,15 +114,7 @@ public sealed class MarovexRecordPopupPage : PopupPage
                 "skelvane-record-rank",
                 rank == 1 ? "skelvane-record-rank-gold" : null
             );
-            var outText =
-                roundOut < 1 && (rank == 1 || won) ? L("MarovexRecordSurvived")
-                : roundOut < 1 ? "—"
-                : string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    L("SkelvaneRecordRound", "R{0}"),
-                    roundOut
-                );
-            Txt(line, outText, "skelvane-record-round");
+            Txt(line, RoundOutText(rank, roundOut, won), "skelvane-record-round");
             Txt(line, L("MarovexDamageCol") + " " + GetInt(entry, "damage"), "skelvane-record-round");
             var coin = El(line, "skelvane-record-coin", "mx-record-coin-cell");
             if (GetInt(entry, "goldAwarded") is > 0 and var gold)
@@ -163,6 +155,15 @@ public sealed class MarovexRecordPopupPage : PopupPage
     /// <summary>The share of matches finished in the top three, in whole percent with halves to the even one.</summary>
     public static int TopThreeRate(int top3, int total) =>
         total < 1 ? 0 : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven);
+
+    /// <summary>
+    /// Where a recent match ended for the player: survived to the end when never knocked out and first or the winner, a
+    /// dash when never knocked out otherwise, else the round they went out in.
+    /// </summary>
+    public static string RoundOutText(int rank, int roundOut, bool won) =>
+        roundOut < 1 && (rank == 1 || won) ? L("MarovexRecordSurvived")
+        : roundOut < 1 ? "—"
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, L("SkelvaneRecordRound", "R{0}"), roundOut);
 
     /// <summary>The record's top-3 cell: the rate, or a dash before the first match.</summary>
     public static string TopThreeText(int top3, int total) => total < 1 ? "-" : TopThreeRate(top3, total) + "%";

@@ -1,3 +1,4 @@
+using Kestrova.Client.I18n;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;
@@ -21,5 +22,27 @@ public class MarovexRecordTests
     {
         Assert.Equal(shown, MarovexRecordPopupPage.TopThreeText(top3, total));
         Assert.Equal(total < 1 ? "0%" : shown, MarovexRecordPopupPage.TopThreeRate(top3, total) + "%");
+    }
+
+    // Never knocked out reads as surviving only for the first or the winner; anyone knocked out shows the round.
+    [Theory]
+    [InlineData(1, 0, false, "Survived to end")]
+    [InlineData(3, 0, true, "Survived to end")]
+    [InlineData(3, 0, false, "—")]
+    [InlineData(2, 0, false, "—")]
+    [InlineData(5, 7, false, "R7")]
+    [InlineData(1, 1, true, "R1")]
+    [InlineData(0, 0, false, "—")]
+    public void A_recent_match_shows_where_the_player_went_out(int rank, int roundOut, bool won, string shown)
+    {
+        try
+        {
+            Statik.languageHandler = new ENLanguageHandler();
+            Assert.Equal(shown, MarovexRecordPopupPage.RoundOutText(rank, roundOut, won));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
     }
 }
