@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Xml.Linq;
 using Kestrova.Bastrel;
 using Kestrova.Client.Editions;
 using Kestrova.Marovex;
@@ -17,30 +18,61 @@ public sealed class EditionGraphTests
         typeof(MarovexEdition).Assembly,
     ];
 
-    [Fact]
-    public void Every_edition_stands_on_the_kit_and_none_on_another()
+    private static readonly string[] EditionProjects = Editions.Select(edition => edition.GetName().Name!).ToArray();
+
+    private static string SourceFolder()
     {
-        var names = Editions.Select(edition => edition.GetName().Name).ToHashSet();
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Kestrova.slnx")))
+            folder = folder.Parent!;
+        return Path.Combine(folder.FullName, "src");
+    }
+
+    private static XDocument ProjectFile(string project) =>
+        XDocument.Load(Path.Combine(SourceFolder(), project, project + ".csproj"));
+
+    private static IEnumerable<string> Items(XDocument file, string kind) =>
+        file.Descendants(kind).Select(item => (string?)item.Attribute("Include") ?? "");
+
+    // The compiled assemblies only name the references whose types they use, so the project files are read too: a
+    // reference that nothing uses yet is the one that the next change starts to lean on.
+    [Fact]
+    public void Every_edition_project_stands_on_the_kit_and_none_on_another()
+    {
+        foreach (var project in EditionProjects.Append("Kestrova.Kit"))
+        {
+            var file = ProjectFile(project);
+            var references = Items(file, "ProjectReference").Select(Path.GetFileNameWithoutExtension).ToList();
+            if (project != "Kestrova.Kit")
+                Assert.Contains("Kestrova.Kit", references);
+            Assert.DoesNotContain(references, EditionProjects.Contains);
+            Assert.DoesNotContain(Items(file, "Compile"), source => source.Contains(".."));
+        }
+    }
+
+    [Fact]
+    public void Every_edition_assembly_stands_on_the_kit_and_none_on_another()
+    {
         foreach (var edition in Editions)
         {
             var uses = edition.GetReferencedAssemblies().Select(reference => reference.Name).ToList();
             Assert.Contains("Kestrova.Kit", uses);
-            Assert.DoesNotContain(uses, names.Contains);
+            Assert.DoesNotContain(uses, EditionProjects.Contains);
         }
         Assert.DoesNotContain(
             typeof(EditionModule).Assembly.GetReferencedAssemblies(),
-            reference => names.Contains(reference.Name)
+            reference => EditionProjects.Contains(reference.Name)
         );
     }
 
     [Fact]
     public void Neither_the_kit_nor_the_main_edition_opens_its_internals_to_an_edition()
     {
-        var editions = Editions.Skip(1).Select(edition => edition.GetName().Name).ToHashSet();
+        var sides = EditionProjects.Skip(1).ToHashSet();
         foreach (var assembly in new[] { typeof(EditionModule).Assembly, typeof(MainEdition).Assembly })
             Assert.DoesNotContain(
                 assembly.GetCustomAttributes<System.Runtime.CompilerServices.InternalsVisibleToAttribute>(),
-                opened => editions.Contains(opened.AssemblyName)
+                opened => sides.Contains(opened.AssemblyName)
             );
     }
 }
