@@ -40,6 +40,22 @@ public sealed partial class MarovexPreparePage
         );
     }
 
+    /// <summary>
+    /// Ends the request on its way, whichever page is on show; returns whether the page may act on the reply. A page
+    /// covered by another drops it, and asks for the match's state once it shows again, so that it neither waits for a
+    /// reply that has come nor shows a state older than the server's.
+    /// </summary>
+    private bool TakeReply()
+    {
+        if (!this.IsAlive())
+            return false;
+        requestOngoing = false;
+        if (IsUIPageStillValid())
+            return true;
+        missedReply = true;
+        return false;
+    }
+
     /// <summary>"action", then "roundNo" for a confirmation of the round shown, then the caller's fields over both.</summary>
     internal static Form BuildForm(string action, JsonNode? state, IReadOnlyDictionary<string, int>? extra)
     {
@@ -53,9 +69,8 @@ public sealed partial class MarovexPreparePage
 
     private void OnActionSucceeded(string action, JsonNode? resp, Action? onSuccess)
     {
-        if (!IsUIPageStillValid())
+        if (!TakeReply())
             return;
-        requestOngoing = false;
         if (resp is null)
             return;
         // The lobby opens this page into a match that still runs, or to practise: the result of a match that ended
@@ -91,9 +106,8 @@ public sealed partial class MarovexPreparePage
 
     private void OnActionFailed(string action, JsonNode? err, Action<JsonNode?>? onError)
     {
-        if (!IsUIPageStillValid())
+        if (!TakeReply())
             return;
-        requestOngoing = false;
         onError?.Invoke(err);
         if (err is JsonArray { Count: > 0 } reply && ToInt(reply[0]) == NoRunningMatch)
         {

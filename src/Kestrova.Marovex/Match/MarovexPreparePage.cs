@@ -39,6 +39,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
 
     internal JsonNode? state;
     private bool requestOngoing;
+    private bool missedReply;
     private float requestSentAt;
     private float emptyBoardConfirmUntil;
     private int hpAtShopPhase = -1;
@@ -136,6 +137,11 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
             && (Math.Abs(band.Y - lastBand.Y) > 0.002f || Math.Abs(band.Height - lastBand.Height) > 0.002f)
         )
             ApplyBoardCamera();
+        if (missedReply && !requestOngoing)
+        {
+            missedReply = false;
+            SendAction("state");
+        }
         if (requestOngoing && Clock.Time - requestSentAt > WatchdogSeconds)
         {
             requestOngoing = false;
