@@ -268,7 +268,14 @@ public sealed class SceneDrawingTests : IDisposable
     public void A_surface_drawn_late_that_passes_only_where_nearer_leaves_level_ground_to_what_came_first()
     {
         var middle = new Vector3(0.5f, 0.5f, 6);
-        var first = new Material { Color = Color.Red, TwoSided = false };
+        // A material's queue starts at the blended one; the first surface is put in the solid queue so that it is
+        // drawn before the late one and a level tie would go to the late one without its setting.
+        var first = new Material
+        {
+            Color = Color.Red,
+            TwoSided = false,
+            Queue = Material.OpaqueQueue,
+        };
         var late = new Material
         {
             Color = Color.Blue,
