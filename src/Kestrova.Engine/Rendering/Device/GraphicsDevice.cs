@@ -183,24 +183,13 @@ public sealed class GraphicsDevice
             return;
         }
         post ??= new PostPass(gl, keepsBrightLight: !IsSoftware);
+        var own = new Rect(0, 0, area.Width, area.Height);
+        post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
+        // The screen was cleared before; the camera's own texture starts from black, so what lies outside its
+        // viewport never shows.
+        Clear(own, Color.Black);
+        DrawCamera(camera, own, withBackdrop);
         var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
-        if (IsSoftware && view == area)
-        {
-            // A software driver's framebuffer holds bytes, as its pass does, and no samples: a camera that covers it
-            // draws there, onto the screen's clear, and the pass finishes a copy of that, with no depth buffer or clear
-            // of its own.
-            DrawCamera(camera, area, withBackdrop);
-            post.CopyFrom(framebuffer, area);
-        }
-        else
-        {
-            var own = new Rect(0, 0, area.Width, area.Height);
-            post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
-            // The screen was cleared before; the camera's own texture starts from black, so what lies outside its
-            // viewport never shows.
-            Clear(own, Color.Black);
-            DrawCamera(camera, own, withBackdrop);
-        }
         post.Finish(finish, framebuffer, area, view);
     }
 

@@ -14,7 +14,6 @@ internal sealed class PostPass
     private readonly GL gl;
     private readonly uint emptyLayout;
     private readonly Target scene;
-    private readonly Target copied;
     private readonly Target gathered;
     private readonly Target blurred;
 
@@ -43,17 +42,12 @@ internal sealed class PostPass
         gl.SamplerParameter(texelForPixel, SamplerParameterI.MagFilter, nearest);
         gl.SamplerParameter(texelForPixel, SamplerParameterI.WrapS, clamp);
         gl.SamplerParameter(texelForPixel, SamplerParameterI.WrapT, clamp);
-        (scene, copied, gathered, blurred) = (
+        (scene, gathered, blurred) = (
             new Target(gl, withDepth: true, keepsBrightLight),
-            new Target(gl, false, halfFloats: false),
             new Target(gl, false, keepsBrightLight),
             new Target(gl, false, keepsBrightLight)
         );
-        source = scene;
     }
-
-    /// <summary>The texture that the finish reads the camera's picture from: its own, or the framebuffer's copy.</summary>
-    private Target source;
 
     private ShaderProgram Gather => gather ??= Raw(PostSources.Gather);
     private ShaderProgram Blur => blur ??= Raw(PostSources.Blur);
@@ -72,29 +66,7 @@ internal sealed class PostPass
     public void Begin(int width, int height)
     {
         scene.Resize(width, height);
-        source = scene;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, scene.Framebuffer);
-    }
-
-    /// <summary>
-    /// Takes the picture that the camera drew straight into the framebuffer's area, in place of <see cref="Begin"/>:
-    /// the framebuffer's own depth and clear then serve, and the pass keeps a picture of bytes and no depth buffer. For
-    /// a framebuffer of bytes without samples, and a camera that covers the area, so that the copy is what
-    /// <see cref="Begin"/>'s texture would have held.
-    /// </summary>
-    public void CopyFrom(uint framebuffer, Rect area)
-    {
-        var (x, y, width, height) = (
-            Maths.RoundToInt(area.X),
-            Maths.RoundToInt(area.Y),
-            Maths.RoundToInt(area.Width),
-            Maths.RoundToInt(area.Height)
-        );
-        copied.Resize(width, height);
-        source = copied;
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        gl.BindTexture(TextureTarget.Texture2D, copied.Texture);
-        gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, x, y, (uint)width, (uint)height);
     }
 
     /// <summary>Finishes the picture into the framebuffer's view, which shows the same share of it as of the screen.</summary>
@@ -124,7 +96,7 @@ internal sealed class PostPass
         composite.Set("grade", plan.Grade);
         composite.Set("viewShare", share);
         composite.Set("vignette", plan.VignetteShape with { Z = view.Width / Math.Max(1, view.Height) });
-        Bind(0, source.Texture, texelForPixel);
+        Bind(0, scene.Texture, texelForPixel);
         if (plan.HasBloom)
             Bind(1, glow);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
@@ -138,13 +110,13 @@ internal sealed class PostPass
     private uint MakeBloom(in PostPlan plan, Vector4 share)
     {
         var (width, height) = (
-            Math.Max(1, (int)(source.Width * share.Z) / plan.BloomDivisor),
-            Math.Max(1, (int)(source.Height * share.W) / plan.BloomDivisor)
+            Math.Max(1, (int)(scene.Width * share.Z) / plan.BloomDivisor),
+            Math.Max(1, (int)(scene.Height * share.W) / plan.BloomDivisor)
         );
         gathered.Resize(width, height);
         blurred.Resize(width, height);
-        var sceneTexel = new Vector2(1f / source.Width, 1f / source.Height);
-        Pass(gathered, Gather, source.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
+        var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
+        Pass(gathered, Gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
         var reach = 1 + 2 * plan.BloomShape.Z;
         var whole = new Vector4(0, 0, 1, 1);
         Pass(blurred, Blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
