@@ -1,8 +1,9 @@
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
-/// <summary>The water wave, the earth spikes and the weapon styles, drawn without a camera into their three layers.</summary>
+/// <summary>The water wave, the earth spikes and the weapon styles drawn into their three layers, with no camera but in one test.</summary>
 public sealed partial class BastrelSkillStyleTests : ClientStateTest
 {
     private static readonly Vector3 From = new(1, 0, 2);
@@ -161,6 +162,33 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         );
 
         Assert.Equal((dustAndSparks, flash), (effects.TriangleCount, glow.TriangleCount));
+    }
+
+    // With a camera the strike is pulled 0.14 towards it: here it looks down at the target along (0, -0.6, 0.8).
+    [Fact]
+    public void A_rifle_impact_is_pulled_back_along_the_shot_and_towards_the_camera()
+    {
+        var units = new SceneObject("Units");
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, Position = new Vector3(1, 3, 1) };
+        eye.LookAt(new Vector3(1, 0, 5));
+        eye.Add(new Camera());
+        try
+        {
+            var page = new BastrelBattlePage { unitRoot = units };
+            Assert.True(page.skills.EnsureSkillMesh());
+            // A step takes the running camera to look from.
+            page.skills.Step();
+            page.skills.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), 0.05f, 0.05f / 0.28f);
+
+            var glow = units.GetAllInChildren<SkillVisualLayer>().Single(layer => layer.Owner.Name == "glow");
+            var flash = (glow.positions[0] + glow.positions[2]) / 2;
+            Assert.True(Vector3.Distance(new Vector3(1, 0.134f, 4.778f), flash) < 1e-3f, $"the flash is at {flash}");
+        }
+        finally
+        {
+            eye.DestroyNow();
+            units.DestroyNow();
+        }
     }
 
     private static SkillVisual Visual(int style, Vector3 to, float halfWidth = 0, float seconds = 1) =>
