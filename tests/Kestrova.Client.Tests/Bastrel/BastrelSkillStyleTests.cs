@@ -3,7 +3,7 @@ using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
-/// <summary>The water wave, the earth spikes and the weapon styles drawn into their three layers, with no camera but in one test.</summary>
+/// <summary>The water wave, the earth spikes and the weapon styles, drawn into their three layers.</summary>
 public sealed partial class BastrelSkillStyleTests : ClientStateTest
 {
     private static readonly Vector3 From = new(1, 0, 2);

@@ -94,6 +94,98 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Equal(2, page.archetypeWeapons[1].plus);
         });
 
+    // The bow, staff and claymore have an item power of 1100, 1250 and 1400; armour and accessory count 1000 unworn.
+    [Theory]
+    [InlineData(0, 1050)]
+    [InlineData(1, 1125)]
+    [InlineData(2, 1200)]
+    public void A_switch_wears_the_weapon_out_of_the_bag_and_the_bar_marks_its_pill_and_shows_the_new_power(
+        int archetype,
+        int power
+    ) =>
+        InChinese(page =>
+        {
+            var parent = new Element();
+            page.BuildWeaponSwitchBar(parent);
+            page.ApplyWeaponArchetype(2 - archetype, toast: false);
+            var weapon = page.archetypeWeapons![archetype];
+            page.bag.Add(weapon);
+
+            page.ApplyWeaponArchetype(archetype, toast: false);
+
+            Assert.Same(weapon, page.eqWeapon);
+            Assert.DoesNotContain(weapon, page.bag);
+            Assert.Equal($"综合 IP {power}", parent.Find<Label>(className: "mmo-ip-badge")!.Text);
+            for (var i = 0; i < 3; i++)
+            {
+                var pill = parent.Find("WeaponPill" + i)!;
+                var (width, border, background) =
+                    i == archetype
+                        ? (3f, new Color(1, 0.84f, 0.36f, 1), new Color(0.32f, 0.24f, 0.08f, 0.96f))
+                        : (1.5f, new Color(0.35f, 0.4f, 0.48f, 1), new Color(0.08f, 0.1f, 0.15f, 0.9f));
+                Assert.Equal(
+                    (i == archetype, width, border, background),
+                    (
+                        pill.HasClass("mmo-pill-current"),
+                        pill.Style.BorderTopWidth,
+                        pill.Style.BorderLeftColor,
+                        pill.Style.BackgroundColor
+                    )
+                );
+            }
+        });
+
+    // The name goes on the button's first label that is neither its cooldown nor a tap or drag plate.
+    [Fact]
+    public void A_switch_writes_each_skill_s_new_name_on_its_button_and_leaves_the_plates()
+    {
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            var buttons = page
+                .skills.Take(7)
+                .Select(skill =>
+                {
+                    skill.btn = new Element();
+                    skill.btn.Add(new Element());
+                    skill.btn.Add(skill.cdLabel = new Label("0.5"));
+                    skill.btn.Add(new Label(skill.tapAim ? "点选" : "拖放"));
+                    skill.btn.Add(new Label(skill.name));
+                    return skill.btn;
+                })
+                .ToList();
+
+            page.ApplyWeaponArchetype(2, toast: false);
+
+            Assert.Equal(
+                "巨剑重劈 钢铁意志 阿瓦隆冲锋 圣光裁决 剑刃风暴 破甲剑气 横扫千军",
+                string.Join(' ', buttons.Select(button => ((Label)button[3]).Text))
+            );
+            Assert.All(buttons, button => Assert.Equal("0.5", ((Label)button[1]).Text));
+            Assert.All(buttons, button => Assert.Contains(((Label)button[2]).Text, new[] { "点选", "拖放" }));
+        });
+    }
+
+    [Theory]
+    [InlineData(3, "卓越", 0.85f, 0.5f, 1)]
+    [InlineData(2, "卓越", 0.85f, 0.5f, 1)]
+    [InlineData(1, "精良", 0.45f, 0.7f, 1)]
+    [InlineData(0, "普通", 1, 1, 1)]
+    [InlineData(-1, "普通", 1, 1, 1)]
+    public void An_item_s_quality_is_named_and_coloured_by_its_tier(
+        int quality,
+        string name,
+        float r,
+        float g,
+        float b
+    ) =>
+        InChinese(_ =>
+            Assert.Equal(
+                (name, new Color(r, g, b, 1)),
+                (MmoAldernPage.QualityName(quality), MmoAldernPage.QualityColor(quality))
+            )
+        );
+
     private static void InChinese(Action<MmoAldernPage> check)
     {
         Statik.languageHandler = LanguageHandler.Create("cn");
