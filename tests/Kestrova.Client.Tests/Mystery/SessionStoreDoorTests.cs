@@ -54,6 +54,26 @@ public sealed class SessionStoreDoorTests
         }
     }
 
+    [Fact]
+    public void The_hosts_conversations_are_the_stores_and_a_new_session_starts_without_them()
+    {
+        ClientApp.Configure(new());
+        try
+        {
+            var visit = new TrpgAiHostPopupPage.CachedNodeSession();
+            visit.turns.Add(new TrpgAiHostPopupPage.ChatTurnItem { verdictSubmitted = true });
+            MysteryStore.Current.hostConversations["0|s1|s1_node_9_final"] = visit;
+            Assert.Equal(1, TrpgAiHostPopupPage.CountWrongVerdicts("s1"));
+
+            ClientApp.Configure(new());
+            Assert.Equal(0, TrpgAiHostPopupPage.CountWrongVerdicts("s1"));
+        }
+        finally
+        {
+            ClientApp.Configure(new());
+        }
+    }
+
     private static PropertyInfo? Door(string name) =>
         typeof(ExplorePage).GetProperty(name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
 

@@ -49,6 +49,9 @@ public sealed class MysteryStore
     public readonly Dictionary<string, ExplorePage.RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> drawnExtraStances = [];
 
+    /// <summary>What the host remembers of each visit's conversation, by player, case and node.</summary>
+    public readonly Dictionary<string, TrpgAiHostPopupPage.CachedNodeSession> hostConversations = [];
+
     /// <summary>The host's chat on show, while one is.</summary>
     public TrpgAiHostPopupPage? activeHost;
 

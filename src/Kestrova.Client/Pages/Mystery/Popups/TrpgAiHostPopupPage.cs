@@ -21,7 +21,8 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
     public static readonly Color ChipIdleBg = new(0.93f, 0.87f, 0.74f, 0.92f);
     public static readonly Color ChipActiveBg = new(0.77f, 0.57f, 0.22f, 0.96f);
 
-    private static readonly Dictionary<string, CachedNodeSession> SessionCache = [];
+    // The conversations of this player's visits, kept with the rest of the mystery in the session's store.
+    private static Dictionary<string, CachedNodeSession> SessionCache => MysteryStore.Current.hostConversations;
 
     /// <summary>The host's chat on show, while one is; the session's mystery store keeps it.</summary>
     public static TrpgAiHostPopupPage? ActiveInstance
