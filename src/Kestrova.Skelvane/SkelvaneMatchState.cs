@@ -4,13 +4,13 @@ using Kestrova.Skelvane.Pages;
 namespace Kestrova.Skelvane;
 
 /// <summary>
-/// What the Skelvane pages hand one another through a match, kept by the run's session rather than by a page: the
+/// What the Skelvane pages hand one another through a match, kept by the signed-in player's session rather than by a page, so that a sign-out ends it: the
 /// hub, the duel viewer, the offer cards and the popups come and go while it stays. The pages' static members that
 /// name these fields are the doors to it.
 /// </summary>
 public sealed class SkelvaneMatchState
 {
-    public static SkelvaneMatchState Current => ClientApp.Session.Kept<SkelvaneMatchState>();
+    public static SkelvaneMatchState Current => Statik.player.Kept<SkelvaneMatchState>();
 
     public JsonNode? pendingFinishState;
     public bool skipNextHpFloat;

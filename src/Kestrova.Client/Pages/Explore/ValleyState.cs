@@ -1,13 +1,13 @@
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
-/// What the valley keeps between its showings, kept by the run's session rather than by the page: the world is built
+/// What the valley keeps between its showings, kept by the signed-in player's session rather than by the page: the world is built
 /// anew each time, while the place to return to, the beaten guards, the battle under way, the biome and the case stay.
 /// The page's static members of the same names are the doors to it.
 /// </summary>
 public sealed class ValleyState
 {
-    public static ValleyState Current => ClientApp.Session.Kept<ValleyState>();
+    public static ValleyState Current => Statik.player.Kept<ValleyState>();
 
     /// <summary>The valley on show, while one is.</summary>
     public ExplorePage? activeExploreInstance;

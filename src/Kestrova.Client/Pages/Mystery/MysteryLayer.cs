@@ -1,12 +1,12 @@
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
-/// The mystery's parts over the session's store, wired once for the run: where the cases stand, the investigators, the clues, the notebook's view,
+/// The mystery's parts over the player's store, wired once for each signed-in player: where the cases stand, the investigators, the clues, the notebook's view,
 /// the progress record and its sync with the preferences and the server. The valley on screen is reached through what it offers them.
 /// </summary>
 public sealed class MysteryLayer
 {
-    public static MysteryLayer Current => ClientApp.Session.Kept<MysteryLayer>();
+    public static MysteryLayer Current => Statik.player.Kept<MysteryLayer>();
 
     public MysteryStore Store { get; }
 

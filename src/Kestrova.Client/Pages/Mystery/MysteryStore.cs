@@ -2,13 +2,13 @@ namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// The mystery store: what the signed-in player has found, chosen and been paid in the three cases, and the saves still
-/// on their way to the server. The run's session keeps one, shared by the valley and the mystery popups, so it outlives
-/// every page; a change of player empties it and raises its generation, so that answers to requests sent for the last
+/// on their way to the server. The signed-in player's session keeps one, shared by the valley and the mystery popups, so it
+/// outlives every page and ends with a sign-out; a change of player empties it and raises its generation, so that answers to requests sent for the last
 /// player are dropped. The valley's static members of the same names are the doors to it.
 /// </summary>
 public sealed class MysteryStore
 {
-    public static MysteryStore Current => ClientApp.Session.Kept<MysteryStore>();
+    public static MysteryStore Current => Statik.player.Kept<MysteryStore>();
 
     public long sessionLoadedUserId = -1;
     public int sessionAccountEpoch;
