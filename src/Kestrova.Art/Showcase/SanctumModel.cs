@@ -1,4 +1,5 @@
 using Kestrova.Art.Explore;
+using Kestrova.Rules.Showcase;
 
 namespace Kestrova.Art.Showcase;
 

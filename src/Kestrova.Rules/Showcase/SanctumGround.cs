@@ -1,10 +1,10 @@
-namespace Kestrova.Art.Showcase;
+namespace Kestrova.Rules.Showcase;
 
 /// <summary>
-/// The height the sanctum's ground is carved to. The level walks its units on the same profile, so the two must be
-/// changed together; a journey holds the model's ground to the level's.
+/// The height the frost sanctum's ground is carved to: the art carves its model to it and the showcase level walks its
+/// units on it, so both read it here; a journey holds the model's ground to the level's.
 /// </summary>
-internal static class SanctumGround
+public static class SanctumGround
 {
     public static float Y(float x, float z)
     {
@@ -16,7 +16,7 @@ internal static class SanctumGround
         if (z > 0.2f && z < 13.5f)
         {
             var w = Smooth(5.8f, 8.8f, ax) * Smooth(0.2f, 2.2f, z) * (1 - Smooth(11.8f, 13.5f, z));
-            y += Maths.Clamp01(w) * (-5.2f - y);
+            y += Clamp01(w) * (-5.2f - y);
         }
         if (z > 11.8f)
         {
@@ -25,7 +25,7 @@ internal static class SanctumGround
                 (1 - (1 - Smooth(12.5f, 15.2f, z)) * (1 - Smooth(5.4f, 6.6f, ax)))
                 * Smooth(11.8f, 14.2f, z)
                 * Smooth(11.6f, 14.4f, r);
-            y += Maths.Clamp01(w) * (-4.8f - y);
+            y += Clamp01(w) * (-4.8f - y);
         }
         if (z < 0)
             y += (1 - Smooth(-3, 0, z)) * Smooth(14, 25, ax) * 1.15f;
@@ -36,7 +36,8 @@ internal static class SanctumGround
     public static float RoadCenterX(float z) =>
         z is >= -15 and <= -0.5f ? -2.8f * MathF.Sin(2 * MathF.PI * (z + 15) / 14.5f) : 0;
 
-    private static float PathY(float z) =>
+    /// <summary>The path's height along the level: camp terrace, valley, bridge, sanctum.</summary>
+    public static float PathY(float z) =>
         z switch
         {
             <= -15.5f => 0.65f,
@@ -48,11 +49,14 @@ internal static class SanctumGround
             _ => 1.65f,
         };
 
-    private static float Smooth(float edge0, float edge1, float x)
+    /// <summary>0 below <paramref name="edge0"/>, 1 above <paramref name="edge1"/>, smooth between.</summary>
+    public static float Smooth(float edge0, float edge1, float x)
     {
-        var t = Maths.Clamp01((x - edge0) / (edge1 - edge0));
+        var t = Clamp01((x - edge0) / (edge1 - edge0));
         return t * t * (3 - 2 * t);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static float Clamp01(float value) => Math.Clamp(value, 0, 1);
 }
