@@ -9,15 +9,13 @@ public sealed class FirePoseTests : IDisposable
     private const float Speed = 3;
 
     private readonly float speed = Statik.animationSpeedFactor;
-    private readonly AsyncPlayer? player = SingletonComponent.asyncPlayer;
-    private readonly SceneObject holder = new("Timers");
+    private readonly BattleTimers timers = new();
     private readonly CombatHero gunner = new() { id = 7, go = new SceneObject("Gunner") };
     private readonly Animator animator;
 
     public FirePoseTests()
     {
         Statik.animationSpeedFactor = Speed;
-        SingletonComponent.asyncPlayer = holder.Add<AsyncPlayer>();
         _ = new SceneObject("Bone", gunner.go);
         var still = new Clip(
             "Still",
@@ -34,9 +32,8 @@ public sealed class FirePoseTests : IDisposable
     {
         CastMachineGunEventProcessor.ScheduleLowerPose(gunner);
         Statik.animationSpeedFactor = speed;
-        SingletonComponent.asyncPlayer = player!;
         gunner.go?.DestroyNow();
-        holder.DestroyNow();
+        timers.Dispose();
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class StackingBuffTests : IDisposable
     private readonly Templates templates = new();
     private readonly SceneObject model = new("Model");
     private readonly SceneObject services = new("Services");
+    private readonly BattleTimers timers = new();
     private Combat? battle;
     private long lastId;
 
@@ -26,7 +27,6 @@ public sealed class StackingBuffTests : IDisposable
         Statik.animationSpeedFactor = 1;
         Preferences.Open(null);
         SingletonComponent.audioManager = services.Add<AudioManager>();
-        SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
         SingletonComponent.lightIntensityTransitioner = services.Add<LightIntensityTransitioner>();
         SingletonComponent.bgImageBrightnessTransitioner = services.Add<BgImageBrightnessTransitioner>();
         model.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
@@ -37,7 +37,8 @@ public sealed class StackingBuffTests : IDisposable
         model.DestroyNow();
         services.DestroyNow();
         battle?.Owner.DestroyNow();
-        (SingletonComponent.audioManager, SingletonComponent.asyncPlayer) = (null!, null!);
+        SingletonComponent.audioManager = null!;
+        timers.Dispose();
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();
     }

@@ -6,15 +6,9 @@ namespace Kestrova.Client.Tests.Skelvane;
 
 public sealed class SkelvanePickFxTests : IDisposable
 {
-    private readonly SceneObject services = new("Services");
+    private readonly BattleTimers timers = new();
 
-    public SkelvanePickFxTests() => SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
-
-    public void Dispose()
-    {
-        services.DestroyNow();
-        SingletonComponent.asyncPlayer = null!;
-    }
+    public void Dispose() => timers.Dispose();
 
     private static SceneObject Sparks(Vector3 at)
     {

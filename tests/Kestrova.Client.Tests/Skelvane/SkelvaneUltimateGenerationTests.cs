@@ -5,15 +5,9 @@ namespace Kestrova.Client.Tests.Skelvane;
 
 public sealed class SkelvaneUltimateGenerationTests : IDisposable
 {
-    private readonly SceneObject services = new("Services");
+    private readonly BattleTimers timers = new();
 
-    public SkelvaneUltimateGenerationTests() => SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
-
-    public void Dispose()
-    {
-        services.DestroyNow();
-        SingletonComponent.asyncPlayer = null!;
-    }
+    public void Dispose() => timers.Dispose();
 
     /// <summary>Stands for the viewer clearing its field before the next duel.</summary>
     private sealed class Field : AbstractCombatPage
