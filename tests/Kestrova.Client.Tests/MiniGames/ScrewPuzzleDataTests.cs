@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests.MiniGames;
@@ -79,5 +80,47 @@ public sealed class ScrewPuzzleDataTests : ClientStateTest
         Assert.All(counts.Values, count => Assert.InRange(count, 900, 1100));
         Assert.Contains(AudioManager.RandomHitPlateAudio(), AudioManager.hitAudios);
         Assert.Equal(17, AudioManager.Clips.Count);
+    }
+
+    // A pause silences the game and keeps its volume, once however often it is asked; a resume gives it back, once.
+    [Fact]
+    public void Pausing_the_puzzle_silences_all_output_and_resuming_gives_back_the_volume_it_had()
+    {
+        var before = Mixer.Volume;
+        try
+        {
+            var audio = new AudioManager();
+            Mixer.Volume = 0.5f;
+            audio.ResumeAudio();
+            Assert.Equal(0.5f, Mixer.Volume);
+
+            Mixer.Volume = 0.7f;
+            audio.PauseAudio();
+            Assert.Equal(0, Mixer.Volume);
+            audio.PauseAudio();
+            audio.ResumeAudio();
+            Assert.Equal(0.7f, Mixer.Volume);
+
+            Mixer.Volume = 0.4f;
+            audio.ResumeAudio();
+            Assert.Equal(0.4f, Mixer.Volume);
+
+            // Paused while already silent: the silence is what comes back, and the next pause works as the first.
+            Mixer.Volume = 0;
+            audio.PauseAudio();
+            Mixer.Volume = 0.3f;
+            audio.PauseAudio();
+            audio.ResumeAudio();
+            Assert.Equal(0, Mixer.Volume);
+            Mixer.Volume = 0.6f;
+            audio.PauseAudio();
+            Assert.Equal(0, Mixer.Volume);
+            audio.ResumeAudio();
+            Assert.Equal(0.6f, Mixer.Volume);
+        }
+        finally
+        {
+            Mixer.Volume = before;
+        }
     }
 }
