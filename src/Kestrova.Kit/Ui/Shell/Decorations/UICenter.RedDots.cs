@@ -4,8 +4,8 @@ namespace Kestrova.Client.Ui;
 
 public sealed partial class UICenter
 {
-    /// <summary>For each dot, the watermark at which the player last opened its entry.</summary>
-    private static readonly Dictionary<string, long> dismissedRedDots = [];
+    /// <summary>For each dot, the watermark at which the player last opened its entry; a sign-out forgets them.</summary>
+    private static Dictionary<string, long> dismissedRedDots => Statik.player.Kept<RedDotsSeen>().watermarks;
 
     public static string GetRedDotPrefKey(string questName) => $"RedDotSeen_{Statik.user?.userId ?? 0}_{questName}";
 
