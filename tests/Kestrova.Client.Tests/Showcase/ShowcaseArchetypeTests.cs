@@ -94,6 +94,28 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Equal(2, page.archetypeWeapons[1].plus);
         });
 
+    // Before any switch, as the frost page keeps it: the wheel's seven skills, built afresh each time.
+    [Fact]
+    public void The_wheel_holds_the_seven_base_skills_with_their_icons_and_aiming_flags() =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            page.BuildSkillData();
+
+            Assert.Equal(
+                "普攻 震荡（自身） 点杀 陨石 暴风雪 冲击波 蜂群",
+                string.Join(' ', page.skills.Select(skill => skill.name))
+            );
+            Assert.Equal(
+                "Item/Small/InvokersOrb Skill/Small/EarthSunder Skill/Small/ChainLightning Skill/Small/Meteorite"
+                    + " Skill/Small/Blizzard Skill/Small/IceLance Skill/Small/BatSwarm",
+                string.Join(' ', page.skills.Select(skill => skill.icon))
+            );
+            Assert.Equal("42 95 230 175 190 150 120", string.Join(' ', page.skills.Select(skill => skill.damage)));
+            Assert.Equal([0], page.skills.Index().Where(s => s.Item.holdRepeat).Select(s => s.Index));
+            Assert.Equal([3], page.skills.Index().Where(s => s.Item.tapAim).Select(s => s.Index));
+        });
+
     // The bow, staff and claymore have an item power of 1100, 1250 and 1400; armour and accessory count 1000 unworn.
     [Theory]
     [InlineData(0, 1050)]
