@@ -15,10 +15,7 @@ public sealed class IdleWatch
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(5);
 
-    private const float SecondsBetweenBackdrops = 0.2f;
-
-    private bool wasSceneLive;
-    private double lastDrawTime;
+    private readonly ScreenSchedule schedule = new();
     private readonly Texture scene = new(Screen.Width, Screen.Height);
     private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
 
@@ -54,11 +51,7 @@ public sealed class IdleWatch
     /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
     private bool Draw()
     {
-        var sceneDue =
-            GraphicsDevice.IsSceneLive
-            || wasSceneLive
-            || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
-        if (!sceneDue && !Panels.NeedsRepaint)
+        if (!schedule.IsDue())
             return false;
         OffscreenGraphics.Capture(scene);
         if (Panels.NeedsRepaint)
@@ -70,7 +63,7 @@ public sealed class IdleWatch
             canvas.Clear();
             Panels.Paint(canvas);
         }
-        (wasSceneLive, lastDrawTime) = (GraphicsDevice.IsSceneLive, Clock.RealTime);
+        schedule.NoteDrawn();
         return true;
     }
 }

@@ -7,15 +7,12 @@ namespace Kestrova.Desktop;
 /// <summary>Draws the scene and the panels into the window, on the frames in which anything changed.</summary>
 internal sealed unsafe class Presenter : IDisposable
 {
-    private const float SecondsBetweenBackdrops = 0.2f;
-
     private readonly GameWindow window;
     private readonly GL gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
     private readonly GraphicsDevice scene = new(name => SDL_GL_GetProcAddress(name));
     private readonly IInterfaceLayer panels;
+    private readonly ScreenSchedule schedule = new();
     private bool isDrawn;
-    private bool wasSceneLive;
-    private double lastDrawTime;
 
     public Presenter(GameWindow window)
     {
@@ -28,12 +25,6 @@ internal sealed unsafe class Presenter : IDisposable
 
     public string GpuName => scene.Name;
     public string GpuVersion => gl.GetStringS(StringName.Version);
-
-    // A bare backdrop changes rarely and announces nothing, so it is simply looked at now and then.
-    private bool IsSceneDue =>
-        GraphicsDevice.IsSceneLive
-        || wasSceneLive
-        || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
 
     /// <summary>Shows what this frame drew, if it drew.</summary>
     public void Present()
@@ -51,7 +42,7 @@ internal sealed unsafe class Presenter : IDisposable
 
     private void Draw()
     {
-        if (App.IsPaused || !(window.IsStale || Panels.NeedsRepaint || IsSceneDue))
+        if (App.IsPaused || !schedule.IsDue(window.IsStale))
             return;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
@@ -62,6 +53,6 @@ internal sealed unsafe class Presenter : IDisposable
         scene.DrawScreen(0, new Rect(area.X, area.Y, area.Width, area.Height));
         panels.Draw(window);
         (window.IsStale, isDrawn) = (false, true);
-        (wasSceneLive, lastDrawTime) = (GraphicsDevice.IsSceneLive, Clock.RealTime);
+        schedule.NoteDrawn();
     }
 }

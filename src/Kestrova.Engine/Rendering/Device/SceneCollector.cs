@@ -26,7 +26,8 @@ internal static class SceneCollector
     /// <summary>How many renderers the last collection left out because they lay out of view.</summary>
     internal static int CulledCount { get; private set; }
 
-    public static void Collect(Camera camera, DrawList list)
+    /// <param name="forDrawing">False leaves the list in the order it was gathered in, which is enough to compare it.</param>
+    public static void Collect(Camera camera, DrawList list, bool forDrawing = true)
     {
         list.Clear();
         list.Frustum = new Frustum(camera.ViewProjection);
@@ -85,6 +86,8 @@ internal static class SceneCollector
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
         list.End();
+        if (!forDrawing)
+            return;
         SortForDrawing(list.Batches);
         list.GatherBlended(camera.ViewProjection, new Vector2(camera.PixelRect.Width, camera.PixelRect.Height));
         list.JoinAlike();

@@ -21,6 +21,9 @@ public sealed class MaterialShader(string name, string source)
     public string Name { get; } = name;
     public string Source { get; } = source;
 
+    /// <summary>Whether what it draws moves with the time by itself, so that no two frames look alike.</summary>
+    internal bool ReadsTime { get; } = source.Contains("_Time", StringComparison.Ordinal);
+
     /// <summary>
     /// Whether its vertex half moves vertices itself: it then defines <c>ownShape()</c>, which runs after <c>place()</c>
     /// (and, under <c>SHADOW</c>, without its own <c>main</c> and outputs), so that its shadow falls from where it puts them.

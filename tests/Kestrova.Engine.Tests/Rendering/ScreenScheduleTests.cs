@@ -1,0 +1,155 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Tweening;
+using Kestrova.Engine.Ui;
+using SkiaSharp;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class ScreenScheduleTests : IDisposable
+{
+    private readonly ScreenSchedule schedule = new();
+    private readonly Camera camera;
+    private readonly SceneObject ball;
+    private readonly Panel panel = new(new PanelSettings { ReferenceSize = Screen.Size });
+    private readonly Element box;
+
+    public ScreenScheduleTests()
+    {
+        Scene.Clear();
+        camera = new SceneObject { Position = new Vector3(0, 1, -8) }.Add<Camera>();
+        ball = new SceneObject();
+        ball.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Sphere,
+                SharedMaterial = new Material { Color = Color.Red },
+            }
+        );
+        new SceneObject { EulerAngles = new Vector3(50, -30, 0) }
+            .Add<Light>()
+            .Kind = LightKind.Directional;
+        box = panel.Root.Add(new Element("box") { Style = { Width = 10, Height = 10 } });
+    }
+
+    public void Dispose()
+    {
+        Tween.KillAll(ball);
+        panel.Dispose();
+        Scene.Clear();
+    }
+
+    public static TheoryData<string> Changes =>
+        ["moved", "tweened", "particles", "material", "texture", "camera", "light", "screen", "time", "panel"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_still_scene_is_drawn_once_and_again_only_when_something_that_it_shows_changes(string change)
+    {
+        var emitter = ball.Add<ParticleEmitter>();
+        (emitter.Shape.Enabled, emitter.Loop) = (false, true);
+        emitter.Emission.RateOverTime = 100;
+        emitter.Stop(clear: true);
+        ball.Add(new ParticleRenderer { SharedMaterial = new Material() });
+        var painted = new Texture(4, 4);
+        var look = ball.Get<MeshRenderer>()!.SharedMaterial!;
+        look.Texture = painted;
+
+        Assert.Equal([true, false, false, false], Frames(4));
+
+        var lasting = Change(change, look, painted, emitter);
+        try
+        {
+            var frames = Frames(3);
+            Assert.True(frames[0], $"{change} was not drawn");
+            // What goes on changing goes on being drawn; a change made once is drawn once.
+            Assert.Equal(lasting ? [true, true, true] : [true, false, false], frames);
+        }
+        finally
+        {
+            if (change == "screen")
+                Screen.Resize(Screen.Height, Screen.Width);
+        }
+    }
+
+    [Fact]
+    public void A_scene_that_is_covered_rests_and_no_scene_at_all_draws_nothing()
+    {
+        Frames(2);
+        try
+        {
+            GraphicsDevice.IsScreenCovered = true;
+            ball.Position += Vector3.UnitX;
+            Assert.Equal([false, false], Frames(2));
+        }
+        finally
+        {
+            GraphicsDevice.IsScreenCovered = false;
+        }
+        Assert.Equal([true, false], Frames(2));
+    }
+
+    /// <summary>Makes the change; true for one that goes on by itself.</summary>
+    private bool Change(string change, Material look, Texture painted, ParticleEmitter emitter)
+    {
+        switch (change)
+        {
+            case "moved":
+                ball.Position += new Vector3(0.01f, 0, 0);
+                return false;
+            case "tweened":
+                ball.TweenPosition(new Vector3(2, 0, 0), 10);
+                return true;
+            case "particles":
+                emitter.Play();
+                return true;
+            case "material":
+                look.Color = Color.Blue;
+                return false;
+            case "texture":
+                painted.SetPixel(0, 0, Color.Green);
+                painted.Apply();
+                return false;
+            case "camera":
+                camera.Owner.EulerAngles += new Vector3(0, 1, 0);
+                return false;
+            case "light":
+                Light.Running[0].Intensity = 0.5f;
+                return false;
+            case "screen":
+                Screen.Resize(Screen.Height, Screen.Width);
+                return false;
+            case "time":
+                look.Shader = new MaterialShader("ticking", "void main() { colour = vec4(fract(_Time.y)); }");
+                return true;
+            default:
+                box.Style.BackgroundColor = Color.Blue;
+                panel.Settle();
+                return false;
+        }
+    }
+
+    private static void PaintPanels()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using var canvas = new SKCanvas(bitmap);
+        Panels.Paint(canvas);
+    }
+
+    /// <summary>Runs frames of the game; for each, whether the screen is drawn, drawing it when it is.</summary>
+    private bool[] Frames(int count)
+    {
+        var drawn = new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            GameLoop.Step(1 / 30f);
+            drawn[i] = schedule.IsDue();
+            if (drawn[i])
+            {
+                PaintPanels();
+                schedule.NoteDrawn();
+            }
+        }
+        return drawn;
+    }
+}
