@@ -63,15 +63,9 @@ public sealed class BastrelNewcomerJourneys
         Assert.Equal(await game.Count(".cw-card"), purposes.Length);
         Assert.Contains(purposes, text => text.StartsWith("→ ", StringComparison.Ordinal) && text.Length > 3);
 
-        // With the food cap reached every card that takes food says so, and a tap tells what to do about it. The war's
-        // own frames would put the food back before the tap on a slow machine, so they are held back meanwhile.
-        game.Server.Traffic.FrameChance = (path, outbound) =>
-            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
-        // A frame already on its way still lands: let it, before the cap is set.
-        await game.Play(0.5f);
-        await game.Do(() => Page.myFood = Page.FoodCap);
-        await game.Play(0.5f);
-        Assert.Contains("Food cap full", await game.Texts(".cw-card-lock-tag--show"));
+        // With the food cap reached every card that takes food says so, and a tap tells what to do about it.
+        await HoldFoodAtCap(game);
+        await game.WaitUntil(() => Eyes.Texts(".cw-card-lock-tag--show").Contains("Food cap full"), 5);
         await game.Picture("bastrel-cards-food-full");
         var full = await game.Read(() => Page.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.myGold));
         await game.Tap("#BuildCard" + full);
@@ -85,12 +79,8 @@ public sealed class BastrelNewcomerJourneys
         await using var game = await War();
         var barracks = await BuildAndSelectBarracks(game);
         await PlayUntil(game, () => Page.views[barracks].trainPct is > 5 and < 70);
-        // The war goes on to train the unit, but its frames no longer carry the food, which would otherwise put the
-        // food back between the cap being set and the tap, or before the training ends, on a slow machine.
-        game.Server.Traffic.FrameChance = (path, outbound) =>
-            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? WithoutFood : null;
-        await game.Play(0.5f);
-        await game.Do(() => Page.myFood = Page.FoodCap);
+        // The war goes on to train the unit while its frames say the food stays at the cap.
+        await HoldFoodAtCap(game);
         await game.Tap(".cw-upgrade");
         await game.WaitFor("~Food cap reached");
         Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));
@@ -103,16 +93,44 @@ public sealed class BastrelNewcomerJourneys
         await game.Picture("bastrel-upgrade-dropped-for-food");
     }
 
-    // A war frame as it would be sent were the food never to change.
-    private static readonly FrameFault WithoutFood = FrameFault.Mangle(data =>
+    /// <summary>
+    /// From here on every war frame says that my food stands at the cap, however much the war's own units eat, and
+    /// the journey goes on once the page has one of them. Frames arrive in the order they are sent, so a frame
+    /// already on its way when this starts lands before that one and can no longer put the food back.
+    /// </summary>
+    private static async Task HoldFoodAtCap(Game game)
+    {
+        var (team, food, cap) = await game.Read(() => (Page.myTeam, Page.myFood, Page.FoodCap));
+        Assert.True(food < cap, $"the war's own food {food} is already at the cap {cap}");
+        var atCap = FrameFault.Mangle(data => WithFood(data, team, (uint)cap));
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? atCap : null;
+        await game.WaitUntil(() => Page.myFood == Page.FoodCap, 10);
+    }
+
+    // A war frame as it would be sent were that team's food to be the given amount.
+    private static byte[] WithFood(byte[] data, int team, uint food)
     {
         var envelope = Envelope.Parser.ParseFrom(data);
-        if (envelope.Delta is not { } delta)
-            return data;
-        delta.ClearFood0();
-        delta.ClearFood1();
+        switch (envelope.PayloadCase)
+        {
+            case Envelope.PayloadOneofCase.Delta when team == 0:
+                envelope.Delta.Food0 = food;
+                break;
+            case Envelope.PayloadOneofCase.Delta:
+                envelope.Delta.Food1 = food;
+                break;
+            case Envelope.PayloadOneofCase.Snapshot when team == 0:
+                envelope.Snapshot.Food0 = food;
+                break;
+            case Envelope.PayloadOneofCase.Snapshot:
+                envelope.Snapshot.Food1 = food;
+                break;
+            default:
+                return data;
+        }
         return envelope.ToByteArray();
-    });
+    }
 
     [Fact]
     public async Task A_war_left_with_Escape_waits_for_the_player_and_the_lobby_says_so()
