@@ -95,7 +95,7 @@ public sealed class BastrelNewcomerJourneys
 
     /// <summary>
     /// From here on every war frame says that my food stands at the cap, however much the war's own units eat, and
-    /// the journey goes on once the page has one of them. Frames arrive in the order they are sent, so a frame
+    /// the journey goes on once the page has one of them and its war table shows it. Frames arrive in the order they are sent, so a frame
     /// already on its way when this starts lands before that one and can no longer put the food back.
     /// </summary>
     private static async Task HoldFoodAtCap(Game game)
@@ -105,7 +105,10 @@ public sealed class BastrelNewcomerJourneys
         var atCap = FrameFault.Mangle(data => WithFood(data, team, (uint)cap));
         game.Server.Traffic.FrameChance = (path, outbound) =>
             outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? atCap : null;
-        await game.WaitUntil(() => Page.myFood == Page.FoodCap, 10);
+        await game.WaitUntil(
+            () => Page.myFood == Page.FoodCap && Eyes.Texts().Contains(Numbers.Pair(Page.FoodCap, Page.FoodCap)),
+            10
+        );
     }
 
     // A war frame as it would be sent were that team's food to be the given amount.
