@@ -2,11 +2,11 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The wars against bots that the player left for the lobby while they went on: the server keeps each one, stopped,
-/// until Start Battle with its size returns to it. Quitting the game ends them, so they live as long as it runs.
+/// until Start Battle with its size returns to it. Quitting the game ends them, so the run's session keeps them.
 /// </summary>
 public static class BastrelWarsWaiting
 {
-    private static readonly HashSet<string> modes = [];
+    private static HashSet<string> modes => BastrelEdition.Session.WarsWaiting;
 
     public static bool IsWaiting(string mode) => modes.Contains(mode);
 
