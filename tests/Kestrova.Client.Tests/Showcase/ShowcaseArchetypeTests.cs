@@ -121,7 +121,7 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
     [InlineData(0, 1050)]
     [InlineData(1, 1125)]
     [InlineData(2, 1200)]
-    public void A_switch_wears_the_weapon_out_of_the_bag_and_the_bar_marks_its_pill_and_shows_the_new_power(
+    public void A_tap_on_a_pill_wears_its_weapon_out_of_the_bag_and_the_bar_marks_the_pill_and_shows_the_new_power(
         int archetype,
         int power
     ) =>
@@ -133,7 +133,7 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             var weapon = page.archetypeWeapons![archetype];
             page.bag.Add(weapon);
 
-            page.ApplyWeaponArchetype(archetype, toast: false);
+            parent.Find("WeaponPill" + archetype)!.Click();
 
             Assert.Same(weapon, page.eqWeapon);
             Assert.DoesNotContain(weapon, page.bag);
