@@ -30,7 +30,9 @@ public static partial class ResidentMemory
         var line = $"{resident:0} MB resident: collected heap {committed:0} MB held, {inUse:0} MB of it in use";
         if (CHeap() is not var (held, used))
             return line;
-        return $"{line}; C heap {held:0} MB held, {used:0} MB in use, {skia:0} MB of it Skia's caches; "
+        var sqlite = SQLitePCL.raw.sqlite3_memory_used() / Megabyte;
+        return $"{line}; C heap {held:0} MB held, {used:0} MB in use, {skia:0} MB of it Skia's caches, "
+            + $"{sqlite:0} MB the databases', pictures counted {HeldPixels.Total / Megabyte:0} MB; "
             + $"code, driver and the rest {resident - committed - held:0} MB";
     }
 

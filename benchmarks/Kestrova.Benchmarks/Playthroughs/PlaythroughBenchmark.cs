@@ -46,7 +46,8 @@ public abstract class PlaythroughBenchmark : IBenchmark
         var started = Stopwatch.StartNew();
         using var game = Game = new PlayedGame(Save);
         var picture = new Picture();
-        var (most, steps, mostOn) = (0.0, 0, "");
+        var (most, steps, mostOn, mostHeld) = (0.0, 0, "", "");
+        var described = 0.0;
         List<string> problems = [];
         var gameStart = Clock.UtcNow;
         var played = Play(() =>
@@ -55,7 +56,12 @@ public abstract class PlaythroughBenchmark : IBenchmark
             HeapWatch.Look();
             picture.Paint();
             if (ResidentMemory.Megabytes() is var resident && resident > most)
+            {
                 (most, mostOn) = (resident, $"{Stage.CurrentPage?.GetType().Name ?? "no page"} at step {steps}");
+                // Read again only once the peak has moved a little, as listing the pictures walks them all.
+                if (resident > described + 8)
+                    (described, mostHeld) = (resident, $"{ResidentMemory.Breakdown()}; {LivePictures.Listing(8)}");
+            }
             steps++;
             problems.AddRange(PlayedGame.TakeProblems());
             return started.Elapsed > Budget;
@@ -70,8 +76,8 @@ public abstract class PlaythroughBenchmark : IBenchmark
             $"  {played}: {steps} steps, {gameTime.TotalMinutes:0.#} minutes of the game's time "
                 + $"in {playTime.TotalSeconds:0} s of real time"
         );
-        Console.WriteLine($"  Most resident on {mostOn}");
-        Console.WriteLine($"  After: {ResidentMemory.Breakdown()}");
+        Console.WriteLine($"  Most resident on {mostOn}; near it: {mostHeld}");
+        Console.WriteLine($"  After: {ResidentMemory.Breakdown()}, {GC.CollectionCount(2)} full collections");
         Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
         Console.WriteLine(
             $"  {Camera.Running.Count} cameras and {Renderer.Running.Count} renderers in the scene: "
