@@ -9,6 +9,7 @@ public sealed class FiguredHeap : IWatchedHeap, IDisposable
     private readonly IWatchedHeap real = HeapWatch.Heap;
     private readonly long realSlack = HeapWatch.Slack;
     private int asked;
+    private int trimmed;
 
     public FiguredHeap(long slack)
     {
@@ -24,6 +25,11 @@ public sealed class FiguredHeap : IWatchedHeap, IDisposable
     public int Asked => Volatile.Read(ref asked);
 
     public void Collect() => Interlocked.Increment(ref asked);
+
+    /// <summary>How many times the watch has trimmed the C heap.</summary>
+    public int Trimmed => Volatile.Read(ref trimmed);
+
+    public void Trim() => Interlocked.Increment(ref trimmed);
 
     public void Dispose()
     {

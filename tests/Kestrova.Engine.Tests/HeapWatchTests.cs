@@ -48,4 +48,54 @@ public sealed class HeapWatchTests
         HeapWatch.LookNow();
         Assert.Equal(2, heap.Asked);
     }
+
+    [Fact]
+    public void The_C_heap_is_trimmed_once_after_each_full_collection_once_it_has_had_a_look_to_finish()
+    {
+        using var heap = new FiguredHeap(Slack) { Held = 500, FullCollections = 3 };
+        HeapWatch.Heap = heap;
+        void Look()
+        {
+            Clock.Advance(0.6f);
+            HeapWatch.Look();
+        }
+
+        Look();
+        Assert.Equal(0, heap.Trimmed);
+
+        heap.FullCollections = 4;
+        Look();
+        Assert.Equal(0, heap.Trimmed);
+        Look();
+        Assert.Equal(1, heap.Trimmed);
+        Look();
+        Assert.Equal(1, heap.Trimmed);
+
+        heap.FullCollections = 6;
+        Look();
+        Look();
+        Assert.Equal(2, heap.Trimmed);
+    }
+
+    [Fact]
+    public void A_page_destroyed_lets_the_next_look_collect_after_a_quarter_of_the_slack()
+    {
+        using var heap = new FiguredHeap(Slack) { Held = 500 };
+        HeapWatch.Look();
+
+        heap.Held = 530;
+        Clock.Advance(0.6f);
+        HeapWatch.Look();
+        Assert.Equal(0, heap.Asked);
+
+        HeapWatch.PageLeft();
+        Clock.Advance(0.6f);
+        HeapWatch.Look();
+        Assert.Equal(1, heap.Asked);
+
+        heap.Held = 560;
+        Clock.Advance(0.6f);
+        HeapWatch.Look();
+        Assert.Equal(1, heap.Asked);
+    }
 }

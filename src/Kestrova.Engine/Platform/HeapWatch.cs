@@ -30,7 +30,13 @@ public static class HeapWatch
         {
             var watch = S;
             lock (watch.Gate)
-                (watch.Heap, watch.Floor, watch.NextLook) = (value, new HeapFloor(), 0);
+                (watch.Heap, watch.Floor, watch.NextLook, watch.SeenCollections, watch.TrimmedCollections) = (
+                    value,
+                    new HeapFloor(),
+                    0,
+                    value.FullCollections,
+                    value.FullCollections
+                );
         }
     }
 
@@ -40,7 +46,31 @@ public static class HeapWatch
         if (Clock.RealTime < watch.NextLook)
             return;
         watch.NextLook = Clock.RealTime + SecondsBetweenLooks;
-        LookNow();
+        // What a page that has gone held is garbage now: a smaller growth is worth a collection.
+        var pageLeft = Interlocked.Exchange(ref watch.PageLeft, false);
+        CollectIfGrown(watch, pageLeft ? watch.Slack / 4 : watch.Slack);
+        TrimAfterCollection(watch);
+    }
+
+    /// <summary>Says that a page has been destroyed, so that the next look gives back what it held sooner.</summary>
+    public static void PageLeft() => S.PageLeft = true;
+
+    /// <summary>
+    /// The C heap gets its free pages back to the system once a full collection has had a look's time to finish and
+    /// its pictures' finalizers to run: trimmed as the collection starts, it would find nothing freed yet.
+    /// </summary>
+    private static void TrimAfterCollection(HeapWatchState watch)
+    {
+        lock (watch.Gate)
+        {
+            var collections = watch.Heap.FullCollections;
+            if (collections == watch.SeenCollections && collections != watch.TrimmedCollections)
+            {
+                watch.TrimmedCollections = collections;
+                watch.Heap.Trim();
+            }
+            watch.SeenCollections = collections;
+        }
     }
 
     /// <summary>
@@ -50,9 +80,14 @@ public static class HeapWatch
     public static void LookNow()
     {
         var watch = S;
+        CollectIfGrown(watch, watch.Slack);
+    }
+
+    private static void CollectIfGrown(HeapWatchState watch, long slack)
+    {
         lock (watch.Gate)
         {
-            if (watch.Floor.Grown(watch.Heap.Held, watch.Heap.FullCollections, watch.Slack))
+            if (watch.Floor.Grown(watch.Heap.Held, watch.Heap.FullCollections, slack))
                 watch.Heap.Collect();
         }
     }
@@ -66,12 +101,10 @@ public static class HeapWatch
 
         public int FullCollections => GC.CollectionCount(GC.MaxGeneration);
 
-        public void Collect()
-        {
-            // In the background, so the frames go on; the C heap's free pages go back to the system with it.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-            NativeHeap.Trim();
-        }
+        // In the background, so the frames go on.
+        public void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+
+        public void Trim() => NativeHeap.Trim();
     }
 }
 
@@ -86,6 +119,9 @@ public interface IWatchedHeap
 
     /// <summary>Starts a full collection.</summary>
     void Collect();
+
+    /// <summary>Gives the system back what the C heap holds free.</summary>
+    void Trim();
 }
 
 /// <summary>
@@ -99,6 +135,11 @@ internal sealed class HeapWatchState
     public IWatchedHeap Heap = HeapWatch.CollectedHeap.Instance;
     public HeapFloor Floor = new();
     public double NextLook;
+    public bool PageLeft;
+
+    // The full collections that the last look saw, and those that the C heap was last trimmed after.
+    public int SeenCollections;
+    public int TrimmedCollections;
     public long Slack = 48L << 20;
 }
 

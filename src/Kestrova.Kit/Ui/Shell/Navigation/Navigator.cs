@@ -142,8 +142,10 @@ public sealed partial class Navigator : Component, MySingleton
     public void DestroyPage(AbstractPage page) =>
         page.Unload(() =>
         {
-            if (!IsMainTabPage(page) && !pageList.Contains(page))
-                page.Destroy();
+            if (IsMainTabPage(page) || pageList.Contains(page))
+                return;
+            page.Destroy();
+            HeapWatch.PageLeft();
         });
 
     private static AbstractPage? FindExisting(Type type) =>
