@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -163,4 +165,19 @@ public sealed class KitTests : WidgetBench
 
         Assert.Equal(64, UiKit.VerticalGradient("test", Color.Red, Color.Blue).Height);
     }
+
+    [Fact]
+    public void A_generated_texture_that_nothing_shows_is_let_go_and_made_again_when_asked_for()
+    {
+        var gone = MadeAndDropped();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.TryGetTarget(out _));
+        Assert.Equal(Color.Green, UiKit.VerticalGradient("dropped", Color.Green, Color.Blue).GetPixel(0, 63));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> MadeAndDropped() =>
+        new(UiKit.VerticalGradient("dropped", Color.Green, Color.Blue));
 }

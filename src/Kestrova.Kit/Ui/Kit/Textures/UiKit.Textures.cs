@@ -2,16 +2,34 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Kestrova.Client.Ui;
 
-// Soft shapes, generated once and kept under keys that spell out their parameters.
+// Soft shapes, generated once and kept under keys that spell out their parameters for as long as something shows
+// them: one that nothing holds any more is made again when it is next asked for.
 public static partial class UiKit
 {
-    private static readonly Dictionary<string, Texture> Textures = [];
+    private static readonly Dictionary<string, WeakReference<Texture>> Textures = [];
+    private static int pruneAt = 256;
 
-    public static bool Cached(string key, [NotNullWhen(true)] out Texture? texture) =>
-        Textures.TryGetValue(key, out texture) && texture.IsAlive();
+    public static bool Cached(string key, [NotNullWhen(true)] out Texture? texture)
+    {
+        texture =
+            Textures.TryGetValue(key, out var held) && held.TryGetTarget(out var kept) && kept.IsAlive() ? kept : null;
+        return texture is not null;
+    }
 
     [return: NotNullIfNotNull(nameof(texture))]
-    public static Texture? CacheAsset(string key, Texture? texture) => texture is null ? null : Textures[key] = texture;
+    public static Texture? CacheAsset(string key, Texture? texture)
+    {
+        if (texture is null)
+            return null;
+        Textures[key] = new WeakReference<Texture>(texture);
+        if (Textures.Count >= pruneAt)
+        {
+            foreach (var (gone, _) in Textures.Where(entry => !entry.Value.TryGetTarget(out _)).ToList())
+                Textures.Remove(gone);
+            pruneAt = Math.Max(256, Textures.Count * 2);
+        }
+        return texture;
+    }
 
     public static Texture Store(string key, Texture texture)
     {
