@@ -74,4 +74,66 @@ public sealed class PictureLifetimeTests : PanelTest
         Panel.Paint(canvas);
         return first!;
     }
+
+    [Fact]
+    public void A_picture_that_a_sheet_names_stays_while_shown_and_is_found_again_after_it_went()
+    {
+        var loads = 0;
+        var source = Background.PictureSource;
+        Background.PictureSource = _ =>
+        {
+            loads++;
+            return new Sprite(new Texture(8, 8));
+        };
+        try
+        {
+            // Too large a box for the painted boxes to keep, which hold what they show for a while of their own.
+            UseSheet(".tile { width: 6000px; height: 6000px; background-image: url(Image/Tile.png); }");
+            using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
+            using var canvas = new SkiaSharp.SKCanvas(bitmap);
+            var shown = ShowSheetPicture(canvas);
+            Collect();
+            Assert.True(Lives(shown));
+
+            Root.Clear();
+            Repaint(canvas);
+            Collect();
+            Assert.False(Lives(shown));
+
+            Root.Add(new Element("tile"));
+            Repaint(canvas);
+            Assert.Equal(2, loads);
+            Assert.True(Root[0].Resolved.BackgroundImage.Texture.IsAlive());
+        }
+        finally
+        {
+            Background.PictureSource = source;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<Texture> ShowSheetPicture(SkiaSharp.SKCanvas canvas)
+    {
+        var tile = Root.Add(new Element("tile"));
+        Repaint(canvas);
+        return new(tile.Resolved.BackgroundImage.Texture!);
+    }
+
+    // Apart, so that the texture looked at is not left on this test's own stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Lives(WeakReference<Texture> texture) => texture.TryGetTarget(out _);
+
+    private void Repaint(SkiaSharp.SKCanvas canvas)
+    {
+        Step();
+        Panel.RequestRepaint();
+        Panel.Paint(canvas);
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Engine.Ui;
@@ -6,8 +7,14 @@ namespace Kestrova.Engine.Ui;
 public sealed record Background
 {
     private readonly Texture? texture;
-    private Sprite? sprite;
-    private bool isLoaded;
+    private readonly Sprite? sprite;
+
+    // A picture that a sheet names is held only while something shows it: the panels keep the textures that they have
+    // drawn, and each keeps its region with it, so one that no page shows any more goes, and is found again by its
+    // address when it is next asked for.
+    private static readonly ConditionalWeakTable<Texture, Sprite> RegionsShown = [];
+    private WeakReference<Sprite>? loaded;
+    private bool isMissing;
 
     public Background(Texture texture) => this.texture = texture;
 
@@ -30,12 +37,17 @@ public sealed record Background
     {
         get
         {
-            if (Address is not null && !isLoaded && PictureSource is not null)
-            {
-                isLoaded = true;
-                sprite = PictureSource(Address);
-            }
-            return sprite;
+            if (Address is null || PictureSource is null || isMissing)
+                return sprite;
+            if (loaded is not null && loaded.TryGetTarget(out var kept))
+                return kept;
+            var found = PictureSource(Address);
+            isMissing = found is null;
+            if (found is null)
+                return null;
+            RegionsShown.AddOrUpdate(found.Texture, found);
+            loaded = new WeakReference<Sprite>(found);
+            return found;
         }
     }
 
