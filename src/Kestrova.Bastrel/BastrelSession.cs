@@ -5,9 +5,8 @@ namespace Kestrova.Bastrel;
 
 /// <summary>
 /// What the edition keeps from one page to the next for as long as the run lasts: the loaded pack, the camera's
-/// framing, the sound cooldowns, the popups that are open, the art it made once and the wars left waiting for the
-/// player. The run's session keeps it, and <see cref="BastrelEdition.Session"/> is the door to it, so that a new
-/// session starts with all of it fresh.
+/// framing, the sound cooldowns, the popups that are open and the art it made once. The run's session keeps it, and
+/// <see cref="BastrelEdition.Session"/> is the door to it, so that a new session starts with all of it fresh.
 /// </summary>
 public sealed class BastrelSession
 {
@@ -16,7 +15,4 @@ public sealed class BastrelSession
     internal readonly BastrelSoundState Sound = new();
     internal readonly BastrelOpenPopups Popups = new();
     internal readonly BastrelArtCache Art = new();
-
-    /// <summary>The sizes of the wars against bots that the player left and the server keeps stopped.</summary>
-    internal readonly HashSet<string> WarsWaiting = [];
 }

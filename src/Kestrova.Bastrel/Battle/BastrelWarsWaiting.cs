@@ -2,11 +2,17 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The wars against bots that the player left for the lobby while they went on: the server keeps each one, stopped,
-/// until Start Battle with its size returns to it. Quitting the game ends them, so the run's session keeps them.
+/// until Start Battle with its size returns to it. Quitting the game ends them, and they are the player's, so the
+/// player's session keeps them and a sign-out forgets them.
 /// </summary>
 public static class BastrelWarsWaiting
 {
-    private static HashSet<string> modes => BastrelEdition.Session.WarsWaiting;
+    private sealed class Waiting
+    {
+        public readonly HashSet<string> modes = [];
+    }
+
+    private static HashSet<string> modes => Statik.player.Kept<Waiting>().modes;
 
     public static bool IsWaiting(string mode) => modes.Contains(mode);
 

@@ -5,7 +5,7 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelWarsWaitingTests : ClientStateTest
 {
     [Fact]
-    public void A_war_left_waits_until_it_is_taken_back_and_a_new_run_starts_with_none()
+    public void A_war_left_waits_until_it_is_taken_back_and_the_next_player_finds_none()
     {
         BastrelWarsWaiting.Note("3v3", waiting: true);
         BastrelWarsWaiting.Note("1v1", waiting: true);
@@ -14,7 +14,7 @@ public sealed class BastrelWarsWaitingTests : ClientStateTest
         Assert.False(BastrelWarsWaiting.IsWaiting("1v1"));
         Assert.Equal("3v3", BastrelWarsWaiting.First);
 
-        ClientApp.Configure(new());
+        Statik.ResetUser();
         Assert.False(BastrelWarsWaiting.IsWaiting("3v3"));
         Assert.Null(BastrelWarsWaiting.First);
     }
