@@ -48,7 +48,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelOpeningFog openingFog;
     private readonly BastrelCardGestures cardGestures;
     private readonly BastrelConfirmDialog confirm;
-    private readonly BastrelMatchRecord matchRecord;
     private readonly BastrelRulesPanel rulesPanel;
     private readonly BastrelSpellPulses pulses;
     private readonly BastrelHitEffects hits;
@@ -78,7 +77,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         corpses = new(this);
         openingFog = new(this);
         cardGestures = new(this);
-        matchRecord = NewMatchRecord();
+        resultBanner = new(this);
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);

@@ -267,7 +267,7 @@ public sealed partial class BastrelBattlePage
         matchWinner = (int)cue.Param - 1;
         // Said at once, and again by the result popup, which takes the toast down as it opens.
         if (interrupted)
-            interruptedToast = Utils.ShowTrackedToast(Label("BastrelWarInterruptedDesc"));
+            resultBanner.SayInterrupted();
         matchResult = ResultKey(interrupted, matchWinner, myTeam, IsWatchMode);
         // A watcher neither wins nor loses: a side that wins is cheered.
         if (matchWinner == myTeam || (IsWatchMode && matchWinner >= 0))

@@ -155,11 +155,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>Closes every popup the battle may have opened: on load, on exit and when the page goes.</summary>
     internal void CleanBattlePopups()
     {
-        if (resultPopup is { } result)
-        {
-            resultPopup = null;
-            BastrelPopupPlacement.Close(result);
-        }
+        resultBanner.ClosePopup();
         foreach (
             var popup in (PopupPage?[])
                 [
