@@ -78,6 +78,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         openingFog = new(this);
         cardGestures = new(this);
         resultBanner = new(this);
+        supportCards = new(war, catalog, () => CanCommand);
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);
