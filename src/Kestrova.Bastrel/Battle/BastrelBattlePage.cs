@@ -79,6 +79,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         cardGestures = new(this);
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
+        pickerDismiss = new(DismissOverField, () => CloseWarPickers());
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);

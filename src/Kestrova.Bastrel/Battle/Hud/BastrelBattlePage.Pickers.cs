@@ -2,11 +2,10 @@ using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The item and mercenary pickers as popups over the war: placed in the room the war table leaves free, kept there as
-// the screen changes size, and put away by a tap on their blank area, which a drag over the cards never counts as.
+// The item, mercenary and building pickers as popups over the war: placed in the room the war table leaves free and
+// kept there as the screen changes size. How a tap puts them away is the picker dismissal's.
 public sealed partial class BastrelBattlePage
 {
-    private const float PickerDragTolerance = 20;
     private const float CardPickerMaxWidth = 1320;
     private const float CardPickerHeight = 540;
 
@@ -14,14 +13,9 @@ public sealed partial class BastrelBattlePage
     internal bool warBuildingsOpen,
         warSpecialOnly;
     private readonly List<Element> warCardPlaceholders = new(6);
-    internal Element? warPickerDismissLayer;
+    private readonly BastrelPickerDismiss pickerDismiss;
 
-    /// <summary>Where the press that may end in a blank tap began, and whether it has since turned into a drag.</summary>
-    private sealed class PickerPress
-    {
-        public Vector2 start;
-        public bool moved;
-    }
+    internal Element? warPickerDismissLayer => pickerDismiss.Layer;
 
     private void ConfigureWarPicker(Element? picker, bool mercenary)
     {
@@ -38,35 +32,7 @@ public sealed partial class BastrelBattlePage
         RegisterWarPickerBlankClose(picker);
     }
 
-    private void RegisterWarPickerBlankClose(Element picker)
-    {
-        var press = new PickerPress();
-        picker.On<PointerDownEvent>(down => (press.moved, press.start) = (false, down.Position), trickleDown: true);
-        picker.On<PointerMoveEvent>(
-            move =>
-            {
-                if (move.IsPressed && Vector2.Distance(move.Position, press.start) > PickerDragTolerance)
-                    press.moved = true;
-            },
-            trickleDown: true
-        );
-        picker.On<ClickEvent>(click =>
-        {
-            if (press.moved || OwnsClick(click.Target, picker))
-                return;
-            CloseWarPickers();
-            click.StopPropagation();
-        });
-    }
-
-    /// <summary>A button or card between the target and the picker takes the click for itself.</summary>
-    internal static bool OwnsClick(Element? target, Element picker)
-    {
-        for (var element = target; element is not null && element != picker; element = element.Parent)
-            if (element is Button || element.HasClass("cw-card") || element.HasClass("cw-item-card"))
-                return true;
-        return false;
-    }
+    private void RegisterWarPickerBlankClose(Element picker) => pickerDismiss.CloseOnBlankTap(picker);
 
     /// <summary>Lets go of build mode and any card being dragged, drops the question and puts every picker away.</summary>
     internal void CloseWarPickers(bool keepExtraMenu = false)
@@ -80,30 +46,21 @@ public sealed partial class BastrelBattlePage
         supportFingerprint = -1;
     }
 
-    /// <summary>
-    /// Lies over the field, under the war's bars, while a picker, the rules or a question is open: a tap there puts
-    /// the overlay away rather than reaching a unit.
-    /// </summary>
-    private void BuildPickerDismissLayer(Element root)
+    private void BuildPickerDismissLayer(Element root) => pickerDismiss.Build(root);
+
+    /// <summary>A tap on the field while an overlay is open puts the overlay away rather than reaching a unit.</summary>
+    private void DismissOverField()
     {
-        var layer = warPickerDismissLayer = WarElement(root, "cw-picker-dismiss");
-        layer.Style.Display = Display.None;
-        layer.On<PointerDownEvent>(down => down.StopPropagation());
-        layer.On<ClickEvent>(click =>
-        {
-            if (RulesPanelOpen)
-                CloseRulesPanel();
-            else
-                CloseWarPickers();
-            click.StopPropagation();
-        });
+        if (RulesPanelOpen)
+            CloseRulesPanel();
+        else
+            CloseWarPickers();
     }
 
-    /// <summary>Shows the layer exactly while an overlay is open, dimmed unless it is the extra menu, and keeps that
-    /// overlay in front of it.</summary>
+    /// <summary>The overlay in front, over the layer that dismisses it; a support panel puts the extra menu away.</summary>
     private void UpdateWarPickerLayer()
     {
-        if (warPickerDismissLayer is not { } layer)
+        if (warPickerDismissLayer is null)
             return;
         var overlay =
             RulesPanelOpen ? warRulesModal
@@ -115,15 +72,7 @@ public sealed partial class BastrelBattlePage
             : null;
         if (overlay is not null && (overlay == mercsPanel || overlay == itemsPanel))
             SetWarTopExtraOpen(false);
-        layer.SetClass("cw-picker-dismiss--scrim", overlay is not null && overlay != warTopExtra);
-        var display = overlay is null ? Display.None : Display.Flex;
-        if (layer.Style.Display != display)
-            layer.Style.Display = display;
-        if (overlay is not null)
-        {
-            layer.BringToFront();
-            overlay.BringToFront();
-        }
+        pickerDismiss.Cover(overlay, dimmed: overlay != warTopExtra);
     }
 
     /// <summary>Whether a picker, popup, panel or build mode covers the table, so the summary card stands aside.</summary>
