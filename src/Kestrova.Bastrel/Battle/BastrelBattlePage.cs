@@ -80,6 +80,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
         pickerDismiss = new(DismissOverField, () => CloseWarPickers());
+        buildingActions = new(this, war, catalog);
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);

@@ -3,18 +3,72 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// Upgrades and demolish for my own buildings: an upgrade waits for a training barracks' unit when asked, or when it
-// cannot be paid yet, and demolish takes two taps within three seconds and refunds half of what went in.
-public sealed partial class BastrelBattlePage
+// The upgrade buttons of the detail panel and the page's side of upgrade and demolish, whose rules and queue are the
+// building actions'.
+public sealed partial class BastrelBattlePage : IWarBuildingHost
 {
-    private const float DemolishArmSeconds = 3;
+    private readonly BastrelBuildingActions buildingActions;
 
-    internal readonly Dictionary<int, int> queuedUpgrades = [];
-    private float demolishArmedUntil;
-    private int demolishArmedFor;
+    internal Dictionary<int, int> queuedUpgrades => buildingActions.Queued;
 
     /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
     private bool CanSend => fakeMode || socket?.IsConnected == true;
+
+    bool IWarBuildingHost.CanSend => CanSend;
+
+    bool IWarBuildingHost.Connected => socket?.IsConnected == true;
+
+    int IWarBuildingHost.SelectedUnitId => selectedUnitId;
+
+    int IWarBuildingHost.FoodCap => FoodCap;
+
+    string IWarBuildingHost.FoodShortText(int amount) => FoodShortText(amount);
+
+    void IWarBuildingHost.Send(byte[] frame) => Send(frame);
+
+    float IWarBuildingHost.Now => EffectiveBattleTime;
+
+    IEnumerable<UnitView> IWarBuildingHost.Views => views.Values;
+
+    bool IWarBuildingHost.TryView(int unitId, out UnitView view) => views.TryGetValue(unitId, out view!);
+
+    void IWarBuildingHost.Toast(string text) => ShowToast(text);
+
+    void IWarBuildingHost.AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) =>
+        ShowUpgradeConfirm(text, now, onNow, after, onAfter);
+
+    void IWarBuildingHost.ActionsChanged()
+    {
+        detailFingerprint = -1;
+        RefreshWarTable();
+    }
+
+    void IWarBuildingHost.Demolished(UnitView view, int refund)
+    {
+        MarkPopupUnitGone();
+        if (fakeMode)
+        {
+            myGold += refund;
+            RemoveUnit(view.id);
+        }
+        ShowToast("+" + Numbers.Of(refund));
+        selectedUnitId = 0;
+        RefreshWarTable();
+    }
+
+    internal void UpgradeSelectedAt(int index) => buildingActions.UpgradeSelectedAt(index);
+
+    private void DemolishSelected() => buildingActions.DemolishSelected();
+
+    private bool DemolishArmedFor(int unitId) => buildingActions.DemolishArmedFor(unitId);
+
+    internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row) => buildingActions.RefundOf(view, row);
+
+    private void NoteTrainingProgress(UnitView view, int previousPct)
+    {
+        if (buildingActions.NoteTrainingProgress(view, previousPct))
+            detailFingerprint = -1;
+    }
 
     /// <summary>One button a kind the selected building of mine can become, with its price; a pool that only grows.</summary>
     private void RefreshUpgradeButtons(UnitView view, BastrelCatalogTable.Row? row)
@@ -63,201 +117,9 @@ public sealed partial class BastrelBattlePage
                 + "\n"
                 + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(next.skills));
             var holdOff = BastrelWire.IsBarrack(view.typeId) && !BastrelClientRules.HoldingSpawn(opsSelf);
-            button.Enabled = CanCommand && !view.upgrading && (CanAfford(next, row) || holdOff || queued == ids[i]);
+            button.Enabled =
+                CanCommand && !view.upgrading && (buildingActions.CanAfford(next, row) || holdOff || queued == ids[i]);
         }
-    }
-
-    /// <summary>
-    /// Upgrades the selected building into the index-th kind it can become. A barracks in the middle of training asks
-    /// whether to abort the soldier or wait for it; one that cannot pay yet queues the upgrade for when it can.
-    /// </summary>
-    internal void UpgradeSelectedAt(int index)
-    {
-        if (!CanCommand || selectedUnitId == 0 || !CanSend || !views.TryGetValue(selectedUnitId, out var view))
-            return;
-        if (view.catalogId < 1 || view.upgrading)
-            return;
-        if (catalog.UpgradesOf(view.catalogId) is not { } ids || index < 0 || index >= ids.Count)
-            return;
-        var (unitId, targetId) = (view.id, ids[index]);
-        if (queuedUpgrades.TryGetValue(unitId, out var queued) && queued == targetId)
-        {
-            queuedUpgrades.Remove(unitId);
-            BastrelAudio.PlayUiSubClick();
-            ShowToast(Label("BastrelUpgradeQueueCanceled"));
-            AfterUpgradeAction();
-            return;
-        }
-        var current = catalog.Of(view.catalogId);
-        var next = catalog.Of(targetId);
-        var nextName = next is null ? "" : BastrelCatalogLocalization.BuildingName(next.buildingName);
-        if (next is not null && CanAfford(next, current))
-        {
-            if (!BastrelClientRules.UpgradeNeedsAbortConfirm(view.typeId, view.trainPct, opsSelf, view.status))
-            {
-                queuedUpgrades.Remove(unitId);
-                BastrelAudio.PlayBuildStart();
-                Send(BastrelWire.EncodeUpgrade(unitId, targetId));
-                return;
-            }
-            BastrelAudio.PlayUiSubClick();
-            var trained = current is { unitName.Length: > 0 }
-                ? BastrelCatalogLocalization.UnitName(current.unitName)
-                : NameOf(view.typeId);
-            ShowUpgradeConfirm(
-                string.Format(Label("BastrelUpgradeAbortConfirm"), trained, Math.Clamp(view.trainPct, 0, 100)),
-                Label("BastrelUpgradeImmediate"),
-                () =>
-                {
-                    queuedUpgrades.Remove(unitId);
-                    if (CanCommand && CanSend && views.TryGetValue(unitId, out var still) && !still.upgrading)
-                    {
-                        BastrelAudio.PlayBuildStart();
-                        Send(BastrelWire.EncodeUpgrade(unitId, targetId));
-                    }
-                },
-                Label("BastrelUpgradeAfterUnit"),
-                () =>
-                {
-                    BastrelAudio.PlayUiSubClick();
-                    queuedUpgrades[unitId] = targetId;
-                    ShowToast(string.Format(Label("BastrelUpgradeQueuedToast"), nextName));
-                    AfterUpgradeAction();
-                }
-            );
-            return;
-        }
-        var reason = UpgradeShortageReason(current, next);
-        if (!BastrelWire.IsBarrack(view.typeId) || BastrelClientRules.HoldingSpawn(opsSelf))
-        {
-            BastrelAudio.PlayError();
-            if (reason.Length > 0)
-                ShowToast(reason);
-            return;
-        }
-        BastrelAudio.PlayUiSubClick();
-        queuedUpgrades[unitId] = targetId;
-        ShowToast(
-            reason.Length == 0
-                ? string.Format(Label("BastrelUpgradeQueuedToast"), nextName)
-                : string.Format(Label("BastrelUpgradeQueuedShortToast"), reason)
-        );
-        AfterUpgradeAction();
-    }
-
-    private void AfterUpgradeAction()
-    {
-        detailFingerprint = -1;
-        RefreshWarTable();
-    }
-
-    private bool CanAfford(BastrelCatalogTable.Row next, BastrelCatalogTable.Row? current) =>
-        BastrelEconomy.CanUpgrade(
-            next.cost,
-            next.lumberCost,
-            next.foodCost,
-            current?.foodCost ?? 0,
-            myGold,
-            myLumber,
-            myFood,
-            FoodCap
-        );
-
-    /// <summary>What keeps an upgrade back, in the words the server's refusals use; empty when nothing does.</summary>
-    internal string UpgradeShortageReason(BastrelCatalogTable.Row? current, BastrelCatalogTable.Row? next)
-    {
-        if (next is null)
-            return "";
-        if (myGold < next.cost)
-            return string.Format(Label("BastrelRejectGold"), next.cost - myGold);
-        if (next.lumberCost > 0 && myLumber < next.lumberCost)
-            return string.Format(Label("BastrelRejectLumber"), next.lumberCost - myLumber);
-        var food = next.foodCost - (current?.foodCost ?? 0);
-        return food >= 1 && myFood + food > FoodCap ? FoodShortText(myFood + food - FoodCap) : "";
-    }
-
-    /// <summary>
-    /// An upgrade queued behind the unit in training: dropped once the barracks upgrades or has the row already, and
-    /// sent when the barracks has trained that unit, or dropped with a word when it can no longer be paid.
-    /// </summary>
-    private void NoteTrainingProgress(UnitView view, int previousPct)
-    {
-        if (!queuedUpgrades.TryGetValue(view.id, out var catalogId))
-            return;
-        if (view.upgrading || view.catalogId == catalogId)
-        {
-            queuedUpgrades.Remove(view.id);
-            detailFingerprint = -1;
-            return;
-        }
-        var holding = BastrelClientRules.HoldingSpawn(opsSelf);
-        if (!BastrelClientRules.DidBarrackFinishTraining(previousPct, view.trainPct, false, holding))
-            return;
-        queuedUpgrades.Remove(view.id);
-        var row = catalog.Of(catalogId);
-        if (row is not null && CanAfford(row, catalog.Of(view.catalogId)) && CanCommand && socket?.IsConnected == true)
-        {
-            BastrelAudio.PlayBuildStart();
-            Send(BastrelWire.EncodeUpgrade(view.id, catalogId));
-        }
-        else
-        {
-            // Say what was short, in the server's words, where the wallet or the food cap was the reason.
-            BastrelAudio.PlayError();
-            var reason = CanCommand ? UpgradeShortageReason(catalog.Of(view.catalogId), row) : "";
-            ShowToast(
-                reason.Length > 0
-                    ? reason + "\n" + Label("BastrelUpgradeQueueCanceled")
-                    : Label("BastrelUpgradeQueueNoRes")
-            );
-        }
-        detailFingerprint = -1;
-    }
-
-    private bool DemolishArmedFor(int unitId) =>
-        demolishArmedFor == unitId && unitId != 0 && EffectiveBattleTime <= demolishArmedUntil;
-
-    /// <summary>Half of what went into the building along its upgrades.</summary>
-    internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row)
-    {
-        if (row is not null && catalog.Ready)
-            return BastrelEconomy.Refund(catalog.AccumulatedCost(row.id));
-        if (view.typeId == 6)
-            return BastrelEconomy.Refund(300);
-        var barracks = 0;
-        foreach (var other in views.Values)
-            if (other.owner == view.owner && BastrelWire.IsBarrack(other.typeId))
-                barracks++;
-        return BastrelEconomy.Refund((int)BastrelWire.BarrackCost(Math.Max(0, barracks - 1)));
-    }
-
-    /// <summary>The first tap arms the button; a second within three seconds demolishes.</summary>
-    private void DemolishSelected()
-    {
-        if (!CanCommand || selectedUnitId == 0 || !CanSend)
-            return;
-        if (!views.TryGetValue(selectedUnitId, out var view) || view.owner != myTeam || !view.IsBuilding)
-            return;
-        if (!DemolishArmedFor(selectedUnitId))
-        {
-            BastrelAudio.PlayUiSubClick();
-            (demolishArmedFor, demolishArmedUntil) = (selectedUnitId, EffectiveBattleTime + DemolishArmSeconds);
-            AfterUpgradeAction();
-            return;
-        }
-        demolishArmedFor = 0;
-        var refund = RefundOf(view, view.catalogId > 0 ? catalog.Of(view.catalogId) : null);
-        BastrelAudio.PlayDemolish();
-        Send(BastrelWire.EncodeDemolish(view.id));
-        MarkPopupUnitGone();
-        if (fakeMode)
-        {
-            myGold += refund;
-            RemoveUnit(view.id);
-        }
-        ShowToast("+" + Numbers.Of(refund));
-        selectedUnitId = 0;
-        RefreshWarTable();
     }
 
     internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),

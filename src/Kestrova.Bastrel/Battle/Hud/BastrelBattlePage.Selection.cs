@@ -68,7 +68,7 @@ public sealed partial class BastrelBattlePage
         if (chosen != 0 && chosen != selectedUnitId)
             BastrelAudio.PlayUiSubClick();
         selectedUnitId = chosen;
-        demolishArmedUntil = 0;
+        buildingActions.Disarm();
         detailFingerprint = -1;
         RefreshDetailPanel();
         RefreshUnitPopup();
