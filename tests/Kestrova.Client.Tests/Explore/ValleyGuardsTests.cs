@@ -1,0 +1,114 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public sealed class ValleyGuardsTests : ClientStateTest
+{
+    private sealed class Valley : IValleyGuardsHost
+    {
+        public SceneObject? UnitRoot => null;
+        public Element? BadgeLayer => null;
+        public SceneObject? Avatar { get; } = new("Avatar");
+        public bool Shown => true;
+        public long DungeonId { get; set; }
+        public string DungeonName { get; set; } = "";
+        public int ProgressStatus => 0;
+        public bool ShowClearedWaves => false;
+        public readonly List<Vector3> alerts = [];
+
+        public bool TakeCaseProgress(JsonNode payload) => false;
+
+        public void RefreshGate(bool guardsAllowOpen, bool redrawHud) { }
+
+        public void BuildShadow(SceneObject parent, float radius) { }
+
+        public void Alerted(Vector3 guardPos) => alerts.Add(guardPos);
+
+        public void LeaveForBattle(ExplorePage.WaveMarker wave, Vector3 returnPos) { }
+    }
+
+    private static ExplorePage.WaveMarker Guard(Vector3 at, bool first) =>
+        new()
+        {
+            go = new SceneObject("Guard") { Position = at },
+            homePos = at,
+            isNextAvailable = first,
+            waveId = 7,
+        };
+
+    [Theory]
+    [InlineData(false, new[] { 1, 4 }, 3)]
+    [InlineData(true, new[] { 1, 2, 4 }, 3)]
+    public void Only_waves_still_to_fight_get_a_guard_and_the_rest_count_as_beaten(
+        bool showCleared,
+        int[] guarded,
+        int cleared
+    )
+    {
+        ValleyState.Current.sessionCleared.Add(40);
+        var list = JsonNode
+            .Parse(
+                """
+                [{"waveStatus":0},{"waveId":0},{"waveId":10},{"waveId":20,"waveStatus":1},
+                 {"waveId":40},{"waveId":50,"leadingHeroName":"Posy"}]
+                """
+            )!
+            .AsArray();
+        var count = 0;
+
+        var plan = ValleyGuards.Plan(list, showCleared, instanceId: 1362, ref count);
+
+        // An entry without an id takes no place; the id 0 cannot fight, and 40 was won earlier in this run.
+        Assert.Equal(guarded, plan.Select(step => step.Index).ToArray());
+        Assert.Equal(cleared, count);
+        count = 0;
+        Assert.Empty(ValleyGuards.Plan(list, showCleared, instanceId: 0, ref count));
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
+    public void Guards_stand_on_their_spots_and_never_on_top_of_the_avatar()
+    {
+        Assert.Equal(new Vector2(-6.5f, -26.5f), ValleyGuards.SpotFor(0));
+        Assert.Equal(new Vector2(-4.5f, 28), ValleyGuards.SpotFor(6));
+        Assert.Equal(new Vector2(4.5f, 28), ValleyGuards.SpotFor(7));
+
+        var avatar = new Vector3(2, 1, -10);
+        var near = ValleyGuards.PushAway(new Vector3(2, 0, -7), avatar);
+        Assert.Equal(new Vector3(2, 1, -10 + ValleyGuards.ClearOfAvatar), near);
+        Assert.Equal(near, ValleyGuards.PushAway(avatar, avatar));
+        var far = new Vector3(2, 0, 0);
+        Assert.Equal(far, ValleyGuards.PushAway(far, avatar));
+    }
+
+    [Fact]
+    public void The_watching_guard_alerts_within_its_radius_and_catches_a_standing_avatar_in_a_third_of_a_second()
+    {
+        var valley = new Valley();
+        var guards = new ValleyGuards(valley);
+        var watcher = Guard(new Vector3(0, 0, ValleyGuards.LockRadius + 0.5f), first: true);
+        var waiting = Guard(new Vector3(0.5f, 0, 0), first: false);
+        guards.waves.AddRange([watcher, waiting]);
+
+        guards.Tick(now: 1, delta: 1 / 60f);
+        Assert.False(guards.IsLockedByChaser());
+        Assert.Equal(new Vector3(0.5f, 0, 0), waiting.go!.Position);
+
+        watcher.go!.Position = new Vector3(0, 0, ValleyGuards.LockRadius);
+        guards.Tick(now: 2, delta: 0);
+        Assert.True(watcher.chasing && guards.IsLockedByChaser());
+        Assert.Equal((2f, watcher.go.Position), (watcher.alertAt, valley.alerts.Single()));
+
+        var at = watcher.go.Position;
+        var frames = 0;
+        while (Vector3.Distance(at, Vector3.Zero) > ValleyGuards.TouchDist)
+        {
+            at = ValleyGuards.ChaseStep(at, Vector3.Zero, 1 / 60f)!.Value;
+            frames++;
+        }
+        Assert.InRange(frames / 60f, 0.3f, 0.34f);
+        Assert.Null(ValleyGuards.ChaseStep(new Vector3(0.05f, 0, 0), Vector3.Zero, 1));
+        Assert.False(guards.AllWavesCleared());
+    }
+}
