@@ -7,12 +7,12 @@ public sealed partial class ExplorePage
     public const float MOVE_SPEED = 6.2f;
     public const float CLICK_MOVE_START_MIN_DIST = 0.75f;
     public const float CLICK_MOVE_STOP_DIST = 0.3f;
-    private const float WalkMinX = -32.8f,
-        WalkMaxX = 32.8f,
-        WalkMinZ = -46.8f,
-        WalkMaxZ = 47f;
-    private const float AvatarRadius = 0.42f;
-    private const float LedgeHeight = 0.45f;
+    private const float WalkMinX = ValleyRoute.MinX,
+        WalkMaxX = ValleyRoute.MaxX,
+        WalkMinZ = ValleyRoute.MinZ,
+        WalkMaxZ = ValleyRoute.MaxZ;
+    private const float AvatarRadius = ValleyRoute.AvatarRadius;
+    private const float LedgeHeight = ValleyRoute.LedgeHeight;
     private static readonly float[] DetourAngles = [35, -35, 65, -65, 85, -85];
 
     internal SceneObject? player;
@@ -216,15 +216,7 @@ public sealed partial class ExplorePage
         return fromZ <= line && toZ > line ? line : toZ;
     }
 
-    private WaveMarker? RoadBarringGuard()
-    {
-        foreach (var wave in waves)
-        {
-            if (!wave.cleared && !wave.isRoamingMirror && wave.isNextAvailable && wave.go is not null)
-                return wave;
-        }
-        return null;
-    }
+    private WaveMarker? RoadBarringGuard() => Guards.RoadBarringGuard();
 
     public void ResolveObstacles(ref Vector3 p, float radius) => blockers.ResolveObstacles(ref p, radius);
 

@@ -235,7 +235,7 @@ public sealed partial class ExplorePage : SceneUIPage
         obstacles.Clear();
         obstacleRects.Clear();
         obstacleObbs.Clear();
-        walkPlanner = null;
+        route?.Forget();
         ClearOccludersOnly();
         badgeLayer?.Clear();
         gate?.Drop();

@@ -64,6 +64,17 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
         return clearedWaveCount >= totalWaveCount || waves.Count == 0;
     }
 
+    /// <summary>The guard that holds the road: the watching one, while it stands.</summary>
+    public WaveMarker? RoadBarringGuard()
+    {
+        foreach (var wave in waves)
+        {
+            if (!wave.cleared && !wave.isRoamingMirror && wave.isNextAvailable && wave.go is not null)
+                return wave;
+        }
+        return null;
+    }
+
     /// <summary>Takes every guard out of the valley and forgets the counts.</summary>
     public void Clear()
     {
