@@ -11,9 +11,6 @@ public sealed partial class ExplorePage
         WalkMaxX = ValleyRoute.MaxX,
         WalkMinZ = ValleyRoute.MinZ,
         WalkMaxZ = ValleyRoute.MaxZ;
-    private const float AvatarRadius = ValleyRoute.AvatarRadius;
-    private const float LedgeHeight = ValleyRoute.LedgeHeight;
-    private static readonly float[] DetourAngles = [35, -35, 65, -65, 85, -85];
 
     internal SceneObject? player;
     private readonly ValleyBlockers blockers = new();
@@ -23,7 +20,8 @@ public sealed partial class ExplorePage
     internal List<Rect> grassAreas => blockers.grassAreas;
     internal List<GroundFootprint> envGroundFootprints => blockers.envGroundFootprints;
     internal List<SceneSurfaceBlock> sceneSurfaces => blockers.sceneSurfaces;
-    private readonly Vector3[] stepCandidates = new Vector3[3];
+    private ValleyStepper? stepper;
+    private ValleyStepper Stepper => stepper ??= new ValleyStepper(blockers, GroundY);
     internal Vector3 lastIntendedStepPos;
     private float grassStepAccum;
     private float lastLockedWaveHintAt = float.NegativeInfinity;
@@ -165,46 +163,12 @@ public sealed partial class ExplorePage
         return false;
     }
 
-    private (Vector3 Result, float Moved) Detour(Vector3 cur, Vector3 move, float s, Vector3 result, float moved)
-    {
-        var bestGain = -999f;
-        var toTarget = HorizontalDistance(cur, clickTargetPos);
-        foreach (var angle in DetourAngles)
-        {
-            var turned = Quaternion.AngleAxis(angle, Vector3.UnitY) * move;
-            var candidate = TryStepWithCollisionAndLedge(cur, GroundY(cur.X, cur.Z), turned);
-            var went = HorizontalDistance(cur, candidate);
-            if (went <= 0.3f * s)
-                continue;
-            var gain = toTarget - HorizontalDistance(candidate, clickTargetPos);
-            if (gain > bestGain)
-                (bestGain, result, moved) = (gain, candidate, went);
-        }
-        return (result, moved);
-    }
+    private (Vector3 Result, float Moved) Detour(Vector3 cur, Vector3 move, float s, Vector3 result, float moved) =>
+        Stepper.Detour(cur, move, s, clickTargetPos, (result, moved), BarPost);
 
     /// <summary>The end of one step: straight, else sliding along x, else along z; else where it began.</summary>
-    public Vector3 TryStepWithCollisionAndLedge(Vector3 cur, float curY, Vector3 move)
-    {
-        stepCandidates[0] = cur + move;
-        stepCandidates[1] = cur + new Vector3(move.X, 0, 0);
-        stepCandidates[2] = cur + new Vector3(0, 0, move.Z);
-        var startOnStep = IsOnStepSurface(cur.X, cur.Z);
-        var gate = RoadBarringGuard();
-        foreach (var candidate in stepCandidates)
-        {
-            var p = candidate;
-            ResolveObstacles(ref p, AvatarRadius);
-            p.X = Math.Clamp(p.X, WalkMinX, WalkMaxX);
-            p.Z = Math.Clamp(p.Z, WalkMinZ, WalkMaxZ);
-            if (gate is not null && MathF.Abs(p.X - gate.homePos.X) < 1.35f)
-                p.Z = BarNorthOfPost(cur.Z, p.Z, gate.homePos.Z);
-            var gy = GroundY(p.X, p.Z);
-            if (IsOnStepSurface(p.X, p.Z) || startOnStep || MathF.Abs(gy - curY) <= LedgeHeight)
-                return new Vector3(p.X, gy, p.Z);
-        }
-        return new Vector3(cur.X, curY, cur.Z);
-    }
+    public Vector3 TryStepWithCollisionAndLedge(Vector3 cur, float curY, Vector3 move) =>
+        Stepper.Step(cur, curY, move, BarPost);
 
     /// <summary>
     /// The next guard bars the road at 0.35 north of its post, but only to a step that would cross that line from the

@@ -109,5 +109,6 @@ public sealed class ValleyRoute(ValleyBlockers blockers, Func<float, float, floa
 
     /// <summary>Whether a step crosses the line that the next guard holds on the road, as the avatar's steps do.</summary>
     private static bool BarredByGuard(Vector3 post, Vector2 from, Vector2 to) =>
-        MathF.Abs(to.X - post.X) < 1.35f && ExplorePage.BarNorthOfPost(from.Y, to.Y, post.Z) != to.Y;
+        MathF.Abs(to.X - post.X) < ValleyStepper.BarHalfWidth
+        && ExplorePage.BarNorthOfPost(from.Y, to.Y, post.Z) != to.Y;
 }
