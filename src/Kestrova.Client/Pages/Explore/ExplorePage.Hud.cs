@@ -6,13 +6,19 @@ public sealed partial class ExplorePage : IValleyHudHost
     private ValleyHud? hud;
     private Element? hudRoot => hud?.Root;
     internal Element? badgeLayer => hud?.BadgeLayer;
-    private Element? hudTopRightColumn => hud?.TopRightColumn;
     internal Element? hudTopRightRow => hud?.TopRightRow;
     private Button? hudRulesBtn => hud?.RulesButton;
     private Element? hudInteractBtn => hud?.InteractButton;
-    private Element? hudInteractIcon => hud?.InteractIcon;
     private Element? companionInteractBtn => hud?.CompanionButton;
-    internal InteractableProp? activePromptProp;
+    private ValleyPrompt? prompt;
+    private ValleyBadgePlacer? badgePlacer;
+
+    /// <summary>The prop that the interact button offers.</summary>
+    internal InteractableProp? activePromptProp
+    {
+        get => prompt?.Prop;
+        set => prompt?.Prop = value;
+    }
 
     private float hudInteractAlpha
     {
@@ -24,6 +30,7 @@ public sealed partial class ExplorePage : IValleyHudHost
     {
         activeExploreInstance = this;
         hud = new ValleyHud(this);
+        (prompt, badgePlacer) = (new ValleyPrompt(hud), new ValleyBadgePlacer(hud));
         hud.Build(root => uiContent.contentElement = root);
         SyncControlModeUI();
         UpdateHudText();

@@ -7,15 +7,6 @@ public sealed partial class ExplorePage
     private InteractableProp? freeExploreTrackedProp;
     private float lastLockedNodeToastTime = float.NegativeInfinity;
 
-    private static readonly Dictionary<InteractType, string> PromptIcons = new()
-    {
-        [InteractType.Npc] = "Image/Icon/NpcDialogue",
-        [InteractType.Signpost] = "Image/Icon/scroll-writing",
-        [InteractType.TrpgNpc] = "Image/Icon/skull-compass",
-        [InteractType.TrappedCage] = "Image/Icon/Unlocked",
-        [InteractType.Campfire] = "Image/Icon/campfire",
-    };
-
     private static bool IsInvestigation(InteractType type) =>
         type is InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire;
 
@@ -140,50 +131,8 @@ public sealed partial class ExplorePage
         return false;
     }
 
-    public void UpdateHudInteractButton(InteractableProp? target)
-    {
-        if (hudInteractBtn is null)
-            return;
-        if (target?.type == InteractType.Chest)
-            target = null;
-        if (target is not null && target != activePromptProp)
-        {
-            if (PromptIcons.TryGetValue(target.type, out var icon))
-                SetIcon(hudInteractIcon, icon);
-            activePromptProp = target;
-        }
-        hudInteractAlpha = Maths.MoveTowards(hudInteractAlpha, target is null ? 0 : 1, 5.5f * Clock.Delta);
-        if (hudInteractAlpha <= 0.02f)
-        {
-            activePromptProp = null;
-            HideButton(hudInteractBtn);
-            return;
-        }
-        hudInteractBtn.Style.Display = Display.Flex;
-        hudInteractBtn.Style.Opacity = hudInteractAlpha;
-        hudInteractBtn.Pickable = hudInteractAlpha > 0.25f;
-        if (
-            activePromptProp is not { } prop
-            || cam is null
-            || player is null
-            || hudInteractBtn.Parent is not { } parent
-        )
-            return;
-        var (w, h) = (parent.Layout.Width, parent.Layout.Height);
-        if (!float.IsFinite(w) || !float.IsFinite(h) || w <= 100 || h <= 100)
-            return;
-        var v = cam.WorldToViewport(prop.pos + Vector3.UnitY);
-        var top = h * (1 - v.Y) - 110;
-        if (
-            prop.badgeEl is { } badge
-            && badge.Style.Display == Display.Flex
-            && badge.WorldBounds is { Height: > 10 } box
-            && float.IsFinite(box.Y)
-        )
-            top = parent.WorldToLocal(box).Y; // where the badge shows, lifted by its own height
-        hudInteractBtn.Style.Left = Math.Clamp(w * v.X, 64, w - 64);
-        hudInteractBtn.Style.Top = Math.Clamp(top - 58, 140, h - 120);
-    }
+    public void UpdateHudInteractButton(InteractableProp? target) =>
+        prompt?.Offer(target, player is null ? null : cam, Clock.Delta);
 
     public void TickWaveBadges()
     {
@@ -247,53 +196,22 @@ public sealed partial class ExplorePage
         }
     }
 
-    /// <summary>Above its point, slid sideways to keep its label whole on the screen and lowered to clear the top bar.</summary>
-    private void PlaceBadge(Element badge, Vector2 at)
-    {
-        var widest = 0f;
-        var children = badge.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (float.IsFinite(children[i].Layout.Width))
-                widest = MathF.Max(widest, children[i].Layout.Width);
-        var height = float.IsFinite(badge.Layout.Height) ? badge.Layout.Height : 0;
-        (badge.Style.Left, badge.Style.Top) = (
-            ClampBadgeX(at.X, widest, badgeLayer!.Layout.Width),
-            BelowTopBar(at.Y - 4, height, TopBarBottom())
-        );
-    }
-
-    /// <summary>The lower edge of the top bar's buttons in the badge layer's space, or 0 before the first layout.</summary>
-    private float TopBarBottom()
-    {
-        if (hudTopRightColumn is null || hudTopRightRow is null)
-            return 0;
-        var bottom = hudTopRightColumn.Layout.Y + hudTopRightRow.Layout.Y + hudTopRightRow.Layout.Height;
-        return float.IsFinite(bottom) ? bottom : 0;
-    }
+    private void PlaceBadge(Element badge, Vector2 at) => badgePlacer?.Place(badge, at);
 
     /// <summary>Where a label of this height stands: on its point, or lowered until its top clears the top bar.</summary>
     public static float BelowTopBar(float bottom, float height, float barBottom) =>
-        MathF.Max(bottom, barBottom + height);
+        ValleyBadgePlacer.BelowTopBar(bottom, height, barBottom);
 
-    public const float BadgeEdgeMargin = 8;
+    public const float BadgeEdgeMargin = ValleyBadgePlacer.EdgeMargin;
 
     /// <summary>The centre of a label of this width, moved inside the screen's edges when it would be cut.</summary>
-    public static float ClampBadgeX(float x, float labelWidth, float screenWidth)
-    {
-        var half = MathF.Min(labelWidth, screenWidth - 2 * BadgeEdgeMargin) / 2;
-        return half <= 0 ? x : Math.Clamp(x, BadgeEdgeMargin + half, screenWidth - BadgeEdgeMargin - half);
-    }
+    public static float ClampBadgeX(float x, float labelWidth, float screenWidth) =>
+        ValleyBadgePlacer.ClampX(x, labelWidth, screenWidth);
 
     public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
     {
         local = Vector2.Zero;
-        if (cam is null || badgeLayer is null)
-            return false;
-        var v = cam.WorldToViewport(world);
-        if (v.X < -0.1f || v.X > 1.1f || v.Y < -0.1f || v.Y > 1.1f || v.Z <= 0)
-            return false;
-        local = new Vector2(badgeLayer.Layout.Width * v.X, badgeLayer.Layout.Height * (1 - v.Y));
-        return true;
+        return badgePlacer is not null && badgePlacer.TryProject(cam, world, out local);
     }
 
     public void TickChestLidAnimations()
