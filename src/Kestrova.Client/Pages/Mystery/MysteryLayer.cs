@@ -18,6 +18,7 @@ public sealed class MysteryLayer
     public MysteryRoles Roles { get; }
     public MysteryClues Clues { get; }
     public MysteryNotebook Notebook { get; }
+    public MysteryEncounters Encounters { get; }
 
     public MysteryLayer()
         : this(MysteryStore.Current, ValleyState.Current) { }
@@ -37,5 +38,6 @@ public sealed class MysteryLayer
         Sync = new MysterySync(store, valley, Progress, Record, OnScreen, Roles.SaveSlotSnapshot);
         Clues = new MysteryClues(store, Progress, Roles, EnsureLoaded, Persist);
         Notebook = new MysteryNotebook(store, valley, Progress, Roles, Clues, Sync.LastSaved, EnsureLoaded);
+        Encounters = new MysteryEncounters(store, Progress, Roles, Clues);
     }
 }
