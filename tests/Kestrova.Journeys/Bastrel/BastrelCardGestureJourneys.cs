@@ -107,6 +107,7 @@ public sealed class BastrelCardGestureJourneys
         });
         Assert.True(MathF.Abs(panned) < 0.05f, $"the view panned {panned} off what the finger asked");
         Assert.True(ghostStill);
+        // Let go where the panned view now shows a green spot, the held building is built there.
         await game.Read(() =>
         {
             Hands.Finger(InputKind.PointerUp, ReadyCard(), 0);
@@ -115,10 +116,11 @@ public sealed class BastrelCardGestureJourneys
         });
         await game.Play(0.2f);
         Assert.False(await game.Read(() => Page.buildDragging));
+        // The war takes the building, and its price off the gold, when the server's frame comes in real time: until
+        // then a card chosen as affordable may stop being so under the finger that presses it.
+        await BastrelEdition.Live(game, () => Page.MyBarrackCount > 0);
 
-        // Pressed and let go within the hold, a card taps: build mode waits for a spot, the picker is gone. The card
-        // ignores a second tap within its guard, which runs on the real clock, so that much real time passes first.
-        await Task.Delay(TimeSpan.FromSeconds(BastrelBattlePage.CardTapGuardSeconds * 2));
+        // Pressed and let go within the hold, a card taps: build mode waits for a spot, the picker is gone.
         await BastrelWarJourneys.OpenBuildings(game);
         var tapped = await game.Read(() =>
         {
