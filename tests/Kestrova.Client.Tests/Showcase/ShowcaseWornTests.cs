@@ -1,0 +1,141 @@
+using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// What a player standing in the showcase sees change as weapons are switched and pieces worn, taken off and reset:
+/// the health bar's top, the badge's combined power, the worn list, the weapon in hand and the toast.
+/// </summary>
+public sealed class ShowcaseWornTests : ClientStateTest
+{
+    private static readonly string[] HandWeapons = ["A:AlbWeaponBow", "A:AlbWeaponFireStaff", "A:AlbWeaponClaymore"];
+
+    [Theory]
+    [InlineData(
+        1,
+        "T7 炼狱法杖",
+        "综合 IP 1125",
+        "A:AlbWeaponFireStaff",
+        "切换流派：宗师级杰出火焰法杖 (T7.2 · IP 1250)"
+    )]
+    [InlineData(2, "T8 阿瓦隆剑", "综合 IP 1200", "A:AlbWeaponClaymore", "切换流派：禅师级阿瓦隆巨剑 (T8.3 · IP 1400)")]
+    public void A_pill_tap_puts_the_archetype_s_weapon_in_hand_and_says_so_in_a_toast(
+        int archetype,
+        string pill,
+        string badge,
+        string inHand,
+        string toast
+    ) =>
+        InScene(
+            (page, bench, bar) =>
+            {
+                bar.Find("WeaponPill" + archetype)!.Click();
+                RootBench.Pass(0.1f);
+
+                Assert.Equal([inHand], InHand(page));
+                Assert.Equal(badge, bar.Find<Label>(className: "mmo-ip-badge")!.Text);
+                Assert.Equal(
+                    pill,
+                    bar.Find("WeaponPill" + archetype)!.Find<Label>(className: "mmo-weapon-label")!.Text
+                );
+                Assert.Equal([toast], Toasts(bench));
+            }
+        );
+
+    // The jacket adds 35% health; a piece taken off gives it back and a reset leaves the bow alone, worn and held.
+    [Fact]
+    public void Wearing_taking_off_and_resetting_move_the_health_top_the_badge_and_the_worn_list() =>
+        InScene(
+            (page, bench, bar) =>
+            {
+                var badge = bar.Find<Label>(className: "mmo-ip-badge")!;
+                var player = page.playerUnit!;
+                var jacket = ShowcaseItems.MakeArmor();
+                var cape = ShowcaseItems.MakeRing();
+                page.bag.AddRange([jacket, cape]);
+                Assert.Equal((1500f, 1500f, "综合 IP 1050"), (player.maxHp, player.hp, badge.Text));
+
+                page.Equip(jacket);
+                RootBench.Pass(0.1f);
+                Assert.Equal((2025f, 2025f, "综合 IP 1100"), (player.maxHp, player.hp, badge.Text));
+                Assert.Equal(["已穿戴：宗师级猎人外套 (IP 1200)"], Toasts(bench));
+
+                page.Equip(cape);
+                Assert.Equal(
+                    ["大师级长弓", "宗师级猎人外套", "禅师级卡莱昂阵营披风"],
+                    page.Equipped().Select(item => item.name)
+                );
+                Assert.Equal("综合 IP 1188", badge.Text);
+
+                player.hp = 1012.5f;
+                page.Unequip(jacket);
+                Assert.Equal((1500f, 750f), (player.maxHp, player.hp));
+                Assert.Equal(["大师级长弓", "禅师级卡莱昂阵营披风"], page.Equipped().Select(item => item.name));
+                Assert.Equal([jacket], page.bag);
+
+                page.Equip(ShowcaseItems.MakeClaymoreWeapon());
+                Assert.Equal(["A:AlbWeaponClaymore"], InHand(page));
+                Assert.Equal("综合 IP 1288", badge.Text);
+
+                page.ResetItems();
+                Assert.Equal(["大师级长弓"], page.Equipped().Select(item => item.name));
+                Assert.Empty(page.bag);
+                Assert.Equal((1500f, 750f, "综合 IP 1050"), (player.maxHp, player.hp, badge.Text));
+                Assert.Equal(["A:AlbWeaponBow"], InHand(page));
+            }
+        );
+
+    // A pill's name breaks at the space nearest its middle, and the longer half sets the size; 13 at most, 11 at least.
+    [Theory]
+    [InlineData("一二三四五六", 12)]
+    [InlineData("AB 一二三四五六", 12)]
+    [InlineData("一二三四五六 AB", 12)]
+    [InlineData("一二三四五六 七八 九", 12)]
+    [InlineData("T6 大师长弓", 13)]
+    [InlineData("一二三四五六七八", 11)]
+    public void A_pill_s_name_is_sized_by_the_longer_half_of_its_two_lines(string name, float size) =>
+        Assert.Equal(size, MmoAldernPage.PillFont(name));
+
+    // The weapon models the player holds once the frame has ended, by the art they were made from.
+    private static List<string> InHand(MmoAldernPage page)
+    {
+        RootBench.Pass();
+        return page.playerUnit!.tr!.Children.Where(child => child.Name == "AldernHandWeapon" && child.IsAlive())
+            .Select(child => child.Children[0].Name)
+            .ToList();
+    }
+
+    private static List<string> Toasts(RootBench bench) =>
+        bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
+
+    private static void InScene(Action<MmoAldernPage, RootBench, Element> check)
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            using var bench = new RootBench();
+            var page = new MmoAldernPage();
+            foreach (var key in HandWeapons)
+            {
+                var template = new SceneObject("Template");
+                _ = new SceneObject(key, template);
+                page.prefabs[key] = template.CopyAsTemplate();
+                template.Destroy();
+            }
+            page.playerUnit = new MmoAldernPage.Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.player = page.playerUnit.tr;
+            page.playerUnit.maxHp = page.playerUnit.hp = page.PlayerMaxHp();
+            var bar = new Element();
+            page.BuildWeaponSwitchBar(bar);
+            page.ResetItems();
+            check(page, bench, bar);
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
+}
