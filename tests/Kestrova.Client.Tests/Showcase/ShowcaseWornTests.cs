@@ -80,6 +80,13 @@ public sealed class ShowcaseWornTests : ClientStateTest
                 Assert.Equal(["A:AlbWeaponClaymore"], InHand(page));
                 Assert.Equal("综合 IP 1288", badge.Text);
 
+                page.Equip(ShowcaseItems.MakeBowWeapon());
+                Assert.Equal(["A:AlbWeaponBow"], InHand(page));
+                Assert.Equal("综合 IP 1138", badge.Text);
+
+                page.Equip(jacket);
+                Assert.Equal((2025f, 1012.5f), (player.maxHp, player.hp));
+
                 page.ResetItems();
                 Assert.Equal(["大师级长弓"], page.Equipped().Select(item => item.name));
                 Assert.Empty(page.bag);
