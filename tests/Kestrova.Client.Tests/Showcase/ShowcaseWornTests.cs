@@ -103,8 +103,12 @@ public sealed class ShowcaseWornTests : ClientStateTest
     [InlineData("一二三四五六 七八 九", 12)]
     [InlineData("T6 大师长弓", 13)]
     [InlineData("一二三四五六七八", 11)]
+    [InlineData("   三三三三三", 13)]
+    [InlineData("  二二二二 三三三三三三", 12)]
+    [InlineData("  二二二二二 三", 11.0769f)]
+    [InlineData(" 二二二二二二", 12)]
     public void A_pill_s_name_is_sized_by_the_longer_half_of_its_two_lines(string name, float size) =>
-        Assert.Equal(size, MmoAldernPage.PillFont(name));
+        Assert.Equal(size, MmoAldernPage.PillFont(name), 0.001f);
 
     // The weapon models the player holds once the frame has ended, by the art they were made from.
     private static List<string> InHand(MmoAldernPage page)
