@@ -76,9 +76,14 @@ public sealed class ShowcaseWornTests : ClientStateTest
                 Assert.Equal(["大师级长弓", "禅师级卡莱昂阵营披风"], page.Equipped().Select(item => item.name));
                 Assert.Equal([jacket], page.bag);
 
+                page.archetypeWeapons![1].plus = 1;
                 page.Equip(ShowcaseItems.MakeClaymoreWeapon());
                 Assert.Equal(["A:AlbWeaponClaymore"], InHand(page));
                 Assert.Equal("综合 IP 1288", badge.Text);
+                RootBench.Pass(0.1f);
+                Assert.Contains("已穿戴：禅师级阿瓦隆巨剑 (IP 1400)", Toasts(bench));
+                Assert.DoesNotContain(Toasts(bench), toast => toast.StartsWith("切换流派"));
+                Assert.Equal(1, page.archetypeWeapons[1].plus);
 
                 page.Equip(ShowcaseItems.MakeBowWeapon());
                 Assert.Equal(["A:AlbWeaponBow"], InHand(page));
