@@ -79,6 +79,18 @@ internal record struct LayoutStyle()
             case StyleProperty.FlexBasis:
                 Basis = value.As<Length>();
                 break;
+            default:
+                SetBox(property, value);
+                break;
+        }
+    }
+
+    /// <summary>Takes one of the box's own properties: its sizes, insets, margins, padding, borders and gaps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SetBox(StyleProperty property, in StyleValue value)
+    {
+        switch (property)
+        {
             case StyleProperty.Width:
                 X.Size = value.As<Length>();
                 break;
