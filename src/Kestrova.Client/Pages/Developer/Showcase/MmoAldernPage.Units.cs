@@ -183,30 +183,6 @@ public partial class MmoAldernPage
         return shadow;
     }
 
-    /// <summary>One frame's step toward the target, kept apart from the other mobs and out of obstacles.</summary>
-    public void MoveUnitToward(Unit u, Vector3 target, float speed)
-    {
-        var position = u.tr.Position;
-        var d = new Vector2(target.X - position.X, target.Z - position.Z);
-        var dist = d.Length();
-        if (dist < 0.05f)
-            return;
-        var step = MathF.Min(dist, speed * Clock.Delta);
-        var p = position + new Vector3(d.X, 0, d.Y) / dist * step;
-        foreach (var other in mobs)
-        {
-            if (other == u || other.dead)
-                continue;
-            var w = ShowcaseGround.FlatDist(p, other.tr.Position);
-            var s = (u.radius + other.radius) * 0.85f;
-            if (w * w > 1e-6f && w < s)
-                p += Vector3.Normalize(ShowcaseGround.Flat(other.tr.Position, p)) * ((s - w) / 2);
-        }
-        ResolveObstacles(ref p, u.radius * 0.6f, position);
-        u.tr.Position = p;
-        FaceToward(u, p + new Vector3(d.X, 0, d.Y) / dist, 600);
-    }
-
     public static void FaceToward(Unit u, Vector3 target, float degPerSec)
     {
         var flat = ShowcaseGround.Flat(u.tr.Position, target);

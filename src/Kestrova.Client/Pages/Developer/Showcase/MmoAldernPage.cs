@@ -41,7 +41,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public Unit? playerUnit;
     public Unit? npcUnit;
     public Unit? boss;
-    public readonly List<Unit> mobs = [];
     public Wall? gate1;
     public Wall? gate2;
     internal List<Telegraph> telegraphs => shots.telegraphs;
@@ -189,6 +188,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
+        mobRun = new ShowcaseMobs(this, effects, shots, walkway, targeting, camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         itemTip = new ShowcaseItemTip(gear);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
