@@ -189,6 +189,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
         mobRun = new ShowcaseMobs(this, effects, shots, walkway, targeting, camRig, audio);
+        recipes = new ShowcaseSkillRecipes(this, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         itemTip = new ShowcaseItemTip(gear);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
