@@ -72,7 +72,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
 
                 player.hp = 1012.5f;
                 page.Unequip(jacket);
-                Assert.Equal((1500f, 750f), (player.maxHp, player.hp));
+                Assert.Equal((1500f, 750f, "综合 IP 1138"), (player.maxHp, player.hp, badge.Text));
                 Assert.Equal(["大师级长弓", "禅师级卡莱昂阵营披风"], page.Equipped().Select(item => item.name));
                 Assert.Equal([jacket], page.bag);
 

@@ -290,10 +290,13 @@ public partial class MmoAldernPage
             StoryProgress(Step.Equip, 1);
     }
 
+    /// <summary>Takes a worn item off into the bag; the health top and the badge's combined power follow.</summary>
     public void Unequip(Item item)
     {
-        if (gear.TakeOff(item))
-            RefreshMaxHp();
+        if (!gear.TakeOff(item))
+            return;
+        RefreshMaxHp();
+        RefreshWeaponSwitchUi();
     }
 
     public int TotalItemPower() => TotalItemPower(eqWeapon, eqArmor, eqRing);
