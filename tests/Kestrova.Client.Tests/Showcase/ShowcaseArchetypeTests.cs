@@ -77,6 +77,7 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
                     .Select(i => parent.Find("WeaponPill" + i)!.Find<Label>(className: "mmo-weapon-label")!.Text)
             );
             Assert.Equal("综合 IP 1050", parent.Find<Label>(className: "mmo-ip-badge")!.Text);
+            Assert.Equal("装备即技能 · 武器流派", parent.Find<Label>(className: "mmo-weapon-title")!.Text);
         });
 
     [Fact]

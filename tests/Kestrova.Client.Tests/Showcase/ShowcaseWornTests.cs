@@ -100,6 +100,100 @@ public sealed class ShowcaseWornTests : ClientStateTest
             }
         );
 
+    // Wearing a weapon, by hand or by a pill (even the pill already chosen), ends the step that asks for one and the
+    // radio opens the first gate; armour leaves the step waiting.
+    [Theory]
+    [InlineData("WeaponPill0", true)]
+    [InlineData("WeaponPill2", true)]
+    [InlineData(ShowcaseItems.Weapon, true)]
+    [InlineData(ShowcaseItems.Armour, false)]
+    public void At_the_equip_step_a_weapon_worn_opens_the_first_gate_and_armour_does_not(string worn, bool opens) =>
+        InScene(
+            (page, _, bar) =>
+            {
+                page.story.Enter(MmoAldernPage.Step.Equip);
+
+                if (worn.StartsWith("WeaponPill"))
+                    bar.Find(worn)!.Click();
+                else
+                    page.Equip(worn == ShowcaseItems.Weapon ? ShowcaseItems.MakeWeapon() : ShowcaseItems.MakeArmor());
+
+                Assert.Equal(opens, page.InCutscene());
+                Assert.Equal(
+                    opens ? ["第一道城门已攻破！莫甘娜要塞桥上的 T7 冠军骑士擅长重砸与直线冲锋，小心应对！"] : [],
+                    page.cut.Where(step => step.kind == MmoAldernPage.CutKind.Say).Select(step => step.text)
+                );
+                Assert.Equal(MmoAldernPage.Step.Equip, page.step);
+            }
+        );
+
+    // The bag's guide asks for a piece to be worn; once one is, it goes for good and the next lesson follows.
+    [Fact]
+    public void The_bag_guide_gives_way_to_the_next_lesson_once_a_piece_is_worn() =>
+        InScene(
+            (page, _, bar) =>
+            {
+                page.BuildGuideUi(bar);
+                page.ResetGuides();
+                page.story.Enter(MmoAldernPage.Step.Equip);
+                var jacket = ShowcaseItems.MakeArmor();
+                page.bag.Add(jacket);
+                page.TickGuide();
+                Assert.Equal("打开背包，穿上新装备", page.guideNow?.text);
+
+                page.Equip(jacket);
+                page.bag.Add(ShowcaseItems.MakeRing());
+                page.TickGuide();
+                RootBench.Pass(1.5f);
+                page.TickGuide();
+
+                Assert.Equal("手累了？开自动 · 碰摇杆或技能随时接管", page.guideNow?.text);
+            }
+        );
+
+    // A run started anew wears the starting set (the sanctum's bow; nothing on the frost level), leaves no item popup
+    // open or waiting behind the panel, and lets the first mage drop its weapon once more.
+    [Theory]
+    [InlineData(false, "大师级长弓", "宗师级杰出火焰法杖")]
+    [InlineData(true, "", "霜语之杖")]
+    public void A_reset_wears_the_starting_set_shuts_the_item_popups_and_lets_the_weapon_drop_again(
+        bool frost,
+        string worn,
+        string dropped
+    ) =>
+        InScene(
+            frost ? new MmoTestPage() : new MmoAldernPage(),
+            (page, _, bar) =>
+            {
+                page.BuildItemUi(bar);
+                page.BuildPanel(bar);
+                var mage = new MmoAldernPage.Unit { def = MmoAldernPage.DEF_MAGE, tr = new SceneObject("Mage") };
+                page.OnStoryKill(mage);
+                var jacket = frost ? ShowcaseItems.MakeFrostArmor() : ShowcaseItems.MakeArmor();
+                page.Equip(jacket);
+                page.ShowGemPopup(null);
+                page.ShowBagPanel();
+                page.ShowTip(jacket);
+                Assert.Equal(Display.Flex, page.tipBox!.Style.Display);
+
+                page.ResetItems();
+                page.ClosePanel();
+                page.OnStoryKill(mage);
+
+                Assert.Equal(worn, string.Join(' ', page.Equipped().Select(item => item.name)));
+                Assert.Empty(page.bag);
+                Assert.Equal(1500f, page.PlayerMaxHp());
+                Assert.All(
+                    new[] { page.tipBox, page.gemBox!, page.resultBox! },
+                    box => Assert.Equal(Display.None, box.Style.Display)
+                );
+                Assert.Equal(
+                    [dropped, dropped],
+                    page.loots.Where(loot => loot.item is not null).Select(loot => loot.label)
+                );
+            }
+        );
+
     // A pill's name breaks at the space nearest its middle, and the longer half sets the size; 13 at most, 11 at least.
     [Theory]
     [InlineData("一二三四五六", 12)]
@@ -127,13 +221,15 @@ public sealed class ShowcaseWornTests : ClientStateTest
     private static List<string> Toasts(RootBench bench) =>
         bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
 
-    private static void InScene(Action<MmoAldernPage, RootBench, Element> check)
+    private static void InScene(Action<MmoAldernPage, RootBench, Element> check) => InScene(new MmoAldernPage(), check);
+
+    // The frost level has no weapon bar; its popups and guides still hang from the same parent.
+    private static void InScene(MmoAldernPage page, Action<MmoAldernPage, RootBench, Element> check)
     {
         Statik.languageHandler = LanguageHandler.Create("cn");
         try
         {
             using var bench = new RootBench();
-            var page = new MmoAldernPage();
             foreach (var key in HandWeapons)
             {
                 var template = new SceneObject("Template");
@@ -145,7 +241,8 @@ public sealed class ShowcaseWornTests : ClientStateTest
             page.player = page.playerUnit.tr;
             page.playerUnit.maxHp = page.playerUnit.hp = page.PlayerMaxHp();
             var bar = new Element();
-            page.BuildWeaponSwitchBar(bar);
+            if (page.AldernKit)
+                page.BuildWeaponSwitchBar(bar);
             page.ResetItems();
             check(page, bench, bar);
         }
