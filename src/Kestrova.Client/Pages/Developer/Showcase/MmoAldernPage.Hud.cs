@@ -17,8 +17,8 @@ public partial class MmoAldernPage
     internal Element? panelBody => panel.body;
     internal readonly ShowcaseItemTip itemTip;
     internal Element? tipBox => itemTip.box;
-    internal Element? gemBox;
-    internal Element? resultBox;
+    internal Element? gemBox => popups.gemBox;
+    internal Element? resultBox => popups.resultBox;
     private int hudGold = -1,
         hudKills = -1,
         hudPot = -1;

@@ -192,6 +192,8 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         recipes = new ShowcaseSkillRecipes(this, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         itemTip = new ShowcaseItemTip(gear);
+        popups = new ShowcasePopups(this, panel, itemTip, notices, art, audio);
+        settingsPanel = new ShowcaseSettingsPanel(panel, camRig, frames, guideRun, frameRate);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
