@@ -76,7 +76,10 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pickRing = new(this);
         corpses = new(this);
         openingFog = new(this);
-        cardGestures = new(this);
+        // The cards are made only once the page is built, when the gestures are there to take them.
+        buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
+        placement = new(this, war, catalog, views, buildCards);
+        cardGestures = new(this, buildCards, placement);
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
         pickerDismiss = new(DismissOverField, () => CloseWarPickers());
@@ -312,8 +315,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
         clocks.Reset();
-        autoOpenedBuildMenu = false;
-        (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
+        placement.Reset();
+        (selectedUnitId, reportedFocusId) = (0, -1);
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         CloseSupportPanels();
         HideSyncConfirm();

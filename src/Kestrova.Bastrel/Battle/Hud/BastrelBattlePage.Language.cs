@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrova.Bastrel.Battle;
 
 // A language switch in the middle of a battle: the page is not reloaded, so every fixed text it made from a key is
@@ -14,6 +16,14 @@ public sealed partial class BastrelBattlePage
         keyedTexts.Add((text, key));
         return text;
     }
+
+    /// <summary>The server's words for a full food cap, and what the player can do about it.</summary>
+    internal static string FoodShortText(int amount) =>
+        Short("BastrelRejectFood", amount) + "\n" + Label("BastrelFoodHint");
+
+    /// <summary>A key's text with the amount that is short put in.</summary>
+    internal static string Short(string key, int amount) =>
+        string.Format(CultureInfo.InvariantCulture, Label(key), amount);
 
     public void RefreshLanguageLabels()
     {

@@ -12,7 +12,6 @@ public sealed partial class BastrelBattlePage
     internal Element? warMercCards;
     internal bool warBuildingsOpen,
         warSpecialOnly;
-    private readonly List<Element> warCardPlaceholders = new(6);
     private readonly BastrelPickerDismiss pickerDismiss;
 
     internal Element? warPickerDismissLayer => pickerDismiss.Layer;
@@ -131,11 +130,7 @@ public sealed partial class BastrelBattlePage
     internal void FilterWarCards(bool special)
     {
         warSpecialOnly = false;
-        if (buildBar is null)
-            return;
-        foreach (var slot in slotButtons)
-            slot.Card.Style.Display = Display.Flex;
-        LayoutWarBuildingPicker();
+        buildCards.ShowAll();
     }
 
     /// <summary>
@@ -144,14 +139,9 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     private void TakeOverBuildDock(Element root)
     {
-        if (buildBar is null || buildSlotBar is null)
+        if (buildBar is not { } bar || buildCards.SlotBar is null)
             return;
-        buildBar.AddClass("cw-dock");
-        buildBar.Clear();
-        Keyed(
-            WarLabel(WarElement(buildBar, "cw-commands"), WarL("BastrelHoldToBuild"), "cw-picker-hint"),
-            "BastrelHoldToBuild"
-        );
+        buildCards.TakeOver();
         if (enemyItemsLabel is not null)
         {
             root.Add(enemyItemsLabel);
@@ -159,85 +149,28 @@ public sealed partial class BastrelBattlePage
             enemyItemsLabel.AddClass("cw-enemy-items");
             enemyItemsLabel.Style.Display = Display.None;
         }
-        if (buildModeHint is not null)
+        if (placement.Hint is { } hint)
         {
-            buildModeHint.AddClass("cw-build-hint");
-            buildModeHint.Style.Top = buildModeHint.Style.Left = buildModeHint.Style.Right = null;
-            buildModeHint.Style.FontSize = null;
-            buildModeHint.Style.Color = null;
+            hint.AddClass("cw-build-hint");
+            hint.Style.Top = hint.Style.Left = hint.Style.Right = null;
+            hint.Style.FontSize = null;
+            hint.Style.Color = null;
         }
-        var body = WarElement(buildBar, "cw-dock-body");
-        var cards = warCards = new ScrollView(ScrollMode.Vertical) { Overscroll = Overscroll.Clamped };
-        cards.AddClass("cw-cards");
-        cards.VerticalScroller.IsHidden = cards.HorizontalScroller.IsHidden = true;
-        body.Add(cards);
-        buildSlotBar.Style.FlexWrap = FlexWrap.Wrap;
-        buildSlotBar.Style.FlexShrink = 0;
-        buildSlotBar.RemoveClass("bastrel-dock-cards");
-        buildSlotBar.AddClass("cw-card-row");
-        cards.Add(buildSlotBar);
         var toggle = warBuildToggle = Keyed(
             new Button(WarL("BastrelBuildMenu"), ToggleWarBuildings) { Focusable = false },
             "BastrelBuildMenu"
         );
         toggle.AddClass("cw-build-toggle");
         root.Add(toggle);
-        buildBar.Style.BackgroundImage = null;
-        RegisterWarPickerBlankClose(buildBar);
-        buildBar.Pickable = true;
-        buildBar.Style.Display = Display.None;
+        bar.Style.BackgroundImage = null;
+        RegisterWarPickerBlankClose(bar);
+        bar.Pickable = true;
+        bar.Style.Display = Display.None;
         SetWarBuildingsOpen(false);
     }
 
     /// <summary>Sizes the cards to the screen, six to a row at most, and places the picker in the safe area.</summary>
-    internal void LayoutWarBuildingPicker()
-    {
-        if (buildBar is null || buildSlotBar is null || uiRoot?.Layout is not { Width: > 0 } rootBox)
-            return;
-        var (width, height) = (rootBox.Width / WarTableScale, rootBox.Height / WarTableScale);
-        var grid = WarCardGrid.For(slotButtons.Count, width, height);
-        buildSlotBar.Style.AlignItems = Align.FlexStart;
-        buildSlotBar.Style.AlignContent = Align.FlexStart;
-        var rect = PositionWarPopup(
-            buildBar,
-            grid.WantWidth * WarTableScale,
-            grid.PopupHeight * WarTableScale,
-            applyHeight: true
-        );
-        if (rect.Width > 0 && rect.Width / WarTableScale < grid.WantWidth - 1)
-        {
-            grid = grid.Narrowed(rect.Width / WarTableScale);
-            PositionWarPopup(buildBar, rect.Width, grid.PopupHeight * WarTableScale, applyHeight: true);
-        }
-        // The placeholders fill the last row, so centring the rows keeps the grid's columns and only shares out
-        // between both sides the room the popup has beyond them.
-        buildSlotBar.Style.JustifyContent = Justify.Center;
-        foreach (var slot in slotButtons)
-            SizeCard(slot.Card, grid);
-        var wanted = grid.Placeholders;
-        while (warCardPlaceholders.Count > wanted)
-        {
-            warCardPlaceholders[^1].RemoveFromParent();
-            warCardPlaceholders.RemoveAt(warCardPlaceholders.Count - 1);
-        }
-        while (warCardPlaceholders.Count < wanted)
-            warCardPlaceholders.Add(WarElement(buildSlotBar, "cw-card-placeholder"));
-        foreach (var placeholder in warCardPlaceholders)
-        {
-            placeholder.Pickable = false;
-            SizeCard(placeholder, grid);
-            placeholder.BringToFront();
-        }
-        if (warCards is not null)
-            warCards.VerticalScroller.IsHidden = !grid.Scrolls;
-    }
-
-    private static void SizeCard(Element card, WarCardGrid grid)
-    {
-        card.Style.Display = Display.Flex;
-        card.Style.Width = card.Style.MinWidth = grid.CardWidth * WarTableScale;
-        card.Style.Height = grid.CardHeight * WarTableScale;
-    }
+    internal void LayoutWarBuildingPicker() => buildCards.Layout();
 
     /// <summary>Centres a popup in the war's safe area; the zero rectangle until the page has been laid out.</summary>
     private Rect PositionWarPopup(Element? popup, float desiredWidth, float desiredHeight, bool applyHeight)

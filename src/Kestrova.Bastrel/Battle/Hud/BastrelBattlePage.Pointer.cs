@@ -9,6 +9,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>How far, in screen pixels, a press may wander and still count as a tap.</summary>
     internal const float TapMoveTolerance = 12;
     internal const float WheelZoomFactor = 0.88f;
+    internal const float DragPanFactor = 2.5f;
 
     internal int selectedUnitId;
     internal int reportedFocusId = -1;
@@ -44,13 +45,10 @@ public sealed partial class BastrelBattlePage
         if (down.Button != 0)
             return;
         // While a building is carried, another finger on the field pans the view.
-        if (buildMode && buildDragging && down.PointerId != buildFingerId)
+        if (placement.Drag.IsOtherFinger(down.PointerId))
         {
-            if (buildPanFingerId < 0)
-            {
-                (buildPanFingerId, buildPanLastPos) = (down.PointerId, down.Position);
+            if (placement.Drag.TakePanFinger(down.PointerId, down.Position))
                 catcher?.CapturePointer(down.PointerId);
-            }
             return;
         }
         if (pointerId >= 0)
@@ -68,14 +66,14 @@ public sealed partial class BastrelBattlePage
         (pointerId, pressedAt, lastPointer, dragged) = (down.PointerId, down.Position, down.Position, false);
         catcher?.CapturePointer(down.PointerId);
         if (buildMode)
-            BeginFieldBuildDrag(down.Position, down.PointerId);
+            placement.Drag.BeginFieldBuildDrag(down.Position, down.PointerId);
     }
 
     private void OnFieldMove(PointerMoveEvent move)
     {
-        if (buildMode && move.PointerId == buildPanFingerId)
+        if (buildMode && placement.Drag.IsPanFinger(move.PointerId))
         {
-            BuildPanMove(move.Position);
+            placement.Drag.BuildPanMove(move.Position);
             return;
         }
         if (pinchCooldown)
@@ -91,7 +89,7 @@ public sealed partial class BastrelBattlePage
             return;
         if (buildMode && buildDragging)
         {
-            BuildDragMove(move.Position);
+            placement.Drag.BuildDragMove(move.Position);
             return;
         }
         if (catcher?.Panel is not { } panel)
@@ -105,9 +103,9 @@ public sealed partial class BastrelBattlePage
 
     private void OnFieldUp(PointerUpEvent up)
     {
-        if (up.PointerId == buildPanFingerId)
+        if (placement.Drag.IsPanFinger(up.PointerId))
         {
-            buildPanFingerId = -1;
+            placement.Drag.ReleasePanFinger();
             catcher?.ReleasePointer(up.PointerId);
             return;
         }
@@ -136,7 +134,7 @@ public sealed partial class BastrelBattlePage
         if (buildMode)
         {
             if (buildDragging && !buildStartedFromCard)
-                BuildDragRelease(up.Position);
+                placement.Drag.BuildDragRelease(up.Position);
             return;
         }
         // A release over a panel or a popup belongs to the interface: it does not select.
@@ -187,6 +185,16 @@ public sealed partial class BastrelBattlePage
         // Screen points count upwards, as the zoom wants them.
         var (mid0, mid1) = ((a0 + b0) / 2, (a1 + b1) / 2);
         BastrelCamera.ZoomAroundScreenPoint(target, mid1, mid1 - mid0, Screen.Width, Screen.Height);
+        BastrelCamera.Apply(Camera.Main);
+    }
+
+    /// <summary>Pans the camera against a drag given in panel pixels (y down), two and a half times as far.</summary>
+    internal static void PanByPixels(Vector2 pixels)
+    {
+        BastrelCamera.Pan(
+            -pixels.X * BastrelCamera.WorldPerPixelX() * DragPanFactor,
+            pixels.Y * BastrelCamera.WorldPerPixelZ() * DragPanFactor
+        );
         BastrelCamera.Apply(Camera.Main);
     }
 

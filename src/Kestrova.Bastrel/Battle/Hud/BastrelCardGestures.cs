@@ -3,10 +3,16 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>
 /// How a building card answers the pointer: a tap picks the building and puts the picker away, a press held still
 /// for a moment or dragged off the card carries the building straight onto the field. A card that cannot be built
-/// says why on a tap and never starts a drag. Each card keeps its own press; build mode is the page's.
+/// says why on a tap and never starts a drag. Each card keeps its own press; build mode is the placement's.
 /// </summary>
-internal sealed class BastrelCardGestures(BastrelBattlePage page)
+public sealed class BastrelCardGestures(IBuildDockHost host, BastrelBuildCards cards, BastrelBuildPlacement placement)
 {
+    internal const long CardHoldMilliseconds = 450;
+    internal const float CardDragAnywhere = 76;
+    internal const float CardDragOffCard = 52;
+    internal const float CardTapMargin = 20;
+    internal const float CardTapGuardSeconds = 0.18f;
+
     /// <summary>One card's press, shared by its handlers.</summary>
     private sealed class CardPress(Element card, int index)
     {
@@ -25,7 +31,7 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
         }
     }
 
-    internal void Register(Element card, int index)
+    public void Register(Element card, int index)
     {
         var press = new CardPress(card, index);
         card.On<PointerDownEvent>(down => OnCardDown(press, down), trickleDown: true);
@@ -36,7 +42,7 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
         card.On<ClickEvent>(
             click =>
             {
-                if (page.warBuildingsOpen)
+                if (host.BuildingsOpen)
                     TapCard(press);
                 click.StopImmediatePropagation();
             },
@@ -51,19 +57,19 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
             return;
         press.Cancel();
         (press.dragStarted, press.down, press.pressed) = (false, true, down.Position);
-        if (!page.CardReady(press.card))
+        if (!cards.CardReady(press.card))
             return;
         // The card keeps the pointer, so that a drag off it still reaches it and can carry the building.
         press.card.CapturePointer(down.PointerId);
         press.hold?.Pause();
         press.hold = press.card.Schedule.After(
-            BastrelBattlePage.CardHoldMilliseconds,
+            CardHoldMilliseconds,
             () =>
             {
-                if (press.dragStarted || !press.down || !page.warBuildingsOpen || !page.CardReady(press.card))
+                if (press.dragStarted || !press.down || !host.BuildingsOpen || !cards.CardReady(press.card))
                     return;
                 (press.down, press.dragStarted) = (false, true);
-                page.BeginWarBuildDrag(press.index, fromHold: true, press.pressed);
+                placement.Drag.BeginWarBuildDrag(press.index, fromHold: true, press.pressed);
             }
         );
     }
@@ -73,8 +79,8 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
         if (press.dragStarted)
         {
             // The building rides under the pointer that left the card.
-            if (page.buildDragging && page.buildStartedFromCard)
-                page.BuildDragMove(move.Position);
+            if (placement.Drag is { Dragging: true, StartedFromCard: true })
+                placement.Drag.BuildDragMove(move.Position);
             move.StopPropagation();
             return;
         }
@@ -85,17 +91,17 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
             press.Cancel();
             return;
         }
-        if (!page.CardReady(press.card))
+        if (!cards.CardReady(press.card))
             return;
         var distance = Vector2.Distance(press.pressed, move.Position);
         if (
-            distance > BastrelBattlePage.CardDragAnywhere
-            || (!press.card.WorldBounds.Contains(move.Position) && distance > BastrelBattlePage.CardDragOffCard)
+            distance > CardDragAnywhere
+            || (!press.card.WorldBounds.Contains(move.Position) && distance > CardDragOffCard)
         )
         {
             press.dragStarted = true;
             press.Cancel();
-            page.BeginWarBuildDrag(press.index, fromHold: false, move.Position);
+            placement.Drag.BeginWarBuildDrag(press.index, fromHold: false, move.Position);
             move.StopPropagation();
         }
     }
@@ -106,8 +112,8 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
         {
             press.dragStarted = false;
             press.card.ReleasePointer(up.PointerId);
-            if (page.buildDragging && page.buildStartedFromCard)
-                page.BuildDragRelease(up.Position);
+            if (placement.Drag is { Dragging: true, StartedFromCard: true })
+                placement.Drag.BuildDragRelease(up.Position);
             up.StopPropagation();
             return;
         }
@@ -119,7 +125,7 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
         press.Cancel();
         press.card.ReleasePointer(up.PointerId);
         // A finger that slips a little off the card still taps it.
-        if (press.card.WorldBounds.Inflated(BastrelBattlePage.CardTapMargin).Contains(up.Position))
+        if (press.card.WorldBounds.Inflated(CardTapMargin).Contains(up.Position))
         {
             TapCard(press);
             up.StopPropagation();
@@ -128,24 +134,23 @@ internal sealed class BastrelCardGestures(BastrelBattlePage page)
 
     private void TapCard(CardPress press)
     {
-        if (!page.warBuildingsOpen)
+        if (!host.BuildingsOpen)
             return;
         var now = Clock.RealTime;
-        if (now - press.lastTapTime < BastrelBattlePage.CardTapGuardSeconds)
+        if (now - press.lastTapTime < CardTapGuardSeconds)
             return;
         press.lastTapTime = now;
         press.Cancel();
-        if (page.CardReady(press.card))
+        if (cards.CardReady(press.card))
         {
             BastrelAudio.PlayUiShopCard();
-            page.EnterBuildMode(press.index);
-            page.SetWarBuildingsOpen(false);
+            placement.EnterBuildMode(press.index);
+            host.SetBuildingsOpen(false);
             return;
         }
         BastrelAudio.PlayError();
-        var slot = page.slotButtons[press.index];
-        var reason = page.BuildCardLockReason(slot.CatalogId > 0 ? page.catalog.Of(slot.CatalogId) : null, slot.Cost);
+        var reason = cards.LockReasonOf(press.index);
         if (!string.IsNullOrEmpty(reason))
-            page.ShowToast(reason);
+            host.Toast(reason);
     }
 }

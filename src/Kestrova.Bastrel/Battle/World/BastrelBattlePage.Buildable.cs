@@ -12,29 +12,6 @@ public sealed partial class BastrelBattlePage
 
     private float buildablePaintedAt = float.NegativeInfinity;
 
-    /// <summary>The collision radius of the picked card's building, as the server measures it.</summary>
-    internal float SelectedBuildRadius
-    {
-        get
-        {
-            if (buildSlot < 0 || buildSlot >= slotButtons.Count)
-                return BastrelFootprint.DefaultBuildingRadius;
-            var slot = slotButtons[buildSlot];
-            if (slot.CatalogId > 0 && catalog.Of(slot.CatalogId) is { } row)
-                return BastrelFootprint.CollisionRadius(
-                    row.role != 0 ? BastrelUnitType.Tower
-                        : row.melee ? BastrelUnitType.MeleeBarracks
-                        : BastrelUnitType.RangedBarracks,
-                    row.role,
-                    row.cost,
-                    row.tier
-                );
-            return slot.TypeId > 0
-                ? BastrelFootprint.CollisionRadius(slot.TypeId, 0, 0, 1)
-                : BastrelFootprint.DefaultBuildingRadius;
-        }
-    }
-
     /// <summary>Whether the overlay is on the field now; the journeys read it.</summary>
     internal bool BuildableShown => buildOverlay is { Active: true } quad && quad.IsAlive();
 
@@ -74,7 +51,7 @@ public sealed partial class BastrelBattlePage
     {
         if (buildOverlayPixels is null || !buildOverlayTexture.IsAlive())
             return;
-        CollectBlockers();
+        placement.CollectBlockers();
         BastrelClientRules.PaintBuildableFootprint(
             buildOverlayPixels,
             BuildOverlayWidth,
@@ -83,7 +60,7 @@ public sealed partial class BastrelBattlePage
             BastrelGeo.FieldCells - 0.5f,
             -0.5f,
             16.14f,
-            blockers,
+            placement.Blockers,
             myTeam,
             BastrelGeo.FieldCells,
             BastrelGeo.FieldDepthCells,
