@@ -69,13 +69,14 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public BastrelBattlePage()
     {
-        minimapHud = new(this);
-        statusVisuals = new(this);
-        unitOverlays = new(this);
+        minimapHud = new(this, war, views);
+        statusVisuals = new(this, war, views);
+        contactShadows = new(() => envFloorMaterial.IsAlive());
+        unitOverlays = new(this, war, contactShadows);
         floatingTexts = new(this);
-        pickRing = new(this);
+        pickRing = new(this, war, views, () => selectedUnitId);
         corpses = new(this);
-        openingFog = new(this);
+        openingFog = new(this, war, views);
         // The cards are made only once the page is built, when the gestures are there to take them.
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
         placement = new(this, war, catalog, views, buildCards);
@@ -258,7 +259,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         TearDownBattle();
         DestroyBuildVisuals();
         pickRing.Destroy();
-        DestroyContactShadowMaterial();
+        contactShadows.Destroy();
         DestroyField();
         base.OnDestroy();
     }

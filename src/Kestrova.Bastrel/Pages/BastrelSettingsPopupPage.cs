@@ -17,6 +17,9 @@ public sealed class BastrelSettingsPopupPage : PopupPage
     private static readonly Color LineColor = Color.Bytes(142, 178, 214);
 
     private bool inBattle;
+
+    /// <summary>Set by the battle that opens the popup: a battle is not reloaded, it writes its own texts again.</summary>
+    public Action? LanguageChanged;
     private Texture? knob;
 
     public BastrelSettingsPopupPage()
@@ -147,9 +150,8 @@ public sealed class BastrelSettingsPopupPage : PopupPage
                 if (codes[i] == CurrentLanguageCode())
                     return;
                 Settings?.SetLanguage(codes[i], reloadCurrentPage: !inBattle);
-                // The battle is not reloaded: it writes its own texts again.
-                if (inBattle && SingletonComponent.navigator?.GetCurrentUIPage() is Battle.BastrelBattlePage battle)
-                    battle.RefreshLanguageLabels();
+                if (inBattle)
+                    LanguageChanged?.Invoke();
                 isInitialized = true;
                 if (box.Panel is null && box.Parent is null)
                     return;

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The page's side of the status effects, which keep their pools and pulses in BastrelStatusVisuals.
-public sealed partial class BastrelBattlePage
+public sealed partial class BastrelBattlePage : IStatusVisualsHost
 {
     public const int StatusMask = BastrelStatusVisuals.StatusMask;
 
@@ -14,4 +14,8 @@ public sealed partial class BastrelBattlePage
 
     public static float ComputeStatusScale(UnitView view, StatusVfxSpec look, float unitHeight, bool building) =>
         BastrelStatusVisuals.ComputeStatusScale(view, look, unitHeight, building);
+
+    bool IStatusVisualsHost.MatchEnded => matchWinner != NotEnded;
+
+    bool IStatusVisualsHost.BattlePaused => battlePaused;
 }

@@ -6,9 +6,9 @@ namespace Kestrova.Bastrel.Battle;
 /// Status effects that the server marks in bits 8 to 15 of a unit's status, shown as particle effects that hang from
 /// the unit: they fade in, follow it, grow with its size, freeze with a paused battle and fade out when the bit goes.
 /// Instances are pooled per kind and each kind has its own cap over the whole field, so that a crowd under one spell
-/// never starves the rest. Frost also tints the model. It keeps its pools and pulses; the units are the page's.
+/// never starves the rest. Frost also tints the model. It keeps its pools and pulses; the units are the war's.
 /// </summary>
-internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
+internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar war, Dictionary<int, UnitView> views)
 {
     public static readonly StatusVfxSpec[] StatusVfxSpecs =
     [
@@ -210,7 +210,7 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
         var look = StatusVfxSpecs[kindIndex];
         void Loaded(SceneObject? template)
         {
-            if (template is not null && page.unitRoot.IsAlive())
+            if (template is not null && host.UnitRoot.IsAlive())
             {
                 BastrelSagaMotions.DressStatus(template);
                 statusVfxPrefabs[kindIndex] = template;
@@ -261,7 +261,7 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
     {
         if (view is null)
             return;
-        if (!page.unitRoot.IsAlive())
+        if (!host.UnitRoot.IsAlive())
         {
             ReleaseAllStatusVfx(view, immediate: true);
             return;
@@ -343,12 +343,12 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
             instance = pool.Pop();
         if (instance.IsAlive())
         {
-            instance.SetParent(page.unitRoot, keepWorldPose: false);
+            instance.SetParent(host.UnitRoot, keepWorldPose: false);
             slot.systems = instance.GetAllInChildren<ParticleEmitter>(includeInactive: true);
         }
         else if (statusVfxPrefabs[kind] is { } template && template.IsAlive())
         {
-            instance = template.Copy(page.unitRoot);
+            instance = template.Copy(host.UnitRoot);
             instance.Active = false;
             slot.systems = ConfigureStatusVfxInstance(StatusVfxSpecs[kind], instance);
         }
@@ -574,13 +574,9 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
     /// <summary>One short regeneration glow that a proc gives a unit which does not glow already.</summary>
     internal void PlayOneCycleRegenVfx(int unitId)
     {
-        if (
-            !page.unitRoot.IsAlive()
-            || page.matchWinner != BastrelBattlePage.NotEnded
-            || !page.views.TryGetValue(unitId, out var view)
-        )
+        if (!host.UnitRoot.IsAlive() || host.MatchEnded || !views.TryGetValue(unitId, out var view))
             return;
-        if (!view.hasVisual || HasActiveContinuousRegen(view) || !page.OnScreen(view.renderPos))
+        if (!view.hasVisual || HasActiveContinuousRegen(view) || !host.OnScreen(view.renderPos))
             return;
         foreach (var entry in regenPulses)
         {
@@ -614,8 +610,8 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
             system.Play(withChildren: false);
         }
         ApplySlotFadeAndScale(slot, false);
-        slot.paused = !page.battlePaused;
-        SyncSlotPauseState(slot, page.battlePaused);
+        slot.paused = !host.BattlePaused;
+        SyncSlotPauseState(slot, host.BattlePaused);
         regenPulses.Add(new RegenPulseEntry(unitId, slot));
     }
 
@@ -641,13 +637,10 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
                 regenPulses.RemoveAt(i);
                 continue;
             }
-            if (page.views.TryGetValue(entry.unitId, out var view) && view.hasVisual)
+            if (views.TryGetValue(entry.unitId, out var view) && view.hasVisual)
             {
                 PlacePulse(slot, view, StatusVfxSpecs[0]);
-                if (
-                    !slot.fadingOut
-                    && (page.matchWinner != BastrelBattlePage.NotEnded || HasActiveContinuousRegen(view))
-                )
+                if (!slot.fadingOut && (host.MatchEnded || HasActiveContinuousRegen(view)))
                     BeginSlotFadeOut(slot);
             }
             else if (!slot.fadingOut)
@@ -677,18 +670,18 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
     /// <summary>The effects of one frame: each unit's own, then those left fading and the regeneration pulses.</summary>
     internal void StepStatusVfxs(float dt)
     {
-        var paused = page.battlePaused || dt <= 0;
-        var ended = page.matchWinner != BastrelBattlePage.NotEnded;
-        foreach (var view in page.views.Values)
+        var paused = host.BattlePaused || dt <= 0;
+        var ended = host.MatchEnded;
+        foreach (var view in views.Values)
         {
             if (view.statusVfx is null && (view.status & StatusMask) == 0)
                 continue;
-            if (!view.hasVisual || !page.InRenderBounds(view.renderPos))
+            if (!view.hasVisual || !host.InRenderBounds(view.renderPos))
             {
                 ReleaseAllStatusVfx(view, immediate: true);
                 continue;
             }
-            var hidden = view.owner != page.war.myTeam && page.IsOpeningFogged(view.fx);
+            var hidden = view.owner != war.myTeam && host.IsOpeningFogged(view.fx);
             var mask = ended || hidden ? 0 : view.status & StatusMask;
             SyncStatusVfxs(view, StatusAnchorOf(view), view.IsBuilding, mask, paused, dt);
         }
@@ -705,7 +698,7 @@ internal sealed class BastrelStatusVisuals(BastrelBattlePage page)
         foreach (var entry in regenPulses)
             entry.slot.go?.Destroy();
         regenPulses.Clear();
-        foreach (var view in page.views.Values)
+        foreach (var view in views.Values)
         {
             foreach (var slot in view.statusVfx ?? [])
                 slot?.go?.Destroy();

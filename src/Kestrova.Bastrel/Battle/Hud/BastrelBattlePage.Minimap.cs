@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The page's side of the minimap, which keeps its own picture and pointer state in BastrelMinimapHud.
-public sealed partial class BastrelBattlePage
+public sealed partial class BastrelBattlePage : IMinimapHost
 {
     public const int MinimapPixelWidth = BastrelMinimap.PixelWidth;
     public const int MinimapPixelHeight = BastrelMinimap.PixelHeight;
@@ -21,4 +21,10 @@ public sealed partial class BastrelBattlePage
 
     /// <summary>Repaints the picture at most five times a second, also while the battle is paused.</summary>
     internal void RedrawMinimap() => minimapHud.Redraw();
+
+    bool IMinimapHost.Offline => fakeMode;
+
+    bool IMinimapHost.IsWatchMode => IsWatchMode;
+
+    bool IMinimapHost.IsMultiTeamMatch => IsMultiTeamMatch;
 }

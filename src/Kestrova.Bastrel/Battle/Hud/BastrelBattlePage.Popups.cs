@@ -149,6 +149,7 @@ public sealed partial class BastrelBattlePage
         if (BastrelSettingsPopupPage.Current is not null)
             return;
         var popup = SingletonComponent.instanceContainer.InitIntance<BastrelSettingsPopupPage>();
+        popup.LanguageChanged = RefreshLanguageLabels;
         SingletonComponent.navigator.LoadAndRecrodPage(popup);
     }
 

@@ -2,9 +2,9 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// Bounty texts rise from where a soldier fell: a ring of 48 labels made once, each floated and faded for a second.
-/// It keeps its labels and their clocks; the battle time is the page's.
+/// It keeps its labels and their clocks; the battle time is the field's.
 /// </summary>
-internal sealed class BastrelFloatingTexts(BastrelBattlePage page)
+internal sealed class BastrelFloatingTexts(IWarScene scene)
 {
     private const int BountyPoolSize = BastrelBattlePage.BountyPoolSize;
 
@@ -33,7 +33,7 @@ internal sealed class BastrelFloatingTexts(BastrelBattlePage page)
         if (labels[slot] is not { } label)
             return;
         label.Text = text;
-        (spots[slot], born[slot]) = (at, page.EffectiveBattleTime);
+        (spots[slot], born[slot]) = (at, scene.BattleTime);
         label.Style.Display = Display.Flex;
     }
 
@@ -47,7 +47,7 @@ internal sealed class BastrelFloatingTexts(BastrelBattlePage page)
         {
             if (labels[i] is not { } label || label.Style.Display == Display.None)
                 continue;
-            var (rise, opacity, shown) = BastrelBattlePage.BountyLook(page.EffectiveBattleTime - born[i]);
+            var (rise, opacity, shown) = BastrelBattlePage.BountyLook(scene.BattleTime - born[i]);
             var screen = camera?.WorldToScreen(spots[i] + new Vector3(0, rise, 0)) ?? default;
             // A text whose spot went behind the camera is done with, as is every text when there is no camera.
             if (!shown || camera is null || screen.Z < 0)

@@ -3,9 +3,9 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>
 /// The battle's minimap: the whole field in a 352 × 34 picture, repainted at most five times a second, with the
 /// buildings, the soldiers the server lists and the frame of the camera's view. A tap or a drag on it moves the camera
-/// there. It keeps its picture and its pointer state; the war and the units it reads from the page.
+/// there. It keeps its picture and its pointer state; the war and the units it reads from the war model.
 /// </summary>
-internal sealed class BastrelMinimapHud(BastrelBattlePage page)
+internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dictionary<int, UnitView> views)
 {
     private const int PixelWidth = BastrelMinimap.PixelWidth;
     private const int PixelHeight = BastrelMinimap.PixelHeight;
@@ -87,16 +87,16 @@ internal sealed class BastrelMinimapHud(BastrelBattlePage page)
         pixels ??= new uint[PixelWidth * PixelHeight];
         blips.Clear();
         soldierAction ??= AddSoldierBlip;
-        BastrelClientRules.DecodeMinimap(page.war.minimapSoldiers, soldierAction);
+        BastrelClientRules.DecodeMinimap(war.minimapSoldiers, soldierAction);
         // The offline demo has no server to list its soldiers; its own views stand in.
-        if (page.fakeMode && page.war.minimapSoldiers.Length < 2)
-            foreach (var view in page.views.Values)
+        if (host.Offline && war.minimapSoldiers.Length < 2)
+            foreach (var view in views.Values)
                 if (!view.IsBuilding)
                     AddSoldierBlip((int)view.fx, (int)view.fy, view.owner);
-        var multiTeam = page.IsMultiTeamMatch;
-        foreach (var view in page.views.Values)
+        var multiTeam = host.IsMultiTeamMatch;
+        foreach (var view in views.Values)
         {
-            if (!view.IsBuilding || (view.owner != page.war.myTeam && page.IsOpeningFogged(view.fx)))
+            if (!view.IsBuilding || (view.owner != war.myTeam && host.IsOpeningFogged(view.fx)))
                 continue;
             var fortress = view.typeId == 5;
             var colour = 0u;
@@ -105,20 +105,20 @@ internal sealed class BastrelMinimapHud(BastrelBattlePage page)
                 var slot = BastrelFactionColors.ResolveColorSlot(
                     view.owner,
                     view.seat,
-                    page.war.myTeam,
-                    page.war.mySeat,
-                    page.IsWatchMode,
-                    page.war.seatTeam
+                    war.myTeam,
+                    war.mySeat,
+                    host.IsWatchMode,
+                    war.seatTeam
                 );
                 var (r, g, b, a) = BastrelFactionColors.MinimapColorOfSlot(slot, fortress);
                 colour = BastrelMinimap.Rgba(r, g, b, a);
             }
             var sort = fortress ? BastrelMinimap.Sort.Bastrel : BastrelMinimap.Sort.Building;
-            blips.Add(new(view.fx, view.fy, view.owner == page.war.myTeam, sort, colour));
+            blips.Add(new(view.fx, view.fy, view.owner == war.myTeam, sort, colour));
         }
         var centre = new Vector2(BastrelCamera.PanX, BastrelCamera.PanZ);
         var size = new Vector2(BastrelCamera.ViewWorldWidth(), BastrelCamera.ViewWorldDepth());
-        var fogged = page.OpeningFogActive;
+        var fogged = host.OpeningFogActive;
         BastrelMinimap.Paint(pixels, blips, centre, fogged ? Vector2.Zero : size);
         if (fogged)
         {
@@ -131,9 +131,9 @@ internal sealed class BastrelMinimapHud(BastrelBattlePage page)
 
     private void AddSoldierBlip(int gx, int gy, int owner)
     {
-        if (owner != page.war.myTeam && page.IsOpeningFogged(gx))
+        if (owner != war.myTeam && host.IsOpeningFogged(gx))
             return;
-        blips.Add(new(gx, gy, owner == page.war.myTeam, BastrelMinimap.Sort.Soldier));
+        blips.Add(new(gx, gy, owner == war.myTeam, BastrelMinimap.Sort.Soldier));
     }
 
     /// <summary>Darkens the enemy's half under a cloudy veil that thins out over 26 cells at the midline.</summary>
@@ -142,7 +142,7 @@ internal sealed class BastrelMinimapHud(BastrelBattlePage page)
         for (var i = 0; i < PixelWidth; i++)
         {
             var fieldX = (i + 0.5f) / PixelWidth * BastrelGeo.FieldCells;
-            var d = page.OpeningFogDensityAt(fieldX, FogFeatherCells);
+            var d = host.OpeningFogDensityAt(fieldX, FogFeatherCells);
             if (d <= 0.005f)
                 continue;
             for (var j = 0; j < PixelHeight; j++)

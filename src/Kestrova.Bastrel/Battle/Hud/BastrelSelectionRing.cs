@@ -2,9 +2,14 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The ring under the picked unit: a thin feathered band, green under mine and red under theirs, built again only when
-/// the size it must have changes. It keeps its object, mesh and material; the pick and the units are the page's.
+/// the size it must have changes. It keeps its object, mesh and material; the pick is the page's, read through the function it is given.
 /// </summary>
-internal sealed class BastrelSelectionRing(BastrelBattlePage page)
+internal sealed class BastrelSelectionRing(
+    IWarScene scene,
+    BastrelWar war,
+    Dictionary<int, UnitView> views,
+    Func<int> selected
+)
 {
     private const float Margin = 1.08f;
     private const int Queue = 1998;
@@ -27,7 +32,8 @@ internal sealed class BastrelSelectionRing(BastrelBattlePage page)
     internal void Step()
     {
         color = null;
-        if (page.selectedUnitId != 0 && page.views.TryGetValue(page.selectedUnitId, out var view))
+        var id = selected();
+        if (id != 0 && views.TryGetValue(id, out var view))
             Follow(view);
         else
             Hide();
@@ -46,12 +52,12 @@ internal sealed class BastrelSelectionRing(BastrelBattlePage page)
     /// <summary>The ring under a unit, green for mine and red for theirs; none while it has no visual.</summary>
     private void Follow(UnitView view)
     {
-        if (!view.hasVisual || !page.unitRoot.IsAlive())
+        if (!view.hasVisual || !scene.UnitRoot.IsAlive())
         {
             Hide();
             return;
         }
-        var shown = Ensure(page.unitRoot!);
+        var shown = Ensure(scene.UnitRoot!);
         shown.Active = true;
         // Just outside the unit's own footing, which grows with the model, rather than a fixed soldier's size: soldiers
         // are drawn larger than life here, and a smaller ring would lie hidden under them.
@@ -60,7 +66,7 @@ internal sealed class BastrelSelectionRing(BastrelBattlePage page)
             Rebuild(diameter);
         shown.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
         var colour =
-            view.owner == page.war.myTeam ? BastrelBattlePage.MySelectionColor : BastrelBattlePage.TheirSelectionColor;
+            view.owner == war.myTeam ? BastrelBattlePage.MySelectionColor : BastrelBattlePage.TheirSelectionColor;
         if (material!.Color != colour)
             material.Color = colour;
         color = colour;

@@ -3,7 +3,7 @@ namespace Kestrova.Bastrel.Battle;
 // The opening fog's rules: for the first 90 seconds of a match the enemy's half of the field is hidden, its units, its
 // buildings and their blips. It fades out over its last two seconds, and a spectator never sees it. BastrelOpeningFog
 // lays the haze.
-public sealed partial class BastrelBattlePage
+public sealed partial class BastrelBattlePage : IOpeningFogHost
 {
     public const long OpeningFogMillis = 90_000;
     public const long OpeningFogFadeMillis = 2000;
@@ -42,5 +42,26 @@ public sealed partial class BastrelBattlePage
             return 0;
         var x = Maths.Clamp01(d / featherCells);
         return x * x * (3 - 2 * x) * OpeningFogFade;
+    }
+
+    bool IOpeningFog.OpeningFogActive => OpeningFogActive;
+
+    float IOpeningFog.OpeningFogFade => OpeningFogFade;
+
+    bool IOpeningFog.IsOpeningFogged(float fieldX) => IsOpeningFogged(fieldX);
+
+    float IOpeningFog.OpeningFogDensityAt(float fieldX, float featherCells) =>
+        OpeningFogDensityAt(fieldX, featherCells);
+
+    SceneObject? IOpeningFogHost.FieldRoot => fieldRoot;
+
+    int IOpeningFogHost.MyForward => ForwardOf(myTeam);
+
+    int IOpeningFogHost.SelectedUnitId => selectedUnitId;
+
+    void IOpeningFogHost.DropSelection()
+    {
+        MarkPopupUnitGone();
+        selectedUnitId = 0;
     }
 }

@@ -2,9 +2,9 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The heaps of bones that fallen soldiers leave: at most 48 on the field, each held, then sunk into the ground and
-/// gone, all drawn as copies in one instanced batch. It keeps the heaps and their batch; the clock is the page's.
+/// gone, all drawn as copies in one instanced batch. It keeps the heaps and their batch; the clock is the field's.
 /// </summary>
-internal sealed class BastrelCorpses(BastrelBattlePage page)
+internal sealed class BastrelCorpses(IWarScene scene)
 {
     /// <summary>Corpses, and dying flyers, lie at this height.</summary>
     internal const float GroundY = 0.01f;
@@ -51,7 +51,7 @@ internal sealed class BastrelCorpses(BastrelBattlePage page)
             if (corpses[i].goneAt < corpses[slot].goneAt)
                 slot = i;
         }
-        var now = page.EffectiveBattleTime;
+        var now = scene.BattleTime;
         corpses[slot] = new SinkingCorpse
         {
             unitId = unitId,
@@ -89,7 +89,7 @@ internal sealed class BastrelCorpses(BastrelBattlePage page)
         batch.Data.Clear();
         foreach (ref readonly var corpse in corpses.AsSpan())
         {
-            if (!corpse.live || !page.InRenderBounds(corpse.ground))
+            if (!corpse.live || !scene.InRenderBounds(corpse.ground))
                 continue;
             var sunk = Maths.Clamp01((now - corpse.sinkAt) / BastrelBattlePage.CorpseSinkSeconds);
             batch.Transforms.Add(

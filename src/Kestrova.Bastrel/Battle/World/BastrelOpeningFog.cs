@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 /// The haze over the enemy's half while the opening fog stands: a drifting, near-black veil whose soft edge lies across
 /// the midline, one quad under the field. It keeps its quad and material; the picture is made once for every battle.
 /// </summary>
-internal sealed class BastrelOpeningFog(BastrelBattlePage page)
+internal sealed class BastrelOpeningFog(IOpeningFogHost host, BastrelWar war, Dictionary<int, UnitView> views)
 {
     private const int FogTextureWidth = 1024;
     private const int FogTextureHeight = 128;
@@ -24,16 +24,16 @@ internal sealed class BastrelOpeningFog(BastrelBattlePage page)
     {
         PrepareTexture();
         material ??= BastrelOverlay.At(3120, BastrelEdition.Session.Art.openingFog);
-        if (quad.IsAlive() || !page.fieldRoot.IsAlive())
+        if (quad.IsAlive() || !host.FieldRoot.IsAlive())
             return;
-        quad = new SceneObject("OpeningWarFog3D", page.fieldRoot) { Rotation = Quaternion.Euler(90, 0, 0) };
+        quad = new SceneObject("OpeningWarFog3D", host.FieldRoot) { Rotation = Quaternion.Euler(90, 0, 0) };
         quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material }).SortingOrder = 105;
     }
 
     /// <summary>Lays the fog over the enemy's half, facing my side, and lets go of an enemy that has gone into it.</summary>
     internal void Update()
     {
-        if (!page.OpeningFogActive || !page.fieldRoot.IsAlive())
+        if (!host.OpeningFogActive || !host.FieldRoot.IsAlive())
         {
             if (quad.IsAlive() && quad.Active)
                 quad.Active = false;
@@ -43,7 +43,7 @@ internal sealed class BastrelOpeningFog(BastrelBattlePage page)
         if (!quad.IsAlive())
             return;
         quad.Active = true;
-        var forward = page.ForwardOf(page.war.myTeam);
+        var forward = host.MyForward;
         quad.LocalPosition = new Vector3(
             forward > 0
                 ? BastrelBattlePage.OpeningFogWidth / 2 - BastrelBattlePage.FogInnerWorld
@@ -54,15 +54,14 @@ internal sealed class BastrelOpeningFog(BastrelBattlePage page)
         quad.LocalRotation = Quaternion.Euler(90, forward > 0 ? 0 : 180, 0);
         var depth = MathF.Max(BastrelGeo.WorldHeight + 9, BastrelCamera.ViewWorldDepth() + 8);
         quad.LocalScale = new Vector3(BastrelBattlePage.OpeningFogWidth, depth, 1);
-        material!.Color = new Color(1, 1, 1, page.OpeningFogFade);
+        material!.Color = new Color(1, 1, 1, host.OpeningFogFade);
         if (
-            page.views.TryGetValue(page.selectedUnitId, out var picked)
-            && picked.owner != page.war.myTeam
-            && page.IsOpeningFogged(picked.fx)
+            views.TryGetValue(host.SelectedUnitId, out var picked)
+            && picked.owner != war.myTeam
+            && host.IsOpeningFogged(picked.fx)
         )
         {
-            page.MarkPopupUnitGone();
-            page.selectedUnitId = 0;
+            host.DropSelection();
         }
     }
 

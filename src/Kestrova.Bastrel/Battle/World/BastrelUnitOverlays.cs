@@ -3,9 +3,9 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>
 /// The small flat overlays every unit carries (its contact shadow, its health bar, the training or upgrade bar of a
 /// production building and a row of status pips), in three quad layers rebuilt each frame: the whole overlay of
-/// hundreds of units costs three draws. It keeps its layers and their materials; the units come from the page.
+/// hundreds of units costs three draws. It keeps its layers and their materials; the units come from the caller.
 /// </summary>
-internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
+internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, BastrelContactShadows shadows)
 {
     internal BastrelBattlePage.DynamicQuadLayer? unitShadowLayer,
         barLayer,
@@ -18,27 +18,27 @@ internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
 
     private void EnsureLayers()
     {
-        if (!page.unitRoot.IsAlive())
+        if (!scene.UnitRoot.IsAlive())
             return;
-        page.EnsureUnitContactShadowMaterial();
+        shadows.Ensure();
         barMaterial ??= BastrelOverlay.At(BastrelBattlePage.BarQueue, BastrelSkins.BarTexture());
         pipMaterial ??= BastrelOverlay.At(BastrelBattlePage.PipQueue);
         unitShadowLayer ??= new BastrelBattlePage.DynamicQuadLayer(
             "BatchUnitShadows",
-            page.unitRoot,
-            page.unitContactShadowMaterial,
+            scene.UnitRoot,
+            shadows.Material,
             UnitShadowSortingOrder
         );
-        barLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchHpBars", page.unitRoot, barMaterial, 100);
-        solidLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchStatusPips", page.unitRoot, pipMaterial, 100);
+        barLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchHpBars", scene.UnitRoot, barMaterial, 100);
+        solidLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchStatusPips", scene.UnitRoot, pipMaterial, 100);
     }
 
     internal void Begin()
     {
-        if (!page.unitRoot.IsAlive())
+        if (!scene.UnitRoot.IsAlive())
             return;
         EnsureLayers();
-        unitShadowLayer!.Begin(page.unitContactShadowMaterial, UnitShadowSortingOrder);
+        unitShadowLayer!.Begin(shadows.Material, UnitShadowSortingOrder);
         barLayer!.Begin(barMaterial, 100);
         solidLayer!.Begin(pipMaterial, 100);
     }
@@ -78,7 +78,7 @@ internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
             unitShadowLayer?.AddGroundDisc(
                 new Vector3(p.X, 0.024f, p.Z),
                 view.shadowSize,
-                page.unitContactShadowReach,
+                shadows.Reach,
                 Color.White
             );
         if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
@@ -94,7 +94,7 @@ internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
         {
             var inner = w - 0.008f;
             var f = inner * step / 50;
-            var fill = view.owner == page.war.myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe;
+            var fill = view.owner == war.myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe;
             var at = bar + camRight * ((f - inner) / 2) + camBack * 0.001f;
             solidLayer.AddBillboardQuad(at, camRight, camUp, f / 2, 0.014f, 0, 1, fill);
         }
