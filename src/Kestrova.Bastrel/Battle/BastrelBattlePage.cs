@@ -93,6 +93,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
+        header = new(this, war, views);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);

@@ -3,11 +3,36 @@ using Bastrel.Gen;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The war table's small builders and the two sides' headers: income, ultimates left, buildings and soldiers under
-// each fortress bar. A player sees the other side's income only as a spectator, and its counts only once the opening
-// fog has lifted.
-public sealed partial class BastrelBattlePage
+// The war table's small builders, the row of counters under each fortress bar and the summary card's health ring;
+// the top bar itself is BastrelWarHeader's, and the page keeps the names of its labels that callers read.
+public sealed partial class BastrelBattlePage : IWarHeaderHost
 {
+    private readonly BastrelWarHeader header;
+
+    internal Element? warTop => header.Top;
+    internal Label? warMyHp => header.MyHp;
+    internal Label? warEnemyHp => header.EnemyHp;
+    internal Label? warClock => header.Clock;
+    internal Label? warFood => header.Food;
+    internal Label? warTotal => header.Total;
+    internal HeaderOverview? warMyOverview => header.MyOverview;
+    internal HeaderOverview? warEnemyOverview => header.EnemyOverview;
+
+    /// <summary>Both headers' counters, the other side's wallet and the soldier total in the middle.</summary>
+    internal void UpdateHeaderStats() => header.UpdateHeaderStats();
+
+    bool IWarHeaderHost.IsWatchMode => IsWatchMode;
+
+    bool IWarHeaderHost.OpeningFogActive => OpeningFogActive;
+
+    int IWarHeaderHost.FoodCap => FoodCap;
+
+    bool IWarHeaderHost.MatchEnded => matchResult is not null;
+
+    long IWarHeaderHost.MatchMillisNow => MatchMillisNow;
+
+    string IWarHeaderHost.StatusText => WarStatusText();
+
     internal const string Unknown = "—";
 
     /// <summary>The row of team counters under a side's header; the other side's reads from the right.</summary>
@@ -57,66 +82,8 @@ public sealed partial class BastrelBattlePage
         private static string Whole(uint value) => value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string LabelWith(string key, string value) =>
+    internal static string LabelWith(string key, string value) =>
         string.Format(CultureInfo.InvariantCulture, Label(key), value);
-
-    /// <summary>Both headers' counters, the other side's wallet and the soldier total in the middle.</summary>
-    internal void UpdateHeaderStats()
-    {
-        var knownAllies = 0;
-        foreach (var (seat, team) in seatTeam)
-            if (seat is >= 0 and <= 30 && team == myTeam)
-                knownAllies |= 1 << seat;
-        var (mine, theirs) = (-1, -1);
-        if (snapshotCount >= 1)
-        {
-            mine = BastrelClientRules.TeamUltimatesRemaining(
-                ultimateReadyMask,
-                myTeam,
-                myTeam,
-                mySeat,
-                opsSelf,
-                knownAllies
-            );
-            theirs = BastrelClientRules.TeamUltimatesRemaining(
-                ultimateReadyMask,
-                1 - myTeam,
-                myTeam,
-                mySeat,
-                opsSelf,
-                knownAllies
-            );
-        }
-        var myOverview = warTeamOverview.GetValueOrDefault(myTeam);
-        var theirOverview = warTeamOverview.GetValueOrDefault(1 - myTeam);
-        var watch = IsWatchMode;
-        var counts = snapshotCount >= 1 && !OpeningFogActive;
-        warMyOverview?.Update(myOverview, mine, economyVisible: true, countsVisible: true);
-        warEnemyOverview?.Update(theirOverview, theirs, economyVisible: watch, countsVisible: counts);
-        var known = snapshotCount >= 1;
-        WalletCell(opponentGoldLabel, watch, known ? Numbers.Of(opponentGold) : Unknown);
-        WalletCell(opponentLumberLabel, watch, known ? Numbers.Of(opponentLumber) : Unknown);
-        WalletCell(opponentFoodLabel, counts, Numbers.Of(opponentFood));
-        if (warTotal is null)
-            return;
-        Show(warTotal, watch || counts);
-        if (watch || counts)
-            warTotal.Text = LabelWith(
-                "BastrelHeaderTotalSoldiers",
-                myOverview is not null && theirOverview is not null
-                    ? ((long)myOverview.Soldiers + theirOverview.Soldiers).ToString(CultureInfo.InvariantCulture)
-                    : Unknown
-            );
-    }
-
-    private static void WalletCell(Label? value, bool shown, string text)
-    {
-        if (value?.Parent is not { } cell)
-            return;
-        Show(cell, shown);
-        if (shown && value.Text != text)
-            value.Text = text;
-    }
 
     /// <summary>The health arc round the summary card's portrait: a 316° ring whose gap sits straight below.</summary>
     internal sealed class SummaryHealthRing : Element

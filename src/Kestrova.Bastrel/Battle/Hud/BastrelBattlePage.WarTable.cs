@@ -11,29 +11,12 @@ public sealed partial class BastrelBattlePage
     private const float MenuFont = 30;
     private const float MenuFloor = 22;
 
-    internal Element? warTop,
-        warMyFill,
-        warEnemyFill,
-        warTopExtra;
-    internal Label? warMyHp,
-        warEnemyHp,
-        warClock,
-        warFood,
-        warTotal,
-        goldLabel,
-        lumberLabel,
-        decisiveLabel,
-        opponentGoldLabel,
-        opponentLumberLabel,
-        opponentFoodLabel;
-    internal HeaderOverview? warMyOverview,
-        warEnemyOverview;
+    internal Element? warTopExtra;
     internal Button? warStatsBtn,
         warSettingsBtn,
         warRulesMenuBtn;
     internal bool warTopExtraOpen;
-    private Label? statusLabel,
-        offlineBanner;
+    private Label? offlineBanner;
 
     private void BuildWarTable(Element root, Button back)
     {
@@ -43,19 +26,7 @@ public sealed partial class BastrelBattlePage
             root.SetClass("cw-compact", root.Layout.Width < CompactWidth);
             LayoutAllWarPopups();
         });
-        var top = warTop = WarElement(root, "cw-top");
-        top.Pickable = false;
-        BuildMyHeader(top);
-        var center = WarElement(top, "cw-header-center");
-        center.Pickable = false;
-        warClock = WarLabel(center, "00:00", "cw-clock");
-        warTotal = WarLabel(center, "", "cw-total");
-        statusLabel = WarLabel(center, "", "cw-status");
-        decisiveLabel ??= ResourceLabel("bastrel-res-decisive");
-        decisiveLabel.Style.Display = Display.None;
-        center.Add(decisiveLabel);
-        BuildEnemyHeader(top);
-        UpdateHeaderStats();
+        var top = header.Build(root);
 
         BuildPickerDismissLayer(root);
         summaryCard.Build(root, detailBuffs);
@@ -77,58 +48,6 @@ public sealed partial class BastrelBattlePage
         offlineBanner.Style.Display = Display.None;
         top.BringToFront();
         root.Schedule.Every(WarRefreshMillis, RefreshWarTable);
-    }
-
-    private void BuildMyHeader(Element top)
-    {
-        var header = WarElement(top, "cw-header-team");
-        var fort = WarElement(header, "cw-fort");
-        var track = WarElement(fort, "cw-fort-track");
-        var resources = WarElement(fort, "cw-resources");
-        (warMyFill, warMyHp) = FortGauge(track);
-        goldLabel ??= ResourceLabel("bastrel-res-gold");
-        lumberLabel ??= ResourceLabel("bastrel-res-lumber");
-        AddHeaderResource(resources, goldLabel, "Gold");
-        AddHeaderResource(resources, lumberLabel, "Lumber");
-        warFood = AddHeaderResource(resources, new Label(), "Food");
-        foreach (var element in (ReadOnlySpan<Element>)[fort, track, resources])
-            element.Pickable = false;
-        warMyOverview = new HeaderOverview(header, mirrored: false);
-    }
-
-    private void BuildEnemyHeader(Element top)
-    {
-        var header = WarElement(top, "cw-header-team");
-        header.AddClass("cw-header-team--enemy");
-        var fort = WarElement(header, "cw-fort");
-        var resources = WarElement(fort, "cw-resources");
-        resources.Pickable = false;
-        opponentFoodLabel = AddHeaderResource(resources, new Label(), "Food");
-        opponentLumberLabel = AddHeaderResource(resources, new Label(), "Lumber");
-        opponentGoldLabel = AddHeaderResource(resources, new Label(), "Gold");
-        fort.Pickable = false;
-        fort.AddClass("cw-fort-enemy");
-        var track = WarElement(fort, "cw-fort-track");
-        track.Pickable = false;
-        (warEnemyFill, warEnemyHp) = FortGauge(track);
-        warEnemyOverview = new HeaderOverview(header, mirrored: true);
-    }
-
-    private static (Element Fill, Label Hp) FortGauge(Element track)
-    {
-        var groove = WarElement(track, "cw-fort-groove");
-        groove.Pickable = false;
-        var fill = WarElement(groove, "cw-fort-fill");
-        fill.Pickable = false;
-        return (fill, WarLabel(track, "—", "cw-fort-hp"));
-    }
-
-    private static Label ResourceLabel(string kind)
-    {
-        var label = new Label("") { Pickable = false };
-        label.AddClass("bastrel-res");
-        label.AddClass(kind);
-        return label;
     }
 
     /// <summary>The extra menu under "⋯": statistics, surrender, settings and the rules, in that order.</summary>
