@@ -86,6 +86,47 @@ public sealed class ProgressSyncTests : NetworkTest
     }
 
     [Fact]
+    public void An_answer_sent_for_a_player_who_has_left_leaves_the_next_session_alone()
+    {
+        Start();
+        var answer = new TaskCompletionSource();
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Save, Fault.HoldUntil(answer.Task));
+        OpenChest("s1_chest_1", 220, 160, 20);
+        var first = Statik.user!.userId;
+
+        // The player leaves while that save is on its way, the same device signs in again, and a save of theirs fails.
+        Statik.ResetUser();
+        GameLoop.Step(4);
+        Statik.EnsureSilentDeviceLogin(() => Statik.ReinitUser());
+        StepUntil(() => Statik.user is not null);
+        Page.EnsureStaticTrpgProgressLoaded();
+        foreach (var server in Servers)
+        {
+            server.Traffic.Mend(Save);
+            server.Traffic.Spoil(Save, Fault.Drop, 2);
+        }
+        OpenChest("s1_chest_2", 260, 190, 24);
+        StepUntil(() => Page.sessionCloudSyncDirty && Page.sessionInFlightSaveCount == 0);
+        var user = Statik.user!;
+        Assert.Equal(first, user.userId);
+        string Now() =>
+            string.Join(
+                '|',
+                Preferences.GetString(Page.GetPendingRewardsPrefsKey(user.userId)),
+                Page.pendingRetryRewardNodeId,
+                Page.sessionCloudSyncDirty,
+                user.trpgProgress,
+                user.gold
+            );
+        var before = Now();
+
+        answer.SetResult();
+        Settle();
+        Assert.Equal(before, Now());
+    }
+
+    [Fact]
     public void With_more_than_eight_ids_each_batch_carries_its_own_amounts()
     {
         Start();

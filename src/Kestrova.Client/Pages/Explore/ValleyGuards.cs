@@ -92,7 +92,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
     {
         if (SingletonComponent.rmt is null)
             return;
-        var (epoch, userId) = (ExplorePage.sessionAccountEpoch, Statik.user?.userId ?? 0);
+        var sentFor = PlayerMark.Of(MysteryStore.Current);
         var fallbackTried = false;
         void Fallback()
         {
@@ -102,7 +102,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
         }
         void OnReply(JsonNode? payload)
         {
-            if (epoch != ExplorePage.sessionAccountEpoch || userId != (Statik.user?.userId ?? 0) || !host.Shown)
+            if (!sentFor.IsCurrent(MysteryStore.Current) || !host.Shown)
                 return;
             if (payload is null)
             {

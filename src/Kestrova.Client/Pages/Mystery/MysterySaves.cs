@@ -23,14 +23,7 @@ public sealed class MysterySaves(
     private const string SavePath = "/saveTrpgProgress.do";
     public static readonly float[] SaveRetryBackoffSec = [3, 8, 15];
 
-    private sealed record SaveContext(
-        int epoch,
-        long userId,
-        int version,
-        string record,
-        string? batch,
-        Vector2? place
-    );
+    private sealed record SaveContext(PlayerMark sentFor, int version, string record, string? batch, Vector2? place);
 
     private static long SignedInUserId => MysterySync.SignedInUserId;
 
@@ -122,7 +115,7 @@ public sealed class MysterySaves(
         StoreLocal(userId, text);
         page?.NotePositionSaved(place, false);
         var version = store.sessionLocalProgressVersion;
-        Post(new SaveContext(store.sessionAccountEpoch, userId, version, text, batch, place), page, isFlush: false);
+        Post(new SaveContext(PlayerMark.Of(store), version, text, batch, place), page, isFlush: false);
     }
 
     public void FlushIfNeeded(bool forceImmediate)
@@ -145,14 +138,7 @@ public sealed class MysterySaves(
         var (batch, overflow) = RewardIdLists.TakeBatch(store.pendingRetryRewardNodeId, MaxRewardIdsPerSave);
         store.pendingRetryRewardNodeId = overflow;
         SumPendingAmounts();
-        var context = new SaveContext(
-            store.sessionAccountEpoch,
-            userId,
-            store.sessionLocalProgressVersion,
-            text,
-            batch,
-            null
-        );
+        var context = new SaveContext(PlayerMark.Of(store), store.sessionLocalProgressVersion, text, batch, null);
         Post(context, null, true);
     }
 
@@ -184,8 +170,7 @@ public sealed class MysterySaves(
         );
     }
 
-    private bool IsStale(SaveContext context) =>
-        context.epoch != store.sessionAccountEpoch || context.userId != SignedInUserId;
+    private bool IsStale(SaveContext context) => !context.sentFor.IsCurrent(store);
 
     private void SaveAnswered(SaveContext context, JsonNode? payload, IMysteryValley? page, bool isFlush)
     {
@@ -211,11 +196,11 @@ public sealed class MysterySaves(
             var text = record.Write(false);
             if (Statik.user is { } user)
                 user.trpgProgress = text;
-            Preferences.SetString(LocalRecordKey(context.userId), text);
+            Preferences.SetString(LocalRecordKey(context.sentFor.UserId), text);
             if (stillPending)
                 store.pendingRetryProgressJson = text;
         }
-        StorePendingRewards(context.userId);
+        StorePendingRewards(context.sentFor.UserId);
         Preferences.Save();
     }
 
@@ -274,7 +259,7 @@ public sealed class MysterySaves(
                     : "Cloud sync failed, saved locally and will retry"
             );
         }
-        StorePendingRewards(context.userId);
+        StorePendingRewards(context.sentFor.UserId);
         Preferences.Save();
     }
 

@@ -126,8 +126,8 @@ public sealed class MysterySync(
     {
         if (HasInFlightSave)
             return;
-        var (userId, epoch, version) = (SignedInUserId, store.sessionAccountEpoch, store.sessionLocalProgressVersion);
-        bool Current() => epoch == store.sessionAccountEpoch && userId == SignedInUserId;
+        var (sentFor, version) = (PlayerMark.Of(store), store.sessionLocalProgressVersion);
+        bool Current() => sentFor.IsCurrent(store);
         Remote.Send(
             FetchPath,
             isPost: false,
