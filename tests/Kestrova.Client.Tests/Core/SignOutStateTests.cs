@@ -1,11 +1,13 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Core;
 
 /// <summary>
 /// A sign-out on this device ends what the features kept for the player: the next player to sign in on the same run
-/// finds neither the last one's valley, nor their mystery, nor their match.
+/// finds neither the last one's valley, nor their mystery, nor their match, and is told of a free recommendation
+/// that the last one was already told of.
 /// </summary>
 public sealed class SignOutStateTests : ClientStateTest
 {
@@ -24,6 +26,8 @@ public sealed class SignOutStateTests : ClientStateTest
         first.Match.lastKnownRound = 6;
         first.Match.pendingFinishState = JsonNode.Parse("""{"phase":"FINISHED"}""");
         first.Match.hpTintPct["You"] = 40;
+        Assert.True(RecommendationTrials.Current.FirstTold(1015));
+        Assert.False(RecommendationTrials.Current.FirstTold(1015));
 
         SessionRecovery.Drop();
         Statik.user = new UserDetails { userId = 12 };
@@ -39,6 +43,7 @@ public sealed class SignOutStateTests : ClientStateTest
         Assert.Equal(0, match.lastKnownRound);
         Assert.Null(match.pendingFinishState);
         Assert.Empty(match.hpTintPct);
+        Assert.True(RecommendationTrials.Current.FirstTold(1015));
         // The mystery's parts work on the new player's store and valley, not on the ones left behind.
         Assert.Same(mystery, MysteryLayer.Current.Store);
         Assert.Same(valley, MysteryLayer.Current.Valley);

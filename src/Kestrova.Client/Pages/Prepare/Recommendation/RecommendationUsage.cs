@@ -14,8 +14,6 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
 
     private const int TrialFailThreshold = 2;
 
-    private static readonly HashSet<long> TrialToastShownWaves = [];
-
     private int localLosses;
     private bool isClearedLocally;
     private bool isTrialShownLogged;
@@ -45,7 +43,7 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
 
     public void TryShowTrialToast()
     {
-        if (!QuestManager.isOccupied && IsTrialActive && TrialToastShownWaves.Add(page.waveId))
+        if (!QuestManager.isOccupied && IsTrialActive && RecommendationTrials.Current.FirstTold(page.waveId))
             Utils.ShowToastTopCenter(L("RecommendTrialUnlockedToast"));
     }
 
