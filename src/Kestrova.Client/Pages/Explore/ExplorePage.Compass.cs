@@ -58,7 +58,7 @@ public sealed partial class ExplorePage
         }
         if (CurrentScriptIndex == 0)
             return null;
-        if (RoadBarringGuard() is { } guard)
+        if (Guards.RoadBarringGuard() is { } guard)
             return guard.homePos;
         return gateOpen ? EXIT_POS : null;
     }

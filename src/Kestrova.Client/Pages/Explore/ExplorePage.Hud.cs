@@ -38,14 +38,13 @@ public sealed partial class ExplorePage : IValleyHudHost
 
     void IValleyHudHost.AttachTapCatcher(Element catcher)
     {
-        clickMoveCatcher = catcher;
-        RegisterPointerHandlers(catcher);
+        pointer.Attach(catcher);
     }
 
     void IValleyHudHost.BuildQuestCardAndStick(Element root)
     {
         BuildHudQuestGuidancePanel(root, IsCN);
-        stick.Build(root);
+        pointer.Stick.Build(root);
     }
 
     void IValleyHudHost.HudResized() => RefreshTopRightRulebookLayout();

@@ -41,11 +41,7 @@ public sealed partial class ExplorePage
 
     public void TickClickIndicator()
     {
-        var unit = clickTargetProp is not null || clickTargetWave is not null;
-        var target = clickMoveActive
-            ? clickTargetProp?.pos ?? clickTargetWave?.go?.Position ?? clickTargetPos
-            : (Vector3?)null;
-        tapMarker?.Tick(unit, target);
+        tapMarker?.Tick(walk.HasUnitTarget, walk.MarkedTarget);
     }
 }
 

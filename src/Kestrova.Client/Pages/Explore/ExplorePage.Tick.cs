@@ -59,8 +59,6 @@ public sealed partial class ExplorePage
                 return;
             TickNpcPatrol();
             TickInteractables();
-            if (grassStepAccum >= 1)
-                grassStepAccum -= 1;
             TickExit();
             if (encounterTriggered)
                 return;

@@ -83,8 +83,13 @@ public sealed partial class ExplorePage : SceneUIPage
     private float lastServerPosSaveTime = float.NegativeInfinity;
     private Vector2 lastServerSavedPos = new(float.NaN);
 
+    private readonly ValleyWalk walk;
+    private readonly ValleyPointer pointer;
+
     public ExplorePage()
     {
+        walk = new ValleyWalk(this);
+        pointer = new ValleyPointer(this, walk);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
@@ -222,7 +227,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     private void ResetEntryState()
     {
-        (encounterTriggered, dialogueOpen, playerRunning, grassStepAccum) = (false, false, false, 0);
+        (encounterTriggered, dialogueOpen, playerRunning) = (false, false, false);
         (activePromptProp, hudInteractAlpha) = (null, 0);
         ClearClickMove();
         HideButton(hudInteractBtn);
@@ -235,7 +240,7 @@ public sealed partial class ExplorePage : SceneUIPage
         obstacles.Clear();
         obstacleRects.Clear();
         obstacleObbs.Clear();
-        route?.Forget();
+        walk.ForgetRoute();
         ClearOccludersOnly();
         badgeLayer?.Clear();
         gate?.Drop();
@@ -315,9 +320,9 @@ public sealed partial class ExplorePage : SceneUIPage
             obj!.DestroyNow();
     }
 
-    private static float HorizontalDistance(Vector3 a, Vector2 b) => Vector2.Distance(new(a.X, a.Z), b);
+    internal static float HorizontalDistance(Vector3 a, Vector2 b) => Vector2.Distance(new(a.X, a.Z), b);
 
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+    internal static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
     private static bool IsCN => TrpgUiSound.IsCN;
 
