@@ -1,138 +1,33 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// What the props do while the player walks: which one fires by itself, which one the interact button offers, and
-// where every floating badge stands on screen.
-public sealed partial class ExplorePage
+// The props' proximity belongs to its own part; the page keeps the members of the names that callers use, and puts
+// every floating badge where it stands on screen.
+public sealed partial class ExplorePage : IValleyProximityHost
 {
-    private InteractableProp? freeExploreTrackedProp;
-    private float lastLockedNodeToastTime = float.NegativeInfinity;
-
-    private static bool IsInvestigation(InteractType type) =>
-        type is InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire;
-
-    public void TickInteractables()
+    internal InteractableProp? freeExploreTrackedProp
     {
-        if (player is null)
-            return;
-        if (IsLockedByChaser())
-        {
-            UpdateHudInteractButton(null);
-            return;
-        }
-        InteractableProp? best = null;
-        var bestD = float.MaxValue;
-        foreach (var prop in interactables)
-        {
-            if (prop.root is null)
-                continue;
-            var d = GetInteractableDistance(player.Position, prop);
-            var dmin = MathF.Min(d, GetInteractableDistance(lastIntendedStepPos, prop));
-            if (prop.type == InteractType.Shrine && !prop.opened && !prop.passbyHintShown && d <= 9.5f)
-            {
-                prop.passbyHintShown = true;
-                EmitGoldBurst(prop.pos + new Vector3(0, 0.85f, 0));
-                SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
-                var name = IsSnowTheme
-                    ? Pick("霜寒星井圣坛", "Frost Starwell Shrine")
-                    : Pick("双桥星井圣坛", "Twin-Bridge Starwell Shrine");
-                Utils.ShowToast(
-                    Pick(
-                        $"★ 发现【{name}】！靠近即可自动祈福（全检定 +2）",
-                        $"★ Discovered [{name}]! Walk close to auto-bless (+2 Checks)"
-                    )
-                );
-            }
-            if (d <= prop.promptRadius && d < bestD && IsPromptable(prop))
-                (best, bestD) = (prop, d);
-            if (dmin <= prop.triggerRadius)
-            {
-                if (
-                    IsInvestigation(prop.type)
-                    && !prop.opened
-                    && !prop.suppressAutoTriggerUntilExit
-                    && Clock.Time >= prop.cooldownUntil
-                    && !CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out var reasonCN, out var reasonEN)
-                )
-                {
-                    (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 2.5f);
-                    if (Clock.RealTime - lastLockedNodeToastTime > 2.2f)
-                    {
-                        lastLockedNodeToastTime = Clock.RealTime;
-                        Utils.ShowToast(Pick(reasonCN, reasonEN));
-                    }
-                    continue;
-                }
-                if (CanAutoTriggerInteractable(prop) && !IsPassedOnTheWay(prop))
-                {
-                    FaceTowards(prop.pos);
-                    ActivateInteractable(prop, false);
-                    UpdateHudInteractButton(null);
-                    return;
-                }
-            }
-            if (
-                d > prop.triggerRadius + 0.65f
-                && !dialogueOpen
-                && prop != activeSpeakingProp
-                && prop.cooldownUntil - Clock.Time < 100
-            )
-                (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (false, 0);
-        }
-        UpdateHudInteractButton(best);
+        get => proximity.freeExploreTrackedProp;
+        set => proximity.freeExploreTrackedProp = value;
     }
 
-    private bool IsPromptable(InteractableProp prop) =>
-        HasPropInteractedOnce(prop)
-        && (
-            prop.type is InteractType.Npc or InteractType.Signpost
-            || (
-                IsInvestigation(prop.type)
-                && (prop.opened || CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _))
-            )
-        );
+    public void TickInteractables() => proximity.TickInteractables();
 
-    /// <summary>
-    /// A signpost beside the road of a walk to another prop or to a guard: it is read when the player stops by it, not
-    /// on the way, so that a walk to the objective or to a fight is not broken off at every post it passes.
-    /// </summary>
-    private bool IsPassedOnTheWay(InteractableProp prop) =>
-        prop.type == InteractType.Signpost
-        && clickMoveActive
-        && (clickTargetWave is not null || clickTargetProp is { } target && target != prop);
+    public bool CanAutoTriggerInteractable(InteractableProp? prop) => proximity.CanAutoTriggerInteractable(prop);
 
-    public bool CanAutoTriggerInteractable(InteractableProp? prop)
-    {
-        if (
-            prop?.root is null
-            || prop.suppressAutoTriggerUntilExit
-            || Clock.Time < prop.cooldownUntil
-            || HasPropInteractedOnce(prop)
-        )
-            return false;
-        return prop.type switch
-        {
-            InteractType.Npc or InteractType.Signpost => true,
-            InteractType.Chest or InteractType.Shrine => !prop.opened,
-            _ => !prop.opened && CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _),
-        };
-    }
-
-    public bool IsNearAutoTriggerInteractable(Vector3 worldPos)
-    {
-        foreach (var prop in interactables)
-        {
-            if (
-                CanAutoTriggerInteractable(prop)
-                && !IsPassedOnTheWay(prop)
-                && GetInteractableDistance(worldPos, prop) <= prop.triggerRadius + 0.15f
-            )
-                return true;
-        }
-        return false;
-    }
+    public bool IsNearAutoTriggerInteractable(Vector3 worldPos) => proximity.IsNearAutoTriggerInteractable(worldPos);
 
     public void UpdateHudInteractButton(InteractableProp? target) =>
         prompt?.Offer(target, player is null ? null : cam, Clock.Delta);
+
+    public void TickChestLidAnimations() => proximity.TickChestLidAnimations();
+
+    public void TickNpcPatrol() => proximity.TickNpcPatrol();
+
+    public InteractableProp? FindNearestFreeExploreProp(InteractType targetType) =>
+        proximity.FindNearestFreeExploreProp(targetType);
+
+    public void GuideToNearestFreeExploreTarget(InteractType targetType) =>
+        proximity.GuideToNearestFreeExploreTarget(targetType);
 
     public void TickWaveBadges()
     {
@@ -214,101 +109,21 @@ public sealed partial class ExplorePage
         return badgePlacer is not null && badgePlacer.TryProject(cam, world, out local);
     }
 
-    public void TickChestLidAnimations()
-    {
-        foreach (var prop in interactables)
-        {
-            if (prop.type != InteractType.Chest || !prop.opened || prop.openAnimT >= 1)
-                continue;
-            prop.openAnimT = MathF.Min(1, prop.openAnimT + 2.8f * Clock.Delta);
-            var t = Maths.Clamp01(prop.openAnimT);
-            var s = 3 * t * t - 2 * t * t * t;
-            if (prop.lidPivot is not null)
-                prop.lidPivot.LocalEulerAngles = new Vector3(-110 * s, 0, 0);
-            if (prop.glowLight is not null)
-                prop.glowLight.Intensity = 2.4f - 2.05f * t;
-        }
-    }
+    SceneObject? IValleyProximityHost.Avatar => player;
+    IReadOnlyList<InteractableProp> IValleyProximityHost.Interactables => interactables;
+    bool IValleyProximityHost.DialogueOpen => dialogueOpen;
+    InteractableProp? IValleyProximityHost.ActiveSpeakingProp => activeSpeakingProp;
 
-    public void TickNpcPatrol()
-    {
-        var dt = Clock.Delta;
-        if (player is null || dt <= 0)
-            return;
-        foreach (var prop in interactables)
-        {
-            if (prop.root is not { } root || prop.patrolWaypoints.Length < 2)
-                continue;
-            var toPlayer = Flat(player.Position - root.Position);
-            var stops =
-                prop == activeSpeakingProp
-                || (!dialogueOpen && activeSpeakingProp is null && toPlayer.Length() <= prop.promptRadius + 0.4f);
-            if (stops)
-            {
-                SetUnitRunning(prop.model, ref prop.running, false);
-                if (toPlayer.Length() > 0.1f)
-                    root.Rotation = Quaternion.Slerp(
-                        root.Rotation,
-                        Quaternion.LookRotation(toPlayer),
-                        Maths.Clamp01(7.5f * dt)
-                    );
-                continue;
-            }
-            if (Clock.Time < prop.patrolWaitUntil)
-            {
-                SetUnitRunning(prop.model, ref prop.running, false);
-                continue;
-            }
-            var target = prop.patrolWaypoints[prop.patrolIndex % prop.patrolWaypoints.Length];
-            var heading = Flat(target - root.Position);
-            if (heading.Length() <= 0.18f)
-            {
-                prop.patrolIndex = (prop.patrolIndex + 1) % prop.patrolWaypoints.Length;
-                prop.patrolWaitUntil =
-                    Clock.Time
-                    + prop.patrolPauseMin
-                    + (prop.patrolPauseMax - prop.patrolPauseMin) * Random.Shared.NextSingle();
-                SetUnitRunning(prop.model, ref prop.running, false);
-                continue;
-            }
-            var next = root.Position + Vector3.Normalize(heading) * MathF.Min(heading.Length(), prop.patrolSpeed * dt);
-            root.Position = Grounded(next.X, 0, next.Z, 0);
-            prop.pos = root.Position;
-            root.Rotation = Quaternion.Slerp(root.Rotation, Quaternion.LookRotation(heading), Maths.Clamp01(6.5f * dt));
-            SetUnitRunning(prop.model, ref prop.running, true);
-        }
-    }
+    bool IValleyProximityHost.HasInteractedOnce(InteractableProp prop) => HasPropInteractedOnce(prop);
 
-    public InteractableProp? FindNearestFreeExploreProp(InteractType targetType)
-    {
-        if (player is null)
-            return null;
-        InteractableProp? best = null;
-        var bestD = float.MaxValue;
-        foreach (var prop in interactables)
-        {
-            if (prop.type != targetType || prop.opened)
-                continue;
-            var d = GetInteractableDistance(player.Position, prop);
-            if (d < bestD)
-                (best, bestD) = (prop, d);
-        }
-        return best;
-    }
+    void IValleyProximityHost.OfferPrompt(InteractableProp? prop) => UpdateHudInteractButton(prop);
 
-    public void GuideToNearestFreeExploreTarget(InteractType targetType)
-    {
-        if (player is null)
-            return;
-        if (FindNearestFreeExploreProp(targetType) is not { } prop)
-        {
-            freeExploreTrackedProp = null;
-            UpdateHudText();
-            return;
-        }
-        freeExploreTrackedProp = prop;
-        WalkTo(prop, null, prop.pos);
-        clickMoveGuided = true;
-        TriggerClickVisualEffect(prop.pos, true);
-    }
+    void IValleyProximityHost.FaceTowards(Vector3 at) => FaceTowards(at);
+
+    void IValleyProximityHost.Activate(InteractableProp prop, bool manualClick) =>
+        ActivateInteractable(prop, manualClick);
+
+    void IValleyProximityHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
+
+    void IValleyProximityHost.RefreshHud() => UpdateHudText();
 }

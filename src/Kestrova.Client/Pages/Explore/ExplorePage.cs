@@ -85,11 +85,13 @@ public sealed partial class ExplorePage : SceneUIPage
 
     private readonly ValleyWalk walk;
     private readonly ValleyPointer pointer;
+    private readonly ValleyProximity proximity;
 
     public ExplorePage()
     {
         walk = new ValleyWalk(this);
         pointer = new ValleyPointer(this, walk);
+        proximity = new ValleyProximity(this, walk);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
@@ -324,7 +326,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     internal static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
-    private static bool IsCN => TrpgUiSound.IsCN;
+    internal static bool IsCN => TrpgUiSound.IsCN;
 
-    private static string Pick(string cn, string en) => IsCN ? cn : en;
+    internal static string Pick(string cn, string en) => IsCN ? cn : en;
 }
