@@ -127,6 +127,42 @@ public sealed class ShowcaseWornTests : ClientStateTest
             }
         );
 
+    // Wearing a piece lights the player up where they stand, a switch by pill a little less; the reset's own switch
+    // shows nothing. The level's scales are drawn through the glow's fit to its art.
+    [Theory]
+    [InlineData("WeaponPill1", 0.8515f)]
+    [InlineData(ShowcaseItems.Armour, 0.917f)]
+    public void A_piece_worn_or_a_pill_tapped_lights_the_player_up(string worn, float scale) =>
+        InScene(
+            (page, _, bar) =>
+            {
+                var glow = new SceneObject("Template");
+                page.prefabs["V:" + MmoAldernPage.VFX_LEVELUP] = glow.CopyAsTemplate();
+                glow.Destroy();
+                page.effects.Build(null);
+                var effects = page.effects.root!;
+                try
+                {
+                    page.player!.Position = new Vector3(3, 0, -2);
+                    page.ResetItems();
+                    Assert.Empty(effects.Children);
+
+                    if (worn.StartsWith("WeaponPill"))
+                        bar.Find(worn)!.Click();
+                    else
+                        page.Equip(ShowcaseItems.MakeArmor());
+
+                    var lit = Assert.Single(effects.Children);
+                    Assert.Equal(new Vector3(3, 0, -2), lit.Position);
+                    Assert.Equal(scale * MmoAldernPage.VfxFit[MmoAldernPage.VFX_LEVELUP], lit.LocalScale.X, 0.0001f);
+                }
+                finally
+                {
+                    effects.Destroy();
+                }
+            }
+        );
+
     // The bag's guide asks for a piece to be worn; once one is, it goes for good and the next lesson follows.
     [Fact]
     public void The_bag_guide_gives_way_to_the_next_lesson_once_a_piece_is_worn() =>
