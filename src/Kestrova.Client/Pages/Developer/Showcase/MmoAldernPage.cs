@@ -200,6 +200,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
         tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
+        wheel = new ShowcaseSkillWheel(this, skills, aim, sticks, autoPlay, art, assets);
     }
 
     public static float Now => Clock.Time;
