@@ -86,12 +86,18 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyWalk walk;
     private readonly ValleyPointer pointer;
     private readonly ValleyProximity proximity;
+    private readonly MysteryHostFlow hostFlow;
+    private readonly MysteryNodeEntry nodeEntry;
+    private readonly MysteryCompanionTalk companionTalk;
 
     public ExplorePage()
     {
         walk = new ValleyWalk(this);
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);
+        hostFlow = new MysteryHostFlow(this);
+        nodeEntry = new MysteryNodeEntry(this, hostFlow);
+        companionTalk = new MysteryCompanionTalk(this, hostFlow);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;

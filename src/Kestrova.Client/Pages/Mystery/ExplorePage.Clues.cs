@@ -22,7 +22,7 @@ public sealed partial class ExplorePage
     public static List<TrpgClueRecord> BuildPresentableClueRecords(int scriptIndex) =>
         Clues.PresentableRecords(scriptIndex);
 
-    private static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
+    internal static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
 
     public static void ResolveClueShortTitleAndSummary(
         string? clueId,

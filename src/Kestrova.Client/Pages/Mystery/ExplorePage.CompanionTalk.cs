@@ -1,6 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// A free talk with the travelling companion, through the host's chat: no node, the party's clues and the road ahead.
+// The companion's talk belongs to its own part; the page keeps its opening line and the member of the name that
+// callers use.
 public sealed partial class ExplorePage
 {
     public const string CompanionNodeId = "companion";
@@ -35,68 +36,18 @@ public sealed partial class ExplorePage
         };
 
     /// <summary>The companion answers a tap: the two turn to each other and the host's chat opens on the case.</summary>
-    public void OpenTrpgCompanionDialog()
+    public void OpenTrpgCompanionDialog() => companionTalk.Open();
+
+    SceneObject? IMysteryFlowHost.Avatar => player;
+    bool IMysteryFlowHost.EncounterStarting => encounterTriggered;
+    int IMysteryFlowHost.GuardsLeft => waves.Count(wave => !wave.cleared);
+
+    void IMysteryFlowHost.MeetCompanion()
     {
-        if (player is null || dialogueOpen || encounterTriggered)
+        if (player is null)
             return;
-        ClearFloatingStickInput();
-        ClearClickMove();
-        avatarLook.SetRunning(false);
         companion?.StopRunning();
         lastIntendedStepPos = player.Position;
         companion?.FaceAvatar(player, FaceTowards);
-        dialogueOpen = true;
-        var isCN = TrpgUiSound.IsCN;
-        var index = CurrentScriptIndex;
-        var script = TrpgMysteryRegistry.GetScript(index);
-        var role = GetSelectedRoleForScript(index);
-        var (str, agi, intel) = TeamMods(script, role);
-        var wavesLeft = waves.Count(wave => !wave.cleared);
-        var name = isCN ? "梅琳达" : "Melinda";
-        var data = new TrpgAiHostOpenData
-        {
-            scriptId = script?.scriptId ?? "script_1_mistveil",
-            scriptIndex = index,
-            scriptTitleCN = script?.titleCN ?? "",
-            scriptTitleEN = script?.titleEN ?? "",
-            nodeId = CompanionNodeId,
-            nodeRegionCN = "同行探案",
-            nodeRegionEN = "On the Trail",
-            npcName = name,
-            npcPublicTitle = name,
-            npcAvatarPath = CompanionPortrait,
-            playerAvatarPath = PlayerPortrait(role, false),
-            isCompanionNode = true,
-            openingNpcReply = CompanionOpeningLine(
-                IsScriptSolved(index),
-                // The clues of this case only: the store keeps every case's clues together.
-                sessionCollectedClues.Count(clue => TrpgMysteryRegistry.BelongsToScript(clue, index)),
-                wavesLeft,
-                isCN
-            ),
-            initialSuggestedActions = isCN
-                ? ["帮我梳理目前的线索和矛盾点", "目前哪个嫌疑人最可疑？", "接下来先打怪还是先查哪边？"]
-                :
-                [
-                    "Sort out our clues and contradictions",
-                    "Who looks most suspicious so far?",
-                    "Should we fight guards or investigate next?",
-                ],
-            suspectNames = BuildAiHostSuspectList(index, isCN),
-            heldClueIds = [.. sessionCollectedClues],
-            presentableClues = BuildPresentableClueRecords(index),
-            roleName = role is null ? (isCN ? "调查员" : "Investigator") : (isCN ? role.nameCN : role.nameEN) ?? "",
-            teamStr = str,
-            teamAgi = agi,
-            teamInt = intel,
-        };
-        data.onOpenNotebook = () => ReopenAfterNotebook(null, data);
-        data.onClosed = () =>
-        {
-            (dialogueOpen, activeSpeakingProp) = (false, null);
-            if (player is not null)
-                lastIntendedStepPos = player.Position;
-        };
-        ShowHost(data, null);
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class ExplorePage
     private void ResolvePropEncounter(InteractableProp prop, bool success, TrpgChoiceOption option)
     {
         if (success)
-            FreePrisoner(prop);
+            MysteryHostFlow.FreePrisoner(prop);
         OnTrpgPropResolved(prop, success, option);
     }
 
