@@ -54,7 +54,7 @@ internal static class Collision
         var (best, separation) = (0, float.MinValue);
         for (var i = 0; i < corners.Length; i++)
         {
-            var side = Vector2.Dot(normals[i], centre - corners[i]);
+            var side = Joint2D.Dot(normals[i], centre - corners[i]);
             if (side > radius + reach)
                 return;
             if (side > separation)
@@ -66,14 +66,14 @@ internal static class Collision
         Vector2 surface;
         if (separation < 1e-6f)
             (normal, surface) = (normals[best], centre - normals[best] * separation);
-        else if (Vector2.Dot(centre - v1, v2 - v1) <= 0)
+        else if (Joint2D.Dot(centre - v1, v2 - v1) <= 0)
             (normal, surface) = (Direction(centre - v1, normals[best]), v1);
-        else if (Vector2.Dot(centre - v2, v1 - v2) <= 0)
+        else if (Joint2D.Dot(centre - v2, v1 - v2) <= 0)
             (normal, surface) = (Direction(centre - v2, normals[best]), v2);
         else
             (normal, surface) = (normals[best], centre - normals[best] * separation);
 
-        var gap = Vector2.Dot(centre - surface, normal) - radius;
+        var gap = Joint2D.Dot(centre - surface, normal) - radius;
         if (gap > reach)
             return;
         manifold.Normal = normal;
@@ -104,7 +104,7 @@ internal static class Collision
         var lowest = float.MaxValue;
         for (var i = 0; i < incident.Normals.Length; i++)
         {
-            var dot = Vector2.Dot(refNormal, incident.Normals[i]);
+            var dot = Joint2D.Dot(refNormal, incident.Normals[i]);
             if (dot < lowest)
                 (lowest, incidentEdge) = (dot, i);
         }
@@ -117,15 +117,15 @@ internal static class Collision
         var v2 = reference.World[(edge + 1) % reference.World.Length];
         var tangent = Vector2.Normalize(v2 - v1);
         if (
-            !Clip(clip, ids, -tangent, Vector2.Dot(tangent, v1), edge)
-            || !Clip(clip, ids, tangent, -Vector2.Dot(tangent, v2), edge)
+            !Clip(clip, ids, -tangent, Joint2D.Dot(tangent, v1), edge)
+            || !Clip(clip, ids, tangent, -Joint2D.Dot(tangent, v2), edge)
         )
             return;
 
         manifold.Normal = flip ? -refNormal : refNormal;
         for (var i = 0; i < 2; i++)
         {
-            var separation = Vector2.Dot(clip[i] - v1, refNormal);
+            var separation = Joint2D.Dot(clip[i] - v1, refNormal);
             if (separation > reach)
                 continue;
             // The point sits halfway between the incident corner and the reference face.
@@ -137,8 +137,8 @@ internal static class Collision
     /// <summary>Keeps the part of a segment where the dot with the normal is at most the offset.</summary>
     private static bool Clip(Span<Vector2> points, Span<int> ids, Vector2 normal, float offset, int edge)
     {
-        var d0 = Vector2.Dot(normal, points[0]) + offset;
-        var d1 = Vector2.Dot(normal, points[1]) + offset;
+        var d0 = Joint2D.Dot(normal, points[0]) + offset;
+        var d1 = Joint2D.Dot(normal, points[1]) + offset;
         if (d0 > 0 && d1 > 0)
             return false;
         if (d0 * d1 < 0)
@@ -159,7 +159,7 @@ internal static class Collision
             var (normal, corner) = (a.Normals[i], a.World[i]);
             var deepest = float.MaxValue;
             foreach (var point in b.World)
-                deepest = Math.Min(deepest, Vector2.Dot(normal, point - corner));
+                deepest = Math.Min(deepest, Joint2D.Dot(normal, point - corner));
             if (deepest > separation)
                 (best, separation) = (i, deepest);
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Engine.Physics2D;
 
 /// <summary>Two shapes whose bounds meet, and the impulses that kept them apart, carried from step to step.</summary>
@@ -106,7 +108,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.AnchorA = Joint2D.Rotate(point.ArmA, a.Cos, -a.Sin);
             point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
-            var approach = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
+            var approach = Joint2D.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
             point.Bounce = approach < -BounceThreshold ? -restitution * approach : 0;
         }
     }
@@ -126,7 +128,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             ref var point = ref i == 0 ? ref first : ref second;
             var armA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
             var armB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
-            var separation = point.Separation + Vector2.Dot(b.Center + armB - a.Center - armA, normal);
+            var separation = point.Separation + Joint2D.Dot(b.Center + armB - a.Center - armA, normal);
             // The arms turn with the bodies; left as they were at the step's start, they push a pile to creep.
             (point.ArmA, point.ArmB) = (armA, armB);
             point.NormalMass = InverseOf(EffectiveMass(armA, armB, normal));
@@ -151,51 +153,64 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     }
 
     /// <summary>One pass over the points; without the bias, the speed that pushed the shapes apart is taken back.</summary>
+    /// <remarks>Worked in single numbers rather than pairs: each point waits on the speeds that the last one left, and
+    /// the pairs' shuffles only lengthen that wait.</remarks>
     public void Solve(bool useBias, in Softness softness)
     {
         var (a, b) = (bodyA, bodyB);
-        var (va, wa, vb, wb) = (a.Motion, a.Spin, b.Motion, b.Spin);
-        var normal = Manifold.Normal;
-        var tangent = new Vector2(normal.Y, -normal.X);
+        var (ax, ay, wa, bx, by, wb) = (a.Motion.X, a.Motion.Y, a.Spin, b.Motion.X, b.Motion.Y, b.Spin);
+        var (nx, ny) = (Manifold.Normal.X, Manifold.Normal.Y);
         var count = Manifold.Count;
         for (var i = 0; i < count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             var (armA, armB) = (point.ArmA, point.ArmB);
-            var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var limit = friction * point.NormalImpulse;
-            var total = Math.Clamp(
-                point.TangentImpulse - point.TangentMass * Vector2.Dot(relative, tangent),
-                -limit,
-                limit
-            );
-            var impulse = tangent * (total - point.TangentImpulse);
+            // The tangent is the normal turned a quarter clockwise: (ny, -nx).
+            var along = (bx - armB.Y * wb - ax + armA.Y * wa) * ny + (by + armB.X * wb - ay - armA.X * wa) * -nx;
+            var total = Math.Clamp(point.TangentImpulse - point.TangentMass * along, -limit, limit);
+            var change = total - point.TangentImpulse;
             point.TangentImpulse = total;
-            va -= impulse * massA;
-            wa -= Joint2D.CrossTurn(armA, impulse) * inertiaA;
-            vb += impulse * massB;
-            wb += Joint2D.CrossTurn(armB, impulse) * inertiaB;
+            Push(armA, armB, ny * change, -nx * change, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         for (var i = 0; i < count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             var (armA, armB) = (point.ArmA, point.ArmB);
-            var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var soft = useBias && point.Pushes ? softness : Softness.Rigid;
+            var along = (bx - armB.Y * wb - ax + armA.Y * wa) * nx + (by + armB.X * wb - ay - armA.X * wa) * ny;
             var change =
-                -point.NormalMass
-                    * soft.MassScale
-                    * (Vector2.Dot(relative, normal) - (useBias ? point.Bias : point.Relaxed))
+                -point.NormalMass * soft.MassScale * (along - (useBias ? point.Bias : point.Relaxed))
                 - soft.ImpulseScale * point.NormalImpulse;
             var total = Math.Max(point.NormalImpulse + change, 0);
-            var impulse = normal * (total - point.NormalImpulse);
+            var applied = total - point.NormalImpulse;
             point.NormalImpulse = total;
-            va -= impulse * massA;
-            wa -= Joint2D.CrossTurn(armA, impulse) * inertiaA;
-            vb += impulse * massB;
-            wb += Joint2D.CrossTurn(armB, impulse) * inertiaB;
+            Push(armA, armB, nx * applied, ny * applied, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
-        (a.Motion, a.Spin, b.Motion, b.Spin) = (va, wa, vb, wb);
+        (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
+    }
+
+    /// <summary>Gives the impulse to the second body at its arm, and takes it from the first at its.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(
+        Vector2 armA,
+        Vector2 armB,
+        float x,
+        float y,
+        ref float ax,
+        ref float ay,
+        ref float wa,
+        ref float bx,
+        ref float by,
+        ref float wb
+    )
+    {
+        ax -= x * massA;
+        ay -= y * massA;
+        wa -= (armA.X * y - armA.Y * x) * inertiaA;
+        bx += x * massB;
+        by += y * massB;
+        wb += (armB.X * y - armB.Y * x) * inertiaB;
     }
 
     private Vector2 RelativeVelocity(Vector2 armA, Vector2 armB) =>

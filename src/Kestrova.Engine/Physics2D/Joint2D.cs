@@ -133,6 +133,10 @@ public abstract class Joint2D
     internal static Vector2 Rotate(Vector2 v, float cos, float sin) =>
         new(cos * v.X - sin * v.Y, sin * v.X + cos * v.Y);
 
+    /// <summary>The dot product in two plain multiplies and an add, which a chain of dependent steps waits on less
+    /// than on the packed instruction; the result is the same to the bit.</summary>
+    internal static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
+
     internal static Vector2 Perp(Vector2 v) => new(-v.Y, v.X);
 
     internal static float CrossTurn(Vector2 arm, Vector2 impulse) => arm.X * impulse.Y - arm.Y * impulse.X;
