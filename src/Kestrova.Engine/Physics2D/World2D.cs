@@ -194,7 +194,6 @@ public sealed partial class World2D
             body.Motion /= 1 + step * body.LinearDamping;
             body.Spin /= 1 + step * body.AngularDamping;
         }
-        StandAll();
 
         foreach (var joint in joints)
         {
@@ -216,6 +215,10 @@ public sealed partial class World2D
             body.Turn += body.Spin * step;
             var (sin, cos) = MathF.SinCos(body.Turn);
             body.Origin = body.Center + body.Motion * step - Joint2D.Rotate(body.LocalCenter, cos, sin);
+            // Stood where it moved to, so that the next sub-step and a body that falls asleep here both find its
+            // centre and turn as they are, not as they were a sub-step ago.
+            (body.Sin, body.Cos) = (sin, cos);
+            body.Center = body.Origin + Joint2D.Rotate(body.LocalCenter, cos, sin);
         }
 
         // The push that took shapes out of each other has done its work on the positions; its speed would only
