@@ -122,7 +122,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var (a, b) = (bodyA, bodyB);
         var normal = Manifold.Normal;
         var tangent = new Vector2(normal.Y, -normal.X);
-        var (va, wa, vb, wb) = (a.Motion, a.Spin, b.Motion, b.Spin);
+        var (ax, ay, wa, bx, by, wb) = (a.Motion.X, a.Motion.Y, a.Spin, b.Motion.X, b.Motion.Y, b.Spin);
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
@@ -144,12 +144,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
                 (point.Bias, point.Relaxed) = (Math.Max(point.Bias, point.Bounce), point.Bounce);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
-            va -= impulse * massA;
-            wa -= Joint2D.CrossTurn(point.ArmA, impulse) * inertiaA;
-            vb += impulse * massB;
-            wb += Joint2D.CrossTurn(point.ArmB, impulse) * inertiaB;
+            Push(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
-        (a.Motion, a.Spin, b.Motion, b.Spin) = (va, wa, vb, wb);
+        (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
     }
 
     /// <summary>One pass over the points; without the bias, the speed that pushed the shapes apart is taken back.</summary>
