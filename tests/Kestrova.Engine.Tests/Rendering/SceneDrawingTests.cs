@@ -64,6 +64,42 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_layer_behind_the_scene_with_no_camera_to_draw_it_leaves_the_screen_kept()
+    {
+        var backdrop = new Material { Color = Color.Red };
+        void Behind(DrawList list)
+        {
+            list.Begin(backdrop);
+            list.AddQuad(
+                list.AddVertex(Vector3.Zero, Vector2.Zero, Color.White),
+                list.AddVertex(new Vector3(0, Screen.Height, 0), Vector2.UnitY, Color.White),
+                list.AddVertex(new Vector3(Screen.Width, Screen.Height, 0), Vector2.One, Color.White),
+                list.AddVertex(new Vector3(Screen.Width, 0, 0), Vector2.UnitX, Color.White)
+            );
+        }
+        ScreenLayers.Behind += Behind;
+        try
+        {
+            var picture = new Texture(Screen.Width, Screen.Height);
+            camera.Enabled = false;
+            OffscreenGraphics.Capture(picture);
+            Assert.Equal(Color.Black, picture.GetPixel(5, 5));
+            var drawn = picture.Version;
+
+            OffscreenGraphics.Capture(picture);
+            Assert.Equal(drawn, picture.Version);
+
+            camera.Enabled = true;
+            OffscreenGraphics.Capture(picture);
+            Assert.Equal(Color.Red, picture.GetPixel(5, 5));
+        }
+        finally
+        {
+            ScreenLayers.Behind -= Behind;
+        }
+    }
+
+    [Fact]
     public void Blended_things_are_drawn_from_far_to_near_and_overrides_spare_the_shared_material()
     {
         var near = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.White).Get<Renderer>()!;

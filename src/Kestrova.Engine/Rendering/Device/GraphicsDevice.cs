@@ -128,7 +128,8 @@ public sealed class GraphicsDevice
                 : null;
             screen.Add(new BareCamera(camera.Id, camera.Viewport, camera.Background, plan));
         }
-        return IsLayerEmpty(behind: true) && IsLayerEmpty(behind: false);
+        // The layer behind is drawn by the first camera that draws to the screen, and by nothing when there is none.
+        return (screen.Count == 0 || IsLayerEmpty(behind: true)) && IsLayerEmpty(behind: false);
     }
 
     private bool IsLayerEmpty(bool behind)
