@@ -70,6 +70,8 @@ public class SimpleUnitPanel : Component
             if (parent!.IndexOf(nearer) < parent.IndexOf(farther))
                 nearer.PlaceInFront(farther);
         }
+        // Kept for its room alone: the plates would otherwise hold their page after the battle has gone.
+        DepthSortBuffer.Clear();
     }
 
     public virtual void Init(string levelTxt) => BuildUI(levelTxt);
