@@ -4,6 +4,9 @@ public sealed partial class ResourceFactory
 {
     private const string PlaceholderKey = "IconBlackDragon";
     private const string PortraitPrefix = "Hero512_";
+
+    /// <summary>Names a hero's portrait as an icon shows it: the small picture, where there is one.</summary>
+    public const string IconPrefix = "Hero256_";
     private const string CardPrefix = "CardBg/";
 
     private static readonly HashSet<string> Chapter1DungeonNames = ["WhisperPath", "RootCorridor", "MothertreeCore"];
@@ -21,6 +24,8 @@ public sealed partial class ResourceFactory
         key = string.IsNullOrEmpty(key) ? PlaceholderKey : key;
         if (key.StartsWith(PortraitPrefix, StringComparison.Ordinal))
             return SelectHeroTexture2D(key);
+        if (key.StartsWith(IconPrefix, StringComparison.Ordinal))
+            return SelectHeroIconTexture2D(key[IconPrefix.Length..]);
         key = WordPictures.InLanguage(key, TableAddress);
         if (texture2DDic.TryGetValue(key, out var cached))
             return cached;
@@ -44,6 +49,21 @@ public sealed partial class ResourceFactory
                 ? null
                 : Cached("HeroSkin512_" + skinCode, () => LoadTextureIfExists($"Image/Hero/Skin/{skinCode}.png"))
         ) ?? SelectHeroTexture2D(heroName);
+
+    /// <summary>
+    /// The portrait for a box drawn no larger than the small picture's side, at which it looks as the full one would:
+    /// a quarter of its pixels. A skin has only its full picture.
+    /// </summary>
+    public Texture? SelectHeroIconTexture2D(string? heroName, string? skinCode = null)
+    {
+        if (!string.IsNullOrEmpty(skinCode) && SelectHeroTexture2D(heroName, skinCode) is { } skin)
+            return skin;
+        var name = string.IsNullOrEmpty(heroName) ? "HeroDefault" : WithoutPortraitPrefix(heroName);
+        return Cached(
+            IconPrefix + name,
+            () => LoadTextureIfExists(SmallPortraitAddress(name)) ?? SelectHeroTexture2D(name)
+        );
+    }
 
     /// <summary>Fills the cache without waiting, then calls back whether or not there was a picture.</summary>
     public void WarmTexture2DAsync(string? key, Action? onDone = null)
@@ -85,7 +105,7 @@ public sealed partial class ResourceFactory
             return Path.HasExtension(address)
                 ? AddressableManager.LoadAsset<Texture>(address)
                 : BuiltIn.Load<Texture>(address);
-        if (LoadTextureIfExists($"Image/Hero/Small/{key}.png") is { } portrait)
+        if (LoadTextureIfExists(SmallPortraitAddress(key)) is { } portrait)
             return portrait;
         Catalogue.ReportMissing(key);
         return BuiltIn.Load<Texture>(AssetTables.Textures[PlaceholderKey]);
@@ -99,6 +119,7 @@ public sealed partial class ResourceFactory
 
     private static string? LikelyAddress(string key) =>
         key.StartsWith(PortraitPrefix, StringComparison.Ordinal) ? PortraitAddress(WithoutPortraitPrefix(key))
+        : key.StartsWith(IconPrefix, StringComparison.Ordinal) ? SmallPortraitAddress(key[IconPrefix.Length..])
         : WorldLocationArt.IsLocation(key) ? WorldLocationArt.AddressOf(key)
         : TryGetTrainerSkillIconAddress(key, out var skillIcon) ? skillIcon
         : ResolveSharedBuffIconAddress(key) ?? TableAddress(key);
@@ -108,4 +129,6 @@ public sealed partial class ResourceFactory
 
     private static string PortraitAddress(string name) =>
         $"Image/Hero/{(name == "HeroDefault" ? "Default" : name)}.png";
+
+    private static string SmallPortraitAddress(string name) => $"Image/Hero/Small/{name}.png";
 }

@@ -28,6 +28,8 @@ public sealed class KeyResolutionTests : IDisposable
         "SkelvaneProjFrost",
     ];
 
+    private const string LazyPrefix = "Hero512_";
+
     private readonly AssetBench bench = new(new UnpaintedArt());
 
     [Fact]
@@ -94,6 +96,22 @@ public sealed class KeyResolutionTests : IDisposable
             selectors.Index(),
             selector => Assert.Single(Faults("unknown", [$"Nothing{selector.Index}"], selector.Item))
         );
+    }
+
+    [Fact]
+    public void An_icon_shows_a_heros_small_portrait_and_a_skin_or_a_hero_without_one_its_full_picture()
+    {
+        var factory = bench.Factory;
+        var hero = NamesIn("hero")[0];
+        var icon = factory.SelectHeroIconTexture2D(hero);
+
+        Assert.Equal($"Image/Hero/Small/{hero}", icon?.Name);
+        Assert.Same(icon, factory.SelectHeroIconTexture2D(LazyPrefix + hero));
+        Assert.Same(icon, factory.SelectTexture2D(ResourceFactory.IconPrefix + hero));
+        Assert.Equal($"Image/Hero/{hero}", factory.SelectHeroTexture2D(hero)?.Name);
+        Assert.Equal($"Image/Hero/Skin/{hero}", factory.SelectHeroIconTexture2D(hero, skinCode: hero)?.Name);
+        Assert.Equal("Image/Hero/Default", factory.SelectHeroIconTexture2D(null)?.Name);
+        Assert.Empty(bench.Complaints);
     }
 
     [Fact]

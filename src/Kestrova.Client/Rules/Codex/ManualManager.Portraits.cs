@@ -11,7 +11,7 @@ public static partial class ManualManager
     public static void SetHeroPortrait(Element? element, string heroName, int state, float unseenAlpha = 0.6f)
     {
         if (element is not null)
-            UICenter.LazyHeroBackground(element, heroName, Tint(element, state, unseenAlpha));
+            UICenter.LazyHeroIcon(element, heroName, Tint(element, state, unseenAlpha));
     }
 
     public static void SetTrainerPortrait(Element? element, string trainerName, int state, float unseenAlpha = 0.6f)

@@ -98,7 +98,7 @@ internal sealed class WaveCard : Button
             );
             if (!members.TryGetValue(position, out var member))
                 continue;
-            UICenter.LazyHeroBackground(Layer(slot, "wl2-mini-face"), member.Name);
+            UICenter.LazyHeroIcon(Layer(slot, "wl2-mini-face"), member.Name);
             Txt(slot, $"{member.Level}", "wl2-mini-lv");
         }
     }

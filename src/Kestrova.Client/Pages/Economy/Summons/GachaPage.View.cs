@@ -104,7 +104,7 @@ public sealed partial class GachaPage
         var wish = Statik.user?.gachaWishlistHeroName;
         var hasWish = !string.IsNullOrEmpty(wish);
         var card = Btn(body, "gc2-wish-card");
-        var icon = Picture(card, hasWish ? Pictures.SelectHeroTexture2D(wish) : null, "gc2-wish-icon");
+        var icon = Picture(card, hasWish ? Pictures.SelectHeroIconTexture2D(wish) : null, "gc2-wish-icon");
         if (!hasWish)
             Txt(icon, "+", "gc2-wish-plus");
         var middle = El(card, "gc2-wish-mid");

@@ -40,7 +40,7 @@ public sealed class GachaWishlistPopupPage : PopupPage
                 JsonParser.GetStr(candidate, "heroName")
             );
             var tile = ActionButton(grid, null, () => SelectCandidate(id), "card wishlist-choice");
-            UICenter.LazyHeroBackground(Layer(tile, "wishlist-thumbnail"), name);
+            UICenter.LazyHeroIcon(Layer(tile, "wishlist-thumbnail"), name);
             Txt(tile, Statik.languageHandler.GetHeroNameLabel(name), "wishlist-name");
             tile.SetClass("card-selected", id == picked);
             if (id == picked)

@@ -11,7 +11,7 @@ public static class UnitBadges
         var card = new Element($"cp2-card puc-q{quality}");
         var icon = UiKit.Layer(card, "cp2-card-icon");
         icon.Name = "icon";
-        UICenter.LazyHeroBackground(icon, hero.heroName);
+        UICenter.LazyHeroIcon(icon, hero.heroName);
 
         var types = UiKit.Layer(card, "cp2-card-types", hero.types.Count > 2 ? "cp2-card-types-many" : null);
         foreach (var type in hero.types)

@@ -27,7 +27,7 @@ public sealed class DisobeyRiskPopupPage : PopupPage
         foreach (var (hero, percent) in risks)
         {
             var row = UiKit.El(well, "row");
-            UICenter.LazyHeroBackground(UiKit.El(row, "disobey-face"), hero.heroName);
+            UICenter.LazyHeroIcon(UiKit.El(row, "disobey-face"), hero.heroName);
             UiKit.Txt(
                 row,
                 $"{Statik.languageHandler.GetHeroNameLabel(hero.heroName)} (Lv.{hero.level}, <color=#D32F2F>{percent}%</color>)"

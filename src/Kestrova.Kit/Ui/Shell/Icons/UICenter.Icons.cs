@@ -75,7 +75,7 @@ public sealed partial class UICenter
     public static Element GenerateHeroIcon(HeroEntity hero, bool applyCompactSkin = true)
     {
         var icon = GenerateIcon(
-            Statik.resourceFactory.SelectHeroTexture2D(hero.heroName, hero.skinCode),
+            Statik.resourceFactory.SelectHeroIconTexture2D(hero.heroName, hero.skinCode),
             hero.level,
             hero.eliteLevel
         );

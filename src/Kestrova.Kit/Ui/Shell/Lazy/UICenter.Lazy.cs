@@ -13,14 +13,19 @@ public sealed partial class UICenter
     public static void LazyBackground(Element element, string? key, Action? onReady = null) =>
         LazyTexture(element, key, isItem: false, AsBackground(element, onReady));
 
-    public static void LazyHeroBackground(Element element, string? heroName, Action? onReady = null)
+    public static void LazyHeroBackground(Element element, string? heroName, Action? onReady = null) =>
+        LazyBackground(element, HeroKey(LazyImages.HeroPrefix, heroName), onReady);
+
+    /// <summary>A hero's portrait on a box drawn no larger than an icon, from the small picture where there is one.</summary>
+    public static void LazyHeroIcon(Element element, string? heroName, Action? onReady = null) =>
+        LazyBackground(element, HeroKey(ResourceFactory.IconPrefix, heroName), onReady);
+
+    private static string HeroKey(string prefix, string? heroName)
     {
         var name = string.IsNullOrEmpty(heroName) ? "HeroDefault" : heroName;
-        LazyBackground(
-            element,
-            name.StartsWith(LazyImages.HeroPrefix, StringComparison.Ordinal) ? name : LazyImages.HeroPrefix + name,
-            onReady
-        );
+        if (name.StartsWith(LazyImages.HeroPrefix, StringComparison.Ordinal))
+            name = name[LazyImages.HeroPrefix.Length..];
+        return prefix + name;
     }
 
     public static void LazyItemBackground(Element element, string? itemName, Action? onReady = null) =>

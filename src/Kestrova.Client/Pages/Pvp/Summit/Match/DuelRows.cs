@@ -83,7 +83,7 @@ internal static class DuelRows
             GetStr(hero, "heroName"),
             GetInt(hero, "level"),
             Statik.languageHandler.GetHeroNameLabel,
-            name => Statik.resourceFactory.SelectHeroTexture2D(name, GetStr(hero, "skinCode")),
+            name => Statik.resourceFactory.SelectHeroIconTexture2D(name, GetStr(hero, "skinCode")),
             "match-hero-label"
         );
 
