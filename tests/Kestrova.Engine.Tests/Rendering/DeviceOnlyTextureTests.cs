@@ -8,14 +8,15 @@ public sealed class DeviceOnlyTextureTests : IDisposable
 {
     private readonly Camera camera;
     private readonly Material material = new();
+    private readonly MeshRenderer quad;
 
     public DeviceOnlyTextureTests()
     {
         Scene.Clear();
         camera = new SceneObject { Position = new Vector3(0, 0, -8) }.Add<Camera>();
-        var quad = new SceneObject { Position = camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)) };
-        quad.LocalScale = new Vector3(4, 4, 1);
-        quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material });
+        var place = new SceneObject { Position = camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)) };
+        place.LocalScale = new Vector3(4, 4, 1);
+        quad = place.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material });
     }
 
     public void Dispose() => Scene.Clear();
@@ -72,11 +73,25 @@ public sealed class DeviceOnlyTextureTests : IDisposable
         Assert.Equal(new Color(0, 1, 0), material.Texture.GetPixel(10, 10));
     }
 
+    [Fact]
+    public void A_copy_that_nothing_draws_any_more_is_let_go_of_while_the_screen_is_only_cleared()
+    {
+        var dropped = DrawnOnceAndDropped(keepsPixels: true);
+        quad.Enabled = false;
+        var picture = new Texture(16, 16);
+        for (var i = 0; i <= TextureCache.PicturesToKeep; i++)
+            OffscreenGraphics.Capture(picture);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(Lives(dropped));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private WeakReference<Texture> DrawnOnceAndDropped()
+    private WeakReference<Texture> DrawnOnceAndDropped(bool keepsPixels = false)
     {
         var picture = Texture.Generate(64, 64, (_, _) => new Color(1, 0, 0), "Dropped");
-        picture.KeepsPixels = false;
+        picture.KeepsPixels = keepsPixels;
         material.Texture = picture;
         Assert.Equal(new Color(1, 0, 0), Centre());
         material.Texture = null;

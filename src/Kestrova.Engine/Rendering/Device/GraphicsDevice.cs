@@ -100,6 +100,9 @@ public sealed class GraphicsDevice
                 camera.RaiseRendering();
                 camera.RaiseRendered();
             }
+            // Copies of what the scene no longer draws still age, and go as they would in a drawn picture.
+            textures.Sweep();
+            painter.Sweep();
             return;
         }
         DrawScreen(captureTarget.For(into), new Rect(0, 0, into.Width, into.Height));
