@@ -19,7 +19,12 @@ internal sealed class TextureCache(GL gl)
     private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> copies = [];
     private readonly ConditionalWeakTable<Texture, OnlyCopy> onlyCopies = [];
     private readonly List<(WeakReference<Texture> Texture, OnlyCopy Copy)> onlyCopyList = [];
+    private readonly Dictionary<uint, long> sizes = [];
+    private static long heldBytes;
     private long picture;
+
+    /// <summary>What every device's copies take, in bytes: main memory on a driver that draws on the processor.</summary>
+    internal static long HeldBytes => Interlocked.Read(ref heldBytes);
 
     public void Bind(Texture texture)
     {
@@ -45,7 +50,7 @@ internal sealed class TextureCache(GL gl)
         }
         gl.BindTexture(TextureTarget.Texture2D, copy.Handle);
         if (copy.Version != texture.Version)
-            Upload(texture);
+            Upload(texture, copy.Handle);
         if (!texture.IsOnDeviceOnly)
         {
             copies[texture] = (copy.Handle, texture.Version, picture);
@@ -64,7 +69,7 @@ internal sealed class TextureCache(GL gl)
         {
             if (texture.IsAlive() && picture - copy.LastUsed < PicturesToKeep)
                 continue;
-            gl.DeleteTexture(copy.Handle);
+            Delete(copy.Handle);
             copies.Remove(texture);
         }
         for (var i = onlyCopyList.Count - 1; i >= 0; i--)
@@ -74,7 +79,7 @@ internal sealed class TextureCache(GL gl)
             if (lives && only.Handle != 0)
                 continue;
             if (only.Handle != 0)
-                gl.DeleteTexture(only.Handle);
+                Delete(only.Handle);
             if (texture is not null)
                 onlyCopies.Remove(texture);
             onlyCopyList[i] = onlyCopyList[^1];
@@ -82,7 +87,14 @@ internal sealed class TextureCache(GL gl)
         }
     }
 
-    private void Upload(Texture texture)
+    private void Delete(uint handle)
+    {
+        gl.DeleteTexture(handle);
+        if (sizes.Remove(handle, out var bytes))
+            Interlocked.Add(ref heldBytes, -bytes);
+    }
+
+    private void Upload(Texture texture, uint handle)
     {
         const TextureTarget Target = TextureTarget.Texture2D;
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
@@ -107,6 +119,10 @@ internal sealed class TextureCache(GL gl)
             gl.GenerateMipmap(Target);
             shrink = (int)GLEnum.LinearMipmapLinear;
         }
+        // A chain of halved copies adds a third.
+        var bytes = (long)width * height * 4 * (texture.Filter == TextureFilter.Trilinear ? 4 : 3) / 3;
+        Interlocked.Add(ref heldBytes, bytes - sizes.GetValueOrDefault(handle));
+        sizes[handle] = bytes;
         gl.TexParameter(Target, TextureParameterName.TextureWrapS, wrap);
         gl.TexParameter(Target, TextureParameterName.TextureWrapT, wrap);
         gl.TexParameter(Target, TextureParameterName.TextureMinFilter, shrink);

@@ -21,6 +21,9 @@ internal static class BoxCache
     private static readonly Dictionary<BoxLook, Entry> Entries = [];
     private static readonly SKPaint Paint = new();
     private static long pixels;
+
+    /// <summary>The pixels of the finished pictures alone, which live in the C heap.</summary>
+    internal static long ImagePixels { get; private set; }
     private static int paints;
 
     public static void Draw(SKCanvas canvas, in BoxLook look, float opacity, bool isOnGrid)
@@ -72,7 +75,8 @@ internal static class BoxCache
         {
             if (paints - entry.LastPaint <= kept)
                 continue;
-            pixels -= (entry.Image is { } image ? image.Width * image.Height : 0) + entry.PicturePixels;
+            var imagePixels = entry.Image is { } image ? image.Width * image.Height : 0;
+            (pixels, ImagePixels) = (pixels - imagePixels - entry.PicturePixels, ImagePixels - imagePixels);
             entry.Image?.Dispose();
             Entries.Remove(look);
         }
@@ -98,6 +102,7 @@ internal static class BoxCache
         BoxPainter.Draw(surface.Canvas, look);
         entry.Image = surface.Snapshot();
         pixels += entry.Image.Width * entry.Image.Height;
+        ImagePixels += entry.Image.Width * entry.Image.Height;
         return entry.Image;
     }
 
