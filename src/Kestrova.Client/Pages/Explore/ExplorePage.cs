@@ -89,6 +89,9 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly MysteryHostFlow hostFlow;
     private readonly MysteryNodeEntry nodeEntry;
     private readonly MysteryCompanionTalk companionTalk;
+    private readonly MysterySideSteps sideSteps;
+    private readonly MysteryNodeOutcome nodeOutcome;
+    private readonly MysteryConfrontation confrontation;
 
     public ExplorePage()
     {
@@ -98,6 +101,9 @@ public sealed partial class ExplorePage : SceneUIPage
         hostFlow = new MysteryHostFlow(this);
         nodeEntry = new MysteryNodeEntry(this, hostFlow);
         companionTalk = new MysteryCompanionTalk(this, hostFlow);
+        sideSteps = new MysterySideSteps(this);
+        nodeOutcome = new MysteryNodeOutcome(this, sideSteps);
+        confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;

@@ -72,7 +72,7 @@ public sealed partial class ExplorePage : IMysteryFlowHost
             lastIntendedStepPos = player.Position;
     }
 
-    void IMysteryFlowHost.RefreshHud() => UpdateHudText();
+    void IMysteryOutcomeHost.RefreshHud() => UpdateHudText();
 
     void IMysteryFlowHost.RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) =>
         RefreshPropEncounter(prop, node);

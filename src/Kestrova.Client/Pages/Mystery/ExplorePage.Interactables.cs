@@ -108,7 +108,7 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>The player has the reward at once; the server's answer to the save confirms it or takes it back.</summary>
-    private static void CreditNow(int gold, int exp, int crystal)
+    internal static void CreditNow(int gold, int exp, int crystal)
     {
         if (Statik.user is not { } user)
             return;

@@ -6,7 +6,7 @@ namespace Kestrova.Client.Pages.Explore;
 /// What a node's conversation needs of the valley on show: the open conversation and its speaker, the avatar held
 /// still while it lasts, the HUD, the store's writers that act on the props, and the popups that it opens.
 /// </summary>
-public interface IMysteryFlowHost
+public interface IMysteryFlowHost : IMysteryOutcomeHost
 {
     SceneObject? Avatar { get; }
     string? PlayerHeroName { get; }
@@ -35,10 +35,6 @@ public interface IMysteryFlowHost
     /// <summary>The companion stops and the two turn to each other.</summary>
     void MeetCompanion();
 
-    void EmitGoldBurst(Vector3 at);
-
-    void RefreshHud();
-
     void MarkPropInteractedOnce(InteractableProp prop);
 
     void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node);
@@ -49,9 +45,17 @@ public interface IMysteryFlowHost
 
     void ShowSideStepJournalCard(TrpgInvestigatorRole? role, TrpgRoleSideStepSpec? step, bool isCN, Action? onClosed);
 
-    void SaveTrpgProgressToServer(string? rewardNodeId, int rewardGold, int rewardExp, int rewardCrystal);
-
     void OpenEvidenceNotebook();
+
+    /// <summary>Plays these lines in the dialog popup, then runs the action.</summary>
+    void ShowTrpgDialog(
+        InteractableProp? prop,
+        DialogData[]? lines,
+        Action? onComplete,
+        string? fallbackSpeakerName,
+        string defaultTagCN,
+        string defaultTagEN
+    );
 
     /// <summary>Shows the host's chat with this opening; false when it could not be shown.</summary>
     bool ShowHostChat(TrpgAiHostOpenData data);
