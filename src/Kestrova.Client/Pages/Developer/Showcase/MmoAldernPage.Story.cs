@@ -1,10 +1,13 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// The story's nine steps: what counts toward each, what completing one does, the act button, the tracker and
-// the objective marker. A kill of the elite or the boss before its step counts once its step begins.
-public partial class MmoAldernPage
+// The page's side of the story: what a step counts and brings on is ShowcaseStoryline's; here are the scenes it
+// plays on the level (the prayer, the gates, the camp), the act button and the bag's pulse.
+public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 {
     internal readonly ShowcaseStory story = new(STEP_NEED);
+    internal readonly ShowcaseStoryline storyline;
+
+    public bool altar2Lit => storyline.altar2Lit;
 
     public Step step
     {
@@ -26,8 +29,7 @@ public partial class MmoAldernPage
 
     public void StartStory()
     {
-        story.Start(Now);
-        altar2Lit = false;
+        storyline.Start(Now);
         progress.Restart(Standing(PLAYER_SPAWN));
         tracker.Reset();
         ResetItems();
@@ -38,130 +40,25 @@ public partial class MmoAldernPage
         IntroCutscene();
     }
 
-    public void SetStep(Step s)
-    {
-        story.Enter(s);
-        var chapter = new Color(0.85f, 0.92f, 1, 1);
-        switch (s)
-        {
-            case Step.Wolves:
-                Notice(T("MmoChapterWolves"), chapter, 2.5f);
-                break;
-            case Step.Mages:
-                Notice(T("MmoChapterMages"), chapter, 2.5f);
-                break;
-            case Step.Equip when eqWeapon is not null:
-                AddPending(0.6f, () => StoryProgress(Step.Equip, 1));
-                break;
-            case Step.Elite:
-                Notice(T("MmoChapterElite"), chapter, 2.5f);
-                CountEarlyKill(Step.Elite, mobs.Find(m => m.def.elite));
-                break;
-            case Step.Boss:
-                Notice(T("MmoChapterBoss"), new Color(1, 0.55f, 0.5f, 1), 2.5f);
-                CountEarlyKill(Step.Boss, boss);
-                break;
-        }
-    }
+    public void SetStep(Step s) => storyline.SetStep(s);
 
-    /// <summary>The elite or the boss may fall before its step, shot through a closed gate; it still counts.</summary>
-    private void CountEarlyKill(Step at, Unit? unit)
-    {
-        if (unit is { dead: true })
-            AddPending(0.6f, () => StoryProgress(at, 1));
-    }
+    public void StoryProgress(Step at, int add) => storyline.Progress(at, add);
 
-    public void StoryProgress(Step at, int add)
-    {
-        switch (story.Add(at, add, InCutscene()))
-        {
-            case ShowcaseStory.Count.Held:
-                AddPending(0.5f, () => StoryProgress(at, add));
-                return;
-            case not ShowcaseStory.Count.Done:
-                return;
-        }
-        Sfx(SFX_HEAL, 0.7f);
-        switch (step)
-        {
-            case Step.Altar:
-                SetStep(Step.Wolves);
-                break;
-            case Step.Wolves:
-                SetStep(Step.Mages);
-                Radio(T("MmoRadioWolvesDone"));
-                break;
-            case Step.Mages:
-                SetStep(Step.Equip);
-                break;
-            case Step.Equip:
-                GateCutscene(gate1, WALL1_Z, T("MmoGate1Line"), Step.Elite, null);
-                break;
-            case Step.Elite:
-                GateCutscene(gate2, WALL2_Z, T("MmoGate2Line"), Step.EnterLair, LightAltar2);
-                break;
-            case Step.EnterLair:
-                BossIntro();
-                break;
-            case Step.Boss:
-                BossOutro();
-                break;
-        }
-    }
-
-    public void OnStoryKill(Unit m)
-    {
-        if (m.def == DEF_WOLF)
-            StoryProgress(Step.Wolves, 1);
-        else if (m.def == DEF_MAGE)
-        {
-            if (!weaponDropped)
-            {
-                weaponDropped = true;
-                AddLoot(
-                    m.tr.Position,
-                    0,
-                    true,
-                    "",
-                    (AldernKit ? ShowcaseItems.MakeWeapon() : ShowcaseItems.MakeFrostWeapon())
-                );
-                Utils.ShowToast(T("MmoWeaponDropped"));
-            }
-            StoryProgress(Step.Mages, 1);
-        }
-        else if (m.def.elite)
-        {
-            AddLoot(
-                m.tr.Position,
-                0,
-                true,
-                "",
-                (AldernKit ? ShowcaseItems.MakeArmor() : ShowcaseItems.MakeFrostArmor())
-            );
-            StoryProgress(Step.Elite, 1);
-        }
-        else if (m.def.boss)
-        {
-            AddLoot(m.tr.Position, 0, true, "", (AldernKit ? ShowcaseItems.MakeRing() : ShowcaseItems.MakeFrostRing()));
-            StoryProgress(Step.Boss, 1);
-        }
-    }
+    public void OnStoryKill(Unit m) => storyline.OnKill(m);
 
     public void OnActButton()
     {
         if (InCutscene() || playerUnit is not { dead: false } || player is null)
             return;
         var at = player.Position;
-        if (npcUnit is not null && ShowcaseGround.FlatDist(npcUnit.tr.Position, at) < 3)
+        if (storyline.ActKey(at, dead: false) == "MmoActTalk")
         {
             BeginCut();
             CutSay(T(NPC_NAME), DEF_NPC.icon, T(STEP_HINT[(int)step]));
             PlayCutscene(null);
         }
-        else if (ShowcaseGround.FlatDist(ALTAR1_POS, at) < 3)
-            Pray(ALTAR1_POS);
-        else if (altar2Lit && ShowcaseGround.FlatDist(ALTAR2_POS, at) < 3)
-            Pray(ALTAR2_POS);
+        else if (storyline.AltarNear(at) is { } altar)
+            Pray(altar);
     }
 
     public void Pray(Vector3 altar)
@@ -184,23 +81,6 @@ public partial class MmoAldernPage
         PlayCutscene(null);
     }
 
-    public Vector3 NearestOf(MobDef def, Vector3 fallback)
-    {
-        if (player is null)
-            return fallback;
-        var best = fallback;
-        var bestDistance = float.MaxValue;
-        foreach (var m in mobs)
-        {
-            if (m.def != def || m.dead)
-                continue;
-            var d = ShowcaseGround.FlatDist(m.tr.Position, player.Position);
-            if (d < bestDistance)
-                (best, bestDistance) = (m.tr.Position, d);
-        }
-        return best;
-    }
-
     public void BuildStoryProps()
     {
         npcUnit = SpawnUnit(DEF_NPC, NPC_POS, false);
@@ -215,7 +95,7 @@ public partial class MmoAldernPage
 
     public void LightAltar2()
     {
-        altar2Lit = true;
+        storyline.AltarLit();
         if (altarLights.Count > 1 && altarLights[1].IsAlive())
             altarLights[1].Intensity = 1.4f;
         if (altarFx.Count > 1 && altarFx[1].IsAlive())
@@ -265,21 +145,11 @@ public partial class MmoAldernPage
         if (InCutscene() || playerUnit is not { } u)
             return;
         var at = u.tr.Position;
-        if (step == Step.EnterLair && at.Z > 14)
-            StoryProgress(Step.EnterLair, 1);
+        storyline.Arrive(at);
         if (actBtn is not null && actLabel is not null)
         {
-            string? label = null;
-            if (!u.dead)
-            {
-                if (npcUnit is not null && ShowcaseGround.FlatDist(npcUnit.tr.Position, at) < 3)
-                    label = T("MmoActTalk");
-                else if (
-                    ShowcaseGround.FlatDist(ALTAR1_POS, at) < 3
-                    || (altar2Lit && ShowcaseGround.FlatDist(ALTAR2_POS, at) < 3)
-                )
-                    label = T("MmoActPray");
-            }
+            var key = storyline.ActKey(at, u.dead);
+            var label = key is null ? null : T(key);
             actBtn.Style.Display = label is null ? Display.None : Display.Flex;
             if (label is not null && actLabel.Text != label)
                 actLabel.Text = label;
@@ -295,18 +165,23 @@ public partial class MmoAldernPage
     }
 
     /// <summary>Where the current step's objective lies, for the map and the marker.</summary>
-    public bool ObjectivePos(out Vector3 p)
+    public bool ObjectivePos(out Vector3 p) => storyline.ObjectivePos(out p);
+
+    bool ShowcaseStoryline.IStaged.WeaponWorn => eqWeapon is not null;
+
+    bool ShowcaseStoryline.IStaged.WeaponDropped
     {
-        p = step switch
-        {
-            Step.Altar => OnFloor(ALTAR1_POS, 0),
-            Step.Wolves => NearestOf(DEF_WOLF, OnFloor(new Vector3(-9, 0, -12), 0)),
-            Step.Mages => NearestOf(DEF_MAGE, OnFloor(new Vector3(9, 0, -7), 0)),
-            Step.Elite => NearestOf(DEF_ELITE, OnFloor(ELITE_HOME, 0)),
-            Step.EnterLair => OnFloor(new Vector3(0, 0, 14.5f), 0),
-            Step.Boss => boss is { dead: false } b ? b.tr.Position : OnFloor(BOSS_HOME, 0),
-            _ => Vector3.Zero,
-        };
-        return step is not (Step.Intro or Step.Equip or Step.Done);
+        get => weaponDropped;
+        set => weaponDropped = value;
     }
+
+    SceneObject? ShowcaseStoryline.IStaged.Player => player;
+
+    Unit? ShowcaseStoryline.IStaged.Npc => npcUnit;
+
+    Unit? ShowcaseStoryline.IStaged.Boss => boss;
+
+    Wall? ShowcaseStoryline.IStaged.Gate1 => gate1;
+
+    Wall? ShowcaseStoryline.IStaged.Gate2 => gate2;
 }

@@ -50,7 +50,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     internal List<Occluder> occluders => occluderRun.all;
     public List<Light> altarLights => scenery.altarLights;
     public List<SceneObject> altarFx => scenery.altarFx;
-    public bool altar2Lit;
     private List<Ring> selfRings => effects.rings;
 
     // The run's progress, kept by ShowcaseProgress; these are its names on the level.
@@ -189,6 +188,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
         mobRun = new ShowcaseMobs(this, effects, shots, walkway, targeting, camRig, audio);
+        storyline = new ShowcaseStoryline(this, story, mobRun, walkway, shots);
         recipes = new ShowcaseSkillRecipes(this, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         itemTip = new ShowcaseItemTip(gear);

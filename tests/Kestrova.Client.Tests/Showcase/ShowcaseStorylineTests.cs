@@ -1,0 +1,123 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
+using Loot = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Loot;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
+using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+using Wall = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Wall;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.IStaged, ShowcaseMobs.IHunting
+{
+    private readonly List<SceneObject> made = [];
+    private readonly ShowcaseStory story = new(MmoAldernPage.STEP_NEED);
+    private readonly ShowcaseStoryline storyline;
+    private readonly List<Item?> drops = [];
+    private readonly List<string> scenes = [];
+
+    public ShowcaseStorylineTests()
+    {
+        var walkway = new ShowcaseWalkway();
+        var effects = new ShowcaseEffects(new ShowcaseAssets());
+        var shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
+        var mobs = new ShowcaseMobs(this, effects, shots, walkway, new(), new(), new());
+        storyline = new ShowcaseStoryline(this, story, mobs, walkway, shots);
+        Npc = Body(MmoAldernPage.DEF_NPC, MmoAldernPage.NPC_POS);
+        storyline.Start(0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var body in made)
+            body.Destroy();
+    }
+
+    private Unit Body(MobDef def, Vector3 at)
+    {
+        var tr = new SceneObject("Unit") { Position = at };
+        made.Add(tr);
+        return new Unit { def = def, tr = tr };
+    }
+
+    public SceneObject? Player => null;
+    public Unit? Npc { get; }
+    public Unit? Boss => null;
+    public bool AldernKit => true;
+    public bool WeaponWorn => false;
+    public bool WeaponDropped { get; set; }
+    public Wall? Gate1 => null;
+    public Wall? Gate2 => null;
+    Unit? ShowcaseMobs.IHunting.Player => null;
+    Step ShowcaseMobs.IHunting.Step => story.step;
+
+    bool ShowcaseStoryline.IStaged.InCutscene() => false;
+
+    bool ShowcaseMobs.IHunting.InCutscene() => false;
+
+    void ShowcaseStoryline.IStaged.Notice(string text, Color colour, float seconds) { }
+
+    void ShowcaseMobs.IHunting.Notice(string text, Color colour, float seconds) { }
+
+    Loot ShowcaseStoryline.IStaged.AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item)
+    {
+        drops.Add(item);
+        return new Loot();
+    }
+
+    void ShowcaseStoryline.IStaged.Sfx(string key, float volume) { }
+
+    void ShowcaseStoryline.IStaged.Radio(string text) => scenes.Add("radio");
+
+    void ShowcaseStoryline.IStaged.GateCutscene(Wall? gate, float z, string line, Step next, Action? extra) =>
+        scenes.Add("gate to " + next);
+
+    void ShowcaseStoryline.IStaged.BossIntro() => scenes.Add("boss");
+
+    void ShowcaseStoryline.IStaged.BossOutro() => scenes.Add("outro");
+
+    void ShowcaseStoryline.IStaged.LightAltar2() => storyline.AltarLit();
+
+    void ShowcaseMobs.IHunting.DamagePlayer(float raw) { }
+
+    Unit ShowcaseMobs.IHunting.SpawnUnit(MobDef def, Vector3 pos, bool isPlayer) => Body(def, pos);
+
+    void ShowcaseMobs.IHunting.CreateBar(Unit u) { }
+
+    [Fact]
+    public void The_wolves_then_the_mages_move_the_story_on_and_only_the_first_mage_drops_a_weapon()
+    {
+        storyline.SetStep(Step.Wolves);
+        var wolf = Body(MmoAldernPage.DEF_WOLF, Vector3.Zero);
+        for (var i = 0; i < 4; i++)
+            storyline.OnKill(wolf);
+        Assert.Equal(Step.Mages, story.step);
+        Assert.Equal(["radio"], scenes);
+
+        var mage = Body(MmoAldernPage.DEF_MAGE, Vector3.Zero);
+        storyline.OnKill(mage);
+        storyline.OnKill(mage);
+        Assert.Equal((Step.Equip, true), (story.step, WeaponDropped));
+        Assert.Equal(ShowcaseItems.Weapon, Assert.Single(drops)!.slot);
+
+        storyline.Progress(Step.Equip, 1);
+        Assert.Equal("gate to Elite", scenes[^1]);
+    }
+
+    [Fact]
+    public void The_act_button_talks_beside_the_commander_and_prays_at_the_first_altar_and_at_the_second_once_lit()
+    {
+        var away = new Vector3(0, 0, 30);
+        var nearSecond = MmoAldernPage.ALTAR2_POS + new Vector3(1, 0, 0);
+        Assert.Equal("MmoActTalk", storyline.ActKey(MmoAldernPage.NPC_POS, dead: false));
+        Assert.Equal("MmoActPray", storyline.ActKey(MmoAldernPage.ALTAR1_POS, dead: false));
+        Assert.Null(storyline.ActKey(MmoAldernPage.ALTAR1_POS, dead: true));
+        Assert.Null(storyline.ActKey(away, dead: false));
+        Assert.Null(storyline.ActKey(nearSecond, dead: false));
+
+        storyline.AltarLit();
+        Assert.Equal(MmoAldernPage.ALTAR2_POS, storyline.AltarNear(nearSecond));
+        storyline.Start(0);
+        Assert.False(storyline.altar2Lit);
+    }
+}
