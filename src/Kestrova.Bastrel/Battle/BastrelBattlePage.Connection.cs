@@ -37,7 +37,8 @@ public sealed partial class BastrelBattlePage
         socket?.Close();
         socket = new BastrelSocket { Mode = Mode };
         openedAt = Clock.Time;
-        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges, commandFingerprint) = (0, 0, 0, -1);
+        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
+        actions.Forget();
         socket.Connect();
         reportedFocusId = -1;
         cameraHomed = false;

@@ -94,6 +94,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         bladestorms = new(this, views, dying);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
+        actions = new(this, war);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
@@ -319,7 +320,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         clocks.Reset();
         placement.Reset();
         (selectedUnitId, reportedFocusId) = (0, -1);
-        (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
+        (hudFingerprint, supportFingerprint) = (-1, -1);
+        actions.Forget();
         CloseSupportPanels();
         HideSyncConfirm();
         HideResultPanel();

@@ -65,7 +65,7 @@ public sealed partial class BastrelBattlePage
                     return;
                 BastrelAudio.PlayUiClick();
                 ultimateCharges--;
-                commandFingerprint = -1;
+                actions.Forget();
                 Send(BastrelWire.EncodeUltimate());
             }
         );

@@ -31,7 +31,8 @@ public sealed partial class BastrelBattlePage
             text.Text = Label(key);
         RebuildSlotButtons();
         RebuildMercButtons();
-        (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
+        (hudFingerprint, supportFingerprint) = (-1, -1);
+        actions.Forget();
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
         summaryCard.Forget();
         rulesPanel.Populate();

@@ -24,9 +24,9 @@ public sealed partial class BastrelBattlePage
     private void BuildOpsBar(Element root)
     {
         var bar = UiKit.El(root, "bastrel-ops-bar");
-        syncBtn = CommandButton(bar, "bastrel-sync", FireSync);
-        itemsBtn = CommandButton(bar, "bastrel-items", ToggleItemsPanel);
-        mercsBtn = CommandButton(bar, "bastrel-mercs", ToggleMercsPanel);
+        syncBtn = BastrelWarActions.CommandButton(bar, "bastrel-sync", FireSync);
+        itemsBtn = BastrelWarActions.CommandButton(bar, "bastrel-items", ToggleItemsPanel);
+        mercsBtn = BastrelWarActions.CommandButton(bar, "bastrel-mercs", ToggleMercsPanel);
         enemyItemsLabel = UiKit.Txt(bar, "", "bastrel-ops-enemy");
         enemyItemsLabel.Pickable = false;
         itemsPanel = BuildSupportPanel(root, Label("BastrelItemsTitle"));

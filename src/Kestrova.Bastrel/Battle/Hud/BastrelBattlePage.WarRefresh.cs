@@ -9,7 +9,7 @@ public sealed partial class BastrelBattlePage
     private void RefreshWarTable()
     {
         foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
-            CenterWarAction(button);
+            BastrelWarActions.CenterWarAction(button);
         if (warClock is null)
             return;
         header.Refresh();

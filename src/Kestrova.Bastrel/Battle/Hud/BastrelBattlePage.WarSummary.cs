@@ -20,7 +20,12 @@ public sealed partial class BastrelBattlePage : IWarSelection
             return;
         RefreshDetailBuffs();
         BastrelTextFit.FitSingleLineText(surrenderBtn, MenuFont, MenuFloor, 0);
-        BastrelTextFit.FitSingleLineText(warBuildToggle, ShortcutFont, ShortcutFloor, 0);
+        BastrelTextFit.FitSingleLineText(
+            warBuildToggle,
+            BastrelWarActions.ShortcutFont,
+            BastrelWarActions.ShortcutFloor,
+            0
+        );
         FitWarUltCaption();
     }
 
