@@ -96,6 +96,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         header = new(this, war, views);
         actions = new(this, war);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
+        detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);

@@ -3,7 +3,7 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The upgrade buttons of the detail panel and the page's side of upgrade and demolish, whose rules and queue are the
+// The page's side of upgrade and demolish, whose rules and queue are the
 // building actions'.
 public sealed partial class BastrelBattlePage : IWarBuildingHost
 {
@@ -68,58 +68,6 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
     {
         if (buildingActions.NoteTrainingProgress(view, previousPct))
             detailFingerprint = -1;
-    }
-
-    /// <summary>One button a kind the selected building of mine can become, with its price; a pool that only grows.</summary>
-    private void RefreshUpgradeButtons(UnitView view, BastrelCatalogTable.Row? row)
-    {
-        if (upgradeBar is null)
-            return;
-        var ids =
-            CanCommand && row is not null && view.owner == myTeam && view.seat == mySeat && view.IsBuilding
-                ? catalog.UpgradesOf(row.id)
-                : null;
-        if (ids is not { Count: > 0 })
-        {
-            Show(upgradeBar, false);
-            return;
-        }
-        Show(upgradeBar, true);
-        while (upgradeButtons.Count < ids.Count)
-        {
-            var index = upgradeButtons.Count;
-            var button = new Button("", () => UpgradeSelectedAt(index)) { Focusable = false };
-            foreach (var css in (ReadOnlySpan<string>)["gacha-button", "gacha-button-smaller", "bastrel-upgrade-btn"])
-                button.AddClass(css);
-            button.Style.MarginTop = 3;
-            upgradeButtons.Add(button);
-            upgradeBar.Add(button);
-        }
-        queuedUpgrades.TryGetValue(view.id, out var queued);
-        for (var i = 0; i < upgradeButtons.Count; i++)
-        {
-            var button = upgradeButtons[i];
-            var next = i < ids.Count ? catalog.Of(ids[i]) : null;
-            Show(button, next is not null);
-            if (next is null)
-                continue;
-            var name = BastrelCatalogLocalization.BuildingName(next.buildingName);
-            var text = Label("BastrelUpgradeTo") + name + " " + Numbers.Of(next.cost);
-            if (next.lumberCost > 0)
-                text += " /" + Numbers.Of(next.lumberCost) + Label("BastrelLumberUnit");
-            if (next.foodCost > row!.foodCost)
-                text += " /" + Numbers.Of(next.foodCost - row.foodCost) + Label("BastrelFoodUnit");
-            button.Text = text;
-            button.Tooltip =
-                name
-                + " → "
-                + BastrelCatalogLocalization.UnitName(next.unitName)
-                + "\n"
-                + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(next.skills));
-            var holdOff = BastrelWire.IsBarrack(view.typeId) && !BastrelClientRules.HoldingSpawn(opsSelf);
-            button.Enabled =
-                CanCommand && !view.upgrading && (buildingActions.CanAfford(next, row) || holdOff || queued == ids[i]);
-        }
     }
 
     internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),
