@@ -81,6 +81,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
         placement = new(this, war, catalog, views, buildCards);
         cardGestures = new(this, buildCards, placement);
+        pointer = new(this, placement);
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
         pickerDismiss = new(DismissOverField, () => CloseWarPickers());

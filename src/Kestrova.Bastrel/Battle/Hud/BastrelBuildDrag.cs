@@ -125,7 +125,7 @@ public sealed class BastrelBuildDrag(IBuildDockHost host, BastrelBuildPlacement 
         panLastPos = panelPoint;
         if (MathF.Abs(pixels.X) <= 0.0001f && MathF.Abs(pixels.Y) <= 0.0001f)
             return;
-        BastrelBattlePage.PanByPixels(pixels);
+        BastrelFieldPointer.PanByPixels(pixels);
     }
 
     /// <summary>A moving building pans the view at the edges of the screen.</summary>
