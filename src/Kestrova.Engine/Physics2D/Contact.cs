@@ -161,8 +161,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         for (var i = 0; i < count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
-            var (armA, armB) = (point.ArmA, point.ArmB);
             var limit = friction * point.NormalImpulse;
+            // A point that pushes nothing holds no friction, and had none to give back: a point caught ahead of
+            // touching, most often, while bodies fall onto a pile.
+            if (limit == 0 && point.TangentImpulse == 0)
+                continue;
+            var (armA, armB) = (point.ArmA, point.ArmB);
             // The tangent is the normal turned a quarter clockwise: (ny, -nx).
             var along = (bx - armB.Y * wb - ax + armA.Y * wa) * ny + (by + armB.X * wb - ay - armA.X * wa) * -nx;
             var total = Math.Clamp(point.TangentImpulse - point.TangentMass * along, -limit, limit);

@@ -41,11 +41,14 @@ public sealed partial class World2D
             (extents[i], moving[i]) = (sorted[i].Extent, Moves(sorted[i].Body));
         for (var i = 0; i < sorted.Length; i++)
         {
-            var extent = extents[i];
+            var (extent, movingI) = (extents[i], moving[i]);
+            // The extents after this one start no further left, so those that start before it ends meet it across;
+            // only their heights are left to compare.
             for (var j = i + 1; j < sorted.Length && extents[j].Min.X <= extent.Max.X; j++)
             {
+                var other = extents[j];
                 // Two bodies that both rest keep what they had: neither has moved since.
-                if (!moving[i] && !moving[j] || !extent.Overlaps(extents[j]))
+                if (other.Min.Y > extent.Max.Y || extent.Min.Y > other.Max.Y || !movingI && !moving[j])
                     continue;
                 var (first, second) = (sorted[i], sorted[j]);
                 if (MayMeet(first, second))
