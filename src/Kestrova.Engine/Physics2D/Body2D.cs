@@ -197,6 +197,7 @@ public sealed class Body2D
             (total, moment) = (1, 0);
 
         (mass, inertia, LocalCenter) = (total, moment, centre);
+        Center = Origin + Joint2D.Rotate(centre, Cos, Sin);
         var dynamic = Type == BodyType.Dynamic;
         InverseMass = dynamic ? 1 / mass : 0;
         InverseInertia = dynamic && inertia > 1e-9f ? 1 / inertia : 0;

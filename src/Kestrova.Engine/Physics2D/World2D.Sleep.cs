@@ -40,6 +40,7 @@ public sealed partial class World2D
     {
         if (groups.Length < bodies.Count)
             (groups, leastRest) = (new int[bodies.Count * 2], new float[bodies.Count * 2]);
+        var anyRested = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -50,7 +51,12 @@ public sealed partial class World2D
                 body.Motion.LengthSquared() <= SleepSpeed * SleepSpeed
                 && body.Spin * body.Spin <= SleepTurnSpeed * SleepTurnSpeed;
             body.RestingFor = slow ? body.RestingFor + step : 0;
+            anyRested |= body.RestingFor >= TimeToSleep;
         }
+        // A group sleeps only when each of its bodies has rested long enough; while none has, as while bodies fall,
+        // there are no groups to find.
+        if (!anyRested)
+            return;
         foreach (var contact in solving)
             Join(contact.A.Body, contact.B.Body);
         foreach (var joint in joints)

@@ -237,12 +237,14 @@ public sealed partial class World2D
             contact.Solve(useBias, softness);
     }
 
-    /// <summary>Stands every body that may have moved; a sleeping one stands where it fell asleep.</summary>
+    /// <summary>Stands each body that a caller has placed or turned since the last step.</summary>
     private void StandAll()
     {
+        // The others stand where the last sub-step moved them, or where they fell asleep; a body whose shapes change
+        // moves its centre of mass there and then.
         foreach (var body in bodies)
         {
-            if (body.Awake || body.Type == BodyType.Static || body.Shifted)
+            if (body.Shifted)
                 Stand(body);
         }
         Stand(Ground);

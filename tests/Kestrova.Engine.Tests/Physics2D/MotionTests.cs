@@ -137,6 +137,29 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_body_whose_shapes_change_after_it_has_moved_stays_where_it_was()
+    {
+        var world = new World2D { Gravity = Vector2.Zero };
+        var body = world.CreateBody(BodyType.Dynamic, new Vector2(3, 1), 0.4f);
+        body.AddBox(new Vector2(1, 1));
+        for (var step = 0; step < 10; step++)
+            world.Step();
+
+        // A second shape far to one side moves the centre of mass, and taking it away moves it back; the body's
+        // origin must not leap either time.
+        Action[] changes = [() => body.AddCircle(0.5f, new Vector2(2, 0)), () => body.RemoveShape(body.Shapes[^1])];
+        foreach (var change in changes)
+        {
+            var centre = body.WorldCenter;
+            change();
+            world.Step();
+            Assert.Equal(3, body.Position.X, 1e-4f);
+            Assert.Equal(1, body.Position.Y, 1e-4f);
+            Assert.NotEqual(centre, body.WorldCenter);
+        }
+    }
+
+    [Fact]
     public void The_same_world_runs_the_same_way_to_the_bit()
     {
         Assert.Equal(Run(), Run());
