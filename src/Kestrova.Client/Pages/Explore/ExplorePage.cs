@@ -92,6 +92,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly MysterySideSteps sideSteps;
     private readonly MysteryNodeOutcome nodeOutcome;
     private readonly MysteryConfrontation confrontation;
+    private readonly ValleyEntryIntro entryIntro;
 
     public ExplorePage()
     {
@@ -104,6 +105,7 @@ public sealed partial class ExplorePage : SceneUIPage
         sideSteps = new MysterySideSteps(this);
         nodeOutcome = new MysteryNodeOutcome(this, sideSteps);
         confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
+        entryIntro = new ValleyEntryIntro(this);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
