@@ -93,6 +93,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly MysteryNodeOutcome nodeOutcome;
     private readonly MysteryConfrontation confrontation;
     private readonly ValleyEntryIntro entryIntro;
+    private readonly ValleyPropUse propUse;
 
     public ExplorePage()
     {
@@ -106,6 +107,7 @@ public sealed partial class ExplorePage : SceneUIPage
         nodeOutcome = new MysteryNodeOutcome(this, sideSteps);
         confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
         entryIntro = new ValleyEntryIntro(this);
+        propUse = new ValleyPropUse(this, nodeEntry);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
