@@ -89,6 +89,23 @@ public sealed class ScreenScheduleTests : IDisposable
         Assert.Equal([true, false], Frames(2));
     }
 
+    [Fact]
+    public void A_camera_that_stands_still_draws_what_moves_in_its_view_at_its_own_rate_and_every_frame_as_it_moves()
+    {
+        Frames(1);
+        ball.TweenPosition(new Vector3(2, 0, 0), 10);
+        camera.StillFrameRate = 20;
+
+        Assert.Equal([false, false, true, false, false, true], Frames(6, 1 / 60f));
+
+        camera.Owner.TweenPosition(new Vector3(0, 1, -12), 10);
+        Assert.Equal([true, true, true], Frames(3, 1 / 60f));
+
+        Tween.KillAll(camera.Owner);
+        camera.StillFrameRate = 0;
+        Assert.Equal([true, true, true], Frames(3, 1 / 60f));
+    }
+
     /// <summary>Makes the change; true for one that goes on by itself.</summary>
     private bool Change(string change, Material look, Texture painted, ParticleEmitter emitter)
     {
@@ -137,12 +154,12 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     /// <summary>Runs frames of the game; for each, whether the screen is drawn, drawing it when it is.</summary>
-    private bool[] Frames(int count)
+    private bool[] Frames(int count, float frame = 1 / 30f)
     {
         var drawn = new bool[count];
         for (var i = 0; i < count; i++)
         {
-            GameLoop.Step(1 / 30f);
+            GameLoop.Step(frame);
             drawn[i] = schedule.IsDue();
             if (drawn[i])
             {

@@ -14,6 +14,12 @@ public sealed class ValleyCamera
     /// <summary>How quickly the camera closes on its place behind the avatar, a share a second.</summary>
     private const float Ease = 7;
 
+    /// <summary>
+    /// How often the valley's own motion (the people's idle, the braziers, the stream) is drawn while the camera holds
+    /// still: enough for slow motion to look smooth, and half the frames of the window's cap.
+    /// </summary>
+    private const float StillFrameRate = 30;
+
     public Camera? Camera { get; private set; }
 
     /// <summary>Takes the scene's camera for this showing.</summary>
@@ -43,7 +49,7 @@ public sealed class ValleyCamera
             return;
         Camera.Background = background;
         (Camera.Far, Camera.FieldOfView, Camera.RendersShadows) = (90, 52, realShadows);
-        Camera.RendersPostProcessing = true;
+        (Camera.RendersPostProcessing, Camera.StillFrameRate) = (true, StillFrameRate);
         Camera.Owner.EulerAngles = new Vector3(Pitch, 0, 0);
     }
 }

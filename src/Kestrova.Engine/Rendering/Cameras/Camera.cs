@@ -54,6 +54,13 @@ public sealed class Camera : Component
     /// <summary>Null draws to the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>
+    /// How many times a second, at most, what moves by itself in its view is drawn while the camera stands still, so
+    /// that an idle scene's slow motion does not cost a picture in every frame; 0, the default, draws every frame in
+    /// which anything changed. Once it moves, every frame is drawn again.
+    /// </summary>
+    public float StillFrameRate { get; set; }
+
     public Rect PixelRect
     {
         get

@@ -45,6 +45,24 @@ internal static class SceneSignature
         return hash.ToHashCode();
     }
 
+    /// <summary>
+    /// A number for where the running cameras stand and what they look at, with the screen's size; and the least rate
+    /// at which those cameras let their still views be drawn, 0 when any of them draws every change.
+    /// </summary>
+    public static int View(out float stillRate)
+    {
+        var hash = new HashCode();
+        hash.Add(Screen.Width);
+        hash.Add(Screen.Height);
+        stillRate = Camera.Running.Count > 0 ? float.PositiveInfinity : 0;
+        foreach (var camera in Camera.Running)
+        {
+            AddCamera(ref hash, camera);
+            stillRate = Math.Min(stillRate, camera.StillFrameRate);
+        }
+        return hash.ToHashCode();
+    }
+
     private static void AddCamera(ref HashCode hash, Camera camera)
     {
         hash.Add(camera.Id);
