@@ -34,10 +34,13 @@ public sealed class ExploreBenchmark : IBenchmark
         BenchGame.Open(homePage, Frame);
         Settle();
         // The window's graphics device stands from the start in the game, so the home page is drawn once before it is
-        // weighed, and weighed without the garbage of the boot. The picture that the valley is drawn into is the
-        // bench's own, so it is made before the home page is weighed and not counted as the valley's.
+        // weighed, and weighed without the garbage of the boot. The window lays its panels over the scene through the
+        // driver in every frame, which starts the driver's own threads and buffers on the first page; laid here too,
+        // they are the home page's, as in the game, and not counted as the valley's. The picture that the valley is
+        // drawn into is the bench's own, so it is made before the home page is weighed and not counted either.
         var picture = new Texture(540, 1080);
         OffscreenGraphics.Capture(picture);
+        PanelOverlay.Lay(picture);
         MemoryUpkeepCollect();
         var home = ResidentMemory.Megabytes();
         var atHome = ResidentMemory.Breakdown();
