@@ -36,12 +36,9 @@ public static partial class ResidentMemory
         return $"{line}; C heap {held:0} MB held, {used:0} MB in use, {skia:0} MB of it Skia's caches, "
             + $"{sqlite:0} MB the databases', pictures counted {HeldPixels.Total / Megabyte:0} MB, "
             + $"the painted boxes' {BoxCache.ImagePixels * 4 / Megabyte:0} MB, "
-            + (Texture.Tracking ? $"copies for recorded drawings {SnapshotBytes() / Megabyte:0} MB, " : "")
             + $"the device's copies {TextureCache.HeldBytes / Megabyte:0} MB; "
             + $"code, driver and the rest {resident - committed - held:0} MB";
     }
-
-    private static long SnapshotBytes() => Texture.Live().Sum(texture => texture.SnapshotBytes);
 
     /// <summary>
     /// The live collected heap and the resident memory, measured as a growth figure's ends are: everything freed goes

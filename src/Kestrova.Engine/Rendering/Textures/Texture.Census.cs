@@ -24,9 +24,6 @@ public partial class Texture
     /// <summary>The bytes of the pixels that it holds in main memory.</summary>
     public long PixelBytes => IsOnDeviceOnly ? 0 : Bitmap.ByteCount;
 
-    /// <summary>The bytes of the copy kept for recorded drawings, which Skia holds apart from the pixels.</summary>
-    internal long SnapshotBytes => snapshot?.Info.BytesSize64 ?? 0;
-
     private void Track()
     {
         if (tracking)

@@ -111,7 +111,7 @@ public partial class Texture : EngineObject
         DropImage();
         snapshot?.Dispose();
         snapshot = null;
-        Bitmap.Dispose();
+        RetireBitmap();
         Bitmap = NewBitmap(width, height);
         heldPixels.Change(Bitmap.ByteCount);
         Width = Bitmap.Width;
@@ -150,7 +150,10 @@ public partial class Texture : EngineObject
         }
     }
 
-    /// <summary>A copy of the current pixels that a recording may keep. It is made once for each <see cref="Version"/>.</summary>
+    /// <summary>
+    /// An image of the current pixels that a recording may keep, made once for each <see cref="Version"/>. It shares
+    /// them rather than copying them, and keeps them alive after a <see cref="Resize"/> for as long as it lives.
+    /// </summary>
     internal SKImage Snapshot
     {
         get
@@ -160,7 +163,7 @@ public partial class Texture : EngineObject
                 return snapshot;
             snapshot?.Dispose();
             snapshotVersion = Version;
-            return snapshot = SKImage.FromBitmap(Bitmap);
+            return snapshot = LendPixels();
         }
     }
 
