@@ -36,7 +36,8 @@ public static partial class ResidentMemory
         return $"{line}; C heap {held:0} MB held, {used:0} MB in use, {skia:0} MB of it Skia's caches, "
             + $"{sqlite:0} MB the databases', pictures counted {HeldPixels.Total / Megabyte:0} MB, "
             + $"the painted boxes' {BoxCache.ImagePixels * 4 / Megabyte:0} MB, "
-            + $"the device's copies {TextureCache.HeldBytes / Megabyte:0} MB; "
+            + $"the device's copies {TextureCache.HeldBytes / Megabyte:0} MB of pictures and "
+            + $"{MeshCache.HeldBytes / Megabyte:0} MB of meshes; "
             + $"code, driver and the rest {resident - committed - held:0} MB";
     }
 

@@ -11,7 +11,11 @@ internal sealed unsafe class MeshCache(GL gl)
     private const int PicturesToKeep = 600;
 
     private readonly Dictionary<Mesh, Copy> copies = [];
+    private static long heldBytes;
     private long picture;
+
+    /// <summary>What every device's mesh copies take, in bytes: main memory on a driver that draws on the processor.</summary>
+    internal static long HeldBytes => Interlocked.Read(ref heldBytes);
 
     /// <summary>How often a mesh has been sent to the device, which a mesh that does not change does once.</summary>
     internal static int Uploads { get; private set; }
@@ -63,6 +67,7 @@ internal sealed unsafe class MeshCache(GL gl)
             gl.DeleteVertexArray(copy.Layout);
             gl.DeleteBuffer(copy.Vertices);
             gl.DeleteBuffer(copy.Indices);
+            Interlocked.Add(ref heldBytes, -copy.Bytes);
             copies.Remove(mesh);
         }
     }
@@ -146,6 +151,9 @@ internal sealed unsafe class MeshCache(GL gl)
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
         gl.BufferData<MeshVertex>(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StaticDraw);
         gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
+        var bytes = (long)vertices.Length * sizeof(MeshVertex) + (long)mesh.Indices.Length * sizeof(int);
+        Interlocked.Add(ref heldBytes, bytes - copy.Bytes);
+        copy.Bytes = bytes;
         return true;
     }
 
@@ -158,6 +166,7 @@ internal sealed unsafe class MeshCache(GL gl)
         public long LastUsed { get; set; }
         public bool IsDrawable { get; set; }
         public bool IsInstanced { get; set; }
+        public long Bytes { get; set; }
     }
 
     /// <summary>The bone rides in the position's w, and the finish beside the texture coordinate.</summary>
