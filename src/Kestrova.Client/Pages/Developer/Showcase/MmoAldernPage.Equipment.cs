@@ -293,10 +293,11 @@ public partial class MmoAldernPage
     /// <summary>Takes a worn item off into the bag; the health top and the badge's combined power follow.</summary>
     public void Unequip(Item item)
     {
-        if (!gear.TakeOff(item))
-            return;
-        RefreshMaxHp();
-        RefreshWeaponSwitchUi();
+        if (gear.TakeOff(item))
+        {
+            RefreshMaxHp();
+            RefreshWeaponSwitchUi();
+        }
     }
 
     public int TotalItemPower() => TotalItemPower(eqWeapon, eqArmor, eqRing);
