@@ -75,12 +75,7 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
             return;
         var p = visualPos;
         if (BastrelBattlePage.HasContactDisc(view))
-            unitShadowLayer?.AddGroundDisc(
-                new Vector3(p.X, 0.024f, p.Z),
-                view.shadowSize,
-                shadows.Reach,
-                Color.White
-            );
+            unitShadowLayer?.AddGroundDisc(new Vector3(p.X, 0.024f, p.Z), view.shadowSize, shadows.Reach, Color.White);
         if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
             return;
         var w = BastrelBattlePage.HpBarWidthOf(view);
