@@ -93,6 +93,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         stealth = new(catalog);
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
+        vatClips = new(this, views, dying, bladestorms, () => matchWinner);
+        vatBatches = new(Batch, WantStealth);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
         actions = new(this, war);

@@ -138,7 +138,9 @@ public sealed partial class BastrelBattlePage
     internal Color? DrawnTeamColorOf(UnitView view)
     {
         var batch = view.vat is { } vat
-            ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view)))
+            ? vatBatches.Buckets.GetValueOrDefault(
+                new BastrelVatBatches.VatBatchKey(vat, WantStealth(view), IsVatFading(view))
+            )
             : BatchOf(view.model, DrawnMaterialOf(view));
         if (batch is null)
             return null;

@@ -58,7 +58,7 @@ public sealed partial class BastrelBattlePage
             (batch.CastsShadow, batch.HasContactShadow) = (batch.SharedMaterial?.Queue != StealthQueue, false);
         foreach (var batch in fadingBatches.Values)
             (batch.CastsShadow, batch.HasContactShadow) = (false, false);
-        foreach (var (key, batch) in vatBuckets)
+        foreach (var (key, batch) in vatBatches.Buckets)
             (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
     }
 

@@ -1,410 +1,61 @@
 namespace Kestrova.Bastrel.Battle;
 
-// Soldiers of the edition's own models are vertex-animated: each keeps a clip and a time in it, and every soldier of
-// one model and one stealth state is drawn in one instanced call of its still mesh, whose shader takes each copy's
-// frames, crossfade and team colour from the numbers that follow the copy's matrix.
-// No soldier carries an animation controller, so that a crowd stays one draw: the clip machine here keeps the
-// controller's hold rules, and a winner celebrates with its attack clip, the baked models having no cast clip.
+// The vertex-animated soldiers under the names that the unit drawing and its callers use: their clips are
+// BastrelVatClips', their batches and materials BastrelVatBatches'.
 public sealed partial class BastrelBattlePage
 {
-    public const float VatLoopCrossfadeSeconds = 0.14f;
-    public const float VatOneShotCrossfadeSeconds = 0.08f;
-    public const float OneShotHoldSeconds = 0.35f;
-    private const float WalkPhaseStep = 0.137f;
-    private const int SpinBit = 0x80;
+    public const float VatLoopCrossfadeSeconds = BastrelVatClips.VatLoopCrossfadeSeconds;
+    public const float VatOneShotCrossfadeSeconds = BastrelVatClips.VatOneShotCrossfadeSeconds;
+    public const float OneShotHoldSeconds = BastrelVatClips.OneShotHoldSeconds;
+    public const float CelebrateIntervalSeconds = BastrelVatClips.CelebrateIntervalSeconds;
+    public const float CelebrateHoldSeconds = BastrelVatClips.CelebrateHoldSeconds;
 
-    /// <summary>Each model's batch, one plain and one stealthed, made when a soldier of it is first drawn.</summary>
-    private readonly Dictionary<VatBatchKey, InstancedRenderer> vatBuckets = new(32);
-
-    /// <summary>The see-through variant of each soldier material, made once.</summary>
-    private readonly Dictionary<Material, Material> vatStealthMaterials = new(16);
-    private MaterialShader? vatStealthShader;
-
-    /// <summary>The fading variant of each plain or see-through soldier material, made once; null where there is none.</summary>
-    private readonly Dictionary<Material, Material?> vatFadingMaterials = new(16);
+    private readonly BastrelVatClips vatClips;
+    private readonly BastrelVatBatches vatBatches;
 
     /// <summary>Makes a soldier vertex-animated, idling out of step with the others of its kind.</summary>
-    internal void AttachVatModel(UnitView view, BastrelVatAsset asset)
-    {
-        view.vat = asset;
-        (view.vatBlendDuration, view.vatAnimSpeed, view.vatPrevClipIndex, view.vatPrevClipTime) = (0, 1, -1, 0);
-        view.vatBlendElapsed = 0;
-        view.vatClipIndex = Math.Max(asset.clipIdle, 0);
-        view.animState = "Idle";
-        view.vatClipTime = asset.TryGetClip(view.vatClipIndex, out var idle) ? PhaseOf(view.id, idle.duration) : 0;
-        view.vatAttackSeenAt = view.attackStartedAt;
-        view.oneShotUntil = 0;
-    }
-
-    private static float PhaseOf(int id, float duration)
-    {
-        var d = MathF.Max(duration, 0.1f);
-        var t = Math.Abs(id) * WalkPhaseStep;
-        return Math.Clamp(t - d * MathF.Floor(t / d), 0, d);
-    }
+    internal static void AttachVatModel(UnitView view, BastrelVatAsset asset) =>
+        BastrelVatClips.AttachVatModel(view, asset);
 
     /// <summary>Starts fading the current clip out; the caller then sets the new one.</summary>
-    internal static void BeginVatCrossfade(UnitView view, int nextClipIndex, float duration, bool allowSelf)
-    {
-        if (view.vat is null || duration <= 0.001f || view.vatClipIndex < 0)
-            return;
-        if (nextClipIndex == view.vatClipIndex && !(allowSelf && view.vatClipTime > 0.04f))
-            return;
-        (view.vatPrevClipIndex, view.vatPrevClipTime) = (view.vatClipIndex, view.vatClipTime);
-        (view.vatBlendElapsed, view.vatBlendDuration) = (0, duration);
-    }
-
-    /// <summary>Plays a clip once from its start, held for a moment before a loop may take over.</summary>
-    internal void PlayVatOneShot(UnitView view, int clipIndex)
-    {
-        if (view.vat is null || clipIndex < 0)
-            return;
-        view.animState = null;
-        view.oneShotUntil = EffectiveBattleTime + OneShotHoldSeconds;
-        BeginVatCrossfade(view, clipIndex, VatOneShotCrossfadeSeconds, allowSelf: true);
-        (view.vatClipIndex, view.vatClipTime, view.vatAnimSpeed) = (clipIndex, 0, 1);
-    }
+    internal static void BeginVatCrossfade(UnitView view, int nextClipIndex, float duration, bool allowSelf) =>
+        BastrelVatClips.BeginVatCrossfade(view, nextClipIndex, duration, allowSelf);
 
     /// <summary>Makes a clip the current loop under a label; idling waits for a swing to finish.</summary>
-    internal static void PlayVatLoop(UnitView view, int clipIndex, string key)
-    {
-        if (view.vat is not { } asset || clipIndex < 0)
-            return;
-        if (view.animState == key && view.vatClipIndex == clipIndex)
-            return;
-        if (
-            key == "Idle"
-            && view.animState is null
-            && view.vatClipIndex == asset.clipAttack
-            && asset.TryGetClip(view.vatClipIndex, out var swing)
-            && !swing.loop
-            && view.vatClipTime < swing.duration
-        )
-            return;
-        view.animState = key;
-        if (clipIndex == view.vatClipIndex)
-            return;
-        BeginVatCrossfade(view, clipIndex, VatLoopCrossfadeSeconds, allowSelf: false);
-        view.vatClipIndex = clipIndex;
-        view.vatClipTime =
-            key == "Walk" && asset.TryGetClip(clipIndex, out var walk) && walk.duration > 0.05f
-                ? PhaseOf(view.id, walk.duration)
-                : 0;
-    }
+    internal static void PlayVatLoop(UnitView view, int clipIndex, string key) =>
+        BastrelVatClips.PlayVatLoop(view, clipIndex, key);
 
-    /// <summary>Moves the clip and any crossfade on; a dying soldier holds the last frame of its death.</summary>
-    internal static void AdvanceVatClip(UnitView view, float dt, bool isDying)
-    {
-        if (view.vat is not { } asset || dt <= 0)
-            return;
-        if (view.vatPrevClipIndex >= 0)
-        {
-            view.vatBlendElapsed += dt;
-            if (view.vatBlendElapsed >= view.vatBlendDuration)
-                (view.vatBlendDuration, view.vatPrevClipIndex, view.vatPrevClipTime, view.vatBlendElapsed) = (
-                    0,
-                    -1,
-                    0,
-                    0
-                );
-            else if (asset.TryGetClip(view.vatPrevClipIndex, out var before))
-                view.vatPrevClipTime = Bound(
-                    asset,
-                    view.vatPrevClipIndex,
-                    before,
-                    view.vatPrevClipTime + view.vatAnimSpeed * dt,
-                    isDying
-                );
-        }
-        if (asset.TryGetClip(view.vatClipIndex, out var clip))
-            view.vatClipTime = Bound(
-                asset,
-                view.vatClipIndex,
-                clip,
-                view.vatClipTime + view.vatAnimSpeed * dt,
-                isDying
-            );
-    }
+    internal static void AdvanceVatClip(UnitView view, float dt, bool isDying) =>
+        BastrelVatClips.AdvanceVatClip(view, dt, isDying);
 
-    private static float Bound(BastrelVatAsset asset, int index, VatClip clip, float t, bool isDying)
-    {
-        var d = MathF.Max(clip.duration, 0.001f);
-        var wraps = clip.loop || index == asset.clipIdle || index == asset.clipWalk || index == asset.clipSpin;
-        return !isDying && wraps ? Math.Clamp(t - d * MathF.Floor(t / d), 0, d) : MathF.Min(t, d);
-    }
-
-    /// <summary>
-    /// One clip at one time as its two neighbouring frame rows (texture v of each row's middle), the share between
-    /// them and a weight. A looping clip blends its last frame into its first; a one-shot ends on its last.
-    /// </summary>
-    internal static Vector4 SampleVatAnimParam(BastrelVatAsset? va, int clipIndex, float clipTime, float w)
-    {
-        if (va?.posTex is not { Height: > 0 } rows || va.clips is null || !va.TryGetClip(clipIndex, out var clip))
-            return Vector4.Zero;
-        var (frame, next, share) = FramesAt(clip, clipTime);
-        var h = (float)rows.Height;
-        return new Vector4((clip.startRow + frame + 0.5f) / h, (clip.startRow + next + 0.5f) / h, share, w);
-    }
-
-    private static (int Frame, int Next, float Share) FramesAt(VatClip clip, float clipTime)
-    {
-        var d = MathF.Max(clip.duration, 0.001f);
-        float t,
-            span;
-        if (clip.loop)
-            (t, span) = (Math.Clamp(clipTime - d * MathF.Floor(clipTime / d), 0, d), clip.frameCount);
-        else
-            (t, span) = (Math.Clamp(clipTime, 0, d), Math.Max(clip.frameCount - 1, 1));
-        var f = t / d * span;
-        var frame = Math.Clamp((int)MathF.Floor(f), 0, clip.frameCount - 1);
-        var next = clip.loop ? (frame + 1) % clip.frameCount : Math.Min(frame + 1, clip.frameCount - 1);
-        return (frame, next, f - MathF.Floor(f));
-    }
-
-    public const float CelebrateIntervalSeconds = 4;
-    public const float CelebrateHoldSeconds = 1.6f;
+    internal static Vector4 SampleVatAnimParam(BastrelVatAsset? va, int clipIndex, float clipTime, float w) =>
+        BastrelVatClips.SampleVatAnimParam(va, clipIndex, clipTime, w);
 
     /// <summary>
     /// Picks each soldier's clip from what the server says it does, then moves every clip on. Once the match is
     /// over the winners raise their weapons every few seconds and everyone else stands idle.
     /// </summary>
-    internal void StepVatClips(float dt)
-    {
-        var ended = matchWinner != NotEnded;
-        if (ended && dt <= 0)
-            return;
-        var now = EffectiveBattleTime;
-        foreach (var view in views.Values)
-        {
-            if (view.vat is not { } asset)
-            {
-                // A still soldier has no spin clip, but whirls all the same.
-                if (!view.IsBuilding)
-                    SyncNormalBladestormVfx(
-                        view,
-                        !ended && InRenderBounds(view.renderPos) && (view.status & SpinBit) != 0,
-                        dt
-                    );
-                continue;
-            }
-            if (ended)
-            {
-                view.vatAnimSpeed = 1;
-                if (view.owner == matchWinner && asset.clipAttack >= 0 && now >= view.nextCelebrateAt)
-                {
-                    view.nextCelebrateAt = now + CelebrateIntervalSeconds;
-                    PlayVatOneShot(view, asset.clipAttack);
-                    view.oneShotUntil = now + CelebrateHoldSeconds;
-                }
-                else if (now >= view.oneShotUntil)
-                    PlayVatLoop(view, asset.clipIdle, "Idle");
-            }
-            else if ((view.status & SpinBit) != 0)
-            {
-                // A spin cuts any swing short: it waits for no hold.
-                (view.oneShotUntil, view.vatAttackSeenAt) = (0, view.attackStartedAt);
-                PlayVatLoop(view, asset.clipSpin, "Spin");
-            }
-            else if (view.attackStartedAt > view.vatAttackSeenAt)
-            {
-                view.vatAttackSeenAt = view.attackStartedAt;
-                PlayVatOneShot(view, asset.clipAttack);
-            }
-            else if (EffectiveBattleTime >= view.oneShotUntil)
-            {
-                if (view.state == 1)
-                    PlayVatLoop(view, asset.clipWalk, "Walk");
-                else
-                    PlayVatLoop(view, asset.clipIdle, "Idle");
-            }
-            // A soldier out of the view lets its whirl go at once; the others whirl while the server spins them.
-            if (InRenderBounds(view.renderPos))
-                SyncVatBladestormVfx(view, !ended && (view.status & SpinBit) != 0, dt);
-            else
-                ReleaseVatBladestormVfx(view);
-            AdvanceVatClip(view, dt, isDying: false);
-        }
-        foreach (var view in dying)
-            AdvanceVatClip(view, dt, isDying: true);
-    }
+    internal void StepVatClips(float dt) => vatClips.StepVatClips(dt);
 
-    /// <summary>A fallen soldier fades into its death clip, which holds on its last frame.</summary>
-    private static void PlayVatDeath(UnitView view)
-    {
-        if (view.vat is not { } asset)
-            return;
-        view.animState = null;
-        BeginVatCrossfade(view, asset.clipDie, VatOneShotCrossfadeSeconds, allowSelf: false);
-        (view.vatClipIndex, view.vatClipTime, view.vatAnimSpeed) = (asset.clipDie, 0, 1);
-    }
+    private static void PlayVatDeath(UnitView view) => BastrelVatClips.PlayVatDeath(view);
 
-    /// <summary>
-    /// A soldier's batch: by its model's asset, whether it is drawn stealthed, and whether it is fading from one clip
-    /// into another, which only the fading batch's shader blends.
-    /// </summary>
-    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth, bool fading);
+    internal static Matrix4x4 VatInstanceData(UnitView view, Color team) => BastrelVatClips.VatInstanceData(view, team);
 
-    /// <summary>The batch that draws a model's soldiers plain or stealthed, fading or not, made when first asked for.</summary>
-    private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth, bool fading)
-    {
-        var key = new VatBatchKey(asset, stealth, fading);
-        if (vatBuckets.TryGetValue(key, out var bucket))
-            return bucket;
-        if (asset.staticMesh is not { } mesh || asset.materials is not [{ }, ..] sources)
-            return null;
-        // One material a sub-mesh, each with its own team mark; a model of one material is drawn whole by it.
-        var materials = new Material?[sources.Length];
-        for (var i = 0; i < sources.Length; i++)
-        {
-            if (sources[i] is not { } material)
-                continue;
-            var hasTeamColor = asset.submeshHasTeamColor is { } marks && i < marks.Length && marks[i];
-            if (stealth)
-                material = GetVatStealthMaterial(asset, material, hasTeamColor);
-            if (fading)
-                material = FadingVatMaterial(material);
-            materials[i] = material;
-        }
-        bucket = Batch(mesh.Name, mesh, materials[0]!);
-        if (materials.Length > 1)
-            bucket.SharedMaterials = materials;
-        bucket.CastsShadow = !stealth;
-        bucket.HasContactShadow = false;
-        bucket.Data.Capacity = MaxInstancesPerBatch;
-        return vatBuckets[key] = bucket;
-    }
+    internal static bool IsVatFading(UnitView view) => BastrelVatClips.IsVatFading(view);
+
+    private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth, bool fading) =>
+        vatBatches.VatBucket(asset, stealth, fading);
 
     /// <summary>The materials, one a sub-mesh, that the last frame drew a soldier with; empty when it was not drawn.</summary>
-    internal Material?[] DrawnVatMaterialsOf(UnitView view) =>
-        view.vat is { } vat
-        && vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view))) is { } bucket
-            ? bucket.SharedMaterials
-            : [];
+    internal Material?[] DrawnVatMaterialsOf(UnitView view) => vatBatches.DrawnVatMaterialsOf(view);
 
-    /// <summary>
-    /// The numbers the soldier shader reads for one copy: this clip's rows and share, the clip it fades from with its
-    /// weight, and its team colour.
-    /// </summary>
-    internal static Matrix4x4 VatInstanceData(UnitView view, Color team)
-    {
-        var now = SampleVatAnimParam(view.vat, view.vatClipIndex, view.vatClipTime, 0);
-        var before = VatFadeParams(view);
-        return new Matrix4x4(
-            now.X,
-            now.Y,
-            now.Z,
-            now.W,
-            before.X,
-            before.Y,
-            before.Z,
-            before.W,
-            team.R,
-            team.G,
-            team.B,
-            team.A,
-            0,
-            0,
-            0,
-            0
-        );
-    }
-
-    /// <summary>The clip that a soldier fades out of, with its weight in w; all zero while it is not fading.</summary>
-    internal static Vector4 VatFadeParams(UnitView view)
-    {
-        if (view.vatPrevClipIndex < 0 || view.vatBlendDuration <= 0.001f)
-            return Vector4.Zero;
-        var weight = 1 - BastrelVfx.Smoothstep(Maths.Clamp01(view.vatBlendElapsed / view.vatBlendDuration));
-        return weight > 0.001f
-            ? SampleVatAnimParam(view.vat, view.vatPrevClipIndex, view.vatPrevClipTime, weight)
-            : Vector4.Zero;
-    }
-
-    /// <summary>Whether a soldier is drawn blending the clip that it fades out of.</summary>
-    internal static bool IsVatFading(UnitView view) => VatFadeParams(view).W > 0.001f;
-
-    /// <summary>A soldier material drawn by the fading shader, made once; the material itself where there is none.</summary>
-    private Material FadingVatMaterial(Material source)
-    {
-        if (!vatFadingMaterials.TryGetValue(source, out var known) || (known is not null && !known.IsAlive()))
-            known = vatFadingMaterials[source] = BastrelVatMaterial.FadingVariant(source);
-        return known ?? source;
-    }
-
-    /// <summary>
-    /// The see-through look of a soldier material, made once: on the hidden soldiers' shader, blended, brightened toward
-    /// blue at half its alpha, drawn after everything solid.
-    /// </summary>
-    internal Material GetVatStealthMaterial(BastrelVatAsset asset, Material source, bool hasTeamColor)
-    {
-        if (vatStealthMaterials.TryGetValue(source, out var known) && known.IsAlive())
-            return known;
-        vatStealthShader ??= BastrelVatMaterial.StealthShader();
-        // A copy rather than a bare material: the box that the frame texture's places are shares of rides in it.
-        var stealth = source.Copy();
-        if (vatStealthShader is not null)
-            stealth.Shader = vatStealthShader;
-        stealth.Name = source.Name + "_VatStealth";
-        stealth.MakeTransparent();
-        if (
-            source.HasTexture("_BaseMap")
-            && source.GetTexture("_BaseMap") is { } picture
-            && stealth.HasTexture("_BaseMap")
-        )
-            stealth.SetTexture("_BaseMap", picture);
-        var frames = source.HasTexture(BastrelVatMaterial.PositionTexture)
-            ? source.GetTexture(BastrelVatMaterial.PositionTexture)
-            : null;
-        if ((frames ?? asset.posTex) is { } positions)
-            stealth.SetTexture(BastrelVatMaterial.PositionTexture, positions);
-        var c = source.Has(BaseColorId) ? source.GetColor(BaseColorId) : source.Color;
-        var look = new Color(
-            MathF.Min(c.R * 0.92f + 0.1f, 1.25f),
-            MathF.Min(c.G + 0.14f, 1.25f),
-            MathF.Min(c.B * 1.12f + 0.22f, 1.3f),
-            0.5f
-        );
-        stealth.Color = look;
-        if (stealth.Has(BaseColorId))
-            stealth.SetColor(BaseColorId, look);
-        stealth.SetFloat(BastrelVatMaterial.HasTeamColor, hasTeamColor ? 1 : 0);
-        if (hasTeamColor && source.Has(BastrelVatMaterial.TeamColorStrength))
-            stealth.SetFloat(
-                BastrelVatMaterial.TeamColorStrength,
-                source.GetFloat(BastrelVatMaterial.TeamColorStrength)
-            );
-        stealth.Queue = StealthQueue;
-        return vatStealthMaterials[source] = stealth;
-    }
-
-    /// <summary>Lets go of the stealth materials made for this page's battles.</summary>
     private void DisposeVatResources()
     {
         DisposeBladestorms();
-        vatBuckets.Clear();
-        foreach (var material in vatFadingMaterials.Values)
-            material?.Destroy();
-        vatFadingMaterials.Clear();
-        foreach (var material in vatStealthMaterials.Values)
-            material.Destroy();
-        vatStealthMaterials.Clear();
+        vatBatches.Dispose();
     }
 
-    private void BeginVatFrame()
-    {
-        foreach (var bucket in vatBuckets.Values)
-        {
-            Clear(bucket);
-            bucket.Data.Clear();
-        }
-    }
+    private void BeginVatFrame() => vatBatches.BeginFrame();
 
-    private int VatInstancesOf(string modelKey)
-    {
-        var count = 0;
-        foreach (var (key, bucket) in vatBuckets)
-            if (key.asset.staticMesh?.Name == modelKey)
-                count += bucket.Transforms.Count;
-        return count;
-    }
+    private int VatInstancesOf(string modelKey) => vatBatches.VatInstancesOf(modelKey);
 }
