@@ -1,124 +1,51 @@
 using Bastrel.Gen;
-using Kestrova.Engine.Particles;
 
 namespace Kestrova.Bastrel.Battle;
 
-// Pausing a battle against bots. The page asks the server and shows "Pausing" until the server's acknowledgement
-// says the battle stands still; only then does it freeze its own clocks, and only once the pause command has gone out
-// does it close the socket. Resuming opens a new socket and sends the resume as soon as it is up.
-public sealed partial class BastrelBattlePage
+// Pausing a battle against bots under the names that the page's parts and its callers use, and what the pause moves
+// on when the battle carries on; the pause itself is BastrelBattlePause's.
+public sealed partial class BastrelBattlePage : IBattlePauseHost
 {
-    internal bool battlePaused,
-        battlePauseConfirmed,
-        battlePauseFailed,
-        socketSuspendedForPause;
-    internal float battlePausedAt;
-    internal bool pauseRequested,
-        resumePending;
+    private readonly BastrelBattlePause pause;
+
+    internal bool battlePaused => pause.Paused;
+    internal float battlePausedAt => pause.PausedAt;
+    internal bool battlePauseConfirmed => pause.Confirmed;
+    internal bool socketSuspendedForPause => pause.SocketSuspended;
+    internal bool resumePending => pause.ResumePending;
+    internal bool pauseRequested => pause.Requested;
 
     internal bool CanPause => Mode != "pvp" && !IsWatchMode && matchResult is null;
 
-    internal void RequestBattlePause(bool pause)
-    {
-        if (!CanPause)
-            return;
-        if (pause)
-        {
-            if (pauseRequested || battlePaused)
-                return;
-            (pauseRequested, battlePauseFailed, battlePauseConfirmed) = (true, false, false);
-            if (fakeMode || socket?.IsConnected != true)
-            {
-                // The offline demo has no server to ask.
-                battlePauseConfirmed = true;
-                PauseLocally();
-                return;
-            }
-            Send(BastrelWire.EncodePause(true));
-            return;
-        }
-        var wasSuspended = socketSuspendedForPause;
-        (pauseRequested, battlePauseConfirmed, battlePauseFailed, socketSuspendedForPause) = (
-            false,
-            false,
-            false,
-            false
-        );
-        if (wasSuspended)
-        {
-            resumePending = true;
-            Reconnect();
-        }
-        else
-            Send(BastrelWire.EncodePause(false));
-        ResumeLocally();
-    }
+    internal void RequestBattlePause(bool pause) => this.pause.RequestBattlePause(pause);
 
-    private void OnAck(Ack ack)
-    {
-        if (pauseRequested)
-        {
-            if (ack.LastSeq != 0)
-            {
-                battlePauseConfirmed = true;
-                PauseLocally();
-            }
-            else
-            {
-                (pauseRequested, battlePauseConfirmed, battlePauseFailed) = (false, false, true);
-                ResumeLocally();
-                ShowToast(Label("BastrelRulesStatusPauseFail"));
-            }
-        }
-        else if (ack.LastSeq == 0 && battlePaused)
-        {
-            battlePauseConfirmed = false;
-            ResumeLocally();
-        }
-        RefreshRulesStatus();
-    }
+    private void OnAck(Ack ack) => pause.OnAck(ack);
 
-    /// <summary>Closes a confirmed pause's socket once its frames are out, and sends a resume once a socket is up.</summary>
-    private void StepPause()
-    {
-        if (battlePauseConfirmed && battlePaused && !socketSuspendedForPause && socket is { } open && !fakeMode)
-        {
-            // The pause command and anything before it go out first; only then does the connection end.
-            open.CloseAfterSending();
-            socketSuspendedForPause = true;
-        }
-        if (resumePending && socket?.IsConnected == true)
-        {
-            resumePending = false;
-            Send(BastrelWire.EncodePause(false));
-        }
-    }
+    private void StepPause() => pause.Step();
 
-    /// <summary>The effects that a pause stopped mid-play, to be played on from where they stood.</summary>
-    private readonly List<ParticleEmitter> pausedEmitters = new(64);
+    private void PauseLocally() => pause.PauseLocally();
 
-    private void PauseLocally()
-    {
-        if (battlePaused)
-            return;
-        (battlePaused, battlePausedAt) = (true, Clock.Time);
-        if (!unitRoot.IsAlive())
-            return;
-        foreach (var emitter in unitRoot.GetAllInChildren<ParticleEmitter>())
-            if (emitter.IsPlaying)
-            {
-                emitter.Pause(withChildren: false);
-                pausedEmitters.Add(emitter);
-            }
-    }
+    private void ResumeLocally() => pause.ResumeLocally();
+
+    bool IBattlePauseHost.CanPause => CanPause;
+
+    bool IBattlePauseHost.Offline => fakeMode;
+
+    BastrelSocket? IBattlePauseHost.Socket => socket;
+
+    SceneObject? IBattlePauseHost.UnitRoot => unitRoot;
+
+    void IBattlePauseHost.Send(byte[] frame) => Send(frame);
+
+    void IBattlePauseHost.Reconnect() => Reconnect();
+
+    void IBattlePauseHost.Toast(string text) => ShowToast(text);
+
+    void IBattlePauseHost.PauseChanged() => RefreshRulesStatus();
 
     /// <summary>Every stored battle time moves on by the pause's length, so the battle carries on where it stopped.</summary>
-    private void ResumeLocally()
+    void IBattlePauseHost.ShiftBattleTime(float paused)
     {
-        if (!battlePaused)
-            return;
-        var paused = Clock.Time - battlePausedAt;
-        battlePaused = false;
         matchMillisAt += paused;
         openedAt += paused;
         if (fakeNextTick > 0)
@@ -140,16 +67,12 @@ public sealed partial class BastrelBattlePage
             view.diedAt += paused;
         ShiftEffects(paused);
         clocks.Shift(paused);
-        foreach (var emitter in pausedEmitters)
-            if (emitter.IsAlive() && emitter.IsPaused)
-                emitter.Play(withChildren: false);
-        pausedEmitters.Clear();
     }
 
     internal string RulesStatusKey =>
         Mode == "pvp" ? "BastrelRulesStatusPvp"
         : IsWatchMode ? "BastrelRulesStatusWatch"
         : battlePauseConfirmed && battlePaused ? "BastrelRulesStatusPaused"
-        : battlePauseFailed ? "BastrelRulesStatusPauseFail"
+        : pause.Failed ? "BastrelRulesStatusPauseFail"
         : "BastrelRulesStatusPausing";
 }

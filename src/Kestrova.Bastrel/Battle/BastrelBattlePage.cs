@@ -95,6 +95,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         bladestorms = new(this, views, dying);
         vatClips = new(this, views, dying, bladestorms, () => matchWinner);
         vatBatches = new(Batch, WantStealth);
+        pause = new(this);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
         actions = new(this, war);
@@ -316,8 +317,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     private void ResetBattleState()
     {
-        (battlePaused, battlePausedAt, battlePauseConfirmed, battlePauseFailed) = (false, 0, false, false);
-        (socketSuspendedForPause, pauseRequested, resumePending) = (false, false, false);
+        pause.Reset();
         (matchResult, matchWinner, resultShown) = (null, NotEnded, false);
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();

@@ -56,7 +56,7 @@ public sealed partial class BastrelBattlePage : IWarResultHost
     internal void ExitBattleToWelcome()
     {
         CloseRulesPanel();
-        socketSuspendedForPause = false;
+        pause.SocketSuspended = false;
         ResumeLocally();
         ExitBuildMode();
         CleanBattlePopups();
