@@ -20,8 +20,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     }
     internal SceneObject? vfxRoot => effects.root;
     internal readonly ShowcaseMeshCache meshes = new();
-    internal readonly List<Light> extraSavedLights = [];
-    private Atmosphere? savedLook;
 
     // The parts of the level that keep their own state.
     internal readonly ShowcaseMiniMap mapHud;
@@ -191,6 +189,8 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         storyline = new ShowcaseStoryline(this, story, mobRun, walkway, shots);
         recipes = new ShowcaseSkillRecipes(this, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
+        gates = new ShowcaseGates(walkway, scenery);
+        dressing = new ShowcaseDressing(scenery);
         itemTip = new ShowcaseItemTip(gear);
         popups = new ShowcasePopups(this, panel, itemTip, notices, art, audio);
         settingsPanel = new ShowcaseSettingsPanel(panel, camRig, frames, guideRun, frameRate);
@@ -243,7 +243,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
             );
             return;
         }
-        savedLook ??= Lighting.Look;
+        atmosphere.Keep();
         ClearChildren(terrainRoot);
         ClearChildren(unitRoot);
         BuildWorld();
@@ -267,18 +267,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     }
 
     /// <summary>Gives back the scene's light as it was before the level changed it, and the lights it switched off.</summary>
-    private void RestoreAtmosphere()
-    {
-        foreach (var light in extraSavedLights)
-        {
-            if (light.IsAlive())
-                light.Enabled = true;
-        }
-        extraSavedLights.Clear();
-        if (savedLook is not null && Scene.Name == sceneName)
-            Lighting.Look = savedLook;
-        savedLook = null;
-    }
+    private void RestoreAtmosphere() => atmosphere.Restore(sceneName);
 
     /// <summary>Destroys every child of the object, last first.</summary>
     public static void ClearChildren(SceneObject? t)
