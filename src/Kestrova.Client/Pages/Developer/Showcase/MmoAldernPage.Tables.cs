@@ -47,7 +47,6 @@ public partial class MmoAldernPage
     public static readonly Vector3 PLAYER_SPAWN = new(0, 0, -20);
     public static readonly Vector3 BOSS_HOME = new(0, 0, 20);
 
-    public static readonly Color ALDERN_FOG = new(0.11f, 0.12f, 0.18f, 1);
     public static readonly Color FrostGold = new(0.94f, 0.81f, 0.52f, 1);
     public static readonly Color FrostInk = new(0.025f, 0.045f, 0.065f, 1);
     public static readonly Color C_GREY = new(0.62f, 0.64f, 0.68f, 1);
@@ -60,152 +59,6 @@ public partial class MmoAldernPage
     public static readonly string[] BGM_EXPLORE = ["SongOfTheMoonwell", "BearrockHills"];
     public static readonly string[] BGM_BOSS = ["BloodySword", "DragonCrashers"];
     public static readonly string[] BGM_DONE = ["QuestComplete"];
-
-    /// <summary>The quest giver; the frost level keeps him as he is.</summary>
-    protected static readonly MobDef ALDERN_NPC = new()
-    {
-        model = "Soldier",
-        name = NPC_NAME,
-        icon = "Hero/Small/Soldier",
-        size = 2.1f,
-        byHeight = true,
-        maxHp = 1,
-    };
-    private static readonly MobDef ALDERN_PLAYER = new()
-    {
-        model = "AngelMage",
-        name = "MmoPlayerName",
-        icon = "Aldern/Icon/T6_2H_BOW",
-        size = 2.0f,
-        byHeight = true,
-        maxHp = PLAYER_BASE_HP,
-        moveSpeed = 5.5f,
-    };
-    private static readonly MobDef ALDERN_WOLF = new()
-    {
-        model = "Wolf",
-        name = "MmoUnitWolf",
-        icon = "Hero/Small/Wolf",
-        size = 2.4f,
-        maxHp = 280,
-        damage = 24,
-        attackRange = 1.2f,
-        attackInterval = 1.25f,
-        moveSpeed = 4.4f,
-        aggroRange = 6.5f,
-        exp = 35,
-        goldMin = 18,
-        goldMax = 38,
-        hitVfx = "Hit/BasicHit",
-        hitScale = 0.62f,
-    };
-    private static readonly MobDef ALDERN_MAGE = new()
-    {
-        model = "IceMage",
-        name = "MmoUnitMage",
-        icon = "Aldern/Icon/T7_2H_FIRESTAFF",
-        size = 2.1f,
-        maxHp = 240,
-        damage = 32,
-        attackRange = 5.5f,
-        attackInterval = 2.1f,
-        moveSpeed = 3.2f,
-        aggroRange = 7,
-        exp = 45,
-        goldMin = 25,
-        goldMax = 48,
-        ranged = true,
-        hitVfx = "Hit/SkelvaneHitFrost",
-        hitScale = 0.17f,
-    };
-    private static readonly MobDef ALDERN_GOLEM = new()
-    {
-        model = "GolemIce",
-        name = "MmoUnitGolem",
-        icon = "Hero/Small/GolemIce",
-        size = 2.8f,
-        maxHp = 760,
-        damage = 48,
-        attackRange = 1.6f,
-        attackInterval = 1.9f,
-        moveSpeed = 2.7f,
-        aggroRange = 5.5f,
-        exp = 80,
-        goldMin = 45,
-        goldMax = 85,
-        hitVfx = "Hit/Impact_Frost",
-        hitScale = 0.55f,
-    };
-    private static readonly MobDef ALDERN_ELITE = new()
-    {
-        model = "GolemIce",
-        name = "MmoUnitElite",
-        icon = "Aldern/Icon/T8_2H_CLAYMORE",
-        size = 3.8f,
-        maxHp = 8500,
-        damage = 58,
-        attackRange = 1.8f,
-        attackInterval = 2.0f,
-        moveSpeed = 2.9f,
-        aggroRange = 7,
-        exp = 450,
-        goldMin = 180,
-        goldMax = 290,
-        elite = true,
-        hitVfx = "Hit/Impact_Frost",
-        hitScale = 0.65f,
-    };
-    private static readonly MobDef ALDERN_BOSS = new()
-    {
-        model = "SpiderKing",
-        name = "MmoUnitBoss",
-        icon = "Aldern/Icon/T8_ARTEFACT_2H_CLAYMORE_ELDERVALE",
-        size = 4.2f,
-        maxHp = 32000,
-        damage = 95,
-        attackRange = 2.0f,
-        attackInterval = 2.2f,
-        moveSpeed = 3.1f,
-        aggroRange = 8,
-        exp = 1500,
-        goldMin = 650,
-        goldMax = 980,
-        boss = true,
-        hitVfx = "Hit/Impact_Frost",
-        hitScale = 0.8f,
-    };
-    private static readonly MobDef ALDERN_SPIDERLING = new()
-    {
-        model = "Spider",
-        name = "MmoUnitSpiderling",
-        icon = "Hero/Small/Spider",
-        size = 1.5f,
-        maxHp = 180,
-        damage = 22,
-        attackRange = 0.9f,
-        attackInterval = 1.0f,
-        moveSpeed = 5.2f,
-        aggroRange = 30,
-        exp = 15,
-        goldMin = 5,
-        goldMax = 12,
-        summoned = true,
-        hitVfx = "Hit/BasicHit",
-        hitScale = 0.45f,
-    };
-
-    /// <summary>The sanctum's units and fog.</summary>
-    public static readonly LevelCast ALDERN_CAST = new(
-        ALDERN_NPC,
-        ALDERN_PLAYER,
-        ALDERN_WOLF,
-        ALDERN_MAGE,
-        ALDERN_GOLEM,
-        ALDERN_ELITE,
-        ALDERN_BOSS,
-        ALDERN_SPIDERLING,
-        ALDERN_FOG
-    );
 
     /// <summary>The units and fog of the level on show.</summary>
     private static LevelCast cast => ShowcaseStage.Current.Cast;
@@ -221,7 +74,7 @@ public partial class MmoAldernPage
     public static Color FOG_COLOR => cast.fog;
 
     /// <summary>The cast of this level.</summary>
-    protected virtual LevelCast Cast => ALDERN_CAST;
+    protected virtual LevelCast Cast => ShowcaseAldernCast.Cast;
 
     /// <summary>Makes this level's cast and texts the current ones.</summary>
     private void TakeStage() => ShowcaseStage.Current.Take(Cast, TextPrefix);

@@ -82,7 +82,7 @@ public sealed class MmoTestPage : MmoAldernPage
 
     /// <summary>The cavern's units and fog.</summary>
     public static readonly LevelCast FROST_CAST = new(
-        ALDERN_NPC,
+        ShowcaseAldernCast.Npc,
         FROST_PLAYER,
         FROST_WOLF,
         FROST_MAGE,

@@ -15,7 +15,7 @@ public sealed class ShowcaseStage
     private readonly Dictionary<string, Sprite> sprites = [];
 
     /// <summary>The units and fog of the level on show.</summary>
-    public MmoAldernPage.LevelCast Cast { get; private set; } = MmoAldernPage.ALDERN_CAST;
+    public MmoAldernPage.LevelCast Cast { get; private set; } = ShowcaseAldernCast.Cast;
 
     /// <summary>The prefix of the level on show's own texts; empty for the sanctum.</summary>
     public string TextPrefix { get; private set; } = "";
