@@ -15,6 +15,8 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
     /// <summary>The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.</summary>
     private const int Landing = 300;
 
+    private static readonly TimeSpan WarmingTime = TimeSpan.FromSeconds(1);
+
     // The peer's mean steps on the same worlds on this machine, from benchmarks/PhysicsPeer/compare.sh: the whole
     // run, and the landing.
     private static readonly (double Run, double Landing)[] Peer = [(0.16, 0.23), (0.11, 0.16), (1.7, 1.67)];
@@ -24,7 +26,7 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         for (var i = 0; i < PhysicsScene.All.Length; i++)
         {
             var scene = PhysicsScene.All[i];
-            StepThrough(scene);
+            WarmUp(scene);
             var (runs, landings) = (new double[Rounds], new double[Rounds]);
             World2D world = null!;
             for (var round = 0; round < Rounds; round++)
@@ -44,6 +46,19 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
             );
             yield return new($"  at the end: {end}; bodies lost", end.Lost, "", 0);
         }
+    }
+
+    /// <summary>
+    /// Steps the world through for a second at least before it is timed. The runtime compiles the stepping code
+    /// quickly at first and well only once it has been called steadily for a while, which one run of a small world
+    /// does not last: timed after one run alone, the first timed round of the bin ran at about a third of the speed of
+    /// the next. The peer's code comes compiled, and its one warming round is enough for its caches.
+    /// </summary>
+    private static void WarmUp(PhysicsScene scene)
+    {
+        var start = Stopwatch.GetTimestamp();
+        do StepThrough(scene);
+        while (Stopwatch.GetElapsedTime(start) < WarmingTime);
     }
 
     private static (double Run, double Landing, World2D World) StepThrough(PhysicsScene scene)
