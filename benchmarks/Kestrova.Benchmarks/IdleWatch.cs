@@ -19,15 +19,20 @@ public sealed class IdleWatch
     private readonly Texture scene = new(Screen.Width, Screen.Height);
     private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
 
+    /// <summary>The last watch's processor time, thread group by thread group, each per second.</summary>
+    public string Threads { get; private set; } = "";
+
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
     public (double Processor, double Drawn) Watch()
     {
         RunFrames(Settling);
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
+        var threads = new ThreadTimes();
         var drawn = RunFrames(Watched);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
+        Threads = threads.Since(Watched.TotalSeconds);
         return (used.TotalMilliseconds / Watched.TotalSeconds, drawn / Watched.TotalSeconds);
     }
 

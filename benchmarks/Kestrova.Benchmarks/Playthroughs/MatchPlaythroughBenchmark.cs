@@ -10,6 +10,7 @@ namespace Kestrova.Benchmarks;
 public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
 {
     private double matchProcessor;
+    private double matchDrawn;
     private string matchPage = "";
 
     /// <summary>The edition as the random player's journeys start it, with their match speed.</summary>
@@ -39,12 +40,17 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
         var played = MainPlaythroughBenchmark.Wander(look, Match.Name, Enter, Monkey.RealPause);
         Enter();
         matchPage = Stage.CurrentPage!.GetType().Name;
-        (matchProcessor, _) = new IdleWatch().Watch();
+        var watch = new IdleWatch();
+        (matchProcessor, matchDrawn) = watch.Watch();
+        Console.WriteLine($"  Standing on {matchPage}: {watch.Threads}");
         return played;
     }
 
     protected override IEnumerable<Figure> During() =>
-        [new($"{Edition}: processor time standing on {matchPage}, per second", matchProcessor, "ms", 1000)];
+        [
+            new($"{Edition}: processor time standing on {matchPage}, per second", matchProcessor, "ms", 1000),
+            new("Frames drawn on it, per second", matchDrawn, "fps", 60),
+        ];
 
     /// <summary>The lobby after a match: the one played is given up first, or the lobby would lead back into it.</summary>
     protected override string Rest()

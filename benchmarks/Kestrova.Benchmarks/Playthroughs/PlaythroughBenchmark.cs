@@ -68,7 +68,8 @@ public abstract class PlaythroughBenchmark : IBenchmark
         });
         var (playTime, gameTime) = (started.Elapsed, Clock.UtcNow - gameStart);
         var page = Rest();
-        var (idle, drawn) = new IdleWatch().Watch();
+        var watch = new IdleWatch();
+        var (idle, drawn) = watch.Watch();
         var final = ResidentMemory.Megabytes();
         problems.AddRange(PlayedGame.TakeProblems());
 
@@ -77,6 +78,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
                 + $"in {playTime.TotalSeconds:0} s of real time"
         );
         Console.WriteLine($"  Most resident on {mostOn}; near it: {mostHeld}");
+        Console.WriteLine($"  Idle on {page}: {watch.Threads}");
         Console.WriteLine($"  After: {ResidentMemory.Breakdown()}, {GC.CollectionCount(2)} full collections");
         Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
         Console.WriteLine(

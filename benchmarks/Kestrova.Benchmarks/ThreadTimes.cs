@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// The processor time of the process's threads, read from the system's own table of them and grouped by the names
+/// that the threads give themselves, so that a figure can say whether the game, the driver or the runtime spent it.
+/// Where the system keeps no such table, it reads nothing.
+/// </summary>
+public sealed class ThreadTimes
+{
+    private const string Tasks = "/proc/self/task";
+
+    // The system counts in hundredths of a second.
+    private const double MillisecondsPerTick = 10;
+
+    private readonly Dictionary<string, (string Name, long Ticks)> start = Read();
+
+    /// <summary>What each group of threads spent since this reading began, per second of <paramref name="seconds"/>.</summary>
+    public string Since(double seconds)
+    {
+        var spent = new Dictionary<string, (double Ticks, int Count)>();
+        foreach (var (id, (name, ticks)) in Read())
+        {
+            var group = string.Concat(name.Where(c => !char.IsDigit(c))).TrimEnd(' ', '-', '_', ':', '.');
+            var used = ticks - (start.TryGetValue(id, out var before) ? before.Ticks : 0);
+            var (sum, count) = spent.GetValueOrDefault(group);
+            spent[group] = (sum + used, count + 1);
+        }
+        return string.Join(
+            ", ",
+            spent
+                .Where(pair => pair.Value.Ticks > 0)
+                .OrderByDescending(pair => pair.Value.Ticks)
+                .Take(6)
+                .Select(pair =>
+                    $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in {pair.Value.Count} {(pair.Key == "" ? "unnamed" : pair.Key)}"
+                )
+        );
+    }
+
+    private static Dictionary<string, (string, long)> Read()
+    {
+        Dictionary<string, (string, long)> threads = [];
+        if (!Directory.Exists(Tasks))
+            return threads;
+        foreach (var task in Directory.EnumerateDirectories(Tasks))
+        {
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                // The name stands in brackets and may hold spaces; the counts follow the last bracket.
+                var open = stat.IndexOf('(');
+                var close = stat.LastIndexOf(')');
+                var fields = stat[(close + 2)..].Split(' ');
+                var ticks =
+                    long.Parse(fields[11], CultureInfo.InvariantCulture)
+                    + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                threads[Path.GetFileName(task)] = (stat[(open + 1)..close], ticks);
+            }
+            catch (IOException)
+            {
+                // A thread that ended while it was read.
+            }
+        }
+        return threads;
+    }
+}
