@@ -63,6 +63,14 @@ public abstract class Renderer : Component
     /// <summary>Keeps the renderer, with its bounds and materials, but draws nothing while set.</summary>
     public bool Hidden { get; set; }
 
+    /// <summary>
+    /// Says that it stands as it is from frame to frame, as scenery does. A driver that draws on the processor keeps
+    /// a picture of the still renderers that a camera sees, with their shadows and depth, and draws them again only
+    /// when one of them, the view or the light changes; what moves is drawn over that picture in every frame. So a
+    /// still renderer is solid, or lies under all that moves.
+    /// </summary>
+    public bool IsStill { get; set; }
+
     /// <summary>A world box around what is drawn now.</summary>
     public abstract Bounds Bounds { get; }
 

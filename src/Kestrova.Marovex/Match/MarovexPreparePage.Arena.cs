@@ -69,10 +69,11 @@ public sealed partial class MarovexPreparePage
             SpawnArenaProp(arena, key, at, yaw, scale, centre);
         foreach (var collider in arena.GetAllInChildren<Collider>(includeInactive: true))
             collider.Destroy();
+        // The arena's props never move, so a driver that draws on the processor may keep their picture.
         var real = SettingsManager.IsRealShadow;
         foreach (var renderer in arena.GetAllInChildren<Renderer>(includeInactive: true))
             if (renderer is not ParticleRenderer)
-                renderer.CastsShadow = real;
+                (renderer.CastsShadow, renderer.IsStill) = (real, true);
         return arena;
     }
 
@@ -287,7 +288,14 @@ public sealed partial class MarovexPreparePage
                     LocalScale = scale,
                     EulerAngles = flat ? new Vector3(90, 0, 0) : Vector3.Zero,
                 };
-                part.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+                part.Add(
+                    new MeshRenderer
+                    {
+                        Mesh = mesh,
+                        SharedMaterial = material,
+                        IsStill = true,
+                    }
+                );
             }
             var highlight = new SceneObject("bench_hl_" + slot, bench)
             {
@@ -316,7 +324,14 @@ public sealed partial class MarovexPreparePage
             {
                 Position = new Vector3(-5.22f, 0.04f, z),
                 LocalScale = new Vector3(0.46f, 0.04f, 0.46f),
-            }.Add(new MeshRenderer { Mesh = disc, SharedMaterial = interestBaseMat });
+            }.Add(
+                new MeshRenderer
+                {
+                    Mesh = disc,
+                    SharedMaterial = interestBaseMat,
+                    IsStill = true,
+                }
+            );
             var stack = new SceneObject("InterestCoins_" + i, column)
             {
                 Position = new Vector3(-5.22f, 0.08f, z),
@@ -329,7 +344,14 @@ public sealed partial class MarovexPreparePage
                 {
                     LocalPosition = new Vector3(offsets[k], 0.04f + 0.075f * k, 0),
                     LocalScale = new Vector3(0.34f, 0.032f, 0.34f),
-                }.Add(new MeshRenderer { Mesh = disc, SharedMaterial = interestCoinMat });
+                }.Add(
+                    new MeshRenderer
+                    {
+                        Mesh = disc,
+                        SharedMaterial = interestCoinMat,
+                        IsStill = true,
+                    }
+                );
             }
             interestCoinStacks[i] = stack;
         }

@@ -20,6 +20,7 @@ public sealed class GraphicsDevice
     private readonly OffscreenTarget captureTarget;
     private readonly List<BareCamera> bareScreen = [];
     private readonly List<BareCamera> lastBareScreen = [];
+    private readonly StillPictures stills;
     private (Texture? Into, int Version) lastBareCapture;
     private PostPass? post;
 
@@ -34,6 +35,7 @@ public sealed class GraphicsDevice
         var samples = IsSoftware ? 0 : Samples;
         textureTarget = new OffscreenTarget(gl, samples);
         captureTarget = new OffscreenTarget(gl, samples);
+        stills = new StillPictures(gl);
     }
 
     public string Name { get; }
@@ -83,6 +85,7 @@ public sealed class GraphicsDevice
         gl.Disable(EnableCap.CullFace);
         textures.Sweep();
         painter.Sweep();
+        stills.Sweep();
     }
 
     /// <summary>Draws what <see cref="DrawScreen"/> does, stretched over a texture.</summary>
@@ -207,14 +210,55 @@ public sealed class GraphicsDevice
     {
         camera.RaiseRendering();
         var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
-        Clear(view, camera.Background);
-        if (withBackdrop)
-            DrawLayer(area, behind: true);
+        var part = LayStill(camera, view, withBackdrop) ? Stillness.Moving : Stillness.All;
+        if (part == Stillness.All)
+        {
+            Clear(view, camera.Background);
+            if (withBackdrop)
+                DrawLayer(area, behind: true);
+        }
         Confine(gl, view);
-        SceneCollector.Collect(camera, list);
-        var eye = camera.Orthographic ? new Vector4(-camera.Owner.Forward, 0) : new Vector4(camera.Owner.Position, 1);
-        painter.Paint(list, camera.ViewProjection, eye, useDepth: true, Scenery.For(camera));
+        SceneCollector.Collect(camera, list, gathering: part);
+        painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
         camera.RaiseRendered();
+    }
+
+    private static Vector4 EyeOf(Camera camera) =>
+        camera.Orthographic ? new Vector4(-camera.Owner.Forward, 0) : new Vector4(camera.Owner.Position, 1);
+
+    /// <summary>
+    /// On a driver that draws on the processor, lays the kept picture of the camera's still renderers into its view,
+    /// cleared to its background, drawing the picture again first if anything in it changed. False where there is no
+    /// such picture to lay, and the view is left as it was.
+    /// </summary>
+    private bool LayStill(Camera camera, Rect view, bool withBackdrop)
+    {
+        if (!IsSoftware || !stills.IsWorking || !Renderer.Running.Exists(static renderer => renderer.IsStill))
+            return false;
+        // The flat layer behind the scene would lie under the picture, and is not kept in it.
+        if (withBackdrop && !IsLayerEmpty(behind: true))
+            return false;
+        var (x, y, width, height) = (
+            Maths.RoundToInt(view.X),
+            Maths.RoundToInt(view.Y),
+            Maths.RoundToInt(view.Width),
+            Maths.RoundToInt(view.Height)
+        );
+        if (width <= 0 || height <= 0)
+            return false;
+        SceneCollector.Collect(camera, list, gathering: Stillness.Still);
+        if (SceneSignature.OfStill(camera, list, width, height) is not { } signature)
+            return false;
+        var into = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
+        if (stills.Stale(camera.Id, width, height, signature) is { } picture)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, picture);
+            var own = new Rect(0, 0, width, height);
+            Clear(own, camera.Background);
+            Confine(gl, own);
+            painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+        }
+        return stills.Lay(camera.Id, into, x, y);
     }
 
     private void DrawLayer(Rect area, bool behind)

@@ -1,5 +1,13 @@
 namespace Kestrova.Engine.Rendering;
 
+/// <summary>Which of a camera's renderers a draw list gathers.</summary>
+internal enum Stillness
+{
+    All,
+    Still,
+    Moving,
+}
+
 /// <summary>Gathers what a camera sees into a draw list, in the order in which it must be drawn.</summary>
 internal static class SceneCollector
 {
@@ -27,7 +35,13 @@ internal static class SceneCollector
     internal static int CulledCount { get; private set; }
 
     /// <param name="forDrawing">False leaves the list in the order it was gathered in, which is enough to compare it.</param>
-    public static void Collect(Camera camera, DrawList list, bool forDrawing = true)
+    /// <param name="gathering">Which renderers to gather: all, or only the still ones, or only the others.</param>
+    public static void Collect(
+        Camera camera,
+        DrawList list,
+        bool forDrawing = true,
+        Stillness gathering = Stillness.All
+    )
     {
         list.Clear();
         list.Frustum = new Frustum(camera.ViewProjection);
@@ -38,6 +52,8 @@ internal static class SceneCollector
         {
             var renderer = Renderer.Running[i];
             if (renderer.Hidden || !camera.Sees(renderer.Owner.Layer) || renderer.SharedMaterial is not { } material)
+                continue;
+            if (gathering != Stillness.All && renderer.IsStill != (gathering == Stillness.Still))
                 continue;
             var castsShadow = renderer.CastsShadow && camera.RendersShadows;
             Bounds? bounds = renderer.IsCulledByBounds ? renderer.Bounds : null;

@@ -63,6 +63,42 @@ internal static class SceneSignature
         return hash.ToHashCode();
     }
 
+    /// <summary>
+    /// A number for the picture that a camera's still renderers make, gathered in <paramref name="still"/>, at a size:
+    /// null while one of them changes with the time by itself or shows what another camera draws.
+    /// </summary>
+    public static int? OfStill(Camera camera, DrawList still, int width, int height)
+    {
+        var hash = new HashCode();
+        hash.Add(width);
+        hash.Add(height);
+        hash.Add(Lighting.Look);
+        hash.Add(Lighting.Shadows);
+        foreach (var light in Light.Running)
+            AddLight(ref hash, light);
+        AddCamera(ref hash, camera);
+        hash.Add(camera.CullingMask);
+        hash.Add(camera.RendersShadows);
+        foreach (var batch in CollectionsMarshal.AsSpan(still.Batches))
+        {
+            if (ShowsAnotherCamera(batch.Material))
+                return null;
+        }
+        return TryAdd(ref hash, still) ? hash.ToHashCode() : null;
+    }
+
+    private static bool ShowsAnotherCamera(Material material)
+    {
+        if (material.Texture is RenderTexture)
+            return true;
+        foreach (var (_, texture) in material.NamedTextures)
+        {
+            if (texture is RenderTexture)
+                return true;
+        }
+        return false;
+    }
+
     private static void AddCamera(ref HashCode hash, Camera camera)
     {
         hash.Add(camera.Id);

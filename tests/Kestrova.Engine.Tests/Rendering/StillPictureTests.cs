@@ -1,0 +1,86 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+/// <summary>
+/// Still scenery is kept as a picture with its depth and stencil and laid under what moves; whatever it shows must come
+/// out as it would if all were drawn afresh.
+/// </summary>
+public sealed class StillPictureTests : IDisposable
+{
+    private readonly ShadowQuality quality = Lighting.Shadows;
+    private readonly Camera camera;
+    private readonly List<Renderer> scenery = [];
+    private readonly SceneObject ball;
+
+    public StillPictureTests()
+    {
+        Scene.Clear();
+        Lighting.Shadows = ShadowQuality.Projected;
+        // Looked at from above and aslant, so that the pillar hides part of the floor and its shadow crosses the ball's.
+        camera = ShadowStage.Set(new Vector3(55, 30, 0), cameraHeight: 9);
+        camera.Owner.EulerAngles = new Vector3(70, 0, 0);
+        camera.Owner.Position = new Vector3(0, 9, -3);
+        var pillar = Primitives.Spawn(Primitives.Cube);
+        (pillar.Position, pillar.LocalScale) = (new Vector3(-0.6f, 1, 0.5f), new Vector3(0.8f, 2, 0.8f));
+        pillar.Get<Renderer>()!.CastsShadow = true;
+        scenery.AddRange(Renderer.Running);
+        ball = Primitives.Spawn(Primitives.Sphere);
+        ball.Position = new Vector3(0.6f, 1.2f, 0);
+        ball.Get<Renderer>()!.CastsShadow = true;
+        ball.Get<Renderer>()!.SharedMaterial = Material.Toon(Color.Red);
+    }
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        Lighting.Shadows = quality;
+    }
+
+    [Fact]
+    public void Kept_scenery_comes_out_as_drawn_afresh_as_the_scene_and_the_scenery_change()
+    {
+        Assert.Equal(Afresh(), Kept());
+        // Laid from the kept picture, with only the ball drawn anew, and then as each thing changes.
+        Assert.Equal(Afresh(), Kept());
+        foreach (
+            var change in (Action[])
+                [
+                    () => ball.Position += new Vector3(-0.5f, 0, 0.4f),
+                    () => scenery[^1].Owner.Position += new Vector3(0.3f, 0, 0),
+                    () => scenery[^1].SharedMaterial = Material.Toon(Color.Blue),
+                    () => scenery[^1].Hidden = true,
+                    () => camera.Owner.Position += new Vector3(0.2f, 0, 0),
+                    () => camera.Background = Color.Green,
+                    () => Lighting.Shadows = ShadowQuality.Contact,
+                ]
+        )
+        {
+            change();
+            Assert.Equal(Afresh(), Kept());
+        }
+    }
+
+    [Fact]
+    public void Kept_scenery_keeps_to_the_cameras_viewport()
+    {
+        camera.Viewport = new Rect(0.1f, 0.2f, 0.7f, 0.6f);
+        camera.Background = Color.Blue;
+
+        Assert.Equal(Afresh(), Kept());
+        camera.Viewport = new Rect(0.3f, 0, 0.7f, 1);
+        Assert.Equal(Afresh(), Kept());
+    }
+
+    private Color[] Kept()
+    {
+        scenery.ForEach(renderer => renderer.IsStill = true);
+        return OffscreenGraphics.Capture().GetPixels();
+    }
+
+    private Color[] Afresh()
+    {
+        scenery.ForEach(renderer => renderer.IsStill = false);
+        return OffscreenGraphics.Capture().GetPixels();
+    }
+}
