@@ -9,7 +9,11 @@ namespace Kestrova.Benchmarks;
 /// </summary>
 public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
 {
+    /// <summary>How many times the player is led into a match before the session is weighed, where the way was covered.</summary>
+    private const int MostEntries = 5;
+
     private double matchProcessor;
+    private string lastEntryFault = "";
     private double matchDrawn;
     private string matchPage = "";
 
@@ -29,6 +33,9 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
 
     protected abstract bool IsInLobby { get; }
 
+    /// <summary>Brings the match, once the player's time is spent, to the page that is weighed standing.</summary>
+    protected virtual void Conclude() { }
+
     protected override Save Save => Monkey.Save;
 
     protected override double MemoryGoal => 700;
@@ -38,7 +45,13 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
         Stage.Await(() => IsInLobby, 40, () => "The lobby did not open.");
         Enter();
         var played = MainPlaythroughBenchmark.Wander(look, Match.Name, Enter, Monkey.RealPause);
-        Enter();
+        for (var tries = 0; !IsInMatch; tries++)
+        {
+            if (tries == MostEntries)
+                throw new InvalidOperationException($"No {Match.Name} opened: {lastEntryFault}");
+            Enter();
+        }
+        Conclude();
         matchPage = Stage.CurrentPage!.GetType().Name;
         var watch = new IdleWatch();
         (matchProcessor, matchDrawn) = watch.Watch();
@@ -88,8 +101,9 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
                 Hands.Press(Hands.Reach(target, index));
             Stage.Await(() => IsInMatch, 30, () => $"No {Match.Name} opened.");
         }
-        catch (JourneyFailure)
+        catch (JourneyFailure failure)
         {
+            lastEntryFault = failure.Message.ReplaceLineEndings(" / ");
             // Something of the player's covers the way; the next time it is away, it is led back again.
             Hands.PressKey(Key.Escape);
         }

@@ -34,12 +34,37 @@ public sealed class BastrelPlaythroughBenchmark : MatchPlaythroughBenchmark
 
     protected override Type Match => typeof(BastrelBattlePage);
 
-    protected override (string, int?)[] Entry() => [("Start Battle", null), (".bastrel-size-card >> Start Battle", 0)];
+    // By the buttons' classes: the card's button reads "Resume" while a war of that size waits, and the player may
+    // have chosen another language.
+    protected override (string, int?)[] Entry() => [(".bastrel-btn-bot", null), (".bastrel-size-card-btn-bot", 0)];
 
     protected override void OpenLobby() => Open<BastrelWelcomePage>();
 
-    // A war has no surrender; it is left standing as the player left it.
+    // The war has ended before the lobby is weighed.
     protected override void Surrender() { }
+
+    /// <summary>
+    /// The war's end, weighed on its result popup: a war that the random player's time left going is given up with its
+    /// surrender button and the question's confirm, as a player gives it up, for a war runs on for minutes.
+    /// </summary>
+    protected override void Conclude()
+    {
+        bool IsOver() => Stage.CurrentPage is BastrelResultPopupPage;
+        if (IsOver())
+            return;
+        var war = Stage.Navigator.pageList.OfType<BastrelBattlePage>().Last();
+        Stage.Await(
+            () => (war.CanCommand && war.socket?.IsConnected == true) || IsOver(),
+            30,
+            () => "The war took no commands."
+        );
+        if (!IsOver())
+        {
+            war.TapSurrender();
+            war.CloseSyncConfirm(confirmed: true);
+        }
+        Stage.Await(IsOver, 30, () => "The war's result did not open.");
+    }
 
     protected override bool IsInLobby => Stage.CurrentPage is BastrelWelcomePage;
 }
