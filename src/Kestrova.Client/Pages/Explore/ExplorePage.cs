@@ -79,7 +79,6 @@ public sealed partial class ExplorePage : SceneUIPage
     private Camera? cam => valleyCamera.Camera;
     private bool sceneBuiltForCurrentLoad;
     private bool encounterTriggered;
-    internal bool dialogueOpen;
     private float lastServerPosSaveTime = float.NegativeInfinity;
     private Vector2 lastServerSavedPos = new(float.NaN);
 
@@ -94,9 +93,11 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly MysteryConfrontation confrontation;
     private readonly ValleyEntryIntro entryIntro;
     private readonly ValleyPropUse propUse;
+    private readonly ValleyConversation conversation;
 
     public ExplorePage()
     {
+        conversation = new ValleyConversation(this);
         walk = new ValleyWalk(this);
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);

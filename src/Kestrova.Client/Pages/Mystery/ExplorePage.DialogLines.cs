@@ -1,14 +1,23 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// Spoken lines outside the AI host, in the shared bottom dialog: over-long lines are cut at a sentence end, a clause
-// break, a comma or (in English) a space inside a window, and every line shown enters the case's dialogue log.
-public sealed partial class ExplorePage
+// The conversation over the valley belongs to its own part; the page keeps the members of the names that callers use,
+// and the doors to where a long spoken line is cut.
+public sealed partial class ExplorePage : IValleyConversationHost
 {
-    private static readonly Func<IReadOnlyList<TrpgDialogLogEntry>?> CurrentLogs = () =>
-        GetTrpgLogs(CurrentScriptIndex);
-
     /// <summary>The first-entry rulebook guide, when nothing else has taken the screen.</summary>
     partial void ScheduleFirstEntryRulebookGuide();
+
+    internal bool dialogueOpen
+    {
+        get => conversation.dialogueOpen;
+        set => conversation.dialogueOpen = value;
+    }
+
+    internal InteractableProp? activeSpeakingProp
+    {
+        get => conversation.activeSpeakingProp;
+        set => conversation.activeSpeakingProp = value;
+    }
 
     public void ShowTrpgDialog(
         InteractableProp? prop,
@@ -17,40 +26,12 @@ public sealed partial class ExplorePage
         string? fallbackSpeakerName,
         string defaultTagCN,
         string defaultTagEN
-    )
+    ) => conversation.ShowTrpgDialog(prop, lines, onComplete, fallbackSpeakerName, defaultTagCN, defaultTagEN);
+
+    void IValleyConversationHost.ConversationsOver()
     {
-        if (lines is not { Length: > 0 })
-        {
-            dialogueOpen = false;
-            onComplete?.Invoke();
-            return;
-        }
-        var isCN = TrpgUiSound.IsCN;
-        var nodeId = prop?.id ?? "";
-        var cut = SplitLongTrpgDialogLines(lines, isCN) ?? lines;
-        (dialogueOpen, activeSpeakingProp) = (true, prop);
-        DialogPopupPage.InitAndLoad(
-            cut,
-            () =>
-            {
-                dialogueOpen = false;
-                onComplete?.Invoke();
-                if (!dialogueOpen && !encounterTriggered)
-                    ScheduleFirstEntryRulebookGuide();
-            },
-            CurrentLogs,
-            line =>
-            {
-                if (!string.IsNullOrEmpty(line.text))
-                    AppendTrpgLog(
-                        CurrentScriptIndex,
-                        nodeId,
-                        string.IsNullOrEmpty(line.speakerName) ? fallbackSpeakerName : line.speakerName,
-                        line.text,
-                        string.IsNullOrEmpty(line.logTag) ? (isCN ? defaultTagCN : defaultTagEN) : line.logTag
-                    );
-            }
-        );
+        if (!encounterTriggered)
+            ScheduleFirstEntryRulebookGuide();
     }
 
     public static DialogData[]? SplitLongTrpgDialogLines(DialogData[]? lines, bool isCN) =>

@@ -1,11 +1,8 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// What reaching a prop does belongs to its own part; the page keeps the prop whose conversation is open, and the
-// members of the names that callers use.
+// What reaching a prop does belongs to its own part; the page keeps the members of the names that callers use.
 public sealed partial class ExplorePage : IValleyPropUseHost
 {
-    internal InteractableProp? activeSpeakingProp;
-
     private HashSet<string> interactedOnceProps => propUse.interactedOnceProps;
 
     public void MarkPropInteractedOnce(InteractableProp prop) => propUse.MarkPropInteractedOnce(prop);

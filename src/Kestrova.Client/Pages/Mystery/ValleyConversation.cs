@@ -1,0 +1,63 @@
+using static Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Pages.Explore;
+
+/// <summary>
+/// The conversation that stands over the valley, and the prop that speaks in it. Spoken lines outside the AI host go
+/// to the shared bottom dialog: over-long lines are cut at a sentence end, a clause break, a comma or (in English) a
+/// space inside a window, and every line shown enters the case's dialogue log.
+/// </summary>
+public sealed class ValleyConversation(IValleyConversationHost host)
+{
+    private static readonly Func<IReadOnlyList<TrpgDialogLogEntry>?> CurrentLogs = () =>
+        GetTrpgLogs(CurrentScriptIndex);
+
+    /// <summary>A conversation stands open over the valley.</summary>
+    public bool dialogueOpen;
+
+    /// <summary>The prop whose conversation is open, if one is.</summary>
+    public InteractableProp? activeSpeakingProp;
+
+    public void ShowTrpgDialog(
+        InteractableProp? prop,
+        DialogData[]? lines,
+        Action? onComplete,
+        string? fallbackSpeakerName,
+        string defaultTagCN,
+        string defaultTagEN
+    )
+    {
+        if (lines is not { Length: > 0 })
+        {
+            dialogueOpen = false;
+            onComplete?.Invoke();
+            return;
+        }
+        var isCN = TrpgUiSound.IsCN;
+        var nodeId = prop?.id ?? "";
+        var cut = SplitLongTrpgDialogLines(lines, isCN) ?? lines;
+        (dialogueOpen, activeSpeakingProp) = (true, prop);
+        DialogPopupPage.InitAndLoad(
+            cut,
+            () =>
+            {
+                dialogueOpen = false;
+                onComplete?.Invoke();
+                if (!dialogueOpen)
+                    host.ConversationsOver();
+            },
+            CurrentLogs,
+            line =>
+            {
+                if (!string.IsNullOrEmpty(line.text))
+                    AppendTrpgLog(
+                        CurrentScriptIndex,
+                        nodeId,
+                        string.IsNullOrEmpty(line.speakerName) ? fallbackSpeakerName : line.speakerName,
+                        line.text,
+                        string.IsNullOrEmpty(line.logTag) ? (isCN ? defaultTagCN : defaultTagEN) : line.logTag
+                    );
+            }
+        );
+    }
+}
