@@ -33,62 +33,19 @@ public sealed partial class ExplorePage : IValleyProximityHost
     {
         if (
             cam is null
+            || badgePlacer is null
             || badgeLayer?.Panel is null
             || !float.IsFinite(badgeLayer.Layout.Width)
             || badgeLayer.Layout.Width <= 1
         )
             return;
-        foreach (var wave in waves)
-        {
-            if (wave.badgeEl is not { } badge)
-                continue;
-            if (wave.cleared || wave.go is null)
-            {
-                badge.Style.Display = Display.None;
-                continue;
-            }
-            var anchor = wave.go.Position + Vector3.UnitY * (wave.height + (wave.chasing ? 0.18f : 0.10f));
-            if (!TryProjectWorldToBadgeLocal(anchor, out var at))
-            {
-                badge.Style.Display = Display.None;
-                continue;
-            }
-            if (wave.nameLabel is not null)
-                wave.nameLabel.Style.Display = wave.chasing ? Display.None : Display.Flex;
-            if (wave.chasing && wave.alertLabel is not null)
-            {
-                var t = Clock.Time - wave.alertAt;
-                var scale = t < 0.22f ? 1.5f - 0.5f * (t / 0.22f) : 1.06f + 0.1f * MathF.Sin(12 * t);
-                wave.alertLabel.Style.Scale = new Vector2(scale);
-            }
-            badge.Style.Display = Display.Flex;
-            badge.Style.Opacity = wave.chasing ? 1 : 0.78f;
-            PlaceBadge(badge, at);
-        }
+        badgePlacer.ShowGuards(cam, waves);
         var paused = IsExploreScenePaused();
         // The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it.
         if (!paused && !dialogueOpen && TrpgAiHostPopupPage.ActiveInstance is null)
             activeSpeakingProp = null;
-        foreach (var prop in interactables)
-        {
-            if (prop.badgeEl is not { } badge || prop.root is null)
-                continue;
-            var lift = prop.id == "s2_node_4_stream" ? 0.95f : 0.2f;
-            if (
-                !TryProjectWorldToBadgeLocal(
-                    GetInteractableBadgeBasePos(prop) + Vector3.UnitY * (prop.height + lift),
-                    out var at
-                )
-            )
-            {
-                badge.Style.Display = Display.None;
-                continue;
-            }
-            var focused = (paused || dialogueOpen) && (prop == activeSpeakingProp || prop == activePromptProp);
-            badge.Style.Display = Display.Flex;
-            badge.Style.Opacity = focused ? 1 : 0.76f;
-            PlaceBadge(badge, at);
-        }
+        var (speaking, offered) = paused || dialogueOpen ? (activeSpeakingProp, activePromptProp) : (null, null);
+        badgePlacer.ShowProps(cam, interactables, speaking, offered);
     }
 
     private void PlaceBadge(Element badge, Vector2 at) => badgePlacer?.Place(badge, at);

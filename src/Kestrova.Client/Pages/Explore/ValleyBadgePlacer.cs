@@ -21,6 +21,61 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
         return true;
     }
 
+    /// <summary>Each standing guard's badge over its head, the name hidden and the alert pulsing while it chases.</summary>
+    public void ShowGuards(Camera cam, IReadOnlyList<ExplorePage.WaveMarker> waves)
+    {
+        foreach (var wave in waves)
+        {
+            if (wave.badgeEl is not { } badge)
+                continue;
+            var anchor = wave.go is null
+                ? default
+                : wave.go.Position + Vector3.UnitY * (wave.height + (wave.chasing ? 0.18f : 0.10f));
+            if (wave.cleared || wave.go is null || !TryProject(cam, anchor, out var at))
+            {
+                badge.Style.Display = Display.None;
+                continue;
+            }
+            if (wave.nameLabel is not null)
+                wave.nameLabel.Style.Display = wave.chasing ? Display.None : Display.Flex;
+            if (wave.chasing && wave.alertLabel is not null)
+            {
+                var t = Clock.Time - wave.alertAt;
+                var scale = t < 0.22f ? 1.5f - 0.5f * (t / 0.22f) : 1.06f + 0.1f * MathF.Sin(12 * t);
+                wave.alertLabel.Style.Scale = new Vector2(scale);
+            }
+            badge.Style.Display = Display.Flex;
+            badge.Style.Opacity = wave.chasing ? 1 : 0.78f;
+            Place(badge, at);
+        }
+    }
+
+    /// <summary>Each prop's badge over it; the speaking and the offered prop's stand out while something is open.</summary>
+    public void ShowProps(
+        Camera cam,
+        IReadOnlyList<ExplorePage.InteractableProp> props,
+        ExplorePage.InteractableProp? speaking,
+        ExplorePage.InteractableProp? offered
+    )
+    {
+        foreach (var prop in props)
+        {
+            if (prop.badgeEl is not { } badge || prop.root is null)
+                continue;
+            var lift = prop.id == "s2_node_4_stream" ? 0.95f : 0.2f;
+            var anchor = ExplorePage.GetInteractableBadgeBasePos(prop) + Vector3.UnitY * (prop.height + lift);
+            if (!TryProject(cam, anchor, out var at))
+            {
+                badge.Style.Display = Display.None;
+                continue;
+            }
+            var focused = prop == speaking || prop == offered;
+            badge.Style.Display = Display.Flex;
+            badge.Style.Opacity = focused ? 1 : 0.76f;
+            Place(badge, at);
+        }
+    }
+
     /// <summary>Puts a badge above <paramref name="at"/>, inside the screen's edges and below the top bar.</summary>
     public void Place(Element badge, Vector2 at)
     {
