@@ -94,6 +94,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyEntryIntro entryIntro;
     private readonly ValleyPropUse propUse;
     private readonly ValleyConversation conversation;
+    private readonly ValleyCompass compass;
 
     public ExplorePage()
     {
@@ -101,6 +102,7 @@ public sealed partial class ExplorePage : SceneUIPage
         walk = new ValleyWalk(this);
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);
+        compass = new ValleyCompass(this, proximity);
         hostFlow = new MysteryHostFlow(this);
         nodeEntry = new MysteryNodeEntry(this, hostFlow);
         companionTalk = new MysteryCompanionTalk(this, hostFlow);

@@ -239,6 +239,39 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         return best;
     }
 
+    /// <summary>The prop of this id that is not yet opened, if one stands.</summary>
+    public static InteractableProp? OpenProp(IReadOnlyList<InteractableProp> props, string id)
+    {
+        for (var i = 0; i < props.Count; i++)
+        {
+            if (props[i].id == id && !props[i].opened)
+                return props[i];
+        }
+        return null;
+    }
+
+    /// <summary>Walks the avatar to the tracked lead, or after the case to the nearest chest or shrine left; false when none is.</summary>
+    public bool GuideToCurrentObjective()
+    {
+        if (host.Avatar is null)
+            return false;
+        var s = Math.Clamp(CurrentScriptIndex, 0, 2);
+        var tracked = GetEffectiveTrackedNodeId(s);
+        var target = string.IsNullOrEmpty(tracked) ? null : OpenProp(host.Interactables, tracked);
+        if (target is null && IsScriptSolved(s))
+            target = FindNearestFreeExploreProp(InteractType.Chest) ?? FindNearestFreeExploreProp(InteractType.Shrine);
+        if (target is null)
+        {
+            Utils.ShowToast(Pick("附近没有可追踪的目标", "No tracked objective target nearby"));
+            return false;
+        }
+        freeExploreTrackedProp = target;
+        walk.WalkTo(target, null, target.pos);
+        walk.clickMoveGuided = true;
+        host.MarkTap(target.pos, true);
+        return true;
+    }
+
     public void GuideToNearestFreeExploreTarget(InteractType targetType)
     {
         if (host.Avatar is null)
