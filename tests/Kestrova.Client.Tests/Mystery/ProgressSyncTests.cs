@@ -16,6 +16,20 @@ public sealed class ProgressSyncTests : NetworkTest
         Page.EnsureStaticTrpgProgressLoaded();
     }
 
+    /// <summary>Whether the player's record on the server names this id, as asked for now.</summary>
+    private static bool ServerRecordHas(string id)
+    {
+        string? record = null;
+        Remote.Send(
+            Details,
+            isBackground: true,
+            successCallback: payload => record = JsonParser.GetStr(payload, "trpgProgress") ?? "",
+            errorCallback: _ => record = ""
+        );
+        StepUntil(() => record is not null);
+        return record!.Contains(id, StringComparison.Ordinal);
+    }
+
     private static void OpenChest(string id, int gold, int exp, int crystal)
     {
         Page.sessionInteracted.Add(id);
@@ -94,12 +108,15 @@ public sealed class ProgressSyncTests : NetworkTest
             server.Traffic.Spoil(Save, Fault.HoldUntil(answer.Task));
         OpenChest("s1_chest_1", 220, 160, 20);
         var first = Statik.user!.userId;
+        // The server has taken the save under the player's session, and holds back its answer.
+        StepUntil(() => ServerRecordHas("s1_chest_1"));
 
         // The player leaves while that save is on its way, the same device signs in again, and a save of theirs fails.
         Statik.ResetUser();
         GameLoop.Step(4);
-        Statik.EnsureSilentDeviceLogin(() => Statik.ReinitUser());
-        StepUntil(() => Statik.user is not null);
+        var signedIn = false;
+        Statik.EnsureSilentDeviceLogin(() => Statik.ReinitUser(() => signedIn = true));
+        StepUntil(() => signedIn);
         Page.EnsureStaticTrpgProgressLoaded();
         foreach (var server in Servers)
         {
