@@ -100,24 +100,4 @@ public partial class MmoAldernPage
             box = box.Including(rends[i].Bounds);
         return box;
     }
-
-    /// <summary>Gives the object's renderer its own copy of the lit material in the colour.</summary>
-    public void Paint(SceneObject target, Color colour)
-    {
-        if (target.Get<Renderer>() is not { } rend)
-            return;
-        Material source;
-        if (litMat is not null)
-            source = litMat;
-        else
-        {
-            Log.Error(
-                "[Mmo] The lit material \"MmoLit\" was not loaded: a device would draw everything pink; build the asset group Mmo"
-            );
-            source = rend.SharedMaterial ?? Material.Toon(Color.White);
-        }
-        var copy = source.Copy();
-        copy.Color = colour;
-        rend.SharedMaterial = copy;
-    }
 }

@@ -11,7 +11,11 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     // Scene and camera.
     internal SceneObject? terrainRoot;
-    internal SceneObject? unitRoot;
+    internal SceneObject? unitRoot
+    {
+        get => bodies.unitRoot;
+        set => bodies.unitRoot = value;
+    }
     internal SceneObject? player;
     internal Camera? cam
     {
@@ -184,6 +188,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         frames = new ShowcaseHud(art, assets, progress);
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
+        bodies = new ShowcaseBodies(assets, walkway);
         shots = new ShowcaseShots(effects, walkway, meshes);
         mobRun = new ShowcaseMobs(this, effects, shots, walkway, targeting, camRig, audio);
         storyline = new ShowcaseStoryline(this, story, mobRun, walkway, shots);
