@@ -98,6 +98,10 @@ public sealed class ScreenScheduleTests : IDisposable
 
         Assert.Equal([false, false, true, false, false, true], Frames(6, 1 / 60f));
 
+        // The panels over a still view wait for its next picture, and are drawn with it.
+        box.Style.BackgroundColor = Color.Blue;
+        Assert.Equal([false, false, true], Frames(3, 1 / 60f));
+
         camera.Owner.TweenPosition(new Vector3(0, 1, -12), 10);
         Assert.Equal([true, true, true], Frames(3, 1 / 60f));
 

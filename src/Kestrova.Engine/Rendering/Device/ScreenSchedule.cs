@@ -5,8 +5,8 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>
 /// Tells a frame loop whether this frame is drawn: when the window asks, when the panels need painting, and when the
 /// scene would look other than in the picture last drawn. A still scene is drawn once and then rests, while whatever
-/// moves is drawn in every frame as before, or, under cameras that stand still and ask for it, at their
-/// <see cref="Camera.StillFrameRate"/>.
+/// moves is drawn in every frame as before; under cameras that stand still and ask for it, the screen is drawn at
+/// their <see cref="Camera.StillFrameRate"/> at most, the panels over the scene with it.
 /// </summary>
 public sealed class ScreenSchedule
 {
@@ -17,7 +17,6 @@ public sealed class ScreenSchedule
     private const float EarlyShare = 0.1f;
 
     private double lastDrawTime = double.NegativeInfinity;
-    private double lastSceneTime = double.NegativeInfinity;
     private int? drawnSignature;
     private int? signature;
     private int drawnView;
@@ -30,26 +29,26 @@ public sealed class ScreenSchedule
     /// <summary>Asked once in every frame that may draw, so that the scene is compared with the picture last drawn.</summary>
     public bool IsDue(bool isWindowStale = false)
     {
-        isSceneDue = GraphicsDevice.HasScene && (HasSceneChanged() || IsBackdropDue());
-        return isWindowStale || Panels.NeedsRepaint || isSceneDue;
+        var waits = false;
+        isSceneDue = GraphicsDevice.HasScene && (HasSceneChanged(out waits) || IsBackdropDue());
+        return isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
     }
 
     /// <summary>Called once the frame is drawn, the scene with it.</summary>
     public void NoteDrawn()
     {
         lastDrawTime = Clock.RealTime;
-        if (!GraphicsDevice.HasScene)
-            return;
-        (drawnSignature, drawnView, lastSceneTime) = (signature, view, Clock.RealTime);
+        if (GraphicsDevice.HasScene)
+            (drawnSignature, drawnView) = (signature, view);
     }
 
-    private bool HasSceneChanged()
+    /// <param name="waits">Whether a still view's next picture is not due yet, and the panels wait for it too.</param>
+    private bool HasSceneChanged(out bool waits)
     {
         signature = SceneSignature.Compute();
         view = SceneSignature.View(out var stillRate);
-        if (signature is not null && signature == drawnSignature)
-            return false;
-        return view != drawnView || stillRate <= 0 || Clock.RealTime - lastSceneTime >= (1 - EarlyShare) / stillRate;
+        waits = stillRate > 0 && view == drawnView && Clock.RealTime - lastDrawTime < (1 - EarlyShare) / stillRate;
+        return !waits && (signature is null || signature != drawnSignature);
     }
 
     private bool IsBackdropDue() =>
