@@ -14,7 +14,7 @@ public sealed partial class BastrelBattlePage
     {
         if (warRulesOpen || warBuildingsOpen)
             return true;
-        if (itemsPanel?.HasClass(PanelOpen) == true || mercsPanel?.HasClass(PanelOpen) == true)
+        if (ItemsPanelOpen || MercsPanelOpen)
             return true;
         if (AnyBattlePopupOpen || resultPopup is not null)
             return true;

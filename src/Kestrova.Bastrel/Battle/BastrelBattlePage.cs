@@ -84,6 +84,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pointer = new(this, placement);
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
+        support = new(this, war, catalog, supportCards);
         pickerDismiss = new(DismissOverField, () => CloseWarPickers());
         buildingActions = new(this, war, catalog);
         pulses = new(this, PulseRingMaterial);
@@ -324,8 +325,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         clocks.Reset();
         placement.Reset();
         (selectedUnitId, reportedFocusId) = (0, -1);
-        (hudFingerprint, supportFingerprint) = (-1, -1);
+        hudFingerprint = -1;
         actions.Forget();
+        support.Forget();
         CloseSupportPanels();
         HideSyncConfirm();
         HideResultPanel();

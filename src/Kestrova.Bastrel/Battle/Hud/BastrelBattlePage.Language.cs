@@ -31,8 +31,9 @@ public sealed partial class BastrelBattlePage
             text.Text = Label(key);
         RebuildSlotButtons();
         RebuildMercButtons();
-        (hudFingerprint, supportFingerprint) = (-1, -1);
+        hudFingerprint = -1;
         actions.Forget();
+        support.Forget();
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
         summaryCard.Forget();
         rulesPanel.Populate();

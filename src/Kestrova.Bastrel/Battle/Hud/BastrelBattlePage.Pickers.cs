@@ -42,7 +42,7 @@ public sealed partial class BastrelBattlePage
         if (!keepExtraMenu)
             SetWarTopExtraOpen(false);
         SetWarBuildingsOpen(false);
-        supportFingerprint = -1;
+        support.Forget();
     }
 
     private void BuildPickerDismissLayer(Element root) => pickerDismiss.Build(root);
