@@ -2,66 +2,65 @@ using Bastrel.Gen;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The connection rules: a socket that is not up four seconds after it opened is replaced, three times in a row at
-// most; after that the page plays its offline demo. A match-end cue in the very first frames is taken for the result
-// of an earlier match, and the page reconnects once to get the current one.
-public sealed partial class BastrelBattlePage
+// The connection under the names that the page's parts and its callers use; its rules are BastrelWarLink's. A
+// match-end cue in the very first frames is taken for the result of an earlier match, and the page reconnects once to
+// get the current one.
+public sealed partial class BastrelBattlePage : IWarLinkHost
 {
-    public const float ConnectTimeoutSeconds = 4;
-    public const int ReconnectTries = 3;
+    public const float ConnectTimeoutSeconds = BastrelWarLink.ConnectTimeoutSeconds;
+    public const int ReconnectTries = BastrelWarLink.ReconnectTries;
 
-    internal float openedAt;
-    internal int reconnectTries;
+    private readonly BastrelWarLink link;
+
+    internal BastrelSocket? socket
+    {
+        get => link.Socket;
+        set => link.Socket = value;
+    }
+
+    internal float openedAt
+    {
+        get => link.OpenedAt;
+        set => link.OpenedAt = value;
+    }
+
+    internal int reconnectTries
+    {
+        get => link.Tries;
+        set => link.Tries = value;
+    }
+
     internal bool fakeMode,
         staleSkipRetried;
     private bool staleResetPending;
 
     private void OpenConnection()
     {
-        openedAt = Clock.Time;
-        if (socket is not null && socket != QueuedConnection)
-            socket.Close();
-        socket = QueuedConnection ?? new BastrelSocket();
-        socket.Mode = Mode;
-        if (QueuedConnection is null)
-            socket.Connect();
+        link.Open(QueuedConnection);
         QueuedConnection = null;
     }
 
+    private void Reconnect() => link.Reconnect();
+
+    private void StepConnection() => link.Step();
+
+    string IWarLinkHost.Mode => Mode;
+
+    bool IWarLinkHost.HoldsConnection => battlePaused || socketSuspendedForPause || matchResult is not null;
+
     /// <summary>
-    /// A new socket in place of the old. The ultimate's charges are the server's to tell again, the camera is placed
-    /// again by the next snapshot, and the focus and viewport are reported again.
+    /// The ultimate's charges are the server's to tell again, the camera is placed again by the next snapshot, and
+    /// the focus and viewport are reported again.
     /// </summary>
-    private void Reconnect()
+    void IWarLinkHost.Reconnecting()
     {
-        socket?.Close();
-        socket = new BastrelSocket { Mode = Mode };
-        openedAt = Clock.Time;
         (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
         actions.Forget();
-        socket.Connect();
         reportedFocusId = -1;
         cameraHomed = false;
     }
 
-    private void StepConnection()
-    {
-        if (socket is null || battlePaused || socketSuspendedForPause || matchResult is not null)
-            return;
-        if (socket.IsConnected || Clock.Time - openedAt <= ConnectTimeoutSeconds)
-            return;
-        if (reconnectTries < ReconnectTries)
-        {
-            reconnectTries++;
-            Log.Warning("bastrel: WS 断了, 第 " + reconnectTries + " 次重连。err=" + socket.LastError);
-            Reconnect();
-            return;
-        }
-        Log.Warning("bastrel: 重连 " + ReconnectTries + " 次都没成, 退回假数据。err=" + socket.LastError);
-        socket.Close();
-        socket = null;
-        StartFakeBattle();
-    }
+    void IWarLinkHost.GiveUp() => StartFakeBattle();
 
     /// <summary>A result cue before the battle has really begun belongs to a match that ended before this one.</summary>
     private bool TakeStaleResult()
@@ -96,9 +95,5 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Sends one command when the socket is up; the page learns the outcome from later frames.</summary>
-    internal void Send(byte[] frame)
-    {
-        if (socket?.IsConnected == true)
-            socket.SendBinary(frame);
-    }
+    internal void Send(byte[] frame) => link.Send(frame);
 }

@@ -23,8 +23,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     /// <summary>What that socket received before the handover, the first snapshot last; read before the socket.</summary>
     public Queue<byte[]>? QueuedFrames;
 
-    internal BastrelSocket? socket;
-
     /// <summary>The war's numbers as the server's frames tell them.</summary>
     internal readonly BastrelWar war = new();
     internal string? matchResult;
@@ -97,6 +95,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         vatClips = new(this, views, dying, bladestorms, () => matchWinner);
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
+        link = new(this);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
         actions = new(this, war);
@@ -294,8 +293,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         QueuedConnection?.Close();
         QueuedConnection = null;
-        socket?.Close();
-        socket = null;
+        link.Close();
     }
 
     /// <summary>Everything a previous battle on this page object may have left.</summary>
