@@ -96,6 +96,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);
+        popups = new(this, war, catalog, views);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
         actions = new(this, war);
