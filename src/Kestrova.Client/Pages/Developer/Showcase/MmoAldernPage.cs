@@ -202,6 +202,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
+        hits = new ShowcaseHits(this, progress, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
         mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
         tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);

@@ -16,8 +16,6 @@ public sealed class ShowcaseMobSkills(
     ShowcaseAudio audio
 )
 {
-    private static float Now => Clock.Time;
-
     private bool PlayerStands(out Unit p)
     {
         p = level.Player!;

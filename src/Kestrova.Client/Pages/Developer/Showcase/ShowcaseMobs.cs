@@ -50,8 +50,6 @@ public sealed class ShowcaseMobs
 
     public ShowcaseMobSkills Skills => skills;
 
-    private static float Now => Clock.Time;
-
     /// <summary>One frame of every mob, then the mobs that are gone for good leave the level.</summary>
     public void Tick()
     {

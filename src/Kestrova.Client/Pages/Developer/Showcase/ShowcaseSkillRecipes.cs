@@ -63,8 +63,6 @@ public sealed class ShowcaseSkillRecipes
         };
     }
 
-    private static float Now => Clock.Time;
-
     /// <summary>Plays the caster's swing or cast and runs the skill's recipe; true when it reached at least one mob.</summary>
     public bool Cast(Skill sk, Unit? target, Vector3 point, Vector3 dir)
     {

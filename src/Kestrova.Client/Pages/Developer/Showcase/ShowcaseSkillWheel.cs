@@ -56,8 +56,6 @@ public sealed class ShowcaseSkillWheel(
     public Element? potionBtn { get; private set; }
     public Label? potionLabel { get; private set; }
 
-    private static float Now => Clock.Time;
-
     public void Build(Element parent)
     {
         var wheel = UiKit.Layer(parent, "mmo-wheel");
