@@ -97,6 +97,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pause = new(this);
         link = new(this);
         popups = new(this, war, catalog, views);
+        topMenu = new(this);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(this, war, views);
         actions = new(this, war);

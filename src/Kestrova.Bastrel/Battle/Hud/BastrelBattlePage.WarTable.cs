@@ -1,21 +1,21 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The war table: the layer over the whole battle that holds the top bar (each side's fortress health, wallet and
-// counters, the match clock), the building picker, the action buttons beside the minimap and the small extra menu.
+// counters, the match clock), the building picker, the action buttons beside the minimap and the small extra menu
+// (BastrelTopMenu).
 // The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
 // them, and from then on refreshes itself from a repeating timer.
-public sealed partial class BastrelBattlePage
+public sealed partial class BastrelBattlePage : ITopMenuHost
 {
     private const long WarRefreshMillis = 150;
     private const float CompactWidth = 1750;
-    private const float MenuFont = 30;
-    private const float MenuFloor = 22;
+    private const float MenuFont = BastrelTopMenu.MenuFont;
+    private const float MenuFloor = BastrelTopMenu.MenuFloor;
 
-    internal Element? warTopExtra;
-    internal Button? warStatsBtn,
-        warSettingsBtn,
-        warRulesMenuBtn;
-    internal bool warTopExtraOpen;
+    private readonly BastrelTopMenu topMenu;
+
+    internal Element? warTopExtra => topMenu.Menu;
+    internal bool warTopExtraOpen => topMenu.IsOpen;
     private Label? offlineBanner;
 
     private void BuildWarTable(Element root, Button back)
@@ -50,84 +50,23 @@ public sealed partial class BastrelBattlePage
         root.Schedule.Every(WarRefreshMillis, RefreshWarTable);
     }
 
-    /// <summary>The extra menu under "⋯": statistics, surrender, settings and the rules, in that order.</summary>
-    private void BuildTopExtra(Element root)
-    {
-        var extra = warTopExtra = WarElement(root, "cw-top-extra");
-        extra.Style.Display = Display.None;
-        UICenter.PrepareFadePopup(extra, PanelFadeSeconds);
-        var menu = new Button("⋯", ToggleTopExtra) { Focusable = false };
-        menu.AddClass("cw-menu");
-        root.Add(menu);
-        warStatsBtn = MenuButton(extra, "BastrelStats", OpenStatsPopup);
-        if (surrenderBtn is not null)
-        {
-            extra.Add(surrenderBtn);
-            surrenderBtn.RemoveClass("bastrel-command");
-            surrenderBtn.AddClass("bastrel-res");
-            surrenderBtn.AddClass("bastrel-res-give-up");
-            surrenderBtn.On<ClickEvent>(_ => CloseTopExtra());
-            KeepFitted(surrenderBtn, MenuFont, MenuFloor);
-        }
-        warSettingsBtn = MenuButton(extra, "Settings", OpenSettingsPopup);
-        warRulesMenuBtn = MenuButton(
-            extra,
-            "BastrelRulesBtn",
-            () =>
-            {
-                BastrelAudio.PlayUiClick();
-                SetWarRulesOpen(true);
-            }
-        );
-        warRulesMenuBtn.AddClass("cw-rules-menu-btn");
-    }
+    private void BuildTopExtra(Element root) => topMenu.Build(root, surrenderBtn);
 
-    private Button MenuButton(Element extra, string key, Action action)
-    {
-        var button = Keyed(new Button(WarL(key, Label(key)), action) { Focusable = false }, key);
-        button.AddClass("bastrel-res");
-        button.AddClass("bastrel-res-stats");
-        button.On<ClickEvent>(_ => CloseTopExtra());
-        KeepFitted(button, MenuFont, MenuFloor);
-        extra.Add(button);
-        return button;
-    }
+    internal void SetWarTopExtraOpen(bool open) => topMenu.SetOpen(open);
 
-    private static void KeepFitted(TextElement text, float maxFont, float minFont) =>
-        BastrelTextFit.KeepFitted(text, maxFont, minFont);
+    bool ITopMenuHost.RulesPanelOpen => RulesPanelOpen;
 
-    private void ToggleTopExtra()
-    {
-        BastrelAudio.PlayUiClick();
-        if (!warTopExtraOpen)
-        {
-            CloseWarPickers();
-            if (RulesPanelOpen)
-                SetWarRulesOpen(false);
-        }
-        SetWarTopExtraOpen(!warTopExtraOpen);
-        UpdateWarPickerLayer();
-    }
+    T ITopMenuHost.Keyed<T>(T text, string key) => Keyed(text, key);
 
-    private void CloseTopExtra()
-    {
-        SetWarTopExtraOpen(false);
-        UpdateWarPickerLayer();
-    }
+    void ITopMenuHost.OpenStatsPopup() => OpenStatsPopup();
 
-    internal void SetWarTopExtraOpen(bool open)
-    {
-        warTopExtraOpen = open && warTopExtra is not null;
-        if (warTopExtra is null)
-            return;
-        if (warTopExtraOpen)
-        {
-            warTopExtra.BringToFront();
-            UICenter.FadeShow(warTopExtra, PanelFadeSeconds);
-        }
-        else if (warTopExtra.Style.Display != Display.None)
-            UICenter.FadeHide(warTopExtra, PanelFadeSeconds, null);
-    }
+    void ITopMenuHost.OpenSettingsPopup() => OpenSettingsPopup();
+
+    void ITopMenuHost.SetWarRulesOpen(bool open) => SetWarRulesOpen(open);
+
+    void ITopMenuHost.CloseWarPickers() => CloseWarPickers();
+
+    void ITopMenuHost.PickersChanged() => UpdateWarPickerLayer();
 
     private void ShowOfflineBanner(bool show)
     {
