@@ -17,7 +17,7 @@ public static class PaperUnitCard
     {
         var card = CreateShell(hero?.eliteLevel ?? 0, variant, sizeClass);
         card.UserData = hero;
-        UICenter.LazyHeroBackground(Portrait(card)!, hero?.heroName);
+        UICenter.LazyHeroIcon(Portrait(card)!, hero?.heroName);
         if (hero?.level > 0)
             AddLevelBadge(HeaderLeft(card), hero.level, hero.eliteLevel, showLvPrefix, hero.isNecromance);
         var padlock = Part(HeaderRight(card)!, "HeroLockBadge", "puc-lock puc-right-first");
