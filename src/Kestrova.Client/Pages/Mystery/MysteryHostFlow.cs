@@ -36,26 +36,14 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         );
     }
 
-    public void LaunchAiHostFlow(
-        InteractableProp? prop,
-        TrpgMysteryNodeSpec? nodeSpec,
-        TrpgMysteryScriptDef? curScript,
-        TrpgInvestigatorRole? activeRole,
-        string npcAvatar,
-        string npcSpeakerName,
-        bool isCN
-    )
+    /// <summary>A node's conversation as it opens: its first choice's reward and clue, and whether that clue is already held.</summary>
+    private static NodeTalk NewTalk(InteractableProp prop, TrpgMysteryNodeSpec? nodeSpec, bool isFinal, string speaker)
     {
-        if (prop?.trpgData is not { } encounter)
-            return;
-        (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
-        var (str, agi, intel) = MysteryHostOpening.TeamMods(curScript, activeRole);
-        var isFinal = encounter.isFinalDeduction || nodeSpec?.kind == TrpgNodeKind.FinalAltar;
         var talk = new NodeTalk
         {
             prop = prop,
             isFinal = isFinal,
-            speaker = npcSpeakerName,
+            speaker = speaker,
             reward = (200, 20),
         };
         if (nodeSpec?.choices is { Count: > 0 } choices)
@@ -77,6 +65,25 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 );
             }
         }
+        return talk;
+    }
+
+    public void LaunchAiHostFlow(
+        InteractableProp? prop,
+        TrpgMysteryNodeSpec? nodeSpec,
+        TrpgMysteryScriptDef? curScript,
+        TrpgInvestigatorRole? activeRole,
+        string npcAvatar,
+        string npcSpeakerName,
+        bool isCN
+    )
+    {
+        if (prop?.trpgData is not { } encounter)
+            return;
+        (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
+        var (str, agi, intel) = MysteryHostOpening.TeamMods(curScript, activeRole);
+        var isFinal = encounter.isFinalDeduction || nodeSpec?.kind == TrpgNodeKind.FinalAltar;
+        var talk = NewTalk(prop, nodeSpec, isFinal, npcSpeakerName);
         var side = activeRole?.FindSideStepForNode(prop.id);
         var sideOpen = side is not null && !IsSideStepCompleted(side.stepId);
         var hostOnly = isFinal || nodeSpec?.kind == TrpgNodeKind.CrimeScene;
