@@ -94,6 +94,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
         vatClips = new(this, views, dying, bladestorms, () => matchWinner);
+        motion = new(this, clocks, views, dying);
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);

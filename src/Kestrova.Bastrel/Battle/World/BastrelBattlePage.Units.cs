@@ -1,25 +1,22 @@
 namespace Kestrova.Bastrel.Battle;
 
-// Unit records: created on first sight, updated field by field, removed with a death that plays for a while.
-public sealed partial class BastrelBattlePage
+// Unit records: created on first sight, updated field by field, removed with a death that plays for a while; how they
+// move on the field between frames is BastrelUnitMotion's.
+public sealed partial class BastrelBattlePage : IUnitMotionHost
 {
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
-    public const float DieHoldSeconds = 4;
-    private const float SmoothingSeconds = 0.085f;
+    public const float DieHoldSeconds = BastrelUnitMotion.DieHoldSeconds;
 
     /// <summary>A fallen building fades and sinks away over this long.</summary>
-    public const float BuildingFadeSeconds = 1.6f;
+    public const float BuildingFadeSeconds = BastrelUnitMotion.BuildingFadeSeconds;
 
     /// <summary>How far a fallen building has sunk when it is gone.</summary>
     public const float BuildingSinkDepth = 0.35f;
 
     /// <summary>How long a caster keeps turned to the one it cast at.</summary>
-    public const float CastTurnSeconds = 0.6f;
-    private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
-    private static readonly Vector3 FieldMax = Vector3.Max(FieldCorner(0, 0), FieldCorner(1, 1));
+    public const float CastTurnSeconds = BastrelUnitMotion.CastTurnSeconds;
 
-    private static Vector3 FieldCorner(int x, int y) =>
-        BastrelGeo.FieldToWorld(x * BastrelGeo.FieldCells, y * BastrelGeo.FieldDepthCells);
+    private readonly BastrelUnitMotion motion;
 
     /// <summary>
     /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those
@@ -247,76 +244,19 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Moves every unit toward where the server put it, turns it the way it goes, and ages the dying.</summary>
-    // Soldiers are drawn a little behind the server, on the unit clock, gliding between its samples and reaching a
-    // short way ahead when a frame is late; buildings and the offline demo ease toward where the server has them.
-    private void StepViews(float dt)
-    {
-        if (battlePaused)
-            dt = 0;
-        var blend = dt <= 0 ? 0 : 1 - MathF.Exp(-dt / SmoothingSeconds);
-        var onClock = unitClock.IsObserved && !fakeMode;
-        var renderMs = onClock ? unitClock.Sample(EffectiveBattleTime) : 0;
-        foreach (var view in views.Values)
-        {
-            Vector3 step;
-            if (onClock && !view.IsBuilding && view.motion.HasSample)
-            {
-                view.motion.Sample(
-                    renderMs,
-                    unitClock.LatestServerMs,
-                    unitClock.FrameMs,
-                    dt,
-                    view.state,
-                    view.status,
-                    FieldMin.X,
-                    FieldMax.X,
-                    FieldMin.Z,
-                    FieldMax.Z,
-                    false,
-                    default,
-                    out var next,
-                    out _,
-                    out step
-                );
-                view.renderPos = next;
-            }
-            else
-            {
-                step = (view.ServerWorld - view.renderPos) * blend;
-                view.renderPos += step;
-            }
-            ApplyStealthVisual(view);
-            if (view.IsBuilding)
-            {
-                view.StepUpgradeProgress(EffectiveBattleTime, dt);
-                continue;
-            }
-            var facing = new Vector2(step.X, step.Z);
-            // A fighter faces its foe, and so does a caster for as long as its swing at its target lasts.
-            var swinging = EffectiveBattleTime - view.attackStartedAt < CastTurnSeconds;
-            if (
-                (view.state == 2 || swinging)
-                && view.targetId != view.id
-                && views.TryGetValue(view.targetId, out var foe)
-            )
-                facing = new Vector2(foe.renderPos.X - view.renderPos.X, foe.renderPos.Z - view.renderPos.Z);
-            if (facing.LengthSquared() > 1e-6f)
-            {
-                var want = MathF.Atan2(facing.X, facing.Y) * 180 / MathF.PI;
-                view.yaw += Maths.DeltaAngle(view.yaw, want) * Math.Min(1, dt * 10);
-            }
-        }
-        StepVatClips(dt);
-        for (var i = dying.Count - 1; i >= 0; i--)
-        {
-            var fallen = dying[i];
-            if (EffectiveBattleTime - fallen.diedAt < (fallen.IsBuilding ? BuildingFadeSeconds : DieHoldSeconds))
-                continue;
-            SpawnCorpseMark(fallen);
-            (fallen.vat, fallen.hasVisual) = (null, false);
-            dying.RemoveAt(i);
-        }
-    }
+    private void StepViews(float dt) => motion.StepViews(dt);
+
+    float IUnitMotionHost.BattleTime => EffectiveBattleTime;
+
+    bool IUnitMotionHost.BattlePaused => battlePaused;
+
+    bool IUnitMotionHost.Offline => fakeMode;
+
+    void IUnitMotionHost.ApplyStealthVisual(UnitView view) => ApplyStealthVisual(view);
+
+    void IUnitMotionHost.StepVatClips(float dt) => StepVatClips(dt);
+
+    void IUnitMotionHost.SpawnCorpseMark(UnitView view) => SpawnCorpseMark(view);
 
     /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
     internal int CorpsesLying => corpses.LyingAt(EffectiveBattleTime);
