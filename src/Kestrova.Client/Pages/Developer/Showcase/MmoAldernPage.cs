@@ -200,6 +200,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         popups = new ShowcasePopups(this, panel, itemTip, notices, art, audio);
         settingsPanel = new ShowcaseSettingsPanel(panel, camRig, frames, guideRun, frameRate);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
+        aimRun = new ShowcaseAiming(this, mobRun, targeting, aim, aimMarks, (walkway, meshes, camRig));
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
         hits = new ShowcaseHits(this, progress, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
