@@ -48,9 +48,7 @@ public sealed partial class ExplorePage
             {
                 CapturePlace();
                 var place = new Vector2(player.Position.X, player.Position.Z);
-                var sinceSave = Clock.RealTime - lastServerPosSaveTime;
-                var far = float.IsNaN(lastServerSavedPos.X) || Vector2.Distance(place, lastServerSavedPos) > 2.5f;
-                if (far && (sinceSave > 8 || (!playerRunning && sinceSave > 2)))
+                if (placeSaves.IsDue(place, playerRunning))
                     SaveProgress();
             }
             TickClickIndicator();

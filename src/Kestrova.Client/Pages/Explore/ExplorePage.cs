@@ -79,8 +79,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private Camera? cam => valleyCamera.Camera;
     private bool sceneBuiltForCurrentLoad;
     private bool encounterTriggered;
-    private float lastServerPosSaveTime = float.NegativeInfinity;
-    private Vector2 lastServerSavedPos = new(float.NaN);
+    private readonly ValleyPlaceSaves placeSaves = new();
 
     private readonly ValleyWalk walk;
     private readonly ValleyPointer pointer;
@@ -166,7 +165,7 @@ public sealed partial class ExplorePage : SceneUIPage
         if (player is not null && !encounterTriggered)
         {
             CapturePlace();
-            if (HorizontalDistance(player.Position, lastServerSavedPos) > 0.5f)
+            if (placeSaves.HasMoved(player.Position))
                 SaveProgress();
         }
         RestoreSavedLights();

@@ -11,11 +11,7 @@ public sealed partial class ExplorePage : IMysteryValley
 
     void IMysteryValley.NotePositionSaved(Vector2? place, bool answered)
     {
-        lastServerPosSaveTime = Clock.RealTime;
-        if (answered && place is { } sent)
-            lastServerSavedPos = sent;
-        else if (!answered && place is { } here)
-            lastServerSavedPos = here;
+        placeSaves.NoteSaved(place);
     }
 
     bool IMysteryValley.RebuildForMergedScript()
