@@ -60,7 +60,8 @@ internal sealed class BastrelArena(Action standDown)
         {
             if (renderer is ParticleRenderer)
                 continue;
-            renderer.CastsShadow = false;
+            // The arena never moves, so a driver that draws on the processor may keep its picture under the war.
+            (renderer.CastsShadow, renderer.IsStill) = (false, true);
             if (!IsArenaFloor(renderer) || renderer.SharedMaterial is not { } floor)
                 continue;
             // The pieces of one surface keep sharing one copy of it.
