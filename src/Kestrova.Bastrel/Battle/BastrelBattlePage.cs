@@ -95,6 +95,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         bladestorms = new(this, views, dying);
         vatClips = new(this, views, dying, bladestorms, () => matchWinner);
         motion = new(this, clocks, views, dying);
+        unitMaterials = new(war, () => IsWatchMode, WantStealth);
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);
