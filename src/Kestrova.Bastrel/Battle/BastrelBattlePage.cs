@@ -80,6 +80,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
         placement = new(this, war, catalog, views, buildCards);
         cardGestures = new(this, buildCards, placement);
+        buildVisuals = new(() => unitRoot, placement, war);
         pointer = new(this, placement);
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);

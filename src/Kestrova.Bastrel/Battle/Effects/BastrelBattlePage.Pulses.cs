@@ -22,9 +22,5 @@ public sealed partial class BastrelBattlePage : IWarScene
     /// <summary>A ring seen growing from 15 % of its diameter; one of 4.8 world units or more is shown even off screen.</summary>
     internal void SpawnSpellPulse(Vector3 world, float diameter, Color tint) => pulses.Spawn(world, diameter, tint);
 
-    private Material PulseRingMaterial()
-    {
-        EnsureBuildVisuals();
-        return pulseRingMaterial!;
-    }
+    private Material PulseRingMaterial() => buildVisuals.PulseRingMaterial();
 }

@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The building cards along the bottom and build mode: press a card and drag it onto the field, or tap a card and
 // then the field. The cards are BastrelBuildCards', build mode and the ghost BastrelBuildPlacement's; the page keeps
-// the names that its parts and callers use, and draws the ghost.
+// the names that its parts and callers use.
 public sealed partial class BastrelBattlePage : IBuildDockHost
 {
     internal const float WarTableScale = 1.32f;
@@ -84,30 +84,4 @@ public sealed partial class BastrelBattlePage : IBuildDockHost
     }
 
     void IBuildDockHost.Toast(string text) => ShowToast(text);
-
-    internal static readonly Color GhostValidColor = new(0.35f, 1, 0.45f, 0.9f),
-        GhostRefusedColor = new(1, 0.35f, 0.3f, 0.9f);
-    private const float GhostLift = 0.04f;
-    private const float GhostWorldPerRadius = 1.2f;
-
-    private void DrawGhost()
-    {
-        if (!placement.Active || !placement.GhostShown || !unitRoot.IsAlive())
-        {
-            if (buildGhost.IsAlive())
-                buildGhost!.Active = false;
-            return;
-        }
-        EnsureBuildVisuals();
-        var colour = placement.GhostValid ? GhostValidColor : GhostRefusedColor;
-        var at = placement.GhostAt;
-        buildGhost!.Active = true;
-        buildGhost.Position = new Vector3(at.X, BastrelGeo.GroundY + GhostLift, at.Z);
-        // The disc is as wide as the picked building's footing: 0.6 world units a cell, twice the radius.
-        var side = SelectedBuildRadius * GhostWorldPerRadius;
-        if (buildGhost.LocalScale.X != side)
-            buildGhost.LocalScale = new Vector3(side, side, 1);
-        if (buildGhostMaterial!.Color != colour)
-            buildGhostMaterial.Color = colour;
-    }
 }
