@@ -69,7 +69,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         minimapHud = new(this, war, views);
         statusVisuals = new(this, war, views);
-        arena = new(StandDownBareField);
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
         floatingTexts = new(this);

@@ -12,7 +12,7 @@ public sealed partial class BastrelBattlePage
     public const int EnvFloorQueue = BastrelArena.EnvFloorQueue;
     public const string ArenaFloorPrefix = BastrelArena.ArenaFloorPrefix;
 
-    private readonly BastrelArena arena;
+    private BastrelArena arena => stage.Surroundings;
 
     /// <summary>The arena's floor surface; while it exists, contact shadows lie on it before anything solid is drawn.</summary>
     internal Material? envFloorMaterial => arena.FloorMaterial;
@@ -24,24 +24,10 @@ public sealed partial class BastrelBattlePage
 
     internal SceneObject? Environment => arena.Environment;
 
-    private void BuildSagaEnvironment() => arena.Build(fieldRoot);
-
-    /// <summary>The arena brings its own floor and midline, so the ground strip and the midline quads stand down.</summary>
-    private void StandDownBareField()
-    {
-        if (ground?.Get<Renderer>() is { } bare)
-            bare.Enabled = false;
-        foreach (var quad in (ReadOnlySpan<SceneObject?>)[midline, midlineBack])
-            if (quad.IsAlive())
-                quad.Active = false;
-    }
-
     internal static bool IsArenaFloor(Renderer renderer) => BastrelArena.IsArenaFloor(renderer);
 
     /// <summary>Readies a generated quad: no shadows to throw, and the surface given, drawn late when it is an overlay.</summary>
     internal static void StripRenderer(SceneObject go, Material? material) => BastrelArena.StripRenderer(go, material);
 
     private void ApplyEnvironmentShadows() => arena.ApplyShadows();
-
-    private void ForgetEnvironment() => arena.Forget();
 }

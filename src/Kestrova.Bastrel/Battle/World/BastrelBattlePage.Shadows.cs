@@ -11,7 +11,6 @@ public sealed partial class BastrelBattlePage
     /// <summary>The device shadow mode last applied; -1 makes the next frame apply it.</summary>
     internal int lastShadowMode = -1;
 
-    private Light? battleKeyLight;
     private bool savedCameraShadows,
         hasSavedCameraShadows;
 
