@@ -125,7 +125,7 @@ public sealed class BastrelBattlePopupJourneys
     }
 
     [Fact]
-    public async Task The_war_table_opens_the_damage_table_and_the_settings()
+    public async Task The_war_table_opens_the_damage_table_and_the_settings_whose_language_rewords_the_battle()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
         {
@@ -176,7 +176,19 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
         await game.Picture("bastrel-battle-settings");
+
+        // A language chosen over the battle rewords the battle where it stands rather than load it again.
+        var (battle, english) = await game.Read(() => (Page.GetHashCode(), StatsCaption()));
+        await game.Tap("中文");
+        await game.Play(0.3f);
+        var (after, caption, wanted) = await game.Read(() =>
+            (Page.GetHashCode(), StatsCaption(), BastrelBattlePage.Label("BastrelStats"))
+        );
+        Assert.NotEqual(english, wanted);
+        Assert.Equal((battle, wanted), (after, caption));
     }
+
+    private static string StatsCaption() => Page.warTopExtra!.Find<Button>(className: "bastrel-res-stats")!.Text;
 
     [Fact]
     public async Task The_result_popup_leaves_for_a_lobby_when_the_battle_was_not_opened_from_one()
