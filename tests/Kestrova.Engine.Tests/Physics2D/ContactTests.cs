@@ -26,6 +26,28 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_box_tells_its_landing_once_through_sleep_and_waking_and_its_leaving_once_when_thrown_up()
+    {
+        var ground = world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 1)).AddBox(Vector2.One);
+        var told = new List<string>();
+        world.ContactBegan += contact => told.Add($"began {contact.ShapeA == ground || contact.ShapeB == ground}");
+        world.ContactEnded += contact => told.Add($"ended {contact.ShapeA == ground || contact.ShapeB == ground}");
+
+        Run(2);
+        Assert.False(box.Body.IsAwake);
+        box.Body.WakeUp();
+        Run(2);
+        Assert.Equal(["began True"], told);
+
+        box.Body.Velocity = new Vector2(0, 6);
+        Run(0.3f);
+        Assert.Equal(["began True", "ended True"], told);
+        Run(2);
+        Assert.Equal(["began True", "ended True", "began True"], told);
+    }
+
+    [Fact]
     public void A_trigger_tells_who_enters_and_leaves_and_stops_nothing()
     {
         var key = world.CreateBody(BodyType.Static).AddBox(new Vector2(2, 0.5f));
@@ -123,5 +145,11 @@ public sealed class ContactTests
         Assert.Equal([far], found);
         world.OverlapCircle(new Vector2(4, 4), 0.9f, found);
         Assert.Empty(found);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var step = 0; step < seconds * 60; step++)
+            world.Step();
     }
 }

@@ -5,8 +5,9 @@ namespace Kestrova.Engine.Tests.Physics2D;
 public sealed class SleepTests
 {
     private readonly World2D world = new();
+    private readonly Shape2D floor;
 
-    public SleepTests() => world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+    public SleepTests() => floor = world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
 
     [Fact]
     public void A_pile_at_rest_falls_asleep_and_wakes_as_a_whole_when_a_ball_lands_on_it()
@@ -95,6 +96,70 @@ public sealed class SleepTests
 
         Assert.Equal(5.25f, ball.Position.Y, 0.03f);
         Assert.InRange(Assert.Single(landings).RelativeSpeed, 38, 42);
+    }
+
+    [Theory]
+    // Slower than a centimetre a second and two degrees a second counts as resting.
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.009f, 0f, true)]
+    [InlineData(0.011f, 0f, false)]
+    [InlineData(0f, 1.9f, true)]
+    [InlineData(0f, -2.1f, false)]
+    [InlineData(0.007f, 1.5f, true)]
+    public void A_drifting_body_falls_asleep_after_resting_half_a_second_if_slow_enough(
+        float speed,
+        float degreesPerSecond,
+        bool sleeps
+    )
+    {
+        var drifting = new World2D { Gravity = Vector2.Zero };
+        var body = drifting.CreateBody(BodyType.Dynamic, new Vector2(3, 0));
+        body.AddCircle(0.5f);
+        (body.Velocity, body.AngularVelocity) = (new Vector2(0, speed), degreesPerSecond * MathF.PI / 180);
+
+        var awake = new List<bool>();
+        for (var step = 1; step <= 60; step++)
+        {
+            drifting.Step();
+            if (step is 27 or 33 or 60)
+                awake.Add(body.IsAwake);
+        }
+
+        Assert.Equal(sleeps ? [true, false, false] : [true, true, true], awake);
+        if (sleeps)
+            Assert.Equal((Vector2.Zero, 0f), (body.Velocity, body.AngularVelocity));
+    }
+
+    [Fact]
+    public void A_box_at_rest_sleeps_while_another_slides_on_along_the_same_floor()
+    {
+        var resting = world.CreateBody(BodyType.Dynamic, new Vector2(-5, 0.5f));
+        resting.AddBox(Vector2.One);
+        var sliding = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f));
+        sliding.AddBox(Vector2.One).Friction = 0;
+        floor.Friction = 0;
+        sliding.Velocity = new Vector2(1, 0);
+
+        Run(1.5f);
+
+        Assert.False(resting.IsAwake, "The floor holds up both and joins neither to the other.");
+        Assert.True(sliding.IsAwake);
+    }
+
+    [Fact]
+    public void A_box_on_a_moving_lift_stays_awake_and_rides_it()
+    {
+        var lift = world.CreateBody(BodyType.Kinematic, new Vector2(0, 2));
+        lift.AddBox(new Vector2(3, 0.2f));
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 2.6f));
+        box.AddBox(Vector2.One);
+        Run(1);
+        lift.Velocity = new Vector2(0, 0.5f);
+
+        Run(2);
+
+        Assert.True(box.IsAwake);
+        Assert.Equal(3.6f, box.Position.Y, 0.03f);
     }
 
     private void Run(float seconds)

@@ -1,0 +1,103 @@
+using Kestrova.Engine.Physics2D;
+
+namespace Kestrova.Engine.Tests.Physics2D;
+
+/// <summary>How surfaces hold what slides on them and throw back what strikes them.</summary>
+public sealed class SurfaceTests
+{
+    private const float Gravity = 9.81f;
+    private readonly World2D world = new();
+    private readonly Shape2D floor;
+
+    public SurfaceTests() =>
+        floor = world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(60, 1));
+
+    [Theory]
+    // The pair's friction is the mean of the two in proportion, so a slippery side makes the pair slippery.
+    [InlineData(0.4f, 0.4f, 0.4f)]
+    [InlineData(0.1f, 0.4f, 0.2f)]
+    [InlineData(0.9f, 0.1f, 0.3f)]
+    public void A_box_slid_along_the_floor_stops_where_its_friction_brakes_it(
+        float boxFriction,
+        float floorFriction,
+        float pairFriction
+    )
+    {
+        floor.Friction = floorFriction;
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f));
+        box.AddBox(Vector2.One).Friction = boxFriction;
+        Run(0.2f);
+        box.Velocity = new Vector2(4, 0);
+
+        Run(3);
+
+        var expected = 4 * 4 / (2 * pairFriction * Gravity);
+        Assert.Equal(expected, box.Position.X, expected * 0.04f);
+        Assert.Equal(0.5f, box.Position.Y, 0.02f);
+        Assert.Equal(0, box.Angle, 0.01f);
+    }
+
+    [Fact]
+    public void A_box_without_friction_slides_on_at_the_speed_it_was_given()
+    {
+        floor.Friction = 0;
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f));
+        box.AddBox(Vector2.One).Friction = 0.8f;
+        Run(0.2f);
+        box.Velocity = new Vector2(-3, 0);
+
+        Run(1);
+
+        Assert.Equal(-3, box.Position.X, 0.05f);
+        Assert.Equal(-3, box.Velocity.X, 0.01f);
+    }
+
+    [Theory]
+    // The bouncier of the two surfaces sets the bounce: it leaves at that share of the speed it struck with.
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.5f)]
+    public void A_dropped_ball_rises_again_by_the_bounce_of_the_bouncier_surface(
+        float ballBounce,
+        float floorBounce,
+        float share
+    )
+    {
+        floor.Restitution = floorBounce;
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 5.25f));
+        ball.AddCircle(0.25f).Restitution = ballBounce;
+
+        // Struck at the speed of a 5 m fall; the highest point after it is the share squared of that height.
+        var (landed, highest) = (false, 0f);
+        for (var step = 0; step < 3 * 60; step++)
+        {
+            var before = ball.Velocity.Y;
+            world.Step();
+            landed |= before < 0 && ball.Velocity.Y >= 0;
+            if (landed)
+                highest = Math.Max(highest, ball.Position.Y - 0.25f);
+        }
+
+        Assert.True(landed, "The ball never landed.");
+        Assert.Equal(5 * share * share, highest, 0.15f);
+    }
+
+    [Fact]
+    public void A_ball_that_lands_slower_than_a_metre_a_second_stays_down_however_bouncy()
+    {
+        floor.Restitution = 1;
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.25f + 0.04f));
+        ball.AddCircle(0.25f).Restitution = 1;
+
+        Run(1);
+
+        Assert.Equal(0.25f, ball.Position.Y, 0.01f);
+        Assert.InRange(ball.Velocity.Length(), 0, 0.02f);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var step = 0; step < seconds * 60; step++)
+            world.Step();
+    }
+}
