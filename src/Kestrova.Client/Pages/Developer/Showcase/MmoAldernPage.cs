@@ -207,6 +207,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
         tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
+        weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
         wheel = new ShowcaseSkillWheel(this, skills, aim, sticks, autoPlay, art, assets);
     }
 

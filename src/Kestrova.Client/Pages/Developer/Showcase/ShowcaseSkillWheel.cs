@@ -306,6 +306,37 @@ public sealed class ShowcaseSkillWheel(
         aim.End();
     }
 
+    /// <summary>Gives each button the picture and the name of its skill as it now stands, the name sized to fit.</summary>
+    public void RefreshFaces()
+    {
+        for (var i = 0; i < skills.Count; i++)
+        {
+            var skill = skills[i];
+            if (skill.btn is not { } button)
+                continue;
+            if (button.ChildCount > 0 && assets.icons.TryGetValue(skill.icon, out var icon))
+            {
+                button[0].Style.BackgroundImage = new Background(icon);
+                button[0].Style.BackgroundSize = BackgroundSize.Cover;
+            }
+            foreach (var child in button.Children)
+            {
+                if (
+                    child is Label label
+                    && label != skill.cdLabel
+                    && label.Text != T("MmoPlateTap")
+                    && label.Text != T("MmoPlateDrag")
+                )
+                {
+                    label.Text = skill.name;
+                    var size = i == 0 ? 250f : 166f;
+                    label.Style.FontSize = FitFont(skill.name, size - 40, i == 0 ? 30 : 26);
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
     public void CancelAim()
     {
