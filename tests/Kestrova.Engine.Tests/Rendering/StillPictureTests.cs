@@ -72,6 +72,28 @@ public sealed class StillPictureTests : IDisposable
         Assert.Equal(Afresh(), Kept());
     }
 
+    [Fact]
+    public void A_new_camera_takes_over_the_picture_that_an_old_one_left_and_draws_it_afresh()
+    {
+        OffscreenGraphics.CaptureOwnDrawing(
+            new Texture(4, 4),
+            gl =>
+            {
+                var stills = new StillPictures(gl);
+                Assert.NotNull(stills.Stale(1, 64, 32, 7));
+                Assert.Null(stills.Stale(1, 64, 32, 7));
+                // The page is built again: its old camera asks no more, and a new one sees the same scenery.
+                stills.Sweep();
+
+                Assert.NotNull(stills.Stale(2, 64, 32, 7));
+                Assert.Equal(1, stills.Count);
+                // One that is still asked for in the frame is not taken.
+                Assert.NotNull(stills.Stale(3, 64, 32, 7));
+                Assert.Equal(2, stills.Count);
+            }
+        );
+    }
+
     private Color[] Kept()
     {
         scenery.ForEach(renderer => renderer.IsStill = true);

@@ -15,6 +15,9 @@ internal sealed class StillPictures(GL gl)
     private readonly Dictionary<int, Kept> kept = [];
     private readonly List<int> gone = [];
 
+    /// <summary>How many pictures are kept.</summary>
+    public int Count => kept.Count;
+
     /// <summary>False once the driver has refused to copy a picture, after which none is kept.</summary>
     public bool IsWorking { get; private set; } = true;
 
@@ -24,13 +27,32 @@ internal sealed class StillPictures(GL gl)
         if (!kept.TryGetValue(camera, out var picture) || (picture.Width, picture.Height) != (width, height))
         {
             picture?.Delete(gl);
-            kept[camera] = picture = Kept.Make(gl, width, height);
+            kept[camera] = picture = TakeOver(width, height) ?? Kept.Make(gl, width, height);
         }
         picture.FramesUnused = 0;
         if (picture.Signature == signature)
             return null;
         picture.Signature = signature;
         return picture.Framebuffer;
+    }
+
+    /// <summary>
+    /// A picture of that size that no camera asked for in this frame, handed to a new camera. A page that builds its
+    /// scene again brings a new camera, and a screen with no scenery draws nothing that would let the old one's
+    /// picture go, so without this every showing of the page would keep one more.
+    /// </summary>
+    private Kept? TakeOver(int width, int height)
+    {
+        int? owner = null;
+        foreach (var (camera, picture) in kept)
+        {
+            if (picture.FramesUnused > 0 && (picture.Width, picture.Height) == (width, height))
+                owner = camera;
+        }
+        if (owner is not { } found || !kept.Remove(found, out var taken))
+            return null;
+        taken.Signature = null;
+        return taken;
     }
 
     /// <summary>Copies the camera's kept picture, with its depth and stencil, to a corner of a framebuffer, which is left bound.</summary>
