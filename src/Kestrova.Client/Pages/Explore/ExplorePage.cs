@@ -240,6 +240,7 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildInteractiveContent();
         ApplyRuntimeHierarchyMaterials(unitRoot, false);
         lastAppliedRealShadow = SettingsManager.IsRealShadow;
+        ValleyStillScenery.Mark(terrainRoot);
         PrewarmExplorePopups();
         UpdateHudText();
         FetchInstanceAndBuildWaves();

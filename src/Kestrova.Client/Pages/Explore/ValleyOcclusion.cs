@@ -8,6 +8,9 @@ public sealed class OccluderEntry
     public SceneObject? groupKey;
     public Material? origMat;
     public Material? fadeMat;
+
+    /// <summary>Whether the prop was still scenery before it faded; a faded prop is blended over what moves.</summary>
+    public bool wasStill;
     public float currentAlpha = 1;
     public float targetAlpha = 1;
 }
@@ -137,6 +140,7 @@ public sealed class ValleyOcclusion
             {
                 entry.currentAlpha = 1;
                 entry.renderer.SharedMaterial = entry.origMat;
+                entry.renderer.IsStill = entry.wasStill;
                 continue;
             }
             if (entry.fadeMat is null && EnsureFadeTemplateMaterial(entry.origMat) is { } template)
@@ -150,6 +154,8 @@ public sealed class ValleyOcclusion
             if (entry.fadeMat is null)
                 continue;
             entry.fadeMat.Color = entry.fadeMat.Color with { A = entry.currentAlpha };
+            if (entry.renderer.SharedMaterial != entry.fadeMat)
+                (entry.wasStill, entry.renderer.IsStill) = (entry.renderer.IsStill, false);
             entry.renderer.SharedMaterial = entry.fadeMat;
         }
     }
