@@ -194,9 +194,11 @@ public sealed partial class MarovexPreparePage
                 text += "  -" + lost + " HP";
         }
         RemoveOutcomeToast();
+        // The redraw that follows a fight can raise a notice of its own at once, such as the item that a won creep
+        // round gives; the middle keeps room for it, so that the outcome is not pushed out before it was ever seen.
         roundOutcomeToast = SingletonComponent.uicenter?.kestrovaToast?.ShowTracked(
             text,
-            new ToastArgs { position = KestrovaToastPosition.MiddleCenter }
+            new ToastArgs { position = KestrovaToastPosition.MiddleCenter, maxVisible = 2 }
         );
         // The text holds players' names, which are shown as written, never read as markup.
         roundOutcomeToast?.RichText = false;

@@ -283,24 +283,31 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
-    public async Task A_fights_outcome_toast_leaves_the_board_when_the_next_rounds_shop_opens()
+    public async Task A_won_creep_rounds_outcome_toast_shows_beside_its_item_and_leaves_when_the_next_shop_opens()
     {
         await using var game = await Lobby();
         await game.Practice();
-        await game.Arrange((_, human) => human.Board.Add(Piece("ogre_magi", cell: 3)));
+        await game.Arrange((_, human) => human.Board.Add(Piece("doom", star: 3, cell: 3)));
         var fought = await game.Read(() => JsonParser.GetInt(Page()!.state, "roundNo"));
         await game.Tap(".mx-btn-gold");
-        var outcomes = await game.Read(() => new[] { Label("MarovexRoundWin"), Label("MarovexRoundLose") });
-        bool OutcomeToastShown() =>
-            Eyes.FindAll("#toastLabel").OfType<Label>().Any(toast => outcomes.Any(toast.Text.StartsWith));
-        await game.WaitUntil(OutcomeToastShown, 60);
-        await game.WaitUntil(
-            () =>
-                Page()!.state is var state
-                && JsonParser.GetStr(state, "phase") == "SHOP"
-                && JsonParser.GetInt(state, "roundNo") > fought,
-            30
-        );
+        var texts = await game.Read(() => new[] { Label("MarovexRoundWin"), Label("MarovexItemDrop") });
+        var (won, itemDrop) = (texts[0], texts[1]);
+        bool Toasted(string text) =>
+            Eyes.FindAll("#toastLabel").OfType<Label>().Any(toast => toast.Text.StartsWith(text));
+        bool OutcomeToastShown() => Toasted(won);
+        bool NextShopOpen() =>
+            Page()!.state is var state
+            && JsonParser.GetStr(state, "phase") == "SHOP"
+            && JsonParser.GetInt(state, "roundNo") > fought;
+
+        // Only this round's outcome counts: a later round's would also read "Round won!".
+        await game.WaitUntil(() => OutcomeToastShown() || NextShopOpen(), 60);
+        Assert.True(await game.Read(OutcomeToastShown), "the round's outcome never showed as a toast");
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => OutcomeToastShown() && Toasted(itemDrop)), "the outcome and its item");
+        await game.Picture("Marovex-outcome-with-item");
+
+        await game.WaitUntil(NextShopOpen, 30);
         await game.Play(0.2f);
         await game.Picture("Marovex-next-shop-after-outcome");
         Assert.False(await game.Read(OutcomeToastShown), "the outcome toast still covers the board in the next shop");
