@@ -33,8 +33,18 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
 
     protected abstract bool IsInLobby { get; }
 
-    /// <summary>Brings the match, once the player's time is spent, to the page that is weighed standing.</summary>
-    protected virtual void Conclude() { }
+    /// <summary>
+    /// Brings the match, once the player's time is spent, to the page that is weighed standing: the match page itself,
+    /// with the popups that the player left over it put away.
+    /// </summary>
+    protected virtual void Conclude()
+    {
+        for (var tries = 0; Stage.CurrentPage?.GetType() != Match && tries < MostEntries; tries++)
+        {
+            Hands.PressKey(Key.Escape);
+            Stage.Settle();
+        }
+    }
 
     protected override Save Save => Monkey.Save;
 
@@ -55,7 +65,9 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
         matchPage = Stage.CurrentPage!.GetType().Name;
         var watch = new IdleWatch();
         (matchProcessor, matchDrawn) = watch.Watch();
-        Console.WriteLine($"  Standing on {matchPage}: {watch.Threads}");
+        Console.WriteLine(
+            $"  Standing on {matchPage}: {watch.Threads}; matches on the server: {Game.RunningMatches()}"
+        );
         return played;
     }
 

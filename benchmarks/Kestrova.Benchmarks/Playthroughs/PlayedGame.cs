@@ -52,6 +52,15 @@ public sealed class PlayedGame : IDisposable
     /// <summary>Changes the signed-in player's record on the server, as a move that the game cannot make would.</summary>
     public void OnServer(Action<Player> work) => server.WithPlayer(Statik.user!.userId, work);
 
+    /// <summary>The server's matches still running, by kind, with the ticks that each has played.</summary>
+    public string RunningMatches()
+    {
+        var rooms = server.Matches.Running();
+        return rooms.Count == 0
+            ? "none"
+            : string.Join(", ", rooms.Select(room => $"{room.Kind} after {room.Ticks} ticks"));
+    }
+
     public static IEnumerable<string> TakeProblems()
     {
         Stage.LogLines.Clear();

@@ -29,6 +29,13 @@ public sealed class MatchScheduler : IDisposable
         }
     }
 
+    /// <summary>The matches running now, each by its kind's name with the ticks it has played.</summary>
+    internal List<(string Kind, long Ticks)> Running()
+    {
+        lock (gate)
+            return [.. hosts.SelectMany(host => host.Rooms).Select(room => (room.Kind.Name, room.Ticks))];
+    }
+
     public void Dispose()
     {
         stopping.Cancel();
