@@ -33,7 +33,7 @@ public sealed class MarovexBattleJourneys
                 ]);
             }
         );
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitUntil(() => JsonParser.GetStr(Page()!.state, "phase") == "BATTLE_RESOLVED", 20);
         await game.WaitUntil(
             () => Driver() is { } driver && driver.ClockVirtual >= Math.Min(2400, driver.EndVirtual - 400),

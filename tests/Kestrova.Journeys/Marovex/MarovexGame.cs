@@ -164,6 +164,16 @@ internal static class MarovexGame
         return game;
     }
 
+    /// <summary>
+    /// Taps Ready once the shop's button stands lit: a new shop ignores the button for its first seconds, and a tap in
+    /// them would leave the round to the shop's own clock.
+    /// </summary>
+    public static async Task TapReady(this Game game)
+    {
+        await game.WaitForGone(".mx-ready-settling", 10);
+        await game.Tap(".mx-btn-gold");
+    }
+
     public static async Task Arrange(this Game game, Action<MarovexMatch, MarovexSeat> change)
     {
         game.OnServer(player =>

@@ -38,7 +38,7 @@ public sealed class MarovexJourneys
         Assert.False(await game.Read(SynergyRowOverBackButton), "a synergy row covers the back button");
         await game.Picture("MarovexBoard-placed");
 
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitUntil(() => JsonParser.GetStr(Page()!.state, "phase") == "BATTLE_RESOLVED", 20);
         await game.Play(1.5f);
         Assert.True(await game.Sees(await game.Read(() => Label("MarovexSkip"))));
@@ -107,7 +107,7 @@ public sealed class MarovexJourneys
         await using var game = await Lobby();
         await game.Practice();
         await game.Arrange((_, human) => human.Board.Add(Piece("doom", star: 3, cell: 27)));
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitFor("~" + await game.Read(() => Label("MarovexItemDrop")), 60);
         await game.WaitForShop(round: 2);
 
@@ -125,7 +125,7 @@ public sealed class MarovexJourneys
         await game.TapCell(27);
         await game.WaitUntil(() => CountOf("items") == 1);
 
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitFor("#mx-loot-overlay", 60);
         await game.Picture("MarovexLoot");
         await game.Tap("#mx-loot-later");
@@ -289,7 +289,7 @@ public sealed class MarovexJourneys
         await game.Practice();
         await game.Arrange((_, human) => human.Board.Add(Piece("doom", star: 3, cell: 3)));
         var fought = await game.Read(() => JsonParser.GetInt(Page()!.state, "roundNo"));
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         var texts = await game.Read(() => new[] { Label("MarovexRoundWin"), Label("MarovexItemDrop") });
         var (won, itemDrop) = (texts[0], texts[1]);
         bool Toasted(string text) =>
@@ -341,7 +341,7 @@ public sealed class MarovexJourneys
                 human.Board.Add(Piece("ogre_magi", cell: 3));
             }
         );
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitUntil(() => Page()!.Owner.Get<MarovexBattleDriver>() is { IsPlaying: true }, 20);
         Assert.False(await game.Sees(".mx-finish-overlay"), "the result came before the fight that decided it");
         await game.WaitFor("~" + await game.Read(() => Label("MarovexRoundLose")), 60);

@@ -123,12 +123,15 @@ public sealed class MarovexLayoutJourneys
             {
                 (match.RoundNo, human.Hp) = (11, 1);
                 human.Board.Add(Piece("ogre_magi", 1, 3));
+                // Whoever the player meets beats it, so that this round ends the match.
+                foreach (var seat in match.Seats.Where(seat => seat.Seat != 0))
+                    seat.Board.Add(Piece("doom", 3, 27));
             }
         );
         var column = await game.Read(() => Eyes.FindAll(".mx-opp-name").OfType<Label>().Select(l => l.Text).ToArray());
         Assert.Contains(column, name => name.StartsWith("P1", StringComparison.Ordinal));
 
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitFor(".mx-finish-overlay", 80);
         await game.Play(1);
         await game.Picture("Marovex-finish-names");

@@ -28,7 +28,7 @@ public sealed class MarovexRoundFlowJourneys
     public async Task A_tap_meant_for_next_round_that_lands_as_the_shop_opens_leaves_the_shop_open(float late)
     {
         await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
         await game.WaitUntil(() => PhaseIs("SHOP", 2), 60);
         await game.Picture("Marovex-shop-just-opened");
@@ -77,7 +77,7 @@ public sealed class MarovexRoundFlowJourneys
                 );
             }
         );
-        await game.Tap(".mx-btn-gold");
+        await game.TapReady();
         await game.WaitFor("#mx-loot-overlay", 90);
         await game.Play(0.2f);
         await game.Picture($"MarovexLoot-round-{round}-as-it-opens");
