@@ -76,9 +76,7 @@ public partial class MmoAldernPage : ShowcaseSkillRecipes.ICasting
             d = ShowcaseGround.Flat(player.Position, target.tr.Position);
         if (d.LengthSquared() <= 0.01f)
             return;
-        faceDir = Vector3.Normalize(d);
-        faceUntil = Now + 0.6f;
-        LookAlong(faceDir);
+        playerMove.FaceFor(d);
     }
 
     public Vector3 PlayerFacing()

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The player per frame: respawn, mana, regeneration and potions; movement by stick, keys or automatic play;
 // collision with obstacles, gates and the level's edges.
-public partial class MmoAldernPage
+public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 {
     public const float PlayerMoveRadius = 0.45f;
 
@@ -85,61 +85,31 @@ public partial class MmoAldernPage
         SpawnNumber(u, "+HP", Statik.healNumer);
     }
 
-    public void MovePlayer()
+    // The player's steering is ShowcasePlayerMove's; these are its names on the level.
+    internal readonly ShowcasePlayerMove playerMove;
+
+    /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
+    public bool questWalk
     {
-        if (playerUnit is not { dead: false } u || InCutscene())
-            return;
-        var input = stickDir;
-        if (input.LengthSquared() < 0.01f)
-        {
-            input = new Vector2(Input.Horizontal, Input.Vertical);
-            if (input.Length() > 1)
-                input = Vector2.Normalize(input);
-        }
-        if (input.LengthSquared() >= 0.01f)
-            (manualUntil, questWalk) = (Now + 1.5f, false);
-        else
-            input = AutoMoveInput();
-        if (input.LengthSquared() < 0.01f)
-            input = QuestWalkInput();
-        if (input.LengthSquared() < 0.01f)
-        {
-            PlayLoop(u, u.hashIdle, "Idle");
-            return;
-        }
-        var from = u.tr.Position;
-        var p = from + new Vector3(input.X, 0, input.Y) * (DEF_PLAYER.moveSpeed * Clock.Delta);
-        ResolveObstacles(ref p, PlayerMoveRadius, from);
-        u.tr.Position = p;
-        PlayLoop(u, u.hashRun, "Run");
-        if (Now < faceUntil)
-            LookAlong(faceDir);
-        else if (!(aiming is not null && aimEngaged))
-            LookAlong(new Vector3(input.X, 0, input.Y));
+        get => playerMove.questWalk;
+        set => playerMove.questWalk = value;
     }
 
-    /// <summary>
-    /// Toward the objective that the quest tracker names, once the tracker was tapped: the walk ends on arrival, when
-    /// the step changes, or as soon as the player steers.
-    /// </summary>
-    public Vector2 QuestWalkInput()
+    public Step questWalkStep
     {
-        if (!questWalk || player is null)
-            return Vector2.Zero;
-        if (step != questWalkStep || !ObjectivePos(out var goal))
-        {
-            questWalk = false;
-            return Vector2.Zero;
-        }
-        var offset = ShowcaseGround.Flat(player.Position, goal);
-        var distance = offset.Length();
-        if (distance <= QuestWalkArrival)
-        {
-            questWalk = false;
-            return Vector2.Zero;
-        }
-        return new Vector2(offset.X, offset.Z) / distance;
+        get => playerMove.questWalkStep;
+        set => playerMove.questWalkStep = value;
     }
+
+    public void MovePlayer() => playerMove.Move();
+
+    public Vector2 QuestWalkInput() => playerMove.QuestWalkInput();
+
+    SceneObject? ShowcasePlayerMove.ISteered.Player => player;
+
+    Unit? ShowcasePlayerMove.ISteered.PlayerUnit => playerUnit;
+
+    Step ShowcasePlayerMove.ISteered.Step => step;
 
     /// <summary>The quest tracker's tap: walks to the step's place, or opens the bag where the step is to wear an item.</summary>
     public void OnTrackerTap()
@@ -153,7 +123,7 @@ public partial class MmoAldernPage
         }
         if (!ObjectivePos(out _))
             return;
-        (questWalk, questWalkStep, manualUntil) = (true, step, 0);
+        playerMove.WalkToObjective();
         audio.Tick();
     }
 

@@ -84,11 +84,7 @@ public partial class MmoAldernPage
     }
 
     /// <summary>Turns the player at once to look along a ground direction.</summary>
-    private void LookAlong(Vector3 direction)
-    {
-        if (player is not null && direction.LengthSquared() > 1e-6f)
-            player.Rotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(direction.X, 0, direction.Z)));
-    }
+    private void LookAlong(Vector3 direction) => playerMove.LookAlong(direction);
 
     // Effects are made by ShowcaseEffects.
     internal readonly ShowcaseEffects effects;

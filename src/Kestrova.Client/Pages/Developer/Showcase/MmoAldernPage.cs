@@ -141,9 +141,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         set => progress.respawnPoint = value;
     }
 
-    /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
-    public bool questWalk;
-    public Step questWalkStep;
     public const float QuestWalkArrival = 2.5f;
 
     // Automatic play and control state.
@@ -167,8 +164,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         get => autoPlay.manualUntil;
         set => autoPlay.manualUntil = value;
     }
-    private float faceUntil;
-    private Vector3 faceDir;
 
     public MmoAldernPage()
     {
@@ -208,6 +203,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
         weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
+        playerMove = new ShowcasePlayerMove(this, sticks, aim, autoPlay, walkway);
         wheel = new ShowcaseSkillWheel(this, skills, aim, sticks, autoPlay, art, assets);
     }
 
