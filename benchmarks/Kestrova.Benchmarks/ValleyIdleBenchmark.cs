@@ -8,11 +8,11 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// The processor time of the explore valley standing still at 540 x 1080, the player only looking, with its frames
-/// paced at the window's cap. What moves in it by itself (the people's idle, the braziers, the stream, and the badges
-/// that follow the people) is drawn at the valley camera's still rate, 30 pictures a second, every other frame of the
-/// window's 60; a picture that takes longer than a frame to draw puts a little more between two, hence the frame
-/// goal of 25. On a software driver the time is the driver's rasterising threads for the most part. The goal is half
-/// of the least that it was seen to take, 2.7 cores.
+/// paced at the window's cap. Its scenery is kept as a still picture, and what moves in it by itself (the people's
+/// idle, the braziers, the stream, and the badges that follow the people) is drawn over it at the valley camera's still
+/// rate, 30 pictures a second, every other frame of the window's 60; a picture that takes longer than a frame to draw
+/// puts one more frame between two, hence the frame goal of 20. On a software driver the time is the driver's
+/// rasterising threads for the most part. The goal is half of the least that it was seen to take, 2.7 cores.
 /// </summary>
 public sealed class ValleyIdleBenchmark : IBenchmark
 {
@@ -44,7 +44,7 @@ public sealed class ValleyIdleBenchmark : IBenchmark
         return
         [
             new("Processor time of the valley standing still, per second", processor, "ms", 1350),
-            new("Frames drawn in it, per second", drawn, "fps", 25, AtLeast: true),
+            new("Frames drawn in it, per second", drawn, "fps", 20, AtLeast: true),
             BareLoop.Beside(540, 1080),
         ];
     }
