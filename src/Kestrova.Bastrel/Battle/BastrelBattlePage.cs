@@ -108,6 +108,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
+        cues = new(this, war, catalog, views, dying, shots, hits, casts, skills, statusVisuals, floatingTexts);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         sceneName = "skelvane";
