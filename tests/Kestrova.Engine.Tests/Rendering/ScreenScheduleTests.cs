@@ -40,7 +40,22 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     public static TheoryData<string> Changes =>
-        ["moved", "tweened", "particles", "material", "texture", "camera", "light", "screen", "time", "panel"];
+        [
+            "moved",
+            "tweened",
+            "particles",
+            "material",
+            "texture",
+            "camera",
+            "light",
+            "light colour",
+            "shadow strength",
+            "background",
+            "viewport",
+            "screen",
+            "time",
+            "panel",
+        ];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -136,6 +151,19 @@ public sealed class ScreenScheduleTests : IDisposable
                 return false;
             case "light":
                 Light.Running[0].Intensity = 0.5f;
+                return false;
+            case "light colour":
+                Light.Running[0].Color = Color.Blue;
+                return false;
+            case "shadow strength":
+                Light.Running[0].ShadowStrength = 0.2f;
+                return false;
+            case "background":
+                camera.Background = Color.Green;
+                return false;
+            case "viewport":
+                // Moved across the screen at the same size, so that only where it draws changes.
+                camera.Viewport = new Rect(0.1f, 0, 1, 1);
                 return false;
             case "screen":
                 Screen.Resize(Screen.Height, Screen.Width);
