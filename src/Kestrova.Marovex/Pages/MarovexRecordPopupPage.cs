@@ -74,8 +74,19 @@ public sealed class MarovexRecordPopupPage : PopupPage
 
     public void RenderRecord(JsonNode? data)
     {
-        if (scroll is null)
-            return;
+        if (scroll is not null)
+            DrawRecord(scroll, data);
+    }
+
+    public void RenderLeaderboard(JsonNode? data)
+    {
+        if (scroll is not null)
+            DrawLeaderboard(scroll, data);
+    }
+
+    /// <summary>The tier line, the four totals and the recent matches of a record, below what the body holds.</summary>
+    public static void DrawRecord(Element scroll, JsonNode? data)
+    {
         var ladder = Get(data, "ladder");
         if (ladder is not null)
         {
@@ -126,10 +137,9 @@ public sealed class MarovexRecordPopupPage : PopupPage
         }
     }
 
-    public void RenderLeaderboard(JsonNode? data)
+    /// <summary>The season's leaderboard, below the record.</summary>
+    public static void DrawLeaderboard(Element scroll, JsonNode? data)
     {
-        if (scroll is null)
-            return;
         Txt(scroll, L("MarovexLeaderboard"), "skelvane-stats-title", "mx-record-board-title");
         if (HasKey(data, "myPlace"))
             Txt(scroll, F("MarovexMyPlace", GetInt(data, "myPlace")), "skelvane-record-rank", "mx-record-tier-line");
@@ -151,7 +161,6 @@ public sealed class MarovexRecordPopupPage : PopupPage
         }
     }
 
-    /// <summary>The ladder's tier, or, when the record leaves it out, the tier of its points, as the lobby does.</summary>
     /// <summary>The share of matches finished in the top three, in whole percent with halves to the even one.</summary>
     public static int TopThreeRate(int top3, int total) =>
         total < 1 ? 0 : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven);
@@ -172,6 +181,7 @@ public sealed class MarovexRecordPopupPage : PopupPage
     public static string SeasonMatches(int matches) =>
         matches == 1 ? L("MarovexSeasonMatchOne") : F("MarovexSeasonMatches", matches);
 
+    /// <summary>The ladder's tier, or, when the record leaves it out, the tier of its points, as the lobby does.</summary>
     public static int TierOf(JsonNode? ladder) =>
         HasKey(ladder, "tier")
             ? GetInt(ladder, "tier")

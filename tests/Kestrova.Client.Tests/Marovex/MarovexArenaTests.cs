@@ -1,4 +1,5 @@
 using Kestrova.Client.Battle;
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
@@ -97,6 +98,8 @@ public sealed class MarovexPieceFitTests : ClientStateTest
     [InlineData(1, 2.208f, 0, false, 0.5f)]
     [InlineData(1, 1.0f, 2.645f, false, 0.5f)]
     [InlineData(1, 1.10843f, 0.5f, false, 1f)]
+    [InlineData(1, 0.005f, 2.645f, false, 0.5f)]
+    [InlineData(1, 0.005f, 0.005f, false, 1f)]
     public void A_piece_is_shrunk_to_its_stars_footprint_or_grown_to_its_least_size_by_its_visible_body(
         int star,
         float width,
@@ -140,6 +143,40 @@ public sealed class MarovexPieceFitTests : ClientStateTest
         MarovexGeo.FitPieceModel(model, 1);
 
         Assert.Equal(scale, model.LocalScale.X, 0.001f);
+    }
+
+    // Its idle pose doubles the body and its height offset lifts it 0.6, so the piece stands 1 wide and its top 1.6
+    // up: min(1.104 / 1, 1.3225 / 1.6). At rest, or unlifted, it would keep its size.
+    [Fact]
+    public void A_piece_is_measured_in_its_idle_pose_with_its_height_offset()
+    {
+        var model = new SceneObject("Piece");
+        var hub = new SceneObject("RigHub", model);
+        hub.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new Vector3(-0.25f, 0, -0.125f), new Vector3(0.25f, 0.5f, 0.125f)] },
+            }
+        );
+        static Clip Pose(string name, float scale) =>
+            new(
+                name,
+                1,
+                [
+                    [new(Vector3.Zero, Quaternion.Identity, new Vector3(scale))],
+                ]
+            );
+        model.Add(
+            new Animator
+            {
+                Set = new AnimationSet(["RigHub"], [new("Stand", Pose("Stand", 1)), new("Idle", Pose("Idle", 2))]),
+            }
+        );
+        model.Add(new PrefabHeightOffset { yOffset = 0.6f });
+
+        MarovexGeo.FitPieceModel(model, 1);
+
+        Assert.Equal(1.3225f / 1.6f, model.LocalScale.X, 0.001f);
     }
 
     [Fact]

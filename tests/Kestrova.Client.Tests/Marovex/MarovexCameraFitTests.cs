@@ -1,4 +1,5 @@
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;
@@ -121,6 +122,56 @@ public sealed class MarovexCameraFitTests : ClientStateTest
 
         Assert.Equal(new Vector3(0, 5, -1), eye.Position);
         eye.DestroyNow();
+    }
+
+    // A band or viewport of no size, a band no wider than its two margins, and one so narrow that the board would not
+    // fit it from 128 away.
+    [Theory]
+    [InlineData(0, 0, 0, 1, 1)]
+    [InlineData(0, 0, 1, 0, 1)]
+    [InlineData(0.4f, 0, 0.02f, 1, 1)]
+    [InlineData(0.4f, 0, 0.025f, 1, 1)]
+    [InlineData(0, 0, 1, 1, 0)]
+    public void A_band_that_cannot_hold_the_board_leaves_the_camera_where_it_stands(
+        float x,
+        float y,
+        float width,
+        float height,
+        float viewportWidth
+    )
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(
+            new Camera
+            {
+                Target = new RenderTexture(1080, 2160),
+                FieldOfView = MarovexPreparePage.CamFov,
+                Viewport = new Rect(0, 0, viewportWidth, 1),
+            }
+        );
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        var start = new Vector3(0, 0, -1) - eye.Forward * 4;
+        eye.Position = start;
+
+        MarovexGeo.FitBoardCamera(camera, new Rect(x, y, width, height));
+
+        Assert.Equal(start, eye.Position);
+        eye.DestroyNow();
+    }
+
+    // Without a notch the back button stands at the least height, 6 from the top, and 44 from the left.
+    [Fact]
+    public void The_back_button_stands_at_the_top_left_below_any_notch()
+    {
+        var button = MarovexGeo.MakeBackButton();
+
+        Assert.Equal(0, MarovexGeo.TopNotchInset());
+        Assert.Equal(6, MarovexGeo.BackButtonTop());
+        Assert.Equal(
+            (Position.Absolute, (Length?)44, (Length?)6),
+            (button.Style.Position, button.Style.Left, button.Style.Top)
+        );
+        Assert.False(button.Focusable);
     }
 
     [Theory]

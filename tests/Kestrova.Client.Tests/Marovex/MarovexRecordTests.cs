@@ -1,4 +1,5 @@
 using Kestrova.Client.I18n;
+using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;
@@ -33,11 +34,18 @@ public class MarovexRecordTests
     [InlineData(5, 7, false, "R7")]
     [InlineData(1, 1, true, "R1")]
     [InlineData(0, 0, false, "—")]
-    public void A_recent_match_shows_where_the_player_went_out(int rank, int roundOut, bool won, string shown)
+    [InlineData(5, 7, false, "Р7", true)]
+    public void A_recent_match_shows_where_the_player_went_out(
+        int rank,
+        int roundOut,
+        bool won,
+        string shown,
+        bool russian = false
+    )
     {
         try
         {
-            Statik.languageHandler = new ENLanguageHandler();
+            Statik.languageHandler = russian ? new RULanguageHandler() : new ENLanguageHandler();
             Assert.Equal(shown, MarovexRecordPopupPage.RoundOutText(rank, roundOut, won));
         }
         finally
@@ -45,4 +53,135 @@ public class MarovexRecordTests
             Statik.languageHandler = null;
         }
     }
+
+    // The record as a player reads it: each element's text and its own classes, rows in brackets.
+    [Theory]
+    [InlineData(
+        """
+            {"ladder":{"tier":2,"lp":450,"matches":8},"summary":{"totalMatches":8,"wins":2,"top3":3,"goldEarned":140},
+            "recent":[{"rank":1,"roundOut":0,"isWinner":false,"damage":340,"goldAwarded":25,"playedAt":"12-30 18:05"},
+            {"rank":3,"roundOut":0,"isWinner":false,"damage":120,"goldAwarded":0,"playedAt":"12-30 17:40"},
+            {"rank":2,"roundOut":0,"isWinner":true,"damage":90,"goldAwarded":10,"playedAt":""},
+            {"rank":5,"roundOut":7,"isWinner":false,"damage":0,"goldAwarded":0}]}
+            """,
+        "Bronze I  450 LP  ·  8 matches this season .skelvane-record-rank .mx-record-tier-line",
+        "8 2 38% 140",
+        "[Rank 1 .skelvane-record-rank .skelvane-record-rank-gold, Survived to end .skelvane-record-round, "
+            + "Damage 340 .skelvane-record-round, [.mx-record-gold-icon, +25 .mx-record-gold-text] .skelvane-record-coin .mx-record-coin-cell, "
+            + "12-30 18:05 .skelvane-record-time] .skelvane-stats-row",
+        "[Rank 3 .skelvane-record-rank, — .skelvane-record-round, Damage 120 .skelvane-record-round, [] .skelvane-record-coin .mx-record-coin-cell, "
+            + "12-30 17:40 .skelvane-record-time] .skelvane-stats-row",
+        "[Rank 2 .skelvane-record-rank, Survived to end .skelvane-record-round, Damage 90 .skelvane-record-round, "
+            + "[.mx-record-gold-icon, +10 .mx-record-gold-text] .skelvane-record-coin .mx-record-coin-cell, .skelvane-record-time] .skelvane-stats-row .skelvane-record-row-win",
+        "[Rank 5 .skelvane-record-rank, R7 .skelvane-record-round, Damage 0 .skelvane-record-round, [] .skelvane-record-coin .mx-record-coin-cell, "
+            + ".skelvane-record-time] .skelvane-stats-row"
+    )]
+    [InlineData(
+        """{"ladder":{"lp":30,"matches":1},"summary":{"totalMatches":1,"wins":0,"top3":0,"goldEarned":0},"recent":[]}""",
+        "Bronze III  30 LP  ·  1 match this season .skelvane-record-rank .mx-record-tier-line",
+        "1 0 0% 0",
+        "No matches yet - go play one .skelvane-record-empty"
+    )]
+    [InlineData("{}", null, "0 0 - 0", "No matches yet - go play one .skelvane-record-empty")]
+    [InlineData("null", null, "0 0 - 0", "No matches yet - go play one .skelvane-record-empty")]
+    public void The_record_shows_the_tier_line_the_four_totals_and_a_row_for_each_recent_match(
+        string reply,
+        string? tierLine,
+        string totals,
+        params string[] recent
+    )
+    {
+        var drawn = Drawn(body => MarovexRecordPopupPage.DrawRecord(body, JsonNode.Parse(reply)));
+
+        var (summary, list) = (drawn[^2], drawn[^1]);
+        Assert.Equal(tierLine, drawn.Count == 3 ? Shown(drawn[0]) : null);
+        Assert.Equal(
+            totals
+                .Split(' ')
+                .Zip(
+                    ["Matches", "1st Place", "Top 3 Rate", "Total Gold"],
+                    (value, caption) =>
+                        $"[{value} .skelvane-record-value, {caption} .skelvane-record-caption] .skelvane-record-cell"
+                ),
+            summary.Children.Select(Shown)
+        );
+        Assert.Equal((".skelvane-record-summary", ".skelvane-record-list"), (Classes(summary), Classes(list)));
+        Assert.Equal(string.Join("\n", recent), string.Join("\n", list.Children.Select(Shown)));
+    }
+
+    // The first three places are gold whoever holds them, the player's own row is marked, and the place line shows
+    // only when the reply gives one.
+    [Theory]
+    [InlineData(
+        """
+            {"myPlace":2,"top":[{"nickname":"Wren","tier":12,"lp":2410},{"me":true,"nickname":"Ash","tier":7,"lp":1530},
+            {"tier":3,"lp":610},{"nickname":"Moss","lp":5}]}
+            """,
+        "Your rank: #2 .skelvane-record-rank .mx-record-tier-line",
+        "[#1 .skelvane-record-rank .skelvane-record-rank-gold, Wren .skelvane-record-round, "
+            + "Champion .skelvane-record-round, 2410 LP .skelvane-record-coin] .skelvane-stats-row",
+        "[#2 .skelvane-record-rank .skelvane-record-rank-gold, Ash .skelvane-record-round, "
+            + "Gold II .skelvane-record-round, 1530 LP .skelvane-record-coin] .skelvane-stats-row .skelvane-record-row-win",
+        "[#3 .skelvane-record-rank .skelvane-record-rank-gold, - .skelvane-record-round, "
+            + "Silver III .skelvane-record-round, 610 LP .skelvane-record-coin] .skelvane-stats-row",
+        "[#4 .skelvane-record-rank, Moss .skelvane-record-round, Bronze III .skelvane-record-round, "
+            + "5 LP .skelvane-record-coin] .skelvane-stats-row"
+    )]
+    [InlineData("""{"top":[]}""", null, "Nobody on the board yet - go claim first place .skelvane-record-empty")]
+    [InlineData(
+        """{"myPlace":0}""",
+        "Your rank: #0 .skelvane-record-rank .mx-record-tier-line",
+        "Nobody on the board yet - go claim first place .skelvane-record-empty"
+    )]
+    public void The_leaderboard_shows_a_numbered_row_for_each_player_on_it(
+        string reply,
+        string? place,
+        params string[] rows
+    )
+    {
+        var drawn = Drawn(body => MarovexRecordPopupPage.DrawLeaderboard(body, JsonNode.Parse(reply)));
+
+        Assert.Equal("Leaderboard .skelvane-stats-title .mx-record-board-title", Shown(drawn[0]));
+        Assert.Equal(place, drawn.Count == 3 ? Shown(drawn[1]) : null);
+        Assert.Equal(".skelvane-record-list", Classes(drawn[^1]));
+        Assert.Equal(string.Join("\n", rows), string.Join("\n", drawn[^1].Children.Select(Shown)));
+    }
+
+    /// <summary>What a drawing put in an empty body, in English.</summary>
+    private static IReadOnlyList<Element> Drawn(Action<Element> draw)
+    {
+        try
+        {
+            Statik.languageHandler = new ENLanguageHandler();
+            var body = new Element();
+            draw(body);
+            return body.Children;
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    /// <summary>An element as read: a label's text, or its children in brackets, then the classes it was given.</summary>
+    private static string Shown(Element element) =>
+        string.Join(
+            " ",
+            new[]
+            {
+                element is Label label ? label.Text
+                : element.ChildCount > 0 || !element.HasClass("mx-record-gold-icon")
+                    ? $"[{string.Join(", ", element.Children.Select(Shown))}]"
+                : "",
+                Classes(element),
+            }.Where(part => part.Length > 0)
+        );
+
+    private static string Classes(Element element) =>
+        string.Join(
+            " ",
+            element
+                .Classes.Where(name => name.StartsWith("skelvane-") || name.StartsWith("mx-"))
+                .Select(name => "." + name)
+        );
 }
