@@ -115,7 +115,7 @@ public class MarovexRecordTests
     [InlineData(
         """
             {"myPlace":2,"top":[{"nickname":"Wren","tier":12,"lp":2410},{"me":true,"nickname":"Ash","tier":7,"lp":1530},
-            {"tier":3,"lp":610},{"nickname":"Moss","lp":5}]}
+            {"tier":3,"lp":610},{"nickname":"<b>Moss</b>","lp":5},{"nickname":null,"lp":1}]}
             """,
         "Your rank: #2 .skelvane-record-rank .mx-record-tier-line",
         "[#1 .skelvane-record-rank .skelvane-record-rank-gold, Wren .skelvane-record-round, "
@@ -124,8 +124,10 @@ public class MarovexRecordTests
             + "Gold II .skelvane-record-round, 1530 LP .skelvane-record-coin] .skelvane-stats-row .skelvane-record-row-win",
         "[#3 .skelvane-record-rank .skelvane-record-rank-gold, - .skelvane-record-round, "
             + "Silver III .skelvane-record-round, 610 LP .skelvane-record-coin] .skelvane-stats-row",
-        "[#4 .skelvane-record-rank, Moss .skelvane-record-round, Bronze III .skelvane-record-round, "
-            + "5 LP .skelvane-record-coin] .skelvane-stats-row"
+        "[#4 .skelvane-record-rank, <b>Moss</b> .skelvane-record-round, Bronze III .skelvane-record-round, "
+            + "5 LP .skelvane-record-coin] .skelvane-stats-row",
+        "[#5 .skelvane-record-rank, - .skelvane-record-round, Bronze III .skelvane-record-round, "
+            + "1 LP .skelvane-record-coin] .skelvane-stats-row"
     )]
     [InlineData("""{"top":[]}""", null, "Nobody on the board yet - go claim first place .skelvane-record-empty")]
     [InlineData(
@@ -145,6 +147,8 @@ public class MarovexRecordTests
         Assert.Equal(place, drawn.Count == 3 ? Shown(drawn[1]) : null);
         Assert.Equal(".skelvane-record-list", Classes(drawn[^1]));
         Assert.Equal(string.Join("\n", rows), string.Join("\n", drawn[^1].Children.Select(Shown)));
+        // A name is shown as the player typed it, never read as markup.
+        Assert.All(drawn[^1].Children.Where(row => row.ChildCount > 0), row => Assert.False(((Label)row[1]).RichText));
     }
 
     /// <summary>What a drawing put in an empty body, in English.</summary>

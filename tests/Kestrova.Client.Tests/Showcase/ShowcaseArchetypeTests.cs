@@ -1,5 +1,6 @@
 using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Showcase;
@@ -93,6 +94,66 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
 
             Assert.Same(staff, page.archetypeWeapons[1]);
             Assert.Equal(2, page.archetypeWeapons[1].plus);
+        });
+
+    // Only a weapon of an archetype switches, and only on the showcase page: the frost page has no archetypes.
+    [Theory]
+    [InlineData(false, "staff", "火焰弹")]
+    [InlineData(false, "frost staff", "普攻")]
+    [InlineData(true, "staff", "普攻")]
+    public void Wearing_a_weapon_switches_to_its_archetype_only_on_the_showcase_page(
+        bool frost,
+        string weapon,
+        string basicAttack
+    ) =>
+        InChinese(
+            page =>
+            {
+                page.BuildSkillData();
+                var item = weapon == "staff" ? ShowcaseItems.MakeWeapon() : ShowcaseItems.MakeFrostWeapon();
+
+                page.Equip(item);
+
+                Assert.Same(item, page.eqWeapon);
+                Assert.Equal(basicAttack, page.skills[0].name);
+            },
+            frost ? new MmoTestPage() : null
+        );
+
+    // With no more than six skills a switch touches none of them.
+    [Fact]
+    public void A_switch_leaves_a_list_of_six_skills_as_it_is() =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            page.skills.RemoveAt(6);
+
+            page.ApplyWeaponArchetype(2, toast: false);
+
+            Assert.Equal(
+                "普攻 震荡（自身） 点杀 陨石 暴风雪 冲击波",
+                string.Join(' ', page.skills.Select(skill => skill.name))
+            );
+            Assert.Same(page.archetypeWeapons![2], page.eqWeapon);
+        });
+
+    // Each pill shows its weapon's icon, and is a pill of the sheet, which marks it when it is pressed.
+    [Fact]
+    public void Each_pill_of_the_switch_bar_shows_its_weapon_s_icon() =>
+        InChinese(page =>
+        {
+            string[] keys = ["Aldern/Icon/T6_2H_BOW", "Aldern/Icon/T7_2H_FIRESTAFF", "Aldern/Icon/T8_2H_CLAYMORE"];
+            var pictures = keys.Select(key => page.icons[key] = new Texture(4, 4)).ToList();
+            var parent = new Element();
+
+            page.BuildWeaponSwitchBar(parent);
+
+            for (var i = 0; i < 3; i++)
+            {
+                var pill = parent.Find("WeaponPill" + i)!;
+                Assert.True(pill.HasClass("mmo-weapon-pill"));
+                Assert.Same(pictures[i], pill.Children[0].Style.BackgroundImage?.Texture);
+            }
         });
 
     // Before any switch, as the frost page keeps it: the wheel's seven skills, built afresh each time.
@@ -209,12 +270,12 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             )
         );
 
-    private static void InChinese(Action<MmoAldernPage> check)
+    private static void InChinese(Action<MmoAldernPage> check, MmoAldernPage? page = null)
     {
         Statik.languageHandler = LanguageHandler.Create("cn");
         try
         {
-            check(new MmoAldernPage());
+            check(page ?? new MmoAldernPage());
         }
         finally
         {

@@ -30,6 +30,30 @@ public class ShowcaseGearTests
         Assert.Equal(0.35f, gear.Sum(item => item.atkPct), 4);
     }
 
+    // A new armour goes in the armour's slot alone: the accessory stays worn and out of the bag.
+    [Fact]
+    public void Each_slot_is_worn_and_told_apart_from_the_others()
+    {
+        var gear = new ShowcaseGear();
+        var (weapon, armour, ring, better) = (
+            Piece(ShowcaseItems.Weapon),
+            Piece(ShowcaseItems.Armour),
+            Piece(ShowcaseItems.Accessory),
+            Piece(ShowcaseItems.Armour)
+        );
+        gear.Reset(weapon);
+        gear.Wear(armour);
+        gear.Wear(ring);
+
+        gear.Wear(better);
+
+        Assert.Equal((weapon, better, ring), (gear.weapon, gear.armour, gear.ring));
+        Assert.Equal([armour], gear.bag);
+        Assert.Equal([true, true, true, false, false], new[] { weapon, better, ring, armour, null }.Select(gear.Wears));
+        gear.TakeOff(better);
+        Assert.False(gear.Wears(null));
+    }
+
     [Fact]
     public void Taking_off_moves_only_a_worn_piece_to_the_bag()
     {
