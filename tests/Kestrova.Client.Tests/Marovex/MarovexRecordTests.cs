@@ -1,4 +1,7 @@
+using Kestrova.Art;
 using Kestrova.Client.I18n;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
 
@@ -91,7 +94,7 @@ public class MarovexRecordTests
         params string[] recent
     )
     {
-        var drawn = Drawn(body => MarovexRecordPopupPage.DrawRecord(body, JsonNode.Parse(reply)));
+        var (drawn, gold) = Drawn(body => MarovexRecordPopupPage.DrawRecord(body, JsonNode.Parse(reply)));
 
         var (summary, list) = (drawn[^2], drawn[^1]);
         Assert.Equal(tierLine, drawn.Count == 3 ? Shown(drawn[0]) : null);
@@ -107,6 +110,12 @@ public class MarovexRecordTests
         );
         Assert.Equal((".skelvane-record-summary", ".skelvane-record-list"), (Classes(summary), Classes(list)));
         Assert.Equal(string.Join("\n", recent), string.Join("\n", list.Children.Select(Shown)));
+        Assert.All(
+            list.Children.SelectMany(row => row.Children)
+                .SelectMany(cell => cell.Children)
+                .Where(icon => icon.HasClass("mx-record-gold-icon")),
+            icon => Assert.Same(gold, icon.Style.BackgroundImage?.Texture)
+        );
     }
 
     // The first three places are gold whoever holds them, the player's own row is marked, and the place line shows
@@ -141,7 +150,7 @@ public class MarovexRecordTests
         params string[] rows
     )
     {
-        var drawn = Drawn(body => MarovexRecordPopupPage.DrawLeaderboard(body, JsonNode.Parse(reply)));
+        var (drawn, _) = Drawn(body => MarovexRecordPopupPage.DrawLeaderboard(body, JsonNode.Parse(reply)));
 
         Assert.Equal("Leaderboard .skelvane-stats-title .mx-record-board-title", Shown(drawn[0]));
         Assert.Equal(place, drawn.Count == 3 ? Shown(drawn[1]) : null);
@@ -151,19 +160,22 @@ public class MarovexRecordTests
         Assert.All(drawn[^1].Children.Where(row => row.ChildCount > 0), row => Assert.False(((Label)row[1]).RichText));
     }
 
-    /// <summary>What a drawing put in an empty body, in English.</summary>
-    private static IReadOnlyList<Element> Drawn(Action<Element> draw)
+    /// <summary>What a drawing put in an empty body, in English, with the game's own pictures; and its gold icon.</summary>
+    private static (IReadOnlyList<Element> Drawn, Texture Gold) Drawn(Action<Element> draw)
     {
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
         try
         {
             Statik.languageHandler = new ENLanguageHandler();
             var body = new Element();
             draw(body);
-            return body.Children;
+            return (body.Children, Assert.IsType<Texture>(BuiltIn.Load<Texture>("Image/Icon/Gold")));
         }
         finally
         {
             Statik.languageHandler = null;
+            Catalogue.Uninstall(art);
         }
     }
 
