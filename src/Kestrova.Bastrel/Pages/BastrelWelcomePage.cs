@@ -149,13 +149,17 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
         coinLabel!.Text = Statik.user is { } user ? Number(user.gold) : "0";
     }
 
-    /// <summary>What a battle left in the scene goes before anything else shows.</summary>
-    private static void ClearBattleScene()
+    /// <summary>
+    /// What battles left in the scene goes before anything else shows: every battle page builds a field and units of
+    /// its own, and one left in the history beside another leaves two of each.
+    /// </summary>
+    internal static void ClearBattleScene()
     {
         if (Scene.Find(HomeScene.UnitsName) is { } units)
             foreach (var unit in units.Children.ToArray())
                 unit.Destroy();
-        foreach (var name in (string[])["BastrelField", "BastrelUnits"])
-            Scene.Find(name)?.Destroy();
+        foreach (var root in Scene.Roots.ToArray())
+            if (root.Name is "BastrelField" or "BastrelUnits")
+                root.Destroy();
     }
 }
