@@ -52,7 +52,14 @@ public static class Stage
         return false;
     }
 
-    private const int RealTimeGraceMilliseconds = 15_000;
+    // KESTROVA_REAL_TIME_GRACE gives it in milliseconds; 0 leaves it out, and then a wait that only came true because
+    // frames went on past its time fails as it would on a machine too busy to play them.
+    private static readonly int RealTimeGraceMilliseconds = int.TryParse(
+        Environment.GetEnvironmentVariable("KESTROVA_REAL_TIME_GRACE"),
+        out var milliseconds
+    )
+        ? milliseconds
+        : 15_000;
 
     internal static void Prepare(string folder)
     {
