@@ -53,9 +53,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
         var at = player.Position;
         if (storyline.ActKey(at, dead: false) == "MmoActTalk")
         {
-            BeginCut();
-            CutSay(T(NPC_NAME), DEF_NPC.icon, T(STEP_HINT[(int)step]));
-            PlayCutscene(null);
+            scenes.Line(T(NPC_NAME), T(STEP_HINT[(int)step]));
         }
         else if (storyline.AltarNear(at) is { } altar)
             Pray(altar);
@@ -74,12 +72,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
         StoryProgress(Step.Altar, 1);
     }
 
-    public void Radio(string text)
-    {
-        BeginCut();
-        CutSay(T("MmoNpcRadio"), DEF_NPC.icon, text);
-        PlayCutscene(null);
-    }
+    public void Radio(string text) => scenes.Line(T("MmoNpcRadio"), text);
 
     public void BuildStoryProps()
     {
@@ -127,16 +120,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
             (player.Position, player.Rotation) = (Standing(PLAYER_SPAWN), Quaternion.Identity);
             SpawnVfx(VFX_REVIVE, player.Position, Quaternion.Identity, SC_REVIVE, 3);
         }
-        BeginCut();
-        CutCam(new Vector3(-1, 0, -17), 9, 40, 0, 1.2f);
-        CutSay(T(NPC_NAME), DEF_NPC.icon, T("MmoCampLine1"));
-        CutSay(T(DEF_PLAYER.name), DEF_PLAYER.icon, T("MmoCampLine2"));
-        CutBack(1);
-        PlayCutscene(() =>
-        {
-            Notice(T("MmoShowcaseDone"), new Color(1, 0.85f, 0.35f, 1), 3.5f);
-            PlayBgm(BGM_EXPLORE);
-        });
+        scenes.Camp();
     }
 
     public void TickStory()

@@ -197,6 +197,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         aimRun = new ShowcaseAiming(this, mobRun, targeting, aim, aimMarks, (walkway, meshes, camRig));
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
+        scenes = new ShowcaseScenes(this, cutRun, camRig, mobRun, audio);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
         hits = new ShowcaseHits(this, progress, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
         mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
