@@ -79,9 +79,9 @@ public sealed class CollisionTests
     }
 
     [Theory]
-    // Equal balls head on: a bouncy pair trade their speeds, a dead pair go on together at half of it.
-    [InlineData(1f, 0f, 3f)]
-    [InlineData(0f, 1.5f, 1.5f)]
+    // Equal balls head on: a bouncy pair trade their speeds, a dead pair go on together at the mean of them.
+    [InlineData(1f, -1f, 2f)]
+    [InlineData(0f, 0.5f, 0.5f)]
     public void Two_balls_meeting_head_on_share_their_speed_by_their_bounce(float bounce, float left, float right)
     {
         world.Gravity = Vector2.Zero;
@@ -89,7 +89,9 @@ public sealed class CollisionTests
         a.AddCircle(0.5f).Restitution = bounce;
         var b = world.CreateBody(BodyType.Dynamic, new Vector2(1, 0));
         b.AddCircle(0.5f).Restitution = bounce;
-        a.Velocity = new Vector2(3, 0);
+        (a.Velocity, b.Velocity) = (new Vector2(2, 0), new Vector2(-1, 0));
+        var landings = new List<ContactBegan>();
+        world.ContactBegan += landings.Add;
 
         Run(1.5f);
 
@@ -97,6 +99,8 @@ public sealed class CollisionTests
         Assert.Equal(right, b.Velocity.X, 0.05f);
         Assert.Equal(0, a.Velocity.Y + b.Velocity.Y, 0.001f);
         Assert.True(b.Position.X - a.Position.X >= 0.99f, "The balls sank into each other.");
+        if (bounce == 0)
+            Assert.Equal(3, Assert.Single(landings).RelativeSpeed, 0.1f);
     }
 
     private void Run(float seconds)

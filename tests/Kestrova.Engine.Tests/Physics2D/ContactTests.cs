@@ -123,6 +123,37 @@ public sealed class ContactTests
         Assert.True(plate.Body.Angle < -0.5f, "The plate swings down about its screw.");
     }
 
+    public static TheoryData<string> Hinges => ["asked to collide", "disabled", "taken away"];
+
+    [Theory]
+    [MemberData(nameof(Hinges))]
+    public void Bodies_on_a_hinge_meet_like_any_others_when_its_hinge(string change)
+    {
+        var plate = world.CreateBody(BodyType.Dynamic, new Vector2(0.8f, 0)).AddBox(new Vector2(2, 0.5f));
+        var pin = world.CreateBody(BodyType.Static).AddCircle(0.2f);
+        var hinge = world.CreateHinge(pin.Body, plate.Body, Vector2.Zero);
+        var touches = 0;
+        world.ContactBegan += _ => touches++;
+        world.Step();
+        Assert.Equal(0, touches);
+
+        switch (change)
+        {
+            case "asked to collide":
+                hinge.CollideConnected = true;
+                break;
+            case "disabled":
+                hinge.Enabled = false;
+                break;
+            default:
+                world.DestroyJoint(hinge);
+                break;
+        }
+        world.Step();
+
+        Assert.Equal(1, touches);
+    }
+
     [Fact]
     public void Point_and_circle_queries_find_shapes_on_the_asked_layers_in_the_order_they_were_made()
     {

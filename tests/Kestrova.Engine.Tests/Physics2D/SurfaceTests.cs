@@ -37,6 +37,32 @@ public sealed class SurfaceTests
         Assert.Equal(0, box.Angle, 0.01f);
     }
 
+    [Theory]
+    // On a slope of 20 degrees, whose pull along it is 0.36 of the weight: held where friction is more, else sliding
+    // down with what friction leaves of that pull.
+    [InlineData(0.6f, false)]
+    [InlineData(0.2f, true)]
+    [InlineData(0f, true)]
+    public void A_box_on_a_slope_holds_or_slides_down_by_its_friction(float friction, bool slides)
+    {
+        var slope = MathF.PI / 9;
+        floor.Body.Angle = slope;
+        floor.Friction = friction;
+        var (along, up) = (
+            new Vector2(MathF.Cos(slope), MathF.Sin(slope)),
+            new Vector2(-MathF.Sin(slope), MathF.Cos(slope))
+        );
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, -0.5f) + up * 1.01f, slope);
+        box.AddBox(Vector2.One).Friction = friction;
+
+        Run(1);
+
+        var travelled = Vector2.Dot(box.Position - (new Vector2(0, -0.5f) + up), along);
+        var expected = slides ? -Gravity * (MathF.Sin(slope) - friction * MathF.Cos(slope)) / 2 : 0;
+        Assert.Equal(expected, travelled, 0.05f + MathF.Abs(expected) * 0.05f);
+        Assert.Equal(slope, box.Angle, 0.01f);
+    }
+
     [Fact]
     public void A_box_without_friction_slides_on_at_the_speed_it_was_given()
     {
