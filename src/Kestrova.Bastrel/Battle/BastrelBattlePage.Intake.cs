@@ -105,7 +105,7 @@ public sealed partial class BastrelBattlePage
             warLostNotices++;
         }
 
-        unitFeed.ApplySnapshot(s, this);
+        unitFeed.ApplySnapshot(s, unitRecords);
         ApplySegments(s.Projectiles, snapshot: true);
         SyncOwnerRingsIfNeeded(myTeam != teamBefore || mySeat != seatBefore);
         war.EndSnapshot();
@@ -118,7 +118,7 @@ public sealed partial class BastrelBattlePage
         NoteFrameArrival();
         war.ApplyDelta(d, EffectiveBattleTime);
 
-        unitFeed.ApplyDelta(d, this);
+        unitFeed.ApplyDelta(d, unitRecords);
         war.ApplyFocus(d);
         ApplySegments(d.Projectiles, snapshot: false);
         skills.Prepare(d.Cues);

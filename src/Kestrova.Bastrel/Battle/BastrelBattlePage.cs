@@ -27,15 +27,16 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly BastrelWar war = new();
     internal string? matchResult;
     internal int matchWinner = NotEnded;
-    internal readonly Dictionary<int, UnitView> views = new(512);
-    internal readonly List<UnitView> dying = new(128);
     internal readonly BastrelCatalogTable catalog = new();
     internal bool cameraHomed;
 
     /// <summary>The war's clocks, which the frames set.</summary>
     internal readonly BastrelWarClocks clocks = new();
 
-    /// <summary>How the frames change the units held in <see cref="views"/>.</summary>
+    /// <summary>The units that the frames make, change and remove.</summary>
+    private readonly BastrelUnitRecords unitRecords;
+
+    /// <summary>How the frames change the units held in <see cref="unitRecords"/>.</summary>
     internal readonly BastrelUnitFeed unitFeed = new();
     private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelStatusVisuals statusVisuals;
@@ -67,6 +68,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public BastrelBattlePage()
     {
+        unitRecords = new(this, this, war, clocks, catalog);
         minimapHud = new(this, war, views);
         statusVisuals = new(this, war, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());

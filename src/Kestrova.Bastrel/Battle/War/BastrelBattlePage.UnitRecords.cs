@@ -1,59 +1,54 @@
+using static Kestrova.Bastrel.Battle.BastrelSkins;
+
 namespace Kestrova.Bastrel.Battle;
 
-// The unit views are the records that the war's frames change.
-public sealed partial class BastrelBattlePage : IWarUnitRecords
+// What the unit records ask of the field, the HUD and the units' looks.
+public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 {
-    IEnumerable<int> IWarUnitRecords.UnitIds => views.Keys;
+    float IUnitRecordsHost.BattleTime => EffectiveBattleTime;
 
-    bool IWarUnitRecords.TryGetRow(int id, out WarUnitRow row)
+    bool IUnitRecordsHost.OnScreen(Vector3 world) => OnScreen(world);
+
+    bool IUnitRecordsHost.InRenderBounds(Vector3 world, float extraWorldMargin) =>
+        InRenderBounds(world, extraWorldMargin);
+
+    bool IUnitRecordsHost.IsOpeningFogged(float fieldX) => IsOpeningFogged(fieldX);
+
+    void IUnitRecordsHost.PlayBuildingSpawnVfx(Vector3 world) => PlayBuildingSpawnVfx(world);
+
+    void IUnitRecordsHost.PlayUpgradePulse(float fieldX, float fieldZ) => PlayUpgradePulse(fieldX, fieldZ);
+
+    void IUnitRecordsHost.SeatsChanged() => SyncOwnerRingsIfNeeded(true);
+
+    void IUnitRecordsHost.NoteTrainingProgress(UnitView view, int previousPct) =>
+        NoteTrainingProgress(view, previousPct);
+
+    void IUnitRecordsHost.DropQueuedUpgrade(int unitId) => queuedUpgrades.Remove(unitId);
+
+    void IUnitRecordsHost.UnitLeft(UnitView view)
     {
-        if (!views.TryGetValue(id, out var v))
-        {
-            row = default;
-            return false;
-        }
-        row = new(v.id, v.typeId, v.owner, v.health, 0, v.state, v.targetId, v.fx, v.fy);
-        return true;
+        EmptyFortBar(view);
+        if (selectedUnitId == view.id)
+            selectedUnitId = 0;
     }
 
-    void IWarUnitRecords.Upsert(in WarUnitRow r) =>
-        UpsertUnit(
-            r.Id,
-            r.TypeId,
-            r.Owner,
-            r.Health,
-            r.MaxHealth,
-            r.State,
-            r.TargetId,
-            r.FieldX,
-            r.FieldZ,
-            r.CatalogId,
-            r.TrainPct,
-            r.Status,
-            r.Seat
-        );
+    void IUnitRecordsHost.ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) => corpses.RemoveNotIn(corpseIds);
 
-    void IWarUnitRecords.Remove(int id) => RemoveUnit(id);
+    void IUnitLookHost.ReleaseStatusVfx(UnitView view, bool immediate) =>
+        statusVisuals.ReleaseAllStatusVfx(view, immediate);
 
-    void IWarUnitRecords.SetLeavesCorpse(int id, bool? leaves)
-    {
-        if (views.TryGetValue(id, out var view))
-            view.leavesCorpse = leaves;
-    }
+    void IUnitLookHost.WarmSpellVfx(in SpellStyle style) => WarmSpellVfx(style);
 
-    void IWarUnitRecords.SetFocusDamage(int id, long? taken, long? dealt)
-    {
-        if (!views.TryGetValue(id, out var view))
-            return;
-        view.damageTaken = taken;
-        if (dealt is { } total)
-            view.damageDealt = total;
-    }
+    void IUnitLookHost.WarmShotVfx(BastrelCatalogTable.Row? row, int owner) => WarmShotVfx(row, owner);
 
-    void IWarUnitRecords.KeepCorpses(IReadOnlySet<int> corpseIds)
-    {
-        foreach (var view in dying)
-            view.leavesCorpse = corpseIds.Contains(view.id);
-        corpses.RemoveNotIn(corpseIds);
-    }
+    void IUnitLookHost.EnsureBatch(string model) => BatchOf(model);
+
+    void IUnitLookHost.ApplyBaseMaterials(UnitView view) =>
+        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
+
+    void IUnitLookHost.ApplyFactionTeamColor(UnitView view, bool force) => ApplyFactionTeamColor(view, force);
+
+    void IUnitLookHost.ReleaseBladestorm(UnitView view) => ReleaseBladestorm(view);
+
+    void IUnitLookHost.DropBladestormOnDeath(UnitView view) => DropBladestormOnDeath(view);
 }
