@@ -32,7 +32,6 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
 
     internal bool fakeMode,
         staleSkipRetried;
-    private bool staleResetPending;
 
     private void OpenConnection()
     {

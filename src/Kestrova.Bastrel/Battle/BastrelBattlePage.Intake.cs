@@ -1,177 +1,90 @@
 using Bastrel.Gen;
-using Google.Protobuf;
 
 namespace Kestrova.Bastrel.Battle;
 
-// Frame intake: the queue handed over by the match queue first, then the socket's; snapshots resynchronise the whole
-// battle, deltas fold in what changed.
-public sealed partial class BastrelBattlePage
+// Frame intake under the names that the page's callers use; reading, folding and refusals are BastrelFrameIntake's.
+public sealed partial class BastrelBattlePage : IFrameIntakeHost
 {
-    internal bool TryReadBattleFrame(out byte[] frame)
-    {
-        if (QueuedFrames is { Count: > 0 })
-        {
-            frame = QueuedFrames.Dequeue();
-            return true;
-        }
-        if (socket is not null)
-            return socket.TryDequeue(out frame);
-        frame = [];
-        return false;
-    }
+    private readonly BastrelFrameIntake intake;
 
-    internal void DrainSocket()
-    {
-        if (socket is null && QueuedFrames is not { Count: > 0 })
-            return;
-        while (TryReadBattleFrame(out var frame))
-        {
-            reconnectTries = 0;
-            Envelope envelope;
-            try
-            {
-                envelope = Envelope.Parser.ParseFrom(frame);
-            }
-            catch (InvalidProtocolBufferException fault)
-            {
-                Log.Warning("bastrel: 收到坏包 " + fault.Message);
-                continue;
-            }
-            switch (envelope.PayloadCase)
-            {
-                case Envelope.PayloadOneofCase.Snapshot:
-                    NoteServerTime(envelope.ServerTimeMs);
-                    ApplySnapshot(envelope.Snapshot);
-                    break;
-                case Envelope.PayloadOneofCase.Delta:
-                    NoteServerTime(envelope.ServerTimeMs);
-                    ApplyDelta(envelope.Delta);
-                    break;
-                case Envelope.PayloadOneofCase.Ack:
-                    OnAck(envelope.Ack);
-                    break;
-                case Envelope.PayloadOneofCase.Catalog:
-                    catalog.Apply(envelope.Catalog);
-                    // A new catalogue may give a kind other skills: which kinds hide is worked out again.
-                    stealth.Forget();
-                    RespawnLooks();
-                    RebuildSlotButtons();
-                    RebuildMercButtons();
-                    TryAutoOpenBuildMenu();
-                    break;
-                case Envelope.PayloadOneofCase.Reject:
-                    OnReject(envelope.Reject);
-                    break;
-            }
-            if (matchResult is not null && staleResetPending)
-                break;
-        }
-        staleResetPending = false;
-    }
-
-    private void NoteServerTime(ulong serverTimeMs) =>
-        clocks.NoteServerTime(serverTimeMs, EffectiveBattleTime, battlePaused);
-
-    /// <summary>Moves the frame interval a fifth of the way toward the time since the previous delta.</summary>
-    internal void NoteFrameArrival()
-    {
-        if (!battlePaused)
-            clocks.NoteFrameArrival(Clock.Time);
-    }
-
-    internal int warLostNotices;
+    internal int warLostNotices => intake.WarLostNotices;
 
     /// <summary>The reason of the server's last refusal, 0 before any.</summary>
-    internal int lastRejectReason;
+    internal int lastRejectReason => intake.LastRejectReason;
 
-    internal void ApplySnapshot(Snapshot s)
+    private bool staleResetPending
     {
-        var (teamBefore, seatBefore, clockBefore) = (myTeam, mySeat, MatchMillisNow);
-        var wentBack = war.ApplySnapshot(s, EffectiveBattleTime);
-        if (!cameraHomed)
-        {
-            cameraHomed = true;
-            if (myTeam != 0)
-            {
-                BastrelCamera.ResetTo(myTeam);
-                BastrelCamera.Apply(Camera.Main);
-            }
-        }
-        // The server keeps its wars in memory: one that restarted meanwhile answers with a new war from its start.
-        if (wentBack)
-        {
-            Log.Warning($"bastrel: the war went back from {clockBefore} ms to {s.MatchMillis} ms");
-            ShowToast(Label("BastrelWarLost"));
-            warLostNotices++;
-        }
+        get => intake.StaleResetPending;
+        set => intake.StaleResetPending = value;
+    }
 
-        unitFeed.ApplySnapshot(s, unitRecords);
-        ApplySegments(s.Projectiles, snapshot: true);
-        SyncOwnerRingsIfNeeded(myTeam != teamBefore || mySeat != seatBefore);
-        war.EndSnapshot();
+    internal bool TryReadBattleFrame(out byte[] frame) => intake.TryReadBattleFrame(out frame);
+
+    internal void DrainSocket() => intake.DrainSocket();
+
+    /// <summary>Moves the frame interval a fifth of the way toward the time since the previous delta.</summary>
+    internal void NoteFrameArrival() => intake.NoteFrameArrival();
+
+    internal void ApplySnapshot(Snapshot s) => intake.ApplySnapshot(s);
+
+    internal void ApplyDelta(DeltaFrame d) => intake.ApplyDelta(d);
+
+    internal string RejectText(Reject reject) => intake.RejectText(reject);
+
+    internal static string Label(string key) => Statik.languageHandler.GetLabel(key) ?? key;
+
+    float IFrameIntakeHost.BattleTime => EffectiveBattleTime;
+
+    bool IFrameIntakeHost.BattlePaused => battlePaused;
+
+    Queue<byte[]>? IFrameIntakeHost.QueuedFrames => QueuedFrames;
+
+    BastrelSocket? IFrameIntakeHost.Socket => socket;
+
+    bool IFrameIntakeHost.MatchEnded => matchResult is not null;
+
+    void IFrameIntakeHost.FrameRead() => reconnectTries = 0;
+
+    void IFrameIntakeHost.OnAck(Ack ack) => OnAck(ack);
+
+    void IFrameIntakeHost.CatalogChanged()
+    {
+        // A new catalogue may give a kind other skills: which kinds hide is worked out again.
+        stealth.Forget();
+        RespawnLooks();
+        RebuildSlotButtons();
+        RebuildMercButtons();
+        TryAutoOpenBuildMenu();
+    }
+
+    void IFrameIntakeHost.HomeCamera()
+    {
+        if (cameraHomed)
+            return;
+        cameraHomed = true;
+        if (myTeam != 0)
+        {
+            BastrelCamera.ResetTo(myTeam);
+            BastrelCamera.Apply(Camera.Main);
+        }
+    }
+
+    void IFrameIntakeHost.ShowToast(string text) => ShowToast(text);
+
+    void IFrameIntakeHost.ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot) =>
+        ApplySegments(segments, snapshot);
+
+    void IFrameIntakeHost.SyncOwnerRings(bool force) => SyncOwnerRingsIfNeeded(force);
+
+    void IFrameIntakeHost.SnapshotApplied()
+    {
         NoteRecordBefore();
         TryAutoOpenBuildMenu();
     }
 
-    internal void ApplyDelta(DeltaFrame d)
-    {
-        NoteFrameArrival();
-        war.ApplyDelta(d, EffectiveBattleTime);
+    void IFrameIntakeHost.PrepareCues(IReadOnlyList<CombatCue> cues) => skills.Prepare(cues);
 
-        unitFeed.ApplyDelta(d, unitRecords);
-        war.ApplyFocus(d);
-        ApplySegments(d.Projectiles, snapshot: false);
-        skills.Prepare(d.Cues);
-        foreach (var cue in d.Cues)
-        {
-            if (cue is { Kind: 3, Param: UltimateSpell })
-                lastUltimateField = new(cue.XMm / 1000f, cue.ZMm / 1000f);
-            ApplyCue(cue);
-            if (staleResetPending)
-                break;
-        }
-    }
+    void IFrameIntakeHost.ApplyCue(CombatCue cue) => ApplyCue(cue);
 
-    internal string RejectText(Reject reject)
-    {
-        var reason = (int)reject.Reason;
-        if (reason is < 1 or > 14)
-            return Label("BastrelRejectUnknown");
-        var text = Label(RejectKeys[reason - 1]);
-        return reason is 1 or 2 or 3 or 6 or 13 or 14 ? string.Format(text, reject.Detail) : text;
-    }
-
-    private static readonly string[] RejectKeys =
-    [
-        "BastrelRejectGold",
-        "BastrelRejectLumber",
-        "BastrelRejectFood",
-        "BastrelRejectSpot",
-        "BastrelRejectRange",
-        "BastrelRejectCooldown",
-        "BastrelRejectOwned",
-        "BastrelRejectNotYours",
-        "BastrelRejectUltimate",
-        "BastrelRejectNotPlaying",
-        "BastrelRejectNeedsBarrack",
-        "BastrelRejectSynced",
-        "BastrelSyncConfirmGap",
-        "BastrelSyncConfirmFew",
-    ];
-
-    private void OnReject(Reject reject)
-    {
-        var text = RejectText(reject);
-        lastRejectReason = (int)reject.Reason;
-        // The last two reasons are questions: the server wants the sync confirmed.
-        if ((int)reject.Reason is 13 or 14)
-        {
-            ShowSyncConfirm(text);
-            return;
-        }
-        BastrelAudio.PlayError();
-        ShowToast(text);
-    }
-
-    internal static string Label(string key) => Statik.languageHandler.GetLabel(key) ?? key;
+    void IFrameIntakeHost.ShowSyncConfirm(string text) => ShowSyncConfirm(text);
 }

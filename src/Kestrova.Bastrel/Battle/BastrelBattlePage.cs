@@ -69,6 +69,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public BastrelBattlePage()
     {
         unitRecords = new(this, this, war, clocks, catalog);
+        intake = new(this, war, clocks, catalog, unitFeed, unitRecords);
         minimapHud = new(this, war, views);
         statusVisuals = new(this, war, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());
