@@ -87,7 +87,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         resultBanner = new(this);
         supportCards = new(war, catalog, () => CanCommand);
         support = new(this, war, catalog, supportCards);
-        pickerDismiss = new(DismissOverField, () => CloseWarPickers());
         buildingActions = new(this, war, catalog);
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
@@ -114,6 +113,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         cues = new(this, war, catalog, views, dying, shots, hits, casts, skills, statusVisuals, floatingTexts);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
+        pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
         uiContent.transition = PageTransition.None;

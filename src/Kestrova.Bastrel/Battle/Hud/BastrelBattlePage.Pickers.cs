@@ -1,20 +1,22 @@
-using Kestrova.Bastrel.Pages;
-
 namespace Kestrova.Bastrel.Battle;
 
-// The item, mercenary and building pickers as popups over the war: placed in the room the war table leaves free and
-// kept there as the screen changes size. How a tap puts them away is the picker dismissal's.
-public sealed partial class BastrelBattlePage
+// The item, mercenary and building pickers under the names that the page's parts and its callers use; which overlay
+// is open, and where the popups stand, is BastrelWarPickers'. How a tap puts them away is the picker dismissal's.
+public sealed partial class BastrelBattlePage : IWarPickersHost
 {
-    private const float CardPickerMaxWidth = 1320;
-    private const float CardPickerHeight = 540;
+    private readonly BastrelWarPickers pickers;
 
     internal Element? warMercCards;
-    internal bool warBuildingsOpen,
-        warSpecialOnly;
-    private readonly BastrelPickerDismiss pickerDismiss;
 
-    internal Element? warPickerDismissLayer => pickerDismiss.Layer;
+    internal bool warBuildingsOpen
+    {
+        get => pickers.BuildingsOpen;
+        set => pickers.BuildingsOpen = value;
+    }
+
+    internal bool warSpecialOnly => pickers.SpecialOnly;
+
+    internal Element? warPickerDismissLayer => pickers.Dismiss.Layer;
 
     private void ConfigureWarPicker(Element? picker, bool mercenary)
     {
@@ -31,107 +33,25 @@ public sealed partial class BastrelBattlePage
         RegisterWarPickerBlankClose(picker);
     }
 
-    private void RegisterWarPickerBlankClose(Element picker) => pickerDismiss.CloseOnBlankTap(picker);
+    private void RegisterWarPickerBlankClose(Element picker) => pickers.Dismiss.CloseOnBlankTap(picker);
 
     /// <summary>Lets go of build mode and any card being dragged, drops the question and puts every picker away.</summary>
-    internal void CloseWarPickers(bool keepExtraMenu = false)
-    {
-        ExitBuildMode();
-        HideSyncConfirm();
-        CloseSupportPanels();
-        if (!keepExtraMenu)
-            SetWarTopExtraOpen(false);
-        SetWarBuildingsOpen(false);
-        support.Forget();
-    }
+    internal void CloseWarPickers(bool keepExtraMenu = false) => pickers.CloseAll(keepExtraMenu);
 
-    private void BuildPickerDismissLayer(Element root) => pickerDismiss.Build(root);
-
-    /// <summary>A tap on the field while an overlay is open puts the overlay away rather than reaching a unit.</summary>
-    private void DismissOverField()
-    {
-        if (RulesPanelOpen)
-            CloseRulesPanel();
-        else
-            CloseWarPickers();
-    }
+    private void BuildPickerDismissLayer(Element root) => pickers.Dismiss.Build(root);
 
     /// <summary>The overlay in front, over the layer that dismisses it; a support panel puts the extra menu away.</summary>
-    private void UpdateWarPickerLayer()
-    {
-        if (warPickerDismissLayer is null)
-            return;
-        var overlay =
-            RulesPanelOpen ? warRulesModal
-            : warBuildingsOpen ? buildBar
-            : MercsPanelOpen ? mercsPanel
-            : ItemsPanelOpen ? itemsPanel
-            : syncConfirmOpen ? syncConfirm
-            : warTopExtraOpen ? warTopExtra
-            : null;
-        if (overlay is not null && (overlay == mercsPanel || overlay == itemsPanel))
-            SetWarTopExtraOpen(false);
-        pickerDismiss.Cover(overlay, dimmed: overlay != warTopExtra);
-    }
+    private void UpdateWarPickerLayer() => pickers.UpdateLayer();
 
     /// <summary>Whether a picker, popup, panel or build mode covers the table, so the summary card stands aside.</summary>
-    internal bool IsWarOverlayOpen() =>
-        BastrelBuffDetailPopupPage.Current is not null
-        || BastrelUnitPopupPage.Current is not null
-        || buildMode
-        || warBuildingsOpen
-        || RulesPanelOpen
-        || MercsPanelOpen
-        || ItemsPanelOpen
-        || syncConfirmOpen;
+    internal bool IsWarOverlayOpen() => pickers.IsOverlayOpen();
 
     /// <summary>Opens or closes the building picker; a watcher and a finished match never open it.</summary>
-    internal void SetWarBuildingsOpen(bool open)
-    {
-        var shown = open && !IsWatchMode && matchResult is null;
-        if (!shown)
-        {
-            var wasOpen = warBuildingsOpen;
-            warBuildingsOpen = false;
-            if (buildBar is not null && (wasOpen || buildBar.Style.Display != Display.None))
-                UICenter.FadeHide(buildBar, PanelFadeSeconds);
-        }
-        else
-        {
-            if (buildMode)
-                ExitBuildMode();
-            if (RulesPanelOpen)
-                SetWarRulesOpen(false);
-            warBuildingsOpen = true;
-            FilterWarCards(false);
-            CloseSupportPanels();
-            HideSyncConfirm();
-            SetWarTopExtraOpen(false);
-            if (buildBar is not null)
-            {
-                buildBar.BringToFront();
-                UICenter.FadeShow(buildBar, PanelFadeSeconds);
-            }
-        }
-        if (warBuildToggle is not null)
-        {
-            warBuildToggle.SetClass("cw-build-toggle--open", shown);
-            warBuildToggle.Text = WarL("BastrelBuildMenu");
-        }
-        UpdateWarPickerLayer();
-    }
+    internal void SetWarBuildingsOpen(bool open) => pickers.SetBuildingsOpen(open);
 
-    private void ToggleWarBuildings()
-    {
-        BastrelAudio.PlayUiToolbarClick();
-        SetWarBuildingsOpen(!warBuildingsOpen);
-    }
+    private void ToggleWarBuildings() => pickers.ToggleBuildings();
 
-    internal void FilterWarCards(bool special)
-    {
-        warSpecialOnly = false;
-        buildCards.ShowAll();
-    }
+    internal void FilterWarCards(bool special) => pickers.FilterCards(special);
 
     /// <summary>
     /// The build bar becomes the building picker: a popup with a hint and a scrolling grid of the cards, opened by
@@ -173,30 +93,21 @@ public sealed partial class BastrelBattlePage
     internal void LayoutWarBuildingPicker() => buildCards.Layout();
 
     /// <summary>Centres a popup in the war's safe area; the zero rectangle until the page has been laid out.</summary>
-    private Rect PositionWarPopup(Element? popup, float desiredWidth, float desiredHeight, bool applyHeight)
-    {
-        if (popup is null || uiRoot?.Layout is not { Width: > 0, Height: > 0 })
-            return default;
-        var insets = LandscapePopupLayout.BastrelBattleScaled;
-        var rect = LandscapePopupLayout.PositionPanel(popup, uiRoot, desiredWidth, desiredHeight, insets, applyHeight);
-        if (!applyHeight)
-            LandscapePopupLayout.BindAutoCenter(popup, uiRoot, insets);
-        return rect;
-    }
+    private Rect PositionWarPopup(Element? popup, float desiredWidth, float desiredHeight, bool applyHeight) =>
+        pickers.PositionPopup(popup, desiredWidth, desiredHeight, applyHeight);
 
-    private void LayoutWarCardPicker(Element? panel)
-    {
-        if (panel is not null && uiRoot?.Layout is { Width: > 0 } root)
-            PositionWarPopup(panel, MathF.Min(root.Width * 0.8f, CardPickerMaxWidth), CardPickerHeight, false);
-    }
+    private void LayoutWarCardPicker(Element? panel) => pickers.LayoutCardPicker(panel);
 
     /// <summary>Run whenever the page changes size.</summary>
-    private void LayoutAllWarPopups()
-    {
-        LayoutWarBuildingPicker();
-        LayoutWarCardPicker(mercsPanel);
-        LayoutWarCardPicker(itemsPanel);
-        LayoutWarRulesModal();
-        LayoutWarConfirmModal();
-    }
+    private void LayoutAllWarPopups() => pickers.LayoutAll();
+
+    bool IWarPickersHost.CanOpenBuildings => !IsWatchMode && matchResult is null;
+
+    Element? IWarPickersHost.UiRoot => uiRoot;
+
+    void IWarPickersHost.CloseRulesPanel() => CloseRulesPanel();
+
+    void IWarPickersHost.LayoutRulesModal() => LayoutWarRulesModal();
+
+    void IWarPickersHost.LayoutConfirmModal() => LayoutWarConfirmModal();
 }
