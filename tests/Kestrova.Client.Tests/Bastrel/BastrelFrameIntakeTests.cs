@@ -1,0 +1,179 @@
+using Bastrel.Gen;
+using Google.Protobuf;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Client.I18n;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelFrameIntakeTests
+{
+    /// <summary>The page's side of the intake as a log of what was asked of it, fed from a queue of frames.</summary>
+    private sealed class Host : IFrameIntakeHost, IWarUnitRecords
+    {
+        public readonly List<string> Log = [];
+        public readonly SortedDictionary<int, WarUnitRow> Rows = [];
+        public BastrelFrameIntake? Intake;
+
+        /// <summary>Whether a cue is taken for the result of a match that ended before this one.</summary>
+        public bool CueIsStale;
+
+        public float BattleTime => 10;
+
+        public bool BattlePaused => false;
+
+        public Queue<byte[]>? QueuedFrames { get; } = new();
+
+        public BastrelSocket? Socket => null;
+
+        public bool MatchEnded { get; private set; }
+
+        public void FrameRead() => Log.Add("read");
+
+        public void OnAck(Ack ack) => Log.Add($"ack {ack.LastSeq}");
+
+        public void CatalogChanged() => Log.Add("catalog");
+
+        public void HomeCamera() => Log.Add("home");
+
+        public void ShowToast(string text) => Log.Add("toast");
+
+        public void ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot) =>
+            Log.Add(snapshot ? "segments of a snapshot" : "segments of a delta");
+
+        public void SyncOwnerRings(bool force) => Log.Add($"rings {force}");
+
+        public void SnapshotApplied() => Log.Add("snapshot applied");
+
+        public void PrepareCues(IReadOnlyList<CombatCue> cues) => Log.Add($"prepare {cues.Count}");
+
+        public void ApplyCue(CombatCue cue)
+        {
+            Log.Add($"cue {cue.SourceId}");
+            if (!CueIsStale)
+                return;
+            MatchEnded = Intake!.StaleResetPending = true;
+        }
+
+        public void ShowSyncConfirm(string text) => Log.Add("confirm");
+
+        public IEnumerable<int> UnitIds => Rows.Keys;
+
+        public bool TryGetRow(int id, out WarUnitRow row) => Rows.TryGetValue(id, out row);
+
+        public void Upsert(in WarUnitRow row) => Rows[row.Id] = row;
+
+        public void Remove(int id) => Rows.Remove(id);
+
+        public void SetLeavesCorpse(int id, bool? leaves) { }
+
+        public void SetFocusDamage(int id, long? taken, long? dealt) { }
+
+        public void KeepCorpses(IReadOnlySet<int> corpseIds) { }
+    }
+
+    private static (Host, BastrelFrameIntake, BastrelWar) Intake()
+    {
+        var (host, war) = (new Host(), new BastrelWar());
+        var intake = host.Intake = new BastrelFrameIntake(
+            host,
+            war,
+            new BastrelWarClocks(),
+            new BastrelCatalogTable(),
+            new BastrelUnitFeed(),
+            host
+        );
+        return (host, intake, war);
+    }
+
+    private static byte[] Frame(Envelope envelope) => envelope.ToByteArray();
+
+    private static UnitState Unit(uint id) =>
+        new()
+        {
+            Id = id,
+            TypeId = 1,
+            Owner = 1,
+            XMm = 10_000,
+            ZMm = 4000,
+            Health = 100,
+            MaxHealth = 100,
+        };
+
+    private static DeltaFrame Cues(params uint[] sources)
+    {
+        var delta = new DeltaFrame { Tick = 200 };
+        foreach (var source in sources)
+            delta.Cues.Add(new CombatCue { Kind = 1, SourceId = source });
+        return delta;
+    }
+
+    [Fact]
+    public void Frames_are_taken_in_order_a_garbled_one_is_passed_over_and_refusals_toast_or_ask()
+    {
+        var (host, intake, war) = Intake();
+        var queue = host.QueuedFrames!;
+        queue.Enqueue([0xFF, 0xFF, 0xFF]);
+        queue.Enqueue(Frame(new Envelope { Snapshot = new Snapshot { Units = { Unit(1), Unit(2) } } }));
+        queue.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    Reject = new Reject { Reason = 1, Detail = 35 },
+                }
+            )
+        );
+        queue.Enqueue(Frame(new Envelope { Reject = new Reject { Reason = 13 } }));
+        queue.Enqueue(Frame(new Envelope { Ack = new Ack { LastSeq = 4 } }));
+        try
+        {
+            Statik.languageHandler = LanguageHandler.Create("en");
+            intake.DrainSocket();
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+
+        Assert.Equal(
+            [
+                "read",
+                "read",
+                "home",
+                "segments of a snapshot",
+                "rings False",
+                "snapshot applied",
+                "read",
+                "toast",
+                "read",
+                "confirm",
+                "read",
+                "ack 4",
+            ],
+            host.Log
+        );
+        Assert.Empty(queue);
+        Assert.Equal([1, 2], host.Rows.Keys);
+        Assert.Equal((1, true, 13), (war.snapshotCount, war.initialSnapshotApplied, intake.LastRejectReason));
+    }
+
+    [Fact]
+    public void A_stale_result_stops_the_frame_and_leaves_the_frames_behind_it_for_the_next_connection()
+    {
+        var (host, intake, _) = Intake();
+        host.CueIsStale = true;
+        foreach (var delta in (ReadOnlySpan<DeltaFrame>)[Cues(7, 8), Cues(9)])
+            host.QueuedFrames!.Enqueue(Frame(new Envelope { Delta = delta }));
+
+        intake.DrainSocket();
+
+        // The second cue of the frame and the whole next frame wait; the pending reset is spent.
+        Assert.Equal(["read", "segments of a delta", "prepare 2", "cue 7"], host.Log);
+        Assert.Single(host.QueuedFrames!);
+        Assert.False(intake.StaleResetPending);
+
+        host.CueIsStale = false;
+        intake.DrainSocket();
+        Assert.Equal(["read", "segments of a delta", "prepare 1", "cue 9"], host.Log[4..]);
+    }
+}
