@@ -1,4 +1,6 @@
+using Kestrova.Art;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
 using Kestrova.Engine.Storage;
 
@@ -80,6 +82,30 @@ public sealed class ScrewPuzzleDataTests : ClientStateTest
         Assert.All(counts.Values, count => Assert.InRange(count, 900, 1100));
         Assert.Contains(AudioManager.RandomHitPlateAudio(), AudioManager.hitAudios);
         Assert.Equal(17, AudioManager.Clips.Count);
+    }
+
+    // Its seventeen clips, each found where the table puts it; the three members without one have none.
+    [Fact]
+    public void The_puzzle_s_audio_service_loads_every_clip_of_its_table()
+    {
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            var audio = new AudioManager();
+
+            audio.AddClip();
+
+            Assert.Equal(17, audio.dicAudio.Count);
+            Assert.All(audio.dicAudio, clip => Assert.True(clip.Value is not null, $"{clip.Key} has no clip"));
+            Assert.DoesNotContain(Audio.Unlock, audio.dicAudio.Keys);
+            Assert.DoesNotContain(Audio.GetItem, audio.dicAudio.Keys);
+            Assert.DoesNotContain(Audio.Button2, audio.dicAudio.Keys);
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+        }
     }
 
     // A pause silences the game and keeps its volume, once however often it is asked; a resume gives it back, once.
