@@ -46,6 +46,18 @@ public sealed class ShowcaseSkillWheel(
         (680, 380, 166),
     ];
 
+    /// <summary>Concept circles behind the skill buttons: centre and radius in pixels of the 1280 × 590 picture.</summary>
+    private readonly (float X, float Y, float R)[] skillCircles =
+    [
+        (1047, 467, 65),
+        (1230, 516, 35),
+        (1172, 448, 34),
+        (1200, 350, 38),
+        (1090, 310, 38),
+        (980, 315, 38),
+        (881, 369, 38),
+    ];
+
     private readonly Color gold = new(0.78f, 0.66f, 0.36f, 1);
 
     private Label? autoLabel;
@@ -361,5 +373,80 @@ public sealed class ShowcaseSkillWheel(
             return false;
         var box = cancelZone.WorldBounds;
         return p.X >= box.X && p.X < box.X + box.Width && p.Y >= box.Y && p.Y < box.Y + box.Height;
+    }
+
+    /// <summary>The frost-and-gold look of the service buttons, on their rings.</summary>
+    public void SkinButtons()
+    {
+        if (autoBtn is not null)
+        {
+            (autoBtn.Style.Right, autoBtn.Style.Left, autoBtn.Style.Bottom) = (null, 360, 80);
+            SetBorder(autoBtn, 0, Color.Black);
+            art.FrostArt(autoBtn, 2, -5, -5, 102, 102);
+        }
+        foreach (var (button, bottom) in new[] { (cycleBtn, 102f), (potionBtn, 222f) })
+        {
+            if (button is null)
+                continue;
+            (button.Style.Right, button.Style.Bottom, button.Style.Overflow) = (790, bottom, Overflow.Visible);
+            SetBorder(button, 0, Color.Black);
+            art.FrostArt(button, 2, -5, -5, 102, 102);
+        }
+    }
+
+    /// <summary>The frost-and-gold look of each skill: its concept disc, ring, name plate and aim plate.</summary>
+    public void SkinSkills(bool aldernKit)
+    {
+        for (var i = 0; i < skills.Count && i < skillCircles.Length; i++)
+            SkinSkillButton(skills[i], i, aldernKit);
+    }
+
+    private void SkinSkillButton(Skill sk, int i, bool aldernKit)
+    {
+        if (sk.btn is not { } button)
+            return;
+        var a = i == 0 ? 250f : 166f;
+        SetBorder(button, 0, Color.Black);
+        button.Style.BackgroundImage = null;
+        (button.Style.BackgroundColor, button.Style.Overflow) = (new Color(0, 0, 0, 0), Overflow.Visible);
+        var name = button.ChildCount > 0 ? button[0] as Label : null;
+        var disc = new Element("mmo-skill-disc") { Pickable = false };
+        disc.Style.Position = Position.Absolute;
+        (disc.Style.Left, disc.Style.Top, disc.Style.Width, disc.Style.Height) = (5, 5, a - 10, a - 10);
+        SetRadius(disc, a / 2);
+        disc.Style.Overflow = Overflow.Hidden;
+        var (cx, cy, r) = skillCircles[i];
+        FrostBackground(
+            disc,
+            art.ConceptCircle(cx, cy, r, "skill" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        );
+        button.Insert(0, disc);
+        art.FrostArt(button, i == 0 ? 1 : 2, -10, -10, a + 20, a + 20);
+        if (name is not null)
+        {
+            // The cavern names its corner skill shortly on the plate; the sanctum keeps every skill's own name.
+            name.Text = i == 1 && !aldernKit ? T("MmoSkillShockPlate") : sk.name;
+            name.Style.BackgroundColor = new Color(0, 0, 0, 0);
+            name.Style.Position = Position.Absolute;
+            (name.Style.Left, name.Style.Right, name.Style.Bottom, name.Style.Height) = (8, 8, -7, 39);
+            (name.Style.PaddingTop, name.Style.PaddingBottom) = (0, 0);
+            FrostBackground(name, art.FrostSprite(5));
+            FrostText(name, FitFont(name.Text, a - 40, i == 0 ? 30 : 26), Color.White);
+            name.BringToFront();
+        }
+        if (sk.cdMask is not null)
+        {
+            SetRadius(sk.cdMask, a / 2);
+            sk.cdMask.BringToFront();
+        }
+        if (sk.cdLabel is not null)
+        {
+            sk.cdLabel.BringToFront();
+            FrostText(sk.cdLabel, 36, Color.White);
+        }
+        if (sk.kind != AimKind.Point)
+            return;
+        var plate = art.FrostPlate(button, T(sk.tapAim ? "MmoPlateTap" : "MmoPlateDrag"), 26, -28, a - 52, 36, 20);
+        plate.Style.Color = sk.tapAim ? FrostGold : new Color(0.65f, 0.93f, 1, 1);
     }
 }
