@@ -125,6 +125,18 @@ public sealed class ScreenScheduleTests : IDisposable
         Assert.Equal([true, true, true], Frames(3, 1 / 60f));
     }
 
+    [Fact]
+    public void A_bare_backdrop_is_looked_at_again_every_fifth_of_a_second_and_a_scene_only_when_it_changes()
+    {
+        Frames(1);
+        Assert.Equal([false, false, false, false, false, false], Frames(6, 1 / 16f));
+
+        ball.Destroy();
+        Frames(1);
+        // At 16 frames a second, the fourth frame after a drawing is the first a fifth of a second on.
+        Assert.Equal([false, false, false, true, false, false, false, true], Frames(8, 1 / 16f));
+    }
+
     /// <summary>Makes the change; true for one that goes on by itself.</summary>
     private bool Change(string change, Material look, Texture painted, ParticleEmitter emitter)
     {
