@@ -94,6 +94,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyPropUse propUse;
     private readonly ValleyConversation conversation;
     private readonly ValleyCompass compass;
+    private readonly ValleyForest forest;
 
     public ExplorePage()
     {
@@ -110,6 +111,7 @@ public sealed partial class ExplorePage : SceneUIPage
         confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
         entryIntro = new ValleyEntryIntro(this);
         propUse = new ValleyPropUse(this, nodeEntry);
+        forest = new ValleyForest(this);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
