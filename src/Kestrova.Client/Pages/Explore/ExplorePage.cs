@@ -95,6 +95,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyConversation conversation;
     private readonly ValleyCompass compass;
     private readonly ValleyForest forest;
+    private readonly MysteryPropEncounter propEncounter;
 
     public ExplorePage()
     {
@@ -112,6 +113,7 @@ public sealed partial class ExplorePage : SceneUIPage
         entryIntro = new ValleyEntryIntro(this);
         propUse = new ValleyPropUse(this, nodeEntry);
         forest = new ValleyForest(this);
+        propEncounter = new MysteryPropEncounter(this, hostFlow);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;

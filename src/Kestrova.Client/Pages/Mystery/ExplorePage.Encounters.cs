@@ -1,6 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// A node as the encounter popup plays it: the record filled from the case and refreshed from the progress.
+// A node as the encounter popup plays it: the record filled from the case and refreshed from the progress, and the
+// prop's own encounter, which a part of its own wires.
 public sealed partial class ExplorePage
 {
     public const int ShrineCheckBonus = MysteryEncounters.ShrineCheckBonus;
@@ -13,38 +14,13 @@ public sealed partial class ExplorePage
 
     /// <summary>The encounter that a node's prop carries from its placing on: its outcome opens the node's lid and is
     /// written into the progress; the notebook opens on the evidence.</summary>
-    public TrpgEncounterData BuildPropEncounter(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop)
-    {
-        var data = BuildEncounterData(scriptIndex, node);
-        data.onOpenNotebook = OpenEvidenceNotebook;
-        data.onResolved = (success, option) => ResolvePropEncounter(prop, success, option);
-        return data;
-    }
+    public TrpgEncounterData BuildPropEncounter(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop) =>
+        propEncounter.Build(scriptIndex, node, prop);
 
-    /// <summary>What each activation sets on the prop's own encounter before the node is played.</summary>
-    private void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node)
-    {
-        if (prop.trpgData is not { } data || node is null)
-            return;
-        RefreshEncounterForVisit(CurrentScriptIndex, node, data);
-        data.onOpenNotebook = OpenEvidenceNotebook;
-        data.onClosed = () => ReleaseProp(prop, 1);
-        data.onResolved = (success, option) => ResolvePropEncounter(prop, success, option);
-        data.onResolvedClosed = data.isFinalDeduction || data.HasConfrontation ? null : () => ReleaseProp(prop, 1);
-    }
+    private void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) =>
+        propEncounter.Refresh(prop, node);
 
-    private void ResolvePropEncounter(InteractableProp prop, bool success, TrpgChoiceOption option)
-    {
-        if (success)
-            MysteryHostFlow.FreePrisoner(prop);
-        OnTrpgPropResolved(prop, success, option);
-    }
-
-    private void OpenEvidenceNotebook()
-    {
-        var shown = false;
-        OpenNotebookOnEvidence(() => { }, ref shown);
-    }
+    private void OpenEvidenceNotebook() => propEncounter.OpenEvidence();
 
     /// <summary>The node's final-deduction steps with the chosen investigator's own question last; null when the node
     /// has none.</summary>
