@@ -52,6 +52,10 @@ public sealed class StillPictureTests : IDisposable
                     () => scenery[^1].Hidden = true,
                     () => camera.Owner.Position += new Vector3(0.2f, 0, 0),
                     () => camera.Background = Color.Green,
+                    () => Light.Running[0].Color = Color.Yellow,
+                    () => Light.Running[0].Intensity *= 0.5f,
+                    () => Light.Running[0].Owner.EulerAngles += new Vector3(10, 20, 0),
+                    () => camera.CullingMask = ~(1 << scenery[^1].Owner.Layer),
                     () => Lighting.Shadows = ShadowQuality.Contact,
                 ]
         )
