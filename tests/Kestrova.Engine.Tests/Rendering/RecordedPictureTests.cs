@@ -35,10 +35,11 @@ public sealed class RecordedPictureTests
             { 1, false },
             { 3, false },
             { 3, true },
+            { -1, false },
         };
 
     /// <summary>Each loan is an image of a version of the picture that a drawing still holds, let go of in the order
-    /// they were made or the other way round.</summary>
+    /// they were made or the other way round; -1 is an image that the drawing let go of before the resizing.</summary>
     [Theory]
     [MemberData(nameof(Loans))]
     public void Its_old_pixels_are_freed_once_the_picture_and_the_last_drawing_that_holds_them_have_let_go(
@@ -56,6 +57,8 @@ public sealed class RecordedPictureTests
             texture.Apply();
         }
 
+        if (loans < 0)
+            texture.Snapshot.ToShader().Dispose();
         texture.Resize(2, 2);
         if (newestFirst)
             held.Reverse();
