@@ -37,8 +37,6 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     internal void StepVatClips(float dt) => vatClips.StepVatClips(dt);
 
-    private static void PlayVatDeath(UnitView view) => BastrelVatClips.PlayVatDeath(view);
-
     internal static Matrix4x4 VatInstanceData(UnitView view, Color team) => BastrelVatClips.VatInstanceData(view, team);
 
     internal static bool IsVatFading(UnitView view) => BastrelVatClips.IsVatFading(view);
