@@ -76,6 +76,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         unitOverlays = new(this, war, contactShadows);
         floatingTexts = new(this);
         pickRing = new(this, war, views, () => selectedUnitId);
+        unitPicker = new(this, this, views);
         corpses = new(this);
         openingFog = new(this, war, views);
         // The cards are made only once the page is built, when the gestures are there to take them.
