@@ -25,6 +25,9 @@ public sealed class SkelvaneNewcomerJourneys
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.WaitFor("#hub-ready", 10);
+        // The shop holds its ready button back for a moment after it opens; a tap before then is lost, and the duel
+        // would only come when the shop's clock runs out.
+        await game.WaitUntil(() => Eyes.FindAll("#hub-ready") is [Button { Enabled: true }], 5);
         return game;
     }
 
