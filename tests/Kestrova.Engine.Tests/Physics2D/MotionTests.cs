@@ -42,6 +42,29 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_hinge_holds_a_body_whose_balance_lies_off_its_origin_at_the_pinned_point()
+    {
+        var world = new World2D();
+        var body = world.CreateBody(BodyType.Dynamic, new Vector2(0, -1));
+        body.AddBox(new Vector2(1, 0.4f), new Vector2(1.5f, 0));
+        var pin = world.CreateBody(BodyType.Dynamic, new Vector2(-1, 0));
+        pin.AddCircle(0.1f, new Vector2(0.5f, 0.5f));
+        pin.GravityScale = 0;
+        world.CreateHinge(pin, null, new Vector2(-0.5f, 0.5f));
+        var hinge = world.CreateHinge(body, pin, new Vector2(0, -1));
+
+        var widest = 0f;
+        for (var step = 0; step < 2 * 60; step++)
+        {
+            world.Step();
+            widest = Math.Max(widest, Vector2.Distance(hinge.WorldAnchorA, hinge.WorldAnchorB));
+        }
+
+        Assert.InRange(widest, 0, 0.01f);
+        Assert.True(body.Angle < -0.5f, "The body swings down about its pin.");
+    }
+
+    [Fact]
     public void A_damped_pendulum_settles_hanging_straight_under_its_pin()
     {
         var world = new World2D();
