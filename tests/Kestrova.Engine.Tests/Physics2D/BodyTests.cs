@@ -48,6 +48,39 @@ public sealed class BodyTests
         Assert.Equal(0, Vector2.Distance(new Vector2(-2, 0), body.VelocityAt(new Vector2(1, 2))), 1e-5f);
     }
 
+    [Fact]
+    public void A_body_placed_by_a_script_stays_where_it_was_put_whatever_its_balance()
+    {
+        var body = world.CreateBody(BodyType.Dynamic);
+        body.AddBox(Vector2.One, new Vector2(2, 1));
+        world.Step();
+
+        (body.Position, body.Angle) = (new Vector2(-3, 4), 0.7f);
+        world.Step();
+
+        Assert.Equal(0, Vector2.Distance(new Vector2(-3, 4), body.Position), 1e-4f);
+        Assert.Equal(0.7f, body.Angle, 1e-5f);
+    }
+
+    [Fact]
+    public void A_box_set_into_the_floor_is_pushed_out_without_leaping_from_it()
+    {
+        var sunk = new World2D();
+        sunk.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var box = sunk.CreateBody(BodyType.Dynamic, new Vector2(0, 0.3f));
+        box.AddBox(Vector2.One);
+
+        var highest = 0f;
+        for (var step = 0; step < 60; step++)
+        {
+            sunk.Step();
+            highest = Math.Max(highest, box.Position.Y);
+        }
+
+        Assert.Equal(0.5f, box.Position.Y, 0.01f);
+        Assert.InRange(highest, 0.49f, 0.51f);
+    }
+
     public static TheoryData<string> Wakers => ["angle", "velocity", "spin", "type", "shape", "no shape", "impulse"];
 
     [Theory]
