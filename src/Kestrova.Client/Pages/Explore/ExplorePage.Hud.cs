@@ -1,7 +1,8 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The page answers its HUD's buttons and builds the quest card and the stick into it.
-public sealed partial class ExplorePage : IValleyHudHost
+// The HUD's buttons are answered by a part of their own; the page builds the quest card and the stick into the HUD
+// and keeps the members of the names that callers use.
+public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
 {
     private ValleyHud? hud;
     private Element? hudRoot => hud?.Root;
@@ -65,26 +66,9 @@ public sealed partial class ExplorePage : IValleyHudHost
 
     private static void HideButton(Element? button) => ValleyHud.HideButton(button);
 
-    private void OnInteractPressed()
-    {
-        if (player is null || encounterTriggered || IsExploreScenePaused() || activePromptProp is not { } prop)
-            return;
-        if (prop.type == InteractType.Shrine && GetInteractableDistance(player.Position, prop) > prop.triggerRadius)
-        {
-            WalkTo(prop, null, prop.pos);
-            TriggerClickVisualEffect(prop.pos, true);
-            return;
-        }
-        FaceTowards(prop.pos);
-        prop.cooldownUntil = 0;
-        ActivateInteractable(prop, true);
-    }
+    private void OnInteractPressed() => hudAnswers.Interact();
 
-    private void OnCompanionPressed()
-    {
-        if (player is not null && !encounterTriggered && !IsExploreScenePaused() && !dialogueOpen)
-            OpenTrpgCompanionDialog();
-    }
+    private void OnCompanionPressed() => hudAnswers.Companion();
 
     /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
     private void RefreshTopRightRulebookLayout()
@@ -102,53 +86,31 @@ public sealed partial class ExplorePage : IValleyHudHost
     }
 
     /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
-    internal void OpenNotebookPopup()
+    internal void OpenNotebookPopup() => hudAnswers.OpenNotebook();
+
+    private void OpenExploreActionsPopup() => hudAnswers.OpenActions();
+
+    private void OpenExploreSettings() => hudAnswers.OpenSettings();
+
+    bool IValleyHudAnswersHost.EncounterStarting => encounterTriggered;
+    bool IValleyHudAnswersHost.Paused => IsExploreScenePaused();
+    InteractableProp? IValleyHudAnswersHost.PromptProp => activePromptProp;
+
+    void IValleyHudAnswersHost.StopSteering()
     {
-        if (player is null || encounterTriggered)
-            return;
         ClearFloatingStickInput();
         ClearClickMove();
-        ShowNotebookForScript(
-            CurrentScriptIndex,
-            SwitchToScript,
-            ToggleExploreTheme,
-            SelectTrackedInvestigationNode,
-            null,
-            null
-        );
     }
 
-    /// <summary>The valley's shortcuts: walk to the objective or the nearest chest, or switch the biome.</summary>
-    private void OpenExploreActionsPopup()
-    {
-        if (player is null || encounterTriggered)
-            return;
-        CapturePlace();
-        ClearFloatingStickInput();
-        ClearClickMove();
-        var script = ClampScript(CurrentScriptIndex);
-        var tracked = GetEffectiveTrackedNodeId(script);
-        var found = interactables.Exists(prop => prop.id == tracked && !prop.opened);
-        TrpgExploreActionsPopupPage.Show(
-            new TrpgExploreActionsData
-            {
-                objectiveSummary = tracked is null ? "" : GetInvestigationPointShortLabel(tracked, TrpgUiSound.IsCN),
-                hasObjectiveTarget = found || IsScriptSolved(script),
-                remainingChests = interactables.Count(prop => prop.type == InteractType.Chest && !prop.opened),
-                isSnowBiome = IsSnowTheme,
-                onGoToObjective = GuideToCurrentObjective,
-                onFindNearestChest = () => GuideToNearestFreeExploreTarget(InteractType.Chest),
-                onSwitchBiome = ToggleExploreTheme,
-            }
-        );
-    }
+    void IValleyHudAnswersHost.CapturePlace() => CapturePlace();
 
-    private void OpenExploreSettings()
-    {
-        // The host's chat is a sheet over the valley; the settings page would open beneath it.
-        TrpgAiHostPopupPage.ActiveInstance?.CloseFromDistance();
-        ClearFloatingStickInput();
-        ClearClickMove();
-        UICenter.OpenPage<TrpgSettingsPage>(_ => { });
-    }
+    void IValleyHudAnswersHost.OpenCompanionTalk() => OpenTrpgCompanionDialog();
+
+    void IValleyHudAnswersHost.SwitchToScript(int scriptIndex) => SwitchToScript(scriptIndex);
+
+    void IValleyHudAnswersHost.ToggleTheme() => ToggleExploreTheme();
+
+    void IValleyHudAnswersHost.TrackLead(string? nodeId) => SelectTrackedInvestigationNode(nodeId);
+
+    void IValleyHudAnswersHost.GuideToObjective() => GuideToCurrentObjective();
 }

@@ -96,6 +96,7 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyCompass compass;
     private readonly ValleyForest forest;
     private readonly MysteryPropEncounter propEncounter;
+    private readonly ValleyHudAnswers hudAnswers;
 
     public ExplorePage()
     {
@@ -104,6 +105,7 @@ public sealed partial class ExplorePage : SceneUIPage
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);
         compass = new ValleyCompass(this, proximity);
+        hudAnswers = new ValleyHudAnswers(this, proximity, walk);
         hostFlow = new MysteryHostFlow(this);
         nodeEntry = new MysteryNodeEntry(this, hostFlow);
         companionTalk = new MysteryCompanionTalk(this, hostFlow);
