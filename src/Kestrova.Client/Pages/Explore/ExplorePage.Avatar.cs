@@ -141,39 +141,9 @@ public sealed partial class ExplorePage : ICompanionHost
         string heroName,
         float targetSize,
         Action<SceneObject>? onLoaded
-    )
-    {
-        if (Statik.resourceFactory is not { } factory)
-            return;
-        factory.SelectPrefab(
-            heroName,
-            template =>
-            {
-                if (!template.IsAlive() || !parent.IsAlive())
-                    return;
-                var model = template.Copy(parent);
-                (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
-                var size = ModelSize(model);
-                var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-                if (largest > 0.01f)
-                    model.LocalScale *= targetSize / largest;
-                ApplyRuntimeHierarchyMaterials(model, false);
-                onLoaded?.Invoke(model);
-            }
-        );
-    }
+    ) => ValleyUnitModels.Attach(parent, heroName, targetSize, onLoaded);
 
-    public static Vector3 ModelSize(SceneObject model)
-    {
-        var size = Vector3.Zero;
-        foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true))
-        {
-            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
-                continue;
-            size = Vector3.Max(size, renderer.Bounds.Size);
-        }
-        return size;
-    }
+    public static Vector3 ModelSize(SceneObject model) => ValleyUnitModels.Size(model);
 
     public void BuildCompanion() => Companion.Build();
 
@@ -181,53 +151,17 @@ public sealed partial class ExplorePage : ICompanionHost
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    public static void SetUnitRunning(SceneObject? model, ref bool runningState, bool wantRun)
-    {
-        if (model is null || runningState == wantRun)
-            return;
-        runningState = wantRun;
-        if (model.GetInChildren<Animator>() is not { } animator)
-            return;
-        if (wantRun)
-        {
-            if (animator.HasState("Run"))
-                animator.CrossFade("Run", 0.12f);
-            else if (animator.HasState("Walk"))
-                animator.CrossFade("Walk", 0.12f);
-        }
-        else if (animator.HasState("Idle"))
-            animator.CrossFade("Idle", 0.15f);
-    }
+    public static void SetUnitRunning(SceneObject? model, ref bool runningState, bool wantRun) =>
+        ValleyUnitModels.SetRunning(model, ref runningState, wantRun);
 
     public bool TryHitCompanion(Vector2 localPos) => companion?.IsHit(localPos) ?? false;
-
-    /// <summary>Reused by the head query, which runs every frame for the companion's button.</summary>
-    private static readonly List<Renderer> HeadRenderers = [];
 
     public static Vector3 GetUnitHeadWorldPos(
         SceneObject? root,
         SceneObject? model,
         float fallbackHeight,
         float extraTopOffset
-    )
-    {
-        if (root is null)
-            return Vector3.Zero;
-        var top = root.Position.Y + fallbackHeight;
-        if (model is not null)
-        {
-            HeadRenderers.Clear();
-            foreach (var renderer in model.GetAllInChildren(into: HeadRenderers))
-            {
-                if (renderer is Kestrova.Engine.Particles.ParticleRenderer || !renderer.Enabled)
-                    continue;
-                var box = renderer.Bounds;
-                if (box.Size.LengthSquared() > 0.00001f)
-                    top = MathF.Max(top, box.Max.Y);
-            }
-        }
-        return new Vector3(root.Position.X, top + extraTopOffset, root.Position.Z);
-    }
+    ) => ValleyUnitModels.HeadPosition(root, model, fallbackHeight, extraTopOffset);
 
     public void BuildBlobShadow(SceneObject parent, float radius)
     {

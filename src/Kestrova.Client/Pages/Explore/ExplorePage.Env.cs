@@ -405,7 +405,7 @@ public sealed partial class ExplorePage
             && first != Caches.tallGrassLightMat;
     }
 
-    private static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)
+    internal static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)
     {
         foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true))
         {

@@ -1,0 +1,92 @@
+namespace Kestrova.Client.Pages.Explore;
+
+/// <summary>
+/// The hero models that stand in the valley and the showcases: a hero loaded at a size, its measure, its run and where
+/// its head is.
+/// </summary>
+public static class ValleyUnitModels
+{
+    /// <summary>Loads a hero's model under the parent and scales its largest extent to the target size.</summary>
+    public static void Attach(SceneObject parent, string heroName, float targetSize, Action<SceneObject>? onLoaded)
+    {
+        if (Statik.resourceFactory is not { } factory)
+            return;
+        factory.SelectPrefab(
+            heroName,
+            template =>
+            {
+                if (!template.IsAlive() || !parent.IsAlive())
+                    return;
+                var model = template.Copy(parent);
+                (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
+                var size = Size(model);
+                var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                if (largest > 0.01f)
+                    model.LocalScale *= targetSize / largest;
+                ExplorePage.ApplyRuntimeHierarchyMaterials(model, false);
+                onLoaded?.Invoke(model);
+            }
+        );
+    }
+
+    /// <summary>The largest extent of the model's drawn parts on each axis, its particles left out.</summary>
+    public static Vector3 Size(SceneObject model)
+    {
+        var size = Vector3.Zero;
+        foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
+                continue;
+            size = Vector3.Max(size, renderer.Bounds.Size);
+        }
+        return size;
+    }
+
+    /// <summary>Crossfades the model into its run (or walk) or back to idle, once for each change.</summary>
+    public static void SetRunning(SceneObject? model, ref bool runningState, bool wantRun)
+    {
+        if (model is null || runningState == wantRun)
+            return;
+        runningState = wantRun;
+        if (model.GetInChildren<Animator>() is not { } animator)
+            return;
+        if (wantRun)
+        {
+            if (animator.HasState("Run"))
+                animator.CrossFade("Run", 0.12f);
+            else if (animator.HasState("Walk"))
+                animator.CrossFade("Walk", 0.12f);
+        }
+        else if (animator.HasState("Idle"))
+            animator.CrossFade("Idle", 0.15f);
+    }
+
+    /// <summary>Reused by the head query, which runs every frame for the companion's button.</summary>
+    private static readonly List<Renderer> HeadRenderers = [];
+
+    /// <summary>Above the highest drawn part of the model, or the fallback height over the root; beside the root.</summary>
+    public static Vector3 HeadPosition(
+        SceneObject? root,
+        SceneObject? model,
+        float fallbackHeight,
+        float extraTopOffset
+    )
+    {
+        if (root is null)
+            return Vector3.Zero;
+        var top = root.Position.Y + fallbackHeight;
+        if (model is not null)
+        {
+            HeadRenderers.Clear();
+            foreach (var renderer in model.GetAllInChildren(into: HeadRenderers))
+            {
+                if (renderer is Kestrova.Engine.Particles.ParticleRenderer || !renderer.Enabled)
+                    continue;
+                var box = renderer.Bounds;
+                if (box.Size.LengthSquared() > 0.00001f)
+                    top = MathF.Max(top, box.Max.Y);
+            }
+        }
+        return new Vector3(root.Position.X, top + extraTopOffset, root.Position.Z);
+    }
+}
