@@ -47,12 +47,15 @@ public sealed class ContactTests
         Assert.Equal(["began True", "ended True", "began True"], told);
     }
 
-    [Fact]
-    public void A_trigger_tells_who_enters_and_leaves_and_stops_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_tells_who_enters_and_leaves_and_stops_nothing(bool triggerLast)
     {
+        var falling = triggerLast ? Falling() : null;
         var key = world.CreateBody(BodyType.Static).AddBox(new Vector2(2, 0.5f));
         key.IsTrigger = true;
-        var falling = world.CreateBody(BodyType.Dynamic, new Vector2(0, 1)).AddBox(new Vector2(0.5f, 0.5f));
+        falling ??= Falling();
         var crossings = new List<string>();
         world.TriggerEntered += crossing => crossings.Add($"in {crossing.Trigger == key} {crossing.Other == falling}");
         world.TriggerExited += crossing => crossings.Add($"out {crossing.Trigger == key} {crossing.Other == falling}");
@@ -62,6 +65,8 @@ public sealed class ContactTests
 
         Assert.Equal(["in True True", "out True True"], crossings);
         Assert.Equal(-9.81f, falling.Body.Velocity.Y, 0.01f);
+
+        Shape2D Falling() => world.CreateBody(BodyType.Dynamic, new Vector2(0, 1)).AddBox(new Vector2(0.5f, 0.5f));
     }
 
     [Fact]
