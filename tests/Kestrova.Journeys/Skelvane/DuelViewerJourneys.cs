@@ -54,7 +54,7 @@ public sealed class DuelViewerJourneys
         await using var game = await Game.Start(SkelvaneNewcomer);
         await EnterPracticeRound(game);
 
-        await game.WaitFor<SkelvaneDualPage>(90);
+        await game.WaitFor<SkelvaneDualPage>(20);
         var result = await game.Read(OwnResultText);
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 3000 }, 30);
         await game.Picture("skelvane-duel-in-match");
@@ -84,7 +84,7 @@ public sealed class DuelViewerJourneys
         await game.WaitFor("#offer-0", 20);
         await game.Tap("#offer-0");
         await game.WaitFor("#hub-ready", 20);
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
     }
 
     private static readonly HashSet<Element> resultToasts = [];
@@ -114,7 +114,7 @@ public sealed class DuelViewerJourneys
     {
         await using var game = await Game.Start(SkelvaneNewcomer);
         await EnterPracticeRound(game);
-        await game.WaitFor<SkelvaneDualPage>(90);
+        await game.WaitFor<SkelvaneDualPage>(20);
 
         // What the menu's confirmation calls; the request is dropped on the way, as a lost connection drops it.
         game.Tolerate("ConnectionError(");

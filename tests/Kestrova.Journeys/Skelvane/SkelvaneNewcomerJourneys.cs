@@ -25,9 +25,6 @@ public sealed class SkelvaneNewcomerJourneys
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.WaitFor("#hub-ready", 10);
-        // The shop holds its ready button back for a moment after it opens; a tap before then is lost, and the duel
-        // would only come when the shop's clock runs out.
-        await game.WaitUntil(() => Eyes.FindAll("#hub-ready") is [Button { Enabled: true }], 5);
         return game;
     }
 
@@ -36,7 +33,7 @@ public sealed class SkelvaneNewcomerJourneys
     {
         await using var game = await PracticeShop();
         await game.Play(1.2f);
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(1);
 
@@ -62,7 +59,7 @@ public sealed class SkelvaneNewcomerJourneys
     {
         await using var game = await PracticeShop();
         await game.Play(1.2f);
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(1);
         await game.Back();
@@ -87,7 +84,7 @@ public sealed class SkelvaneNewcomerJourneys
         game.OnServer(player => player.State<SkelvaneStanding>().Current!.Me.WinStreak = 3);
         // The next heartbeat brings the streak to the shop's header.
         await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "winStreak") == 3, 10);
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(0.3f);
 
@@ -116,7 +113,7 @@ public sealed class SkelvaneNewcomerJourneys
     public async Task No_roster_card_tells_the_damage_of_a_duel_before_it_has_been_shown()
     {
         await using var game = await PracticeShop();
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(0.3f);
 
@@ -163,7 +160,7 @@ public sealed class SkelvaneNewcomerJourneys
     public async Task The_result_of_a_duel_leaves_the_screen_when_the_next_round_offers_its_items()
     {
         await using var game = await PracticeShop();
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.WaitFor("~defeated", 90);
 
@@ -180,7 +177,7 @@ public sealed class SkelvaneNewcomerJourneys
     public async Task No_damage_number_of_the_duel_stays_over_the_next_round_s_offers(bool skipped)
     {
         await using var game = await PracticeShop();
-        await game.Tap("#hub-ready");
+        await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         // Numbers rise over the fighters while the duel plays; a skip leaves with some of them still in the air.
         await game.WaitUntil(() => Eyes.FindAll(".floating").Any(), 60);
