@@ -24,8 +24,9 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
     /// <summary>Each standing guard's badge over its head, the name hidden and the alert pulsing while it chases.</summary>
     public void ShowGuards(Camera cam, IReadOnlyList<ExplorePage.WaveMarker> waves)
     {
-        foreach (var wave in waves)
+        for (var i = 0; i < waves.Count; i++)
         {
+            var wave = waves[i];
             if (wave.badgeEl is not { } badge)
                 continue;
             var anchor = wave.go is null
@@ -58,8 +59,9 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
         ExplorePage.InteractableProp? offered
     )
     {
-        foreach (var prop in props)
+        for (var i = 0; i < props.Count; i++)
         {
+            var prop = props[i];
             if (prop.badgeEl is not { } badge || prop.root is null)
                 continue;
             var lift = prop.id == "s2_node_4_stream" ? 0.95f : 0.2f;

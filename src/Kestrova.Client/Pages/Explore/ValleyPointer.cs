@@ -216,8 +216,10 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
         if (!ProjectLocalPointToGround(local, out groundPt, out _, out _) || host.Camera is null || catcher is null)
             return false;
         var best = float.MaxValue;
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (!prop.root.IsAlive())
                 continue;
             var anchor = GetInteractableBadgeBasePos(prop);
@@ -226,8 +228,10 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
             if ((d <= 1.45f || screen.Body <= 78 || screen.Head <= 92) && Score(d, screen) < best)
                 (best, hitProp) = (Score(d, screen), prop);
         }
-        foreach (var wave in host.Waves)
+        var waves = host.Waves;
+        for (var i = 0; i < waves.Count; i++)
         {
+            var wave = waves[i];
             if (wave.cleared || !wave.go.IsAlive())
                 continue;
             var d = HorizontalDistance(groundPt, wave.go.Position);

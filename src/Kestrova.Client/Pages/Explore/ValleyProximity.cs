@@ -29,8 +29,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         }
         InteractableProp? best = null;
         var bestD = float.MaxValue;
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (prop.root is null)
                 continue;
             var d = GetInteractableDistance(player.Position, prop);
@@ -136,8 +138,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
 
     public bool IsNearAutoTriggerInteractable(Vector3 worldPos)
     {
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (
                 CanAutoTriggerInteractable(prop)
                 && !IsPassedOnTheWay(prop)
@@ -150,8 +154,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
 
     public void TickChestLidAnimations()
     {
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (prop.type != InteractType.Chest || !prop.opened || prop.openAnimT >= 1)
                 continue;
             prop.openAnimT = MathF.Min(1, prop.openAnimT + 2.8f * Clock.Delta);
@@ -169,8 +175,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         var dt = Clock.Delta;
         if (host.Avatar is not { } player || dt <= 0)
             return;
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (prop.root is not { } root || prop.patrolWaypoints.Length < 2)
                 continue;
             var toPlayer = Flat(player.Position - root.Position);
@@ -228,8 +236,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             return null;
         InteractableProp? best = null;
         var bestD = float.MaxValue;
-        foreach (var prop in host.Interactables)
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
         {
+            var prop = interactables[i];
             if (prop.type != targetType || prop.opened)
                 continue;
             var d = GetInteractableDistance(player.Position, prop);
