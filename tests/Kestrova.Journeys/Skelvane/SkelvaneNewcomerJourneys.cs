@@ -48,9 +48,10 @@ public sealed class SkelvaneNewcomerJourneys
         await game.Play(1);
         await game.Picture("Skelvane-lobby-match-waiting");
 
-        // Resume enters the same match again.
+        // Resume enters the same match again: into its duel while that still plays, and then its next shop.
         await game.Tap("#lobby-practice");
-        await game.WaitFor<SkelvanePreparePage>(20);
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage or SkelvanePreparePage, 20);
+        await game.WaitFor<SkelvanePreparePage>(90);
         await game.WaitUntil(() => Hub!.RoundNumber >= 1 && Hub.Phase != "", 20);
     }
 
