@@ -105,6 +105,17 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     [Fact]
+    public void Panels_over_no_scene_at_all_are_drawn_when_they_change_and_only_then()
+    {
+        camera.Owner.Destroy();
+        Frames(2);
+
+        box.Style.BackgroundColor = Color.Blue;
+        panel.Settle();
+        Assert.Equal([true, false, false], Frames(3));
+    }
+
+    [Fact]
     public void A_camera_that_stands_still_draws_what_moves_in_its_view_at_its_own_rate_and_every_frame_as_it_moves()
     {
         Frames(1);
