@@ -98,6 +98,28 @@ public sealed class StillPictureTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_kept_picture_is_laid_by_the_driver_and_let_go_of_after_thirty_frames_unasked()
+    {
+        OffscreenGraphics.CaptureOwnDrawing(
+            new Texture(4, 4),
+            gl =>
+            {
+                var stills = new StillPictures(gl);
+                var into = (uint)gl.GetInteger(Silk.NET.OpenGL.GetPName.DrawFramebufferBinding);
+                Assert.NotNull(stills.Stale(1, 4, 4, 7));
+                Assert.True(stills.Lay(1, into, 0, 0), "The driver refused to lay the kept picture.");
+                Assert.True(stills.IsWorking);
+
+                for (var frame = 0; frame < 30; frame++)
+                    stills.Sweep();
+                Assert.Equal(1, stills.Count);
+                stills.Sweep();
+                Assert.Equal(0, stills.Count);
+            }
+        );
+    }
+
     private Color[] Kept()
     {
         scenery.ForEach(renderer => renderer.IsStill = true);
