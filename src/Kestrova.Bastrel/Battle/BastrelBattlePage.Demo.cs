@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The offline demo under the names that the page's parts and its callers use; its small battle is BastrelOfflineDemo's.
-public sealed partial class BastrelBattlePage : IOfflineDemoHost
+public sealed partial class BastrelBattlePage
 {
     public const int FakeUnitsPerSide = BastrelOfflineDemo.FakeUnitsPerSide;
     public const float FakeMoveSpeed = BastrelOfflineDemo.FakeMoveSpeed;
@@ -21,37 +21,4 @@ public sealed partial class BastrelBattlePage : IOfflineDemoHost
 
     /// <summary>One step of the demo, at most one every twentieth of a second.</summary>
     internal void FakeTick() => demo.FakeTick();
-
-    float IOfflineDemoHost.BattleTime => EffectiveBattleTime;
-
-    void IOfflineDemoHost.UpsertUnit(
-        int id,
-        int typeId,
-        int owner,
-        int health,
-        int maxHealth,
-        int state,
-        int targetId,
-        float fieldX,
-        float fieldZ,
-        int catalogId,
-        int trainPct,
-        int status,
-        int seat
-    ) =>
-        UpsertUnit(
-            id,
-            typeId,
-            owner,
-            health,
-            maxHealth,
-            state,
-            targetId,
-            fieldX,
-            fieldZ,
-            catalogId,
-            trainPct,
-            status,
-            seat
-        );
 }

@@ -99,7 +99,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         vatClips = new(this, views, dying, bladestorms, () => matchWinner);
         motion = new(this, clocks, views, dying);
         unitMaterials = new(war, () => IsWatchMode, WantStealth);
-        demo = new(this, war, clocks, views);
+        demo = new(() => EffectiveBattleTime, unitRecords, war, clocks, views);
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);

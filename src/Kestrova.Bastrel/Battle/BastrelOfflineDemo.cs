@@ -1,38 +1,17 @@
 namespace Kestrova.Bastrel.Battle;
 
-/// <summary>What the offline demo needs of the war page.</summary>
-internal interface IOfflineDemoHost
-{
-    /// <summary>The time base of every battle timer: frozen at the moment of a pause.</summary>
-    float BattleTime { get; }
-
-    /// <summary>Inserts or updates one unit, as a frame of the server would.</summary>
-    void UpsertUnit(
-        int id,
-        int typeId,
-        int owner,
-        int health,
-        int maxHealth,
-        int state,
-        int targetId,
-        float fieldX,
-        float fieldZ,
-        int catalogId,
-        int trainPct,
-        int status,
-        int seat
-    );
-}
-
 /// <summary>
 /// The offline demo: with no server to reach, the page plays a small battle of its own so that the screen is never
 /// empty. An empty field is staged with both fortresses and sixty soldiers a side; a field the server had filled keeps
 /// its units. Every twentieth of a second the soldiers step toward the midline, and there they stand and fight. It
 /// keeps when its next step is due.
 /// </summary>
+/// <param name="battleClock">The time base of every battle timer: frozen at the moment of a pause.</param>
+/// <param name="records">Where its units are made and moved, as a frame of the server would.</param>
 /// <param name="units">The units on the field, by id, read only.</param>
 internal sealed class BastrelOfflineDemo(
-    IOfflineDemoHost host,
+    Func<float> battleClock,
+    BastrelUnitRecords records,
     BastrelWar war,
     BastrelWarClocks clocks,
     Dictionary<int, UnitView> units
@@ -56,7 +35,7 @@ internal sealed class BastrelOfflineDemo(
         var id = 200_000 + units.Count;
         while (units.ContainsKey(id))
             id++;
-        host.UpsertUnit(id, typeId, war.myTeam, 900, 900, 0, 0, field.X, field.Y, -1, -1, -1, war.mySeat);
+        records.UpsertUnit(id, typeId, war.myTeam, 900, 900, 0, 0, field.X, field.Y, -1, -1, -1, war.mySeat);
     }
 
     /// <summary>One step of the demo, at most one every twentieth of a second.</summary>
@@ -66,7 +45,7 @@ internal sealed class BastrelOfflineDemo(
         if (now < NextTick)
             return;
         NextTick = now + FakeStepSeconds;
-        var battleTime = host.BattleTime;
+        var battleTime = battleClock();
         var serverMs = battleTime * 1000d;
         (clocks.hasFrameServerMs, clocks.currentFrameServerMs) = (true, serverMs);
         clocks.unitClock.Observe((ulong)serverMs, battleTime);
@@ -89,7 +68,7 @@ internal sealed class BastrelOfflineDemo(
                     : unit.fx <= FakeStopRight
                         ? (unit.fx, 2)
                         : (unit.fx - FakeStep, 1);
-            host.UpsertUnit(
+            records.UpsertUnit(
                 unit.id,
                 unit.typeId,
                 unit.owner,
@@ -111,14 +90,14 @@ internal sealed class BastrelOfflineDemo(
     private void StageFakeBattle()
     {
         const float middle = 7.82f;
-        host.UpsertUnit(1, 5, 0, 10000, 10000, 0, 0, 7.5f, middle, -1, -1, -1, -1);
-        host.UpsertUnit(2, 5, 1, 10000, 10000, 0, 0, 168.5f, middle, -1, -1, -1, -1);
+        records.UpsertUnit(1, 5, 0, 10000, 10000, 0, 0, 7.5f, middle, -1, -1, -1, -1);
+        records.UpsertUnit(2, 5, 1, 10000, 10000, 0, 0, 168.5f, middle, -1, -1, -1, -1);
         for (var i = 0; i < FakeUnitsPerSide; i++)
         {
             var (column, row) = (i / 5, i % 5);
             var (ahead, y) = (0.8f * column, middle + 2.08f * (row - 2));
-            host.UpsertUnit(100 + i, 1, 0, 180, 180, 1, 0, 9.5f + ahead, y, -1, -1, -1, -1);
-            host.UpsertUnit(100_000 + i, 2, 1, 110, 110, 1, 0, 166.5f - ahead, y, -1, -1, -1, -1);
+            records.UpsertUnit(100 + i, 1, 0, 180, 180, 1, 0, 9.5f + ahead, y, -1, -1, -1, -1);
+            records.UpsertUnit(100_000 + i, 2, 1, 110, 110, 1, 0, 166.5f - ahead, y, -1, -1, -1, -1);
         }
     }
 }
