@@ -130,28 +130,7 @@ internal static class HostConfrontation
             && !string.IsNullOrEmpty(own.exclusiveSideStepId)
             && own.exclusiveSideStepId == turn.PendingSideStepId
         )
-            rounds.Add(
-                new TrpgConfrontationStep
-                {
-                    statementCN = own.exclusiveStatementCN,
-                    statementEN = own.exclusiveStatementEN,
-                    questionHintCN = own.exclusiveQuestionHintCN,
-                    questionHintEN = own.exclusiveQuestionHintEN,
-                    nextStepLeadInCN = own.exclusiveLeadInCN,
-                    nextStepLeadInEN = own.exclusiveLeadInEN,
-                    presentPromptCN = own.trumpPresentPromptCN,
-                    presentPromptEN = own.trumpPresentPromptEN,
-                    successReplyCN = own.trumpSuccessReplyCN,
-                    successReplyEN = own.trumpSuccessReplyEN,
-                    acceptedClueIds = [own.clueId],
-                    defaultWrongCN = own.wrongConfrontationHintCN,
-                    defaultWrongEN = own.wrongConfrontationHintEN,
-                    isRoleExclusiveRound = true,
-                    exclusiveSideStepId = own.exclusiveSideStepId,
-                    exclusiveCloseLineCN = own.exclusiveCloseLineCN,
-                    exclusiveCloseLineEN = own.exclusiveCloseLineEN,
-                }
-            );
+            rounds.Add(TrpgConfrontationStep.ExclusiveRound(own));
         return rounds;
     }
 

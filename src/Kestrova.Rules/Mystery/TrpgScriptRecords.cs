@@ -134,6 +134,32 @@ public sealed class TrpgConfrontationSpec
 
 public sealed class TrpgConfrontationStep
 {
+    /// <summary>
+    /// The investigator's own last round at the node where their private clue belongs: their statements, and their
+    /// clue as the one piece of evidence that wins it (none when the clue has no id).
+    /// </summary>
+    public static TrpgConfrontationStep ExclusiveRound(TrpgRolePrivateClueSpec own) =>
+        new()
+        {
+            statementCN = own.exclusiveStatementCN,
+            statementEN = own.exclusiveStatementEN,
+            questionHintCN = own.exclusiveQuestionHintCN,
+            questionHintEN = own.exclusiveQuestionHintEN,
+            nextStepLeadInCN = own.exclusiveLeadInCN,
+            nextStepLeadInEN = own.exclusiveLeadInEN,
+            presentPromptCN = own.trumpPresentPromptCN,
+            presentPromptEN = own.trumpPresentPromptEN,
+            successReplyCN = own.trumpSuccessReplyCN,
+            successReplyEN = own.trumpSuccessReplyEN,
+            acceptedClueIds = string.IsNullOrEmpty(own.clueId) ? [] : [own.clueId],
+            defaultWrongCN = own.wrongConfrontationHintCN,
+            defaultWrongEN = own.wrongConfrontationHintEN,
+            isRoleExclusiveRound = true,
+            exclusiveSideStepId = own.exclusiveSideStepId,
+            exclusiveCloseLineCN = own.exclusiveCloseLineCN,
+            exclusiveCloseLineEN = own.exclusiveCloseLineEN,
+        };
+
     public string? statementCN;
     public string? statementEN;
     public string? questionHintCN;

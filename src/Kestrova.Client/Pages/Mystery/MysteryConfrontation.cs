@@ -52,26 +52,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
             return null;
         if (string.IsNullOrEmpty(own.exclusiveSideStepId) || IsSideStepCompleted(own.exclusiveSideStepId))
             return null;
-        return new TrpgConfrontationStep
-        {
-            statementCN = own.exclusiveStatementCN,
-            statementEN = own.exclusiveStatementEN,
-            questionHintCN = own.exclusiveQuestionHintCN,
-            questionHintEN = own.exclusiveQuestionHintEN,
-            nextStepLeadInCN = own.exclusiveLeadInCN,
-            nextStepLeadInEN = own.exclusiveLeadInEN,
-            presentPromptCN = own.trumpPresentPromptCN,
-            presentPromptEN = own.trumpPresentPromptEN,
-            successReplyCN = own.trumpSuccessReplyCN,
-            successReplyEN = own.trumpSuccessReplyEN,
-            acceptedClueIds = string.IsNullOrEmpty(own.clueId) ? [] : [own.clueId],
-            defaultWrongCN = own.wrongConfrontationHintCN,
-            defaultWrongEN = own.wrongConfrontationHintEN,
-            isRoleExclusiveRound = true,
-            exclusiveSideStepId = own.exclusiveSideStepId,
-            exclusiveCloseLineCN = own.exclusiveCloseLineCN,
-            exclusiveCloseLineEN = own.exclusiveCloseLineEN,
-        };
+        return TrpgConfrontationStep.ExclusiveRound(own);
     }
 
     private void OpenConfrontationRound(InteractableProp prop, TrpgEncounterData data, int round)
