@@ -4,6 +4,7 @@ using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;

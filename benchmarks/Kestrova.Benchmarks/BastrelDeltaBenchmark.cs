@@ -5,6 +5,7 @@ using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Client.Core;
 using Kestrova.Engine;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Benchmarks;
 

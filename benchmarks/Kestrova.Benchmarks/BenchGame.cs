@@ -1,10 +1,12 @@
 using Kestrova.Art;
 using Kestrova.Client.Core;
 using Kestrova.Client.Editions;
-using Kestrova.Client.Net;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Net;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Accounts;
 using Kestrova.LocalServer.Quests;

@@ -4,6 +4,9 @@ using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Ui;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;

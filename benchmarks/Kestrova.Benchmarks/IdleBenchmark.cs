@@ -1,7 +1,9 @@
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Home;
-using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Pages.Settings;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Benchmarks;
 

@@ -1,7 +1,8 @@
 using Kestrova.Client.Core;
-using Kestrova.Client.I18n;
-using Kestrova.Client.Net;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Net;
 
 namespace Kestrova.Benchmarks;
 

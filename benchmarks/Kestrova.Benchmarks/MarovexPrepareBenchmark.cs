@@ -1,6 +1,8 @@
 using Kestrova.Client.Core;
 using Kestrova.Client.Ui;
 using Kestrova.Engine;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;
 using Kestrova.Skelvane;
@@ -93,7 +95,7 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
 
     private static void Settle(MarovexPreparePage page)
     {
-        for (var i = 0; i < 600 && (page.IsRequestInFlight || Kestrova.Client.Net.Remote.IsBusy); i++)
+        for (var i = 0; i < 600 && (page.IsRequestInFlight || Kestrova.Kit.Net.Remote.IsBusy); i++)
             BenchGame.Step(Frame);
         BenchGame.Step(Frame);
     }

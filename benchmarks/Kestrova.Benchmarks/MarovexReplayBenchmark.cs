@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
 using Kestrova.LocalServer.Editions.Marovex.Simulator;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.LocalServer;
 using Kestrova.Rules.Mystery;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Quests;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Benchmarks;

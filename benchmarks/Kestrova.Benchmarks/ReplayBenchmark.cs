@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
 using Kestrova.Art;
-using Kestrova.Client.Battle;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Core;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Battles;
 using SkiaSharp;

@@ -1,10 +1,12 @@
 using Kestrova.Art;
 using Kestrova.Client.Core;
-using Kestrova.Client.Net;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Net;
+using Kestrova.Kit.Pages.Heroes;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Accounts;
 using Kestrova.Rules;

@@ -1,6 +1,7 @@
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Levels;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Benchmarks;
 

@@ -4,6 +4,7 @@ using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;

@@ -3,6 +3,7 @@ using Kestrova.Client.Core;
 using Kestrova.Engine.Hosting;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;

@@ -1,5 +1,6 @@
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Benchmarks;
 

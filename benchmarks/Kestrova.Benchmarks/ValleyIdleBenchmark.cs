@@ -2,6 +2,8 @@ using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;

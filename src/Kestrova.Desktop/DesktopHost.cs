@@ -8,6 +8,8 @@ using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Pages.Account;
 using Kestrova.LocalServer;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestrova.Client.Core;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Desktop;
 

@@ -2,6 +2,8 @@ using Kestrova.Art;
 using Kestrova.Client.Core;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Desktop;

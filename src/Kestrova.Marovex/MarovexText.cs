@@ -49,8 +49,8 @@ internal static class MarovexText
 
     private static string Catalogued(string prefix, JsonNode? item, string field)
     {
-        var fallback = Kestrova.Client.Net.JsonParser.GetStr(item, field) ?? "";
-        return Kestrova.Client.Net.JsonParser.GetStr(item, "id") is { Length: > 0 } id
+        var fallback = Kestrova.Kit.Net.JsonParser.GetStr(item, field) ?? "";
+        return Kestrova.Kit.Net.JsonParser.GetStr(item, "id") is { Length: > 0 } id
             ? L(prefix + id, fallback)
             : fallback;
     }

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Account;
+using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Client.Tests;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.Net;
 using Kestrova.Journeys;
+using Kestrova.Kit.Net;
 
 namespace Kestrova.Benchmarks;
 

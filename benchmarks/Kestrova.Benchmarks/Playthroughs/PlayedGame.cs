@@ -1,5 +1,6 @@
 using Kestrova.Client.Core;
 using Kestrova.Journeys;
+using Kestrova.Kit.Core;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Accounts;
 using Kestrova.LocalServer.Players;

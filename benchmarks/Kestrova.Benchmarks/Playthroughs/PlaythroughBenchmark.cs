@@ -5,6 +5,8 @@ using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Journeys;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Benchmarks;
 

@@ -1,8 +1,8 @@
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
-using Kestrova.Client.Net;
 using Kestrova.Journeys;
 using Kestrova.Journeys.Marovex;
+using Kestrova.Kit.Net;
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 using Kestrova.Skelvane.Pages;

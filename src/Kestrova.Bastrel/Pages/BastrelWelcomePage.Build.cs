@@ -1,5 +1,5 @@
 using Kestrova.Bastrel.Battle;
-using Kestrova.Client.Pages.Developer;
+using Kestrova.Kit.Pages.Developer;
 using static Kestrova.Bastrel.Pages.BastrelText;
 
 namespace Kestrova.Bastrel.Pages;

@@ -2,6 +2,9 @@ using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.MiniGames;
+using Kestrova.Kit.Pages.Account;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Editions;
 

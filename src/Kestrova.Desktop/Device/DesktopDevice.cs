@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Desktop;
 

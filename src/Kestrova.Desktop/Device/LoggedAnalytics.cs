@@ -1,5 +1,6 @@
 using Kestrova.Client.Core;
 using Kestrova.Engine;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Desktop;
 

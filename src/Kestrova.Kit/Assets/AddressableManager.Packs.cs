@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 // Asset packs that the store is delivering, with their progress, so that one can be followed or cancelled.
 public sealed partial class AddressableManager

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>The client's one way into the catalogue: it redirects models, remembers what exists and reports what does not.</summary>
 public sealed partial class AddressableManager : Component

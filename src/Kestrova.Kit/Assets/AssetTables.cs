@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>The key-to-address tables under content/data/assets. An address without an extension is a built-in asset.</summary>
 public static class AssetTables

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Which picture an item shows: many share one, and a card or shard shows its hero or trainer.</summary>
 internal readonly record struct ItemPictureName(string Name, bool IsTextureKey = false)

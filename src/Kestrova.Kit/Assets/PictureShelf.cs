@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>
 /// Pictures by key, each kept for as long as something that shows it holds it, so that a long session does not keep

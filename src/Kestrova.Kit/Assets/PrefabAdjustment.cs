@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>A correction to a template's authored size, turn or pace, made once it has loaded.</summary>
 /// <param name="Scale">One factor, or one for each axis.</param>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Spreads small warm-up steps over frames, each frame until its budget is used up.</summary>
 public static class Preloader

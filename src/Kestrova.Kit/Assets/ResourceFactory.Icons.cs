@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Kestrova.Client.Rules;
+using Kestrova.Kit.Rules;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 public sealed partial class ResourceFactory
 {

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Turns short keys into templates, sounds, sprites and textures, and keeps each for the next request.</summary>
 public sealed partial class ResourceFactory

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Meshes built from their corners, as the valley and the side editions' arenas stand things on.</summary>
 public static class SolidMeshes

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>
 /// A picture of a word, such as the mode's name over a wave list, is shown in the player's language: its key then

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>The small pictures of the story's chapters and dungeons.</summary>
 public static class WorldLocationArt

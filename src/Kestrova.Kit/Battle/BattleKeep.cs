@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What the battle keeps from one fight to the next while the client runs: held hits and syncs, what has been warmed, the dialog, storm and effect roots under way, and the art made once.</summary>
 public sealed class BattleKeep

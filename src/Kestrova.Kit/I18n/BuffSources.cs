@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>Where the texts of a granted buff live. The buff keys are spelled as the server sends them.</summary>
 internal static class BuffSources

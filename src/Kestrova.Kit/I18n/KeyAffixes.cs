@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>Cuts a known beginning or ending off a text key; null when the key lacks it.</summary>
 internal static class KeyAffixes

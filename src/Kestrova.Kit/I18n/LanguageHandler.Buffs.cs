@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 // Many buffs have no rows of their own and borrow those of the bond, gear, trainer skill or rune that grants them.
 public abstract partial class LanguageHandler

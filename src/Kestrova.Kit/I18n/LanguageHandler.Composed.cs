@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 // Families of keys that the table does not hold one by one: cards with an amount, eggs, cards and shards of a unit.
 public abstract partial class LanguageHandler

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>One language's texts. A look-up never fails: a missing key is reported and shown as words.</summary>
 public abstract partial class LanguageHandler

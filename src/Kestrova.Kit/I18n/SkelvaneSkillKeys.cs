@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>The text keys of a Skelvane hero's talent or ultimate, which battle records name differently.</summary>
 internal sealed record SkelvaneSkillKeys(string Name, string Description)

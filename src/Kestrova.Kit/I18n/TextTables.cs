@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>
 /// Reads a language's texts: every flat JSON file in content/text/{code}/ for the labels, and in its long/ folder

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>What a device signs in with when the edition has no accounts.</summary>
 public static class DeviceIdentity

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>
 /// Request parameters in the order they were added: <c>new Form { ["heroId"] = 7, ["itemIds"] = ids }</c>.

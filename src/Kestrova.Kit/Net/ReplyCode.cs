@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>The reply codes that the request layer itself acts on.</summary>
 public static class ReplyCode

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Keeps passwords, tokens and keys out of the addresses and reply texts that are logged or reported.</summary>
 internal static partial class Secrets

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>The session and device headers that go out with a request, and the ones a reply brings back.</summary>
 public static class SessionHeaders

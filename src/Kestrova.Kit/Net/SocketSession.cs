@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Opens the game server's sockets as the signed-in player: its address, its cookie and its token.</summary>
 public static class SocketSession

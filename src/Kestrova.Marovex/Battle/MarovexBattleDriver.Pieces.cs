@@ -1,5 +1,5 @@
 using Kestrova.Skelvane;
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Marovex;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Particles;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Marovex;
 

@@ -1,5 +1,5 @@
 using Kestrova.Engine.Particles;
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 using static Kestrova.Marovex.MarovexText;
 
 namespace Kestrova.Marovex;

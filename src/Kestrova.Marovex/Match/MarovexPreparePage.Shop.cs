@@ -1,5 +1,5 @@
-using static Kestrova.Client.Net.JsonParser;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Kit.Ui.UiKit;
 using static Kestrova.Marovex.MarovexText;
 
 namespace Kestrova.Marovex;

@@ -1,5 +1,5 @@
-using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Advancement;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Client.Tests.Advancement;
 

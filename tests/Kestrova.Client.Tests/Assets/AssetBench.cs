@@ -1,5 +1,5 @@
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

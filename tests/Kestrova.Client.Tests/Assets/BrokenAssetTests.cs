@@ -1,8 +1,8 @@
 using Kestrova.Art;
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

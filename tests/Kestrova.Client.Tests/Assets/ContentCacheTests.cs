@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Kestrova.Client.Assets;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

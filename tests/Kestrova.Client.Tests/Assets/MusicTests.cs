@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

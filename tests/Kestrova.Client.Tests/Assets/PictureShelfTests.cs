@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

@@ -1,7 +1,7 @@
 using Kestrova.Art;
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Particles;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 

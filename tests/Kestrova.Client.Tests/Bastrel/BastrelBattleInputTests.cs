@@ -2,6 +2,7 @@ using Kestrova.Bastrel.Battle;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Bastrel;
 

@@ -3,7 +3,7 @@ using Bastrel.Packing;
 using Google.Protobuf;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Client.Tests.Bastrel;

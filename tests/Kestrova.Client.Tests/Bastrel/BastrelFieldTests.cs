@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.Ui;
 using static Kestrova.Bastrel.BastrelMinimap;
 
 namespace Kestrova.Client.Tests.Bastrel;

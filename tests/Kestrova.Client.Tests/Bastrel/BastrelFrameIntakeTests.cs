@@ -2,7 +2,7 @@ using Bastrel.Gen;
 using Google.Protobuf;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Bastrel;
 

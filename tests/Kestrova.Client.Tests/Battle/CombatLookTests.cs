@@ -1,5 +1,5 @@
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 

@@ -1,6 +1,6 @@
-using Kestrova.Client.Battle;
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Battle;
 

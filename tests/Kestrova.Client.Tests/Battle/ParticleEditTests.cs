@@ -1,6 +1,7 @@
 using Kestrova.Client.Core;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Client.Tests;
 

@@ -1,4 +1,4 @@
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
 

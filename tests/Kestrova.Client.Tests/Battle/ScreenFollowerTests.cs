@@ -1,6 +1,6 @@
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 

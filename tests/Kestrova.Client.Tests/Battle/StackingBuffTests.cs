@@ -1,9 +1,9 @@
-using Kestrova.Client.Assets;
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 

@@ -1,6 +1,6 @@
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 

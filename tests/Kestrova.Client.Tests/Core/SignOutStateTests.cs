@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Pages.Prepare;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
 

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
 

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Kit.Pages.Heroes;
 
 namespace Kestrova.Client.Tests.Heroes;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.Battle;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.I18n;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.I18n;

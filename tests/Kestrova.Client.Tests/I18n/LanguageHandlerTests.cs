@@ -1,5 +1,5 @@
-using Kestrova.Client.Entity;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.I18n;
 

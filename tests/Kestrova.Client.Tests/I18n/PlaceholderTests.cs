@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.I18n;
 

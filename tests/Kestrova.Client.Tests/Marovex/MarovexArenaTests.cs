@@ -1,7 +1,7 @@
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;

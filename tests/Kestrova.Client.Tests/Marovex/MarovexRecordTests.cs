@@ -1,8 +1,8 @@
 using Kestrova.Art;
-using Kestrova.Client.I18n;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;

@@ -1,6 +1,6 @@
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.LocalServer.Editions.Marovex.Simulator;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Pages.Explore;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Mystery;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 

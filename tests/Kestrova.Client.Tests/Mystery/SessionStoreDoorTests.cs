@@ -1,5 +1,6 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Mystery;
 

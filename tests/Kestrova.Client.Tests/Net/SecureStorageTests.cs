@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Client.Tests;
 

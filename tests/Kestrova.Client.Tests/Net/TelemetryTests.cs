@@ -6,7 +6,7 @@ namespace Kestrova.Client.Tests;
 public sealed class TelemetryTests : ClientStateTest
 {
     // A frame of the game-server client, which reports its own failures.
-    private const string GameServerFrame = "   at Kestrova.Client.Net.Remote.Update()";
+    private const string GameServerFrame = "   at Kestrova.Kit.Net.Remote.Update()";
 
     [Fact]
     public void Only_game_server_requests_are_listed_as_in_flight()

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Kit.Pages.Prepare;
 
 namespace Kestrova.Client.Tests.Prepare;
 

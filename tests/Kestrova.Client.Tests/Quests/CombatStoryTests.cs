@@ -1,5 +1,5 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Quests;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Quests;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Quests;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Quests;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 

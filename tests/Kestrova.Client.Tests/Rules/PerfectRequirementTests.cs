@@ -1,5 +1,6 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 

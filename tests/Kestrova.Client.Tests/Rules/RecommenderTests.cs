@@ -1,4 +1,5 @@
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Rules;
 using Kestrova.LocalServer.Battles;
 using Kestrova.Rules;
 

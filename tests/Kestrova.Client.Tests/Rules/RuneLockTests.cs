@@ -1,4 +1,5 @@
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 

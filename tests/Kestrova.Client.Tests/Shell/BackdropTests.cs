@@ -1,5 +1,6 @@
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 

@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 

@@ -1,5 +1,6 @@
-using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.Pages.Settings;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 
@@ -8,7 +9,7 @@ public sealed class PageDirectoryTests
     [Theory]
     [InlineData("Skelvane.Page.LobbyStandInPage", typeof(LobbyStandInPage))]
     [InlineData("Kestrova.Client.Tests.Shell.LobbyStandInPage", typeof(LobbyStandInPage))]
-    [InlineData("Kestrova.Client.Pages.Settings.SettingsPage", typeof(SettingsPage))]
+    [InlineData("Kestrova.Kit.Pages.Settings.SettingsPage", typeof(SettingsPage))]
     [InlineData("Bastrel.Page.LobbyStandInPage", null)]
     [InlineData("Skelvane.Page.NotAPage", null)]
     [InlineData("Skelvane.Page.Missing", null)]

@@ -1,6 +1,7 @@
-using Kestrova.Client.Assets;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 

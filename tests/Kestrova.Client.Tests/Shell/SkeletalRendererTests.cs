@@ -1,6 +1,7 @@
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests;
 

@@ -1,7 +1,8 @@
-using Kestrova.Client.Entity;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 

@@ -1,7 +1,7 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Showcase;
 

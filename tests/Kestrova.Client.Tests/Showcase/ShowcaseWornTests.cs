@@ -1,7 +1,7 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Showcase;
 

@@ -1,7 +1,7 @@
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Pages;
 

@@ -1,5 +1,6 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Pages;
 

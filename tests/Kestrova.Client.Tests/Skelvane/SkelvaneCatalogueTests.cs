@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Kestrova.Client.Assets;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.I18n;
 using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane;
 

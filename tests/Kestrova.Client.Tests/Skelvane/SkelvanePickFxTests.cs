@@ -1,5 +1,5 @@
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Particles;
+using Kestrova.Kit.Battle;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;

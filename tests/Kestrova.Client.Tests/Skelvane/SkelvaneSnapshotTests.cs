@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
-using Kestrova.Client.Entity;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Client.Tests.Skelvane;

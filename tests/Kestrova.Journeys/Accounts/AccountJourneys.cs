@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Journeys;
 

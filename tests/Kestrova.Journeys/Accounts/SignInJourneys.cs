@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
+using Kestrova.Kit.Pages.Account;
 using static Kestrova.Journeys.AccountJourneys;
 
 namespace Kestrova.Journeys;

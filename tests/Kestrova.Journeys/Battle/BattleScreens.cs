@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Heroes;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;
@@ -155,7 +156,7 @@ public class BattleScreens
         var growth = MyriadBloomGrowthVfx.Build(
             4,
             ally,
-            Client.Assets.AddressableManager.LoadAsset<SceneObject>,
+            Kit.Assets.AddressableManager.LoadAsset<SceneObject>,
             hero.go!.Position,
             height
         );

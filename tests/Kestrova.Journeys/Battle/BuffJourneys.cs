@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Kestrova.Client.Assets;
-using Kestrova.Client.Battle;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;

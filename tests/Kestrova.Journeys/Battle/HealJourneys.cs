@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
-using Kestrova.Client.Entity;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using Kestrova.Client.Assets;
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Players;
 

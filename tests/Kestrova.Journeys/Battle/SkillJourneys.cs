@@ -1,10 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Kestrova.Client.Assets;
-using Kestrova.Client.Battle;
-using Kestrova.Client.Entity;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Battle;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Journeys;
 

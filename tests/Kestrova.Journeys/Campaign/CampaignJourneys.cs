@@ -1,9 +1,10 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Story;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Prepare;
 using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Campaign;

@@ -1,5 +1,5 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Campaign;

@@ -1,12 +1,13 @@
 using Kestrova.Bastrel.Pages;
-using Kestrova.Client.Battle;
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
-using Kestrova.Client.Pages.Settings;
 using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Battle;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Settings;
 using Kestrova.LocalServer.Telemetry;
 
 namespace Kestrova.Journeys;

@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Pages.Developer;
 using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
 
 namespace Kestrova.Journeys.Developer;
@@ -170,7 +171,7 @@ public sealed class ShowcaseJourneys
         );
         Assert.True(
             await game.Read(() =>
-                Level.AllUnits().All(u => u.model?.Get<Kestrova.Client.Battle.DummyEventReceiver>() is not null)
+                Level.AllUnits().All(u => u.model?.Get<Kestrova.Kit.Battle.DummyEventReceiver>() is not null)
             )
         );
         await SkipIntro(game);

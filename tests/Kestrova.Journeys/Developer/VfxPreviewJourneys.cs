@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Pages.Developer;
 
 namespace Kestrova.Journeys.Developer;
 

@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Journeys.Explore;
 

@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Pages.Prepare;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Campaign;
 

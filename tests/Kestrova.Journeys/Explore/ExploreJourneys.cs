@@ -5,6 +5,9 @@ using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Pages.Prepare;
 using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Explore;

@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Explore;

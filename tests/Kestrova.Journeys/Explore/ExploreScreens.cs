@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Journeys.Mystery;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Explore;

@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys;
 
@@ -166,7 +168,7 @@ public class HeroJourneys
         await game.Picture(nameof(BondIntroPage));
         await game.Back();
         await game.Tap("Demo");
-        await game.WaitFor<Client.Battle.CombatPage>();
+        await game.WaitFor<Kit.Battle.CombatPage>();
     }
 
     [Fact]

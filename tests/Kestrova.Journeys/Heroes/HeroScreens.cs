@@ -1,7 +1,9 @@
-using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys.Heroes;
 

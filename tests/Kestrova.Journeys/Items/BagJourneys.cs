@@ -143,9 +143,7 @@ public sealed class BagJourneys
 
         Assert.Equal(
             2,
-            await game.Read(() =>
-                Client.Rules.RuneConfig.GetRuneQuality(Client.Rules.RuneConfig.GetEquippedSlotKeys()[0]!)
-            )
+            await game.Read(() => Kit.Rules.RuneConfig.GetRuneQuality(Kit.Rules.RuneConfig.GetEquippedSlotKeys()[0]!))
         );
         await game.Tap("Arena Sanctum");
         await game.WaitForGone("Upgrade");

@@ -1,5 +1,5 @@
-using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Items;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Items;
 

@@ -1,8 +1,8 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Battle;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Journeys.Languages;
 

@@ -1,11 +1,13 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
-using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Journeys.Battle;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Pages.Account;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Pages.Settings;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Languages;

@@ -1,6 +1,7 @@
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Pages.Heroes;
 
 namespace Kestrova.Journeys.Languages;
 

@@ -1,4 +1,4 @@
-using Kestrova.Client.Pages.Settings;
+using Kestrova.Kit.Pages.Settings;
 using Kestrova.Marovex;
 using static Kestrova.Journeys.Marovex.MarovexGame;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Kit.Pages.Developer;
 using Kestrova.LocalServer.ScrewPuzzle;
 using Item = Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Item;
 

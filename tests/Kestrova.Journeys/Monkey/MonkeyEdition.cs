@@ -3,6 +3,8 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Journeys.Mystery;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Marovex;
 using Kestrova.Skelvane.Pages;
 

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Text.Json;
 using Kestrova.Client.Core;
-using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Account;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Journeys;
 

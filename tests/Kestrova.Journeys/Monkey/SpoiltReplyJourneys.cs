@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Kit.Pages.Heroes;
 
 namespace Kestrova.Journeys;
 

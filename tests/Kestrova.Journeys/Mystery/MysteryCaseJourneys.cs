@@ -2,6 +2,8 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
-using Kestrova.Client.Pages.Settings;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Pages.Settings;
 
 namespace Kestrova.Journeys.Mystery;
 

@@ -1,5 +1,6 @@
-using Kestrova.Client.Net;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Net;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.LocalServer;
 using Kestrova.Rules.Mystery;
 

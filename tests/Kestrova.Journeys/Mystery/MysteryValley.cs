@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Developer;
+using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Journeys.Mystery;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Pages.Prepare;
 
 namespace Kestrova.Journeys;
 

@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Pages.Prepare;
 
 namespace Kestrova.Journeys;
 

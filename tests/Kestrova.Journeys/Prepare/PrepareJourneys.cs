@@ -1,10 +1,13 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Rendering;
 using Kestrova.Journeys.Battle;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Pages.Prepare;
+using Kestrova.Kit.Rules;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys;

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Rules;
 using Kestrova.LocalServer.Arena;
 
 namespace Kestrova.Journeys;

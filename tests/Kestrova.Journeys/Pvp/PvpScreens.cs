@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Journeys.Pvp;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys;
 

@@ -1,7 +1,8 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Rules;
 using Kestrova.LocalServer.Arena;
 
 namespace Kestrova.Journeys;

@@ -1,8 +1,9 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Engine;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys.Pvp;
 

@@ -1,9 +1,11 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Prepare;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys.Quests;
 

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
+using Kestrova.Kit.Pages.Prepare;
 using Kestrova.LocalServer.Quests;
 using static Kestrova.Journeys.Quests.Following;
 

@@ -1,7 +1,9 @@
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys.Rules;
 

@@ -15,6 +15,8 @@ public class ScreenGallery
         "Kestrova.Client.Pages.Mystery",
         "Kestrova.Client.Pages.MiniGames",
         "Kestrova.Client.Pages.Developer",
+        "Kestrova.Kit.Pages.Explore",
+        "Kestrova.Kit.Pages.Developer",
     ];
 
     public static TheoryData<string> Sets => [.. ScreenSet.All.Select(set => set.Name)];

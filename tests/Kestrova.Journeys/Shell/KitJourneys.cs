@@ -1,7 +1,9 @@
 using Kestrova.Client.Core;
-using Kestrova.Client.Entity;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys.Shell;
 

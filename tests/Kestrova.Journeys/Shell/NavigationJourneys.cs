@@ -1,6 +1,6 @@
-using Kestrova.Client.Assets;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys;
 

@@ -1,6 +1,7 @@
-using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys.Shell;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane.Battle;

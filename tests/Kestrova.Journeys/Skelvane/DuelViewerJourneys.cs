@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
-using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Pages.Developer;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;

@@ -1,4 +1,4 @@
-using Kestrova.Client.Assets;
+using Kestrova.Kit.Assets;
 using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Pages;
 

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer;
+using Kestrova.Kit.Pages.Developer;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 

@@ -1,4 +1,4 @@
-using Kestrova.Client.Assets;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys;
 

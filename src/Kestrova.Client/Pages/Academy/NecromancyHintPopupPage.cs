@@ -1,4 +1,4 @@
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Pages.Academy;
 

@@ -1,5 +1,5 @@
 using static Kestrova.Client.Pages.Advancement.AdvanceUi;
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Pages.Advancement;
 

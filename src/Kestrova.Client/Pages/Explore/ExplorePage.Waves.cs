@@ -130,7 +130,7 @@ public sealed partial class ExplorePage : IValleyGuardsHost
             return false;
         }
         sessionServerFetched = true;
-        var record = Kestrova.Client.Net.JsonParser.GetStr(payload, "trpgProgress", "");
+        var record = Kestrova.Kit.Net.JsonParser.GetStr(payload, "trpgProgress", "");
         if (record.Length == 0)
         {
             if (sessionInteracted.Count > 0 || sessionCollectedClues.Count > 0 || sessionSolvedScripts.Count > 0)

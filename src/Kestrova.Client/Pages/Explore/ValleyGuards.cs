@@ -1,4 +1,4 @@
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 using WaveMarker = Kestrova.Client.Pages.Explore.ExplorePage.WaveMarker;
 
 namespace Kestrova.Client.Pages.Explore;

@@ -1,6 +1,6 @@
 using static Kestrova.Client.Quests.Guide;
 using static Kestrova.Client.Quests.QuestTexts;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Quests;
 

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Music and sound effects. This half plays the music: shuffled playlists, or one looping track.</summary>
 public sealed partial class AudioManager : Component

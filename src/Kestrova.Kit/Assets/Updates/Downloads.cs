@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>What the updaters share about plain documents and files, which come without the game's reply envelope.</summary>
 public static class Downloads

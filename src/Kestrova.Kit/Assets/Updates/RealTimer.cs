@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Measures the engine's real time from a moment on.</summary>
 public readonly record struct RealTimer(double StartedAt)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The blow of a drone swarm that each target shows when its drone reaches it.</summary>
 public readonly record struct DroneSwarmHit(int amount, bool isCrit, bool isMagical)

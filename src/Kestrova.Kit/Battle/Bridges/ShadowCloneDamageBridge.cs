@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Holds back the outcome of a cast whose many carriers land one after another, so that no number pops and no bar drops

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Shows a buff on a unit, which keeps one visual for each effect name. <see cref="Unload"/> may come before

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What the visuals ask about heroes and sides. Some of it is asked every frame, so it allocates nothing.</summary>
 internal static class BuffQueries

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Chooses and builds the visual of each buff.</summary>
 public static class BuffVisuals

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A skill that puts a buff on every listed target at once. It hits when the last effect is over.</summary>
 public abstract class ApplyBuffOnMultipleTargetsProcessor : CastEffectEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A skill that puts a buff on one target. It also sees to it that a record's buff names float exactly once.</summary>
 public abstract class ApplyBuffOnTargetProcessor : CastEffectEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The steps that nearly every effect of a battle goes through: load, place, attach, hurry, sound.</summary>
 public static class BattleAssets

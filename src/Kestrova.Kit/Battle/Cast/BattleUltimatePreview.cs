@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster's portrait before an ultimate whose processor does not show one itself.</summary>
 public sealed class BattleUltimatePreview : PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One cast being shown: its record, the play that it came from, and the heroes that it names.</summary>
 public sealed record CastContext(CombatHero? Initiator, CombatHero? Receiver, JsonNode Record, EventPlay Play)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A cast with outcomes: at its hit it plays the hit sound and the records that follow, and then waits for them.</summary>
 public class CastEffectEventProcessor : CastEventProcessor

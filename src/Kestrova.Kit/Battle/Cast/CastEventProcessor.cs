@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// The order in which a cast is shown: the ultimate's portrait, the turn to the target, the animation with its hit, and

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>How a skill tells the pipeline that it has struck and that its show is over. Each counts once.</summary>
 public sealed class CastReport(Action? onHit, Action? onComplete)

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Plays a battle's dialogs. One at a time holds the replay up; one that is superseded never completes.</summary>
 public static class CombatDialogPlayer

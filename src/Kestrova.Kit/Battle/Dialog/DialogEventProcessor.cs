@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Plays a dialog of the log. The replay goes on beside a bubble, and waits for a popup.</summary>
 public sealed class DialogEventProcessor : StoryEventProcessor

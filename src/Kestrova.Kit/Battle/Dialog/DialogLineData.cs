@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <param name="text">Shown when there is no key, or no text under it.</param>
 public sealed record DialogLineData(

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Something to be said in a battle: in a trainer's bubble, or in the story popup.</summary>
 public sealed class DialogPayload

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Marks a processor that shows the caster's banner before its cast.</summary>
 public interface PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Makes a mesh effect, such as an armour shell, appear by itself and disappear smoothly.</summary>
 public sealed class ArmorUpSmoothFade : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Jitters the battle camera for heavy blows. The faster the playback, the shorter and weaker the shake.</summary>
 public sealed class CameraShakeSimpleScript : Component

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Owns every effect of a battle, so that all can be swept away at once and none outlives it.</summary>
 public static class CombatVfx

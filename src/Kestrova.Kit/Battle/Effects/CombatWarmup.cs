@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Has a battle's models, effects, texts and sounds made, and drawn once, before they are first needed, so that no

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Finds the parts of an effect, inactive ones included. A missing or destroyed effect has none.</summary>
 public static class EffectParts

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Thins an effect for a weak phone. As a component, it marks an effect that has been thinned already.</summary>
 public sealed class ParticleBudget : Component

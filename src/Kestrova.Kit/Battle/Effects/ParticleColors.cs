@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Rebuilds particle colour settings of any mode. The source is never changed.</summary>
 public static class ParticleColors

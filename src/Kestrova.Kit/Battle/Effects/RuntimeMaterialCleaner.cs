@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Owns the materials that the toolkit makes for its object's renderers, one at a time.</summary>
 public sealed class RuntimeMaterialCleaner : ClonedMaterialCleaner

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Swells a shell of meshes into view and shrinks it out again, from wherever the last change left it.</summary>
 internal sealed class ShellFade(SceneObject shell)

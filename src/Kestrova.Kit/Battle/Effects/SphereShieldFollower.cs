@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Keeps a shield on a model's body as it moves, at a fixed world size whatever the scale of its parent.</summary>
 public sealed class SphereShieldFollower : Component

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // Soft entrances and exits of effects. A fade-out always calls back once, even when its effect is gone.
 public static partial class Statik

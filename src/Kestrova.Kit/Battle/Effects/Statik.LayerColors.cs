@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // Recolouring an effect's instance, as a whole or by the names of its layers.
 public static partial class Statik

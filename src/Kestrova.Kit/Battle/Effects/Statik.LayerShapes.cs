@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // Changing the pace, density, size and shape of an effect's instance.
 public static partial class Statik

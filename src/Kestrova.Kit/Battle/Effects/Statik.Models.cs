@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // Where a model's body is, and how its renderers are coloured. A missing or destroyed object gives a neutral result.
 public static partial class Statik

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A renderer's tint property with its material's colour. Writes go to the renderer, never to the shared material.</summary>
 public readonly record struct TintTarget(Renderer renderer, string propId, Color original)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A page that stands heroes on the battle field.</summary>
 public abstract class AbstractCombatPage : SceneUIPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Looks a log over before it is played: the fields that steer playback have their types, its rounds climb one at a

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The part of the server's reply that a replay is built from. Any value in it may also come as JSON text.</summary>
 public sealed class BattleReply

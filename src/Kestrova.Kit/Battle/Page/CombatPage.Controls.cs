@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 public partial class CombatPage
 {

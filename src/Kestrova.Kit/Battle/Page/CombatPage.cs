@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The battle screen. The server has fought the battle already; this page replays its log.</summary>
 public partial class CombatPage : AbstractCombatPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What a model on the field was built as.</summary>
 public sealed class HeroSkinTag : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Furnishes the scene that the main edition lives in: a stage for previews, and the battle field beside it.</summary>
 public static class HomeScene

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The story lines that a quest weaves into a battle, as they are placed once its record is known.</summary>
 public interface ICombatStory

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The place of the skip button in the dock. It stays closed until the skip is offered.</summary>
 internal sealed class SkipSlot : Element

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The panel that the overhead bars are drawn on. It shows while the scene is in battle mode.</summary>
 public sealed class UnitPanelLayer : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A sweep that covers a buff's icon clockwise as its time runs out.</summary>
 public sealed class BuffClockOverlay : Element

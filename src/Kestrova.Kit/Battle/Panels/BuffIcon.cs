@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A buff's picture with its charges and the clock of its time.</summary>
 public sealed class BuffIcon : Element

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Keeps a row of icons in step with a list of buffs that changes with nearly every record.</summary>
 public static class BuffListReconciler

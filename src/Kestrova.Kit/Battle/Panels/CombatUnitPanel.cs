@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The overhead panel of a battle: buffs above the plate, debuffs below it, and a tap for the unit's details.</summary>
 public class CombatUnitPanel : UnitPanel

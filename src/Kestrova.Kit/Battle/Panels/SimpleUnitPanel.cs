@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The plate with a unit's level. It is part of the interface, and is placed over the model in every frame.</summary>
 public class SimpleUnitPanel : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A health, energy or rage bar. A tint covers the part that is missing, and a glow can pulse over it.</summary>
 public sealed class UnitBar : Element

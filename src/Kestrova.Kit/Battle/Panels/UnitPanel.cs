@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The overhead panel with bars for health, energy and, for units that have it, rage.</summary>
 public class UnitPanel : SimpleUnitPanel

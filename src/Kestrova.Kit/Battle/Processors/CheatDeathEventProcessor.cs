@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a hero surviving a deadly blow.</summary>
 public sealed class CheatDeathEventProcessor : EventProcessor

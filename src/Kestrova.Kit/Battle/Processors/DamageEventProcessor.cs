@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a blow: its number and the target's flinch, unless the skill's own carriers will.</summary>
 public sealed class DamageEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows how many debuffs a hero was rid of.</summary>
 public class DefensiveDispellEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Starts a death, and lets the replay go on while it plays.</summary>
 public sealed class DieEventProcessor : EventProcessor

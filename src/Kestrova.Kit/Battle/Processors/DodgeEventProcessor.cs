@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a dodge or a parry over the defender, who is the record's initiator.</summary>
 public sealed class DodgeEventProcessor : EventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows energy gained or lost, as a number and a glow.</summary>
 public sealed class EnergyChangeEventProcessor : EventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A mechanic walks over to a hero, repairs it and walks back.</summary>
 internal static class FieldRepairWalk

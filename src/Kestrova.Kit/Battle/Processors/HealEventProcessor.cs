@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a heal: its number and a green glow.</summary>
 public sealed class HealEventProcessor : EventProcessor

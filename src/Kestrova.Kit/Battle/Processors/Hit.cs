@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The numbers of one blow.</summary>
 /// <param name="isCrit">Critical or multiplied.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The sound that each skill makes when it hits.</summary>
 public static class HitSfxTable

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a miss over the hero who was missed.</summary>
 public sealed class MissEventProcessor : EventProcessor

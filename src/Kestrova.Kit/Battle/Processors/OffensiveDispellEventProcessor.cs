@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows how many buffs a hero was stripped of.</summary>
 public sealed class OffensiveDispellEventProcessor : DefensiveDispellEventProcessor

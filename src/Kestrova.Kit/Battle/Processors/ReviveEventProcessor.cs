@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a hero coming back. Its bars follow with the next unit record.</summary>
 public sealed class ReviveEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A record that tells the story. It may wait for the player as long as it likes, and nothing nests under it.</summary>
 public abstract class StoryEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Applies the server's snapshots of the units that changed, one a frame.</summary>
 public sealed class SyncUnitsProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The envelope that every record of the battle log shares. All of it is safe to ask of null.</summary>
 public static class BattleRecord

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The battle being replayed: where everybody stands, who is who, and the turns still to play.</summary>
 public class Combat : Component, IReplayWorld

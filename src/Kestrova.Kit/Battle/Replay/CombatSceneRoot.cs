@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Holds the battle's scene objects, and switches the shared scene between its home and its battle look.</summary>
 public sealed class CombatSceneRoot : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Shows one kind of record. One instance plays all records of its kind, also at the same time, so whatever belongs to

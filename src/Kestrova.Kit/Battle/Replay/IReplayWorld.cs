@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Where processors that serve several kinds of replay find their units.</summary>
 public interface IReplayWorld

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Which processor plays which record name. Names match exactly, and those of one row share one processor. The rows

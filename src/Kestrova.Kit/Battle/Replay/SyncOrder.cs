@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Keeps an older snapshot of a unit from landing on top of a newer. Age is the place in the log, because syncs are not

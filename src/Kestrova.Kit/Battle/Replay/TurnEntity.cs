@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One turn of the log. Its id is the acting unit's, or at most 0 when nobody acts.</summary>
 public sealed class TurnEntity : SandboxElement

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A unit's total of one kind of deed, and its share for each skill.</summary>
 public abstract partial class CombatStats

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The damage that a unit has dealt to others, what their shields took included.</summary>
 public sealed class UnitDamageCombatStats : CombatStats

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The healing that a unit has done.</summary>
 public sealed class UnitHealCombatStats : CombatStats

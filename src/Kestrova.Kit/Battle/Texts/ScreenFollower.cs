@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Keeps a point of the floating-text panel over a world object for a while, so that a text can follow a unit that

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The panel of the floating texts, between the units' bars and the page. It ends with the battle scene's showing.</summary>
 public sealed class UICanvasProvider : Component

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Animation;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Delayed and repeated calls in game time, and the playing of an animation state with callbacks. It never applies the

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The playback speed that the player has chosen, and waits that follow it.</summary>
 public static class BattlePace

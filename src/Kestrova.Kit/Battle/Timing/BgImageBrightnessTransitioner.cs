@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Dims the picture behind the field.</summary>
 public sealed class BgImageBrightnessTransitioner : LevelTransitioner

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Ways to join the completions that a replay is built from.</summary>
 public static class Callbacks

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// A level, normally 1, that dark skills lower for a while and some buffs lower for good. Temporary changes nest: the

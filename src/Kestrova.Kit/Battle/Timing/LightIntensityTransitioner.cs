@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Dims the scene's sun, and the ambient light along with it.</summary>
 public sealed class LightIntensityTransitioner : LevelTransitioner

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A trainer's speech bubbles. The newest slides in at the edge, and older ones move away from it and fade.</summary>
 public sealed class ChatStack : Element

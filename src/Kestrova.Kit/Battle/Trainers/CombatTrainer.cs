@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A team's trainer. It has no model: only an icon, and speech bubbles beside that.</summary>
 public sealed class CombatTrainer : CombatUnit

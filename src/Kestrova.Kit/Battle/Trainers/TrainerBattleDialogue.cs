@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What trainers call out when an effect of theirs is played. The lines are texts like any other.</summary>
 public static class TrainerBattleDialogue

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Plays the dialog that a turn carries.</summary>
 public class DialogTurnProcessor : TurnProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Says why a unit cannot act, in the player's language.</summary>
 public sealed class DisabledTurnProcessor : TurnProcessor

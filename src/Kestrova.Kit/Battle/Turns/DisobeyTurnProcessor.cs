@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Has a trainer complain about a hero who will not act.</summary>
 public sealed class DisobeyTurnProcessor : DialogTurnProcessor

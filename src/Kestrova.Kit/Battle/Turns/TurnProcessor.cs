@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows a turn in which the unit does not act. This one only pauses.</summary>
 public class TurnProcessor : Component, MySingleton

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One buff on a hero, as of the hero's latest unit record.</summary>
 public sealed class CombatBuff : SandboxElement

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Animation;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A hero on the field. It computes nothing: it mirrors the unit records that the server sends.</summary>
 public sealed partial class CombatHero : CombatUnit, IReplayUnit

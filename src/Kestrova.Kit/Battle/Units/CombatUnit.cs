@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A hero or a trainer, with the tallies of what it has done.</summary>
 public abstract class CombatUnit : SandboxElement

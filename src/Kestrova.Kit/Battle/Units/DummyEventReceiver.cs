@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Takes the "Hit" event of a unit model's clips, so that a model shown outside a battle has somewhere for it to go;

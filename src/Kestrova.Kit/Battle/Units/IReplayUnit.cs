@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What any replay needs of a unit in order to turn and animate it.</summary>
 public interface IReplayUnit

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Anything that the battle log names: a unit, a buff or a turn.</summary>
 public class SandboxElement

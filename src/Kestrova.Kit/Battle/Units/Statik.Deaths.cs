@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 public static partial class Statik
 {

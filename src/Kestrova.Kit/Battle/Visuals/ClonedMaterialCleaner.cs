@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Owns the material copies made for its object, and destroys them with it.</summary>
 public class ClonedMaterialCleaner : Component

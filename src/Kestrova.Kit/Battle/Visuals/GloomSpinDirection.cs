@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Mirrors the one hero whose spins turn the wrong way, for as long as it spins.</summary>
 public static class GloomSpinDirection

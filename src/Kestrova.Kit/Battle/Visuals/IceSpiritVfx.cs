@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Places, tints, fades and removes the ice spirits' effects.</summary>
 public static class IceSpiritVfx

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Turns the green spikes, smoke and leaves of a nature impale into stone.</summary>
 public static class ImpaleStonify

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>For effects that start at a unit's mouth or over its head and run towards another unit.</summary>
 public static class PollenLineVfx

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What <see cref="StealthVisual"/> has changed on a model. It lives on the model, and so ends with it.</summary>
 internal sealed class StealthLook : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The one entry that a host calls. It then steps the game loop, and the client does the rest.</summary>
 public static class ClientApp

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Everything that differs between builds, deployments and hosts.</summary>
 public sealed record ClientOptions

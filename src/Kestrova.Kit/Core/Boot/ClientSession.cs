@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>What this run of the game is. Pages read it here rather than keeping switches of their own.</summary>
 /// <param name="Edition">The edition that the package identifier chose.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Keeps its object, and everything under it, through every change of scene.</summary>
 public sealed class DontDestroy : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The UI root's spinner, for code that may run before the root exists.</summary>
 internal static class LoadingIcon

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The app's services, one of each, as the holder adds them at start-up.</summary>
 public sealed class ServiceSlots

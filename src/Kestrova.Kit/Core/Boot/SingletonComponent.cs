@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The registry of the app's services. Each is added once at start-up and lives as long as the client runs.</summary>
 public sealed class SingletonComponent : Component

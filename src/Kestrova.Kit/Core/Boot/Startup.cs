@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The start-up sequence: services, server race and platform side by side, then the first page.</summary>
 internal sealed class Startup

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The host's calendar in Unix milliseconds, the unit of every time on the wire.</summary>
 public static class WallClock

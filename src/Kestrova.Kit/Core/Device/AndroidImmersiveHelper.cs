@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Keeps a phone's system bars hidden. The system shows them again whenever the app loses focus.</summary>
 /// <remarks>A device that refuses keeps its bars; nothing here fails or logs.</remarks>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>What the host knows about the device it runs on.</summary>
 public sealed record DeviceInfo

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The outside services that a host offers. Null means that the device has no such service.</summary>
 public sealed record DeviceServices

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Stands for the main edition in a host that does not carry it: every question gets its empty answer.</summary>
 public sealed class AbsentEdition : EditionModule

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Which edition is running, and what follows from it.</summary>
 public static class AppBootstrap

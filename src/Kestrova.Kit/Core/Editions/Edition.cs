@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>What sets one edition apart.</summary>
 /// <param name="Key">Names its resource folders and its device login.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>
 /// What the shared shell, the battle and the player's record ask of the main edition, which alone has the pages and

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>How an edition's player gets a session with the game server.</summary>
 public enum SignIn

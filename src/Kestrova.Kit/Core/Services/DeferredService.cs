@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>A service that is started on demand, and the latest calls that were made before it was ready.</summary>
 /// <param name="tag">Begins its lines in the log.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Reports a few milestones of the player to the analytics service and to Facebook's app events.</summary>
 public static class FirebaseAnalyticsManager

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Gives crash reports their context: the version, the player, the page and a short trail of breadcrumbs.</summary>
 public static class FirebaseCrashlyticsManager

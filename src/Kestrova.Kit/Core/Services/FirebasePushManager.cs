@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Tells the game server where to send the signed-in player's push messages, once for each token and player.</summary>
 public static class FirebasePushManager

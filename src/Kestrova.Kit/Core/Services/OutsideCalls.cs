@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Calls into other people's libraries, which may throw anything and answer on any thread.</summary>
 public static class OutsideCalls

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Runs one dependency check at a time and gives every asker its outcome. Only a success is remembered.</summary>
 public sealed class ReadinessGate(Func<Task<string?>> checkAndFix)

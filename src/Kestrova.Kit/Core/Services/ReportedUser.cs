@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The player id that a service should know, given to it once.</summary>
 internal sealed class ReportedUser(string tag, Action<string> setUserId)

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Judges from its hardware which render quality a device should start with.</summary>
 public static class DeviceTier

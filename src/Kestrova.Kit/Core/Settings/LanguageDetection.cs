@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Chooses the language of the first start from the device's locale codes.</summary>
 public static class LanguageDetection

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The settings that stay on this device, and the only writer of their preference keys.</summary>
 public sealed partial class SettingsManager : Component

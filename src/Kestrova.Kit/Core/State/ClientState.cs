@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>
 /// What the client keeps while it runs: the options that it was started with, the registry of its services, the

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>One object of each kind, made the first time that it is asked for, for as long as its owner lasts.</summary>
 public sealed class KeptObjects

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>
 /// The signed-in player's session: their record, the load of it that is under way, and what each feature keeps for

@@ -1,6 +1,6 @@
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Builds heroes, trainers and items from their wire forms. Safe on any thread.</summary>
 internal static class RecordReader

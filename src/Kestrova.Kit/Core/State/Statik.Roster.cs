@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // The loaders parse a whole reply before they swap it in, so a bad one leaves the old list and reports an error.
 public static partial class Statik

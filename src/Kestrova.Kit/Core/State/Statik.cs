@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Kestrova.Rules.Skelvane;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The client's shared state. Main thread only, except for <see cref="rnd"/>.</summary>
 public static partial class Statik

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Copies the player's wire form into the record. A key that the reply lacks leaves its field alone.</summary>
 internal static class UserDetailsReader

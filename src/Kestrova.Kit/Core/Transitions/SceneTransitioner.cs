@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Covers the screen before a scene change and uncovers it afterwards. A new fade goes on from the last.</summary>
 public sealed class SceneTransitioner : Component

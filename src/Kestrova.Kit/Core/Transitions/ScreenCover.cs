@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>A black sheet over every panel, for as long as its object is active.</summary>
 public sealed class ScreenCover : Component

@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>
 /// Gives memory back at the moments when a pause goes unnoticed. Between them the collector keeps what it has freed,

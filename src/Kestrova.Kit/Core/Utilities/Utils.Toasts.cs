@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // Every toast goes through here, so that telemetry sees it.
 public static partial class Utils

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One playback run of a queue of battle events, on a battle or on another replay world.</summary>
 public sealed class EventPlay(Combat? combat, Queue<JsonNode>? eventQueue, bool isNested, Action? onComplete)

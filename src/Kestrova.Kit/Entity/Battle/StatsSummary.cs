@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>What the result popup shows of a finished battle. The ranks hold unit ids, best first.</summary>
 public sealed class StatsSummary

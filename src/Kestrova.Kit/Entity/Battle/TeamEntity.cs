@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>Six numbered positions, each empty or holding one member. Members are compared by identity.</summary>
 public sealed class TeamEntity<T>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One offer of the merchant.</summary>
 public sealed class MerchandiseEntity

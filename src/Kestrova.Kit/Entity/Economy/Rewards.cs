@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>What a reply grants. A list is null when the reply did not name it.</summary>
 public class Rewards : Currency

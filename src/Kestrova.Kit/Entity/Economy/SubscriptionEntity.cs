@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One VIP level on offer; its price is in crystals for 30 days.</summary>
 public sealed class SubscriptionEntity

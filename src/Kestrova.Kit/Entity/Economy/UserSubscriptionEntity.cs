@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>The VIP subscription that the player holds.</summary>
 public sealed class UserSubscriptionEntity

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>A list with a current position. What lies after the position is dropped by the next addition.</summary>
 public sealed class NavigationList<T> : IReadOnlyList<T>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 public enum PageTransition
 {

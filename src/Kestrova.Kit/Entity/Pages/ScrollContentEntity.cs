@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>The content of a page that is one scroll view and wants its offset back when it is shown again.</summary>
 public class ScrollContentEntity : UIContentEntity

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>What a page wants on screen; the UI root applies it each time it shows the page.</summary>
 public class UIContentEntity

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>The tappable icons of the player's records, kept apart so that the records stay plain data.</summary>
 public static class ExhibitionIcons

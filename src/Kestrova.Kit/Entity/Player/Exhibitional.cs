@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>Something that a reward exhibition can show and rank.</summary>
 public interface Exhibitional

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One hero. A negative id marks one made on the client, as a sample or a preview.</summary>
 public sealed class HeroEntity : Exhibitional

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>A stack of items or one piece of gear. An id below 1 marks one that the server does not hold.</summary>
 public sealed class ItemEntity : Exhibitional

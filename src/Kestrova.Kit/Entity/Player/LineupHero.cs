@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One hero placed in a saved lineup.</summary>
 public sealed class LineupHero

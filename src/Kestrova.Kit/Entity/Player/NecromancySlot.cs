@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One slot of the necromancy academy.</summary>
 public sealed class NecromancySlot

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>A position in the campaign.</summary>
 public sealed class ProgressEntity(int chapterNo = 0, int dungeonNo = 0, int waveNo = 0)

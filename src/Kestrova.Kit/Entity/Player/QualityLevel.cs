@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>The quality scale of heroes, trainers, items and gear.</summary>
 public enum QualityLevel

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>One trainer. An id below 1 marks one that is not in the roster.</summary>
 public sealed class TrainerEntity : Exhibitional

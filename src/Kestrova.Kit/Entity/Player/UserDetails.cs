@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Kit.Entity;
 
 /// <summary>The signed-in player. Flags typed as int come from the server that way: 0 is no.</summary>
 public sealed class UserDetails

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>
 /// Simplified Chinese, a complete table of its own: it holds a text for every key of the English table and falls

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>English, the reference text of the game.</summary>
 public class ENLanguageHandler : LanguageHandler

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>
 /// Traditional Chinese, laid over Simplified Chinese: keys whose text reads the same in both scripts keep the

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.I18n;
+namespace Kestrova.Kit.I18n;
 
 /// <summary>Vietnamese, laid over English.</summary>
 public sealed class VILanguageHandler : ENLanguageHandler

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>A reply that is valid JSON but not of the shape its endpoint promises.</summary>
 public sealed class BadPayloadException(string message) : Exception(message);

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Copies keys of a JSON object into fields. An absent key leaves its field as it was.</summary>
 public readonly struct JsonFields(JsonNode? data)

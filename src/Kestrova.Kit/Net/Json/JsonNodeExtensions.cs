@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Questions about a JSON value that are safe to ask of null and of any kind.</summary>
 public static class JsonNodeExtensions

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Tolerant readers over a reply: a missing key or a value of the wrong kind gives the default.</summary>
 public static class JsonParser

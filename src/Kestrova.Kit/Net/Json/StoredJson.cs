@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 public static class StoredJson
 {

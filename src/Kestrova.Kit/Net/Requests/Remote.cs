@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>The only path to the game server. Every callback runs on the main thread.</summary>
 public sealed class Remote : Component

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>A reply of the form [code, payload]: parsed off the main thread, then handed to whoever it is for.</summary>
 internal sealed class Reply(RequestJob job, string? text, int elapsedMs)

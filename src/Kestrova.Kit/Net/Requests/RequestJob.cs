@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>One request, from its first try to its one ending: answered, failed or aborted.</summary>
 internal sealed class RequestJob(string url)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Acts on a reply that carries an error code: centrally for a few codes, with a toast for the rest.</summary>
 internal sealed class ServerErrorHandler(RequestJob job, int code, JsonNode reply)

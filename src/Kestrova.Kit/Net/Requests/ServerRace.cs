@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Asks every server at once; the first to answer becomes the current one.</summary>
 internal sealed class ServerRace(Action callback)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>What follows when the server no longer knows the session: the device signs in again, or the player does.</summary>
 public static class SessionRecovery

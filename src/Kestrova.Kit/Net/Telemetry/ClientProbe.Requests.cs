@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 // What the request layer reports. Uploads never report on themselves.
 public static partial class ClientProbe

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 // What pages, loaders, sign-in providers and battles report.
 public static partial class ClientProbe

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>The events that wait for upload: bounded, free of repeats, and safe on any thread.</summary>
 internal sealed class ProbeQueue

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Gives telemetry its frame tick: the watchdogs while the app is in the foreground, and the uploads.</summary>
 internal sealed class ProbeRunner : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Account;
+namespace Kestrova.Kit.Pages.Account;
 
 public sealed class SelectLanguagePopupPage : SelectPopupPage
 {

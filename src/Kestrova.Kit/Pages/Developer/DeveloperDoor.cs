@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Developer;
+namespace Kestrova.Kit.Pages.Developer;
 
 /// <summary>The way into the test page. Only a developer start shows it; in any other, nothing leads there.</summary>
 public static class DeveloperDoor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Explore;
+namespace Kestrova.Kit.Pages.Explore;
 
 /// <summary>
 /// The valley's computed pictures, each made once a process off the main thread and kept. A caller that asks before

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Pages.Prepare;
+namespace Kestrova.Kit.Pages.Prepare;
 
 /// <summary>Shorthands that the lineup pages and their popups share.</summary>
 public static class PrepareUi

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Settings;
+namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>The settings in two columns.</summary>
 public sealed class LandscapeSettingsPage : SettingsPage

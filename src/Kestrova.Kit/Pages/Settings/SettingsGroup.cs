@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Settings;
+namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>A titled paper card of settings rows. Each control is named after its label key.</summary>
 internal sealed class SettingsGroup

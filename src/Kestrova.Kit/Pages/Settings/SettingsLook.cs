@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Settings;
+namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>The generated textures and the fallback texts that the settings pages share.</summary>
 internal static class SettingsLook

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Settings;
+namespace Kestrova.Kit.Pages.Settings;
 
 public partial class SettingsPage
 {

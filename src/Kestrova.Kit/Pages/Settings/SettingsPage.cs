@@ -1,6 +1,6 @@
-using Kestrova.Client.Pages.Developer;
+using Kestrova.Kit.Pages.Developer;
 
-namespace Kestrova.Client.Pages.Settings;
+namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>The device's settings. It keeps no values: the settings and audio managers do.</summary>
 public partial class SettingsPage : UIPage, MySingleton

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>The economy's formulas for the signed-in player's record, which may be absent.</summary>
 public static class PlayerEconomy

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>Which hero stands where, and the stored form of that: "id:position" items joined by semicolons.</summary>
 public static class Placements

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 internal static class SavedLineupJson
 {

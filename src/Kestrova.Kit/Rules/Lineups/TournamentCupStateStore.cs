@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>Each player's stored <see cref="PracticeCupState"/>.</summary>
 public static class TournamentCupStateStore

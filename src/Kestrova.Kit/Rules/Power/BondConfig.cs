@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>The bonds, counted for the player's records under the runes last looked at.</summary>
 public static class BondConfig

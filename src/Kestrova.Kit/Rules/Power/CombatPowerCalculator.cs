@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>
 /// Heroes, lineups and waves as one comparable number, by the formula that the server rates them with. The lineup

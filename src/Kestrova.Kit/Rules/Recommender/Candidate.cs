@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>A hero in a set of gear, with everything that scoring a lineup needs of it worked out once.</summary>
 internal sealed class Candidate

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>Chooses among the player's trainers. The current one wins a near tie.</summary>
 internal sealed class TrainerChoice(Appraiser appraiser, List<TrainerEntity> trainers, TrainerEntity? current)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 // The campaign and the arena each have a set of three keys, with null for an empty slot.
 public static partial class RuneConfig

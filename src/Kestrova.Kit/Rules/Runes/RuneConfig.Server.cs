@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 public static partial class RuneConfig
 {

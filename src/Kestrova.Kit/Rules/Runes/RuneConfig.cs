@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Rules;
+namespace Kestrova.Kit.Rules;
 
 /// <summary>The player's runes: which slots are open, which runes are owned and at what quality, and what they cost.</summary>
 public static partial class RuneConfig

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The general yes-or-no dialog. Set its fields, then open it through the page stack.</summary>
 public class ComfirmPopupPage : PopupPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Keeps a one-line text at the largest font size that its width allows.</summary>
 internal sealed class TextFitter(

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// The builders that pages make their elements with. Each takes the parent first and style classes last (an entry

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>What the shell keeps while the client runs: the parchment's pieces, the glow's and the hints' settings, the image pump, how the last page was reached, and the stage's backdrop and spawn point.</summary>
 public sealed class ShellKeep

@@ -1,4 +1,4 @@
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 using Entry = Kestrova.Skelvane.Pages.SkelvaneSelectionPage.Entry;
 
 namespace Kestrova.Skelvane.Pages;

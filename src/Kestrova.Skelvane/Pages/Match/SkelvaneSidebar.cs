@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Skelvane.Pages;
 

@@ -1,5 +1,5 @@
 using Kestrova.Rules.Skelvane;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Skelvane.Pages;
 

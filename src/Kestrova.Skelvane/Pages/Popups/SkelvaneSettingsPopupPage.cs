@@ -1,5 +1,5 @@
 using Kestrova.Skelvane.Battle;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Skelvane.Pages;
 

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
-using Kestrova.Client.I18n;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.I18n.Chinese;
 

@@ -1,5 +1,5 @@
-using Kestrova.Client.I18n;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
 namespace Kestrova.Client.Tests.I18n.Chinese;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.I18n.Chinese;
 

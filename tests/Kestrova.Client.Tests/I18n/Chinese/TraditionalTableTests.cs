@@ -1,4 +1,4 @@
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
 namespace Kestrova.Client.Tests.I18n.Chinese;

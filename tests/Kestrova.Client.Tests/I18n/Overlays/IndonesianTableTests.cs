@@ -1,4 +1,4 @@
-using Kestrova.Client.I18n;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;
 

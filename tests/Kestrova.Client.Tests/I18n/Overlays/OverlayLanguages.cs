@@ -149,7 +149,7 @@ public sealed partial record OverlayLanguage(
 
     private static IEnumerable<string> TalentsSayingOnce() =>
         Kestrova
-            .Client.I18n.TextTables.Labels("en")
+            .Kit.I18n.TextTables.Labels("en")
             .Where(row => row.Key.StartsWith("Talent_", StringComparison.Ordinal) && row.Value.Contains("once"))
             .Select(row => row.Key);
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Pages.Heroes;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;

@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Kit.I18n;
+using Kestrova.Kit.Pages.Heroes;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;
 

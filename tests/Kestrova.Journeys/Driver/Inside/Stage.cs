@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Kestrova.Client.I18n;
 using Kestrova.Engine.Hosting;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Journeys;
 

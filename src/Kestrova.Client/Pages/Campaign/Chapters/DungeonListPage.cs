@@ -1,6 +1,6 @@
-using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Campaign.CampaignUi;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Campaign;
 

@@ -1,5 +1,5 @@
 using static Kestrova.Client.Pages.Campaign.CampaignUi;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Campaign;
 

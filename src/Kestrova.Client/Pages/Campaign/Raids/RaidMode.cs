@@ -1,4 +1,4 @@
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Client.Pages.Campaign;
 

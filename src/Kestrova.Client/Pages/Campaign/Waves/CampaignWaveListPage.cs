@@ -1,5 +1,5 @@
-using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Campaign.CampaignUi;
+using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Client.Pages.Campaign;
 

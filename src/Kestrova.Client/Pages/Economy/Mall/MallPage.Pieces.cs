@@ -1,8 +1,8 @@
 using System.Text.Json;
-using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Economy.Shop;
-using static Kestrova.Client.Ui.SlantButtonDesign;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Kit.Ui.SlantButtonDesign;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Economy.Shop;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
 

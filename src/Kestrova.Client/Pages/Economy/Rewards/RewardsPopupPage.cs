@@ -1,5 +1,5 @@
 using static Kestrova.Client.Pages.Economy.Shop;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
 

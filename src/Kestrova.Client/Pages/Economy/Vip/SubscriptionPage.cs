@@ -1,6 +1,6 @@
 using static Kestrova.Client.Pages.Economy.Shop;
-using static Kestrova.Client.Ui.SlantButtonDesign;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.SlantButtonDesign;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
 

@@ -1,5 +1,5 @@
 using static Kestrova.Client.Pages.Heroes.HeroUi;
-using static Kestrova.Client.Ui.SlantButtonDesign;
+using static Kestrova.Kit.Ui.SlantButtonDesign;
 
 namespace Kestrova.Client.Pages.Heroes;
 

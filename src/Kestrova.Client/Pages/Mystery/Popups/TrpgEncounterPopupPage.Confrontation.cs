@@ -1,4 +1,4 @@
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Explore;
 

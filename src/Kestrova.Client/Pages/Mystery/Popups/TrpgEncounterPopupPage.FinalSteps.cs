@@ -1,4 +1,4 @@
-using Tint = Kestrova.Client.Ui.ParchmentConfirmDesign.ButtonColor;
+using Tint = Kestrova.Kit.Ui.ParchmentConfirmDesign.ButtonColor;
 
 namespace Kestrova.Client.Pages.Explore;
 

@@ -1,5 +1,5 @@
 using Kestrova.Engine.Tweening;
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Pages.Prepare;
 

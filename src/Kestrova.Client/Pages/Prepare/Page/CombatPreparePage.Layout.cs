@@ -1,5 +1,5 @@
-using static Kestrova.Client.Net.JsonParser;
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Pages.Prepare;
 

@@ -1,5 +1,5 @@
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
-using static Kestrova.Client.Ui.SlantButtonDesign;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Ui.SlantButtonDesign;
 
 namespace Kestrova.Client.Pages.Pvp;
 

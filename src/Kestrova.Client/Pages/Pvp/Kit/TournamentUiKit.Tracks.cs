@@ -1,6 +1,6 @@
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
-using static Kestrova.Client.Ui.SlantButtonDesign;
-using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
+using static Kestrova.Kit.Ui.SlantButtonDesign;
+using static Kestrova.Kit.Ui.UiKit;
 using Step = Kestrova.Client.Pages.Pvp.SoloProgress.Step;
 
 namespace Kestrova.Client.Pages.Pvp;

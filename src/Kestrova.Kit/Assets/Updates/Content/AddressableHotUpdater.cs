@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Brings the remote content up to date once a start, unseen. After any failure the old content stays in use.</summary>
 public sealed class AddressableHotUpdater : Component

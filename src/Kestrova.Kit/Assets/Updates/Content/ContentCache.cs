@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>
 /// The downloaded content on disk. Files gather in a staging folder; a commit builds the whole new tree beside the old

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 public readonly record struct HotUpdateResult(
     HotUpdateState State,

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>One entry of the remote catalogue.</summary>
 internal sealed record RemoteFile(string Address, string Sha256, long Size)

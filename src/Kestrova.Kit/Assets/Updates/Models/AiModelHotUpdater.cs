@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Keeps the lineup model at the version that the server announces. A failure leaves the model in use as it is.</summary>
 public sealed class AiModelHotUpdater : Component

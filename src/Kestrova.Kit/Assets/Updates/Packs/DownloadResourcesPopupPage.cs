@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Fetches an asset pack, the remote content and a scene, with a progress bar and no way out.</summary>
 public sealed class DownloadResourcesPopupPage : PopupPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Asset packs, which only an installation from the Android store receives on demand.</summary>
 public static class PADManager

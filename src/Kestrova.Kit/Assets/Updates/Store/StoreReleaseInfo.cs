@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>A release of the app that is newer than the installed one, or required in its place.</summary>
 public sealed record StoreReleaseInfo(

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>Offers a newer release. When the update is forced, the only way on leads to the store.</summary>
 public sealed class StoreUpdatePopupPage : PopupPage

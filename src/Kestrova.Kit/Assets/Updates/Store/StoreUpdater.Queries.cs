@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 // Asking the store's page and the release policy, and reading their answers.
 public sealed partial class StoreUpdater

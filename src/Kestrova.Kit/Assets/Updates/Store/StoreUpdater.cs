@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Assets;
+namespace Kestrova.Kit.Assets;
 
 /// <summary>On phones, offers a newer release from the store and enforces the release policy's minimum version.</summary>
 public sealed partial class StoreUpdater : Component

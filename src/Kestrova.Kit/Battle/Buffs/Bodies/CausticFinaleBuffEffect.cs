@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows nothing while it lasts, and bursts when it ends.</summary>
 public sealed class CausticFinaleBuffEffect() : AbstractBuffEffect("CausticFinaleBurst")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Lines the caustic finale's damage up with its burst, whichever of the two the replay reaches first.</summary>
 public static class CausticFinaleSync

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Animation;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Replaces the unit's model with a demon's. Unloading does not turn it back: the replay calls

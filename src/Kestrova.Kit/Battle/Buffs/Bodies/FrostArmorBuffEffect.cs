@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A ward of ice plates and a glitter of frost around the body, which shatters when the buff ends.</summary>
 public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffect("IceSpiritFrostArmor")

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Each stack adds a tenth to the unit's size, and stirs the ground under it.</summary>
 public sealed class GrowthBuffEffect(int charges) : AbstractBuffEffect("GrowthBuff")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Holds the model's one orbiting shell open for as long as the buff lasts.</summary>
 public sealed class SkelvaneOrbitShieldBuffEffect() : AbstractBuffEffect("SkelvaneOrbitShieldEffect")

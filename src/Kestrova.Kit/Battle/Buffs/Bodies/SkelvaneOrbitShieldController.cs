@@ -1,6 +1,6 @@
 using Kestrova.Engine.Animation;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A spinning shell that shows on its model while anybody holds it, and waits hidden between holders.</summary>
 public sealed class SkelvaneOrbitShieldController : Component

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Makes the unit see-through.</summary>
 public sealed class StealthBuffEffect() : AbstractBuffEffect("StealthEffect")

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Up to three notes that sway above the head, one for each stack.</summary>
 public sealed class BardResonanceBuffEffect(int count) : AbstractBuffEffect("BardResonance")

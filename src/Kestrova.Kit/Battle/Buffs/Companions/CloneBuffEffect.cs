@@ -1,6 +1,6 @@
 using Kestrova.Engine.Animation;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A shadow clone for each charge, in a ring around the unit's home spot.</summary>
 public sealed class CloneBuffEffect(CombatHero carrierHero, int charges) : AbstractBuffEffect("CloneBuff")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Fades a clone's model in or out through its renderers' own colours.</summary>
 public sealed class CloneVisualFade : Component

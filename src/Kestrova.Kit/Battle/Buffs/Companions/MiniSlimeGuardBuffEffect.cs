@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A small slime for each charge, in an arc before the unit. A lost charge jumps into the enemy and bursts.</summary>
 public sealed class MiniSlimeGuardBuffEffect(CombatHero carrierHero, int charges)

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A mist of decay on the ground of the afflicted side.</summary>
 public sealed class DecayFieldBuffEffect(CombatHero carrier)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Counts its unit into the battle's one sand storm. A scorpion calls the storm up and hides in it.</summary>
 public sealed class SandStormBuffEffect(CombatHero carrierHero) : AbstractBuffEffect("SandStormEffect")

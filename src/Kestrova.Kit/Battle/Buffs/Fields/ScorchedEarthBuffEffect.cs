@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Burning ground under the afflicted side.</summary>
 public sealed class ScorchedEarthBuffEffect(CombatHero carrier)

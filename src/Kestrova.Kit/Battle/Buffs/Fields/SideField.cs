@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Watches a side for the effect that it sits on, and tells once when the last carrier of a buff is gone.</summary>
 internal sealed class SideField : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A buff that shows as one effect under a whole side, for as long as anybody alive there carries it.</summary>
 public abstract class SideFieldBuffEffect(string buffName, string templateKey, CombatHero carrier)

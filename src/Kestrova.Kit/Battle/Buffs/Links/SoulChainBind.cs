@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Coils three chains around a unit, laid from copies of the template's child "Link". They grow one after another,

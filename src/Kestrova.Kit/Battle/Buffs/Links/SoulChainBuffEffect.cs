@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Chains that rise from the ground and hold the unit.</summary>
 public sealed class SoulChainBuffEffect(CombatHero carrier) : AbstractBuffEffect("SoulChainDebuff")

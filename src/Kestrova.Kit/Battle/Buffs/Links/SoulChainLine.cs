@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// A line on the ground between two chained units, or from one to a free end. It needs a line renderer on its object,

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Stretches a beam between two units' chests, and ends it when either leaves the link.</summary>
 internal sealed class SoulLinkBeamUpdater : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Linked allies form a chain of beams: each draws one to the ally before it, and the chain closes over any who drop

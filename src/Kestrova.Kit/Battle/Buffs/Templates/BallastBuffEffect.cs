@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Golden armour that circles its carrier. It looks the same for any number of charges.</summary>
 public sealed class BallastBuffEffect(int charges) : VFXBuffEffect("BallastBuffEffect", "ArmorUpEffect")

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A dark cloud on the head, which grows with the first five stacks.</summary>
 public sealed class BlindBuffEffect(int charges) : VFXBuffEffect("BlindEffect")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Where on a model a buff's effect sits.</summary>
 public enum BuffAnchor

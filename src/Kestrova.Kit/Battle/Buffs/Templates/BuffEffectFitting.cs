@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Fits a fresh instance of a shared template to the model that it hangs on.</summary>
 internal static class BuffEffectFitting

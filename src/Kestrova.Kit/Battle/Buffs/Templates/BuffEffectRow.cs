@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>How one effect template is fitted to a model, from content/data/buff-effects.json.</summary>
 /// <param name="Buffs">The buffs that show it.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An aura that keeps the whole scene dark for as long as anybody has it.</summary>
 public sealed class NightfallBuffEffect() : VFXBuffEffect("NightfallAura")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Whirling threads, and a shell of one size around any body.</summary>
 public sealed class SilkCocoonBuffEffect() : VFXBuffEffect("SilkCocoonWrap")

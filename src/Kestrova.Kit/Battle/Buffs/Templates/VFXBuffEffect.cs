@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The visual of most buffs: one effect template, hung on the model.</summary>
 public class VFXBuffEffect(string? effectName, string? prefabName = null) : AbstractBuffEffect(effectName)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Keeps its object at an offset from the main camera, turned as the camera is.</summary>
 public sealed class MainCameraAutoParent : Component

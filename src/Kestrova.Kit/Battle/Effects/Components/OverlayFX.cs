@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Lays an overlay material over a renderer, and has emitters rise from its surface at a size that suits it. A

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Halts its emitter's particles at a distance and, once all of them rest, sends them to a target one by one.</summary>
 public sealed class ParticleController : Component

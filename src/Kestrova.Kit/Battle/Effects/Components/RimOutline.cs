@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// The rim highlights on show: for a highlighted object, ghost copies of it drawn in a rim material. One

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Scales a plane of one unit so that it fills a camera's view from where it stands.</summary>
 public sealed class ScreenSpacePlaneAutoScale_FOV : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Draws a ground decal after the other blended things on the ground, on the ground's own layer.</summary>
 public sealed class SetSortingLayer : Component

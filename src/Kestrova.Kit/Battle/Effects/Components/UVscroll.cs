@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Scrolls the texture of its object's renderer, by so much of its size a second.</summary>
 public sealed class UVscroll : Component

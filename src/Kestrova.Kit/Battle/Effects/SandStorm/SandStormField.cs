@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>While any unit carries the sand storm, one rages around each living scorpion, which hides inside it.</summary>
 public static class SandStormField

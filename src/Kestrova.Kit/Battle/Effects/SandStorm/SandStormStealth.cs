@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Keeps scorpions see-through inside their storm, without a flicker when the buff is merely renewed.</summary>
 internal static class SandStormStealth

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Recolours the storm effect in desert tones, and spreads it into the slow ring that stands around a scorpion.</summary>
 public static class SandStormTint

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Removes an object that waits for a later record, should the battle be skipped or left before that comes.</summary>
 internal sealed class CastProp : Component

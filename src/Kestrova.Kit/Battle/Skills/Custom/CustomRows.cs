@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The skills that script their whole sequence themselves.</summary>
 internal sealed class CustomRows : IProcessorRows

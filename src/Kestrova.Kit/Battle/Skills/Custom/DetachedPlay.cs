@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Outcomes cut out of a play, to be shown when their own blow lands. Blows may overtake each other, but outcomes keep

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A skill that lands at one moment, and shows its hit effect then.</summary>
 public class CastInstantAttackEventProcessor : CastEffectEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows its hit effect on every target that the record lists.</summary>
 public class CastMultipleInstantAttacksEventProcessor : CastInstantAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The instant skills that have a show of their own.</summary>
 public sealed class InstantRows : IProcessorRows

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The melee skills that are the pipeline with other values.</summary>
 internal sealed class PlainMeleeRows : IProcessorRows

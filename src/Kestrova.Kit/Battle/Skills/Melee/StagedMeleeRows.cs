@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The melee skills that have a class of their own.</summary>
 internal sealed class StagedMeleeRows : IProcessorRows

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The skills that fly to their targets. Those that fly straight are only a row of values.</summary>
 internal sealed class ProjectileRows : IProcessorRows

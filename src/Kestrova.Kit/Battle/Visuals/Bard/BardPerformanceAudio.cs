@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The sounds of the bards' movements: 0 the war song, 1 the stonebreak and 2 the crescendo.</summary>
 public static class BardPerformanceAudio

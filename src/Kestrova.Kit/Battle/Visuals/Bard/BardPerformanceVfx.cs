@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Places, paces, tints and times the bards' effects.</summary>
 public static class BardPerformanceVfx

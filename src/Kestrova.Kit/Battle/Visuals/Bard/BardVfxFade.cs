@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Fades a particle effect in and out. It scales the colour over life, which reaches old and new particles alike.</summary>
 public sealed class BardVfxFade : Component

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Retunes the layers of three ordinary nature effects into the short burst of a growth.</summary>
 internal static class BloomLayers

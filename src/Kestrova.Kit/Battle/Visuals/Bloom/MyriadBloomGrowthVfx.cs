@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The growth at a unit's feet: blooming vines in one of four looks for an ally, dark thorns for an enemy.</summary>
 public static class MyriadBloomGrowthVfx

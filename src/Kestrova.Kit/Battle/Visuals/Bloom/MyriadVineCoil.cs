@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Vines that spiral up around a unit one after another, sprout tendrils and thorns, turn slowly and wither.</summary>
 public sealed class MyriadVineCoil : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A mesh of tubes that is rebuilt in every frame without allocating. Unused triangles collapse to a point.</summary>
 internal sealed class TubeMesh

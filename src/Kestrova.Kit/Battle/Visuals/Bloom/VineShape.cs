@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A coil of vines. Heights and radii are shares of a unit's height; the tube's radius is in world units.</summary>
 /// <param name="CrossWeave">Every second strand winds the other way.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Apple gives the name and the address only at an account's first sign-in.</summary>
 public sealed class AppleCredential

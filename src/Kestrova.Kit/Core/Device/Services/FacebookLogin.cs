@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>How a Facebook login ended. A limited login brings an authentication token in place of an access token.</summary>
 public sealed class FacebookLogin

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 public sealed class GoogleSignInException(string statusName, int status, string message) : Exception(message)
 {

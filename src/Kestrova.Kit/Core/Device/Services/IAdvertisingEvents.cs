@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The advertising network's events reporter, which runs by itself once started.</summary>
 public interface IAdvertisingEvents

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Sign in with Apple, asking for the full name and the e-mail address. Callbacks may arrive on any thread.</summary>
 public interface IAppleSignIn

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Content that the store delivers on demand. Callbacks arrive on the main thread.</summary>
 public interface IAssetPacks

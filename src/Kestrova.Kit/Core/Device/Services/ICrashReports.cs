@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Keeps the context that a crash report is sent with.</summary>
 public interface ICrashReports

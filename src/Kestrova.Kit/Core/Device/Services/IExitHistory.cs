@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The operating system's record of how the app's earlier processes ended.</summary>
 public interface IExitHistory

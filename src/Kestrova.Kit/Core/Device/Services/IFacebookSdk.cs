@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Facebook's login and app events. Callbacks arrive on the main thread.</summary>
 public interface IFacebookSdk

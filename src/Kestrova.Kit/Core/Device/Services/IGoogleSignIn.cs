@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>Google Sign-In. The host configures it with its client id, and asks for the e-mail address and an identity token.</summary>
 public interface IGoogleSignIn

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The app store's record of where an install came from.</summary>
 public interface IInstallReferrer

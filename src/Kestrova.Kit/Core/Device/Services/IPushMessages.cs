@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>The device's address for push messages, and the system's notifications that show them.</summary>
 public interface IPushMessages

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>What the analytics, crash-report and push services need of the device before they can be used.</summary>
 public interface IServiceDependencies

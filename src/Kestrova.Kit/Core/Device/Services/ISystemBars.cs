@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>A phone's status and navigation bars.</summary>
 public interface ISystemBars

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 /// <summary>How one process ended, with the reason in Android's numbering.</summary>
 public sealed record ProcessExit(

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Reports, once per install and after a sign-in, which channel the install came through.</summary>
 public static class InstallReferrerReporter

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Starts the advertising network's reporter, in the main edition only.</summary>
 public static class TikTokEventsReporter

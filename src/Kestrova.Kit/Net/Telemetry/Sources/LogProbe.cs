@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Turns the errors and exceptions of the engine's log into events.</summary>
 internal static class LogProbe

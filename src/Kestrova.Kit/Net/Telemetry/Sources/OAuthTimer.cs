@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Notices an identity provider that never calls back. Only time in the foreground counts.</summary>
 internal static class OAuthTimer

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Notices a player tapping one spot again and again, which means that it does not respond.</summary>
 internal sealed class RageTapDetector

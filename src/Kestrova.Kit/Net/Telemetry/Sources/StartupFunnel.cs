@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>The steps of an install's first run, each recorded once, and how long a start takes to land on a page.</summary>
 internal sealed class StartupFunnel

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Measures the frame rate over one battle and reports a slow one.</summary>
 internal static class CombatPerfSample

@@ -1,6 +1,6 @@
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>A note in the preferences of what the run is doing. One that still says "alive" at the next start is a crash.</summary>
 internal static class CrashSentinel

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Reports a spinner that stays up for longer than its requests can take, once for each stretch.</summary>
 internal sealed class LoadingWatchdog

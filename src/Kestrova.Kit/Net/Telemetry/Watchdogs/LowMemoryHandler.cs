@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Reports the system's low-memory warnings and, a frame later, gives up what can be loaded again.</summary>
 internal sealed class LowMemoryHandler

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Net;
+namespace Kestrova.Kit.Net;
 
 /// <summary>Watches for a frozen main thread and for a screen on which no camera draws any more.</summary>
 internal sealed class RenderWatchdog

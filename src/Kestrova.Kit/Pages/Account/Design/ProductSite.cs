@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Account;
+namespace Kestrova.Kit.Pages.Account;
 
 /// <summary>
 /// The pages of the product's web site, which open in the system browser. Where no browser can be started, the page

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Pages.Heroes;
+namespace Kestrova.Kit.Pages.Heroes;
 
 /// <summary>The compact look of hero icons, with type icons cut from one atlas.</summary>
 public static class HeroListCompactSkin

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The slanted nine-slice button in eight colours. It replaces whichever look a button had.</summary>
 public static class SlantButtonDesign

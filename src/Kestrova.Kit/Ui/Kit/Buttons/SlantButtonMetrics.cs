@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Keeps a slanted button's ends in proportion to its height, and the button wide enough for its text.</summary>
 internal sealed class SlantButtonMetrics

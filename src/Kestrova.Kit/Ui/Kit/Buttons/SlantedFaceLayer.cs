@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The drawn face behind a slanted button's content. It keeps the paddings and font in step with the height.</summary>
 internal sealed class SlantedFaceLayer : Element

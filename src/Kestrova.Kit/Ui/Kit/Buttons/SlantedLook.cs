@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A slanted face and its drawing: halo, colour ramp, stripes and frame, each over the one before.</summary>
 internal sealed record SlantedLook(

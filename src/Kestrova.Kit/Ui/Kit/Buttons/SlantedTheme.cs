@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The palettes of drawn slanted faces.</summary>
 public enum SlantedTheme

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Where artwork lies in the slanted opening of a card frame, for pages that draw along the same edges.</summary>
 public readonly struct ParchmentArtLayout

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Which card frame a piece of artwork is cut to.</summary>
 public enum ParchmentArtProfile

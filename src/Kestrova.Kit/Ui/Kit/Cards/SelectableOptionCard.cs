@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>One choice among several: a slot for a tag or icon, a title, a description and a check mark.</summary>
 public sealed class SelectableOptionCard

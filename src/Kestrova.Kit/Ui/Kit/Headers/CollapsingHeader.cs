@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// Decides where a header goes as its list scrolls: near the top it follows the content, and further down it floats

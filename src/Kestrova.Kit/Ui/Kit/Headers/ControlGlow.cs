@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A dark halo in the shape of a control's picture, or of its rounded or slanted box when it has none.</summary>
 internal sealed class ControlGlow

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>How far a header can slide, and how it and its list look at a given slide. The back button stays put.</summary>
 internal sealed class HeaderSlide

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The top of a page: its header's shell, the screen's safe area in units, and headers that slide away.</summary>
 public static class PlayerBar

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 // The slim header of list pages, and what goes with it.
 public static partial class UiKit

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A list that is being built in rows of one or more items, and how far that has come.</summary>
 public sealed class PagedListHandle

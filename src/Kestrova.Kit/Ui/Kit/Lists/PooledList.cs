@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// A long list or grid of which only the cells near the view exist. A cell is emptied before each binding, so

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The one load-more listener of a scroll view, and the job that is building its current batch.</summary>
 internal sealed class ScrollPager

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The ends of a line that fade out.</summary>
 public enum DividerFadeEnds

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The state of a tab switcher, through which its page can choose a tab.</summary>
 public sealed class AnimatedTabsHandle(

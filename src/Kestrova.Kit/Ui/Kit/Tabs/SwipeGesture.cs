@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A clearly sideways drag. It leaves vertical scrolling and ordinary clicks alone.</summary>
 internal sealed class SwipeGesture

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Fires on a release inside the element and near its press, or on a click that no release has decided.</summary>
 internal sealed class TapGesture

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The pixels of a text plate. Positions run from 0 at its centre to 1 at its edges.</summary>
 internal sealed class PlatePicture(Color center, Color edge, Color trim, Vector2 solid, float maxAlpha)

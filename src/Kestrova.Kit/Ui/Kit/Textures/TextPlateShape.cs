@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The outline of a text plate that fades on all sides.</summary>
 public enum TextPlateShape

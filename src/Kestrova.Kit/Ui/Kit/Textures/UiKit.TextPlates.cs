@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 // A text plate is a soft patch that makes a label readable over artwork.
 public static partial class UiKit

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 // Soft shapes, generated once and kept under keys that spell out their parameters for as long as something shows
 // them: one that nothing holds any more is made again when it is next asked for.

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Makes the whole top left corner act as the back button, unless a tap there lands on another control.</summary>
 internal sealed class BackButtonCornerHitController

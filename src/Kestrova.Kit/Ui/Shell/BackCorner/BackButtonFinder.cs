@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Works out which back button on screen, if any, owns the corner: the one of the topmost layer.</summary>
 internal sealed class BackButtonFinder(UICenter center, Element catcher, Element headerAndContent)

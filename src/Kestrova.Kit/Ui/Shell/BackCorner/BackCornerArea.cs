@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The part of the screen's top left corner that counts as a back button.</summary>
 internal static class BackCornerArea

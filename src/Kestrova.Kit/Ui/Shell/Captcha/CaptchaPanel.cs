@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Asks the player to copy the characters of a picture, and has the server check them.</summary>
 internal sealed class CaptchaPanel : Element

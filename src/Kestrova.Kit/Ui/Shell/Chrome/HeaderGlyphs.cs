@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The symbols of the header buttons, drawn to fit their element in its text colour.</summary>
 public static class HeaderGlyphs

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>How much room headers and footers leave for a notch and a gesture bar. Null means the sheet's own padding.</summary>
 internal static class SafeAreaRules

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The main edition's footer: six tabs, each of which opens its page.</summary>
 public sealed class TabBar : Element

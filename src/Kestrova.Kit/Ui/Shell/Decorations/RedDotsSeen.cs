@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>For each red dot, the watermark at which the signed-in player last opened its entry.</summary>
 public sealed class RedDotsSeen

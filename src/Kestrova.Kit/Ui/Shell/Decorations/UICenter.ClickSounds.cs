@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kestrova.Engine.Audio;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 public sealed partial class UICenter
 {

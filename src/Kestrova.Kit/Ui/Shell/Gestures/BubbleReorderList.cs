@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// A column of keyed items of equal height that slide to their new places when the order changes. Their elements

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A press that acts once it has been held. After it has acted, its release and click are swallowed.</summary>
 public abstract class HoldManipulator : Manipulator

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Hold to repeat: acts after a delay and then at an interval, for as long as the pointer stays down.</summary>
 public sealed class LongPressIntervalManipulator(

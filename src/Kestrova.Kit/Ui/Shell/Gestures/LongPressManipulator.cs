@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Acts once when the pointer has been held still on the element.</summary>
 public sealed class LongPressManipulator(Action onTriggered, float delaySeconds = 0.5f) : HoldManipulator

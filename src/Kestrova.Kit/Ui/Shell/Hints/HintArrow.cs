@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>An arrow, with an optional caption, that bobs above or below a spotlight.</summary>
 internal sealed class HintArrow : Element

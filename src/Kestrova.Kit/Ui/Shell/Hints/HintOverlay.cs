@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// A spotlight on one element. It waits for that element to be laid out, scrolls it into view, follows it, and finds

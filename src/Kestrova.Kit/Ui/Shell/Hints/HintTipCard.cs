@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A card of explanation that stands above or below a spotlight.</summary>
 internal sealed class HintTipCard : Element

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The card that a hint shows in place of its arrow. Whatever is empty is left out.</summary>
 public sealed class HintTipOptions

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A hint that ends when its target has been held, with a ring that fills meanwhile. Taps never reach the page.</summary>
 internal sealed class LongPressHint : HintOverlay

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The clear circle of a spotlight, in its overlay's coordinates.</summary>
 internal readonly record struct Spot(Vector2 Center, float Radius)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Darkens an overlay except for a soft-edged hole, as rings of a mesh whose colours blend.</summary>
 internal static class SpotlightShade

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A hint that ends with a tap, which it can pass on to its target.</summary>
 internal sealed class TapHint : HintOverlay

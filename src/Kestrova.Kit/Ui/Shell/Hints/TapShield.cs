@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// An unseen cover over the page for a moment after a conversation or a spotlight ends by a tap. A player who taps

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 // The element names in a card icon are a contract: pages find its parts by them.
 public sealed partial class UICenter

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// Plays a rig in front of an off-screen camera of its own, which renders it into a texture for the interface. It owns

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Covers the screen until the first page is drawn, with a bar that creeps forward meanwhile.</summary>
 internal sealed class StartupSplash : Element

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 public sealed partial class UICenter
 {

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Switches scenes. A scene is a name and whatever has been put into the world since it began.</summary>
 public static class GameScenes

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Makes pages and other components, on the holder that lasts the whole run or on one that ends with the scene.</summary>
 public sealed class InstanceContainer : Component

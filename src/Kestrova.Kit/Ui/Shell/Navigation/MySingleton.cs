@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Marks a component of which the page factory keeps one on each holder, instead of making one a request.</summary>
 public interface MySingleton;

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The page stack. Every change of screen goes through it; its history holds full pages and popups in one list.</summary>
 public sealed partial class Navigator : Component, MySingleton

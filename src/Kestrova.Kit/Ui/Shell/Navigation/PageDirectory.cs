@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Finds a page class by its full name, in the client and in every edition project that the host carries.</summary>
 public static class PageDirectory

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>How the interface fits a screen: the part that it covers, and how many units high the screen is then.</summary>
 /// <param name="Frame">As shares of the screen.</param>

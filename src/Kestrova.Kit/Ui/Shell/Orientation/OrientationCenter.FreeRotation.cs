@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 // The Quimbly edition follows the device, except while a page forces landscape.
 public static partial class OrientationCenter

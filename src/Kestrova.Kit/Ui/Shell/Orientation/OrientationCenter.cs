@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Turns the screen as pages ask, and fits the panels to the result.</summary>
 public static partial class OrientationCenter

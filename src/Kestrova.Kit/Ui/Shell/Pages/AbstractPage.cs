@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>What the page stack needs of every page and popup.</summary>
 public abstract class AbstractPage : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A scene page whose content is one list, which keeps its offset while the page is away.</summary>
 public abstract class SceneScrollViewPage : SceneUIPage

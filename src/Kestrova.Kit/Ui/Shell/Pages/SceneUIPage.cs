@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A page that lives in a scene. Coming from another scene, it switches behind the curtain.</summary>
 public abstract class SceneUIPage : UIPage

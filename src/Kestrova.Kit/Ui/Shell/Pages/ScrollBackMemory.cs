@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Returns a list to where it was when the player comes back to its page, and to the top on any other visit.</summary>
 public sealed class ScrollBackMemory

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A full-screen page. A subclass fills <see cref="uiContent"/> in its <c>Init</c>.</summary>
 public abstract partial class UIPage : AbstractPage

@@ -1,6 +1,6 @@
-using Kestrova.Client.Pages.Developer;
+using Kestrova.Kit.Pages.Developer;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// The first page of a side edition whose own welcome page this build does not carry yet. It says so plainly, in the

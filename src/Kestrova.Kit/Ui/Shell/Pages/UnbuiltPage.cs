@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A page of a feature that is not open yet. It says so, and offers the way back or the tab bar.</summary>
 /// <param name="footerTab">The tab that the page belongs to, if it is a main page.</param>

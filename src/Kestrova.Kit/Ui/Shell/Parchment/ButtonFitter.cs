@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// Scales a parchment button's nine-slice face to its size, and widens the button or shrinks its font until its

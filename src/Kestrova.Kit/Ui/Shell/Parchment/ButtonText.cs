@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Judges a button's text against the box inside its face, with a few percent to spare.</summary>
 internal static class ButtonText

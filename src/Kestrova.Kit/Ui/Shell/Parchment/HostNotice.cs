@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// A parchment card over everything, with a title, one sentence and a row of buttons: what a host shows when the game

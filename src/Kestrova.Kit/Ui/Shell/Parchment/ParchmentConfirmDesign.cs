@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The parchment card of dialogs, and parchment buttons in six colours.</summary>
 public static class ParchmentConfirmDesign

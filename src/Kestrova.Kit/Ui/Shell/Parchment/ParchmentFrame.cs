@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A sheet of parchment that covers its parent. Its edges are tiled, mirrored in turn, rather than stretched.</summary>
 public sealed class ParchmentFrame : Element

@@ -1,6 +1,6 @@
-using static Kestrova.Client.Ui.ParchmentConfirmDesign;
+using static Kestrova.Kit.Ui.ParchmentConfirmDesign;
 
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Dresses a popup as a sheet of parchment, and the action buttons inside it to match.</summary>
 public static class ParchmentPopupDesign

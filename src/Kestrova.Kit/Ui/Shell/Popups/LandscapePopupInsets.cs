@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The margins, in units, that a landscape popup keeps from the edges of its viewport.</summary>
 public readonly record struct LandscapePopupInsets(float Top, float Bottom, float Left, float Right)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Centres popups and panels in the room that a landscape page's header leaves free.</summary>
 public static class LandscapePopupLayout

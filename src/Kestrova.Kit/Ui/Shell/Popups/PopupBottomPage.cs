@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A popup docked to the bottom edge.</summary>
 public abstract class PopupBottomPage : PopupPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 public abstract partial class PopupPage
 {

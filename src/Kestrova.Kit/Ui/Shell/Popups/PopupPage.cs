@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A page shown in a frame over the dimmed screen. A subclass supplies what is in the frame.</summary>
 public abstract partial class PopupPage : AbstractPage

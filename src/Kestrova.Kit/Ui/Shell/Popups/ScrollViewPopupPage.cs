@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A popup that keeps the position of its list when it is rebuilt.</summary>
 public abstract class ScrollViewPopupPage : PopupPage

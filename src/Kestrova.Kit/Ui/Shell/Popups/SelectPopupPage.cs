@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A titled list of options, of which the player picks one.</summary>
 public class SelectPopupPage : PopupPage

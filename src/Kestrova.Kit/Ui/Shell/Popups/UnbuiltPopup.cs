@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A popup of a feature that is not open yet, which says so.</summary>
 public abstract class UnbuiltPopup : PopupPage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A panel that lives as long as its scene object, above the UI root and styled like it.</summary>
 public sealed class LocalDocument : Component

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// The root of the interface. From the bottom up it holds the page area (header, content, footer and whatever is laid

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Tells taps from drags inside an element, and ends a list's glide before it becomes a crawl.</summary>
 internal sealed class DragGuard

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A back button for a page whose own has scrolled out of view with the top of its list.</summary>
 internal sealed class FloatingBackButton

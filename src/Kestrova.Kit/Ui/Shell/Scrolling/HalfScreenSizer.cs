@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Keeps a docked list as high as its content, between a minimum and a share of the screen.</summary>
 internal sealed class HalfScreenSizer(

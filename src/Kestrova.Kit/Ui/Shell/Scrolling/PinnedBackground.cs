@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// Moves a list's background onto its viewport, where it scrolls with the content but stays put while the list is

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Pull to refresh: shows the tip while a list is pulled down, and refreshes when it is let go far enough.</summary>
 internal sealed class PullGesture

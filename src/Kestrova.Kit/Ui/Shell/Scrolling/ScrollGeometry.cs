@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The questions about a vertical list that its behaviours share.</summary>
 internal static class ScrollGeometry

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>
 /// Says that a box of text scrolls: a soft fade over the edge where more lies beyond, and a chevron at the foot while

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The button that appears once a list is most of a screen down, and glides it back to the top.</summary>
 internal sealed class ScrollTopButton

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The picture behind the 3D scene, on the object "BGImage" under "BGCanvas". It follows the screen's size.</summary>
 public sealed class Backdrop : Component

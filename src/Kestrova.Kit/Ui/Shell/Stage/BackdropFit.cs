@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>How a backdrop fills the screen.</summary>
 public enum BackdropFit

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <param name="OffsetRatio">How far up the picture is moved, in screen heights.</param>
 public sealed record BackdropPicture(Sprite Sprite, BackdropFit Fit, float OffsetRatio)

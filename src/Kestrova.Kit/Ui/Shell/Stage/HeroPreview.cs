@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>How a previewed hero is lit and framed.</summary>
 public static class HeroPreview

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Lets one finger turn the object, unless the touch began on the interface.</summary>
 public sealed class RotateControl : Component

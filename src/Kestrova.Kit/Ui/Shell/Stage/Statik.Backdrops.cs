@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // The picture behind the scene, by sprite key. Of overlapping requests, the latest wins.
 public static partial class Statik

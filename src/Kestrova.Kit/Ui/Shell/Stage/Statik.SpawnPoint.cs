@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Core;
+namespace Kestrova.Kit.Core;
 
 // The place in the scene behind a page where a hero's model stands for a preview.
 public static partial class Statik

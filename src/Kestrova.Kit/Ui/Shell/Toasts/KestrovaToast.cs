@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>Shows short notices over everything, in a stack at the top, the middle or the bottom of the screen.</summary>
 public sealed class KestrovaToast(UICenter center)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The options of one toast. Whatever is left unset comes from the style sheet.</summary>
 public sealed class ToastArgs

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The toasts at one place. A new one enters at the stack's edge and pushes the older ones away, and out.</summary>
 internal sealed class ToastStack : Element

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>A glow element that follows the picture of its target.</summary>
 public sealed class GlowBinding

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>White textures whose alpha is a picture's own, blurred. Each is made once and kept.</summary>
 internal static class GlowTextures

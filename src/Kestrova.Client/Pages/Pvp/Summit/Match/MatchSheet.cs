@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Client.Pages.Pvp;
 

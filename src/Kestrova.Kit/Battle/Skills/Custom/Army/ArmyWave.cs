@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// What the records of a battle's summoned armies share. They overlap on screen: each lets the replay go on, and only

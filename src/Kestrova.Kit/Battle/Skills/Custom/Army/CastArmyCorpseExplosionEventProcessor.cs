@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Blows up a summon of the wave, once that has finished its attack.</summary>
 public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProcessor

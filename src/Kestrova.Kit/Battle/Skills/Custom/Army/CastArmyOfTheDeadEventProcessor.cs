@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One summon of a wave: a skeleton rises, attacks, and then fades or waits to be blown up.</summary>
 public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string swingSound) : CastEffectEventProcessor

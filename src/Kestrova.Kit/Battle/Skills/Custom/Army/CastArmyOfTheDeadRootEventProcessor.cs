@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The call that opens a wave. The first summon rises at its "Hit", while the caster is still casting.</summary>
 public sealed class CastArmyOfTheDeadRootEventProcessor : CastEventProcessor, PreCastImage

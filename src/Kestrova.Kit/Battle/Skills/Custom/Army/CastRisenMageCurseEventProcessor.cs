@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A mage rises somewhere on the field and shoots a purple orb at the target.</summary>
 public sealed class CastRisenMageCurseEventProcessor() : CastArmyOfTheDeadEventProcessor("Revive", "MusicDeathCoilCast")

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A warrior climbs out of the ground beside the target and strikes it.</summary>
 public sealed class CastRisenWarriorBlastEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Finds a summon a place that is on screen and, if there is room, clear of everybody else.</summary>
 internal static class SummonSpots

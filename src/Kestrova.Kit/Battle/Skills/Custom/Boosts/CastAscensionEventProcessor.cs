@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An aura stands around the target for a while.</summary>
 public sealed class CastAscensionEventProcessor : ApplyBuffOnTargetProcessor, PreCastImage

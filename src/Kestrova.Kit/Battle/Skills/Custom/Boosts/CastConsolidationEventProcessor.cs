@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster braces itself. The blow that follows is a record of its own.</summary>
 public sealed class CastConsolidationEventProcessor : CastEffectEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Only the portrait: the shots are records of their own.</summary>
 public sealed class CastEmptyMagazineEventProcessor : CastEventProcessor, PreCastImage

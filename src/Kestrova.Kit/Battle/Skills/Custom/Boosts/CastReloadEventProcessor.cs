@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Floats a line for each kind of bullet that was loaded.</summary>
 public sealed class CastReloadEventProcessor : CastEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The light and the backdrop brighten while the caster basks.</summary>
 public sealed class CastSunbathingEventProcessor : CastEffectEventProcessor, PreCastImage

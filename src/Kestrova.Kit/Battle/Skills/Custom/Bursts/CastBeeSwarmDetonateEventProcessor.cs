@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The bees that cling to the targets go off.</summary>
 public sealed class CastBeeSwarmDetonateEventProcessor : EventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A burst of feathers, thrown out of a full spin.</summary>
 public sealed class CastFeatherBladeEventProcessor : CastQuillSprayEventProcessor, PreCastImage

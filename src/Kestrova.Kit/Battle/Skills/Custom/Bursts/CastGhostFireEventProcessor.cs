@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// A wisp for each record. Records complete at once, and the damage bridge holds their outcomes back: each landing

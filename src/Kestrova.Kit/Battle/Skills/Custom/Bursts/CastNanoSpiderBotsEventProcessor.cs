@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Tiny copies of the caster crawl to every living hero, to help an ally or to harm an enemy.</summary>
 public sealed class CastNanoSpiderBotsEventProcessor : CastEffectEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Throws a burst of sharp things at the opposing side, which hit every target a moment later.</summary>
 public class CastQuillSprayEventProcessor : CastEffectEventProcessor

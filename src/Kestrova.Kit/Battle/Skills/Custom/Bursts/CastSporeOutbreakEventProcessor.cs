@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Spores bloom in the middle of the opposing side. The sound starts part-way, so that it blooms with them.</summary>
 public sealed class CastSporeOutbreakEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Bubbles burst on everybody that the cast reaches, hit or not, and the blow follows. No record is played by it yet.</summary>
 public sealed class CastTeslaPrisonEventProcessor : CastEffectEventProcessor

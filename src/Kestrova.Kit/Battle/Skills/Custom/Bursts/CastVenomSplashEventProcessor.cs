@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A glob of venom, spat in a high arc, bursts in the middle of the opposing side.</summary>
 public sealed class CastVenomSplashEventProcessor : StagedSkill, PreCastImage

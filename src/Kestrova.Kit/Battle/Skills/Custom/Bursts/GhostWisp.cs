@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One wisp of ghost fire and its swerving way. Consecutive wisps bulge to opposite sides.</summary>
 internal sealed class GhostWisp

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A beam of shadow goes up, and halfway through it the demon turns back into the hero.</summary>
 public sealed class CastDemonFormRevertEventProcessor : CastEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A pentagram under the caster, while its demon form takes over.</summary>
 public sealed class CastDemonicPossessionEventProcessor : CastEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Hides a hero behind a blue ghost of itself. The hero shows again whenever and however the ghost goes.</summary>
 public sealed class AfterimageRiseEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A hero's ghost claws at a target. After its last strike it dies away.</summary>
 public sealed class AfterimageStrikeEventProcessor : EventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster and its clones hop onto their targets. It takes the whole run of records, to play them side by side.</summary>
 public sealed class CastShadownCloneEventProcessor : CastEffectEventProcessor, PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One hop of the shadow-clone skill, by the caster or by a clone, with the outcomes that its blow releases.</summary>
 internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)

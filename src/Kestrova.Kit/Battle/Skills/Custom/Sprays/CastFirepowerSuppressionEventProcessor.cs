@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A barrage from a frozen pose. One rain lasts through the opening record and all of its follow-ups.</summary>
 public sealed class CastFirepowerSuppressionEventProcessor : CastEffectEventProcessor, PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster holds its hands forward, and a fan of energy streams sprays from between them.</summary>
 public sealed class CastPowerSurgeEventProcessor : StagedSkill, PreCastImage

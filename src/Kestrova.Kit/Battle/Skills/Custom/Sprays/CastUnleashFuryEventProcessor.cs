@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A slam that sends a cone of fire at the targets' row. The hit comes as soon as the cone shows.</summary>
 public sealed class CastUnleashFuryEventProcessor : CastEffectEventProcessor, PreCastImage

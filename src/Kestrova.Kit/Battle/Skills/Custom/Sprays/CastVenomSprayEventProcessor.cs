@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Breathes poison fog, and sweeps it left and right across the opposing side.</summary>
 public sealed class CastVenomSprayEventProcessor : StagedSkill, PreCastImage

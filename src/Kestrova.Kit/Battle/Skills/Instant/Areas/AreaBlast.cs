@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One large effect on a side's formation point, with a timed hit and end. Times are divided by the speed.</summary>
 public class AreaBlast : StagedSkill

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 internal sealed class AreaBlastRows : IProcessorRows
 {

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Rocks sweep across the enemy line, away from the caster.</summary>
 public sealed class CastAvalancheEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An altar of decay rises among the enemy.</summary>
 public sealed class CastCarrionFeastEventProcessor : StagedSkill, PreCastImage

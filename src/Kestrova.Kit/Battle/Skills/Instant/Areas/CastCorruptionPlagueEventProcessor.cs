@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A plague pool fades in under the enemy, already spread out.</summary>
 public sealed class CastCorruptionPlagueEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Spikes erupt among the enemy.</summary>
 public sealed class CastHellHornRendEventProcessor : StagedSkill, PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Vines bloom under every ally, and thorns grow under every enemy and strike.</summary>
 public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage

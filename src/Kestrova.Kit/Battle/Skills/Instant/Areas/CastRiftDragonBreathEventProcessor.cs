@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A dark rift opens among the enemy, and lava erupts from it.</summary>
 public sealed class CastRiftDragonBreathEventProcessor : StagedSkill

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Fire bursts among the enemy, and a slash grows out of the ground.</summary>
 public sealed class CastScorchingDetonateEventProcessor : StagedSkill

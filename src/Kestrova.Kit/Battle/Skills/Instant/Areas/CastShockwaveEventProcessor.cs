@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster leaps among the enemy, slams the ground three times and leaps back.</summary>
 public sealed class CastShockwaveEventProcessor : StagedSkill, PreCastImage

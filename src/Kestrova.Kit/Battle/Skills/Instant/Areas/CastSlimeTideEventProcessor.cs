@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The slime squashes itself flat, and acid splashes around it.</summary>
 public sealed class CastSlimeTideEventProcessor : StagedSkill

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A web unfolds as it falls on the enemy, and lies there for a while.</summary>
 public sealed class CastWebOfTheBroodEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An <see cref="AreaBlast"/> that opens with the caster's portrait.</summary>
 public sealed class UltimateAreaBlast(string effect, float hitAt, float endAt)

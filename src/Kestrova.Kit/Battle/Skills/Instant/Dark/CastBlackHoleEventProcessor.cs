@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A black hole opens over the enemy in the dark. It keeps its own time at every playback speed.</summary>
 public sealed class CastBlackHoleEventProcessor : StagedSkill, PreCastImage

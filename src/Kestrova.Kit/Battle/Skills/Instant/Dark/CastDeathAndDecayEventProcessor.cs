@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A cursed pool lies under the enemy for as long as the caster holds its pose.</summary>
 public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage

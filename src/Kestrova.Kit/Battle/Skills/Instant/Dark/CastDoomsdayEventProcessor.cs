@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>In the dark, a hand comes down on the enemy.</summary>
 public sealed class CastDoomsdayEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A black hole opens among the enemy, and a blade grows out of it.</summary>
 public sealed class CastEclipseAegisEventProcessor : StagedSkill

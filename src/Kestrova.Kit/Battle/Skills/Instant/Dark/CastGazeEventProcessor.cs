@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The scene darkens and an eye settles over the target. Both outlast the outcome by a moment.</summary>
 public sealed class CastGazeEventProcessor : StagedSkill

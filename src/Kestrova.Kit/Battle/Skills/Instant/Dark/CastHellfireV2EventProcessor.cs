@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A tornado of fire rises among the enemy in the dark; or, in the other presentation, a pillar of fire.</summary>
 public sealed class CastHellfireV2EventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An arcane burst goes off among the enemy in the dark.</summary>
 public sealed class CastLunarEclipseEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A meteor strikes the enemy in the dark, and flashes on every target.</summary>
 public sealed class CastNightfallDescentEventProcessor : StagedSkill, PreCastImage

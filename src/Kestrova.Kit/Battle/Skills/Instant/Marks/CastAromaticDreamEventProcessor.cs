@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A cloud of sleep, three layers thick, blooms on every target.</summary>
 public sealed class CastAromaticDreamEventProcessor : StagedSkill, PreCastImage

@@ -3,7 +3,7 @@ using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A beam snaps to every target and leaves a skull there.</summary>
 public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Tears a crossed rift open in front of everybody that the cast reaches.</summary>
 public sealed class CastDuskRendEventProcessor : CastInstantAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A small blast of fire on the target, at once.</summary>
 public sealed class CastFireBlastEventProcessor : StagedSkill

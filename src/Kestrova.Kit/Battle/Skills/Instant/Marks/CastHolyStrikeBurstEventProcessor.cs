@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Light bursts on the target out of the sky.</summary>
 public sealed class CastHolyStrikeBurstEventProcessor : StagedSkill

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A hammer of light falls on the target. It strikes when the template's first delayed layer begins.</summary>
 public sealed class CastHolyStrikeEventProcessor : StagedSkill

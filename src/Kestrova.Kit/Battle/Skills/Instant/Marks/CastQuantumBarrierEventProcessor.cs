@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Only a gesture and a sound: the barrier is its buff's.</summary>
 public sealed class CastQuantumBarrierEventProcessor : CastInstantAttackEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A charm hovers over the target, or over each of the targets that did not avoid it.</summary>
 public sealed class CastSuccubusEventProcessor : CastInstantAttackEventProcessor

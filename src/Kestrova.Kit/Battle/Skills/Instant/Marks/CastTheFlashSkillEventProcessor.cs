@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An electric spike on every target.</summary>
 public sealed class CastTheFlashSkillEventProcessor : CastInstantAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster faces the enemy and holds still before its thorns come.</summary>
 public sealed class CastThornBarrierEventProcessor : StagedSkill, PreCastImage

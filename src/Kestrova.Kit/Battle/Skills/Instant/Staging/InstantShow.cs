@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>What belongs to one cast of a <see cref="StagedSkill"/>, and the steps that its show is written in.</summary>
 public sealed class InstantShow

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An effect on the field, with the adjustments that shows chain. All times are plain seconds.</summary>
 public readonly record struct StagedEffect(SceneObject Root)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// An instant skill whose show is written as a routine. The routine starts at the animation's "Hit", once the effects

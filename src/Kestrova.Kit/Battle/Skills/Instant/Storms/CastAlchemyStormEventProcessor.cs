@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A storm gathers over the enemy during a slow wind-up, and explodes after the cast proper.</summary>
 public sealed class CastAlchemyStormEventProcessor : StagedSkill

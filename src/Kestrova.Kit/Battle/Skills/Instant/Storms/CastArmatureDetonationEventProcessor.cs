@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A cage of lightning falls from the sky onto the enemy line.</summary>
 public sealed class CastArmatureDetonationEventProcessor : StagedSkill

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Icicles rain on every side that the cast affects.</summary>
 public sealed class CastBlizzardEventProcessor : StagedSkill, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A breath of frost, sized to reach across the enemy's front row, and a blast on every target.</summary>
 public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage

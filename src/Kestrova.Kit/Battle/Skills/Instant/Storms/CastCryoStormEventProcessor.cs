@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The caster channels a whirlpool under the enemy, with a tornado of ice running round it.</summary>
 public sealed class CastCryoStormEventProcessor : StagedSkill, PreCastImage

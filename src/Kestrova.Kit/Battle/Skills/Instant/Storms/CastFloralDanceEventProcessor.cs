@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A whirlwind of petals rises around the dancer and swells.</summary>
 public sealed class CastFloralDanceEventProcessor : StagedSkill, PreCastImage

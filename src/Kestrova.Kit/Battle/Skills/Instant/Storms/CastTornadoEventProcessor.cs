@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A tornado circles the enemy twice, and hits as it vanishes.</summary>
 public sealed class CastTornadoEventProcessor : StagedSkill

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Nine bats swing across the enemy line and out beyond it.</summary>
 public sealed class CastBatSwarmEventProcessor : StagedSkill, PreCastImage

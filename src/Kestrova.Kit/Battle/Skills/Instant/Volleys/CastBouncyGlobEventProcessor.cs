@@ -1,7 +1,7 @@
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A glob of jelly hops from target to target, and each shows its own result as the glob lands on it.</summary>
 public sealed class CastBouncyGlobEventProcessor : StagedSkill

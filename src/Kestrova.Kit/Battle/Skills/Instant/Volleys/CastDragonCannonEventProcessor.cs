@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Charges a golden beam for a second and fires it at the enemy's middle, at one pace whatever the playback speed.</summary>
 public sealed class CastDragonCannonEventProcessor : StagedSkill, PreCastImage

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A vortex opens at the caster's mouth, and draws a stream of pollen out of every enemy.</summary>
 public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage

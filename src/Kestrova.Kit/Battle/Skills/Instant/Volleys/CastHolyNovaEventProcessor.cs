@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Lobs an orb at everybody that the cast reaches, friend or foe.</summary>
 public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Rings roll to the enemy's middle and burst there, and the parasite's hosts answer.</summary>
 public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Orbs from the caster's palm land on all targets together, and red beams drain them.</summary>
 public sealed class CastSanguineFeastEventProcessor : StagedSkill

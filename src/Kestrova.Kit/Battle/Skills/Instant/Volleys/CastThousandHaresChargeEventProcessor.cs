@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A bunny runs at every target, and all strike when the last has arrived.</summary>
 public sealed class CastThousandHaresChargeEventProcessor : StagedSkill

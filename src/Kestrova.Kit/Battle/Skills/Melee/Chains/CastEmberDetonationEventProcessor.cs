@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Sets off one blast after another from where the caster stands.</summary>
 public sealed class CastEmberDetonationEventProcessor : CastMultipleStrikesEventProcessor

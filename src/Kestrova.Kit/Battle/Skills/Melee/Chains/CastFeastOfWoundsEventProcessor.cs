@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The feast's first bite, after the portrait.</summary>
 public sealed class CastFeastOfWoundsEventProcessor : CastFeastOfWoundsFreeCostEventProcessor, PreCastImage;

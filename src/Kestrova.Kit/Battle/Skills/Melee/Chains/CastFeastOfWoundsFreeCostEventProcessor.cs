@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Bites that spray blood out behind the target.</summary>
 public class CastFeastOfWoundsFreeCostEventProcessor() : CastMultipleStrikesEventProcessor("FeastOfWoundsFreeCost")

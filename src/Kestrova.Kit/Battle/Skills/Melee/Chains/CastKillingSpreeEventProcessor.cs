@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The spree's first blow, after a roar.</summary>
 public sealed class CastKillingSpreeEventProcessor : CastKillingSpreeFreeCostEventProcessor, PreCastImage

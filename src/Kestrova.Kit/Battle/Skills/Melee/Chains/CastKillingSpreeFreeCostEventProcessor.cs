@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Dashes from victim to victim, too fast to follow. Each blow shakes the camera.</summary>
 public class CastKillingSpreeFreeCostEventProcessor : CastMultipleStrikesEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Stings each target in turn. The damage bridge keeps a target's numbers and bars back until its own sting.</summary>
 public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A gulp. Of two that are fired together, only the first shows the portrait.</summary>
 public sealed class CastSwallowEventProcessor : CastMultipleStrikesEventProcessor, PreCastImage

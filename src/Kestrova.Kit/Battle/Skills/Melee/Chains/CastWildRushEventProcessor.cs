@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Punches, each from another side of the target.</summary>
 public sealed class CastWildRushEventProcessor : CastMultipleStrikesEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Thorny slashes, of which the second is the heavy one.</summary>
 public sealed class CastWildThornEventProcessor : CastMultipleStrikesEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The first charge, after the portrait.</summary>
 public sealed class CastRecklessChargeEventProcessor : CastRecklessChargeFreeCostEventProcessor, PreCastImage;

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A gathering run that ends inside the target, with a trail of pollen.</summary>
 public class CastRecklessChargeFreeCostEventProcessor : CastMultipleStrikesEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Curls up, rolls into one target after another along curving paths, and rolls home.</summary>
 public sealed class CastRushEventProcessor : CastMultipleStrikesEventProcessor, PreCastImage

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shoots at the first target, bounces on to the others of the volley, and hops home.</summary>
 public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor

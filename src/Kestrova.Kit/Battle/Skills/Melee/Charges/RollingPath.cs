@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The way that a rolling hero takes: around a turning circle if need be, then weaving to its goal.</summary>
 public sealed class RollingPath

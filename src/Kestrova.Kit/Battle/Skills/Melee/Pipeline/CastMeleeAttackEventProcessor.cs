@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A run to the target, the strike, and a run home. Skills that differ only in values set its properties.</summary>
 public class CastMeleeAttackEventProcessor : CastInstantAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A strike on a whole row, from in front of its first slot.</summary>
 public class CastMeleeAttackOnRowEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A skill with a record for each strike. The caster stays at the front until the last of them.</summary>
 /// <param name="chainNames">The skills whose records continue the chain.</param>

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The adjustments that melee skills make to their hit and cast effects.</summary>
 internal static class MeleeLooks

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Moves a hero's model over the field. Every move calls back once, also when it is cut short.</summary>
 public static class MeleeMovement

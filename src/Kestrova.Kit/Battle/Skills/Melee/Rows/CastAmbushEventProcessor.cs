@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Vanishes, reappears behind the targets' row and sends a cone of shadow through it.</summary>
 public sealed class CastAmbushEventProcessor : CastMeleeAttackEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Tunnels slantwise under a row. Stone spikes mark the way and throw up each target that they pass.</summary>
 public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcessor, PreCastImage

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A crab's claw sweeps across the opposing front, and pincers snap on every target.</summary>
 public sealed class CastClawSlamEventProcessor : CastMeleeAttackOnRowEventProcessor

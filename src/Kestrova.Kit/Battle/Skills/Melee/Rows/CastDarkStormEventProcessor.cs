@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Spins in front of a row, inside a dark whirlwind that grows and then shrinks away.</summary>
 public sealed class CastDarkStormEventProcessor : CastMeleeAttackOnRowEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A blow from where the caster stands, which flashes over the whole opposing side.</summary>
 public sealed class CastDevastatingStrikeEventProcessor : StagedSkill

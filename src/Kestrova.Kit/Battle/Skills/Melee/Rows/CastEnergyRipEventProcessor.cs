@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Goes to the row of the first listed target, faces that target and strikes them all.</summary>
 public class CastEnergyRipEventProcessor : CastMeleeAttackOnRowEventProcessor

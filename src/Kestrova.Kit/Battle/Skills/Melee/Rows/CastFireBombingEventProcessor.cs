@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Jumps high into the middle of the opponents and goes off there.</summary>
 public sealed class CastFireBombingEventProcessor : CastMeleeAttackEventProcessor, PreCastImage

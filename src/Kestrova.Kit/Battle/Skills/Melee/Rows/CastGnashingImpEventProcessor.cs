@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A demon's dark claw, aged so that its front crosses the row at the hit.</summary>
 public sealed class CastGnashingImpEventProcessor : CastMeleeAttackOnRowEventProcessor

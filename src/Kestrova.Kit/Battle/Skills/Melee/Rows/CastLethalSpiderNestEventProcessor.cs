@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Walks to the middle of the field and throws a cone of venom from there.</summary>
 public sealed class CastLethalSpiderNestEventProcessor() : MidfieldCloudProcessor("MusicSoulClaw")

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Casts in front of the first listed target, or in the middle of the opposing side without one.</summary>
 public sealed class CastNaturalErosionEventProcessor : CastMeleeAttackEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// Walks to the middle of the field and sweeps a poison fog through a quarter turn there. The blow lands as the sweep

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A slow spin in front of a row.</summary>
 public sealed class CastSweepEventProcessor : CastEnergyRipEventProcessor, PreCastImage

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A caster that walks to the middle of the field, between the two sides, and releases a cloud there.</summary>
 public abstract class MidfieldCloudProcessor : CastMeleeAttackEventProcessor

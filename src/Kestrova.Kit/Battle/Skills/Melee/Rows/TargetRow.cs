@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>How the targets of a cast are lined up on the ground.</summary>
 /// <param name="Center">The middle of their bodies, or the opposing side when none is on the field.</param>

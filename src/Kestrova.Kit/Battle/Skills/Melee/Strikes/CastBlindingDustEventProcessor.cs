@@ -1,6 +1,6 @@
 using Kestrova.Engine.Particles;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Blows scale dust at the target, where it bursts into a cloud that is gone at once.</summary>
 public sealed class CastBlindingDustEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A summoner's strike, which may run beside the army that it has raised.</summary>
 public sealed class CastBoneShardBlastEventProcessor : CastMeleeAttackEventProcessor

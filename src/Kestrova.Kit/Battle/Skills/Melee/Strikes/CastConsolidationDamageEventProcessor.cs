@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A slow, heavy blow, with a shockwave along the ground under its mist.</summary>
 public sealed class CastConsolidationDamageEventProcessor : CastMeleeAttackEventProcessor

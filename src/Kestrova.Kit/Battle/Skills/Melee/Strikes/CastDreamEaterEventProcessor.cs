@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A purple burst at the target's feet.</summary>
 public sealed class CastDreamEaterEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Blinks to the target instead of running, and slashes. A stunned target earns a cheap shot's sound.</summary>
 public sealed class CastSinisterStrikeEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A spectral arc, placed and timed so that its blade crosses the target just as the swing lands.</summary>
 public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor

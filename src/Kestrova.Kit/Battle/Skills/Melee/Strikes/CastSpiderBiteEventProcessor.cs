@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Leaps at the target, over which a pair of fangs snaps shut, and leaps back.</summary>
 public sealed class CastSpiderBiteEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A slow approach and a sting that shakes the field.</summary>
 public sealed class CastStingerExecuteEventProcessor : CastMeleeAttackEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One projectile for each receiver. What happens to a unit is shown when its own projectile lands.</summary>
 public class CastMultipleTrajectoriesProcessor(ProjectileSkill skill) : CastTrajectoryProcessor(skill)

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// A cast whose hit is carried by a projectile. A flight is made, moved and landed by three hooks, and finishes exactly

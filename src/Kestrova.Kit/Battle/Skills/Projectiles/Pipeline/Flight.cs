@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One projectile's way from its caster to a target.</summary>
 /// <param name="Receiver">Null for a flight at the opposing side as a whole.</param>

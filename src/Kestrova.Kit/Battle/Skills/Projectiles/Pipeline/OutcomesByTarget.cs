@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>
 /// The records that follow a cast, in groups: one that names a target opens a group, which takes those after it.

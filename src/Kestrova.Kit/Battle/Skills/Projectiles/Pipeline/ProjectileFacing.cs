@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Which way a projectile faces as it appears. A flight does not turn it afterwards.</summary>
 public enum ProjectileFacing

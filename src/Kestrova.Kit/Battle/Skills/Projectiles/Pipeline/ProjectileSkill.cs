@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The values that set one projectile skill apart from another.</summary>
 /// <param name="Projectile">The key of the effect that flies.</param>

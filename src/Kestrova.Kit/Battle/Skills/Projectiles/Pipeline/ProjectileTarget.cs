@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One entry of a cast's receivers. A unit that is shot at twice has two.</summary>
 /// <param name="Hero">Null when the battle has no such unit.</param>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A projectile for each receiver, after the caster's portrait.</summary>
 public class UltimateProjectilesProcessor(ProjectileSkill skill)

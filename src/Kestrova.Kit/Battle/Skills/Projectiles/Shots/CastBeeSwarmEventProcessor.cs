@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Small swarms that zig-zag to their targets and straighten out just before them.</summary>
 public sealed class CastBeeSwarmEventProcessor()

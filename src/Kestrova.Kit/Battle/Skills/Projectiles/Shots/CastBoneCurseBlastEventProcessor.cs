@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A bone blade for each target, which may fly while the army that the caster raised still fights.</summary>
 public sealed class CastBoneCurseBlastEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A flaming skull that leaves the caster's head early in the attack and bursts into mist.</summary>
 public sealed class CastDeathCoilEventProcessor() : CastTrajectoryProcessor(Skull)

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A punch along the ground, which stops short of the target by the reach of its effect.</summary>
 public sealed class CastDigStrikeEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A long beam from the caster's feet, slowed if need be so that it lasts its whole flight.</summary>
 public sealed class CastEMRailgunEventProcessor() : CastTrajectoryProcessor(Beam)

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A blue cone that stops where its head, well ahead of its origin, touches the target.</summary>
 public sealed class CastGalaxyRailgunEventProcessor()

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A bomb lobbed into the middle of the opposing side.</summary>
 public sealed class CastGrenadeEventProcessor()

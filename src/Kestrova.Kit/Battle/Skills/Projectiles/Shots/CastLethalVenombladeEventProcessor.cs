@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A slash beside each target, at an angle that depends on where the caster stands.</summary>
 public sealed class CastLethalVenombladeEventProcessor()

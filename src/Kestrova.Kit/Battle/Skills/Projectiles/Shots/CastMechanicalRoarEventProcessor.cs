@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The railgun's beam with a roar, taking the same time at any playback speed.</summary>
 public sealed class CastMechanicalRoarEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A roar, then one meteor that shakes the ground.</summary>
 public sealed class CastMeteoriteEventProcessor : CastMeteoriteFreeCostEventProcessor

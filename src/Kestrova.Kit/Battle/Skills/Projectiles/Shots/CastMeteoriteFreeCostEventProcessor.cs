@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A meteor on each side that the cast reaches.</summary>
 public class CastMeteoriteFreeCostEventProcessor()

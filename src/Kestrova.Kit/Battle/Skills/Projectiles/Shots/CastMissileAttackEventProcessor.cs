@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A rocket from the caster's feet to one unit above the target's.</summary>
 public sealed class CastMissileAttackEventProcessor()

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Rockets that corkscrew high out of sight and plunge on their targets, each by a way of its own.</summary>
 public sealed class CastSaturationStrikeEventProcessor()

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Seeds lobbed at the cast's receivers and at those of the damage cast that follows, which plays inside this one.</summary>
 public sealed class CastSeedBurstEventProcessor()

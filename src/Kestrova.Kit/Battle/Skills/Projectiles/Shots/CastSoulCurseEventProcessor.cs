@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Curses that reach all their targets at the same moment.</summary>
 public sealed class CastSoulCurseEventProcessor()

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Torpedoes that weave along the ground from feet to feet.</summary>
 public sealed class CastTorpedoMineEventProcessor() : UltimateProjectilesProcessor(Torpedo)

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A bolt on the target, with no animation, so that the links of a chain follow one another at once.</summary>
 public sealed class CastArcLightningEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An execution that plays out on each target before its blow counts.</summary>
 public sealed class CastAshrendExecutionEventProcessor()

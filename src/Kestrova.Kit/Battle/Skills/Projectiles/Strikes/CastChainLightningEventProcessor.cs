@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Lightning that jumps from the caster through the targets, in the order that the record lists them.</summary>
 public sealed class CastChainLightningEventProcessor : CastEffectEventProcessor, PreCastImage

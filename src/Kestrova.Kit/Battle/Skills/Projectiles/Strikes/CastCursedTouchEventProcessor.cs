@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A hurried shadow over each target, which fades as the curse takes hold.</summary>
 public sealed class CastCursedTouchEventProcessor()

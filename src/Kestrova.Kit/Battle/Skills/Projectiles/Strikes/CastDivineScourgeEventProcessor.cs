@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One explosion over the whole opposing side.</summary>
 public sealed class CastDivineScourgeEventProcessor : CastEffectEventProcessor

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A sigil under the target. It keeps its own time, whatever the playback speed.</summary>
 public sealed class CastDoomCurseEventProcessor() : CastTrajectoryProcessor(new("PentagramEffect") { State = "Cast" })

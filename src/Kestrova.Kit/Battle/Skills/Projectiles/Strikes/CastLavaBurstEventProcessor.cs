@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Lava bursts from the ground at the target. Its splashes arc from there to the neighbours and burst again.</summary>
 public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor

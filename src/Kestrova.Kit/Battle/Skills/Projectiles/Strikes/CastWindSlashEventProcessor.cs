@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Claws that open one after another, to the left and right of the target.</summary>
 public sealed class CastWindSlashEventProcessor : CastEffectEventProcessor

@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Drones that leave a ring around the caster in turn, curve to their targets and show a blow each as they explode.</summary>
 public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcessor(Drone)

@@ -1,7 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A cone of dust from the caster's mouth, made wide and long enough to cover every opposing slot.</summary>
 public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor

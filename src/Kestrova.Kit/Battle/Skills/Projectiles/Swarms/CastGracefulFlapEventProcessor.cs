@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>One wave that sweeps up to the targets' row and strikes them all at once.</summary>
 public sealed class CastGracefulFlapEventProcessor()

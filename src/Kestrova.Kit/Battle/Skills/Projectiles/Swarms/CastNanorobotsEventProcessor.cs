@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>An orb for everybody else on the field. When all have arrived, the foes' shrink away and the friends' fade.</summary>
 public sealed class CastNanorobotsEventProcessor() : CastTrajectoryProcessor(Orb)

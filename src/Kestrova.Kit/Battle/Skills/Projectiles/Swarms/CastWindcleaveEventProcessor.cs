@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A crescent for each row, the back row first. A row's blows show when its crescent touches it.</summary>
 public sealed class CastWindcleaveEventProcessor()

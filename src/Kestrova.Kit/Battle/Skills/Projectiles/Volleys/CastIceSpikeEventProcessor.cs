@@ -1,6 +1,6 @@
 using Kestrova.Engine.Tweening;
 
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>Shards that form above the caster and dive on their targets.</summary>
 public sealed class CastIceSpikeEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>A burst of tracers from a caster frozen in its firing pose. All but the first stray a little.</summary>
 public sealed class CastMachineGunEventProcessor()

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Battle;
+namespace Kestrova.Kit.Battle;
 
 /// <summary>The rhythm of a volley, in seconds before the playback speed.</summary>
 /// <param name="Windup">From the cast to the first shot.</param>
