@@ -31,6 +31,38 @@ public sealed class SkelvaneShotTests
     }
 
     [Fact]
+    public void Chain_shots_grow_within_one_duel_and_the_next_duel_starts_afresh_though_its_units_reuse_the_ids()
+    {
+        var holder = new SceneObject("Duels");
+        try
+        {
+            var (first, second) = (holder.Add<Combat>(), holder.Add<Combat>());
+            float[] Chain(Combat duel, params long[] times) =>
+                [
+                    .. times.Select(time =>
+                        MathF.Round(
+                            SkelvaneRangedAttackEventProcessor.ChainFactor(
+                                SkelvaneShotMemory.Of(duel),
+                                "1|OgreMageUltimate",
+                                JsonNode.Parse($$"""{"skelvaneFiredAtMs":{{time}}}""")!
+                            ),
+                            4
+                        )
+                    ),
+                ];
+
+            Assert.Equal([1, 1.1f, 1], Chain(first, 1000, 1500, 3000));
+            Assert.Equal([1.1f, 1.2f, 1.3f, 1.4f, 1.4f], Chain(first, 3100, 3200, 3300, 3400, 3500));
+            Assert.Equal([1, 1.1f], Chain(second, 3600, 3700));
+            Assert.Equal([1.4f], Chain(first, 3800));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void The_queue_keeps_server_order_puts_each_snapshot_after_its_batch_and_drops_what_follows_the_last_thing_shown()
     {
         var result = JsonNode.Parse(

@@ -34,6 +34,15 @@ public class Combat : Component, IReplayWorld
 
     private int Generation { get; set; }
 
+    private readonly KeptObjects kept = new();
+
+    /// <summary>
+    /// What a feature keeps for this battle alone, made empty the first time that it asks. The next battle is another
+    /// object, so nothing of this one's units carries over to units that reuse their ids.
+    /// </summary>
+    public T Kept<T>()
+        where T : class, new() => kept.Get<T>();
+
     public IReplayUnit? GetUnit(long id) => GetHeroUnitById(id);
 
     public CombatHero? GetHeroUnitById(long id) => combatHeroDict.GetValueOrDefault(id);

@@ -5,8 +5,15 @@ namespace Kestrova.Skelvane.Battle;
 public sealed partial class SkelvaneRangedAttackEventProcessor
 {
     /// <summary>Everything one shot's later steps share.</summary>
-    private sealed class Shot(JsonNode record, IReplayUnit shooter, IReplayUnit? target, string skill)
+    private sealed class Shot(
+        JsonNode record,
+        IReplayUnit shooter,
+        IReplayUnit? target,
+        string skill,
+        SkelvaneShotMemory memory
+    )
     {
+        public readonly SkelvaneShotMemory memory = memory;
         public readonly JsonNode record = record;
         public readonly IReplayUnit shooter = shooter;
         public readonly IReplayUnit? target = target;
@@ -57,7 +64,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
             if (cfg.scaleByDamage && JsonParser.HasKey(record, "damageAmount"))
                 projScale *= Math.Clamp(MathF.Sqrt(JsonParser.GetLong(record, "damageAmount") / 250f), 1, 2.5f);
             if (CHAIN_SKILLS.Contains(skill))
-                projScale *= ChainFactor(FormattableString.Invariant($"{shooter.Id}|{skill}"), record);
+                projScale *= ChainFactor(memory, FormattableString.Invariant($"{shooter.Id}|{skill}"), record);
             switch (cfg.spawnFrom)
             {
                 case 2:

@@ -45,12 +45,6 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
         "ShieldVulnStrike",
     ];
 
-    private static readonly Dictionary<int, float> attackClipLenCache = [];
-    private static readonly Dictionary<long, float> lastAutoAttackAt = [];
-    private static readonly Dictionary<long, long> lastVolleyCastAt = [];
-    private static readonly Dictionary<string, long> chainLastAt = [];
-    private static readonly Dictionary<string, int> chainStep = [];
-
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
         var world = play.World;
@@ -70,7 +64,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
             return;
         }
 
-        var shot = new Shot(record, shooter, target, skill);
+        var shot = new Shot(record, shooter, target, skill, SkelvaneShotMemory.Of(play.combat));
         PlayShooter(shot, shooterModel);
         if (target?.Go is null)
         {
@@ -107,21 +101,22 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
         var animator = model.GetInChildren<Animator>();
         if (!talent)
         {
-            var speed = shot.auto ? ResolveAttackAnimSpeed(animator, shooter.Id) : shot.d;
+            var speed = shot.auto ? ResolveAttackAnimSpeed(animator, shooter.Id, shot.memory) : shot.d;
             SingletonComponent.asyncPlayer.PlayState(animator, "Attack", speed);
             return;
         }
         var now = (long)(Clock.RealTime * 1000);
-        if (lastVolleyCastAt.TryGetValue(shooter.Id, out var last) && now - last <= CAST_GATE_MS)
+        if (shot.memory.lastVolleyCastAt.TryGetValue(shooter.Id, out var last) && now - last <= CAST_GATE_MS)
             return;
-        lastVolleyCastAt[shooter.Id] = now;
+        shot.memory.lastVolleyCastAt[shooter.Id] = now;
         BattleAssets.PlaySound(SkelvaneSkillSfx.Of(skill));
         shooter.PlayOneShot("Cast");
     }
 
     /// <summary>The chain shots of one shooter grow while they follow each other within 800 ms of record time.</summary>
-    private static float ChainFactor(string key, JsonNode record)
+    internal static float ChainFactor(SkelvaneShotMemory memory, string key, JsonNode record)
     {
+        var (chainLastAt, chainStep) = (memory.chainLastAt, memory.chainStep);
         var step = 0;
         if (
             JsonParser.HasKey(record, SkelvaneRecords.FiredAt)
@@ -145,8 +140,9 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
     /// How fast a unit's attack plays: quick enough to fit 90 % of the time between its auto attacks, and never
     /// slower than 1.6 times the playback speed.
     /// </summary>
-    public static float ResolveAttackAnimSpeed(Animator? animator, long unitId)
+    public static float ResolveAttackAnimSpeed(Animator? animator, long unitId, SkelvaneShotMemory memory)
     {
+        var (lastAutoAttackAt, attackClipLenCache) = (memory.lastAutoAttackAt, memory.attackClipLenCache);
         var result = Statik.animationSpeedFactor * MELEE_SPEED_MULT;
         if (animator is null)
             return result;

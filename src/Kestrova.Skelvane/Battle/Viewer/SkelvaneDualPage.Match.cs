@@ -227,8 +227,6 @@ public partial class SkelvaneDualPage
         combat?.playProcessor?.InterruptPlay();
         yield return null;
         combat?.playProcessor?.Reset();
-        combat?.combatHeroDict.Clear();
-        combat?.allUnitDict.Clear();
         unitPlayerJson.Clear();
         yield return DecodeAndPlayAsync(simulationResult);
     }

@@ -19,6 +19,9 @@ public partial class SkelvaneDualPage
         IsReplayOver = false;
         CombatVfx.BeginBattle(this);
         ClearBattleField();
+        // Each duel, and each replay of one, is a battle of its own: its units reuse the last one's ids.
+        combat.IfAlive()?.Destroy();
+        combat = SingletonComponent.instanceContainer.InitIntance<Combat>(isGlobal: false);
         battleEndMs = JsonParser.HasKey(simulationResult, "simulationLength")
             ? JsonParser.GetLong(simulationResult, "simulationLength")
             : SkelvanePlayProcessor.HardStopClockMs;

@@ -70,7 +70,6 @@ public partial class SkelvaneDualPage : AbstractCombatPage
 
     public override void DrawContent(Action? onComplete = null)
     {
-        combat = SingletonComponent.instanceContainer.InitIntance<Combat>(isGlobal: false);
         base.DrawContent(onComplete);
         combatDocument = UnitPanelRoot;
         currentBattle = FindBattleOf(MyName());
