@@ -26,10 +26,10 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
         public void Alerted(Vector3 guardPos) => alerts.Add(guardPos);
 
-        public void LeaveForBattle(ExplorePage.WaveMarker wave, Vector3 returnPos) { }
+        public void LeaveForBattle(WaveMarker wave, Vector3 returnPos) { }
     }
 
-    private static ExplorePage.WaveMarker Guard(Vector3 at, bool first) =>
+    private static WaveMarker Guard(Vector3 at, bool first) =>
         new()
         {
             go = new SceneObject("Guard") { Position = at },

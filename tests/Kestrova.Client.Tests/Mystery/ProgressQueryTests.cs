@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Explore;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -7,16 +8,16 @@ public sealed class ProgressQueryTests : MysteryStoreTest
     [Fact]
     public void Clues_count_as_their_nodes_and_each_stage_needs_the_ones_before()
     {
-        Assert.Equal(Page.Script1PlayableStage.Stage1Briefing, Page.GetScriptStage(1));
+        Assert.Equal(Script1PlayableStage.Stage1Briefing, Page.GetScriptStage(1));
         Page.sessionCollectedClues.UnionWith(["s2_clue_1", "s2_clue_2", "s2_clue_3", "s2_clue_5"]);
-        Assert.Equal(Page.Script1PlayableStage.Stage2Investigation, Page.GetScriptStage(1));
+        Assert.Equal(Script1PlayableStage.Stage2Investigation, Page.GetScriptStage(1));
         Assert.False(Page.IsScriptConfrontationDone(1));
         Page.sessionCollectedClues.Add("s2_clue_4");
-        Assert.Equal(Page.Script1PlayableStage.Stage4CryptPursuit, Page.GetScriptStage(1));
+        Assert.Equal(Script1PlayableStage.Stage4CryptPursuit, Page.GetScriptStage(1));
         Page.sessionCollectedClues.Add("s2_clue_6");
-        Assert.Equal(Page.Script1PlayableStage.Stage5FinalAltar, Page.GetScriptStage(1));
+        Assert.Equal(Script1PlayableStage.Stage5FinalAltar, Page.GetScriptStage(1));
         Page.sessionSolvedScripts.Add(1);
-        Assert.Equal(Page.Script1PlayableStage.Stage6Solved, Page.GetScriptStage(7 - 6));
+        Assert.Equal(Script1PlayableStage.Stage6Solved, Page.GetScriptStage(7 - 6));
         Assert.Null(Page.GetEffectiveTrackedNodeId(1));
         Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(1));
     }

@@ -290,7 +290,7 @@ public sealed class ExploreJourneys
         var id = await game.Read(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            var chest = page.interactables.Find(prop => prop.type == ExplorePage.InteractType.Chest)!;
+            var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
             page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return chest.id;
@@ -337,9 +337,7 @@ public sealed class ExploreJourneys
         await game.Do(() =>
         {
             var page = ExplorePage.activeExploreInstance!;
-            var figure = page.interactables.First(prop =>
-                prop.type == ExplorePage.InteractType.TrpgNpc && !prop.opened
-            );
+            var figure = page.interactables.First(prop => prop.type == InteractType.TrpgNpc && !prop.opened);
             page.player!.Position = figure.pos + new Vector3(0, 0, -1.2f);
             // As the mystery layer's activation does while its conversation runs.
             page.activeSpeakingProp = figure;
@@ -537,21 +535,21 @@ public sealed class ExploreJourneys
         var dressed = await game.Read(() =>
         {
             var page = ExplorePage.activeExploreInstance!;
-            bool Burns(ExplorePage.InteractType type) =>
+            bool Burns(InteractType type) =>
                 page
                     .interactables.Single(prop => prop.type == type)
                     .root!.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
                     .Any();
             var altar = page.interactables.Single(prop => prop.trpgData?.isFinalDeduction == true);
-            var cage = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.TrappedCage);
+            var cage = page.interactables.Single(prop => prop.type == InteractType.TrappedCage);
             var cageTop = ExplorePage.RenderBounds(
                 cage.root!.Children.First(child => child.Name.Contains("RuinsCage"))
             );
             page.player!.Position = ExplorePage.Grounded(altar.pos.X, 0, altar.pos.Z - 3.5f, 0);
             return new[]
             {
-                Burns(ExplorePage.InteractType.Campfire) ? 1 : 0,
-                Burns(ExplorePage.InteractType.Shrine) ? 1 : 0,
+                Burns(InteractType.Campfire) ? 1 : 0,
+                Burns(InteractType.Shrine) ? 1 : 0,
                 altar.root!.Children.Any(child => child.Name.Contains("DeductionAltar")) ? 1 : 0,
                 cageTop.Max.Y - cage.pos.Y < 2.5f ? 1 : 0,
             };
@@ -679,7 +677,7 @@ public sealed class ExploreJourneys
         await game.Do(() =>
         {
             var page = ExplorePage.activeExploreInstance!;
-            var sign = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var sign = page.interactables.Single(prop => prop.type == InteractType.Signpost);
             page.player!.Position = ExplorePage.Grounded(sign.pos.X, 0, sign.pos.Z - 1.4f, 0);
         });
         await game.WaitFor("~[Valley Region Guide]");
@@ -690,7 +688,7 @@ public sealed class ExploreJourneys
         var shrineId = await game.Read(() =>
         {
             var page = ExplorePage.activeExploreInstance!;
-            var shrine = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.Shrine);
+            var shrine = page.interactables.Single(prop => prop.type == InteractType.Shrine);
             var near = shrine.triggerRadius * 0.6f;
             page.player!.Position = ExplorePage.Grounded(shrine.pos.X, 0, shrine.pos.Z - near, 0);
             return shrine.id;

@@ -14,11 +14,10 @@ public sealed class ExploreWalkJourneys
         var (post, target) = await game.Read(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            var sign = page.interactables.First(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var sign = page.interactables.First(prop => prop.type == InteractType.Signpost);
             var far = page
                 .interactables.Where(prop =>
-                    prop.type is not ExplorePage.InteractType.Signpost
-                    && Vector3.Distance(prop.pos, sign.pos) is > 6 and < 16
+                    prop.type is not InteractType.Signpost && Vector3.Distance(prop.pos, sign.pos) is > 6 and < 16
                 )
                 .MinBy(prop => Vector3.Distance(prop.pos, sign.pos))!;
             // The player stands just beyond the post, on the far side from the one walked to.
@@ -60,7 +59,7 @@ public sealed class ExploreWalkJourneys
             // A guard is tapped to walk to it in the tap mode.
             Preferences.SetInt("ExploreControlMode", 0);
             var page = (ExplorePage)Stage.CurrentPage!;
-            var sign = page.interactables.First(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var sign = page.interactables.First(prop => prop.type == InteractType.Signpost);
             var guard = page.waves.First(wave => wave.isNextAvailable);
             // The player stands just beyond the post, on the far side from the guard, and taps the guard.
             var away = Vector3.Normalize(new Vector3(sign.pos.X - guard.homePos.X, 0, sign.pos.Z - guard.homePos.Z));
@@ -74,7 +73,7 @@ public sealed class ExploreWalkJourneys
         (float Beyond, string Speaking) Progress()
         {
             var page = ExplorePage.activeExploreInstance!;
-            var sign = page.interactables.First(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var sign = page.interactables.First(prop => prop.type == InteractType.Signpost);
             var guard = page.waves.First(wave => wave.isNextAvailable).homePos;
             var beyond = Vector3.Distance(sign.pos, guard) - Vector3.Distance(page.player!.Position, guard);
             return (beyond, page.activeSpeakingProp?.id ?? "");

@@ -142,7 +142,7 @@ public sealed class MysteryCaseJourneys
         // Every node carries its encounter from its placing; only the altar's is the final deduction.
         var encounters = await game.Read(() =>
             ExplorePage
-                .activeExploreInstance!.interactables.Where(p => p.type >= ExplorePage.InteractType.TrpgNpc)
+                .activeExploreInstance!.interactables.Where(p => p.type >= InteractType.TrpgNpc)
                 .Select(p => (p.id, final: p.trpgData?.isFinalDeduction))
                 .ToList()
         );
@@ -161,10 +161,7 @@ public sealed class MysteryCaseJourneys
                 await game.Picture($"mystery-case-{script + 1}-valley");
             }
         }
-        Assert.Equal(
-            ExplorePage.Script1PlayableStage.Stage5FinalAltar,
-            await game.Read(() => ExplorePage.GetScriptStage(script))
-        );
+        Assert.Equal(Script1PlayableStage.Stage5FinalAltar, await game.Read(() => ExplorePage.GetScriptStage(script)));
         var goldBefore = await game.Read(() => Statik.user!.gold);
 
         var altar = def.nodes.Single(n => n.kind == TrpgNodeKind.FinalAltar);

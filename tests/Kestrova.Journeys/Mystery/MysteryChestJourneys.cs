@@ -12,7 +12,7 @@ public sealed class MysteryChestJourneys
         game.Read(() =>
         {
             var page = ExplorePage.activeExploreInstance!;
-            var chest = page.interactables.Find(prop => prop.type == ExplorePage.InteractType.Chest)!;
+            var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
             page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return chest.id;

@@ -15,30 +15,6 @@ public sealed partial class ExplorePage : IValleyGuardsHost
     internal int clearedWaveCount => Guards.clearedWaveCount;
     private JsonNode? instanceData => Guards.instanceData;
 
-    /// <summary>One guard: a wave of the instance standing in the valley.</summary>
-    public sealed class WaveMarker
-    {
-        public int waveNo;
-        public long waveId;
-        public int waveStatus;
-        public string heroName = "Skeleton";
-        public bool isRoamingMirror;
-        public SceneObject? go;
-        public SceneObject? model;
-        public bool running;
-        public float height = 1.25f;
-        public Vector3 homePos;
-        public float lockRadius = LOCK_RADIUS;
-        public bool cleared;
-        public bool isNextAvailable;
-        public bool chasing;
-        public float alertAt;
-        public Element? badgeEl;
-        public Label? alertLabel;
-        public Label? nameLabel;
-        public MeshRenderer? ringRenderer;
-    }
-
     public void FetchInstanceAndBuildWaves() => Guards.Fetch();
 
     public void BuildWavesFromInstance(JsonNode data) => Guards.Build(data);

@@ -15,7 +15,7 @@ public interface IQuestCardHost
     void ShowCaseSolved(int scriptIndex);
 
     /// <summary>Walks the avatar to the nearest thing of a kind not yet used.</summary>
-    void GuideToNearest(ExplorePage.InteractType type);
+    void GuideToNearest(InteractType type);
 
     void OpenNotebook();
 }

@@ -27,5 +27,5 @@ public interface IValleyGuardsHost
     void Alerted(Vector3 guardPos);
 
     /// <summary>The avatar leaves for a guard's battle and comes back at <paramref name="returnPos"/>.</summary>
-    void LeaveForBattle(ExplorePage.WaveMarker wave, Vector3 returnPos);
+    void LeaveForBattle(WaveMarker wave, Vector3 returnPos);
 }

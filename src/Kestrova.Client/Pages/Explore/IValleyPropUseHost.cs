@@ -4,5 +4,5 @@ namespace Kestrova.Client.Pages.Explore;
 public interface IValleyPropUseHost : IMysteryFlowHost
 {
     /// <summary>The prop's ring dims, its title says it is opened and its action button goes.</summary>
-    void ShowOpened(ExplorePage.InteractableProp prop);
+    void ShowOpened(InteractableProp prop);
 }

@@ -22,7 +22,7 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
     }
 
     /// <summary>Each standing guard's badge over its head, the name hidden and the alert pulsing while it chases.</summary>
-    public void ShowGuards(Camera cam, IReadOnlyList<ExplorePage.WaveMarker> waves)
+    public void ShowGuards(Camera cam, IReadOnlyList<WaveMarker> waves)
     {
         for (var i = 0; i < waves.Count; i++)
         {
@@ -54,9 +54,9 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
     /// <summary>Each prop's badge over it; the speaking and the offered prop's stand out while something is open.</summary>
     public void ShowProps(
         Camera cam,
-        IReadOnlyList<ExplorePage.InteractableProp> props,
-        ExplorePage.InteractableProp? speaking,
-        ExplorePage.InteractableProp? offered
+        IReadOnlyList<InteractableProp> props,
+        InteractableProp? speaking,
+        InteractableProp? offered
     )
     {
         for (var i = 0; i < props.Count; i++)

@@ -1,5 +1,4 @@
 using static Kestrova.Kit.Net.JsonParser;
-using WaveMarker = Kestrova.Client.Pages.Explore.ExplorePage.WaveMarker;
 
 namespace Kestrova.Client.Pages.Explore;
 

@@ -44,11 +44,8 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
         [NodeTag.FinalDeduction] = ("[终局推演] ", "[Final Deduction] "),
     };
 
-    private static bool IsNodeProp(ExplorePage.InteractableProp prop) =>
-        prop.type
-            is ExplorePage.InteractType.TrpgNpc
-                or ExplorePage.InteractType.TrappedCage
-                or ExplorePage.InteractType.Campfire;
+    private static bool IsNodeProp(InteractableProp prop) =>
+        prop.type is InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire;
 
     /// <summary>A tagged title laid out for its badge: the tag with the first word, the rest on a second line.</summary>
     public static string FormatBadgeMultilineText(string? raw)
@@ -123,7 +120,7 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
     }
 
     /// <summary>Re-tags, re-rings and restyles every node of the case in play.</summary>
-    public void Refresh(IReadOnlyList<ExplorePage.InteractableProp> interactables)
+    public void Refresh(IReadOnlyList<InteractableProp> interactables)
     {
         if (interactables.Count == 0)
             return;
@@ -184,7 +181,7 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
     private static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
 
     /// <summary>Puts the props that the progress marks as done into their opened look.</summary>
-    public void ShowOpened(IReadOnlyList<ExplorePage.InteractableProp> interactables)
+    public void ShowOpened(IReadOnlyList<InteractableProp> interactables)
     {
         foreach (var prop in interactables)
         {
@@ -200,23 +197,23 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
             }
             switch (prop.type)
             {
-                case ExplorePage.InteractType.Chest:
+                case InteractType.Chest:
                     prop.openAnimT = 1;
                     prop.lidPivot?.LocalRotation = Quaternion.AngleAxis(-110, Vector3.UnitX);
                     prop.glowLight?.Intensity = 0.35f;
                     ShowOpenedTitle(prop, "[宝箱已开启]", "[Chest Opened]");
                     break;
-                case ExplorePage.InteractType.Shrine:
+                case InteractType.Shrine:
                     ShowOpenedTitle(prop, "[圣坛已赐福]", "[Blessed]");
                     break;
-                case ExplorePage.InteractType.TrappedCage:
+                case InteractType.TrappedCage:
                     prop.lidPivot?.LocalPosition = new Vector3(-0.95f, 0, -0.5f);
                     break;
             }
         }
     }
 
-    private static void ShowOpenedTitle(ExplorePage.InteractableProp prop, string cn, string en)
+    private static void ShowOpenedTitle(InteractableProp prop, string cn, string en)
     {
         (prop.titleCN, prop.titleEN) = (cn, en);
         if (prop.badgeLabel is not { } label)

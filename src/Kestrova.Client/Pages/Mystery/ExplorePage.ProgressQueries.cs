@@ -3,36 +3,6 @@ namespace Kestrova.Client.Pages.Explore;
 // The doors to where each case stands, and the summaries and objectives that the notebook and the quest card show.
 public sealed partial class ExplorePage
 {
-    public enum Script1PlayableStage
-    {
-        Stage1Briefing = 1,
-        Stage2Investigation = 2,
-        Stage3Confrontation = 3,
-        Stage4CryptPursuit = 4,
-        Stage5FinalAltar = 5,
-        Stage6Solved = 6,
-    }
-
-    public record struct TrpgScriptProgressSummary(
-        int scriptIndex,
-        string scriptId,
-        bool isCurrent,
-        bool isSolved,
-        bool isStarted,
-        int cluesDone,
-        int cluesTotal,
-        int nodesDone,
-        int nodesTotal,
-        int chestsDone,
-        int chestsTotal,
-        bool shrineBlessed,
-        string stageTitleCN,
-        string stageTitleEN,
-        string objectiveCN,
-        string objectiveEN,
-        long lastSavedUnix
-    );
-
     private static MysteryProgress Progress => Mystery.Progress;
 
     public static string[] GetStage2NodeIds(int scriptIndex) => MysteryProgress.Stage2NodeIds(scriptIndex);

@@ -8,12 +8,6 @@ public sealed partial class ExplorePage
     /// <summary>What each reward id still waiting for the server's answer was credited with.</summary>
     public static Dictionary<string, RewardAmount> pendingRewardAmounts => Store.pendingRewardAmounts;
 
-    public readonly record struct RewardAmount(int gold, int exp, int crystal)
-    {
-        public static RewardAmount operator +(RewardAmount a, RewardAmount b) =>
-            new(a.gold + b.gold, a.exp + b.exp, a.crystal + b.crystal);
-    }
-
     public static string GetLocalTrpgPrefsKey(long userId) => MysterySync.LocalRecordKey(userId);
 
     public static string GetPendingRewardsPrefsKey(long userId) => MysterySync.PendingRewardsKey(userId);

@@ -21,7 +21,7 @@ public sealed class MysteryNotebook(
 
     private bool Snow => valley.CurrentTheme == ExplorePage.ExploreTheme.SnowForest;
 
-    public ExplorePage.TrpgScriptProgressSummary Summary(int scriptIndex)
+    public TrpgScriptProgressSummary Summary(int scriptIndex)
     {
         ensureLoaded();
         var script = TrpgMysteryRegistry.GetScript(scriptIndex);
@@ -49,7 +49,7 @@ public sealed class MysteryNotebook(
             out var objectiveCN,
             out var objectiveEN
         );
-        return new ExplorePage.TrpgScriptProgressSummary(
+        return new TrpgScriptProgressSummary(
             index,
             script.scriptId ?? "",
             index == valley.CurrentScriptIndex,
@@ -72,7 +72,7 @@ public sealed class MysteryNotebook(
 
     public static void ResolveStageCopy(
         int scriptIndex,
-        ExplorePage.Script1PlayableStage stage,
+        Script1PlayableStage stage,
         int pointsDone,
         string trackedLabelCN,
         string trackedLabelEN,
@@ -85,13 +85,13 @@ public sealed class MysteryNotebook(
         var copy = TrpgStageCopy.For(scriptIndex, stage);
         (stageTitleCN, stageTitleEN) = (copy.titleCN, copy.titleEN);
         (objectiveCN, objectiveEN) = (copy.objectiveCN, copy.objectiveEN);
-        if (stage != ExplorePage.Script1PlayableStage.Stage2Investigation)
+        if (stage != Script1PlayableStage.Stage2Investigation)
             return;
         objectiveCN = string.Format(objectiveCN, pointsDone, trackedLabelCN);
         objectiveEN = string.Format(objectiveEN, pointsDone, trackedLabelEN);
     }
 
-    public string ShortObjective(int scriptIndex, ExplorePage.TrpgScriptProgressSummary summary, bool isCN)
+    public string ShortObjective(int scriptIndex, TrpgScriptProgressSummary summary, bool isCN)
     {
         var prefix = isCN ? "当前目标：" : "Current Objective: ";
         if (summary.isSolved)
@@ -102,15 +102,13 @@ public sealed class MysteryNotebook(
         var stage = progress.Stage(scriptIndex);
         var label = progress.ShortLabel(progress.TrackedNodeId(scriptIndex), isCN);
         if (
-            stage
-                is >= ExplorePage.Script1PlayableStage.Stage2Investigation
-                    and <= ExplorePage.Script1PlayableStage.Stage5FinalAltar
+            stage is >= Script1PlayableStage.Stage2Investigation and <= Script1PlayableStage.Stage5FinalAltar
             && store.sessionTrackedNodeByScript.TryGetValue(scriptIndex, out var held)
             && MysteryProgress.OptionalNodeIds(scriptIndex).Contains(held)
             && !store.sessionInteracted.Contains(held)
         )
             return prefix + progress.ShortLabel(held, isCN);
-        if (stage == ExplorePage.Script1PlayableStage.Stage2Investigation)
+        if (stage == Script1PlayableStage.Stage2Investigation)
         {
             var points = progress.InvestigationDoneCount(scriptIndex);
             return isCN ? $"当前目标：{label}（{points}/3）" : $"Current Objective: {label} ({points}/3)";
@@ -184,7 +182,7 @@ public sealed class MysteryNotebook(
     }
 
     /// <summary>The notebook's progress line: clues, chests, the shrine and the buffs held.</summary>
-    private string NotebookProgressLine(ExplorePage.TrpgScriptProgressSummary summary, bool cn)
+    private string NotebookProgressLine(TrpgScriptProgressSummary summary, bool cn)
     {
         var buffs = BuffTags(cn);
         var line = string.Format(

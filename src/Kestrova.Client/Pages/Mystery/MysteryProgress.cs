@@ -85,21 +85,21 @@ public sealed class MysteryProgress(MysteryStore store, ValleyState valley, Acti
     public bool IsCryptDone(int scriptIndex) =>
         IsConfrontationDone(scriptIndex) && NodeOrClue(CryptNodeId(scriptIndex), CryptClueId(scriptIndex));
 
-    public ExplorePage.Script1PlayableStage Stage(int scriptIndex)
+    public Script1PlayableStage Stage(int scriptIndex)
     {
         ensureLoaded();
         scriptIndex = ClampScript(scriptIndex);
         if (IsSolved(scriptIndex))
-            return ExplorePage.Script1PlayableStage.Stage6Solved;
+            return Script1PlayableStage.Stage6Solved;
         if (!IsBriefingDone(scriptIndex))
-            return ExplorePage.Script1PlayableStage.Stage1Briefing;
+            return Script1PlayableStage.Stage1Briefing;
         if (InvestigationDoneCount(scriptIndex) < 3)
-            return ExplorePage.Script1PlayableStage.Stage2Investigation;
+            return Script1PlayableStage.Stage2Investigation;
         if (!IsConfrontationDone(scriptIndex))
-            return ExplorePage.Script1PlayableStage.Stage3Confrontation;
+            return Script1PlayableStage.Stage3Confrontation;
         return IsCryptDone(scriptIndex)
-            ? ExplorePage.Script1PlayableStage.Stage5FinalAltar
-            : ExplorePage.Script1PlayableStage.Stage4CryptPursuit;
+            ? Script1PlayableStage.Stage5FinalAltar
+            : Script1PlayableStage.Stage4CryptPursuit;
     }
 
     /// <summary>The node that the guidance points at, kept in the store; a pick of the player's stays until done.</summary>
@@ -109,7 +109,7 @@ public sealed class MysteryProgress(MysteryStore store, ValleyState valley, Acti
         scriptIndex = ClampScript(scriptIndex);
         var stage = Stage(scriptIndex);
         var tracked = store.sessionTrackedNodeByScript;
-        if (stage == ExplorePage.Script1PlayableStage.Stage6Solved)
+        if (stage == Script1PlayableStage.Stage6Solved)
         {
             tracked.Remove(scriptIndex);
             return null;
@@ -123,10 +123,10 @@ public sealed class MysteryProgress(MysteryStore store, ValleyState valley, Acti
             return held;
         var next = stage switch
         {
-            ExplorePage.Script1PlayableStage.Stage1Briefing => BriefingNodeId(scriptIndex),
-            ExplorePage.Script1PlayableStage.Stage2Investigation => FirstOpenPoint(scriptIndex),
-            ExplorePage.Script1PlayableStage.Stage3Confrontation => ManorNodeId(scriptIndex),
-            ExplorePage.Script1PlayableStage.Stage4CryptPursuit => CryptNodeId(scriptIndex),
+            Script1PlayableStage.Stage1Briefing => BriefingNodeId(scriptIndex),
+            Script1PlayableStage.Stage2Investigation => FirstOpenPoint(scriptIndex),
+            Script1PlayableStage.Stage3Confrontation => ManorNodeId(scriptIndex),
+            Script1PlayableStage.Stage4CryptPursuit => CryptNodeId(scriptIndex),
             _ => AltarNodeId(scriptIndex),
         };
         tracked[scriptIndex] = next;

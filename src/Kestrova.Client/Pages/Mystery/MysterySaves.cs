@@ -218,7 +218,7 @@ public sealed class MysterySaves(
             refused = named.Select(id => id?.ToString() ?? "").Where(ids.Contains).ToList();
         else if (JsonParser.HasKey(payload, "rewardGranted") && !JsonParser.GetBool(payload, "rewardGranted", true))
             refused = ids;
-        var back = new ExplorePage.RewardAmount();
+        var back = new RewardAmount();
         foreach (var id in refused)
             back += store.pendingRewardAmounts.GetValueOrDefault(id);
         if (Statik.user is { } user)
@@ -274,9 +274,9 @@ public sealed class MysterySaves(
         );
     }
 
-    private ExplorePage.RewardAmount AmountsOf(string? csv)
+    private RewardAmount AmountsOf(string? csv)
     {
-        var sum = new ExplorePage.RewardAmount();
+        var sum = new RewardAmount();
         if (csv is null)
             return sum;
         foreach (var id in csv.Split(','))

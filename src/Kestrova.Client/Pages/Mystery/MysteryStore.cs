@@ -46,7 +46,7 @@ public sealed class MysteryStore
     public int pendingSideRewardCrystal;
     public readonly Dictionary<int, long> sessionLastSavedUnixByScript = [];
     public readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
-    public readonly Dictionary<string, ExplorePage.RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> drawnExtraStances = [];
 
     /// <summary>What the host remembers of each visit's conversation, by player, case and node.</summary>

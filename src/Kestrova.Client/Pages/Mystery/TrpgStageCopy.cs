@@ -104,7 +104,7 @@ internal static class TrpgStageCopy
         "All clues and mastermind motives are archived. Review the Dossier or revisit the scene anytime."
     );
 
-    public static Copy For(int scriptIndex, ExplorePage.Script1PlayableStage stage)
+    public static Copy For(int scriptIndex, Script1PlayableStage stage)
     {
         var column = scriptIndex is 1 or 2 ? scriptIndex : 0;
         return (int)stage switch
