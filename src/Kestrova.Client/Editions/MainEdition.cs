@@ -35,6 +35,22 @@ public sealed class MainEdition : EditionModule
 
     public override Type? HomePageType => typeof(HomePage);
 
+    public override IReadOnlyList<string> FirstScreenTextures { get; } =
+    [
+        "IconRuinedCastle",
+        "IconDungeonCell",
+        "WingedSwordGold",
+        "IconRedDragonHead",
+        "IconBrownBackpack",
+        "IconGildedVisoredHelm",
+        "UITitle",
+        "Campfire",
+        "IconBlueGemDiamondCut",
+        "IconGoldCoins",
+        "Exp",
+        "ParchmentPortrait",
+    ];
+
     public override IReadOnlyList<(string Name, string? Picture, Type Page)> MainTabs { get; } =
     [
         ("Home", "IconRuinedCastle", typeof(HomePage)),
@@ -160,6 +176,8 @@ public sealed class MainEdition : EditionModule
     public override SceneObject FitSkin(string skinCode, SceneObject model) => HeroSkinModifier.Fit(skinCode, model);
 
     public override void OnExploreControlModeChanged() => ExplorePage.NotifyControlModeChanged();
+
+    public override bool HasTestPage => true;
 
     public override void OpenTestPage() => UICenter.OpenPage<TestPage>(_ => { });
 }

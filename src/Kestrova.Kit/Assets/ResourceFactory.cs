@@ -80,7 +80,7 @@ public sealed partial class ResourceFactory
         Action? onError
     )
     {
-        if (AppBootstrap.IsQuimbly || AppBootstrap.IsOrlaine)
+        if (!AppBootstrap.Edition.UsesCatalogue)
             LoadBuiltInClip(resourcesPath, onSuccess, onError);
         else
             AddressableManager.LoadAssetAsync(

@@ -169,6 +169,26 @@ public sealed class EditionStartJourneys
 
         await game.WaitFor<TestPage>();
     }
+
+    [Fact]
+    public async Task A_developer_start_without_the_main_edition_offers_no_test_page_that_could_not_open()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options =>
+                options with
+                {
+                    PackageId = "com.tolvane.bastrel",
+                    DevMode = true,
+                    Editions = CarriedEditions.Sides,
+                },
+        };
+        await using var game = await Game.Start(edition);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.Play(3);
+
+        Assert.False(await game.Sees("#DevTestPage"));
+    }
 }
 
 public sealed class TestPageButtonJourneys

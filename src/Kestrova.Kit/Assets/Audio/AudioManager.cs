@@ -123,7 +123,7 @@ public sealed partial class AudioManager : Component
     protected override void OnFirstFrame()
     {
         Preferences.SetFloat("bgmVolume", bgmVolume);
-        if (!AppBootstrap.IsQuimbly && !AppBootstrap.IsOrlaine)
+        if (AppBootstrap.Edition.UsesCatalogue)
             PlayAudioList();
     }
 

@@ -17,6 +17,10 @@ public static class ClientApp
     public static EditionModule Main =>
         Options.Editions.FirstOrDefault(edition => edition.Id == AppId.Kestrova) ?? NoMain;
 
+    /// <summary>The carried project of the edition that this run plays; else one that answers nothing.</summary>
+    public static EditionModule Running =>
+        Options.Editions.FirstOrDefault(edition => edition.Id == Session.Edition.Id) ?? NoMain;
+
     private static readonly EditionModule NoMain = new AbsentEdition();
 
     public static DeviceInfo Device => Options.Device;

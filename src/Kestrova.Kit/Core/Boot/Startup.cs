@@ -7,22 +7,6 @@ internal sealed class Startup
     private const float WarmUpBudgetMs = 4;
     private const int SkeletalUiLayer = 29;
 
-    private static readonly string[] FirstScreenTextures =
-    [
-        "IconRuinedCastle",
-        "IconDungeonCell",
-        "WingedSwordGold",
-        "IconRedDragonHead",
-        "IconBrownBackpack",
-        "IconGildedVisoredHelm",
-        "UITitle",
-        "Campfire",
-        "IconBlueGemDiamondCut",
-        "IconGoldCoins",
-        "Exp",
-        "ParchmentPortrait",
-    ];
-
     private readonly long bootClockStartMs = WallClock.NowMilli;
     private readonly int requiredSteps = AppBootstrap.NeedsKestrovaServerRace ? 3 : 1;
     private int completeCnt;
@@ -45,8 +29,8 @@ internal sealed class Startup
         var holder = new SceneObject("SingletonGO") { Tag = SingletonComponent.HolderTag };
         holder.Add<DontDestroy>();
         Statik.singletonComponent = holder.Add<SingletonComponent>();
-        if (AppBootstrap.IsKestrova)
-            Preloader.WarmTextures(FirstScreenTextures, null, WarmUpBudgetMs);
+        if (ClientApp.Running.FirstScreenTextures is { Count: > 0 } firstScreen)
+            Preloader.WarmTextures(firstScreen, null, WarmUpBudgetMs);
         Statik.singletonComponent.Init(() => Report("singletonInit"));
 
         if (Preferences.GetFloat("animationSpeedFactor", 0) is > 0 and var speed)

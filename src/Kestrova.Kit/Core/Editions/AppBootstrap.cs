@@ -26,14 +26,14 @@ public static class AppBootstrap
     public static bool NeedsKestrovaServerRace => RequiresKestrovaLogin;
 
     public static string[] CustomSplashResourceCandidates =>
-        IsKestrova ? [MainSplash] : [$"Splash/{RuntimeAppKey}/StartupSplash", $"Splash/{RuntimeAppKey}/splash"];
+        Edition.Splash is { } own ? [own] : [$"Splash/{RuntimeAppKey}/StartupSplash", $"Splash/{RuntimeAppKey}/splash"];
 
     public static string[] AppIconResourceCandidates
     {
         get
         {
-            if (IsKestrova)
-                return [MainSplash];
+            if (Edition.Splash is { } own)
+                return [own];
             string[] icons = [$"Splash/{RuntimeAppKey}/app_icon", "_TempAppSplashIcon/app_icon"];
             return Edition.FallbackIcon is { } fallback ? [.. icons, fallback] : icons;
         }
@@ -63,7 +63,7 @@ public static class AppBootstrap
     /// <summary>Whether a side edition's page has nothing to go back to.</summary>
     public static bool IsStandaloneRootPage(AbstractPage? page)
     {
-        if (IsKestrova)
+        if (Edition.HasMainTabs)
             return false;
         if (SingletonComponent.navigator is not { } navigator)
             return true;

@@ -12,6 +12,8 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
             ServerKey = "tazzel",
             HomePage = "Quimbly.Page.TazzelHomePage",
             FallbackIcon = "Quimbly/Sprites/icon_recommendapp",
+            SplashClass = "startup-splash-quimbly",
+            UsesCatalogue = false,
         },
         new(AppId.Skelvane, "skelvane", ScreenOrientation.Landscape, SignIn.Device)
         {
@@ -25,6 +27,8 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
             HomePage = "Bastrel.Page.BastrelWelcomePage",
             AssetPacks = [("Bastrel", null), ("Skelvane", "skelvane")],
             FallbackIcon = "Image/BastrelUI/SagaIcons/Bastrel",
+            SplashClass = "startup-splash-bastrel",
+            UsesKestrovaModels = false,
         },
         new(AppId.Marovex, "marovex", ScreenOrientation.Portrait, SignIn.Device)
         {
@@ -34,8 +38,14 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
         new(AppId.Orlaine, "orlaine", ScreenOrientation.Landscape, SignIn.None)
         {
             HomePage = "Orlaine.Page.OrlaineWelcomePage",
+            UsesCatalogue = false,
         },
-        new(AppId.Kestrova, "kestrova", ScreenOrientation.Portrait, SignIn.Account),
+        new(AppId.Kestrova, "kestrova", ScreenOrientation.Portrait, SignIn.Account)
+        {
+            Splash = "Image/StartupSplash",
+            HasMainTabs = true,
+            HasBattleSwitches = true,
+        },
     ];
 
     /// <summary>The name that the server and telemetry know the edition by.</summary>
@@ -50,6 +60,27 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
     public IReadOnlyList<(string Name, string? Scene)> AssetPacks { get; init; } = [];
 
     public string? FallbackIcon { get; init; }
+
+    /// <summary>Its own start-up picture, shown full screen; without one, the splash and icon that its key names.</summary>
+    public string? Splash { get; init; }
+
+    /// <summary>The style class that the start-up splash takes when it shows the edition's icon.</summary>
+    public string? SplashClass { get; init; }
+
+    /// <summary>
+    /// It plays in the main game's tab bar: its home is the main home, going back from a tab leads there, and no page
+    /// of it stands alone.
+    /// </summary>
+    public bool HasMainTabs { get; init; }
+
+    /// <summary>Its settings hold the switches for its battles and its stamina.</summary>
+    public bool HasBattleSwitches { get; init; }
+
+    /// <summary>Its units wear the main game's models rather than a style of their own.</summary>
+    public bool UsesKestrovaModels { get; init; } = true;
+
+    /// <summary>Its music and interface sounds come from the catalogue; without it, only the built-in ones play.</summary>
+    public bool UsesCatalogue { get; init; } = true;
 
     public static Edition Of(AppId id) => All.FirstOrDefault(edition => edition.Id == id) ?? All[^1];
 

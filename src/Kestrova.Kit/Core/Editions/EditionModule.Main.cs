@@ -80,6 +80,9 @@ public abstract partial class EditionModule
     /// <summary>The valley, if it is open, follows a change of its control mode.</summary>
     public virtual void OnExploreControlModeChanged() { }
 
+    /// <summary>It has the developer's test page, which <see cref="OpenTestPage"/> opens.</summary>
+    public virtual bool HasTestPage => false;
+
     public virtual void OpenTestPage() { }
 
     /// <summary>What completes the open quest of that name, or null when no such quest is open.</summary>

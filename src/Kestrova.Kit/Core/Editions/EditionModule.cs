@@ -18,6 +18,9 @@ public abstract partial class EditionModule
     /// <summary>Runs once as the client starts, before the first scene is furnished: the place for scene furnishers.</summary>
     public virtual void Start() { }
 
+    /// <summary>Pictures of its first screen, loaded a few at a time while the services start.</summary>
+    public virtual IReadOnlyList<string> FirstScreenTextures => [];
+
     /// <summary>The namespace in which callers name its pages, as in "Skelvane.Page.SkelvaneWelcomePage".</summary>
     public string PageNamespace => $"{Id}.Page";
 

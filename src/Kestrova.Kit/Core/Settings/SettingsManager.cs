@@ -45,7 +45,7 @@ public sealed partial class SettingsManager : Component
     public static int BastrelCameraPanMode => Preferences.GetInt(CameraPanKey, 0);
 
     // The model style follows the edition, so the settings pages hide that choice.
-    public static bool UseKestrovaModels => !AppBootstrap.IsBastrel;
+    public static bool UseKestrovaModels => AppBootstrap.Edition.UsesKestrovaModels;
     public static int BastrelModelStyle => Flag(UseKestrovaModels);
     public static bool CanSwitchBastrelModelStyle => false;
 

@@ -1,9 +1,12 @@
 namespace Kestrova.Kit.Pages.Developer;
 
-/// <summary>The way into the test page. Only a developer start shows it; in any other, nothing leads there.</summary>
+/// <summary>
+/// The way into the test page. Only a developer start shows it, and only where the main edition is carried to open
+/// it; in any other, nothing leads there.
+/// </summary>
 public static class DeveloperDoor
 {
-    public static bool IsOpen => ClientApp.Session.DevMode;
+    public static bool IsOpen => ClientApp.Session.DevMode && ClientApp.Main.HasTestPage;
 
     public static void OpenTestPage() => ClientApp.Main.OpenTestPage();
 

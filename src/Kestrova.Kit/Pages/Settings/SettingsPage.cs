@@ -37,7 +37,7 @@ public partial class SettingsPage : UIPage, MySingleton
     private static AudioManager? Audio => SingletonComponent.audioManager;
 
     /// <summary>The two switches that only the main edition's battles and stamina have.</summary>
-    private bool HasBattleSwitches => AppBootstrap.IsKestrova && !IsTrpgSettings;
+    private bool HasBattleSwitches => AppBootstrap.Edition.HasBattleSwitches && !IsTrpgSettings;
 
     public static UIPage ForCurrentOrientation() =>
         OrientationCenter.current == PageOrientation.Landscape

@@ -109,9 +109,9 @@ public sealed partial class UICenter
         genericFooter?.Mark(lastAdjustedContent?.footerIconName);
     }
 
-    private void InitAppSpecificFooter(AppId appId)
+    private void InitAppSpecificFooter(Edition edition)
     {
-        if (appId == AppId.Kestrova)
+        if (edition.HasMainTabs)
             genericFooter = footerContainer.Add(new TabBar());
         else
             Hide(footerContainer);

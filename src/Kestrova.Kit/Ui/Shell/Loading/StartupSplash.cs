@@ -22,8 +22,8 @@ internal sealed class StartupSplash : Element
         else
         {
             AddClass("startup-splash-icon-mode");
-            SetClass("startup-splash-bastrel", AppBootstrap.IsBastrel);
-            SetClass("startup-splash-quimbly", AppBootstrap.IsQuimbly);
+            if (AppBootstrap.Edition.SplashClass is { } look)
+                AddClass(look);
             Add(new Image(picture, "startup-splash-icon") { Name = "StartupSplashAppIcon", Pickable = false });
         }
         var wrap = Add(new Element("startup-splash-bar-wrap") { Pickable = false });

@@ -56,7 +56,7 @@ public sealed partial class Navigator
         var home = ClientApp.Main.HomePageType;
         if (leavesMainTab && IsMainHome(page))
             PromptOrExitApp();
-        else if (leavesMainTab && AppBootstrap.IsKestrova && home is not null && StopsDownTo(home) is null)
+        else if (leavesMainTab && AppBootstrap.Edition.HasMainTabs && home is not null && StopsDownTo(home) is null)
             SwitchToMainTab(MainHome(), isReinit, onComplete: onComplete, isBack: true);
         else
             LoadPrevious(isReinit, moveCnt, leavesMainTab ? home : untilPageType, onComplete);

@@ -13,7 +13,7 @@ public sealed partial class Navigator
         CurtainColor? curtainColor = null
     )
     {
-        if (IsMainHome(page) && AppBootstrap.IsKestrova)
+        if (IsMainHome(page) && AppBootstrap.Edition.HasMainTabs)
         {
             SwitchToMainTab(page, isReinit, ifCheckSamePage, onComplete, transition, isBack: false, curtainColor);
             return;

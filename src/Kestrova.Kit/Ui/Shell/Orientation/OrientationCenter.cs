@@ -25,11 +25,14 @@ public static partial class OrientationCenter
 
     public static bool IsMobile => ClientApp.Device.IsMobile;
 
+    /// <summary>The edition follows the device as it turns, rather than holding one shape.</summary>
+    private static bool TurnsFreely => AppBootstrap.Edition.Orientation == ScreenOrientation.Free;
+
     public static Vector2 GetEffectiveScreenSize() => Vector2.Max(Vector2.One, Screen.Size);
 
     public static void Apply(PageOrientation target)
     {
-        if (AppBootstrap.IsQuimbly)
+        if (TurnsFreely)
             ApplyQuimbly(target);
         else if (
             target != PageOrientation.Inherit
@@ -62,7 +65,7 @@ public static partial class OrientationCenter
         S.root = uiRoot;
         Screen.Resized -= Refit;
         Screen.Resized += Refit;
-        if (AppBootstrap.IsQuimbly)
+        if (TurnsFreely)
             ApplyQuimbly(PageOrientation.Inherit);
         else
             TurnTo(AppBootstrap.IsLandscapeApp ? PageOrientation.Landscape : PageOrientation.Portrait);
@@ -82,7 +85,7 @@ public static partial class OrientationCenter
 
     private static void Refit()
     {
-        if (AppBootstrap.IsQuimbly)
+        if (TurnsFreely)
             ApplyQuimblyPanels(S.isLandscapeForced || Screen.IsLandscape);
         else
             ApplyPanels(S.current);

@@ -115,7 +115,7 @@ public sealed partial class UICenter : Component
         InitSharedHeaders();
         InitContentContainer();
         backCornerHitController = new BackButtonCornerHitController(this, headerAndContent);
-        InitAppSpecificFooter(AppBootstrap.ActiveApp);
+        InitAppSpecificFooter(AppBootstrap.Edition);
         InitStartupSplashOverlay();
         mainContainer.On<GeometryChangedEvent>(_ => FollowSafeArea());
     }
