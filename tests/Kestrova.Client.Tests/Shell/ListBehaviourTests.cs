@@ -1,6 +1,7 @@
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Ui;
+using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Shell;
 

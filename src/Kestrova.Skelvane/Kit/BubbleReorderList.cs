@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Ui;
+namespace Kestrova.Skelvane;
 
 /// <summary>
 /// A column of keyed items of equal height that slide to their new places when the order changes. Their elements
