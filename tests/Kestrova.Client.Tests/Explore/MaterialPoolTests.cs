@@ -11,8 +11,8 @@ public class MaterialPoolTests
     [Fact]
     public void A_props_material_is_copied_once_toward_the_scripts_tint_and_the_valleys_own_are_kept()
     {
-        ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
-        ExplorePage.CurrentScriptIndex = 1;
+        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = 1;
         ExplorePage.EnsureMaterials();
         var source = Material.Toon(Color.White);
         source.Name = "Barrel";
@@ -28,23 +28,23 @@ public class MaterialPoolTests
             ExplorePage.GetOrCreateRuntimeMaterial(ExploreCaches.Shared.stoneSlabMat)
         );
 
-        ExplorePage.CurrentScriptIndex = 2;
+        ValleyState.Current.CurrentScriptIndex = 2;
         ExplorePage.EnsureMaterials();
         var again = ExplorePage.GetOrCreateRuntimeMaterial(source)!;
         Assert.NotSame(copy, again);
         Assert.Equal(1 + 0.25f * (0.80f - 1), again.Color.R, 4);
-        ExplorePage.CurrentScriptIndex = 0;
+        ValleyState.Current.CurrentScriptIndex = 0;
     }
 
     [Fact]
     public void A_switch_of_biome_takes_the_shown_pages_fading_props_with_the_pools()
     {
-        ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
-        ExplorePage.CurrentScriptIndex = 0;
+        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = 0;
         ExplorePage.EnsureMaterials();
         var page = new ExplorePage();
-        var before = ExplorePage.activeExploreInstance;
-        ExplorePage.activeExploreInstance = page;
+        var before = ValleyState.Current.activeExploreInstance;
+        ValleyState.Current.activeExploreInstance = page;
         try
         {
             var source = Material.Toon(Color.White);
@@ -57,7 +57,7 @@ public class MaterialPoolTests
             ExplorePage.EnsureMaterials();
             Assert.Single(page.occluders);
 
-            ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+            ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
             ExplorePage.EnsureMaterials();
             Assert.Empty(page.occluders);
             Assert.False(fade.IsAlive());
@@ -65,8 +65,8 @@ public class MaterialPoolTests
         }
         finally
         {
-            ExplorePage.activeExploreInstance = before;
-            ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+            ValleyState.Current.activeExploreInstance = before;
+            ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
         }
     }
 }

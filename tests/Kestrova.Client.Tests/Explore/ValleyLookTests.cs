@@ -9,13 +9,19 @@ public sealed class ValleyLookTests : IDisposable
     public ValleyLookTests()
     {
         Scene.Clear();
-        (ExplorePage.CurrentTheme, ExplorePage.CurrentScriptIndex) = (ExplorePage.ExploreTheme.ForestRuins, 0);
+        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (
+            ExplorePage.ExploreTheme.ForestRuins,
+            0
+        );
     }
 
     public void Dispose()
     {
         Scene.Clear();
-        (ExplorePage.CurrentTheme, ExplorePage.CurrentScriptIndex) = (ExplorePage.ExploreTheme.ForestRuins, 0);
+        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (
+            ExplorePage.ExploreTheme.ForestRuins,
+            0
+        );
         ExplorePage.EnsureMaterials();
     }
 
@@ -38,7 +44,7 @@ public sealed class ValleyLookTests : IDisposable
         // Outside the valley's ground the same source is a tinted copy.
         Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
 
-        ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
         ExplorePage.EnsureMaterials();
         Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
         Assert.False(converted.IsAlive());
@@ -57,7 +63,9 @@ public sealed class ValleyLookTests : IDisposable
         float exposure
     )
     {
-        ExplorePage.CurrentTheme = snow ? ExplorePage.ExploreTheme.SnowForest : ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentTheme = snow
+            ? ExplorePage.ExploreTheme.SnowForest
+            : ExplorePage.ExploreTheme.ForestRuins;
         var root = new SceneObject("Root");
 
         ExplorePage.EnsureExplorePostProcessVolume(root, script);

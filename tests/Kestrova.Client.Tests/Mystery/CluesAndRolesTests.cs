@@ -127,7 +127,7 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
     public void The_avatar_wears_the_look_chosen_for_the_cases_investigator()
     {
         var page = new Page();
-        Page.CurrentScriptIndex = 0;
+        ValleyState.Current.CurrentScriptIndex = 0;
         Page.sessionAppearanceByScript[0] = "Lumen";
         page.ResolvePlayerHeroFromTeam();
         Assert.NotEqual("Lumen", page.playerHeroName);

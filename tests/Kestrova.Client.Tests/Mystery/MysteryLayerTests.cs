@@ -29,7 +29,10 @@ public sealed class MysteryLayerTests : MysteryStoreTest
 
         Assert.Equal(Script1PlayableStage.Stage1Briefing, Page.GetScriptStage(0));
         Assert.Empty(Page.sessionInteracted);
-        Assert.Equal((0, Page.ExploreTheme.ForestRuins), (Page.CurrentScriptIndex, Page.CurrentTheme));
+        Assert.Equal(
+            (0, Page.ExploreTheme.ForestRuins),
+            (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
+        );
 
         var again = new MysteryLayer(new MysteryStore(), new ValleyState());
         again.Sync.EnsureLoaded();

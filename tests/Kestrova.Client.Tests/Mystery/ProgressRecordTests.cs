@@ -32,8 +32,8 @@ public sealed class ProgressRecordTests : MysteryStoreTest
     [Fact]
     public void A_written_record_read_into_an_empty_store_gives_the_same_store()
     {
-        Page.CurrentScriptIndex = 2;
-        Page.CurrentTheme = Page.ExploreTheme.SnowForest;
+        ValleyState.Current.CurrentScriptIndex = 2;
+        ValleyState.Current.CurrentTheme = Page.ExploreTheme.SnowForest;
         Page.sessionInteracted.Add("s3_node_1_briefing");
         Page.sessionCollectedClues.Add("s3_clue_1");
         Page.sessionSolvedScripts.Add(1);
@@ -62,7 +62,10 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Page.ResetAllStaticTrpgSessionState();
         Assert.True(Page.ParseAndMergeStaticTrpgJson(record));
 
-        Assert.Equal((2, Page.ExploreTheme.SnowForest), (Page.CurrentScriptIndex, Page.CurrentTheme));
+        Assert.Equal(
+            (2, Page.ExploreTheme.SnowForest),
+            (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
+        );
         Assert.Contains("s3_node_1_briefing", Page.sessionRewardedNodes);
         Assert.Contains(1, Page.sessionSolvedScripts);
         Assert.Equal(new Vector2(12.3f, -4f), Page.sessionScriptPos[2]);

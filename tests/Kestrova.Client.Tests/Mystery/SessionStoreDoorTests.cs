@@ -10,7 +10,7 @@ namespace Kestrova.Client.Tests.Mystery;
 /// </summary>
 public sealed class SessionStoreDoorTests
 {
-    public static TheoryData<string> Stores => [nameof(MysteryStore), nameof(ValleyState)];
+    public static TheoryData<string> Stores => [nameof(MysteryStore)];
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -44,10 +44,10 @@ public sealed class SessionStoreDoorTests
             Assert.True(doors >= 10, $"{storeName} has only {doors} doors on the page");
 
             ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
-            ExplorePage.CurrentScriptIndex = 2;
+            ValleyState.Current.CurrentScriptIndex = 2;
             ClientApp.Configure(new());
             Assert.Empty(ExplorePage.sessionInteracted);
-            Assert.Equal(0, ExplorePage.CurrentScriptIndex);
+            Assert.Equal(0, ValleyState.Current.CurrentScriptIndex);
         }
         finally
         {

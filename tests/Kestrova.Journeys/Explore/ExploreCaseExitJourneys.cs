@@ -11,7 +11,7 @@ public sealed class ExploreCaseExitJourneys
         await using var game = await ExploreJourneys.EnterValley();
         await game.Do(() =>
         {
-            ExplorePage.sessionSolvedScripts.Add(ExplorePage.CurrentScriptIndex);
+            ExplorePage.sessionSolvedScripts.Add(ValleyState.Current.CurrentScriptIndex);
             ((ExplorePage)Stage.CurrentPage!).UpdateHudText();
         });
         await game.Play(2);

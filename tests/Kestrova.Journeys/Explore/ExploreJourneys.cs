@@ -46,7 +46,7 @@ public sealed class ExploreJourneys
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
         await game.WaitUntil(
-            () => ExplorePage.activeExploreInstance is { player: not null } page && page.waves.Count > 0,
+            () => ValleyState.Current.activeExploreInstance is { player: not null } page && page.waves.Count > 0,
             20
         );
         if (!firstVisit)
@@ -89,7 +89,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley(firstVisit: true);
         await game.WaitFor("~On the seventh night after the snowstorm");
         await game.Picture("explore-prologue");
-        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused()));
         Assert.False(await game.Sees("First-Time Tip"));
         await game.TapThroughDialogs();
         await game.WaitFor("First-Time Tip");
@@ -167,9 +167,9 @@ public sealed class ExploreJourneys
             {
                 var mood = await game.Read(() =>
                 {
-                    ExplorePage.DailySeedOffset = offset;
+                    ValleyState.Current.DailySeedOffset = offset;
                     var page = (ExplorePage)Stage.CurrentPage!;
-                    if (ExplorePage.IsSnowTheme != snow)
+                    if (ValleyState.Current.IsSnowTheme != snow)
                         page.ToggleExploreTheme();
                     else
                         page.BuildExploreWorldIfNeeded(true);
@@ -179,7 +179,7 @@ public sealed class ExploreJourneys
                 await game.Picture($"explore-{(snow ? "snow" : "forest")}-{mood}");
             }
         }
-        Assert.True(await game.Read(() => ExplorePage.IsSnowTheme));
+        Assert.True(await game.Read(() => ValleyState.Current.IsSnowTheme));
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public sealed class ExploreJourneys
         // A restart keeps the server's record but not the session's list of guards beaten in it.
         await game.Do(() =>
         {
-            ExplorePage.sessionCleared.Clear();
+            ValleyState.Current.sessionCleared.Clear();
             ((ExplorePage)Stage.CurrentPage!).FetchInstanceAndBuildWaves();
         });
         await game.WaitFor($"~Guards 1/{ExploreDungeons.Waves}");
@@ -253,14 +253,14 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         await game.Do(() =>
         {
-            ExplorePage.sessionReturnPos = new Vector3(12, 0, 20);
-            ExplorePage.sessionCleared.Add(136201);
+            ValleyState.Current.sessionReturnPos = new Vector3(12, 0, 20);
+            ValleyState.Current.sessionCleared.Add(136201);
             ExplorePage.sessionAccountEpoch++;
             ((ExplorePage)Stage.CurrentPage!).BuildExploreWorldIfNeeded(true);
         });
         var at = await Avatar(game);
         Assert.Equal(-43, at[2]);
-        Assert.Equal(0, await game.Read(() => ExplorePage.sessionCleared.Count));
+        Assert.Equal(0, await game.Read(() => ValleyState.Current.sessionCleared.Count));
     }
 
     [Fact]
@@ -299,7 +299,9 @@ public sealed class ExploreJourneys
         await game.Play(1);
         await game.Picture("explore-chest-opened");
         Assert.True(
-            await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(prop => prop.id == id).opened)
+            await game.Read(() =>
+                ValleyState.Current.activeExploreInstance!.interactables.Single(prop => prop.id == id).opened
+            )
         );
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is ExplorePage);
@@ -323,7 +325,7 @@ public sealed class ExploreJourneys
             page.SwitchToScript(5);
         });
         await game.WaitFor("~Switched Script: ");
-        Assert.Equal(2, await game.Read(() => ExplorePage.CurrentScriptIndex));
+        Assert.Equal(2, await game.Read(() => ValleyState.Current.CurrentScriptIndex));
         Assert.Equal(-43, (await Avatar(game))[2]);
         await game.Do(() => ((ExplorePage)Stage.CurrentPage!).SwitchToScript(0));
         var back = await Avatar(game);
@@ -336,7 +338,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var figure = page.interactables.First(prop => prop.type == InteractType.TrpgNpc && !prop.opened);
             page.player!.Position = figure.pos + new Vector3(0, 0, -1.2f);
             // As the mystery layer's activation does while its conversation runs.
@@ -354,12 +356,12 @@ public sealed class ExploreJourneys
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
         await game.Play(1);
-        Assert.False(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
-        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.activeSpeakingProp is not null));
+        Assert.False(await game.Read(() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused()));
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.activeSpeakingProp is not null));
 
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             page.player!.Position += new Vector3(0, 0, -9);
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null, 10);
@@ -372,8 +374,8 @@ public sealed class ExploreJourneys
         await game.Play(0.5f);
         var lead = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
-            var tracked = ExplorePage.GetEffectiveTrackedNodeId(ExplorePage.CurrentScriptIndex) ?? "";
+            var page = ValleyState.Current.activeExploreInstance!;
+            var tracked = ExplorePage.GetEffectiveTrackedNodeId(ValleyState.Current.CurrentScriptIndex) ?? "";
             var arrow = page.UnitRoot!.Find("NavCompassArrow")!;
             var target = page.interactables.Find(prop => prop.id == tracked)!.pos - page.player!.Position;
             return new[]
@@ -384,8 +386,8 @@ public sealed class ExploreJourneys
         });
         Assert.Equal(1, lead[1]);
         Assert.True(lead[0] > 0.99f, $"the arrow points {lead[0]} along the way to the lead");
-        await game.Do(() => ExplorePage.activeExploreInstance!.GuideToCurrentObjective());
-        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.clickMoveActive));
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.GuideToCurrentObjective());
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.clickMoveActive));
     }
 
     [Fact]
@@ -394,7 +396,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         var dressing = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
             return new[]
             {
@@ -415,7 +417,7 @@ public sealed class ExploreJourneys
 
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var house = page.occluders.First(entry =>
                 entry.renderer.Owner.Root.Name.Contains("House", StringComparison.Ordinal)
                 || entry.renderer.Owner.Name.Contains("House", StringComparison.Ordinal)
@@ -428,14 +430,14 @@ public sealed class ExploreJourneys
         await game.Picture("explore-house-faded");
         Assert.True(
             await game.Read(() =>
-                ExplorePage.activeExploreInstance!.occluders.Exists(entry => entry.currentAlpha < 0.6f)
+                ValleyState.Current.activeExploreInstance!.occluders.Exists(entry => entry.currentAlpha < 0.6f)
             )
         );
 
         // From here the north's labels would climb into the top bar: they stop below it.
         var labels = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var bar = page.hudTopRightRow!.WorldBounds;
             var shown = page.badgeLayer!.Children.Where(badge => badge.Style.Display != Display.None).ToList();
             return (Drawn: shown.Count, UnderBar: shown.Count(badge => badge.WorldBounds.Y < bar.Y + bar.Height - 1));
@@ -450,7 +452,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         var counts = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var root = new SceneObject("DemoScene", page.UnitRoot);
             SceneObject Piece(string name, Vector3 at, Vector3 size, SceneObject? parent = null)
             {
@@ -494,7 +496,7 @@ public sealed class ExploreJourneys
         {
             var found = await game.Read(() =>
             {
-                var page = ExplorePage.activeExploreInstance!;
+                var page = ValleyState.Current.activeExploreInstance!;
                 var offset = new Vector3(200, 0, 0);
                 var scene = ExplorePage.EnsureEnvPrefabLoaded(key)!.Copy(page.UnitRoot);
                 scene.Position = offset;
@@ -534,7 +536,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         var dressed = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             bool Burns(InteractType type) =>
                 page
                     .interactables.Single(prop => prop.type == type)
@@ -566,7 +568,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var at = page.player!.Position + new Vector3(4, 0, 4);
             page.SpawnNpcInteractable(
                 "valley_elder",
@@ -585,7 +587,7 @@ public sealed class ExploreJourneys
         await game.TapThroughDialogs();
         var offered = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var elder = page.interactables.Single(prop => prop.id == "valley_elder");
             page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 3, 0);
             return elder.root!.Find("NpcRing") is not null && elder.hasInteractedOnce;
@@ -594,14 +596,14 @@ public sealed class ExploreJourneys
         await game.Play(0.5f);
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var elder = page.interactables.Single(prop => prop.id == "valley_elder");
             page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 1, 0);
         });
         await game.Play(0.5f);
         Assert.True(
             await game.Read(() =>
-                ExplorePage.activeExploreInstance! is { dialogueOpen: false } page
+                ValleyState.Current.activeExploreInstance! is { dialogueOpen: false } page
                 && page.activePromptProp?.id == "valley_elder"
             )
         );
@@ -615,14 +617,14 @@ public sealed class ExploreJourneys
         {
             var worn = ((ExplorePage)Stage.CurrentPage!).playerHeroName;
             var look = TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(3).First(name => name != worn);
-            var script = ExplorePage.CurrentScriptIndex;
-            ExplorePage.SelectRoleForScript(script, RoleIds[1 + 3 * ExplorePage.SafeScriptIndex]);
+            var script = ValleyState.Current.CurrentScriptIndex;
+            ExplorePage.SelectRoleForScript(script, RoleIds[1 + 3 * ValleyState.Current.SafeScriptIndex]);
             ExplorePage.SetAppearanceForScript(script, look);
             return look;
         });
         await game.WaitUntil(
             () =>
-                ExplorePage.activeExploreInstance is { playerModel: not null } page
+                ValleyState.Current.activeExploreInstance is { playerModel: not null } page
                 && page.playerHeroName == hero
                 && page.playerModel.Parent == page.player,
             10
@@ -640,7 +642,7 @@ public sealed class ExploreJourneys
             var dressed = await game.Read(() =>
             {
                 var page = (ExplorePage)Stage.CurrentPage!;
-                if (ExplorePage.IsSnowTheme != snow)
+                if (ValleyState.Current.IsSnowTheme != snow)
                     page.ToggleExploreTheme();
                 page.player!.Position = ExplorePage.Grounded(-5.5f, 0, -6.5f, 0);
                 Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
@@ -676,7 +678,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var sign = page.interactables.Single(prop => prop.type == InteractType.Signpost);
             page.player!.Position = ExplorePage.Grounded(sign.pos.X, 0, sign.pos.Z - 1.4f, 0);
         });
@@ -687,14 +689,14 @@ public sealed class ExploreJourneys
 
         var shrineId = await game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var shrine = page.interactables.Single(prop => prop.type == InteractType.Shrine);
             var near = shrine.triggerRadius * 0.6f;
             page.player!.Position = ExplorePage.Grounded(shrine.pos.X, 0, shrine.pos.Z - near, 0);
             return shrine.id;
         });
         await game.WaitUntil(
-            () => ExplorePage.activeExploreInstance!.interactables.Single(prop => prop.id == shrineId).opened,
+            () => ValleyState.Current.activeExploreInstance!.interactables.Single(prop => prop.id == shrineId).opened,
             10
         );
         await game.WaitFor("~Ancient Blessing");
@@ -709,7 +711,7 @@ public sealed class ExploreJourneys
         await game.Do(() =>
         {
             ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
-            ExplorePage.activeExploreInstance!.UpdateHudText();
+            ValleyState.Current.activeExploreInstance!.UpdateHudText();
         });
         await game.WaitFor("~Investigate Manor Leads: 0/3");
         await game.Tap("~Opt·Ashir (Bridge)");
@@ -726,7 +728,7 @@ public sealed class ExploreJourneys
         await game.Play(0.3f);
         var (offset, most) = await game.Read(() =>
         {
-            var list = ExplorePage.activeExploreInstance!.HudQuestSublist!;
+            var list = ValleyState.Current.activeExploreInstance!.HudQuestSublist!;
             return (list.Offset.Y, list.MaxOffset.Y);
         });
         Assert.True(most > 0, "the list has nothing to scroll");
@@ -746,7 +748,7 @@ public sealed class ExploreJourneys
         await using var game = await EnterValley();
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             page.player!.Position = ExplorePage.Grounded(-3, 0, -30, 0);
             page.ToggleExploreTheme();
         });
@@ -763,14 +765,14 @@ public sealed class ExploreJourneys
         await game.WaitUntil(() => Stage.CurrentPage is PopupPage, 10);
         await game.Play(1);
         await game.Picture("explore-notebook");
-        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused()));
     }
 
     [Fact]
     public async Task The_companion_talks_through_the_host_with_the_clues_and_guards_counted()
     {
         await using var game = await EnterValley();
-        await game.Do(() => ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog());
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.OpenTrpgCompanionDialog());
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.isCompanionNode: true });
         await game.WaitFor("~guard wave(s) patrol ahead");
         Assert.True(await game.Sees("Who looks most suspicious so far?"));

@@ -19,13 +19,13 @@ public sealed class ExplorePortalJourneys
         {
             var page = (ExplorePage)Stage.CurrentPage!;
             foreach (var wave in page.waves)
-                ExplorePage.sessionCleared.Add(wave.waveId);
+                ValleyState.Current.sessionCleared.Add(wave.waveId);
             page.FetchInstanceAndBuildWaves();
         });
         await game.WaitFor($"~Guards {ExploreDungeons.Waves}/{ExploreDungeons.Waves}");
         Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).gateOpen));
 
-        await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ExplorePage.CurrentScriptIndex));
+        await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ValleyState.Current.CurrentScriptIndex));
         await game.WaitFor("Case solved & guards cleared! The north portal is open!");
         var open = await game.Read(() =>
         {

@@ -16,13 +16,13 @@ public sealed class ExploreProgressJourneys
         await game.Do(() =>
         {
             ExplorePage.sessionServerFetched = false;
-            ExplorePage.activeExploreInstance!.FetchInstanceAndBuildWaves();
+            ValleyState.Current.activeExploreInstance!.FetchInstanceAndBuildWaves();
         });
         await game.WaitUntil(() => ExplorePage.sessionServerFetched, 10);
         Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getTrpgProgress.do"));
 
-        await game.Do(() => ExplorePage.activeExploreInstance!.FetchInstanceAndBuildWaves());
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { waves.Count: > 0 }, 10);
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.FetchInstanceAndBuildWaves());
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { waves.Count: > 0 }, 10);
         await game.Play(1);
         Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getTrpgProgress.do"));
     }

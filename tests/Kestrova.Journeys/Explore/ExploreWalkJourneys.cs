@@ -33,7 +33,7 @@ public sealed class ExploreWalkJourneys
         // Where the walk ended: at the post it broke off at, or at the place it was bound for.
         string Stop()
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             if (page.activeSpeakingProp is { } speaking)
                 return speaking.id;
             var bound = page.interactables.First(prop => prop.id == target);
@@ -72,7 +72,7 @@ public sealed class ExploreWalkJourneys
         // How far the avatar has come toward the guard beyond the post, and who speaks.
         (float Beyond, string Speaking) Progress()
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var sign = page.interactables.First(prop => prop.type == InteractType.Signpost);
             var guard = page.waves.First(wave => wave.isNextAvailable).homePos;
             var beyond = Vector3.Distance(sign.pos, guard) - Vector3.Distance(page.player!.Position, guard);

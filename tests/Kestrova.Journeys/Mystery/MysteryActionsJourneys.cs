@@ -44,7 +44,7 @@ public sealed class MysteryActionsJourneys
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 15);
         Assert.Equal(
             "s1_node_1_briefing",
-            await game.Read(() => ExplorePage.activeExploreInstance!.activeSpeakingProp?.id)
+            await game.Read(() => ValleyState.Current.activeExploreInstance!.activeSpeakingProp?.id)
         );
     }
 
@@ -61,7 +61,7 @@ public sealed class MysteryActionsJourneys
         await MysteryValley.Enter(game);
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             ExplorePage.SelectRoleForScript(0, TrpgRoleCatalog.GetRolesForScript(0)![0].roleId);
             foreach (var node in TrpgMysteryRegistry.GetScript(0).nodes.Where(n => n.kind != TrpgNodeKind.FinalAltar))
             {
@@ -79,7 +79,7 @@ public sealed class MysteryActionsJourneys
         await game.Tap("Go");
         await game.WaitForGone("Explore Actions");
         // The straight line runs into a tree; the walk takes the way around it.
-        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.walkRoute.Count > 0));
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.walkRoute.Count > 0));
         await game.WaitFor("Enter Final Deduction", 25);
         await game.Play(0.5f);
         await game.Picture(x > 0 ? "mystery-go-altar-from-crypt" : "mystery-go-altar-from-manor");

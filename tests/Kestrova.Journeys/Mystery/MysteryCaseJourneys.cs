@@ -26,12 +26,12 @@ public sealed class MysteryCaseJourneys
         });
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
         await game.WaitFor<ExplorePage>();
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
-            if (ExplorePage.CurrentScriptIndex != script)
+            var page = ValleyState.Current.activeExploreInstance!;
+            if (ValleyState.Current.CurrentScriptIndex != script)
                 page.SwitchToScript(script);
             ExplorePage.SelectRoleForScript(script, TrpgRoleCatalog.GetRolesForScript(script)![0].roleId);
         });
@@ -62,7 +62,7 @@ public sealed class MysteryCaseJourneys
         await BackInTheValley(game);
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var prop = page.interactables.Find(p => p.id == nodeId)!;
             page.player!.Position = ExplorePage.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
@@ -141,8 +141,8 @@ public sealed class MysteryCaseJourneys
         Assert.False(await game.Sees("~/6]"));
         // Every node carries its encounter from its placing; only the altar's is the final deduction.
         var encounters = await game.Read(() =>
-            ExplorePage
-                .activeExploreInstance!.interactables.Where(p => p.type >= InteractType.TrpgNpc)
+            ValleyState
+                .Current.activeExploreInstance!.interactables.Where(p => p.type >= InteractType.TrpgNpc)
                 .Select(p => (p.id, final: p.trpgData?.isFinalDeduction))
                 .ToList()
         );
@@ -189,7 +189,7 @@ public sealed class MysteryCaseJourneys
         await game.WaitFor<ExplorePage>(10);
         await game.Play(1);
         Assert.True(
-            await game.Read(() => Stage.CurrentPage is ExplorePage && ExplorePage.CurrentScriptIndex == script)
+            await game.Read(() => Stage.CurrentPage is ExplorePage && ValleyState.Current.CurrentScriptIndex == script)
         );
         Assert.False(
             await game.Read(() => SingletonComponent.navigator.pageList.Any(page => page is TrpgScriptListPage))

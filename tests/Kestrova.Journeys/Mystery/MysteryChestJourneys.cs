@@ -11,7 +11,7 @@ public sealed class MysteryChestJourneys
     private static Task<string> WalkIntoFirstChest(Game game) =>
         game.Read(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
             page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
@@ -37,7 +37,9 @@ public sealed class MysteryChestJourneys
         Assert.Equal(paid, await game.Read(() => Statik.user!.gold));
         await MysteryValley.Enter(game);
         Assert.True(
-            await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(p => p.id == id).opened)
+            await game.Read(() =>
+                ValleyState.Current.activeExploreInstance!.interactables.Single(p => p.id == id).opened
+            )
         );
         await WalkIntoFirstChest(game);
         await game.Play(2);

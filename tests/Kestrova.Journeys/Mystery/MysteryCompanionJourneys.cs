@@ -15,7 +15,7 @@ public sealed class MysteryCompanionJourneys
         {
             foreach (var clue in new[] { "s1_clue_1", "s2_clue_1", "s3_clue_1", "s3_clue_2" })
                 ExplorePage.sessionCollectedClues.Add(clue);
-            ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog();
+            ValleyState.Current.activeExploreInstance!.OpenTrpgCompanionDialog();
         });
         await game.WaitFor("~We hold 1 clue(s)");
 
@@ -33,7 +33,7 @@ public sealed class MysteryCompanionJourneys
         await using var game = await Game.Start(Saves.Developer);
         var release = await game.HoldReply("/loadUserHeroes.do");
         await MysteryValley.Enter(game);
-        await game.Do(() => ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog());
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.OpenTrpgCompanionDialog());
         // The player's question is shown with the player's picture beside it, and the host answers it.
         await game.Tap("~Who looks most suspicious so far?");
         await game.WaitFor("~Mystery Host");

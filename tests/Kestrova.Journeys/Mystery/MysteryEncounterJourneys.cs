@@ -220,7 +220,7 @@ public sealed class MysteryEncounterJourneys
         {
             foreach (var clue in new[] { "s1_clue_1", "s1_clue_3" })
                 ExplorePage.sessionCollectedClues.Add(clue);
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             page.StartConfrontationFlow(page.interactables.Find(p => p.id == "s1_node_5_manor")!);
         });
         await game.TapThroughDialogs();

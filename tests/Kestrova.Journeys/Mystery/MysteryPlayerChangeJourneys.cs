@@ -13,8 +13,8 @@ public class MysteryPlayerChangeJourneys
         await game.Do(() =>
         {
             MysteryValley.HalfwayThrough();
-            ExplorePage.sessionCleared.Add(1362);
-            ExplorePage.sessionReturnPos = new Vector3(4, 0, 9);
+            ValleyState.Current.sessionCleared.Add(1362);
+            ValleyState.Current.sessionReturnPos = new Vector3(4, 0, 9);
         });
         var first = await game.Read(() => Statik.user!.userId);
         await game.Back();
@@ -32,8 +32,8 @@ public class MysteryPlayerChangeJourneys
                 ExplorePage.sessionUnreadClues.Count,
                 ExplorePage.sessionInteracted.Count,
                 ExplorePage.sessionDialogLogs.Values.Sum(log => log.Count),
-                ExplorePage.sessionCleared.Count,
-                ExplorePage.sessionReturnPos is null ? 0 : 1,
+                ValleyState.Current.sessionCleared.Count,
+                ValleyState.Current.sessionReturnPos is null ? 0 : 1,
             }
         );
         Assert.Equal([0, 0, 0, 0, 0, 0], left);

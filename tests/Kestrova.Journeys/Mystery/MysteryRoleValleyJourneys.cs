@@ -26,12 +26,12 @@ public sealed class MysteryRoleValleyJourneys
         });
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
         await game.WaitFor<ExplorePage>();
         await game.Do(() =>
         {
-            if (ExplorePage.CurrentScriptIndex != script)
-                ExplorePage.activeExploreInstance!.SwitchToScript(script);
+            if (ValleyState.Current.CurrentScriptIndex != script)
+                ValleyState.Current.activeExploreInstance!.SwitchToScript(script);
             ExplorePage.SelectRoleForScript(script, roleId);
         });
         await game.Play(1);
@@ -58,7 +58,7 @@ public sealed class MysteryRoleValleyJourneys
     {
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             var prop = page.interactables.Find(p => p.id == nodeId)!;
             page.player!.Position = ExplorePage.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
@@ -67,7 +67,7 @@ public sealed class MysteryRoleValleyJourneys
         // A node already investigated waits to be tapped, as the interact button does.
         await game.Do(() =>
         {
-            var page = ExplorePage.activeExploreInstance!;
+            var page = ValleyState.Current.activeExploreInstance!;
             if (TrpgAiHostPopupPage.ActiveInstance is null)
                 page.ActivateInteractable(page.interactables.Find(p => p.id == nodeId)!, true);
         });

@@ -30,7 +30,7 @@ public static class MysteryValley
         });
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
     }
 
     /// <summary>The first case half read: its briefing's clue found and not yet read, and the campfire heard.</summary>

@@ -192,8 +192,8 @@ public sealed partial class ExplorePage
     public void SetupAtmosphere()
     {
         currentMood = MoodOf(GetDailySeed());
-        var palette = PaletteFor(IsSnowTheme, SafeScriptIndex, currentMood);
-        PublishShaderPalette(IsSnowTheme, SafeScriptIndex);
+        var palette = PaletteFor(Valley.IsSnowTheme, Valley.SafeScriptIndex, currentMood);
+        PublishShaderPalette(Valley.IsSnowTheme, Valley.SafeScriptIndex);
         Lighting.Fog = new Fog(palette.Fog, palette.FogStart, palette.FogEnd);
         (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = (
             palette.Sky,
@@ -238,7 +238,7 @@ public sealed partial class ExplorePage
             LightShadows.None
         );
         fillOwner.EulerAngles = new Vector3(palette.FillDir.X, palette.FillDir.Y, 0);
-        EnsureExplorePostProcessVolume(terrainRoot ?? Owner, SafeScriptIndex);
+        EnsureExplorePostProcessVolume(terrainRoot ?? Owner, Valley.SafeScriptIndex);
     }
 
     public void RestoreSavedLights()

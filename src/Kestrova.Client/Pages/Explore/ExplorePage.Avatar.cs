@@ -39,8 +39,8 @@ public sealed partial class ExplorePage : ICompanionHost
     {
         // The investigator of this case wears the look that the player chose for it.
         if (
-            GetSelectedRoleForScript(CurrentScriptIndex) is not null
-            && GetSelectedAppearanceForScript(CurrentScriptIndex) is { Length: > 0 } appearance
+            GetSelectedRoleForScript(Valley.CurrentScriptIndex) is not null
+            && GetSelectedAppearanceForScript(Valley.CurrentScriptIndex) is { Length: > 0 } appearance
         )
         {
             playerHeroName = appearance;
@@ -114,7 +114,7 @@ public sealed partial class ExplorePage : ICompanionHost
 
     public void BuildPlayer()
     {
-        var at = ClampSpawn(sessionReturnPos ?? SPAWN_POS);
+        var at = ClampSpawn(Valley.sessionReturnPos ?? SPAWN_POS);
         player = new SceneObject("Player", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
         lastIntendedStepPos = player.Position;
         BuildBlobShadow(player, 0.68f);

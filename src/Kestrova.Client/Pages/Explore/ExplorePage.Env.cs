@@ -197,7 +197,7 @@ public sealed partial class ExplorePage
             var (bx, bz) = (x + s * c.X * cos + s * c.Z * sin, z - s * c.X * sin + s * c.Z * cos);
             top = y + s * (c.Y + e.Y);
             boxAdded = RegisterEnvObstacles(key, bx, bz, sx, sz, yaw, cos, sin);
-            if (!IsSnowTheme)
+            if (!Valley.IsSnowTheme)
                 RegisterEnvFootprint(key, x, z, bx, bz, sx, sz, yaw, cos, sin);
         }
         else
@@ -389,7 +389,7 @@ public sealed partial class ExplorePage
     private static void ApplyRuntimeRendererMaterials(Renderer renderer, bool disableSpecular)
     {
         var first = renderer.SharedMaterial;
-        var isEnvProp = !IsSnowTheme && IsUnderTerrainRoot(renderer);
+        var isEnvProp = !Valley.IsSnowTheme && IsUnderTerrainRoot(renderer);
         if (GetOrCreateRuntimeMaterial(first, disableSpecular, isEnvProp) is { } copy && copy != first)
             renderer.SharedMaterial = copy;
         renderer.CastsShadow =

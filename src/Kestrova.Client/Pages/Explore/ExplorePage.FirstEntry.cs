@@ -19,7 +19,7 @@ public sealed partial class ExplorePage : IRulesTipHost
     /// <summary>Takes the tip away; only an answer marks it seen for good.</summary>
     public void DismissRulebookGuide(bool markSeen) => RulesTip.Dismiss(markSeen);
 
-    bool IRulesTipHost.MayShowTip => activeExploreInstance == this && !encounterTriggered && !dialogueOpen;
+    bool IRulesTipHost.MayShowTip => Valley.activeExploreInstance == this && !encounterTriggered && !dialogueOpen;
 
     void IRulesTipHost.StopMoving()
     {

@@ -35,7 +35,7 @@ public sealed partial class ExplorePage
     {
         if (gate is not { Built: true } || player is null)
             return;
-        var wanted = IsScriptSolved(CurrentScriptIndex) && (totalWaveCount < 1 || AllWavesCleared());
+        var wanted = IsScriptSolved(Valley.CurrentScriptIndex) && (totalWaveCount < 1 || AllWavesCleared());
         if (wanted != gateOpen)
         {
             gateOpen = wanted;
@@ -75,7 +75,7 @@ public sealed partial class ExplorePage
         if (!gate.HintDue(2))
             return;
         var remaining = Math.Max(0, totalWaveCount - clearedWaveCount);
-        Utils.ShowToast(SealedGateHint(IsScriptSolved(CurrentScriptIndex), remaining));
+        Utils.ShowToast(SealedGateHint(IsScriptSolved(Valley.CurrentScriptIndex), remaining));
     }
 
     public static string SealedGateHint(bool solved, int remaining) =>

@@ -29,7 +29,7 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
 
     private void BuildHud()
     {
-        activeExploreInstance = this;
+        Valley.activeExploreInstance = this;
         hud = new ValleyHud(this);
         (prompt, badgePlacer) = (new ValleyPrompt(hud), new ValleyBadgePlacer(hud));
         hud.Build(root => uiContent.contentElement = root);
@@ -81,7 +81,7 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
     internal void UpdateHudText()
     {
         RefreshTrpgNodesVisualAndBadges();
-        hud?.RefreshCaptions(GetUnreadClueCount(CurrentScriptIndex));
+        hud?.RefreshCaptions(GetUnreadClueCount(Valley.CurrentScriptIndex));
         RefreshHudQuestGuidancePanel(IsCN);
     }
 

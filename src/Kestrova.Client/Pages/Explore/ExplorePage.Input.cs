@@ -13,7 +13,7 @@ public sealed partial class ExplorePage : IValleyPointerHost
     public static bool IsJoystickControlMode() => SettingsManager.ExploreControlMode == 1;
 
     /// <summary>The settings page calls this when the player picks the other control mode.</summary>
-    public static void NotifyControlModeChanged() => activeExploreInstance.IfAlive()?.SyncControlModeUI();
+    public static void NotifyControlModeChanged() => Valley.activeExploreInstance.IfAlive()?.SyncControlModeUI();
 
     public void SyncControlModeUI() => pointer.SyncControlMode();
 

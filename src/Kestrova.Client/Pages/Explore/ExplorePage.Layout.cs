@@ -58,12 +58,12 @@ public sealed partial class ExplorePage
     ];
 
     private static string RockChoice =>
-        !IsSnowTheme && HasEnv("ExpAlbRock") ? "ExpAlbRock"
-        : !IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
+        !Valley.IsSnowTheme && HasEnv("ExpAlbRock") ? "ExpAlbRock"
+        : !Valley.IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
         : "CuteRuinsStoneCorner";
 
     /// <summary>Forest keys that stand in for the base ones where their richer models are loaded.</summary>
-    private static string? ForestChoice(params string[] keys) => IsSnowTheme ? null : Array.Find(keys, HasEnv);
+    private static string? ForestChoice(params string[] keys) => Valley.IsSnowTheme ? null : Array.Find(keys, HasEnv);
 
     private void BuildVillageStartAndRuins()
     {
@@ -77,7 +77,7 @@ public sealed partial class ExplorePage
     /// <summary>Which model stands for each kind of building and prop in this biome, and at what size.</summary>
     private static VillageKit ChooseVillageKit()
     {
-        var snow = IsSnowTheme;
+        var snow = Valley.IsSnowTheme;
         var rock = RockChoice;
         var ruinRock = rock == "ExpAlbRock" ? 3.4f : 3.0f;
         var rockSink = rock == "ExpAlbRock" ? 0.02f : 0.08f;
@@ -104,7 +104,11 @@ public sealed partial class ExplorePage
         var statue = ForestChoice("ExpAlbStatue", "ExpAlbRuinArch") ?? "ExpPillar";
         var (leftBanner, rightBanner, banner) = ForestChoice("ExpAlbBanner") is { } flag
             ? (flag, flag, 3.2f)
-            : (SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed", "CuteRuinsFlagRed", 2.2f);
+            : (
+                Valley.SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed",
+                "CuteRuinsFlagRed",
+                2.2f
+            );
         return new(
             snow,
             rock,
@@ -279,7 +283,7 @@ public sealed partial class ExplorePage
     {
         var random = new ValleyRandom(136201);
         var (fence, fenceSize, fenceSink) =
-            IsSnowTheme ? ("ExpVillageFence", 1.65f, 0.03f)
+            Valley.IsSnowTheme ? ("ExpVillageFence", 1.65f, 0.03f)
             : HasEnv("ExpAlbWoodWall") ? ("ExpAlbWoodWall", 3.25f, 0.02f)
             : HasEnv("ExpAlbFence") ? ("ExpAlbFence", 2.65f, 0.02f)
             : ("ExpFence", 1.48f, 0.03f);
@@ -296,7 +300,7 @@ public sealed partial class ExplorePage
                 AddWarmPointLight(light, 8.2f, 1.65f);
             else
                 AddWarmPointLight(light, 6.2f, 1.25f);
-            if (!IsSnowTheme)
+            if (!Valley.IsSnowTheme)
                 SpawnWarmGlowHalo(lamp, lamp.InverseTransformPoint(light), 1.35f, GetScriptWarmLightColor());
         }
         var fern = HasEnv("ExpHqFern");
@@ -314,7 +318,7 @@ public sealed partial class ExplorePage
                 float size,
                     yaw,
                     sink;
-                if (IsSnowTheme)
+                if (Valley.IsSnowTheme)
                 {
                     key = r3 < 0.72 ? "CuteSnowClump" : "CuteSnowRockCluster1";
                     yaw = (float)(360 * random.NextDouble());
@@ -361,7 +365,7 @@ public sealed partial class ExplorePage
         var y = GroundY(pos.X, pos.Z);
         float flame;
         SceneObject pedestal;
-        if (!IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomBrazier") is { } model)
+        if (!Valley.IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomBrazier") is { } model)
         {
             pedestal = model.Copy(terrainRoot);
             pedestal.Name = "BrazierPedestal";
@@ -397,7 +401,7 @@ public sealed partial class ExplorePage
             fire.LocalScale = new Vector3(0.62f * FireTemplateScale / MathF.Max(pedestal.LocalScale.X, 0.01f));
         }
         AddWarmPointLight(new Vector3(pos.X, y + 1.35f, pos.Z), 7.8f, 1.85f);
-        if (!IsSnowTheme)
+        if (!Valley.IsSnowTheme)
         {
             SpawnWarmGlowHalo(
                 terrainRoot,
@@ -414,7 +418,7 @@ public sealed partial class ExplorePage
     {
         var group = new SceneObject(name, terrainRoot);
         var (dx, dz) = (p1.X - p0.X, p1.Z - p0.Z);
-        if (!IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomStoneStairs") is { } model)
+        if (!Valley.IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomStoneStairs") is { } model)
         {
             var stairs = model.Copy(group);
             stairs.Name = "CustomStoneStairs";
@@ -475,7 +479,7 @@ public sealed partial class ExplorePage
             return;
         var spores = new SceneObject("AmbientForestSpores", terrainRoot) { Position = new Vector3(0, 1.8f, 0) };
         var (speed, gravity, max, rate, from, to, tint) =
-            IsSnowTheme
+            Valley.IsSnowTheme
                 ? (
                     0.38f,
                     0.03f,
@@ -485,7 +489,7 @@ public sealed partial class ExplorePage
                     new Color(0.88f, 0.95f, 1.00f, 0.52f),
                     new Color(0.84f, 0.94f, 1.00f, 0.55f)
                 )
-            : SafeScriptIndex == 1
+            : Valley.SafeScriptIndex == 1
                 ? (
                     0.28f,
                     0.008f,
@@ -495,7 +499,7 @@ public sealed partial class ExplorePage
                     new Color(1.00f, 0.58f, 0.22f, 0.44f),
                     new Color(1.00f, 0.72f, 0.32f, 0.52f)
                 )
-            : SafeScriptIndex == 2
+            : Valley.SafeScriptIndex == 2
                 ? (
                     0.22f,
                     -0.005f,
@@ -520,7 +524,7 @@ public sealed partial class ExplorePage
                 Loop = true,
                 StartLife = 6,
                 StartSpeed = speed,
-                StartSize = IsSnowTheme ? new(0.08f, 0.14f) : new(0.09f, 0.16f),
+                StartSize = Valley.IsSnowTheme ? new(0.08f, 0.14f) : new(0.09f, 0.16f),
                 StartColor = new(from, to),
                 Gravity = gravity,
                 MaxParticles = max,

@@ -40,7 +40,7 @@ public sealed partial class ExplorePage
         ];
         if (Array.IndexOf(owned, material) >= 0)
             return true;
-        return activeExploreInstance is { } page
+        return Valley.activeExploreInstance is { } page
             && Array.IndexOf(
                 new[]
                 {
@@ -79,7 +79,12 @@ public sealed partial class ExplorePage
     {
         if (source is null || IsOwnedRuntimeMaterial(source))
             return source;
-        if (!isEnvProp || IsSnowTheme || !CanConvertToExploreEnvPropShader(source) || GetEnvPropShader() is not { } env)
+        if (
+            !isEnvProp
+            || Valley.IsSnowTheme
+            || !CanConvertToExploreEnvPropShader(source)
+            || GetEnvPropShader() is not { } env
+        )
             return GetOrCreateRuntimeMaterial(source);
         if (Caches.runtimeEnvPropMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
             return kept;
@@ -87,7 +92,7 @@ public sealed partial class ExplorePage
         (converted.Name, converted.Shader) = (source.Name + "_ExploreEnv", env);
         if (source.Name.Contains("ExploreCustom", StringComparison.OrdinalIgnoreCase))
         {
-            var (c, shade) = (source.Color, CustomPropShades[SafeScriptIndex]);
+            var (c, shade) = (source.Color, CustomPropShades[Valley.SafeScriptIndex]);
             converted.Color = new Color(c.R * shade.R, c.G * shade.G, c.B * shade.B, c.A);
         }
         var strength =

@@ -19,29 +19,32 @@ public sealed partial class ExplorePage
     private static readonly Color SnowStone = new(0.76f, 0.82f, 0.90f);
 
     public static Color GetScriptWarmLightColor() =>
-        IsSnowTheme ? new Color(0.68f, 0.90f, 1.00f)
-        : SafeScriptIndex == 1 ? new Color(1.00f, 0.64f, 0.24f)
-        : SafeScriptIndex == 2 ? new Color(1.00f, 0.44f, 0.26f)
+        Valley.IsSnowTheme ? new Color(0.68f, 0.90f, 1.00f)
+        : Valley.SafeScriptIndex == 1 ? new Color(1.00f, 0.64f, 0.24f)
+        : Valley.SafeScriptIndex == 2 ? new Color(1.00f, 0.44f, 0.26f)
         : new Color(1.00f, 0.72f, 0.34f);
 
     public static Color GetScriptPropHarmonyTint() =>
-        IsSnowTheme ? new Color(0.90f, 0.95f, 1.04f)
-        : SafeScriptIndex == 1 ? new Color(0.96f, 0.84f, 0.70f)
-        : SafeScriptIndex == 2 ? new Color(0.80f, 0.86f, 0.94f)
+        Valley.IsSnowTheme ? new Color(0.90f, 0.95f, 1.04f)
+        : Valley.SafeScriptIndex == 1 ? new Color(0.96f, 0.84f, 0.70f)
+        : Valley.SafeScriptIndex == 2 ? new Color(0.80f, 0.86f, 0.94f)
         : new Color(0.88f, 0.87f, 0.80f);
 
     public static void EnsureMaterials()
     {
-        if (Caches.lastBuiltRuntimeMatScript != SafeScriptIndex || Caches.lastBuiltRuntimeMatSnow != IsSnowTheme)
+        if (
+            Caches.lastBuiltRuntimeMatScript != Valley.SafeScriptIndex
+            || Caches.lastBuiltRuntimeMatSnow != Valley.IsSnowTheme
+        )
         {
             // The shown page's fading props hold copies of the pooled materials: they go with the pools.
-            if (activeExploreInstance is { } page)
+            if (Valley.activeExploreInstance is { } page)
                 page.ClearRuntimeMaterialPools();
             else
                 ClearMaterialPools();
         }
-        Caches.lastBuiltRuntimeMatScript = SafeScriptIndex;
-        Caches.lastBuiltRuntimeMatSnow = IsSnowTheme;
+        Caches.lastBuiltRuntimeMatScript = Valley.SafeScriptIndex;
+        Caches.lastBuiltRuntimeMatSnow = Valley.IsSnowTheme;
         LoadExploreTextures();
         if (Caches.stoneSlabMat is null)
         {
@@ -50,13 +53,13 @@ public sealed partial class ExplorePage
             Caches.stoneSlabMat.TextureScale = new Vector2(1.6f);
             DressStoneSlabs(Caches.stoneSlabMat);
         }
-        Caches.stoneSlabMat.Color = IsSnowTheme ? SnowStone : StoneColors[SafeScriptIndex];
+        Caches.stoneSlabMat.Color = Valley.IsSnowTheme ? SnowStone : StoneColors[Valley.SafeScriptIndex];
         Caches.chestGoldMat ??= Material.Toon(new Color(0.96f, 0.78f, 0.22f), 0.012f);
         Caches.chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
         Caches.woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
         Caches.woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
         // The slabs and planks stand in the same palette light as the props, out of the snow.
-        var propShader = IsSnowTheme ? null : GetEnvPropShader();
+        var propShader = Valley.IsSnowTheme ? null : GetEnvPropShader();
         foreach (var built in new[] { Caches.stoneSlabMat, Caches.woodPlankMat, Caches.woodDarkMat })
         {
             built.Shader = propShader;
@@ -71,7 +74,7 @@ public sealed partial class ExplorePage
             Caches.waterStreamMat = Blended(Color.White, 3002);
             Caches.waterStreamMat.TextureScale = new Vector2(18, 1);
         }
-        var (script, snow) = (SafeScriptIndex, IsSnowTheme);
+        var (script, snow) = (Valley.SafeScriptIndex, Valley.IsSnowTheme);
         if (GetWaterShader() is { } water)
         {
             DressWaterMaterial(Caches.waterStreamMat, water, snow, script);
@@ -161,7 +164,7 @@ public sealed partial class ExplorePage
             Caches.runtimeGroundMat = Material.Toon(Color.White);
             (Caches.runtimeGroundMat.Name, Caches.runtimeGroundMat.TwoSided) = ("ExploreGround", true);
         }
-        var (script, snow) = (SafeScriptIndex, IsSnowTheme);
+        var (script, snow) = (Valley.SafeScriptIndex, Valley.IsSnowTheme);
         var material = Caches.runtimeGroundMat;
         if (UsesTerrainShader(out var terrain))
         {
@@ -186,7 +189,7 @@ public sealed partial class ExplorePage
 
     private static void Paint(Material material, Texture texture, int script, bool snow)
     {
-        if (SafeScriptIndex != script || IsSnowTheme != snow)
+        if (Valley.SafeScriptIndex != script || Valley.IsSnowTheme != snow)
             return;
         (material.Texture, material.Color) = (texture, Color.White);
     }
@@ -198,9 +201,9 @@ public sealed partial class ExplorePage
     /// </summary>
     public void FinalizeTerrainGrounding()
     {
-        if (IsSnowTheme || Caches.runtimeGroundMat is not { } material)
+        if (Valley.IsSnowTheme || Caches.runtimeGroundMat is not { } material)
             return;
-        var script = SafeScriptIndex;
+        var script = Valley.SafeScriptIndex;
         if (material.Shader is not null && material.HasTexture("_ControlMap"))
         {
             BakeTerrainControlMap(material, script);

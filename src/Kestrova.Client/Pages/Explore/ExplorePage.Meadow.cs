@@ -7,9 +7,9 @@ public sealed partial class ExplorePage
 
     public void BuildAmbientMeadowCarpet()
     {
-        if (IsSnowTheme || terrainRoot is null)
+        if (Valley.IsSnowTheme || terrainRoot is null)
             return;
-        meadow.Build(terrainRoot, SafeScriptIndex, envGroundFootprints);
+        meadow.Build(terrainRoot, Valley.SafeScriptIndex, envGroundFootprints);
     }
 
     /// <summary>Draws the grass near where the camera looks, and leaves the far patches out.</summary>

@@ -108,12 +108,12 @@ public sealed partial class ExplorePage : IValleyWalkHost
     /// <summary>Puts a stuck avatar back at the spawn point.</summary>
     public static bool TryUnstuckActivePlayer()
     {
-        if (activeExploreInstance is not { player: { } avatar } page)
+        if (Valley.activeExploreInstance is not { player: { } avatar } page)
             return false;
         page.ClearFloatingStickInput();
         page.ClearClickMove();
         avatar.Position = SPAWN_POS;
-        sessionReturnPos = SPAWN_POS;
+        Valley.sessionReturnPos = SPAWN_POS;
         Utils.ShowToast(Pick("已一键脱困，返回安全出生点", "Unstuck: Returned to safe spawn point"));
         return true;
     }
@@ -147,7 +147,7 @@ public sealed partial class ExplorePage : IValleyWalkHost
         if (
             prop.opened
             && prop.type is not (InteractType.Npc or InteractType.Signpost)
-            && !HasPendingNonConfrontationSideStep(CurrentScriptIndex, prop.id, out _, out _)
+            && !HasPendingNonConfrontationSideStep(Valley.CurrentScriptIndex, prop.id, out _, out _)
         )
             return;
         prop.cooldownUntil = 0;

@@ -25,7 +25,7 @@ public sealed partial class ExplorePage
         var adjust = profile.GetOrAdd<ColorAdjustments>();
         adjust.Active = true;
         adjust.PostExposure =
-            IsSnowTheme ? 0
+            Valley.IsSnowTheme ? 0
             : scriptIdx == 2 ? 0.26f
             : 0.32f;
         (adjust.Contrast, adjust.Saturation) = (4, 8);

@@ -11,7 +11,7 @@ public sealed partial class ExplorePage
         if (unitRoot is null)
             return;
         EnsureMaterials();
-        var script = TrpgMysteryRegistry.GetScript(SafeScriptIndex);
+        var script = TrpgMysteryRegistry.GetScript(Valley.SafeScriptIndex);
         foreach (var (order, node) in script.nodes.Index())
             SpawnMysteryNodeInteractable(script, node, order + 1);
         foreach (var chest in script.chests)
@@ -59,10 +59,10 @@ public sealed partial class ExplorePage
             ]
         );
         SpawnShrineInteractable(
-            TrpgMysteryRegistry.ShrineId(SafeScriptIndex),
+            TrpgMysteryRegistry.ShrineId(Valley.SafeScriptIndex),
             new Vector3(-7.8f, 0, 5.2f),
-            IsSnowTheme ? "霜寒星井圣坛" : "双桥星井圣坛",
-            IsSnowTheme ? "Frost Starwell Shrine" : "Twin-Bridge Starwell Shrine",
+            Valley.IsSnowTheme ? "霜寒星井圣坛" : "双桥星井圣坛",
+            Valley.IsSnowTheme ? "Frost Starwell Shrine" : "Twin-Bridge Starwell Shrine",
             "★ 星井符文共鸣——队伍获得【古神庇护：全部 D20 检定 +2】！",
             "★ Starwell runes resonate—party gains [Ancient Blessing: +2 to All D20 Checks]!"
         );
@@ -387,7 +387,7 @@ public sealed partial class ExplorePage
         var height = 1.28f;
         // Without the shrine's own model, a standing stone of the biome's pack serves, brought to a size of its own.
         var own = EnsureEnvPrefabLoaded("ExpCustomStarwellShrine");
-        var model = own ?? EnsureEnvPrefabLoaded(IsSnowTheme ? "CuteSnowMonument" : "CuteRuinsPillarCluster1");
+        var model = own ?? EnsureEnvPrefabLoaded(Valley.IsSnowTheme ? "CuteSnowMonument" : "CuteRuinsPillarCluster1");
         if (model is not null)
         {
             var shrine = model.Copy(root);
@@ -567,7 +567,7 @@ public sealed partial class ExplorePage
         : prop.type == InteractType.Campfire && prop.subAnchorPos is { } sub ? sub
         : prop.pos;
 
-    public static string GetInteractedOnceKey(InteractableProp prop) => $"{CurrentScriptIndex}|{prop.id ?? ""}";
+    public static string GetInteractedOnceKey(InteractableProp prop) => $"{Valley.CurrentScriptIndex}|{prop.id ?? ""}";
 
     public bool HasPropInteractedOnce(InteractableProp prop) =>
         prop.hasInteractedOnce

@@ -29,10 +29,10 @@ public sealed partial class ExplorePage : IQuestCardHost
         if (string.IsNullOrEmpty(nodeId))
             return;
         var raw =
-            CurrentScriptIndex > 1 ? 2
-            : CurrentScriptIndex == 1 ? 1
+            Valley.CurrentScriptIndex > 1 ? 2
+            : Valley.CurrentScriptIndex == 1 ? 1
             : 0;
-        var s = ClampScript(CurrentScriptIndex);
+        var s = ClampScript(Valley.CurrentScriptIndex);
         var isOptional =
             Array.Exists(ValleyQuestCard.OptionalLeads[raw], lead => lead.Id == nodeId)
             && !sessionInteracted.Contains(nodeId);

@@ -63,7 +63,7 @@ public sealed partial class ExplorePage
     /// <summary>Whether the forest ground takes the terrain shader: it needs the shader and the grass picture.</summary>
     private static bool UsesTerrainShader(out MaterialShader? shader)
     {
-        shader = IsSnowTheme ? null : GetTerrainShader();
+        shader = Valley.IsSnowTheme ? null : GetTerrainShader();
         return shader is not null && Caches.expGrassAlbedoTex is not null;
     }
 
@@ -110,7 +110,7 @@ public sealed partial class ExplorePage
             () => ExploreControlMap.BuildTerrainControlMap(ExploreMeshes.GroundHalf, footprints),
             texture =>
             {
-                if (SafeScriptIndex == script && !IsSnowTheme && material.Shader is not null)
+                if (Valley.SafeScriptIndex == script && !Valley.IsSnowTheme && material.Shader is not null)
                     material.SetTexture("_ControlMap", texture);
             }
         );

@@ -21,7 +21,7 @@ public sealed partial class ExplorePage
         BuildVillageStartAndRuins();
         BuildRouteFencesLampsAndFlowers();
         BuildDenseForestBorders();
-        if (!IsSnowTheme)
+        if (!Valley.IsSnowTheme)
         {
             RegisterGroundFootprint(-5.5f, -3.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
             RegisterGroundFootprint(-5.5f, 0.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
@@ -58,7 +58,10 @@ public sealed partial class ExplorePage
             }
         );
 
-        if (!IsSnowTheme && TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch)
+        if (
+            !Valley.IsSnowTheme
+            && TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch
+        )
         {
             arch.Name = "ArchWoodenBridge";
             ApplyRuntimeHierarchyMaterials(arch, disableSpecular: true);
@@ -173,7 +176,7 @@ public sealed partial class ExplorePage
                 string key;
                 float itemSize,
                     itemSink;
-                if (IsSnowTheme)
+                if (Valley.IsSnowTheme)
                 {
                     key = r3 < 0.45 ? "CuteSnowRockCluster1" : "CuteSnowClump";
                     (itemSize, itemSink) = ((float)(0.55 + 0.45 * random.NextDouble()), 0.06f);
@@ -207,7 +210,7 @@ public sealed partial class ExplorePage
                 : ("ExpGrassE", (float)(0.68 + 0.44 * size));
 
     private (string Key, float Size, float Sink) BankRockKind() =>
-        IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
+        Valley.IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
         : HasEnv("ExpAlbRock") ? ("ExpAlbRock", 1.65f, 0.02f)
         : HasEnv("ExpHqRockSmall") ? ("ExpHqRockSmall", 1.55f, 0.12f)
         : ("ExpBoulder", 1.12f, 0.12f);
@@ -221,9 +224,9 @@ public sealed partial class ExplorePage
         Material? overrideMat
     )
     {
-        if (!IsSnowTheme && radius >= 1.8f)
+        if (!Valley.IsSnowTheme && radius >= 1.8f)
             RegisterGroundFootprint(center.X, center.Z, 0.78f * radius, 0.78f * radius, 0, 0.85f, 0.42f, 0.95f, 0.4f);
-        if (!IsSnowTheme && overrideMat is null && EnsureEnvPrefabLoaded("ExpCustomSanctuaryDais") is { } model)
+        if (!Valley.IsSnowTheme && overrideMat is null && EnsureEnvPrefabLoaded("ExpCustomSanctuaryDais") is { } model)
         {
             var custom = model.Copy(terrainRoot);
             custom.Name = name;

@@ -9,31 +9,11 @@ public sealed partial class ExplorePage
         SnowForest = 1,
     }
 
-    public static ExploreTheme CurrentTheme
-    {
-        get => Valley.CurrentTheme;
-        set => Valley.CurrentTheme = value;
-    }
-
-    public static int CurrentScriptIndex
-    {
-        get => Valley.CurrentScriptIndex;
-        set => Valley.CurrentScriptIndex = value;
-    }
-
-    public static int DailySeedOffset
-    {
-        get => Valley.DailySeedOffset;
-        set => Valley.DailySeedOffset = value;
-    }
-
-    public static bool IsSnowTheme => CurrentTheme == ExploreTheme.SnowForest;
-    public static int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);
     public static Vector3 ActiveSpawnPos => SPAWN_POS;
     public static Vector3 ActiveExitPos => EXIT_POS;
 
     /// <summary>The local date as YYYYMMDD, shifted for the offset, the script and the snow.</summary>
-    public static int GetDailySeed() => DailySeedFor(DateTime.Now, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);
+    public static int GetDailySeed() => Valley.GetDailySeed();
 
     public static int DailySeedFor(DateTime day, int offset, int script, bool snow) =>
         unchecked(day.Year * 10000 + day.Month * 100 + day.Day + offset * 7919 + script * 104729 + (snow ? 31337 : 0));
@@ -50,10 +30,10 @@ public sealed partial class ExplorePage
     {
         if (!BeginSwitch())
             return;
-        CurrentTheme = IsSnowTheme ? ExploreTheme.ForestRuins : ExploreTheme.SnowForest;
+        Valley.CurrentTheme = Valley.IsSnowTheme ? ExploreTheme.ForestRuins : ExploreTheme.SnowForest;
         FinishSwitch();
         Utils.ShowToast(
-            IsSnowTheme
+            Valley.IsSnowTheme
                 ? Pick("已切换地貌：凛冬雪谷", "Switched Biome: Snow Valley")
                 : Pick("已切换地貌：迷雾林谷", "Switched Biome: Forest Valley")
         );
@@ -68,16 +48,16 @@ public sealed partial class ExplorePage
         }
         if (!BeginSwitch())
             return;
-        CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
+        Valley.CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
         FinishSwitch();
-        var script = TrpgMysteryRegistry.GetScript(CurrentScriptIndex);
+        var script = TrpgMysteryRegistry.GetScript(Valley.CurrentScriptIndex);
         Utils.ShowToast(Pick("已切换剧本：" + script.titleCN, "Switched Script: " + script.titleEN));
     }
 
     public const string UnavailableCaseCN = "该剧本的案卷数据有误，暂不可用。";
     public const string UnavailableCaseEN = "This case's records could not be read; it is unavailable for now.";
 
-    public void CycleToNextScript() => SwitchToScript((CurrentScriptIndex + 1) % 3);
+    public void CycleToNextScript() => SwitchToScript((Valley.CurrentScriptIndex + 1) % 3);
 
     private bool BeginSwitch()
     {
@@ -85,13 +65,13 @@ public sealed partial class ExplorePage
             return false;
         sessionUserManuallySwitchedScript = true;
         if (player is not null)
-            sessionScriptPos[CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
+            sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
         return true;
     }
 
     private void FinishSwitch()
     {
-        sessionReturnPos = sessionScriptPos.TryGetValue(CurrentScriptIndex, out var kept)
+        Valley.sessionReturnPos = sessionScriptPos.TryGetValue(Valley.CurrentScriptIndex, out var kept)
             ? new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y)
             : SPAWN_POS;
         sceneBuiltForCurrentLoad = false;

@@ -9,10 +9,10 @@ public sealed partial class ExplorePage
         if (player is null || encounterTriggered)
             return;
         var paused = IsExploreScenePaused();
-        if (pendingOutcomeToastCN is not null && !paused)
+        if (Valley.pendingOutcomeToastCN is not null && !paused)
         {
-            Utils.ShowToast(Pick(pendingOutcomeToastCN, pendingOutcomeToastEN ?? ""));
-            (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
+            Utils.ShowToast(Pick(Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN ?? ""));
+            (Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN) = (null, null);
         }
         if (!introDialogCheckedThisEntry && !paused && !dialogueOpen)
             MaybeShowScriptEntryIntroDialog();

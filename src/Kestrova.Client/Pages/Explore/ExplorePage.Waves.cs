@@ -34,7 +34,7 @@ public sealed partial class ExplorePage : IValleyGuardsHost
     /// <summary>The battle of a wave was fought: when it was the valley's guard, its outcome waits for the return.</summary>
     public static void NoteWaveBattle(long waveId, bool playerWon)
     {
-        if (waveId > 0 && waveId == pendingWaveId)
+        if (waveId > 0 && waveId == Valley.pendingWaveId)
             RegisterBattleOutcome(playerWon);
     }
 
@@ -42,8 +42,9 @@ public sealed partial class ExplorePage : IValleyGuardsHost
     {
         if (playerWon)
             return;
-        pendingOutcomeToastEN = "Defeated: the foe is still there. Explore elsewhere and challenge again anytime";
-        pendingOutcomeToastCN = "战斗失利：敌人仍在原地。先去别处探索，随时可以再来挑战";
+        Valley.pendingOutcomeToastEN =
+            "Defeated: the foe is still there. Explore elsewhere and challenge again anytime";
+        Valley.pendingOutcomeToastCN = "战斗失利：敌人仍在原地。先去别处探索，随时可以再来挑战";
     }
 
     SceneObject? IValleyGuardsHost.UnitRoot => unitRoot;
@@ -70,7 +71,7 @@ public sealed partial class ExplorePage : IValleyGuardsHost
 
     void IValleyGuardsHost.RefreshGate(bool guardsAllowOpen, bool redrawHud)
     {
-        gateOpen = IsScriptSolved(CurrentScriptIndex) && guardsAllowOpen;
+        gateOpen = IsScriptSolved(Valley.CurrentScriptIndex) && guardsAllowOpen;
         ApplyGateVisualState();
         if (redrawHud)
             UpdateHudText();
@@ -85,9 +86,9 @@ public sealed partial class ExplorePage : IValleyGuardsHost
     void IValleyGuardsHost.LeaveForBattle(WaveMarker wave, Vector3 returnPos)
     {
         encounterTriggered = true;
-        sessionReturnPos = returnPos;
-        sessionScriptPos[CurrentScriptIndex] = new Vector2(returnPos.X, returnPos.Z);
-        (pendingWaveId, pendingWaveHomePos) = (wave.waveId, wave.homePos);
+        Valley.sessionReturnPos = returnPos;
+        sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(returnPos.X, returnPos.Z);
+        (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (wave.waveId, wave.homePos);
         SaveProgress();
         ClearFloatingStickInput();
         ClearClickMove();

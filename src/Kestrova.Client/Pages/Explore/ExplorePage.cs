@@ -18,50 +18,6 @@ public sealed partial class ExplorePage : SceneUIPage
 
     private static ValleyState Valley => ValleyState.Current;
 
-    public static ExplorePage? activeExploreInstance
-    {
-        get => Valley.activeExploreInstance;
-        set => Valley.activeExploreInstance = value;
-    }
-
-    public static long sessionDungeonId
-    {
-        get => Valley.sessionDungeonId;
-        set => Valley.sessionDungeonId = value;
-    }
-
-    public static HashSet<long> sessionCleared => Valley.sessionCleared;
-
-    public static Vector3? sessionReturnPos
-    {
-        get => Valley.sessionReturnPos;
-        set => Valley.sessionReturnPos = value;
-    }
-
-    public static long pendingWaveId
-    {
-        get => Valley.pendingWaveId;
-        set => Valley.pendingWaveId = value;
-    }
-
-    public static Vector3? pendingWaveHomePos
-    {
-        get => Valley.pendingWaveHomePos;
-        set => Valley.pendingWaveHomePos = value;
-    }
-
-    public static string? pendingOutcomeToastCN
-    {
-        get => Valley.pendingOutcomeToastCN;
-        set => Valley.pendingOutcomeToastCN = value;
-    }
-
-    public static string? pendingOutcomeToastEN
-    {
-        get => Valley.pendingOutcomeToastEN;
-        set => Valley.pendingOutcomeToastEN = value;
-    }
-
     public long dungeonId { get; set; }
     public string dungeonName { get; set; } = "";
     public int progressStatus { get; set; }
@@ -126,7 +82,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     /// <summary>True while a page is shown and its world stands.</summary>
     public static bool HasActiveExploreInstance =>
-        activeExploreInstance.IsAlive() && activeExploreInstance.player is not null;
+        Valley.activeExploreInstance.IsAlive() && Valley.activeExploreInstance.player is not null;
 
     /// <summary>No campaign dungeon leads here in this release; the developer's test page is the way in.</summary>
     public static bool IsExploreDungeon(long dungeonId) => false;
@@ -155,7 +111,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     public override void Onload()
     {
-        activeExploreInstance = this;
+        Valley.activeExploreInstance = this;
         BuildExploreWorldIfNeeded(false);
         sceneBuiltForCurrentLoad = false;
         RefreshTopRightRulebookLayout();
@@ -165,8 +121,8 @@ public sealed partial class ExplorePage : SceneUIPage
     public override void Unload(Action? onComplete = null)
     {
         DismissRulebookGuide(false);
-        if (activeExploreInstance == this)
-            activeExploreInstance = null;
+        if (Valley.activeExploreInstance == this)
+            Valley.activeExploreInstance = null;
         DropCompanion();
         if (player is not null && !encounterTriggered)
         {
@@ -182,8 +138,8 @@ public sealed partial class ExplorePage : SceneUIPage
     protected override void OnDestroy()
     {
         DismissRulebookGuide(false);
-        if (activeExploreInstance == this)
-            activeExploreInstance = null;
+        if (Valley.activeExploreInstance == this)
+            Valley.activeExploreInstance = null;
         DropCompanion();
         RestoreSavedLights();
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
@@ -209,7 +165,7 @@ public sealed partial class ExplorePage : SceneUIPage
             !forceRebuild
             && (
                 sceneBuiltForCurrentLoad
-                || (!encounterTriggered && dungeonId == sessionDungeonId && badgeLayer?.ChildCount > 0)
+                || (!encounterTriggered && dungeonId == Valley.sessionDungeonId && badgeLayer?.ChildCount > 0)
             )
             && terrainRoot.Children.Count > 0
             && player is not null;
@@ -222,16 +178,16 @@ public sealed partial class ExplorePage : SceneUIPage
             return;
         }
         sceneBuiltForCurrentLoad = true;
-        if (dungeonId != sessionDungeonId && dungeonId >= 1)
+        if (dungeonId != Valley.sessionDungeonId && dungeonId >= 1)
         {
-            sessionDungeonId = dungeonId;
-            sessionCleared.Clear();
-            (pendingWaveId, pendingWaveHomePos) = (-1, null);
+            Valley.sessionDungeonId = dungeonId;
+            Valley.sessionCleared.Clear();
+            (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (-1, null);
         }
         else if (!forceRebuild && player is not null && !encounterTriggered)
             CapturePlace();
-        if (sessionReturnPos is null && sessionScriptPos.TryGetValue(CurrentScriptIndex, out var kept))
-            sessionReturnPos = new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y);
+        if (Valley.sessionReturnPos is null && sessionScriptPos.TryGetValue(Valley.CurrentScriptIndex, out var kept))
+            Valley.sessionReturnPos = new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y);
 
         ResetEntryState();
         ResolvePlayerHeroFromTeam();
@@ -279,8 +235,8 @@ public sealed partial class ExplorePage : SceneUIPage
     {
         if (player is null)
             return;
-        sessionReturnPos = player.Position;
-        sessionScriptPos[CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
+        Valley.sessionReturnPos = player.Position;
+        sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
     }
 
     /// <summary>A change of account starts the valley afresh: the last player's place and guards are not this one's.</summary>
@@ -290,11 +246,11 @@ public sealed partial class ExplorePage : SceneUIPage
         if (Valley.placeEpoch == sessionAccountEpoch && Valley.placeUserId == userId)
             return;
         (Valley.placeEpoch, Valley.placeUserId) = (sessionAccountEpoch, userId);
-        sessionReturnPos = null;
-        sessionDungeonId = 0;
-        sessionCleared.Clear();
-        (pendingWaveId, pendingWaveHomePos) = (-1, null);
-        (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
+        Valley.sessionReturnPos = null;
+        Valley.sessionDungeonId = 0;
+        Valley.sessionCleared.Clear();
+        (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (-1, null);
+        (Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN) = (null, null);
     }
 
     private void PlaceCamera()

@@ -44,10 +44,10 @@ public sealed class ValleyCompass(IValleyCompassHost host, ValleyProximity proxi
     /// <summary>The point the arrow leads to, or none.</summary>
     private Vector3? Target()
     {
-        var tracked = GetEffectiveTrackedNodeId(CurrentScriptIndex);
+        var tracked = GetEffectiveTrackedNodeId(ValleyState.Current.CurrentScriptIndex);
         if (!string.IsNullOrEmpty(tracked))
             return ValleyProximity.OpenProp(host.Interactables, tracked)?.pos;
-        if (IsScriptSolved(CurrentScriptIndex))
+        if (IsScriptSolved(ValleyState.Current.CurrentScriptIndex))
         {
             if (proximity.freeExploreTrackedProp is not { opened: false } kept || !host.Interactables.Contains(kept))
                 proximity.freeExploreTrackedProp =
@@ -55,7 +55,7 @@ public sealed class ValleyCompass(IValleyCompassHost host, ValleyProximity proxi
                     ?? proximity.FindNearestFreeExploreProp(InteractType.Shrine);
             return proximity.freeExploreTrackedProp?.pos;
         }
-        if (CurrentScriptIndex == 0)
+        if (ValleyState.Current.CurrentScriptIndex == 0)
             return null;
         if (host.BarPost is { } post)
             return post;

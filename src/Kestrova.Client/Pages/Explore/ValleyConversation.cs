@@ -10,7 +10,7 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed class ValleyConversation(IValleyConversationHost host)
 {
     private static readonly Func<IReadOnlyList<TrpgDialogLogEntry>?> CurrentLogs = () =>
-        GetTrpgLogs(CurrentScriptIndex);
+        GetTrpgLogs(ValleyState.Current.CurrentScriptIndex);
 
     /// <summary>A conversation stands open over the valley.</summary>
     public bool dialogueOpen;
@@ -51,7 +51,7 @@ public sealed class ValleyConversation(IValleyConversationHost host)
             {
                 if (!string.IsNullOrEmpty(line.text))
                     AppendTrpgLog(
-                        CurrentScriptIndex,
+                        ValleyState.Current.CurrentScriptIndex,
                         nodeId,
                         string.IsNullOrEmpty(line.speakerName) ? fallbackSpeakerName : line.speakerName,
                         line.text,

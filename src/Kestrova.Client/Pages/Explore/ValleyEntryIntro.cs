@@ -25,7 +25,7 @@ public sealed class ValleyEntryIntro(IMysteryFlowHost host)
     public void MaybeShow()
     {
         CheckedThisEntry = true;
-        var s = ClampScript(CurrentScriptIndex);
+        var s = ClampScript(ValleyState.Current.CurrentScriptIndex);
         if (GetScriptStage(s) != Script1PlayableStage.Stage1Briefing)
             return;
         var role = GetSelectedRoleForScript(s);
@@ -34,7 +34,7 @@ public sealed class ValleyEntryIntro(IMysteryFlowHost host)
             return;
         Preferences.SetInt(key, 1);
         Preferences.Save();
-        var lines = BuildEntryIntroLines(CurrentScriptIndex, role, TrpgUiSound.IsCN);
+        var lines = BuildEntryIntroLines(ValleyState.Current.CurrentScriptIndex, role, TrpgUiSound.IsCN);
         host.ShowTrpgDialog(null, lines, host.ForgetStep, lines[^2].speakerName, "序幕", "Prologue");
     }
 

@@ -54,7 +54,7 @@ public sealed class ValleyForest(IValleySceneryHost host)
     private static bool IsLargeBush(string key) => key is "ExpAlbBushA" or "ExpAlbBushB";
 
     private static string[] ForestTrees(int script, bool largeTrees) =>
-        ExplorePage.IsSnowTheme ? ["CuteSnowTree1", "CuteSnowTree2A", "CuteSnowTree2B", "CuteSnowTree2C"]
+        ValleyState.Current.IsSnowTheme ? ["CuteSnowTree1", "CuteSnowTree2A", "CuteSnowTree2B", "CuteSnowTree2C"]
         : largeTrees
             ? script switch
             {
@@ -70,7 +70,7 @@ public sealed class ValleyForest(IValleySceneryHost host)
         };
 
     private static string[] ForestUndergrowth(int script, bool largeBush, bool bigFern) =>
-        ExplorePage.IsSnowTheme ? ["CuteSnowClump", "CuteSnowRockCluster1"]
+        ValleyState.Current.IsSnowTheme ? ["CuteSnowClump", "CuteSnowRockCluster1"]
         : largeBush
             ? script == 1 ? ["ExpAlbBushB", "ExpAlbBushA", "ExpHqFernBig"]
                 : ["ExpAlbBushA", "ExpAlbBushA", "ExpHqFernBig", "ExpHqFern"]
@@ -80,8 +80,8 @@ public sealed class ValleyForest(IValleySceneryHost host)
     public void BuildBorders()
     {
         var random = new ValleyRandom(20261020);
-        var s = ExplorePage.SafeScriptIndex;
-        var forest = !ExplorePage.IsSnowTheme;
+        var s = ValleyState.Current.SafeScriptIndex;
+        var forest = !ValleyState.Current.IsSnowTheme;
         var largeTrees = forest && host.HasEnv("ExpAlbTreeForestA") && host.HasEnv("ExpAlbTreeKeeperA");
         var bigFern = forest && host.HasEnv("ExpHqFernBig");
         var largeBush = forest && host.HasEnv("ExpAlbBushA");
@@ -176,7 +176,7 @@ public sealed class ValleyForest(IValleySceneryHost host)
         float Draw() => (float)random.NextDouble();
         Vector3 At(float angle, float f) =>
             new(centre.X + ax * MathF.Cos(angle) * f, 0, centre.Y + az * MathF.Sin(angle) * f);
-        if (ExplorePage.IsSnowTheme)
+        if (ValleyState.Current.IsSnowTheme)
         {
             for (var i = 0; i < 6; i++)
             {
@@ -194,7 +194,7 @@ public sealed class ValleyForest(IValleySceneryHost host)
             host.SpawnEnv("CuteSnowClump", new Vector3(area.XMax - 0.4f, 0, area.YMax - 0.4f), 140, 0.45f, 0.02f, 0);
             return;
         }
-        var s = ExplorePage.SafeScriptIndex;
+        var s = ValleyState.Current.SafeScriptIndex;
         var (bushA, bushB) = (host.HasEnv("ExpAlbBushA"), host.HasEnv("ExpAlbBushB"));
         var primary = s == 1 && bushB ? "ExpAlbBushB" : "ExpAlbBushA";
         var noLargeBush = !bushA && !bushB;

@@ -37,7 +37,7 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
             return;
         host.StopSteering();
         ShowNotebookForScript(
-            CurrentScriptIndex,
+            ValleyState.Current.CurrentScriptIndex,
             host.SwitchToScript,
             host.ToggleTheme,
             nodeId => host.TrackLead(nodeId),
@@ -53,7 +53,7 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
             return;
         host.CapturePlace();
         host.StopSteering();
-        var script = ClampScript(CurrentScriptIndex);
+        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
         var tracked = GetEffectiveTrackedNodeId(script);
         var props = host.Interactables;
         var found = props.Any(prop => prop.id == tracked && !prop.opened);
@@ -63,7 +63,7 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
                 objectiveSummary = tracked is null ? "" : GetInvestigationPointShortLabel(tracked, TrpgUiSound.IsCN),
                 hasObjectiveTarget = found || IsScriptSolved(script),
                 remainingChests = props.Count(prop => prop.type == InteractType.Chest && !prop.opened),
-                isSnowBiome = IsSnowTheme,
+                isSnowBiome = ValleyState.Current.IsSnowTheme,
                 onGoToObjective = host.GuideToObjective,
                 onFindNearestChest = () => proximity.GuideToNearestFreeExploreTarget(InteractType.Chest),
                 onSwitchBiome = host.ToggleTheme,

@@ -91,7 +91,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
 
     private static void AppendShrineLog(string nodeId, string text)
     {
-        var script = ClampScript(CurrentScriptIndex);
+        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
         if (!sessionDialogLogs.TryGetValue(script, out var log))
             sessionDialogLogs[script] = log = [];
         log.Add(

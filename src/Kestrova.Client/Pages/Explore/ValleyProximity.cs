@@ -69,7 +69,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         prop.passbyHintShown = true;
         host.EmitGoldBurst(prop.pos + new Vector3(0, 0.85f, 0));
         SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
-        var name = IsSnowTheme
+        var name = ValleyState.Current.IsSnowTheme
             ? Pick("霜寒星井圣坛", "Frost Starwell Shrine")
             : Pick("双桥星井圣坛", "Twin-Bridge Starwell Shrine");
         Utils.ShowToast(
@@ -88,7 +88,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             || prop.opened
             || prop.suppressAutoTriggerUntilExit
             || Clock.Time < prop.cooldownUntil
-            || CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out var reasonCN, out var reasonEN)
+            || CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out var reasonCN, out var reasonEN)
         )
             return false;
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 2.5f);
@@ -106,7 +106,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             prop.type is InteractType.Npc or InteractType.Signpost
             || (
                 IsInvestigation(prop.type)
-                && (prop.opened || CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _))
+                && (prop.opened || CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _))
             )
         );
 
@@ -132,7 +132,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         {
             InteractType.Npc or InteractType.Signpost => true,
             InteractType.Chest or InteractType.Shrine => !prop.opened,
-            _ => !prop.opened && CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _),
+            _ => !prop.opened && CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _),
         };
     }
 
@@ -265,7 +265,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
     {
         if (host.Avatar is null)
             return false;
-        var s = Math.Clamp(CurrentScriptIndex, 0, 2);
+        var s = Math.Clamp(ValleyState.Current.CurrentScriptIndex, 0, 2);
         var tracked = GetEffectiveTrackedNodeId(s);
         var target = string.IsNullOrEmpty(tracked) ? null : OpenProp(host.Interactables, tracked);
         if (target is null && IsScriptSolved(s))

@@ -3,7 +3,7 @@ namespace Kestrova.Client.Pages.Explore;
 /// <summary>
 /// What the valley keeps between its showings, kept by the signed-in player's session rather than by the page: the world is built
 /// anew each time, while the place to return to, the beaten guards, the battle under way, the biome and the case stay.
-/// The page's static members of the same names are the doors to it.
+/// The page and the valley's parts reach it through <see cref="Current"/>.
 /// </summary>
 public sealed class ValleyState
 {
@@ -26,4 +26,13 @@ public sealed class ValleyState
     public ExplorePage.ExploreTheme CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
     public int CurrentScriptIndex;
     public int DailySeedOffset;
+
+    public bool IsSnowTheme => CurrentTheme == ExplorePage.ExploreTheme.SnowForest;
+
+    /// <summary>The case shown, held to the three that the valley has.</summary>
+    public int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);
+
+    /// <summary>The local date as YYYYMMDD, shifted for the offset, the script and the snow.</summary>
+    public int GetDailySeed() =>
+        ExplorePage.DailySeedFor(DateTime.Now, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);
 }

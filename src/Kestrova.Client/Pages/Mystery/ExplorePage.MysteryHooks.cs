@@ -18,7 +18,7 @@ public sealed partial class ExplorePage : IMysteryValley
     {
         if (terrainRoot is null || unitRoot is null)
             return false;
-        sessionReturnPos = sessionScriptPos.TryGetValue(ClampScript(CurrentScriptIndex), out var place)
+        Valley.sessionReturnPos = sessionScriptPos.TryGetValue(ClampScript(Valley.CurrentScriptIndex), out var place)
             ? new Vector3(place.X, GroundY(place.X, place.Y), place.Y)
             : SPAWN_POS;
         sceneBuiltForCurrentLoad = false;

@@ -52,8 +52,8 @@ public sealed partial class ExplorePage
                     {
                         SelectRoleForScript(index, roleId);
                         SetAppearanceForScript(index, hero);
-                        if (activeExploreInstance.IsAlive() && index == ClampScript(CurrentScriptIndex))
-                            activeExploreInstance!.RefreshTrpgNodesVisualAndBadges();
+                        if (Valley.activeExploreInstance.IsAlive() && index == ClampScript(Valley.CurrentScriptIndex))
+                            Valley.activeExploreInstance!.RefreshTrpgNodesVisualAndBadges();
                         after?.Invoke();
                     }
                 );

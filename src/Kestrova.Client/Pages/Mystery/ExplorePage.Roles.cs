@@ -14,9 +14,9 @@ public sealed partial class ExplorePage
     {
         Roles.SetAppearance(scriptIndex, heroName);
         if (
-            activeExploreInstance.IsAlive()
-            && activeExploreInstance is { } page
-            && ClampScript(scriptIndex) == ClampScript(CurrentScriptIndex)
+            Valley.activeExploreInstance.IsAlive()
+            && Valley.activeExploreInstance is { } page
+            && ClampScript(scriptIndex) == ClampScript(Valley.CurrentScriptIndex)
         )
         {
             ApplyActiveRoleAppearanceToScene(page);
@@ -46,7 +46,7 @@ public sealed partial class ExplorePage
             speakerName = (isCN ? role.nameCN : role.nameEN) ?? "";
             return;
         }
-        var hero = activeExploreInstance.IsAlive() ? activeExploreInstance?.playerHeroName : null;
+        var hero = Valley.activeExploreInstance.IsAlive() ? Valley.activeExploreInstance?.playerHeroName : null;
         // Before the team has loaded there is no hero on show: the player's own trainer stands in, under the key of a
         // picture, since the host and the confrontations draw this key as it is.
         portraitKey = string.IsNullOrEmpty(hero) ? DialogText.ResolveAvatarName("Self")! : hero;

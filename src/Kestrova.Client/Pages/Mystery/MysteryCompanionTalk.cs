@@ -16,7 +16,7 @@ public sealed class MysteryCompanionTalk(IMysteryFlowHost host, MysteryHostFlow 
         host.MeetCompanion();
         host.DialogueOpen = true;
         var isCN = TrpgUiSound.IsCN;
-        var index = CurrentScriptIndex;
+        var index = ValleyState.Current.CurrentScriptIndex;
         var script = TrpgMysteryRegistry.GetScript(index);
         var role = GetSelectedRoleForScript(index);
         var (str, agi, intel) = MysteryHostOpening.TeamMods(script, role);

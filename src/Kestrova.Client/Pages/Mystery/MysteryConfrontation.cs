@@ -14,7 +14,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
     /// <summary>Starts the prop's confrontation; nothing without one.</summary>
     public void Start(InteractableProp prop)
     {
-        var index = ClampScript(CurrentScriptIndex);
+        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
         host.RefreshPropEncounter(prop, FindNodeSpec(index, prop.id));
         if (prop.trpgData is not { confrontation: { steps.Count: > 0 } plan } data)
             return;
@@ -69,7 +69,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
         TrpgClueRecord clue
     )
     {
-        var index = ClampScript(CurrentScriptIndex);
+        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
         var plan = data.confrontation!;
         var step = plan.steps[Math.Clamp(broken, 0, plan.steps.Count - 1)];
@@ -107,7 +107,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
 
     private void WinConfrontation(InteractableProp prop, TrpgEncounterData data, string shortName)
     {
-        var index = ClampScript(CurrentScriptIndex);
+        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
         var plan = data.confrontation!;
         foreach (var round in plan.steps.Where(round => round.isRoleExclusiveRound))
@@ -141,7 +141,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
     {
         var name = isCN ? data.confrontation?.targetNameCN : data.confrontation?.targetNameEN;
         ResolveTrpgDialogPortraitAndSpeaker(
-            CurrentScriptIndex,
+            ValleyState.Current.CurrentScriptIndex,
             data.EffectiveNodeId,
             data.speakerAvatar,
             isCN,

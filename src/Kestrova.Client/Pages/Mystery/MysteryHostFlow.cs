@@ -26,7 +26,12 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
 
     public string PlayerPortrait(TrpgInvestigatorRole? role, bool withTrainer)
     {
-        GetEffectivePlayerDialogIdentity(CurrentScriptIndex, out var portrait, out _, TrpgUiSound.IsCN);
+        GetEffectivePlayerDialogIdentity(
+            ValleyState.Current.CurrentScriptIndex,
+            out var portrait,
+            out _,
+            TrpgUiSound.IsCN
+        );
         // Without a hero yet, as while the player's heroes are still loading, the identity names no picture.
         if (portrait.Length > 0 && portrait != DialogText.Self)
             return portrait;
@@ -92,7 +97,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         var data = new TrpgAiHostOpenData
         {
             scriptId = curScript?.scriptId ?? "script_1_mistveil",
-            scriptIndex = CurrentScriptIndex,
+            scriptIndex = ValleyState.Current.CurrentScriptIndex,
             scriptTitleCN = curScript?.titleCN ?? "",
             scriptTitleEN = curScript?.titleEN ?? "",
             nodeId = prop.id,
@@ -112,9 +117,9 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 : "(" + npcSpeakerName + " looks up at you.) \"What brings you here?\"",
             initialSuggestedActions = suggestions,
             localPresetChoices = presets,
-            suspectNames = MysteryHostOpening.BuildAiHostSuspectList(CurrentScriptIndex, isCN),
+            suspectNames = MysteryHostOpening.BuildAiHostSuspectList(ValleyState.Current.CurrentScriptIndex, isCN),
             heldClueIds = [.. sessionCollectedClues],
-            presentableClues = BuildPresentableClueRecords(CurrentScriptIndex),
+            presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex),
             roleName = activeRole is null
                 ? (isCN ? "调查员" : "Investigator")
                 : (isCN ? activeRole.nameCN : activeRole.nameEN) ?? "",
@@ -133,7 +138,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             if (string.IsNullOrEmpty(stepId) || IsSideStepCompleted(stepId))
                 return;
             host.EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
-            host.CompleteRoleSideStep(CurrentScriptIndex, prop.id, stepId, isCN, true);
+            host.CompleteRoleSideStep(ValleyState.Current.CurrentScriptIndex, prop.id, stepId, isCN, true);
             host.RefreshHud();
         };
         data.onEndConversation = () => EndNodeTalk(talk, isCN);
@@ -225,7 +230,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 talk.pendingResolve = true;
                 var title = isCN ? clue.titleCN : clue.titleEN;
                 AppendTrpgLog(
-                    CurrentScriptIndex,
+                    ValleyState.Current.CurrentScriptIndex,
                     talk.prop.id,
                     talk.speaker,
                     (isCN ? "[AI 主持人] 获得证物：" : "[AI Host] Acquired Clue: ") + title,
@@ -245,7 +250,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 rewardCrystal = talk.reward.crystal,
             };
         }
-        data.presentableClues = BuildPresentableClueRecords(CurrentScriptIndex);
+        data.presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex);
     }
 
     private void EndNodeTalk(NodeTalk talk, bool isCN)
@@ -254,12 +259,17 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             return;
         talk.pendingResolve = false;
         FreePrisoner(talk.prop);
-        var pending = HasPendingNonConfrontationSideStep(CurrentScriptIndex, talk.prop.id, out var role, out var step);
+        var pending = HasPendingNonConfrontationSideStep(
+            ValleyState.Current.CurrentScriptIndex,
+            talk.prop.id,
+            out var role,
+            out var step
+        );
         host.OnTrpgPropResolved(talk.prop, true, talk.pendingChoice, false);
         if (!pending)
             return;
         host.EmitGoldBurst(talk.prop.pos + new Vector3(0, 0.65f, 0));
-        host.CompleteRoleSideStep(CurrentScriptIndex, talk.prop.id, step!.stepId, isCN, true);
+        host.CompleteRoleSideStep(ValleyState.Current.CurrentScriptIndex, talk.prop.id, step!.stepId, isCN, true);
         host.RefreshHud();
         host.ShowSideStepJournalCard(role, step, isCN, () => ReleaseProp(talk.prop, 1));
     }
@@ -287,7 +297,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             twistCN = "[AI 主持人结案评语 · 评级 " + grade + "]\n" + summary + "\n\n" + twistCN;
             twistEN = "[AI Host Verdict - Grade " + grade + "]\n" + summary + "\n\n" + twistEN;
         }
-        if (!host.ShowCaseSolved(CurrentScriptIndex, choice, twistCN, twistEN))
+        if (!host.ShowCaseSolved(ValleyState.Current.CurrentScriptIndex, choice, twistCN, twistEN))
             Utils.ShowToast(TrpgUiSound.IsCN ? "★ 案件已侦破！" : "★ Case solved!");
     }
 
@@ -296,7 +306,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         void Again()
         {
             data.heldClueIds = [.. sessionCollectedClues];
-            data.presentableClues = BuildPresentableClueRecords(CurrentScriptIndex);
+            data.presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex);
             host.DialogueOpen = true;
             host.ActiveSpeakingProp = prop;
             ShowHost(data, prop);

@@ -16,7 +16,7 @@ public sealed class MysteryNodeEntry(IMysteryFlowHost host, MysteryHostFlow flow
             return;
         if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
             return;
-        var script = ClampScript(CurrentScriptIndex);
+        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
         if (prop.opened)
         {
             if (HasPendingNonConfrontationSideStep(script, prop.id, out var role, out var step))

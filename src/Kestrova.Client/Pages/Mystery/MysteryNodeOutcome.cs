@@ -10,7 +10,8 @@ public sealed class MysteryNodeOutcome(IMysteryOutcomeHost host, MysterySideStep
 {
     /// <summary>The final altar is told by its node's kind.</summary>
     public static bool IsFinalNode(InteractableProp prop) =>
-        prop.trpgData?.isFinalDeduction ?? FindNodeSpec(CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar;
+        prop.trpgData?.isFinalDeduction
+        ?? FindNodeSpec(ValleyState.Current.CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar;
 
     public void Resolve(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool isFinalDeduction)
     {
@@ -38,7 +39,7 @@ public sealed class MysteryNodeOutcome(IMysteryOutcomeHost host, MysterySideStep
                 success
             );
         }
-        var script = ClampScript(CurrentScriptIndex);
+        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
         if (isFinalDeduction)
             sessionSolvedScripts.Add(script);
         if (choice is not null)

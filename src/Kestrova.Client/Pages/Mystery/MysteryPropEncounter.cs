@@ -23,7 +23,7 @@ public sealed class MysteryPropEncounter(IMysteryFlowHost host, MysteryHostFlow 
     {
         if (prop.trpgData is not { } data || node is null)
             return;
-        RefreshEncounterForVisit(CurrentScriptIndex, node, data);
+        RefreshEncounterForVisit(ValleyState.Current.CurrentScriptIndex, node, data);
         data.onOpenNotebook = OpenEvidence;
         data.onClosed = () => hostFlow.ReleaseProp(prop, 1);
         data.onResolved = (success, option) => Resolve(prop, success, option);

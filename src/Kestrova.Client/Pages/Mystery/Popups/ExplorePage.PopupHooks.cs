@@ -15,7 +15,7 @@ public sealed partial class ExplorePage
     {
         if (SingletonComponent.instanceContainer is null)
             return;
-        ShowNotebookForScript(CurrentScriptIndex, null, null, null, TrpgNotebookTab.Evidence, onClosed);
+        ShowNotebookForScript(Valley.CurrentScriptIndex, null, null, null, TrpgNotebookTab.Evidence, onClosed);
         shown = true;
     }
 
