@@ -18,9 +18,9 @@ public class ControlMapTests
     public void The_road_is_stone_the_stream_is_wet_and_the_rim_is_shaded()
     {
         var map = ExploreControlMap.Base(Half);
-        Assert.True(map[At(ExplorePage.RoadCenterX(-30), -30)].R > 0.4f);
+        Assert.True(map[At(ValleyGround.RoadCenterX(-30), -30)].R > 0.4f);
         Assert.Equal(0, map[At(-20, 40)].B);
-        Assert.True(map[At(20, ExplorePage.StreamZAt(20))].B > 0.9f);
+        Assert.True(map[At(20, ValleyGround.StreamZAt(20))].B > 0.9f);
         Assert.True(map[At(58, 0)].A < 0.8f);
         Assert.Equal(1, map[At(-20, 30)].A);
     }

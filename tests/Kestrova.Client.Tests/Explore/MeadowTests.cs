@@ -44,11 +44,11 @@ public class MeadowTests
             root =>
             {
                 Assert.True(
-                    MathF.Abs(root.X - ExplorePage.RoadCenterX(root.Z)) > 0.6f,
+                    MathF.Abs(root.X - ValleyGround.RoadCenterX(root.Z)) > 0.6f,
                     $"a tuft on the road at {root}"
                 );
                 Assert.True(
-                    MathF.Abs(root.Z - ExplorePage.StreamZAt(root.X)) > 0.5f,
+                    MathF.Abs(root.Z - ValleyGround.StreamZAt(root.X)) > 0.5f,
                     $"a tuft in the stream at {root}"
                 );
             }

@@ -68,11 +68,11 @@ public sealed class ValleyLookTests : IDisposable
             : ExplorePage.ExploreTheme.ForestRuins;
         var root = new SceneObject("Root");
 
-        ExplorePage.EnsureExplorePostProcessVolume(root, script);
-        ExplorePage.EnsureExplorePostProcessVolume(root, script);
+        ValleyAtmosphere.EnsureExplorePostProcessVolume(root, script);
+        ValleyAtmosphere.EnsureExplorePostProcessVolume(root, script);
 
         var volume = Assert.Single(root.GetAllInChildren<PostProcessVolume>());
-        Assert.Equal(ExplorePage.PostVolumeName, volume.Owner.Name);
+        Assert.Equal(ValleyAtmosphere.PostVolumeName, volume.Owner.Name);
         Assert.Equal(
             (true, 10f, "ExploreRuntimePostProfile"),
             (volume.IsGlobal, volume.Priority, volume.Profile!.Name)
@@ -93,11 +93,11 @@ public sealed class ValleyLookTests : IDisposable
     [Fact]
     public void The_palette_that_the_shaders_read_follows_the_biome_and_script()
     {
-        ExplorePage.PublishShaderPalette(snow: false, script: 2);
+        ValleyShaderPalette.Publish(snow: false, script: 2);
         Assert.Equal(new Vector4(0.38f, 0.50f, 0.64f, 0.06f), ShaderGlobals.GetVector("_ExpMistColor"));
         Assert.Equal(new Vector4(-0.3f, 1.75f, 0.14f, 1), ShaderGlobals.GetVector("_ExpMistParams"));
 
-        ExplorePage.PublishShaderPalette(snow: true, script: 2);
+        ValleyShaderPalette.Publish(snow: true, script: 2);
         Assert.Equal(new Vector4(0.56f, 0.66f, 0.78f, 1), ShaderGlobals.GetVector("_ExpGroundBlendCol"));
         Assert.Equal(new Vector4(0.08f, 1, 0.95f, 1.05f), ShaderGlobals.GetVector("_ExpDappleParams"));
     }

@@ -11,13 +11,13 @@ public class ValleyShapeTests
     [InlineData(8.5f, -1.5f, 0.06f)]
     [InlineData(0, 40, 0.35f)]
     public void The_ground_stands_at_the_heights_of_its_crossings_and_rise(float x, float z, float height) =>
-        Assert.Equal(height, ExplorePage.GroundY(x, z), 4);
+        Assert.Equal(height, ValleyGround.GroundY(x, z), 4);
 
     [Fact]
     public void The_stream_bed_lies_under_the_bridge_and_the_ground_beside_it()
     {
-        Assert.Equal(-0.34f, ExplorePage.GroundMeshY(-5.5f, -1.5f), 4);
-        Assert.Equal(ExplorePage.GroundY(-5.5f, 0.5f), ExplorePage.GroundMeshY(-5.5f, 0.5f));
+        Assert.Equal(-0.34f, ValleyGround.GroundMeshY(-5.5f, -1.5f), 4);
+        Assert.Equal(ValleyGround.GroundY(-5.5f, 0.5f), ValleyGround.GroundMeshY(-5.5f, 0.5f));
     }
 
     [Theory]
@@ -26,25 +26,25 @@ public class ValleyShapeTests
     [InlineData(-1.5f, -5.5f)]
     [InlineData(40, 0)]
     [InlineData(-30, -2.5f)]
-    public void The_road_runs_through_its_bends(float z, float x) => Assert.Equal(x, ExplorePage.RoadCenterX(z), 4);
+    public void The_road_runs_through_its_bends(float z, float x) => Assert.Equal(x, ValleyGround.RoadCenterX(z), 4);
 
     [Fact]
     public void The_stream_is_pinned_at_both_crossings_and_meanders_between()
     {
-        Assert.Equal(-1.5f, ExplorePage.StreamZAt(-5.5f));
-        Assert.Equal(-1.5f, ExplorePage.StreamZAt(8.5f));
-        Assert.InRange(ExplorePage.StreamZAt(20), -2.2f, -0.8f);
-        Assert.NotEqual(-1.5f, ExplorePage.StreamZAt(20));
+        Assert.Equal(-1.5f, ValleyGround.StreamZAt(-5.5f));
+        Assert.Equal(-1.5f, ValleyGround.StreamZAt(8.5f));
+        Assert.InRange(ValleyGround.StreamZAt(20), -2.2f, -0.8f);
+        Assert.NotEqual(-1.5f, ValleyGround.StreamZAt(20));
     }
 
     [Fact]
     public void The_road_network_distance_is_the_warp_less_the_half_width_on_the_line()
     {
-        Assert.Equal(0, ExplorePage.Smooth01(3, 3, 10));
+        Assert.Equal(0, ValleyGround.Smooth01(3, 3, 10));
         // On the road's line at z 30, away from every lane band: the plazas do not count while the road term is small.
         Assert.Equal(
             0.2f - 0.55f,
-            ExplorePage.RoadAndPlazaDist(ExplorePage.RoadCenterX(30), 30, ExplorePage.RoadCenterX(30), 0.2f),
+            ValleyGround.RoadAndPlazaDist(ValleyGround.RoadCenterX(30), 30, ValleyGround.RoadCenterX(30), 0.2f),
             5
         );
     }
@@ -84,32 +84,32 @@ public class ValleyShapeTests
         var day = new DateTime(2026, 12, 28);
         Assert.Equal(20261228, ExplorePage.DailySeedFor(day, 0, 0, false));
         Assert.Equal(20261228 + 2 * 104729 + 31337, ExplorePage.DailySeedFor(day, 0, 2, true));
-        Assert.Equal(DailyAtmosphereMood.SunlitMorning, ExplorePage.MoodOf(20261228));
-        Assert.Equal(DailyAtmosphereMood.ArcaneMist, ExplorePage.MoodOf(20261231));
-        Assert.Equal(ExplorePage.MoodOf(7), ExplorePage.MoodOf(-7));
+        Assert.Equal(DailyAtmosphereMood.SunlitMorning, ValleyLight.MoodOf(20261228));
+        Assert.Equal(DailyAtmosphereMood.ArcaneMist, ValleyLight.MoodOf(20261231));
+        Assert.Equal(ValleyLight.MoodOf(7), ValleyLight.MoodOf(-7));
     }
 
     [Fact]
     public void A_sunlit_morning_keeps_the_table_and_the_other_moods_pull_toward_their_colours()
     {
-        var morning = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.SunlitMorning);
+        var morning = ValleyLight.PaletteFor(false, 0, DailyAtmosphereMood.SunlitMorning);
         Assert.Equal(new Color(0.58f, 0.68f, 0.64f), morning.Fog);
-        var night = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.StarlitNight);
+        var night = ValleyLight.PaletteFor(false, 0, DailyAtmosphereMood.StarlitNight);
         Assert.Equal(0.58f + 0.8f * (0.10f - 0.58f), night.Fog.R, 5);
         Assert.Equal(1.88f * 0.32f, night.SunIntensity, 5);
         Assert.True(night.Sky.R + night.Sky.G + night.Sky.B < morning.Sky.R + morning.Sky.G + morning.Sky.B - 0.6f);
-        var dusk = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.GoldenDusk);
+        var dusk = ValleyLight.PaletteFor(false, 0, DailyAtmosphereMood.GoldenDusk);
         Assert.Equal(0.68f + 0.1f * (0.45f - 0.68f), dusk.Fog.G, 5);
         Assert.Equal(0.90f + 0.1f * (0.46f - 0.90f), dusk.Sky.B, 5);
         Assert.Equal(0.78f + 0.12f * (0.60f - 0.78f), dusk.Sun.B, 5);
         Assert.Equal(morning.SunIntensity, dusk.SunIntensity);
-        var mist = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.ArcaneMist);
+        var mist = ValleyLight.PaletteFor(false, 0, DailyAtmosphereMood.ArcaneMist);
         Assert.Equal(0.62f + 0.1f * (0.44f - 0.62f), mist.Equator.R, 5);
         Assert.Equal(0.94f + 0.1f * (0.98f - 0.94f), mist.Sun.G, 5);
         Assert.Equal((morning.Fill, morning.GroundAmbient), (mist.Fill, mist.GroundAmbient));
         Assert.Equal(
-            ExplorePage.FOG_COLOR_SNOW,
-            ExplorePage.PaletteFor(true, 2, DailyAtmosphereMood.SunlitMorning).Fog
+            ValleyLight.FOG_COLOR_SNOW,
+            ValleyLight.PaletteFor(true, 2, DailyAtmosphereMood.SunlitMorning).Fog
         );
     }
 

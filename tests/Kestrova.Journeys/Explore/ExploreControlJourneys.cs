@@ -14,7 +14,7 @@ public sealed class ExploreControlJourneys
         game.Read(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            page.player!.Position = ExplorePage.Grounded(0, 0, -43, 0);
+            page.player!.Position = ValleyGround.Grounded(0, 0, -43, 0);
             var start = page.player.Position;
             var centre = new Vector2(Screen.Width / 2f, Screen.Height * 0.3f);
             Hands.Finger(InputKind.PointerDown, centre, 0);
@@ -42,7 +42,7 @@ public sealed class ExploreControlJourneys
         var steered = await game.Read(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            page.player!.Position = ExplorePage.Grounded(0, 0, -43, 0);
+            page.player!.Position = ValleyGround.Grounded(0, 0, -43, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             Stage.Host.Run(0.1f);
             Vector2 OnScreen(Vector3 spot)

@@ -34,7 +34,7 @@ public sealed class ExploreGuardJourneys
             var page = (ExplorePage)Stage.CurrentPage!;
             var guard = page.waves[0];
             guard.waveId = 0;
-            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
+            page.player!.Position = ValleyGround.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.WaitFor("This guard cannot start a battle and steps aside.", 10);
@@ -50,7 +50,7 @@ public sealed class ExploreGuardJourneys
         {
             var page = (ExplorePage)Stage.CurrentPage!;
             var guard = page.waves[0];
-            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
+            page.player!.Position = ValleyGround.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return guard.waveId;
         });

@@ -190,7 +190,7 @@ public sealed class ExploreJourneys
         {
             var page = (ExplorePage)Stage.CurrentPage!;
             var guard = page.waves[0];
-            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 3, 0);
+            page.player!.Position = ValleyGround.Grounded(guard.homePos.X, 0, guard.homePos.Z - 3, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return new[] { guard.homePos.X, guard.homePos.Z, guard.waveId };
         });
@@ -272,7 +272,7 @@ public sealed class ExploreJourneys
             var page = (ExplorePage)Stage.CurrentPage!;
             foreach (var wave in page.waves)
                 wave.cleared = true;
-            page.player!.Position = ExplorePage.Grounded(0, 0, 42, 0);
+            page.player!.Position = ValleyGround.Grounded(0, 0, 42, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.WaitFor("~Portal sealed: solve the mystery");
@@ -321,7 +321,7 @@ public sealed class ExploreJourneys
         await game.Do(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            page.player!.Position = ExplorePage.Grounded(2, 0, -36, 0);
+            page.player!.Position = ValleyGround.Grounded(2, 0, -36, 0);
             page.SwitchToScript(5);
         });
         await game.WaitFor("~Switched Script: ");
@@ -423,7 +423,7 @@ public sealed class ExploreJourneys
                 || entry.renderer.Owner.Name.Contains("House", StringComparison.Ordinal)
             );
             var behind = house.bounds.Center + new Vector3(0, 0, house.bounds.Extents.Z + 1.2f);
-            page.player!.Position = ExplorePage.Grounded(behind.X, 0, behind.Z, 0);
+            page.player!.Position = ValleyGround.Grounded(behind.X, 0, behind.Z, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.Play(1);
@@ -547,7 +547,7 @@ public sealed class ExploreJourneys
             var cageTop = ExplorePage.RenderBounds(
                 cage.root!.Children.First(child => child.Name.Contains("RuinsCage"))
             );
-            page.player!.Position = ExplorePage.Grounded(altar.pos.X, 0, altar.pos.Z - 3.5f, 0);
+            page.player!.Position = ValleyGround.Grounded(altar.pos.X, 0, altar.pos.Z - 3.5f, 0);
             return new[]
             {
                 Burns(InteractType.Campfire) ? 1 : 0,
@@ -580,7 +580,7 @@ public sealed class ExploreJourneys
                 [new DialogData("山谷的路都通向北方。", "Melinda", "长者")],
                 [new DialogData("Every road of this valley leads north.", "Melinda", "Elder")]
             );
-            page.player.Position = ExplorePage.Grounded(at.X, 0, at.Z - 1, 0);
+            page.player.Position = ValleyGround.Grounded(at.X, 0, at.Z - 1, 0);
         });
         await game.WaitFor("~Every road of this valley");
         await game.Picture("explore-plain-figure");
@@ -589,7 +589,7 @@ public sealed class ExploreJourneys
         {
             var page = ValleyState.Current.activeExploreInstance!;
             var elder = page.interactables.Single(prop => prop.id == "valley_elder");
-            page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 3, 0);
+            page.player!.Position = ValleyGround.Grounded(elder.pos.X, 0, elder.pos.Z - 3, 0);
             return elder.root!.Find("NpcRing") is not null && elder.hasInteractedOnce;
         });
         Assert.True(offered);
@@ -598,7 +598,7 @@ public sealed class ExploreJourneys
         {
             var page = ValleyState.Current.activeExploreInstance!;
             var elder = page.interactables.Single(prop => prop.id == "valley_elder");
-            page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 1, 0);
+            page.player!.Position = ValleyGround.Grounded(elder.pos.X, 0, elder.pos.Z - 1, 0);
         });
         await game.Play(0.5f);
         Assert.True(
@@ -644,7 +644,7 @@ public sealed class ExploreJourneys
                 var page = (ExplorePage)Stage.CurrentPage!;
                 if (ValleyState.Current.IsSnowTheme != snow)
                     page.ToggleExploreTheme();
-                page.player!.Position = ExplorePage.Grounded(-5.5f, 0, -6.5f, 0);
+                page.player!.Position = ValleyGround.Grounded(-5.5f, 0, -6.5f, 0);
                 Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
                 var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
                 var braziers = terrain.Children.Where(child => child.Name == "BrazierPedestal").ToList();
@@ -680,7 +680,7 @@ public sealed class ExploreJourneys
         {
             var page = ValleyState.Current.activeExploreInstance!;
             var sign = page.interactables.Single(prop => prop.type == InteractType.Signpost);
-            page.player!.Position = ExplorePage.Grounded(sign.pos.X, 0, sign.pos.Z - 1.4f, 0);
+            page.player!.Position = ValleyGround.Grounded(sign.pos.X, 0, sign.pos.Z - 1.4f, 0);
         });
         await game.WaitFor("~[Valley Region Guide]");
         await game.Play(1);
@@ -692,7 +692,7 @@ public sealed class ExploreJourneys
             var page = ValleyState.Current.activeExploreInstance!;
             var shrine = page.interactables.Single(prop => prop.type == InteractType.Shrine);
             var near = shrine.triggerRadius * 0.6f;
-            page.player!.Position = ExplorePage.Grounded(shrine.pos.X, 0, shrine.pos.Z - near, 0);
+            page.player!.Position = ValleyGround.Grounded(shrine.pos.X, 0, shrine.pos.Z - near, 0);
             return shrine.id;
         });
         await game.WaitUntil(
@@ -749,12 +749,12 @@ public sealed class ExploreJourneys
         await game.Do(() =>
         {
             var page = ValleyState.Current.activeExploreInstance!;
-            page.player!.Position = ExplorePage.Grounded(-3, 0, -30, 0);
+            page.player!.Position = ValleyGround.Grounded(-3, 0, -30, 0);
             page.ToggleExploreTheme();
         });
         await game.WaitFor("Switched Biome: Snow Valley");
         var at = await Avatar(game);
-        Assert.Equal(new[] { -3f, ExplorePage.GroundY(-3, -30), -30f }, at);
+        Assert.Equal(new[] { -3f, ValleyGround.GroundY(-3, -30), -30f }, at);
     }
 
     [Fact]

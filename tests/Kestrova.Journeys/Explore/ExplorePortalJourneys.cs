@@ -37,7 +37,7 @@ public sealed class ExplorePortalJourneys
         await game.Do(() =>
         {
             var page = (ExplorePage)Stage.CurrentPage!;
-            page.player!.Position = ExplorePage.Grounded(0, 0, 42, 0);
+            page.player!.Position = ValleyGround.Grounded(0, 0, 42, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.Play(0.2f);

@@ -23,7 +23,7 @@ public sealed class ExploreWalkJourneys
             // The player stands just beyond the post, on the far side from the one walked to.
             var away = Vector3.Normalize(new Vector3(sign.pos.X - far.pos.X, 0, sign.pos.Z - far.pos.Z));
             var at = sign.pos + away * (sign.triggerRadius + 0.8f);
-            page.player!.Position = ExplorePage.Grounded(at.X, 0, at.Z, 0);
+            page.player!.Position = ValleyGround.Grounded(at.X, 0, at.Z, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             page.WalkTo(far, null, far.pos);
             page.clickMoveGuided = true;
@@ -64,7 +64,7 @@ public sealed class ExploreWalkJourneys
             // The player stands just beyond the post, on the far side from the guard, and taps the guard.
             var away = Vector3.Normalize(new Vector3(sign.pos.X - guard.homePos.X, 0, sign.pos.Z - guard.homePos.Z));
             var at = sign.pos + away * (sign.triggerRadius + 0.8f);
-            page.player!.Position = ExplorePage.Grounded(at.X, 0, at.Z, 0);
+            page.player!.Position = ValleyGround.Grounded(at.X, 0, at.Z, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             page.WalkTo(null, guard, guard.go!.Position);
         });

@@ -70,7 +70,7 @@ public sealed class MysteryActionsJourneys
                     ExplorePage.sessionCollectedClues.Add(choice.clueId!);
                 page.interactables.Find(p => p.id == node.nodeId)!.opened = true;
             }
-            page.player!.Position = ExplorePage.Grounded(x, 0, z, 0);
+            page.player!.Position = ValleyGround.Grounded(x, 0, z, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             page.UpdateHudText();
         });

@@ -60,7 +60,7 @@ public sealed class MysteryRoleValleyJourneys
         {
             var page = ValleyState.Current.activeExploreInstance!;
             var prop = page.interactables.Find(p => p.id == nodeId)!;
-            page.player!.Position = ExplorePage.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
+            page.player!.Position = ValleyGround.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.Play(1);

@@ -42,18 +42,18 @@ public static class ExploreControlMap
             i =>
             {
                 var z = X(half, i);
-                var roadX = ExplorePage.RoadCenterX(z);
+                var roadX = ValleyGround.RoadCenterX(z);
                 for (var j = 0; j < Size; j++)
                 {
                     var x = X(half, j);
                     var f = Maths.Noise(0.22f * x + 11.3f, 0.22f * z + 7.1f);
                     var n = Maths.Noise(0.78f * x + 23.7f, 0.78f * z + 19.4f) - 0.5f;
-                    var g = ExplorePage.RoadAndPlazaDist(x, z, roadX, 1.15f * (f - 0.5f) + 0.44f * n);
+                    var g = ValleyGround.RoadAndPlazaDist(x, z, roadX, 1.15f * (f - 0.5f) + 0.44f * n);
                     var red = Maths.Clamp01((1 - S((g - 0.65f) / 1.7f)) * (0.45f + 0.55f * S((f - 0.28f) / 0.44f)));
                     var band = S((g - 0.65f) / 0.7f) * (1 - S((g - 1.65f) / 0.9f));
                     var green = 0.62f * Maths.Clamp01(band + 0.55f * (1 - S((g - 0.8f) / 2)) * (1 - red));
                     var blue = 0f;
-                    var t = MathF.Max(0, MathF.Abs(z - ExplorePage.StreamZAt(x)) + 0.62f * (f - 0.5f) + 0.24f * n);
+                    var t = MathF.Max(0, MathF.Abs(z - ValleyGround.StreamZAt(x)) + 0.62f * (f - 0.5f) + 0.24f * n);
                     if (t < 2.25f && !(t < 1.6f && x >= -1.8f && x <= 3.5f))
                     {
                         var w0 = 1 - S((t - 0.85f) / 0.6f);

@@ -19,7 +19,7 @@ public static class ExploreMeshes
                 -GroundHalf + 2 * GroundHalf * j / GroundCells,
                 -GroundHalf + 2 * GroundHalf * i / GroundCells
             );
-            positions[i * side + j] = new Vector3(x, ExplorePage.GroundMeshY(x, z), z);
+            positions[i * side + j] = new Vector3(x, ValleyGround.GroundMeshY(x, z), z);
             uvs[i * side + j] = new Vector2((float)j / GroundCells, (float)i / GroundCells);
         }
         return Finish("ExploreWoodlandTerrain", positions, uvs, Grid(GroundCells, GroundCells, side));
@@ -76,7 +76,7 @@ public static class ExploreMeshes
         for (var k = 0; k < columns; k++)
         {
             var x = -44.2f + 88.4f * k / 96;
-            positions[j * columns + k] = new Vector3(x, 0, ExplorePage.StreamZAt(x) - 1.48f + 2.96f * j / 8);
+            positions[j * columns + k] = new Vector3(x, 0, ValleyGround.StreamZAt(x) - 1.48f + 2.96f * j / 8);
             uvs[j * columns + k] = new Vector2(k / 96f, j / 8f);
         }
         var mesh = Finish("ExploreStreamWater", positions, uvs, Grid(rows - 1, columns - 1, columns));

@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // Environment props: every model that dresses the valley enters through SpawnEnv, which sizes it, sets it on the

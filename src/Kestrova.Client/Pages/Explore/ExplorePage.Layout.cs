@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's dressing: the village and ruins, the route's fences, lamps and road-side plants, and the fireflies.

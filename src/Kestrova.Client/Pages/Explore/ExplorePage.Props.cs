@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // The things in the valley that the player walks up to and uses: the script's points and chests, the village sign

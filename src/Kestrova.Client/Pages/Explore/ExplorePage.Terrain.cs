@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // The ground of the valley: the sculpted height field, the stream with its bridge, stepping stones and island dais,

@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's two biomes, its three scripts and the calendar day together choose its look.

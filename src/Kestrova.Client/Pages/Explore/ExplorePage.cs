@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -58,6 +59,7 @@ public sealed partial class ExplorePage : SceneUIPage
     {
         conversation = new ValleyConversation(this);
         walk = new ValleyWalk(this);
+        atmosphere = new ValleyAtmosphere(valleyCamera);
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);
         compass = new ValleyCompass(this, proximity);

@@ -111,7 +111,7 @@ public static partial class ExploreTextures
             i =>
             {
                 var z = -half + 2 * half * i / (size - 1);
-                var roadX = ExplorePage.RoadCenterX(z);
+                var roadX = ValleyGround.RoadCenterX(z);
                 for (var j = 0; j < size; j++)
                 {
                     var x = -half + 2 * half * j / (size - 1);
@@ -158,7 +158,7 @@ public static partial class ExploreTextures
         var d = MathF.Abs(x - roadX) - 0.55f + 0.28f * (pb - 0.5f);
         if (d > 1.35f)
         {
-            foreach (var (px, pz, r) in ExplorePage.TerrainSidePlazas)
+            foreach (var (px, pz, r) in ValleyGround.TerrainSidePlazas)
             {
                 if (MathF.Abs(x - px) < r + 1 && MathF.Abs(z - pz) < r + 1)
                     d = MathF.Min(d, Vector2.Distance(new(x, z), new(px, pz)) - r + 1.4f);
@@ -276,7 +276,7 @@ public static partial class ExploreTextures
                 var u = j / 256f;
                 var (r4, r10, r8) = (TileNoise(u, v, 4), TileNoise(u, v, 10), TileNoise(2 * u, 0.5f * v, 8));
                 var wd = 0.11f + 0.07f * (r4 - 0.5f) + 0.03f * (r10 - 0.5f);
-                var f = Math.Clamp(0.78f * (1 - ExplorePage.Smooth01(0.45f * wd, wd, m)), 0, 1);
+                var f = Math.Clamp(0.78f * (1 - ValleyGround.Smooth01(0.45f * wd, wd, m)), 0, 1);
                 var depth = S((m + 0.08f * (r4 - 0.5f) - 0.08f) / 0.34f);
                 var glint = Math.Clamp(0.42f * g * S((0.65f * r8 + 0.35f * r10 - 0.56f) / 0.26f), 0, 1);
                 var colour = Lerp(Lerp(Lerp(pal.Shallow, pal.Deep, depth), pal.Glint, glint), pal.Foam, f);

@@ -37,7 +37,7 @@ public sealed class ValleyCompanion(ICompanionHost host, Func<Vector3, Vector3> 
     /// <summary>How far the talk button has faded in, from 0 to 1.</summary>
     public float TalkAlpha { get; set; }
 
-    private static Vector3 Grounded(Vector3 at) => ExplorePage.Grounded(at.X, 0, at.Z, 0);
+    private static Vector3 Grounded(Vector3 at) => ValleyGround.Grounded(at.X, 0, at.Z, 0);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

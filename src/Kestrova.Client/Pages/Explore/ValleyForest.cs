@@ -42,7 +42,7 @@ public sealed class ValleyForest(IValleySceneryHost host)
 
     private static bool NearClearZone(float x, float z)
     {
-        if (MathF.Abs(x - ExplorePage.RoadCenterX(z)) < 5.2f || MathF.Abs(z + 1.5f) < 3.2f)
+        if (MathF.Abs(x - ValleyGround.RoadCenterX(z)) < 5.2f || MathF.Abs(z + 1.5f) < 3.2f)
             return true;
         if ((MathF.Abs(z + 21) < 3 && x >= -24 && x <= 4) || (MathF.Abs(z + 18.5f) < 3 && x >= -4 && x <= 20))
             return true;

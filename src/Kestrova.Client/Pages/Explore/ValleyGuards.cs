@@ -242,7 +242,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
         var heroName = GetStr(entry, "leadingHeroName", "") is { Length: > 0 } lead ? lead : "Skeleton";
         var spot = SpotFor(i);
         var at = PushAway(new Vector3(spot.X, 0, spot.Y), host.Avatar?.Position ?? ExplorePage.SPAWN_POS);
-        at.Y = ExplorePage.GroundY(at.X, at.Z);
+        at.Y = ValleyGround.GroundY(at.X, at.Z);
         var go = new SceneObject($"Wave{i + 1}_{heroName}", host.UnitRoot) { Position = at };
         var look = new Vector3(0, 0, -24) - at;
         look.Y = 0;
@@ -336,7 +336,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             if (ChaseStep(wave.go.Position, avatar.Position, delta) is { } next)
             {
                 wave.go.Rotation = Quaternion.LookRotation(Ground(avatar.Position - wave.go.Position));
-                wave.go.Position = ExplorePage.Grounded(next.X, 0, next.Z, 0);
+                wave.go.Position = ValleyGround.Grounded(next.X, 0, next.Z, 0);
             }
             if (d <= TouchDist)
             {
@@ -368,8 +368,8 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
         }
         var avatar = host.Avatar?.Position;
         var z = Math.Clamp(MathF.Min(avatar?.Z ?? wave.homePos.Z - 4.35f, wave.homePos.Z - 4.25f), -46.5f, 46.5f);
-        var x = avatar?.X ?? ExplorePage.RoadCenterX(z);
-        host.LeaveForBattle(wave, new Vector3(x, ExplorePage.GroundY(x, z), z));
+        var x = avatar?.X ?? ValleyGround.RoadCenterX(z);
+        host.LeaveForBattle(wave, new Vector3(x, ValleyGround.GroundY(x, z), z));
         var prepare = SingletonComponent.instanceContainer.InitIntance<CombatPreparePage>();
         (prepare.instanceId, prepare.instanceType, prepare.remainingReviveCnt, prepare.waveId) = (
             instanceId,

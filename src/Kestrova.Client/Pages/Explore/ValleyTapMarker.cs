@@ -87,7 +87,7 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
             && clickRippleRing is not null
         )
         {
-            clickIndicatorRoot.Position = ExplorePage.Grounded(worldPos.X, 0, worldPos.Z, 0);
+            clickIndicatorRoot.Position = ValleyGround.Grounded(worldPos.X, 0, worldPos.Z, 0);
             clickIndicatorRoot.Active = true;
             TintMarker(isUnitTarget ? UnitRing : GroundRing, isUnitTarget ? UnitChevron : GroundChevron);
             ShowFlat(clickTargetRing, isUnitTarget ? 1.65f : 1.18f);
@@ -183,7 +183,7 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
         {
             root.Position = Vector3.Lerp(
                 root.Position,
-                ExplorePage.Grounded(target.X, 0, target.Z, 0),
+                ValleyGround.Grounded(target.X, 0, target.Z, 0),
                 Maths.Clamp01(dt * 22)
             );
             var time = Clock.Time;

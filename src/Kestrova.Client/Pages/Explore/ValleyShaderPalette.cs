@@ -1,9 +1,11 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The shared values that the valley's own shaders read: the palette's shade, shadow tint, middle and highlight, the
-// colour that props take near the ground, the low mist and the dappled light. They depend on the biome and the script,
-// never on the mood.
-public sealed partial class ExplorePage
+/// <summary>
+/// The shared values that the valley's own shaders read: the palette's shade, shadow tint, middle and highlight, the
+/// colour that props take near the ground, the low mist and the dappled light. They depend on the biome and the script,
+/// never on the mood.
+/// </summary>
+public static class ValleyShaderPalette
 {
     private static readonly string[] PaletteNames =
     [
@@ -66,7 +68,7 @@ public sealed partial class ExplorePage
     public static Vector4 ShaderPaletteValue(bool snow, int script, string name) =>
         ShaderPalettes[snow ? 3 : Math.Clamp(script, 0, 2)][Array.IndexOf(PaletteNames, name)];
 
-    internal static void PublishShaderPalette(bool snow, int script)
+    internal static void Publish(bool snow, int script)
     {
         var values = ShaderPalettes[snow ? 3 : Math.Clamp(script, 0, 2)];
         for (var i = 0; i < PaletteNames.Length; i++)

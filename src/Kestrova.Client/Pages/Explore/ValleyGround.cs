@@ -1,8 +1,10 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's shape as closed formulas: the ground height, the stream's bed, the road's line and the distance to
-// the road and its plazas. Everything that stands on the ground reads it from here.
-public sealed partial class ExplorePage
+/// <summary>
+/// The valley's shape as closed formulas: the ground height, the stream's bed, the road's line and the distance to
+/// the road and its plazas. Everything that stands on the ground reads it from here.
+/// </summary>
+public static class ValleyGround
 {
     public const float MAP_HALF = 48f;
     public const float MAP_HALF_X = 34f;

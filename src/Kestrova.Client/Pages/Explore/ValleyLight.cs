@@ -1,12 +1,12 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's light for its biome, script and day: sun and fill, fog, three-colour ambient and the camera. They
-// belong to the valley's own scene, so a battle in another scene never inherits them.
-public sealed partial class ExplorePage
+/// <summary>
+/// The valley's light for its biome, script and mood as tables: sun and fill, fog and the three-colour ambient. The
+/// daily seed picks the mood.
+/// </summary>
+public static class ValleyLight
 {
     public static readonly Color FOG_COLOR_SNOW = new(0.56f, 0.72f, 0.90f, 1);
-    internal DailyAtmosphereMood currentMood;
-    private readonly List<Light> extraSavedLights = [];
 
     /// <summary>One column of the valley's light table.</summary>
     public sealed record Palette(
@@ -188,66 +188,4 @@ public sealed partial class ExplorePage
     }
 
     public static DailyAtmosphereMood MoodOf(int seed) => (DailyAtmosphereMood)Math.Abs(seed % 4);
-
-    public void SetupAtmosphere()
-    {
-        currentMood = MoodOf(GetDailySeed());
-        var palette = PaletteFor(Valley.IsSnowTheme, Valley.SafeScriptIndex, currentMood);
-        PublishShaderPalette(Valley.IsSnowTheme, Valley.SafeScriptIndex);
-        Lighting.Fog = new Fog(palette.Fog, palette.FogStart, palette.FogEnd);
-        (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = (
-            palette.Sky,
-            palette.Equator,
-            palette.GroundAmbient
-        );
-        Lighting.Shadows = SettingsManager.IsRealShadow ? ShadowQuality.Projected : ShadowQuality.Contact;
-        valleyCamera.Dress(palette.Fog, SettingsManager.IsRealShadow);
-        Light? sun = null;
-        foreach (var light in Scene.All<Light>())
-        {
-            if (light.Kind != LightKind.Directional || light.Owner.Name == "ExploreFillLight")
-                continue;
-            if (light.Owner.Name == "DirectionalLight")
-                sun = light;
-        }
-        foreach (var light in Scene.All<Light>())
-        {
-            if (
-                light.Kind == LightKind.Directional
-                && light != sun
-                && light.Owner.Name != "ExploreFillLight"
-                && light.Enabled
-            )
-            {
-                light.Enabled = false;
-                extraSavedLights.Add(light);
-            }
-        }
-        if (sun is not null)
-        {
-            (sun.Color, sun.Intensity) = (palette.Sun, palette.SunIntensity);
-            sun.Shadows = SettingsManager.IsRealShadow ? LightShadows.Soft : LightShadows.None;
-            sun.Owner.EulerAngles = new Vector3(palette.SunDir.X, palette.SunDir.Y, 0);
-        }
-        var fillOwner = terrainRoot?.Find("ExploreFillLight") ?? new SceneObject("ExploreFillLight", terrainRoot);
-        var fill = fillOwner.Get<Light>() ?? fillOwner.Add<Light>();
-        (fill.Kind, fill.Color, fill.Intensity, fill.Shadows) = (
-            LightKind.Directional,
-            palette.Fill,
-            palette.FillIntensity,
-            LightShadows.None
-        );
-        fillOwner.EulerAngles = new Vector3(palette.FillDir.X, palette.FillDir.Y, 0);
-        EnsureExplorePostProcessVolume(terrainRoot ?? Owner, Valley.SafeScriptIndex);
-    }
-
-    public void RestoreSavedLights()
-    {
-        foreach (var light in extraSavedLights)
-        {
-            if (light.IsAlive())
-                light.Enabled = true;
-        }
-        extraSavedLights.Clear();
-    }
 }
