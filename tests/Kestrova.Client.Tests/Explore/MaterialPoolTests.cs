@@ -13,24 +13,24 @@ public class MaterialPoolTests
     {
         ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
         ValleyState.Current.CurrentScriptIndex = 1;
-        ExplorePage.EnsureMaterials();
+        ValleyMaterials.EnsureMaterials();
         var source = Material.Toon(Color.White);
         source.Name = "Barrel";
-        var copy = ExplorePage.GetOrCreateRuntimeMaterial(source)!;
+        var copy = ValleyMaterials.GetOrCreateRuntimeMaterial(source)!;
         Assert.NotSame(source, copy);
-        Assert.Same(copy, ExplorePage.GetOrCreateRuntimeMaterial(source));
-        Assert.Same(copy, ExplorePage.GetOrCreateRuntimeMaterial(copy));
+        Assert.Same(copy, ValleyMaterials.GetOrCreateRuntimeMaterial(source));
+        Assert.Same(copy, ValleyMaterials.GetOrCreateRuntimeMaterial(copy));
         Assert.Equal("Barrel_ExploreRuntime", copy.Name);
         Assert.Equal(1 + 0.25f * (0.84f - 1), copy.Color.G, 4);
         Assert.Equal(Color.White, source.Color);
         Assert.Same(
             ExploreCaches.Shared.stoneSlabMat,
-            ExplorePage.GetOrCreateRuntimeMaterial(ExploreCaches.Shared.stoneSlabMat)
+            ValleyMaterials.GetOrCreateRuntimeMaterial(ExploreCaches.Shared.stoneSlabMat)
         );
 
         ValleyState.Current.CurrentScriptIndex = 2;
-        ExplorePage.EnsureMaterials();
-        var again = ExplorePage.GetOrCreateRuntimeMaterial(source)!;
+        ValleyMaterials.EnsureMaterials();
+        var again = ValleyMaterials.GetOrCreateRuntimeMaterial(source)!;
         Assert.NotSame(copy, again);
         Assert.Equal(1 + 0.25f * (0.80f - 1), again.Color.R, 4);
         ValleyState.Current.CurrentScriptIndex = 0;
@@ -41,24 +41,24 @@ public class MaterialPoolTests
     {
         ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
         ValleyState.Current.CurrentScriptIndex = 0;
-        ExplorePage.EnsureMaterials();
+        ValleyMaterials.EnsureMaterials();
         var page = new ExplorePage();
         var before = ValleyState.Current.activeExploreInstance;
         ValleyState.Current.activeExploreInstance = page;
         try
         {
             var source = Material.Toon(Color.White);
-            var renderer = new MeshRenderer { SharedMaterial = ExplorePage.GetOrCreateRuntimeMaterial(source) };
+            var renderer = new MeshRenderer { SharedMaterial = ValleyMaterials.GetOrCreateRuntimeMaterial(source) };
             new SceneObject("Pine").Add(renderer);
             page.RegisterOccluderRenderer(renderer, new Bounds(Vector3.Zero, Vector3.One), null, 0);
             var fade = ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial)!;
             page.occluders[0].fadeMat = fade.Copy();
 
-            ExplorePage.EnsureMaterials();
+            ValleyMaterials.EnsureMaterials();
             Assert.Single(page.occluders);
 
             ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
-            ExplorePage.EnsureMaterials();
+            ValleyMaterials.EnsureMaterials();
             Assert.Empty(page.occluders);
             Assert.False(fade.IsAlive());
             Assert.NotSame(fade, ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial));

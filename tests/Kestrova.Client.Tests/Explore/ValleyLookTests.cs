@@ -22,31 +22,31 @@ public sealed class ValleyLookTests : IDisposable
             ExplorePage.ExploreTheme.ForestRuins,
             0
         );
-        ExplorePage.EnsureMaterials();
+        ValleyMaterials.EnsureMaterials();
     }
 
     [Fact]
     public void A_solid_prop_takes_the_palette_shader_once_and_blended_or_snowy_ones_are_only_tinted()
     {
-        ExplorePage.EnsureMaterials();
+        ValleyMaterials.EnsureMaterials();
         var (barrel, alb, glass) = (Material.Toon(Color.White), Material.Toon(Color.White), new Material());
         (barrel.Name, alb.Name, glass.Name) = ("Barrel", "AlbMat_Rock", "Glass");
 
-        var converted = ExplorePage.GetOrCreateRuntimeMaterial(barrel, disableSpecular: true, isEnvProp: true)!;
-        Assert.Equal(ExplorePage.EnvPropShaderName, ExploreCaches.Shared.stoneSlabMat!.Shader?.Name);
-        Assert.Equal(ExplorePage.EnvPropShaderName, converted.Shader?.Name);
+        var converted = ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, disableSpecular: true, isEnvProp: true)!;
+        Assert.Equal(ValleyShaders.EnvPropShaderName, ExploreCaches.Shared.stoneSlabMat!.Shader?.Name);
+        Assert.Equal(ValleyShaders.EnvPropShaderName, converted.Shader?.Name);
         Assert.Equal("Barrel_ExploreEnv", converted.Name);
         Assert.Equal(1, converted.GetFloat("_EnvTintStrength"));
-        Assert.Same(converted, ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true));
-        Assert.Same(converted, ExplorePage.GetOrCreateRuntimeMaterial(converted, true, true));
-        Assert.Equal(0.78f, ExplorePage.GetOrCreateRuntimeMaterial(alb, true, true)!.GetFloat("_EnvTintStrength"));
-        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(glass, true, true)!.Shader);
+        Assert.Same(converted, ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, true));
+        Assert.Same(converted, ValleyMaterials.GetOrCreateRuntimeMaterial(converted, true, true));
+        Assert.Equal(0.78f, ValleyMaterials.GetOrCreateRuntimeMaterial(alb, true, true)!.GetFloat("_EnvTintStrength"));
+        Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(glass, true, true)!.Shader);
         // Outside the valley's ground the same source is a tinted copy.
-        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
+        Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
 
         ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
-        ExplorePage.EnsureMaterials();
-        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
+        ValleyMaterials.EnsureMaterials();
+        Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
         Assert.False(converted.IsAlive());
         Assert.Null(ExploreCaches.Shared.stoneSlabMat!.Shader);
     }
@@ -106,8 +106,8 @@ public sealed class ValleyLookTests : IDisposable
     public void The_terrain_and_water_take_the_figures_of_their_script_and_every_valley_shader_compiles()
     {
         var (ground, water) = (Material.Toon(Color.White), new Material());
-        ExplorePage.DressTerrainMaterial(ground, ExplorePage.GetTerrainShader()!, script: 1);
-        ExplorePage.DressWaterMaterial(water, ExplorePage.GetWaterShader()!, snow: true, script: 1);
+        ValleyShaders.DressTerrainMaterial(ground, ValleyShaders.GetTerrainShader()!, script: 1);
+        ValleyShaders.DressWaterMaterial(water, ValleyShaders.GetWaterShader()!, snow: true, script: 1);
 
         Assert.Equal("ExploreTerrainPBR", ground.Name);
         Assert.True(ground.HasTexture("_ControlMap"));
@@ -119,7 +119,7 @@ public sealed class ValleyLookTests : IDisposable
         Assert.Equal(0.085f, water.GetFloat("_FlowSpeed"));
 
         var prop = Material.Toon(Color.White);
-        prop.Shader = ExplorePage.GetEnvPropShader();
+        prop.Shader = ValleyShaders.GetEnvPropShader();
         var errors = new List<string>();
         void Listen(LogEntry entry)
         {

@@ -658,7 +658,7 @@ public sealed class ExploreJourneys
                     ),
                     crossing is null ? 0 : 1,
                     pieces.Count,
-                    pieces.Count(piece => ExplorePage.IsOwnedRuntimeMaterial(piece.SharedMaterial)),
+                    pieces.Count(piece => ValleyMaterials.IsOwnedRuntimeMaterial(piece.SharedMaterial)),
                 };
             });
             Assert.True(dressed[0] >= 10, $"{dressed[0]} braziers");

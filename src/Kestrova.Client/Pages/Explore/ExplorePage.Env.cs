@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 namespace Kestrova.Client.Pages.Explore;
 
 // Environment props: every model that dresses the valley enters through SpawnEnv, which sizes it, sets it on the
@@ -383,35 +384,6 @@ public sealed partial class ExplorePage
                 box.Dirt,
                 box.Skirt
             );
-        }
-    }
-
-    /// <summary>Each renderer wears its pooled copy and casts shadows as the device's setting says.</summary>
-    private static void ApplyRuntimeRendererMaterials(Renderer renderer, bool disableSpecular)
-    {
-        var first = renderer.SharedMaterial;
-        var isEnvProp = !Valley.IsSnowTheme && IsUnderTerrainRoot(renderer);
-        if (GetOrCreateRuntimeMaterial(first, disableSpecular, isEnvProp) is { } copy && copy != first)
-            renderer.SharedMaterial = copy;
-        renderer.CastsShadow =
-            SettingsManager.IsRealShadow
-            && first != Caches.runtimeGroundMat
-            && first != Caches.waterStreamMat
-            && first != Caches.runeGoldMat
-            && first != Caches.runeCyanMat
-            && first != Caches.runeLockedMat
-            && first != Caches.shadowMat
-            // Thousands of blades would each throw a shadow; the carpet lies in the props' shade instead.
-            && first != Caches.tallGrassMat
-            && first != Caches.tallGrassLightMat;
-    }
-
-    internal static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)
-    {
-        foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true))
-        {
-            if (renderer is not Kestrova.Engine.Particles.ParticleRenderer)
-                ApplyRuntimeRendererMaterials(renderer, disableSpecular);
         }
     }
 }

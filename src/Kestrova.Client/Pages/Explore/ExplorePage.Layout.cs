@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's dressing: the village and ruins, the route's fences, lamps and road-side plants, and the fireflies.

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 namespace Kestrova.Client.Pages.Explore;
 
 // The things in the valley that the player walks up to and uses: the script's points and chests, the village sign

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 namespace Kestrova.Client.Pages.Explore;
 
 // The ground of the valley: the sculpted height field, the stream with its bridge, stepping stones and island dais,

@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's one frame tick: every per-frame step of the page runs from here, in a fixed order.

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+using static Kestrova.Client.Pages.Explore.ValleyAssets;
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>

@@ -1,6 +1,6 @@
-namespace Kestrova.Client.Pages.Explore;
-
 using static Kestrova.Client.Pages.Explore.ValleyLight;
+
+namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// The valley's light on one showing: the mood of the day, the sun and fill, fog, ambient, the camera's dress and the

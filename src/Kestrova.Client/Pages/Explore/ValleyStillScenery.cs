@@ -18,5 +18,5 @@ public static class ValleyStillScenery
     private static bool IsScenery(Renderer renderer) =>
         renderer is MeshRenderer or InstancedRenderer or TiledMeshRenderer
         && renderer.SharedMaterial is { Queue: < Material.TransparentQueue } material
-        && material.Shader?.Name != ExplorePage.WaterShaderName;
+        && material.Shader?.Name != ValleyShaders.WaterShaderName;
 }

@@ -23,7 +23,7 @@ public static class ValleyUnitModels
                 var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
                 if (largest > 0.01f)
                     model.LocalScale *= targetSize / largest;
-                ExplorePage.ApplyRuntimeHierarchyMaterials(model, false);
+                ValleyMaterials.ApplyRuntimeHierarchyMaterials(model, false);
                 onLoaded?.Invoke(model);
             }
         );

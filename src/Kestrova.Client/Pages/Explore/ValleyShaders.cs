@@ -1,9 +1,11 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's own shaders, found by name, and the terrain shader's settings for each script.
-public sealed partial class ExplorePage
+/// <summary>The valley's own shaders, found by name, and the terrain and water shaders' settings for each script.</summary>
+public static class ValleyShaders
 {
+    private static ExploreCaches Caches => ExploreCaches.Shared;
+
     public const string TerrainShaderName = "Explore/Terrain";
     public const string EnvPropShaderName = "Explore/EnvProp";
     public const string WaterShaderName = "Explore/Water";
@@ -62,9 +64,9 @@ public sealed partial class ExplorePage
     public static MaterialShader? GetWaterShader() => MaterialShader.Find(WaterShaderName);
 
     /// <summary>Whether the forest ground takes the terrain shader: it needs the shader and the grass picture.</summary>
-    private static bool UsesTerrainShader(out MaterialShader? shader)
+    internal static bool UsesTerrainShader(out MaterialShader? shader)
     {
-        shader = Valley.IsSnowTheme ? null : GetTerrainShader();
+        shader = ValleyState.Current.IsSnowTheme ? null : GetTerrainShader();
         return shader is not null && Caches.expGrassAlbedoTex is not null;
     }
 
@@ -79,7 +81,7 @@ public sealed partial class ExplorePage
         );
         material.SetTexture("_ControlMap", ExploreBakes.Find(ControlMapKey(script)) ?? GrassOnlyControl);
         material.SetTexture("_GrassMap", Caches.expGrassAlbedoTex);
-        material.SetTexture("_StoneMap", Caches.expStoneAlbedoTex ?? woodlandGroundTex);
+        material.SetTexture("_StoneMap", Caches.expStoneAlbedoTex ?? ValleyMaterials.woodlandGroundTex);
         material.SetTexture("_CurbMap", Caches.expCurbAlbedoTex ?? Caches.expGrassAlbedoTex);
         var colors = TerrainColors[script];
         for (var i = 0; i < colors.Length; i++)
@@ -100,9 +102,9 @@ public sealed partial class ExplorePage
     private static string ControlMapKey(int script) => $"ExploreControlMap{script}";
 
     /// <summary>The terrain shader's control map of a script, baked once a process from the footprints of its first build.</summary>
-    private void BakeTerrainControlMap(Material material, int script)
+    internal static void BakeTerrainControlMap(Material material, int script, IReadOnlyList<GroundFootprint> grounded)
     {
-        var footprints = envGroundFootprints.ToArray();
+        var footprints = grounded.ToArray();
         const int size = ExploreControlMap.Size;
         ExploreBakes.Request(
             ControlMapKey(script),
@@ -111,7 +113,7 @@ public sealed partial class ExplorePage
             () => ExploreControlMap.BuildTerrainControlMap(ExploreMeshes.GroundHalf, footprints),
             texture =>
             {
-                if (Valley.SafeScriptIndex == script && !Valley.IsSnowTheme && material.Shader is not null)
+                if (ValleyState.Current.SafeScriptIndex == script && !ValleyState.Current.IsSnowTheme && material.Shader is not null)
                     material.SetTexture("_ControlMap", texture);
             }
         );
