@@ -143,7 +143,7 @@ public class ValleyShapeTests
         float expected
     )
     {
-        var plant = ExplorePage.BankPlant(kind, size, fern);
+        var plant = ValleyTerrain.BankPlant(kind, size, fern);
         Assert.Equal(key, plant.Key);
         Assert.Equal(expected, plant.Size, 4);
     }

@@ -498,7 +498,7 @@ public sealed class ExploreJourneys
             {
                 var page = ValleyState.Current.activeExploreInstance!;
                 var offset = new Vector3(200, 0, 0);
-                var scene = ExplorePage.EnsureEnvPrefabLoaded(key)!.Copy(page.UnitRoot);
+                var scene = ValleyKit.EnsureEnvPrefabLoaded(key)!.Copy(page.UnitRoot);
                 scene.Position = offset;
                 var (circles, boxes, occluders) = (
                     page.obstacles.Count,
@@ -544,9 +544,7 @@ public sealed class ExploreJourneys
                     .Any();
             var altar = page.interactables.Single(prop => prop.trpgData?.isFinalDeduction == true);
             var cage = page.interactables.Single(prop => prop.type == InteractType.TrappedCage);
-            var cageTop = ExplorePage.RenderBounds(
-                cage.root!.Children.First(child => child.Name.Contains("RuinsCage"))
-            );
+            var cageTop = ValleyKit.RenderBounds(cage.root!.Children.First(child => child.Name.Contains("RuinsCage")));
             page.player!.Position = ValleyGround.Grounded(altar.pos.X, 0, altar.pos.Z - 3.5f, 0);
             return new[]
             {

@@ -3,14 +3,7 @@ namespace Kestrova.Client.Pages.Explore;
 // The valley's grass carpet is its own part, laid out anew at every showing.
 public sealed partial class ExplorePage
 {
-    private readonly ValleyMeadow meadow = new();
-
-    public void BuildAmbientMeadowCarpet()
-    {
-        if (Valley.IsSnowTheme || terrainRoot is null)
-            return;
-        meadow.Build(terrainRoot, Valley.SafeScriptIndex, envGroundFootprints);
-    }
+    private ValleyMeadow meadow => scene.Meadow;
 
     /// <summary>Draws the grass near where the camera looks, and leaves the far patches out.</summary>
     private void CullDistantMeadow()

@@ -6,17 +6,52 @@ public sealed partial class ExplorePage
 {
     private static ExploreCaches Caches => ExploreCaches.Shared;
 
-    private readonly ValleyAtmosphere atmosphere;
+    private readonly ValleyScene scene;
 
-    internal DailyAtmosphereMood currentMood => atmosphere.Mood;
+    private SceneObject? terrainRoot
+    {
+        get => scene.Scenery.TerrainRoot;
+        set => scene.Scenery.TerrainRoot = value;
+    }
 
-    public void SetupAtmosphere() => atmosphere.Setup(terrainRoot, Owner);
+    private ValleyForest forest => scene.Forest;
 
-    public void RestoreSavedLights() => atmosphere.RestoreSavedLights();
+    internal DailyAtmosphereMood currentMood => scene.Atmosphere.Mood;
+
+    public void SetupAtmosphere() => scene.Atmosphere.Setup(terrainRoot, Owner);
+
+    public void RestoreSavedLights() => scene.Atmosphere.RestoreSavedLights();
+
+    public void BuildTerrain() => scene.BuildTerrain();
+
+    public void BuildAmbientMeadowCarpet() => scene.BuildMeadow();
+
+    public void AddLushGrassZone(Rect area) => forest.AddLushZone(area);
+
+    public SceneObject SpawnEnv(
+        string key,
+        Vector3 pos,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        bool keepOriginalMaterials = true
+    ) => scene.Scenery.SpawnEnv(key, pos, yaw, size, sink, obstacleR, keepOriginalMaterials);
 
     private Material? runtimeGrassStepMat;
     private Material? runtimeBurstMat;
-    private Material? runtimeLampHaloMat;
+
+    private Material? runtimeLampHaloMat
+    {
+        get => scene.Landmarks.runtimeLampHaloMat;
+        set => scene.Landmarks.runtimeLampHaloMat = value;
+    }
+
+    private Material? runtimeFireflyMat
+    {
+        get => scene.Village.runtimeFireflyMat;
+        set => scene.Village.runtimeFireflyMat = value;
+    }
 
     /// <summary>Whether a material is one of this page's own glows or marks, which are never copied into the pools.</summary>
     internal bool OwnsMaterial(Material material) =>

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+using static Kestrova.Client.Pages.Explore.ValleyProps;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's one frame tick: every per-frame step of the page runs from here, in a fixed order.

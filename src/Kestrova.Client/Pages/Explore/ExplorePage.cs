@@ -1,6 +1,7 @@
+using static Kestrova.Client.Pages.Explore.ValleyAssets;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
-using static Kestrova.Client.Pages.Explore.ValleyAssets;
+
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -31,7 +32,6 @@ public sealed partial class ExplorePage : SceneUIPage
     public string? playerHeroName { get; set; } = "Posy";
     public string[]? waveLeadingHeroes { get; set; }
 
-    private SceneObject? terrainRoot;
     private SceneObject? unitRoot;
     internal SceneObject? UnitRoot => unitRoot;
     private readonly ValleyCamera valleyCamera = new();
@@ -53,7 +53,6 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyPropUse propUse;
     private readonly ValleyConversation conversation;
     private readonly ValleyCompass compass;
-    private readonly ValleyForest forest;
     private readonly MysteryPropEncounter propEncounter;
     private readonly ValleyHudAnswers hudAnswers;
 
@@ -61,7 +60,7 @@ public sealed partial class ExplorePage : SceneUIPage
     {
         conversation = new ValleyConversation(this);
         walk = new ValleyWalk(this);
-        atmosphere = new ValleyAtmosphere(valleyCamera);
+        scene = new ValleyScene(blockers, occlusion, valleyCamera, this);
         pointer = new ValleyPointer(this, walk);
         proximity = new ValleyProximity(this, walk);
         compass = new ValleyCompass(this, proximity);
@@ -74,7 +73,6 @@ public sealed partial class ExplorePage : SceneUIPage
         confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
         entryIntro = new ValleyEntryIntro(this);
         propUse = new ValleyPropUse(this, nodeEntry);
-        forest = new ValleyForest(this);
         propEncounter = new MysteryPropEncounter(this, hostFlow);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;

@@ -65,7 +65,7 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
             if (prop.badgeEl is not { } badge || prop.root is null)
                 continue;
             var lift = prop.id == "s2_node_4_stream" ? 0.95f : 0.2f;
-            var anchor = ExplorePage.GetInteractableBadgeBasePos(prop) + Vector3.UnitY * (prop.height + lift);
+            var anchor = ValleyProps.GetInteractableBadgeBasePos(prop) + Vector3.UnitY * (prop.height + lift);
             if (!TryProject(cam, anchor, out var at))
             {
                 badge.Style.Display = Display.None;

@@ -33,11 +33,11 @@ public sealed class ValleyGate(ExploreCaches caches)
             LocalEulerAngles = new Vector3(90, 0, 0),
         };
         ring = portal.Add(
-            new MeshRenderer { Mesh = ExplorePage.CachedMesh("gatePortalRing", () => ExploreMeshes.RuneCircle(1.05f)) }
+            new MeshRenderer { Mesh = ValleyKit.CachedMesh("gatePortalRing", () => ExploreMeshes.RuneCircle(1.05f)) }
         );
         var circle = new SceneObject("ExitRuneCircle", root) { LocalPosition = new Vector3(0, 0.08f, -0.3f) };
         rune = circle.Add(
-            new MeshRenderer { Mesh = ExplorePage.CachedMesh("exitRune", () => ExploreMeshes.RuneCircle(1.85f)) }
+            new MeshRenderer { Mesh = ValleyKit.CachedMesh("exitRune", () => ExploreMeshes.RuneCircle(1.85f)) }
         );
         BuildArch(root);
         var glow = new SceneObject("GateLight", root) { LocalPosition = new Vector3(0, 1.8f, -0.3f) };
@@ -60,7 +60,7 @@ public sealed class ValleyGate(ExploreCaches caches)
             pillar.Add(
                 new MeshRenderer
                 {
-                    Mesh = ExplorePage.CachedMesh("gatePillar", () => ExploreMeshes.Prism(0.32f, 0.42f, 2.7f, 8)),
+                    Mesh = ValleyKit.CachedMesh("gatePillar", () => ExploreMeshes.Prism(0.32f, 0.42f, 2.7f, 8)),
                     SharedMaterial = caches.stoneSlabMat,
                     CastsShadow = true,
                 }

@@ -260,7 +260,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             ringRenderer = ring.Add(
                 new MeshRenderer
                 {
-                    Mesh = ExplorePage.CachedMesh("waveRing", () => ExploreMeshes.RuneCircle(1.05f)),
+                    Mesh = ValleyKit.CachedMesh("waveRing", () => ExploreMeshes.RuneCircle(1.05f)),
                     SharedMaterial = ExploreCaches.Shared.runeGoldMat,
                 }
             ),
@@ -276,7 +276,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             model =>
             {
                 marker.model = model;
-                marker.height = Math.Clamp(ExplorePage.RenderBounds(model).Max.Y - go.Position.Y, 1.15f, 2.2f);
+                marker.height = Math.Clamp(ValleyKit.RenderBounds(model).Max.Y - go.Position.Y, 1.15f, 2.2f);
                 ExplorePage.SetUnitRunning(model, ref marker.running, false);
             }
         );

@@ -46,7 +46,7 @@ public sealed class ValleyMeadow
         shown.Clear();
         if (!patchesByScript.TryGetValue(script, out var patches))
             patchesByScript[script] = patches = Bake(script, footprints);
-        var tuft = ExplorePage.CachedMesh("grassTuft", ExploreMeshes.BuildGrassTuftMesh);
+        var tuft = ValleyKit.CachedMesh("grassTuft", ExploreMeshes.BuildGrassTuftMesh);
         var caches = ExploreCaches.Shared;
         for (var i = 0; i < patches.Length; i++)
         {

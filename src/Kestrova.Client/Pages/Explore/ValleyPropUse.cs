@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ExplorePage;
+using static Kestrova.Client.Pages.Explore.ValleyProps;
 
 namespace Kestrova.Client.Pages.Explore;
 

@@ -1,5 +1,6 @@
 using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyProps;
 
 namespace Kestrova.Client.Pages.Explore;
 

@@ -35,7 +35,7 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
         if (unitRoot() is not { } parent)
             return;
         clickIndicatorRoot = new SceneObject("ClickMoveIndicator", parent) { Active = false };
-        var quad = ExplorePage.CachedMesh("clickDecalQuad", ExploreMeshes.BuildFlatDecalQuadMesh);
+        var quad = ValleyKit.CachedMesh("clickDecalQuad", ExploreMeshes.BuildFlatDecalQuadMesh);
         clickTargetMat ??= Decal(
             ExploreMarkerTextures.EnsureClickReticleTex(),
             new Color(0.32f, 0.96f, 0.88f, 0.95f),

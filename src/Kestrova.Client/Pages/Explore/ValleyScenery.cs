@@ -1,158 +1,30 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyKit;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// Environment props: every model that dresses the valley enters through SpawnEnv, which sizes it, sets it on the
-// ground and registers what it means for walking, the ground's shading and the camera.
-public sealed partial class ExplorePage
+/// <summary>
+/// Every model that dresses the valley enters here: <see cref="SpawnEnv"/> sizes it, sets it on the ground and
+/// registers what it means for walking (its blockers), the ground's shading (its footprint) and the camera (the parts
+/// that fade when they hide the avatar).
+/// </summary>
+public sealed class ValleyScenery(ValleyBlockers blockers, ValleyOcclusion occlusion) : IValleySceneryHost
 {
-    public static readonly string[] MMO_ENV_KEYS =
-    [
-        "Rock02",
-        "Rock06",
-        "Rock08",
-        "Rock10",
-        "Crystal01",
-        "CrystalPiece",
-    ];
+    private static ExploreCaches Caches => ExploreCaches.Shared;
 
-    public static readonly string[] EXP_MODEL_KEYS =
-    [
-        "ExpTree1",
-        "ExpTree2",
-        "ExpTree3",
-        "ExpTree6",
-        "ExpBushA",
-        "ExpBushB",
-        "ExpFlowerA",
-        "ExpFlowerB",
-        "ExpGrassD",
-        "ExpGrassE",
-        "ExpFence",
-        "ExpFenceHalf",
-        "ExpLamp",
-        "ExpMailbox",
-        "ExpHouse0",
-        "ExpHouse1",
-        "ExpHouse2",
-        "ExpTower",
-        "ExpBarrels",
-        "ExpBoulder",
-        "ExpLogpile",
-        "ExpPillar",
-        "ExpTorch",
-        "ExpVillageFence",
-        "CuteRuinsGate1",
-        "CuteRuinsGate2",
-        "CuteRuinsDebris1",
-        "CuteRuinsDebris2",
-        "CuteRuinsPillarCluster1",
-        "CuteRuinsPillarCluster2",
-        "CuteRuinsStonePlatform",
-        "CuteRuinsStoneCorner",
-        "CuteRuinsTileCluster",
-        "CuteRuinsStoneSteps",
-        "CuteRuinsCage",
-        "CuteRuinsFlagBlue",
-        "CuteRuinsFlagRed",
-        "CuteRuinsUrn2",
-        "CuteRuinsTreeOrange3",
-        "CuteRuinsTreeDead5",
-        "CuteRuinsTreeDead6",
-        "CuteSnowBridge1",
-        "CuteSnowBridge2",
-        "CuteSnowMagicGate",
-        "CuteSnowGate2",
-        "CuteSnowMonument",
-        "CuteSnowPillar1",
-        "CuteSnowPillar2",
-        "CuteSnowWall1",
-        "CuteSnowWall2",
-        "CuteSnowFence2",
-        "CuteSnowTree1",
-        "CuteSnowTree2A",
-        "CuteSnowTree2B",
-        "CuteSnowTree2C",
-        "CuteSnowTreeCluster1",
-        "CuteSnowTreeCluster2",
-        "CuteSnowSteps1",
-        "CuteSnowSteps2",
-        "CuteSnowRockCluster1",
-        "CuteSnowRockCluster2",
-        "CuteSnowClump",
-        "CuteSnowGround",
-        "CuteForestRuinsDemoEnv",
-        "CuteSnowForestDemoEnv",
-        "ExpCustomChest",
-        "ExpCustomSignpost",
-        "ExpCustomStarwellShrine",
-        "ExpCustomDeductionAltar",
-        "ExpCustomArchBridge",
-        "ExpCustomSanctuaryDais",
-        "ExpCustomBrazier",
-        "ExpCustomStoneStairs",
-        "ExpCustomLampPost",
-        "ExpCustomVillageHouse",
-        "ExpHqMonolith",
-        "ExpHqRockSmall",
-        "ExpHqFern",
-        "ExpHqFernBig",
-        "ExpAlbTreeForestA",
-        "ExpAlbTreeForestB",
-        "ExpAlbTreeForestD",
-        "ExpAlbTreeKeeperA",
-        "ExpAlbTreeKeeperD",
-        "ExpAlbTreeFallen",
-        "ExpAlbBushA",
-        "ExpAlbBushB",
-        "ExpAlbCityHouse",
-        "ExpAlbShed",
-        "ExpAlbForestGate",
-        "ExpAlbRuinArch",
-        "ExpAlbTower",
-        "ExpAlbFence",
-        "ExpAlbRock",
-        "ExpAlbRockSpike",
-        "ExpAlbBarrel",
-        "ExpAlbCrate",
-        "ExpAlbBanner",
-        "ExpAlbStatue",
-        "ExpAlbWoodWall",
-        "ExpAlbFirebowl",
-    ];
+    /// <summary>The valley's ground objects for this build, under which every prop stands.</summary>
+    public SceneObject? TerrainRoot { get; set; }
 
-    public static string EnvAddress(string key) =>
-        Array.IndexOf(MMO_ENV_KEYS, key) >= 0 ? "Mmo/Env/" + key : "Model/Explore/" + key + ".prefab";
+    bool IValleySceneryHost.HasEnv(string key) => HasEnv(key);
 
-    /// <summary>The model of a catalogue key, loaded the first time a build asks for it and kept.</summary>
-    public static SceneObject? EnsureEnvPrefabLoaded(string key)
-    {
-        if (Caches.envPrefabs.TryGetValue(key, out var kept) && kept.IsAlive())
-            return kept;
-        if (Caches.missingEnvKeys.Contains(key))
-            return null;
-        var address = EnvAddress(key);
-        if (
-            !AddressableManager.Exists<SceneObject>(address)
-            || AddressableManager.LoadAsset<SceneObject>(address) is not { } model
-        )
-        {
-            Caches.missingEnvKeys.Add(key);
-            return null;
-        }
-        return Caches.envPrefabs[key] = model;
-    }
+    List<Rect> IValleySceneryHost.GrassAreas => blockers.grassAreas;
 
-    private static bool HasEnv(string key) => EnsureEnvPrefabLoaded(key) is not null;
-
-    private static bool Has(string key, params string[] words) =>
-        words.Any(word => key.Contains(word, StringComparison.OrdinalIgnoreCase));
-
-    private SceneObject? TrySpawnModel(string key, SceneObject? parent, Vector3 position)
+    internal SceneObject? TrySpawnModel(string key, SceneObject? parent, Vector3 position)
     {
         if (EnsureEnvPrefabLoaded(key) is not { } model)
             return null;
-        var made = model.Copy(parent ?? terrainRoot);
+        var made = model.Copy(parent ?? TerrainRoot);
         made.Position = position;
         return made;
     }
@@ -174,7 +46,7 @@ public sealed partial class ExplorePage
         var (x, z) = (pos.X, pos.Z);
         if (EnsureEnvPrefabLoaded(key) is { } model)
         {
-            node = model.Copy(terrainRoot);
+            node = model.Copy(TerrainRoot);
             if (!Caches.prefabLocalBoundsCache.TryGetValue(model, out var local))
             {
                 (node.Position, node.Rotation, node.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
@@ -199,12 +71,12 @@ public sealed partial class ExplorePage
             var (bx, bz) = (x + s * c.X * cos + s * c.Z * sin, z - s * c.X * sin + s * c.Z * cos);
             top = y + s * (c.Y + e.Y);
             boxAdded = RegisterEnvObstacles(key, bx, bz, sx, sz, yaw, cos, sin);
-            if (!Valley.IsSnowTheme)
+            if (!ValleyState.Current.IsSnowTheme)
                 RegisterEnvFootprint(key, x, z, bx, bz, sx, sz, yaw, cos, sin);
         }
         else
         {
-            node = new SceneObject("Env_" + key, terrainRoot)
+            node = new SceneObject("Env_" + key, TerrainRoot)
             {
                 Position = new Vector3(x, GroundY(x, z) - 0.3f * size * sink, z),
                 Rotation = Quaternion.AngleAxis(yaw, Vector3.UnitY),
@@ -226,7 +98,7 @@ public sealed partial class ExplorePage
             top = GroundY(x, z) + size;
         }
 
-        var start = occluders.Count;
+        var start = occlusion.Entries.Count;
         foreach (var renderer in node.GetAllInChildren<Renderer>())
         {
             if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
@@ -236,10 +108,10 @@ public sealed partial class ExplorePage
             }
             ApplyRuntimeRendererMaterials(renderer, disableSpecular: !isCrystal);
             if (top > 1.3f && renderer.Bounds.Max.Y > 1.35f)
-                RegisterOccluderRenderer(renderer, renderer.Bounds, node, start);
+                occlusion.Register(renderer, renderer.Bounds, node, start);
         }
         if (obstacleR > 0 && !boxAdded)
-            obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
+            blockers.obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
         return node;
     }
 
@@ -265,21 +137,21 @@ public sealed partial class ExplorePage
                 var b = Math.Clamp(0.24f * s, 0.3f, 0.8f);
                 var d = MathF.Max(0.36f * l, a + 0.88f);
                 var (hx, hz) = alongX ? (a, b) : (b, a);
-                RegisterObstacleObb(bx - axis.X * d, bz - axis.Y * d, hx, hz, yaw);
-                RegisterObstacleObb(bx + axis.X * d, bz + axis.Y * d, hx, hz, yaw);
+                blockers.RegisterObstacleObb(bx - axis.X * d, bz - axis.Y * d, hx, hz, yaw);
+                blockers.RegisterObstacleObb(bx + axis.X * d, bz + axis.Y * d, hx, hz, yaw);
             }
             else
-                RegisterObstacleObb(bx, bz, MathF.Max(0.36f * sx, 0.24f), MathF.Max(0.36f * sz, 0.24f), yaw);
+                blockers.RegisterObstacleObb(bx, bz, MathF.Max(0.36f * sx, 0.24f), MathF.Max(0.36f * sz, 0.24f), yaw);
             return true;
         }
         if (Has(key, "WoodWall", "Fence", "Border"))
         {
-            RegisterObstacleObb(bx, bz, MathF.Max(0.46f * sx, 0.24f), MathF.Max(0.32f * sz, 0.18f), yaw);
+            blockers.RegisterObstacleObb(bx, bz, MathF.Max(0.46f * sx, 0.24f), MathF.Max(0.32f * sz, 0.18f), yaw);
             return true;
         }
         if (Has(key, "House", "Shed", "Tower"))
         {
-            RegisterObstacleObb(bx, bz, MathF.Max(0.39f * sx, 0.45f), MathF.Max(0.39f * sz, 0.45f), yaw);
+            blockers.RegisterObstacleObb(bx, bz, MathF.Max(0.39f * sx, 0.45f), MathF.Max(0.39f * sz, 0.45f), yaw);
             return true;
         }
         return false;
@@ -328,13 +200,13 @@ public sealed partial class ExplorePage
             return;
         var (l, s) = (MathF.Max(sx, sz), MathF.Min(sx, sz));
         if (Has(key, "Bush"))
-            RegisterGroundFootprint(bx, bz, 0.28f * sx, 0.28f * sz, yaw, 0.44f, 0.62f, 0.25f, 0.16f);
+            blockers.RegisterGroundFootprint(bx, bz, 0.28f * sx, 0.28f * sz, yaw, 0.44f, 0.62f, 0.25f, 0.16f);
         else if (Has(key, "Banner", "Flag", "Lamp", "Torch", "Signpost"))
-            RegisterGroundFootprint(x, z, 0.18f, 0.18f, yaw, 0.36f, 0.34f, 0.42f, 0.34f, true);
+            blockers.RegisterGroundFootprint(x, z, 0.18f, 0.18f, yaw, 0.36f, 0.34f, 0.42f, 0.34f, true);
         else if (Has(key, "Tree", "Pine"))
         {
             var half = Math.Clamp(0.14f * s, 0.22f, 0.58f);
-            RegisterGroundFootprint(bx, bz, half, half, yaw, 0.95f, 0.34f, 0.85f, 0.44f, true);
+            blockers.RegisterGroundFootprint(bx, bz, half, half, yaw, 0.95f, 0.34f, 0.85f, 0.44f, true);
         }
         else if (Has(key, "Gate", "Arch"))
         {
@@ -342,7 +214,7 @@ public sealed partial class ExplorePage
             var axis = alongX ? new Vector2(cos, -sin) : new Vector2(sin, cos);
             var (along, across) = (MathF.Max(0.28f, 0.15f * l), MathF.Max(0.35f, 0.38f * s));
             var (hx, hz) = alongX ? (along, across) : (across, along);
-            RegisterGroundFootprint(
+            blockers.RegisterGroundFootprint(
                 bx - axis.X * 0.34f * l,
                 bz - axis.Y * 0.34f * l,
                 hx,
@@ -354,7 +226,7 @@ public sealed partial class ExplorePage
                 0.44f,
                 true
             );
-            RegisterGroundFootprint(
+            blockers.RegisterGroundFootprint(
                 bx + axis.X * 0.34f * l,
                 bz + axis.Y * 0.34f * l,
                 hx,
@@ -372,7 +244,7 @@ public sealed partial class ExplorePage
             var box = BoxFootprints.First(row =>
                 row.Words.Length == 0 || Has(key, row.Words) && (row.Below == 0 || sx < row.Below && sz < row.Below)
             );
-            RegisterGroundFootprint(
+            blockers.RegisterGroundFootprint(
                 bx,
                 bz,
                 MathF.Max(box.ScaleX * sx, box.LeastX),

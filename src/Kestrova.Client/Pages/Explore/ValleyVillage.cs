@@ -1,11 +1,20 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyKit;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's dressing: the village and ruins, the route's fences, lamps and road-side plants, and the fireflies.
-// Every place is a constant or a seeded draw, so each build stands the same.
-public sealed partial class ExplorePage
+/// <summary>
+/// The valley's dressing: the village and ruins, the route's fences, lamps and road-side plants, and the fireflies.
+/// Every place is a constant or a seeded draw, so each build stands the same.
+/// </summary>
+public sealed class ValleyVillage(ValleyScenery scenery, ValleyLandmarks landmarks, ValleyForest forest)
 {
+    private static ExploreCaches Caches => ExploreCaches.Shared;
+
+    /// <summary>The fireflies' glow, made anew with each build's swarm.</summary>
+    public Material? runtimeFireflyMat;
+
     private static readonly Vector2[] FencePoints =
     [
         new(-5.8f, -33),
@@ -60,14 +69,15 @@ public sealed partial class ExplorePage
     ];
 
     private static string RockChoice =>
-        !Valley.IsSnowTheme && HasEnv("ExpAlbRock") ? "ExpAlbRock"
-        : !Valley.IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
+        !ValleyState.Current.IsSnowTheme && HasEnv("ExpAlbRock") ? "ExpAlbRock"
+        : !ValleyState.Current.IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
         : "CuteRuinsStoneCorner";
 
     /// <summary>Forest keys that stand in for the base ones where their richer models are loaded.</summary>
-    private static string? ForestChoice(params string[] keys) => Valley.IsSnowTheme ? null : Array.Find(keys, HasEnv);
+    private static string? ForestChoice(params string[] keys) =>
+        ValleyState.Current.IsSnowTheme ? null : Array.Find(keys, HasEnv);
 
-    private void BuildVillageStartAndRuins()
+    public void BuildVillageStartAndRuins()
     {
         var kit = ChooseVillageKit();
         BuildVillageStart(kit);
@@ -79,7 +89,7 @@ public sealed partial class ExplorePage
     /// <summary>Which model stands for each kind of building and prop in this biome, and at what size.</summary>
     private static VillageKit ChooseVillageKit()
     {
-        var snow = Valley.IsSnowTheme;
+        var snow = ValleyState.Current.IsSnowTheme;
         var rock = RockChoice;
         var ruinRock = rock == "ExpAlbRock" ? 3.4f : 3.0f;
         var rockSink = rock == "ExpAlbRock" ? 0.02f : 0.08f;
@@ -107,7 +117,7 @@ public sealed partial class ExplorePage
         var (leftBanner, rightBanner, banner) = ForestChoice("ExpAlbBanner") is { } flag
             ? (flag, flag, 3.2f)
             : (
-                Valley.SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed",
+                ValleyState.Current.SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed",
                 "CuteRuinsFlagRed",
                 2.2f
             );
@@ -143,9 +153,9 @@ public sealed partial class ExplorePage
     /// <summary>The spawn dais, the village round it and the ruins on the way north.</summary>
     private void BuildVillageStart(VillageKit kit)
     {
-        var spawn = Grounded(SPAWN_POS.X, 0, SPAWN_POS.Z, 0);
-        BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
-        BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, Caches.runeCyanMat);
+        var spawn = Grounded(ExplorePage.SPAWN_POS.X, 0, ExplorePage.SPAWN_POS.Z, 0);
+        landmarks.BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
+        landmarks.BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, Caches.runeCyanMat);
         Place(kit.HouseKey ?? "ExpHouse0", -9.5f, -41.5f, 65, kit.House, kit.HouseSink, 1.85f);
         Place(kit.ShedKey ?? "ExpHouse1", -10.8f, -34, 75, kit.Shed, kit.HouseSink, 1.85f);
         Place(kit.HouseKey ?? "ExpHouse2", 9.8f, -42, -65, kit.House, kit.HouseSink, 1.85f);
@@ -178,30 +188,30 @@ public sealed partial class ExplorePage
             Place("CuteSnowMonument", 3.85f, 0.25f, 180, 2.85f, 0.06f, 0.65f);
         else
             Place(kit.Spike, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
-        BuildBrazier(new Vector3(-7.7f, 0, -4.3f));
-        BuildBrazier(new Vector3(-3.3f, 0, -4.3f));
+        landmarks.BuildBrazier(new Vector3(-7.7f, 0, -4.3f));
+        landmarks.BuildBrazier(new Vector3(-3.3f, 0, -4.3f));
     }
 
     /// <summary>The manor on the west side, round its courtyard dais.</summary>
     private void BuildManorCourtyard(VillageKit kit)
     {
-        BuildSanctuaryDais("ManorCourtyardDais", Grounded(-16.8f, 0, 18.5f, 0), 3.6f, 0.08f, 10, null);
+        landmarks.BuildSanctuaryDais("ManorCourtyardDais", Grounded(-16.8f, 0, 18.5f, 0), 3.6f, 0.08f, 10, null);
         Place(kit.Tower, -21.5f, 22, 145, kit.TowerManor, 0.02f, 1.65f);
         Place(kit.HouseKey ?? "ExpHouse2", -25.5f, 16.5f, 90, kit.House + 0.2f, kit.HouseSink, 1.95f);
         Place(kit.ShedKey ?? "ExpHouse1", -15.5f, 25.8f, 180, kit.Shed + 0.15f, kit.HouseSink, 1.85f);
         Place(kit.Gate ?? "CuteRuinsGate1", -11.2f, 18.5f, 90, kit.Gate is null ? 4.3f : 6.2f, 0.02f, 0);
         Place(kit.Statue, -13.5f, 13.5f, 35, kit.Statue == "ExpAlbStatue" ? 3.85f : 3.2f, 0.02f, 0.85f);
         Place(kit.Arch, -21, 12.8f, -25, kit.AlbArch ? 5.6f : 3.5f, 0.02f, 1.05f);
-        BuildBrazier(new Vector3(-13.8f, 0, 21.2f));
-        BuildBrazier(new Vector3(-19.8f, 0, 15.2f));
+        landmarks.BuildBrazier(new Vector3(-13.8f, 0, 21.2f));
+        landmarks.BuildBrazier(new Vector3(-19.8f, 0, 15.2f));
     }
 
     /// <summary>The crypt on the east side, round its altar dais.</summary>
     private void BuildCryptAltar(VillageKit kit)
     {
         var crypt = Grounded(16.8f, 0, 20.5f, 0);
-        BuildSanctuaryDais("CryptAltarDais", crypt, 3.6f, 0.08f, 10, null);
-        BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, Caches.runeGoldMat);
+        landmarks.BuildSanctuaryDais("CryptAltarDais", crypt, 3.6f, 0.08f, 10, null);
+        landmarks.BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, Caches.runeGoldMat);
         if (kit.Snow)
             Place("CuteSnowMonument", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
         else
@@ -220,18 +230,31 @@ public sealed partial class ExplorePage
         else
             Place(kit.Gate ?? "CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
         Place(kit.Rock, 14.2f, 15.5f, 15, 1.65f, 0.02f, 0.45f);
-        BuildBrazier(new Vector3(14.5f, 0, 23.2f));
-        BuildBrazier(new Vector3(19.5f, 0, 17.5f));
+        landmarks.BuildBrazier(new Vector3(14.5f, 0, 23.2f));
+        landmarks.BuildBrazier(new Vector3(19.5f, 0, 17.5f));
     }
 
     /// <summary>The stairs up to the truth altar, its statues and braziers, the exit and the lush grass.</summary>
     private void BuildTruthSanctuary(VillageKit kit)
     {
-        BuildStoneStairs("SanctuaryMainStairs", new Vector3(0, 0, 29.8f), new Vector3(0, 0.26f, 32.9f), 4.6f, 7);
+        landmarks.BuildStoneStairs(
+            "SanctuaryMainStairs",
+            new Vector3(0, 0, 29.8f),
+            new Vector3(0, 0.26f, 32.9f),
+            4.6f,
+            7
+        );
         var altar = Grounded(0, 0, 36.5f, 0);
-        BuildSanctuaryDais("TruthAltarDais", altar, 3.8f, 0.12f, 12, null);
-        BuildRuneCircle("TruthAltarRune", altar + new Vector3(0, 0.13f, 0), 2.85f, Caches.runeGoldMat);
-        BuildSanctuaryDais("ExitSanctuaryDais", Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), 3.1f, 0.16f, 12, null);
+        landmarks.BuildSanctuaryDais("TruthAltarDais", altar, 3.8f, 0.12f, 12, null);
+        landmarks.BuildRuneCircle("TruthAltarRune", altar + new Vector3(0, 0.13f, 0), 2.85f, Caches.runeGoldMat);
+        landmarks.BuildSanctuaryDais(
+            "ExitSanctuaryDais",
+            Grounded(ExplorePage.EXIT_POS.X, 0, ExplorePage.EXIT_POS.Z, 0),
+            3.1f,
+            0.16f,
+            12,
+            null
+        );
         foreach (var z in new[] { 34.5f, 38, 41.5f, 44.5f })
         {
             Place(kit.Statue, -4.8f, z, 90, kit.Statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
@@ -240,14 +263,14 @@ public sealed partial class ExplorePage
         Place(kit.LeftBanner, -5.6f, 33.2f, 0, kit.Banner, 0.02f, 0.28f);
         Place(kit.RightBanner, 5.6f, 33.2f, 0, kit.Banner, 0.02f, 0.28f);
         foreach (var (x, z) in new[] { (-3.4f, 33.5f), (3.4f, 33.5f), (-3.4f, 40.2f), (3.4f, 40.2f) })
-            BuildBrazier(new Vector3(x, 0, z));
+            landmarks.BuildBrazier(new Vector3(x, 0, z));
         if (kit.Snow)
         {
             foreach (var z in new[] { -36f, -25, -14, 6, 16, 27, 37 })
                 Place("CuteRuinsTileCluster", RoadCenterX(z), z, 7 * z, 2.8f, 0, 0);
         }
         foreach (var zone in LushZones)
-            AddLushGrassZone(zone);
+            forest.AddLushZone(zone);
     }
 
     private readonly record struct VillageKit(
@@ -279,13 +302,13 @@ public sealed partial class ExplorePage
     );
 
     private SceneObject Place(string key, float x, float z, float yaw, float size, float sink, float obstacle) =>
-        SpawnEnv(key, new Vector3(x, 0, z), yaw, size, sink, obstacle);
+        scenery.SpawnEnv(key, new Vector3(x, 0, z), yaw, size, sink, obstacle);
 
-    private void BuildRouteFencesLampsAndFlowers()
+    public void BuildRouteFencesLampsAndFlowers()
     {
         var random = new ValleyRandom(136201);
         var (fence, fenceSize, fenceSink) =
-            Valley.IsSnowTheme ? ("ExpVillageFence", 1.65f, 0.03f)
+            ValleyState.Current.IsSnowTheme ? ("ExpVillageFence", 1.65f, 0.03f)
             : HasEnv("ExpAlbWoodWall") ? ("ExpAlbWoodWall", 3.25f, 0.02f)
             : HasEnv("ExpAlbFence") ? ("ExpAlbFence", 2.65f, 0.02f)
             : ("ExpFence", 1.48f, 0.03f);
@@ -299,11 +322,11 @@ public sealed partial class ExplorePage
                 : Place("ExpLamp", point.X, point.Y, 0, 1.52f, 0, 0.28f);
             var light = Grounded(point.X, 0, point.Y, custom ? 1.95f : 1.4f);
             if (custom)
-                AddWarmPointLight(light, 8.2f, 1.65f);
+                landmarks.AddWarmPointLight(light, 8.2f, 1.65f);
             else
-                AddWarmPointLight(light, 6.2f, 1.25f);
-            if (!Valley.IsSnowTheme)
-                SpawnWarmGlowHalo(lamp, lamp.InverseTransformPoint(light), 1.35f, GetScriptWarmLightColor());
+                landmarks.AddWarmPointLight(light, 6.2f, 1.25f);
+            if (!ValleyState.Current.IsSnowTheme)
+                landmarks.SpawnWarmGlowHalo(lamp, lamp.InverseTransformPoint(light), 1.35f, GetScriptWarmLightColor());
         }
         var fern = HasEnv("ExpHqFern");
         for (var z = -44f; z <= 42; z += 1.65f)
@@ -320,7 +343,7 @@ public sealed partial class ExplorePage
                 float size,
                     yaw,
                     sink;
-                if (Valley.IsSnowTheme)
+                if (ValleyState.Current.IsSnowTheme)
                 {
                     key = r3 < 0.72 ? "CuteSnowClump" : "CuteSnowRockCluster1";
                     yaw = (float)(360 * random.NextDouble());
@@ -354,134 +377,18 @@ public sealed partial class ExplorePage
                     yaw = (float)(360 * random.NextDouble());
                     sink = key is "ExpBoulder" or "ExpHqRockSmall" ? 0.14f : 0.02f;
                 }
-                SpawnEnv(key, new Vector3(x, 0, zz), yaw, size, sink, 0);
+                scenery.SpawnEnv(key, new Vector3(x, 0, zz), yaw, size, sink, 0);
             }
         }
     }
 
-    /// <summary>The burning effect is drawn for a battle's units, ten times larger than a brazier's flame.</summary>
-    private const float FireTemplateScale = 0.1f;
-
-    public void BuildBrazier(Vector3 pos)
+    public void BuildAmbientFireflies()
     {
-        var y = GroundY(pos.X, pos.Z);
-        float flame;
-        SceneObject pedestal;
-        if (!Valley.IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomBrazier") is { } model)
-        {
-            pedestal = model.Copy(terrainRoot);
-            pedestal.Name = "BrazierPedestal";
-            (pedestal.Position, pedestal.Rotation) = (new Vector3(pos.X, y - 0.01f, pos.Z), Quaternion.Identity);
-            pedestal.LocalScale = new Vector3(1.15f);
-            ApplyRuntimeHierarchyMaterials(pedestal, disableSpecular: true);
-            flame = 0.86f;
-        }
-        else
-        {
-            pedestal = new SceneObject("BrazierPedestal", terrainRoot) { Position = new Vector3(pos.X, y, pos.Z) };
-            pedestal.Add(
-                new MeshRenderer
-                {
-                    Mesh = CachedMesh("brazierPed", () => ExploreMeshes.Prism(0.28f, 0.38f, 0.72f, 8)),
-                    SharedMaterial = Caches.stoneSlabMat,
-                }
-            );
-            var bowl = new SceneObject("BrazierBowl", pedestal) { LocalPosition = new Vector3(0, 0.72f, 0) };
-            bowl.Add(
-                new MeshRenderer
-                {
-                    Mesh = CachedMesh("brazierBowl", () => ExploreMeshes.Prism(0.46f, 0.3f, 0.16f, 10)),
-                    SharedMaterial = Caches.woodDarkMat,
-                }
-            );
-            flame = 0.78f;
-        }
-        if (Caches.vfxFirePrefab.IsAlive())
-        {
-            var fire = Caches.vfxFirePrefab!.Copy(pedestal);
-            fire.Position = new Vector3(pos.X, y + flame, pos.Z);
-            fire.LocalScale = new Vector3(0.62f * FireTemplateScale / MathF.Max(pedestal.LocalScale.X, 0.01f));
-        }
-        AddWarmPointLight(new Vector3(pos.X, y + 1.35f, pos.Z), 7.8f, 1.85f);
-        if (!Valley.IsSnowTheme)
-        {
-            SpawnWarmGlowHalo(
-                terrainRoot,
-                new Vector3(pos.X, y + flame + 0.12f, pos.Z),
-                1.55f,
-                GetScriptWarmLightColor()
-            );
-            RegisterGroundFootprint(pos.X, pos.Z, 0.4f, 0.4f, 0, 0.5f, 0.26f, 0.75f, 0.46f, true);
-        }
-        obstacles.Add(new Obstacle(new Vector3(pos.X, 0, pos.Z), 0.5f));
-    }
-
-    public void BuildStoneStairs(string name, Vector3 p0, Vector3 p1, float width, int steps)
-    {
-        var group = new SceneObject(name, terrainRoot);
-        var (dx, dz) = (p1.X - p0.X, p1.Z - p0.Z);
-        if (!Valley.IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomStoneStairs") is { } model)
-        {
-            var stairs = model.Copy(group);
-            stairs.Name = "CustomStoneStairs";
-            var run = MathF.Sqrt(dx * dx + dz * dz);
-            stairs.Position = new Vector3((p0.X + p1.X) / 2, p0.Y, (p0.Z + p1.Z) / 2);
-            stairs.Rotation =
-                dx * dx + dz * dz > 0.0001f
-                    ? Quaternion.LookRotation(new Vector3(dx / run, 0, dz / run), Vector3.UnitY)
-                    : Quaternion.Identity;
-            stairs.LocalScale = new Vector3(
-                width / 4.8f,
-                MathF.Max(p1.Y - p0.Y, 0.1f) / 0.35f,
-                MathF.Max(run, 0.5f) / 3.6f
-            );
-            ApplyRuntimeHierarchyMaterials(stairs, disableSpecular: true);
+        if (scenery.TerrainRoot is null)
             return;
-        }
-        if (steps < 1)
-            return;
-        var depth = Vector3.Distance(p0, p1) / steps + 0.12f;
-        for (var c = 0; c < steps; c++)
-        {
-            var t = Maths.Clamp01((c + 0.5f) / steps);
-            var (x, z) = (p0.X + t * dx, p0.Z + t * dz);
-            var step = new SceneObject($"Step_{c}", group)
-            {
-                Position = new Vector3(x, GroundY(x, z) + 0.03f - 0.12f, z),
-                LocalScale = new Vector3(width, 0.24f, depth),
-            };
-            step.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.stoneSlabMat });
-        }
-    }
-
-    public void SpawnWarmGlowHalo(SceneObject? parent, Vector3 localPos, float size, Color warmCol)
-    {
-        if (parent is null)
-            return;
-        runtimeLampHaloMat ??= Material.Additive(Color.White, EnsureSoftGlowSparkTex());
-        runtimeLampHaloMat.Name = "ExploreWarmHalo";
-        runtimeLampHaloMat.Queue = 3010;
-        runtimeLampHaloMat.Color = warmCol with { A = 0.34f };
-        var halo = new SceneObject("WarmLightHalo", parent) { LocalPosition = localPos };
-        halo.Rotation = Quaternion.AngleAxis(43, Vector3.UnitX);
-        var scale = parent.WorldScale.X > 0.05f ? size / parent.WorldScale.X : size;
-        halo.LocalScale = new Vector3(scale);
-        halo.Add(
-            new MeshRenderer
-            {
-                Mesh = CachedMesh("haloQuad", ExploreMeshes.HaloQuad),
-                SharedMaterial = runtimeLampHaloMat,
-            }
-        );
-    }
-
-    private void BuildAmbientFireflies()
-    {
-        if (terrainRoot is null)
-            return;
-        var spores = new SceneObject("AmbientForestSpores", terrainRoot) { Position = new Vector3(0, 1.8f, 0) };
+        var spores = new SceneObject("AmbientForestSpores", scenery.TerrainRoot) { Position = new Vector3(0, 1.8f, 0) };
         var (speed, gravity, max, rate, from, to, tint) =
-            Valley.IsSnowTheme
+            ValleyState.Current.IsSnowTheme
                 ? (
                     0.38f,
                     0.03f,
@@ -491,7 +398,7 @@ public sealed partial class ExplorePage
                     new Color(0.88f, 0.95f, 1.00f, 0.52f),
                     new Color(0.84f, 0.94f, 1.00f, 0.55f)
                 )
-            : Valley.SafeScriptIndex == 1
+            : ValleyState.Current.SafeScriptIndex == 1
                 ? (
                     0.28f,
                     0.008f,
@@ -501,7 +408,7 @@ public sealed partial class ExplorePage
                     new Color(1.00f, 0.58f, 0.22f, 0.44f),
                     new Color(1.00f, 0.72f, 0.32f, 0.52f)
                 )
-            : Valley.SafeScriptIndex == 2
+            : ValleyState.Current.SafeScriptIndex == 2
                 ? (
                     0.22f,
                     -0.005f,
@@ -526,7 +433,7 @@ public sealed partial class ExplorePage
                 Loop = true,
                 StartLife = 6,
                 StartSpeed = speed,
-                StartSize = Valley.IsSnowTheme ? new(0.08f, 0.14f) : new(0.09f, 0.16f),
+                StartSize = ValleyState.Current.IsSnowTheme ? new(0.08f, 0.14f) : new(0.09f, 0.16f),
                 StartColor = new(from, to),
                 Gravity = gravity,
                 MaxParticles = max,
@@ -536,10 +443,8 @@ public sealed partial class ExplorePage
         emitter.Emission.RateOverTime = rate;
         emitter.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Box;
         emitter.Shape.Scale = new Vector3(47.6f, 2.2f, 67.2f);
-        SafeDestroy(runtimeFireflyMat);
-        runtimeFireflyMat = Material.Additive(tint, EnsureSoftGlowSparkTex());
+        ExplorePage.SafeDestroy(runtimeFireflyMat);
+        runtimeFireflyMat = Material.Additive(tint, ExplorePage.EnsureSoftGlowSparkTex());
         spores.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeFireflyMat });
     }
-
-    private Material? runtimeFireflyMat;
 }

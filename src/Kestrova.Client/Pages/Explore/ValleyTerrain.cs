@@ -1,42 +1,20 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+using static Kestrova.Client.Pages.Explore.ValleyKit;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// The ground of the valley: the sculpted height field, the stream with its bridge, stepping stones and island dais,
-// the banks, and the props that the layout tables place on it.
-public sealed partial class ExplorePage
+/// <summary>
+/// The ground of the valley: the sculpted height field, the stream with its bridge, stepping stones and island dais,
+/// and the rocks, ferns and grass along its banks.
+/// </summary>
+public sealed class ValleyTerrain(ValleyScenery scenery, ValleyLandmarks landmarks, ValleyBlockers blockers)
 {
-    public static Mesh CachedMesh(string key, Func<Mesh> factory)
-    {
-        if (Caches.meshCache.TryGetValue(key, out var kept) && kept.IsAlive())
-            return kept;
-        return Caches.meshCache[key] = factory();
-    }
+    private static ExploreCaches Caches => ExploreCaches.Shared;
 
-    public void BuildTerrain()
+    public void BuildSculptedGround()
     {
-        EnsureMaterials();
-        sceneSurfaces.Clear();
-        envGroundFootprints.Clear();
-        BuildSculptedGround();
-        BuildStreamAndWoodenBridge();
-        BuildVillageStartAndRuins();
-        BuildRouteFencesLampsAndFlowers();
-        BuildDenseForestBorders();
-        if (!Valley.IsSnowTheme)
-        {
-            RegisterGroundFootprint(-5.5f, -3.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
-            RegisterGroundFootprint(-5.5f, 0.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
-            RegisterGroundFootprint(0, 33, 2.2f, 1.15f, 0, 0.85f, 0.38f, 1.0f, 0.46f);
-        }
-        FinalizeTerrainGrounding();
-        BuildAmbientMeadowCarpet();
-        BuildAmbientFireflies();
-    }
-
-    private void BuildSculptedGround()
-    {
-        var ground = new SceneObject("Ground", terrainRoot);
+        var ground = new SceneObject("Ground", scenery.TerrainRoot);
         if (Caches.cachedGroundMesh is null || !Array.TrueForAll(Caches.cachedGroundMesh, tile => tile.IsAlive()))
             Caches.cachedGroundMesh = ExploreMeshes.GroundTiles();
         var renderer = ground.Add(new TiledMeshRenderer { Tiles = Caches.cachedGroundMesh, CastsShadow = false });
@@ -48,9 +26,9 @@ public sealed partial class ExplorePage
     private static HeightField GroundField =>
         Caches.groundField ??= HeightField.Sample(new Vector2(-60, -60), new Vector2(120, 120), 121, 121, GroundMeshY);
 
-    private void BuildStreamAndWoodenBridge()
+    public void BuildStreamAndWoodenBridge()
     {
-        var group = new SceneObject("StreamAndBridge", terrainRoot);
+        var group = new SceneObject("StreamAndBridge", scenery.TerrainRoot);
         var water = new SceneObject("StreamWater", group) { Position = new Vector3(0, -0.09f, 0) };
         water.Add(
             new MeshRenderer
@@ -61,14 +39,14 @@ public sealed partial class ExplorePage
         );
 
         if (
-            !Valley.IsSnowTheme
-            && TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch
+            !ValleyState.Current.IsSnowTheme
+            && scenery.TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch
         )
         {
             arch.Name = "ArchWoodenBridge";
             ApplyRuntimeHierarchyMaterials(arch, disableSpecular: true);
         }
-        else if (TrySpawnModel("CuteSnowBridge1", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } cute)
+        else if (scenery.TrySpawnModel("CuteSnowBridge1", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } cute)
         {
             cute.Name = "CuteWoodenBridge";
             cute.LocalScale = new Vector3(0.95f, 0.45f, 0.85f);
@@ -80,7 +58,7 @@ public sealed partial class ExplorePage
             BuildPlankBridge(group);
 
         for (var i = 0; i < 5; i++)
-            BuildSanctuaryDais(
+            landmarks.BuildSanctuaryDais(
                 $"EastBridgeStone_{i}",
                 new Vector3(i % 2 == 0 ? 8.35f : 8.65f, -0.02f, -2.8f + 0.8f * i),
                 1.05f,
@@ -88,14 +66,14 @@ public sealed partial class ExplorePage
                 8,
                 null
             );
-        BuildSanctuaryDais("StarwellIslandDais", new Vector3(0.5f, -0.02f, -1.5f), 2.75f, 0.12f, 10, null);
-        BuildRuneCircle("StarwellRune", new Vector3(0.5f, 0.11f, -1.5f), 1.65f, Caches.runeCyanMat);
+        landmarks.BuildSanctuaryDais("StarwellIslandDais", new Vector3(0.5f, -0.02f, -1.5f), 2.75f, 0.12f, 10, null);
+        landmarks.BuildRuneCircle("StarwellRune", new Vector3(0.5f, 0.11f, -1.5f), 1.65f, Caches.runeCyanMat);
 
         for (var x = -34f; x <= 34.001f; x += 1.1f)
         {
             if (MathF.Abs(x + 5.5f) < 2.4f || MathF.Abs(x - 8.5f) < 2.2f || (x >= -2.6f && x <= 3.8f))
                 continue;
-            obstacles.Add(new Obstacle(new Vector3(x, 0, -1.5f), 0.85f));
+            blockers.obstacles.Add(new Obstacle(new Vector3(x, 0, -1.5f), 0.85f));
         }
         BuildBankDressing();
     }
@@ -157,14 +135,14 @@ public sealed partial class ExplorePage
     private void BuildBankDressing()
     {
         var (rock, size, sink) = BankRockKind();
-        SpawnEnv(rock, new Vector3(-8.2f, 0, -2.9f), 25, size, sink, 0.42f);
-        SpawnEnv(rock, new Vector3(-2.8f, 0, -0.1f), 140, 0.95f * size, sink, 0.42f);
-        SpawnEnv(rock, new Vector3(5.9f, 0, -2.8f), 60, 0.92f * size, sink, 0.38f);
-        SpawnEnv(rock, new Vector3(11.1f, 0, -0.2f), 210, size, sink, 0.42f);
-        SpawnEnv("Crystal01", new Vector3(3.3f, 0, -0.35f), 35, 1.25f, 0.05f, 0);
-        SpawnEnv("CrystalPiece", new Vector3(-1.8f, 0, -2.35f), 120, 0.9f, 0.05f, 0);
+        scenery.SpawnEnv(rock, new Vector3(-8.2f, 0, -2.9f), 25, size, sink, 0.42f);
+        scenery.SpawnEnv(rock, new Vector3(-2.8f, 0, -0.1f), 140, 0.95f * size, sink, 0.42f);
+        scenery.SpawnEnv(rock, new Vector3(5.9f, 0, -2.8f), 60, 0.92f * size, sink, 0.38f);
+        scenery.SpawnEnv(rock, new Vector3(11.1f, 0, -0.2f), 210, size, sink, 0.42f);
+        scenery.SpawnEnv("Crystal01", new Vector3(3.3f, 0, -0.35f), 35, 1.25f, 0.05f, 0);
+        scenery.SpawnEnv("CrystalPiece", new Vector3(-1.8f, 0, -2.35f), 120, 0.9f, 0.05f, 0);
 
-        var random = new ValleyRandom(GetDailySeed() ^ 0x4D157);
+        var random = new ValleyRandom(ValleyState.Current.GetDailySeed() ^ 0x4D157);
         var fern = HasEnv("ExpHqFern");
         for (var u = -31.5f; u <= 31.5f; u += 3.2f)
         {
@@ -178,7 +156,7 @@ public sealed partial class ExplorePage
                 string key;
                 float itemSize,
                     itemSink;
-                if (Valley.IsSnowTheme)
+                if (ValleyState.Current.IsSnowTheme)
                 {
                     key = r3 < 0.45 ? "CuteSnowRockCluster1" : "CuteSnowClump";
                     (itemSize, itemSink) = ((float)(0.55 + 0.45 * random.NextDouble()), 0.06f);
@@ -196,7 +174,7 @@ public sealed partial class ExplorePage
                     (key, itemSize) = BankPlant(random.NextDouble(), random.NextDouble(), fern);
                     itemSink = 0.02f;
                 }
-                SpawnEnv(key, new Vector3(x, 0, z), (float)(random.NextDouble() * 360), itemSize, itemSink, 0);
+                scenery.SpawnEnv(key, new Vector3(x, 0, z), (float)(random.NextDouble() * 360), itemSize, itemSink, 0);
             }
         }
     }
@@ -212,80 +190,8 @@ public sealed partial class ExplorePage
                 : ("ExpGrassE", (float)(0.68 + 0.44 * size));
 
     private (string Key, float Size, float Sink) BankRockKind() =>
-        Valley.IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
+        ValleyState.Current.IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
         : HasEnv("ExpAlbRock") ? ("ExpAlbRock", 1.65f, 0.02f)
         : HasEnv("ExpHqRockSmall") ? ("ExpHqRockSmall", 1.55f, 0.12f)
         : ("ExpBoulder", 1.12f, 0.12f);
-
-    public void BuildSanctuaryDais(
-        string name,
-        Vector3 center,
-        float radius,
-        float height,
-        int sides,
-        Material? overrideMat
-    )
-    {
-        if (!Valley.IsSnowTheme && radius >= 1.8f)
-            RegisterGroundFootprint(center.X, center.Z, 0.78f * radius, 0.78f * radius, 0, 0.85f, 0.42f, 0.95f, 0.4f);
-        if (!Valley.IsSnowTheme && overrideMat is null && EnsureEnvPrefabLoaded("ExpCustomSanctuaryDais") is { } model)
-        {
-            var custom = model.Copy(terrainRoot);
-            custom.Name = name;
-            var a =
-                name.StartsWith("EastBridgeStone_", StringComparison.Ordinal) || name == "StarwellIslandDais"
-                    ? 0.55f
-                    : MathF.Max(2.2f * height, 0.24f);
-            (custom.Position, custom.Rotation) = (center + new Vector3(0, height - a, 0), Quaternion.Identity);
-            custom.LocalScale = new Vector3(radius, a, radius);
-            ApplyRuntimeHierarchyMaterials(custom, disableSpecular: true);
-            if (radius < 1.8f)
-                foreach (var renderer in custom.GetAllInChildren<Renderer>(includeInactive: true))
-                    renderer.CastsShadow = false;
-            return;
-        }
-        var dais = new SceneObject(name, terrainRoot) { Position = center };
-        var mesh = CachedMesh(
-            FormattableString.Invariant($"dais|{radius}|{height}|{sides}"),
-            () => ExploreMeshes.Prism(radius, 1.05f * radius, height, sides)
-        );
-        dais.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = overrideMat ?? Caches.stoneSlabMat });
-    }
-
-    public MeshRenderer BuildRuneCircle(
-        string name,
-        Vector3 pos,
-        float radius,
-        Material? mat,
-        SceneObject? parent = null
-    )
-    {
-        var circle = new SceneObject(name, parent ?? terrainRoot) { Position = pos };
-        return circle.Add(
-            new MeshRenderer
-            {
-                Mesh = CachedMesh(
-                    FormattableString.Invariant($"rune|{radius}"),
-                    () => ExploreMeshes.RuneCircle(radius)
-                ),
-                SharedMaterial = mat,
-            }
-        );
-    }
-
-    /// <summary>The box that holds every renderer under the object, particles aside.</summary>
-    public static Bounds RenderBounds(SceneObject target)
-    {
-        Bounds? all = null;
-        foreach (var renderer in target.GetAllInChildren<Renderer>(includeInactive: true))
-        {
-            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
-                continue;
-            var box = renderer.Bounds;
-            if (box.Size.LengthSquared() < 0.000001f)
-                continue;
-            all = all is { } grown ? grown.Including(box) : box;
-        }
-        return all ?? new Bounds(target.Position, Vector3.Zero);
-    }
 }
