@@ -1,5 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
 
 namespace Kestrova.Client.Tests.Showcase;
 

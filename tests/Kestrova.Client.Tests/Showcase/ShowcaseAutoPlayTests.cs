@@ -1,11 +1,11 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using AimKind = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.AimKind;
-using Loot = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Loot;
-using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
-using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
-using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
-using Wall = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Wall;
+using AimKind = Kestrova.Client.Pages.Developer.Showcase.AimKind;
+using Loot = Kestrova.Client.Pages.Developer.Showcase.Loot;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+using Wall = Kestrova.Client.Pages.Developer.Showcase.Wall;
 
 namespace Kestrova.Client.Tests.Showcase;
 

@@ -1,5 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
+using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
 
 namespace Kestrova.Client.Tests.Showcase;
 

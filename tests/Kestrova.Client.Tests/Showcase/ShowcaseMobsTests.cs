@@ -1,7 +1,7 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
-using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
 

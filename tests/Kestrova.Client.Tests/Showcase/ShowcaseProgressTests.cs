@@ -1,6 +1,6 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using Drink = Kestrova.Client.Pages.Developer.Showcase.ShowcaseProgress.Drink;
-using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
 

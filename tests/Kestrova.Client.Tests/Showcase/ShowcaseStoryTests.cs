@@ -1,6 +1,6 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using Count = Kestrova.Client.Pages.Developer.Showcase.ShowcaseStory.Count;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 
 namespace Kestrova.Client.Tests.Showcase;
 

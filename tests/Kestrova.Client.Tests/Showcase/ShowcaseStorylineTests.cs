@@ -1,10 +1,10 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
-using Loot = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Loot;
-using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
-using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
-using Wall = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Wall;
+using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
+using Loot = Kestrova.Client.Pages.Developer.Showcase.Loot;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+using Wall = Kestrova.Client.Pages.Developer.Showcase.Wall;
 
 namespace Kestrova.Client.Tests.Showcase;
 

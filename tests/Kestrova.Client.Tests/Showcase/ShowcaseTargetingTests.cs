@@ -1,6 +1,6 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
-using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
 

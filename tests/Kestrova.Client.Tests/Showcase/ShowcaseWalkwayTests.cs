@@ -1,6 +1,6 @@
 using Kestrova.Client.Pages.Developer.Showcase;
-using Obstacle = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Obstacle;
-using Wall = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Wall;
+using Obstacle = Kestrova.Client.Pages.Developer.Showcase.Obstacle;
+using Wall = Kestrova.Client.Pages.Developer.Showcase.Wall;
 
 namespace Kestrova.Client.Tests.Showcase;
 

@@ -111,7 +111,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
         InScene(
             (page, _, bar) =>
             {
-                page.story.Enter(MmoAldernPage.Step.Equip);
+                page.story.Enter(Step.Equip);
 
                 if (worn.StartsWith("WeaponPill"))
                     bar.Find(worn)!.Click();
@@ -121,9 +121,9 @@ public sealed class ShowcaseWornTests : ClientStateTest
                 Assert.Equal(opens, page.InCutscene());
                 Assert.Equal(
                     opens ? ["第一道城门已攻破！莫甘娜要塞桥上的 T7 冠军骑士擅长重砸与直线冲锋，小心应对！"] : [],
-                    page.cut.Where(step => step.kind == MmoAldernPage.CutKind.Say).Select(step => step.text)
+                    page.cut.Where(step => step.kind == CutKind.Say).Select(step => step.text)
                 );
-                Assert.Equal(MmoAldernPage.Step.Equip, page.step);
+                Assert.Equal(Step.Equip, page.step);
             }
         );
 
@@ -171,7 +171,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
             {
                 page.BuildGuideUi(bar);
                 page.ResetGuides();
-                page.story.Enter(MmoAldernPage.Step.Equip);
+                page.story.Enter(Step.Equip);
                 var jacket = ShowcaseItems.MakeArmor();
                 page.bag.Add(jacket);
                 page.TickGuide();
@@ -203,7 +203,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
             {
                 page.BuildItemUi(bar);
                 page.BuildPanel(bar);
-                var mage = new MmoAldernPage.Unit { def = MmoAldernPage.DEF_MAGE, tr = new SceneObject("Mage") };
+                var mage = new Unit { def = MmoAldernPage.DEF_MAGE, tr = new SceneObject("Mage") };
                 page.OnStoryKill(mage);
                 var jacket = frost ? ShowcaseItems.MakeFrostArmor() : ShowcaseItems.MakeArmor();
                 page.Equip(jacket);
@@ -273,7 +273,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
                 page.prefabs[key] = template.CopyAsTemplate();
                 template.Destroy();
             }
-            page.playerUnit = new MmoAldernPage.Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
             page.player = page.playerUnit.tr;
             page.playerUnit.maxHp = page.playerUnit.hp = page.PlayerMaxHp();
             var bar = new Element();

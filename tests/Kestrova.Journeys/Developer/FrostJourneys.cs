@@ -2,7 +2,7 @@ using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 
 namespace Kestrova.Journeys.Developer;
 

@@ -2,7 +2,7 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Pages.Developer;
-using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 
 namespace Kestrova.Journeys.Developer;
 
@@ -103,10 +103,7 @@ public sealed class ShowcaseJourneys
         if (titlePicture is not null)
         {
             // The boss's title card shows over the lair once the camera has flown in and the boss has roared.
-            await game.WaitUntil(
-                () => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == MmoAldernPage.CutKind.Title,
-                10
-            );
+            await game.WaitUntil(() => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == CutKind.Title, 10);
             await game.Play(1.2f);
             await game.Picture(titlePicture);
         }
@@ -152,10 +149,7 @@ public sealed class ShowcaseJourneys
             asked.Enqueue(path);
             return null;
         };
-        await game.WaitUntil(
-            () => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == MmoAldernPage.CutKind.Title,
-            20
-        );
+        await game.WaitUntil(() => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == CutKind.Title, 20);
         await game.Play(1);
         await game.Picture("Showcase-Intro");
         await game.WaitUntil(() => Level.cutIndex == 3, 20);
@@ -269,10 +263,7 @@ public sealed class ShowcaseJourneys
             Level.DealDamageToMob(elite, 1e6f, "", 1);
         });
         // The inner gate's cutscene flies to the gate, breaks it and gives the commander's word over the radio.
-        await game.WaitUntil(
-            () => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == MmoAldernPage.CutKind.Say,
-            10
-        );
+        await game.WaitUntil(() => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == CutKind.Say, 10);
         Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
         await game.Picture("Showcase-Gate");
         await game.Do(() => Level.SkipCutscene());
@@ -321,7 +312,7 @@ public sealed class ShowcaseJourneys
         var home = await game.Read(() => ShowcaseGround.FlatDist(Level.player!.Position, MmoAldernPage.PLAYER_SPAWN));
         Assert.True(home < 0.01f, $"the ranger stands {home} m from the camp's spawn");
         var lines = await game.Read(() =>
-            Level.cut.Where(s => s.kind == MmoAldernPage.CutKind.Say).Select(s => (s.who, s.face)).ToArray()
+            Level.cut.Where(s => s.kind == CutKind.Say).Select(s => (s.who, s.face)).ToArray()
         );
         Assert.Equal(
             [
@@ -791,7 +782,7 @@ public sealed class ShowcaseJourneys
                 await game.Do(() =>
                 {
                     var pointed = Level.skills[at].btn;
-                    var guide = new MmoAldernPage.Guide
+                    var guide = new Guide
                     {
                         text = MmoAldernPage.T(key),
                         urgent = true,

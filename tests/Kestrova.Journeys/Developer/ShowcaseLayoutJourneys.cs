@@ -45,7 +45,7 @@ public sealed class ShowcaseLayoutJourneys
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         // The longest tracker lines, to look at: the quest box grows around them and keeps its corners.
-        await game.Do(() => Level.SetStep(MmoAldernPage.Step.EnterLair));
+        await game.Do(() => Level.SetStep(Step.EnterLair));
         await game.Play(0.5f);
         // A line too long for the frame must wrap or shrink inside it rather than run past its edge.
         var cut = await game.Read(() =>

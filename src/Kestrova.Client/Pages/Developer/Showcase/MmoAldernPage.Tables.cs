@@ -335,9 +335,6 @@ public partial class MmoAldernPage
         c => new Rect(c.X / (float)AtlasSide, c.Y / (float)AtlasSide, c.W / (float)AtlasSide, c.H / (float)AtlasSide)
     );
 
-    /// <summary>Loot in draw order: by the world z of its object, smallest first.</summary>
-    public static readonly Comparison<Loot> LOOT_BY_Z = (a, b) => a.tr.Position.Z.CompareTo(b.tr.Position.Z);
-
     /// <summary>
     /// A text of the level by key. The level on show may speak some lines in its own words: a key that the
     /// language table also holds under the level's prefix reads that text instead.

@@ -1,5 +1,3 @@
-using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
-
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>

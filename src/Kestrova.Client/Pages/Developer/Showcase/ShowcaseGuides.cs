@@ -1,6 +1,4 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
-using Guide = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Guide;
-using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 

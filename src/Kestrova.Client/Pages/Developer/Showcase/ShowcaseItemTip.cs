@@ -1,5 +1,4 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
-using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 

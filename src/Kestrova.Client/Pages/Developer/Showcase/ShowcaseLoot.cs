@@ -1,5 +1,4 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
-using Item = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Item;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -17,6 +16,9 @@ public sealed class ShowcaseLoot(
 {
     public readonly List<Loot> loots = [];
     private readonly List<Rect> lootRects = [];
+
+    /// <summary>Loot in draw order: by the world z of its object, smallest first.</summary>
+    private static readonly Comparison<Loot> LOOT_BY_Z = (a, b) => a.tr.Position.Z.CompareTo(b.tr.Position.Z);
 
     /// <summary>One drop near a point, with its label; a chest's name is a text key.</summary>
     public Loot Add(Vector3 around, int goldAmount, bool chest, string name, Item? item)

@@ -15,13 +15,13 @@ public sealed class ShowcaseStage
     private readonly Dictionary<string, Sprite> sprites = [];
 
     /// <summary>The units and fog of the level on show.</summary>
-    public MmoAldernPage.LevelCast Cast { get; private set; } = ShowcaseAldernCast.Cast;
+    public LevelCast Cast { get; private set; } = ShowcaseAldernCast.Cast;
 
     /// <summary>The prefix of the level on show's own texts; empty for the sanctum.</summary>
     public string TextPrefix { get; private set; } = "";
 
     /// <summary>Makes a level's cast and texts the current ones.</summary>
-    public void Take(MmoAldernPage.LevelCast cast, string textPrefix) => (Cast, TextPrefix) = (cast, textPrefix);
+    public void Take(LevelCast cast, string textPrefix) => (Cast, TextPrefix) = (cast, textPrefix);
 
     /// <summary>The picture kept under the key, made again when there is none or it was let go.</summary>
     public Texture Picture(string key, Func<Texture> make)

@@ -1,5 +1,4 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
-using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
