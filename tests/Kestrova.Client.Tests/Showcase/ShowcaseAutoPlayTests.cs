@@ -15,7 +15,7 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
     private readonly List<Unit> mobs = [];
     private readonly List<Loot> loots = [];
     private readonly ShowcaseWalkway walkway = new();
-    private readonly ShowcaseStory story = new(MmoAldernPage.STEP_NEED);
+    private readonly ShowcaseStory story = new(ShowcaseSteps.STEP_NEED);
     private readonly ShowcaseTargeting targeting = new();
     private readonly ShowcaseAutoPlay auto;
     private static readonly Vector3 Start = new(0, 0, -5);
@@ -95,7 +95,7 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
         var lair = new Vector3(0, 0, 14.5f);
         Assert.Equal(new Vector2(0, 1), auto.MoveInput(Start, false, 12, 6, lair));
         Assert.False(auto.MayGo(Start, new Vector3(0, 0, 10)));
-        Assert.True(auto.MayGo(Start, new Vector3(0, 0, MmoAldernPage.SANCTUM_Z)));
+        Assert.True(auto.MayGo(Start, new Vector3(0, 0, ShowcaseTuning.SANCTUM_Z)));
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public class ShowcaseCombatTests
         };
 
     [Theory]
-    [InlineData(false, MmoAldernPage.MOB_RESPAWN_SEC)]
-    [InlineData(true, MmoAldernPage.BOSS_RESPAWN_SEC)]
+    [InlineData(false, ShowcaseTuning.MOB_RESPAWN_SEC)]
+    [InlineData(true, ShowcaseTuning.BOSS_RESPAWN_SEC)]
     public void A_fallen_mob_stops_fades_and_comes_back_after_its_kinds_wait(bool boss, float wait)
     {
         var mob = Mob(boss, hp: 30);

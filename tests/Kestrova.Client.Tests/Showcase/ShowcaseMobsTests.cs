@@ -10,6 +10,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     private readonly List<SceneObject> made = [];
     private readonly ShowcaseShots shots;
     private readonly ShowcaseTargeting targeting = new();
+    private readonly ShowcaseWorld world = new();
     private readonly ShowcaseMobs mobs;
     private readonly List<string> notices = [];
 
@@ -18,8 +19,9 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
         shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
-        mobs = new ShowcaseMobs(this, effects, shots, walkway, targeting, new ShowcaseCamera(), new ShowcaseAudio());
-        Player = Body(new MobDef(), 0, 0);
+        mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, new ShowcaseCamera(), new ShowcaseAudio());
+        world.playerUnit = Body(new MobDef(), 0, 0);
+        world.story.step = Step.Wolves;
     }
 
     public void Dispose()
@@ -28,9 +30,6 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
             body.Destroy();
     }
 
-    public Unit? Player { get; }
-    public Unit? Boss { get; private set; }
-    public Step Step { get; set; } = Step.Wolves;
     public bool AldernKit => true;
 
     bool ShowcaseMobs.IHunting.InCutscene() => false;
@@ -77,7 +76,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     public void A_mob_drawn_into_a_fight_calls_its_neighbours_the_elite_too_but_not_the_far_ones_and_the_boss_waits_for_its_step()
     {
         var (first, near, chained, far) = (Mob(0, 10), Mob(6, 10), Mob(12, 10), Mob(30, 10));
-        var (boss, elite) = (Boss = Mob(3, 12, boss: true), Mob(-3, 10, elite: true));
+        var (boss, elite) = (world.boss = Mob(3, 12, boss: true), Mob(-3, 10, elite: true));
 
         mobs.Aggro(first);
         Assert.Equal(
@@ -87,7 +86,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
 
         mobs.Aggro(boss);
         Assert.False(boss.aggro);
-        Step = Step.Boss;
+        world.story.step = Step.Boss;
         mobs.Aggro(boss);
         Assert.Equal((true, false), (boss.aggro, far.aggro));
     }
@@ -95,9 +94,9 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     [Fact]
     public void The_boss_summons_only_while_it_stands_and_its_summons_leave_the_level_when_it_walks_home()
     {
-        var boss = Boss = Mob(0, 20, boss: true);
+        var boss = world.boss = Mob(0, 20, boss: true);
         var spiderling = new MobDef { summoned = true };
-        Step = Step.Boss;
+        world.story.step = Step.Boss;
 
         mobs.Summon(spiderling, new Vector3(3, 0, 20));
         var summon = Assert.Single(mobs.all, m => m.def == spiderling);
@@ -123,7 +122,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.True(mobs.Skills.TickSpecial(elite));
         Assert.Equal([false, true], shots.telegraphs.Select(t => t.line));
 
-        var boss = Boss = Mob(0, 20, boss: true);
+        var boss = world.boss = Mob(0, 20, boss: true);
         (boss.hp, boss.nextSpecialAt) = (400, 99);
         mobs.Skills.TickSpecial(boss);
         mobs.Skills.TickSpecial(boss);

@@ -9,7 +9,7 @@ public class ShowcaseStoryTests
 {
     private static ShowcaseStory AtWolves()
     {
-        var story = new ShowcaseStory(MmoAldernPage.STEP_NEED);
+        var story = new ShowcaseStory(ShowcaseSteps.STEP_NEED);
         story.Start(0);
         story.Enter(Step.Wolves);
         return story;

@@ -11,7 +11,7 @@ namespace Kestrova.Client.Tests.Showcase;
 public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.IStaged, ShowcaseMobs.IHunting
 {
     private readonly List<SceneObject> made = [];
-    private readonly ShowcaseStory story = new(MmoAldernPage.STEP_NEED);
+    private readonly ShowcaseWorld world = new();
     private readonly ShowcaseStoryline storyline;
     private readonly List<Item?> drops = [];
     private readonly List<string> scenes = [];
@@ -21,9 +21,9 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
         var shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
-        var mobs = new ShowcaseMobs(this, effects, shots, walkway, new(), new(), new());
-        storyline = new ShowcaseStoryline(this, story, mobs, walkway, shots);
-        Npc = Body(MmoAldernPage.DEF_NPC, MmoAldernPage.NPC_POS);
+        var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, new(), new(), new());
+        storyline = new ShowcaseStoryline(this, world, mobs, walkway, shots);
+        world.npcUnit = Body(ShowcaseDefs.DEF_NPC, ShowcaseTuning.NPC_POS);
         storyline.Start(0);
     }
 
@@ -40,16 +40,7 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         return new Unit { def = def, tr = tr };
     }
 
-    public SceneObject? Player => null;
-    public Unit? Npc { get; }
-    public Unit? Boss => null;
     public bool AldernKit => true;
-    public bool WeaponWorn => false;
-    public bool WeaponDropped { get; set; }
-    public Wall? Gate1 => null;
-    public Wall? Gate2 => null;
-    Unit? ShowcaseMobs.IHunting.Player => null;
-    Step ShowcaseMobs.IHunting.Step => story.step;
 
     bool ShowcaseStoryline.IStaged.InCutscene() => false;
 
@@ -88,16 +79,16 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     public void The_wolves_then_the_mages_move_the_story_on_and_only_the_first_mage_drops_a_weapon()
     {
         storyline.SetStep(Step.Wolves);
-        var wolf = Body(MmoAldernPage.DEF_WOLF, Vector3.Zero);
+        var wolf = Body(ShowcaseDefs.DEF_WOLF, Vector3.Zero);
         for (var i = 0; i < 4; i++)
             storyline.OnKill(wolf);
-        Assert.Equal(Step.Mages, story.step);
+        Assert.Equal(Step.Mages, world.story.step);
         Assert.Equal(["radio"], scenes);
 
-        var mage = Body(MmoAldernPage.DEF_MAGE, Vector3.Zero);
+        var mage = Body(ShowcaseDefs.DEF_MAGE, Vector3.Zero);
         storyline.OnKill(mage);
         storyline.OnKill(mage);
-        Assert.Equal((Step.Equip, true), (story.step, WeaponDropped));
+        Assert.Equal((Step.Equip, true), (world.story.step, world.weaponDropped));
         Assert.Equal(ShowcaseItems.Weapon, Assert.Single(drops)!.slot);
 
         storyline.Progress(Step.Equip, 1);
@@ -108,15 +99,15 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     public void The_act_button_talks_beside_the_commander_and_prays_at_the_first_altar_and_at_the_second_once_lit()
     {
         var away = new Vector3(0, 0, 30);
-        var nearSecond = MmoAldernPage.ALTAR2_POS + new Vector3(1, 0, 0);
-        Assert.Equal("MmoActTalk", storyline.ActKey(MmoAldernPage.NPC_POS, dead: false));
-        Assert.Equal("MmoActPray", storyline.ActKey(MmoAldernPage.ALTAR1_POS, dead: false));
-        Assert.Null(storyline.ActKey(MmoAldernPage.ALTAR1_POS, dead: true));
+        var nearSecond = ShowcaseTuning.ALTAR2_POS + new Vector3(1, 0, 0);
+        Assert.Equal("MmoActTalk", storyline.ActKey(ShowcaseTuning.NPC_POS, dead: false));
+        Assert.Equal("MmoActPray", storyline.ActKey(ShowcaseTuning.ALTAR1_POS, dead: false));
+        Assert.Null(storyline.ActKey(ShowcaseTuning.ALTAR1_POS, dead: true));
         Assert.Null(storyline.ActKey(away, dead: false));
         Assert.Null(storyline.ActKey(nearSecond, dead: false));
 
         storyline.AltarLit();
-        Assert.Equal(MmoAldernPage.ALTAR2_POS, storyline.AltarNear(nearSecond));
+        Assert.Equal(ShowcaseTuning.ALTAR2_POS, storyline.AltarNear(nearSecond));
         storyline.Start(0);
         Assert.False(storyline.altar2Lit);
     }

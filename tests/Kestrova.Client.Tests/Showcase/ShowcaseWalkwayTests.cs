@@ -7,7 +7,7 @@ namespace Kestrova.Client.Tests.Showcase;
 [Collection(nameof(ShowcaseWalkwayTests))]
 public class ShowcaseWalkwayTests
 {
-    private const float Radius = MmoAldernPage.PlayerMoveRadius;
+    private const float Radius = ShowcaseTuning.PlayerMoveRadius;
 
     /// <summary>The first wall line: a wall either side of a gate six metres wide.</summary>
     private static (ShowcaseWalkway Way, Wall Gate) FirstLine()
@@ -61,6 +61,6 @@ public class ShowcaseWalkwayTests
         var edge = Step(way, new Vector3(28, 0, -20), new Vector3(40, 0, -20));
         Assert.Equal(28.5f, edge.X);
         var stairs = Step(way, new Vector3(0, 0, 13), new Vector3(6, 0, 13));
-        Assert.Equal(MmoAldernPage.LAIR_STAIR_HALF - 0.5f * Radius, stairs.X, 4);
+        Assert.Equal(ShowcaseTuning.LAIR_STAIR_HALF - 0.5f * Radius, stairs.X, 4);
     }
 }

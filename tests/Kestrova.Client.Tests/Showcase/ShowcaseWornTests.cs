@@ -137,7 +137,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
             (page, _, bar) =>
             {
                 var glow = new SceneObject("Template");
-                page.prefabs["V:" + MmoAldernPage.VFX_LEVELUP] = glow.CopyAsTemplate();
+                page.prefabs["V:" + ShowcaseVfx.VFX_LEVELUP] = glow.CopyAsTemplate();
                 glow.Destroy();
                 page.effects.Build(null);
                 var effects = page.effects.root!;
@@ -154,7 +154,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
 
                     var lit = Assert.Single(effects.Children);
                     Assert.Equal(new Vector3(3, 0, -2), lit.Position);
-                    Assert.Equal(scale * MmoAldernPage.VfxFit[MmoAldernPage.VFX_LEVELUP], lit.LocalScale.X, 0.0001f);
+                    Assert.Equal(scale * ShowcaseVfx.VfxFit[ShowcaseVfx.VFX_LEVELUP], lit.LocalScale.X, 0.0001f);
                 }
                 finally
                 {
@@ -203,7 +203,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
             {
                 page.BuildItemUi(bar);
                 page.BuildPanel(bar);
-                var mage = new Unit { def = MmoAldernPage.DEF_MAGE, tr = new SceneObject("Mage") };
+                var mage = new Unit { def = ShowcaseDefs.DEF_MAGE, tr = new SceneObject("Mage") };
                 page.OnStoryKill(mage);
                 var jacket = frost ? ShowcaseItems.MakeFrostArmor() : ShowcaseItems.MakeArmor();
                 page.Equip(jacket);
@@ -273,9 +273,8 @@ public sealed class ShowcaseWornTests : ClientStateTest
                 page.prefabs[key] = template.CopyAsTemplate();
                 template.Destroy();
             }
-            page.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
-            page.player = page.playerUnit.tr;
-            page.playerUnit.maxHp = page.playerUnit.hp = page.PlayerMaxHp();
+            var hero = page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            hero.maxHp = hero.hp = page.PlayerMaxHp();
             var bar = new Element();
             if (page.AldernKit)
                 page.BuildWeaponSwitchBar(bar);

@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+using Guide = Kestrova.Client.Quests.Guide;
 using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 
 namespace Kestrova.Journeys.Developer;
@@ -75,7 +76,7 @@ public sealed class FrostJourneys
         );
         Assert.Equal(30000, await game.Read(() => Level.boss!.maxHp));
 
-        await WalkTo(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
+        await WalkTo(game, ShowcaseTuning.ALTAR1_POS.X, ShowcaseTuning.ALTAR1_POS.Z - 1.5f);
         await game.Tap("#MmoActButton");
         await game.WaitUntil(() => Level.step == Step.Wolves, 10);
         await WalkTo(game, -6, -10);
@@ -182,8 +183,8 @@ public sealed class FrostJourneys
         // The boss's nova on its inner dais and the elite's charge across its arena are seen above the stone.
         var warned = await game.Read(() =>
         {
-            Level.AddTelegraph(MmoAldernPage.BOSS_HOME, 7, 2, null);
-            Level.AddLineTelegraph(MmoAldernPage.ELITE_HOME + new Vector3(0, 0, -6), Vector3.UnitZ, 9, 1, 2, null);
+            Level.AddTelegraph(ShowcaseTuning.BOSS_HOME, 7, 2, null);
+            Level.AddLineTelegraph(ShowcaseTuning.ELITE_HOME + new Vector3(0, 0, -6), Vector3.UnitZ, 9, 1, 2, null);
             return Level.telegraphs.SelectMany(t => Buried(t.center with { Y = t.outer!.Position.Y })).ToList();
         });
         Assert.True(warned.Count == 0, "warnings: " + string.Join("; ", warned));
@@ -198,7 +199,7 @@ public sealed class FrostJourneys
         await game.Play(0.5f);
         var sunk = await game.Read(() =>
         {
-            Level.AddLoot(MmoAldernPage.BOSS_HOME, 50, false, "", null);
+            Level.AddLoot(ShowcaseTuning.BOSS_HOME, 50, false, "", null);
             return Level
                 .mobs.Where(mob => !mob.dead)
                 .Select(mob => (mob.def.name, mob.tr.Position))
@@ -232,12 +233,12 @@ public sealed class FrostJourneys
             .Select(dais => (dais.Name, Top: dais.Position.Y + dais.Box.Max.Y, dais.Position, Reach: dais.Box.Max.X))
             .Where(dais =>
                 ShowcaseGround.FlatDist(dais.Position, at) < 0.85f * dais.Reach
-                && dais.Top - ground <= MmoAldernPage.STEP_UP
+                && dais.Top - ground <= ShowcaseTuning.STEP_UP
                 && at.Y < dais.Top - 0.01f
             )
             .Select(dais => $"{who} at {at} stands {dais.Top - at.Y} m deep in {dais.Name}")
             .ToList();
-        if (at.Y > ground + MmoAldernPage.STEP_UP)
+        if (at.Y > ground + ShowcaseTuning.STEP_UP)
             found.Add($"{who} at {at} floats {at.Y - ground} m over the ground");
         return found;
     }
@@ -317,7 +318,7 @@ public sealed class FrostJourneys
         await SkipIntro(game);
         await game.Do(() =>
             Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(
-                MmoAldernPage.ALTAR1_POS + new Vector3(0, 0, -1.5f),
+                ShowcaseTuning.ALTAR1_POS + new Vector3(0, 0, -1.5f),
                 0
             )
         );
@@ -378,17 +379,17 @@ public sealed class FrostJourneys
                 })
                 .ToArray();
         });
-        Assert.All(kept, x => Assert.Equal(MmoAldernPage.LAIR_STAIR_HALF - 0.225f, x, 3));
+        Assert.All(kept, x => Assert.Equal(ShowcaseTuning.LAIR_STAIR_HALF - 0.225f, x, 3));
 
         // Up the stairs' edge through the open gate: the wall beside it does not catch the player's shoulder.
         var climbed = await game.Read(() =>
         {
-            var from = new Vector3(MmoAldernPage.LAIR_STAIR_HALF - 0.3f, 0, MmoAldernPage.WALL2_Z - 0.1f);
+            var from = new Vector3(ShowcaseTuning.LAIR_STAIR_HALF - 0.3f, 0, ShowcaseTuning.WALL2_Z - 0.1f);
             var p = from + new Vector3(0, 0, 0.15f);
             Level.ResolveObstacles(ref p, 0.45f, from);
             return p.Z;
         });
-        Assert.True(climbed > MmoAldernPage.WALL2_Z, $"stuck at z {climbed} below the open gate");
+        Assert.True(climbed > ShowcaseTuning.WALL2_Z, $"stuck at z {climbed} below the open gate");
     }
 
     [Fact]
@@ -424,6 +425,6 @@ public sealed class FrostJourneys
         await game.WaitFor<Kestrova.Client.Pages.Developer.TestPage>(20);
         await game.Tap("MMO 奥德恩展示关");
         await game.WaitFor("~欢迎抵达皇家远征前哨", 40);
-        Assert.Equal("T5 古神狂战猎犬", await game.Read(() => MmoAldernPage.T(MmoAldernPage.DEF_WOLF.name)));
+        Assert.Equal("T5 古神狂战猎犬", await game.Read(() => MmoAldernPage.T(ShowcaseDefs.DEF_WOLF.name)));
     }
 }

@@ -159,7 +159,7 @@ public sealed class ShowcaseJourneys
         // The ranger speaks with the ranger's own portrait, and every model has a receiver for its clips' hit calls.
         Assert.All(
             await game.Read(() =>
-                Level.cut.Where(s => s.who == MmoAldernPage.T(MmoAldernPage.DEF_PLAYER.name)).ToArray()
+                Level.cut.Where(s => s.who == MmoAldernPage.T(ShowcaseDefs.DEF_PLAYER.name)).ToArray()
             ),
             line => Assert.Equal("Aldern/Icon/T6_2H_BOW", line.face)
         );
@@ -172,7 +172,7 @@ public sealed class ShowcaseJourneys
         await game.Play(1);
         await game.Picture("Showcase-Camp");
 
-        await WalkTo(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
+        await WalkTo(game, ShowcaseTuning.ALTAR1_POS.X, ShowcaseTuning.ALTAR1_POS.Z - 1.5f);
         await game.WaitFor("#MmoActButton");
         await game.Tap("#MmoActButton");
         await game.WaitUntil(() => Level.step == Step.Wolves, 10);
@@ -186,14 +186,13 @@ public sealed class ShowcaseJourneys
         Assert.Empty(asked);
         // Every asset of the level is made, the sanctum's scenery too.
         var missing = await game.Read(() =>
-            MmoAldernPage
-                .MODEL_KEYS.Select(key => "M:" + key)
-                .Concat(MmoAldernPage.ENV_KEYS.Select(key => "E:" + key))
-                .Concat(MmoAldernPage.ALDERN_PREFAB_KEYS.Select(key => "A:" + key))
-                .Concat(MmoAldernPage.VFX_KEYS.Select(key => "V:" + key))
+            ShowcaseKeys.MODEL_KEYS.Select(key => "M:" + key)
+                .Concat(ShowcaseKeys.ENV_KEYS.Select(key => "E:" + key))
+                .Concat(ShowcaseKeys.ALDERN_PREFAB_KEYS.Select(key => "A:" + key))
+                .Concat(ShowcaseKeys.VFX_KEYS.Select(key => "V:" + key))
                 .Where(key => !Level.prefabs.ContainsKey(key))
-                .Concat(MmoAldernPage.ICON_KEYS.Where(key => !Level.icons.ContainsKey(key)))
-                .Concat(MmoAldernPage.ALDERN_ICON_KEYS.Where(code => !Level.icons.ContainsKey("Aldern/Icon/" + code)))
+                .Concat(ShowcaseKeys.ICON_KEYS.Where(key => !Level.icons.ContainsKey(key)))
+                .Concat(ShowcaseKeys.ALDERN_ICON_KEYS.Where(code => !Level.icons.ContainsKey("Aldern/Icon/" + code)))
                 .ToArray()
         );
         Assert.Empty(missing);
@@ -211,7 +210,7 @@ public sealed class ShowcaseJourneys
             return null;
         };
         await SkipIntro(game);
-        await game.Do(() => Level.Pray(MmoAldernPage.ALTAR1_POS));
+        await game.Do(() => Level.Pray(ShowcaseTuning.ALTAR1_POS));
         await WalkTo(game, -6, -10);
         await FightThrough(game, Step.Wolves);
 
@@ -306,18 +305,18 @@ public sealed class ShowcaseJourneys
         await game.Tap("Back to camp");
         await game.WaitUntil(() => Level.step == Step.Done && Level.InCutscene(), 5);
         Assert.Equal(
-            MmoAldernPage.BGM_DONE,
+            ShowcaseKeys.BGM_DONE,
             await game.Read(() => SingletonComponent.audioManager?.CurrentBgmList?.ToArray())
         );
-        var home = await game.Read(() => ShowcaseGround.FlatDist(Level.player!.Position, MmoAldernPage.PLAYER_SPAWN));
+        var home = await game.Read(() => ShowcaseGround.FlatDist(Level.player!.Position, ShowcaseTuning.PLAYER_SPAWN));
         Assert.True(home < 0.01f, $"the ranger stands {home} m from the camp's spawn");
         var lines = await game.Read(() =>
             Level.cut.Where(s => s.kind == CutKind.Say).Select(s => (s.who, s.face)).ToArray()
         );
         Assert.Equal(
             [
-                (MmoAldernPage.T(MmoAldernPage.NPC_NAME), MmoAldernPage.DEF_NPC.icon),
-                (MmoAldernPage.T(MmoAldernPage.DEF_PLAYER.name), MmoAldernPage.DEF_PLAYER.icon),
+                (MmoAldernPage.T(ShowcaseKeys.NPC_NAME), ShowcaseDefs.DEF_NPC.icon),
+                (MmoAldernPage.T(ShowcaseDefs.DEF_PLAYER.name), ShowcaseDefs.DEF_PLAYER.icon),
             ],
             lines
         );
@@ -328,14 +327,14 @@ public sealed class ShowcaseJourneys
         await game.WaitUntil(() => !Level.InCutscene(), 5);
         await game.WaitFor("~Showcase complete", 5);
         Assert.Equal(
-            MmoAldernPage.BGM_EXPLORE,
+            ShowcaseKeys.BGM_EXPLORE,
             await game.Read(() => SingletonComponent.audioManager?.CurrentBgmList?.ToArray())
         );
 
         // The story is over: a boss kill reported now changes nothing, and the commander has a last word of rest.
         await game.Do(() => Level.StoryProgress(Step.Boss, 1));
         Assert.Equal(Step.Done, await game.Read(() => Level.step));
-        await Reach(game, MmoAldernPage.NPC_POS.X + 1.5f, MmoAldernPage.NPC_POS.Z - 1);
+        await Reach(game, ShowcaseTuning.NPC_POS.X + 1.5f, ShowcaseTuning.NPC_POS.Z - 1);
         await game.WaitFor("#MmoActButton");
         await game.Tap("#MmoActButton");
         await game.WaitFor("~Take a good rest", 5);
@@ -470,11 +469,11 @@ public sealed class ShowcaseJourneys
         await SkipIntro(game);
         var z = await game.Read(() =>
         {
-            var p = new Vector3(0, 0, MmoAldernPage.WALL1_Z);
-            Level.ResolveObstacles(ref p, MmoAldernPage.PlayerMoveRadius, new Vector3(0, 0, -0.4f));
+            var p = new Vector3(0, 0, ShowcaseTuning.WALL1_Z);
+            Level.ResolveObstacles(ref p, ShowcaseTuning.PlayerMoveRadius, new Vector3(0, 0, -0.4f));
             return p.Z;
         });
-        Assert.True(z < MmoAldernPage.WALL1_Z, $"pushed through to z {z}");
+        Assert.True(z < ShowcaseTuning.WALL1_Z, $"pushed through to z {z}");
     }
 
     [Fact]
@@ -493,7 +492,7 @@ public sealed class ShowcaseJourneys
         await game.WaitFor<TestPage>(20);
 
         Assert.True(await game.Read(() => Scene.Find("KeptLamp")!.Get<Light>()!.Enabled));
-        Assert.NotEqual(MmoAldernPage.FOG_COLOR, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+        Assert.NotEqual(ShowcaseDefs.FOG_COLOR, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
     }
 
     [Fact]
@@ -647,7 +646,7 @@ public sealed class ShowcaseJourneys
             Level.DrinkPotion();
             return Level.potions;
         });
-        Assert.Equal(MmoAldernPage.POTION_MAX - 1, potions);
+        Assert.Equal(ShowcaseTuning.POTION_MAX - 1, potions);
     }
 
     [Fact]
@@ -658,14 +657,14 @@ public sealed class ShowcaseJourneys
         await game.Do(() =>
         {
             // Only the mobs beyond the first gate are left to fight, and a drop lies there; the gate is still closed.
-            Level.mobs.RemoveAll(m => m.tr.Position.Z < MmoAldernPage.WALL1_Z);
+            Level.mobs.RemoveAll(m => m.tr.Position.Z < ShowcaseTuning.WALL1_Z);
             Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-2, 0, -4), 0);
         });
         await game.Tap("#AutoButton");
         await game.WaitFor("~ON");
         var behind = await game.Read(() =>
         {
-            var behind = Level.mobs.Find(m => !m.dead && m.tr.Position.Z > MmoAldernPage.WALL1_Z)!;
+            var behind = Level.mobs.Find(m => !m.dead && m.tr.Position.Z > ShowcaseTuning.WALL1_Z)!;
             Level.manualLocked = behind;
             Level.manualUntil = 0;
             // It only walks here: a kill through the gate would scatter drops on this side worth walking to.
@@ -697,12 +696,12 @@ public sealed class ShowcaseJourneys
             level.SetStep(Step.Boss);
             level.gate2!.open = true;
             level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 16), 0);
-            var wolf = level.mobs.First(m => m.def == MmoAldernPage.DEF_WOLF && !m.dead);
+            var wolf = level.mobs.First(m => m.def == ShowcaseDefs.DEF_WOLF && !m.dead);
             wolf.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 13.2f), 0);
             (level.locked, level.manualLocked, level.autoBattle, level.manualUntil) = (null, null, true, 0);
             return level.AutoFoe()?.tr.Position.Z;
         });
-        Assert.True(wish >= MmoAldernPage.SANCTUM_Z, $"automatic play heads for a foe out of the sanctum, at z {wish}");
+        Assert.True(wish >= ShowcaseTuning.SANCTUM_Z, $"automatic play heads for a foe out of the sanctum, at z {wish}");
     }
 
     [Fact]
@@ -716,7 +715,7 @@ public sealed class ShowcaseJourneys
             level.SetStep(Step.EnterLair);
             level.gate1!.open = level.gate2!.open = true;
             level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 8), 0);
-            var wolf = level.mobs.First(m => m.def == MmoAldernPage.DEF_WOLF && !m.dead);
+            var wolf = level.mobs.First(m => m.def == ShowcaseDefs.DEF_WOLF && !m.dead);
             wolf.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 3), 0);
             (level.locked, level.manualLocked, level.autoBattle, level.manualUntil) = (null, null, true, 0);
             return level.AutoMoveInput();
@@ -737,11 +736,11 @@ public sealed class ShowcaseJourneys
             {
                 var from = p;
                 p += new Vector3(0, 0, 0.1f);
-                Level.ResolveObstacles(ref p, MmoAldernPage.PlayerMoveRadius, from);
+                Level.ResolveObstacles(ref p, ShowcaseTuning.PlayerMoveRadius, from);
             }
             return p;
         });
-        Assert.True(end.Z > MmoAldernPage.SANCTUM_Z, $"held at {end} beside the gate");
+        Assert.True(end.Z > ShowcaseTuning.SANCTUM_Z, $"held at {end} beside the gate");
     }
 
     [Fact]
@@ -884,7 +883,7 @@ public sealed class ShowcaseJourneys
     {
         await using var game = await EnterLevel();
         await SkipIntro(game);
-        await Reach(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
+        await Reach(game, ShowcaseTuning.ALTAR1_POS.X, ShowcaseTuning.ALTAR1_POS.Z - 1.5f);
         await game.WaitUntil(
             () =>
                 Level.guideNow != null
@@ -892,7 +891,7 @@ public sealed class ShowcaseJourneys
                 && Level.guideRing!.Style.Display == Display.Flex,
             10
         );
-        await Reach(game, MmoAldernPage.NPC_POS.X, MmoAldernPage.NPC_POS.Z - 1.5f);
+        await Reach(game, ShowcaseTuning.NPC_POS.X, ShowcaseTuning.NPC_POS.Z - 1.5f);
         await game.Play(0.3f);
         var (label, guide, ring) = await game.Read(() =>
             (Level.actLabel!.Text, Level.guideNow?.flag, Level.guideRing!.Style.Display == Display.Flex)
@@ -949,7 +948,7 @@ public sealed class ShowcaseJourneys
         await game.Play(0.3f);
         var locked = await game.Read(() =>
         {
-            var wolf = Level.mobs.Find(m => m.def == MmoAldernPage.DEF_WOLF)!;
+            var wolf = Level.mobs.Find(m => m.def == ShowcaseDefs.DEF_WOLF)!;
             var screen = Camera.Main!.WorldToScreen(MmoAldernPage.ChestOf(wolf));
             Hands.Press(new Vector2(screen.X, screen.Y), looksFirst: false);
             return Level.manualLocked == wolf;

@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 
 namespace Kestrova.Journeys.Developer;

@@ -1,3 +1,5 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Firing a skill under the common rules (cooldown, mana, facing); what each of the seven recipes spawns, when its
@@ -89,8 +91,6 @@ public partial class MmoAldernPage : ShowcaseSkillRecipes.ICasting
 
     /// <summary>Runs the skill's recipe; true when it reached at least one mob.</summary>
     public bool CastSkill(Skill sk, Unit? target, Vector3 point, Vector3 dir) => recipes.Cast(sk, target, point, dir);
-
-    Unit? ShowcaseSkillRecipes.ICasting.PlayerUnit => playerUnit;
 
     SceneObject? ShowcaseSkillRecipes.ICasting.TerrainRoot => terrainRoot;
 }

@@ -1,12 +1,11 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Hits on mobs and on the player, deaths, experience and level-ups and drops are ShowcaseHits'; here are their
 // names on the level and what picking a drop up gives.
 public partial class MmoAldernPage : ShowcaseHits.IHitHost
 {
-    public const string SoulChest = "MmoSoulChest";
-    public const string GoldChest = "MmoGoldChest";
-
     internal readonly ShowcaseHits hits;
 
     public void DealDamageToMob(Unit? m, float baseDmg, string hitVfx, float hitScale) =>
@@ -19,8 +18,6 @@ public partial class MmoAldernPage : ShowcaseHits.IHitHost
     public void DamagePlayer(float raw) => hits.OnPlayer(raw);
 
     public void PlayerDie() => hits.PlayerDies();
-
-    Unit? ShowcaseHits.IHitHost.PlayerUnit => playerUnit;
 
     /// <summary>One drop near a point; a chest's name is a text key.</summary>
     public Loot AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item) =>

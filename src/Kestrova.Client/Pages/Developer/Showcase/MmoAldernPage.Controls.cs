@@ -4,7 +4,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // are doing, kept by ShowcaseAim, and the wheel itself, kept by ShowcaseSkillWheel.
 public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
 {
-    public readonly List<Skill> skills = [];
+    public List<Skill> skills => world.skills;
 
     // What the wheel's fingers are doing is kept by ShowcaseAim; these are its names on the level.
     internal readonly ShowcaseAim aim = new();
@@ -65,10 +65,6 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
     internal Element? potionBtn => wheel.potionBtn;
     internal Label? potionLabel => wheel.potionLabel;
 
-    /// <summary>How far the skill wheel stands off the screen's lower right corner.</summary>
-    public const float WHEEL_INSET_RIGHT = 56;
-    public const float WHEEL_INSET_BOTTOM = 32;
-
     // The move stick and the aim's sub-stick are kept by ShowcaseSticks.
     internal Element? stickBase => sticks.stickBase;
 
@@ -105,8 +101,6 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
     public void CancelAim() => wheel.CancelAim();
 
     public void Disarm() => wheel.Disarm();
-
-    Unit? ShowcaseSkillWheel.IWheelHost.PlayerUnit => playerUnit;
 
     /// <summary>Where a pointer is on the screen, in pixels with y up; the fallback once the finger is gone.</summary>
     public static Vector3 ScreenPosOf(int id, Vector3 fallback) =>

@@ -55,8 +55,4 @@ public partial class MmoAldernPage : ShowcaseScenes.IScened
     public void BossIntro() => scenes.BossIntro();
 
     public void BossOutro() => scenes.BossOutro();
-
-    SceneObject? ShowcaseScenes.IScened.Player => player;
-
-    Unit? ShowcaseScenes.IScened.Boss => boss;
 }

@@ -1,3 +1,7 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Three slots and a bag; the worn weapon decides the skill set, and the switch bar changes it at a tap. What is
@@ -5,14 +9,29 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     // What the player carries and wears is kept by ShowcaseGear; the page wears and takes off through it.
-    public readonly ShowcaseGear gear = new();
+    public ShowcaseGear gear => world.gear;
     public List<Item> bag => gear.bag;
     public Item? eqWeapon => gear.weapon;
     public Item? eqArmor => gear.armour;
     public Item? eqRing => gear.ring;
-    public bool weaponDropped;
-    public Item[]? archetypeWeapons;
-    public int currentArchetype;
+
+    public bool weaponDropped
+    {
+        get => world.weaponDropped;
+        set => world.weaponDropped = value;
+    }
+
+    public Item[]? archetypeWeapons
+    {
+        get => world.archetypeWeapons;
+        set => world.archetypeWeapons = value;
+    }
+
+    public int currentArchetype
+    {
+        get => world.currentArchetype;
+        set => world.currentArchetype = value;
+    }
 
     // The wheel's skills as built and as each school makes them are ShowcaseSchools'; the weapon bar is
     // ShowcaseWeaponBar's.
@@ -160,9 +179,6 @@ public partial class MmoAldernPage
     public void RefreshWeaponSwitchUi() => weaponBar.Refresh(currentArchetype, TotalItemPower());
 
     public void RefreshSkillWheelVisuals() => wheel.RefreshFaces();
-
-    /// <summary>How wide a pill's name may run.</summary>
-    internal const float PillTextWidth = 80;
 
     /// <summary>
     /// The size at which a pill's name fits in two lines: the name is split at the space nearest its middle, and the

@@ -12,8 +12,6 @@ public partial class MmoAldernPage
 
     public Vector3 Standing(Vector3 p) => walkway.Standing(p);
 
-    public const float STEP_UP = ShowcaseWalkway.STEP_UP;
-
     public Vector3 OnFloor(Vector3 p, float lift) => walkway.OnFloor(p, lift);
 
     public float FloorAlong(Vector3 from, Vector3 dir, float length) => walkway.FloorAlong(from, dir, length);

@@ -1,3 +1,6 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The skin pass that lays the frost-and-gold art over the finished HUD; the art kit itself is ShowcaseFrostArt.

@@ -1,3 +1,5 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The story's own UI (tracker, act button, objective marker, letterbox, dialogue and title) and the guide that

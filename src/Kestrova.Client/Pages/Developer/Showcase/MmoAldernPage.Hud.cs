@@ -1,3 +1,6 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The head-up display, built once in code: player frame, target frame, experience bar, frame rate, hint,

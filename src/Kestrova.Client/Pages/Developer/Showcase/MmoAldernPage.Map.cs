@@ -19,17 +19,7 @@ public partial class MmoAldernPage
 
     public void TickMiniMap() => mapHud.Tick();
 
-    SceneObject? ShowcaseMiniMap.IMapped.Player => player;
-
-    Unit? ShowcaseMiniMap.IMapped.Npc => npcUnit;
-
     bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;
-
-    Unit? ShowcaseTracker.ITracked.Boss => boss;
-
-    SceneObject? ShowcaseGuides.IGuided.Player => player;
-
-    Unit? ShowcaseGuides.IGuided.PlayerUnit => playerUnit;
 
     bool ShowcaseGuides.IGuided.GuidesWait => InCutscene() || ResultsOnScreen;
 

@@ -17,12 +17,6 @@ public partial class MmoAldernPage : ShowcaseMobs.IHunting
 
     public List<Unit> MobsInCircle(Vector3 c, float r) => mobRun.InCircle(c, r);
 
-    Unit? ShowcaseMobs.IHunting.Player => playerUnit;
-
-    Unit? ShowcaseMobs.IHunting.Boss => boss;
-
-    Step ShowcaseMobs.IHunting.Step => step;
-
     // Projectiles and telegraphs fly and fill in ShowcaseShots; the level and its mobs launch them through these.
     public void AddTelegraph(Vector3 pos, float radius, float dur, Action? onBoom) =>
         shots.Telegraph(pos, radius, dur, onBoom);

@@ -1,20 +1,12 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The player per frame: respawn, mana, regeneration and potions; movement by stick, keys or automatic play;
 // collision with obstacles, gates and the level's edges.
 public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 {
-    public const float PlayerMoveRadius = 0.45f;
-
-    /// <summary>How far beside an open gate a walker pressing at the wall is slid into it.</summary>
-    public const float GateFunnel = 2.5f;
-
-    /// <summary>Where the sanctum's floor begins, at the top of its stairs.</summary>
-    public const float SANCTUM_Z = 14.5f;
-
-    /// <summary>Half the width of the sanctuary stairs, which are all there is to walk between the bridge and the lair.</summary>
-    public const float LAIR_STAIR_HALF = 3.1f;
-
     // Where the level may be walked is kept by ShowcaseWalkway; these are its names on the level.
     internal readonly ShowcaseWalkway walkway = new();
 
@@ -104,12 +96,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
     public void MovePlayer() => playerMove.Move();
 
     public Vector2 QuestWalkInput() => playerMove.QuestWalkInput();
-
-    SceneObject? ShowcasePlayerMove.ISteered.Player => player;
-
-    Unit? ShowcasePlayerMove.ISteered.PlayerUnit => playerUnit;
-
-    Step ShowcasePlayerMove.ISteered.Step => step;
 
     /// <summary>The quest tracker's tap: walks to the step's place, or opens the bag where the step is to wear an item.</summary>
     public void OnTrackerTap()

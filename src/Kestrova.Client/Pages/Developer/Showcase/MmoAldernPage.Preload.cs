@@ -3,8 +3,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // The level's art is loaded and kept by ShowcaseAssets; the page and its callers reach it through these.
 public partial class MmoAldernPage
 {
-    public const float PreloadSeconds = 12;
-
     internal readonly ShowcaseAssets assets = new();
 
     /// <summary>Loaded templates under "M:", "E:", "A:" or "V:" followed by the key.</summary>

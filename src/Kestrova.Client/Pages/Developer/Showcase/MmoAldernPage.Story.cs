@@ -1,10 +1,16 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseKeys;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseSteps;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The page's side of the story: what a step counts and brings on is ShowcaseStoryline's; here are the scenes it
 // plays on the level (the prayer, the gates, the camp), the act button and the bag's pulse.
 public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 {
-    internal readonly ShowcaseStory story = new(STEP_NEED);
+    internal ShowcaseStory story => world.story;
     internal readonly ShowcaseStoryline storyline;
 
     public bool altar2Lit => storyline.altar2Lit;
@@ -76,10 +82,10 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 
     public void BuildStoryProps()
     {
-        npcUnit = SpawnUnit(DEF_NPC, NPC_POS, false);
-        npcUnit.tr.EulerAngles = new Vector3(0, 160, 0);
-        if (npcUnit.col is not null)
-            npcUnit.col.Enabled = false;
+        var npc = world.npcUnit = SpawnUnit(DEF_NPC, NPC_POS, false);
+        npc.tr.EulerAngles = new Vector3(0, 160, 0);
+        if (npc.col is not null)
+            npc.col.Enabled = false;
         altarLights.Clear();
         altarFx.Clear();
         scenery.BuildAltar(ALTAR1_POS, true);
@@ -150,22 +156,4 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 
     /// <summary>Where the current step's objective lies, for the map and the marker.</summary>
     public bool ObjectivePos(out Vector3 p) => storyline.ObjectivePos(out p);
-
-    bool ShowcaseStoryline.IStaged.WeaponWorn => eqWeapon is not null;
-
-    bool ShowcaseStoryline.IStaged.WeaponDropped
-    {
-        get => weaponDropped;
-        set => weaponDropped = value;
-    }
-
-    SceneObject? ShowcaseStoryline.IStaged.Player => player;
-
-    Unit? ShowcaseStoryline.IStaged.Npc => npcUnit;
-
-    Unit? ShowcaseStoryline.IStaged.Boss => boss;
-
-    Wall? ShowcaseStoryline.IStaged.Gate1 => gate1;
-
-    Wall? ShowcaseStoryline.IStaged.Gate2 => gate2;
 }

@@ -47,10 +47,6 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
 
     public void TickIndicator() => aimRun.TickIndicator();
 
-    SceneObject? ShowcaseAiming.IAimHost.Player => player;
-
-    Unit? ShowcaseAiming.IAimHost.PlayerUnit => playerUnit;
-
     // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
     internal SceneObject? indicator => aimMarks.indicator;
 

@@ -1,3 +1,6 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The level is built in code at every load: light, ground, stone, gates, props, units. Scenery uses no physics;
@@ -21,7 +24,7 @@ public partial class MmoAldernPage
         braziers.Clear();
         occluders.Clear();
         selfRings.Clear();
-        (boss, locked, manualLocked) = (null, null, null);
+        (world.boss, locked, manualLocked) = (null, null, null);
         effects.Build(terrainRoot);
         scenery.root = terrainRoot;
         SetupAtmosphere();
@@ -29,15 +32,14 @@ public partial class MmoAldernPage
         {
             scenery.BuildInCode();
         }
-        (gate1, gate2) = gates.Build();
+        (world.gate1, world.gate2) = gates.Build();
         BuildStoryProps();
         dressing.BuildSnow(terrainRoot);
         if (AldernKit)
             dressing.BuildLandmarks();
 
-        playerUnit = SpawnUnit(DEF_PLAYER, Standing(PLAYER_SPAWN), true);
-        player = playerUnit.tr;
-        playerUnit.maxHp = playerUnit.hp = PlayerMaxHp();
+        var hero = world.playerUnit = SpawnUnit(DEF_PLAYER, Standing(PLAYER_SPAWN), true);
+        hero.maxHp = hero.hp = PlayerMaxHp();
         playerMp = PLAYER_MAX_MP;
         if (AldernKit)
             AttachAldernWeaponToPlayer();
@@ -52,7 +54,7 @@ public partial class MmoAldernPage
             AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
         mobs.Add(elite);
 
-        boss = SpawnUnit(DEF_BOSS, Standing(BOSS_HOME), false);
+        var boss = world.boss = SpawnUnit(DEF_BOSS, Standing(BOSS_HOME), false);
         boss.noRespawn = true;
         boss.tr.EulerAngles = new Vector3(0, 180, 0);
         mobs.Add(boss);

@@ -16,7 +16,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         get => bodies.unitRoot;
         set => bodies.unitRoot = value;
     }
-    internal SceneObject? player;
+    internal SceneObject? player => world.player;
     internal Camera? cam
     {
         get => camRig.cam;
@@ -39,12 +39,13 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     internal readonly ShowcaseSticks sticks = new();
     internal readonly ShowcaseLoot lootRun;
 
-    // Units and world lists.
-    public Unit? playerUnit;
-    public Unit? npcUnit;
-    public Unit? boss;
-    public Wall? gate1;
-    public Wall? gate2;
+    // The world's state is ShowcaseWorld's; these are its names on the level.
+    internal readonly ShowcaseWorld world = new();
+    public Unit? playerUnit => world.playerUnit;
+    public Unit? npcUnit => world.npcUnit;
+    public Unit? boss => world.boss;
+    public Wall? gate1 => world.gate1;
+    public Wall? gate2 => world.gate2;
     internal List<Telegraph> telegraphs => shots.telegraphs;
     public List<Loot> loots => lootRun.loots;
     internal List<Light> braziers => scenery.braziers;
@@ -55,7 +56,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     private List<Ring> selfRings => effects.rings;
 
     // The run's progress, kept by ShowcaseProgress; these are its names on the level.
-    internal readonly ShowcaseProgress progress = new();
+    internal ShowcaseProgress progress => world.progress;
 
     public int level
     {
@@ -141,8 +142,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         set => progress.respawnPoint = value;
     }
 
-    public const float QuestWalkArrival = 2.5f;
-
     // Automatic play and control state.
     // Automatic play is kept by ShowcaseAutoPlay; these are its names on the level.
     internal readonly ShowcaseAutoPlay autoPlay;
@@ -172,7 +171,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
         uiContent.isFullScreen = false;
-        guideRun = new ShowcaseGuides(this, skills);
+        guideRun = new ShowcaseGuides(this, world);
         notices = new ShowcaseNotices(
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
@@ -185,9 +184,9 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         unitBars = new ShowcaseUnitBars(ToPanel);
         bodies = new ShowcaseBodies(assets, walkway);
         shots = new ShowcaseShots(effects, walkway, meshes);
-        mobRun = new ShowcaseMobs(this, effects, shots, walkway, targeting, camRig, audio);
-        storyline = new ShowcaseStoryline(this, story, mobRun, walkway, shots);
-        recipes = new ShowcaseSkillRecipes(this, mobRun, (effects, shots, walkway, meshes), camRig, audio);
+        mobRun = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camRig, audio);
+        storyline = new ShowcaseStoryline(this, world, mobRun, walkway, shots);
+        recipes = new ShowcaseSkillRecipes(this, world, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         gates = new ShowcaseGates(walkway, scenery);
         dressing = new ShowcaseDressing(scenery);
@@ -195,17 +194,17 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         popups = new ShowcasePopups(this, panel, itemTip, notices, art, audio);
         settingsPanel = new ShowcaseSettingsPanel(panel, camRig, frames, guideRun, frameRate);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
-        aimRun = new ShowcaseAiming(this, mobRun, targeting, aim, aimMarks, (walkway, meshes, camRig));
+        aimRun = new ShowcaseAiming(this, world, mobRun, targeting, aim, aimMarks, (walkway, meshes, camRig));
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
-        scenes = new ShowcaseScenes(this, cutRun, camRig, mobRun, audio);
+        scenes = new ShowcaseScenes(this, world, cutRun, camRig, mobRun, audio);
         lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
-        hits = new ShowcaseHits(this, progress, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
-        mapHud = new ShowcaseMiniMap(art, mobs, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
-        tracker = new ShowcaseTracker(story, camRig, art, mapHud, skills, this, OnTrackerTap);
+        hits = new ShowcaseHits(this, world, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
+        mapHud = new ShowcaseMiniMap(art, world, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
+        tracker = new ShowcaseTracker(world, camRig, art, mapHud, this, OnTrackerTap);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
         weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
-        playerMove = new ShowcasePlayerMove(this, sticks, aim, autoPlay, walkway);
-        wheel = new ShowcaseSkillWheel(this, skills, aim, sticks, autoPlay, art, assets);
+        playerMove = new ShowcasePlayerMove(this, world, sticks, aim, autoPlay, walkway);
+        wheel = new ShowcaseSkillWheel(this, world, aim, sticks, autoPlay, art, assets);
     }
 
     public static float Now => Clock.Time;

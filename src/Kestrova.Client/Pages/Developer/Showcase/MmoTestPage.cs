@@ -1,3 +1,5 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -8,18 +9,17 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseAiming(
     ShowcaseAiming.IAimHost level,
+    ShowcaseWorld world,
     ShowcaseMobs mobs,
     ShowcaseTargeting targeting,
     ShowcaseAim aim,
     ShowcaseAimMarks marks,
-    (ShowcaseWalkway walkway, ShowcaseMeshCache meshes, ShowcaseCamera camRig) world
+    (ShowcaseWalkway walkway, ShowcaseMeshCache meshes, ShowcaseCamera camRig) field
 )
 {
     /// <summary>What an aim reads of the level and what it has the level do.</summary>
     public interface IAimHost
     {
-        SceneObject? Player { get; }
-        Unit? PlayerUnit { get; }
 
         bool InCutscene();
         Vector3 PlayerFacing();
@@ -28,14 +28,14 @@ public sealed class ShowcaseAiming(
         void GuideDid(string flag);
     }
 
-    private readonly ShowcaseWalkway walkway = world.walkway;
-    private readonly ShowcaseMeshCache meshes = world.meshes;
-    private readonly ShowcaseCamera camRig = world.camRig;
+    private readonly ShowcaseWalkway walkway = field.walkway;
+    private readonly ShowcaseMeshCache meshes = field.meshes;
+    private readonly ShowcaseCamera camRig = field.camRig;
 
     /// <summary>Locks the next mob in reach, or says that none is near.</summary>
     public void CycleTarget()
     {
-        if (level.PlayerUnit is not { dead: false } p)
+        if (world.playerUnit is not { dead: false } p)
             return;
         if (targeting.Cycle(mobs.all, p, level.PlayerFacing()) is null)
         {
@@ -48,7 +48,7 @@ public sealed class ShowcaseAiming(
     /// <summary>A tap on empty screen: lands an armed skill on the ground, or locks the mob under the finger.</summary>
     public void TryTapTarget(PointerUpEvent e)
     {
-        if (camRig.cam is not { } cam || level.PlayerUnit is not { dead: false } p)
+        if (camRig.cam is not { } cam || world.playerUnit is not { dead: false } p)
             return;
         var at = ScreenPosOf(e.PointerId, new Vector3(Input.PointerPosition, 0));
         if (aim.armed is { } skill)
@@ -113,7 +113,7 @@ public sealed class ShowcaseAiming(
     /// <summary>The point of the floor under the aiming finger, at the player's height; the player's own place without one.</summary>
     public Vector3 GroundPointUnderPointer()
     {
-        var home = level.Player?.Position ?? Vector3.Zero;
+        var home = world.player?.Position ?? Vector3.Zero;
         if (camRig.cam is not { } cam)
             return home;
         var ray = cam.ScreenRay(new Vector2(aim.aimScreenPos.X, aim.aimScreenPos.Y));
@@ -129,7 +129,7 @@ public sealed class ShowcaseAiming(
     /// <summary>The mob in reach that lies most nearly along the aim.</summary>
     public Unit? PickByDrag()
     {
-        if (level.Player is not { } player)
+        if (world.player is not { } player)
             return null;
         var a = AimDir();
         Unit? best = null;
@@ -149,19 +149,19 @@ public sealed class ShowcaseAiming(
 
     public bool InReach(Skill sk, Unit? t) =>
         t is { dead: false }
-        && level.Player is { } player
+        && world.player is { } player
         && ShowcaseGround.FlatDist(t.tr.Position, player.Position) <= sk.range + t.radius + 1;
 
     public Unit? ArmedTarget()
     {
-        if (aim.armed is not { } armed || level.Player is not { } player || targeting.Current is not { dead: false } t)
+        if (aim.armed is not { } armed || world.player is not { } player || targeting.Current is not { dead: false } t)
             return null;
         return ShowcaseGround.FlatDist(t.tr.Position, player.Position) <= armed.range ? t : null;
     }
 
     public Vector3 NearestTargetPos(float range)
     {
-        if (level.Player is not { } player)
+        if (world.player is not { } player)
             return Vector3.Zero;
         var t = targeting.Current;
         var candidate = t is not { dead: false }
@@ -174,7 +174,7 @@ public sealed class ShowcaseAiming(
 
     private Vector3 PullBack(Vector3 candidate, float range)
     {
-        var home = level.Player?.Position ?? Vector3.Zero;
+        var home = world.player?.Position ?? Vector3.Zero;
         var offset = ShowcaseGround.Flat(home, candidate);
         if (offset.Length() > range)
             candidate = home + Vector3.Normalize(offset) * range;
@@ -185,7 +185,7 @@ public sealed class ShowcaseAiming(
     {
         if (aim.aimDragged && aim.aimDelta.LengthSquared() >= 1)
             return Vector3.Normalize(new Vector3(aim.aimDelta.X, 0, -aim.aimDelta.Y));
-        if (targeting.Current is not { } t || level.Player is not { } player)
+        if (targeting.Current is not { } t || world.player is not { } player)
             return level.PlayerFacing();
         var offset = ShowcaseGround.Flat(player.Position, t.tr.Position);
         return !t.dead && offset.LengthSquared() > 0.01f ? Vector3.Normalize(offset) : level.PlayerFacing();
@@ -194,11 +194,11 @@ public sealed class ShowcaseAiming(
     /// <summary>Shows on the ground the shape of the skill being aimed, or the reach and target of the one armed.</summary>
     public void TickIndicator()
     {
-        if (level.Player is not { } player)
+        if (world.player is not { } player)
             return;
         var p = player.Position;
         var h = walkway.FloorY(p.X, p.Z) + 0.22f;
-        if (aim.armed is not null && (level.PlayerUnit is not { dead: false } || level.InCutscene()))
+        if (aim.armed is not null && (world.playerUnit is not { dead: false } || level.InCutscene()))
             level.Disarm();
         if (aim.armed is not { } armed || aim.aiming is not null)
         {

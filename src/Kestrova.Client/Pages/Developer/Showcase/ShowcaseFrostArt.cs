@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseAtlas;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 

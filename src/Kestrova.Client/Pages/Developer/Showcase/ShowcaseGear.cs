@@ -46,9 +46,9 @@ public sealed class ShowcaseGear
 
     public float Defence() => Sum(item => item.defAdd);
 
-    public float CritRate() => MmoAldernPage.CRIT_RATE + Sum(item => item.critAdd);
+    public float CritRate() => ShowcaseTuning.CRIT_RATE + Sum(item => item.critAdd);
 
-    public float CritMultiplier() => MmoAldernPage.CRIT_MUL + Sum(item => item.critDmgAdd);
+    public float CritMultiplier() => ShowcaseTuning.CRIT_MUL + Sum(item => item.critDmgAdd);
 
     /// <summary>Wears the item in its slot; what was worn there goes into the bag.</summary>
     public void Wear(Item item)

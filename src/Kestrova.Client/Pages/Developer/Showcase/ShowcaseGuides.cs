@@ -6,13 +6,11 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The hints that ring the next control: the level hands over its guides, and this part picks the one to show, rings
 /// what it points at, keeps its bubble clear of the HUD and remembers what the player has already done.
 /// </summary>
-public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, IReadOnlyList<Skill> skills)
+public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld world)
 {
     /// <summary>What the guide reads of the level: where the player is, whether to wait, and what to keep clear of.</summary>
     public interface IGuided
     {
-        SceneObject? Player { get; }
-        Unit? PlayerUnit { get; }
 
         /// <summary>A cutscene or the results are on screen, and no guide shows.</summary>
         bool GuidesWait { get; }
@@ -46,7 +44,7 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, IReadOnlyList<Sk
     {
         guides.Clear();
         guideFlags.Clear();
-        (guideNow, movedDist, lastGuidePos) = (null, 0, view.Player?.Position ?? Vector3.Zero);
+        (guideNow, movedDist, lastGuidePos) = (null, 0, world.player?.Position ?? Vector3.Zero);
         Hide();
         guides.AddRange(all);
     }
@@ -82,7 +80,7 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, IReadOnlyList<Sk
 
     public void Tick()
     {
-        if (guideBubble is null || view.Player is not { } player || view.PlayerUnit is not { } u)
+        if (guideBubble is null || world.player is not { } player || world.playerUnit is not { } u)
             return;
         movedDist += ShowcaseGround.FlatDist(player.Position, lastGuidePos);
         lastGuidePos = player.Position;
@@ -284,7 +282,7 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, IReadOnlyList<Sk
         }
         // The skill buttons' name plates and their tap or drag badges, which a bubble over the wheel would hide; the
         // buttons' rings may be covered.
-        foreach (var skill in skills)
+        foreach (var skill in world.skills)
         {
             if (skill.btn is not { } button)
                 continue;

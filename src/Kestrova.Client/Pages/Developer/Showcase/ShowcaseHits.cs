@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseKeys;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -8,7 +10,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseHits(
     ShowcaseHits.IHitHost level,
-    ShowcaseProgress progress,
+    ShowcaseWorld world,
     ShowcaseMobs mobs,
     ShowcaseTargeting targeting,
     ShowcaseStoryline storyline,
@@ -19,7 +21,6 @@ public sealed class ShowcaseHits(
     /// <summary>What a hit reads of the level: the player, whether a scene plays, the player's multipliers.</summary>
     public interface IHitHost
     {
-        Unit? PlayerUnit { get; }
 
         bool InCutscene();
         float AtkMul();
@@ -67,7 +68,7 @@ public sealed class ShowcaseHits(
             m.col.Enabled = false;
         PlayOneShot(m, m.hashDie, 999);
         targeting.Forget(m);
-        progress.kills++;
+        world.progress.kills++;
         GainExp(m.def.exp);
         Drop(m);
         storyline.OnKill(m);
@@ -81,12 +82,12 @@ public sealed class ShowcaseHits(
         }
     }
 
-    public void GainExp(int amount) => progress.GainExp(amount, Now, LevelUp);
+    public void GainExp(int amount) => world.progress.GainExp(amount, Now, LevelUp);
 
     /// <summary>What a new level shows: the player healed to the new health, its light, sound and notice.</summary>
     private void LevelUp()
     {
-        if (level.PlayerUnit is { } u)
+        if (world.playerUnit is { } u)
         {
             u.maxHp = level.PlayerMaxHp();
             u.hp = u.maxHp;
@@ -94,7 +95,7 @@ public sealed class ShowcaseHits(
             ShowcaseEffects.Number(u, "LEVEL UP", Statik.textNumer, new Color(1, 0.85f, 0.3f, 1));
         }
         show.audio.Effect(SFX_HEAL, 1);
-        level.Notice(Tf("MmoLevelUp", progress.level), new Color(1, 0.85f, 0.35f, 1), 2.5f);
+        level.Notice(Tf("MmoLevelUp", world.progress.level), new Color(1, 0.85f, 0.35f, 1), 2.5f);
     }
 
     /// <summary>Gold from every mob; the boss leaves a soul chest and two gold chests, others a gold chest at times.</summary>
@@ -114,11 +115,11 @@ public sealed class ShowcaseHits(
 
     public void OnPlayer(float raw)
     {
-        if (level.PlayerUnit is not { dead: false } u || level.InCutscene())
+        if (world.playerUnit is not { dead: false } u || level.InCutscene())
             return;
         var damage = ShowcaseGround.DamageAmount(raw * Rng.Range(0.9f, 1.1f) * level.DefMul());
         u.hp -= damage;
-        progress.lastDamagedAt = Now;
+        world.progress.lastDamagedAt = Now;
         ShowcaseEffects.Number(u, Whole(damage), Statik.damageNumer, new Color(1, 0.32f, 0.3f, 1));
         if (u.hp <= 0)
             PlayerDies();
@@ -129,10 +130,10 @@ public sealed class ShowcaseHits(
     /// <summary>The player falls, is due to stand again in four seconds, and loses its aim and its locks.</summary>
     public void PlayerDies()
     {
-        if (level.PlayerUnit is not { } u)
+        if (world.playerUnit is not { } u)
             return;
         (u.hp, u.dead) = (0, true);
-        progress.deaths++;
+        world.progress.deaths++;
         u.respawnAt = Now + 4;
         PlayOneShot(u, u.hashDie, 999);
         level.CancelAim();

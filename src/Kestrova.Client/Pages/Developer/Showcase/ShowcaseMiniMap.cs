@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -8,17 +10,15 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseMiniMap(
     ShowcaseFrostArt art,
-    List<Unit> mobs,
+    ShowcaseWorld world,
     List<Loot> loots,
     ShowcaseMiniMap.IMapped mapped,
     (Action Character, Action Bag, Action Settings) menu
 )
 {
-    /// <summary>What the map marks of the level besides its mobs and drops.</summary>
+    /// <summary>What the map marks of the level besides the world.</summary>
     public interface IMapped
     {
-        SceneObject? Player { get; }
-        Unit? Npc { get; }
         bool SecondAltarLit { get; }
 
         bool ObjectivePos(out Vector3 p);
@@ -177,7 +177,7 @@ public sealed class ShowcaseMiniMap(
     {
         if (bigMap)
             return new Vector2(240 + 7.2727275f * w.X, 240 - 7.2727275f * w.Z);
-        var p = mapped.Player?.Position ?? Vector3.Zero;
+        var p = world.player?.Position ?? Vector3.Zero;
         return new Vector2(125 + 6.25f * (w.X - p.X), 125 - 6.25f * (w.Z - p.Z));
     }
 
@@ -202,7 +202,7 @@ public sealed class ShowcaseMiniMap(
 
     public void Tick()
     {
-        if (miniMap is null || miniContent is null || mapped.Player is not { } player || Clock.RealTime < miniNextAt)
+        if (miniMap is null || miniContent is null || world.player is not { } player || Clock.RealTime < miniNextAt)
             return;
         miniNextAt = Clock.RealTime + 0.1f;
         if (miniTitle is not null && miniTitle.Text.Length == 0)
@@ -217,7 +217,7 @@ public sealed class ShowcaseMiniMap(
                 b.Y - a.Y
             );
         var n = 0;
-        foreach (var m in mobs)
+        foreach (var m in world.mobs)
         {
             if (m.dead)
                 continue;
@@ -229,7 +229,7 @@ public sealed class ShowcaseMiniMap(
         }
         foreach (var loot in loots)
             PlaceDot(MiniDot(n++), MiniPos(loot.tr.Position), 6, new Color(1, 0.85f, 0.25f, 1));
-        if (mapped.Npc is { } npc)
+        if (world.npcUnit is { } npc)
             PlaceDot(MiniDot(n++), MiniPos(npc.tr.Position), 9, new Color(1, 0.85f, 0.35f, 1));
         PlaceDot(MiniDot(n++), MiniPos(ALTAR1_POS), 9, new Color(0.45f, 0.9f, 1, 1));
         if (mapped.SecondAltarLit)

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -9,6 +11,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public sealed class ShowcaseMobSkills(
     ShowcaseMobs mobs,
     ShowcaseMobs.IHunting level,
+    ShowcaseWorld world,
     ShowcaseEffects effects,
     ShowcaseShots shots,
     ShowcaseWalkway walkway,
@@ -18,7 +21,7 @@ public sealed class ShowcaseMobSkills(
 {
     private bool PlayerStands(out Unit p)
     {
-        p = level.Player!;
+        p = world.playerUnit!;
         return p is { dead: false };
     }
 
@@ -133,7 +136,7 @@ public sealed class ShowcaseMobSkills(
     private void Charge(Unit m)
     {
         var from = m.tr.Position;
-        var offset = level.Player is { } target ? ShowcaseGround.Flat(from, target.tr.Position) : Vector3.Zero;
+        var offset = world.playerUnit is { } target ? ShowcaseGround.Flat(from, target.tr.Position) : Vector3.Zero;
         var dir = offset.Length() < 0.1f ? ShowcaseGround.Flat(Vector3.Zero, m.tr.Forward) : offset;
         dir = dir.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(dir);
         m.stunUntil = Now + 1.6f;
@@ -223,7 +226,7 @@ public sealed class ShowcaseMobSkills(
         m.nextSpecialAt = Now + (enraged ? 5.5f : 8);
         PlayOneShot(m, m.hashCast, 0.9f);
         audio.Effect(SFX_TELEGRAPH, 0.8f);
-        if (level.Player is not { } p)
+        if (world.playerUnit is not { } p)
             return;
         Icicles(p.tr.Position, 2.6f);
         if (!enraged)
@@ -247,7 +250,7 @@ public sealed class ShowcaseMobSkills(
             () =>
             {
                 audio.Effect(SFX_BOOM, 1);
-                if (level.Player is not { } p)
+                if (world.playerUnit is not { } p)
                     return;
                 var d = ShowcaseGround.FlatDist(p.tr.Position, pos);
                 if (!p.dead && d <= radius + p.radius * 0.5f)

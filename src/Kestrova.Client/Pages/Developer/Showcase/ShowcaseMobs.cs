@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -11,9 +12,6 @@ public sealed class ShowcaseMobs
     /// <summary>What the mobs read of the level and do to it.</summary>
     public interface IHunting
     {
-        Unit? Player { get; }
-        Unit? Boss { get; }
-        Step Step { get; }
         bool AldernKit { get; }
 
         bool InCutscene();
@@ -32,10 +30,14 @@ public sealed class ShowcaseMobs
     private readonly ShowcaseTargeting targeting;
     private readonly ShowcaseMobSkills skills;
 
-    public readonly List<Unit> all = [];
+    private readonly ShowcaseWorld world;
+
+    /// <summary>The world's mobs.</summary>
+    public List<Unit> all => world.mobs;
 
     public ShowcaseMobs(
         IHunting level,
+        ShowcaseWorld world,
         ShowcaseEffects effects,
         ShowcaseShots shots,
         ShowcaseWalkway walkway,
@@ -44,8 +46,8 @@ public sealed class ShowcaseMobs
         ShowcaseAudio audio
     )
     {
-        (this.level, this.effects, this.walkway, this.targeting) = (level, effects, walkway, targeting);
-        skills = new ShowcaseMobSkills(this, level, effects, shots, walkway, camRig, audio);
+        (this.level, this.world, this.effects, this.walkway, this.targeting) = (level, world, effects, walkway, targeting);
+        skills = new ShowcaseMobSkills(this, level, world, effects, shots, walkway, camRig, audio);
     }
 
     public ShowcaseMobSkills Skills => skills;
@@ -55,7 +57,7 @@ public sealed class ShowcaseMobs
     {
         if (level.InCutscene())
             return;
-        var p = level.Player;
+        var p = world.playerUnit;
         var alive = p is { dead: false };
         foreach (var m in all)
             TickMob(m, p, alive);
@@ -166,7 +168,7 @@ public sealed class ShowcaseMobs
     /// </summary>
     public void Aggro(Unit m)
     {
-        if (m.dead || m.aggro || level.Player is not { dead: false } || (m.def.boss && level.Step < Step.Boss))
+        if (m.dead || m.aggro || world.playerUnit is not { dead: false } || (m.def.boss && world.step < Step.Boss))
             return;
         (m.aggro, m.returning, m.nextAttackAt) = (true, false, Now + Rng.Range(0.2f, 0.6f));
         if (m.def.boss)
@@ -247,7 +249,7 @@ public sealed class ShowcaseMobs
     /// <summary>A summoned mob joins the level and the fight, while the boss that called it still stands.</summary>
     public void Summon(MobDef def, Vector3 p)
     {
-        if (level.Boss is not { dead: false })
+        if (world.boss is not { dead: false })
             return;
         walkway.Resolve(ref p, 0.5f);
         var summon = level.SpawnUnit(def, p, false);

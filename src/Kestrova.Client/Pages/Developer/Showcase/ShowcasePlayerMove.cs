@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -8,6 +10,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcasePlayerMove(
     ShowcasePlayerMove.ISteered level,
+    ShowcaseWorld world,
     ShowcaseSticks sticks,
     ShowcaseAim aim,
     ShowcaseAutoPlay autoPlay,
@@ -17,9 +20,6 @@ public sealed class ShowcasePlayerMove(
     /// <summary>What the steering reads of the level.</summary>
     public interface ISteered
     {
-        SceneObject? Player { get; }
-        Unit? PlayerUnit { get; }
-        Step Step { get; }
 
         bool InCutscene();
         bool ObjectivePos(out Vector3 p);
@@ -39,7 +39,7 @@ public sealed class ShowcasePlayerMove(
 
     public void Move()
     {
-        if (level.PlayerUnit is not { dead: false } u || level.InCutscene())
+        if (world.playerUnit is not { dead: false } u || level.InCutscene())
             return;
         var input = sticks.stickDir;
         if (input.LengthSquared() < 0.01f)
@@ -76,9 +76,9 @@ public sealed class ShowcasePlayerMove(
     /// </summary>
     public Vector2 QuestWalkInput()
     {
-        if (!questWalk || level.Player is not { } player)
+        if (!questWalk || world.player is not { } player)
             return Vector2.Zero;
-        if (level.Step != questWalkStep || !level.ObjectivePos(out var goal))
+        if (world.step != questWalkStep || !level.ObjectivePos(out var goal))
         {
             questWalk = false;
             return Vector2.Zero;
@@ -94,7 +94,7 @@ public sealed class ShowcasePlayerMove(
     }
 
     /// <summary>Begins the walk to the objective of the step under way, taking over from automatic play.</summary>
-    public void WalkToObjective() => (questWalk, questWalkStep, autoPlay.manualUntil) = (true, level.Step, 0);
+    public void WalkToObjective() => (questWalk, questWalkStep, autoPlay.manualUntil) = (true, world.step, 0);
 
     /// <summary>Turns the player toward a skill's target and holds it so for a moment against the stick.</summary>
     public void FaceFor(Vector3 direction)
@@ -107,7 +107,7 @@ public sealed class ShowcasePlayerMove(
     /// <summary>Turns the player at once to look along a ground direction.</summary>
     public void LookAlong(Vector3 direction)
     {
-        if (level.Player is { } player && direction.LengthSquared() > 1e-6f)
+        if (world.player is { } player && direction.LengthSquared() > 1e-6f)
             player.Rotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(direction.X, 0, direction.Z)));
     }
 }

@@ -1,4 +1,8 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseKeys;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -8,6 +12,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseScenes(
     ShowcaseScenes.IScened level,
+    ShowcaseWorld world,
     ShowcaseCutscene cut,
     ShowcaseCamera camRig,
     ShowcaseMobs mobs,
@@ -17,8 +22,6 @@ public sealed class ShowcaseScenes(
     /// <summary>What a scene reads of the level and what its end hands back to it.</summary>
     public interface IScened
     {
-        SceneObject? Player { get; }
-        Unit? Boss { get; }
 
         /// <summary>Clears the way for the scene written and plays it.</summary>
         void PlayCutscene(Action? onEnd);
@@ -60,7 +63,7 @@ public sealed class ShowcaseScenes(
 
     /// <summary>The camera back behind the player at the chosen distance.</summary>
     public void Back(float dur) =>
-        cut.Cam(level.Player?.Position ?? PLAYER_SPAWN, CAM_DISTS[Math.Clamp(camRig.preset, 0, 2)], CAM_PITCH, 0, dur);
+        cut.Cam(world.player?.Position ?? PLAYER_SPAWN, CAM_DISTS[Math.Clamp(camRig.preset, 0, 2)], CAM_PITCH, 0, dur);
 
     /// <summary>One line of the commander's, over the radio or beside him.</summary>
     public void Line(string who, string text)
@@ -103,7 +106,7 @@ public sealed class ShowcaseScenes(
     public void BossIntro()
     {
         // A boss already shot down from the lair's mouth has no greeting to give: its farewell follows at once.
-        if (level.Boss is { dead: true })
+        if (world.boss is { dead: true })
         {
             level.SetStep(Step.Boss);
             return;
@@ -113,7 +116,7 @@ public sealed class ShowcaseScenes(
         cut.Cam(BOSS_HOME, 9, 32, 0, 1.8f);
         Do(() =>
         {
-            if (level.Boss is not { } boss)
+            if (world.boss is not { } boss)
                 return;
             PlayOneShot(boss, boss.hashCast, 1.4f);
             audio.Effect(SFX_ROAR, 1);
@@ -126,7 +129,7 @@ public sealed class ShowcaseScenes(
         level.PlayCutscene(() =>
         {
             level.SetStep(Step.Boss);
-            if (level.Boss is { } boss)
+            if (world.boss is { } boss)
                 mobs.Aggro(boss);
         });
     }
@@ -134,7 +137,7 @@ public sealed class ShowcaseScenes(
     public void BossOutro()
     {
         Begin();
-        cut.Cam(level.Boss?.tr.Position ?? BOSS_HOME, 8, 36, 0, 1.4f);
+        cut.Cam(world.boss?.tr.Position ?? BOSS_HOME, 8, 36, 0, 1.4f);
         Say(T(DEF_BOSS.name), DEF_BOSS.icon, T("MmoBossLine3"));
         Wait(0.6f);
         Back(1);

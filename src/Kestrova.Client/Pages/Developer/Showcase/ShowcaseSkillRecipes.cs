@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -11,7 +12,6 @@ public sealed class ShowcaseSkillRecipes
     /// <summary>What a recipe reads of the level and does to it besides its effects.</summary>
     public interface ICasting
     {
-        Unit? PlayerUnit { get; }
         SceneObject? TerrainRoot { get; }
 
         void DealDamageToMob(Unit? m, float baseDmg, string hitVfx, float hitScale);
@@ -36,20 +36,23 @@ public sealed class ShowcaseSkillRecipes
     private readonly ShowcaseMeshCache meshes;
     private readonly ShowcaseCamera camRig;
     private readonly ShowcaseAudio audio;
+    private readonly ShowcaseWorld world;
 
     /// <summary>Each skill's recipe by its effect; true when it reached a mob.</summary>
     private readonly Dictionary<string, Func<SkillShot, bool>> recipes;
 
     public ShowcaseSkillRecipes(
         ICasting level,
+        ShowcaseWorld world,
         ShowcaseMobs mobs,
-        (ShowcaseEffects effects, ShowcaseShots shots, ShowcaseWalkway walkway, ShowcaseMeshCache meshes) world,
+        (ShowcaseEffects effects, ShowcaseShots shots, ShowcaseWalkway walkway, ShowcaseMeshCache meshes) field,
         ShowcaseCamera camRig,
         ShowcaseAudio audio
     )
     {
         (this.level, this.mobs, this.camRig, this.audio) = (level, mobs, camRig, audio);
-        (effects, shots, walkway, meshes) = world;
+        (effects, shots, walkway, meshes) = field;
+        this.world = world;
         recipes = new()
         {
             [VFX_ARROW] = Arrow,
@@ -65,7 +68,7 @@ public sealed class ShowcaseSkillRecipes
     /// <summary>Plays the caster's swing or cast and runs the skill's recipe; true when it reached at least one mob.</summary>
     public bool Cast(Skill sk, Unit? target, Vector3 point, Vector3 dir)
     {
-        if (level.PlayerUnit is not { } p)
+        if (world.playerUnit is not { } p)
             return false;
         if (sk.vfx == VFX_ARROW)
             PlayOneShot(p, Rng.Value < 0.25f ? p.hashCrit : p.hashAttack, 0.45f);

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -9,7 +11,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseSkillWheel(
     ShowcaseSkillWheel.IWheelHost level,
-    IReadOnlyList<Skill> skills,
+    ShowcaseWorld world,
     ShowcaseAim aim,
     ShowcaseSticks sticks,
     ShowcaseAutoPlay autoPlay,
@@ -20,7 +22,6 @@ public sealed class ShowcaseSkillWheel(
     /// <summary>What the wheel asks of the level: whether the player may act, and what a press does.</summary>
     public interface IWheelHost
     {
-        Unit? PlayerUnit { get; }
 
         bool InCutscene();
         void Fire(Skill sk, bool aimed);
@@ -81,11 +82,11 @@ public sealed class ShowcaseSkillWheel(
         );
         wheel.Pickable = false;
         wheel.TakesSeveralPointers = true;
-        for (var i = 0; i < skills.Count && i < places.Length; i++)
+        for (var i = 0; i < world.skills.Count && i < places.Length; i++)
         {
             var (cx, cy, a) = places[i];
-            skills[i].btn = MakeSkillButton(wheel, skills[i], a, cx - a / 2, cy - a / 2);
-            skills[i].btn!.Name = "Skill" + i;
+            world.skills[i].btn = MakeSkillButton(wheel, world.skills[i], a, cx - a / 2, cy - a / 2);
+            world.skills[i].btn!.Name = "Skill" + i;
         }
         autoBtn = RoundButton(parent, "AutoButton", 660, 40, T("MmoAutoOff"), out autoLabel, ToggleAuto);
         cycleBtn = RoundButton(parent, "CycleButton", 660, 146, T("MmoCycleTarget"), out _, level.CycleTarget);
@@ -225,7 +226,7 @@ public sealed class ShowcaseSkillWheel(
 
     private void OnSkillDown(Skill sk, PointerDownEvent e)
     {
-        if (level.PlayerUnit is not { dead: false } || level.InCutscene())
+        if (world.playerUnit is not { dead: false } || level.InCutscene())
             return;
         if (sk.holdRepeat)
         {
@@ -320,9 +321,9 @@ public sealed class ShowcaseSkillWheel(
     /// <summary>Gives each button the picture and the name of its skill as it now stands, the name sized to fit.</summary>
     public void RefreshFaces()
     {
-        for (var i = 0; i < skills.Count; i++)
+        for (var i = 0; i < world.skills.Count; i++)
         {
-            var skill = skills[i];
+            var skill = world.skills[i];
             if (skill.btn is not { } button)
                 continue;
             if (button.ChildCount > 0 && assets.icons.TryGetValue(skill.icon, out var icon))
@@ -396,8 +397,8 @@ public sealed class ShowcaseSkillWheel(
     /// <summary>The frost-and-gold look of each skill: its concept disc, ring, name plate and aim plate.</summary>
     public void SkinSkills(bool aldernKit)
     {
-        for (var i = 0; i < skills.Count && i < skillCircles.Length; i++)
-            SkinSkillButton(skills[i], i, aldernKit);
+        for (var i = 0; i < world.skills.Count && i < skillCircles.Length; i++)
+            SkinSkillButton(world.skills[i], i, aldernKit);
     }
 
     private void SkinSkillButton(Skill sk, int i, bool aldernKit)

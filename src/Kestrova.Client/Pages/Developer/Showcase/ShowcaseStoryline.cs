@@ -1,4 +1,7 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -9,7 +12,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseStoryline(
     ShowcaseStoryline.IStaged level,
-    ShowcaseStory story,
+    ShowcaseWorld world,
     ShowcaseMobs mobs,
     ShowcaseWalkway walkway,
     ShowcaseShots shots
@@ -18,16 +21,9 @@ public sealed class ShowcaseStoryline(
     /// <summary>What the story reads of the level and the scenes it plays there.</summary>
     public interface IStaged
     {
-        SceneObject? Player { get; }
-        Unit? Npc { get; }
-        Unit? Boss { get; }
         bool AldernKit { get; }
 
-        /// <summary>A weapon is worn, so that the step that asks for one is done as it begins.</summary>
-        bool WeaponWorn { get; }
 
-        /// <summary>The first mage's weapon has dropped in this run.</summary>
-        bool WeaponDropped { get; set; }
 
         bool InCutscene();
         void Notice(string text, Color colour, float seconds);
@@ -42,8 +38,6 @@ public sealed class ShowcaseStoryline(
 
         /// <summary>Lights the second altar, which the second gate's scene shows.</summary>
         void LightAltar2();
-        Wall? Gate1 { get; }
-        Wall? Gate2 { get; }
     }
 
     /// <summary>How near the commander or an altar the player must stand to talk or pray.</summary>
@@ -57,13 +51,13 @@ public sealed class ShowcaseStoryline(
     /// <summary>A new run: the story begins again with the second altar dark.</summary>
     public void Start(float now)
     {
-        story.Start(now);
+        world.story.Start(now);
         altar2Lit = false;
     }
 
     public void SetStep(Step s)
     {
-        story.Enter(s);
+        world.story.Enter(s);
         switch (s)
         {
             case Step.Wolves:
@@ -72,7 +66,7 @@ public sealed class ShowcaseStoryline(
             case Step.Mages:
                 level.Notice(T("MmoChapterMages"), chapter, 2.5f);
                 break;
-            case Step.Equip when level.WeaponWorn:
+            case Step.Equip when world.gear.weapon is not null:
                 shots.Later(0.6f, () => Progress(Step.Equip, 1));
                 break;
             case Step.Elite:
@@ -81,7 +75,7 @@ public sealed class ShowcaseStoryline(
                 break;
             case Step.Boss:
                 level.Notice(T("MmoChapterBoss"), new Color(1, 0.55f, 0.5f, 1), 2.5f);
-                CountEarlyKill(Step.Boss, level.Boss);
+                CountEarlyKill(Step.Boss, world.boss);
                 break;
         }
     }
@@ -96,7 +90,7 @@ public sealed class ShowcaseStoryline(
     /// <summary>Counts toward a step; a step finished moves the story on, and one held by a scene is counted later.</summary>
     public void Progress(Step at, int add)
     {
-        switch (story.Add(at, add, level.InCutscene()))
+        switch (world.story.Add(at, add, level.InCutscene()))
         {
             case ShowcaseStory.Count.Held:
                 shots.Later(0.5f, () => Progress(at, add));
@@ -105,7 +99,7 @@ public sealed class ShowcaseStoryline(
                 return;
         }
         level.Sfx(SFX_HEAL, 0.7f);
-        Finish(story.step);
+        Finish(world.story.step);
     }
 
     private void Finish(Step done)
@@ -123,10 +117,10 @@ public sealed class ShowcaseStoryline(
                 SetStep(Step.Equip);
                 break;
             case Step.Equip:
-                level.GateCutscene(level.Gate1, WALL1_Z, T("MmoGate1Line"), Step.Elite, null);
+                level.GateCutscene(world.gate1, WALL1_Z, T("MmoGate1Line"), Step.Elite, null);
                 break;
             case Step.Elite:
-                level.GateCutscene(level.Gate2, WALL2_Z, T("MmoGate2Line"), Step.EnterLair, level.LightAltar2);
+                level.GateCutscene(world.gate2, WALL2_Z, T("MmoGate2Line"), Step.EnterLair, level.LightAltar2);
                 break;
             case Step.EnterLair:
                 level.BossIntro();
@@ -144,9 +138,9 @@ public sealed class ShowcaseStoryline(
             Progress(Step.Wolves, 1);
         else if (m.def == DEF_MAGE)
         {
-            if (!level.WeaponDropped)
+            if (!world.weaponDropped)
             {
-                level.WeaponDropped = true;
+                world.weaponDropped = true;
                 Drop(m, level.AldernKit ? ShowcaseItems.MakeWeapon() : ShowcaseItems.MakeFrostWeapon());
                 Utils.ShowToast(T("MmoWeaponDropped"));
             }
@@ -169,7 +163,7 @@ public sealed class ShowcaseStoryline(
     /// <summary>Arriving in the lair finishes the step that asks for it.</summary>
     public void Arrive(Vector3 at)
     {
-        if (story.step == Step.EnterLair && at.Z > 14)
+        if (world.story.step == Step.EnterLair && at.Z > 14)
             Progress(Step.EnterLair, 1);
     }
 
@@ -178,7 +172,7 @@ public sealed class ShowcaseStoryline(
     {
         if (dead)
             return null;
-        if (level.Npc is { } npc && ShowcaseGround.FlatDist(npc.tr.Position, at) < ReachToAct)
+        if (world.npcUnit is { } npc && ShowcaseGround.FlatDist(npc.tr.Position, at) < ReachToAct)
             return "MmoActTalk";
         return AltarNear(at) is null ? null : "MmoActPray";
     }
@@ -199,23 +193,23 @@ public sealed class ShowcaseStoryline(
     /// <summary>Where the current step's objective lies, for the map and the marker; false for a step with none.</summary>
     public bool ObjectivePos(out Vector3 p)
     {
-        p = story.step switch
+        p = world.story.step switch
         {
             Step.Altar => walkway.OnFloor(ALTAR1_POS, 0),
             Step.Wolves => NearestOf(DEF_WOLF, walkway.OnFloor(new Vector3(-9, 0, -12), 0)),
             Step.Mages => NearestOf(DEF_MAGE, walkway.OnFloor(new Vector3(9, 0, -7), 0)),
             Step.Elite => NearestOf(DEF_ELITE, walkway.OnFloor(ELITE_HOME, 0)),
             Step.EnterLair => walkway.OnFloor(new Vector3(0, 0, 14.5f), 0),
-            Step.Boss => level.Boss is { dead: false } b ? b.tr.Position : walkway.OnFloor(BOSS_HOME, 0),
+            Step.Boss => world.boss is { dead: false } b ? b.tr.Position : walkway.OnFloor(BOSS_HOME, 0),
             _ => Vector3.Zero,
         };
-        return story.step is not (Step.Intro or Step.Equip or Step.Done);
+        return world.story.step is not (Step.Intro or Step.Equip or Step.Done);
     }
 
     /// <summary>The living mob of a kind nearest the player, or the fallback without one.</summary>
     public Vector3 NearestOf(MobDef def, Vector3 fallback)
     {
-        if (level.Player is not { } player)
+        if (world.player is not { } player)
             return fallback;
         var best = fallback;
         var bestDistance = float.MaxValue;

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseSteps;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -7,19 +9,17 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// over the objective with its distance. It keeps its elements and what they last showed, and reads the story's step.
 /// </summary>
 public sealed class ShowcaseTracker(
-    ShowcaseStory story,
+    ShowcaseWorld world,
     ShowcaseCamera camRig,
     ShowcaseFrostArt art,
     ShowcaseMiniMap map,
-    IReadOnlyList<Skill> skills,
     ShowcaseTracker.ITracked view,
     Action tapped
 )
 {
-    /// <summary>What the tracker and the marker read of the level besides its story.</summary>
+    /// <summary>What the tracker and the marker read of the level besides the world.</summary>
     public interface ITracked : ShowcaseMiniMap.IMapped
     {
-        Unit? Boss { get; }
     }
 
     private Element? layer;
@@ -88,17 +88,17 @@ public sealed class ShowcaseTracker(
     {
         if (box is null)
             return;
-        box.Style.Display = story.step == Step.Intro ? Display.None : Display.Flex;
+        box.Style.Display = world.story.step == Step.Intro ? Display.None : Display.Flex;
         // Once the boss has fallen the level is won, though the step lasts until the player returns to camp: the
         // tracker no longer names a dead foe.
-        var shown = story.step == Step.Boss && view.Boss is { dead: true } ? Step.Done : story.step;
-        if (shown == shownStep && story.stepCount == shownCount)
+        var shown = world.story.step == Step.Boss && world.boss is { dead: true } ? Step.Done : world.story.step;
+        if (shown == shownStep && world.story.stepCount == shownCount)
             return;
-        (shownStep, shownCount) = (shown, story.stepCount);
+        (shownStep, shownCount) = (shown, world.story.stepCount);
         var need = STEP_NEED[(int)shown];
         var text = T(STEP_TEXT[(int)shown]);
         if (need >= 2)
-            text += $"  {Math.Min(story.stepCount, need)}/{need}";
+            text += $"  {Math.Min(world.story.stepCount, need)}/{need}";
         if (objective is not null)
             objective.Text = text;
         if (hint is not null)
@@ -107,15 +107,15 @@ public sealed class ShowcaseTracker(
 
     public void TickMarker()
     {
-        if (marker is null || camRig.cam is null || layer?.Panel is not { } panel || view.Player is null)
+        if (marker is null || camRig.cam is null || layer?.Panel is not { } panel || world.player is null)
             return;
-        if (!view.ObjectivePos(out var p) || ShowcaseGround.FlatDist(p, view.Player.Position) < 3)
+        if (!view.ObjectivePos(out var p) || ShowcaseGround.FlatDist(p, world.player.Position) < 3)
         {
             marker.Style.Display = Display.None;
             return;
         }
         marker.Style.Display = Display.Flex;
-        var d = (int)MathF.Round(ShowcaseGround.FlatDist(p, view.Player.Position), MidpointRounding.ToEven);
+        var d = (int)MathF.Round(ShowcaseGround.FlatDist(p, world.player.Position), MidpointRounding.ToEven);
         if (d != shownDistance)
         {
             shownDistance = d;
@@ -139,7 +139,7 @@ public sealed class ShowcaseTracker(
     {
         var marker = new Rect(at.X - hw, at.Y - hh, 2 * hw, 2 * hh);
         Rect? wheel = null;
-        foreach (var skill in skills)
+        foreach (var skill in world.skills)
             wheel = Including(wheel, skill.btn);
         if (wheel is { } w && w.Overlaps(marker))
             marker.Y = w.Y - marker.Height - 6;
