@@ -116,21 +116,6 @@ public partial class MmoAldernPage
             guideBubble.Style.BackgroundColor = FrostInk;
             SetBorder(guideBubble, 1, new Color(0.65f, 0.48f, 0.24f, 1));
         }
-        if (actBtn is not null)
-        {
-            // The wheel stands off the corner, and the button beside it keeps its distance from the fire button.
-            (actBtn.Style.Right, actBtn.Style.Bottom, actBtn.Style.BackgroundColor) = (
-                560 + WHEEL_INSET_RIGHT,
-                102,
-                FrostInk
-            );
-            SetBorder(actBtn, 0, Color.Black);
-            FrostArt(actBtn, 1, -9, -9, 134, 134);
-            if (actLabel is not null)
-            {
-                FrostText(actLabel, 28, FrostGold);
-                actLabel.BringToFront();
-            }
-        }
+        act.SkinFrost(art);
     }
 }

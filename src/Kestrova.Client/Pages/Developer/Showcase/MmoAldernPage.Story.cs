@@ -136,14 +136,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
             return;
         var at = u.tr.Position;
         storyline.Arrive(at);
-        if (actBtn is not null && actLabel is not null)
-        {
-            var key = storyline.ActKey(at, u.dead);
-            var label = key is null ? null : T(key);
-            actBtn.Style.Display = label is null ? Display.None : Display.Flex;
-            if (label is not null && actLabel.Text != label)
-                actLabel.Text = label;
-        }
+        act.Show(storyline.ActKey(at, u.dead) is { } key ? T(key) : null);
         tracker.Tick();
         if (bagBtn is not null)
         {

@@ -205,6 +205,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
         playerMove = new ShowcasePlayerMove(this, world, sticks, aim, autoPlay, walkway);
         wheel = new ShowcaseSkillWheel(this, world, aim, sticks, autoPlay, art, assets);
+        guideBook = new ShowcaseGuideBook(world, shots, targeting, autoPlay, aim, (sticks, wheel, mapHud, act));
     }
 
     public static float Now => Clock.Time;

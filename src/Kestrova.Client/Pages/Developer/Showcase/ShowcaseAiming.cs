@@ -20,7 +20,6 @@ public sealed class ShowcaseAiming(
     /// <summary>What an aim reads of the level and what it has the level do.</summary>
     public interface IAimHost
     {
-
         bool InCutscene();
         Vector3 PlayerFacing();
         void Fire(Skill sk, bool aimed);

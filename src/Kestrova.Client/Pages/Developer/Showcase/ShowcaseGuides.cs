@@ -11,7 +11,6 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld wo
     /// <summary>What the guide reads of the level: where the player is, whether to wait, and what to keep clear of.</summary>
     public interface IGuided
     {
-
         /// <summary>A cutscene or the results are on screen, and no guide shows.</summary>
         bool GuidesWait { get; }
 

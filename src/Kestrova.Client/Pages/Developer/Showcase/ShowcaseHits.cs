@@ -21,7 +21,6 @@ public sealed class ShowcaseHits(
     /// <summary>What a hit reads of the level: the player, whether a scene plays, the player's multipliers.</summary>
     public interface IHitHost
     {
-
         bool InCutscene();
         float AtkMul();
         float DefMul();

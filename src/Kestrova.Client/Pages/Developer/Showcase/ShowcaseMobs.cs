@@ -46,7 +46,13 @@ public sealed class ShowcaseMobs
         ShowcaseAudio audio
     )
     {
-        (this.level, this.world, this.effects, this.walkway, this.targeting) = (level, world, effects, walkway, targeting);
+        (this.level, this.world, this.effects, this.walkway, this.targeting) = (
+            level,
+            world,
+            effects,
+            walkway,
+            targeting
+        );
         skills = new ShowcaseMobSkills(this, level, world, effects, shots, walkway, camRig, audio);
     }
 

@@ -20,7 +20,6 @@ public sealed class ShowcasePlayerMove(
     /// <summary>What the steering reads of the level.</summary>
     public interface ISteered
     {
-
         bool InCutscene();
         bool ObjectivePos(out Vector3 p);
 

@@ -22,7 +22,6 @@ public sealed class ShowcaseScenes(
     /// <summary>What a scene reads of the level and what its end hands back to it.</summary>
     public interface IScened
     {
-
         /// <summary>Clears the way for the scene written and plays it.</summary>
         void PlayCutscene(Action? onEnd);
         void SetStep(Step s);

@@ -22,7 +22,6 @@ public sealed class ShowcaseSkillWheel(
     /// <summary>What the wheel asks of the level: whether the player may act, and what a press does.</summary>
     public interface IWheelHost
     {
-
         bool InCutscene();
         void Fire(Skill sk, bool aimed);
         Unit? ArmedTarget();

@@ -23,8 +23,6 @@ public sealed class ShowcaseStoryline(
     {
         bool AldernKit { get; }
 
-
-
         bool InCutscene();
         void Notice(string text, Color colour, float seconds);
         Loot AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item);

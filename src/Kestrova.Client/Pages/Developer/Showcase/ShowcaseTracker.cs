@@ -18,9 +18,7 @@ public sealed class ShowcaseTracker(
 )
 {
     /// <summary>What the tracker and the marker read of the level besides the world.</summary>
-    public interface ITracked : ShowcaseMiniMap.IMapped
-    {
-    }
+    public interface ITracked : ShowcaseMiniMap.IMapped { }
 
     private Element? layer;
 
