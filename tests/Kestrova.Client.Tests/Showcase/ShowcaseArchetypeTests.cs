@@ -266,7 +266,7 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
         InChinese(_ =>
             Assert.Equal(
                 (name, new Color(r, g, b, 1)),
-                (MmoAldernPage.QualityName(quality), MmoAldernPage.QualityColor(quality))
+                (ShowcaseArmoury.QualityName(quality), ShowcaseArmoury.QualityColor(quality))
             )
         );
 

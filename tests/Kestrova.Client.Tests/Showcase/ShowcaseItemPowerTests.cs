@@ -23,7 +23,7 @@ public class ShowcaseItemPowerTests
     ) =>
         Assert.Equal(
             shown,
-            MmoAldernPage.TotalItemPower(
+            ShowcaseArmoury.TotalItemPower(
                 weapon == 0 ? null : new Item { itemPower = weapon, plus = plus },
                 armour == 0 ? null : new Item { itemPower = armour },
                 ring == 0 ? null : new Item { itemPower = ring }

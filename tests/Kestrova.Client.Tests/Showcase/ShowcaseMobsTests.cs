@@ -19,7 +19,16 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
         shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
-        mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, new ShowcaseCamera(), new ShowcaseAudio());
+        mobs = new ShowcaseMobs(
+            this,
+            world,
+            effects,
+            shots,
+            walkway,
+            targeting,
+            new ShowcaseCamera(),
+            new ShowcaseAudio()
+        );
         world.playerUnit = Body(new MobDef(), 0, 0);
         world.story.step = Step.Wolves;
     }

@@ -243,7 +243,7 @@ public sealed class ShowcaseWornTests : ClientStateTest
     [InlineData("  二二二二二 三", 11.0769f)]
     [InlineData(" 二二二二二二", 12)]
     public void A_pill_s_name_is_sized_by_the_longer_half_of_its_two_lines(string name, float size) =>
-        Assert.Equal(size, MmoAldernPage.PillFont(name), 0.001f);
+        Assert.Equal(size, ShowcaseArmoury.PillFont(name), 0.001f);
 
     // The weapon models the player holds once the frame has ended, by the art they were made from.
     private static List<string> InHand(MmoAldernPage page)

@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseArmoury;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;

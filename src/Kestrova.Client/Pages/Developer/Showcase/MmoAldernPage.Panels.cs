@@ -1,5 +1,7 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseArmoury;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseFrostArt;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
@@ -120,7 +122,7 @@ public partial class MmoAldernPage : ShowcasePopups.IPopupHost
             slot.Name =
                 "ItemSlot_"
                 + (item.uniqueName.Length > 0 ? item.uniqueName : item.icon[(item.icon.LastIndexOf('/') + 1)..]);
-            SetIcon(slot, item.icon);
+            art.SetIcon(slot, item.icon);
             if (item.plus > 0)
             {
                 var plus = UiKit.Txt(slot, "+" + item.plus, "mmo-slot-plus");

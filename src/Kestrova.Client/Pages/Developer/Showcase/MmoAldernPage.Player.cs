@@ -22,17 +22,7 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     public int ExpToNext() => progress.ExpToNext();
 
-    /// <summary>The player's health for the level and the items worn.</summary>
-    public float PlayerMaxHp() => progress.MaxHp(ItemHp());
-
-    public void RefreshMaxHp()
-    {
-        if (playerUnit is not { } u)
-            return;
-        var share = u.maxHp > 0 ? u.hp / u.maxHp : 1;
-        u.maxHp = PlayerMaxHp();
-        u.hp = MathF.Max(1, share * u.maxHp);
-    }
+    public float PlayerMaxHp() => world.PlayerMaxHp();
 
     public void TickPlayerState()
     {

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseFrostArt;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseKeys;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseSteps;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;

@@ -205,6 +205,15 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
         playerMove = new ShowcasePlayerMove(this, world, sticks, aim, autoPlay, walkway);
         wheel = new ShowcaseSkillWheel(this, world, aim, sticks, autoPlay, art, assets);
+        armoury = new ShowcaseArmoury(
+            world,
+            AldernKit,
+            schools,
+            popups,
+            (storyline, guideRun),
+            (weaponBar, wheel, bodies),
+            (effects, audio)
+        );
         guideBook = new ShowcaseGuideBook(world, shots, targeting, autoPlay, aim, (sticks, wheel, mapHud, act));
     }
 

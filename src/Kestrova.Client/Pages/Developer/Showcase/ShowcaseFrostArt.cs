@@ -160,4 +160,46 @@ public sealed class ShowcaseFrostArt(ShowcaseAssets assets)
         FrostBackground(box, FrostSprite(6));
         (box.Style.SliceLeft, box.Style.SliceRight, box.Style.SliceTop, box.Style.SliceBottom) = (32, 32, 24, 24);
     }
+
+    /// <summary>Panels and popups in their sliced frames.</summary>
+    public void SkinBoxes(IEnumerable<Element?> boxes)
+    {
+        var boxBorder = new Color(0.63f, 0.46f, 0.22f, 1);
+        foreach (var box in boxes)
+        {
+            if (box is null)
+                continue;
+            SetRadius(box, 4);
+            SetBorder(box, 2, boxBorder);
+            box.Style.BackgroundColor = FrostInk;
+            Sliced(box);
+            (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
+                28,
+                28,
+                44,
+                28
+            );
+        }
+    }
+
+    /// <summary>A panel's title on its plate, astride the panel's top edge.</summary>
+    public void SkinTitle(Label? title)
+    {
+        if (title is null)
+            return;
+        FrostText(title, 30, FrostGold);
+        title.Style.Position = Position.Absolute;
+        (title.Style.Left, title.Style.MarginLeft, title.Style.Top) = (Length.Percent(50), -160, -20);
+        (title.Style.Width, title.Style.Height) = (320, 52);
+        FrostBackground(title, FrostSprite(15));
+        title.Style.TextAlign = TextAnchor.MiddleCenter;
+        title.SendToBack();
+    }
+
+    /// <summary>The dialogue box in its sliced frame.</summary>
+    public void SkinDialogue(Element box)
+    {
+        Sliced(box);
+        box.Style.BackgroundColor = FrostInk;
+    }
 }

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseFrostArt;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -37,6 +39,16 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld wo
 
     public Element? guideRing { get; private set; }
     public Label? guideBubble { get; private set; }
+
+    /// <summary>The bubble in gold on frost ink.</summary>
+    public void SkinFrost()
+    {
+        if (guideBubble is null)
+            return;
+        FrostText(guideBubble, 23, FrostGold);
+        guideBubble.Style.BackgroundColor = FrostInk;
+        SetBorder(guideBubble, 1, new Color(0.65f, 0.48f, 0.24f, 1));
+    }
 
     /// <summary>Starts over with the level's guides, none done and none shown.</summary>
     public void Reset(IEnumerable<Guide> all)

@@ -37,6 +37,19 @@ public sealed class ShowcaseWorld
 
     public Step step => story.step;
 
+    /// <summary>The player's health for the level and the items worn.</summary>
+    public float PlayerMaxHp() => progress.MaxHp(gear.Health());
+
+    /// <summary>Sets the player's health top anew, keeping the share of it that they had.</summary>
+    public void RefreshMaxHp()
+    {
+        if (playerUnit is not { } u)
+            return;
+        var share = u.maxHp > 0 ? u.hp / u.maxHp : 1;
+        u.maxHp = PlayerMaxHp();
+        u.hp = MathF.Max(1, share * u.maxHp);
+    }
+
     /// <summary>Every mob in list order, then the player, then the commander.</summary>
     public IEnumerable<Unit> AllUnits()
     {
