@@ -57,8 +57,8 @@ public sealed class ReplayRulesTests : IDisposable
     [Fact]
     public void Each_drone_on_a_unit_shows_its_own_blow_in_the_order_of_the_records()
     {
-        var (hero, other) = (new CombatHero(), new CombatHero());
-        DroneSwarmDamageBridge.Clear();
+        var battle = new SceneObject("Battle").Add<Combat>();
+        var (hero, other) = (new CombatHero(battle), new CombatHero(battle));
         DroneSwarmDamageBridge.Set(hero, 120, isCrit: false, isMagical: false);
         DroneSwarmDamageBridge.Set(other, 7, isCrit: false, isMagical: true);
         DroneSwarmDamageBridge.Set(hero, 340, isCrit: true, isMagical: false);
@@ -66,7 +66,7 @@ public sealed class ReplayRulesTests : IDisposable
         List<int?> shown = [Take(hero), Take(other), Take(hero), Take(hero)];
 
         Assert.Equal([120, 7, 340, null], shown);
-        DroneSwarmDamageBridge.Clear();
+        battle.Owner.DestroyNow();
 
         static int? Take(CombatHero unit) => DroneSwarmDamageBridge.TryTake(unit, out var hit) ? hit.amount : null;
     }

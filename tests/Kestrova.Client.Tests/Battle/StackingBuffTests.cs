@@ -208,7 +208,7 @@ public sealed class StackingBuffTests : IDisposable
     public void The_scene_darkens_with_the_first_nightfall_aura_and_brightens_only_after_the_last()
     {
         var sun = new SceneObject("DirectionalLight").Add(new Light());
-        var (first, second, never) = (new NightfallBuffEffect(), new NightfallBuffEffect(), new NightfallBuffEffect());
+        var (first, second, never) = (Nightfall(), Nightfall(), Nightfall());
         first.Load(model);
         second.Load(new SceneObject("Other", model));
         Run(1.1f);
@@ -224,6 +224,25 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(1, sun.Intensity, tolerance: 0.001f);
         sun.Owner.DestroyNow();
     }
+
+    [Fact]
+    public void A_battle_darkens_with_its_first_nightfall_aura_though_the_battle_before_ended_with_one_on_show()
+    {
+        var sun = new SceneObject("DirectionalLight").Add(new Light());
+        Nightfall().Load(model);
+        Run(1.1f);
+        SingletonComponent.lightIntensityTransitioner.ResetToOriginal();
+        battle!.Owner.DestroyNow();
+        battle = null;
+
+        Nightfall().Load(new SceneObject("Other", model));
+        Run(1.1f);
+
+        Assert.Equal(0.55f, sun.Intensity, tolerance: 0.001f);
+        sun.Owner.DestroyNow();
+    }
+
+    private NightfallBuffEffect Nightfall() => new(Hero());
 
     [Fact]
     public void Resonance_shows_a_note_for_each_stack_up_to_three_and_lets_the_others_fade()

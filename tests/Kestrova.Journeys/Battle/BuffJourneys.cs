@@ -121,7 +121,7 @@ public class BuffJourneys
                     sheet?.Add($"{buff} ends", hero.go!.Position, 7);
                 }
                 // The form ends by a cast of its own, after the buff.
-                DemonFormBuffEffect.RevertAll();
+                DemonFormBuffEffect.RevertAll(Replays.Combat);
                 Stage.Await(
                     () => ObjectCount == objects && hero.go!.LocalScale == scale && IsLightFull,
                     6,
@@ -147,7 +147,7 @@ public class BuffJourneys
             Assert.Equal([demon, demon], effects.Select(effect => effect.Parent));
             Assert.False(own.Active);
 
-            DemonFormBuffEffect.RevertAll();
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
             Stage.Host.Step();
 
             Assert.Equal([own, own, own], effects.Select(effect => effect.Parent).Append(hero.unitPanel!.Owner));
@@ -162,14 +162,14 @@ public class BuffJourneys
         await game.Do(() =>
         {
             var (hero, own) = (Side[0], Side[0].go!);
-            DemonFormBuffEffect.MarkCastDriven(hero.id);
+            DemonFormBuffEffect.MarkCastDriven(hero);
             Give(hero, "StealthBuff", "DemonFormBuff");
             Stage.Await(() => hero.go != own, 1, () => "The form never appeared.");
             Stage.Host.Run(1);
 
             Assert.Equal(1, StealthVisual.GetAlpha(own));
             Assert.Equal(StealthVisual.StealthAlpha, StealthVisual.GetAlpha(hero.go));
-            DemonFormBuffEffect.RevertAll();
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
         });
     }
 
@@ -282,7 +282,7 @@ public class BuffJourneys
     {
         Replays.Combat.playProcessor!.InterruptPlay();
         PlayProcessor.RestoreLeakedTemporaryLights();
-        DemonFormBuffEffect.RevertAll();
+        DemonFormBuffEffect.RevertAll(Replays.Combat);
         foreach (var unit in Replays.Combat.combatHeroDict.Values)
         {
             if (unit.go is { } model)

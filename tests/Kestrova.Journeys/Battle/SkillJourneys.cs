@@ -455,7 +455,7 @@ public sealed class SkillJourneys
         Stage.Host.Run(0.5f);
         Player.InterruptPlay();
         PlayProcessor.RestoreLeakedTemporaryLights();
-        DemonFormBuffEffect.RevertAll();
+        DemonFormBuffEffect.RevertAll(Replays.Combat);
         PutEveryoneBack();
         Stage.Host.Run(3f);
     }

@@ -66,7 +66,6 @@ public sealed partial class VFXPreviewPage : SceneUIPage
         base.DrawContent(onComplete);
         SingletonComponent.lightIntensityTransitioner?.ResetToOriginal();
         SingletonComponent.bgImageBrightnessTransitioner?.ResetToOriginal();
-        NightfallBuffEffect.ResetCount();
         foreach (var name in (ReadOnlySpan<string>)["BGCanvas", "BGImage"])
         {
             if (Scene.Find(name) is { Active: true } background)

@@ -8,15 +8,15 @@ public readonly record struct DroneSwarmHit(int amount, bool isCrit, bool isMagi
 
 /// <summary>
 /// Holds, for each target of a drone swarm, the blows that its drones show: one a drone, in the order of the records.
+/// Each battle holds its own, so the blows of a battle that was left go with it.
 /// </summary>
 public static class DroneSwarmDamageBridge
 {
-    private static readonly Dictionary<CombatHero, Queue<DroneSwarmHit>> map = [];
-
     public static void Set(CombatHero? target, int amount, bool isCrit, bool isMagical)
     {
         if (target is null)
             return;
+        var map = HitsOn(target.combat);
         map.TryAdd(target, []);
         map[target].Enqueue(new DroneSwarmHit(amount, isCrit, isMagical));
     }
@@ -25,7 +25,7 @@ public static class DroneSwarmDamageBridge
     public static bool TryTake(CombatHero target, out DroneSwarmHit hit)
     {
         hit = default;
-        return map.TryGetValue(target, out var hits) && hits.TryDequeue(out hit);
+        return HitsOn(target.combat).TryGetValue(target, out var hits) && hits.TryDequeue(out hit);
     }
 
     /// <summary>Reads the swarm's damage records from the play, which keeps them.</summary>
@@ -60,5 +60,9 @@ public static class DroneSwarmDamageBridge
             );
     }
 
-    public static void Clear() => map.Clear();
+    public static void Clear(Combat? battle) => HitsOn(battle).Clear();
+
+    /// <summary>A battle's blows still to show; a unit on no battle has none.</summary>
+    private static Dictionary<CombatHero, Queue<DroneSwarmHit>> HitsOn(Combat? battle) =>
+        battle?.Kept<Dictionary<CombatHero, Queue<DroneSwarmHit>>>() ?? [];
 }

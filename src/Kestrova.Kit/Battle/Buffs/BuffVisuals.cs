@@ -25,7 +25,7 @@ public static class BuffVisuals
                 ("SilkCocoonDebuff", _) => new SilkCocoonBuffEffect(),
                 ("CausticFinaleDebuff", _) => new CausticFinaleBuffEffect(),
                 ("SandStormDebuff", _) => new SandStormBuffEffect(hero),
-                ("NightfallBuff", _) => new NightfallBuffEffect(),
+                ("NightfallBuff", _) => new NightfallBuffEffect(hero),
                 ("DecayDebuff", _) => new DecayFieldBuffEffect(hero),
                 ("ScorchedEarth", _) => new ScorchedEarthBuffEffect(hero),
                 _ when VFXBuffEffect.IsCarrierOnlyAura(buff.name) && !VFXBuffEffect.IsAuraCarrier(buff) => null,

@@ -3,16 +3,16 @@ namespace Kestrova.Kit.Battle;
 /// <summary>A skill that puts a buff on one target. It also sees to it that a record's buff names float exactly once.</summary>
 public abstract class ApplyBuffOnTargetProcessor : CastEffectEventProcessor
 {
-    private static readonly HashSet<JsonNode> poppedEvents = new(ReferenceEqualityComparer.Instance);
-
-    public static void ResetTracking() => poppedEvents.Clear();
-
     public static bool IsApplyBuffEvent(JsonNode? record) =>
         record.Kind?.StartsWith("ApplyBuff", StringComparison.OrdinalIgnoreCase) == true;
 
     public static void PopAppliedBuffs(JsonNode record, EventPlay play)
     {
-        if (!JsonParser.HasKey(record, "appliedBuffs") || !IsApplyBuffEvent(record) || !poppedEvents.Add(record))
+        if (
+            !JsonParser.HasKey(record, "appliedBuffs")
+            || !IsApplyBuffEvent(record)
+            || play.combat?.Kept<PoppedRecords>().Add(record) == false
+        )
             return;
         foreach (var buff in JsonParser.GetArray(record, "appliedBuffs"))
             play.combat?.GetHeroUnitById(JsonParser.GetLong(buff, "receiverId"))
@@ -35,4 +35,7 @@ public abstract class ApplyBuffOnTargetProcessor : CastEffectEventProcessor
     }
 
     protected abstract void PlayAddBuffVFX(CastContext cast, CombatHero? receiver, Action onComplete);
+
+    /// <summary>The records of a battle whose buff names have floated already.</summary>
+    private sealed class PoppedRecords() : HashSet<JsonNode>(ReferenceEqualityComparer.Instance);
 }

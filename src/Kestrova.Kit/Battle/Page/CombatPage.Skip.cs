@@ -132,7 +132,7 @@ public partial class CombatPage
         if (IsOver || combat is null || reply?.FinalUnits is not { } finalUnits)
             return;
         Interrupt();
-        DemonFormBuffEffect.RevertAll();
+        DemonFormBuffEffect.RevertAll(combat);
         foreach (var unit in combat.allUnitDict.Values)
             unit.ResetStats();
         foreach (var record in finalUnits)

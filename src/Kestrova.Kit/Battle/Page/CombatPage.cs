@@ -102,12 +102,12 @@ public partial class CombatPage : AbstractCombatPage
         Statik.resourceFactory.TrimTextureCache();
     }
 
-    private static void ResetAtmosphere()
+    private void ResetAtmosphere()
     {
         ClientApp.Main.CloseCastImage();
         SingletonComponent.lightIntensityTransitioner.ResetToOriginal();
         SingletonComponent.bgImageBrightnessTransitioner.ResetToOriginal();
-        NightfallBuffEffect.ResetCount();
+        NightfallBuffEffect.ResetCount(combat);
     }
 
     private long ClockNow() => Round;
@@ -125,7 +125,7 @@ public partial class CombatPage : AbstractCombatPage
     private void EndReplay()
     {
         Interrupt();
-        DemonFormBuffEffect.ResetAll();
+        DemonFormBuffEffect.ResetAll(combat);
         combat?.teamATrainer?.ClearChatBubbles();
         combat?.teamBTrainer?.ClearChatBubbles();
         combat?.Destroy();

@@ -7,10 +7,6 @@ public sealed class DamageEventProcessor : EventProcessor
     private const float TimeDilationSeconds = 0.38f;
     private const float BadgeWindowSeconds = 0.25f;
 
-    private static readonly Dictionary<long, (long Round, float Time)> unleashMultPop = [];
-
-    public static void ResetTracking() => unleashMultPop.Clear();
-
     public override bool IsToProceedEventRecord(JsonNode? record) =>
         base.IsToProceedEventRecord(record) && Hit.Of(record!) is { amount: > 0 } or { absorbed: > 0 };
 
@@ -97,7 +93,7 @@ public sealed class DamageEventProcessor : EventProcessor
     {
         var multiplier = JsonParser.GetInt(JsonParser.Get(record, "damage"), "damageMultiplier", 1);
         var round = JsonParser.GetLong(record, "firedAt", -1);
-        if (multiplier <= 1 || attacker?.go is null || !ShouldPopMultiplierBadge(attacker.id, source ?? "", round))
+        if (multiplier <= 1 || attacker?.go is null || !ShouldPopMultiplierBadge(attacker, source ?? "", round))
             return;
         var badge = DisplayTextOnGameObject(
             attacker.go,
@@ -112,10 +108,11 @@ public sealed class DamageEventProcessor : EventProcessor
     }
 
     /// <summary>A burst of multiplied blows of one cast shows one badge for each attacker.</summary>
-    public static bool ShouldPopMultiplierBadge(long initiatorId, string dealingName, long round)
+    public static bool ShouldPopMultiplierBadge(CombatHero attacker, string dealingName, long round)
     {
         if (dealingName != "UnleashFury")
             return true;
+        var (unleashMultPop, initiatorId) = (attacker.combat?.Kept<UnleashBadges>() ?? [], attacker.id);
         if (
             unleashMultPop.TryGetValue(initiatorId, out var last)
             && last.Round == round
@@ -125,4 +122,7 @@ public sealed class DamageEventProcessor : EventProcessor
         unleashMultPop[initiatorId] = (round, Clock.RealTime);
         return true;
     }
+
+    /// <summary>Each attacker's last multiplier badge in a battle: its round and the real time that it showed.</summary>
+    private sealed class UnleashBadges : Dictionary<long, (long Round, float Time)>;
 }

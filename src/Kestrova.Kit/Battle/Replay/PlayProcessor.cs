@@ -103,8 +103,6 @@ public class PlayProcessor : Component, MySingleton
     {
         isInterrupted = false;
         roundNum = 0;
-        ApplyBuffOnTargetProcessor.ResetTracking();
-        DamageEventProcessor.ResetTracking();
         AsyncPlayer.ClearDeadAnimators();
         RetireBattle();
     }
@@ -114,7 +112,6 @@ public class PlayProcessor : Component, MySingleton
         battleGeneration++;
         CombatDialogPlayer.CancelActive();
         ShadowCloneDamageBridge.ForceRelease();
-        DroneSwarmDamageBridge.Clear();
         SandStormField.Reset();
     }
 

@@ -7,7 +7,7 @@ public static partial class Statik
     {
         if (unit.isDead)
             onComplete?.Invoke();
-        else if (DemonFormBuffEffect.Find(unit.id) is not { } form || unit.go is not { } model)
+        else if (DemonFormBuffEffect.Find(unit) is not { } form || unit.go is not { } model)
             DieNow(unit, onComplete);
         else
         {

@@ -55,7 +55,6 @@ public sealed partial class SkelvaneHeroPreviewPage : AbstractCombatPage
         combat = SingletonComponent.instanceContainer.InitIntance<Combat>(isGlobal: false);
         base.DrawContent(onComplete);
         ClearBattleField();
-        NightfallBuffEffect.ResetCount();
         foreach (var name in (ReadOnlySpan<string>)["BGCanvas", "BGImage"])
         {
             if (Scene.Find(name) is { Active: true } background)

@@ -67,8 +67,8 @@ public sealed class PrologueCrisisCombatPage : CombatPage
         PreCastImagePopupPage.CloseActiveIfAny();
         SingletonComponent.lightIntensityTransitioner.ResetToOriginal();
         SingletonComponent.bgImageBrightnessTransitioner.ResetToOriginal();
-        NightfallBuffEffect.ResetCount();
-        DemonFormBuffEffect.RevertAll();
+        NightfallBuffEffect.ResetCount(combat);
+        DemonFormBuffEffect.RevertAll(combat);
         SingletonComponent.audioManager.StopBgm();
 
         MentorSays(

@@ -11,9 +11,6 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
     private const float PentagramSeconds = 1.9f;
     private const string Entrance = "Revive";
 
-    private static readonly Dictionary<long, DemonFormBuffEffect> Active = [];
-    private static readonly HashSet<long> CastDriven = [];
-
     private readonly DemonForm? form = DemonForm.Of(formName);
     private SceneObject? originalGo;
     private SceneObject? formGo;
@@ -24,24 +21,28 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
     private bool MayStillSwap => originalGo.IsAlive() && generation == AbstractCombatPage.BattlefieldGeneration;
 
     /// <summary>The unit's next form comes from a cast that shows its own pentagram.</summary>
-    public static void MarkCastDriven(long unitId) => CastDriven.Add(unitId);
+    public static void MarkCastDriven(CombatHero unit) => FormsOf(unit.combat).CastDriven.Add(unit.id);
 
-    public static DemonFormBuffEffect? Find(long unitId) => Active.GetValueOrDefault(unitId);
+    public static DemonFormBuffEffect? Find(CombatHero unit) => FormsOf(unit.combat).Active.GetValueOrDefault(unit.id);
 
-    /// <summary>Forgets every form. The page destroys the models on show; those that the forms hid go here.</summary>
-    public static void ResetAll()
+    /// <summary>Forgets every form of a battle. The page destroys the models on show; those that the forms hid go here.</summary>
+    public static void ResetAll(Combat? battle)
     {
-        foreach (var effect in Active.Values.Where(effect => effect.formGo is not null))
+        var forms = FormsOf(battle);
+        foreach (var effect in forms.Active.Values.Where(effect => effect.formGo is not null))
             effect.originalGo.IfAlive()?.Destroy();
-        Active.Clear();
-        CastDriven.Clear();
+        forms.Active.Clear();
+        forms.CastDriven.Clear();
     }
 
-    public static void RevertAll()
+    public static void RevertAll(Combat? battle)
     {
-        Active.Values.ToList().ForEach(effect => effect.RevertModel(false));
-        ResetAll();
+        FormsOf(battle).Active.Values.ToList().ForEach(effect => effect.RevertModel(false));
+        ResetAll(battle);
     }
+
+    /// <summary>A battle's forms; a unit on no battle has none to remember.</summary>
+    private static Forms FormsOf(Combat? battle) => battle?.Kept<Forms>() ?? new();
 
     /// <summary>True once for each form: its first cast waits for the entrance to end.</summary>
     public bool ConsumeDebutSettle()
@@ -59,11 +60,12 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
             return;
 
         // A form that was never turned back would otherwise be taken for the unit's own model.
-        Find(carrier.id)?.RevertModel(false);
+        Find(carrier)?.RevertModel(false);
         (originalGo, generation) = (carrier.go, AbstractCombatPage.BattlefieldGeneration);
         debutSettlePending = revivePlaying = true;
-        Active[carrier.id] = this;
-        if (CastDriven.Remove(carrier.id))
+        var forms = FormsOf(carrier.combat);
+        forms.Active[carrier.id] = this;
+        if (forms.CastDriven.Remove(carrier.id))
             SwapModel();
         else
             PlayPentagramThenSwap(go.Position);
@@ -80,7 +82,7 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
             PlayRevive(own);
         formGo.IfAlive()?.Destroy();
         formGo = originalGo = null;
-        Active.Remove(carrier.id);
+        FormsOf(carrier.combat).Active.Remove(carrier.id);
     }
 
     private void PlayPentagramThenSwap(Vector3 position)
@@ -172,5 +174,12 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
                 revivePlaying = false;
             }
         );
+    }
+
+    /// <summary>The forms on show in one battle, by unit id, and the units whose next form a cast shows.</summary>
+    private sealed class Forms
+    {
+        public readonly Dictionary<long, DemonFormBuffEffect> Active = [];
+        public readonly HashSet<long> CastDriven = [];
     }
 }

@@ -3,8 +3,6 @@ namespace Kestrova.Kit.Battle;
 /// <summary>Watches a side for the effect that it sits on, and tells once when the last carrier of a buff is gone.</summary>
 internal sealed class SideField : Component
 {
-    private static readonly List<SideField> Standing = [];
-
     private Combat? combat;
     private bool side;
     private string buffName = "";
@@ -15,13 +13,16 @@ internal sealed class SideField : Component
 
     /// <summary>A field that is fading no longer counts.</summary>
     public static bool Covers(Combat combat, bool side, string buffName) =>
-        Standing.Exists(field => field.combat == combat && field.side == side && field.buffName == buffName);
+        StandingOn(combat).Exists(field => field.side == side && field.buffName == buffName);
 
     public void Watch(Combat battle, bool isFacingCamera, string name, Action ended)
     {
         (combat, side, buffName, onEnded) = (battle, isFacingCamera, name, ended);
-        Standing.Add(this);
+        StandingOn(battle).Add(this);
     }
+
+    /// <summary>The fields that stand on a battle's sides.</summary>
+    private static List<SideField> StandingOn(Combat battle) => battle.Kept<List<SideField>>();
 
     protected override void OnUpdate()
     {
@@ -36,10 +37,14 @@ internal sealed class SideField : Component
         else
         {
             Enabled = false;
-            Standing.Remove(this);
+            StandingOn(combat).Remove(this);
             onEnded?.Invoke();
         }
     }
 
-    protected override void OnDestroy() => Standing.Remove(this);
+    protected override void OnDestroy()
+    {
+        if (combat is not null)
+            StandingOn(combat).Remove(this);
+    }
 }

@@ -1,23 +1,24 @@
 namespace Kestrova.Kit.Battle;
 
-/// <summary>An aura that keeps the whole scene dark for as long as anybody has it.</summary>
-public sealed class NightfallBuffEffect() : VFXBuffEffect("NightfallAura")
+/// <summary>An aura that keeps the whole scene dark for as long as anybody in its battle has it.</summary>
+public sealed class NightfallBuffEffect(CombatHero carrier) : VFXBuffEffect("NightfallAura")
 {
-    private static readonly HashSet<NightfallBuffEffect> Shown = [];
+    /// <summary>The auras on show in the carrier's battle; a unit on no battle counts its own alone.</summary>
+    private readonly HashSet<NightfallBuffEffect> shown = carrier.combat?.Kept<HashSet<NightfallBuffEffect>>() ?? [];
 
     /// <summary>For a battle that ends with auras on show. Its page resets the light itself.</summary>
-    public static void ResetCount() => Shown.Clear();
+    public static void ResetCount(Combat? battle) => battle?.Kept<HashSet<NightfallBuffEffect>>().Clear();
 
     public override void Load(SceneObject go)
     {
-        if (Shown.Add(this) && Shown.Count == 1)
+        if (shown.Add(this) && shown.Count == 1)
             Dim(0.55f, seconds: 1);
         base.Load(go);
     }
 
     public override void Unload()
     {
-        if (Shown.Remove(this) && Shown.Count == 0)
+        if (shown.Remove(this) && shown.Count == 0)
             Dim(1, seconds: 1.2f);
         base.Unload();
     }

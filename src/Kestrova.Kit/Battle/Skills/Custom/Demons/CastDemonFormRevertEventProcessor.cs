@@ -22,7 +22,7 @@ public sealed class CastDemonFormRevertEventProcessor : CastEventProcessor
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         report.Hit();
-        Later(1.5f, cast, report, () => DemonFormBuffEffect.Find(cast.Caster.id)?.RevertModel(playEntrance: true));
+        Later(1.5f, cast, report, () => DemonFormBuffEffect.Find(cast.Caster)?.RevertModel(playEntrance: true));
         BattlePace.After(3, report.Complete);
     }
 }

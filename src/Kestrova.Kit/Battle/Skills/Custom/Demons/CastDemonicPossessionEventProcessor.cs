@@ -30,7 +30,7 @@ public sealed class CastDemonicPossessionEventProcessor : CastEventProcessor, Pr
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
-        DemonFormBuffEffect.MarkCastDriven(cast.Caster.id);
+        DemonFormBuffEffect.MarkCastDriven(cast.Caster);
         report.Hit();
         BattlePace.After(1.9f, report.Complete);
     }

@@ -23,7 +23,7 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
-        DroneSwarmDamageBridge.Clear();
+        DroneSwarmDamageBridge.Clear(cast.Combat);
         DroneSwarmDamageBridge.Collect(cast.Play);
 
         var clock = SingletonComponent.asyncPlayer;
@@ -32,7 +32,7 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
             targets.Count,
             () =>
             {
-                DroneSwarmDamageBridge.Clear();
+                DroneSwarmDamageBridge.Clear(cast.Combat);
                 clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish);
             }
         );
