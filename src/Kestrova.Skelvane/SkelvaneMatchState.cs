@@ -20,6 +20,9 @@ public sealed class SkelvaneMatchState
     /// <summary>The health tint width last drawn for each player, so that a loss slides rather than jumps.</summary>
     public readonly Dictionary<string, float> hpTintPct = [];
 
+    /// <summary>The tint width last drawn on the sidebar's bar of each school, so that experience slides in.</summary>
+    public readonly Dictionary<string, float> schoolTintPct = [];
+
     public Label? duelResultToast;
     public string? currentPhase;
     public SkelvaneSettingsPopupPage? openSettings;

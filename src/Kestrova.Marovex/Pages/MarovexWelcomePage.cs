@@ -17,8 +17,8 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     /// <summary>Set by the match page as it leaves a finished multiplayer match: the lobby queues again once shown.</summary>
     public static bool requeueOnReturn
     {
-        get => MarovexSessionState.Current.requeueOnReturn;
-        set => MarovexSessionState.Current.requeueOnReturn = value;
+        get => MarovexPlayerState.Current.requeueOnReturn;
+        set => MarovexPlayerState.Current.requeueOnReturn = value;
     }
 
     private Action? refreshLobbyData;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
+using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -55,6 +56,29 @@ public sealed class SkelvaneShotTests
             Assert.Equal([1.1f, 1.2f, 1.3f, 1.4f, 1.4f], Chain(first, 3100, 3200, 3300, 3400, 3500));
             Assert.Equal([1, 1.1f], Chain(second, 3600, 3700));
             Assert.Equal([1.4f], Chain(first, 3800));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void Shots_aim_at_the_centre_measured_in_their_own_duel_and_not_at_one_that_an_earlier_unit_of_the_id_had()
+    {
+        var holder = new SceneObject("Duels");
+        try
+        {
+            var (first, second) = (holder.Add<Combat>(), holder.Add<Combat>());
+            var model = new SceneObject("1", holder) { Position = new Vector3(2, 0, 0) };
+            var (earlier, later) = (
+                new CombatHero(first) { id = 1, go = model },
+                new CombatHero(second) { id = 1, go = model }
+            );
+            SkelvaneDuelUnits.Of(first).CenterOffsetById[1] = new Vector3(0, 1.5f, 0);
+
+            Assert.Equal(new Vector3(2, 1.5f, 0), SkelvaneRangedAttackEventProcessor.AnchoredCenter(earlier));
+            Assert.Equal(SkelvaneStatik.ModelCenter(model), SkelvaneRangedAttackEventProcessor.AnchoredCenter(later));
         }
         finally
         {

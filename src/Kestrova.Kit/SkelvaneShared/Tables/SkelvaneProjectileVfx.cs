@@ -56,12 +56,6 @@ public static partial class SkelvaneProjectileVfx
             : this(projectile, hit, projScale, hitScale, hitSeconds) => this.projectile2 = projectile2;
     }
 
-    /// <summary>Replay unit id to hero id, filled by the duel viewer as it spawns units.</summary>
-    public static readonly Dictionary<long, string> HeroNameById = [];
-
-    /// <summary>Replay unit id to the offset from the unit's feet to the centre of its model.</summary>
-    public static readonly Dictionary<long, Vector3> CenterOffsetById = [];
-
     /// <summary>The visuals of a skill, with its cast sound; false with every field unset for an unknown skill.</summary>
     public static bool TryGet(string? skillName, out Entry entry)
     {
@@ -77,10 +71,6 @@ public static partial class SkelvaneProjectileVfx
         entry.sfx = SkelvaneSkillSfx.Of(skillName);
         return true;
     }
-
-    /// <summary>The auto-attack visuals of a replay unit, by its hero; always found.</summary>
-    public static bool TryGetAuto(long unitId, out Entry entry) =>
-        TryGetAutoByHero(HeroNameById.GetValueOrDefault(unitId), out entry);
 
     /// <summary>The auto-attack visuals of a hero; the default look for a hero without a style.</summary>
     public static bool TryGetAutoByHero(string? heroName, out Entry entry)

@@ -12,6 +12,9 @@ public sealed class ShellKeep
     internal int bgImageSeq;
     internal SceneObject? spawnPointGO;
     internal int spawnPointSeq;
+
+    /// <summary>The hero and skin that the spawn point shows or is loading.</summary>
+    internal (string Hero, string Skin)? spawnPointHero;
     internal Backdrop? main;
     internal bool UseToonModelPrefabs = true;
 }

@@ -13,11 +13,6 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
     public const float SHIELD_FLASH_INTERVAL = 0.08f;
     public const string SHIELD_HIT_VFX = "SkelvaneHitHoly";
 
-    private const int MostRemembered = 64;
-
-    private static readonly Dictionary<int, Vector3> shieldBaseScales = [];
-    private static readonly Dictionary<int, float> shieldFlashCooldowns = [];
-
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
         var receiver = JsonParser.HasKey(record, "receiver") ? play.combat?.GetHeroUnitById(record.ReceiverId) : null;
@@ -88,10 +83,9 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
         if (model.GetInChildren<SkelvaneShieldField>() is { } shield)
         {
             shield.Ripple(hitPos, dir, isCrit ? 1.35f : 1.0f, 0.45f);
-            Pulse(shield.Owner, isCrit);
+            Pulse(shield, isCrit);
         }
-        if (shieldFlashCooldowns.Count > MostRemembered)
-            shieldFlashCooldowns.Clear();
+        var shieldFlashCooldowns = receiver.combat?.Kept<ShieldFlashes>() ?? [];
         var now = Clock.RealTime;
         if (shieldFlashCooldowns.TryGetValue(model.Id, out var last) && now - last < SHIELD_FLASH_INTERVAL)
             return;
@@ -120,12 +114,10 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
         return Camera.Main is { } camera ? -camera.Owner.Forward : Vector3.UnitZ;
     }
 
-    private static void Pulse(SceneObject shield, bool isCrit)
+    private static void Pulse(SkelvaneShieldField field, bool isCrit)
     {
-        if (shieldBaseScales.Count > MostRemembered)
-            shieldBaseScales.Clear();
-        if (!shieldBaseScales.TryGetValue(shield.Id, out var baseScale))
-            shieldBaseScales[shield.Id] = baseScale = shield.LocalScale;
+        var shield = field.Owner;
+        var baseScale = field.RestingScale ??= shield.LocalScale;
         Tween.KillAll(shield);
         shield.LocalScale = baseScale * (isCrit ? 1.16f : 1.11f);
         shield
@@ -157,7 +149,7 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
     {
         var isAuto = name == "AutoAttack";
         var found = isAuto
-            ? SkelvaneProjectileVfx.TryGetAuto(record.InitiatorId, out var entry)
+            ? SkelvaneDuelUnits.Of(receiver).TryGetAuto(record.InitiatorId, out var entry)
             : SkelvaneProjectileVfx.TryGet(name, out entry);
         var isTalent = name.EndsWith("Talent", StringComparison.Ordinal);
         if (!isAuto && !isTalent)
@@ -188,4 +180,7 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
             );
         }
     }
+
+    /// <summary>The real time of each model's last holy flash in a duel, by the model's id.</summary>
+    private sealed class ShieldFlashes : Dictionary<int, float>;
 }

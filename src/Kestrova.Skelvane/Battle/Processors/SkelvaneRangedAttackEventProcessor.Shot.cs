@@ -55,7 +55,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
             }
 
             gotCfg = auto
-                ? SkelvaneProjectileVfx.TryGetAuto(record.InitiatorId, out cfg)
+                ? SkelvaneDuelUnits.Of(shooter).TryGetAuto(record.InitiatorId, out cfg)
                 : SkelvaneProjectileVfx.TryGet(skill, out cfg);
             if (!gotCfg)
                 return;
@@ -98,7 +98,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
     /// <summary>Where shots aim at a unit: its feet plus its measured body centre, else its model's centre.</summary>
     public static Vector3 AnchoredCenter(IReplayUnit unit) =>
         unit.Go is not { } model ? Vector3.Zero
-        : SkelvaneProjectileVfx.CenterOffsetById.TryGetValue(unit.Id, out var offset) ? model.Position + offset
+        : SkelvaneDuelUnits.Of(unit).CenterOffsetById.TryGetValue(unit.Id, out var offset) ? model.Position + offset
         : SkelvaneStatik.ModelCenter(model);
 
     /// <summary>Looks along the direction, then turns by the yaw about its own vertical axis.</summary>

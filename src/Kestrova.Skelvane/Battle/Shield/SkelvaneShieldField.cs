@@ -16,6 +16,9 @@ public sealed class SkelvaneShieldField : Component
 
     private SceneObject? sphere;
 
+    /// <summary>The holder's scale before its first pulse, to which every pulse returns.</summary>
+    public Vector3? RestingScale { get; set; }
+
     /// <summary>Puts the field on a model, or takes it away, to match whether the unit holds a shield.</summary>
     public static void Match(SceneObject? model, bool isShielded)
     {

@@ -100,7 +100,7 @@ public partial class SkelvaneDualPage
     {
         var heroId = JsonParser.GetStr(unit, "name", "")!;
         var unitId = JsonParser.GetLong(unit, "id");
-        SkelvaneProjectileVfx.HeroNameById[unitId] = heroId;
+        SkelvaneDuelUnits.Of(combat).HeroNameById[unitId] = heroId;
         var modelName = SkelvaneSkins.ModelOf(heroId, isFacingCamera ? 1 : 0, JsonParser.GetInt(unit, "schoolStar"));
         var place = combat!.SlotPosition(isFacingCamera, 0);
         place.Z += isFacingCamera ? DuelSpacingExtra : -DuelSpacingExtra;
@@ -130,7 +130,7 @@ public partial class SkelvaneDualPage
             return;
         }
         model.Name = unitId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Run(LockCenterOffset(unitId, model, onComplete));
+        Run(LockCenterOffset(SkelvaneDuelUnits.Of(combat), unitId, model, onComplete));
         var animator = model.GetInChildren<Animator>();
         animator?.Speed = 1;
         // The model's clips raise "Hit"; a receiver gives the event somewhere to go.
@@ -163,7 +163,12 @@ public partial class SkelvaneDualPage
     }
 
     /// <summary>Measures, once the model has settled into its idle pose, where its body's centre lies above its feet.</summary>
-    private static IEnumerator LockCenterOffset(long unitId, SceneObject model, Action onComplete)
+    private static IEnumerator LockCenterOffset(
+        SkelvaneDuelUnits units,
+        long unitId,
+        SceneObject model,
+        Action onComplete
+    )
     {
         for (var i = 0; i < SettleFrames; i++)
             yield return null;
@@ -178,7 +183,7 @@ public partial class SkelvaneDualPage
                 (sum, samples) = (sum + centre - model.Position, samples + 1);
         }
         if (model.IsAlive())
-            SkelvaneProjectileVfx.CenterOffsetById[unitId] = samples >= 1 ? sum / samples : FallbackCentre;
+            units.CenterOffsetById[unitId] = samples >= 1 ? sum / samples : FallbackCentre;
         onComplete();
     }
 

@@ -13,7 +13,7 @@ public static partial class SkelvaneSidebar
     /// <summary>Experience needed within star 0, 1, 2 and 3; star 4 is the highest.</summary>
     public static readonly int[] Thresholds = [8, 16, 24, 40];
 
-    private static readonly Dictionary<string, float> lastSchoolTintPct = [];
+    private static Dictionary<string, float> lastSchoolTintPct => SkelvaneMatchState.Current.schoolTintPct;
 
     /// <summary>Each sidebar's school list, which slides its rows into a new order; it lives as long as its sidebar.</summary>
     private static readonly ConditionalWeakTable<Element, BubbleReorderList> schoolReorders = [];

@@ -5,16 +5,13 @@ public static partial class Statik
 {
     private const string SpawnPointName = "SpawnPoint";
 
-    /// <summary>The hero and skin that the spawn point shows or is loading.</summary>
-    private static (string Hero, string Skin)? spawnPointHero;
-
     public static SceneObject GetSpawnPoint()
     {
         if (!S.spawnPointGO.IsAlive())
         {
             S.spawnPointGO = Scene.Find(SpawnPointName) ?? new SceneObject(SpawnPointName);
             S.spawnPointGO.GetOrAdd<RotateControl>();
-            spawnPointHero = null;
+            S.spawnPointHero = null;
         }
         S.spawnPointGO.Active = true;
         return S.spawnPointGO;
@@ -22,7 +19,7 @@ public static partial class Statik
 
     public static void DisableSpawnPoint()
     {
-        spawnPointHero = null;
+        S.spawnPointHero = null;
         S.spawnPointGO.IfAlive()?.Active = false;
     }
 
@@ -31,7 +28,7 @@ public static partial class Statik
         var point = GetSpawnPoint();
         point.Children.ToList().ForEach(child => child.DestroyNow());
         point.EulerAngles = new Vector3(0, -150, 0);
-        spawnPointHero = null;
+        S.spawnPointHero = null;
     }
 
     public static bool HasActiveSpawnPointPreview() =>
@@ -52,13 +49,13 @@ public static partial class Statik
             SetBGImage("TypeBG" + heroMainType);
 
         var point = GetSpawnPoint();
-        if (spawnPointHero == (heroName, skinCode ?? ""))
+        if (S.spawnPointHero == (heroName, skinCode ?? ""))
         {
             point.Children.ToList().ForEach(Pose);
             return;
         }
         ResetSpawnPoint();
-        spawnPointHero = (heroName, skinCode ?? "");
+        S.spawnPointHero = (heroName, skinCode ?? "");
         // A number rather than the name: going from one hero to another and back must not show the first twice.
         var request = ++S.spawnPointSeq;
         resourceFactory.SelectHeroPrefab(heroName, skinCode, Show, null);
@@ -68,7 +65,7 @@ public static partial class Statik
             if (
                 template is null
                 || request != S.spawnPointSeq
-                || spawnPointHero is null
+                || S.spawnPointHero is null
                 || point.IfAlive() is not { Active: true }
             )
                 return;
