@@ -117,10 +117,12 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s2_node_1_briefing"]);
         Page.SelectRoleForScript(0, "s1_role_asta");
         Page.sessionSolvedScripts.UnionWith([0, 1]);
+        MysteryStore.Current.hostConversations["0|script_1_mistveil|s1_node_1_briefing"] = new();
         Page.ResetScriptProgressAndRole(0);
         Assert.Equal(["s2_node_1_briefing"], Page.sessionInteracted);
         Assert.Null(Page.GetSelectedRoleForScript(0));
         Assert.Equal([1], Page.sessionSolvedScripts);
+        Assert.Empty(MysteryStore.Current.hostConversations);
     }
 
     [Fact]

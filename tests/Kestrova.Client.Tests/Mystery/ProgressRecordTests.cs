@@ -214,6 +214,25 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.True(Page.HasSeenRulebookFirstEntryGuide(-5) == Page.HasSeenRulebookFirstEntryGuide(0));
     }
 
+    [Fact]
+    public void The_rules_guide_once_seen_stays_seen_for_that_player_after_a_sign_out()
+    {
+        Statik.user = new UserDetails { userId = 42 };
+        Assert.Equal(42, Page.CurrentRulebookGuideUid());
+        Assert.False(Page.HasSeenRulebookFirstEntryGuide(42));
+        Page.MarkRulebookFirstEntryGuideSeen(42);
+        Page.MarkRulebookFirstEntryGuideSeen(-3);
+        Assert.Equal([0L, 42L], Page.sessionRulebookGuideSeenUsers.Order());
+
+        Statik.ResetUser();
+
+        Assert.Empty(Page.sessionRulebookGuideSeenUsers);
+        Assert.True(Page.HasSeenRulebookFirstEntryGuide(42));
+        Assert.True(Page.HasSeenRulebookFirstEntryGuide(0));
+        Assert.False(Page.HasSeenRulebookFirstEntryGuide(7));
+        Assert.Equal(1, Preferences.GetInt("TrpgRulebookGuideSeen_u42"));
+    }
+
     private static TrpgDialogLogEntry Line(int script, string text) =>
         new()
         {

@@ -12,13 +12,12 @@ public sealed partial class ExplorePage
         var script = TrpgMysteryRegistry.GetScript(scriptIndex);
         if (player is not null)
             EmitGoldBurst(player.Position + new Vector3(0, 1.15f, 0));
-        var shown = false;
-        ShowCaseSolved(
+        MysteryPopups.ShowCaseSolved(
             scriptIndex,
             new TrpgChoiceOption { rewardGold = EpilogueGold, rewardCrystal = EpilogueCrystal },
             script.twistRevealCN ?? "",
             script.twistRevealEN ?? "",
-            ref shown
+            NavigateToScriptSelector
         );
     }
 

@@ -11,8 +11,6 @@ public sealed partial class ExplorePage : IRulesTipHost
     /// <summary>Begins watching for a moment to show the rules tip, unless this player has answered it.</summary>
     public void TryScheduleFirstEntryRulebookGuide() => RulesTip.Schedule();
 
-    partial void ScheduleFirstEntryRulebookGuide() => TryScheduleFirstEntryRulebookGuide();
-
     /// <summary>Spotlights the Rules button with a tip card: "Later" or a look at the rules both answer it.</summary>
     public void ShowFirstEntryRulebookGuide() => RulesTip.Show();
 

@@ -43,17 +43,11 @@ public sealed partial class ExplorePage : SceneUIPage
     private readonly ValleyWalk walk;
     private readonly ValleyPointer pointer;
     private readonly ValleyProximity proximity;
-    private readonly MysteryHostFlow hostFlow;
-    private readonly MysteryNodeEntry nodeEntry;
-    private readonly MysteryCompanionTalk companionTalk;
-    private readonly MysterySideSteps sideSteps;
-    private readonly MysteryNodeOutcome nodeOutcome;
-    private readonly MysteryConfrontation confrontation;
+    private readonly ValleyMystery valleyMystery;
     private readonly ValleyEntryIntro entryIntro;
     private readonly ValleyPropUse propUse;
     private readonly ValleyConversation conversation;
     private readonly ValleyCompass compass;
-    private readonly MysteryPropEncounter propEncounter;
     private readonly ValleyHudAnswers hudAnswers;
 
     public ExplorePage()
@@ -65,15 +59,9 @@ public sealed partial class ExplorePage : SceneUIPage
         proximity = new ValleyProximity(this, walk);
         compass = new ValleyCompass(this, proximity);
         hudAnswers = new ValleyHudAnswers(this, proximity, walk);
-        hostFlow = new MysteryHostFlow(this);
-        nodeEntry = new MysteryNodeEntry(this, hostFlow);
-        companionTalk = new MysteryCompanionTalk(this, hostFlow);
-        sideSteps = new MysterySideSteps(this);
-        nodeOutcome = new MysteryNodeOutcome(this, sideSteps);
-        confrontation = new MysteryConfrontation(this, sideSteps, nodeOutcome);
+        valleyMystery = new ValleyMystery(this);
         entryIntro = new ValleyEntryIntro(this);
-        propUse = new ValleyPropUse(this, nodeEntry);
-        propEncounter = new MysteryPropEncounter(this, hostFlow);
+        propUse = new ValleyPropUse(this, valleyMystery.NodeEntry);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;

@@ -4,21 +4,6 @@ namespace Kestrova.Client.Pages.Explore;
 // conversation's speaker, the avatar and the popups, and keeps the members of the names that callers use.
 public sealed partial class ExplorePage : IMysteryFlowHost
 {
-    /// <summary>The host's chat is shown with this opening; it says whether it could be.</summary>
-    static partial void ShowAiHostPopup(TrpgAiHostOpenData data, ref bool shown);
-
-    /// <summary>The case-solved card, with the verdict texts in place of the case's twist.</summary>
-    partial void ShowCaseSolved(
-        int scriptIndex,
-        TrpgChoiceOption choice,
-        string twistCN,
-        string twistEN,
-        ref bool shown
-    );
-
-    /// <summary>The notebook on its evidence tab; the action runs once it closes.</summary>
-    partial void OpenNotebookOnEvidence(Action onClosed, ref bool shown);
-
     /// <summary>2, or 3 for a strong enough lineup: one more for a hero of level 120 or more, one more for four placed.</summary>
     public static int ComputeBaseTeamStatModForAi() => MysteryHostOpening.ComputeBaseTeamStatModForAi();
 
@@ -43,12 +28,14 @@ public sealed partial class ExplorePage : IMysteryFlowHost
         string npcAvatar,
         string npcSpeakerName,
         bool isCN
-    ) => hostFlow.LaunchAiHostFlow(prop, nodeSpec, curScript, activeRole, npcAvatar, npcSpeakerName, isCN);
+    ) =>
+        valleyMystery.HostFlow.LaunchAiHostFlow(prop, nodeSpec, curScript, activeRole, npcAvatar, npcSpeakerName, isCN);
 
     private void ActivateMysteryNode(InteractableProp prop, bool manualClick) =>
-        nodeEntry.ActivateMysteryNode(prop, manualClick);
+        valleyMystery.NodeEntry.ActivateMysteryNode(prop, manualClick);
 
-    private void ReleaseProp(InteractableProp prop, float cooldown) => hostFlow.ReleaseProp(prop, cooldown);
+    private void ReleaseProp(InteractableProp prop, float cooldown) =>
+        valleyMystery.HostFlow.ReleaseProp(prop, cooldown);
 
     string? IMysteryFlowHost.PlayerHeroName => playerHeroName;
 
@@ -79,24 +66,16 @@ public sealed partial class ExplorePage : IMysteryFlowHost
 
     void IMysteryFlowHost.OpenEvidenceNotebook() => OpenEvidenceNotebook();
 
-    bool IMysteryFlowHost.ShowHostChat(TrpgAiHostOpenData data)
-    {
-        var shown = false;
-        ShowAiHostPopup(data, ref shown);
-        return shown;
-    }
+    bool IMysteryFlowHost.ShowHostChat(TrpgAiHostOpenData data) => MysteryPopups.ShowHostChat(data);
 
-    bool IMysteryFlowHost.ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN)
-    {
-        var shown = false;
-        ShowCaseSolved(scriptIndex, choice, twistCN, twistEN, ref shown);
-        return shown;
-    }
+    bool IMysteryFlowHost.ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN) =>
+        MysteryPopups.ShowCaseSolved(scriptIndex, choice, twistCN, twistEN, NavigateToScriptSelector);
 
     bool IMysteryFlowHost.OpenNotebookOnEvidence(Action onClosed)
     {
-        var shown = false;
-        OpenNotebookOnEvidence(onClosed, ref shown);
-        return shown;
+        if (SingletonComponent.instanceContainer is null)
+            return false;
+        ShowNotebookForScript(Valley.CurrentScriptIndex, null, null, null, TrpgNotebookTab.Evidence, onClosed);
+        return true;
     }
 }

@@ -4,5 +4,5 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed partial class ExplorePage
 {
     /// <summary>Starts the prop's confrontation; nothing without one.</summary>
-    public void StartConfrontationFlow(InteractableProp prop) => confrontation.Start(prop);
+    public void StartConfrontationFlow(InteractableProp prop) => valleyMystery.Confrontation.Start(prop);
 }

@@ -4,9 +4,6 @@ namespace Kestrova.Client.Pages.Explore;
 // and the doors to where a long spoken line is cut.
 public sealed partial class ExplorePage : IValleyConversationHost
 {
-    /// <summary>The first-entry rulebook guide, when nothing else has taken the screen.</summary>
-    partial void ScheduleFirstEntryRulebookGuide();
-
     internal bool dialogueOpen
     {
         get => conversation.dialogueOpen;
@@ -31,7 +28,7 @@ public sealed partial class ExplorePage : IValleyConversationHost
     void IValleyConversationHost.ConversationsOver()
     {
         if (!encounterTriggered)
-            ScheduleFirstEntryRulebookGuide();
+            TryScheduleFirstEntryRulebookGuide();
     }
 
     public static DialogData[]? SplitLongTrpgDialogLines(DialogData[]? lines, bool isCN) =>

@@ -15,12 +15,12 @@ public sealed partial class ExplorePage
     /// <summary>The encounter that a node's prop carries from its placing on: its outcome opens the node's lid and is
     /// written into the progress; the notebook opens on the evidence.</summary>
     public TrpgEncounterData BuildPropEncounter(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop) =>
-        propEncounter.Build(scriptIndex, node, prop);
+        valleyMystery.PropEncounter.Build(scriptIndex, node, prop);
 
     private void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) =>
-        propEncounter.Refresh(prop, node);
+        valleyMystery.PropEncounter.Refresh(prop, node);
 
-    private void OpenEvidenceNotebook() => propEncounter.OpenEvidence();
+    private void OpenEvidenceNotebook() => valleyMystery.PropEncounter.OpenEvidence();
 
     /// <summary>The node's final-deduction steps with the chosen investigator's own question last; null when the node
     /// has none.</summary>

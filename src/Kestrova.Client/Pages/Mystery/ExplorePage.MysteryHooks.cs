@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // What the valley offers the mystery layer: the avatar's place, the HUD and a rebuild.

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kestrova.Client.Pages.Explore;
 
 // The doors to the mystery store, which the session keeps for one signed-in player and shares between the valley and
@@ -131,7 +129,7 @@ public sealed partial class ExplorePage
     }
 
     public static Dictionary<int, long> sessionLastSavedUnixByScript => Store.sessionLastSavedUnixByScript;
-    public static HashSet<long> sessionRulebookGuideSeenUsers => Store.sessionRulebookGuideSeenUsers;
+    public static IReadOnlySet<long> sessionRulebookGuideSeenUsers => Mystery.RulesGuide.SeenUsers;
     public static readonly float[] SaveRetryBackoffSec = MysterySync.SaveRetryBackoffSec;
 
     public static bool HasInFlightTrpgSave => Mystery.Sync.HasInFlightSave;
@@ -151,23 +149,13 @@ public sealed partial class ExplorePage
     /// <summary>Empties the progress and every pending save, and starts a new generation.</summary>
     public static void ResetAllStaticTrpgSessionState() => Mystery.Sync.Reset();
 
-    public static long CurrentRulebookGuideUid() => Math.Max(0, SignedInUserId);
+    public static long CurrentRulebookGuideUid() => MysteryRulesGuide.CurrentUid();
 
-    public static string GetRulebookGuideSeenKey(long uid) => "TrpgRulebookGuideSeen_u" + Decimal(Math.Max(0, uid));
+    public static string GetRulebookGuideSeenKey(long uid) => MysteryRulesGuide.SeenKey(uid);
 
-    public static bool HasSeenRulebookFirstEntryGuide(long uid)
-    {
-        uid = Math.Max(0, uid);
-        return sessionRulebookGuideSeenUsers.Contains(uid) || Preferences.GetInt(GetRulebookGuideSeenKey(uid)) == 1;
-    }
+    public static bool HasSeenRulebookFirstEntryGuide(long uid) => Mystery.RulesGuide.HasSeen(uid);
 
-    public static void MarkRulebookFirstEntryGuideSeen(long uid)
-    {
-        uid = Math.Max(0, uid);
-        sessionRulebookGuideSeenUsers.Add(uid);
-        Preferences.SetInt(GetRulebookGuideSeenKey(uid), 1);
-        Preferences.Save();
-    }
+    public static void MarkRulebookFirstEntryGuideSeen(long uid) => Mystery.RulesGuide.MarkSeen(uid);
 
     public static string GetLocalScriptSaveTimeKey(long uid, int scriptIndex) =>
         MysterySync.LastSaveTimeKey(uid, scriptIndex);
@@ -176,6 +164,4 @@ public sealed partial class ExplorePage
     public static void RecordScriptLastSavedUnix(int scriptIndex) => Mystery.Sync.RecordLastSaved(scriptIndex);
 
     public static long GetScriptLastSavedUnix(int scriptIndex) => Mystery.Sync.LastSaved(scriptIndex);
-
-    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -38,23 +38,7 @@ public sealed partial class ExplorePage
         out string portraitKey,
         out string speakerName,
         bool isCN
-    )
-    {
-        if (GetSelectedRoleForScript(scriptIndex) is { } role)
-        {
-            portraitKey = Or(role.defaultPortraitKey, GetSelectedAppearanceForScript(scriptIndex));
-            speakerName = (isCN ? role.nameCN : role.nameEN) ?? "";
-            return;
-        }
-        var hero = Valley.activeExploreInstance.IsAlive() ? Valley.activeExploreInstance?.playerHeroName : null;
-        // Before the team has loaded there is no hero on show: the player's own trainer stands in, under the key of a
-        // picture, since the host and the confrontations draw this key as it is.
-        portraitKey = string.IsNullOrEmpty(hero) ? DialogText.ResolveAvatarName("Self")! : hero;
-        speakerName =
-            Statik.user?.nickname is { Length: > 0 } nickname ? nickname
-            : isCN ? "侦探"
-            : "Detective";
-    }
+    ) => (portraitKey, speakerName) = Mystery.Speakers.Player(scriptIndex, isCN);
 
     public static void ResolveTrpgDialogPortraitAndSpeaker(
         int scriptIndex,
@@ -63,32 +47,7 @@ public sealed partial class ExplorePage
         bool isCN,
         out string portraitKey,
         out string speakerName
-    )
-    {
-        if (nodeId == "s1_node_6_crypt")
-        {
-            portraitKey = "Theron";
-            var met = IsNodeCompleted(nodeId);
-            speakerName =
-                isCN ? (met ? "索恩领主" : "沉默守墓人")
-                : met ? "Lord Thorne"
-                : "Silent Gravekeeper";
-            return;
-        }
-        if (nodeId is not null && TrpgSpeakers.ByNode.TryGetValue(nodeId, out var row))
-        {
-            (portraitKey, speakerName) = (row.portrait, isCN ? row.cn : row.en);
-            return;
-        }
-        portraitKey =
-            heroModel is not null && TrpgSpeakers.PortraitByModel.TryGetValue(heroModel, out var portrait)
-                ? portrait
-                : "Ash";
-        speakerName =
-            FindNodeSpec(scriptIndex, nodeId) is { } node ? (isCN ? node.titleCN : node.titleEN) ?? ""
-            : isCN ? "调查对象"
-            : "Witness";
-    }
+    ) => (portraitKey, speakerName) = Mystery.Speakers.AtNode(scriptIndex, nodeId, heroModel, isCN);
 
     public static int GetRoleSkillUsed(int scriptIndex) => Roles.SkillUsed(scriptIndex);
 

@@ -18,18 +18,14 @@ public sealed partial class ExplorePage
         string? nodeId,
         out TrpgInvestigatorRole? role,
         out TrpgRoleSideStepSpec? step
-    )
-    {
-        (role, step) = Roles.PendingSideStep(scriptIndex, nodeId);
-        return step is not null && !IsSideStepCompleted(step.stepId);
-    }
+    ) => Roles.HasOpenSideStep(scriptIndex, nodeId, out role, out step);
 
     /// <summary>A new stance of an investigator replaces the earlier one among the stances that choose its ending.</summary>
     public static void RecordSideBranchStance(TrpgInvestigatorRole? role, string? stanceTag) =>
         Roles.RecordSideBranchStance(role, stanceTag);
 
     public void CompleteRoleSideStep(int scriptIndex, string? nodeId, string? stepId, bool isCN, bool saveNow) =>
-        sideSteps.CompleteRoleSideStep(scriptIndex, nodeId, stepId, isCN, saveNow);
+        valleyMystery.SideSteps.CompleteRoleSideStep(scriptIndex, nodeId, stepId, isCN, saveNow);
 
     public void ShowSideStepJournalCard(
         TrpgInvestigatorRole? role,

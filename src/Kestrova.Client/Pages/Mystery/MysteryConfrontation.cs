@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -9,24 +7,26 @@ namespace Kestrova.Client.Pages.Explore;
 /// </summary>
 public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps sideSteps, MysteryNodeOutcome outcome)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     private const string ClueToken = "{clue}";
 
     /// <summary>Starts the prop's confrontation; nothing without one.</summary>
     public void Start(InteractableProp prop)
     {
-        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
-        host.RefreshPropEncounter(prop, FindNodeSpec(index, prop.id));
+        var index = MysteryProgress.ClampScript(Mystery.Valley.CurrentScriptIndex);
+        host.RefreshPropEncounter(prop, TrpgMysteryRegistry.FindNode(index, prop.id));
         if (prop.trpgData is not { confrontation: { steps.Count: > 0 } plan } data)
             return;
-        var role = GetSelectedRoleForScript(index);
+        var role = Mystery.Roles.SelectedRole(index);
         List<TrpgConfrontationStep> rounds = [.. plan.steps];
         if (ExclusiveRound(index, role, prop.id) is { } exclusive)
             rounds.Add(exclusive);
         // A node not yet won starts its rounds afresh: the clues that broke them once may break them again.
-        if (!sessionInteracted.Contains(prop.id))
+        if (!Mystery.Store.sessionInteracted.Contains(prop.id))
             foreach (var round in rounds)
             foreach (var clue in round.acceptedClueIds ?? [])
-                sessionUsedConfrontationClues.Remove(clue);
+                Mystery.Store.sessionUsedConfrontationClues.Remove(clue);
         data.confrontation = new TrpgConfrontationSpec
         {
             targetNameCN = plan.targetNameCN,
@@ -46,11 +46,11 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
     }
 
     /// <summary>The investigator's own round, when their private clue belongs here and its side step is open.</summary>
-    private static TrpgConfrontationStep? ExclusiveRound(int index, TrpgInvestigatorRole? role, string nodeId)
+    private TrpgConfrontationStep? ExclusiveRound(int index, TrpgInvestigatorRole? role, string nodeId)
     {
         if (role?.privateClue is not { } own || own.exclusiveNodeId != nodeId)
             return null;
-        if (string.IsNullOrEmpty(own.exclusiveSideStepId) || IsSideStepCompleted(own.exclusiveSideStepId))
+        if (string.IsNullOrEmpty(own.exclusiveSideStepId) || Mystery.Roles.IsSideStepCompleted(own.exclusiveSideStepId))
             return null;
         return TrpgConfrontationStep.ExclusiveRound(own);
     }
@@ -59,7 +59,7 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
     {
         data.onConfrontationStepMatched = (broken, clue) => OnConfrontationRoundBroken(prop, data, broken, clue);
         (host.DialogueOpen, host.ActiveSpeakingProp) = (true, prop);
-        TrpgEncounterPopupPage.ShowConfrontation(data, round, sessionUsedConfrontationClues);
+        TrpgEncounterPopupPage.ShowConfrontation(data, round, Mystery.Store.sessionUsedConfrontationClues);
     }
 
     private void OnConfrontationRoundBroken(
@@ -69,20 +69,22 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
         TrpgClueRecord clue
     )
     {
-        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
+        var index = MysteryProgress.ClampScript(Mystery.Valley.CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
         var plan = data.confrontation!;
         var step = plan.steps[Math.Clamp(broken, 0, plan.steps.Count - 1)];
         if (!string.IsNullOrEmpty(clue.id))
-            sessionUsedConfrontationClues.Add(clue.id);
+            Mystery.Store.sessionUsedConfrontationClues.Add(clue.id);
         host.SaveTrpgProgressToServer(null, 0, 0, 0);
-        var shortName = (isCN ? Or(clue.shortTitleCN, clue.titleCN) : Or(clue.shortTitleEN, clue.titleEN)) ?? "";
+        var shortName =
+            (isCN ? MysteryText.Or(clue.shortTitleCN, clue.titleCN) : MysteryText.Or(clue.shortTitleEN, clue.titleEN))
+            ?? "";
         var variant = step.acceptedClueVariants.Find(v => v.clueId == clue.id);
-        var prompt = Or(
+        var prompt = MysteryText.Or(
             isCN ? variant?.presentPromptCN : variant?.presentPromptEN,
             isCN ? step.presentPromptCN : step.presentPromptEN
         );
-        var reply = Or(
+        var reply = MysteryText.Or(
             isCN ? variant?.successReplyCN : variant?.successReplyEN,
             isCN ? step.successReplyCN : step.successReplyEN
         );
@@ -107,12 +109,12 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
 
     private void WinConfrontation(InteractableProp prop, TrpgEncounterData data, string shortName)
     {
-        var index = ClampScript(ValleyState.Current.CurrentScriptIndex);
+        var index = MysteryProgress.ClampScript(Mystery.Valley.CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
         var plan = data.confrontation!;
         foreach (var round in plan.steps.Where(round => round.isRoleExclusiveRound))
             sideSteps.CompleteRoleSideStep(index, prop.id, round.exclusiveSideStepId, isCN, true);
-        if (GetSelectedRoleForScript(index) is { } role)
+        if (Mystery.Roles.SelectedRole(index) is { } role)
             foreach (var step in role.sideSteps.Where(s => s.isPostConfrontation && s.nodeId == prop.id))
                 sideSteps.CompleteRoleSideStep(index, prop.id, step.stepId, isCN, true);
         var option = plan.successRewardOption ?? data.choices.FirstOrDefault() ?? new TrpgChoiceOption();
@@ -128,7 +130,14 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
             next();
             return;
         }
-        host.ShowTrpgDialog(prop, [.. lines], next, Pick(prop.titleCN, prop.titleEN), "对质", "Confrontation");
+        host.ShowTrpgDialog(
+            prop,
+            [.. lines],
+            next,
+            MysteryText.Pick(prop.titleCN, prop.titleEN),
+            "对质",
+            "Confrontation"
+        );
     }
 
     private static void AddLine(List<DialogData> lines, string? text, (string avatar, string name)? speaker)
@@ -137,23 +146,17 @@ public sealed class MysteryConfrontation(IMysteryFlowHost host, MysterySideSteps
             lines.Add(new DialogData(text, speaker?.avatar, speaker?.name));
     }
 
-    private static (string, string) Target(TrpgEncounterData data, bool isCN)
+    private (string, string) Target(TrpgEncounterData data, bool isCN)
     {
         var name = isCN ? data.confrontation?.targetNameCN : data.confrontation?.targetNameEN;
-        ResolveTrpgDialogPortraitAndSpeaker(
-            ValleyState.Current.CurrentScriptIndex,
+        var (portrait, speaker) = Mystery.Speakers.AtNode(
+            Mystery.Valley.CurrentScriptIndex,
             data.EffectiveNodeId,
             data.speakerAvatar,
-            isCN,
-            out var portrait,
-            out var speaker
+            isCN
         );
-        return (portrait, Or(name, speaker) ?? "");
+        return (portrait, MysteryText.Or(name, speaker));
     }
 
-    private static (string, string) Investigator(int index, bool isCN)
-    {
-        GetEffectivePlayerDialogIdentity(index, out var portrait, out var name, isCN);
-        return (portrait, name);
-    }
+    private (string, string) Investigator(int index, bool isCN) => Mystery.Speakers.Player(index, isCN);
 }

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -9,6 +7,8 @@ namespace Kestrova.Client.Pages.Explore;
 /// </summary>
 public sealed class MysteryHostFlow(IMysteryFlowHost host)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     private const string FallbackClueIcon = "Image/Icon/scroll-writing";
 
     private sealed class NodeTalk
@@ -26,23 +26,21 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
 
     public string PlayerPortrait(TrpgInvestigatorRole? role, bool withTrainer)
     {
-        GetEffectivePlayerDialogIdentity(
-            ValleyState.Current.CurrentScriptIndex,
-            out var portrait,
-            out _,
-            TrpgUiSound.IsCN
-        );
+        var (portrait, _) = Mystery.Speakers.Player(Mystery.Valley.CurrentScriptIndex, TrpgUiSound.IsCN);
         // Without a hero yet, as while the player's heroes are still loading, the identity names no picture.
         if (portrait.Length > 0 && portrait != DialogText.Self)
             return portrait;
-        return Or(
+        return MysteryText.Or(
             role?.defaultPortraitKey,
-            Or(host.PlayerHeroName, withTrainer ? Or(Statik.user?.leadingTrainerName, "Ash") : "Ash")
+            MysteryText.Or(
+                host.PlayerHeroName,
+                withTrainer ? MysteryText.Or(Statik.user?.leadingTrainerName, "Ash") : "Ash"
+            )
         );
     }
 
     /// <summary>A node's conversation as it opens: its first choice's reward and clue, and whether that clue is already held.</summary>
-    private static NodeTalk NewTalk(InteractableProp prop, TrpgMysteryNodeSpec? nodeSpec, bool isFinal, string speaker)
+    private NodeTalk NewTalk(InteractableProp prop, TrpgMysteryNodeSpec? nodeSpec, bool isFinal, string speaker)
     {
         var talk = new NodeTalk
         {
@@ -56,8 +54,8 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             talk.baseChoice = choices[0];
             talk.reward = (choices[0].rewardGold, choices[0].rewardCrystal);
             talk.hasKeyClue = !string.IsNullOrEmpty(choices[0].clueId);
-            talk.clueIcon = Or(choices[0].clueIconPath, FallbackClueIcon);
-            if (talk.hasKeyClue && HasClue(choices[0].clueId))
+            talk.clueIcon = MysteryText.Or(choices[0].clueIconPath, FallbackClueIcon);
+            if (talk.hasKeyClue && Mystery.Progress.HasClue(choices[0].clueId))
             {
                 talk.pendingResolve = true;
                 talk.pendingChoice = ClueChoice(
@@ -90,14 +88,14 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         var isFinal = encounter.isFinalDeduction || nodeSpec?.kind == TrpgNodeKind.FinalAltar;
         var talk = NewTalk(prop, nodeSpec, isFinal, npcSpeakerName);
         var side = activeRole?.FindSideStepForNode(prop.id);
-        var sideOpen = side is not null && !IsSideStepCompleted(side.stepId);
+        var sideOpen = side is not null && !Mystery.Roles.IsSideStepCompleted(side.stepId);
         var hostOnly = isFinal || nodeSpec?.kind == TrpgNodeKind.CrimeScene;
         var narration = (isCN ? nodeSpec?.dmNarrationCN : nodeSpec?.dmNarrationEN) ?? "";
         var (presets, suggestions) = MysteryHostOpening.BuildNodeOpeners(nodeSpec, isCN, isFinal);
         var data = new TrpgAiHostOpenData
         {
             scriptId = curScript?.scriptId ?? "script_1_mistveil",
-            scriptIndex = ValleyState.Current.CurrentScriptIndex,
+            scriptIndex = Mystery.Valley.CurrentScriptIndex,
             scriptTitleCN = curScript?.titleCN ?? "",
             scriptTitleEN = curScript?.titleEN ?? "",
             nodeId = prop.id,
@@ -117,9 +115,9 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 : "(" + npcSpeakerName + " looks up at you.) \"What brings you here?\"",
             initialSuggestedActions = suggestions,
             localPresetChoices = presets,
-            suspectNames = MysteryHostOpening.BuildAiHostSuspectList(ValleyState.Current.CurrentScriptIndex, isCN),
-            heldClueIds = [.. sessionCollectedClues],
-            presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex),
+            suspectNames = MysteryHostOpening.BuildAiHostSuspectList(Mystery.Valley.CurrentScriptIndex, isCN),
+            heldClueIds = [.. Mystery.Store.sessionCollectedClues],
+            presentableClues = Mystery.Clues.PresentableRecords(Mystery.Valley.CurrentScriptIndex),
             roleName = activeRole is null
                 ? (isCN ? "调查员" : "Investigator")
                 : (isCN ? activeRole.nameCN : activeRole.nameEN) ?? "",
@@ -135,10 +133,10 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         data.onTurnProgress = (clues, resolved) => OnHostTurn(talk, data, clues, resolved, isCN);
         data.onSideStepCompleted = stepId =>
         {
-            if (string.IsNullOrEmpty(stepId) || IsSideStepCompleted(stepId))
+            if (string.IsNullOrEmpty(stepId) || Mystery.Roles.IsSideStepCompleted(stepId))
                 return;
             host.EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
-            host.CompleteRoleSideStep(ValleyState.Current.CurrentScriptIndex, prop.id, stepId, isCN, true);
+            host.CompleteRoleSideStep(Mystery.Valley.CurrentScriptIndex, prop.id, stepId, isCN, true);
             host.RefreshHud();
         };
         data.onEndConversation = () => EndNodeTalk(talk, isCN);
@@ -207,9 +205,9 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             {
                 if (!string.IsNullOrEmpty(clue.clueId))
                 {
-                    if (sessionCollectedClues.Add(clue.clueId))
-                        sessionUnreadClues.Add(clue.clueId);
-                    sessionClueDetails[clue.clueId] = new SavedClueDetail(
+                    if (Mystery.Store.sessionCollectedClues.Add(clue.clueId))
+                        Mystery.Store.sessionUnreadClues.Add(clue.clueId);
+                    Mystery.Store.sessionClueDetails[clue.clueId] = new SavedClueDetail(
                         clue.clueId,
                         clue.titleCN ?? "",
                         clue.titleEN ?? "",
@@ -229,8 +227,8 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 );
                 talk.pendingResolve = true;
                 var title = isCN ? clue.titleCN : clue.titleEN;
-                AppendTrpgLog(
-                    ValleyState.Current.CurrentScriptIndex,
+                Mystery.Clues.AppendLog(
+                    Mystery.Valley.CurrentScriptIndex,
                     talk.prop.id,
                     talk.speaker,
                     (isCN ? "[AI 主持人] 获得证物：" : "[AI Host] Acquired Clue: ") + title,
@@ -250,7 +248,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
                 rewardCrystal = talk.reward.crystal,
             };
         }
-        data.presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex);
+        data.presentableClues = Mystery.Clues.PresentableRecords(Mystery.Valley.CurrentScriptIndex);
     }
 
     private void EndNodeTalk(NodeTalk talk, bool isCN)
@@ -259,8 +257,8 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             return;
         talk.pendingResolve = false;
         FreePrisoner(talk.prop);
-        var pending = HasPendingNonConfrontationSideStep(
-            ValleyState.Current.CurrentScriptIndex,
+        var pending = Mystery.Roles.HasOpenSideStep(
+            Mystery.Valley.CurrentScriptIndex,
             talk.prop.id,
             out var role,
             out var step
@@ -269,7 +267,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
         if (!pending)
             return;
         host.EmitGoldBurst(talk.prop.pos + new Vector3(0, 0.65f, 0));
-        host.CompleteRoleSideStep(ValleyState.Current.CurrentScriptIndex, talk.prop.id, step!.stepId, isCN, true);
+        host.CompleteRoleSideStep(Mystery.Valley.CurrentScriptIndex, talk.prop.id, step!.stepId, isCN, true);
         host.RefreshHud();
         host.ShowSideStepJournalCard(role, step, isCN, () => ReleaseProp(talk.prop, 1));
     }
@@ -297,7 +295,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             twistCN = "[AI 主持人结案评语 · 评级 " + grade + "]\n" + summary + "\n\n" + twistCN;
             twistEN = "[AI Host Verdict - Grade " + grade + "]\n" + summary + "\n\n" + twistEN;
         }
-        if (!host.ShowCaseSolved(ValleyState.Current.CurrentScriptIndex, choice, twistCN, twistEN))
+        if (!host.ShowCaseSolved(Mystery.Valley.CurrentScriptIndex, choice, twistCN, twistEN))
             Utils.ShowToast(TrpgUiSound.IsCN ? "★ 案件已侦破！" : "★ Case solved!");
     }
 
@@ -305,8 +303,8 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
     {
         void Again()
         {
-            data.heldClueIds = [.. sessionCollectedClues];
-            data.presentableClues = BuildPresentableClueRecords(ValleyState.Current.CurrentScriptIndex);
+            data.heldClueIds = [.. Mystery.Store.sessionCollectedClues];
+            data.presentableClues = Mystery.Clues.PresentableRecords(Mystery.Valley.CurrentScriptIndex);
             host.DialogueOpen = true;
             host.ActiveSpeakingProp = prop;
             ShowHost(data, prop);

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -20,7 +18,10 @@ public static class MysteryHostOpening
 
     public static (int str, int agi, int intel) TeamMods(TrpgMysteryScriptDef? script, TrpgInvestigatorRole? role)
     {
-        var shrine = script is not null && IsNodeCompleted("shrine_starwell_" + script.scriptId) ? 2 : 0;
+        var shrine =
+            script is not null && MysteryLayer.Current.Progress.IsNodeCompleted("shrine_starwell_" + script.scriptId)
+                ? 2
+                : 0;
         var base0 = ComputeBaseTeamStatModForAi();
         return role is null
             ? (base0 + shrine, base0 + shrine, base0 + shrine)
@@ -60,8 +61,9 @@ public static class MysteryHostOpening
         foreach (var choice in node?.choices ?? [])
         {
             if (
-                choice.requiredClueIds?.Any(id => !string.IsNullOrEmpty(id) && !sessionCollectedClues.Contains(id))
-                == true
+                choice.requiredClueIds?.Any(id =>
+                    !string.IsNullOrEmpty(id) && !MysteryLayer.Current.Store.sessionCollectedClues.Contains(id)
+                ) == true
             )
                 continue;
             presets.Add(choice);
@@ -84,11 +86,11 @@ public static class MysteryHostOpening
     /// </summary>
     public static string FinalDeductionNotice(int script, bool isCN)
     {
-        if (GetScriptStage(script) >= Script1PlayableStage.Stage5FinalAltar)
+        if (MysteryLayer.Current.Progress.Stage(script) >= Script1PlayableStage.Stage5FinalAltar)
             return isCN
                 ? "你已完成前期任务线索的调查与对质, 接下来将进入\"终极推断\"环节.\n\n请在确认卷宗中的关键证物后, 向 AI 主持人提交最终结案裁决."
                 : "You have completed the prior clue investigations. Next is the Final Deduction.\n\nReview your dossier if needed before presenting your final verdict to the AI Host.";
-        var summary = GetScriptProgressSummary(script);
+        var summary = MysteryLayer.Current.Notebook.Summary(script);
         return isCN
             ? $"本案的前期线索尚未全部查明, 下一步: {summary.objectiveCN}\n\n你仍可现在向 AI 主持人提交最终结案裁决, 但证据不足时更容易判错; 也可以先查看卷宗."
             : $"Not every earlier lead of this case has been followed yet. Next: {summary.objectiveEN}\n\nYou may present your final verdict to the AI Host now, though with evidence missing it is easier to get wrong, or review your dossier first.";

@@ -19,6 +19,8 @@ public sealed class MysteryLayer
     public MysteryClues Clues { get; }
     public MysteryNotebook Notebook { get; }
     public MysteryEncounters Encounters { get; }
+    public MysterySpeakers Speakers { get; }
+    public MysteryRulesGuide RulesGuide { get; } = new();
 
     public MysteryLayer()
         : this(MysteryStore.Current, ValleyState.Current) { }
@@ -27,6 +29,41 @@ public sealed class MysteryLayer
     private void EnsureLoaded() => Sync.EnsureLoaded();
 
     private void Persist() => Sync.PersistLocalAndNotifyHud();
+
+    /// <summary>Starts a case again from nothing, with no investigator chosen; the host forgets its conversations.</summary>
+    public void ResetScript(int scriptIndex)
+    {
+        EnsureLoaded();
+        var index = MysteryProgress.ClampScript(scriptIndex);
+        bool Mine(string id) => TrpgMysteryRegistry.BelongsToScript(id, index);
+        foreach (
+            var set in (HashSet<string>[])
+                [
+                    Store.sessionInteracted,
+                    Store.sessionCollectedClues,
+                    Store.sessionUnreadClues,
+                    Store.sessionUsedConfrontationClues,
+                    Store.sessionCompletedSideSteps,
+                ]
+        )
+            set.RemoveWhere(Mine);
+        Store.sessionSideBranchTags.RemoveAll(Mine);
+        foreach (var clueId in Store.sessionClueDetails.Keys.Where(Mine).ToList())
+            Store.sessionClueDetails.Remove(clueId);
+        Store.sessionSolvedScripts.Remove(index);
+        Store.sessionTrackedNodeByScript.Remove(index);
+        Store.sessionDialogLogs.Remove(index);
+        Store.sessionRoleByScript.Remove(index);
+        Store.sessionAppearanceByScript.Remove(index);
+        Store.sessionSkillUsedByScript.Remove(index);
+        Store.sessionScriptPos.Remove(index);
+        Store.sessionLocalProgressVersion++;
+        Persist();
+        Store.hostConversations.Clear();
+    }
+
+    private static string? OnScreenHero(ValleyState valley) =>
+        valley.activeExploreInstance is { } page && page.IsAlive() ? page.playerHeroName : null;
 
     public MysteryLayer(MysteryStore store, ValleyState valley)
     {
@@ -39,5 +76,6 @@ public sealed class MysteryLayer
         Clues = new MysteryClues(store, Progress, Roles, EnsureLoaded, Persist);
         Notebook = new MysteryNotebook(store, valley, Progress, Roles, Clues, Sync.LastSaved, EnsureLoaded);
         Encounters = new MysteryEncounters(store, Progress, Roles, Clues);
+        Speakers = new MysterySpeakers(Roles, Progress, () => OnScreenHero(valley));
     }
 }

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -8,6 +6,8 @@ namespace Kestrova.Client.Pages.Explore;
 /// </summary>
 public sealed class MysteryNodeEntry(IMysteryFlowHost host, MysteryHostFlow flow)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     /// <summary>A mystery node: tested, the final altar confirmed first, then handed to the AI host.</summary>
     public void ActivateMysteryNode(InteractableProp prop, bool manualClick)
     {
@@ -16,10 +16,10 @@ public sealed class MysteryNodeEntry(IMysteryFlowHost host, MysteryHostFlow flow
             return;
         if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
             return;
-        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
+        var script = MysteryProgress.ClampScript(Mystery.Valley.CurrentScriptIndex);
         if (prop.opened)
         {
-            if (HasPendingNonConfrontationSideStep(script, prop.id, out var role, out var step))
+            if (Mystery.Roles.HasOpenSideStep(script, prop.id, out var role, out var step))
             {
                 host.MarkPropInteractedOnce(prop);
                 (host.DialogueOpen, host.ActiveSpeakingProp) = (true, prop);
@@ -33,7 +33,7 @@ public sealed class MysteryNodeEntry(IMysteryFlowHost host, MysteryHostFlow flow
             if (!manualClick)
                 return;
         }
-        if (!CanTriggerTrpgNode(script, prop.id, out var reasonCN, out var reasonEN))
+        if (!Mystery.Progress.CanTriggerNode(prop.id, out var reasonCN, out var reasonEN))
         {
             host.ClearFloatingStickInput();
             host.ClearClickMove();
@@ -46,15 +46,15 @@ public sealed class MysteryNodeEntry(IMysteryFlowHost host, MysteryHostFlow flow
         host.MarkPropInteractedOnce(prop);
         (host.DialogueOpen, host.ActiveSpeakingProp) = (true, prop);
         StopForFlow(prop);
-        var node = FindNodeSpec(script, prop.id);
-        var activeRole = GetSelectedRoleForScript(script);
+        var node = TrpgMysteryRegistry.FindNode(script, prop.id);
+        var activeRole = Mystery.Roles.SelectedRole(script);
         var scriptDef = TrpgMysteryRegistry.GetScript(script);
         host.RefreshPropEncounter(prop, node);
         var portraitModel = prop.trpgData.speakerAvatar;
-        ResolveTrpgDialogPortraitAndSpeaker(script, prop.id, portraitModel, isCN, out var portrait, out var speaker);
+        var (portrait, speaker) = Mystery.Speakers.AtNode(script, prop.id, portraitModel, isCN);
         if (
             prop.trpgData.isFinalDeduction
-            && !IsScriptSolved(script)
+            && !Mystery.Progress.IsSolved(script)
             && SingletonComponent.instanceContainer is not null
             && SingletonComponent.navigator is not null
         )

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -8,10 +6,13 @@ namespace Kestrova.Client.Pages.Explore;
 /// </summary>
 public sealed class MysteryNodeOutcome(IMysteryOutcomeHost host, MysterySideSteps sideSteps)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     /// <summary>The final altar is told by its node's kind.</summary>
     public static bool IsFinalNode(InteractableProp prop) =>
         prop.trpgData?.isFinalDeduction
-        ?? FindNodeSpec(ValleyState.Current.CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar;
+        ?? TrpgMysteryRegistry.FindNode(MysteryLayer.Current.Valley.CurrentScriptIndex, prop.id)?.kind
+            == TrpgNodeKind.FinalAltar;
 
     public void Resolve(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool isFinalDeduction)
     {
@@ -23,34 +24,34 @@ public sealed class MysteryNodeOutcome(IMysteryOutcomeHost host, MysterySideStep
             return;
         }
         prop.opened = true;
-        sessionInteracted.Add(prop.id);
+        Mystery.Store.sessionInteracted.Add(prop.id);
         host.EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
         if (choice is { clueId: { Length: > 0 } clueId })
         {
-            if (sessionCollectedClues.Add(clueId))
-                sessionUnreadClues.Add(clueId);
-            sessionClueDetails[clueId] = new SavedClueDetail(
+            if (Mystery.Store.sessionCollectedClues.Add(clueId))
+                Mystery.Store.sessionUnreadClues.Add(clueId);
+            Mystery.Store.sessionClueDetails[clueId] = new SavedClueDetail(
                 clueId,
                 choice.clueTitleCN ?? "",
                 choice.clueTitleEN ?? "",
-                success ? choice.clueDescCN ?? "" : Or(choice.failClueDescCN, choice.clueDescCN),
-                success ? choice.clueDescEN ?? "" : Or(choice.failClueDescEN, choice.clueDescEN),
+                success ? choice.clueDescCN ?? "" : MysteryText.Or(choice.failClueDescCN, choice.clueDescCN),
+                success ? choice.clueDescEN ?? "" : MysteryText.Or(choice.failClueDescEN, choice.clueDescEN),
                 choice.clueIconPath ?? "",
                 success
             );
         }
-        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
+        var script = MysteryProgress.ClampScript(Mystery.Valley.CurrentScriptIndex);
         if (isFinalDeduction)
-            sessionSolvedScripts.Add(script);
+            Mystery.Store.sessionSolvedScripts.Add(script);
         if (choice is not null)
         {
-            var role = GetSelectedRoleForScript(script);
+            var role = Mystery.Roles.SelectedRole(script);
             if (!string.IsNullOrEmpty(choice.stanceTag))
             {
-                RecordSideBranchStance(role, choice.stanceTag);
+                Mystery.Roles.RecordSideBranchStance(role, choice.stanceTag);
                 var badge = isCN ? choice.stanceBadgeCN : choice.stanceBadgeEN;
                 if (!string.IsNullOrEmpty(badge))
-                    AppendTrpgLog(
+                    Mystery.Clues.AppendLog(
                         script,
                         prop.id,
                         isCN ? "立场抉择" : "Stance Choice",
@@ -63,14 +64,14 @@ public sealed class MysteryNodeOutcome(IMysteryOutcomeHost host, MysterySideStep
             if (!string.IsNullOrEmpty(choice.sideStepId))
                 sideSteps.CompleteRoleSideStep(script, prop.id, choice.sideStepId, isCN, false);
         }
-        var newlyRewarded = sessionRewardedNodes.Add(prop.id);
+        var newlyRewarded = Mystery.Store.sessionRewardedNodes.Add(prop.id);
         var (gold, crystal) = newlyRewarded && choice is not null ? (choice.rewardGold, choice.rewardCrystal) : (0, 0);
         if (!success)
             (gold, crystal) = (Math.Max(0, gold / 2), Math.Max(0, crystal / 2));
         var title = isCN ? choice?.clueTitleCN : choice?.clueTitleEN;
         if (newlyRewarded && (gold >= 1 || crystal >= 1))
         {
-            CreditNow(gold, 0, crystal);
+            ValleyPropUse.CreditNow(gold, 0, crystal);
             var prefix =
                 string.IsNullOrEmpty(choice?.clueTitleCN) ? ""
                 : success ? (isCN ? "收录证物【" + title + "】 " : "Clue [" + title + "] ")

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -9,10 +7,12 @@ namespace Kestrova.Client.Pages.Explore;
 /// </summary>
 public sealed class MysteryPropEncounter(IMysteryFlowHost host, MysteryHostFlow hostFlow)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     /// <summary>The prop's encounter as placed, wired to resolve the prop and to open the evidence.</summary>
     public TrpgEncounterData Build(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop)
     {
-        var data = BuildEncounterData(scriptIndex, node);
+        var data = Mystery.Encounters.Build(scriptIndex, node);
         data.onOpenNotebook = OpenEvidence;
         data.onResolved = (success, option) => Resolve(prop, success, option);
         return data;
@@ -23,7 +23,7 @@ public sealed class MysteryPropEncounter(IMysteryFlowHost host, MysteryHostFlow 
     {
         if (prop.trpgData is not { } data || node is null)
             return;
-        RefreshEncounterForVisit(ValleyState.Current.CurrentScriptIndex, node, data);
+        Mystery.Encounters.RefreshForVisit(Mystery.Valley.CurrentScriptIndex, node, data);
         data.onOpenNotebook = OpenEvidence;
         data.onClosed = () => hostFlow.ReleaseProp(prop, 1);
         data.onResolved = (success, option) => Resolve(prop, success, option);

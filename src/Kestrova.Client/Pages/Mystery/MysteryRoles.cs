@@ -87,6 +87,18 @@ public sealed class MysteryRoles(MysteryStore store, Action ensureLoaded, Action
         return (role, done, total);
     }
 
+    /// <summary>True when the investigator has a side step at the node that is still to do.</summary>
+    public bool HasOpenSideStep(
+        int scriptIndex,
+        string? nodeId,
+        out TrpgInvestigatorRole? role,
+        out TrpgRoleSideStepSpec? step
+    )
+    {
+        (role, step) = PendingSideStep(scriptIndex, nodeId);
+        return step is not null && !IsSideStepCompleted(step.stepId);
+    }
+
     /// <summary>The investigator's side step bound to a node, while it is not yet done.</summary>
     public (TrpgInvestigatorRole? role, TrpgRoleSideStepSpec? step) PendingSideStep(int scriptIndex, string? nodeId)
     {

@@ -1,19 +1,19 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>An investigator's personal side quest as it is played: steps bound to nodes, each paid once, a title once all are done, and the journal card of a step.</summary>
 public sealed class MysterySideSteps(IMysteryOutcomeHost host)
 {
+    private MysteryLayer Mystery => MysteryLayer.Current;
+
     public void CompleteRoleSideStep(int scriptIndex, string? nodeId, string? stepId, bool isCN, bool saveNow)
     {
-        var index = ClampScript(scriptIndex);
-        var role = GetSelectedRoleForScript(index);
+        var index = MysteryProgress.ClampScript(scriptIndex);
+        var role = Mystery.Roles.SelectedRole(index);
         var step = string.IsNullOrEmpty(stepId) ? null : role?.sideSteps.Find(side => side.stepId == stepId);
         if (role is null || step is null)
             return;
-        if (sessionCompletedSideSteps.Add(stepId!))
-            AppendTrpgLog(
+        if (Mystery.Store.sessionCompletedSideSteps.Add(stepId!))
+            Mystery.Clues.AppendLog(
                 index,
                 nodeId,
                 (isCN ? role.nameCN : role.nameEN) + (isCN ? " · 个人支线" : " · Side Quest"),
@@ -21,27 +21,31 @@ public sealed class MysterySideSteps(IMysteryOutcomeHost host)
                 isCN ? "支线" : "Side"
             );
         var reward = new RewardAmount();
-        if (sessionRewardedSideSteps.Add(stepId!))
+        if (Mystery.Store.sessionRewardedSideSteps.Add(stepId!))
         {
             reward = new RewardAmount(step.bonusGold, 0, step.bonusCrystal);
             QueueSideReward(stepId!, reward);
         }
-        GetRoleSideQuestProgress(index, out _, out var done, out var total);
+        var (_, done, total) = Mystery.Roles.SideQuestProgress(index);
         string? title = null;
-        if (total > 0 && done >= total && sessionRewardedSideSteps.Add(role.roleId + TrpgRewardTable.SideQuestSuffix))
+        if (
+            total > 0
+            && done >= total
+            && Mystery.Store.sessionRewardedSideSteps.Add(role.roleId + TrpgRewardTable.SideQuestSuffix)
+        )
         {
             var bonus = new RewardAmount(role.completionBonusGold, 0, role.completionBonusCrystal);
             QueueSideReward(role.roleId + TrpgRewardTable.SideQuestSuffix, bonus);
             reward += bonus;
-            var ending = role.ResolveSideEnding(sessionSideBranchTags);
-            var titleCN = Or(ending?.titleCN, role.completionTitleCN);
-            var titleEN = Or(ending?.titleEN, role.completionTitleEN);
-            var bodyCN = Or(ending?.bodyCN, role.endingCompleteCN);
-            var bodyEN = Or(ending?.bodyEN, role.endingCompleteEN);
+            var ending = role.ResolveSideEnding(Mystery.Store.sessionSideBranchTags);
+            var titleCN = MysteryText.Or(ending?.titleCN, role.completionTitleCN);
+            var titleEN = MysteryText.Or(ending?.titleEN, role.completionTitleEN);
+            var bodyCN = MysteryText.Or(ending?.bodyCN, role.endingCompleteCN);
+            var bodyEN = MysteryText.Or(ending?.bodyEN, role.endingCompleteEN);
             var tag = isCN ? "称号：【" + titleCN + "】" : "Title: [" + titleEN + "]";
-            if (!sessionBuffTags.Contains(tag))
-                sessionBuffTags.Add(tag);
-            AppendTrpgLog(
+            if (!Mystery.Store.sessionBuffTags.Contains(tag))
+                Mystery.Store.sessionBuffTags.Add(tag);
+            Mystery.Clues.AppendLog(
                 index,
                 nodeId,
                 (isCN ? role.nameCN : role.nameEN) + (isCN ? " · 支线达成" : " · Side Quest Complete"),
@@ -52,7 +56,7 @@ public sealed class MysterySideSteps(IMysteryOutcomeHost host)
         }
         if (reward.gold > 0 || reward.crystal > 0)
         {
-            CreditNow(reward.gold, 0, reward.crystal);
+            ValleyPropUse.CreditNow(reward.gold, 0, reward.crystal);
             Utils.ShowToast(
                 title is not null
                     ? string.Format(
@@ -80,13 +84,13 @@ public sealed class MysterySideSteps(IMysteryOutcomeHost host)
     }
 
     /// <summary>A paid step waits for the next save, with its own amounts.</summary>
-    private static void QueueSideReward(string id, RewardAmount reward)
+    private void QueueSideReward(string id, RewardAmount reward)
     {
-        if (!pendingSideRewardIds.Contains(id))
-            pendingSideRewardIds.Add(id);
-        pendingSideRewardGold += reward.gold;
-        pendingSideRewardCrystal += reward.crystal;
-        NoteRewardAmount(id, reward.gold, 0, reward.crystal);
+        if (!Mystery.Store.pendingSideRewardIds.Contains(id))
+            Mystery.Store.pendingSideRewardIds.Add(id);
+        Mystery.Store.pendingSideRewardGold += reward.gold;
+        Mystery.Store.pendingSideRewardCrystal += reward.crystal;
+        Mystery.Sync.NoteRewardAmount(id, reward.gold, 0, reward.crystal);
     }
 
     public static void ShowSideStepJournalCard(
@@ -104,7 +108,7 @@ public sealed class MysterySideSteps(IMysteryOutcomeHost host)
         string header;
         if (role is { sideSteps.Count: > 0 })
         {
-            var done = role.sideSteps.Count(side => IsSideStepCompleted(side.stepId));
+            var done = role.sideSteps.Count(side => MysteryLayer.Current.Roles.IsSideStepCompleted(side.stepId));
             var name = isCN ? role.nameCN : role.nameEN;
             header = string.Format(
                 isCN ? "<b>{0} · 个人支线进度 ({1}/{2})</b>" : "<b>{0} · Side Quest ({1}/{2})</b>",

@@ -45,7 +45,6 @@ public sealed class MysteryStore
     public int pendingSideRewardGold;
     public int pendingSideRewardCrystal;
     public readonly Dictionary<int, long> sessionLastSavedUnixByScript = [];
-    public readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
     public readonly Dictionary<string, RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> drawnExtraStances = [];
 
