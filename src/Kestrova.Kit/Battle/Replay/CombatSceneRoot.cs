@@ -25,6 +25,16 @@ public sealed class CombatSceneRoot : Component
             Instance?.Exit();
     }
 
+    /// <summary>
+    /// Keeps a home root that its owner puts away while a battle is on from coming back when the battle ends: a page
+    /// that let go of its preview under the battle would otherwise find the preview standing, and animating, on home.
+    /// </summary>
+    public static void KeepPutAway(SceneObject? go)
+    {
+        if (go is not null && Instance is { } root)
+            root.hiddenHomeRoots.Remove(go);
+    }
+
     public static void Adopt(SceneObject? go)
     {
         if (Instance is { } root)

@@ -21,6 +21,7 @@ public static partial class Statik
     {
         S.spawnPointHero = null;
         S.spawnPointGO.IfAlive()?.Active = false;
+        CombatSceneRoot.KeepPutAway(S.spawnPointGO.IfAlive());
     }
 
     public static void ResetSpawnPoint()
