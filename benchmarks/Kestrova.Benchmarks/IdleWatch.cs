@@ -7,7 +7,7 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// Runs the game's frames in real time, paced and drawn as the window's frame loop paces and draws them (the interface
-/// when it asks, the scene while it is live), and weighs the processor time of the whole process meanwhile: the
+/// when it asks, the scene while it is live, and the heap watched after each frame), and weighs the processor time of the whole process meanwhile: the
 /// driver's threads and the runtime's as well as the game's own.
 /// </summary>
 public sealed class IdleWatch
@@ -47,6 +47,7 @@ public sealed class IdleWatch
             GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
             drawn += Draw() ? 1 : 0;
+            HeapWatch.Look();
             // Paced as the window paces its frames, to the nanosecond.
             FramePacer.WaitOut(start);
         }

@@ -98,4 +98,28 @@ public sealed class HeapWatchTests
         HeapWatch.Look();
         Assert.Equal(1, heap.Asked);
     }
+
+    // Looks half a second apart, each giving the bytes held; a "C" marks a look that asks for a full collection.
+    [Theory]
+    [InlineData("500 520 520 520 520 520 520 520", "---C----")]
+    [InlineData("500 505 505 505 505 505 505", "-------")]
+    [InlineData("500 520 521 520 521 520 520 520 520", "---C-----")]
+    [InlineData("500 520 530 540 550 560 570 580", "--------")]
+    public void A_heap_that_comes_to_rest_with_an_eighth_of_the_slack_grown_is_collected_once(
+        string looks,
+        string asked
+    )
+    {
+        using var heap = new FiguredHeap(Slack);
+        var seen = "";
+        foreach (var held in looks.Split(' '))
+        {
+            var before = heap.Asked;
+            heap.Held = long.Parse(held);
+            Clock.Advance(0.6f);
+            HeapWatch.Look();
+            seen += heap.Asked > before ? 'C' : '-';
+        }
+        Assert.Equal(asked, seen);
+    }
 }

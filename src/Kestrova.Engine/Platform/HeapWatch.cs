@@ -46,9 +46,10 @@ public static class HeapWatch
         if (Clock.RealTime < watch.NextLook)
             return;
         watch.NextLook = Clock.RealTime + SecondsBetweenLooks;
-        // What a page that has gone held is garbage now: a smaller growth is worth a collection.
+        // What a page that has gone held is garbage now, and so is what play left behind once the game rests: a smaller
+        // growth is worth a collection then.
         var pageLeft = Interlocked.Exchange(ref watch.PageLeft, false);
-        CollectIfGrown(watch, pageLeft ? watch.Slack / 4 : watch.Slack);
+        CollectIfGrown(watch, pageLeft ? watch.Slack / 4 : watch.Slack, looksAtRest: true);
         TrimAfterCollection(watch);
     }
 
@@ -83,11 +84,17 @@ public static class HeapWatch
         CollectIfGrown(watch, watch.Slack);
     }
 
-    private static void CollectIfGrown(HeapWatchState watch, long slack)
+    private static void CollectIfGrown(HeapWatchState watch, long slack, bool looksAtRest = false)
     {
         lock (watch.Gate)
         {
-            if (watch.Floor.Grown(watch.Heap.Held, watch.Heap.FullCollections, slack))
+            var (held, collections) = (watch.Heap.Held, watch.Heap.FullCollections);
+            if (
+                watch.Floor.Grown(held, collections, slack)
+                || looksAtRest
+                    && watch.Floor.IsAtRest(held, watch.Slack)
+                    && watch.Floor.Grown(held, collections, watch.Slack / 8)
+            )
                 watch.Heap.Collect();
         }
     }
@@ -145,8 +152,25 @@ internal sealed class HeapWatchState
 
 internal sealed class HeapFloor
 {
+    /// <summary>Looks in a row, half a second apart, over which a heap that hardly moves counts as at rest.</summary>
+    private const int LooksAtRest = 2;
+
     private int fullCollections = -1;
     private long floor;
+    private long lastHeld = -1;
+    private int stillLooks;
+
+    /// <summary>
+    /// Whether the heap has just come to rest, having moved by less than a 48th of the slack (a megabyte) at each of a
+    /// few looks in a row; true once for each rest. A game left standing makes little garbage, and would keep what its
+    /// play left behind for as long as it stands.
+    /// </summary>
+    public bool IsAtRest(long held, long slack)
+    {
+        stillLooks = Math.Abs(held - lastHeld) < slack / 48 ? stillLooks + 1 : 0;
+        lastHeld = held;
+        return stillLooks == LooksAtRest;
+    }
 
     /// <summary>Whether a full collection is due; when it is, the figure now held counts as collected from.</summary>
     public bool Grown(long held, int collections, long slack)
