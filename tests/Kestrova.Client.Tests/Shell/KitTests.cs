@@ -181,4 +181,26 @@ public sealed class KitTests : WidgetBench
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Texture> MadeAndDropped() =>
         new(UiKit.VerticalGradient("dropped", Color.Green, Color.Blue));
+
+    [Fact]
+    public void A_glow_is_kept_while_its_picture_lives_and_goes_with_it()
+    {
+        var glow = GlowOfAPictureLetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(glow.TryGetTarget(out _));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> GlowOfAPictureLetGo()
+    {
+        var crest = new Texture(16, 16, "crest");
+        var shape = GlowTextures.ShapeFor(crest, new Vector2(16, 16), 3);
+        var glow = GlowTextures.Get(shape);
+        Assert.Same(glow, GlowTextures.Get(shape));
+        Assert.True(GlowTextures.Has(shape));
+        return new(glow);
+    }
 }

@@ -1,11 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Kit.Ui;
 
-/// <summary>White textures whose alpha is a picture's own, blurred. Each is made once and kept.</summary>
+/// <summary>White textures whose alpha is a picture's own, blurred. Each is made once and kept while its picture lives.</summary>
 internal static class GlowTextures
 {
     private const float LongestSide = 256;
 
-    private static readonly Dictionary<Shape, Texture> Cache = [];
+    /// <summary>By the picture blurred, so that a glow goes with its picture rather than keeping it for the session.</summary>
+    private static readonly ConditionalWeakTable<Texture, Dictionary<(int, int, int), Texture>> Cache = [];
 
     /// <summary>The pixel sizes for a picture fitted into a box, reduced where the blur would cost too much.</summary>
     public static Shape ShapeFor(Texture source, Vector2 box, float spread)
@@ -26,9 +29,16 @@ internal static class GlowTextures
             );
     }
 
-    public static bool Has(Shape shape) => Cache.GetValueOrDefault(shape).IsAlive();
+    public static bool Has(Shape shape) =>
+        Cache.TryGetValue(shape.Source, out var glows) && glows.GetValueOrDefault(shape.Size).IsAlive();
 
-    public static Texture Get(Shape shape) => Has(shape) ? Cache[shape] : Cache[shape] = Build(shape);
+    public static Texture Get(Shape shape)
+    {
+        var glows = Cache.GetOrCreateValue(shape.Source);
+        return glows.GetValueOrDefault(shape.Size) is { } glow && glow.IsAlive()
+            ? glow
+            : glows[shape.Size] = Build(shape);
+    }
 
     /// <summary>Blurs a plane of values out into a margin of the radius on every side.</summary>
     public static float[] Blur(float[] values, int width, int radius)
@@ -78,5 +88,8 @@ internal static class GlowTextures
         return turned;
     }
 
-    public readonly record struct Shape(Texture Source, int Width, int Height, int Spread);
+    public readonly record struct Shape(Texture Source, int Width, int Height, int Spread)
+    {
+        public (int, int, int) Size => (Width, Height, Spread);
+    }
 }
