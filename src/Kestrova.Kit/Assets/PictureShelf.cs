@@ -7,7 +7,9 @@ namespace Kestrova.Kit.Assets;
 internal sealed class PictureShelf<T>
     where T : class
 {
-    private readonly Dictionary<string, WeakReference<T>?> shelf = [];
+    private readonly Dictionary<string, WeakReference<T>?> shelf;
+
+    public PictureShelf(IEqualityComparer<string>? keys = null) => shelf = new(keys);
 
     public int Count => shelf.Count;
 

@@ -227,6 +227,27 @@ public sealed class SkelvaneCardTests : IDisposable
     }
 
     /// <summary>Plain pictures for the card's frames, tokens and atlas.</summary>
+    [Fact]
+    public void A_cards_frame_is_let_go_of_once_no_card_shows_it()
+    {
+        var frame = FrameOfACardLetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(frame.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> FrameOfACardLetGo()
+    {
+        var card = PlainCard();
+        Assert.True(SkelvaneSkillCardA.Apply(card, Offer(3)));
+        var frame = SkelvaneAssets.LoadTexture(SkelvaneSkillCardA.Folder + "FrameBlueTagSpace")!;
+        Assert.Same(frame, SkelvaneSkillCardA.GetFrameParts(frame)[0].Texture);
+        return new(frame);
+    }
+
     private sealed class CardPictures : IContentSource
     {
         public bool Has(string name, AssetKind kind) =>

@@ -14,7 +14,7 @@ public static class SkelvaneArtwork
         get => SkelvaneArtState.Current.skillMap;
         set => SkelvaneArtState.Current.skillMap = value;
     }
-    internal static Dictionary<string, Texture?> skillTextures => SkelvaneArtState.Current.skillTextures;
+    internal static PictureShelf<Texture> skillTextures => SkelvaneArtState.Current.skillTextures;
 
     /// <summary>A hero's portrait: the picture of its first model, so an unknown hero shows the fallback one.</summary>
     public static Texture? Hero(string? key) =>

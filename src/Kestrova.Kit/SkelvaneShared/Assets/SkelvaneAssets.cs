@@ -83,8 +83,26 @@ public static class SkelvaneAssets
         }
     }
 
-    public static Texture? LoadTexture(string? key) =>
-        Look(textures, key, BuiltIn.Exists<Texture>, BuiltIn.Load<Texture>);
+    public static Texture? LoadTexture(string? key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return null;
+        }
+        var path = NormalizeKey(key);
+        if (textures.TryGetValue(path, out var packed))
+        {
+            return packed;
+        }
+        var shelf = SkelvaneArtState.Current.builtInTextures;
+        if (shelf.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+        var found = BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null;
+        shelf[path] = found;
+        return found;
+    }
 
     public static string? LoadText(string? key) => Look(texts, key, BuiltIn.Exists<string>, BuiltIn.Load<string>);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Engine.Assets;
 using Kestrova.Skelvane.Pages;
 
@@ -12,7 +13,8 @@ public static class SkelvaneMetalCard
     private const float Width = SkelvaneSkillCardA.CanvasWidth;
     private const string TreasureChest = "Image/Icon/magic-treasure-chest";
 
-    private static readonly Dictionary<Texture, Sprite[]> frameParts = [];
+    /// <summary>Kept for as long as the ring picture itself.</summary>
+    private static readonly ConditionalWeakTable<Texture, Sprite[]> frameParts = [];
 
     /// <summary>False leaves the card untouched when its ring picture is missing.</summary>
     public static bool Apply(Button card, SkelvaneSelectionPage.Entry entry)
@@ -26,10 +28,7 @@ public static class SkelvaneMetalCard
             return false;
         }
         var canvas = Prepare(card);
-        if (!frameParts.TryGetValue(frame, out var parts))
-        {
-            frameParts[frame] = parts = SkelvaneSkillCardA.Slices(frame, 820, 1186);
-        }
+        var parts = frameParts.GetValue(frame, static frame => SkelvaneSkillCardA.Slices(frame, 820, 1186));
         FramePart(canvas, parts[0], 0, 820);
         var middle = FramePart(canvas, parts[1], 820, 366);
         var bottom = FramePart(canvas, parts[2], 1186, 350);

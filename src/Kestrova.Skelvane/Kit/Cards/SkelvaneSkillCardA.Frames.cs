@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Skelvane;
 
 /// <summary>
@@ -10,17 +12,12 @@ public static partial class SkelvaneSkillCardA
     public const float CanvasHeight = 1536;
     private const int WindowAngles = 128;
 
-    private static readonly Dictionary<Texture, Sprite[]> frameParts = [];
+    /// <summary>Kept for as long as the frame itself, which the edition lets go of once nothing shows it.</summary>
+    private static readonly ConditionalWeakTable<Texture, Sprite[]> frameParts = [];
 
     /// <summary>The frame's top, middle and bottom slices for the skill card, cut once per texture.</summary>
-    public static Sprite[] GetFrameParts(Texture frame)
-    {
-        if (!frameParts.TryGetValue(frame, out var parts))
-        {
-            frameParts[frame] = parts = Slices(frame, 940, 1190);
-        }
-        return parts;
-    }
+    public static Sprite[] GetFrameParts(Texture frame) =>
+        frameParts.GetValue(frame, static frame => Slices(frame, 940, 1190));
 
     /// <summary>Three slices of a frame at two canvas heights, whatever the texture's own size.</summary>
     public static Sprite[] Slices(Texture frame, float firstCut, float secondCut)
