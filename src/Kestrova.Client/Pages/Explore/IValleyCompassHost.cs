@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>What the compass needs of the valley on show: the avatar, the props, the guard barring the road and the portal.</summary>

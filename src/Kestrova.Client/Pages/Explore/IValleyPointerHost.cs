@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>What the finger needs of the valley on show: the avatar and the camera, what a tap may hit, and the marker.</summary>

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>What the props' proximity needs of the valley on show: the avatar, the props and what using one does.</summary>

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>What the walk needs of the valley on show: the avatar, what stands in its way, the finger and the props.</summary>

@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyKit;
 
@@ -46,10 +45,10 @@ public sealed class ValleyCompass(IValleyCompassHost host, ValleyProximity proxi
     /// <summary>The point the arrow leads to, or none.</summary>
     private Vector3? Target()
     {
-        var tracked = GetEffectiveTrackedNodeId(ValleyState.Current.CurrentScriptIndex);
+        var tracked = MysteryLayer.Current.Progress.TrackedNodeId(ValleyState.Current.CurrentScriptIndex);
         if (!string.IsNullOrEmpty(tracked))
             return ValleyProximity.OpenProp(host.Interactables, tracked)?.pos;
-        if (IsScriptSolved(ValleyState.Current.CurrentScriptIndex))
+        if (MysteryLayer.Current.Progress.IsSolved(ValleyState.Current.CurrentScriptIndex))
         {
             if (proximity.freeExploreTrackedProp is not { opened: false } kept || !host.Interactables.Contains(kept))
                 proximity.freeExploreTrackedProp =
@@ -61,7 +60,7 @@ public sealed class ValleyCompass(IValleyCompassHost host, ValleyProximity proxi
             return null;
         if (host.BarPost is { } post)
             return post;
-        return host.GateOpen ? EXIT_POS : null;
+        return host.GateOpen ? ExplorePage.EXIT_POS : null;
     }
 
     public void Tick()

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed class ValleyConversation(IValleyConversationHost host)
 {
     private static readonly Func<IReadOnlyList<TrpgDialogLogEntry>?> CurrentLogs = () =>
-        GetTrpgLogs(ValleyState.Current.CurrentScriptIndex);
+        MysteryLayer.Current.Clues.Logs(ValleyState.Current.CurrentScriptIndex);
 
     /// <summary>A conversation stands open over the valley.</summary>
     public bool dialogueOpen;
@@ -35,7 +33,7 @@ public sealed class ValleyConversation(IValleyConversationHost host)
         }
         var isCN = TrpgUiSound.IsCN;
         var nodeId = prop?.id ?? "";
-        var cut = SplitLongTrpgDialogLines(lines, isCN) ?? lines;
+        var cut = MysteryLineCuts.Split(lines, isCN) ?? lines;
         (dialogueOpen, activeSpeakingProp) = (true, prop);
         DialogPopupPage.InitAndLoad(
             cut,
@@ -50,7 +48,7 @@ public sealed class ValleyConversation(IValleyConversationHost host)
             line =>
             {
                 if (!string.IsNullOrEmpty(line.text))
-                    AppendTrpgLog(
+                    MysteryLayer.Current.Clues.AppendLog(
                         ValleyState.Current.CurrentScriptIndex,
                         nodeId,
                         string.IsNullOrEmpty(line.speakerName) ? fallbackSpeakerName : line.speakerName,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Pages.Explore;
 
@@ -17,7 +16,7 @@ public sealed class ValleyEntryIntro(IMysteryFlowHost host)
             CultureInfo.InvariantCulture,
             "TrpgEntryIntroShown_{0}_{1}_{2}",
             Math.Max(0, userId),
-            ClampScript(scriptIndex),
+            MysteryProgress.ClampScript(scriptIndex),
             string.IsNullOrEmpty(roleId) ? "default" : roleId
         );
 
@@ -25,11 +24,11 @@ public sealed class ValleyEntryIntro(IMysteryFlowHost host)
     public void MaybeShow()
     {
         CheckedThisEntry = true;
-        var s = ClampScript(ValleyState.Current.CurrentScriptIndex);
-        if (GetScriptStage(s) != Script1PlayableStage.Stage1Briefing)
+        var s = MysteryProgress.ClampScript(ValleyState.Current.CurrentScriptIndex);
+        if (MysteryLayer.Current.Progress.Stage(s) != Script1PlayableStage.Stage1Briefing)
             return;
-        var role = GetSelectedRoleForScript(s);
-        var key = EntryIntroKey(SignedInUserId, s, role?.roleId);
+        var role = MysteryLayer.Current.Roles.SelectedRole(s);
+        var key = EntryIntroKey(MysterySync.SignedInUserId, s, role?.roleId);
         if (Preferences.GetInt(key) == 1)
             return;
         Preferences.SetInt(key, 1);
@@ -41,12 +40,12 @@ public sealed class ValleyEntryIntro(IMysteryFlowHost host)
     /// <summary>Narration, the role's own thought, the call to the companion and its answer.</summary>
     public static DialogData[] BuildEntryIntroLines(int rawScriptIndex, TrpgInvestigatorRole? role, bool isCN)
     {
-        var s = ClampScript(rawScriptIndex);
-        GetEffectivePlayerDialogIdentity(s, out var identityAvatar, out var identityName, isCN);
+        var s = MysteryProgress.ClampScript(rawScriptIndex);
+        ExplorePage.GetEffectivePlayerDialogIdentity(s, out var identityAvatar, out var identityName, isCN);
         var (selfAvatar, selfName) = role is null
             ? ("Alair", identityName)
-            : (Or(role.defaultPortraitKey, "Alair"), (isCN ? role.nameCN : role.nameEN) ?? identityName);
-        var appearance = GetSelectedAppearanceForScript(s);
+            : (MysteryText.Or(role.defaultPortraitKey, "Alair"), (isCN ? role.nameCN : role.nameEN) ?? identityName);
+        var appearance = MysteryLayer.Current.Roles.SelectedAppearance(s);
         var heroName = string.IsNullOrEmpty(appearance) ? "" : TrpgRoleSelectPopupPage.GetHeroLocalizedName(appearance);
         var mateName = string.IsNullOrEmpty(heroName) ? (isCN ? "契约灵兽" : "Companion") : heroName;
         var mateAvatar = string.IsNullOrEmpty(appearance) ? identityAvatar : appearance;

@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyProps;
 
 namespace Kestrova.Client.Pages.Explore;
@@ -37,7 +36,7 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
         if (host.Avatar is null || host.EncounterStarting)
             return;
         host.StopSteering();
-        ShowNotebookForScript(
+        MysteryNotebookOpener.Show(
             ValleyState.Current.CurrentScriptIndex,
             host.SwitchToScript,
             host.ToggleTheme,
@@ -54,15 +53,17 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
             return;
         host.CapturePlace();
         host.StopSteering();
-        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
-        var tracked = GetEffectiveTrackedNodeId(script);
+        var script = MysteryProgress.ClampScript(ValleyState.Current.CurrentScriptIndex);
+        var tracked = MysteryLayer.Current.Progress.TrackedNodeId(script);
         var props = host.Interactables;
         var found = props.Any(prop => prop.id == tracked && !prop.opened);
         TrpgExploreActionsPopupPage.Show(
             new TrpgExploreActionsData
             {
-                objectiveSummary = tracked is null ? "" : GetInvestigationPointShortLabel(tracked, TrpgUiSound.IsCN),
-                hasObjectiveTarget = found || IsScriptSolved(script),
+                objectiveSummary = tracked is null
+                    ? ""
+                    : MysteryLayer.Current.Progress.ShortLabel(tracked, TrpgUiSound.IsCN),
+                hasObjectiveTarget = found || MysteryLayer.Current.Progress.IsSolved(script),
                 remainingChests = props.Count(prop => prop.type == InteractType.Chest && !prop.opened),
                 isSnowBiome = ValleyState.Current.IsSnowTheme,
                 onGoToObjective = host.GuideToObjective,

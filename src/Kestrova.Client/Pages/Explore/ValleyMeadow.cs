@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 
 namespace Kestrova.Client.Pages.Explore;

@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyProps;
 
@@ -44,7 +43,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
     {
         if (catcher is not null && !catcher.Pickable)
             catcher.Pickable = true;
-        if (!IsJoystickControlMode())
+        if (!ExplorePage.IsJoystickControlMode())
         {
             if (Stick.Held || StickDir != Vector2.Zero || Stick.Shown)
                 ClearFloatingStickInput();
@@ -66,7 +65,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
         catcher.CapturePointer(down.PointerId);
         activePointerId = down.PointerId;
         (pointerDownLocalPos, lastPointerLocalPos) = (local, local);
-        if (IsJoystickControlMode())
+        if (ExplorePage.IsJoystickControlMode())
         {
             Stick.Press(local);
             return;
@@ -79,7 +78,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
             prop is null
             && wave is null
             && host.Avatar is { } avatar
-            && HorizontalDistance(ground, avatar.Position) < CLICK_MOVE_START_MIN_DIST
+            && ExplorePage.HorizontalDistance(ground, avatar.Position) < ExplorePage.CLICK_MOVE_START_MIN_DIST
         )
         {
             walk.Halt();
@@ -95,12 +94,12 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
     {
         if (move.PointerId != activePointerId)
             return;
-        if (IsJoystickControlMode() && Stick.Held)
+        if (ExplorePage.IsJoystickControlMode() && Stick.Held)
         {
             lastPointerLocalPos = move.LocalPosition;
             Stick.Drag(lastPointerLocalPos);
         }
-        else if (!IsJoystickControlMode() && Held)
+        else if (!ExplorePage.IsJoystickControlMode() && Held)
             lastPointerLocalPos = move.LocalPosition;
     }
 
@@ -108,7 +107,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
     {
         if (up.PointerId != activePointerId)
             return;
-        if (IsJoystickControlMode())
+        if (ExplorePage.IsJoystickControlMode())
         {
             ClearFloatingStickInput();
             return;
@@ -117,7 +116,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
             return;
         ReleaseOwnCapture();
         (Held, activePointerId) = (false, -1);
-        if (Clock.RealTime - pointerDownTime >= LONG_PRESS_THRESHOLD)
+        if (Clock.RealTime - pointerDownTime >= ExplorePage.LONG_PRESS_THRESHOLD)
             walk.EndSteering();
     }
 
@@ -149,7 +148,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
     {
         ReleaseOwnCapture();
         Stick.Release();
-        if (IsJoystickControlMode())
+        if (ExplorePage.IsJoystickControlMode())
             activePointerId = -1;
     }
 
@@ -171,7 +170,9 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
         var s = Vector2.Distance(pointerDownLocalPos, lastPointerLocalPos);
         var hasUnit = walk.HasUnitTarget;
         var held = Clock.RealTime - pointerDownTime;
-        var steers = (!hasUnit && held >= LONG_PRESS_THRESHOLD) || s >= (hasUnit ? SteerDragOnUnit : SteerDragOnGround);
+        var steers =
+            (!hasUnit && held >= ExplorePage.LONG_PRESS_THRESHOLD)
+            || s >= (hasUnit ? SteerDragOnUnit : SteerDragOnGround);
         if (!steers || !ProjectLocalPointToGround(lastPointerLocalPos, out var ground, out _, out _))
             return;
         walk.SteerTo(ground);
@@ -236,7 +237,7 @@ public sealed class ValleyPointer(IValleyPointerHost host, ValleyWalk walk)
             var wave = waves[i];
             if (wave.cleared || !wave.go.IsAlive())
                 continue;
-            var d = HorizontalDistance(groundPt, wave.go.Position);
+            var d = ExplorePage.HorizontalDistance(groundPt, wave.go.Position);
             var screen = ScreenReach(local, wave.go.Position, wave.height, 0.14f);
             if ((d <= 1.5f || screen.Body <= 80 || screen.Head <= 92) && Score(d, screen) < best)
                 (best, hitWave, hitProp) = (Score(d, screen), wave, null);

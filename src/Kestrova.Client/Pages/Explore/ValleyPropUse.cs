@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyProps;
 
 namespace Kestrova.Client.Pages.Explore;
@@ -26,7 +25,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
 
     public void ActivateInteractable(InteractableProp prop, bool manualClick)
     {
-        EnsureStaticTrpgProgressLoaded();
+        MysteryLayer.Current.Sync.EnsureLoaded();
         switch (prop.type)
         {
             case InteractType.Chest when !prop.opened:
@@ -41,7 +40,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
             case InteractType.Signpost or InteractType.Npc:
                 if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
                     return;
-                Speak(prop, IsCN ? prop.dialoguesCN : prop.dialoguesEN);
+                Speak(prop, ExplorePage.IsCN ? prop.dialoguesCN : prop.dialoguesEN);
                 break;
         }
     }
@@ -50,7 +49,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
     {
         MarkPropInteractedOnce(prop);
         prop.opened = true;
-        sessionInteracted.Add(prop.id);
+        MysteryLayer.Current.Store.sessionInteracted.Add(prop.id);
         host.ShowOpened(prop);
     }
 
@@ -62,10 +61,10 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
         SingletonComponent.audioManager?.PlaySoundEffect("LootPickUp", 0.9f);
         host.ClearFloatingStickInput();
         host.ClearClickMove();
-        if (!sessionRewardedNodes.Add(prop.id))
+        if (!MysteryLayer.Current.Store.sessionRewardedNodes.Add(prop.id))
         {
             host.SaveTrpgProgressToServer(null, 0, 0, 0);
-            Utils.ShowToast(Pick("宝箱已开启（奖励此前已领取）", "Chest opened (rewards already claimed)"));
+            Utils.ShowToast(ExplorePage.Pick("宝箱已开启（奖励此前已领取）", "Chest opened (rewards already claimed)"));
             return;
         }
         var gold = prop.rewardGold > 0 ? prop.rewardGold : DefaultChestGold;
@@ -73,18 +72,18 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
         var crystal = prop.rewardCrystal >= 1 ? prop.rewardCrystal : DefaultChestCrystal;
         CreditNow(gold, exp, crystal);
         host.SaveTrpgProgressToServer(prop.id, gold, exp, crystal);
-        ShowRewards(gold, exp, crystal, Pick(prop.rewardToastCN, prop.rewardToastEN));
+        ShowRewards(gold, exp, crystal, ExplorePage.Pick(prop.rewardToastCN, prop.rewardToastEN));
     }
 
     private void BlessAtShrine(InteractableProp prop)
     {
         MarkOpened(prop);
-        var blessing = IsCN ? "古神庇护(全检定+2)" : "Ancient Blessing(+2)";
-        if (!sessionBuffTags.Contains(blessing))
-            sessionBuffTags.Add(blessing);
+        var blessing = ExplorePage.IsCN ? "古神庇护(全检定+2)" : "Ancient Blessing(+2)";
+        if (!MysteryLayer.Current.Store.sessionBuffTags.Contains(blessing))
+            MysteryLayer.Current.Store.sessionBuffTags.Add(blessing);
         SingletonComponent.audioManager?.PlaySoundEffect("WinSmall", 0.9f);
         host.EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
-        var text = Pick(prop.rewardToastCN, prop.rewardToastEN);
+        var text = ExplorePage.Pick(prop.rewardToastCN, prop.rewardToastEN);
         Utils.ShowToast(text);
         AppendShrineLog(prop.id, text);
         host.SaveTrpgProgressToServer(prop.id, 0, 0, 0);
@@ -92,9 +91,9 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
 
     private static void AppendShrineLog(string nodeId, string text)
     {
-        var script = ClampScript(ValleyState.Current.CurrentScriptIndex);
-        if (!sessionDialogLogs.TryGetValue(script, out var log))
-            sessionDialogLogs[script] = log = [];
+        var script = MysteryProgress.ClampScript(ValleyState.Current.CurrentScriptIndex);
+        if (!MysteryLayer.Current.Store.sessionDialogLogs.TryGetValue(script, out var log))
+            MysteryLayer.Current.Store.sessionDialogLogs[script] = log = [];
         log.Add(
             new TrpgDialogLogEntry
             {
@@ -106,7 +105,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
                 timestampUnix = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             }
         );
-        if (log.Count > MAX_DIALOG_LOGS_PER_SCRIPT)
+        if (log.Count > MysteryClues.MaxLogLinesPerScript)
             log.RemoveAt(0);
     }
 
@@ -155,7 +154,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
                 (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 1.5f);
                 host.ForgetStep();
             },
-            Pick(prop.titleCN, prop.titleEN),
+            ExplorePage.Pick(prop.titleCN, prop.titleEN),
             "见闻",
             "Lore"
         );

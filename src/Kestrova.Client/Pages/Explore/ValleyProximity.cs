@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyProps;
 
@@ -72,10 +71,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         host.EmitGoldBurst(prop.pos + new Vector3(0, 0.85f, 0));
         SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
         var name = ValleyState.Current.IsSnowTheme
-            ? Pick("霜寒星井圣坛", "Frost Starwell Shrine")
-            : Pick("双桥星井圣坛", "Twin-Bridge Starwell Shrine");
+            ? ExplorePage.Pick("霜寒星井圣坛", "Frost Starwell Shrine")
+            : ExplorePage.Pick("双桥星井圣坛", "Twin-Bridge Starwell Shrine");
         Utils.ShowToast(
-            Pick(
+            ExplorePage.Pick(
                 $"★ 发现【{name}】！靠近即可自动祈福（全检定 +2）",
                 $"★ Discovered [{name}]! Walk close to auto-bless (+2 Checks)"
             )
@@ -90,14 +89,19 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             || prop.opened
             || prop.suppressAutoTriggerUntilExit
             || Clock.Time < prop.cooldownUntil
-            || CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out var reasonCN, out var reasonEN)
+            || ExplorePage.CanTriggerTrpgNode(
+                ValleyState.Current.CurrentScriptIndex,
+                prop.id,
+                out var reasonCN,
+                out var reasonEN
+            )
         )
             return false;
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 2.5f);
         if (Clock.RealTime - lastLockedNodeToastTime > LockedNodeToastEvery)
         {
             lastLockedNodeToastTime = Clock.RealTime;
-            Utils.ShowToast(Pick(reasonCN, reasonEN));
+            Utils.ShowToast(ExplorePage.Pick(reasonCN, reasonEN));
         }
         return true;
     }
@@ -108,7 +112,10 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             prop.type is InteractType.Npc or InteractType.Signpost
             || (
                 IsInvestigation(prop.type)
-                && (prop.opened || CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _))
+                && (
+                    prop.opened
+                    || ExplorePage.CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _)
+                )
             )
         );
 
@@ -134,7 +141,8 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         {
             InteractType.Npc or InteractType.Signpost => true,
             InteractType.Chest or InteractType.Shrine => !prop.opened,
-            _ => !prop.opened && CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _),
+            _ => !prop.opened
+                && ExplorePage.CanTriggerTrpgNode(ValleyState.Current.CurrentScriptIndex, prop.id, out _, out _),
         };
     }
 
@@ -191,7 +199,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             if (stops)
                 FacePlayer(prop, root, toPlayer, dt);
             else if (Clock.Time < prop.patrolWaitUntil)
-                SetUnitRunning(prop.model, ref prop.running, false);
+                ExplorePage.SetUnitRunning(prop.model, ref prop.running, false);
             else
                 Patrol(prop, root, dt);
         }
@@ -199,7 +207,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
 
     private static void FacePlayer(InteractableProp prop, SceneObject root, Vector3 toPlayer, float dt)
     {
-        SetUnitRunning(prop.model, ref prop.running, false);
+        ExplorePage.SetUnitRunning(prop.model, ref prop.running, false);
         if (toPlayer.Length() > 0.1f)
             root.Rotation = Quaternion.Slerp(
                 root.Rotation,
@@ -220,14 +228,14 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
                 Clock.Time
                 + prop.patrolPauseMin
                 + (prop.patrolPauseMax - prop.patrolPauseMin) * Random.Shared.NextSingle();
-            SetUnitRunning(prop.model, ref prop.running, false);
+            ExplorePage.SetUnitRunning(prop.model, ref prop.running, false);
             return;
         }
         var next = root.Position + Vector3.Normalize(heading) * MathF.Min(heading.Length(), prop.patrolSpeed * dt);
         root.Position = Grounded(next.X, 0, next.Z, 0);
         prop.pos = root.Position;
         root.Rotation = Quaternion.Slerp(root.Rotation, Quaternion.LookRotation(heading), Maths.Clamp01(6.5f * dt));
-        SetUnitRunning(prop.model, ref prop.running, true);
+        ExplorePage.SetUnitRunning(prop.model, ref prop.running, true);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
@@ -268,13 +276,13 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         if (host.Avatar is null)
             return false;
         var s = Math.Clamp(ValleyState.Current.CurrentScriptIndex, 0, 2);
-        var tracked = GetEffectiveTrackedNodeId(s);
+        var tracked = MysteryLayer.Current.Progress.TrackedNodeId(s);
         var target = string.IsNullOrEmpty(tracked) ? null : OpenProp(host.Interactables, tracked);
-        if (target is null && IsScriptSolved(s))
+        if (target is null && MysteryLayer.Current.Progress.IsSolved(s))
             target = FindNearestFreeExploreProp(InteractType.Chest) ?? FindNearestFreeExploreProp(InteractType.Shrine);
         if (target is null)
         {
-            Utils.ShowToast(Pick("附近没有可追踪的目标", "No tracked objective target nearby"));
+            Utils.ShowToast(ExplorePage.Pick("附近没有可追踪的目标", "No tracked objective target nearby"));
             return false;
         }
         freeExploreTrackedProp = target;

@@ -1,5 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
-
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
@@ -88,7 +86,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
         );
         KeepTouches(hudQuestSublist);
         UICenter.PreventClickWhenDragging(hudQuestSublist.ContentContainer);
-        EnableHudQuestMouseDragScroll(hudQuestSublist);
+        ExplorePage.EnableHudQuestMouseDragScroll(hudQuestSublist);
 
         // Touches on the card are the card's: none of them walks the player.
         static void KeepTouches(Element element)
@@ -300,7 +298,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
     private List<QuestEntry> InvestigationEntries(int s, string trackedId, bool isCN)
     {
         var entries = new List<QuestEntry>();
-        var leads = GetStage2NodeIds(s);
+        var leads = MysteryProgress.Stage2NodeIds(s);
         for (var i = 0; i < leads.Length; i++)
         {
             var id = leads[i];

@@ -1,4 +1,3 @@
-using static Kestrova.Client.Pages.Explore.ExplorePage;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyProps;
 
@@ -98,7 +97,7 @@ public sealed class ValleyWalk(IValleyWalkHost host)
             host.SetRunning(false);
             return;
         }
-        if (!IsJoystickControlMode())
+        if (!ExplorePage.IsJoystickControlMode())
             host.SteerByHeldFinger();
 
         var dir = ManualDirection();
@@ -114,13 +113,13 @@ public sealed class ValleyWalk(IValleyWalkHost host)
             host.SetRunning(false);
             return;
         }
-        var s = Clock.Delta * MOVE_SPEED;
+        var s = Clock.Delta * ExplorePage.MOVE_SPEED;
         if (IsGroundWalk && !host.FingerHeld)
-            s = MathF.Min(s, HorizontalDistance(cur, clickTargetPos));
+            s = MathF.Min(s, ExplorePage.HorizontalDistance(cur, clickTargetPos));
         var move = new Vector3(dir.X * s, 0, dir.Y * s);
         lastIntendedStepPos = cur + move;
         var result = TryStepWithCollisionAndLedge(cur, GroundY(cur.X, cur.Z), move);
-        var moved = HorizontalDistance(cur, result);
+        var moved = ExplorePage.HorizontalDistance(cur, result);
 
         if (clickMoveActive && s > 0.001f && moved < 0.25f * s)
         {
@@ -141,7 +140,7 @@ public sealed class ValleyWalk(IValleyWalkHost host)
     /// <summary>The stick's direction in joystick mode, else the keys', at most one long.</summary>
     private Vector2 ManualDirection()
     {
-        var dir = IsJoystickControlMode() ? host.StickDir : Vector2.Zero;
+        var dir = ExplorePage.IsJoystickControlMode() ? host.StickDir : Vector2.Zero;
         if (dir.LengthSquared() >= 0.01f)
             return dir;
         dir = Input.Axes;
@@ -205,8 +204,11 @@ public sealed class ValleyWalk(IValleyWalkHost host)
             dir = Vector2.Normalize(new Vector2(corner.X - cur.X, corner.Z - cur.Z));
             return true;
         }
-        var d = HorizontalDistance(cur, clickTargetPos);
-        if (d <= CLICK_MOVE_STOP_DIST || (!HasUnitTarget && d < CLICK_MOVE_START_MIN_DIST && !host.Running))
+        var d = ExplorePage.HorizontalDistance(cur, clickTargetPos);
+        if (
+            d <= ExplorePage.CLICK_MOVE_STOP_DIST
+            || (!HasUnitTarget && d < ExplorePage.CLICK_MOVE_START_MIN_DIST && !host.Running)
+        )
         {
             if (!host.FingerHeld)
                 host.ClearClickMove();
@@ -234,7 +236,7 @@ public sealed class ValleyWalk(IValleyWalkHost host)
     private float Reach() =>
         clickTargetProp is { } prop ? ArrivalRadius(prop) - 0.35f
         : clickTargetWave is not null ? 0.9f
-        : CLICK_MOVE_STOP_DIST;
+        : ExplorePage.CLICK_MOVE_STOP_DIST;
 
     private Vector2 Goal => new(clickTargetPos.X, clickTargetPos.Z);
 

@@ -54,6 +54,9 @@ public sealed class MysteryStore
     /// <summary>The host's chat on show, while one is.</summary>
     public TrpgAiHostPopupPage? activeHost;
 
+    /// <summary>Draws a number below its argument: which variant of a final step is asked, and the shuffles.</summary>
+    public Func<int, int> stepDraw = Random.Shared.Next;
+
     /// <summary>The wrong verdicts of the last final deduction, for the case-solved card.</summary>
     public int lastFinalDeductionWrongCount;
 }

@@ -54,7 +54,7 @@ public sealed partial class TrpgAiHostPopupPage
     ];
 
     /// <summary>The die of preset checks; never seeded.</summary>
-    internal static Func<int> RollD20 = () => Random.Shared.Next(1, 21);
+    private static readonly Func<int> RollD20 = () => Random.Shared.Next(1, 21);
 
     public static string NormalizePresetLabel(string? label)
     {

@@ -16,8 +16,12 @@ public sealed partial class TrpgEncounterPopupPage
     private int finalRebuttalSelectedPhraseIndex = -1;
     private readonly List<string> finalScaleSelectedClueIds = [];
 
-    /// <summary>The random source of the draws and shuffles; the same one that rolls the dice.</summary>
-    public static Func<int, int> nextRandom = Random.Shared.Next;
+    /// <summary>The random source of the draws and shuffles, kept by the player's store.</summary>
+    public static Func<int, int> nextRandom
+    {
+        get => MysteryStore.Current.stepDraw;
+        set => MysteryStore.Current.stepDraw = value;
+    }
 
     public int FinalStepIndex => finalStepIndex;
 
