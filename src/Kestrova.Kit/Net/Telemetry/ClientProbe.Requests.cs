@@ -8,9 +8,7 @@ public static partial class ClientProbe
     private const int SlowReplyMs = 5000;
     private const int MaxListedRequests = 20;
 
-    private static readonly List<(string Path, int TimeoutSec)> inflight = [];
-
-    internal static IReadOnlyList<(string Path, int TimeoutSec)> Inflight => inflight;
+    internal static IReadOnlyList<(string Path, int TimeoutSec)> Inflight => S.Inflight;
 
     internal static float LastFailoverTime => S.LastFailoverTime;
 
@@ -30,14 +28,14 @@ public static partial class ClientProbe
         if (ListedPath(url) is not { } path)
             return;
         ClearRageTap();
-        if (inflight.Count < MaxListedRequests)
-            inflight.Add((path, Math.Max(10, timeoutSec)));
+        if (S.Inflight.Count < MaxListedRequests)
+            S.Inflight.Add((path, Math.Max(10, timeoutSec)));
     }
 
     internal static void NotifyApiRequestEnded(string url)
     {
-        if (ListedPath(url) is { } path && inflight.FindIndex(request => request.Path == path) is >= 0 and var index)
-            inflight.RemoveAt(index);
+        if (ListedPath(url) is { } path && S.Inflight.FindIndex(request => request.Path == path) is >= 0 and var index)
+            S.Inflight.RemoveAt(index);
     }
 
     internal static void NotifyServerFailover() => S.LastFailoverTime = Clock.RealTime;

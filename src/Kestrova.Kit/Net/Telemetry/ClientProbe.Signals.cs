@@ -20,8 +20,6 @@ public static partial class ClientProbe
         "登录失败",
     ];
 
-    private static readonly HashSet<string> _missingI18nKeys = [];
-    private static readonly HashSet<string> _missingResources = [];
     private static readonly RageTapDetector rageTaps = new();
     private static readonly StartupFunnel funnel = new();
 
@@ -68,13 +66,13 @@ public static partial class ClientProbe
     public static void RecordMissingI18nKey(string? langName, string? key)
     {
         if (key is { Length: > 0 and <= 64 } && !key.Contains(' '))
-            RecordMiss(_missingI18nKeys, "i18n", "missing_i18n_key", key, langName.Or("unknown"));
+            RecordMiss(S.MissingI18nKeys, "i18n", "missing_i18n_key", key, langName.Or("unknown"));
     }
 
     public static void RecordMissingResource(string? key, string? source = null)
     {
         if (!string.IsNullOrEmpty(key))
-            RecordMiss(_missingResources, "resource", "missing_resource", key, source.Or("ResourceFactory"));
+            RecordMiss(S.MissingResources, "resource", "missing_resource", key, source.Or("ResourceFactory"));
     }
 
     public static void MarkBootStart() => funnel.MarkBootStart();

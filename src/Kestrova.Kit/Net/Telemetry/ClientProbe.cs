@@ -191,4 +191,11 @@ public sealed class ProbeState
     internal float LastFailoverTime = -1000;
     internal float LastPageChangeTime;
     internal string LastCombatEvent = "";
+
+    /// <summary>The requests under way, at most twenty, by path.</summary>
+    internal readonly List<(string Path, int TimeoutSec)> Inflight = [];
+
+    /// <summary>The text keys and resources that this run has reported missing once already.</summary>
+    internal readonly HashSet<string> MissingI18nKeys = [];
+    internal readonly HashSet<string> MissingResources = [];
 }
