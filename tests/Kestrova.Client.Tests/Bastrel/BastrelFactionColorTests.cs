@@ -3,6 +3,7 @@ using static Kestrova.Bastrel.Battle.BastrelFactionColors;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
+[Collection(nameof(BastrelFactionColorTests))]
 public sealed class BastrelFactionColorTests
 {
     private static readonly Dictionary<int, int> SeatTeam = new()

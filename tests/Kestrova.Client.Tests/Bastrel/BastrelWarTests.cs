@@ -3,6 +3,7 @@ using Kestrova.Bastrel.Battle;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
+[Collection(nameof(BastrelWarTests))]
 public sealed class BastrelWarTests
 {
     /// <summary>Takes a snapshot as the page does: its numbers, then (the page's units), then its end.</summary>

@@ -4,6 +4,7 @@ using Kestrova.Bastrel;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
+[Collection(nameof(BastrelWireTests))]
 public sealed class BastrelWireTests
 {
     public static TheoryData<string, byte[]> Encoders =>

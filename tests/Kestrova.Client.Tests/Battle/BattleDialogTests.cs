@@ -3,6 +3,7 @@ using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 
+[Collection(nameof(BattleDialogTests))]
 public class BattleDialogTests
 {
     [Theory]

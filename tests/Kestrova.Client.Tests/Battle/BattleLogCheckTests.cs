@@ -3,6 +3,7 @@ using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 
+[Collection(nameof(BattleLogCheckTests))]
 public class BattleLogCheckTests
 {
     /// <summary>Two heroes, 11 and 21, and a trainer, 30.</summary>

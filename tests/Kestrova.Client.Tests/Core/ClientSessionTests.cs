@@ -1,5 +1,6 @@
 namespace Kestrova.Client.Tests.Core;
 
+[Collection(nameof(ClientSessionTests))]
 public sealed class ClientSessionTests
 {
     private sealed class Notes

@@ -3,6 +3,7 @@ using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
 
+[Collection(nameof(ValleyRandomTests))]
 public class ValleyRandomTests
 {
     /// <summary>The subtractive generator's first draws for a fixed seed, written down once: a build that scatters differently fails.</summary>

@@ -4,6 +4,7 @@ using Kestrova.Kit.Pages.Explore;
 namespace Kestrova.Client.Tests.Explore;
 
 /// <summary>Walks across a hedge that spans the valley at z = 0, with one gap at x = 6.</summary>
+[Collection(nameof(ValleyRouteTests))]
 public sealed class ValleyRouteTests
 {
     private static ValleyRoute Valley()

@@ -3,6 +3,7 @@ using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
 
+[Collection(nameof(ValleyStepperTests))]
 public sealed class ValleyStepperTests
 {
     /// <summary>Flat ground that rises a metre north of z = 10, with a tree at (0, 5).</summary>

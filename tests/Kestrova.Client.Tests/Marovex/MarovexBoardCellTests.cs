@@ -3,6 +3,7 @@ using Kestrova.Marovex;
 namespace Kestrova.Client.Tests.Marovex;
 
 /// <summary>The board's cells and bench slots in the world: 8 by 12 cells of 1.15, centred on the origin.</summary>
+[Collection(nameof(MarovexBoardCellTests))]
 public class MarovexBoardCellTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Kestrova.Client.Tests;
 
+[Collection(nameof(WireFormatTests))]
 public sealed class WireFormatTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Pvp;
 
 namespace Kestrova.Client.Tests;
 
+[Collection(nameof(SoloProgressTests))]
 public class SoloProgressTests
 {
     [Theory]

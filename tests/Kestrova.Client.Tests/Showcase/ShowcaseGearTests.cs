@@ -3,6 +3,7 @@ using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
 
 namespace Kestrova.Client.Tests.Showcase;
 
+[Collection(nameof(ShowcaseGearTests))]
 public class ShowcaseGearTests
 {
     private static Item Piece(string slot, float atk = 0) => new() { slot = slot, atkPct = atk };

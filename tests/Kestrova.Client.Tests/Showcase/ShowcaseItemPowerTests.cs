@@ -3,6 +3,7 @@ using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
 
 namespace Kestrova.Client.Tests.Showcase;
 
+[Collection(nameof(ShowcaseItemPowerTests))]
 public class ShowcaseItemPowerTests
 {
     // The weapon counts twice and each enhancement adds a hundred to it; an exact half goes to the even neighbour.

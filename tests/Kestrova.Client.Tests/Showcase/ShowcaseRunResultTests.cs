@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Developer.Showcase;
 
 namespace Kestrova.Client.Tests.Showcase;
 
+[Collection(nameof(ShowcaseRunResultTests))]
 public class ShowcaseRunResultTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Kestrova.Rules.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
 
+[Collection(nameof(SkelvaneRulesTests))]
 public class SkelvaneRulesTests
 {
     [Theory]

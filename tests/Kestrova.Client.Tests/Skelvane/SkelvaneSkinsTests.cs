@@ -2,6 +2,7 @@ using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
 
+[Collection(nameof(SkelvaneSkinsTests))]
 public class SkelvaneSkinsTests
 {
     [Theory]
