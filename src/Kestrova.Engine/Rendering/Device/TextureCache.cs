@@ -16,10 +16,18 @@ internal sealed class TextureCache(GL gl)
     /// </summary>
     internal const int PicturesToKeep = 600;
 
+    /// <summary>
+    /// The most that the copies not drawn in the last picture may take together; beyond it the longest undrawn go
+    /// first. Within the time above, the backdrops and models of a few pages gone would otherwise stay, with their
+    /// pixels, whatever their size.
+    /// </summary>
+    internal const long UndrawnBytesToKeep = 16L << 20;
+
     private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> copies = [];
     private readonly ConditionalWeakTable<Texture, OnlyCopy> onlyCopies = [];
     private readonly List<(WeakReference<Texture> Texture, OnlyCopy Copy)> onlyCopyList = [];
     private readonly Dictionary<uint, long> sizes = [];
+    private readonly List<(long LastUsed, Texture Texture)> undrawn = [];
     private static long heldBytes;
     private long picture;
 
@@ -65,13 +73,20 @@ internal sealed class TextureCache(GL gl)
     public void Sweep()
     {
         picture++;
+        var undrawnBytes = 0L;
         foreach (var (texture, copy) in copies)
         {
             if (texture.IsAlive() && picture - copy.LastUsed < PicturesToKeep)
+            {
+                if (copy.LastUsed < picture - 1)
+                    undrawnBytes += sizes.GetValueOrDefault(copy.Handle);
                 continue;
+            }
             Delete(copy.Handle);
             copies.Remove(texture);
         }
+        if (undrawnBytes > UndrawnBytesToKeep)
+            LetGoOfLongestUndrawn(undrawnBytes);
         for (var i = onlyCopyList.Count - 1; i >= 0; i--)
         {
             var (owner, only) = onlyCopyList[i];
@@ -85,6 +100,24 @@ internal sealed class TextureCache(GL gl)
             onlyCopyList[i] = onlyCopyList[^1];
             onlyCopyList.RemoveAt(onlyCopyList.Count - 1);
         }
+    }
+
+    private void LetGoOfLongestUndrawn(long undrawnBytes)
+    {
+        foreach (var (texture, copy) in copies)
+        {
+            if (copy.LastUsed < picture - 1)
+                undrawn.Add((copy.LastUsed, texture));
+        }
+        undrawn.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        for (var i = 0; i < undrawn.Count && undrawnBytes > UndrawnBytesToKeep; i++)
+        {
+            var handle = copies[undrawn[i].Texture].Handle;
+            undrawnBytes -= sizes.GetValueOrDefault(handle);
+            Delete(handle);
+            copies.Remove(undrawn[i].Texture);
+        }
+        undrawn.Clear();
     }
 
     private void Delete(uint handle)
