@@ -137,6 +137,39 @@ public sealed class PostProcessingTests : IDisposable
         Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_a_camera_leaves_uncleared_or_uncovered_shows_black_and_not_the_last_picture(bool finished)
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        camera.RendersPostProcessing = finished;
+        PostProcessing.Quality = PostQuality.Low;
+        var profile = new PostProfile("Identity");
+        profile.GetOrAdd<ColorAdjustments>();
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        var red = new Color(1, 0, 0);
+
+        foreach (
+            var change in (Action[])
+                [
+                    () => camera.Background = null,
+                    () => camera.Viewport = new Rect(0.5f, 0, 0.5f, 1),
+                    () => camera.Viewport = new Rect(0, 0, 1, 0.5f),
+                ]
+        )
+        {
+            (camera.Background, camera.Viewport) = (red, new Rect(0, 0, 1, 1));
+            Assert.Equal(1, OffscreenGraphics.Capture().GetPixel(2, Screen.Height - 3).R, 0.01f);
+            change();
+
+            var picture = OffscreenGraphics.Capture();
+
+            var corner = picture.GetPixel(2, Screen.Height - 3);
+            Assert.Equal((0f, 0f, 0f), (corner.R, corner.G, corner.B));
+        }
+    }
+
     private static PostProfile Profile(float bloom, float vignette, float exposure)
     {
         var profile = new PostProfile("Test");

@@ -70,7 +70,10 @@ public sealed class GraphicsDevice
         }
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        Clear(area, Color.Black);
+        // A software driver fills every cleared pixel on the processor, so the screen is cleared only where its first
+        // camera would not cover it.
+        if (!WritesWholly(FirstOnScreen()))
+            Clear(area, Color.Black);
         var isFirst = true;
         foreach (var camera in cameras)
         {
@@ -129,10 +132,7 @@ public sealed class GraphicsDevice
         {
             if (camera.Target is not null)
                 return false;
-            var plan = camera.RendersPostProcessing
-                ? PostPlan.From(PostProcessVolume.Current, QualityOf(PostProcessing.Quality))
-                : null;
-            screen.Add(new BareCamera(camera.Id, camera.Viewport, camera.Background, plan));
+            screen.Add(new BareCamera(camera.Id, camera.Viewport, camera.Background, PlanOf(camera)));
         }
         // The layer behind is drawn by the first camera that draws to the screen, and by nothing when there is none.
         return (screen.Count == 0 || IsLayerEmpty(behind: true)) && IsLayerEmpty(behind: false);
@@ -143,6 +143,35 @@ public sealed class GraphicsDevice
         ScreenLayers.Fill(list, behind);
         return list.Batches.Count == 0;
     }
+
+    private Camera? FirstOnScreen()
+    {
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is null)
+                return camera;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the camera sets the colour of every pixel of the screen, and the depth and stencil of every pixel that
+    /// it draws on: it covers the screen, and either clears to a colour or is finished, whose last pass writes every
+    /// pixel of its view.
+    /// </summary>
+    private bool WritesWholly(Camera? camera) =>
+        camera is not null && Covers(camera) && (camera.Background is not null || PlanOf(camera) is not null);
+
+    private static bool Covers(Camera camera) =>
+        camera.Viewport is { X: <= 0, Y: <= 0 } viewport
+        && viewport.X + viewport.Width >= 1
+        && viewport.Y + viewport.Height >= 1;
+
+    /// <summary>What the finishing pass has to do for the camera, or null where it draws straight to the screen.</summary>
+    private PostPlan? PlanOf(Camera camera) =>
+        camera.RendersPostProcessing
+            ? PostPlan.From(PostProcessVolume.Current, QualityOf(PostProcessing.Quality))
+            : null;
 
     private void SortCameras()
     {
@@ -181,10 +210,7 @@ public sealed class GraphicsDevice
     /// </summary>
     private void DrawFinished(Camera camera, uint framebuffer, Rect area, bool withBackdrop)
     {
-        var plan = camera.RendersPostProcessing
-            ? PostPlan.From(PostProcessVolume.Current, QualityOf(PostProcessing.Quality))
-            : null;
-        if (plan is not { } finish)
+        if (PlanOf(camera) is not { } finish)
         {
             DrawCamera(camera, area, withBackdrop);
             return;
@@ -192,9 +218,10 @@ public sealed class GraphicsDevice
         post ??= new PostPass(gl, keepsBrightLight: !IsSoftware);
         var own = new Rect(0, 0, area.Width, area.Height);
         post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
-        // The screen was cleared before; the camera's own texture starts from black, so what lies outside its
-        // viewport never shows.
-        Clear(own, Color.Black);
+        // The camera's own texture starts from black, so that what lies outside its viewport never shows; a camera that
+        // covers it and clears to a colour, or lays its kept picture, sets every pixel itself.
+        if (camera.Background is null || !Covers(camera))
+            Clear(own, Color.Black);
         DrawCamera(camera, own, withBackdrop);
         var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
         post.Finish(finish, framebuffer, area, view);
