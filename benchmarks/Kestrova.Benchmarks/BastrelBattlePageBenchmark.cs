@@ -94,7 +94,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             warmUps: 5,
             untilCompiled: true
         );
-        LeavePicture(picture);
+        LeftPictures.Leave(picture, GetType().Name);
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -137,21 +137,6 @@ public class BastrelBattlePageBenchmark : IBenchmark
             5
         );
     }
-
-    /// <summary>
-    /// The crowded frame as last drawn, left as a picture in the folder that <see cref="PicturesFolder"/> names, so that a
-    /// change to the drawing can be seen to leave the battle looking as it did.
-    /// </summary>
-    private void LeavePicture(Texture picture)
-    {
-        if (Environment.GetEnvironmentVariable(PicturesFolder) is not { Length: > 0 } folder)
-            return;
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, $"{GetType().Name}.png"), picture.EncodePng());
-    }
-
-    /// <summary>The environment variable that names a folder for the benchmark's picture; none is left without it.</summary>
-    public const string PicturesFolder = "KESTROVA_BENCH_PICTURES";
 
     /// <summary>
     /// As many weapon hits as the page plays at once, over the front. The bolts in the air fly for half a minute and

@@ -127,6 +127,7 @@ public sealed class ExploreBenchmark : IBenchmark
         var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
         for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Name: "" }; i++)
             BenchGame.Step(Frame);
+        LeaveValleyPictures(picture);
         var draw = Measure.Milliseconds(
             () => OffscreenGraphics.Capture(picture),
             runs: 30,
@@ -154,6 +155,20 @@ public sealed class ExploreBenchmark : IBenchmark
         );
         PostProcessing.Quality = quality;
         return (open, rebuild, update, bytes, draw, finished, bare);
+    }
+
+    /// <summary>The valley finished as the game shows it, at a few moments of its people's idle and its stream.</summary>
+    private static void LeaveValleyPictures(Texture picture)
+    {
+        if (!LeftPictures.AreWanted)
+            return;
+        for (var moment = 0; moment < 3; moment++)
+        {
+            OffscreenGraphics.Capture(picture);
+            LeftPictures.Leave(picture, $"ExploreBenchmark-{moment}");
+            for (var i = 0; i < 47; i++)
+                BenchGame.Step(Frame);
+        }
     }
 
     internal static ExplorePage Valley()
