@@ -11,7 +11,7 @@ public class MaterialPoolTests
     [Fact]
     public void A_props_material_is_copied_once_toward_the_scripts_tint_and_the_valleys_own_are_kept()
     {
-        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
         ValleyState.Current.CurrentScriptIndex = 1;
         ValleyMaterials.EnsureMaterials();
         var source = Material.Toon(Color.White);
@@ -39,7 +39,7 @@ public class MaterialPoolTests
     [Fact]
     public void A_switch_of_biome_takes_the_shown_pages_fading_props_with_the_pools()
     {
-        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
         ValleyState.Current.CurrentScriptIndex = 0;
         ValleyMaterials.EnsureMaterials();
         var page = new ExplorePage();
@@ -57,7 +57,7 @@ public class MaterialPoolTests
             ValleyMaterials.EnsureMaterials();
             Assert.Single(page.occluders);
 
-            ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+            ValleyState.Current.CurrentTheme = ExploreTheme.SnowForest;
             ValleyMaterials.EnsureMaterials();
             Assert.Empty(page.occluders);
             Assert.False(fade.IsAlive());
@@ -66,7 +66,7 @@ public class MaterialPoolTests
         finally
         {
             ValleyState.Current.activeExploreInstance = before;
-            ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+            ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
         }
     }
 }

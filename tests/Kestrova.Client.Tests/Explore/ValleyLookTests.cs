@@ -9,19 +9,13 @@ public sealed class ValleyLookTests : IDisposable
     public ValleyLookTests()
     {
         Scene.Clear();
-        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (
-            ExplorePage.ExploreTheme.ForestRuins,
-            0
-        );
+        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (ExploreTheme.ForestRuins, 0);
     }
 
     public void Dispose()
     {
         Scene.Clear();
-        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (
-            ExplorePage.ExploreTheme.ForestRuins,
-            0
-        );
+        (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex) = (ExploreTheme.ForestRuins, 0);
         ValleyMaterials.EnsureMaterials();
     }
 
@@ -44,7 +38,7 @@ public sealed class ValleyLookTests : IDisposable
         // Outside the valley's ground the same source is a tinted copy.
         Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
 
-        ValleyState.Current.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+        ValleyState.Current.CurrentTheme = ExploreTheme.SnowForest;
         ValleyMaterials.EnsureMaterials();
         Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
         Assert.False(converted.IsAlive());
@@ -63,9 +57,7 @@ public sealed class ValleyLookTests : IDisposable
         float exposure
     )
     {
-        ValleyState.Current.CurrentTheme = snow
-            ? ExplorePage.ExploreTheme.SnowForest
-            : ExplorePage.ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
         var root = new SceneObject("Root");
 
         ValleyAtmosphere.EnsureExplorePostProcessVolume(root, script);

@@ -23,14 +23,14 @@ public sealed class MysteryLayerTests : MysteryStoreTest
         Assert.Equal(Script1PlayableStage.Stage2Investigation, layer.Progress.Stage(0));
         Assert.Equal("s1_node_3_cage", layer.Progress.TrackedNodeId(0));
         Assert.Equal(1, layer.Clues.UnreadCount(0));
-        Assert.Equal((1, Page.ExploreTheme.SnowForest), (valley.CurrentScriptIndex, valley.CurrentTheme));
+        Assert.Equal((1, ExploreTheme.SnowForest), (valley.CurrentScriptIndex, valley.CurrentTheme));
         Assert.Contains("s1_clue_1", store.sessionCollectedClues);
         Assert.Equal(2, layer.Notebook.Summary(0).cluesDone);
 
         Assert.Equal(Script1PlayableStage.Stage1Briefing, Page.GetScriptStage(0));
         Assert.Empty(Page.sessionInteracted);
         Assert.Equal(
-            (0, Page.ExploreTheme.ForestRuins),
+            (0, ExploreTheme.ForestRuins),
             (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
         );
 

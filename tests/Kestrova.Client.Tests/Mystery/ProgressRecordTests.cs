@@ -33,7 +33,7 @@ public sealed class ProgressRecordTests : MysteryStoreTest
     public void A_written_record_read_into_an_empty_store_gives_the_same_store()
     {
         ValleyState.Current.CurrentScriptIndex = 2;
-        ValleyState.Current.CurrentTheme = Page.ExploreTheme.SnowForest;
+        ValleyState.Current.CurrentTheme = ExploreTheme.SnowForest;
         Page.sessionInteracted.Add("s3_node_1_briefing");
         Page.sessionCollectedClues.Add("s3_clue_1");
         Page.sessionSolvedScripts.Add(1);
@@ -63,7 +63,7 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.True(Page.ParseAndMergeStaticTrpgJson(record));
 
         Assert.Equal(
-            (2, Page.ExploreTheme.SnowForest),
+            (2, ExploreTheme.SnowForest),
             (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
         );
         Assert.Contains("s3_node_1_briefing", Page.sessionRewardedNodes);

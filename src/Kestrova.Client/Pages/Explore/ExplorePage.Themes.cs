@@ -1,15 +1,10 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // The valley's two biomes, its three scripts and the calendar day together choose its look.
 public sealed partial class ExplorePage
 {
-    public enum ExploreTheme
-    {
-        ForestRuins = 0,
-        SnowForest = 1,
-    }
-
     public static Vector3 ActiveSpawnPos => SPAWN_POS;
     public static Vector3 ActiveExitPos => EXIT_POS;
 

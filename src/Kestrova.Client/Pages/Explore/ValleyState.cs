@@ -23,11 +23,11 @@ public sealed class ValleyState
     public int placeEpoch;
     public long placeUserId;
 
-    public ExplorePage.ExploreTheme CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+    public ExploreTheme CurrentTheme = ExploreTheme.ForestRuins;
     public int CurrentScriptIndex;
     public int DailySeedOffset;
 
-    public bool IsSnowTheme => CurrentTheme == ExplorePage.ExploreTheme.SnowForest;
+    public bool IsSnowTheme => CurrentTheme == ExploreTheme.SnowForest;
 
     /// <summary>The case shown, held to the three that the valley has.</summary>
     public int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);

@@ -19,7 +19,7 @@ public sealed class MysteryNotebook(
     private const string NotInvestigatedEN =
         "Not yet investigated. Interact with this character in the scene to unlock their testimony.";
 
-    private bool Snow => valley.CurrentTheme == ExplorePage.ExploreTheme.SnowForest;
+    private bool Snow => valley.CurrentTheme == ExploreTheme.SnowForest;
 
     public TrpgScriptProgressSummary Summary(int scriptIndex)
     {

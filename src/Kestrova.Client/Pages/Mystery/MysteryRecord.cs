@@ -31,11 +31,7 @@ public sealed class MysteryRecord(
             store.sessionScriptPos[valley.CurrentScriptIndex] = here;
         var index = valley.CurrentScriptIndex;
         var scriptId = TrpgMysteryRegistry.GetScript(index).scriptId;
-        return new MysteryRecordWriter(store).Write(
-            index,
-            scriptId,
-            valley.CurrentTheme == ExplorePage.ExploreTheme.SnowForest
-        );
+        return new MysteryRecordWriter(store).Write(index, scriptId, valley.CurrentTheme == ExploreTheme.SnowForest);
     }
 
     /// <summary>Folds a record into the store. True when it added a completed node or side step.</summary>
@@ -73,8 +69,7 @@ public sealed class MysteryRecord(
         )
             valley.CurrentScriptIndex = MysteryProgress.ClampScript(script);
         if (MysteryRecordReader.IntOf(record["t"]) is { } theme)
-            valley.CurrentTheme =
-                theme == 1 ? ExplorePage.ExploreTheme.SnowForest : ExplorePage.ExploreTheme.ForestRuins;
+            valley.CurrentTheme = theme == 1 ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
     }
 
     /// <summary>Every completed node but the altar yields its first choice's clue.</summary>

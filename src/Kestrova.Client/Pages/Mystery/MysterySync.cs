@@ -86,7 +86,7 @@ public sealed class MysterySync(
         store.sessionRewardedSideSteps.Clear();
         store.sessionSideBranchTags.Clear();
         valley.CurrentScriptIndex = 0;
-        valley.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        valley.CurrentTheme = ExploreTheme.ForestRuins;
     }
 
     /// <summary>Notes now as the case's last save; the caller saves the preferences.</summary>
