@@ -70,7 +70,7 @@ public class ShowcaseBenchmark : IBenchmark
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         game.Dispose();
 
-        yield return new("Preload the level's art with a cold art cache", preload, "s", MmoAldernPage.PreloadSeconds);
+        yield return new("Preload the level's art with a cold art cache", preload, "s", ShowcaseTuning.PreloadSeconds);
         yield return new("Build the level's world", build, "ms", 1000);
         yield return new(
             "Frames a second in the boss fight at 1280 x 720, drawn and updated",
@@ -94,7 +94,7 @@ public class ShowcaseBenchmark : IBenchmark
     /// <summary>The player in the lair with the boss fighting it, past its summons.</summary>
     private static void EnterBossFight(MmoAldernPage page)
     {
-        page.SetStep(MmoAldernPage.Step.Boss);
+        page.SetStep(Step.Boss);
         page.gate1!.open = page.gate2!.open = true;
         page.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 15.5f), 0);
         page.Aggro(page.boss!);
