@@ -186,7 +186,8 @@ public sealed class ShowcaseJourneys
         Assert.Empty(asked);
         // Every asset of the level is made, the sanctum's scenery too.
         var missing = await game.Read(() =>
-            ShowcaseKeys.MODEL_KEYS.Select(key => "M:" + key)
+            ShowcaseKeys
+                .MODEL_KEYS.Select(key => "M:" + key)
                 .Concat(ShowcaseKeys.ENV_KEYS.Select(key => "E:" + key))
                 .Concat(ShowcaseKeys.ALDERN_PREFAB_KEYS.Select(key => "A:" + key))
                 .Concat(ShowcaseKeys.VFX_KEYS.Select(key => "V:" + key))
@@ -701,7 +702,10 @@ public sealed class ShowcaseJourneys
             (level.locked, level.manualLocked, level.autoBattle, level.manualUntil) = (null, null, true, 0);
             return level.AutoFoe()?.tr.Position.Z;
         });
-        Assert.True(wish >= ShowcaseTuning.SANCTUM_Z, $"automatic play heads for a foe out of the sanctum, at z {wish}");
+        Assert.True(
+            wish >= ShowcaseTuning.SANCTUM_Z,
+            $"automatic play heads for a foe out of the sanctum, at z {wish}"
+        );
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // The avatar wears one of the player's own heroes; the companion that trots behind it is a part of its own.

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // A prebuilt scene set into the valley whole: its pieces are read by their names and sizes, so that its platforms and

@@ -1,5 +1,6 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+
 namespace Kestrova.Client.Pages.Explore;
 
 // The portal at the north end, a part of its own: sealed until the script is solved and every guard is beaten, then

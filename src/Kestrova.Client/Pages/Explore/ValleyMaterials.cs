@@ -56,7 +56,9 @@ public static class ValleyMaterials
             Caches.stoneSlabMat.TextureScale = new Vector2(1.6f);
             DressStoneSlabs(Caches.stoneSlabMat);
         }
-        Caches.stoneSlabMat.Color = ValleyState.Current.IsSnowTheme ? SnowStone : StoneColors[ValleyState.Current.SafeScriptIndex];
+        Caches.stoneSlabMat.Color = ValleyState.Current.IsSnowTheme
+            ? SnowStone
+            : StoneColors[ValleyState.Current.SafeScriptIndex];
         Caches.chestGoldMat ??= Material.Toon(new Color(0.96f, 0.78f, 0.22f), 0.012f);
         Caches.chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
         Caches.woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);

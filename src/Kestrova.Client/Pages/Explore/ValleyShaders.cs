@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Explore.ValleyGround;
+
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>The valley's own shaders, found by name, and the terrain and water shaders' settings for each script.</summary>
@@ -113,7 +114,11 @@ public static class ValleyShaders
             () => ExploreControlMap.BuildTerrainControlMap(ExploreMeshes.GroundHalf, footprints),
             texture =>
             {
-                if (ValleyState.Current.SafeScriptIndex == script && !ValleyState.Current.IsSnowTheme && material.Shader is not null)
+                if (
+                    ValleyState.Current.SafeScriptIndex == script
+                    && !ValleyState.Current.IsSnowTheme
+                    && material.Shader is not null
+                )
                     material.SetTexture("_ControlMap", texture);
             }
         );
