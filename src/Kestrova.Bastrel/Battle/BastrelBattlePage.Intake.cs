@@ -31,8 +31,6 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
 
     internal string RejectText(Reject reject) => intake.RejectText(reject);
 
-    internal static string Label(string key) => Statik.languageHandler.GetLabel(key) ?? key;
-
     float IFrameIntakeHost.BattleTime => EffectiveBattleTime;
 
     bool IFrameIntakeHost.BattlePaused => battlePaused;

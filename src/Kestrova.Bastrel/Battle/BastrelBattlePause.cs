@@ -115,7 +115,7 @@ internal sealed class BastrelBattlePause(IBattlePauseHost host)
             {
                 (Requested, Confirmed, Failed) = (false, false, true);
                 ResumeLocally();
-                host.Toast(BastrelBattlePage.Label("BastrelRulesStatusPauseFail"));
+                host.Toast(BastrelWarText.Label("BastrelRulesStatusPauseFail"));
             }
         }
         else if (ack.LastSeq == 0 && Paused)

@@ -167,7 +167,7 @@ public sealed class BastrelCatalogTests : ClientStateTest
     }
 
     private static string PictureOf(string name, bool unit) =>
-        BastrelBattlePage.WarBuildingIconName(new() { buildingName = name, unitName = name }, unit);
+        BastrelWarArt.WarBuildingIconName(new() { buildingName = name, unitName = name }, unit);
 
     [Fact]
     public void Every_building_and_unit_of_the_war_server_has_a_picture_of_its_race_and_kind()

@@ -35,7 +35,7 @@ public sealed class BastrelContactDiscTests
     [Fact]
     public void A_disc_is_textured_as_the_square_around_it_and_faces_up()
     {
-        var layer = new BastrelBattlePage.DynamicQuadLayer("discs", new SceneObject("units"), null, 0);
+        var layer = new DynamicQuadLayer("discs", new SceneObject("units"), null, 0);
         layer.Begin(null, 0);
         var (center, size) = (new Vector3(3, 0.02f, -2), 1.2f);
         layer.AddGroundDisc(center, size, 0.9f, Color.White);
@@ -62,8 +62,7 @@ public sealed class BastrelContactDiscTests
             Assert.True(Vector3.Cross(b - a, c - a).Y > 0);
         }
         // The middle of each face of the octagon lies on the circle.
-        var middle =
-            (BastrelBattlePage.DynamicQuadLayer.DiscCorners[0] + BastrelBattlePage.DynamicQuadLayer.DiscCorners[1]) / 2;
+        var middle = (DynamicQuadLayer.DiscCorners[0] + DynamicQuadLayer.DiscCorners[1]) / 2;
         Assert.Equal(1, middle.Length(), 5);
     }
 

@@ -33,7 +33,7 @@ public sealed class BastrelRingTests
     public void A_ring_of_64_segments_closes_on_itself_with_its_band_from_inner_to_outer()
     {
         var mesh = new Mesh();
-        BastrelBattlePage.BuildAnnulusMesh(mesh, 0.55f, 0.052f, 64);
+        BastrelRingMesh.BuildAnnulusMesh(mesh, 0.55f, 0.052f, 64);
 
         Assert.Equal(130, mesh.Positions.Length);
         Assert.Equal(384, mesh.Indices.Length);
@@ -56,11 +56,11 @@ public sealed class BastrelRingTests
     public void A_thick_band_keeps_both_radii_positive(float diameter, float thickness, float outer, float inner)
     {
         var mesh = new Mesh();
-        BastrelBattlePage.BuildAnnulusMesh(mesh, diameter, thickness, 8);
+        BastrelRingMesh.BuildAnnulusMesh(mesh, diameter, thickness, 8);
 
         Assert.Equal(outer, mesh.Positions[1].Length(), 4);
         Assert.Equal(inner, mesh.Positions[0].Length(), 4);
-        BastrelBattlePage.BuildAnnulusMesh(null, 1, 0.1f, 8);
+        BastrelRingMesh.BuildAnnulusMesh(null, 1, 0.1f, 8);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class BastrelRingTests
     [InlineData(0.5f)]
     public void The_feather_fades_in_over_the_inner_fifth_and_out_over_the_outer(float opacity)
     {
-        var texture = BastrelBattlePage.CreateRingFeatherTexture(opacity);
+        var texture = BastrelRingMesh.CreateRingFeatherTexture(opacity);
 
         Assert.Equal((2, 32), (texture.Width, texture.Height));
         float Alpha(int row) => texture.GetPixel(0, row).A;

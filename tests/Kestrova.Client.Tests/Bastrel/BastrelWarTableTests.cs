@@ -54,7 +54,7 @@ public sealed class BastrelWarTableTests : ClientStateTest
     [InlineData(6_000_000, "100:00")]
     [InlineData(-5, "00:00")]
     public void The_clock_shows_minutes_and_seconds_cut_down(long millis, string shown) =>
-        Assert.Equal(shown, BastrelBattlePage.WarClock(millis));
+        Assert.Equal(shown, BastrelWarText.WarClock(millis));
 
     [Theory]
     // Alone in a wide row: as wide as its words, at least 108.
@@ -137,18 +137,18 @@ public sealed class BastrelWarTableTests : ClientStateTest
     [InlineData(300, 600, 50f)]
     [InlineData(900, 600, 100f)]
     public void A_fortress_bar_fills_by_its_health(int health, int max, float percent) =>
-        Assert.Equal(percent, BastrelBattlePage.FortPercent(health, max));
+        Assert.Equal(percent, BastrelWarText.FortPercent(health, max));
 
     [Theory]
     [InlineData(60, 40, 15)]
     [InlineData(8, 8, 0)]
     public void The_health_ring_fits_its_box_less_its_stroke(float width, float height, float radius) =>
-        Assert.Equal(radius, BastrelBattlePage.SummaryHealthRing.RadiusFor(width, height));
+        Assert.Equal(radius, SummaryHealthRing.RadiusFor(width, height));
 
     [Fact]
     public void A_side_header_shows_its_counters_and_marks_a_spent_ultimate_red()
     {
-        var header = new BastrelBattlePage.HeaderOverview(new Element(), mirrored: true);
+        var header = new HeaderOverview(new Element(), mirrored: true);
         var team = new TeamOverview
         {
             IncomePerSecond = 1.24,

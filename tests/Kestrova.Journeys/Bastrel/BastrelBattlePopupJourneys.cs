@@ -182,7 +182,7 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("中文");
         await game.Play(0.3f);
         var (after, caption, wanted) = await game.Read(() =>
-            (Page.GetHashCode(), StatsCaption(), BastrelBattlePage.Label("BastrelStats"))
+            (Page.GetHashCode(), StatsCaption(), BastrelWarText.Label("BastrelStats"))
         );
         Assert.NotEqual(english, wanted);
         Assert.Equal((battle, wanted), (after, caption));

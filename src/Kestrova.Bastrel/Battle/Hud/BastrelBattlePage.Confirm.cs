@@ -51,10 +51,10 @@ public sealed partial class BastrelBattlePage
         BastrelAudio.PlayUiClick();
         var question =
             ultimateCharges < 2
-                ? Label("BastrelUltimateConfirmDesc")
+                ? BastrelWarText.Label("BastrelUltimateConfirmDesc")
                 : string.Format(
                     CultureInfo.InvariantCulture,
-                    Label("BastrelUltimateConfirmMultiDesc"),
+                    BastrelWarText.Label("BastrelUltimateConfirmMultiDesc"),
                     ultimateCharges
                 );
         ShowActionConfirm(
@@ -78,7 +78,9 @@ public sealed partial class BastrelBattlePage
             return;
         BastrelAudio.PlayUiClick();
         var cost = BastrelEconomy.SyncCost(MatchMillisNow);
-        ShowSyncConfirm(string.Format(CultureInfo.InvariantCulture, Label("BastrelSyncConfirmAll"), cost));
+        ShowSyncConfirm(
+            string.Format(CultureInfo.InvariantCulture, BastrelWarText.Label("BastrelSyncConfirmAll"), cost)
+        );
     }
 
     /// <summary>The sync question, also asked again with the server's words when it wants a confirmation.</summary>
@@ -99,7 +101,7 @@ public sealed partial class BastrelBattlePage
         if (!CanSendNow)
             return;
         ShowActionConfirm(
-            Label("BastrelSurrenderConfirm"),
+            BastrelWarText.Label("BastrelSurrenderConfirm"),
             () =>
             {
                 if (CanSendNow)

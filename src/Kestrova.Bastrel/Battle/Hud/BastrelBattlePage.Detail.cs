@@ -22,7 +22,7 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
 
     int IWarBuildingHost.FoodCap => FoodCap;
 
-    string IWarBuildingHost.FoodShortText(int amount) => FoodShortText(amount);
+    string IWarBuildingHost.FoodShortText(int amount) => BastrelWarText.FoodShortText(amount);
 
     void IWarBuildingHost.Send(byte[] frame) => Send(frame);
 

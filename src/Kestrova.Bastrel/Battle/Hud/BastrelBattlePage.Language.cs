@@ -17,18 +17,10 @@ public sealed partial class BastrelBattlePage
         return text;
     }
 
-    /// <summary>The server's words for a full food cap, and what the player can do about it.</summary>
-    internal static string FoodShortText(int amount) =>
-        Short("BastrelRejectFood", amount) + "\n" + Label("BastrelFoodHint");
-
-    /// <summary>A key's text with the amount that is short put in.</summary>
-    internal static string Short(string key, int amount) =>
-        string.Format(CultureInfo.InvariantCulture, Label(key), amount);
-
     public void RefreshLanguageLabels()
     {
         foreach (var (text, key) in keyedTexts)
-            text.Text = Label(key);
+            text.Text = BastrelWarText.Label(key);
         RebuildSlotButtons();
         RebuildMercButtons();
         hudFingerprint = -1;

@@ -77,7 +77,7 @@ public sealed partial class BastrelBattlePage : IWarPickersHost
             hint.Style.Color = null;
         }
         var toggle = warBuildToggle = Keyed(
-            new Button(WarL("BastrelBuildMenu"), ToggleWarBuildings) { Focusable = false },
+            new Button(BastrelWarText.WarL("BastrelBuildMenu"), ToggleWarBuildings) { Focusable = false },
             "BastrelBuildMenu"
         );
         toggle.AddClass("cw-build-toggle");

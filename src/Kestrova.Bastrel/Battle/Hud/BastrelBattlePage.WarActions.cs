@@ -17,13 +17,13 @@ public sealed partial class BastrelBattlePage
     /// <summary>A cost chip: the resource's icon and the figure.</summary>
     internal static Label WarCost(Element parent, string resource, int value)
     {
-        var group = WarElement(parent, "cw-cost-group");
+        var group = BastrelWarText.WarElement(parent, "cw-cost-group");
         group.Pickable = false;
-        var icon = WarElement(group, "cw-cost-icon");
+        var icon = BastrelWarText.WarElement(group, "cw-cost-icon");
         icon.Pickable = false;
-        if (SagaIcon(resource) is { } picture)
+        if (BastrelWarArt.SagaIcon(resource) is { } picture)
             icon.Style.BackgroundImage = new Background(picture);
-        return WarLabel(group, Numbers.Of(value), "cw-cost-number");
+        return BastrelWarText.WarLabel(group, Numbers.Of(value), "cw-cost-number");
     }
 
     internal static void LayoutWarDemolishButton(Button? demolishBtn, Element? actionsRow) =>

@@ -14,12 +14,12 @@ public sealed partial class BastrelBattlePage
             return;
         header.Refresh();
         if (enemyItemsLabel is not null)
-            Show(enemyItemsLabel, IsWatchMode && !string.IsNullOrWhiteSpace(enemyItemsLabel.Text));
+            BastrelWarText.Show(enemyItemsLabel, IsWatchMode && !string.IsNullOrWhiteSpace(enemyItemsLabel.Text));
         RefreshWarSummary();
         // A watcher commands nothing: the command buttons give the field their room.
         foreach (var button in CommandButtons)
             if (button is not null)
-                Show(button, !IsWatchMode);
+                BastrelWarText.Show(button, !IsWatchMode);
         header.RefreshStatus();
         RefreshRulesStatus();
     }
@@ -30,30 +30,13 @@ public sealed partial class BastrelBattlePage
     /// <summary>Only what is out of the ordinary: connecting, or a pause asked for or confirmed.</summary>
     private string WarStatusText() =>
         fakeMode ? ""
-        : pauseRequested || battlePaused ? Label(RulesStatusKey)
+        : pauseRequested || battlePaused ? BastrelWarText.Label(RulesStatusKey)
         : socket?.IsConnected == true ? ""
-        : Label("BastrelConnecting");
+        : BastrelWarText.Label("BastrelConnecting");
 
     /// <summary>
     /// A fortress that falls leaves the field with the blow that felled it, so its bar empties here rather than keep
     /// the health it had before that blow.
     /// </summary>
     private void EmptyFortBar(UnitView fortress) => header.EmptyFortBar(fortress);
-
-    /// <summary>The fortress bar's fill in percent; a fortress of no health at all shows an empty bar.</summary>
-    public static float FortPercent(int health, int maxHealth) =>
-        maxHealth < 1 ? 0 : Math.Clamp((float)health / maxHealth, 0, 1) * 100;
-
-    /// <summary>Minutes and seconds from the match's milliseconds; past 99 minutes the minutes simply grow.</summary>
-    public static string WarClock(long millis)
-    {
-        var seconds = (int)Math.Clamp(millis / 1000, 0, int.MaxValue);
-        return seconds < 6000 ? Numbers.Clock(seconds) : $"{seconds / 60:00}:{seconds % 60:00}";
-    }
-
-    internal static void SetText(TextElement? text, string value)
-    {
-        if (text is not null && text.Text != value)
-            text.Text = value;
-    }
 }

@@ -44,7 +44,10 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
         }
         rulesPanel.Build(root);
         ApplyWarSteelSkin(root);
-        offlineBanner = Keyed(WarLabel(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
+        offlineBanner = Keyed(
+            BastrelWarText.WarLabel(root, BastrelWarText.Label("BastrelOffline"), "bastrel-offline-banner"),
+            "BastrelOffline"
+        );
         offlineBanner.Style.Display = Display.None;
         top.BringToFront();
         root.Schedule.Every(WarRefreshMillis, RefreshWarTable);

@@ -68,9 +68,9 @@ internal sealed class BastrelBuffStrips(BastrelWar war, BastrelCatalogTable cata
             foreach (var (type, stacks, _) in buffs)
                 if (catalog.BuffOf(type) is { } buff)
                     (buff.debuff ? DebuffRow : BuffRow).Add(Icon(buff, stacks));
-        BastrelBattlePage.Show(DebuffRow, DebuffRow.ContentContainer.ChildCount > 0);
-        BastrelBattlePage.Show(BuffRow, BuffRow.ContentContainer.ChildCount > 0);
-        BastrelBattlePage.Show(Box, DebuffRow.ContentContainer.ChildCount + BuffRow.ContentContainer.ChildCount > 0);
+        BastrelWarText.Show(DebuffRow, DebuffRow.ContentContainer.ChildCount > 0);
+        BastrelWarText.Show(BuffRow, BuffRow.ContentContainer.ChildCount > 0);
+        BastrelWarText.Show(Box, DebuffRow.ContentContainer.ChildCount + BuffRow.ContentContainer.ChildCount > 0);
     }
 
     private Button Icon(BastrelCatalogTable.Buff buff, int stacks)

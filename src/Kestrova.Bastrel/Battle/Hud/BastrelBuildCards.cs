@@ -73,8 +73,8 @@ public sealed class BastrelBuildCards(
         else
         {
             var cost = (int)BastrelWire.BarrackCost(host.MyBarrackCount);
-            AddCard(0, (0, 3, cost, 0, 0), BastrelBattlePage.Label("BastrelBarrackMelee"), null);
-            AddCard(1, (0, 4, cost, 0, 0), BastrelBattlePage.Label("BastrelBarrackRanged"), null);
+            AddCard(0, (0, 3, cost, 0, 0), BastrelWarText.Label("BastrelBarrackMelee"), null);
+            AddCard(1, (0, 4, cost, 0, 0), BastrelWarText.Label("BastrelBarrackRanged"), null);
         }
     }
 
@@ -91,8 +91,8 @@ public sealed class BastrelBuildCards(
         var art = UiKit.Layer(card, "bastrel-card-art", "cw-card-art");
         // Before the catalogue the two plain barracks show their own icons; a picture that is missing leaves the race's tint.
         var picture = row is null
-            ? BastrelBattlePage.SagaIcon(melee ? "BuildValeMelee" : "BuildValeRanged")
-            : BastrelBattlePage.WarBuildingArt(row, false);
+            ? BastrelWarArt.SagaIcon(melee ? "BuildValeMelee" : "BuildValeRanged")
+            : BastrelWarArt.WarBuildingArt(row, false);
         if (picture is not null)
             art.Style.BackgroundImage = new Background(picture);
         else
@@ -134,8 +134,8 @@ public sealed class BastrelBuildCards(
     {
         var role = row.role switch
         {
-            1 => BastrelBattlePage.Label("BastrelTower"),
-            2 => BastrelBattlePage.Label("BastrelCardSpell"),
+            1 => BastrelWarText.Label("BastrelTower"),
+            2 => BastrelWarText.Label("BastrelCardSpell"),
             _ => "→ " + BastrelCatalogLocalization.UnitName(row.unitName),
         };
         UiKit.Txt(card, role, "cw-card-purpose").Pickable = false;
@@ -161,13 +161,13 @@ public sealed class BastrelBuildCards(
         if (row is null && plainCost <= 0)
             return null;
         if (row is { cannotBeFirst: true } && host.MyBarrackCount < 1)
-            return BastrelBattlePage.Label("BastrelRejectNeedsBarrack");
+            return BastrelWarText.Label("BastrelRejectNeedsBarrack");
         if (war.myGold < cost)
-            return BastrelBattlePage.Short("BastrelRejectGold", cost - war.myGold);
+            return BastrelWarText.Short("BastrelRejectGold", cost - war.myGold);
         if (lumber > 0 && war.myLumber < lumber)
-            return BastrelBattlePage.Short("BastrelRejectLumber", lumber - war.myLumber);
+            return BastrelWarText.Short("BastrelRejectLumber", lumber - war.myLumber);
         if (food >= 1 && war.myFood + food > host.FoodCap)
-            return BastrelBattlePage.FoodShortText(war.myFood + food - host.FoodCap);
+            return BastrelWarText.FoodShortText(war.myFood + food - host.FoodCap);
         return null;
     }
 
@@ -181,10 +181,10 @@ public sealed class BastrelBuildCards(
     private string CardShortage((Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food) slot)
     {
         if (war.myGold < slot.Cost)
-            return BastrelBattlePage.Short("BastrelCardShortGold", slot.Cost - war.myGold);
+            return BastrelWarText.Short("BastrelCardShortGold", slot.Cost - war.myGold);
         if (slot.Lumber > 0 && war.myLumber < slot.Lumber)
-            return BastrelBattlePage.Short("BastrelCardShortLumber", slot.Lumber - war.myLumber);
-        return BastrelBattlePage.Label("BastrelCardFoodFull");
+            return BastrelWarText.Short("BastrelCardShortLumber", slot.Lumber - war.myLumber);
+        return BastrelWarText.Label("BastrelCardFoodFull");
     }
 
     /// <summary>Fills in what the refresh found: the locked look, the lock tag and whether a tap may build.</summary>
@@ -215,7 +215,7 @@ public sealed class BastrelBuildCards(
             {
                 // A card that cannot be built says on its face what it waits for.
                 var why =
-                    notFirst ? BastrelBattlePage.Label("BastrelNotAsStarter")
+                    notFirst ? BastrelWarText.Label("BastrelNotAsStarter")
                     : buildable ? ""
                     : CardShortage(slot);
                 tag.SetClass("cw-card-lock-tag--show", why.Length > 0 && canCommand);
@@ -235,14 +235,14 @@ public sealed class BastrelBuildCards(
         Bar.AddClass("cw-dock");
         Bar.Clear();
         host.Keyed(
-            BastrelBattlePage.WarLabel(
-                BastrelBattlePage.WarElement(Bar, "cw-commands"),
-                BastrelBattlePage.WarL("BastrelHoldToBuild"),
+            BastrelWarText.WarLabel(
+                BastrelWarText.WarElement(Bar, "cw-commands"),
+                BastrelWarText.WarL("BastrelHoldToBuild"),
                 "cw-picker-hint"
             ),
             "BastrelHoldToBuild"
         );
-        var body = BastrelBattlePage.WarElement(Bar, "cw-dock-body");
+        var body = BastrelWarText.WarElement(Bar, "cw-dock-body");
         var cards = scroll = new ScrollView(ScrollMode.Vertical) { Overscroll = Overscroll.Clamped };
         cards.AddClass("cw-cards");
         cards.VerticalScroller.IsHidden = cards.HorizontalScroller.IsHidden = true;
@@ -290,7 +290,7 @@ public sealed class BastrelBuildCards(
             placeholders.RemoveAt(placeholders.Count - 1);
         }
         while (placeholders.Count < wanted)
-            placeholders.Add(BastrelBattlePage.WarElement(SlotBar, "cw-card-placeholder"));
+            placeholders.Add(BastrelWarText.WarElement(SlotBar, "cw-card-placeholder"));
         foreach (var placeholder in placeholders)
         {
             placeholder.Pickable = false;

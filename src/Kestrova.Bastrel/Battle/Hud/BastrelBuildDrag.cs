@@ -93,7 +93,7 @@ public sealed class BastrelBuildDrag(IBuildDockHost host, BastrelBuildPlacement 
                 if (!overUi && placement.GhostShown)
                 {
                     BastrelAudio.PlayError();
-                    host.Toast(BastrelBattlePage.Label(placement.RefusedSpotKey()));
+                    host.Toast(BastrelWarText.Label(placement.RefusedSpotKey()));
                 }
                 placement.ExitBuildMode();
                 break;

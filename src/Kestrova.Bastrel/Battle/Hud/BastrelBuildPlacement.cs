@@ -60,15 +60,15 @@ public sealed class BastrelBuildPlacement
     public void Build(Element root)
     {
         var hint = Hint = host.Keyed(
-            UiKit.Txt(root, BastrelBattlePage.Label("BastrelBuildModeHint"), "bastrel-build-hint"),
+            UiKit.Txt(root, BastrelWarText.Label("BastrelBuildModeHint"), "bastrel-build-hint"),
             "BastrelBuildModeHint"
         );
         hint.Pickable = false;
         hint.Style.Display = Display.None;
-        var veil = Veil = BastrelBattlePage.WarElement(root, "bastrel-build-veil");
+        var veil = Veil = BastrelWarText.WarElement(root, "bastrel-build-veil");
         veil.Pickable = false;
         veil.Style.Display = Display.None;
-        var bar = ConfirmBar = BastrelBattlePage.WarElement(root, "bastrel-confirm-bar");
+        var bar = ConfirmBar = BastrelWarText.WarElement(root, "bastrel-confirm-bar");
         bar.Pickable = false;
         bar.Style.Display = Display.None;
         foreach (
@@ -76,7 +76,7 @@ public sealed class BastrelBuildPlacement
                 [("BastrelBuildConfirm", CommitBuild), ("BastrelBuildCancel", ExitBuildMode)]
         )
         {
-            var button = host.Keyed(new Button(BastrelBattlePage.Label(key), action) { Focusable = false }, key);
+            var button = host.Keyed(new Button(BastrelWarText.Label(key), action) { Focusable = false }, key);
             button.AddClass("gacha-button");
             button.AddClass("gacha-button-smaller");
             button.Style.MinWidth = 0;

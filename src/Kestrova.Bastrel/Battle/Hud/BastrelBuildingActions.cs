@@ -41,9 +41,9 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
             return "";
         var (gold, lumber, food, cap) = (war.myGold, war.myLumber, war.myFood, host.FoodCap);
         if (gold < next.cost)
-            return string.Format(BastrelBattlePage.Label("BastrelRejectGold"), next.cost - gold);
+            return string.Format(BastrelWarText.Label("BastrelRejectGold"), next.cost - gold);
         if (next.lumberCost > 0 && lumber < next.lumberCost)
-            return string.Format(BastrelBattlePage.Label("BastrelRejectLumber"), next.lumberCost - lumber);
+            return string.Format(BastrelWarText.Label("BastrelRejectLumber"), next.lumberCost - lumber);
         var more = next.foodCost - (current?.foodCost ?? 0);
         return more >= 1 && food + more > cap ? host.FoodShortText(food + more - cap) : "";
     }
@@ -66,7 +66,7 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
         {
             Queued.Remove(unitId);
             BastrelAudio.PlayUiSubClick();
-            host.Toast(BastrelBattlePage.Label("BastrelUpgradeQueueCanceled"));
+            host.Toast(BastrelWarText.Label("BastrelUpgradeQueueCanceled"));
             host.ActionsChanged();
             return;
         }
@@ -98,14 +98,14 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
         BastrelAudio.PlayUiSubClick();
         var trained = current is { unitName.Length: > 0 }
             ? BastrelCatalogLocalization.UnitName(current.unitName)
-            : BastrelBattlePage.NameOf(view.typeId);
+            : BastrelWarText.NameOf(view.typeId);
         host.AskUpgrade(
             string.Format(
-                BastrelBattlePage.Label("BastrelUpgradeAbortConfirm"),
+                BastrelWarText.Label("BastrelUpgradeAbortConfirm"),
                 trained,
                 Math.Clamp(view.trainPct, 0, 100)
             ),
-            BastrelBattlePage.Label("BastrelUpgradeImmediate"),
+            BastrelWarText.Label("BastrelUpgradeImmediate"),
             () =>
             {
                 Queued.Remove(unitId);
@@ -115,12 +115,12 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
                     host.Send(BastrelWire.EncodeUpgrade(unitId, targetId));
                 }
             },
-            BastrelBattlePage.Label("BastrelUpgradeAfterUnit"),
+            BastrelWarText.Label("BastrelUpgradeAfterUnit"),
             () =>
             {
                 BastrelAudio.PlayUiSubClick();
                 Queued[unitId] = targetId;
-                host.Toast(string.Format(BastrelBattlePage.Label("BastrelUpgradeQueuedToast"), NameOf(next)));
+                host.Toast(string.Format(BastrelWarText.Label("BastrelUpgradeQueuedToast"), NameOf(next)));
                 host.ActionsChanged();
             }
         );
@@ -146,8 +146,8 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
         Queued[view.id] = targetId;
         host.Toast(
             reason.Length == 0
-                ? string.Format(BastrelBattlePage.Label("BastrelUpgradeQueuedToast"), NameOf(next))
-                : string.Format(BastrelBattlePage.Label("BastrelUpgradeQueuedShortToast"), reason)
+                ? string.Format(BastrelWarText.Label("BastrelUpgradeQueuedToast"), NameOf(next))
+                : string.Format(BastrelWarText.Label("BastrelUpgradeQueuedShortToast"), reason)
         );
         host.ActionsChanged();
     }
@@ -186,8 +186,8 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
             var reason = host.CanCommand ? ShortageReason(catalog.Of(view.catalogId), row) : "";
             host.Toast(
                 reason.Length > 0
-                    ? reason + "\n" + BastrelBattlePage.Label("BastrelUpgradeQueueCanceled")
-                    : BastrelBattlePage.Label("BastrelUpgradeQueueNoRes")
+                    ? reason + "\n" + BastrelWarText.Label("BastrelUpgradeQueueCanceled")
+                    : BastrelWarText.Label("BastrelUpgradeQueueNoRes")
             );
         }
         return true;

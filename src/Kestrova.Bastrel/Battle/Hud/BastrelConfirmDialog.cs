@@ -37,7 +37,7 @@ public sealed class BastrelConfirmDialog(Action closePickers, Action place, Acti
 
     private static Button AnswerButton(Element parent, string key, Action action, string? extra = null)
     {
-        var button = new Button(BastrelBattlePage.Label(key), action) { Focusable = false };
+        var button = new Button(BastrelWarText.Label(key), action) { Focusable = false };
         foreach (
             var css in (ReadOnlySpan<string?>)["gacha-button", "gacha-button-smaller", "bastrel-detail-btn", extra]
         )
@@ -54,7 +54,7 @@ public sealed class BastrelConfirmDialog(Action closePickers, Action place, Acti
             return;
         closePickers();
         (onYes, onAlt) = (onConfirm, null);
-        yesBtn!.Text = BastrelBattlePage.Label("BastrelSyncConfirmOk");
+        yesBtn!.Text = BastrelWarText.Label("BastrelSyncConfirmOk");
         altBtn!.Style.Display = Display.None;
         Element.RemoveClass(Triple);
         Open(text);
@@ -77,7 +77,7 @@ public sealed class BastrelConfirmDialog(Action closePickers, Action place, Acti
     private void Open(string text)
     {
         Text!.Text = text;
-        noBtn!.Text = BastrelBattlePage.Label("BastrelBuildCancel");
+        noBtn!.Text = BastrelWarText.Label("BastrelBuildCancel");
         IsOpen = true;
         UICenter.FadeShow(Element, FadeSeconds);
         place();

@@ -20,7 +20,7 @@ public sealed class BastrelPickerDismiss(Action tapOverField, Action closePicker
 
     public void Build(Element root)
     {
-        var layer = Layer = BastrelBattlePage.WarElement(root, "cw-picker-dismiss");
+        var layer = Layer = BastrelWarText.WarElement(root, "cw-picker-dismiss");
         layer.Style.Display = Display.None;
         layer.On<PointerDownEvent>(down => down.StopPropagation());
         layer.On<ClickEvent>(click =>

@@ -51,7 +51,7 @@ public sealed class BastrelResultBanner
 
     /// <summary>Said at once when the server tells of a war it could not finish; the popup takes it down.</summary>
     public void SayInterrupted() =>
-        interruptedToast = Utils.ShowTrackedToast(BastrelBattlePage.Label("BastrelWarInterruptedDesc"));
+        interruptedToast = Utils.ShowTrackedToast(BastrelWarText.Label("BastrelWarInterruptedDesc"));
 
     /// <summary>The outcome over the field, until the result popup covers it.</summary>
     public void Show()
@@ -60,7 +60,7 @@ public sealed class BastrelResultBanner
             return;
         Shown = true;
         var (winner, watching) = (host.MatchWinner, host.IsWatchMode);
-        label.Text = BastrelBattlePage.Label(result);
+        label.Text = BastrelWarText.Label(result);
         label.Style.Display = Display.Flex;
         label.SetClass("bastrel-result-victory", winner == host.MyTeam || (watching && winner >= 0));
         label.SetClass("bastrel-result-defeat", !watching && winner >= 0 && winner != host.MyTeam);
@@ -80,11 +80,11 @@ public sealed class BastrelResultBanner
             interruptedToast = null;
         }
         var popup = Popup = SingletonComponent.instanceContainer.InitIntance<BastrelResultPopupPage>();
-        popup.resultText = BastrelBattlePage.Label(result);
+        popup.resultText = BastrelWarText.Label(result);
         // A war that counts for no one says why in place of the badge: a watcher has neither won nor lost.
         popup.note =
-            result == Interrupted ? BastrelBattlePage.Label("BastrelWarInterruptedDesc")
-            : host.IsWatchMode ? BastrelBattlePage.Label("BastrelWatchedNote")
+            result == Interrupted ? BastrelWarText.Label("BastrelWarInterruptedDesc")
+            : host.IsWatchMode ? BastrelWarText.Label("BastrelWatchedNote")
             : "";
         var winner = host.MatchWinner;
         popup.outcome =

@@ -82,7 +82,7 @@ internal sealed class BastrelSelectionRing(
     {
         if (ring.IsAlive())
             return ring!;
-        texture ??= BastrelBattlePage.CreateRingFeatherTexture(1);
+        texture ??= BastrelRingMesh.CreateRingFeatherTexture(1);
         material ??= BastrelOverlay.At(Queue, texture);
         mesh ??= new Mesh { Name = "SelectionRingMesh" };
         ring = new SceneObject("selectionRing", parent) { Rotation = Quaternion.Euler(90, 0, 0) };
@@ -102,7 +102,7 @@ internal sealed class BastrelSelectionRing(
     {
         if (mesh is null)
             return;
-        BastrelBattlePage.BuildAnnulusMesh(
+        BastrelRingMesh.BuildAnnulusMesh(
             mesh,
             diameter,
             BastrelBattlePage.SelectionRingThickness,

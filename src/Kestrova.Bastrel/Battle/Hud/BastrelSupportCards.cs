@@ -69,7 +69,7 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
             var wrap = UiKit.El(card, "cw-item-icon-wrap");
             wrap.Pickable = false;
             var icon = UiKit.Layer(wrap, "cw-item-icon");
-            if (BastrelAssets.LoadTexture(BastrelBattlePage.SagaIconFolder + "Item" + i) is { } picture)
+            if (BastrelAssets.LoadTexture(BastrelWarArt.SagaIconFolder + "Item" + i) is { } picture)
                 icon.Style.BackgroundImage = new Background(picture);
             CardLabel(card, "cw-item-name", "item-name");
             var costs = UiKit.El(card, "cw-item-cost-row");
@@ -128,7 +128,7 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
         var icon = UiKit.Layer(wrap, "cw-item-icon");
         if (MercIconOf(row) is { } name && BastrelAssets.LoadTexture("Image/BastrelUI/SagaMerc/" + name) is { } picture)
             icon.Style.BackgroundImage = new Background(picture);
-        else if (BastrelBattlePage.WarBuildingArt(row, true) is { } art)
+        else if (BastrelWarArt.WarBuildingArt(row, true) is { } art)
             icon.Style.BackgroundImage = new Background(art);
         CardLabel(card, "cw-item-name").Text = MercName(row);
         var costs = UiKit.El(card, "cw-item-cost-row");
@@ -209,7 +209,7 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
             if (catalog.Of(id) is { } row)
                 longest = Math.Max(longest, row.mercCooldownSeconds);
         var minutes = longest >= 1 ? (int)Math.Round(longest / 60.0, MidpointRounding.ToEven) : 4;
-        return Format(BastrelBattlePage.Label("BastrelMercsTitle"), minutes);
+        return Format(BastrelWarText.Label("BastrelMercsTitle"), minutes);
     }
 
     /// <summary>Every card's price, ownership, cooldown and reason as the last frame left them.</summary>
@@ -281,14 +281,14 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
 
     private static void FillCost(Label label, int cost, string unitKey, bool short_)
     {
-        label.Text = Numbers.Of(cost) + BastrelBattlePage.Label(unitKey);
+        label.Text = Numbers.Of(cost) + BastrelWarText.Label(unitKey);
         label.SetClass("cw-item-cost--short", short_);
     }
 
     private void FillAction(Label label, bool enabled, string reason, bool owned, bool ownedIsReason)
     {
         var reasonText = ReasonText(reason);
-        label.Text = enabled || reasonText.Length == 0 ? BastrelBattlePage.Label("MarovexLootPick") : reasonText;
+        label.Text = enabled || reasonText.Length == 0 ? BastrelWarText.Label("MarovexLootPick") : reasonText;
         label.SetClass("cw-item-action--ready", canCommand() && enabled);
         label.SetClass("cw-item-action--short", !enabled && !owned && reasonText.Length > 0);
         label.SetClass("cw-item-action--owned", owned || (ownedIsReason && reason == BastrelClientRules.ReasonOwned));
@@ -299,11 +299,11 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
         reason switch
         {
             null or "" => "",
-            BastrelClientRules.ReasonOwned => BastrelBattlePage.Label("BastrelReasonOwned"),
-            BastrelClientRules.ReasonGold => BastrelBattlePage.Label("BastrelReasonGold"),
-            BastrelClientRules.ReasonLumber => BastrelBattlePage.Label("BastrelReasonLumber"),
+            BastrelClientRules.ReasonOwned => BastrelWarText.Label("BastrelReasonOwned"),
+            BastrelClientRules.ReasonGold => BastrelWarText.Label("BastrelReasonGold"),
+            BastrelClientRules.ReasonLumber => BastrelWarText.Label("BastrelReasonLumber"),
             _ when reason.StartsWith(BastrelClientRules.ReasonCooldownPrefix, StringComparison.Ordinal) => Format(
-                BastrelBattlePage.Label("BastrelReasonCooldown"),
+                BastrelWarText.Label("BastrelReasonCooldown"),
                 reason[BastrelClientRules.ReasonCooldownPrefix.Length..]
             ),
             _ => "",
@@ -314,11 +314,11 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
     {
         var (text, items) = ("", war.enemyTeamItems);
         if (BastrelClientRules.HasWarDrum(items))
-            text += BastrelBattlePage.Label("BastrelEnemyDrum") + " ";
+            text += BastrelWarText.Label("BastrelEnemyDrum") + " ";
         if (BastrelClientRules.HasChargeHorn(items))
-            text += BastrelBattlePage.Label("BastrelEnemyHorn") + " ";
+            text += BastrelWarText.Label("BastrelEnemyHorn") + " ";
         if (BastrelClientRules.RepairRunes(items) is > 0 and var runes)
-            text += BastrelBattlePage.Label("BastrelEnemyRune") + "x" + Numbers.Of(runes);
+            text += BastrelWarText.Label("BastrelEnemyRune") + "x" + Numbers.Of(runes);
         return text.TrimEnd();
     }
 }

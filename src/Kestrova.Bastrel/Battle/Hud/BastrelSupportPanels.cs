@@ -90,7 +90,7 @@ internal sealed class BastrelSupportPanels(
         MercsButton = BastrelWarActions.CommandButton(bar, "bastrel-mercs", ToggleMercsPanel);
         EnemyItems = UiKit.Txt(bar, "", "bastrel-ops-enemy");
         EnemyItems.Pickable = false;
-        ItemsPanel = BuildSupportPanel(root, BastrelBattlePage.Label("BastrelItemsTitle"));
+        ItemsPanel = BuildSupportPanel(root, BastrelWarText.Label("BastrelItemsTitle"));
         host.Keyed(ItemsPanel.Find<Label>(className: "bastrel-ops-panel-title")!, "BastrelItemsTitle");
         ItemsPanel.Name = "BastrelItems";
         cards.BuildItems(ItemsPanel, BuyItem);
@@ -216,12 +216,12 @@ internal sealed class BastrelSupportPanels(
         // menu once the war is over. A watcher keeps the menu, whose statistics, settings and rules serve him too.
         if (!canCommand)
             host.CloseAllPickers(keepExtraMenu: !host.MatchEnded);
-        SyncButton!.Text = BastrelBattlePage.Label("BastrelSync");
+        SyncButton!.Text = BastrelWarText.Label("BastrelSync");
         var syncReady = canCommand && BastrelEconomy.CanSync(war.myLumber, host.MatchMillisNow, host.MyBarrackCount);
         SyncButton.Enabled = syncReady;
         SyncButton.SetClass("bastrel-ops-btn--ready", syncReady);
-        ItemsButton!.Text = BastrelBattlePage.Label("BastrelItems");
-        MercsButton!.Text = BastrelBattlePage.Label("BastrelMercs");
+        ItemsButton!.Text = BastrelWarText.Label("BastrelItems");
+        MercsButton!.Text = BastrelWarText.Label("BastrelMercs");
         ItemsButton.Enabled = MercsButton.Enabled = canCommand;
         MercsButton.SetClass("bastrel-command-empty", catalog.MercIds.Count == 0);
         cards.Refresh();

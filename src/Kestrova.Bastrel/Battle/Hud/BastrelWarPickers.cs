@@ -120,7 +120,7 @@ internal sealed class BastrelWarPickers
         if (actions.BuildToggle is { } toggle)
         {
             toggle.SetClass("cw-build-toggle--open", shown);
-            toggle.Text = BastrelBattlePage.WarL("BastrelBuildMenu");
+            toggle.Text = BastrelWarText.WarL("BastrelBuildMenu");
         }
         UpdateLayer();
     }

@@ -125,7 +125,7 @@ internal sealed class BastrelFrameIntake(
         if (wentBack)
         {
             Log.Warning($"bastrel: the war went back from {clockBefore} ms to {s.MatchMillis} ms");
-            host.ShowToast(BastrelBattlePage.Label("BastrelWarLost"));
+            host.ShowToast(BastrelWarText.Label("BastrelWarLost"));
             WarLostNotices++;
         }
         unitFeed.ApplySnapshot(s, records);
@@ -157,8 +157,8 @@ internal sealed class BastrelFrameIntake(
     {
         var reason = (int)reject.Reason;
         if (reason is < 1 or > 14)
-            return BastrelBattlePage.Label("BastrelRejectUnknown");
-        var text = BastrelBattlePage.Label(RejectKeys[reason - 1]);
+            return BastrelWarText.Label("BastrelRejectUnknown");
+        var text = BastrelWarText.Label(RejectKeys[reason - 1]);
         return reason is 1 or 2 or 3 or 6 or 13 or 14 ? string.Format(text, reject.Detail) : text;
     }
 

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // Flat rings made in code: a band of quads around the circle and a soft texture across its width.
-public sealed partial class BastrelBattlePage
+public static class BastrelRingMesh
 {
     /// <summary>
     /// Fills the mesh with a flat ring in its x–y plane, facing -z: uv x runs once around, uv y from the inner edge (0)

@@ -7,7 +7,7 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, BastrelContactShadows shadows)
 {
-    internal BastrelBattlePage.DynamicQuadLayer? unitShadowLayer,
+    internal DynamicQuadLayer? unitShadowLayer,
         barLayer,
         solidLayer;
     private Material? barMaterial,
@@ -23,14 +23,14 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         shadows.Ensure();
         barMaterial ??= BastrelOverlay.At(BastrelBattlePage.BarQueue, BastrelSkins.BarTexture());
         pipMaterial ??= BastrelOverlay.At(BastrelBattlePage.PipQueue);
-        unitShadowLayer ??= new BastrelBattlePage.DynamicQuadLayer(
+        unitShadowLayer ??= new DynamicQuadLayer(
             "BatchUnitShadows",
             scene.UnitRoot,
             shadows.Material,
             UnitShadowSortingOrder
         );
-        barLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchHpBars", scene.UnitRoot, barMaterial, 100);
-        solidLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchStatusPips", scene.UnitRoot, pipMaterial, 100);
+        barLayer ??= new DynamicQuadLayer("BatchHpBars", scene.UnitRoot, barMaterial, 100);
+        solidLayer ??= new DynamicQuadLayer("BatchStatusPips", scene.UnitRoot, pipMaterial, 100);
     }
 
     internal void Begin()

@@ -2,7 +2,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The war table's pictures: icons by key with the game's own stand-ins, and the portrait of a building or unit, found
 // by its name in the edition's name list.
-public sealed partial class BastrelBattlePage
+public static class BastrelWarArt
 {
     public const string SagaIconFolder = "Image/BastrelUI/SagaIcons/";
     public const string SagaNamesKey = SagaIconFolder + "Names";

@@ -1,0 +1,53 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>The health arc round the summary card's portrait: a 316° ring whose gap sits straight below.</summary>
+internal sealed class SummaryHealthRing : Element
+{
+    private static readonly Color OuterTrack = new(17 / 255f, 27 / 255f, 34 / 255f, 1);
+    private static readonly Color InnerTrack = new(56 / 255f, 73 / 255f, 81 / 255f, 1);
+    private const float From = 112,
+        Sweep = 316;
+
+    public float fraction;
+
+    public SummaryHealthRing()
+    {
+        Pickable = false;
+        AddClass("cw-health-ring");
+        Draw += Paint;
+    }
+
+    public void SetFraction(float value)
+    {
+        if (value == fraction)
+            return;
+        fraction = value;
+        Repaint();
+    }
+
+    /// <summary>The ring's radius in a content box, 0 when it is too small to draw.</summary>
+    public static float RadiusFor(float width, float height) => MathF.Max(0, MathF.Min(width, height) * 0.5f - 5);
+
+    private void Paint(Painter painter)
+    {
+        var box = ContentRect;
+        var radius = RadiusFor(box.Width, box.Height);
+        if (radius <= 0)
+            return;
+        var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        painter.LineCap = LineCap.Round;
+        Stroke(painter, centre, radius, 1, 8, OuterTrack);
+        Stroke(painter, centre, radius, 1, 5.5f, InnerTrack);
+        if (fraction > 0)
+            Stroke(painter, centre, radius, fraction, 5.5f, BastrelClientRules.HealthColor(fraction));
+    }
+
+    private static void Stroke(Painter painter, Vector2 centre, float radius, float portion, float width, Color c)
+    {
+        painter.BeginPath();
+        painter.Arc(centre, radius, From, From + portion * Sweep);
+        painter.LineWidth = width;
+        painter.StrokeColor = c;
+        painter.Stroke();
+    }
+}
