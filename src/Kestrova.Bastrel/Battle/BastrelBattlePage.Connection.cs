@@ -45,7 +45,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
 
     string IWarLinkHost.Mode => Mode;
 
-    bool IWarLinkHost.HoldsConnection => battlePaused || socketSuspendedForPause || matchResult is not null;
+    bool IWarLinkHost.HoldsConnection => battlePaused || socketSuspendedForPause || war.matchResult is not null;
 
     /// <summary>
     /// The ultimate's charges are the server's to tell again, the camera is placed again by the next snapshot, and
@@ -53,7 +53,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
     /// </summary>
     void IWarLinkHost.Reconnecting()
     {
-        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
+        (war.ultimateReadyMask, war.ultimateCharges, war.ultimateMaxCharges) = (0, 0, 0);
         actions.Forget();
         reportedFocusId = -1;
         cameraHomed = false;
@@ -64,11 +64,11 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
     /// <summary>A result cue before the battle has really begun belongs to a match that ended before this one.</summary>
     private bool TakeStaleResult()
     {
-        if (deltaCount > 1 || snapshotCount > 1 || staleSkipRetried || socket is null)
+        if (war.deltaCount > 1 || war.snapshotCount > 1 || staleSkipRetried || socket is null)
             return false;
         staleSkipRetried = true;
         staleResetPending = true;
-        (snapshotCount, deltaCount, initialSnapshotApplied, selectedUnitId) = (0, 0, false, 0);
+        (war.snapshotCount, war.deltaCount, war.initialSnapshotApplied, war.selectedUnitId) = (0, 0, false, 0);
         WipeUnits();
         Reconnect();
         return true;
@@ -90,7 +90,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
         ClearEffects();
         skills.Clear();
         statusVisuals.PreloadStatusVfxs();
-        clocks.ForgetServerTime();
+        war.clocks.ForgetServerTime();
     }
 
     /// <summary>Sends one command when the socket is up; the page learns the outcome from later frames.</summary>

@@ -39,7 +39,7 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
 
     BastrelSocket? IFrameIntakeHost.Socket => socket;
 
-    bool IFrameIntakeHost.MatchEnded => matchResult is not null;
+    bool IFrameIntakeHost.MatchEnded => war.matchResult is not null;
 
     void IFrameIntakeHost.FrameRead() => reconnectTries = 0;
 
@@ -60,9 +60,9 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
         if (cameraHomed)
             return;
         cameraHomed = true;
-        if (myTeam != 0)
+        if (war.myTeam != 0)
         {
-            BastrelCamera.ResetTo(myTeam);
+            BastrelCamera.ResetTo(war.myTeam);
             BastrelCamera.Apply(Camera.Main);
         }
     }

@@ -15,7 +15,7 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
     internal bool resumePending => pause.ResumePending;
     internal bool pauseRequested => pause.Requested;
 
-    internal bool CanPause => Mode != "pvp" && !IsWatchMode && matchResult is null;
+    internal bool CanPause => Mode != "pvp" && !IsWatchMode && war.matchResult is null;
 
     internal void RequestBattlePause(bool pause) => this.pause.RequestBattlePause(pause);
 
@@ -46,7 +46,7 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
     /// <summary>Every stored battle time moves on by the pause's length, so the battle carries on where it stopped.</summary>
     void IBattlePauseHost.ShiftBattleTime(float paused)
     {
-        matchMillisAt += paused;
+        war.matchMillisAt += paused;
         openedAt += paused;
         if (fakeNextTick > 0)
             fakeNextTick += paused;
@@ -66,7 +66,7 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
         foreach (var view in dying)
             view.diedAt += paused;
         ShiftEffects(paused);
-        clocks.Shift(paused);
+        war.clocks.Shift(paused);
     }
 
     internal string RulesStatusKey =>

@@ -11,7 +11,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public const float FrameSecondsFallback = BastrelWarClocks.FrameSecondsFallback;
     public const float FrameSecondsMin = BastrelWarClocks.FrameSecondsMin;
     public const float FrameSecondsMax = BastrelWarClocks.FrameSecondsMax;
-    public const int NotEnded = -2;
     public const float AirHeightWorld = 1.15f;
 
     /// <summary>Set by the opener: the battle kind, copied into every socket the page opens.</summary>
@@ -25,13 +24,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     /// <summary>The war's numbers as the server's frames tell them.</summary>
     internal readonly BastrelWar war = new();
-    internal string? matchResult;
-    internal int matchWinner = NotEnded;
     internal readonly BastrelCatalogTable catalog = new();
     internal bool cameraHomed;
-
-    /// <summary>The war's clocks, which the frames set.</summary>
-    internal readonly BastrelWarClocks clocks = new();
 
     /// <summary>The units that the frames make, change and remove.</summary>
     private readonly BastrelUnitRecords unitRecords;
@@ -68,14 +62,14 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public BastrelBattlePage()
     {
-        unitRecords = new(this, this, war, clocks, catalog);
-        intake = new(this, war, clocks, catalog, unitFeed, unitRecords);
+        unitRecords = new(this, this, war, war.clocks, catalog);
+        intake = new(this, war, war.clocks, catalog, unitFeed, unitRecords);
         minimapHud = new(this, war, views);
         statusVisuals = new(this, war, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
         floatingTexts = new(this);
-        pickRing = new(this, war, views, () => selectedUnitId);
+        pickRing = new(this, war, views, () => war.selectedUnitId);
         unitPicker = new(this, this, views);
         corpses = new(this);
         openingFog = new(this, war, views);
@@ -96,10 +90,10 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         stealth = new(catalog);
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
-        vatClips = new(this, views, dying, bladestorms, () => matchWinner);
-        motion = new(this, clocks, views, dying);
+        vatClips = new(this, views, dying, bladestorms, () => war.matchWinner);
+        motion = new(this, war.clocks, views, dying);
         unitMaterials = new(war, () => IsWatchMode, WantStealth);
-        demo = new(() => EffectiveBattleTime, unitRecords, war, clocks, views);
+        demo = new(() => EffectiveBattleTime, unitRecords, war, war.clocks, views);
         vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);
@@ -128,7 +122,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public bool IsWatchMode => Mode.StartsWith("watch", StringComparison.OrdinalIgnoreCase);
 
-    public bool CanCommand => !IsWatchMode && matchResult is null;
+    public bool CanCommand => !IsWatchMode && war.matchResult is null;
 
     /// <summary>The time base of every battle timer: frozen at the moment of a pause.</summary>
     public float EffectiveBattleTime => battlePaused ? battlePausedAt : Clock.Time;
@@ -141,7 +135,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
                 if (Mode.Contains(size, StringComparison.OrdinalIgnoreCase))
                     return true;
             var (left, right) = (0, 0);
-            foreach (var team in seatTeam.Values)
+            foreach (var team in war.seatTeam.Values)
                 if ((team == 0 && ++left >= 2) || (team == 1 && ++right >= 2))
                     return true;
             return false;
@@ -216,7 +210,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         // A war against bots left before its end waits on the server for the player to come back.
         BastrelWarsWaiting.Note(
             Mode,
-            matchResult is null && snapshotCount > 0 && !fakeMode && !IsWatchMode && Mode != "pvp"
+            war.matchResult is null && war.snapshotCount > 0 && !fakeMode && !IsWatchMode && Mode != "pvp"
         );
         stepping = false;
         LeaveScene();
@@ -318,22 +312,21 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         unitRoot = null;
         views.Clear();
         dying.Clear();
-        seatTeam.Clear();
+        war.seatTeam.Clear();
         lastMultiTeamMatch = false;
-        focusBuffs.Clear();
+        war.focusBuffs.Clear();
         unitFeed.Clear();
-        warTeamOverview.Clear();
+        war.warTeamOverview.Clear();
     }
 
     private void ResetBattleState()
     {
         pause.Reset();
-        (matchResult, matchWinner, resultShown) = (null, NotEnded, false);
+        resultShown = false;
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
-        clocks.Reset();
         placement.Reset();
-        (selectedUnitId, reportedFocusId) = (0, -1);
+        reportedFocusId = -1;
         hudFingerprint = -1;
         actions.Forget();
         support.Forget();

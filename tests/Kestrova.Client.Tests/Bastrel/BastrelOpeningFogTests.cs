@@ -9,10 +9,13 @@ public sealed class BastrelOpeningFogTests
         new()
         {
             Mode = mode,
-            initialSnapshotApplied = true,
-            matchMillis = matchMillis,
-            matchMillisAt = Clock.Time,
-            myTeam = myTeam,
+            war =
+            {
+                initialSnapshotApplied = true,
+                matchMillis = matchMillis,
+                matchMillisAt = Clock.Time,
+                myTeam = myTeam,
+            },
         };
 
     [Theory]

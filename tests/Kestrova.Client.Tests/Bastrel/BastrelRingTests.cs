@@ -92,14 +92,9 @@ public sealed class BastrelRingTests
 
     private static BastrelBattlePage TwoSeatsEach()
     {
-        var page = new BastrelBattlePage
-        {
-            Mode = "duel",
-            myTeam = 0,
-            mySeat = 0,
-        };
+        var page = new BastrelBattlePage { Mode = "duel", war = { myTeam = 0, mySeat = 0 } };
         foreach (var (seat, team) in (ReadOnlySpan<(int, int)>)[(0, 0), (1, 1), (2, 1)])
-            page.seatTeam[seat] = team;
+            page.war.seatTeam[seat] = team;
         return page;
     }
 

@@ -151,7 +151,7 @@ public sealed class BastrelVatClipTests
     [Fact]
     public void After_the_match_the_winners_raise_their_weapons_every_four_seconds_and_the_losers_stand_idle()
     {
-        var page = new BastrelBattlePage { matchWinner = 0 };
+        var page = new BastrelBattlePage { war = { matchWinner = 0 } };
         UnitView Soldier(int id, int owner) =>
             page.views[id] = new UnitView
             {

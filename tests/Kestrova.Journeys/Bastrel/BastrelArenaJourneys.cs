@@ -22,7 +22,7 @@ public sealed class BastrelArenaJourneys
 
         // A second battle on the same page object finds its arena standing.
         await game.Do(() => Page.Onload());
-        await BastrelEdition.Live(game, () => Page.snapshotCount > 0, 60);
+        await BastrelEdition.Live(game, () => Page.war.snapshotCount > 0, 60);
         var second = await Laid(game);
         Assert.Equal((first.Page, first.Arena), (second.Page, second.Arena));
 

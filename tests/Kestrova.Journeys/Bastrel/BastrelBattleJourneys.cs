@@ -30,7 +30,7 @@ public sealed class BastrelBattleJourneys
             page.QueuedConnection = new BastrelSocket();
             page.QueuedFrames = frames();
         });
-        await game.WaitUntil(() => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 20);
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: > 0 }, 20);
         await game.Play(0.5f);
         return game;
     }
@@ -163,7 +163,7 @@ public sealed class BastrelBattleJourneys
         await game.Play(0.1f);
         var closer = await game.Read(() => BastrelCamera.VisibleCellsY);
         Assert.InRange(closer, before * 0.6f, before * 0.75f);
-        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+        Assert.Equal(0, await game.Read(() => Page.war.selectedUnitId));
 
         await game.Do(() =>
         {
@@ -191,7 +191,7 @@ public sealed class BastrelBattleJourneys
 
         // They are drawn on the shots' own clock, which runs with the local clock.
         var (drawnAt, clock) = await game.Read(() =>
-            (Page.segmentView!.RenderedAt, Page.projectileClock.RenderedMillis)
+            (Page.segmentView!.RenderedAt, Page.war.clocks.projectileClock.RenderedMillis)
         );
         Assert.Equal(clock, drawnAt);
         var first = await game.Read(() => Page.unitRoot!.Find("BastrelProjectile:500")!.Position);
@@ -202,7 +202,7 @@ public sealed class BastrelBattleJourneys
         Assert.Equal(first, await game.Read(() => Page.unitRoot!.Find("BastrelProjectile:500")!.Position));
         await game.Do(() => Page.RequestBattlePause(false));
         await game.Play(0.1f);
-        var resumed = await game.Read(() => Page.projectileClock.RenderedMillis);
+        var resumed = await game.Read(() => Page.war.clocks.projectileClock.RenderedMillis);
         Assert.InRange(resumed - clock, 60, 160);
         await game.Picture("bastrel-battle-server-shots-resumed");
 
@@ -282,7 +282,7 @@ public sealed class BastrelBattleJourneys
             return (foe.id, new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height });
         });
         await game.TapAt(tap[0], tap[1]);
-        Assert.Equal(enemy, await game.Read(() => Page.selectedUnitId));
+        Assert.Equal(enemy, await game.Read(() => Page.war.selectedUnitId));
         await game.Do(() =>
         {
             var delta = new DeltaFrame { FocusUnitId = (uint)enemy, FocusDamageDealt = 5_000_000_000 };
@@ -509,14 +509,19 @@ public sealed class BastrelBattleJourneys
         game.Tolerate("bastrel: 收到坏包");
         var applied = await game.Read(() =>
         {
-            var (snapshots, deltas) = (Page.snapshotCount, Page.deltaCount);
+            var (snapshots, deltas) = (Page.war.snapshotCount, Page.war.deltaCount);
             Hand(BattleFrames.Envelope(new DeltaFrame { Gold0 = 101 }, 1050));
             Hand([0xFF, 0xFF, 0xFF]);
             var field = BattleFrames.Battle(2, 61_000, gold: 202);
             Hand(BattleFrames.Envelope(field, 1100));
             Hand(BattleFrames.Envelope(new DeltaFrame { Gold0 = 303 }, 1150));
             Page.DrainSocket();
-            return (Page.snapshotCount - snapshots, Page.deltaCount - deltas, Page.myGold, Page.QueuedFrames!.Count);
+            return (
+                Page.war.snapshotCount - snapshots,
+                Page.war.deltaCount - deltas,
+                Page.war.myGold,
+                Page.QueuedFrames!.Count
+            );
         });
         // Both deltas and the snapshot between them in one step, the last one's gold standing.
         Assert.Equal((1, 2, 303, 0), applied);
@@ -542,7 +547,7 @@ public sealed class BastrelBattleJourneys
         await game.WaitFor<BastrelResultPopupPage>();
         Assert.Equal(
             ("BastrelWarInterrupted", false),
-            await game.Read(() => (Page.matchResult, Page.staleSkipRetried))
+            await game.Read(() => (Page.war.matchResult, Page.staleSkipRetried))
         );
         Assert.True(await game.Sees("~stopped before this war ended"));
         await game.Play(0.5f);
@@ -567,7 +572,13 @@ public sealed class BastrelBattleJourneys
             end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
             Hand(BattleFrames.Envelope(end, 1050));
             Page.DrainSocket();
-            return (Page.views.Count, Page.dying.Count, Page.matchResult, Page.staleSkipRetried, Page.socket != first);
+            return (
+                Page.views.Count,
+                Page.dying.Count,
+                Page.war.matchResult,
+                Page.staleSkipRetried,
+                Page.socket != first
+            );
         });
         // Taken for the end of an earlier match: every unit goes at once, with no death to play, and a new socket opens.
         Assert.Equal((0, 0, (string?)null, true, true), wiped);
@@ -628,7 +639,7 @@ public sealed class BastrelBattleJourneys
         Assert.Equal(
             "6 -2 False False",
             await game.Read(() =>
-                $"{Page.views.Count} {Page.matchWinner} {Page.matchResult is not null} {Page.battlePaused}"
+                $"{Page.views.Count} {Page.war.matchWinner} {Page.war.matchResult is not null} {Page.battlePaused}"
             )
         );
         Assert.False(await game.Sees("Defeat"));

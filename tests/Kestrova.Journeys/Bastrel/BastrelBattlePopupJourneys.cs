@@ -64,7 +64,7 @@ public sealed class BastrelBattlePopupJourneys
                 BattleFrames.Envelope(FocusOn(3, 0), 1050),
             ])
         );
-        await game.Do(() => Page.selectedUnitId = 3);
+        await game.Do(() => Page.war.selectedUnitId = 3);
         await game.Play(0.2f);
         await game.Tap("#DetailBuff7");
         await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current is not null);
@@ -88,7 +88,7 @@ public sealed class BastrelBattlePopupJourneys
         Assert.Equal(8, await game.Read(() => BastrelBuffDetailPopupPage.Current!.selectedTypeId));
 
         // Letting go of the selection leaves the card open, gone, with no effects and its last health.
-        await game.Do(() => Page.selectedUnitId = 0);
+        await game.Do(() => Page.war.selectedUnitId = 0);
         await game.Play(0.1f);
         Assert.Equal(
             "True 0 900",
@@ -108,7 +108,7 @@ public sealed class BastrelBattlePopupJourneys
         );
         await game.Do(() =>
         {
-            Page.selectedUnitId = 5;
+            Page.war.selectedUnitId = 5;
             var card = SingletonComponent.instanceContainer.InitIntance<BastrelUnitPopupPage>();
             SingletonComponent.navigator.LoadAndRecrodPage(card);
         });

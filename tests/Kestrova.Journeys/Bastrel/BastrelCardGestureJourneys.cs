@@ -24,7 +24,7 @@ public sealed class BastrelCardGestureJourneys
     {
         var index = Page.slotButtons.FindIndex(slot =>
             Page.catalog.Of(slot.CatalogId) is { unitName.Length: > 0 } row
-            && row.cost <= Page.myGold
+            && row.cost <= Page.war.myGold
             && Page.CardReady(slot.Card)
         );
         var card = Page.slotButtons[index].Card;

@@ -12,7 +12,7 @@ public sealed class BastrelConnectionJourneys
         var game = await Game.Start(Saves.SignedIn);
         await game.Open<BastrelBattlePage>(page => page.Mode = "");
         await game.WaitFor<BastrelBattlePage>();
-        await BastrelEdition.Live(game, () => Page.snapshotCount > 0 && Page.catalog.Ready);
+        await BastrelEdition.Live(game, () => Page.war.snapshotCount > 0 && Page.catalog.Ready);
         await game.Play(1);
         return game;
     }
@@ -102,13 +102,13 @@ public sealed class BastrelConnectionJourneys
         await using var game = await War();
         game.Tolerate("bastrel: WS 断了");
         game.Tolerate("bastrel: 重连 ");
-        var before = await game.Read(() => Page.snapshotCount);
+        var before = await game.Read(() => Page.war.snapshotCount);
 
         // The server drops the socket; the match itself runs on and waits for its player.
         foreach (var peer in game.Server.Sockets.Peers)
             peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
         await BastrelEdition.Live(game, () => !Page.socket!.IsConnected);
-        await BastrelEdition.Live(game, () => Page.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
+        await BastrelEdition.Live(game, () => Page.war.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
 
         // A frame read again sets the count of attempts back to nought.
         Assert.Equal(0, await game.Read(() => Page.reconnectTries));
@@ -132,7 +132,7 @@ public sealed class BastrelConnectionJourneys
         var battle = () => BastrelBattleJourneys.Page;
         await LiveWhileConnecting(
             game,
-            () => battle().matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0
+            () => battle().war.matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0
         );
         // The words come with a toast or the result popup, which may still be on their way in.
         var told = false;

@@ -10,7 +10,7 @@ public sealed class BastrelDetailPanelJourneys
     private static string[] Panel(int unitId)
     {
         var page = Page;
-        page.selectedUnitId = unitId;
+        page.war.selectedUnitId = unitId;
         page.detailFingerprint = -1;
         Stage.Settle();
         return

@@ -60,7 +60,7 @@ internal static class BastrelEdition
         await game.WaitFor<BastrelBattlePage>();
         await Live(
             game,
-            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready,
+            () => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: > 0 } page && page.catalog.Ready,
             90
         );
     }

@@ -116,7 +116,12 @@ public sealed class BastrelLobbyJourneys
         var handed = await game.Read(() =>
         {
             var battle = (BastrelBattlePage)Stage.CurrentPage!;
-            return (battle.Mode, battle.socket?.IsConnected ?? false, battle.snapshotCount >= 1, battle.catalog.Ready);
+            return (
+                battle.Mode,
+                battle.socket?.IsConnected ?? false,
+                battle.war.snapshotCount >= 1,
+                battle.catalog.Ready
+            );
         });
         Assert.Equal(("pvp", true, true, true), handed);
     }

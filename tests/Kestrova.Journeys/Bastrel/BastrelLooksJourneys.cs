@@ -44,7 +44,9 @@ public sealed class BastrelLooksJourneys
         });
         await game.Play(0.2f);
         var ally = await game.Read(() =>
-            BastrelFactionColors.ColorOfSlot(BastrelFactionColors.ResolveColorSlot(0, 1, 0, 0, false, Page.seatTeam))
+            BastrelFactionColors.ColorOfSlot(
+                BastrelFactionColors.ResolveColorSlot(0, 1, 0, 0, false, Page.war.seatTeam)
+            )
         );
         Assert.NotEqual(before.Item1, ally);
         Assert.Equal((ally, ally), await Colours(game, soldier));

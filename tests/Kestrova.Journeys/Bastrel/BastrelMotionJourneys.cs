@@ -19,7 +19,7 @@ public sealed class BastrelMotionJourneys
             var page = Page;
             void Report(double ms, float fx, int health)
             {
-                (page.hasFrameServerMs, page.currentFrameServerMs) = (true, ms);
+                (page.war.clocks.hasFrameServerMs, page.war.clocks.currentFrameServerMs) = (true, ms);
                 page.UpsertUnit(900, 1, 0, health, 100, 1, 0, fx, 8, -1, -1, 0, 0);
             }
             Report(10_000, 80, 100);

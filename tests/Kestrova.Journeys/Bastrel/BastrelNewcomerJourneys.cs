@@ -67,7 +67,9 @@ public sealed class BastrelNewcomerJourneys
         await HoldFoodAtCap(game);
         await game.WaitUntil(() => Eyes.Texts(".cw-card-lock-tag--show").Contains("Food cap full"), 5);
         await game.Picture("bastrel-cards-food-full");
-        var full = await game.Read(() => Page.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.myGold));
+        var full = await game.Read(() =>
+            Page.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.war.myGold)
+        );
         await game.Tap("#BuildCard" + full);
         await game.WaitFor("~Cheese");
         await game.Picture("bastrel-food-explained");
@@ -100,13 +102,13 @@ public sealed class BastrelNewcomerJourneys
     /// </summary>
     private static async Task HoldFoodAtCap(Game game)
     {
-        var (team, food, cap) = await game.Read(() => (Page.myTeam, Page.myFood, Page.FoodCap));
+        var (team, food, cap) = await game.Read(() => (Page.war.myTeam, Page.war.myFood, Page.FoodCap));
         Assert.True(food < cap, $"the war's own food {food} is already at the cap {cap}");
         var atCap = FrameFault.Mangle(data => WithFood(data, team, (uint)cap));
         game.Server.Traffic.FrameChance = (path, outbound) =>
             outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? atCap : null;
         await game.WaitUntil(
-            () => Page.myFood == Page.FoodCap && Eyes.Texts().Contains(Numbers.Pair(Page.FoodCap, Page.FoodCap)),
+            () => Page.war.myFood == Page.FoodCap && Eyes.Texts().Contains(Numbers.Pair(Page.FoodCap, Page.FoodCap)),
             10
         );
     }
@@ -143,7 +145,7 @@ public sealed class BastrelNewcomerJourneys
         await game.Tap("Start Battle");
         await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
         await game.WaitFor<BastrelBattlePage>(20);
-        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 90);
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: > 0 }, 90);
         await PlayUntil(game, () => Page.MatchMillisNow >= 3000);
         var left = await game.Read(() => Page.MatchMillisNow);
 
@@ -161,7 +163,7 @@ public sealed class BastrelNewcomerJourneys
         await game.Picture("bastrel-sizes-war-waiting");
         await game.Tap(".bastrel-size-card >> Resume");
         await game.WaitFor<BastrelBattlePage>(20);
-        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 90);
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: > 0 }, 90);
         var back = await game.Read(() => Page.MatchMillisNow);
         Assert.True(back < left + 5000, $"the war went on from {left} ms to {back} ms");
 

@@ -48,13 +48,13 @@ public sealed class BastrelQueueJourneys
 
         await BastrelEdition.Live(
             game,
-            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: >= 1 },
+            () => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: >= 1 },
             seconds: 40
         );
         var battle = await game.Read(() =>
         {
             var page = (BastrelBattlePage)Stage.CurrentPage!;
-            return (page.Mode, page.matchResult);
+            return (page.Mode, page.war.matchResult);
         });
         Assert.Equal(("pvp", (string?)null), battle);
     }

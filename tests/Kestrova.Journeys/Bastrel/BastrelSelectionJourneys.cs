@@ -30,7 +30,7 @@ public sealed class BastrelSelectionJourneys
             return (unit.id, new[] { top.X / Screen.Width, 1 - top.Y / Screen.Height }, nothing);
         });
         await game.TapAt(bar[0], bar[1]);
-        Assert.Equal(soldier, await game.Read(() => Page.selectedUnitId));
+        Assert.Equal(soldier, await game.Read(() => Page.war.selectedUnitId));
         await game.Play(0.1f);
         Assert.Equal(BastrelBattlePage.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
         // The ring lies flat around the soldier's feet, built once for its size.
@@ -45,7 +45,7 @@ public sealed class BastrelSelectionJourneys
         );
         await game.Picture("bastrel-selection-ring");
         await game.TapAt(empty[0], empty[1]);
-        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+        Assert.Equal(0, await game.Read(() => Page.war.selectedUnitId));
         await game.Play(0.1f);
         Assert.Null(await game.Read(() => Page.selectionRingColor));
         Assert.False(await game.Read(() => Page.SelectionRingObject?.Active ?? false));

@@ -86,7 +86,7 @@ public sealed class BastrelSkillVisualJourneys
                     Page.QueuedFrames = new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))]);
                     Page.Onload();
                 });
-                await game.WaitUntil(() => Page.snapshotCount > 0, 20);
+                await game.WaitUntil(() => Page.war.snapshotCount > 0, 20);
             }
             await game.Do(() =>
             {

@@ -29,7 +29,7 @@ public sealed class BastrelVictoryJourneys
         await game.WaitFor("Versus Bots · Choose a Size");
         await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
         await game.WaitFor<BastrelBattlePage>(20);
-        await BastrelEdition.Live(game, () => Page is { snapshotCount: > 0 } page && page.catalog.Ready);
+        await BastrelEdition.Live(game, () => Page is { war.snapshotCount: > 0 } page && page.catalog.Ready);
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var spot = 0;
@@ -82,11 +82,11 @@ public sealed class BastrelVictoryJourneys
         await game.Tap("Find Match");
         await BastrelEdition.Live(
             game,
-            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready,
+            () => Stage.CurrentPage is BastrelBattlePage { war.snapshotCount: > 0 } page && page.catalog.Ready,
             90
         );
         // A few seconds of war, so that the record has a length to show.
-        await BastrelEdition.Live(game, () => Page.deltaCount >= 120);
+        await BastrelEdition.Live(game, () => Page.war.deltaCount >= 120);
         if (await game.Read(() => Page.warBuildingsOpen))
         {
             await game.TapAt(0.02f, 0.5f);
@@ -122,7 +122,7 @@ public sealed class BastrelVictoryJourneys
 
     private const int Spots = 30;
 
-    private static bool Ended() => Stage.CurrentPage is not BastrelBattlePage page || page.matchResult is not null;
+    private static bool Ended() => Stage.CurrentPage is not BastrelBattlePage page || page.war.matchResult is not null;
 
     /// <summary>
     /// Plays the dearest card that trains soldiers and that the gold pays for now on one spot of the grid, as a player
@@ -140,7 +140,7 @@ public sealed class BastrelVictoryJourneys
             {
                 if (
                     page.catalog.Of(board[i]) is { unitName.Length: > 0 } row
-                    && row.cost <= page.myGold
+                    && row.cost <= page.war.myGold
                     && (best < 0 || row.cost > page.catalog.Of(board[best])!.cost)
                 )
                     best = i;

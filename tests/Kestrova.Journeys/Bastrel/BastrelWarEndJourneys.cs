@@ -56,7 +56,7 @@ public sealed class BastrelWarEndJourneys
         );
 
         await game.Do(() => BastrelBattleJourneys.HandEndAfterDeltas(BastrelBattleJourneys.WarEnd(1)));
-        await game.WaitUntil(() => Battle.matchResult is not null);
+        await game.WaitUntil(() => Battle.war.matchResult is not null);
         var (open, layer, commands) = await game.Read(() =>
         {
             var page = Battle;
@@ -136,7 +136,7 @@ public sealed class BastrelWarEndJourneys
         Assert.True(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel("BastrelStats"))));
 
         await game.Do(() => BastrelBattleJourneys.HandEndAfterDeltas(BastrelBattleJourneys.WarEnd(1)));
-        await game.WaitUntil(() => Battle.matchResult is not null);
+        await game.WaitUntil(() => Battle.war.matchResult is not null);
         await game.Play(0.5f);
         Assert.False(await game.Read(() => Battle.warTopExtraOpen));
     }

@@ -89,7 +89,7 @@ public sealed class BastrelWarJourneys
         // The first card that trains soldiers and that the opening gold pays for.
         var card = await game.Read(() =>
             Page.catalog.Board.FindIndex(id =>
-                Page.catalog.Of(id) is { unitName.Length: > 0 } row && row.cost <= Page.myGold
+                Page.catalog.Of(id) is { unitName.Length: > 0 } row && row.cost <= Page.war.myGold
             )
         );
         await OpenBuildings(game);
@@ -145,11 +145,11 @@ public sealed class BastrelWarJourneys
         Assert.True(await game.Sees("Upgrade & Demolish"));
         await game.Picture("bastrel-war-rules");
         Assert.True(await game.Read(() => Page.battlePaused));
-        var goldWhilePaused = await game.Read(() => Page.myGold);
+        var goldWhilePaused = await game.Read(() => Page.war.myGold);
 
         await game.Tap("Got it, back to battle");
         await PlayUntil(game, () => Page.socket!.IsConnected && !Page.resumePending);
-        await PlayUntil(game, () => Page.myGold > goldWhilePaused + 5);
+        await PlayUntil(game, () => Page.war.myGold > goldWhilePaused + 5);
         Assert.False(await game.Read(() => Page.battlePaused));
     }
 
@@ -177,7 +177,7 @@ public sealed class BastrelWarJourneys
                 await game.Read(() =>
                     $"keeps {Page.views.Values.Count(view => view.typeId == 5 && view.hasVisual)} "
                     + $"drawn {Page.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))} paused {Page.battlePaused} "
-                    + $"result {Page.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)} "
+                    + $"result {Page.war.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)} "
                     + $"shadows {Camera.Main!.RendersShadows} {Scene.Find("BastrelKeyLight")?.Get<Light>()?.Shadows} "
                     + $"effects {Page.unitRoot!.Active}"
                 )
@@ -245,23 +245,23 @@ public sealed class BastrelWarJourneys
         await game.TapAt(0.05f, 0.6f);
         await game.WaitForGone("Global Items (Gold & Lumber)");
         Assert.False(await game.Read(() => Page.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
-        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+        Assert.Equal(0, await game.Read(() => Page.war.selectedUnitId));
 
         await BuildAndSelectBarracks(game);
-        await PlayUntil(game, () => Page.syncConfirm is not null && Page.myLumber >= 8);
-        var lumber = await game.Read(() => Page.myLumber);
+        await PlayUntil(game, () => Page.syncConfirm is not null && Page.war.myLumber >= 8);
+        var lumber = await game.Read(() => Page.war.myLumber);
         await game.Tap("Sync");
         await game.WaitFor("~This sync costs");
         await game.Picture("bastrel-war-sync-question");
         await game.Tap("Cancel");
         await game.Play(0.5f);
-        Assert.True(await game.Read(() => Page.myLumber) >= lumber);
+        Assert.True(await game.Read(() => Page.war.myLumber) >= lumber);
         // The server decides: one barracks is always in step with itself.
         await game.Tap("Sync");
         await game.Tap("Confirm");
         await PlayUntil(game, () => Page.lastRejectReason == (int)BastrelRejectReason.AlreadySynced);
         await game.WaitFor(RejectedSync);
-        Assert.True(await game.Read(() => Page.myLumber) >= lumber);
+        Assert.True(await game.Read(() => Page.war.myLumber) >= lumber);
     }
 
     /// <summary>
@@ -290,7 +290,7 @@ public sealed class BastrelWarJourneys
         var card = await game.Read(() =>
             Page.catalog.Board.FindIndex(id =>
                 Page.catalog.Of(id) is { unitName.Length: > 0 } row
-                && row.cost <= Page.myGold
+                && row.cost <= Page.war.myGold
                 && Page.catalog.UpgradesOf(id) is { Count: > 0 }
             )
         );
@@ -300,7 +300,7 @@ public sealed class BastrelWarJourneys
         await PlayUntil(game, () => Page.MyBarrackCount > 0);
         await game.Play(0.3f);
         await game.TapAt(spot[0], spot[1]);
-        var barracks = await game.Read(() => Page.selectedUnitId);
+        var barracks = await game.Read(() => Page.war.selectedUnitId);
         Assert.True(await game.Read(() => Page.views[barracks].IsBuilding));
         return barracks;
     }
@@ -395,9 +395,9 @@ public sealed class BastrelWarJourneys
             Page.views.Values.Where(Foe).Select(view => (view.id, view.fx, view.fy)).ToList()
         );
         await game.Tap("Confirm");
-        await PlayUntil(game, () => Page.lastUltimateField is not null);
+        await PlayUntil(game, () => Page.war.lastUltimateField is not null);
         var (x, y, radius) = await game.Read(() =>
-            (Page.lastUltimateField!.Value.X, Page.lastUltimateField!.Value.Y, Page.catalog.UltimateRadiusCells)
+            (Page.war.lastUltimateField!.Value.X, Page.war.lastUltimateField!.Value.Y, Page.catalog.UltimateRadiusCells)
         );
         var inside = foes.Where(foe =>
                 MathF.Sqrt((foe.fx - x) * (foe.fx - x) + (foe.fy - y) * (foe.fy - y)) < radius - 3
@@ -408,7 +408,7 @@ public sealed class BastrelWarJourneys
         await game.Play(0.2f);
         await game.Picture("bastrel-war-ultimate");
         Assert.Equal([], await game.Read(() => inside.Where(Page.views.ContainsKey).ToList()));
-        Assert.Equal(0, await game.Read(() => Page.ultimateCharges));
+        Assert.Equal(0, await game.Read(() => Page.war.ultimateCharges));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class BastrelWatchJourneys
             await game.Play(2.5f);
         }
         await game.Play(1);
-        Assert.Null(await game.Read(() => Page.matchResult));
+        Assert.Null(await game.Read(() => Page.war.matchResult));
         Assert.True(await game.Read(() => Page.socket!.IsConnected));
         Assert.Equal(2, await game.Read(() => Page.views.Values.Count(view => view.typeId == 5)));
     }
@@ -41,11 +41,11 @@ public sealed class BastrelWatchJourneys
         await BastrelEdition.OpenWar(game, "watch");
         var socket = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
         var war = ((BastrelMatch)socket.HostOf(BastrelMode.Of("watch")!).Rooms.Single().Game).War;
-        var team = war.Team(await game.Read(() => Page.myTeam));
+        var team = war.Team(await game.Read(() => Page.war.myTeam));
 
         // The followed side holds cheese that the bots did not buy; the war's thread may add its own meanwhile.
         Interlocked.Add(ref team.Cheese, 3);
-        await game.WaitUntil(() => Page.warFood!.Text == Numbers.Pair(Page.myFood, team.FoodCap), 5);
+        await game.WaitUntil(() => Page.warFood!.Text == Numbers.Pair(Page.war.myFood, team.FoodCap), 5);
         Assert.True(await game.Read(() => Page.FoodCap) > team.FoodCapBase);
     }
 }

@@ -39,15 +39,15 @@ public sealed partial class BastrelBattlePage : ICombatCueHost
 
     void ICombatCueHost.EndMatch(bool interrupted, int winner)
     {
-        matchWinner = winner;
+        war.matchWinner = winner;
         // Said at once, and again by the result popup, which takes the toast down as it opens.
         if (interrupted)
             resultBanner.SayInterrupted();
-        matchResult = ResultKey(interrupted, matchWinner, myTeam, IsWatchMode);
+        war.matchResult = ResultKey(interrupted, war.matchWinner, war.myTeam, IsWatchMode);
         // A watcher neither wins nor loses: a side that wins is cheered.
-        if (matchWinner == myTeam || (IsWatchMode && matchWinner >= 0))
+        if (war.matchWinner == war.myTeam || (IsWatchMode && war.matchWinner >= 0))
             BastrelAudio.PlayVictory();
-        else if (matchWinner < 0)
+        else if (war.matchWinner < 0)
             BastrelAudio.PlayDraw();
         else
             BastrelAudio.PlayDefeat();

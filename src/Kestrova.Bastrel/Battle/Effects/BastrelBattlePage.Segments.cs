@@ -125,8 +125,8 @@ public sealed partial class BastrelBattlePage
     /// <summary>Draws the server's shots on their own clock, at least a frame behind; nothing moves while paused.</summary>
     private void RenderSegments()
     {
-        if (segmentView is not null && projectileClock.IsObserved && !fakeMode && !battlePaused)
-            segmentView.Render(projectileClock.Sample(EffectiveBattleTime, frameSeconds));
+        if (segmentView is not null && war.clocks.projectileClock.IsObserved && !fakeMode && !battlePaused)
+            segmentView.Render(war.clocks.projectileClock.Sample(EffectiveBattleTime, war.clocks.frameSeconds));
     }
 
     private void ClearSegments()

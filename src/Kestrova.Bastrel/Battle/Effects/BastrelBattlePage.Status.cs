@@ -15,7 +15,7 @@ public sealed partial class BastrelBattlePage : IStatusVisualsHost
     public static float ComputeStatusScale(UnitView view, StatusVfxSpec look, float unitHeight, bool building) =>
         BastrelStatusVisuals.ComputeStatusScale(view, look, unitHeight, building);
 
-    bool IStatusVisualsHost.MatchEnded => matchWinner != NotEnded;
+    bool IStatusVisualsHost.MatchEnded => war.matchWinner != BastrelWar.NotEnded;
 
     bool IStatusVisualsHost.BattlePaused => battlePaused;
 }

@@ -74,7 +74,7 @@ public sealed partial class BastrelBattlePage : IBuildDockHost
     Rect IBuildDockHost.PositionPopup(Element popup, float width, float height, bool applyHeight) =>
         PositionWarPopup(popup, width, height, applyHeight);
 
-    void IBuildDockHost.Deselect() => (selectedUnitId, detailFingerprint) = (0, -1);
+    void IBuildDockHost.Deselect() => (war.selectedUnitId, detailFingerprint) = (0, -1);
 
     void IBuildDockHost.SendBuild(byte[] frame, Vector2 field, int typeId)
     {

@@ -46,25 +46,25 @@ public sealed partial class BastrelBattlePage
     /// <summary>The ultimate asks first; the answer checks again that it can still be cast.</summary>
     internal void FireUltimate()
     {
-        if (!CanCommand || ultimateCharges < 1 || !CanSendNow)
+        if (!CanCommand || war.ultimateCharges < 1 || !CanSendNow)
             return;
         BastrelAudio.PlayUiClick();
         var question =
-            ultimateCharges < 2
+            war.ultimateCharges < 2
                 ? BastrelWarText.Label("BastrelUltimateConfirmDesc")
                 : string.Format(
                     CultureInfo.InvariantCulture,
                     BastrelWarText.Label("BastrelUltimateConfirmMultiDesc"),
-                    ultimateCharges
+                    war.ultimateCharges
                 );
         ShowActionConfirm(
             question,
             () =>
             {
-                if (ultimateCharges < 1 || !CanSendNow)
+                if (war.ultimateCharges < 1 || !CanSendNow)
                     return;
                 BastrelAudio.PlayUiClick();
-                ultimateCharges--;
+                war.ultimateCharges--;
                 actions.Forget();
                 Send(BastrelWire.EncodeUltimate());
             }

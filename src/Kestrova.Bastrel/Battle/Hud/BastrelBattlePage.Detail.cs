@@ -18,7 +18,7 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
 
     bool IWarBuildingHost.Connected => socket?.IsConnected == true;
 
-    int IWarBuildingHost.SelectedUnitId => selectedUnitId;
+    int IWarBuildingHost.SelectedUnitId => war.selectedUnitId;
 
     int IWarBuildingHost.FoodCap => FoodCap;
 
@@ -48,11 +48,11 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
         MarkPopupUnitGone();
         if (fakeMode)
         {
-            myGold += refund;
+            war.myGold += refund;
             RemoveUnit(view.id);
         }
         ShowToast("+" + Numbers.Of(refund));
-        selectedUnitId = 0;
+        war.selectedUnitId = 0;
         RefreshWarTable();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class BastrelBattlePage : IDetailPanelHost
 
     private void RefreshDetailPanel() => detail.Refresh();
 
-    int IDetailPanelHost.SelectedUnitId => selectedUnitId;
+    int IDetailPanelHost.SelectedUnitId => war.selectedUnitId;
 
     int IDetailPanelHost.FoodCap => FoodCap;
 
@@ -49,11 +49,11 @@ public sealed partial class BastrelBattlePage : IDetailPanelHost
     void IDetailPanelHost.SelectionGone()
     {
         MarkPopupUnitGone();
-        selectedUnitId = 0;
+        war.selectedUnitId = 0;
     }
 
     void IDetailPanelHost.SelectUnitAt(Vector2 screenPoint) => SelectUnitAt(screenPoint);
 
     /// <summary>The selected unit's buffs and debuffs as icons on two strips; a tap on one opens its card.</summary>
-    private void RefreshDetailBuffs() => buffStrips.Refresh(selectedUnitId);
+    private void RefreshDetailBuffs() => buffStrips.Refresh(war.selectedUnitId);
 }

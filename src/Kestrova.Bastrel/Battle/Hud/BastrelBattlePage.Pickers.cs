@@ -101,7 +101,7 @@ public sealed partial class BastrelBattlePage : IWarPickersHost
     /// <summary>Run whenever the page changes size.</summary>
     private void LayoutAllWarPopups() => pickers.LayoutAll();
 
-    bool IWarPickersHost.CanOpenBuildings => !IsWatchMode && matchResult is null;
+    bool IWarPickersHost.CanOpenBuildings => !IsWatchMode && war.matchResult is null;
 
     Element? IWarPickersHost.UiRoot => uiRoot;
 

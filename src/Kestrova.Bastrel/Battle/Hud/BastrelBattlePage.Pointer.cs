@@ -7,7 +7,6 @@ public sealed partial class BastrelBattlePage : IFieldPointerHost
     internal const float TapMoveTolerance = BastrelFieldPointer.TapMoveTolerance;
     internal const float DragPanFactor = BastrelFieldPointer.DragPanFactor;
 
-    internal int selectedUnitId;
     internal int reportedFocusId = -1;
     private readonly BastrelFieldPointer pointer;
 
@@ -31,10 +30,10 @@ public sealed partial class BastrelBattlePage : IFieldPointerHost
     /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>
     private void ReportFocus()
     {
-        if (socket?.IsConnected != true || selectedUnitId == reportedFocusId)
+        if (socket?.IsConnected != true || war.selectedUnitId == reportedFocusId)
             return;
-        reportedFocusId = selectedUnitId;
-        Send(BastrelWire.EncodeViewport(88000, 8320, 176000, 16640, selectedUnitId));
+        reportedFocusId = war.selectedUnitId;
+        Send(BastrelWire.EncodeViewport(88000, 8320, 176000, 16640, war.selectedUnitId));
     }
 
     private void StepPointer()

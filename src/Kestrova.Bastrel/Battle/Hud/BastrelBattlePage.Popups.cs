@@ -35,7 +35,7 @@ public sealed partial class BastrelBattlePage : IBattlePopupsHost
     /// <summary>Closes every popup the battle may have opened: on load, on exit and when the page goes.</summary>
     internal void CleanBattlePopups() => popups.CleanBattlePopups();
 
-    int IBattlePopupsHost.SelectedUnitId => selectedUnitId;
+    int IBattlePopupsHost.SelectedUnitId => war.selectedUnitId;
 
     bool IBattlePopupsHost.IsWatchMode => IsWatchMode;
 

@@ -15,9 +15,9 @@ public sealed partial class BastrelBattlePage : IWarResultHost
 
     internal BastrelResultPopupPage? resultPopup => resultBanner.Popup;
 
-    string? IWarResultHost.MatchResult => matchResult;
+    string? IWarResultHost.MatchResult => war.matchResult;
 
-    int IWarResultHost.MatchWinner => matchWinner;
+    int IWarResultHost.MatchWinner => war.matchWinner;
 
     bool IWarResultHost.IsDemo => fakeMode;
 

@@ -11,9 +11,9 @@ public sealed partial class BastrelBattlePage
         if (Camera.Main is not { } camera)
             return;
         var chosen = unitPicker.UnitAt(camera, screenPoint);
-        if (chosen != 0 && chosen != selectedUnitId)
+        if (chosen != 0 && chosen != war.selectedUnitId)
             BastrelAudio.PlayUiSubClick();
-        selectedUnitId = chosen;
+        war.selectedUnitId = chosen;
         buildingActions.Disarm();
         detailFingerprint = -1;
         RefreshDetailPanel();

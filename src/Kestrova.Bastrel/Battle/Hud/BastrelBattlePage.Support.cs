@@ -51,7 +51,7 @@ public sealed partial class BastrelBattlePage : ISupportPanelsHost
 
     long ISupportPanelsHost.MatchMillisNow => MatchMillisNow;
 
-    bool ISupportPanelsHost.MatchEnded => matchResult is not null;
+    bool ISupportPanelsHost.MatchEnded => war.matchResult is not null;
 
     void ISupportPanelsHost.Send(byte[] frame) => Send(frame);
 

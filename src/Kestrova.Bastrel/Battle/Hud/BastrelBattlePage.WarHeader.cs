@@ -27,7 +27,7 @@ public sealed partial class BastrelBattlePage : IWarHeaderHost
 
     int IWarHeaderHost.FoodCap => FoodCap;
 
-    bool IWarHeaderHost.MatchEnded => matchResult is not null;
+    bool IWarHeaderHost.MatchEnded => war.matchResult is not null;
 
     long IWarHeaderHost.MatchMillisNow => MatchMillisNow;
 

@@ -29,7 +29,7 @@ public sealed partial class BastrelBattlePage : IWarSelection
         FitWarUltCaption();
     }
 
-    int IWarSelection.SelectedUnitId => selectedUnitId;
+    int IWarSelection.SelectedUnitId => war.selectedUnitId;
 
     bool IWarSelection.IsWarOverlayOpen() => IsWarOverlayOpen();
 

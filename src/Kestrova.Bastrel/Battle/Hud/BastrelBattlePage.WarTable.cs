@@ -80,7 +80,7 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
             offlineBanner.Style.Display = want;
     }
 
-    internal int FoodCap => BastrelClientRules.FoodCap(foodCapBase, opsSelf);
+    internal int FoodCap => BastrelClientRules.FoodCap(war.foodCapBase, war.opsSelf);
 
     internal void SetWarRulesOpen(bool open)
     {

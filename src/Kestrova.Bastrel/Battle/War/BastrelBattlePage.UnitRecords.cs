@@ -28,8 +28,8 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
     void IUnitRecordsHost.UnitLeft(UnitView view)
     {
         EmptyFortBar(view);
-        if (selectedUnitId == view.id)
-            selectedUnitId = 0;
+        if (war.selectedUnitId == view.id)
+            war.selectedUnitId = 0;
     }
 
     void IUnitRecordsHost.ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) => corpses.RemoveNotIn(corpseIds);

@@ -14,10 +14,10 @@ internal sealed class BastrelUnitRecords(
 ) : IWarUnitRecords
 {
     /// <summary>The units held now, by id.</summary>
-    internal readonly Dictionary<int, UnitView> Views = new(512);
+    internal Dictionary<int, UnitView> Views => war.units;
 
     /// <summary>Units that left the records and still play their death.</summary>
-    internal readonly List<UnitView> Dying = new(128);
+    internal List<UnitView> Dying => war.dying;
 
     /// <summary>
     /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those

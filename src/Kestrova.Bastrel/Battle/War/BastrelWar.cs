@@ -4,8 +4,9 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The war as the server's frames tell it: which side and seat I play, both sides' gold, lumber, food and items, the
-/// ultimates, the counters, the statistics, the team overview and the match clock. Plain data and the rules that fold
-/// a snapshot or a delta into it; the page draws from it and keeps the units' views itself.
+/// ultimates, the counters, the statistics, the team overview, the match clock and the war's other clocks, the units by
+/// id and those still falling, how the war ended and which unit the player has selected. Plain data and the rules that
+/// fold a snapshot or a delta into it; the unit records fill the units, and the page draws from it all.
 /// </summary>
 public sealed class BastrelWar
 {
@@ -17,6 +18,27 @@ public sealed class BastrelWar
 
     /// <summary>How far the clock runs on past the server's last frame while the next one is late.</summary>
     public const long MostLeadMillis = 1000;
+
+    /// <summary>The winner while the war goes on.</summary>
+    public const int NotEnded = -2;
+
+    /// <summary>The units held now, by id.</summary>
+    internal readonly Dictionary<int, UnitView> units = new(512);
+
+    /// <summary>Units that left the records and still play their death.</summary>
+    internal readonly List<UnitView> dying = new(128);
+
+    /// <summary>The war's clocks, which the frames set.</summary>
+    internal readonly BastrelWarClocks clocks = new();
+
+    /// <summary>The words of the war's end; none while it goes on.</summary>
+    internal string? matchResult;
+
+    /// <summary>The side that won, -1 for a draw, <see cref="NotEnded"/> before the end.</summary>
+    internal int matchWinner = NotEnded;
+
+    /// <summary>The unit that the player has picked; 0 for none.</summary>
+    internal int selectedUnitId;
 
     internal int snapshotCount,
         deltaCount;
@@ -71,9 +93,11 @@ public sealed class BastrelWar
         (matchMillis, matchMillisAt) = (millis, battleTime);
     }
 
-    /// <summary>Back to the war before its first frame.</summary>
+    /// <summary>Back to the war before its first frame, its clocks with it; the units are the records' to let go.</summary>
     internal void Reset()
     {
+        (matchResult, matchWinner, selectedUnitId) = (null, NotEnded, 0);
+        clocks.Reset();
         (snapshotCount, deltaCount, myTeam, mySeat) = (0, 0, 0, 0);
         (myGold, myLumber, myFood, foodCapBase) = (0, 0, 0, 1);
         (opponentGold, opponentLumber, opponentFood) = (0, 0, 0);

@@ -179,7 +179,7 @@ public sealed partial class BastrelBattlePage
             return;
         if (stealth)
             StealthedDrawn++;
-        if (view.owner != myTeam && IsOpeningFogged(view.fx))
+        if (view.owner != war.myTeam && IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;
         var tint = (view.status & BastrelStatusVisuals.FrozenBit) != 0 ? BastrelStatusVisuals.FrozenTint : Color.White;

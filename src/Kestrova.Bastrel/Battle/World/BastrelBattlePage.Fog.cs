@@ -19,7 +19,7 @@ public sealed partial class BastrelBattlePage : IOpeningFogHost
     internal static Texture OpeningFogTexture() => BastrelOpeningFog.MakeTexture();
 
     internal bool OpeningFogActive =>
-        initialSnapshotApplied && !IsWatchMode && matchResult is null && MatchMillisNow < OpeningFogMillis;
+        war.initialSnapshotApplied && !IsWatchMode && war.matchResult is null && MatchMillisNow < OpeningFogMillis;
 
     /// <summary>1 until two seconds before the fog lifts, then down to 0; 0 once it has.</summary>
     internal float OpeningFogFade =>
@@ -27,7 +27,7 @@ public sealed partial class BastrelBattlePage : IOpeningFogHost
 
     /// <summary>Whether a point of the field lies in the enemy's half while the fog stands.</summary>
     internal bool IsOpeningFogged(float fieldX) =>
-        OpeningFogActive && (ForwardOf(myTeam) > 0 ? fieldX >= 87.8f : fieldX <= 87.2f);
+        OpeningFogActive && (ForwardOf(war.myTeam) > 0 ? fieldX >= 87.8f : fieldX <= 87.2f);
 
     /// <summary>How thick the opening fog lies at a point of the field, over a soft edge of the given width.</summary>
     internal float OpeningFogDensityAt(float fieldX, float featherCells)
@@ -35,7 +35,7 @@ public sealed partial class BastrelBattlePage : IOpeningFogHost
         if (!OpeningFogActive)
             return 0;
         var d =
-            ForwardOf(myTeam) > 0
+            ForwardOf(war.myTeam) > 0
                 ? fieldX - (BastrelGeo.OriginCellX - featherCells / 2)
                 : featherCells / 2 + BastrelGeo.OriginCellX - fieldX;
         if (d <= 0)
@@ -55,13 +55,13 @@ public sealed partial class BastrelBattlePage : IOpeningFogHost
 
     SceneObject? IOpeningFogHost.FieldRoot => fieldRoot;
 
-    int IOpeningFogHost.MyForward => ForwardOf(myTeam);
+    int IOpeningFogHost.MyForward => ForwardOf(war.myTeam);
 
-    int IOpeningFogHost.SelectedUnitId => selectedUnitId;
+    int IOpeningFogHost.SelectedUnitId => war.selectedUnitId;
 
     void IOpeningFogHost.DropSelection()
     {
         MarkPopupUnitGone();
-        selectedUnitId = 0;
+        war.selectedUnitId = 0;
     }
 }

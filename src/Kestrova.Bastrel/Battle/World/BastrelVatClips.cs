@@ -8,7 +8,7 @@ namespace Kestrova.Bastrel.Battle;
 /// clips live on the units' views; the machine keeps nothing of its own.
 /// </summary>
 /// <param name="units">The units on the field, by id; <paramref name="dying"/> those playing their death.</param>
-/// <param name="matchWinner">The side that won, or <see cref="BastrelBattlePage.NotEnded"/>.</param>
+/// <param name="matchWinner">The side that won, or <see cref="BastrelWar.NotEnded"/>.</param>
 internal sealed class BastrelVatClips(
     IWarScene scene,
     Dictionary<int, UnitView> units,
@@ -170,7 +170,7 @@ internal sealed class BastrelVatClips(
     public void StepVatClips(float dt)
     {
         var winner = matchWinner();
-        var ended = winner != BastrelBattlePage.NotEnded;
+        var ended = winner != BastrelWar.NotEnded;
         if (ended && dt <= 0)
             return;
         var now = scene.BattleTime;
