@@ -48,7 +48,7 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
     void IFrameIntakeHost.CatalogChanged()
     {
         // A new catalogue may give a kind other skills: which kinds hide is worked out again.
-        stealth.Forget();
+        unitViews.stealth.Forget();
         RespawnLooks();
         RebuildSlotButtons();
         RebuildMercButtons();
@@ -72,7 +72,7 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
     void IFrameIntakeHost.ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot) =>
         ApplySegments(segments, snapshot);
 
-    void IFrameIntakeHost.SyncOwnerRings(bool force) => SyncOwnerRingsIfNeeded(force);
+    void IFrameIntakeHost.SyncOwnerRings(bool force) => unitViews.SyncOwnerRingsIfNeeded(force);
 
     void IFrameIntakeHost.SnapshotApplied()
     {

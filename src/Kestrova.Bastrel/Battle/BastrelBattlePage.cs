@@ -49,7 +49,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly BastrelSkillVisuals skills;
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
-    private readonly BastrelStealth stealth;
     private readonly BastrelBladestormViews bladestorms;
     private readonly BastrelCameraJumps jumps;
 
@@ -68,6 +67,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals = new(this, war, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
+        unitViews = new(this, war, catalog, unitOverlays);
         floatingTexts = new(this);
         pickRing = new(this, war, views, () => war.selectedUnitId);
         unitPicker = new(this, this, views);
@@ -87,14 +87,11 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         hits = new(this);
         casts = new(this, hits, pulses);
         skills = new(this, views);
-        stealth = new(catalog);
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
         vatClips = new(this, views, dying, bladestorms, () => war.matchWinner);
         motion = new(this, war.clocks, views, dying);
-        unitMaterials = new(war, () => IsWatchMode, WantStealth);
         demo = new(() => EffectiveBattleTime, unitRecords, war, war.clocks, views);
-        vatBatches = new(Batch, WantStealth);
         pause = new(this);
         link = new(this);
         popups = new(this, war, catalog, views);
@@ -198,7 +195,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals.PreloadStatusVfxs();
         PreloadProjectiles();
         VfxPrefab(BuildingSpawnVfx);
-        PrepareBatches();
+        unitViews.Prepare();
+        PrepareEffectBatches();
         lastShadowMode = -1;
         ApplyShadowMode();
         BastrelWarsWaiting.Note(Mode, waiting: false);
@@ -251,7 +249,12 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             StepEffects(Clock.Delta);
         }
         skills.Step();
-        DrawBatches();
+        if (unitViews.Draw())
+        {
+            pickRing.Step();
+            DrawGhost();
+            DrawEffects();
+        }
         RedrawMinimap();
         RefreshBuildDock();
         RefreshDetailPanel();
@@ -307,13 +310,14 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals.DisposeStatusVfxPools();
         ClearEffects();
         skills.Clear();
-        ClearBatches();
+        DisposeBladestorms();
+        unitViews.Clear();
         unitRoot?.Destroy();
         unitRoot = null;
         views.Clear();
         dying.Clear();
         war.seatTeam.Clear();
-        lastMultiTeamMatch = false;
+        unitViews.lastMultiTeamMatch = false;
         war.focusBuffs.Clear();
         unitFeed.Clear();
         war.warTeamOverview.Clear();

@@ -107,7 +107,7 @@ public sealed class BastrelRingTests
             owner = owner,
             seat = seat,
         };
-        page.ApplyFactionTeamColor(view, true);
+        page.unitViews.unitMaterials.ApplyFactionTeamColor(view, true);
         return view;
     }
 
@@ -120,15 +120,15 @@ public sealed class BastrelRingTests
         var waiting = Soldier(page, 3, 1, 2);
         var enemies = BastrelFactionColors.AllyColors.Length;
         Assert.Equal((enemies, enemies + 1), (moving.factionColorSlot, waiting.factionColorSlot));
-        var mineBefore = page.OwnerColor(mine);
+        var mineBefore = page.unitViews.OwnerColor(mine);
 
         // Seat 1 is now reported on my side: the same number of seats, but seat 2 becomes the first enemy.
         page.UpsertUnit(2, 1, 0, 10, 10, 0, 0, 5, 5, -1, -1, -1, 1);
 
         Assert.Equal(1, moving.factionColorSlot);
         Assert.Equal(enemies, waiting.factionColorSlot);
-        Assert.Equal(BastrelFactionColors.ColorOfSlot(enemies), page.OwnerColor(waiting));
-        Assert.Equal(mineBefore, page.OwnerColor(mine));
+        Assert.Equal(BastrelFactionColors.ColorOfSlot(enemies), page.unitViews.OwnerColor(waiting));
+        Assert.Equal(mineBefore, page.unitViews.OwnerColor(mine));
     }
 
     [Fact]
@@ -140,12 +140,12 @@ public sealed class BastrelRingTests
         Soldier(page, 3, 1, 2);
 
         // Two seats on team 1 already make this a team match: the first sync goes over every unit once.
-        page.SyncOwnerRingsIfNeeded(false);
-        Assert.Equal((true, 3), (page.lastMultiTeamMatch, page.ownerColorChecks));
-        page.SyncOwnerRingsIfNeeded(false);
-        page.SyncOwnerRingsIfNeeded(false);
-        Assert.Equal(3, page.ownerColorChecks);
-        page.SyncOwnerRingsIfNeeded(true);
-        Assert.Equal(6, page.ownerColorChecks);
+        page.unitViews.SyncOwnerRingsIfNeeded(false);
+        Assert.Equal((true, 3), (page.unitViews.lastMultiTeamMatch, page.unitViews.ownerColorChecks));
+        page.unitViews.SyncOwnerRingsIfNeeded(false);
+        page.unitViews.SyncOwnerRingsIfNeeded(false);
+        Assert.Equal(3, page.unitViews.ownerColorChecks);
+        page.unitViews.SyncOwnerRingsIfNeeded(true);
+        Assert.Equal(6, page.unitViews.ownerColorChecks);
     }
 }

@@ -33,7 +33,7 @@ public sealed class BastrelTeamSurfaceTests : IDisposable
         new SceneObject().Add(copies);
         copies.Transforms.Add(Matrix4x4.CreateRotationY(150 * MathF.PI / 180));
         copies.Colors.Add(Color.White);
-        copies.Data.Add(BastrelBattlePage.TeamData(new Color(0.9f, 0.15f, 0.1f)));
+        copies.Data.Add(BastrelUnitViews.TeamData(new Color(0.9f, 0.15f, 0.1f)));
         return OffscreenGraphics.Capture().GetPixels();
     }
 

@@ -39,13 +39,13 @@ public sealed class BastrelVatClipTests
         float share
     )
     {
-        var p = BastrelBattlePage.SampleVatAnimParam(Asset(), clip, time, 0.25f);
+        var p = BastrelVatClips.SampleVatAnimParam(Asset(), clip, time, 0.25f);
 
         Assert.Equal(row / 20, p.X, 4);
         Assert.Equal(nextRow / 20, p.Y, 4);
         Assert.Equal(share, p.Z, 3);
         Assert.Equal(0.25f, p.W);
-        Assert.Equal(Vector4.Zero, BastrelBattlePage.SampleVatAnimParam(Asset(), 7, 0, 1));
+        Assert.Equal(Vector4.Zero, BastrelVatClips.SampleVatAnimParam(Asset(), 7, 0, 1));
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public sealed class BastrelVatClipTests
             animState = "Spin",
         };
 
-        BastrelBattlePage.PlayVatLoop(view, 0, "Walk");
+        BastrelVatClips.PlayVatLoop(view, 0, "Walk");
         Assert.Equal(("Walk", 0.4f, -1), (view.animState, view.vatClipTime, view.vatPrevClipIndex));
 
         (view.vatClipIndex, view.vatClipTime, view.animState) = (1, 0.2f, null);
-        BastrelBattlePage.PlayVatLoop(view, 3, "Idle");
+        BastrelVatClips.PlayVatLoop(view, 3, "Idle");
         Assert.Equal((1, (string?)null), (view.vatClipIndex, view.animState));
         view.vatClipTime = 0.6f;
-        BastrelBattlePage.PlayVatLoop(view, 3, "Idle");
+        BastrelVatClips.PlayVatLoop(view, 3, "Idle");
         Assert.Equal((3, "Idle", 1), (view.vatClipIndex, view.animState, view.vatPrevClipIndex));
         // Walking starts out of step: 5 × 0.137 s, wrapped by the clip's length.
-        BastrelBattlePage.PlayVatLoop(view, 0, "Walk");
+        BastrelVatClips.PlayVatLoop(view, 0, "Walk");
         Assert.Equal(0.685f, view.vatClipTime, 3);
     }
 
@@ -83,19 +83,19 @@ public sealed class BastrelVatClipTests
             vatClipIndex = 2,
             vatClipTime = 0.9f,
         };
-        BastrelBattlePage.BeginVatCrossfade(view, 0, 0.14f, allowSelf: false);
+        BastrelVatClips.BeginVatCrossfade(view, 0, 0.14f, allowSelf: false);
         view.vatClipIndex = 0;
 
-        BastrelBattlePage.AdvanceVatClip(view, 0.2f, isDying: false);
+        BastrelVatClips.AdvanceVatClip(view, 0.2f, isDying: false);
         Assert.Equal(0.1f, view.vatClipTime, 3);
         Assert.Equal(-1, view.vatPrevClipIndex);
 
         view.vatClipIndex = 2;
-        BastrelBattlePage.AdvanceVatClip(view, 3, isDying: true);
+        BastrelVatClips.AdvanceVatClip(view, 3, isDying: true);
         Assert.Equal(1, view.vatClipTime);
         // A one-shot is drawn on its last row once it has played out.
         (view.vatClipIndex, view.vatClipTime) = (1, 5);
-        var drawn = BastrelBattlePage.VatInstanceData(view, Color.White);
+        var drawn = BastrelVatClips.VatInstanceData(view, Color.White);
         Assert.Equal((13.5f / 20, 13.5f / 20), (drawn.M11, drawn.M12));
     }
 
@@ -110,7 +110,7 @@ public sealed class BastrelVatClipTests
         };
         var red = new Color(0.9f, 0.2f, 0.1f);
 
-        var steady = BastrelBattlePage.VatInstanceData(view, red);
+        var steady = BastrelVatClips.VatInstanceData(view, red);
         Assert.Equal(
             new Vector4(9.5f / 20, 0.5f / 20, 0.5f, 0),
             new Vector4(steady.M11, steady.M12, steady.M13, steady.M14)
@@ -121,14 +121,14 @@ public sealed class BastrelVatClipTests
         // A quarter of the way into a crossfade from the attack, the attack still weighs 1 - smoothstep(0.25).
         (view.vatPrevClipIndex, view.vatPrevClipTime) = (1, 0.3f);
         (view.vatBlendElapsed, view.vatBlendDuration) = (0.035f, 0.14f);
-        var fading = BastrelBattlePage.VatInstanceData(view, red);
+        var fading = BastrelVatClips.VatInstanceData(view, red);
         Assert.Equal(11.5f / 20, fading.M21, 4);
         Assert.Equal(1 - 0.15625f, fading.M24, 4);
-        Assert.True(BastrelBattlePage.IsVatFading(view));
+        Assert.True(BastrelVatClips.IsVatFading(view));
 
         // Once the crossfade has run its length the copy goes back to the batch that draws one clip.
-        BastrelBattlePage.AdvanceVatClip(view, 0.2f, isDying: false);
-        Assert.False(BastrelBattlePage.IsVatFading(view));
+        BastrelVatClips.AdvanceVatClip(view, 0.2f, isDying: false);
+        Assert.False(BastrelVatClips.IsVatFading(view));
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class BastrelVatClipTests
         page.StepVatClips(0.05f);
         Assert.Equal((1, (string?)null), (winner.vatClipIndex, winner.animState));
         Assert.Equal((3, "Idle"), (loser.vatClipIndex, loser.animState));
-        Assert.Equal(page.EffectiveBattleTime + BastrelBattlePage.CelebrateIntervalSeconds, winner.nextCelebrateAt, 3);
+        Assert.Equal(page.EffectiveBattleTime + BastrelVatClips.CelebrateIntervalSeconds, winner.nextCelebrateAt, 3);
 
         // Held for the celebration, then idle until the next one; a paused frame changes nothing.
         winner.oneShotUntil = page.EffectiveBattleTime - 0.01f;

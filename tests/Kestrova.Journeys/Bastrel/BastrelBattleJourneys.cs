@@ -247,8 +247,8 @@ public sealed class BastrelBattleJourneys
         var (theirs, mine) = await game.Read(() => (BastrelSkins.ModelOf(1, 1)!, BastrelSkins.ModelOf(1, 0)!));
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         await game.Play(0.2f);
-        Assert.Equal(0, await game.Read(() => Page.InstancesOf(theirs)));
-        Assert.True(await game.Read(() => Page.InstancesOf(mine)) > 0);
+        Assert.Equal(0, await game.Read(() => Page.unitViews.InstancesOf(theirs)));
+        Assert.True(await game.Read(() => Page.unitViews.InstancesOf(mine)) > 0);
         // The fog hides the other side's counts and the soldier total as well as its soldiers.
         Assert.Equal(
             (Display.None, Display.None, Display.None),
@@ -264,7 +264,7 @@ public sealed class BastrelBattleJourneys
 
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 91_000), 2000)));
         await game.Play(0.2f);
-        Assert.True(await game.Read(() => Page.InstancesOf(theirs)) > 0);
+        Assert.True(await game.Read(() => Page.unitViews.InstancesOf(theirs)) > 0);
     }
 
     [Fact]
@@ -644,7 +644,7 @@ public sealed class BastrelBattleJourneys
         );
         Assert.False(await game.Sees("Defeat"));
         Assert.Equal(nameof(BastrelBattlePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
-        Assert.True(await game.Read(() => Page.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))) > 0);
+        Assert.True(await game.Read(() => Page.unitViews.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))) > 0);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class BastrelLooksJourneys
     {
         await game.Do(() => BastrelCamera.MoveTo(Page.views[id].renderPos.X, Page.views[id].renderPos.Z));
         await game.Play(0.05f);
-        return await game.Read(() => Page.DrawnTeamColorOf(Page.views[id]));
+        return await game.Read(() => Page.unitViews.DrawnTeamColorOf(Page.views[id]));
     }
 
     private static bool Marked(string modelKey) => BastrelModels.MeshOf(modelKey)!.Uvs.Any(uv => uv.X > 0.5f);
@@ -76,7 +76,11 @@ public sealed class BastrelLooksJourneys
             Page.openedAt = float.MaxValue / 4;
             var view = Page.views.Values.First(view => !view.IsBuilding && view.owner == 0 && view.vat is null);
             BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
-            return (view.id, Page.views[TheirBarracks].model, Page.InstancesOf(Page.views[TheirBarracks].model));
+            return (
+                view.id,
+                Page.views[TheirBarracks].model,
+                Page.unitViews.InstancesOf(Page.views[TheirBarracks].model)
+            );
         });
         await game.Do(() =>
         {
@@ -91,13 +95,15 @@ public sealed class BastrelLooksJourneys
         // The barracks is drawn on, see-through, from the batch of fallen buildings; the soldier is gone.
         Assert.Equal(
             (false, 1, drawn),
-            await game.Read(() => (Page.views.ContainsKey(TheirBarracks), Page.dying.Count, Page.InstancesOf(key)))
+            await game.Read(() =>
+                (Page.views.ContainsKey(TheirBarracks), Page.dying.Count, Page.unitViews.InstancesOf(key))
+            )
         );
         await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2);
-        Assert.InRange(await game.Read(() => Page.FadingAlphaOf(key)), 0.3f, 0.6f);
+        Assert.InRange(await game.Read(() => Page.unitViews.FadingAlphaOf(key)), 0.3f, 0.6f);
         await game.Picture("bastrel-battle-building-fading");
         await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2 + 0.2f);
-        Assert.Equal((0, drawn - 1), await game.Read(() => (Page.dying.Count, Page.InstancesOf(key))));
+        Assert.Equal((0, drawn - 1), await game.Read(() => (Page.dying.Count, Page.unitViews.InstancesOf(key))));
         await game.Play(BastrelBattlePage.DieHoldSeconds);
         Assert.Equal(0, await game.Read(() => Page.CorpsesLying));
     }
@@ -209,11 +215,11 @@ public sealed class BastrelLooksJourneys
 
         var (inView, drawn) = await game.Read(() =>
             (
-                Page.views.Values.Count(view => view.id >= 1000 && Page.InRenderBounds(view.renderPos)),
-                Page.InstancesOf(Page.views[1000].model)
+                Page.views.Values.Count(view => view.id >= 1000 && Page.unitViews.InRenderBounds(view.renderPos)),
+                Page.unitViews.InstancesOf(Page.views[1000].model)
             )
         );
-        Assert.True(inView > BastrelBattlePage.MaxInstancesPerBatch, $"{inView} in view");
+        Assert.True(inView > BastrelUnitViews.MaxInstancesPerBatch, $"{inView} in view");
         Assert.Equal(inView, drawn);
     }
 

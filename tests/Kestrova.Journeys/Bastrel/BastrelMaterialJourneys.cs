@@ -28,7 +28,7 @@ public sealed class BastrelMaterialJourneys
         var worn = await game.Read(() =>
         {
             var view = Page.views[Hidden];
-            var material = BastrelBattlePage.DrawnMaterialOf(view)!;
+            var material = BastrelUnitViews.DrawnMaterialOf(view)!;
             var colour = material.GetColor(BastrelBattlePage.BaseColorId);
             var batch = Page.unitRoot!.GetAllInChildren<InstancedRenderer>()
                 .Single(renderer => renderer.SharedMaterial == material);
@@ -44,7 +44,7 @@ public sealed class BastrelMaterialJourneys
             );
         });
         Assert.Equal(
-            (true, true, true, BastrelBattlePage.StealthShaderName, BastrelBattlePage.StealthQueue, 0.42f, false, 1),
+            (true, true, true, BastrelBattlePage.StealthShaderName, BastrelUnitViews.StealthQueue, 0.42f, false, 1),
             worn
         );
         await game.Picture("bastrel-battle-stealth-still");
@@ -59,8 +59,8 @@ public sealed class BastrelMaterialJourneys
         var shown = await game.Read(() =>
         {
             var view = Page.views[Hidden];
-            var material = BastrelBattlePage.DrawnMaterialOf(view)!;
-            return (view.stealthedDrawn, material == view.originalMaterials![0], Page.StealthedDrawn);
+            var material = BastrelUnitViews.DrawnMaterialOf(view)!;
+            return (view.stealthedDrawn, material == view.originalMaterials![0], Page.unitViews.StealthedDrawn);
         });
         Assert.Equal((false, true, 0), shown);
         await game.Picture("bastrel-battle-stealth-still-revealed");
@@ -98,15 +98,15 @@ public sealed class BastrelMaterialJourneys
         );
         var (name, colour, hasTeam, team, same) = await game.Read(() =>
         {
-            var source = Page.GetTeamColoredMaterial(BastrelModels.TeamMaterial(), 2);
+            var source = Page.unitViews.unitMaterials.GetTeamColoredMaterial(BastrelModels.TeamMaterial(), 2);
             source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 0.5f, 1, 1));
-            var stealth = Page.GetStealthMaterial(source)!;
+            var stealth = Page.unitViews.unitMaterials.GetStealthMaterial(source)!;
             return (
                 stealth.Name,
                 stealth.GetColor(BastrelBattlePage.BaseColorId),
                 stealth.GetFloat(BastrelBattlePage.HasTeamColorId),
                 stealth.GetColor(BastrelBattlePage.TeamColorId),
-                stealth == Page.GetStealthMaterial(source)
+                stealth == Page.unitViews.unitMaterials.GetStealthMaterial(source)
             );
         });
         Assert.Equal("BastrelTeam_TC2_Stealth", name);

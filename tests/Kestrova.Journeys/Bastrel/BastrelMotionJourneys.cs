@@ -162,13 +162,14 @@ public sealed class BastrelMotionJourneys
             BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 4).X, BastrelGeo.FieldToWorld(87.5f, 4).Z)
         );
         await game.Play(0.1f);
-        Assert.Equal(1, await game.Read(() => Page.StealthedDrawn));
+        Assert.Equal(1, await game.Read(() => Page.unitViews.StealthedDrawn));
         var looks = await game.Read(() =>
-            Page.DrawnVatMaterialsOf(Page.views[hidden])
+            Page
+                .unitViews.vatBatches.DrawnVatMaterialsOf(Page.views[hidden])
                 .Select(m => (m!.Shader?.Name, m.Queue, m.Color.A, m.Name.EndsWith("_VatStealth")))
                 .ToList()
         );
-        Assert.Equal([(BastrelVatMaterial.StealthShaderName, BastrelBattlePage.StealthQueue, 0.5f, true)], looks);
+        Assert.Equal([(BastrelVatMaterial.StealthShaderName, BastrelUnitViews.StealthQueue, 0.5f, true)], looks);
         await game.Picture("bastrel-battle-stealth");
 
         await game.Do(() =>
@@ -178,6 +179,6 @@ public sealed class BastrelMotionJourneys
             Hand(BattleFrames.Envelope(delta, 1050));
         });
         await game.Play(0.1f);
-        Assert.Equal(0, await game.Read(() => Page.StealthedDrawn));
+        Assert.Equal(0, await game.Read(() => Page.unitViews.StealthedDrawn));
     }
 }

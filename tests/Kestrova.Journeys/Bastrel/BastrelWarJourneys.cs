@@ -176,7 +176,7 @@ public sealed class BastrelWarJourneys
             looks.Add(
                 await game.Read(() =>
                     $"keeps {Page.views.Values.Count(view => view.typeId == 5 && view.hasVisual)} "
-                    + $"drawn {Page.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))} paused {Page.battlePaused} "
+                    + $"drawn {Page.unitViews.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))} paused {Page.battlePaused} "
                     + $"result {Page.war.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)} "
                     + $"shadows {Camera.Main!.RendersShadows} {Scene.Find("BastrelKeyLight")?.Get<Light>()?.Shadows} "
                     + $"effects {Page.unitRoot!.Active}"
@@ -356,7 +356,7 @@ public sealed class BastrelWarJourneys
                 .views.Values.Where(view => view.owner != Page.MyTeam)
                 .Select(view => view.model)
                 .Except(mine)
-                .Sum(Page.InstancesOf);
+                .Sum(Page.unitViews.InstancesOf);
         }
         await game.Do(() => EnemyDrawn());
         await game.Play(0.1f);
@@ -434,8 +434,8 @@ public sealed class BastrelWarJourneys
         await game.Play(0.2f);
         var (soldiers, buildings) = await game.Read(() =>
             (
-                Page.views.Values.Count(view => !view.IsBuilding && Page.InRenderBounds(view.renderPos)),
-                Page.views.Values.Count(view => view.IsBuilding && Page.InRenderBounds(view.renderPos))
+                Page.views.Values.Count(view => !view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos)),
+                Page.views.Values.Count(view => view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos))
             )
         );
         Assert.True(soldiers >= 3 && buildings >= 2, $"{soldiers} soldiers and {buildings} buildings at home");
@@ -449,7 +449,7 @@ public sealed class BastrelWarJourneys
         await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
         await game.Play(0.2f);
         var seen = await game.Read(() =>
-            Page.views.Values.Count(view => !view.IsBuilding && Page.InRenderBounds(view.renderPos))
+            Page.views.Values.Count(view => !view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos))
         );
         Assert.True(seen >= 20, $"only {seen} soldiers in view at the front");
         await game.Picture("bastrel-war-5v5-crowded");

@@ -18,7 +18,7 @@ public sealed partial class BastrelBattlePage
     internal float ultimateFlashUntil;
     internal bool ultimateFlashMine;
 
-    private void PrepareEffectBatches() => corpses.Prepare((name, bones) => Batch(name, bones, modelMaterial!));
+    private void PrepareEffectBatches() => corpses.Prepare(unitViews.PlainBatch);
 
     /// <summary>
     /// An ultimate wider than the view flashes the whole screen; one that the view holds whole is seen landing and needs

@@ -13,9 +13,9 @@ public sealed partial class BastrelBattlePage : IWarScene
 
     float IWarScene.BattleTime => EffectiveBattleTime;
 
-    bool IWarScene.InRenderBounds(Vector3 world) => InRenderBounds(world);
+    bool IWarScene.InRenderBounds(Vector3 world) => unitViews.InRenderBounds(world);
 
-    bool IWarScene.OnScreen(Vector3 world) => OnScreen(world);
+    bool IWarScene.OnScreen(Vector3 world) => unitViews.OnScreen(world);
 
     Vector3 IWarScene.VisualPosition(UnitView view) => VisualPosition(view);
 

@@ -71,7 +71,7 @@ public sealed partial class BastrelBattlePage
     private void OnSegmentLaunch(ProjectileSegment segment, Vector3 at)
     {
         var row = ShooterRowOf(segment);
-        if (OnScreen(at))
+        if (unitViews.OnScreen(at))
             BastrelAudio.PlayProjectileLaunch(row, SegmentKeyOf(segment));
         if (!IsHitscan(row))
             return;

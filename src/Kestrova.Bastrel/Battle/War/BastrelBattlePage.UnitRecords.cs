@@ -7,10 +7,10 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 {
     float IUnitRecordsHost.BattleTime => EffectiveBattleTime;
 
-    bool IUnitRecordsHost.OnScreen(Vector3 world) => OnScreen(world);
+    bool IUnitRecordsHost.OnScreen(Vector3 world) => unitViews.OnScreen(world);
 
     bool IUnitRecordsHost.InRenderBounds(Vector3 world, float extraWorldMargin) =>
-        InRenderBounds(world, extraWorldMargin);
+        unitViews.InRenderBounds(world, extraWorldMargin);
 
     bool IUnitRecordsHost.IsOpeningFogged(float fieldX) => IsOpeningFogged(fieldX);
 
@@ -18,7 +18,7 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 
     void IUnitRecordsHost.PlayUpgradePulse(float fieldX, float fieldZ) => PlayUpgradePulse(fieldX, fieldZ);
 
-    void IUnitRecordsHost.SeatsChanged() => SyncOwnerRingsIfNeeded(true);
+    void IUnitRecordsHost.SeatsChanged() => unitViews.SyncOwnerRingsIfNeeded(true);
 
     void IUnitRecordsHost.NoteTrainingProgress(UnitView view, int previousPct) =>
         NoteTrainingProgress(view, previousPct);
@@ -41,12 +41,13 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 
     void IUnitLookHost.WarmShotVfx(BastrelCatalogTable.Row? row, int owner) => WarmShotVfx(row, owner);
 
-    void IUnitLookHost.EnsureBatch(string model) => BatchOf(model);
+    void IUnitLookHost.EnsureBatch(string model) => unitViews.BatchOf(model);
 
     void IUnitLookHost.ApplyBaseMaterials(UnitView view) =>
-        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
+        unitViews.unitMaterials.CaptureAndApplyFactionMaterials(view, unitViews.BaseMaterialOf(view.model));
 
-    void IUnitLookHost.ApplyFactionTeamColor(UnitView view, bool force) => ApplyFactionTeamColor(view, force);
+    void IUnitLookHost.ApplyFactionTeamColor(UnitView view, bool force) =>
+        unitViews.unitMaterials.ApplyFactionTeamColor(view, force);
 
     void IUnitLookHost.ReleaseBladestorm(UnitView view) => ReleaseBladestorm(view);
 

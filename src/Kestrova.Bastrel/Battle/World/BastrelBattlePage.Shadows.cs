@@ -31,34 +31,7 @@ public sealed partial class BastrelBattlePage
         if (battleKeyLight.IsAlive())
             (battleKeyLight.Shadows, battleKeyLight.ShadowStrength) = (LightShadows.Soft, KeyShadowStrength);
         ApplyEnvironmentShadows();
-        ApplyUnitShadows();
-    }
-
-    /// <summary>
-    /// The contact discs' material, darker where the device would have drawn no cast shadows; its strength is fixed
-    /// when it is made.
-    /// </summary>
-    private static Material MakeFootingMaterial()
-    {
-        var footing = BastrelOverlay.At(1994, BastrelModels.FootingTexture);
-        footing.Color = footing.Color.WithAlpha(SettingsManager.IsRealShadow ? ContactAlphaReal / ContactAlphaFlat : 1);
-        return footing;
-    }
-
-    /// <summary>
-    /// Every model throws its shadow and none receives one but the ground; stealthed soldiers throw none. Each batch
-    /// draws its own contact discs, so none gets the engine's patch under its whole crowd.
-    /// </summary>
-    private void ApplyUnitShadows()
-    {
-        foreach (var batch in modelBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (true, false);
-        foreach (var batch in materialBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (batch.SharedMaterial?.Queue != StealthQueue, false);
-        foreach (var batch in fadingBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
-        foreach (var (key, batch) in vatBatches.Buckets)
-            (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
+        unitViews.ApplyShadows();
     }
 
     /// <summary>The device's own shadows again, and the camera as the battle found it.</summary>

@@ -2,7 +2,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The unit records under the names that the page's callers use; the records are BastrelUnitRecords', how they move on
 // the field between frames BastrelUnitMotion's.
-public sealed partial class BastrelBattlePage : IUnitMotionHost
+public sealed partial class BastrelBattlePage : IUnitMotionHost, IUnitViewsHost
 {
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
     public const float DieHoldSeconds = BastrelUnitMotion.DieHoldSeconds;
@@ -17,6 +17,10 @@ public sealed partial class BastrelBattlePage : IUnitMotionHost
     public const float CastTurnSeconds = BastrelUnitMotion.CastTurnSeconds;
 
     private readonly BastrelUnitMotion motion;
+    private readonly BastrelVatClips vatClips;
+
+    /// <summary>The units as they are drawn: their batches, materials and colours.</summary>
+    internal readonly BastrelUnitViews unitViews;
 
     /// <summary>The units held now, by id.</summary>
     internal Dictionary<int, UnitView> views => unitRecords.Views;
@@ -94,9 +98,21 @@ public sealed partial class BastrelBattlePage : IUnitMotionHost
 
     bool IUnitMotionHost.Offline => fakeMode;
 
-    void IUnitMotionHost.ApplyStealthVisual(UnitView view) => ApplyStealthVisual(view);
+    void IUnitMotionHost.ApplyStealthVisual(UnitView view) => unitViews.unitMaterials.ApplyStealthVisual(view);
 
     void IUnitMotionHost.StepVatClips(float dt) => StepVatClips(dt);
+
+    /// <summary>
+    /// Picks each soldier's clip from what the server says it does, then moves every clip on. Once the match is
+    /// over the winners raise their weapons every few seconds and everyone else stands idle.
+    /// </summary>
+    internal void StepVatClips(float dt) => vatClips.StepVatClips(dt);
+
+    SceneObject? IUnitViewsHost.UnitRoot => unitRoot;
+
+    float IUnitViewsHost.BattleTime => EffectiveBattleTime;
+
+    bool IUnitViewsHost.IsOpeningFogged(float fieldX) => IsOpeningFogged(fieldX);
 
     void IUnitMotionHost.SpawnCorpseMark(UnitView view) => SpawnCorpseMark(view);
 

@@ -156,7 +156,7 @@ internal sealed class BastrelUnitMaterials(BastrelWar war, Func<bool> watching, 
             stealth.SetFloat(HasTeamColorId, 1);
             stealth.SetColor(TeamColorId, source.GetColor(TeamColorId));
         }
-        stealth.Queue = StealthQueue;
+        stealth.Queue = BastrelUnitViews.StealthQueue;
         return stealthMaterials[source] = stealth;
     }
 

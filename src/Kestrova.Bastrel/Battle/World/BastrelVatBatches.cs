@@ -54,7 +54,7 @@ internal sealed class BastrelVatBatches(
             bucket.SharedMaterials = materials;
         bucket.CastsShadow = !stealth;
         bucket.HasContactShadow = false;
-        bucket.Data.Capacity = BastrelBattlePage.MaxInstancesPerBatch;
+        bucket.Data.Capacity = BastrelUnitViews.MaxInstancesPerBatch;
         return Buckets[key] = bucket;
     }
 
@@ -118,7 +118,7 @@ internal sealed class BastrelVatBatches(
                 BastrelVatMaterial.TeamColorStrength,
                 source.GetFloat(BastrelVatMaterial.TeamColorStrength)
             );
-        stealth.Queue = BastrelBattlePage.StealthQueue;
+        stealth.Queue = BastrelUnitViews.StealthQueue;
         return vatStealthMaterials[source] = stealth;
     }
 

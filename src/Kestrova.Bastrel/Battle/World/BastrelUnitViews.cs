@@ -1,10 +1,63 @@
+using static Kestrova.Bastrel.Battle.BastrelBattlePage;
+
 namespace Kestrova.Bastrel.Battle;
 
-// Units that share a model are drawn in one call: each model key has an instanced batch, refilled every frame from the
-// unit records, each copy carrying its side's colour. Shadows and bars are batched too, so a crowded battle costs a
-// handful of draws. Units carry no ring of their own: their side shows in their colours and their bars.
-public sealed partial class BastrelBattlePage
+/// <summary>What drawing the units needs of the war page.</summary>
+internal interface IUnitViewsHost
 {
+    /// <summary>The parent of everything drawn on the field this battle; none between battles.</summary>
+    SceneObject? UnitRoot { get; }
+
+    /// <summary>The time base of every battle timer: frozen at the moment of a pause.</summary>
+    float BattleTime { get; }
+
+    bool IsWatchMode { get; }
+
+    bool IsMultiTeamMatch { get; }
+
+    /// <summary>Whether a point of the field lies in the enemy's half while the opening fog stands.</summary>
+    bool IsOpeningFogged(float fieldX);
+}
+
+/// <summary>
+/// The units as they are drawn. Units that share a model are drawn in one call: each model key has an instanced
+/// batch, refilled every frame from the war's units, each copy carrying its side's colour. Shadows and bars are batched
+/// too, so a crowded battle costs a handful of draws. Units carry no ring of their own: their side shows in their
+/// colours and their bars. A fallen building is drawn see-through in a batch of its own, each copy carrying how far it
+/// has faded in its alpha. Each unit keeps the colour slot of its side: my seat, my allies and my enemies each in their
+/// own colour.
+/// </summary>
+internal sealed class BastrelUnitViews
+{
+    /// <summary>The render queue of the see-through copies of stealthed soldiers, after everything solid.</summary>
+    public const int StealthQueue = 3050;
+
+    private readonly IUnitViewsHost host;
+    private readonly BastrelWar war;
+    private readonly BastrelUnitOverlays unitOverlays;
+
+    /// <summary>Which kinds hide, and whether a unit is drawn stealthed now.</summary>
+    internal readonly BastrelStealth stealth;
+
+    /// <summary>The side's and the see-through copies of the still units' materials.</summary>
+    internal readonly BastrelUnitMaterials unitMaterials;
+
+    /// <summary>The vertex-animated soldiers' batches and materials.</summary>
+    internal readonly BastrelVatBatches vatBatches;
+
+    public BastrelUnitViews(
+        IUnitViewsHost host,
+        BastrelWar war,
+        BastrelCatalogTable catalog,
+        BastrelUnitOverlays unitOverlays
+    )
+    {
+        (this.host, this.war, this.unitOverlays) = (host, war, unitOverlays);
+        stealth = new(catalog);
+        unitMaterials = new(war, () => host.IsWatchMode, WantStealth);
+        vatBatches = new(Batch, WantStealth);
+    }
+
     /// <summary>The copies a batch has room for from the start; it grows beyond them when a crowd is larger.</summary>
     public const int MaxInstancesPerBatch = 1023;
 
@@ -21,7 +74,7 @@ public sealed partial class BastrelBattlePage
         camUp,
         camBack;
 
-    private void PrepareBatches()
+    internal void Prepare()
     {
         modelMaterial ??= Material.Toon(Color.White);
         teamMaterial ??= BastrelModels.TeamMaterial();
@@ -30,11 +83,10 @@ public sealed partial class BastrelBattlePage
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
-        PrepareEffectBatches();
     }
 
     /// <summary>The material that a model's units wear before their side's colour: the buildings' or the soldiers'.</summary>
-    private Material? BaseMaterialOf(string key) =>
+    internal Material? BaseMaterialOf(string key) =>
         BastrelModels.IsBuildingModel(key) ? teamMaterial : teamUnitMaterial;
 
     /// <summary>
@@ -54,7 +106,7 @@ public sealed partial class BastrelBattlePage
         return materialBatches[(key, material)] = batch;
     }
 
-    private InstancedRenderer? BatchOf(string key)
+    internal InstancedRenderer? BatchOf(string key)
     {
         if (modelBatches.TryGetValue(key, out var batch))
             return batch;
@@ -66,22 +118,22 @@ public sealed partial class BastrelBattlePage
         return modelBatches[key] = batch;
     }
 
-    private InstancedRenderer Batch(string name, Mesh mesh, Material material)
+    internal InstancedRenderer Batch(string name, Mesh mesh, Material material)
     {
         var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
-        new SceneObject(name, unitRoot).Add(renderer);
+        new SceneObject(name, host.UnitRoot).Add(renderer);
         renderer.Transforms.Capacity = MaxInstancesPerBatch;
         renderer.Colors.Capacity = MaxInstancesPerBatch;
         renderer.Data.Capacity = MaxInstancesPerBatch;
         return renderer;
     }
 
-    private void ClearBatches()
+    internal void Clear()
     {
         modelBatches.Clear();
-        DisposeVatResources();
+        vatBatches.Dispose();
         materialBatches.Clear();
-        DisposeUnitMaterials();
+        unitMaterials.Dispose();
         fadingBatches.Clear();
         fadingBuildingMaterial?.Destroy();
         fadingBuildingMaterial = null;
@@ -90,32 +142,30 @@ public sealed partial class BastrelBattlePage
         unitOverlays.Dispose();
     }
 
-    /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
-    private void DrawBatches()
+    /// <summary>Refills every batch from the war's units; false before the batches are made. Nothing here allocates once the lists have grown.</summary>
+    internal bool Draw()
     {
         if (footingBatch is null)
-            return;
+            return false;
         foreach (var batch in modelBatches.Values)
-            Clear(batch);
+            Empty(batch);
         foreach (var batch in materialBatches.Values)
-            Clear(batch);
+            Empty(batch);
         foreach (var batch in fadingBatches.Values)
-            Clear(batch);
-        BeginVatFrame();
-        Clear(footingBatch);
+            Empty(batch);
+        vatBatches.BeginFrame();
+        Empty(footingBatch);
         StealthedDrawn = 0;
         var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0);
         (camRight, camUp, camBack) = (turn * Vector3.UnitX, turn * Vector3.UnitY, turn * -Vector3.UnitZ);
-        var now = EffectiveBattleTime;
+        var now = host.BattleTime;
         unitOverlays.Begin();
-        foreach (var view in views.Values)
+        foreach (var view in war.units.Values)
             DrawUnit(view, now, alive: true);
-        foreach (var view in dying)
+        foreach (var view in war.dying)
             DrawUnit(view, now, alive: false);
         unitOverlays.End();
-        pickRing.Step();
-        DrawGhost();
-        DrawEffects();
+        return true;
     }
 
     /// <summary>How many copies of a model the last frame drew.</summary>
@@ -123,7 +173,7 @@ public sealed partial class BastrelBattlePage
         (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0)
         + MaterialInstancesOf(modelKey)
         + (fadingBatches.TryGetValue(modelKey, out var fading) ? fading.Transforms.Count : 0)
-        + VatInstancesOf(modelKey);
+        + vatBatches.VatInstancesOf(modelKey);
 
     private int MaterialInstancesOf(string modelKey)
     {
@@ -139,7 +189,7 @@ public sealed partial class BastrelBattlePage
     {
         var batch = view.vat is { } vat
             ? vatBatches.Buckets.GetValueOrDefault(
-                new BastrelVatBatches.VatBatchKey(vat, WantStealth(view), IsVatFading(view))
+                new BastrelVatBatches.VatBatchKey(vat, WantStealth(view), BastrelVatClips.IsVatFading(view))
             )
             : BatchOf(view.model, DrawnMaterialOf(view));
         if (batch is null)
@@ -157,7 +207,7 @@ public sealed partial class BastrelBattlePage
         return null;
     }
 
-    private static void Clear(InstancedRenderer batch)
+    private static void Empty(InstancedRenderer batch)
     {
         batch.Transforms.Clear();
         batch.Colors.Clear();
@@ -171,7 +221,7 @@ public sealed partial class BastrelBattlePage
         var fading = !alive && view.IsBuilding;
         var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
         var batch =
-            view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
+            view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view))
             : fading ? FadingBatchOf(view.model)
             : BatchOf(view.model, ShownMaterialOf(view));
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
@@ -179,7 +229,7 @@ public sealed partial class BastrelBattlePage
             return;
         if (stealth)
             StealthedDrawn++;
-        if (view.owner != war.myTeam && IsOpeningFogged(view.fx))
+        if (view.owner != war.myTeam && host.IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;
         var tint = (view.status & BastrelStatusVisuals.FrozenBit) != 0 ? BastrelStatusVisuals.FrozenTint : Color.White;
@@ -216,7 +266,9 @@ public sealed partial class BastrelBattlePage
             * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
         batch.Transforms.Add(place);
         batch.Colors.Add(tint);
-        batch.Data.Add(view.vat is not null ? VatInstanceData(view, OwnerColor(view)) : TeamData(OwnerColor(view)));
+        batch.Data.Add(
+            view.vat is not null ? BastrelVatClips.VatInstanceData(view, OwnerColor(view)) : TeamData(OwnerColor(view))
+        );
         if (!alive)
             return;
         // A still soldier has its contact disc from the overlays, and a vertex-animated one stands in the shadow that
@@ -231,12 +283,12 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A still unit's material now; its colours are made again when the battle that made them has gone.</summary>
-    private Material? ShownMaterialOf(UnitView view)
+    internal Material? ShownMaterialOf(UnitView view)
     {
         var shown = DrawnMaterialOf(view);
         if (shown is null || shown.IsAlive())
             return shown;
-        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
+        unitMaterials.CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
         return DrawnMaterialOf(view);
     }
 
@@ -251,7 +303,7 @@ public sealed partial class BastrelBattlePage
     internal Color OwnerColor(UnitView view)
     {
         if (view.factionColorSlot < 0)
-            ApplyFactionTeamColor(view, true);
+            unitMaterials.ApplyFactionTeamColor(view, true);
         return view.factionColor;
     }
 
@@ -269,4 +321,101 @@ public sealed partial class BastrelBattlePage
     internal bool OnScreen(Vector3 world) =>
         MathF.Abs(world.X - BastrelCamera.PanX) < BastrelCamera.ViewWorldWidth() / 2 + 0.6f
         && MathF.Abs(world.Z - BastrelCamera.PanZ) < BastrelCamera.ViewWorldDepth() / 2 + 0.6f;
+
+    private readonly Dictionary<string, InstancedRenderer> fadingBatches = new(8);
+    private Material? fadingBuildingMaterial;
+
+    /// <summary>The buildings' surface, blended, so that a copy's alpha shows how far it has faded.</summary>
+    private Material FadingBuildingMaterial()
+    {
+        if (fadingBuildingMaterial.IsAlive())
+            return fadingBuildingMaterial;
+        var fading = (teamMaterial ?? BastrelModels.TeamMaterial()).Copy();
+        fading.Name += "_Fading";
+        fading.MakeTransparent();
+        // It keeps writing its depth, so that a roof hides the walls behind it as it fades, rather than showing through.
+        fading.Properties.SetFloat(MaterialProperty.ZWrite, 1);
+        return fadingBuildingMaterial = fading;
+    }
+
+    /// <summary>The batch that draws a model's fallen buildings, made when first asked for; they throw no shadow.</summary>
+    private InstancedRenderer? FadingBatchOf(string key)
+    {
+        if (fadingBatches.TryGetValue(key, out var batch))
+            return batch;
+        if (BastrelModels.MeshOf(key) is not { } mesh)
+            return null;
+        batch = Batch(key + "_Fading", mesh, FadingBuildingMaterial());
+        (batch.CastsShadow, batch.HasContactShadow) = (false, false);
+        return fadingBatches[key] = batch;
+    }
+
+    /// <summary>How opaque the last frame drew the first fallen building of a model; 0 when it drew none.</summary>
+    internal float FadingAlphaOf(string key) =>
+        fadingBatches.TryGetValue(key, out var batch) && batch.Colors.Count > 0 ? batch.Colors[0].A : 0;
+
+    /// <summary>Whether the match counted as multi-team when the colours were last gone over.</summary>
+    internal bool lastMultiTeamMatch;
+
+    /// <summary>How many units have had their colour slot checked by a sync; the tests read it.</summary>
+    internal int ownerColorChecks;
+
+    /// <summary>
+    /// Goes over every unit's colour slot when the match became or stopped being multi-team, or when forced: a seat
+    /// that moved to another team, or my own team or seat that changed.
+    /// </summary>
+    internal void SyncOwnerRingsIfNeeded(bool forceRefresh)
+    {
+        var multi = host.IsMultiTeamMatch;
+        if (!forceRefresh && multi == lastMultiTeamMatch)
+            return;
+        lastMultiTeamMatch = multi;
+        foreach (var view in war.units.Values)
+        {
+            ownerColorChecks++;
+            unitMaterials.ApplyFactionTeamColor(view, forceRefresh);
+        }
+    }
+
+    /// <summary>How many units the last frame drew stealthed.</summary>
+    internal int StealthedDrawn { get; private set; }
+
+    /// <summary>Whether the unit is drawn stealthed now, see-through and after everything solid.</summary>
+    internal bool WantStealth(UnitView? view) => stealth.Wants(view);
+
+    /// <summary>A batch of plain models in the page's own white surface, such as the corpses' bones.</summary>
+    internal InstancedRenderer PlainBatch(string name, Mesh mesh) => Batch(name, mesh, modelMaterial!);
+
+    /// <summary>The material that a still unit shows now: its see-through copy while stealthed, else its own.</summary>
+    internal static Material? DrawnMaterialOf(UnitView view) =>
+        view.stealthedDrawn && view.stealthMaterials is [{ } hidden, ..] ? hidden
+        : view.originalMaterials is [var own, ..] ? own
+        : null;
+
+    /// <summary>
+    /// The contact discs' material, darker where the device would have drawn no cast shadows; its strength is fixed
+    /// when it is made.
+    /// </summary>
+    private static Material MakeFootingMaterial()
+    {
+        var footing = BastrelOverlay.At(1994, BastrelModels.FootingTexture);
+        footing.Color = footing.Color.WithAlpha(SettingsManager.IsRealShadow ? ContactAlphaReal / ContactAlphaFlat : 1);
+        return footing;
+    }
+
+    /// <summary>
+    /// Every model throws its shadow and none receives one but the ground; stealthed soldiers throw none. Each batch
+    /// draws its own contact discs, so none gets the engine's patch under its whole crowd.
+    /// </summary>
+    internal void ApplyShadows()
+    {
+        foreach (var batch in modelBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (true, false);
+        foreach (var batch in materialBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (batch.SharedMaterial?.Queue != StealthQueue, false);
+        foreach (var batch in fadingBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
+        foreach (var (key, batch) in vatBatches.Buckets)
+            (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
+    }
 }
