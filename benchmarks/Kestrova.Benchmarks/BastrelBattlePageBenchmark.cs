@@ -76,13 +76,13 @@ public class BastrelBattlePageBenchmark : IBenchmark
             runs: 60,
             warmUps: 10
         );
-        var shots = page.LiveProjectiles;
+        var shots = page.effects.LiveProjectiles;
         var triangles = page.views.Values.Sum(view => DrawnMeshOf(view)?.Indices.Length / 3 ?? 0);
 
         ShowHits(page);
         var crowd =
-            $"{page.views.Count} units, {page.LiveProjectiles} bolts, {page.LiveHitEffects("")} hits, "
-            + $"{page.StatusEffectsShown} status effects and {page.LiveSkillVisuals} skill visuals";
+            $"{page.views.Count} units, {page.effects.LiveProjectiles} bolts, {page.effects.LiveHitEffects("")} hits, "
+            + $"{page.StatusEffectsShown} status effects and {page.effects.LiveSkillVisuals} skill visuals";
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(
             () =>
@@ -145,10 +145,10 @@ public class BastrelBattlePageBenchmark : IBenchmark
     private static void ShowHits(BastrelBattlePage page)
     {
         var key = BastrelSkins.ProjectileHitOf(BastrelSkins.ProjectileOf(0));
-        for (var i = 0; i < 120 && page.VfxPrefab(key) is null; i++)
+        for (var i = 0; i < 120 && page.effects.VfxPrefab(key) is null; i++)
             BenchGame.Step(Frame);
-        for (var i = 0; i < BastrelBattlePage.MaxActiveHitVfx; i++)
-            page.SpawnHitVfx(key, BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0), 0.48f);
+        for (var i = 0; i < BastrelWarEffects.MaxActiveHitVfx; i++)
+            page.effects.SpawnHitVfx(key, BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0), 0.48f);
     }
 
     /// <summary>The mesh that a unit's copy is drawn with at the camera's zoom: its model's, or a coarser level of it.</summary>

@@ -87,8 +87,8 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
         views.Clear();
         dying.Clear();
         queuedUpgrades.Clear();
-        ClearEffects();
-        skills.Clear();
+        effects.Clear();
+        effects.skills.Clear();
         statusVisuals.PreloadStatusVfxs();
         war.clocks.ForgetServerTime();
     }

@@ -70,7 +70,7 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
     void IFrameIntakeHost.ShowToast(string text) => ShowToast(text);
 
     void IFrameIntakeHost.ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot) =>
-        ApplySegments(segments, snapshot);
+        effects.ApplySegments(segments, snapshot);
 
     void IFrameIntakeHost.SyncOwnerRings(bool force) => unitViews.SyncOwnerRingsIfNeeded(force);
 
@@ -80,9 +80,9 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
         TryAutoOpenBuildMenu();
     }
 
-    void IFrameIntakeHost.PrepareCues(IReadOnlyList<CombatCue> cues) => skills.Prepare(cues);
+    void IFrameIntakeHost.PrepareCues(IReadOnlyList<CombatCue> cues) => effects.skills.Prepare(cues);
 
-    void IFrameIntakeHost.ApplyCue(CombatCue cue) => ApplyCue(cue);
+    void IFrameIntakeHost.ApplyCue(CombatCue cue) => effects.ApplyCue(cue);
 
     void IFrameIntakeHost.ShowSyncConfirm(string text) => ShowSyncConfirm(text);
 }

@@ -65,7 +65,7 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
         }
         foreach (var view in dying)
             view.diedAt += paused;
-        ShiftEffects(paused);
+        effects.Shift(paused);
         war.clocks.Shift(paused);
     }
 

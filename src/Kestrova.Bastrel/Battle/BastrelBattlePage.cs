@@ -37,16 +37,10 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
-    private readonly BastrelCorpses corpses;
     private readonly BastrelOpeningFog openingFog;
     private readonly BastrelCardGestures cardGestures;
     private readonly BastrelConfirmDialog confirm;
     private readonly BastrelRulesPanel rulesPanel;
-    private readonly BastrelSpellPulses pulses;
-    private readonly BastrelHitEffects hits;
-    private readonly BastrelSpellCasts casts;
-    private readonly BastrelShots shots;
-    internal readonly BastrelSkillVisuals skills;
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
     private readonly BastrelBladestormViews bladestorms;
@@ -71,7 +65,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         floatingTexts = new(this);
         pickRing = new(this, war, views, () => war.selectedUnitId);
         unitPicker = new(this, this, views);
-        corpses = new(this);
         openingFog = new(this, war, views);
         // The cards are made only once the page is built, when the gestures are there to take them.
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
@@ -83,10 +76,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         supportCards = new(war, catalog, () => CanCommand);
         support = new(this, war, catalog, supportCards);
         buildingActions = new(this, war, catalog);
-        pulses = new(this, PulseRingMaterial);
-        hits = new(this);
-        casts = new(this, hits, pulses);
-        skills = new(this, views);
         jumps = new(views, war);
         bladestorms = new(this, views, dying);
         vatClips = new(this, views, dying, bladestorms, () => war.matchWinner);
@@ -101,8 +90,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         actions = new(this, war);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
-        shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
-        cues = new(this, war, catalog, views, dying, shots, hits, casts, skills, statusVisuals, floatingTexts);
+        effects = new(
+            this,
+            war,
+            catalog,
+            statusVisuals,
+            floatingTexts,
+            PulseRingMaterial,
+            () => fakeMode || battlePaused
+        );
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
@@ -193,10 +189,10 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildField();
         unitRoot ??= new SceneObject("BastrelUnits");
         statusVisuals.PreloadStatusVfxs();
-        PreloadProjectiles();
-        VfxPrefab(BuildingSpawnVfx);
+        effects.PreloadProjectiles();
+        effects.VfxPrefab(BastrelWarEffects.BuildingSpawnVfx);
         unitViews.Prepare();
-        PrepareEffectBatches();
+        effects.Prepare(unitViews.PlainBatch);
         lastShadowMode = -1;
         ApplyShadowMode();
         BastrelWarsWaiting.Note(Mode, waiting: false);
@@ -245,15 +241,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals.StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
         if (!battlePaused)
         {
-            ReleasePendingShotsOnTimeout();
-            StepEffects(Clock.Delta);
+            effects.ReleasePendingShotsOnTimeout();
+            effects.Step();
         }
-        skills.Step();
+        effects.skills.Step();
         if (unitViews.Draw())
         {
             pickRing.Step();
             DrawGhost();
-            DrawEffects();
+            effects.Draw();
         }
         RedrawMinimap();
         RefreshBuildDock();
@@ -308,8 +304,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private void TearDownBattle()
     {
         statusVisuals.DisposeStatusVfxPools();
-        ClearEffects();
-        skills.Clear();
+        effects.Clear();
+        effects.skills.Clear();
         DisposeBladestorms();
         unitViews.Clear();
         unitRoot?.Destroy();

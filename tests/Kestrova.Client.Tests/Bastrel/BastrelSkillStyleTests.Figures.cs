@@ -79,21 +79,29 @@ public sealed partial class BastrelSkillStyleTests
     private static Probe Line(int vertex, params float[] expected) => new(Read.Line, false, false, vertex, expected);
 
     private static Layers Spikes(float t, float halfWidth, float fade) =>
-        Drawn(page => page.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, 3), halfWidth), t, fade));
+        Drawn(page => page.effects.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, 3), halfWidth), t, fade));
 
     private static Layers Gun(int variant, float age, float t, bool upward = false) =>
         Drawn(page =>
-            page.skills.DrawGunTracer(Visual(7, From + 2 * (upward ? Vector3.UnitY : Vector3.UnitZ), variant), age, t)
+            page.effects.skills.DrawGunTracer(
+                Visual(7, From + 2 * (upward ? Vector3.UnitY : Vector3.UnitZ), variant),
+                age,
+                t
+            )
         );
 
     private static Layers Flame(float distance, float age, float t, bool upward = false) =>
         Drawn(page =>
-            page.skills.DrawFlameJet(Visual(8, From + distance * (upward ? Vector3.UnitY : Vector3.UnitZ)), age, t)
+            page.effects.skills.DrawFlameJet(
+                Visual(8, From + distance * (upward ? Vector3.UnitY : Vector3.UnitZ)),
+                age,
+                t
+            )
         );
 
     private static Layers Rifle(float age, bool atItsOwnFeet = false) =>
         Drawn(page =>
-            page.skills.DrawRifleImpact(
+            page.effects.skills.DrawRifleImpact(
                 Visual(9, atItsOwnFeet ? From : From + new Vector3(0, 0, 3), seconds: 0.28f),
                 age,
                 age / 0.28f

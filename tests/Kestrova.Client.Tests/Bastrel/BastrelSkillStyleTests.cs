@@ -63,9 +63,11 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [Fact]
     public void A_wave_spikes_or_shots_shorter_than_a_hundredth_draw_nothing()
     {
-        var wave = Drawn(page => page.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 0.009f)), 0.5f, 1));
-        var gun = Drawn(page => page.skills.DrawGunTracer(Visual(7, From + new Vector3(0.009f, 0, 0)), 0, 0));
-        var flame = Drawn(page => page.skills.DrawFlameJet(Visual(8, From), 0.05f, 0.3f));
+        var wave = Drawn(page =>
+            page.effects.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 0.009f)), 0.5f, 1)
+        );
+        var gun = Drawn(page => page.effects.skills.DrawGunTracer(Visual(7, From + new Vector3(0.009f, 0, 0)), 0, 0));
+        var flame = Drawn(page => page.effects.skills.DrawFlameJet(Visual(8, From), 0.05f, 0.3f));
 
         Assert.All([wave, gun, flame], layers => Assert.Equal(0, layers.Triangles));
     }
@@ -87,7 +89,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     )
     {
         var (effects, _, stone) = Drawn(page =>
-            page.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, length), halfWidth: 1), t, 1)
+            page.effects.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, length), halfWidth: 1), t, 1)
         );
 
         // Five faces a rock, on a shadow of two triangles; a glowing crack and a dust puff a spike.
@@ -104,7 +106,9 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [InlineData(2, 2, 0.19f, 0.075f)]
     public void A_gun_flashes_at_each_muzzle_sized_by_its_variant(float variant, int barrels, float flash, float offset)
     {
-        var (effects, _, _) = Drawn(page => page.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ, variant), 0, 0));
+        var (effects, _, _) = Drawn(page =>
+            page.effects.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ, variant), 0, 0)
+        );
 
         Assert.Equal(barrels * 10, effects.TriangleCount);
         Assert.Equal(From.Z + flash, effects.positions.Max(p => p.Z), 4);
@@ -115,7 +119,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     public void A_gun_shot_past_its_flash_draws_only_its_four_puffs_of_smoke()
     {
         var (effects, glow, _) = Drawn(page =>
-            page.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ), 0.09f, 0.25f)
+            page.effects.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ), 0.09f, 0.25f)
         );
 
         Assert.Equal((8, 0), (effects.TriangleCount, glow.TriangleCount));
@@ -129,10 +133,10 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     {
         // Its core runs out to 0.85 of the reach in the first 0.06 s, and embers circle the end later on.
         var (core, _, _) = Drawn(page =>
-            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.06f, 0.1f)
+            page.effects.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.06f, 0.1f)
         );
         var (_, embers, _) = Drawn(page =>
-            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.2f, 0.5f)
+            page.effects.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.2f, 0.5f)
         );
 
         Assert.Equal(From.Z + 0.85f * reach, core.positions.Max(p => p.Z), 4);
@@ -141,7 +145,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         // Fourteen flames and three embers; early on, only the four flames already out and no embers.
         Assert.Equal(2 * (14 + 3), embers.TriangleCount);
         var (_, early, _) = Drawn(page =>
-            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.05f, 0.1f)
+            page.effects.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.05f, 0.1f)
         );
         Assert.Equal(2 * 4, early.TriangleCount);
     }
@@ -158,7 +162,11 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     )
     {
         var (effects, glow, _) = Drawn(page =>
-            page.skills.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), age, age / 0.28f)
+            page.effects.skills.DrawRifleImpact(
+                Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f),
+                age,
+                age / 0.28f
+            )
         );
 
         Assert.Equal((dustAndSparks, flash), (effects.TriangleCount, glow.TriangleCount));
@@ -175,10 +183,14 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         try
         {
             var page = new BastrelBattlePage { unitRoot = units };
-            Assert.True(page.skills.EnsureSkillMesh());
+            Assert.True(page.effects.skills.EnsureSkillMesh());
             // A step takes the running camera to look from.
-            page.skills.Step();
-            page.skills.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), 0.05f, 0.05f / 0.28f);
+            page.effects.skills.Step();
+            page.effects.skills.DrawRifleImpact(
+                Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f),
+                0.05f,
+                0.05f / 0.28f
+            );
 
             var glow = units.GetAllInChildren<SkillVisualLayer>().Single(layer => layer.Owner.Name == "glow");
             var flash = (glow.positions[0] + glow.positions[2]) / 2;
@@ -202,13 +214,13 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         };
 
     private static Layers Wave(float t, float halfWidth, float fade) =>
-        Drawn(page => page.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 4), halfWidth), t, fade));
+        Drawn(page => page.effects.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 4), halfWidth), t, fade));
 
     private static Layers Drawn(Action<BastrelBattlePage> draw)
     {
         var units = new SceneObject("Units");
         var page = new BastrelBattlePage { unitRoot = units };
-        Assert.True(page.skills.EnsureSkillMesh());
+        Assert.True(page.effects.skills.EnsureSkillMesh());
         draw(page);
         var layers = units.GetAllInChildren<SkillVisualLayer>().ToDictionary(layer => layer.Owner.Name);
         units.DestroyNow();

@@ -185,13 +185,13 @@ public sealed class BastrelBattleJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.ServerShots(12, 1000, 3500), 1050)));
         await game.Play(0.6f);
-        Assert.Equal(12, await game.Read(() => Page.ServerProjectiles));
-        Assert.Equal(12, await game.Read(() => Page.ShotsDrawn));
+        Assert.Equal(12, await game.Read(() => Page.effects.ServerProjectiles));
+        Assert.Equal(12, await game.Read(() => Page.effects.ShotsDrawn));
         await game.Picture("bastrel-battle-server-shots");
 
         // They are drawn on the shots' own clock, which runs with the local clock.
         var (drawnAt, clock) = await game.Read(() =>
-            (Page.segmentView!.RenderedAt, Page.war.clocks.projectileClock.RenderedMillis)
+            (Page.effects.segmentView!.RenderedAt, Page.war.clocks.projectileClock.RenderedMillis)
         );
         Assert.Equal(clock, drawnAt);
         var first = await game.Read(() => Page.unitRoot!.Find("BastrelProjectile:500")!.Position);
@@ -207,11 +207,11 @@ public sealed class BastrelBattleJourneys
         await game.Picture("bastrel-battle-server-shots-resumed");
 
         await game.Play(2.4f);
-        Assert.Equal(0, await game.Read(() => Page.ServerProjectiles));
-        Assert.True(await game.Read(() => Page.LiveHitEffects("")) > 0);
+        Assert.Equal(0, await game.Read(() => Page.effects.ServerProjectiles));
+        Assert.True(await game.Read(() => Page.effects.LiveHitEffects("")) > 0);
         // Their effects fade out once they have landed, and go.
         await game.Play(1.5f);
-        Assert.Equal(0, await game.Read(() => Page.ShotsDrawn));
+        Assert.Equal(0, await game.Read(() => Page.effects.ShotsDrawn));
     }
 
     // The battle stays the navigator's page while its popups lie over it.
@@ -388,11 +388,11 @@ public sealed class BastrelBattleJourneys
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(0, 60_000))]));
         static int Swirls() =>
-            Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelBattlePage.BuildingSpawnVfx));
+            Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelWarEffects.BuildingSpawnVfx));
         // The fortresses of the first snapshot were always there.
         Assert.Equal(0, await game.Read(Swirls));
         // An effect never waits for its template, so the swirl's is in before the building comes.
-        await game.WaitUntil(() => Page.VfxPrefab(BastrelBattlePage.BuildingSpawnVfx) is not null);
+        await game.WaitUntil(() => Page.effects.VfxPrefab(BastrelWarEffects.BuildingSpawnVfx) is not null);
         await game.Do(() =>
         {
             var delta = new DeltaFrame();
@@ -422,7 +422,7 @@ public sealed class BastrelBattleJourneys
         });
         await game.Play(0.2f);
         Assert.True(await game.Read(() => Page.views[60].upgrading && Page.views[60].upgradeVisualProgress > 0));
-        var pulses = await game.Read(() => Page.LiveSpellPulses);
+        var pulses = await game.Read(() => Page.effects.LiveSpellPulses);
         await game.Do(() =>
         {
             var delta = new DeltaFrame();
@@ -430,7 +430,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(delta, 1100));
         });
         await game.Play(0.1f);
-        Assert.Equal(pulses + 1, await game.Read(() => Page.LiveSpellPulses));
+        Assert.Equal(pulses + 1, await game.Read(() => Page.effects.LiveSpellPulses));
         Assert.Equal(
             (false, 0f),
             await game.Read(() => (Page.views[60].upgrading, Page.views[60].upgradeVisualProgress))

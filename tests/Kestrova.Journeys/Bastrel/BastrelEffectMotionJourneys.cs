@@ -54,10 +54,10 @@ public sealed class BastrelEffectMotionJourneys
             new([BattleFrames.Envelope(BattleFrames.Battle(0))])
         );
         const string dart = "SagaProj_BallistaMissile";
-        await game.WaitUntil(() => Page.VfxPrefab(dart) is not null, 10);
+        await game.WaitUntil(() => Page.effects.VfxPrefab(dart) is not null, 10);
         var motion = await game.Read(() =>
         {
-            var template = Page.VfxPrefab(dart)!;
+            var template = Page.effects.VfxPrefab(dart)!;
             var spin = template.Get<BastrelSagaMissileMotion>()!;
             return (spin.spinTarget?.Name, spin.spinDegPerSec.Z);
         });

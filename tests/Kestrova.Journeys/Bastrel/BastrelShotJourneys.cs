@@ -43,16 +43,16 @@ public sealed class BastrelShotJourneys
             HandBolt(flightMs: 500);
         });
         await game.Play(0.15f);
-        var swing = await game.Read(() => (Page.views[Caster].shotPending, Page.LiveProjectiles));
+        var swing = await game.Read(() => (Page.views[Caster].shotPending, Page.effects.LiveProjectiles));
         Assert.Equal((true, 0), swing);
 
         await game.Play(0.3f);
-        Assert.Equal((false, 1), await game.Read(() => (Page.views[Caster].shotPending, Page.LiveProjectiles)));
+        Assert.Equal((false, 1), await game.Read(() => (Page.views[Caster].shotPending, Page.effects.LiveProjectiles)));
 
         await game.Play(0.15f);
-        Assert.Equal(2, await game.Read(() => Page.LiveHops));
+        Assert.Equal(2, await game.Read(() => Page.effects.LiveHops));
         await game.Play(0.4f);
-        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveProjectiles));
     }
 
     [Theory]
@@ -80,16 +80,16 @@ public sealed class BastrelShotJourneys
         var leaving = await game.Read(() =>
             (
                 Page.views[Caster].shotPending,
-                Page.LiveProjectiles,
-                Page.projectiles.FirstOrDefault()?.transform is not null
+                Page.effects.LiveProjectiles,
+                Page.effects.projectiles.FirstOrDefault()?.transform is not null
             )
         );
         Assert.Equal((false, 1, true), leaving);
         // Most of the flight is still to come, and the bolt is seen over all of it.
         await game.Play(0.7f - swing.Item2);
-        Assert.Equal(1, await game.Read(() => Page.LiveProjectiles));
+        Assert.Equal(1, await game.Read(() => Page.effects.LiveProjectiles));
         await game.Play(0.4f);
-        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveProjectiles));
     }
 
     /// <summary>Ranged soldiers of each race on both sides, so that their shots take several looks.</summary>
@@ -125,14 +125,14 @@ public sealed class BastrelShotJourneys
         await game.Play(0.75f);
         // A race's own missile, not the side's default, once its shooter has come on the field.
         var own = await game.Read(() =>
-            Page.projectiles.Count(shot =>
+            Page.effects.projectiles.Count(shot =>
                 shot.projKey is { } key && key.StartsWith("SagaProj_") && shot.transform!.Name.StartsWith(key)
             )
         );
         Assert.True(own > 0);
         await game.Picture("bastrel-battle-volley");
         await game.Play(1.5f);
-        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveProjectiles));
     }
 
     [Fact]
@@ -142,29 +142,29 @@ public sealed class BastrelShotJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         var kept = await game.Read(() =>
         {
-            for (var i = 0; i < BastrelBattlePage.MaxProjectiles + 1; i++)
-                Page.SpawnProjectileAt(new(-1, 0.5f, i * 0.01f), new(1, 0.5f, 0), 1, 0, 0, 0, 0);
-            return Page.LiveProjectiles;
+            for (var i = 0; i < BastrelWarEffects.MaxProjectiles + 1; i++)
+                Page.effects.SpawnProjectileAt(new(-1, 0.5f, i * 0.01f), new(1, 0.5f, 0), 1, 0, 0, 0, 0);
+            return Page.effects.LiveProjectiles;
         });
-        Assert.Equal(BastrelBattlePage.MaxProjectiles, kept);
+        Assert.Equal(BastrelWarEffects.MaxProjectiles, kept);
 
         await game.Play(1.2f);
         var gun = await game.Read(() =>
         {
-            var before = Page.LiveSkillVisuals;
-            Page.SpawnProjectileAt(new(-1, 0.5f, 0), new(1, 0.5f, 0), 0.3f, 1, 230, 0, 0);
-            var shot = Page.projectiles[^1];
+            var before = Page.effects.LiveSkillVisuals;
+            Page.effects.SpawnProjectileAt(new(-1, 0.5f, 0), new(1, 0.5f, 0), 0.3f, 1, 230, 0, 0);
+            var shot = Page.effects.projectiles[^1];
             return (
-                Page.LiveProjectiles,
+                Page.effects.LiveProjectiles,
                 shot.transform is null,
                 shot.visualSuppressed,
-                Page.LiveSkillVisuals - before
+                Page.effects.LiveSkillVisuals - before
             );
         });
         // The tracer and the rifle strike show at once; only the shot's timer runs.
         Assert.Equal((1, true, true, 2), gun);
         await game.Play(0.4f);
-        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveProjectiles));
     }
 
     /// <summary>The server's word that the caster shot the target, landing after the given flight.</summary>

@@ -52,8 +52,8 @@ public sealed class BastrelSkillVisualJourneys
         });
         await game.Play(0.35f);
 
-        Assert.Equal(6, await game.Read(() => Page.LiveSkillVisuals));
-        Assert.True(await game.Read(() => Page.SkillTriangleCount) > 1000);
+        Assert.Equal(6, await game.Read(() => Page.effects.LiveSkillVisuals));
+        Assert.True(await game.Read(() => Page.effects.SkillTriangleCount) > 1000);
         await game.Picture("bastrel-battle-skill-visuals");
 
         // The server ends the snare: it fades in a quarter second. The links have run out by then, and the storm
@@ -65,7 +65,7 @@ public sealed class BastrelSkillVisualJourneys
             Hand(BattleFrames.Envelope(delta, 1500));
         });
         await game.Play(0.7f);
-        Assert.Equal(2, await game.Read(() => Page.LiveSkillVisuals));
+        Assert.Equal(2, await game.Read(() => Page.effects.LiveSkillVisuals));
     }
 
     [Fact]
@@ -97,8 +97,11 @@ public sealed class BastrelSkillVisualJourneys
             });
             await game.Play(0.35f);
             // Drawn, not only written: the layers hang in the running scene.
-            Assert.Equal((1, true), await game.Read(() => (Page.LiveSkillVisuals, Page.SkillLayersShown)));
-            Assert.True(await game.Read(() => Page.SkillTriangleCount) > 30);
+            Assert.Equal(
+                (1, true),
+                await game.Read(() => (Page.effects.LiveSkillVisuals, Page.effects.SkillLayersShown))
+            );
+            Assert.True(await game.Read(() => Page.effects.SkillTriangleCount) > 30);
         }
     }
 }

@@ -57,27 +57,32 @@ public sealed class BastrelSpellJourneys
         // Soldier 100, at field (86.4, 2), casts the world freezer's wave: one orb down the lane, one straight across.
         await using var game = await BattleWith((100, "世界冰冻器", 0));
         await game.Do(() => BastrelCamera.MoveTo(0, 2.5f));
-        await game.Do(() => Hand(SpellCue(100, 120, 2, BastrelBattlePage.IceOrbSpell, 1050, target: 0)));
-        await game.Do(() => Hand(SpellCue(100, 86.4f, 14, BastrelBattlePage.IceOrbSpell, 1100, target: 0)));
+        await game.Do(() => Hand(SpellCue(100, 120, 2, BastrelWarEffects.IceOrbSpell, 1050, target: 0)));
+        await game.Do(() => Hand(SpellCue(100, 86.4f, 14, BastrelWarEffects.IceOrbSpell, 1100, target: 0)));
         await game.Play(0.5f);
         // They wait before they set off, each a copy of the wave's own effect.
         Assert.Equal(
             (2, 0),
-            await game.Read(() => (Page.LiveIceOrbs, Page.spellShots.Count(shot => shot.transform!.Active)))
+            await game.Read(() =>
+                (Page.effects.LiveIceOrbs, Page.effects.spellShots.Count(shot => shot.transform!.Active))
+            )
         );
         await game.Play(1.5f);
-        Assert.Equal(2, await game.Read(() => Page.spellShots.Count(shot => shot.orb && shot.transform!.Active)));
+        Assert.Equal(
+            2,
+            await game.Read(() => Page.effects.spellShots.Count(shot => shot.orb && shot.transform!.Active))
+        );
 
-        await game.Do(() => Hand(SpellCue(100, 88.6f, 2.4f, BastrelBattlePage.IceOrbSpell, 1150)));
+        await game.Do(() => Hand(SpellCue(100, 88.6f, 2.4f, BastrelWarEffects.IceOrbSpell, 1150)));
         await game.Play(0.05f);
-        Assert.Equal(1, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(1, await game.Read(() => Page.effects.LiveSpellShots));
         await game.Picture("bastrel-battle-ice-orbs");
         await game.Play(0.3f);
-        Assert.Equal((0, 2), await game.Read(() => (Page.LiveSpellShots, Page.LiveIceOrbs)));
+        Assert.Equal((0, 2), await game.Read(() => (Page.effects.LiveSpellShots, Page.effects.LiveIceOrbs)));
 
         // The one down the lane leaves the field's end; the one across only bounces off its edges, and still goes.
-        await game.Play(BastrelBattlePage.IceOrbLifeSeconds);
-        Assert.Equal((0, 0), await game.Read(() => (Page.LiveIceOrbs, Page.spellShots.Count)));
+        await game.Play(BastrelWarEffects.IceOrbLifeSeconds);
+        Assert.Equal((0, 0), await game.Read(() => (Page.effects.LiveIceOrbs, Page.effects.spellShots.Count)));
     }
 
     [Fact]
@@ -86,11 +91,11 @@ public sealed class BastrelSpellJourneys
         await using var game = await BattleWith((100, "世界冰冻器", 0));
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         var drawn = await game.Read(() =>
-            Page.SpawnSpellShot(
+            Page.effects.SpawnSpellShot(
                 Page.views[100],
                 null,
                 BastrelGeo.FieldToWorld(88.6f, 2.4f),
-                BastrelBattlePage.IceOrbSpell,
+                BastrelWarEffects.IceOrbSpell,
                 false,
                 0,
                 100,
@@ -98,7 +103,7 @@ public sealed class BastrelSpellJourneys
             )
         );
         Assert.False(drawn);
-        Assert.Equal(0, await game.Read(() => Page.spellShots.Count));
+        Assert.Equal(0, await game.Read(() => Page.effects.spellShots.Count));
     }
 
     [Fact]
@@ -110,35 +115,35 @@ public sealed class BastrelSpellJourneys
         // The archer captain's volley: five arrows, the copies of the captain's own arrow, one of them with the ring.
         await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
         await game.Play(0.1f);
-        Assert.Equal(5, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(5, await game.Read(() => Page.effects.LiveSpellShots));
         Assert.True(
             await game.Read(() =>
-                Page.spellShots.All(shot => shot.transform!.Name.StartsWith("FX_Shoot_Arrow_projectile"))
+                Page.effects.spellShots.All(shot => shot.transform!.Name.StartsWith("FX_Shoot_Arrow_projectile"))
             )
         );
-        Assert.Equal(1, await game.Read(() => Page.spellShots.Count(shot => shot.ringDiameter > 0)));
+        Assert.Equal(1, await game.Read(() => Page.effects.spellShots.Count(shot => shot.ringDiameter > 0)));
         await game.Play(0.15f);
         await game.Picture("bastrel-battle-spell-volley");
         // The first arrow has landed, and its ring spreads over the area.
         await game.Play(0.2f);
-        Assert.Equal(1, await game.Read(() => Page.LiveSpellPulses));
+        Assert.Equal(1, await game.Read(() => Page.effects.LiveSpellPulses));
         await game.Picture("bastrel-battle-spell-ring");
         await game.Play(0.25f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
         // The arrows land as the captain's own hit effect.
-        Assert.Equal(5, await game.Read(() => Page.LiveHitEffects("Hit13")));
+        Assert.Equal(5, await game.Read(() => Page.effects.LiveHitEffects("Hit13")));
 
         // The shaman's casts have no look; a caster without a style falls back to the spell number's.
         await game.Do(() => Hand(SpellCue(102, 88.6f, 4, 3, 1100)));
         await game.Play(0.05f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
         // Its drop from the sky lands at once while its effect loads, and flies from the next cast on.
         await game.Do(() => Hand(SpellCue(104, 88.6f, 6, 29, 1150)));
         await game.Play(0.05f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
         await game.Do(() => Hand(SpellCue(104, 88.6f, 6, 29, 1200)));
         await game.Play(0.1f);
-        Assert.Equal(1, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(1, await game.Read(() => Page.effects.LiveSpellShots));
         await game.Picture("bastrel-battle-spell-sky");
     }
 
@@ -151,7 +156,7 @@ public sealed class BastrelSpellJourneys
         await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
         await game.Play(0.02f);
         var (flies, lowest, shots) = await game.Read(() =>
-            (Page.views[110].flying, Page.spellShots.Min(shot => shot.from.Y), Page.LiveSpellShots)
+            (Page.views[110].flying, Page.effects.spellShots.Min(shot => shot.from.Y), Page.effects.LiveSpellShots)
         );
         Assert.True(flies);
         Assert.Equal(5, shots);
@@ -169,30 +174,30 @@ public sealed class BastrelSpellJourneys
             // 23 in flight: a volley has room for one real arrow; the other four land at once as hits.
             var style = BastrelSkins.SpellStyleOf("弓箭手统领", 3);
             for (var i = 0; i < 23; i++)
-                Page.LaunchSpellShot(style, new(-2, 1, i * 0.1f), new(2, 1, 0), true, 0, 0.24f, 0, 0);
-            var before = Page.LiveHitEffects("Hit13");
-            Page.SpawnSpellShot(Page.views[110], Page.catalog.Of(90), new(1, 0, 1), 3, false, 2, 110, 101);
-            return (Page.LiveSpellShots, Page.LiveHitEffects("Hit13") - before);
+                Page.effects.LaunchSpellShot(style, new(-2, 1, i * 0.1f), new(2, 1, 0), true, 0, 0.24f, 0, 0);
+            var before = Page.effects.LiveHitEffects("Hit13");
+            Page.effects.SpawnSpellShot(Page.views[110], Page.catalog.Of(90), new(1, 0, 1), 3, false, 2, 110, 101);
+            return (Page.effects.LiveSpellShots, Page.effects.LiveHitEffects("Hit13") - before);
         });
         Assert.Equal((24, 4), (shots, landedAtOnce));
 
         var reused = await game.Read(() =>
         {
             var red = new Color(1, 0, 0, 1);
-            for (var i = 0; i < BastrelBattlePage.SpellPulsePoolSize; i++)
-                Page.SpawnSpellPulse(new(i * 0.1f, 0, 0), 1, red);
-            var first = Page.spellPulses[0].go;
+            for (var i = 0; i < BastrelWarEffects.SpellPulsePoolSize; i++)
+                Page.effects.SpawnSpellPulse(new(i * 0.1f, 0, 0), 1, red);
+            var first = Page.effects.spellPulses[0].go;
             // The 25th takes the oldest, though it is still growing; a small ring far off screen is not drawn at all.
-            Page.SpawnSpellPulse(new(0, 0, 0), 2, red);
-            Page.SpawnSpellPulse(new(60, 0, 0), 2, red);
-            var big = Page.spellPulses[1].maxDiameter;
-            Page.SpawnSpellPulse(new(60, 0, 0), 5, red);
+            Page.effects.SpawnSpellPulse(new(0, 0, 0), 2, red);
+            Page.effects.SpawnSpellPulse(new(60, 0, 0), 2, red);
+            var big = Page.effects.spellPulses[1].maxDiameter;
+            Page.effects.SpawnSpellPulse(new(60, 0, 0), 5, red);
             return (
-                Page.spellPulses.Count,
-                Page.spellPulses[0].go == first,
-                Page.spellPulses[0].maxDiameter,
+                Page.effects.spellPulses.Count,
+                Page.effects.spellPulses[0].go == first,
+                Page.effects.spellPulses[0].maxDiameter,
                 big,
-                Page.spellPulses[1].maxDiameter
+                Page.effects.spellPulses[1].maxDiameter
             );
         });
         Assert.Equal((24, true, 2f, 1f, 5f), reused);

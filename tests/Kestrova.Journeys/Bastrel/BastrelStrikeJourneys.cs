@@ -40,7 +40,7 @@ public sealed class BastrelStrikeJourneys
 
     private static (bool Shown, float R, float G, float B, float A) Flash()
     {
-        var flash = Page.ultimateFlash!.Style;
+        var flash = Page.effects.ultimateFlash!.Style;
         var colour = flash.BackgroundColor ?? default;
         return (flash.Display != Engine.Ui.Display.None, colour.R, colour.G, colour.B, colour.A);
     }
@@ -54,16 +54,16 @@ public sealed class BastrelStrikeJourneys
         var visibleCells = await game.Read(() => BastrelCamera.ViewWorldWidth() / BastrelGeo.CellWorld);
         Assert.True(visibleCells > 8);
         await game.Do(() => BastrelCamera.MoveTo(0, Page.views[100].renderPos.Z - 1.5f));
-        await game.Do(() => Hand(Spell(100, 87, 6, BastrelBattlePage.UltimateSpell, 1050)));
+        await game.Do(() => Hand(Spell(100, 87, 6, BastrelWarEffects.UltimateSpell, 1050)));
         await game.Play(0.25f);
         Assert.False((await game.Read(Flash)).Shown);
-        Assert.True(await game.Read(() => Page.LiveHitEffects("NovaCosmicImpact")) > 0);
+        Assert.True(await game.Read(() => Page.effects.LiveHitEffects("NovaCosmicImpact")) > 0);
         await game.Picture("bastrel-battle-ultimate-small");
 
         // Wider than the view: my strike flashes warm, fading from 0.42 over 0.45 s.
         await game.Do(() => Hand(CatalogueWithUltimate((uint)(visibleCells * 1000))));
         await game.Play(0.6f);
-        await game.Do(() => Hand(Spell(100, 87, 6, BastrelBattlePage.UltimateSpell, 1100)));
+        await game.Do(() => Hand(Spell(100, 87, 6, BastrelWarEffects.UltimateSpell, 1100)));
         await game.Play(0.02f);
         var mine = await game.Read(Flash);
         Assert.True(mine.Shown);
@@ -72,7 +72,7 @@ public sealed class BastrelStrikeJourneys
         await game.Picture("bastrel-battle-ultimate-large");
 
         // The enemy's, during mine, starts the flash again in red; it is gone 0.45 s later.
-        await game.Do(() => Hand(Spell(101, 87, 6, BastrelBattlePage.UltimateSpell, 1150)));
+        await game.Do(() => Hand(Spell(101, 87, 6, BastrelWarEffects.UltimateSpell, 1150)));
         await game.Play(0.2f);
         var theirs = await game.Read(Flash);
         Assert.Equal((true, 1f, 0.45f, 0.35f), (theirs.Shown, theirs.R, theirs.G, theirs.B));
@@ -87,7 +87,7 @@ public sealed class BastrelStrikeJourneys
     [InlineData(true, 0.225f, 0.21f)]
     [InlineData(false, 0, 0)]
     public void The_flash_fades_straight_to_nothing(bool mine, float left, float alpha) =>
-        Assert.Equal(alpha, BastrelBattlePage.UltimateFlashColor(mine, left).A, 3);
+        Assert.Equal(alpha, BastrelWarEffects.UltimateFlashColor(mine, left).A, 3);
 
     [Fact]
     public async Task A_sky_strike_falls_from_high_above_its_point_for_as_long_as_its_cue_says()
@@ -96,16 +96,16 @@ public sealed class BastrelStrikeJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         // Its effect loads with the first, which lands at once; the next one falls.
         await game.Do(() =>
-            Hand(Spell(100, 84f, 13, BastrelBattlePage.SkyStrikeSpell, 1050, target: 101, amount: 900))
+            Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1050, target: 101, amount: 900))
         );
         await game.Play(0.1f);
         await game.Do(() =>
-            Hand(Spell(100, 84f, 13, BastrelBattlePage.SkyStrikeSpell, 1100, target: 101, amount: 900))
+            Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1100, target: 101, amount: 900))
         );
         await game.Play(0.05f);
         var fall = await game.Read(() =>
         {
-            var shot = Page.spellShots.Single();
+            var shot = Page.effects.spellShots.Single();
             var point = BastrelGeo.FieldToWorld(84f, 13);
             return (shot.from.Y - point.Y, shot.to.Y - point.Y, shot.duration, shot.arc, shot.transform!.Position.Y);
         });
@@ -116,7 +116,7 @@ public sealed class BastrelStrikeJourneys
         await game.Play(0.4f);
         await game.Picture("bastrel-battle-sky-strike-landed");
         await game.Play(0.3f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
     }
 
     [Fact]

@@ -1,13 +1,10 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The ground rings under the names that the page's effects and its callers use; the pool is the spell pulses'.
+// What the war's effects and the unit views' parts ask of the field; the effects themselves are BastrelWarEffects'.
 public sealed partial class BastrelBattlePage : IWarScene
 {
-    public const int SpellPulsePoolSize = BastrelSpellPulses.PoolSize;
-
-    internal List<SpellPulse> spellPulses => pulses.Pulses;
-
-    internal int LiveSpellPulses => pulses.Live;
+    /// <summary>The shots, spells, rings, hits, skill visuals, corpses and the combat cues that start them.</summary>
+    internal readonly BastrelWarEffects effects;
 
     SceneObject? IWarScene.UnitRoot => unitRoot;
 
@@ -19,8 +16,9 @@ public sealed partial class BastrelBattlePage : IWarScene
 
     Vector3 IWarScene.VisualPosition(UnitView view) => VisualPosition(view);
 
-    /// <summary>A ring seen growing from 15 % of its diameter; one of 4.8 world units or more is shown even off screen.</summary>
-    internal void SpawnSpellPulse(Vector3 world, float diameter, Color tint) => pulses.Spawn(world, diameter, tint);
+    /// <summary>Where a unit is drawn now: a flyer's point is up where it flies.</summary>
+    private static Vector3 VisualPosition(UnitView view) =>
+        view.renderPos + new Vector3(0, view.flying ? AirHeightWorld : 0, 0);
 
     private Material PulseRingMaterial() => buildVisuals.PulseRingMaterial();
 }

@@ -174,7 +174,7 @@ internal sealed class BastrelCombatCues(
 
     private void OnSpellCue(CombatCue cue)
     {
-        var ultimate = cue.Param == BastrelBattlePage.UltimateSpell;
+        var ultimate = cue.Param == BastrelWarEffects.UltimateSpell;
         var at = WorldOf(cue.XMm, cue.ZMm);
         units.TryGetValue((int)cue.SourceId, out var caster);
         var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;

@@ -14,9 +14,9 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 
     bool IUnitRecordsHost.IsOpeningFogged(float fieldX) => IsOpeningFogged(fieldX);
 
-    void IUnitRecordsHost.PlayBuildingSpawnVfx(Vector3 world) => PlayBuildingSpawnVfx(world);
+    void IUnitRecordsHost.PlayBuildingSpawnVfx(Vector3 world) => effects.PlayBuildingSpawnVfx(world);
 
-    void IUnitRecordsHost.PlayUpgradePulse(float fieldX, float fieldZ) => PlayUpgradePulse(fieldX, fieldZ);
+    void IUnitRecordsHost.PlayUpgradePulse(float fieldX, float fieldZ) => effects.PlayUpgradePulse(fieldX, fieldZ);
 
     void IUnitRecordsHost.SeatsChanged() => unitViews.SyncOwnerRingsIfNeeded(true);
 
@@ -32,14 +32,14 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
             war.selectedUnitId = 0;
     }
 
-    void IUnitRecordsHost.ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) => corpses.RemoveNotIn(corpseIds);
+    void IUnitRecordsHost.ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) => effects.corpses.RemoveNotIn(corpseIds);
 
     void IUnitLookHost.ReleaseStatusVfx(UnitView view, bool immediate) =>
         statusVisuals.ReleaseAllStatusVfx(view, immediate);
 
-    void IUnitLookHost.WarmSpellVfx(in SpellStyle style) => WarmSpellVfx(style);
+    void IUnitLookHost.WarmSpellVfx(in SpellStyle style) => effects.WarmSpellVfx(style);
 
-    void IUnitLookHost.WarmShotVfx(BastrelCatalogTable.Row? row, int owner) => WarmShotVfx(row, owner);
+    void IUnitLookHost.WarmShotVfx(BastrelCatalogTable.Row? row, int owner) => effects.WarmShotVfx(row, owner);
 
     void IUnitLookHost.EnsureBatch(string model) => unitViews.BatchOf(model);
 

@@ -145,7 +145,7 @@ internal sealed class BastrelFrameIntake(
         host.PrepareCues(d.Cues);
         foreach (var cue in d.Cues)
         {
-            if (cue is { Kind: 3, Param: BastrelBattlePage.UltimateSpell })
+            if (cue is { Kind: 3, Param: BastrelWarEffects.UltimateSpell })
                 war.lastUltimateField = new(cue.XMm / 1000f, cue.ZMm / 1000f);
             host.ApplyCue(cue);
             if (StaleResetPending)

@@ -79,7 +79,7 @@ public sealed partial class BastrelBattlePage : IUnitMotionHost, IUnitViewsHost
             return;
         if (view.catalogId > 0 && !BastrelSkins.UnitLeavesCorpse(catalog.Of(view.catalogId)))
             return;
-        SpawnCorpseBones(view.id, CorpseGround(view), view.scale);
+        effects.SpawnCorpseBones(view.id, CorpseGround(view), view.scale);
     }
 
     /// <summary>The ground point under a unit's look: a flyer's is below it.</summary>
@@ -117,7 +117,7 @@ public sealed partial class BastrelBattlePage : IUnitMotionHost, IUnitViewsHost
     void IUnitMotionHost.SpawnCorpseMark(UnitView view) => SpawnCorpseMark(view);
 
     /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
-    internal int CorpsesLying => corpses.LyingAt(EffectiveBattleTime);
+    internal int CorpsesLying => effects.corpses.LyingAt(EffectiveBattleTime);
 
     internal int MyBarrackCount => unitRecords.MyBarrackCount;
 

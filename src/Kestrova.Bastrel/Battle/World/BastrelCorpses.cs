@@ -9,7 +9,7 @@ internal sealed class BastrelCorpses(IWarScene scene)
     /// <summary>Corpses, and dying flyers, lie at this height.</summary>
     internal const float GroundY = 0.01f;
 
-    private const float Hold = BastrelBattlePage.CorpseHoldSeconds;
+    private const float Hold = BastrelWarEffects.CorpseHoldSeconds;
 
     /// <summary>One heap of bones on the field, drawn as a copy in the corpse batch.</summary>
     private struct SinkingCorpse
@@ -24,7 +24,7 @@ internal sealed class BastrelCorpses(IWarScene scene)
         public bool live;
     }
 
-    private readonly SinkingCorpse[] corpses = new SinkingCorpse[BastrelBattlePage.MaxCorpses];
+    private readonly SinkingCorpse[] corpses = new SinkingCorpse[BastrelWarEffects.MaxCorpses];
     private InstancedRenderer? batch;
 
     /// <summary>The batch lives as long as the unit root: a wipe of the field keeps it, a new battle makes it again.</summary>
@@ -59,7 +59,7 @@ internal sealed class BastrelCorpses(IWarScene scene)
             yaw = Random.Shared.NextSingle() * 360,
             scale = scale,
             baseY = GroundY,
-            sinkAt = now + Hold - BastrelBattlePage.DieHoldSeconds - BastrelBattlePage.CorpseSinkSeconds,
+            sinkAt = now + Hold - BastrelBattlePage.DieHoldSeconds - BastrelWarEffects.CorpseSinkSeconds,
             goneAt = now + Hold - BastrelBattlePage.DieHoldSeconds,
             live = true,
         };
@@ -91,14 +91,14 @@ internal sealed class BastrelCorpses(IWarScene scene)
         {
             if (!corpse.live || !scene.InRenderBounds(corpse.ground))
                 continue;
-            var sunk = Maths.Clamp01((now - corpse.sinkAt) / BastrelBattlePage.CorpseSinkSeconds);
+            var sunk = Maths.Clamp01((now - corpse.sinkAt) / BastrelWarEffects.CorpseSinkSeconds);
             batch.Transforms.Add(
                 Matrix4x4.CreateScale(corpse.scale)
                     * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, corpse.yaw, 0))
                     * Matrix4x4.CreateTranslation(
                         corpse.ground with
                         {
-                            Y = corpse.baseY - BastrelBattlePage.CorpseSinkDepth * sunk,
+                            Y = corpse.baseY - BastrelWarEffects.CorpseSinkDepth * sunk,
                         }
                     )
             );
