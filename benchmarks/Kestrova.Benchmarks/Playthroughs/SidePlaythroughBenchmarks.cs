@@ -60,8 +60,8 @@ public sealed class BastrelPlaythroughBenchmark : MatchPlaythroughBenchmark
         );
         if (!IsOver())
         {
-            war.TapSurrender();
-            war.CloseSyncConfirm(confirmed: true);
+            war.hud.TapSurrender();
+            war.hud.CloseSyncConfirm(confirmed: true);
         }
         Stage.Await(IsOver, 30, () => "The war's result did not open.");
     }

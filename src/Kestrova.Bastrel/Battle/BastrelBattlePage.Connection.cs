@@ -54,7 +54,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
     void IWarLinkHost.Reconnecting()
     {
         (war.ultimateReadyMask, war.ultimateCharges, war.ultimateMaxCharges) = (0, 0, 0);
-        actions.Forget();
+        hud.actions.Forget();
         reportedFocusId = -1;
         cameraHomed = false;
     }
@@ -86,7 +86,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
         statusVisuals.DisposeStatusVfxPools();
         views.Clear();
         dying.Clear();
-        queuedUpgrades.Clear();
+        hud.queuedUpgrades.Clear();
         effects.Clear();
         effects.skills.Clear();
         statusVisuals.PreloadStatusVfxs();

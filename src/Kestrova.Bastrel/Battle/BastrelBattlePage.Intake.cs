@@ -50,9 +50,9 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
         // A new catalogue may give a kind other skills: which kinds hide is worked out again.
         unitViews.stealth.Forget();
         RespawnLooks();
-        RebuildSlotButtons();
-        RebuildMercButtons();
-        TryAutoOpenBuildMenu();
+        hud.RebuildSlotButtons();
+        hud.RebuildMercButtons();
+        hud.TryAutoOpenBuildMenu();
     }
 
     void IFrameIntakeHost.HomeCamera()
@@ -77,12 +77,12 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
     void IFrameIntakeHost.SnapshotApplied()
     {
         NoteRecordBefore();
-        TryAutoOpenBuildMenu();
+        hud.TryAutoOpenBuildMenu();
     }
 
     void IFrameIntakeHost.PrepareCues(IReadOnlyList<CombatCue> cues) => effects.skills.Prepare(cues);
 
     void IFrameIntakeHost.ApplyCue(CombatCue cue) => effects.ApplyCue(cue);
 
-    void IFrameIntakeHost.ShowSyncConfirm(string text) => ShowSyncConfirm(text);
+    void IFrameIntakeHost.ShowSyncConfirm(string text) => hud.ShowSyncConfirm(text);
 }

@@ -41,7 +41,7 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
 
     void IBattlePauseHost.Toast(string text) => ShowToast(text);
 
-    void IBattlePauseHost.PauseChanged() => RefreshRulesStatus();
+    void IBattlePauseHost.PauseChanged() => hud.RefreshRulesStatus();
 
     /// <summary>Every stored battle time moves on by the pause's length, so the battle carries on where it stopped.</summary>
     void IBattlePauseHost.ShiftBattleTime(float paused)

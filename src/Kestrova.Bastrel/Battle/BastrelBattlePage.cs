@@ -32,19 +32,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     /// <summary>How the frames change the units held in <see cref="unitRecords"/>.</summary>
     internal readonly BastrelUnitFeed unitFeed = new();
-    private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelStatusVisuals statusVisuals;
     private readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelOpeningFog openingFog;
-    private readonly BastrelCardGestures cardGestures;
-    private readonly BastrelConfirmDialog confirm;
-    private readonly BastrelRulesPanel rulesPanel;
-    private readonly BastrelSummaryCard summaryCard;
-    private readonly BastrelBuffStrips buffStrips;
     private readonly BastrelBladestormViews bladestorms;
-    private readonly BastrelCameraJumps jumps;
+
+    /// <summary>The war table, the minimap, the cards, pickers and popups over the field.</summary>
+    internal readonly BastrelWarHud hud;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -57,39 +53,13 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         unitRecords = new(this, this, war, war.clocks, catalog);
         intake = new(this, war, war.clocks, catalog, unitFeed, unitRecords);
-        minimapHud = new(this, war, views);
         statusVisuals = new(this, war, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
         unitViews = new(this, war, catalog, unitOverlays);
         floatingTexts = new(this);
         pickRing = new(this, war, views, () => war.selectedUnitId);
-        unitPicker = new(this, this, views);
         openingFog = new(this, war, views);
-        // The cards are made only once the page is built, when the gestures are there to take them.
-        buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
-        placement = new(this, war, catalog, views, buildCards);
-        cardGestures = new(this, buildCards, placement);
-        buildVisuals = new(() => unitRoot, placement, war);
-        pointer = new(this, placement);
-        resultBanner = new(this);
-        supportCards = new(war, catalog, () => CanCommand);
-        support = new(this, war, catalog, supportCards);
-        buildingActions = new(this, war, catalog);
-        jumps = new(views, war);
-        bladestorms = new(this, views, dying);
-        vatClips = new(this, views, dying, bladestorms, () => war.matchWinner);
-        motion = new(this, war.clocks, views, dying);
-        demo = new(() => EffectiveBattleTime, unitRecords, war, war.clocks, views);
-        pause = new(this);
-        link = new(this);
-        popups = new(this, war, catalog, views);
-        topMenu = new(this);
-        buffStrips = new(war, catalog, OpenBuffDetailPopup);
-        header = new(this, war, views);
-        actions = new(this, war);
-        summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
-        detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
         effects = new(
             this,
             war,
@@ -99,9 +69,16 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             PulseRingMaterial,
             () => fakeMode || battlePaused
         );
-        rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
-        confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
-        pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
+        hud = new(this, war, catalog, effects);
+        buildVisuals = new(() => unitRoot, hud.placement, war);
+        pointer = new(this, hud.placement);
+        resultBanner = new(this);
+        bladestorms = new(this, views, dying);
+        vatClips = new(this, views, dying, bladestorms, () => war.matchWinner);
+        motion = new(this, war.clocks, views, dying);
+        demo = new(() => EffectiveBattleTime, unitRecords, war, war.clocks, views);
+        pause = new(this);
+        link = new(this);
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
         uiContent.transition = PageTransition.None;
@@ -156,15 +133,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         root.AddClass("bastrel-safe-pad");
         uiContent.contentElement = root;
         BuildPointerCatcher(root);
-        BuildMinimap(root);
-        BuildBuildDock(root);
-        BuildCommandBar(root);
-        BuildOpsBar(root);
-        confirm.Build(root);
+        hud.BuildMinimap(root);
+        hud.BuildBuildDock(root);
+        hud.BuildCommandBar(root);
+        hud.BuildOpsBar(root);
+        hud.confirm.Build(root);
         BuildResultPanel(root);
         var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
         back.AddClass("welcome-back");
-        BuildWarTable(root, back);
+        hud.BuildWarTable(root, back);
         isInitialized = true;
         onComplete?.Invoke();
         yield break;
@@ -178,7 +155,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             foreach (var child in leftovers.Children.ToArray())
                 child.Destroy();
         BastrelCamera.ResetTo(0);
-        CleanBattlePopups();
+        hud.CleanBattlePopups();
         TearDownBattle();
         stepping = true;
         ResetBattleState();
@@ -235,7 +212,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             if (fakeMode && !battlePaused)
                 FakeTick();
         }
-        ShowOfflineBanner(fakeMode);
+        hud.ShowOfflineBanner(fakeMode);
         StepPause();
         StepViews(Clock.Delta);
         statusVisuals.StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
@@ -251,12 +228,12 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             DrawGhost();
             effects.Draw();
         }
-        RedrawMinimap();
-        RefreshBuildDock();
-        RefreshDetailPanel();
-        RefreshBuffDetailPopup();
-        RefreshCommandBar();
-        RefreshSupport();
+        hud.RedrawMinimap();
+        hud.RefreshBuildDock();
+        hud.RefreshDetailPanel();
+        hud.RefreshBuffDetailPopup();
+        hud.RefreshCommandBar();
+        hud.RefreshSupport();
         if (!battlePaused)
             floatingTexts.Tick();
     }
@@ -266,7 +243,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BastrelAudio.ExitBattleBgm();
         LeaveScene();
         CloseSockets();
-        CleanBattlePopups();
+        hud.CleanBattlePopups();
         TearDownBattle();
         DestroyBuildVisuals();
         pickRing.Destroy();
@@ -325,13 +302,13 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         resultShown = false;
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
-        placement.Reset();
+        hud.placement.Reset();
         reportedFocusId = -1;
-        hudFingerprint = -1;
-        actions.Forget();
-        support.Forget();
-        CloseSupportPanels();
-        HideSyncConfirm();
+        hud.hudFingerprint = -1;
+        hud.actions.Forget();
+        hud.support.Forget();
+        hud.CloseSupportPanels();
+        hud.HideSyncConfirm();
         HideResultPanel();
     }
 }

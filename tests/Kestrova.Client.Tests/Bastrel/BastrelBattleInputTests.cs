@@ -35,14 +35,14 @@ public sealed class BastrelBattleInputTests : ClientStateTest
         page.uiRoot = root;
         var panel = root.Panel!;
 
-        bool Over(float x, float y) => page.IsScreenPointOverUI(panel.PanelToScreen(new Vector2(x, y)));
+        bool Over(float x, float y) => page.hud.IsScreenPointOverUI(panel.PanelToScreen(new Vector2(x, y)));
 
         Assert.True(Over(0, 0));
         Assert.True(Over(199, 99));
         Assert.False(Over(200, 50));
         Assert.False(Over(450, 50));
         Assert.False(Over(800, 500));
-        page.warBuildingsOpen = true;
+        page.hud.warBuildingsOpen = true;
         Assert.True(Over(800, 500));
         page.Owner.DestroyNow();
     }

@@ -49,7 +49,7 @@ public sealed class BastrelArenaJourneys
             BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
             BastrelCamera.MoveTo(-BastrelCamera.PanLimitX(), 0);
         });
-        if (await game.Read(() => Page.warBuildingsOpen))
+        if (await game.Read(() => Page.hud.warBuildingsOpen))
             await game.TapAt(0.5f, 0.97f);
         await game.Play(0.3f);
         await game.Picture("bastrel-arena-home-end");

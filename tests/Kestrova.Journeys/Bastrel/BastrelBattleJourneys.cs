@@ -254,9 +254,9 @@ public sealed class BastrelBattleJourneys
             (Display.None, Display.None, Display.None),
             await game.Read(() =>
                 (
-                    Page.warEnemyOverview!.buildings.Style.Display,
-                    Page.warEnemyOverview.units.Style.Display,
-                    Page.warTotal!.Style.Display
+                    Page.hud.warEnemyOverview!.buildings.Style.Display,
+                    Page.hud.warEnemyOverview.units.Style.Display,
+                    Page.hud.warTotal!.Style.Display
                 )
             )
         );
@@ -357,9 +357,9 @@ public sealed class BastrelBattleJourneys
         // The badge is a picture: the word is written under it.
         Assert.True(await game.Sees("Victory"));
         // The clock stops where the match ended.
-        var clock = await game.Read(() => Page.warClock!.Text);
+        var clock = await game.Read(() => Page.hud.warClock!.Text);
         await game.Play(1.5f);
-        Assert.Equal(clock, await game.Read(() => Page.warClock!.Text));
+        Assert.Equal(clock, await game.Read(() => Page.hud.warClock!.Text));
         await game.Picture("bastrel-battle-victory");
     }
 
@@ -473,7 +473,7 @@ public sealed class BastrelBattleJourneys
         });
         await game.Do(() =>
         {
-            (Page.queuedUpgrades[60], Page.queuedUpgrades[61]) = (7, 7);
+            (Page.hud.queuedUpgrades[60], Page.hud.queuedUpgrades[61]) = (7, 7);
             // The first barracks upgrades by other means; the second trains its soldier while no server listens.
             var delta = new DeltaFrame();
             delta.Changed.Add(
@@ -488,7 +488,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(delta, 1050));
         });
         await game.Play(0.1f);
-        Assert.Equal([61], await game.Read(() => Page.queuedUpgrades.Keys.ToList()));
+        Assert.Equal([61], await game.Read(() => Page.hud.queuedUpgrades.Keys.ToList()));
         Assert.False(await game.Sees("~queued upgrade canceled"));
 
         await game.Do(() =>
@@ -498,7 +498,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(delta, 1100));
         });
         await game.Play(0.1f);
-        Assert.Empty(await game.Read(() => Page.queuedUpgrades.Keys.ToList()));
+        Assert.Empty(await game.Read(() => Page.hud.queuedUpgrades.Keys.ToList()));
         Assert.True(await game.Sees("~queued upgrade canceled"));
     }
 
@@ -609,7 +609,10 @@ public sealed class BastrelBattleJourneys
         await game.WaitFor("Defeat");
         await game.Play(0.4f);
 
-        Assert.Equal(("0 / 4000", "4000 / 4000"), await game.Read(() => (Page.warMyHp!.Text, Page.warEnemyHp!.Text)));
+        Assert.Equal(
+            ("0 / 4000", "4000 / 4000"),
+            await game.Read(() => (Page.hud.warMyHp!.Text, Page.hud.warEnemyHp!.Text))
+        );
     }
 
     [Fact]
@@ -659,7 +662,7 @@ public sealed class BastrelBattleJourneys
         await game.Tap(".cw-build-toggle");
         await game.Tap("#BuildCard0");
         await game.WaitFor("Not enough gold, 80 short");
-        Assert.False(await game.Read(() => Page.buildMode));
+        Assert.False(await game.Read(() => Page.hud.buildMode));
     }
 
     [Fact]
@@ -679,7 +682,7 @@ public sealed class BastrelBattleJourneys
         var (panX, limit) = await game.Read(() =>
         {
             var map = Page.uiRoot!.Find(className: "bastrel-minimap")!;
-            Page.JumpByMinimap(new Vector2(map.Layout.Width / 4, map.Layout.Height / 2));
+            Page.hud.JumpByMinimap(new Vector2(map.Layout.Width / 4, map.Layout.Height / 2));
             return (BastrelCamera.PanX, BastrelCamera.PanLimitX());
         });
         Assert.Equal(-limit / 2, panX, 2);

@@ -82,7 +82,7 @@ public sealed class BastrelBattlePopupJourneys
 
         // A second icon switches the open card instead of opening another.
         var first = await game.Read(() => BastrelBuffDetailPopupPage.Current!.GetHashCode());
-        await game.Do(() => Page.OpenBuffDetailPopup(8));
+        await game.Do(() => Page.hud.OpenBuffDetailPopup(8));
         await game.Play(0.1f);
         Assert.Equal(first, await game.Read(() => BastrelBuffDetailPopupPage.Current!.GetHashCode()));
         Assert.Equal(8, await game.Read(() => BastrelBuffDetailPopupPage.Current!.selectedTypeId));
@@ -113,9 +113,9 @@ public sealed class BastrelBattlePopupJourneys
             SingletonComponent.navigator.LoadAndRecrodPage(card);
         });
         await game.WaitUntil(() => BastrelUnitPopupPage.Current is not null);
-        await game.Do(() => Page.RefreshUnitPopup());
+        await game.Do(() => Page.hud.RefreshUnitPopup());
         Assert.Equal(700, await game.Read(() => BastrelUnitPopupPage.Current!.health));
-        await game.Do(() => Page.MarkPopupUnitGone());
+        await game.Do(() => Page.hud.MarkPopupUnitGone());
         await game.Play(0.1f);
         Assert.Equal(
             "0 True",
@@ -163,7 +163,7 @@ public sealed class BastrelBattlePopupJourneys
         );
         await game.Picture("bastrel-battle-stats");
         // A second request opens no second table.
-        await game.Do(() => Page.OpenStatsPopup());
+        await game.Do(() => Page.hud.OpenStatsPopup());
         await game.Play(0.1f);
         Assert.Equal(
             1,
@@ -188,7 +188,7 @@ public sealed class BastrelBattlePopupJourneys
         Assert.Equal((battle, wanted), (after, caption));
     }
 
-    private static string StatsCaption() => Page.warTopExtra!.Find<Button>(className: "bastrel-res-stats")!.Text;
+    private static string StatsCaption() => Page.hud.warTopExtra!.Find<Button>(className: "bastrel-res-stats")!.Text;
 
     [Fact]
     public async Task The_result_popup_leaves_for_a_lobby_when_the_battle_was_not_opened_from_one()

@@ -25,7 +25,7 @@ public static class BastrelBattleScreens
                         await Task.Delay(25);
                     }
                     // The building picker opens by itself for a player with no barracks; a tap beside it puts it away.
-                    if (await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).warBuildingsOpen))
+                    if (await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).hud.warBuildingsOpen))
                         await game.TapAt(0.02f, 0.5f);
                     await game.Play(0.3f);
                 }) with

@@ -19,9 +19,9 @@ public sealed class BastrelBuildableJourneys
         await game.Read(() =>
         {
             var card = Page.catalog.Board.FindIndex(id => Page.catalog.Of(id) is { unitName.Length: > 0 });
-            Page.EnterBuildMode(card);
+            Page.hud.EnterBuildMode(card);
             // The picker steps aside, as it does once a card is dragged off it, so that the picture shows the ground.
-            Page.SetWarBuildingsOpen(false);
+            Page.hud.SetWarBuildingsOpen(false);
             var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
             var world = BastrelGeo.FieldToWorld(keep.fx, keep.fy);
             BastrelCamera.MoveTo(world.X, world.Z);
@@ -50,7 +50,7 @@ public sealed class BastrelBuildableJourneys
 
         await game.Read(() =>
         {
-            Page.ExitBuildMode();
+            Page.hud.ExitBuildMode();
             return true;
         });
         await game.Play(0.1f);
@@ -70,8 +70,8 @@ public sealed class BastrelBuildableJourneys
                 var card = Page.catalog.Board.FindIndex(id =>
                     Page.catalog.Of(id) is { } row && (row.role != 0) == tower && row.tier == 1
                 );
-                Page.EnterBuildMode(card);
-                Page.SetWarBuildingsOpen(false);
+                Page.hud.EnterBuildMode(card);
+                Page.hud.SetWarBuildingsOpen(false);
                 return true;
             });
             await game.Play(0.2f);
@@ -82,7 +82,7 @@ public sealed class BastrelBuildableJourneys
                     ghost.LocalScale,
                     ghost.Position.Y,
                     ghost.Get<Renderer>()!.SharedMaterial!.Color,
-                    Page.GhostValid
+                    Page.hud.GhostValid
                 );
             });
             Assert.Equal(side, scale.X, 3);
@@ -93,7 +93,7 @@ public sealed class BastrelBuildableJourneys
             await game.Picture(tower ? "bastrel-build-ghost-tower" : "bastrel-build-ghost-barracks");
             await game.Read(() =>
             {
-                Page.ExitBuildMode();
+                Page.hud.ExitBuildMode();
                 return true;
             });
         }

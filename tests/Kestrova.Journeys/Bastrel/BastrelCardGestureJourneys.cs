@@ -22,12 +22,12 @@ public sealed class BastrelCardGestureJourneys
     /// <summary>The centre of the first card that trains soldiers and that the opening gold pays for, in screen pixels.</summary>
     private static Vector2 ReadyCard()
     {
-        var index = Page.slotButtons.FindIndex(slot =>
+        var index = Page.hud.slotButtons.FindIndex(slot =>
             Page.catalog.Of(slot.CatalogId) is { unitName.Length: > 0 } row
             && row.cost <= Page.war.myGold
-            && Page.CardReady(slot.Card)
+            && Page.hud.CardReady(slot.Card)
         );
-        var card = Page.slotButtons[index].Card;
+        var card = Page.hud.slotButtons[index].Card;
         return card.Panel!.PanelToScreen(card.WorldBounds.Center);
     }
 
@@ -54,16 +54,20 @@ public sealed class BastrelCardGestureJourneys
             // Eighty pixels is a drag wherever the pointer is; the picker goes and the building rides the finger.
             Hands.Finger(InputKind.PointerMove, card + new Vector2(0, 80), 0);
             Stage.Settle();
-            var carrying = Page.buildMode && Page.buildDragging && Page.buildStartedFromCard && Page.buildDragMoved;
-            var pickerClosed = !Page.warBuildingsOpen;
+            var carrying =
+                Page.hud.buildMode
+                && Page.hud.buildDragging
+                && Page.hud.buildStartedFromCard
+                && Page.hud.buildDragMoved;
+            var pickerClosed = !Page.hud.warBuildingsOpen;
             var target = FingerBelowGreenSpot();
             for (var step = 1; step <= 8; step++)
                 Hands.Finger(InputKind.PointerMove, Vector2.Lerp(card + new Vector2(0, 80), target, step / 8f), 0);
             Stage.Host.Run(0.3f);
-            var green = Page.GhostValid;
+            var green = Page.hud.GhostValid;
             Hands.Finger(InputKind.PointerUp, target, 0);
             Stage.Settle();
-            return (carrying, pickerClosed, green, Page.buildMode);
+            return (carrying, pickerClosed, green, Page.hud.buildMode);
         });
         Assert.Equal((true, true, true, false), barracks);
         await BastrelEdition.Live(game, () => Page.MyBarrackCount > 0);
@@ -78,9 +82,9 @@ public sealed class BastrelCardGestureJourneys
             var card = ReadyCard();
             Hands.Finger(InputKind.PointerDown, card, 0);
             Stage.Host.Run(0.3f);
-            var early = Page.buildMode;
+            var early = Page.hud.buildMode;
             Stage.Host.Run(0.25f);
-            return (early, Page.buildDragging, Page.buildDragMoved, Page.buildStartedFromCard);
+            return (early, Page.hud.buildDragging, Page.hud.buildDragMoved, Page.hud.buildStartedFromCard);
         });
         Assert.False(heldEarly);
         Assert.True(held);
@@ -92,7 +96,7 @@ public sealed class BastrelCardGestureJourneys
         var (panned, ghostStill) = await game.Read(() =>
         {
             Stage.Host.Run(0.3f);
-            var (x, ghost) = (BastrelCamera.PanX, Page.GhostAt);
+            var (x, ghost) = (BastrelCamera.PanX, Page.hud.GhostAt);
             // The view starts at my end of the field, so the finger pulls it towards the middle.
             var toward = Page.MyTeam == 0 ? -60 : 60;
             var second = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
@@ -103,7 +107,7 @@ public sealed class BastrelCardGestureJourneys
             Hands.Finger(InputKind.PointerUp, second + new Vector2(toward, 0), 1);
             Stage.Settle();
             var expected = -toward * BastrelCamera.WorldPerPixelX() * BastrelBattlePage.DragPanFactor;
-            return (BastrelCamera.PanX - x - expected, Page.GhostAt == ghost);
+            return (BastrelCamera.PanX - x - expected, Page.hud.GhostAt == ghost);
         });
         Assert.True(MathF.Abs(panned) < 0.05f, $"the view panned {panned} off what the finger asked");
         Assert.True(ghostStill);
@@ -115,7 +119,7 @@ public sealed class BastrelCardGestureJourneys
             return true;
         });
         await game.Play(0.2f);
-        Assert.False(await game.Read(() => Page.buildDragging));
+        Assert.False(await game.Read(() => Page.hud.buildDragging));
         // The war takes the building, and its price off the gold, when the server's frame comes in real time: until
         // then a card chosen as affordable may stop being so under the finger that presses it.
         await BastrelEdition.Live(game, () => Page.MyBarrackCount > 0);
@@ -126,7 +130,7 @@ public sealed class BastrelCardGestureJourneys
         {
             Hands.Press(ReadyCard(), 0.2f);
             Stage.Host.Run(0.5f);
-            return (Page.buildMode, Page.buildDragging, Page.warBuildingsOpen);
+            return (Page.hud.buildMode, Page.hud.buildDragging, Page.hud.warBuildingsOpen);
         });
         Assert.Equal((true, false, false), tapped);
     }

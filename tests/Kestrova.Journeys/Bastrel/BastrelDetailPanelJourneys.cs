@@ -11,15 +11,17 @@ public sealed class BastrelDetailPanelJourneys
     {
         var page = Page;
         page.war.selectedUnitId = unitId;
-        page.detailFingerprint = -1;
+        page.hud.detailFingerprint = -1;
         Stage.Settle();
         return
         [
-            page.detailName!.Text,
-            page.detailStats!.Text,
-            page.detailDamage!.Text,
-            page.detailTrainBox!.Style.Display.ToString() ?? "",
-            page.detailDebuffRow!.ContentContainer.ChildCount + "/" + page.detailBuffRow!.ContentContainer.ChildCount,
+            page.hud.detailName!.Text,
+            page.hud.detailStats!.Text,
+            page.hud.detailDamage!.Text,
+            page.hud.detailTrainBox!.Style.Display.ToString() ?? "",
+            page.hud.detailDebuffRow!.ContentContainer.ChildCount
+                + "/"
+                + page.hud.detailBuffRow!.ContentContainer.ChildCount,
         ];
     }
 

@@ -19,7 +19,7 @@ public sealed class BastrelMinimapJourneys
     {
         var x = BastrelMinimap.ToX((gx - 87.5f) * 0.6f);
         var y = BastrelMinimap.ToY((7.82f - gy) * 0.6f);
-        return Page.minimapPixels![y * BastrelMinimap.PixelWidth + x];
+        return Page.hud.minimapPixels![y * BastrelMinimap.PixelWidth + x];
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class BastrelMinimapJourneys
                 PixelAt(100, 4) == BastrelMinimap.SoldierMine,
                 PixelAt(6, 8.32f) == BastrelMinimap.BastrelMine,
                 PixelAt(170, 8.32f) == BastrelMinimap.BastrelTheirs,
-                Page.minimapPixels!.Count(pixel => pixel == BastrelMinimap.ViewFrame) > 20
+                Page.hud.minimapPixels!.Count(pixel => pixel == BastrelMinimap.ViewFrame) > 20
             )
         );
         Assert.Equal((true, true, true, true, true), seen);
@@ -60,7 +60,7 @@ public sealed class BastrelMinimapJourneys
                 (PixelAt(150, 2) & 0xFF) < 12
                     && (PixelAt(150, 2) >> 16 & 0xFF) < 20,
                 PixelAt(20, 2) == BastrelMinimap.Ground,
-                Page.minimapPixels!.Count(pixel => pixel == BastrelMinimap.ViewFrame) > 20
+                Page.hud.minimapPixels!.Count(pixel => pixel == BastrelMinimap.ViewFrame) > 20
             )
         );
         Assert.Equal((true, true, true, true, true), seen);

@@ -46,7 +46,7 @@ public sealed class BastrelNewcomerJourneys
         for (var step = 0; step < 4; step++)
         {
             await game.Play(0.5f);
-            Assert.Equal(BastrelBattlePage.MySelectionColor, await game.Read(() => Page.selectionRingColor));
+            Assert.Equal(BastrelWarHud.MySelectionColor, await game.Read(() => Page.selectionRingColor));
             Assert.True(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
         }
         Assert.True(await game.Read(() => Page.selectionRingBuiltSize > Page.views[barracks].Footprint * 2));
@@ -68,7 +68,7 @@ public sealed class BastrelNewcomerJourneys
         await game.WaitUntil(() => Eyes.Texts(".cw-card-lock-tag--show").Contains("Food cap full"), 5);
         await game.Picture("bastrel-cards-food-full");
         var full = await game.Read(() =>
-            Page.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.war.myGold)
+            Page.hud.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.war.myGold)
         );
         await game.Tap("#BuildCard" + full);
         await game.WaitFor("~Cheese");
@@ -85,9 +85,9 @@ public sealed class BastrelNewcomerJourneys
         await HoldFoodAtCap(game);
         await game.Tap(".cw-upgrade");
         await game.WaitFor("~Food cap reached");
-        Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));
+        Assert.True(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
 
-        await PlayUntil(game, () => !Page.queuedUpgrades.ContainsKey(barracks));
+        await PlayUntil(game, () => !Page.hud.queuedUpgrades.ContainsKey(barracks));
         await game.WaitUntil(
             () => Eyes.Texts().Any(text => text.Contains("Food cap reached") && text.Contains("canceled")),
             3
@@ -102,13 +102,15 @@ public sealed class BastrelNewcomerJourneys
     /// </summary>
     private static async Task HoldFoodAtCap(Game game)
     {
-        var (team, food, cap) = await game.Read(() => (Page.war.myTeam, Page.war.myFood, Page.FoodCap));
+        var (team, food, cap) = await game.Read(() => (Page.war.myTeam, Page.war.myFood, Page.hud.FoodCap));
         Assert.True(food < cap, $"the war's own food {food} is already at the cap {cap}");
         var atCap = FrameFault.Mangle(data => WithFood(data, team, (uint)cap));
         game.Server.Traffic.FrameChance = (path, outbound) =>
             outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? atCap : null;
         await game.WaitUntil(
-            () => Page.war.myFood == Page.FoodCap && Eyes.Texts().Contains(Numbers.Pair(Page.FoodCap, Page.FoodCap)),
+            () =>
+                Page.war.myFood == Page.hud.FoodCap
+                && Eyes.Texts().Contains(Numbers.Pair(Page.hud.FoodCap, Page.hud.FoodCap)),
             10
         );
     }
@@ -179,14 +181,14 @@ public sealed class BastrelNewcomerJourneys
         await game.Play(0.5f);
         var shown = await game.Read(() =>
         {
-            var card = Page.slotButtons[0].Card;
+            var card = Page.hud.slotButtons[0].Card;
             var at = card.Panel!.PanelToScreen(card.WorldBounds.Center);
             Hands.Finger(InputKind.PointerDown, at, 0);
             Stage.Host.Run(0.1f);
             Hands.Finger(InputKind.PointerMove, at + new Vector2(0, 80), 0);
             Stage.Settle();
             var texts = Eyes.Texts();
-            return (Page.buildDragging, texts.Any(text => text.Contains("Cancel")), texts.Contains("Build"));
+            return (Page.hud.buildDragging, texts.Any(text => text.Contains("Cancel")), texts.Contains("Build"));
         });
         await game.Picture("bastrel-card-carried");
         Assert.Equal((true, false, true), shown);

@@ -20,10 +20,13 @@ public sealed class BastrelPickerJourneys
         var rows = await game.Read(() =>
         {
             var page = (BastrelBattlePage)Stage.CurrentPage!;
-            page.ToggleItemsPanel();
+            page.hud.ToggleItemsPanel();
             Stage.Settle();
-            var panel = page.itemsPanel!.WorldBounds;
-            var cards = page.itemsPanel.FindAll(className: "cw-item-card").Select(card => card.WorldBounds).ToList();
+            var panel = page.hud.itemsPanel!.WorldBounds;
+            var cards = page
+                .hud.itemsPanel.FindAll(className: "cw-item-card")
+                .Select(card => card.WorldBounds)
+                .ToList();
             return (
                 Cards: cards.Count,
                 Rows: cards.Select(card => MathF.Round(card.Y)).Distinct().Count(),
@@ -62,11 +65,15 @@ public sealed class BastrelPickerJourneys
             return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
         });
         await game.Play(0.5f);
-        var stance = await game.Read(() => Overruns(((BastrelBattlePage)Stage.CurrentPage!).stanceBtn!));
+        var stance = await game.Read(() => Overruns(((BastrelBattlePage)Stage.CurrentPage!).hud.stanceBtn!));
         await game.Picture("bastrel-long-stance");
-        var items = await game.Read(() => PickerOverruns(page => page.ToggleItemsPanel(), page => page.itemsPanel!));
+        var items = await game.Read(() =>
+            PickerOverruns(page => page.hud.ToggleItemsPanel(), page => page.hud.itemsPanel!)
+        );
         await game.Picture("bastrel-long-items");
-        var mercs = await game.Read(() => PickerOverruns(page => page.ToggleMercsPanel(), page => page.mercsPanel!));
+        var mercs = await game.Read(() =>
+            PickerOverruns(page => page.hud.ToggleMercsPanel(), page => page.hud.mercsPanel!)
+        );
         await game.Picture("bastrel-long-mercs");
         Assert.Equal("", string.Join("; ", stance.Concat(items.Overruns).Concat(mercs.Overruns)));
         Assert.Equal((1, 1), (items.ActionRows, mercs.ActionRows));
@@ -115,13 +122,13 @@ public sealed class BastrelPickerJourneys
                 BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
             ])
         );
-        await game.Do(() => ((BastrelBattlePage)Stage.CurrentPage!).SetWarBuildingsOpen(true));
+        await game.Do(() => ((BastrelBattlePage)Stage.CurrentPage!).hud.SetWarBuildingsOpen(true));
         await game.Play(0.5f);
         var (left, right) = await game.Read(() =>
         {
             var page = (BastrelBattlePage)Stage.CurrentPage!;
-            var dock = page.buildBar!.WorldBounds;
-            var cards = page.slotButtons.Select(slot => slot.Card.WorldBounds).ToList();
+            var dock = page.hud.buildBar!.WorldBounds;
+            var cards = page.hud.slotButtons.Select(slot => slot.Card.WorldBounds).ToList();
             var top = cards.Min(card => card.Y);
             var row = cards.Where(card => MathF.Abs(card.Y - top) < 1).ToList();
             return (row.Min(card => card.X) - dock.X, dock.XMax - row.Max(card => card.XMax));

@@ -87,7 +87,7 @@ public sealed class BastrelVictoryJourneys
         );
         // A few seconds of war, so that the record has a length to show.
         await BastrelEdition.Live(game, () => Page.war.deltaCount >= 120);
-        if (await game.Read(() => Page.warBuildingsOpen))
+        if (await game.Read(() => Page.hud.warBuildingsOpen))
         {
             await game.TapAt(0.02f, 0.5f);
             await game.Play(0.3f);

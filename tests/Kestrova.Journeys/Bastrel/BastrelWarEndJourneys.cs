@@ -32,22 +32,22 @@ public sealed class BastrelWarEndJourneys
                 switch (overlay)
                 {
                     case "buildings":
-                        page.SetWarBuildingsOpen(true);
+                        page.hud.SetWarBuildingsOpen(true);
                         break;
                     case "extra":
-                        page.SetWarTopExtraOpen(true);
+                        page.hud.SetWarTopExtraOpen(true);
                         break;
                     case "mercenaries":
-                        page.ToggleMercsPanel();
+                        page.hud.ToggleMercsPanel();
                         break;
                     case "items":
-                        page.ToggleItemsPanel();
+                        page.hud.ToggleItemsPanel();
                         break;
                     case "question":
-                        page.ShowSyncConfirm("?");
+                        page.hud.ShowSyncConfirm("?");
                         break;
                     default:
-                        page.EnterBuildMode(0);
+                        page.hud.EnterBuildMode(0);
                         break;
                 }
                 Stage.Settle();
@@ -62,17 +62,17 @@ public sealed class BastrelWarEndJourneys
             var page = Battle;
             Button?[] buttons =
             [
-                page.warBuildToggle,
-                page.itemsBtn,
-                page.mercsBtn,
-                page.surrenderBtn,
-                page.holdBtn,
-                page.stanceBtn,
-                page.syncBtn,
+                page.hud.warBuildToggle,
+                page.hud.itemsBtn,
+                page.hud.mercsBtn,
+                page.hud.surrenderBtn,
+                page.hud.holdBtn,
+                page.hud.stanceBtn,
+                page.hud.syncBtn,
             ];
             return (
                 Open: AnyOpen(page),
-                LayerGone: page.warPickerDismissLayer!.Style.Display == Display.None,
+                LayerGone: page.hud.warPickerDismissLayer!.Style.Display == Display.None,
                 Enabled: buttons.Count(button => button is { Enabled: true })
             );
         });
@@ -132,20 +132,20 @@ public sealed class BastrelWarEndJourneys
         await game.Tap("⋯");
         await game.Play(1);
         await game.Picture("bastrel-watcher-menu");
-        Assert.True(await game.Read(() => Battle.warTopExtraOpen));
+        Assert.True(await game.Read(() => Battle.hud.warTopExtraOpen));
         Assert.True(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel("BastrelStats"))));
 
         await game.Do(() => BastrelBattleJourneys.HandEndAfterDeltas(BastrelBattleJourneys.WarEnd(1)));
         await game.WaitUntil(() => Battle.war.matchResult is not null);
         await game.Play(0.5f);
-        Assert.False(await game.Read(() => Battle.warTopExtraOpen));
+        Assert.False(await game.Read(() => Battle.hud.warTopExtraOpen));
     }
 
     private static bool AnyOpen(BastrelBattlePage page) =>
-        page.warBuildingsOpen
-        || page.warTopExtraOpen
-        || page.MercsPanelOpen
-        || page.ItemsPanelOpen
-        || page.syncConfirmOpen
-        || page.buildMode;
+        page.hud.warBuildingsOpen
+        || page.hud.warTopExtraOpen
+        || page.hud.MercsPanelOpen
+        || page.hud.ItemsPanelOpen
+        || page.hud.syncConfirmOpen
+        || page.hud.buildMode;
 }

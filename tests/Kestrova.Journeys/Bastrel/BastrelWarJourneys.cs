@@ -56,7 +56,7 @@ public sealed class BastrelWarJourneys
     /// <summary>The building picker opens by itself for a player with no barracks; otherwise through its toggle.</summary>
     internal static async Task OpenBuildings(Game game)
     {
-        if (!await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).warBuildingsOpen))
+        if (!await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).hud.warBuildingsOpen))
             await game.Tap(".cw-build-toggle");
         await game.Play(0.2f);
     }
@@ -64,11 +64,11 @@ public sealed class BastrelWarJourneys
     /// <summary>A tap on the dimmed field beside the building picker puts it away.</summary>
     private static async Task PutBuildingsAway(Game game)
     {
-        if (!await game.Read(() => Page.warBuildingsOpen))
+        if (!await game.Read(() => Page.hud.warBuildingsOpen))
             return;
         await game.TapAt(0.02f, 0.5f);
         await game.Play(0.3f);
-        Assert.False(await game.Read(() => Page.warBuildingsOpen));
+        Assert.False(await game.Read(() => Page.hud.warBuildingsOpen));
     }
 
     [Fact]
@@ -136,8 +136,8 @@ public sealed class BastrelWarJourneys
             "Bot Match · Pausing...|False",
             await game.Read(() =>
             {
-                Page.OpenRulesPanel();
-                return Page.rulesStatusText + "|" + Page.battlePaused;
+                Page.hud.OpenRulesPanel();
+                return Page.hud.rulesStatusText + "|" + Page.battlePaused;
             })
         );
         await PlayUntil(game, () => Page.battlePauseConfirmed && Page.socketSuspendedForPause);
@@ -230,7 +230,9 @@ public sealed class BastrelWarJourneys
         await game.TapAt(0.02f, 0.5f);
         await game.WaitForGone("Global Items (Gold & Lumber)");
         await game.Tap("Mercs");
-        Assert.True(await game.Read(() => Page.MercsPanelOpen && Page.mercButtons.Count == Page.catalog.MercIds.Count));
+        Assert.True(
+            await game.Read(() => Page.hud.MercsPanelOpen && Page.hud.mercButtons.Count == Page.catalog.MercIds.Count)
+        );
         await game.Picture("bastrel-war-mercs");
         await game.TapAt(0.02f, 0.5f);
         await game.Play(0.3f);
@@ -241,14 +243,14 @@ public sealed class BastrelWarJourneys
         await game.WaitForGone("Global Items (Gold & Lumber)");
         await game.Tap("Items");
         await game.WaitFor("Global Items (Gold & Lumber)");
-        Assert.True(await game.Read(() => Page.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
+        Assert.True(await game.Read(() => Page.hud.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
         await game.TapAt(0.05f, 0.6f);
         await game.WaitForGone("Global Items (Gold & Lumber)");
-        Assert.False(await game.Read(() => Page.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
+        Assert.False(await game.Read(() => Page.hud.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
         Assert.Equal(0, await game.Read(() => Page.war.selectedUnitId));
 
         await BuildAndSelectBarracks(game);
-        await PlayUntil(game, () => Page.syncConfirm is not null && Page.war.myLumber >= 8);
+        await PlayUntil(game, () => Page.hud.syncConfirm is not null && Page.war.myLumber >= 8);
         var lumber = await game.Read(() => Page.war.myLumber);
         await game.Tap("Sync");
         await game.WaitFor("~This sync costs");
@@ -332,8 +334,8 @@ public sealed class BastrelWarJourneys
         await game.Tap(".cw-upgrade");
         await game.Tap("After Unit");
         await game.WaitFor("~after unit");
-        Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));
-        await PlayUntil(game, () => !Page.queuedUpgrades.ContainsKey(barracks));
+        Assert.True(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+        await PlayUntil(game, () => !Page.hud.queuedUpgrades.ContainsKey(barracks));
         await PlayUntil(game, () => Page.views[barracks].upgrading);
     }
 
@@ -444,7 +446,7 @@ public sealed class BastrelWarJourneys
         // Crowded: the front jump goes where most soldiers fight, and the camera stands back to take the whole depth.
         await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 50, 180);
         await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding && view.state == 2) >= 20, 120);
-        await game.Do(() => Page.JumpToHotspot());
+        await game.Do(() => Page.hud.JumpToHotspot());
         await game.Play(0.5f);
         await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
         await game.Play(0.2f);

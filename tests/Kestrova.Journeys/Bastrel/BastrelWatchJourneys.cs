@@ -45,7 +45,7 @@ public sealed class BastrelWatchJourneys
 
         // The followed side holds cheese that the bots did not buy; the war's thread may add its own meanwhile.
         Interlocked.Add(ref team.Cheese, 3);
-        await game.WaitUntil(() => Page.warFood!.Text == Numbers.Pair(Page.war.myFood, team.FoodCap), 5);
-        Assert.True(await game.Read(() => Page.FoodCap) > team.FoodCapBase);
+        await game.WaitUntil(() => Page.hud.warFood!.Text == Numbers.Pair(Page.war.myFood, team.FoodCap), 5);
+        Assert.True(await game.Read(() => Page.hud.FoodCap) > team.FoodCapBase);
     }
 }

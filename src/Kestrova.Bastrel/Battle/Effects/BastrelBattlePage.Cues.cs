@@ -25,7 +25,7 @@ public sealed partial class BastrelBattlePage : ICombatCueHost
         else
             BastrelAudio.PlayDefeat();
         // A picker or panel still open would stay up under the result.
-        CloseWarPickers();
+        hud.CloseWarPickers();
         ShowResult();
         FetchResultRecord();
     }

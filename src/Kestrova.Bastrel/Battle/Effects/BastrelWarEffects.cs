@@ -2,6 +2,7 @@ using Bastrel.Gen;
 using Kestrova.Engine.Tweening;
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
 using static Kestrova.Bastrel.Battle.BastrelSkins;
+using static Kestrova.Bastrel.Battle.BastrelWarHud;
 
 namespace Kestrova.Bastrel.Battle;
 

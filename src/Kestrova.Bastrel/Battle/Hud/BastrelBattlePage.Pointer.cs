@@ -10,7 +10,7 @@ public sealed partial class BastrelBattlePage : IFieldPointerHost
     internal int reportedFocusId = -1;
     private readonly BastrelFieldPointer pointer;
 
-    private Element? catcher => pointer.Catcher;
+    internal Element? catcher => pointer.Catcher;
 
     private void BuildPointerCatcher(Element root) => pointer.Build(root);
 
@@ -21,11 +21,11 @@ public sealed partial class BastrelBattlePage : IFieldPointerHost
     /// <summary>Where a point of the interface falls on the ground.</summary>
     internal bool TryGround(Vector2 panelPoint, out Vector3 ground) => pointer.TryGround(panelPoint, out ground);
 
-    void IFieldPointerHost.CloseSupportPanels() => CloseSupportPanels();
+    void IFieldPointerHost.CloseSupportPanels() => hud.CloseSupportPanels();
 
-    void IFieldPointerHost.SelectUnitAt(Vector2 screenPoint) => SelectUnitAt(screenPoint);
+    void IFieldPointerHost.SelectUnitAt(Vector2 screenPoint) => hud.SelectUnitAt(screenPoint);
 
-    bool IFieldPointerHost.IsScreenPointOverUI(Vector2 screenPoint) => IsScreenPointOverUI(screenPoint);
+    bool IFieldPointerHost.IsScreenPointOverUI(Vector2 screenPoint) => hud.IsScreenPointOverUI(screenPoint);
 
     /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>
     private void ReportFocus()

@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 // The end of a match, whose banner and popup are the result banner's, and the way back to the lobby.
 public sealed partial class BastrelBattlePage : IWarResultHost
 {
-    private readonly BastrelResultBanner resultBanner;
+    internal readonly BastrelResultBanner resultBanner;
 
     internal bool resultShown
     {
@@ -27,7 +27,7 @@ public sealed partial class BastrelBattlePage : IWarResultHost
 
     private void BuildResultPanel(Element root)
     {
-        BuildDetailPanel(root);
+        hud.BuildDetailPanel(root);
         floatingTexts.Build(root);
         resultBanner.Build(root);
     }
@@ -55,11 +55,11 @@ public sealed partial class BastrelBattlePage : IWarResultHost
     /// <summary>Closes everything and goes back to the lobby.</summary>
     internal void ExitBattleToWelcome()
     {
-        CloseRulesPanel();
+        hud.CloseRulesPanel();
         pause.SocketSuspended = false;
         ResumeLocally();
-        ExitBuildMode();
-        CleanBattlePopups();
+        hud.ExitBuildMode();
+        hud.CleanBattlePopups();
         CloseSockets();
         stepping = false;
         var navigator = SingletonComponent.navigator;

@@ -18,7 +18,7 @@ public sealed class BastrelBuildCards(
     private const float CardNameFont = 19;
     private const float CardNameFloorEnglish = 10.5f;
     private const float CardNameFloor = 13;
-    private const float Scale = BastrelBattlePage.WarTableScale;
+    private const float Scale = BastrelWarHud.WarTableScale;
 
     private readonly List<Element> placeholders = new(6);
     private ScrollView? scroll;
@@ -111,11 +111,11 @@ public sealed class BastrelBuildCards(
         // The price in every resource the building takes: gold always, lumber and food when it needs them.
         var costs = UiKit.El(card, "bastrel-card-price", "cw-card-costs");
         costs.Pickable = false;
-        BastrelBattlePage.WarCost(costs, "Gold", price.Cost);
+        BastrelWarHud.WarCost(costs, "Gold", price.Cost);
         if (price.Lumber > 0)
-            BastrelBattlePage.WarCost(costs, "Lumber", price.Lumber);
+            BastrelWarHud.WarCost(costs, "Lumber", price.Lumber);
         if (price.Food > 0)
-            BastrelBattlePage.WarCost(costs, "Food", price.Food);
+            BastrelWarHud.WarCost(costs, "Food", price.Food);
         var index = Slots.Count;
         Slots.Add((card, price.CatalogId, price.TypeId, price.Cost, price.Lumber, price.Food));
         LockTags[card] = lockTag;

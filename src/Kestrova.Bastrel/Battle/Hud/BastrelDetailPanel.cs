@@ -2,6 +2,7 @@ using Kestrova.Bastrel.Pages;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
 using static Kestrova.Bastrel.Battle.BastrelWarArt;
+using static Kestrova.Bastrel.Battle.BastrelWarHud;
 using static Kestrova.Bastrel.Battle.BastrelWarText;
 
 namespace Kestrova.Bastrel.Battle;

@@ -6,7 +6,7 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 internal sealed class BastrelFloatingTexts(IWarScene scene)
 {
-    private const int BountyPoolSize = BastrelBattlePage.BountyPoolSize;
+    private const int BountyPoolSize = BastrelWarHud.BountyPoolSize;
 
     private readonly Label?[] labels = new Label?[BountyPoolSize];
     private readonly Vector3[] spots = new Vector3[BountyPoolSize];
@@ -47,7 +47,7 @@ internal sealed class BastrelFloatingTexts(IWarScene scene)
         {
             if (labels[i] is not { } label || label.Style.Display == Display.None)
                 continue;
-            var (rise, opacity, shown) = BastrelBattlePage.BountyLook(scene.BattleTime - born[i]);
+            var (rise, opacity, shown) = BastrelWarHud.BountyLook(scene.BattleTime - born[i]);
             var screen = camera?.WorldToScreen(spots[i] + new Vector3(0, rise, 0)) ?? default;
             // A text whose spot went behind the camera is done with, as is every text when there is no camera.
             if (!shown || camera is null || screen.Z < 0)

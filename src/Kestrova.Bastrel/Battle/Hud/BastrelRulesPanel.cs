@@ -1,5 +1,6 @@
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
 using static Kestrova.Bastrel.Battle.BastrelWarArt;
+using static Kestrova.Bastrel.Battle.BastrelWarHud;
 using static Kestrova.Bastrel.Battle.BastrelWarText;
 
 namespace Kestrova.Bastrel.Battle;

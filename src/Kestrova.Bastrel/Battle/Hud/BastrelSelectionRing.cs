@@ -65,8 +65,7 @@ internal sealed class BastrelSelectionRing(
         if (MathF.Abs(diameter - builtSize) > 0.001f)
             Rebuild(diameter);
         shown.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
-        var colour =
-            view.owner == war.myTeam ? BastrelBattlePage.MySelectionColor : BastrelBattlePage.TheirSelectionColor;
+        var colour = view.owner == war.myTeam ? BastrelWarHud.MySelectionColor : BastrelWarHud.TheirSelectionColor;
         if (material!.Color != colour)
             material.Color = colour;
         color = colour;

@@ -62,7 +62,7 @@ internal sealed class BastrelSupportPanels(
 )
 {
     private const string PanelOpen = "bastrel-ops-panel--open";
-    private const float PanelFadeSeconds = BastrelBattlePage.PanelFadeSeconds;
+    private const float PanelFadeSeconds = BastrelWarHud.PanelFadeSeconds;
 
     private int fingerprint = -1;
 

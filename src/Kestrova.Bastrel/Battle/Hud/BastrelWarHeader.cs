@@ -1,6 +1,7 @@
 using System.Globalization;
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
 using static Kestrova.Bastrel.Battle.BastrelWarArt;
+using static Kestrova.Bastrel.Battle.BastrelWarHud;
 using static Kestrova.Bastrel.Battle.BastrelWarText;
 
 namespace Kestrova.Bastrel.Battle;

@@ -130,7 +130,7 @@ internal sealed class BastrelWarPickers
         var wasOpen = BuildingsOpen;
         BuildingsOpen = false;
         if (buildCards.Bar is { } bar && (wasOpen || bar.Style.Display != Display.None))
-            UICenter.FadeHide(bar, BastrelBattlePage.PanelFadeSeconds);
+            UICenter.FadeHide(bar, BastrelWarHud.PanelFadeSeconds);
     }
 
     /// <summary>The building picker comes in front of everything else, which it puts away.</summary>
@@ -148,7 +148,7 @@ internal sealed class BastrelWarPickers
         if (buildCards.Bar is { } bar)
         {
             bar.BringToFront();
-            UICenter.FadeShow(bar, BastrelBattlePage.PanelFadeSeconds);
+            UICenter.FadeShow(bar, BastrelWarHud.PanelFadeSeconds);
         }
     }
 

@@ -21,13 +21,13 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
     void IUnitRecordsHost.SeatsChanged() => unitViews.SyncOwnerRingsIfNeeded(true);
 
     void IUnitRecordsHost.NoteTrainingProgress(UnitView view, int previousPct) =>
-        NoteTrainingProgress(view, previousPct);
+        hud.NoteTrainingProgress(view, previousPct);
 
-    void IUnitRecordsHost.DropQueuedUpgrade(int unitId) => queuedUpgrades.Remove(unitId);
+    void IUnitRecordsHost.DropQueuedUpgrade(int unitId) => hud.queuedUpgrades.Remove(unitId);
 
     void IUnitRecordsHost.UnitLeft(UnitView view)
     {
-        EmptyFortBar(view);
+        hud.EmptyFortBar(view);
         if (war.selectedUnitId == view.id)
             war.selectedUnitId = 0;
     }

@@ -61,7 +61,7 @@ public sealed partial class BastrelBattlePage : IOpeningFogHost
 
     void IOpeningFogHost.DropSelection()
     {
-        MarkPopupUnitGone();
+        hud.MarkPopupUnitGone();
         war.selectedUnitId = 0;
     }
 }

@@ -1,4 +1,5 @@
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
+using static Kestrova.Bastrel.Battle.BastrelWarHud;
 
 namespace Kestrova.Bastrel.Battle;
 

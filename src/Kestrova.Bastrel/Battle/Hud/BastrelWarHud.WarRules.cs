@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // Where the rules panel stands, and the steel skin the table puts on its panels and buttons once they all exist.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     private static readonly string[] SteelFramed =
     [
@@ -28,7 +28,7 @@ public sealed partial class BastrelBattlePage
 
     internal void LayoutWarRulesModal()
     {
-        if (warRulesModal is null || uiRoot?.Layout is not { Width: > 0 } box)
+        if (warRulesModal is null || host.UiRoot?.Layout is not { Width: > 0 } box)
             return;
         var (width, height) = BastrelRulesPanel.Size(box.Width, WarTableScale);
         PositionWarPopup(warRulesModal, width, height, applyHeight: false);

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The sizes of the bounty texts that BastrelFloatingTexts floats over the field.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     public const int BountyPoolSize = 48;
     private const float BountySeconds = 1.1f;

@@ -4,9 +4,9 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The card of the selected unit or building under the names that the page's parts and its callers use, and the
+// The card of the selected unit or building under the names that the display's parts and its callers use, and the
 // names the card and the popups give units; the card itself is BastrelDetailPanel's.
-public sealed partial class BastrelBattlePage : IDetailPanelHost
+internal sealed partial class BastrelWarHud : IDetailPanelHost
 {
     internal const int DetailSkillsMaxChars = BastrelDetailPanel.DetailSkillsMaxChars;
     internal const int DetailBuffIconSize = BastrelBuffStrips.IconSize;
@@ -36,9 +36,9 @@ public sealed partial class BastrelBattlePage : IDetailPanelHost
     internal Label? detailStats => detail.Stats;
     internal Label? detailDamage => detail.Damage;
 
-    private void BuildDetailPanel(Element root) => detail.Build(root);
+    internal void BuildDetailPanel(Element root) => detail.Build(root);
 
-    private void RefreshDetailPanel() => detail.Refresh();
+    internal void RefreshDetailPanel() => detail.Refresh();
 
     int IDetailPanelHost.SelectedUnitId => war.selectedUnitId;
 

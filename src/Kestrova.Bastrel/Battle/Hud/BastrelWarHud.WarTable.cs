@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 // (BastrelTopMenu).
 // The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
 // them, and from then on refreshes itself from a repeating timer.
-public sealed partial class BastrelBattlePage : ITopMenuHost
+internal sealed partial class BastrelWarHud : ITopMenuHost
 {
     private const long WarRefreshMillis = 150;
     private const float CompactWidth = 1750;
@@ -18,7 +18,7 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
     internal bool warTopExtraOpen => topMenu.IsOpen;
     private Label? offlineBanner;
 
-    private void BuildWarTable(Element root, Button back)
+    internal void BuildWarTable(Element root, Button back)
     {
         root.AddClass("bastrel-war-table");
         root.On<GeometryChangedEvent>(_ =>
@@ -71,7 +71,7 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
 
     void ITopMenuHost.PickersChanged() => UpdateWarPickerLayer();
 
-    private void ShowOfflineBanner(bool show)
+    internal void ShowOfflineBanner(bool show)
     {
         if (offlineBanner is null)
             return;
@@ -102,7 +102,7 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
         SetWarTopExtraOpen(false);
         SetWarBuildingsOpen(false);
         rulesPanel.Show(LayoutWarRulesModal);
-        RequestBattlePause(true);
+        host.RequestBattlePause(true);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
     }
@@ -111,7 +111,7 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
     {
         if (!rulesPanel.Hide())
             return;
-        RequestBattlePause(false);
+        host.RequestBattlePause(false);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
     }
@@ -122,5 +122,5 @@ public sealed partial class BastrelBattlePage : ITopMenuHost
 
     internal bool warRulesOpen => RulesPanelOpen;
 
-    private void RefreshRulesStatus() => rulesPanel.RefreshStatus();
+    internal void RefreshRulesStatus() => rulesPanel.RefreshStatus();
 }

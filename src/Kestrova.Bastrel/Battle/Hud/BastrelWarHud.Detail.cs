@@ -3,20 +3,20 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The page's side of upgrade and demolish, whose rules and queue are the
+// The display's side of upgrade and demolish, whose rules and queue are the
 // building actions'.
-public sealed partial class BastrelBattlePage : IWarBuildingHost
+internal sealed partial class BastrelWarHud : IWarBuildingHost
 {
     private readonly BastrelBuildingActions buildingActions;
 
     internal Dictionary<int, int> queuedUpgrades => buildingActions.Queued;
 
     /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
-    private bool CanSend => fakeMode || socket?.IsConnected == true;
+    private bool CanSend => host.Offline || host.Connected;
 
     bool IWarBuildingHost.CanSend => CanSend;
 
-    bool IWarBuildingHost.Connected => socket?.IsConnected == true;
+    bool IWarBuildingHost.Connected => host.Connected;
 
     int IWarBuildingHost.SelectedUnitId => war.selectedUnitId;
 
@@ -24,15 +24,15 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
 
     string IWarBuildingHost.FoodShortText(int amount) => BastrelWarText.FoodShortText(amount);
 
-    void IWarBuildingHost.Send(byte[] frame) => Send(frame);
+    void IWarBuildingHost.Send(byte[] frame) => host.Send(frame);
 
-    float IWarBuildingHost.Now => EffectiveBattleTime;
+    float IWarBuildingHost.Now => host.BattleTime;
 
-    IEnumerable<UnitView> IWarBuildingHost.Views => views.Values;
+    IEnumerable<UnitView> IWarBuildingHost.Views => war.units.Values;
 
-    bool IWarBuildingHost.TryView(int unitId, out UnitView view) => views.TryGetValue(unitId, out view!);
+    bool IWarBuildingHost.TryView(int unitId, out UnitView view) => war.units.TryGetValue(unitId, out view!);
 
-    void IWarBuildingHost.Toast(string text) => ShowToast(text);
+    void IWarBuildingHost.Toast(string text) => host.ShowToast(text);
 
     void IWarBuildingHost.AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) =>
         ShowUpgradeConfirm(text, now, onNow, after, onAfter);
@@ -46,12 +46,12 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
     void IWarBuildingHost.Demolished(UnitView view, int refund)
     {
         MarkPopupUnitGone();
-        if (fakeMode)
+        if (host.Offline)
         {
             war.myGold += refund;
-            RemoveUnit(view.id);
+            host.RemoveUnit(view.id);
         }
-        ShowToast("+" + Numbers.Of(refund));
+        host.ShowToast("+" + Numbers.Of(refund));
         war.selectedUnitId = 0;
         RefreshWarTable();
     }
@@ -64,7 +64,7 @@ public sealed partial class BastrelBattlePage : IWarBuildingHost
 
     internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row) => buildingActions.RefundOf(view, row);
 
-    private void NoteTrainingProgress(UnitView view, int previousPct)
+    internal void NoteTrainingProgress(UnitView view, int previousPct)
     {
         if (buildingActions.NoteTrainingProgress(view, previousPct))
             detailFingerprint = -1;

@@ -1,8 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The item, mercenary and building pickers under the names that the page's parts and its callers use; which overlay
+// The item, mercenary and building pickers under the names that the display's parts and its callers use; which overlay
 // is open, and where the popups stand, is BastrelWarPickers'. How a tap puts them away is the picker dismissal's.
-public sealed partial class BastrelBattlePage : IWarPickersHost
+internal sealed partial class BastrelWarHud : IWarPickersHost
 {
     private readonly BastrelWarPickers pickers;
 
@@ -101,9 +101,9 @@ public sealed partial class BastrelBattlePage : IWarPickersHost
     /// <summary>Run whenever the page changes size.</summary>
     private void LayoutAllWarPopups() => pickers.LayoutAll();
 
-    bool IWarPickersHost.CanOpenBuildings => !IsWatchMode && war.matchResult is null;
+    bool IWarPickersHost.CanOpenBuildings => !host.IsWatchMode && war.matchResult is null;
 
-    Element? IWarPickersHost.UiRoot => uiRoot;
+    Element? IWarPickersHost.UiRoot => host.UiRoot;
 
     void IWarPickersHost.CloseRulesPanel() => CloseRulesPanel();
 

@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 // A language switch in the middle of a battle: the page is not reloaded, so every fixed text it made from a key is
 // written again, the cards are made again, and every cached view redraws on the next frame. A question that is
 // still open keeps the words it was asked in.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     private readonly List<(TextElement Text, string Key)> keyedTexts = new(48);
 

@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The commands that ask first (the ultimate, sync, surrender) and the question's members under the names that the
 // page's parts and its callers use; the dialog itself is the confirm dialog's.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     internal Element? syncConfirm => confirm.Element;
 
@@ -35,13 +35,13 @@ public sealed partial class BastrelBattlePage
     /// <summary>The question stands in the middle of the war's safe area.</summary>
     internal void LayoutWarConfirmModal()
     {
-        if (syncConfirm is null || uiRoot?.Layout is not { Width: > 0 } box)
+        if (syncConfirm is null || host.UiRoot?.Layout is not { Width: > 0 } box)
             return;
         var (width, height) = confirm.Size(box.Width, WarTableScale);
         PositionWarPopup(syncConfirm, width, height, applyHeight: false);
     }
 
-    private bool CanSendNow => CanCommand && socket?.IsConnected == true;
+    private bool CanSendNow => CanCommand && host.Connected;
 
     /// <summary>The ultimate asks first; the answer checks again that it can still be cast.</summary>
     internal void FireUltimate()
@@ -66,7 +66,7 @@ public sealed partial class BastrelBattlePage
                 BastrelAudio.PlayUiClick();
                 war.ultimateCharges--;
                 actions.Forget();
-                Send(BastrelWire.EncodeUltimate());
+                host.Send(BastrelWire.EncodeUltimate());
             }
         );
     }
@@ -77,7 +77,7 @@ public sealed partial class BastrelBattlePage
         if (!CanSendNow)
             return;
         BastrelAudio.PlayUiClick();
-        var cost = BastrelEconomy.SyncCost(MatchMillisNow);
+        var cost = BastrelEconomy.SyncCost(host.MatchMillisNow);
         ShowSyncConfirm(
             string.Format(CultureInfo.InvariantCulture, BastrelWarText.Label("BastrelSyncConfirmAll"), cost)
         );
@@ -92,7 +92,7 @@ public sealed partial class BastrelBattlePage
                 if (!CanSendNow)
                     return;
                 BastrelAudio.PlayRally();
-                Send(BastrelWire.EncodeSync(true));
+                host.Send(BastrelWire.EncodeSync(true));
             }
         );
 
@@ -105,7 +105,7 @@ public sealed partial class BastrelBattlePage
             () =>
             {
                 if (CanSendNow)
-                    Send(BastrelWire.EncodeSurrender());
+                    host.Send(BastrelWire.EncodeSurrender());
             }
         );
     }

@@ -3,13 +3,13 @@ using Kestrova.Rules.Bastrel;
 namespace Kestrova.Bastrel.Battle;
 
 // The building cards along the bottom and build mode: press a card and drag it onto the field, or tap a card and
-// then the field. The cards are BastrelBuildCards', build mode and the ghost BastrelBuildPlacement's; the page keeps
+// then the field. The cards are BastrelBuildCards', build mode and the ghost BastrelBuildPlacement's; the display keeps
 // the names that its parts and callers use.
-public sealed partial class BastrelBattlePage : IBuildDockHost
+internal sealed partial class BastrelWarHud : IBuildDockHost
 {
     internal const float WarTableScale = 1.32f;
     private readonly BastrelBuildCards buildCards;
-    private readonly BastrelBuildPlacement placement;
+    internal readonly BastrelBuildPlacement placement;
 
     internal bool buildMode => placement.Active;
     internal Element? buildBar => buildCards.Bar;
@@ -34,16 +34,16 @@ public sealed partial class BastrelBattlePage : IBuildDockHost
 
     internal void RebuildSlotButtons() => buildCards.RebuildSlotButtons();
 
-    private void TryAutoOpenBuildMenu() => placement.TryAutoOpenBuildMenu();
+    internal void TryAutoOpenBuildMenu() => placement.TryAutoOpenBuildMenu();
 
-    private void BuildBuildDock(Element root)
+    internal void BuildBuildDock(Element root)
     {
         buildCards.Build(root);
         placement.Build(root);
         buildCards.RebuildSlotButtons();
     }
 
-    private void RefreshBuildDock()
+    internal void RefreshBuildDock()
     {
         buildCards.RefreshCardReadiness();
         placement.StepBuildGhost();
@@ -51,17 +51,17 @@ public sealed partial class BastrelBattlePage : IBuildDockHost
 
     bool IBuildDockHost.CanSend => CanSend;
 
-    int IBuildDockHost.MyBarrackCount => MyBarrackCount;
+    int IBuildDockHost.MyBarrackCount => host.MyBarrackCount;
 
     int IBuildDockHost.FoodCap => FoodCap;
 
-    bool IBuildDockHost.TryGround(Vector2 panelPoint, out Vector3 ground) => TryGround(panelPoint, out ground);
+    bool IBuildDockHost.TryGround(Vector2 panelPoint, out Vector3 ground) => host.TryGround(panelPoint, out ground);
 
     bool IBuildDockHost.IsScreenPointOverUI(Vector2 screenPoint) => IsScreenPointOverUI(screenPoint);
 
-    Element? IBuildDockHost.Root => uiRoot;
+    Element? IBuildDockHost.Root => host.UiRoot;
 
-    Panel? IBuildDockHost.FieldPanel => catcher?.Panel;
+    Panel? IBuildDockHost.FieldPanel => host.FieldCatcher?.Panel;
 
     bool IBuildDockHost.BuildingsOpen => warBuildingsOpen;
 
@@ -78,10 +78,10 @@ public sealed partial class BastrelBattlePage : IBuildDockHost
 
     void IBuildDockHost.SendBuild(byte[] frame, Vector2 field, int typeId)
     {
-        Send(frame);
-        if (fakeMode)
-            FakeBuild(field, typeId);
+        host.Send(frame);
+        if (host.Offline)
+            host.FakeBuild(field, typeId);
     }
 
-    void IBuildDockHost.Toast(string text) => ShowToast(text);
+    void IBuildDockHost.Toast(string text) => host.ShowToast(text);
 }

@@ -1,22 +1,22 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The command bar under the names that the page's parts and its callers use; the buttons are BastrelWarActions'. The ultimate and surrender ask first in the page's question dialog.
-public sealed partial class BastrelBattlePage : IWarActionsHost
+// The command bar under the names that the display's parts and its callers use; the buttons are BastrelWarActions'.
+internal sealed partial class BastrelWarHud : IWarActionsHost
 {
-    private readonly BastrelWarActions actions;
+    internal readonly BastrelWarActions actions;
 
     internal Button? ultimateBtn => actions.Ultimate;
     internal Button? holdBtn => actions.Hold;
     internal Button? stanceBtn => actions.Stance;
     internal Button? surrenderBtn => actions.Surrender;
 
-    private void BuildCommandBar(Element root)
+    internal void BuildCommandBar(Element root)
     {
         actions.Build(root);
         effects.BuildFlash(root);
     }
 
-    private void RefreshCommandBar()
+    internal void RefreshCommandBar()
     {
         actions.Refresh();
         effects.StepUltimateFlash();
@@ -25,11 +25,11 @@ public sealed partial class BastrelBattlePage : IWarActionsHost
     internal static string StanceCaption(string caption, bool defence, int defending) =>
         BastrelWarActions.StanceCaption(caption, defence, defending);
 
-    bool IWarActionsHost.IsWatchMode => IsWatchMode;
+    bool IWarActionsHost.IsWatchMode => host.IsWatchMode;
 
-    int IWarActionsHost.MyBarrackCount => MyBarrackCount;
+    int IWarActionsHost.MyBarrackCount => host.MyBarrackCount;
 
-    void IWarActionsHost.Send(byte[] frame) => Send(frame);
+    void IWarActionsHost.Send(byte[] frame) => host.Send(frame);
 
     void IWarActionsHost.FireUltimate() => FireUltimate();
 

@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // Whether a screen point lies over the page's interface rather than the field: open modals and popups count as a
 // whole, and otherwise every picking element under the interface root blocks, apart from the field's own catcher.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     private readonly List<Rect> scratchUiRects = new(32);
     private readonly List<Element> scratchUiWalk = new(64);
@@ -16,11 +16,11 @@ public sealed partial class BastrelBattlePage
             return true;
         if (ItemsPanelOpen || MercsPanelOpen)
             return true;
-        if (AnyBattlePopupOpen || resultPopup is not null)
+        if (AnyBattlePopupOpen || host.ResultPopupShown)
             return true;
-        if (uiRoot?.Panel is not { } panel)
+        if (host.UiRoot?.Panel is not { } panel)
             return false;
-        CollectUiBlockers(uiRoot);
+        CollectUiBlockers(host.UiRoot);
         if (
             BastrelUnitCardPopupPage.Current is not null
             && detailPanel is { } detail
@@ -42,7 +42,7 @@ public sealed partial class BastrelBattlePage
             var element = scratchUiWalk[^1];
             scratchUiWalk.RemoveAt(scratchUiWalk.Count - 1);
             if (
-                element == catcher
+                element == host.FieldCatcher
                 || element.Resolved.Display == Display.None
                 || element.Resolved.Visibility != Visibility.Visible
             )

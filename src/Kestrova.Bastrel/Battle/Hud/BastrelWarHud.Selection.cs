@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
-// Picking a unit by a tap: which unit the tap finds is BastrelUnitPicker's; the page selects it and shows it.
-public sealed partial class BastrelBattlePage
+// Picking a unit by a tap: which unit the tap finds is BastrelUnitPicker's; the display selects it and shows it.
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelUnitPicker unitPicker;
 

@@ -1,8 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The card of the selected unit under the names that the page's panels and its callers use, and what the card asks
-// of the page; the card itself is the summary card's.
-public sealed partial class BastrelBattlePage : IWarSelection
+// The card of the selected unit under the names that the display's panels and its callers use, and what the card asks
+// of the display; the card itself is the summary card's.
+internal sealed partial class BastrelWarHud : IWarSelection
 {
     internal Element? warSummary => summaryCard.Card;
 

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The camera's jumps under the names that the war table's buttons and its callers use.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     /// <summary>To my fortress, or to my end of the field when it stands no more.</summary>
     internal void JumpToHome() => jumps.Home();

@@ -1,8 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The war table's buttons under the names that the page's parts and its callers use; the buttons are
+// The war table's buttons under the names that the display's parts and its callers use; the buttons are
 // BastrelWarActions', and where the demolish button stands is DemolishLayout's.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelWarHud
 {
     internal Button? warBuildToggle
     {

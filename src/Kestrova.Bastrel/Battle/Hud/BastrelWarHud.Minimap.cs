@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The page's side of the minimap, which keeps its own picture and pointer state in BastrelMinimapHud.
-public sealed partial class BastrelBattlePage : IMinimapHost
+// The display's side of the minimap, which keeps its own picture and pointer state in BastrelMinimapHud.
+internal sealed partial class BastrelWarHud : IMinimapHost
 {
     public const int MinimapPixelWidth = BastrelMinimap.PixelWidth;
     public const int MinimapPixelHeight = BastrelMinimap.PixelHeight;
@@ -11,7 +11,7 @@ public sealed partial class BastrelBattlePage : IMinimapHost
     /// <summary>The picture as last painted, rows from the bottom; none before the first repaint.</summary>
     internal uint[]? minimapPixels => minimapHud.pixels;
 
-    private void BuildMinimap(Element root) => minimapHud.Build(root);
+    internal void BuildMinimap(Element root) => minimapHud.Build(root);
 
     /// <summary>
     /// Moves the camera at once to a point picked on the minimap: its full width spans the camera's whole pan range,
@@ -22,9 +22,9 @@ public sealed partial class BastrelBattlePage : IMinimapHost
     /// <summary>Repaints the picture at most five times a second, also while the battle is paused.</summary>
     internal void RedrawMinimap() => minimapHud.Redraw();
 
-    bool IMinimapHost.Offline => fakeMode;
+    bool IMinimapHost.Offline => host.Offline;
 
-    bool IMinimapHost.IsWatchMode => IsWatchMode;
+    bool IMinimapHost.IsWatchMode => host.IsWatchMode;
 
-    bool IMinimapHost.IsMultiTeamMatch => IsMultiTeamMatch;
+    bool IMinimapHost.IsMultiTeamMatch => host.IsMultiTeamMatch;
 }

@@ -2,9 +2,9 @@ using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The popups over the battle under the names that the page's parts and its callers use; opening, filling and closing
+// The popups over the battle under the names that the display's parts and its callers use; opening, filling and closing
 // them is BastrelBattlePopups'.
-public sealed partial class BastrelBattlePage : IBattlePopupsHost
+internal sealed partial class BastrelWarHud : IBattlePopupsHost
 {
     private readonly BastrelBattlePopups popups;
 
@@ -37,11 +37,11 @@ public sealed partial class BastrelBattlePage : IBattlePopupsHost
 
     int IBattlePopupsHost.SelectedUnitId => war.selectedUnitId;
 
-    bool IBattlePopupsHost.IsWatchMode => IsWatchMode;
+    bool IBattlePopupsHost.IsWatchMode => host.IsWatchMode;
 
-    bool IBattlePopupsHost.IsMultiTeamMatch => IsMultiTeamMatch;
+    bool IBattlePopupsHost.IsMultiTeamMatch => host.IsMultiTeamMatch;
 
     void IBattlePopupsHost.CloseWarPickers() => CloseWarPickers();
 
-    void IBattlePopupsHost.CloseResultPopup() => resultBanner.ClosePopup();
+    void IBattlePopupsHost.CloseResultPopup() => host.CloseResultPopup();
 }

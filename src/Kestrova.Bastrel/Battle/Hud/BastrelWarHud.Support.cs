@@ -1,13 +1,13 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The support pickers under the names that the page's parts and its callers use; the panels and their buttons are
+// The support pickers under the names that the display's parts and its callers use; the panels and their buttons are
 // BastrelSupportPanels', their cards BastrelSupportCards'.
-public sealed partial class BastrelBattlePage : ISupportPanelsHost
+internal sealed partial class BastrelWarHud : ISupportPanelsHost
 {
     internal const float PanelFadeSeconds = 0.15f;
 
     private readonly BastrelSupportCards supportCards;
-    private readonly BastrelSupportPanels support;
+    internal readonly BastrelSupportPanels support;
     internal List<Button> itemButtons => supportCards.ItemButtons;
     internal List<Button> mercButtons => supportCards.MercButtons;
     internal Element? itemsPanel => support.ItemsPanel;
@@ -17,7 +17,7 @@ public sealed partial class BastrelBattlePage : ISupportPanelsHost
     internal Button? itemsBtn => support.ItemsButton;
     internal Button? mercsBtn => support.MercsButton;
 
-    private void BuildOpsBar(Element root) => support.Build(root);
+    internal void BuildOpsBar(Element root) => support.Build(root);
 
     /// <summary>One card a mercenary of the catalogue, in its order; a card whose row is missing stays bare.</summary>
     internal void RebuildMercButtons() => support.RebuildMercButtons();
@@ -34,26 +34,26 @@ public sealed partial class BastrelBattlePage : ISupportPanelsHost
 
     internal bool MercsPanelOpen => support.MercsPanelOpen;
 
-    private void CloseSupportPanels() => support.CloseSupportPanels();
+    internal void CloseSupportPanels() => support.CloseSupportPanels();
 
     internal void ToggleItemsPanel() => support.ToggleItemsPanel();
 
     internal void ToggleMercsPanel() => support.ToggleMercsPanel();
 
     /// <summary>Prices, ownership, cooldowns and reasons, redrawn only when one of them changed.</summary>
-    private void RefreshSupport() => support.Refresh();
+    internal void RefreshSupport() => support.Refresh();
 
     bool ISupportPanelsHost.CanSendNow => CanSendNow;
 
-    bool ISupportPanelsHost.OpeningFogActive => OpeningFogActive;
+    bool ISupportPanelsHost.OpeningFogActive => host.OpeningFogActive;
 
-    int ISupportPanelsHost.MyBarrackCount => MyBarrackCount;
+    int ISupportPanelsHost.MyBarrackCount => host.MyBarrackCount;
 
-    long ISupportPanelsHost.MatchMillisNow => MatchMillisNow;
+    long ISupportPanelsHost.MatchMillisNow => host.MatchMillisNow;
 
     bool ISupportPanelsHost.MatchEnded => war.matchResult is not null;
 
-    void ISupportPanelsHost.Send(byte[] frame) => Send(frame);
+    void ISupportPanelsHost.Send(byte[] frame) => host.Send(frame);
 
     void ISupportPanelsHost.FireSync() => FireSync();
 

@@ -1,0 +1,60 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>
+/// The war's heads-up display: the war table over the field (the top bar, the building picker, the action buttons, the
+/// summary card and the small extra menu), the minimap, the unit card, the support pickers, the popups over the battle,
+/// the question dialog and the commands that ask first. Each part keeps its own state and asks through a host interface
+/// that this implements; what the display needs of the battle it asks the host.
+/// </summary>
+internal sealed partial class BastrelWarHud
+{
+    private readonly IWarHudHost host;
+    private readonly BastrelWarEffects effects;
+    private readonly BastrelWar war;
+    private readonly BastrelCatalogTable catalog;
+    private readonly BastrelMinimapHud minimapHud;
+    private readonly BastrelCardGestures cardGestures;
+    internal readonly BastrelConfirmDialog confirm;
+    private readonly BastrelRulesPanel rulesPanel;
+    private readonly BastrelSummaryCard summaryCard;
+    private readonly BastrelBuffStrips buffStrips;
+    private readonly BastrelCameraJumps jumps;
+
+    /// <param name="effects">The effects, whose flash of an ultimate the display lays over the screen.</param>
+    public BastrelWarHud(IWarHudHost host, BastrelWar war, BastrelCatalogTable catalog, BastrelWarEffects effects)
+    {
+        (this.host, this.war, this.catalog, this.effects) = (host, war, catalog, effects);
+        var views = war.units;
+        minimapHud = new(this, war, views);
+        unitPicker = new(host, host, views);
+        // The cards are made only once the page is built, when the gestures are there to take them.
+        buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
+        placement = new(this, war, catalog, views, buildCards);
+        cardGestures = new(this, buildCards, placement);
+        supportCards = new(war, catalog, () => host.CanCommand);
+        support = new(this, war, catalog, supportCards);
+        buildingActions = new(this, war, catalog);
+        jumps = new(views, war);
+        popups = new(this, war, catalog, views);
+        topMenu = new(this);
+        buffStrips = new(war, catalog, OpenBuffDetailPopup);
+        header = new(this, war, views);
+        actions = new(this, war);
+        summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
+        detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
+        rulesPanel = new(() => SetWarRulesOpen(false), () => host.RulesStatusKey);
+        confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
+        pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
+    }
+
+    public bool CanCommand => host.CanCommand;
+
+    bool IOpeningFog.OpeningFogActive => host.OpeningFogActive;
+
+    float IOpeningFog.OpeningFogFade => host.OpeningFogFade;
+
+    bool IOpeningFog.IsOpeningFogged(float fieldX) => host.IsOpeningFogged(fieldX);
+
+    float IOpeningFog.OpeningFogDensityAt(float fieldX, float featherCells) =>
+        host.OpeningFogDensityAt(fieldX, featherCells);
+}
