@@ -29,7 +29,7 @@ public sealed class BastrelArenaBenchmark : IBenchmark
         BenchGame.Open(page, Frame);
         for (var i = 0; i < 30; i++)
             Settle(page);
-        var arena = page.Arena ?? throw new InvalidOperationException("the war has no arena");
+        var arena = page.arena.Arena ?? throw new InvalidOperationException("the war has no arena");
         var field = Scene.Find("BastrelField")!;
         var bare = field.Find("ground")!.Get<Renderer>()!;
         var (midline, midlineBack) = (field.Find("midline")!, field.Find("midlineBack")!);

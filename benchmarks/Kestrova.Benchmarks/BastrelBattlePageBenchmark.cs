@@ -82,7 +82,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
         ShowHits(page);
         var crowd =
             $"{page.views.Count} units, {page.effects.LiveProjectiles} bolts, {page.effects.LiveHitEffects("")} hits, "
-            + $"{page.StatusEffectsShown} status effects and {page.effects.LiveSkillVisuals} skill visuals";
+            + $"{page.statusVisuals.StatusEffectsShown} status effects and {page.effects.LiveSkillVisuals} skill visuals";
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(
             () =>
@@ -148,7 +148,11 @@ public class BastrelBattlePageBenchmark : IBenchmark
         for (var i = 0; i < 120 && page.effects.VfxPrefab(key) is null; i++)
             BenchGame.Step(Frame);
         for (var i = 0; i < BastrelWarEffects.MaxActiveHitVfx; i++)
-            page.effects.SpawnHitVfx(key, BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0), 0.48f);
+            page.effects.SpawnHitVfx(
+                key,
+                BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0),
+                0.48f
+            );
     }
 
     /// <summary>The mesh that a unit's copy is drawn with at the camera's zoom: its model's, or a coarser level of it.</summary>

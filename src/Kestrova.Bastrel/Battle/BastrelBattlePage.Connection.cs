@@ -80,7 +80,7 @@ public sealed partial class BastrelBattlePage : IWarLinkHost
     /// </summary>
     private void WipeUnits()
     {
-        DisposeBladestorms();
+        bladestorms.Dispose();
         foreach (var view in dying)
             statusVisuals.ReleaseAllStatusVfx(view, immediate: true);
         statusVisuals.DisposeStatusVfxPools();

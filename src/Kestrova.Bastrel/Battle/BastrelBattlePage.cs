@@ -28,16 +28,17 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal bool cameraHomed;
 
     /// <summary>The units that the frames make, change and remove.</summary>
-    private readonly BastrelUnitRecords unitRecords;
+    internal readonly BastrelUnitRecords unitRecords;
 
     /// <summary>How the frames change the units held in <see cref="unitRecords"/>.</summary>
     internal readonly BastrelUnitFeed unitFeed = new();
-    private readonly BastrelStatusVisuals statusVisuals;
-    private readonly BastrelUnitOverlays unitOverlays;
+    internal readonly BastrelStatusVisuals statusVisuals;
+    internal readonly BastrelUnitOverlays unitOverlays;
+    private readonly BastrelContactShadows contactShadows;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelOpeningFog openingFog;
-    private readonly BastrelBladestormViews bladestorms;
+    internal readonly BastrelBladestormViews bladestorms;
 
     /// <summary>The war table, the minimap, the cards, pickers and popups over the field.</summary>
     internal readonly BastrelWarHud hud;
@@ -225,7 +226,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         if (unitViews.Draw())
         {
             pickRing.Step();
-            DrawGhost();
+            buildVisuals.DrawGhost();
             effects.Draw();
         }
         hud.RedrawMinimap();
@@ -245,7 +246,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         CloseSockets();
         hud.CleanBattlePopups();
         TearDownBattle();
-        DestroyBuildVisuals();
+        buildVisuals.Destroy();
         pickRing.Destroy();
         contactShadows.Destroy();
         DestroyField();
@@ -283,7 +284,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals.DisposeStatusVfxPools();
         effects.Clear();
         effects.skills.Clear();
-        DisposeBladestorms();
+        bladestorms.Dispose();
         unitViews.Clear();
         unitRoot?.Destroy();
         unitRoot = null;

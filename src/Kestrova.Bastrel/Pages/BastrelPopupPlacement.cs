@@ -20,7 +20,32 @@ internal static class BastrelPopupPlacement
     }
 
     /// <summary>Takes a popup out of the history, hides it and destroys it once it has unloaded.</summary>
-    public static void Close(PopupPage page) => BastrelBattlePage.RemovePopupSafely(page);
+    public static void Close(PopupPage page) => RemovePopupSafely(page);
+
+    /// <summary>
+    /// Removes a page or popup that the battle opened, whatever state it is in: it may still be loading, be recorded more
+    /// than once in the history, or be gone already.
+    /// </summary>
+    public static void RemovePopupSafely(AbstractPage? pop)
+    {
+        if (!pop.IsAlive())
+            return;
+        if (SingletonComponent.navigator?.pageList is { } pages)
+            for (var i = pages.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(pages[i], pop))
+                    pages.RemoveAt(i);
+        // Hidden at once, so that a popup still fading in or out neither shows nor takes a tap meanwhile.
+        if (pop is PopupPage { overlay: { } overlay })
+        {
+            overlay.Pickable = false;
+            UICenter.Hide(overlay);
+        }
+        pop.Unload(() =>
+        {
+            if (pop.IsAlive())
+                pop.Destroy();
+        });
+    }
 
     /// <summary>Lets a tap beside the box reach the overlay, and makes that tap close the popup.</summary>
     public static void CloseOnOverlayTap(PopupPage page, Action close)

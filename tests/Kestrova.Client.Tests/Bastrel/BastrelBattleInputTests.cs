@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
@@ -58,7 +59,7 @@ public sealed class BastrelBattleInputTests : ClientStateTest
         foreach (var page in (AbstractPage[])[below, pop, above, pop, below])
             pages.Add(page);
 
-        BastrelBattlePage.RemovePopupSafely(pop);
+        BastrelPopupPlacement.RemovePopupSafely(pop);
 
         Assert.Equal([below, above, below], pages);
         Assert.Equal(2, pages.navigationIndex);
@@ -72,9 +73,9 @@ public sealed class BastrelBattleInputTests : ClientStateTest
 
         // Neither a page outside the history nor one already gone is a fault.
         var loose = holder.Add<PlainPage>();
-        BastrelBattlePage.RemovePopupSafely(loose);
-        BastrelBattlePage.RemovePopupSafely(pop);
-        BastrelBattlePage.RemovePopupSafely(null);
+        BastrelPopupPlacement.RemovePopupSafely(loose);
+        BastrelPopupPlacement.RemovePopupSafely(pop);
+        BastrelPopupPlacement.RemovePopupSafely(null);
         RootBench.Pass();
         Assert.False(loose.IsAlive());
         holder.DestroyNow();

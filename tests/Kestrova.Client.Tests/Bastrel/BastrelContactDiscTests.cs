@@ -12,14 +12,14 @@ public sealed class BastrelContactDiscTests
     [InlineData(0.75f)]
     public void A_disc_cut_to_its_octagon_leaves_out_only_what_darkens_by_less_than_a_step_of_colour(float strength)
     {
-        var reach = BastrelBattlePage.ContactShadowReach(strength);
+        var reach = BastrelContactShadows.ReachAt(strength);
         Assert.InRange(reach, 0.85f, 0.95f);
         var (outside, inside) = (0, 0);
         for (var row = 0; row < Texels; row++)
         for (var column = 0; column < Texels; column++)
         {
             var at = new Vector2(column + 0.5f, row + 0.5f) / Texels * 2 - Vector2.One;
-            var darkening = BastrelBattlePage.ContactShadowAlpha(column, row) * strength;
+            var darkening = BastrelContactShadows.Alpha(column, row) * strength;
             if (InOctagon(at, reach))
                 inside++;
             else

@@ -88,7 +88,7 @@ public sealed class BastrelRingTests
     [InlineData(64, 30, 0.45f)]
     [InlineData(64, 64, 0.95f)]
     public void The_build_ghost_is_a_faint_disc_with_a_bright_rim_and_centre(int x, int y, float alpha) =>
-        Assert.Equal(alpha, BastrelBattlePage.BuildGhostPixel(x, y).A, 1);
+        Assert.Equal(alpha, BastrelBuildVisuals.BuildGhostPixel(x, y).A, 1);
 
     private static BastrelBattlePage TwoSeatsEach()
     {
@@ -123,7 +123,7 @@ public sealed class BastrelRingTests
         var mineBefore = page.unitViews.OwnerColor(mine);
 
         // Seat 1 is now reported on my side: the same number of seats, but seat 2 becomes the first enemy.
-        page.UpsertUnit(2, 1, 0, 10, 10, 0, 0, 5, 5, -1, -1, -1, 1);
+        page.unitRecords.UpsertUnit(2, 1, 0, 10, 10, 0, 0, 5, 5, -1, -1, -1, 1);
 
         Assert.Equal(1, moving.factionColorSlot);
         Assert.Equal(enemies, waiting.factionColorSlot);

@@ -26,18 +26,18 @@ public class BastrelStatusVfxTests
     {
         var view = new UnitView { typeId = building ? 5 : 1 };
         view.scale = building ? unitScale / 0.62f : unitScale / 0.3f;
-        var look = BastrelBattlePage.StatusVfxSpecs[kind];
-        Assert.Equal(expected, BastrelBattlePage.ComputeStatusScale(view, look, height, building), 3);
+        var look = BastrelStatusVisuals.StatusVfxSpecs[kind];
+        Assert.Equal(expected, BastrelStatusVisuals.ComputeStatusScale(view, look, height, building), 3);
     }
 
     [Fact]
     public void The_two_fire_kinds_share_a_bit_and_every_other_kind_has_its_own()
     {
-        var kinds = BastrelBattlePage.StatusVfxSpecs;
+        var kinds = BastrelStatusVisuals.StatusVfxSpecs;
         Assert.Equal(9, kinds.Length);
         Assert.Equal(kinds[2].statusBit, kinds[3].statusBit);
         var bits = kinds.Select(look => look.statusBit).Distinct().ToArray();
         Assert.Equal(8, bits.Length);
-        Assert.Equal(BastrelBattlePage.StatusMask, bits.Aggregate(0, (all, bit) => all | bit));
+        Assert.Equal(BastrelStatusVisuals.StatusMask, bits.Aggregate(0, (all, bit) => all | bit));
     }
 }

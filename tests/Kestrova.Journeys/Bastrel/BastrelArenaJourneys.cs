@@ -33,7 +33,7 @@ public sealed class BastrelArenaJourneys
                 BastrelCamera.PanX - BastrelCamera.ViewWorldWidth() / 2 - 1,
                 BastrelCamera.PanX + BastrelCamera.ViewWorldWidth() / 2 + 1
             );
-            var all = Page.Arena!.Children.Where(child => child.Name.StartsWith("ArenaProps_")).ToList();
+            var all = Page.arena.Arena!.Children.Where(child => child.Name.StartsWith("ArenaProps_")).ToList();
             var widest = all.Max(strip => strip.Get<Renderer>()!.Bounds.Size.X);
             var seen = all.Count(strip =>
                 strip.Get<Renderer>()!.Bounds is var box && box.Max.X >= left && box.Min.X <= right
@@ -62,31 +62,31 @@ public sealed class BastrelArenaJourneys
         Assert.NotEqual(first.Page, third.Page);
         // The floor pieces of one arena, and none left over from the first battle.
         var pieces = await game.Read(() =>
-            Page.Arena!.GetAllInChildren<Renderer>().Count(BastrelBattlePage.IsArenaFloor)
+            Page.arena.Arena!.GetAllInChildren<Renderer>().Count(BastrelArena.IsArenaFloor)
         );
         Assert.True(pieces >= 2, $"{pieces} floor pieces");
         Assert.Equal(pieces, await game.Read(FloorsInTheScene));
     }
 
-    private static int FloorsInTheScene() => Scene.All<Renderer>().Count(BastrelBattlePage.IsArenaFloor);
+    private static int FloorsInTheScene() => Scene.All<Renderer>().Count(BastrelArena.IsArenaFloor);
 
     /// <summary>Checks the arena as the battle lays it, and tells it and its page apart from others.</summary>
     private static async Task<(int Page, int Arena)> Laid(Game game)
     {
         var laid = await game.Read(() =>
         {
-            var arena = Page.Arena!;
-            var floors = arena.GetAllInChildren<Renderer>().Where(BastrelBattlePage.IsArenaFloor).ToList();
+            var arena = Page.arena.Arena!;
+            var floors = arena.GetAllInChildren<Renderer>().Where(BastrelArena.IsArenaFloor).ToList();
             return new
             {
                 Page = Page.Id,
                 arena.Id,
-                Arenas = Page.Environment!.Children.Count(child => child.Name == BastrelBattlePage.ArenaName),
+                Arenas = Page.arena.Environment!.Children.Count(child => child.Name == BastrelArena.ArenaName),
                 Drawn = arena.ActiveInHierarchy,
                 BareGround = Scene.Find("BastrelField")!.Find("ground")!.Get<Renderer>()!.Enabled,
                 Midline = Scene.Find("midline") is not null || Scene.Find("midlineBack") is not null,
                 Floors = floors.Select(floor => floor.SharedMaterial!.Queue).Distinct().ToList(),
-                OnTheFloor = floors.All(floor => Page.envFloorMaterials.Contains(floor.SharedMaterial!)),
+                OnTheFloor = floors.All(floor => Page.arena.FloorMaterials.Contains(floor.SharedMaterial!)),
                 Casting = arena.GetAllInChildren<Renderer>(includeInactive: true).Count(r => r.CastsShadow),
                 Depth = arena.LocalScale.Z,
             };
@@ -95,7 +95,7 @@ public sealed class BastrelArenaJourneys
         Assert.True(laid.Drawn);
         Assert.False(laid.BareGround);
         Assert.False(laid.Midline);
-        Assert.Equal([BastrelBattlePage.EnvFloorQueue], laid.Floors);
+        Assert.Equal([BastrelArena.EnvFloorQueue], laid.Floors);
         Assert.True(laid.OnTheFloor);
         Assert.Equal(0, laid.Casting);
         Assert.Equal(0.8f, laid.Depth);
@@ -112,10 +112,11 @@ public sealed class BastrelArenaJourneys
             BastrelAssets.pack = null;
         });
         await BastrelEdition.OpenWar(game, "");
-        await game.WaitUntil(() => Page.Environment!.Children.Count == 108, 30);
+        await game.WaitUntil(() => Page.arena.Environment!.Children.Count == 108, 30);
 
         var trees = await game.Read(() =>
-            Page.Environment!.Children.Select(tree =>
+            Page
+                .arena.Environment!.Children.Select(tree =>
                 {
                     var box = tree.Get<Renderer>()!.Bounds;
                     return new
@@ -137,7 +138,7 @@ public sealed class BastrelArenaJourneys
                 Assert.True(tree.Casts && tree.Outside);
             }
         );
-        Assert.True(await game.Read(() => Page.Arena is null));
+        Assert.True(await game.Read(() => Page.arena.Arena is null));
         Assert.True(await game.Read(() => Scene.Find("BastrelField")!.Find("ground")!.Get<Renderer>()!.Enabled));
         // With no arena floor the midline shows: a white line at 0.18 over a black band at 0.72.
         var (line, band) = await game.Read(() =>

@@ -121,8 +121,8 @@ public sealed class BastrelBattleJourneys
         await game.Play(0.3f);
         // Twelve soldiers with 14 glows among them, and the plague at its cap of 28.
         await game.Picture("bastrel-battle-status");
-        Assert.Equal(14 + 28, await game.Read(() => Page.StatusEffectsShown));
-        Assert.Equal(28, await game.Read(() => Page.ActiveStatusVfxOf(8)));
+        Assert.Equal(14 + 28, await game.Read(() => Page.statusVisuals.StatusEffectsShown));
+        Assert.Equal(28, await game.Read(() => Page.statusVisuals.ActiveStatusVfxOf(8)));
         // Close to the dozen soldiers that carry the other kinds.
         await game.Do(() =>
         {
@@ -141,8 +141,11 @@ public sealed class BastrelBattleJourneys
                 view.status = view.id == 100 ? 0x800 | 0x1000 : 0;
         });
         await game.Play(2f);
-        Assert.Equal(1, await game.Read(() => Page.StatusEffectsShown));
-        Assert.Equal((1, 0), await game.Read(() => (Page.ActiveStatusVfxOf(4), Page.ActiveStatusVfxOf(5))));
+        Assert.Equal(1, await game.Read(() => Page.statusVisuals.StatusEffectsShown));
+        Assert.Equal(
+            (1, 0),
+            await game.Read(() => (Page.statusVisuals.ActiveStatusVfxOf(4), Page.statusVisuals.ActiveStatusVfxOf(5)))
+        );
     }
 
     [Fact]
@@ -451,7 +454,7 @@ public sealed class BastrelBattleJourneys
         // The soldier at 80 % gives way to the upgrade, which the same report puts at 10 %.
         var drawn = await game.Read(() =>
         {
-            Page.UpsertUnit(60, 3, 0, 900, 0, 0, 0, 14, 6, -1, 10, 0x40, -1);
+            Page.unitRecords.UpsertUnit(60, 3, 0, 900, 0, 0, 0, 14, 6, -1, 10, 0x40, -1);
             return (Page.views[60].upgrading, Page.views[60].upgradeVisualProgress);
         });
         Assert.True(drawn.upgrading);

@@ -14,7 +14,7 @@ public sealed class BastrelBuildableJourneys
     {
         await using var game = await Game.Start(Saves.SignedIn);
         await BastrelEdition.OpenWar(game, "");
-        Assert.False(await game.Read(() => Page.BuildableShown));
+        Assert.False(await game.Read(() => Page.buildVisuals.BuildableShown));
 
         await game.Read(() =>
         {
@@ -33,11 +33,11 @@ public sealed class BastrelBuildableJourneys
             var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
             var forward = Page.ForwardOf(Page.MyTeam);
             return (
-                Page.BuildableShown,
-                Page.BuildableAt(keep.fx + forward * 4, keep.fy),
-                Page.BuildableAt(keep.fx, keep.fy),
-                Page.BuildableAt(88, 8),
-                Page.BuildableAt(keep.fx + forward * 12, keep.fy)
+                Page.buildVisuals.BuildableShown,
+                Page.buildVisuals.BuildableAt(keep.fx + forward * 4, keep.fy),
+                Page.buildVisuals.BuildableAt(keep.fx, keep.fy),
+                Page.buildVisuals.BuildableAt(88, 8),
+                Page.buildVisuals.BuildableAt(keep.fx + forward * 12, keep.fy)
             );
         });
         Assert.True(shown);
@@ -54,7 +54,7 @@ public sealed class BastrelBuildableJourneys
             return true;
         });
         await game.Play(0.1f);
-        Assert.False(await game.Read(() => Page.BuildableShown));
+        Assert.False(await game.Read(() => Page.buildVisuals.BuildableShown));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class BastrelBuildableJourneys
             await game.Play(0.2f);
             var (scale, y, colour, valid) = await game.Read(() =>
             {
-                var ghost = Page.BuildGhostObject!;
+                var ghost = Page.buildVisuals.GhostObject!;
                 return (
                     ghost.LocalScale,
                     ghost.Position.Y,
@@ -88,7 +88,7 @@ public sealed class BastrelBuildableJourneys
             Assert.Equal(side, scale.X, 3);
             Assert.Equal(side, scale.Y, 3);
             Assert.Equal(0.05f, y, 3);
-            Assert.Equal(valid ? BastrelBattlePage.GhostValidColor : BastrelBattlePage.GhostRefusedColor, colour);
+            Assert.Equal(valid ? BastrelBuildVisuals.GhostValidColor : BastrelBuildVisuals.GhostRefusedColor, colour);
             Assert.Equal(0.9f, colour.A, 3);
             await game.Picture(tower ? "bastrel-build-ghost-tower" : "bastrel-build-ghost-barracks");
             await game.Read(() =>

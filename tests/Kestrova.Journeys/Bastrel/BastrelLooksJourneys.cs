@@ -150,7 +150,7 @@ public sealed class BastrelLooksJourneys
         {
             var view = Page.views[spinner];
             return (
-                Page.BladestormsShown,
+                Page.bladestorms.Shown,
                 view.animState,
                 view.bladestormFade,
                 Vector3.Distance(view.bladestormVfx!.Position, view.renderPos) < 0.01f
@@ -181,7 +181,7 @@ public sealed class BastrelLooksJourneys
         await game.Play(0.4f);
         Assert.Equal(
             (0, true),
-            await game.Read(() => (Page.BladestormsShown, Page.views[spinner].bladestormVfx is null))
+            await game.Read(() => (Page.bladestorms.Shown, Page.views[spinner].bladestormVfx is null))
         );
     }
 
@@ -240,14 +240,14 @@ public sealed class BastrelLooksJourneys
         );
         var made = await game.Read(() =>
         {
-            Page.EnsureBuildVisuals();
-            var (ghost, overlay) = (Page.BuildGhostObject!, Page.BuildOverlayObject!);
-            Page.EnsureBuildVisuals();
+            Page.buildVisuals.Ensure();
+            var (ghost, overlay) = (Page.buildVisuals.GhostObject!, Page.buildVisuals.OverlayObject!);
+            Page.buildVisuals.Ensure();
             return (
-                ghost == Page.BuildGhostObject && overlay == Page.BuildOverlayObject,
+                ghost == Page.buildVisuals.GhostObject && overlay == Page.buildVisuals.OverlayObject,
                 (ghost.Name, ghost.Active, ghost.LocalScale),
                 (overlay.Name, overlay.Active, overlay.LocalScale, overlay.Position.Y),
-                Page.buildOverlayPixels!.Length,
+                Page.buildVisuals.Pixels!.Length,
                 // The ghost is seen over the keep and the buildings that stand in front of the spot.
                 ghost.Get<Renderer>()!.SharedMaterial!.Properties.GetFloat(MaterialProperty.ZTest)
             );

@@ -20,7 +20,7 @@ public sealed class BastrelMotionJourneys
             void Report(double ms, float fx, int health)
             {
                 (page.war.clocks.hasFrameServerMs, page.war.clocks.currentFrameServerMs) = (true, ms);
-                page.UpsertUnit(900, 1, 0, health, 100, 1, 0, fx, 8, -1, -1, 0, 0);
+                page.unitRecords.UpsertUnit(900, 1, 0, health, 100, 1, 0, fx, 8, -1, -1, 0, 0);
             }
             Report(10_000, 80, 100);
             Report(10_100, 80.5f, 100);

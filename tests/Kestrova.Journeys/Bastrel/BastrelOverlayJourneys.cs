@@ -43,12 +43,19 @@ public sealed class BastrelOverlayJourneys
                     shadowSize = disc ? 0.4f : 0,
                     modelHeight = 0.6f,
                 };
-                page.BeginOverlayBatch();
-                page.SubmitUnitOverlays(view, new(0, 0, 0), view.IsBuilding, new(1, 0, 0), new(0, 1, 0), new(0, 0, -1));
+                page.unitOverlays.Begin();
+                page.unitOverlays.Submit(
+                    view,
+                    new(0, 0, 0),
+                    view.IsBuilding,
+                    new(1, 0, 0),
+                    new(0, 1, 0),
+                    new(0, 0, -1)
+                );
                 results.Add([
-                    page.overlayUnitShadowLayer!.QuadCount,
-                    page.overlayBarLayer!.QuadCount,
-                    page.overlaySolidLayer!.QuadCount,
+                    page.unitOverlays.unitShadowLayer!.QuadCount,
+                    page.unitOverlays.barLayer!.QuadCount,
+                    page.unitOverlays.solidLayer!.QuadCount,
                 ]);
             }
             return results;
@@ -79,8 +86,8 @@ public sealed class BastrelOverlayJourneys
         // The wounded soldiers by the midline show their bars, all in the three layers.
         var shown = await game.Read(() =>
             (
-                Page.overlaySolidLayer!.renderer!.Enabled,
-                Page.overlaySolidLayer.QuadCount > 0,
+                Page.unitOverlays.solidLayer!.renderer!.Enabled,
+                Page.unitOverlays.solidLayer.QuadCount > 0,
                 Page.unitRoot!.Children.Count(child => child.Name.StartsWith("Batch"))
             )
         );
@@ -89,6 +96,6 @@ public sealed class BastrelOverlayJourneys
 
         await game.Do(() => Page.views.Clear());
         await game.Play(0.1f);
-        Assert.False(await game.Read(() => Page.overlaySolidLayer!.renderer!.Enabled));
+        Assert.False(await game.Read(() => Page.unitOverlays.solidLayer!.renderer!.Enabled));
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class BastrelBattlePage : IFieldPointerHost
     private void StepPointer()
     {
         openingFog.Update();
-        RefreshBuildOverlay();
+        buildVisuals.RefreshBuildOverlay();
         ReportFocus();
     }
 }

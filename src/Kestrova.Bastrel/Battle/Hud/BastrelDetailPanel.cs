@@ -316,7 +316,7 @@ internal sealed class BastrelDetailPanel(
     private void CloseUnitCard()
     {
         if (BastrelUnitCardPopupPage.Current is { } card)
-            RemovePopupSafely(card);
+            BastrelPopupPlacement.RemovePopupSafely(card);
         else if (Panel is not null)
             Panel.Style.Display = Display.None;
     }

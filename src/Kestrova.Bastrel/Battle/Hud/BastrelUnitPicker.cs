@@ -41,7 +41,7 @@ internal sealed class BastrelUnitPicker(IWarScene scene, IOpeningFog fog, Dictio
         var pos = scene.VisualPosition(view);
         var bar = pos + up * (MathF.Max(view.barLift, view.modelHeight * 0.5f) + BarPointLift);
         var barScreen = camera.WorldToScreen(bar);
-        var halfBar = BastrelBattlePage.HpBarWidthOf(view) / 2;
+        var halfBar = BastrelUnitOverlays.HpBarWidthOf(view) / 2;
         var barHalfPx =
             MathF.Abs(camera.WorldToScreen(bar + right * halfBar).X - camera.WorldToScreen(bar - right * halfBar).X)
             / 2;

@@ -49,7 +49,7 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
     void IUnitLookHost.ApplyFactionTeamColor(UnitView view, bool force) =>
         unitViews.unitMaterials.ApplyFactionTeamColor(view, force);
 
-    void IUnitLookHost.ReleaseBladestorm(UnitView view) => ReleaseBladestorm(view);
+    void IUnitLookHost.ReleaseBladestorm(UnitView view) => bladestorms.Release(view);
 
-    void IUnitLookHost.DropBladestormOnDeath(UnitView view) => DropBladestormOnDeath(view);
+    void IUnitLookHost.DropBladestormOnDeath(UnitView view) => bladestorms.DropOnDeath(view);
 }

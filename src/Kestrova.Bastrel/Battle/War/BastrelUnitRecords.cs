@@ -233,8 +233,8 @@ internal sealed class BastrelUnitRecords(
                 BastrelVatClips.AttachVatModel(view, vat);
             looks.ApplyFactionTeamColor(view, true);
         }
-        view.barLift = BastrelBattlePage.BarLiftOf(view.model, view.scale, view.modelHeight);
-        view.shadowSize = view.IsBuilding ? 0 : BastrelBattlePage.ComputeSoldierShadowSize(view, view.model);
+        view.barLift = BastrelUnitOverlays.BarLiftOf(view.model, view.scale, view.modelHeight);
+        view.shadowSize = view.IsBuilding ? 0 : BastrelContactShadows.ComputeSoldierShadowSize(view, view.model);
         view.hasVisual = true;
     }
 

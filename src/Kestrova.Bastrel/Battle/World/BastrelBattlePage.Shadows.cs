@@ -30,7 +30,7 @@ public sealed partial class BastrelBattlePage
         }
         if (battleKeyLight.IsAlive())
             (battleKeyLight.Shadows, battleKeyLight.ShadowStrength) = (LightShadows.Soft, KeyShadowStrength);
-        ApplyEnvironmentShadows();
+        arena.ApplyShadows();
         unitViews.ApplyShadows();
     }
 

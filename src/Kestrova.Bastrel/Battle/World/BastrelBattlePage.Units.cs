@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The unit records under the names that the page's callers use; the records are BastrelUnitRecords', how they move on
-// the field between frames BastrelUnitMotion's.
+// the field between frames BastrelUnitMotion's, how they are drawn BastrelUnitViews'.
 public sealed partial class BastrelBattlePage : IUnitMotionHost, IUnitViewsHost
 {
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
@@ -27,41 +27,6 @@ public sealed partial class BastrelBattlePage : IUnitMotionHost, IUnitViewsHost
 
     /// <summary>Units that left the records and still play their death.</summary>
     internal List<UnitView> dying => unitRecords.Dying;
-
-    /// <summary>
-    /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those
-    /// unchanged, and the type counts only when the unit is made. Positions are field cells.
-    /// </summary>
-    internal void UpsertUnit(
-        int id,
-        int typeId,
-        int owner,
-        int health,
-        int maxHealth,
-        int state,
-        int targetId,
-        float fieldX,
-        float fieldZ,
-        int catalogId,
-        int trainPct,
-        int status,
-        int seat
-    ) =>
-        unitRecords.UpsertUnit(
-            id,
-            typeId,
-            owner,
-            health,
-            maxHealth,
-            state,
-            targetId,
-            fieldX,
-            fieldZ,
-            catalogId,
-            trainPct,
-            status,
-            seat
-        );
 
     /// <summary>Drops any upgrade queued on the unit, takes it out of the records and lets it play its death.</summary>
     internal void RemoveUnit(int id) => unitRecords.RemoveUnit(id);

@@ -62,4 +62,19 @@ internal sealed class BastrelContactShadows(Func<bool> onArenaFloor)
         var r = MathF.Sqrt(u * u + v * v);
         return r >= 1 ? 0 : Core * MathF.Pow(1 - r, Falloff);
     }
+
+    /// <summary>The contact disc's size: from the unit's footprint, or its model's scale; smaller under a flyer.</summary>
+    internal static float ComputeSoldierShadowSize(UnitView view, string? modelName)
+    {
+        var footprint = view.Footprint * 2;
+        float size;
+        if (BastrelSkins.IsSagaUnitModel(modelName))
+        {
+            var s = BastrelSkins.SagaModelScaleOf(modelName);
+            size = footprint > 0 ? Math.Clamp(0.85f * footprint, 0.36f * s, 0.92f) : 0.5f * s;
+        }
+        else
+            size = footprint > 0 ? 1.5f * footprint : 0.56f * BastrelSkins.UnitScaleOf(view.maxHealth);
+        return view.flying ? size * 0.7f : size;
+    }
 }

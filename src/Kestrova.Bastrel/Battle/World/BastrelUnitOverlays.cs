@@ -7,6 +7,67 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, BastrelContactShadows shadows)
 {
+    public const float HpBarWidth = 0.26f;
+    internal const float BuildingHpBarWidth = 0.4f;
+    public const float HpBarThickness = 0.036f;
+    public const float TrainBarWidth = 0.34f;
+    public const float TrainBarThickness = 0.026f;
+    public const float StatusPipSize = 0.03f;
+    internal const int BarQueue = 3100;
+    internal const int PipQueue = 3102;
+
+    /// <summary>The pip colour of status bits 0 to 7, in order.</summary>
+    internal static readonly Color[] StatusPipColors =
+    [
+        new(1, 0.85f, 0.2f),
+        new(0.45f, 0.75f, 1),
+        new(0.45f, 0.95f, 0.4f),
+        new(0.8f, 0.5f, 1),
+        new(1, 0.6f, 0.25f),
+        new(0.75f, 0.95f, 1),
+        new(0.15f, 0.88f, 0.88f),
+        new(1, 0.35f, 0.25f),
+    ];
+
+    /// <summary>Whether the overlay batches draw this unit's contact disc rather than its footing.</summary>
+    internal static bool HasContactDisc(UnitView view) =>
+        !view.IsBuilding && view.shadowSize > 0.001f && view.vat is null;
+
+    internal static float HpBarWidthOf(UnitView? view) =>
+        view is not null && BastrelWire.IsBuilding(view.typeId) ? BuildingHpBarWidth : HpBarWidth;
+
+    /// <summary>
+    /// How far a drawn box reaches above <paramref name="origin"/> along <paramref name="up"/>: its highest corner, never
+    /// below 0. Along the camera's up it is how high a unit's bar must float to clear the model on screen.
+    /// </summary>
+    internal static float CornerRise(Bounds bounds, Vector3 origin, Vector3 up)
+    {
+        var most = 0f;
+        var (c, e) = (bounds.Center, bounds.Size / 2);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point =
+                c
+                + new Vector3(
+                    (corner & 1) == 0 ? -e.X : e.X,
+                    (corner & 2) == 0 ? -e.Y : e.Y,
+                    (corner & 4) == 0 ? -e.Z : e.Z
+                );
+            most = MathF.Max(most, Vector3.Dot(up, point - origin));
+        }
+        return most;
+    }
+
+    /// <summary>The bar height of a model drawn at this scale, seen by the battle camera.</summary>
+    internal static float BarLiftOf(string modelKey, float scale, float fallback)
+    {
+        if (BastrelModels.MeshOf(modelKey) is not { } mesh)
+            return fallback;
+        var box = mesh.Bounds;
+        var up = Quaternion.Euler(BastrelCamera.PitchDegrees, 0, 0) * Vector3.UnitY;
+        return CornerRise(new Bounds(box.Center * scale, box.Size * scale), Vector3.Zero, up);
+    }
+
     internal DynamicQuadLayer? unitShadowLayer,
         barLayer,
         solidLayer;
@@ -21,8 +82,8 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         if (!scene.UnitRoot.IsAlive())
             return;
         shadows.Ensure();
-        barMaterial ??= BastrelOverlay.At(BastrelBattlePage.BarQueue, BastrelSkins.BarTexture());
-        pipMaterial ??= BastrelOverlay.At(BastrelBattlePage.PipQueue);
+        barMaterial ??= BastrelOverlay.At(BarQueue, BastrelSkins.BarTexture());
+        pipMaterial ??= BastrelOverlay.At(PipQueue);
         unitShadowLayer ??= new DynamicQuadLayer(
             "BatchUnitShadows",
             scene.UnitRoot,
@@ -74,11 +135,11 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         if (view is null || barLayer is null || solidLayer is null)
             return;
         var p = visualPos;
-        if (BastrelBattlePage.HasContactDisc(view))
+        if (HasContactDisc(view))
             unitShadowLayer?.AddGroundDisc(new Vector3(p.X, 0.024f, p.Z), view.shadowSize, shadows.Reach, Color.White);
         if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
             return;
-        var w = BastrelBattlePage.HpBarWidthOf(view);
+        var w = HpBarWidthOf(view);
         var lift = MathF.Max(view.barLift, view.modelHeight * 0.5f);
         // Tall models' bars come toward the camera, so that they are not hidden inside the model.
         var nudge = MathF.Min(1.2f, MathF.Max(view.modelHeight, view.barLift) * 0.82f + 0.2f);
@@ -110,26 +171,14 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
             p = MathF.Min(1, view.trainPct / 100f);
         if (p <= 0.001f)
             return;
-        barLayer!.AddBillboardQuad(
-            at,
-            camRight,
-            camUp,
-            BastrelBattlePage.TrainBarWidth / 2,
-            0.013f,
-            0,
-            1,
-            BastrelSkins.TrainBack
-        );
+        barLayer!.AddBillboardQuad(at, camRight, camUp, TrainBarWidth / 2, 0.013f, 0, 1, BastrelSkins.TrainBack);
         var step = BastrelSkins.BarFillStep(p);
         if (step < 1)
             return;
         var t = step / 50f;
-        var fillAt =
-            at
-            + camRight * ((BastrelBattlePage.TrainBarWidth * t - BastrelBattlePage.TrainBarWidth) / 2)
-            + camBack * 0.001f;
+        var fillAt = at + camRight * ((TrainBarWidth * t - TrainBarWidth) / 2) + camBack * 0.001f;
         var fill = view.upgrading ? BastrelSkins.UpgradeFill : BastrelSkins.TrainFill;
-        barLayer.AddBillboardQuad(fillAt, camRight, camUp, BastrelBattlePage.TrainBarWidth * t / 2, 0.013f, 0, t, fill);
+        barLayer.AddBillboardQuad(fillAt, camRight, camUp, TrainBarWidth * t / 2, 0.013f, 0, t, fill);
     }
 
     /// <summary>A pip for each of status bits 0 to 7 that is set, left-aligned with the bar on a dark back.</summary>
@@ -139,25 +188,16 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         if (bits == 0)
             return;
         var n = System.Numerics.BitOperations.PopCount((uint)bits);
-        var bw = (n * 1.2f + 0.4f) * BastrelBattlePage.StatusPipSize;
+        var bw = (n * 1.2f + 0.4f) * StatusPipSize;
         var back = row + camRight * (left + bw / 2) - camBack * 0.001f;
         solidLayer!.AddBillboardQuad(back, camRight, camUp, bw / 2, 0.02025f, 0, 1, BastrelSkins.HpBarBack);
         var k = 0;
-        for (var j = 0; j < BastrelBattlePage.StatusPipColors.Length; j++)
+        for (var j = 0; j < StatusPipColors.Length; j++)
         {
             if ((bits & (1 << j)) == 0)
                 continue;
-            var at = row + camRight * (left + (k++ * 1.2f + 0.6f) * BastrelBattlePage.StatusPipSize) + camBack * 0.001f;
-            solidLayer.AddBillboardQuad(
-                at,
-                camRight,
-                camUp,
-                0.015f,
-                0.015f,
-                0,
-                1,
-                BastrelBattlePage.StatusPipColors[j]
-            );
+            var at = row + camRight * (left + (k++ * 1.2f + 0.6f) * StatusPipSize) + camBack * 0.001f;
+            solidLayer.AddBillboardQuad(at, camRight, camUp, 0.015f, 0.015f, 0, 1, StatusPipColors[j]);
         }
     }
 }
