@@ -188,4 +188,24 @@ public sealed class BastrelWarTests
         Assert.False(Take(war, Opening(0, matchMillis: 10_050), battleTime: 30));
         Assert.Equal(11_000, war.MatchMillisNow(battleTime: 30));
     }
+
+    [Fact]
+    public void A_new_battle_on_the_war_forgets_how_the_last_ended_what_was_selected_and_its_clocks()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(1, matchMillis: 40_000), battleTime: 0);
+        war.units[7] = new UnitView { id = 7 };
+        (war.matchResult, war.matchWinner, war.selectedUnitId) = ("BastrelVictory", 1, 7);
+        war.clocks.NoteServerTime(123_456, battleTime: 0, paused: false);
+        war.clocks.frameSeconds = 0.3f;
+
+        war.Reset();
+
+        Assert.Equal((null, BastrelWar.NotEnded, 0), (war.matchResult, war.matchWinner, war.selectedUnitId));
+        Assert.Equal((0, 0, 0L), (war.myTeam, war.snapshotCount, war.MatchMillisNow(battleTime: 5)));
+        Assert.Equal(BastrelWarClocks.FrameSecondsFallback, war.clocks.frameSeconds);
+        Assert.False(war.clocks.hasFrameServerMs);
+        // The units are the records' to let go, with the deaths that they still play.
+        Assert.True(war.units.ContainsKey(7));
+    }
 }
