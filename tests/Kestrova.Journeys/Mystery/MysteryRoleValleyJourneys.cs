@@ -38,6 +38,37 @@ public sealed class MysteryRoleValleyJourneys
         return game;
     }
 
+    [Fact]
+    public async Task An_investigator_chosen_in_the_valleys_notebook_dresses_the_avatar_at_once()
+    {
+        await using var game = await EnterCase(0, "s1_role_asta");
+        await game.Do(() =>
+        {
+            ExplorePage.sessionRoleByScript.Remove(0);
+            ExplorePage.ShowNotebookForScript(0, null, null, null, TrpgNotebookTab.Tasks, null);
+        });
+        await game.WaitFor("Investigator: Not chosen");
+        await game.Tap(".trpg-nb-role-app-btn");
+        await game.WaitFor("Confirm & Unseal");
+        // A look other than the one the avatar wears, so the change shows.
+        var heroes = await game.Read(() =>
+            TrpgRoleSelectPopupPage
+                .CollectUniqueOwnedHeroNames(8)
+                .Prepend(ValleyState.Current.activeExploreInstance!.playerHeroName ?? "")
+                .ToArray()
+        );
+        var pick = Array.FindIndex(heroes, 1, name => name != heroes[0]) - 1;
+        var hero = heroes[pick + 1];
+        await game.Tap(".trpg-rs-app-chip", pick);
+        await game.Tap("Confirm & Unseal");
+        await game.WaitFor("~Dossier Unsealed");
+        await game.Tap("Investigate");
+        await game.WaitUntil(() => ExplorePage.GetSelectedRoleForScript(0) is not null);
+
+        Assert.Equal(hero, await game.Read(() => ExplorePage.GetSelectedAppearanceForScript(0)));
+        Assert.Equal(hero, await game.Read(() => ValleyState.Current.activeExploreInstance!.playerHeroName));
+    }
+
     /// <summary>The case followed up to a node: the main nodes before it investigated and their clues held.</summary>
     private static Task ReadyFor(Game game, int script, string nodeId) =>
         game.Do(() =>

@@ -11,6 +11,14 @@ public sealed partial class ExplorePage : IMysteryValley
 
     void IMysteryValley.RefreshHud() => UpdateHudText();
 
+    void IMysteryValley.RedressAvatar()
+    {
+        ApplyActiveRoleAppearanceToScene(this);
+        SaveTrpgProgressToServer(null, 0, 0, 0);
+    }
+
+    void IMysteryValley.RefreshNodes() => RefreshTrpgNodesVisualAndBadges();
+
     void IMysteryValley.NotePositionSaved(Vector2? place, bool answered)
     {
         placeSaves.NoteSaved(place);

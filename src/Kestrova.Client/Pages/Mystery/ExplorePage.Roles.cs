@@ -10,19 +10,8 @@ public sealed partial class ExplorePage
     public static string GetSelectedAppearanceForScript(int scriptIndex) => Roles.SelectedAppearance(scriptIndex);
 
     /// <summary>Keeps the look; the valley on show of the same case dresses its avatar anew and saves.</summary>
-    public static void SetAppearanceForScript(int scriptIndex, string? heroName)
-    {
-        Roles.SetAppearance(scriptIndex, heroName);
-        if (
-            Valley.activeExploreInstance.IsAlive()
-            && Valley.activeExploreInstance is { } page
-            && ClampScript(scriptIndex) == ClampScript(Valley.CurrentScriptIndex)
-        )
-        {
-            ApplyActiveRoleAppearanceToScene(page);
-            page.SaveTrpgProgressToServer(null, 0, 0, 0);
-        }
-    }
+    public static void SetAppearanceForScript(int scriptIndex, string? heroName) =>
+        Mystery.SetAppearance(scriptIndex, heroName);
 
     public static void ApplyActiveRoleAppearanceToScene(ExplorePage page)
     {

@@ -18,6 +18,12 @@ public interface IMysteryValley
     /// </summary>
     bool RebuildForMergedScript();
 
+    /// <summary>Dresses the avatar in the case's chosen look and saves the progress.</summary>
+    void RedressAvatar();
+
+    /// <summary>Re-tags, re-rings and restyles the nodes of the case in play.</summary>
+    void RefreshNodes();
+
     /// <summary>Dresses the avatar anew when the investigator changed and refreshes the props from the store.</summary>
     void RefreshAfterMerge(bool roleChanged, bool merged);
 }

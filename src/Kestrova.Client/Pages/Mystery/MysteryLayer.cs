@@ -65,9 +65,32 @@ public sealed class MysteryLayer
     private static string? OnScreenHero(ValleyState valley) =>
         valley.activeExploreInstance is { } page && page.IsAlive() ? page.playerHeroName : null;
 
+    /// <summary>The valley on show, while one is.</summary>
+    private IMysteryValley? OnScreen() => Valley.activeExploreInstance is { } page && page.IsAlive() ? page : null;
+
+    /// <summary>The valley on show when it shows this case.</summary>
+    private IMysteryValley? ShowingCase(int scriptIndex) =>
+        MysteryProgress.ClampScript(scriptIndex) == MysteryProgress.ClampScript(Valley.CurrentScriptIndex)
+            ? OnScreen()
+            : null;
+
+    /// <summary>Keeps the look; the valley on show of the same case dresses its avatar anew and saves.</summary>
+    public void SetAppearance(int scriptIndex, string? heroName)
+    {
+        Roles.SetAppearance(scriptIndex, heroName);
+        ShowingCase(scriptIndex)?.RedressAvatar();
+    }
+
+    /// <summary>Makes an investigator and their look the case's own; the valley on show of it retags its nodes.</summary>
+    public void ChooseInvestigator(int scriptIndex, string roleId, string heroName)
+    {
+        Roles.Select(scriptIndex, roleId);
+        SetAppearance(scriptIndex, heroName);
+        ShowingCase(scriptIndex)?.RefreshNodes();
+    }
+
     public MysteryLayer(MysteryStore store, ValleyState valley)
     {
-        IMysteryValley? OnScreen() => valley.activeExploreInstance is { } page && page.IsAlive() ? page : null;
         (Store, Valley) = (store, valley);
         Progress = new MysteryProgress(store, valley, EnsureLoaded);
         Record = new MysteryRecord(store, valley, Progress, OnScreen);

@@ -61,14 +61,7 @@ public static class MysteryNotebookOpener
                     index,
                     (roleId, hero) =>
                     {
-                        mystery.Roles.Select(index, roleId);
-                        ExplorePage.SetAppearanceForScript(index, hero);
-                        if (
-                            mystery.Valley.activeExploreInstance is { } page
-                            && page.IsAlive()
-                            && index == MysteryProgress.ClampScript(mystery.Valley.CurrentScriptIndex)
-                        )
-                            page.RefreshTrpgNodesVisualAndBadges();
+                        mystery.ChooseInvestigator(index, roleId, hero);
                         after?.Invoke();
                     }
                 );
@@ -80,7 +73,7 @@ public static class MysteryNotebookOpener
                     mystery.Roles.SelectedAppearance(index),
                     hero =>
                     {
-                        ExplorePage.SetAppearanceForScript(index, hero);
+                        mystery.SetAppearance(index, hero);
                         after?.Invoke();
                     }
                 );
