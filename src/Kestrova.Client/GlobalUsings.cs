@@ -13,6 +13,7 @@ global using Kestrova.Client.Pages.Home;
 global using Kestrova.Client.Pages.Items;
 global using Kestrova.Client.Pages.Prepare;
 global using Kestrova.Client.Pages.Pvp;
+global using Kestrova.Client.Pages.Settings;
 global using Kestrova.Client.Pages.Story;
 global using Kestrova.Client.Pages.Trainers;
 global using Kestrova.Client.Quests;

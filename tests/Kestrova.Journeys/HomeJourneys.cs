@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Settings;
 using Kestrova.Kit.I18n;
 using Kestrova.Kit.Pages.Account;
 using Kestrova.Kit.Pages.Heroes;

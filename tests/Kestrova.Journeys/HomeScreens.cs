@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Settings;
 using Kestrova.Kit.Pages.Settings;
 
 namespace Kestrova.Journeys;

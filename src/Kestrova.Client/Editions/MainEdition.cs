@@ -35,6 +35,14 @@ public sealed class MainEdition : EditionModule
 
     public override Type? HomePageType => typeof(HomePage);
 
+    public override ILineupModelFiles LineupModel { get; } = new RecommenderModelFiles();
+
+    public override void LayLineupOver(long userId, List<HeroEntity>? heroes, List<TrainerEntity>? trainers)
+    {
+        ActiveLineupStore.ApplyAdventureOverlayToHeroes(userId, heroes);
+        ActiveLineupStore.ApplyAdventureOverlayToTrainers(userId, trainers);
+    }
+
     public override IReadOnlyList<string> FirstScreenTextures { get; } =
     [
         "IconRuinedCastle",
@@ -174,8 +182,6 @@ public sealed class MainEdition : EditionModule
         PlotCatalog.CHAPTERS.SelectMany(chapter => chapter.Dungeons.Prepend(chapter.Name));
 
     public override SceneObject FitSkin(string skinCode, SceneObject model) => HeroSkinModifier.Fit(skinCode, model);
-
-    public override void OnExploreControlModeChanged() => ExplorePage.NotifyControlModeChanged();
 
     public override bool HasTestPage => true;
 

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Settings;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Kit.Pages.Settings;
 

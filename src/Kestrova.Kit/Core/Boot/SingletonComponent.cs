@@ -114,7 +114,7 @@ public sealed class SingletonComponent : Component
         settingsManager = Owner.Add<SettingsManager>();
         audioManager = Owner.Add<AudioManager>();
         uicenter = Owner.Add<UICenter>();
-        aiModelHotUpdater = AppBootstrap.IsKestrova ? Owner.Add<AiModelHotUpdater>() : null;
+        aiModelHotUpdater = ClientApp.Running.LineupModel is null ? null : Owner.Add<AiModelHotUpdater>();
 
         uicenter.mainContainer.Once<GeometryChangedEvent>(_ => onComplete?.Invoke());
     }

@@ -57,6 +57,9 @@ public abstract partial class EditionModule
     /// <summary>Forgets what the main edition keeps for the player who signs out.</summary>
     public virtual void ResetUser() { }
 
+    /// <summary>Reloaded heroes or trainers take the places of the lineup that the player last arranged here.</summary>
+    public virtual void LayLineupOver(long userId, List<HeroEntity>? heroes, List<TrainerEntity>? trainers) { }
+
     /// <summary>The player's record has been loaded again.</summary>
     public virtual void OnUserLoaded(UserDetails user) { }
 
@@ -76,9 +79,6 @@ public abstract partial class EditionModule
 
     /// <summary>The symbol that a tab shows in place of its picture, hidden until its theme asks for it.</summary>
     public virtual Element TabSymbol(string tabName) => new() { Style = { Display = Display.None } };
-
-    /// <summary>The valley, if it is open, follows a change of its control mode.</summary>
-    public virtual void OnExploreControlModeChanged() { }
 
     /// <summary>It has the developer's test page, which <see cref="OpenTestPage"/> opens.</summary>
     public virtual bool HasTestPage => false;

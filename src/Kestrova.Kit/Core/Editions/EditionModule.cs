@@ -21,6 +21,9 @@ public abstract partial class EditionModule
     /// <summary>Pictures of its first screen, loaded a few at a time while the services start.</summary>
     public virtual IReadOnlyList<string> FirstScreenTextures => [];
 
+    /// <summary>The lineup model that it recommends with, which the model updater keeps current; none for most.</summary>
+    public virtual ILineupModelFiles? LineupModel => null;
+
     /// <summary>The namespace in which callers name its pages, as in "Skelvane.Page.SkelvaneWelcomePage".</summary>
     public string PageNamespace => $"{Id}.Page";
 

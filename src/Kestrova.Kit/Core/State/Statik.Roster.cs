@@ -52,7 +52,7 @@ public static partial class Statik
                 if (payload.IsArray)
                 {
                     user.trainers = RecordReader.List(payload, parseTrainerData);
-                    ActiveLineupStore.ApplyAdventureOverlayToTrainers(user.userId, user.trainers);
+                    ClientApp.Main.LayLineupOver(user.userId, null, user.trainers);
                 }
                 callback?.Invoke();
             },
@@ -179,7 +179,7 @@ public static partial class Statik
     private static void SaveHeroes(UserDetails owner, List<HeroEntity> heroes)
     {
         owner.heroes = heroes;
-        ActiveLineupStore.ApplyAdventureOverlayToHeroes(owner.userId, heroes);
+        ClientApp.Main.LayLineupOver(owner.userId, heroes, null);
         SyncHeroGearsToUserItems(heroes);
     }
 

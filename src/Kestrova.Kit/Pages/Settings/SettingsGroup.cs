@@ -1,7 +1,7 @@
 namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>A titled paper card of settings rows. Each control is named after its label key.</summary>
-internal sealed class SettingsGroup
+public sealed class SettingsGroup
 {
     private readonly Element card;
 

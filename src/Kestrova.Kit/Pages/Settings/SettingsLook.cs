@@ -1,7 +1,7 @@
 namespace Kestrova.Kit.Pages.Settings;
 
 /// <summary>The generated textures and the fallback texts that the settings pages share.</summary>
-internal static class SettingsLook
+public static class SettingsLook
 {
     /// <summary>The mystery-mode texts to show where a table lacks them: Chinese, then the others.</summary>
     private static readonly Dictionary<string, (string Chinese, string Other)> Fallbacks = new()

@@ -60,10 +60,15 @@ public partial class SettingsPage : UIPage, MySingleton
             settings.savedQuality,
             settings.savedShadowMode
         );
-        return IsTrpgSettings
-            ? $"trpg|{shared}|{SettingsManager.ExploreControlMode}|{SettingsManager.ExploreTextScale}|{SettingsManager.ExploreTextSpeed}"
-            : $"{shared}|{SettingsManager.BastrelModelStyle}|{SettingsManager.ShowUltimatePreview}|{SettingsManager.ConfirmSkipStamina}";
+        return Fingerprint(shared);
     }
+
+    /// <summary>What the page shows, from the settings that every variant shares.</summary>
+    protected virtual string Fingerprint(string shared) =>
+        $"{shared}|{SettingsManager.BastrelModelStyle}|{SettingsManager.ShowUltimatePreview}|{SettingsManager.ConfirmSkipStamina}";
+
+    /// <summary>A variant's own groups, between the display group and the general one.</summary>
+    protected virtual void AddOwnGroups(Element column) { }
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -93,8 +98,7 @@ public partial class SettingsPage : UIPage, MySingleton
 
         AddSound(new SettingsGroup(left, "ST2Sound"));
         AddDisplay(new SettingsGroup(right, "ST2Display"));
-        if (IsTrpgSettings)
-            AddExplore(new SettingsGroup(left, "ST2TrpgExplore", SettingsLook.FallbackOf("ST2TrpgExplore")));
+        AddOwnGroups(left);
         AddGeneral(new SettingsGroup(left, "ST2General"));
         if (DeveloperDoor.IsOpen)
             AddDeveloper(new SettingsGroup(left, "DevSettingsGroup"));
@@ -136,42 +140,6 @@ public partial class SettingsPage : UIPage, MySingleton
             Settings?.savedQuality > 0 ? 1 : 0,
             index => Settings?.SetRenderQuality(index)
         );
-    }
-
-    private static void AddExplore(SettingsGroup group)
-    {
-        group.AddChoice(
-            "ExploreControlMode",
-            ["ControlTap", "ControlJoystick"],
-            SettingsManager.ExploreControlMode > 0 ? 1 : 0,
-            index =>
-            {
-                Store("ExploreControlMode", index, settings => settings.SetExploreControlMode(index));
-                ClientApp.Main.OnExploreControlModeChanged();
-            },
-            infoKey: "ExploreControlModeInfo"
-        );
-        group.AddChoice(
-            "ST2TrpgTextSize",
-            ["ST2SizeNormal", "ST2SizeLarge", "ST2SizeXL"],
-            Math.Clamp(SettingsManager.ExploreTextScale, 0, 2),
-            index => Store("ExploreTextScale", index, settings => settings.SetExploreTextScale(index))
-        );
-        group.AddChoice(
-            "ST2TrpgTextSpeed",
-            ["ST2SpeedSlow", "ST2SpeedNormal", "ST2SpeedInstant"],
-            Math.Clamp(SettingsManager.ExploreTextSpeed, 0, 2),
-            index => Store("ExploreTextSpeed", index, settings => settings.SetExploreTextSpeed(index))
-        );
-
-        // Before the services are up there is no manager, and the preference is written as it would write it.
-        static void Store(string key, int index, Action<SettingsManager> set)
-        {
-            if (Settings is { } settings)
-                set(settings);
-            else
-                Preferences.SetInt(key, key == "ExploreControlMode" ? (index > 0 ? 1 : 0) : Math.Clamp(index, 0, 2));
-        }
     }
 
     private void AddGeneral(SettingsGroup group)

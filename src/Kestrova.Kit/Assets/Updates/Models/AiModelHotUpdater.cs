@@ -8,7 +8,6 @@ public sealed class AiModelHotUpdater : Component
     private const float ManifestTimeoutSeconds = 10;
     private const float DownloadTimeoutSeconds = 25;
     private const float ForegroundRecheckCooldownSeconds = 60;
-    private const string Model = AiLineupRecommender.LEVEL_MODEL_NAME;
 
     private Routine? sync;
     private RealTimer sinceLastCheck = new(-999);
@@ -50,10 +49,10 @@ public sealed class AiModelHotUpdater : Component
 
     public void StartBackgroundSync(bool force)
     {
-        if (!AppBootstrap.IsKestrova)
+        if (ClientApp.Running.LineupModel is not { } files)
             (State, LastDetail) = (SyncState.SkippedNonKestrova, "non_kestrova");
         else if (sync is not { IsDone: false } && (force || sinceLastCheck.Seconds >= ForegroundRecheckCooldownSeconds))
-            sync = Run(SyncRoutine());
+            sync = Run(SyncRoutine(files));
     }
 
     protected override void OnEnable() => App.PauseChanged += OnPauseChanged;
@@ -73,10 +72,10 @@ public sealed class AiModelHotUpdater : Component
             StartBackgroundSync(force: false);
     }
 
-    private IEnumerator SyncRoutine()
+    private IEnumerator SyncRoutine(ILineupModelFiles files)
     {
         (sinceLastCheck, State, DownloadedBytes) = (RealTimer.Start(), SyncState.Checking, 0);
-        AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.FAIR_MODEL_NAME);
+        files.DeleteDynamicModelIfExists(files.RetiredModel);
         var servers = BuildCandidateUrls();
         foreach (var server in servers)
         {
@@ -85,7 +84,7 @@ public sealed class AiModelHotUpdater : Component
             if (!call.HasBody())
                 continue;
             if (JsonParser.Get(Downloads.ParseObject(call.Text), "models") is JsonObject models)
-                yield return SyncModel(server, Downloads.TrimmedText(models[Model], "sha256"));
+                yield return SyncModel(files, server, Downloads.TrimmedText(models[files.ManagedModel], "sha256"));
             else
                 Finish(SyncState.OfflineOrFailed, "invalid_manifest");
             yield break;
@@ -93,48 +92,47 @@ public sealed class AiModelHotUpdater : Component
         Finish(SyncState.OfflineOrFailed, servers.Count == 0 ? "no_server_urls" : "manifest_unreachable");
     }
 
-    private IEnumerator SyncModel(string server, string hash)
+    private IEnumerator SyncModel(ILineupModelFiles files, string server, string hash)
     {
+        var model = files.ManagedModel;
         bool IsAnnounced(string other) => other.Equals(hash, StringComparison.OrdinalIgnoreCase);
 
-        if (hash.Length != 64 || IsAnnounced(AiLineupRecommender.GetActiveModelSha256(Model)))
+        if (hash.Length != 64 || IsAnnounced(files.GetActiveModelSha256(model)))
         {
             Finish(SyncState.UpToDate, "up_to_date");
         }
-        else if (IsAnnounced(AiLineupRecommender.GetBundledModelSha256(Model)))
+        else if (IsAnnounced(files.GetBundledModelSha256(model)))
         {
-            AiLineupRecommender.DeleteDynamicModelIfExists(Model);
+            files.DeleteDynamicModelIfExists(model);
             Finish(SyncState.UpToDate, "pruned 1 stale cache");
         }
         else
         {
-            yield return Download(server, hash);
+            yield return Download(files, server, hash);
         }
     }
 
-    private IEnumerator Download(string server, string hash)
+    private IEnumerator Download(ILineupModelFiles files, string server, string hash)
     {
+        var model = files.ManagedModel;
         State = SyncState.Downloading;
-        var call = Get($"{server}/aiModels.do?name={Model}&v={Uri.EscapeDataString(hash)}", DownloadTimeoutSeconds);
+        var call = Get($"{server}/aiModels.do?name={model}&v={Uri.EscapeDataString(hash)}", DownloadTimeoutSeconds);
         yield return call.Send();
         if (!call.HasBody() || MaybeGunzip(call.Data) is not { Length: > 0 } bytes)
         {
-            Log.Warning($"[AiModelHotUpdater] Download failed for {Model}: code={call.Status} err={call.Error}");
+            Log.Warning($"[AiModelHotUpdater] Download failed for {model}: code={call.Status} err={call.Error}");
             Finish(SyncState.OfflineOrFailed, "download_failed");
             yield break;
         }
 
-        var path = AiLineupRecommender.GetDynamicModelPath(Model);
+        var path = files.GetDynamicModelPath(model);
         yield return Downloads.InBackground(
-            () =>
-                AiLineupRecommender.TryValidateAndCommitDynamicModel(Model, path, bytes, hash, out var reason)
-                    ? null
-                    : reason,
+            () => files.TryValidateAndCommitDynamicModel(model, path, bytes, hash, out var reason) ? null : reason,
             out var commit
         );
         if ((commit.IsFaulted ? commit.Exception.GetBaseException().Message : commit.Result) is { } refusal)
         {
-            Log.Warning($"[AiModelHotUpdater] Commit failed for {Model}: {refusal}");
+            Log.Warning($"[AiModelHotUpdater] Commit failed for {model}: {refusal}");
             Finish(SyncState.OfflineOrFailed, "commit_failed");
             yield break;
         }
@@ -148,7 +146,7 @@ public sealed class AiModelHotUpdater : Component
         ClientProbe.RecordInfo(
             "ai_model",
             "ai_model_hot_update",
-            Model,
+            model,
             "updated",
             sinceLastCheck.Milliseconds,
             detail

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Scores lineups of candidates, in slot order, with one trainer against one opponent.</summary>
 internal sealed class LineupJudge(Appraiser appraiser, Matchup matchup, TrainerEntity? trainer)

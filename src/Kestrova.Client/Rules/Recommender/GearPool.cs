@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>All the gear that the player owns, worn or not, and who may wear what.</summary>
 internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> roster, IEnumerable<ItemEntity> bag)

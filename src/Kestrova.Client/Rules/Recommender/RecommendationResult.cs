@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>A proposed lineup of the caller's own records. Nothing has been moved or equipped.</summary>
 public sealed class RecommendationResult

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Each player's stored <see cref="PracticeCupState"/>.</summary>
 public static class TournamentCupStateStore

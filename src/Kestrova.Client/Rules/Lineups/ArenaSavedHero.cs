@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>A placed hero by name, as the arena lends its heroes and gear.</summary>
 public sealed class ArenaSavedHero

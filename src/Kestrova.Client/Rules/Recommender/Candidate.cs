@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>A hero in a set of gear, with everything that scoring a lineup needs of it worked out once.</summary>
 internal sealed class Candidate

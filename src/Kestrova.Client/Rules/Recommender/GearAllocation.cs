@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Shares the player's real gear out over a lineup: the strongest hero picks first, then items are exchanged.</summary>
 internal sealed class GearAllocation(Wardrobe wardrobe, GearPool pool, List<HeroEntity> heroes)

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Chooses among the player's trainers. The current one wins a near tie.</summary>
 internal sealed class TrainerChoice(Appraiser appraiser, List<TrainerEntity> trainers, TrainerEntity? current)

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 // The model has a built-in copy and may have a downloaded one, which wins while it is sound.
 public static partial class AiLineupRecommender

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Proposes lineups, trainers and gear with the lineup model. The same question always gets the same answer.</summary>
 public static partial class AiLineupRecommender

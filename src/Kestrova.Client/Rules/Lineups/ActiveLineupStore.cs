@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>The lineups that the player last arranged, kept on the device and laid over the records after each reload.</summary>
 public static class ActiveLineupStore

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>A lineup trying on gear: what each slot wears, and whether another set would score better.</summary>
 internal sealed class Wardrobe(

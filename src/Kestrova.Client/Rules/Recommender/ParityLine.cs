@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Two sides written out in full, to compare the model's arithmetic with figures worked out elsewhere.</summary>
 internal static class ParityLine

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Describes the player's records to the model, which may be absent, under one mode.</summary>
 internal sealed class Appraiser(ModelWeights? model, RecommenderMode mode, bool isOneLife = false)

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Dresses a lineup where any gear may be had by name, in as many copies as are wanted.</summary>
 internal static class FreeGear

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>
 /// Heroes, lineups and waves as one comparable number, by the formula that the server rates them with. The lineup

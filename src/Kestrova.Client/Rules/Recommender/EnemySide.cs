@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>What is known of the opponent, from a wave's data or a given team. The team's records win.</summary>
 internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)

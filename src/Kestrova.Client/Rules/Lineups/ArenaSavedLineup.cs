@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>A snapshot of an arena lineup. The field names are its stored form.</summary>
 public sealed class ArenaSavedLineup

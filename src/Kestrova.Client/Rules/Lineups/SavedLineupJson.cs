@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 internal static class SavedLineupJson
 {

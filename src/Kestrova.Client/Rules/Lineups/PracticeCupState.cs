@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>The player's progress in the practice cup and its lineup. Its text form is what is stored.</summary>
 /// <param name="Heroes">In the form of <see cref="Placements"/>.</param>

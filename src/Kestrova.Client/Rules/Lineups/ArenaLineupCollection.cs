@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>The player's named arena lineups; a null slot is empty.</summary>
 public sealed class ArenaLineupCollection

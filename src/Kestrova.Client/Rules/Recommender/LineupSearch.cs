@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Picks heroes: those that a perfect clear needs first, then greedily, then by swaps and replacements.</summary>
 internal sealed class LineupSearch(

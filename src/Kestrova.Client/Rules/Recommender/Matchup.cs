@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>The opponent that team vectors are scored against, at the reference level of the two sides together.</summary>
 internal sealed class Matchup

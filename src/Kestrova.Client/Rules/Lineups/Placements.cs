@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrova.Kit.Rules;
+namespace Kestrova.Client.Rules;
 
 /// <summary>Which hero stands where, and the stored form of that: "id:position" items joined by semicolons.</summary>
 public static class Placements
