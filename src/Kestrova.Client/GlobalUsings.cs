@@ -2,6 +2,7 @@ global using System.Collections;
 global using System.Numerics;
 global using System.Text.Json.Nodes;
 global using Kestrova.Client.Core;
+global using Kestrova.Client.Entity;
 global using Kestrova.Client.Pages.Academy;
 global using Kestrova.Client.Pages.Account;
 global using Kestrova.Client.Pages.Advancement;

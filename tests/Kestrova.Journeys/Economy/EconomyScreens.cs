@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Kit.Entity;
 using Kestrova.Rules;

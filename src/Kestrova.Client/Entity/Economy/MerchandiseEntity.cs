@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Entity;
+namespace Kestrova.Client.Entity;
 
 /// <summary>One offer of the merchant.</summary>
 public sealed class MerchandiseEntity

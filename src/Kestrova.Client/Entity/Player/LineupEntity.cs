@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Entity;
+namespace Kestrova.Client.Entity;
 
 /// <summary>A saved lineup.</summary>
 public sealed class LineupEntity

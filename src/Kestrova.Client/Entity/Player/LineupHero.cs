@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Entity;
+namespace Kestrova.Client.Entity;
 
 /// <summary>One hero placed in a saved lineup.</summary>
 public sealed class LineupHero

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Entity;
+namespace Kestrova.Client.Entity;
 
 /// <summary>The state of the necromancy academy.</summary>
 public sealed class NecromancyDetails
