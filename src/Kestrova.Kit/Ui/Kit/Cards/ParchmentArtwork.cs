@@ -1,6 +1,6 @@
 namespace Kestrova.Kit.Ui;
 
-internal sealed class ParchmentArtwork : Element
+public sealed class ParchmentArtwork : Element
 {
     private const int Rows = 9;
     private const int Columns = 51;

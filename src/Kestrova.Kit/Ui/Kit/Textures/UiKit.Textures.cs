@@ -106,7 +106,7 @@ public static partial class UiKit
     public static Color Hex(int rgb) => Color.Bytes(rgb >> 16 & 0xFF, rgb >> 8 & 0xFF, rgb & 0xFF);
 
     /// <summary>Eases from 0 to 1 as its argument does, and holds outside that range.</summary>
-    internal static float Smooth(float t) => Squared(t) * (3 - 2 * Maths.Clamp01(t));
+    public static float Smooth(float t) => Squared(t) * (3 - 2 * Maths.Clamp01(t));
 
     private static float Squared(float t) => Maths.Clamp01(t) * Maths.Clamp01(t);
 

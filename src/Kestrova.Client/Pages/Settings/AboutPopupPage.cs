@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Pages.Settings;
+namespace Kestrova.Client.Pages.Settings;
 
 /// <summary>The product's name and version, the store's answer about updates, and the legal links.</summary>
 public sealed class AboutPopupPage : PopupPage

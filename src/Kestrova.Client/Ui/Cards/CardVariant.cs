@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Ui;
+namespace Kestrova.Client.Ui;
 
 /// <summary>The shapes of a unit's card.</summary>
 public enum CardVariant

@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Pages.Settings;
+namespace Kestrova.Client.Pages.Settings;
 
 /// <summary>A gear of eight teeth, stroked in one colour, for settings buttons that carry no picture.</summary>
 public static class FlatSettingsIcon

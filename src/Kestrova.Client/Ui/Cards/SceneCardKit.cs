@@ -1,4 +1,4 @@
-namespace Kestrova.Kit.Ui;
+namespace Kestrova.Client.Ui;
 
 /// <summary>Large buttons that show a scene under a slanted shade, and artwork for parchment card frames.</summary>
 public static class SceneCardKit
