@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Ui;
+namespace Kestrova.Kit.Ui;
 
 /// <summary>The card of a hero or trainer: a button whose user data is the unit.</summary>
 public static class PaperUnitCard
