@@ -18,8 +18,6 @@ public partial class MmoAldernPage : ShowcaseHits.IHitHost
 
     public void DamagePlayer(float raw) => hits.OnPlayer(raw);
 
-    public void PlayerDie() => hits.PlayerDies();
-
     /// <summary>One drop near a point; a chest's name is a text key.</summary>
     public Loot AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item) =>
         lootRun.Add(around, goldAmount, chest, name, item);

@@ -13,8 +13,6 @@ public partial class MmoAldernPage
     public ShowcaseGear gear => world.gear;
     public List<Item> bag => gear.bag;
     public Item? eqWeapon => gear.weapon;
-    public Item? eqArmor => gear.armour;
-    public Item? eqRing => gear.ring;
     public bool weaponDropped => world.weaponDropped;
     public Item[]? archetypeWeapons => world.archetypeWeapons;
     public int currentArchetype => world.currentArchetype;
@@ -29,8 +27,6 @@ public partial class MmoAldernPage
     public void BuildSkillData() => schools.Build(skills);
 
     public IEnumerable<Item> Equipped() => gear.Worn();
-
-    public bool IsEquipped(Item? item) => gear.Wears(item);
 
     public float AtkMul() => progress.AttackMultiplier(gear.Attack(), Now);
 
@@ -49,8 +45,6 @@ public partial class MmoAldernPage
     public int TotalItemPower() => armoury.TotalItemPower();
 
     public void ApplyWeaponArchetype(int archetype, bool toast) => armoury.Switch(archetype, toast);
-
-    public void RefreshWeaponSwitchUi() => armoury.RefreshBar();
 
     public void BuildWeaponSwitchBar(Element parent) => weaponBar.Build(parent);
 }

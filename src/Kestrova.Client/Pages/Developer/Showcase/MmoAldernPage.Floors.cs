@@ -4,7 +4,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     // What stands where is kept by ShowcaseWalkway; these are its names on the level.
-    internal List<ShowcaseWalkway.Floor> floors => walkway.floors;
 
     public float FloorY(float x, float z) => walkway.FloorY(x, z);
 

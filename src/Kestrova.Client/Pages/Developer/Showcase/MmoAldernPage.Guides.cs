@@ -14,16 +14,7 @@ public partial class MmoAldernPage
 
     // The letterbox, dialogue and title card are ShowcaseCutsceneUi's; these are their names on the level.
     internal readonly ShowcaseCutsceneUi cutUi = new();
-    internal Element? letterTop => cutUi.letterTop;
-    internal Element? letterBottom => cutUi.letterBottom;
-    internal Element? cutOverlay => cutUi.overlay;
     internal Element? dlgBox => cutUi.dlgBox;
-    internal Element? dlgFace => cutUi.dlgFace;
-    internal Label? dlgName => cutUi.dlgName;
-    internal Label? dlgText => cutUi.dlgText;
-    internal Element? titleBox => cutUi.titleBox;
-    internal Label? titleMain => cutUi.titleMain;
-    internal Label? titleSub => cutUi.titleSub;
 
     public static Element MakeBar(Element parent, bool top) => ShowcaseCutsceneUi.MakeBar(parent, top);
 
@@ -33,7 +24,6 @@ public partial class MmoAldernPage
     internal Label? objMarker => tracker.marker;
 
     // The hints themselves run in ShowcaseGuides; these are the level's handles on them.
-    public List<Guide> guides => guideRun.guides;
     public HashSet<string> guideFlags => guideRun.guideFlags;
     internal Element? guideRing => guideRun.guideRing;
     internal Label? guideBubble => guideRun.guideBubble;

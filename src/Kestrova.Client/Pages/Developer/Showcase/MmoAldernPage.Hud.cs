@@ -10,7 +10,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     internal Element? worldLayer;
-    internal Element? barLayer => unitBars.layer;
     internal Element? hud;
     internal Label? skipBtn;
 
@@ -18,7 +17,6 @@ public partial class MmoAldernPage
     internal readonly ShowcasePanel panel;
     internal Element? panelBox => panel.box;
     internal Label? panelTitle => panel.title;
-    internal Element? panelBody => panel.body;
     internal readonly ShowcaseItemTip itemTip;
     internal Element? tipBox => itemTip.box;
     internal Element? gemBox => popups.gemBox;
@@ -29,20 +27,7 @@ public partial class MmoAldernPage
 
     // The frames, bars, target plate and hint are kept by ShowcaseHud; these are their names on the level.
     internal readonly ShowcaseHud frames;
-    internal Element? hpFill => frames.hpFill;
-    internal Element? mpFill => frames.mpFill;
-    internal Label? hpLabel => frames.hpLabel;
-    internal Label? mpLabel => frames.mpLabel;
-    internal Label? levelLabel => frames.levelLabel;
-    internal Element? expFill => frames.expFill;
-    internal Label? expLabel => frames.expLabel;
     internal Element? targetBox => frames.targetBox;
-    internal Element? targetIcon => frames.targetIcon;
-    internal Label? targetName => frames.targetName;
-    internal Element? targetFill => frames.targetFill;
-    internal Label? targetHpLabel => frames.targetHpLabel;
-    internal Element? buffRegen => frames.buffRegen;
-    internal Element? buffBless => frames.buffBless;
     internal Label? hintLabel => frames.hintLabel;
 
     public float hintUntil
@@ -124,12 +109,6 @@ public partial class MmoAldernPage
     }
 
     // The frame rate's line is kept by ShowcaseFrameRate.
-    public bool fpsOn
-    {
-        get => frameRate.shown;
-        set => frameRate.shown = value;
-    }
-
     public void BuildFps(Element parent) => frameRate.Build(parent);
 
     public void TickFps() => frameRate.Tick();
@@ -140,12 +119,6 @@ public partial class MmoAldernPage
     public void BuildNotice(Element parent) => notices.Build(parent);
 
     public void Notice(string text, Color colour, float seconds) => notices.Show(text, colour, seconds);
-
-    private void HoldNotice() => notices.Hold();
-
-    private void ReleaseNotice() => notices.Release();
-
-    private void HideNotice() => notices.Hide();
 
     public void TickHud()
     {

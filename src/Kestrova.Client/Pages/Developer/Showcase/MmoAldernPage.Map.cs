@@ -15,8 +15,6 @@ public partial class MmoAldernPage
 
     public void BuildMiniMap(Element parent) => mapHud.Build(parent);
 
-    public void ToggleBigMap() => mapHud.Toggle();
-
     public void TickMiniMap() => mapHud.Tick();
 
     bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;

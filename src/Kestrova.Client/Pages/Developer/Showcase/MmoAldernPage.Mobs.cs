@@ -15,8 +15,6 @@ public partial class MmoAldernPage : ShowcaseMobs.IHunting
     /// <summary>The boss's last phase: its nova is announced and follows a second later.</summary>
     public void BossPhase3(Unit m) => mobRun.Skills.NovaPhase(m);
 
-    public List<Unit> MobsInCircle(Vector3 c, float r) => mobRun.InCircle(c, r);
-
     // Projectiles and telegraphs fly and fill in ShowcaseShots; the level and its mobs launch them through these.
     public void AddTelegraph(Vector3 pos, float radius, float dur, Action? onBoom) =>
         shots.Telegraph(pos, radius, dur, onBoom);
@@ -25,18 +23,6 @@ public partial class MmoAldernPage : ShowcaseMobs.IHunting
         shots.LineTelegraph(from, dir, len, halfW, dur, onBoom);
 
     public void TickTelegraphs() => shots.TickTelegraphs();
-
-    public void LaunchProjectile(
-        string key,
-        float scale,
-        Vector3 from,
-        SceneObject? target,
-        float lift,
-        float speed,
-        Action? onArrive,
-        Vector3 to,
-        float yaw
-    ) => shots.Launch(key, scale, from, target, lift, speed, onArrive, to, yaw);
 
     public void TickProjectiles() => shots.TickProjectiles();
 }

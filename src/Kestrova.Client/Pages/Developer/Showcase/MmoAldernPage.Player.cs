@@ -12,8 +12,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     internal List<Obstacle> obstacles => walkway.obstacles;
 
-    internal List<Wall> walls => walkway.walls;
-
     public void ResolveObstacles(ref Vector3 p, float r, Vector3? from = null) => walkway.Resolve(ref p, r, from);
 
     public bool WalkableBetween(Vector3 a, Vector3 b) => walkway.WalkableBetween(a, b);
@@ -115,19 +113,13 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
                 step == Step.EnterLair && ObjectivePos(out var lair) ? lair : null
             );
 
-    public bool AnyMobOnPlayer() => autoPlay.AnyMobHunting();
-
     public Loot? NearestLoot(float within, bool reachable = false) =>
         player is null ? null : autoPlay.NearestLoot(player.Position, within, reachable);
 
     public Unit? AutoFoe() => player is null ? null : autoPlay.Foe(player.Position);
 
-    public bool AutoMayGo(Vector3 to) => player is not null && autoPlay.MayGo(player.Position, to);
-
     public Unit? NearestMob(float within, bool reachable = false) =>
         player is null ? null : autoPlay.NearestMob(player.Position, within, reachable);
-
-    public static float AutoReach(Skill skill) => ShowcaseAutoPlay.Reach(skill);
 
     public void TickAuto()
     {

@@ -8,15 +8,8 @@ public partial class MmoAldernPage
     /// <summary>Loaded templates under "M:", "E:", "A:" or "V:" followed by the key.</summary>
     public Dictionary<string, SceneObject> prefabs => assets.prefabs;
     public Dictionary<string, Texture> icons => assets.icons;
-    public bool assetsReady => assets.assetsReady;
     public Texture? frostAtlas => assets.frostAtlas;
     public Texture? frostConcept => assets.frostConcept;
-    internal Material? litMat => assets.litMat;
-    internal Material? iceMat => assets.iceMat;
-    internal Material? rockMat => assets.rockMat;
-
-    /// <summary>How many of the preload's requests have not answered yet.</summary>
-    public int Outstanding => assets.Outstanding;
 
     public IEnumerator PreloadAssets() => assets.Preload(AldernKit);
 

@@ -19,8 +19,6 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
         set => targeting.manualLocked = value;
     }
 
-    public float TargetScore(Unit? d, bool withSticky) => targeting.Score(d, playerUnit, PlayerFacing(), withSticky);
-
     public void TickTargeting() => targeting.Tick(mobs, playerUnit, PlayerFacing());
 
     // Where an aim lands is ShowcaseAiming's; these are its names on the level.

@@ -22,7 +22,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         get => camRig.cam;
         set => camRig.cam = value;
     }
-    internal SceneObject? vfxRoot => effects.root;
     internal readonly ShowcaseMeshCache meshes = new();
 
     // The parts of the level that keep their own state.
@@ -214,6 +213,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
             (weaponBar, wheel, bodies),
             (effects, audio)
         );
+        gearPanels = new ShowcaseGearPanels(world, AldernKit, armoury, (panel, itemTip, popups, art), (effects, audio));
         guideBook = new ShowcaseGuideBook(world, shots, targeting, autoPlay, aim, (sticks, wheel, mapHud, act));
     }
 
@@ -340,19 +340,11 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public Unit? CurrentTarget() => targeting.Current;
 
     // The camera's follow and shake are kept by ShowcaseCamera.
-    public int camPreset
-    {
-        get => camRig.preset;
-        set => camRig.preset = value;
-    }
-
     public void FollowCamera() => camRig.Follow(player, InCutscene());
 
     public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
 
     public void Shake(float dur, float mag) => camRig.Shake(dur, mag);
-
-    public void AddPending(float delay, Action act) => shots.Later(delay, act);
 
     public void TickPendings() => shots.TickPendings();
 
@@ -367,8 +359,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     /// <summary>Numbers in mesh keys, in their shortest invariant form.</summary>
     internal static string Num(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public float ScreenH() => cam?.Target is { } target ? target.Height : Screen.Height;
 
     /// <summary>A world point as a point of the world layer's panel, and whether it lies in front of the camera.</summary>
     public bool ToPanel(Vector3 world, out Vector2 point)
