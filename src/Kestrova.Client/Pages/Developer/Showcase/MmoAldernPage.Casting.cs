@@ -38,7 +38,7 @@ public partial class MmoAldernPage : ShowcaseSkillRecipes.ICasting
                     return;
                 }
                 if (aimed)
-                    manualLocked = target;
+                    targeting.manualLocked = target;
                 reached = CastSkill(sk, target, target.tr.Position, dir);
                 break;
             case AimKind.Point:
@@ -49,7 +49,7 @@ public partial class MmoAldernPage : ShowcaseSkillRecipes.ICasting
                 break;
         }
         sk.readyAt = Now + sk.cooldown;
-        playerMp = MathF.Max(0, playerMp - sk.cost);
+        progress.playerMp = MathF.Max(0, playerMp - sk.cost);
         if (armed == sk)
             Disarm();
         if (sk.vfx == VFX_ARROW)

@@ -27,7 +27,7 @@ public partial class MmoAldernPage : ShowcaseHits.IHitHost
     /// <summary>What picking the drop up gives: its gold, its item into the bag, or a chest counted.</summary>
     internal void PickUp(Loot loot)
     {
-        gold += loot.gold;
+        progress.gold += loot.gold;
         GuideDid("loot");
         if (loot.item is { } item)
         {
@@ -37,9 +37,9 @@ public partial class MmoAldernPage : ShowcaseHits.IHitHost
         else if (loot.chest)
         {
             if (loot.tr.Name == "LootSoulChest")
-                soulChests++;
+                progress.soulChests++;
             else
-                goldChests++;
+                progress.goldChests++;
         }
         SpawnVfx(VFX_PICKUP, loot.tr.Position, Quaternion.Identity, loot.chest ? SC_PICKUP : 0.308f, 2);
         SpawnNumber(

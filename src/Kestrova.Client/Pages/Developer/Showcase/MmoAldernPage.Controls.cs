@@ -9,53 +9,14 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
     // What the wheel's fingers are doing is kept by ShowcaseAim; these are its names on the level.
     internal readonly ShowcaseAim aim = new();
 
-    public Skill? aiming
-    {
-        get => aim.aiming;
-        set => aim.aiming = value;
-    }
-
-    public bool aimEngaged
-    {
-        get => aim.aimEngaged;
-        set => aim.aimEngaged = value;
-    }
-
-    public bool aimDragged
-    {
-        get => aim.aimDragged;
-        set => aim.aimDragged = value;
-    }
-
-    public Vector2 aimDelta
-    {
-        get => aim.aimDelta;
-        set => aim.aimDelta = value;
-    }
-
-    public Vector3 aimScreenPos
-    {
-        get => aim.aimScreenPos;
-        set => aim.aimScreenPos = value;
-    }
-
-    public int aimPointerId
-    {
-        get => aim.aimPointerId;
-        set => aim.aimPointerId = value;
-    }
-
-    public Skill? armed
-    {
-        get => aim.armed;
-        set => aim.armed = value;
-    }
-
-    public Skill? holdSkill
-    {
-        get => aim.holdSkill;
-        set => aim.holdSkill = value;
-    }
+    public Skill? aiming => aim.aiming;
+    public bool aimEngaged => aim.aimEngaged;
+    public bool aimDragged => aim.aimDragged;
+    public Vector2 aimDelta => aim.aimDelta;
+    public Vector3 aimScreenPos => aim.aimScreenPos;
+    public int aimPointerId => aim.aimPointerId;
+    public Skill? armed => aim.armed;
+    public Skill? holdSkill => aim.holdSkill;
 
     // The wheel and its service buttons are kept by ShowcaseSkillWheel.
     internal readonly ShowcaseSkillWheel wheel;

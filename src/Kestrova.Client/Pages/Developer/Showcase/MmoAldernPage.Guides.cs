@@ -27,18 +27,12 @@ public partial class MmoAldernPage
     public HashSet<string> guideFlags => guideRun.guideFlags;
     internal Element? guideRing => guideRun.guideRing;
     internal Label? guideBubble => guideRun.guideBubble;
-
     public Guide? guideNow
     {
         get => guideRun.guideNow;
         set => guideRun.guideNow = value;
     }
-
-    public bool guideOn
-    {
-        get => guideRun.guideOn;
-        set => guideRun.guideOn = value;
-    }
+    public bool guideOn => guideRun.guideOn;
 
     public void BuildGuideUi(Element root) => guideRun.Build(root);
 

@@ -105,7 +105,7 @@ public partial class MmoAldernPage
         skip.On<ClickEvent>(_ => SkipCutscene());
         skip.Style.Display = Display.None;
         uiContent.headerElement = header;
-        hintUntil = 0;
+        frames.hintUntil = 0;
     }
 
     // The frame rate's line is kept by ShowcaseFrameRate.

@@ -34,7 +34,7 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
             u.dead = false;
             u.maxHp = PlayerMaxHp();
             (u.animState, u.oneShotUntil) = (null, 0);
-            playerMp = PLAYER_MAX_MP;
+            progress.playerMp = PLAYER_MAX_MP;
             u.hp = u.maxHp;
             u.tr.Position = Standing(respawnPoint);
             u.tr.Rotation = Quaternion.Identity;
@@ -69,17 +69,8 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
     internal readonly ShowcasePlayerMove playerMove;
 
     /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
-    public bool questWalk
-    {
-        get => playerMove.questWalk;
-        set => playerMove.questWalk = value;
-    }
-
-    public Step questWalkStep
-    {
-        get => playerMove.questWalkStep;
-        set => playerMove.questWalkStep = value;
-    }
+    public bool questWalk => playerMove.questWalk;
+    public Step questWalkStep => playerMove.questWalkStep;
 
     public void MovePlayer() => playerMove.Move();
 

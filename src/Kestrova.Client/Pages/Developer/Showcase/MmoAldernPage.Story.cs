@@ -15,24 +15,9 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
     internal readonly ShowcaseStoryline storyline;
 
     public bool altar2Lit => storyline.altar2Lit;
-
-    public Step step
-    {
-        get => story.step;
-        set => story.step = value;
-    }
-
-    public int stepCount
-    {
-        get => story.stepCount;
-        set => story.stepCount = value;
-    }
-
-    public float storyStartAt
-    {
-        get => story.storyStartAt;
-        set => story.storyStartAt = value;
-    }
+    public Step step => story.step;
+    public int stepCount => story.stepCount;
+    public float storyStartAt => story.storyStartAt;
 
     public void StartStory()
     {

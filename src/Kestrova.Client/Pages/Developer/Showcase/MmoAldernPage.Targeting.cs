@@ -12,7 +12,6 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
         get => targeting.locked;
         set => targeting.locked = value;
     }
-
     public Unit? manualLocked
     {
         get => targeting.manualLocked;

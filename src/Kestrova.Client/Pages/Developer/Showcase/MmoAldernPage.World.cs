@@ -24,7 +24,7 @@ public partial class MmoAldernPage
         braziers.Clear();
         occluders.Clear();
         selfRings.Clear();
-        (world.boss, locked, manualLocked) = (null, null, null);
+        (world.boss, targeting.locked, targeting.manualLocked) = (null, null, null);
         effects.Build(terrainRoot);
         scenery.root = terrainRoot;
         SetupAtmosphere();
@@ -40,7 +40,7 @@ public partial class MmoAldernPage
 
         var hero = world.playerUnit = SpawnUnit(DEF_PLAYER, Standing(PLAYER_SPAWN), true);
         hero.maxHp = hero.hp = PlayerMaxHp();
-        playerMp = PLAYER_MAX_MP;
+        progress.playerMp = PLAYER_MAX_MP;
         if (AldernKit)
             AttachAldernWeaponToPlayer();
 

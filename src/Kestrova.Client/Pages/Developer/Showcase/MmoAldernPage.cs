@@ -11,17 +11,9 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     // Scene and camera.
     internal SceneObject? terrainRoot;
-    internal SceneObject? unitRoot
-    {
-        get => bodies.unitRoot;
-        set => bodies.unitRoot = value;
-    }
+    internal SceneObject? unitRoot => bodies.unitRoot;
     internal SceneObject? player => world.player;
-    internal Camera? cam
-    {
-        get => camRig.cam;
-        set => camRig.cam = value;
-    }
+    internal Camera? cam => camRig.cam;
     internal readonly ShowcaseMeshCache meshes = new();
 
     // The parts of the level that keep their own state.
@@ -56,90 +48,20 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     // The run's progress, kept by ShowcaseProgress; these are its names on the level.
     internal ShowcaseProgress progress => world.progress;
-
-    public int level
-    {
-        get => progress.level;
-        set => progress.level = value;
-    }
-
-    public int exp
-    {
-        get => progress.exp;
-        set => progress.exp = value;
-    }
-
-    public int gold
-    {
-        get => progress.gold;
-        set => progress.gold = value;
-    }
-
-    public int kills
-    {
-        get => progress.kills;
-        set => progress.kills = value;
-    }
-
-    public int goldChests
-    {
-        get => progress.goldChests;
-        set => progress.goldChests = value;
-    }
-
-    public int soulChests
-    {
-        get => progress.soulChests;
-        set => progress.soulChests = value;
-    }
-
-    public int potions
-    {
-        get => progress.potions;
-        set => progress.potions = value;
-    }
-
-    public float potionRechargeAt
-    {
-        get => progress.potionRechargeAt;
-        set => progress.potionRechargeAt = value;
-    }
-
-    public float regenUntil
-    {
-        get => progress.regenUntil;
-        set => progress.regenUntil = value;
-    }
-
-    public float blessUntil
-    {
-        get => progress.blessUntil;
-        set => progress.blessUntil = value;
-    }
-
-    public float lastDamagedAt
-    {
-        get => progress.lastDamagedAt;
-        set => progress.lastDamagedAt = value;
-    }
-
-    public float playerMp
-    {
-        get => progress.playerMp;
-        set => progress.playerMp = value;
-    }
-
-    public int deaths
-    {
-        get => progress.deaths;
-        set => progress.deaths = value;
-    }
-
-    public Vector3 respawnPoint
-    {
-        get => progress.respawnPoint;
-        set => progress.respawnPoint = value;
-    }
+    public int level => progress.level;
+    public int exp => progress.exp;
+    public int gold => progress.gold;
+    public int kills => progress.kills;
+    public int goldChests => progress.goldChests;
+    public int soulChests => progress.soulChests;
+    public int potions => progress.potions;
+    public float potionRechargeAt => progress.potionRechargeAt;
+    public float regenUntil => progress.regenUntil;
+    public float blessUntil => progress.blessUntil;
+    public float lastDamagedAt => progress.lastDamagedAt;
+    public float playerMp => progress.playerMp;
+    public int deaths => progress.deaths;
+    public Vector3 respawnPoint => progress.respawnPoint;
 
     // Automatic play and control state.
     // Automatic play is kept by ShowcaseAutoPlay; these are its names on the level.
@@ -150,7 +72,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         get => autoPlay.on;
         set => autoPlay.on = value;
     }
-
     public float manualCastUntil
     {
         get => autoPlay.manualCastUntil;
@@ -248,8 +169,8 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     {
         TakeStage();
         terrainRoot = Scene.Find(ShowcaseScene.TerrainRootName);
-        unitRoot = Scene.Find(ShowcaseScene.UnitRootName);
-        cam = Camera.Main;
+        bodies.unitRoot = Scene.Find(ShowcaseScene.UnitRootName);
+        camRig.cam = Camera.Main;
         if (terrainRoot is null || unitRoot is null)
         {
             Log.Error(
@@ -331,7 +252,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
             && !InCutscene()
         )
         {
-            manualCastUntil = Now + 2.5f;
+            autoPlay.manualCastUntil = Now + 2.5f;
             Fire(held, false);
         }
     }
