@@ -97,8 +97,8 @@ public class ShowcaseMeshTests
             body.Add(new SkinnedRenderer { Mesh = Primitives.Cube });
             var empty = new SceneObject("Empty", model) { LocalPosition = new Vector3(0, 40, 0) };
             empty.Add(new MeshRenderer());
-            Assert.Equal(new Vector3(2, 3, 2), MmoAldernPage.ModelSize(model));
-            var box = MmoAldernPage.RenderBounds(model);
+            Assert.Equal(new Vector3(2, 3, 2), ShowcaseModels.ModelSize(model));
+            var box = ShowcaseModels.RenderBounds(model);
             Assert.Equal(new Vector3(5, 1, 0), box.Center);
             Assert.Equal(new Vector3(2, 3, 2), box.Size);
         }

@@ -953,7 +953,7 @@ public sealed class ShowcaseJourneys
         var locked = await game.Read(() =>
         {
             var wolf = Level.mobs.Find(m => m.def == ShowcaseDefs.DEF_WOLF)!;
-            var screen = Camera.Main!.WorldToScreen(MmoAldernPage.ChestOf(wolf));
+            var screen = Camera.Main!.WorldToScreen(ShowcaseMotion.ChestOf(wolf));
             Hands.Press(new Vector2(screen.X, screen.Y), looksFirst: false);
             return Level.manualLocked == wolf;
         });

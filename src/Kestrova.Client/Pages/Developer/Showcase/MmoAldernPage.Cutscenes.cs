@@ -1,3 +1,5 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Cutscenes: a script of camera moves, titles, lines, waits and actions, played from the frame loop. While one

@@ -11,7 +11,7 @@ public partial class MmoAldernPage
 {
     internal Element? worldLayer;
     internal Element? hud;
-    internal Label? skipBtn;
+    internal Label? skipBtn => cutUi.skip;
 
     // The panel box is ShowcasePanel; these are its names on the level.
     internal readonly ShowcasePanel panel;
@@ -21,9 +21,6 @@ public partial class MmoAldernPage
     internal Element? tipBox => itemTip.box;
     internal Element? gemBox => popups.gemBox;
     internal Element? resultBox => popups.resultBox;
-    private int hudGold = -1,
-        hudKills = -1,
-        hudPot = -1;
 
     // The frames, bars, target plate and hint are kept by ShowcaseHud; these are their names on the level.
     internal readonly ShowcaseHud frames;
@@ -87,24 +84,7 @@ public partial class MmoAldernPage
             ApplyWeaponArchetype(0, false);
         }
 
-        var header = new Element("header") { Pickable = false };
-        var row = UiKit.Layer(header, "row-container");
-        row.Style.JustifyContent = Justify.SpaceBetween;
-        row.Add(UICenter.GenerateGoPreviousButton());
-        var skip = skipBtn = UiKit.Txt(row, T("MmoSkip"), "mmo-skip");
-        skip.Name = "SkipCutscene";
-        (skip.Style.FontSize, skip.Style.Color, skip.Style.BackgroundColor) = (26, FrostGold, new Color(0, 0, 0, 0));
-        (skip.Style.PaddingLeft, skip.Style.PaddingRight, skip.Style.PaddingTop, skip.Style.PaddingBottom) = (
-            20,
-            20,
-            8,
-            8
-        );
-        SetRadius(skip, 22);
-        SetBorder(skip, 0, Color.Black);
-        skip.On<ClickEvent>(_ => SkipCutscene());
-        skip.Style.Display = Display.None;
-        uiContent.headerElement = header;
+        uiContent.headerElement = cutUi.BuildHeader(SkipCutscene);
         frames.hintUntil = 0;
     }
 
@@ -125,52 +105,12 @@ public partial class MmoAldernPage
         if (playerUnit is not { } u)
             return;
         frames.Tick(u, panelOpen: panelBox?.Style.Display == Display.Flex);
-        if (goldLabel is not null && (gold != hudGold || kills != hudKills))
-        {
-            (hudGold, hudKills) = (gold, kills);
-            goldLabel.Text = Tf(
-                "MmoGoldKills",
-                gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
-                kills
-            );
-        }
-        if (potionLabel is not null && potions != hudPot)
-        {
-            hudPot = potions;
-            potionLabel.Text = $"{potions}/{POTION_MAX}";
-        }
+        mapHud.TickCounts(gold, kills);
+        wheel.TickPotions(potions);
         frames.ApplySafeArea(hud);
         if (player is not null)
             frames.TickTargetFrame(ShowcaseHud.ShownTarget(manualLocked, locked, boss, player.Position));
         notices.Tick();
-        foreach (var skill in skills)
-        {
-            if (skill.cdMask is null)
-                continue;
-            var remaining = skill.readyAt - Now;
-            if (remaining <= 0)
-            {
-                skill.cdMask.Style.Height = 0;
-                if (skill.cdLabel is not null && skill.cdLabel.Text.Length > 0)
-                    skill.cdLabel.Text = "";
-            }
-            else
-            {
-                skill.cdMask.Style.Height = Length.Percent(Maths.Clamp01(remaining / skill.cooldown) * 100);
-                if (skill.cdLabel is not null)
-                {
-                    var text =
-                        remaining >= 1
-                            ? ((int)MathF.Ceiling(remaining)).ToString(
-                                System.Globalization.CultureInfo.InvariantCulture
-                            )
-                            : remaining.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-                    if (skill.cdLabel.Text != text)
-                        skill.cdLabel.Text = text;
-                }
-            }
-            if (skill.btn is not null)
-                skill.btn.Style.Opacity = playerMp < skill.cost ? 0.5f : 1;
-        }
+        wheel.TickCooldowns(Now, playerMp);
     }
 }

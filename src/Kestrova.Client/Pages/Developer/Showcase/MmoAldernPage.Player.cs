@@ -1,3 +1,4 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
@@ -138,8 +139,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
             CurrentTarget() ?? (boss is { dead: false } b && ShowcaseGround.FlatDist(b.tr.Position, p) < 12 ? b : null);
         occluderRun.Tick(cam.Owner.Position, p, focus is null ? null : ChestOf(focus));
     }
-
-    public static Vector3 ChestOf(Unit u) => u.tr.Position + new Vector3(0, 0.55f * u.height, 0);
 
     public void TickRings() => effects.TickRings(Now);
 

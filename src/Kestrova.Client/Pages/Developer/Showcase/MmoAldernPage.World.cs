@@ -80,26 +80,4 @@ public partial class MmoAldernPage
         ];
 
     public void SetupAtmosphere() => atmosphere.Set(cam);
-
-    internal static List<Renderer> RenderersOf(SceneObject root)
-    {
-        var found = new List<Renderer>();
-        foreach (var rend in root.GetAllInChildren<Renderer>(includeInactive: true))
-        {
-            if (rend is not Kestrova.Engine.Particles.ParticleRenderer)
-                found.Add(rend);
-        }
-        return found;
-    }
-
-    /// <summary>The box around the renderers, or an empty box at the origin when there are none.</summary>
-    internal static Bounds BoundsOf(List<Renderer> rends)
-    {
-        if (rends.Count == 0)
-            return default;
-        var box = rends[0].Bounds;
-        for (var i = 1; i < rends.Count; i++)
-            box = box.Including(rends[i].Bounds);
-        return box;
-    }
 }

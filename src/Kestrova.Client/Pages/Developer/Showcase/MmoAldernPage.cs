@@ -1,3 +1,5 @@
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseModels;
+
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
@@ -203,15 +205,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     /// <summary>Gives back the scene's light as it was before the level changed it, and the lights it switched off.</summary>
     private void RestoreAtmosphere() => atmosphere.Restore(sceneName);
-
-    /// <summary>Destroys every child of the object, last first.</summary>
-    public static void ClearChildren(SceneObject? t)
-    {
-        if (t is null)
-            return;
-        for (var i = t.Children.Count - 1; i >= 0; i--)
-            t.Children[i].Destroy();
-    }
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseModels;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 

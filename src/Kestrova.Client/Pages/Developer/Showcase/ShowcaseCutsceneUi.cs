@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseFrostArt;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
@@ -169,5 +170,34 @@ public sealed class ShowcaseCutsceneUi
         bar.Style.BackgroundColor = Color.Black;
         bar.Style.Display = Display.None;
         return bar;
+    }
+
+    public Label? skip { get; private set; }
+
+    /// <summary>The page's header: the way back, and the skip button that a cutscene shows.</summary>
+    public Element BuildHeader(Action skipped)
+    {
+        var header = new Element("header") { Pickable = false };
+        var row = UiKit.Layer(header, "row-container");
+        row.Style.JustifyContent = Justify.SpaceBetween;
+        row.Add(UICenter.GenerateGoPreviousButton());
+        var button = skip = UiKit.Txt(row, T("MmoSkip"), "mmo-skip");
+        button.Name = "SkipCutscene";
+        (button.Style.FontSize, button.Style.Color, button.Style.BackgroundColor) = (
+            26,
+            FrostGold,
+            new Color(0, 0, 0, 0)
+        );
+        (button.Style.PaddingLeft, button.Style.PaddingRight, button.Style.PaddingTop, button.Style.PaddingBottom) = (
+            20,
+            20,
+            8,
+            8
+        );
+        SetRadius(button, 22);
+        SetBorder(button, 0, Color.Black);
+        button.On<ClickEvent>(_ => skipped());
+        button.Style.Display = Display.None;
+        return header;
     }
 }

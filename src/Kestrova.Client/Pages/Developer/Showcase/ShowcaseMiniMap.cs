@@ -274,4 +274,20 @@ public sealed class ShowcaseMiniMap(
                 new Color(0.76f, 0.69f, 0.51f, 1)
             );
     }
+
+    private int shownGold = -1,
+        shownKills = -1;
+
+    /// <summary>The gold and kills under the map, written again only when one of them changed.</summary>
+    public void TickCounts(int gold, int kills)
+    {
+        if (goldLabel is null || (gold == shownGold && kills == shownKills))
+            return;
+        (shownGold, shownKills) = (gold, kills);
+        goldLabel.Text = Tf(
+            "MmoGoldKills",
+            gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            kills
+        );
+    }
 }

@@ -1,5 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseModels;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 

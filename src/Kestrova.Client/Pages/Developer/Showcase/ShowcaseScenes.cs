@@ -1,6 +1,7 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseKeys;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 

@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseModels;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 

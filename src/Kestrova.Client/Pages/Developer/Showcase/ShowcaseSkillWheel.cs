@@ -449,4 +449,45 @@ public sealed class ShowcaseSkillWheel(
         var plate = art.FrostPlate(button, T(sk.tapAim ? "MmoPlateTap" : "MmoPlateDrag"), 26, -28, a - 52, 36, 20);
         plate.Style.Color = sk.tapAim ? FrostGold : new Color(0.65f, 0.93f, 1, 1);
     }
+
+    private int shownPotions = -1;
+
+    /// <summary>The potions left on their button, written again only when the count changed.</summary>
+    public void TickPotions(int potions)
+    {
+        if (potionLabel is null || potions == shownPotions)
+            return;
+        shownPotions = potions;
+        potionLabel.Text = $"{potions}/{POTION_MAX}";
+    }
+
+    /// <summary>Each button's cooldown shade and seconds, and a dimmed button where the mana falls short.</summary>
+    public void TickCooldowns(float now, float mana)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var skill in world.skills)
+        {
+            if (skill.cdMask is null)
+                continue;
+            var remaining = skill.readyAt - now;
+            if (remaining <= 0)
+            {
+                skill.cdMask.Style.Height = 0;
+                if (skill.cdLabel is not null && skill.cdLabel.Text.Length > 0)
+                    skill.cdLabel.Text = "";
+            }
+            else
+            {
+                skill.cdMask.Style.Height = Length.Percent(Maths.Clamp01(remaining / skill.cooldown) * 100);
+                var text =
+                    remaining >= 1
+                        ? ((int)MathF.Ceiling(remaining)).ToString(culture)
+                        : remaining.ToString("0.0", culture);
+                if (skill.cdLabel is not null && skill.cdLabel.Text != text)
+                    skill.cdLabel.Text = text;
+            }
+            if (skill.btn is not null)
+                skill.btn.Style.Opacity = mana < skill.cost ? 0.5f : 1;
+        }
+    }
 }
