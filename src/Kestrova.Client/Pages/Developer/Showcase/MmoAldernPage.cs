@@ -127,6 +127,14 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         weaponBar = new ShowcaseWeaponBar(art, school => ApplyWeaponArchetype(school, true));
         playerMove = new ShowcasePlayerMove(this, world, sticks, aim, autoPlay, walkway);
         wheel = new ShowcaseSkillWheel(this, world, aim, sticks, autoPlay, art, assets);
+        storyScenes = new ShowcaseStoryScenes(
+            world,
+            storyline,
+            (scenes, guideRun),
+            (walkway, scenery, bodies),
+            (effects, audio, camRig)
+        );
+        trigger = new ShowcaseTrigger(world, recipes, aimRun, (targeting, aim), (wheel, playerMove, guideRun));
         armoury = new ShowcaseArmoury(
             world,
             AldernKit,

@@ -290,4 +290,13 @@ public sealed class ShowcaseMiniMap(
             kills
         );
     }
+
+    /// <summary>The bag button's rim, beating in gold while the step waits for an item to be worn.</summary>
+    public void PulseBag(bool on, float now)
+    {
+        if (bagBtn is null)
+            return;
+        var p = on ? 0.5f + 0.5f * MathF.Sin(7 * now) : 0;
+        SetBorder(bagBtn, on ? 4 : 2, new Color(0.85f + 0.15f * p, 0.7f + 0.3f * p, 0.35f + 0.65f * p, 1));
+    }
 }
