@@ -4,8 +4,8 @@ using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseVfx;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// The player per frame: respawn, mana, regeneration and potions; movement by stick, keys or automatic play;
-// collision with obstacles, gates and the level's edges.
+// The player per frame: respawn, mana, regeneration and potions are ShowcasePlayerLife's, movement by stick, keys or
+// automatic play ShowcasePlayerMove's, and collision with obstacles, gates and the level's edges ShowcaseWalkway's.
 public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 {
     // Where the level may be walked is kept by ShowcaseWalkway; these are its names on the level.
@@ -23,48 +23,12 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     public float PlayerMaxHp() => world.PlayerMaxHp();
 
-    public void TickPlayerState()
-    {
-        if (playerUnit is not { } u)
-            return;
-        var dt = Clock.Delta;
-        if (u.dead)
-        {
-            if (Now < u.respawnAt)
-                return;
-            u.dead = false;
-            u.maxHp = PlayerMaxHp();
-            (u.animState, u.oneShotUntil) = (null, 0);
-            progress.playerMp = PLAYER_MAX_MP;
-            u.hp = u.maxHp;
-            u.tr.Position = Standing(respawnPoint);
-            u.tr.Rotation = Quaternion.Identity;
-            if (u.col is not null)
-                u.col.Enabled = true;
-            PlayLoop(u, u.hashIdle, "Idle");
-            SpawnVfx(VFX_REVIVE, u.tr.Position, Quaternion.Identity, SC_REVIVE, 3);
-            Sfx(SFX_HEAL, 1);
-            return;
-        }
-        progress.Tick(u, Now, dt);
-    }
+    // The player's life from frame to frame is ShowcasePlayerLife's.
+    internal readonly ShowcasePlayerLife life;
 
-    public void DrinkPotion()
-    {
-        if (playerUnit is not { dead: false } u)
-            return;
-        switch (progress.DrinkPotion(Now))
-        {
-            case ShowcaseProgress.Drink.Empty:
-                Utils.ShowToast(T("MmoPotionsEmpty"));
-                return;
-            case ShowcaseProgress.Drink.StillWorking:
-                return;
-        }
-        GuideDid("potion");
-        Sfx(SFX_HEAL, 0.6f);
-        SpawnNumber(u, "+HP", Statik.healNumer);
-    }
+    public void TickPlayerState() => life.Tick();
+
+    public void DrinkPotion() => life.DrinkPotion();
 
     // The player's steering is ShowcasePlayerMove's; these are its names on the level.
     internal readonly ShowcasePlayerMove playerMove;
@@ -115,19 +79,8 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     public void TickAuto()
     {
-        if (!autoBattle || aiming is not null || playerUnit is not { dead: false } u || InCutscene())
-            return;
-        if (u.hp < 0.35f * u.maxHp && potions > 0 && Now >= regenUntil)
-            DrinkPotion();
-        if (Now < manualCastUntil || Now < autoPlay.nextCastAt)
-            return;
-        if (CurrentTarget() is not { dead: false } target)
-            return;
-        var distance = ShowcaseGround.FlatDist(target.tr.Position, u.tr.Position) - target.radius;
-        if (ShowcaseAutoPlay.SkillFor(skills, Now, playerMp, distance) is not { } skill)
-            return;
-        Fire(skill, false);
-        autoPlay.nextCastAt = Now + 0.3f;
+        if (!InCutscene())
+            life.TickAuto();
     }
 
     public void TickOccluders()

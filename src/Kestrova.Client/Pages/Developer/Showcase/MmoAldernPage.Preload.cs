@@ -8,6 +8,7 @@ public partial class MmoAldernPage
     /// <summary>Loaded templates under "M:", "E:", "A:" or "V:" followed by the key.</summary>
     public Dictionary<string, SceneObject> prefabs => assets.prefabs;
     public Dictionary<string, Texture> icons => assets.icons;
+    public bool assetsReady => assets.assetsReady;
     public Texture? frostAtlas => assets.frostAtlas;
     public Texture? frostConcept => assets.frostConcept;
 

@@ -5,12 +5,13 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The level is built in code at every load: light, ground, stone, gates, props, units. Scenery uses no physics;
 // collision is the page's own circles and lines. The light is ShowcaseAtmosphere's, the scenery ShowcaseScenery's,
-// the walls and gates ShowcaseGates' and the snow and landmarks ShowcaseDressing's.
+// the walls and gates ShowcaseGates', the snow and landmarks ShowcaseDressing's and the units ShowcasePopulation's.
 public partial class MmoAldernPage
 {
     internal readonly ShowcaseAtmosphere atmosphere = new();
     internal readonly ShowcaseGates gates;
     internal readonly ShowcaseDressing dressing;
+    internal readonly ShowcasePopulation population;
 
     /// <summary>Whether the art brought the sanctum model, which the level then stands in.</summary>
     public bool hasPrebuiltSanctum => scenery.prebuilt;
@@ -38,46 +39,8 @@ public partial class MmoAldernPage
         if (AldernKit)
             dressing.BuildLandmarks();
 
-        var hero = world.playerUnit = SpawnUnit(DEF_PLAYER, Standing(PLAYER_SPAWN), true);
-        hero.maxHp = hero.hp = PlayerMaxHp();
-        progress.playerMp = PLAYER_MAX_MP;
-        if (AldernKit)
-            AttachAldernWeaponToPlayer();
-
-        foreach (var (centre, members) in Packs())
-            SpawnPack(centre, members);
-
-        var elite = SpawnUnit(DEF_ELITE, Standing(ELITE_HOME), false);
-        elite.noRespawn = true;
-        elite.tr.EulerAngles = new Vector3(0, 180, 0);
-        if (AldernKit)
-            AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
-        mobs.Add(elite);
-
-        var boss = world.boss = SpawnUnit(DEF_BOSS, Standing(BOSS_HOME), false);
-        boss.noRespawn = true;
-        boss.tr.EulerAngles = new Vector3(0, 180, 0);
-        mobs.Add(boss);
+        population.Spawn();
     }
-
-    public void SpawnPack(Vector3 centre, MobDef[] members)
-    {
-        for (var i = 0; i < members.Length; i++)
-        {
-            var a = 2 * MathF.PI * i / members.Length + 0.4f;
-            var at = members.Length == 1 ? centre : centre + 2.2f * new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            mobs.Add(SpawnUnit(members[i], Standing(at), false));
-        }
-    }
-
-    /// <summary>The packs that wander the level, each round its centre: the wolves, the mages' camp and two mixed guards.</summary>
-    private (Vector3 Centre, MobDef[] Members)[] Packs() =>
-        [
-            (new Vector3(-8.5f, 0, -11.5f), [DEF_WOLF, DEF_WOLF, DEF_WOLF, DEF_WOLF]),
-            (new Vector3(9, 0, -7), [DEF_MAGE, DEF_MAGE, DEF_WOLF, DEF_WOLF]),
-            (new Vector3(-3.8f, 0, 3.8f), [DEF_GOLEM, DEF_MAGE]),
-            (new Vector3(3.8f, 0, 9.2f), [DEF_GOLEM, DEF_WOLF, DEF_WOLF]),
-        ];
 
     public void SetupAtmosphere() => atmosphere.Set(cam);
 }

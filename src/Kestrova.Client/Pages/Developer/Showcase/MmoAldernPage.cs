@@ -111,6 +111,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         recipes = new ShowcaseSkillRecipes(this, world, mobRun, (effects, shots, walkway, meshes), camRig, audio);
         scenery = new ShowcaseScenery(assets, meshes, effects, walkway, occluderRun, AldernKit);
         gates = new ShowcaseGates(walkway, scenery);
+        population = new ShowcasePopulation(world, bodies, walkway, AldernKit);
         dressing = new ShowcaseDressing(scenery);
         itemTip = new ShowcaseItemTip(gear);
         popups = new ShowcasePopups(this, panel, itemTip, notices, art, audio);
@@ -135,6 +136,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
             (effects, audio, camRig)
         );
         trigger = new ShowcaseTrigger(world, recipes, aimRun, (targeting, aim), (wheel, playerMove, guideRun));
+        life = new ShowcasePlayerLife(world, walkway, (autoPlay, targeting, aim, trigger), guideRun, (effects, audio));
         armoury = new ShowcaseArmoury(
             world,
             AldernKit,
