@@ -25,12 +25,27 @@ public class DriverTests
         await game.Tap("Row 55");
         Assert.Equal("tapped 55", await game.Read(() => ((TextField)Eyes.FindAll("#note")[0]).Value));
 
+        // A disabled button is tapped once it is enabled again, and one that stays disabled fails the tap.
+        await game.Do(() =>
+        {
+            var (later, never) = (ButtonOf("Row 53"), ButtonOf("Row 54"));
+            (later.Enabled, never.Enabled) = (false, false);
+            later.Schedule.After(500, () => later.Enabled = true);
+        });
+        await game.Tap("Row 53");
+        var refused = await Assert.ThrowsAsync<JourneyFailure>(() => game.Tap("Row 54"));
+        Assert.Contains("\"Row 54\" is disabled", refused.Message);
+        Assert.Equal("tapped 55 53", await game.Read(() => ((TextField)Eyes.FindAll("#note")[0]).Value));
+
         await game.Do(() =>
             new Panel(new PanelSettings { Order = 1001 }).Root.Add(new Element("veil")).Style.FlexGrow = 1
         );
         var failure = await Assert.ThrowsAsync<JourneyFailure>(() => game.Tap("Row 55"));
         Assert.Contains("covered by Element # .veil", failure.Message);
     }
+
+    private static Element ButtonOf(string text) =>
+        Eyes.FindAll(text)[0] is var found && found is Button ? found : found.FindAncestor<Button>()!;
 
     [Fact]
     public async Task Problems_beside_the_steps_fail_a_journey_and_the_server_shares_its_clock()

@@ -5,7 +5,8 @@ namespace Kestrova.Journeys;
 // What a player does and sees. Targets are explained on Eyes; seconds are the game's and cost little real time.
 public sealed partial class Game
 {
-    public Task Tap(string target, int? index = null) => Do(() => Hands.Press(Hands.Reach(target, index)));
+    /// <summary>Taps an element once it is at rest, uncovered and enabled; one that stays disabled fails.</summary>
+    public Task Tap(string target, int? index = null) => Do(() => Hands.Tap(target, index));
 
     /// <summary>Taps a point given in shares of the screen from its top left, such as the backdrop of a popup.</summary>
     public Task TapAt(float x, float y) => Do(() => Hands.Press(new Vector2(x, 1 - y) * Screen.Size));

@@ -9,19 +9,36 @@ public static class Hands
 
     /// <summary>Waits until one of the matching elements is at rest and uncovered, scrolling to it if need be.</summary>
     /// <param name="index">Which of the matches, in tree order; without one, the first that can be reached.</param>
-    public static Vector2 Reach(string target, int? index = null)
+    public static Vector2 Reach(string target, int? index = null) => Approach(target, index).Point;
+
+    /// <summary>
+    /// Reaches an element and taps it. One that stays disabled fails the journey, since a player's tap there would do
+    /// nothing and the steps after it would test something else.
+    /// </summary>
+    public static void Tap(string target, int? index = null)
+    {
+        var reached = Approach(target, index).Element;
+        Stage.Await(
+            () =>
+                reached.EnabledInHierarchy
+                || Candidates(target, index).Find(Eyes.IsReachable) is { EnabledInHierarchy: true },
+            SecondsToAppear,
+            () => $"\"{target}\" is disabled ({Eyes.Describe(reached)}): a tap on it would do nothing."
+        );
+        Press(Reach(target, index));
+    }
+
+    private static (Element Element, Vector2 Point) Approach(string target, int? index)
     {
         Vector2? point = null;
+        Element? found = null;
         Stage.Await(IsAtRest, SecondsToAppear, Complaint);
-        return point!.Value;
-
-        List<Element> Candidates() =>
-            index is { } only ? [.. Eyes.FindAll(target).Skip(only).Take(1)] : Eyes.FindAll(target);
+        return (found!, point!.Value);
 
         bool IsAtRest()
         {
-            var candidates = Candidates();
-            var found = candidates.Find(Eyes.IsReachable) ?? candidates.Find(ScrollTo);
+            var candidates = Candidates(target, index);
+            found = candidates.Find(Eyes.IsReachable) ?? candidates.Find(ScrollTo);
             var before = point;
             point = found is null ? null : Eyes.CentreOf(found);
             return point is { } now && before is { } then && Vector2.Distance(now, then) < 2;
@@ -29,10 +46,13 @@ public static class Hands
 
         string Complaint() =>
             point is not null ? $"\"{target}\" never stops moving."
-            : Candidates() is [var first, ..]
+            : Candidates(target, index) is [var first, ..]
                 ? $"\"{target}\" is covered by {Eyes.Describe(Panels.Pick(Eyes.CentreOf(first)))}."
             : $"\"{target}\" is not on screen.";
     }
+
+    private static List<Element> Candidates(string target, int? index) =>
+        index is { } only ? [.. Eyes.FindAll(target).Skip(only).Take(1)] : Eyes.FindAll(target);
 
     /// <param name="looksFirst">
     /// Waits for a spotlight that has just come to be seen, and for the page to answer again after a conversation, as
