@@ -1,0 +1,100 @@
+namespace Kestrova.Client.Tests.Editions;
+
+[Collection(nameof(EditionTraitTests))]
+public sealed class EditionTraitTests
+{
+    public static TheoryData<string, string[], string[]> Splashes =>
+        new()
+        {
+            { "com.vantrell.kestrova", ["Image/StartupSplash"], ["Image/StartupSplash"] },
+            {
+                "com.vantrell.tazzel",
+                ["Splash/quimbly/StartupSplash", "Splash/quimbly/splash"],
+                ["Splash/quimbly/app_icon", "_TempAppSplashIcon/app_icon", "Quimbly/Sprites/icon_recommendapp"]
+            },
+            {
+                "com.vantrell.skelvane",
+                ["Splash/skelvane/StartupSplash", "Splash/skelvane/splash"],
+                ["Splash/skelvane/app_icon", "_TempAppSplashIcon/app_icon"]
+            },
+            {
+                "com.vantrell.Bastrel",
+                ["Splash/bastrel/StartupSplash", "Splash/bastrel/splash"],
+                ["Splash/bastrel/app_icon", "_TempAppSplashIcon/app_icon", "Image/BastrelUI/SagaIcons/Bastrel"]
+            },
+            {
+                "com.vantrell.orlaine",
+                ["Splash/orlaine/StartupSplash", "Splash/orlaine/splash"],
+                ["Splash/orlaine/app_icon", "_TempAppSplashIcon/app_icon"]
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Splashes))]
+    public void Each_edition_looks_for_its_start_up_pictures_where_its_row_says(
+        string packageId,
+        string[] splash,
+        string[] icon
+    ) =>
+        Running(
+            packageId,
+            () =>
+            {
+                Assert.Equal(splash, AppBootstrap.CustomSplashResourceCandidates);
+                Assert.Equal(icon, AppBootstrap.AppIconResourceCandidates);
+            }
+        );
+
+    // Columns: the main game's models, its catalogue's sounds, the battle switches in its settings, and whether a page
+    // of it with nothing below stands alone.
+    [Theory]
+    [InlineData("com.vantrell.kestrova", true, true, true, false)]
+    [InlineData("com.vantrell.quimbly", true, false, false, true)]
+    [InlineData("com.vantrell.skelvane", true, true, false, true)]
+    [InlineData("com.vantrell.bastrel", false, true, false, true)]
+    [InlineData("com.vantrell.marovex", true, true, false, true)]
+    [InlineData("com.vantrell.orlaine", true, false, false, true)]
+    public void Each_edition_gets_the_traits_of_its_own_row(
+        string packageId,
+        bool kestrovaModels,
+        bool catalogue,
+        bool battleSwitches,
+        bool standsAlone
+    ) =>
+        Running(
+            packageId,
+            () =>
+            {
+                Assert.Equal(kestrovaModels, SettingsManager.UseKestrovaModels);
+                Assert.Equal(catalogue, AppBootstrap.Edition.UsesCatalogue);
+                Assert.Equal(battleSwitches, AppBootstrap.Edition.HasBattleSwitches);
+                Assert.Equal(standsAlone, AppBootstrap.IsStandaloneRootPage(null));
+            }
+        );
+
+    [Theory]
+    [InlineData("com.vantrell.kestrova", true)]
+    [InlineData("com.vantrell.skelvane", false)]
+    public void Only_the_main_edition_keeps_a_lineup_model_and_warms_its_first_screen(string packageId, bool main) =>
+        Running(
+            packageId,
+            () =>
+            {
+                Assert.Equal(main, ClientApp.Running.LineupModel is not null);
+                Assert.Equal(main, ClientApp.Running.FirstScreenTextures.Count > 0);
+            }
+        );
+
+    private static void Running(string packageId, Action check)
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = packageId });
+        try
+        {
+            check();
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
+}
