@@ -1,6 +1,5 @@
 namespace Kestrova.Client.Tests.Editions;
 
-[Collection(nameof(EditionTraitTests))]
 public sealed class EditionTraitTests
 {
     public static TheoryData<string, string[], string[]> Splashes =>
