@@ -22,6 +22,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>The speed at which they were closing when first caught, which the solver has since taken away.</summary>
     public float ApproachSpeed;
 
+    /// <summary>Set once the shapes have come within touching distance in a sub-step of this step.</summary>
+    public bool Met;
+
     private readonly Body2D bodyA = a.Body;
     private readonly Body2D bodyB = b.Body;
 
@@ -44,6 +47,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         /// <summary>The speed at which the point leaves after striking, when it struck fast enough to bounce.</summary>
         public float Bounce;
 
+        /// <summary>
+        /// Whether the bounce is still owed: the point was caught ahead, slowed to arrive just as it touches, and has
+        /// not touched yet, so the next step's own speed there no longer says how hard it struck.
+        /// </summary>
+        public bool Owed;
+
         public Vector2 ArmA;
         public Vector2 ArmB;
         public float NormalMass;
@@ -65,10 +74,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>Takes a new manifold, keeping the impulses of points that are the same corner as before.</summary>
     public void Update(in Manifold manifold)
     {
-        Span<(int Feature, float Normal, float Tangent)> old =
+        Span<(int Feature, float Normal, float Tangent, float Bounce)> old =
         [
-            (first.Feature, first.NormalImpulse, first.TangentImpulse),
-            (second.Feature, second.NormalImpulse, second.TangentImpulse),
+            (first.Feature, first.NormalImpulse, first.TangentImpulse, first.Owed ? first.Bounce : 0),
+            (second.Feature, second.NormalImpulse, second.TangentImpulse, second.Owed ? second.Bounce : 0),
         ];
         var oldCount = Manifold.Count;
         Manifold = manifold;
@@ -76,11 +85,15 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             point.Feature = manifold[i].Feature;
-            (point.NormalImpulse, point.TangentImpulse) = (0, 0);
+            (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (0, 0, 0);
             for (var j = 0; j < oldCount; j++)
             {
                 if (old[j].Feature == point.Feature)
-                    (point.NormalImpulse, point.TangentImpulse) = (old[j].Normal, old[j].Tangent);
+                    (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (
+                        old[j].Normal,
+                        old[j].Tangent,
+                        old[j].Bounce
+                    );
             }
         }
     }
@@ -109,7 +122,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
             var approach = Joint2D.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
-            point.Bounce = approach < -BounceThreshold ? -restitution * approach : 0;
+            var bounce = approach < -BounceThreshold ? -restitution * approach : 0;
+            point.Bounce = Math.Max(point.Owed ? point.Bounce : 0, bounce);
+            point.Owed = point.Bounce > 0;
         }
     }
 
@@ -140,8 +155,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
                 separation > 0
                     ? point.Relaxed
                     : Math.Min(softness.BiasRate * Math.Max(0, -separation - Slop), MaxPushSpeed);
-            if (point.Bounce > 0)
-                (point.Bias, point.Relaxed) = (Math.Max(point.Bias, point.Bounce), point.Bounce);
+            // A bounce waits for the shapes to touch: given while they are still apart, it would turn the body back
+            // short of the surface, which it would never reach.
+            var touches = separation <= Collision.Margin;
+            Met |= touches;
+            if (touches && point.Bounce > 0)
+                (point.Bias, point.Relaxed, point.Owed) = (Math.Max(point.Bias, point.Bounce), point.Bounce, false);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
             Push(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);

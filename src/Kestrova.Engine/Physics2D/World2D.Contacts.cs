@@ -152,6 +152,24 @@ public sealed partial class World2D
         }
     }
 
+    /// <summary>
+    /// Tells of the shapes that came to touch within the step although they were apart when it began: a body that
+    /// bounces off is gone again before the next step's search would find it touching.
+    /// </summary>
+    private void TellMeetings()
+    {
+        foreach (var contact in solving)
+        {
+            if (contact.Met && !contact.Touching)
+            {
+                contact.Touching = true;
+                Began(contact, contact.Manifold);
+                (contact.IsClosing, contact.ApproachSpeed) = (false, 0);
+            }
+            contact.Met = false;
+        }
+    }
+
     private void Began(Contact contact, in Manifold manifold)
     {
         if (contact.IsSensor)

@@ -158,6 +158,7 @@ public sealed partial class World2D
         var count = Math.Max(1, SubSteps);
         for (var i = 0; i < count; i++)
             SubStep(FixedStep / count);
+        TellMeetings();
         Sleep(FixedStep);
         Report();
     }

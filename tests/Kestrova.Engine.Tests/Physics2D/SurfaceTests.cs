@@ -108,6 +108,24 @@ public sealed class SurfaceTests
         Assert.Equal(5 * share * share, highest, 0.15f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_bouncing_ball_reaches_the_floor_and_is_told_as_landing_then_as_leaving(float bounce)
+    {
+        floor.Restitution = bounce;
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 5.25f));
+        ball.AddCircle(0.25f);
+        var told = new List<string>();
+        world.ContactBegan += contact => told.Add($"landed at {contact.RelativeSpeed:0} m/s");
+        world.ContactEnded += _ => told.Add("left");
+
+        // From a 5 m fall, struck at 9.9 m/s, to the top of the first bounce and not yet down again.
+        Run(1.5f);
+
+        Assert.Equal(["landed at 10 m/s", "left"], told);
+    }
+
     [Fact]
     public void A_ball_that_lands_slower_than_a_metre_a_second_stays_down_however_bouncy()
     {
