@@ -80,7 +80,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
                 + $"in {playTime.TotalSeconds:0} s of real time"
         );
         Console.WriteLine($"  Most resident on {mostOn}; near it: {mostHeld}");
-        Console.WriteLine($"  Idle on {page}: {watch.Threads}");
+        Console.WriteLine($"  Idle on {page}: {watch.Threads}; matches on the server: {game.RunningMatches()}");
         Console.WriteLine($"  After: {ResidentMemory.Breakdown()}, {GC.CollectionCount(2)} full collections");
         Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
         Console.WriteLine(
