@@ -140,7 +140,7 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
             var plain = done || (string.IsNullOrEmpty(node.publicTitleCN) && string.IsNullOrEmpty(node.publicTitleEN));
             var (baseCN, baseEN) = plain
                 ? (node.titleCN ?? "", node.titleEN ?? "")
-                : (Or(node.publicTitleCN, node.titleCN), Or(node.publicTitleEN, node.titleEN));
+                : (MysteryText.Or(node.publicTitleCN, node.titleCN), MysteryText.Or(node.publicTitleEN, node.titleEN));
             var sideLead = done && HasPendingSideStep(script, prop.id);
             var isTracked = !string.IsNullOrEmpty(tracked) && tracked == prop.id;
             var tag = NodeTags[TagFor(script, node, done, sideLead, isTracked)];
@@ -177,8 +177,6 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
         var (_, step) = mystery.Roles.PendingSideStep(script, nodeId);
         return step is not null && !mystery.Roles.IsSideStepCompleted(step.stepId);
     }
-
-    private static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
 
     /// <summary>Puts the props that the progress marks as done into their opened look.</summary>
     public void ShowOpened(IReadOnlyList<InteractableProp> interactables)

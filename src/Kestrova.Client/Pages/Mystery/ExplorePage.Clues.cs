@@ -22,8 +22,6 @@ public sealed partial class ExplorePage
     public static List<TrpgClueRecord> BuildPresentableClueRecords(int scriptIndex) =>
         Clues.PresentableRecords(scriptIndex);
 
-    internal static string Or(string? text, string? fallback) => MysteryText.Or(text, fallback);
-
     public static void ResolveClueShortTitleAndSummary(
         string? clueId,
         string? titleCN,

@@ -116,7 +116,10 @@ public sealed class MysteryClues(
             if (!progress.IsNodeCompleted(node.nodeId) && !progress.HasClue(clueId))
                 continue;
             var first = node.choices[0];
-            var (titleCN, titleEN) = (Or(first.clueTitleCN, node.titleCN), Or(first.clueTitleEN, node.titleEN));
+            var (titleCN, titleEN) = (
+                MysteryText.Or(first.clueTitleCN, node.titleCN),
+                MysteryText.Or(first.clueTitleEN, node.titleEN)
+            );
             var (descCN, descEN, icon, passed) = (
                 first.clueDescCN ?? "",
                 first.clueDescEN ?? "",
@@ -125,11 +128,11 @@ public sealed class MysteryClues(
             );
             if (store.sessionClueDetails.TryGetValue(clueId, out var detail))
             {
-                (titleCN, titleEN) = (Or(detail.titleCN, titleCN), Or(detail.titleEN, titleEN));
+                (titleCN, titleEN) = (MysteryText.Or(detail.titleCN, titleCN), MysteryText.Or(detail.titleEN, titleEN));
                 (descCN, descEN, icon) = (
-                    Or(detail.descCN, descCN),
-                    Or(detail.descEN, descEN),
-                    Or(detail.iconPath, icon)
+                    MysteryText.Or(detail.descCN, descCN),
+                    MysteryText.Or(detail.descEN, descEN),
+                    MysteryText.Or(detail.iconPath, icon)
                 );
                 passed = detail.passed;
             }
@@ -167,8 +170,6 @@ public sealed class MysteryClues(
         }
         return records;
     }
-
-    private static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
 
     public static void ResolveShortTitleAndSummary(
         string? clueId,

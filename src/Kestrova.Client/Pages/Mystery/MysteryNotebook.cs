@@ -235,8 +235,8 @@ public sealed class MysteryNotebook(
                 new TrpgTaskNodeItem
                 {
                     nodeId = id,
-                    titleCN = plainTitles ? node.titleCN ?? "" : Or(node.publicTitleCN, node.titleCN),
-                    titleEN = plainTitles ? node.titleEN ?? "" : Or(node.publicTitleEN, node.titleEN),
+                    titleCN = plainTitles ? node.titleCN ?? "" : MysteryText.Or(node.publicTitleCN, node.titleCN),
+                    titleEN = plainTitles ? node.titleEN ?? "" : MysteryText.Or(node.publicTitleEN, node.titleEN),
                     regionCN = node.regionCN ?? "",
                     regionEN = node.regionEN ?? "",
                     done = done,
@@ -263,12 +263,12 @@ public sealed class MysteryNotebook(
                     }
                     : new TrpgSuspectRecord
                     {
-                        nameCN = Or(node.publicTitleCN, node.titleCN),
-                        nameEN = Or(node.publicTitleEN, node.titleEN),
-                        roleCN = Or(node.publicRoleCN, node.suspectRoleCN),
-                        roleEN = Or(node.publicRoleEN, node.suspectRoleEN),
-                        alibiCN = Or(node.publicAlibiCN, NotInvestigatedCN),
-                        alibiEN = Or(node.publicAlibiEN, NotInvestigatedEN),
+                        nameCN = MysteryText.Or(node.publicTitleCN, node.titleCN),
+                        nameEN = MysteryText.Or(node.publicTitleEN, node.titleEN),
+                        roleCN = MysteryText.Or(node.publicRoleCN, node.suspectRoleCN),
+                        roleEN = MysteryText.Or(node.publicRoleEN, node.suspectRoleEN),
+                        alibiCN = MysteryText.Or(node.publicAlibiCN, NotInvestigatedCN),
+                        alibiEN = MysteryText.Or(node.publicAlibiEN, NotInvestigatedEN),
                     }
             );
         }
@@ -287,12 +287,19 @@ public sealed class MysteryNotebook(
         };
         if (!record.collected)
             return record;
-        var (titleCN, titleEN) = (Or(first.clueTitleCN, node.titleCN), Or(first.clueTitleEN, node.titleEN));
+        var (titleCN, titleEN) = (
+            MysteryText.Or(first.clueTitleCN, node.titleCN),
+            MysteryText.Or(first.clueTitleEN, node.titleEN)
+        );
         var (descCN, descEN, icon) = (first.clueDescCN ?? "", first.clueDescEN ?? "", first.clueIconPath ?? "");
         if (store.sessionClueDetails.TryGetValue(clueId, out var detail))
         {
-            (titleCN, titleEN) = (Or(detail.titleCN, titleCN), Or(detail.titleEN, titleEN));
-            (descCN, descEN, icon) = (Or(detail.descCN, descCN), Or(detail.descEN, descEN), Or(detail.iconPath, icon));
+            (titleCN, titleEN) = (MysteryText.Or(detail.titleCN, titleCN), MysteryText.Or(detail.titleEN, titleEN));
+            (descCN, descEN, icon) = (
+                MysteryText.Or(detail.descCN, descCN),
+                MysteryText.Or(detail.descEN, descEN),
+                MysteryText.Or(detail.iconPath, icon)
+            );
         }
         MysteryClues.ResolveShortTitleAndSummary(
             clueId,
@@ -365,6 +372,4 @@ public sealed class MysteryNotebook(
         }
         return tag;
     }
-
-    private static string Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback ?? "" : text;
 }
