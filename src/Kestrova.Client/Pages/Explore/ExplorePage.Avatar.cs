@@ -3,12 +3,22 @@ using static Kestrova.Client.Pages.Explore.ValleyGround;
 namespace Kestrova.Client.Pages.Explore;
 
 // The avatar wears one of the player's own heroes; the companion that trots behind it is a part of its own.
-public sealed partial class ExplorePage : ICompanionHost
+public sealed partial class ExplorePage : ICompanionHost, IValleyAvatarHost
 {
-    private const float SpawnClampX = 32.5f,
-        SpawnClampZ = 46.5f;
+    private readonly ValleyAvatar avatar;
+    private ValleyAvatarLook avatarLook => avatar.Look;
 
-    private readonly ValleyAvatarLook avatarLook = new();
+    internal SceneObject? player
+    {
+        get => avatar.Root;
+        set => avatar.Root = value;
+    }
+
+    private Material? runtimeGrassStepMat
+    {
+        get => avatar.runtimeGrassStepMat;
+        set => avatar.runtimeGrassStepMat = value;
+    }
     internal SceneObject? playerModel => avatarLook.Model;
     private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles => avatarLook.GrassSteps;
 
@@ -18,7 +28,7 @@ public sealed partial class ExplorePage : ICompanionHost
         set => avatarLook.Running = value;
     }
     private ValleyCompanion? companion;
-    private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ClampSpawn);
+    private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ValleyAvatar.ClampSpawn);
     private SceneObject? companionRoot => companion?.Root;
 
     private float companionInteractAlpha
@@ -37,103 +47,23 @@ public sealed partial class ExplorePage : ICompanionHost
 
     void ICompanionHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
 
-    public void ResolvePlayerHeroFromTeam()
+    string? IValleyAvatarHost.HeroName
     {
-        // The investigator of this case wears the look that the player chose for it.
-        if (
-            GetSelectedRoleForScript(Valley.CurrentScriptIndex) is not null
-            && GetSelectedAppearanceForScript(Valley.CurrentScriptIndex) is { Length: > 0 } appearance
-        )
-        {
-            playerHeroName = appearance;
-            return;
-        }
-        if (TryResolveLeadHeroName(Statik.user?.heroes, out var lead))
-        {
-            playerHeroName = lead;
-            return;
-        }
-        if (SingletonComponent.rmt is not null)
-        {
-            playerHeroName = null;
-            Statik.LoadUserHeroes(
-                true,
-                () =>
-                {
-                    var name =
-                        TryResolveLeadHeroName(Statik.user?.heroes, out var found) && found.Length > 0 ? found : "Posy";
-                    if (name != playerHeroName || playerModel is null)
-                    {
-                        playerHeroName = name;
-                        RefreshPlayerModel();
-                    }
-                },
-                () =>
-                {
-                    if (string.IsNullOrEmpty(playerHeroName))
-                    {
-                        playerHeroName = "Posy";
-                        RefreshPlayerModel();
-                    }
-                }
-            );
-            return;
-        }
-        if (string.IsNullOrEmpty(playerHeroName))
-            playerHeroName = "Posy";
+        get => playerHeroName;
+        set => playerHeroName = value;
     }
 
-    /// <summary>The hero of the lowest set lineup place, else the one of the highest level; the first wins ties.</summary>
-    public static bool TryResolveLeadHeroName(IReadOnlyList<HeroEntity>? heroes, out string heroName)
-    {
-        heroName = "";
-        if (heroes is not { Count: > 0 })
-            return false;
-        HeroEntity? best = null;
-        foreach (var hero in heroes)
-        {
-            if (
-                !string.IsNullOrEmpty(hero.heroName)
-                && hero.position is { } at
-                && (best?.position is not { } bestAt || at < bestAt)
-            )
-                best = hero;
-        }
-        if (best is null)
-        {
-            foreach (var hero in heroes)
-            {
-                if (!string.IsNullOrEmpty(hero.heroName) && (best is null || hero.level > best.level))
-                    best = hero;
-            }
-        }
-        heroName = best?.heroName ?? "";
-        return best is not null;
-    }
-
-    private static Vector3 ClampSpawn(Vector3 p) =>
-        new(Math.Clamp(p.X, -SpawnClampX, SpawnClampX), 0, Math.Clamp(p.Z, -SpawnClampZ, SpawnClampZ));
+    public void ResolvePlayerHeroFromTeam() => avatar.ResolvePlayerHeroFromTeam();
 
     public void BuildPlayer()
     {
-        var at = ClampSpawn(Valley.sessionReturnPos ?? SPAWN_POS);
-        player = new SceneObject("Player", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
+        player = avatar.BuildPlayer(unitRoot, Valley.sessionReturnPos ?? SPAWN_POS);
         lastIntendedStepPos = player.Position;
-        BuildBlobShadow(player, 0.68f);
-        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), EnsureSoftGlowSparkTex());
-        avatarLook.BuildGrassSteps(player, runtimeGrassStepMat);
-        if (!string.IsNullOrEmpty(playerHeroName))
-            RefreshPlayerModel();
         PlaceCamera();
         BuildCompanion();
     }
 
-    public void RefreshPlayerModel()
-    {
-        if (player is null || string.IsNullOrEmpty(playerHeroName))
-            return;
-        avatarLook.Dress(player, playerHeroName, () => player);
-    }
+    public void RefreshPlayerModel() => avatar.RefreshPlayerModel();
 
     public void ClearPlayerModels() => avatarLook.Clear(player);
 
@@ -165,21 +95,8 @@ public sealed partial class ExplorePage : ICompanionHost
         float extraTopOffset
     ) => ValleyUnitModels.HeadPosition(root, model, fallbackHeight, extraTopOffset);
 
-    public void BuildBlobShadow(SceneObject parent, float radius)
-    {
-        Caches.shadowMesh = Caches.shadowMesh.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
-        var shadow = new SceneObject("Shadow", parent)
-        {
-            LocalPosition = new Vector3(0, 0.03f, 0),
-            LocalScale = new Vector3(radius, 1, radius),
-            Active = !SettingsManager.IsRealShadow,
-        };
-        shadow.Add(new MeshRenderer { Mesh = Caches.shadowMesh, SharedMaterial = Caches.shadowMat });
-    }
+    public void BuildBlobShadow(SceneObject parent, float radius) => ValleyUnitModels.BuildBlobShadow(parent, radius);
 
     /// <summary>The valley's shared soft glow, for halos, fireflies and sparks.</summary>
-    public static Texture EnsureSoftGlowSparkTex() =>
-        ExploreBakes.Now("ExploreSoftGlow", SoftGlowSide, SoftGlowSide, () => ExploreTextures.SoftGlow(SoftGlowSide));
-
-    private const int SoftGlowSide = 128;
+    public static Texture EnsureSoftGlowSparkTex() => ValleyUnitModels.EnsureSoftGlowSparkTex();
 }

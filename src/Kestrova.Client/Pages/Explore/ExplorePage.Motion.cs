@@ -8,7 +8,6 @@ public sealed partial class ExplorePage : IValleyWalkHost
     public const float CLICK_MOVE_START_MIN_DIST = 0.75f;
     public const float CLICK_MOVE_STOP_DIST = 0.3f;
 
-    internal SceneObject? player;
     private readonly ValleyBlockers blockers = new();
     internal List<Obstacle> obstacles => blockers.obstacles;
     internal List<Rect> obstacleRects => blockers.obstacleRects;
@@ -160,34 +159,3 @@ public sealed partial class ExplorePage : IValleyWalkHost
             grassStepParticles.Emit(2);
     }
 }
-
-/// <summary>A round obstacle; only its x and z count.</summary>
-public readonly record struct Obstacle(Vector3 p, float r);
-
-public readonly record struct ObstacleObb(float cx, float cz, float halfX, float halfZ, float cosYaw, float sinYaw);
-
-/// <summary>A raised walkable box (a bridge, a step) that the ledge rule lets the avatar walk onto.</summary>
-public readonly record struct SceneSurfaceBlock(
-    float minX,
-    float maxX,
-    float minZ,
-    float maxZ,
-    float minY,
-    float maxY,
-    bool isStep
-);
-
-/// <summary>The ground under a prop, darkened and dirtied by the terrain's control map.</summary>
-public readonly record struct GroundFootprint(
-    float cx,
-    float cz,
-    float halfX,
-    float halfZ,
-    float cosYaw,
-    float sinYaw,
-    float padAO,
-    float minAO,
-    float padDirt,
-    float dirtStrength,
-    bool isSkirtTarget
-);

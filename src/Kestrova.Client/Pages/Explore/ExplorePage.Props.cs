@@ -40,8 +40,6 @@ public sealed partial class ExplorePage : IValleyPropsHost
     TrpgEncounterData IValleyPropsHost.EncounterFor(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop) =>
         BuildPropEncounter(scriptIndex, node, prop);
 
-    void IValleyPropsHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
-
     public bool HasPropInteractedOnce(InteractableProp prop) =>
         prop.hasInteractedOnce
         || prop.opened

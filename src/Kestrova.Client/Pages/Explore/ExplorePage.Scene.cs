@@ -24,6 +24,9 @@ public sealed partial class ExplorePage
 
     public void BuildTerrain() => scene.BuildTerrain();
 
+    public void RegisterDemoSceneSurfacesAndObstacles(SceneObject? root) =>
+        scene.DemoScene.RegisterDemoSceneSurfacesAndObstacles(root);
+
     public void BuildAmbientMeadowCarpet() => scene.BuildMeadow();
 
     public void AddLushGrassZone(Rect area) => forest.AddLushZone(area);
@@ -38,7 +41,6 @@ public sealed partial class ExplorePage
         bool keepOriginalMaterials = true
     ) => scene.Scenery.SpawnEnv(key, pos, yaw, size, sink, obstacleR, keepOriginalMaterials);
 
-    private Material? runtimeGrassStepMat;
     private Material? runtimeBurstMat;
 
     private Material? runtimeLampHaloMat

@@ -53,6 +53,7 @@ public sealed partial class ExplorePage : SceneUIPage
     public ExplorePage()
     {
         conversation = new ValleyConversation(this);
+        avatar = new ValleyAvatar(this);
         walk = new ValleyWalk(this);
         scene = new ValleyScene(blockers, occlusion, valleyCamera, this);
         pointer = new ValleyPointer(this, walk);

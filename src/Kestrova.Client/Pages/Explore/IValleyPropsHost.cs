@@ -14,7 +14,4 @@ public interface IValleyPropsHost
 
     /// <summary>The encounter of a mystery node for this visit.</summary>
     TrpgEncounterData EncounterFor(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop);
-
-    /// <summary>The round shadow under a figure.</summary>
-    void BuildShadow(SceneObject parent, float radius);
 }

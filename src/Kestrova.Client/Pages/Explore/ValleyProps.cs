@@ -124,7 +124,7 @@ public sealed class ValleyProps(
             prop.lidPivot = figure;
         if (node.kind == TrpgNodeKind.Campfire)
             prop.subAnchorPos = figure.Position;
-        host.BuildShadow(figure, 0.7f);
+        ValleyUnitModels.BuildBlobShadow(figure, 0.7f);
         if (!string.IsNullOrEmpty(node.heroModel))
             ExplorePage.AttachHeroModel(
                 figure,
@@ -497,7 +497,7 @@ public sealed class ValleyProps(
                 }
             ),
         };
-        host.BuildShadow(root, 0.7f);
+        ValleyUnitModels.BuildBlobShadow(root, 0.7f);
         if (!string.IsNullOrEmpty(heroModelName))
             ExplorePage.AttachHeroModel(
                 root,

@@ -86,7 +86,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
         );
         KeepTouches(hudQuestSublist);
         UICenter.PreventClickWhenDragging(hudQuestSublist.ContentContainer);
-        ExplorePage.EnableHudQuestMouseDragScroll(hudQuestSublist);
+        ValleyQuestScroll.EnableHudQuestMouseDragScroll(hudQuestSublist);
 
         // Touches on the card are the card's: none of them walks the player.
         static void KeepTouches(Element element)

@@ -24,6 +24,7 @@ public sealed class ValleyScene
         Village = new ValleyVillage(Scenery, Landmarks, Forest);
         Atmosphere = new ValleyAtmosphere(camera);
         Props = new ValleyProps(propsHost, Scenery, Landmarks, blockers);
+        DemoScene = new ValleyDemoScene(blockers, occlusion);
     }
 
     public ValleyScenery Scenery { get; }
@@ -33,6 +34,7 @@ public sealed class ValleyScene
     public ValleyVillage Village { get; }
     public ValleyAtmosphere Atmosphere { get; }
     public ValleyProps Props { get; }
+    public ValleyDemoScene DemoScene { get; }
     public ValleyMeadow Meadow { get; } = new();
 
     /// <summary>

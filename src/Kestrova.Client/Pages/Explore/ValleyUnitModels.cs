@@ -89,4 +89,25 @@ public static class ValleyUnitModels
         }
         return new Vector3(root.Position.X, top + extraTopOffset, root.Position.Z);
     }
+
+    /// <summary>The round shadow under a figure, shown while real shadows are off.</summary>
+    public static void BuildBlobShadow(SceneObject parent, float radius)
+    {
+        ExploreCaches.Shared.shadowMesh = ExploreCaches.Shared.shadowMesh.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
+        var shadow = new SceneObject("Shadow", parent)
+        {
+            LocalPosition = new Vector3(0, 0.03f, 0),
+            LocalScale = new Vector3(radius, 1, radius),
+            Active = !SettingsManager.IsRealShadow,
+        };
+        shadow.Add(
+            new MeshRenderer { Mesh = ExploreCaches.Shared.shadowMesh, SharedMaterial = ExploreCaches.Shared.shadowMat }
+        );
+    }
+
+    /// <summary>The valley's shared soft glow, for halos, fireflies and sparks.</summary>
+    public static Texture EnsureSoftGlowSparkTex() =>
+        ExploreBakes.Now("ExploreSoftGlow", SoftGlowSide, SoftGlowSide, () => ExploreTextures.SoftGlow(SoftGlowSide));
+
+    private const int SoftGlowSide = 128;
 }

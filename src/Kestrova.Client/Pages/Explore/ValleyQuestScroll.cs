@@ -1,8 +1,10 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The quest card's list follows a mouse drag exactly, clamped to its content, once the pointer has moved far enough
-// to mean it; the list's own scrolling, with its give at the ends, is left to fingers.
-public sealed partial class ExplorePage
+/// <summary>
+/// The quest card's list follows a mouse drag exactly, clamped to its content, once the pointer has moved far enough
+/// to mean it; the list's own scrolling, with its give at the ends, is left to fingers.
+/// </summary>
+public static class ValleyQuestScroll
 {
     /// <summary>The mouse is the desktop's pointer 0.</summary>
     private const int MousePointerId = 0;

@@ -2,9 +2,11 @@ using static Kestrova.Client.Pages.Explore.ValleyMaterials;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// A prebuilt scene set into the valley whole: its pieces are read by their names and sizes, so that its platforms and
-// bridges are walked on, its walls and pillars stop the avatar, its tall parts fade, and its glows blend softly.
-public sealed partial class ExplorePage
+/// <summary>
+/// A prebuilt scene set into the valley whole: its pieces are read by their names and sizes, so that its platforms and
+/// bridges are walked on, its walls and pillars stop the avatar, its tall parts fade, and its glows blend softly.
+/// </summary>
+public sealed class ValleyDemoScene(ValleyBlockers blockers, ValleyOcclusion occlusion)
 {
     private static readonly string[] SurfacePrefixes = ["Battleground", "Stone Platform", "Concrete Tiles"];
     private static readonly string[] SoftPrefixes = ["Grass", "Bush", "Vine", "Snow Clump", "Soil"];
@@ -23,6 +25,7 @@ public sealed partial class ExplorePage
         "Urn",
     ];
 
+    /// <summary>Reads every piece of a scene set into the valley for what it means to walking and the camera.</summary>
     public void RegisterDemoSceneSurfacesAndObstacles(SceneObject? root)
     {
         if (root is null)
@@ -72,7 +75,7 @@ public sealed partial class ExplorePage
             if (size.X >= 0.6f && size.Z >= 0.6f && top >= -2.5f && top <= 3.2f)
             {
                 var pad = isStep ? 0.35f : -0.05f;
-                sceneSurfaces.Add(
+                blockers.sceneSurfaces.Add(
                     new SceneSurfaceBlock(
                         bounds.Min.X - pad,
                         bounds.Max.X + pad,
@@ -87,7 +90,7 @@ public sealed partial class ExplorePage
             return;
         }
         if (top > 0.95f)
-            RegisterOccluderRenderer(renderer, bounds, null, 0);
+            occlusion.Register(renderer, bounds, null, 0);
         if (Array.Exists(SoftPrefixes, prefix => Starts(name, prefix)) || Array.Exists(SoftWords, w => Holds(name, w)))
             return;
         var isGate = (Holds(name, "Gate") || Holds(parentName, "Gate")) && !Holds(name, "Debris");
@@ -96,7 +99,7 @@ public sealed partial class ExplorePage
             if (Starts(name, "Tree"))
             {
                 if (bottom < 2.5f)
-                    obstacles.Add(new Obstacle(centre, 0.38f));
+                    blockers.obstacles.Add(new Obstacle(centre, 0.38f));
             }
             else if (
                 bottom < 2.8f
@@ -105,7 +108,7 @@ public sealed partial class ExplorePage
             )
             {
                 var (w, d) = (MathF.Max(0.28f, size.X - 0.24f), MathF.Max(0.28f, size.Z - 0.24f));
-                obstacleRects.Add(new Rect(centre.X - w / 2, centre.Z - d / 2, w, d));
+                blockers.obstacleRects.Add(new Rect(centre.X - w / 2, centre.Z - d / 2, w, d));
             }
             return;
         }
@@ -115,8 +118,8 @@ public sealed partial class ExplorePage
         // Two posts just inside the ends of its longer side, leaving the way through free.
         var along = size.X >= size.Z ? Vector3.UnitX : Vector3.UnitZ;
         var reach = longer / 2 - 0.42f;
-        obstacles.Add(new Obstacle(centre - along * reach, 0.42f));
-        obstacles.Add(new Obstacle(centre + along * reach, 0.42f));
+        blockers.obstacles.Add(new Obstacle(centre - along * reach, 0.42f));
+        blockers.obstacles.Add(new Obstacle(centre + along * reach, 0.42f));
     }
 
     private static bool Starts(string name, string prefix) =>
