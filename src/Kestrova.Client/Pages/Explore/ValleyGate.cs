@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Explore;
 /// light. It keeps its pieces and whether it is open, which shows as gold and a bright light, or grey and a dim one
 /// while sealed, and the time of its last hint so that standing at it does not repeat one.
 /// </summary>
-public sealed class ValleyGate(ExploreCaches caches)
+public sealed class ValleyGate(ExploreCaches caches, IValleyGateHost host)
 {
     private SceneObject? root;
     private MeshRenderer? rune;
@@ -103,4 +103,68 @@ public sealed class ValleyGate(ExploreCaches caches)
         lastHintAt = Clock.Time;
         return true;
     }
+
+    /// <summary>
+    /// Opens the portal once the case is solved and the guards are beaten; at the portal, leads on to the next stage,
+    /// or says what still seals it.
+    /// </summary>
+    public void TickExit()
+    {
+        if (!Built || host.Avatar is not { } player)
+            return;
+        var wanted = host.CaseSolved && host.GuardsCleared;
+        if (wanted != Open)
+        {
+            Open = wanted;
+            host.GateChanged();
+            if (Open)
+                Utils.ShowToast(
+                    ExplorePage.Pick(
+                        "案件告破，守军已清！北方传送门已开启！",
+                        "Case solved & guards cleared! The north portal is open!"
+                    )
+                );
+        }
+        var exit = ExplorePage.EXIT_POS;
+        if (host.LockedByChaser || ExplorePage.HorizontalDistance(player.Position, exit) > ExplorePage.EXIT_TOUCH_DIST)
+            return;
+        if (Open)
+        {
+            if (host.NextDungeonId > 0)
+                host.GoToNextStage();
+            else if (HintDue(2.5f))
+            {
+                Utils.ShowToast(
+                    ExplorePage.Pick(
+                        "展示关卡已通关！点击上方【剧本】体验其他谜案。",
+                        "Showcase stage cleared! Tap [Script] above to try another mystery."
+                    )
+                );
+            }
+            return;
+        }
+        if (!HintDue(2))
+            return;
+        Utils.ShowToast(SealedGateHint(host.CaseSolved, host.WavesLeft));
+    }
+
+    /// <summary>What still seals the portal: the guards left, the case, or the final deduction.</summary>
+    public static string SealedGateHint(bool solved, int remaining) =>
+        solved
+            ? string.Format(
+                ExplorePage.Pick("传送门封印中：仍有 {0} 波守军。", "Portal sealed: {0} guard wave(s) still remain."),
+                remaining
+            )
+        : remaining >= 1
+            ? string.Format(
+                ExplorePage.Pick(
+                    "传送门封印中：破解谜案并击败剩余 {0} 波守军。",
+                    "Portal sealed: solve the mystery and defeat {0} remaining guard wave(s)."
+                ),
+                remaining
+            )
+        : ExplorePage.Pick(
+            "传送门封印中：请先在祭坛完成最终推理。",
+            "Portal sealed: complete the final case deduction at the altar first."
+        );
 }
