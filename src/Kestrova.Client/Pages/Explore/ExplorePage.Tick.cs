@@ -118,28 +118,13 @@ public sealed partial class ExplorePage
 
     private bool lastAppliedRealShadow;
 
-    /// <summary>
-    /// Follows a change of the device's shadow setting: the materials and every renderer's shadow flags are set
-    /// again, blob shadows stand in when real ones are off, and the atmosphere applies the new shadow quality.
-    /// </summary>
+    /// <summary>Follows a change of the device's shadow setting.</summary>
     private void SyncShadowSettingIfChanged()
     {
         var real = SettingsManager.IsRealShadow;
         if (real == lastAppliedRealShadow)
             return;
         lastAppliedRealShadow = real;
-        EnsureMaterials();
-        if (terrainRoot is not null)
-            ApplyRuntimeHierarchyMaterials(terrainRoot, false);
-        if (unitRoot is not null)
-        {
-            ApplyRuntimeHierarchyMaterials(unitRoot, false);
-            foreach (var shadow in unitRoot.SelfAndDescendants(includeInactive: true))
-            {
-                if (shadow.Name == "Shadow")
-                    shadow.Active = !real;
-            }
-        }
-        SetupAtmosphere();
+        scene.ApplyShadowSetting(unitRoot, Owner);
     }
 }

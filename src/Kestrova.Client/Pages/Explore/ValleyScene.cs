@@ -70,4 +70,26 @@ public sealed class ValleyScene
             return;
         Meadow.Build(root, ValleyState.Current.SafeScriptIndex, blockers.envGroundFootprints);
     }
+
+    /// <summary>
+    /// Follows a change of the device's shadow setting: the materials and every renderer's shadow flags are set
+    /// again, blob shadows stand in when real ones are off, and the light applies the new shadow quality.
+    /// </summary>
+    public void ApplyShadowSetting(SceneObject? unitRoot, SceneObject owner)
+    {
+        var real = SettingsManager.IsRealShadow;
+        ValleyMaterials.EnsureMaterials();
+        if (Scenery.TerrainRoot is { } terrain)
+            ValleyMaterials.ApplyRuntimeHierarchyMaterials(terrain, false);
+        if (unitRoot is not null)
+        {
+            ValleyMaterials.ApplyRuntimeHierarchyMaterials(unitRoot, false);
+            foreach (var shadow in unitRoot.SelfAndDescendants(includeInactive: true))
+            {
+                if (shadow.Name == "Shadow")
+                    shadow.Active = !real;
+            }
+        }
+        Atmosphere.Setup(Scenery.TerrainRoot, owner);
+    }
 }

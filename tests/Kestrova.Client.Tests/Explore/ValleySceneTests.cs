@@ -1,0 +1,132 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Explore;
+
+/// <summary>
+/// The valley's scene stands without a page: its parts build the ground, the dressing, the usable things and the
+/// portal from what their hosts tell them.
+/// </summary>
+public sealed class ValleySceneTests : ClientStateTest
+{
+    private sealed class Props(HashSet<string> used) : IValleyPropsHost
+    {
+        public SceneObject? UnitRoot { get; } = new("ExploreUnits");
+        public Element? BadgeLayer => null;
+
+        public bool WasUsed(string id) => used.Contains(id);
+
+        public TrpgEncounterData EncounterFor(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop) =>
+            new();
+    }
+
+    private sealed class Portal : IValleyGateHost
+    {
+        public SceneObject? Avatar { get; } = new("Player");
+        public bool CaseSolved { get; set; }
+        public bool GuardsCleared { get; set; }
+        public int WavesLeft => GuardsCleared ? 0 : 2;
+        public bool LockedByChaser { get; set; }
+        public long NextDungeonId => 5;
+        public int changes;
+        public int leaves;
+
+        public void GateChanged() => changes++;
+
+        public void GoToNextStage() => leaves++;
+    }
+
+    private static ValleyScene Scene(IValleyPropsHost host, out ValleyBlockers blockers)
+    {
+        blockers = new ValleyBlockers();
+        var scene = new ValleyScene(blockers, new ValleyOcclusion(), new ValleyCamera(), host);
+        scene.Scenery.TerrainRoot = new SceneObject(ExplorePage.TerrainRootName);
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ground_stream_village_and_forest_are_built_under_the_terrain_root_with_their_blockers(bool snow)
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        var scene = Scene(new Props([]), out var blockers);
+
+        scene.BuildTerrain();
+
+        var root = scene.Scenery.TerrainRoot!;
+        Assert.NotNull(root.Find("Ground"));
+        Assert.NotNull(root.Find("StreamAndBridge"));
+        Assert.NotNull(root.Find("AmbientForestSpores"));
+        Assert.Contains(root.Children, child => child.Name == "SpawnDais");
+        // The stream bars the way but for its bridge, its stepping stones and the island.
+        Assert.Contains(blockers.obstacles, o => o.p.Z == -1.5f && o.p.X < -20);
+        Assert.DoesNotContain(blockers.obstacles, o => o.p.Z == -1.5f && MathF.Abs(o.p.X + 5.5f) < 2.4f);
+        // Only the forest's ground is shaded under the props' feet.
+        Assert.Equal(snow, blockers.envGroundFootprints.Count == 0);
+    }
+
+    [Fact]
+    public void The_cases_points_chests_sign_and_shrine_stand_and_what_the_player_used_shows_as_used()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        var script = TrpgMysteryRegistry.GetScript(0);
+        var chest = script.chests[0].chestId!;
+        var shrine = TrpgMysteryRegistry.ShrineId(0);
+        var host = new Props([chest, shrine]);
+        var scene = Scene(host, out var blockers);
+
+        scene.Props.BuildInteractiveContent();
+
+        var props = scene.Props.interactables;
+        Assert.Equal(script.nodes.Count + script.chests.Count + 2, props.Count);
+        Assert.All(props, prop => Assert.Same(host.UnitRoot, prop.root!.Parent));
+        Assert.All(props.Where(p => p.type >= InteractType.TrpgNpc), p => Assert.NotNull(p.trpgData));
+        var opened = props.Single(p => p.id == chest);
+        Assert.True(opened.opened);
+        Assert.Equal("[Opened]", opened.titleEN);
+        Assert.Equal("[Blessed]", props.Single(p => p.id == shrine).titleEN);
+        Assert.False(props.Single(p => p.id == script.chests[1].chestId).opened);
+        Assert.True(blockers.obstacles.Count >= props.Count(p => p.patrolWaypoints.Length == 0));
+    }
+
+    [Theory]
+    [InlineData(true, true, false, true, 1)]
+    [InlineData(false, true, false, false, 0)]
+    [InlineData(true, false, false, false, 0)]
+    [InlineData(true, true, true, true, 0)]
+    public void The_portal_opens_for_a_solved_case_and_beaten_guards_and_leads_on_only_when_free(
+        bool solved,
+        bool cleared,
+        bool held,
+        bool opens,
+        int leaves
+    )
+    {
+        var host = new Portal
+        {
+            CaseSolved = solved,
+            GuardsCleared = cleared,
+            LockedByChaser = held,
+        };
+        var gate = new ValleyGate(ExploreCaches.Shared, host);
+        gate.Build(null, ExplorePage.EXIT_POS, wanted: true);
+        host.Avatar!.Position = ExplorePage.EXIT_POS + new Vector3(1, 0, 0);
+
+        gate.TickExit();
+
+        Assert.Equal((opens, opens ? 1 : 0, leaves), (gate.Open, host.changes, host.leaves));
+        host.Avatar.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, -3);
+        gate.TickExit();
+        Assert.Equal(leaves, host.leaves);
+    }
+
+    [Theory]
+    [InlineData(true, 2, "Portal sealed: 2 guard wave(s) still remain.")]
+    [InlineData(false, 3, "Portal sealed: solve the mystery and defeat 3 remaining guard wave(s).")]
+    [InlineData(false, 0, "Portal sealed: complete the final case deduction at the altar first.")]
+    public void A_sealed_portal_says_what_still_seals_it(bool solved, int remaining, string hint) =>
+        Assert.Equal(hint, ValleyGate.SealedGateHint(solved, remaining));
+}
