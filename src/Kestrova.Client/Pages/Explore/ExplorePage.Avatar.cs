@@ -29,8 +29,6 @@ public sealed partial class ExplorePage : ICompanionHost, IValleyAvatarHost
     }
     private ValleyCompanion? companion;
     private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ValleyAvatar.ClampSpawn);
-    private SceneObject? companionRoot => companion?.Root;
-
     private float companionInteractAlpha
     {
         get => companion?.TalkAlpha ?? 0;
@@ -64,8 +62,6 @@ public sealed partial class ExplorePage : ICompanionHost, IValleyAvatarHost
     }
 
     public void RefreshPlayerModel() => avatar.RefreshPlayerModel();
-
-    public void ClearPlayerModels() => avatarLook.Clear(player);
 
     /// <summary>Loads a hero's model under the parent and scales its largest extent to the target size.</summary>
     public static void AttachHeroModel(

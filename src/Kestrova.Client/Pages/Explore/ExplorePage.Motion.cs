@@ -21,7 +21,6 @@ public sealed partial class ExplorePage : IValleyWalkHost
     internal InteractableProp? clickTargetProp => walk.clickTargetProp;
     internal WaveMarker? clickTargetWave => walk.clickTargetWave;
     internal List<Vector2> walkRoute => walk.Corners;
-
     internal bool clickMoveGuided
     {
         get => walk.clickMoveGuided;
@@ -67,34 +66,6 @@ public sealed partial class ExplorePage : IValleyWalkHost
     public bool InGrass(Vector3 pos) => blockers.InGrass(pos);
 
     public bool IsOnStepSurface(float x, float z) => blockers.IsOnStepSurface(x, z);
-
-    public void RegisterGroundFootprint(
-        float cx,
-        float cz,
-        float halfX,
-        float halfZ,
-        float yawDeg,
-        float padAO,
-        float minAO,
-        float padDirt,
-        float dirtStrength,
-        bool isSkirtTarget = false
-    ) =>
-        blockers.RegisterGroundFootprint(
-            cx,
-            cz,
-            halfX,
-            halfZ,
-            yawDeg,
-            padAO,
-            minAO,
-            padDirt,
-            dirtStrength,
-            isSkirtTarget
-        );
-
-    public void RegisterObstacleObb(float cx, float cz, float halfX, float halfZ, float yawDeg) =>
-        blockers.RegisterObstacleObb(cx, cz, halfX, halfZ, yawDeg);
 
     public void FollowCamera()
     {

@@ -17,10 +17,6 @@ public sealed partial class ExplorePage
     public static Material? EnsureFadeTemplateMaterial(Material? source) =>
         ValleyOcclusion.EnsureFadeTemplateMaterial(source);
 
-    /// <summary>Whether a box stands between the camera and the avatar, tall enough to hide it.</summary>
-    public static bool Occludes(Bounds box, Vector3 camera, Vector3 avatar) =>
-        ValleyOcclusion.Occludes(box, camera, avatar);
-
     public void TickCameraOcclusionFade()
     {
         if (cam is not null && player is not null)

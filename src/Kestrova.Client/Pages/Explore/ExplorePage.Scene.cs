@@ -27,10 +27,6 @@ public sealed partial class ExplorePage
     public void RegisterDemoSceneSurfacesAndObstacles(SceneObject? root) =>
         scene.DemoScene.RegisterDemoSceneSurfacesAndObstacles(root);
 
-    public void BuildAmbientMeadowCarpet() => scene.BuildMeadow();
-
-    public void AddLushGrassZone(Rect area) => forest.AddLushZone(area);
-
     public SceneObject SpawnEnv(
         string key,
         Vector3 pos,
@@ -79,11 +75,6 @@ public sealed partial class ExplorePage
         SafeDestroy(runtimeLampHaloMat);
         runtimeLampHaloMat = null;
     }
-
-    /// <summary>
-    /// Once every prop has registered its footprint, the forest ground of this script with the props' shade and earth.
-    /// </summary>
-    public void FinalizeTerrainGrounding() => ValleyMaterials.FinalizeTerrainGrounding(envGroundFootprints);
 
     private void DestroyOwnMaterials()
     {
