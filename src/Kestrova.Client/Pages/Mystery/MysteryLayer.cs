@@ -25,6 +25,19 @@ public sealed class MysteryLayer
     public MysteryLayer()
         : this(MysteryStore.Current, ValleyState.Current) { }
 
+    public MysteryLayer(MysteryStore store, ValleyState valley)
+    {
+        (Store, Valley) = (store, valley);
+        Progress = new MysteryProgress(store, valley, EnsureLoaded);
+        Record = new MysteryRecord(store, valley, Progress, OnScreen);
+        Roles = new MysteryRoles(store, EnsureLoaded, Persist);
+        Sync = new MysterySync(store, valley, Progress, Record, OnScreen, Roles.SaveSlotSnapshot);
+        Clues = new MysteryClues(store, Progress, Roles, EnsureLoaded, Persist);
+        Notebook = new MysteryNotebook(store, valley, Progress, Roles, Clues, Sync.LastSaved, EnsureLoaded);
+        Encounters = new MysteryEncounters(store, Progress, Roles, Clues);
+        Speakers = new MysterySpeakers(Roles, Progress, () => (OnScreen() as ExplorePage)?.playerHeroName);
+    }
+
     // The parts load the store and write it back through the sync, which is wired last.
     private void EnsureLoaded() => Sync.EnsureLoaded();
 
@@ -62,9 +75,6 @@ public sealed class MysteryLayer
         Store.hostConversations.Clear();
     }
 
-    private static string? OnScreenHero(ValleyState valley) =>
-        valley.activeExploreInstance is { } page && page.IsAlive() ? page.playerHeroName : null;
-
     /// <summary>The valley on show, while one is.</summary>
     private IMysteryValley? OnScreen() => Valley.activeExploreInstance is { } page && page.IsAlive() ? page : null;
 
@@ -87,18 +97,5 @@ public sealed class MysteryLayer
         Roles.Select(scriptIndex, roleId);
         SetAppearance(scriptIndex, heroName);
         ShowingCase(scriptIndex)?.RefreshNodes();
-    }
-
-    public MysteryLayer(MysteryStore store, ValleyState valley)
-    {
-        (Store, Valley) = (store, valley);
-        Progress = new MysteryProgress(store, valley, EnsureLoaded);
-        Record = new MysteryRecord(store, valley, Progress, OnScreen);
-        Roles = new MysteryRoles(store, EnsureLoaded, Persist);
-        Sync = new MysterySync(store, valley, Progress, Record, OnScreen, Roles.SaveSlotSnapshot);
-        Clues = new MysteryClues(store, Progress, Roles, EnsureLoaded, Persist);
-        Notebook = new MysteryNotebook(store, valley, Progress, Roles, Clues, Sync.LastSaved, EnsureLoaded);
-        Encounters = new MysteryEncounters(store, Progress, Roles, Clues);
-        Speakers = new MysterySpeakers(Roles, Progress, () => OnScreenHero(valley));
     }
 }
