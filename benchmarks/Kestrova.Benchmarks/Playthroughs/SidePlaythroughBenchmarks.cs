@@ -60,7 +60,7 @@ public sealed class BastrelPlaythroughBenchmark : MatchPlaythroughBenchmark
         );
         if (!IsOver())
         {
-            war.hud.TapSurrender();
+            war.hud.commands.TapSurrender();
             war.hud.CloseSyncConfirm(confirmed: true);
         }
         Stage.Await(IsOver, 30, () => "The war's result did not open.");

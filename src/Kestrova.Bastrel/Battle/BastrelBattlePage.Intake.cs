@@ -84,5 +84,5 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
 
     void IFrameIntakeHost.ApplyCue(CombatCue cue) => effects.ApplyCue(cue);
 
-    void IFrameIntakeHost.ShowSyncConfirm(string text) => hud.ShowSyncConfirm(text);
+    void IFrameIntakeHost.ShowSyncConfirm(string text) => hud.commands.ShowSyncConfirm(text);
 }

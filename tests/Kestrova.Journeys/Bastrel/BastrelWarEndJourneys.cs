@@ -44,7 +44,7 @@ public sealed class BastrelWarEndJourneys
                         page.hud.ToggleItemsPanel();
                         break;
                     case "question":
-                        page.hud.ShowSyncConfirm("?");
+                        page.hud.commands.ShowSyncConfirm("?");
                         break;
                     default:
                         page.hud.EnterBuildMode(0);

@@ -31,9 +31,9 @@ internal sealed partial class BastrelWarHud : IWarActionsHost
 
     void IWarActionsHost.Send(byte[] frame) => host.Send(frame);
 
-    void IWarActionsHost.FireUltimate() => FireUltimate();
+    void IWarActionsHost.FireUltimate() => commands.FireUltimate();
 
-    void IWarActionsHost.TapSurrender() => TapSurrender();
+    void IWarActionsHost.TapSurrender() => commands.TapSurrender();
 
     void IWarActionsHost.JumpToHome() => JumpToHome();
 

@@ -43,7 +43,7 @@ internal sealed partial class BastrelWarHud : ISupportPanelsHost
     /// <summary>Prices, ownership, cooldowns and reasons, redrawn only when one of them changed.</summary>
     internal void RefreshSupport() => support.Refresh();
 
-    bool ISupportPanelsHost.CanSendNow => CanSendNow;
+    bool ISupportPanelsHost.CanSendNow => commands.CanSendNow;
 
     bool ISupportPanelsHost.OpeningFogActive => host.OpeningFogActive;
 
@@ -55,7 +55,7 @@ internal sealed partial class BastrelWarHud : ISupportPanelsHost
 
     void ISupportPanelsHost.Send(byte[] frame) => host.Send(frame);
 
-    void ISupportPanelsHost.FireSync() => FireSync();
+    void ISupportPanelsHost.FireSync() => commands.FireSync();
 
     T ISupportPanelsHost.Keyed<T>(T text, string key) => Keyed(text, key);
 

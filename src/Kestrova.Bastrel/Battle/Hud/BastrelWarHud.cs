@@ -15,6 +15,9 @@ internal sealed partial class BastrelWarHud
     private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelCardGestures cardGestures;
     internal readonly BastrelConfirmDialog confirm;
+
+    /// <summary>The ultimate, sync and surrender, which ask first.</summary>
+    internal readonly BastrelWarCommands commands;
     private readonly BastrelRulesPanel rulesPanel;
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
@@ -44,6 +47,7 @@ internal sealed partial class BastrelWarHud
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
         rulesPanel = new(() => SetWarRulesOpen(false), () => host.RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
+        commands = new(host, war, confirm, actions.Forget);
         pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
     }
 
