@@ -1,3 +1,5 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Pages;
 
@@ -43,6 +45,31 @@ public sealed class SkelvaneMatchStateTests
         finally
         {
             ClientApp.Configure(new());
+        }
+    }
+
+    [Fact]
+    public void A_school_bar_slides_from_what_the_player_was_last_shown_and_the_next_player_starts_from_their_own()
+    {
+        ClientApp.Configure(MainEditionCarried.Options);
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        try
+        {
+            static Length? Drawn(int exp) =>
+                SkelvaneSidebar.SchoolRow("Fire", 0, exp, remember: true).Find(className: "tint")!.Style.Width;
+
+            Assert.Equal(Length.Percent(50), Drawn(4));
+            Assert.Equal(Length.Percent(50), Drawn(6));
+
+            Statik.ResetUser();
+
+            Assert.Equal(Length.Percent(75), Drawn(2));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+            ClientApp.Configure(MainEditionCarried.Options);
         }
     }
 }
