@@ -53,9 +53,7 @@ public static class LevelGenerator
         [0, 2, 5],
     ];
 
-    /// <summary>Every level, each laid out on its own, several at once: a level's layout depends on its number alone.</summary>
-    public static LevelFile MakeAll() =>
-        new() { Levels = [.. Enumerable.Range(1, LevelCount).AsParallel().AsOrdered().Select(Make)] };
+    public static LevelFile MakeAll() => new() { Levels = [.. Enumerable.Range(1, LevelCount).Select(Make)] };
 
     /// <summary>One level a line, so that a change to one level reads as a change to one line.</summary>
     public static string ToJson(LevelFile file) =>
