@@ -125,4 +125,36 @@ public class ArenaJourneys
         await game.Back();
         await game.WaitFor<PvpPage>();
     }
+
+    [Fact]
+    public async Task The_hub_lets_go_of_its_cards_pictures_while_another_tab_shows_and_shows_them_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("PVP");
+        await game.WaitFor<PvpPage>();
+        await game.Play(1);
+        Assert.True(await HubPicturesAlive(game));
+
+        await game.Tap("Home");
+        await game.WaitFor<Kestrova.Client.Pages.Home.HomePage>();
+        await game.Play(1);
+        Assert.False(await HubPicturesAlive(game));
+
+        await game.Tap("PVP");
+        await game.WaitFor<PvpPage>();
+        await game.Play(1);
+        Assert.True(await HubPicturesAlive(game));
+        await game.Picture("PvpPage-again");
+    }
+
+    private static Task<bool> HubPicturesAlive(Game game) =>
+        game.Read(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return Kestrova
+                .Engine.Assets.Catalogue.LivePictures()
+                .Any(picture => picture.Address.Contains("PvpLongCard", StringComparison.Ordinal));
+        });
 }

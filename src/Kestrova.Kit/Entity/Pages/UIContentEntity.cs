@@ -32,6 +32,9 @@ public class UIContentEntity
     /// <summary>Hide the content instead of removing it when another page is shown.</summary>
     public bool keepAlive;
 
+    /// <summary>Runs when kept content is hidden for another page's, so that the page can let go of what only showing needs.</summary>
+    public Action? onKeptHidden;
+
     /// <summary>The page covers the scene, so the main camera can rest.</summary>
     public bool isFullScreen = true;
     public PageTransition transition = PageTransition.Fade;

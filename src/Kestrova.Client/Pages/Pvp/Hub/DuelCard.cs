@@ -5,7 +5,7 @@ using static Kestrova.Kit.Ui.UiKit;
 namespace Kestrova.Client.Pages.Pvp;
 
 /// <summary>The summit tournament's card: two champions face to face, the season's state and a countdown.</summary>
-internal sealed class DuelCard : Button
+internal sealed class DuelCard : Button, IHubPictures
 {
     private const int SignUp = 0;
     private const int Running = 1;
@@ -18,6 +18,7 @@ internal sealed class DuelCard : Button
         "TournamentStatusCancelled",
     ];
 
+    private readonly DuelScene scene;
     private readonly Element statusPill;
     private readonly Label statusLabel;
     private readonly Element countdownSlot;
@@ -29,7 +30,7 @@ internal sealed class DuelCard : Button
     {
         Focusable = false;
         CardGlow.AddTo(this, slanted: false);
-        Put(this, new DuelScene("BgLavaColosseum", "BgKnightsHall"), "cover");
+        scene = Put(this, new DuelScene("BgLavaColosseum", "BgKnightsHall"), "cover");
 
         var plate = Layer(Layer(this, "pv2-top"), "pv2-top-plate");
         Txt(plate, L("SummitTournament"), "pv2-title");
@@ -60,6 +61,10 @@ internal sealed class DuelCard : Button
         Txt(cta, "›", "pv2-cta-arrow");
         ApplySummary(null);
     }
+
+    public void TakePictures() => scene.TakePictures();
+
+    public void LetGoOfPictures() => scene.LetGoOfPictures();
 
     public void ApplySummary(JsonNode? summary)
     {

@@ -1,19 +1,33 @@
 namespace Kestrova.Client.Pages.Pvp;
 
 /// <summary>Two pictures that meet along a slanted seam, in a gold frame with cut corners.</summary>
-internal sealed class DuelScene : Element
+internal sealed class DuelScene : Element, IHubPictures
 {
     private static readonly Color SeamGold = Color.Bytes(159, 120, 95, 56);
     private static readonly ushort[] Fan = [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5];
 
+    private readonly (string Left, string Right) keys;
+    private (Texture? Left, Texture? Right) pictures;
+
     public DuelScene(string leftKey, string rightKey)
     {
-        var (left, right) = (
-            Statik.resourceFactory.SelectTexture2D(leftKey),
-            Statik.resourceFactory.SelectTexture2D(rightKey)
-        );
-        Draw += painter => Paint(painter, left, right);
+        keys = (leftKey, rightKey);
+        TakePictures();
+        Draw += painter => Paint(painter, pictures.Left, pictures.Right);
     }
+
+    public void TakePictures()
+    {
+        if (pictures != default)
+            return;
+        pictures = (
+            Statik.resourceFactory.SelectTexture2D(keys.Left),
+            Statik.resourceFactory.SelectTexture2D(keys.Right)
+        );
+        Repaint();
+    }
+
+    public void LetGoOfPictures() => pictures = default;
 
     private void Paint(Painter painter, Texture? left, Texture? right)
     {

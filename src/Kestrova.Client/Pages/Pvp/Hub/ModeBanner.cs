@@ -4,19 +4,26 @@ using static Kestrova.Kit.Ui.UiKit;
 namespace Kestrova.Client.Pages.Pvp;
 
 /// <summary>A slanted paper card, washed in a mode's colour, with its scene at one end and its name at the other.</summary>
-internal sealed class ModeBanner : Button
+internal sealed class ModeBanner : Button, IHubPictures
 {
     private const int WashSteps = 10;
     private const float WashStrength = 0.62f;
+
+    private readonly Element face;
+    private readonly string scenePath;
+    private readonly bool isPictureRight;
+    private Texture? paper;
+    private Element? scene;
 
     public ModeBanner(string titleKey, string descKey, Color pigment, Color ink, bool isPictureRight)
         : base(classes: "pv2-ban pv2-scene-banner " + (isPictureRight ? "pv2-ban-r" : "pv2-ban-l"))
     {
         Focusable = false;
         CardGlow.AddTo(this, slanted: true);
+        (scenePath, this.isPictureRight) = ($"Image/Pvp/{titleKey}Scene.png", isPictureRight);
 
-        var paper = BuiltIn.Load<Texture>("Image/PvpLongCard");
-        Layer(this, "cover pv2-card-face").Draw += painter =>
+        face = Layer(this, "cover pv2-card-face");
+        face.Draw += painter =>
         {
             DrawPaper(painter, paper, _ => Color.White);
             DrawPaper(
@@ -25,22 +32,35 @@ internal sealed class ModeBanner : Button
                 across => pigment with { A = WashStrength * Wash(isPictureRight ? 1 - across : across) }
             );
         };
-        Put(
-            this,
-            SceneCardKit.ParchmentArtwork(
-                $"Image/Pvp/{titleKey}Scene.png",
-                ParchmentArtProfile.PvpCover,
-                isPictureRight,
-                0.54f
-            ),
-            "cover pv2-scene"
-        );
+        TakePictures();
         Layer(this, "cover pv2-card-rim").Draw += painter =>
             DrawRim(painter, [.. Rows().Select(row => row.Left), .. Rows().Reverse().Select(row => row.Right)]);
 
         var text = Layer(this, "pv2-ban-text");
         Txt(text, L(titleKey), "pv2-ban-title").Style.Color = ink;
         Txt(text, L(descKey), "pv2-ban-desc");
+    }
+
+    public void TakePictures()
+    {
+        if (paper is null)
+        {
+            paper = BuiltIn.Load<Texture>("Image/PvpLongCard");
+            face.Repaint();
+        }
+        if (scene is not null)
+            return;
+        // The scene lies over the paper and under the rim and the text, as the card was built.
+        scene = SceneCardKit.ParchmentArtwork(scenePath, ParchmentArtProfile.PvpCover, isPictureRight, 0.54f);
+        Array.ForEach(["cover", "pv2-scene"], scene.AddClass);
+        Insert(IndexOf(face) + 1, scene);
+    }
+
+    public void LetGoOfPictures()
+    {
+        paper = null;
+        scene?.RemoveFromParent();
+        scene = null;
     }
 
     public static void DrawRim(Painter painter, Vector2[] outline)

@@ -8,6 +8,7 @@ public sealed class PvpPage : SceneScrollViewPage
     private static readonly Color Paper = Color.Bytes(248, 231, 193);
 
     private readonly CourtyardPlayerBar playerBar = new();
+    private readonly List<IHubPictures> cards = [];
     private DuelCard? duel;
 
     public PvpPage()
@@ -16,6 +17,7 @@ public sealed class PvpPage : SceneScrollViewPage
         uiContent.isGenericHeader = uiContent.overlayHeader = uiContent.headerSafeTop = true;
         uiContent.headerCollapse = 1;
         uiContent.ownBackground = uiContent.keepAlive = true;
+        uiContent.onKeptHidden = () => cards.ForEach(card => card.LetGoOfPictures());
         uiContent.backgroundColor = Paper;
     }
 
@@ -37,6 +39,7 @@ public sealed class PvpPage : SceneScrollViewPage
     public override void Onload()
     {
         base.Onload();
+        cards.ForEach(card => card.TakePictures());
         playerBar.Refresh();
         Statik.PreloadBGImage("SkelvaneBGArcaneCircle");
         Statik.PreloadBGImage("SkelvaneBGVerdantArena");
@@ -104,6 +107,8 @@ public sealed class PvpPage : SceneScrollViewPage
             .OnClick(EnterArena);
         foreach (var card in body.Children)
             UICenter.AddClickSound(card, "ButtonTick");
+        cards.Clear();
+        cards.AddRange(body.Children.OfType<IHubPictures>());
         return list;
     }
 }

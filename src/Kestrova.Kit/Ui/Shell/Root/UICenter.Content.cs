@@ -37,7 +37,10 @@ public sealed partial class UICenter
             if (!keptContents.ContainsValue(other))
                 other.RemoveFromParent();
             else if (hiddenKept.Add(other))
+            {
                 other.Style.Display = Display.None;
+                keptContents.FirstOrDefault(kept => kept.Value == other).Key?.onKeptHidden?.Invoke();
+            }
         }
 
         if (content is null)
