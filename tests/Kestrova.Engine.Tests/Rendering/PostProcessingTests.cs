@@ -149,23 +149,26 @@ public sealed class PostProcessingTests : IDisposable
         profile.GetOrAdd<ColorAdjustments>();
         new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
         var red = new Color(1, 0, 0);
+        var (right, top) = (Screen.Width - 3, Screen.Height - 3);
 
+        // The screen's corner that each change leaves to no camera, or to a camera that clears no colour.
         foreach (
-            var change in (Action[])
+            var (change, x, y) in ((Action, int, int)[])
                 [
-                    () => camera.Background = null,
-                    () => camera.Viewport = new Rect(0.5f, 0, 0.5f, 1),
-                    () => camera.Viewport = new Rect(0, 0, 1, 0.5f),
+                    (() => camera.Background = null, 2, top),
+                    (() => camera.Viewport = new Rect(0.5f, 0, 0.5f, 1), 2, top),
+                    (() => camera.Viewport = new Rect(0, 0, 0.5f, 1), right, top),
+                    (() => camera.Viewport = new Rect(0, 0, 1, 0.5f), right, top),
+                    (() => camera.Viewport = new Rect(0, 0.5f, 1, 0.5f), right, 2),
                 ]
         )
         {
             (camera.Background, camera.Viewport) = (red, new Rect(0, 0, 1, 1));
-            Assert.Equal(1, OffscreenGraphics.Capture().GetPixel(2, Screen.Height - 3).R, 0.01f);
+            Assert.Equal(1, OffscreenGraphics.Capture().GetPixel(x, y).R, 0.01f);
             change();
 
-            var picture = OffscreenGraphics.Capture();
+            var corner = OffscreenGraphics.Capture().GetPixel(x, y);
 
-            var corner = picture.GetPixel(2, Screen.Height - 3);
             Assert.Equal((0f, 0f, 0f), (corner.R, corner.G, corner.B));
         }
     }
