@@ -245,6 +245,21 @@ public sealed class StackingBuffTests : IDisposable
     private NightfallBuffEffect Nightfall() => new(Hero());
 
     [Fact]
+    public void A_demon_form_belongs_to_its_battle_so_the_next_battles_unit_of_that_id_is_itself()
+    {
+        var demon = Hero();
+        new DemonFormBuffEffect(demon, "SUCCUBUS").Load(model);
+        Assert.NotNull(DemonFormBuffEffect.Find(demon));
+        battle!.Owner.DestroyNow();
+        battle = null;
+
+        var next = Hero();
+        next.id = demon.id;
+
+        Assert.Null(DemonFormBuffEffect.Find(next));
+    }
+
+    [Fact]
     public void Resonance_shows_a_note_for_each_stack_up_to_three_and_lets_the_others_fade()
     {
         var resonance = new BardResonanceBuffEffect(1);
