@@ -11,10 +11,6 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
 
     public Skill? aiming => aim.aiming;
     public bool aimEngaged => aim.aimEngaged;
-    public bool aimDragged => aim.aimDragged;
-    public Vector2 aimDelta => aim.aimDelta;
-    public Vector3 aimScreenPos => aim.aimScreenPos;
-    public int aimPointerId => aim.aimPointerId;
     public Skill? armed => aim.armed;
     public Skill? holdSkill => aim.holdSkill;
 
@@ -24,7 +20,6 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
     internal Element? autoBtn => wheel.autoBtn;
     internal Element? cycleBtn => wheel.cycleBtn;
     internal Element? potionBtn => wheel.potionBtn;
-    internal Label? potionLabel => wheel.potionLabel;
 
     // The move stick and the aim's sub-stick are kept by ShowcaseSticks.
     internal Element? stickBase => sticks.stickBase;
@@ -49,21 +44,8 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
 
     public void BuildSkillWheel(Element parent) => wheel.Build(parent);
 
-    /// <summary>Centres an absolutely placed element on a point of the panel.</summary>
-    public static void PlaceAtPanelPoint(Element? e, Vector2 p, float hw, float hh)
-    {
-        if (e?.Parent is not { } parent)
-            return;
-        var local = parent.WorldToLocal(p);
-        (e.Style.Left, e.Style.Top) = (local.X - hw, local.Y - hh);
-    }
-
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
     public void CancelAim() => wheel.CancelAim();
 
     public void Disarm() => wheel.Disarm();
-
-    /// <summary>Where a pointer is on the screen, in pixels with y up; the fallback once the finger is gone.</summary>
-    public static Vector3 ScreenPosOf(int id, Vector3 fallback) =>
-        Input.TryGetPointer(id, out var at) ? new Vector3(at.X, at.Y, 0) : fallback;
 }

@@ -35,7 +35,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
     public bool questWalk => playerMove.questWalk;
-    public Step questWalkStep => playerMove.questWalkStep;
 
     public void MovePlayer() => playerMove.Move();
 

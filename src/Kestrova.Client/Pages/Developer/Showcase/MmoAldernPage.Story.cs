@@ -17,8 +17,6 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 
     public bool altar2Lit => storyline.altar2Lit;
     public Step step => story.step;
-    public int stepCount => story.stepCount;
-    public float storyStartAt => story.storyStartAt;
 
     public void StartStory()
     {

@@ -51,19 +51,10 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     // The run's progress, kept by ShowcaseProgress; these are its names on the level.
     internal ShowcaseProgress progress => world.progress;
     public int level => progress.level;
-    public int exp => progress.exp;
     public int gold => progress.gold;
     public int kills => progress.kills;
-    public int goldChests => progress.goldChests;
-    public int soulChests => progress.soulChests;
     public int potions => progress.potions;
-    public float potionRechargeAt => progress.potionRechargeAt;
-    public float regenUntil => progress.regenUntil;
-    public float blessUntil => progress.blessUntil;
-    public float lastDamagedAt => progress.lastDamagedAt;
     public float playerMp => progress.playerMp;
-    public int deaths => progress.deaths;
-    public Vector3 respawnPoint => progress.respawnPoint;
 
     // Automatic play and control state.
     // Automatic play is kept by ShowcaseAutoPlay; these are its names on the level.
@@ -120,7 +111,8 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         aimRun = new ShowcaseAiming(this, world, mobRun, targeting, aim, aimMarks, (walkway, meshes, camRig));
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         scenes = new ShowcaseScenes(this, world, cutRun, camRig, mobRun, audio);
-        lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
+        pickUp = new ShowcasePickUp(world, guideRun, notices, (effects, audio));
+        lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, pickUp.Take);
         hits = new ShowcaseHits(this, world, mobRun, targeting, storyline, lootRun, (effects, camRig, audio));
         mapHud = new ShowcaseMiniMap(art, world, loots, this, (ShowCharacterPanel, ShowBagPanel, ShowSettingsPanel));
         tracker = new ShowcaseTracker(world, camRig, art, mapHud, this, OnTrackerTap);

@@ -1,5 +1,6 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcasePointer;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;

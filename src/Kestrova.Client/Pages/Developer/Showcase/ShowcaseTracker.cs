@@ -1,6 +1,7 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseColours;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseFrostArt;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcasePointer;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseSteps;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;

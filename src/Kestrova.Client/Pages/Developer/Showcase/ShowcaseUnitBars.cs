@@ -83,4 +83,19 @@ public sealed class ShowcaseUnitBars(ShowcaseUnitBars.Project toPanel)
         if (u.barFill is { } fill)
             fill.Style.Width = Length.Percent(Maths.Clamp01(u.hp / MathF.Max(1, u.maxHp)) * 100);
     }
+
+    /// <summary>Every unit's bar set over its head, mobs first, then the player and the commander.</summary>
+    public void Tick(ShowcaseWorld world)
+    {
+        if (world.player is not { } player)
+            return;
+        // Walked by index rather than through the unit sequence, which would cost an allocation every frame.
+        var at = player.Position;
+        for (var i = 0; i < world.mobs.Count; i++)
+            Place(world.mobs[i], at);
+        if (world.playerUnit is { } hero)
+            Place(hero, at);
+        if (world.npcUnit is { } npc)
+            Place(npc, at);
+    }
 }
