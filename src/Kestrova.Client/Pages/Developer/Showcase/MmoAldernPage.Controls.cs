@@ -30,19 +30,9 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
         set => sticks.stickDir = value;
     }
 
-    public void BuildStick(Element parent) => sticks.BuildStick(parent);
-
     private void ResetStick() => sticks.ResetStick();
 
-    public void BuildSubStick(Element parent) => sticks.BuildSubStick(parent);
-
-    public void ShowSubStick(Vector2 centre) => sticks.ShowSubStick(centre);
-
     public void MoveSubStickKnob(Vector2 d) => sticks.MoveSubStickKnob(d);
-
-    public void HideSubStick() => sticks.HideSubStick();
-
-    public void BuildSkillWheel(Element parent) => wheel.Build(parent);
 
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
     public void CancelAim() => wheel.CancelAim();

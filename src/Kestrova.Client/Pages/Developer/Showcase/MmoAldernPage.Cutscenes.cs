@@ -29,8 +29,6 @@ public partial class MmoAldernPage : ShowcaseScenes.IScened
         cutRun.Play(onEnd);
     }
 
-    public void TickCutscene() => cutRun.Tick();
-
     public void OnCutTap() => cutRun.Tap();
 
     public void SkipCutscene() => cutRun.Skip();
@@ -48,8 +46,6 @@ public partial class MmoAldernPage : ShowcaseScenes.IScened
                 element.Style.Display = shown ? Display.Flex : Display.None;
         }
     }
-
-    public void IntroCutscene() => scenes.Intro();
 
     public void GateCutscene(Wall? gate, float z, string line, Step next, Action? extra) =>
         scenes.Gate(gate, z, line, next, extra);

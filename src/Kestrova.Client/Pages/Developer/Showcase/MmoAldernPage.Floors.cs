@@ -10,8 +10,4 @@ public partial class MmoAldernPage
     public float StandY(float x, float z) => walkway.StandY(x, z);
 
     public Vector3 Standing(Vector3 p) => walkway.Standing(p);
-
-    public Vector3 OnFloor(Vector3 p, float lift) => walkway.OnFloor(p, lift);
-
-    public float FloorAlong(Vector3 from, Vector3 dir, float length) => walkway.FloorAlong(from, dir, length);
 }

@@ -33,14 +33,6 @@ public partial class MmoAldernPage
         set => frames.hintUntil = value;
     }
 
-    public void BuildExpBar(Element root) => frames.BuildExpBar(root);
-
-    public void BuildFrostPlayerFrame(Element parent) => frames.BuildPlayerFrame(parent);
-
-    public void BuildTargetFrame(Element parent) => frames.BuildTargetFrame(parent);
-
-    public void BuildHint(Element parent) => frames.BuildHint(parent);
-
     public void ApplySafeArea() => frames.ApplySafeArea(hud);
 
     public void SetSafeInsets(float left, float right, float bottom) =>
@@ -62,21 +54,21 @@ public partial class MmoAldernPage
         root.TakesSeveralPointers = true;
 
         BuildSkillData();
-        BuildExpBar(root);
-        BuildFrostPlayerFrame(hud);
-        BuildMiniMap(hud);
-        BuildTargetFrame(hud);
-        BuildStick(hud);
-        BuildSkillWheel(hud);
-        BuildSubStick(root);
+        frames.BuildExpBar(root);
+        frames.BuildPlayerFrame(hud);
+        mapHud.Build(hud);
+        frames.BuildTargetFrame(hud);
+        sticks.BuildStick(hud);
+        wheel.Build(hud);
+        sticks.BuildSubStick(root);
         BuildLockRing();
-        BuildHint(hud);
-        BuildNotice(hud);
+        frames.BuildHint(hud);
+        notices.Build(hud);
         BuildPanel(hud);
         BuildItemUi(hud);
         BuildStoryUi(root);
         BuildGuideUi(root);
-        BuildFps(hud);
+        frameRate.Build(hud);
         ApplyFrostGoldUi();
         if (AldernKit)
         {
@@ -89,14 +81,9 @@ public partial class MmoAldernPage
     }
 
     // The frame rate's line is kept by ShowcaseFrameRate.
-    public void BuildFps(Element parent) => frameRate.Build(parent);
-
-    public void TickFps() => frameRate.Tick();
 
     // The notice runs in ShowcaseNotices; the level raises and holds it through these.
     internal Label? noticeLabel => notices.label;
-
-    public void BuildNotice(Element parent) => notices.Build(parent);
 
     public void Notice(string text, Color colour, float seconds) => notices.Show(text, colour, seconds);
 

@@ -13,10 +13,6 @@ public partial class MmoAldernPage
     internal Element? frostMapRim => mapHud.frostRim;
     public bool bigMap => mapHud.bigMap;
 
-    public void BuildMiniMap(Element parent) => mapHud.Build(parent);
-
-    public void TickMiniMap() => mapHud.Tick();
-
     bool ShowcaseMiniMap.IMapped.SecondAltarLit => altar2Lit;
 
     bool ShowcaseGuides.IGuided.GuidesWait => InCutscene() || ResultsOnScreen;

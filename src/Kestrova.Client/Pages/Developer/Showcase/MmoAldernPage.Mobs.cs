@@ -8,8 +8,6 @@ public partial class MmoAldernPage : ShowcaseMobs.IHunting
 
     public List<Unit> mobs => mobRun.all;
 
-    public void TickMobs() => mobRun.Tick();
-
     public void Aggro(Unit m) => mobRun.Aggro(m);
 
     /// <summary>The boss's last phase: its nova is announced and follows a second later.</summary>
@@ -21,8 +19,4 @@ public partial class MmoAldernPage : ShowcaseMobs.IHunting
 
     public void AddLineTelegraph(Vector3 from, Vector3 dir, float len, float halfW, float dur, Action? onBoom) =>
         shots.LineTelegraph(from, dir, len, halfW, dur, onBoom);
-
-    public void TickTelegraphs() => shots.TickTelegraphs();
-
-    public void TickProjectiles() => shots.TickProjectiles();
 }

@@ -21,10 +21,6 @@ public partial class MmoAldernPage : ShowcasePopups.IPopupHost
 
     public void ClosePanel() => popups.ClosePanel();
 
-    private void TickToastRoom() => popups.TickToastRoom();
-
-    private void LetToastsUp() => popups.LetToastsUp();
-
     public void ShowSettingsPanel() => settingsPanel.Show();
 
     public void BuildItemUi(Element parent)
@@ -35,8 +31,6 @@ public partial class MmoAldernPage : ShowcasePopups.IPopupHost
 
     /// <summary>Hides the tip, the enhancement popup and the results.</summary>
     public void HideItemPopups() => popups.HideAll(rememberForPanel: false);
-
-    private void HideItemPopups(bool rememberForPanel) => popups.HideAll(rememberForPanel);
 
     public void ShowCharacterPanel() => gearPanels.ShowCharacter();
 

@@ -26,8 +26,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
     // The player's life from frame to frame is ShowcasePlayerLife's.
     internal readonly ShowcasePlayerLife life;
 
-    public void TickPlayerState() => life.Tick();
-
     public void DrinkPotion() => life.DrinkPotion();
 
     // The player's steering is ShowcasePlayerMove's; these are its names on the level.

@@ -28,7 +28,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
             u.maxHp = u.hp = PlayerMaxHp();
         ResetGuides();
         PlayBgm(BGM_EXPLORE);
-        IntroCutscene();
+        scenes.Intro();
     }
 
     public void SetStep(Step s) => storyline.SetStep(s);
@@ -47,8 +47,6 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 
     public void Radio(string text) => scenes.Line(T("MmoNpcRadio"), text);
 
-    public void BuildStoryProps() => storyScenes.BuildProps();
-
     public void LightAltar2() => storyScenes.LightAltar2();
 
     public void OpenGate(Wall? w) => storyScenes.OpenGate(w);
@@ -57,7 +55,7 @@ public partial class MmoAldernPage : ShowcaseStoryline.IStaged
 
     public void TickStory()
     {
-        TickCutscene();
+        cutRun.Tick();
         if (InCutscene() || playerUnit is not { } u)
             return;
         var at = u.tr.Position;

@@ -42,8 +42,6 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
 
     public Vector3 AimDir() => aimRun.AimDir();
 
-    public void TickIndicator() => aimRun.TickIndicator();
-
     // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
     internal SceneObject? indicator => aimMarks.indicator;
 
@@ -52,6 +50,4 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
     public void HideIndicator() => aimMarks.Hide();
 
     public void BuildLockRing() => aimMarks.BuildLockRing(worldLayer);
-
-    public void TickLockRing() => aimMarks.TickLockRing();
 }

@@ -34,7 +34,7 @@ public partial class MmoAldernPage
             scenery.BuildInCode();
         }
         (world.gate1, world.gate2) = gates.Build();
-        BuildStoryProps();
+        storyScenes.BuildProps();
         dressing.BuildSnow(terrainRoot);
         if (AldernKit)
             dressing.BuildLandmarks();

@@ -194,14 +194,14 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public override void Unload(Action? onComplete = null)
     {
         RestoreAtmosphere();
-        LetToastsUp();
+        popups.LetToastsUp();
         base.Unload(onComplete);
     }
 
     protected override void OnDestroy()
     {
         RestoreAtmosphere();
-        LetToastsUp();
+        popups.LetToastsUp();
         base.OnDestroy();
     }
 
@@ -214,24 +214,24 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
             return;
         TickStory();
         TickGuide();
-        TickFps();
-        TickPendings();
-        TickProjectiles();
-        TickPlayerState();
+        frameRate.Tick();
+        shots.TickPendings();
+        shots.TickProjectiles();
+        life.Tick();
         MovePlayer();
         FollowCamera();
         TickOccluders();
         TickTargeting();
         TickHeldSkill();
-        TickIndicator();
-        TickMobs();
-        TickTelegraphs();
+        aimRun.TickIndicator();
+        mobRun.Tick();
+        shots.TickTelegraphs();
         TickLoot();
         TickUnitBars();
-        TickLockRing();
-        TickMiniMap();
+        aimMarks.TickLockRing();
+        mapHud.Tick();
         TickHud();
-        TickToastRoom();
+        popups.TickToastRoom();
         TickAuto();
         TickRings();
         TickBraziers();
@@ -261,8 +261,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
 
     public void Shake(float dur, float mag) => camRig.Shake(dur, mag);
-
-    public void TickPendings() => shots.TickPendings();
 
     // Sound goes through ShowcaseAudio.
     internal readonly ShowcaseAudio audio = new();
