@@ -47,8 +47,8 @@ public sealed partial class ExplorePage
 
     private Material? runtimeFireflyMat
     {
-        get => scene.Village.runtimeFireflyMat;
-        set => scene.Village.runtimeFireflyMat = value;
+        get => scene.Roadside.runtimeFireflyMat;
+        set => scene.Roadside.runtimeFireflyMat = value;
     }
 
     /// <summary>Whether a material is one of this page's own glows or marks, which are never copied into the pools.</summary>

@@ -22,6 +22,7 @@ public sealed class ValleyScene
         Forest = new ValleyForest(Scenery);
         Terrain = new ValleyTerrain(Scenery, Landmarks, blockers);
         Village = new ValleyVillage(Scenery, Landmarks, Forest);
+        Roadside = new ValleyRoadside(Scenery, Landmarks);
         Atmosphere = new ValleyAtmosphere(camera);
         Props = new ValleyProps(propsHost, Scenery, Landmarks, blockers);
         DemoScene = new ValleyDemoScene(blockers, occlusion);
@@ -32,6 +33,7 @@ public sealed class ValleyScene
     public ValleyForest Forest { get; }
     public ValleyTerrain Terrain { get; }
     public ValleyVillage Village { get; }
+    public ValleyRoadside Roadside { get; }
     public ValleyAtmosphere Atmosphere { get; }
     public ValleyProps Props { get; }
     public ValleyDemoScene DemoScene { get; }
@@ -49,7 +51,7 @@ public sealed class ValleyScene
         Terrain.BuildSculptedGround();
         Terrain.BuildStreamAndWoodenBridge();
         Village.BuildVillageStartAndRuins();
-        Village.BuildRouteFencesLampsAndFlowers();
+        Roadside.BuildRouteFencesLampsAndFlowers();
         Forest.BuildBorders();
         if (!ValleyState.Current.IsSnowTheme)
         {
@@ -60,7 +62,7 @@ public sealed class ValleyScene
         }
         ValleyMaterials.FinalizeTerrainGrounding(blockers.envGroundFootprints);
         BuildMeadow();
-        Village.BuildAmbientFireflies();
+        Roadside.BuildAmbientFireflies();
     }
 
     /// <summary>The grass carpet of the forest, laid out round the props' footprints; the snow has none.</summary>
