@@ -66,13 +66,12 @@ public sealed class EditionGraphTests
     }
 
     [Fact]
-    public void Neither_the_kit_nor_the_main_edition_opens_its_internals_to_an_edition()
+    public void No_edition_nor_the_kit_opens_its_internals_to_an_edition()
     {
-        var sides = EditionProjects.Skip(1).ToHashSet();
-        foreach (var assembly in new[] { typeof(EditionModule).Assembly, typeof(MainEdition).Assembly })
+        foreach (var assembly in Editions.Prepend(typeof(EditionModule).Assembly))
             Assert.DoesNotContain(
                 assembly.GetCustomAttributes<System.Runtime.CompilerServices.InternalsVisibleToAttribute>(),
-                opened => sides.Contains(opened.AssemblyName)
+                opened => EditionProjects.Contains(opened.AssemblyName)
             );
     }
 }
