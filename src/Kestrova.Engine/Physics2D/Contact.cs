@@ -47,6 +47,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         /// <summary>The speed at which the point leaves after striking, when it struck fast enough to bounce.</summary>
         public float Bounce;
 
+        /// <summary>
+        /// Whether the bounce is still owed: the point was caught ahead, slowed to arrive just as it touches, and has
+        /// not touched yet, so the next step's own speed there no longer says how hard it struck.
+        /// </summary>
+        public bool Owed;
+
         public Vector2 ArmA;
         public Vector2 ArmB;
         public float NormalMass;
@@ -68,10 +74,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>Takes a new manifold, keeping the impulses of points that are the same corner as before.</summary>
     public void Update(in Manifold manifold)
     {
-        Span<(int Feature, float Normal, float Tangent)> old =
+        Span<(int Feature, float Normal, float Tangent, float Bounce)> old =
         [
-            (first.Feature, first.NormalImpulse, first.TangentImpulse),
-            (second.Feature, second.NormalImpulse, second.TangentImpulse),
+            (first.Feature, first.NormalImpulse, first.TangentImpulse, first.Owed ? first.Bounce : 0),
+            (second.Feature, second.NormalImpulse, second.TangentImpulse, second.Owed ? second.Bounce : 0),
         ];
         var oldCount = Manifold.Count;
         Manifold = manifold;
@@ -79,11 +85,15 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             point.Feature = manifold[i].Feature;
-            (point.NormalImpulse, point.TangentImpulse) = (0, 0);
+            (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (0, 0, 0);
             for (var j = 0; j < oldCount; j++)
             {
                 if (old[j].Feature == point.Feature)
-                    (point.NormalImpulse, point.TangentImpulse) = (old[j].Normal, old[j].Tangent);
+                    (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (
+                        old[j].Normal,
+                        old[j].Tangent,
+                        old[j].Bounce
+                    );
             }
         }
     }
@@ -112,7 +122,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
             var approach = Joint2D.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
-            point.Bounce = approach < -BounceThreshold ? -restitution * approach : 0;
+            var bounce = approach < -BounceThreshold ? -restitution * approach : 0;
+            point.Bounce = Math.Max(point.Owed ? point.Bounce : 0, bounce);
+            point.Owed = point.Bounce > 0;
         }
     }
 
@@ -148,7 +160,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             var touches = separation <= Collision.Margin;
             Met |= touches;
             if (touches && point.Bounce > 0)
-                (point.Bias, point.Relaxed) = (Math.Max(point.Bias, point.Bounce), point.Bounce);
+                (point.Bias, point.Relaxed, point.Owed) = (Math.Max(point.Bias, point.Bounce), point.Bounce, false);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
             Push(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);

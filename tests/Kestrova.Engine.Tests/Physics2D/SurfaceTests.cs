@@ -94,18 +94,28 @@ public sealed class SurfaceTests
         ball.AddCircle(0.25f).Restitution = ballBounce;
 
         // Struck at the speed of a 5 m fall; the highest point after it is the share squared of that height.
-        var (landed, highest) = (false, 0f);
-        for (var step = 0; step < 3 * 60; step++)
-        {
-            var before = ball.Velocity.Y;
-            world.Step();
-            landed |= before < 0 && ball.Velocity.Y >= 0;
-            if (landed)
-                highest = Math.Max(highest, ball.Position.Y - 0.25f);
-        }
+        var highest = HighestAfterLanding(ball);
 
-        Assert.True(landed, "The ball never landed.");
         Assert.Equal(5 * share * share, highest, 0.15f);
+    }
+
+    [Theory]
+    // Heights from which the ball is caught ahead of the floor in the last part of a step, and reaches it only in the
+    // next one: slowed to arrive, it must still leave at the speed that it fell with.
+    [InlineData(1.973f)]
+    [InlineData(2.521f)]
+    [InlineData(3.973f)]
+    [InlineData(4.740f)]
+    [InlineData(5.233f)]
+    public void A_ball_on_a_floor_that_gives_back_all_rises_again_to_near_the_height_it_fell_from(float height)
+    {
+        floor.Restitution = 1;
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, height + 0.25f));
+        ball.AddCircle(0.25f);
+
+        var highest = HighestAfterLanding(ball);
+
+        Assert.InRange(highest / height, 0.9f, 1.01f);
     }
 
     [Theory]
@@ -137,6 +147,24 @@ public sealed class SurfaceTests
 
         Assert.Equal(0.25f, ball.Position.Y, 0.01f);
         Assert.InRange(ball.Velocity.Length(), 0, 0.02f);
+    }
+
+    /// <summary>The highest that the ball's bottom rises after its first landing, before it falls again.</summary>
+    private float HighestAfterLanding(Body2D ball)
+    {
+        var (landed, highest) = (false, 0f);
+        for (var step = 0; step < 4 * 60; step++)
+        {
+            var before = ball.Velocity.Y;
+            world.Step();
+            if (landed && ball.Velocity.Y < 0)
+                break;
+            landed |= before < 0 && ball.Velocity.Y >= 0;
+            if (landed)
+                highest = Math.Max(highest, ball.Position.Y - 0.25f);
+        }
+        Assert.True(landed, "The ball never landed.");
+        return highest;
     }
 
     private void Run(float seconds)
