@@ -11,8 +11,6 @@ public partial class MmoAldernPage : ShowcaseSkillRecipes.ICasting
 
     public void Fire(Skill sk, bool aimed) => trigger.Fire(sk, aimed);
 
-    public void FaceSkillTarget(Skill sk, bool aimed) => trigger.FaceSkillTarget(sk, aimed);
-
     public Vector3 PlayerFacing() => trigger.PlayerFacing();
 
     SceneObject? ShowcaseSkillRecipes.ICasting.TerrainRoot => terrainRoot;

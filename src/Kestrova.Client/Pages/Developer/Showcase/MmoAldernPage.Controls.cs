@@ -32,8 +32,6 @@ public partial class MmoAldernPage : ShowcaseSkillWheel.IWheelHost
 
     private void ResetStick() => sticks.ResetStick();
 
-    public void MoveSubStickKnob(Vector2 d) => sticks.MoveSubStickKnob(d);
-
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
     public void CancelAim() => wheel.CancelAim();
 

@@ -42,8 +42,6 @@ public partial class MmoAldernPage
 
     public void Unequip(Item item) => armoury.Unequip(item);
 
-    public int TotalItemPower() => armoury.TotalItemPower();
-
     public void ApplyWeaponArchetype(int archetype, bool toast) => armoury.Switch(archetype, toast);
 
     public void BuildWeaponSwitchBar(Element parent) => weaponBar.Build(parent);

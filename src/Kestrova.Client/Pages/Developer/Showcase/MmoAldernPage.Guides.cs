@@ -16,8 +16,6 @@ public partial class MmoAldernPage
     internal readonly ShowcaseCutsceneUi cutUi = new();
     internal Element? dlgBox => cutUi.dlgBox;
 
-    public static Element MakeBar(Element parent, bool top) => ShowcaseCutsceneUi.MakeBar(parent, top);
-
     // The tracker and the objective's marker are kept by ShowcaseTracker.
     internal Element? trackerBox => tracker.box;
     internal Label? trackerObj => tracker.objective;

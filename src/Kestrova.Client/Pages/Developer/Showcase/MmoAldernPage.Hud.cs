@@ -33,11 +33,6 @@ public partial class MmoAldernPage
         set => frames.hintUntil = value;
     }
 
-    public void ApplySafeArea() => frames.ApplySafeArea(hud);
-
-    public void SetSafeInsets(float left, float right, float bottom) =>
-        ShowcaseHud.SetSafeInsets(hud, left, right, bottom);
-
     public void BuildUi(Element root)
     {
         var catcher = UiKit.El(root, "mmo-tap-catcher");
@@ -79,8 +74,6 @@ public partial class MmoAldernPage
         uiContent.headerElement = cutUi.BuildHeader(SkipCutscene);
         frames.hintUntil = 0;
     }
-
-    // The frame rate's line is kept by ShowcaseFrameRate.
 
     // The notice runs in ShowcaseNotices; the level raises and holds it through these.
     internal Label? noticeLabel => notices.label;

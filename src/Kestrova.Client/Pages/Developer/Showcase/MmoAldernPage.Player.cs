@@ -11,11 +11,12 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
     // Where the level may be walked is kept by ShowcaseWalkway; these are its names on the level.
     internal readonly ShowcaseWalkway walkway = new();
 
+    /// <summary>A point on the ground, or on the top of the stone dais that covers it.</summary>
+    public Vector3 Standing(Vector3 p) => walkway.Standing(p);
+
     internal List<Obstacle> obstacles => walkway.obstacles;
 
     public void ResolveObstacles(ref Vector3 p, float r, Vector3? from = null) => walkway.Resolve(ref p, r, from);
-
-    public bool WalkableBetween(Vector3 a, Vector3 b) => walkway.WalkableBetween(a, b);
 
     public static float SideOf(float lineZ, float z, float? fromZ) => ShowcaseWalkway.SideOf(lineZ, z, fromZ);
 
@@ -35,8 +36,6 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
     public bool questWalk => playerMove.questWalk;
 
     public void MovePlayer() => playerMove.Move();
-
-    public Vector2 QuestWalkInput() => playerMove.QuestWalkInput();
 
     /// <summary>The quest tracker's tap: walks to the step's place, or opens the bag where the step is to wear an item.</summary>
     public void OnTrackerTap()
@@ -66,13 +65,7 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
                 step == Step.EnterLair && ObjectivePos(out var lair) ? lair : null
             );
 
-    public Loot? NearestLoot(float within, bool reachable = false) =>
-        player is null ? null : autoPlay.NearestLoot(player.Position, within, reachable);
-
     public Unit? AutoFoe() => player is null ? null : autoPlay.Foe(player.Position);
-
-    public Unit? NearestMob(float within, bool reachable = false) =>
-        player is null ? null : autoPlay.NearestMob(player.Position, within, reachable);
 
     public void TickAuto()
     {

@@ -13,7 +13,4 @@ public partial class MmoAldernPage
     public Texture? frostConcept => assets.frostConcept;
 
     public IEnumerator PreloadAssets() => assets.Preload(AldernKit);
-
-    /// <summary>A loaded template, or null when it did not come.</summary>
-    public SceneObject? Prefab(string key) => assets.Prefab(key);
 }

@@ -28,19 +28,9 @@ public partial class MmoAldernPage : ShowcaseAiming.IAimHost
     /// <summary>A tap on empty screen: lands an armed skill on the ground, or locks the mob under the finger.</summary>
     public void TryTapTarget(PointerUpEvent e) => aimRun.TryTapTarget(e);
 
-    public Vector3 GroundPointUnderPointer() => aimRun.GroundPointUnderPointer();
-
-    public Unit? PickByDrag() => aimRun.PickByDrag();
-
     public bool InReach(Skill sk, Unit? t) => aimRun.InReach(sk, t);
 
     public Unit? ArmedTarget() => aimRun.ArmedTarget();
-
-    public Vector3 NearestTargetPos(float range) => aimRun.NearestTargetPos(range);
-
-    public Vector3 AimPoint(Skill sk) => aimRun.AimPoint(sk);
-
-    public Vector3 AimDir() => aimRun.AimDir();
 
     // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
     internal SceneObject? indicator => aimMarks.indicator;

@@ -11,12 +11,6 @@ public partial class MmoAldernPage
     // Effects are made by ShowcaseEffects.
     internal readonly ShowcaseEffects effects;
 
-    public SceneObject? SpawnVfx(string key, Vector3 pos, Quaternion rot, float scale, float life) =>
-        effects.Spawn(key, pos, rot, scale, life);
-
-    public static void SpawnNumber(Unit? u, string text, FloatingNumber? template = null, Color? colour = null) =>
-        ShowcaseEffects.Number(u, text, template, colour);
-
     // The bars over the units are kept by ShowcaseUnitBars.
     internal readonly ShowcaseUnitBars unitBars;
 

@@ -42,5 +42,8 @@ public partial class MmoAldernPage
         population.Spawn();
     }
 
+    /// <summary>A running-bond pavement of frosted, cracked stone that tiles seamlessly.</summary>
+    public static Texture BuildGroundTextures() => ShowcaseScenery.GroundTexture();
+
     public void SetupAtmosphere() => atmosphere.Set(cam);
 }

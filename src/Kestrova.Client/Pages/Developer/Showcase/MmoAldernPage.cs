@@ -39,6 +39,10 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public Unit? boss => world.boss;
     public Wall? gate1 => world.gate1;
     public Wall? gate2 => world.gate2;
+
+    /// <summary>Every mob in list order, then the player, then the commander.</summary>
+    public IEnumerable<Unit> AllUnits() => world.AllUnits();
+
     internal List<Telegraph> telegraphs => shots.telegraphs;
     public List<Loot> loots => lootRun.loots;
     internal List<Light> braziers => scenery.braziers;
@@ -56,7 +60,6 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     public int potions => progress.potions;
     public float playerMp => progress.playerMp;
 
-    // Automatic play and control state.
     // Automatic play is kept by ShowcaseAutoPlay; these are its names on the level.
     internal readonly ShowcaseAutoPlay autoPlay;
 
@@ -258,18 +261,12 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     // The camera's follow and shake are kept by ShowcaseCamera.
     public void FollowCamera() => camRig.Follow(player, InCutscene());
 
-    public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
-
-    public void Shake(float dur, float mag) => camRig.Shake(dur, mag);
-
     // Sound goes through ShowcaseAudio.
     internal readonly ShowcaseAudio audio = new();
 
     public void Sfx(string key, float volume) => audio.Effect(key, volume);
 
     public void PlayBgm(IReadOnlyList<string> list) => audio.Music(list);
-
-    public Mesh CachedMesh(string key, Func<Mesh> build) => meshes.Get(key, build);
 
     /// <summary>Numbers in mesh keys, in their shortest invariant form.</summary>
     internal static string Num(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
