@@ -75,12 +75,8 @@ public partial class MmoAldernPage : ShowcasePlayerMove.ISteered
 
     public void TickOccluders()
     {
-        if (cam is null || playerUnit is null)
-            return;
-        var p = ChestOf(playerUnit);
-        var focus =
-            CurrentTarget() ?? (boss is { dead: false } b && ShowcaseGround.FlatDist(b.tr.Position, p) < 12 ? b : null);
-        occluderRun.Tick(cam.Owner.Position, p, focus is null ? null : ChestOf(focus));
+        if (cam is not null)
+            occluderRun.Follow(cam.Owner.Position, world, CurrentTarget());
     }
 
     public void TickRings() => effects.TickRings(Now);

@@ -242,17 +242,8 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
 
     private void TickHeldSkill()
     {
-        if (
-            holdSkill is { } held
-            && Now >= held.readyAt
-            && InReach(held, CurrentTarget())
-            && playerUnit is { dead: false }
-            && !InCutscene()
-        )
-        {
-            autoPlay.manualCastUntil = Now + 2.5f;
-            Fire(held, false);
-        }
+        if (!InCutscene())
+            trigger.TickHeld(autoPlay);
     }
 
     /// <summary>The target the player is on: a living manual lock, else the automatic one.</summary>

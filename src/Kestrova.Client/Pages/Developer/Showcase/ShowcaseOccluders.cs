@@ -1,4 +1,5 @@
 using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseMotion;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
@@ -27,6 +28,17 @@ public sealed class ShowcaseOccluders
                     rend.Hidden = blocks;
             }
         }
+    }
+
+    /// <summary>Hides what blocks the view of the player, and of the target or, near it, the living boss.</summary>
+    public void Follow(Vector3 camera, ShowcaseWorld world, Unit? target)
+    {
+        if (world.playerUnit is not { } hero)
+            return;
+        var p = ChestOf(hero);
+        var focus =
+            target ?? (world.boss is { dead: false } b && ShowcaseGround.FlatDist(b.tr.Position, p) < 12 ? b : null);
+        Tick(camera, p, focus is null ? null : ChestOf(focus));
     }
 
     /// <summary>Whether the occluder stands across the line, between its near end and a little short of its far one.</summary>

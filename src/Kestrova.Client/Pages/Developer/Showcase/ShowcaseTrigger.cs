@@ -99,4 +99,22 @@ public sealed class ShowcaseTrigger(
         var f = world.player.Forward with { Y = 0 };
         return f.LengthSquared() < 0.01f ? Vector3.UnitZ : Vector3.Normalize(f);
     }
+
+    /// <summary>
+    /// A held button repeats its skill whenever it is ready and the target in reach, and automatic play keeps its
+    /// hands off the wheel for a while after.
+    /// </summary>
+    public void TickHeld(ShowcaseAutoPlay autoPlay)
+    {
+        if (
+            aim.holdSkill is { } held
+            && Now >= held.readyAt
+            && aiming.InReach(held, targeting.Current)
+            && world.playerUnit is { dead: false }
+        )
+        {
+            autoPlay.manualCastUntil = Now + 2.5f;
+            Fire(held, false);
+        }
+    }
 }
