@@ -4,7 +4,8 @@ namespace Kestrova.Engine.Rendering;
 
 /// <summary>
 /// Draws a camera into a texture of its own, then finishes that picture into the framebuffer: bloom gathered and
-/// blurred at a fraction of the size, then one pass of grading. The textures hold light above 1, for the bloom and
+/// blurred at a fraction of the size, then one pass of grading. Each pass waits for the one before it, which a
+/// software driver pays for on every one of its threads, so the glow is made in as few passes as give its look. The textures hold light above 1, for the bloom and
 /// the tonemapping to work on.
 /// </summary>
 internal sealed class PostPass
@@ -22,8 +23,10 @@ internal sealed class PostPass
     private readonly uint texelForPixel;
 
     // Each program is compiled when a plan first needs it: a software driver keeps about a megabyte for every linked
-    // program, and a profile with bloom never draws the plain composite, nor one without it the other three.
+    // program, and a profile with bloom never draws the plain composite, nor one without it the others; only the high
+    // quality blurs once more, diagonally.
     private ShaderProgram? gather;
+    private ShaderProgram? spread;
     private ShaderProgram? blur;
     private ShaderProgram? plain;
     private ShaderProgram? withBloom;
@@ -50,6 +53,7 @@ internal sealed class PostPass
     }
 
     private ShaderProgram Gather => gather ??= Raw(PostSources.Gather);
+    private ShaderProgram Spread => spread ??= Raw(PostSources.Spread);
     private ShaderProgram Blur => blur ??= Raw(PostSources.Blur);
     private ShaderProgram Plain => plain ??= Raw(PostSources.Composite);
     private ShaderProgram WithBloom => withBloom ??= BloomComposite();
@@ -105,7 +109,7 @@ internal sealed class PostPass
         gl.BindVertexArray(0);
     }
 
-    /// <summary>Gathers the bright light and blurs it across and then along; at high quality once more, diagonally.</summary>
+    /// <summary>Gathers the bright light and blurs it across and along at once; at high quality once more, diagonally.</summary>
     /// <returns>The texture that holds the glow.</returns>
     private uint MakeBloom(in PostPlan plan, Vector4 share)
     {
@@ -119,19 +123,18 @@ internal sealed class PostPass
         Pass(gathered, Gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
         var reach = 1 + 2 * plan.BloomShape.Z;
         var whole = new Vector4(0, 0, 1, 1);
-        Pass(blurred, Blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
-        Pass(gathered, Blur, blurred.Texture, whole, new Vector4(0, 0, 0, reach / height), plan);
+        Pass(blurred, Spread, gathered.Texture, whole, new Vector4(0, 0, reach / width, reach / height), plan);
         if (plan.BloomDivisor > 4)
-            return gathered.Texture;
+            return blurred.Texture;
         Pass(
-            blurred,
+            gathered,
             Blur,
-            gathered.Texture,
+            blurred.Texture,
             whole,
             new Vector4(0, 0, reach * 0.5f / width, reach * 0.5f / height),
             plan
         );
-        return blurred.Texture;
+        return gathered.Texture;
     }
 
     private void Pass(

@@ -9,7 +9,7 @@ public enum PostQuality
     /// <summary>No pass at all: cameras draw straight to the screen, as with no volume.</summary>
     Off,
 
-    /// <summary>Bloom is worked out at an eighth of the size, blurred twice rather than three times.</summary>
+    /// <summary>Bloom is worked out at an eighth of the size, blurred once rather than twice.</summary>
     Low,
 
     /// <summary>Bloom at a quarter of the size.</summary>

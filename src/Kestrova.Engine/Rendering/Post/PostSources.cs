@@ -58,6 +58,25 @@ internal static class PostSources
             }
             """;
 
+    // The same nine texels each way at once: five taps across for each of five along, each weighted by both. It gives
+    // what blurring across and then along gives, in one pass, so the glow needs one picture fewer to wait for.
+    public const string Spread =
+        FragmentHeader
+        + """
+            const float offsets[5] = float[](-3.230769, -1.384615, 0.0, 1.384615, 3.230769);
+            const float weights[5] = float[](0.070270, 0.316216, 0.227027, 0.316216, 0.070270);
+            void main() {
+                vec3 c = vec3(0);
+                for (int along = 0; along < 5; along++) {
+                    vec3 row = vec3(0);
+                    for (int across = 0; across < 5; across++)
+                        row += texture(source, at + vec2(offsets[across], offsets[along]) * texel.zw).rgb * weights[across];
+                    c += row * weights[along];
+                }
+                result = vec4(c, 1);
+            }
+            """;
+
     public const string Composite =
         FragmentHeader
         + """
