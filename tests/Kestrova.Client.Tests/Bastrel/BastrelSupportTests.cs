@@ -12,7 +12,7 @@ public sealed class BastrelSupportTests : ClientStateTest
     [InlineData(0.5f, "50")]
     [InlineData(0.05f, "5")]
     public void An_item_ratio_reads_as_a_whole_percentage_when_it_is_one(float ratio, string expected) =>
-        Assert.Equal(expected, BastrelWarHud.Percent(ratio));
+        Assert.Equal(expected, BastrelSupportCards.Percent(ratio));
 
     [Theory]
     [InlineData("cd:37", "37s")]
@@ -22,7 +22,7 @@ public sealed class BastrelSupportTests : ClientStateTest
     [InlineData("", "")]
     [InlineData("something else", "")]
     public void A_button_reason_reads_as_the_player_is_told(string reason, string expected) =>
-        Assert.Equal(expected, BastrelWarHud.ReasonText(reason));
+        Assert.Equal(expected, BastrelSupportCards.ReasonText(reason));
 
     [Theory]
     [InlineData("火凤凰", "", "Phoenix")]
@@ -36,6 +36,6 @@ public sealed class BastrelSupportTests : ClientStateTest
     ) =>
         Assert.Equal(
             icon,
-            BastrelWarHud.MercIconOf(new BastrelCatalogTable.Row { unitName = unit, buildingName = building })
+            BastrelSupportCards.MercIconOf(new BastrelCatalogTable.Row { unitName = unit, buildingName = building })
         );
 }

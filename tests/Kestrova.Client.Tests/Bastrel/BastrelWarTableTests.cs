@@ -70,14 +70,14 @@ public sealed class BastrelWarTableTests : ClientStateTest
         float text,
         float? upgrade,
         float width
-    ) => Assert.Equal(width, BastrelWarHud.DemolishWidth(room, text, upgrade));
+    ) => Assert.Equal(width, DemolishLayout.Width(room, text, upgrade));
 
     [Fact]
     public void A_lone_upgrade_button_is_measured_by_its_title_and_costs_and_is_never_under_150()
     {
-        Assert.Equal(346f, BastrelWarHud.UpgradeWidth(200, 2 * 56));
-        Assert.Equal(150f, BastrelWarHud.UpgradeWidth(0, 0));
-        Assert.Equal(150f, BastrelWarHud.UpgradeWidth(60, 0));
+        Assert.Equal(346f, DemolishLayout.UpgradeWidth(200, 2 * 56));
+        Assert.Equal(150f, DemolishLayout.UpgradeWidth(0, 0));
+        Assert.Equal(150f, DemolishLayout.UpgradeWidth(60, 0));
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class BastrelWarTableTests : ClientStateTest
     [InlineData(1.2f, 100)]
     [InlineData(-0.5f, 0)]
     public void An_upgrade_s_progress_shows_in_whole_percent_halves_to_even(float progress, int percent) =>
-        Assert.Equal(percent, BastrelWarHud.UpgradePercent(progress));
+        Assert.Equal(percent, BastrelSummaryCard.UpgradePercent(progress));
 
     [Theory]
     [InlineData(0.5f, 40, 0.5f)]
@@ -119,7 +119,7 @@ public sealed class BastrelWarTableTests : ClientStateTest
     [InlineData(1.1f, 0.9f, 0, false)]
     public void A_bounty_text_rises_and_fades_over_its_second(float age, float rise, float opacity, bool shown)
     {
-        var look = BastrelWarHud.BountyLook(age);
+        var look = BastrelFloatingTexts.BountyLook(age);
         Assert.Equal(rise, look.Rise, 4);
         Assert.Equal(opacity, look.Opacity, 4);
         Assert.Equal(shown, look.Shown);
@@ -130,7 +130,7 @@ public sealed class BastrelWarTableTests : ClientStateTest
     [InlineData(true, 0, "Defend")]
     [InlineData(false, 12, "Defend")]
     public void The_stance_counts_the_soldiers_held_back_only_while_defending(bool defence, int count, string shown) =>
-        Assert.Equal(shown, BastrelWarHud.StanceCaption("Defend", defence, count));
+        Assert.Equal(shown, BastrelWarActions.StanceCaption("Defend", defence, count));
 
     [Theory]
     [InlineData(50, 0, 0f)]

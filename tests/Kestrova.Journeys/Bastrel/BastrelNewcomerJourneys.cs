@@ -46,7 +46,7 @@ public sealed class BastrelNewcomerJourneys
         for (var step = 0; step < 4; step++)
         {
             await game.Play(0.5f);
-            Assert.Equal(BastrelWarHud.MySelectionColor, await game.Read(() => Page.selectionRingColor));
+            Assert.Equal(BastrelSelectionRing.MySelectionColor, await game.Read(() => Page.selectionRingColor));
             Assert.True(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
         }
         Assert.True(await game.Read(() => Page.selectionRingBuiltSize > Page.views[barracks].Footprint * 2));

@@ -32,7 +32,7 @@ public sealed class BastrelSelectionJourneys
         await game.TapAt(bar[0], bar[1]);
         Assert.Equal(soldier, await game.Read(() => Page.war.selectedUnitId));
         await game.Play(0.1f);
-        Assert.Equal(BastrelWarHud.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
+        Assert.Equal(BastrelSelectionRing.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
         // The ring lies flat around the soldier's feet, built once for its size.
         Assert.Equal(
             (true, true),

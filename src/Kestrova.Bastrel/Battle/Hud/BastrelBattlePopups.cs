@@ -37,6 +37,12 @@ internal sealed class BastrelBattlePopups(
     Dictionary<int, UnitView> views
 )
 {
+    internal static bool AnyBattlePopupOpen =>
+        BastrelUnitPopupPage.Current is not null
+        || BastrelBuffDetailPopupPage.Current is not null
+        || BastrelStatsPopupPage.Current is not null
+        || BastrelSettingsPopupPage.Current is not null;
+
     private static readonly Color NoSeatColor = new(0, 0, 0, 0);
 
     /// <summary>Writes the selected unit into a status popup; nothing when the unit is not on the field.</summary>

@@ -111,11 +111,11 @@ public sealed class BastrelBuildCards(
         // The price in every resource the building takes: gold always, lumber and food when it needs them.
         var costs = UiKit.El(card, "bastrel-card-price", "cw-card-costs");
         costs.Pickable = false;
-        BastrelWarHud.WarCost(costs, "Gold", price.Cost);
+        BastrelWarText.WarCost(costs, "Gold", price.Cost);
         if (price.Lumber > 0)
-            BastrelWarHud.WarCost(costs, "Lumber", price.Lumber);
+            BastrelWarText.WarCost(costs, "Lumber", price.Lumber);
         if (price.Food > 0)
-            BastrelWarHud.WarCost(costs, "Food", price.Food);
+            BastrelWarText.WarCost(costs, "Food", price.Food);
         var index = Slots.Count;
         Slots.Add((card, price.CatalogId, price.TypeId, price.Cost, price.Lumber, price.Food));
         LockTags[card] = lockTag;

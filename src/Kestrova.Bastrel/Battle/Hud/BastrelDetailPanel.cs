@@ -1,6 +1,7 @@
 using Kestrova.Bastrel.Pages;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Bastrel.Battle.BastrelBattlePage;
+using static Kestrova.Bastrel.Battle.BastrelSummaryCard;
 using static Kestrova.Bastrel.Battle.BastrelWarArt;
 using static Kestrova.Bastrel.Battle.BastrelWarHud;
 using static Kestrova.Bastrel.Battle.BastrelWarText;
@@ -45,6 +46,8 @@ internal sealed class BastrelDetailPanel(
 )
 {
     internal const int DetailSkillsMaxChars = 64;
+    internal const float DetailPanelWidth = 300;
+    internal const float DetailIconSize = 84;
 
     private readonly List<Button> upgradeButtons = [];
     private Element? icon,

@@ -6,7 +6,15 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 internal sealed class BastrelFloatingTexts(IWarScene scene)
 {
-    private const int BountyPoolSize = BastrelWarHud.BountyPoolSize;
+    public const int BountyPoolSize = 48;
+    private const float BountySeconds = 1.1f;
+
+    /// <summary>A bounty text rises 0.9 units over its 1.1 s and fades as the square of its age.</summary>
+    internal static (float Rise, float Opacity, bool Shown) BountyLook(float age)
+    {
+        var t = age / BountySeconds;
+        return (0.9f * t, 1 - t * t, t < 1);
+    }
 
     private readonly Label?[] labels = new Label?[BountyPoolSize];
     private readonly Vector3[] spots = new Vector3[BountyPoolSize];
@@ -47,7 +55,7 @@ internal sealed class BastrelFloatingTexts(IWarScene scene)
         {
             if (labels[i] is not { } label || label.Style.Display == Display.None)
                 continue;
-            var (rise, opacity, shown) = BastrelWarHud.BountyLook(scene.BattleTime - born[i]);
+            var (rise, opacity, shown) = BountyLook(scene.BattleTime - born[i]);
             var screen = camera?.WorldToScreen(spots[i] + new Vector3(0, rise, 0)) ?? default;
             // A text whose spot went behind the camera is done with, as is every text when there is no camera.
             if (!shown || camera is null || screen.Z < 0)

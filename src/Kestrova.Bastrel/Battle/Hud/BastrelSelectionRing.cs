@@ -11,6 +11,9 @@ internal sealed class BastrelSelectionRing(
     Func<int> selected
 )
 {
+    internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),
+        TheirSelectionColor = new(1, 0.4f, 0.35f, 1);
+
     private const float Margin = 1.08f;
     private const int Queue = 1998;
 
@@ -65,7 +68,7 @@ internal sealed class BastrelSelectionRing(
         if (MathF.Abs(diameter - builtSize) > 0.001f)
             Rebuild(diameter);
         shown.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
-        var colour = view.owner == war.myTeam ? BastrelWarHud.MySelectionColor : BastrelWarHud.TheirSelectionColor;
+        var colour = view.owner == war.myTeam ? MySelectionColor : TheirSelectionColor;
         if (material!.Color != colour)
             material.Color = colour;
         color = colour;

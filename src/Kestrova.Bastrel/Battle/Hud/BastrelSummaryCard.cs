@@ -131,7 +131,7 @@ internal sealed class BastrelSummaryCard(
         warDemolish = new Button("", selection.DemolishSelected) { Focusable = false };
         warDemolish.AddClass("cw-demolish");
         actions.Add(warDemolish);
-        actions.On<GeometryChangedEvent>(_ => LayoutWarDemolishButton(warDemolish, warSummaryActions));
+        actions.On<GeometryChangedEvent>(_ => DemolishLayout.Layout(warDemolish, warSummaryActions));
     }
 
     private Label Stat(Element grid, string key)
@@ -444,7 +444,7 @@ internal sealed class BastrelSummaryCard(
                 : WarL("BastrelDemolish") + " +" + Numbers.Of(selection.RefundOf(v, row))
         );
         warDemolish!.SetClass("bastrel-demolish--armed", armed);
-        LayoutWarDemolishButton(warDemolish, warSummaryActions);
+        DemolishLayout.Layout(warDemolish, warSummaryActions);
     }
 
     private void RefreshEmptySummary()

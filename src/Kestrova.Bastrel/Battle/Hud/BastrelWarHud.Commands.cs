@@ -22,9 +22,6 @@ internal sealed partial class BastrelWarHud : IWarActionsHost
         effects.StepUltimateFlash();
     }
 
-    internal static string StanceCaption(string caption, bool defence, int defending) =>
-        BastrelWarActions.StanceCaption(caption, defence, defending);
-
     bool IWarActionsHost.IsWatchMode => host.IsWatchMode;
 
     int IWarActionsHost.MyBarrackCount => host.MyBarrackCount;

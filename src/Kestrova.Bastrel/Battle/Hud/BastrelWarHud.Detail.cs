@@ -69,7 +69,4 @@ internal sealed partial class BastrelWarHud : IWarBuildingHost
         if (buildingActions.NoteTrainingProgress(view, previousPct))
             detailFingerprint = -1;
     }
-
-    internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),
-        TheirSelectionColor = new(1, 0.4f, 0.35f, 1);
 }

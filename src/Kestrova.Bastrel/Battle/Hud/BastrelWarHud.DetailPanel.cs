@@ -8,11 +8,6 @@ namespace Kestrova.Bastrel.Battle;
 // names the card and the popups give units; the card itself is BastrelDetailPanel's.
 internal sealed partial class BastrelWarHud : IDetailPanelHost
 {
-    internal const int DetailSkillsMaxChars = BastrelDetailPanel.DetailSkillsMaxChars;
-    internal const int DetailBuffIconSize = BastrelBuffStrips.IconSize;
-    internal const float DetailPanelWidth = 300;
-    internal const float DetailIconSize = 84;
-
     private readonly BastrelDetailPanel detail;
 
     internal int detailFingerprint

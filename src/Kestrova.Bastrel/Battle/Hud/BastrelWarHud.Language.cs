@@ -1,26 +1,17 @@
-using System.Globalization;
-
 namespace Kestrova.Bastrel.Battle;
 
-// A language switch in the middle of a battle: the page is not reloaded, so every fixed text it made from a key is
-// written again, the cards are made again, and every cached view redraws on the next frame. A question that is
-// still open keeps the words it was asked in.
+// A language switch in the middle of a battle: every fixed text is written again, the cards are made again, and
+// every cached view redraws on the next frame. A question that is still open keeps the words it was asked in.
 internal sealed partial class BastrelWarHud
 {
-    private readonly List<(TextElement Text, string Key)> keyedTexts = new(48);
+    private readonly BastrelKeyedTexts keyedTexts = new();
 
-    /// <summary>A text that the page made from a key, so that a language switch can write it again.</summary>
     private T Keyed<T>(T text, string key)
-        where T : TextElement
-    {
-        keyedTexts.Add((text, key));
-        return text;
-    }
+        where T : TextElement => keyedTexts.Keyed(text, key);
 
     public void RefreshLanguageLabels()
     {
-        foreach (var (text, key) in keyedTexts)
-            text.Text = BastrelWarText.Label(key);
+        keyedTexts.Rewrite();
         RebuildSlotButtons();
         RebuildMercButtons();
         hudFingerprint = -1;

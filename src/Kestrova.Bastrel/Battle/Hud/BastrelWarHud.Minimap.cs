@@ -3,9 +3,6 @@ namespace Kestrova.Bastrel.Battle;
 // The display's side of the minimap, which keeps its own picture and pointer state in BastrelMinimapHud.
 internal sealed partial class BastrelWarHud : IMinimapHost
 {
-    public const int MinimapPixelWidth = BastrelMinimap.PixelWidth;
-    public const int MinimapPixelHeight = BastrelMinimap.PixelHeight;
-
     private Element? minimap => minimapHud.element;
 
     /// <summary>The picture as last painted, rows from the bottom; none before the first repaint.</summary>

@@ -8,12 +8,6 @@ internal sealed partial class BastrelWarHud : IBattlePopupsHost
 {
     private readonly BastrelBattlePopups popups;
 
-    internal static bool AnyBattlePopupOpen =>
-        BastrelUnitPopupPage.Current is not null
-        || BastrelBuffDetailPopupPage.Current is not null
-        || BastrelStatsPopupPage.Current is not null
-        || BastrelSettingsPopupPage.Current is not null;
-
     /// <summary>Writes the selected unit into a status popup; nothing when the unit is not on the field.</summary>
     internal void FillUnitPopup(BastrelStatusPopupPage popup) => popups.FillUnitPopup(popup);
 

@@ -22,12 +22,6 @@ internal sealed partial class BastrelWarHud : ISupportPanelsHost
     /// <summary>One card a mercenary of the catalogue, in its order; a card whose row is missing stays bare.</summary>
     internal void RebuildMercButtons() => support.RebuildMercButtons();
 
-    internal static string? MercIconOf(BastrelCatalogTable.Row row) => BastrelSupportCards.MercIconOf(row);
-
-    internal static string Percent(float ratio) => BastrelSupportCards.Percent(ratio);
-
-    internal static string ReasonText(string? reason) => BastrelSupportCards.ReasonText(reason);
-
     internal string MercsTitle() => supportCards.MercsTitle();
 
     internal bool ItemsPanelOpen => support.ItemsPanelOpen;

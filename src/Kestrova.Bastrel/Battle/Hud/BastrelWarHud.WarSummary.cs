@@ -6,13 +6,6 @@ internal sealed partial class BastrelWarHud : IWarSelection
 {
     internal Element? warSummary => summaryCard.Card;
 
-    /// <summary>An upgrade's drawn progress in whole percent: halves to even, held within 0 and 100.</summary>
-    public static int UpgradePercent(float progress) => BastrelSummaryCard.UpgradePercent(progress);
-
-    internal static string AttackTypeName(int type) => BastrelSummaryCard.AttackTypeName(type);
-
-    internal static string ArmorTypeName(int type) => BastrelSummaryCard.ArmorTypeName(type);
-
     /// <summary>The card, and with a unit shown its buffs and the fitted captions of the buttons around it.</summary>
     private void RefreshWarSummary()
     {

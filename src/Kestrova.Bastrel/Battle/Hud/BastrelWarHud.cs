@@ -22,6 +22,7 @@ internal sealed partial class BastrelWarHud
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
     private readonly BastrelCameraJumps jumps;
+    private readonly BastrelScreenHit screenHit;
 
     /// <param name="effects">The effects, whose flash of an ultimate the display lays over the screen.</param>
     public BastrelWarHud(IWarHudHost host, BastrelWar war, BastrelCatalogTable catalog, BastrelWarEffects effects)
@@ -49,9 +50,17 @@ internal sealed partial class BastrelWarHud
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         commands = new(host, war, confirm, actions.Forget);
         pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
+        screenHit = new(
+            host,
+            () => warRulesOpen || warBuildingsOpen || ItemsPanelOpen || MercsPanelOpen,
+            () => detailPanel
+        );
     }
 
     public bool CanCommand => host.CanCommand;
+
+    /// <summary>Whether a screen point, origin at the bottom left, lies over the interface rather than the field.</summary>
+    internal bool IsScreenPointOverUI(Vector2 screenPoint) => screenHit.IsScreenPointOverUI(screenPoint);
 
     bool IOpeningFog.OpeningFogActive => host.OpeningFogActive;
 

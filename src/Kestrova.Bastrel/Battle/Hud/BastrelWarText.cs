@@ -125,4 +125,16 @@ internal static class BastrelWarText
         if (text is not null && text.Text != value)
             text.Text = value;
     }
+
+    /// <summary>A cost chip: the resource's icon and the figure.</summary>
+    internal static Label WarCost(Element parent, string resource, int value)
+    {
+        var group = BastrelWarText.WarElement(parent, "cw-cost-group");
+        group.Pickable = false;
+        var icon = BastrelWarText.WarElement(group, "cw-cost-icon");
+        icon.Pickable = false;
+        if (BastrelWarArt.SagaIcon(resource) is { } picture)
+            icon.Style.BackgroundImage = new Background(picture);
+        return BastrelWarText.WarLabel(group, Numbers.Of(value), "cw-cost-number");
+    }
 }

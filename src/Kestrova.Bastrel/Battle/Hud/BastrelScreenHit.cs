@@ -2,28 +2,26 @@ using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Bastrel.Battle;
 
-// Whether a screen point lies over the page's interface rather than the field: open modals and popups count as a
-// whole, and otherwise every picking element under the interface root blocks, apart from the field's own catcher.
-internal sealed partial class BastrelWarHud
+/// <summary>
+/// Whether a screen point lies over the page's interface rather than the field: open modals and popups count as a
+/// whole, and otherwise every picking element under the interface root blocks, apart from the field's own catcher.
+/// </summary>
+internal sealed class BastrelScreenHit(IWarHudHost host, Func<bool> coveredWhole, Func<Element?> detailPanel)
 {
     private readonly List<Rect> scratchUiRects = new(32);
     private readonly List<Element> scratchUiWalk = new(64);
 
     /// <summary>The point is in screen pixels with the origin at the bottom left.</summary>
-    internal bool IsScreenPointOverUI(Vector2 screenPoint)
+    public bool IsScreenPointOverUI(Vector2 screenPoint)
     {
-        if (warRulesOpen || warBuildingsOpen)
-            return true;
-        if (ItemsPanelOpen || MercsPanelOpen)
-            return true;
-        if (AnyBattlePopupOpen || host.ResultPopupShown)
+        if (coveredWhole() || BastrelBattlePopups.AnyBattlePopupOpen || host.ResultPopupShown)
             return true;
         if (host.UiRoot?.Panel is not { } panel)
             return false;
         CollectUiBlockers(host.UiRoot);
         if (
             BastrelUnitCardPopupPage.Current is not null
-            && detailPanel is { } detail
+            && detailPanel() is { } detail
             && detail.Resolved.Display != Display.None
             && detail.Resolved.Visibility == Visibility.Visible
         )
