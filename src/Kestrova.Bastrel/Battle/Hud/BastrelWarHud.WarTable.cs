@@ -43,7 +43,7 @@ internal sealed partial class BastrelWarHud : ITopMenuHost
             menu.AddClass("cw-header-menu");
         }
         rulesPanel.Build(root);
-        ApplyWarSteelSkin(root);
+        new BastrelWarSkin().Apply(root, warTop, minimap);
         offlineBanner = Keyed(
             BastrelWarText.WarLabel(root, BastrelWarText.Label("BastrelOffline"), "bastrel-offline-banner"),
             "BastrelOffline"
@@ -82,43 +82,16 @@ internal sealed partial class BastrelWarHud : ITopMenuHost
 
     internal int FoodCap => BastrelClientRules.FoodCap(war.foodCapBase, war.opsSelf);
 
-    internal void SetWarRulesOpen(bool open)
-    {
-        if (open)
-            OpenRulesPanel();
-        else
-            CloseRulesPanel();
-    }
+    internal void SetWarRulesOpen(bool open) => rules.SetOpen(open);
 
     /// <summary>The rules panel pauses a battle against bots while it is open.</summary>
-    internal void OpenRulesPanel()
-    {
-        if (warRulesModal is null)
-            return;
-        if (buildMode)
-            ExitBuildMode();
-        HideSyncConfirm();
-        CloseSupportPanels();
-        SetWarTopExtraOpen(false);
-        SetWarBuildingsOpen(false);
-        rulesPanel.Show(LayoutWarRulesModal);
-        host.RequestBattlePause(true);
-        RefreshRulesStatus();
-        UpdateWarPickerLayer();
-    }
+    internal void OpenRulesPanel() => rules.Open();
 
-    internal void CloseRulesPanel()
-    {
-        if (!rulesPanel.Hide())
-            return;
-        host.RequestBattlePause(false);
-        RefreshRulesStatus();
-        UpdateWarPickerLayer();
-    }
+    internal void CloseRulesPanel() => rules.Close();
 
     internal string rulesStatusText => rulesPanel.StatusText;
 
-    internal bool RulesPanelOpen => rulesPanel.IsOpen;
+    internal bool RulesPanelOpen => rules.IsOpen;
 
     internal bool warRulesOpen => RulesPanelOpen;
 

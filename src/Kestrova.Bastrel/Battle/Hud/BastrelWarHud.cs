@@ -18,7 +18,8 @@ internal sealed partial class BastrelWarHud
 
     /// <summary>The ultimate, sync and surrender, which ask first.</summary>
     internal readonly BastrelWarCommands commands;
-    private readonly BastrelRulesPanel rulesPanel;
+    private readonly BastrelWarRules rules;
+    private BastrelRulesPanel rulesPanel => rules.Panel;
     private readonly BastrelSummaryCard summaryCard;
     private readonly BastrelBuffStrips buffStrips;
     private readonly BastrelCameraJumps jumps;
@@ -46,7 +47,12 @@ internal sealed partial class BastrelWarHud
         actions = new(this, war);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
-        rulesPanel = new(() => SetWarRulesOpen(false), () => host.RulesStatusKey);
+        rules = new(
+            host,
+            MakeRoomForRules,
+            () => UpdateWarPickerLayer(),
+            (modal, width, height) => PositionWarPopup(modal, width, height, applyHeight: false)
+        );
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         commands = new(host, war, confirm, actions.Forget);
         pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
@@ -70,4 +76,14 @@ internal sealed partial class BastrelWarHud
 
     float IOpeningFog.OpeningFogDensityAt(float fieldX, float featherCells) =>
         host.OpeningFogDensityAt(fieldX, featherCells);
+
+    private void MakeRoomForRules()
+    {
+        if (buildMode)
+            ExitBuildMode();
+        HideSyncConfirm();
+        CloseSupportPanels();
+        SetWarTopExtraOpen(false);
+        SetWarBuildingsOpen(false);
+    }
 }
