@@ -4,13 +4,16 @@ using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Campaign;
 
-/// <summary>The cards of the raid hub. Each can be built without a summary.</summary>
+/// <summary>
+/// The cards of the raid hub. Each can be built without a summary, and puts its large pictures in the hub's
+/// <see cref="TabPictures"/>.
+/// </summary>
 internal static class RaidCards
 {
     private const int Segments = 6;
 
     /// <summary>The tutorial finds the card and its title by their names.</summary>
-    public static Button Campaign(JsonNode? summary)
+    public static Button Campaign(JsonNode? summary, TabPictures pictures)
     {
         var stats = Get(summary, "progressProgress");
         var (total, completed) = GetInt(stats, "totalWaveCnt") is >= 1 and var count
@@ -20,14 +23,13 @@ internal static class RaidCards
 
         var card = HomeCourtyardKit.Button(null, UICenter.LoadAdventurePage, "rn-hero");
         card.Name = "adventureEle";
-        Layer(card, "cover rn-hero-art").Style.BackgroundImage =
-            Artwork("CampaignSage") ?? Statik.resourceFactory.SelectTexture2D("HomeRaidBanner");
+        pictures.Background(
+            Layer(card, "cover rn-hero-art"),
+            () => Artwork("CampaignSage") ?? Statik.resourceFactory.SelectTexture2D("HomeRaidBanner")
+        );
         Layer(card, "cover rn-hero-shade");
         var leader = GetStr(Get(stats, "leadingHero"), "heroName", "TreantMinion");
-        if (IdleFigure(leader) is { } figure)
-            Put(card, figure, "rn-hero-fig");
-        else
-            UICenter.LazyHeroBackground(Layer(card, "rn-hero-fig"), leader);
+        pictures.Piece(card, () => LeaderFigure(leader));
 
         var copy = Layer(card, "rn-copy");
         var plate = Layer(copy, "rc-text-plate");
@@ -62,7 +64,7 @@ internal static class RaidCards
         return card;
     }
 
-    public static Button Mythic(JsonNode? summary)
+    public static Button Mythic(JsonNode? summary, TabPictures pictures)
     {
         var (mode, run) = (RaidMode.Mythic, Get(summary, RaidMode.Mythic.PresenceKey));
         var card = HomeCourtyardKit.Facility(
@@ -74,7 +76,7 @@ internal static class RaidCards
         );
         card.AddClass("rc-mythic");
         card.Name = "raid-mythic";
-        card.Insert(1, HomeCourtyardKit.MythicArtwork());
+        pictures.Piece(card, HomeCourtyardKit.MythicArtwork, index: 1);
         card.Insert(2, HomeCourtyardKit.EmptyLongRimOverlay());
 
         var floor = Layer(card, "rc-floor");
@@ -101,10 +103,10 @@ internal static class RaidCards
         return card;
     }
 
-    public static Button Tile(RaidMode mode, JsonNode? summary)
+    public static Button Tile(RaidMode mode, JsonNode? summary, TabPictures pictures)
     {
         var artwork = new Element("rc-tile-art") { Pickable = false };
-        artwork.Style.BackgroundImage = Artwork("Mode/" + mode.Title);
+        pictures.Background(artwork, () => Artwork("Mode/" + mode.Title));
         var tile = HomeCourtyardKit.Facility(mode.Title, 0, mode.TapAction(summary), artwork: artwork);
         tile.AddClass("rc-tile");
         tile.Name = "raid-" + mode.Key;
@@ -122,6 +124,19 @@ internal static class RaidCards
         if (mode.LockText(summary) is { } lockText)
             RaidLock.Apply(tile, lockText, isSlantedLong: false);
         return tile;
+    }
+
+    /// <summary>The leading hero idling, or its portrait where it has no animation here.</summary>
+    private static Element LeaderFigure(string leader)
+    {
+        if (IdleFigure(leader) is { } figure)
+        {
+            figure.AddClass("rn-hero-fig");
+            return figure;
+        }
+        var portrait = new Element("rn-hero-fig") { Pickable = false };
+        UICenter.LazyHeroBackground(portrait, leader);
+        return portrait;
     }
 
     /// <summary>The player's dungeon, or the one after it once all its waves are cleared.</summary>

@@ -22,6 +22,7 @@ public sealed class RaidPage : SceneScrollViewPage
 
     private readonly ScrollBackMemory scrollMemory = new();
     private readonly CourtyardPlayerBar playerBar = new();
+    private readonly TabPictures pictures = new();
     private JsonNode? latestRaidData;
     private bool isSummaryReady;
     private bool areQuestsReady;
@@ -34,6 +35,7 @@ public sealed class RaidPage : SceneScrollViewPage
     {
         (uiContent.footerIconName, uiContent.footerTheme, uiContent.headerCollapse) = ("Raid", "sage", 1);
         uiContent.overlayHeader = uiContent.headerSafeTop = uiContent.ownBackground = uiContent.keepAlive = true;
+        uiContent.onKeptHidden = pictures.LetGo;
         uiContent.backgroundColor = Color.Bytes(230, 218, 196);
     }
 
@@ -59,6 +61,7 @@ public sealed class RaidPage : SceneScrollViewPage
     public override void Onload()
     {
         base.Onload();
+        pictures.Take();
         if (!scrollMemory.Apply(scrollContent.scrollViewElement) && scrollContent.scrollViewElement is { } list)
             PlayerBar.RevealHeader(list);
         playerBar.Refresh();
@@ -121,15 +124,16 @@ public sealed class RaidPage : SceneScrollViewPage
         UICenter.ScrollViewStandardEnrich(list);
         PlayerBar.HideOnScroll(uiContent.headerCollapse, header, list);
 
-        list.Add(RaidCards.Campaign(summary));
+        pictures.Clear();
+        list.Add(RaidCards.Campaign(summary, pictures));
         var cards = El(list, "hc-cards rc-cards");
         if (RaidMode.Mythic.IsIn(summary))
-            cards.Add(RaidCards.Mythic(summary));
+            cards.Add(RaidCards.Mythic(summary, pictures));
         foreach (var modes in RaidMode.Tiles.Where(mode => mode.IsIn(summary)).Chunk(TilesPerRow))
         {
             var row = El(cards, "hc-facilities");
             for (var i = 0; i < TilesPerRow; i++)
-                row.Add(i < modes.Length ? RaidCards.Tile(modes[i], summary) : new Element("rc-spacer"));
+                row.Add(i < modes.Length ? RaidCards.Tile(modes[i], summary, pictures) : new Element("rc-spacer"));
         }
         foreach (var part in (Element[])[header, list.ContentContainer])
         {
