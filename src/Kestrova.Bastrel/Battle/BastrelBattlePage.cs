@@ -304,6 +304,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
         hud.placement.Reset();
+        // Unit ids start again with each battle, so an upgrade queued behind a barracks of the last one would fire
+        // on this one's barracks of the same id.
+        hud.queuedUpgrades.Clear();
         reportedFocusId = -1;
         hud.hudFingerprint = -1;
         hud.actions.Forget();

@@ -654,6 +654,40 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task The_next_battle_on_the_page_sends_no_upgrade_that_was_queued_in_the_last()
+    {
+        static Snapshot WithBarracks()
+        {
+            var field = BattleFrames.Battle(0, 60_000);
+            var barracks = BattleFrames.Unit(60, 3, 0, 14, 6, 900);
+            barracks.TrainPct = 50;
+            field.Units.Add(barracks);
+            return field;
+        }
+        await using var game = await Battle(() => new([BattleFrames.Envelope(WithBarracks())]));
+        await game.Do(() => Page.hud.queuedUpgrades[60] = 7);
+
+        await game.Do(() =>
+        {
+            // The same page object, loaded for the next battle, whose first barracks bears the same id.
+            var page = Page;
+            page.QueuedConnection = new BastrelSocket();
+            page.QueuedFrames = new([BattleFrames.Envelope(WithBarracks())]);
+            page.Onload();
+        });
+        await game.Play(0.3f);
+        Assert.Empty(await game.Read(() => Page.hud.queuedUpgrades.Keys.ToList()));
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(new UnitDelta { Id = 60, TrainPct = 5 });
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        Assert.False(await game.Sees("~queued upgrade canceled"));
+    }
+
+    [Fact]
     public async Task A_card_that_costs_more_than_my_gold_says_how_much_is_missing()
     {
         await using var game = await Battle(() =>
