@@ -36,6 +36,33 @@ public sealed class UndrawnCopiesTests : IDisposable
         );
     }
 
+    [Fact]
+    public void What_is_let_go_of_gives_back_its_memory_and_a_picture_let_go_of_and_shown_again_comes_back()
+    {
+        var red = new Texture(Side, Side, "Red");
+        red.Bitmap.Erase(SkiaSharp.SKColors.Red);
+        red.Apply();
+        material.Texture = red;
+        OffscreenGraphics.Capture(new Texture(16, 16));
+        var before = TextureCache.HeldBytes;
+
+        var others = Enumerable.Range(0, 8).Select(i => new Texture(Side, Side, $"Backdrop{i}")).ToList();
+        foreach (var other in others)
+        {
+            material.Texture = other;
+            OffscreenGraphics.Capture(new Texture(16, 16));
+        }
+        OffscreenGraphics.Capture(new Texture(16, 16));
+
+        // Nine pictures drawn, all still held by this test: only the bound's worth of them keeps a copy.
+        Assert.InRange(TextureCache.HeldBytes - before, 0, TextureCache.UndrawnBytesToKeep + Side * Side * 4);
+        material.Texture = red;
+        var picture = OffscreenGraphics.Capture();
+        var middle = picture.GetPixel(Screen.Width / 2, Screen.Height / 2);
+        Assert.Equal((1f, 0f, 0f), (middle.R, middle.G, middle.B));
+        GC.KeepAlive(others);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private List<WeakReference<Texture>> DrawnInTurn(int count)
     {
