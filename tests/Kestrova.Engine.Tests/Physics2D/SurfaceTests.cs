@@ -136,6 +136,25 @@ public sealed class SurfaceTests
         Assert.Equal(["landed at 10 m/s", "left"], told);
     }
 
+    [Theory]
+    // Short falls onto a half bouncy floor, whose ball touches in two parts of one step and is gone before the next.
+    [InlineData(1.027f)]
+    [InlineData(1.356f)]
+    public void A_ball_that_lands_and_leaves_within_one_step_is_told_as_landing_then_as_leaving(float height)
+    {
+        floor.Restitution = 0.5f;
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, height + 0.25f));
+        ball.AddCircle(0.25f);
+        var told = new List<string>();
+        world.ContactBegan += _ => told.Add("landed");
+        world.ContactEnded += _ => told.Add("left");
+
+        // Past the first bounce and not yet down again.
+        Run(0.8f);
+
+        Assert.Equal(["landed", "left"], told);
+    }
+
     [Fact]
     public void A_ball_that_lands_slower_than_a_metre_a_second_stays_down_however_bouncy()
     {
