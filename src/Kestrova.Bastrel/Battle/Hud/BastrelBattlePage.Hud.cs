@@ -5,7 +5,7 @@ public sealed partial class BastrelBattlePage : IWarHudHost
 {
     int IWarHudHost.MyBarrackCount => MyBarrackCount;
 
-    bool IWarHudHost.Offline => fakeMode;
+    bool IMinimapHost.Offline => fakeMode;
 
     bool IWarHudHost.Connected => socket?.IsConnected == true;
 

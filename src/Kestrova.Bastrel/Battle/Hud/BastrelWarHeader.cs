@@ -7,21 +7,10 @@ using static Kestrova.Bastrel.Battle.BastrelWarText;
 namespace Kestrova.Bastrel.Battle;
 
 /// <summary>What the war table's top bar needs of the war page besides the war model.</summary>
-internal interface IWarHeaderHost
+internal interface IWarHeaderHost : IMinimapHost
 {
-    bool IsWatchMode { get; }
-
-    bool OpeningFogActive { get; }
-
-    int FoodCap { get; }
-
-    /// <summary>The match has ended: the clock stops where it did.</summary>
-    bool MatchEnded { get; }
-
+    /// <summary>The match clock, in milliseconds.</summary>
     long MatchMillisNow { get; }
-
-    /// <summary>Only what is out of the ordinary: connecting, or a pause asked for or confirmed.</summary>
-    string StatusText { get; }
 }
 
 /// <summary>
@@ -30,7 +19,13 @@ internal interface IWarHeaderHost
 /// other side's income only as a spectator, and its counts only once the opening fog has lifted. It keeps the bar's
 /// labels and gauges.
 /// </summary>
-internal sealed class BastrelWarHeader(IWarHeaderHost host, BastrelWar war, Dictionary<int, UnitView> views)
+/// <param name="statusText">Only what is out of the ordinary: connecting, or a pause asked for or confirmed.</param>
+internal sealed class BastrelWarHeader(
+    IWarHeaderHost host,
+    BastrelWar war,
+    Dictionary<int, UnitView> views,
+    Func<string> statusText
+)
 {
     private Element? myFill,
         enemyFill;
@@ -138,10 +133,10 @@ internal sealed class BastrelWarHeader(IWarHeaderHost host, BastrelWar war, Dict
         if (Clock is null)
             return;
         // The clock stops where the match ended rather than run on under the result.
-        if (!host.MatchEnded)
+        if (war.matchResult is null)
             SetText(Clock, WarClock(host.MatchMillisNow));
         UpdateHeaderStats();
-        SetText(Food, Numbers.Pair(war.myFood, host.FoodCap));
+        SetText(Food, Numbers.Pair(war.myFood, war.FoodCap));
         SetText(Gold, Numbers.Of(war.myGold));
         SetText(Lumber, Numbers.Of(war.myLumber));
         if (Decisive is not null)
@@ -156,7 +151,7 @@ internal sealed class BastrelWarHeader(IWarHeaderHost host, BastrelWar war, Dict
     }
 
     /// <summary>The line in the middle that tells of connecting or of a pause.</summary>
-    public void RefreshStatus() => SetText(status, host.StatusText);
+    public void RefreshStatus() => SetText(status, statusText());
 
     private void ShowFortBar(bool mine, int health, int maxHealth)
     {

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The display's side of the minimap, which keeps its own picture and pointer state in BastrelMinimapHud.
-internal sealed partial class BastrelWarHud : IMinimapHost
+internal sealed partial class BastrelWarHud
 {
     private Element? minimap => minimapHud.element;
 
@@ -18,10 +18,4 @@ internal sealed partial class BastrelWarHud : IMinimapHost
 
     /// <summary>Repaints the picture at most five times a second, also while the battle is paused.</summary>
     internal void RedrawMinimap() => minimapHud.Redraw();
-
-    bool IMinimapHost.Offline => host.Offline;
-
-    bool IMinimapHost.IsWatchMode => host.IsWatchMode;
-
-    bool IMinimapHost.IsMultiTeamMatch => host.IsMultiTeamMatch;
 }

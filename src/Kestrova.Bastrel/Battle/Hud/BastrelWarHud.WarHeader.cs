@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The war table's small builders, the row of counters under each fortress bar and the summary card's health ring;
 // the top bar itself is BastrelWarHeader's, and the display keeps the names of its labels that callers read.
-internal sealed partial class BastrelWarHud : IWarHeaderHost
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelWarHeader header;
 
@@ -20,16 +20,4 @@ internal sealed partial class BastrelWarHud : IWarHeaderHost
 
     /// <summary>Both headers' counters, the other side's wallet and the soldier total in the middle.</summary>
     internal void UpdateHeaderStats() => header.UpdateHeaderStats();
-
-    bool IWarHeaderHost.IsWatchMode => host.IsWatchMode;
-
-    bool IWarHeaderHost.OpeningFogActive => host.OpeningFogActive;
-
-    int IWarHeaderHost.FoodCap => FoodCap;
-
-    bool IWarHeaderHost.MatchEnded => war.matchResult is not null;
-
-    long IWarHeaderHost.MatchMillisNow => host.MatchMillisNow;
-
-    string IWarHeaderHost.StatusText => WarStatusText();
 }

@@ -80,7 +80,7 @@ internal sealed partial class BastrelWarHud : ITopMenuHost
             offlineBanner.Style.Display = want;
     }
 
-    internal int FoodCap => BastrelClientRules.FoodCap(war.foodCapBase, war.opsSelf);
+    internal int FoodCap => war.FoodCap;
 
     internal void SetWarRulesOpen(bool open) => rules.SetOpen(open);
 

@@ -30,7 +30,7 @@ internal sealed partial class BastrelWarHud
     {
         (this.host, this.war, this.catalog, this.effects) = (host, war, catalog, effects);
         var views = war.units;
-        minimapHud = new(this, war, views);
+        minimapHud = new(host, war, views);
         unitPicker = new(host, host, views);
         // The cards are made only once the page is built, when the gestures are there to take them.
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
@@ -43,7 +43,7 @@ internal sealed partial class BastrelWarHud
         popups = new(this, war, catalog, views);
         topMenu = new(this);
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
-        header = new(this, war, views);
+        header = new(host, war, views, WarStatusText);
         actions = new(this, war);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
@@ -67,15 +67,6 @@ internal sealed partial class BastrelWarHud
 
     /// <summary>Whether a screen point, origin at the bottom left, lies over the interface rather than the field.</summary>
     internal bool IsScreenPointOverUI(Vector2 screenPoint) => screenHit.IsScreenPointOverUI(screenPoint);
-
-    bool IOpeningFog.OpeningFogActive => host.OpeningFogActive;
-
-    float IOpeningFog.OpeningFogFade => host.OpeningFogFade;
-
-    bool IOpeningFog.IsOpeningFogged(float fieldX) => host.IsOpeningFogged(fieldX);
-
-    float IOpeningFog.OpeningFogDensityAt(float fieldX, float featherCells) =>
-        host.OpeningFogDensityAt(fieldX, featherCells);
 
     private void MakeRoomForRules()
     {

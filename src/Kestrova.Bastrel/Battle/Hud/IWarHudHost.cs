@@ -1,22 +1,12 @@
 namespace Kestrova.Bastrel.Battle;
 
-/// <summary>What the war's heads-up display needs of the war page besides the field and the opening fog.</summary>
-internal interface IWarHudHost : IWarScene, IOpeningFog
+/// <summary>What the war's heads-up display needs of the war page besides the field, the opening fog and what the header and the minimap read.</summary>
+internal interface IWarHudHost : IWarScene, IWarHeaderHost
 {
     /// <summary>The player may give orders: neither watching nor past the war's end.</summary>
     bool CanCommand { get; }
 
-    bool IsWatchMode { get; }
-
-    bool IsMultiTeamMatch { get; }
-
-    /// <summary>The match clock, in milliseconds.</summary>
-    long MatchMillisNow { get; }
-
     int MyBarrackCount { get; }
-
-    /// <summary>The offline demo plays instead of the server.</summary>
-    bool Offline { get; }
 
     /// <summary>The socket to the war server is open.</summary>
     bool Connected { get; }

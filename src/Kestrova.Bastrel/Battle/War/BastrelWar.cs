@@ -75,6 +75,9 @@ public sealed class BastrelWar
     /// <summary>Where the last ultimate of either side fell, in field cells; none before the first.</summary>
     internal Vector2? lastUltimateField;
 
+    /// <summary>How much food my side may hold: the base with my side's extra room.</summary>
+    internal int FoodCap => BastrelClientRules.FoodCap(foodCapBase, opsSelf);
+
     /// <summary>
     /// The match clock: the last frame's, moved on by the battle time since but at most <see cref="MostLeadMillis"/>
     /// past it, and never less than it showed when that frame came; 0 before any snapshot.
