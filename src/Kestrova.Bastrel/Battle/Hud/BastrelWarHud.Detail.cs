@@ -1,11 +1,8 @@
-using Kestrova.Bastrel.Pages;
-using Kestrova.Rules.Bastrel;
-
 namespace Kestrova.Bastrel.Battle;
 
-// The display's side of upgrade and demolish, whose rules and queue are the
-// building actions'.
-internal sealed partial class BastrelWarHud : IWarBuildingHost
+// The display's side of upgrade and demolish, whose rules and queue are the building actions' and whose reach into
+// the page and the war is the building link's.
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelBuildingActions buildingActions;
 
@@ -14,36 +11,13 @@ internal sealed partial class BastrelWarHud : IWarBuildingHost
     /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
     private bool CanSend => host.Offline || host.Connected;
 
-    bool IWarBuildingHost.CanSend => CanSend;
-
-    bool IWarBuildingHost.Connected => host.Connected;
-
-    int IWarBuildingHost.SelectedUnitId => war.selectedUnitId;
-
-    int IWarBuildingHost.FoodCap => FoodCap;
-
-    string IWarBuildingHost.FoodShortText(int amount) => BastrelWarText.FoodShortText(amount);
-
-    void IWarBuildingHost.Send(byte[] frame) => host.Send(frame);
-
-    float IWarBuildingHost.Now => host.BattleTime;
-
-    IEnumerable<UnitView> IWarBuildingHost.Views => war.units.Values;
-
-    bool IWarBuildingHost.TryView(int unitId, out UnitView view) => war.units.TryGetValue(unitId, out view!);
-
-    void IWarBuildingHost.Toast(string text) => host.ShowToast(text);
-
-    void IWarBuildingHost.AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) =>
-        ShowUpgradeConfirm(text, now, onNow, after, onAfter);
-
-    void IWarBuildingHost.ActionsChanged()
+    private void BuildingActionsChanged()
     {
         detailFingerprint = -1;
         RefreshWarTable();
     }
 
-    void IWarBuildingHost.Demolished(UnitView view, int refund)
+    private void Demolished(UnitView view, int refund)
     {
         MarkPopupUnitGone();
         if (host.Offline)

@@ -6,8 +6,6 @@ internal sealed partial class BastrelWarHud : IWarPickersHost
 {
     private readonly BastrelWarPickers pickers;
 
-    internal Element? warMercCards;
-
     internal bool warBuildingsOpen
     {
         get => pickers.BuildingsOpen;
@@ -17,21 +15,6 @@ internal sealed partial class BastrelWarHud : IWarPickersHost
     internal bool warSpecialOnly => pickers.SpecialOnly;
 
     internal Element? warPickerDismissLayer => pickers.Dismiss.Layer;
-
-    private void ConfigureWarPicker(Element? picker, bool mercenary)
-    {
-        if (picker is null)
-            return;
-        picker.AddClass("cw-picker");
-        picker.AddClass("cw-item-picker");
-        var cards = picker.Find(className: "cw-item-cards") ?? UiKit.El(picker, "cw-item-cards");
-        if (mercenary)
-            warMercCards = cards;
-        else
-            foreach (var button in itemButtons)
-                cards.Add(button);
-        RegisterWarPickerBlankClose(picker);
-    }
 
     private void RegisterWarPickerBlankClose(Element picker) => pickers.Dismiss.CloseOnBlankTap(picker);
 

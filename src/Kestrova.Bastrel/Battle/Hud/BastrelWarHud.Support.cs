@@ -1,8 +1,9 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The support pickers under the names that the display's parts and its callers use; the panels and their buttons are
-// BastrelSupportPanels', their cards BastrelSupportCards'.
-internal sealed partial class BastrelWarHud : ISupportPanelsHost
+// BastrelSupportPanels', their cards BastrelSupportCards', and
+// how they stand among the other pickers BastrelSupportLink's.
+internal sealed partial class BastrelWarHud
 {
     internal const float PanelFadeSeconds = 0.15f;
 
@@ -36,40 +37,4 @@ internal sealed partial class BastrelWarHud : ISupportPanelsHost
 
     /// <summary>Prices, ownership, cooldowns and reasons, redrawn only when one of them changed.</summary>
     internal void RefreshSupport() => support.Refresh();
-
-    bool ISupportPanelsHost.CanSendNow => commands.CanSendNow;
-
-    bool ISupportPanelsHost.OpeningFogActive => host.OpeningFogActive;
-
-    int ISupportPanelsHost.MyBarrackCount => host.MyBarrackCount;
-
-    long ISupportPanelsHost.MatchMillisNow => host.MatchMillisNow;
-
-    bool ISupportPanelsHost.MatchEnded => war.matchResult is not null;
-
-    void ISupportPanelsHost.Send(byte[] frame) => host.Send(frame);
-
-    void ISupportPanelsHost.FireSync() => commands.FireSync();
-
-    T ISupportPanelsHost.Keyed<T>(T text, string key) => Keyed(text, key);
-
-    void ISupportPanelsHost.ConfigurePicker(Element panel, bool mercenary) => ConfigureWarPicker(panel, mercenary);
-
-    void ISupportPanelsHost.LayoutPicker(Element panel) => LayoutWarCardPicker(panel);
-
-    void ISupportPanelsHost.LayoutPickers() => LayoutAllWarPopups();
-
-    void ISupportPanelsHost.PickersChanged() => UpdateWarPickerLayer();
-
-    void ISupportPanelsHost.HideSyncConfirm() => HideSyncConfirm();
-
-    void ISupportPanelsHost.MakeRoomForPicker()
-    {
-        if (buildMode)
-            ExitBuildMode();
-        SetWarBuildingsOpen(false);
-        SetWarTopExtraOpen(false);
-    }
-
-    void ISupportPanelsHost.CloseAllPickers(bool keepExtraMenu) => CloseWarPickers(keepExtraMenu);
 }

@@ -36,9 +36,12 @@ internal sealed partial class BastrelWarHud
         buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
         placement = new(this, war, catalog, views, buildCards);
         cardGestures = new(this, buildCards, placement);
-        supportCards = new(war, catalog, () => host.CanCommand);
-        support = new(this, war, catalog, supportCards);
-        buildingActions = new(this, war, catalog);
+        confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
+        buildingActions = new(
+            new BastrelBuildingLink(host, war, confirm, BuildingActionsChanged, Demolished),
+            war,
+            catalog
+        );
         jumps = new(views, war);
         popups = new(this, war, catalog, views);
         topMenu = new(this);
@@ -53,8 +56,18 @@ internal sealed partial class BastrelWarHud
             () => UpdateWarPickerLayer(),
             (modal, width, height) => PositionWarPopup(modal, width, height, applyHeight: false)
         );
-        confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         commands = new(host, war, confirm, actions.Forget);
+        supportCards = new(war, catalog, () => host.CanCommand);
+        var supportLink = new BastrelSupportLink(
+            host,
+            war,
+            commands,
+            confirm,
+            keyedTexts,
+            supportCards,
+            () => pickers!
+        );
+        support = new(supportLink, war, catalog, supportCards);
         pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
         screenHit = new(
             host,

@@ -152,6 +152,15 @@ internal sealed class BastrelWarPickers
         }
     }
 
+    /// <summary>A support picker opens: build mode, the building picker and the extra menu give way.</summary>
+    internal void MakeRoomForSupport()
+    {
+        if (placement.Active)
+            placement.ExitBuildMode();
+        SetBuildingsOpen(false);
+        topMenu.SetOpen(false);
+    }
+
     internal void ToggleBuildings()
     {
         BastrelAudio.PlayUiToolbarClick();
