@@ -3,9 +3,9 @@ using Kestrova.Rules.Bastrel;
 namespace Kestrova.Bastrel.Battle;
 
 // The building cards along the bottom and build mode: press a card and drag it onto the field, or tap a card and
-// then the field. The cards are BastrelBuildCards', build mode and the ghost BastrelBuildPlacement's; the display keeps
-// the names that its parts and callers use.
-internal sealed partial class BastrelWarHud : IBuildDockHost
+// then the field. The cards are BastrelBuildCards', build mode and the ghost BastrelBuildPlacement's, and what they
+// read of the page BastrelBuildDockLink's; the display keeps the names that its callers use.
+internal sealed partial class BastrelWarHud
 {
     internal const float WarTableScale = 1.32f;
     private readonly BastrelBuildCards buildCards;
@@ -48,40 +48,4 @@ internal sealed partial class BastrelWarHud : IBuildDockHost
         buildCards.RefreshCardReadiness();
         placement.StepBuildGhost();
     }
-
-    bool IBuildDockHost.CanSend => CanSend;
-
-    int IBuildDockHost.MyBarrackCount => host.MyBarrackCount;
-
-    int IBuildDockHost.FoodCap => FoodCap;
-
-    bool IBuildDockHost.TryGround(Vector2 panelPoint, out Vector3 ground) => host.TryGround(panelPoint, out ground);
-
-    bool IBuildDockHost.IsScreenPointOverUI(Vector2 screenPoint) => IsScreenPointOverUI(screenPoint);
-
-    Element? IBuildDockHost.Root => host.UiRoot;
-
-    Panel? IBuildDockHost.FieldPanel => host.FieldCatcher?.Panel;
-
-    bool IBuildDockHost.BuildingsOpen => warBuildingsOpen;
-
-    bool IBuildDockHost.HoldsCardsBack => RulesPanelOpen || syncConfirmOpen;
-
-    T IBuildDockHost.Keyed<T>(T text, string key) => Keyed(text, key);
-
-    void IBuildDockHost.SetBuildingsOpen(bool open) => SetWarBuildingsOpen(open);
-
-    Rect IBuildDockHost.PositionPopup(Element popup, float width, float height, bool applyHeight) =>
-        PositionWarPopup(popup, width, height, applyHeight);
-
-    void IBuildDockHost.Deselect() => (war.selectedUnitId, detailFingerprint) = (0, -1);
-
-    void IBuildDockHost.SendBuild(byte[] frame, Vector2 field, int typeId)
-    {
-        host.Send(frame);
-        if (host.Offline)
-            host.FakeBuild(field, typeId);
-    }
-
-    void IBuildDockHost.Toast(string text) => host.ShowToast(text);
 }

@@ -8,9 +8,6 @@ internal sealed partial class BastrelWarHud
 
     internal Dictionary<int, int> queuedUpgrades => buildingActions.Queued;
 
-    /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
-    private bool CanSend => host.Offline || host.Connected;
-
     private void BuildingActionsChanged()
     {
         detailFingerprint = -1;
@@ -31,10 +28,6 @@ internal sealed partial class BastrelWarHud
     }
 
     internal void UpgradeSelectedAt(int index) => buildingActions.UpgradeSelectedAt(index);
-
-    private void DemolishSelected() => buildingActions.DemolishSelected();
-
-    private bool DemolishArmedFor(int unitId) => buildingActions.DemolishArmedFor(unitId);
 
     internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row) => buildingActions.RefundOf(view, row);
 

@@ -1,8 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The card of the selected unit under the names that the display's panels and its callers use, and what the card asks
-// of the display; the card itself is the summary card's.
-internal sealed partial class BastrelWarHud : IWarSelection
+// The card of the selected unit under the names that the display's panels and its callers use; the card itself is
+// the summary card's, and what it may do to the selection BastrelSelectionLink's.
+internal sealed partial class BastrelWarHud
 {
     internal Element? warSummary => summaryCard.Card;
 
@@ -21,18 +21,4 @@ internal sealed partial class BastrelWarHud : IWarSelection
         );
         FitWarUltCaption();
     }
-
-    int IWarSelection.SelectedUnitId => war.selectedUnitId;
-
-    bool IWarSelection.IsWarOverlayOpen() => IsWarOverlayOpen();
-
-    bool IWarSelection.DemolishArmedFor(int unitId) => DemolishArmedFor(unitId);
-
-    int IWarSelection.RefundOf(UnitView view, BastrelCatalogTable.Row? row) => RefundOf(view, row);
-
-    bool IWarSelection.TryQueuedUpgrade(int unitId, out int target) => queuedUpgrades.TryGetValue(unitId, out target);
-
-    void IWarSelection.UpgradeSelectedAt(int index) => UpgradeSelectedAt(index);
-
-    void IWarSelection.DemolishSelected() => DemolishSelected();
 }

@@ -33,9 +33,18 @@ internal sealed partial class BastrelWarHud
         minimapHud = new(host, war, views);
         unitPicker = new(host, host, views);
         // The cards are made only once the page is built, when the gestures are there to take them.
-        buildCards = new(this, war, catalog, (card, index) => cardGestures!.Register(card, index));
-        placement = new(this, war, catalog, views, buildCards);
-        cardGestures = new(this, buildCards, placement);
+        var dock = new BastrelBuildDockLink(
+            host,
+            war,
+            keyedTexts,
+            () => pickers!,
+            () => RulesPanelOpen || syncConfirmOpen,
+            () => (war.selectedUnitId, detailFingerprint) = (0, -1),
+            IsScreenPointOverUI
+        );
+        buildCards = new(dock, war, catalog, (card, index) => cardGestures!.Register(card, index));
+        placement = new(dock, war, catalog, views, buildCards);
+        cardGestures = new(dock, buildCards, placement);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         buildingActions = new(
             new BastrelBuildingLink(host, war, confirm, BuildingActionsChanged, Demolished),
@@ -48,7 +57,13 @@ internal sealed partial class BastrelWarHud
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(host, war, views, WarStatusText);
         actions = new(this, war);
-        summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
+        summaryCard = new(
+            new BastrelSelectionLink(host, war, buildingActions, () => pickers!),
+            war,
+            catalog,
+            views,
+            (text, key) => Keyed(text, key)
+        );
         detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
         rules = new(
             host,
