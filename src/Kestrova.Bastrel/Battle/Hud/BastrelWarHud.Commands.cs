@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The command bar under the names that the display's parts and its callers use; the buttons are BastrelWarActions'.
-internal sealed partial class BastrelWarHud : IWarActionsHost
+internal sealed partial class BastrelWarHud
 {
     internal readonly BastrelWarActions actions;
 
@@ -21,20 +21,4 @@ internal sealed partial class BastrelWarHud : IWarActionsHost
         actions.Refresh();
         effects.StepUltimateFlash();
     }
-
-    bool IWarActionsHost.IsWatchMode => host.IsWatchMode;
-
-    int IWarActionsHost.MyBarrackCount => host.MyBarrackCount;
-
-    void IWarActionsHost.Send(byte[] frame) => host.Send(frame);
-
-    void IWarActionsHost.FireUltimate() => commands.FireUltimate();
-
-    void IWarActionsHost.TapSurrender() => commands.TapSurrender();
-
-    void IWarActionsHost.JumpToHome() => JumpToHome();
-
-    void IWarActionsHost.JumpToHotspot() => JumpToHotspot();
-
-    T IWarActionsHost.Keyed<T>(T text, string key) => Keyed(text, key);
 }

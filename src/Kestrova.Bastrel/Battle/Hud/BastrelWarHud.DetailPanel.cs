@@ -6,7 +6,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The card of the selected unit or building under the names that the display's parts and its callers use, and the
 // names the card and the popups give units; the card itself is BastrelDetailPanel's.
-internal sealed partial class BastrelWarHud : IDetailPanelHost
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelDetailPanel detail;
 
@@ -34,20 +34,6 @@ internal sealed partial class BastrelWarHud : IDetailPanelHost
     internal void BuildDetailPanel(Element root) => detail.Build(root);
 
     internal void RefreshDetailPanel() => detail.Refresh();
-
-    int IDetailPanelHost.SelectedUnitId => war.selectedUnitId;
-
-    int IDetailPanelHost.FoodCap => FoodCap;
-
-    bool IDetailPanelHost.HasSummaryCard => warSummary is not null;
-
-    void IDetailPanelHost.SelectionGone()
-    {
-        MarkPopupUnitGone();
-        war.selectedUnitId = 0;
-    }
-
-    void IDetailPanelHost.SelectUnitAt(Vector2 screenPoint) => SelectUnitAt(screenPoint);
 
     /// <summary>The selected unit's buffs and debuffs as icons on two strips; a tap on one opens its card.</summary>
     private void RefreshDetailBuffs() => buffStrips.Refresh(war.selectedUnitId);

@@ -2,7 +2,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The item, mercenary and building pickers under the names that the display's parts and its callers use; which overlay
 // is open, and where the popups stand, is BastrelWarPickers'. How a tap puts them away is the picker dismissal's.
-internal sealed partial class BastrelWarHud : IWarPickersHost
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelWarPickers pickers;
 
@@ -83,14 +83,4 @@ internal sealed partial class BastrelWarHud : IWarPickersHost
 
     /// <summary>Run whenever the page changes size.</summary>
     private void LayoutAllWarPopups() => pickers.LayoutAll();
-
-    bool IWarPickersHost.CanOpenBuildings => !host.IsWatchMode && war.matchResult is null;
-
-    Element? IWarPickersHost.UiRoot => host.UiRoot;
-
-    void IWarPickersHost.CloseRulesPanel() => CloseRulesPanel();
-
-    void IWarPickersHost.LayoutRulesModal() => LayoutWarRulesModal();
-
-    void IWarPickersHost.LayoutConfirmModal() => LayoutWarConfirmModal();
 }

@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The popups over the battle under the names that the display's parts and its callers use; opening, filling and closing
 // them is BastrelBattlePopups'.
-internal sealed partial class BastrelWarHud : IBattlePopupsHost
+internal sealed partial class BastrelWarHud
 {
     private readonly BastrelBattlePopups popups;
 
@@ -28,14 +28,4 @@ internal sealed partial class BastrelWarHud : IBattlePopupsHost
 
     /// <summary>Closes every popup the battle may have opened: on load, on exit and when the page goes.</summary>
     internal void CleanBattlePopups() => popups.CleanBattlePopups();
-
-    int IBattlePopupsHost.SelectedUnitId => war.selectedUnitId;
-
-    bool IBattlePopupsHost.IsWatchMode => host.IsWatchMode;
-
-    bool IBattlePopupsHost.IsMultiTeamMatch => host.IsMultiTeamMatch;
-
-    void IBattlePopupsHost.CloseWarPickers() => CloseWarPickers();
-
-    void IBattlePopupsHost.CloseResultPopup() => host.CloseResultPopup();
 }

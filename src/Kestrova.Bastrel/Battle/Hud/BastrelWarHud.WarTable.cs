@@ -5,7 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 // (BastrelTopMenu).
 // The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
 // them, and from then on refreshes itself from a repeating timer.
-internal sealed partial class BastrelWarHud : ITopMenuHost
+internal sealed partial class BastrelWarHud
 {
     private const long WarRefreshMillis = 150;
     private const float CompactWidth = 1750;
@@ -56,20 +56,6 @@ internal sealed partial class BastrelWarHud : ITopMenuHost
     private void BuildTopExtra(Element root) => topMenu.Build(root, surrenderBtn);
 
     internal void SetWarTopExtraOpen(bool open) => topMenu.SetOpen(open);
-
-    bool ITopMenuHost.RulesPanelOpen => RulesPanelOpen;
-
-    T ITopMenuHost.Keyed<T>(T text, string key) => Keyed(text, key);
-
-    void ITopMenuHost.OpenStatsPopup() => OpenStatsPopup();
-
-    void ITopMenuHost.OpenSettingsPopup() => OpenSettingsPopup();
-
-    void ITopMenuHost.SetWarRulesOpen(bool open) => SetWarRulesOpen(open);
-
-    void ITopMenuHost.CloseWarPickers() => CloseWarPickers();
-
-    void ITopMenuHost.PickersChanged() => UpdateWarPickerLayer();
 
     internal void ShowOfflineBanner(bool show)
     {

@@ -52,11 +52,16 @@ internal sealed partial class BastrelWarHud
             catalog
         );
         jumps = new(views, war);
-        popups = new(this, war, catalog, views);
-        topMenu = new(this);
+        popups = new(
+            new BastrelPopupsLink(host, war, () => CloseWarPickers(), RefreshLanguageLabels),
+            war,
+            catalog,
+            views
+        );
+        topMenu = new(new BastrelTopMenuLink(keyedTexts, popups, () => rules!, () => pickers!));
         buffStrips = new(war, catalog, OpenBuffDetailPopup);
         header = new(host, war, views, WarStatusText);
-        actions = new(this, war);
+        actions = new(new BastrelActionsLink(host, jumps, keyedTexts, () => commands!), war);
         summaryCard = new(
             new BastrelSelectionLink(host, war, buildingActions, () => pickers!),
             war,
@@ -64,7 +69,15 @@ internal sealed partial class BastrelWarHud
             views,
             (text, key) => Keyed(text, key)
         );
-        detail = new(this, war, catalog, views, buildingActions, buffStrips, summaryCard.CounterLine);
+        detail = new(
+            new BastrelDetailLink(host, war, () => warSummary is not null, MarkPopupUnitGone, SelectUnitAt),
+            war,
+            catalog,
+            views,
+            buildingActions,
+            buffStrips,
+            summaryCard.CounterLine
+        );
         rules = new(
             host,
             MakeRoomForRules,
@@ -83,7 +96,16 @@ internal sealed partial class BastrelWarHud
             () => pickers!
         );
         support = new(supportLink, war, catalog, supportCards);
-        pickers = new(this, placement, buildCards, support, topMenu, rulesPanel, confirm, actions);
+        pickers = new(
+            new BastrelPickersLink(host, war, () => rules, LayoutWarConfirmModal),
+            placement,
+            buildCards,
+            support,
+            topMenu,
+            rulesPanel,
+            confirm,
+            actions
+        );
         screenHit = new(
             host,
             () => warRulesOpen || warBuildingsOpen || ItemsPanelOpen || MercsPanelOpen,
