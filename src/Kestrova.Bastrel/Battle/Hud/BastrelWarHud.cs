@@ -3,8 +3,9 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>
 /// The war's heads-up display: the war table over the field (the top bar, the building picker, the action buttons, the
 /// summary card and the small extra menu), the minimap, the unit card, the support pickers, the popups over the battle,
-/// the question dialog and the commands that ask first. Each part keeps its own state and asks through a host interface
-/// that this implements; what the display needs of the battle it asks the host.
+/// the question dialog and the commands that ask first. Each part keeps its own state and asks through a host of its
+/// own: the page itself for the minimap and the top bar, a small link for the others. This makes the parts, wires them
+/// and keeps the names that callers use.
 /// </summary>
 internal sealed partial class BastrelWarHud
 {
