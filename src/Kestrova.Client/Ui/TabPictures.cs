@@ -6,7 +6,7 @@ namespace Kestrova.Client.Ui;
 /// </summary>
 internal sealed class TabPictures
 {
-    private readonly List<(Element Element, Func<Texture?> Load)> backgrounds = [];
+    private readonly List<(Element Element, Func<Texture?> Load, bool Glows)> backgrounds = [];
     private readonly List<Part> parts = [];
     private bool isHeld = true;
 
@@ -17,11 +17,15 @@ internal sealed class TabPictures
         parts.Clear();
     }
 
-    public void Background(Element element, Func<Texture?> load)
+    /// <param name="glows">The element has a glow in its picture's shape, which holds the picture too.</param>
+    public void Background(Element element, Func<Texture?> load, bool glows = false)
     {
-        backgrounds.Add((element, load));
-        if (isHeld)
-            element.Style.BackgroundImage = load();
+        backgrounds.Add((element, load, glows));
+        if (!isHeld)
+            return;
+        element.Style.BackgroundImage = load();
+        if (glows)
+            UICenter.AddGlowWhenInitialized(element);
     }
 
     /// <summary>An element that holds its pictures itself (a drawn artwork, a figure): it is made again when taken back.</summary>
@@ -36,8 +40,12 @@ internal sealed class TabPictures
     public void LetGo()
     {
         isHeld = false;
-        foreach (var (element, _) in backgrounds)
+        foreach (var (element, _, glows) in backgrounds)
+        {
+            if (glows)
+                UICenter.RemoveGlow(element);
             element.Style.BackgroundImage = null;
+        }
         parts.ForEach(part => part.Hide());
     }
 
@@ -46,8 +54,12 @@ internal sealed class TabPictures
         if (isHeld)
             return;
         isHeld = true;
-        foreach (var (element, load) in backgrounds)
+        foreach (var (element, load, glows) in backgrounds)
+        {
             element.Style.BackgroundImage = load();
+            if (glows)
+                UICenter.AddGlowWhenInitialized(element);
+        }
         parts.ForEach(part => part.Show());
     }
 

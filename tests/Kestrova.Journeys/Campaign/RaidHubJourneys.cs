@@ -1,6 +1,6 @@
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
-using Kestrova.Engine.Assets;
+using Kestrova.Journeys.Shell;
 
 namespace Kestrova.Journeys.Campaign;
 
@@ -30,17 +30,5 @@ public class RaidHubJourneys
         await game.Picture("RaidPage-again");
     }
 
-    private static Task<string[]> RaidPicturesAlive(Game game) =>
-        game.Read(() =>
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            return Catalogue
-                .LivePictures()
-                .Select(picture => picture.Address)
-                .Where(address => address.StartsWith("Image/Raid/", StringComparison.Ordinal))
-                .Order(StringComparer.Ordinal)
-                .ToArray();
-        });
+    private static Task<string[]> RaidPicturesAlive(Game game) => AlivePictures.Under(game, "Image/Raid/");
 }

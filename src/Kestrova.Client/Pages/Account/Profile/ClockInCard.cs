@@ -15,8 +15,7 @@ internal static class ClockInCard
     {
         var card = ProfileView.Card(parent, "me2-ck", null);
         var chest = UiKit.Layer(card, "me2-ck-chest");
-        chest.Style.BackgroundImage = Statik.resourceFactory.SelectItemPic("Chest");
-        UICenter.AddGlowWhenInitialized(chest);
+        page.Pictures.Background(chest, () => Statik.resourceFactory.SelectItemPic("Chest"), glows: true);
         UICenter.AddClickSound(card, "ButtonTick");
         var middle = UiKit.Layer(card, "me2-ck-mid");
         UiKit.Txt(middle, Text("ClockInTitle"), "me2-ck-title");

@@ -5,11 +5,15 @@ public sealed class MePage : SceneUIPage
 {
     private string? renderedFingerprint;
 
+    /// <summary>Let go of while another tab shows.</summary>
+    internal TabPictures Pictures { get; } = new();
+
     public MePage()
     {
         uiContent.footerIconName = "Me";
         uiContent.backgroundResourceName = "MeParchmentBackground";
         uiContent.keepAlive = true;
+        uiContent.onKeptHidden = Pictures.LetGo;
         uiContent.overlayHeader = true;
         uiContent.headerSafeTop = false;
     }
@@ -55,6 +59,12 @@ public sealed class MePage : SceneUIPage
                 user.avatarFrame,
                 user.mallRedDotCnt
             );
+
+    public override void Onload()
+    {
+        base.Onload();
+        Pictures.Take();
+    }
 
     public override void OnReshow() => RefreshFromServer(null);
 
@@ -113,6 +123,7 @@ public sealed class MePage : SceneUIPage
     private void ConstructUI(UserDetails user)
     {
         renderedFingerprint = DataFingerprint();
+        Pictures.Clear();
         uiContent.contentElement = new ProfileView(this, user);
 
         var header = uiContent.headerElement = new Element("header me-parchment-header") { Pickable = false };
