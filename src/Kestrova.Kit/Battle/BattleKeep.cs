@@ -40,14 +40,6 @@ public sealed class BattleKeep
     internal float lastLowMemCombatCleanupAt = -999;
     internal UICanvasProvider? current;
 
-    /// <summary>
-    /// The version of the latest pose raised for each caster, while it is held. A freeze that comes late for an older
-    /// pose, or for one already lowered, finds another version here, or none, and leaves the caster alone.
-    /// </summary>
-    internal readonly Dictionary<long, int> holdVersionDic = [];
-    internal int lastVersion;
-    internal Vector3 lastMainHitPos;
-
     /// <summary>Made on the first cast and kept for the rest of the run.</summary>
     internal Texture? jellyTrail;
     internal bool UsesTornado = true;

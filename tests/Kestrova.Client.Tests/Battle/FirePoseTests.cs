@@ -71,6 +71,27 @@ public sealed class FirePoseTests : IDisposable
         Assert.Equal((0f, 0.4f), (animator.Speed, animator.Current!.Value.NormalizedTime));
     }
 
+    [Fact]
+    public void A_gunner_of_the_next_battle_lowered_under_the_same_id_leaves_the_last_battles_freeze_due()
+    {
+        var holder = new SceneObject("Battles");
+        try
+        {
+            var (last, next) = (holder.Add<Combat>(), holder.Add<Combat>());
+            var earlier = new CombatHero(last) { id = gunner.id, go = gunner.go };
+            var later = new CombatHero(next) { id = gunner.id, go = new SceneObject("Other gunner", holder) };
+
+            CastMachineGunEventProcessor.HoldFirePose(earlier);
+            CastMachineGunEventProcessor.ScheduleLowerPose(later);
+            Step(0.1f);
+            Assert.Equal(0, animator.Speed);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
     private static void Step(float seconds)
     {
         for (var left = seconds; left > 0.0001f; left -= 0.01f)

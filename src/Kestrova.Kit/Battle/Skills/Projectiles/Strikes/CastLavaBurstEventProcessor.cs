@@ -6,7 +6,14 @@ namespace Kestrova.Kit.Battle;
 /// <summary>Lava bursts from the ground at the target. Its splashes arc from there to the neighbours and burst again.</summary>
 public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
 {
-    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+    /// <summary>Where the battle's latest main burst rose, from which its splashes arc.</summary>
+    private sealed class MainHit
+    {
+        public Vector3 Position;
+    }
+
+    private static MainHit MainHitOf(CombatHero? unit) =>
+        unit?.combat?.Kept<MainHit>() ?? ClientApp.Session.Kept<MainHit>();
 
     private const float SplashSpeed = 5;
     private const float SplashHeight = 4;
@@ -19,7 +26,7 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
             showOnHit();
             return;
         }
-        var (start, end) = (S.lastMainHitPos, BattleAssets.CenterOf(model));
+        var (start, end) = (MainHitOf(target).Position, BattleAssets.CenterOf(model));
         BattleAssets.Load("LavaBurstProjectile", Fly, Burst);
 
         void Fly(SceneObject template)
@@ -44,7 +51,10 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
     protected override string GetStateName() => "Cast";
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
-        SpawnGroundBurst(S.lastMainHitPos = GenerateEndPosition(cast, cast.Receiver), report.Finish);
+        SpawnGroundBurst(
+            MainHitOf(cast.Initiator ?? cast.Receiver).Position = GenerateEndPosition(cast, cast.Receiver),
+            report.Finish
+        );
 
     private static void SpawnGroundBurst(Vector3 position, Action onHit) =>
         BattleAssets.Load(

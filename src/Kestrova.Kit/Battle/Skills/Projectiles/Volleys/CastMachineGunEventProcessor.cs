@@ -8,18 +8,30 @@ public sealed class CastMachineGunEventProcessor()
         new(Windup: WINDUP, Stagger: 0.09f, LandGap: 0.06f, ShortestFlight: 0.1f, LongestFlight: 0.35f, TailHold: 0.2f)
     )
 {
-    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
-
     private const float WINDUP = 0.18f;
 
-    // Versions never repeat, so that a pose raised again after a lowering is not taken for the one before.
+    /// <summary>
+    /// The version of the latest pose raised for each caster of one battle, while it is held. A freeze that comes late
+    /// for an older pose, or for one already lowered, finds another version here, or none, and leaves the caster alone.
+    /// Versions never repeat, so that a pose raised again after a lowering is not taken for the one before.
+    /// </summary>
+    private sealed class HeldPoses
+    {
+        public readonly Dictionary<long, int> VersionById = [];
+        public int LastVersion;
+    }
+
+    // A caster outside any battle keeps its poses with the run, as every caster did before battles kept their own.
+    private static HeldPoses PosesOf(CombatHero unit) =>
+        unit.combat?.Kept<HeldPoses>() ?? ClientApp.Session.Kept<HeldPoses>();
 
     /// <summary>Raises the caster's firing pose and freezes it once the gun is up.</summary>
     public static void HoldFirePose(CombatHero? initiator)
     {
         if (initiator is null || GetAnimator(initiator) is not { } animator)
             return;
-        var version = S.holdVersionDic[initiator.id] = ++S.lastVersion;
+        var poses = PosesOf(initiator);
+        var version = poses.VersionById[initiator.id] = ++poses.LastVersion;
         if (animator.IsIn("Attack"))
         {
             animator.Speed = 0;
@@ -32,7 +44,7 @@ public sealed class CastMachineGunEventProcessor()
             () =>
             {
                 if (
-                    S.holdVersionDic.TryGetValue(initiator.id, out var latest)
+                    poses.VersionById.TryGetValue(initiator.id, out var latest)
                     && latest == version
                     && animator.IsAlive()
                     && animator.IsIn("Attack")
@@ -47,7 +59,7 @@ public sealed class CastMachineGunEventProcessor()
     {
         if (initiator is null)
             return;
-        S.holdVersionDic.Remove(initiator.id);
+        PosesOf(initiator).VersionById.Remove(initiator.id);
         if (GetAnimator(initiator) is { } animator)
             animator.Speed = Statik.animationSpeedFactor;
     }
