@@ -5,7 +5,24 @@ namespace Kestrova.Client.Pages.Settings;
 /// <summary>The settings as the explore world's mystery mode shows them, with its reading and control options.</summary>
 public sealed class TrpgSettingsPage : SettingsPage
 {
-    protected override bool IsTrpgSettings => true;
+    /// <summary>The mystery's texts to show where a table lacks them: Chinese, then the others.</summary>
+    private static readonly Dictionary<string, (string Chinese, string Other)> Fallbacks = new()
+    {
+        ["ST2TrpgExplore"] = ("跑团探索", "TRPG Explore"),
+        ["ControlTap"] = ("点击", "Tap"),
+        ["ControlJoystick"] = ("摇杆", "Joystick"),
+        ["ST2SizeNormal"] = ("标准", "Normal"),
+        ["ST2SpeedNormal"] = ("标准", "Normal"),
+        ["ST2SizeLarge"] = ("舒适", "Large"),
+        ["ST2SizeXL"] = ("大号", "XL"),
+        ["ST2SpeedSlow"] = ("慢速", "Slow"),
+        ["ST2SpeedInstant"] = ("瞬显", "Instant"),
+    };
+
+    /// <summary>The mystery's variant, which shows its own reading and control options in place of the battle switches.</summary>
+    public bool IsTrpgSettings => true;
+
+    protected override bool HasBattleSwitches => !IsTrpgSettings && base.HasBattleSwitches;
 
     private static SettingsManager? Settings => SingletonComponent.settingsManager;
 
@@ -13,7 +30,14 @@ public sealed class TrpgSettingsPage : SettingsPage
         $"trpg|{shared}|{SettingsManager.ExploreControlMode}|{SettingsManager.ExploreTextScale}|{SettingsManager.ExploreTextSpeed}";
 
     protected override void AddOwnGroups(Element column) =>
-        AddExplore(new SettingsGroup(column, "ST2TrpgExplore", SettingsLook.FallbackOf("ST2TrpgExplore")));
+        AddExplore(new SettingsGroup(column, "ST2TrpgExplore", FallbackOf("ST2TrpgExplore")));
+
+    private static string? FallbackOf(string key) =>
+        Fallbacks.TryGetValue(key, out var texts)
+            ? Statik.languageHandler is CNLanguageHandler
+                ? texts.Chinese
+                : texts.Other
+            : null;
 
     private static void AddExplore(SettingsGroup group)
     {
@@ -26,19 +50,22 @@ public sealed class TrpgSettingsPage : SettingsPage
                 Store("ExploreControlMode", index, settings => settings.SetExploreControlMode(index));
                 ExplorePage.NotifyControlModeChanged();
             },
-            infoKey: "ExploreControlModeInfo"
+            infoKey: "ExploreControlModeInfo",
+            fallbackOf: FallbackOf
         );
         group.AddChoice(
             "ST2TrpgTextSize",
             ["ST2SizeNormal", "ST2SizeLarge", "ST2SizeXL"],
             Math.Clamp(SettingsManager.ExploreTextScale, 0, 2),
-            index => Store("ExploreTextScale", index, settings => settings.SetExploreTextScale(index))
+            index => Store("ExploreTextScale", index, settings => settings.SetExploreTextScale(index)),
+            fallbackOf: FallbackOf
         );
         group.AddChoice(
             "ST2TrpgTextSpeed",
             ["ST2SpeedSlow", "ST2SpeedNormal", "ST2SpeedInstant"],
             Math.Clamp(SettingsManager.ExploreTextSpeed, 0, 2),
-            index => Store("ExploreTextSpeed", index, settings => settings.SetExploreTextSpeed(index))
+            index => Store("ExploreTextSpeed", index, settings => settings.SetExploreTextSpeed(index)),
+            fallbackOf: FallbackOf
         );
 
         // Before the services are up there is no manager, and the preference is written as it would write it.

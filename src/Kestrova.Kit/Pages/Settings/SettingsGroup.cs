@@ -53,7 +53,15 @@ public sealed class SettingsGroup
     }
 
     /// <param name="current">The chosen option, or -1 for none.</param>
-    public void AddChoice(string labelKey, string[] optionKeys, int current, Action<int> pick, string? infoKey = null)
+    /// <param name="fallbackOf">An option's text where the table lacks it; by default the key itself.</param>
+    public void AddChoice(
+        string labelKey,
+        string[] optionKeys,
+        int current,
+        Action<int> pick,
+        string? infoKey = null,
+        Func<string, string?>? fallbackOf = null
+    )
     {
         var bar = UiKit.El(Row(labelKey, infoKey), "st2-seg");
         var segments = new List<Button>();
@@ -66,7 +74,7 @@ public sealed class SettingsGroup
                     Focusable = false,
                 }
             );
-            UiKit.FitWrapTxt(segment, Text(key, SettingsLook.FallbackOf(key)), 18, 34, "st2-seg-label");
+            UiKit.FitWrapTxt(segment, Text(key, fallbackOf?.Invoke(key)), 18, 34, "st2-seg-label");
             UiKit.Tap(segment, () => Select(index));
             segment.SetClass("st2-seg-on", index == current);
             segments.Add(segment);

@@ -30,14 +30,12 @@ public partial class SettingsPage : UIPage, MySingleton
 
     protected virtual bool LandscapeLayout => false;
 
-    protected virtual bool IsTrpgSettings => false;
-
     private static SettingsManager? Settings => SingletonComponent.settingsManager;
 
     private static AudioManager? Audio => SingletonComponent.audioManager;
 
     /// <summary>The two switches that only the main edition's battles and stamina have.</summary>
-    private bool HasBattleSwitches => AppBootstrap.Edition.HasBattleSwitches && !IsTrpgSettings;
+    protected virtual bool HasBattleSwitches => AppBootstrap.Edition.HasBattleSwitches;
 
     public static UIPage ForCurrentOrientation() =>
         OrientationCenter.current == PageOrientation.Landscape
