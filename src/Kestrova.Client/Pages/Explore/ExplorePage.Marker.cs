@@ -5,11 +5,7 @@ public sealed partial class ExplorePage
 {
     private ValleyTapMarker? tapMarker;
 
-    private ValleyTapMarker TapMarker =>
-        tapMarker ??= new ValleyTapMarker(
-            () => unitRoot,
-            () => runtimeBurstMat ??= Material.Additive(new Color(1, 0.96f, 0.72f, 0.96f), EnsureSoftGlowSparkTex())
-        );
+    private ValleyTapMarker TapMarker => tapMarker ??= new ValleyTapMarker(() => unitRoot);
 
     private Material? clickTargetMat
     {
@@ -21,6 +17,12 @@ public sealed partial class ExplorePage
     {
         get => tapMarker?.clickRippleMat;
         set => TapMarker.clickRippleMat = value;
+    }
+
+    private Material? runtimeBurstMat
+    {
+        get => tapMarker?.burstMat;
+        set => TapMarker.burstMat = value;
     }
 
     private Material? clickBeaconMat

@@ -37,8 +37,6 @@ public sealed partial class ExplorePage
         bool keepOriginalMaterials = true
     ) => scene.Scenery.SpawnEnv(key, pos, yaw, size, sink, obstacleR, keepOriginalMaterials);
 
-    private Material? runtimeBurstMat;
-
     private Material? runtimeLampHaloMat
     {
         get => scene.Landmarks.runtimeLampHaloMat;

@@ -3,9 +3,9 @@ namespace Kestrova.Client.Pages.Explore;
 /// <summary>
 /// The tap marker flat on the ground where a walk is headed: a turning reticle, a ripple, a ring of chevrons and a
 /// burst of sparks; teal for a spot on the ground, gold for a guard or a prop. It keeps its pieces and their
-/// materials, made under the valley's unit root when first asked for; the sparks' material is the valley's.
+/// materials, the sparks' own among them, made under the valley's unit root when first asked for.
 /// </summary>
-public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> burstMaterial)
+public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot)
 {
     private static readonly Color GroundRing = new(0.32f, 0.96f, 0.88f, 0.92f);
     private static readonly Color GroundChevron = new(0.75f, 1, 0.96f, 0.94f);
@@ -22,6 +22,7 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
     public Material? clickTargetMat;
     public Material? clickRippleMat;
     public Material? clickBeaconMat;
+    public Material? burstMat;
 
     /// <summary>The marker shows nothing more once the ripple has run and no walk is headed anywhere.</summary>
     public void HideWhenSettled()
@@ -148,7 +149,7 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
             clickBurstPs.Emission.RateOverTime = 0;
             clickBurstPs.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Circle;
             clickBurstPs.Shape.Radius = 0.28f;
-            holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = burstMaterial() });
+            holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = BurstMaterial() });
         }
         clickBurstPs!.StartColor = isGold
             ? new(new Color(1, 0.92f, 0.38f, 0.98f), new Color(1, 0.76f, 0.22f, 0.95f))
@@ -156,6 +157,9 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot, Func<Material> 
         clickBurstPs.Owner.Position = worldPos;
         clickBurstPs.Emit(12);
     }
+
+    private Material BurstMaterial() =>
+        burstMat ??= Material.Additive(new Color(1, 0.96f, 0.72f, 0.96f), ValleyUnitModels.EnsureSoftGlowSparkTex());
 
     /// <summary>Runs the ripple, and follows the walk's target while there is one (a guard or a prop when unit).</summary>
     public void Tick(bool unit, Vector3? walkTarget)
