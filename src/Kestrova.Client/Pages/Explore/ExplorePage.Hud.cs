@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The HUD's buttons are answered by a part of their own; the page builds the quest card and the stick into the HUD
-// and keeps the members of the names that callers use.
+// The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own; the page
+// builds the quest card and the stick into it and keeps the members of the names that callers use.
 public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
 {
     private ValleyHud? hud;
@@ -9,10 +9,8 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
     internal Element? badgeLayer => hud?.BadgeLayer;
     internal Element? hudTopRightRow => hud?.TopRightRow;
     private Button? hudRulesBtn => hud?.RulesButton;
-    private Element? hudInteractBtn => hud?.InteractButton;
-    private Element? companionInteractBtn => hud?.CompanionButton;
-    private ValleyPrompt? prompt;
-    private ValleyBadgePlacer? badgePlacer;
+    private ValleyPrompt? prompt => hud?.Prompt;
+    private ValleyBadgePlacer? badgePlacer => hud?.Badges;
 
     /// <summary>The prop that the interact button offers.</summary>
     internal InteractableProp? activePromptProp
@@ -21,17 +19,10 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
         set => prompt?.Prop = value;
     }
 
-    private float hudInteractAlpha
-    {
-        get => hud?.InteractAlpha ?? 0;
-        set => hud?.InteractAlpha = value;
-    }
-
     private void BuildHud()
     {
         Valley.activeExploreInstance = this;
-        hud = new ValleyHud(this);
-        (prompt, badgePlacer) = (new ValleyPrompt(hud), new ValleyBadgePlacer(hud));
+        hud = new ValleyHud(this, hudAnswers);
         hud.Build(root => uiContent.contentElement = root);
         SyncControlModeUI();
         UpdateHudText();
@@ -50,25 +41,9 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
 
     void IValleyHudHost.HudResized() => RefreshTopRightRulebookLayout();
 
-    void IValleyHudHost.OpenNotebook() => OpenNotebookPopup();
-
     void IValleyHudHost.OpenRulebook() => OpenRulebookPopup();
 
-    void IValleyHudHost.OpenActions() => OpenExploreActionsPopup();
-
-    void IValleyHudHost.OpenSettings() => OpenExploreSettings();
-
-    void IValleyHudHost.InteractPressed() => OnInteractPressed();
-
-    void IValleyHudHost.CompanionPressed() => OnCompanionPressed();
-
-    private static void SetIcon(Element? element, string address) => ValleyHud.SetIcon(element, address);
-
     private static void HideButton(Element? button) => ValleyHud.HideButton(button);
-
-    private void OnInteractPressed() => hudAnswers.Interact();
-
-    private void OnCompanionPressed() => hudAnswers.Companion();
 
     /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
     private void RefreshTopRightRulebookLayout()

@@ -20,7 +20,7 @@ public sealed partial class ExplorePage
         if (!introDialogCheckedThisEntry && !paused && !dialogueOpen)
             MaybeShowScriptEntryIntroDialog();
         SyncControlModeUI();
-        SyncShadowSettingIfChanged();
+        scene.FollowShadowSetting(unitRoot, Owner);
         if (Caches.waterStreamMat is not null)
             Caches.waterStreamMat.TextureOffset = new Vector2(Maths.Clamp01(Clock.Time * 0.08f % 1), 0);
         TickChestLidAnimations();
@@ -28,9 +28,8 @@ public sealed partial class ExplorePage
         {
             ClearFloatingStickInput();
             ClearClickMove();
-            HideButton(hudInteractBtn);
-            HideButton(companionInteractBtn);
-            hudInteractAlpha = companionInteractAlpha = 0;
+            hud?.HideRoundButtons();
+            companionInteractAlpha = 0;
             avatarLook.SetRunning(false);
             companion?.StopRunning();
             foreach (var wave in waves)
@@ -114,17 +113,5 @@ public sealed partial class ExplorePage
             return;
         if (GetInteractableDistance(player.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
             host.CloseFromDistance();
-    }
-
-    private bool lastAppliedRealShadow;
-
-    /// <summary>Follows a change of the device's shadow setting.</summary>
-    private void SyncShadowSettingIfChanged()
-    {
-        var real = SettingsManager.IsRealShadow;
-        if (real == lastAppliedRealShadow)
-            return;
-        lastAppliedRealShadow = real;
-        scene.ApplyShadowSetting(unitRoot, Owner);
     }
 }

@@ -163,7 +163,7 @@ public sealed partial class ExplorePage : SceneUIPage
         if (stands)
         {
             SyncControlModeUI();
-            SyncShadowSettingIfChanged();
+            scene.FollowShadowSetting(unitRoot, Owner);
             UpdateHudText();
             PlaceCamera();
             return;
@@ -192,7 +192,7 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildExitGate();
         BuildInteractiveContent();
         ApplyRuntimeHierarchyMaterials(unitRoot, false);
-        lastAppliedRealShadow = SettingsManager.IsRealShadow;
+        scene.NoteShadowSetting();
         ValleyStillScenery.Mark(terrainRoot);
         PrewarmExplorePopups();
         UpdateHudText();
@@ -202,10 +202,9 @@ public sealed partial class ExplorePage : SceneUIPage
     private void ResetEntryState()
     {
         (encounterTriggered, dialogueOpen, playerRunning) = (false, false, false);
-        (activePromptProp, hudInteractAlpha) = (null, 0);
+        activePromptProp = null;
         ClearClickMove();
-        HideButton(hudInteractBtn);
-        HideButton(companionInteractBtn);
+        hud?.HideRoundButtons();
         companion?.ResetTalk();
         DropCompanion();
         waves.Clear();

@@ -1,18 +1,9 @@
 namespace Kestrova.Client.Pages.Explore;
 
-/// <summary>What the valley's HUD asks of the page it sits on: what its buttons do, and the pieces built into it.</summary>
+/// <summary>What the valley's HUD asks of the page it sits on: the rulebook, and the pieces built into it.</summary>
 public interface IValleyHudHost
 {
-    void OpenNotebook();
     void OpenRulebook();
-    void OpenActions();
-    void OpenSettings();
-
-    /// <summary>The round button over what can be used was pressed.</summary>
-    void InteractPressed();
-
-    /// <summary>The round button over the companion was pressed.</summary>
-    void CompanionPressed();
 
     /// <summary>Taps and drags on the open ground land on this catcher, under everything else.</summary>
     void AttachTapCatcher(Element catcher);

@@ -3,10 +3,20 @@ namespace Kestrova.Client.Pages.Explore;
 /// <summary>
 /// The valley's head-up display, built once a page: the tap catcher, the badge layer, the top-right buttons with the
 /// notebook's unread badge, and the round buttons that float over what can be used and over the companion. It keeps
-/// its elements and the fade of the use prompt; the page answers its buttons.
+/// its elements, the use prompt and the badges placed over the scene; its answers part answers the buttons, and the
+/// page the rulebook and the pieces built into it.
 /// </summary>
-public sealed class ValleyHud(IValleyHudHost host)
+public sealed class ValleyHud(IValleyHudHost host, ValleyHudAnswers answers)
 {
+    private ValleyPrompt? prompt;
+    private ValleyBadgePlacer? badges;
+
+    /// <summary>The round prompt over what can be used, and the prop it offers.</summary>
+    public ValleyPrompt Prompt => prompt ??= new ValleyPrompt(this);
+
+    /// <summary>Places the guards' and the props' badges over the scene.</summary>
+    public ValleyBadgePlacer Badges => badges ??= new ValleyBadgePlacer(this);
+
     public Element? Root { get; private set; }
     public Element? BadgeLayer { get; private set; }
     public Element? TapCatcher { get; private set; }
@@ -47,12 +57,12 @@ public sealed class ValleyHud(IValleyHudHost host)
         InteractButton = UiKit.El(root, "exp-interact-btn");
         InteractIcon = UiKit.Layer(InteractButton, "exp-interact-icon");
         SetIcon(InteractIcon, "Image/Icon/skull-compass");
-        InteractButton.On<PointerDownEvent>(Pressed(host.InteractPressed));
+        InteractButton.On<PointerDownEvent>(Pressed(answers.Interact));
         HideButton(InteractButton);
 
         CompanionButton = UiKit.El(root, "exp-companion-btn");
         SetIcon(UiKit.Layer(CompanionButton, "exp-companion-icon"), "Image/Icon/NpcDialogue");
-        CompanionButton.On<PointerDownEvent>(Pressed(host.CompanionPressed));
+        CompanionButton.On<PointerDownEvent>(Pressed(answers.Companion));
         HideButton(CompanionButton);
     }
 
@@ -72,7 +82,7 @@ public sealed class ValleyHud(IValleyHudHost host)
         TrpgUiSound.AddSheet(row);
         var script = ScriptButton = HudButton(
             Pick("剧本", "Script"),
-            host.OpenNotebook,
+            answers.OpenNotebook,
             SlantButtonDesign.ButtonColor.Gold
         );
         script.Style.Overflow = Overflow.Visible;
@@ -83,12 +93,20 @@ public sealed class ValleyHud(IValleyHudHost host)
         RulesButton.Style.MarginRight = 8;
         row.Add(RulesButton);
         row.Add(script);
-        ActionsButton = HudButton(Pick("操作", "Actions"), host.OpenActions, SlantButtonDesign.ButtonColor.Green);
+        ActionsButton = HudButton(Pick("操作", "Actions"), answers.OpenActions, SlantButtonDesign.ButtonColor.Green);
         ActionsButton.Style.MarginRight = 24;
         row.Add(ActionsButton);
-        SettingsButton = UICenter.GenerateFlatSettingsButton(host.OpenSettings);
+        SettingsButton = UICenter.GenerateFlatSettingsButton(answers.OpenSettings);
         SettingsButton.Focusable = false;
         row.Add(SettingsButton);
+    }
+
+    /// <summary>Hides both round buttons at once and lets the use prompt's fade start again from nothing.</summary>
+    public void HideRoundButtons()
+    {
+        HideButton(InteractButton);
+        HideButton(CompanionButton);
+        InteractAlpha = 0;
     }
 
     /// <summary>Keeps the top-right column below the screen's safe top; says where it begins, or null before it is built.</summary>

@@ -73,13 +73,25 @@ public sealed class ValleyScene
         Meadow.Build(root, ValleyState.Current.SafeScriptIndex, blockers.envGroundFootprints);
     }
 
+    private bool appliedRealShadow;
+
+    /// <summary>The valley was just built under the device's shadow setting as it stands.</summary>
+    public void NoteShadowSetting() => appliedRealShadow = SettingsManager.IsRealShadow;
+
+    /// <summary>Applies the device's shadow setting again only when it changed since it was last applied.</summary>
+    public void FollowShadowSetting(SceneObject? unitRoot, SceneObject owner)
+    {
+        if (SettingsManager.IsRealShadow != appliedRealShadow)
+            ApplyShadowSetting(unitRoot, owner);
+    }
+
     /// <summary>
     /// Follows a change of the device's shadow setting: the materials and every renderer's shadow flags are set
     /// again, blob shadows stand in when real ones are off, and the light applies the new shadow quality.
     /// </summary>
     public void ApplyShadowSetting(SceneObject? unitRoot, SceneObject owner)
     {
-        var real = SettingsManager.IsRealShadow;
+        var real = appliedRealShadow = SettingsManager.IsRealShadow;
         ValleyMaterials.EnsureMaterials();
         if (Scenery.TerrainRoot is { } terrain)
             ValleyMaterials.ApplyRuntimeHierarchyMaterials(terrain, false);
