@@ -9,7 +9,7 @@ public partial class SettingsPage
     private const float ButtonWidth = 1944;
     private const float ButtonHeight = 809;
 
-    private static readonly Dictionary<string, Sprite> paperSkins = [];
+    private static PaperSkinCache paperSkins => ClientApp.Session.Kept<PaperSkinCache>();
 
     /// <summary>Gives an element a nine-slice paper background. Without the picture the element keeps what it has.</summary>
     /// <param name="button">Cut the face of a button picture, rather than take a whole card.</param>
@@ -29,10 +29,11 @@ public partial class SettingsPage
         style.SliceScale = (button ? 12 : 22) / border.X;
     }
 
-    private static Sprite? SkinOf(string resource, bool button)
+    private static Sprite? SkinOf(string resource, bool button) =>
+        paperSkins.Get(resource, _ => CutSkin(resource, button));
+
+    private static Sprite? CutSkin(string resource, bool button)
     {
-        if (paperSkins.TryGetValue(resource, out var kept) && kept.IsAlive())
-            return kept;
         if (BuiltIn.Load<Texture>("Image/" + resource) is not { } texture)
             return null;
         var width = button ? (resource == "ConfirmBtnGold" ? GoldButtonWidth : ButtonWidth) : CardWidth;
@@ -41,10 +42,9 @@ public partial class SettingsPage
             ? new Rect(70 * sx, 144 * sy, 1805 * sx, 540 * sy)
             : new Rect(0, 0, texture.Width, texture.Height);
         var edge = button ? 80 : 90;
-        var sprite = new Sprite(texture, rect, new Vector4(edge * sx, edge * sy, edge * sx, edge * sy))
+        return new Sprite(texture, rect, new Vector4(edge * sx, edge * sy, edge * sx, edge * sy))
         {
             Name = "Settings/" + resource,
         };
-        return paperSkins[resource] = sprite;
     }
 }

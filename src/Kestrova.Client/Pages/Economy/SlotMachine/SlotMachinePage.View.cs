@@ -10,7 +10,7 @@ public sealed partial class SlotMachinePage
     private const float CanvasWidth = 1500;
     private const float CanvasHeight = 3252;
 
-    private static readonly Dictionary<string, Sprite> forestSymbols = [];
+    private static ForestSymbolCache forestSymbols => ClientApp.Session.Kept<ForestSymbolCache>();
 
     public Button? launchButton;
     public Label? spinsLabel;
@@ -171,20 +171,16 @@ public sealed partial class SlotMachinePage
     }
 
     /// <summary>One symbol's picture from the symbol sheet of four columns and two rows; null without a sheet.</summary>
-    public static Sprite? ForestSymbol(string name)
+    public static Sprite? ForestSymbol(string name) => forestSymbols.Get(name, CutForestSymbol);
+
+    private static Sprite? CutForestSymbol(string name)
     {
-        if (forestSymbols.TryGetValue(name, out var cached) && cached.IsAlive())
-            return cached;
         var index = Array.IndexOf(SlotTerms.Symbols, name);
         if (index < 0 || SymbolSheetPicture() is not { } sheet)
             return null;
         var (cellWidth, cellHeight) = (sheet.Width / 4, sheet.Height / 2);
         var (column, row) = (index % 4, index / 4);
-        var sprite = new Sprite(
-            sheet,
-            new Rect(cellWidth * column, cellHeight - row * cellHeight, cellWidth, cellHeight)
-        );
-        return forestSymbols[name] = sprite;
+        return new Sprite(sheet, new Rect(cellWidth * column, cellHeight - row * cellHeight, cellWidth, cellHeight));
     }
 
     /// <summary>The sheet that ships with the game when there is one, else the one in the downloaded art.</summary>
