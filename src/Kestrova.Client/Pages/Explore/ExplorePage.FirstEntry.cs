@@ -25,8 +25,6 @@ public sealed partial class ExplorePage : IRulesTipHost
         ClearClickMove();
     }
 
-    void IRulesTipHost.PlaceTopRight() => RefreshTopRightRulebookLayout();
-
     void IRulesTipHost.OpenRules() => OpenRulebookPopup();
 
     private void OpenRulebookPopup()

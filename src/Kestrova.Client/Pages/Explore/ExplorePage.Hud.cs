@@ -22,7 +22,7 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
     private void BuildHud()
     {
         Valley.activeExploreInstance = this;
-        hud = new ValleyHud(this, hudAnswers);
+        hud = new ValleyHud(this, hudAnswers, this, Mystery);
         hud.Build(root => uiContent.contentElement = root);
         SyncControlModeUI();
         UpdateHudText();
@@ -33,24 +33,14 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
         pointer.Attach(catcher);
     }
 
-    void IValleyHudHost.BuildQuestCardAndStick(Element root)
-    {
-        BuildHudQuestGuidancePanel(root, IsCN);
-        pointer.Stick.Build(root);
-    }
-
-    void IValleyHudHost.HudResized() => RefreshTopRightRulebookLayout();
+    void IValleyHudHost.BuildStick(Element root) => pointer.Stick.Build(root);
 
     void IValleyHudHost.OpenRulebook() => OpenRulebookPopup();
 
     private static void HideButton(Element? button) => ValleyHud.HideButton(button);
 
     /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
-    private void RefreshTopRightRulebookLayout()
-    {
-        if (hud?.PlaceTopRight(PlayerBar.SafeTop()) is { } top)
-            questCard?.PlaceBelow(top + 116);
-    }
+    private void RefreshTopRightRulebookLayout() => hud?.Layout();
 
     /// <summary>The prop badges, the captions in the current language, the notebook's unread badge, then the quest card.</summary>
     internal void UpdateHudText()

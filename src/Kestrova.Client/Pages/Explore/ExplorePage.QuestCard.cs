@@ -1,13 +1,10 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The quest card is a part of its own; the page builds it with the HUD, redraws it and answers its rows.
+// The quest card is a part of its own that the HUD builds and keeps; the page redraws it and answers its rows.
 public sealed partial class ExplorePage : IQuestCardHost
 {
-    private ValleyQuestCard? questCard;
+    private ValleyQuestCard? questCard => hud?.QuestCard;
     internal ScrollView? HudQuestSublist => questCard?.Sublist;
-
-    private void BuildHudQuestGuidancePanel(Element root, bool isCN) =>
-        (questCard = new ValleyQuestCard(this, Mystery)).Build(root, isCN);
 
     void IQuestCardHost.Redraw() => UpdateHudText();
 

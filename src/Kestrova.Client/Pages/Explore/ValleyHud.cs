@@ -2,11 +2,16 @@ namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// The valley's head-up display, built once a page: the tap catcher, the badge layer, the top-right buttons with the
-/// notebook's unread badge, and the round buttons that float over what can be used and over the companion. It keeps
-/// its elements, the use prompt and the badges placed over the scene; its answers part answers the buttons, and the
-/// page the rulebook and the pieces built into it.
+/// notebook's unread badge, the quest card below them, and the round buttons that float over what can be used and
+/// over the companion. It keeps its elements, the quest card, the use prompt and the badges placed over the scene;
+/// its answers part answers the buttons, the page the rulebook, the card's rows and the ground under it all.
 /// </summary>
-public sealed class ValleyHud(IValleyHudHost host, ValleyHudAnswers answers)
+public sealed class ValleyHud(
+    IValleyHudHost host,
+    ValleyHudAnswers answers,
+    IQuestCardHost questHost,
+    MysteryLayer mystery
+)
 {
     private ValleyPrompt? prompt;
     private ValleyBadgePlacer? badges;
@@ -31,6 +36,7 @@ public sealed class ValleyHud(IValleyHudHost host, ValleyHudAnswers answers)
     public Element? InteractButton { get; private set; }
     public Element? InteractIcon { get; private set; }
     public Element? CompanionButton { get; private set; }
+    public ValleyQuestCard? QuestCard { get; private set; }
 
     /// <summary>How far the use prompt has faded in, from 0 to 1.</summary>
     public float InteractAlpha { get; set; }
@@ -51,8 +57,9 @@ public sealed class ValleyHud(IValleyHudHost host, ValleyHudAnswers answers)
         BadgeLayer = UiKit.Layer(root, "exp-badge-layer");
         Fill(BadgeLayer);
         BuildTopRight(root);
-        root.On<GeometryChangedEvent>(_ => host.HudResized());
-        host.BuildQuestCardAndStick(root);
+        root.On<GeometryChangedEvent>(_ => Layout());
+        (QuestCard = new ValleyQuestCard(questHost, mystery)).Build(root, TrpgUiSound.IsCN);
+        host.BuildStick(root);
 
         InteractButton = UiKit.El(root, "exp-interact-btn");
         InteractIcon = UiKit.Layer(InteractButton, "exp-interact-icon");
@@ -107,6 +114,13 @@ public sealed class ValleyHud(IValleyHudHost host, ValleyHudAnswers answers)
         HideButton(InteractButton);
         HideButton(CompanionButton);
         InteractAlpha = 0;
+    }
+
+    /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
+    public void Layout()
+    {
+        if (PlaceTopRight(PlayerBar.SafeTop()) is { } top)
+            QuestCard?.PlaceBelow(top + 116);
     }
 
     /// <summary>Keeps the top-right column below the screen's safe top; says where it begins, or null before it is built.</summary>

@@ -9,9 +9,6 @@ public interface IRulesTipHost
     /// <summary>The stick and a tap-to-move walk let go, as the tip comes over the valley.</summary>
     void StopMoving();
 
-    /// <summary>The top-right column is placed again before its Rules button is measured.</summary>
-    void PlaceTopRight();
-
     /// <summary>The rules are opened, which answers the tip.</summary>
     void OpenRules();
 }
@@ -61,7 +58,7 @@ public sealed class ValleyRulesTip(Func<ValleyHud?> hud, IRulesTipHost host)
             Stop();
             return;
         }
-        host.PlaceTopRight();
+        hud()?.Layout();
         var bounds = rules.WorldBounds;
         var measured = bounds.Width > 4 && bounds.Height > 4;
         if (!measured && ++waitTries < MeasureTries)
