@@ -46,8 +46,7 @@ public sealed partial class ExplorePage : IValleyHudHost, IValleyHudAnswersHost
     internal void UpdateHudText()
     {
         RefreshTrpgNodesVisualAndBadges();
-        hud?.RefreshCaptions(GetUnreadClueCount(Valley.CurrentScriptIndex));
-        RefreshHudQuestGuidancePanel(IsCN);
+        hud?.Refresh(GetUnreadClueCount(Valley.CurrentScriptIndex));
     }
 
     /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>

@@ -18,8 +18,6 @@ public sealed partial class ExplorePage : IQuestCardHost
 
     void IQuestCardHost.OpenNotebook() => OpenNotebookPopup();
 
-    private void RefreshHudQuestGuidancePanel(bool isCN) => questCard?.Refresh(isCN);
-
     /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
     public void SelectTrackedInvestigationNode(string? nodeId)
     {

@@ -12,11 +12,8 @@ public sealed partial class ExplorePage
         if (player is null || encounterTriggered)
             return;
         var paused = IsExploreScenePaused();
-        if (Valley.pendingOutcomeToastCN is not null && !paused)
-        {
-            Utils.ShowToast(Pick(Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN ?? ""));
-            (Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN) = (null, null);
-        }
+        if (!paused)
+            hud?.ShowPendingOutcome(Valley);
         if (!introDialogCheckedThisEntry && !paused && !dialogueOpen)
             MaybeShowScriptEntryIntroDialog();
         SyncControlModeUI();

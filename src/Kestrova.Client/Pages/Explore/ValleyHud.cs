@@ -108,6 +108,15 @@ public sealed class ValleyHud(
         row.Add(SettingsButton);
     }
 
+    /// <summary>The word on how the last fight went, toasted once when the valley is back in play.</summary>
+    public void ShowPendingOutcome(ValleyState valley)
+    {
+        if (valley.pendingOutcomeToastCN is not { } cn)
+            return;
+        Utils.ShowToast(Pick(cn, valley.pendingOutcomeToastEN ?? ""));
+        (valley.pendingOutcomeToastCN, valley.pendingOutcomeToastEN) = (null, null);
+    }
+
     /// <summary>Hides both round buttons at once and lets the use prompt's fade start again from nothing.</summary>
     public void HideRoundButtons()
     {
@@ -133,8 +142,14 @@ public sealed class ValleyHud(
         return top;
     }
 
-    /// <summary>The captions in the current language and the notebook's unread badge.</summary>
-    public void RefreshCaptions(int unread)
+    /// <summary>The captions and the quest card in the current language, and the notebook's unread badge.</summary>
+    public void Refresh(int unread)
+    {
+        RefreshCaptions(unread);
+        QuestCard?.Refresh(TrpgUiSound.IsCN);
+    }
+
+    private void RefreshCaptions(int unread)
     {
         if (ScriptButton is not null)
             ScriptButton.Text = Pick("剧本", "Script");
