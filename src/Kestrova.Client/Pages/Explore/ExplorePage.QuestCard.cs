@@ -16,8 +16,6 @@ public sealed partial class ExplorePage : IQuestCardHost
 
     void IQuestCardHost.GuideToNearest(InteractType type) => GuideToNearestFreeExploreTarget(type);
 
-    void IQuestCardHost.OpenNotebook() => OpenNotebookPopup();
-
     /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
     public void SelectTrackedInvestigationNode(string? nodeId)
     {

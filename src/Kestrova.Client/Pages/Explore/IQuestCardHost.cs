@@ -16,6 +16,4 @@ public interface IQuestCardHost
 
     /// <summary>Walks the avatar to the nearest thing of a kind not yet used.</summary>
     void GuideToNearest(InteractType type);
-
-    void OpenNotebook();
 }

@@ -58,7 +58,7 @@ public sealed class ValleyHud(
         Fill(BadgeLayer);
         BuildTopRight(root);
         root.On<GeometryChangedEvent>(_ => Layout());
-        (QuestCard = new ValleyQuestCard(questHost, mystery)).Build(root, TrpgUiSound.IsCN);
+        (QuestCard = new ValleyQuestCard(questHost, mystery, answers.OpenNotebook)).Build(root, TrpgUiSound.IsCN);
         host.BuildStick(root);
 
         InteractButton = UiKit.El(root, "exp-interact-btn");

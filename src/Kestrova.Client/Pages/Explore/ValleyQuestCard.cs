@@ -4,9 +4,9 @@ namespace Kestrova.Client.Pages.Explore;
 /// The valley's quest card under the top-right buttons: the stage of the script, its progress, the lead being tracked,
 /// the role's own side quest and a list of leads to track; once the case is solved, shortcuts for what is left to do.
 /// It keeps its own elements and whether it is open; it reads the cases from the mystery layer, and the page it sits on
-/// answers its rows.
+/// answers its rows, all but the one that opens the notebook it is handed.
 /// </summary>
-public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
+public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, Action openNotebook)
 {
     private static readonly Color SideOpenColor = new(0.98f, 0.84f, 0.44f, 1);
     private static readonly Color SideDoneColor = new(0.56f, 0.9f, 0.56f, 1);
@@ -375,7 +375,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
                 )
             );
         // Cases are switched in the notebook, whose script tabs this opens.
-        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, page.OpenNotebook));
+        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, openNotebook));
         return entries;
     }
 
