@@ -214,30 +214,20 @@ public sealed class ValleyScenery(ValleyBlockers blockers, ValleyOcclusion occlu
             var axis = alongX ? new Vector2(cos, -sin) : new Vector2(sin, cos);
             var (along, across) = (MathF.Max(0.28f, 0.15f * l), MathF.Max(0.35f, 0.38f * s));
             var (hx, hz) = alongX ? (along, across) : (across, along);
-            blockers.RegisterGroundFootprint(
-                bx - axis.X * 0.34f * l,
-                bz - axis.Y * 0.34f * l,
-                hx,
-                hz,
-                yaw,
-                0.56f,
-                0.3f,
-                0.78f,
-                0.44f,
-                true
-            );
-            blockers.RegisterGroundFootprint(
-                bx + axis.X * 0.34f * l,
-                bz + axis.Y * 0.34f * l,
-                hx,
-                hz,
-                yaw,
-                0.56f,
-                0.3f,
-                0.78f,
-                0.44f,
-                true
-            );
+            // One post on each side of the opening.
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+                blockers.RegisterGroundFootprint(
+                    bx + side * axis.X * 0.34f * l,
+                    bz + side * axis.Y * 0.34f * l,
+                    hx,
+                    hz,
+                    yaw,
+                    0.56f,
+                    0.3f,
+                    0.78f,
+                    0.44f,
+                    true
+                );
         }
         else
         {
