@@ -17,9 +17,8 @@ public sealed class ExploreBenchmark : IBenchmark
     private const float Frame = 1 / 60f;
     private const int Visits = 20;
 
-    // The runtime compiles the code that every visit runs a second time, optimised, once it has run often enough; its
-    // code and the compiler's own memory grow over the first score of visits whatever the page does, so they are made
-    // before the growth is measured.
+    // The first visits compile what the later ones run, and the compiler's own memory grows with them whatever the page
+    // does, so they are made before the growth is measured.
     private const int WarmUpVisits = 20;
 
     public IEnumerable<Figure> Run()
