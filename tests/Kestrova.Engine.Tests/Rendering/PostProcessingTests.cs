@@ -138,6 +138,79 @@ public sealed class PostProcessingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, 20f, -30f, true, 0.3f, 0.4f, 0.6f, 0.3f, 0.2f)]
+    [InlineData(-0.5f, -40f, 60f, false, 0.45f, 0.8f, 0.2f, 0.5f, 0.9f)]
+    [InlineData(0f, 0f, -100f, true, 0f, 0.5f, 0.9f, 0.1f, 0.4f)]
+    [InlineData(1f, 100f, 0f, false, 0.2f, 0.1f, 0.3f, 0.55f, 0.7f)]
+    public void Each_pixel_is_exposed_tonemapped_graded_and_darkened_as_the_chain_says(
+        float exposure,
+        float contrast,
+        float saturation,
+        bool filmic,
+        float vignette,
+        float smoothness,
+        float r,
+        float g,
+        float b
+    )
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        (camera.Background, camera.RendersPostProcessing) = (new Color(r, g, b), true);
+        PostProcessing.Quality = PostQuality.Low;
+        var profile = new PostProfile("Graded");
+        var adjust = profile.GetOrAdd<ColorAdjustments>();
+        (adjust.PostExposure, adjust.Contrast, adjust.Saturation) = (exposure, contrast, saturation);
+        if (filmic)
+            profile.GetOrAdd<Tonemapping>().Mode = TonemappingMode.Aces;
+        var dark = profile.GetOrAdd<Vignette>();
+        (dark.Intensity, dark.Smoothness) = (vignette, smoothness);
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+
+        var picture = OffscreenGraphics.Capture();
+
+        foreach (
+            var (x, y) in ((int, int)[])
+                [(picture.Width / 2, picture.Height / 2), (picture.Width * 4 / 5, picture.Height / 4), (3, 2)]
+        )
+        {
+            var expected = Reference(new Vector3(r, g, b), x, y, picture.Width, picture.Height);
+            var seen = picture.GetPixel(x, y);
+            var worst = Vector3.Abs(expected - new Vector3(seen.R, seen.G, seen.B));
+            Assert.True(
+                Math.Max(worst.X, Math.Max(worst.Y, worst.Z)) <= 1.5f / 255,
+                $"at {x}, {y}: {seen} against {expected * 255}"
+            );
+        }
+
+        // The chain written out step by step, on the background as the scene's 8-bit picture holds it.
+        Vector3 Reference(Vector3 colour, int x, int y, int width, int height)
+        {
+            var c = Vector3.Round(colour * 255) / 255 * MathF.Pow(2, exposure);
+            if (filmic)
+            {
+                var v = c * 0.6f;
+                c = Vector3.Clamp(
+                    v * (2.51f * v + new Vector3(0.03f)) / (v * (2.43f * v + new Vector3(0.59f)) + new Vector3(0.14f)),
+                    Vector3.Zero,
+                    Vector3.One
+                );
+            }
+            c = (c - new Vector3(0.5f)) * (1 + contrast / 100) + new Vector3(0.5f);
+            var luma = Vector3.Dot(c, new Vector3(0.2126f, 0.7152f, 0.0722f));
+            c = Vector3.Max(new Vector3(luma) + (c - new Vector3(luma)) * (1 + saturation / 100), Vector3.Zero);
+            if (vignette > 0)
+            {
+                var (across, along) = (
+                    ((x + 0.5f) / width - 0.5f) * 3 * vignette * width / height,
+                    ((y + 0.5f) / height - 0.5f) * 3 * vignette
+                );
+                c *= MathF.Pow(Math.Clamp(1 - across * across - along * along, 0, 1), Math.Max(0.01f, 5 * smoothness));
+            }
+            return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void What_a_camera_leaves_uncleared_or_uncovered_shows_black_and_not_the_last_picture(bool finished)

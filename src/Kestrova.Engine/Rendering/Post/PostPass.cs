@@ -23,13 +23,13 @@ internal sealed class PostPass
     private readonly uint texelForPixel;
 
     // Each program is compiled when a plan first needs it: a software driver keeps about a megabyte for every linked
-    // program, and a profile with bloom never draws the plain composite, nor one without it the others; only the high
-    // quality blurs once more, diagonally.
+    // program, and a profile draws only the composite of the steps it takes, and the glow's passes only if it glows;
+    // only the high quality blurs once more, diagonally. The composites are kept by which of the glow, the filmic curve
+    // and the vignette they apply.
+    private readonly ShaderProgram?[] composites = new ShaderProgram?[8];
     private ShaderProgram? gather;
     private ShaderProgram? spread;
     private ShaderProgram? blur;
-    private ShaderProgram? plain;
-    private ShaderProgram? withBloom;
 
     /// <param name="keepsBrightLight">
     /// Whether the pictures hold light above 1 in half floats; a software driver writes and reads those far slower than
@@ -55,15 +55,27 @@ internal sealed class PostPass
     private ShaderProgram Gather => gather ??= Raw(PostSources.Gather);
     private ShaderProgram Spread => spread ??= Raw(PostSources.Spread);
     private ShaderProgram Blur => blur ??= Raw(PostSources.Blur);
-    private ShaderProgram Plain => plain ??= Raw(PostSources.Composite);
-    private ShaderProgram WithBloom => withBloom ??= BloomComposite();
 
-    private ShaderProgram BloomComposite()
+    /// <summary>The composite with only the steps that the plan takes.</summary>
+    private ShaderProgram CompositeFor(in PostPlan plan)
     {
-        var program = Raw(PostSources.Composite.Replace(Version, Version + "#define BLOOM\n"));
+        var (bloom, filmic, vignette) = (plan.HasBloom, plan.Grade.W > 0, plan.VignetteShape.X > 0);
+        var key = (bloom ? 1 : 0) | (filmic ? 2 : 0) | (vignette ? 4 : 0);
+        if (composites[key] is { } made)
+            return made;
+        var defines =
+            (bloom ? "#define BLOOM\n" : "")
+            + (filmic ? "#define FILMIC\n" : "")
+            + (vignette ? "#define VIGNETTE\n" : "");
+        var program = new ShaderProgram(
+            gl,
+            PostSources.CompositeVertex,
+            PostSources.Composite.Replace(Version, Version + defines),
+            withHeaders: false
+        );
         program.Use();
         program.SetUnit("glow", 1);
-        return program;
+        return composites[key] = program;
     }
 
     /// <summary>Binds a framebuffer of that size, with depth and stencil, for the camera to draw into from its corner.</summary>
@@ -93,13 +105,10 @@ internal sealed class PostPass
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         GraphicsDevice.Confine(gl, view);
-        var composite = plan.HasBloom ? WithBloom : Plain;
+        var composite = CompositeFor(plan);
         composite.Use();
         composite.Set("sourceRect", share);
-        composite.Set("bloom", plan.BloomShape);
-        composite.Set("grade", plan.Grade);
-        composite.Set("viewShare", share);
-        composite.Set("vignette", plan.VignetteShape with { Z = view.Width / Math.Max(1, view.Height) });
+        SetComposite(composite, plan, view.Width / Math.Max(1, view.Height));
         Bind(0, scene.Texture, texelForPixel);
         if (plan.HasBloom)
             Bind(1, glow);
@@ -107,6 +116,23 @@ internal sealed class PostPass
         gl.BindSampler(0, 0);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindVertexArray(0);
+    }
+
+    /// <summary>
+    /// The composite's uniforms, worked out from the plan: the curve's own scale of 0.6 rides on the gains, and
+    /// contrast k and saturation s, each linear, become one weighing: s·k of the colour, (1 - s)·k of its luma, and
+    /// (1 - k)/2 added, which is what raising the contrast about grey and then mixing with the luma give.
+    /// </summary>
+    private static void SetComposite(ShaderProgram composite, in PostPlan plan, float aspect)
+    {
+        var exposure = plan.Grade.X * (plan.Grade.W > 0 ? 0.6f : 1);
+        var (contrast, saturation) = (plan.Grade.Y, plan.Grade.Z);
+        composite.Set("gain", new Vector4(exposure, exposure * plan.BloomShape.Y, plan.VignetteShape.Y, 0));
+        composite.Set(
+            "adjust",
+            new Vector4(saturation * contrast, (1 - saturation) * contrast, (1 - contrast) * 0.5f, 0)
+        );
+        composite.Set("vignetteSpan", new Vector4(plan.VignetteShape.X * aspect, plan.VignetteShape.X, 0, 0));
     }
 
     /// <summary>Gathers the bright light and blurs it across and along at once; at high quality once more, diagonally.</summary>

@@ -77,34 +77,51 @@ internal static class PostSources
             }
             """;
 
-    public const string Composite =
-        FragmentHeader
-        + """
-            uniform sampler2D glow;
-            uniform vec4 bloom;
-            // Exposure as a factor, contrast, saturation, and 1 for the filmic curve.
-            uniform vec4 grade;
-            // Strength and falloff of the vignette, and the viewport's width over its height.
-            uniform vec4 vignette;
-            uniform vec4 viewShare;
-            vec3 filmic(vec3 x) {
-                x *= 0.6;
-                return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
-            }
-            void main() {
-                vec4 texelColour = texture(source, at);
-                vec3 c = texelColour.rgb * grade.x;
-            #ifdef BLOOM
-                c += texture(glow, at).rgb * bloom.y * grade.x;
-            #endif
-                if (grade.w > 0.5) c = filmic(c);
-                c = (c - 0.5) * grade.y + 0.5;
-                float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-                c = max(mix(vec3(luma), c, grade.z), 0.0);
-                vec2 d = abs((at - viewShare.xy) / viewShare.zw - 0.5) * vignette.x;
-                d.x *= vignette.z;
-                c *= pow(clamp(1.0 - dot(d, d), 0.0, 1.0), vignette.y);
-                result = vec4(c, texelColour.a);
-            }
-            """;
+    // The composite's own vertex stage also hands on where the pixel lies from the view's centre, scaled by the
+    // vignette's strength on each axis: that is linear across the view, so the pixels need not work it out.
+    public const string CompositeVertex = """
+        #version 330 core
+        uniform vec4 sourceRect;
+        uniform vec4 vignetteSpan;
+        out vec2 at;
+        out vec2 spot;
+        void main() {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+            at = sourceRect.xy + corner * sourceRect.zw;
+            spot = (corner - 0.5) * vignetteSpan.xy;
+            gl_Position = vec4(corner * 2.0 - 1.0, 0, 1);
+        }
+        """;
+
+    // Exposure, the glow, the filmic curve, contrast and saturation, then the vignette. The steps that a profile leaves
+    // out are compiled out; contrast and saturation, both linear in the colour, are folded into one weighing of the
+    // colour and its luma that the plan works out once.
+    public const string Composite = """
+        #version 330 core
+        uniform sampler2D source;
+        uniform sampler2D glow;
+        // What the scene and the glow are multiplied by (the exposure, the bloom's intensity and the curve's own
+        // scale), and the vignette's falloff.
+        uniform vec4 gain;
+        // The colour's weight, its luma's weight and what is added, for contrast and saturation at once.
+        uniform vec4 adjust;
+        in vec2 at;
+        in vec2 spot;
+        out vec4 result;
+        void main() {
+            vec4 texelColour = texture(source, at);
+            vec3 c = texelColour.rgb * gain.x;
+        #ifdef BLOOM
+            c += texture(glow, at).rgb * gain.y;
+        #endif
+        #ifdef FILMIC
+            c = clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
+        #endif
+            c = max(c * adjust.x + (dot(c, vec3(0.2126, 0.7152, 0.0722)) * adjust.y + adjust.z), 0.0);
+        #ifdef VIGNETTE
+            c *= pow(clamp(1.0 - dot(spot, spot), 0.0, 1.0), gain.z);
+        #endif
+            result = vec4(c, texelColour.a);
+        }
+        """;
 }
