@@ -34,6 +34,15 @@ public static class RandomPlayer
     /// </summary>
     private static readonly string[] SigningOut = ["Logout", "Delete Account"];
 
+    /// <summary>
+    /// Moves of pages whose play lies in the scene rather than in elements, by page class: each returns what it did, or
+    /// null when the page offers nothing to do in the scene just now.
+    /// </summary>
+    private static readonly Dictionary<string, Func<Random, string?>> SceneMoves = new()
+    {
+        [nameof(Kestrova.Marovex.MarovexPreparePage)] = MarovexBoardPlay.Step,
+    };
+
     private static DateTimeOffset? curtainSince;
     private static int deadEnds;
 
@@ -49,6 +58,7 @@ public static class RandomPlayer
         {
             < 8 => Back(),
             < 18 => Drag(random),
+            < 40 when OnScene(random) is { } played => played,
             _ => Tap(random),
         };
         Stage.Host.Run(random.NextSingle());
@@ -94,6 +104,11 @@ public static class RandomPlayer
                 .Where(element => element is not ScrollView && !TextsIn(element).Any(SigningOut.Contains))
                 .Where(element => IsOnScreen(Eyes.CentreOf(element)) && Eyes.IsReachable(element)),
         ];
+
+    private static string? OnScene(Random random) =>
+        Stage.CurrentPage is { } page && SceneMoves.TryGetValue(page.GetType().Name, out var move)
+            ? move(random)
+            : null;
 
     private static string Tap(Random random)
     {
