@@ -40,7 +40,7 @@ public static class CreatureModel
     public static Texture Portrait(CreatureBook book, string name, int side)
     {
         var portrait = new Texture(side, side, name);
-        PortraitPainter.Paint(Figure.Sculpt(book, name, PortraitPainter.Detail), side).CopyTo(portrait.Bytes);
+        PortraitPainter.Paint(Figure.Sculpt(book, name, PortraitPainter.Detail), side, portrait.Bytes);
         return portrait;
     }
 

@@ -63,6 +63,23 @@ public class CreatureRecipeTests
         byte[] Pixel(int x, int y) => pixels.AsSpan((y * 64 + x) * 4, 4).ToArray();
     }
 
+    [Fact]
+    public void A_portraits_depth_buffers_stay_off_the_collected_heap()
+    {
+        // At 512 pixels the painter's depth buffers take some 10 MB; as arrays they would all be the collector's.
+        const int Side = 512;
+        var figure = Figure.Sculpt(Book, Book.Families[0][0], PortraitPainter.Detail);
+        var pixels = new byte[Side * Side * 4];
+        PortraitPainter.Paint(figure, Side, pixels);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PortraitPainter.Paint(figure, Side, pixels);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, Side * Side);
+        Assert.Equal(PortraitPainter.Paint(figure, Side), pixels);
+    }
+
     [Theory]
     [InlineData("family Egg\n  wobble", "line 2: \"wobble\" is neither a shape nor a part")]
     [InlineData("family Egg\n  ball mauve 0,0,0 50", "line 2: \"mauve\" is not a colour")]

@@ -1,28 +1,46 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrova.Art.Creatures;
 
 /// <summary>
-/// A square software depth buffer that remembers which triangle is nearest at each pixel. Its arrays are its own, not
-/// borrowed from a shared pool: pictures are painted on many threads at once, and a pool would keep a buffer of tens of
-/// megabytes for each of them long after the art is made.
+/// A square software depth buffer that remembers which triangle is nearest at each pixel. Its buffers, megabytes each,
+/// lie outside the collected heap and go back to the system as soon as the image is disposed: pictures are painted on
+/// several threads at once, and as arrays they would stay in the collector's large-object space, committed and
+/// resident, long after the art is made. Nor are they pooled, which would keep them for each thread.
 /// </summary>
-internal sealed class DepthImage
+internal sealed unsafe class DepthImage : IDisposable
 {
     public const int Empty = -1;
+
+    private float* depths;
+    private int* owners;
 
     public DepthImage(int side)
     {
         Side = side;
-        Depths = GC.AllocateUninitializedArray<float>(side * side);
-        Owners = GC.AllocateUninitializedArray<int>(side * side);
-        Array.Fill(Depths, float.MinValue);
-        Array.Fill(Owners, Empty);
+        var count = (nuint)side * (nuint)side;
+        depths = (float*)NativeMemory.Alloc(count, sizeof(float));
+        owners = (int*)NativeMemory.Alloc(count, sizeof(int));
+        Depths.Fill(float.MinValue);
+        Owners.Fill(Empty);
     }
 
     public int Side { get; }
 
     /// <summary>Larger is nearer.</summary>
-    public float[] Depths { get; }
-    public int[] Owners { get; }
+    public Span<float> Depths => new(Alive(depths), Side * Side);
+    public Span<int> Owners => new(Alive(owners), Side * Side);
+
+    public void Dispose()
+    {
+        NativeMemory.Free(depths);
+        NativeMemory.Free(owners);
+        depths = null;
+        owners = null;
+    }
+
+    private static T* Alive<T>(T* buffer)
+        where T : unmanaged => buffer is not null ? buffer : throw new ObjectDisposedException(nameof(DepthImage));
 
     /// <summary>Draws the triangles that face the viewer, or else those that face away, numbering them from firstOwner.</summary>
     public void Draw(Vector3[] points, int[] triangles, bool backs, int firstOwner = 0)
@@ -38,6 +56,8 @@ internal sealed class DepthImage
 
     private void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 face, int owner)
     {
+        var nearest = Depths;
+        var owning = Owners;
         if (a.Y > b.Y)
             (a, b) = (b, a);
         if (b.Y > c.Y)
@@ -53,8 +73,8 @@ internal sealed class DepthImage
             {
                 var depth = a.Z + (x - a.X) * slopeX + (y - a.Y) * slopeY;
                 var pixel = y * Side + x;
-                if (depth > Depths[pixel])
-                    (Depths[pixel], Owners[pixel]) = (depth, owner);
+                if (depth > nearest[pixel])
+                    (nearest[pixel], owning[pixel]) = (depth, owner);
             }
         }
     }

@@ -49,17 +49,24 @@ public sealed class PortraitPainter
     /// <summary>Gives a square of RGBA bytes, top row first, with premultiplied alpha and a clear background.</summary>
     public static byte[] Paint(Figure figure, int side)
     {
-        var image = new DepthImage(side * Samples);
-        var shadows = new DepthImage(ShadowSide);
-        var painter = new PortraitPainter(figure, image, shadows);
         var pixels = new byte[side * side * 4];
+        Paint(figure, side, pixels);
+        return pixels;
+    }
+
+    /// <summary>Paints into <paramref name="pixels"/>, a square of <paramref name="side"/> RGBA pixels, as above.</summary>
+    public static void Paint(Figure figure, int side, Span<byte> pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, side * side * 4);
+        using var image = new DepthImage(side * Samples);
+        using var shadows = new DepthImage(ShadowSide);
+        var painter = new PortraitPainter(figure, image, shadows);
         for (var pixel = 0; pixel < side * side; pixel++)
         {
             var colour = painter.Pixel(pixel % side * Samples, pixel / side * Samples) * 255;
             for (var channel = 0; channel < 4; channel++)
                 pixels[pixel * 4 + channel] = (byte)(colour[channel] + 0.5f);
         }
-        return pixels;
     }
 
     private Vector4 Pixel(int left, int top)
