@@ -24,7 +24,10 @@ internal static class ClipRenderer
             )
             .ToList();
 
-        var samples = new float[takes.Max(take => take.Start + take.Samples.Length) + Synth.Frames(Reverb.TailSeconds)];
+        using var mixed = new SampleBuffer(
+            takes.Max(take => take.Start + take.Samples.Length) + Synth.Frames(Reverb.TailSeconds)
+        );
+        var samples = mixed.Span;
         foreach (var (start, take) in takes)
         {
             for (var i = 0; i < take.Length; i++)
@@ -32,9 +35,23 @@ internal static class ClipRenderer
         }
         Reverb.Apply(samples, recipe.Room);
 
-        var silence = samples.Max(Math.Abs) / 500;
-        var audible = samples.AsSpan(0, Array.FindLastIndex(samples, sample => Math.Abs(sample) > silence) + 1);
+        var silence = Loudest(samples) / 500;
+        var end = samples.Length;
+        while (end > 0 && !(Math.Abs(samples[end - 1]) > silence))
+            end--;
+        var audible = samples[..end];
         Mastering.Finish(audible, Synth.Frames(0.1f), CommonLoudness + recipe.Level);
         return new Sound(name, audible, 1, Synth.SampleRate);
+    }
+
+    private static float Loudest(ReadOnlySpan<float> samples)
+    {
+        var loudest = 0f;
+        foreach (var sample in samples)
+        {
+            if (Math.Abs(sample) > loudest)
+                loudest = Math.Abs(sample);
+        }
+        return loudest;
     }
 }

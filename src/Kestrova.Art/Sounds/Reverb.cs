@@ -9,9 +9,10 @@ internal static class Reverb
     private static readonly int[] SmearDelays = [401, 163];
 
     /// <param name="spread">Samples added to every delay; two channels with different spreads sound wide.</param>
-    public static void Apply(float[] samples, float amount, int spread = 0)
+    public static void Apply(Span<float> samples, float amount, int spread = 0)
     {
-        var wet = new float[samples.Length];
+        using var wetBuffer = new SampleBuffer(samples.Length);
+        var wet = wetBuffer.Span;
         foreach (var delay in EchoDelays)
         {
             var line = new float[delay + spread];

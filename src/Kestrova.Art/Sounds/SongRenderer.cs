@@ -9,27 +9,30 @@ internal sealed class SongRenderer(SongRecipe song, Func<string, Tone[]> patchNa
     private readonly Dictionary<(string Patch, int Note, int Steps), float[]> takes = [];
     private readonly Random random = new(song.Root);
     private readonly float stepSeconds = 30 / song.Tempo;
-    private float[] left = [];
-    private float[] right = [];
+    private SampleBuffer? left;
+    private SampleBuffer? right;
 
     public Sound Render(string name)
     {
         var phrases = song.Form.Select(letter => song.Phrases[letter.ToString()]).ToList();
         var frames = Synth.Frames(phrases.Sum(phrase => phrase.Melody.Count(step => step != ' ')) * stepSeconds);
-        left = new float[frames + Synth.Frames(2 * Reverb.TailSeconds)];
-        right = new float[left.Length];
+        using var leftBuffer = left = new SampleBuffer(frames + Synth.Frames(2 * Reverb.TailSeconds));
+        using var rightBuffer = right = new SampleBuffer(left.Length);
 
         var step = 0;
         for (var i = 0; i < phrases.Count; i++)
             step += PlayPhrase(phrases[i], i, step);
-        Reverb.Apply(left, song.Room);
-        Reverb.Apply(right, song.Room, spread: 17);
+        Reverb.Apply(left.Span, song.Room);
+        Reverb.Apply(right.Span, song.Room, spread: 17);
 
-        var samples = new float[frames * 2];
-        for (var i = 0; i < left.Length; i++)
+        using var mixed = new SampleBuffer(frames * 2);
+        var samples = mixed.Span;
+        var leftSamples = left.Span;
+        var rightSamples = right.Span;
+        for (var i = 0; i < leftSamples.Length; i++)
         {
-            samples[i % frames * 2] += left[i];
-            samples[i % frames * 2 + 1] += right[i];
+            samples[i % frames * 2] += leftSamples[i];
+            samples[i % frames * 2 + 1] += rightSamples[i];
         }
         Mastering.Finish(samples, samples.Length, CommonLoudness, loops: true);
         return new Sound(name, samples, 2, Synth.SampleRate);
@@ -86,10 +89,12 @@ internal sealed class SongRenderer(SongRecipe song, Func<string, Tone[]> patchNa
         // A player leans on the beat and is never quite even.
         gain *= (step % 2 == 0 ? 1 : 0.85f) * (0.9f + 0.1f * random.NextSingle());
         var start = Synth.Frames(step * stepSeconds + 0.006f * random.NextSingle());
-        for (var i = 0; i < take.Length && start + i < left.Length; i++)
+        var leftSamples = left!.Span;
+        var rightSamples = right!.Span;
+        for (var i = 0; i < take.Length && start + i < leftSamples.Length; i++)
         {
-            left[start + i] += take[i] * gain * (1 - pan);
-            right[start + i] += take[i] * gain * (1 + pan);
+            leftSamples[start + i] += take[i] * gain * (1 - pan);
+            rightSamples[start + i] += take[i] * gain * (1 + pan);
         }
     }
 }

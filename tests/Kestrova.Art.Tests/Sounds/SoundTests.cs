@@ -53,6 +53,21 @@ public class SoundTests
             Library.Render("Audio/UI/CoinBagPour").ReadSamples()
         );
 
+    [Fact]
+    public void A_song_mixes_its_channels_and_echoes_off_the_collected_heap()
+    {
+        const string Song = "Audio/Background/LandOfTheBearfolk";
+        Library.Render(Song);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sound = Library.Render(Song);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // What is left on the heap is the song's own 16-bit samples and the notes it was played from.
+        var kept = sound.FrameCount * sound.Channels * sizeof(short);
+        Assert.InRange(allocated, kept, 4 * kept);
+    }
+
     /// <summary>No clipping, no offset, and no click: no step between samples far beyond the sound's usual ones.</summary>
     private static void AssertClean(float[] samples, int channels = 1)
     {
