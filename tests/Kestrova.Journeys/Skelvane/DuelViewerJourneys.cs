@@ -4,6 +4,7 @@ using Kestrova.Kit.Battle;
 using Kestrova.Kit.Pages.Developer;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
@@ -68,6 +69,32 @@ public sealed class DuelViewerJourneys
         Assert.Equal(1, await game.Read(() => resultToasts.Count));
         Assert.Equal(0, await game.Read(() => hubHpFloats.Count));
         Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
+    }
+
+    [Fact]
+    public async Task A_round_that_knocks_players_out_shows_each_with_the_health_they_had_before_it()
+    {
+        await using var game = await Game.Start(SkelvaneNewcomer);
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        // Everyone stands at a single point of health, so every duel of the round knocks its loser out.
+        game.OnServer(player =>
+        {
+            foreach (var contender in player.State<SkelvaneStanding>().Current!.Players)
+                contender.Hp = 1;
+        });
+        await game.Tap("#offer-0");
+        await game.WaitFor("#hub-ready", 20);
+        await game.ReadyUp();
+
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 1000 }, 30);
+        var shown = await game.Read(() =>
+            Eyes.FindAll(".content-right-card >> .card-hp").Select(hp => ((Label)hp).Text).ToList()
+        );
+        Assert.Equal(8, shown.Count);
+        Assert.All(shown, hp => Assert.Equal("1/40", hp));
     }
 
     /// <summary>A newcomer's save opened in the Skelvane edition.</summary>

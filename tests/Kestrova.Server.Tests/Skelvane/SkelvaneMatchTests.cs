@@ -319,6 +319,34 @@ public sealed class SkelvaneMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_duel_that_knocks_a_player_out_records_only_the_health_he_had()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        player.Edit(p =>
+        {
+            foreach (var (contender, i) in p.State<SkelvaneStanding>().Current!.Players.Select((c, i) => (c, i)))
+                contender.Hp = 1 + i % 2;
+        });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+
+        var resolved = await player.Call(Match, new { action = "ready" });
+
+        var everyone = new[] { resolved["me"] }.Concat(resolved["opponents"]!.AsArray()).ToList();
+        var losses = resolved["lastRound"]!["battles"]!.AsArray().Where(b => (string)b!["loserName"]! != "").ToList();
+        Assert.NotEmpty(losses);
+        foreach (var battle in losses)
+        {
+            var loser = everyone.Single(p => (string)p!["name"]! == (string)battle!["loserName"]!)!;
+            var winner = everyone.Single(p => (string)p!["name"]! == (string)battle!["winnerName"]!)!;
+            var before = 1 + everyone.IndexOf(loser) % 2;
+            Assert.Equal(before, (int)battle!["loserHpAfter"]! + (int)battle["hpLost"]!);
+            Assert.Equal(0, (int)loser["playerHp"]!);
+            Assert.Equal((int)battle["hpLost"]!, (int)winner["playerDamage"]!);
+        }
+    }
+
+    [Fact]
     public async Task The_day_s_first_win_pays_its_rewards_once()
     {
         var player = await NewPlayer();

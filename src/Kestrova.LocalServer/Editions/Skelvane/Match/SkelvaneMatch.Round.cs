@@ -95,10 +95,18 @@ internal sealed partial class SkelvaneMatch
             if (battle.LoserName == "")
                 continue;
             var (winner, loser) = battle.WinnerName == first.Name ? (first, second) : (second, first);
-            winner.Damage += battle.HpLost;
             if (ghost && loser != first)
+            {
+                winner.Damage += battle.HpLost;
                 continue;
-            loser.Hp -= battle.HpLost;
+            }
+            // The record and the winner's damage count no more health than the loser had, so that what he had before
+            // the duel can be told from it; his health goes below zero, as the hardest hit of those who fall together
+            // ranks lowest.
+            var blow = battle.HpLost;
+            battle.HpLost = Math.Min(blow, loser.Hp);
+            winner.Damage += battle.HpLost;
+            loser.Hp -= blow;
             battle.LoserHpAfter = Math.Max(0, loser.Hp);
             if (loser.Hp <= 0)
                 fallen[loser] = winner.Name;
