@@ -309,6 +309,8 @@ public sealed class SkelvaneMatchJourneys
         await game.Tap("#hub-skip-spectate");
         await game.WaitFor("#finish-again", 120);
         Assert.True(await game.Sees("~Rank 8"));
+        // The rounds played out meanwhile pay no income that the roster would float beside the finish panel.
+        Assert.Equal(0, await game.Count(".hub-float-left"));
     }
 
     [Fact]

@@ -162,6 +162,8 @@ public sealed class SkelvaneMatchTests : ServerTest
             Assert.Equal((string)standing[0]!["name"]!, (string)end["winnerName"]!);
             Assert.True((int)end["roundNumber"]! > 5);
             Assert.All(end["opponents"]!.AsArray(), p => Assert.True((int)p!["battlesPlayed"]! > 0));
+            // No round follows the last one, so no income is left to show.
+            Assert.All([end["me"], .. end["opponents"]!.AsArray()], p => Assert.Equal(0, (int)p!["pendingGold"]!));
         }
     }
 

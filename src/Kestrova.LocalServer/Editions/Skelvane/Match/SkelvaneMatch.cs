@@ -210,6 +210,9 @@ internal sealed partial class SkelvaneMatch
     {
         foreach (var player in Living)
             player.Rank = 1;
+        // No round follows, so no one has an income waiting to be shown.
+        foreach (var player in Players)
+            player.PendingGold = 0;
         WinnerName = Living.FirstOrDefault()?.Name;
         Phase = Phases.Finished;
     }
