@@ -6,13 +6,27 @@ internal sealed class SongRenderer(SongRecipe song, Func<string, Tone[]> patchNa
     private const float CommonLoudness = -21;
     private const int ConcertPitch = 69;
 
-    private readonly Dictionary<(string Patch, int Note, int Steps), float[]> takes = [];
+    private readonly Dictionary<(string Patch, int Note, int Steps), SampleBuffer> takes = [];
     private readonly Random random = new(song.Root);
     private readonly float stepSeconds = 30 / song.Tempo;
     private SampleBuffer? left;
     private SampleBuffer? right;
 
     public Sound Render(string name)
+    {
+        try
+        {
+            return Mix(name);
+        }
+        finally
+        {
+            foreach (var take in takes.Values)
+                take.Dispose();
+            takes.Clear();
+        }
+    }
+
+    private Sound Mix(string name)
     {
         var phrases = song.Form.Select(letter => song.Phrases[letter.ToString()]).ToList();
         var frames = Synth.Frames(phrases.Sum(phrase => phrase.Melody.Count(step => step != ' ')) * stepSeconds);
@@ -91,10 +105,11 @@ internal sealed class SongRenderer(SongRecipe song, Func<string, Tone[]> patchNa
         var start = Synth.Frames(step * stepSeconds + 0.006f * random.NextSingle());
         var leftSamples = left!.Span;
         var rightSamples = right!.Span;
-        for (var i = 0; i < take.Length && start + i < leftSamples.Length; i++)
+        var taken = take.Span;
+        for (var i = 0; i < taken.Length && start + i < leftSamples.Length; i++)
         {
-            leftSamples[start + i] += take[i] * gain * (1 - pan);
-            rightSamples[start + i] += take[i] * gain * (1 + pan);
+            leftSamples[start + i] += taken[i] * gain * (1 - pan);
+            rightSamples[start + i] += taken[i] * gain * (1 + pan);
         }
     }
 }

@@ -6,23 +6,33 @@ internal static class Synth
     public const int SampleRate = 32000;
 
     /// <param name="hold">Seconds for which sustaining tones stay at full level.</param>
-    public static float[] Render(Tone[] patch, float semitones, float stretch, float hold, Random random)
+    /// <returns>Samples that the caller disposes once it has mixed them.</returns>
+    public static SampleBuffer Render(Tone[] patch, float semitones, float stretch, float hold, Random random)
     {
         float Start(Tone tone, int note) => (tone.At + note * tone.Every) * stretch;
         float Held(Tone tone) => Math.Max(tone.Attack * stretch, tone.Sustain ? hold : 0);
         float Length(Tone tone) => Held(tone) + tone.Decay * stretch;
 
-        var samples = new float[Frames(patch.Max(tone => Start(tone, tone.Notes.Length - 1) + Length(tone))) + 2];
-        foreach (var tone in patch)
+        var buffer = new SampleBuffer(Frames(patch.Max(tone => Start(tone, tone.Notes.Length - 1) + Length(tone))) + 2);
+        try
         {
-            for (var note = 0; note < tone.Notes.Length; note++)
+            var samples = buffer.Span;
+            foreach (var tone in patch)
             {
-                var output = samples.AsSpan(Frames(Start(tone, note)), Frames(Length(tone)));
-                var ratio = MathF.Pow(2, (semitones + tone.Notes[note]) / 12);
-                Add(tone, ratio, Frames(tone.Attack * stretch), Frames(Held(tone)), output, random);
+                for (var note = 0; note < tone.Notes.Length; note++)
+                {
+                    var output = samples.Slice(Frames(Start(tone, note)), Frames(Length(tone)));
+                    var ratio = MathF.Pow(2, (semitones + tone.Notes[note]) / 12);
+                    Add(tone, ratio, Frames(tone.Attack * stretch), Frames(Held(tone)), output, random);
+                }
             }
+            return buffer;
         }
-        return samples;
+        catch
+        {
+            buffer.Dispose();
+            throw;
+        }
     }
 
     public static int Frames(float seconds) => (int)(seconds * SampleRate);

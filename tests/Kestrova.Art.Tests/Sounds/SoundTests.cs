@@ -54,7 +54,7 @@ public class SoundTests
         );
 
     [Fact]
-    public void A_song_mixes_its_channels_and_echoes_off_the_collected_heap()
+    public void A_song_mixes_its_notes_channels_and_echoes_off_the_collected_heap()
     {
         const string Song = "Audio/Background/LandOfTheBearfolk";
         Library.Render(Song);
@@ -63,9 +63,9 @@ public class SoundTests
         var sound = Library.Render(Song);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // What is left on the heap is the song's own 16-bit samples and the notes it was played from.
+        // What is left on the heap is little more than the song's own 16-bit samples.
         var kept = sound.FrameCount * sound.Channels * sizeof(short);
-        Assert.InRange(allocated, kept, 4 * kept);
+        Assert.InRange(allocated, kept, kept * 3 / 2);
     }
 
     /// <summary>No clipping, no offset, and no click: no step between samples far beyond the sound's usual ones.</summary>
