@@ -88,6 +88,10 @@ public sealed class PostProcessingTests : IDisposable
         var unfinished = OffscreenGraphics.Capture();
         var volume = new SceneObject("Volume").Add(new PostProcessVolume { Profile = Profile(1.5f, 0.4f, 0) });
         volume.Profile!.Get<Tonemapping>()!.Active = false;
+        // The same look without its glow first, so that the composite without one is made before the one with it.
+        volume.Profile.Get<Bloom>()!.Active = false;
+        var unlit = OffscreenGraphics.Capture();
+        volume.Profile.Get<Bloom>()!.Active = true;
         var finished = OffscreenGraphics.Capture();
         PostProcessing.Quality = PostQuality.Low;
         var low = OffscreenGraphics.Capture();
@@ -96,6 +100,10 @@ public sealed class PostProcessingTests : IDisposable
         Assert.Equal(plain.GetPixel(beside, (int)centre.Y), unfinished.GetPixel(beside, (int)centre.Y));
         var grey = plain.GetPixel(corner.X, corner.Y).R;
         Assert.True(finished.GetPixel(corner.X, corner.Y).R < grey - 0.1f, $"{finished.GetPixel(corner.X, corner.Y)}");
+        // The glow lies around the bright spot alone: far from it the picture is as it is without one.
+        var far = (X: finished.Width / 8, Y: (int)centre.Y);
+        Assert.Equal(unlit.GetPixel(far.X, far.Y).R, finished.GetPixel(far.X, far.Y).R, 1.5f / 255);
+        Assert.True(finished.GetPixel(beside, (int)centre.Y).R > unlit.GetPixel(beside, (int)centre.Y).R + 0.05f);
         // At low quality the glow is gathered coarser, but still there.
         Assert.Equal(finished.GetPixel(corner.X, corner.Y), low.GetPixel(corner.X, corner.Y));
         Assert.True(low.GetPixel(beside, (int)centre.Y).R > plain.GetPixel(beside, (int)centre.Y).R);
