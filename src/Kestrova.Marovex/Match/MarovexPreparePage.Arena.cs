@@ -472,14 +472,17 @@ public sealed partial class MarovexPreparePage
             }
         );
 
-    /// <summary>The part of the page frame between the header and the bottom interface, in viewport fractions.</summary>
+    /// <summary>
+    /// The part of the page frame between the header and the bottom interface, in viewport fractions. The players'
+    /// column stands above the board's far edge, so it counts as part of the header where it reaches lower.
+    /// </summary>
     public Rect FreeBandViewport()
     {
         var (header, bottom) = (0.075f, 0.285f);
         if (uiContent.contentElement?.Panel is { } panel && panel.Root.Layout.Height is > 1 and var height)
         {
             if (headerElement is { Layout.Height: > 1 } top)
-                header = Maths.Clamp((top.WorldBounds.Y + top.WorldBounds.Height) / height, 0.03f, 0.22f);
+                header = Maths.Clamp(Math.Max(BottomOf(top), BottomOf(oppColumn)) / height, 0.03f, 0.22f);
             if (bottomElement is { Layout.Height: > 1 } foot)
                 bottom = Maths.Clamp(1 - foot.WorldBounds.Y / height, 0.18f, 0.44f);
         }
@@ -491,6 +494,11 @@ public sealed partial class MarovexPreparePage
             Math.Max(0.35f, 1 - header - bottom) * frame.Height
         );
     }
+
+    private static float BottomOf(Element? element) =>
+        element is { Layout.Height: > 1 } && element.Style.Display != Display.None
+            ? element.WorldBounds.Y + element.WorldBounds.Height
+            : 0;
 
     public void ApplyBoardCamera()
     {

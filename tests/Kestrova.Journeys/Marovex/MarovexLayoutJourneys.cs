@@ -33,15 +33,22 @@ public sealed class MarovexLayoutJourneys
         return null;
     }
 
+    /// <summary>On the phone shapes of 1:2, 9:16 and 9:21, whose height over a width of 540 these are.</summary>
     [Fact]
     public async Task The_players_column_lies_beside_the_board_and_hides_none_of_its_cells()
     {
         await using var game = await Lobby();
         await game.Practice();
         await game.Picture("Marovex-players-column");
-
         Assert.Equal(8, await game.Count(".mx-opp"));
-        Assert.Null(await game.Read(CellUnderPlayersColumn));
+
+        foreach (var height in new[] { 1080, 960, 1260 })
+        {
+            await game.Do(() => Screen.Resize(540, height));
+            await game.Play(0.5f);
+            var covered = await game.Read(CellUnderPlayersColumn);
+            Assert.True(covered is null, $"At 540 × {height}: {covered}");
+        }
     }
 
     [Fact]
