@@ -47,6 +47,52 @@ public sealed class SkelvaneHubShapeJourneys
     }
 
     [Fact]
+    public async Task On_every_wide_screen_the_bar_of_buttons_ends_where_the_offers_end_and_the_offers_fit()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => options with { PackageId = "com.tolvane.skelvane" },
+            }
+        );
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-2", 20);
+        await Measure(game, "hero");
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#offer-3", 10);
+        await Measure(game, "shop");
+
+        static async Task Measure(Game game, string phase)
+        {
+            // 16:9, 2:1 and 21:9 at the same height.
+            foreach (var width in (int[])[960, 1080, 1260])
+            {
+                await game.Do(() => Screen.Resize(width, 540));
+                await game.Play(0.5f);
+                var (barRight, cardsLeft, cardsRight, columnLeft, columnRight) = await game.Read(() =>
+                {
+                    var bar = Eyes.FindAll(".actions-col").Single().WorldBounds;
+                    var cards = Eyes.FindAll(".cards-row >> .buff-card").Select(card => card.WorldBounds).ToList();
+                    var column = Eyes.FindAll(".content-middle").Single().WorldBounds;
+                    return (bar.XMax, cards.Min(card => card.X), cards.Max(card => card.XMax), column.X, column.XMax);
+                });
+                Assert.True(
+                    Math.Abs(barRight - cardsRight) <= 2,
+                    $"In the {phase} at {width}x540 the buttons end at {barRight}, the offers at {cardsRight}."
+                );
+                Assert.True(
+                    cardsLeft >= columnLeft && cardsRight <= columnRight,
+                    $"In the {phase} at {width}x540 the offers span {cardsLeft} to {cardsRight}, "
+                        + $"their column {columnLeft} to {columnRight}."
+                );
+            }
+            await game.Picture($"Skelvane-hub-{phase}-21x9-bar");
+        }
+    }
+
+    [Fact]
     public async Task At_the_default_window_no_two_of_the_shop_s_gold_tags_overlap()
     {
         await using var game = await Game.Start(
