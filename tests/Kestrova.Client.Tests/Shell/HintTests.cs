@@ -41,7 +41,7 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
-    public void A_spotlight_on_the_back_button_takes_only_a_tap_on_it()
+    public void A_spotlight_on_the_back_button_takes_only_a_tap_in_its_light()
     {
         var back = ButtonAt(400, 600, () => seen.Add("back"));
         back.Name = "goPreviousButton";
@@ -53,7 +53,8 @@ public sealed class HintTests : IDisposable
         Assert.Empty(seen);
         Assert.True(bench.Center.HasActiveHintOverlay());
 
-        bench.Tap(new Vector2(500, 650));
+        // Below the button and past its margin, but still inside the clear circle.
+        bench.Tap(new Vector2(500, 755));
         Assert.Equal(["back", "after"], seen);
         Assert.False(bench.Center.HasActiveHintOverlay());
     }

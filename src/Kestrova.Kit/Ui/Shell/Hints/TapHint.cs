@@ -68,7 +68,7 @@ internal sealed class TapHint : HintOverlay
         }
         ClientProbe.ClearRageTap();
         var hit = HitElement;
-        if (blocksOutside && hit?.WorldBounds.Inflated(TargetMargin).Contains(click.Position) != true)
+        if (blocksOutside && !IsMeantForTarget(hit, click.Position))
         {
             click.StopPropagation();
             return;
@@ -83,5 +83,17 @@ internal sealed class TapHint : HintOverlay
         else if (!blocksOutside && AllowsDismissOutside && hit?.WorldBounds.Contains(click.Position) == true)
             UICenter.TriggerClickOnElement(ResolveTarget() ?? hit);
         AfterClick?.Invoke();
+    }
+
+    /// <summary>
+    /// A tap on the target or close by; on the way out of a page, also one anywhere in the clear circle, which is all
+    /// that the player sees of a back arrow that is smaller than its light.
+    /// </summary>
+    private bool IsMeantForTarget(Element? hit, Vector2 position)
+    {
+        if (hit?.WorldBounds.Inflated(TargetMargin).Contains(position) == true)
+            return true;
+        var (_, centre, radius) = Aimed;
+        return card is null && Vector2.Distance(centre, position) <= radius;
     }
 }
