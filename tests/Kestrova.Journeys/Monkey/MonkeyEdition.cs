@@ -1,7 +1,9 @@
+using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Journeys.Bastrel;
 using Kestrova.Journeys.Mystery;
 using Kestrova.Kit.Pages.Developer;
 using Kestrova.Kit.Pages.Explore;
@@ -21,6 +23,9 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
 
     /// <summary>The class of the page that the player is led back to after wandering off, or null for anywhere.</summary>
     public string? Ground { get; init; }
+
+    /// <summary>Some drags press a control and carry it to another point: the edition builds by dragging cards.</summary>
+    public bool Carries { get; init; }
 
     /// <summary>
     /// The developer's start, whose test page shows sample data that the tables lack on purpose: test buffs and a gear
@@ -92,17 +97,37 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
         (game, _) => game.WaitFor<SkelvaneWelcomePage>(40)
     );
 
+    private static Save Bastrels { get; } = Side("com.tolvane.bastrel") with { MatchSpeed = 4 };
+
     public static readonly MonkeyEdition Bastrel = new(
         "bastrel",
-        Side("com.tolvane.bastrel") with
-        {
-            MatchSpeed = 4,
-        },
+        Bastrels,
         200,
         (game, _) => game.WaitFor<BastrelWelcomePage>(40)
     )
     {
         RealPause = 30,
+        Carries = true,
+    };
+
+    /// <summary>
+    /// In a 1v1 war against a bot, where the building cards, the item and mercenary pickers, the unit panels and the
+    /// war's popups are: a player who leaves for the lobby is led back into a new war.
+    /// </summary>
+    public static readonly MonkeyEdition BastrelWar = new(
+        "bastrel-war",
+        Bastrels,
+        200,
+        async (game, _) =>
+        {
+            await game.WaitFor<BastrelWelcomePage>(40);
+            await BastrelEdition.OpenWar(game, "");
+        }
+    )
+    {
+        RealPause = 30,
+        Carries = true,
+        Ground = nameof(BastrelBattlePage),
     };
 
     public static readonly MonkeyEdition Marovex = new(
@@ -113,7 +138,9 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
     );
 
     public static MonkeyEdition Named(string name) =>
-        new[] { Main, Developer, Valley, Showcase, Skelvane, Bastrel, Marovex }.Single(edition => edition.Name == name);
+        new[] { Main, Developer, Valley, Showcase, Skelvane, Bastrel, BastrelWar, Marovex }.Single(edition =>
+            edition.Name == name
+        );
 
     private static Save Side(string packageId) =>
         Saves.SignedIn with

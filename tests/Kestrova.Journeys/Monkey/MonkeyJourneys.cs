@@ -38,6 +38,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
     [InlineData("showcase")]
     [InlineData("skelvane")]
     [InlineData("bastrel")]
+    [InlineData("bastrel-war")]
     [InlineData("marovex")]
     public async Task A_random_player_meets_no_crash_dead_end_or_stuck_curtain_and_a_kill_keeps_every_purchase(
         string editionName
@@ -94,7 +95,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
                     cuts++;
                     trail.Enqueue($"{step}: {cut}");
                 }
-                var move = await Step(game, seed, step, mischief.IsSlow, edition.Ground);
+                var move = await Step(game, seed, step, mischief.IsSlow, edition);
                 played = step + 1;
                 visited.Add(move.Page.Split(' ')[0]);
                 trail.Enqueue($"{step}{(mischief.IsSlow ? " (slow)" : "")}: {move.Did} -> {move.Page}");
@@ -160,8 +161,11 @@ public class MonkeyJourneys(ITestOutputHelper output)
         return $"closed {peer.Path}";
     }
 
-    private static Task<Move> Step(Game game, int seed, int step, bool slow, string? ground) =>
-        game.Read(() => RandomPlayer.Step(seed, step, slow, ground));
+    private static Task<Move> Step(Game game, int seed, int step, bool slow, MonkeyEdition edition)
+    {
+        var (ground, carries) = (edition.Ground, edition.Carries);
+        return game.Read(() => RandomPlayer.Step(seed, step, slow, ground, carries));
+    }
 
     /// <summary>
     /// What a purchase can change in the player's details: the balances, the VIP standing, bought slots, refills and

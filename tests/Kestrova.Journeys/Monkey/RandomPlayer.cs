@@ -43,13 +43,20 @@ public static class RandomPlayer
         [nameof(Kestrova.Marovex.MarovexPreparePage)] = MarovexBoardPlay.Step,
     };
 
+    /// <summary>
+    /// Parts of the class names of what leads away: a close button, the tab bar, a backdrop, or a layer over the field
+    /// that a tap on puts the open picker away.
+    /// </summary>
+    private static readonly string[] WayOutClasses = ["close", "footer", "overlay", "dismiss"];
+
     private static DateTimeOffset? curtainSince;
     private static int deadEnds;
 
     /// <summary>One step: a tap (most often), a drag of a list, or Back, and then a little idle play.</summary>
     /// <param name="slow">Lets the game's time run while replies are held back, so that they arrive late.</param>
     /// <param name="ground">The class of the page that the player is meant to stay in, or under; null for anywhere.</param>
-    public static Move Step(int seed, int step, bool slow, string? ground = null)
+    /// <param name="carries">Some drags press a control and carry it elsewhere, as a card is dragged onto a field.</param>
+    public static Move Step(int seed, int step, bool slow, string? ground = null, bool carries = false)
     {
         // Not HashCode.Combine, which is seeded afresh in every process: a seed must play the same game again.
         var random = new Random(unchecked(seed * 1_000_003 + step));
@@ -57,7 +64,7 @@ public static class RandomPlayer
         var did = random.Next(100) switch
         {
             < 8 => Back(),
-            < 18 => Drag(random),
+            < 18 => carries && random.Next(2) == 0 ? Carry(random) : Drag(random),
             < 40 when OnScene(random) is { } played => played,
             _ => Tap(random),
         };
@@ -159,6 +166,27 @@ public static class RandomPlayer
         return $"drag {Eyes.Describe(list)} by {by}";
     }
 
+    /// <summary>
+    /// Presses something that follows a moving press, holds it a moment and lets go at another point of the screen: a
+    /// card carried onto the field, which builds there when the spot is free, the field dragged along, or a press that
+    /// slides off its button.
+    /// </summary>
+    private static string Carry(Random random)
+    {
+        // What follows a moving press, such as a card, the field or the minimap, if anything on screen does.
+        var choices = Tappables();
+        List<Element> followers = [.. choices.Where(Follows)];
+        if (followers.Count > 0)
+            choices = followers;
+        if (choices.Count == 0)
+            return "carry nothing";
+        var chosen = choices[random.Next(choices.Count)];
+        var from = PointOn(chosen, random);
+        var to = new Vector2(0.05f + random.NextSingle() * 0.9f, 0.05f + random.NextSingle() * 0.9f) * Screen.Size;
+        Hands.Drag(from, to, random.NextSingle() * 0.6f);
+        return $"carry {Eyes.Describe(chosen)} \"{string.Join(' ', TextsIn(chosen))}\" to {to}";
+    }
+
     private static string Back()
     {
         Hands.PressKey(Key.Escape);
@@ -179,8 +207,8 @@ public static class RandomPlayer
     }
 
     /// <summary>
-    /// A screen shows a way out (a back or close button, the tab bar, a popup's own buttons), or Back leaves it. A
-    /// screen that shows none and ignores Back for several steps running is a dead end.
+    /// A screen shows a way out (a back or close button, the tab bar, a backdrop or dismissing layer, a popup's own
+    /// buttons), or Back leaves it. A screen that shows none and ignores Back for several steps running is a dead end.
     /// </summary>
     private static void CheckWayOut()
     {
@@ -212,12 +240,30 @@ public static class RandomPlayer
         Tappables()
             .Exists(element =>
                 element.Name is "goPreviousButton"
-                || element.Classes.Any(name =>
-                    name.Contains("close") || name.Contains("footer") || name.Contains("overlay")
-                )
+                || IsWayOut(element)
                 || element.FindAncestor<Element>("footer") is not null
             )
-        || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button);
+        || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button)
+        || Eyes.Shown().Any(element => element.Pickable && IsWayOut(element) && ShowsAPart(element));
+
+    private static bool IsWayOut(Element element) => element.Classes.Any(name => WayOutClasses.Any(name.Contains));
+
+    /// <summary>
+    /// Whether a tap lands on the element somewhere: a layer with a picker in front of it, not inside it, shows only
+    /// around the picker.
+    /// </summary>
+    private static bool ShowsAPart(Element element)
+    {
+        var bounds = element.WorldBounds;
+        for (var x = 1; x < 10; x += 2)
+        for (var y = 1; y < 10; y += 2)
+        {
+            var point = element.Panel!.PanelToScreen(bounds.Position + bounds.Size * new Vector2(x, y) / 10);
+            if (IsOnScreen(point) && Panels.Pick(point) == element)
+                return true;
+        }
+        return false;
+    }
 
     private static bool IsCurtained() =>
         SingletonComponent.uicenter.IsLoadingOverlayVisible || LoadingIcon.IsShowing || Stage.Navigator.IsLoading;
@@ -227,6 +273,9 @@ public static class RandomPlayer
         || (bool)Handles.MakeGenericMethod(typeof(ClickEvent)).Invoke(element, null)!
         || (bool)Handles.MakeGenericMethod(typeof(PointerDownEvent)).Invoke(element, null)!
         || (bool)Handles.MakeGenericMethod(typeof(PointerUpEvent)).Invoke(element, null)!;
+
+    private static bool Follows(Element element) =>
+        (bool)Handles.MakeGenericMethod(typeof(PointerMoveEvent)).Invoke(element, null)!;
 
     private static bool IsOnScreen(Vector2 point) =>
         point.X > 0 && point.Y > 0 && point.X < Screen.Size.X && point.Y < Screen.Size.Y;
