@@ -94,12 +94,16 @@ public sealed class SettingsGroup
     /// <param name="leads">The button opens a page rather than a list, and its chevron points onward.</param>
     public void AddDropdown(string labelKey, string value, Action open, bool leads = false)
     {
-        var button = Row(labelKey).Add(new Button(null, open, "st2-dd") { Name = labelKey, Focusable = false });
+        var row = Row(labelKey);
+        var button = row.Add(new Button(null, open, "st2-dd") { Name = labelKey, Focusable = false });
         button.SetClass("st2-dd-leads", leads);
         SettingsPage.ApplyPaperSkin(UiKit.Layer(button, "st2-control-face"), "ConfirmBtnIvory", button: true);
         UiKit.Txt(button, value, "st2-dd-text").Pickable = false;
         UiKit.Layer(button, "st2-dd-chev");
-        UICenter.AddClickSound(button, "ButtonTick");
+        // A row that leads to a page of its own opens from its label as well as from its button.
+        if (leads)
+            row.AddManipulator(new Clickable(open));
+        UICenter.AddClickSound(leads ? row : button, "ButtonTick");
     }
 
     private static void ShowInfo(string titleKey, string contentKey)
