@@ -44,6 +44,18 @@ public sealed class DeveloperJourneys
     }
 
     [Fact]
+    public async Task The_developer_row_opens_the_test_page_from_its_label_too()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Tap(".hc-top-gear");
+        await game.WaitFor<SettingsPage>();
+
+        await game.Tap("Test Page");
+
+        await game.WaitFor<TestPage>();
+    }
+
+    [Fact]
     public async Task Without_the_developer_option_no_way_leads_to_the_test_page()
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -262,6 +274,25 @@ public sealed class TestPageButtonJourneys
         await game.Tap(caption);
 
         await game.WaitFor(".empty-note >> Nothing to show");
+    }
+
+    /// <summary>The sample hero is no hero of the player's, so the server has no figures of it to give.</summary>
+    [Fact]
+    public async Task The_sample_hero_popup_opens_without_asking_the_server_about_a_hero_the_player_lacks()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        game.Tolerate("Missing asset: Image/Item/Small/TheFalsh");
+        game.Tolerate("Missing text: TheFalsh");
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user?.heroes is { Count: > 0 }, 20);
+
+        await game.Tap("Hero popup");
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == "HeroPopupPage", 20);
+        await game.Play(2);
+
+        Assert.False(await game.Sees("~only use monsters you own"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/getHeroDetails.do"));
     }
 
     [Fact]

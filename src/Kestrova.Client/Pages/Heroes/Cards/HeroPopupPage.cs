@@ -24,10 +24,17 @@ public sealed class HeroPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        if (hero is { heroId: > 0 } && !useStaticGears)
+        if (hero is { heroId: > 0 } && !useStaticGears && !IsSomeoneElses(hero))
             AskForFreshFigures(hero);
         callback(shownRoot = Build());
     }
+
+    /// <summary>
+    /// A hero that the player's roster, once known, does not hold: a sample, or another player's. The server keeps
+    /// figures only for the player's own heroes and refuses to give them for any other.
+    /// </summary>
+    private static bool IsSomeoneElses(HeroEntity shown) =>
+        Statik.user?.heroes is not null && Statik.GetHeroById(shown.heroId) is null;
 
     /// <summary>
     /// The server's own figures for the hero, which gear levelled or changed from this panel alters. They are copied
