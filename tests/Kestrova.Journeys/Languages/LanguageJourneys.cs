@@ -57,20 +57,28 @@ public class LanguageJourneys
 
         await game.Open<MallPage>();
         await game.WaitFor<MallPage>();
-        // The deals' texts come from the server, in English and Simplified Chinese; the other languages show English.
+        // The deals' texts come from the server, in English and Simplified Chinese; the other languages show English,
+        // and Traditional readers the Chinese in their own script. The buy button is the table's.
         await Shoot(game, code, [], nameof(MallPage));
+        var deals = await game.Texts();
         if (code is "cn" or "tw")
         {
-            var shown = await game.Texts();
-            Assert.Contains(shown, text => text.EndsWith("章补给", StringComparison.Ordinal));
-            Assert.DoesNotContain(shown, text => text.EndsWith("Supplies", StringComparison.Ordinal));
+            Assert.Contains(deals, text => text.EndsWith(code == "cn" ? "章补给" : "章補給", StringComparison.Ordinal));
+            Assert.DoesNotContain(deals, text => text.EndsWith("Supplies", StringComparison.Ordinal));
         }
+        if (code == "tw")
+            Assert.Contains("卷軸禮包", deals);
+        if (code != "en")
+            Assert.DoesNotContain(deals, text => text.Contains("Buy Now", StringComparison.Ordinal));
         await game.Open<GachaPage>();
         await game.WaitFor<GachaPage>();
         await Shoot(game, code, english, nameof(GachaPage));
         await game.Open<MailPage>();
         await game.WaitFor<MailPage>();
         await Shoot(game, code, english, nameof(MailPage));
+        // Tagalog keeps the gift's name in English, as its players say it.
+        if (code is not ("en" or "tl"))
+            Assert.DoesNotContain("VIP2 Weekly Gift", await game.Texts());
 
         await game.Open<RedeemCodePopupPage>();
         await game.Type(".au2-input", "no-such-code");

@@ -1,3 +1,4 @@
+using Kestrova.Rules.Mystery;
 using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -25,10 +26,15 @@ internal static class MallOverview
             Tiers(offer).Count(tier => IsWaiting(tier, claimedKey));
     }
 
-    /// <summary>A text that the server sends twice, under the key followed by "Cn" and by "En".</summary>
+    /// <summary>
+    /// A text that the server sends twice, under the key followed by "Cn" and by "En"; a Traditional Chinese reader
+    /// sees the Chinese one in Traditional characters.
+    /// </summary>
     public static string PickLang(JsonNode? record, string key)
     {
         var (chinese, english) = (GetStr(record, $"{key}Cn") ?? "", GetStr(record, $"{key}En") ?? "");
-        return (MallPage.IsCn && chinese != "") || english == "" ? chinese : english;
+        if ((MallPage.IsCn && chinese != "") || english == "")
+            return Statik.languageHandler is TWLanguageHandler ? TrpgTraditional.Convert(chinese) : chinese;
+        return english;
     }
 }

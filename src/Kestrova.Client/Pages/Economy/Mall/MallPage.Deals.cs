@@ -32,9 +32,7 @@ public partial class MallPage
         if (price < fullPrice)
             Txt(meta, L("MallDiscountFmt", Maths.RoundToInt((1 - (float)price / fullPrice) * 100)), "mall-tag-pill");
         RenderRewardsChips(card, GetStr(pack, "rewardsJson"));
-        var offer = IsCn
-            ? $"{price} 水晶立即抢购（原价 {fullPrice}）"
-            : $"{price} Crystals · Buy Now (Was {fullPrice})";
+        var offer = L("MallPackBuyFmt", price, fullPrice);
         AddButton(card, "mall-btn-cta", offer, () => ConfirmCrystalSpend(price, title, Buy));
 
         void Buy() => SendMallAction("/buyTriggerPack.do", new Form { ["packId"] = GetLong(pack, "id") });
