@@ -39,9 +39,9 @@ OWN = {
     "auras.json": {"Row1DamageReductionInstanceAuraBuff": "前線固守，前排，稀有，減少前排英雄受到的所有傷害10%"},
     "hero-pages.json": {"DefaultAfterNecromance": "默認（通靈後）"},
 }
-# Texts that stay Simplified although their characters differ: a notice kept as it is, and four texts whose
-# "days later" and measure word the Simplified script shows well enough.
-LEFT_SIMPLIFIED = {"SlotSpinningWait", "HT2InDaysDot", "HatcheryEggInDays", "WL2ReqAlive", "WL2ReqType"}
+# Texts that stay Simplified although their characters differ: a notice kept as it is, and two texts whose
+# measure word the Simplified script shows well enough. "N days later" is always 天後, since 天后 reads as a queen.
+LEFT_SIMPLIFIED = {"SlotSpinningWait", "WL2ReqAlive", "WL2ReqType"}
 
 
 def convert_all(texts):

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrova.Kit.I18n;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
@@ -62,6 +63,17 @@ public class TraditionalTableTests
             .Select(row => $"{row.Key}: {row.Value}");
 
         Assert.Empty(strays);
+    }
+
+    [Fact]
+    public void A_count_of_days_ahead_reads_as_days_and_not_as_a_queen_in_Traditional_script()
+    {
+        // The Simplified 天后 ("days later") is "queen of heaven" in Traditional script, so the texts it inherits
+        // must not carry it either.
+        var shown = LanguageHandler.Create("tw").labelDic;
+
+        Assert.Empty(shown.Where(row => Regex.IsMatch(row.Value, @"[\d}]\s*天后")).Select(row => row.Key));
+        Assert.Equal("3 天後", string.Format(shown["HatcheryEggInDays"], 3));
     }
 
     [Fact]
