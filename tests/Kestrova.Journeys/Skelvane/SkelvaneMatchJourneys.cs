@@ -196,6 +196,13 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneConfirmPopupPage>();
         await game.Play(0.4f);
         await game.Picture("Skelvane-surrender-confirm");
+        // A surrender cannot be undone, and its button wears the red face that says so.
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll("#confirm-ok").Single().Computed.BackgroundImage?.Sprite
+                == BuiltIn.Load<Sprite>("Image/ConfirmBtnRed")
+            )
+        );
         await game.Tap("#confirm-ok");
 
         // The last duel of the match is shown before its end.

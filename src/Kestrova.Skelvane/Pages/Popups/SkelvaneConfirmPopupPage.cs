@@ -25,6 +25,9 @@ public sealed class SkelvaneConfirmPopupPage : ComfirmPopupPage
         // A transparent dialog has already taken the icon classes off its buttons.
         var buttons = content.FindAll<Button>();
         var confirm = Detach(isWithConfirm ? confirmButton : null);
+        // The dialog's buttons wear parchment faces; one that cannot be undone wears the red one.
+        if (isDangerConfirm)
+            ParchmentConfirmDesign.StyleButton(confirm, ParchmentConfirmDesign.ButtonColor.Red);
         var cancel = Detach(buttons.Find(button => button != confirmButton));
         content.Clear();
         content.RemoveClass("confirm-popup-container");
