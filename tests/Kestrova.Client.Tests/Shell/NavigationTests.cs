@@ -206,6 +206,22 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Null(bench.Center.root.Find(className: "toast"));
     }
 
+    [Fact]
+    public void A_notice_raised_again_takes_its_copys_place_in_a_stack_that_shows_several()
+    {
+        using var bench = new RootBench();
+        var toasts = bench.Center.kestrovaToast;
+        var middle = new ToastArgs { position = KestrovaToastPosition.MiddleCenter, maxVisible = 2 };
+        foreach (var text in new[] { "Round won", "Bench full", "Bench full", "Bench full" })
+            toasts.Show(text, middle);
+        RootBench.Pass(0.5f);
+
+        Assert.Equal(
+            ["Bench full", "Round won"],
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
     [Theory]
     [InlineData(PageOrientation.Landscape, 2400, 1080, 0, 0, 1091)]
     [InlineData(PageOrientation.Landscape, 2500, 1000, 0.144, 0, 1187)]

@@ -52,8 +52,16 @@ public sealed class KestrovaToast(UICenter center)
     public Label ShowTracked(string text, ToastArgs? args = null)
     {
         args ??= DefaultArgs;
+        // A notice raised again while its copy is the newest of its stack takes that copy's place, rather than
+        // standing twice in a stack that shows several.
+        if (
+            StackAt(args.position) is { } shown
+            && shown.Children.FirstOrDefault() is Label newest
+            && newest.Text == text
+        )
+            shown.Dismiss(newest);
         var stack =
-            center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(shown => shown.Position == args.position)
+            StackAt(args.position)
             ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance, topClearance, rightClearance));
         var label = ConstructLabel(text, args);
         stack.Push(label, args.maxVisible);
@@ -75,6 +83,9 @@ public sealed class KestrovaToast(UICenter center)
         center.After(args.durationTime > 0 ? args.durationTime : usual, () => Dismiss(label));
         return label;
     }
+
+    private ToastStack? StackAt(KestrovaToastPosition position) =>
+        center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(stack => stack.Position == position);
 
     /// <summary>
     /// After the screen has turned, the toasts still shown move to the places of the new orientation: one raised on a
