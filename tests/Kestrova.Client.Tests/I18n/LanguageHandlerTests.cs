@@ -26,6 +26,20 @@ public class LanguageHandlerTests
     public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
         Assert.Equal(text, english.GetLabel(key, "default"));
 
+    /// <summary>A type may be a noun or an adjective in the player's language; an egg's name reads well with either.</summary>
+    [Theory]
+    [InlineData("es", "ElectricEgg", "Huevo tipo Eléctrico")]
+    [InlineData("es", "FireEgg", "Huevo tipo Fuego")]
+    [InlineData("pt", "ElectricEgg", "Ovo tipo Elétrico")]
+    [InlineData(
+        "pt",
+        "UndeadEggDes",
+        "Um ovo de fera espiritual do tipo Morto-Vivo. Choque-o na Incubadora para obter uma fera espiritual do tipo Morto-Vivo."
+    )]
+    [InlineData("id", "ElectricEgg", "Telur Listrik")]
+    public void An_egg_is_named_by_its_type_in_the_player_s_language(string code, string key, string text) =>
+        Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
+
     /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
     [Fact]
     public void Every_quality_has_a_name() =>
