@@ -49,6 +49,24 @@ public sealed class FrostJourneys
         await game.Picture("Frost-Sanctuary");
     }
 
+    /// <summary>The results count what is worn and carried besides the weapon, one in the singular and more in the plural.</summary>
+    [Fact]
+    public async Task The_results_count_the_other_gear_in_words_that_agree_with_the_number()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Do(() => Level.bag.Add(ShowcaseItems.MakeFrostRing()));
+        await game.Do(() => Level.ShowResults());
+        await game.WaitFor("#MmoGrade", 5);
+        Assert.Contains("—  ·  1 other item", await game.Texts("#MmoResults"));
+
+        await game.Do(() => Level.HideItemPopups());
+        await game.Do(() => Level.bag.Add(ShowcaseItems.MakeFrostArmor()));
+        await game.Do(() => Level.ShowResults());
+        await game.WaitFor("#MmoGrade", 5);
+        Assert.Contains("—  ·  2 other items", await game.Texts("#MmoResults"));
+    }
+
     [Fact]
     public async Task The_frost_level_plays_from_its_intro_to_the_graded_result_and_starts_again()
     {

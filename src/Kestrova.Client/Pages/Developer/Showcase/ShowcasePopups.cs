@@ -261,7 +261,11 @@ public sealed class ShowcasePopups(
         panel.Row(T("MmoRowDeaths"), run.Deaths.ToString(culture), box);
         panel.Row(T("MmoRowLevel"), "Lv." + run.Level, box);
         panel.Row(T("MmoRowGold"), run.Gold.ToString("N0", culture), box);
-        panel.Row(T("MmoSectionGear"), (run.Weapon ?? "—") + Tf("MmoOtherItems", run.OtherItems), box);
+        panel.Row(
+            T("MmoSectionGear"),
+            (run.Weapon ?? "—") + Tf(run.OtherItems == 1 ? "MmoOtherItem" : "MmoOtherItems", run.OtherItems),
+            box
+        );
     }
 
     private void ResultButtons(Element box)
