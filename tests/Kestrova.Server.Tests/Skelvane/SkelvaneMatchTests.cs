@@ -349,6 +349,37 @@ public sealed class SkelvaneMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_ghost_that_loses_its_duel_is_recorded_as_losing_no_health()
+    {
+        var player = await NewPlayer();
+        var ghostLosses = 0;
+        for (var match = 0; match < 30 && ghostLosses < 2; match++)
+        {
+            await player.Call(Match, new { action = "start" });
+            // Three left standing, so one of them meets the ghost of a player who is out.
+            player.Edit(p =>
+            {
+                foreach (var bot in p.State<SkelvaneStanding>().Current!.Players.Skip(3))
+                    (bot.Alive, bot.Hp, bot.Rank) = (false, 0, 8);
+            });
+            await player.Call(Match, new { action = "pickHero", index = 0 });
+            var resolved = await player.Call(Match, new { action = "ready" });
+
+            var everyone = new[] { resolved["me"] }.Concat(resolved["opponents"]!.AsArray()).ToList();
+            foreach (var battle in resolved["lastRound"]!["battles"]!.AsArray())
+            {
+                if (!(bool)battle!["ghost"]! || (string)battle["loserName"]! != (string)battle["dualer2Name"]!)
+                    continue;
+                ghostLosses++;
+                var shade = everyone.Single(p => (string)p!["name"]! == (string)battle["loserName"]!)!;
+                Assert.Equal(0, (int)battle["hpLost"]!);
+                Assert.Equal((int)shade["playerHp"]!, (int)battle["loserHpAfter"]!);
+            }
+        }
+        Assert.True(ghostLosses > 0, "No ghost lost a duel in thirty matches.");
+    }
+
+    [Fact]
     public async Task The_day_s_first_win_pays_its_rewards_once()
     {
         var player = await NewPlayer();

@@ -97,7 +97,9 @@ internal sealed partial class SkelvaneMatch
             var (winner, loser) = battle.WinnerName == first.Name ? (first, second) : (second, first);
             if (ghost && loser != first)
             {
+                // A ghost is a shade and loses no health: the record shows its player as he stands.
                 winner.Damage += battle.HpLost;
+                (battle.HpLost, battle.LoserHpAfter) = (0, Math.Max(0, loser.Hp));
                 continue;
             }
             // The record and the winner's damage count no more health than the loser had, so that what he had before
