@@ -140,9 +140,9 @@ public sealed class BastrelRecordPopupPage : PopupPage
         var season = SeasonLine(
             L("BastrelResultSeason", "本赛季"),
             matches,
-            L("BastrelResultMatchUnit", "场"),
+            MatchUnit(matches),
             wins,
-            L("BastrelRecordWins", "胜场")
+            WinsWord(wins)
         );
         UiKit.Txt(right, season, "bastrel-rec-season-txt");
         UiKit.Txt(right, $"{L("BastrelBestLp", "历史最高")} {best} LP", "bastrel-rec-best-lp");

@@ -178,7 +178,7 @@ public sealed class BastrelResultPopupPage : PopupPage
         var (tier, points) = (JsonParser.GetInt(ladder, "tier"), JsonParser.GetInt(ladder, "lp"));
         box.Add(Row(L("BastrelResultRank"), $"{Statik.GetLadderTierName(tier)}  {Whole(points)} LP", null));
         var (matches, wins) = (JsonParser.GetInt(ladder, "matches"), JsonParser.GetInt(ladder, "wins"));
-        var season = Whole(matches) + L("BastrelResultMatchUnit") + "  " + Whole(SeasonWinRate(wins, matches)) + "%";
+        var season = Whole(matches) + MatchUnit(matches) + "  " + Whole(SeasonWinRate(wins, matches)) + "%";
         box.Add(Row(L("BastrelResultSeason"), season, null));
     }
 

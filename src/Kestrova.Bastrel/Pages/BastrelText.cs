@@ -11,6 +11,14 @@ internal static class BastrelText
     /// <summary>A battle popup's label, which has no default of its own.</summary>
     public static string L(string key) => Statik.languageHandler?.GetLabel(key) ?? key;
 
+    /// <summary>What follows a count of matches: the singular after one.</summary>
+    public static string MatchUnit(int count) =>
+        count == 1 ? L("BastrelResultMatchUnitOne", "场") : L("BastrelResultMatchUnit", "场");
+
+    /// <summary>What follows a count of wins: the singular after one.</summary>
+    public static string WinsWord(int count) =>
+        count == 1 ? L("BastrelRecordWinOne", "胜场") : L("BastrelRecordWins", "胜场");
+
     public static string Number(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>Wins as a whole percentage of the matches, halves to even; a dash before the first match.</summary>

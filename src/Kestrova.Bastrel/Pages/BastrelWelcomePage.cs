@@ -140,7 +140,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
 
     private static string SubLine(int bestLp, int matches) =>
         $"{L("BastrelBestLp", "历史最高")} {bestLp} LP · {L("BastrelResultSeason", "本赛季")} {matches}"
-        + L("BastrelResultMatchUnit", "场");
+        + MatchUnit(matches);
 
     private void SetGold()
     {

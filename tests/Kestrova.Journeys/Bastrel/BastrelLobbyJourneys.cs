@@ -54,6 +54,30 @@ public sealed class BastrelLobbyJourneys
         await game.Picture("BastrelRecordPopupPage-standing");
     }
 
+    /// <summary>After one ranked war, the lobby and the record count it in the singular.</summary>
+    [Fact]
+    public async Task One_ranked_war_reads_as_one_match_and_one_win()
+    {
+        var save = BastrelEdition.SignedIn.With(player =>
+            BastrelEdition.SetStanding(
+                player,
+                lp: 15,
+                bestLp: 15,
+                matches: 1,
+                wins: 1,
+                totalMatches: 1,
+                totalWins: 1,
+                goldEarned: 60
+            )
+        );
+        await using var game = await Game.Start(save);
+
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("Best 15 LP · This season 1 match");
+        await game.Tap("View Match Record");
+        await game.WaitFor("This season 1 match · 1 Win");
+    }
+
     /// <summary>The back key puts the size sheet away and stays in the lobby; it does not ask about leaving.</summary>
     [Fact]
     public async Task The_back_key_closes_the_size_sheet_and_stays_in_the_lobby()
