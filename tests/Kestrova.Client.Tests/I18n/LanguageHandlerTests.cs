@@ -40,6 +40,18 @@ public class LanguageHandlerTests
     public void An_egg_is_named_by_its_type_in_the_player_s_language(string code, string key, string text) =>
         Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
 
+    /// <summary>A wave's requirements name a count that is often one; their words agree with one as with several.</summary>
+    [Theory]
+    [InlineData("es", "WL2ReqAlive", "1", "Al menos 1 con vida")]
+    [InlineData("es", "WL2ReqType", "1", "Al menos 1 de tipo Mecánico")]
+    [InlineData("pt", "WL2ReqAlive", "1", "Pelo menos 1 com vida")]
+    [InlineData("pt", "WL2ReqType", "1", "Pelo menos 1 Mecânico")]
+    public void A_wave_s_requirement_reads_right_for_a_single_hero(string code, string key, string count, string text)
+    {
+        var language = LanguageHandler.Create(code);
+        Assert.Equal(text, string.Format(language.GetLabel(key), count, language.GetLabel("Mech")));
+    }
+
     /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
     [Fact]
     public void Every_quality_has_a_name() =>
