@@ -19,6 +19,26 @@ public sealed class MysteryChestJourneys
         });
 
     [Fact]
+    public async Task The_quest_card_of_a_solved_case_counts_a_chest_as_soon_as_it_is_opened()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.Do(() =>
+        {
+            ExplorePage.sessionSolvedScripts.Add(0);
+            ValleyState.Current.activeExploreInstance!.UpdateHudText();
+        });
+        await game.WaitFor("~Find Secret Chests (0/6)");
+
+        await WalkIntoFirstChest(game);
+        await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
+        await game.Back();
+
+        await game.WaitFor("~Find Secret Chests (1/6)", 2);
+        Assert.True(await game.Sees("~5 Secret Chest(s) remaining"));
+    }
+
+    [Fact]
     public async Task A_chest_pays_once_and_stays_paid_after_a_restart()
     {
         await using var game = await Game.Start(Saves.Developer);

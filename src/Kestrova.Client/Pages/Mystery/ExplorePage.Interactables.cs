@@ -20,5 +20,7 @@ public sealed partial class ExplorePage : IValleyPropUseHost
             prop.ringRenderer.SharedMaterial = Caches.runeLockedMat;
         RefreshPropTitle(prop);
         HideButton(prop.actionBtn);
+        // The quest card counts the chests and the shrine found: it says so at once, not at the next change of case.
+        UpdateHudText();
     }
 }
