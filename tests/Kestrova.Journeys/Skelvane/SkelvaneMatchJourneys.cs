@@ -307,6 +307,15 @@ public sealed class SkelvaneMatchJourneys
 
         await game.Skip(TimeSpan.FromSeconds(61));
         await game.WaitFor<SkelvaneDualPage>(30);
+        // The viewer names the duel it shows: that of Bot3, whom the player watches.
+        var named = await game.Read(() =>
+            Eyes.FindAll(".kv-name-left")
+                .Concat(Eyes.FindAll(".kv-name-right"))
+                .Where(name => name.Computed.Display != Display.None)
+                .Select(name => ((Label)name).Text)
+                .ToList()
+        );
+        Assert.Contains("Bot3", named);
         await game.WaitFor<SkelvanePreparePage>(90);
         await game.WaitFor("#hub-skip-spectate", 20);
         await game.Play(1);

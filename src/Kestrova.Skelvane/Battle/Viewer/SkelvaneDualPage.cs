@@ -24,6 +24,12 @@ public partial class SkelvaneDualPage : AbstractCombatPage
     public JsonNode? matchState;
     public JsonArray? battles;
 
+    /// <summary>
+    /// The duel of others that the hub fetched for a player who is out to watch: the one that the replay shows, and
+    /// that the banner, side panel and roster name. None when the replay is the player's own duel.
+    /// </summary>
+    public JsonNode? watchedBattle;
+
     /// <summary>The player's own numbers as the shop left them, shown in the header until the duel's end.</summary>
     public JsonNode? preDuelState;
 
@@ -72,7 +78,7 @@ public partial class SkelvaneDualPage : AbstractCombatPage
     {
         base.DrawContent(onComplete);
         combatDocument = UnitPanelRoot;
-        currentBattle = FindBattleOf(MyName());
+        currentBattle = watchedBattle ?? FindBattleOf(MyName());
         UpdateSpectateHighlight();
         UpdateVsBanner();
         RenderSpectateSidebar();

@@ -144,7 +144,7 @@ public sealed partial class SkelvanePreparePage
     {
         viewingName = null;
         var lastRound = JsonParser.Get(state, "lastRound");
-        OpenDuel(JsonParser.Get(lastRound, "humanBattle"), JsonParser.Get(lastRound, "battles"));
+        OpenDuel(JsonParser.Get(lastRound, "humanBattle"), JsonParser.Get(lastRound, "battles"), watched: null);
     }
 
     public void PlaySpectateBattle(JsonNode? battle)
@@ -168,7 +168,7 @@ public sealed partial class SkelvanePreparePage
                 if (!IsUIPageStillValid() || spectateSkipped)
                     return;
                 if (JsonParser.Get(reply, "replay") is { } replay)
-                    OpenDuel(replay, JsonParser.Get(JsonParser.Get(state, "lastRound"), "battles"));
+                    OpenDuel(replay, JsonParser.Get(JsonParser.Get(state, "lastRound"), "battles"), battle);
                 else
                     battleShownRound = -1;
             },
@@ -180,10 +180,12 @@ public sealed partial class SkelvanePreparePage
         );
     }
 
-    private void OpenDuel(JsonNode? replay, JsonNode? battles)
+    /// <param name="watched">The duel of others that the replay is of; none for the player's own.</param>
+    private void OpenDuel(JsonNode? replay, JsonNode? battles, JsonNode? watched)
     {
         var viewer = SingletonComponent.instanceContainer.InitIntance<SkelvaneDualPage>();
         viewer.combatResult = replay;
+        viewer.watchedBattle = watched;
         viewer.matchState = state;
         viewer.preDuelState = shopNumbers is { } shop && shop.Round == RoundNumber ? shop.State : null;
         viewer.battles = battles as JsonArray;
