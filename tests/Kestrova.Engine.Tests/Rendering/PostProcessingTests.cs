@@ -113,11 +113,19 @@ public sealed class PostProcessingTests : IDisposable
         );
     }
 
-    [Fact]
-    public void A_pass_that_changes_no_colour_gives_the_picture_back_pixel_for_pixel_with_its_edges_in_place()
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    // A camera that draws into part of the screen, as a letterboxed battle does, finishes that part alone.
+    [InlineData(0.25f, 0.4f, 0.5f, 0.45f)]
+    public void A_pass_that_changes_no_colour_gives_the_picture_back_pixel_for_pixel_with_its_edges_in_place(
+        float x,
+        float y,
+        float width,
+        float height
+    )
     {
         var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
-        camera.Background = new Color(0.2f, 0.3f, 0.4f);
+        (camera.Background, camera.Viewport) = (new Color(0.2f, 0.3f, 0.4f), new Rect(x, y, width, height));
         var block = new SceneObject { Position = new Vector3(0.37f, 0.21f, 0), LocalScale = new Vector3(1.3f) };
         block.Add(
             new MeshRenderer
@@ -136,10 +144,10 @@ public sealed class PostProcessingTests : IDisposable
         var finished = OffscreenGraphics.Capture();
 
         var worst = 0f;
-        for (var y = 0; y < plain.Height; y++)
-        for (var x = 0; x < plain.Width; x++)
+        for (var row = 0; row < plain.Height; row++)
+        for (var column = 0; column < plain.Width; column++)
         {
-            var (a, b) = (plain.GetPixel(x, y), finished.GetPixel(x, y));
+            var (a, b) = (plain.GetPixel(column, row), finished.GetPixel(column, row));
             worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
         }
         Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
