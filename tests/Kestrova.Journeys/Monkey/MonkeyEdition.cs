@@ -4,6 +4,7 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Journeys.Bastrel;
+using Kestrova.Journeys.Marovex;
 using Kestrova.Journeys.Mystery;
 using Kestrova.Kit.Pages.Developer;
 using Kestrova.Kit.Pages.Explore;
@@ -130,11 +131,24 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
         Ground = nameof(BastrelBattlePage),
     };
 
+    /// <summary>
+    /// From the lobby; even seeds start in a solo match with one point of health left, so that the player is
+    /// knocked out within the run and meets the finish, Play Again and the way home.
+    /// </summary>
     public static readonly MonkeyEdition Marovex = new(
         "marovex",
         Side("com.tolvane.marovex"),
         200,
-        (game, _) => game.WaitFor<MarovexWelcomePage>(40)
+        async (game, seed) =>
+        {
+            await game.WaitFor<MarovexWelcomePage>(40);
+            if (seed % 2 == 0)
+            {
+                await game.Practice();
+                await game.Arrange((_, human) => human.Hp = 1);
+                await game.WaitUntil(() => JsonParser.GetInt(MarovexGame.Human(), "hp") == 1);
+            }
+        }
     );
 
     public static MonkeyEdition Named(string name) =>
