@@ -98,9 +98,10 @@ public sealed partial class MarovexPreparePage
                     active ? TraitEffect(name, GetStr(entry, "effect")) : L("MarovexSynNeed") + (nextAt - count),
                     "mx-syn-desc"
                 ).Pickable = false;
+            // The click sound marks the row as a control, so that a tap on it in the back button's corner is its own.
+            UICenter.AddClickSound(row, "ButtonTick");
             row.On<ClickEvent>(_ =>
             {
-                PlaySfx("ButtonTick");
                 expandedSynergyName = expandedSynergyName == name ? null : name;
                 RenderSynergies(human);
             });
@@ -111,13 +112,14 @@ public sealed partial class MarovexPreparePage
         var back = Txt(pager, "<", "mx-syn-page-btn", ClickableMark);
         Txt(pager, synergyPageIndex + 1 + " / " + total, "mx-syn-page-info").Pickable = false;
         var forward = Txt(pager, ">", "mx-syn-page-btn", ClickableMark);
+        UICenter.AddClickSound(back, "ButtonTick");
+        UICenter.AddClickSound(forward, "ButtonTick");
         back.On<ClickEvent>(click => Turn(click, total - 1));
         forward.On<ClickEvent>(click => Turn(click, 1));
 
         void Turn(ClickEvent click, int by)
         {
             click.StopPropagation();
-            PlaySfx("ButtonTick");
             synergyPageIndex = (synergyPageIndex + by) % total;
             RenderSynergies(human);
         }

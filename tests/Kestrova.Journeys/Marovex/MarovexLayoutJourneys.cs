@@ -51,6 +51,21 @@ public sealed class MarovexLayoutJourneys
         }
     }
 
+    /// <summary>The first synergy rows stand in the corner where a tap on empty ground counts as the back button.</summary>
+    [Fact]
+    public async Task A_tap_on_a_synergy_row_by_the_back_button_opens_its_line_and_stays_in_the_match()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) => human.Board.AddRange([Piece("axe", 1, 27), Piece("tinker", 1, 26)])
+        );
+
+        await game.Tap(".mx-syn", index: 0);
+        await game.Play(0.5f);
+
+        Assert.True(await game.Read(() => Stage.CurrentPage is MarovexPreparePage), "the tap went back to the lobby");
+        Assert.True(await game.Sees(".mx-syn-desc"));
+    }
+
     [Fact]
     public async Task Opening_the_item_drawer_leaves_the_board_where_it_was_and_a_dragged_item_lands_on_the_piece_aimed_at()
     {
