@@ -53,6 +53,22 @@ public class LanguageHandlerTests
     }
 
     /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
+    /// <summary>An edition is called one thing on the home page's cards, in its own lobby and in its texts.</summary>
+    [Theory]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void An_edition_s_name_reads_the_same_on_every_screen(string code)
+    {
+        var table = LanguageHandler.Create(code);
+        string[][] names =
+        [
+            ["EditionSkelvane", "Skelvane", "SkelvaneWelcomeTitle"],
+            ["EditionBastrel", "BastrelBastrel", "BastrelWelcomeTitle", "BastrelFight"],
+            ["EditionMarovex", "Marovex", "MarovexWelcomeTitle"],
+        ];
+
+        Assert.All(names, keys => Assert.Single(keys.Select(key => table.GetLabel(key)).Distinct()));
+    }
+
     [Fact]
     public void Every_quality_has_a_name() =>
         Assert.All(Enum.GetNames<QualityLevel>(), quality => Assert.True(english.ContainKey(quality), quality));
