@@ -100,10 +100,19 @@ public sealed class PostProcessingTests : IDisposable
         Assert.Equal(plain.GetPixel(beside, (int)centre.Y), unfinished.GetPixel(beside, (int)centre.Y));
         var grey = plain.GetPixel(corner.X, corner.Y).R;
         Assert.True(finished.GetPixel(corner.X, corner.Y).R < grey - 0.1f, $"{finished.GetPixel(corner.X, corner.Y)}");
-        // The glow lies around the bright spot alone: far from it the picture is as it is without one.
-        var far = (X: finished.Width / 8, Y: (int)centre.Y);
-        Assert.Equal(unlit.GetPixel(far.X, far.Y).R, finished.GetPixel(far.X, far.Y).R, 1.5f / 255);
-        Assert.True(finished.GetPixel(beside, (int)centre.Y).R > unlit.GetPixel(beside, (int)centre.Y).R + 0.05f);
+        // The glow lies around the bright spot alone, as far above it as beside it: far from it, across or along, the
+        // picture is as it is without one.
+        foreach (
+            var (x, y) in ((int, int)[])[(finished.Width / 8, (int)centre.Y), ((int)centre.X, finished.Height / 8)]
+        )
+            Assert.Equal(unlit.GetPixel(x, y).R, finished.GetPixel(x, y).R, 1.5f / 255);
+        float Glow(int x, int y) => finished.GetPixel(x, y).R - unlit.GetPixel(x, y).R;
+        var (across, along) = (
+            Glow(beside, (int)centre.Y),
+            Glow((int)centre.X, (int)centre.Y + beside - (int)centre.X)
+        );
+        Assert.True(across > 0.05f, $"{across}");
+        Assert.Equal(across, along, 0.02f);
         // At low quality the glow is gathered coarser, but still there.
         Assert.Equal(finished.GetPixel(corner.X, corner.Y), low.GetPixel(corner.X, corner.Y));
         Assert.True(low.GetPixel(beside, (int)centre.Y).R > plain.GetPixel(beside, (int)centre.Y).R);
