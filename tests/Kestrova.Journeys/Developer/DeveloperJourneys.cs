@@ -284,14 +284,20 @@ public sealed class TestPageButtonJourneys
         await game.Open<TestPage>();
         game.Tolerate("Missing asset: Image/Item/Small/TheFalsh");
         game.Tolerate("Missing text: TheFalsh");
-        await game.Do(() => Statik.LoadUserHeroes());
-        await game.WaitUntil(() => Statik.user?.heroes is { Count: > 0 }, 20);
 
         await game.Tap("Hero popup");
         await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == "HeroPopupPage", 20);
         await game.Play(2);
 
         Assert.False(await game.Sees("~only use monsters you own"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+
+        // Once the roster is known, the sample is told from the player's heroes without asking again.
+        await game.Back();
+        await game.Tap("Hero popup");
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == "HeroPopupPage", 20);
+        await game.Play(2);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/loadUserHeroes.do"));
         Assert.Equal(0, game.Server.Traffic.CountOf("/getHeroDetails.do"));
     }
 

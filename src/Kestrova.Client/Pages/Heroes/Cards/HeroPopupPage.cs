@@ -24,17 +24,33 @@ public sealed class HeroPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        if (hero is { heroId: > 0 } && !useStaticGears && !IsSomeoneElses(hero))
-            AskForFreshFigures(hero);
+        if (hero is { heroId: > 0 } && !useStaticGears)
+            WhenThePlayers(hero, AskForFreshFigures);
         callback(shownRoot = Build());
     }
 
     /// <summary>
-    /// A hero that the player's roster, once known, does not hold: a sample, or another player's. The server keeps
-    /// figures only for the player's own heroes and refuses to give them for any other.
+    /// Acts only on a hero of the player's own roster, loading the roster first when it is not yet known. The server
+    /// keeps figures only for the player's own heroes and refuses them for any other, such as a sample or another
+    /// player's.
     /// </summary>
-    private static bool IsSomeoneElses(HeroEntity shown) =>
-        Statik.user?.heroes is not null && Statik.GetHeroById(shown.heroId) is null;
+    private void WhenThePlayers(HeroEntity shown, Action<HeroEntity> act)
+    {
+        if (Statik.user?.heroes is not null)
+        {
+            if (Statik.GetHeroById(shown.heroId) is not null)
+                act(shown);
+            return;
+        }
+        Statik.LoadUserHeroes(
+            isBackground: true,
+            callback: () =>
+            {
+                if (this.IsAlive() && hero == shown && Statik.GetHeroById(shown.heroId) is not null)
+                    act(shown);
+            }
+        );
+    }
 
     /// <summary>
     /// The server's own figures for the hero, which gear levelled or changed from this panel alters. They are copied
