@@ -70,6 +70,11 @@ public class LanguageJourneys
             Assert.Contains("卷軸禮包", deals);
         if (code != "en")
             Assert.DoesNotContain(deals, text => text.Contains("Buy Now", StringComparison.Ordinal));
+        // The chapter pack's two days count down in the language's own word for a day.
+        var daysLeft = string.Format(await Label(game, "CountdownDaysPrefix"), 1);
+        var timers = await game.Read(() => Eyes.Texts(".mall-trigger-timer"));
+        Assert.NotEmpty(timers);
+        Assert.All(timers, timer => Assert.StartsWith(daysLeft, timer, StringComparison.Ordinal));
         await game.Open<GachaPage>();
         await game.WaitFor<GachaPage>();
         await Shoot(game, code, english, nameof(GachaPage));

@@ -115,7 +115,7 @@ public partial class MallPage
         void UpdateText()
         {
             var left = TimeSpan.FromSeconds(Math.Max(0, (expireAtMilli - NowMilli) / 1000));
-            label.Text = (left.Days > 0 ? $"{left.Days}d " : "") + $@"{left:hh\:mm\:ss}";
+            label.Text = (left.Days > 0 ? L("CountdownDaysPrefix", left.Days) : "") + $@"{left:hh\:mm\:ss}";
         }
     }
 }
