@@ -330,6 +330,25 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
+    public async Task A_surrender_question_left_open_goes_once_the_player_is_out()
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-surrender");
+        await game.WaitFor<SkelvaneConfirmPopupPage>();
+        game.OnServer(player =>
+        {
+            var me = player.State<SkelvaneStanding>().Current!.Me;
+            (me.Alive, me.Hp, me.Rank, me.EliminatedAtRound, me.KilledBy) = (false, 0, 8, 1, "Bot3");
+        });
+
+        // The round is fought beneath the question; back on the hub, the player watches and is asked nothing.
+        await game.Skip(TimeSpan.FromSeconds(61));
+        await game.WaitFor("#hub-skip-spectate", 120);
+        await game.WaitFor<SkelvanePreparePage>(20);
+    }
+
+    [Fact]
     public async Task The_record_marks_the_running_match_live_and_enters_it()
     {
         await using var game = await OpenLobby();

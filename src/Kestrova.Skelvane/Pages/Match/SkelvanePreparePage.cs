@@ -248,6 +248,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
     {
         if (!IsUIPageStillValid())
             return;
+        SkelvaneMorePopupPage.DropMootSurrender(state);
         var phase = Phase;
         SkelvaneSelectionPage.CurrentPhase = phase;
         AutoSpectateKiller();

@@ -9,6 +9,9 @@ public sealed class SkelvaneMorePopupPage : SkelvanePopupPage
     public Action? onSurrender;
     public Action? onStats;
 
+    /// <summary>The surrender question while it is open.</summary>
+    private static SkelvaneConfirmPopupPage? surrenderQuestion;
+
     public SkelvaneMorePopupPage()
     {
         isAnchored = false;
@@ -81,8 +84,28 @@ public sealed class SkelvaneMorePopupPage : SkelvanePopupPage
             confirm.isCloseAfterConfirm = false;
             confirm.isDangerConfirm = true;
             confirm.confirmCallback = () => GoBackThen(() => surrender?.Invoke());
+            surrenderQuestion = confirm;
             SingletonComponent.navigator.LoadAndRecrodPage(confirm);
         });
+    }
+
+    /// <summary>
+    /// Takes the surrender question away once the player is out or the match is over: rounds go on beneath it, and
+    /// it would ask about a match that is no longer the player's to give up.
+    /// </summary>
+    public static void DropMootSurrender(JsonNode? state)
+    {
+        if (surrenderQuestion is not { } question || !question.IsAlive())
+        {
+            surrenderQuestion = null;
+            return;
+        }
+        var isOut = !JsonParser.GetBool(JsonParser.Get(state, "me"), "alive", true);
+        if (!isOut && JsonParser.GetStr(state, "phase") != "FINISHED")
+            return;
+        surrenderQuestion = null;
+        if (Navigator.IsThisCurrentPage(question))
+            SingletonComponent.navigator.LoadPreviousCheck(question);
     }
 
     private static void GoBackThen(Action then) => SingletonComponent.navigator.LoadPreviousCheck(false, 1, null, then);
