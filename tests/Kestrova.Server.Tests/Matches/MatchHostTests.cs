@@ -145,7 +145,8 @@ public sealed class MatchHostTests : ServerTest
         Time.Advance(Tick);
         Server.Matches.RunDue();
 
-        Assert.Equal("n must be a number", (string)(await a.ReceiveJson())["msg"]!);
+        // The whole frame, so that a frame out of turn says what it was.
+        Assert.Equal("""{"t":"error","msg":"n must be a number"}""", (await a.ReceiveJson()).ToJsonString());
         Assert.Equal((1, 0), await State(a));
         Assert.Equal(2, Server.Traffic.Refusals.Count);
     }

@@ -40,6 +40,33 @@ public sealed class SocketTests : ServerTest
     }
 
     [Fact]
+    public async Task A_socket_that_the_test_lets_go_of_stays_open_until_the_server_stops()
+    {
+        var player = await NewPlayer();
+        await OpenAndForget(player);
+        var end = DateTime.UtcNow + TestSocket.Patience;
+        while (Server.Sockets.Peers.Count == 0)
+        {
+            Assert.True(DateTime.UtcNow < end, "the socket never opened");
+            await Task.Delay(1);
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        // A connection that the collector closed would be gone from the server well within this.
+        await Task.Delay(300);
+        Assert.Single(Server.Sockets.Peers);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private async Task OpenAndForget(TestClient player)
+    {
+        await TestSocket.Open(Server, Path, player.Cookie);
+    }
+
+    [Fact]
     public async Task Ending_a_session_closes_its_open_sockets_with_the_reason_and_leaves_other_sessions_open()
     {
         var owner = NewClient();

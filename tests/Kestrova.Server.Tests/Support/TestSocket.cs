@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Kestrova.Server.Tests;
@@ -11,6 +12,11 @@ public sealed class TestSocket : IAsyncDisposable
     /// that runs every test at once under other loads can hold a frame back for several seconds.
     /// </summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // A socket that a test lets go of, such as the other player's when only one is read, would otherwise be closed by
+    // the collector at any moment, and its leaving would reach the server in the middle of the test. Each socket lives
+    // as long as the server that it talks to.
+    private static readonly ConditionalWeakTable<GameServer, List<TestSocket>> KeptOpen = [];
 
     private readonly ClientWebSocket socket = new();
 
@@ -29,6 +35,9 @@ public sealed class TestSocket : IAsyncDisposable
             opened.socket.Options.SetRequestHeader("t", token);
         using var limit = new CancellationTokenSource(Patience);
         await opened.socket.ConnectAsync(new Uri(server.Address.Replace("http", "ws") + path), limit.Token);
+        var kept = KeptOpen.GetOrCreateValue(server);
+        lock (kept)
+            kept.Add(opened);
         return opened;
     }
 
