@@ -16,15 +16,11 @@ internal sealed record SkinOption(string? skinCode, string name, string desc, bo
     {
         if (JsonParser.GetStr(skin, "skinCode") is not { Length: > 0 } code || Statik.IsHiddenTestOnlySkin(code))
             return null;
-        var (preferred, other) = Statik.languageHandler is CNLanguageHandler ? ("Cn", "En") : ("En", "Cn");
         return new(
             code,
-            Text("skinName").Or(code),
-            MallPage.SanitizeSkinDescription(Text("desc")),
+            MallOverview.PickLang(skin, "skinName").Or(code),
+            MallPage.SanitizeSkinDescription(MallOverview.PickLang(skin, "desc")),
             JsonParser.GetBool(skin, "owned")
         );
-
-        string Text(string key) =>
-            JsonParser.GetStr(skin, key + preferred).Or(JsonParser.GetStr(skin, key + other) ?? "");
     }
 }
