@@ -11,9 +11,9 @@ internal static class BastrelText
     /// <summary>A battle popup's label, which has no default of its own.</summary>
     public static string L(string key) => Statik.languageHandler?.GetLabel(key) ?? key;
 
-    /// <summary>What follows a count of matches: the singular after one.</summary>
+    /// <summary>What follows a count of matches, in the form that the count takes.</summary>
     public static string MatchUnit(int count) =>
-        count == 1 ? L("BastrelResultMatchUnitOne", "场") : L("BastrelResultMatchUnit", "场");
+        L(Statik.languageHandler?.CountedKey("BastrelResultMatchUnit", count) ?? "BastrelResultMatchUnit", "场");
 
     /// <summary>What follows a count of wins: the singular after one.</summary>
     public static string WinsWord(int count) =>

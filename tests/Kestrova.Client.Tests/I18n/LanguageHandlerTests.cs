@@ -69,6 +69,23 @@ public class LanguageHandlerTests
         Assert.All(names, keys => Assert.Single(keys.Select(key => table.GetLabel(key)).Distinct()));
     }
 
+    [Theory]
+    [InlineData("ru", "1 бой, 2 боя, 4 боя, 5 боёв, 11 боёв, 12 боёв, 21 бой, 22 боя, 25 боёв, 111 боёв")]
+    [InlineData(
+        "en",
+        "1 match, 2 matches, 4 matches, 5 matches, 11 matches, 12 matches, 21 matches, 22 matches, 25 matches, 111 matches"
+    )]
+    public void A_count_of_matches_takes_the_form_that_its_number_asks(string code, string counted)
+    {
+        var table = LanguageHandler.Create(code);
+        long[] counts = [1, 2, 4, 5, 11, 12, 21, 22, 25, 111];
+
+        Assert.Equal(
+            counted,
+            string.Join(", ", counts.Select(n => n + table.GetLabel(table.CountedKey("BastrelResultMatchUnit", n))))
+        );
+    }
+
     [Fact]
     public void Every_quality_has_a_name() =>
         Assert.All(Enum.GetNames<QualityLevel>(), quality => Assert.True(english.ContainKey(quality), quality));
