@@ -34,10 +34,10 @@ public class BattleWordTests
         var english = TextTables.Labels("en");
         var words = english.Keys.Where(key => key.StartsWith("BattleWord", StringComparison.Ordinal)).ToArray();
 
-        Assert.Equal(8, words.Length);
-        // Tagalog keeps Dodge in English, as it keeps every stat's name.
+        Assert.Equal(10, words.Length);
+        // Tagalog keeps Dodge and Buff in English, as it keeps every stat's name.
         Assert.All(
-            words.Where(key => code != "tl" || key != "BattleWordDodge"),
+            words.Where(key => code != "tl" || key is not ("BattleWordDodge" or "BattleWordBuffsRemoved")),
             key => Assert.NotEqual(english[key], LanguageHandler.Create(code).GetLabel(key))
         );
         Assert.All(words, key => Assert.True(own.ContainsKey(key) || code == "tw", key));

@@ -60,6 +60,18 @@ public static class SimulatedLogs
             )
             .Reply;
 
+    /// <summary>The first battle in which a hero is rid of debuffs.</summary>
+    public static string Dispelling() =>
+        All
+            .Value.First(battle =>
+                battle
+                    .Turns.SelectMany(Records)
+                    .Any(record =>
+                        record.Kind == "DefensiveDispellEvent" && JsonParser.GetInt(record, "dispelledCnt", 0) > 0
+                    )
+            )
+            .Reply;
+
     /// <summary>An entry of each buff in a unit record, with the fields that the server gave it: the first with the most stacks.</summary>
     public static Dictionary<string, string> BuffEntries() =>
         All

@@ -15,6 +15,33 @@ public class BattleWordJourneys
 {
     [Theory]
     [InlineData("ru")]
+    [InlineData("cn")]
+    public async Task The_count_of_removed_debuffs_floats_in_the_player_s_language(string code)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        var word = LanguageHandler.Create(code).GetLabel("BattleWordDebuffsRemoved")!;
+        Assert.NotEqual("DeBuff-", word);
+
+        await game.Watch(SimulatedLogs.Dispelling());
+        await game.WaitUntil(
+            () =>
+                Eyes.FindAll(".floating")
+                    .OfType<Label>()
+                    .Any(label => label.Text.StartsWith(word, StringComparison.Ordinal)),
+            1200
+        );
+        await game.Picture($"{code}-Words-BattleDispel");
+        Assert.DoesNotContain(
+            Eyes.FindAll(".floating").OfType<Label>(),
+            label => label.Text.StartsWith("DeBuff-", StringComparison.Ordinal)
+        );
+        await game.Do(Replays.Leave);
+    }
+
+    [Theory]
+    [InlineData("ru")]
     [InlineData("vi")]
     [InlineData("tl")]
     [InlineData("tw")]

@@ -3,11 +3,22 @@ namespace Kestrova.Kit.Battle;
 /// <summary>Shows how many debuffs a hero was rid of.</summary>
 public class DefensiveDispellEventProcessor : EventProcessor
 {
+    // The prefix says what kind of effect went; the player reads it in its own language.
+    private static readonly Dictionary<string, string> PrefixWords = new()
+    {
+        ["DeBuff-"] = "BattleWordDebuffsRemoved",
+        ["Buff-"] = "BattleWordBuffsRemoved",
+    };
+
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
         if (JsonParser.GetInt(record, "dispelledCnt") is > 0 and var count)
         {
-            var text = GetTextPrefix() + count;
+            var prefix = GetTextPrefix();
+            var word = PrefixWords.TryGetValue(prefix, out var key)
+                ? Statik.languageHandler.GetLabel(key, prefix)
+                : prefix;
+            var text = word + count;
             DisplayTextOnGameObject(
                 play.ReceiverOf(record)?.go,
                 GetPurifyPrefab(),
