@@ -16,6 +16,8 @@ internal static class HostLines
     public const string NotRelevantEN = "What has that got to do with me?";
     public const string AlreadyToldCN = "该说的对方都已说过，这里的线索你已收入囊中。";
     public const string AlreadyToldEN = "They have told you all they will; this place's clue is already yours.";
+    public const string StillToSayCN = "这里的线索你已收入囊中，但对方的话还没说完。";
+    public const string StillToSayEN = "This place's clue is already yours, but they have not said their last.";
     public const string DeflectCN = "我知道的都说了，别再缠着我。";
     public const string DeflectEN = "I've told you what I know. Leave me be.";
     public const string WordsAloneCN = "光凭言语撬不开这张嘴——试试属性检定，或出示能戳穿说辞的证物。";

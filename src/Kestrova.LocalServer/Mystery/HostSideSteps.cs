@@ -138,7 +138,7 @@ internal static class HostSideSteps
     /// line after the node's closing one, the answer to it, and their last word where they have one.</summary>
     public static void Revisit(HostTurn turn, HostAnswer answer)
     {
-        if (Find(turn) is not { isPostConfrontation: false } step || Owner(turn) is not { } role)
+        if (OpenHere(turn) is not { } step || Owner(turn) is not { } role)
             return;
         var line = turn.Say(step.revisitPlayerLineCN, step.revisitPlayerLineEN);
         if (line.Length > 0)
@@ -149,6 +149,10 @@ internal static class HostSideSteps
         if (turn.Say(step.revisitPlayerCloseLineCN, step.revisitPlayerCloseLineEN) is { Length: > 0 } close)
             answer.NpcReply += "\n" + turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + close;
     }
+
+    /// <summary>The investigator's step still to be played at this node, which a revisit raises again.</summary>
+    public static TrpgRoleSideStepSpec? OpenHere(HostTurn turn) =>
+        Find(turn) is { isPostConfrontation: false } step && Owner(turn) is not null ? step : null;
 
     private static TrpgInvestigatorRole? Owner(HostTurn turn) =>
         TrpgRoleCatalog

@@ -145,7 +145,10 @@ internal static class TrpgHost
                 is { Length: > 0 } line
                 ? line
                 : turn.Say(node.closingNpcCN, node.closingNpcEN);
-            answer.DmNarration = turn.Say(HostLines.AlreadyToldCN, HostLines.AlreadyToldEN);
+            // With the investigator's own business still open here, the host does not claim the talk is over.
+            answer.DmNarration = HostSideSteps.OpenHere(turn) is null
+                ? turn.Say(HostLines.AlreadyToldCN, HostLines.AlreadyToldEN)
+                : turn.Say(HostLines.StillToSayCN, HostLines.StillToSayEN);
             HostSideSteps.Revisit(turn, answer);
             answer.NodeResolved = true;
             return;

@@ -158,22 +158,29 @@ public sealed class HostTrumpTests : ServerTest
     {
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(1, "s2_role_sera")!.sideSteps[0];
-        var answer = await player.Call(
-            "/trpgAiTurn.do",
-            new Dictionary<string, object?>
-            {
-                ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
-                ["nodeId"] = step.nodeId,
-                ["actionType"] = "talk",
-                ["lang"] = "en",
-                ["message"] = "Anything else?",
-                ["heldClueIds"] = "s2_clue_1",
-                ["roleName"] = "Sera",
-                ["pendingSideStepId"] = step.stepId,
-            }
-        );
+        Task<JsonNode> AskAgain(string pendingSideStepId) =>
+            player.Call(
+                "/trpgAiTurn.do",
+                new Dictionary<string, object?>
+                {
+                    ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
+                    ["nodeId"] = step.nodeId,
+                    ["actionType"] = "talk",
+                    ["lang"] = "en",
+                    ["message"] = "Anything else?",
+                    ["heldClueIds"] = "s2_clue_1",
+                    ["roleName"] = "Sera",
+                    ["pendingSideStepId"] = pendingSideStepId,
+                }
+            );
+        var answer = await AskAgain(step.stepId!);
         Assert.Contains("Sera: " + step.revisitPlayerLineEN, (string)answer["dmNarration"]!);
         Assert.EndsWith(step.revisitNpcLineEN!, (string)answer["npcReply"]!);
+        // The step is still to be played here, so the host does not say that everything has been told.
+        Assert.DoesNotContain("told you all", (string)answer["dmNarration"]!);
+
+        var done = await AskAgain("");
+        Assert.StartsWith("They have told you all they will", (string)done["dmNarration"]!);
     }
 
     [Fact]
