@@ -36,7 +36,7 @@ public static class BastrelRecordFormat
     }
 
     /// <summary>
-    /// "Season 12 matches · 7 wins": a space goes before the wins caption only where it begins with a Latin letter,
+    /// "Season 12 matches · 7 wins": a space goes before the wins caption unless it begins with a Chinese character,
     /// as Chinese runs the number straight into its word.
     /// </summary>
     public static string SeasonLine(string season, int matches, string matchUnit, int wins, string winsCaption) =>
@@ -47,7 +47,7 @@ public static class BastrelRecordFormat
             matches,
             matchUnit,
             wins,
-            winsCaption.Length > 0 && winsCaption[0] < '\u0080' ? " " : "",
+            winsCaption.Length > 0 && winsCaption[0] < '\u2E80' ? " " : "",
             winsCaption
         );
 }

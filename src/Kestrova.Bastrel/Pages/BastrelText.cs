@@ -15,9 +15,9 @@ internal static class BastrelText
     public static string MatchUnit(int count) =>
         L(Statik.languageHandler?.CountedKey("BastrelResultMatchUnit", count) ?? "BastrelResultMatchUnit", "场");
 
-    /// <summary>What follows a count of wins: the singular after one.</summary>
+    /// <summary>What follows a count of wins, in the form that the count takes.</summary>
     public static string WinsWord(int count) =>
-        count == 1 ? L("BastrelRecordWinOne", "胜场") : L("BastrelRecordWins", "胜场");
+        L(Statik.languageHandler?.CountedKey("BastrelRecordWinCount", count) ?? "BastrelRecordWinCount", "胜场");
 
     public static string Number(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 

@@ -72,6 +72,7 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
         );
         Assert.Equal("This season 12 matches · 7 Wins", SeasonLine("This season", 12, " matches", 7, "Wins"));
         Assert.Equal("本赛季 12场 · 7胜场", SeasonLine("本赛季", 12, "场", 7, "胜场"));
+        Assert.Equal("Этот сезон 22 боя · 5 побед", SeasonLine("Этот сезон", 22, " боя", 5, "побед"));
     }
 
     [Fact]

@@ -84,6 +84,13 @@ public class LanguageHandlerTests
             counted,
             string.Join(", ", counts.Select(n => n + table.GetLabel(table.CountedKey("BastrelResultMatchUnit", n))))
         );
+        Assert.Equal(
+            code == "ru" ? "1 победа, 3 победы, 5 побед" : "1 Win, 3 Wins, 5 Wins",
+            string.Join(
+                ", ",
+                new[] { 1, 3, 5 }.Select(n => $"{n} {table.GetLabel(table.CountedKey("BastrelRecordWinCount", n))}")
+            )
+        );
     }
 
     [Fact]
