@@ -361,6 +361,18 @@ public sealed class MarovexJourneys
         Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
 
+    /// <summary>The lobby keeps its own header over its list: at the edition's root it offers no way back.</summary>
+    [Fact]
+    public async Task The_root_lobby_scrolled_to_its_guide_shows_no_back_button()
+    {
+        await using var game = await Lobby();
+        await game.Drag(".mx-lobby-guide", 0, -500);
+        await game.Play(1);
+
+        Assert.True(await game.Read(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage));
+        Assert.False(await game.Sees("#goPreviousButton"));
+    }
+
     [Fact]
     public async Task The_record_popup_shows_the_ladder_the_totals_and_the_leaderboard()
     {

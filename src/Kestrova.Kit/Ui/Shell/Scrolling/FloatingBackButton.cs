@@ -37,7 +37,11 @@ internal sealed class FloatingBackButton
 
     private Button? Build()
     {
-        if (SingletonComponent.uicenter.IfAlive()?.headerContainer.Resolved.Display != Display.None || !view.IsFullPage)
+        if (
+            SingletonComponent.uicenter.IfAlive()?.headerContainer.Resolved.Display != Display.None
+            || !view.IsFullPage
+            || HasOwnBackOutside()
+        )
             return null;
         var holder = view.AddOwn(new Element($"scroll-back {HiddenClass}") { Pickable = false });
         holder.Add(new Element("scroll-top-shadow") { Pickable = false });
@@ -45,4 +49,11 @@ internal sealed class FloatingBackButton
         back.Focusable = false;
         return back;
     }
+
+    /// <summary>
+    /// The page keeps a back button of its own in a header outside the list, which does not scroll away: it shows or
+    /// hides that one as it means to, so a second one over the list would only contradict it.
+    /// </summary>
+    private bool HasOwnBackOutside() =>
+        BackButtonFinder.Attached.Any(button => button.Panel == view.Panel && !view.Contains(button));
 }
