@@ -154,6 +154,33 @@ public sealed class CardTableJourneys
         Assert.True(await game.Read(() => Table!.State!.Seats!.Skip(1).All(seat => seat.Bot)));
     }
 
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("cn")]
+    public async Task The_server_s_word_that_the_table_has_closed_is_told_in_the_player_s_language(string code)
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn.WithClient(() =>
+                Kestrova.Engine.Storage.Preferences.SetString(Kestrova.Kit.Core.SettingsManager.LanguageKey, code)
+            )
+        );
+        var own = Kestrova.Kit.I18n.LanguageHandler.Create(code);
+        await game.Open<PokerWelcomePage>();
+        await game.Tap(own.GetLabel("PokerBotMatch")!);
+        await game.WaitFor<PokerTablePage>();
+        await Until(game, () => Table?.State is not null);
+
+        foreach (var interrupted in new[] { false, true })
+        {
+            var farewell = TableFrames.End(new Kestrova.LocalServer.MatchRecord { Interrupted = interrupted });
+            await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(farewell.ToJsonString())!));
+            await game.WaitFor(own.GetLabel(interrupted ? "PokerTableClosedAway" : "PokerTableClosed")!);
+            await game.Picture($"{code}-PokerTablePage-closed");
+            Assert.False(await game.Sees((string)farewell["msg"]!));
+            await game.WaitForGone("#toastLabel");
+        }
+    }
+
     [Fact]
     public async Task A_table_whose_server_is_gone_says_so_and_offers_to_reconnect_or_leave()
     {

@@ -178,13 +178,22 @@ public sealed partial class PokerTablePage : SceneUIPage
                 ApplyState(frame);
                 break;
             case "error" or "bye":
-                Utils.ShowToastMiddleCenter(frame.Msg ?? "");
+                Utils.ShowToastMiddleCenter(InOwnWords(frame.Msg ?? ""));
                 break;
             case "queued":
                 SetStatus(Format("PokerQueueing", Math.Max(frame.QueueSize, 1), Math.Max(frame.SeatCount, 3)));
                 break;
         }
     }
+
+    // The server says goodbye in English; a farewell that it is known to send is shown in the player's language.
+    private static readonly Dictionary<string, string> Farewells = new()
+    {
+        ["The table has closed"] = "PokerTableClosed",
+        ["The table closed while you were away"] = "PokerTableClosedAway",
+    };
+
+    private string InOwnWords(string message) => Farewells.TryGetValue(message, out var key) ? L(key) : message;
 
     private void ApplyState(PokerFrame frame)
     {
