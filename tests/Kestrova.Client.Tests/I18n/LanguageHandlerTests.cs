@@ -40,6 +40,15 @@ public class LanguageHandlerTests
     public void An_egg_is_named_by_its_type_in_the_player_s_language(string code, string key, string text) =>
         Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
 
+    /// <summary>A card is named in the word order of the player's language: the kind of card, then whose it is.</summary>
+    [Theory]
+    [InlineData("en", "MonsterCardOfRandom", "Random Monster Card")]
+    [InlineData("es", "TrainerCardOfRagnar", "Carta de Entrenador Ragnar")]
+    [InlineData("pt", "MonsterShardOfRandom", "Fragmento de Monstro Aleatório")]
+    [InlineData("id", "MonsterCardOfRandom", "Kartu Monster Acak")]
+    public void A_card_is_named_in_the_player_s_word_order(string code, string key, string text) =>
+        Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
+
     /// <summary>A wave's requirements name a count that is often one; their words agree with one as with several.</summary>
     [Theory]
     [InlineData("es", "WL2ReqAlive", "1", "Al menos 1 con vida")]
