@@ -298,6 +298,26 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task The_boss_takes_its_summons_out_of_sight_before_its_farewell()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() =>
+        {
+            Level.OpenGate(Level.gate1);
+            Level.OpenGate(Level.gate2);
+            Level.SetStep(Step.EnterLair);
+        });
+        await WakeBossToSummons(game);
+        await game.Do(() => Level.DealDamageToMob(Level.boss!, 1e6f, "", 1));
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        // The farewell holds the mob update back; the young that fell with the boss must not stand through it.
+        await game.Play(1.6f);
+        Assert.Equal(0, await game.Read(() => Level.mobs.Count(m => m.def.summoned && m.model is { Active: true })));
+        await game.Picture("Showcase-BossFarewell");
+    }
+
+    [Fact]
     public async Task Back_to_camp_brings_the_ranger_home_for_a_last_word_and_leaves_the_level_free_to_explore()
     {
         await using var game = await EnterLevel();

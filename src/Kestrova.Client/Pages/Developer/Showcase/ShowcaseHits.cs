@@ -78,7 +78,7 @@ public sealed class ShowcaseHits(
         foreach (var other in mobs.all)
         {
             if (other.def.summoned && !other.dead)
-                (other.dead, other.hideAt, other.gone) = (true, 0, true);
+                ShowcaseMobs.Dismiss(other);
         }
     }
 

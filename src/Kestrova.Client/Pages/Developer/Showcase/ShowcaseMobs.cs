@@ -163,11 +163,19 @@ public sealed class ShowcaseMobs
             return;
         foreach (var other in all)
         {
-            if (!other.def.summoned || other.dead)
-                continue;
-            other.dead = other.gone = true;
-            HideBody(other);
+            if (other.def.summoned && !other.dead)
+                Dismiss(other);
         }
+    }
+
+    /// <summary>
+    /// A summon taken out of the fight with its boss: dead at once, its body hidden now, since a scene that follows
+    /// holds back the mob update that would take it off the level.
+    /// </summary>
+    public static void Dismiss(Unit m)
+    {
+        (m.dead, m.hideAt, m.gone) = (true, 0, true);
+        HideBody(m);
     }
 
     /// <summary>
