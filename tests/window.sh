@@ -142,6 +142,20 @@ if [ "$(id -u)" = 0 ]; then chattr -i "$data/locked"; fi
 
 start
 refuses_in_window "already running" already-running --data-dir "$data/play" --window 540x1080
+# Whatever size is asked for, the window that says why opens whole on the screen, turned for a landscape edition.
+"${game[@]}" --data-dir "$data/play" --edition skelvane --window 1000x2400 2>/dev/null &
+refused=$!
+wait_for "the refusal of an oversized window" xdotool search --name '^Kestrova cannot start$'
+refusal=$(xdotool search --name '^Kestrova cannot start$')
+read -r screen_width screen_height < <(xdotool getdisplaygeometry)
+eval "$(xdotool getwindowgeometry --shell "$refusal")"
+[ "$X" -ge 0 ] && [ "$Y" -ge 0 ] && [ $((X + WIDTH)) -le "$screen_width" ] && [ $((Y + HEIGHT)) -le "$screen_height" ] ||
+  fail "the refusal opened at ${WIDTH}x${HEIGHT}+$X+$Y on a ${screen_width}x${screen_height} screen"
+[ "$WIDTH" -gt "$HEIGHT" ] || fail "the refusal of a landscape edition opened upright, at ${WIDTH}x${HEIGHT}"
+import -window "$refusal" "$pictures/window-refusal-fitted.png"
+xdotool windowfocus "$refusal" key Escape
+if wait "$refused"; then fail "started, but should have said it is already running"; fi
+xdotool windowfocus "$window"
 
 click 400 508
 sleep 0.3

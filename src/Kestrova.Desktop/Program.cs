@@ -33,10 +33,10 @@ while (true)
         Console.Error.WriteLine(refusal.Message);
         if (!refusal.MayGoOnElsewhere)
         {
-            StartupNotices.Refuse(refusal.Message, options.WindowSize);
+            StartupNotices.Refuse(refusal.Message, options);
             return 1;
         }
-        if (!StartupNotices.MayGoOnElsewhere(refusal.Message, options.WindowSize))
+        if (!StartupNotices.MayGoOnElsewhere(refusal.Message, options))
             return 1;
         options = options.WithDataFolder(DataFolder.Elsewhere);
     }

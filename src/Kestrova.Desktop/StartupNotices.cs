@@ -74,27 +74,28 @@ internal static class StartupNotices
     }
 
     /// <summary>Shows why the game cannot start, in a window of its own when a window can open at all.</summary>
-    public static void Refuse(string sentence, (int Width, int Height)? size) => AskInOwnWindow(sentence, size, "OK");
+    public static void Refuse(string sentence, LaunchOptions options) => AskInOwnWindow(sentence, options, "OK");
 
     /// <summary>
     /// Offers to play this once with the saves in a folder of the user's own, leaving the usual folder as it is. False
     /// when the player would rather quit, or no window can open to ask.
     /// </summary>
-    public static bool MayGoOnElsewhere(string sentence, (int Width, int Height)? size) =>
+    public static bool MayGoOnElsewhere(string sentence, LaunchOptions options) =>
         AskInOwnWindow(
             $"{sentence} You can play this time with your saves kept in {DataFolder.Elsewhere} instead; the usual folder stays as it is.",
-            size,
+            options,
             "Play anyway",
             "Quit"
         ) == 0;
 
-    private static int AskInOwnWindow(string sentence, (int Width, int Height)? size, params string[] buttons)
+    private static int AskInOwnWindow(string sentence, LaunchOptions options, params string[] buttons)
     {
         var art = new ArtSource(Path.Combine(Path.GetTempPath(), $"kestrova-art-{Environment.UserName}"));
         try
         {
             Catalogue.Install(art);
-            using var window = new GameWindow(size) { Title = RefusalTitle };
+            Screen.Orientation = Edition.OfPackage(options.Client.PackageId).Orientation;
+            using var window = new GameWindow(TurnedForEdition(options), wholeOnScreen: true) { Title = RefusalTitle };
             using var presenter = new Presenter(window);
             return Ask(window, presenter, RefusalTitle, sentence, buttons);
         }
@@ -108,6 +109,14 @@ internal static class StartupNotices
             Catalogue.Uninstall(art);
         }
     }
+
+    // The size that the game's own window would take for this edition, which a landscape edition turns on its side.
+    private static (int Width, int Height)? TurnedForEdition(LaunchOptions options) =>
+        options.WindowSize is var (width, height)
+        && height > width
+        && Edition.OfPackage(options.Client.PackageId).Orientation == ScreenOrientation.Landscape
+            ? (height, width)
+            : options.WindowSize;
 
     private static string SentenceFor(SaveReport report) =>
         report.CopyTime?.ToLocalTime() is { } copied

@@ -29,7 +29,8 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
     }
 
-    public GameWindow((int Width, int Height)? size)
+    /// <param name="wholeOnScreen">Shrinks even an asked-for size to the display and centres the window on it.</param>
+    public GameWindow((int Width, int Height)? size, bool wholeOnScreen = false)
     {
         SDL_SetAppMetadata("Kestrova", App.Version, "com.vantrell.kestrova");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -45,7 +46,14 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
-        var (width, height) = size ?? ShrunkToDisplay(SDL_GetPrimaryDisplay(), DefaultSize());
+        var display = SDL_GetPrimaryDisplay();
+        var (width, height) =
+            size is { } asked && !wholeOnScreen
+                ? asked
+                : ShrunkToDisplay(
+                    display,
+                    size is { } wanted ? new Vector2(wanted.Width, wanted.Height) : DefaultSize()
+                );
         const SDL_WindowFlags flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL
             | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
@@ -57,6 +65,12 @@ internal sealed unsafe class GameWindow : IDisposable
                 $"Kestrova needs OpenGL 3.3, which this display does not offer ({SDL_GetError()})."
             );
 
+        if (wholeOnScreen)
+            SDL_SetWindowPosition(
+                Handle,
+                SDL_WINDOWPOS_CENTERED_DISPLAY(display),
+                SDL_WINDOWPOS_CENTERED_DISPLAY(display)
+            );
         SDL_SetWindowMinimumSize(Handle, 200, 200);
         SDL_GL_SetSwapInterval(1);
         FollowTheGame();
