@@ -73,13 +73,26 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         {
             // The shop's last word on the player's gold and streak, which the duel of its round shows until it ends.
             if (Phase == "SHOP" && Me is { } me)
+            {
                 shopNumbers = (RoundNumber, new JsonObject { ["me"] = me.DeepClone() });
+                SkelvaneShopNumbers.Keep(RoundNumber, me);
+            }
             shownState = value;
         }
     }
 
     private JsonNode? shownState;
-    private (int Round, JsonNode State)? shopNumbers;
+    private (int Round, JsonNode State)? heldShopNumbers;
+
+    /// <summary>The shop's figures of the round: held since the shop was seen, or kept from before a restart.</summary>
+    private (int Round, JsonNode State)? shopNumbers
+    {
+        get =>
+            heldShopNumbers is { } held && held.Round == RoundNumber ? held
+            : SkelvaneShopNumbers.Find(RoundNumber, Me) is { } kept ? (RoundNumber, kept)
+            : heldShopNumbers;
+        set => heldShopNumbers = value;
+    }
     public bool requestOngoing;
     public Combat? combat;
     public SceneObject? hubHeroGO;
