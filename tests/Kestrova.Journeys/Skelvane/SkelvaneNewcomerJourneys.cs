@@ -111,6 +111,49 @@ public sealed class SkelvaneNewcomerJourneys
     }
 
     [Fact]
+    public async Task A_duel_resumed_after_a_restart_still_opens_on_the_streak_the_player_went_in_with()
+    {
+        await using var game = await PracticeShop();
+        game.OnServer(player => player.State<SkelvaneStanding>().Current!.Me.WinStreak = 3);
+        await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "winStreak") == 3, 10);
+        await game.ReadyUp();
+        await game.WaitFor<SkelvaneDualPage>(20);
+
+        // Closed before the duel has played, the game opens on it again.
+        await game.Restart();
+        await game.WaitFor<SkelvaneDualPage>(30);
+        await game.Play(0.3f);
+        var after = await game.Read(() =>
+            JsonParser.GetInt(JsonParser.Get(((SkelvaneDualPage)Stage.CurrentPage!).matchState, "me"), "winStreak")
+        );
+        Assert.NotEqual(3, after);
+        Assert.Equal(["3"], await game.Texts(".my-stats-compact >> .stat-value"));
+        await game.Picture("Skelvane-duel-header-after-restart");
+    }
+
+    [Fact]
+    public async Task The_gold_shortfall_goes_with_the_shop_and_is_not_carried_into_the_duel()
+    {
+        await using var game = await PracticeShop();
+        game.OnServer(player => player.State<SkelvaneStanding>().Current!.Me.Gold = 0);
+        await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "gold") == 0, 10);
+        await game.Tap("#offer-0");
+        await game.WaitFor("~Not enough gold", 5);
+
+        await game.ReadyUp();
+        await game.WaitUntil(
+            () => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Single().Phase == "BATTLE_RESOLVED",
+            20
+        );
+        // A toast lasts four and a half seconds; this one goes as soon as its shop has closed.
+        await game.Play(0.3f);
+        Assert.False(await game.Sees("~Not enough gold"));
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-duel-after-gold-shortfall");
+    }
+
+    [Fact]
     public async Task No_roster_card_tells_the_damage_of_a_duel_before_it_has_been_shown()
     {
         await using var game = await PracticeShop();

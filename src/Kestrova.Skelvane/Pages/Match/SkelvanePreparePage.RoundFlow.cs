@@ -21,6 +21,8 @@ public sealed partial class SkelvanePreparePage
     public void ReactToPhase()
     {
         var phase = Phase;
+        if (goldToast is not null && phase != goldToastPhase)
+            DismissGoldToast();
         // The round that was shown is over: its result leaves the offers and the shop to the player.
         if (phase is "ITEM" or "SHOP" && (shownRoundToasts.Count > 0 || duelResultToast is not null))
         {
@@ -304,6 +306,7 @@ public sealed partial class SkelvanePreparePage
     private void StopRoundToasts()
     {
         DismissRoundToasts();
+        DismissGoldToast();
         roundToastPump?.Stop();
         roundToastPump = null;
     }

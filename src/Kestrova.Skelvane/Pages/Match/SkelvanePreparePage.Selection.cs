@@ -266,8 +266,22 @@ public sealed partial class SkelvanePreparePage
     {
         if (state is null || Me is null || Gold >= price)
             return true;
-        Utils.ShowToastMiddleCenter(string.Format(L("SkelvaneGoldNotEnough"), price));
+        DismissGoldToast();
+        var text = string.Format(L("SkelvaneGoldNotEnough"), price);
+        goldToast = Utils.ShowTrackedToast(text, new ToastArgs { position = KestrovaToastPosition.MiddleCenter });
+        goldToastPhase = Phase;
         return false;
+    }
+
+    // The shortfall belongs to the phase it was met in: it goes when that phase ends, or the hub is left.
+    private Label? goldToast;
+    private string? goldToastPhase;
+
+    private void DismissGoldToast()
+    {
+        if (goldToast is { } toast)
+            KestrovaToast.Dismiss(toast);
+        goldToast = null;
     }
 
     public void FadeOutCards()
