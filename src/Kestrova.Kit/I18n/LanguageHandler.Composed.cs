@@ -51,17 +51,11 @@ public abstract partial class LanguageHandler
                 var (subject, suffix) = SplitSuffix(rest);
                 return suffix.Length > 0
                     ? Row(kind + suffix) ?? fallback
-                    : CardName(SubjectName(kind, subject), Row(kind) ?? Utils.BeautifyDBName(kind));
+                    : $"{SubjectName(kind, subject)} {Row(kind) ?? Utils.BeautifyDBName(kind)}";
             }
         }
         return null;
     }
-
-    /// <summary>Languages that name a card by its kind first and then whose card it is: a Monster Card of Death.</summary>
-    private static readonly HashSet<string> KindFirst = ["es", "pt", "id"];
-
-    private string CardName(string subject, string kindName) =>
-        KindFirst.Contains(Codes[0]) ? $"{kindName} {subject}" : $"{subject} {kindName}";
 
     private string SubjectName(string kind, string subject)
     {

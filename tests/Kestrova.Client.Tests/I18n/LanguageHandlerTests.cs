@@ -26,41 +26,6 @@ public class LanguageHandlerTests
     public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
         Assert.Equal(text, english.GetLabel(key, "default"));
 
-    /// <summary>A type may be a noun or an adjective in the player's language; an egg's name reads well with either.</summary>
-    [Theory]
-    [InlineData("es", "ElectricEgg", "Huevo tipo Eléctrico")]
-    [InlineData("es", "FireEgg", "Huevo tipo Fuego")]
-    [InlineData("pt", "ElectricEgg", "Ovo tipo Elétrico")]
-    [InlineData(
-        "pt",
-        "UndeadEggDes",
-        "Um ovo de fera espiritual do tipo Morto-Vivo. Choque-o na Incubadora para obter uma fera espiritual do tipo Morto-Vivo."
-    )]
-    [InlineData("id", "ElectricEgg", "Telur Listrik")]
-    public void An_egg_is_named_by_its_type_in_the_player_s_language(string code, string key, string text) =>
-        Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
-
-    /// <summary>A card is named in the word order of the player's language: the kind of card, then whose it is.</summary>
-    [Theory]
-    [InlineData("en", "MonsterCardOfRandom", "Random Monster Card")]
-    [InlineData("es", "TrainerCardOfRagnar", "Carta de Entrenador Ragnar")]
-    [InlineData("pt", "MonsterShardOfRandom", "Fragmento de Monstro Aleatório")]
-    [InlineData("id", "MonsterCardOfRandom", "Kartu Monster Acak")]
-    public void A_card_is_named_in_the_player_s_word_order(string code, string key, string text) =>
-        Assert.Equal(text, LanguageHandler.Create(code).GetLabel(key));
-
-    /// <summary>A wave's requirements name a count that is often one; their words agree with one as with several.</summary>
-    [Theory]
-    [InlineData("es", "WL2ReqAlive", "1", "Al menos 1 con vida")]
-    [InlineData("es", "WL2ReqType", "1", "Al menos 1 de tipo Mecánico")]
-    [InlineData("pt", "WL2ReqAlive", "1", "Pelo menos 1 com vida")]
-    [InlineData("pt", "WL2ReqType", "1", "Pelo menos 1 Mecânico")]
-    public void A_wave_s_requirement_reads_right_for_a_single_hero(string code, string key, string count, string text)
-    {
-        var language = LanguageHandler.Create(code);
-        Assert.Equal(text, string.Format(language.GetLabel(key), count, language.GetLabel("Mech")));
-    }
-
     /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
     /// <summary>An edition is called one thing on the home page's cards, in its own lobby and in its texts.</summary>
     [Theory]

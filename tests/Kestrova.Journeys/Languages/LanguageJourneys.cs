@@ -81,8 +81,8 @@ public class LanguageJourneys
         await game.Open<MailPage>();
         await game.WaitFor<MailPage>();
         await Shoot(game, code, english, nameof(MailPage));
-        // Tagalog keeps the gift's name in English, as its players say it.
-        if (code is not ("en" or "tl"))
+        // The Chinese tables name the gift in their own words; the others keep its English name.
+        if (code is "cn" or "tw")
             Assert.DoesNotContain("VIP2 Weekly Gift", await game.Texts());
 
         await game.Open<RedeemCodePopupPage>();

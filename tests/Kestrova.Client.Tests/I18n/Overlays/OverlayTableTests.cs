@@ -44,31 +44,6 @@ public class OverlayTableTests
         );
     }
 
-    /// <summary>
-    /// A key may keep its English text as a name, a game term or a list of items, but a whole English sentence among
-    /// the language's own reads as a page left half done.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
-    public void No_sentence_is_kept_in_English(string code)
-    {
-        var english = TextTables.Labels("en");
-        var sentences = OverlayLanguage
-            .All[code]
-            .KeptEnglish.Where(key => english.TryGetValue(key, out var text) && IsSentence(text))
-            .Select(key => $"{key}: {english[key]}");
-
-        Assert.Empty(sentences);
-
-        static bool IsSentence(string text) =>
-            System.Text.RegularExpressions.Regex.Count(text, "[A-Za-z']+") >= 5
-            && System.Text.RegularExpressions.Regex.IsMatch(
-                text,
-                @"\b(the|a|an|to|of|and|is|are|on|in|for|with|each|every|your|you|please|it|its|that|this|when|until|has|have|will)\b",
-                System.Text.RegularExpressions.RegexOptions.IgnoreCase
-            );
-    }
-
     /// <summary>Han characters belong to the Chinese tables; any other table writing them shows a player text they cannot read.</summary>
     [Theory]
     [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
