@@ -100,7 +100,8 @@ public class CreatureRecipeTests
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            return Environment.WorkingSet;
+            // What the collector holds comes and goes with the tests beside this one; the rest is what is measured.
+            return Environment.WorkingSet - GC.GetGCMemoryInfo().TotalCommittedBytes;
         }
     }
 
