@@ -137,13 +137,7 @@ public sealed class BastrelRecordPopupPage : PopupPage
         UiKit.Txt(row, Statik.GetLadderTierName(tier), "bastrel-rec-tier-name");
         UiKit.Txt(row, $"{lp} LP", "bastrel-rec-lp-val");
         var right = UiKit.Layer(block, "bastrel-rec-ladder-right");
-        var season = SeasonLine(
-            L("BastrelResultSeason", "本赛季"),
-            matches,
-            MatchUnit(matches),
-            wins,
-            WinsWord(wins)
-        );
+        var season = SeasonLine(L("BastrelResultSeason", "本赛季"), matches, MatchUnit(matches), wins, WinsWord(wins));
         UiKit.Txt(right, season, "bastrel-rec-season-txt");
         UiKit.Txt(right, $"{L("BastrelBestLp", "历史最高")} {best} LP", "bastrel-rec-best-lp");
 
