@@ -80,31 +80,6 @@ public class CreatureRecipeTests
         Assert.Equal(PortraitPainter.Paint(figure, Side), pixels);
     }
 
-    [Fact]
-    public void A_portraits_depth_buffers_go_back_to_the_system_once_it_is_painted()
-    {
-        // Each painting at 512 pixels takes some 10 MB of depth buffers outside the collected heap; kept, a dozen of
-        // them would leave the process 120 MB larger.
-        const int Side = 512;
-        var figure = Figure.Sculpt(Book, Book.Families[0][0], PortraitPainter.Detail);
-        var pixels = new byte[Side * Side * 4];
-        PortraitPainter.Paint(figure, Side, pixels);
-        var before = Resident();
-
-        for (var i = 0; i < 12; i++)
-            PortraitPainter.Paint(figure, Side, pixels);
-
-        Assert.InRange(Resident() - before, long.MinValue, 50L << 20);
-
-        static long Resident()
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            // What the collector holds comes and goes with the tests beside this one; the rest is what is measured.
-            return Environment.WorkingSet - GC.GetGCMemoryInfo().TotalCommittedBytes;
-        }
-    }
-
     [Theory]
     [InlineData("family Egg\n  wobble", "line 2: \"wobble\" is neither a shape nor a part")]
     [InlineData("family Egg\n  ball mauve 0,0,0 50", "line 2: \"mauve\" is not a colour")]

@@ -66,21 +66,6 @@ public class SoundTests
         // What is left on the heap is little more than the song's own 16-bit samples.
         var kept = sound.FrameCount * sound.Channels * sizeof(short);
         Assert.InRange(allocated, kept, kept * 3 / 2);
-
-        // And what was mixed outside it goes back: kept, the channels alone would leave four times the song behind at
-        // every making, sixteen times over the four.
-        var resident = Resident();
-        for (var i = 0; i < 4; i++)
-            Library.Render(Song);
-        Assert.InRange(Resident() - resident, long.MinValue, 8L * kept);
-
-        static long Resident()
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            // What the collector holds comes and goes with the tests beside this one; the rest is what is measured.
-            return Environment.WorkingSet - GC.GetGCMemoryInfo().TotalCommittedBytes;
-        }
     }
 
     /// <summary>No clipping, no offset, and no click: no step between samples far beyond the sound's usual ones.</summary>

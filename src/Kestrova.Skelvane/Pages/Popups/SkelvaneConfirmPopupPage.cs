@@ -13,6 +13,9 @@ public sealed class SkelvaneConfirmPopupPage : ComfirmPopupPage
     /// <summary>The confirm button warns of an action that cannot be undone.</summary>
     public bool isDangerConfirm { get; set; }
 
+    /// <summary>Asks whether to give up the running match, a question that goes once the match is no longer the player's.</summary>
+    public bool isSurrenderQuestion { get; set; }
+
     public override void DrawContent(Element content)
     {
         isTransparent = true;

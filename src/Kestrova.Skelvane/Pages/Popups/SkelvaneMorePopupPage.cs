@@ -9,9 +9,6 @@ public sealed class SkelvaneMorePopupPage : SkelvanePopupPage
     public Action? onSurrender;
     public Action? onStats;
 
-    /// <summary>The surrender question while it is open.</summary>
-    private static SkelvaneConfirmPopupPage? surrenderQuestion;
-
     public SkelvaneMorePopupPage()
     {
         isAnchored = false;
@@ -84,7 +81,7 @@ public sealed class SkelvaneMorePopupPage : SkelvanePopupPage
             confirm.isCloseAfterConfirm = false;
             confirm.isDangerConfirm = true;
             confirm.confirmCallback = () => GoBackThen(() => surrender?.Invoke());
-            surrenderQuestion = confirm;
+            confirm.isSurrenderQuestion = true;
             SingletonComponent.navigator.LoadAndRecrodPage(confirm);
         });
     }
@@ -95,17 +92,14 @@ public sealed class SkelvaneMorePopupPage : SkelvanePopupPage
     /// </summary>
     public static void DropMootSurrender(JsonNode? state)
     {
-        if (surrenderQuestion is not { } question || !question.IsAlive())
-        {
-            surrenderQuestion = null;
-            return;
-        }
         var isOut = !JsonParser.GetBool(JsonParser.Get(state, "me"), "alive", true);
         if (!isOut && JsonParser.GetStr(state, "phase") != "FINISHED")
             return;
-        surrenderQuestion = null;
-        if (Navigator.IsThisCurrentPage(question))
-            SingletonComponent.navigator.LoadPreviousCheck(question);
+        foreach (var question in SingletonComponent.instanceContainer.GetIntances<SkelvaneConfirmPopupPage>())
+        {
+            if (question.isSurrenderQuestion && question.IsAlive() && Navigator.IsThisCurrentPage(question))
+                SingletonComponent.navigator.LoadPreviousCheck(question);
+        }
     }
 
     private static void GoBackThen(Action then) => SingletonComponent.navigator.LoadPreviousCheck(false, 1, null, then);
