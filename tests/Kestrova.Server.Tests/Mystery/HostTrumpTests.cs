@@ -9,20 +9,38 @@ public sealed class HostTrumpTests : ServerTest
     private const string Held = "s2_clue_1,s2_clue_2,s2_clue_3,s2_clue_4";
 
     private static Task<JsonNode> Present(TestClient player, string clues, string roleName, string pending) =>
-        player.Call(
-            "/trpgAiTurn.do",
-            new Dictionary<string, object?>
-            {
-                ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
-                ["nodeId"] = Courtyard,
-                ["actionType"] = "talk",
-                ["lang"] = "en",
-                ["presentClueId"] = clues,
-                ["heldClueIds"] = Held + ",s2_priv_sera,s2_priv_vek,s2_priv_gareth",
-                ["roleName"] = roleName,
-                ["pendingSideStepId"] = pending,
-            }
+        Talk(
+            player,
+            1,
+            Courtyard,
+            roleName,
+            ("presentClueId", clues),
+            ("heldClueIds", Held + ",s2_priv_sera,s2_priv_vek,s2_priv_gareth"),
+            ("pendingSideStepId", pending)
         );
+
+    // A word to someone at a node of a case, in English unless a field says otherwise, as the valley's conversation
+    // sends it.
+    private static Task<JsonNode> Talk(
+        TestClient player,
+        int script,
+        string? nodeId,
+        string? roleName,
+        params (string Name, object? Value)[] fields
+    )
+    {
+        var form = new Dictionary<string, object?>
+        {
+            ["scriptId"] = TrpgMysteryRegistry.GetScript(script).scriptId,
+            ["nodeId"] = nodeId,
+            ["actionType"] = "talk",
+            ["lang"] = "en",
+            ["roleName"] = roleName,
+        };
+        foreach (var (name, value) in fields)
+            form[name] = value;
+        return player.Call("/trpgAiTurn.do", form);
+    }
 
     private static List<string> Unlocked(JsonNode answer) =>
         [.. answer["unlockedClues"]!.AsArray().Select(clue => (string)clue!["clueId"]!)];
@@ -107,19 +125,14 @@ public sealed class HostTrumpTests : ServerTest
         var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
         var player = await NewPlayer();
         Task<JsonNode> Show(string clues) =>
-            player.Call(
-                "/trpgAiTurn.do",
-                new Dictionary<string, object?>
-                {
-                    ["scriptId"] = TrpgMysteryRegistry.GetScript(2).scriptId,
-                    ["nodeId"] = own.exclusiveNodeId,
-                    ["actionType"] = "talk",
-                    ["lang"] = "en",
-                    ["presentClueId"] = clues,
-                    ["heldClueIds"] = "s3_clue_1,s3_clue_2,s3_clue_3,s3_clue_4,s3_clue_5," + own.clueId,
-                    ["roleName"] = role.nameEN,
-                    ["pendingSideStepId"] = post.stepId,
-                }
+            Talk(
+                player,
+                2,
+                own.exclusiveNodeId,
+                role.nameEN,
+                ("presentClueId", clues),
+                ("heldClueIds", "s3_clue_1,s3_clue_2,s3_clue_3,s3_clue_4,s3_clue_5," + own.clueId),
+                ("pendingSideStepId", post.stepId)
             );
         await Show("s3_clue_1");
         await Show("s3_clue_5");
@@ -159,19 +172,14 @@ public sealed class HostTrumpTests : ServerTest
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(1, "s2_role_sera")!.sideSteps[0];
         Task<JsonNode> AskAgain(string pendingSideStepId) =>
-            player.Call(
-                "/trpgAiTurn.do",
-                new Dictionary<string, object?>
-                {
-                    ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
-                    ["nodeId"] = step.nodeId,
-                    ["actionType"] = "talk",
-                    ["lang"] = "en",
-                    ["message"] = "Anything else?",
-                    ["heldClueIds"] = "s2_clue_1",
-                    ["roleName"] = "Sera",
-                    ["pendingSideStepId"] = pendingSideStepId,
-                }
+            Talk(
+                player,
+                1,
+                step.nodeId,
+                "Sera",
+                ("message", "Anything else?"),
+                ("heldClueIds", "s2_clue_1"),
+                ("pendingSideStepId", pendingSideStepId)
             );
         var answer = await AskAgain(step.stepId!);
         Assert.Contains("Sera: " + step.revisitPlayerLineEN, (string)answer["dmNarration"]!);
@@ -188,19 +196,15 @@ public sealed class HostTrumpTests : ServerTest
     {
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(0, "s1_role_kalan")!.sideSteps[0];
-        var answer = await player.Call(
-            "/trpgAiTurn.do",
-            new Dictionary<string, object?>
-            {
-                ["scriptId"] = TrpgMysteryRegistry.GetScript(0).scriptId,
-                ["nodeId"] = step.nodeId,
-                ["actionType"] = "talk",
-                ["lang"] = "zh",
-                ["message"] = "还有别的吗？",
-                ["heldClueIds"] = "s1_clue_1",
-                ["roleName"] = "卡兰",
-                ["pendingSideStepId"] = step.stepId,
-            }
+        var answer = await Talk(
+            player,
+            0,
+            step.nodeId,
+            "卡兰",
+            ("lang", "zh"),
+            ("message", "还有别的吗？"),
+            ("heldClueIds", "s1_clue_1"),
+            ("pendingSideStepId", step.stepId)
         );
         Assert.EndsWith(
             step.revisitNpcLineCN + "\n卡兰：" + step.revisitPlayerCloseLineCN,
@@ -213,19 +217,14 @@ public sealed class HostTrumpTests : ServerTest
     {
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(0, "s1_role_ronan")!.sideSteps.Find(s => s.stepId == "s1_ronan_2")!;
-        var won = await player.Call(
-            "/trpgAiTurn.do",
-            new Dictionary<string, object?>
-            {
-                ["scriptId"] = TrpgMysteryRegistry.GetScript(0).scriptId,
-                ["nodeId"] = step.nodeId,
-                ["actionType"] = "talk",
-                ["lang"] = "en",
-                ["presentClueId"] = "s1_clue_3,s1_clue_1",
-                ["heldClueIds"] = "s1_clue_1,s1_clue_2,s1_clue_3,s1_clue_4",
-                ["roleName"] = "Ronan",
-                ["pendingSideStepId"] = step.stepId,
-            }
+        var won = await Talk(
+            player,
+            0,
+            step.nodeId,
+            "Ronan",
+            ("presentClueId", "s1_clue_3,s1_clue_1"),
+            ("heldClueIds", "s1_clue_1,s1_clue_2,s1_clue_3,s1_clue_4"),
+            ("pendingSideStepId", step.stepId)
         );
         Assert.True((bool)won["nodeResolved"]!);
         Assert.Equal(step.stepId, (string)won["completedSideStepId"]!);
@@ -240,19 +239,7 @@ public sealed class HostTrumpTests : ServerTest
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(1, "s2_role_sera")!.sideSteps[0];
         Task<JsonNode> Say(string message) =>
-            player.Call(
-                "/trpgAiTurn.do",
-                new Dictionary<string, object?>
-                {
-                    ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
-                    ["nodeId"] = step.nodeId,
-                    ["actionType"] = "talk",
-                    ["lang"] = "en",
-                    ["message"] = message,
-                    ["roleName"] = "Sera",
-                    ["pendingSideStepId"] = step.stepId,
-                }
-            );
+            Talk(player, 1, step.nodeId, "Sera", ("message", message), ("pendingSideStepId", step.stepId));
         var offered = (await Say("What happened here?"))["suggestedActions"]!
             .AsArray()
             .Select(a => (string)a!)
