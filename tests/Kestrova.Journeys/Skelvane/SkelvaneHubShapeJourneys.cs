@@ -7,18 +7,31 @@ public sealed class SkelvaneHubShapeJourneys
 {
     private static SkelvanePreparePage? Hub => Stage.CurrentPage as SkelvanePreparePage;
 
-    [Fact]
-    public async Task On_every_wide_screen_the_shop_s_buttons_stay_below_the_hero()
+    // A practice match in its first phase, the heroes offered, with the window at this size first if one is given.
+    private static async Task<Game> HeroPhase(
+        (int Width, int Height)? resizeTo = null,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    )
     {
-        await using var game = await Game.Start(
+        var game = await Game.Start(
             Saves.Newcomer with
             {
                 Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            }
+            },
+            name
         );
         await game.WaitFor<SkelvaneWelcomePage>(30);
+        if (resizeTo is var (width, height))
+            await game.Do(() => Screen.Resize(width, height));
         await game.Tap("#lobby-practice");
         await game.WaitFor("#offer-2", 20);
+        return game;
+    }
+
+    [Fact]
+    public async Task On_every_wide_screen_the_shop_s_buttons_stay_below_the_hero()
+    {
+        await using var game = await HeroPhase();
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.WaitFor("#hub-ready", 10);
@@ -49,15 +62,7 @@ public sealed class SkelvaneHubShapeJourneys
     [Fact]
     public async Task On_every_wide_screen_the_bar_of_buttons_ends_where_the_offers_end_and_the_offers_fit()
     {
-        await using var game = await Game.Start(
-            Saves.Newcomer with
-            {
-                Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            }
-        );
-        await game.WaitFor<SkelvaneWelcomePage>(30);
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-2", 20);
+        await using var game = await HeroPhase();
         await Measure(game, "hero");
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
@@ -95,16 +100,7 @@ public sealed class SkelvaneHubShapeJourneys
     [Fact]
     public async Task At_the_default_window_no_two_of_the_shop_s_gold_tags_overlap()
     {
-        await using var game = await Game.Start(
-            Saves.Newcomer with
-            {
-                Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            }
-        );
-        await game.WaitFor<SkelvaneWelcomePage>(30);
-        await game.Do(() => Screen.Resize(1080, 540));
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-2", 20);
+        await using var game = await HeroPhase(resizeTo: (1080, 540));
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.WaitFor("#hub-ready", 10);
