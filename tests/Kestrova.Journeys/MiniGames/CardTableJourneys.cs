@@ -154,10 +154,17 @@ public sealed class CardTableJourneys
         Assert.True(await game.Read(() => Table!.State!.Seats!.Skip(1).All(seat => seat.Bot)));
     }
 
+    // Each farewell on a table of its own: the first ends the table, and what the live table does next is not this
+    // journey's to wait for.
     [Theory]
-    [InlineData("ru")]
-    [InlineData("cn")]
-    public async Task The_server_s_word_that_the_table_has_closed_is_told_in_the_player_s_language(string code)
+    [InlineData("ru", false)]
+    [InlineData("ru", true)]
+    [InlineData("cn", false)]
+    [InlineData("cn", true)]
+    public async Task The_server_s_word_that_the_table_has_closed_is_told_in_the_player_s_language(
+        string code,
+        bool interrupted
+    )
     {
         await using var game = await Game.Start(
             Saves.SignedIn.WithClient(() =>
@@ -170,15 +177,11 @@ public sealed class CardTableJourneys
         await game.WaitFor<PokerTablePage>();
         await Until(game, () => Table?.State is not null);
 
-        foreach (var interrupted in new[] { false, true })
-        {
-            var farewell = TableFrames.End(new Kestrova.LocalServer.MatchRecord { Interrupted = interrupted });
-            await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(farewell.ToJsonString())!));
-            await game.WaitFor(own.GetLabel(interrupted ? "PokerTableClosedAway" : "PokerTableClosed")!);
-            await game.Picture($"{code}-PokerTablePage-closed");
-            Assert.False(await game.Sees((string)farewell["msg"]!));
-            await game.WaitForGone("#toastLabel");
-        }
+        var farewell = TableFrames.End(new Kestrova.LocalServer.MatchRecord { Interrupted = interrupted });
+        await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(farewell.ToJsonString())!));
+        await game.WaitFor(own.GetLabel(interrupted ? "PokerTableClosedAway" : "PokerTableClosed")!);
+        await game.Picture($"{code}-PokerTablePage-closed{(interrupted ? "-away" : "")}");
+        Assert.False(await game.Sees((string)farewell["msg"]!));
     }
 
     [Fact]
