@@ -146,6 +146,11 @@ public sealed class SkelvaneMatchTests : ServerTest
         // Its rewards are paid once, however often the finished match is asked for.
         await player.Call(Match, new { action = "state" });
         Assert.Equal(1, (int)(await player.Call(Match, new { action = "myRecord" }))["summary"]!["totalMatches"]!);
+
+        // The next match is told from this one by its number, though its round and player are the same.
+        var next = await player.Call(Match, new { action = "start" });
+        Assert.Equal(1, (int)next["roundNumber"]!);
+        Assert.NotEqual((long)finished["matchId"]!, (long)next["matchId"]!);
     }
 
     [Fact]

@@ -74,25 +74,24 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
             // The shop's last word on the player's gold and streak, which the duel of its round shows until it ends.
             if (Phase == "SHOP" && Me is { } me)
             {
-                shopNumbers = (RoundNumber, new JsonObject { ["me"] = me.DeepClone() });
-                SkelvaneShopNumbers.Keep(RoundNumber, me);
+                heldShopNumbers = (MatchId, RoundNumber, new JsonObject { ["me"] = me.DeepClone() });
+                SkelvaneShopNumbers.Keep(MatchId, RoundNumber, me);
             }
             shownState = value;
         }
     }
 
     private JsonNode? shownState;
-    private (int Round, JsonNode State)? heldShopNumbers;
+    private (long Match, int Round, JsonNode State)? heldShopNumbers;
 
-    /// <summary>The shop's figures of the round: held since the shop was seen, or kept from before a restart.</summary>
-    private (int Round, JsonNode State)? shopNumbers
-    {
-        get =>
-            heldShopNumbers is { } held && held.Round == RoundNumber ? held
-            : SkelvaneShopNumbers.Find(RoundNumber, Me) is { } kept ? (RoundNumber, kept)
-            : heldShopNumbers;
-        set => heldShopNumbers = value;
-    }
+    /// <summary>
+    /// The shop's figures of this match's round: held since the shop was seen, or kept from before a restart. Another
+    /// match's figures never count, though its round, player and hero may be the same.
+    /// </summary>
+    private (int Round, JsonNode State)? shopNumbers =>
+        heldShopNumbers is { } held && held.Match == MatchId && held.Round == RoundNumber ? (held.Round, held.State)
+        : SkelvaneShopNumbers.Find(MatchId, RoundNumber, Me) is { } kept ? (RoundNumber, kept)
+        : null;
     public bool requestOngoing;
     public Combat? combat;
     public SceneObject? hubHeroGO;
@@ -132,6 +131,9 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
     public string Phase => JsonParser.GetStr(state, "phase", "") ?? "";
 
     public int RoundNumber => JsonParser.GetInt(state, "roundNumber");
+
+    /// <summary>The server's number for the match; 0 from a server that gives none.</summary>
+    private long MatchId => JsonParser.GetLong(state, "matchId");
 
     public JsonNode? Me => JsonParser.Get(state, "me");
 

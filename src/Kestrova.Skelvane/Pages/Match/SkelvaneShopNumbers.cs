@@ -12,17 +12,19 @@ internal static class SkelvaneShopNumbers
 
     private static string Key => $"SkelvaneShopNumbers{Statik.user?.userId ?? 0}";
 
-    public static void Keep(int round, JsonNode me)
+    public static void Keep(long match, int round, JsonNode me)
     {
-        var kept = new JsonObject { ["round"] = round };
+        var kept = new JsonObject { ["match"] = match, ["round"] = round };
         foreach (var figure in Figures)
             if (JsonParser.Get(me, figure) is { } value)
                 kept[figure] = value.DeepClone();
         Preferences.SetString(Key, kept.ToJsonString());
     }
 
-    /// <summary>The kept figures, as a match state holding only "me", when they are of this round and this player.</summary>
-    public static JsonNode? Find(int round, JsonNode? me)
+    /// <summary>
+    /// The kept figures, as a match state holding only "me", when they are of this match, this round and this player.
+    /// </summary>
+    public static JsonNode? Find(long match, int round, JsonNode? me)
     {
         if (me is null || !Preferences.Has(Key))
             return null;
@@ -36,12 +38,14 @@ internal static class SkelvaneShopNumbers
             return null;
         }
         if (
-            JsonParser.GetInt(kept, "round") != round
+            JsonParser.GetLong(kept, "match") != match
+            || JsonParser.GetInt(kept, "round") != round
             || JsonParser.GetStr(kept, "name", "") != JsonParser.GetStr(me, "name", "")
             || JsonParser.GetStr(kept, "hero", "") != JsonParser.GetStr(me, "hero", "")
         )
             return null;
         var figures = (JsonObject)kept!.DeepClone();
+        figures.Remove("match");
         figures.Remove("round");
         return new JsonObject { ["me"] = figures };
     }

@@ -8,6 +8,7 @@ internal static class MatchView
         var me = match.Me;
         var state = new JsonObject
         {
+            ["matchId"] = match.Id,
             ["phase"] = match.Phase,
             ["roundNumber"] = match.Round,
             ["phaseRemainingMillis"] = match.RemainingMillis(nowMilli),
