@@ -68,6 +68,27 @@ public class SoundTests
         Assert.InRange(allocated, kept, kept * 3 / 2);
     }
 
+    [Fact]
+    public void Both_channels_of_a_song_ring_with_its_room()
+    {
+        var patches = new RecipeFolder<Tone[]>("sounds/patches");
+        var recipe = new RecipeFolder<SongRecipe>("sounds/music")["Audio/Background/Quiet"];
+        float[] Render(SongRecipe song) =>
+            new SongRenderer(song, patch => patches[patch]).Render("Quiet").ReadSamples();
+        var (roomy, dry) = (Render(recipe), Render(recipe with { Room = 0 }));
+
+        // Mastering scales the song as a whole, so a channel without its echoes would match its dry self but for scale.
+        foreach (var channel in new[] { 0, 1 })
+        {
+            double both = 0,
+                wet = 0,
+                plain = 0;
+            for (var i = channel; i < roomy.Length; i += 2)
+                (both, wet, plain) = (both + roomy[i] * dry[i], wet + roomy[i] * roomy[i], plain + dry[i] * dry[i]);
+            Assert.InRange(both / Math.Sqrt(wet * plain), 0, 0.97);
+        }
+    }
+
     /// <summary>No clipping, no offset, and no click: no step between samples far beyond the sound's usual ones.</summary>
     private static void AssertClean(float[] samples, int channels = 1)
     {
