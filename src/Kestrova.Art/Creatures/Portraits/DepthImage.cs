@@ -19,8 +19,9 @@ internal sealed unsafe class DepthImage : IDisposable
     {
         Side = side;
         var count = (nuint)side * (nuint)side;
-        depths = (float*)NativeMemory.Alloc(count, sizeof(float));
-        owners = (int*)NativeMemory.Alloc(count, sizeof(int));
+        // One block for both, so that a failed allocation cannot leave half of the image behind.
+        depths = (float*)NativeMemory.Alloc(count, sizeof(float) + sizeof(int));
+        owners = (int*)(depths + count);
         Depths.Fill(float.MinValue);
         Owners.Fill(Empty);
     }
@@ -34,7 +35,6 @@ internal sealed unsafe class DepthImage : IDisposable
     public void Dispose()
     {
         NativeMemory.Free(depths);
-        NativeMemory.Free(owners);
         depths = null;
         owners = null;
     }
