@@ -25,6 +25,7 @@ public sealed class EffectsBenchmark : IBenchmark
         static void Frame() => GameLoop.Step(1 / 60f);
         yield return new("Update 2,000 particles", Measure.Milliseconds(Frame, warmUps: 3000), "ms", 1);
         yield return new("Allocation while updating them", Measure.Bytes(Frame), "bytes", 0);
+        yield return new("  beside it, the count for no work at all", Measure.Bytes(static () => { }), "bytes", 0);
 
         var sounds = new SoundLibrary();
         Sound song = null!;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.CompilerServices;
 
 namespace Kestrova.Benchmarks;
 
@@ -90,6 +91,11 @@ public static class Measure
         values.Order().ElementAt(Math.Min((int)(values.Count * share), values.Count - 1));
 
     /// <summary>Bytes allocated on this thread per run, after warming up.</summary>
+    /// <remarks>
+    /// Kept out of its caller: compiled into a benchmark that hands its result straight to a new figure, the compiler
+    /// may allocate that figure (56 bytes) before the second reading of the counter, and count it as the work's.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static double Bytes(Action work, int runs = 200)
     {
         Repeat(work, runs);

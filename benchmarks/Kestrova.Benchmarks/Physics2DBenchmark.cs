@@ -12,7 +12,8 @@ public sealed class Physics2DBenchmark : IBenchmark
         for (var step = 0; step < 300; step++)
             world.Step();
 
-        var times = new List<double>();
+        // Given room for every step beforehand, so that its growing is not counted as the steps'.
+        var times = new List<double>(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var step = 0; step < 600; step++)
             times.Add(Measure.Once(world.Step));
