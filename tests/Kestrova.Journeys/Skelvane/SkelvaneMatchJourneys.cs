@@ -222,6 +222,7 @@ public sealed class SkelvaneMatchJourneys
         await game.Tap("#lobby-record");
         await game.WaitFor<SkelvaneRecordPopupPage>();
         await game.WaitFor("~Rank 8", 10);
+        Assert.Equal(new[] { "Bot Ladder" }, await game.Texts(".skelvane-record-kind"));
         await game.Play(0.5f);
         await game.Picture("Skelvane-record");
     }
@@ -361,6 +362,12 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#record-live", 10);
         await game.Play(0.5f);
         await game.Picture("Skelvane-record-live");
+        // The row names the kind of match, and the lobby's cards do not show through the list.
+        Assert.Equal(new[] { "Bot Match" }, await game.Texts("#record-live >> .skelvane-record-kind"));
+        Assert.Equal(
+            1f,
+            await game.Read(() => Eyes.FindAll(".skelvane-record-box").Single().Computed.BackgroundColor.A)
+        );
         await game.Tap("#record-live");
 
         await game.WaitFor<SkelvanePreparePage>(20);

@@ -11,6 +11,9 @@ public static partial class SkelvanePopupSkin
     public const string Sheet = "SkelvanePopup";
 
     public static readonly Color PanelColor = Color.Bytes(7, 15, 24, 237);
+
+    /// <summary>The panel's colour without its veil, for a popup whose page must not show through it.</summary>
+    public static readonly Color SolidPanelColor = PanelColor.WithAlpha(1);
     public static readonly Color OverlayColor = new(0, 0, 0, 0.46f);
     public static readonly Color BorderGold = Color.Bytes(222, 187, 107, 166);
     public static readonly Color Ink = Color.Bytes(245, 235, 212);

@@ -15,6 +15,21 @@ public sealed class SkelvaneRecordPopupPage : SkelvanePopupPage
         isWithCloseButton = false;
     }
 
+    /// <summary>The lobby card each kind of match is started from, whose title names the kind in a row.</summary>
+    private static readonly Dictionary<string, string> KindTitles = new()
+    {
+        ["practice"] = "SkelvaneStartBattle",
+        ["botLadder"] = "SkelvaneBotLadder",
+        ["multiplayer"] = "SkelvaneMatchQueue",
+    };
+
+    /// <summary>Solid, so that the lobby's cards do not show through the list.</summary>
+    public override void DrawContent(Element content)
+    {
+        base.DrawContent(content);
+        content.Style.BackgroundColor = SkelvanePopupSkin.SolidPanelColor;
+    }
+
     public override void GenerateContent(Action<Element?> callback)
     {
         box = new Element("skelvane-unitpop skelvane-stats-box skelvane-record-box");
@@ -96,7 +111,7 @@ public sealed class SkelvaneRecordPopupPage : SkelvanePopupPage
         return cell;
     }
 
-    public static Label Cell(Element parent, string text, string classes)
+    public static Label Cell(Element parent, string text, params string[] classes)
     {
         var label = Txt(parent, text, classes);
         label.Pickable = false;
@@ -122,15 +137,20 @@ public sealed class SkelvaneRecordPopupPage : SkelvanePopupPage
                 )
             );
         }
+        // The rank, the kind of match and a live match's hint; the hint goes under the first two.
         var rankCell = Layer(row, "skelvane-record-rank skelvane-record-rank-cell");
+        var rankLine = Layer(rankCell, "skelvane-record-rank-line");
         if (live)
-            Layer(rankCell, "skelvane-record-live-dot");
-        var rankText = Cell(rankCell, string.Format(L("SkelvaneMyRank"), rank), "skelvane-record-rank-text");
+            Layer(rankLine, "skelvane-record-live-dot");
+        var rankText = Cell(rankLine, string.Format(L("SkelvaneMyRank"), rank), "skelvane-record-rank-text");
         rankText.AddClass(
             rank == 1 ? "skelvane-record-rank-gold"
             : rank <= 3 ? "skelvane-record-rank-top3"
             : null
         );
+        var mode = JsonParser.GetStr(entry, "mode", "") ?? "";
+        if (KindTitles.TryGetValue(mode, out var kind))
+            Cell(rankLine, L(kind), "skelvane-record-kind", "skelvane-record-kind-" + mode);
         if (live)
             Cell(rankCell, L("SkelvaneRecordSpectate"), "skelvane-record-live-tip");
         var round = string.Format(

@@ -15,7 +15,7 @@ public sealed class SkelvaneStatsPopupPage : SkelvanePopupPage
     }
 
     /// <summary>Solid, so that the match menu it opens over does not show through the table.</summary>
-    public static readonly Color SolidPanel = SkelvanePopupSkin.PanelColor.WithAlpha(1);
+    public static readonly Color SolidPanel = SkelvanePopupSkin.SolidPanelColor;
 
     public override void DrawContent(Element content)
     {

@@ -207,6 +207,7 @@ internal static class SkelvaneMatchEndpoint
                 roundOut = live ? running!.Round : played.RoundOut,
                 coinAwarded = played.CoinAwarded,
                 playedAt = played.PlayedAt,
+                mode = played.Mode,
             };
         });
         return new

@@ -8,6 +8,9 @@ internal sealed class PlayedMatch
     public int RoundOut;
     public int CoinAwarded;
     public string PlayedAt = "";
+
+    /// <summary>"practice", "botLadder" or "multiplayer"; empty for a match recorded before the kind was kept.</summary>
+    public string Mode = "";
 }
 
 /// <summary>A player's Skelvane life: the match he is in, his two ladders, his coins, his record and the queue.</summary>
@@ -46,7 +49,18 @@ internal sealed class SkelvaneStanding
         if (Current is { IsFinished: false } old)
             Abandon(old);
         Current = match;
-        Recent.Insert(0, new PlayedMatch { MatchId = match.Id, PlayedAt = playedAt });
+        Recent.Insert(
+            0,
+            new PlayedMatch
+            {
+                MatchId = match.Id,
+                PlayedAt = playedAt,
+                Mode =
+                    match.Multiplayer ? "multiplayer"
+                    : match.BotLadder ? "botLadder"
+                    : "practice",
+            }
+        );
         if (Recent.Count > RecentKept)
             Recent.RemoveAt(Recent.Count - 1);
     }
