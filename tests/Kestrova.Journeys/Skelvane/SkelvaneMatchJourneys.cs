@@ -240,22 +240,24 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvanePreparePage>(30);
         await game.WaitFor("#offer-0", 20);
         Assert.True(await game.Read(() => Hub!.IsLastStateMultiplayer()));
-        // The player's name, a trainer's with its number, stops short of the badge that says he is the human, and
-        // what of it does not fit even at its smallest size is cut off with an ellipsis rather than drawn over them.
-        var (fitsWhole, isCut, nameRight, badgeLeft) = await game.Read(() =>
+        // The player's name, a trainer's with its number, is read whole: the badge that says he is the human and his
+        // health go under it when they do not fit beside it, and none of the three lies over another.
+        var (fitsWhole, boxes) = await game.Read(() =>
         {
             var name = (Label)Eyes.FindAll(".card-name-me").Single();
-            var bounds = name.WorldBounds;
+            var row = name.Parent!;
             var needed = name.MeasureText(name.Text, float.PositiveInfinity, name.BestFit?.Smallest).X;
             return (
-                needed <= bounds.Width,
-                name.Computed is { Overflow: Overflow.Hidden, TextOverflow: TextOverflow.Ellipsis },
-                bounds.X + bounds.Width,
-                Eyes.FindAll(".human-badge").Single().WorldBounds.X
+                needed <= name.WorldBounds.Width + 0.5f,
+                new[] { name, row.Find(className: "human-badge")!, row.Find(className: "card-hp")! }
+                    .Select(part => part.WorldBounds)
+                    .ToArray()
             );
         });
-        Assert.True(nameRight <= badgeLeft, $"The name ends at {nameRight}, the badge begins at {badgeLeft}.");
-        Assert.True(fitsWhole || isCut, "The name runs over the badge and the health.");
+        Assert.True(fitsWhole, "The player's own name is cut short.");
+        for (var a = 0; a < boxes.Length; a++)
+        for (var b = a + 1; b < boxes.Length; b++)
+            Assert.False(boxes[a].Overlaps(boxes[b]), $"Parts {a} and {b} of the name row lie over each other.");
         await game.Picture("Skelvane-hub-queue-roster");
         var offers = await HeroOffer(game);
 
