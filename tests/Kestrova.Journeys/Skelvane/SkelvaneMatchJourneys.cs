@@ -351,6 +351,36 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvanePreparePage>(20);
     }
 
+    [Theory]
+    [InlineData("#lobby-ladder")]
+    [InlineData("#lobby-match")]
+    public async Task A_match_left_running_is_resumed_from_the_card_it_was_started_from(string card)
+    {
+        await using var game = await OpenLobby("Resumed_from_" + card[7..]);
+        await game.Tap(card);
+        if (card == "#lobby-match")
+            await game.Skip(TimeSpan.FromSeconds(12));
+        await game.WaitFor("#offer-0", 30);
+        await game.Tap("#goPreviousButton");
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+
+        // Only the card of the running match offers to resume it; the practice card offers practice again.
+        await game.WaitUntil(() => Eyes.Texts(card).Contains("Resume"), 10);
+        string[] cards = ["#lobby-practice", "#lobby-ladder", "#lobby-match"];
+        foreach (var other in cards.Where(other => other != card))
+            Assert.DoesNotContain("Resume", await game.Texts(other));
+        Assert.True(await game.Sees("Your match is still running"));
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-lobby-waiting-" + card[7..]);
+
+        // Its button enters the running match at once, without a queue.
+        await game.Tap(card);
+        await game.WaitFor<SkelvanePreparePage>(20);
+        await game.WaitFor("#offer-0", 20);
+        Assert.False(await game.Sees("~Matching"));
+        Assert.Equal(card == "#lobby-match", await game.Read(() => Hub!.IsLastStateMultiplayer()));
+    }
+
     [Fact]
     public async Task The_record_marks_the_running_match_live_and_enters_it()
     {

@@ -60,7 +60,17 @@ public sealed partial class SkelvaneWelcomePage
         holder.Add(botTierLabel);
         holder.Add(botLadderBtn);
         holder.Add(reset);
-        var queue = LobbyActionButton(LobbyText("SkelvaneMatchQueue"), StartQueue);
+        var queue = LobbyActionButton(
+            LobbyText("SkelvaneMatchQueue"),
+            () =>
+            {
+                if (waitingMode == "multiplayer")
+                    EnterMatch();
+                else
+                    StartQueue();
+            }
+        );
+        queueBtn = queue;
         btnCol.Add(queue);
         var record = LobbyActionButton(
             LobbyText("SkelvaneMyRecord"),

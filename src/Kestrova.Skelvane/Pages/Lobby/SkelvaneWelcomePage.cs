@@ -20,6 +20,10 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private Label? coinLabel;
     private Button? practiceBtn;
     private Button? botLadderBtn;
+    private Button? queueBtn;
+
+    /// <summary>The kind of the match left running, whose card offers to resume it; none while no match waits.</summary>
+    private string? waitingMode;
     private Label? botTierLabel;
     private Element? summaryRow;
     private Label? ladderLabel;
@@ -154,24 +158,63 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         );
 
     /// <summary>
-    /// A match left running, from the hub or a duel, waits for the player: the practice panel says so and its button,
-    /// which enters the running match whatever its mode, reads Resume.
+    /// A match left running, from the hub or a duel, waits for the player: the card it was started from says so and
+    /// its button reads Resume. A match whose kind the record does not give is offered on the practice card, whose
+    /// button enters the running match whatever its mode.
     /// </summary>
-    private void ShowWaitingMatch(bool waiting)
+    private void ShowWaitingMatch(string? mode)
     {
-        if (practiceBtn?.Parent is not { } panel)
-            return;
-        panel.SetClass("kl2-practice-waiting", waiting);
-        if (panel.Find<Label>(className: "kl2-practice-hint") is { } hint)
-            hint.Text = LobbyText(waiting ? "KL2MatchWaiting" : "KL2PracticeHint");
-        if (practiceBtn.Find<Label>(className: "kl2-button-text") is { } caption)
-            caption.Text = LobbyText(waiting ? "KL2ResumeMatch" : "KL2Practice");
+        waitingMode =
+            mode is null ? null
+            : WaitingCards.Any(card => card.Mode == mode) ? mode
+            : "practice";
+        foreach (var (kind, caption) in WaitingCards)
+        {
+            var button = kind switch
+            {
+                "practice" => practiceBtn,
+                "botLadder" => botLadderBtn,
+                _ => queueBtn,
+            };
+            if (button?.Parent is not { } card)
+                continue;
+            var waiting = waitingMode == kind;
+            card.SetClass(kind == "practice" ? "kl2-practice-waiting" : "kl2-mode-waiting", waiting);
+            if (button.Find<Label>(className: "kl2-button-text") is { } label)
+                label.Text = LobbyText(waiting ? "KL2ResumeMatch" : caption);
+            if (kind == "practice")
+            {
+                if (card.Find<Label>(className: "kl2-practice-hint") is { } hint)
+                    hint.Text = LobbyText(waiting ? "KL2MatchWaiting" : "KL2PracticeHint");
+                continue;
+            }
+            var note = card.Find<Label>(className: "kl2-mode-waiting-hint");
+            if (waiting && note is null)
+                card.Insert(
+                    card.IndexOf(button),
+                    new Label(LobbyText("KL2MatchWaiting"), "kl2-mode-waiting-hint") { Pickable = false }
+                );
+            else if (!waiting)
+                note?.RemoveFromParent();
+        }
     }
+
+    /// <summary>The cards that can offer a running match, by its kind, with their buttons' own captions.</summary>
+    private static readonly (string Mode, string Caption)[] WaitingCards =
+    [
+        ("practice", "KL2Practice"),
+        ("botLadder", "KL2Challenge"),
+        ("multiplayer", "KL2Match"),
+    ];
 
     /// <summary>Fills the ladder and the four record figures from a record reply; none gives zeros.</summary>
     private void ApplyLobbyRecord(JsonNode? record)
     {
-        ShowWaitingMatch(JsonParser.GetBool(record, "ongoingMatch"));
+        ShowWaitingMatch(
+            JsonParser.GetBool(record, "ongoingMatch")
+                ? JsonParser.GetStr(JsonParser.GetArray(record, "recent").FirstOrDefault(), "mode", "") ?? ""
+                : null
+        );
         var lp = JsonParser.GetInt(JsonParser.Get(record, "ladder"), "lp", 0);
         ladderLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(lp));
         lpLabel!.Text = lp + " LP";
