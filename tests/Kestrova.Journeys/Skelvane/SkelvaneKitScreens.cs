@@ -95,6 +95,33 @@ public sealed class SkelvaneKitScreens
         await game.Picture("skelvane-unit-popup-buff");
     }
 
+    [Fact]
+    public async Task A_duellist_without_buffs_draws_no_empty_strip_and_one_comes_with_its_first_buff()
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneUnitPopupPage>(page =>
+        {
+            page.combatHeroUnit = Duellist();
+            page.combatHeroUnit.buffList.Clear();
+        });
+        await game.WaitFor("~Healing Received");
+        Assert.Equal(0, await game.Count(".buff-list-scroll-view"));
+        await game.Play(0.3f);
+        await game.Picture("skelvane-unit-popup-no-buffs");
+
+        var boxTop = await game.Read(() => Eyes.FindAll(".skelvane-unitpop")[0].WorldBounds.Y);
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.buffList.Add(new CombatBuff("Haste") { id = 9, chargeCnt = 2 });
+            page.RefreshContent();
+        });
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Count(".buff-list-scroll-view"));
+        Assert.Equal(0, await game.Count(".debuff-list-scroll-view"));
+        Assert.Equal(boxTop, await game.Read(() => Eyes.FindAll(".skelvane-unitpop")[0].WorldBounds.Y), 0.5f);
+    }
+
     private static CombatHero Duellist()
     {
         var hero = new CombatHero

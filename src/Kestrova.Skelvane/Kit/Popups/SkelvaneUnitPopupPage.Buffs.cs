@@ -34,6 +34,12 @@ public sealed partial class SkelvaneUnitPopupPage
         selectedBuffElement = null;
         Reconcile(buffsContainer!, [.. buffs.Where(buff => !buff.isDebuff)]);
         Reconcile(debuffsContainer!, [.. buffs.Where(buff => buff.isDebuff)]);
+        // An empty strip is not drawn, but keeps its room, so that the box stays put when a first buff comes.
+        foreach (var strip in (ReadOnlySpan<Element?>)[buffsContainer, debuffsContainer])
+            UICenter.SetElementVisibility(
+                strip?.FindAncestor<Element>("buff-list-outer-container"),
+                strip?.ChildCount > 0
+            );
         if (selectedBuff is not null && selectedBuffElement is null)
         {
             selectedBuff = null;
