@@ -132,8 +132,9 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
     };
 
     /// <summary>
-    /// From the lobby; even seeds start in a solo match with one point of health left, so that the player is
-    /// knocked out within the run and meets the finish, Play Again and the way home.
+    /// From the lobby; odd seeds, among them the first, start in a solo match with one point of health left and its
+    /// shop's clock all but run out, so that the player is knocked out in the first fight, within the run, and meets
+    /// the finish, Play Again and the way home.
     /// </summary>
     public static readonly MonkeyEdition Marovex = new(
         "marovex",
@@ -142,14 +143,29 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
         async (game, seed) =>
         {
             await game.WaitFor<MarovexWelcomePage>(40);
-            if (seed % 2 == 0)
+            if (seed % 2 == 1)
             {
                 await game.Practice();
-                await game.Arrange((_, human) => human.Hp = 1);
-                await game.WaitUntil(() => JsonParser.GetInt(MarovexGame.Human(), "hp") == 1);
+                await game.Arrange(
+                    (match, human) =>
+                    {
+                        human.Hp = 1;
+                        match.PhaseEndsMilli = match.PhaseStartedMilli + ShopLeftMillis;
+                    }
+                );
+                await game.WaitUntil(() => JsonParser.GetInt(MarovexGame.Human(), "hp") <= 1);
             }
         }
-    );
+    )
+    {
+        MeetsOnOddSeeds = ".mx-finish-overlay",
+    };
+
+    /// <summary>What the knock-out match leaves of its first shop: a few steps to buy and place before the fight.</summary>
+    private const long ShopLeftMillis = 8_000;
+
+    /// <summary>What a run with an odd seed must have shown at some step, as its start was arranged to lead there.</summary>
+    public string? MeetsOnOddSeeds { get; init; }
 
     public static MonkeyEdition Named(string name) =>
         new[] { Main, Developer, Valley, Showcase, Skelvane, Bastrel, BastrelWar, Marovex }.Single(edition =>
