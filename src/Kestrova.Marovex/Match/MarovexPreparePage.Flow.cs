@@ -143,6 +143,7 @@ public sealed partial class MarovexPreparePage
         {
             battleDriver ??= Owner.GetOrAdd<MarovexBattleDriver>();
             RemoveOutcomeToast();
+            RemoveNotices();
             autoNextAt = 0;
             ClearPieces();
             ClearScout();

@@ -237,4 +237,23 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
             KestrovaToast.Dismiss(toast);
         roundOutcomeToast = null;
     }
+
+    /// <summary>The page's notices still on screen: the middle of the screen is the middle of the board.</summary>
+    private readonly List<Label> notices = [];
+
+    /// <summary>A notice in the middle of the screen, kept so that it can go when a fight takes the board.</summary>
+    private void Toast(string text)
+    {
+        notices.RemoveAll(notice => notice.Parent is null);
+        if (Utils.ShowTrackedToast(text, new ToastArgs { position = KestrovaToastPosition.MiddleCenter }) is { } shown)
+            notices.Add(shown);
+    }
+
+    /// <summary>Takes the shop's notices away, so that none lies over the front rows while the fight plays there.</summary>
+    private void RemoveNotices()
+    {
+        foreach (var notice in notices)
+            KestrovaToast.Dismiss(notice);
+        notices.Clear();
+    }
 }

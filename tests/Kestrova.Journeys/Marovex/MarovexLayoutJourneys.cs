@@ -1,6 +1,7 @@
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;
+using Kestrova.Skelvane.Pages;
 using static Kestrova.Journeys.Marovex.MarovexGame;
 using Camera = Kestrova.Engine.Rendering.Camera;
 using MeshRenderer = Kestrova.Engine.Rendering.MeshRenderer;
@@ -16,6 +17,15 @@ public sealed class MarovexLayoutJourneys
             HeroId = heroId,
             Star = star,
             Cell = cell,
+        };
+
+    private static MarovexPiece Bench(string heroId, int slot) =>
+        new()
+        {
+            HeroId = heroId,
+            Star = 1,
+            Cell = -1,
+            Slot = slot,
         };
 
     /// <summary>The first cell of the board, or point of its far edge, that a row of the players' column lies over.</summary>
@@ -167,5 +177,72 @@ public sealed class MarovexLayoutJourneys
         await game.WaitFor<MarovexRecordPopupPage>();
         await game.WaitFor("~" + await game.Read(() => Label("MarovexSeasonMatchOne")));
         await game.Picture("MarovexRecord-one-match");
+    }
+
+    [Fact]
+    public async Task A_notice_of_the_shop_goes_when_the_fight_takes_the_board()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) =>
+            {
+                human.Board.Add(Piece("axe", 1, 27));
+                human.Gold = 0;
+            }
+        );
+        await game.WaitForGone(".mx-ready-settling", 10);
+        var goldShort = await game.Read(() => Label("MarovexGoldShort"));
+        await game.Tap(".mx-shop-card", index: 0);
+        await game.WaitFor(goldShort);
+        await game.Tap(".mx-btn-gold");
+
+        var skip = await game.Read(() => Label("MarovexSkip"));
+        await game.WaitFor(skip, 20);
+        await game.Play(0.3f);
+        await game.Picture("Marovex-fight-without-notices");
+        Assert.False(await game.Sees(goldShort), "the shop's notice lies over the board as the fight plays");
+    }
+
+    /// <summary>Gold, population and the item toggle share the buttons' line, on a phone as narrow as 9:21 too.</summary>
+    [Fact]
+    public async Task The_item_toggle_stands_on_the_line_of_the_gold_and_the_buttons()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) =>
+            {
+                human.Gold = 57;
+                human.Items.Add(MarovexItem.OfTier(1).First().Id);
+                human.Items.Add(MarovexItem.OfTier(1).Last().Id);
+            }
+        );
+        await game.WaitFor(".mx-item-toggle");
+        await game.Picture("Marovex-footer-items");
+        var lines = await game.Read(() =>
+            string.Join(
+                ", ",
+                new[] { ".mx-res-gold", ".mx-res-pop", ".mx-item-toggle", ".mx-btn-gold" }.Select(selector =>
+                    $"{selector} {Eyes.FindAll(selector)[0].WorldBounds.Center.Y:0}"
+                )
+            )
+        );
+        var middles = lines.Split(", ").Select(entry => float.Parse(entry.Split(' ')[1])).ToArray();
+        Assert.True(middles.Max() - middles.Min() < 12, $"the footer stands on more than one line: {lines}");
+    }
+
+    /// <summary>At a phone's size the card's text is as large as a shop card's caption is, or larger.</summary>
+    [Fact]
+    public async Task A_held_bench_piece_opens_its_details_in_a_text_that_reads_at_a_phones_size()
+    {
+        await using var game = await PracticeArranged((_, human) => human.Bench.Add(Bench("witch_doctor", 0)));
+        await game.Do(() => Hands.Press(BenchPoint(0), MarovexBoardDragger.LongPressSeconds + 0.2f));
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Marovex-piece-details");
+        var pixels = await game.Read(() =>
+            Eyes.FindAll(".kv-detail-desc") is [TextElement desc] ? desc.Resolved.FontSize * desc.Panel!.Scale : 0
+        );
+        Assert.True(pixels >= 15, $"the details are written {pixels:0.0} pixels high on a 540 pixels wide screen");
+
+        await game.TapAt(0.5f, 0.04f);
+        await game.WaitFor<MarovexPreparePage>();
     }
 }
