@@ -55,6 +55,10 @@ on_parchment() {
   share=$(import -window "$1" -crop "$2" +repage png:- | convert - -colorspace Gray -threshold 40% -format '%[fx:round(1000*(1-mean))]' info:)
   [ "$share" -ge 20 ] && [ "$share" -le 500 ]
 }
+is_wide() {
+  eval "$(xdotool getwindowgeometry --shell "$1")"
+  [ "$WIDTH" -gt "$HEIGHT" ]
+}
 click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
 
 # The share of an area of the window, in thousandths, that is dark enough to be writing on parchment.
@@ -153,6 +157,18 @@ eval "$(xdotool getwindowgeometry --shell "$refusal")"
   fail "the refusal opened at ${WIDTH}x${HEIGHT}+$X+$Y on a ${screen_width}x${screen_height} screen"
 [ "$WIDTH" -gt "$HEIGHT" ] || fail "the refusal of a landscape edition opened upright, at ${WIDTH}x${HEIGHT}"
 import -window "$refusal" "$pictures/window-refusal-fitted.png"
+xdotool windowfocus "$refusal" key Escape
+if wait "$refused"; then fail "started, but should have said it is already running"; fi
+# With no size asked, it opens upright and turns for a landscape edition, and is drawn again in its new shape.
+"${game[@]}" --data-dir "$data/play" --edition skelvane 2>/dev/null &
+refused=$!
+wait_for "the refusal of a landscape edition" xdotool search --name '^Kestrova cannot start$'
+refusal=$(xdotool search --name '^Kestrova cannot start$')
+wait_for "the refusal turned on its side" is_wide "$refusal"
+eval "$(xdotool getwindowgeometry --shell "$refusal")"
+wait_for "the sentence of the turned refusal" on_parchment "$refusal" \
+  "$((WIDTH / 2))x$((HEIGHT * 12 / 100))+$((WIDTH / 4))+$((HEIGHT * 42 / 100))"
+import -window "$refusal" "$pictures/window-refusal-turned.png"
 xdotool windowfocus "$refusal" key Escape
 if wait "$refused"; then fail "started, but should have said it is already running"; fi
 xdotool windowfocus "$window"

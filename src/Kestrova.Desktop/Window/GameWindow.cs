@@ -16,6 +16,11 @@ internal sealed unsafe class GameWindow : IDisposable
     // of the other shape, made a little smaller at every turn.
     private readonly Dictionary<bool, (int Width, int Height)> sizeByShape = [];
 
+    // The drawing surface takes a turned window's new shape only after a frame or two has been shown, so those
+    // frames are drawn again; a still screen such as a notice would otherwise keep the old shape's picture.
+    private const int FramesRedrawnAfterTurning = 3;
+    private int framesToRedraw;
+
     // Where the desktop announces an X display and no Wayland one, asking Wayland first only makes its library
     // complain on the player's terminal before the window falls back to X.
     private static void PreferX11WithoutWayland()
@@ -98,7 +103,8 @@ internal sealed unsafe class GameWindow : IDisposable
             height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
         var viewport = Viewport.Fit(width, height, orientation);
-        IsStale |= (viewport, (width, height)) != (Viewport, Pixels);
+        IsStale |= (viewport, (width, height)) != (Viewport, Pixels) || framesToRedraw > 0;
+        framesToRedraw = Math.Max(0, framesToRedraw - 1);
         (Viewport, Pixels) = (viewport, (width, height));
         Screen.Dpi = 160 * SDL_GetWindowDisplayScale(Handle);
         Screen.Resize(viewport.Width, viewport.Height);
@@ -167,6 +173,7 @@ internal sealed unsafe class GameWindow : IDisposable
         );
         SDL_SetWindowSize(Handle, width, height);
         SDL_SetWindowPosition(Handle, SDL_WINDOWPOS_CENTERED_DISPLAY(display), SDL_WINDOWPOS_CENTERED_DISPLAY(display));
+        framesToRedraw = FramesRedrawnAfterTurning;
     }
 
     // Text input is on only while a field has the keyboard, with the input method's list beside its caret.
