@@ -6,7 +6,8 @@ namespace Kestrova.Kit.Ui;
 /// </summary>
 public sealed class HostNotice : IDisposable
 {
-    private readonly Panel panel = new(new PanelSettings { Order = int.MaxValue - 1 });
+    // Measured across the screen's short side, so that a landscape screen is as tall in units as an upright one is wide.
+    private readonly Panel panel = new(new PanelSettings { Order = int.MaxValue - 1, ReferenceSize = new(1200, 1200) });
     private readonly int buttonCount;
 
     /// <param name="buttons">From the most likely choice to the least; the first one is the gold one.</param>
@@ -28,7 +29,7 @@ public sealed class HostNotice : IDisposable
             ParchmentConfirmDesign.StyleButton(button, index == 0);
         }
         buttonCount = buttons.Length;
-        GameLoop.Register(FramePhase.Update, FollowKeys);
+        GameLoop.Register(FramePhase.Update, FollowScreenAndKeys);
     }
 
     /// <summary>The index of the button that the player chose; null until then.</summary>
@@ -36,13 +37,14 @@ public sealed class HostNotice : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Unregister(FramePhase.Update, FollowKeys);
+        GameLoop.Unregister(FramePhase.Update, FollowScreenAndKeys);
         panel.Dispose();
     }
 
     // Enter takes the first choice and Escape the last, as on the game's own dialogs.
-    private void FollowKeys()
+    private void FollowScreenAndKeys()
     {
+        panel.Settings.Match = Screen.Width > Screen.Height ? 1 : 0;
         if (Input.WasPressed(Key.Enter))
             Choice ??= 0;
         else if (Input.WasPressed(Key.Escape))
