@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.I18n;
@@ -132,6 +133,36 @@ public class SkelvaneCatalogueTests
         Assert.Empty(keys.Except(English.Keys));
         Assert.Empty(keys.Except(Chinese.Keys));
         Assert.DoesNotContain(keys, key => !Regex.IsMatch(Chinese[key], @"\p{IsCJKUnifiedIdeographs}"));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tw")]
+    [InlineData("es")]
+    [InlineData("ru")]
+    [InlineData("pt")]
+    [InlineData("vi")]
+    [InlineData("tl")]
+    [InlineData("id")]
+    public void A_frenzy_that_an_ultimate_starts_is_told_for_as_long_as_the_duel_makes_it_last(string code)
+    {
+        var texts = TextTables.Labels(code);
+        var frenzies = SkelvaneCatalogue
+            .Heroes.SelectMany(hero =>
+                hero.ultimate.effects.Where(effect => effect.kind == "Frenzy").Select(effect => (hero, effect))
+            )
+            .ToList();
+        Assert.NotEmpty(frenzies);
+        foreach (var (hero, frenzy) in frenzies)
+        foreach (var key in new[] { hero.id + "UltDes", hero.id + "Des" })
+        {
+            if (!texts.TryGetValue(key, out var text))
+                continue;
+            var numbers = Regex.Matches(text, @"(?<![\d.])\d+(?![\d.])").Select(number => number.Value).ToList();
+            Assert.DoesNotContain("0", numbers);
+            Assert.Contains(frenzy.seconds.ToString(CultureInfo.InvariantCulture), numbers);
+        }
     }
 
     [Fact]
