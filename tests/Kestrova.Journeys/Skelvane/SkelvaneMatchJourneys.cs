@@ -38,6 +38,18 @@ public sealed class SkelvaneMatchJourneys
     private static Task<List<string?>> HeroOffer(Game game) =>
         game.Read(() => JsonParser.GetArray(Hub!.state, "heroOffer").Select(id => JsonParser.ToStr(id)).ToList());
 
+    /// <summary>An element's box in screen pixels.</summary>
+    private static Rect OnScreen(Element element)
+    {
+        var bounds = element.WorldBounds;
+        var (a, b) = (
+            element.Panel!.PanelToScreen(new Vector2(bounds.X, bounds.Y)),
+            element.Panel!.PanelToScreen(new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))
+        );
+        var (low, high) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return Rect.FromEdges(low.X, low.Y, high.X, high.Y);
+    }
+
     /// <summary>In screen pixels: what the hub hero's drawn parts cover (none when nothing of it is drawn) and the finish panel.</summary>
     private static (Rect? Drawn, Rect Card) HeroAndFinishCard()
     {
@@ -210,8 +222,14 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#finish-again", 120);
         await game.Play(1);
         await game.Picture("Skelvane-finish");
-        // The panel tells the end; no toast of the last round lies over it.
+        // The panel tells the end; no toast of the last round lies over it, and the last duel's result, told above
+        // it, stays clear of it.
         Assert.DoesNotContain(await game.Texts(), text => text.Contains("eliminated"));
+        var (card, toasts) = await game.Read(() =>
+            (OnScreen(Eyes.FindAll(".finish-card").Single()), Eyes.FindAll(".toast-label").Select(OnScreen).ToArray())
+        );
+        Assert.NotEmpty(toasts);
+        Assert.All(toasts, toast => Assert.False(toast.Overlaps(card), $"A toast at {toast} lies over {card}."));
         Assert.True(await game.Sees("~Rank 8"));
         Assert.True(await game.Sees("~Bot Ladder"));
 
