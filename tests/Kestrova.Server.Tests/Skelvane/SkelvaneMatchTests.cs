@@ -379,6 +379,10 @@ public sealed class SkelvaneMatchTests : ServerTest
                 var shade = everyone.Single(p => (string)p!["name"]! == (string)battle["loserName"]!)!;
                 Assert.Equal(0, (int)battle["hpLost"]!);
                 Assert.Equal((int)shade["playerHp"]!, (int)battle["loserHpAfter"]!);
+                // The round is the match's first, so its winner has dealt only what the record says, which the duel
+                // viewer takes away to show him as he was before the duel.
+                var winner = everyone.Single(p => (string)p!["name"]! == (string)battle["winnerName"]!)!;
+                Assert.Equal(0, (int)winner["playerDamage"]!);
             }
         }
         Assert.True(ghostLosses > 0, "No ghost lost a duel in thirty matches.");

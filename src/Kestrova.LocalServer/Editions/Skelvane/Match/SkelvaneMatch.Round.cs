@@ -97,8 +97,8 @@ internal sealed partial class SkelvaneMatch
             var (winner, loser) = battle.WinnerName == first.Name ? (first, second) : (second, first);
             if (ghost && loser != first)
             {
-                // A ghost is a shade and loses no health: the record shows its player as he stands.
-                winner.Damage += battle.HpLost;
+                // A ghost is a shade and loses no health: the record shows its player as he stands, and the winner
+                // has dealt no damage to another player.
                 (battle.HpLost, battle.LoserHpAfter) = (0, Math.Max(0, loser.Hp));
                 continue;
             }
