@@ -55,7 +55,7 @@ public class MarovexMatchTests : ServerTest
         Assert.Equal(5, Human(state)["shop"]!.AsArray().Count);
         Assert.Equal(MarovexEconomy.StartingGold, (int)Human(state)["gold"]!);
         Assert.Equal(7, state["opponents"]!.AsArray().Count);
-        Assert.Equal(30_000, (long)state["phaseRemainingMillis"]!);
+        Assert.Equal(45_000, (long)state["phaseRemainingMillis"]!);
     }
 
     [Fact]
@@ -466,7 +466,7 @@ public class MarovexMatchTests : ServerTest
     {
         var (player, _) = await Started();
 
-        Time.Advance(TimeSpan.FromSeconds(31));
+        Time.Advance(TimeSpan.FromMilliseconds(MarovexMatch.SoloShopMillis + 1_000));
         var state = await player.Call(Path, new { action = "state" });
 
         Assert.Equal("BATTLE_RESOLVED", (string)state["phase"]!);
@@ -506,6 +506,8 @@ public class MarovexMatchTests : ServerTest
         Assert.True((bool)matched["matched"]!);
         Assert.True((bool)state["multiplayer"]!);
         Assert.All(state["opponents"]!.AsArray(), seat => Assert.False((bool)seat!["isBot"]!));
+        // Seven others wait on each shop of a multiplayer match, which keeps the shorter clock.
+        Assert.Equal(30_000, (long)state["phaseRemainingMillis"]!);
     }
 
     [Fact]

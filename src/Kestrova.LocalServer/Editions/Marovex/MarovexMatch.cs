@@ -14,6 +14,14 @@ public sealed class MarovexMatch
 
     public const long ShopMillis = 30_000;
 
+    /// <summary>
+    /// A solo match waits on no one, so its shop leaves a newcomer time to read the pieces and place them; Ready still
+    /// ends it at once.
+    /// </summary>
+    public const long SoloShopMillis = 45_000;
+
+    public long ShopLengthMillis => Multiplayer ? ShopMillis : SoloShopMillis;
+
     /// <summary>A match left alone this long is over; the next request finds none.</summary>
     public const long ExpiresAfterMillis = 30 * 60_000;
 

@@ -105,7 +105,7 @@ internal static class MarovexRounds
         match.Phase = MarovexMatch.Shop;
         match.MeReady = false;
         match.PhaseStartedMilli = now;
-        match.PhaseEndsMilli = now + MarovexMatch.ShopMillis;
+        match.PhaseEndsMilli = now + match.ShopLengthMillis;
         match.BattleJson = null;
         foreach (var seat in match.AliveSeats)
         {
