@@ -137,15 +137,42 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     [Fact]
-    public void A_bare_backdrop_is_looked_at_again_every_fifth_of_a_second_and_a_scene_only_when_it_changes()
+    public void A_bare_backdrop_is_drawn_once_and_again_only_when_its_picture_or_place_changes()
     {
-        Frames(1);
-        Assert.Equal([false, false, false, false, false, false], Frames(6, 1 / 16f));
-
+        var (picture, other) = (new Texture(4, 4), new Texture(4, 4));
+        var backdrop = new Material { Texture = picture };
+        var width = (float)Screen.Width;
+        void Behind(DrawList list)
+        {
+            list.Begin(backdrop);
+            list.AddQuad(
+                list.AddVertex(Vector3.Zero, Vector2.Zero, Color.White),
+                list.AddVertex(new Vector3(0, Screen.Height, 0), Vector2.UnitY, Color.White),
+                list.AddVertex(new Vector3(width, Screen.Height, 0), Vector2.One, Color.White),
+                list.AddVertex(new Vector3(width, 0, 0), Vector2.UnitX, Color.White)
+            );
+        }
         ball.Destroy();
-        Frames(1);
-        // At 16 frames a second, the fourth frame after a drawing is the first a fifth of a second on.
-        Assert.Equal([false, false, false, true, false, false, false, true], Frames(8, 1 / 16f));
+        ScreenLayers.Behind += Behind;
+        try
+        {
+            // Standing for a second and more at 16 frames a second, it is drawn in its first frame alone.
+            Assert.Equal([true, .. new bool[19]], Frames(20, 1 / 16f));
+
+            picture.SetPixel(0, 0, Color.Green);
+            picture.Apply();
+            Assert.Equal([true, false, false], Frames(3, 1 / 16f));
+
+            backdrop.Texture = other;
+            Assert.Equal([true, false, false], Frames(3, 1 / 16f));
+
+            width /= 2;
+            Assert.Equal([true, false, false], Frames(3, 1 / 16f));
+        }
+        finally
+        {
+            ScreenLayers.Behind -= Behind;
+        }
     }
 
     /// <summary>Makes the change; true for one that goes on by itself.</summary>

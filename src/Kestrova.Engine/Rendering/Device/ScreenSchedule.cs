@@ -6,13 +6,11 @@ namespace Kestrova.Engine.Rendering;
 /// Tells a frame loop whether this frame is drawn: when the window asks, when the panels need painting, and when the
 /// scene would look other than in the picture last drawn. A still scene is drawn once and then rests, while whatever
 /// moves is drawn in every frame as before; under cameras that stand still and ask for it, the screen is drawn at
-/// their <see cref="Camera.StillFrameRate"/> at most, the panels over the scene with it.
+/// their <see cref="Camera.StillFrameRate"/> at most, the panels over the scene with it. A bare backdrop rests too: its
+/// picture and where it lies are part of what is compared.
 /// </summary>
 public sealed class ScreenSchedule
 {
-    // A bare backdrop is also looked at now and then, as it was before the scene was compared.
-    private const float SecondsBetweenBackdrops = 0.2f;
-
     // A frame a little early counts as on time, so that a loop at twice the rate draws every other frame.
     private const float EarlyShare = 0.1f;
 
@@ -30,7 +28,7 @@ public sealed class ScreenSchedule
     public bool IsDue(bool isWindowStale = false)
     {
         var waits = false;
-        isSceneDue = GraphicsDevice.HasScene && (HasSceneChanged(out waits) || IsBackdropDue());
+        isSceneDue = GraphicsDevice.HasScene && HasSceneChanged(out waits);
         return isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
     }
 
@@ -50,7 +48,4 @@ public sealed class ScreenSchedule
         waits = stillRate > 0 && view == drawnView && Clock.RealTime - lastDrawTime < (1 - EarlyShare) / stillRate;
         return !waits && (signature is null || signature != drawnSignature);
     }
-
-    private bool IsBackdropDue() =>
-        !GraphicsDevice.IsSceneLive && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops;
 }
