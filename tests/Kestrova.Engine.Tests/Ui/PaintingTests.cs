@@ -92,6 +92,48 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void What_changes_under_a_display_of_none_is_neither_laid_out_nor_painted_until_it_shows()
+    {
+        var aside = panel.Root.Add(new Element { Style = { Display = Display.None } });
+        var count = aside.Add(new Label("9"));
+        var tile = aside.Add(new Element { Style = { Width = 20, Height = 20 } });
+        box.Style.BackgroundColor = Color.Red;
+        Assert.Equal(Color.Red, PixelAt(50, 50));
+
+        // A countdown on a page put aside, and what else such a page may do while it waits.
+        Action[] changes =
+        [
+            () => count.Text = "10 seconds left",
+            () => tile.Style.BackgroundColor = Color.Blue,
+            () => tile.Style.Width = 30,
+            () => tile.Add(new Element()),
+            () => count.RemoveFromParent(),
+            () => aside.Insert(0, count),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            panel.Settle();
+            Assert.False(panel.NeedsRepaint || panel.Root.Node.IsDirty, $"{Array.IndexOf(changes, change)}");
+        }
+
+        aside.Style.Display = Display.Flex;
+        panel.Settle();
+        Assert.True(panel.NeedsRepaint);
+        var fresh = panel.Root.Add(new Label("10 seconds left"));
+        panel.Settle();
+        Assert.Equal(fresh.Layout.Size, count.Layout.Size);
+        var inside = aside.Layout.Position + tile.Layout.Position + new Vector2(5);
+        Assert.Equal((30f, Color.Blue), (tile.Layout.Width, PixelAt((int)inside.X, (int)inside.Y)));
+
+        // Put aside again, it leaves the screen at once.
+        aside.Style.Display = Display.None;
+        panel.Settle();
+        Assert.True(panel.NeedsRepaint);
+        Assert.Equal(0, tile.Layout.Width);
+    }
+
+    [Fact]
     public void Arcs_run_clockwise_from_the_top()
     {
         box.Draw += painter =>

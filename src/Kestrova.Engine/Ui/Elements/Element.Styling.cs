@@ -122,10 +122,7 @@ public partial class Element
     {
         OnComputedStyleChanged(change);
         // Colours, opacity and transforms leave the layout as it was, and so what lies around the element.
-        if (change == StyleChange.Paint)
-            Panel?.RequestRepaint(this);
-        else
-            Panel?.RequestRepaint();
+        RepaintPanelIfShown(ownDisplayCounts: false, isPaintOnly: change == StyleChange.Paint);
     }
 
     partial void OnComputedStyleChanged(StyleChange change);

@@ -178,7 +178,7 @@ public partial class Element
         child.Parent = this;
         child.RefreshDisabledState();
         OnChildLinked(index, child);
-        Panel?.RequestRepaint();
+        RepaintPanelIfShown(ownDisplayCounts: true);
     }
 
     private void Unlink(Element child)
@@ -187,6 +187,6 @@ public partial class Element
         child.Parent = null;
         child.RefreshDisabledState();
         OnChildUnlinked(child);
-        Panel?.RequestRepaint();
+        RepaintPanelIfShown(ownDisplayCounts: true);
     }
 }

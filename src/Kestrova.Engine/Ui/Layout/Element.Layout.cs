@@ -13,7 +13,24 @@ public partial class Element
     internal void MarkContentChanged()
     {
         Node.MarkDirty();
-        Panel?.RequestRepaint();
+        RepaintPanelIfShown(ownDisplayCounts: true);
+    }
+
+    /// <summary>
+    /// Has the panel painted again for a change here, unless nothing of it can show: a page put aside under a display of
+    /// none may go on changing its texts without the panel being laid out and painted for them.
+    /// </summary>
+    /// <param name="ownDisplayCounts">False for a change of the element's own style, which may be what shows or hides it.</param>
+    private void RepaintPanelIfShown(bool ownDisplayCounts, bool isPaintOnly = false)
+    {
+        if (Panel is not { } panel || panel.IsWholeRepaintDue)
+            return;
+        if ((ownDisplayCounts && !Node.Style.Displayed) || Node.HasUndisplayedAncestor)
+            return;
+        if (isPaintOnly)
+            panel.RequestRepaint(this);
+        else
+            panel.RequestRepaint();
     }
 
     internal virtual void OnTextStyleChanged() { }

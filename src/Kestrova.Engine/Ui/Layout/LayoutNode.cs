@@ -36,8 +36,10 @@ internal class LayoutNode
     {
         if (style.Equals(value))
             return;
+        // A node that shows, or is shown or hidden now, moves what is around it; one that stays hidden does not.
+        var movesAround = style.Displayed || value.Displayed;
         style = value;
-        MarkDirty();
+        MarkDirty(throughThis: movesAround);
     }
 
     public void Insert(int index, LayoutNode child)
@@ -54,12 +56,34 @@ internal class LayoutNode
         MarkDirty();
     }
 
-    public void MarkDirty()
+    /// <summary>
+    /// Has the node and those it lies in laid out again. Above an undisplayed node nothing moves, as its subtree takes
+    /// no room; showing that node again lays it out afresh.
+    /// </summary>
+    public void MarkDirty() => MarkDirty(throughThis: false);
+
+    private void MarkDirty(bool throughThis)
     {
         for (var node = this; node is not null; node = node.Parent)
         {
             node.IsDirty = true;
             node.measurementCount = 0;
+            if (!node.Style.Displayed && !(throughThis && node == this))
+                return;
+        }
+    }
+
+    /// <summary>Whether a node that this one lies in is not displayed, so that nothing here takes room or shows.</summary>
+    public bool HasUndisplayedAncestor
+    {
+        get
+        {
+            for (var above = Parent; above is not null; above = above.Parent)
+            {
+                if (!above.Style.Displayed)
+                    return true;
+            }
+            return false;
         }
     }
 

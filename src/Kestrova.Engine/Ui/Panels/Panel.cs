@@ -30,6 +30,9 @@ public sealed partial class Panel : IDisposable
     /// <summary>Whether the panel looks different from when it was last painted.</summary>
     public bool NeedsRepaint => needsWholeRepaint || changedAlone.Count > 0;
 
+    /// <summary>Whether the whole panel is painted in its next paint already.</summary>
+    internal bool IsWholeRepaintDue => needsWholeRepaint;
+
     /// <summary>Has the whole panel painted again.</summary>
     public void RequestRepaint() => needsWholeRepaint = true;
 
