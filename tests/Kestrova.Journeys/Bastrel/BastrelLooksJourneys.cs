@@ -2,6 +2,7 @@ using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
+using Kestrova.Rules.Bastrel;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -64,6 +65,42 @@ public sealed class BastrelLooksJourneys
     }
 
     private static bool Marked(string modelKey) => BastrelModels.MeshOf(modelKey)!.Uvs.Any(uv => uv.X > 0.5f);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Every_building_is_drawn_on_the_ground_it_takes_and_at_most_twice_as_tall(bool ownModels)
+    {
+        // The keep, a tower and a barracks a side, in the edition's own models and in the main edition's.
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(0))]),
+            ownModels ? BastrelEdition.SignedIn : Saves.SignedIn
+        );
+        var drawn = await game.Read(() =>
+            Page
+                .views.Values.Where(view => view.IsBuilding && view.hasVisual)
+                .Select(view => (view.typeId, view.model, BastrelModels.MeshOf(view.model)!.Bounds, view.scale))
+                .ToList()
+        );
+        Assert.Equal([3, 4, 5, 5, 6, 6], drawn.Select(building => building.typeId).Order());
+        foreach (var (type, model, bounds, scale) in drawn)
+        {
+            var role = type == 6 ? 1 : 0;
+            var ground = BastrelSkins.BuildingWidthOf(type, role, 0) * BastrelGeo.CellWorld;
+            var across = MathF.Max(bounds.Size.X, bounds.Size.Z) * scale;
+            Assert.True(MathF.Abs(across - ground) < 1e-3f, $"{model} is {across} across on ground {ground} wide");
+            Assert.True(bounds.Max.Y * scale <= 2 * ground + 1e-3f, $"{model} stands {bounds.Max.Y * scale} tall");
+            Assert.True(
+                MathF.Abs(bounds.Center.X) < 1e-3f
+                    && MathF.Abs(bounds.Center.Z) < 1e-3f
+                    && MathF.Abs(bounds.Min.Y) < 1e-3f,
+                $"{model} stands on its own point"
+            );
+            // No wall reaches past the ground that keeps other buildings off, so none stands inside another.
+            var blocking = BastrelFootprint.CollisionRadius(type, role, 0, 1) * BastrelGeo.CellWorld;
+            Assert.True(across / 2 <= blocking + 1e-3f, $"{model} reaches {across / 2} past a blocking {blocking}");
+        }
+    }
 
     [Fact]
     public async Task A_fallen_building_fades_into_the_ground_and_a_fallen_still_soldier_goes_at_once_and_neither_leaves_bones()

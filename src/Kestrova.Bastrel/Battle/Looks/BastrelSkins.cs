@@ -44,10 +44,15 @@ public static partial class BastrelSkins
         return ModelOf(typeId, owner) ?? ModelOf(1, owner)!;
     }
 
-    /// <summary>Soldiers grow with their health and their model's own scale; buildings by their kind, cost and tier.</summary>
+    /// <summary>
+    /// Soldiers grow with their health and their model's own scale. A building's model is one world unit across, so its
+    /// scale is the width of its ground in world units: its width in cells by its kind and cost, grown with its tier.
+    /// </summary>
     public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row, string modelKey) =>
         BastrelWire.IsBuilding(typeId)
-            ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0) * BuildingTierScale(row?.tier ?? 1)
+            ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0)
+                * BuildingTierScale(row?.tier ?? 1)
+                * BastrelGeo.CellWorld
             : UnitScaleOf(maxHealth) * SoldierSize * SagaModelScaleOf(modelKey);
 
     /// <summary>Soldiers are drawn larger than life beside the buildings, so that a crowd reads at a glance.</summary>

@@ -202,6 +202,12 @@ internal sealed class BastrelUnitRecords(
             DressUnit(view);
     }
 
+    /// <summary>A building stands as tall as its fitted model; a soldier, or a model not found, by its kind.</summary>
+    private static float ModelHeightOf(UnitView view) =>
+        view.IsBuilding && BastrelModels.MeshOf(view.model) is { } mesh
+            ? mesh.Bounds.Max.Y
+            : BastrelSkins.HeightOf(view.typeId);
+
     /// <summary>Puts on the unit the look that its kind, owner and catalogue row give it.</summary>
     internal void DressUnit(UnitView view)
     {
@@ -216,7 +222,7 @@ internal sealed class BastrelUnitRecords(
         view.model = model;
         view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.model);
         looks.EnsureBatch(view.model);
-        view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
+        view.modelHeight = ModelHeightOf(view) * view.scale;
         var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.model);
         // A new look starts without the old one's whirl.
         if (vat != view.vat)

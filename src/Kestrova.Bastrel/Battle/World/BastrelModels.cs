@@ -25,6 +25,8 @@ public static class BastrelModels
                 mesh = BastrelSkins.StillMeshOf(model, key);
             if (mesh is not null && (own is null || key.StartsWith("Saga_", StringComparison.Ordinal)))
                 mesh = FittedToSoldier(mesh, key);
+            else if (mesh is not null && IsBuildingModel(key))
+                mesh = FittedToBuilding(mesh, key);
             if (mesh is not null)
                 mesh = BastrelTeamMask.Applied(
                     mesh,
@@ -127,12 +129,37 @@ public static class BastrelModels
         var height = bounds.Max.Y - bounds.Min.Y;
         if (height <= 1e-4f)
             return mesh;
-        var fit = BastrelSkins.HeightOf(1) / height;
         // It keeps its own pivot across the ground: a spear or a staff would pull the middle of its bounds off its feet.
-        var centre = new Vector3(0, bounds.Min.Y, 0);
+        return Refitted(mesh, key, new Vector3(0, bounds.Min.Y, 0), BastrelSkins.HeightOf(1) / height);
+    }
+
+    /// <summary>
+    /// A building is one world unit across at scale 1, the larger of its width and depth, and at most twice as tall as
+    /// that; the middle of its ground plan and its base stand on the origin, so that a building's scale is the width
+    /// of the ground that it takes.
+    /// </summary>
+    internal static Mesh FittedToBuilding(Mesh mesh, string key)
+    {
+        var bounds = mesh.Bounds;
+        var across = MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z);
+        if (across <= 1e-4f)
+            return mesh;
+        var fit = Math.Clamp(1 / across, 1e-4f, 50);
+        var height = (bounds.Max.Y - bounds.Min.Y) * fit;
+        if (height > MaxBuildingHeight)
+            fit *= MaxBuildingHeight / height;
+        var centre = bounds.Center;
+        return Refitted(mesh, key, new Vector3(centre.X, bounds.Min.Y, centre.Z), fit);
+    }
+
+    /// <summary>How tall a building may stand, in its own widths.</summary>
+    public const float MaxBuildingHeight = 2;
+
+    private static Mesh Refitted(Mesh mesh, string key, Vector3 origin, float fit)
+    {
         var positions = new Vector3[mesh.Positions.Length];
         for (var i = 0; i < positions.Length; i++)
-            positions[i] = (mesh.Positions[i] - centre) * fit;
+            positions[i] = (mesh.Positions[i] - origin) * fit;
         return new Mesh
         {
             Name = key,
@@ -140,7 +167,9 @@ public static class BastrelModels
             Normals = mesh.Normals,
             Uvs = mesh.Uvs,
             Colors = mesh.Colors,
+            Finishes = mesh.Finishes,
             Indices = mesh.Indices,
+            SubMeshes = mesh.SubMeshes,
         };
     }
 
