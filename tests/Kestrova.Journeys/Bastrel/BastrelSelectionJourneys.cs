@@ -50,4 +50,27 @@ public sealed class BastrelSelectionJourneys
         Assert.Null(await game.Read(() => Page.selectionRingColor));
         Assert.False(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
     }
+
+    [Fact]
+    public async Task The_random_player_taps_units_on_the_field_most_often_its_own_and_selects_them()
+    {
+        // The field's units are models in the scene: the random player finds them there, not among the elements.
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4, 120_000))])
+        );
+        Assert.True(await game.Read(() => RandomPlayer.PlaysInTheScene(Page)));
+        List<(string did, int selected)> taps = [];
+        for (var step = 0; step < 12; step++)
+            taps.Add(
+                await game.Read(() =>
+                {
+                    var did = BastrelFieldPlay.Step(new Random(step)) ?? "nothing";
+                    Stage.Host.Run(0.1f);
+                    return (did, Page.war.selectedUnitId);
+                })
+            );
+        // Each tap selects the unit that it was aimed at, and four in five are the player's own.
+        Assert.All(taps, tap => Assert.EndsWith($" unit {tap.selected}", tap.did.Split(" (")[0]));
+        Assert.True(taps.Count(tap => tap.did.StartsWith("tap my ", StringComparison.Ordinal)) >= 6);
+    }
 }

@@ -41,6 +41,7 @@ public static class RandomPlayer
     private static readonly Dictionary<string, Func<Random, string?>> SceneMoves = new()
     {
         [nameof(Kestrova.Marovex.MarovexPreparePage)] = MarovexBoardPlay.Step,
+        [nameof(Kestrova.Bastrel.Battle.BastrelBattlePage)] = BastrelFieldPlay.Step,
     };
 
     /// <summary>
@@ -111,6 +112,9 @@ public static class RandomPlayer
                 .Where(element => element is not ScrollView && !TextsIn(element).Any(SigningOut.Contains))
                 .Where(element => IsOnScreen(Eyes.CentreOf(element)) && Eyes.IsReachable(element)),
         ];
+
+    /// <summary>Whether the player has moves of its own in this page's scene.</summary>
+    public static bool PlaysInTheScene(UIPage page) => SceneMoves.ContainsKey(page.GetType().Name);
 
     private static string? OnScene(Random random) =>
         Stage.CurrentPage is { } page && SceneMoves.TryGetValue(page.GetType().Name, out var move)
