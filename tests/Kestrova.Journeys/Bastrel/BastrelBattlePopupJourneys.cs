@@ -124,6 +124,42 @@ public sealed class BastrelBattlePopupJourneys
         Assert.True(await game.Sees("~(gone)"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(12)]
+    public async Task The_damage_table_is_as_tall_as_its_rows_and_scrolls_past_seven(int rows)
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(4);
+            for (var row = 0; row < rows; row++)
+                field.Stats.Add(
+                    new StatRow
+                    {
+                        Seat = (uint)(row % 2),
+                        CatalogId = (uint)(row + 1),
+                        Damage = (uint)(1000 - row * 50),
+                        Count = 2,
+                    }
+                );
+            return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
+        });
+        await game.Tap("⋯");
+        await game.Tap("Stats");
+        await game.WaitUntil(() => BastrelStatsPopupPage.Current is not null);
+        await game.Play(0.3f);
+        var (scroll, content) = await game.Read(() =>
+        {
+            var view = (ScrollView)Eyes.FindAll(".bastrel-stats-scroll").Single();
+            return (view.Layout.Height, view.ContentContainer.Layout.Height);
+        });
+        // Early in a war the box holds its few rows and no empty space below them; a long table stops and scrolls.
+        Assert.True(MathF.Abs(scroll - MathF.Min(content, 560)) < 1, $"{scroll} high for {content} of rows");
+        Assert.True(rows < 12 || content > scroll, $"{rows} rows fit in {scroll}");
+        await game.Picture($"bastrel-battle-stats-{rows}-rows");
+    }
+
     [Fact]
     public async Task The_war_table_opens_the_damage_table_and_the_settings_whose_language_rewords_the_battle()
     {
