@@ -688,6 +688,29 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task A_card_whose_soldier_has_a_long_name_shows_the_whole_name_on_its_line()
+    {
+        await using var game = await Battle(() =>
+        {
+            var catalogue = BattleFrames.Catalogue();
+            catalogue.Rows.Single(row => row.Id == 1).UnitName = "冰巨魔影子牧师";
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(BattleFrames.Battle(0))]);
+        });
+        await game.Tap(".cw-build-toggle");
+        await game.Play(0.3f);
+        Assert.True(await game.Sees("→ Ice Troll Shadow Priest"));
+        var cut = await game.Read(() =>
+            Eyes.FindAll(".cw-card-purpose")
+                .OfType<Label>()
+                .Where(label => label.MeasureText(label.Text).X > label.ContentRect.Width + 1)
+                .Select(label => $"{label.Text} needs {label.MeasureText(label.Text).X} of {label.ContentRect.Width}")
+                .ToList()
+        );
+        Assert.Empty(cut);
+        await game.Picture("bastrel-battle-cards-long-name");
+    }
+
+    [Fact]
     public async Task A_card_that_costs_more_than_my_gold_says_how_much_is_missing()
     {
         await using var game = await Battle(() =>

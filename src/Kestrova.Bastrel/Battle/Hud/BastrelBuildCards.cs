@@ -20,6 +20,11 @@ public sealed class BastrelBuildCards(
     private const float CardNameFloor = 13;
     private const float Scale = BastrelWarHud.WarTableScale;
 
+    // What a building trains takes one line under its name: 21 as the style sheet sets it, down to 13 and 15.
+    private const float PurposeFont = 21;
+    private const float PurposeFloorEnglish = 13;
+    private const float PurposeFloor = 15;
+
     private readonly List<Element> placeholders = new(6);
     private ScrollView? scroll;
 
@@ -138,7 +143,14 @@ public sealed class BastrelBuildCards(
             2 => BastrelWarText.Label("BastrelCardSpell"),
             _ => "→ " + BastrelCatalogLocalization.UnitName(row.unitName),
         };
-        UiKit.Txt(card, role, "cw-card-purpose").Pickable = false;
+        var purpose = UiKit.Txt(card, role, "cw-card-purpose");
+        purpose.Pickable = false;
+        // A long soldier's name shrinks to its line rather than lose its end.
+        BastrelTextFit.KeepFitted(
+            purpose,
+            PurposeFont,
+            BastrelCatalogLocalization.IsEnglish ? PurposeFloorEnglish : PurposeFloor
+        );
         card.Tooltip =
             BastrelCatalogLocalization.BuildingName(row.buildingName)
             + " → "
