@@ -82,6 +82,21 @@ public sealed class BastrelLooksJourneys
                 .Select(view => (view.typeId, view.model, BastrelModels.MeshOf(view.model)!.Bounds, view.scale))
                 .ToList()
         );
+        // Its bar floats just over its highest point as the camera sees it, not over the corners of its box.
+        var floating = await game.Read(() =>
+            Page
+                .views.Values.Where(view => view.IsBuilding && view.hasVisual)
+                .Select(view =>
+                {
+                    var up = Quaternion.Euler(BastrelCamera.PitchDegrees, 0, 0) * Vector3.UnitY;
+                    var top = BastrelModels.MeshOf(view.model)!.Positions.Max(at => Vector3.Dot(up, at * view.scale));
+                    return (view.model, over: view.barLift - top, view.modelHeight);
+                })
+                .Where(building => building.over > 0.12f * building.modelHeight)
+                .Select(building => $"{building.model} {building.over} over its top")
+                .ToList()
+        );
+        Assert.Empty(floating);
         Assert.Equal([3, 4, 5, 5, 6, 6], drawn.Select(building => building.typeId).Order());
         foreach (var (type, model, bounds, scale) in drawn)
         {

@@ -239,7 +239,7 @@ internal sealed class BastrelUnitRecords(
                 BastrelVatClips.AttachVatModel(view, vat);
             looks.ApplyFactionTeamColor(view, true);
         }
-        view.barLift = BastrelUnitOverlays.BarLiftOf(view.model, view.scale, view.modelHeight);
+        view.barLift = BastrelUnitOverlays.BarLiftOf(view.model, view.scale, view.modelHeight, view.IsBuilding);
         view.shadowSize = view.IsBuilding ? 0 : BastrelContactShadows.ComputeSoldierShadowSize(view, view.model);
         view.hasVisual = true;
     }

@@ -58,15 +58,22 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         return most;
     }
 
-    /// <summary>The bar height of a model drawn at this scale, seen by the battle camera.</summary>
-    internal static float BarLiftOf(string modelKey, float scale, float fallback)
+    /// <summary>
+    /// The bar height of a model drawn at this scale, seen by the battle camera. A building's box is fuller than the
+    /// building, whose roofs and spires narrow toward the top, so its bar stands at 0.82 of the box's rise, never
+    /// below half its height.
+    /// </summary>
+    internal static float BarLiftOf(string modelKey, float scale, float fallback, bool boxy = false)
     {
         if (BastrelModels.MeshOf(modelKey) is not { } mesh)
             return fallback;
         var box = mesh.Bounds;
         var up = Quaternion.Euler(BastrelCamera.PitchDegrees, 0, 0) * Vector3.UnitY;
-        return CornerRise(new Bounds(box.Center * scale, box.Size * scale), Vector3.Zero, up);
+        var rise = CornerRise(new Bounds(box.Center * scale, box.Size * scale), Vector3.Zero, up);
+        return boxy ? MathF.Max(BoxyBarShare * rise, 0.5f * fallback) : rise;
     }
+
+    private const float BoxyBarShare = 0.82f;
 
     internal DynamicQuadLayer? unitShadowLayer,
         barLayer,
