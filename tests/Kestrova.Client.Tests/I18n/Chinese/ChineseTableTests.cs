@@ -72,7 +72,14 @@ public class ChineseTableTests
 
         Shape Expect(string key, string english)
         {
-            if (FixedSimplified.TryGetValue(key, out var fixedText))
+            // The word after a count in the form that the count takes is shaped as its fixed plain form is.
+            if (
+                FixedSimplified.TryGetValue(key, out var fixedText)
+                || FixedSimplified.TryGetValue(
+                    key.EndsWith("One") || key.EndsWith("Few") ? key[..^3] : "",
+                    out fixedText
+                )
+            )
                 return ShapeOf(fixedText);
             var shape = ShapeOf(english);
             if (OwnLineBreaks.Contains(key))
