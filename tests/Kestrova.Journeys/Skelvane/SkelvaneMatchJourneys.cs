@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.I18n;
 using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
@@ -397,6 +399,41 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#offer-0", 20);
         Assert.False(await game.Sees("~Matching"));
         Assert.Equal(card == "#lobby-match", await game.Read(() => Hub!.IsLastStateMultiplayer()));
+    }
+
+    [Fact]
+    public async Task A_change_of_language_in_the_shop_keeps_its_clock_in_the_header()
+    {
+        await using var game = await PracticeShop();
+        await game.WaitFor(".phase-countdown-chip", 5);
+
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-settings");
+        await game.WaitFor<SkelvaneSettingsPopupPage>();
+        await game.Tap("中文");
+        await game.WaitUntil(() => Statik.languageHandler is CNLanguageHandler, 5);
+        await game.Back();
+        await game.WaitFor<SkelvanePreparePage>();
+
+        // The header was built again in the new language; the shop's clock goes on in it, before the next state
+        // comes as well as after.
+        await game.WaitFor("回合:", 5);
+        Assert.Equal(1, await game.Count(".phase-countdown-chip"));
+        // Built anew right after the clock was set from the state held, the header meets the clock running on.
+        await game.Do(() =>
+        {
+            Hub!.SyncPhaseTimer(Hub.Phase);
+            Hub.Relabel();
+        });
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Count(".phase-countdown-chip"));
+        var shown = int.Parse((await game.Texts(".phase-countdown")).Single(), CultureInfo.InvariantCulture);
+        await game.Play(2);
+        Assert.True(
+            int.Parse((await game.Texts(".phase-countdown")).Single(), CultureInfo.InvariantCulture) < shown,
+            "The clock stands still."
+        );
+        await game.Picture("Skelvane-hub-shop-cn");
     }
 
     [Fact]

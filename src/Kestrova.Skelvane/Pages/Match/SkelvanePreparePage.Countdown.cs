@@ -29,6 +29,8 @@ public sealed partial class SkelvanePreparePage
         }
         var seconds = remaining / 1000f;
         var deadline = Clock.RealTime + seconds;
+        // A header built anew, as a change of language builds it, shows the clock that goes on running.
+        UICenter.SetElementDisplay(countdownChip, true);
         if (
             phaseTimerCoroutine is not null
             && phaseTimerPhase == phase
@@ -37,7 +39,6 @@ public sealed partial class SkelvanePreparePage
             return;
         StopPhaseTimer();
         (phaseTimerPhase, phaseTimerDeadlineAt) = (phase, deadline);
-        UICenter.SetElementDisplay(countdownChip, true);
         phaseTimerCoroutine = Run(PhaseCountdown(seconds));
     }
 
