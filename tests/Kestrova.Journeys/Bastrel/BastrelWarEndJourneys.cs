@@ -17,6 +17,8 @@ public sealed class BastrelWarEndJourneys
     [InlineData("items")]
     [InlineData("question")]
     [InlineData("build mode")]
+    [InlineData("stats")]
+    [InlineData("settings")]
     public async Task The_war_s_end_puts_every_picker_away_and_disables_the_commands(string overlay)
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
@@ -45,6 +47,14 @@ public sealed class BastrelWarEndJourneys
                         break;
                     case "question":
                         page.hud.commands.ShowSyncConfirm("?");
+                        break;
+                    case "stats":
+                        page.hud.OpenStatsPopup();
+                        Stage.Host.Run(0.3f);
+                        break;
+                    case "settings":
+                        page.hud.OpenSettingsPopup();
+                        Stage.Host.Run(0.3f);
                         break;
                     default:
                         page.hud.EnterBuildMode(0);
@@ -147,5 +157,7 @@ public sealed class BastrelWarEndJourneys
         || page.hud.MercsPanelOpen
         || page.hud.ItemsPanelOpen
         || page.hud.syncConfirmOpen
-        || page.hud.buildMode;
+        || page.hud.buildMode
+        || BastrelStatsPopupPage.Current is not null
+        || BastrelSettingsPopupPage.Current is not null;
 }

@@ -24,8 +24,9 @@ public sealed partial class BastrelBattlePage : ICombatCueHost
             BastrelAudio.PlayDraw();
         else
             BastrelAudio.PlayDefeat();
-        // A picker or panel still open would stay up under the result.
+        // A picker, panel or card still open would stay up under the result.
         hud.CloseWarPickers();
+        BastrelBattlePopups.CloseWarPopups();
         ShowResult();
         FetchResultRecord();
     }

@@ -189,6 +189,15 @@ internal sealed class BastrelBattlePopups(
     public void CleanBattlePopups()
     {
         host.CloseResultPopup();
+        CloseWarPopups();
+    }
+
+    /// <summary>
+    /// Closes the unit and buff cards, the damage table and the settings: at the war's end, so that its result stands
+    /// alone over the field, and when the player leaves.
+    /// </summary>
+    public static void CloseWarPopups()
+    {
         foreach (
             var popup in (PopupPage?[])
                 [
