@@ -449,6 +449,14 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#record-live", 10);
         await game.Play(0.5f);
         await game.Picture("Skelvane-record-live");
+        // The list is as tall as its one row, with no empty field under it.
+        var (list, row) = await game.Read(() =>
+            (
+                Eyes.FindAll(".skelvane-record-list").Single().WorldBounds.Height,
+                Eyes.FindAll("#record-live").Single().WorldBounds.Height
+            )
+        );
+        Assert.True(list < 1.5f * row, $"The list is {list} tall for a row of {row}.");
         // The row names the kind of match, and the lobby's cards do not show through the list.
         Assert.Equal(new[] { "Bot Match" }, await game.Texts("#record-live >> .skelvane-record-kind"));
         Assert.Equal(
