@@ -25,6 +25,7 @@ internal static class DesktopHost
     public static void Run(LaunchOptions options)
     {
         NativeHeap.Settle();
+        StartupCompilation.Begin(options.DataFolder);
         App.DataFolder = options.DataFolder;
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
         Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));
@@ -67,6 +68,7 @@ internal static class DesktopHost
         );
         if (server is not null)
             StartupNotices.WatchWhilePlaying(server);
+        StartupCompilation.End();
         RunFrames(window, presenter);
 
         App.NotifyQuitting();
