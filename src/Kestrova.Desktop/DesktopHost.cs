@@ -25,7 +25,7 @@ internal static class DesktopHost
     public static void Run(LaunchOptions options)
     {
         NativeHeap.Settle();
-        StartupCompilation.Begin(options.DataFolder);
+        StartupCompilation.Begin(options.DataFolder, Edition.OfPackage(options.Client.PackageId));
         App.DataFolder = options.DataFolder;
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
         Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));

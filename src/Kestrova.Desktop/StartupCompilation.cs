@@ -1,21 +1,22 @@
 using System.Runtime;
+using Kestrova.Kit.Core;
 
 namespace Kestrova.Desktop;
 
 /// <summary>
 /// Compiles a start's code ahead, on a core of its own. Each start notes which methods it compiled until its first
-/// frame, in a file in the data folder, and the next start compiles them from that note on a thread of its own while
-/// the main thread opens the window, the sound and the saves. The code is the same as compiled at the first call; it
-/// is only ready sooner. A note that no longer matches the game, after an update, is passed over method by method.
+/// frame, in a file of its edition's in the data folder, and the next start of that edition compiles them from that
+/// note on a thread of its own while the main thread opens the window, the sound and the saves. The code is the same as
+/// compiled at the first call, only ready sooner. Every start writes its note afresh, so after an update the note is
+/// the updated game's from its second start on.
 /// </summary>
 internal static class StartupCompilation
 {
-    private const string NoteName = "start.jitprofile";
-
-    public static void Begin(string dataFolder)
+    /// <param name="edition">Names the note by its key in the edition table, never by the package name as typed.</param>
+    public static void Begin(string dataFolder, Edition edition)
     {
         ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile(NoteName);
+        ProfileOptimization.StartProfile($"start-{edition.Key}.jitprofile");
     }
 
     /// <summary>Ends the note and writes it, before the first frame, so that a start cut short after it leaves it too.</summary>
