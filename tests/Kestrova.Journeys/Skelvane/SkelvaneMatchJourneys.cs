@@ -459,6 +459,9 @@ public sealed class SkelvaneMatchJourneys
         Assert.True(list < 1.5f * row, $"The list is {list} tall for a row of {row}.");
         // The row names the kind of match, and the lobby's cards do not show through the list.
         Assert.Equal(new[] { "Bot Match" }, await game.Texts("#record-live >> .skelvane-record-kind"));
+        // Its hint keeps the green of a live match over the panel's cream text.
+        var tip = await game.Read(() => Eyes.FindAll(".skelvane-record-live-tip").Single().Computed.Color);
+        Assert.True(tip.G > tip.R + 0.2f, $"The live hint is drawn in {tip}.");
         Assert.Equal(
             1f,
             await game.Read(() => Eyes.FindAll(".skelvane-record-box").Single().Computed.BackgroundColor.A)
