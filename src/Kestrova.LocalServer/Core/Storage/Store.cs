@@ -13,6 +13,7 @@ public sealed class Store
     {
         IncludeFields = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutComputedMembers } },
+        Converters = { new DocumentText.LongTexts() },
     };
 
     private readonly Database database;
@@ -70,7 +71,7 @@ public sealed class Store
 
         // A document that is only looked at is not worth a row, unless it replaces one that was deleted.
         var made = new T();
-        loaded[id] = (made, loaded[id].SavedJson ?? JsonSerializer.Serialize(made, Format));
+        loaded[id] = (made, loaded[id].SavedJson ?? DocumentText.Write(made, Format));
         return made;
     }
 
@@ -80,7 +81,7 @@ public sealed class Store
         if (!loaded.TryGetValue(id, out var entry))
         {
             var json = database.Read(id);
-            loaded[id] = entry = (json is null ? null : JsonSerializer.Deserialize<T>(json, Format), json);
+            loaded[id] = entry = (json is null ? null : DocumentText.Read<T>(json, Format), json);
         }
         return (T?)entry.Document;
     }
@@ -94,7 +95,7 @@ public sealed class Store
     {
         if (loaded.TryGetValue(id, out var entry))
             return (T?)entry.Document ?? new T();
-        return database.ReadShared(id, json => JsonSerializer.Deserialize<T>(json, Format)!) ?? new T();
+        return database.ReadShared(id, json => DocumentText.Read<T>(json, Format)!) ?? new T();
     }
 
     internal void Set<T>(DocumentId id, T? document)
@@ -111,7 +112,7 @@ public sealed class Store
     {
         foreach (var (id, (document, savedJson)) in loaded)
         {
-            var json = document is null ? null : JsonSerializer.Serialize(document, Format);
+            var json = document is null ? null : DocumentText.Write(document, Format);
             if (json == savedJson)
                 continue;
             if (json is null)

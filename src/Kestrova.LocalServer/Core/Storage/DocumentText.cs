@@ -1,0 +1,53 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kestrova.LocalServer;
+
+/// <summary>
+/// Turns the store's documents into their JSON and back without the runtime's shared array pools. Those keep every
+/// buffer given back, one of each size for every thread that used it, and a match's record of a megabyte or more is
+/// written and read on whichever worker a request lands on: each of them went on holding a few megabytes of copies
+/// of it. Here every buffer is the request's own and goes with it.
+/// </summary>
+internal static class DocumentText
+{
+    public static string Write(object document, JsonSerializerOptions format)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = format.Encoder }))
+            JsonSerializer.Serialize(writer, document, document.GetType(), format);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static T? Read<T>(string json, JsonSerializerOptions format) =>
+        JsonSerializer.Deserialize<T>(Encoding.UTF8.GetBytes(json), format);
+
+    /// <summary>
+    /// Long texts inside a document (a battle's record kept as text, for one) are escaped and unescaped here: the
+    /// serializer does both in pooled buffers of up to six times their length. Short ones go the serializer's way.
+    /// </summary>
+    public sealed class LongTexts : JsonConverter<string>
+    {
+        /// <summary>Texts shorter than this cost the pools only small buffers, and keep the serializer's own escaping.</summary>
+        public const int Long = 1024;
+
+        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var length = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
+            if (reader.TokenType != JsonTokenType.String || !reader.ValueIsEscaped || length < Long)
+                return reader.GetString();
+            var unescaped = new byte[length];
+            return Encoding.UTF8.GetString(unescaped, 0, reader.CopyString(unescaped));
+        }
+
+        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options)
+        {
+            if (value.Length < Long)
+                writer.WriteStringValue(value);
+            else
+                writer.WriteRawValue(JsonEscaping.Quoted(value), skipInputValidation: true);
+        }
+    }
+}

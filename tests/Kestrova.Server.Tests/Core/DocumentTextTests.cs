@@ -1,0 +1,95 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrova.Server.Tests;
+
+[CollectionDefinition(nameof(DocumentTextTests), DisableParallelization = true)]
+public sealed class DocumentTextCollection;
+
+[Collection(nameof(DocumentTextTests))]
+public sealed class DocumentTextTests : ServerTest
+{
+    private const int Workers = 8;
+
+    public sealed class Record
+    {
+        public string Text { get; set; } = "";
+        public List<string> Lines { get; set; } = [];
+        public Dictionary<string, string> Notes { get; set; } = [];
+    }
+
+    public static TheoryData<string> Samples =>
+        [
+            "plain words and numbers 0123",
+            "a \"quoted\" back\\slash and a /",
+            "tab\t newline\n return\r backspace\b feed\f, \u0001 \u001f \u007f",
+            "<b>&amp;</b> 'it' + `x`",
+            "café ñ 中文 ☃ \u00a0",
+            "a pair 😀 of halves",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void A_long_text_is_stored_as_the_serializer_writes_it_and_read_back_whole(string sample)
+    {
+        var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
+        Assert.Equal(JsonSerializer.Serialize(text), Encoding.ASCII.GetString(JsonEscaping.Quoted(text)));
+
+        var record = new Record { Text = text, Lines = [text, sample] };
+        record.Notes[text] = text;
+        Server.Transact(request => request.Store.Put("long", record));
+        var read = Server.Transact(request => request.Store.Find<Record>("long"))!;
+
+        Assert.Equal(text, read.Text);
+        Assert.Equal([text, sample], read.Lines);
+        Assert.Equal(text, read.Notes[text]);
+    }
+
+    [Fact]
+    public void A_large_record_saved_by_many_workers_leaves_no_copies_of_it_behind_in_them()
+    {
+        var battle = JsonSerializer.Serialize(
+            Enumerable
+                .Range(0, 4000)
+                .Select(i => new
+                {
+                    name = "DamageEvent",
+                    firedAt = i * 50,
+                    amount = i % 97,
+                })
+        );
+        Server.Transact(request => request.Store.Put("big", new Record { Text = battle }));
+        var before = Live();
+
+        using var saved = new CountdownEvent(Workers);
+        using var done = new ManualResetEventSlim();
+        var workers = Enumerable
+            .Range(0, Workers)
+            .Select(worker => new Thread(() =>
+            {
+                Server.Transact(request => request.Store.Find<Record>("big")!.Lines = [$"worker {worker}"]);
+                saved.Signal();
+                done.Wait();
+            }))
+            .ToList();
+        workers.ForEach(thread => thread.Start());
+        saved.Wait();
+        var grown = Live() - before;
+        done.Set();
+        workers.ForEach(thread => thread.Join());
+
+        // Each worker that wrote it through pooled buffers kept about five times the record's size.
+        Assert.True(
+            grown < battle.Length * 2,
+            $"{grown >> 10} kB more live after a record of {battle.Length >> 10} kB"
+        );
+    }
+
+    private static long Live()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
