@@ -236,6 +236,91 @@ public sealed class PostProcessingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0.65f)]
+    // A camera on part of the screen, whose glow is gathered from its own share of the picture, and the widest spread.
+    [InlineData(0.13f, 0.21f, 0.61f, 0.47f, 1f)]
+    [InlineData(0f, 0f, 1f, 1f, 0f)]
+    public void The_glow_worked_out_on_the_processor_is_the_one_that_the_drivers_passes_draw(
+        float x,
+        float y,
+        float width,
+        float height,
+        float scatter
+    )
+    {
+        // A screen whose width the glow's divisor does not divide, so that its taps fall between the scene's texels.
+        var screen = (Screen.Width, Screen.Height);
+        Screen.Resize(540, 1080);
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        (camera.Background, camera.Viewport) = (new Color(0.3f, 0.35f, 0.4f), new Rect(x, y, width, height));
+        var random = new Random(5);
+        // Spots from below the knee to well above white, of every size, near the edges and in the middle.
+        for (var i = 0; i < 24; i++)
+        {
+            var light = 0.3f + i * 0.2f;
+            new SceneObject
+            {
+                Position = new Vector3(random.NextSingle() * 6 - 3, random.NextSingle() * 9 - 4.5f, 0),
+                LocalScale = new Vector3(0.05f + random.NextSingle() * 0.6f),
+            }.Add(
+                new MeshRenderer
+                {
+                    Mesh = Primitives.Quad,
+                    SharedMaterial = new Material
+                    {
+                        Color = new Color(light, light * random.NextSingle(), light * 0.5f),
+                    },
+                }
+            );
+        }
+        camera.RendersPostProcessing = true;
+        PostProcessing.Quality = PostQuality.Low;
+        // The glow added as it is, so that a level of the picture is a level of the glow.
+        var profile = Profile(1, 0, 0);
+        (profile.Get<Bloom>()!.Scatter, profile.Get<Bloom>()!.Threshold) = (scatter, 0.6f);
+        profile.Get<Tonemapping>()!.Active = false;
+        profile.Get<ColorAdjustments>()!.Active = false;
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        var rendering = RunningApp.Current.Rendering;
+        try
+        {
+            rendering.GlowsThroughDriver = true;
+            var drawn = OffscreenGraphics.Capture();
+            rendering.GlowsThroughDriver = false;
+            // A different picture just before, as when the camera moves: its glow must not be the one read.
+            (camera.Background, camera.Viewport) = (Color.White, new Rect(0, 0, 1, 1));
+            OffscreenGraphics.Capture();
+            (camera.Background, camera.Viewport) = (new Color(0.3f, 0.35f, 0.4f), new Rect(x, y, width, height));
+            var worked = OffscreenGraphics.Capture();
+            profile.Get<Bloom>()!.Active = false;
+            var unlit = OffscreenGraphics.Capture();
+
+            var (worst, glow) = (0f, 0f);
+            for (var row = 0; row < drawn.Height; row++)
+            for (var column = 0; column < drawn.Width; column++)
+            {
+                var (a, b, c) = (
+                    drawn.GetPixel(column, row),
+                    worked.GetPixel(column, row),
+                    unlit.GetPixel(column, row)
+                );
+                worst = Math.Max(
+                    worst,
+                    Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))
+                );
+                glow = Math.Max(glow, a.R - c.R);
+            }
+            Assert.True(glow > 10f / 255, $"the glow reached only {glow * 255:0.#} levels");
+            Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
+        }
+        finally
+        {
+            rendering.GlowsThroughDriver = false;
+            Screen.Resize(screen.Width, screen.Height);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void What_a_camera_leaves_uncleared_or_uncovered_shows_black_and_not_the_last_picture(bool finished)

@@ -215,7 +215,7 @@ public sealed class GraphicsDevice
             DrawCamera(camera, area, withBackdrop);
             return;
         }
-        post ??= new PostPass(gl, keepsBrightLight: !IsSoftware);
+        post ??= new PostPass(gl, keepsBrightLight: !IsSoftware, glowsOnProcessor: IsSoftware);
         var own = new Rect(0, 0, area.Width, area.Height);
         post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
         // The camera's own texture starts from black, so that what lies outside its viewport never shows; a camera that

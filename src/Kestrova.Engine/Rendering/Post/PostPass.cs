@@ -5,8 +5,9 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>
 /// Draws a camera into a texture of its own, then finishes that picture into the framebuffer: bloom gathered and
 /// blurred at a fraction of the size, then one pass of grading. Each pass waits for the one before it, which a
-/// software driver pays for on every one of its threads, so the glow is made in as few passes as give its look. The textures hold light above 1, for the bloom and
-/// the tonemapping to work on.
+/// software driver pays for on every one of its threads, so the glow is made in as few passes as give its look, and
+/// there, at low quality, on the processor from one read of the picture. The textures hold light above 1, for the
+/// bloom and the tonemapping to work on.
 /// </summary>
 internal sealed class PostPass
 {
@@ -31,12 +32,17 @@ internal sealed class PostPass
     private ShaderProgram? spread;
     private ShaderProgram? blur;
 
+    // Where the driver draws on the processor, the glow at low quality is worked out there too; null elsewhere.
+    private readonly ProcessorGlow? processorGlow;
+
     /// <param name="keepsBrightLight">
     /// Whether the pictures hold light above 1 in half floats; a software driver writes and reads those far slower than
     /// bytes, so there the bloom gathers only what reaches the threshold below white.
     /// </param>
-    public PostPass(GL gl, bool keepsBrightLight)
+    /// <param name="glowsOnProcessor">Whether the glow at low quality is gathered and blurred on the processor.</param>
+    public PostPass(GL gl, bool keepsBrightLight, bool glowsOnProcessor)
     {
+        processorGlow = glowsOnProcessor ? new ProcessorGlow() : null;
         this.gl = gl;
         emptyLayout = gl.GenVertexArray();
         texelForPixel = gl.GenSampler();
@@ -143,8 +149,14 @@ internal sealed class PostPass
             Math.Max(1, (int)(scene.Width * share.Z) / plan.BloomDivisor),
             Math.Max(1, (int)(scene.Height * share.W) / plan.BloomDivisor)
         );
-        gathered.Resize(width, height);
         blurred.Resize(width, height);
+        if (processorGlow is not null && plan.BloomDivisor > 4 && !RunningApp.Current.Rendering.GlowsThroughDriver)
+        {
+            var sceneSize = (scene.Width, scene.Height);
+            processorGlow.Make(gl, scene.Framebuffer, sceneSize, share, (width, height), plan, blurred.Texture);
+            return blurred.Texture;
+        }
+        gathered.Resize(width, height);
         var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
         Pass(gathered, Gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
         var reach = 1 + 2 * plan.BloomShape.Z;

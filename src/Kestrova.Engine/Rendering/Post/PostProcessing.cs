@@ -15,6 +15,12 @@ internal sealed class RenderSettings
 {
     public ShadowQuality Shadows;
     public PostQuality PostQuality;
+
+    /// <summary>
+    /// Whether the glow is drawn by the driver's own passes even where it would be worked out on the processor, so that
+    /// the two can be held side by side.
+    /// </summary>
+    public bool GlowsThroughDriver;
     public Action<DrawList>? Behind;
     public Action<DrawList>? Over;
     public Action<Camera>? CameraRendering;
