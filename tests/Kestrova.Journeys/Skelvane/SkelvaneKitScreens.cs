@@ -40,6 +40,23 @@ public sealed class SkelvaneKitScreens
     }
 
     [Fact]
+    public async Task An_item_s_choice_of_opponent_is_headed_as_the_edition_s_other_popups_are()
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneArgSelectPopupPage>(page =>
+        {
+            page.title = "SkelvanePickOpponent";
+            page.options = new() { ["Bot2"] = "Bot2", ["Bot5"] = "Bot5" };
+        });
+        await game.WaitFor("Bot5");
+
+        Assert.Equal(new[] { "Choose an Opponent" }, await game.Texts(".kv-popup-heading"));
+        Assert.Equal(0, await game.Count(".common-title"));
+        await game.Play(0.3f);
+        await game.Picture("skelvane-pick-opponent");
+    }
+
+    [Fact]
     public async Task An_empty_breakdown_says_that_nothing_was_recorded()
     {
         await using var game = await Landscape();

@@ -22,6 +22,15 @@ public sealed class SkelvaneArgSelectPopupPage : SelectPopupPage
 
     public override void DrawContent(Element content)
     {
+        // The list's plain title becomes the ornament heading that the edition's other popups wear.
+        if (content.Find<Label>(className: "common-title") is { } plain)
+        {
+            var at = content.IndexOf(plain);
+            plain.RemoveFromParent();
+            var heading = SkelvanePopupSkin.AddHeading(content, plain.Text);
+            heading.RemoveFromParent();
+            content.Insert(at, heading);
+        }
         base.DrawContent(content);
         SkelvanePopupSkin.Apply(this, content);
     }
