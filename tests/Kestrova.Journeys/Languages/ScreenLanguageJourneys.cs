@@ -140,10 +140,13 @@ public class ScreenLanguageJourneys
         }
     }
 
-    /// <summary>A card's arrow says that it leads somewhere; a long title wraps beside it rather than push it out.</summary>
+    /// <summary>
+    /// A card's arrow says that it leads somewhere; a long title wraps beside it rather than push it out. A quick
+    /// button's name stays within the button's frame, smaller or on two lines where the language's words are long.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Codes))]
-    public async Task Every_card_of_the_home_page_keeps_its_arrow(string code)
+    public async Task Every_card_of_the_home_page_keeps_its_arrow_and_every_quick_button_its_name(string code)
     {
         await using var game = await Game.Start(
             Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
@@ -153,7 +156,27 @@ public class ScreenLanguageJourneys
         var cards = await game.Count(".hc-small-card");
         Assert.True(cards >= 6);
         Assert.Equal(cards, await game.Count(".hc-small-card >> .hc-arrow"));
+        Assert.Equal(6, await game.Count(".hc-quick-label"));
+        Assert.Empty(await game.Read(QuickNamesOutOfTheirFrames));
     }
+
+    /// <summary>The quick buttons' names that run onto or past the rim of their button's painted frame.</summary>
+    private static string[] QuickNamesOutOfTheirFrames() =>
+        [
+            .. Eyes.FindAll(".hc-quick-button")
+                .SelectMany(button =>
+                    button
+                        .FindAll<TextElement>(className: "hc-quick-label")
+                        .Where(label =>
+                        {
+                            var (inside, drawn) = (button.WorldBounds.Inflated(-4), label.WorldBounds);
+                            return drawn.X < inside.X || drawn.XMax > inside.XMax || drawn.YMax > inside.YMax;
+                        })
+                        .Select(label =>
+                            $"\"{label.Text}\" spans {label.WorldBounds.X:0} to {label.WorldBounds.XMax:0} on a button of {button.WorldBounds.X:0} to {button.WorldBounds.XMax:0}"
+                        )
+                ),
+        ];
 
     /// <summary>
     /// The landscape editions offer Chinese and English; a player who chose another language in the main game sees

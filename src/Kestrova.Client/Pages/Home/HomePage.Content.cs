@@ -39,7 +39,7 @@ public sealed partial class HomePage
             QuickIcon(button, cell);
         else
             button.Add(icon);
-        UiKit.Txt(button, Statik.languageHandler.GetLabel(label), "hc-quick-label");
+        UiKit.Txt(button, Statik.languageHandler.GetLabel(label), "hc-quick-label").BestFit = (16, 23);
         return button;
     }
 
