@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Engine.Storage;
@@ -38,6 +39,62 @@ public class BattleWordJourneys
             label => label.Text.StartsWith("DeBuff-", StringComparison.Ordinal)
         );
         await game.Do(Replays.Leave);
+    }
+
+    /// <summary>
+    /// The counts of removed effects float clear of one another and of the numbers that come with them on the same
+    /// and the neighbouring units: two texts that meet may touch for a moment, while one moves off, but never stay
+    /// over each other.
+    /// </summary>
+    [Fact]
+    public async Task The_counts_of_removed_effects_stand_apart_from_the_numbers_beside_them()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var words = new[] { "DeBuff-", "Buff-" };
+        await game.Watch(SimulatedLogs.Dispelling());
+        var together = new Dictionary<string, int>();
+        var (seen, firstSeen) = (0, -1);
+        for (var frame = 0; frame < 1800 && !together.Values.Any(frames => frames > MomentFrames); frame++)
+        {
+            var shown = await game.Read(() => FloatingOverlaps(words));
+            seen += shown.Counts;
+            if (firstSeen < 0 && seen > 0)
+                firstSeen = frame;
+            if (frame == firstSeen + 2 * MomentFrames)
+                await game.Picture("Words-BattleDispelCounts");
+            foreach (var pair in shown.Overlaps)
+                together[pair] = together.GetValueOrDefault(pair) + 1;
+            if (seen > 0 && shown.Counts == 0 && frame > 900)
+                break;
+            await game.Play(1 / 30f);
+        }
+        Assert.True(seen > 0, "no count of removed effects floated");
+        Assert.Empty(
+            together.Where(pair => pair.Value > MomentFrames).Select(pair => $"{pair.Key}: {pair.Value} frames")
+        );
+        await game.Do(Replays.Leave);
+    }
+
+    /// <summary>A tenth of a second and a little more.</summary>
+    private const int MomentFrames = 4;
+
+    /// <summary>The counts shown, and each pair of floating texts of which one is a count and that overlap.</summary>
+    private static (int Counts, string[] Overlaps) FloatingOverlaps(string[] words)
+    {
+        var labels = Eyes.FindAll(".floating")
+            .OfType<Label>()
+            .Where(label => label.Parent?.Resolved.Opacity > 0.5f)
+            .ToList();
+        var counts = labels.Where(label => words.Any(word => label.Text.StartsWith(word, StringComparison.Ordinal)));
+        var overlaps =
+            from count in counts
+            from other in labels
+            where other != count
+            let a = count.WorldBounds.Inflated(-0.3f * count.WorldBounds.Height)
+            let b = other.WorldBounds.Inflated(-0.3f * other.WorldBounds.Height)
+            where a.Overlaps(b)
+            select $"\"{count.Text}\" #{RuntimeHelpers.GetHashCode(count)} over \"{other.Text}\" #{RuntimeHelpers.GetHashCode(other)}";
+        return (counts.Count(), [.. overlaps]);
     }
 
     [Theory]

@@ -55,6 +55,9 @@ public sealed class FloatingNumber(string classes)
         return number;
     }
 
+    /// <summary>Where a shown copy's text stands on the screen, while it is shown.</summary>
+    public Rect? Bounds => holder is { Panel: not null, ChildCount: > 0 } ? holder[0].WorldBounds : null;
+
     /// <summary>Takes a shown copy off the screen before its time.</summary>
     public void Dismiss() => holder?.RemoveFromParent();
 

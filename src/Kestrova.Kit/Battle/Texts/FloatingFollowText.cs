@@ -17,6 +17,14 @@ public static class FloatingFollowText
 
     private static readonly ConditionalWeakTable<SceneObject, Burst> Bursts = [];
 
+    /// <summary>The texts on the screen, oldest first.</summary>
+    private static readonly List<Shown> Live = [];
+
+    /// <summary>Screen pixels that a text moves in a frame to stand clear of an older one, the room it leaves, and how far it may go.</summary>
+    private const float ApartStep = 24;
+    private const float ApartGap = 4;
+    private const float ApartReach = 160;
+
     private const float FollowSpeed = 80;
     private const float FollowDrag = 0;
 
@@ -52,7 +60,14 @@ public static class FloatingFollowText
         );
         follower.Sync();
 
-        var number = template.Spawn(canvas.Root, text, () => follower.IsAlive() ? follower.AnchoredPosition : null);
+        var place = new Shown();
+        var number = template.Spawn(
+            canvas.Root,
+            text,
+            () => follower.IsAlive() ? follower.AnchoredPosition + Apart(place, canvas.Root) : null
+        );
+        place.Number = number;
+        Live.Add(place);
         (number.FollowSpeed, number.FollowDrag) = (FollowSpeed, FollowDrag);
         // The damage-number scale shrinks numbers that come thick and fast; a word such as DODGE stays readable.
         var multiplier = (template == Statik.textNumer ? 1 : Statik.damageTextScale) * scaleMultiplier;
@@ -66,6 +81,32 @@ public static class FloatingFollowText
         return number;
     }
 
+    /// <summary>
+    /// Moves a text off the older texts that it lies over, whichever unit they float on, a little in each frame:
+    /// the way it already leans, up or down, so that the count of a neighbour's effects never hides its number.
+    /// Returns how far it stands from its own place, in panel units with y down.
+    /// </summary>
+    private static Vector2 Apart(Shown place, Element layer)
+    {
+        Live.RemoveAll(other => other.Number?.Bounds is null && other.Number is not null);
+        if (place.Number?.Bounds is not { Width: > 0 } mine)
+            return new Vector2(0, place.Lift);
+        var perUnit = layer.Layout.Height > 0 ? layer.WorldBounds.Height / layer.Layout.Height : 1;
+        foreach (var other in Live)
+        {
+            if (other == place)
+                break;
+            if (other.Number?.Bounds is not { Width: > 0 } theirs || !mine.Overlaps(theirs))
+                continue;
+            var up = mine.Center.Y <= theirs.Center.Y;
+            var overlap = up ? mine.YMax - theirs.Y : theirs.YMax - mine.Y;
+            var step = MathF.Min(overlap + ApartGap, ApartStep) / perUnit;
+            place.Lift = Maths.Clamp(place.Lift + (up ? -step : step), -ApartReach, ApartReach);
+            break;
+        }
+        return new Vector2(0, place.Lift);
+    }
+
     /// <summary>How many texts of the present burst on the target came before this one.</summary>
     private static int PlaceInBurst(SceneObject target)
     {
@@ -74,6 +115,13 @@ public static class FloatingFollowText
         burst.Count = now - burst.LastAt <= BurstSeconds ? (burst.Count + 1) % BurstHeight : 0;
         burst.LastAt = now;
         return burst.Count;
+    }
+
+    /// <summary>A text on the screen and how far it was moved off the texts before it.</summary>
+    private sealed class Shown
+    {
+        public FloatingNumber? Number;
+        public float Lift;
     }
 
     private sealed class Burst
