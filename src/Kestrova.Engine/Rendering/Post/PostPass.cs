@@ -107,21 +107,49 @@ internal sealed class PostPass
             view.Width / area.Width,
             view.Height / area.Height
         );
-        var glow = plan.HasBloom ? MakeBloom(plan, share) : 0;
+        var (glow, lit) = plan.HasBloom ? MakeBloom(plan, share) : (0, null);
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         GraphicsDevice.Confine(gl, view);
-        var composite = CompositeFor(plan);
-        composite.Use();
-        composite.Set("sourceRect", share);
-        SetComposite(composite, plan, view.Width / Math.Max(1, view.Height));
         Bind(0, scene.Texture, texelForPixel);
         if (plan.HasBloom)
             Bind(1, glow);
-        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        var aspect = view.Width / Math.Max(1, view.Height);
+        var whole = new PixelRect(
+            Maths.RoundToInt(view.X),
+            Maths.RoundToInt(view.Y),
+            Math.Max(0, Maths.RoundToInt(view.Width)),
+            Math.Max(0, Maths.RoundToInt(view.Height))
+        );
+        if (lit is not { } texels)
+            Composite(plan, share, aspect, whole);
+        else
+        {
+            // Where no texel of the glow around it is lit, the glow adds nothing to a pixel, so those pixels are finished
+            // without reading it: the same picture, for less of the composite's work.
+            var glowed = whole.Reached(texels, (blurred.Width, blurred.Height), share);
+            var plain = plan with { HasBloom = false };
+            foreach (var around in whole.Around(glowed))
+                Composite(plain, share, aspect, around);
+            Composite(plan, share, aspect, glowed);
+        }
+        gl.Scissor(whole.X, whole.Y, (uint)whole.Width, (uint)whole.Height);
         gl.BindSampler(0, 0);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindVertexArray(0);
+    }
+
+    /// <summary>Draws the composite of the plan's steps over the view, into the part of it that <paramref name="into"/> covers.</summary>
+    private void Composite(in PostPlan plan, Vector4 share, float aspect, PixelRect into)
+    {
+        if (into.Width <= 0 || into.Height <= 0)
+            return;
+        gl.Scissor(into.X, into.Y, (uint)into.Width, (uint)into.Height);
+        var composite = CompositeFor(plan);
+        composite.Use();
+        composite.Set("sourceRect", share);
+        SetComposite(composite, plan, aspect);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
     /// <summary>
@@ -142,8 +170,11 @@ internal sealed class PostPass
     }
 
     /// <summary>Gathers the bright light and blurs it across and along at once; at high quality once more, diagonally.</summary>
-    /// <returns>The texture that holds the glow.</returns>
-    private uint MakeBloom(in PostPlan plan, Vector4 share)
+    /// <returns>
+    /// The texture that holds the glow, and where it was worked out on the processor, the texels of it that are lit
+    /// (an empty span where none is).
+    /// </returns>
+    private (uint Texture, GlowSpan? Lit) MakeBloom(in PostPlan plan, Vector4 share)
     {
         var (width, height) = (
             Math.Max(1, (int)(scene.Width * share.Z) / plan.BloomDivisor),
@@ -153,8 +184,16 @@ internal sealed class PostPass
         if (processorGlow is not null && plan.BloomDivisor > 4 && !RunningApp.Current.Rendering.GlowsThroughDriver)
         {
             var sceneSize = (scene.Width, scene.Height);
-            processorGlow.Make(gl, scene.Framebuffer, sceneSize, share, (width, height), plan, blurred.Texture);
-            return blurred.Texture;
+            var lit = processorGlow.Make(
+                gl,
+                scene.Framebuffer,
+                sceneSize,
+                share,
+                (width, height),
+                plan,
+                blurred.Texture
+            );
+            return (blurred.Texture, lit);
         }
         gathered.Resize(width, height);
         var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
@@ -163,7 +202,7 @@ internal sealed class PostPass
         var whole = new Vector4(0, 0, 1, 1);
         Pass(blurred, Spread, gathered.Texture, whole, new Vector4(0, 0, reach / width, reach / height), plan);
         if (plan.BloomDivisor > 4)
-            return blurred.Texture;
+            return (blurred.Texture, null);
         Pass(
             gathered,
             Blur,
@@ -172,7 +211,7 @@ internal sealed class PostPass
             new Vector4(0, 0, reach * 0.5f / width, reach * 0.5f / height),
             plan
         );
-        return gathered.Texture;
+        return (gathered.Texture, null);
     }
 
     private void Pass(

@@ -33,7 +33,8 @@ internal sealed unsafe class ProcessorGlow
     /// size: the light above the threshold averaged over a block of the scene, then blurred across and along.
     /// </summary>
     /// <param name="share">The share of the scene that the camera's view covers: its corner and its size.</param>
-    public void Make(
+    /// <returns>The texels of the glow that are lit.</returns>
+    public GlowSpan Make(
         GL gl,
         uint sceneFramebuffer,
         (int Width, int Height) sceneSize,
@@ -64,7 +65,7 @@ internal sealed unsafe class ProcessorGlow
             );
             Gather(pixels, sceneSize, share, size, plan);
         }
-        Spread(size, 1 + 2 * plan.BloomShape.Z);
+        var lit = Spread(size, 1 + 2 * plan.BloomShape.Z);
         gl.BindTexture(TextureTarget.Texture2D, into);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
@@ -80,6 +81,7 @@ internal sealed unsafe class ProcessorGlow
                 PixelType.UnsignedByte,
                 pixels
             );
+        return lit;
     }
 
     private void Reserve((int Width, int Height) sceneSize, int texels)
@@ -197,7 +199,7 @@ internal sealed unsafe class ProcessorGlow
     /// The five-by-five bilinear taps of the blur, which come to the same as blurring across and then along by the
     /// texels that those taps touch, each weighted by its share of the taps; clamped at the glow's edges.
     /// </summary>
-    private void Spread((int Width, int Height) size, float reach)
+    private GlowSpan Spread((int Width, int Height) size, float reach)
     {
         var (width, height) = size;
         if (reach != kernelFor)
@@ -206,6 +208,7 @@ internal sealed unsafe class ProcessorGlow
             kernelFor = reach;
         }
         var taps = steps.Length;
+        var (left, bottom, right, top) = (width, height, -1, -1);
         fixed (
             Vector4* from = gathered,
                 through = across
@@ -237,6 +240,13 @@ internal sealed unsafe class ProcessorGlow
                     for (var k = 0; k < taps; k++)
                         sum += through[sources[k] + x] * weights[k];
                     var c = Vector4.Clamp(sum, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
+                    if (c.X >= 1 || c.Y >= 1 || c.Z >= 1)
+                        (left, bottom, right, top) = (
+                            Math.Min(left, x),
+                            Math.Min(bottom, y),
+                            Math.Max(right, x),
+                            Math.Max(top, y)
+                        );
                     (bytes[4 * x], bytes[4 * x + 1], bytes[4 * x + 2], bytes[4 * x + 3]) = (
                         (byte)c.X,
                         (byte)c.Y,
@@ -246,6 +256,7 @@ internal sealed unsafe class ProcessorGlow
                 }
             }
         }
+        return right < 0 ? GlowSpan.None : new GlowSpan(left, bottom, right, top);
     }
 
     /// <summary>The texels, as steps from the one blurred, that the five taps touch along an axis, and their weights.</summary>
