@@ -29,7 +29,8 @@ public static partial class ResidentMemory
         var collected = GC.GetGCMemoryInfo();
         var (committed, inUse) = (collected.TotalCommittedBytes / Megabyte, collected.HeapSizeBytes / Megabyte);
         var skia = (SKGraphics.GetResourceCacheTotalBytesUsed() + SKGraphics.GetFontCacheUsed()) / Megabyte;
-        var line = $"{resident:0} MB resident: collected heap {committed:0} MB held, {inUse:0} MB of it in use";
+        var pooled = PooledBuffers.Held() is { } bytes ? $", {bytes / Megabyte:0} MB of it pooled buffers" : "";
+        var line = $"{resident:0} MB resident: collected heap {committed:0} MB held, {inUse:0} MB of it in use{pooled}";
         if (CHeap() is not var (held, used))
             return line;
         var sqlite = SQLitePCL.raw.sqlite3_memory_used() / Megabyte;
