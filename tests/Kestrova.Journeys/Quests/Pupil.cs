@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
@@ -13,7 +14,8 @@ internal static class Pupil
 {
     public const string Watching = "watching";
 
-    private static readonly HashSet<(AbstractPage, string?)> Tried = [];
+    /// <summary>The recruits already tried on each prepare page, kept no longer than the page itself.</summary>
+    private static readonly ConditionalWeakTable<AbstractPage, HashSet<string>> Tried = [];
 
     public static string Situation =>
         Stage.CurrentPage is CombatPage
@@ -92,7 +94,7 @@ internal static class Pupil
                 page.playerTeam is { } team
                 && team.ValidSize() < 6
                 && team.Members.All(unit => unit.staticHero?.heroName != name)
-                && Tried.Add((page, name))
+                && Tried.GetOrCreateValue(page).Add(name)
             );
 
     /// <summary>
