@@ -59,6 +59,27 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Effects_once_played_out_leave_their_sounds_to_be_let_go_of()
+    {
+        var played = Enumerable.Range(0, 40).Select(PlayedOut).ToList();
+        Pass(0.5f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The latest few stay remembered for the burst rule; the rest must not be kept by it.
+        Assert.InRange(played.Count(sound => sound.IsAlive), 0, 20);
+    }
+
+    private WeakReference PlayedOut(int index)
+    {
+        var sound = new Sound($"Short{index}", new short[Mixer.SampleRate / 50], 1, Mixer.SampleRate);
+        audio.PlaySoundEffect(sound);
+        Pass(0.1f);
+        return new WeakReference(sound);
+    }
+
+    [Fact]
     public void A_clipped_effect_holds_then_fades_out_in_game_time()
     {
         Loaded("MusicHeal");

@@ -4,6 +4,7 @@ public sealed partial class AudioManager
 {
     private const float DefaultSfxVolume = 0.3f;
     private const float SfxSameClipMinInterval = 0.065f;
+    private const int SfxRecentKept = 16;
     private const int SFX_OFFSET_POOL = 4;
     private const float SHARED_DUCK_ATTACK = 0.08f;
     private const float PeakWindowSec = 0.02f;
@@ -121,9 +122,16 @@ public sealed partial class AudioManager
     // A burst of the same effect costs one voice.
     private void PlayShared(Sound clip, float volumeScale)
     {
-        if (sfxLastPlayedAt.TryGetValue(clip, out var last) && Clock.RealTime - last < SfxSameClipMinInterval)
+        var now = Clock.RealTime;
+        if (sfxLastPlayedAt.TryGetValue(clip, out var last) && now - last < SfxSameClipMinInterval)
             return;
-        sfxLastPlayedAt[clip] = Clock.RealTime;
+        // Only the last few hundredths of a second matter, and an older entry would keep its sound's samples alive
+        // for the whole session after the pages that played it have gone.
+        if (sfxLastPlayedAt.Count >= SfxRecentKept)
+            foreach (var (played, at) in sfxLastPlayedAt)
+                if (now - at >= SfxSameClipMinInterval)
+                    sfxLastPlayedAt.Remove(played);
+        sfxLastPlayedAt[clip] = now;
         audioSource.PlayOneShot(clip, volumeScale * sfxVolume);
     }
 
