@@ -195,6 +195,8 @@ public sealed partial class BastrelWelcomePage
         ladderFill = El(track, "bastrel-ladder-fill");
         ladderFill.Style.Width = Length.Percent(0);
         tierSubLabel = UiKit.Txt(meta, SubLine(0, 0), "bastrel-tier-sub");
+        // One line, made smaller where a language runs long, so that no word of it is left alone on a second line.
+        UiKit.FitTextSize(tierSubLabel, SubLineLargest, SubLineSmallest, horizontalSafetyMargin: 2);
 
         var grid = El(panel, "bastrel-stat-grid");
         var first = El(grid, "bastrel-stat-row");

@@ -13,6 +13,10 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
 {
     public const string RecordPath = "/bastrelRecord.do";
 
+    /// <summary>The best and season line's font sizes: its sheet's, and the least it shrinks to.</summary>
+    private const float SubLineLargest = 30,
+        SubLineSmallest = 20;
+
     private Label? coinLabel;
     private Element? shieldCrest;
     private Label? tierLabel;

@@ -22,6 +22,15 @@ public sealed class BastrelLobbyJourneys
         await game.WaitFor<BastrelWelcomePage>(30);
         await game.WaitFor("Bronze III");
         Assert.Equal("Landscape", await game.Read(() => OrientationCenter.current.ToString()));
+        // The best and season line keeps to one line, its last word with the rest.
+        await game.WaitFor("Best 0 LP · This season 0 matches");
+        await game.Play(0.3f);
+        var (height, size) = await game.Read(() =>
+        {
+            var line = (TextElement)Eyes.FindAll(".bastrel-tier-sub")[0];
+            return (line.Layout.Height, line.Computed.FontSize);
+        });
+        Assert.InRange(height, 1, size * 1.7f);
         Assert.False(await game.Sees(".bastrel-welcome-back"));
         Assert.True(game.Server.Traffic.CountOf("/bastrelRecord.do") >= 1);
     }
