@@ -95,6 +95,37 @@ public sealed class WarMatchTests : WarTest
         Assert.Equal(tick + 2, match.War.Tick);
     }
 
+    // The player leaves a war against the bot for the lobby and watches a 5v5 until it ends, then another starts: the
+    // server ticks all of them, and the one left waiting must not move while its player is elsewhere.
+    [Fact]
+    public async Task A_bot_battle_left_for_a_watched_war_stands_still_through_that_war_and_its_end()
+    {
+        var player = await NewPlayer();
+        var first = await Connect(player, "");
+        await Next(first);
+        await Next(first);
+        Run(20 * 10);
+        var match = MatchOf("");
+        var tick = match.War.Tick;
+        first.Drop();
+        await Settle("");
+
+        await using var watcher = await Connect(player, "watch5v5");
+        var watched = MatchOf("watch5v5").War;
+        Run(20 * 30);
+        Assert.Equal(tick, match.War.Tick);
+        watched.FortressOf(1)!.Hp = 0;
+        Run(2);
+        Assert.Empty(HostOf("watch5v5").Rooms);
+        await using var again = await Connect(player, "watch5v5");
+        Run(20 * 30);
+        Assert.Equal(tick, match.War.Tick);
+
+        await using var back = await Connect(player, "");
+        await Next(back);
+        Assert.Equal(tick, (int)(await Next(back)).Snapshot.Tick);
+    }
+
     // The bot of the standard battle takes its pace from the wars its player has fought: in a first war it waits
     // 45 seconds for its first building, from the fourth on half a minute.
     [Theory]
