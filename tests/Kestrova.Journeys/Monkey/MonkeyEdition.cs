@@ -132,9 +132,8 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
     };
 
     /// <summary>
-    /// From the lobby; odd seeds, among them the first, start in a solo match with one point of health left and its
-    /// shop's clock all but run out, so that the player is knocked out in the first fight, within the run, and meets
-    /// the finish, Play Again and the way home.
+    /// From the lobby; odd seeds, among them the first, start on the finish of a solo match, knocked out in its first
+    /// fight with one point of health left, and play on from Play Again or the way home.
     /// </summary>
     public static readonly MonkeyEdition Marovex = new(
         "marovex",
@@ -150,22 +149,13 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
                     (match, human) =>
                     {
                         human.Hp = 1;
-                        match.PhaseEndsMilli = match.PhaseStartedMilli + ShopLeftMillis;
+                        match.PhaseEndsMilli = match.PhaseStartedMilli;
                     }
                 );
-                await game.WaitUntil(() => JsonParser.GetInt(MarovexGame.Human(), "hp") <= 1);
+                await game.WaitFor(".mx-finish-overlay", 60);
             }
         }
-    )
-    {
-        MeetsOnOddSeeds = ".mx-finish-overlay",
-    };
-
-    /// <summary>What the knock-out match leaves of its first shop: a few steps to buy and place before the fight.</summary>
-    private const long ShopLeftMillis = 8_000;
-
-    /// <summary>What a run with an odd seed must have shown at some step, as its start was arranged to lead there.</summary>
-    public string? MeetsOnOddSeeds { get; init; }
+    );
 
     public static MonkeyEdition Named(string name) =>
         new[] { Main, Developer, Valley, Showcase, Skelvane, Bastrel, BastrelWar, Marovex }.Single(edition =>

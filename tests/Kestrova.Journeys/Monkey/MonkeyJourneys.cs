@@ -83,8 +83,6 @@ public class MonkeyJourneys(ITestOutputHelper output)
         Queue<string> trail = [];
         SortedSet<string> visited = [];
         var (kills, cuts, played, away) = (0, 0, 0, 0);
-        var meets = seed % 2 == 1 ? edition.MeetsOnOddSeeds : null;
-        var met = meets is null;
         for (var step = 0; step < steps; step++)
         {
             mischief.IsSlow = random.Next(SlowEvery) == 0;
@@ -100,8 +98,6 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 var move = await Step(game, seed, step, mischief.IsSlow, edition);
                 played = step + 1;
                 visited.Add(move.Page.Split(' ')[0]);
-                if (!met)
-                    met = await game.Read(() => Eyes.FindAll(meets!).Count > 0);
                 trail.Enqueue($"{step}{(mischief.IsSlow ? " (slow)" : "")}: {move.Did} -> {move.Page}");
                 if (Tells)
                     output.WriteLine(trail.Last());
@@ -143,8 +139,6 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 );
             }
         }
-        if (!met && played == steps)
-            throw new JourneyFailure($"{edition.Name}, seed {seed}: {steps} steps never met {meets}.");
         output.WriteLine(
             $"{name}: {played} steps, {kills} kills, {cuts} sockets cut, {mischief.Spoilt} replies "
                 + $"and {mischief.SpoiltFrames} frames spoilt; it saw {string.Join(", ", visited)}."
