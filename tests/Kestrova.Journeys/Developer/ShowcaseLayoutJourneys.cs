@@ -80,6 +80,75 @@ public sealed class ShowcaseLayoutJourneys
         await game.Picture(level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-GemBox" : "Frost-GemBox");
     }
 
+    /// <summary>
+    /// A locked target off the screen, to one side or behind the camera, is shown by a mark on its side of the screen,
+    /// clear of the controls, in place of the ring that would stand off the screen; a target in view has its ring and
+    /// no mark.
+    /// </summary>
+    [Fact]
+    public async Task A_locked_target_off_the_screen_is_marked_on_its_side()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(0.3f);
+        var seen = new List<string>();
+        foreach (var (side, ahead, where) in new[] { (30f, 4f, "right"), (-30f, 4f, "left"), (0f, -12f, "bottom") })
+        {
+            await game.Do(() =>
+            {
+                var cam = Level.cam!.Owner;
+                var mob = Level.mobs.First(unit => !unit.dead);
+                var flat = Vector3.Normalize(cam.Forward with { Y = 0 });
+                mob.tr.Position = Level.playerUnit!.tr.Position + cam.Right * side + flat * ahead;
+                Level.manualLocked = mob;
+            });
+            await game.Play(0.1f);
+            var (edge, ring, hud, covered) = await game.Read(() =>
+            {
+                var marks = Eyes.FindAll(".mmo-lock-edge").Select(mark => mark.WorldBounds).ToArray();
+                Element?[] controls =
+                [
+                    Level.stickBase,
+                    Level.targetBox,
+                    Level.frostMapRim,
+                    .. Level.menuButtons,
+                    .. Level.skills.Select(s => s.btn),
+                ];
+                var under = controls
+                    .Where(control => control is not null && marks.Any(control.WorldBounds.Overlaps))
+                    .Select(control => $"{control!.Name} {control.WorldBounds}")
+                    .ToArray();
+                return (marks, Eyes.FindAll(".mmo-lock-ring").Count, Level.hud!.WorldBounds, under);
+            });
+            Assert.True(edge.Length == 1 && ring == 0, $"{where}: {edge.Length} edge marks, {ring} rings");
+            var mark = edge[0];
+            Assert.True(hud.Contains(mark.Position) && hud.Contains(mark.Position + mark.Size), $"{where}: {mark}");
+            var aside = where switch
+            {
+                "right" => (mark.Center.X - hud.Center.X) / hud.Width,
+                "left" => (hud.Center.X - mark.Center.X) / hud.Width,
+                _ => (mark.Center.Y - hud.Center.Y) / hud.Height,
+            };
+            Assert.True(aside > 0.2f, $"{where}: the mark {mark} is not on its side of {hud}");
+            Assert.True(covered.Length == 0, $"{where}: the mark {mark} lies over " + string.Join(", ", covered));
+            seen.Add(where);
+            await game.Picture($"Showcase-TargetOffScreen-{where}");
+        }
+
+        await game.Do(() =>
+        {
+            var cam = Level.cam!.Owner;
+            var mob = Level.manualLocked!;
+            mob.tr.Position = Level.playerUnit!.tr.Position + Vector3.Normalize(cam.Forward with { Y = 0 }) * 4;
+        });
+        await game.Play(0.1f);
+        Assert.Equal(
+            (0, 1),
+            await game.Read(() => (Eyes.FindAll(".mmo-lock-edge").Count, Eyes.FindAll(".mmo-lock-ring").Count))
+        );
+        Assert.Equal(3, seen.Count);
+    }
+
     [Fact]
     public async Task A_toast_on_the_landscape_level_keeps_clear_of_the_stick_the_skill_wheel_and_the_target_frame()
     {

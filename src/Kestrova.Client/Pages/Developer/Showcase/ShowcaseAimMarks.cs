@@ -24,6 +24,19 @@ public sealed class ShowcaseAimMarks(
     private MeshRenderer? rangeRing;
     private Element? lockRing;
 
+    // A gold chevron round the screen's middle, pointing the way to a locked target that stands off the screen.
+    private Element? lockEdge;
+    private Element? lockLayer;
+
+    /// <summary>
+    /// The edge mark rides an ellipse round the screen's middle, at these shares of its width and height: inside the
+    /// frames, the map and the skill wheel that line the screen's edges.
+    /// </summary>
+    private static readonly Vector2 EdgeOrbit = new(0.25f, 0.33f);
+
+    /// <summary>The ellipse's middle, as shares of the screen: a little above its centre, over the skill wheel's top.</summary>
+    private static readonly Vector2 EdgeMiddle = new(0.5f, 0.45f);
+
     public SceneObject? indicator { get; private set; }
 
     public void Build(SceneObject? terrainRoot)
@@ -75,6 +88,26 @@ public sealed class ShowcaseAimMarks(
         SetRadius(ring, 37);
         SetBorder(ring, 3, new Color(1, 0.92f, 0.35f, 1));
         ring.Style.Display = Display.None;
+
+        lockLayer = layer;
+        var edge = lockEdge = UiKit.Layer(layer, "mmo-lock-edge");
+        edge.Style.Position = Position.Absolute;
+        (edge.Style.Width, edge.Style.Height) = (60, 60);
+        SetRadius(edge, 30);
+        SetBorder(edge, 3, new Color(1, 0.92f, 0.35f, 1));
+        edge.Style.BackgroundColor = new Color(0.08f, 0.1f, 0.16f, 0.72f);
+        (edge.Style.AlignItems, edge.Style.JustifyContent) = (Align.Center, Justify.Center);
+        // Two borders of a square make a chevron that points to its upper right; the turn of the whole mark aims it.
+        var chevron = UiKit.Layer(edge, "mmo-lock-edge-chevron");
+        (chevron.Style.Width, chevron.Style.Height) = (20, 20);
+        (chevron.Style.BorderTopWidth, chevron.Style.BorderRightWidth) = (6, 6);
+        (chevron.Style.BorderTopColor, chevron.Style.BorderRightColor) = (
+            new Color(1, 0.92f, 0.35f, 1),
+            new Color(1, 0.92f, 0.35f, 1)
+        );
+        (chevron.Style.Rotate, chevron.Style.Left) = (45, -4);
+        edge.Pickable = chevron.Pickable = false;
+        edge.Style.Display = Display.None;
     }
 
     public void TickLockRing()
@@ -82,11 +115,19 @@ public sealed class ShowcaseAimMarks(
         if (lockRing is null)
             return;
         var t = targeting.Current;
-        if (t is null || t.dead || camRig.cam is not { } cam || !toPanel(t.tr.Position, out var centre))
+        if (t is null || t.dead || camRig.cam is not { } cam)
         {
             lockRing.Style.Display = Display.None;
+            HideEdge();
             return;
         }
+        if (!toPanel(t.tr.Position, out var centre) || OffLayer(centre))
+        {
+            lockRing.Style.Display = Display.None;
+            ShowEdge(t.tr.Position, cam, centre);
+            return;
+        }
+        HideEdge();
         var r = t.radius + 0.3f;
         var right = cam.Owner.Right;
         if (!toPanel(t.tr.Position - right * r, out var left) || !toPanel(t.tr.Position + right * r, out var far))
@@ -99,6 +140,36 @@ public sealed class ShowcaseAimMarks(
         SetRadius(lockRing, 0.5f * w);
         lockRing.Style.Display = Display.Flex;
         (lockRing.Style.Left, lockRing.Style.Top) = (centre.X - 0.5f * w, centre.Y - 0.31f * w);
+    }
+
+    private bool OffLayer(Vector2 point) =>
+        lockLayer is { Layout: { Width: > 0 } box }
+        && (point.X < 0 || point.Y < 0 || point.X > box.Width || point.Y > box.Height);
+
+    private void HideEdge() => lockEdge?.Style.Display = Display.None;
+
+    /// <summary>
+    /// Puts the edge mark on the way from the screen's middle to the target, turned along it.
+    /// A target behind the camera is found by its side and its distance ahead of or behind the camera instead.
+    /// </summary>
+    private void ShowEdge(Vector3 target, Camera cam, Vector2 point)
+    {
+        if (lockEdge is null || lockLayer is not { Layout: { Width: > 0, Height: > 0 } box })
+            return;
+        var size = new Vector2(box.Width, box.Height);
+        var middle = EdgeMiddle * size;
+        var away = target - cam.Owner.Position;
+        var way =
+            cam.WorldToScreen(target).Z > 0
+                ? point - middle
+                : new Vector2(Vector3.Dot(away, cam.Owner.Right), -Vector3.Dot(away, cam.Owner.Forward));
+        if (way.LengthSquared() < 1e-6f)
+            way = Vector2.UnitY;
+        var orbit = EdgeOrbit * size;
+        var at = middle + way / (way / orbit).Length();
+        (lockEdge.Style.Left, lockEdge.Style.Top) = (at.X - 30, at.Y - 30);
+        lockEdge.Style.Rotate = MathF.Atan2(way.Y, way.X) * 180 / MathF.PI;
+        lockEdge.Style.Display = Display.Flex;
     }
 
     public void HideRange()
