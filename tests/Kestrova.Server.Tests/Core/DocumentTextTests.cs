@@ -21,7 +21,7 @@ public sealed class DocumentTextTests : ServerTest
     public static TheoryData<string> Samples =>
         [
             "plain words and numbers 0123",
-            "a \"quoted\" back\\slash and a /",
+            "a \"quoted\" back\\slash, a / and a ~",
             "tab\t newline\n return\r backspace\b feed\f, \u0001 \u001f \u007f",
             "<b>&amp;</b> 'it' + `x`",
             "café ñ 中文 ☃ \u00a0",
@@ -43,6 +43,17 @@ public sealed class DocumentTextTests : ServerTest
         Assert.Equal(text, read.Text);
         Assert.Equal([text, sample], read.Lines);
         Assert.Equal(text, read.Notes[text]);
+    }
+
+    [Theory]
+    // Half of a pair cut off at either end, a low half alone, and a pair after a lone high half.
+    [InlineData("ends on a high half \ud83d")]
+    [InlineData("\ude00 starts on a low half")]
+    [InlineData("a lone \udc00 low half and \ud83d\ud83d\ude00 two highs")]
+    public void A_long_text_with_half_a_pair_is_escaped_as_the_serializer_escapes_it(string sample)
+    {
+        var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
+        Assert.Equal(JsonSerializer.Serialize(text), Encoding.ASCII.GetString(JsonEscaping.Quoted(text)));
     }
 
     [Fact]
