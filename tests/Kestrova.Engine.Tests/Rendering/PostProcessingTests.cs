@@ -253,26 +253,7 @@ public sealed class PostProcessingTests : IDisposable
         Screen.Resize(540, 1080);
         var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
         (camera.Background, camera.Viewport) = (new Color(0.3f, 0.35f, 0.4f), new Rect(x, y, width, height));
-        var random = new Random(5);
-        // Spots from below the knee to well above white, of every size, near the edges and in the middle.
-        for (var i = 0; i < 24; i++)
-        {
-            var light = 0.3f + i * 0.2f;
-            new SceneObject
-            {
-                Position = new Vector3(random.NextSingle() * 6 - 3, random.NextSingle() * 9 - 4.5f, 0),
-                LocalScale = new Vector3(0.05f + random.NextSingle() * 0.6f),
-            }.Add(
-                new MeshRenderer
-                {
-                    Mesh = Primitives.Quad,
-                    SharedMaterial = new Material
-                    {
-                        Color = new Color(light, light * random.NextSingle(), light * 0.5f),
-                    },
-                }
-            );
-        }
+        AddSpots();
         camera.RendersPostProcessing = true;
         PostProcessing.Quality = PostQuality.Low;
         // The glow added as it is, so that a level of the picture is a level of the glow.
@@ -295,21 +276,7 @@ public sealed class PostProcessingTests : IDisposable
             profile.Get<Bloom>()!.Active = false;
             var unlit = OffscreenGraphics.Capture();
 
-            var (worst, glow) = (0f, 0f);
-            for (var row = 0; row < drawn.Height; row++)
-            for (var column = 0; column < drawn.Width; column++)
-            {
-                var (a, b, c) = (
-                    drawn.GetPixel(column, row),
-                    worked.GetPixel(column, row),
-                    unlit.GetPixel(column, row)
-                );
-                worst = Math.Max(
-                    worst,
-                    Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))
-                );
-                glow = Math.Max(glow, a.R - c.R);
-            }
+            var (worst, glow) = Compare(drawn, worked, unlit);
             Assert.True(glow > 10f / 255, $"the glow reached only {glow * 255:0.#} levels");
             Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
         }
@@ -318,6 +285,102 @@ public sealed class PostProcessingTests : IDisposable
             rendering.GlowsThroughDriver = false;
             Screen.Resize(screen.Width, screen.Height);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 0.10f)]
+    [InlineData(0.26f, 0.14f)]
+    [InlineData(0.32f, 0.10f)]
+    public void The_valleys_look_with_its_glow_on_the_processor_stays_within_a_level_through_resizes(
+        float exposure,
+        float vignette
+    )
+    {
+        var screen = (Screen.Width, Screen.Height);
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        camera.Background = new Color(0.3f, 0.35f, 0.4f);
+        AddSpots();
+        camera.RendersPostProcessing = true;
+        PostProcessing.Quality = PostQuality.Low;
+        // The valley's own finishing look, in each of its moods' exposures and vignettes.
+        var profile = Profile(0.28f, vignette, exposure);
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        var bloom = profile.Get<Bloom>()!;
+        var rendering = RunningApp.Current.Rendering;
+        // One pass taken through a turned screen, a camera on part of it, an odd size and back.
+        (int, int, Rect)[] shapes =
+        [
+            (540, 1080, new Rect(0, 0, 1, 1)),
+            (1280, 720, new Rect(0, 0, 1, 1)),
+            (1080, 540, new Rect(0.1f, 0.2f, 0.5f, 0.7f)),
+            (541, 1079, new Rect(0, 0, 1, 1)),
+            (540, 1080, new Rect(0, 0, 1, 1)),
+        ];
+        try
+        {
+            foreach (var (width, height, view) in shapes)
+            {
+                Screen.Resize(width, height);
+                camera.Viewport = view;
+                var worked = OffscreenGraphics.Capture();
+                rendering.GlowsThroughDriver = true;
+                var drawn = OffscreenGraphics.Capture();
+                rendering.GlowsThroughDriver = false;
+                bloom.Active = false;
+                var unlit = OffscreenGraphics.Capture();
+                bloom.Active = true;
+
+                var (worst, glow) = Compare(drawn, worked, unlit);
+                Assert.True(glow > 2f / 255, $"{width}×{height}: the glow reached only {glow * 255:0.#} levels");
+                Assert.True(worst <= 1.01f / 255, $"{width}×{height}: a pixel moved by {worst * 255:0.##} levels");
+            }
+        }
+        finally
+        {
+            rendering.GlowsThroughDriver = false;
+            Screen.Resize(screen.Width, screen.Height);
+        }
+    }
+
+    /// <summary>Spots from below the knee to well above white, of every size, near the edges and in the middle.</summary>
+    private static void AddSpots()
+    {
+        var random = new Random(5);
+        for (var i = 0; i < 24; i++)
+        {
+            var light = 0.3f + i * 0.2f;
+            new SceneObject
+            {
+                Position = new Vector3(random.NextSingle() * 6 - 3, random.NextSingle() * 9 - 4.5f, 0),
+                LocalScale = new Vector3(0.05f + random.NextSingle() * 0.6f),
+            }.Add(
+                new MeshRenderer
+                {
+                    Mesh = Primitives.Quad,
+                    SharedMaterial = new Material
+                    {
+                        Color = new Color(light, light * random.NextSingle(), light * 0.5f),
+                    },
+                }
+            );
+        }
+    }
+
+    /// <summary>
+    /// The most that any channel of one picture differs from the other's, and the most that the glow adds to the red of
+    /// the picture without it.
+    /// </summary>
+    private static (float Worst, float Glow) Compare(Texture drawn, Texture worked, Texture unlit)
+    {
+        var (worst, glow) = (0f, 0f);
+        for (var row = 0; row < drawn.Height; row++)
+        for (var column = 0; column < drawn.Width; column++)
+        {
+            var (a, b, c) = (drawn.GetPixel(column, row), worked.GetPixel(column, row), unlit.GetPixel(column, row));
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            glow = Math.Max(glow, a.R - c.R);
+        }
+        return (worst, glow);
     }
 
     [Theory]
