@@ -10,7 +10,7 @@ public sealed class GlowSpanTests
     [InlineData(0f, 0f, 1f, 1f, 67, 135, 0, 0, 3, 2)]
     [InlineData(0f, 0f, 1f, 1f, 67, 135, 60, 130, 66, 134)]
     [InlineData(0f, 0f, 1f, 1f, 67, 135, 33, 70, 33, 70)]
-    // A camera on part of the screen, whose glow is read at the scene's share of its view.
+    // A camera on part of the screen, whose glow covers its view alone.
     [InlineData(0.13f, 0.21f, 0.61f, 0.47f, 41, 63, 5, 7, 12, 30)]
     [InlineData(0.13f, 0.21f, 0.61f, 0.47f, 41, 63, 0, 0, 40, 62)]
     public void Every_pixel_whose_reading_of_the_glow_touches_a_lit_texel_is_finished_with_the_glow(
@@ -27,10 +27,9 @@ public sealed class GlowSpanTests
     )
     {
         var view = new PixelRect((int)(540 * x), (int)(1080 * y), (int)(540 * width), (int)(1080 * height));
-        var share = new Vector4(x, y, width, height);
         var lit = new GlowSpan(left, bottom, right, top);
 
-        var glowed = view.Reached(lit, (texelsAcross, texelsAlong), share);
+        var glowed = view.Reached(lit, (texelsAcross, texelsAlong));
 
         var parts = view.Around(glowed).Append(glowed).Where(part => part.Width > 0 && part.Height > 0).ToList();
         Assert.Equal(view.Width * view.Height, parts.Sum(part => part.Width * part.Height));
@@ -38,8 +37,8 @@ public sealed class GlowSpanTests
         for (var column = 0; column < view.Width; column++)
         {
             var (across, along) = (
-                Touches(column, view.Width, x, width, texelsAcross, left, right),
-                Touches(row, view.Height, y, height, texelsAlong, bottom, top)
+                Touches(column, view.Width, texelsAcross, left, right),
+                Touches(row, view.Height, texelsAlong, bottom, top)
             );
             var (px, py) = (view.X + column, view.Y + row);
             var inside =
@@ -49,16 +48,16 @@ public sealed class GlowSpanTests
                 Assert.True(inside, $"pixel {column}, {row} reads a lit texel outside {glowed}");
         }
         Assert.True(glowed.Width * glowed.Height < view.Width * view.Height || (left, right) == (0, texelsAcross - 1));
-        Assert.Equal(0, view.Reached(GlowSpan.None, (texelsAcross, texelsAlong), share).Width);
+        Assert.Equal(0, view.Reached(GlowSpan.None, (texelsAcross, texelsAlong)).Width);
     }
 
     private static bool Holds(PixelRect part, int x, int y) =>
         x >= part.X && x < part.X + part.Width && y >= part.Y && y < part.Y + part.Height;
 
-    // Whether a pixel's filtered reading, at the scene's share of the view, takes from a texel between first and last.
-    private static bool Touches(int pixel, int pixels, float start, float size, int texels, int first, int last)
+    // Whether a pixel's filtered reading, across the view, takes from a texel between first and last.
+    private static bool Touches(int pixel, int pixels, int texels, int first, int last)
     {
-        var texel = (start + (pixel + 0.5f) / pixels * size) * texels - 0.5f;
+        var texel = (pixel + 0.5f) / pixels * texels - 0.5f;
         var below = (int)MathF.Floor(texel);
         return Math.Clamp(below, 0, texels - 1) is var a && a >= first && a <= last
             || Math.Clamp(below + 1, 0, texels - 1) is var b && b >= first && b <= last;

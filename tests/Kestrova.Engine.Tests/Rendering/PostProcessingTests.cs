@@ -342,6 +342,56 @@ public sealed class PostProcessingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(PostQuality.Low, 0.5f, 0.5f)]
+    [InlineData(PostQuality.High, 0.5f, 0.5f)]
+    [InlineData(PostQuality.Low, 0.1f, 0.3f)]
+    public void A_camera_on_part_of_the_screen_glows_around_its_light_and_not_towards_a_corner(
+        PostQuality chosen,
+        float x,
+        float y
+    )
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        (camera.Background, camera.Viewport) = (Color.Black, new Rect(x, y, 0.5f, 0.5f));
+        new SceneObject { LocalScale = new Vector3(0.3f) }.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = new Material { Color = new Color(4, 4, 4) },
+            }
+        );
+        camera.RendersPostProcessing = true;
+        PostProcessing.Quality = chosen;
+        var profile = Profile(1, 0, 0);
+        profile.Get<Tonemapping>()!.Active = false;
+        profile.Get<ColorAdjustments>()!.Active = false;
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+
+        var lit = OffscreenGraphics.Capture();
+        profile.Get<Bloom>()!.Active = false;
+        var unlit = OffscreenGraphics.Capture();
+
+        // The middle of the light, and of what the glow adds around it.
+        var (light, glow) = ((Vector2.Zero, 0f), (Vector2.Zero, 0f));
+        for (var row = 0; row < lit.Height; row++)
+        for (var column = 0; column < lit.Width; column++)
+        {
+            var at = new Vector2(column, row);
+            var (bare, added) = (
+                unlit.GetPixel(column, row).R,
+                lit.GetPixel(column, row).R - unlit.GetPixel(column, row).R
+            );
+            if (bare > 0.9f)
+                light = (light.Item1 + at, light.Item2 + 1);
+            if (added > 0)
+                glow = (glow.Item1 + at * added, glow.Item2 + added);
+        }
+        Assert.True(light.Item2 > 0 && glow.Item2 > 0, "no light or no glow was drawn");
+        var distance = Vector2.Distance(light.Item1 / light.Item2, glow.Item1 / glow.Item2);
+        Assert.True(distance < 4, $"the glow's middle lies {distance:0.#} pixels from its light's");
+    }
+
     /// <summary>Spots from below the knee to well above white, of every size, near the edges and in the middle.</summary>
     private static void AddSpots()
     {

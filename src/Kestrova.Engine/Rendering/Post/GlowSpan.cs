@@ -12,15 +12,15 @@ internal readonly record struct GlowSpan(int Left, int Bottom, int Right, int To
 internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
     /// <summary>
-    /// The pixels of this view whose reading of the glow, which the composite makes at the scene's share of the view
-    /// and filters between texels, may touch a lit texel; with a pixel to spare on every side.
+    /// The pixels of this view whose reading of the glow, which covers the view and which the composite filters between
+    /// texels, may touch a lit texel; with a pixel to spare on every side.
     /// </summary>
-    public PixelRect Reached(GlowSpan lit, (int Width, int Height) glow, Vector4 share)
+    public PixelRect Reached(GlowSpan lit, (int Width, int Height) glow)
     {
         if (lit.IsEmpty)
             return new PixelRect(X, Y, 0, 0);
-        var (left, right) = Span(lit.Left, lit.Right, glow.Width, share.X, share.Z, Width);
-        var (bottom, top) = Span(lit.Bottom, lit.Top, glow.Height, share.Y, share.W, Height);
+        var (left, right) = Span(lit.Left, lit.Right, glow.Width, Width);
+        var (bottom, top) = Span(lit.Bottom, lit.Top, glow.Height, Height);
         return new PixelRect(X + left, Y + bottom, right - left, top - bottom);
     }
 
@@ -55,11 +55,11 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     /// <summary>
     /// Along one axis, the pixels from the first kept to the last left out whose reading falls within a texel of the
-    /// lit ones: a pixel reads the glow at start + (pixel + ½) / pixels × size, between the two texels about it.
+    /// lit ones: a pixel reads the glow at (pixel + ½) / pixels, between the two texels about it.
     /// </summary>
-    private static (int From, int To) Span(int first, int last, int texels, float start, float size, int pixels)
+    private static (int From, int To) Span(int first, int last, int texels, int pixels)
     {
-        float Pixel(float texel) => ((texel + 0.5f) / texels - start) / size * pixels - 0.5f;
+        float Pixel(float texel) => (texel + 0.5f) / texels * pixels - 0.5f;
         return (
             Math.Clamp((int)MathF.Floor(Pixel(first - 1)) - 1, 0, pixels),
             Math.Clamp((int)MathF.Ceiling(Pixel(last + 1)) + 2, 0, pixels)

@@ -127,7 +127,7 @@ internal sealed class PostPass
         {
             // Where no texel of the glow around it is lit, the glow adds nothing to a pixel, so those pixels are finished
             // without reading it: the same picture, for less of the composite's work.
-            var glowed = whole.Reached(texels, (blurred.Width, blurred.Height), share);
+            var glowed = whole.Reached(texels, (blurred.Width, blurred.Height));
             var plain = plan with { HasBloom = false };
             foreach (var around in whole.Around(glowed))
                 Composite(plain, share, aspect, around);

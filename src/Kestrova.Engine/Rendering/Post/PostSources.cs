@@ -77,17 +77,20 @@ internal static class PostSources
             }
             """;
 
-    // The composite's own vertex stage also hands on where the pixel lies from the view's centre, scaled by the
-    // vignette's strength on each axis: that is linear across the view, so the pixels need not work it out.
+    // The composite's own vertex stage also hands on where the pixel lies in the view, where the glow, gathered from
+    // the view's share of the scene alone, is read; and where it lies from the view's centre, scaled by the vignette's
+    // strength on each axis: that is linear across the view, so the pixels need not work it out.
     public const string CompositeVertex = """
         #version 330 core
         uniform vec4 sourceRect;
         uniform vec4 vignetteSpan;
         out vec2 at;
+        out vec2 inView;
         out vec2 spot;
         void main() {
             vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
             at = sourceRect.xy + corner * sourceRect.zw;
+            inView = corner;
             spot = (corner - 0.5) * vignetteSpan.xy;
             gl_Position = vec4(corner * 2.0 - 1.0, 0, 1);
         }
@@ -106,13 +109,14 @@ internal static class PostSources
         // The colour's weight, its luma's weight and what is added, for contrast and saturation at once.
         uniform vec4 adjust;
         in vec2 at;
+        in vec2 inView;
         in vec2 spot;
         out vec4 result;
         void main() {
             vec4 texelColour = texture(source, at);
             vec3 c = texelColour.rgb * gain.x;
         #ifdef BLOOM
-            c += texture(glow, at).rgb * gain.y;
+            c += texture(glow, inView).rgb * gain.y;
         #endif
         #ifdef FILMIC
             c = clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
