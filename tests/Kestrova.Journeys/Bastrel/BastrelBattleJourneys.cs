@@ -710,6 +710,24 @@ public sealed class BastrelBattleJourneys
         await game.Picture("bastrel-battle-cards-long-name");
     }
 
+    // The picker is as tall as its rows: what lies under the last row is no more than what lies over the first.
+    [Fact]
+    public async Task The_building_picker_ends_close_under_its_last_row_of_cards()
+    {
+        await using var game = await Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        await game.Tap(".cw-build-toggle");
+        await game.Play(0.3f);
+        var (above, below) = await game.Read(() =>
+        {
+            var picker = Eyes.FindAll(".bastrel-build-bar")[0].WorldBounds;
+            var cards = Eyes.FindAll(".cw-card").Select(card => card.WorldBounds).ToList();
+            return (cards.Min(card => card.Y) - picker.Y, picker.YMax - cards.Max(card => card.YMax));
+        });
+        Assert.InRange(below, 1, above);
+    }
+
     [Fact]
     public async Task A_card_that_costs_more_than_my_gold_says_how_much_is_missing()
     {

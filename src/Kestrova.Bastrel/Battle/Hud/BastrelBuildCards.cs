@@ -284,11 +284,11 @@ public sealed class BastrelBuildCards(
         var grid = WarCardGrid.For(Slots.Count, rootBox.Width / Scale, rootBox.Height / Scale);
         SlotBar.Style.AlignItems = Align.FlexStart;
         SlotBar.Style.AlignContent = Align.FlexStart;
-        var rect = host.PositionPopup(Bar, grid.WantWidth * Scale, grid.PopupHeight * Scale, applyHeight: true);
+        var rect = host.PositionPopup(Bar, grid.WantWidth * Scale, grid.PopupHeightAt(Scale), applyHeight: true);
         if (rect.Width > 0 && rect.Width / Scale < grid.WantWidth - 1)
         {
             grid = grid.Narrowed(rect.Width / Scale);
-            host.PositionPopup(Bar, rect.Width, grid.PopupHeight * Scale, applyHeight: true);
+            host.PositionPopup(Bar, rect.Width, grid.PopupHeightAt(Scale), applyHeight: true);
         }
         // The placeholders fill the last row, so centring the rows keeps the grid's columns and only shares out
         // between both sides the room the popup has beyond them.
@@ -310,7 +310,7 @@ public sealed class BastrelBuildCards(
             placeholder.BringToFront();
         }
         if (scroll is not null)
-            scroll.VerticalScroller.IsHidden = !grid.Scrolls;
+            scroll.VerticalScroller.IsHidden = !grid.ScrollsAt(Scale);
     }
 
     private static void SizeCard(Element card, WarCardGrid grid)
