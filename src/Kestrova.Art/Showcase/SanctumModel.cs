@@ -6,11 +6,21 @@ namespace Kestrova.Art.Showcase;
 /// <summary>
 /// The frost sanctum in one model: its snow and chasm ground carved to the level's walking height, the stone of its
 /// camp, road, bridge and sanctuary, the ice cliffs round its edge, and its pillars each under a child of their own
-/// named "Pillar_" and a number, which the level makes solid and fades out of the camera's way.
+/// named "Pillar_" and a number, which the level makes solid and fades out of the camera's way; the chasm's spikes and
+/// the inner cliffs come as children of their own too, which it fades the same way.
 /// </summary>
 internal static class SanctumModel
 {
     public const string Key = "FrostSanctumEnv";
+
+    /// <summary>
+    /// The children that the level fades out of the camera's way, each a piece tall enough to hide the player: the
+    /// chasm's spike clusters and the inner cliffs round the edge, a few to a child.
+    /// </summary>
+    public const string FadePrefix = "Fade_";
+
+    /// <summary>How many neighbouring edge cliffs share one fading child.</summary>
+    private const int CliffsPerPiece = 3;
 
     private const int Side = 113;
     private const float Half = 42;
@@ -29,8 +39,14 @@ internal static class SanctumModel
         var material = Material.Toon(Color.White);
         BuildGround(new SceneObject("Ground", root), material);
         Part(root, "Architecture", Architecture(), material);
-        Part(root, "Border", Border(), material);
-        Part(root, "Decor", Decor(), material);
+        var fading = new List<List<PropPart>>();
+        Part(root, "Border", PropSculptor.Sculpt("SanctumBorder", Border(fading)), material);
+        Part(root, "Decor", PropSculptor.Sculpt("SanctumDecor", Decor(fading)), material);
+        for (var i = 0; i < fading.Count; i++)
+        {
+            var name = FadePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Part(root, name, PropSculptor.Sculpt("Sanctum" + name, fading[i]), material);
+        }
         var pillars = Pillars().ToList();
         for (var i = 0; i < pillars.Count; i++)
         {
@@ -234,15 +250,20 @@ internal static class SanctumModel
     }
 
     /// <summary>Ice cliffs round the edge, lower rocks along the south, and a second, taller ring behind.</summary>
-    private static Mesh Border()
+    /// <param name="fading">Takes the inner cliffs of the three tall sides, a few to a piece; the rest is returned.</param>
+    private static List<PropPart> Border(List<List<PropPart>> fading)
     {
         var random = new Random(20260924);
-        var parts = new List<PropPart>();
+        var rest = new List<PropPart>();
         for (var side = 0; side < 4; side++)
         {
             var south = side == 1;
-            for (var t = -30f; t <= 30.1f; t += 4.6f)
+            var n = 0;
+            for (var t = -30f; t <= 30.1f; t += 4.6f, n++)
             {
+                if (!south && n % CliffsPerPiece == 0)
+                    fading.Add([]);
+                var parts = south ? rest : fading[^1];
                 var p = BorderPoint(side, t + 1.2f * (random.NextSingle() - 0.5f), 31.2f);
                 var y = SanctumGround.Y(p.X, p.Z) - 0.4f;
                 var w = south ? 1.6f + random.NextSingle() : 4.6f + 2.2f * random.NextSingle();
@@ -270,7 +291,7 @@ internal static class SanctumModel
             {
                 var p = BorderPoint(side, u, 36.5f);
                 var w = 8.5f + 3 * random.NextSingle();
-                parts.Add(
+                rest.Add(
                     new PropPart(
                         "pyramid",
                         Cliff * 0.9f,
@@ -285,11 +306,12 @@ internal static class SanctumModel
                 );
             }
         }
-        return PropSculptor.Sculpt("SanctumBorder", parts);
+        return rest;
     }
 
     /// <summary>Ice spikes rising from the chasm and round the sanctuary's north, crystals beside the camp.</summary>
-    private static Mesh Decor()
+    /// <param name="fading">Takes each of the chasm's tall clusters as a piece; the rest is returned.</param>
+    private static List<PropPart> Decor(List<List<PropPart>> fading)
     {
         var random = new Random(918);
         var parts = new List<PropPart>();
@@ -297,7 +319,10 @@ internal static class SanctumModel
             var (x, z) in (ReadOnlySpan<(float, float)>)
                 [(-8.4f, 3), (-9.8f, 6.8f), (-8.6f, 10.2f), (8.4f, 3.2f), (9.8f, 6.5f), (8.6f, 10.4f)]
         )
-            Spikes(parts, random, x, z, 3.2f, 6.5f);
+        {
+            fading.Add([]);
+            Spikes(fading[^1], random, x, z, 3.2f, 6.5f);
+        }
         foreach (var a in (float[])[20, 55, 90, 125, 160])
         {
             var r = a * MathF.PI / 180;
@@ -308,7 +333,7 @@ internal static class SanctumModel
                 [(-16, -20), (16, -19), (-20, -6), (20, -4), (-22, 25), (22, 25)]
         )
             Spikes(parts, random, x, z, 1.4f, 3.2f);
-        return PropSculptor.Sculpt("SanctumDecor", parts);
+        return parts;
     }
 
     private static void Spikes(List<PropPart> parts, Random random, float x, float z, float spread, float height)

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 
 namespace Kestrova.Journeys.Developer;
@@ -147,6 +148,47 @@ public sealed class ShowcaseLayoutJourneys
             await game.Read(() => (Eyes.FindAll(".mmo-lock-edge").Count, Eyes.FindAll(".mmo-lock-ring").Count))
         );
         Assert.Equal(3, seen.Count);
+    }
+
+    /// <summary>
+    /// The sanctum's chasm spikes and its edge cliffs fade while they stand between the camera and the player, as its
+    /// pillars do, each piece alone, and come back once the view is clear.
+    /// </summary>
+    [Fact]
+    public async Task The_sanctum_s_spikes_and_cliffs_fade_out_of_the_camera_s_way()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var found = await game.Read(() =>
+        {
+            var env = Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Single(c => c.Name == "FrostSanctumEnv");
+            var pieces = env.Children.Where(c => c.Name.StartsWith("Fade_", StringComparison.Ordinal)).ToList();
+            var faults = new List<string>();
+            foreach (var piece in pieces)
+            {
+                var rend = piece.Get<MeshRenderer>()!;
+                var occluder = Level.occluderRun.all.SingleOrDefault(o => o.rends.Contains(rend));
+                if (occluder is null)
+                {
+                    faults.Add($"{piece.Name} never fades");
+                    continue;
+                }
+                // A camera behind the piece, seen from the middle of the level, looks at the player past it.
+                var outward = Vector3.Normalize(occluder.c with { Y = 0 });
+                var camera = occluder.c + outward * 8 + Vector3.UnitY * 2;
+                var player = occluder.c - outward * 8;
+                Level.occluderRun.Tick(camera, player, null);
+                var hidden = rend.Hidden;
+                Level.occluderRun.Tick(camera, camera + outward * 5, null);
+                if (!hidden || rend.Hidden)
+                    faults.Add(
+                        $"{piece.Name} at {occluder.c}, {occluder.r} m: hidden in the way {hidden}, out of the way {rend.Hidden}"
+                    );
+            }
+            return (pieces.Count, faults);
+        });
+        Assert.True(found.Count >= 6 + 3, $"{found.Count} pieces fade");
+        Assert.True(found.faults.Count == 0, string.Join("\n", found.faults));
     }
 
     [Fact]

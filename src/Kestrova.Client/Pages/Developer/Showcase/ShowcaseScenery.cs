@@ -45,19 +45,22 @@ public sealed class ShowcaseScenery(
         );
         foreach (var child in env.Children)
         {
-            if (!child.Name.StartsWith("Pillar_", StringComparison.Ordinal))
+            var pillar = child.Name.StartsWith("Pillar_", StringComparison.Ordinal);
+            if (!pillar && !child.Name.StartsWith("Fade_", StringComparison.Ordinal))
                 continue;
             var rends = RenderersOf(child);
             if (rends.Count == 0)
                 continue;
             var box = BoundsOf(rends);
-            walkway.obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
+            if (pillar)
+                walkway.obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
+            // A spike cluster or a run of cliffs fades as a scenery piece does, by the reach of its footprint.
             occluders.all.Add(
                 new Occluder
                 {
                     rends = rends,
                     c = box.Center,
-                    r = 1.05f,
+                    r = pillar ? 1.05f : 0.75f * MathF.Max(box.Extents.X, box.Extents.Z),
                 }
             );
         }
