@@ -48,7 +48,8 @@ public sealed class GlowSpanTests
                 Assert.True(inside, $"pixel {column}, {row} reads a lit texel outside {glowed}");
         }
         Assert.True(glowed.Width * glowed.Height < view.Width * view.Height || (left, right) == (0, texelsAcross - 1));
-        Assert.Equal(0, view.Reached(GlowSpan.None, (texelsAcross, texelsAlong)).Width);
+        // A glow with nothing lit leaves the whole view to the composite without it.
+        Assert.Equal([view], view.Around(view.Reached(GlowSpan.None, (texelsAcross, texelsAlong))));
     }
 
     private static bool Holds(PixelRect part, int x, int y) =>

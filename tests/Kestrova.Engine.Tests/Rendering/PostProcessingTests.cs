@@ -392,7 +392,10 @@ public sealed class PostProcessingTests : IDisposable
         Assert.True(distance < 4, $"the glow's middle lies {distance:0.#} pixels from its light's");
     }
 
-    /// <summary>Spots from below the knee to well above white, of every size, near the edges and in the middle.</summary>
+    /// <summary>
+    /// Spots from below the knee to well above white, of every size, near the edges and in the middle; some of them of
+    /// pure green or blue, whose glow lights that channel alone.
+    /// </summary>
     private static void AddSpots()
     {
         var random = new Random(5);
@@ -409,7 +412,12 @@ public sealed class PostProcessingTests : IDisposable
                     Mesh = Primitives.Quad,
                     SharedMaterial = new Material
                     {
-                        Color = new Color(light, light * random.NextSingle(), light * 0.5f),
+                        Color = (i % 3) switch
+                        {
+                            0 => new Color(light, light * random.NextSingle(), light * 0.5f),
+                            1 => new Color(0, light, 0),
+                            _ => new Color(0, 0, light),
+                        },
                     },
                 }
             );
