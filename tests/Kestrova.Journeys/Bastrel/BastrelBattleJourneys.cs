@@ -728,6 +728,28 @@ public sealed class BastrelBattleJourneys
         Assert.InRange(below, 1, above);
     }
 
+    // The surrender question and its answers fill their framed box rather than sit in a band across its middle.
+    [Fact]
+    public async Task The_surrender_question_fills_its_dialog()
+    {
+        await using var game = await Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        // The hand-fed war has no socket to send on, so the question is asked as the surrender button asks it.
+        await game.Do(() => Page.hud.confirm.Ask(BastrelWarText.Label("BastrelSurrenderConfirm"), () => { }));
+        await game.WaitFor("Surrender this match?");
+        await game.Play(0.4f);
+        var share = await game.Read(() =>
+        {
+            var dialog = Page.hud.confirm.Element!;
+            var text = Page.hud.confirm.Text!.WorldBounds;
+            var answers = Eyes.FindAll(".bastrel-detail-actions").Single(row => row.Parent == dialog).WorldBounds;
+            return (answers.YMax - text.Y) / dialog.WorldBounds.Height;
+        });
+        Assert.InRange(share, 0.5f, 1);
+        await game.Picture("bastrel-war-surrender-question");
+    }
+
     [Fact]
     public async Task A_card_that_costs_more_than_my_gold_says_how_much_is_missing()
     {
