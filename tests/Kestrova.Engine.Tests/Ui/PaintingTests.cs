@@ -97,6 +97,8 @@ public sealed class PaintingTests : IDisposable
         var aside = panel.Root.Add(new Element { Style = { Display = Display.None } });
         var count = aside.Add(new Label("9"));
         var tile = aside.Add(new Element { Style = { Width = 20, Height = 20 } });
+        // A count put aside by itself, in a part of the page that shows.
+        var alone = panel.Root.Add(new Label("9") { Style = { Display = Display.None } });
         box.Style.BackgroundColor = Color.Red;
         Assert.Equal(Color.Red, PixelAt(50, 50));
 
@@ -109,6 +111,7 @@ public sealed class PaintingTests : IDisposable
             () => tile.Add(new Element()),
             () => count.RemoveFromParent(),
             () => aside.Insert(0, count),
+            () => alone.Text = "10 seconds left",
         ];
         foreach (var change in changes)
         {
