@@ -59,16 +59,7 @@ public sealed class DocumentTextTests : ServerTest
     [Fact]
     public void A_large_record_saved_by_many_workers_leaves_no_copies_of_it_behind_in_them()
     {
-        var battle = JsonSerializer.Serialize(
-            Enumerable
-                .Range(0, 4000)
-                .Select(i => new
-                {
-                    name = "DamageEvent",
-                    firedAt = i * 50,
-                    amount = i % 97,
-                })
-        );
+        var battle = Battle(4000);
         Server.Transact(request => request.Store.Put("big", new Record { Text = battle }));
         var before = Live();
 
@@ -95,6 +86,36 @@ public sealed class DocumentTextTests : ServerTest
             $"{grown >> 10} kB more live after a record of {battle.Length >> 10} kB"
         );
     }
+
+    [Fact]
+    public void A_large_record_saved_again_is_written_without_copies_of_it_many_times_its_size()
+    {
+        var format = new JsonSerializerOptions { IncludeFields = true, Converters = { new DocumentText.LongTexts() } };
+        var record = new Record { Text = Battle(12000) };
+        var json = DocumentText.Write(record, format);
+        DocumentText.Write(record, format, json.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = DocumentText.Write(record, format, json.Length);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(json, again);
+        // The text itself, two bytes a character, and the buffer and the escaped battle of about its length each; the
+        // escapes built up in a string and a buffer doubled up to its size had taken eight times its length.
+        Assert.True(allocated < json.Length * 5, $"{allocated >> 10} kB for a record of {json.Length >> 10} kB");
+    }
+
+    private static string Battle(int events) =>
+        JsonSerializer.Serialize(
+            Enumerable
+                .Range(0, events)
+                .Select(i => new
+                {
+                    name = "DamageEvent",
+                    firedAt = i * 50,
+                    amount = i % 97,
+                })
+        );
 
     private static long Live()
     {

@@ -13,9 +13,13 @@ namespace Kestrova.LocalServer;
 /// </summary>
 internal static class DocumentText
 {
-    public static string Write(object document, JsonSerializerOptions format)
+    /// <param name="lengthWas">
+    /// The length of the document's JSON when it was last saved, if known: the buffer starts a little larger, rather
+    /// than doubling its way up to a large record's size through copies of it.
+    /// </param>
+    public static string Write(object document, JsonSerializerOptions format, int lengthWas = 0)
     {
-        var buffer = new ArrayBufferWriter<byte>();
+        var buffer = new ArrayBufferWriter<byte>(Math.Max(256, lengthWas + lengthWas / 8));
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = format.Encoder }))
             JsonSerializer.Serialize(writer, document, document.GetType(), format);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Kestrova.LocalServer;
 
 /// <summary>
@@ -12,27 +10,43 @@ internal static class JsonEscaping
 {
     private const string Hex = "0123456789ABCDEF";
 
+    /// <summary>
+    /// The quoted text's bytes, in an array of just their length: the text is gone through once to count them and
+    /// once to write them, as a long text's escapes would otherwise be built up in copies several times its size.
+    /// </summary>
     public static byte[] Quoted(string text)
     {
-        var escaped = new StringBuilder(text.Length + text.Length / 8 + 2).Append('"');
+        var counted = new Output([]);
+        Escape(text, ref counted);
+        var quoted = new byte[counted.Length + 2];
+        (quoted[0], quoted[^1]) = ((byte)'"', (byte)'"');
+        var written = new Output(quoted.AsSpan(1, counted.Length));
+        Escape(text, ref written);
+        return quoted;
+    }
+
+    private static void Escape(string text, ref Output into)
+    {
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
-                Unit(escaped, c);
-                Unit(escaped, text[++i]);
+                into.Unit(c);
+                into.Unit(text[++i]);
             }
             else if (char.IsSurrogate(c))
-                Unit(escaped, '\uFFFD');
+                into.Unit('\uFFFD');
             else if (Short(c) is { } mark)
-                escaped.Append('\\').Append(mark);
+            {
+                into.Add('\\');
+                into.Add(mark);
+            }
             else if (c is < ' ' or > '~' or '"' or '&' or '\'' or '+' or '<' or '>' or '`')
-                Unit(escaped, c);
+                into.Unit(c);
             else
-                escaped.Append(c);
+                into.Add(c);
         }
-        return Encoding.ASCII.GetBytes(escaped.Append('"').ToString());
     }
 
     private static char? Short(char c) =>
@@ -47,11 +61,26 @@ internal static class JsonEscaping
             _ => null,
         };
 
-    private static void Unit(StringBuilder escaped, char unit) =>
-        escaped
-            .Append("\\u")
-            .Append(Hex[unit >> 12])
-            .Append(Hex[(unit >> 8) & 0xF])
-            .Append(Hex[(unit >> 4) & 0xF])
-            .Append(Hex[unit & 0xF]);
+    /// <summary>Where the escaped text goes, ASCII alone: counted only while it has no room.</summary>
+    private ref struct Output(Span<byte> bytes)
+    {
+        private readonly Span<byte> bytes = bytes;
+
+        public int Length { get; private set; }
+
+        public void Add(char ascii)
+        {
+            if (!bytes.IsEmpty)
+                bytes[Length] = (byte)ascii;
+            Length++;
+        }
+
+        public void Unit(char unit)
+        {
+            Add('\\');
+            Add('u');
+            foreach (var shift in (ReadOnlySpan<int>)[12, 8, 4, 0])
+                Add(Hex[(unit >> shift) & 0xF]);
+        }
+    }
 }

@@ -112,7 +112,7 @@ public sealed class Store
     {
         foreach (var (id, (document, savedJson)) in loaded)
         {
-            var json = document is null ? null : DocumentText.Write(document, Format);
+            var json = document is null ? null : DocumentText.Write(document, Format, savedJson?.Length ?? 0);
             if (json == savedJson)
                 continue;
             if (json is null)
