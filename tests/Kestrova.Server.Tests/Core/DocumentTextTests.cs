@@ -45,15 +45,23 @@ public sealed class DocumentTextTests : ServerTest
         Assert.Equal(text, read.Notes[text]);
     }
 
-    [Theory]
-    // Half of a pair cut off at either end, a low half alone, and a pair after a lone high half.
-    [InlineData("ends on a high half \ud83d")]
-    [InlineData("\ude00 starts on a low half")]
-    [InlineData("a lone \udc00 low half and \ud83d\ud83d\ude00 two highs")]
-    public void A_long_text_with_half_a_pair_is_escaped_as_the_serializer_escapes_it(string sample)
+    [Fact]
+    public void A_long_text_with_half_a_pair_is_escaped_as_the_serializer_escapes_it()
     {
-        var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
-        Assert.Equal(JsonSerializer.Serialize(text), Encoding.ASCII.GetString(JsonEscaping.Quoted(text)));
+        // Written here rather than as the test's cases, whose names would have the halves replaced on the way.
+        // Half of a pair cut off at either end, a low half alone, and a pair after a lone high half.
+        string[] samples =
+        [
+            "ends on a high half \ud83d",
+            "\ude00 starts on a low half",
+            "a lone \udc00 low half and \ud83d\ud83d\ude00 two highs",
+        ];
+        foreach (var sample in samples)
+        {
+            Assert.Contains(sample, char.IsSurrogate);
+            var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
+            Assert.Equal(JsonSerializer.Serialize(text), Encoding.ASCII.GetString(JsonEscaping.Quoted(text)));
+        }
     }
 
     [Fact]
