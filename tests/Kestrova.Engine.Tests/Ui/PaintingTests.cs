@@ -214,6 +214,44 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_turns_is_painted_alone_and_a_text_that_moves_has_the_panel_painted()
+    {
+        var picture = Texture.Generate(20, 20, (x, y) => x < 10 ? Color.Red : Color.Blue);
+        var icon = panel.Root.Add(
+            new Image(picture)
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 300,
+                    Top = 300,
+                    Width = 20,
+                    Height = 20,
+                },
+            }
+        );
+        var title = panel.Root.Add(new Label("Perks") { Style = { Position = Position.Absolute, Top = 500 } });
+        var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        PaintChanges(kept);
+
+        // As an icon rattles to draw the eye: turned, lifted and grown a little.
+        (icon.Style.Rotate, icon.Style.Translate, icon.Style.Scale) = (13, new Offset(0, -5), new Vector2(1.08f));
+        panel.Settle();
+        var changed = Panels.ChangedPixels();
+        Assert.NotNull(changed);
+        Assert.True(changed.Value.Contains(SKRectI.Create(300, 300, 20, 20)) && changed.Value.Width < 40);
+        PaintChanges(kept);
+        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using (var canvas = new SKCanvas(whole))
+            Panels.Paint(canvas);
+        Assert.Equal(whole.Pixels, kept.Pixels);
+
+        title.Style.Translate = new Offset(0, -5);
+        panel.Settle();
+        Assert.Null(Panels.ChangedPixels());
+    }
+
+    [Fact]
     public void A_drawing_in_a_blank_box_is_painted_again_only_where_its_triangles_lie()
     {
         // A 3 x 3 grid over the whole box, of which only the middle cell is drawn, as a figure in a large frame is.

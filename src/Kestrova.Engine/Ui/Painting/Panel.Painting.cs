@@ -29,12 +29,13 @@ public partial class Panel
     /// <summary>
     /// Has an element painted again whose look changed while its place, size and what it holds stayed. Only a box
     /// without children and text counts: anything else may change what spills beyond it, and has the panel painted.
+    /// A picture is painted clipped to its box, so an image turning or fading is painted alone as a bare box is.
     /// </summary>
     internal void RequestRepaint(Element element)
     {
         if (needsWholeRepaint)
             return;
-        if (element.OwnChildren.Count > 0 || element.HasContent)
+        if (element.OwnChildren.Count > 0 || element is TextElement { HasContent: true })
             needsWholeRepaint = true;
         else if (!changedAlone.Contains(element))
             changedAlone.Add(element);
