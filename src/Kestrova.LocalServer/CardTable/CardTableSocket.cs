@@ -13,6 +13,9 @@ internal sealed class CardTableSocket : ISocketFeature
     public const string Path = "/pokerWs";
     public const int SeatCount = DdzTable.SeatCount;
 
+    /// <summary>A whole share of every wait of the table's, so that a bot's or an absent seat's move falls on a tick.</summary>
+    internal const int TickMillis = 50;
+
     private static readonly string[] BotNames = ["Bot Aldo", "Bot Brin", "Bot Cora"];
 
     private readonly MatchHost host;
@@ -27,8 +30,9 @@ internal sealed class CardTableSocket : ISocketFeature
         this.server = server;
         host = new(
             server,
-            // A short tick, so that a move is answered at once; a tick with nothing due sends nothing.
-            new MatchKind("cardTable", TimeSpan.FromMilliseconds(10))
+            // A move waits for the next tick, so the tick is short enough that no player can tell, and no shorter:
+            // a table plays on for a seat whose player left, and every tick wakes the matches' thread.
+            new MatchKind("cardTable", TimeSpan.FromMilliseconds(TickMillis))
             {
                 EndFrame = (record, userId) =>
                 {

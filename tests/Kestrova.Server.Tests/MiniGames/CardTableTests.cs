@@ -101,6 +101,24 @@ public sealed class CardTableTests : ServerTest
     }
 
     [Fact]
+    public async Task A_table_played_on_by_its_bots_wakes_the_matches_thread_no_more_than_twenty_times_a_second()
+    {
+        var you = await Table.Sit(this, "bot");
+        await you.Next(frame => (string?)frame["t"] == "state");
+        you.Socket.Drop();
+        await you.DisposeAsync();
+        await Settle();
+        var room = Assert.Single(feature.Host.Rooms);
+        var before = room.Ticks;
+        for (var i = 0; i < 100; i++)
+        {
+            Time.Advance(TimeSpan.FromMilliseconds(10));
+            Server.Matches.RunDue();
+        }
+        Assert.InRange(room.Ticks - before, 1, 20);
+    }
+
+    [Fact]
     public async Task A_dropped_seat_is_played_for_its_player_and_waits_for_it_to_come_back()
     {
         var player = await NewPlayer();
