@@ -248,30 +248,25 @@ public sealed class PostProcessingTests : IDisposable
         float scatter
     )
     {
-        // A screen whose width the glow's divisor does not divide, so that its taps fall between the scene's texels.
-        var screen = (Screen.Width, Screen.Height);
-        Screen.Resize(540, 1080);
-        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
-        (camera.Background, camera.Viewport) = (new Color(0.3f, 0.35f, 0.4f), new Rect(x, y, width, height));
-        AddSpots();
-        camera.RendersPostProcessing = true;
-        PostProcessing.Quality = PostQuality.Low;
         // The glow added as it is, so that a level of the picture is a level of the glow.
         var profile = Profile(1, 0, 0);
         (profile.Get<Bloom>()!.Scatter, profile.Get<Bloom>()!.Threshold) = (scatter, 0.6f);
         profile.Get<Tonemapping>()!.Active = false;
         profile.Get<ColorAdjustments>()!.Active = false;
-        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        var camera = SpotsWithAGlow(profile);
+        camera.Viewport = new Rect(x, y, width, height);
         var rendering = RunningApp.Current.Rendering;
-        try
+        KeepingTheScreen(() =>
         {
+            // A screen whose width the glow's divisor does not divide, so that its taps fall between the scene's texels.
+            Screen.Resize(540, 1080);
             rendering.GlowsThroughDriver = true;
             var drawn = OffscreenGraphics.Capture();
             rendering.GlowsThroughDriver = false;
             // A different picture just before, as when the camera moves: its glow must not be the one read.
             (camera.Background, camera.Viewport) = (Color.White, new Rect(0, 0, 1, 1));
             OffscreenGraphics.Capture();
-            (camera.Background, camera.Viewport) = (new Color(0.3f, 0.35f, 0.4f), new Rect(x, y, width, height));
+            (camera.Background, camera.Viewport) = (Backdrop, new Rect(x, y, width, height));
             var worked = OffscreenGraphics.Capture();
             profile.Get<Bloom>()!.Active = false;
             var unlit = OffscreenGraphics.Capture();
@@ -279,12 +274,7 @@ public sealed class PostProcessingTests : IDisposable
             var (worst, glow) = Compare(drawn, worked, unlit);
             Assert.True(glow > 10f / 255, $"the glow reached only {glow * 255:0.#} levels");
             Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
-        }
-        finally
-        {
-            rendering.GlowsThroughDriver = false;
-            Screen.Resize(screen.Width, screen.Height);
-        }
+        });
     }
 
     [Theory]
@@ -296,15 +286,9 @@ public sealed class PostProcessingTests : IDisposable
         float vignette
     )
     {
-        var screen = (Screen.Width, Screen.Height);
-        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
-        camera.Background = new Color(0.3f, 0.35f, 0.4f);
-        AddSpots();
-        camera.RendersPostProcessing = true;
-        PostProcessing.Quality = PostQuality.Low;
         // The valley's own finishing look, in each of its moods' exposures and vignettes.
         var profile = Profile(0.28f, vignette, exposure);
-        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        var camera = SpotsWithAGlow(profile);
         var bloom = profile.Get<Bloom>()!;
         var rendering = RunningApp.Current.Rendering;
         // One pass taken through a turned screen, a camera on part of it, an odd size and back.
@@ -316,7 +300,7 @@ public sealed class PostProcessingTests : IDisposable
             (541, 1079, new Rect(0, 0, 1, 1)),
             (540, 1080, new Rect(0, 0, 1, 1)),
         ];
-        try
+        KeepingTheScreen(() =>
         {
             foreach (var (width, height, view) in shapes)
             {
@@ -334,10 +318,34 @@ public sealed class PostProcessingTests : IDisposable
                 Assert.True(glow > 2f / 255, $"{width}×{height}: the glow reached only {glow * 255:0.#} levels");
                 Assert.True(worst <= 1.01f / 255, $"{width}×{height}: a pixel moved by {worst * 255:0.##} levels");
             }
+        });
+    }
+
+    private static readonly Color Backdrop = new(0.3f, 0.35f, 0.4f);
+
+    /// <summary>The spots before a camera that finishes its picture at low quality, through the given look.</summary>
+    private static Camera SpotsWithAGlow(PostProfile profile)
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        camera.Background = Backdrop;
+        AddSpots();
+        camera.RendersPostProcessing = true;
+        PostProcessing.Quality = PostQuality.Low;
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+        return camera;
+    }
+
+    /// <summary>Runs a test that resizes the screen or sends the glow through the driver, and puts both back after.</summary>
+    private static void KeepingTheScreen(Action test)
+    {
+        var screen = (Screen.Width, Screen.Height);
+        try
+        {
+            test();
         }
         finally
         {
-            rendering.GlowsThroughDriver = false;
+            RunningApp.Current.Rendering.GlowsThroughDriver = false;
             Screen.Resize(screen.Width, screen.Height);
         }
     }

@@ -198,19 +198,13 @@ public sealed class PaintingTests : IDisposable
         dot.Style.Translate = new Offset(40, 0);
         dot.Style.Opacity = 0.5f;
         panel.Settle();
-        var changed = Panels.ChangedPixels();
-        Assert.NotNull(changed);
-        Assert.True(changed.Value.Contains(SKRectI.Create(300, 300, 60, 20)) && changed.Value.Width < 80);
+        AssertRepaintedAround(SKRectI.Create(300, 300, 60, 20), narrowerThan: 80);
         PaintChanges(kept);
 
         box.Style.Width = 120;
         panel.Settle();
         Assert.Null(Panels.ChangedPixels());
-        PaintChanges(kept);
-        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
-        using (var canvas = new SKCanvas(whole))
-            Panels.Paint(canvas);
-        Assert.Equal(whole.Pixels, kept.Pixels);
+        AssertPaintedAsAWhole(kept);
     }
 
     [Fact]
@@ -237,14 +231,8 @@ public sealed class PaintingTests : IDisposable
         // As an icon rattles to draw the eye: turned, lifted and grown a little.
         (icon.Style.Rotate, icon.Style.Translate, icon.Style.Scale) = (13, new Offset(0, -5), new Vector2(1.08f));
         panel.Settle();
-        var changed = Panels.ChangedPixels();
-        Assert.NotNull(changed);
-        Assert.True(changed.Value.Contains(SKRectI.Create(300, 300, 20, 20)) && changed.Value.Width < 40);
-        PaintChanges(kept);
-        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
-        using (var canvas = new SKCanvas(whole))
-            Panels.Paint(canvas);
-        Assert.Equal(whole.Pixels, kept.Pixels);
+        AssertRepaintedAround(SKRectI.Create(300, 300, 20, 20), narrowerThan: 40);
+        AssertPaintedAsAWhole(kept);
 
         title.Style.Translate = new Offset(0, -5);
         panel.Settle();
@@ -270,9 +258,21 @@ public sealed class PaintingTests : IDisposable
         shift = 10;
         box.Repaint();
         panel.Settle();
+        AssertRepaintedAround(SKRectI.Create(100, 100, 110, 100), narrowerThan: 130);
+        AssertPaintedAsAWhole(kept);
+    }
+
+    /// <summary>The panel asks to paint again only a strip around the given area, narrower than the given width.</summary>
+    private static void AssertRepaintedAround(SKRectI area, int narrowerThan)
+    {
         var changed = Panels.ChangedPixels();
         Assert.NotNull(changed);
-        Assert.True(changed.Value.Contains(SKRectI.Create(100, 100, 110, 100)) && changed.Value.Width < 130);
+        Assert.True(changed.Value.Contains(area) && changed.Value.Width < narrowerThan);
+    }
+
+    /// <summary>The picture kept by painting only the changes is the one that painting the whole screen gives.</summary>
+    private void AssertPaintedAsAWhole(SKBitmap kept)
+    {
         PaintChanges(kept);
         using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
         using (var canvas = new SKCanvas(whole))
