@@ -9,77 +9,86 @@ namespace Kestrova.Rules.Mystery;
 /// </summary>
 public static class TrpgTraditional
 {
-    private sealed class Node
-    {
-        public Dictionary<char, Node>? next;
-        public string? traditional;
-    }
+    private static readonly Lazy<Table> Loaded = new(() => Table.Read(TablePath));
 
-    private static readonly Lazy<(Node root, Dictionary<char, char> chars)> Table = new(Load);
+    internal static string TablePath =>
+        Path.Combine(AppContext.BaseDirectory, "content", "data", "mystery", "traditional.tsv");
 
-    public static string Convert(string? simplified)
+    public static string Convert(string? simplified) => Loaded.Value.Convert(simplified);
+
+    /// <summary>
+    /// The known texts, kept as their two strings alone and found by their first character, the longest first: a
+    /// tree of one node a character held some twenty megabytes for a table of a few hundred kilobytes.
+    /// </summary>
+    internal sealed class Table
     {
-        if (string.IsNullOrEmpty(simplified))
-            return simplified ?? "";
-        var (root, chars) = Table.Value;
-        var output = new StringBuilder(simplified.Length);
-        var i = 0;
-        while (i < simplified.Length)
+        private readonly Dictionary<char, (string Simplified, string Traditional)[]> texts;
+        private readonly Dictionary<char, char> chars;
+
+        private Table(Dictionary<char, (string, string)[]> texts, Dictionary<char, char> chars) =>
+            (this.texts, this.chars) = (texts, chars);
+
+        public static Table Read(string path)
         {
-            var (length, text) = LongestAt(root, simplified, i);
-            if (length > 1)
+            var whole = new Dictionary<string, string>();
+            var chars = new Dictionary<char, char>();
+            foreach (var line in File.ReadLines(path))
             {
-                output.Append(text);
-                i += length;
-                continue;
+                var tab = line.IndexOf('\t');
+                if (tab < 1)
+                    continue;
+                var (simplified, traditional) = (Unescape(line[..tab]), Unescape(line[(tab + 1)..]));
+                if (simplified.Length == 1 && traditional.Length == 1)
+                    chars[simplified[0]] = traditional[0];
+                else if (simplified.Length > 1)
+                    whole[simplified] = traditional;
             }
-            var c = simplified[i++];
-            output.Append(chars.TryGetValue(c, out var t) ? t : c);
+            var texts = whole
+                .GroupBy(pair => pair.Key[0])
+                .ToDictionary(
+                    first => first.Key,
+                    first =>
+                        first
+                            .OrderByDescending(pair => pair.Key.Length)
+                            .Select(pair => (pair.Key, pair.Value))
+                            .ToArray()
+                );
+            chars.TrimExcess();
+            return new Table(texts, chars);
         }
-        return output.ToString();
-    }
 
-    private static (int length, string? text) LongestAt(Node root, string source, int start)
-    {
-        var (bestLength, best) = (0, (string?)null);
-        var node = root;
-        for (var i = start; i < source.Length; i++)
+        public string Convert(string? simplified)
         {
-            if (node.next is null || !node.next.TryGetValue(source[i], out node))
-                break;
-            if (node.traditional is not null)
-                (bestLength, best) = (i - start + 1, node.traditional);
+            if (string.IsNullOrEmpty(simplified))
+                return simplified ?? "";
+            var output = new StringBuilder(simplified.Length);
+            var i = 0;
+            while (i < simplified.Length)
+            {
+                if (LongestAt(simplified, i) is var (length, text))
+                {
+                    output.Append(text);
+                    i += length;
+                    continue;
+                }
+                var c = simplified[i++];
+                output.Append(chars.TryGetValue(c, out var t) ? t : c);
+            }
+            return output.ToString();
         }
-        return (bestLength, best);
-    }
 
-    private static (Node, Dictionary<char, char>) Load()
-    {
-        var root = new Node();
-        var chars = new Dictionary<char, char>();
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "data", "mystery", "traditional.tsv");
-        foreach (var line in File.ReadLines(path))
+        private (int Length, string Text)? LongestAt(string source, int start)
         {
-            var tab = line.IndexOf('\t');
-            if (tab < 1)
-                continue;
-            var (simplified, traditional) = (Unescape(line[..tab]), Unescape(line[(tab + 1)..]));
-            if (simplified.Length == 1 && traditional.Length == 1)
+            if (!texts.TryGetValue(source[start], out var candidates))
+                return null;
+            var rest = source.AsSpan(start);
+            foreach (var (simplified, traditional) in candidates)
             {
-                chars[simplified[0]] = traditional[0];
-                continue;
+                if (rest.StartsWith(simplified, StringComparison.Ordinal))
+                    return (simplified.Length, traditional);
             }
-            var node = root;
-            foreach (var c in simplified)
-            {
-                node.next ??= [];
-                if (!node.next.TryGetValue(c, out var child))
-                    node.next[c] = child = new Node();
-                node = child;
-            }
-            node.traditional = traditional;
+            return null;
         }
-        return (root, chars);
     }
 
     private static string Unescape(string text)
