@@ -4,7 +4,10 @@ using Kestrova.Rules;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>How long the local server keeps the splash waiting, and how quickly it serves a large roster.</summary>
+/// <summary>
+/// How long the local server keeps the splash waiting, how quickly it serves a large roster, and what memory it passes
+/// through to read and save a match's large record.
+/// </summary>
 public sealed class ServerBenchmark : IBenchmark
 {
     public IEnumerable<Figure> Run()
@@ -26,9 +29,49 @@ public sealed class ServerBenchmark : IBenchmark
         yield return new("Local server: player details, with every hero and gear", Ask("/getUserDetails.do"), "ms", 10);
         yield return new("Local server: the list of those heroes", Ask("/loadUserHeroes.do"), "ms", 33);
 
+        var (read, save) = LargeRecord(server);
+        yield return new("Local server: allocated to read a 1 MB record, per MB of it", read, "MB", 1.5);
+        yield return new("Local server: allocated to save it again with a line changed, per MB", save, "MB", 2.5);
+
         server.DisposeAsync().AsTask().Wait();
         folder.Delete(recursive: true);
 
         double Ask(string path) => Measure.Milliseconds(() => http.GetStringAsync(path).Wait(), runs: 50, warmUps: 10);
+    }
+
+    /// <summary>
+    /// Megabytes allocated for each megabyte of a record's saved JSON: to load it in a request, and to load it, change
+    /// a line of it and save it again, less the loading. Its text is a battle's events kept as JSON, escaped inside it.
+    /// </summary>
+    private static (double Read, double Save) LargeRecord(GameServer server)
+    {
+        var events = Enumerable.Range(0, 12_500).Select(i => $"{{\"name\":\"DamageEvent\",\"firedAt\":{i * 50}}}");
+        var record = new BenchRecord { Text = $"[{string.Join(',', events)}]" };
+        server.Transact(request => request.Store.Put("large", record));
+        var saved = (double)System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(record).Length;
+        double Load() => Allocated(() => server.Transact(request => request.Store.Find<BenchRecord>("large")));
+        double Save() =>
+            Allocated(() =>
+                server.Transact(request =>
+                    request.Store.Find<BenchRecord>("large")!.Lines = [$"{Environment.TickCount64}"]
+                )
+            );
+        for (var i = 0; i < 3; i++)
+            (_, _) = (Load(), Save());
+        var (read, save) = (Load(), Save());
+        return (read / saved, (save - read) / saved);
+    }
+
+    private static double Allocated(Action work)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public sealed class BenchRecord
+    {
+        public string Text { get; set; } = "";
+        public List<string> Lines { get; set; } = [];
     }
 }
