@@ -29,9 +29,10 @@ public sealed class ServerBenchmark : IBenchmark
         yield return new("Local server: player details, with every hero and gear", Ask("/getUserDetails.do"), "ms", 10);
         yield return new("Local server: the list of those heroes", Ask("/loadUserHeroes.do"), "ms", 33);
 
-        var (read, save) = LargeRecord(server);
-        yield return new("Local server: allocated to read a 1 MB record, per MB of it", read, "MB", 1.5);
-        yield return new("Local server: allocated to save it again with a line changed, per MB", save, "MB", 2.5);
+        var (read, load, save) = LargeRecord(server);
+        yield return new("Local server: allocated to parse a 1 MB record from its JSON, per MB of it", read, "MB", 1.5);
+        yield return new("Local server: allocated to load it in a request, its row and all, per MB", load, "MB", 2.5);
+        yield return new("Local server: allocated to save it again with a line changed, per MB", save, "MB", 3.5);
 
         server.DisposeAsync().AsTask().Wait();
         folder.Delete(recursive: true);
@@ -40,29 +41,36 @@ public sealed class ServerBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Megabytes allocated for each megabyte of a record's saved JSON: to load it in a request, and to load it, change
-    /// a line of it and save it again, less the loading. Its text is a battle's events kept as JSON, escaped inside it.
+    /// Megabytes allocated for each megabyte of a record's saved JSON: to parse it from that JSON; to load it in a
+    /// request, reading its row; and to save it when a line of it has changed, comparing it with what was saved. Its text
+    /// is a battle's events kept as JSON, escaped inside it.
     /// </summary>
-    private static (double Read, double Save) LargeRecord(GameServer server)
+    private static (double Read, double Load, double Save) LargeRecord(GameServer server)
     {
-        var events = Enumerable.Range(0, 12_500).Select(i => $"{{\"name\":\"DamageEvent\",\"firedAt\":{i * 50}}}");
+        var events = Enumerable.Range(0, 14_000).Select(i => $"{{\"name\":\"DamageEvent\",\"firedAt\":{i * 50}}}");
         var record = new BenchRecord { Text = $"[{string.Join(',', events)}]" };
         server.Transact(request => request.Store.Put("large", record));
-        var saved = (double)System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(record).Length;
-        double Load() => Allocated(() => server.Transact(request => request.Store.Find<BenchRecord>("large")));
-        double Save() =>
-            Allocated(() =>
+        var json = DocumentText.Write(record, Store.Format).ToArray();
+        (double Read, double Load, double Save) Once()
+        {
+            var read = Allocated(() => DocumentText.Read<BenchRecord>(json, Store.Format));
+            var (load, all) = (0L, 0L);
+            all = Allocated(() =>
                 server.Transact(request =>
-                    request.Store.Find<BenchRecord>("large")!.Lines = [$"{Environment.TickCount64}"]
-                )
+                {
+                    load = Allocated(() =>
+                        request.Store.Find<BenchRecord>("large")!.Lines = [$"{Environment.TickCount64}"]
+                    );
+                })
             );
+            return (read / (double)json.Length, load / (double)json.Length, (all - load) / (double)json.Length);
+        }
         for (var i = 0; i < 3; i++)
-            (_, _) = (Load(), Save());
-        var (read, save) = (Load(), Save());
-        return (read / saved, (save - read) / saved);
+            Once();
+        return Once();
     }
 
-    private static double Allocated(Action work)
+    private static long Allocated(Action work)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         work();

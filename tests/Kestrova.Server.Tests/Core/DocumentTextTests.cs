@@ -64,6 +64,61 @@ public sealed class DocumentTextTests : ServerTest
         }
     }
 
+    /// <summary>Long texts as a file may hold them: escapes of every kind, in either case, and UTF-8 left as it is.</summary>
+    public static TheoryData<string> Escaped =>
+        [
+            @"\""\\\/\b\f\n\r\t plain",
+            @"caf\u00e9 caf\u00E9 \u4e2d\u6587 \u0000\u001F",
+            @"a pair \ud83d\ude00 and \uD83D\uDE00 escaped",
+            "as UTF-8: caf\u00e9 ☃ 😀 中文",
+            @"\u0022name\u0022:\u0022DamageEvent\u0022",
+            @"a lone high \ud83d half",
+            @"a lone low \ude00 half",
+            @"two highs \ud83d\ud83d\ude00",
+            @"a high at the very end \ud83d",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Escaped))]
+    public void A_long_text_is_read_as_the_serializer_reads_it(string sample)
+    {
+        var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
+        AssertReadAlike(Encoding.UTF8.GetBytes($"{{\"Text\":\"{text}\",\"Lines\":[\"{text}x\"]}}"));
+    }
+
+    [Fact]
+    public void A_file_cut_short_inside_a_long_text_fails_to_read_as_it_did()
+    {
+        var text = string.Concat(Enumerable.Repeat(@"caf\u00e9 \\ \ud83d\ude00 ☃ ", 200));
+        var json = Encoding.UTF8.GetBytes($"{{\"Text\":\"{text}\"}}");
+        var inside = Encoding.UTF8.GetByteCount($"{{\"Text\":\"{text[..1500]}");
+        // In the text, after a backslash, inside an escape, and inside a character of several bytes.
+        foreach (var cut in new[] { inside, inside + 6, inside + 10, inside + 16, inside + 25, json.Length - 2 })
+            AssertReadAlike(json[..cut]);
+    }
+
+    private static void AssertReadAlike(byte[] json)
+    {
+        var format = new JsonSerializerOptions { Converters = { new DocumentText.LongTexts() } };
+        var (expected, failure) = Outcome(() => JsonSerializer.Deserialize<Record>(json));
+        var (read, readFailure) = Outcome(() => DocumentText.Read<Record>(json, format));
+        Assert.Equal(failure?.GetType(), readFailure?.GetType());
+        Assert.Equal(expected?.Text, read?.Text);
+        Assert.Equal(expected?.Lines, read?.Lines);
+    }
+
+    private static (Record? Read, Exception? Failure) Outcome(Func<Record?> read)
+    {
+        try
+        {
+            return (read(), null);
+        }
+        catch (Exception failure)
+        {
+            return (null, failure);
+        }
+    }
+
     [Fact]
     public void A_large_record_saved_by_many_workers_leaves_no_copies_of_it_behind_in_them()
     {
@@ -107,7 +162,7 @@ public sealed class DocumentTextTests : ServerTest
         var again = DocumentText.Write(record, format, json.Length);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(json, again);
+        Assert.Equal(json.ToArray(), again.ToArray());
         // The text itself, two bytes a character, and the buffer and the escaped battle of about its length each; the
         // escapes built up in a string and a buffer doubled up to its size had taken eight times its length.
         Assert.True(allocated < json.Length * 5, $"{allocated >> 10} kB for a record of {json.Length >> 10} kB");

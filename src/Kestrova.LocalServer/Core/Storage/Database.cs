@@ -16,7 +16,7 @@ internal sealed class Database : IDisposable
 
     // Documents parsed for reading only, shared by the transactions that read them until their rows change. This server
     // is the only writer of its folder, so a row that it has not written since is still what was parsed.
-    private readonly Dictionary<DocumentId, (string Json, object Document)> shared = [];
+    private readonly Dictionary<DocumentId, (byte[] Json, object Document)> shared = [];
     private SqliteConnection connection;
     private long lastCopyTime = Environment.TickCount64;
     private bool isChangedSinceCopy;
@@ -121,24 +121,25 @@ internal sealed class Database : IDisposable
         (isChangedSinceCopy, lastCopyTime) = (false, Environment.TickCount64);
     }
 
-    public string? Read(DocumentId id)
+    /// <summary>A document's JSON as the file holds it, in UTF-8, in one array of its length; null when there is none.</summary>
+    public byte[]? Read(DocumentId id)
     {
         if (shared.TryGetValue(id, out var kept))
             return kept.Json;
         using var command = Command(
-            "SELECT json FROM documents WHERE kind = $0 AND owner = $1 AND key = $2",
+            "SELECT CAST(json AS BLOB) FROM documents WHERE kind = $0 AND owner = $1 AND key = $2",
             id.Kind,
             id.Owner,
             id.Key
         );
-        return (string?)command.ExecuteScalar();
+        return command.ExecuteScalar() as byte[];
     }
 
     /// <summary>
     /// A document parsed once and shared by every transaction that reads it, until its row is written; null when there is
     /// none. It must never be changed.
     /// </summary>
-    public T? ReadShared<T>(DocumentId id, Func<string, T> parse)
+    public T? ReadShared<T>(DocumentId id, Func<byte[], T> parse)
         where T : class
     {
         if (shared.TryGetValue(id, out var kept) && kept.Document is T document)
@@ -154,10 +155,17 @@ internal sealed class Database : IDisposable
 
     private const int MostShared = 256;
 
-    public void Write(DocumentId id, string json)
+    /// <summary>Keeps the document's UTF-8 JSON as text, the very bytes that it was given.</summary>
+    public void Write(DocumentId id, byte[] json)
     {
         shared.Remove(id);
-        Execute("INSERT OR REPLACE INTO documents VALUES ($0, $1, $2, $3)", id.Kind, id.Owner, id.Key, json);
+        Execute(
+            "INSERT OR REPLACE INTO documents VALUES ($0, $1, $2, CAST($3 AS TEXT))",
+            id.Kind,
+            id.Owner,
+            id.Key,
+            json
+        );
     }
 
     public void Delete(DocumentId id)

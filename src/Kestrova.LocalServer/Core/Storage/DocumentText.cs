@@ -17,20 +17,25 @@ internal static class DocumentText
     /// The length of the document's JSON when it was last saved, if known: the buffer starts a little larger, rather
     /// than doubling its way up to a large record's size through copies of it.
     /// </param>
-    public static string Write(object document, JsonSerializerOptions format, int lengthWas = 0)
+    /// <returns>
+    /// The document's JSON in UTF-8, as the database keeps it, in the buffer that it was written to: most are only
+    /// compared with what was saved, and copied to a row of their own when they differ.
+    /// </returns>
+    public static ReadOnlyMemory<byte> Write(object document, JsonSerializerOptions format, int lengthWas = 0)
     {
         var buffer = new ArrayBufferWriter<byte>(Math.Max(256, lengthWas + lengthWas / 8));
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = format.Encoder }))
             JsonSerializer.Serialize(writer, document, document.GetType(), format);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenMemory;
     }
 
-    public static T? Read<T>(string json, JsonSerializerOptions format) =>
-        JsonSerializer.Deserialize<T>(Encoding.UTF8.GetBytes(json), format);
+    /// <summary>Parses the document straight from the bytes that the database gave, with no copy of them in between.</summary>
+    public static T? Read<T>(byte[] json, JsonSerializerOptions format) => JsonSerializer.Deserialize<T>(json, format);
 
     /// <summary>
     /// Long texts inside a document (a battle's record kept as text, for one) are escaped and unescaped here: the
-    /// serializer does both in pooled buffers of up to six times their length. Short ones go the serializer's way.
+    /// serializer does both in pooled buffers of up to six times their length. A long text is decoded from its escaped
+    /// bytes straight into its string. Short ones go the serializer's way.
     /// </summary>
     public sealed class LongTexts : JsonConverter<string>
     {
@@ -42,6 +47,8 @@ internal static class DocumentText
             var length = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
             if (reader.TokenType != JsonTokenType.String || !reader.ValueIsEscaped || length < Long)
                 return reader.GetString();
+            if (!reader.HasValueSequence && JsonUnescaping.Unescaped(reader.ValueSpan) is { } text)
+                return text;
             var unescaped = new byte[length];
             return Encoding.UTF8.GetString(unescaped, 0, reader.CopyString(unescaped));
         }

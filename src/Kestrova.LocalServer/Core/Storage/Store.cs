@@ -9,7 +9,7 @@ namespace Kestrova.LocalServer;
 /// </summary>
 public sealed class Store
 {
-    private static readonly JsonSerializerOptions Format = new()
+    internal static readonly JsonSerializerOptions Format = new()
     {
         IncludeFields = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutComputedMembers } },
@@ -17,7 +17,7 @@ public sealed class Store
     };
 
     private readonly Database database;
-    private readonly Dictionary<DocumentId, (object? Document, string? SavedJson)> loaded = [];
+    private readonly Dictionary<DocumentId, (object? Document, byte[]? SavedJson)> loaded = [];
 
     internal Store(Database database) => this.database = database;
 
@@ -71,7 +71,7 @@ public sealed class Store
 
         // A document that is only looked at is not worth a row, unless it replaces one that was deleted.
         var made = new T();
-        loaded[id] = (made, loaded[id].SavedJson ?? DocumentText.Write(made, Format));
+        loaded[id] = (made, loaded[id].SavedJson ?? DocumentText.Write(made, Format).ToArray());
         return made;
     }
 
@@ -112,13 +112,15 @@ public sealed class Store
     {
         foreach (var (id, (document, savedJson)) in loaded)
         {
-            var json = document is null ? null : DocumentText.Write(document, Format, savedJson?.Length ?? 0);
-            if (json == savedJson)
+            if (document is null)
+            {
+                if (savedJson is not null)
+                    database.Delete(id);
                 continue;
-            if (json is null)
-                database.Delete(id);
-            else
-                database.Write(id, json);
+            }
+            var json = DocumentText.Write(document, Format, savedJson?.Length ?? 0);
+            if (savedJson is null || !json.Span.SequenceEqual(savedJson))
+                database.Write(id, json.ToArray());
         }
     }
 
