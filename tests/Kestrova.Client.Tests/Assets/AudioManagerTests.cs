@@ -80,6 +80,59 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_same_effect_again_within_65_ms_plays_once_and_after_it_plays_over_the_first()
+    {
+        var tone = ToneInSilence();
+        audio.PlaySoundEffect(tone);
+        var once = Level();
+
+        Frames.Step(0.0625f);
+        audio.PlaySoundEffect(tone);
+        Assert.Equal(once, Level(), 0.002f);
+        Frames.Step(0.005f);
+        audio.PlaySoundEffect(tone);
+        Assert.Equal(2 * once, Level(), 0.002f);
+    }
+
+    [Fact]
+    public void Forgetting_old_effects_keeps_a_recent_one_from_repeating()
+    {
+        var tone = ToneInSilence();
+        // Fifteen other effects played long enough ago to be forgotten, then the tone: sixteen remembered.
+        for (var i = 0; i < 15; i++)
+            audio.PlaySoundEffect(Steady($"Quiet{i}", level: 0));
+        Frames.Step(0.1f);
+        audio.PlaySoundEffect(tone);
+        var once = Level();
+
+        Frames.Step(0.02f);
+        audio.PlaySoundEffect(Steady("Quiet", level: 0));
+        audio.PlaySoundEffect(tone);
+        Assert.Equal(once, Level(), 0.002f);
+    }
+
+    /// <summary>A steady tone, with the music that the manager starts on its own silenced.</summary>
+    private Sound ToneInSilence()
+    {
+        audio.AdjustBgmVolume(0);
+        Pass(1);
+        return Steady("Tone");
+    }
+
+    /// <summary>A second of one level on both sides, which the mixer adds up voice by voice.</summary>
+    private static Sound Steady(string name, float level = 0.1f) =>
+        new(name, Enumerable.Repeat(level, 2 * Mixer.SampleRate).ToArray(), 2, Mixer.SampleRate);
+
+    /// <summary>What the effects playing now add up to, as the device would hear it next.</summary>
+    private static float Level()
+    {
+        // Long enough for a new voice's gain to have come up to its own.
+        var samples = new float[2 * Mixer.SampleRate / 20];
+        Mixer.Fill(samples);
+        return samples[^2];
+    }
+
+    [Fact]
     public void A_clipped_effect_holds_then_fades_out_in_game_time()
     {
         Loaded("MusicHeal");
