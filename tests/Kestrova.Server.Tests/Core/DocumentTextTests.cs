@@ -64,30 +64,42 @@ public sealed class DocumentTextTests : ServerTest
         }
     }
 
-    /// <summary>Long texts as a file may hold them: escapes of every kind, in either case, and UTF-8 left as it is.</summary>
-    public static TheoryData<string> Escaped =>
-        [
-            @"\""\\\/\b\f\n\r\t plain",
-            @"caf\u00e9 caf\u00E9 \u4e2d\u6587 \u0000\u001F",
-            @"a pair \ud83d\ude00 and \uD83D\uDE00 escaped",
-            "as UTF-8: caf\u00e9 ☃ 😀 中文",
-            @"\u0022name\u0022:\u0022DamageEvent\u0022",
-            @"a lone high \ud83d half",
-            @"a lone low \ude00 half",
-            @"two highs \ud83d\ud83d\ude00",
-            @"a high at the very end \ud83d",
-        ];
+    /// <summary>
+    /// Long texts as a file may hold them: escapes of every kind, in either case, and UTF-8 left as it is; and whether
+    /// they are sound, which half of a pair of surrogates alone is not.
+    /// </summary>
+    public static TheoryData<string, bool> Escaped =>
+        new()
+        {
+            { @"\""\\\/\b\f\n\r\t plain", true },
+            { @"caf\u00e9 caf\u00E9 \u4e2d\u6587 \u0000\u001F", true },
+            { @"a pair \ud83d\ude00 and \uD83D\uDE00 escaped", true },
+            { "as UTF-8: caf\u00e9 ☃ 😀 中文", true },
+            { @"\u0022name\u0022:\u0022DamageEvent\u0022", true },
+            { @"ends on a tab\t", true },
+            { @"ends on caf\u00e9", true },
+            { @"a lone high \ud83d half", false },
+            { @"a lone low \ude00 half", false },
+            { @"two highs \ud83d\ud83d\ude00", false },
+            { @"a high at the very end \ud83d", false },
+            { @"a high \ud83d, and its low half too late \ude00", false },
+        };
 
     [Theory]
     [MemberData(nameof(Escaped))]
-    public void A_long_text_is_read_as_the_serializer_reads_it(string sample)
+    public void A_long_text_is_read_as_the_serializer_reads_it(string sample, bool sound)
     {
-        var text = string.Concat(Enumerable.Repeat(sample, 3000 / sample.Length + 1));
+        var text = string.Concat(Enumerable.Repeat("plain words ", 100)) + sample;
         AssertReadAlike(Encoding.UTF8.GetBytes($"{{\"Text\":\"{text}\",\"Lines\":[\"{text}x\"]}}"));
+
+        // A sound text is decoded straight into its string; any other is left to the serializer.
+        var quoted = Encoding.UTF8.GetBytes($"\"{text}\"");
+        var decoded = JsonUnescaping.Unescaped(quoted.AsSpan(1, quoted.Length - 2));
+        Assert.Equal(sound ? JsonSerializer.Deserialize<string>(quoted) : null, decoded);
     }
 
     [Fact]
-    public void A_file_cut_short_inside_a_long_text_fails_to_read_as_it_did()
+    public void A_file_cut_short_or_damaged_inside_a_long_text_fails_to_read_as_it_did()
     {
         var text = string.Concat(Enumerable.Repeat(@"caf\u00e9 \\ \ud83d\ude00 ☃ ", 200));
         var json = Encoding.UTF8.GetBytes($"{{\"Text\":\"{text}\"}}");
@@ -95,6 +107,9 @@ public sealed class DocumentTextTests : ServerTest
         // In the text, after a backslash, inside an escape, and inside a character of several bytes.
         foreach (var cut in new[] { inside, inside + 6, inside + 10, inside + 16, inside + 25, json.Length - 2 })
             AssertReadAlike(json[..cut]);
+        // A byte that no UTF-8 has, among the text's escapes.
+        json[inside] = 0xFF;
+        AssertReadAlike(json);
     }
 
     private static void AssertReadAlike(byte[] json)
