@@ -53,7 +53,6 @@ internal sealed unsafe class ProcessorGlow
         gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
         fixed (byte* pixels = scene)
-        {
             gl.ReadPixels(
                 0,
                 0,
@@ -63,9 +62,7 @@ internal sealed unsafe class ProcessorGlow
                 PixelType.UnsignedByte,
                 pixels
             );
-            Gather(pixels, sceneSize, share, size, plan);
-        }
-        var lit = Spread(size, 1 + 2 * plan.BloomShape.Z);
+        var lit = Work(scene, sceneSize, share, size, plan);
         gl.BindTexture(TextureTarget.Texture2D, into);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
@@ -83,6 +80,27 @@ internal sealed unsafe class ProcessorGlow
             );
         return lit;
     }
+
+    /// <summary>The glow of a picture of the scene's size, four bytes a pixel from its bottom left, left in <see cref="Glow"/>.</summary>
+    /// <returns>The texels of the glow that are lit.</returns>
+    internal GlowSpan Work(
+        ReadOnlySpan<byte> picture,
+        (int Width, int Height) sceneSize,
+        Vector4 share,
+        (int Width, int Height) size,
+        in PostPlan plan
+    )
+    {
+        Reserve(sceneSize, size.Width * size.Height);
+        if (picture.Length != scene.Length)
+            throw new ArgumentException($"A picture of {sceneSize} takes {scene.Length} bytes, not {picture.Length}.");
+        fixed (byte* pixels = picture)
+            Gather(pixels, sceneSize, share, size, plan);
+        return Spread(size, 1 + 2 * plan.BloomShape.Z);
+    }
+
+    /// <summary>The glow last worked out, four bytes a texel from its bottom left, as its texture is given it.</summary>
+    internal ReadOnlySpan<byte> Glow => glow;
 
     private void Reserve((int Width, int Height) sceneSize, int texels)
     {
