@@ -72,12 +72,15 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
         return As<T>(asset);
     }
 
-    /// <summary>How many assets of each kind it holds, and the bytes of the pictures' pixels among them.</summary>
-    public IEnumerable<(AssetKind Kind, int Count, long PixelBytes)> Census() =>
+    /// <summary>
+    /// How many assets of each kind it holds, with the bytes of the pictures' pixels, the sounds' samples and the
+    /// templates' meshes among them.
+    /// </summary>
+    public IEnumerable<(AssetKind Kind, int Count, long Bytes)> Census() =>
         loaded
             .Where(entry => entry.Key.Item2 != AssetKind.Picture && entry.Value.IsValueCreated)
             .GroupBy(entry => entry.Key.Item2)
-            .Select(kind => (kind.Key, kind.Count(), 0L))
+            .Select(kind => (kind.Key, kind.Count(), kind.Sum(entry => HeldBytes(entry.Value.Value))))
             .Append(
                 pictures
                     .Keys.Select(LivePicture)
@@ -138,6 +141,40 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
             Sprite sprite => (T)(object)sprite.Texture,
             _ => (T)(object)sprites.GetValue((Texture)asset, static whole => new Sprite(whole)),
         };
+
+    private static long HeldBytes(object asset) =>
+        asset switch
+        {
+            Sound sound => sound.Samples.LongLength * sizeof(short),
+            SceneObject template => MeshBytes(template),
+            _ => 0,
+        };
+
+    /// <summary>The arrays of the meshes that a template's renderers draw, each mesh counted once.</summary>
+    private static long MeshBytes(SceneObject template)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var drawn in template.GetAllInChildren<MeshRenderer>(includeInactive: true))
+            meshes.Add(drawn.Mesh!);
+        foreach (var skinned in template.GetAllInChildren<SkinnedRenderer>(includeInactive: true))
+            meshes.Add(skinned.Mesh!);
+        meshes.Remove(null!);
+        foreach (var mesh in meshes.ToList())
+        {
+            meshes.UnionWith(mesh.Levels.Select(level => level.Mesh));
+            if (mesh.ShadowCaster is { } caster)
+                meshes.Add(caster);
+        }
+        return meshes.Sum(mesh =>
+            mesh.Positions.LongLength * 12
+            + mesh.Normals.LongLength * 12
+            + mesh.Uvs.LongLength * 8
+            + mesh.Colors.LongLength * 16
+            + mesh.Finishes.LongLength * 8
+            + mesh.BoneIndices.LongLength * 4
+            + mesh.Indices.LongLength * 4
+        );
+    }
 
     private static long PixelBytes(object picture) =>
         (picture as Texture ?? (picture as Sprite)?.Texture) is { IsOnDeviceOnly: false } texture

@@ -99,9 +99,13 @@ public static class Catalogue
                 .Select(kind =>
                     $"{kind.Sum(part => part.Count)} {kind.Key.ToString().ToLowerInvariant()}s"
                     + (
-                        kind.Key == AssetKind.Picture
-                            ? $" ({kind.Sum(part => part.PixelBytes) >> 20} MB of pixels)"
-                            : ""
+                        kind.Key switch
+                        {
+                            AssetKind.Picture => $" ({kind.Sum(part => part.Bytes) >> 20} MB of pixels)",
+                            AssetKind.Sound => $" ({kind.Sum(part => part.Bytes) >> 20} MB of samples)",
+                            AssetKind.Template => $" ({kind.Sum(part => part.Bytes) >> 20} MB of meshes)",
+                            _ => "",
+                        }
                     )
                 )
         );

@@ -70,7 +70,7 @@ public sealed partial class HomePage
         PlayerBar.HideOnScroll(uiContent.headerCollapse, header, list);
         list.VerticalScroller.IsHidden = true;
 
-        var scene = list.Add(HomeCourtyardKit.Scene(OpenHeroList, OpenRuneAltar));
+        var scene = this.scene = list.Add(HomeCourtyardKit.Scene(OpenHeroList, OpenRuneAltar));
         BindSceneScroll(scene, list);
         AddQuickButtons(scene, header);
         AddCards(list.Add(new Element("hc-cards")));

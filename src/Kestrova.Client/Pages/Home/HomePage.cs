@@ -12,6 +12,7 @@ public sealed partial class HomePage : SceneScrollViewPage
     private Element wheelDot = null!;
     private IconShake perksShake = null!;
     private bool renderedRuneUnlocked;
+    private CourtyardScene? scene;
 
     public HomePage()
     {
@@ -20,6 +21,7 @@ public sealed partial class HomePage : SceneScrollViewPage
         uiContent.headerCollapse = 1;
         uiContent.ownBackground = uiContent.keepAlive = true;
         uiContent.backgroundColor = HomeCourtyardKit.Paper;
+        uiContent.onKeptHidden = () => scene?.LetGoOfPictures();
     }
 
     private static bool IsPlayerLoaded => Statik.user is { userId: not 0 };
@@ -36,6 +38,7 @@ public sealed partial class HomePage : SceneScrollViewPage
 
     public override void Onload()
     {
+        scene?.TakePictures();
         if (scrollContent.scrollViewElement is { } list && !scrollMemory.Apply(list))
             PlayerBar.RevealHeader(list);
         if (IsPlayerLoaded)

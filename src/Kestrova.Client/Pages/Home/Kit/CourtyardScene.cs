@@ -15,8 +15,17 @@ public sealed class CourtyardScene : Element
         (83, 39, 10),
     ];
 
-    private readonly Texture? picture = AddressableManager.LoadAsset<Texture>("Image/Home/Scene.png");
+    private const string PictureAddress = "Image/Home/Scene.png";
+
     private readonly Element canvas;
+    private readonly Element? ground;
+
+    /// <summary>The picture's width over its height; null when there is no picture.</summary>
+    private readonly float? pictureAspect;
+
+    /// <summary>The dragon's layers lie at the foot of the canvas, under the crystal's light.</summary>
+    private readonly List<Element> dragon = [];
+    private bool isHeld = true;
 
     public CourtyardScene(Action? onTapDragon, Action? onTapCrystal)
         : base("hc-scene")
@@ -26,7 +35,60 @@ public sealed class CourtyardScene : Element
         var host = Hotspot("HomeDragonHotspot", "hc-dragon-hotspot", onTapDragon) ?? (Element)this;
         canvas = UiKit.Layer(host, "hc-scene-canvas");
         canvas.Name = "HomeDragonHost";
+        var picture = AddressableManager.LoadAsset<Texture>(PictureAddress);
+        AddDragon();
+        AddCrystalLight();
+        Hotspot("HomeCrystalHotspot", "hc-crystal-hotspot", onTapCrystal);
+
+        if (picture is not null)
+        {
+            pictureAspect = (float)picture.Width / picture.Height;
+            ground = UiKit.Layer(host, "hc-scene-fade hc-scene-ground");
+        }
+        Show(picture);
+        UiKit.Layer(this, "hc-scene-fade").Style.BackgroundImage = UiKit.VerticalGradient(
+            "home-c-approved-fade",
+            HomeCourtyardKit.Paper.WithAlpha(0),
+            HomeCourtyardKit.Paper
+        );
+        On<GeometryChangedEvent>(_ => FitCanvas());
+    }
+
+    /// <summary>
+    /// Lets go of the painted courtyard and the dragon while the kept home page is hidden behind another page, so that
+    /// their pictures are not held behind every other page of the session.
+    /// </summary>
+    public void LetGoOfPictures()
+    {
+        if (!isHeld)
+            return;
+        isHeld = false;
+        Show(null);
+        dragon.ForEach(layer => layer.RemoveFromParent());
+        dragon.Clear();
+    }
+
+    /// <summary>Shows again what <see cref="LetGoOfPictures"/> let go of.</summary>
+    public void TakePictures()
+    {
+        if (isHeld)
+            return;
+        isHeld = true;
+        Show(AddressableManager.LoadAsset<Texture>(PictureAddress));
+        AddDragon();
+    }
+
+    private void Show(Texture? picture)
+    {
         canvas.Style.BackgroundImage = picture;
+        ground?.Style.BackgroundImage = picture is null
+            ? null
+            : new Sprite(picture, new Rect(0, 0, picture.Width, picture.Height * GroundStrip));
+    }
+
+    private void AddDragon()
+    {
+        var before = canvas.ChildCount;
         HomeDragonIdle.AddTo(
             canvas,
             "Image/Home/Dragon.png",
@@ -34,20 +96,12 @@ public sealed class CourtyardScene : Element
             "Image/Home/DragonShadow.png",
             atlasResource: null
         );
-        AddCrystalLight();
-        Hotspot("HomeCrystalHotspot", "hc-crystal-hotspot", onTapCrystal);
-
-        if (picture is not null)
-            UiKit.Layer(host, "hc-scene-fade hc-scene-ground").Style.BackgroundImage = new Sprite(
-                picture,
-                new Rect(0, 0, picture.Width, picture.Height * GroundStrip)
-            );
-        UiKit.Layer(this, "hc-scene-fade").Style.BackgroundImage = UiKit.VerticalGradient(
-            "home-c-approved-fade",
-            HomeCourtyardKit.Paper.WithAlpha(0),
-            HomeCourtyardKit.Paper
-        );
-        On<GeometryChangedEvent>(_ => FitCanvas());
+        dragon.AddRange(canvas.Children.Skip(before));
+        for (var i = 0; i < dragon.Count; i++)
+        {
+            dragon[i].RemoveFromParent();
+            canvas.Insert(i, dragon[i]);
+        }
     }
 
     /// <summary>How far the page is pulled down. The picture grows upwards by as much, and its foot stays in place.</summary>
@@ -113,9 +167,8 @@ public sealed class CourtyardScene : Element
 
     private void FitCanvas()
     {
-        if (picture is null || Layout.Width is not (> 0 and var width))
+        if (pictureAspect is not { } aspect || Layout.Width is not (> 0 and var width))
             return;
-        var aspect = (float)picture.Width / picture.Height;
         Style.MinHeight = width / aspect;
         var height = MathF.Max(width / aspect, Layout.Height) + Pull;
         var style = canvas.Style;
