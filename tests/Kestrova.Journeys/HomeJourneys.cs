@@ -1,7 +1,10 @@
 using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
+using Kestrova.Engine.Assets;
+using Kestrova.Journeys.Shell;
 using Kestrova.Kit.I18n;
 using Kestrova.Kit.Pages.Account;
 using Kestrova.Kit.Pages.Heroes;
@@ -59,6 +62,35 @@ public class HomeJourneys
         await game.Picture("DragonBefore");
         await game.Play(0.9f);
         await game.Picture("DragonAfter");
+    }
+
+    [Fact]
+    public async Task The_courtyard_lets_go_of_its_pictures_behind_another_page_and_comes_back_as_it_was()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        var shown = await game.Read(Courtyard);
+        Assert.Contains("Image/Home/Scene", shown.Pictures);
+        Assert.Contains("HomeCharacter", shown.Layers);
+        await game.Picture("HomeCourtyard");
+
+        await game.Tap("Raid");
+        await game.WaitFor<RaidPage>();
+        await game.Play(2);
+        var behind = await game.Read(Courtyard);
+        Assert.Empty(behind.Pictures);
+        Assert.DoesNotContain("HomeCharacter", behind.Layers);
+        Assert.DoesNotContain("HomeCharacterShadow", behind.Layers);
+
+        await game.Tap("Home");
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        var again = await game.Read(Courtyard);
+        Assert.Equal(shown.Pictures, again.Pictures);
+        Assert.Equal(shown.Layers, again.Layers);
+        Assert.True(await game.Read(() => Eyes.FindAll("#HomeCharacter")[0] is SkeletonElement));
+        await game.Picture("HomeCourtyard-again");
     }
 
     [Fact]
@@ -182,4 +214,25 @@ public class HomeJourneys
         ];
 
     private static ScrollView Scroll() => (ScrollView)Eyes.FindAll(".hc-scroll")[0];
+
+    /// <summary>The pictures that the courtyard's layers show and the layers over its canvas, shown or hidden.</summary>
+    private static (string[] Pictures, string[] Layers) Courtyard()
+    {
+        var home = SingletonComponent.navigator.GetLastPageOfType<HomePage>()!;
+        var canvas = home.uiContent.contentElement!.FindAll("HomeDragonHost")[0];
+        var shown = canvas
+            .Parent!.Children.Prepend(canvas)
+            .Select(layer => layer.Style.BackgroundImage?.Texture)
+            .OfType<Kestrova.Engine.Rendering.Texture>()
+            .ToHashSet();
+        string[] pictures =
+        [
+            .. Catalogue
+                .LivePictures()
+                .Where(live => shown.Contains(live.Texture))
+                .Select(live => live.Address)
+                .Order(StringComparer.Ordinal),
+        ];
+        return (pictures, [.. canvas.Children.Select(layer => layer.Name)]);
+    }
 }
