@@ -1,11 +1,69 @@
+using System.Reflection;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 
-public class BackdropTests
+public sealed class BackdropTests : IDisposable
 {
+    public void Dispose() => Scene.Clear();
+
+    [Fact]
+    public void The_picture_faded_out_is_let_go_of_once_the_new_one_has_come_in()
+    {
+        _ = new SceneObject("Camera").Add<Camera>();
+        var backdrop = new SceneObject("BGImage").Add<Backdrop>();
+        var old = ShowNew(backdrop);
+        var shown = ShowNew(backdrop);
+        OffscreenGraphics.Capture();
+        Assert.True(Holds(backdrop, old));
+
+        GameLoop.Step(0.5f);
+        OffscreenGraphics.Capture();
+        Assert.False(Holds(backdrop, old));
+        Assert.True(Holds(backdrop, shown));
+    }
+
+    /// <summary>Whether the backdrop's own fields lead to the picture, leaving the scene it stands in aside.</summary>
+    private static bool Holds(Backdrop backdrop, Texture picture)
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var queue = new Queue<object>([backdrop]);
+        while (queue.TryDequeue(out var value))
+        {
+            if (value == picture)
+                return true;
+            if (!seen.Add(value) || value is SceneObject || value is Component && value != backdrop)
+                continue;
+            var type = value.GetType();
+            if (value is Array array && !type.GetElementType()!.IsPrimitive)
+                foreach (var item in array)
+                    Enqueue(item);
+            for (var level = type; level is not null; level = level.BaseType)
+                foreach (var field in level.GetFields(Fields))
+                    if (!field.FieldType.IsPrimitive && field.FieldType != typeof(string))
+                        Enqueue(field.GetValue(value));
+        }
+        return false;
+
+        void Enqueue(object? next)
+        {
+            if (next is not null && !next.GetType().IsPrimitive)
+                queue.Enqueue(next);
+        }
+    }
+
+    private const BindingFlags Fields =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static Texture ShowNew(Backdrop backdrop)
+    {
+        var texture = Texture.Generate(64, 64, (_, _) => Color.White);
+        backdrop.CrossFadeTo(new BackdropPicture(new Sprite(texture), BackdropFit.Cover, 0));
+        return texture;
+    }
+
     [Theory]
     [InlineData(BackdropFit.Cover, 100, 0.1f, 0, 1200)]
     [InlineData(BackdropFit.Cover, 100, -0.5f, -1000, 2000)]

@@ -63,11 +63,14 @@ public sealed class Backdrop : Component
     private void Draw(DrawList list)
     {
         DrawPicture(list, Picture, Material, 1);
-        DrawPicture(
-            list,
-            ghost,
-            ghostMaterial,
-            1 - Easing.EaseInOutSine.Apply((Clock.RealTime - ghostStart) / CrossFadeSeconds)
-        );
+        var faded = (Clock.RealTime - ghostStart) / CrossFadeSeconds;
+        if (faded < 1)
+            DrawPicture(list, ghost, ghostMaterial, 1 - Easing.EaseInOutSine.Apply(faded));
+        else
+        {
+            // Once faded out, the old picture would otherwise stay behind every later page of the session.
+            ghost = null;
+            ghostMaterial.Texture = null;
+        }
     }
 }
