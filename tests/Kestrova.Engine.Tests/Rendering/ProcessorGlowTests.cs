@@ -55,13 +55,17 @@ public sealed class ProcessorGlowTests
     }
 
     [Fact]
-    public void A_picture_below_the_thresholds_knee_lights_nothing()
+    public void A_picture_below_the_thresholds_knee_lights_nothing_and_one_of_another_size_is_refused()
     {
         var picture = Enumerable.Repeat((byte)70, Across * Along * 4).ToArray();
 
         var lit = new ProcessorGlow().Work(picture, (Across, Along), new(0, 0, 1, 1), (25, 19), Plan);
 
         Assert.Equal(GlowSpan.None, lit);
+        // A picture of another size is never read past its end.
+        Assert.Throws<ArgumentException>(() =>
+            new ProcessorGlow().Work(picture, (Across, Along + 1), new(0, 0, 1, 1), (25, 19), Plan)
+        );
     }
 
     private static readonly PostPlan Plan = new(true, new Vector4(0.6f, 0, 0.65f, 0), Divisor, default, default);

@@ -45,7 +45,8 @@ internal sealed unsafe class ProcessorGlow
     )
     {
         var (width, height) = size;
-        Reserve(sceneSize, width * height);
+        if (scene.Length != BytesOf(sceneSize))
+            scene = new byte[BytesOf(sceneSize)];
         // Read while the camera's drawing is still under way, the driver was seen to hand back the picture from before
         // its last draws; waiting for them first costs nothing more, since the glow needs all of them anyway.
         gl.Finish();
@@ -91,9 +92,11 @@ internal sealed unsafe class ProcessorGlow
         in PostPlan plan
     )
     {
-        Reserve(sceneSize, size.Width * size.Height);
-        if (picture.Length != scene.Length)
-            throw new ArgumentException($"A picture of {sceneSize} takes {scene.Length} bytes, not {picture.Length}.");
+        if (picture.Length != BytesOf(sceneSize))
+            throw new ArgumentException(
+                $"A picture of {sceneSize} takes {BytesOf(sceneSize)} bytes, not {picture.Length}."
+            );
+        Reserve(size.Width * size.Height);
         fixed (byte* pixels = picture)
             Gather(pixels, sceneSize, share, size, plan);
         return Spread(size, 1 + 2 * plan.BloomShape.Z);
@@ -102,10 +105,10 @@ internal sealed unsafe class ProcessorGlow
     /// <summary>The glow last worked out, four bytes a texel from its bottom left, as its texture is given it.</summary>
     internal ReadOnlySpan<byte> Glow => glow;
 
-    private void Reserve((int Width, int Height) sceneSize, int texels)
+    private static int BytesOf((int Width, int Height) picture) => picture.Width * picture.Height * 4;
+
+    private void Reserve(int texels)
     {
-        if (scene.Length != sceneSize.Width * sceneSize.Height * 4)
-            scene = new byte[sceneSize.Width * sceneSize.Height * 4];
         if (gathered.Length == texels)
             return;
         (gathered, across, glow) = (new Vector4[texels], new Vector4[texels], new byte[texels * 4]);
