@@ -94,6 +94,33 @@ public class HomeJourneys
     }
 
     [Fact]
+    public async Task What_the_home_page_lets_go_of_behind_another_page_is_collected_at_the_next_look()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        var collections = await game.Read(() =>
+        {
+            var (real, heap) = (HeapWatch.Heap, new StillHeap { Held = 100 << 20 });
+            try
+            {
+                HeapWatch.Heap = heap;
+                HeapWatch.Look();
+                // More than a page that has gone needs, less than the usual growth.
+                heap.Held += HeapWatch.Slack / 2;
+                Hands.Tap("Raid");
+                Stage.Host.Run(0.6f);
+                HeapWatch.Look();
+                return heap.FullCollections;
+            }
+            finally
+            {
+                HeapWatch.Heap = real;
+            }
+        });
+        Assert.Equal(1, collections);
+    }
+
+    [Fact]
     public async Task Settings_take_effect_and_survive_a_restart()
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -234,5 +261,16 @@ public class HomeJourneys
                 .Order(StringComparer.Ordinal),
         ];
         return (pictures, [.. canvas.Children.Select(layer => layer.Name)]);
+    }
+
+    private sealed class StillHeap : IWatchedHeap
+    {
+        public long Held { get; set; }
+
+        public int FullCollections { get; private set; }
+
+        public void Collect() => FullCollections++;
+
+        public void Trim() { }
     }
 }

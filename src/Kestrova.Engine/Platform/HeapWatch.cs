@@ -53,7 +53,10 @@ public static class HeapWatch
         TrimAfterCollection(watch);
     }
 
-    /// <summary>Says that a page has been destroyed, so that the next look gives back what it held sooner.</summary>
+    /// <summary>
+    /// Says that a page has been destroyed or, kept hidden, has let go of what it showed, so that the next look gives
+    /// back what it held sooner.
+    /// </summary>
     public static void PageLeft() => S.PageLeft = true;
 
     /// <summary>

@@ -39,7 +39,12 @@ public sealed partial class UICenter
             else if (hiddenKept.Add(other))
             {
                 other.Style.Display = Display.None;
-                keptContents.FirstOrDefault(kept => kept.Value == other).Key?.onKeptHidden?.Invoke();
+                if (keptContents.FirstOrDefault(kept => kept.Value == other).Key?.onKeptHidden is { } letGo)
+                {
+                    letGo();
+                    // What the hidden page let go of is garbage now, and worth a collection soon.
+                    HeapWatch.PageLeft();
+                }
             }
         }
 
