@@ -19,8 +19,17 @@ public sealed class IdleWatch
     private readonly Texture scene = new(Screen.Width, Screen.Height);
     private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
 
+    private long stepTicks;
+    private long sceneTicks;
+    private long paintTicks;
+    private int paints;
+    private long paintedPixels;
+
     /// <summary>The last watch's processor time, thread group by thread group, each per second.</summary>
     public string Threads { get; private set; } = "";
+
+    /// <summary>Where the last watch's frame loop spent its time, each per second: the frames, the scene and the panels.</summary>
+    public string Loop { get; private set; } = "";
 
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
     public (double Processor, double Drawn) Watch()
@@ -29,10 +38,16 @@ public sealed class IdleWatch
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
         var threads = new ThreadTimes();
+        (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
         var drawn = RunFrames(Watched);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
         Threads = threads.Since(Watched.TotalSeconds);
+        var seconds = Watched.TotalSeconds;
+        double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;
+        Loop =
+            $"frames {PerSecond(stepTicks):0.0} ms, scene {PerSecond(sceneTicks):0.0} ms, panels {PerSecond(paintTicks):0.0} ms "
+            + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels";
         return (used.TotalMilliseconds / Watched.TotalSeconds, drawn / Watched.TotalSeconds);
     }
 
@@ -45,6 +60,7 @@ public sealed class IdleWatch
         {
             var start = Stopwatch.GetTimestamp();
             GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            stepTicks += Stopwatch.GetTimestamp() - start;
             previous = start;
             drawn += Draw() ? 1 : 0;
             HeapWatch.Look();
@@ -59,7 +75,10 @@ public sealed class IdleWatch
     {
         if (!schedule.IsDue())
             return false;
+        var start = Stopwatch.GetTimestamp();
         OffscreenGraphics.Capture(scene);
+        var painting = Stopwatch.GetTimestamp();
+        sceneTicks += painting - start;
         if (Panels.NeedsRepaint)
         {
             // As the raster layer of a software driver does, which keeps its picture.
@@ -68,6 +87,9 @@ public sealed class IdleWatch
             canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
             canvas.Clear();
             Panels.Paint(canvas);
+            paints++;
+            paintedPixels += (long)area.Width * area.Height;
+            paintTicks += Stopwatch.GetTimestamp() - painting;
         }
         schedule.NoteDrawn();
         return true;

@@ -14,6 +14,8 @@ public sealed class ThreadTimes
     // The system counts in hundredths of a second.
     private const double MillisecondsPerTick = 10;
 
+    private static readonly string MainThread = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+
     private readonly Dictionary<string, (string Name, long Ticks)> start = Read();
 
     /// <summary>What each group of threads spent since this reading began, per second of <paramref name="seconds"/>.</summary>
@@ -22,7 +24,11 @@ public sealed class ThreadTimes
         var spent = new Dictionary<string, (double Ticks, int Count)>();
         foreach (var (id, (name, ticks)) in Read())
         {
-            var group = string.Concat(name.Where(c => !char.IsDigit(c))).TrimEnd(' ', '-', '_', ':', '.');
+            // The main thread bears the process's name, as do the runtime's unnamed workers; it is told apart by its id.
+            var group =
+                id == MainThread
+                    ? "main thread"
+                    : string.Concat(name.Where(c => !char.IsDigit(c))).TrimEnd(' ', '-', '_', ':', '.');
             var used = ticks - (start.TryGetValue(id, out var before) ? before.Ticks : 0);
             var (sum, count) = spent.GetValueOrDefault(group);
             spent[group] = (sum + used, count + 1);
@@ -34,7 +40,9 @@ public sealed class ThreadTimes
                 .OrderByDescending(pair => pair.Value.Ticks)
                 .Take(6)
                 .Select(pair =>
-                    $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in {pair.Value.Count} {(pair.Key == "" ? "unnamed" : pair.Key)}"
+                    pair.Key == "main thread"
+                        ? $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in the main thread"
+                        : $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in {pair.Value.Count} {(pair.Key == "" ? "unnamed" : pair.Key)}"
                 )
         );
     }

@@ -83,6 +83,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
         );
         Console.WriteLine($"  Most resident on {mostOn}; near it: {mostHeld}");
         Console.WriteLine($"  Idle on {page}: {watch.Threads}; matches on the server: {game.RunningMatches()}");
+        Console.WriteLine($"  Its frame loop: {watch.Loop}");
         Console.WriteLine($"  After: {ResidentMemory.Breakdown()}, {GC.CollectionCount(2)} full collections");
         Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
         Console.WriteLine(
