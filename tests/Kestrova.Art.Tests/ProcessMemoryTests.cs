@@ -14,6 +14,20 @@ public sealed class ProcessMemoryCollection;
 public class ProcessMemoryTests
 {
     [Fact]
+    public void The_icon_set_keeps_where_its_outlines_stand_and_not_the_set_itself()
+    {
+        // Several megabytes of text, which a parsed set would hold twice over for the rest of the session.
+        var file = $"{App.ContentFolder}/art/icon-shapes.json";
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+
+        var set = new IconShapeFile(file);
+        var held = GC.GetTotalMemory(forceFullCollection: true) - before;
+
+        Assert.True(held < new FileInfo(file).Length / 8, $"{held} bytes held");
+        GC.KeepAlive(set);
+    }
+
+    [Fact]
     public void A_portraits_depth_buffers_go_back_to_the_system_once_it_is_painted()
     {
         // Each painting at 512 pixels takes some 10 MB of depth buffers outside the collected heap; kept, a dozen of
