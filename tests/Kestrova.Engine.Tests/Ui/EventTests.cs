@@ -122,4 +122,29 @@ public sealed class EventTests : PanelTest
         Assert.Equal(["next", "later"], seen);
         Assert.Equal(11, ticks);
     }
+
+    [Fact]
+    public void Repeating_jobs_of_one_interval_run_in_the_same_frames_however_they_began()
+    {
+        var (first, second) = (new Element(), new Element());
+        List<(int Frame, Element Job)> runs = [];
+        var frame = 0;
+        first.Schedule.OnBeat(33, () => runs.Add((frame, first)));
+        Root.Add(first);
+        for (; frame < 120; frame++)
+        {
+            // One frame later, which alone would have the two take turns, each painting in the other's frames.
+            if (frame == 1)
+                second.Schedule.OnBeat(33, () => runs.Add((frame, second))).Until(() => frame >= 90);
+            if (frame == 1)
+                Root.Add(second);
+            Step();
+        }
+
+        HashSet<int> FramesOf(Element job, int until) =>
+            [.. runs.Where(run => run.Job == job && run.Frame is > 1 && run.Frame < until).Select(run => run.Frame)];
+        Assert.Equal(FramesOf(first, until: 90), FramesOf(second, until: 90));
+        // Thirty times a second, at a loop of sixty, and on after the other has ended.
+        Assert.InRange(FramesOf(first, until: 120).Count, 57, 60);
+    }
 }

@@ -13,13 +13,20 @@ public sealed class ScheduledJob
     private readonly Action action;
     private readonly long delay;
     private readonly long? interval;
+    private readonly bool isOnBeat;
     private Func<bool>? isOver;
     private double dueTime;
     private long enqueuedTick;
     private bool isQueued;
 
-    internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval) =>
-        (this.scheduler, this.action, this.delay, this.interval) = (scheduler, action, delay, interval);
+    internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval, bool isOnBeat = false) =>
+        (this.scheduler, this.action, this.delay, this.interval, this.isOnBeat) = (
+            scheduler,
+            action,
+            delay,
+            interval,
+            isOnBeat
+        );
 
     /// <summary>False once the job is paused or has finished.</summary>
     public bool IsActive { get; private set; }
@@ -71,12 +78,16 @@ public sealed class ScheduledJob
         Queue.Add(this);
     }
 
+    /// <summary>When a job on the beat runs next: at the first multiple of its interval on the panels' clock after now.</summary>
+    internal static double NextBeat(double now, double interval) =>
+        interval > 0 ? (Math.Floor((now + Slack) / interval) + 1) * interval : now;
+
     private bool IsLive => IsActive && scheduler.Owner.Panel is not null;
 
     private void Run()
     {
         if (interval is { } milliseconds)
-            dueTime = Panels.Time + milliseconds / 1000.0;
+            dueTime = isOnBeat ? NextBeat(Panels.Time, milliseconds / 1000.0) : Panels.Time + milliseconds / 1000.0;
         else
             Pause();
         try

@@ -18,6 +18,15 @@ public sealed class Scheduler
     public ScheduledJob Every(long milliseconds, Action action, long delayMilliseconds = 0) =>
         Begin(new(this, action, delayMilliseconds, milliseconds));
 
+    /// <summary>
+    /// Runs an action at the next tick, and from then on at each multiple of the interval on the panels' clock. Jobs of
+    /// one interval run in the same frames, however their elements began, so that two animations that each move thirty
+    /// times a second have the screen painted thirty times a second and not in every frame between. A run may come
+    /// sooner than the interval after the first; a repeat that must keep its spacing uses <see cref="Every"/>.
+    /// </summary>
+    public ScheduledJob OnBeat(long milliseconds, Action action) =>
+        Begin(new(this, action, 0, milliseconds, isOnBeat: true));
+
     /// <summary>Hands <paramref name="apply"/> a value that moves from one number to another, once a frame.</summary>
     public ValueAnimation Animate(
         float from,

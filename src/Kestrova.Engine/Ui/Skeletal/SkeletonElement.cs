@@ -27,7 +27,7 @@ public class SkeletonElement : Element
         Draw += painter => skeleton.Draw(painter, Stretches ? ContentRect : skeleton.FittedIn(ContentRect), tint);
         On<CustomStyleResolvedEvent>(_ => Retint());
         On<AttachEvent>(_ => shownAt = Panels.Time);
-        Schedule.Every(FrameMilliseconds, Step);
+        Schedule.OnBeat(FrameMilliseconds, Step);
     }
 
     /// <summary>Raised when a clip that does not loop has ended.</summary>
