@@ -6,6 +6,12 @@ internal sealed class IconShake(Element icon)
     private const float PeriodSeconds = 1.5f;
     private const float ShakeSeconds = 0.55f;
 
+    /// <summary>
+    /// Thirty poses a second, on the beat of the courtyard's other animations, so that a rattle adds no paints of the
+    /// screen of its own.
+    /// </summary>
+    private const long StepMilliseconds = 33;
+
     private ScheduledJob? ticks;
     private double startedAt;
 
@@ -18,7 +24,7 @@ internal sealed class IconShake(Element icon)
                 return;
             startedAt = Clock.PreciseRealTime;
             ticks?.Pause();
-            ticks = value ? icon.Schedule.Every(16, Pose) : null;
+            ticks = value ? icon.Schedule.OnBeat(StepMilliseconds, Pose) : null;
             Pose();
         }
     }

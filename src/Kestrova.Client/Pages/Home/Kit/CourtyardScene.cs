@@ -147,7 +147,7 @@ public sealed class CourtyardScene : Element
                 return mote;
             }
         );
-        Schedule.Every(
+        Schedule.OnBeat(
             33,
             () =>
             {
