@@ -30,10 +30,12 @@ internal sealed class CardTableSocket : ISocketFeature
         this.server = server;
         host = new(
             server,
-            // A move waits for the next tick, so the tick is short enough that no player can tell, and no shorter:
-            // a table plays on for a seat whose player left, and every tick wakes the matches' thread.
+            // A player's move is played and answered as it comes. The tick moves the bots and the clocks on, and is
+            // no shorter than they need: a table plays on for a seat whose player left, and every tick wakes the
+            // matches' thread.
             new MatchKind("cardTable", TimeSpan.FromMilliseconds(TickMillis))
             {
+                PlaysCommandsAtOnce = true,
                 EndFrame = (record, userId) =>
                 {
                     // Heard on arrival: the player sits down afresh once it knows that its old table is gone.

@@ -101,6 +101,32 @@ public sealed class CardTableTests : ServerTest
     }
 
     [Fact]
+    public async Task A_move_is_answered_at_once_rather_than_at_the_tables_next_tick()
+    {
+        await using var you = await Table.Sit(this, "bot");
+        var turn = await you.PlayUntil(
+            frame => (string?)frame["t"] == "state" && (int)frame["turn"]! == 0 && (bool?)frame["finished"] != true,
+            Time,
+            Server
+        );
+        var legal = turn["legal"]!.AsArray().Select(action => (string?)action).ToList();
+        var weakest = turn["myCards"]!.AsArray().Min(card => (int)card!);
+        await Send(
+            you,
+            (string?)turn["phase"] == "bidding" ? """{"t":"act","action":"bid","param":0}"""
+                : legal.Contains("pass") ? """{"t":"act","action":"pass","param":0}"""
+                : $$"""{"t":"act","action":"play","param":0,"cards":[{{weakest}}]}"""
+        );
+
+        // No time passes, so no tick is due.
+        Server.Matches.RunDue();
+
+        var answer = await you.Next(frame => (string?)frame["t"] is "state" or "error");
+        Assert.Equal("state", (string?)answer["t"]);
+        Assert.True((long)answer["v"]! > (long)turn["v"]!);
+    }
+
+    [Fact]
     public async Task A_table_played_on_by_its_bots_wakes_the_matches_thread_no_more_than_twenty_times_a_second()
     {
         var you = await Table.Sit(this, "bot");

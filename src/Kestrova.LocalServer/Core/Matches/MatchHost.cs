@@ -72,7 +72,8 @@ public sealed class MatchHost
     public void Leave(SocketPeer peer) => Queue(() => Unseat(peer));
 
     /// <summary>
-    /// Queues a command for the sender's match, to be played before its next tick. A socket that sits in no running
+    /// Queues a command for the sender's match, to be played before its next tick, or at once where its kind
+    /// <see cref="MatchKind.PlaysCommandsAtOnce"/>. A socket that sits in no running
     /// match, or names a match other than its own, is refused with <see cref="BadFrame"/>.
     /// </summary>
     public void Command(SocketPeer peer, SocketMessage frame, string? matchId = null)
@@ -84,6 +85,8 @@ public sealed class MatchHost
         // Counted once queued, so that whoever sees the count can also find the work.
         room.Commands.Enqueue((seat, frame));
         Interlocked.Increment(ref pending);
+        if (Kind.PlaysCommandsAtOnce)
+            Server.Matches.Wake();
     }
 
     /// <summary>Records a new match and starts it at the next run of the scheduler; returns its id.</summary>
@@ -125,6 +128,8 @@ public sealed class MatchHost
         }
         foreach (var room in rooms.ToArray())
         {
+            if (Kind.PlaysCommandsAtOnce)
+                PlayCommands(room);
             for (var ticks = 0; room.NextTick <= now && !room.IsFinished; ticks++)
             {
                 if (ticks == MostTicksAtOnce)
@@ -272,15 +277,20 @@ public sealed class MatchHost
 
     private void Tick(MatchRoom room)
     {
+        PlayCommands(room);
+        if (room.IsFinished)
+            return;
+        Guard(null, () => room.Game.Tick(room));
+        room.Ticks++;
+    }
+
+    private void PlayCommands(MatchRoom room)
+    {
         while (!room.IsFinished && room.Commands.TryDequeue(out var command))
         {
             Interlocked.Decrement(ref pending);
             Guard(command.Seat.Peer, () => room.Game.Command(room, command.Seat, command.Frame));
         }
-        if (room.IsFinished)
-            return;
-        Guard(null, () => room.Game.Tick(room));
-        room.Ticks++;
     }
 
     private void Guard(SocketPeer? sender, Action action)

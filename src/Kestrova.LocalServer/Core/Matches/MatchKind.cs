@@ -13,6 +13,12 @@ public sealed record MatchKind(string Name, TimeSpan TickInterval)
     public Func<string, SocketMessage> ErrorFrame { get; init; } =
         reason => SocketMessage.Json(new { t = "error", msg = reason });
 
+    /// <summary>
+    /// Whether a player's command is played as soon as it comes, between ticks, rather than at the next tick: for a
+    /// match whose tick is long and whose commands are answered by frames of their own, as a table's turns are.
+    /// </summary>
+    public bool PlaysCommandsAtOnce { get; init; }
+
     /// <summary>The result recorded for a match that ended with the server instead of by its rules.</summary>
     public Func<JsonObject> InterruptedResult { get; init; } = () => new JsonObject { ["interrupted"] = true };
 }
