@@ -39,19 +39,23 @@ public sealed class IdleWatch
         var before = process.TotalProcessorTime;
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
-        var drawn = RunFrames(Watched);
+        var (drawn, seconds) = RunFrames(Watched);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
-        Threads = threads.Since(Watched.TotalSeconds);
-        var seconds = Watched.TotalSeconds;
+        Threads = threads.Since(seconds);
         double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;
         Loop =
             $"frames {PerSecond(stepTicks):0.0} ms, scene {PerSecond(sceneTicks):0.0} ms, panels {PerSecond(paintTicks):0.0} ms "
             + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels";
-        return (used.TotalMilliseconds / Watched.TotalSeconds, drawn / Watched.TotalSeconds);
+        return (used.TotalMilliseconds / seconds, drawn / seconds);
     }
 
-    private int RunFrames(TimeSpan span)
+    /// <summary>Runs whole frames until the span is up; returns those drawn, and the seconds that all the frames took.</summary>
+    /// <remarks>
+    /// The frame that begins just before the span ends is run whole, so the frames are weighed against the time they
+    /// took: against the span alone, a loop at thirty frames a second would count one more than it ran.
+    /// </remarks>
+    private (int Drawn, double Seconds) RunFrames(TimeSpan span)
     {
         var drawn = 0;
         var clock = Stopwatch.StartNew();
@@ -67,7 +71,7 @@ public sealed class IdleWatch
             // Paced as the window paces its frames, to the nanosecond.
             FramePacer.WaitOut(start);
         }
-        return drawn;
+        return (drawn, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
