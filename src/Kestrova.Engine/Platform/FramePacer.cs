@@ -11,24 +11,29 @@ public static class FramePacer
 {
     private const int LowestFrameRate = 10;
 
+    // When the last frame paced here was to end, as a Stopwatch timestamp; zero before the first.
+    private static long frameEnd;
+
     /// <summary>The frames a second that a loop aims at now.</summary>
     public static int FrameRate => App.IsPaused ? LowestFrameRate : Math.Max(App.TargetFrameRate, LowestFrameRate);
 
     /// <summary>
-    /// What is left of a frame that has worked this long, in nanoseconds; nothing once it has run over. The fraction of
-    /// a millisecond is kept: sleeping whole milliseconds would end nearly every frame early and run the loop fast.
+    /// When a frame that began at <paramref name="frameStart"/> is to end, in the same units as the arguments: a period
+    /// after the last frame's end, so that a sleep that wakes a little early or late moves no later frame and the loop
+    /// keeps its rate exactly; a loop that has fallen a whole frame behind, or has just begun, counts from now.
     /// </summary>
-    public static ulong SpareNanoseconds(int frameRate, TimeSpan worked)
-    {
-        var spare = 1e9 / Math.Max(frameRate, LowestFrameRate) - worked.TotalNanoseconds;
-        return spare > 0 ? (ulong)spare : 0;
-    }
+    public static long FrameEnd(long lastEnd, long frameStart, long period) =>
+        lastEnd == 0 || frameStart - lastEnd >= period || lastEnd - frameStart > period
+            ? frameStart + period
+            : lastEnd + period;
 
     /// <summary>Sleeps out the rest of the frame that began at <paramref name="frameStart"/>, a <see cref="Stopwatch"/> timestamp.</summary>
     public static void WaitOut(long frameStart)
     {
-        var spare = SpareNanoseconds(FrameRate, Stopwatch.GetElapsedTime(frameStart));
+        frameEnd = FrameEnd(frameEnd, frameStart, Stopwatch.Frequency / FrameRate);
+        // The fraction of a millisecond is kept: sleeping whole milliseconds would end nearly every frame early.
+        var spare = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), frameEnd).TotalNanoseconds;
         if (spare > 0)
-            SDL_DelayNS(spare);
+            SDL_DelayNS((ulong)spare);
     }
 }
