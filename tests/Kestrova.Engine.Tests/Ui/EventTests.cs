@@ -129,13 +129,13 @@ public sealed class EventTests : PanelTest
         var (first, second) = (new Element(), new Element());
         List<(int Frame, Element Job)> runs = [];
         var frame = 0;
-        first.Schedule.OnBeat(33, () => runs.Add((frame, first)));
+        first.Schedule.OnBeat(30, () => runs.Add((frame, first)));
         Root.Add(first);
         for (; frame < 120; frame++)
         {
             // One frame later, which alone would have the two take turns, each painting in the other's frames.
             if (frame == 1)
-                second.Schedule.OnBeat(33, () => runs.Add((frame, second))).Until(() => frame >= 90);
+                second.Schedule.OnBeat(30, () => runs.Add((frame, second))).Until(() => frame >= 90);
             if (frame == 1)
                 Root.Add(second);
             Step();

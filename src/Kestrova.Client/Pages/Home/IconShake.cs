@@ -10,7 +10,7 @@ internal sealed class IconShake(Element icon)
     /// Thirty poses a second, on the beat of the courtyard's other animations, so that a rattle adds no paints of the
     /// screen of its own.
     /// </summary>
-    private const long StepMilliseconds = 33;
+    private const int PosesASecond = 30;
 
     private ScheduledJob? ticks;
     private double startedAt;
@@ -24,7 +24,7 @@ internal sealed class IconShake(Element icon)
                 return;
             startedAt = Clock.PreciseRealTime;
             ticks?.Pause();
-            ticks = value ? icon.Schedule.OnBeat(StepMilliseconds, Pose) : null;
+            ticks = value ? icon.Schedule.OnBeat(PosesASecond, Pose) : null;
             Pose();
         }
     }

@@ -13,19 +13,20 @@ public sealed class ScheduledJob
     private readonly Action action;
     private readonly long delay;
     private readonly long? interval;
-    private readonly bool isOnBeat;
+    private readonly double beatSeconds;
     private Func<bool>? isOver;
     private double dueTime;
     private long enqueuedTick;
     private bool isQueued;
 
-    internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval, bool isOnBeat = false) =>
-        (this.scheduler, this.action, this.delay, this.interval, this.isOnBeat) = (
+    /// <param name="beatSeconds">Above zero for a job that runs on the beat of so many seconds instead of its interval.</param>
+    internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval, double beatSeconds = 0) =>
+        (this.scheduler, this.action, this.delay, this.interval, this.beatSeconds) = (
             scheduler,
             action,
             delay,
             interval,
-            isOnBeat
+            beatSeconds
         );
 
     /// <summary>False once the job is paused or has finished.</summary>
@@ -87,7 +88,7 @@ public sealed class ScheduledJob
     private void Run()
     {
         if (interval is { } milliseconds)
-            dueTime = isOnBeat ? NextBeat(Panels.Time, milliseconds / 1000.0) : Panels.Time + milliseconds / 1000.0;
+            dueTime = beatSeconds > 0 ? NextBeat(Panels.Time, beatSeconds) : Panels.Time + milliseconds / 1000.0;
         else
             Pause();
         try

@@ -19,13 +19,13 @@ public sealed class Scheduler
         Begin(new(this, action, delayMilliseconds, milliseconds));
 
     /// <summary>
-    /// Runs an action at the next tick, and from then on at each multiple of the interval on the panels' clock. Jobs of
-    /// one interval run in the same frames, however their elements began, so that two animations that each move thirty
+    /// Runs an action at the next tick, and from then on so many times a second, on the beat of the panels' clock. Jobs
+    /// of one rate run in the same frames, however their elements began, so that two animations that each move thirty
     /// times a second have the screen painted thirty times a second and not in every frame between. A run may come
-    /// sooner than the interval after the first; a repeat that must keep its spacing uses <see cref="Every"/>.
+    /// sooner than a beat after the first; a repeat that must keep its spacing uses <see cref="Every"/>.
     /// </summary>
-    public ScheduledJob OnBeat(long milliseconds, Action action) =>
-        Begin(new(this, action, 0, milliseconds, isOnBeat: true));
+    public ScheduledJob OnBeat(int timesASecond, Action action) =>
+        Begin(new(this, action, 0, 1000 / Math.Max(timesASecond, 1), beatSeconds: 1.0 / Math.Max(timesASecond, 1)));
 
     /// <summary>Hands <paramref name="apply"/> a value that moves from one number to another, once a frame.</summary>
     public ValueAnimation Animate(

@@ -7,7 +7,7 @@ namespace Kestrova.Engine.Ui;
 /// </summary>
 public class SkeletonElement : Element
 {
-    private const long FrameMilliseconds = 33;
+    private const int PosesASecond = 30;
 
     /// <summary>How far, in the panel's pixels, a vertex must move before the pose is painted again.</summary>
     private const float SmallestShownMove = 0.5f;
@@ -27,7 +27,7 @@ public class SkeletonElement : Element
         Draw += painter => skeleton.Draw(painter, Stretches ? ContentRect : skeleton.FittedIn(ContentRect), tint);
         On<CustomStyleResolvedEvent>(_ => Retint());
         On<AttachEvent>(_ => shownAt = Panels.Time);
-        Schedule.OnBeat(FrameMilliseconds, Step);
+        Schedule.OnBeat(PosesASecond, Step);
     }
 
     /// <summary>Raised when a clip that does not loop has ended.</summary>

@@ -148,7 +148,7 @@ public sealed class CourtyardScene : Element
             }
         );
         Schedule.OnBeat(
-            33,
+            30,
             () =>
             {
                 // The page is kept alive, and must not have the screen repainted from behind another.
