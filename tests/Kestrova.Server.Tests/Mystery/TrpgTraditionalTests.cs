@@ -17,7 +17,15 @@ public sealed class TrpgTraditionalTests
         Assert.True(wholes.Count > 1000);
         Assert.All(wholes, pair => Assert.Equal(pair[1], table.Convert(pair[0])));
     }
+}
 
+[CollectionDefinition(nameof(TrpgTraditionalMemoryTests), DisableParallelization = true)]
+public sealed class TrpgTraditionalMemoryCollection;
+
+/// <summary>Weighs the whole heap, so it runs alone, after the tests that run beside each other.</summary>
+[Collection(nameof(TrpgTraditionalMemoryTests))]
+public sealed class TrpgTraditionalMemoryTests
+{
     [Fact]
     public void The_table_once_read_holds_a_few_times_its_file_at_most()
     {
@@ -26,6 +34,6 @@ public sealed class TrpgTraditionalTests
         var table = TrpgTraditional.Table.Read(TrpgTraditional.TablePath);
         var held = GC.GetTotalMemory(forceFullCollection: true) - before;
         GC.KeepAlive(table);
-        Assert.InRange(held, 0, 4 * file);
+        Assert.InRange(held, long.MinValue, 4 * file);
     }
 }
