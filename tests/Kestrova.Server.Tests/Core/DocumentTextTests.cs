@@ -135,6 +135,44 @@ public sealed class DocumentTextTests : ServerTest
     }
 
     [Fact]
+    public void A_document_is_kept_in_its_row_as_text_byte_for_byte_and_a_row_kept_as_text_reads_back_whole()
+    {
+        var text = string.Concat(Enumerable.Repeat("caf\u00e9 \"\u2603\" \ud83d\ude00 ", 200));
+        var record = new Record { Text = text, Lines = ["\u4e2d\u6587", "short \u00e9"] };
+        Server.Transact(request => request.Store.Put("typed", record));
+
+        // Kept as text, as saves always were and as whatever else opens the file reads them.
+        var row = Sql("SELECT typeof(json), CAST(json AS BLOB) FROM documents WHERE key = 'typed'");
+        Assert.Equal("text", row[0]);
+        Assert.Equal(DocumentText.Write(record, Store.Format).ToArray(), row[1]);
+
+        // A row that an earlier save kept as text, its characters of several bytes as they are, is read whole.
+        Sql(
+            "UPDATE documents SET json = '{\"Text\":\"\u00e9 \u2603 \ud83d\ude00\",\"Lines\":[\"\u4e2d\"]}' WHERE key = 'typed'"
+        );
+        var read = Server.Transact(request => request.Store.Find<Record>("typed"))!;
+        Assert.Equal("\u00e9 \u2603 \ud83d\ude00", read.Text);
+        Assert.Equal(["\u4e2d"], read.Lines);
+    }
+
+    /// <summary>Runs a statement on the save file through a connection of its own; the first row's values, if any.</summary>
+    private object[] Sql(string statement)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={SaveFiles.DatabaseOf(Server.Options.DataFolder)};Pooling=False"
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        using var rows = command.ExecuteReader();
+        if (!rows.Read())
+            return [];
+        var values = new object[rows.FieldCount];
+        rows.GetValues(values);
+        return values;
+    }
+
+    [Fact]
     public void A_large_record_saved_by_many_workers_leaves_no_copies_of_it_behind_in_them()
     {
         var battle = Battle(4000);
