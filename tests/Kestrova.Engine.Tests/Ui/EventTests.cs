@@ -147,4 +147,27 @@ public sealed class EventTests : PanelTest
         // Thirty times a second, at a loop of sixty, and on after the other has ended.
         Assert.InRange(FramesOf(first, until: 120).Count, 57, 60);
     }
+
+    [Fact]
+    public void A_repeat_keeps_its_spacing_from_its_first_run_where_one_on_the_beat_joins_the_beat_and_ends_when_told()
+    {
+        // Off the beat of a tenth of a second, as a press or a page may begin at any moment.
+        while (Panels.Time % 0.1 is < 0.03 or > 0.07)
+            Step();
+        var element = Root.Add(new Element());
+        List<double> spaced = [],
+            beaten = [];
+        element.Schedule.Every(100, () => spaced.Add(Panels.Time));
+        element.Schedule.OnBeat(10, () => beaten.Add(Panels.Time)).Until(() => beaten.Count == 5);
+        Step(1);
+
+        Assert.All(Gaps(spaced), gap => Assert.InRange(gap, 0.098, 0.1 + 1 / 60.0));
+        Assert.InRange(spaced.Count, 9, 10);
+        // The beat's first run comes sooner than a beat after the start; the rest fall on its tenths of a second.
+        Assert.InRange(Gaps(beaten)[0], 0, 0.08);
+        Assert.All(beaten.Skip(1), time => Assert.InRange(time * 10 - Math.Round(time * 10), -0.03, 0.03));
+        Assert.Equal(5, beaten.Count);
+
+        static List<double> Gaps(List<double> runs) => [.. runs.Zip(runs.Skip(1), (before, after) => after - before)];
+    }
 }
