@@ -17,15 +17,16 @@ public static class TrpgTraditional
     public static string Convert(string? simplified) => Loaded.Value.Convert(simplified);
 
     /// <summary>
-    /// The known texts, kept as their two strings alone and found by their first character, the longest first: a
-    /// tree of one node a character held some twenty megabytes for a table of a few hundred kilobytes.
+    /// The known texts, kept as their two strings alone and found by their first two characters, the longest first: a
+    /// tree of one node a character held some twenty megabytes for a table of a few hundred kilobytes. By the first
+    /// character alone, a common one such as an opening bracket stood before a couple of hundred texts to try.
     /// </summary>
     internal sealed class Table
     {
-        private readonly Dictionary<char, (string Simplified, string Traditional)[]> texts;
+        private readonly Dictionary<(char, char), (string Simplified, string Traditional)[]> texts;
         private readonly Dictionary<char, char> chars;
 
-        private Table(Dictionary<char, (string, string)[]> texts, Dictionary<char, char> chars) =>
+        private Table(Dictionary<(char, char), (string, string)[]> texts, Dictionary<char, char> chars) =>
             (this.texts, this.chars) = (texts, chars);
 
         public static Table Read(string path)
@@ -44,7 +45,7 @@ public static class TrpgTraditional
                     whole[simplified] = traditional;
             }
             var texts = whole
-                .GroupBy(pair => pair.Key[0])
+                .GroupBy(pair => (pair.Key[0], pair.Key[1]))
                 .ToDictionary(
                     first => first.Key,
                     first =>
@@ -79,7 +80,10 @@ public static class TrpgTraditional
 
         private (int Length, string Text)? LongestAt(string source, int start)
         {
-            if (!texts.TryGetValue(source[start], out var candidates))
+            if (
+                start + 1 == source.Length
+                || !texts.TryGetValue((source[start], source[start + 1]), out var candidates)
+            )
                 return null;
             var rest = source.AsSpan(start);
             foreach (var (simplified, traditional) in candidates)
