@@ -114,6 +114,23 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_traditional_chinese_reader_reads_the_prologue_in_traditional_characters()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("tw", reloadCurrentPage: false));
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitFor("~暴雪过后的第七夜", 20);
+        await game.Play(3);
+        var shown = await game.Read(() =>
+            Eyes.FindAll("~暴雪过后的第七夜").OfType<Label>().Select(label => label.ShownText).ToArray()
+        );
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text => Assert.StartsWith("暴雪過後的第七夜，濃霧籠罩霧紗莊園", text));
+        await game.Picture("explore-prologue-tw");
+    }
+
+    [Fact]
     public async Task The_rules_tip_opens_the_rulebook_from_its_card()
     {
         await using var game = await EnterValley(firstVisit: true);

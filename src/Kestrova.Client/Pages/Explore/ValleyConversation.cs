@@ -55,7 +55,8 @@ public sealed class ValleyConversation(IValleyConversationHost host)
                         line.text,
                         string.IsNullOrEmpty(line.logTag) ? (isCN ? defaultTagCN : defaultTagEN) : line.logTag
                     );
-            }
+            },
+            TrpgUiSound.TextForm
         );
     }
 }

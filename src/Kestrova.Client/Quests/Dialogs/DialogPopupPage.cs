@@ -23,6 +23,7 @@ public sealed partial class DialogPopupPage : PopupBottomPage
     private bool hasEnded;
     private Func<IReadOnlyList<TrpgDialogLogEntry>?>? historyProvider;
     private Action<DialogData>? onLineDisplayed;
+    private Func<string, string>? textForm;
 
     public DialogPopupPage() => (isAnchored, isClickOverlayToHide) = (false, false);
 
@@ -32,15 +33,20 @@ public sealed partial class DialogPopupPage : PopupBottomPage
 
     /// <param name="historyProvider">Adds the log button and its drawer; asked each time the drawer opens.</param>
     /// <param name="onLineDisplayed">Told of each line as it starts.</param>
+    /// <param name="textForm">Rewrites the lines, the speakers and the log as they are shown, such as into the
+    /// reader's Chinese script; the lines handed on keep their own text.</param>
     public static void InitAndLoad(
         IEnumerable<DialogData> dialogDatas,
         Action? onComplete,
         Func<IReadOnlyList<TrpgDialogLogEntry>?>? historyProvider,
-        Action<DialogData>? onLineDisplayed
+        Action<DialogData>? onLineDisplayed,
+        Func<string, string>? textForm = null
     ) =>
         Guide.Open<DialogPopupPage>(popup =>
         {
             (popup.historyProvider, popup.onLineDisplayed) = (historyProvider, onLineDisplayed);
+            popup.textForm = textForm;
+            popup.overlay?.TextTransform = textForm;
             popup.CloseHistoryDrawer();
             (popup.lines, popup.onAllComplete) = (new(dialogDatas), onComplete);
         });
@@ -51,6 +57,7 @@ public sealed partial class DialogPopupPage : PopupBottomPage
     public override Element ConstructUI()
     {
         overlay.Sheets.Add("Dialog");
+        overlay.TextTransform = textForm;
         overlay.SetClass("dialog-overlay", true);
         outerContainer.Off<ClickEvent>(UICenter.StopPropagationHandler);
         overlay.On<PointerDownEvent>(_ => ClientProbe.ClearRageTap());
