@@ -163,9 +163,13 @@ public sealed class EventTests : PanelTest
 
         Assert.All(Gaps(spaced), gap => Assert.InRange(gap, 0.098, 0.1 + 1 / 60.0));
         Assert.InRange(spaced.Count, 9, 10);
-        // The beat's first run comes sooner than a beat after the start; the rest fall on its tenths of a second.
+        // The beat's first run comes sooner than a beat after the start; the rest run in the first frame at or just
+        // before each tenth of a second, wherever the frames fall against the tenths.
         Assert.InRange(Gaps(beaten)[0], 0, 0.08);
-        Assert.All(beaten.Skip(1), time => Assert.InRange(time * 10 - Math.Round(time * 10), -0.03, 0.03));
+        Assert.All(
+            beaten.Skip(1),
+            time => Assert.InRange(time - Math.Floor((time + 0.0025) * 10) / 10, -0.0025, 1 / 60.0 + 1e-6)
+        );
         Assert.Equal(5, beaten.Count);
 
         static List<double> Gaps(List<double> runs) => [.. runs.Zip(runs.Skip(1), (before, after) => after - before)];
