@@ -178,19 +178,7 @@ public sealed class PaintingTests : IDisposable
     public void What_moves_alone_is_painted_alone_and_the_picture_matches_a_whole_one()
     {
         box.Style.BackgroundColor = Color.Red;
-        var dot = panel.Root.Add(
-            new Element
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Left = 300,
-                    Top = 300,
-                    Width = 20,
-                    Height = 20,
-                },
-            }
-        );
+        var dot = AddSquare(new Element());
         dot.Style.BackgroundColor = Color.Blue;
         var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
         PaintChanges(kept);
@@ -211,19 +199,7 @@ public sealed class PaintingTests : IDisposable
     public void A_picture_that_turns_is_painted_alone_and_a_text_that_moves_has_the_panel_painted()
     {
         var picture = Texture.Generate(20, 20, (x, y) => x < 10 ? Color.Red : Color.Blue);
-        var icon = panel.Root.Add(
-            new Image(picture)
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Left = 300,
-                    Top = 300,
-                    Width = 20,
-                    Height = 20,
-                },
-            }
-        );
+        var icon = AddSquare(new Image(picture));
         var title = panel.Root.Add(new Label("Perks") { Style = { Position = Position.Absolute, Top = 500 } });
         var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
         PaintChanges(kept);
@@ -298,5 +274,16 @@ public sealed class PaintingTests : IDisposable
         panel.Settle();
         panel.Paint(canvas);
         return picture.GetPixel(x, picture.Height - 1 - y);
+    }
+
+    /// <summary>Adds an element standing alone at 300, 300, twenty pixels square.</summary>
+    private T AddSquare<T>(T element)
+        where T : Element
+    {
+        var style = element.Style;
+        style.Position = Position.Absolute;
+        (style.Left, style.Top) = (300, 300);
+        (style.Width, style.Height) = (20, 20);
+        return panel.Root.Add(element);
     }
 }

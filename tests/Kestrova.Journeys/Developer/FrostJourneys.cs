@@ -297,9 +297,8 @@ public sealed class FrostJourneys
     public async Task In_Spanish_the_cancel_circle_holds_its_word_and_stands_above_the_minimap_while_a_skill_is_aimed()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("es", reloadCurrentPage: false));
-        await game.Open<Kestrova.Client.Pages.Developer.TestPage>();
-        await game.Tap("MMO 操作试玩");
+        await game.SpeakIn("es");
+        await game.OpenTestEntry("MMO 操作试玩");
         await game.WaitUntil(() => Stage.CurrentPage is MmoTestPage { playerUnit: not null }, 40);
         await SkipIntro(game);
         await game.Play(0.5f);
@@ -425,9 +424,8 @@ public sealed class FrostJourneys
     public async Task In_Chinese_the_cavern_speaks_its_own_lines_and_the_sanctum_keeps_its_own()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
-        await game.Open<Kestrova.Client.Pages.Developer.TestPage>();
-        await game.Tap("MMO 操作试玩");
+        await game.SpeakIn("cn");
+        await game.OpenTestEntry("MMO 操作试玩");
         await game.WaitUntil(() => Stage.CurrentPage is MmoTestPage { playerUnit: not null }, 40);
         await game.WaitFor("~你总算来了，奇迹精灵", 20);
         await game.WaitFor("守卫长 雷恩");

@@ -546,9 +546,8 @@ public sealed class ShowcaseJourneys
     public async Task In_Chinese_the_level_speaks_its_own_lines()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
-        await game.Open<TestPage>();
-        await game.Tap("MMO 奥德恩展示关");
+        await game.SpeakIn("cn");
+        await game.OpenTestEntry("MMO 奥德恩展示关");
         await game.WaitUntil(() => Stage.CurrentPage is MmoAldernPage { playerUnit: not null }, 40);
         await game.WaitFor("~欢迎抵达皇家远征前哨", 20);
         await game.Picture("Showcase-Dialogue-cn");

@@ -8,6 +8,17 @@ public sealed partial class Game
     /// <summary>Taps an element once it is at rest, uncovered and enabled; one that stays disabled fails.</summary>
     public Task Tap(string target, int? index = null) => Do(() => Hands.Tap(target, index));
 
+    /// <summary>Switches the game's language, as the settings do, leaving the page on screen as it is.</summary>
+    public Task SpeakIn(string language) =>
+        Do(() => SingletonComponent.settingsManager.SetLanguage(language, reloadCurrentPage: false));
+
+    /// <summary>Opens the developer's test page and one of its entries, as a developer starts a level or a scene.</summary>
+    public async Task OpenTestEntry(string entry)
+    {
+        await Open<Kestrova.Client.Pages.Developer.TestPage>();
+        await Tap(entry);
+    }
+
     /// <summary>Taps a point given in shares of the screen from its top left, such as the backdrop of a popup.</summary>
     public Task TapAt(float x, float y) => Do(() => Hands.Press(new Vector2(x, 1 - y) * Screen.Size));
 

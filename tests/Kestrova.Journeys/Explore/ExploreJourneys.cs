@@ -43,8 +43,7 @@ public sealed class ExploreJourneys
                         Preferences.SetInt(ExplorePage.EntryIntroKey(uid, script, role), 1);
                 Preferences.Save();
             });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
+        await game.OpenTestEntry("Explore C1D2");
         await game.WaitUntil(
             () => ValleyState.Current.activeExploreInstance is { player: not null } page && page.waves.Count > 0,
             20
@@ -117,9 +116,8 @@ public sealed class ExploreJourneys
     public async Task A_traditional_chinese_reader_reads_the_prologue_in_traditional_characters()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("tw", reloadCurrentPage: false));
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
+        await game.SpeakIn("tw");
+        await game.OpenTestEntry("Explore C1D2");
         await game.WaitFor("~暴雪过后的第七夜", 20);
         await game.Play(3);
         var shown = await game.Read(() =>

@@ -191,7 +191,7 @@ public sealed class MarovexJourneys
     {
         await using var game = await Lobby();
         await game.Practice();
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await game.SpeakIn("cn");
         await game.Arrange(
             (_, human) =>
             {

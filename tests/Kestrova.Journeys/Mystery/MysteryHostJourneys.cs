@@ -278,7 +278,7 @@ public sealed class MysteryHostJourneys
     public async Task The_chat_speaks_Chinese_and_the_host_answers_in_Chinese()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await game.SpeakIn("cn");
         await Show(game, Campfire);
         await game.WaitFor("~记录 (1)");
         Assert.True(await game.Sees("发送"));
@@ -294,7 +294,7 @@ public sealed class MysteryHostJourneys
     public async Task A_traditional_chinese_reader_sees_the_chat_and_the_host_in_traditional_characters()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("tw", reloadCurrentPage: false));
+        await game.SpeakIn("tw");
         await Show(game, Campfire);
         await game.WaitFor("~记录 (1)");
         Assert.Equal("發送", await game.Read(() => Eyes.FindAll("发送").OfType<Button>().Single().ShownText));
