@@ -3,5 +3,5 @@
 source "$(dirname "$0")/tools/scripts/setup.sh"
 need_packages "${graphics_packages[@]}"
 [ -d "$root/src/Kestrova.Desktop/bin/Release" ] || echo "Building Kestrova; the first time takes a minute or two" >&2
-build src/Kestrova.Desktop
+build_if_changed src/Kestrova.Desktop
 exec dotnet "$root/src/Kestrova.Desktop/bin/Release/net10.0/Kestrova.dll" "$@"

@@ -15,7 +15,7 @@ public class StartupBenchmark : IBenchmark
     protected virtual (string Name, string? Edition, string FirstPage, string Window) Started =>
         ("Main edition", null, "LoginPage", "540x1080");
 
-    public IEnumerable<Figure> Run()
+    public virtual IEnumerable<Figure> Run()
     {
         var game = Path.Combine(ProjectRoot(), "src", "Kestrova.Desktop", "bin", "Release", "net10.0", "Kestrova.dll");
         if (!File.Exists(game))
@@ -47,7 +47,8 @@ public class StartupBenchmark : IBenchmark
         }
     }
 
-    private double TimeToFirstPage(string game, string dataFolder)
+    /// <summary>Starts the game, or the script named, with the data folder and window given; times it to its first page.</summary>
+    protected double TimeToFirstPage(string game, string dataFolder, string? script = null)
     {
         var log = Path.Combine(dataFolder, "game.log");
         File.Delete(log);
@@ -55,8 +56,11 @@ public class StartupBenchmark : IBenchmark
         List<string> arguments = [game, "--data-dir", dataFolder, "--window", window];
         if (edition is not null)
             arguments.AddRange(["--edition", edition]);
-        var start = new ProcessStartInfo("dotnet", arguments)
+        if (script is not null)
+            arguments[0] = script;
+        var start = new ProcessStartInfo(script is null ? "dotnet" : "bash", arguments)
         {
+            WorkingDirectory = ProjectRoot(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["SDL_VIDEO_DRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" },
@@ -97,7 +101,7 @@ public class StartupBenchmark : IBenchmark
         }
     }
 
-    private static string ProjectRoot()
+    protected static string ProjectRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Kestrova.slnx")))
@@ -122,4 +126,40 @@ public sealed class MarovexStartupBenchmark : StartupBenchmark
 {
     protected override (string Name, string? Edition, string FirstPage, string Window) Started =>
         ("Marovex", "marovex", "MarovexWelcomePage", "540x1080");
+}
+
+/// <summary>
+/// Starts the game as a player does, through <c>./run.sh</c>, when nothing has changed since its last build: the script's
+/// own checks, the runtime's start and the game's, to the first page. One start first builds what it must and fills the
+/// art cache, untimed.
+/// </summary>
+public sealed class RunScriptStartupBenchmark : StartupBenchmark
+{
+    private const int Starts = 3;
+
+    public override IEnumerable<Figure> Run()
+    {
+        var script = Path.Combine(ProjectRoot(), "run.sh");
+        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
+        try
+        {
+            TimeToFirstPage("", folder, script);
+            List<double> warm = [];
+            for (var i = 0; i < Starts; i++)
+                warm.Add(TimeToFirstPage("", folder, script));
+            return
+            [
+                new(
+                    $"./run.sh with nothing changed, to LoginPage, median of {Starts}",
+                    Measure.Percentile(warm, 0.5),
+                    "s",
+                    2
+                ),
+            ];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -44,3 +44,29 @@ build() {
   local output
   output=$(dotnet build "$root/$1" -c Release -v quiet -p:RestoreLockedMode=true 2>&1) || fail "$output"
 }
+
+# What a build of the game reads: its code, its content, the shared project files and the fetched fonts.
+build_inputs=(src content Directory.Build.props Directory.Build.targets Directory.Packages.props global.json
+  package-lock.json node_modules/.package-lock.json)
+
+# Builds the project unless nothing it reads has changed since its last build here, which a stamp beside its output
+# remembers. The build's own check takes seconds even when it has nothing to do; this one takes milliseconds. A file
+# added or removed changes its folder, so that counts as a change too.
+build_if_changed() {
+  local output="$root/$1/bin/Release" input
+  local stamp="$output/.built"
+  if [ -f "$stamp" ] && [ -n "$(find "$output" -name '*.dll' -print -quit)" ]; then
+    local changed=""
+    for input in "${build_inputs[@]}"; do
+      [ -e "$root/$input" ] || continue
+      changed=$(find "$root/$input" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)
+      [ -z "$changed" ] || break
+    done
+    [ -n "$changed" ] || return 0
+  fi
+  # Marked before the build starts, so that a file saved while it runs is seen as changed next time.
+  mkdir -p "$output"
+  touch "$stamp.next"
+  build "$1"
+  mv "$stamp.next" "$stamp"
+}
