@@ -105,12 +105,24 @@ public partial class CombatPreparePage
 
     public void RefreshRuneBar() => runeBar.Refresh();
 
+    /// <summary>The page's chip: the plain row in the player's language, with its star brought to the front.</summary>
     public virtual Element CreateRequirementElement(string requirement)
     {
-        var chip = new Element("prefect-req cp2-chip") { Pickable = false };
-        Caption(chip, "★", "prefect-req-image");
-        Caption(chip, WaveListPage.RequirementText(requirement), "prefect-req-label");
+        var chip = Origin_CreateRequirementElement(requirement);
+        chip.RemoveClass("dim-bg");
+        chip.AddClass("cp2-chip");
+        ((Label)chip.Find(className: "prefect-req-label")!).Text = WaveListPage.RequirementText(requirement);
+        chip.Find(className: "prefect-req-image")!.BringToFront();
         return chip;
+    }
+
+    /// <summary>The plain row of a condition, in the fixed English of the rules.</summary>
+    public Element Origin_CreateRequirementElement(string requirement)
+    {
+        var row = new Element("prefect-req dim-bg") { Pickable = false };
+        Caption(row, "★", "prefect-req-image");
+        Caption(row, Statik.GenerateReqString(requirement), "prefect-req-label");
+        return row;
     }
 
     public virtual Element MakeTrainerIcon(TrainerEntity? trainer, bool enemy) => HexTrainerIcon(trainer, enemy);
