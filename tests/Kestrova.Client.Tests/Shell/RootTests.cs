@@ -121,6 +121,27 @@ public sealed class RootTests : ClientStateTest
         Assert.Null(BackCornerArea.Around(new(421, 80, 60, 60), new(411, 70, 90, 90), new(1200, 2600)));
     }
 
+    [Fact]
+    public void A_back_button_registers_once_and_a_back_action_that_fails_still_leaves_the_corner_in_step()
+    {
+        using var bench = new RootBench();
+        Button back = null!;
+        back = UICenter.GenerateGoPreviousButton(_ =>
+        {
+            back.Style.Display = Display.None;
+            throw new InvalidOperationException("The way back is lost");
+        });
+        var before = BackButtonFinder.RegisteredCount;
+        UICenter.RegisterBackButton(back);
+        bench.Show(back);
+        var catcher = bench.Center.root.Find("backButtonCornerCatcher")!;
+        Assert.Equal((before, true), (BackButtonFinder.RegisteredCount, catcher.Pickable));
+
+        bench.Tap(new Vector2(190, 60));
+
+        Assert.Equal((false, 0f), (catcher.Pickable, catcher.Style.Width!.Value.Value));
+    }
+
     [Theory]
     [InlineData(0, true, false, null)]
     [InlineData(20, true, false, 40f)]

@@ -18,6 +18,7 @@ internal sealed class BackButtonCornerHitController
 
     private Press? armed;
     private (Button Button, int Frame)? triggered;
+    private bool isDispatchingSyntheticClick;
 
     public BackButtonCornerHitController(UICenter center, Element headerAndContent)
     {
@@ -37,13 +38,13 @@ internal sealed class BackButtonCornerHitController
 
     public static void Register(Button? button)
     {
-        if (button is null)
+        if (button is null || !BackButtonFinder.Register(button))
             return;
-        button.On<AttachEvent>(Track);
-        button.On<DetachEvent>(Track);
-        button.On<GeometryChangedEvent>(Track);
+        button.On<AttachEvent>(_ => Track(button, isAttached: true));
+        button.On<DetachEvent>(_ => Track(button, isAttached: false));
+        button.On<GeometryChangedEvent>(_ => Refresh());
         if (button.Panel is not null)
-            Track(button, isAttached: true);
+            Refresh();
     }
 
     public void RefreshCornerCatcher()
@@ -55,16 +56,15 @@ internal sealed class BackButtonCornerHitController
         (style.Left, style.Top, style.Width, style.Height) = (box.X, box.Y, box.Width, box.Height);
     }
 
-    private static void Track(UiEvent change) => Track((Button)change.Target, isAttached: change is not DetachEvent);
-
     private static void Track(Button button, bool isAttached)
     {
-        if (isAttached)
-            BackButtonFinder.Attached.Add(button);
-        else if (BackButtonFinder.Attached.Remove(button))
+        BackButtonFinder.MarkDetaching(button, !isAttached);
+        if (!isAttached)
             button.RemoveClass(PressedClass);
-        SingletonComponent.uicenter?.RefreshBackCornerHitArea();
+        Refresh();
     }
+
+    private static void Refresh() => SingletonComponent.uicenter?.RefreshBackCornerHitArea();
 
     private static bool IsInteractiveControl(Element element) =>
         element is Button or Field or Scroller || UiKit.IsTapTarget(element) || UICenter.HasClickSound(element);
@@ -83,7 +83,7 @@ internal sealed class BackButtonCornerHitController
 
     private void OnDown(PointerDownEvent down)
     {
-        if (down.Button != 0)
+        if (isDispatchingSyntheticClick || down.Button != 0)
             return;
         Disarm();
         triggered = null;
@@ -119,15 +119,28 @@ internal sealed class BackButtonCornerHitController
         )
             return;
         up.StopPropagation();
-        UICenter.TriggerClickOnElement(button);
         triggered = (button, Clock.Frame);
-        RefreshCornerCatcher();
+        isDispatchingSyntheticClick = true;
+        try
+        {
+            UICenter.TriggerClickOnElement(button);
+        }
+        finally
+        {
+            isDispatchingSyntheticClick = false;
+            RefreshCornerCatcher();
+        }
     }
 
     /// <summary>The release that went back must not also click what lay under the finger.</summary>
     private void SwallowStrayClick(ClickEvent click)
     {
-        if (triggered is not var (button, frame) || frame != Clock.Frame || button.Contains(click.Target))
+        if (
+            isDispatchingSyntheticClick
+            || triggered is not var (button, frame)
+            || frame != Clock.Frame
+            || button.Contains(click.Target)
+        )
             return;
         triggered = null;
         click.StopImmediatePropagation();

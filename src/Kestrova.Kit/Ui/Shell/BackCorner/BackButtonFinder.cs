@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Kit.Ui;
 
 /// <summary>Works out which back button on screen, if any, owns the corner: the one of the topmost layer.</summary>
@@ -7,8 +9,42 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
 
     private static readonly string[] LayerClasses = ["overlay", "transparent-overlay", "captcha-overlay"];
 
-    /// <summary>The registered buttons that are in a panel now.</summary>
-    public static HashSet<Button> Attached { get; } = [];
+    /// <summary>Every registered back button, in the order of registration. Ties go to the earlier one.</summary>
+    private static readonly List<WeakReference<Button>> Registered = [];
+    private static readonly ConditionalWeakTable<Button, object> RegisteredSet = [];
+
+    /// <summary>Buttons on their way out of a panel, which they still report until their next update.</summary>
+    private static readonly HashSet<Button> Detaching = [];
+
+    /// <summary>Adds a button once; it then reports each move in or out of a panel and each change of its size.</summary>
+    public static bool Register(Button button)
+    {
+        if (!RegisteredSet.TryAdd(button, RegisteredSet))
+            return false;
+        Registered.RemoveAll(reference => !reference.TryGetTarget(out _));
+        Registered.Add(new WeakReference<Button>(button));
+        return true;
+    }
+
+    public static void MarkDetaching(Button button, bool isDetaching)
+    {
+        if (!isDetaching)
+            Detaching.Remove(button);
+        else if (Detaching.Add(button))
+            button.Schedule.Next(() => Detaching.Remove(button));
+    }
+
+    /// <summary>The registered buttons that are in this panel now.</summary>
+    public static IEnumerable<Button> InPanel(Panel? panel) =>
+        Registered
+            .Select(reference => reference.TryGetTarget(out var button) ? button : null)
+            .OfType<Button>()
+            .Where(button => IsIn(button, panel));
+
+    private static bool IsIn(Button button, Panel? panel) =>
+        panel is not null && button.Panel == panel && !Detaching.Contains(button);
+
+    internal static int RegisteredCount => Registered.Count(reference => reference.TryGetTarget(out _));
 
     public BackCorner? Find()
     {
@@ -31,10 +67,12 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
     private static BackCorner? BestIn(Element scope, Element layerRoot)
     {
         BackCorner? best = null;
-        foreach (var button in Attached)
+        foreach (var reference in Registered)
         {
             if (
-                scope.Contains(button)
+                reference.TryGetTarget(out var button)
+                && IsIn(button, scope.Panel)
+                && scope.Contains(button)
                 && IsUsable(button)
                 && BackCornerArea.Of(button) is { } area
                 && (best is null || IsDrawnLater(button, best.Button))

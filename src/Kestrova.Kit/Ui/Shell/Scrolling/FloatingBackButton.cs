@@ -54,6 +54,5 @@ internal sealed class FloatingBackButton
     /// The page keeps a back button of its own in a header outside the list, which does not scroll away: it shows or
     /// hides that one as it means to, so a second one over the list would only contradict it.
     /// </summary>
-    private bool HasOwnBackOutside() =>
-        BackButtonFinder.Attached.Any(button => button.Panel == view.Panel && !view.Contains(button));
+    private bool HasOwnBackOutside() => BackButtonFinder.InPanel(view.Panel).Any(button => !view.Contains(button));
 }
