@@ -183,7 +183,14 @@ public static partial class BastrelSkins
     /// A model's meshes as one still mesh in the model's own space, skinned ones in their present pose; null when it has
     /// none. The battle draws every copy of a model from one such mesh.
     /// </summary>
-    public static Mesh? StillMeshOf(SceneObject model, string name)
+    public static Mesh? StillMeshOf(SceneObject model, string name) => StillPartsOf(model, name, out _, out _);
+
+    /// <summary>
+    /// The same still mesh, with one run of indices (<see cref="Mesh.SubMeshes"/>) for each material of each renderer
+    /// that drew a mesh: <paramref name="renderers"/> lists those renderers in order, and
+    /// <paramref name="ownerOfRun"/> the renderer of each run.
+    /// </summary>
+    public static Mesh? StillPartsOf(SceneObject model, string name, out List<Renderer> renderers, out int[] ownerOfRun)
     {
         var (positions, normals, colors, indices) = (
             new List<Vector3>(),
@@ -191,6 +198,8 @@ public static partial class BastrelSkins
             new List<Color>(),
             new List<int>()
         );
+        var (runs, owners) = (new List<SubMesh>(), new List<int>());
+        renderers = [];
         var toModel = model.WorldToLocal;
         foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true))
         {
@@ -217,9 +226,19 @@ public static partial class BastrelSkins
                 );
                 colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
             }
-            foreach (var index in mesh.Indices)
-                indices.Add(first + index);
+            // A renderer of several materials keeps a run for each; one of a single material draws its mesh whole.
+            var ownRuns = renderer.MaterialCount > 1 && mesh.SubMeshes.Length > 1 ? mesh.SubMeshes.Length : 1;
+            for (var run = 0; run < ownRuns; run++)
+            {
+                var part = ownRuns == 1 ? new SubMesh(0, mesh.Indices.Length) : mesh.SubMeshes[run];
+                runs.Add(new SubMesh(indices.Count, part.IndexCount));
+                owners.Add(renderers.Count);
+                for (var i = 0; i < part.IndexCount; i++)
+                    indices.Add(first + mesh.Indices[part.FirstIndex + i]);
+            }
+            renderers.Add(renderer);
         }
+        ownerOfRun = [.. owners];
         return positions.Count == 0
             ? null
             : new Mesh
@@ -229,6 +248,7 @@ public static partial class BastrelSkins
                 Normals = [.. normals],
                 Colors = [.. colors],
                 Indices = [.. indices],
+                SubMeshes = runs.Count > 1 ? [.. runs] : [],
             };
     }
 

@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
@@ -60,7 +61,7 @@ public sealed class BastrelMaterialJourneys
         {
             var view = Page.views[Hidden];
             var material = BastrelUnitViews.DrawnMaterialOf(view)!;
-            return (view.stealthedDrawn, material == view.originalMaterials![0], Page.unitViews.StealthedDrawn);
+            return (view.stealthedDrawn, material == view.originalMaterials![0][0], Page.unitViews.StealthedDrawn);
         });
         Assert.Equal((false, true, 0), shown);
         await game.Picture("bastrel-battle-stealth-still-revealed");
@@ -125,9 +126,9 @@ public sealed class BastrelMaterialJourneys
         {
             var (tower, barracks, enemy) = (Page.views[3], Page.views[5], Page.views[6]);
             return (
-                tower.originalMaterials![0] == barracks.originalMaterials![0],
-                barracks.originalMaterials[0].Name,
-                enemy.originalMaterials![0].Name
+                tower.originalMaterials![0][0] == barracks.originalMaterials![0][0],
+                barracks.originalMaterials[0][0].Name,
+                enemy.originalMaterials![0][0].Name
             );
         });
         Assert.True(shared);
@@ -144,8 +145,98 @@ public sealed class BastrelMaterialJourneys
             Hand(BattleFrames.Envelope(delta, 1050));
         });
         await game.Play(0.2f);
-        var ally = await game.Read(() => Page.views[6].originalMaterials![0].Name);
+        var ally = await game.Read(() => Page.views[6].originalMaterials![0][0].Name);
         Assert.NotEqual(theirs, ally);
         Assert.NotEqual(mine, ally);
+    }
+
+    [Fact]
+    public async Task A_model_of_several_parts_is_drawn_part_by_part_in_the_batches_each_coloured_hidden_and_shadowed_on_its_own()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 120_000)),
+            ])
+        );
+        await game.Do(() =>
+        {
+            Catalogue.Install(new PartsFixture());
+            var view = Page.views[Hidden];
+            view.model = PartsFixture.Key;
+            Page.unitViews.CaptureBaseMaterials(view);
+            BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
+        });
+        await game.Play(0.1f);
+        // Each part in its batch: (material, throws a shadow, copies).
+        static List<(string, bool, int)>[] Drawn() =>
+            [
+                .. Enumerable
+                    .Range(0, 3)
+                    .Select(part =>
+                        Page.unitViews.PartBatchesOf(PartsFixture.Key, part)
+                            .Select(batch => (batch.Material.Name, batch.Casts, batch.Copies))
+                            .ToList()
+                    ),
+            ];
+        // A soldier's surface takes its side's colour from each copy's numbers, so the body is drawn in it as it is.
+        var shown = await game.Read(Drawn);
+        Assert.Equal([("BastrelTeamUnit", true, 1)], shown[0]);
+        Assert.Equal([("FixtureGem", false, 1)], shown[1]);
+        Assert.Equal([("Fixture", true, 1)], shown[2]);
+
+        await game.Do(() => Page.views[Hidden].status = 0x20);
+        await game.Play(0.1f);
+        var hidden = await game.Read(Drawn);
+        Assert.Equal([("BastrelTeamUnit_Stealth", false, 1)], hidden[0]);
+        Assert.Equal([("FixtureGem_Stealth", false, 1)], hidden[1]);
+        // The whirl's blade keeps its own look and its shadow.
+        Assert.Equal([("Fixture", true, 1)], hidden[2]);
+    }
+
+    /// <summary>A soldier of a plain body, a gem in a material of its own, and a whirl's blade.</summary>
+    private sealed class PartsFixture : IContentSource
+    {
+        public const string Key = "PartsFixture";
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && name == Key;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var root = SceneObject.CreateTemplate(Key);
+            Part(root, "Body", 0, Plain(), casts: true);
+            var gem = Material.Toon(new Color(0.3f, 0.8f, 1));
+            gem.Shader = MaterialShader.Find(BastrelModels.TeamShaderName);
+            gem.Name = "FixtureGem";
+            Part(root, "Gem", 0.3f, gem, casts: false);
+            var whirl = new SceneObject("BladestormVfx", root);
+            Part(new SceneObject("Arm", whirl), "Blade", -0.3f, Plain(), casts: true);
+            return root;
+        }
+
+        private static Material Plain()
+        {
+            var plain = Material.Toon(Color.White);
+            plain.Name = "Fixture";
+            return plain;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        private static void Part(SceneObject parent, string name, float x, Material material, bool casts) =>
+            new SceneObject(name, parent) { LocalPosition = new Vector3(x, 0, 0) }.Add(
+                new MeshRenderer
+                {
+                    Mesh = new Mesh
+                    {
+                        Name = name,
+                        Positions = [new(0, 0, 0), new(0.2f, 0, 0), new(0, 0.4f, 0), new(0, 0, 0.2f)],
+                        Colors = [Color.White, Color.White, Color.White, Color.White],
+                        Indices = [0, 2, 1, 0, 1, 3, 0, 3, 2, 1, 2, 3],
+                    },
+                    SharedMaterial = material,
+                    CastsShadow = casts,
+                }
+            );
     }
 }

@@ -43,8 +43,7 @@ public sealed partial class BastrelBattlePage : IUnitRecordsHost, IUnitLookHost
 
     void IUnitLookHost.EnsureBatch(string model) => unitViews.BatchOf(model);
 
-    void IUnitLookHost.ApplyBaseMaterials(UnitView view) =>
-        unitViews.unitMaterials.CaptureAndApplyFactionMaterials(view, unitViews.BaseMaterialOf(view.model));
+    void IUnitLookHost.ApplyBaseMaterials(UnitView view) => unitViews.CaptureBaseMaterials(view);
 
     void IUnitLookHost.ApplyFactionTeamColor(UnitView view, bool force) =>
         unitViews.unitMaterials.ApplyFactionTeamColor(view, force);

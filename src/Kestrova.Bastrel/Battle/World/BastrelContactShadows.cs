@@ -24,7 +24,7 @@ internal sealed class BastrelContactShadows(Func<bool> onArenaFloor)
     public float Reach { get; private set; } = 1;
 
     /// <summary>Makes the disc texture and its surface once; the disc is darker when the device's shadows are off.</summary>
-    public void Ensure()
+    public void EnsureUnitContactShadowMaterial()
     {
         if (Material.IsAlive())
             return;

@@ -5,45 +5,81 @@ public static class BastrelModels
 {
     // The main edition's creatures at the coarse detail that a war's crowd is drawn at.
     private const string CreatureFolder = "ModelToon/War/";
-    private static readonly Dictionary<string, Mesh?> meshes = [];
+    private static readonly Dictionary<string, BastrelModelLook?> looks = [];
 
     /// <summary>Null when the catalogue has no such model; the answer is remembered either way.</summary>
-    public static Mesh? MeshOf(string key)
+    public static Mesh? MeshOf(string key) => LookOf(key)?.Whole;
+
+    /// <summary>
+    /// A model's whole mesh and its parts, one for each renderer of its template that draws a mesh; null when the
+    /// catalogue has no such model. A template of one renderer in one material is one part, drawn from the whole.
+    /// </summary>
+    public static BastrelModelLook? LookOf(string key)
     {
-        if (meshes.TryGetValue(key, out var known) && (known is null || known.IsAlive()))
+        if (looks.TryGetValue(key, out var known) && (known is null || known.Whole.IsAlive()))
             return known;
-        Mesh? mesh = null;
-        var isCreature = false;
+        BastrelModelLook? look = null;
         try
         {
-            // A key of the main edition's creatures names a model in their folder, drawn in its resting pose.
-            var own = Catalogue.Load<SceneObject>(key);
-            isCreature = own is null;
-            var model = own ?? Catalogue.Load<SceneObject>(CreatureFolder + key);
-            mesh = model?.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
-            if (model is not null && mesh is null)
-                mesh = BastrelSkins.StillMeshOf(model, key);
-            if (mesh is not null && (own is null || key.StartsWith("Saga_", StringComparison.Ordinal)))
-                mesh = FittedToSoldier(mesh, key);
-            else if (mesh is not null && IsBuildingModel(key))
-                mesh = FittedToBuilding(mesh, key);
-            if (mesh is not null)
-                mesh = BastrelTeamMask.Applied(
-                    mesh,
-                    IsBuildingModel(key) ? BastrelTeamMask.OfBuilding(mesh) : BastrelTeamMask.OfSoldier(mesh)
-                );
+            look = Load(key);
         }
         catch (InvalidDataException fault)
         {
             Log.Warning("bastrel: " + fault.Message);
         }
-        if (mesh is null)
+        if (look is null)
             Log.Warning("bastrel: no model " + key);
-        else if (!IsBuildingModel(key))
+        return looks[key] = look;
+    }
+
+    private static BastrelModelLook? Load(string key)
+    {
+        // A key of the main edition's creatures names a model in their folder, drawn in its resting pose.
+        var own = Catalogue.Load<SceneObject>(key);
+        var isCreature = own is null;
+        if ((own ?? Catalogue.Load<SceneObject>(CreatureFolder + key)) is not { } model)
+            return null;
+        var renderers = BastrelModelParts.MeshRenderersOf(model);
+        var single = renderers is [MeshRenderer { MaterialCount: 1 } only] ? only : null;
+        int[] ownerOfRun = [0];
+        var mesh = single?.Mesh ?? BastrelSkins.StillPartsOf(model, key, out renderers, out ownerOfRun);
+        if (mesh is null)
+            return null;
+        var building = IsBuildingModel(key);
+        if (own is null || key.StartsWith("Saga_", StringComparison.Ordinal))
+            mesh = FittedToSoldier(mesh, key);
+        else if (building)
+            mesh = FittedToBuilding(mesh, key);
+        mesh = BastrelTeamMask.Applied(
+            mesh,
+            building ? BastrelTeamMask.OfBuilding(mesh) : BastrelTeamMask.OfSoldier(mesh)
+        );
+        var parts = single is not null
+            ?
+            [
+                new BastrelModelPart(
+                    single.Owner.Name,
+                    [mesh],
+                    [single.SharedMaterial],
+                    single.CastsShadow,
+                    BastrelModelParts.IsUnderNamedAncestor(single.Owner, model, BastrelModelParts.BladestormVfxName)
+                ),
+            ]
+            : BastrelModelParts.Cut(mesh, model, renderers, ownerOfRun);
+        // A model of one part in one material is drawn from its whole mesh, with the whole's coarser copies.
+        if (parts is [{ Pieces.Length: 1 } alone])
+            parts = [alone with { Pieces = [mesh] }];
+        if (!building)
+        {
             mesh.ShadowCaster ??= ShadowCasterOf(mesh);
-        if (mesh is not null && isCreature && mesh.Levels.Length == 0)
+            foreach (var part in parts)
+            foreach (var piece in part.Pieces)
+                piece.ShadowCaster ??= piece == mesh ? mesh.ShadowCaster : ShadowCasterOf(piece);
+        }
+        if (isCreature && mesh.Levels.Length == 0)
             MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares);
-        return meshes[key] = mesh;
+        var animated = model.GetInChildren<Animator>(includeInactive: true) is not null;
+        return new BastrelModelLook(mesh, parts, animated);
     }
 
     /// <summary>

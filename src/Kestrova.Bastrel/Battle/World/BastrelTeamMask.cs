@@ -54,6 +54,7 @@ public static class BastrelTeamMask
             Colors = mesh.Colors,
             Finishes = mesh.Finishes,
             Indices = mesh.Indices,
+            SubMeshes = mesh.SubMeshes,
         };
     }
 

@@ -21,27 +21,48 @@ internal sealed class BastrelUnitMaterials(BastrelWar war, Func<bool> watching, 
     private readonly Dictionary<Material, Material> stealthMaterials = new(16);
 
     /// <summary>
-    /// Takes the materials of a unit's freshly dressed still model as they come, and gives it its side's copies. The
-    /// whirl of a spin is coloured and faded by its own rules and is no part of them.
+    /// Takes the parts of a unit's freshly dressed still model and their materials as they come, and gives them their
+    /// side's copies. A part whose template material has no program of its own wears the battle's surface for the
+    /// model, <paramref name="surface"/>; one with its own keeps it. The whirl of a spin is coloured and faded by its
+    /// own rules and is no part of them.
     /// </summary>
-    public void CaptureAndApplyFactionMaterials(UnitView view, Material? source)
+    public void CaptureAndApplyFactionMaterials(UnitView view, BastrelModelLook? look, Material? surface)
     {
-        if (source is null)
-        {
-            view.ClearMaterials();
+        view.ClearMaterials();
+        if (look is null || surface is null)
             return;
+        var kept = new List<BastrelModelPart>(look.Parts.Length);
+        foreach (var part in look.Parts)
+        {
+            if (!part.UnderBladestorm)
+                kept.Add(part);
         }
-        view.baseModelMaterials = [source];
-        view.originalMaterials = [source];
-        view.stealthMaterials = new Material?[1];
-        view.hasTeamColorMaterial = source.Has(TeamColorId);
-        view.stealthedDrawn = false;
+        var parts = view.modelRenderers = [.. kept];
+        view.baseModelMaterials = new Material[parts.Length][];
+        view.originalMaterials = new Material[parts.Length][];
+        view.stealthMaterials = new Material?[]?[parts.Length];
+        view.partCastsShadow = new bool[parts.Length];
+        for (var j = 0; j < parts.Length; j++)
+        {
+            var sources = new Material[parts[j].Sources.Length];
+            for (var k = 0; k < sources.Length; k++)
+                sources[k] = WornSurface(parts[j].Sources[k], surface);
+            view.baseModelMaterials[j] = sources;
+            view.originalMaterials[j] = [.. sources];
+            view.partCastsShadow[j] = parts[j].CastsShadow;
+            foreach (var material in sources)
+                view.hasTeamColorMaterial |= material.Has(TeamColorId);
+        }
         view.factionColorSlot = -1;
         ApplyFactionTeamColor(view, true);
     }
 
+    /// <summary>The battle's surface in place of a template's plain one; a material with its own program stays.</summary>
+    internal static Material WornSurface(Material? source, Material surface) =>
+        source is { Shader: not null } own ? own : surface;
+
     /// <summary>
-    /// Works out the unit's colour slot again and, when it changed or when forced, gives its materials the copies of the
+    /// Works out the unit's colour slot again and, when it changed or when forced, gives its parts the copies of the
     /// new slot; a unit drawn stealthed stays so, in the see-through copies of its new colours.
     /// </summary>
     public void ApplyFactionTeamColor(UnitView view, bool force)
@@ -60,16 +81,23 @@ internal sealed class BastrelUnitMaterials(BastrelWar war, Func<bool> watching, 
         view.factionColor = BastrelFactionColors.ColorOfSlot(slot);
         if (
             view.vat is not null
-            || view.baseModelMaterials is not { } sources
-            || view.originalMaterials is null
+            || view.modelRenderers is null
+            || view.baseModelMaterials is not { } bases
+            || view.originalMaterials is not { } originals
             || !view.hasTeamColorMaterial
         )
             return;
-        if (view.originalMaterials.Length != sources.Length)
-            view.originalMaterials = new Material[sources.Length];
-        for (var i = 0; i < sources.Length; i++)
-            view.originalMaterials[i] = GetTeamColoredMaterial(sources[i], slot);
-        view.stealthMaterials = new Material?[sources.Length];
+        for (var i = 0; i < bases.Length && i < originals.Length; i++)
+        {
+            if (bases[i] is not { } sources)
+                continue;
+            if (originals[i]?.Length != sources.Length)
+                originals[i] = new Material[sources.Length];
+            for (var k = 0; k < sources.Length; k++)
+                originals[i][k] = GetTeamColoredMaterial(sources[k], slot);
+            if (view.stealthMaterials is { } hidden && i < hidden.Length)
+                hidden[i] = null;
+        }
         if (!view.stealthedDrawn)
             return;
         view.stealthedDrawn = false;
@@ -89,24 +117,31 @@ internal sealed class BastrelUnitMaterials(BastrelWar war, Func<bool> watching, 
         return teamColorMaterials[(source, colorSlot)] = copy;
     }
 
-    /// <summary>Switches a still unit between its own and its see-through materials when its wish has changed.</summary>
+    /// <summary>
+    /// Switches a still unit's parts between their own and their see-through materials when its wish has changed; a
+    /// stealthed part throws no shadow, and throws one again when the unit comes out of hiding.
+    /// </summary>
     public void ApplyStealthVisual(UnitView view)
     {
-        if (view.originalMaterials is not { } originals)
+        if (view.modelRenderers is not { } parts || view.originalMaterials is not { } originals)
             return;
         var want = wantStealth(view);
         if (want == view.stealthedDrawn)
             return;
         view.stealthedDrawn = want;
-        if (!want)
-            return;
-        var hidden =
-            view.stealthMaterials is { } known && known.Length == originals.Length
-                ? known
-                : new Material?[originals.Length];
-        for (var i = 0; i < originals.Length; i++)
-            hidden[i] = GetStealthMaterial(originals[i]);
-        view.stealthMaterials = hidden;
+        view.stealthMaterials ??= new Material?[]?[parts.Length];
+        for (var i = 0; i < parts.Length && i < originals.Length; i++)
+        {
+            if (view.partCastsShadow is { } casts && i < casts.Length)
+                casts[i] = !want;
+            if (!want || originals[i] is not { } own)
+                continue;
+            var hidden =
+                view.stealthMaterials[i] is { } known && known.Length == own.Length ? known : new Material?[own.Length];
+            for (var k = 0; k < own.Length; k++)
+                hidden[k] = GetStealthMaterial(own[k]);
+            view.stealthMaterials[i] = hidden;
+        }
     }
 
     /// <summary>

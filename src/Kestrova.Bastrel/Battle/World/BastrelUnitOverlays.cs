@@ -31,7 +31,11 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
 
     /// <summary>Whether the overlay batches draw this unit's contact disc rather than its footing.</summary>
     internal static bool HasContactDisc(UnitView view) =>
-        !view.IsBuilding && view.shadowSize > 0.001f && view.vat is null;
+        !view.IsBuilding
+        && !view.effectOnly
+        && view.shadowSize > 0.001f
+        && view.vat is null
+        && view.staticShadowFilters is null;
 
     internal static float HpBarWidthOf(UnitView? view) =>
         view is not null && BastrelWire.IsBuilding(view.typeId) ? BuildingHpBarWidth : HpBarWidth;
@@ -88,7 +92,7 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
     {
         if (!scene.UnitRoot.IsAlive())
             return;
-        shadows.Ensure();
+        shadows.EnsureUnitContactShadowMaterial();
         barMaterial ??= BastrelOverlay.At(BarQueue, BastrelSkins.BarTexture());
         pipMaterial ??= BastrelOverlay.At(PipQueue);
         unitShadowLayer ??= new DynamicQuadLayer(

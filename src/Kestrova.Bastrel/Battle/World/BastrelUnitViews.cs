@@ -62,10 +62,14 @@ internal sealed class BastrelUnitViews
     /// <summary>The copies a batch has room for from the start; it grows beyond them when a crowd is larger.</summary>
     public const int MaxInstancesPerBatch = 1023;
 
-    private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
+    /// <summary>Which batch draws a piece of a model's part: in one material, throwing a shadow or not.</summary>
+    private readonly record struct PieceKey(string Model, int Part, int Piece, Material Material, bool Casts);
 
-    /// <summary>Each model's batches in the materials other than its base one: a side's copies, see-through variants.</summary>
-    private readonly Dictionary<(string, Material), InstancedRenderer> materialBatches = new(64);
+    /// <summary>
+    /// Every piece of every part of every look in each material it is worn in: the model's surface, a side's copies,
+    /// see-through variants. A model of one part in one material has one batch for each material it shows.
+    /// </summary>
+    private readonly Dictionary<PieceKey, InstancedRenderer> pieceBatches = new(64);
     private InstancedRenderer? footingBatch;
     private Material? modelMaterial,
         teamMaterial,
@@ -91,32 +95,49 @@ internal sealed class BastrelUnitViews
         BastrelModels.IsBuildingModel(key) ? teamMaterial : teamUnitMaterial;
 
     /// <summary>
-    /// The batch of a model in one material, made when first asked for: the model's own batch for its base material,
-    /// else one more; a see-through one throws no shadow.
+    /// Makes ready the batches of a model's pieces in their own surfaces, each throwing a shadow as its template's part
+    /// did; the first one's, or null when the catalogue has no such model.
     /// </summary>
-    private InstancedRenderer? BatchOf(string key, Material? material)
-    {
-        if (material is null || material == BaseMaterialOf(key))
-            return BatchOf(key);
-        if (materialBatches.TryGetValue((key, material), out var batch))
-            return batch;
-        if (BastrelModels.MeshOf(key) is not { } mesh)
-            return null;
-        batch = Batch(material.Name + ":" + key, mesh, material);
-        (batch.CastsShadow, batch.HasContactShadow) = (material.Queue != StealthQueue, false);
-        return materialBatches[(key, material)] = batch;
-    }
-
     internal InstancedRenderer? BatchOf(string key)
     {
-        if (modelBatches.TryGetValue(key, out var batch))
-            return batch;
-        if (BastrelModels.MeshOf(key) is not { } mesh)
+        if (BastrelModels.LookOf(key) is not { } look || BaseMaterialOf(key) is not { } surface)
             return null;
-        // Each copy throws its own shadow; its contact disc comes with the footings.
-        batch = Batch(key, mesh, BastrelModels.IsBuildingModel(key) ? teamMaterial! : teamUnitMaterial!);
-        (batch.CastsShadow, batch.HasContactShadow) = (true, false);
-        return modelBatches[key] = batch;
+        InstancedRenderer? first = null;
+        for (var p = 0; p < look.Parts.Length; p++)
+        {
+            var part = look.Parts[p];
+            for (var k = 0; k < part.Pieces.Length; k++)
+            {
+                var batch = PieceBatch(
+                    new PieceKey(key, p, k, OwnLookOf(part, k, surface), part.CastsShadow),
+                    part.Pieces[k]
+                );
+                first ??= batch;
+            }
+        }
+        return first;
+    }
+
+    /// <summary>
+    /// What a piece wears before a unit's colours: a whirl's part its template's own material, any other part the
+    /// model's surface unless its material has a program of its own.
+    /// </summary>
+    private static Material OwnLookOf(BastrelModelPart part, int piece, Material surface) =>
+        part.UnderBladestorm
+            ? part.Sources[piece] ?? surface
+            : BastrelUnitMaterials.WornSurface(part.Sources[piece], surface);
+
+    /// <summary>The batch of one piece in one material, made when first asked for; a see-through one throws no shadow.</summary>
+    private InstancedRenderer PieceBatch(in PieceKey key, Mesh piece)
+    {
+        if (pieceBatches.TryGetValue(key, out var batch))
+            return batch;
+        var name = key.Material == BaseMaterialOf(key.Model) ? key.Model : key.Material.Name + ":" + key.Model;
+        if (key.Part > 0 || key.Piece > 0)
+            name += "#" + key.Part + "." + key.Piece;
+        batch = Batch(name, piece, key.Material);
+        (batch.CastsShadow, batch.HasContactShadow) = (key.Casts && key.Material.Queue != StealthQueue, false);
+        return pieceBatches[key] = batch;
     }
 
     internal InstancedRenderer Batch(string name, Mesh mesh, Material material)
@@ -131,9 +152,8 @@ internal sealed class BastrelUnitViews
 
     internal void Clear()
     {
-        modelBatches.Clear();
+        pieceBatches.Clear();
         vatBatches.Dispose();
-        materialBatches.Clear();
         unitMaterials.Dispose();
         fadingBatches.Clear();
         fadingBuildingMaterial?.Destroy();
@@ -148,9 +168,7 @@ internal sealed class BastrelUnitViews
     {
         if (footingBatch is null)
             return false;
-        foreach (var batch in modelBatches.Values)
-            Empty(batch);
-        foreach (var batch in materialBatches.Values)
+        foreach (var batch in pieceBatches.Values)
             Empty(batch);
         foreach (var batch in fadingBatches.Values)
             Empty(batch);
@@ -171,18 +189,28 @@ internal sealed class BastrelUnitViews
 
     /// <summary>How many copies of a model the last frame drew.</summary>
     internal int InstancesOf(string modelKey) =>
-        (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0)
-        + MaterialInstancesOf(modelKey)
+        FirstPieceInstancesOf(modelKey)
         + (fadingBatches.TryGetValue(modelKey, out var fading) ? fading.Transforms.Count : 0)
         + vatBatches.VatInstancesOf(modelKey);
 
-    private int MaterialInstancesOf(string modelKey)
+    /// <summary>The copies drawn of a model's first piece, in whatever material: one for each unit drawn still.</summary>
+    private int FirstPieceInstancesOf(string modelKey)
     {
         var count = 0;
-        foreach (var ((key, _), batch) in materialBatches)
-            if (key == modelKey)
+        foreach (var (key, batch) in pieceBatches)
+            if (key.Model == modelKey && key.Part == 0 && key.Piece == 0)
                 count += batch.Transforms.Count;
         return count;
+    }
+
+    /// <summary>The batches that drew a part of a model last frame, with how many copies each; the tests read them.</summary>
+    internal List<(Material Material, bool Casts, int Copies)> PartBatchesOf(string modelKey, int part)
+    {
+        var found = new List<(Material, bool, int)>();
+        foreach (var (key, batch) in pieceBatches)
+            if (key.Model == modelKey && key.Part == part && batch.Transforms.Count > 0)
+                found.Add((key.Material, batch.CastsShadow, batch.Transforms.Count));
+        return found;
     }
 
     /// <summary>The side colour that the last frame drew a unit's copy in; null when it was not drawn.</summary>
@@ -192,7 +220,7 @@ internal sealed class BastrelUnitViews
             ? vatBatches.Buckets.GetValueOrDefault(
                 new BastrelVatBatches.VatBatchKey(vat, WantStealth(view), BastrelVatClips.IsVatFading(view))
             )
-            : BatchOf(view.model, DrawnMaterialOf(view));
+            : FirstPieceBatchOf(view);
         if (batch is null)
             return null;
         for (var i = 0; i < batch.Transforms.Count && i < batch.Data.Count; i++)
@@ -208,6 +236,18 @@ internal sealed class BastrelUnitViews
         return null;
     }
 
+    /// <summary>The batch that draws the first captured piece of a still unit as it is worn now.</summary>
+    private InstancedRenderer? FirstPieceBatchOf(UnitView view)
+    {
+        if (BastrelModels.LookOf(view.model) is not { } look || view.modelRenderers is not [var first, ..])
+            return null;
+        var p = Array.IndexOf(look.Parts, first);
+        var worn = DrawnMaterialOf(view);
+        return p < 0 || worn is null
+            ? null
+            : pieceBatches.GetValueOrDefault(new PieceKey(view.model, p, 0, worn, view.partCastsShadow![0]));
+    }
+
     private static void Empty(InstancedRenderer batch)
     {
         batch.Transforms.Clear();
@@ -221,12 +261,13 @@ internal sealed class BastrelUnitViews
             return;
         var fading = !alive && view.IsBuilding;
         var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
+        var look = view.vat is null && !fading ? ShownLookOf(view) : null;
         var batch =
             view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view))
             : fading ? FadingBatchOf(view.model)
-            : BatchOf(view.model, ShownMaterialOf(view));
+            : null;
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
-        if (batch is null)
+        if (batch is null && look is null)
             return;
         if (stealth)
             StealthedDrawn++;
@@ -265,11 +306,18 @@ internal sealed class BastrelUnitViews
             Matrix4x4.CreateScale(view.scale)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, view.IsBuilding ? 0 : view.yaw, 0))
             * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
-        batch.Transforms.Add(place);
-        batch.Colors.Add(tint);
-        batch.Data.Add(
-            view.vat is not null ? BastrelVatClips.VatInstanceData(view, OwnerColor(view)) : TeamData(OwnerColor(view))
-        );
+        if (batch is not null)
+        {
+            batch.Transforms.Add(place);
+            batch.Colors.Add(tint);
+            batch.Data.Add(
+                view.vat is not null
+                    ? BastrelVatClips.VatInstanceData(view, OwnerColor(view))
+                    : TeamData(OwnerColor(view))
+            );
+        }
+        else
+            DrawParts(view, look!, place, tint, TeamData(OwnerColor(view)));
         if (!alive)
             return;
         // A still soldier has its contact disc from the overlays, and a vertex-animated one stands in the shadow that
@@ -283,14 +331,67 @@ internal sealed class BastrelUnitViews
         unitOverlays.Submit(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
     }
 
-    /// <summary>A still unit's material now; its colours are made again when the battle that made them has gone.</summary>
-    internal Material? ShownMaterialOf(UnitView view)
+    /// <summary>
+    /// A still unit's model, its parts captured; they are captured again when the model changed under them, or when
+    /// the battle that made their colours has gone. Null when the catalogue has no such model.
+    /// </summary>
+    internal BastrelModelLook? ShownLookOf(UnitView view)
     {
+        if (BastrelModels.LookOf(view.model) is not { } look)
+            return null;
         var shown = DrawnMaterialOf(view);
-        if (shown is null || shown.IsAlive())
-            return shown;
-        unitMaterials.CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
-        return DrawnMaterialOf(view);
+        if (
+            view.modelRenderers is not { } parts
+            || (parts.Length > 0 && Array.IndexOf(look.Parts, parts[0]) < 0)
+            || (shown is not null && !shown.IsAlive())
+        )
+            CaptureBaseMaterials(view);
+        return look;
+    }
+
+    /// <summary>
+    /// Captures a still unit's parts and gives them their side's colour; a model without clips of its own keeps the
+    /// list of its still parts, which stand in their own shadow.
+    /// </summary>
+    internal void CaptureBaseMaterials(UnitView view)
+    {
+        var look = BastrelModels.LookOf(view.model);
+        unitMaterials.CaptureAndApplyFactionMaterials(view, look, BaseMaterialOf(view.model));
+        if (look is { Animated: false })
+            CacheStaticShadowFilters(view, look);
+    }
+
+    /// <summary>
+    /// Puts one copy of a still unit into the batch of each of its pieces: each captured part in the material it wears
+    /// now and throwing a shadow as it does now, each part of a whirl in its own.
+    /// </summary>
+    private void DrawParts(UnitView view, BastrelModelLook look, in Matrix4x4 place, Color tint, in Matrix4x4 data)
+    {
+        var (captured, surface) = (0, BaseMaterialOf(view.model)!);
+        for (var p = 0; p < look.Parts.Length; p++)
+        {
+            var part = look.Parts[p];
+            Material?[]? worn = null;
+            var casts = part.CastsShadow;
+            if (!part.UnderBladestorm && view.modelRenderers is { } parts && captured < parts.Length)
+            {
+                worn =
+                    view.stealthedDrawn && view.stealthMaterials?[captured] is { } hidden
+                        ? hidden
+                        : view.originalMaterials?[captured];
+                casts = view.partCastsShadow?[captured] ?? casts;
+                captured++;
+            }
+            for (var k = 0; k < part.Pieces.Length; k++)
+            {
+                var material =
+                    worn is not null && k < worn.Length && worn[k] is { } own ? own : OwnLookOf(part, k, surface);
+                var batch = PieceBatch(new PieceKey(view.model, p, k, material, casts), part.Pieces[k]);
+                batch.Transforms.Add(place);
+                batch.Colors.Add(tint);
+                batch.Data.Add(data);
+            }
+        }
     }
 
     /// <summary>The numbers the team shader reads for a still copy: its side's colour in the third row.</summary>
@@ -389,8 +490,8 @@ internal sealed class BastrelUnitViews
 
     /// <summary>The material that a still unit shows now: its see-through copy while stealthed, else its own.</summary>
     internal static Material? DrawnMaterialOf(UnitView view) =>
-        view.stealthedDrawn && view.stealthMaterials is [{ } hidden, ..] ? hidden
-        : view.originalMaterials is [var own, ..] ? own
+        view.stealthedDrawn && view.stealthMaterials is [[{ } hidden, ..], ..] ? hidden
+        : view.originalMaterials is [[var own, ..], ..] ? own
         : null;
 
     /// <summary>
@@ -410,10 +511,8 @@ internal sealed class BastrelUnitViews
     /// </summary>
     internal void ApplyShadows()
     {
-        foreach (var batch in modelBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (true, false);
-        foreach (var batch in materialBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (batch.SharedMaterial?.Queue != StealthQueue, false);
+        foreach (var (key, batch) in pieceBatches)
+            (batch.CastsShadow, batch.HasContactShadow) = (key.Casts && key.Material.Queue != StealthQueue, false);
         foreach (var batch in fadingBatches.Values)
             (batch.CastsShadow, batch.HasContactShadow) = (false, false);
         foreach (var (key, batch) in vatBatches.Buckets)

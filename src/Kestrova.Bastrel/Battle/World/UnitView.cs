@@ -60,14 +60,23 @@ public sealed class UnitView
     public Color factionColor;
 
     /// <summary>
-    /// A still model's materials as it came, the ones it shows when not hiding (its side's copies where a material
-    /// marks parts for the colour), and their see-through variants, made when first needed; none while drawn by
-    /// vertex animation.
+    /// The parts of a still model that wear its side's colour and hide with it, in the model's order (a spin whirl's
+    /// parts keep their own look and are not among them); for each, its materials as the model came, the ones it shows
+    /// when not hiding (its side's copies where a material marks parts for the colour), their see-through variants,
+    /// made when first needed, and whether it throws a shadow now. None while drawn by vertex animation.
     /// </summary>
-    public Material[]? baseModelMaterials,
+    public BastrelModelPart[]? modelRenderers;
+    public Material[][]? baseModelMaterials,
         originalMaterials;
-    public Material?[]? stealthMaterials;
+    public Material?[]?[]? stealthMaterials;
+    public bool[]? partCastsShadow;
     public bool hasTeamColorMaterial;
+
+    /// <summary>The still parts of a model without clips of its own, which stand in their own shadow; none otherwise.</summary>
+    public BastrelModelPart[]? staticShadowFilters;
+
+    /// <summary>A field effect rather than a fighter: no status effects, shadows, bars or selection.</summary>
+    public bool effectOnly;
 
     /// <summary>Whether the unit was last drawn with its see-through materials.</summary>
     public bool stealthedDrawn;
@@ -152,7 +161,8 @@ public sealed class UnitView
     /// <summary>Forgets the materials of the look it had, as a new look begins.</summary>
     public void ClearMaterials()
     {
-        (baseModelMaterials, originalMaterials, stealthMaterials) = (null, null, null);
+        (modelRenderers, baseModelMaterials, originalMaterials, stealthMaterials) = (null, null, null, null);
+        (partCastsShadow, staticShadowFilters) = (null, null);
         (hasTeamColorMaterial, stealthedDrawn, factionColorSlot) = (false, false, -1);
     }
 

@@ -1,0 +1,134 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>
+/// A still model of several parts: each part wears its side's colour, hides and throws its shadow on its own, and a
+/// spin whirl among them keeps its own look.
+/// </summary>
+[Collection(nameof(BastrelModelTests))]
+public sealed class BastrelModelPartTests : IDisposable
+{
+    /// <summary>A building of a plain body, a gem in a material of its own, and a whirl's blade.</summary>
+    internal const string Key = "Bastrel/PartsFixture";
+
+    private readonly PartsFixture fixture = new();
+
+    public BastrelModelPartTests() => Catalogue.Install(fixture);
+
+    public void Dispose() => Catalogue.Uninstall(fixture);
+
+    [Fact]
+    public void A_model_breaks_into_one_part_for_each_renderer_and_a_whirls_part_is_marked_at_any_depth()
+    {
+        var look = BastrelModels.LookOf(Key)!;
+
+        Assert.Equal(
+            [("Body", false, true), ("Gem", false, false), ("Blade", true, true)],
+            look.Parts.Select(part => (part.Name, part.UnderBladestorm, part.CastsShadow))
+        );
+        // Each part draws only its own triangles, fitted with the whole.
+        Assert.Equal(look.Whole.Indices.Length, look.Parts.Sum(part => part.Pieces.Sum(piece => piece.Indices.Length)));
+        Assert.All(look.Parts, part => Assert.Equal(4, part.Pieces.Single().Positions.Length));
+        Assert.True(look.Parts[2].Pieces[0].Bounds.Min.X > look.Parts[0].Pieces[0].Bounds.Max.X);
+    }
+
+    [Theory]
+    [InlineData("Blade", "Blade", true)]
+    [InlineData("Blade", "Spin", true)]
+    [InlineData("Blade", "Root", false)]
+    [InlineData("Body", "Spin", false)]
+    public void A_part_lies_under_a_named_ancestor_below_the_stop_only(string leaf, string name, bool under)
+    {
+        var root = SceneObject.CreateTemplate("Root");
+        var spin = new SceneObject("Spin", root);
+        var parts = new Dictionary<string, SceneObject>
+        {
+            ["Blade"] = new("Blade", new SceneObject("Arm", spin)),
+            ["Body"] = new("Body", root),
+        };
+        Assert.Equal(under, BastrelModelParts.IsUnderNamedAncestor(parts[leaf], root, name));
+        root.DestroyNow();
+    }
+
+    [Fact]
+    public void Each_part_takes_its_sides_copy_or_keeps_its_own_and_hides_and_throws_its_shadow_on_its_own()
+    {
+        var hiding = false;
+        var materials = new BastrelUnitMaterials(new BastrelWar(), () => false, _ => hiding);
+        var surface = BastrelModels.TeamMaterial();
+        var look = BastrelModels.LookOf(Key)!;
+        var view = new UnitView { owner = 1, seat = 1 };
+
+        materials.CaptureAndApplyFactionMaterials(view, look, surface);
+
+        // The whirl's blade is coloured and faded by its own rules.
+        Assert.Equal(["Body", "Gem"], view.modelRenderers!.Select(part => part.Name));
+        var (body, gem) = (view.originalMaterials![0][0], view.originalMaterials[1][0]);
+        Assert.Equal("BastrelTeam_TC" + view.factionColorSlot, body.Name);
+        Assert.Same(look.Parts[1].Sources[0], gem);
+        Assert.Equal([true, false], view.partCastsShadow!);
+
+        hiding = true;
+        materials.ApplyStealthVisual(view);
+        Assert.Equal(
+            [body.Name + "_Stealth", gem.Name + "_Stealth"],
+            view.stealthMaterials!.Select(hidden => hidden![0]!.Name)
+        );
+        Assert.Equal([false, false], view.partCastsShadow!);
+
+        hiding = false;
+        materials.ApplyStealthVisual(view);
+        Assert.Equal([true, true], view.partCastsShadow!);
+        BastrelBattlePage.ApplyUnitShadowMode(view, real: true, castMode: false);
+        Assert.Equal([false, false], view.partCastsShadow!);
+        materials.Dispose();
+    }
+
+    [Fact]
+    public void Only_a_models_own_still_parts_stand_in_their_shadow()
+    {
+        var view = new UnitView();
+        BastrelBattlePage.CacheStaticShadowFilters(view, BastrelModels.LookOf(Key));
+        Assert.Equal(["Body", "Gem"], view.staticShadowFilters!.Select(part => part.Name));
+    }
+
+    /// <summary>Serves the fixture's template, made afresh for each load.</summary>
+    internal sealed class PartsFixture : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && name == Key;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var root = SceneObject.CreateTemplate(Key);
+            Part(root, "Body", 0, Material.Toon(Color.White), casts: true);
+            var gem = Material.Toon(new Color(0.3f, 0.8f, 1));
+            gem.Shader = MaterialShader.Find(BastrelModels.TeamShaderName);
+            gem.Name = "FixtureGem";
+            Part(root, "Gem", 1.5f, gem, casts: false);
+            var whirl = new SceneObject(BastrelModelParts.BladestormVfxName, root);
+            Part(new SceneObject("Arm", whirl), "Blade", 3, Material.Toon(Color.White), casts: true);
+            return root;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        private static void Part(SceneObject parent, string name, float x, Material material, bool casts) =>
+            new SceneObject(name, parent) { LocalPosition = new Vector3(x, 0, 0) }.Add(
+                new MeshRenderer
+                {
+                    Mesh = new Mesh
+                    {
+                        Name = name,
+                        Positions = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)],
+                        Colors = [Color.White, Color.White, Color.White, Color.White],
+                        Indices = [0, 2, 1, 0, 1, 3, 0, 3, 2, 1, 2, 3],
+                    },
+                    SharedMaterial = material,
+                    CastsShadow = casts,
+                }
+            );
+    }
+}
