@@ -15,7 +15,7 @@ internal static class MarovexBots
         "Oskarin",
         "Tess·Vale",
         "NorthWindDrifter",
-        "<b>Kaito</b>",
+        "Kaito",
         "Lumen",
         "雾里看花",
         "Brannock",
