@@ -511,6 +511,39 @@ public class MarovexMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task Queueing_again_while_a_match_runs_takes_the_player_back_into_it()
+    {
+        var player = await NewPlayer();
+        await player.Call(Path, new { action = "matchQueue" });
+        Time.Advance(TimeSpan.FromSeconds(20));
+        await player.Call(Path, new { action = "matchQueue" });
+        var card = Human(await player.Call(Path, new { action = "state" }))["shop"]![0]!;
+        await player.Call(
+            Path,
+            new
+            {
+                action = "buy",
+                slot = 0,
+                offerId = (int)card["offerId"]!,
+            }
+        );
+
+        var again = await player.Call(Path, new { action = "matchQueue" });
+        var state = await player.Call(Path, new { action = "state" });
+
+        Assert.True((bool)again["matched"]!);
+        Assert.Equal((string)card["heroId"]!, (string)Human(state)["bench"]![0]!["heroId"]!);
+        // Once it is over, the queue starts afresh.
+        await player.Call(Path, new { action = "surrender" });
+        Assert.False((bool)(await player.Call(Path, new { action = "matchQueue" }))["matched"]!);
+    }
+
+    // The lobby and the match page cut long names, which would leave half a tag on screen.
+    [Fact]
+    public void Generated_players_have_plain_names() =>
+        Assert.All(MarovexBots.Names(new Random(1), 100), name => Assert.DoesNotMatch("[<>]", name));
+
+    [Fact]
     public async Task A_surrender_ends_a_multiplayer_match_with_standings_ladder_points_and_a_record()
     {
         var player = await NewPlayer();

@@ -143,6 +143,17 @@ internal static class MarovexMatchEndpoint
     private static JsonObject Queue(Player player, Request request)
     {
         var now = request.NowMilli;
+        // A player who left a match that still runs is taken back into it, not matched into a second one.
+        if (player.FindState<MarovexMatch>() is { } running && StillPlays(running, now))
+        {
+            player.SetState<MarovexQueue>(null);
+            return new JsonObject
+            {
+                ["matched"] = true,
+                ["queueSize"] = MarovexQueue.Seats,
+                ["etaMillis"] = 0,
+            };
+        }
         var queue = player.FindState<MarovexQueue>();
         if (queue is null)
         {
@@ -163,6 +174,13 @@ internal static class MarovexMatchEndpoint
             ["etaMillis"] = queue.EtaAt(now),
         };
     }
+
+    private static bool StillPlays(MarovexMatch match, long now) =>
+        match.Active
+        && match.Seats.Count > 0
+        && !match.IsExpired(now)
+        && match.Phase != MarovexMatch.Finished
+        && match.Human.Alive;
 
     private static int Int(Parameters form, string name) => form.Get<int>(name);
 
