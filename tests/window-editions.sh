@@ -40,7 +40,9 @@ moving() {
   [ "$(compare -metric AE -fuzz 5% "$data/before.png" "$data/after.png" null: 2>&1 | cut -d' ' -f1)" -ge 100 ]
 }
 
-click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
+# at X Y: a point given on a landscape page of 1080 x 540 or a portrait one of 540 x 1080, in the window as it opened.
+at() { echo $(($1 * width / design)) $(($2 * width / design)); }
+click() { xdotool mousemove --window "$window" $(at "$1" "$2") click 1; }
 
 # tap_until WHAT PAGE X Y [X Y]...: clicks the points in turn, once a second, until the game opens that page.
 tap_until() {
@@ -60,7 +62,7 @@ tap_until() {
 # start KEY SHAPE HOME-PAGE: the edition starts signed in on its home page, wider than tall or taller than wide.
 start() {
   edition=$1
-  local shape=$2 home=$3 width height
+  local shape=$2 home=$3 screen_width screen_height
   "${game[@]}" --edition "$edition" --data-dir "$data/$edition" 2>/dev/null &
   player=$!
   wait_for "the $edition window" xdotool search --name '^Kestrova'
@@ -70,8 +72,17 @@ start() {
   wait_for "a drawn $home" drawn
   eval "$(xdotool getwindowgeometry --shell "$window")"
   width=$WIDTH height=$HEIGHT
-  if [ "$shape" = landscape ]; then [ "$width" -gt "$height" ] || fail "$edition is not landscape: ${width}x$height"; fi
-  if [ "$shape" = portrait ]; then [ "$height" -gt "$width" ] || fail "$edition is not portrait: ${width}x$height"; fi
+  read -r screen_width screen_height < <(xdotool getdisplaygeometry)
+  if [ "$shape" = landscape ]; then
+    design=1080
+    [ "$width" -gt "$height" ] || fail "$edition is not landscape: ${width}x$height"
+    # As large as the screen allows at its shape, as the portrait window is, not the portrait one turned over.
+    [ $((width * 10)) -ge $((screen_width * 9)) ] || fail "$edition opened at ${width}x$height on a ${screen_width}-wide screen"
+  fi
+  if [ "$shape" = portrait ]; then
+    design=540
+    [ "$height" -gt "$width" ] || fail "$edition is not portrait: ${width}x$height"
+  fi
   import -window "$window" "$pictures/window-$edition.png"
 }
 
@@ -89,8 +100,8 @@ quit() {
   player=
 }
 
-# The window opens at 1080 x 540 for the landscape editions and 540 x 1080 for Marovex on the 1280 x 1200 screen that
-# test.sh gives it; the points below are the buttons on those pages.
+# The window opens about 1180 x 590 for the landscape editions and 540 x 1080 for Marovex on the 1280 x 1200 screen
+# that test.sh gives it; the points below are the buttons on those pages, given at 1080 x 540 and 540 x 1080.
 
 # Skelvane: Practice against bots, pick the first hero offered, press Ready and watch the first duel.
 start skelvane landscape SkelvaneWelcomePage
@@ -104,8 +115,8 @@ start bastrel landscape BastrelWelcomePage
 tap_until "the war against a bot" BastrelBattlePage 888 341 187 373
 # The building cards open with the war: drag the first beside the keep and confirm it.
 sleep 2
-xdotool mousemove --window "$window" 212 210 mousedown 1 sleep 0.3 mousemove --window "$window" 300 250 sleep 0.2 \
-  mousemove --window "$window" 380 250 sleep 0.3 mouseup 1
+xdotool mousemove --window "$window" $(at 212 210) mousedown 1 sleep 0.3 mousemove --window "$window" $(at 300 250) \
+  sleep 0.2 mousemove --window "$window" $(at 380 250) sleep 0.3 mouseup 1
 sleep 1
 click 495 489
 play war

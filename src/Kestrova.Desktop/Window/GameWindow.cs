@@ -16,6 +16,9 @@ internal sealed unsafe class GameWindow : IDisposable
     // of the other shape, made a little smaller at every turn.
     private readonly Dictionary<bool, (int Width, int Height)> sizeByShape = [];
 
+    // An asked-for size is turned on its side with the game; otherwise each shape opens as large as the screen allows.
+    private readonly bool sizeAsked;
+
     // The drawing surface takes a turned window's new shape only after a frame or two has been shown, so those
     // frames are drawn again; a still screen such as a notice would otherwise keep the old shape's picture.
     private const int FramesRedrawnAfterTurning = 3;
@@ -51,13 +54,14 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        sizeAsked = size is not null;
         var display = SDL_GetPrimaryDisplay();
         var (width, height) =
             size is { } asked && !wholeOnScreen
                 ? asked
                 : ShrunkToDisplay(
                     display,
-                    size is { } wanted ? new Vector2(wanted.Width, wanted.Height) : DefaultSize()
+                    size is { } wanted ? new Vector2(wanted.Width, wanted.Height) : DefaultSize(wide: false)
                 );
         const SDL_WindowFlags flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL
@@ -144,8 +148,11 @@ internal sealed unsafe class GameWindow : IDisposable
     private static bool FellBackToNoDisplay() =>
         SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null;
 
-    private static Vector2 DefaultSize() =>
-        new Vector2(0.5f, 1) * PreferredHeight * MathF.Max(1, SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()));
+    // Upright the window is half as wide as it is tall, and on its side twice as wide.
+    private static Vector2 DefaultSize(bool wide) =>
+        (wide ? new Vector2(2, 1) : new Vector2(0.5f, 1))
+        * PreferredHeight
+        * MathF.Max(1, SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()));
 
     private static (int, int) ShrunkToDisplay(SDL_DisplayID display, Vector2 size)
     {
@@ -167,9 +174,9 @@ internal sealed unsafe class GameWindow : IDisposable
         var display = SDL_GetDisplayForWindow(Handle);
         (width, height) = ShrunkToDisplay(
             display,
-            sizeByShape.TryGetValue(!wide, out var before)
-                ? new Vector2(before.Width, before.Height)
-                : new Vector2(height, width)
+            sizeByShape.TryGetValue(!wide, out var before) ? new Vector2(before.Width, before.Height)
+                : sizeAsked ? new Vector2(height, width)
+                : DefaultSize(!wide)
         );
         SDL_SetWindowSize(Handle, width, height);
         SDL_SetWindowPosition(Handle, SDL_WINDOWPOS_CENTERED_DISPLAY(display), SDL_WINDOWPOS_CENTERED_DISPLAY(display));
