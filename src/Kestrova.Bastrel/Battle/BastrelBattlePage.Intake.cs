@@ -55,6 +55,10 @@ public sealed partial class BastrelBattlePage : IFrameIntakeHost
         hud.TryAutoOpenBuildMenu();
     }
 
+    bool IFrameIntakeHost.Matching => matchingBanner.Shown;
+
+    void IFrameIntakeHost.EndMatching() => matchingBanner.Show(false);
+
     void IFrameIntakeHost.HomeCamera()
     {
         if (cameraHomed)

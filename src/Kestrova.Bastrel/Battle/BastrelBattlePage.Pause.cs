@@ -33,6 +33,8 @@ public sealed partial class BastrelBattlePage : IBattlePauseHost
 
     BastrelSocket? IBattlePauseHost.Socket => socket;
 
+    bool IBattlePauseHost.Connected => socket?.IsConnected == true;
+
     SceneObject? IBattlePauseHost.UnitRoot => unitRoot;
 
     void IBattlePauseHost.Send(byte[] frame) => Send(frame);

@@ -38,6 +38,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelOpeningFog openingFog;
+    private readonly BastrelMatchingBanner matchingBanner = new();
     internal readonly BastrelBladestormViews bladestorms;
 
     /// <summary>The war table, the minimap, the cards, pickers and popups over the field.</summary>
@@ -143,6 +144,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
         back.AddClass("welcome-back");
         hud.BuildWarTable(root, back);
+        matchingBanner.Build(root, ExitBattleToWelcome);
         isInitialized = true;
         onComplete?.Invoke();
         yield break;
@@ -174,6 +176,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         lastShadowMode = -1;
         ApplyShadowMode();
         BastrelWarsWaiting.Note(Mode, waiting: false);
+        // A ranked battle looks for its opponent until the match's catalogue comes.
+        matchingBanner.Show(Mode == "pvp");
         OpenConnection();
     }
 

@@ -15,6 +15,9 @@ internal interface IBattlePauseHost
     /// <summary>The war's socket, open or not; none before the first.</summary>
     BastrelSocket? Socket { get; }
 
+    /// <summary>The war's socket is up, so the server can be asked.</summary>
+    bool Connected { get; }
+
     /// <summary>The parent of everything drawn on the field this battle; none between battles.</summary>
     SceneObject? UnitRoot { get; }
 
@@ -80,7 +83,7 @@ internal sealed class BastrelBattlePause(IBattlePauseHost host)
             if (Requested || Paused)
                 return;
             (Requested, Failed, Confirmed) = (true, false, false);
-            if (host.Offline || host.Socket?.IsConnected != true)
+            if (host.Offline || !host.Connected)
             {
                 // The offline demo has no server to ask.
                 Confirmed = true;
@@ -115,7 +118,7 @@ internal sealed class BastrelBattlePause(IBattlePauseHost host)
             {
                 (Requested, Confirmed, Failed) = (false, false, true);
                 ResumeLocally();
-                host.Toast(BastrelWarText.Label("BastrelRulesStatusPauseFail"));
+                host.Toast(BastrelWarText.Label("BastrelPauseRefused"));
             }
         }
         else if (ack.LastSeq == 0 && Paused)
@@ -135,7 +138,7 @@ internal sealed class BastrelBattlePause(IBattlePauseHost host)
             open.CloseAfterSending();
             SocketSuspended = true;
         }
-        if (ResumePending && host.Socket?.IsConnected == true)
+        if (ResumePending && host.Connected)
         {
             ResumePending = false;
             host.Send(BastrelWire.EncodePause(false));

@@ -156,9 +156,7 @@ public sealed class BastrelMatchPopupPage : PopupPage
         battle.QueuedFrames = frames;
         connection = null;
         frames = new Queue<byte[]>();
-        // The queue's banner closes on the match it found.
-        BastrelAudio.PlayMatchFound();
-        Utils.ShowToast(L("BastrelMatched"));
+        // The battle page greets the match when it reads the catalogue among the frames handed over.
         Exit();
         SingletonComponent.navigator.LoadAndRecrodPage(battle, isReinit: false, ifCheckSamePage: false);
     }

@@ -34,9 +34,17 @@ public sealed class BastrelFrameIntakeTests
 
         public void CatalogChanged() => Log.Add("catalog");
 
+        public bool Matching { get; set; }
+
+        public void EndMatching()
+        {
+            Matching = false;
+            Log.Add("matched");
+        }
+
         public void HomeCamera() => Log.Add("home");
 
-        public void ShowToast(string text) => Log.Add("toast");
+        public void ShowToast(string text) => Log.Add("toast " + text);
 
         public void ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot) =>
             Log.Add(snapshot ? "segments of a snapshot" : "segments of a delta");
@@ -55,7 +63,7 @@ public sealed class BastrelFrameIntakeTests
             MatchEnded = Intake!.StaleResetPending = true;
         }
 
-        public void ShowSyncConfirm(string text) => Log.Add("confirm");
+        public void ShowSyncConfirm(string text) => Log.Add("confirm " + text);
 
         public IEnumerable<int> UnitIds => Rows.Keys;
 
@@ -144,9 +152,9 @@ public sealed class BastrelFrameIntakeTests
                 "rings False",
                 "snapshot applied",
                 "read",
-                "toast",
+                "toast Not enough gold, 35 short",
                 "read",
-                "confirm",
+                "confirm After syncing, some barracks will wait 0s before training. Sync anyway?",
                 "read",
                 "ack 4",
             ],
@@ -155,6 +163,82 @@ public sealed class BastrelFrameIntakeTests
         Assert.Empty(queue);
         Assert.Equal([1, 2], host.Rows.Keys);
         Assert.Equal((1, true, 13), (war.snapshotCount, war.initialSnapshotApplied, intake.LastRejectReason));
+    }
+
+    // Every reason shows its own text, with the server's number where the text has a place for it.
+    [Theory]
+    [InlineData(0, 9, "Can't do that right now")]
+    [InlineData(1, 35, "Not enough gold, 35 short")]
+    [InlineData(2, 12, "Not enough lumber, 12 short")]
+    [InlineData(3, 2, "Food cap reached, 2 short")]
+    [InlineData(4, 7, "No room for a building here")]
+    [InlineData(5, 0, "Outside your buildings' range")]
+    [InlineData(6, 14, "On cooldown, 14s left")]
+    [InlineData(7, 0, "Already owned - no stacking")]
+    [InlineData(8, 0, "That building is not yours")]
+    [InlineData(9, 0, "Ultimate can only be used once")]
+    [InlineData(10, 0, "You can't act in this match")]
+    [InlineData(11, 0, "Build a normal barracks first")]
+    [InlineData(12, 3, "Your barracks already train in sync, no need to sync again")]
+    [InlineData(15, 4, "Can't do that right now")]
+    [InlineData(200, 0, "Can't do that right now")]
+    public void A_refusal_toasts_its_reasons_text_with_the_number_filled_in(uint reason, uint detail, string toast)
+    {
+        var (host, intake, _) = Intake();
+        host.QueuedFrames!.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    Reject = new Reject { Reason = reason, Detail = detail },
+                }
+            )
+        );
+        English(intake.DrainSocket);
+        Assert.Equal(["read", "toast " + toast], host.Log);
+    }
+
+    [Theory]
+    [InlineData(13, 6, "After syncing, some barracks will wait 6s before training. Sync anyway?")]
+    [InlineData(14, 2, "Most barracks are already in sync, only 2 are not. Sync training anyway?")]
+    public void A_sync_that_needs_confirming_asks_with_the_servers_number(uint reason, uint detail, string question)
+    {
+        var (host, intake, _) = Intake();
+        host.QueuedFrames!.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    Reject = new Reject { Reason = reason, Detail = detail },
+                }
+            )
+        );
+        English(intake.DrainSocket);
+        Assert.Equal(["read", "confirm " + question], host.Log);
+    }
+
+    // The catalogue greets the match only on a page that still looks for one; a later catalogue only rebuilds.
+    [Fact]
+    public void The_first_catalogue_ends_the_search_for_an_opponent_with_a_toast_and_a_later_one_says_nothing()
+    {
+        var (host, intake, _) = Intake();
+        host.Matching = true;
+        host.QueuedFrames!.Enqueue(Frame(new Envelope { Catalog = new CatalogTable() }));
+        host.QueuedFrames!.Enqueue(Frame(new Envelope { Catalog = new CatalogTable() }));
+        English(intake.DrainSocket);
+        Assert.False(host.Matching);
+        Assert.Equal(["read", "matched", "toast Matched — fight!", "catalog", "read", "catalog"], host.Log);
+    }
+
+    private static void English(Action act)
+    {
+        try
+        {
+            Statik.languageHandler = LanguageHandler.Create("en");
+            act();
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
     }
 
     [Fact]

@@ -57,5 +57,28 @@ public sealed class BastrelQueueJourneys
             return (page.Mode, page.war.matchResult);
         });
         Assert.Equal(("pvp", (string?)null), battle);
+        // The battle page greets the match it was handed, once, and no longer says that it looks for one.
+        await game.WaitFor("Matched — fight!");
+        Assert.Equal(1, await game.Count("Matched — fight!"));
+        Assert.False(await game.Sees("Looking for an opponent…"));
+    }
+
+    // A ranked battle page opened on its own socket waits in the queue itself: it says so until the match's
+    // catalogue comes, then greets the match.
+    [Fact]
+    public async Task A_ranked_battle_page_looks_for_its_opponent_until_the_catalogue_comes_and_then_greets_the_match()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.Open<BastrelBattlePage>(page => page.Mode = "pvp");
+        await game.WaitFor("Looking for an opponent…");
+        Assert.True(await game.Sees("#bastrel-matching-cancel"));
+        Assert.False(await game.Sees("Matched — fight!"));
+        await game.Picture("BastrelBattlePage-matching");
+
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { catalog.Ready: true });
+        await game.WaitFor("Matched — fight!");
+        Assert.False(await game.Sees("Looking for an opponent…"));
+        Assert.False(await game.Sees("#bastrel-matching-cancel"));
     }
 }

@@ -90,7 +90,7 @@ public sealed class BastrelStrikeJourneys
         Assert.Equal(alpha, BastrelWarEffects.UltimateFlashColor(mine, left).A, 3);
 
     [Fact]
-    public async Task A_sky_strike_falls_from_high_above_its_point_for_as_long_as_its_cue_says()
+    public async Task A_sky_strike_falls_from_high_above_its_point_and_lands_as_large_as_its_cue_says()
     {
         await using var game = await Battle(12000);
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
@@ -100,16 +100,25 @@ public sealed class BastrelStrikeJourneys
         );
         await game.Play(0.1f);
         await game.Do(() =>
-            Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1100, target: 101, amount: 900))
+            Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1100, target: 101, amount: 1500))
         );
         await game.Play(0.05f);
         var fall = await game.Read(() =>
         {
             var shot = Page.effects.spellShots.Single();
             var point = BastrelGeo.FieldToWorld(84f, 13);
-            return (shot.from.Y - point.Y, shot.to.Y - point.Y, shot.duration, shot.arc, shot.transform!.Position.Y);
+            return (
+                shot.from.Y - point.Y,
+                shot.to.Y - point.Y,
+                shot.duration,
+                shot.arc,
+                shot.transform!.Position.Y,
+                shot.hitScale
+            );
         });
-        Assert.Equal((12.4f, 0.4f, 0.9f, false), (fall.Item1, fall.Item2, fall.duration, fall.arc));
+        // The amount is the impact's scale in thousandths; the fall takes the time that the server waits for it.
+        Assert.Equal((12.4f, 0.4f, 0.7f, false), (fall.Item1, fall.Item2, fall.duration, fall.arc));
+        Assert.Equal(BastrelSkins.SpellHitScaleFor(0) * 1.5f, fall.hitScale, 4);
         Assert.InRange(fall.Item5, 9f, 12.4f);
         await game.Play(0.25f);
         await game.Picture("bastrel-battle-sky-strike");

@@ -80,7 +80,8 @@ public sealed class WarCombatTests
         Until(() => war.Events.Cues.Any(cue => cue.Kind == 3));
         var strike = war.Events.Cues.Single(cue => cue.Kind == 3);
         Assert.Equal(
-            (BattleSpells.SkyStrike, (uint)War.SkyStrikeFallMillis, tower.Id, target.Id),
+            // The amount is the impact's scale: the first towers' blast is a strike of scale 1.
+            (BattleSpells.SkyStrike, 1000u, tower.Id, target.Id),
             (strike.Param, strike.Amount, strike.SourceId, strike.TargetId)
         );
         Assert.Equal(target.MaxHp, target.Hp);

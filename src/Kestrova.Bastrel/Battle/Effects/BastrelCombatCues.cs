@@ -169,8 +169,8 @@ internal sealed class BastrelCombatCues(
         floatingTexts.Show(at, "+" + cue.Amount);
     }
 
-    /// <summary>The spell whose shot falls from the sky onto its point, for as long as the cue says.</summary>
-    public const int SkyStrikeSpell = 29;
+    /// <summary>The spell whose shot falls from the sky onto its point, its impact as large as the cue says.</summary>
+    public const int SkyStrikeSpell = (int)BastrelSkyStrike.Spell;
 
     private void OnSpellCue(CombatCue cue)
     {
@@ -232,8 +232,11 @@ internal sealed class BastrelCombatCues(
         caster.attackStartedAt = scene.BattleTime;
     }
 
-    /// <summary>The sky strike: its caster's shot falls from high above the point onto it, over the given seconds.</summary>
-    private void DropSkyStrike(UnitView? caster, BastrelCatalogTable.Row? row, Vector3 at, float seconds)
+    /// <summary>
+    /// The sky strike: its caster's shot falls from high above the point onto it in the time that the server gives it,
+    /// and lands as large as the given scale.
+    /// </summary>
+    private void DropSkyStrike(UnitView? caster, BastrelCatalogTable.Row? row, Vector3 at, float impactScale)
     {
         var name =
             caster is null || row is null ? null
@@ -246,10 +249,10 @@ internal sealed class BastrelCombatCues(
             at + Vector3.UnitY * 0.4f,
             false,
             0,
-            BastrelSkins.SpellHitScaleFor(0),
+            BastrelSkins.SpellHitScaleFor(0) * impactScale,
             0,
             0,
-            seconds,
+            BastrelSkyStrike.FallMillis / 1000f,
             scale: -1
         );
     }

@@ -97,6 +97,13 @@ internal sealed class BastrelFrameIntake(
                 host.OnAck(envelope.Ack);
                 break;
             case Envelope.PayloadOneofCase.Catalog:
+                // The catalogue is the first word of a found match: a ranked page still looking for one says so.
+                if (host.Matching)
+                {
+                    host.EndMatching();
+                    BastrelAudio.PlayMatchFound();
+                    host.ShowToast(BastrelWarText.Label("BastrelMatched"));
+                }
                 catalog.Apply(envelope.Catalog);
                 host.CatalogChanged();
                 break;

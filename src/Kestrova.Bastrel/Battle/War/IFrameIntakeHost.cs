@@ -25,6 +25,12 @@ internal interface IFrameIntakeHost
     /// <summary>A new catalogue came: the looks, the cards and the build menu follow it.</summary>
     void CatalogChanged();
 
+    /// <summary>The page still says that it looks for an opponent.</summary>
+    bool Matching { get; }
+
+    /// <summary>The opponent is found: the banner and its cancel button go.</summary>
+    void EndMatching();
+
     /// <summary>The first snapshot of a connection puts the camera on my side.</summary>
     void HomeCamera();
 

@@ -1,11 +1,13 @@
+using Kestrova.Rules.Bastrel;
+
 namespace Kestrova.LocalServer.Editions.Bastrel.Battle;
 
 // A spell tower calls every second spell down from the sky: the strike is announced as it is cast and hurts only when
 // it lands, so what the player sees fall is what does the harm.
 internal sealed partial class War
 {
-    /// <summary>How long a strike takes to fall, as the cue tells the client.</summary>
-    public const int SkyStrikeFallMillis = 700;
+    /// <summary>How long a strike takes to fall, as the client draws it.</summary>
+    public const int SkyStrikeFallMillis = BastrelSkyStrike.FallMillis;
 
     private readonly List<SkyStrike> skyStrikes = [];
 
@@ -17,7 +19,7 @@ internal sealed partial class War
 
     private void CallSkyStrike(BattleUnit caster, BattleUnit target, float damage, float radius)
     {
-        var cue = Cue(3, caster, target.Id, amount: SkyStrikeFallMillis);
+        var cue = Cue(3, caster, target.Id, amount: BastrelSkyStrike.ImpactScaleOf(radius));
         (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.SkyStrike, Mm(target.X), Mm(target.Z));
         skyStrikes.Add(new(caster, target.X, target.Z, radius, (int)damage, Clock + SkyStrikeFallMillis));
     }
