@@ -1,0 +1,65 @@
+using Kestrova.Client.Pages.Settings;
+
+namespace Kestrova.Journeys;
+
+public class AboutJourneys
+{
+    private const string StorePage = "/content/store/apps/details";
+
+    private static readonly Save Phone = Saves.Veteran with
+    {
+        Options = options => ScriptedStore.Install(options) with { Services = new() },
+    };
+
+    // The updater asks the store on its own soon after the home page shows; the popup's questions come after it.
+    private static async Task<Game> StartListing(string version)
+    {
+        var game = await Game.Start(
+            Phone with
+            {
+                ServerSetup = server => server.Publish(StorePage[1..], $"""x[[["{version}"]]x"""),
+            }
+        );
+        await game.WaitUntil(() => Stage.CurrentPage is Kestrova.Client.Pages.Home.HomePage);
+        await game.Play(3);
+        return game;
+    }
+
+    [Fact]
+    public async Task The_store_listing_the_installed_version_offers_nothing_and_a_tap_asks_again_only_after_a_failure()
+    {
+        await using var game = await StartListing(App.Version);
+        await game.Open<AboutPopupPage>();
+        await game.WaitFor("You are on the latest version");
+        Assert.False(await game.Sees("Update Now"));
+
+        var asked = game.Server.Traffic.CountOf(StorePage);
+        await game.Tap("You are on the latest version");
+        await game.Play(1);
+        Assert.Equal(asked, game.Server.Traffic.CountOf(StorePage));
+
+        await game.Back();
+        game.Server.Traffic.Spoil(StorePage, Fault.Status(500));
+        await game.Open<AboutPopupPage>();
+        await game.WaitFor("Unable to check for updates. Tap to retry");
+        Assert.False(await game.Sees("Update Now"));
+        await game.Picture("About-failed");
+
+        await game.Tap("Unable to check for updates. Tap to retry");
+        await game.WaitFor("You are on the latest version");
+        Assert.Equal(asked + 2, game.Server.Traffic.CountOf(StorePage));
+    }
+
+    [Fact]
+    public async Task A_newer_listing_is_offered_and_opens_the_store()
+    {
+        await using var game = await StartListing("1.0.0");
+        game.Server.Publish(StorePage[1..], """x[[["90.0.0"]]x""");
+        await game.Open<AboutPopupPage>();
+        await game.WaitFor("New version v90.0.0 available");
+        await game.Picture("About-newer");
+        await game.Tap("Update Now");
+        Assert.EndsWith("details?id=com.vantrell.kestrova", await game.Read(() => Stage.OpenedLinks.Single()));
+        Assert.True(await game.Sees("New version v90.0.0 available"));
+    }
+}
