@@ -45,6 +45,53 @@ public sealed class StrikeChainTests
         Assert.Equal(stays, new Chain().Stays(cast));
     }
 
+    // The skill that was cast, the skill and caster of the strike waiting next, and whether the caster stays.
+    [Theory]
+    [InlineData("AerialSwoop", "AerialSwoop", 1, true)]
+    [InlineData("ChargeShot", "ChargeShot", 1, true)]
+    [InlineData("EchoStrike", "EchoStrike", 1, true)]
+    [InlineData("FerociousBite", "FerociousBite", 1, true)]
+    [InlineData("SavagePounce", "SavagePounce", 1, true)]
+    [InlineData("InfernoPounce", "FlameBite", 1, true)]
+    [InlineData("InfernoPounce", "InfernoPounce", 1, false)]
+    [InlineData("FlameBite", "FlameBite", 1, true)]
+    [InlineData("SkullcrusherImpact", "SkullcrusherImpactFreeCost", 1, true)]
+    [InlineData("SappingLabyrinth", "SkullcrusherImpactFreeCost", 1, true)]
+    [InlineData("SkullcrusherImpact", "SkullcrusherImpact", 1, false)]
+    [InlineData("ThunderFang", "ThunderFang", 1, true)]
+    [InlineData("ThunderFang", "ThunderFang", 2, false)]
+    public void Each_chained_skill_continues_only_with_the_strikes_of_its_own_chain(
+        string cast,
+        string waiting,
+        long waitingCaster,
+        bool stays
+    )
+    {
+        var holder = new SceneObject("Chains");
+        try
+        {
+            var chain = Assert.IsType<CastMultipleStrikesEventProcessor>(
+                new ProcessorTable(holder).Find(cast),
+                exactMatch: false
+            );
+            var next =
+                $$"""{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":{{waitingCaster}}},"castableSkill":{"name":"{{waiting}}"},"isCastPossible":true}""";
+            var play = new EventPlay(
+                (Combat?)null,
+                new Queue<JsonNode>([JsonNode.Parse(next)!]),
+                isNested: false,
+                null
+            );
+            var record = JsonNode.Parse($$$"""{"initiator":{"id":1},"castableSkill":{"name":"{{{cast}}}"}}""")!;
+
+            Assert.Equal(stays, chain.HasMoreHits(new CastContext(null, null, record, play)));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
     private sealed class Chain() : CastMultipleStrikesEventProcessor("Rend")
     {
         public bool Stays(CastContext cast) => HasMoreHits(cast);

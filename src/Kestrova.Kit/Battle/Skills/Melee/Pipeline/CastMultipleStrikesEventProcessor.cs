@@ -12,7 +12,7 @@ public class CastMultipleStrikesEventProcessor(params string[] chainNames) : Cas
             base.PostCast(cast, onComplete);
     }
 
-    protected bool HasMoreHits(CastContext cast) =>
+    protected internal bool HasMoreHits(CastContext cast) =>
         cast.Play.eventQueue.Any(record => IsMoreHit(record, cast.Record.InitiatorId));
 
     /// <summary>A strike that can deal no damage still counts when it was dodged, missed or parried.</summary>
