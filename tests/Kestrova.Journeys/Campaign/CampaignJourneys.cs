@@ -189,6 +189,34 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task In_a_raid_the_waves_after_the_next_are_locked_and_the_passed_ones_cannot_be_fought_again()
+    {
+        await using var game = await Game.Start(
+            InRaid(
+                InstanceType.RandomHeroic,
+                (player, run) => run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared
+            )
+        );
+        await game.Tap("Raid");
+        await game.Play(1);
+        await game.Tap("#raid-randomHeroic");
+        await game.WaitUntil(() => Stage.CurrentPage is WaveListPage);
+        await game.Play(2);
+        var waves = game.OnServer(player =>
+            new Adventures(player).CurrentRaid(Mode.Of(InstanceType.RandomHeroic))!.Waves.Count
+        );
+        Assert.Equal(waves - 3, await game.Count(".red-tint"));
+        Assert.Equal(1, await game.Count(".wl-current"));
+
+        await game.Tap(".red-tint", index: 0);
+        await game.WaitFor("Need to pass all previous waves first");
+        await game.Tap(".wl-wave-item", index: 0);
+        await game.WaitFor("Wave is already passed");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is WaveListPage));
+    }
+
+    [Fact]
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
         await using var game = await Game.Start(
