@@ -51,15 +51,34 @@ public sealed class BuffShellTests
         Assert.Equal(Vector3.One, shell.LocalScale);
         Assert.Equal(0.8f, Alpha(plate), tolerance: 0.001f);
 
-        var ended = 0;
+        var (ended, endedAgain) = (0, 0);
         fade.FadeOutAndDestroy(0.28f, () => ended++);
-        fade.FadeOutAndDestroy(0.28f, () => ended++);
+        fade.FadeOutAndDestroy(0.28f, () => endedAgain++);
         Run(0.1f);
         Assert.True(shell.IsAlive());
         Assert.InRange(Alpha(plate), 0.05f, 0.75f);
-        Run(0.3f);
+        // Told again halfway, it neither starts over nor calls the latecomer back.
+        fade.FadeOutAndDestroy(0.28f, () => endedAgain++);
+        Run(0.2f);
         Assert.False(shell.IsAlive());
-        Assert.Equal(1, ended);
+        Assert.Equal((1, 0), (ended, endedAgain));
+    }
+
+    [Fact]
+    public void An_armour_shell_fades_the_colour_of_a_material_that_also_has_a_tint_and_a_base_colour()
+    {
+        var shell = new SceneObject("Shell");
+        var material = new Material();
+        material.Properties.SetColor(MaterialProperty.TintColor, new Color(1, 1, 1, 0.6f));
+        material.Properties.SetColor(MaterialProperty.Color, new Color(1, 1, 1, 0.8f));
+        var plate = shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+        shell.Add<ArmorUpSmoothFade>();
+
+        Run(0.12f);
+        Assert.InRange(plate.Overrides.GetColor(MaterialProperty.Color).A, 0.05f, 0.75f);
+        Assert.False(plate.Overrides.Has(MaterialProperty.TintColor));
+        Assert.False(plate.Overrides.Has(MaterialProperty.BaseColor));
+        shell.DestroyNow();
     }
 
     [Fact]

@@ -7,6 +7,18 @@ public sealed class ArmorUpSmoothFade : Component
 {
     public const float DefaultFadeOutSec = 0.28f;
 
+    /// <summary>
+    /// The colour that a shell fades on each renderer: the first of these that its material has. The order is the
+    /// shell's own, not the tint-first order of the other effects: a material with a colour and a base colour fades
+    /// its colour alone.
+    /// </summary>
+    public static readonly string[] ColorPropIds =
+    [
+        MaterialProperty.Color,
+        MaterialProperty.TintColor,
+        MaterialProperty.BaseColor,
+    ];
+
     [NotCopied]
     private ShellFade? fade;
 

@@ -9,7 +9,9 @@ internal sealed class ShellFade(SceneObject shell)
     private const float EnterScaleRatio = 0.78f;
     private const float ExitScaleRatio = 0.85f;
 
-    private readonly List<TintTarget> tints = TintTarget.AllOf(shell).ConvertAll(target => target.AsShown());
+    private readonly List<TintTarget> tints = TintTarget
+        .AllOf(shell, ArmorUpSmoothFade.ColorPropIds)
+        .ConvertAll(target => target.AsShown());
     private readonly Vector3 fullScale = shell.LocalScale;
     private float alpha = 1;
     private Tween? running;

@@ -12,11 +12,14 @@ public readonly record struct TintTarget(Renderer renderer, string propId, Color
         MaterialProperty.Color,
     ];
 
-    public static List<TintTarget> AllOf(SceneObject? go) =>
+    public static List<TintTarget> AllOf(SceneObject? go) => AllOf(go, Properties);
+
+    /// <summary>Each renderer's first property of <paramref name="order"/> that its material has.</summary>
+    public static List<TintTarget> AllOf(SceneObject? go, string[] order) =>
         [
             .. from renderer in go.PartsOf<Renderer>()
             let material = renderer.SharedMaterial
-            let property = material is null ? null : Array.Find(Properties, material.Has)
+            let property = material is null ? null : Array.Find(order, material.Has)
             where property is not null
             select new TintTarget(renderer, property, material!.GetColor(property)),
         ];
