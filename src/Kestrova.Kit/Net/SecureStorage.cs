@@ -180,7 +180,7 @@ public static class SecureStorage
         sealedAway = false;
     }
 
-    private static string DeviceId =>
+    internal static string DeviceId =>
         ClientApp.Device.UniqueId is { Length: > 0 } id ? id : ClientApp.Options.FallbackDeviceId;
 
     private static byte[] DerivedKey() =>

@@ -4,11 +4,18 @@ namespace Kestrova.LocalServer.Accounts;
 internal static class SignIn
 {
     [Endpoint("/regToken.do")]
-    public static void Register(Request request, string username, string password)
+    public static void Register(
+        Request request,
+        string username,
+        string password,
+        string? hostKey = null,
+        string? hostProof = null
+    )
     {
         var player = AccountBook.Create(request);
         Logins.SetUsername(player, username);
         Passwords.Store(player, password);
+        HostAccounts.Remember(player, hostKey, hostProof);
         Complete(player);
     }
 

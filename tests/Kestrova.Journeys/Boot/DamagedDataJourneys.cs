@@ -125,6 +125,31 @@ public class DamagedDataJourneys
         Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
     }
 
+    [Fact]
+    public async Task A_copy_of_the_data_folder_on_another_computer_is_offered_no_quick_login_back()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Quick Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        var username = await game.Read(() => Statik.user!.username);
+        await game.Play(3);
+
+        // The folder alone came along: the user's own keys stayed on the computer it was copied from.
+        await game.Restart(
+            crash: true,
+            meanwhile: folder =>
+            {
+                SpoilBoth(folder, null);
+                Directory.Delete(Stage.UserConfigFolder(Path.GetDirectoryName(folder)!), recursive: true);
+            }
+        );
+        await game.WaitFor<LoginPage>();
+        await game.Play(2);
+        Assert.False(await game.Sees("~The sign-in stored on this computer was lost"));
+        Assert.False(await game.Sees($"~{username}"));
+        Assert.Null(await game.Read(() => Statik.user));
+    }
+
     private static void SpoilBoth(string folder, Func<string, string>? change)
     {
         foreach (

@@ -6,14 +6,51 @@ public sealed class HostAccountTests : ServerTest
 {
     protected override string? HostKey => "the host's own key";
 
+    private const string Installation = "this installation's own secret";
+
     [Fact]
-    public async Task Only_the_host_is_offered_back_the_quick_logins_kept_here_and_may_continue_as_one()
+    public async Task Only_the_host_is_offered_back_the_quick_logins_that_its_installation_made_and_may_continue_as_one()
     {
         var quick = NewClient();
-        await quick.Call("/regToken.do", new { username = "kx8fjq2z", password = "generated1" });
+        await quick.Call(
+            "/regToken.do",
+            new
+            {
+                username = "kx8fjq2z",
+                password = "generated1",
+                hostKey = HostKey,
+                hostProof = Installation,
+            }
+        );
         await quick.LearnUserId();
+        // Made with a name and a password that its player typed, and so never offered.
+        var typed = NewClient();
+        await typed.Call("/regToken.do", new { username = "wren77a", password = "acorn-2" });
+        await typed.LearnUserId();
+        // Claimed by a caller that does not hold the host's key.
+        var claimed = NewClient();
+        await claimed.Call(
+            "/regToken.do",
+            new
+            {
+                username = "ab9zz0q1",
+                password = "generated2",
+                hostKey = "guessed",
+                hostProof = Installation,
+            }
+        );
+        await claimed.LearnUserId();
         var guarded = NewClient();
-        await guarded.Call("/regToken.do", new { username = "rowan42", password = "acorn-1" });
+        await guarded.Call(
+            "/regToken.do",
+            new
+            {
+                username = "rowan42",
+                password = "acorn-1",
+                hostKey = HostKey,
+                hostProof = Installation,
+            }
+        );
         await guarded.LearnUserId();
         guarded.Edit(player => player.State<Credentials>().AuthenticatorKey = "JBSWY3DPEHPK3PXP");
         await NewPlayer();
@@ -21,24 +58,75 @@ public sealed class HostAccountTests : ServerTest
         var stranger = NewClient();
         foreach (var key in (string[])["the host's own kez", "someone else's"])
         {
-            Assert.Equal(ErrorCode.NotAvailable, await stranger.CodeOf("/hostAccounts.do", new { hostKey = key }));
             Assert.Equal(
                 ErrorCode.NotAvailable,
-                await stranger.CodeOf("/hostContinue.do", new { hostKey = key, userId = quick.UserId })
+                await stranger.CodeOf("/hostAccounts.do", new { hostKey = key, hostProof = Installation })
+            );
+            Assert.Equal(
+                ErrorCode.NotAvailable,
+                await stranger.CodeOf(
+                    "/hostContinue.do",
+                    new
+                    {
+                        hostKey = key,
+                        hostProof = Installation,
+                        userId = quick.UserId,
+                    }
+                )
             );
         }
 
+        // The host's key alone, or with another installation's secret, as from a copy of the data folder.
         var host = NewClient();
-        var offered = (await host.Call("/hostAccounts.do", new { hostKey = HostKey }))["accounts"]!.AsArray();
+        foreach (object ask in (object[])[new { hostKey = HostKey }, new { hostKey = HostKey, hostProof = "a copy's" }])
+            Assert.Empty((await host.Call("/hostAccounts.do", ask))["accounts"]!.AsArray());
+        foreach (var proof in (string?[])[null, "a copy's"])
+        {
+            Assert.Equal(
+                ErrorCode.NotAvailable,
+                await host.CodeOf(
+                    "/hostContinue.do",
+                    new
+                    {
+                        hostKey = HostKey,
+                        hostProof = proof,
+                        userId = quick.UserId,
+                    }
+                )
+            );
+        }
+
+        var offered = (await host.Call("/hostAccounts.do", new { hostKey = HostKey, hostProof = Installation }))[
+            "accounts"
+        ]!.AsArray();
         Assert.Equal([quick.UserId], offered.Select(account => (long)account!["userId"]!));
         Assert.Equal("kx8fjq2z", (string?)offered[0]!["username"]);
 
-        // An account with a second factor is never signed in by the host alone.
-        Assert.Equal(
-            ErrorCode.NotAvailable,
-            await host.CodeOf("/hostContinue.do", new { hostKey = HostKey, userId = guarded.UserId })
+        // An account with a second factor, or one that the installation did not make, is never signed in by the host.
+        foreach (var other in (long[])[guarded.UserId, typed.UserId, claimed.UserId])
+        {
+            Assert.Equal(
+                ErrorCode.NotAvailable,
+                await host.CodeOf(
+                    "/hostContinue.do",
+                    new
+                    {
+                        hostKey = HostKey,
+                        hostProof = Installation,
+                        userId = other,
+                    }
+                )
+            );
+        }
+        await host.Call(
+            "/hostContinue.do",
+            new
+            {
+                hostKey = HostKey,
+                hostProof = Installation,
+                userId = quick.UserId,
+            }
         );
-        await host.Call("/hostContinue.do", new { hostKey = HostKey, userId = quick.UserId });
         Assert.Equal("kx8fjq2z", (string?)(await host.Call("/getUserDetails.do"))["username"]);
     }
 }

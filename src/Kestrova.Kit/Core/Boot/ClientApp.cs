@@ -53,5 +53,6 @@ public static class ClientApp
     {
         State = new ClientState(options);
         SecureStorage.ForgetKey();
+        InstallationSecret.Forget();
     }
 }

@@ -9,6 +9,12 @@ internal sealed class Credentials
     public int WrongPasswords;
     public string? AuthenticatorKey;
 
+    /// <summary>
+    /// The digest of the secret of the installation whose quick login made the account, when the game that runs this
+    /// server made it; only that installation may be offered the account back.
+    /// </summary>
+    public string? HostProof;
+
     public bool HasSecondFactor => Email is not null || AuthenticatorKey is not null;
 
     [Listener]

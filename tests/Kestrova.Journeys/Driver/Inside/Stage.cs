@@ -61,8 +61,14 @@ public static class Stage
         ? milliseconds
         : 15_000;
 
+    /// <summary>Where the user's own configuration lives, beside the game's data folder and never in it.</summary>
+    internal static string UserConfigFolder(string folder) => Path.Combine(folder, "user-config");
+
+    private static string keyFolder = "";
+
     internal static void Prepare(string folder)
     {
+        keyFolder = UserConfigFolder(folder);
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         var serverClock = new SharedClock(folder);
         Host = new HeadlessHost(Path.Combine(folder, "client"), serverClock.GetUtcNow());
@@ -80,6 +86,11 @@ public static class Stage
 
     internal static void Boot(ClientOptions options, string? token)
     {
+        // As on a desktop with no keyring: the key of the secrets lies in the user's own configuration.
+        options = options with
+        {
+            Services = options.Services with { SecretFile = new UserFileSecretStore(keyFolder) },
+        };
         ClientApp.Configure(options);
         if (token is not null)
             SecureStorage.SetString(Statik.tokenKey, token);

@@ -101,9 +101,10 @@ internal sealed class PasswordLoginPanel
             return;
 
         var login = Submitted = new LastLogin(LastLogin.ByPassword, username, password);
+        var form = new Form { ["password"] = password, [isQuick ? "username" : "loginName"] = username };
         Send(
             isQuick ? "/regToken.do" : "/loginToken.do",
-            new Form { ["password"] = password, [isQuick ? "username" : "loginName"] = username },
+            isQuick ? StrandedAccountsOffer.Claiming(form) : form,
             loginButton,
             _ => Enter(login, isQuick),
             () => Submit(retryCount),

@@ -4,30 +4,48 @@ namespace Kestrova.Client.Pages.Account;
 
 /// <summary>
 /// On a login page that remembers no sign-in, says that the stored one was lost and offers back the quick logins that
-/// the game's own server still keeps, whose generated passwords their player never saw. Only the game that runs the
-/// server knows the key that its server asks for, so another game's client is offered nothing.
+/// this installation made on the game's own server, whose generated passwords their player never saw. Only the game
+/// that runs the server knows the key that its server asks for, and only this installation holds the secret that each
+/// of its quick logins was made with, so another game's client, or a copy of the data folder, is offered nothing.
 /// </summary>
 internal static class StrandedAccountsOffer
 {
+    /// <summary>A quick login's registration, marked as this installation's when the game runs its own server.</summary>
+    public static Form Claiming(Form form)
+    {
+        if (ClientApp.Options.HostKey is { Length: > 0 } key && InstallationSecret.Proof() is { } proof)
+        {
+            form["hostKey"] = key;
+            form["hostProof"] = proof;
+        }
+        return form;
+    }
+
     public static void Add(AuthForm form, Action<LastLogin, string> enter)
     {
-        if (ClientApp.Options.HostKey is not { Length: > 0 } key)
+        if (ClientApp.Options.HostKey is not { Length: > 0 } key || InstallationSecret.Proof() is not { } proof)
             return;
         var offer = form.Section("au2-stranded");
         UICenter.SetElementDisplay(offer, false);
         Remote.Send(
             "/hostAccounts.do",
-            new Form { ["hostKey"] = key },
+            new Form { ["hostKey"] = key, ["hostProof"] = proof },
             isBackground: true,
             isLoginCheck: false,
             tryCnt: 1,
-            successCallback: reply => Show(offer, key, JsonParser.GetArray(reply, "accounts").ToList(), enter),
+            successCallback: reply => Show(offer, key, proof, JsonParser.GetArray(reply, "accounts").ToList(), enter),
             // A server of another make has no such accounts to offer, and the page is complete without them.
             errorCallback: _ => { }
         );
     }
 
-    private static void Show(AuthForm offer, string key, List<JsonNode> accounts, Action<LastLogin, string> enter)
+    private static void Show(
+        AuthForm offer,
+        string key,
+        string proof,
+        List<JsonNode> accounts,
+        Action<LastLogin, string> enter
+    )
     {
         if (accounts.Count == 0 || offer.Parent is null)
             return;
@@ -44,7 +62,12 @@ internal static class StrandedAccountsOffer
                 () =>
                     Send(
                         "/hostContinue.do",
-                        new Form { ["hostKey"] = key, ["userId"] = userId },
+                        new Form
+                        {
+                            ["hostKey"] = key,
+                            ["hostProof"] = proof,
+                            ["userId"] = userId,
+                        },
                         button,
                         _ => enter(new LastLogin(LastLogin.ByPassword, username), shown),
                         isLoginCheck: false
