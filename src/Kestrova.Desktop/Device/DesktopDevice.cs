@@ -16,8 +16,24 @@ public static class DesktopDevice
             Analytics = new LoggedAnalytics(),
             CrashReports = new LoggedCrashReports(),
             Secrets = SecretsFor(dataFolder),
-            SecretFile = new UserFileSecretStore(dataFolder),
+            SecretFile = new UserFileSecretStore(UserConfigFolder),
+            FormerSecretFile = new UserFileSecretStore(dataFolder),
         };
+
+    /// <summary>
+    /// The user's own configuration, where a key file goes when no keyring serves: never the data folder, so that a
+    /// copy of the folder carries the sealed secrets without their key.
+    /// </summary>
+    public static string UserConfigFolder =>
+        Path.Combine(
+            Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } own && Path.IsPathRooted(own)
+                ? own
+                : Environment.GetFolderPath(
+                    Environment.SpecialFolder.ApplicationData,
+                    Environment.SpecialFolderOption.DoNotVerify
+                ),
+            "Kestrova"
+        );
 
     private static DevicePlatform Platform =>
         OperatingSystem.IsWindows() ? DevicePlatform.Windows

@@ -3,7 +3,7 @@ namespace Kestrova.Engine;
 /// <summary>
 /// Keeps each secret in a file of its own that only the user who runs the game may read or write, for a desktop with
 /// no secret service. It keeps the secrets from the machine's other users; it cannot keep them from the user's own
-/// programs, nor from a copy of the folder that the user makes.
+/// programs, and so it belongs in the user's own configuration rather than beside what the secrets seal.
 /// </summary>
 public sealed class UserFileSecretStore(string folder) : ISecretStore
 {
@@ -35,7 +35,10 @@ public sealed class UserFileSecretStore(string folder) : ISecretStore
         var staging = file + ".new";
         try
         {
-            Directory.CreateDirectory(folder);
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, OwnerOnly | UnixFileMode.UserExecute);
             File.Delete(staging);
             // Made with the owner's rights alone, so that at no moment can anyone else open it.
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
@@ -52,6 +55,16 @@ public sealed class UserFileSecretStore(string folder) : ISecretStore
         {
             throw new SecretStoreException($"the key file cannot be written ({failure.Message})");
         }
+    }
+
+    /// <summary>Deletes the secret, when there is one; a failure leaves it.</summary>
+    public void Delete(string name)
+    {
+        try
+        {
+            File.Delete(FileOf(name));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException) { }
     }
 
     private string FileOf(string name) => Path.Combine(folder, $"{name}.key");

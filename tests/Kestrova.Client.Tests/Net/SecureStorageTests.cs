@@ -19,7 +19,9 @@ public sealed class SecureStorageTests : ClientStateTest
             }
         );
         SecureStorage.SetString("t", "a token 龙");
-        var stored = Convert.FromBase64String(Preferences.GetString("sec_t"));
+        var sealedEntry = Preferences.GetString("sec_t");
+        Assert.StartsWith("v2:", sealedEntry);
+        var stored = Convert.FromBase64String(sealedEntry[3..])[..^32];
         var file = Path.Combine(Folder, "entry");
         File.WriteAllBytes(file, stored[16..]);
         var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("device|salt")));
@@ -143,10 +145,85 @@ public sealed class SecureStorageTests : ClientStateTest
         Assert.Equal("older-token", SecureStorage.GetString("t"));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_key_file_left_in_the_data_folder_moves_out_of_it_so_that_a_copy_of_the_folder_opens_nothing()
+    {
+        // An older version on a desktop without a keyring kept the key beside the entries that it sealed.
+        var dataFolder = new UserFileSecretStore(Path.Combine(Folder, "data"));
+        var oldKey = RandomNumberGenerator.GetBytes(32);
+        dataFolder.Write("secrets-device", oldKey);
+        Preferences.SetString("secrets_under", "file");
+        Preferences.SetString("sec_t", SealedTheOldWay(oldKey, "older-token"));
+        Preferences.SetString("sec_JSESSIONID", SealedTheOldWay(oldKey, "cookie"));
+
+        var config = Path.Combine(Folder, "config");
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new() { SecretFile = new UserFileSecretStore(config), FormerSecretFile = dataFolder },
+            }
+        );
+        Assert.Equal(("older-token", "cookie"), (SecureStorage.GetString("t"), SecureStorage.GetString("JSESSIONID")));
+        Assert.Null(dataFolder.Read("secrets-device"));
+        var keyFile = Assert.Single(Directory.GetFiles(config));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        Assert.Single(Logged, entry => entry.Message.Contains("Secrets are sealed by a file key"));
+        Assert.NotEqual("older-token", OpenedUnder(oldKey, Preferences.GetString("sec_t")));
+
+        // The folder copied to a computer whose user has no such key: the entries are there, and open to nothing.
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new()
+                {
+                    SecretFile = new UserFileSecretStore(Path.Combine(Folder, "another-config")),
+                    FormerSecretFile = dataFolder,
+                },
+            }
+        );
+        Assert.Equal(("", ""), (SecureStorage.GetString("t"), SecureStorage.GetString("JSESSIONID")));
+    }
+
+    [Fact]
+    public void An_entry_is_never_opened_by_another_key_even_when_its_padding_passes()
+    {
+        // Sealed under a key made from one installation's identifier, then read after the identifier changed.
+        ClientApp.Configure(new() { Device = new() { UniqueId = "first" } });
+        for (var i = 0; i < 2000; i++)
+            SecureStorage.SetString($"e{i}", $"entry {i}");
+        ClientApp.Configure(new() { Device = new() { UniqueId = "second" } });
+        var read = Enumerable.Range(0, 2000).Select(i => SecureStorage.GetString($"e{i}", "none")).ToList();
+        Assert.All(read, value => Assert.Equal("none", value));
+    }
+
+    [Fact]
+    public void An_entry_sealed_before_the_tag_opens_once_and_is_written_again_with_it()
+    {
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        var derived = SHA256.HashData(Encoding.UTF8.GetBytes($"device|{ClientApp.Options.AppSalt}"));
+        Preferences.SetString("sec_t", SealedTheOldWay(derived, "older-token"));
+
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+        Assert.StartsWith("v2:", Preferences.GetString("sec_t"));
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+    }
+
+    private static string SealedTheOldWay(byte[] key, string text)
+    {
+        using var aes = Aes.Create();
+        aes.Key = key;
+        var vector = RandomNumberGenerator.GetBytes(16);
+        return Convert.ToBase64String([.. vector, .. aes.EncryptCbc(Encoding.UTF8.GetBytes(text), vector)]);
+    }
+
     // A wrong key gets past the padding check about once in 256 tries, so only the text that comes out tells.
     private static string? OpenedUnder(byte[] key, string stored)
     {
-        var bytes = Convert.FromBase64String(stored);
+        var bytes = Convert.FromBase64String(stored.StartsWith("v2:") ? stored[3..] : stored);
         using var aes = Aes.Create();
         aes.Key = key;
         try

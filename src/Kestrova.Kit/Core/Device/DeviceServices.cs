@@ -21,8 +21,14 @@ public sealed record DeviceServices
     /// <summary>The operating system's own store for secrets, which keeps the key of the encrypted entries.</summary>
     public ISecretStore? Secrets { get; init; }
 
-    /// <summary>Where the key is kept when the system's store cannot serve: a file that only the user may read.</summary>
+    /// <summary>
+    /// Where the key is kept when the system's store cannot serve: a file that only the user may read, in the user's
+    /// own configuration and never in the data folder.
+    /// </summary>
     public ISecretStore? SecretFile { get; init; }
+
+    /// <summary>Where an older version kept that file, in the data folder; its key moves out once and it is deleted.</summary>
+    public UserFileSecretStore? FormerSecretFile { get; init; }
 
     public ISystemBars? SystemBars { get; init; }
     public IExitHistory? ExitHistory { get; init; }
