@@ -16,7 +16,10 @@ public static class InstallationSecret
             return cached;
         foreach (var store in (ISecretStore?[])[ClientApp.Services.Secrets, ClientApp.Services.SecretFile])
         {
-            if (store is not null && SecretKeys.LoadOrCreate(store, $"installation-{SecureStorage.DeviceId}") is { } kept)
+            if (
+                store is not null
+                && SecretKeys.LoadOrCreate(store, $"installation-{SecureStorage.DeviceId}") is { } kept
+            )
                 return cached = Convert.ToHexStringLower(kept);
         }
         return null;
