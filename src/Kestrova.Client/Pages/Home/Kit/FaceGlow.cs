@@ -28,10 +28,22 @@ internal static class FaceGlow
         }
     }
 
+    /// <summary>
+    /// At most half the face's size and at most 512 pixels along its longer side. The longer side is rounded to the
+    /// nearest pixel and the shorter one cut down to a whole pixel; a square face counts as wide.
+    /// </summary>
+    internal static (int Width, int Height) MaskSize(Vector2 size)
+    {
+        var pixels = size * MathF.Min(LargestMask / MathF.Max(size.X, size.Y), 0.5f);
+        var isWide = size.X >= size.Y;
+        var width = isWide ? MathF.Round(pixels.X) : MathF.Floor(pixels.X);
+        var height = isWide ? MathF.Floor(pixels.Y) : MathF.Round(pixels.Y);
+        return (Math.Max((int)width, SmallestMask), Math.Max((int)height, SmallestMask));
+    }
+
     private static Texture MaskOf(FaceShape shape, Vector2 size)
     {
-        var pixels = Vector2.Round(size * MathF.Min(LargestMask / MathF.Max(size.X, size.Y), 0.5f));
-        var (width, height) = (Math.Max((int)pixels.X, SmallestMask), Math.Max((int)pixels.Y, SmallestMask));
+        var (width, height) = MaskSize(size);
         if (glowMasks.TryGetValue((shape, width, height), out var mask))
             return mask;
 
