@@ -44,16 +44,14 @@ public sealed partial class HeroListPage
         currentSort = ParchmentHeader.SortMenu(second, HeroOrder.Keys, "heroesSortBy", SortBy);
 
         var root = uiContent.contentElement = Styled("iv2-page flex-grow", ParchmentHeader.Sheet);
-        grid = PooledList.Grid(
-            header.AddList(uiContent, root, "hl-grid-content", isPullToRefresh: true),
-            CardW,
-            CardH,
-            BindCard,
-            gapY: RowPitch - CardH
-        );
+        grid = Grid(header.AddList(uiContent, root, "hl-grid-content", isPullToRefresh: true), BindCard);
         emptyLabel = Caption(root, L("NoHeroes"), "no-data-tips iv3-empty-tips");
         UICenter.Hide(emptyLabel);
     }
+
+    /// <summary>Cards spread evenly across the width, one row pitch apart; the scroll ends a whole pitch below the last row.</summary>
+    internal static PooledList Grid(ScrollView scroll, Action<Element, int> bind) =>
+        PooledList.Grid(scroll, CardW, CardH, bind, gapY: RowPitch - CardH, isWholeRows: true);
 
     private static void GoBack()
     {

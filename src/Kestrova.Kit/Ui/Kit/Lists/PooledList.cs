@@ -8,7 +8,7 @@ public sealed class PooledList
 {
     private readonly Element host;
     private readonly Action<Element, int> bind;
-    private readonly Func<int, float, Rect[]> arrange;
+    private readonly Func<int, float, (Rect[] Places, float Height)> arrange;
     private readonly Element filler = new() { Pickable = false, Style = { FlexShrink = 0 } };
     private readonly Dictionary<int, Element> active = [];
     private readonly Stack<Element> free = [];
@@ -16,8 +16,13 @@ public sealed class PooledList
     private Vector3? arrangedFor;
     private int count;
 
-    /// <param name="arrange">The places of so many items in so much width, from the top down.</param>
-    private PooledList(ScrollView scroll, Element? host, Action<Element, int> bind, Func<int, float, Rect[]> arrange)
+    /// <param name="arrange">The places of so many items in so much width, from the top down, and their height.</param>
+    private PooledList(
+        ScrollView scroll,
+        Element? host,
+        Action<Element, int> bind,
+        Func<int, float, (Rect[] Places, float Height)> arrange
+    )
     {
         (Scroll, this.host, this.bind, this.arrange) = (scroll, host ?? scroll.ContentContainer, bind, arrange);
         this.host.Add(filler);
@@ -32,6 +37,7 @@ public sealed class PooledList
     public float FillerHeight => filler.Style.Height?.Value ?? 0;
 
     /// <param name="gapX">Negative to spread the columns evenly, at least <paramref name="minGapX"/> apart.</param>
+    /// <param name="isWholeRows">Every row, the last one too, takes its card and the gap below it.</param>
     public static PooledList Grid(
         ScrollView scroll,
         float itemW,
@@ -40,12 +46,13 @@ public sealed class PooledList
         float gapX = -1,
         float gapY = 20,
         Element? host = null,
-        float minGapX = 0
+        float minGapX = 0,
+        bool isWholeRows = false
     )
     {
         return new PooledList(scroll, host, bind, Arrange);
 
-        Rect[] Arrange(int items, float width)
+        (Rect[], float) Arrange(int items, float width)
         {
             var spreads = gapX < 0;
             var columns = Math.Max(
@@ -53,7 +60,9 @@ public sealed class PooledList
                 (int)(spreads ? (width - minGapX) / (itemW + minGapX) : (width + gapX) / (itemW + gapX))
             );
             var gap = spreads ? (width - itemW * columns) / (columns + 1) : gapX;
-            return
+            var rows = (items + columns - 1) / columns;
+            var height = rows == 0 ? 0 : (itemH + gapY) * rows - (isWholeRows ? 0 : gapY);
+            Rect[] places =
             [
                 .. Enumerable
                     .Range(0, items)
@@ -64,6 +73,7 @@ public sealed class PooledList
                         itemH
                     )),
             ];
+            return (places, height);
         }
     }
 
@@ -78,12 +88,12 @@ public sealed class PooledList
     {
         return new PooledList(scroll, host, bind, Arrange);
 
-        Rect[] Arrange(int items, float width)
+        (Rect[], float) Arrange(int items, float width)
         {
             var rows = new Rect[items];
             for (var i = 0; i < items; i++)
                 rows[i] = new Rect(0, i == 0 ? 0 : rows[i - 1].YMax + gapY, width, heightOf(i, width));
-            return rows;
+            return (rows, items == 0 ? 0 : rows[^1].YMax);
         }
     }
 
@@ -114,8 +124,8 @@ public sealed class PooledList
         {
             arrangedFor = frame;
             KeepOnly(0, 0);
-            places = arrange(count, inner.Width);
-            filler.Style.Height = count == 0 ? 0 : places[^1].YMax;
+            (places, var height) = arrange(count, inner.Width);
+            filler.Style.Height = height;
         }
 
         var viewHeight = Scroll.Viewport.Layout.Height;
