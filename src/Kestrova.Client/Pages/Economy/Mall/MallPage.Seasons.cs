@@ -20,13 +20,13 @@ public partial class MallPage
         var done =
             progress is null || progress.chapterNo < chapterNo ? 0
             : progress.chapterNo > chapterNo ? total
-            : Math.Clamp(
-                CampaignMap.Locate(progress.dungeonNo).Stage - (progress.waveNo < WavesPerStage ? 1 : 0),
-                0,
-                total
-            );
+            : Math.Clamp(StageIn(chapterNo, progress.dungeonNo) - (progress.waveNo < WavesPerStage ? 1 : 0), 0, total);
         return L("MallFundSubProgressFmt", totalRet, chapterNo, done, total);
     }
+
+    /// <summary>Where a dungeon stands within a chapter; before its first stage when it lies in an earlier chapter.</summary>
+    private static int StageIn(int chapterNo, int dungeonNo) =>
+        dungeonNo - CampaignMap.Chapters[chapterNo - 1].FirstDungeonNo + 1;
 
     private void RenderGrowthFundTab()
     {
