@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
@@ -92,6 +93,47 @@ public sealed class NavigationTests : ClientStateTest
         Assert.True(Stack.IsCurrentPage(next));
         Assert.False(left.IsAlive());
         Assert.True(list.IsAlive());
+    }
+
+    // Full pages are stops; the popups here are not. Details and Summary are kinds of Listing.
+    [Theory]
+    [InlineData("Listing Details Note Summary", 1, null, "Listing Details")]
+    [InlineData("Listing Details Summary", 2, null, "Listing")]
+    [InlineData("Listing Details Note Summary", 1, "Listing", "Listing Details")]
+    [InlineData("Listing Summary Details Note", 1, "Summary", "Listing Summary")]
+    [InlineData("Listing Details Summary", 3, "Details", "Listing Details")]
+    [InlineData("Listing Details Summary", 1, "Question", "Listing Details")]
+    [InlineData("Listing Note Question", 1, null, "Listing")]
+    [InlineData("Listing Details Summary", 3, null, "Listing Details Summary")]
+    public void Back_cuts_the_history_down_to_the_stop_it_aims_at(
+        string history,
+        int moveCnt,
+        string? until,
+        string left
+    )
+    {
+        using var bench = new RootBench();
+        var pages = history.Split(' ').Select(Open).ToList();
+        var untilPageType = until is null ? null : typeof(NavigationTests).GetNestedType(until, BindingFlags.NonPublic);
+
+        var isCut = Stack.LoadPrevious(moveCnt: moveCnt, untilPageType: untilPageType);
+        RootBench.Pass(2.5f);
+
+        Assert.Equal(left, string.Join(' ', Stack.pageList.Select(page => page.GetType().Name)));
+        Assert.Equal(left != history, isCut);
+        Assert.All(pages.Skip(Stack.pageList.Count), page => Assert.False(page.IsAlive()));
+        Assert.True(bench.Center.IsShowing(((UIPage)Stack.pageList[^1]).uiContent.contentElement));
+        Assert.Equal(isCut ? 0 : 1, bench.Center.root.FindAll("toastLabel").Count());
+
+        static AbstractPage Open(string name) =>
+            name switch
+            {
+                "Listing" => NavigationTests.Open<Listing>(),
+                "Details" => NavigationTests.Open<Details>(),
+                "Summary" => NavigationTests.Open<Summary>(),
+                "Note" => NavigationTests.Open<Note>(),
+                _ => NavigationTests.Open<Question>(),
+            };
     }
 
     [Fact]
@@ -283,6 +325,8 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Details : Listing;
+
+    private sealed class Summary : Listing;
 
     private sealed class Note : UnbuiltPopup;
 
