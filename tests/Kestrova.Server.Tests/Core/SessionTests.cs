@@ -1,3 +1,5 @@
+using Kestrova.LocalServer.Accounts;
+
 namespace Kestrova.Server.Tests;
 
 public sealed class SessionTests : ServerTest
@@ -23,6 +25,60 @@ public sealed class SessionTests : ServerTest
         Assert.Contains($"Trainer{first.UserId}", database);
         Assert.DoesNotContain(first.Token, database);
         Assert.DoesNotContain("device-1", database);
+    }
+
+    [Fact]
+    public async Task A_device_login_that_once_brought_a_key_takes_that_key_alone()
+    {
+        var owner = NewClient();
+        await owner.Call("/deviceLoginToken.do", new { deviceId = "device-2", appKey = "skelvane" });
+        await owner.LearnUserId();
+        // An older game, and the game beside its own server, sign in by the identifier alone until a key comes.
+        await owner.Call(
+            "/deviceLoginToken.do",
+            new
+            {
+                deviceId = "device-2",
+                appKey = "skelvane",
+                deviceKey = "kept",
+            }
+        );
+        await owner.LearnUserId();
+        var bound = owner.UserId;
+
+        foreach (
+            object copy in (object[])
+                [
+                    new { deviceId = "device-2", appKey = "skelvane" },
+                    new
+                    {
+                        deviceId = "device-2",
+                        appKey = "skelvane",
+                        deviceKey = "made by a copy",
+                    },
+                ]
+        )
+        {
+            var stranger = NewClient();
+            Assert.Equal(AccountError.WrongPassword, await stranger.CodeOf("/deviceLoginToken.do", copy));
+            Assert.Equal(ErrorCode.SessionLost, await stranger.CodeOf("/getUserDetails.do"));
+        }
+
+        await Restart();
+        var again = NewClient();
+        await again.Call(
+            "/deviceLoginToken.do",
+            new
+            {
+                deviceId = "device-2",
+                appKey = "skelvane",
+                deviceKey = "kept",
+            }
+        );
+        await again.LearnUserId();
+        Assert.Equal(bound, again.UserId);
+        await Server.DisposeAsync();
+        Assert.DoesNotContain("\"kept\"", File.ReadAllText(Path.Combine(Server.Options.DataFolder, "game.db")));
     }
 
     [Fact]

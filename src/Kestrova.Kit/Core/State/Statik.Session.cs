@@ -20,14 +20,17 @@ public static partial class Statik
         state.LastSilentDeviceLoginAt = Clock.RealTime;
 
         var appKey = AppBootstrap.RuntimeAppKey;
+        var form = new Form
+        {
+            ["deviceId"] = DeviceIdentity.GetPersistentDeviceId(appKey),
+            ["platform"] = DeviceIdentity.PlatformName,
+            ["appKey"] = appKey,
+        };
+        if (DeviceIdentity.LoginKey() is { } loginKey)
+            form["deviceKey"] = loginKey;
         Remote.Send(
             "/deviceLoginToken.do",
-            new Form
-            {
-                ["deviceId"] = DeviceIdentity.GetPersistentDeviceId(appKey),
-                ["platform"] = DeviceIdentity.PlatformName,
-                ["appKey"] = appKey,
-            },
+            form,
             isBackground: true,
             isLoginCheck: false,
             successCallback: _ => End(onSuccess),
