@@ -254,6 +254,41 @@ public class CampaignTests : ServerTest
         Assert.Single(player.Read(p => p.Roster.Heroes));
     }
 
+    // The tutorial's first fight as its guide leads it, for twenty newcomers of each kind: a starting trainer, one
+    // starter, the first wave. A level-1 bruiser there beat some starters two levels up about one time in five.
+    [Fact]
+    public async Task The_guided_first_fight_is_won_by_every_starter_with_either_trainer()
+    {
+        var lost = new List<string>();
+        foreach (var trainerName in Prologue.StarterTrainers)
+        foreach (var heroName in Prologue.StarterHeroes)
+        foreach (var run in Enumerable.Range(0, 20))
+        {
+            Time.Advance(TimeSpan.FromHours(1));
+            var player = await NewPlayer();
+            await player.Call("/chooseStartingTrainer.do", new { trainerName });
+            await player.Call("/chooseStartingHero.do", new { heroName });
+            await player.Call("/getNextProgressInstance.do");
+            var (heroId, trainerId) = player.Read(p =>
+                (p.Roster.Heroes.Single().Id, p.Roster.Trainers.Single(trainer => trainer.IsOnCombat).Id)
+            );
+
+            var fought = await player.Call(
+                "/startPVECombat.do",
+                new
+                {
+                    waveId = 101,
+                    userHeroIds = new[] { heroId },
+                    trainerId,
+                }
+            );
+
+            if (!(bool)fought["isPlayerWin"]!)
+                lost.Add($"{trainerName} and {heroName}, run {run}");
+        }
+        Assert.Empty(lost);
+    }
+
     [Fact]
     public async Task Every_starter_wins_the_first_waves_and_every_dungeon_can_be_fought()
     {

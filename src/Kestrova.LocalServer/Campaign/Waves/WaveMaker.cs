@@ -19,6 +19,13 @@ public static class WaveMaker
     private const int RivalExtraHeroes = 1;
     private const int RivalExtraLevels = 1;
 
+    /// <summary>
+    /// The tutorial leads a newcomer into the very first wave with one starter. At level 1 a hard-hitting or tough
+    /// family is as strong as a starter two levels up, whatever the power figures say, so that lesson is fought
+    /// against one foe of the first place's types that every starter beats with either starting trainer.
+    /// </summary>
+    internal const string FirstLessonFoe = "Earthworm";
+
     /// <summary>The order in which a growing team takes its slots.</summary>
     private static readonly int[] FillOrder = [1, 3, 0, 2, 4, 5];
 
@@ -51,6 +58,8 @@ public static class WaveMaker
         if (isRival)
             level += RivalExtraLevels;
         var chance = wave.Chance(purpose: 0);
+        if (isCampaign && index == 1)
+            return Lesson(chance, level);
         var team = MakeTeam(
             chance,
             run.Types,
@@ -73,6 +82,14 @@ public static class WaveMaker
                 },
             }
             : team;
+    }
+
+    private static Team Lesson(Random chance, int level)
+    {
+        var slots = new Fighter?[Team.SlotCount];
+        var family = HeroDataStatic.Roster.FirstForms.First(family => family.name == FirstLessonFoe);
+        slots[FillOrder[0]] = MakeEnemy(chance, family, FillOrder[0], level);
+        return new Team(slots);
     }
 
     public static Team MakeTeam(Random chance, string[] types, int count, int level, int leaderBonus = 0)
