@@ -1,4 +1,5 @@
 using Kestrova.LocalServer.Editions.Skelvane.Match;
+using Kestrova.Rules.Skelvane;
 
 namespace Kestrova.Server.Tests.Skelvane;
 
@@ -78,6 +79,38 @@ public sealed class SkelvaneMatchTests : ServerTest
                     break;
                 shop = await player.Call(Match, new { action = "refreshShop" });
             }
+        }
+    }
+
+    // A hero of a banned school, or one whose talent fires on a banned school's crits, dodges or shields, would be
+    // left with nothing to build on.
+    [Fact]
+    public async Task No_hero_is_offered_whose_school_or_talent_a_ban_empties()
+    {
+        for (var match = 0; match < 12; match++)
+        {
+            var player = await NewPlayer();
+            var state = await player.Call(Match, new { action = "resume" });
+            AssertHeroesKeepToTheSchools(state);
+            AssertHeroesKeepToTheSchools(await player.Call(Match, new { action = "refreshHero" }));
+        }
+    }
+
+    private static void AssertHeroesKeepToTheSchools(JsonNode state)
+    {
+        var banned = state["bannedSchools"]!.AsArray().Select(school => (string)school!).ToHashSet();
+        foreach (var id in state["heroOffer"]!.AsArray().Select(hero => (string)hero!))
+        {
+            var hero = SkelvaneCatalogue.Hero(id)!;
+            Assert.DoesNotContain(hero.school, banned);
+            var school = hero.talent.trigger switch
+            {
+                "Crit" => "Crit",
+                "Dodge" => "Dodge",
+                "ShieldGain" => "Shield",
+                _ => null,
+            };
+            Assert.False(school is not null && banned.Contains(school), $"{id}'s talent needs {school}, banned");
         }
     }
 

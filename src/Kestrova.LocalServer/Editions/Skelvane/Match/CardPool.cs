@@ -38,6 +38,32 @@ internal static class CardPool
 
     public static readonly string[] Heroes = [.. SkelvaneCatalogue.Heroes.Select(hero => hero.id)];
 
+    // Talents that fire on what one school's cards bring about.
+    private static readonly Dictionary<string, string> SchoolOfTrigger = new()
+    {
+        ["Crit"] = "Crit",
+        ["Dodge"] = "Dodge",
+        ["ShieldGain"] = "Shield",
+    };
+
+    /// <summary>
+    /// The heroes that a match with these schools banned offers: none of a banned school, and none whose talent fires
+    /// on what a banned school brings about, since the ban leaves them nothing to build on.
+    /// </summary>
+    public static IReadOnlyList<string> HeroesWithout(IEnumerable<string> banned)
+    {
+        var ruledOut = banned.ToHashSet();
+        return
+        [
+            .. SkelvaneCatalogue
+                .Heroes.Where(hero =>
+                    !ruledOut.Contains(hero.school)
+                    && !(SchoolOfTrigger.TryGetValue(hero.talent.trigger, out var school) && ruledOut.Contains(school))
+                )
+                .Select(hero => hero.id),
+        ];
+    }
+
     /// <summary>
     /// The skill cards of any of the wanted schools that a match with these schools in play may hand out: every school
     /// of a card must be in play, so that nothing of a banned school, or of one left out of the match, is ever sold.

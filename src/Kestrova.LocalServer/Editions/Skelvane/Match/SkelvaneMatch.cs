@@ -223,7 +223,7 @@ internal sealed partial class SkelvaneMatch
         switch (Phase)
         {
             case Phases.Hero:
-                player.HeroOffer = Draw(CardPool.Heroes, MatchRules.HeroOffers, chance);
+                player.HeroOffer = Draw(CardPool.HeroesWithout(BannedSchools), MatchRules.HeroOffers, chance);
                 player.OfferRefreshLeft = MatchRules.HeroRefreshes;
                 break;
             case Phases.Item:
