@@ -30,25 +30,29 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
         var show = InstantShow.Of(cast);
         var partDone = Callbacks.AfterAll(2, report.Finish);
         var (hitAt, rate) = Swing(cast.Caster, partDone);
-        var lead = MathF.Min(hitAt, FadeInLead);
-        var age = MathF.Max(0, BladeCrossAge - rate * lead);
+        var times = SlashTiming.Of(hitAt, rate);
 
-        show.After(hitAt - lead, () => SpawnSlash(cast, rate, age));
-        show.After(
-            hitAt - SwishLead,
-            () => InstantShow.Sound("MusicSoulReaperSword", startAt: MathF.Max(0, SwishLead - hitAt))
-        );
-        show.After(hitAt - HitAdvance, report.Hit);
-        SingletonComponent.asyncPlayer.DelayedCall(hitAt - lead + (SlashVisibleAge - age) / rate, partDone);
+        show.After(times.SlashAt, () => SpawnSlash(cast, rate, times.Age));
+        show.After(times.SwishAt, () => InstantShow.Sound("MusicSoulReaperSword", startAt: times.SwishSkip));
+        show.After(times.HitAt, report.Hit);
+        SingletonComponent.asyncPlayer.DelayedCall(times.SlashGone, partDone);
     }
+
+    /// <summary>A spinning hero's swing at a playback speed: its seconds, when it lands, and the arc's rate.</summary>
+    internal static (float Seconds, float LandsAt, float Rate)? SpinOf(string? heroName, float speed) =>
+        Spins.TryGetValue(heroName ?? "", out var spin)
+            ? (spin.Seconds / speed, spin.HitPoint * spin.Seconds / speed, spin.Sweep * speed / SlashDegreesPerSecond)
+            : null;
 
     /// <summary>Starts the swing. It answers the seconds until it lands, and the rate at which the arc keeps up with it.</summary>
     private static (float HitAt, float Rate) Swing(CombatHero hero, Action onEnd)
     {
         var (player, speed, states) = (SingletonComponent.asyncPlayer, BattlePace.Speed, hero.Animator?.Set);
-        if (Spins.TryGetValue(hero.staticHero.heroName ?? "", out var spin) && states?.Find(SpinState) is { } state)
+        if (
+            SpinOf(hero.staticHero.heroName, speed) is var (seconds, landsAt, rate)
+            && states?.Find(SpinState) is { } state
+        )
         {
-            var seconds = spin.Seconds / speed;
             GloomSpinDirection.MirrorWhileSpinning(hero, seconds);
             player.PlayState(
                 hero.Animator,
@@ -60,7 +64,7 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
                     onEnd();
                 }
             );
-            return (spin.HitPoint * seconds, spin.Sweep * speed / SlashDegreesPerSecond);
+            return (landsAt, rate);
         }
         player.PlayState(hero.Animator, "Attack", speed, onComplete: onEnd);
         var hitAt = states?.Find("Attack")?.Clip.Events.FirstOrDefault(moment => moment.Name == "Hit").Time;
@@ -80,5 +84,34 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
             slash => slash.Sized(HitScale).Hurried(rate).Ahead(age / rate).Lasting(3),
             turn
         );
+    }
+
+    /// <summary>When each part of the slash falls, in seconds from the start of the swing.</summary>
+    /// <param name="Age">How far into its sweep the arc starts, in its own time.</param>
+    /// <param name="SwishSkip">How far into the sword's sound it starts, when the swish would come before the swing.</param>
+    internal readonly record struct SlashTiming(
+        float SlashAt,
+        float Age,
+        float SlashGone,
+        float SwishAt,
+        float SwishSkip,
+        float HitAt
+    )
+    {
+        /// <param name="landsAt">When the swing lands.</param>
+        /// <param name="rate">How fast the arc plays.</param>
+        public static SlashTiming Of(float landsAt, float rate)
+        {
+            var lead = MathF.Min(landsAt, FadeInLead);
+            var age = MathF.Max(0, BladeCrossAge - rate * lead);
+            return new(
+                landsAt - lead,
+                age,
+                landsAt - lead + MathF.Max(0, SlashVisibleAge - age) / rate,
+                MathF.Max(0, landsAt - SwishLead),
+                MathF.Max(0, SwishLead - landsAt),
+                MathF.Max(0, landsAt - HitAdvance)
+            );
+        }
     }
 }
