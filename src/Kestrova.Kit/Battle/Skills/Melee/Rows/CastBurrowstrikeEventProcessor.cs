@@ -40,25 +40,18 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
             .Select(target => target.Position.Y)
             .DefaultIfEmpty(cast.Caster.originalPosition!.Value.Y)
             .Average();
-        var row = TargetRow.Of(cast);
-        var half = row.Along * (Rng.Value < 0.5f ? SweepHalfLength : -SweepHalfLength) + row.Across * SweepDepth;
-        var (start, end) = (row.Center.WithY(ground) - half, row.Center.WithY(ground) + half);
+        var (start, end) = SweepLine(TargetRow.Of(cast), ground, isForward: Rng.Value < 0.5f);
 
-        cast.Decorate("ImpaleNature", start, ShapeSpikes, Quaternion.LookRotation(half));
+        cast.Decorate("ImpaleNature", start, ShapeSpikes, Quaternion.LookRotation(end - start));
         BattleAssets.PlaySound("MusicBurrowstrike");
         foreach (var target in targets)
-            Later(ShareOfLine(target) * SweepSeconds, cast, report, () => Lift(target));
+            Later(ShareOfLine(target.Position, start, end) * SweepSeconds, cast, report, () => Lift(target));
         cast.Model.Position = start.WithY(cast.Model.Position.Y);
         var travel = cast
             .Model.TweenPosition(end.WithY(cast.Model.Position.Y), BattlePace.Scaled(SweepSeconds))
             .WithEase(Ease.Linear);
 
-        Later(
-            targets.Select(ShareOfLine).DefaultIfEmpty(0.5f).Average() * SweepSeconds + HitOffset,
-            cast,
-            report,
-            report.Hit
-        );
+        Later(HitAt(targets.ConvertAll(target => target.Position), start, end), cast, report, report.Hit);
         Later(
             SweepSeconds,
             cast,
@@ -71,10 +64,31 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
                 Burrow(cast, isRising: true, () => Later(EmergeHold, cast, report, report.Finish));
             }
         );
-
-        float ShareOfLine(SceneObject target) =>
-            Maths.Clamp01(Vector3.Dot(target.Position - start, half) / (2 * half.LengthSquared()));
     }
+
+    /// <summary>
+    /// The way under the row: slantwise, from one end of it on the caster's side to the other end beyond it, at the
+    /// height of the targets' feet. Which end it starts from is up to chance.
+    /// </summary>
+    internal static (Vector3 Start, Vector3 End) SweepLine(TargetRow row, float ground, bool isForward)
+    {
+        var half = row.Along * (isForward ? SweepHalfLength : -SweepHalfLength) + row.Across * SweepDepth;
+        return (row.Center.WithY(ground) - half, row.Center.WithY(ground) + half);
+    }
+
+    /// <summary>How far along the way a point lies, level, from 0 at its start to 1 at its end.</summary>
+    internal static float ShareOfLine(Vector3 point, Vector3 start, Vector3 end)
+    {
+        var way = (end - start).WithY(0);
+        return way.LengthSquared() <= 0.0001f
+            ? 0
+            : Maths.Clamp01(Vector3.Dot((point - start).WithY(0), way) / way.LengthSquared());
+    }
+
+    /// <summary>The targets are struck, on the whole, as the spikes pass their middle; in the line's middle without any.</summary>
+    internal static float HitAt(List<Vector3> targets, Vector3 start, Vector3 end) =>
+        targets.Select(target => ShareOfLine(target, start, end)).DefaultIfEmpty(0.5f).Average() * SweepSeconds
+        + HitOffset;
 
     protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete)
     {

@@ -7,15 +7,20 @@ internal readonly record struct TargetRow(Vector3 Center, Vector3 Across)
 {
     public Vector3 Along => new(Across.Z, 0, -Across.X);
 
-    public static TargetRow Of(CastContext cast)
-    {
-        var points = InstantShow.OnField(cast.Receivers).ConvertAll(hero => BattleAssets.CenterOf(hero.go!));
-        var center = points.Count == 0 ? cast.OpposingSide : points.Aggregate(Vector3.Add) / points.Count;
-        var approach = MeleeMovement.LevelDirection(
+    public static TargetRow Of(CastContext cast) =>
+        From(
+            InstantShow.OnField(cast.Receivers).ConvertAll(hero => BattleAssets.CenterOf(hero.go!)),
             cast.Caster.originalPosition ?? cast.Model.Position,
-            center,
-            Vector3.Forward
+            cast.OpposingSide
         );
+
+    /// <param name="points">The middles of the targets' bodies.</param>
+    /// <param name="home">Where the caster stands.</param>
+    /// <param name="opposingSide">Where the row is taken to stand when no target is on the field.</param>
+    public static TargetRow From(List<Vector3> points, Vector3 home, Vector3 opposingSide)
+    {
+        var center = points.Count == 0 ? opposingSide : points.Aggregate(Vector3.Add) / points.Count;
+        var approach = MeleeMovement.LevelDirection(home, center, Vector3.Forward);
 
         var span = points
             .SelectMany(a => points, (a, b) => (b - a).WithY(0))
