@@ -43,10 +43,16 @@ public sealed class ValleyIdleBenchmark : IBenchmark
         });
 
         var (processor, drawn) = watch.Watch();
+        var rate = App.TargetFrameRate;
+        App.TargetFrameRate = 30;
+        var (atThirty, drawnAtThirty) = watch.Watch();
+        App.TargetFrameRate = rate;
         return
         [
             new("Processor time of the valley standing still, per second", processor, "ms", 1350),
             new("Frames drawn in it, per second", drawn, "fps", 20, AtLeast: true),
+            new("The same at the 30 FPS setting, per second", atThirty, "ms", processor / 2),
+            new("Frames drawn in it, per second", drawnAtThirty, "fps", 15),
             BareLoop.Beside(540, 1080),
         ];
     }

@@ -19,6 +19,9 @@ public sealed class BastrelResultPopupPage : PopupPage
 
     public Action? onExitGame;
 
+    // The war beneath is over.
+    public override bool HoldsScene => true;
+
     /// <summary>The reply of the ladder record; null until it has come.</summary>
     public JsonNode? record;
 

@@ -137,6 +137,69 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     [Fact]
+    public void A_still_view_is_drawn_half_as_often_at_thirty_frames_a_second_as_at_sixty()
+    {
+        Frames(1);
+        ball.TweenPosition(new Vector3(2, 0, 0), 10);
+        camera.StillFrameRate = 20;
+        var rate = App.TargetFrameRate;
+        try
+        {
+            Assert.Equal(20, Frames(60, 1 / 60f).Count(drawn => drawn));
+            App.TargetFrameRate = 30;
+            Assert.Equal(10, Frames(30, 1 / 30f).Count(drawn => drawn));
+        }
+        finally
+        {
+            App.TargetFrameRate = rate;
+        }
+    }
+
+    [Fact]
+    public void A_held_scene_rests_while_it_moves_and_is_drawn_again_with_the_panels_the_view_or_the_end_of_the_hold()
+    {
+        Frames(1);
+        ball.TweenPosition(new Vector3(2, 0, 0), 10);
+        try
+        {
+            GraphicsDevice.IsSceneHeld = true;
+            Assert.Equal([true, false, false, false], Frames(4));
+
+            box.Style.BackgroundColor = Color.Blue;
+            panel.Settle();
+            Assert.Equal([true, false], Frames(2));
+
+            camera.Owner.Position += Vector3.UnitY;
+            Assert.Equal([true, false], Frames(2));
+        }
+        finally
+        {
+            GraphicsDevice.IsSceneHeld = false;
+        }
+        Assert.Equal([true, true], Frames(2));
+    }
+
+    [Fact]
+    public void A_resting_screen_tells_its_cameras_once_a_second_that_they_rendered()
+    {
+        var heard = 0;
+        void Heard(Camera _) => heard++;
+        Camera.Rendered += Heard;
+        try
+        {
+            Frames(1);
+            heard = 0;
+            // Three seconds of a still scene at thirty frames a second.
+            Assert.DoesNotContain(true, Frames(90));
+            Assert.Equal(3, heard);
+        }
+        finally
+        {
+            Camera.Rendered -= Heard;
+        }
+    }
+
+    [Fact]
     public void A_bare_backdrop_is_drawn_once_and_again_only_when_its_picture_or_place_changes()
     {
         var (picture, other) = (new Texture(4, 4), new Texture(4, 4));

@@ -67,11 +67,14 @@ public class BattleScreens
         await game.Watch(Reply(Ours(5), Theirs(60), "{}"));
         await game.WaitFor<CombatResultPopupPage>(seconds: 900);
         await game.Picture("CombatResultPopupPage-defeat");
+        // The finished battle stands still behind its result, and moves again once the player has left it.
+        Assert.True(await game.Read(() => GraphicsDevice.IsSceneHeld));
         await game.Tap("Enemy Team");
         await game.WaitFor("MVP");
         await game.Tap(".cr2-tip");
         await game.WaitFor<HeroListPage>();
         Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPage or PopupPage)));
+        Assert.False(await game.Read(() => GraphicsDevice.IsSceneHeld));
     }
 
     [Fact]

@@ -49,6 +49,13 @@ public sealed class GraphicsDevice
     /// </summary>
     public static bool IsScreenCovered { get; set; }
 
+    /// <summary>
+    /// Set while the interface on show holds the scene beneath it as a still backdrop, as a battle's result does over
+    /// the finished battle: what moves in the scene by itself is not drawn again until the panels over it are, or the
+    /// view changes, or the hold ends.
+    /// </summary>
+    public static bool IsSceneHeld { get; set; }
+
     /// <summary>Whether a camera draws, so that there is a scene at all.</summary>
     public static bool HasScene =>
         IsScreenCovered ? Camera.Running.Exists(static camera => camera.Target is not null) : Camera.Running.Count > 0;

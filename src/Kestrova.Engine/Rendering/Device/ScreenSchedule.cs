@@ -7,12 +7,23 @@ namespace Kestrova.Engine.Rendering;
 /// scene would look other than in the picture last drawn. A still scene is drawn once and then rests, while whatever
 /// moves is drawn in every frame as before; under cameras that stand still and ask for it, the screen is drawn at
 /// their <see cref="Camera.StillFrameRate"/> at most, the panels over the scene with it. A bare backdrop rests too: its
-/// picture and where it lies are part of what is compared.
+/// picture and where it lies are part of what is compared. A camera's still rate is given for the window's usual 60 frames
+/// a second, and falls with a lower frame rate chosen by the player, so that 30 frames a second draws a still view half
+/// as often. While the screen rests, the cameras whose picture it still shows are told that they rendered once a
+/// second, so that a watch on their rendering does not take a still screen for a black one.
 /// </summary>
 public sealed class ScreenSchedule
 {
     // A frame a little early counts as on time, so that a loop at twice the rate draws every other frame.
     private const float EarlyShare = 0.1f;
+
+    // The frame rate for which cameras give their still rate.
+    private const float UsualFrameRate = 60;
+
+    private const float HeartbeatSeconds = 1;
+
+    private double lastHeartbeat = double.NegativeInfinity;
+    private bool isHeldDrawn;
 
     private double lastDrawTime = double.NegativeInfinity;
     private int? drawnSignature;
@@ -28,23 +39,49 @@ public sealed class ScreenSchedule
     public bool IsDue(bool isWindowStale = false)
     {
         var waits = false;
+        isHeldDrawn &= GraphicsDevice.IsSceneHeld;
         isSceneDue = GraphicsDevice.HasScene && HasSceneChanged(out waits);
-        return isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
+        var isDue = isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
+        if (!isDue && GraphicsDevice.HasScene && Clock.RealTime - lastHeartbeat >= HeartbeatSeconds)
+            Beat();
+        return isDue;
     }
+
+    /// <summary>The still rate of a camera that gives <paramref name="stillRate"/>, at the frame rate that the loop aims at.</summary>
+    public static float StillRateAt(float stillRate, int frameRate) =>
+        stillRate * Math.Min(1, frameRate / UsualFrameRate);
 
     /// <summary>Called once the frame is drawn, the scene with it.</summary>
     public void NoteDrawn()
     {
-        lastDrawTime = Clock.RealTime;
+        lastDrawTime = lastHeartbeat = Clock.RealTime;
         if (GraphicsDevice.HasScene)
             (drawnSignature, drawnView) = (signature, view);
+        isHeldDrawn = GraphicsDevice.IsSceneHeld;
+    }
+
+    // The screen still shows what the cameras last drew there.
+    private void Beat()
+    {
+        lastHeartbeat = Clock.RealTime;
+        foreach (var camera in Camera.Running)
+        {
+            if (camera.Target is null && !GraphicsDevice.IsScreenCovered)
+                camera.RaiseRendered();
+        }
     }
 
     /// <param name="waits">Whether a still view's next picture is not due yet, and the panels wait for it too.</param>
     private bool HasSceneChanged(out bool waits)
     {
-        signature = SceneSignature.Compute();
         view = SceneSignature.View(out var stillRate);
+        if (isHeldDrawn && view == drawnView)
+        {
+            waits = false;
+            return false;
+        }
+        signature = SceneSignature.Compute();
+        stillRate = StillRateAt(stillRate, FramePacer.FrameRate);
         waits = stillRate > 0 && view == drawnView && Clock.RealTime - lastDrawTime < (1 - EarlyShare) / stillRate;
         return !waits && (signature is null || signature != drawnSignature);
     }

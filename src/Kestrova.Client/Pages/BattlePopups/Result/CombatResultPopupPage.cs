@@ -29,6 +29,9 @@ public sealed class CombatResultPopupPage : PopupPage
 
     public JsonNode? combatResult { get; set; }
 
+    // The battle beneath is over.
+    public override bool HoldsScene => true;
+
     private JsonNode? Sandbox => JsonParser.Get(JsonParser.Get(combatResult, "simulationResult"), "sandboxResult");
 
     private bool IsWin => JsonParser.GetBool(combatResult, "isPlayerWin");

@@ -135,6 +135,18 @@ public sealed partial class Navigator
         if (Input.WasPressed(Key.Escape) && !isPreviousConsumed)
             LoadPreviousCheck();
         isPreviousConsumed = false;
+        GraphicsDevice.IsSceneHeld = IsSceneHeld();
+    }
+
+    /// <summary>Whether a popup that holds the scene stands on show, itself or under other popups.</summary>
+    private bool IsSceneHeld()
+    {
+        for (var i = Position; i >= 0 && pageList[i] is PopupPage popup; i--)
+        {
+            if (popup.HoldsScene)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Shows a stop again in place of a full page. A popup gets the page beneath it first.</summary>

@@ -27,6 +27,12 @@ public abstract class AbstractPage : Component
     /// </summary>
     public virtual bool CoversScene => false;
 
+    /// <summary>
+    /// A popup over a scene that has come to rest, such as a finished battle, shows that scene as a still backdrop: what
+    /// still moves in it by itself is not drawn again while the player reads the popup.
+    /// </summary>
+    public virtual bool HoldsScene => false;
+
     public PageOrientation orientation = PageOrientation.Portrait;
     public GoPreviousType goPreviousType;
 
