@@ -317,9 +317,9 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
         var height = UnitHeightOf(view, building);
         slot.lastPos = at + new Vector3(0, (look.anchor == StatusVfxAnchor.HeadTop ? height : 0) + look.yOffset, 0);
         slot.go!.Position = slot.lastPos;
-        if (look.followRotation && !building)
+        if (look.followRotation && view.hasVisual)
         {
-            slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
+            slot.lastRot = view.ModelRotation;
             slot.go.Rotation = slot.lastRot;
         }
         else if (Quaternion.Dot(slot.go.LocalRotation, Quaternion.Identity) <= 0.999999f)
@@ -400,8 +400,8 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
         var height = UnitHeightOf(view, building);
         slot.lastPos = at + new Vector3(0, (look.anchor == StatusVfxAnchor.HeadTop ? height : 0) + look.yOffset, 0);
         slot.go!.Position = slot.lastPos;
-        if (look.followRotation && !building)
-            slot.go.Rotation = slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
+        if (look.followRotation && view.hasVisual)
+            slot.go.Rotation = slot.lastRot = view.ModelRotation;
         SyncSlotPauseState(slot, paused);
         if (AdvanceSlotFadeOut(slot, paused, dt))
         {
@@ -576,7 +576,7 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
     {
         if (!host.UnitRoot.IsAlive() || host.MatchEnded || !views.TryGetValue(unitId, out var view))
             return;
-        if (!view.hasVisual || HasActiveContinuousRegen(view) || !host.OnScreen(view.renderPos))
+        if (view.effectOnly || !view.hasVisual || HasActiveContinuousRegen(view) || !host.OnScreen(view.renderPos))
             return;
         foreach (var entry in regenPulses)
         {
@@ -637,7 +637,7 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
                 regenPulses.RemoveAt(i);
                 continue;
             }
-            if (views.TryGetValue(entry.unitId, out var view) && view.hasVisual)
+            if (views.TryGetValue(entry.unitId, out var view) && !view.effectOnly && view.hasVisual)
             {
                 PlacePulse(slot, view, StatusVfxSpecs[0]);
                 if (!slot.fadingOut && (host.MatchEnded || HasActiveContinuousRegen(view)))
@@ -682,7 +682,8 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
                 continue;
             }
             var hidden = view.owner != war.myTeam && host.IsOpeningFogged(view.fx);
-            var mask = ended || hidden ? 0 : view.status & StatusMask;
+            // A field effect carries no status effects of its own.
+            var mask = ended || hidden || view.effectOnly ? 0 : view.status & StatusMask;
             SyncStatusVfxs(view, StatusAnchorOf(view), view.IsBuilding, mask, paused, dt);
         }
         StepFadingStatusVfxs(dt, paused);

@@ -13,6 +13,9 @@ internal sealed class BastrelUnitRecords(
     BastrelCatalogTable catalog
 ) : IWarUnitRecords
 {
+    /// <summary>The catalogue role of a field effect, such as a plague cloud, rather than a fighter.</summary>
+    internal const int FieldEffectRole = 3;
+
     /// <summary>The units held now, by id.</summary>
     internal Dictionary<int, UnitView> Views => war.units;
 
@@ -215,6 +218,7 @@ internal sealed class BastrelUnitRecords(
         // A building's row tells whether the soldier it trains flies; the building itself stands on the ground.
         view.flying = !BastrelWire.IsBuilding(view.typeId) && (row?.flying ?? false);
         view.melee = row?.melee ?? view.typeId != 2;
+        view.effectOnly = !BastrelWire.IsBuilding(view.typeId) && row?.role == FieldEffectRole;
         WarmEffects(view, row);
         var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
         if (model != view.model)

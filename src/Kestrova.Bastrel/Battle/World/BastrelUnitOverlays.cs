@@ -143,7 +143,7 @@ internal sealed class BastrelUnitOverlays(IWarScene scene, BastrelWar war, Bastr
         Vector3 camBack
     )
     {
-        if (view is null || barLayer is null || solidLayer is null)
+        if (view is null || view.effectOnly || barLayer is null || solidLayer is null)
             return;
         var p = visualPos;
         if (HasContactDisc(view))

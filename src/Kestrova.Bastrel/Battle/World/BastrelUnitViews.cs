@@ -304,7 +304,7 @@ internal sealed class BastrelUnitViews
         }
         var place =
             Matrix4x4.CreateScale(view.scale)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, view.IsBuilding ? 0 : view.yaw, 0))
+            * Matrix4x4.CreateFromQuaternion(view.ModelRotation)
             * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
         if (batch is not null)
         {

@@ -48,6 +48,9 @@ public sealed class UnitView
     /// <summary>The server's recent positions of a soldier, sampled on the unit clock.</summary>
     public readonly UnitMotionTrack motion = new();
     public float yaw;
+
+    /// <summary>How the unit's model is turned as it is drawn: a soldier to its heading, a building square to the field.</summary>
+    public Quaternion ModelRotation => Quaternion.Euler(0, IsBuilding ? 0 : yaw, 0);
     public bool hasVisual;
     public float attackStartedAt = -10;
     public float diedAt;
