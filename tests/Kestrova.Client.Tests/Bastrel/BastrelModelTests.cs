@@ -40,6 +40,38 @@ public sealed class BastrelModelTests : IDisposable
     public void Outside_the_edition_units_take_the_main_editions_creatures(string name, string key) =>
         Assert.Equal(key, UnitModelOf(name, 0, true, false));
 
+    private static readonly Dictionary<string, float> Told = new()
+    {
+        ["Saga_hfoo"] = 1,
+        ["Saga_u006"] = 0.8f,
+        ["Saga_h014"] = 0.9f,
+        ["Saga_u00A"] = 0.8f,
+        ["Saga_n005"] = 0.76f,
+        ["Saga_o00C"] = 0.33f,
+        ["Saga_n01C"] = 0.4f,
+        ["Saga_n00W"] = 0.4f,
+        ["Saga_h04Y"] = 0.5f,
+        ["Saga_h01V"] = 0.5f,
+        ["Saga_h00Y"] = 1.2f,
+        ["Saga_n01K"] = 1.4f,
+        ["Saga_z000"] = 1.4f,
+        ["Saga_n02J"] = 1.5f,
+    };
+
+    private static readonly (string Key, string[] Names)[] SharedCreatures =
+    [
+        ("Galaxy", ["步兵"]),
+        ("Angel", ["十字军"]),
+        ("AngelMage", ["术士"]),
+        ("Skeleton", ["骷髅兵", "骷髅弓箭手"]),
+        ("SkeletonMage", ["骷髅法师", "高级骷髅法师"]),
+        ("SkeletonGiant", ["高级骷髅弓箭手", "骷髅将军", "骷髅英雄", "高级骷髅战士"]),
+        ("DragonDusk", ["双足飞龙骑士", "剧毒飞龙", "亚龙", "小九头蛇"]),
+        ("DragonRobot", ["轰炸直升机", "毁灭者"]),
+        ("EggUltimate", ["凤凰蛋"]),
+        ("Egg", ["蛇卵"]),
+    ];
+
     [Fact]
     public void The_tables_cover_every_catalogue_name_with_one_model_and_one_scale_each()
     {
@@ -47,11 +79,33 @@ public sealed class BastrelModelTests : IDisposable
         Assert.Equal(160, KestrovaUnitModels.Count);
         Assert.Equal(159, UnitModels.Values.Distinct().Count());
         Assert.Equal(159, SagaModelScales.Count);
+        Assert.Equal(UnitModels.Values.ToHashSet(), SagaModelScales.Keys.ToHashSet());
         Assert.All(SagaModelScales.Values, scale => Assert.InRange(scale, 0.33f, 1.5f));
+        // Most models are drawn at their own size, and one each at the two ends.
+        Assert.Equal(47, SagaModelScales.Values.Count(scale => scale == 1));
+        Assert.Equal(1, SagaModelScales.Values.Count(scale => scale == 0.33f));
+        Assert.Equal(1, SagaModelScales.Values.Count(scale => scale == 1.5f));
+        Assert.Equal(Told, Told.Keys.ToDictionary(key => key, key => SagaModelScales[key]));
+        // Several names share one of the main edition's creatures: the skeletons, the dusk dragon, the robot dragon.
+        Assert.Equal(131, KestrovaUnitModels.Values.Distinct().Count());
+        Assert.All(
+            SharedCreatures,
+            shared => Assert.All(shared.Names, name => Assert.Equal(shared.Key, KestrovaUnitModels[name]))
+        );
         Assert.Equal(175, BuildingModels.Count);
         Assert.Equal(174, BuildingModels.Values.Distinct().Count());
         Assert.Equal(BuildingModels["墓地"], BuildingModels["骨之神祠"]);
         Assert.All(BuildingModels.Values, key => Assert.StartsWith("Bastrel/SagaBldg_", key));
+    }
+
+    [Fact]
+    public void Every_creature_that_the_table_names_is_one_the_main_edition_can_make()
+    {
+        var art = new Kestrova.Art.ArtSource(cacheFolder: null);
+        Assert.All(
+            KestrovaUnitModels.Values.Concat(KestrovaRaceFallback.SelectMany(row => row)).Distinct(),
+            key => Assert.True(art.Has("ModelToon/War/" + key, Kestrova.Engine.Assets.AssetKind.Template), key)
+        );
     }
 
     [Fact]
