@@ -26,14 +26,28 @@ public sealed class WarNewcomerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_bot_grows_to_its_gentle_pace_over_a_players_first_wars_and_keeps_it_after()
+    public void The_bot_grows_to_its_gentle_pace_over_a_players_first_wars_and_then_answers_and_grows_on()
     {
-        var (first, second) = (BastrelBotTemper.For(0), BastrelBotTemper.For(1));
-        Assert.True(first.BuildingsPerMinute < second.BuildingsPerMinute);
-        Assert.True(second.BuildingsPerMinute < BastrelBotTemper.Gentle.BuildingsPerMinute);
-        Assert.True(first.UpgradesFromMinute > second.UpgradesFromMinute);
-        Assert.Equal(BastrelBotTemper.Gentle, BastrelBotTemper.For(BastrelBotTemper.LearningWars));
-        Assert.Equal(BastrelBotTemper.Gentle, BastrelBotTemper.For(40));
+        var tempers = Enumerable.Range(0, BastrelBotTemper.SeasonedWars + 3).Select(BastrelBotTemper.For).ToList();
+        Assert.True(tempers[0].BuildingsPerMinute < tempers[1].BuildingsPerMinute);
+        Assert.True(tempers[1].BuildingsPerMinute < BastrelBotTemper.Gentle.BuildingsPerMinute);
+        Assert.True(tempers[0].UpgradesFromMinute > tempers[1].UpgradesFromMinute);
+        // The first wars leave the player alone to learn; from then on the bot answers what the player builds.
+        Assert.All(tempers.Take(BastrelBotTemper.LearningWars), temper => Assert.False(temper.Answers));
+        Assert.All(tempers.Skip(BastrelBotTemper.LearningWars), temper => Assert.True(temper.Answers));
+        Assert.Equal(
+            BastrelBotTemper.Gentle with
+            {
+                Answers = true,
+            },
+            tempers[BastrelBotTemper.LearningWars] with
+            {
+                MostDefences = BastrelBotTemper.Gentle.MostDefences,
+            }
+        );
+        for (var wars = BastrelBotTemper.LearningWars; wars < BastrelBotTemper.SeasonedWars; wars++)
+            Assert.True(tempers[wars].BuildingsPerMinute < tempers[wars + 1].BuildingsPerMinute, $"after {wars}");
+        Assert.Equal(tempers[BastrelBotTemper.SeasonedWars], tempers[^1]);
     }
 
     private (int? Winner, string Figures) Play(int warsPlayed, int seed, bool idle)

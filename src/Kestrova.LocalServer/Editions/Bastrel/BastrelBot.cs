@@ -7,17 +7,31 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// <summary>
 /// Plays one seat of the war through the same commands a person sends, checked the same way: it builds from the
 /// board, upgrades, buys items, hires mercenaries, rallies its barracks, holds and releases, turns to defence when
-/// pressed and calls its ultimate on a crowd at its gates.
+/// pressed and calls its ultimate on a crowd at its gates. One whose temper answers its foe also keeps up with the
+/// foe's buildings, builds what fares best against the foe's army, and gathers its soldiers at home until they
+/// outnumber the foe's, then sends them all at the foe's keep.
 /// </summary>
 /// <param name="temper">How hard it plays; the full temper when none is given.</param>
 internal sealed class BastrelBot(War war, BattleSeat seat, int seed, BastrelBotTemper? temper = null)
 {
     private const int MostRunes = 3;
 
+    /// <summary>The fewest soldiers that an answering bot sends at the foe's keep, unless it outnumbers the foe anyway.</summary>
+    public const int GatherAtLeast = 14;
+
+    /// <summary>The most soldiers that an answering bot gathers before it marches whatever the foe has.</summary>
+    public const int GatherAtMost = 45;
+
+    /// <summary>How many defences an answering bot raises at most for each of its barracks.</summary>
+    private const float DefencesPerBarracks = 1 / 3f;
+
     private readonly Random chance = new(seed);
     private readonly BastrelBotTemper temper = temper ?? BastrelBotTemper.Full;
     private int nextThought = seed % BastrelBotTemper.Full.ThinkEveryTicks;
     private int holdUntil;
+
+    /// <summary>Whether an answering bot keeps its soldiers at home, gathering them for a push.</summary>
+    private bool gathering = true;
 
     public void Think()
     {
@@ -34,18 +48,25 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, BastrelBotT
             && Do(BastrelCommandKind.Ultimate)
         )
             return;
-        var defend = pressure > 2 * OwnSoldiers() + 2;
+        var defend = temper.Answers ? Gathers(pressure) : pressure > 2 * OwnSoldiers() + 2;
         if (defend != seat.Defending)
             Do(BastrelCommandKind.DefenseMode, param: defend ? 1u : 0);
         if (temper.HoldsSpawn)
             HoldAndRelease();
-        if (war.Millis < temper.FirstBuildMillis || BuildingsOf() >= temper.MostBuildings(minutes))
+        if (war.Millis < temper.FirstBuildMillis || BuildingsOf() >= MostBuildings(minutes))
             return;
         if (war.BarracksOf(seat.Index) == 0)
         {
-            BuildFrom(war.Board.Select(BastrelCatalogue.Of).Where(kind => kind is { TrainsSoldiers: true }));
+            var producers = war.Board.Select(BastrelCatalogue.Of).Where(kind => kind is { TrainsSoldiers: true });
+            if (temper.Answers)
+                BuildCounter(producers.Where(kind => !kind!.CannotBeFirst));
+            else
+                BuildFrom(producers);
             return;
         }
+        // Behind the foe in buildings, an answering bot builds before it spends on anything else.
+        if (temper.Answers && BuildingsOf() < FoeBuildingsPerBot() && Answer())
+            return;
         var roll = chance.Next(100);
         if (roll < 4 && war.FoodOf(seat.Team) >= team.FoodCap && team.WholeGold > 800 && Demolish())
             return;
@@ -71,6 +92,76 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, BastrelBotT
         var wanted = roll < 70 ? cards.Where(kind => kind.Role != 0) : cards.Where(kind => kind.TrainsSoldiers);
         if (!BuildFrom(wanted))
             BuildFrom(cards);
+    }
+
+    // Keeps its soldiers home while the foe's outnumber them, or while they are too few to matter, and sends them once
+    // they are many enough; a push that melts back below half the foe's army comes home to gather again.
+    private bool Gathers(int pressure)
+    {
+        var (ours, theirs) = (war.CountOf(seat.Team, buildings: false), FoeSoldiers().Count);
+        if (gathering)
+            gathering = ours < GatherAtMost && (ours < GatherAtLeast || ours < theirs * 1.25f + 4);
+        else if (ours * 2 < theirs || pressure > 2 * ours + 2)
+            gathering = true;
+        return gathering;
+    }
+
+    /// <summary>
+    /// The most buildings besides its fortress that the bot has now: its temper's pace, and for one that answers, one
+    /// more than its share of the foe's.
+    /// </summary>
+    private int MostBuildings(float minutes) =>
+        temper.Answers
+            ? Math.Max(temper.MostBuildings(minutes), FoeBuildingsPerBot() + 1)
+            : temper.MostBuildings(minutes);
+
+    // A barracks that fares best against the foe's army, or a defence when the foe comes in a crowd and there are
+    // barracks enough to stand it beside.
+    private bool Answer()
+    {
+        var cards = war.Board.Select(BastrelCatalogue.Of).OfType<BastrelKind>().ToList();
+        var crowd = FoeSoldiers().Count >= 12;
+        if (crowd && Defences() < Math.Min(temper.MostDefences, war.BarracksOf(seat.Index) * DefencesPerBarracks))
+        {
+            var defences = cards.Where(kind => kind.Role != 0).ToList();
+            // A spell building's blast reaches the most of a crowd.
+            if (BuildFrom(defences.Where(kind => kind.Role == 2)) || BuildFrom(defences))
+                return true;
+        }
+        return BuildCounter(cards.Where(kind => kind.TrainsSoldiers));
+    }
+
+    private bool BuildCounter(IEnumerable<BastrelKind?> kinds)
+    {
+        var choice = BastrelBotCounters.Best(kinds.OfType<BastrelKind>(), FoeArmy());
+        return choice is not null && BuildFrom([choice]);
+    }
+
+    // The foe's soldiers, and three of each kind that the foe's barracks train: what is coming counts as well.
+    private List<BastrelKind> FoeArmy()
+    {
+        var army = FoeSoldiers();
+        foreach (var unit in war.Units)
+            if (unit.Team != seat.Team && unit.IsBuilding && unit.Kind is { TrainsSoldiers: true } kind)
+                army.AddRange([kind, kind, kind]);
+        return army;
+    }
+
+    private List<BastrelKind> FoeSoldiers()
+    {
+        var soldiers = new List<BastrelKind>();
+        foreach (var unit in war.Units)
+            if (unit.Team != seat.Team && !unit.IsBuilding && unit.IsAlive && unit.Kind is { } kind)
+                soldiers.Add(kind);
+        return soldiers;
+    }
+
+    // The foe's buildings besides the keep, shared among the bots of this side.
+    private int FoeBuildingsPerBot()
+    {
+        var foe = 1 - seat.Team;
+        var bots = war.Seats.Count(other => other.Team == seat.Team && other.IsBot);
+        return (int)MathF.Ceiling((war.CountOf(foe, buildings: true) - 1) / (float)Math.Max(1, bots));
     }
 
     private bool Do(BastrelCommandKind kind, uint param = 0, uint target = 0, int x = 0, int z = 0) =>

@@ -185,12 +185,14 @@ internal sealed partial class War
         return best;
     }
 
-    private static bool CanHit(BattleUnit attacker, BattleUnit target)
+    private static bool CanHit(BattleUnit attacker, BattleUnit target) => CanHit(attacker.Kind, target.Flying);
+
+    /// <summary>Whether a unit of this kind can hit a target: fliers only from range and not with siege.</summary>
+    public static bool CanHit(BastrelKind? kind, bool targetFlying)
     {
-        var kind = attacker.Kind;
         if (kind is not null && kind.Skills == "只能对空")
-            return target.Flying;
-        if (!target.Flying)
+            return targetFlying;
+        if (!targetFlying)
             return true;
         return kind is not null && !kind.Melee && kind.Attack != 3;
     }
