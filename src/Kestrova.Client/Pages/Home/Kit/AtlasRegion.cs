@@ -38,6 +38,8 @@ public sealed class AtlasRegion : Element
         On<CustomStyleResolvedEvent>(_ => Repaint());
     }
 
+    public FaceShape Shape => shape;
+
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Draw from the raid hub's pale sheets.</summary>

@@ -43,7 +43,16 @@ public static partial class HomeCourtyardKit
         var line = UiKit.Layer(card, "hc-card-line");
         var label = UiKit.Txt(line, Statik.languageHandler.GetLabel(title), "hc-card-title");
         var arrow = UiKit.Txt(isLong ? card : line, "›", "hc-arrow");
-        line.On<GeometryChangedEvent>(_ => (isLong ? FitLongTitle : (Action<Label, Label>)FitSmallTitle)(label, arrow));
+        if (isLong)
+        {
+            foreach (var moved in new Element[] { label, arrow, card })
+                moved.On<GeometryChangedEvent>(_ => UpdateArrow(label, arrow));
+        }
+        else
+        {
+            foreach (var moved in new Element[] { line, label })
+                moved.On<GeometryChangedEvent>(_ => UpdateCardArrow(label, arrow));
+        }
         return card;
     }
 
@@ -68,7 +77,7 @@ public static partial class HomeCourtyardKit
     public static Button MallBannerCard(string titleKey, Action? action)
     {
         var shade = new Element("cover") { Name = "HomeMallLeftShade", Pickable = false };
-        shade.Draw += painter => DrawLeftShade(painter, shade.Layout.Size);
+        shade.Draw += painter => DrawMesh(painter, LeftShadeMesh(shade.Layout.Size));
         var emblem = new Image(BuiltIn.Load<Texture>("Image/Mall/MallEmblem"), "hc-card-artwork hc-mall-emblem")
         {
             Name = "HomeMallEmblem",
@@ -90,51 +99,97 @@ public static partial class HomeCourtyardKit
         card.AddClass("hc-small-card");
         Face(card, FaceShape.SquareFrame);
         artwork.Name = "CourtyardCardArtwork";
-        UiKit.Layer(UiKit.Put(card, artwork, "hc-card-artwork"), "hc-inner-glow");
+        var glow = UiKit.Layer(UiKit.Put(card, artwork, "hc-card-artwork"), "hc-inner-glow");
+        glow.Draw += painter => DrawMesh(painter, InnerGlowMesh(glow.Layout.Size));
         card.Add(new AtlasRegion(FaceShape.CornerCaps)).AddClass(PaintedFace);
     }
 
-    /// <summary>The arrow gives way to a title that runs under it.</summary>
-    private static void FitLongTitle(Label title, Label arrow)
+    /// <summary>A long card's arrow gives way to a title whose last line runs under it.</summary>
+    internal static void UpdateArrow(Label title, Label arrow)
     {
+        if (title.Panel is null || title.ContentRect.Width <= 0)
+            return;
         var box = title.WorldBounds;
-        var text = title.MeasureText(title.Text, box.Width);
-        var written = Rect.FromEdges(box.XMax - text.X, box.YMax - MathF.Min(text.Y, box.Height), box.XMax, box.YMax);
-        UICenter.SetElementVisibility(arrow, !written.Overlaps(arrow.WorldBounds.Inflated(2)));
+        var text = title.MeasureText(title.Text, title.ContentRect.Width);
+        var height = box.Height > 1 && text.Y >= box.Height ? box.Height : text.Y;
+        var written = Rect.FromEdges(box.XMax - text.X, box.YMax - height, box.XMax, box.YMax);
+        var around = arrow.WorldBounds;
+        around = new Rect(around.X - 4, around.Y - 2, around.Width + 8, around.Height + 4);
+        UICenter.SetElementVisibility(arrow, !written.Overlaps(around));
     }
 
     /// <summary>
     /// A title that does not fit on one line beside its arrow wraps, and the arrow stays beside it, so that every card
     /// of a row shows that it leads somewhere.
     /// </summary>
-    private static void FitSmallTitle(Label title, Label arrow)
+    internal static void UpdateCardArrow(Label title, Label arrow)
     {
         var (room, needed) = (title.Parent!.ContentRect.Width, title.MeasureText(title.Text).X);
-        if (room <= 0)
+        if (title.Panel is null || room <= 0)
             return;
         var beside = arrow.MeasureText(arrow.Text).X + arrow.Resolved.MarginLeft;
         title.Style.WhiteSpace = needed + beside <= room ? WhiteSpace.NoWrap : WhiteSpace.Normal;
     }
 
-    private static void DrawLeftShade(Painter painter, Vector2 size)
+    private static void DrawMesh(Painter painter, (MeshVertex[] Vertices, ushort[] Indices) mesh) =>
+        painter.DrawMesh(mesh.Vertices, mesh.Indices);
+
+    /// <summary>
+    /// A small card's picture is rimmed dark at its edge, warm gold just inside, fading away a few units further in.
+    /// </summary>
+    internal static (MeshVertex[] Vertices, ushort[] Indices) InnerGlowMesh(Vector2 size)
     {
+        if (size.X <= 0 || size.Y <= 0)
+            return ([], []);
+        (float Inset, Color Tint)[] rings =
+        [
+            (0, new Color(0.30f, 0.21f, 0.09f, 0.38f)),
+            (1.25f, new Color(1, 0.86f, 0.57f, 0.26f)),
+            (MathF.Min(MathF.Min(size.X, size.Y) * 0.04f, 6), new Color(1, 0.86f, 0.57f, 0)),
+        ];
+        var vertices = rings
+            .SelectMany(ring =>
+                new Vector2[]
+                {
+                    new(ring.Inset, ring.Inset),
+                    new(size.X - ring.Inset, ring.Inset),
+                    new(size.X - ring.Inset, size.Y - ring.Inset),
+                    new(ring.Inset, size.Y - ring.Inset),
+                }.Select(corner => new MeshVertex(corner, ring.Tint))
+            )
+            .ToArray();
+        var indices = new List<ushort>(48);
+        foreach (var band in new[] { 0, 4 })
+        {
+            for (var side = 0; side < 4; side++)
+            {
+                var (e, f) = ((ushort)(band + side), (ushort)(band + (side + 1) % 4));
+                indices.AddRange([e, f, (ushort)(f + 4), e, (ushort)(f + 4), (ushort)(e + 4)]);
+            }
+        }
+        return (vertices, [.. indices]);
+    }
+
+    /// <summary>The mall banner's shade: a band whose left edge follows the card's slant, fading out to the right.</summary>
+    internal static (MeshVertex[] Vertices, ushort[] Indices) LeftShadeMesh(Vector2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0)
+            return ([], []);
         var bottom = MathF.Max(size.Y - 12, 13);
-        var (topEdge, bottomEdge) = (
-            (size.Y - 12) * AtlasRegion.Slant + 16,
-            (size.Y - bottom) * AtlasRegion.Slant + 16
-        );
-        var middle = MathF.Max(size.X * 0.24f, topEdge + 10);
-        var end = MathF.Max(size.X * 0.44f, middle + 10);
-        painter.DrawMesh(
+        var (top, low) = ((size.Y - 12) * AtlasRegion.Slant + 16, (size.Y - bottom) * AtlasRegion.Slant + 16);
+        var middleTop = MathF.Max(size.X * 0.24f, top + 10);
+        var middleLow = MathF.Max(low + 10, size.X * 0.24f);
+        var end = MathF.Max(middleTop + 10, size.X * 0.44f);
+        return (
             [
-                At(topEdge, 12, 0.18f),
-                At(middle, 12, 0.07f),
+                At(top, 12, 0.18f),
+                At(low, bottom, 0.24f),
+                At(middleTop, 12, 0.07f),
+                At(middleLow, bottom, 0.13f),
                 At(end, 12, 0),
-                At(bottomEdge, bottom, 0.24f),
-                At(middle, bottom, 0.13f),
                 At(end, bottom, 0),
             ],
-            MeshVertex.GridIndices(columns: 3, rows: 2)
+            [0, 2, 3, 0, 3, 1, 2, 4, 5, 2, 5, 3]
         );
 
         static MeshVertex At(float x, float y, float alpha) =>
