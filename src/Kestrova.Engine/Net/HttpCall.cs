@@ -26,6 +26,15 @@ public sealed class HttpCall(string url, string method = "GET")
     /// <summary>For the whole exchange, in seconds; 0 means none.</summary>
     public float Timeout { get; set; }
 
+    /// <summary>The longest reply that a call takes, as the game's own server bounds what it is sent.</summary>
+    public const long DefaultLargestReplyBytes = 8L << 20;
+
+    /// <summary>
+    /// A longer reply ends the call as a connection error, read no further: the reply is held whole in memory, and a
+    /// server that never stopped sending would otherwise fill it.
+    /// </summary>
+    public long LargestReplyBytes { get; set; } = DefaultLargestReplyBytes;
+
     /// <summary>Off unless asked for, because a redirect would carry the headers to another host.</summary>
     public bool FollowRedirects { get; set; }
 
@@ -132,14 +141,20 @@ public sealed class HttpCall(string url, string method = "GET")
     private async Task<byte[]> ReadBody(HttpContent content)
     {
         expected = content.Headers.ContentLength ?? 0;
+        if (expected > LargestReplyBytes)
+            throw TooLarge();
         await using var stream = await content.ReadAsStreamAsync(cancellation.Token);
-        using var body = new MemoryStream();
+        using var body = new MemoryStream((int)expected);
         var buffer = new byte[16 * 1024];
         while (await stream.ReadAsync(buffer, cancellation.Token) is > 0 and var count)
         {
+            if (body.Length + count > LargestReplyBytes)
+                throw TooLarge();
             body.Write(buffer, 0, count);
             Interlocked.Add(ref received, count);
         }
-        return body.ToArray();
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
     }
+
+    private InvalidDataException TooLarge() => new($"The reply is longer than {LargestReplyBytes} bytes.");
 }

@@ -26,6 +26,12 @@ public sealed class WebSocketChannel(string url) : IDisposable
     public int ReceiveBufferBytes { get; init; } = 64 * 1024;
 
     /// <summary>
+    /// The longest message taken, as the game's own server bounds what it is sent; a longer one ends the channel, as a
+    /// message is held whole in memory until it ends.
+    /// </summary>
+    public int LargestFrameBytes { get; init; } = 4 << 20;
+
+    /// <summary>
     /// Seconds between the pings that prove the server is still there, and that its answer may take: a connection
     /// whose network is gone without a word ends then, rather than waiting for frames that never come. 0 sends none.
     /// </summary>
@@ -272,6 +278,13 @@ public sealed class WebSocketChannel(string url) : IDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     EndByServer(own, result.CloseStatus, result.CloseStatusDescription);
+                    return;
+                }
+                if (message.Length + result.Count > LargestFrameBytes)
+                {
+                    // The connection goes too, so that the server stops sending what nobody reads.
+                    End(own, $"a frame longer than {LargestFrameBytes} bytes");
+                    Release(own);
                     return;
                 }
                 message.Write(buffer, 0, result.Count);

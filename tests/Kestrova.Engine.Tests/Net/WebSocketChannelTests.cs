@@ -184,6 +184,37 @@ public sealed class WebSocketChannelTests : IDisposable
         Assert.Equal(0, ends);
     }
 
+    [Fact]
+    public async Task A_message_longer_than_the_bound_ends_the_channel_without_holding_it()
+    {
+        using var channel = new WebSocketChannel(address) { LargestFrameBytes = 100_000 };
+        var ends = new List<string>();
+        channel.Ended += ends.Add;
+        channel.Connect();
+        var (server, _) = await Accept();
+        await server.SendAsync(new byte[100_000], WebSocketMessageType.Binary, true, default);
+        Assert.Equal(100_000, (await Collect(channel, 1))[0].Data.Length);
+
+        // A server that never ends its message: the parts go on until the client is gone, at most 40 MB.
+        var part = new byte[64 * 1024];
+        try
+        {
+            for (var sent = 0; sent < 640 && channel.State != SocketState.Ended; sent++)
+                await server.SendAsync(
+                    part,
+                    WebSocketMessageType.Binary,
+                    false,
+                    new CancellationTokenSource(Patience).Token
+                );
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException) { }
+
+        await Until(() => Stepped(ends.Count > 0));
+        Assert.Equal(SocketState.Ended, channel.State);
+        Assert.Contains("longer than 100000 bytes", Assert.Single(ends));
+        Assert.Equal(0, channel.WaitingFrames);
+    }
+
     private static void Step() => GameLoop.Step(0.01f);
 
     private static bool Stepped(bool condition)

@@ -117,7 +117,12 @@ public sealed class AddressableHotUpdater : Component
             State = HotUpdateState.Downloading;
             var address = string.Join('/', file.Address.Split('/').Select(Uri.EscapeDataString));
             var secondsLeft = Math.Max(0.001f, DownloadTimeoutSeconds - (float)timer.Seconds);
-            var call = new HttpCall($"{server}/content/{address}?v={file.Sha256}") { Timeout = secondsLeft };
+            var call = new HttpCall($"{server}/content/{address}?v={file.Sha256}")
+            {
+                Timeout = secondsLeft,
+                // The catalogue says how long each file is; a longer one is not the file.
+                LargestReplyBytes = file.Size,
+            };
             for (call.Send(); !call.IsDone; Progress = Math.Min(1, (float)(arrived + call.ReceivedBytes) / total))
                 yield return null;
             if (call.Outcome != HttpOutcome.Success)
