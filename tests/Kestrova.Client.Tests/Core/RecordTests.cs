@@ -85,10 +85,12 @@ public sealed class RecordTests : ClientStateTest
         );
 
     [Fact]
-    public void Heroes_without_types_share_none()
+    public void Heroes_share_a_type_only_when_one_name_is_in_both_lists()
     {
         var (fire, fireIce, bare) = (Typed("Fire"), Typed("Ice", "Fire"), new HeroEntity { types = null! });
         Assert.True(Statik.IfCommonTypes(fire, fireIce));
+        Assert.False(Statik.IfCommonTypes(fireIce, Typed("Water", "Earth")));
+        Assert.False(Statik.IfCommonTypes(fire, Typed("fire")));
         Assert.False(
             Statik.IfCommonTypes(bare, bare) || Statik.IfCommonTypes(fire, bare) || Statik.IfCommonTypes(bare, fire)
         );
