@@ -406,6 +406,12 @@ public class CampaignJourneys
         await game.Tap(".cm-current");
         await game.Tap(".ah-title");
         await game.WaitFor<ChapterIntroPage>();
+        Assert.Equal(
+            await game.Read(() =>
+                StoryParagraphs($"PlotChapter{((ChapterIntroPage)Stage.CurrentPage!).ChapterNo}Intro")
+            ),
+            await game.Texts(".plot-prose")
+        );
 
         await game.Open<ChapterMapPage>();
         await game.Play(2);
@@ -432,10 +438,30 @@ public class CampaignJourneys
         Assert.Equal("MistveilMarsh", await game.Read(() => ((DungeonIntroPage)Stage.CurrentPage!).DungeonName));
         await game.Play(1);
         await game.Picture(nameof(DungeonIntroPage));
+        Assert.Equal(await game.Read(() => StoryParagraphs("MistveilMarshIntro")), await game.Texts(".plot-prose"));
         await game.Back();
         await game.Tap(".plot-world");
         await game.WaitFor<BgStoryIntroPage>();
+        // Each era's name, then its whole story in one paragraph.
+        Assert.Equal(
+            await game.Read(() =>
+                BgStoryIntroPage
+                    .Eras.SelectMany(era =>
+                        new[]
+                        {
+                            Statik.languageHandler.GetLabel(era),
+                            Statik.languageHandler.GetLongLabel(era + "Plot"),
+                        }
+                    )
+                    .ToArray()
+            ),
+            await game.Texts(".plot-prose")
+        );
     }
+
+    /// <summary>A story text as its page shows it: a paragraph for each of its lines that has any text.</summary>
+    private static string[] StoryParagraphs(string key) =>
+        Statik.languageHandler.GetLongLabel(key).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
     public async Task A_queue_of_plots_plays_those_that_the_server_still_lists_once()
