@@ -4,6 +4,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
 using Kestrova.Engine.Assets;
+using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Shell;
 using Kestrova.Kit.I18n;
 using Kestrova.Kit.Pages.Account;
@@ -227,6 +228,23 @@ public class HomeJourneys
         await game.Open<SettingsPage>();
         Assert.Equal(0, await game.Count("#ControlTap"));
         Assert.Equal(1, await game.Count("#UltimatePreview"));
+    }
+
+    [Fact]
+    public async Task A_stored_reading_size_or_speed_out_of_range_shows_as_the_nearest_choice()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() =>
+            {
+                Preferences.SetInt("ExploreTextScale", 7);
+                Preferences.SetInt("ExploreTextSpeed", -3);
+            })
+        );
+        await game.Open<TrpgSettingsPage>();
+        await game.WaitFor("TRPG Explore");
+        var chosen = await game.Read(() => Eyes.FindAll(".st2-seg-on").Select(segment => segment.Name).ToArray());
+        Assert.Contains("ST2SizeXL", chosen);
+        Assert.Contains("ST2SpeedSlow", chosen);
     }
 
     private static bool IsPlayerBarInReach() => Eyes.FindAll(".hc-profile").Any(Eyes.IsReachable);
