@@ -106,6 +106,38 @@ public sealed class GearJourneys
     }
 
     [Fact]
+    public async Task A_hero_below_a_gears_level_sees_it_refused_and_cannot_pick_it()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 9));
+                player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 5));
+            })
+        );
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.Open<ShowGearsForHeroPopupPage>(page =>
+            page.hero = new()
+            {
+                heroId = heroId,
+                heroName = "Wolf",
+                level = 5,
+            }
+        );
+        await game.Type(".gs2-search", "gauntletsOfStrength");
+        await game.WaitFor("Lv.9");
+
+        Assert.Equal(1, await game.Count(".red-tint"));
+        Assert.True(await game.Sees(".red-tint >> Lv.9"));
+        Assert.True(await game.Sees(".red-tint >> .item-refused"));
+        Assert.False(await game.Sees(".red-tint >> Lv.5"));
+        await game.Tap(".red-tint >> Lv.9");
+        await game.Play(1);
+        Assert.True(await game.Sees(".gs2-search"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/equipItemOnHero.do"));
+    }
+
+    [Fact]
     public async Task Lent_gear_is_replaced_in_place_without_the_server()
     {
         await using var game = await Game.Start(Saves.Veteran);
