@@ -77,6 +77,57 @@ public class SummitJourneys
     }
 
     [Fact]
+    public async Task The_seasons_played_leave_out_those_only_watched_and_count_the_seasons_not_yet_loaded()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/listTournamentHistory.do", Fault.Reply(HistoryPage(0, 20, watched: 3, more: true)));
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("arena"));
+        await game.WaitFor(".th-more-btn");
+        Assert.Equal(["27", "4", "Champion"], await game.Texts(".th-stat-value"));
+
+        game.Server.Traffic.Spoil(
+            "/listTournamentHistory.do",
+            Fault.Reply(HistoryPage(20, 10, watched: 2, more: false, total: 32))
+        );
+        await game.Tap(".th-more-btn");
+        await game.WaitForGone(".th-more-btn");
+        Assert.Equal(["25", "4", "Champion"], await game.Texts(".th-stat-value"));
+
+        game.Server.Traffic.Spoil(
+            "/listTournamentHistory.do",
+            Fault.Reply(HistoryPage(0, 20, watched: 0, more: true, best: "spectator"))
+        );
+        await game.Tap(".th-tab-btn >> Summit");
+        await game.WaitFor(".th-more-btn");
+        Assert.Equal("0", (await game.Texts(".th-stat-value"))[0]);
+        Assert.Equal(
+            await game.Read(() => Statik.languageHandler.GetLabel(TournamentUiKit.PlacementLabelKey(null))),
+            (await game.Texts(".th-stat-value"))[2]
+        );
+    }
+
+    /// <summary>
+    /// A reply of thirty seasons, four of them won, of which this page lists some. Once nothing more is to come, the
+    /// seasons listed are counted whatever total the reply gives.
+    /// </summary>
+    private static string HistoryPage(
+        int from,
+        int count,
+        int watched,
+        bool more,
+        string best = "champion",
+        int total = 30
+    )
+    {
+        var items = Enumerable
+            .Range(from, count)
+            .Select(index =>
+                $$"""{"tournamentId":{{index + 1}},"seasonNo":{{index + 1}},"myPlacement":"{{(index - from < watched ? (index % 2 == 0 ? "spectator" : "none") : "participant")}}","status":3}"""
+            );
+        return $$"""[0,{"items":[{{string.Join(',', items)}}],"hasMore":{{(more ? "true" : "false")}},"totalSeasons":{{total}},"championCount":4,"bestPlacement":"{{best}}"}]""";
+    }
+
+    [Fact]
     public async Task Every_hero_has_the_servers_power_and_a_lineup_the_same_power_on_every_page()
     {
         await using var game = await Game.Start(Saves.Veteran);
