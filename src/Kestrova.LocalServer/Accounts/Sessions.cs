@@ -60,7 +60,11 @@ public static class Sessions
         var unused = TimeSpan.FromMilliseconds(request.NowMilli - (session.LastUsedMilli ?? request.NowMilli));
         if (unused > LongestDisuse)
         {
-            End(request, key, "session expired");
+            // The request that finds it expired is refused for it, and so rolled back: the end stands regardless.
+            request.Lasting(
+                store => store.Delete<Session>(key),
+                () => request.Server.Sockets.CloseSession(key, "session expired")
+            );
             return null;
         }
         if (session.LastUsedMilli is null || unused >= RenewalStep)

@@ -89,9 +89,11 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     internal T Transact<T>(Incoming incoming, Func<Request, T> work) =>
-        database.InTransaction(commit => Run(new Request(this, incoming, new Store(database)), work, commit));
+        database.InTransaction(commit =>
+            Run(new Request(this, incoming, new Store(database)), work, commit, () => new Store(database))
+        );
 
-    private static T Run<T>(Request request, Func<Request, T> work, Action commit)
+    private static T Run<T>(Request request, Func<Request, T> work, Action commit, Func<Store> freshStore)
     {
         try
         {
@@ -102,6 +104,18 @@ public sealed class GameServer : IAsyncDisposable
         catch (GameError error) when (error.KeepChanges)
         {
             Commit();
+            throw;
+        }
+        catch (GameError) when (request.LastingChanges.Count > 0)
+        {
+            // The rest of the request is dropped; what must stand is made again on what was there before it.
+            var store = freshStore();
+            foreach (var (change, _) in request.LastingChanges)
+                change(store);
+            store.WriteChanges();
+            commit();
+            foreach (var (_, afterCommit) in request.LastingChanges)
+                afterCommit();
             throw;
         }
 

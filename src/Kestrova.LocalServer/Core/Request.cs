@@ -6,6 +6,7 @@ public sealed class Request
     private readonly Incoming incoming;
     private readonly Dictionary<long, Player> players = [];
     private readonly List<Action> commitActions = [];
+    private readonly List<(Action<Store> Change, Action AfterCommit)> lastingChanges = [];
     private Player? player;
 
     internal Request(GameServer server, Incoming incoming, Store store)
@@ -91,6 +92,20 @@ public sealed class Request
         IssuedToken = token;
         player = null;
     }
+
+    /// <summary>
+    /// A change that stands even when the request goes on to fail and everything else it did is rolled back, such as
+    /// the end of a session found expired: the failure is the refusal that the end calls for. It is made here at once,
+    /// and made again on the store that the failure leaves, with its effect outside the database after either commit.
+    /// </summary>
+    internal void Lasting(Action<Store> change, Action afterCommit)
+    {
+        change(Store);
+        AfterCommit(afterCommit);
+        lastingChanges.Add((change, afterCommit));
+    }
+
+    internal IReadOnlyList<(Action<Store> Change, Action AfterCommit)> LastingChanges => lastingChanges;
 
     internal void RunCommitActions() => commitActions.ForEach(action => action());
 }

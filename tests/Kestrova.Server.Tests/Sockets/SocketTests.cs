@@ -94,6 +94,28 @@ public sealed class SocketTests : ServerTest
     }
 
     [Fact]
+    public async Task An_expired_session_is_ended_by_the_request_that_is_refused_for_it_and_its_sockets_close()
+    {
+        var player = await NewPlayer();
+        await using var socket = await TestSocket.Open(Server, Path, token: player.Token);
+        Assert.NotNull(await socket.ReceiveText());
+
+        Time.Advance(Kestrova.LocalServer.Accounts.Sessions.LongestDisuse + TimeSpan.FromDays(1));
+        Assert.Equal(ErrorCode.SessionLost, await player.CodeOf("/getUserDetails.do"));
+
+        Assert.Null(await socket.Receive());
+        Assert.Equal("session expired", socket.CloseReason);
+        Assert.False(
+            Server.Transact(request =>
+                Kestrova.LocalServer.Accounts.Sessions.IsLive(
+                    request,
+                    Kestrova.LocalServer.Accounts.Sessions.Digest(player.Token)
+                )
+            )
+        );
+    }
+
+    [Fact]
     public async Task A_flood_of_refused_frames_keeps_only_the_latest_and_logs_a_few_lines_that_count_the_rest()
     {
         var player = await NewPlayer();
