@@ -88,6 +88,32 @@ public sealed class BastrelModelPartTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_that_changes_sides_while_hiding_stays_hidden_in_the_see_through_copies_of_its_new_colour()
+    {
+        var war = new BastrelWar();
+        var materials = new BastrelUnitMaterials(war, () => false, _ => true);
+        var view = new UnitView { owner = 1, seat = 1 };
+        materials.CaptureAndApplyFactionMaterials(view, BastrelModels.LookOf(Key), BastrelModels.TeamMaterial());
+        materials.ApplyStealthVisual(view);
+        var before = view.stealthMaterials![0]![0]!;
+
+        (view.owner, view.seat) = (0, 0);
+        materials.ApplyFactionTeamColor(view, false);
+
+        var after = view.stealthMaterials![0]![0]!;
+        Assert.True(view.stealthedDrawn);
+        Assert.NotSame(before, after);
+        Assert.Equal("BastrelTeam_TC" + view.factionColorSlot + "_Stealth", after.Name);
+        Assert.Equal(
+            BastrelFactionColors.ColorOfSlot(view.factionColorSlot),
+            after.GetColor(BastrelBattlePage.TeamColorId)
+        );
+        // The gem marks nothing for a side's colour and keeps its own material.
+        Assert.Same(BastrelModels.LookOf(Key)!.Parts[1].Sources[0], view.originalMaterials![1][0]);
+        materials.Dispose();
+    }
+
+    [Fact]
     public void Only_a_models_own_still_parts_stand_in_their_shadow()
     {
         var view = new UnitView();
