@@ -45,8 +45,11 @@ public sealed class BastrelContactShadowTests : ClientStateTest
     [InlineData("Saga_hfoo", 4f, false, 0.92f)]
     [InlineData("Saga_hfoo", 4f, true, 0.92f * 0.7f)]
     [InlineData("Saga_u006", 1f, false, 0.51f)]
-    // Any other model's disc grows with its footprint.
+    // A unit without a footprint takes its disc from its model's scale.
+    [InlineData("Saga_u006", 0f, false, 0.4f)]
+    // Any other model's disc grows with its footprint, or without one is of a middling unit's size.
     [InlineData("Skeleton", 1f, false, 0.9f)]
+    [InlineData("Skeleton", 0f, true, 0.56f * 0.7f)]
     public void A_soldiers_disc_follows_its_footprint_within_its_models_bounds(
         string model,
         float scale,

@@ -25,14 +25,19 @@ public sealed class BastrelModelPartTests : IDisposable
     {
         var look = BastrelModels.LookOf(Key)!;
 
+        // The gem hangs on a hidden object, and a renderer without a mesh draws nothing and is no part.
         Assert.Equal(
-            [("Body", false, true), ("Gem", false, false), ("Blade", true, true)],
-            look.Parts.Select(part => (part.Name, part.UnderBladestorm, part.CastsShadow))
+            [("Body", false, true, 2), ("Gem", false, false, 1), ("Blade", true, true, 1)],
+            look.Parts.Select(part => (part.Name, part.UnderBladestorm, part.CastsShadow, part.Pieces.Length))
         );
-        // Each part draws only its own triangles, fitted with the whole.
+        // The body's two materials each draw their own run of its triangles, with the vertices that the run uses.
+        var body = look.Parts[0];
+        Assert.Equal(["FixtureCloth", "FixtureSteel"], body.Sources.Select(material => material!.Name));
+        Assert.Equal([(6, 4), (6, 4)], body.Pieces.Select(piece => (piece.Indices.Length, piece.Positions.Length)));
+        Assert.Equal(Vector3.UnitY, body.Pieces[1].Normals[0]);
         Assert.Equal(look.Whole.Indices.Length, look.Parts.Sum(part => part.Pieces.Sum(piece => piece.Indices.Length)));
-        Assert.All(look.Parts, part => Assert.Equal(4, part.Pieces.Single().Positions.Length));
-        Assert.True(look.Parts[2].Pieces[0].Bounds.Min.X > look.Parts[0].Pieces[0].Bounds.Max.X);
+        // Each part stands where the template put it.
+        Assert.True(look.Parts[2].Pieces[0].Bounds.Min.X > look.Parts[1].Pieces[0].Bounds.Max.X);
     }
 
     [Theory]
@@ -114,6 +119,50 @@ public sealed class BastrelModelPartTests : IDisposable
     }
 
     [Fact]
+    public void A_see_through_variant_is_its_sources_picture_cooled_and_clear_in_its_sides_colour_shared_until_destroyed()
+    {
+        var materials = new BastrelUnitMaterials(new BastrelWar(), () => false, _ => true);
+        var surface = BastrelModels.TeamMaterial();
+        var source = materials.GetTeamColoredMaterial(surface, 3);
+        source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 1, 1, 1));
+        var picture = new Texture(2, 2, "FixturePicture");
+        source.Texture = picture;
+
+        var stealth = materials.GetStealthMaterial(source)!;
+
+        var cool = stealth.GetColor(BastrelBattlePage.BaseColorId);
+        Assert.Equal((0.4f, 0.92f, 1f, 0.42f), (cool.R, cool.G, cool.B, cool.A));
+        Assert.Equal(
+            (
+                "BastrelTeam_TC3_Stealth",
+                1f,
+                BastrelFactionColors.ColorOfSlot(3),
+                BastrelUnitViews.StealthQueue,
+                picture
+            ),
+            (
+                stealth.Name,
+                stealth.GetFloat(BastrelBattlePage.HasTeamColorId),
+                stealth.GetColor(BastrelBattlePage.TeamColorId),
+                stealth.Queue,
+                stealth.Texture
+            )
+        );
+        Assert.Same(stealth, materials.GetStealthMaterial(source));
+        Assert.Null(materials.GetStealthMaterial(null));
+        // A shared copy destroyed behind the cache's back is made again; leaving the battle lets go of them all.
+        stealth.DestroyNow();
+        var again = materials.GetStealthMaterial(source)!;
+        Assert.NotSame(stealth, again);
+        Assert.Same(source, materials.GetTeamColoredMaterial(surface, 3));
+        materials.Dispose();
+        Assert.NotSame(source, materials.GetTeamColoredMaterial(surface, 3));
+        Assert.NotSame(again, materials.GetStealthMaterial(source));
+        materials.Dispose();
+        picture.DestroyNow();
+    }
+
+    [Fact]
     public void Only_a_models_own_still_parts_stand_in_their_shadow()
     {
         var view = new UnitView();
@@ -129,19 +178,31 @@ public sealed class BastrelModelPartTests : IDisposable
         public object Load(string name, AssetKind kind)
         {
             var root = SceneObject.CreateTemplate(Key);
-            Part(root, "Body", 0, Material.Toon(Color.White), casts: true);
+            var body = Part(root, "Body", 0, Plain("FixtureCloth"), casts: true);
+            // Cloth below, steel above: a renderer of two materials draws each run of its mesh with its own.
+            body.SharedMaterials = [body.SharedMaterial, Plain("FixtureSteel")];
+            body.Mesh!.Normals = [.. Enumerable.Repeat(Vector3.UnitY, 4)];
+            body.Mesh.SubMeshes = [new SubMesh(0, 6), new SubMesh(6, 6)];
             var gem = Material.Toon(new Color(0.3f, 0.8f, 1));
             gem.Shader = MaterialShader.Find(BastrelModels.TeamShaderName);
             gem.Name = "FixtureGem";
-            Part(root, "Gem", 1.5f, gem, casts: false);
+            Part(root, "Gem", 1.5f, gem, casts: false).Owner.Active = false;
+            new SceneObject("Empty", root).Add(new MeshRenderer { SharedMaterial = gem });
             var whirl = new SceneObject(BastrelModelParts.BladestormVfxName, root);
-            Part(new SceneObject("Arm", whirl), "Blade", 3, Material.Toon(Color.White), casts: true);
+            Part(new SceneObject("Arm", whirl), "Blade", 3, Plain("FixtureBlade"), casts: true);
             return root;
+        }
+
+        private static Material Plain(string name)
+        {
+            var plain = Material.Toon(Color.White);
+            plain.Name = name;
+            return plain;
         }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
 
-        private static void Part(SceneObject parent, string name, float x, Material material, bool casts) =>
+        private static MeshRenderer Part(SceneObject parent, string name, float x, Material material, bool casts) =>
             new SceneObject(name, parent) { LocalPosition = new Vector3(x, 0, 0) }.Add(
                 new MeshRenderer
                 {
