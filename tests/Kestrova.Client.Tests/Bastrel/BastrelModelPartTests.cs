@@ -124,14 +124,14 @@ public sealed class BastrelModelPartTests : IDisposable
         var materials = new BastrelUnitMaterials(new BastrelWar(), () => false, _ => true);
         var surface = BastrelModels.TeamMaterial();
         var source = materials.GetTeamColoredMaterial(surface, 3);
-        source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 1, 1, 1));
+        source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 0.5f, 0.8f, 1));
         var picture = new Texture(2, 2, "FixturePicture");
         source.Texture = picture;
 
         var stealth = materials.GetStealthMaterial(source)!;
 
         var cool = stealth.GetColor(BastrelBattlePage.BaseColorId);
-        Assert.Equal((0.4f, 0.92f, 1f, 0.42f), (cool.R, cool.G, cool.B, cool.A));
+        Assert.Equal((0.4f, 0.46f, 0.84f, 0.42f), (cool.R, cool.G, cool.B, cool.A));
         Assert.Equal(
             (
                 "BastrelTeam_TC3_Stealth",
