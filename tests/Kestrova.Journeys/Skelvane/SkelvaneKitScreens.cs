@@ -56,6 +56,49 @@ public sealed class SkelvaneKitScreens
         await game.Picture("skelvane-pick-opponent");
     }
 
+    // A small window cuts the eighth school at the chooser's foot; the wheel brings it up, and a click takes it.
+    [Fact]
+    public async Task A_school_chooser_taller_than_its_box_scrolls_to_its_last_school()
+    {
+        await using var game = await Landscape();
+        await game.Do(() => Screen.Resize(662, 331));
+        await game.Open<SkelvaneArgSelectPopupPage>(page =>
+        {
+            page.title = "SkelvanePickSchool";
+            page.options = new();
+            foreach (var school in new[] { "Poison", "Frost", "Haste", "Shield", "Heal", "Ult", "Wisp", "Auto" })
+                page.options[school] = school;
+            page.onSelected = key => Stage.LogLines.Enqueue("chose " + key);
+        });
+        await game.WaitFor("Auto");
+        await game.Picture("skelvane-pick-school");
+
+        await game.Do(() =>
+        {
+            var over = Eyes.CentreOf(Eyes.FindAll("Heal")[0]);
+            for (var notch = 0; notch < 5; notch++)
+            {
+                Input.Enqueue(new InputEvent(InputKind.Wheel, over, Scroll: new Vector2(0, -1)));
+                Stage.Host.Step();
+            }
+        });
+        await game.Play(1);
+
+        Assert.True(
+            await game.Read(() =>
+            {
+                var list = Eyes.FindAll(".select-popup-container")[0].Find<ScrollView>()!;
+                var last = Eyes.FindAll("Auto")[0].WorldBounds;
+                return list.Offset.Y > 0
+                    && list.Viewport.WorldBounds.Contains(new Vector2(last.Center.X, last.YMax - 1));
+            })
+        );
+        await game.Picture("skelvane-pick-school-scrolled");
+        await game.Tap("Auto");
+        await game.WaitForGone("Poison");
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("chose Auto")));
+    }
+
     [Fact]
     public async Task An_empty_breakdown_says_that_nothing_was_recorded()
     {
