@@ -386,4 +386,32 @@ public sealed class MarovexJourneys
         Assert.True(await game.Sees("~Ashgrove"));
         Assert.True(await game.Sees(await game.Read(() => Label("MarovexRecordEmpty"))));
     }
+
+    // The lobby paints the whole screen itself and the arena beneath it rests, so no camera draws there; the render
+    // watchdog must still know that the screen is drawn, on the lobby and under its record popup.
+    [Fact]
+    public async Task The_lobby_and_its_record_are_not_taken_for_a_black_screen()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                Options = options => options with { PackageId = "com.tolvane.marovex", WatchRendering = true },
+            }
+        );
+        await game.WaitFor<MarovexWelcomePage>(40);
+        await game.Do(() =>
+            ClientProbe.Recorded += probe =>
+            {
+                if ((string?)probe["module"] == "render")
+                    Stage.LogLines.Enqueue("render probe " + probe["event"] + " on " + probe["page"]);
+            }
+        );
+
+        await game.Play(8);
+        await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
+        await game.WaitFor<MarovexRecordPopupPage>();
+        await game.Play(8);
+
+        Assert.Empty(await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("render probe")).ToList()));
+    }
 }

@@ -51,6 +51,8 @@ internal sealed class ProbeRunner : Component
             ? server.TrimEnd('/') + ClientProbe.UploadPath
             : null;
 
+    public void NoteDrawn(string name) => rendering.OnCameraRendered(name);
+
     protected override void OnCreate()
     {
         App.FocusChanged += OnFocusChanged;
