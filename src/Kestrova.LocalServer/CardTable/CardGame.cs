@@ -52,7 +52,7 @@ public sealed class CardGame(string mode) : MatchGame
         {
             case "newGame":
                 if (!table.Finished)
-                    throw new BadFrame("the round is still being played");
+                    throw new BadFrame("the round is still being played") { Sentence = "StillPlaying" };
                 table.Deal();
                 break;
             case "act":

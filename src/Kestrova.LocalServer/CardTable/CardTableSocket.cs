@@ -36,6 +36,7 @@ internal sealed class CardTableSocket : ISocketFeature
             new MatchKind("cardTable", TimeSpan.FromMilliseconds(TickMillis))
             {
                 PlaysCommandsAtOnce = true,
+                Refusal = static (refused, peer) => CardTableWords.Say(refused, peer.QueryValue("lang")),
                 EndFrame = (record, userId) =>
                 {
                     // Heard on arrival: the player sits down afresh once it knows that its old table is gone.

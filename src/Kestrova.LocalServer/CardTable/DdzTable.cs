@@ -98,7 +98,7 @@ public sealed class DdzTable(Random chance)
     {
         Require(seat, "bidding");
         if (points < 0 || points > TopPoints || (points > 0 && points <= TopBid))
-            throw new BadFrame($"a bid is 0 (no bid) or more than {TopBid}, up to {TopPoints}");
+            throw new BadFrame($"a bid is 0 (no bid) or more than {TopBid}, up to {TopPoints}") { Sentence = "BadBid" };
         Bids[seat] = points;
         if (points > 0)
             (TopBid, TopBidder) = (points, seat);
@@ -123,7 +123,7 @@ public sealed class DdzTable(Random chance)
     {
         Require(seat, "playing");
         if (RequiredOf(seat) is null)
-            throw new BadFrame("the seat that leads must play");
+            throw new BadFrame("the seat that leads must play") { Sentence = "MustLead" };
         (Passed[seat], Shown[seat]) = (true, []);
         AddEvent("pass", seat, []);
         Turn = (seat + 1) % SeatCount;
@@ -147,11 +147,13 @@ public sealed class DdzTable(Random chance)
         Require(seat, "playing");
         var hand = Hands[seat];
         if (cards.Count == 0 || cards.Distinct().Count() != cards.Count || !cards.All(hand.Contains))
-            throw new BadFrame("those cards are not all in your hand");
-        var play = DdzRules.Classify([.. cards]) ?? throw new BadFrame("those cards make no combination");
+            throw new BadFrame("those cards are not all in your hand") { Sentence = "NotInHand" };
+        var play =
+            DdzRules.Classify([.. cards])
+            ?? throw new BadFrame("those cards make no combination") { Sentence = "NoCombination" };
         var required = RequiredOf(seat);
         if (!play.Beats(required?.Play))
-            throw new BadFrame($"{play.Label} does not beat {required!.Play.Label}");
+            throw new BadFrame($"{play.Label} does not beat {required!.Play.Label}") { Sentence = "NotBeaten" };
         foreach (var card in cards)
             hand.Remove(card);
         Last = new(seat, [.. cards], play);
@@ -242,11 +244,11 @@ public sealed class DdzTable(Random chance)
     private void Require(int seat, string phase)
     {
         if (Finished)
-            throw new BadFrame("the round is over");
+            throw new BadFrame("the round is over") { Sentence = "RoundOver" };
         if (Phase != phase)
-            throw new BadFrame($"the table is not {phase}");
+            throw new BadFrame($"the table is not {phase}") { Sentence = "NotNow" };
         if (seat != Turn)
-            throw new BadFrame("it is not your turn");
+            throw new BadFrame("it is not your turn") { Sentence = "NotYourTurn" };
     }
 
     private void AddEvent(string kind, int seat, JsonObject fields)

@@ -184,6 +184,27 @@ public sealed class CardTableJourneys
         Assert.False(await game.Sees((string)farewell["msg"]!));
     }
 
+    // The table's refusal comes as a sentence in the player's language, with no name of the rules' own.
+    [Fact]
+    public async Task A_refused_move_is_told_in_the_player_s_language()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn.WithClient(() =>
+                Kestrova.Engine.Storage.Preferences.SetString(Kestrova.Kit.Core.SettingsManager.LanguageKey, "ru")
+            )
+        );
+        var own = Kestrova.Kit.I18n.LanguageHandler.Create("ru");
+        await game.Open<PokerWelcomePage>();
+        await game.Tap(own.GetLabel("PokerBotMatch")!);
+        await game.WaitFor<PokerTablePage>();
+        await Until(game, () => Table?.State is { T: "state", Finished: false });
+
+        await game.Do(() => Table!.PlayAgain());
+
+        await game.WaitFor("Раунд ещё идёт");
+        await game.Picture("ru-PokerTablePage-refused");
+    }
+
     [Fact]
     public async Task A_table_whose_server_is_gone_says_so_and_offers_to_reconnect_or_leave()
     {

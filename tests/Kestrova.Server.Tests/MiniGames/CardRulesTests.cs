@@ -162,7 +162,11 @@ public sealed class CardRulesTests
         var next = table.Turn;
         var weaker = table.Hands[next].Where(card => DdzCards.Order(card) < DdzCards.Order(highest)).ToList();
         if (weaker.Count > 0)
-            Assert.Contains("does not beat", Assert.Throws<BadFrame>(() => table.Play(next, [weaker[0]])).Message);
+        {
+            var refused = Assert.Throws<BadFrame>(() => table.Play(next, [weaker[0]]));
+            Assert.Contains("does not beat", refused.Message);
+            Assert.Equal("NotBeaten", refused.Sentence);
+        }
     }
 
     [Fact]

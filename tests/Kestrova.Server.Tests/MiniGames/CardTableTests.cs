@@ -42,22 +42,37 @@ public sealed class CardTableTests : ServerTest
     }
 
     [Fact]
-    public async Task A_move_out_of_turn_or_with_cards_not_held_gets_an_error_frame()
+    public async Task A_move_out_of_turn_or_with_cards_not_held_gets_an_error_frame_in_the_player_s_language()
     {
-        await using var you = await Table.Sit(this, "bot");
+        await using var you = await Table.Sit(this, "bot", language: "es");
         var state = await you.Next(frame => (string?)frame["t"] == "state");
         var mine = state["myCards"]!.AsArray().Select(card => (int)card!).ToHashSet();
         var stranger = Enumerable.Range(0, 54).First(card => !mine.Contains(card));
         if ((int)state["turn"]! != 0)
         {
             await Send(you, """{"t":"act","action":"bid","param":1}""");
-            Assert.Equal("it is not your turn", (string?)(await you.Error(Time, Server))["msg"]);
+            Assert.Equal("No es tu turno", (string?)(await you.Error(Time, Server))["msg"]);
         }
         await Send(you, $$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
         Assert.NotNull((string?)(await you.Error(Time, Server))["msg"]);
         await Send(you, """{"t":"newGame"}""");
-        Assert.Equal("the round is still being played", (string?)(await you.Error(Time, Server))["msg"]);
-        Assert.True(Server.Traffic.Refusals.Count >= 2);
+        Assert.Equal("La partida sigue en juego", (string?)(await you.Error(Time, Server))["msg"]);
+        // The records keep the reason, in the server's own terms.
+        Assert.Contains(Server.Traffic.Refusals, refusal => refusal.Contains("the round is still being played"));
+    }
+
+    // A refusal reads as a player's sentence, in his language or else in English, and never names the rules' types.
+    [Theory]
+    [InlineData(null, "Those cards don't beat the play on the table")]
+    [InlineData("cn", "这手牌压不过桌上的牌")]
+    [InlineData("tw", "這手牌壓不過桌上的牌")]
+    [InlineData("ru", "Эти карты не бьют карты на столе")]
+    [InlineData("xx", "Those cards don't beat the play on the table")]
+    public void A_weaker_play_is_refused_in_the_player_s_words(string? language, string expected)
+    {
+        var refused = new BadFrame("TriplePair does not beat TripleSingle") { Sentence = "NotBeaten" };
+        Assert.Equal(expected, CardTableWords.Say(refused, language));
+        Assert.Equal("not JSON", CardTableWords.Say(new BadFrame("not JSON"), language));
     }
 
     [Fact]
@@ -218,13 +233,16 @@ public sealed class CardTableTests : ServerTest
 
         public bool VersionsNeverWentDown { get; private set; } = true;
 
-        public static async Task<Table> Sit(CardTableTests test, string mode, TestClient? player = null)
+        public static async Task<Table> Sit(
+            CardTableTests test,
+            string mode,
+            TestClient? player = null,
+            string? language = null
+        )
         {
             player ??= await test.NewPlayer();
-            var table = new Table
-            {
-                Socket = await TestSocket.Open(test.Server, $"{CardTableSocket.Path}?game=ddz&mode={mode}", player),
-            };
+            var query = $"?game=ddz&mode={mode}" + (language is null ? "" : $"&lang={language}");
+            var table = new Table { Socket = await TestSocket.Open(test.Server, CardTableSocket.Path + query, player) };
             table.reading = Task.Run(table.Read);
             await test.Settle();
             // The server's end of this socket: the newest of the player's on the path.

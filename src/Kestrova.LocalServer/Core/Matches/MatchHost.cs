@@ -305,7 +305,7 @@ public sealed class MatchHost
                 $"{Kind.Name} #{sender.Id} (player {sender.UserId}): {failure.Message}",
                 $"Refused a {Kind.Name} command from player {sender.UserId}: {failure.Message}"
             );
-            sender.Send(Kind.ErrorFrame(failure.Message));
+            sender.Send(Kind.ErrorFrame(failure is BadFrame refused ? Kind.Refusal(refused, sender) : failure.Message));
         }
         catch (Exception failure)
         {

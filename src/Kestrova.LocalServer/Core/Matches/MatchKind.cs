@@ -13,6 +13,9 @@ public sealed record MatchKind(string Name, TimeSpan TickInterval)
     public Func<string, SocketMessage> ErrorFrame { get; init; } =
         reason => SocketMessage.Json(new { t = "error", msg = reason });
 
+    /// <summary>The words in which a refusal reaches its sender; the reason itself unless the kind says otherwise.</summary>
+    public Func<BadFrame, SocketPeer, string> Refusal { get; init; } = static (refused, _) => refused.Message;
+
     /// <summary>
     /// Whether a player's command is played as soon as it comes, between ticks, rather than at the next tick: for a
     /// match whose tick is long and whose commands are answered by frames of their own, as a table's turns are.

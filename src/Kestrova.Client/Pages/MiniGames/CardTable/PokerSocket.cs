@@ -46,7 +46,11 @@ public sealed class PokerSocket : IDisposable
 
     public static string BaseUrl() => SocketSession.AddressOf(Path);
 
-    public string EndpointUrl() => BaseUrl() + "?game=" + Game + "&mode=" + Mode;
+    /// <summary>The table's address; it names the player's language, in which the server words its refusals.</summary>
+    public string EndpointUrl() =>
+        BaseUrl() + "?game=" + Game + "&mode=" + Mode + "&lang=" + Uri.EscapeDataString(Language());
+
+    private static string Language() => SingletonComponent.settingsManager?.savedLanguage ?? "en";
 
     public void Connect()
     {
