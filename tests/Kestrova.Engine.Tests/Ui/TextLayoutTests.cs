@@ -60,6 +60,59 @@ public class TextLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("Демоническая", "Демонич", "Демонич|еская", "10")]
+    [InlineData("two words", "words", "two|words", "00")]
+    [InlineData("half-time", "half-", "half-|time", "00")]
+    [InlineData("一二三。四五", "一二三", "一二|三。四|五", "000")]
+    [InlineData("one\nWWWWW", "WWW", "one|WWW|WW", "010")]
+    public void Drawn_lines_tell_a_word_split_for_want_of_room_from_a_line_ended_where_it_may(
+        string text,
+        string widest,
+        string shown,
+        string splits
+    )
+    {
+        var layout = Lay(text);
+        var room = Lay(widest).Measure(9999).X + 1;
+        layout.Arrange(new Vector2(room, 999), Vector2.Zero, ellipsis: false);
+
+        var lines = layout.Drawn(box => box);
+
+        Assert.Equal(shown, string.Join('|', lines.Select(line => line.Text.TrimEnd())));
+        Assert.Equal(splits, string.Concat(lines.Select(line => line.SplitsWord ? '1' : '0')));
+        Assert.All(lines, line => Assert.InRange(line.Letters.XMax, 0, room + 0.1f));
+    }
+
+    [Fact]
+    public void A_drawn_line_is_placed_where_its_letters_stand()
+    {
+        var layout = Lay("ab\ncd");
+        layout.Arrange(new Vector2(500, 500), Vector2.Zero, ellipsis: false);
+
+        var lines = layout.Drawn(box => box with { X = box.X + 100, Y = box.Y + 10 });
+
+        Assert.Equal(["ab", "cd"], lines.Select(line => line.Text));
+        Assert.Equal(100, lines[0].Letters.X);
+        Assert.InRange(lines[0].Letters.Y, 10, 10 + Line / 2);
+        Assert.InRange(lines[0].Letters.YMax, 10 + Line / 2, 10 + Line);
+        Assert.InRange(lines[1].Letters.Y, 10 + Line, 10 + 1.5f * Line);
+        Assert.Equal(Size, lines[1].Size);
+    }
+
+    [Fact]
+    public void A_shortened_line_is_drawn_with_its_ellipsis()
+    {
+        var layout = Lay("far too many words");
+        layout.Arrange(new Vector2(200, Line), Vector2.Zero, ellipsis: true);
+
+        var line = Assert.Single(layout.Drawn(box => box));
+
+        Assert.True(line.IsShortened);
+        Assert.EndsWith("…", line.Text);
+        Assert.InRange(line.Letters.Width, 100, 200.1f);
+    }
+
     private static TextLayout Lay(string text, bool rich = true)
     {
         var layout = new TextLayout();

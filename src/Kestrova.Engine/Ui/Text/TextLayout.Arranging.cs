@@ -88,6 +88,37 @@ internal sealed partial class TextLayout
         }
     }
 
+    /// <summary>The arranged lines, placed by a function that takes a rectangle of the box to where it is drawn.</summary>
+    public List<DrawnLine> Drawn(Func<Rect, Rect> place)
+    {
+        var drawn = new List<DrawnLine>(lines.Count);
+        foreach (var line in lines)
+        {
+            if (line.End == line.Start && line.Ellipsis is null)
+                continue;
+            var characters = new System.Text.StringBuilder(line.End - line.Start + 1);
+            for (var i = line.Start; i < line.End; i++)
+                characters.Append(char.ConvertFromUtf32(glyphs[i].CodePoint));
+            if (line.Ellipsis is not null)
+                characters.Append('…');
+            var splits =
+                line.End == line.Next
+                && line.Next < glyphs.Count
+                && !glyphs[line.Next].IsNewLine
+                && !LineBreaks.IsAllowed(glyphs[line.Next - 1], glyphs[line.Next]);
+            var letters = new Rect(
+                line.Position.X,
+                line.Position.Y + line.Size * LetterTop,
+                line.Width,
+                line.Size * (LetterBottom - LetterTop)
+            );
+            drawn.Add(
+                new DrawnLine(characters.ToString(), place(letters), line.Size, splits, line.Ellipsis is not null)
+            );
+        }
+        return drawn;
+    }
+
     private int SourceIndex(int glyph) => glyph < glyphs.Count ? glyphs[glyph].Index : text.Length;
 
     private float OffsetOf(in Line line, int glyph)

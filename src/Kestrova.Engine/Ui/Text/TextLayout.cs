@@ -13,6 +13,10 @@ internal sealed partial class TextLayout
     private const float Baseline = LineHeight / 2 + 0.35f;
     private const float Tolerance = 0.05f;
 
+    // Where the letters reach within a line, as shares of the size: capitals' tops and descenders' feet.
+    private const float LetterTop = Baseline - 0.72f;
+    private const float LetterBottom = Baseline + 0.2f;
+
     private readonly List<Glyph> glyphs = [];
     private string text = "";
     private TextFormat format;
