@@ -20,7 +20,7 @@ public static class CampaignScreens
             [
                 ScreenRow.By<RaidPage>(async game =>
                 {
-                    await game.Tap("Raid");
+                    await game.TapLabel("Raid");
                     await game.Play(1);
                 }) with
                 {

@@ -18,7 +18,7 @@ public static class HeroScreens
             typeof(HeroListPage).Namespace!,
             Saves.Veteran.With(player => player.Inventory.Add("TomeOfRetraining", 2)),
             [
-                ScreenRow.By<HeroListPage>(game => game.Tap("Mons")) with
+                ScreenRow.By<HeroListPage>(game => game.TapLabel("Mons")) with
                 {
                     GoesBack = false,
                     AlsoTall = true,
@@ -67,7 +67,7 @@ public static class HeroScreens
                 {
                     GoesBack = false,
                 },
-                ScreenRow.By<AutoAdvancePage>(game => game.Tap("Auto")),
+                ScreenRow.By<AutoAdvancePage>(game => game.TapLabel("Auto")),
             ]
         );
 }

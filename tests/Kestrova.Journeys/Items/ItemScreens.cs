@@ -32,7 +32,7 @@ public static class ItemScreens
             typeof(InventoryPage).Namespace!,
             Stocked.Save,
             [
-                ScreenRow.By<InventoryPage>(game => game.Tap("Bag")) with
+                ScreenRow.By<InventoryPage>(game => game.TapLabel("Bag")) with
                 {
                     GoesBack = false,
                     AlsoTall = true,

@@ -7,6 +7,7 @@ public sealed class PreCastImagePopupPage : PopupPage
 {
     private const float ShortestSeconds = 1;
     private const float SlideEnd = 200;
+    private const float SmallestNameSize = 52;
 
     public PreCastImagePopupPage()
     {
@@ -41,10 +42,10 @@ public sealed class PreCastImagePopupPage : PopupPage
         var band = new Element("precast-band");
         var image = Picture(band, imageRourceName, "image-ele");
         if (!string.IsNullOrEmpty(skillName))
-        {
-            var label = UiKit.Txt(UiKit.Layer(band, "precast-skill-banner"), Text(skillName), "precast-skill-text");
-            label.SetClass("precast-skill-text-cjk", !label.Text.All(char.IsAscii));
-        }
+            WriteSkillName(
+                UiKit.Txt(UiKit.Layer(band, "precast-skill-banner"), "", "precast-skill-text"),
+                Text(skillName)
+            );
 
         var seconds = Math.Max(closeIn, ShortestSeconds);
         image.Style.TransitionDuration = seconds;
@@ -55,6 +56,17 @@ public sealed class PreCastImagePopupPage : PopupPage
         });
         After(seconds, () => ForceClose(invokeOnComplete: true));
         callback(band);
+    }
+
+    /// <summary>
+    /// Writes the skill's name on the banner; a name with any letter beyond plain ASCII takes the larger look. A name
+    /// whose longest word is wider than the banner at that size shrinks until every word stays whole on its line.
+    /// </summary>
+    public static void WriteSkillName(TextElement label, string name)
+    {
+        label.BestFit = (SmallestNameSize, 0);
+        label.Text = name;
+        label.SetClass("precast-skill-text-cjk", !name.All(char.IsAscii));
     }
 
     /// <summary>The battle's own buttons stay within reach.</summary>

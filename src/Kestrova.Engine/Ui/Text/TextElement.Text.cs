@@ -11,7 +11,10 @@ public partial class TextElement
 
     public event Action? TextChanged;
 
-    /// <summary>When set, the text asks for room at the largest size and shows at the largest that fits what it gets.</summary>
+    /// <summary>
+    /// When set, the text asks for room at the largest size and shows at the largest that fits what it gets, with no
+    /// word split across lines. A largest of 0 is the size that the style sheets give it.
+    /// </summary>
     public (float Smallest, float Largest)? BestFit
     {
         get;
@@ -64,6 +67,13 @@ public partial class TextElement
             );
             return layout;
         }
+    }
+
+    /// <summary>The lines as they are drawn now, placed in world units: what a reader sees of the text.</summary>
+    public IReadOnlyList<DrawnLine> DrawnLines()
+    {
+        var corner = ContentRect.Position;
+        return Arranged.Drawn(box => LocalToWorld(box with { X = box.X + corner.X, Y = box.Y + corner.Y }));
     }
 
     private TextLayout Shaped
@@ -119,7 +129,10 @@ public partial class TextElement
     }
 
     private TextFormat ReadFormat() =>
-        new(Fonts.Find(Computed.FontFamily) ?? Fonts.Default, BestFit?.Largest ?? Computed.FontSize)
+        new(
+            Fonts.Find(Computed.FontFamily) ?? Fonts.Default,
+            BestFit is { Largest: > 0 } fit ? fit.Largest : Computed.FontSize
+        )
         {
             Bold = Computed.Bold,
             Italic = Computed.Italic,

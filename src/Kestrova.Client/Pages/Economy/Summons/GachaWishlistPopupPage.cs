@@ -41,7 +41,8 @@ public sealed class GachaWishlistPopupPage : PopupPage
             );
             var tile = ActionButton(grid, null, () => SelectCandidate(id), "card wishlist-choice");
             UICenter.LazyHeroIcon(Layer(tile, "wishlist-thumbnail"), name);
-            Txt(tile, Statik.languageHandler.GetHeroNameLabel(name), "wishlist-name");
+            // A name of one long word shrinks to stay whole on the card; others take a second line.
+            UiKit.FitWrapText(Txt(tile, Statik.languageHandler.GetHeroNameLabel(name), "wishlist-name"), 20, 0);
             tile.SetClass("card-selected", id == picked);
             if (id == picked)
                 Txt(tile, "✓", "badge badge-green wishlist-mark");

@@ -26,7 +26,8 @@ public static class HeroRibbonCard
             );
         var name = Caption(root, NameOf(heroName), "hero-ribbon-name");
         name.Tooltip = name.Text;
-        UiKit.FitTextSize(name, 18, 10, 10);
+        // A long name takes a second line, where it breaks at a hyphen or a space, rather than shrink past reading.
+        UiKit.FitWrapText(name, 16, 18);
         return root;
     }
 }

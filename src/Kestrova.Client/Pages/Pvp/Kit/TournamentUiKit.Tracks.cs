@@ -24,7 +24,12 @@ public static partial class TournamentUiKit
                 : null;
             var node = El(track, "tv2-track-node");
             El(node, "tv2-track-dot", state is null ? null : "tv2-track-dot-" + state);
-            Txt(node, names[i], "tv2-track-label", state is null or "done" ? null : "tv2-track-label-" + state);
+            // A stage's one long word shrinks to stay whole under its dot.
+            UiKit.FitWrapText(
+                Txt(node, names[i], "tv2-track-label", state is null or "done" ? null : "tv2-track-label-" + state),
+                18,
+                0
+            );
         }
         return track;
     }
