@@ -36,7 +36,8 @@ public class LanguageHandlerTests
         string[][] names =
         [
             ["EditionSkelvane", "Skelvane", "SkelvaneWelcomeTitle"],
-            ["EditionBastrel", "BastrelBastrel", "BastrelWelcomeTitle", "BastrelFight"],
+            // The fortress bears the edition's name in English, but some languages call it a castle.
+            ["EditionBastrel", "BastrelWelcomeTitle", "BastrelFight"],
             ["EditionMarovex", "Marovex", "MarovexWelcomeTitle"],
         ];
 

@@ -106,10 +106,8 @@ public class ChineseTableTests
     public void The_fixed_texts_stand_word_for_word(string code, string fixture)
     {
         var table = LanguageHandler.Create(code).labelDic;
-        var own = code == "cn" ? TextTables.Labels("cn") : TextTables.Labels("tw");
-        var fixedTexts = Fixture(fixture).Where(row => own.ContainsKey(row.Key)).ToList();
 
-        Assert.All(fixedTexts, row => Assert.Equal(row.Value, table[row.Key]));
+        Assert.Empty(Strays(Fixture(fixture), table));
     }
 
     [Fact]

@@ -34,6 +34,15 @@ internal static partial class ChineseTexts
 
     public static Dictionary<string, string> Fixture(string name) => Read(Path.Combine(Folder, name));
 
+    /// <summary>The given texts that a table lacks or words otherwise, each with what the table holds.</summary>
+    public static IEnumerable<string> Strays(
+        IReadOnlyDictionary<string, string> given,
+        IReadOnlyDictionary<string, string> table
+    ) =>
+        given
+            .Where(row => !table.TryGetValue(row.Key, out var text) || text != row.Value)
+            .Select(row => $"{row.Key}: {(table.TryGetValue(row.Key, out var text) ? text : "absent")}");
+
     /// <summary>What a translation must carry over from the text it translates.</summary>
     public static Shape ShapeOf(string text) =>
         new(

@@ -157,9 +157,18 @@ public sealed partial record OverlayLanguage(
     public IReadOnlySet<string> KeptEnglish { get; } =
         File.ReadAllLines(Path.Combine(Folder, $"{Code}-kept-english.txt")).Where(line => line.Length > 0).ToHashSet();
 
+    /// <summary>Every text given word for word for the language, those it keeps otherwise included.</summary>
+    public IReadOnlyDictionary<string, string> GivenTexts { get; } =
+        Read(Path.Combine(Folder, $"{Code}-fixed-texts.json"));
+
+    /// <summary>The given texts that keep their own wording, with the reason.</summary>
+    public IReadOnlyDictionary<string, string> OwnWording => FixedTextExceptions.Of(Code);
+
     /// <summary>The texts that the language must hold as they stand.</summary>
     public IReadOnlyDictionary<string, string> FixedTexts { get; } =
-        Read(Path.Combine(Folder, $"{Code}-fixed-texts.json"));
+        Read(Path.Combine(Folder, $"{Code}-fixed-texts.json"))
+            .Where(row => !FixedTextExceptions.Of(Code).ContainsKey(row.Key))
+            .ToDictionary(row => row.Key, row => row.Value);
 
     /// <summary>The numbers that a text states, in order, with a decimal comma read as a point.</summary>
     public IEnumerable<string> NumbersOf(string text)

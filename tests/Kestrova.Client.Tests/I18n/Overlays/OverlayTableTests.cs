@@ -119,9 +119,15 @@ public class OverlayTableTests
         var handler = LanguageHandler.Create(code);
         var own = TextTables.Labels(code);
 
-        Assert.All(
-            language.FixedTexts.Where(row => own.ContainsKey(row.Key)),
-            row => Assert.Equal(row.Value, handler.labelDic[row.Key])
+        Assert.Empty(Strays(language.FixedTexts, handler.labelDic));
+        // A text kept in its own wording still differs from the given one, or it would be given as it stands.
+        Assert.Empty(
+            language
+                .OwnWording.Keys.Where(key =>
+                    !language.GivenTexts.TryGetValue(key, out var given)
+                    || handler.labelDic.GetValueOrDefault(key) == given
+                )
+                .Select(key => $"{key}: no longer kept otherwise")
         );
         Assert.DoesNotContain(language.KeptEnglish, own.ContainsKey);
         Assert.All(
