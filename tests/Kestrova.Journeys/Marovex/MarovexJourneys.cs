@@ -283,6 +283,23 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task Leaving_a_multiplayer_match_by_the_back_arrow_and_finding_a_match_returns_to_it()
+    {
+        await using var game = await Lobby();
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.WaitForShop();
+        var before = game.OnServer(player => player.State<MarovexMatch>().Id);
+
+        await game.Back();
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.WaitForShop();
+
+        Assert.Equal(before, game.OnServer(player => player.State<MarovexMatch>().Id));
+        Assert.True(await game.Read(() => JsonParser.GetBool(Page()!.state, "multiplayer")));
+    }
+
+    [Fact]
     public async Task A_won_creep_rounds_outcome_toast_shows_beside_its_item_and_leaves_when_the_next_shop_opens()
     {
         await using var game = await Lobby();
