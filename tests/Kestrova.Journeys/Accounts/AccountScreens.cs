@@ -32,7 +32,7 @@ public static class AccountScreens
                     await game.Type("#username", "ab_1");
                     await game.Type("#password", "secret-1");
                     await game.Type("#confirmation", "secret-2");
-                    await game.WaitFor("Passwords do not match");
+                    await game.WaitFor(await game.Label("PasswordsDoNotMatch"));
                 }),
                 ScreenRow.Of<ForgotPasswordPage>(),
                 ScreenRow.Of<ForgotPasswordByEmailPage>(),
@@ -72,7 +72,7 @@ public static class AccountScreens
                         Fault.Reply($$"""[0,{"email":"{{Email}}","googAuth":true}]""")
                     );
                     await game.Open<SecurityVerificationPage>(page => page.fromUrl = "/changeUsername.do");
-                    await game.WaitFor("Recommended");
+                    await game.WaitFor(await game.Label("Recommended"));
                 }),
                 ScreenRow.Of<FeedbackSurveyPopupPage>(),
             ]

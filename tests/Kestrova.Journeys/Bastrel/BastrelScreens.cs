@@ -32,7 +32,7 @@ public static class BastrelScreens
                 },
                 ScreenRow.By<BastrelRecordPopupPage>(async game =>
                 {
-                    await game.Tap("View Match Record");
+                    await game.TapLabel("BastrelRecordViewBtn");
                     await game.WaitFor(".bastrel-rec-summary");
                 }),
                 ScreenRow.By<BastrelSettingsPopupPage>(async game =>
@@ -42,8 +42,8 @@ public static class BastrelScreens
                 }),
                 ScreenRow.By<BastrelMatchPopupPage>(async game =>
                 {
-                    await game.Tap("Find Match");
-                    await game.WaitFor("Looking for an opponent…");
+                    await game.TapLabel("BastrelPvpAction");
+                    await game.WaitFor(await game.Label("BastrelMatching"));
                 }),
                 ScreenRow.Of<BastrelBuffDetailPopupPage>(BastrelPopupData.FillStatus),
                 ScreenRow.Of<BastrelUnitPopupPage>(BastrelPopupData.FillStatus),

@@ -8,8 +8,11 @@ public sealed partial class Game
     /// <summary>Taps an element once it is at rest, uncovered and enabled; one that stays disabled fails.</summary>
     public Task Tap(string target, int? index = null) => Do(() => Hands.Tap(target, index));
 
+    /// <summary>The text that the game's language writes for a key.</summary>
+    public Task<string> Label(string key) => Read(() => Statik.languageHandler!.GetLabel(key)!);
+
     /// <summary>Taps the text that the game's language writes for a key, such as a tab's name, in any language.</summary>
-    public async Task TapLabel(string key) => await Tap(await Read(() => Statik.languageHandler!.GetLabel(key)!));
+    public async Task TapLabel(string key) => await Tap(await Label(key));
 
     /// <summary>Switches the game's language, as the settings do, leaving the page on screen as it is.</summary>
     public Task SpeakIn(string language) =>

@@ -21,28 +21,20 @@ public abstract class DrawnTextJourneys(string code)
     /// <summary>Pages pictured as the check sees them, in the languages named, as drawn-{code}-{page}.png.</summary>
     private static readonly Dictionary<string, string[]> Pictured = new()
     {
-        { "ru", ["HomePage", "HeroListPage", "ArenaHubPage", "ArenaPreparePage", nameof(PreCastImagePopupPage)] },
+        {
+            "ru",
+            [
+                "HomePage",
+                "HeroListPage",
+                "ArenaHubPage",
+                "ArenaPreparePage",
+                "TournamentPageV2",
+                "TournamentCupHubPage",
+                "TournamentBracketPage",
+                nameof(PreCastImagePopupPage),
+            ]
+        },
     };
-
-    /// <summary>
-    /// Rows that only English can reach, as the gallery reaches them by tapping or waiting for an English text, or
-    /// from such a row; the English walk sees them.
-    /// </summary>
-    private static readonly HashSet<string> EnglishOnlyRows =
-    [
-        "RegisterPage",
-        "BastrelRecordPopupPage",
-        "PokerTablePage",
-        "TournamentBracketPage",
-        "NB_VictoryPopup",
-        "TrainerDetailsPopupPage",
-        "RetrainHeroPopupPage",
-        "TalentPopupPage",
-        "SecurityVerificationPage",
-        "BastrelMatchPopupPage",
-        "TournamentMatchPage",
-        "TournamentMatchPopupPage",
-    ];
 
     [Fact]
     public async Task Every_page_shows_its_texts_whole()
@@ -110,8 +102,6 @@ public abstract class DrawnTextJourneys(string code)
             await using var game = await Game.Start(InLanguage(set.Save));
             foreach (var row in set.Rows)
             {
-                if (code != "en" && EnglishOnlyRows.Contains(row.Page.Name))
-                    continue;
                 var page = $"{set.Name}/{row.Page.Name}";
                 try
                 {

@@ -21,7 +21,7 @@ public static class CardTableScreens
                 },
                 ScreenRow.By<PokerTablePage>(async game =>
                 {
-                    await game.Tap("Practice (vs Bots)");
+                    await game.TapLabel("PokerBotMatch");
                     await game.WaitFor<PokerTablePage>();
                     await CardTableJourneys.Until(
                         game,

@@ -28,9 +28,9 @@ public static class ScrewPuzzleScreens
                     async game =>
                     {
                         await game.Tap("#screw-level-2");
-                        await game.WaitFor("LEVEL 2");
-                        await game.Tap("Skip");
-                        await game.WaitFor("Level 2 Complete!");
+                        await game.WaitFor(string.Format(await game.Label("ScrewLevelTitle"), 2));
+                        await game.TapLabel("ScrewSkip");
+                        await game.WaitFor(string.Format(await game.Label("ScrewLevelComplete"), 2));
                         await game.WaitUntil(() =>
                             ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false
                         );

@@ -34,7 +34,7 @@ public static class PvpScreens
                 {
                     await SummitSeason.SignUp(game);
                     await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
-                    await game.Tap("View Bracket");
+                    await game.TapLabel("TournamentViewBracket");
                     await game.WaitFor(".bracket-match-card");
                 }),
                 ScreenRow.By<TournamentMatchPage>(async game =>
@@ -44,7 +44,7 @@ public static class PvpScreens
                 }),
                 ScreenRow.By<TournamentMatchPopupPage>(async game =>
                 {
-                    await game.Tap("View Bracket");
+                    await game.TapLabel("TournamentViewBracket");
                     await SummitSeason.OpenRivalsMatch(game);
                 }),
                 ScreenRow.Of<TournamentBetAmountPopupPage>(popup => popup.ConfigureBet(null)),

@@ -10,11 +10,12 @@ public static class SummitSeason
     public static async Task SignUp(Game game)
     {
         await game.Open<TournamentPageV2>();
-        await game.Tap("Sign Up");
-        await game.WaitFor("Sign Up with This Lineup");
-        await game.Tap("Sign Up with This Lineup");
-        await game.Tap("Confirm");
-        await game.WaitFor("✓ Signed up");
+        await game.Tap(".summit-primary");
+        var withLineup = await game.Label("TournamentSignupWithLineup");
+        await game.WaitFor(withLineup);
+        await game.Tap(withLineup);
+        await game.TapLabel("Confirm");
+        await game.WaitFor("✓ " + await game.Label("TournamentSignedUp"));
     }
 
     /// <summary>Comes back to the game on a later day, at an hour of the summit's day, and opens the summit.</summary>

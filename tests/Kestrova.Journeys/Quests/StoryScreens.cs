@@ -70,8 +70,8 @@ public static class StoryScreens
                 },
                 ScreenRow.By<TrainerDetailsPopupPage>(async game =>
                 {
-                    await game.Tap("Ash");
-                    await game.WaitFor("Level Up");
+                    await game.TapLabel("Ash");
+                    await game.WaitFor(await game.Label("LevelUp"));
                 }) with
                 {
                     GoesBack = false,
