@@ -22,24 +22,20 @@ public class BattleLogCheckTests
         null
     )]
     [InlineData("""[{"firedAt":null},{"firedAt":1},{"firedAt":null,"name":"Hit"},{"firedAt":2}]""", null)]
-    [InlineData("""[{"firedAt":7}]""", "round 0 to round 7")]
-    [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":4}]""", "round 2 to round 4")]
-    [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":1},{"firedAt":2}]""", "back from round 2 to round 1")]
-    [InlineData("""[{"firedAt":"soon"}]""", "In record 1, firedAt has the wrong type")]
-    [InlineData("""[{"firedAt":1},{"firedAt":true}]""", "In record 2, firedAt has the wrong type")]
-    [InlineData("""[{"firedAt":1,"name":7}]""", "In record 1, name has the wrong type")]
-    [InlineData("""[{"firedAt":1,"initiator":11}]""", "In record 1, initiator has the wrong type")]
-    [InlineData("""[{"firedAt":1,"castableSkill":"Fireball"}]""", "In record 1, castableSkill has the wrong type")]
-    [InlineData("""[{"firedAt":1,"receivers":{"id":11}}]""", "In record 1, receivers has the wrong type")]
-    [InlineData("""[{"firedAt":1,"appliedBuffs":[21]}]""", "In record 1, appliedBuffs has the wrong type")]
+    // Rounds that jump ahead or fall back, unknown records, damage of 0 or less and values that cannot be read all
+    // play on, as playback passes over them.
+    [InlineData("""[{"firedAt":7}]""", null)]
+    [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":4}]""", null)]
+    [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":1},{"firedAt":2}]""", null)]
+    [InlineData("""[{"firedAt":"soon"},{"firedAt":true},{"name":7},{"name":"NoSuchRecord","damage":-3}]""", null)]
+    [InlineData("""[{"initiator":11,"castableSkill":"Fireball","receiver":"x"}]""", null)]
+    [InlineData("""[{"receivers":{"id":71},"appliedBuffs":[21],"unsyncedUnits":"x"}]""", null)]
+    // A unit that the battle does not have leaves the cast code with no caster or target: the log is not played.
     [InlineData("""[{"firedAt":1,"initiator":{"id":77}}]""", "unit 77")]
     [InlineData("""[{"firedAt":1,"receivers":[{"id":11},{"id":71}]}]""", "unit 71")]
     [InlineData("""[{"firedAt":1,"appliedBuffs":[{"receiverId":12,"name":"Stun"}]}]""", "unit 12")]
     [InlineData("""[{"name":"SyncUnits","unsyncedUnits":[{"id":"x"}]}]""", "id that is no number")]
-    public void A_log_plays_only_when_its_fields_have_their_types_its_rounds_climb_by_one_and_it_names_no_stranger(
-        string records,
-        string? fault
-    )
+    public void A_log_plays_unless_it_names_a_unit_that_the_battle_does_not_have(string records, string? fault)
     {
         var turn = new TurnEntity();
         foreach (var record in JsonNode.Parse(records)!.AsArray())

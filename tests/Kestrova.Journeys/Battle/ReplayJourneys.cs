@@ -196,12 +196,66 @@ public sealed class ReplayJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         var reply = Skirmish(5);
-        await LeadsBackWithANotice(game, reply.Replace("1", "7"));
+        await LeadsBackWithANotice(
+            game,
+            WithRecords(reply, records => records[^1]["receiver"] = new JsonObject { ["id"] = 99_999 })
+        );
         await LeadsBackWithANotice(game, WithoutTheFirstHero(reply));
 
         await game.Watch(reply);
         await game.PlayOut();
     }
+
+    [Fact]
+    public async Task A_log_whose_rounds_jump_ahead_moves_the_round_there_in_one_step_and_plays_on()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("round num wrong:");
+        var last = 0L;
+        var reply = WithRecords(
+            Skirmish(5),
+            records =>
+            {
+                foreach (var record in records.Where(record => record["firedAt"] is not null))
+                    last = (long)(record["firedAt"] = JsonParser.GetLong(record, "firedAt") * 3)!;
+            }
+        );
+
+        await game.Watch(reply);
+        await game.PlayOut();
+
+        var logged = await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("round num wrong:")).ToList());
+        Assert.Equal("round num wrong:0, firedAt:3", logged[0]);
+        Assert.Contains($"round num wrong:{last - 3}, firedAt:{last}", logged);
+    }
+
+    /// <summary>The reply with its records changed, each record and turn read as an object.</summary>
+    private static string WithRecords(string reply, Action<List<JsonObject>> change)
+    {
+        var battle = JsonNode.Parse(reply)!;
+        var simulation = battle["simulationResult"] = Whole(battle["simulationResult"]!);
+        var records = new List<JsonObject>();
+        var turns = new JsonArray();
+        foreach (var turn in Whole(simulation["turnResults"]!).AsArray().Select(turn => Whole(turn!)))
+        {
+            if (turn["eventRecords"] is { } list)
+            {
+                var read = Whole(list).AsArray().Select(record => Whole(record!).AsObject()).ToList();
+                records.AddRange(read);
+                turn["eventRecords"] = new JsonArray([.. read]);
+            }
+            turns.Add(turn);
+        }
+        simulation["turnResults"] = turns;
+        change(records);
+        return battle.ToJsonString();
+    }
+
+    /// <summary>A copy of the node, read from its text where the reply carries it as a text.</summary>
+    private static JsonNode Whole(JsonNode node) =>
+        node is JsonValue text && text.GetValueKind() == System.Text.Json.JsonValueKind.String
+            ? JsonNode.Parse(text.GetValue<string>())!
+            : node.DeepClone();
 
     /// <summary>The first hero of team A is gone from the teams, though the log still names him.</summary>
     private static string WithoutTheFirstHero(string reply)
