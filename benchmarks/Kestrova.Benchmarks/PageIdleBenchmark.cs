@@ -52,6 +52,8 @@ public sealed class PageIdleBenchmark : IBenchmark
         void Weigh(string name)
         {
             var (processor, drawn) = watch.Watch();
+            if (processor > MostPerPage)
+                Console.WriteLine($"  The {name}: {watch.Loop}; {watch.Threads}");
             figures.Add(new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage));
             figures.Add(new($"  frames drawn on it, per second", drawn, "fps", App.TargetFrameRate));
         }

@@ -19,8 +19,8 @@ public sealed class SkeletonElementTests : PanelTest
     [Theory]
     // A breath that lifts the top by two pixels over a second moves too little to paint every tick.
     [InlineData("\"scaleY\": [1, 1.02, 1]", 4, 30)]
-    // A swing moves several pixels a tick, and is painted at every one.
-    [InlineData("\"rotate\": [0, 60, 0]", 55, 62)]
+    // A swing moves several pixels a tick, and is painted at every one: two seconds of the ambient beat.
+    [InlineData("\"rotate\": [0, 60, 0]", 2 * Scheduler.AmbientRate - 3, 2 * Scheduler.AmbientRate + 2)]
     // Standing still, it is painted once.
     [InlineData("\"x\": [0, 0]", 1, 2)]
     public void A_pose_is_painted_again_once_it_has_moved_far_enough_to_show(string track, int least, int most)

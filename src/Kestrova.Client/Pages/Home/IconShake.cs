@@ -6,12 +6,6 @@ internal sealed class IconShake(Element icon)
     private const float PeriodSeconds = 1.5f;
     private const float ShakeSeconds = 0.55f;
 
-    /// <summary>
-    /// Thirty poses a second, on the beat of the courtyard's other animations, so that a rattle adds no paints of the
-    /// screen of its own.
-    /// </summary>
-    private const int PosesASecond = 30;
-
     private ScheduledJob? ticks;
     private double startedAt;
 
@@ -24,7 +18,8 @@ internal sealed class IconShake(Element icon)
                 return;
             startedAt = Clock.PreciseRealTime;
             ticks?.Pause();
-            ticks = value ? icon.Schedule.OnBeat(PosesASecond, Pose) : null;
+            // On the beat of the courtyard's other motion, so that a rattle adds no paints of the screen of its own.
+            ticks = value ? icon.Schedule.OnBeat(Scheduler.AmbientRate, Pose) : null;
             Pose();
         }
     }

@@ -3,6 +3,12 @@ namespace Kestrova.Engine.Ui;
 /// <summary>An element's timed actions. They count real time, wait while it is in no panel and start over when it joins one.</summary>
 public sealed class Scheduler
 {
+    /// <summary>
+    /// How many times a second a page's ambient motion moves: a rig's idle, a glow's breathing, an icon's rattle. They
+    /// share the beat, so that a page that only stands and breathes has its screen painted this often and no more.
+    /// </summary>
+    public const int AmbientRate = 20;
+
     private readonly List<ScheduledJob> jobs = [];
 
     internal Scheduler(Element owner) => Owner = owner;

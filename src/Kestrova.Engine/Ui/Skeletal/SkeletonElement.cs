@@ -7,8 +7,6 @@ namespace Kestrova.Engine.Ui;
 /// </summary>
 public class SkeletonElement : Element
 {
-    private const int PosesASecond = 30;
-
     /// <summary>How far, in the panel's pixels, a vertex must move before the pose is painted again.</summary>
     private const float SmallestShownMove = 0.5f;
 
@@ -27,7 +25,7 @@ public class SkeletonElement : Element
         Draw += painter => skeleton.Draw(painter, Stretches ? ContentRect : skeleton.FittedIn(ContentRect), tint);
         On<CustomStyleResolvedEvent>(_ => Retint());
         On<AttachEvent>(_ => shownAt = Panels.Time);
-        Schedule.OnBeat(PosesASecond, Step);
+        Schedule.OnBeat(Scheduler.AmbientRate, Step);
     }
 
     /// <summary>Raised when a clip that does not loop has ended.</summary>

@@ -148,7 +148,7 @@ public sealed class CourtyardScene : Element
             }
         );
         Schedule.OnBeat(
-            30,
+            Scheduler.AmbientRate,
             () =>
             {
                 // The page is kept alive, and must not have the screen repainted from behind another.
