@@ -32,12 +32,10 @@ public static class BareLoop
             BareMesh.End(gl);
         }
         var time = Measure.Milliseconds(() => OffscreenGraphics.CaptureOwnDrawing(picture, Draw), runs: 30, warmUps: 5);
-        return new(
+        return Figure.Reference(
             $"  beside it, a bare OpenGL loop of {Spheres * Sphere.Triangles:N0} triangles at {picture.Width} x {picture.Height}",
             1000 / time,
-            "fps",
-            0,
-            AtLeast: true
+            "fps"
         );
     }
 }

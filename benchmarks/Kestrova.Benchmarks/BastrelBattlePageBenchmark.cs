@@ -130,7 +130,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             5
         );
         yield return new($"{Edition}: resident memory in the crowded 5v5, most seen", most, "MB", 700);
-        yield return new(
+        yield return Figure.Change(
             $"{Edition}: growth of resident memory over the same {Battles} battles",
             ResidentMemory.Growth(before, settled),
             "%",

@@ -66,7 +66,7 @@ public sealed class CrowdBenchmark : IBenchmark
             30,
             AtLeast: true
         );
-        yield return new("The same triangles in a bare OpenGL loop", 1000 / plain, "fps", 0, AtLeast: true);
+        yield return Figure.Reference("The same triangles in a bare OpenGL loop", 1000 / plain, "fps");
         yield return new("Engine's frame over the bare loop's", engine / plain, "times", 1.5);
 
         var (few, many) = (WithLamps(3, picture), WithLamps(40, picture));

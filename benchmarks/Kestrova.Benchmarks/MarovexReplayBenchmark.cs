@@ -95,7 +95,7 @@ public sealed class MarovexReplayBenchmark : IBenchmark
             ),
             BareLoop.Beside(540, 1080),
             new("Marovex: resident memory in the match, most seen", most, "MB", 700),
-            new(
+            Figure.Change(
                 $"Marovex: growth of resident memory over {Rounds} more such rounds",
                 ResidentMemory.Growth(before, after),
                 "%",

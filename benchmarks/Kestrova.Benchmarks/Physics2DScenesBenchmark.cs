@@ -1,51 +1,71 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kestrova.Benchmarks.Physics;
 using Kestrova.Engine.Physics2D;
 
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// The three 2D worlds that benchmarks/PhysicsPeer steps in the peer engine: each run from its start until it has
-/// settled, with the mean time of a step and how the world ended. The goals are the peer's default step on this machine.
+/// The three 2D worlds that benchmarks/PhysicsPeer builds in the peer engine, stepped here and there by turns in the
+/// same run: each from its start for its steps, with the mean time of the steps taken while any body was awake, and
+/// how each world ended, its overlaps and its resting speed. The goals are ratios to the peer's default step as it runs
+/// beside ours, on this machine now.
 /// </summary>
 public sealed class Physics2DScenesBenchmark : IBenchmark
 {
     private const int Rounds = 3;
+
+    /// <summary>Ours may take at most this share of the peer's time for a step.</summary>
+    private const double TimeShare = 0.8;
 
     /// <summary>The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.</summary>
     private const int Landing = 300;
 
     private static readonly TimeSpan WarmingTime = TimeSpan.FromSeconds(1);
 
-    // The peer's mean steps on the same worlds on this machine, from benchmarks/PhysicsPeer/compare.sh: the whole
-    // run, and the landing.
-    private static readonly (double Run, double Landing)[] Peer = [(0.16, 0.23), (0.11, 0.16), (1.7, 1.67)];
-
     public IEnumerable<Figure> Run()
     {
+        var peer = PhysicsPeer.Build();
+        var ours = new Run[PhysicsScene.All.Length, Rounds];
+        var theirs = new Run[PhysicsScene.All.Length, Rounds];
+        foreach (var scene in PhysicsScene.All)
+            WarmUp(scene);
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var i = 0; i < PhysicsScene.All.Length; i++)
+                ours[i, round] = StepThrough(PhysicsScene.All[i]);
+            var peerRuns = peer.Run();
+            for (var i = 0; i < PhysicsScene.All.Length; i++)
+                theirs[i, round] = peerRuns[i];
+        }
+
+        List<Figure> figures = [];
         for (var i = 0; i < PhysicsScene.All.Length; i++)
         {
             var scene = PhysicsScene.All[i];
-            WarmUp(scene);
-            var (runs, landings) = (new double[Rounds], new double[Rounds]);
-            World2D world = null!;
-            for (var round = 0; round < Rounds; round++)
-                (runs[round], landings[round], world) = StepThrough(scene);
-            var end = Ending.Of(world, scene);
-            yield return new(
-                $"{scene.Name}: a step, mean of {scene.Steps}",
-                Measure.Percentile(runs, 0.5),
-                "ms",
-                Peer[i].Run
-            );
-            yield return new(
-                $"  the first {Landing}, as the bodies fall and land",
-                Measure.Percentile(landings, 0.5),
-                "ms",
-                Peer[i].Landing
-            );
-            yield return new($"  at the end: {end}; bodies lost", end.Lost, "", 0);
+            var (our, their) = (Median(ours, i), Median(theirs, i));
+            figures.Add(new($"{scene.Name}: a step while awake, ours over the peer's", our.Step / their.Step, "", TimeShare));
+            figures.Add(Figure.Reference($"  ours, mean of {our.AwakeSteps} awake steps", our.Step, "ms"));
+            figures.Add(Figure.Reference($"  the peer's, mean of {their.AwakeSteps} awake steps", their.Step, "ms"));
+            figures.Add(new($"  the first {Landing}, as the bodies land, ours over the peer's", our.Landing / their.Landing, "", TimeShare));
+            figures.Add(new("  deepest overlap at the end, ours over the peer's", Ratio(our.End.Deepest, their.End.Deepest), "", 1));
+            figures.Add(new("  mean overlap at the end, ours over the peer's", Ratio(our.End.Overlap, their.End.Overlap), "", 1));
+            figures.Add(new("  mean speed at the end, ours over the peer's", Ratio(our.End.Speed, their.End.Speed), "", 1));
+            figures.Add(Figure.Reference($"  ours at the end: {our.End}", our.End.Deepest * 100, "cm"));
+            figures.Add(Figure.Reference($"  the peer's at the end: {their.End}", their.End.Deepest * 100, "cm"));
+            figures.Add(new("  bodies lost, ours", our.End.Lost, "", 0));
         }
+        return figures;
+    }
+
+    /// <summary>Ours over theirs; two at rest alike count as equal.</summary>
+    private static double Ratio(double ours, double theirs) => ours == 0 && theirs == 0 ? 1 : ours / theirs;
+
+    /// <summary>The round of the median step time, whole, so that its ending goes with its time.</summary>
+    private static Run Median(Run[,] runs, int scene)
+    {
+        var rounds = Enumerable.Range(0, runs.GetLength(1)).Select(round => runs[scene, round]).OrderBy(run => run.Step);
+        return rounds.ElementAt(runs.GetLength(1) / 2);
     }
 
     /// <summary>
@@ -61,17 +81,62 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         while (Stopwatch.GetElapsedTime(start) < WarmingTime);
     }
 
-    private static (double Run, double Landing, World2D World) StepThrough(PhysicsScene scene)
+    private static Run StepThrough(PhysicsScene scene)
     {
         var world = scene.Build();
-        var start = Stopwatch.GetTimestamp();
-        var landed = 0.0;
+        if (!world.Bodies.Any(body => body.Type == BodyType.Dynamic))
+            throw new InvalidOperationException($"{scene.Name} has nothing to move.");
+        var (awakeTime, awakeSteps, landed) = (0.0, 0, 0.0);
         for (var step = 0; step < scene.Steps; step++)
         {
-            world.Step();
-            if (step == Landing - 1)
-                landed = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Landing;
+            var awake = world.Bodies.Any(body => body.IsAwake);
+            var took = Measure.Once(world.Step);
+            if (awake)
+                (awakeTime, awakeSteps) = (awakeTime + took, awakeSteps + 1);
+            if (step < Landing)
+                landed += took;
         }
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / scene.Steps, landed, world);
+        if (awakeSteps < Landing)
+            throw new InvalidOperationException($"{scene.Name} slept after {awakeSteps} steps: too few to time.");
+        return new(awakeTime / awakeSteps, awakeSteps, landed / Landing, Ending.Of(world, scene));
+    }
+}
+
+/// <summary>One world's run on one side: the mean awake step and its count, the mean landing step, and the end.</summary>
+public readonly record struct Run(double Step, int AwakeSteps, double Landing, Ending End);
+
+/// <summary>The peer engine's side of the physics figures: benchmarks/PhysicsPeer/scenes.cpp, built against it here.</summary>
+public sealed class PhysicsPeer(string program)
+{
+    public static PhysicsPeer Build()
+    {
+        var source = Path.Combine(Folders.ProjectRoot(), "benchmarks", "PhysicsPeer", "scenes.cpp");
+        var program = Path.Combine(Directory.CreateTempSubdirectory("kestrova-peer-").FullName, "scenes");
+        var (code, output) = Folders.Execute("g++", ["-O2", "-std=c++17", source, "-lbox2d", "-o", program]);
+        if (code != 0)
+            throw new InvalidOperationException($"The peer did not build (it needs g++ and libbox2d-dev): {output}");
+        return new(program);
+    }
+
+    /// <summary>Runs each world once, after a warming round, and reads its lines.</summary>
+    public Run[] Run()
+    {
+        var (code, output) = Folders.Execute(program, []);
+        if (code != 0)
+            throw new InvalidOperationException($"The peer failed: {output}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length != PhysicsScene.All.Length)
+            throw new InvalidOperationException($"The peer gave {lines.Length} worlds: {output}");
+        return Array.ConvertAll(lines, Read);
+    }
+
+    private static Run Read(string line)
+    {
+        var field = line.Split('|');
+        double At(int i) => double.Parse(field[i], CultureInfo.InvariantCulture);
+        var end = new Ending((int)At(4), (int)At(5), (int)At(6), At(7), At(8), At(9), At(10), At(11));
+        if (end.Dynamic == 0 || At(2) < 300)
+            throw new InvalidOperationException($"The peer's {field[0]} had too little to time: {line}");
+        return new(At(1), (int)At(2), At(3), end);
     }
 }

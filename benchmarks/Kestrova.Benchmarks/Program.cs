@@ -11,9 +11,13 @@ var chosen = typeof(IBenchmark)
 
 if (chosen.Find(type => args is [var name] && name == type.Name) is { } only)
 {
+    var missed = 0;
     foreach (var figure in ((IBenchmark)Activator.CreateInstance(only)!).Run())
+    {
         Console.WriteLine($"  {figure}");
-    return 0;
+        missed += figure.IsMet ? 0 : 1;
+    }
+    return missed == 0 ? 0 : 1;
 }
 
 var failures = 0;

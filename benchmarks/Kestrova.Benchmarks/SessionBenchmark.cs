@@ -98,13 +98,13 @@ public sealed class SessionBenchmark : IBenchmark
         );
         yield return new("Main edition: resident memory in a battle, most seen", inBattle, "MB", 600);
         yield return new("Collected heap held in a battle, most seen", mostCollected, "MB", 175);
-        yield return new(
+        yield return Figure.Change(
             $"Growth of the live heap over {PageChanges} page changes and {Battles} battles",
             ResidentMemory.Growth(heldBefore, heldAfter),
             "%",
             5
         );
-        yield return new(
+        yield return Figure.Change(
             $"Main edition: growth of resident memory over the same {Battles} battles",
             ResidentMemory.Growth(residentBefore, residentAfter),
             "%",

@@ -69,7 +69,7 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
             new("Draw it with its interface at 1280 x 720", 1000 / draws.Average(), "fps", 30, AtLeast: true),
             BareLoop.Beside(1280, 720),
             new("Skelvane: resident memory in those duels, most seen", most, "MB", 700),
-            new(
+            Figure.Change(
                 $"Skelvane: growth of resident memory over {Duels} more of them",
                 ResidentMemory.Growth(before, after),
                 "%",

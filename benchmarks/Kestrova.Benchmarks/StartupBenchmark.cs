@@ -17,7 +17,7 @@ public class StartupBenchmark : IBenchmark
 
     public virtual IEnumerable<Figure> Run()
     {
-        var game = Path.Combine(ProjectRoot(), "src", "Kestrova.Desktop", "bin", "Release", "net10.0", "Kestrova.dll");
+        var game = Path.Combine(Folders.ProjectRoot(), "src", "Kestrova.Desktop", "bin", "Release", "net10.0", "Kestrova.dll");
         if (!File.Exists(game))
             throw new InvalidOperationException($"Build the game first: {game} is missing.");
 
@@ -60,7 +60,7 @@ public class StartupBenchmark : IBenchmark
             arguments[0] = script;
         var start = new ProcessStartInfo(script is null ? "dotnet" : "bash", arguments)
         {
-            WorkingDirectory = ProjectRoot(),
+            WorkingDirectory = Folders.ProjectRoot(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["SDL_VIDEO_DRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" },
@@ -100,14 +100,6 @@ public class StartupBenchmark : IBenchmark
             return false;
         }
     }
-
-    protected static string ProjectRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Kestrova.slnx")))
-                return folder.FullName;
-        throw new InvalidOperationException("The benchmarks run from inside the project's folder.");
-    }
 }
 
 public sealed class SkelvaneStartupBenchmark : StartupBenchmark
@@ -139,7 +131,7 @@ public sealed class RunScriptStartupBenchmark : StartupBenchmark
 
     public override IEnumerable<Figure> Run()
     {
-        var script = Path.Combine(ProjectRoot(), "run.sh");
+        var script = Path.Combine(Folders.ProjectRoot(), "run.sh");
         var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
         try
         {

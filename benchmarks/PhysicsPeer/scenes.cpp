@@ -94,28 +94,65 @@ void Plates(b2World& world)
         Circle(Body(world, b2_dynamicBody, b2Vec2(-14 + i % 20 * 1.45f, 30 + i / 20 * 1.f)), 0.3f);
 }
 
-double Energy(b2World& world, int& awake, int& dynamic, int& lost)
+// How a world stands at the end of its run, measured as the other side measures it.
+struct Ending
 {
-    double energy = 0;
-    awake = dynamic = lost = 0;
+    int awake = 0, dynamic = 0, lost = 0;
+    double energy = 0, speed = 0, height = 0, deepest = 0, overlap = 0;
+};
+
+Ending End(b2World& world)
+{
+    Ending end;
     for (auto* body = world.GetBodyList(); body; body = body->GetNext())
     {
         if (body->GetType() != b2_dynamicBody)
             continue;
-        dynamic++;
-        awake += body->IsAwake() ? 1 : 0;
+        end.dynamic++;
+        end.awake += body->IsAwake() ? 1 : 0;
         auto centre = body->GetWorldCenter();
-        lost += centre.y < -0.5f || !std::isfinite(centre.x) ? 1 : 0;
+        end.lost += centre.y < -0.5f || !std::isfinite(centre.x) ? 1 : 0;
         // The turning inertia about the centre of mass, as our side reports it.
         float inertia = body->GetInertia() - body->GetMass() * body->GetLocalCenter().LengthSquared();
         float w = body->GetAngularVelocity();
-        energy += body->GetMass() * (body->GetLinearVelocity().LengthSquared() / 2 + 9.81f * centre.y) +
-                  inertia * w * w / 2;
+        end.energy += body->GetMass() * (body->GetLinearVelocity().LengthSquared() / 2 + 9.81f * centre.y) +
+                      inertia * w * w / 2;
+        end.speed += body->GetLinearVelocity().Length();
+        end.height += centre.y;
     }
-    return energy;
+    int points = 0;
+    for (auto* contact = world.GetContactList(); contact; contact = contact->GetNext())
+    {
+        if (!contact->IsTouching() || contact->GetFixtureA()->IsSensor() || contact->GetFixtureB()->IsSensor())
+            continue;
+        b2WorldManifold manifold;
+        contact->GetWorldManifold(&manifold);
+        for (int i = 0; i < contact->GetManifold()->pointCount; i++)
+        {
+            double depth = std::max(0.f, -manifold.separations[i]);
+            end.deepest = std::max(end.deepest, depth);
+            end.overlap += depth;
+            points++;
+        }
+    }
+    end.overlap /= std::max(points, 1);
+    end.speed /= std::max(end.dynamic, 1);
+    end.height /= std::max(end.dynamic, 1);
+    return end;
+}
+
+bool AnyAwake(b2World& world)
+{
+    for (auto* body = world.GetBodyList(); body; body = body->GetNext())
+        if (body->GetType() == b2_dynamicBody && body->IsAwake())
+            return true;
+    return false;
 }
 } // namespace
 
+// Steps each world once to warm the caches, then once timed, and prints a line a world, fields split by '|': its name,
+// the mean of the steps taken while any body was awake and their count, the mean of the first steps as the bodies land,
+// then how it ended: bodies awake and dynamic, lost, energy, mean speed, mean height, deepest and mean overlap.
 int main()
 {
     const Scene scenes[] = {
@@ -123,38 +160,35 @@ int main()
         {"100 hinged plates with 100 circles", 1200, Plates},
         {"1,000 bodies", 1200, [](b2World& w) { Pile(w, 1000, 25, 60); }},
     };
-    constexpr int Rounds = 3;
     // The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.
     constexpr int Landing = 300;
+    using Clock = std::chrono::steady_clock;
     for (const auto& scene : scenes)
     {
-        std::vector<double> times, landings;
         std::unique_ptr<b2World> world;
-        for (int round = 0; round <= Rounds; round++)
+        double awakeTime = 0, landed = 0;
+        int awakeSteps = 0;
+        for (int round = 0; round < 2; round++)
         {
             world = std::make_unique<b2World>(b2Vec2(0, -9.81f));
             scene.build(*world);
-            auto start = std::chrono::steady_clock::now();
-            double landed = 0;
+            awakeTime = landed = 0;
+            awakeSteps = 0;
             for (int step = 0; step < scene.steps; step++)
             {
+                bool awake = AnyAwake(*world);
+                auto start = Clock::now();
                 world->Step(1 / 60.f, 8, 3);
-                if (step == Landing - 1)
-                    landed = std::chrono::duration<double, std::milli>(std::chrono::steady_clock::now() - start).count();
-            }
-            std::chrono::duration<double, std::milli> elapsed = std::chrono::steady_clock::now() - start;
-            // The first round warms the caches, as our side's first round warms its compiler.
-            if (round > 0)
-            {
-                times.push_back(elapsed.count() / scene.steps);
-                landings.push_back(landed / Landing);
+                double took = std::chrono::duration<double, std::milli>(Clock::now() - start).count();
+                if (awake)
+                    awakeTime += took, awakeSteps++;
+                if (step < Landing)
+                    landed += took;
             }
         }
-        std::sort(times.begin(), times.end());
-        std::sort(landings.begin(), landings.end());
-        int awake, dynamic, lost;
-        double energy = Energy(*world, awake, dynamic, lost);
-        std::printf("%-40s %8.3f ms, the first %d %8.3f ms; %d of %d awake, energy %.0f J, %d lost\n", scene.name,
-                    times[Rounds / 2], Landing, landings[Rounds / 2], awake, dynamic, energy, lost);
+        auto end = End(*world);
+        std::printf("%s|%.6f|%d|%.6f|%d|%d|%d|%.3f|%.6f|%.6f|%.6f|%.6f\n", scene.name,
+                    awakeTime / std::max(awakeSteps, 1), awakeSteps, landed / Landing, end.awake, end.dynamic,
+                    end.lost, end.energy, end.speed, end.height, end.deepest, end.overlap);
     }
 }

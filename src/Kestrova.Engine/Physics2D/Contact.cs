@@ -168,6 +168,22 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
     }
 
+    /// <summary>Adds how deep the shapes overlap at each point, where the bodies stand now, to the deepest and the sum.</summary>
+    public void AddOverlaps(ref float deepest, ref float sum, ref int points)
+    {
+        var (a, b) = (bodyA, bodyB);
+        for (var i = 0; i < Manifold.Count; i++)
+        {
+            ref var point = ref i == 0 ? ref first : ref second;
+            var armA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
+            var armB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
+            var depth = -point.Separation - Joint2D.Dot(b.Center + armB - a.Center - armA, Manifold.Normal);
+            deepest = Math.Max(deepest, depth);
+            sum += Math.Max(depth, 0);
+            points++;
+        }
+    }
+
     /// <summary>One pass over the points; without the bias, the speed that pushed the shapes apart is taken back.</summary>
     /// <remarks>Worked in single numbers rather than pairs: each point waits on the speeds that the last one left, and
     /// the pairs' shuffles only lengthen that wait.</remarks>

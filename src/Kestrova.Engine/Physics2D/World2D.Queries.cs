@@ -2,6 +2,18 @@ namespace Kestrova.Engine.Physics2D;
 
 public sealed partial class World2D
 {
+    /// <summary>How deep touching shapes overlap where the bodies stand now: at the deepest point, and on average.</summary>
+    internal (float Deepest, float Mean) Overlaps()
+    {
+        var (deepest, sum, points) = (0f, 0f, 0);
+        foreach (var contact in live)
+        {
+            if (contact.Touching && !contact.IsSensor)
+                contact.AddOverlaps(ref deepest, ref sum, ref points);
+        }
+        return (deepest, points == 0 ? 0 : sum / points);
+    }
+
     /// <summary>Fills <paramref name="found"/> with the shapes on the given layers that hold the point, triggers too,
     /// in the order they were made.</summary>
     public void OverlapPoint(Vector2 point, List<Shape2D> found, int layerMask = ~0)
