@@ -2,34 +2,55 @@ using Kestrova.Engine.Physics2D;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>A 2D world of 200 bodies and 100 joints: hanging chains beside a pile of boxes and balls in a bin.</summary>
+/// <summary>
+/// A 2D world of 200 bodies and 100 joints: hanging chains beside a pile of boxes and balls in a bin. Only the steps
+/// taken while bodies are awake are timed: a world asleep costs next to nothing, and would only flatter the figures.
+/// </summary>
 public sealed class Physics2DBenchmark : IBenchmark
 {
+    private const int Timed = 600;
+
+    /// <summary>The fewest awake steps that make a figure.</summary>
+    private const int Fewest = 200;
+
     public IEnumerable<Figure> Run()
     {
         var world = Build();
         // Let the pile land and the chains swing, so that the step measured has its contacts.
-        for (var step = 0; step < 300; step++)
+        for (var step = 0; step < 60; step++)
             world.Step();
 
         // Given room for every step beforehand, so that its growing is not counted as the steps'.
-        var times = new List<double>(600);
+        var times = new List<double>(Timed);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < 600; step++)
+        for (var step = 0; step < Timed && AnyAwake(world); step++)
             times.Add(Measure.Once(world.Step));
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (times.Count < Fewest)
+            throw new InvalidOperationException($"The world fell asleep after {times.Count} timed steps.");
 
         return
         [
             new(
-                $"Step a 2D world of {world.Bodies.Count - 1} bodies and {world.Joints.Count} joints, median",
+                $"Step a 2D world of {world.Bodies.Count - 1} bodies and {world.Joints.Count} joints, median of {times.Count} awake",
                 Measure.Percentile(times, 0.5),
                 "ms",
                 2
             ),
             new("The same, 99th percentile", Measure.Percentile(times, 0.99), "ms", 2),
-            new("Memory taken by a step", allocated / 600.0, "bytes", 1024),
+            new("Memory taken by a step", allocated / (double)times.Count, "bytes", 1024),
         ];
+    }
+
+    // By index, so that the question allocates nothing among the steps whose memory is counted.
+    private static bool AnyAwake(World2D world)
+    {
+        for (var i = 0; i < world.Bodies.Count; i++)
+        {
+            if (world.Bodies[i].IsAwake)
+                return true;
+        }
+        return false;
     }
 
     private static World2D Build()

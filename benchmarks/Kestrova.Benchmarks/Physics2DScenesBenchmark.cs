@@ -21,6 +21,9 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
     /// <summary>The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.</summary>
     private const int Landing = 300;
 
+    /// <summary>The last steps, over which the bodies' resting speed is taken.</summary>
+    private const int Resting = 60;
+
     private static readonly TimeSpan WarmingTime = TimeSpan.FromSeconds(1);
 
     public IEnumerable<Figure> Run()
@@ -44,13 +47,38 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         {
             var scene = PhysicsScene.All[i];
             var (our, their) = (Median(ours, i), Median(theirs, i));
-            figures.Add(new($"{scene.Name}: a step while awake, ours over the peer's", our.Step / their.Step, "", TimeShare));
+            figures.Add(
+                new($"{scene.Name}: a step while awake, ours over the peer's", our.Step / their.Step, "", TimeShare)
+            );
             figures.Add(Figure.Reference($"  ours, mean of {our.AwakeSteps} awake steps", our.Step, "ms"));
             figures.Add(Figure.Reference($"  the peer's, mean of {their.AwakeSteps} awake steps", their.Step, "ms"));
-            figures.Add(new($"  the first {Landing}, as the bodies land, ours over the peer's", our.Landing / their.Landing, "", TimeShare));
-            figures.Add(new("  deepest overlap at the end, ours over the peer's", Ratio(our.End.Deepest, their.End.Deepest), "", 1));
-            figures.Add(new("  mean overlap at the end, ours over the peer's", Ratio(our.End.Overlap, their.End.Overlap), "", 1));
-            figures.Add(new("  mean speed at the end, ours over the peer's", Ratio(our.End.Speed, their.End.Speed), "", 1));
+            figures.Add(
+                new(
+                    $"  the first {Landing}, as the bodies land, ours over the peer's",
+                    our.Landing / their.Landing,
+                    "",
+                    TimeShare
+                )
+            );
+            figures.Add(
+                new(
+                    "  deepest overlap at the end, ours over the peer's",
+                    Ratio(our.End.Deepest, their.End.Deepest),
+                    "",
+                    1
+                )
+            );
+            figures.Add(
+                new("  mean overlap at the end, ours over the peer's", Ratio(our.End.Overlap, their.End.Overlap), "", 1)
+            );
+            figures.Add(
+                new(
+                    "  resting speed, the last second's mean, ours over the peer's",
+                    Ratio(our.End.Speed, their.End.Speed),
+                    "",
+                    1
+                )
+            );
             figures.Add(Figure.Reference($"  ours at the end: {our.End}", our.End.Deepest * 100, "cm"));
             figures.Add(Figure.Reference($"  the peer's at the end: {their.End}", their.End.Deepest * 100, "cm"));
             figures.Add(new("  bodies lost, ours", our.End.Lost, "", 0));
@@ -64,7 +92,10 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
     /// <summary>The round of the median step time, whole, so that its ending goes with its time.</summary>
     private static Run Median(Run[,] runs, int scene)
     {
-        var rounds = Enumerable.Range(0, runs.GetLength(1)).Select(round => runs[scene, round]).OrderBy(run => run.Step);
+        var rounds = Enumerable
+            .Range(0, runs.GetLength(1))
+            .Select(round => runs[scene, round])
+            .OrderBy(run => run.Step);
         return rounds.ElementAt(runs.GetLength(1) / 2);
     }
 
@@ -86,7 +117,7 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         var world = scene.Build();
         if (!world.Bodies.Any(body => body.Type == BodyType.Dynamic))
             throw new InvalidOperationException($"{scene.Name} has nothing to move.");
-        var (awakeTime, awakeSteps, landed) = (0.0, 0, 0.0);
+        var (awakeTime, awakeSteps, landed, resting) = (0.0, 0, 0.0, 0.0);
         for (var step = 0; step < scene.Steps; step++)
         {
             var awake = world.Bodies.Any(body => body.IsAwake);
@@ -95,10 +126,26 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
                 (awakeTime, awakeSteps) = (awakeTime + took, awakeSteps + 1);
             if (step < Landing)
                 landed += took;
+            if (step >= scene.Steps - Resting)
+                resting += MeanSpeed(world) / Resting;
         }
         if (awakeSteps < Landing)
             throw new InvalidOperationException($"{scene.Name} slept after {awakeSteps} steps: too few to time.");
-        return new(awakeTime / awakeSteps, awakeSteps, landed / Landing, Ending.Of(world, scene));
+        return new(
+            awakeTime / awakeSteps,
+            awakeSteps,
+            landed / Landing,
+            Ending.Of(world, scene) with
+            {
+                Speed = resting,
+            }
+        );
+    }
+
+    private static double MeanSpeed(World2D world)
+    {
+        var moving = world.Bodies.Where(body => body.Type == BodyType.Dynamic);
+        return moving.Average(body => body.Velocity.Length());
     }
 }
 

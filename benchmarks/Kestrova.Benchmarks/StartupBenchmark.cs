@@ -17,7 +17,15 @@ public class StartupBenchmark : IBenchmark
 
     public virtual IEnumerable<Figure> Run()
     {
-        var game = Path.Combine(Folders.ProjectRoot(), "src", "Kestrova.Desktop", "bin", "Release", "net10.0", "Kestrova.dll");
+        var game = Path.Combine(
+            Folders.ProjectRoot(),
+            "src",
+            "Kestrova.Desktop",
+            "bin",
+            "Release",
+            "net10.0",
+            "Kestrova.dll"
+        );
         if (!File.Exists(game))
             throw new InvalidOperationException($"Build the game first: {game} is missing.");
 

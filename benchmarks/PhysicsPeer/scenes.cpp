@@ -141,6 +141,16 @@ Ending End(b2World& world)
     return end;
 }
 
+double MeanSpeed(b2World& world)
+{
+    double speed = 0;
+    int count = 0;
+    for (auto* body = world.GetBodyList(); body; body = body->GetNext())
+        if (body->GetType() == b2_dynamicBody)
+            speed += body->GetLinearVelocity().Length(), count++;
+    return speed / std::max(count, 1);
+}
+
 bool AnyAwake(b2World& world)
 {
     for (auto* body = world.GetBodyList(); body; body = body->GetNext())
@@ -152,7 +162,8 @@ bool AnyAwake(b2World& world)
 
 // Steps each world once to warm the caches, then once timed, and prints a line a world, fields split by '|': its name,
 // the mean of the steps taken while any body was awake and their count, the mean of the first steps as the bodies land,
-// then how it ended: bodies awake and dynamic, lost, energy, mean speed, mean height, deepest and mean overlap.
+// then how it ended: bodies awake and dynamic, lost, energy, the bodies' mean speed over the last second, their mean
+// height, and the deepest and mean overlap.
 int main()
 {
     const Scene scenes[] = {
@@ -162,17 +173,19 @@ int main()
     };
     // The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.
     constexpr int Landing = 300;
+    // The last steps, over which the bodies' resting speed is taken.
+    constexpr int Resting = 60;
     using Clock = std::chrono::steady_clock;
     for (const auto& scene : scenes)
     {
         std::unique_ptr<b2World> world;
-        double awakeTime = 0, landed = 0;
+        double awakeTime = 0, landed = 0, resting = 0;
         int awakeSteps = 0;
         for (int round = 0; round < 2; round++)
         {
             world = std::make_unique<b2World>(b2Vec2(0, -9.81f));
             scene.build(*world);
-            awakeTime = landed = 0;
+            awakeTime = landed = resting = 0;
             awakeSteps = 0;
             for (int step = 0; step < scene.steps; step++)
             {
@@ -184,9 +197,12 @@ int main()
                     awakeTime += took, awakeSteps++;
                 if (step < Landing)
                     landed += took;
+                if (step >= scene.steps - Resting)
+                    resting += MeanSpeed(*world) / Resting;
             }
         }
         auto end = End(*world);
+        end.speed = resting;
         std::printf("%s|%.6f|%d|%.6f|%d|%d|%d|%.3f|%.6f|%.6f|%.6f|%.6f\n", scene.name,
                     awakeTime / std::max(awakeSteps, 1), awakeSteps, landed / Landing, end.awake, end.dynamic,
                     end.lost, end.energy, end.speed, end.height, end.deepest, end.overlap);
