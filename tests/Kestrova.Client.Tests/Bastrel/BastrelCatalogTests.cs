@@ -44,6 +44,36 @@ public sealed class BastrelCatalogTests : ClientStateTest
         Assert.Empty(table.Board);
     }
 
+    // A later catalogue stands alone: the mercenaries, upgrades, buffs and items of the one before are gone, and an
+    // unavailable row is never offered as an upgrade.
+    [Fact]
+    public void A_new_catalogue_forgets_the_mercenaries_upgrades_buffs_and_items_of_the_last()
+    {
+        var table = new BastrelCatalogTable();
+        var first = new CatalogTable
+        {
+            Rows = { Row(1), Row(2, upgradeFrom: 1), Row(3, upgradeFrom: 1, unavailable: true) },
+            Buffs =
+            {
+                new BuffRow { Id = 4, Name = "眩晕" },
+            },
+            Items = { new ItemRow { Cost = 80 } },
+        };
+        first.MercIds.Add([12u]);
+        table.Apply(first);
+        Assert.Equal([2], table.UpgradesOf(1));
+        Assert.Equal([12], table.MercIds);
+        Assert.Equal(("眩晕", 80), (table.BuffOf(4)?.name, table.ItemAt(0)?.cost));
+
+        var second = new CatalogTable { Rows = { Row(1) } };
+        second.MercIds.Add([13u]);
+        table.Apply(second);
+        Assert.Equal([13], table.MercIds);
+        Assert.Null(table.UpgradesOf(1));
+        Assert.Null(table.BuffOf(4));
+        Assert.Null(table.ItemAt(0));
+    }
+
     [Fact]
     public void The_damage_table_counts_only_at_its_full_size()
     {
@@ -96,16 +126,38 @@ public sealed class BastrelCatalogTests : ClientStateTest
             }
         );
         Assert.Equal(5.5f, table.UltimateRadiusCells);
+        table.Apply(
+            new CatalogTable
+            {
+                Rows =
+                {
+                    new CatalogRow
+                    {
+                        Id = 3,
+                        SpellRadiusMcells = 2600,
+                        SplashRadiusMcells = 1200,
+                    },
+                },
+                Items =
+                {
+                    new ItemRow
+                    {
+                        Cost = 80,
+                        GroundAttackMratio = 200,
+                        AirMoveMratio = -150,
+                    },
+                },
+            }
+        );
+        Assert.Equal((2.6f, 1.2f), (table.Of(3)!.spellRadiusCells, table.Of(3)!.splashRadiusCells));
         Assert.Equal(
             (80, 0.2f, -0.15f),
             (table.ItemAt(0)!.cost, table.ItemAt(0)!.groundAttack, table.ItemAt(0)!.airMove)
         );
         Assert.Null(table.ItemAt(1));
         Assert.Null(table.ItemAt(-1));
-        Assert.Equal(
-            ("S", "?", "?"),
-            (BastrelCatalogTable.SlotName(4), BastrelCatalogTable.SlotName(11), BastrelCatalogTable.SlotName(-1))
-        );
+        Assert.Equal("QWERSZAXDFC", string.Concat(Enumerable.Range(0, 11).Select(BastrelCatalogTable.SlotName)));
+        Assert.Equal(("?", "?"), (BastrelCatalogTable.SlotName(11), BastrelCatalogTable.SlotName(-1)));
         Assert.Equal(Color.White, BastrelCatalogTable.RaceColor(10));
     }
 

@@ -39,6 +39,35 @@ public sealed class BastrelClientRulesTests
         Assert.Equal((enabled, reason), (isEnabled, why));
     }
 
+    // An item costs as much lumber as gold: gold is told first, then lumber.
+    [Theory]
+    [InlineData(40, 40, 39, "lumber")]
+    [InlineData(40, 39, 0, "gold")]
+    [InlineData(40, 40, 40, "")]
+    public void An_item_short_of_lumber_says_so_once_its_gold_is_there(int cost, int gold, int lumber, string reason)
+    {
+        ItemButtonState(0, cost, gold, lumber, 0, out var enabled, out var why);
+        Assert.Equal((reason == "", reason), (enabled, why));
+    }
+
+    // A mercenary's cooldown is told before its price, and its gold before its lumber.
+    [Theory]
+    [InlineData(1, 0, 0, false, "cd:1")]
+    [InlineData(0, 9, 0, false, "gold")]
+    [InlineData(0, 10, 4, false, "lumber")]
+    [InlineData(0, 10, 5, true, "")]
+    public void A_mercenary_button_says_its_cooldown_then_its_gold_then_its_lumber(
+        int cooldown,
+        int gold,
+        int lumber,
+        bool enabled,
+        string reason
+    )
+    {
+        MercButtonState(10, 5, gold, lumber, cooldown, out var isEnabled, out var why);
+        Assert.Equal((enabled, reason), (isEnabled, why));
+    }
+
     [Fact]
     public void Mercenaries_cool_down_by_their_own_byte()
     {
@@ -73,6 +102,47 @@ public sealed class BastrelClientRulesTests
             out var enabled
         );
         Assert.Equal(("〔W〕Tower 120 /5L\nBuild one first", false), (caption, enabled));
+        // The hint shows only while the first building is still to come.
+        SlotButtonState(
+            120,
+            5,
+            0,
+            "W",
+            "Tower",
+            500,
+            9,
+            0,
+            10,
+            "L",
+            "F",
+            true,
+            1,
+            "Build one first",
+            out caption,
+            out _
+        );
+        Assert.Equal("〔W〕Tower 120 /5L", caption);
+        SlotButtonState(
+            120,
+            5,
+            0,
+            "W",
+            "Tower",
+            500,
+            9,
+            0,
+            10,
+            "L",
+            "F",
+            false,
+            0,
+            "Build one first",
+            out caption,
+            out _
+        );
+        Assert.Equal("〔W〕Tower 120 /5L", caption);
+        SlotButtonState(120, 0, 0, "W", "Tower", 500, 9, 0, 10, "L", "F", true, 0, "", out caption, out _);
+        Assert.Equal("〔W〕Tower 120", caption);
     }
 
     [Fact]
@@ -103,6 +173,9 @@ public sealed class BastrelClientRulesTests
         var allies = 0b0011;
         Assert.Equal(2, TeamUltimatesRemaining(ready, 0, 0, 0, 2 << 16, allies));
         Assert.Equal(1, TeamUltimatesRemaining(ready, 1, 0, 0, 0, allies));
+        // My own charge and my ready ally's add up; when I sit in seat 1, seat 0's spent ultimate is not mine.
+        Assert.Equal(2, TeamUltimatesRemaining(0b0011, 0, 0, 0, 0, allies));
+        Assert.Equal(1, TeamUltimatesRemaining(0b0110, 0, 0, 1, 0, allies));
         // A seat outside 0..30 counts as seat 0.
         Assert.Equal(
             TeamUltimatesRemaining(ready, 0, 0, 0, 0, allies),

@@ -18,6 +18,25 @@ public sealed class BastrelClockTests
 
         clock.Observe(10650, 1.7);
         Assert.Equal(50, clock.FrameMillis);
+        // A gap of half a second still counts as the frame interval; a repeated time does not.
+        clock.Observe(11150, 2.2);
+        Assert.Equal(500, clock.FrameMillis);
+        clock.Observe(11150, 2.25);
+        Assert.Equal(500, clock.FrameMillis);
+    }
+
+    [Fact]
+    public void The_projectile_clock_does_not_count_a_pause()
+    {
+        var clock = new BastrelProjectileClock();
+        clock.ShiftLocalTime(5);
+        clock.Observe(10000, 1.0);
+        Assert.Equal(9950, clock.Sample(1.0, 0.05), 6);
+        // Five seconds stand still; afterwards the projectiles carry on from where they stood.
+        clock.ShiftLocalTime(5);
+        clock.ShiftLocalTime(-3);
+        Assert.Equal(9950, clock.Sample(6.0, 0.05), 6);
+        Assert.Equal(9966, clock.Sample(6.016, 0.05), 6);
     }
 
     [Theory]
@@ -50,6 +69,27 @@ public sealed class BastrelClockTests
         for (var i = 0; i <= 20; i++)
             slow.Observe(200 * i, 0.2 * i);
         Assert.Equal(200, slow.FrameMs, 6);
+    }
+
+    // Frame by frame the drawn time runs with the local clock and leans toward its target by at most 12 % of the time
+    // passed, 4 % once it is close; far off, or after a wild frame, it jumps; a pause is not counted.
+    [Fact]
+    public void The_unit_clock_leans_toward_its_target_jumps_when_far_off_and_skips_a_pause()
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(1000, 1.0);
+        Assert.Equal(885, clock.Sample(1.0), 6);
+        Assert.Equal(985, clock.Sample(1.1), 6);
+        // A frame 300 ms on and 200 ms early: the interval, the jitter and the anchor follow it, so the delay grows to
+        // its ceiling and the target falls behind; the drawn time gives way by 12 ms of the 100 that passed.
+        clock.Observe(1300, 1.1);
+        Assert.Equal(300, clock.FrameMs, 6);
+        Assert.Equal(65, clock.JitterMs, 6);
+        Assert.Equal(1073, clock.Sample(1.2), 6);
+        clock.Observe(5000, 1.3);
+        Assert.Equal(4740, clock.Sample(1.3), 6);
+        clock.ShiftLocalTime(2);
+        Assert.Equal(4740, clock.Sample(3.3), 6);
     }
 
     [Theory]

@@ -140,5 +140,23 @@ public sealed class BastrelFieldTests
         Assert.Equal(ViewFrame, pixels[y1 * PixelWidth + x1]);
         Assert.Equal(ViewFrame, pixels[(y0 + 1) * PixelWidth + x0]);
         Assert.NotEqual(ViewFrame, pixels[(y0 + 1) * PixelWidth + x0 + 1]);
+        // The outline is exactly the view's: the other two corners are on it and nothing just outside it is.
+        Assert.Equal(ViewFrame, pixels[y0 * PixelWidth + x1]);
+        Assert.Equal(ViewFrame, pixels[y1 * PixelWidth + x0]);
+        Assert.NotEqual(ViewFrame, pixels[y0 * PixelWidth + x0 - 1]);
+        Assert.NotEqual(ViewFrame, pixels[(y0 + 1) * PixelWidth + x1 + 1]);
+        Assert.NotEqual(ViewFrame, pixels[(y1 + 1) * PixelWidth + x0]);
+
+        // A view of no size draws no frame.
+        var none = new uint[PixelWidth * PixelHeight];
+        Paint(none, [], new Vector2(0, 0), new Vector2(0, 4));
+        Assert.DoesNotContain(ViewFrame, none);
+    }
+
+    [Fact]
+    public void A_minimap_colour_is_its_bytes_red_first()
+    {
+        Assert.Equal(0xFF1E140Au, Rgba(10, 20, 30, 255));
+        Assert.Equal(0x801E140Au, Rgba(10, 20, 30, 128));
     }
 }

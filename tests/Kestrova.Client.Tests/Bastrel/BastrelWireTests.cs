@@ -104,14 +104,15 @@ public sealed class BastrelWireTests
     [Fact]
     public void Unit_types_group_as_the_battle_screen_needs()
     {
-        Assert.True(BastrelWire.IsBuilding(5));
-        Assert.False(BastrelWire.IsBarrack(5));
-        Assert.True(BastrelWire.IsArmed(6));
-        Assert.False(BastrelWire.IsArmed(3));
-        Assert.False(BastrelWire.IsArmed(7));
-        Assert.False(BastrelWire.IsArmed(-1));
-        Assert.True(BastrelWire.IsBuilding(7));
-        Assert.False(BastrelWire.IsBuilding(0));
+        // Type ids -1 to 8: building, barracks, armed.
+        string[] groups = ["---", "---", "--A", "--A", "BB-", "BB-", "B--", "B-A", "B--", "B--"];
+        for (var type = -1; type <= 8; type++)
+            Assert.Equal(
+                groups[type + 1],
+                (BastrelWire.IsBuilding(type) ? "B" : "-")
+                    + (BastrelWire.IsBarrack(type) ? "B" : "-")
+                    + (BastrelWire.IsArmed(type) ? "A" : "-")
+            );
         Assert.Equal(200f, BastrelWire.BarrackCost(0));
         Assert.Equal(200f, BastrelWire.BarrackCost(9));
     }
