@@ -217,6 +217,27 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task A_chapters_dungeons_count_cleared_and_perfect_ones_and_lead_to_the_first_not_cleared()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getChapterDetails.do",
+            Fault.Reply(
+                """[0,{"chapterId":1,"chapterNo":1,"chapterName":"NewJourney","dungeons":[{"dungeonId":11,"dungeonNo":1,"dungeonName":"WhisperPath","progressStatus":2},{"dungeonId":12,"dungeonNo":2,"dungeonName":"RootCorridor","progressStatus":3},{"dungeonId":13,"dungeonNo":3,"dungeonName":"MothertreeCore","progressStatus":0}]}]"""
+            )
+        );
+        await game.Open<ChapterListPage>();
+        await game.Tap(".cm-current");
+        await game.WaitFor<DungeonListPage>();
+        await game.Play(1);
+        Assert.Equal(["2 / 3", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
+        Assert.Equal((2, 1), (await game.Count(".dc-done"), await game.Count(".perfect-stamp")));
+        Assert.True(
+            await game.Sees(".dc-card-parchment >> .perfect-stamp") && await game.Sees(".dc-current >> ~Mothertree")
+        );
+    }
+
+    [Fact]
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
         await using var game = await Game.Start(
