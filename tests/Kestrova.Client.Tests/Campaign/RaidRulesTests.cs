@@ -1,0 +1,47 @@
+using Kestrova.Client.Pages.Campaign;
+
+namespace Kestrova.Client.Tests.Campaign;
+
+public sealed class RaidRulesTests
+{
+    private static JsonNode Summary(int dungeonNo, int instanceStatus, string unlocks = "{}") =>
+        JsonNode.Parse(
+            $$"""{"userProgress":{"chapterNo":1,"dungeonNo":{{dungeonNo}},"waveNo":30,"instanceStatus":{{instanceStatus}}},"raidUnlocks":{{unlocks}}}"""
+        )!;
+
+    // Each raid with what a player at the third dungeon sees, once it is cleared and while it is not.
+    [Theory]
+    [InlineData("randomHeroic", null, null)]
+    [InlineData("typeChallenge", null, null)]
+    [InlineData("monsterChallenge", null, "1-3")]
+    [InlineData("trainerChallenge", null, "1-3")]
+    [InlineData("hardcore", "1-4", "1-4")]
+    [InlineData("versatilityChallenge", "1-4", "1-4")]
+    [InlineData("mythic", "1-5", "1-5")]
+    public void A_raid_opens_with_the_dungeon_that_its_table_names(string key, string? cleared, string? playing)
+    {
+        string? Expected(string? stage) => stage is null ? null : $"Locked: clear campaign {stage} first";
+        Assert.Equal(Expected(cleared), RaidMode.Of(key).LockText(Summary(3, instanceStatus: 2)));
+        Assert.Equal(Expected(playing), RaidMode.Of(key).LockText(Summary(3, instanceStatus: 1)));
+    }
+
+    [Theory]
+    [InlineData("""{"hardcore":{"unlocked":false,"chapter":2,"dungeon":3}}""", "Locked: clear campaign 2-3 first")]
+    [InlineData("""{"hardcore":{"unlocked":true}}""", null)]
+    [InlineData("""{"hardcore":{"unlocked":false}}""", "Locked: clear campaign 1-4 first")]
+    public void The_servers_word_on_a_raid_comes_before_the_table(string unlocks, string? text) =>
+        Assert.Equal(text, RaidMode.Of("hardcore").LockText(Summary(2, instanceStatus: 1, unlocks)));
+
+    [Theory]
+    [InlineData("Progress1-1-1", 10)]
+    [InlineData("Progress1-1-2", 20)]
+    [InlineData("FirstFail1-1-5", 30)]
+    [InlineData("Progress1-1-5", 40)]
+    [InlineData("ProgressWelcome2-1", 45)]
+    [InlineData("Progress2-3-4", 104)]
+    [InlineData("Progress2-3", 10_000)]
+    [InlineData("Summon1-1-1", 10_000)]
+    [InlineData(null, 10_000)]
+    public void The_campaigns_quests_are_handled_in_the_order_of_their_stage(string? quest, int order) =>
+        Assert.Equal(order, CampaignWaveListPage.ProgressQuestOrder(quest));
+}
