@@ -10,6 +10,9 @@ public static class ErrorCode
     public const int InvalidData = 107;
     public const int WrongCaptcha = 110;
     public const int TooManyRequests = 118;
+
+    /// <summary>The game's folder has no room left for the save: nothing of the request was kept, and nothing before it lost.</summary>
+    public const int CannotSave = 120;
     public const int CaptchaRequired = 147;
     public const int VerificationRequired = 155;
     public const int MissingParameter = 302;

@@ -74,6 +74,11 @@ internal sealed class HttpFront(GameServer server) : IHttpApplication<HttpContex
         {
             return Refusal(error.Code, error.Payload ?? new { msg = error.Message });
         }
+        catch (Exception failure) when (DiskFull.Explains(failure))
+        {
+            server.Options.OnWarning?.Invoke($"The game cannot save, as the disk is full: {failure.Message}");
+            return Refusal(ErrorCode.CannotSave, new { msg = "cannot save: the disk is full" });
+        }
         catch (Exception failure)
         {
             server.Traffic.NoteFailure(failure);

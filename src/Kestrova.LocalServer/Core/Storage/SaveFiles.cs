@@ -95,8 +95,9 @@ public static class SaveFiles
         var copy = DatabaseOf(folder) + GoodCopySuffix;
         var staging = copy + ".new";
         File.Delete(staging);
-        using (var target = new SqliteConnection(ConnectionTo(staging)))
+        try
         {
+            using var target = new SqliteConnection(ConnectionTo(staging));
             target.Open();
             connection.BackupDatabase(target);
 
@@ -104,6 +105,12 @@ public static class SaveFiles
             using var command = target.CreateCommand();
             command.CommandText = "PRAGMA journal_mode = DELETE";
             command.ExecuteNonQuery();
+        }
+        catch
+        {
+            // A copy cut short, by a full disk say, would only take the room that the save needs.
+            File.Delete(staging);
+            throw;
         }
         if (Check(staging) is null)
             File.Move(staging, copy, overwrite: true);
