@@ -9,6 +9,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     private const float MaxPushSpeed = 3;
     private const float BounceThreshold = 1;
 
+    // Past this overlap beyond the slop, a contact's push grows with the square of its depth.
+    private const float StiffensAt = 0.01f;
+
     public readonly Shape2D A = a;
     public readonly Shape2D B = b;
     public readonly bool IsSensor = a.IsTrigger || b.IsTrigger;
@@ -154,7 +157,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.Bias =
                 separation > 0
                     ? point.Relaxed
-                    : Math.Min(softness.BiasRate * Math.Max(0, -separation - Slop), MaxPushSpeed);
+                    : Math.Min(softness.BiasRate * Stiffened(Math.Max(0, -separation - Slop)), MaxPushSpeed);
             // A bounce waits for the shapes to touch: given while they are still apart, it would turn the body back
             // short of the surface, which it would never reach.
             var touches = separation <= Collision.Margin;
@@ -258,6 +261,13 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var turnB = Joint2D.CrossTurn(armB, direction);
         return massA + massB + inertiaA * turnA * turnA + inertiaB * turnB * turnB;
     }
+
+    /// <summary>
+    /// The overlap that a contact pushes back, as a spring that stiffens the deeper it is pressed: shallow contacts keep
+    /// the soft push that lets a pile come to rest, and those under a pile's weight, which one solver pass a sub-step
+    /// does not carry all the way down, are pushed out before they sink in.
+    /// </summary>
+    private static float Stiffened(float overlap) => overlap * (1 + overlap * overlap / (StiffensAt * StiffensAt));
 
     private static float InverseOf(float value) => value > 0 ? 1 / value : 0;
 }

@@ -107,6 +107,34 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_deep_pile_stands_on_its_contacts_under_its_own_weight_rather_than_sinking_into_them()
+    {
+        // Forty rows of boxes and balls in a narrow bin, as heavy on the lowest contacts as a real heap.
+        var world = new World2D();
+        var bin = world.CreateBody(BodyType.Static);
+        bin.AddBox(new Vector2(12, 1), new Vector2(0, -0.5f));
+        bin.AddBox(new Vector2(1, 60), new Vector2(-6.5f, 30));
+        bin.AddBox(new Vector2(1, 60), new Vector2(6.5f, 30));
+        for (var i = 0; i < 200; i++)
+        {
+            var body = world.CreateBody(
+                BodyType.Dynamic,
+                new Vector2(-4.2f + i % 5 * 2.1f, 1 + i / 5 * 1.1f),
+                i * 0.1f
+            );
+            var shape = i % 2 == 0 ? (Shape2D)body.AddCircle(0.45f) : body.AddBox(new Vector2(0.9f, 0.7f));
+            shape.Friction = 0.4f;
+        }
+
+        for (var step = 0; step < 10 * 60; step++)
+            world.Step();
+
+        var (deepest, mean) = world.Overlaps();
+        Assert.InRange(deepest, 0, 0.012f);
+        Assert.InRange(mean, 0, 0.005f);
+    }
+
+    [Fact]
     public void Gravity_scale_and_damping_shape_a_fall_and_a_spin()
     {
         var world = new World2D();
