@@ -99,6 +99,20 @@ public class LanguageJourneys
         await Shoot(game, code, english, nameof(ChapterIntroPage));
         await game.Open<DungeonIntroPage>(page => page.DungeonName = "GildedVault");
         await Shoot(game, code, english, nameof(DungeonIntroPage));
+        // A line break starts a paragraph; a written backslash and "n", as some languages have here, breaks a line
+        // inside one.
+        var prose = await game.Texts(".plot-prose");
+        Assert.DoesNotContain(prose, paragraph => paragraph.Contains('\\'));
+        Assert.Equal(
+            await game.Read(() =>
+                Statik
+                    .languageHandler.GetLongLabel("GildedVaultIntro")
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(paragraph => paragraph.Replace("\\n", "\n"))
+                    .ToArray()
+            ),
+            prose
+        );
         await game.Open<BgStoryIntroPage>();
         await Shoot(game, code, english, nameof(BgStoryIntroPage));
 

@@ -62,7 +62,13 @@ public class PlotIntroPage : UIPage
     protected virtual void AddEnding(Element parent) { }
 
     protected Label Paragraph(string text) =>
-        new(text, isEnglish ? "content-label content-label-bigger" : "content-label");
+        new(Shown(text), isEnglish ? "content-label content-label-bigger" : "content-label");
+
+    /// <summary>
+    /// A paragraph as the page shows it: some stories write a backslash and "n" where a line should break inside a
+    /// paragraph, and the page breaks the line there.
+    /// </summary>
+    public static string Shown(string paragraph) => paragraph.Replace("\\n", "\n", StringComparison.Ordinal);
 
     private static void DrawReaderArt(Painter painter, Vector2 size, Texture? picture)
     {
