@@ -11,8 +11,11 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>The loopback port; 0 takes a free one.</summary>
     public int Port { get; init; }
 
-    /// <summary>How often, at most, a copy of the database is kept to fall back on. One is also made on stopping.</summary>
-    public TimeSpan GoodCopyInterval { get; init; } = TimeSpan.FromMinutes(1);
+    /// <summary>
+    /// How often, at most, a copy of the database is kept to fall back on. One is also made on stopping. A save damaged
+    /// from outside goes back to it, so it is kept close: what was done since is what such a damage costs.
+    /// </summary>
+    public TimeSpan GoodCopyInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Told of every exception that an endpoint did not mean to throw.</summary>
     public Action<Exception>? OnFailure { get; init; }

@@ -100,6 +100,27 @@ public sealed class SaveFileTests : ServerTest
         Assert.Null(SaveFiles.Trouble(Folder));
     }
 
+    [Fact]
+    public async Task A_save_damaged_from_outside_while_the_server_runs_is_noticed_at_the_next_request()
+    {
+        var player = await NewPlayer();
+        await player.Call("/updateNickname.do", new { nickname = "Rowan" });
+        await Restart();
+
+        // Nothing else touches the file: the server would go on from the pages that it holds.
+        Overwrite(0, 100);
+        await player.Call("/updateNickname.do", new { nickname = "Wren" });
+
+        Assert.Equal(SaveCondition.Restored, Server.SaveReport.Condition);
+        Assert.Contains("changed from outside while the game ran", Server.SaveReport.Details);
+        Assert.Contains(Warnings, warning => warning.Contains("changed from outside"));
+        Assert.Null(SaveFiles.Trouble(Folder));
+        Assert.Equal("Wren", (string?)(await player.Call("/getUserDetails.do"))["nickname"]);
+        await Restart();
+        Assert.Equal(SaveCondition.Sound, Server.SaveReport.Condition);
+        Assert.Equal("Wren", (string?)(await player.Call("/getUserDetails.do"))["nickname"]);
+    }
+
     private Task Damaged(string damage, bool keepGoodCopy) => Restart(_ => Damage(damage, keepGoodCopy));
 
     private void Damage(string damage, bool keepGoodCopy)

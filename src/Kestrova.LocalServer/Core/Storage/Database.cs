@@ -6,6 +6,12 @@ namespace Kestrova.LocalServer;
 /// One SQLite table of JSON documents, used by one transaction at a time. A damaged file is set aside and its last good
 /// copy, which is made every so often and when the server stops, takes its place.
 /// </summary>
+/// <remarks>
+/// The server holds pages of the file in memory, and would go on from them past a file damaged from outside, until a
+/// restart met the damage and went back to the good copy, losing all since. So each transaction first looks whether
+/// the files have changed since the last one left them, which only another program does, and checks them when they
+/// have.
+/// </remarks>
 internal sealed class Database : IDisposable
 {
     private readonly Lock gate = new();
@@ -20,6 +26,7 @@ internal sealed class Database : IDisposable
     private SqliteConnection connection;
     private long lastCopyTime = Environment.TickCount64;
     private bool isChangedSinceCopy;
+    private FileMark[] lastLeft = [];
 
     public Database(string folder, TimeSpan copyInterval, Action<string>? warn)
     {
@@ -29,6 +36,7 @@ internal sealed class Database : IDisposable
         Directory.CreateDirectory(folder);
         marks = HighWaterMarks.Read(folder);
         connection = Open();
+        lastLeft = Marks();
     }
 
     /// <summary>What was found of the save at the start, or since, when a damaged file was set aside.</summary>
@@ -75,25 +83,45 @@ internal sealed class Database : IDisposable
         {
             try
             {
+                if (!Marks().SequenceEqual(lastLeft) && SaveFiles.Check(SaveFiles.DatabaseOf(folder)) is { } damage)
+                    Recover($"The saved game was changed from outside while the game ran. {damage}");
                 return Attempt(work);
             }
             catch (SqliteException failure) when (failure.SqliteErrorCode is Corrupt or NotADatabase)
             {
                 // Every later request would fail the same way. The good copy takes the file's place, and the work,
                 // which was not committed, is done again on it, as if it had come just after.
-                connection.Dispose();
-                Report = SaveFiles.Mend(folder, $"The saved game was found damaged: {failure.Message}.");
-                connection = Open();
-                warn?.Invoke(Report.Details);
+                Recover($"The saved game was found damaged: {failure.Message}.");
                 return Attempt(work);
             }
             finally
             {
                 if (isChangedSinceCopy && Environment.TickCount64 - lastCopyTime >= copyInterval.TotalMilliseconds)
                     MakeGoodCopy();
+                lastLeft = Marks();
             }
         }
     }
+
+    private void Recover(string trouble)
+    {
+        connection.Dispose();
+        Report = SaveFiles.Mend(folder, trouble);
+        connection = Open();
+        warn?.Invoke(Report.Details);
+    }
+
+    // The save and its journal, as this server last left them.
+    private FileMark[] Marks() =>
+        [
+            .. ((string[])["", "-wal"]).Select(companion =>
+                new FileInfo(SaveFiles.DatabaseOf(folder) + companion) is { Exists: true } file
+                    ? new FileMark(file.Length, file.LastWriteTimeUtc)
+                    : default
+            ),
+        ];
+
+    private readonly record struct FileMark(long Length, DateTime Written);
 
     private T Attempt<T>(Func<Action, T> work)
     {

@@ -124,7 +124,7 @@ public static class SaveFiles
         new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
 
     // A database that is not one, or whose pages do not hold together, or that cannot be opened at all.
-    private static string? Check(string file)
+    internal static string? Check(string file)
     {
         try
         {
