@@ -3,7 +3,8 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>
 /// Finds the unit under a tap. Each unit gets a box on screen, its plate, from its feet up to its health bar and at
 /// least a finger wide; the tap goes to the plate whose centre is nearest, measured in that plate's own half size, so
-/// a small soldier beside a large building can still be hit. Units hidden by the opening fog take no taps.
+/// a small soldier beside a large building can still be hit. Units hidden by the opening fog take no taps, nor do
+/// field effects.
 /// </summary>
 /// <param name="units">The units on the field, by id, read only.</param>
 internal sealed class BastrelUnitPicker(IWarScene scene, IOpeningFog fog, Dictionary<int, UnitView> units)
@@ -29,7 +30,7 @@ internal sealed class BastrelUnitPicker(IWarScene scene, IOpeningFog fog, Dictio
         radii.Clear();
         halfHeights.Clear();
         foreach (var view in units.Values)
-            if (view.hasVisual && !fog.IsOpeningFogged(view.fx))
+            if (view.hasVisual && !view.effectOnly && !fog.IsOpeningFogged(view.fx))
                 AddPlate(camera, view);
         var best = BastrelClientRules.PickBestPlate(screenPoint.X, screenPoint.Y, xs, ys, radii, halfHeights);
         return best >= 0 ? ids[best] : 0;

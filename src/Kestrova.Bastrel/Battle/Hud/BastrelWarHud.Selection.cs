@@ -3,7 +3,7 @@ namespace Kestrova.Bastrel.Battle;
 // Picking a unit by a tap: which unit the tap finds is BastrelUnitPicker's; the display selects it and shows it.
 internal sealed partial class BastrelWarHud
 {
-    private readonly BastrelUnitPicker unitPicker;
+    internal readonly BastrelUnitPicker unitPicker;
 
     /// <summary>Selects the unit whose plate holds the screen point best, or nothing on empty ground.</summary>
     internal void SelectUnitAt(Vector2 screenPoint)

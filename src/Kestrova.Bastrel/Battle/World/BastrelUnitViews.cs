@@ -351,7 +351,7 @@ internal sealed class BastrelUnitViews
 
     /// <summary>
     /// Captures a still unit's parts and gives them their side's colour; a model without clips of its own keeps the
-    /// list of its still parts, which stand in their own shadow.
+    /// list of its still parts, which stand in their own shadow, and a field effect's parts throw none.
     /// </summary>
     internal void CaptureBaseMaterials(UnitView view)
     {
@@ -359,6 +359,9 @@ internal sealed class BastrelUnitViews
         unitMaterials.CaptureAndApplyFactionMaterials(view, look, BaseMaterialOf(view.model));
         if (look is { Animated: false })
             CacheStaticShadowFilters(view, look);
+        // A field effect hangs over the ground and throws no shadow on it.
+        if (view.effectOnly && view.partCastsShadow is { } casts)
+            Array.Fill(casts, false);
     }
 
     /// <summary>
