@@ -1,3 +1,4 @@
+using Kestrova.Kit.I18n;
 using static Kestrova.Client.Pages.Heroes.HeroUi;
 using static Kestrova.Kit.Ui.SlantButtonDesign;
 
@@ -124,7 +125,12 @@ public sealed class RetrainHeroPopupPage : PopupPage
         if (isDummyPreview || confirmedOnceInSession)
             ExecuteRetrain();
         else
-            GrowthFrame.Confirm(this, L("ConfirmRetrainTitle") + "?", L("RetrainIrreversibleWarning"), ExecuteRetrain);
+            GrowthFrame.Confirm(
+                this,
+                Punctuation.Asked(L("ConfirmRetrainTitle")),
+                L("RetrainIrreversibleWarning"),
+                ExecuteRetrain
+            );
     }
 
     private void ExecuteRetrain()

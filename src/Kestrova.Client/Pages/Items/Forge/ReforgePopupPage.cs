@@ -1,3 +1,4 @@
+using Kestrova.Kit.I18n;
 using static Kestrova.Client.Pages.Economy.Shop;
 
 namespace Kestrova.Client.Pages.Items;
@@ -88,7 +89,7 @@ public sealed class ReforgePopupPage : PopupPage
         if (isDummyPreview || confirmedOnceInSession)
             ExecuteReforge();
         else
-            Confirm(L("ReforgeIrreversibleContent"), ExecuteReforge, L("ConfirmReforgeTitle") + "?");
+            Confirm(L("ReforgeIrreversibleContent"), ExecuteReforge, Punctuation.Asked(L("ConfirmReforgeTitle")));
     }
 
     private void ExecuteReforge()

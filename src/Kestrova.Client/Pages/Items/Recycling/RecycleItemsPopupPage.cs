@@ -1,3 +1,4 @@
+using Kestrova.Kit.I18n;
 using static Kestrova.Client.Pages.Economy.Shop;
 
 namespace Kestrova.Client.Pages.Items;
@@ -107,7 +108,7 @@ public sealed class RecycleItemsPopupPage : PopupPage
         var chosen = shownItems.Where(gear => selectedIds.Contains(gear.itemId)).Take(ItemRules.RecycleBatch).ToList();
         var ids = chosen.ConvertAll(gear => gear.itemId);
         if (chosen.Exists(IsHighValue))
-            Confirm(L("HighValueItemsSelectedConfirm") + "?", () => Recycle(ids), L("ConfirmSelection"));
+            Confirm(Punctuation.Asked(L("HighValueItemsSelectedConfirm")), () => Recycle(ids), L("ConfirmSelection"));
         else
             Recycle(ids);
     }
