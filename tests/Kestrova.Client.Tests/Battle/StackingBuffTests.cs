@@ -69,15 +69,29 @@ public sealed class StackingBuffTests : IDisposable
     {
         var growth = new GrowthBuffEffect(3);
         growth.Load(model);
-        Arrived(() => model.Children.FirstOrDefault());
+        var ground = Arrived(() => model.Children.FirstOrDefault());
+        var template = 0f;
+        Statik.resourceFactory.SelectPrefab("EnchantedGroundNature", loaded => template = loaded.LocalScale.X);
+        Assert.Equal(0.52f * template, ground.LocalScale.X, tolerance: 0.0001f);
         Run(2.1f);
         Assert.Equal(1.3f, model.LocalScale.X, tolerance: 0.001f);
+        // The stirred ground fades away once the growth is done.
+        Run(1);
+        Assert.False(ground.IsAlive());
 
         growth.Merge(new GrowthBuffEffect(9));
         Run(2.1f);
+        var before = model.Children.Count;
         growth.Merge(new GrowthBuffEffect(12));
+        var stirred = Arrived(() => model.Children.Count > before ? model.Children[^1] : null);
+        Assert.Equal(0.88f * template, stirred.LocalScale.X, tolerance: 0.0001f);
         Run(2.1f);
         Assert.Equal(1.9f, model.LocalScale.X, tolerance: 0.001f);
+        // A record with no more stacks stirs nothing.
+        var stirrings = model.Children.Count;
+        growth.Merge(new GrowthBuffEffect(12));
+        Run(0.1f);
+        Assert.Equal(stirrings, model.Children.Count);
 
         growth.Unload();
         Run(2.1f);
@@ -267,10 +281,18 @@ public sealed class StackingBuffTests : IDisposable
         var notes = Arrived(() => model.Find("BardResonanceNotes"));
         Assert.Equal(["Resonance 1", "Resonance 2", "Resonance 3"], notes.Children.Select(note => note.Name));
         Assert.Equal([true, false, false], notes.Children.Select(note => note.Active));
+        // Just over the head of a model one unit tall.
+        Assert.Equal(1.264f, notes.Position.Y, tolerance: 0.001f);
+        Assert.Equal(-0.07f, notes.Children[0].LocalPosition.X, tolerance: 0.01f);
+        Assert.Equal(0.192f, notes.Children[0].LocalPosition.Y, tolerance: 0.001f);
 
         resonance.Merge(new BardResonanceBuffEffect(7));
         Assert.Equal([true, true, true], notes.Children.Select(note => note.Active));
         Assert.Equal(new Vector3(-0.338f, 0, 0), notes.Children[1].LocalPosition);
+        // Each note sways out from where it rests.
+        Run(0.7f);
+        Assert.InRange(notes.Children[1].LocalPosition.X, -0.47f, -0.35f);
+        Assert.InRange(notes.Children[2].LocalPosition.X, 0.35f, 0.47f);
 
         resonance.Merge(new BardResonanceBuffEffect(1));
         Run(0.5f);
