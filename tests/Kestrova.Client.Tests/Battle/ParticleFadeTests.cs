@@ -1,0 +1,89 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class ParticleFadeTests
+{
+    private static readonly Mesh Box = new() { Positions = [Vector3.Zero, Vector3.One] };
+
+    private static (SceneObject Effect, ParticleEmitter Sparks, MeshRenderer Plate) Effect()
+    {
+        var effect = new SceneObject("Effect");
+        var sparks = new SceneObject("Sparks", effect).Add(
+            new ParticleEmitter
+            {
+                StartLife = 5,
+                Loop = true,
+                Emission = { RateOverTime = 50 },
+            }
+        );
+        var plate = new SceneObject("Plate", effect).Add(
+            new MeshRenderer
+            {
+                Mesh = Box,
+                SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.8f) },
+            }
+        );
+        return (effect, sparks, plate);
+    }
+
+    [Fact]
+    public void A_fade_out_stops_the_sparks_fades_them_and_the_solid_parts_together_then_ends_once()
+    {
+        var (effect, sparks, plate) = Effect();
+        Run(0.2f);
+        var ended = 0;
+        Statik.FadeOutParticlesAndStop(effect, 0.5f, () => ended++);
+        Assert.False(sparks.Emission.Enabled);
+        Assert.True(sparks.ColorOverLife.Enabled);
+
+        Run(0.25f);
+        var plateAlpha = plate.Overrides.GetColor(MaterialProperty.BaseColor).A;
+        Assert.Equal(0.4f, plateAlpha, tolerance: 0.05f);
+        Assert.Equal(0.5f, sparks.ColorOverLife.Color.Max.A, tolerance: 0.06f);
+        Assert.Equal(0, ended);
+
+        Run(0.4f);
+        Assert.False(effect.IsAlive());
+        Assert.Equal(1, ended);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Without_time_to_fade_an_effect_goes_at_once_and_still_calls_back(float seconds)
+    {
+        var (effect, sparks, _) = Effect();
+        Run(0.2f);
+        var ended = 0;
+        Statik.FadeOutParticlesAndStop(effect, seconds, () => ended++);
+        Assert.Equal(1, ended);
+        GameLoop.Step(0.02f);
+        Assert.Equal((false, 0, 1), (effect.IsAlive(), sparks.Count, ended));
+
+        Statik.FadeOutParticlesAndStop(null, 1, () => ended++);
+        Assert.Equal(2, ended);
+    }
+
+    [Fact]
+    public void An_armour_shell_without_sparks_is_left_to_its_own_fade()
+    {
+        var shell = new SceneObject("Shell");
+        shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        shell.Add<ArmorUpSmoothFade>();
+        Run(0.3f);
+        Statik.FadeOutParticlesAndStop(shell, 2);
+        Run(0.15f);
+        Assert.True(shell.LocalScale.X < 0.99f);
+        Run(0.2f);
+        Assert.False(shell.IsAlive());
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var time = 0f; time < seconds; time += 0.02f)
+            GameLoop.Step(0.02f);
+    }
+}
