@@ -40,7 +40,7 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
     [Theory]
     [InlineData(false, new[] { 1, 4 }, 3)]
-    [InlineData(true, new[] { 1, 2, 4 }, 3)]
+    [InlineData(true, new[] { 1, 2, 4 }, 2)]
     public void Only_waves_still_to_fight_get_a_guard_and_the_rest_count_as_beaten(
         bool showCleared,
         int[] guarded,
@@ -60,7 +60,8 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
         var plan = ValleyGuards.Plan(list, showCleared, instanceId: 1362, ref count);
 
-        // An entry without an id takes no place; the id 0 cannot fight, and 40 was won earlier in this run.
+        // An entry without an id takes no place; the id 0 cannot fight, and 40 was won earlier in this run. Wave 20,
+        // beaten in an earlier run, counts as beaten only while it is left out.
         Assert.Equal(guarded, plan.Select(step => step.Index).ToArray());
         Assert.Equal(cleared, count);
         count = 0;

@@ -243,7 +243,7 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
-    public async Task A_guard_beaten_before_a_restart_still_counts_as_beaten_where_the_valley_shows_it_again()
+    public async Task A_guard_beaten_before_a_restart_stands_again_and_counts_as_still_to_beat()
     {
         await using var game = await EnterValley();
         game.OnServer(player =>
@@ -258,8 +258,11 @@ public sealed class ExploreJourneys
             ValleyState.Current.sessionCleared.Clear();
             ((ExplorePage)Stage.CurrentPage!).FetchInstanceAndBuildWaves();
         });
-        await game.WaitFor($"~Guards 1/{ExploreDungeons.Waves}");
+        await game.WaitUntil(() => ((ExplorePage)Stage.CurrentPage!).waves.Exists(wave => wave.waveStatus > 0));
+        await game.Play(0.5f);
+        Assert.True(await game.Sees($"~Guards 0/{ExploreDungeons.Waves}"));
         Assert.Equal(ExploreDungeons.Waves, await game.Read(() => ((ExplorePage)Stage.CurrentPage!).waves.Count));
+        await game.Picture("explore-guard-standing-again");
     }
 
     [Fact]

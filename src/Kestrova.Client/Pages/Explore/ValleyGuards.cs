@@ -182,7 +182,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
 
     /// <summary>
     /// The waves that get a guard, with their place in the list of waves that carry an id. A skipped wave counts as
-    /// beaten; so does a wave beaten in an earlier run that the valley stands up again.
+    /// beaten; a wave beaten in an earlier run that the valley stands up again does not, until it is won again.
     /// </summary>
     public static List<(int Index, JsonNode Entry)> Plan(
         JsonArray list,
@@ -201,15 +201,11 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             var waveId = GetLong(entry, "waveId", 0);
             var status = GetInt(entry, "waveStatus", 0);
             var wonThisRun = Valley.sessionCleared.Contains(waveId);
-            var beatenBefore = status > 0 && showClearedWaves && !wonThisRun;
-            if (beatenBefore)
-                clearedCount++;
-            // A guard that cannot start its battle would chase for ever and hold the avatar still: build none. A wave
-            // counts once, even when it was beaten before and cannot be fought either.
+            // A guard that cannot start its battle would chase for ever and hold the avatar still: build none. Only
+            // the waves left out count as beaten; one beaten before that stands again is there to be fought.
             if ((status > 0 && !showClearedWaves) || wonThisRun || waveId <= 0 || instanceId <= 0)
             {
-                if (!beatenBefore)
-                    clearedCount++;
+                clearedCount++;
                 continue;
             }
             plan.Add((i, row));
