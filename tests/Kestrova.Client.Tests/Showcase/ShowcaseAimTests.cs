@@ -8,15 +8,21 @@ public class ShowcaseAimTests
 {
     private static readonly Vector2 Down = new(100, 100);
 
+    /// <summary>
+    /// A press that takes hold by being held still casts a target skill by the finger but any other kind as a tap;
+    /// only a drag aims every kind.
+    /// </summary>
     [Theory]
-    [InlineData(10, 0.1f, false, false)]
-    [InlineData(10, 0.25f, false, true)]
-    [InlineData(30, 0.05f, true, true)]
+    [InlineData(10, 0.1f, false, false, false, false)]
+    [InlineData(10, 0.25f, false, true, true, false)]
+    [InlineData(30, 0.05f, true, true, true, true)]
     public void An_aim_takes_hold_once_the_finger_drags_or_is_held_a_moment(
         float moved,
         float after,
         bool dragged,
-        bool engaged
+        bool engaged,
+        bool targetAimed,
+        bool laneAimed
     )
     {
         var aim = new ShowcaseAim();
@@ -24,6 +30,15 @@ public class ShowcaseAimTests
         Assert.Equal(engaged, aim.Move(Down + new Vector2(moved, 0), now: 1 + after));
         Assert.Equal((dragged, engaged), (aim.aimDragged, aim.aimEngaged));
         Assert.Equal(new Vector2(moved, 0), aim.aimDelta);
+        Assert.Equal(
+            (targetAimed, laneAimed, laneAimed, laneAimed),
+            (
+                aim.AimedOnRelease(AimKind.Target),
+                aim.AimedOnRelease(AimKind.Line),
+                aim.AimedOnRelease(AimKind.Cone),
+                aim.AimedOnRelease(AimKind.Point)
+            )
+        );
     }
 
     [Fact]

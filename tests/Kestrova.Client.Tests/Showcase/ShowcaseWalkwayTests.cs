@@ -50,17 +50,44 @@ public class ShowcaseWalkwayTests
     }
 
     [Fact]
-    public void An_obstacle_pushes_a_walker_out_to_where_they_just_touch_and_the_level_has_edges()
+    public void An_obstacle_pushes_a_walker_out_to_where_they_just_touch()
     {
         var way = new ShowcaseWalkway();
         way.obstacles.Add(new Obstacle(new Vector3(10, 0, -5), 1));
         var pushed = Step(way, new Vector3(10.5f, 0, -5), new Vector3(10.5f, 0, -5));
         Assert.Equal(1 + Radius, ShowcaseGround.FlatDist(pushed, new Vector3(10, 0, -5)), 4);
         Assert.Equal(ShowcaseGround.GroundY(pushed.X, pushed.Z), pushed.Y, 4);
+    }
 
-        var edge = Step(way, new Vector3(28, 0, -20), new Vector3(40, 0, -20));
-        Assert.Equal(28.5f, edge.X);
-        var stairs = Step(way, new Vector3(0, 0, 13), new Vector3(6, 0, 13));
-        Assert.Equal(ShowcaseTuning.LAIR_STAIR_HALF - 0.5f * Radius, stairs.X, 4);
+    /// <summary>
+    /// The level's edges, the bridge, the stairs up to the sanctum and the sanctum's round floor each hold a player
+    /// who walks off them at the rim, less half the body's radius.
+    /// </summary>
+    [Theory]
+    [InlineData(28, -20, 40, -20, 28.5f, -20)]
+    [InlineData(0, 6, 9, 6, 4.775f, 6)]
+    [InlineData(0, 6, -9, 6, -4.775f, 6)]
+    [InlineData(0, 13, 6, 13, 2.875f, 13)]
+    [InlineData(0, 20.5f, 15, 20.5f, 10.375f, 20.5f)]
+    public void A_walker_is_held_at_the_rim_of_the_ground_it_walks_on(
+        float fromX,
+        float fromZ,
+        float toX,
+        float toZ,
+        float heldX,
+        float heldZ
+    )
+    {
+        var held = Step(new ShowcaseWalkway(), new Vector3(fromX, 0, fromZ), new Vector3(toX, 0, toZ));
+        Assert.Equal((heldX, heldZ), (MathF.Round(held.X, 3), MathF.Round(held.Z, 3)));
+    }
+
+    [Fact]
+    public void Beside_the_sanctum_stairs_the_ground_falls_away_into_the_chasm()
+    {
+        // Why the stairs hold a walker at all: off their sides the ground drops further than anyone could climb back.
+        var stair = ShowcaseGround.GroundY(0, 13);
+        Assert.True(stair - ShowcaseGround.GroundY(10, 13) > 3 * ShowcaseWalkway.STEP_UP);
+        Assert.True(stair - ShowcaseGround.GroundY(20, 13.4f) > 6 * ShowcaseWalkway.STEP_UP);
     }
 }

@@ -177,6 +177,18 @@ public sealed class SlotMachineJourneys
         await game.WaitUntil(() => Page()?.remainingSpins == 0);
         Assert.False(await game.Read(() => Page()!.launchButton!.Enabled));
         Assert.Equal(0, await game.Read(() => SlotMachinePage.CachedRemainingSpins));
+
+        // A count not known yet reads as none left but leaves the lever to the server.
+        await game.Do(() =>
+        {
+            Page()!.remainingSpins = -1;
+            Page()!.RefreshSpinUi();
+        });
+        Assert.True(await game.Read(() => Page()!.launchButton!.Enabled));
+        Assert.Contains(
+            await game.Texts(".slot-spins"),
+            text => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]+>", "").EndsWith(" 0/15")
+        );
     }
 
     [Fact]

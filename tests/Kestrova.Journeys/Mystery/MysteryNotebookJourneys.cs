@@ -49,6 +49,30 @@ public sealed class MysteryNotebookJourneys
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("closed")));
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(TrpgNotebookTab.Tasks, true)]
+    public async Task Closing_the_notebook_marks_the_new_evidence_read_only_once_its_tab_was_shown(
+        TrpgNotebookTab? tab,
+        bool stillUnread
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            MysteryValley.HalfwayThrough();
+            ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, tab, null);
+        });
+        await game.WaitFor<TrpgNotebookPopupPage>();
+        Assert.Equal(tab is null, await game.Sees("~Evidence Bag (1/"));
+        Assert.True(await game.Sees("NEW"));
+
+        await game.Tap("Close Dossier");
+        await game.WaitForGone("Close Dossier");
+
+        Assert.Equal(stillUnread, await game.Read(() => ExplorePage.sessionUnreadClues.Contains("s1_clue_1")));
+    }
+
     [Fact]
     public async Task A_case_whose_tables_were_refused_keeps_its_tab_marked_unavailable_and_cannot_be_opened()
     {

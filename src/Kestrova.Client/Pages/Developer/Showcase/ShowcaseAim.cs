@@ -52,6 +52,13 @@ public sealed class ShowcaseAim
         return true;
     }
 
+    /// <summary>
+    /// Whether letting go casts where the finger aimed rather than at the current target or along the facing: a
+    /// target skill once the press has taken hold, even held still, as a moment's hold already picks by finger; any
+    /// other kind only once the finger has dragged.
+    /// </summary>
+    public bool AimedOnRelease(AimKind kind) => kind == AimKind.Target ? aimEngaged : aimDragged;
+
     /// <summary>The finger is let go: nothing is aimed any more.</summary>
     public void End() => (aiming, aimEngaged, aimDragged, aimPointerId) = (null, false, false, -1);
 

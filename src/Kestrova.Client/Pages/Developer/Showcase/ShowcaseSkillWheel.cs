@@ -315,7 +315,7 @@ public sealed class ShowcaseSkillWheel(
         sticks.HideSubStick();
         var cancelled = aim.aimEngaged && InCancelZone(e.Position);
         if (!cancelled)
-            level.Fire(sk, sk.kind == AimKind.Target ? aim.aimEngaged : aim.aimDragged);
+            level.Fire(sk, aim.AimedOnRelease(sk.kind));
         aim.End();
     }
 

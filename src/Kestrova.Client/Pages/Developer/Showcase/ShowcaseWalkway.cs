@@ -121,6 +121,9 @@ public sealed class ShowcaseWalkway
         }
         if (p.Z > 0.5f && p.Z < 12.2f)
             p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
+        // Between the bridge's end and the sanctum's floor only the stairs are ground: beside them the bridge's chasm
+        // and the sanctum's meet, metres down. Without this a walker could step off the stairs into the drop and
+        // wander along it, to be thrown back up onto the bridge or the sanctum wherever it next crossed their rims.
         else if (p.Z >= 12.2f && p.Z < SANCTUM_Z)
             p.X = Math.Clamp(p.X, -(LAIR_STAIR_HALF - 0.5f * r), LAIR_STAIR_HALF - 0.5f * r);
         else if (p.Z >= SANCTUM_Z)
