@@ -57,6 +57,16 @@ public sealed class BastrelFieldTests
     public void An_eased_move_is_half_way_at_half_its_time_and_a_pan_cancels_it()
     {
         BastrelCamera.MoveTo(0, 0);
+        BastrelCamera.Pan(1.5f, 0);
+        Assert.Equal(1.5f, BastrelCamera.PanX);
+        BastrelCamera.MoveTo(0, 0);
+        BastrelCamera.SmoothMoveTo(10, 0, 6.4f);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal(5, BastrelCamera.PanX, 4);
+        Assert.Equal(8.4f, BastrelCamera.VisibleCellsY, 4);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal(6.4f, BastrelCamera.VisibleCellsY, 4);
+        BastrelCamera.MoveTo(0, 0);
         BastrelCamera.SmoothMoveTo(10, 0, 10.4f);
         BastrelCamera.Tick(0.125f);
         Assert.Equal(5, BastrelCamera.PanX, 4);
@@ -80,6 +90,18 @@ public sealed class BastrelFieldTests
         BastrelCamera.ZoomAroundScreenPoint(6, new Vector2(600, 337.5f), Vector2.Zero, 1200, 675);
         Assert.Equal((3f, 0.5f), (BastrelCamera.PanX, BastrelCamera.PanZ));
         Assert.Equal(6, BastrelCamera.VisibleCellsY);
+
+        // Off the centre, the ground under the pinch stays under it as the view narrows; a pinch that travels drags
+        // the field along with the fingers.
+        BastrelCamera.ZoomAroundScreenPoint(10.4f, new Vector2(600, 337.5f), Vector2.Zero, 1200, 675);
+        BastrelCamera.MoveTo(0, 0);
+        var wide = BastrelCamera.ViewWorldWidth();
+        var under = BastrelCamera.PanX + 300 * wide / 1200;
+        BastrelCamera.ZoomAroundScreenPoint(8, new Vector2(900, 337.5f), Vector2.Zero, 1200, 675);
+        Assert.Equal(under, BastrelCamera.PanX + 300 * BastrelCamera.ViewWorldWidth() / 1200, 4);
+        var before = BastrelCamera.PanX;
+        BastrelCamera.ZoomAroundScreenPoint(8, new Vector2(900, 337.5f), new Vector2(60, 0), 1200, 675);
+        Assert.Equal(before - 60 * BastrelCamera.ViewWorldWidth() / 1200, BastrelCamera.PanX, 4);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class BastrelFrameIntakeTests
         var intake = host.Intake = new BastrelFrameIntake(
             host,
             war,
-            new BastrelWarClocks(),
+            war.clocks,
             new BastrelCatalogTable(),
             new BastrelUnitFeed(),
             host
@@ -239,6 +239,57 @@ public sealed class BastrelFrameIntakeTests
         {
             Statik.languageHandler = null!;
         }
+    }
+
+    // A delta moves the purse and the units, feeds both clocks the server's time, and keeps where an ultimate fell;
+    // a snapshot from an earlier time than the war had reached says that the war was lost and begun again.
+    [Fact]
+    public void A_delta_moves_the_purse_the_units_and_the_clocks_and_a_war_that_went_back_is_told()
+    {
+        var (host, intake, war) = Intake();
+        var queue = host.QueuedFrames!;
+        queue.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    ServerTimeMs = 5000,
+                    Snapshot = new Snapshot { MatchMillis = 60_000, Units = { Unit(1) } },
+                }
+            )
+        );
+        var delta = new DeltaFrame { Gold0 = 345, Spawned = { Unit(2) } };
+        delta.Cues.Add(
+            new CombatCue
+            {
+                Kind = 3,
+                Param = BastrelWarEffects.UltimateSpell,
+                XMm = 40_500,
+                ZMm = 8_000,
+            }
+        );
+        queue.Enqueue(Frame(new Envelope { ServerTimeMs = 5050, Delta = delta }));
+        English(intake.DrainSocket);
+
+        Assert.Equal(345, war.myGold);
+        Assert.Equal([1, 2], host.Rows.Keys);
+        Assert.Equal(new Vector2(40.5f, 8), war.lastUltimateField);
+        Assert.Equal(5050, war.clocks.currentFrameServerMs);
+        Assert.Equal(5050, war.clocks.unitClock.LatestServerMs);
+        Assert.True(war.clocks.projectileClock.IsObserved);
+        Assert.Equal(0, intake.WarLostNotices);
+
+        host.Log.Clear();
+        queue.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    Snapshot = new Snapshot { MatchMillis = 1_000, Units = { Unit(1) } },
+                }
+            )
+        );
+        English(intake.DrainSocket);
+        Assert.Equal(1, intake.WarLostNotices);
+        Assert.Contains("toast The war server restarted and could not keep your war. A new war has begun.", host.Log);
     }
 
     [Fact]
