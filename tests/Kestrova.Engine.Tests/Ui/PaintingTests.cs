@@ -196,6 +196,55 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_dot_that_comes_into_sight_beyond_its_group_is_painted_there_as_what_lies_elsewhere_is_passed_over()
+    {
+        // Two groups far apart; the dot in the first, unseen, comes into sight beyond where the group last lay.
+        var group = AddSquare(new Element());
+        var dot = group.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 10,
+                    Height = 10,
+                    BackgroundColor = Color.Blue,
+                    Opacity = 0,
+                },
+            }
+        );
+        var far = panel.Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 20,
+                    Top = 20,
+                },
+            }
+        );
+        far.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 30,
+                    Height = 30,
+                    BackgroundColor = Color.Red,
+                },
+            }
+        );
+        var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        PaintChanges(kept);
+
+        (dot.Style.Translate, dot.Style.Opacity) = (new Offset(0, 120), 1);
+        panel.Settle();
+        AssertRepaintedAround(SKRectI.Create(300, 420, 10, 10), narrowerThan: 40);
+        AssertPaintedAsAWhole(kept);
+        Assert.Equal(Color.Blue.ToSkia(), kept.GetPixel(305, 425));
+    }
+
+    [Fact]
     public void A_picture_that_turns_is_painted_alone_and_a_text_that_moves_has_the_panel_painted()
     {
         var picture = Texture.Generate(20, 20, (x, y) => x < 10 ? Color.Red : Color.Blue);

@@ -42,6 +42,14 @@ public partial class Element
     /// <summary>Where the last paint put an element without children, in the panel's pixels; empty where it showed nothing.</summary>
     internal Rect PaintedBounds { get; set; }
 
+    /// <summary>
+    /// Where the last paint that went through the element put it and all within it, in the panel's pixels; known until
+    /// something inside has its look changed alone. A partial paint passes over a subtree that lies outside its clip.
+    /// </summary>
+    internal Rect SubtreeBounds;
+
+    internal bool IsSubtreeBoundsKnown;
+
     /// <summary>Has <see cref="Draw"/> asked again before the next picture.</summary>
     public void Repaint()
     {

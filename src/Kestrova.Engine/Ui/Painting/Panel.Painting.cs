@@ -35,6 +35,9 @@ public partial class Panel
     {
         if (needsWholeRepaint)
             return;
+        // Where it now lies may be outside what its parents last covered, so their bounds are asked again.
+        for (var above = element; above is not null && above.IsSubtreeBoundsKnown; above = above.Parent)
+            above.IsSubtreeBoundsKnown = false;
         if (element.OwnChildren.Count > 0 || element is TextElement { HasContent: true })
             needsWholeRepaint = true;
         else if (!changedAlone.Contains(element))

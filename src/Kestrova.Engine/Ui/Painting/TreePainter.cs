@@ -54,6 +54,10 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
 
     private void Paint(Element element, in Matrix3x2 parentToDevice, Rect clip, float opacity)
     {
+        // A part of the panel painted alone leaves what lies outside it as it was, bounds and all.
+        if (!isWhole && element.IsSubtreeBoundsKnown && !element.SubtreeBounds.Overlaps(clip))
+            return;
+        (element.SubtreeBounds, element.IsSubtreeBoundsKnown) = (default, true);
         var style = element.Computed;
         element.PaintedBounds = default;
         opacity *= MathF.Min(style.Opacity, 1);
@@ -64,8 +68,9 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             return;
 
         var bounds = Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice);
+        element.SubtreeBounds = Cover(default, BoundsOf(element, toDevice, bounds));
         if (element.OwnChildren.Count == 0)
-            element.PaintedBounds = BoundsOf(element, toDevice, bounds);
+            element.PaintedBounds = element.SubtreeBounds;
         var isVisible = style.Visibility == Visibility.Visible;
         if (isVisible && bounds.Inflated(BoxLook.Reach(style.BoxShadow) * pixelsPerUnit).Overlaps(clip))
             PaintBox(element, toDevice, bounds, opacity);
@@ -73,6 +78,8 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
         var clips = style.Overflow == Overflow.Hidden;
         if (clips)
         {
+            // Nothing within spills beyond the box.
+            element.SubtreeBounds = Cover(element.SubtreeBounds, bounds);
             clip = clip.Intersection(bounds);
             if (clip.Width <= 0 || clip.Height <= 0)
                 return;
@@ -99,11 +106,23 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip)
         )
             TextPainter.Paint(canvas, text, toDevice, opacity);
+        if (element is TextElement { HasContent: true } && !clips)
+            element.SubtreeBounds = Cover(element.SubtreeBounds, bounds.Inflated(200 * pixelsPerUnit));
         foreach (var child in children)
             Paint(child, toDevice, clip, opacity);
         if (clips)
             canvas.Restore();
+        else
+        {
+            foreach (var child in element.ChildSpan)
+                element.SubtreeBounds = Cover(element.SubtreeBounds, child.SubtreeBounds);
+        }
     }
+
+    private static Rect Cover(Rect area, Rect more) =>
+        more.Width <= 0 || more.Height <= 0 ? area
+        : area.Width <= 0 || area.Height <= 0 ? more
+        : area.Union(more);
 
     private void PaintBox(Element element, in Matrix3x2 toDevice, Rect bounds, float opacity)
     {

@@ -7,7 +7,7 @@ public sealed class Scheduler
     /// How many times a second a page's ambient motion moves: a rig's idle, a glow's breathing, an icon's rattle. They
     /// share the beat, so that a page that only stands and breathes has its screen painted this often and no more.
     /// </summary>
-    public const int AmbientRate = 20;
+    public const int AmbientRate = 15;
 
     private readonly List<ScheduledJob> jobs = [];
 
