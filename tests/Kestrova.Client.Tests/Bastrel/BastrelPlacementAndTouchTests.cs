@@ -115,6 +115,53 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(Fill, pixels[5 * width + 5]);
     }
 
+    // Every covered pixel beside an uncovered one, a hole included, or on the picture's border is edge; the rest fill.
+    [Fact]
+    public void The_edge_runs_round_the_covered_ground_and_round_its_holes()
+    {
+        string[] covered = ["..####.", ".######", ".######", ".##.###", ".######", "......."];
+        string[] painted = ["..EEEE.", ".EFFFFE", ".EFEFFE", ".EE.EFE", ".EEEEEE", "......."];
+        var (width, height) = (covered[0].Length, covered.Length);
+        var mask = string.Concat(covered).Select(cell => cell == '#').ToArray();
+        var pixels = new Color32[width * height];
+        ApplyBuildableMaskPixels(pixels, mask, width, height, Fill, Edge);
+        var drawn = Enumerable
+            .Range(0, height)
+            .Select(row =>
+                string.Concat(
+                    pixels
+                        .Skip(row * width)
+                        .Take(width)
+                        .Select(pixel =>
+                            pixel.Equals(Edge) ? 'E'
+                            : pixel.Equals(Fill) ? 'F'
+                            : pixel.Equals(default(Color32)) ? '.'
+                            : '?'
+                        )
+                )
+            );
+        Assert.Equal(painted, drawn);
+    }
+
+    // Two plates overlap round x 100 to 140: the tap goes to the one whose centre it is nearer, each plate measured by
+    // its own size; a plate of no width counts as one pixel wide, and a tap outside every plate picks none.
+    [Theory]
+    [InlineData(104, 50, 0)]
+    [InlineData(136, 50, 1)]
+    [InlineData(118, 50, 0)]
+    [InlineData(300, 50, 2)]
+    [InlineData(300.5f, 50, 2)]
+    [InlineData(302, 50, -1)]
+    [InlineData(100, 75, -1)]
+    public void A_tap_picks_the_plate_whose_centre_it_is_nearest_in_that_plates_own_size(float x, float y, int picked)
+    {
+        float[] xs = [100, 140, 300];
+        float[] ys = [50, 50, 50];
+        float[] halfWidths = [40, 20, 0];
+        float[] halfHeights = [20, 20, 20];
+        Assert.Equal(picked, PickBestPlate(x, y, xs, ys, halfWidths, halfHeights));
+    }
+
     [Fact]
     public void Drags_taps_and_ui_blocks()
     {
@@ -201,6 +248,8 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, true, pointerOverUi: true));
         Assert.Equal(BuildReleaseOutcome.Keep, ResolveBuildRelease(true, false, true, pointerOverUi: true));
         Assert.Equal(BuildReleaseOutcome.Commit, ResolveBuildRelease(false, false, true, false));
+        // Let go on red ground, the building is not placed and build mode ends.
+        Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, false, false));
     }
 
     [Fact]
