@@ -145,6 +145,32 @@ public sealed class BastrelClockTests
         Assert.Equal(750, track.LatestSampleMs);
     }
 
+    // A jump across the lane restarts the track as one along it does; a frame from more than a second back does too,
+    // and a soldier that fights or stands gathers no speed from a small shift.
+    [Fact]
+    public void A_sideways_jump_or_a_stale_frame_restarts_the_track_and_a_fighter_gains_no_speed()
+    {
+        var track = new UnitMotionTrack();
+        track.Push(0, Vector3.Zero, 1, 0, 50);
+        track.Push(100, new Vector3(0.3f, 0, 0), 1, 0, 50);
+        track.Push(200, new Vector3(0.3f, 0, 3), 1, 0, 50);
+        Assert.Equal((1, Vector3.Zero), (track.Count, track.Velocity));
+        track.Push(2000, new Vector3(0.3f, 0, 3.2f), 1, 0, 50);
+        track.Push(900, new Vector3(0.3f, 0, 3.3f), 1, 0, 50);
+        Assert.Equal((1, 900.0), (track.Count, track.LatestSampleMs));
+
+        // A short step across the lane, far from its edge, is a step and not a jump.
+        var walker = new UnitMotionTrack();
+        walker.Push(0, new Vector3(0, 0, 5), 1, 0, 50);
+        walker.Push(100, new Vector3(0, 0, 5.2f), 1, 0, 50);
+        Assert.Equal(2, walker.Count);
+
+        var fighter = new UnitMotionTrack();
+        fighter.Push(0, Vector3.Zero, 2, 0, 50);
+        fighter.Push(100, new Vector3(0.3f, 0, 0), 2, 0, 50);
+        Assert.Equal(Vector3.Zero, fighter.Velocity);
+    }
+
     [Fact]
     public void A_unit_that_stood_long_sets_off_one_frame_before_its_new_sample()
     {
