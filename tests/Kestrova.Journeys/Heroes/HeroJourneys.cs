@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Rules;
+using Kestrova.Journeys.Items;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Rules;
 
@@ -7,6 +9,37 @@ namespace Kestrova.Journeys;
 
 public class HeroJourneys
 {
+    [Fact]
+    public async Task A_hero_shows_its_worn_gear_its_open_slots_and_the_slot_still_locked_and_one_not_owned_asks_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Play(1);
+        var asked = game.Server.Traffic.CountOf("/getHeroDetails.do");
+        await game.Open<HeroDetailsPage>(page =>
+            page.hero = new()
+            {
+                heroId = 0,
+                heroName = "Wolf",
+                level = 10,
+                gearSlotCnt = 2,
+                gears = [SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!)],
+                types = ["Beast"],
+            }
+        );
+        await game.WaitFor("#firstEquippedGearSlot");
+        await game.Play(1);
+        Assert.Equal(
+            (1, 1, 1),
+            (
+                await game.Count(".hd-medal-plus"),
+                await game.Count(".hd-medal-locked"),
+                await game.Count("#firstEmptyGearSlot")
+            )
+        );
+        Assert.Equal(0, await game.Count(".nav-lock"));
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+    }
+
     private const string FirstCard = "#firstHeroCardButton";
 
     private static Save Leader(string name, int level, int eliteLevel) =>
