@@ -9,6 +9,27 @@ namespace Kestrova.Journeys;
 
 public class HeroJourneys
 {
+    [Theory]
+    [InlineData(29, 0, "Level Up")]
+    [InlineData(30, 0, "Advance")]
+    [InlineData(50, 1, "Evolve")]
+    public async Task A_hero_is_offered_the_one_step_that_takes_it_further(int level, int elite, string step)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroDetailsPage>(page =>
+            page.hero = new()
+            {
+                heroName = "Wolf",
+                level = level,
+                eliteLevel = elite,
+                types = ["Beast"],
+            }
+        );
+        await game.WaitFor(".hd-level-button");
+        await game.Play(0.5f);
+        Assert.Equal([step], await game.Texts(".hd-level-button"));
+    }
+
     [Fact]
     public async Task A_hero_shows_its_worn_gear_its_open_slots_and_the_slot_still_locked_and_one_not_owned_asks_nothing()
     {
