@@ -71,6 +71,34 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_best_fit_with_no_largest_size_shrinks_from_the_style_s_size_until_no_word_is_split()
+    {
+        var label = panel.Root.Add(
+            new Label("Демоническая одержимость")
+            {
+                Style =
+                {
+                    Width = 300,
+                    FontSize = 60,
+                    WhiteSpace = WhiteSpace.Normal,
+                },
+            }
+        );
+        label.BestFit = (20, 0);
+        panel.Settle();
+
+        var lines = label.DrawnLines();
+        Assert.Equal(2, lines.Count);
+        Assert.DoesNotContain(lines, line => line.SplitsWord);
+        Assert.InRange(lines[0].Size, 20, 59);
+
+        label.Text = "Удар";
+        panel.Settle();
+
+        Assert.Equal(60, Assert.Single(label.DrawnLines()).Size);
+    }
+
+    [Fact]
     public void A_long_text_wraps_beside_an_icon_instead_of_pushing_its_row_out()
     {
         var column = panel.Root.Add(new Element { Style = { Width = 400, AlignItems = Align.Center } });
