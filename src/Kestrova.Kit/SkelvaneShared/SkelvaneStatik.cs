@@ -46,7 +46,14 @@ public static partial class SkelvaneStatik
         Label priceLabel;
         if (string.IsNullOrEmpty(iconKey))
         {
-            priceLabel = btn.Add(new Label($"{prefix}{price}{suffix}") { Pickable = false });
+            // A long name takes a second line inside the button rather than run past its edges.
+            priceLabel = btn.Add(
+                new Label($"{prefix}{price}{suffix}")
+                {
+                    Pickable = false,
+                    Style = { WhiteSpace = WhiteSpace.Normal, TextAlign = TextAnchor.MiddleCenter },
+                }
+            );
         }
         else
         {

@@ -78,8 +78,8 @@ public static partial class DrawnText
         var floats = label.Computed.Position == Position.Absolute;
         for (var box = label.Parent; box is not null; box = box.Parent)
         {
-            // A list's rows scroll past its edges, and a field's value past the field's.
-            if (box is ScrollView || box.Parent is ScrollView || box is TextInput)
+            // A list's rows scroll past its edges.
+            if (box is ScrollView || box.Parent is ScrollView)
                 return null;
             var edge = box.WorldBounds;
             if (!placed && IsTile(box))

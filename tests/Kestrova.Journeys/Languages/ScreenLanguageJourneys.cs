@@ -160,20 +160,29 @@ public class ScreenLanguageJourneys
         Assert.Empty(await game.Read(QuickNamesOutOfTheirFrames));
     }
 
-    /// <summary>The quick buttons' names that run onto or past the rim of their button's painted frame.</summary>
+    /// <summary>The painted plate's rim, which a name's letters may not cross, in units inside the button's box.</summary>
+    private const float PlateRim = 4;
+
+    /// <summary>The quick buttons' names whose drawn letters run onto or past the rim of their button's painted frame.</summary>
     private static string[] QuickNamesOutOfTheirFrames() =>
         [
             .. Eyes.FindAll(".hc-quick-button")
                 .SelectMany(button =>
                     button
                         .FindAll<TextElement>(className: "hc-quick-label")
+                        .Select(label =>
+                            (
+                                label.Text,
+                                Letters: label.DrawnLines().Select(line => line.Letters).Aggregate((a, b) => a.Union(b))
+                            )
+                        )
                         .Where(label =>
                         {
-                            var (inside, drawn) = (button.WorldBounds.Inflated(-4), label.WorldBounds);
+                            var (inside, drawn) = (button.WorldBounds.Inflated(-PlateRim), label.Letters);
                             return drawn.X < inside.X || drawn.XMax > inside.XMax || drawn.YMax > inside.YMax;
                         })
                         .Select(label =>
-                            $"\"{label.Text}\" spans {label.WorldBounds.X:0} to {label.WorldBounds.XMax:0} on a button of {button.WorldBounds.X:0} to {button.WorldBounds.XMax:0}"
+                            $"\"{label.Text}\" is drawn from {label.Letters.X:0},{label.Letters.Y:0} to {label.Letters.XMax:0},{label.Letters.YMax:0} on a button of {button.WorldBounds.X:0},{button.WorldBounds.Y:0} to {button.WorldBounds.XMax:0},{button.WorldBounds.YMax:0}"
                         )
                 ),
         ];

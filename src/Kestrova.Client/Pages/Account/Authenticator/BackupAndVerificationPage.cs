@@ -54,6 +54,7 @@ public sealed class BackupAndVerificationPage() : AuthPage("security")
         card.Note("AU2GaQrHint");
         keyField = card.Field(FieldRole.Key, "key");
         keyField.IsReadOnly = true;
+        keyField.Parent!.AddClass("au2-key-box");
         AuthForm.ButtonBeside(keyField, "Copy", CopyKey);
         verifyField = card.Field(FieldRole.AppCode, "code", "EnterSixDigitCode");
         verifyButton = card.Primary("AU2ConfirmVerify", StartVerified);
