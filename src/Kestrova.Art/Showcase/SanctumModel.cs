@@ -7,11 +7,56 @@ namespace Kestrova.Art.Showcase;
 /// The frost sanctum in one model: its snow and chasm ground carved to the level's walking height, the stone of its
 /// camp, road, bridge and sanctuary, the ice cliffs round its edge, and its pillars each under a child of their own
 /// named "Pillar_" and a number, which the level makes solid and fades out of the camera's way; the chasm's spikes and
-/// the inner cliffs come as children of their own too, which it fades the same way.
+/// the inner cliffs come as children of their own too, which it fades the same way. One shape, painted in either of
+/// two palettes: the sanctum's daylit snow and pale stone, or the frost crypt's glacier ice and night-violet rock.
 /// </summary>
-internal static class SanctumModel
+internal sealed class SanctumModel(SanctumModel.Palette palette)
 {
     public const string Key = "FrostSanctumEnv";
+
+    /// <summary>The same ground and stone as the frost crypt paints them.</summary>
+    public const string CavernKey = "FrostCavernEnv";
+
+    /// <summary>The colours a model is painted in, and the name it is asked for by.</summary>
+    public sealed record Palette(
+        string Key,
+        Vector3 Stone,
+        Vector3 DarkStone,
+        Vector3 Ice,
+        Vector3 DeepIce,
+        Vector3 Snow,
+        Vector3 Road,
+        Vector3 Cliff
+    );
+
+    public static readonly Palette[] Palettes =
+    [
+        new(
+            Key,
+            Stone: new(0.62f, 0.72f, 0.86f),
+            DarkStone: new(0.44f, 0.52f, 0.66f),
+            Ice: new(0.55f, 0.86f, 1),
+            DeepIce: new(0.32f, 0.62f, 0.92f),
+            Snow: new(0.93f, 0.96f, 1),
+            Road: new(0.78f, 0.84f, 0.94f),
+            Cliff: new(0.56f, 0.64f, 0.78f)
+        ),
+        // Sheet ice gone green-blue with depth, roads polished dark, and basalt with a violet cast under it.
+        new(
+            CavernKey,
+            Stone: new(0.50f, 0.44f, 0.66f),
+            DarkStone: new(0.30f, 0.25f, 0.44f),
+            Ice: new(0.42f, 1, 0.90f),
+            DeepIce: new(0.10f, 0.46f, 0.58f),
+            Snow: new(0.50f, 0.78f, 0.84f),
+            Road: new(0.30f, 0.50f, 0.64f),
+            Cliff: new(0.33f, 0.29f, 0.50f)
+        ),
+    ];
+
+    /// <summary>The model painted in the palette of that name, or null when none has it.</summary>
+    public static SceneObject? Build(string key) =>
+        Array.Find(Palettes, each => each.Key == key) is { } found ? new SanctumModel(found).Build() : null;
 
     /// <summary>
     /// The children that the level fades out of the camera's way, each a piece tall enough to hide the player: the
@@ -26,16 +71,16 @@ internal static class SanctumModel
     private const float Half = 42;
     private const int Tile = 28;
 
-    private static readonly Vector3 Stone = new(0.62f, 0.72f, 0.86f);
-    private static readonly Vector3 DarkStone = new(0.44f, 0.52f, 0.66f);
-    private static readonly Vector3 Ice = new(0.55f, 0.86f, 1);
-    private static readonly Vector3 DeepIce = new(0.32f, 0.62f, 0.92f);
-    private static readonly Vector3 Snow = new(0.93f, 0.96f, 1);
-    private static readonly Vector3 Cliff = new(0.56f, 0.64f, 0.78f);
+    private Vector3 Stone => palette.Stone;
+    private Vector3 DarkStone => palette.DarkStone;
+    private Vector3 Ice => palette.Ice;
+    private Vector3 DeepIce => palette.DeepIce;
+    private Vector3 Snow => palette.Snow;
+    private Vector3 Cliff => palette.Cliff;
 
-    public static SceneObject Build()
+    private SceneObject Build()
     {
-        var root = SceneObject.CreateTemplate(Key);
+        var root = SceneObject.CreateTemplate(palette.Key);
         var material = Material.Toon(Color.White);
         BuildGround(new SceneObject("Ground", root), material);
         Part(root, "Architecture", Architecture(), material);
@@ -72,7 +117,7 @@ internal static class SanctumModel
         return y + t * (n - 0.5f) * 0.9f;
     }
 
-    private static void BuildGround(SceneObject ground, Material material)
+    private void BuildGround(SceneObject ground, Material material)
     {
         var positions = new Vector3[Side * Side];
         var colours = new Color[Side * Side];
@@ -116,14 +161,14 @@ internal static class SanctumModel
     }
 
     /// <summary>Packed snow on the roads, bare blue ice down the chasm walls, soft drifts elsewhere.</summary>
-    private static Vector3 GroundColour(float x, float y, float z)
+    private Vector3 GroundColour(float x, float y, float z)
     {
         var drift = 0.94f + 0.06f * Maths.Noise(0.5f * x + 1.3f, 0.5f * z + 9.1f);
         var depth = Maths.Clamp01((-0.4f - y) / 4.5f);
         var road = z is > -15.5f and < -0.5f
             ? 1 - Maths.Clamp01(MathF.Abs(x - SanctumGround.RoadCenterX(z)) - 1.6f)
             : 0;
-        var floor = Vector3.Lerp(Snow * drift, new Vector3(0.78f, 0.84f, 0.94f), road);
+        var floor = Vector3.Lerp(Snow * drift, palette.Road, road);
         return Vector3.Lerp(floor, DeepIce * 0.7f, depth);
     }
 
@@ -146,7 +191,7 @@ internal static class SanctumModel
         return indices;
     }
 
-    private static Mesh Architecture()
+    private Mesh Architecture()
     {
         var parts = new List<PropPart>();
         Stairs(parts, -15.4f, -13.1f, 6.4f, 5);
@@ -189,7 +234,7 @@ internal static class SanctumModel
         (5, 15.2f),
     ];
 
-    private static void Stairs(List<PropPart> parts, float z0, float z1, float width, int steps)
+    private void Stairs(List<PropPart> parts, float z0, float z1, float width, int steps)
     {
         var depth = MathF.Abs(z1 - z0) / steps + 0.18f;
         for (var c = 0; c < steps; c++)
@@ -204,7 +249,7 @@ internal static class SanctumModel
     /// A paved round laid nearly flush with the snow, its rim a shade darker: the level stands its units on the ground
     /// here, so the stone rises no more than a boot sole.
     /// </summary>
-    private static void Dais(List<PropPart> parts, float x, float z, float radius)
+    private void Dais(List<PropPart> parts, float x, float z, float radius)
     {
         var y = SanctumGround.Y(x, z);
         parts.Add(Shape("cyl", DarkStone, x, y - 0.3f, z, 2.1f * radius, 0.36f, 2.1f * radius));
@@ -234,7 +279,7 @@ internal static class SanctumModel
         }
     }
 
-    private static Mesh Pillar(Vector3 at, float height, float radius)
+    private Mesh Pillar(Vector3 at, float height, float radius)
     {
         var (x, y, z) = (at.X, SanctumGround.Y(at.X, at.Z), at.Z);
         var d = 2 * radius;
@@ -251,7 +296,7 @@ internal static class SanctumModel
 
     /// <summary>Ice cliffs round the edge, lower rocks along the south, and a second, taller ring behind.</summary>
     /// <param name="fading">Takes the inner cliffs of the three tall sides, a few to a piece; the rest is returned.</param>
-    private static List<PropPart> Border(List<List<PropPart>> fading)
+    private List<PropPart> Border(List<List<PropPart>> fading)
     {
         var random = new Random(20260924);
         var rest = new List<PropPart>();
@@ -311,7 +356,7 @@ internal static class SanctumModel
 
     /// <summary>Ice spikes rising from the chasm and round the sanctuary's north, crystals beside the camp.</summary>
     /// <param name="fading">Takes each of the chasm's tall clusters as a piece; the rest is returned.</param>
-    private static List<PropPart> Decor(List<List<PropPart>> fading)
+    private List<PropPart> Decor(List<List<PropPart>> fading)
     {
         var random = new Random(918);
         var parts = new List<PropPart>();
@@ -336,7 +381,7 @@ internal static class SanctumModel
         return parts;
     }
 
-    private static void Spikes(List<PropPart> parts, Random random, float x, float z, float spread, float height)
+    private void Spikes(List<PropPart> parts, Random random, float x, float z, float spread, float height)
     {
         for (var k = 0; k < 5; k++)
         {

@@ -41,7 +41,7 @@ internal sealed class ShowcaseArtMaker : IArtMaker
                 .Value.Keys.Select(key =>
                     (key.StartsWith("Alb", StringComparison.Ordinal) ? PropFolder : EnvFolder) + key
                 )
-                .Append(EnvFolder + SanctumModel.Key),
+                .Concat(SanctumModel.Palettes.Select(palette => EnvFolder + palette.Key)),
             AssetKind.Picture => Pictures.Keys,
             AssetKind.Material => Materials.Keys,
             _ => [],
@@ -50,7 +50,7 @@ internal sealed class ShowcaseArtMaker : IArtMaker
     public bool CanMake(string name, AssetKind kind) =>
         kind switch
         {
-            AssetKind.Template => name == EnvFolder + SanctumModel.Key
+            AssetKind.Template => SanctumModel.Palettes.Any(palette => name == EnvFolder + palette.Key)
                 || (
                     (
                         name.StartsWith(PropFolder, StringComparison.Ordinal)
@@ -80,8 +80,8 @@ internal sealed class ShowcaseArtMaker : IArtMaker
             return texture;
         }
         var key = Path.GetFileName(name);
-        if (key == SanctumModel.Key)
-            return SanctumModel.Build();
+        if (SanctumModel.Build(key) is { } sanctum)
+            return sanctum;
         var root = SceneObject.CreateTemplate(key);
         root.Add(
             new MeshRenderer

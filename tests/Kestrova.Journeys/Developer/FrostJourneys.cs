@@ -16,7 +16,7 @@ public sealed class FrostJourneys
     private static Task Sculpted(Game game) =>
         game.Do(() =>
         {
-            Level.prefabs.Remove("E:FrostSanctumEnv");
+            Level.prefabs.Remove("E:" + MmoTestPage.FROST_LOOK.Scenery);
             Level.Onload();
         });
 
@@ -47,6 +47,62 @@ public sealed class FrostJourneys
         await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 16), 0));
         await game.Play(1);
         await game.Picture("Frost-Sanctuary");
+    }
+
+    /// <summary>
+    /// The crypt stands on the sanctum's ground plan but reads as another place: its own painted model, night fog,
+    /// moonlight and crystal landmarks, some glowing, and none of the sanctum's houses and gates.
+    /// </summary>
+    [Theory]
+    [InlineData("MMO 操作试玩", "Crypt")]
+    [InlineData("MMO 奥德恩展示关", "Sanctum")]
+    public async Task Each_level_stands_in_a_look_of_its_own(string caption, string name)
+    {
+        await using var game = await EnterLevel(caption);
+        await game.Do(() => Screen.Resize(1177, 588));
+        await game.WaitUntil(() => Level.cutIndex == 3, 20);
+        await game.Picture($"Look-{name}-Overview");
+        await SkipIntro(game);
+        await game.Play(1);
+        await game.Picture($"Look-{name}-Camp");
+
+        var crypt = name == "Crypt";
+        var look = crypt ? MmoTestPage.FROST_LOOK : ShowcaseAldernCast.Look;
+        var (fog, sun, landmarks, glows) = await game.Read(() =>
+        {
+            var children = Level.terrainRoot!.Children;
+            var sunLight = Scene.All<Light>().Single(l => l.Kind == LightKind.Directional && l.Enabled);
+            return (
+                Lighting.Fog?.Color ?? Color.White,
+                sunLight.Color,
+                children.Count(child =>
+                    child.Name.StartsWith(ShowcaseDressing.CryptLandmark, StringComparison.Ordinal)
+                ),
+                children.Count(child => child.Name == "LandmarkGlow")
+            );
+        });
+        Assert.Equal((look.Fog, look.Sun), (fog, sun));
+        Assert.Equal(crypt ? MmoTestPage.FROST_LOOK.Landmarks.Length : 0, landmarks);
+        Assert.Equal(crypt ? look.Landmarks.Count(mark => mark.Glow is not null) : 0, glows);
+        Assert.Equal(
+            !crypt,
+            await game.Read(() =>
+                Level.terrainRoot!.Children.Any(child => child.Name.StartsWith("Aldern_", StringComparison.Ordinal))
+            )
+        );
+        Assert.Equal(
+            look.Scenery,
+            await game.Read(() =>
+                Level.prefabs.Keys.Single(key => key.StartsWith("E:Frost", StringComparison.Ordinal))[2..]
+            )
+        );
+
+        await Reach(game, -6, -9);
+        await game.Play(0.5f);
+        await game.Picture($"Look-{name}-Valley");
+        await Reach(game, 0, 16);
+        await game.Play(0.5f);
+        await game.Picture($"Look-{name}-Sanctuary");
     }
 
     /// <summary>The results count what is worn and carried besides the weapon, one in the singular and more in the plural.</summary>

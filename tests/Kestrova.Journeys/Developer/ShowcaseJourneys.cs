@@ -188,7 +188,7 @@ public sealed class ShowcaseJourneys
         var missing = await game.Read(() =>
             ShowcaseKeys
                 .MODEL_KEYS.Select(key => "M:" + key)
-                .Concat(ShowcaseKeys.ENV_KEYS.Select(key => "E:" + key))
+                .Concat(ShowcaseKeys.ENV_KEYS.Append(ShowcaseAldernCast.Look.Scenery).Select(key => "E:" + key))
                 .Concat(ShowcaseKeys.ALDERN_PREFAB_KEYS.Select(key => "A:" + key))
                 .Concat(ShowcaseKeys.VFX_KEYS.Select(key => "V:" + key))
                 .Where(key => !Level.prefabs.ContainsKey(key))

@@ -12,5 +12,5 @@ public partial class MmoAldernPage
     public Texture? frostAtlas => assets.frostAtlas;
     public Texture? frostConcept => assets.frostConcept;
 
-    public IEnumerator PreloadAssets() => assets.Preload(AldernKit);
+    public IEnumerator PreloadAssets() => assets.Preload(AldernKit, Cast.look.Scenery);
 }

@@ -36,8 +36,7 @@ public partial class MmoAldernPage
         (world.gate1, world.gate2) = gates.Build();
         storyScenes.BuildProps();
         dressing.BuildSnow(terrainRoot);
-        if (AldernKit)
-            dressing.BuildLandmarks();
+        dressing.BuildLandmarks(AldernKit);
 
         population.Spawn();
     }

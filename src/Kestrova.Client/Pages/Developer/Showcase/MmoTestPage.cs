@@ -4,8 +4,8 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
 /// The frost level: the showcase's ice cavern, guarded by a frost spider. It plays the sanctum's whole design
-/// (world, story, HUD, controls) with its own units, fog and lines, and without the sanctum's weapon archetypes,
-/// held weapons, landmarks, props and icons.
+/// (world, story, HUD, controls) on the same ground plan with its own units, lines and look (glacier ground, night
+/// sky, moonlight and crystal outcrops), and without the sanctum's weapon archetypes, held weapons, props and icons.
 /// </summary>
 public sealed class MmoTestPage : MmoAldernPage
 {
@@ -25,7 +25,48 @@ public sealed class MmoTestPage : MmoAldernPage
 
     protected override LevelCast Cast => FROST_CAST;
 
-    public static readonly Color FROST_FOG = new(0.07f, 0.11f, 0.18f, 1);
+    /// <summary>The crypt's night: a violet dark that the fog closes in from, nearer than the sanctum's.</summary>
+    public static readonly Color FROST_FOG = new(0.09f, 0.05f, 0.17f, 1);
+
+    private static readonly Color CrystalGlow = new(0.35f, 1, 0.88f, 1);
+    private static readonly Color VioletGlow = new(0.72f, 0.45f, 1, 1);
+
+    /// <summary>
+    /// The crypt's crystal outcrops and frozen spires, where the sanctum has its houses and towers: clusters glowing
+    /// by the camp and the sanctuary, spires out of the chasm, and no gates or walls of masonry.
+    /// </summary>
+    private static readonly LevelLandmark[] FROST_LANDMARKS =
+    [
+        new("Crystal01", -7.6f, -18.5f, 28, 4.4f, 0.05f, 1.4f, CrystalGlow),
+        new("Crystal01", 7.8f, -18.2f, -32, 4.6f, 0.05f, 1.4f, VioletGlow),
+        new("IceSpikes", -12.5f, -11.5f, 25, 5.6f, 0.05f, 1.5f),
+        new("Rock10", -11.2f, -5, 110, 4, 0.08f, 1.4f),
+        new("CrystalPiece", 12.4f, -7, -90, 2.8f, 0.02f, 0.9f, CrystalGlow),
+        new("IceSpikes", -9.6f, 6.2f, 90, 7, 0.05f, 0),
+        new("IceSpikes", 9.6f, 6.2f, -90, 7, 0.05f, 0),
+        new("Cliff18", -6.4f, 2.4f, 10, 4.2f, 0.3f, 1.1f),
+        new("Cliff18", 6.4f, 2.4f, 190, 4.2f, 0.3f, 1.1f),
+        new("IceSpikes", 0, 26.5f, 180, 8, 0.02f, 2.2f),
+        new("Crystal01", -8.4f, 21.5f, 38, 6, 0.05f, 1.8f, VioletGlow),
+        new("Crystal01", 8.4f, 21.5f, -38, 6, 0.05f, 1.8f, VioletGlow),
+        new("CrystalPiece", -5.4f, 19.8f, 15, 3, 0.02f, 0.9f),
+        new("CrystalPiece", 5.4f, 19.8f, -15, 3, 0.02f, 0.9f),
+    ];
+
+    /// <summary>Moonlight the colour of meltwater on glacier ice and violet rock, with ice motes in the air.</summary>
+    public static readonly LevelLook FROST_LOOK = new(
+        "FrostCavernEnv",
+        FROST_FOG,
+        11,
+        33,
+        Ambient: new Color(0.30f, 0.23f, 0.46f, 1),
+        Sun: new Color(0.66f, 0.92f, 1, 1),
+        SunIntensity: 1.05f,
+        SunAngles: new Vector3(58, 38, 0),
+        MoteFrom: new Color(0.45f, 1, 0.88f, 0.5f),
+        MoteTo: new Color(0.78f, 0.6f, 1, 0.75f),
+        FROST_LANDMARKS
+    );
 
     private static readonly MobDef FROST_PLAYER = new()
     {
@@ -82,7 +123,7 @@ public sealed class MmoTestPage : MmoAldernPage
         Mob("Spider", "MmoUnitSpiderling", 1.5f, 160, 20, 0.9f, 1.0f, 5.2f, 30, 12, 2, 6, "Hit/BasicHit", 0.45f)
     );
 
-    /// <summary>The cavern's units and fog.</summary>
+    /// <summary>The cavern's units and look.</summary>
     public static readonly LevelCast FROST_CAST = new(
         ShowcaseAldernCast.Npc,
         FROST_PLAYER,
@@ -92,7 +133,7 @@ public sealed class MmoTestPage : MmoAldernPage
         FROST_ELITE,
         FROST_BOSS,
         FROST_SPIDERLING,
-        FROST_FOG
+        FROST_LOOK
     );
 
     /// <summary>A mob of the cavern; its portrait is its model's small hero picture.</summary>

@@ -4,7 +4,10 @@ using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-/// <summary>The sanctum's unit kinds and its fog: the commander, the player, the mobs of each pack, the elite and the boss.</summary>
+/// <summary>
+/// The sanctum's unit kinds and its look: the commander, the player, the mobs of each pack, the elite and the boss, and
+/// the daylit snow, cold fog and landmarks of its valley.
+/// </summary>
 public static class ShowcaseAldernCast
 {
     public static readonly Color Fog = new(0.11f, 0.12f, 0.18f, 1);
@@ -142,6 +145,44 @@ public static class ShowcaseAldernCast
         hitScale = 0.45f,
     };
 
-    /// <summary>The sanctum's units and fog.</summary>
-    public static readonly LevelCast Cast = new(Npc, Player, Wolf, Mage, Golem, Elite, Boss, Spiderling, Fog);
+    /// <summary>The sanctum's houses, towers, gates, fortresses and crystals.</summary>
+    private static readonly LevelLandmark[] Landmarks =
+    [
+        new("AlbHouse01", -7.6f, -18.5f, 28, 4.8f, 0.05f, 1.8f),
+        new("AlbHouse03", 7.8f, -18.2f, -32, 5, 0.05f, 1.8f),
+        new("AlbPortalMed", 0, -22.2f, 0, 4.8f, 0.02f, 1.4f),
+        new("AlbWallTower", -12.5f, -11.5f, 25, 5.8f, 0.05f, 1.6f),
+        new("AlbRockA", -11.2f, -5, 110, 4.2f, 0.08f, 1.4f),
+        new("AlbPortalMed", 11.4f, -7, -90, 4.6f, 0.02f, 1.2f),
+        new("AlbPowerCrystal", 9, -9.8f, 0, 2.8f, 0.02f, 0.7f),
+        new("AlbGate", 0, 0, 0, 8.2f, 0.04f, 0),
+        new("AlbFortress", -9.2f, 6.2f, 90, 7.8f, 0.05f, 0),
+        new("AlbFortress", 9.2f, 6.2f, -90, 7.8f, 0.05f, 0),
+        new("AlbWallTower", -5.8f, 2.2f, 0, 5.2f, 0.04f, 1.1f),
+        new("AlbWallTower", 5.8f, 2.2f, 0, 5.2f, 0.04f, 1.1f),
+        new("AlbGate", 0, 12.5f, 0, 8.2f, 0.04f, 0),
+        new("AlbDragonPortal", 0, 24.8f, 180, 9.6f, 0.02f, 2.2f),
+        new("AlbCastleFrame", -8.4f, 21.5f, 38, 7.2f, 0.05f, 1.8f),
+        new("AlbCastleFrame", 8.4f, 21.5f, -38, 7.2f, 0.05f, 1.8f),
+        new("AlbPowerCrystal", -5.4f, 19.8f, 15, 3.6f, 0.02f, 0.9f),
+        new("AlbPowerCrystal", 5.4f, 19.8f, -15, 3.6f, 0.02f, 0.9f),
+    ];
+
+    /// <summary>Pale daylight on packed snow and frosted stone, under a cold blue fog.</summary>
+    public static readonly LevelLook Look = new(
+        "FrostSanctumEnv",
+        Fog,
+        13.5f,
+        36,
+        Ambient: new Color(0.22f, 0.30f, 0.44f, 1),
+        Sun: new Color(0.76f, 0.86f, 1, 1),
+        SunIntensity: 1.25f,
+        SunAngles: new Vector3(46, -32, 0),
+        MoteFrom: new Color(0.75f, 0.92f, 1, 0.45f),
+        MoteTo: new Color(0.45f, 0.8f, 1, 0.7f),
+        Landmarks
+    );
+
+    /// <summary>The sanctum's units and look.</summary>
+    public static readonly LevelCast Cast = new(Npc, Player, Wolf, Mage, Golem, Elite, Boss, Spiderling, Look);
 }

@@ -27,15 +27,18 @@ public sealed class ShowcaseAssets
     /// <summary>How many of the preload's requests have not answered yet.</summary>
     public int Outstanding => outstanding;
 
-    /// <summary>Asks for everything at once and waits for the answers, 12 seconds at most.</summary>
-    public IEnumerator Preload(bool aldernKit)
+    /// <summary>
+    /// Asks for everything at once, the level's own scenery model among it, and waits for the answers, 12 seconds at
+    /// most.
+    /// </summary>
+    public IEnumerator Preload(bool aldernKit, string scenery)
     {
         if (assetsReady)
             yield break;
         outstanding = 0;
         foreach (var key in MODEL_KEYS)
             LoadTemplate("M:" + key, "ModelToon/CuteSeries/" + key + TemplateSuffix);
-        foreach (var key in ENV_KEYS)
+        foreach (var key in ENV_KEYS.Append(scenery))
             LoadTemplate("E:" + key, "Mmo/Env/" + key);
         foreach (var key in aldernKit ? ALDERN_PREFAB_KEYS : [])
             LoadTemplate("A:" + key, "Aldern/Prefab/" + key);

@@ -4,8 +4,8 @@ using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
-/// The level's light and fog: the cold fog and ambient light, the ground the light bounces from, and one sun of the
-/// scene's own, with every other sun switched off. What the scene had before is kept and given back when it is left.
+/// The level's light and fog, as its look has them: the fog and ambient light, the ground the light bounces from, and
+/// one sun of the scene's own, with every other sun switched off. What the scene had before is kept and given back when it is left.
 /// </summary>
 public sealed class ShowcaseAtmosphere
 {
@@ -17,8 +17,9 @@ public sealed class ShowcaseAtmosphere
 
     public void Set(Camera? cam)
     {
-        Lighting.Fog = new Fog(FOG_COLOR, 13.5f, 36);
-        Lighting.Ambient = new Color(0.22f, 0.30f, 0.44f, 1);
+        var look = LOOK;
+        Lighting.Fog = new Fog(look.Fog, look.FogStart, look.FogEnd);
+        Lighting.Ambient = look.Ambient;
         Lighting.Ground = HeightField.Sample(
             new Vector2(-42, -42),
             new Vector2(84, 84),
@@ -28,18 +29,18 @@ public sealed class ShowcaseAtmosphere
         );
         if (cam is not null)
         {
-            cam.Background = FOG_COLOR;
+            cam.Background = look.Fog;
             cam.Far = 75;
         }
         if (TakeSun() is not { } sun)
             return;
         (sun.Color, sun.Intensity, sun.Shadows, sun.ShadowStrength) = (
-            new Color(0.76f, 0.86f, 1, 1),
-            1.25f,
+            look.Sun,
+            look.SunIntensity,
             LightShadows.Soft,
             0.48f
         );
-        sun.Owner.EulerAngles = new Vector3(46, -32, 0);
+        sun.Owner.EulerAngles = look.SunAngles;
     }
 
     /// <summary>The scene's own sun, with every other directional light switched off; null when it has none.</summary>

@@ -3,7 +3,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // The unit kinds of the level on show, read from its cast.
 public static class ShowcaseDefs
 {
-    /// <summary>The units and fog of the level on show.</summary>
+    /// <summary>The units and look of the level on show.</summary>
     private static LevelCast cast => ShowcaseStage.Current.Cast;
 
     public static MobDef DEF_NPC => cast.npc;
@@ -14,5 +14,6 @@ public static class ShowcaseDefs
     public static MobDef DEF_ELITE => cast.elite;
     public static MobDef DEF_BOSS => cast.boss;
     public static MobDef DEF_SPIDERLING => cast.spiderling;
-    public static Color FOG_COLOR => cast.fog;
+    public static LevelLook LOOK => cast.look;
+    public static Color FOG_COLOR => cast.look.Fog;
 }

@@ -23,7 +23,6 @@ public static class ShowcaseKeys
 
     public static readonly string[] ENV_KEYS =
     [
-        "FrostSanctumEnv",
         "Rock02",
         "Rock06",
         "Rock08",

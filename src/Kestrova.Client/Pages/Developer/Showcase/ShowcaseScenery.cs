@@ -33,7 +33,7 @@ public sealed class ShowcaseScenery(
     /// <summary>The prebuilt sanctum scenery, when the art brings one; without it the level is sculpted in code.</summary>
     public bool TryBuildSanctumModel()
     {
-        if (assets.Prefab("E:FrostSanctumEnv") is not { } template)
+        if (assets.Prefab("E:" + ShowcaseDefs.LOOK.Scenery) is not { } template)
             return prebuilt = false;
         prebuilt = true;
         var env = template.Copy(root);

@@ -80,7 +80,7 @@ public sealed class Unit
     public Element? barFill;
 }
 
-/// <summary>The units and the fog colour that a showcase level is played with.</summary>
+/// <summary>The units that a showcase level is played with, and how it looks.</summary>
 public sealed record LevelCast(
     MobDef npc,
     MobDef player,
@@ -90,5 +90,5 @@ public sealed record LevelCast(
     MobDef elite,
     MobDef boss,
     MobDef spiderling,
-    Color fog
+    LevelLook look
 );
