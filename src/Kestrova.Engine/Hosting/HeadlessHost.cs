@@ -65,6 +65,7 @@ public sealed class HeadlessHost
         using var scene = SKImage.FromEncodedData(OffscreenGraphics.Capture().EncodePng());
         surface.Canvas.DrawImage(scene, 0, 0, SKSamplingOptions.Default);
         Panels.Paint(surface.Canvas);
+        GraphicsDevice.NoteCoverShown();
         using var picture = surface.Snapshot();
         using var png = picture.Encode();
         return png.ToArray();

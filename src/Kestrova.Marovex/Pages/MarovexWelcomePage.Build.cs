@@ -8,8 +8,6 @@ namespace Kestrova.Marovex;
 // The lobby's element tree: header with coins and settings, the stage, the record panel, the two modes, the guide.
 public sealed partial class MarovexWelcomePage
 {
-    private const long StageHeartbeatMillis = 500;
-
     private static readonly (string Icon, string Title, string Desc)[] GuideTiles =
     [
         ("Image/Icon/crossed-swords", "MarovexGuide1T", "MarovexGuide1D"),
@@ -52,15 +50,6 @@ public sealed partial class MarovexWelcomePage
         header.BringToFront();
 
         var stage = El(scroll, "mx-lobby-stage");
-        // With the arena at rest no camera draws, so the stage tells the render watchdog that it is on show.
-        stage.Schedule.Every(
-            StageHeartbeatMillis,
-            () =>
-            {
-                if (CoversScene && SingletonComponent.uicenter?.IsShowing(uiContent.contentElement) == true)
-                    ClientProbe.NotifyStageDrawn("mx-lobby-stage");
-            }
-        );
         var art = El(stage, "mx-lobby-stage-art");
         art.Style.BackgroundImage =
             AddressableManager.LoadAsset<Texture>("Image/Pvp/MarovexScene.png")

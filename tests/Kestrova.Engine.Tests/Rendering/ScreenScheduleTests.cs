@@ -199,6 +199,39 @@ public sealed class ScreenScheduleTests : IDisposable
         }
     }
 
+    // A page that covers the screen has no camera to speak for it: it is on show only once a frame of it is drawn.
+    [Fact]
+    public void A_covered_screen_is_on_show_as_it_is_drawn_and_once_a_second_as_it_rests_and_not_while_nothing_is_drawn()
+    {
+        var heard = 0;
+        void Heard() => heard++;
+        GraphicsDevice.CoverShown += Heard;
+        GraphicsDevice.IsScreenCovered = true;
+        try
+        {
+            // A host whose frames never reach the screen, as when its drawing fails after the panels were painted.
+            for (var i = 0; i < 90; i++)
+            {
+                GameLoop.Step(1 / 30f);
+                if (schedule.IsDue())
+                    PaintPanels();
+            }
+            Assert.Equal(0, heard);
+
+            box.Style.BackgroundColor = Color.Blue;
+            panel.Settle();
+            Assert.Equal([true], Frames(1));
+            Assert.Equal(1, heard);
+            Assert.DoesNotContain(true, Frames(90));
+            Assert.Equal(4, heard);
+        }
+        finally
+        {
+            GraphicsDevice.IsScreenCovered = false;
+            GraphicsDevice.CoverShown -= Heard;
+        }
+    }
+
     [Fact]
     public void A_bare_backdrop_is_drawn_once_and_again_only_when_its_picture_or_place_changes()
     {

@@ -405,7 +405,8 @@ public sealed class MarovexJourneys
     }
 
     // The lobby paints the whole screen itself and the arena beneath it rests, so no camera draws there; the render
-    // watchdog must still know that the screen is drawn, on the lobby and under its record popup.
+    // watchdog must still know that the screen is drawn, on the lobby and under its record popup. With no window the
+    // screen is drawn only for a picture, so the journey takes one a second, as a window would draw.
     [Fact]
     public async Task The_lobby_and_its_record_are_not_taken_for_a_black_screen()
     {
@@ -424,11 +425,20 @@ public sealed class MarovexJourneys
             }
         );
 
-        await game.Play(8);
+        await PlayDrawing(game, 8);
         await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
         await game.WaitFor<MarovexRecordPopupPage>();
-        await game.Play(8);
+        await PlayDrawing(game, 8);
 
         Assert.Empty(await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("render probe")).ToList()));
+    }
+
+    private static async Task PlayDrawing(Game game, int seconds)
+    {
+        for (var second = 0; second < seconds; second++)
+        {
+            await game.Do(() => Stage.Host.TakePicture());
+            await game.Play(1);
+        }
     }
 }

@@ -50,6 +50,23 @@ public sealed class GraphicsDevice
     public static bool IsScreenCovered { get; set; }
 
     /// <summary>
+    /// Raised when the interface that covers the screen is on show: as a frame of it is drawn, and once a second while
+    /// the screen rests on the last one. Nothing raises it for a frame that was not drawn.
+    /// </summary>
+    public static event Action? CoverShown
+    {
+        add => RunningApp.Current.Rendering.CoverShown += value;
+        remove => RunningApp.Current.Rendering.CoverShown -= value;
+    }
+
+    /// <summary>Tells <see cref="CoverShown"/> that the covering interface is on show, when the screen is covered.</summary>
+    public static void NoteCoverShown()
+    {
+        if (IsScreenCovered)
+            Log.Guard(RunningApp.Current.Rendering.CoverShown);
+    }
+
+    /// <summary>
     /// Set while the interface on show holds the scene beneath it as a still backdrop, as a battle's result does over
     /// the finished battle: what moves in the scene by itself is not drawn again until the panels over it are, or the
     /// view changes, or the hold ends.

@@ -10,7 +10,8 @@ namespace Kestrova.Engine.Rendering;
 /// picture and where it lies are part of what is compared. A camera's still rate is given for the window's usual 60 frames
 /// a second, and falls with a lower frame rate chosen by the player, so that 30 frames a second draws a still view half
 /// as often. While the screen rests, the cameras whose picture it still shows are told that they rendered once a
-/// second, so that a watch on their rendering does not take a still screen for a black one.
+/// second, so that a watch on their rendering does not take a still screen for a black one; an interface that covers the
+/// screen is told so in the same way, through <see cref="GraphicsDevice.CoverShown"/>.
 /// </summary>
 public sealed class ScreenSchedule
 {
@@ -42,7 +43,9 @@ public sealed class ScreenSchedule
         isHeldDrawn &= GraphicsDevice.IsSceneHeld;
         isSceneDue = GraphicsDevice.HasScene && HasSceneChanged(out waits);
         var isDue = isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
-        if (!isDue && GraphicsDevice.HasScene && Clock.RealTime - lastHeartbeat >= HeartbeatSeconds)
+        var isShowing =
+            GraphicsDevice.HasScene || (GraphicsDevice.IsScreenCovered && lastDrawTime > double.NegativeInfinity);
+        if (!isDue && isShowing && Clock.RealTime - lastHeartbeat >= HeartbeatSeconds)
             Beat();
         return isDue;
     }
@@ -58,6 +61,7 @@ public sealed class ScreenSchedule
         if (GraphicsDevice.HasScene)
             (drawnSignature, drawnView) = (signature, view);
         isHeldDrawn = GraphicsDevice.IsSceneHeld;
+        GraphicsDevice.NoteCoverShown();
     }
 
     // The screen still shows what the cameras last drew there.
@@ -69,6 +73,7 @@ public sealed class ScreenSchedule
             if (camera.Target is null && !GraphicsDevice.IsScreenCovered)
                 camera.RaiseRendered();
         }
+        GraphicsDevice.NoteCoverShown();
     }
 
     /// <param name="waits">Whether a still view's next picture is not due yet, and the panels wait for it too.</param>

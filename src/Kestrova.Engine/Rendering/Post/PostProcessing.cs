@@ -25,4 +25,5 @@ internal sealed class RenderSettings
     public Action<DrawList>? Over;
     public Action<Camera>? CameraRendering;
     public Action<Camera>? CameraRendered;
+    public Action? CoverShown;
 }

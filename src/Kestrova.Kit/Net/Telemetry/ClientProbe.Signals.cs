@@ -40,12 +40,6 @@ public static partial class ClientProbe
         CrashSentinel.OnPageShown(pageName);
     }
 
-    /// <summary>
-    /// A page that paints the whole screen itself, while the scene's cameras rest, says that it is on show, as a
-    /// camera's frame would; the render watchdog then takes the screen for drawn.
-    /// </summary>
-    public static void NotifyStageDrawn(string stage) => S.Runner?.NoteDrawn(stage);
-
     /// <summary>Every pointer-down on the UI, at its position in panel units.</summary>
     public static void NotifyUiPointerDown(Vector2 pos, Element? target) =>
         rageTaps.OnPointerDown(pos, target, ResolveCurrentPage(), Clock.RealTime);

@@ -51,8 +51,6 @@ internal sealed class ProbeRunner : Component
             ? server.TrimEnd('/') + ClientProbe.UploadPath
             : null;
 
-    public void NoteDrawn(string name) => rendering.OnCameraRendered(name);
-
     protected override void OnCreate()
     {
         App.FocusChanged += OnFocusChanged;
@@ -60,6 +58,8 @@ internal sealed class ProbeRunner : Component
         App.Quitting += () => CrashSentinel.MarkSessionCleanExit("quit");
         App.LowMemory += memory.OnLowMemory;
         Camera.Rendered += camera => rendering.OnCameraRendered(camera.Name);
+        // A page that paints the whole screen itself is its own frame while the cameras beneath it rest.
+        GraphicsDevice.CoverShown += () => rendering.OnCameraRendered("page " + ClientProbe.ResolveCurrentPage());
     }
 
     protected override void OnUpdate()
