@@ -32,6 +32,38 @@ public sealed class BuffShellTests
     }
 
     [Fact]
+    public void A_shield_follows_the_body_as_it_moves_within_its_model_or_the_root_or_a_new_model_when_told()
+    {
+        var model = new SceneObject("Model");
+        var body = new SceneObject("Body", model);
+        body.Add(new MeshRenderer { Mesh = Box });
+        var sparks = new SceneObject("Sparks", model).Add(new Kestrova.Engine.Particles.ParticleRenderer());
+        var (onBody, onRoot, level) = (new SceneObject("OnBody"), new SceneObject("OnRoot"), new SceneObject("Level"));
+        foreach (var shield in new[] { onBody, onRoot, level })
+            shield.Position = new Vector3(0, 1.5f, 0);
+        onBody.Add<SphereShieldFollower>().Init(model);
+        onRoot.Add<SphereShieldFollower>().Init(model, followRootTransform: true);
+        level.Add<SphereShieldFollower>().Init(model, lockWorldY: true);
+        Assert.False(SphereShieldFollower.IsBody(sparks));
+        Assert.False(SphereShieldFollower.IsBody(onBody.Add(new MeshRenderer { Mesh = Box })));
+
+        // The body sways within the model, as an animation moves it.
+        body.LocalPosition = new Vector3(1, 1, 0);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(1, 2.5f, 0), onBody.Position);
+        Assert.Equal(new Vector3(0, 1.5f, 0), onRoot.Position);
+        Assert.Equal(new Vector3(1, 1.5f, 0), level.Position);
+
+        var other = new SceneObject("Other") { Position = new Vector3(5, 0, 0) };
+        new SceneObject("Body", other).Add(new MeshRenderer { Mesh = Box });
+        onBody.Get<SphereShieldFollower>()!.RebindModel(other);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(5, 1.5f, 0), onBody.Position);
+        foreach (var thing in new[] { model, other, onBody, onRoot, level })
+            thing.DestroyNow();
+    }
+
+    [Fact]
     public void An_armour_shell_grows_in_and_shrinks_away_once_however_often_it_is_told_to()
     {
         var shell = new SceneObject("Shell");
