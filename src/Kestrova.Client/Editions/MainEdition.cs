@@ -148,7 +148,11 @@ public sealed class MainEdition : EditionModule
         ManualManager.Reset();
     }
 
-    public override void OnUserLoaded(UserDetails user) => ManualManager.SyncFromUser(user);
+    public override void OnUserLoaded(UserDetails user)
+    {
+        ManualManager.SyncFromUser(user);
+        StrandedAccountsOffer.ClaimEarlier(user);
+    }
 
     public override void ReleaseCaches(string? page)
     {

@@ -48,6 +48,22 @@ internal static class HostAccounts
         SignIn.Complete(player);
     }
 
+    /// <summary>
+    /// Notes the installation of a quick login that was made before installations kept a secret, once its generated
+    /// password proves that the installation made it: the signed-in player's own client holds that password sealed, a
+    /// copy of its data folder cannot open it, and an account already noted keeps the installation that it has.
+    /// </summary>
+    [Endpoint("/hostClaim.do")]
+    public static void Claim(Player player, string hostKey, string hostProof, string password)
+    {
+        Require(player.Request, hostKey);
+        var own = player.State<Credentials>();
+        if (hostProof.Length == 0 || own is not { Username: not null, HasSecondFactor: false, HostProof: null })
+            return;
+        Passwords.Require(player, password);
+        own.HostProof = Digest(hostProof);
+    }
+
     /// <summary>Notes which installation of the host made a new account, when the host says so.</summary>
     public static void Remember(Player player, string? hostKey, string? hostProof)
     {

@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Account;
+using Kestrova.LocalServer.Accounts;
 
 namespace Kestrova.Journeys;
 
@@ -123,6 +125,61 @@ public class DamagedDataJourneys
         await game.Restart();
         await game.WaitUntil(() => Statik.user is not null && Stage.Navigator.pageList.OfType<HomePage>().Any());
         Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+    }
+
+    [Fact]
+    public async Task A_quick_login_made_before_installations_kept_a_secret_is_still_offered_back_here_and_not_to_a_copy()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Quick Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        var username = await game.Read(() => Statik.user!.username);
+        await game.Play(3);
+
+        // As an older game made it: the server knows of no installation, and the game never asked it to note one.
+        game.OnServer(player => player.State<Credentials>().HostProof = null);
+        await game.Read(() =>
+        {
+            Preferences.Delete("hostClaimedName");
+            Preferences.Save();
+            return true;
+        });
+
+        // The next start proves the account by the password that the game still holds.
+        await game.Restart();
+        await game.WaitUntil(() => Stage.Navigator.pageList.OfType<HomePage>().Any());
+        await game.Play(2);
+        Assert.NotNull(game.OnServer(player => player.State<Credentials>().HostProof));
+
+        // The folder alone, without the user's own keys, opens neither the password sealed in it nor the offer.
+        string keys = "";
+        game.Tolerate("not sealed under this key");
+        await game.Restart(
+            crash: true,
+            meanwhile: folder =>
+            {
+                keys = Stage.UserConfigFolder(Path.GetDirectoryName(folder)!);
+                Directory.Move(keys, keys + ".away");
+            }
+        );
+        await game.WaitFor<LoginPage>();
+        await game.Play(2);
+        Assert.Null(await game.Read(() => LastLogin.Load()?.Password));
+        Assert.False(await game.Sees($"~{username}"));
+
+        // Back on its own computer with its settings lost, the player is offered the account.
+        await game.Restart(
+            crash: true,
+            meanwhile: folder =>
+            {
+                Directory.Delete(keys, recursive: true);
+                Directory.Move(keys + ".away", keys);
+                SpoilBoth(folder, null);
+            }
+        );
+        await game.WaitFor("~The sign-in stored on this computer was lost");
+        Assert.True(await game.Sees($"~{username}"));
     }
 
     [Fact]

@@ -131,6 +131,81 @@ public sealed class HostAccountTests : ServerTest
     }
 }
 
+public sealed class EarlierQuickLoginTests : ServerTest
+{
+    protected override string? HostKey => "the host's own key";
+
+    private const string Installation = "this installation's own secret";
+
+    [Fact]
+    public async Task A_quick_login_made_before_installations_kept_a_secret_is_offered_back_once_its_password_proves_it()
+    {
+        var earlier = NewClient();
+        await earlier.Call("/regToken.do", new { username = "kx8fjq2z", password = "generated1" });
+        await earlier.LearnUserId();
+        var host = NewClient();
+
+        async Task<long[]> Offered(string proof) =>
+            (await host.Call("/hostAccounts.do", new { hostKey = HostKey, hostProof = proof }))["accounts"]!
+                .AsArray()
+                .Select(account => (long)account!["userId"]!)
+                .ToArray();
+
+        Assert.Empty(await Offered(Installation));
+
+        // Neither a wrong password nor a caller without the host's key notes the installation.
+        Assert.Equal(
+            AccountError.WrongPassword,
+            await earlier.CodeOf(
+                "/hostClaim.do",
+                new
+                {
+                    hostKey = HostKey,
+                    hostProof = Installation,
+                    password = "guessed1",
+                }
+            )
+        );
+        Assert.Equal(
+            ErrorCode.NotAvailable,
+            await earlier.CodeOf(
+                "/hostClaim.do",
+                new
+                {
+                    hostKey = "guessed",
+                    hostProof = Installation,
+                    password = "generated1",
+                }
+            )
+        );
+        Assert.Empty(await Offered(Installation));
+
+        await earlier.Call(
+            "/hostClaim.do",
+            new
+            {
+                hostKey = HostKey,
+                hostProof = Installation,
+                password = "generated1",
+            }
+        );
+        Assert.Equal([earlier.UserId], await Offered(Installation));
+
+        // A later claim, as from another installation that learnt the password, keeps the first one's.
+        await earlier.Call(
+            "/hostClaim.do",
+            new
+            {
+                hostKey = HostKey,
+                hostProof = "a copy's",
+                password = "generated1",
+            }
+        );
+        Assert.Empty(await Offered("a copy's"));
+        Assert.Equal([earlier.UserId], await Offered(Installation));
+    }
+}
+
 public sealed class HostAccountsWithoutAKeyTests : ServerTest
 {
     [Fact]

@@ -21,6 +21,43 @@ internal static class StrandedAccountsOffer
         return form;
     }
 
+    /// <summary>
+    /// Has the game's own server note this installation for the signed-in player's quick login, when it was made before
+    /// installations kept a secret, by the generated password that this installation still holds; asked once a name.
+    /// </summary>
+    public static void ClaimEarlier(UserDetails user)
+    {
+        if (
+            ClientApp.Options.HostKey is not { Length: > 0 } key
+            || LastLogin.GeneratedFor(user.username) is not { Username: { } username, Password: { } password }
+            || Preferences.GetString(ClaimedName) == username
+            || InstallationSecret.Proof() is not { } proof
+        )
+            return;
+        Remote.Send(
+            "/hostClaim.do",
+            new Form
+            {
+                ["hostKey"] = key,
+                ["hostProof"] = proof,
+                ["password"] = password,
+            },
+            isBackground: true,
+            tryCnt: 1,
+            successCallback: _ => Claimed(username),
+            // A wrong password is not tried again at every start.
+            errorCallback: _ => Claimed(username)
+        );
+    }
+
+    private const string ClaimedName = "hostClaimedName";
+
+    private static void Claimed(string username)
+    {
+        Preferences.SetString(ClaimedName, username);
+        Preferences.Save();
+    }
+
     public static void Add(AuthForm form, Action<LastLogin, string> enter)
     {
         if (ClientApp.Options.HostKey is not { Length: > 0 } key || InstallationSecret.Proof() is not { } proof)
