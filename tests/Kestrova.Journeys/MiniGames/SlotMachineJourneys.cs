@@ -189,6 +189,24 @@ public sealed class SlotMachineJourneys
             await game.Texts(".slot-spins"),
             text => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]+>", "").EndsWith(" 0/15")
         );
+        foreach (
+            var (seconds, shown) in new[]
+            {
+                (3600, "1 spin restored in 60:00"),
+                (61, "1 spin restored in 1:01"),
+                (0, ""),
+                (-1, ""),
+            }
+        )
+        {
+            var timer = await game.Read(() =>
+            {
+                Page()!.nextSpinSeconds = seconds;
+                Page()!.RefreshSpinUi();
+                return Page()!.timerLabel!.Text;
+            });
+            Assert.Equal(shown, timer);
+        }
     }
 
     [Fact]
