@@ -1,6 +1,7 @@
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Core;
 using Kestrova.Kit.Pages.Settings;
 using Kestrova.Kit.Ui;
@@ -23,8 +24,8 @@ public sealed class IdleBenchmark : IBenchmark
 
         return
         [
-            new("Processor time idle on the home page, per second", home, "ms", 250),
-            new("Frames drawn on it, per second", homeFrames, "fps", 30),
+            new("Processor time idle on the home page, per second", home, "ms", 50),
+            new("Frames drawn on it, per second", homeFrames, "fps", Scheduler.AmbientRate),
             new("Processor time idle on a still page, per second", still, "ms", 30),
             new("Frames drawn on it, per second", stillFrames, "fps", 0),
         ];
