@@ -8,6 +8,7 @@ using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Core;
 using Kestrova.Kit.Pages.Account;
@@ -30,17 +31,18 @@ public sealed class PageIdleBenchmark : IBenchmark
 
     private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
 
-    private static readonly (string Name, Func<AbstractPage> Open)[] Pages =
+    // Each page, and whether it moves by itself while left alone: such a page is drawn at its ambient beat, any other not at all.
+    private static readonly (string Name, bool Moves, Func<AbstractPage> Open)[] Pages =
     [
-        ("home", () => SingletonComponent.navigator.ReuseOrNew<HomePage>()),
-        ("hero list", () => SingletonComponent.navigator.ReuseOrNew<HeroListPage>()),
-        ("inventory", () => SingletonComponent.navigator.ReuseOrNew<InventoryPage>()),
-        ("shop", () => SingletonComponent.navigator.ReuseOrNew<MallPage>()),
-        ("arena lobby", () => SingletonComponent.navigator.ReuseOrNew<PvpPage>()),
-        ("profile", () => SingletonComponent.navigator.ReuseOrNew<MePage>()),
-        ("summoning", () => SingletonComponent.navigator.ReuseOrNew<GachaPage>()),
-        ("mail", () => SingletonComponent.navigator.ReuseOrNew<MailPage>()),
-        ("settings", () => SingletonComponent.navigator.ReuseOrNew<SettingsPage>()),
+        ("home", true, () => SingletonComponent.navigator.ReuseOrNew<HomePage>()),
+        ("hero list", false, () => SingletonComponent.navigator.ReuseOrNew<HeroListPage>()),
+        ("inventory", false, () => SingletonComponent.navigator.ReuseOrNew<InventoryPage>()),
+        ("shop", false, () => SingletonComponent.navigator.ReuseOrNew<MallPage>()),
+        ("arena lobby", false, () => SingletonComponent.navigator.ReuseOrNew<PvpPage>()),
+        ("profile", true, () => SingletonComponent.navigator.ReuseOrNew<MePage>()),
+        ("summoning", false, () => SingletonComponent.navigator.ReuseOrNew<GachaPage>()),
+        ("mail", false, () => SingletonComponent.navigator.ReuseOrNew<MailPage>()),
+        ("settings", false, () => SingletonComponent.navigator.ReuseOrNew<SettingsPage>()),
     ];
 
     public IEnumerable<Figure> Run()
@@ -49,22 +51,22 @@ public sealed class PageIdleBenchmark : IBenchmark
         game.SignIn(BenchGame.Seasoned);
         var watch = new IdleWatch();
         List<Figure> figures = [];
-        void Weigh(string name)
+        void Weigh(string name, bool moves)
         {
             var (processor, drawn) = watch.Watch();
             if (processor > MostPerPage)
                 Console.WriteLine($"  The {name}: {watch.Loop}; {watch.Threads}");
             figures.Add(new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage));
-            figures.Add(new($"  frames drawn on it, per second", drawn, "fps", App.TargetFrameRate));
+            figures.Add(new($"  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0));
         }
 
-        foreach (var (name, open) in Pages)
+        foreach (var (name, moves, open) in Pages)
         {
             BenchGame.Open(open(), Frame);
-            Weigh(name);
+            Weigh(name, moves);
         }
         PlayToResult();
-        Weigh("battle's result screen");
+        Weigh("battle's result screen", moves: false);
         return figures;
     }
 

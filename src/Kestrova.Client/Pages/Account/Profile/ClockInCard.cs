@@ -40,8 +40,9 @@ internal static class ClockInCard
     {
         var start = Clock.RealTime;
         ScheduledJob? shake = null;
-        shake = chest.Schedule.Every(
-            16,
+        // On the beat of a page's ambient motion, as the home page's chest rattles.
+        shake = chest.Schedule.OnBeat(
+            Scheduler.AmbientRate,
             () =>
             {
                 var time = (Clock.RealTime - start) % CycleSeconds;
