@@ -214,7 +214,7 @@ public sealed class BastrelBattlePopupJourneys
         await game.Picture("bastrel-battle-settings");
 
         // A language chosen over the battle rewords the battle where it stands rather than load it again.
-        var (battle, english) = await game.Read(() => (Page.GetHashCode(), StatsCaption()));
+        var (battle, english, units) = await game.Read(() => (Page.GetHashCode(), StatsCaption(), Page.views.Count));
         await game.Tap("中文");
         await game.Play(0.3f);
         var (after, caption, wanted) = await game.Read(() =>
@@ -222,6 +222,11 @@ public sealed class BastrelBattlePopupJourneys
         );
         Assert.NotEqual(english, wanted);
         Assert.Equal((battle, wanted), (after, caption));
+        // The war stands as it stood: its units are all there, and the settings stay open over it.
+        Assert.Equal(
+            (units, true),
+            await game.Read(() => (Page.views.Count, BastrelSettingsPopupPage.Current is not null))
+        );
     }
 
     private static string StatsCaption() => Page.hud.warTopExtra!.Find<Button>(className: "bastrel-res-stats")!.Text;
