@@ -45,3 +45,19 @@ public sealed class RaidRulesTests
     public void The_campaigns_quests_are_handled_in_the_order_of_their_stage(string? quest, int order) =>
         Assert.Equal(order, CampaignWaveListPage.ProgressQuestOrder(quest));
 }
+
+public sealed class WaveRulesTests
+{
+    // A wave's status: the campaign and the versatility challenge let a cleared wave be fought again until it is
+    // perfect; the trainer and monster challenges always do.
+    [Theory]
+    [InlineData(0, WaveAvailibility.Available, WaveAvailibility.Available)]
+    [InlineData(1, WaveAvailibility.SemiAvailable, WaveAvailibility.SemiAvailable)]
+    [InlineData(2, WaveAvailibility.Unavailable, WaveAvailibility.SemiAvailable)]
+    [InlineData(-1, WaveAvailibility.Unavailable, WaveAvailibility.Available)]
+    public void A_cleared_wave_is_fought_again_as_its_mode_allows(
+        int status,
+        WaveAvailibility untilPerfect,
+        WaveAvailibility always
+    ) => Assert.Equal((untilPerfect, always), (WaveRules.UntilPerfect(status), WaveRules.Always(status)));
+}
