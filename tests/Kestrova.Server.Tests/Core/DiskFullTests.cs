@@ -47,6 +47,39 @@ public sealed class DiskFullTests : IAsyncLifetime
         await NewClient().Call("/regToken.do", new { username = "wren77a", password = "acorn-2" });
     }
 
+    [RootFact]
+    public async Task A_socket_command_that_meets_a_full_disk_is_answered_with_the_reason()
+    {
+        Assert.True(mounted, "the small disk could not be mounted");
+        var table = new Matches.CountingTable(server);
+        server.Sockets.Route(Matches.CountingTable.Path, table);
+        var (first, second) = (NewClient(), NewClient());
+        await first.Call("/regToken.do", new { username = "rowan42", password = "acorn-1" });
+        await second.Call("/regToken.do", new { username = "wren77a", password = "acorn-2" });
+        await using var waiting = await TestSocket.Open(server, Matches.CountingTable.Path, first);
+        await Seat(table);
+
+        // The second player's arrival starts a match, which is recorded first.
+        FillUp(Path.Combine(disk, "filler"));
+        await using var arriving = await TestSocket.Open(server, Matches.CountingTable.Path, second);
+        await Seat(table);
+        var refused = await arriving.ReceiveJson();
+        Assert.Equal(("error", DiskFull.Refusal), ((string?)refused["t"], (string?)refused["msg"]));
+        Assert.Contains(warnings, warning => warning.StartsWith("The game cannot save, as the disk is full"));
+        Assert.Empty(server.Traffic.Failures);
+    }
+
+    private async Task Seat(Matches.CountingTable table)
+    {
+        var end = DateTime.UtcNow + TestSocket.Patience;
+        while (table.Host.Pending == 0)
+        {
+            Assert.True(DateTime.UtcNow < end, "nothing reached the match host");
+            await Task.Delay(1);
+        }
+        server.Matches.RunDue();
+    }
+
     private Task<GameServer> StartServer() =>
         GameServer.StartAsync(
             new(Path.Combine(disk, "server"))

@@ -76,8 +76,8 @@ internal sealed class HttpFront(GameServer server) : IHttpApplication<HttpContex
         }
         catch (Exception failure) when (DiskFull.Explains(failure))
         {
-            server.Options.OnWarning?.Invoke($"The game cannot save, as the disk is full: {failure.Message}");
-            return Refusal(ErrorCode.CannotSave, new { msg = "cannot save: the disk is full" });
+            DiskFull.Warn(server, failure);
+            return Refusal(ErrorCode.CannotSave, new { msg = DiskFull.Refusal });
         }
         catch (Exception failure)
         {

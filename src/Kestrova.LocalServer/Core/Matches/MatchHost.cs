@@ -299,6 +299,11 @@ public sealed class MatchHost
         {
             action();
         }
+        catch (Exception failure) when (DiskFull.Explains(failure))
+        {
+            DiskFull.Warn(Server, failure);
+            sender?.Send(Kind.ErrorFrame(DiskFull.Refusal));
+        }
         catch (Exception failure) when (sender is not null && SocketHub.IsBadFrame(failure))
         {
             Server.Sockets.NoteRefusal(

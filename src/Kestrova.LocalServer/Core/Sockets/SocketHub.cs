@@ -215,6 +215,13 @@ public sealed class SocketHub
         {
             work();
         }
+        // Before the bad frames, which a full disk's IOException would otherwise pass for.
+        catch (Exception failure) when (DiskFull.Explains(failure))
+        {
+            DiskFull.Warn(server, failure);
+            if (peer.IsOpen)
+                peer.Send(feature.ErrorFrame(DiskFull.Refusal));
+        }
         catch (Exception failure) when (IsBadFrame(failure))
         {
             Refuse(peer, feature, failure.Message);

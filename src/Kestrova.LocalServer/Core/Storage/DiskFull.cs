@@ -13,6 +13,12 @@ internal static class DiskFull
     private const int DiskFullOnWindows = 112;
     private const int HandleDiskFullOnWindows = 39;
 
+    /// <summary>What the player is told, over HTTP and on a socket alike.</summary>
+    public const string Refusal = "cannot save: the disk is full";
+
+    public static void Warn(GameServer server, Exception failure) =>
+        server.Options.OnWarning?.Invoke($"The game cannot save, as the disk is full: {failure.Message}");
+
     public static bool Explains(Exception failure) =>
         failure switch
         {
