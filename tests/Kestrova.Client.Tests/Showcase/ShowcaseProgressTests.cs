@@ -44,9 +44,18 @@ public class ShowcaseProgressTests
 
         var player = new Unit { hp = 100, maxHp = 1000 };
         progress.lastDamagedAt = 34;
+        progress.Tick(player, now: 34.9f, dt: 0.1f);
+        Assert.Equal(ShowcaseTuning.POTION_MAX - 2, progress.potions);
         progress.Tick(player, now: 10 + ShowcaseTuning.POTION_RECHARGE_SEC, dt: 0.1f);
         Assert.Equal(ShowcaseTuning.POTION_MAX - 1, progress.potions);
         Assert.Equal(100, player.hp);
+        // The next one comes a full recharge later, and a full belt takes no more.
+        progress.Tick(player, now: 35 + ShowcaseTuning.POTION_RECHARGE_SEC - 0.1f, dt: 0.1f);
+        Assert.Equal(ShowcaseTuning.POTION_MAX - 1, progress.potions);
+        progress.Tick(player, now: 35 + ShowcaseTuning.POTION_RECHARGE_SEC, dt: 0.1f);
+        Assert.Equal(ShowcaseTuning.POTION_MAX, progress.potions);
+        progress.Tick(player, now: 200, dt: 0.1f);
+        Assert.Equal(ShowcaseTuning.POTION_MAX, progress.potions);
 
         progress.potions = 0;
         Assert.Equal(Drink.Empty, progress.DrinkPotion(now: 60));
@@ -58,14 +67,21 @@ public class ShowcaseProgressTests
         var progress = new ShowcaseProgress { playerMp = 0 };
         var player = new Unit { hp = 100, maxHp = 1000 };
         progress.lastDamagedAt = 0;
-        progress.Tick(player, now: 2, dt: 1);
-        Assert.Equal((100f, 22f), (player.hp, progress.playerMp));
-        progress.Tick(player, now: 5, dt: 1);
-        Assert.Equal(140, player.hp, 3);
+        progress.Tick(player, now: 2, dt: 0.5f);
+        Assert.Equal((100f, 11f), (player.hp, progress.playerMp));
+        // Four seconds after the last hit is still in the fight; only past them does health come back.
+        progress.Tick(player, now: 4, dt: 0.5f);
+        Assert.Equal(100, player.hp, 3);
+        progress.Tick(player, now: 5, dt: 0.5f);
+        Assert.Equal(120, player.hp, 3);
 
         progress.DrinkPotion(now: 5);
         progress.lastDamagedAt = 5;
-        progress.Tick(player, now: 6, dt: 1);
-        Assert.Equal(140 + 1000 * 0.45f / ShowcaseTuning.REGEN_SEC, player.hp, 3);
+        progress.Tick(player, now: 6, dt: 0.5f);
+        Assert.Equal(120 + 0.5f * 1000 * 0.45f / ShowcaseTuning.REGEN_SEC, player.hp, 3);
+        // The potion's heal ends with its fifth second.
+        progress.lastDamagedAt = 9.5f;
+        progress.Tick(player, now: 10, dt: 0.5f);
+        Assert.Equal(120 + 0.5f * 1000 * 0.45f / ShowcaseTuning.REGEN_SEC, player.hp, 3);
     }
 }

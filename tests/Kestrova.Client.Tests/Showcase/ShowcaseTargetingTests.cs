@@ -41,6 +41,29 @@ public sealed class ShowcaseTargetingTests : IDisposable
         Assert.Null(targeting.Current);
     }
 
+    /// <summary>Nearness is worth up to 0.55, facing 0.3, a mob already chasing 0.08 and the mob held 0.22.</summary>
+    [Theory]
+    [InlineData(0, 4, false, false, 0.63f)]
+    [InlineData(0, -4, false, false, 0.33f)]
+    [InlineData(4, 0, false, false, 0.48f)]
+    [InlineData(0, 10, false, false, 0.3f)]
+    [InlineData(0, 4, true, false, 0.71f)]
+    [InlineData(0, -4, false, true, 0.55f)]
+    public void A_mob_scores_by_nearness_facing_threat_and_being_held(
+        float x,
+        float z,
+        bool chasing,
+        bool held,
+        float score
+    )
+    {
+        var (player, mob) = (At(0, 0), At(x, z));
+        mob.aggro = chasing;
+        var targeting = new ShowcaseTargeting { locked = held ? mob : null };
+        Assert.Equal(score, targeting.Score(mob, player, North, withSticky: true), 4);
+        Assert.Equal(float.MinValue, targeting.Score(At(0, 10.1f), player, North, withSticky: true));
+    }
+
     [Fact]
     public void The_target_held_keeps_its_place_against_a_slightly_better_one()
     {
