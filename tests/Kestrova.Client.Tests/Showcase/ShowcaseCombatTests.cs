@@ -28,17 +28,19 @@ public class ShowcaseCombatTests
     public void A_fallen_mob_stops_fades_and_comes_back_after_its_kinds_wait(bool boss, float wait)
     {
         var mob = Mob(boss, hp: 30);
-        (mob.aggro, mob.attackHitAt) = (true, 11);
+        (mob.aggro, mob.returning, mob.attackHitAt) = (true, true, 11);
         ShowcaseCombat.Fall(mob, now: 10);
-        Assert.Equal((true, false, 0f, 0f), (mob.dead, mob.aggro, mob.hp, mob.attackHitAt));
+        Assert.Equal((true, false, false, 0f, 0f), (mob.dead, mob.aggro, mob.returning, mob.hp, mob.attackHitAt));
         Assert.Equal((10 + ShowcaseCombat.BodyLingers, 10 + wait), (mob.hideAt, mob.respawnAt));
 
+        (mob.aggro, mob.returning) = (true, true);
         ShowcaseCombat.Revive(mob);
-        Assert.Equal((false, 1000f), (mob.dead, mob.hp));
+        Assert.Equal((false, 1000f, false, false), (mob.dead, mob.hp, mob.aggro, mob.returning));
     }
 
     [Theory]
     [InlineData(true, true, 19, false)]
+    [InlineData(true, true, 20, false)]
     [InlineData(true, true, 21, true)]
     [InlineData(true, false, 2, true)]
     [InlineData(false, false, 30, false)]
@@ -59,19 +61,22 @@ public class ShowcaseCombatTests
     [Fact]
     public void The_boss_enters_each_phase_once_under_a_half_and_a_fifth_and_starts_over_at_home()
     {
-        var boss = Mob(boss: true, hp: 600);
+        // Exactly a half, and then exactly a fifth, is not yet under it.
+        var boss = Mob(boss: true, hp: 500);
         Assert.Equal(-1, ShowcaseCombat.BossPhaseDue(boss));
         boss.hp = 450;
         Assert.Equal(1, ShowcaseCombat.BossPhaseDue(boss));
         boss.phase = 1;
+        boss.hp = 200;
         Assert.Equal(-1, ShowcaseCombat.BossPhaseDue(boss));
         boss.hp = 150;
         Assert.Equal(2, ShowcaseCombat.BossPhaseDue(boss));
         boss.phase = 2;
         Assert.Equal(-1, ShowcaseCombat.BossPhaseDue(boss));
 
+        boss.returning = true;
         ShowcaseCombat.ComeHome(boss);
-        Assert.Equal((0, 1000f), (boss.phase, boss.hp));
+        Assert.Equal((0, 1000f, false), (boss.phase, boss.hp, boss.returning));
     }
 
     [Fact]
