@@ -321,6 +321,41 @@ public sealed class SimulatorTests
         Assert.Equal((true, (long?)null), ((bool)scorched["isDebuff"]!, (long?)scorched["validUntil"]));
     }
 
+    /// <summary>The aura takes a tenth of what the struck enemy holds, so a full bar loses more than a near-empty one.</summary>
+    [Fact]
+    public void Theft_moves_a_tenth_of_the_targets_energy_to_the_attacker()
+    {
+        var thieves = Team.Of(30, "Wolf", "Bee", "Shell") with { Auras = ["TheftInstanceAuraBuff"] };
+        var thefts = Enumerable
+            .Range(0, 6)
+            .Select(seed => Simulator.Fight(thieves, Team.Of(30, "Wolf", "Bee", "Shell"), seed).SimulationResult!)
+            .SelectMany(result =>
+            {
+                var attackers = result["teamA"]!
+                    .AsArray()
+                    .OfType<JsonNode>()
+                    .Select(unit => (long)unit["id"]!)
+                    .ToHashSet();
+                var changes = Records(result)
+                    .Where(record => (string?)record["name"] == "EnergyChangeEvent")
+                    .Select(record =>
+                        (
+                            Thief: attackers.Contains((long)record["initiator"]!["id"]!),
+                            (int)record["energy"]!["amount"]!
+                        )
+                    )
+                    .ToList();
+                return changes.Zip(changes.Skip(1)).Where(pair => !pair.First.Thief && pair.Second.Thief);
+            })
+            .ToList();
+
+        Assert.NotEmpty(thefts);
+        // A thief near a full bar keeps only what fits.
+        Assert.All(thefts, pair => Assert.InRange(pair.Second.Item2, 1, -pair.First.Item2));
+        Assert.All(thefts, pair => Assert.InRange(-pair.First.Item2, 1, 10));
+        Assert.Contains(thefts, pair => -pair.First.Item2 > 5);
+    }
+
     [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
     {

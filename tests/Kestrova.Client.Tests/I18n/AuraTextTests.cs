@@ -7,12 +7,6 @@ namespace Kestrova.Client.Tests.I18n;
 [Collection(nameof(AuraTextTests))]
 public partial class AuraTextTests
 {
-    /// <summary>Auras whose texts still tell another rule than the one played, with what differs.</summary>
-    private static readonly Dictionary<string, string> Open = new()
-    {
-        ["TheftInstanceAuraBuff"] = "the texts steal a tenth of the target's Energy; the rule moves a flat 5",
-    };
-
     [Theory]
     [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
     [InlineData("en")]
@@ -24,7 +18,6 @@ public partial class AuraTextTests
             .Select(line => line.Split(" | ", 2))
             .ToList();
         var strays = rules
-            .Where(rule => !Open.ContainsKey(rule[0]))
             .Select(rule =>
                 (Key: rule[0], Played: Figures(rule[1]), Stated: Figures(table.GetLabel(rule[0] + "Des", "")!))
             )

@@ -126,6 +126,9 @@ public enum Verb
     Heal,
     Shield,
     Energy,
+
+    /// <summary>Takes Energy from the receiver and gives the carrier what was taken.</summary>
+    Steal,
     Buff,
     Remove,
     Consume,
@@ -154,6 +157,9 @@ public enum Basis
 
     /// <summary>The damage of the hit that set the effect off.</summary>
     Dealt,
+
+    /// <summary>The receiver's Energy.</summary>
+    Energy,
 }
 
 /// <summary>What a condition looks at. Each gives a count: "if" asks for one or more, "per" multiplies by it.</summary>

@@ -67,6 +67,9 @@ internal sealed partial class Battle
                 if (GainEnergy(target, (int)amount) is not 0 and var change)
                     log?.EnergyChanged(target, change);
                 break;
+            case Verb.Steal:
+                Steal(carrier, target, (int)amount);
+                break;
             case Verb.Buff:
                 AddBuff(source, target, effect.Name, Math.Max(1, (int)amount));
                 break;
@@ -100,6 +103,7 @@ internal sealed partial class Battle
                 Basis.Missing => target.MaxHealth - target.Health,
                 Basis.OwnHp => carrier.MaxHealth,
                 Basis.Dealt => blow.Dealt,
+                Basis.Energy => target.Energy,
                 _ => 100,
             }
         );
@@ -170,6 +174,17 @@ internal sealed partial class Battle
             return;
         target.Health += gained;
         log?.Healed(source, target, dealingName, amount, amount - gained);
+    }
+
+    /// <summary>The thief gains only what the target had to lose.</summary>
+    private void Steal(Unit thief, Unit target, int amount)
+    {
+        if (GainEnergy(target, -amount) is not 0 and var lost)
+        {
+            log?.EnergyChanged(target, lost);
+            if (GainEnergy(thief, -lost) is not 0 and var gained)
+                log?.EnergyChanged(thief, gained);
+        }
     }
 
     private static int GainEnergy(Unit unit, int amount)
