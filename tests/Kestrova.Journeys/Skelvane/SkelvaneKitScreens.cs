@@ -56,12 +56,17 @@ public sealed class SkelvaneKitScreens
         await game.Picture("skelvane-pick-opponent");
     }
 
-    // A small window cuts the eighth school at the chooser's foot; the wheel brings it up, and a click takes it.
-    [Fact]
-    public async Task A_school_chooser_taller_than_its_box_scrolls_to_its_last_school()
+    // The eighth school lies below the chooser's foot, on the default window as on a small one; the wheel or a drag
+    // brings it up, and a click takes it.
+    [Theory]
+    [InlineData(1177, 588, false)]
+    [InlineData(1177, 588, true)]
+    [InlineData(662, 331, false)]
+    [InlineData(662, 331, true)]
+    public async Task A_school_chooser_taller_than_its_box_scrolls_to_its_last_school(int width, int height, bool drags)
     {
         await using var game = await Landscape();
-        await game.Do(() => Screen.Resize(662, 331));
+        await game.Do(() => Screen.Resize(width, height));
         await game.Open<SkelvaneArgSelectPopupPage>(page =>
         {
             page.title = "SkelvanePickSchool";
@@ -71,17 +76,20 @@ public sealed class SkelvaneKitScreens
             page.onSelected = key => Stage.LogLines.Enqueue("chose " + key);
         });
         await game.WaitFor("Auto");
-        await game.Picture("skelvane-pick-school");
+        await game.Picture($"skelvane-pick-school-{width}");
 
-        await game.Do(() =>
-        {
-            var over = Eyes.CentreOf(Eyes.FindAll("Heal")[0]);
-            for (var notch = 0; notch < 5; notch++)
+        if (drags)
+            await game.Drag("Auto", "Poison");
+        else
+            await game.Do(() =>
             {
-                Input.Enqueue(new InputEvent(InputKind.Wheel, over, Scroll: new Vector2(0, -1)));
-                Stage.Host.Step();
-            }
-        });
+                var over = Eyes.CentreOf(Eyes.FindAll("Heal")[0]);
+                for (var notch = 0; notch < 5; notch++)
+                {
+                    Input.Enqueue(new InputEvent(InputKind.Wheel, over, Scroll: new Vector2(0, -1)));
+                    Stage.Host.Step();
+                }
+            });
         await game.Play(1);
 
         Assert.True(
@@ -93,7 +101,7 @@ public sealed class SkelvaneKitScreens
                     && list.Viewport.WorldBounds.Contains(new Vector2(last.Center.X, last.YMax - 1));
             })
         );
-        await game.Picture("skelvane-pick-school-scrolled");
+        await game.Picture($"skelvane-pick-school-{width}-{(drags ? "dragged" : "scrolled")}");
         await game.Tap("Auto");
         await game.WaitForGone("Poison");
         Assert.True(await game.Read(() => Stage.LogLines.Contains("chose Auto")));
