@@ -87,7 +87,8 @@ public class TextLayoutTests
     [Fact]
     public void A_drawn_line_is_placed_where_its_letters_stand()
     {
-        var layout = Lay("ab\ncd");
+        // The empty line between them is drawn as nothing, though it takes its height.
+        var layout = Lay("ab\n\ncd");
         layout.Arrange(new Vector2(500, 500), Vector2.Zero, ellipsis: false);
 
         var lines = layout.Drawn(box => box with { X = box.X + 100, Y = box.Y + 10 });
@@ -96,7 +97,7 @@ public class TextLayoutTests
         Assert.Equal(100, lines[0].Letters.X);
         Assert.InRange(lines[0].Letters.Y, 10, 10 + Line / 2);
         Assert.InRange(lines[0].Letters.YMax, 10 + Line / 2, 10 + Line);
-        Assert.InRange(lines[1].Letters.Y, 10 + Line, 10 + 1.5f * Line);
+        Assert.InRange(lines[1].Letters.Y, 10 + 2 * Line, 10 + 2.5f * Line);
         Assert.Equal(Size, lines[1].Size);
     }
 
