@@ -31,9 +31,18 @@ public abstract class DrawnTextJourneys(string code)
                 "TournamentPageV2",
                 "TournamentCupHubPage",
                 "TournamentBracketPage",
+                "ArenaLineupListPage",
+                "NecromancyPage",
+                "GachaWishlistPopupPage",
+                "SubscriptionPage",
+                "BackupAndVerificationPage",
+                "NB_VictoryPopup",
                 nameof(PreCastImagePopupPage),
             ]
         },
+        { "pt", ["GachaWishlistPopupPage", "SkelvanePreparePage"] },
+        { "tl", ["ChapterMapPage"] },
+        { "id", ["TournamentPageV2"] },
     };
 
     [Fact]
