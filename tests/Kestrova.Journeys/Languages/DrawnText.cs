@@ -34,12 +34,97 @@ public static partial class DrawnText
     /// <summary>Known and not yet mended: the same in English as in any other language.</summary>
     private const string Showcase = "the developer showcase's battle screen labels its map, units and weapons small";
 
-    public static string[] Misfits() => [.. Eyes.Shown().OfType<TextElement>().SelectMany(Misfits).Distinct()];
+    public static string[] Misfits()
+    {
+        var labels = Eyes.Shown().OfType<TextElement>().Where(IsRead).ToList();
+        return [.. labels.SelectMany(Misfits).Concat(Collisions(labels)).Distinct()];
+    }
+
+    /// <summary>
+    /// Texts on one tile whose letters are drawn over each other's, as a table's cells do when a column's words are
+    /// longer than it.
+    /// </summary>
+    private static IEnumerable<string> Collisions(List<TextElement> labels)
+    {
+        foreach (var tile in labels.GroupBy(TileOf))
+        {
+            // A tag set by hand over what it marks, such as a ribbon over a day's number, covers it on purpose.
+            var drawn = tile.Where(label => !Floats(label))
+                .Select(label => (Label: label, Lines: Seen(label)))
+                .ToList();
+            for (var i = 0; i < drawn.Count; i++)
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                var (a, b) = (drawn[i], drawn[j]);
+                var meets = a.Lines.Any(line =>
+                    b.Lines.Any(other => line.Inflated(-Slack).Overlaps(other.Inflated(-Slack)))
+                );
+                if (meets && !Known(a.Label, b.Label))
+                    yield return $"\"{Flat(a.Label.ShownText)}\" ({Eyes.Describe(a.Label)}) is drawn over \"{Flat(b.Label.ShownText)}\" ({Eyes.Describe(b.Label)})";
+            }
+        }
+    }
+
+    /// <summary>Texts drawn over one another as things stand, by the classes of the two, with the reason.</summary>
+    private static readonly Dictionary<(string, string), string> KnownOverlaps = new()
+    {
+        [("ci2-day", "ci2-today-tag")] = "the day's ribbon is laid over its number on purpose, in every language",
+        [("sb2-cmp-label", "sb2-cmp-old")] = NotYetMended,
+        [("sb2-cmp-old", "sb2-cmp-target")] = NotYetMended,
+        [("sp-buy-desc", "sp-quota-pill")] = NotYetMended,
+        [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
+        [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
+        [("ra-tier-current", "ra-tier-description")] = NotYetMended,
+        [("ra-tier-name", "ra-tier-description")] = NotYetMended,
+        [("a2-banner-title", "a2-ready-pill")] = NotYetMended,
+        [("puc-lv", "puc-tag")] = NotYetMended,
+    };
+
+    private const string NotYetMended = "a longer language's words run into their neighbour's; still to be mended";
+
+    private static bool Known(Element a, Element b) =>
+        KnownOverlaps.Keys.Any(pair =>
+            a.HasClass(pair.Item1) && b.HasClass(pair.Item2) || a.HasClass(pair.Item2) && b.HasClass(pair.Item1)
+        );
+
+    /// <summary>The letters of each line, cut to the boxes that clip them, such as a list's window.</summary>
+    private static List<Rect> Seen(TextElement label)
+    {
+        var window = label.Panel!.Root.WorldBounds;
+        for (var box = label.Parent; box is not null; box = box.Parent)
+            if (box.Computed.Overflow == Kestrova.Engine.Ui.Overflow.Hidden || box is ScrollView)
+                window = window.Intersection(box.WorldBounds);
+        return
+        [
+            .. label
+                .DrawnLines()
+                .Select(line => line.Letters.Intersection(window))
+                .Where(letters => letters is { Width: > 0, Height: > 0 }),
+        ];
+    }
+
+    private static bool Floats(Element label)
+    {
+        for (Element? box = label; box is not null && !IsTile(box); box = box.Parent)
+            if (box.Computed.Position == Position.Absolute)
+                return true;
+        return false;
+    }
+
+    /// <summary>The nearest box that the text is painted on, or the screen.</summary>
+    private static Element TileOf(TextElement label)
+    {
+        var box = label.Parent!;
+        while (box.Parent is not null && !IsTile(box))
+            box = box.Parent;
+        return box;
+    }
+
+    private static bool IsRead(TextElement label) =>
+        label.Resolved.Visibility != Visibility.Hidden && Markup().Replace(label.ShownText, "").Trim() != "";
 
     private static IEnumerable<string> Misfits(TextElement label)
     {
-        if (label.Resolved.Visibility == Visibility.Hidden || Markup().Replace(label.ShownText, "").Trim() == "")
-            yield break;
         var lines = label.DrawnLines();
         var said = $"\"{Flat(label.ShownText)}\" ({Eyes.Describe(label)})";
         for (var i = 0; i < lines.Count - 1; i++)
