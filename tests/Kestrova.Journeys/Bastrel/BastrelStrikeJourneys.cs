@@ -128,6 +128,34 @@ public sealed class BastrelStrikeJourneys
         Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
     }
 
+    // Without a target or a scale the cue is no strike of its own: it plays as the caster's spell, as large as its
+    // blast, rather than landing with no size at all.
+    [Theory]
+    [InlineData(101u, 0u)]
+    [InlineData(0u, 1500u)]
+    public async Task A_sky_strike_cue_without_its_target_or_its_scale_plays_as_the_casters_own_spell(
+        uint target,
+        uint amount
+    )
+    {
+        await using var game = await Battle(12000);
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Do(() => Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1050, 101, 900)));
+        await game.Play(0.1f);
+        await game.Do(() => Hand(Spell(100, 84f, 13, BastrelWarEffects.SkyStrikeSpell, 1100, target, amount)));
+        await game.Play(0.05f);
+        var (hitScale, blast) = await game.Read(() =>
+        {
+            var caster = Page.views[100];
+            var row = caster.catalogId > 0 ? Page.catalog.Of(caster.catalogId) : null;
+            return (
+                Page.effects.spellShots.Single().hitScale,
+                BastrelSkins.SpellHitScaleFor(row?.spellRadiusCells ?? 0)
+            );
+        });
+        Assert.Equal(blast, hitScale, 4);
+    }
+
     [Fact]
     public async Task A_caster_turns_to_the_one_it_casts_at()
     {

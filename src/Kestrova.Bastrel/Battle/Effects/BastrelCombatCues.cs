@@ -233,8 +233,8 @@ internal sealed class BastrelCombatCues(
     }
 
     /// <summary>
-    /// The sky strike: its caster's shot falls from high above the point onto it in the time that the server gives it,
-    /// and lands as large as the given scale.
+    /// The sky strike: its caster's shot falls from high above the point onto it in the fixed time that the server waits
+    /// before the blast hurts, and lands as large as the given scale.
     /// </summary>
     private void DropSkyStrike(UnitView? caster, BastrelCatalogTable.Row? row, Vector3 at, float impactScale)
     {
