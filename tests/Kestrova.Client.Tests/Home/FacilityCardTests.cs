@@ -22,12 +22,13 @@ public sealed class FacilityCardTests : WidgetBench
     }
 
     [Fact]
-    public void A_small_cards_title_stays_on_one_line_while_its_arrow_fits_beside_it_and_else_wraps_keeping_the_arrow()
+    public void A_small_cards_title_first_gives_up_its_arrow_and_wraps_only_when_it_does_not_fit_alone()
     {
         var (_, title, arrow) = Place(HomeCourtyardKit.Facility("Hatchery", 1, null), 1000);
         var room = title.Parent!.ContentRect.Width;
         Retitle(title, "Bag");
         var oneLine = title.Layout.Height;
+        Assert.Equal(26, title.Resolved.FontSize);
 
         // Fits alone, but not with the arrow beside it.
         var alone = "Spirit Trainers";
@@ -35,19 +36,22 @@ public sealed class FacilityCardTests : WidgetBench
             alone += "i";
         Assert.InRange(title.MeasureText(alone).X, room - 12, room);
         foreach (
-            var (text, wraps) in new[]
+            var (text, arrowShown, wraps) in new[]
             {
-                ("Spirit Trainers", false),
-                (alone, true),
-                (alone + " Academy", true),
-                ("Bag", false),
+                ("Spirit Trainers", true, false),
+                (alone, false, false),
+                (alone + " Academy", false, true),
+                ("Bag", true, false),
             }
         )
         {
             Retitle(title, text);
-            Assert.True(arrow.Layout.Width > 0, text);
-            Assert.True(arrow.WorldBounds.X >= title.WorldBounds.XMax - 0.5f, text);
-            Assert.True(arrow.WorldBounds.XMax <= title.Parent.WorldBounds.XMax + 0.5f, text);
+            Assert.Equal(arrowShown, arrow.Style.Display != Display.None);
+            if (arrowShown)
+            {
+                Assert.True(arrow.WorldBounds.X >= title.WorldBounds.XMax - 0.5f, text);
+                Assert.True(arrow.WorldBounds.XMax <= title.Parent.WorldBounds.XMax + 0.5f, text);
+            }
             Assert.Equal(wraps, title.Layout.Height > oneLine * 1.5f);
         }
     }

@@ -141,12 +141,12 @@ public class ScreenLanguageJourneys
     }
 
     /// <summary>
-    /// A card's arrow says that it leads somewhere; a long title wraps beside it rather than push it out. A quick
-    /// button's name stays within the button's frame, smaller or on two lines where the language's words are long.
+    /// A card's title is drawn whole on its card, giving up its arrow rather than run under it. A quick button's name
+    /// stays within the button's frame, smaller or on two lines where the language's words are long.
     /// </summary>
     [Theory]
     [MemberData(nameof(Codes))]
-    public async Task Every_card_of_the_home_page_keeps_its_arrow_and_every_quick_button_its_name(string code)
+    public async Task Every_card_of_the_home_page_shows_its_title_whole_and_every_quick_button_its_name(string code)
     {
         await using var game = await Game.Start(
             Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
@@ -155,10 +155,33 @@ public class ScreenLanguageJourneys
         await game.Play(0.6f);
         var cards = await game.Count(".hc-small-card");
         Assert.True(cards >= 6);
-        Assert.Equal(cards, await game.Count(".hc-small-card >> .hc-arrow"));
+        Assert.Empty(await game.Read(CardTitlesOutOfTheirCards));
         Assert.Equal(6, await game.Count(".hc-quick-label"));
         Assert.Empty(await game.Read(QuickNamesOutOfTheirFrames));
     }
+
+    /// <summary>The small cards' titles whose drawn letters leave their card or run under the arrow beside them.</summary>
+    private static string[] CardTitlesOutOfTheirCards() =>
+        [
+            .. Eyes.FindAll(".hc-small-card")
+                .SelectMany(card =>
+                    card.FindAll<TextElement>(className: "hc-card-title")
+                        .Where(title =>
+                        {
+                            var letters = title
+                                .DrawnLines()
+                                .Select(line => line.Letters)
+                                .Aggregate((a, b) => a.Union(b));
+                            var arrow = card.FindAll<TextElement>(className: "hc-arrow").FirstOrDefault();
+                            var underArrow =
+                                arrow is not null
+                                && arrow.Style.Display != Display.None
+                                && letters.Overlaps(arrow.WorldBounds);
+                            return letters.X < card.WorldBounds.X || letters.XMax > card.WorldBounds.XMax || underArrow;
+                        })
+                        .Select(title => $"\"{title.Text}\"")
+                ),
+        ];
 
     /// <summary>The painted plate's rim, which a name's letters may not cross, in units inside the button's box.</summary>
     private const float PlateRim = 4;

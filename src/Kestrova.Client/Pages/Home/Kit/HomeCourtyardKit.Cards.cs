@@ -119,17 +119,26 @@ public static partial class HomeCourtyardKit
     }
 
     /// <summary>
-    /// A title that does not fit on one line beside its arrow wraps, and the arrow stays beside it, so that every card
-    /// of a row shows that it leads somewhere.
+    /// A small card's title first gives up its arrow, and wraps only when it does not fit on the line alone. Widths are
+    /// taken at the title's base size, so that a title shrunk by its style is judged as it would stand unshrunk.
     /// </summary>
     internal static void UpdateCardArrow(Label title, Label arrow)
     {
-        var (room, needed) = (title.Parent!.ContentRect.Width, title.MeasureText(title.Text).X);
+        var room = title.Parent!.ContentRect.Width;
         if (title.Panel is null || room <= 0)
             return;
-        var beside = arrow.MeasureText(arrow.Text).X + arrow.Resolved.MarginLeft;
-        title.Style.WhiteSpace = needed + beside <= room ? WhiteSpace.NoWrap : WhiteSpace.Normal;
+        var baseSize = SmallTitleBaseSize;
+        title.Style.FontSize = baseSize;
+        var resolved = title.Resolved.FontSize > 1 ? title.Resolved.FontSize : baseSize;
+        var atBase = title.MeasureText(title.Text).X * baseSize / resolved;
+        var arrowWidth = arrow.Layout.Width > 1 ? arrow.Layout.Width : 44;
+        var margins = arrow.Resolved.MarginLeft > 0 ? arrow.Resolved.MarginLeft + arrow.Resolved.MarginRight : 8;
+        UICenter.SetElementDisplay(arrow, room >= atBase + arrowWidth + margins);
+        title.Style.WhiteSpace = atBase <= room ? WhiteSpace.NoWrap : WhiteSpace.Normal;
     }
+
+    /// <summary>The small card title's base size: Chinese characters stand larger than Latin letters.</summary>
+    private static float SmallTitleBaseSize => Statik.languageHandler is CNLanguageHandler ? 32 : 26;
 
     private static void DrawMesh(Painter painter, (MeshVertex[] Vertices, ushort[] Indices) mesh) =>
         painter.DrawMesh(mesh.Vertices, mesh.Indices);
