@@ -356,6 +356,57 @@ public sealed class SimulatorTests
         Assert.Contains(thefts, pair => -pair.First.Item2 > 5);
     }
 
+    /// <summary>
+    /// A backline hero with the aura sometimes regains Energy as it strikes: the share of the struck unit's maximum
+    /// health that the hit took, in whole points.
+    /// </summary>
+    [Fact]
+    public void Soul_leech_restores_the_share_of_health_that_a_backline_hit_took()
+    {
+        var leechers = Team.Of(30, null, null, null, "Wolf", "Bee", "Shell") with
+        {
+            Auras = ["Row2SoulLeechInstanceAuraBuff"],
+        };
+        var (hits, gains) = (0, new List<(int Gained, List<int> Shares)>());
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var result = Simulator.Fight(leechers, Team.Of(30, "Wolf", "Bee", "Shell"), seed).SimulationResult!;
+            var maxHealth = result["teamB"]!
+                .AsArray()
+                .OfType<JsonNode>()
+                .ToDictionary(unit => (long)unit["id"]!, unit => (int)unit["maxHealth"]!);
+            // The shares of the hits that each attacker landed since it last gained Energy.
+            var shares = result["teamA"]!
+                .AsArray()
+                .OfType<JsonNode>()
+                .ToDictionary(unit => (long)unit["id"]!, _ => new List<int>());
+            foreach (var record in Records(result))
+            {
+                var (name, unit) = ((string?)record["name"], (long?)record["initiator"]?["id"] ?? 0);
+                if (!shares.TryGetValue(unit, out var landed))
+                    continue;
+                if (name == "DamageEvent" && maxHealth.TryGetValue((long)record["receiver"]!["id"]!, out var most))
+                {
+                    var dealt = (int)record["damage"]!["amount"]! + ((int?)record["damage"]!["absorbedAmount"] ?? 0);
+                    landed.Add((int)Math.Round(100.0 * dealt / most, MidpointRounding.AwayFromZero));
+                    hits++;
+                }
+                else if (name == "EnergyChangeEvent")
+                {
+                    gains.Add(((int)record["energy"]!["amount"]!, [.. landed]));
+                    landed.Clear();
+                }
+            }
+        }
+
+        Assert.NotEmpty(gains);
+        // A bar near full keeps only what fits.
+        Assert.All(gains, gain => Assert.InRange(gain.Gained, 1, gain.Shares.DefaultIfEmpty().Max()));
+        Assert.Contains(gains, gain => gain.Gained != 8 && gain.Shares.Contains(gain.Gained));
+        // One hit in five, give or take.
+        Assert.InRange(gains.Count, 1, hits / 3);
+    }
+
     [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
     {

@@ -4,7 +4,7 @@ using Kestrova.Kit.I18n;
 namespace Kestrova.Client.Tests.I18n;
 
 /// <summary>
-/// A talent's or a bond's English text names every figure of the rule the battle plays for it (the other tables
+/// A talent's, a bond's or a piece of gear's English text names every figure of the rule the battle plays for it (the other tables
 /// state the numbers of their English), leaving out only the thresholds of its conditions and the count of debuffs
 /// it cleanses.
 /// </summary>
@@ -14,6 +14,7 @@ public partial class RuleFigureTextTests
     [Theory]
     [InlineData("talents.txt", "Talent_{0}", 300)]
     [InlineData("bonds.txt", "Bond{0}Des", 30)]
+    [InlineData("gear.txt", "{0}Des", 90)]
     public void A_card_names_the_figures_of_its_rule(string file, string textKey, int least)
     {
         var english = TextTables.Labels("en");
@@ -21,7 +22,7 @@ public partial class RuleFigureTextTests
             .Where(line => line.Contains(" | ") && !line.StartsWith('#'))
             .Select(line => line.Split(" | ", 2))
             .Select(rule => (Key: string.Format(textKey, rule[0]), Rule: rule[1]))
-            .Where(rule => english.ContainsKey(rule.Key))
+            .Where(rule => english.ContainsKey(rule.Key) && !Unsettled.Contains(rule.Key))
             .ToList();
         var strays = rules
             .Where(rule => !Figures(Unnamed().Replace(rule.Rule, "")).IsSubsetOf(Figures(english[rule.Key])))
@@ -30,6 +31,19 @@ public partial class RuleFigureTextTests
         Assert.True(rules.Count > least, $"{rules.Count} rules");
         Assert.Empty(strays);
     }
+
+    /// <summary>Gear whose text still tells another rule than the one played.</summary>
+    private static readonly HashSet<string> Unsettled =
+    [
+        "BloodthirstyDualBladesDes",
+        "ChaosTotemDes",
+        "CursedBandageDes",
+        "DarkMagesOrbDes",
+        "DiffusalBladeDes",
+        "ExMachinaDes",
+        "RingOfLifeTapDes",
+        "SacrificialDaggerDes",
+    ];
 
     private static HashSet<string> Figures(string text) => [.. Figure().Matches(text).Select(match => match.Value)];
 

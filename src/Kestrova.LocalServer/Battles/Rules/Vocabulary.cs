@@ -160,6 +160,9 @@ public enum Basis
 
     /// <summary>The receiver's Energy.</summary>
     Energy,
+
+    /// <summary>The damage of the hit that set the effect off, as a share of the struck unit's maximum health.</summary>
+    DealtShare,
 }
 
 /// <summary>What a condition looks at. Each gives a count: "if" asks for one or more, "per" multiplies by it.</summary>

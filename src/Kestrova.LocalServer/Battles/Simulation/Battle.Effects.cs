@@ -64,7 +64,7 @@ internal sealed partial class Battle
                     Math.Ceiling(amount * target.Factor(Stat.Healed));
                 break;
             case Verb.Energy:
-                if (GainEnergy(target, (int)amount) is not 0 and var change)
+                if (GainEnergy(target, (int)Math.Round(amount, MidpointRounding.AwayFromZero)) is not 0 and var change)
                     log?.EnergyChanged(target, change);
                 break;
             case Verb.Steal:
@@ -104,6 +104,7 @@ internal sealed partial class Battle
                 Basis.OwnHp => carrier.MaxHealth,
                 Basis.Dealt => blow.Dealt,
                 Basis.Energy => target.Energy,
+                Basis.DealtShare => blow.Other is { } struck ? (double)blow.Dealt / struck.MaxHealth * 100 : 0,
                 _ => 100,
             }
         );
