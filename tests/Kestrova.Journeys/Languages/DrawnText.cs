@@ -69,8 +69,6 @@ public static partial class DrawnText
     private static readonly Dictionary<(string, string), string> KnownOverlaps = new()
     {
         [("ci2-day", "ci2-today-tag")] = "the day's ribbon is laid over its number on purpose, in every language",
-        [("sb2-cmp-label", "sb2-cmp-old")] = NotYetMended,
-        [("sb2-cmp-old", "sb2-cmp-target")] = NotYetMended,
         [("sp-buy-desc", "sp-quota-pill")] = NotYetMended,
         [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
         [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
