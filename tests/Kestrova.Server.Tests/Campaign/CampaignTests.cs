@@ -161,7 +161,7 @@ public class CampaignTests : ServerTest
                 stretch =>
                     stretch.Average(wave =>
                         Enumerable
-                            .Range(0, 8)
+                            .Range(0, 16)
                             .Count(seed =>
                                 Simulator
                                     .Decide(
@@ -173,7 +173,7 @@ public class CampaignTests : ServerTest
                                         seed
                                     )
                                     .AttackerWon
-                            ) / 8.0
+                            ) / 16.0
                     )
             );
 
