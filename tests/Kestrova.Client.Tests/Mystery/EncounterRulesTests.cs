@@ -58,11 +58,11 @@ public sealed class EncounterRulesTests
             "",
             2,
             false,
-            out _,
+            out var cn,
             out var en
         );
         Assert.Equal(7, bonus);
-        Assert.Equal("Asta INT +3 · Specialty +2 · Shrine +2", en);
+        Assert.Equal(("阿斯塔 INT +3 · 专长 +2 · 星泉 +2", "Asta INT +3 · Specialty +2 · Shrine +2"), (cn, en));
         Assert.Equal(
             1,
             TrpgEncounterPopupPage.ComputeEncounterStatBonus(Role(), "n2", "AGI", "", -3, false, out _, out _)
@@ -87,13 +87,14 @@ public sealed class EncounterRulesTests
             false,
             true,
             false,
-            out _,
+            out var cn,
             out var en,
             out var swapped
         );
         Assert.True(swapped);
         Assert.Equal(5, bonus);
         Assert.Equal("Runic Insight Base INT +3 · Shrine +2", en);
+        Assert.EndsWith(" 基础 INT +3 · 星泉 +2", cn);
         TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
             swap,
             "n1",
@@ -118,12 +119,13 @@ public sealed class EncounterRulesTests
             false,
             false,
             true,
-            out _,
+            out var riskCn,
             out var riskEn,
             out _
         );
+        // A stat worth nothing still reads with its sign, so that the sum reads the same in both languages.
         Assert.Equal(2, risk);
-        Assert.EndsWith(" · Intimidate +2", riskEn);
+        Assert.Equal(("阿斯塔 STR +0 · 孤注威慑 +2", "Asta STR +0 · Intimidate +2"), (riskCn, riskEn));
     }
 
     [Fact]
