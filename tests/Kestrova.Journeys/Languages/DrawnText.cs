@@ -72,8 +72,6 @@ public static partial class DrawnText
         [("sp-buy-desc", "sp-quota-pill")] = NotYetMended,
         [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
         [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
-        [("ra-tier-current", "ra-tier-description")] = NotYetMended,
-        [("ra-tier-name", "ra-tier-description")] = NotYetMended,
         [("a2-banner-title", "a2-ready-pill")] = NotYetMended,
         [("puc-lv", "puc-tag")] = NotYetMended,
     };
