@@ -6,6 +6,8 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/Kestrova.dll")
 pictures="$root/artifacts/screens"
 data=$(mktemp -d)
+# Without a keyring the game keeps its secrets' key in the user's own configuration: the test's own, never the real one.
+export XDG_CONFIG_HOME="$data/config"
 mkdir -p "$pictures"
 trap 'kill "${player:-}" 2>/dev/null || true; wait; rm -rf "$data"' EXIT
 

@@ -5,6 +5,8 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/Kestrova.dll")
 pictures="$root/artifacts/screens"
 data=$(mktemp -d)
+# Without a keyring the game keeps its secrets' key in the user's own configuration: the test's own, never the real one.
+export XDG_CONFIG_HOME="$data/config"
 mkdir -p "$pictures"
 trap 'kill "${player:-}" 2>/dev/null || true; wait; chattr -i "$data/locked" 2>/dev/null || true; rm -rf "$data"' EXIT
 
@@ -145,6 +147,13 @@ wait "$player" || fail "the game with the saves elsewhere did not quit cleanly"
 if [ "$(id -u)" = 0 ]; then chattr -i "$data/locked"; fi
 
 start
+# The key lies where the user's configuration says, for this user alone, and not beside the secrets that it seals.
+keys="$XDG_CONFIG_HOME/Kestrova"
+compgen -G "$keys/secrets-*.key" >/dev/null || fail "no key file in the user's configuration"
+[ "$(stat -c %a "$keys")" = 700 ] || fail "the key folder is open to others"
+for key in "$keys"/*.key; do [ "$(stat -c %a "$key")" = 600 ] || fail "$key is open to others: $(stat -c %a "$key")"; done
+! compgen -G "$data/play/secrets-*.key" >/dev/null || fail "a key file lies in the data folder"
+[ "$(grep -c "sealed by a file key" "$data/play/game.log")" = 1 ] || fail "the log does not say once how secrets are sealed"
 refuses_in_window "already running" already-running --data-dir "$data/play" --window 540x1080
 # Whatever size is asked for, the window that says why opens whole on the screen, turned for a landscape edition.
 "${game[@]}" --data-dir "$data/play" --edition skelvane --window 1000x2400 2>/dev/null &
