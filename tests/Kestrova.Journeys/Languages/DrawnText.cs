@@ -69,7 +69,6 @@ public static partial class DrawnText
     private static readonly Dictionary<(string, string), string> KnownOverlaps = new()
     {
         [("ci2-day", "ci2-today-tag")] = "the day's ribbon is laid over its number on purpose, in every language",
-        [("sp-buy-desc", "sp-quota-pill")] = NotYetMended,
         [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
         [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
         [("a2-banner-title", "a2-ready-pill")] = NotYetMended,
