@@ -74,8 +74,16 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
     protected override IEnumerable<Figure> During() =>
         [
             new($"{Edition}: processor time standing on {matchPage}, per second", matchProcessor, "ms", 1000),
-            new("Frames drawn on it, per second", matchDrawn, "fps", 60),
+            StandingFrames(matchDrawn),
         ];
+
+    /// <summary>
+    /// The frames a second drawn on the page weighed standing, beside what it needs: a match still being played moves by
+    /// itself, and a match page that stops drawing is one the player sees frozen. Twenty, as a picture that takes longer
+    /// than a frame puts one more frame between two. Held to the frame rate itself, the figure could never miss.
+    /// </summary>
+    protected virtual Figure StandingFrames(double drawn) =>
+        new("Frames drawn on it, per second, the match moving", drawn, "fps", 20, AtLeast: true);
 
     /// <summary>The lobby after a match: the one played is given up first, or the lobby would lead back into it.</summary>
     protected override string Rest()

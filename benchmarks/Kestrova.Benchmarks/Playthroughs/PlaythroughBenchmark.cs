@@ -71,7 +71,6 @@ public abstract class PlaythroughBenchmark : IBenchmark
         var (playTime, gameTime) = (started.Elapsed, Clock.UtcNow - gameStart);
         var page = Rest();
         var watch = new IdleWatch();
-        // The random player may have chosen a faster rate in the settings, which the page is drawn at while it moves.
         var chosenRate = FramePacer.FrameRate;
         var (idle, drawn) = watch.Watch();
         var final = ResidentMemory.Megabytes();
@@ -118,13 +117,13 @@ public abstract class PlaythroughBenchmark : IBenchmark
             new($"{Edition}: resident memory through the session, most seen", Math.Max(most, final), "MB", MemoryGoal),
             new($"{Edition}: resident memory at its end, idle on {page}", final, "MB", MemoryGoal),
             new($"{Edition}: processor time idle on {page} after it, per second", idle, "ms", 100),
+            // Left alone, the page only breathes, whatever frame rate the random player chose in the settings: held to
+            // that rate, the figure could never miss.
             new(
-                chosenRate > 30
-                    ? $"Frames drawn on it, per second, at the {chosenRate} the player chose in the settings"
-                    : "Frames drawn on it, per second",
+                $"Frames drawn on it, per second, at the {chosenRate} the player chose in the settings",
                 drawn,
                 "fps",
-                Math.Max(chosenRate, 30)
+                Scheduler.AmbientRate
             ),
             BareLoop.Beside(Screen.Width, Screen.Height),
         ];

@@ -1,5 +1,6 @@
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Ui;
 using Kestrova.Journeys;
 using Kestrova.Journeys.Marovex;
 using Kestrova.Kit.Net;
@@ -67,6 +68,10 @@ public sealed class BastrelPlaythroughBenchmark : MatchPlaythroughBenchmark
     }
 
     protected override bool IsInLobby => Stage.CurrentPage is BastrelWelcomePage;
+
+    // The war is over and stands still behind its result, which only breathes.
+    protected override Figure StandingFrames(double drawn) =>
+        new("Frames drawn on it, per second, the war over", drawn, "fps", Scheduler.AmbientRate);
 }
 
 public sealed class MarovexPlaythroughBenchmark : MatchPlaythroughBenchmark
