@@ -71,7 +71,6 @@ public static partial class DrawnText
         [("ci2-day", "ci2-today-tag")] = "the day's ribbon is laid over its number on purpose, in every language",
         [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
         [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
-        [("a2-banner-title", "a2-ready-pill")] = NotYetMended,
         [("puc-lv", "puc-tag")] = NotYetMended,
     };
 
