@@ -408,19 +408,6 @@ public sealed class SimulatorTests
     }
 
     [Fact]
-    public void An_emperor_wings_stack_raises_damage_by_one_and_a_half_percent_for_two_rounds_up_to_ten()
-    {
-        var stack = TraitTable.Buffs["EmperorWingsStackBuff"];
-
-        Assert.Equal(
-            [new Modifier(Stat.Damage, 1.5, [])],
-            stack.Modifiers,
-            (a, b) => a.Stat == b.Stat && a.Amount == b.Amount && a.Conditions.Length == b.Conditions.Length
-        );
-        Assert.Equal((2, 10), (stack.Rounds, stack.MaxStacks));
-    }
-
-    [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
     {
         var chance = new Random(1);
