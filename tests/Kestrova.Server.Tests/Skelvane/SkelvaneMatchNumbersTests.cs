@@ -1,0 +1,71 @@
+using Kestrova.LocalServer.Editions.Skelvane.Match;
+
+namespace Kestrova.Server.Tests.Skelvane;
+
+/// <summary>The figures of a match as the hub shows them: health, prices, refreshes, income and the shop's flags.</summary>
+public sealed class SkelvaneMatchNumbersTests : ServerTest
+{
+    private const string Match = "/skelvaneMatch.do";
+
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(7, 300)]
+    [InlineData(8, 350)]
+    [InlineData(14, 350)]
+    [InlineData(15, 400)]
+    public void Base_income_rises_with_the_round(int round, int income) =>
+        Assert.Equal(income, MatchRules.BaseIncome(round));
+
+    [Theory]
+    [InlineData(99, 50, 0)]
+    [InlineData(100, 50, 5)]
+    [InlineData(450, 50, 20)]
+    [InlineData(5000, 50, 50)]
+    public void Interest_is_five_for_each_whole_hundred_up_to_the_cap(int gold, int cap, int interest) =>
+        Assert.Equal(interest, MatchRules.Interest(gold, cap));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 10)]
+    [InlineData(3, 20)]
+    [InlineData(6, 20)]
+    public void The_streak_bonus_starts_after_the_first_win_and_stops_at_twenty(int streak, int bonus) =>
+        Assert.Equal(bonus, MatchRules.StreakBonus(streak));
+
+    [Fact]
+    public void A_card_sells_for_half_its_price_for_each_level_and_a_lost_duel_always_costs_health()
+    {
+        Assert.Equal(240, MatchRules.SellValue(new SkillCard("A", ["Frost"], 3), 3));
+        var shielded = new Contender();
+        for (var i = 0; i < 3; i++)
+            shielded.Items.Add(new HeldItem { Id = "ShelterMedal" });
+        Assert.Equal(1, MatchRules.HealthLost(1, new Contender(), shielded));
+    }
+
+    [Fact]
+    public async Task The_states_carry_health_refreshes_prices_and_the_player_s_own_flags()
+    {
+        var player = await NewPlayer();
+        var hero = await player.Call(Match, new { action = "resume" });
+        Assert.Equal(40, (int)hero["me"]!["playerHpMax"]!);
+        Assert.Equal(40, (int)hero["me"]!["playerHp"]!);
+        Assert.Equal(2, (int)hero["offerRefreshLeft"]!);
+        Assert.False((bool)hero["me"]!["isBot"]!);
+        Assert.All(hero["opponents"]!.AsArray(), bot => Assert.Null(bot!["isBot"]));
+
+        var shop = await player.Call(Match, new { action = "pickHero", index = 0 });
+        Assert.Equal(20, (int)shop["refreshPrice"]!);
+        Assert.Equal(100, (int)shop["randomSkillPrice"]!);
+        Assert.False((bool)shop["meReady"]!);
+        Assert.Equal((int)shop["freeRefreshCredits"]! > 0, (bool)shop["freeRefresh"]!);
+
+        var gold = (int)shop["me"]!["gold"]!;
+        var bought = await player.Call(Match, new { action = "buyRandom" });
+        Assert.Equal(gold - 100, (int)bought["me"]!["gold"]!);
+        var owned = bought["me"]!["cards"]![0]!;
+        var same = bought["shopOffer"]!.AsArray().FirstOrDefault(s => (string?)s!["skill"] == (string)owned["skill"]!);
+        if (same is not null)
+            Assert.Equal((int)owned["level"]!, (int)same["ownedLevel"]!);
+    }
+}
