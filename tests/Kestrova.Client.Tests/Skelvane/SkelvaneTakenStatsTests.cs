@@ -38,3 +38,17 @@ public sealed class SkelvaneTakenStatsTests
         Assert.Equal(50, bucket["Bite"]);
     }
 }
+
+[Collection(nameof(SkelvaneHealRecordTests))]
+public sealed class SkelvaneHealRecordTests
+{
+    [Theory]
+    [InlineData("""{"heal":{"amount":500,"isCrit":true}}""", true)]
+    [InlineData("""{"heal":{"amount":1},"isFired":true}""", true)]
+    [InlineData("""{"heal":{"amount":0}}""", false)]
+    [InlineData("""{"heal":{}}""", false)]
+    [InlineData("""{"amount":40}""", false)]
+    [InlineData("""{"heal":{"amount":40},"isFired":false}""", false)]
+    public void Only_a_heal_that_restores_something_is_played(string record, bool played) =>
+        Assert.Equal(played, new SkelvaneHealEventProcessor().IsToProceedEventRecord(JsonNode.Parse(record)));
+}
