@@ -41,7 +41,7 @@ public sealed class SummonTests : ServerTest
     }
 
     [Fact]
-    public async Task Ten_summons_take_ten_scrolls_when_there_are_ten_and_else_ninety_crystals_and_count_as_ten()
+    public async Task Ten_summons_take_ten_scrolls_when_there_are_ten_and_else_ninety_crystals_and_bring_ten_emblems()
     {
         var player = await Graduate();
         player.Edit(p =>
@@ -49,9 +49,11 @@ public sealed class SummonTests : ServerTest
             p.Wallet.Crystal = 200;
             p.Inventory.Add(Scroll, 10);
         });
+        var emblems = (int)(await Details(player))["spiritEmblem"]!;
 
         Assert.Equal(10, (await player.Call("/gacha10.do")).AsArray().Count);
         Assert.Equal((200, 0), player.Read(p => (p.Wallet.Crystal, p.Inventory.CountOf(Scroll))));
+        Assert.Equal(emblems + 10, (int)(await Details(player))["spiritEmblem"]!);
 
         player.Edit(p => p.Inventory.Add(Scroll, 9));
         Assert.Equal(10, (await player.Call("/gacha10.do")).AsArray().Count);

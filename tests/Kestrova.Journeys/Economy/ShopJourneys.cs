@@ -15,6 +15,33 @@ public sealed class ShopJourneys
         await game.Open<GachaPage>();
         await game.Tap(".gc2-info-btn");
         await game.Picture("summon-rates");
+        // The published odds, in their order, printed as they stand.
+        string[] published =
+        [
+            "10",
+            "3",
+            "2",
+            "10",
+            "12",
+            "0.5",
+            "0.2",
+            "0.07",
+            "0.02",
+            "0.005",
+            "0.001",
+            "0.0002",
+            "0.00005",
+            "0.00001",
+            "10",
+            "5",
+            "10",
+            "5",
+            "5",
+            "10",
+            "5",
+            "12.2",
+        ];
+        Assert.Equal(published.Select(rate => $"Chance {rate}%"), await game.Texts(".egg-description"));
         await game.Tap(".gacha-info-close-btn");
         await game.Tap(".gc2-wish-card");
         await game.Picture("summon-wishlist");
