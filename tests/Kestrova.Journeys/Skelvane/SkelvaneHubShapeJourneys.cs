@@ -128,4 +128,35 @@ public sealed class SkelvaneHubShapeJourneys
         });
         Assert.Empty(overlaps);
     }
+
+    [Fact]
+    public async Task A_shop_state_without_prices_asks_twenty_for_a_refresh_and_a_hundred_for_a_random_card()
+    {
+        await using var game = await HeroPhase();
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.Do(() =>
+        {
+            var state = Hub!.state!.AsObject();
+            foreach (var key in new[] { "refreshPrice", "randomSkillPrice", "freeRefresh", "freeRefreshCredits" })
+                state.Remove(key);
+            state["me"]!["gold"] = 50;
+            Hub.Render();
+        });
+        await game.Play(0.2f);
+        var texts = (
+            Refresh: string.Join(" ", await game.Texts("#hub-refresh")),
+            Random: string.Join(" ", await game.Texts("#hub-random"))
+        );
+        Assert.Contains("20", texts.Refresh);
+        Assert.DoesNotContain("Free", texts.Refresh);
+        Assert.Contains("100", texts.Random);
+
+        // Without the gold for it, a paid refresh is not asked for.
+        var offer = await game.Read(() => Hub!.state!["shopOffer"]!.ToJsonString());
+        await game.Do(() => Hub!.state!["me"]!["gold"] = 10);
+        await game.Tap("#hub-refresh");
+        await game.Play(1);
+        Assert.Equal(offer, await game.Read(() => Hub!.state!["shopOffer"]!.ToJsonString()));
+    }
 }
