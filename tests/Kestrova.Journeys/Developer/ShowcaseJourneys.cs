@@ -788,6 +788,62 @@ public sealed class ShowcaseJourneys
     [Theory]
     [InlineData("MMO 奥德恩展示关")]
     [InlineData("MMO 操作试玩")]
+    public async Task A_guide_s_arrow_points_toward_the_button_it_rings(string level)
+    {
+        await using var game = await EnterLevel(level);
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        static List<Element> Targets() =>
+            [
+                .. new Element?[] { Level.cycleBtn, Level.autoBtn, Level.potionBtn }
+                    .Concat(Level.skills.Select(skill => skill.btn))
+                    .OfType<Element>(),
+            ];
+        var count = await game.Read(() => Targets().Count);
+        var wrong = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var at = i;
+            await game.Do(() =>
+            {
+                var target = Targets()[at];
+                var guide = new Guide
+                {
+                    text = MmoAldernPage.T("MmoGuideRetarget"),
+                    urgent = true,
+                    timeout = 100,
+                    ui = () => target,
+                };
+                (Level.guideNow, guide.shownAt) = (guide, MmoAldernPage.Now);
+            });
+            await game.Play(0.2f);
+            var (text, bubble, aim, name) = await game.Read(() =>
+                (
+                    Level.guideBubble!.Text,
+                    Level.guideBubble.WorldBounds,
+                    Targets()[at].WorldBounds.Center,
+                    Targets()[at].Name ?? ""
+                )
+            );
+            if (at == 0 && level.EndsWith("关"))
+                await game.Picture("Showcase-GuideArrow");
+            var fits = text switch
+            {
+                _ when text.EndsWith('▼') => bubble.YMax <= aim.Y && bubble.X <= aim.X && aim.X <= bubble.XMax,
+                _ when text.StartsWith('▲') => bubble.Y >= aim.Y && bubble.X <= aim.X && aim.X <= bubble.XMax,
+                _ when text.StartsWith('◀') => bubble.X > aim.X,
+                _ when text.EndsWith('▶') => bubble.XMax < aim.X,
+                _ => false,
+            };
+            if (!fits)
+                wrong.Add($"\"{text}\" at {bubble} for a button centred at {aim} ({name})");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
     public async Task A_guide_that_points_at_a_skill_leaves_the_other_skills_names_readable(string level)
     {
         await using var game = await EnterLevel(level);

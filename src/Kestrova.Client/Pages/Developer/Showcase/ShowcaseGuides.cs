@@ -34,7 +34,7 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld wo
     private float movedDist;
     private Vector3 lastGuidePos;
     private Guide? bubbleGuide;
-    private bool bubbleAbove;
+    private string bubbleArrow = "";
     private Element? guideLayer;
 
     public Element? guideRing { get; private set; }
@@ -193,12 +193,8 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld wo
         (guideRing.Style.Left, guideRing.Style.Top) = (c.X - size / 2, c.Y - size / 2);
         var (width, height) = (guideLayer.Layout.Width, guideLayer.Layout.Height);
         var above = c.Y > 0.4f * height;
-        if (g != bubbleGuide || above != bubbleAbove)
-        {
-            (bubbleGuide, bubbleAbove) = (g, above);
-            guideBubble.Text = above ? g.text + "  ▼" : "▲  " + g.text;
-        }
-        var text = guideBubble.Text;
+        // Every arrow takes the same room, so the width is found before the arrow is known.
+        var text = above ? g.text + "  ▼" : "▲  " + g.text;
         // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it; a line
         // of narrow letters gets the width it really takes, not one sized for square characters.
         var room = MathF.Max(200, 0.6f * width);
@@ -211,6 +207,17 @@ public sealed class ShowcaseGuides(ShowcaseGuides.IGuided view, ShowcaseWorld wo
         var y = above ? c.Y - a / 2 - 64 : c.Y + a / 2 + 14;
         var ring = new Rect(c.X - a / 2, c.Y - a / 2, a, a);
         (x, y) = KeepBubbleClear(new Rect(x - w / 2, y, w, h), ring, above, width, height, pointedAt);
+        // A bubble pushed aside off the ring's column points across at it rather than down or up at nothing.
+        var arrow =
+            c.X < x ? "◀"
+            : c.X > x + w ? "▶"
+            : y + h / 2 < c.Y ? "▼"
+            : "▲";
+        if (g != bubbleGuide || arrow != bubbleArrow)
+        {
+            (bubbleGuide, bubbleArrow) = (g, arrow);
+            guideBubble.Text = arrow is "▼" or "▶" ? g.text + "  " + arrow : arrow + "  " + g.text;
+        }
         (guideBubble.Style.Width, guideBubble.Style.Left, guideBubble.Style.Top, guideBubble.Style.Display) = (
             w,
             x,
