@@ -159,4 +159,31 @@ public sealed class SkelvaneHubShapeJourneys
         await game.Play(1);
         Assert.Equal(offer, await game.Read(() => Hub!.state!["shopOffer"]!.ToJsonString()));
     }
+
+    [Fact]
+    public async Task Health_out_of_forty_when_no_maximum_is_sent_and_no_refresh_once_none_are_left()
+    {
+        await using var game = await HeroPhase();
+        await game.Do(() =>
+        {
+            var state = Hub!.state!.AsObject();
+            state["me"]!.AsObject().Remove("playerHpMax");
+            state["me"]!["playerHp"] = 33;
+            state["offerRefreshLeft"] = 0;
+            state["freeRefresh"] = false;
+            Hub.Render();
+        });
+        await game.Play(0.2f);
+        Assert.Equal(["33/40"], await game.Texts(".content-right-card-me >> .card-hp"));
+        Assert.False(await game.Read(() => Eyes.FindAll("#hub-refresh")[0].Enabled));
+
+        await game.Do(() =>
+        {
+            Hub!.state!.AsObject().Remove("offerRefreshLeft");
+            Hub.Render();
+        });
+        await game.Play(0.2f);
+        Assert.Equal(["Refresh"], await game.Texts("#hub-refresh"));
+        Assert.True(await game.Read(() => Eyes.FindAll("#hub-refresh")[0].Enabled));
+    }
 }
