@@ -15,7 +15,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
 
     /// <summary>The best and season line's font sizes: its sheet's, and the least it shrinks to.</summary>
     private const float SubLineLargest = 30,
-        SubLineSmallest = 20;
+        SubLineSmallest = 18;
 
     private Label? coinLabel;
     private Element? shieldCrest;
