@@ -200,6 +200,11 @@ public sealed class SkelvaneMatchTests : ServerTest
             Assert.Equal((string)standing[0]!["name"]!, (string)end["winnerName"]!);
             Assert.True((int)end["roundNumber"]! > 5);
             Assert.All(end["opponents"]!.AsArray(), p => Assert.True((int)p!["battlesPlayed"]! > 0));
+            // Each fallen bot names the round it fell in, which orders the roster's fallen.
+            Assert.All(
+                end["opponents"]!.AsArray().Where(p => !(bool)p!["alive"]!),
+                p => Assert.InRange((int)p!["eliminatedAtRound"]!, 1, (int)end["roundNumber"]!)
+            );
             // No round follows the last one, so no income is left to show.
             Assert.All([end["me"], .. end["opponents"]!.AsArray()], p => Assert.Equal(0, (int)p!["pendingGold"]!));
         }
