@@ -26,6 +26,12 @@ public class AccountJourneys
         await game.Tap("Confirm");
         await game.WaitFor<MePage>();
         await game.Tap("Account");
+        await game.WaitFor<AccountPage>();
+        // The generated account came with a password, so its row offers to change it rather than set one up.
+        Assert.Equal(
+            "Change",
+            await game.Read(() => Eyes.FindAll("#account-Password >> .ac2-value").OfType<Label>().Single().Text)
+        );
         await game.Tap("#account-Username");
         await game.Type("#name", "rowan42");
         await game.Press(Key.Enter);

@@ -641,6 +641,21 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task The_player_frame_rounds_a_sliver_of_health_up_and_mana_down()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var shown = await game.Read(() =>
+        {
+            var unit = Level.playerUnit!;
+            (unit.hp, unit.maxHp, Level.progress.playerMp) = (0.2f, 639.5f, 499.9f);
+            Level.frames.Tick(unit, false);
+            return $"{Level.frames.hpLabel!.Text} | {Level.frames.mpLabel!.Text}";
+        });
+        Assert.Equal("1 / 640 | 499 / 500", shown);
+    }
+
+    [Fact]
     public async Task Automatic_play_walks_to_the_pack_and_fights_and_a_second_potion_at_once_is_not_drunk()
     {
         await using var game = await EnterLevel();

@@ -85,6 +85,11 @@ public sealed class MysteryCaseJourneys
     {
         await Reach(game, node.nodeId!);
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
+        // At a crime scene the host alone tells what is found; elsewhere the node's own person answers.
+        Assert.Equal(
+            node.kind == TrpgNodeKind.CrimeScene,
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.isHostOnlyNode)
+        );
         var choice = node.choices[0];
         for (var tries = 0; tries < 30 && !await Holds(game, choice.clueId!); tries++)
         {
