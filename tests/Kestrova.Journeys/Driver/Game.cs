@@ -77,6 +77,7 @@ public sealed partial class Game : IAsyncDisposable
                     Time = clock,
                     Seed = save.Seed,
                     MatchSpeed = save.MatchSpeed,
+                    Port = JourneyPorts.Take(),
                     DevMode = IsDeveloper,
                     HostKey = HostKey,
                 }
