@@ -3,17 +3,17 @@ namespace Kestrova.Rules.Skelvane;
 /// <summary>
 /// The status rules of a Skelvane duel, shared by the duel simulator and the pages that explain them. Frost slows
 /// attacks and shots and Haste quickens attacks and periodic skills; the two cancel stack for stack. Poison hurts
-/// by its stacks on every tick and then loses some; Frost too loses some every second, while Haste lasts. Vulnerable
+/// by its stacks on every tick and then loses some; Frost and Haste too lose some every second. Vulnerable
 /// adds a point to every hit except pure damage and then loses some, and Shield takes a point off it; those two cancel
 /// too. Stun stops auto attacks.
 /// </summary>
 public static class SkelvaneBuffRules
 {
-    /// <summary>Seconds between two decays of Frost.</summary>
+    /// <summary>Seconds between two decays of Frost or of Haste.</summary>
     public const float DecaySeconds = 1f;
 
     /// <summary>
-    /// The share of stacks that each decay takes (at least one stack): of Frost each second, of Vulnerable after each
+    /// The share of stacks that each decay takes (at least one stack): of Frost and of Haste each second, of Vulnerable after each
     /// hit that it adds to, of Poison after each tick.
     /// </summary>
     public const float DecayFraction = 0.3f;

@@ -17,7 +17,7 @@ public sealed class SkelvaneShotTests
         Assert.Equal(expected, SkelvaneRangedAttackEventProcessor.FlightMillisOf(JsonNode.Parse(record)!));
 
     [Fact]
-    public void A_kill_stops_only_the_shots_launched_by_then_and_those_still_aimed_at_the_fallen()
+    public void A_kill_and_only_a_kill_stops_the_shots_launched_by_then_and_those_still_aimed_at_the_fallen()
     {
         var generation = AbstractCombatPage.BattlefieldGeneration;
         Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 100, 7));
@@ -29,6 +29,33 @@ public sealed class SkelvaneShotTests
         Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 8));
         Assert.True(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 7));
         Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation + 1, 4000, 7));
+
+        // Every blow of a duel says whether it killed; only a killing blow stops shots, or none would ever land.
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            combat.Register(new CombatHero(combat) { id = 8, go = new SceneObject("8", holder) });
+            var play = new EventPlay(combat, null, isNested: false, null);
+            var processor = holder.Add<SkelvaneDamageEventProcessor>();
+            void Blow(bool killing) =>
+                processor.Process(
+                    JsonNode.Parse(
+                        $$$"""{"receiver":{"id":8},"damageDealingName":"NoSuchBlow","damage":{"amount":0,"isDead":{{{(killing ? "true" : "false")}}}}}"""
+                    )!,
+                    play,
+                    null
+                );
+
+            Blow(killing: false);
+            Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 8));
+            Blow(killing: true);
+            Assert.True(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 8));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
     }
 
     [Fact]

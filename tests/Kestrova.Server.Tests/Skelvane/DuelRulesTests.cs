@@ -53,7 +53,7 @@ public sealed class DuelRulesTests
     }
 
     [Fact]
-    public void Poison_strikes_for_its_stacks_every_tick_and_frost_thaws_by_a_share_each_second_while_haste_and_frailty_stay()
+    public void Poison_strikes_for_its_stacks_every_tick_and_frost_and_haste_wane_by_a_share_each_second_while_frailty_stays()
     {
         var unit = Unit();
         var foe = Unit();
@@ -70,7 +70,7 @@ public sealed class DuelRulesTests
         Assert.Equal([(700, 3), (1400, 2), (2100, 1)], ticks.Select(tick => (tick.At, tick.Amount)));
         Assert.Null(unit.Find(Poison));
         Assert.Equal(5, unit.StacksOf(Frost));
-        Assert.Equal((10, 10), (foe.StacksOf(Haste), foe.StacksOf(Vulnerable)));
+        Assert.Equal((5, 10), (foe.StacksOf(Haste), foe.StacksOf(Vulnerable)));
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public sealed class SkelvaneDamageEventProcessor : EventProcessor
 
         var name = JsonParser.GetStr(record, "damageDealingName", "")!;
         ShowImpact(record, receiver, name);
+        // Every blow says whether it killed, so only a true value halts: halting on the mere flag would fade every
+        // shot in flight at each blow, and the later shots aimed at its receiver, so that almost none would land.
         if (JsonParser.GetBool(damage, "isDead"))
             SkelvaneRangedAttackEventProcessor.HaltProjectiles(receiver.id);
         onComplete?.Invoke();

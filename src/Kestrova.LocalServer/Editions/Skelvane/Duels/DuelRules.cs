@@ -4,7 +4,7 @@ namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 /// <summary>
 /// The status rules of a duel, as the shared rules publish them: frost and haste cancel each other stack for stack,
-/// as do frailty and shields; frost loses part of its stacks each second, while haste lasts; poison strikes for its
+/// as do frailty and shields; frost and haste lose part of their stacks each second; poison strikes for its
 /// stacks at every tick and then loses part of them; frailty adds a point to a blow per stack and then loses part of
 /// its stacks, and a shield takes one off and is used up by what it takes. Holy blows pass both and spend neither.
 /// </summary>
@@ -57,7 +57,11 @@ public static class DuelRules
     {
         foreach (var buff in unit.Buffs)
         {
-            if (buff.Kind == DuelBuffKind.Frost && buff.ValidUntil == 0 && now - buff.StartedAt >= DecayMs)
+            if (
+                buff.Kind is DuelBuffKind.Frost or DuelBuffKind.Haste
+                && buff.ValidUntil == 0
+                && now - buff.StartedAt >= DecayMs
+            )
             {
                 buff.Stacks = SkelvaneBuffRules.AfterDecay(buff.Stacks);
                 buff.StartedAt = now;
