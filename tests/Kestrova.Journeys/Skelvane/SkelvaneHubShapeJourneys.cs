@@ -97,6 +97,50 @@ public sealed class SkelvaneHubShapeJourneys
         }
     }
 
+    // The window that a 1280 x 720 screen opens with. A card's description is sized to its card, so the card's width
+    // decides whether the words read. The shop's four cards are held below the hero's feet, so they stay smaller.
+    [Fact]
+    public async Task At_the_default_window_the_offers_descriptions_are_drawn_large_enough_to_read()
+    {
+        await using var game = await HeroPhase(resizeTo: (1177, 588));
+        await game.Play(1.2f);
+        await game.Picture("Skelvane-hub-heroes-1177x588");
+        Assert.True(await SmallestDescription(game) >= 11, await Sizes(game, "hero"));
+
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#offer-3", 10);
+        await game.Play(1.2f);
+        await game.Picture("Skelvane-hub-shop-1177x588");
+        Assert.True(await SmallestDescription(game) >= 8, await Sizes(game, "shop"));
+
+        // Screen pixels from a line's letters, capitals to descenders, as the layout sets them to its size.
+        static Task<float> SmallestDescription(Game game) =>
+            game.Read(() => DescriptionSizes().Min(size => size.Pixels));
+
+        static Task<string> Sizes(Game game, string phase) =>
+            game.Read(() =>
+                $"In the {phase} the descriptions are drawn at "
+                + string.Join(", ", DescriptionSizes().Select(size => $"{size.Pixels:0.#} px ({size.Text})"))
+            );
+    }
+
+    private static List<(string Text, float Pixels)> DescriptionSizes()
+    {
+        var labels = Eyes.FindAll(".cards-row >> #card-description-scroll").SelectMany(box => box.FindAll<Label>());
+        return
+        [
+            .. labels.Select(label =>
+            {
+                var perUnit = Screen.Height / label.Panel!.Root.WorldBounds.Height;
+                var lines = label.DrawnLines();
+                var pixels = lines.Count == 0 ? 0 : lines.Min(line => line.Letters.Height) / 0.92f * perUnit;
+                var text = label.Text ?? "";
+                return (text.Length > 24 ? text[..24] : text, pixels);
+            }),
+        ];
+    }
+
     [Fact]
     public async Task At_the_default_window_no_two_of_the_shop_s_gold_tags_overlap()
     {

@@ -53,6 +53,7 @@ public sealed partial class SkelvanePreparePage
             column.Add(banner);
         var row = Layer(column, "content-middle-row");
         var cards = Layer(row, "cards-row");
+        cards.SetClass("cards-row-shop", phase == "SHOP");
         var actions = Layer(row, "actions-col");
         lastActionsCol = actions;
         BuildActions(actions, phase, previous, entries.Count, pick);
@@ -69,6 +70,8 @@ public sealed partial class SkelvanePreparePage
                 () => RoundNumber == round && Phase == phase && OfferKeyAt(phase, index) == offered
             );
             card.AddClass("buff-card");
+            // As wide as the row lets it be: the style sheet caps it, and a narrow column shrinks it.
+            card.Style.Width = OfferWidth;
             card.Name = "offer-" + i;
             cards.Add(card);
             var key = phase + "|" + entries[i].key + "#" + entries[i].title;
@@ -80,6 +83,9 @@ public sealed partial class SkelvanePreparePage
         }
         lastCardKeys = keys;
     }
+
+    /// <summary>Wider than any offer is shown, so that the style sheet's cap and the column decide.</summary>
+    private const float OfferWidth = 600;
 
     private void BuildActions(Element actions, string phase, string? previous, int entryCount, Action<int> pick)
     {
