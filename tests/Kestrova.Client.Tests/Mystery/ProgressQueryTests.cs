@@ -23,6 +23,25 @@ public sealed class ProgressQueryTests : MysteryStoreTest
     }
 
     [Fact]
+    public void Guidance_follows_each_stage_to_its_node_and_lets_go_once_solved()
+    {
+        Assert.Equal("s3_node_1_briefing", Page.GetEffectiveTrackedNodeId(5));
+        Page.sessionCollectedClues.UnionWith(["s3_clue_1", "s3_clue_2", "s3_clue_3", "s3_clue_4"]);
+        Page.sessionTrackedNodeByScript.Remove(2);
+        Assert.Equal("s3_node_5_manor", Page.GetEffectiveTrackedNodeId(2));
+        Page.sessionInteracted.Add("s3_node_5_manor");
+        Assert.Equal("s3_node_6_crypt", Page.GetEffectiveTrackedNodeId(2));
+        Page.sessionInteracted.Add("s3_node_6_crypt");
+        Assert.Equal("s3_node_7_altar", Page.GetEffectiveTrackedNodeId(2));
+        Assert.False(Page.IsScriptSolved(2));
+        Page.sessionSolvedScripts.Add(2);
+        Assert.True(Page.IsScriptSolved(9));
+        Assert.Null(Page.GetEffectiveTrackedNodeId(2));
+        Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(2));
+        Assert.False(Page.IsScriptInvestigationPointDone(2, 3));
+    }
+
+    [Fact]
     public void Guidance_walks_the_open_leads_in_order_and_keeps_a_players_pick()
     {
         Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s1_node_2_campfire"]);
@@ -64,12 +83,40 @@ public sealed class ProgressQueryTests : MysteryStoreTest
     }
 
     [Fact]
+    public void The_notebook_line_counts_the_leads_names_the_next_step_and_reviews_a_solved_case()
+    {
+        string Objective(int script) =>
+            Page.BuildShortNotebookObjective(script, Page.GetScriptProgressSummary(script), false);
+
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s1_node_2_campfire"]);
+        Assert.Equal("Current Objective: Rescue Night-Watch Fox (1/3)", Objective(0));
+        Page.sessionInteracted.UnionWith(["s1_node_3_cage", "s1_node_4_stream"]);
+        Assert.Equal("Current Objective: Confront Vivienne", Objective(0));
+
+        Page.sessionCollectedClues.UnionWith(["s2_clue_1", "s2_clue_2", "s2_clue_3", "s2_clue_4", "s2_clue_5"]);
+        Page.sessionCollectedClues.Add("s2_clue_6");
+        Page.sessionSolvedScripts.Add(1);
+        var solved = Page.GetScriptProgressSummary(1);
+        Assert.Equal((6, 7), (solved.cluesDone, solved.nodesDone));
+        Assert.Equal("Case Review: All evidence and truth archived for review", Objective(1));
+    }
+
+    [Fact]
+    public void A_case_left_with_only_a_saved_place_counts_as_started()
+    {
+        Assert.False(Page.GetScriptProgressSummary(1).isStarted);
+        Page.sessionScriptPos[1] = new(3, 4);
+        Assert.True(Page.GetScriptProgressSummary(1).isStarted);
+    }
+
+    [Fact]
     public void A_done_node_cannot_be_used_again_and_says_why()
     {
         Page.sessionInteracted.Add("s1_opt_1_fante");
         Assert.False(Page.CanTriggerTrpgNode(0, "s1_opt_1_fante", out _, out var reason));
         Assert.Equal("Already investigated. Review the clue in the Dossier.", reason);
-        Assert.True(Page.CanTriggerTrpgNode(0, "never_seen", out _, out _));
+        Assert.True(Page.CanTriggerTrpgNode(0, "never_seen", out var openCN, out var openEN));
+        Assert.Equal(("", ""), (openCN, openEN));
         Assert.False(Page.CanTriggerTrpgNode(0, "", out _, out _));
         Assert.Equal("never_seen", Page.GetInvestigationPointShortLabel("never_seen", false));
         Assert.Equal("Final Sanctuary Deduction", Page.GetInvestigationPointShortLabel("s2_node_7_altar", false));
