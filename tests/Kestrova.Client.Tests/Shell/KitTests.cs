@@ -28,6 +28,72 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_second_tap_within_a_twentieth_of_a_second_is_ignored()
+    {
+        var taps = 0;
+        var button = Root.Add(new Button("") { Style = { Height = 200 } });
+        UiKit.Tap(button, () => taps++);
+
+        button.Click();
+        button.Click();
+        Pass(0.04f);
+        button.Click();
+        Pass(0.02f);
+        button.Click();
+
+        Assert.Equal(2, taps);
+    }
+
+    [Fact]
+    public void A_press_in_a_click_only_area_reaches_nothing_around_it_while_a_layer_lets_presses_through()
+    {
+        var around = 0;
+        var outer = UiKit.El(Root);
+        outer.Style.Height = 400;
+        outer.On<PointerDownEvent>(_ => around++);
+        var area = UiKit.El(outer);
+        area.Style.Height = 200;
+        var inside = UiKit.El(area);
+        UiKit.ClickOnlyNoDrag(area);
+        var shade = UiKit.Layer(Root);
+        (shade.Style.Position, shade.Style.Top, shade.Style.Width, shade.Style.Height) = (
+            Position.Absolute,
+            0,
+            1200,
+            400
+        );
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100, 100);
+        Finger(InputKind.PointerDown, 100, 300);
+        Finger(InputKind.PointerUp, 100, 300);
+
+        Assert.Equal(1, around);
+        Assert.Equal(
+            (true, false, false),
+            (UiKit.IsInsideNoDrag(inside, outer), UiKit.IsInsideNoDrag(inside, area), UiKit.IsInsideNoDrag(outer))
+        );
+    }
+
+    [Theory]
+    [InlineData(50, 0)]
+    [InlineData(320, 1)]
+    [InlineData(899, 2)]
+    public void A_press_on_a_tab_bar_chooses_the_slot_under_it(float x, int expected)
+    {
+        var chosen = new List<int>();
+        var bar = UiKit.El(Root);
+        (bar.Style.Width, bar.Style.Height) = (900, 100);
+        UiKit.TabBar(bar, chosen.Add, fixedCount: 3);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, x, 50);
+
+        Assert.Equal([expected], chosen);
+    }
+
+    [Fact]
     public void Tabs_follow_swipes_and_draw_only_the_last_of_two_quick_choices()
     {
         var track = UiKit.El(Root, "tabs");
@@ -67,6 +133,8 @@ public sealed class KitTests : WidgetBench
         var list = Root.Add(new ScrollView());
         var paged = UiKit.BindPagedList(list, new int[120], (_, _) => new Element { Style = { Height = 200 } });
         Assert.Equal(8, list.ChildCount);
+        Pass(0.02f);
+        Assert.Equal(14, list.ChildCount);
         Pass(0.3f);
         Assert.Equal(50, list.ChildCount);
 
@@ -78,6 +146,33 @@ public sealed class KitTests : WidgetBench
         UiKit.BindPagedGridRows(list, new int[10], 4, (_, start, count) => new Label($"{start}+{count}"));
         Pass(0.1f);
         Assert.Equal(["0+4", "4+4", "8+2"], list.FindAll<Label>().Select(label => label.Text));
+    }
+
+    [Theory]
+    [InlineData(70, 0)]
+    [InlineData(50, 1)]
+    public void A_list_loads_more_only_within_its_threshold_of_the_bottom(float fromBottom, int expected)
+    {
+        var loads = 0;
+        var list = Root.Add(new ScrollView { Style = { Height = 600 } });
+        list.Add(new Element { Style = { Height = 3000 } });
+        UiKit.BindScrollLoadMore(list, null, () => loads++, 60);
+        Pass(0.1f);
+
+        list.Offset = new Vector2(0, list.MaxOffset.Y - fromBottom);
+
+        Assert.Equal(expected, loads);
+    }
+
+    [Fact]
+    public void A_parchment_list_covers_its_view_however_short_it_is()
+    {
+        var list = Root.Add(new ScrollView { Style = { Height = 600 } });
+        list.Add(new Element { Style = { Height = 100 } });
+        UiKit.BindRepeatingParchmentScroll(list);
+        Pass(0.1f);
+
+        Assert.Equal(list.Viewport.Layout.Height, list.ContentContainer.Layout.Height);
     }
 
     [Fact]
@@ -146,6 +241,25 @@ public sealed class KitTests : WidgetBench
         label.Text = "Short";
         Pass(0.1f);
         Assert.Equal(40, label.Resolved.FontSize);
+
+        label.Style.Width = 30;
+        label.Text = "Far too long a caption for so small a box";
+        Pass(0.1f);
+        Assert.Equal(10, label.Resolved.FontSize);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 294)]
+    [InlineData(true, 0, 294)]
+    [InlineData(false, 2, 286)]
+    public void A_fitted_text_leaves_room_for_bold_letters_and_an_outline(bool bold, float outline, float room)
+    {
+        var label = Root.Add(new Label("A caption that is rather long") { Style = { Width = 300, Bold = bold } });
+        label.Style.TextOutlineWidth = outline;
+        UiKit.FitTextSize(label, 40, 10);
+        Pass(0.1f);
+
+        Assert.InRange(label.MeasureText(label.Text).X * (bold ? 1.05f : 1), room - 16, room);
     }
 
     [Theory]
