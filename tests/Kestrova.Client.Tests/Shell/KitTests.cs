@@ -94,6 +94,30 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_tagged_dropdown_marks_its_first_and_last_items_and_gives_each_its_icon()
+    {
+        var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]));
+        var icon = new Texture(4, 4, "icon");
+        UiKit.TagDropdownMenu(dropdown, index => index == 1 ? icon : null, null, "dd-difficulty");
+        Pass(0.02f);
+
+        dropdown.OpenMenu();
+
+        var menu = dropdown.Menu!;
+        Assert.True(menu.HasClass("dd-item-root") && menu.HasClass("dd-difficulty"));
+        Assert.Equal(
+            [(true, false, false), (false, false, true), (false, true, false)],
+            menu.List.Children.Select(item =>
+                (
+                    item.HasClass("dd-item-first"),
+                    item.HasClass("dd-item-last"),
+                    item.Find(className: "hl-dd-item-icon") is not null
+                )
+            )
+        );
+    }
+
+    [Fact]
     public void Tabs_follow_swipes_and_draw_only_the_last_of_two_quick_choices()
     {
         var track = UiKit.El(Root, "tabs");
