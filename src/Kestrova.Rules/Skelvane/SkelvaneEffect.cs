@@ -3,7 +3,8 @@ namespace Kestrova.Rules.Skelvane;
 /// <summary>
 /// One thing a Skelvane skill, talent or ultimate does. `kind` names it ("Poison", "Heal", "Storm", ...);
 /// `amount` is its size at level 1, `seconds` how long it lasts, `period` the gap between its ticks and `count`
-/// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on.
+/// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on;
+/// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives.
 /// </summary>
 public sealed record SkelvaneEffect(
     string kind,
@@ -11,5 +12,6 @@ public sealed record SkelvaneEffect(
     float seconds = 0,
     float period = 0,
     int count = 0,
-    string? status = null
+    string? status = null,
+    float fallenWispShare = 0
 );

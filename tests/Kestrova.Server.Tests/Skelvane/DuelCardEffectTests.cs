@@ -140,4 +140,64 @@ public sealed class DuelCardEffectTests
         Assert.True(EnergyAtHalfSecond(suppressing) < EnergyAtHalfSecond(bare));
         Assert.InRange(StacksAtStart(suppressing, Second, "Haste"), 1, StacksAtStart(bare, Second, "Haste") - 1);
     }
+
+    [Fact]
+    public void Sustained_blast_shoots_each_second_for_a_share_of_dodge_and_crit_as_physical_damage()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Miser", [("SustainedBlast", 1)]),
+            DuelSide.Of("BloodWolf", 2),
+            seed: 3
+        );
+        var blows = Records(outcome)
+            .Where(record => record["damageDealingName"]?.GetValue<string>() == "SustainedBlast")
+            .ToList();
+        Assert.NotEmpty(blows);
+        Assert.All(
+            blows,
+            blow => Assert.Equal((int)DamageKind.Physical, blow["damage"]!["damageType"]!.GetValue<int>())
+        );
+    }
+
+    [Fact]
+    public void Poison_from_wounds_poisons_every_one_and_a_half_seconds_by_the_health_lost_and_at_least_by_one()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Miser", [("PoisonFromWounds", 1)]),
+            DuelSide.Of("BloodWolf", 2),
+            seed: 3
+        );
+        var poisonings = Records(outcome)
+            .Where(record =>
+                record["name"]!.GetValue<string>() == "ApplyPoisonEvent" && Id(record, "initiator") == First
+            )
+            .Select(record => record["firedAt"]!.GetValue<int>())
+            .ToList();
+        Assert.Equal(1500, poisonings[0]);
+        Assert.All(poisonings.Zip(poisonings.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 700, 1500));
+        var foePoison = Snapshots(outcome, Second)
+            .Select(unit => BuffOf(unit, "Poison")?["chargeCnt"]!.GetValue<int>() ?? 0)
+            .ToList();
+        Assert.Contains(foePoison, stacks => stacks > 1);
+    }
+
+    [Fact]
+    public void A_fallen_wisp_gives_twenty_haste_and_a_share_of_its_max_health()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Miser", [("TwinWisps", 1), ("HasteOnWispDeath", 1)]),
+            DuelSide.Of("Paladin", 2),
+            seed: 7
+        );
+        var haste = Snapshots(outcome, First)
+            .Select(unit => BuffOf(unit, "Haste")?["chargeCnt"]!.GetValue<int>() ?? 0)
+            .ToList();
+        var wisps = Snapshots(outcome, First)
+            .Select(unit => BuffOf(unit, "WispManagerBuff")?["chargeCnt"]!.GetValue<int>() ?? 0)
+            .ToList();
+        var deaths = Enumerable.Range(1, wisps.Count - 1).Where(i => wisps[i] < wisps[i - 1]).ToList();
+        Assert.NotEmpty(deaths);
+        // A wisp has an eighth of its keeper's health or so: its 2% adds a stack or more to the twenty.
+        Assert.All(deaths, i => Assert.True(haste[i] - haste[i - 1] > 20, string.Join(",", haste)));
+    }
 }

@@ -11,6 +11,9 @@ internal sealed partial class DuelFight
 
     private int chain;
 
+    /// <summary>The max health of the wisp whose death is being answered, for what its death gives.</summary>
+    private int fallenWispMaxHealth;
+
     /// <summary>Uses every ability of a unit that this moment sets off, each at its chance.</summary>
     private void Fire(DuelUnit unit, string trigger, int now)
     {
@@ -60,7 +63,16 @@ internal sealed partial class DuelFight
                 Grant(unit, unit, new(DuelBuffKind.ShieldBuff, stacks), now);
                 break;
             case "Haste":
-                Grant(unit, unit, new(DuelBuffKind.Haste, stacks), now);
+                var fromWisp = effect.fallenWispShare * scale / 100 * fallenWispMaxHealth;
+                Grant(unit, unit, new(DuelBuffKind.Haste, (int)Math.Round(amount + fromWisp)), now);
+                break;
+            case "StatDamage":
+                FireShot(unit, key, now, amount * (unit.DodgeNow + unit.CritNow), DamageKind.Physical);
+                break;
+            case "WoundPoison":
+                var missing = unit.MaxHealth - unit.Health;
+                var poison = Math.Max(1, (int)Math.Round(amount / 100 * missing));
+                Grant(unit.Foe, unit, new(DuelBuffKind.Poison, poison), now);
                 break;
             case "Frost":
                 Grant(unit.Foe, unit, new(DuelBuffKind.Frost, stacks), now);

@@ -104,7 +104,9 @@ internal sealed partial class DuelFight
         {
             unit.Wisps.RemoveAt(0);
             ShowWisps(unit, at);
+            fallenWispMaxHealth = wisp.MaxHealth;
             Fire(unit, "WispDeath", at);
+            fallenWispMaxHealth = 0;
         }
         return amount - share;
     }
