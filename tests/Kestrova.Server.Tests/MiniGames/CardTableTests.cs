@@ -35,7 +35,7 @@ public sealed class CardTableTests : ServerTest
         Assert.Equal(deltas, end["seats"]!.AsArray().Select(seat => (int)seat!["score"]!));
         Assert.True(you.VersionsNeverWentDown);
 
-        await you.Socket.SendText("""{"t":"newGame"}""");
+        await you.Say("""{"t":"newGame"}""");
         var fresh = await you.PlayUntil(frame => (bool?)frame["finished"] == false, Time, Server);
         Assert.Equal("bidding", (string?)fresh["phase"]);
         Assert.Equal(deltas, fresh["seats"]!.AsArray().Select(seat => (int)seat!["score"]!));
@@ -50,12 +50,12 @@ public sealed class CardTableTests : ServerTest
         var stranger = Enumerable.Range(0, 54).First(card => !mine.Contains(card));
         if ((int)state["turn"]! != 0)
         {
-            await Send(you, """{"t":"act","action":"bid","param":1}""");
+            await you.Say("""{"t":"act","action":"bid","param":1}""");
             Assert.Equal("No es tu turno", (string?)(await you.Error(Time, Server))["msg"]);
         }
-        await Send(you, $$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
+        await you.Say($$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
         Assert.NotNull((string?)(await you.Error(Time, Server))["msg"]);
-        await Send(you, """{"t":"newGame"}""");
+        await you.Say("""{"t":"newGame"}""");
         Assert.Equal("La partida sigue en juego", (string?)(await you.Error(Time, Server))["msg"]);
         // The records keep the reason, in the server's own terms.
         Assert.Contains(Server.Traffic.Refusals, refusal => refusal.Contains("the round is still being played"));
@@ -91,10 +91,10 @@ public sealed class CardTableTests : ServerTest
             }
         )
         {
-            await you.Socket.SendText(frame);
+            await you.Say(frame);
             Assert.Equal(named, (string?)(await you.Error(Time, Server))["msg"]);
         }
-        await you.Socket.SendText("""{"t":"ping","t":"act"}""");
+        await you.Say("""{"t":"ping","t":"act"}""");
         Assert.Contains("'t'", (string?)(await you.Error(Time, Server))["msg"]);
         Assert.Empty(Server.Traffic.Failures);
     }
@@ -109,7 +109,7 @@ public sealed class CardTableTests : ServerTest
         Assert.Empty(state["legal"]!.AsArray());
         Assert.All(state["seats"]!.AsArray(), seat => Assert.True((bool)seat!["bot"]!));
 
-        await watcher.Socket.SendText("""{"t":"act","action":"bid","param":3}""");
+        await watcher.Say("""{"t":"act","action":"bid","param":3}""");
         Assert.Equal("not in a match", (string?)(await watcher.Error(Time, Server))["msg"]);
         var later = await watcher.PlayUntil(frame => (long)frame["v"]! > (long)state["v"]!, Time, Server);
         Assert.Equal(-1, (int)later["mySeat"]!);
@@ -126,11 +126,10 @@ public sealed class CardTableTests : ServerTest
         );
         var legal = turn["legal"]!.AsArray().Select(action => (string?)action).ToList();
         var weakest = turn["myCards"]!.AsArray().Min(card => (int)card!);
-        await Send(
-            you,
+        await you.Say(
             (string?)turn["phase"] == "bidding" ? """{"t":"act","action":"bid","param":0}"""
-                : legal.Contains("pass") ? """{"t":"act","action":"pass","param":0}"""
-                : $$"""{"t":"act","action":"play","param":0,"cards":[{{weakest}}]}"""
+            : legal.Contains("pass") ? """{"t":"act","action":"pass","param":0}"""
+            : $$"""{"t":"act","action":"play","param":0,"cards":[{{weakest}}]}"""
         );
 
         // No time passes, so no tick is due.
@@ -226,6 +225,7 @@ public sealed class CardTableTests : ServerTest
         private readonly CancellationTokenSource stop = new();
         private long lastVersion = -1;
         private long received;
+        private long said;
         private Task reading = Task.CompletedTask;
         private SocketPeer? peer;
 
@@ -263,6 +263,19 @@ public sealed class CardTableTests : ServerTest
                 await Task.Delay(5);
             }
             throw new TimeoutException("the frame never came");
+        }
+
+        /// <summary>Sends a frame and waits until the server has played or refused it, so that no second passes first.</summary>
+        public async Task Say(string frame)
+        {
+            await Socket.SendText(frame);
+            said++;
+            var end = DateTime.UtcNow + TestSocket.Patience;
+            while (peer is { IsOpen: true } && peer.FramesHeard < said)
+            {
+                Assert.True(DateTime.UtcNow < end, "the server never heard the frame");
+                await Task.Delay(1);
+            }
         }
 
         /// <summary>
@@ -322,15 +335,6 @@ public sealed class CardTableTests : ServerTest
             await Socket.DisposeAsync();
             await reading;
         }
-    }
-
-    // Sends a frame and waits until the match host has it, so that no tick runs before it.
-    private async Task Send(Table table, string frame)
-    {
-        await table.Socket.SendText(frame);
-        var end = DateTime.UtcNow + TestSocket.Patience;
-        while (feature.Host.Pending == 0 && DateTime.UtcNow < end)
-            await Task.Delay(1);
     }
 
     private async Task Settle()

@@ -181,32 +181,35 @@ public sealed class SocketHub
 
                 var frame = new SocketMessage(message.ToArray(), part.MessageType == WebSocketMessageType.Text);
                 message.SetLength(0);
-                // A socket being closed, such as one whose session has ended, plays nothing more.
-                if (peer.IsClosing)
-                    continue;
-                if (server.Traffic.NoteFrame(peer.Path, outbound: false) is { } fault)
-                {
-                    if (await fault.ApplyTo(frame, peer.Ending).ConfigureAwait(false) is not { } spoilt)
-                    {
-                        tooLarge = false;
-                        continue;
-                    }
-                    frame = spoilt;
-                }
-                if (tooLarge)
-                    Refuse(peer, feature, $"frame larger than {feature.LargestFrameBytes} bytes");
-                else if (frame.IsText != (feature.Frames == SocketFrames.Json))
-                    Refuse(
-                        peer,
-                        feature,
-                        feature.Frames == SocketFrames.Json ? "expected a text frame" : "expected a binary frame"
-                    );
-                else
-                    Guard(peer, feature, () => feature.Received(peer, frame));
+                await Play(peer, feature, frame, tooLarge).ConfigureAwait(false);
+                peer.NoteHeard();
                 tooLarge = false;
             }
         }
         catch (Exception failure) when (failure is OperationCanceledException or WebSocketException or IOException) { }
+    }
+
+    private async Task Play(SocketPeer peer, ISocketFeature feature, SocketMessage frame, bool tooLarge)
+    {
+        // A socket being closed, such as one whose session has ended, plays nothing more.
+        if (peer.IsClosing)
+            return;
+        if (server.Traffic.NoteFrame(peer.Path, outbound: false) is { } fault)
+        {
+            if (await fault.ApplyTo(frame, peer.Ending).ConfigureAwait(false) is not { } spoilt)
+                return;
+            frame = spoilt;
+        }
+        if (tooLarge)
+            Refuse(peer, feature, $"frame larger than {feature.LargestFrameBytes} bytes");
+        else if (frame.IsText != (feature.Frames == SocketFrames.Json))
+            Refuse(
+                peer,
+                feature,
+                feature.Frames == SocketFrames.Json ? "expected a text frame" : "expected a binary frame"
+            );
+        else
+            Guard(peer, feature, () => feature.Received(peer, frame));
     }
 
     private void Guard(SocketPeer peer, ISocketFeature feature, Action work)

@@ -21,6 +21,7 @@ public sealed class SocketPeer
     private readonly CancellationTokenSource ending = new();
     private int backlog;
     private long framesQueued;
+    private long framesHeard;
 
     internal SocketPeer(
         long id,
@@ -59,6 +60,9 @@ public sealed class SocketPeer
     /// <summary>The frames that <see cref="Send"/> took so far, for a test that must know when all have arrived.</summary>
     internal long FramesQueued => Interlocked.Read(ref framesQueued);
 
+    /// <summary>The frames from the other end that have been played or refused, for a test that must know it was heard.</summary>
+    internal long FramesHeard => Interlocked.Read(ref framesHeard);
+
     /// <summary>The stored key of the session that opened the socket.</summary>
     internal string SessionKey { get; init; } = "";
 
@@ -73,6 +77,8 @@ public sealed class SocketPeer
     }
 
     public string? QueryValue(string name) => Query.TryGetValue(name, out var values) ? values.ToString() : null;
+
+    internal void NoteHeard() => Interlocked.Increment(ref framesHeard);
 
     /// <summary>Queues a frame; false once the connection has ended, as then it can no longer go out.</summary>
     public bool Send(SocketMessage frame)
