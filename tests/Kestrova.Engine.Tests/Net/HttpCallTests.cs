@@ -9,17 +9,12 @@ public sealed class HttpCallTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly string address;
 
     public HttpCallTests()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        (listener, var port) = LoopbackListener.Start();
         address = $"http://127.0.0.1:{port}/";
     }
 

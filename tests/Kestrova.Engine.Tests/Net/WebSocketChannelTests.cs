@@ -12,17 +12,12 @@ public sealed class WebSocketChannelTests : IDisposable
     // Only a fault waits this long; a busy machine may take seconds.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly string address;
 
     public WebSocketChannelTests()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        (listener, var port) = LoopbackListener.Start();
         address = $"ws://127.0.0.1:{port}/game";
     }
 
