@@ -200,4 +200,22 @@ public sealed class DuelCardEffectTests
         // A wisp has an eighth of its keeper's health or so: its 2% adds a stack or more to the twenty.
         Assert.All(deaths, i => Assert.True(haste[i] - haste[i - 1] > 20, string.Join(",", haste)));
     }
+
+    [Fact]
+    public void The_naga_queens_ultimate_drops_six_bombs_each_with_its_own_frost()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(DuelSide.Of("NagaQueen", 2), DuelSide.Of("Paladin", 2), seed: 4);
+        var bombs = Records(outcome)
+            .Where(record =>
+                record["name"]!.GetValue<string>() == "DamageEvent"
+                && record["damageDealingName"]?.GetValue<string>() == "NagaUltimate"
+            )
+            .ToList();
+        Assert.NotEmpty(bombs);
+        Assert.Equal(0, bombs.Count % 6);
+        var frost = Snapshots(outcome, Second)
+            .Select(unit => BuffOf(unit, "Frost")?["chargeCnt"]!.GetValue<int>() ?? 0)
+            .ToList();
+        Assert.Contains(frost, stacks => stacks > 100);
+    }
 }

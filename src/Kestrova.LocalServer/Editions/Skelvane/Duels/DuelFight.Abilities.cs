@@ -219,7 +219,8 @@ internal sealed partial class DuelFight
 
     /// <summary>
     /// The ultimate: its damage from the shared tables, shared out over the blows that the viewer draws; its other
-    /// effects at the cast, those on the foe with the first blow; then what the cards add to an ultimate.
+    /// effects at the cast, those on the foe with the first blow (or with each of the first blows that their count
+    /// gives); then what the cards add to an ultimate.
     /// </summary>
     private void CastUltimate(DuelUnit unit, int now)
     {
@@ -239,7 +240,7 @@ internal sealed partial class DuelFight
         var perHit = hits.Length == 0 ? 0 : percent / 100 * unit.AttackNow / hits.Length;
         for (var hit = 0; hit < hits.Length; hit++)
         {
-            var (at, isFirst) = (now + hits[hit], hit == 0);
+            var (at, isFirst, blow) = (now + hits[hit], hit == 0, hit);
             var amount = (int)Roll(perHit);
             if (rule.Shape != UltShape.Effect)
             {
@@ -254,8 +255,10 @@ internal sealed partial class DuelFight
                 () =>
                 {
                     Strike(unit, target, amount, kind, name, false, at);
-                    if (isFirst)
-                        others.Where(IsOnFoe).ToList().ForEach(effect => Apply(unit, name, effect, 1, at));
+                    others
+                        .Where(effect => IsOnFoe(effect) && (isFirst || blow < effect.count))
+                        .ToList()
+                        .ForEach(effect => Apply(unit, name, effect, 1, at));
                 }
             );
         }
