@@ -264,6 +264,30 @@ public class PrepareJourneys
         );
     }
 
+    // The guide rings the first trainer's row: its name and its skills' words pick it, as its badge does.
+    [Theory]
+    [InlineData(".tp2-trainer-row >> .tp2-name")]
+    [InlineData(".tp2-trainer-row >> .tp2-skill-des")]
+    public async Task The_guided_trainer_is_picked_by_a_tap_on_its_words(string words)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                ClearField(player);
+                player.Roster.ChooseForCombat(null);
+            })
+        );
+        await OpenWave(game);
+        await game.Do(() => Field.Page.RunStartCombatTutorial(silentNoDialog: true));
+        foreach (var target in new[] { ".cp2-pooled-card", ".cp2-me-row >> .cp2-hex", words })
+        {
+            await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+            await game.Play(0.5f);
+            await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(target)[0])));
+        }
+        await game.WaitUntil(() => Field.Page.playerTrainer is not null, 5);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
