@@ -44,8 +44,8 @@ internal sealed class SanctumModel(SanctumModel.Palette palette)
         // Sheet ice gone green-blue with depth, roads polished dark, and basalt with a violet cast under it.
         new(
             CavernKey,
-            Stone: new(0.50f, 0.44f, 0.66f),
-            DarkStone: new(0.30f, 0.25f, 0.44f),
+            Stone: new(0.52f, 0.40f, 0.64f),
+            DarkStone: new(0.32f, 0.23f, 0.44f),
             Ice: new(0.42f, 1, 0.90f),
             DeepIce: new(0.10f, 0.46f, 0.58f),
             Snow: new(0.50f, 0.78f, 0.84f),

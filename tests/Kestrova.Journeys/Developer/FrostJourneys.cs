@@ -62,11 +62,13 @@ public sealed class FrostJourneys
         await game.Do(() => Screen.Resize(1177, 588));
         await game.WaitUntil(() => Level.cutIndex == 3, 20);
         await game.Picture($"Look-{name}-Overview");
+        var crypt = name == "Crypt";
         await SkipIntro(game);
         await game.Play(1);
         await game.Picture($"Look-{name}-Camp");
+        var plaza = await game.Read(PlazaHue);
+        Assert.True(!crypt || plaza is < 180 or > 255, $"The crypt's plaza reads blue, at a hue of {plaza:0}.");
 
-        var crypt = name == "Crypt";
         var look = crypt ? MmoTestPage.FROST_LOOK : ShowcaseAldernCast.Look;
         var (fog, sun, landmarks, glows) = await game.Read(() =>
         {
@@ -103,6 +105,31 @@ public sealed class FrostJourneys
         await Reach(game, 0, 16);
         await game.Play(0.5f);
         await game.Picture($"Look-{name}-Sanctuary");
+    }
+
+    /// <summary>
+    /// The hue, in degrees, of the ground that the camera looks down on round the player at the camp, as the scene is
+    /// drawn without the interface over it: the middle of the picture, below the player.
+    /// </summary>
+    private static float PlazaHue()
+    {
+        var picture = OffscreenGraphics.Capture();
+        var (sum, count) = (Vector3.Zero, 0);
+        for (var y = (int)(picture.Height * 0.05f); y < picture.Height * 0.45f; y += 3)
+        for (var x = (int)(picture.Width * 0.3f); x < picture.Width * 0.7f; x += 3)
+        {
+            var pixel = picture.GetPixel(x, y);
+            (sum, count) = (sum + new Vector3(pixel.R, pixel.G, pixel.B), count + 1);
+        }
+        var (r, g, b) = (sum.X / count, sum.Y / count, sum.Z / count);
+        var (max, min) = (MathF.Max(r, MathF.Max(g, b)), MathF.Min(r, MathF.Min(g, b)));
+        if (max - min < 0.02f)
+            return 0;
+        var hue =
+            max == r ? (g - b) / (max - min)
+            : max == g ? 2 + (b - r) / (max - min)
+            : 4 + (r - g) / (max - min);
+        return (hue * 60 + 360) % 360;
     }
 
     /// <summary>The results count what is worn and carried besides the weapon, one in the singular and more in the plural.</summary>

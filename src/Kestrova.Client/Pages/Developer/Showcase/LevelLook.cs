@@ -2,7 +2,8 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
 /// How a showcase level looks, apart from its units: the scenery model it stands in, the fog and the sky behind it,
-/// the light that falls on it, the motes that drift down through it and the landmarks that mark its places.
+/// the light that falls on it, the motes that drift down through it, the landmarks that mark its places and the glow
+/// of the rune circles on its floors.
 /// </summary>
 public sealed record LevelLook(
     string Scenery,
@@ -15,8 +16,13 @@ public sealed record LevelLook(
     Vector3 SunAngles,
     Color MoteFrom,
     Color MoteTo,
-    LevelLandmark[] Landmarks
-);
+    LevelLandmark[] Landmarks,
+    Color? Runes = null
+)
+{
+    /// <summary>The rune circles' glow where a look gives none: meltwater cyan.</summary>
+    public static readonly Color CyanRunes = new(0.22f, 0.82f, 1, 0.58f);
+}
 
 /// <summary>
 /// A landmark: its prop, where it stands, its turn, its size, how deep it sinks, how wide it blocks and, when it

@@ -53,19 +53,23 @@ public sealed class MmoTestPage : MmoAldernPage
         new("CrystalPiece", 5.4f, 19.8f, -15, 3, 0.02f, 0.9f),
     ];
 
-    /// <summary>Moonlight the colour of meltwater on glacier ice and violet rock, with ice motes in the air.</summary>
+    /// <summary>
+    /// Lilac moonlight on glacier ice and violet rock, ice motes in the air and amethyst runes on the floors, so that the
+    /// crypt reads violet where the sanctum reads as daylit blue.
+    /// </summary>
     public static readonly LevelLook FROST_LOOK = new(
         "FrostCavernEnv",
         FROST_FOG,
         11,
         33,
-        Ambient: new Color(0.30f, 0.23f, 0.46f, 1),
-        Sun: new Color(0.66f, 0.92f, 1, 1),
+        Ambient: new Color(0.34f, 0.22f, 0.48f, 1),
+        Sun: new Color(0.86f, 0.76f, 1, 1),
         SunIntensity: 1.05f,
         SunAngles: new Vector3(58, 38, 0),
         MoteFrom: new Color(0.45f, 1, 0.88f, 0.5f),
         MoteTo: new Color(0.78f, 0.6f, 1, 0.75f),
-        FROST_LANDMARKS
+        FROST_LANDMARKS,
+        Runes: new Color(0.78f, 0.42f, 1, 0.58f)
     );
 
     private static readonly MobDef FROST_PLAYER = new()

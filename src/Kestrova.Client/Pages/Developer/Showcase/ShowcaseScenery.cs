@@ -210,7 +210,7 @@ public sealed class ShowcaseScenery(
             stoneSlabMat = (assets.rockMat ?? assets.litMat)?.Copy() ?? Material.Toon(Color.White);
             stoneSlabMat.Color = new Color(0.62f, 0.74f, 0.90f, 1);
         }
-        runeCyanMat ??= Glow(new Color(0.22f, 0.82f, 1, 0.58f), 3005);
+        runeCyanMat ??= Glow(ShowcaseDefs.LOOK.Runes ?? LevelLook.CyanRunes, 3005);
         runeGoldMat ??= Glow(new Color(0.98f, 0.76f, 0.32f, 0.52f), 3006);
         chasmMistMat ??= Glow(new Color(0.2f, 0.68f, 0.96f, 0.36f), 3002);
     }
