@@ -6,7 +6,6 @@ namespace Kestrova.LocalServer.Economy;
 /// <summary>Summons, with their two guarantees: a hero within ten draws, and the wished hero within fifty.</summary>
 internal static class Summons
 {
-    private const int HeroPity = 10;
     private const double WishChance = 0.35;
     private const string Scroll = "SummoningScroll";
     private const string GuidedQuest = "Gacha";
@@ -105,7 +104,12 @@ internal static class Summons
         var (altar, chance) = (player.State<Altar>(), player.Request.Chance);
         var rate = Roll(chance);
         var isWishDue = altar.Wish is not null && ++altar.DrawsWithoutWish >= GACHA_WISHLIST_HARD_PITY;
-        if (++altar.DrawsWithoutHero >= HeroPity || heroesOnly || isWishDue || rate.LabelKey == "GachaRateHeroCard")
+        if (
+            ++altar.DrawsWithoutHero >= GUARANTEE_PITY_COUNT
+            || heroesOnly
+            || isWishDue
+            || rate.LabelKey == "GachaRateHeroCard"
+        )
         {
             var name =
                 altar.Wish is { } wish && (isWishDue || chance.NextDouble() < WishChance) ? wish : Prizes.Hero(chance);

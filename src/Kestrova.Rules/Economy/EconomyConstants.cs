@@ -77,6 +77,8 @@ public static partial class EconomyConstants
     public static readonly int[] PERM_VIP_LINEUP_EXTRA = [0, 2, 4, 6, 8, 10, 12];
 
     // Summons and unit shop
+    /// <summary>Summons without a hero after which the next one is a hero; the server draws by it, the page shows it.</summary>
+    public const int GUARANTEE_PITY_COUNT = 10;
     public const int GACHA_WISHLIST_HARD_PITY = 50;
     public const int SHARDS_PER_CARD = 10;
     public const int UNIT_SHOP_SHARD_EMBLEM_PRICE = 10;

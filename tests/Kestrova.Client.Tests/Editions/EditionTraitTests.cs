@@ -57,7 +57,7 @@ public sealed class EditionTraitTests
         string packageId,
         bool kestrovaModels,
         bool catalogue,
-        bool battleSwitches,
+        bool ultimatePreviewAndStaminaSwitches,
         bool standsAlone
     ) =>
         Running(
@@ -66,7 +66,10 @@ public sealed class EditionTraitTests
             {
                 Assert.Equal(kestrovaModels, SettingsManager.UseKestrovaModels);
                 Assert.Equal(catalogue, AppBootstrap.Edition.UsesCatalogue);
-                Assert.Equal(battleSwitches, AppBootstrap.Edition.HasBattleSwitches);
+                Assert.Equal(
+                    ultimatePreviewAndStaminaSwitches,
+                    AppBootstrap.Edition.HasUltimatePreviewAndStaminaSwitches
+                );
                 Assert.Equal(standsAlone, AppBootstrap.IsStandaloneRootPage(null));
             }
         );

@@ -22,7 +22,8 @@ public sealed class TrpgSettingsPage : SettingsPage
     /// <summary>The mystery's variant, which shows its own reading and control options in place of the battle switches.</summary>
     public bool IsTrpgSettings => true;
 
-    protected override bool HasBattleSwitches => !IsTrpgSettings && base.HasBattleSwitches;
+    protected override bool HasUltimatePreviewAndStaminaSwitches =>
+        !IsTrpgSettings && base.HasUltimatePreviewAndStaminaSwitches;
 
     private static SettingsManager? Settings => SingletonComponent.settingsManager;
 

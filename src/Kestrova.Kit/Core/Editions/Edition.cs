@@ -44,7 +44,7 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
         {
             Splash = "Image/StartupSplash",
             HasMainTabs = true,
-            HasBattleSwitches = true,
+            HasUltimatePreviewAndStaminaSwitches = true,
         },
     ];
 
@@ -73,8 +73,8 @@ public sealed record Edition(AppId Id, string Key, ScreenOrientation Orientation
     /// </summary>
     public bool HasMainTabs { get; init; }
 
-    /// <summary>Its settings hold the switches for its battles and its stamina.</summary>
-    public bool HasBattleSwitches { get; init; }
+    /// <summary>Its settings hold the ultimate preview switch and the stamina skip confirmation.</summary>
+    public bool HasUltimatePreviewAndStaminaSwitches { get; init; }
 
     /// <summary>Its units wear the main game's models rather than a style of their own.</summary>
     public bool UsesKestrovaModels { get; init; } = true;

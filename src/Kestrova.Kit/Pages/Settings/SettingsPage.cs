@@ -34,8 +34,9 @@ public partial class SettingsPage : UIPage, MySingleton
 
     private static AudioManager? Audio => SingletonComponent.audioManager;
 
-    /// <summary>The two switches that only the main edition's battles and stamina have.</summary>
-    protected virtual bool HasBattleSwitches => AppBootstrap.Edition.HasBattleSwitches;
+    /// <summary>The ultimate preview and the stamina skip confirmation, which only the main edition has.</summary>
+    protected virtual bool HasUltimatePreviewAndStaminaSwitches =>
+        AppBootstrap.Edition.HasUltimatePreviewAndStaminaSwitches;
 
     public static UIPage ForCurrentOrientation() =>
         OrientationCenter.current == PageOrientation.Landscape
@@ -119,7 +120,7 @@ public partial class SettingsPage : UIPage, MySingleton
 
     private void AddDisplay(SettingsGroup group)
     {
-        if (HasBattleSwitches)
+        if (HasUltimatePreviewAndStaminaSwitches)
             group.AddToggle(
                 "UltimatePreview",
                 "UltimatePreviewInfo",
@@ -142,7 +143,7 @@ public partial class SettingsPage : UIPage, MySingleton
 
     private void AddGeneral(SettingsGroup group)
     {
-        if (HasBattleSwitches)
+        if (HasUltimatePreviewAndStaminaSwitches)
             group.AddToggle(
                 "SkipStaminaConfirm",
                 "SkipStaminaConfirmInfo",

@@ -5,7 +5,8 @@ namespace Kestrova.Client.Pages.Economy;
 
 public sealed partial class GachaPage
 {
-    private static int PityCount => Math.Clamp(Statik.user?.noHeroGachaCnt ?? 0, 0, GUARANTEE_PITY_COUNT);
+    private static int PityCount =>
+        Math.Clamp(Statik.user?.noHeroGachaCnt ?? 0, 0, EconomyConstants.GUARANTEE_PITY_COUNT);
 
     private void ConstructContent()
     {
@@ -92,10 +93,10 @@ public sealed partial class GachaPage
 
     private static void AddPity(Element plate)
     {
-        var left = GUARANTEE_PITY_COUNT - PityCount;
+        var left = EconomyConstants.GUARANTEE_PITY_COUNT - PityCount;
         Txt(plate, left > 1 ? L("GC2PityLeft", left) : L("GC2PityNext"), "gc2-pity-text");
         var gems = El(plate, "gc2-gems");
-        for (var gem = 0; gem < GUARANTEE_PITY_COUNT; gem++)
+        for (var gem = 0; gem < EconomyConstants.GUARANTEE_PITY_COUNT; gem++)
             Layer(gems, "gc2-gem", gem < PityCount ? "gc2-gem-on" : null);
     }
 
@@ -118,7 +119,7 @@ public sealed partial class GachaPage
         );
         Txt(heading, L(hasWish ? "GachaWishlistChange" : "GachaWishlistChoose"), "gc2-wish-action");
         var bars = El(middle, "gc2-wish-bars");
-        AddMeter(bars, "GachaBeastPity", PityCount, GUARANTEE_PITY_COUNT, "gc2-wish-gold");
+        AddMeter(bars, "GachaBeastPity", PityCount, EconomyConstants.GUARANTEE_PITY_COUNT, "gc2-wish-gold");
         AddMeter(
             bars,
             "GachaWishPity",

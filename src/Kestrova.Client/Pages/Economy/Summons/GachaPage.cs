@@ -5,7 +5,6 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>The summoning page: its data and its requests. The server draws; the page shows counters and results.</summary>
 public sealed partial class GachaPage : SceneUIPage
 {
-    private const int GUARANTEE_PITY_COUNT = 10;
     private const string Scroll = "SummoningScroll";
     private const string SpiritScroll = "SpiritSummoningScroll";
     private const string SpiritApi = "spiritGacha.do";
