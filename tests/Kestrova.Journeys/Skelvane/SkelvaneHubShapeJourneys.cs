@@ -42,21 +42,23 @@ public sealed class SkelvaneHubShapeJourneys
         {
             await game.Do(() => Screen.Resize(width, 540));
             await game.Play(0.5f);
-            // Both in screen pixels from the bottom.
-            var (buttonsTop, heroFeet) = await game.Read(() =>
-            {
-                var actions = Eyes.FindAll(".actions-col").Single();
-                var bounds = actions.WorldBounds;
-                return (
-                    actions.Panel!.PanelToScreen(new Vector2(bounds.X, bounds.Y)).Y,
-                    Camera.Main!.WorldToScreen(Hub!.hubHeroGO!.Position).Y
-                );
-            });
+            var (buttonsTop, heroFeet) = await game.Read(ButtonsAndFeet);
             Assert.True(
                 buttonsTop < heroFeet,
                 $"At {width}x540 the buttons reach {buttonsTop}, the hero's feet {heroFeet}."
             );
         }
+    }
+
+    // Both in screen pixels from the bottom.
+    private static (float ButtonsTop, float HeroFeet) ButtonsAndFeet()
+    {
+        var actions = Eyes.FindAll(".actions-col").Single();
+        var bounds = actions.WorldBounds;
+        return (
+            actions.Panel!.PanelToScreen(new Vector2(bounds.X, bounds.Y)).Y,
+            Camera.Main!.WorldToScreen(Hub!.hubHeroGO!.Position).Y
+        );
     }
 
     [Fact]
@@ -98,7 +100,7 @@ public sealed class SkelvaneHubShapeJourneys
     }
 
     // The window that a 1280 x 720 screen opens with. A card's description is sized to its card, so the card's width
-    // decides whether the words read. The shop's four cards are held below the hero's feet, so they stay smaller.
+    // decides whether the words read. The shop's cards are held below the hero's feet, so they stay smaller.
     [Fact]
     public async Task At_the_default_window_the_offers_descriptions_are_drawn_large_enough_to_read()
     {
@@ -154,6 +156,10 @@ public sealed class SkelvaneHubShapeJourneys
         await game.WaitFor<SkelvanePreparePage>(90);
         await game.WaitUntil(() => Hub?.Phase == "ITEM", 90);
         await game.WaitFor("#offer-0", 10);
+        await game.Play(1.2f);
+        await game.Picture("Skelvane-hub-items-1080x540");
+        var (buttonsTop, heroFeet) = await game.Read(ButtonsAndFeet);
+        Assert.True(buttonsTop < heroFeet, $"The items' buttons reach {buttonsTop}, the hero's feet {heroFeet}.");
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.Play(0.3f);

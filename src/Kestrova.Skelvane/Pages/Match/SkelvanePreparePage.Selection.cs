@@ -53,7 +53,7 @@ public sealed partial class SkelvanePreparePage
             column.Add(banner);
         var row = Layer(column, "content-middle-row");
         var cards = Layer(row, "cards-row");
-        cards.SetClass("cards-row-shop", phase == "SHOP");
+        cards.SetClass("cards-row-heroes", phase == "HERO");
         var actions = Layer(row, "actions-col");
         lastActionsCol = actions;
         BuildActions(actions, phase, previous, entries.Count, pick);
