@@ -15,7 +15,7 @@ import subprocess
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))
-from traditional import convert_all, taiwan  # noqa: E402
+from traditional import convert_all, need_opencc, taiwan  # noqa: E402
 
 root = pathlib.Path(__file__).resolve().parents[2]
 data = root / "content/data/mystery"
@@ -55,6 +55,7 @@ def escape(text):
 
 
 def main():
+    need_opencc()
     texts = set()
     for path in sorted(data.glob("*.json")):
         if path.name != "traditional.tsv":

@@ -1,6 +1,10 @@
 #!/usr/bin/env python3
 """Writes content/text/tw from content/text/cn: each Simplified text in Traditional characters, with the forms and
-the few words used in Taiwan. Needs the opencc command (Debian package "opencc").
+the few words used in Taiwan. Needs the opencc command (Debian package "opencc"), which it installs through the
+setup script where it is missing.
+
+Only the texts whose Simplified wording changed since their Traditional file was last committed are converted; every
+other Traditional text stays as committed, with the wording that Taiwan's readers were given by hand.
 
 Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt read the same in both scripts and are
 left out, so that Traditional Chinese shows their Simplified text. Where a Simplified wording of such a key does change,
@@ -9,6 +13,7 @@ Run it again after every change to the Simplified table."""
 import json
 import pathlib
 import re
+import shutil
 import subprocess
 import sys
 
@@ -21,6 +26,7 @@ kept = set((root / "tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.
 WORDS = [
     ("幾率", "機率"), ("導彈", "飛彈"), ("鏈接", "連結"), ("硅", "矽"), ("服務器", "伺服器"), ("短信", "簡訊"),
     ("激光", "雷射"), ("芯片", "晶片"), ("多選", "複選"), ("想象", "想像"), ("熒光", "螢光"),
+    ("用戶名", "使用者名稱"), ("登錄", "登入"), ("郵箱", "信箱"), ("剪貼板", "剪貼簿"),
 ]
 # Character forms current in Taiwan where the converter leaves another.
 FORMS = [
@@ -42,6 +48,43 @@ OWN = {
 # Texts that stay Simplified although their characters differ: a notice kept as it is, and two texts whose
 # measure word the Simplified script shows well enough. "N days later" is always 天後, since 天后 reads as a queen.
 LEFT_SIMPLIFIED = {"SlotSpinningWait", "WL2ReqAlive", "WL2ReqType"}
+
+
+def need_opencc():
+    if shutil.which("opencc") is None:
+        setup = root / "tools/scripts/setup.sh"
+        subprocess.run(["bash", "-c", 'source "$0"; need_packages opencc', str(setup)], check=True)
+
+
+def committed(path):
+    """The texts of a file as git last committed it; empty outside a checkout or for a new file."""
+    relative = path.relative_to(root).as_posix()
+    try:
+        shown = subprocess.run(
+            ["git", "-C", str(root), "show", f"HEAD:{relative}"], capture_output=True, text=True, check=True
+        ).stdout
+    except (OSError, subprocess.CalledProcessError):
+        return {}
+    return json.loads(shown)
+
+
+def source_of(traditional_path, simplified_path):
+    """The Simplified texts that the committed Traditional file was written from."""
+    relative = traditional_path.relative_to(root).as_posix()
+    try:
+        commit = subprocess.run(
+            ["git", "-C", str(root), "log", "-1", "--format=%H", "--", relative],
+            capture_output=True, text=True, check=True,
+        ).stdout.strip()
+        if not commit:
+            return {}
+        shown = subprocess.run(
+            ["git", "-C", str(root), "show", f"{commit}:{simplified_path.relative_to(root).as_posix()}"],
+            capture_output=True, text=True, check=True,
+        ).stdout
+    except (OSError, subprocess.CalledProcessError):
+        return {}
+    return json.loads(shown)
 
 
 def convert_all(texts):
@@ -68,12 +111,16 @@ def write_way_back():
     texts = [text for path in traditional.rglob("*.json") for text in json.loads(path.read_text()).values()]
     characters = sorted({c for text in texts for c in text if ord(c) >= 0x2E80})
     back = subprocess.run(["opencc", "-c", "t2s"], input="\n".join(characters), capture_output=True, text=True, check=True)
-    pairs = {a: b for a, b in zip(characters, back.stdout.split("\n")) if a != b} | BACK
     fixture = root / "tests/Kestrova.Client.Tests/I18n/Chinese/tw-to-simplified.tsv"
+    # Converters of other versions leave a few characters as they are: a pair already written stays.
+    known = dict(line.split("\t") for line in fixture.read_text().splitlines() if line) if fixture.exists() else {}
+    pairs = {a: b for a, b in zip(characters, back.stdout.split("\n")) if a != b}
+    pairs = known | pairs | BACK
     fixture.write_text("".join(f"{a}\t{b}\n" for a, b in sorted(pairs.items())))
 
 
 def main():
+    need_opencc()
     strays = []
     for folder in ["", "long"]:
         source = simplified / folder
@@ -83,8 +130,12 @@ def main():
             rows = json.loads(path.read_text())
             keys = list(rows)
             converted = convert_all([rows[key] for key in keys])
+            written, was = committed(target / path.name), source_of(target / path.name, path)
             out = {}
             for key, text in zip(keys, converted):
+                if key in written and was.get(key) == rows[key]:
+                    out[key] = written[key]
+                    continue
                 text = taiwan(key, text)
                 if key in kept:
                     if text == rows[key] or key in LEFT_SIMPLIFIED:
@@ -92,6 +143,8 @@ def main():
                     strays.append(f"{path.name} {key}: {rows[key]} -> {text}")
                 out[key] = text.split(" · ")[0] if key in SHORTENED else text
             out.update(OWN.get(path.name, {}) if folder == "" else {})
+            # Keys keep their committed order; new ones follow.
+            out = {key: out[key] for key in [*[k for k in written if k in out], *[k for k in out if k not in written]]}
             (target / path.name).write_text(json.dumps(out, ensure_ascii=False, indent=2) + "\n")
     write_way_back()
     for stray in strays:
