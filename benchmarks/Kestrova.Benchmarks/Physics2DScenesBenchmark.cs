@@ -8,12 +8,13 @@ namespace Kestrova.Benchmarks;
 /// <summary>
 /// The three 2D worlds that benchmarks/PhysicsPeer builds in the peer engine, stepped here and there by turns in the
 /// same run: each from its start for its steps, with the mean time of the steps taken while any body was awake, and
-/// how each world ended, its overlaps and its resting speed. The goals are ratios to the peer's default step as it runs
-/// beside ours, on this machine now.
+/// how each world ended, its overlaps and its resting speed. Each round starts the bodies a little differently, the same
+/// on both sides, and each figure is the median of the rounds. The goals are ratios to the peer's default step as it
+/// runs beside ours, on this machine now.
 /// </summary>
 public sealed class Physics2DScenesBenchmark : IBenchmark
 {
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     /// <summary>Ours may take at most this share of the peer's time for a step.</summary>
     private const double TimeShare = 0.8;
@@ -36,8 +37,8 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         for (var round = 0; round < Rounds; round++)
         {
             for (var i = 0; i < PhysicsScene.All.Length; i++)
-                ours[i, round] = StepThrough(PhysicsScene.All[i]);
-            var peerRuns = peer.Run();
+                ours[i, round] = StepThrough(PhysicsScene.All[i], round);
+            var peerRuns = peer.Run(round);
             for (var i = 0; i < PhysicsScene.All.Length; i++)
                 theirs[i, round] = peerRuns[i];
         }
@@ -46,7 +47,12 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         for (var i = 0; i < PhysicsScene.All.Length; i++)
         {
             var scene = PhysicsScene.All[i];
-            var (our, their) = (Median(ours, i), Median(theirs, i));
+            var (our, their) = (Median(ours, i, run => run.Step), Median(theirs, i, run => run.Step));
+            double Settled(Func<Ending, double> figure) =>
+                Ratio(
+                    figure(Median(ours, i, run => figure(run.End)).End),
+                    figure(Median(theirs, i, run => figure(run.End)).End)
+                );
             figures.Add(
                 new($"{scene.Name}: a step while awake, ours over the peer's", our.Step / their.Step, "", TimeShare)
             );
@@ -55,33 +61,35 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
             figures.Add(
                 new(
                     $"  the first {Landing}, as the bodies land, ours over the peer's",
-                    our.Landing / their.Landing,
+                    Median(ours, i, run => run.Landing).Landing / Median(theirs, i, run => run.Landing).Landing,
                     "",
                     TimeShare
                 )
             );
+            figures.Add(new("  deepest overlap at the end, ours over the peer's", Settled(end => end.Deepest), "", 1));
+            figures.Add(new("  mean overlap at the end, ours over the peer's", Settled(end => end.Overlap), "", 1));
             figures.Add(
-                new(
-                    "  deepest overlap at the end, ours over the peer's",
-                    Ratio(our.End.Deepest, their.End.Deepest),
-                    "",
-                    1
-                )
+                new("  resting speed, the last second's mean, ours over the peer's", Settled(end => end.Speed), "", 1)
             );
-            figures.Add(
-                new("  mean overlap at the end, ours over the peer's", Ratio(our.End.Overlap, their.End.Overlap), "", 1)
-            );
-            figures.Add(
-                new(
-                    "  resting speed, the last second's mean, ours over the peer's",
-                    Ratio(our.End.Speed, their.End.Speed),
-                    "",
-                    1
-                )
-            );
-            figures.Add(Figure.Reference($"  ours at the end: {our.End}", our.End.Deepest * 100, "cm"));
-            figures.Add(Figure.Reference($"  the peer's at the end: {their.End}", their.End.Deepest * 100, "cm"));
-            figures.Add(new("  bodies lost, ours", our.End.Lost, "", 0));
+            for (var round = 0; round < Rounds; round++)
+            {
+                figures.Add(
+                    Figure.Reference(
+                        $"  round {round}, ours at the end: {ours[i, round].End}",
+                        ours[i, round].End.Deepest * 100,
+                        "cm"
+                    )
+                );
+                figures.Add(
+                    Figure.Reference(
+                        $"  round {round}, the peer's at the end: {theirs[i, round].End}",
+                        theirs[i, round].End.Deepest * 100,
+                        "cm"
+                    )
+                );
+            }
+            var lost = Enumerable.Range(0, Rounds).Max(round => ours[i, round].End.Lost);
+            figures.Add(new("  bodies lost, ours, the most in a round", lost, "", 0));
         }
         return figures;
     }
@@ -89,13 +97,10 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
     /// <summary>Ours over theirs; two at rest alike count as equal.</summary>
     private static double Ratio(double ours, double theirs) => ours == 0 && theirs == 0 ? 1 : ours / theirs;
 
-    /// <summary>The round of the median step time, whole, so that its ending goes with its time.</summary>
-    private static Run Median(Run[,] runs, int scene)
+    /// <summary>The round whose figure is the median of the rounds'.</summary>
+    private static Run Median(Run[,] runs, int scene, Func<Run, double> figure)
     {
-        var rounds = Enumerable
-            .Range(0, runs.GetLength(1))
-            .Select(round => runs[scene, round])
-            .OrderBy(run => run.Step);
+        var rounds = Enumerable.Range(0, runs.GetLength(1)).Select(round => runs[scene, round]).OrderBy(figure);
         return rounds.ElementAt(runs.GetLength(1) / 2);
     }
 
@@ -108,13 +113,13 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
     private static void WarmUp(PhysicsScene scene)
     {
         var start = Stopwatch.GetTimestamp();
-        do StepThrough(scene);
+        do StepThrough(scene, 0);
         while (Stopwatch.GetElapsedTime(start) < WarmingTime);
     }
 
-    private static Run StepThrough(PhysicsScene scene)
+    private static Run StepThrough(PhysicsScene scene, int round)
     {
-        var world = scene.Build();
+        var world = scene.Build(round);
         if (!world.Bodies.Any(body => body.Type == BodyType.Dynamic))
             throw new InvalidOperationException($"{scene.Name} has nothing to move.");
         var (awakeTime, awakeSteps, landed, resting) = (0.0, 0, 0.0, 0.0);
@@ -165,10 +170,10 @@ public sealed class PhysicsPeer(string program)
         return new(program);
     }
 
-    /// <summary>Runs each world once, after a warming round, and reads its lines.</summary>
-    public Run[] Run()
+    /// <summary>Runs each world once as the given round starts it, after a warming run, and reads its lines.</summary>
+    public Run[] Run(int round)
     {
-        var (code, output) = Folders.Execute(program, []);
+        var (code, output) = Folders.Execute(program, [round.ToString(CultureInfo.InvariantCulture)]);
         if (code != 0)
             throw new InvalidOperationException($"The peer failed: {output}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);

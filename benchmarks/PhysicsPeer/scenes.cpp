@@ -1,12 +1,14 @@
 // The three worlds of Physics2DScenesBenchmark, built body for body in the peer engine and stepped at its default
 // settings: one 1/60 s step with 8 velocity and 3 position passes, bodies sleeping when at rest.
-// Prints one line a world: its name, the mean step in milliseconds, and how it ended.
+// Prints one line a world: its name, the mean step in milliseconds, and how it ended. The one argument is the round,
+// which starts the bodies a little differently, as the other side's round of the same number does.
 #include <box2d/box2d.h>
 
 #include <algorithm>
 #include <chrono>
 #include <cmath>
 #include <cstdio>
+#include <cstdlib>
 #include <functional>
 #include <memory>
 #include <vector>
@@ -14,6 +16,9 @@
 namespace
 {
 constexpr float Friction = 0.4f;
+// How much each round turns the piles' bodies, and moves the plates' balls, beyond the last.
+constexpr float RoundShift = 0.01f;
+int Round = 0;
 
 struct Scene
 {
@@ -68,7 +73,7 @@ void Pile(b2World& world, int count, int perRow, float width)
     for (int i = 0; i < count; i++)
     {
         b2Vec2 at(-(perRow - 1) * 1.05f + i % perRow * 2.1f, 1 + i / perRow * 1.1f);
-        auto* body = Body(world, b2_dynamicBody, at, i * 0.1f);
+        auto* body = Body(world, b2_dynamicBody, at, i * 0.1f + Round * RoundShift);
         if (i % 2 == 0)
             Circle(body, 0.45f);
         else
@@ -91,7 +96,7 @@ void Plates(b2World& world)
         world.CreateJoint(&hinge);
     }
     for (int i = 0; i < 100; i++)
-        Circle(Body(world, b2_dynamicBody, b2Vec2(-14 + i % 20 * 1.45f, 30 + i / 20 * 1.f)), 0.3f);
+        Circle(Body(world, b2_dynamicBody, b2Vec2(-14 + i % 20 * 1.45f + Round * RoundShift, 30 + i / 20 * 1.f)), 0.3f);
 }
 
 // How a world stands at the end of its run, measured as the other side measures it.
@@ -164,8 +169,9 @@ bool AnyAwake(b2World& world)
 // the mean of the steps taken while any body was awake and their count, the mean of the first steps as the bodies land,
 // then how it ended: bodies awake and dynamic, lost, energy, the bodies' mean speed over the last second, their mean
 // height, and the deepest and mean overlap.
-int main()
+int main(int argc, char** argv)
 {
+    Round = argc > 1 ? std::atoi(argv[1]) : 0;
     const Scene scenes[] = {
         {"200 bodies settling in a bin", 1200, [](b2World& w) { Pile(w, 200, 10, 24); }},
         {"100 hinged plates with 100 circles", 1200, Plates},
