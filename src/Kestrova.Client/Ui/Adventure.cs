@@ -1,5 +1,6 @@
 namespace Kestrova.Client.Ui;
 
+/// <summary>The main edition's way into its campaign pages, called on <see cref="UICenter"/> as the pages expect.</summary>
 public static class Adventure
 {
     extension(UICenter)

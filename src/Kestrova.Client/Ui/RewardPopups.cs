@@ -1,6 +1,10 @@
 namespace Kestrova.Client.Ui;
 
 /// <summary>How the main edition shows what a player receives, and the pages that it redraws after.</summary>
+/// <remarks>
+/// These are called on <see cref="UICenter"/>, where every page looks for them, but they belong to the main edition:
+/// the kit's root knows nothing of rewards.
+/// </remarks>
 public static class RewardPopups
 {
     extension(UICenter)

@@ -4,6 +4,11 @@ namespace Kestrova.Kit.Ui;
 /// The root of the interface. From the bottom up it holds the page area (header, content, footer and whatever is laid
 /// over them), the loading overlay and the start-up splash.
 /// </summary>
+/// <remarks>
+/// The main edition adds its own operations to this class as extension members, defined beside the pages that they
+/// open: showing rewards and exhibitions and the item details (<c>Kestrova.Client.Ui.RewardPopups</c>), and the
+/// adventure's pages (<c>Kestrova.Client.Ui.Adventure</c>). The kit itself knows nothing of them.
+/// </remarks>
 public sealed partial class UICenter : Component
 {
     public static readonly Color perfectTextColor = new(0.08f, 0.38f, 0.45f);
