@@ -218,4 +218,21 @@ public sealed class DuelCardEffectTests
             .ToList();
         Assert.Contains(frost, stacks => stacks > 100);
     }
+
+    [Fact]
+    public void The_evil_warlock_gathers_rage_for_five_seconds_once_its_foe_falls_below_three_quarters_of_health()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(DuelSide.Of("EvilWarlock", 2), DuelSide.Of("Paladin", 2), seed: 5);
+        var rage = Snapshots(outcome, First).Select(unit => unit["rage"]?.GetValue<int>() ?? -1).ToList();
+        Assert.DoesNotContain(-1, rage);
+        var foe = Snapshots(outcome, Second)
+            .Select(unit => (double)unit["health"]!.GetValue<int>() / unit["maxHealth"]!.GetValue<int>())
+            .ToList();
+        var below = foe.FindIndex(share => share < 0.75);
+        Assert.True(below > 0);
+        // Blows taken give a few points each; the talent gives thirty at a time, and only once the foe is worn down.
+        var surges = Enumerable.Range(1, rage.Count - 1).Where(i => rage[i] - rage[i - 1] >= 30).ToList();
+        Assert.NotEmpty(surges);
+        Assert.All(surges, i => Assert.True(i >= below, string.Join(",", rage)));
+    }
 }

@@ -127,6 +127,14 @@ internal sealed partial class DuelFight
                     now
                 );
                 break;
+            case "Rage" when effect.period > 0 && effect.seconds > 0:
+                var step = (int)(effect.period * 1000);
+                for (var at = now + step; at <= now + ms; at += step)
+                {
+                    var tick = at;
+                    Later(tick, () => AddRage(unit, stacks, tick));
+                }
+                break;
             case "Rage":
                 AddRage(unit, stacks, now);
                 break;
@@ -328,17 +336,27 @@ internal sealed partial class DuelFight
         }
         if (from.LifestealNow(at) is var share and > 0 && dealt > 0)
             Heal(from, (int)Math.Max(1, dealt * share / 100), name == "AutoAttack" ? "Lifesteal" : name, at);
+        FireOnceBelow(target, target, "LowHealth", at);
+        FireOnceBelow(from, target, "FoeLowHealth", at);
+        return dealt;
+    }
+
+    /// <summary>
+    /// Uses, once in the duel, each ability of a unit with the trigger given once the watched unit's health has fallen
+    /// below the ability's share (its period, in percent; 30 when it has none).
+    /// </summary>
+    private void FireOnceBelow(DuelUnit unit, DuelUnit watched, string trigger, int at)
+    {
         foreach (
-            var ability in target.Abilities.Where(ability =>
-                ability.Trigger == "LowHealth" && !target.FiredOnce.Contains(ability)
+            var ability in unit.Abilities.Where(ability =>
+                ability.Trigger == trigger && !unit.FiredOnce.Contains(ability)
             )
         )
         {
             var threshold = ability.Period > 0 ? ability.Period : 30;
-            if (target.Health * 100 < threshold * target.MaxHealth && target.FiredOnce.Add(ability))
-                Use(target, ability, at);
+            if (watched.Health * 100 < threshold * watched.MaxHealth && unit.FiredOnce.Add(ability))
+                Use(unit, ability, at);
         }
-        return dealt;
     }
 
     /// <summary>What a blow's kind adds or takes: magic resistance, and poison made stronger or resisted.</summary>
