@@ -114,7 +114,7 @@ public sealed class SkelvaneHubShapeJourneys
         await game.WaitFor("#offer-3", 10);
         await game.Play(1.2f);
         await game.Picture("Skelvane-hub-shop-1177x588");
-        Assert.True(await SmallestDescription(game) >= 8, await Sizes(game, "shop"));
+        Assert.True(await SmallestDescription(game) >= 8.5f, await Sizes(game, "shop"));
 
         // Screen pixels from a line's letters, capitals to descenders, as the layout sets them to its size.
         static Task<float> SmallestDescription(Game game) =>
