@@ -118,6 +118,57 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void An_option_card_shows_its_state_and_a_check_mark_of_its_own_or_the_plain_one()
+    {
+        var plain = UiKit.CreateSelectableOptionCard(Root, "First", null, null, isLast: true);
+        var starred = UiKit.CreateSelectableOptionCard(Root, "Second", "What it does", "★");
+
+        plain.SetSelected(true, dimmed: true, pickable: false, managePickingMode: true);
+        starred.SetSelected(false);
+
+        Assert.Equal(
+            (true, true, false, false, true),
+            (
+                plain.Root.HasClass("tl2-selected"),
+                plain.Root.HasClass("tl2-dim"),
+                plain.Root.Pickable,
+                starred.Root.HasClass("tl2-selected"),
+                plain.Root.HasClass("tl2-opt-last")
+            )
+        );
+        Assert.Equal(
+            (null, "What it does", "✓", "★"),
+            (
+                plain.DescLabel?.Text,
+                starred.DescLabel?.Text,
+                plain.CheckBadge.Find<Label>()!.Text,
+                starred.CheckBadge.Find<Label>()!.Text
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(-1, -1, 22, 32)]
+    [InlineData(20, 50, 27, 46)]
+    public void A_text_plate_reaches_past_its_text_by_its_padding(float padV, float padH, float down, float across)
+    {
+        var label = UiKit.Txt(Root, "Plate");
+
+        UiKit.ApplyTextPlate(label, padV: padV, padH: padH);
+        Pass(0.02f);
+
+        var halo = label.Find("TextPlateHaloLayer")!.WorldBounds;
+        Assert.Equal((down, across), (label.WorldBounds.Y - halo.Y, label.WorldBounds.X - halo.X));
+    }
+
+    [Theory]
+    [InlineData(1200, 2600, 2500, 100)]
+    [InlineData(600, 1300, 1300, 0)]
+    [InlineData(1080, 2400, 2310, 100)]
+    public void The_top_inset_is_counted_in_layout_units(float width, float height, float safeTop, float expected) =>
+        Assert.Equal(expected, PlayerBar.ComputeSafeTop(width, height, new Rect(0, 0, width, safeTop)), 3);
+
+    [Fact]
     public void Tabs_follow_swipes_and_draw_only_the_last_of_two_quick_choices()
     {
         var track = UiKit.El(Root, "tabs");
