@@ -162,6 +162,18 @@ public sealed class KitTests : WidgetBench
     }
 
     [Theory]
+    [InlineData(12, false, "puc-q9", "24")]
+    [InlineData(3, true, "puc-q3", "Lv24")]
+    public void A_unit_card_shows_its_quality_and_level(int eliteLevel, bool showLvPrefix, string quality, string level)
+    {
+        var card = Root.Add(PaperUnitCard.CreateShell(eliteLevel, CardVariant.Paper, "puc-md"));
+
+        var badge = PaperUnitCard.AddLevelBadge(card, 24, eliteLevel, showLvPrefix)!;
+
+        Assert.Equal((true, level), (card.HasClass(quality), badge.Text));
+    }
+
+    [Theory]
     [InlineData(1200, 2600, 2500, 100)]
     [InlineData(600, 1300, 1300, 0)]
     [InlineData(1080, 2400, 2310, 100)]
