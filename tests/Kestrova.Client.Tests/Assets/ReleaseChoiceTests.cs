@@ -28,6 +28,18 @@ public sealed class ReleaseChoiceTests : ClientStateTest
         Assert.Equal([false, false], Suppressed("3.1.0", "3.0.9"));
     }
 
+    [Theory]
+    [InlineData("1.2.0", null)]
+    [InlineData("1.1.9", "1.3.0")]
+    public void The_release_policy_forces_only_a_version_below_its_minimum(string installed, string? offered)
+    {
+        const string policy = """{"androidMinVersion": "1.2.0", "version": "1.3.0", "forceUpdateNotesEn": "Fixes"}""";
+
+        var forced = StoreUpdater.TryParseServerForcePolicy(policy, Package, installed, out var release);
+
+        Assert.Equal((offered is not null, offered), (forced, release?.StoreVersion));
+    }
+
     private static bool[] Suppressed(params string[] versions) =>
         [.. versions.Select(version => StoreUpdater.IsSuppressedByUser(Package, version))];
 }
