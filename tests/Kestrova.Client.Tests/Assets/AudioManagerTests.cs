@@ -31,6 +31,12 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_plays_music_at_half_and_effects_at_three_tenths()
+    {
+        Assert.Equal((0.5f, 0.3f), (audio.bgmVolume, audio.sfxVolume));
+    }
+
+    [Fact]
     public void A_clips_loudest_moment_is_found_in_windows_of_twenty_milliseconds_and_kept()
     {
         var offsets = new List<float>();
