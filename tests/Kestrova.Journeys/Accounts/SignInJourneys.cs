@@ -88,6 +88,22 @@ public class SignInJourneys
     }
 
     [Fact]
+    public async Task The_registration_hint_says_what_a_name_still_lacks()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Open<RegisterPage>();
+        var hints = new List<string>();
+
+        foreach (var name in new[] { "abc12", "abc_123", "1234567", "abc1234" })
+        {
+            await game.Type("#username", name);
+            hints.Add(await game.Read(() => ((Label)Eyes.FindAll(".au2-rule")[0]).Text));
+        }
+
+        Assert.Equal(["Need 6-16 chars", "Letters & digits only", "Need at least 1 letter", "Valid"], hints);
+    }
+
+    [Fact]
     public async Task The_login_fields_take_the_longest_password_and_address()
     {
         await using var game = await Game.Start(Saves.Newcomer);
