@@ -491,7 +491,7 @@ public sealed class SkillJourneys
     }
 
     /// <summary>As a skip does, and as the battle's first cast, stopped as it began, needs.</summary>
-    private static void PutEveryoneBack()
+    internal static void PutEveryoneBack()
     {
         foreach (var hero in Heroes)
         {
@@ -510,7 +510,7 @@ public sealed class SkillJourneys
         Stage.Await(() => !turn.eventQueue.Contains(cast), LongestTurnSeconds, () => $"{cast.SkillName} never began.");
 
     /// <summary>Plays one turn on a fresh playback, which takes it for the round that follows the one before.</summary>
-    private static void Begin(TurnEntity turn, Action? onComplete)
+    internal static void Begin(TurnEntity turn, Action? onComplete)
     {
         Replays.Combat.turnQueue.Clear();
         Replays.Combat.Play(null);

@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays one cast of a skill on receivers of its own choosing, the hero furthest back listed first, and reads
+/// which heroes got which effect: the effect's own template nearest to them, a flinch, and where a sweep came to rest.
+/// </summary>
+public sealed class ReceiverEffectJourneys
+{
+    private const float LongestTurnSeconds = 40;
+
+    private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
+
+    /// <summary>What the journey reads from the field as the cast plays.</summary>
+    public sealed record Seen(long[] Listed, long[] Struck, long[] Flinched, float? SweepMiss);
+
+    [Theory]
+    // Pincers snap on every listed receiver, the first among them in the back row.
+    [InlineData("ClawSlam", "PincerStrikeHit", false, null)]
+    // The bees on every listed receiver go off, and each of them flinches.
+    [InlineData("BeeSwarmDetonate", "ExplosionAttacksNature", true, null)]
+    // One wave comes to rest in the middle of the first receiver's row, here the back row, and strikes them all.
+    [InlineData("GracefulFlap", "ImpactFairy", false, "FairyWave")]
+    public async Task A_skill_lands_its_effect_on_exactly_the_receivers_that_its_record_lists(
+        string skill,
+        string effect,
+        bool flinches,
+        string? sweep
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var pick = SimulatedLogs.Casting([skill]).Picks[0];
+        var seen = await game.Read(() => Play(pick.Reply, pick.Turns[0], skill, effect, sweep));
+
+        Assert.Equal(2, seen.Listed.Length);
+        Assert.Equal(seen.Listed.Order(), seen.Struck.Order());
+        if (flinches)
+            Assert.Subset(seen.Flinched.ToHashSet(), seen.Listed.ToHashSet());
+        if (sweep is not null)
+            Assert.True(
+                seen.SweepMiss < 0.1f,
+                $"The {sweep} came to rest {seen.SweepMiss} from the back row's middle."
+            );
+    }
+
+    private static Seen Play(string reply, int turnIndex, string skill, string effect, string? sweep)
+    {
+        Replays.Begin(reply);
+        Replays.Combat.playProcessor!.InterruptPlay();
+        Stage.Host.Run(8);
+        SkillJourneys.PutEveryoneBack();
+        var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turnIndex];
+        var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
+        var listed = List(cast);
+
+        var (isComplete, struck, flinched) = (false, new Dictionary<SceneObject, long>(), new HashSet<long>());
+        // A flinch counts from its start, once the cast has begun, so that the turn's earlier blows are not taken for it.
+        var wasHit = new HashSet<long>();
+        Vector3? rest = null;
+        var (effectName, sweepName) = (TemplateName(effect), sweep is null ? null : TemplateName(sweep));
+        SkillJourneys.Begin(turn, () => isComplete = true);
+        Stage.Await(
+            () =>
+            {
+                if (turn.eventQueue.Contains(cast))
+                    return false;
+                foreach (var shown in CombatVfx.Root.Children.Where(e => e.ActiveInHierarchy))
+                {
+                    if (shown.Name.StartsWith(effectName, StringComparison.Ordinal) && !struck.ContainsKey(shown))
+                        struck[shown] = Nearest(shown.Position).id;
+                    if (sweepName is not null && shown.Name.StartsWith(sweepName, StringComparison.Ordinal))
+                        rest = shown.Position;
+                }
+                var hit = Heroes
+                    .Where(hero => hero.Animator?.IsIn("GetHit") == true)
+                    .Select(hero => hero.id)
+                    .ToHashSet();
+                flinched.UnionWith(hit.Except(wasHit));
+                wasHit = hit;
+                return isComplete;
+            },
+            LongestTurnSeconds,
+            () => $"{skill} did not complete."
+        );
+        var first = Replays.Combat.GetHeroUnitById(listed[0])!;
+        if (sweep is not null && first.posInTeam < 3)
+            throw new JourneyFailure("The first receiver does not stand in the back row.");
+        var middle = Replays.Combat.SlotPosition(first.isFacingCamera, 3);
+        float? miss = rest is { } end ? Vector3.Distance(end.WithY(0), middle.WithY(0)) : null;
+        return new Seen(listed, [.. struck.Values.Distinct()], [.. flinched], sweep is null ? null : miss ?? 99);
+    }
+
+    /// <summary>Lists two heroes of the receivers' side, the one that stands furthest back first, and no one else.</summary>
+    private static long[] List(JsonNode cast)
+    {
+        var receiver = JsonParser.GetArray(cast, "receivers").First();
+        var side = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(receiver, "id"))!.isFacingCamera;
+        long[] two =
+        [
+            .. Heroes
+                .Where(hero => hero.isFacingCamera == side && !hero.isDead && hero.go is not null)
+                .OrderByDescending(hero => hero.posInTeam)
+                .Take(2)
+                .Select(hero => hero.id),
+        ];
+        cast["receivers"] = new JsonArray([.. two.Select(id => (JsonNode)new JsonObject { ["id"] = id })]);
+        cast.AsObject().Remove("excludedReceivers");
+        return two;
+    }
+
+    private static CombatHero Nearest(Vector3 point) =>
+        Heroes
+            .Where(hero => hero.go is not null)
+            .MinBy(hero => Vector3.Distance(hero.go!.Position.WithY(0), point.WithY(0)))!;
+
+    private static string TemplateName(string key) => Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]);
+}
