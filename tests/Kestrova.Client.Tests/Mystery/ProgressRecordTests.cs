@@ -116,6 +116,9 @@ public sealed class ProgressRecordTests : MysteryStoreTest
     {
         Assert.True(Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_1_briefing"]}"""));
         Assert.False(Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_1_briefing"]}"""));
+        Assert.True(Page.ParseAndMergeStaticTrpgJson("""{"side":["s1_side_a"]}"""));
+        Assert.False(Page.ParseAndMergeStaticTrpgJson("""{"side":["s1_side_a"],"v":[3,-1]}"""));
+        Assert.Empty(Page.sessionSolvedScripts);
         Page.sessionSkillUsedByScript[2] = 1;
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":0}}""");
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"x"}}""");
