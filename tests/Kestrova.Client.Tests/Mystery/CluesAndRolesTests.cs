@@ -91,6 +91,7 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.True(Page.HasPendingNonConfrontationSideStep(0, "s1_node_4_stream", out _, out var step));
         Assert.Equal("s1_asta_2", step?.stepId);
         page.CompleteRoleSideStep(0, "s1_node_4_stream", "s1_asta_2", false, false);
+        Assert.False(Page.HasPendingNonConfrontationSideStep(0, "s1_node_4_stream", out _, out _));
         page.CompleteRoleSideStep(0, "s1_node_5_manor", "s1_asta_3", false, false);
         Assert.Contains("s1_role_asta" + TrpgRewardTable.SideQuestSuffix, Page.pendingSideRewardIds);
         Assert.Equal(300 + 200, Page.pendingSideRewardGold);
