@@ -14,7 +14,7 @@ namespace Kestrova.Benchmarks;
 /// </summary>
 public sealed class Physics2DScenesBenchmark : IBenchmark
 {
-    private const int Rounds = 5;
+    private const int Rounds = 9;
 
     /// <summary>Ours may take at most this share of the peer's time for a step.</summary>
     private const double TimeShare = 0.8;
@@ -94,8 +94,15 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         return figures;
     }
 
-    /// <summary>Ours over theirs; two at rest alike count as equal.</summary>
-    private static double Ratio(double ours, double theirs) => ours == 0 && theirs == 0 ? 1 : ours / theirs;
+    /// <summary>
+    /// Ours over theirs; two at rest alike count as equal. Beside a peer wholly at rest, ours is set over a micrometre (a
+    /// second, for a speed), so that what is left moving or overlapping on our side misses its goal by far rather than
+    /// giving no number at all.
+    /// </summary>
+    private static double Ratio(double ours, double theirs) =>
+        ours == 0 && theirs == 0 ? 1 : ours / Math.Max(theirs, Still);
+
+    private const double Still = 1e-6;
 
     /// <summary>The round whose figure is the median of the rounds'.</summary>
     private static Run Median(Run[,] runs, int scene, Func<Run, double> figure)
