@@ -4,7 +4,8 @@ namespace Kestrova.Rules.Skelvane;
 /// One thing a Skelvane skill, talent or ultimate does. `kind` names it ("Poison", "Heal", "Storm", ...);
 /// `amount` is its size at level 1, `seconds` how long it lasts, `period` the gap between its ticks and `count`
 /// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on;
-/// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives.
+/// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives, and
+/// `critShare` that share of the crit rating to a chance.
 /// </summary>
 public sealed record SkelvaneEffect(
     string kind,
@@ -13,5 +14,6 @@ public sealed record SkelvaneEffect(
     float period = 0,
     int count = 0,
     string? status = null,
-    float fallenWispShare = 0
+    float fallenWispShare = 0,
+    float critShare = 0
 );

@@ -235,4 +235,26 @@ public sealed class DuelCardEffectTests
         Assert.NotEmpty(surges);
         Assert.All(surges, i => Assert.True(i >= below, string.Join(",", rage)));
     }
+
+    [Fact]
+    public void The_ogre_mages_ultimate_may_go_off_again_when_its_pose_ends_but_never_more_than_four_more_times()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(DuelSide.Of("OgreMage", 2), DuelSide.Of("Paladin", 6), seed: 1);
+        var casts = Records(outcome)
+            .Where(record =>
+                record["castableSkill"]?["name"]?.GetValue<string>() == "OgreMageUltimate"
+                && Id(record, "initiator") == First
+            )
+            .Select(record => record["firedAt"]!.GetValue<int>())
+            .Distinct()
+            .ToList();
+        var gaps = casts.Zip(casts.Skip(1), (a, b) => b - a).ToList();
+        Assert.Contains(gaps, gap => gap <= 1000);
+        var run = 0;
+        foreach (var gap in gaps)
+        {
+            run = gap <= 1000 ? run + 1 : 0;
+            Assert.InRange(run, 0, 4);
+        }
+    }
 }

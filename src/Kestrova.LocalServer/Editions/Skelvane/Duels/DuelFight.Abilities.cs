@@ -230,10 +230,11 @@ internal sealed partial class DuelFight
     /// effects at the cast, those on the foe with the first blow (or with each of the first blows that their count
     /// gives); then what the cards add to an ultimate.
     /// </summary>
-    private void CastUltimate(DuelUnit unit, int now)
+    private void CastUltimate(DuelUnit unit, int now, int recast = 0)
     {
         var (rule, name, target) = (unit.Shape, unit.UltimateName, unit.Foe);
-        unit.Energy = 0;
+        if (recast == 0)
+            unit.Energy = 0;
         unit.BusyUntil = now + UltimatePoseMs;
         unit.NextAttackAt = Math.Max(unit.NextAttackAt, now + UltimatePoseMs);
         var effects = unit.Ultimate?.effects ?? [new SkelvaneEffect("Damage", 150)];
@@ -272,7 +273,34 @@ internal sealed partial class DuelFight
         }
         if (hits.Length == 0)
             others.Where(IsOnFoe).ToList().ForEach(effect => Apply(unit, name, effect, 1, now));
-        Fire(unit, "Ultimate", now);
+        if (recast == 0)
+            Fire(unit, "Ultimate", now);
+        MayRecast(unit, now, recast);
+    }
+
+    /// <summary>
+    /// An ultimate that a talent may set off again: at its chance, with a share of crit, it is cast once more when the
+    /// cast pose ends, without energy, up to the talent's count of times in a row, and the cards that answer an
+    /// ultimate do not count it.
+    /// </summary>
+    private void MayRecast(DuelUnit unit, int now, int recast)
+    {
+        var again = unit
+            .Abilities.SelectMany(ability => ability.Effects)
+            .FirstOrDefault(effect => effect.kind == "Recast");
+        if (again is null || recast >= again.count)
+            return;
+        if (chance.Next(100) >= again.amount + unit.CritNow * again.critShare)
+            return;
+        var at = now + UltimatePoseMs;
+        Later(
+            at,
+            () =>
+            {
+                if (!unit.IsDead && !unit.Foe.IsDead)
+                    CastUltimate(unit, at, recast + 1);
+            }
+        );
     }
 
     /// <summary>The stacks of a grant that land: Frost and Vulnerable less the carrier's resistance, Haste less the foe's suppression.</summary>
