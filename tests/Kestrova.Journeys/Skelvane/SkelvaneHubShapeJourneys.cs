@@ -1,3 +1,4 @@
+using Kestrova.Engine.Storage;
 using Kestrova.Engine.Rendering;
 using Kestrova.Skelvane.Pages;
 
@@ -10,16 +11,14 @@ public sealed class SkelvaneHubShapeJourneys
     // A practice match in its first phase, the heroes offered, with the window at this size first if one is given.
     private static async Task<Game> HeroPhase(
         (int Width, int Height)? resizeTo = null,
+        string? language = null,
         [System.Runtime.CompilerServices.CallerMemberName] string name = ""
     )
     {
-        var game = await Game.Start(
-            Saves.Newcomer with
-            {
-                Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            },
-            name
-        );
+        var save = Saves.Newcomer with { Options = options => options with { PackageId = "com.tolvane.skelvane" } };
+        if (language is not null)
+            save = save.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, language));
+        var game = await Game.Start(save, name);
         await game.WaitFor<SkelvaneWelcomePage>(30);
         if (resizeTo is var (width, height))
             await game.Do(() => Screen.Resize(width, height));
@@ -101,13 +100,28 @@ public sealed class SkelvaneHubShapeJourneys
 
     // The window that a 1280 x 720 screen opens with. A card's description is sized to its card, so the card's width
     // decides whether the words read. The shop's cards are held below the hero's feet, so they stay smaller.
-    [Fact]
-    public async Task At_the_default_window_the_offers_descriptions_are_drawn_large_enough_to_read()
+    // Russian's descriptions run longest, and its cards grow tallest; the banner above them stays under the header.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public async Task At_the_default_window_the_offers_descriptions_are_drawn_large_enough_to_read(string language)
     {
-        await using var game = await HeroPhase(resizeTo: (1177, 588));
+        await using var game = await HeroPhase(resizeTo: (1177, 588), language: language);
         await game.Play(1.2f);
-        await game.Picture("Skelvane-hub-heroes-1177x588");
+        await game.Picture($"Skelvane-hub-heroes-1177x588-{language}");
         Assert.True(await SmallestDescription(game) >= 11, await Sizes(game, "hero"));
+        var (headerBottom, bannerTop) = await game.Read(() =>
+            (
+                Eyes.FindAll(".prepare-header").Single().WorldBounds.YMax,
+                Eyes.FindAll(".school-banner").Single().WorldBounds.Y
+            )
+        );
+        Assert.True(
+            bannerTop >= headerBottom,
+            $"The schools' banner rises to {bannerTop}, over the header's foot at {headerBottom}."
+        );
+        if (language != "en")
+            return;
 
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
