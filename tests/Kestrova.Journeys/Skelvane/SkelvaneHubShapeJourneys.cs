@@ -1,5 +1,5 @@
-using Kestrova.Engine.Storage;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
