@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using Kestrova.Client.Tests.I18n.Overlays;
+using Kestrova.Kit.I18n;
+
+namespace Kestrova.Client.Tests.I18n;
+
+/// <summary>
+/// A skill or passive that names a status in brackets names it as the status's own row reads in the same table, so
+/// the player can find it again on the battle's status list. Russian declines the name inside its sentence, so its
+/// texts are left out.
+/// </summary>
+public partial class StatusNameTests
+{
+    [Theory]
+    [InlineData("es")]
+    [InlineData("pt")]
+    [InlineData("id")]
+    [InlineData("vi")]
+    [InlineData("tl")]
+    [InlineData("cn")]
+    [InlineData("tw")]
+    public void A_bracketed_status_reads_as_the_status_itself(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var simplified = TextTables.Labels("cn");
+        var keysByName = english.ToLookup(row => row.Value, row => row.Key, StringComparer.Ordinal);
+        var bracket = code is "cn" or "tw" ? ChineseBracket() : Bracket();
+
+        string Shown(string key) =>
+            table.TryGetValue(key, out var own) ? own
+            : code == "tw" && simplified.TryGetValue(key, out var kept) ? kept
+            : english[key];
+
+        var strays =
+            from row in table
+            where english.ContainsKey(row.Key)
+            let named = bracket.Matches(row.Value).Select(match => match.Groups[1].Value).ToHashSet()
+            from status in Bracket().Matches(english[row.Key]).Select(match => match.Groups[1].Value)
+            let names = keysByName[status].Select(Shown).ToHashSet()
+            where names.Count > 0 && !names.Overlaps(named)
+            select $"{row.Key}: [{status}] should read {string.Join(" or ", names)}";
+
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
+    /// A text of our own wording that names a hero in the English way names it as the table does: a Russian line
+    /// about the Bird had kept the English name where the lineup shows its own.
+    /// </summary>
+    [Theory]
+    [InlineData("es")]
+    [InlineData("pt")]
+    [InlineData("id")]
+    [InlineData("vi")]
+    [InlineData("ru")]
+    public void A_named_hero_carries_the_tables_name(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All[code].FixedTexts;
+        var heroes = english
+            .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && row.Value.Length > 3)
+            .Where(row => table.TryGetValue(row.Key, out var own) && own != row.Value)
+            .Select(row =>
+                (
+                    Name: row.Value,
+                    Own: table[row.Key],
+                    Word: new Regex($@"(?<![\w-]){Regex.Escape(row.Value)}(?![\w-])")
+                )
+            )
+            .ToList();
+
+        var strays =
+            from row in table
+            where english.ContainsKey(row.Key) && !given.ContainsKey(row.Key)
+            from hero in heroes
+            where hero.Word.IsMatch(english[row.Key]) && hero.Word.IsMatch(row.Value) && !row.Value.Contains(hero.Own)
+            select $"{row.Key}: {hero.Name} should read {hero.Own}";
+
+        Assert.Empty(strays);
+    }
+
+    [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
+    private static partial Regex Bracket();
+
+    [GeneratedRegex(@"【([^】]+)】")]
+    private static partial Regex ChineseBracket();
+}
