@@ -69,12 +69,7 @@ public static partial class DrawnText
     private static readonly Dictionary<(string, string), string> KnownOverlaps = new()
     {
         [("ci2-day", "ci2-today-tag")] = "the day's ribbon is laid over its number on purpose, in every language",
-        [("bond-intro-muted", "bond-intro-muted")] = NotYetMended,
-        [("rf2-cost-each", "rf2-owned-label")] = NotYetMended,
-        [("puc-lv", "puc-tag")] = NotYetMended,
     };
-
-    private const string NotYetMended = "a longer language's words run into their neighbour's; still to be mended";
 
     private static bool Known(Element a, Element b) =>
         KnownOverlaps.Keys.Any(pair =>

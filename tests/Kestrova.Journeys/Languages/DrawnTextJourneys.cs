@@ -43,6 +43,8 @@ public abstract class DrawnTextJourneys(string code)
         { "pt", ["GachaWishlistPopupPage", "SkelvanePreparePage"] },
         { "tl", ["ChapterMapPage"] },
         { "id", ["TournamentPageV2"] },
+        { "es", ["BondIntroPage", "RetrainHeroPopupPage"] },
+        { "vi", ["TrainerListPage", "TrainerDetailsPopupPage"] },
     };
 
     [Fact]

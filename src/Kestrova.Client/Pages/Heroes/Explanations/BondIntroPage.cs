@@ -43,7 +43,11 @@ public sealed class BondIntroPage : PopupPage
                 "bond-intro-member-img"
             );
             Caption(member, NameOf(name), "bond-intro-member-name");
-            Caption(member, L(isFielded ? "BondMemberIn" : "BondMemberOut"), Tone(isFielded));
+            Caption(
+                member,
+                L(isFielded ? "BondMemberIn" : "BondMemberOut"),
+                "bond-intro-member-state " + Tone(isFielded)
+            );
         }
         callback(root);
     }
