@@ -1,9 +1,9 @@
 namespace Kestrova.Journeys.Languages;
 
 /// <summary>
-/// Checks that every text of the page on screen fits, as it stands and at its orientation's longest shape (9:21, or
-/// 21:9 for a page shown in landscape), and writes the page to the list
-/// of pages walked in artifacts/overflow/{code}.txt, with what it found.
+/// Checks that every text of the page on screen is drawn whole, by its drawn letters, as it stands and at its
+/// orientation's longest shape (9:21, or 21:9 for a page shown in landscape), and writes the page to the list of pages
+/// walked in artifacts/overflow/{code}.txt, with what it found.
 /// </summary>
 public static class FitCheck
 {
@@ -22,7 +22,7 @@ public static class FitCheck
                 await game.Do(() => Screen.Resize(wide, tall));
                 await game.Play(0.5f);
             }
-            var overflows = await game.Read(TextFit.Overflows);
+            var overflows = await game.Read(DrawnText.Misfits);
             Record(code, page, shape, overflows);
             found.AddRange(overflows.Select(text => $"{page} at {shape}: {text}"));
         }
