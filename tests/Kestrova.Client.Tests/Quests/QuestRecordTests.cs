@@ -1,0 +1,52 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Client.Tests.Quests;
+
+[Collection(nameof(QuestRecordTests))]
+public sealed class QuestRecordTests
+{
+    private static T Parsed<T>(string json, T quest)
+        where T : AbstractQuest
+    {
+        quest.ParseQuest(JsonNode.Parse(json));
+        return quest;
+    }
+
+    [Fact]
+    public void A_partial_update_keeps_the_fields_it_does_not_name()
+    {
+        var quest = Parsed("""{"questId":7,"questName":"ClockIn","status":1,"resetIn":1}""", new AbstractQuest());
+        quest.ParseQuest(JsonNode.Parse("""{"questType":4}"""));
+        Assert.Equal(
+            (7L, "ClockIn", 4, 1, 1),
+            (quest.questId, quest.questName, quest.questType, quest.status, quest.resetIn)
+        );
+        Assert.Null(quest.objectives);
+        Assert.Null(quest.GetProgressDisplay());
+    }
+
+    [Fact]
+    public void An_objective_without_a_goal_needs_one_unless_the_quest_counts()
+    {
+        const string json = """{"objectives":[{"objectiveName":"Win","cnt":3},{"objectiveName":"Pull","cnt":2}]}""";
+        Assert.Equal("(3/1)", Parsed(json, new AbstractQuest()).GetProgressDisplay());
+        Assert.Equal("(3/0)", Parsed(json, new CountingQuest()).GetProgressDisplay());
+        Assert.Null(Parsed("""{"objectives":[]}""", new AbstractQuest()).GetProgressDisplay());
+    }
+
+    [Fact]
+    public void A_counting_quest_tells_only_the_objectives_that_grew()
+    {
+        var old = Parsed(
+            """{"objectives":[{"objectiveName":"Win","cnt":1,"completeCnt":5},{"objectiveName":"Pull","cnt":2,"completeCnt":3},{"objectiveName":"Rest","cnt":0,"completeCnt":1}]}""",
+            new CountingQuest()
+        );
+        var fresh = Parsed(
+            """{"objectives":[{"objectiveName":"Win","cnt":2,"completeCnt":5},{"objectiveName":"Pull","cnt":2,"completeCnt":3},{"objectiveName":"Rest","cnt":1,"completeCnt":1}]}""",
+            new CountingQuest()
+        );
+        Assert.Equal("Win 2/5\nRest 1/1", fresh.GetProgressStr(old));
+        Assert.Null(old.GetProgressStr(old));
+    }
+}
