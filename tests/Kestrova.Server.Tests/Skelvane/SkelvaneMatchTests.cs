@@ -459,4 +459,25 @@ public sealed class SkelvaneMatchTests : ServerTest
         var seen = await player.Call(Match, new { action = "ackFloat", seen = $"You:{earned},Bot1:0" });
         Assert.Equal(0, (int)seen["me"]!["pendingGold"]!);
     }
+
+    [Fact]
+    public async Task The_holy_relic_gives_four_free_shop_refreshes_and_then_they_cost_again()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+        await player.Call(Match, new { action = "ready" });
+        var items = await player.Call(Match, new { action = "next" });
+        Assert.Equal("ITEM", Phase(items));
+        player.Edit(p => p.State<SkelvaneStanding>().Current!.Me.ItemOffer[0] = "HolyRelic");
+        var shop = await player.Call(Match, new { action = "pickItem", index = 0 });
+        Assert.Equal("SHOP", Phase(shop));
+        var gold = Gold(shop);
+        Assert.Equal(4, (int)shop["freeRefreshCredits"]!);
+        for (var i = 0; i < 4; i++)
+            shop = await player.Call(Match, new { action = "refreshShop" });
+        Assert.Equal((gold, 0), (Gold(shop), (int)shop["freeRefreshCredits"]!));
+        shop = await player.Call(Match, new { action = "refreshShop" });
+        Assert.Equal(gold - MatchRules.RefreshPrice, Gold(shop));
+    }
 }

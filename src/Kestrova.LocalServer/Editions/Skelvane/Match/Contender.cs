@@ -37,6 +37,9 @@ internal sealed class HeldItem
     public int Stored;
     public int Growth;
 
+    /// <summary>The free shop refreshes that the item gave and that are still to use, whatever the round.</summary>
+    public int RefreshesLeft;
+
     /// <summary>A loan's repayment and the rounds it still runs.</summary>
     public int DebtPerRound;
     public int DebtRoundsLeft;
@@ -81,6 +84,9 @@ internal sealed class Contender
     public List<ShopSlot> Shop = [];
     public int OfferRefreshLeft;
     public int FreeRefreshCredits;
+
+    /// <summary>The shop refreshes still free: this round's, then those that items keep for any round.</summary>
+    public int FreeRefreshesLeft => FreeRefreshCredits + Items.Sum(item => item.RefreshesLeft);
     public bool Done;
     public string? ChosenOpponent;
     public string? LastOpponent;

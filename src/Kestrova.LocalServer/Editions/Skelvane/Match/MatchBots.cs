@@ -42,7 +42,7 @@ internal static class MatchBots
                 if (bot.Gold - MatchRules.ShopPrice(bot, card) >= Reserve(match, chance))
                     match.Buy(bot, slot, later());
             }
-            var canReroll = bot.FreeRefreshCredits > 0 || bot.Gold >= MatchRules.RefreshPrice + 2 * KeepForInterest;
+            var canReroll = bot.FreeRefreshesLeft > 0 || bot.Gold >= MatchRules.RefreshPrice + 2 * KeepForInterest;
             if (!canReroll || chance.Next(3) == 0)
                 break;
             match.Refresh(bot, Phases.Shop, chance);

@@ -40,8 +40,8 @@ internal static class MatchView
                 break;
             case Phases.Shop:
                 state["shopOffer"] = new JsonArray([.. me.Shop.Select(slot => (JsonNode)Slot(me, slot))]);
-                state["freeRefresh"] = me.FreeRefreshCredits > 0;
-                state["freeRefreshCredits"] = me.FreeRefreshCredits;
+                state["freeRefresh"] = me.FreeRefreshesLeft > 0;
+                state["freeRefreshCredits"] = me.FreeRefreshesLeft;
                 state["refreshPrice"] = MatchRules.RefreshPrice;
                 state["randomSkillPrice"] = MatchRules.RandomSkillPrice;
                 state["meReady"] = me.Done;

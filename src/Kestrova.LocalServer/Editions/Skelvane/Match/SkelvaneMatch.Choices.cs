@@ -20,7 +20,14 @@ internal sealed partial class SkelvaneMatch
         Require(player, Phases.Item);
         GameError.ThrowIf(index < 0 || index >= player.ItemOffer.Count, ErrorCode.InvalidData);
         var item = MatchItems.Def(player.ItemOffer[index]);
-        player.Items.Add(new HeldItem { Id = item.key, UsesLeft = item.uses });
+        player.Items.Add(
+            new HeldItem
+            {
+                Id = item.key,
+                UsesLeft = item.uses,
+                RefreshesLeft = item.rule == "BankedRefresh" ? MatchItems.Arg(item, 0) : 0,
+            }
+        );
         player.Done = true;
         player.NotePick("item", item.key, atMilli - PhaseStartMilli, null);
     }
@@ -55,6 +62,8 @@ internal sealed partial class SkelvaneMatch
         {
             if (player.FreeRefreshCredits > 0)
                 player.FreeRefreshCredits--;
+            else if (player.Items.FirstOrDefault(item => item.RefreshesLeft > 0) is { } banked)
+                banked.RefreshesLeft--;
             else
             {
                 Spend(player, MatchRules.RefreshPrice);
