@@ -460,8 +460,10 @@ public sealed class SkelvaneMatchTests : ServerTest
         Assert.Equal(0, (int)seen["me"]!["pendingGold"]!);
     }
 
-    [Fact]
-    public async Task The_holy_relic_gives_four_free_shop_refreshes_and_then_they_cost_again()
+    [Theory]
+    [InlineData("HolyRelic", 4)]
+    [InlineData("ShopkeepersToken", 2)]
+    public async Task Free_shop_refreshes_run_out_and_then_cost_again(string item, int free)
     {
         var player = await NewPlayer();
         await player.Call(Match, new { action = "resume" });
@@ -469,12 +471,12 @@ public sealed class SkelvaneMatchTests : ServerTest
         await player.Call(Match, new { action = "ready" });
         var items = await player.Call(Match, new { action = "next" });
         Assert.Equal("ITEM", Phase(items));
-        player.Edit(p => p.State<SkelvaneStanding>().Current!.Me.ItemOffer[0] = "HolyRelic");
+        player.Edit(p => p.State<SkelvaneStanding>().Current!.Me.ItemOffer[0] = item);
         var shop = await player.Call(Match, new { action = "pickItem", index = 0 });
         Assert.Equal("SHOP", Phase(shop));
         var gold = Gold(shop);
-        Assert.Equal(4, (int)shop["freeRefreshCredits"]!);
-        for (var i = 0; i < 4; i++)
+        Assert.Equal(free, (int)shop["freeRefreshCredits"]!);
+        for (var i = 0; i < free; i++)
             shop = await player.Call(Match, new { action = "refreshShop" });
         Assert.Equal((gold, 0), (Gold(shop), (int)shop["freeRefreshCredits"]!));
         shop = await player.Call(Match, new { action = "refreshShop" });

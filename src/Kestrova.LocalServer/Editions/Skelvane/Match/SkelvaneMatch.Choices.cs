@@ -75,9 +75,10 @@ internal sealed partial class SkelvaneMatch
             GameError.ThrowIf(player.OfferRefreshLeft <= 0, NotNow);
             player.OfferRefreshLeft--;
         }
-        var refreshes = player.OfferRefreshLeft;
+        // A new deal would hand out the round's free refreshes afresh; a refresh keeps what is left of them.
+        var (refreshes, credits) = (player.OfferRefreshLeft, player.FreeRefreshCredits);
         Deal(player, chance);
-        player.OfferRefreshLeft = refreshes;
+        (player.OfferRefreshLeft, player.FreeRefreshCredits) = (refreshes, credits);
     }
 
     public void Sell(Contender player, string skill)
