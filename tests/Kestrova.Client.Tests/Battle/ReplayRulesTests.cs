@@ -1,3 +1,4 @@
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -33,6 +34,50 @@ public sealed class ReplayRulesTests : IDisposable
     [InlineData(0, 0.95f)]
     public void A_rift_is_sized_to_its_unit_and_plain_for_one_that_cannot_be_measured(float height, float scale) =>
         Assert.Equal(scale, CastDuskRendEventProcessor.ScaleFor(height), 4);
+
+    [Theory]
+    [InlineData("""{"amount": 40}""", 40, null, false, false)]
+    [InlineData("""{"amount": 40, "absorbedAmount": 12, "damageType": 2}""", 40, 12, false, true)]
+    [InlineData("""{"amount": 40, "damageMultiplier": 3, "damageType": 1}""", 40, null, true, false)]
+    [InlineData("""{"amount": 0, "absorbedAmount": 0, "isCrit": true}""", 0, 0, true, false)]
+    public void A_blow_is_read_as_critical_when_multiplied_and_magical_above_the_plain_type(
+        string damage,
+        int amount,
+        int? absorbed,
+        bool isCrit,
+        bool isMagical
+    ) =>
+        Assert.Equal(
+            new Hit(amount, absorbed, isCrit, isMagical),
+            Hit.Of(JsonNode.Parse($$"""{"name": "DamageEvent", "damage": {{damage}} }""")!)
+        );
+
+    [Fact]
+    public void A_row_of_buff_icons_keeps_the_icon_of_a_buff_that_stays_and_follows_the_new_order()
+    {
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        var row = new Element();
+        var made = 0;
+        BuffListReconciler.Sync(row, [Buff(1, "Shield"), Buff(2, "Burn")], Make);
+        var burn = row[1];
+
+        BuffListReconciler.Sync(row, [Buff(2, "Burn", charges: 3), Buff(3, "Haste")], Make);
+
+        Assert.Equal((3, 2), (made, row.ChildCount));
+        Assert.Same(burn, row[0]);
+        Assert.Equal(
+            ["Burn 3", "Haste "],
+            row.Children.OfType<BuffIcon>().Select(icon => $"{icon.Buff.name} {icon.Find<Label>()!.Text}")
+        );
+
+        BuffIcon Make(CombatBuff buff)
+        {
+            made++;
+            return new BuffIcon(buff);
+        }
+
+        static CombatBuff Buff(long id, string name, int? charges = null) => new(name) { id = id, chargeCnt = charges };
+    }
 
     [Fact]
     public void Tallies_count_what_was_really_dealt_under_the_base_skill()
