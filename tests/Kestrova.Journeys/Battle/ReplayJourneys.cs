@@ -20,6 +20,21 @@ public sealed class ReplayJourneys
         );
 
     [Fact]
+    public async Task Removed_effects_float_with_their_count()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Watch(SimulatedLogs.Dispelling());
+
+        await game.WaitUntil(() => Floats(@"^(DeBuff|Buff)-\d+$"), 1200);
+        await game.Do(Replays.Leave);
+
+        static bool Floats(string pattern) =>
+            Eyes.FindAll(".floating")
+                .OfType<Kestrova.Engine.Ui.Label>()
+                .Any(label => System.Text.RegularExpressions.Regex.IsMatch(label.Text, pattern));
+    }
+
+    [Fact]
     public async Task A_skipped_battle_ends_with_the_same_heroes_and_totals_as_a_watched_one()
     {
         await using var game = await Game.Start(Saves.Veteran);
