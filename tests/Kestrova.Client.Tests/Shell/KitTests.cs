@@ -173,6 +173,40 @@ public sealed class KitTests : WidgetBench
         Assert.Equal((true, level), (card.HasClass(quality), badge.Text));
     }
 
+    [Fact]
+    public void A_unit_bar_tints_what_is_missing_and_pulses_only_when_full_of_energy()
+    {
+        var bar = Root.Add(new Kestrova.Kit.Battle.UnitBar("energy") { Style = { Width = 400, Height = 20 } });
+        var glow = bar.Find(className: "bar-glow")!;
+
+        bar.ShowEnergy(25, 100);
+        Assert.Equal(300f, Tint());
+        Assert.Equal([false], Lit());
+
+        bar.ShowEnergy(100, 100);
+        Assert.Equal(0f, Tint());
+        Assert.Equal([false, true], Lit());
+
+        float Tint()
+        {
+            Pass(0.1f);
+            return bar.Find(className: "tint")!.Layout.Width;
+        }
+
+        bool[] Lit() =>
+            [
+                .. Enumerable
+                    .Range(0, 12)
+                    .Select(_ =>
+                    {
+                        Pass(0.1f);
+                        return glow.HasClass("bar-glow-lit");
+                    })
+                    .Distinct()
+                    .Order(),
+            ];
+    }
+
     [Theory]
     [InlineData(1200, 2600, 2500, 100)]
     [InlineData(600, 1300, 1300, 0)]
