@@ -15,20 +15,27 @@ public sealed class ReceiverEffectJourneys
     private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
 
     /// <summary>What the journey reads from the field as the cast plays.</summary>
-    public sealed record Seen(long[] Listed, long[] Struck, long[] Flinched, float? SweepMiss);
+    public sealed record Seen(long[] Listed, long[] Struck, long[] Flinched, float? SweepMiss, float? StrikeMiss);
 
     [Theory]
     // Pincers snap on every listed receiver, the first among them in the back row.
-    [InlineData("ClawSlam", "PincerStrikeHit", false, null)]
+    [InlineData("ClawSlam", "PincerStrikeHit", false, null, true)]
     // The bees on every listed receiver go off, and each of them flinches.
     [InlineData("BeeSwarmDetonate", "ExplosionAttacksNature", true, null)]
     // One wave comes to rest in the middle of the first receiver's row, here the back row, and strikes them all.
     [InlineData("GracefulFlap", "ImpactFairy", false, "FairyWave")]
+    // The execution and the curse show on each receiver without a flight to it.
+    [InlineData("AshrendExecution", "AshrendExecution", false, null)]
+    [InlineData("CursedTouch", "Shadow_ShadowSight", false, null)]
+    // Strikes run to the row of the first receiver and spark on every receiver listed.
+    [InlineData("EnergyRip", "BasicHit", false, null, true)]
+    [InlineData("Sweep", "BasicHit", false, null, true)]
     public async Task A_skill_lands_its_effect_on_exactly_the_receivers_that_its_record_lists(
         string skill,
         string effect,
         bool flinches,
-        string? sweep
+        string? sweep,
+        bool runsToRow = false
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -39,6 +46,8 @@ public sealed class ReceiverEffectJourneys
         Assert.Equal(seen.Listed.Order(), seen.Struck.Order());
         if (flinches)
             Assert.Subset(seen.Flinched.ToHashSet(), seen.Listed.ToHashSet());
+        if (runsToRow)
+            Assert.True(seen.StrikeMiss < 0.3f, $"The caster struck {seen.StrikeMiss} away from in front of its row.");
         if (sweep is not null)
             Assert.True(
                 seen.SweepMiss < 0.1f,
@@ -59,7 +68,9 @@ public sealed class ReceiverEffectJourneys
         var (isComplete, struck, flinched) = (false, new Dictionary<SceneObject, long>(), new HashSet<long>());
         // A flinch counts from its start, once the cast has begun, so that the turn's earlier blows are not taken for it.
         var wasHit = new HashSet<long>();
-        Vector3? rest = null;
+        Vector3? rest = null,
+            strikesFrom = null;
+        var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
         var (effectName, sweepName) = (TemplateName(effect), sweep is null ? null : TemplateName(sweep));
         SkillJourneys.Begin(turn, () => isComplete = true);
         Stage.Await(
@@ -70,7 +81,10 @@ public sealed class ReceiverEffectJourneys
                 foreach (var shown in CombatVfx.Root.Children.Where(e => e.ActiveInHierarchy))
                 {
                     if (shown.Name.StartsWith(effectName, StringComparison.Ordinal) && !struck.ContainsKey(shown))
+                    {
                         struck[shown] = Nearest(shown.Position).id;
+                        strikesFrom ??= caster.go?.Position;
+                    }
                     if (sweepName is not null && shown.Name.StartsWith(sweepName, StringComparison.Ordinal))
                         rest = shown.Position;
                 }
@@ -89,8 +103,18 @@ public sealed class ReceiverEffectJourneys
         if (sweep is not null && first.posInTeam < 3)
             throw new JourneyFailure("The first receiver does not stand in the back row.");
         var middle = Replays.Combat.SlotPosition(first.isFacingCamera, 3);
+        // A row strike stops in front of the first slot of its first receiver's row, on the caster's side of it.
+        var row = Replays.Combat.SlotPosition(first.isFacingCamera, first.posInTeam < 3 ? 0 : 3);
+        var stop = row + Vector3.Forward * (first.isFacingCamera ? -2.2f : 2.2f);
+        float? strikeMiss = strikesFrom is { } at ? Vector3.Distance(at.WithY(0), stop.WithY(0)) : null;
         float? miss = rest is { } end ? Vector3.Distance(end.WithY(0), middle.WithY(0)) : null;
-        return new Seen(listed, [.. struck.Values.Distinct()], [.. flinched], sweep is null ? null : miss ?? 99);
+        return new Seen(
+            listed,
+            [.. struck.Values.Distinct()],
+            [.. flinched],
+            sweep is null ? null : miss ?? 99,
+            strikeMiss ?? 99
+        );
     }
 
     /// <summary>Lists two heroes of the receivers' side, the one that stands furthest back first, and no one else.</summary>
@@ -108,6 +132,8 @@ public sealed class ReceiverEffectJourneys
         ];
         cast["receivers"] = new JsonArray([.. two.Select(id => (JsonNode)new JsonObject { ["id"] = id })]);
         cast.AsObject().Remove("excludedReceivers");
+        if (JsonParser.HasKey(cast, "receiver"))
+            cast["receiver"] = new JsonObject { ["id"] = two[0] };
         return two;
     }
 
