@@ -84,6 +84,7 @@ public class ValleyShapeTests
         var day = new DateTime(2026, 12, 28);
         Assert.Equal(20261228, ExplorePage.DailySeedFor(day, 0, 0, false));
         Assert.Equal(20261228 + 2 * 104729 + 31337, ExplorePage.DailySeedFor(day, 0, 2, true));
+        Assert.Equal(20261228 + 3 * 7919, ExplorePage.DailySeedFor(day, 3, 0, false));
         Assert.Equal(DailyAtmosphereMood.SunlitMorning, ValleyLight.MoodOf(20261228));
         Assert.Equal(DailyAtmosphereMood.ArcaneMist, ValleyLight.MoodOf(20261231));
         Assert.Equal(ValleyLight.MoodOf(7), ValleyLight.MoodOf(-7));
