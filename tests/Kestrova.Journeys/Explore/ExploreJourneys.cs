@@ -703,6 +703,13 @@ public sealed class ExploreJourneys
         await game.Picture("explore-signpost");
         await game.TapThroughDialogs();
 
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var shrine = page.interactables.Single(prop => prop.type == InteractType.Shrine);
+            page.player!.Position = ValleyGround.Grounded(shrine.pos.X, 0, shrine.pos.Z - 9.2f, 0);
+        });
+        await game.WaitFor("★ Discovered [Twin-Bridge Starwell Shrine]! Walk close to auto-bless (+2 Checks)");
         var shrineId = await game.Read(() =>
         {
             var page = ValleyState.Current.activeExploreInstance!;
