@@ -103,6 +103,30 @@ public class SignInJourneys
         Assert.Equal(["Need 6-16 chars", "Letters & digits only", "Need at least 1 letter", "Valid"], hints);
     }
 
+    [Theory]
+    [InlineData("", "secret22", "secret22", "Please enter your current password")]
+    [InlineData("secret11", "abc", "abc", "Password must be 6-64 characters long, with no spaces")]
+    [InlineData("secret11", "secret11", "secret11", "Your new password must differ from the current one")]
+    [InlineData("secret11", "secret22", "secret23", "New passwords do not match")]
+    public async Task A_new_password_is_refused_with_the_first_thing_wrong_with_it(
+        string current,
+        string chosen,
+        string repeated,
+        string complaint
+    )
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<ChangePasswordPage>();
+        foreach (
+            var (field, text) in new[] { ("#current", current), ("#password", chosen), ("#confirmation", repeated) }
+        )
+            await game.Type(field, text);
+
+        await game.Tap("Change Password", index: 1);
+
+        await game.WaitUntil(() => Eyes.FindAll(".toast-label").OfType<Label>().Any(toast => toast.Text == complaint));
+    }
+
     [Fact]
     public async Task The_login_fields_take_the_longest_password_and_address()
     {
