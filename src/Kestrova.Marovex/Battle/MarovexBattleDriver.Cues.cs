@@ -90,13 +90,19 @@ public sealed partial class MarovexBattleDriver
                 ShowBlink(cue, blinker);
                 break;
             case CueJumpLand when Live(cue.a) is not null:
-                SpawnVfxNamed("SmokeAlacrityPuff", cue.to, 1, 0.8f, groundDust: true);
+                effects.SpawnVfxNamed("SmokeAlacrityPuff", cue.to, 1, 0.8f, groundDust: true);
                 break;
             case CueBlight when Live(cue.a) is { } blighted:
-                SpawnVfxNamed("SkelvaneHitArcane", Lifted(blighted, blighted.hpBarHeight + 0.4f), 1, 0.5f);
+                effects.SpawnVfxNamed("SkelvaneHitArcane", Lifted(blighted, blighted.hpBarHeight + 0.4f), 1, 0.5f);
                 break;
             case CueAxeCall when Live(cue.a) is { } axe:
-                SpawnVfxNamed("ResonantScreamRing", Lifted(axe, 0.3f), 0.7f, 0.8f, tint: new Color(1, 0.22f, 0.05f, 1));
+                effects.SpawnVfxNamed(
+                    "ResonantScreamRing",
+                    Lifted(axe, 0.3f),
+                    0.7f,
+                    0.8f,
+                    tint: new Color(1, 0.22f, 0.05f, 1)
+                );
                 break;
             case CueQueenWave:
                 LaunchWave(cue);
@@ -105,38 +111,38 @@ public sealed partial class MarovexBattleDriver
                 ShowMulticast(cue, marked);
                 break;
             case CueSlardarCrush when Live(cue.a) is { } slardar:
-                ShowSlardarCrush(slardar.go.Position, cue.startRadius);
+                effects.ShowSlardarCrush(slardar.go.Position, cue.startRadius);
                 break;
             case CueBladeFury when Live(cue.a) is { } juggernaut:
                 juggernaut.bladeFuryStartedAt = cue.time;
                 UpdateBladeFury(juggernaut, cue.hitAt);
                 break;
             case CueWhirlingDeath when Live(cue.a) is { } timbersaw:
-                ShowWhirlingDeath(timbersaw.go.Position, cue.startRadius);
+                effects.ShowWhirlingDeath(timbersaw.go.Position, cue.startRadius);
                 break;
             case CueBatteryAssault when Live(cue.a) is { } clockwerk:
-                ShowBatteryAssault(clockwerk.go.Position, cue.startRadius);
+                effects.ShowBatteryAssault(clockwerk.go.Position, cue.startRadius);
                 break;
             case CueTidehunterRavage:
-                ShowTidehunterRavage(cue.from, cue.endRadius);
+                effects.ShowTidehunterRavage(cue.from, cue.endRadius);
                 break;
             case CueCentaurDoubleEdge:
-                ShowCentaurDoubleEdge(DoubleEdgeCentre(cue), cue.startRadius);
+                effects.ShowCentaurDoubleEdge(DoubleEdgeCentre(cue), cue.startRadius);
                 break;
             case CueDoomCurse when Live(cue.b) is { } doomed:
-                ShowDoomCurse(doomed.go.Position, cue.hitAt - cue.time);
+                effects.ShowDoomCurse(doomed.go.Position, cue.hitAt - cue.time);
                 break;
             case CueNecrophosScythe:
                 if (Live(cue.a) is { } necrophos)
-                    ShowNecrophosPulse(necrophos.go.Position, cue.startRadius);
+                    effects.ShowNecrophosPulse(necrophos.go.Position, cue.startRadius);
                 if (Live(cue.b) is { } reaped)
-                    ShowNecrophosScythe(reaped.go.Position);
+                    effects.ShowNecrophosScythe(reaped.go.Position);
                 break;
             case CueEnigmaMidnightPulse:
-                ShowEnigmaMidnightPulse(cue.from, cue.startRadius, cue.hitAt - cue.time, cue.dealingName);
+                effects.ShowEnigmaMidnightPulse(cue.from, cue.startRadius, cue.hitAt - cue.time, cue.dealingName);
                 break;
             case CueZeusThunder when Live(cue.a) is { } zeus:
-                SpawnVfxNamed("SkelvaneHitLightningOrange", Lifted(zeus, 0.6f), 0.75f, 0.8f);
+                effects.SpawnVfxNamed("SkelvaneHitLightningOrange", Lifted(zeus, 0.6f), 0.75f, 0.8f);
                 break;
             case CueSkillBurst:
                 PlaySkillBurstVfx(cue);
@@ -147,13 +153,13 @@ public sealed partial class MarovexBattleDriver
     private void ShowHeal(Cue cue, PieceView healed)
     {
         if (cue.dealingName is { } heal && NamedHeals.Contains(heal))
-            SpawnVfxNamed("NatureHeal", Lifted(healed, 1), 0.5f, 0.7f);
+            effects.SpawnVfxNamed("NatureHeal", Lifted(healed, 1), 0.5f, 0.7f);
         Float(Statik.healNumer, healed, "+" + cue.amount, 0.6f);
     }
 
     private void ShowMana(Cue cue, PieceView given)
     {
-        SpawnVfxNamed("SkelvaneHitFrost", Lifted(given, 1), 0.25f, 0.7f);
+        effects.SpawnVfxNamed("SkelvaneHitFrost", Lifted(given, 1), 0.25f, 0.7f);
         if (cue.amount > 0)
             Float(Statik.textNumer, given, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
     }
@@ -168,15 +174,15 @@ public sealed partial class MarovexBattleDriver
     {
         blinker.go.Position = cue.to;
         blinker.centreFrame = -1;
-        SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
-        SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
+        effects.SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
+        effects.SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
         if (cue.amount > 0)
             Float(Statik.textNumer, blinker, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
     }
 
     private void ShowMulticast(Cue cue, PieceView marked)
     {
-        SpawnVfxNamed("SkelvaneHitArcane", Lifted(marked, marked.hpBarHeight), 0.3f, 0.6f);
+        effects.SpawnVfxNamed("SkelvaneHitArcane", Lifted(marked, marked.hpBarHeight), 0.3f, 0.6f);
         if (cue.amount == 2)
             Float(Statik.textNumer, marked, "<color=#7BCCFF>x2</color>", 0.6f);
     }
@@ -209,7 +215,7 @@ public sealed partial class MarovexBattleDriver
         caster.faceUntilVirtual = cue.hitAt + FaceHoldAfterImpactMs;
         PlayOneShot(caster, cue.ult && caster.skillState is not null ? caster.skillState : caster.attackState);
         if (cue.ult && (cue.dealingName is null || !SilentSwings.Contains(cue.dealingName)))
-            Sound(() => SkelvaneSkillSfx.Play(caster.ultName));
+            MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(caster.ultName));
         if (cue.ult && cue.dealingName is { Length: > 0 } name && name.EndsWith("CastEvent", StringComparison.Ordinal))
             ShowUltimateHit(caster, target is { dead: false } ? target : caster);
     }
@@ -243,7 +249,7 @@ public sealed partial class MarovexBattleDriver
         }
         Flinch(target);
         if (!string.IsNullOrEmpty(cue.dealingName))
-            Sound(() =>
+            MarovexReplayEffects.Sound(() =>
                 SkelvaneSkillSfx.PlayHit(cue.dealingName == "TinkerMissiles" ? "SiegeGolemUltimate" : cue.dealingName)
             );
         if (cue.lethal)
@@ -254,7 +260,7 @@ public sealed partial class MarovexBattleDriver
                     projectiles.RemoveAt(i);
                 }
         if (cue.dealingName == "BountyShuriken" && !cue.lethal && !HasStun(target))
-            SpawnVfxNamed("StunnedEffect", Lifted(target, target.hpBarHeight + 0.2f), 0.8f, 1 / ReplaySpeed);
+            effects.SpawnVfxNamed("StunnedEffect", Lifted(target, target.hpBarHeight + 0.2f), 0.8f, 1 / ReplaySpeed);
         if (cue.ranged)
             return;
         if (cue.dealingName is { } dealing && MarovexHitEffects.TryGet(dealing, out var hit))
@@ -265,20 +271,20 @@ public sealed partial class MarovexBattleDriver
                 MarovexHitEffects.Anchor.Feet => target.go.Position,
                 _ => Lifted(target, hit.Lift),
             };
-            SpawnVfxNamed(hit.Effect, at, hit.Scale, hit.Seconds);
+            effects.SpawnVfxNamed(hit.Effect, at, hit.Scale, hit.Seconds);
             return;
         }
         var caster = pieces.GetValueOrDefault(cue.a);
         if (cue.ult && caster is not null && ShowUltimateHit(caster, target))
             return;
         if (cue.ult)
-            SpawnVfxNamed(HitPrefab, PieceCenter(target), HitScale, HitLifeSeconds);
+            effects.SpawnVfxNamed(HitPrefab, PieceCenter(target), HitScale, HitLifeSeconds);
         else if (
             caster is not null
             && SkelvaneProjectileVfx.TryGetAutoByHero(caster.family, out var auto)
             && !string.IsNullOrEmpty(auto.hit)
         )
-            SpawnVfxNamed(
+            effects.SpawnVfxNamed(
                 auto.hit,
                 auto.hitAtFeet ? target.go.Position : PieceCenter(target),
                 auto.hitScale * AutoVfxScale,
@@ -287,9 +293,9 @@ public sealed partial class MarovexBattleDriver
                 towardCamera: auto.hitTowardCam
             );
         else
-            SpawnVfxNamed(HitPrefab, PieceCenter(target), MeleeHitScale, HitLifeSeconds);
+            effects.SpawnVfxNamed(HitPrefab, PieceCenter(target), MeleeHitScale, HitLifeSeconds);
         if (cue.crit)
-            SpawnVfxNamed("SkelvaneHitSlashRed", PieceCenter(target), 0.72f, 0.65f);
+            effects.SpawnVfxNamed("SkelvaneHitSlashRed", PieceCenter(target), 0.72f, 0.65f);
     }
 
     private static bool HasStun(PieceView view)
@@ -307,7 +313,7 @@ public sealed partial class MarovexBattleDriver
     {
         if (SkelvaneUltimateVfx.TryGet(actor.ultName, out var ult) && !string.IsNullOrEmpty(ult.vfx))
         {
-            SpawnVfxNamed(
+            effects.SpawnVfxNamed(
                 ult.vfx,
                 ult.onFeet ? anchor.go.Position : Lifted(anchor, 1),
                 Math.Max(ult.scale * 0.55f, 0.4f),
@@ -317,7 +323,7 @@ public sealed partial class MarovexBattleDriver
         }
         if (SkelvaneProjectileVfx.TryGet(actor.ultName, out var shot) && !string.IsNullOrEmpty(shot.hit))
         {
-            SpawnVfxNamed(
+            effects.SpawnVfxNamed(
                 shot.hit,
                 shot.hitAtFeet ? anchor.go.Position : Lifted(anchor, 1),
                 Math.Max(shot.hitScale * 0.85f, 0.45f),
@@ -329,7 +335,7 @@ public sealed partial class MarovexBattleDriver
         }
         if (TryGetSkelvaneProcessorUltFallback(actor.family, out var vfx, out var scale, out var feet))
         {
-            SpawnVfxNamed(vfx!, feet ? anchor.go.Position : Lifted(anchor, 1), scale, 0.85f);
+            effects.SpawnVfxNamed(vfx!, feet ? anchor.go.Position : Lifted(anchor, 1), scale, 0.85f);
             return true;
         }
         return false;

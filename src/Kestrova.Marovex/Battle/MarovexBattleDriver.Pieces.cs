@@ -31,7 +31,7 @@ public sealed partial class MarovexBattleDriver
         var family = MarovexSkins.FamilyOf(hero);
         var ultName = SkelvaneUltimateVfx.UltNameOf(family);
         var at = UnitWorld(GetDouble(snapshot, "x"), GetDouble(snapshot, "y"));
-        tracks.TryGetValue(id, out var track);
+        Tracks.TryGetValue(id, out var track);
         if (track is { positions.Count: > 0 })
             at = track.positions[0];
         var teamId = GetInt(snapshot, "teamId");

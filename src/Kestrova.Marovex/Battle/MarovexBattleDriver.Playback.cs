@@ -74,9 +74,9 @@ public sealed partial class MarovexBattleDriver
             clockReal += dt;
             var speed = ReplaySpeed;
             clockVirtual += dt * 1000f * speed;
-            while (nextCue < cues.Count && clockVirtual >= cues[nextCue].time)
+            while (nextCue < Cues.Count && clockVirtual >= Cues[nextCue].time)
             {
-                var cue = cues[nextCue];
+                var cue = Cues[nextCue];
                 nextCue++;
                 firedKinds[cue.type]++;
                 ExecuteCue(cue);
@@ -89,7 +89,7 @@ public sealed partial class MarovexBattleDriver
     }
 
     private bool StillPlaying() =>
-        clockVirtual < endVirtual || nextCue < cues.Count || projectiles.Count > 0 || waves.Count > 0;
+        clockVirtual < EndVirtual || nextCue < Cues.Count || projectiles.Count > 0 || waves.Count > 0;
 
     /// <summary>Counts the loads of one run, so that a stopped run's late answers never touch a newer one.</summary>
     private sealed class RunState

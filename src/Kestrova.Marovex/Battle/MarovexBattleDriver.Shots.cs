@@ -210,7 +210,7 @@ public sealed partial class MarovexBattleDriver
             (look.hit, look.hitScale, look.hitLife) = (named.Hit, named.HitScale, named.HitSeconds);
             (look.animSpeed, look.keepPrefabRotation, look.scale3D, look.beam) = (0, false, Vector3.Zero, false);
             if (name == "TinkerMissiles")
-                Sound(() => SkelvaneSkillSfx.Play("TinkerMissiles", "MusicExplosionAttack"));
+                MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play("TinkerMissiles", "MusicExplosionAttack"));
             return look;
         }
         if (!cue.ult || shooter is null)
@@ -226,7 +226,7 @@ public sealed partial class MarovexBattleDriver
                 look.hitLife = Math.Max(ult.hitSeconds, 0.8f);
             }
             if (!cue.windupPlayed)
-                Sound(() => SkelvaneSkillSfx.Play(shooter.ultName, ult.sfx));
+                MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(shooter.ultName, ult.sfx));
         }
         else if (SkelvaneUltimateVfx.TryGet(shooter.ultName, out var vfx))
         {
@@ -235,7 +235,7 @@ public sealed partial class MarovexBattleDriver
             look.hitScale = Math.Max(vfx.scale * 0.55f, 0.5f);
             look.hitLife = Math.Max(vfx.seconds, 0.8f);
             if (!cue.windupPlayed)
-                Sound(() => SkelvaneSkillSfx.Play(shooter.ultName, vfx.sfx));
+                MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(shooter.ultName, vfx.sfx));
         }
         return look;
     }
@@ -290,7 +290,7 @@ public sealed partial class MarovexBattleDriver
                     shot.hitAtFeet && shot.target is { } struck && struck.go.IsAlive()
                         ? struck.go.Position
                         : shot.lastTargetPos;
-                SpawnVfxNamed(
+                effects.SpawnVfxNamed(
                     shot.hitPrefab,
                     point,
                     shot.hitScale,
@@ -324,7 +324,7 @@ public sealed partial class MarovexBattleDriver
         var start = PieceCenter(caster);
         var end = PieceCenter(target);
         var go = new SceneObject("LinaLagunaBeam", unitContainer.IfAlive());
-        var material = LineMaterial(new Color(1, 0.45f, 0.1f, 1));
+        var material = MarovexReplayEffects.LineMaterial(new Color(1, 0.45f, 0.1f, 1));
         var line = go.Add(
             new LineRenderer
             {
@@ -356,7 +356,7 @@ public sealed partial class MarovexBattleDriver
     private void LaunchWave(Cue cue)
     {
         var go = new SceneObject("QueenSonicWave", unitContainer.IfAlive());
-        var material = LineMaterial(Color.White);
+        var material = MarovexReplayEffects.LineMaterial(Color.White);
         var line = go.Add(
             new LineRenderer
             {
@@ -411,13 +411,4 @@ public sealed partial class MarovexBattleDriver
             }
         }
     }
-
-    /// <summary>A plain coloured material for a drawn line; each line owns one and it leaves with the line.</summary>
-    private static Material LineMaterial(Color color) =>
-        new()
-        {
-            Name = "MarovexLine",
-            Color = color,
-            Queue = 3005,
-        };
 }

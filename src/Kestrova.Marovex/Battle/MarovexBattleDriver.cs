@@ -6,13 +6,13 @@ namespace Kestrova.Marovex;
 /// Replays a round's battle record on the board: one track a unit sampled as the virtual clock runs, and one sorted
 /// list of cues fired as the clock passes them: swings, shots, hits, numbers, deaths and the skills' own visuals.
 /// </summary>
-public sealed partial class MarovexBattleDriver : Component
+public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
 {
     private readonly List<WaveView> waves = [];
     private readonly Dictionary<long, PieceView> pieces = [];
     private IReplayWorld? world;
-    private readonly Dictionary<long, Track> tracks = [];
-    private readonly List<Cue> cues = [];
+    private readonly MarovexTimeline timeline;
+    private readonly MarovexReplayEffects effects;
     private readonly List<ProjectileView> projectiles = [];
     private readonly List<EngineObject> transientEffects = [];
     private Material? barQuadMaterial;
@@ -24,8 +24,16 @@ public sealed partial class MarovexBattleDriver : Component
     private int generation;
     private float clockReal;
     private double clockVirtual;
-    private long endVirtual;
     private readonly List<Rect> occupiedHealthBars = [];
+
+    public MarovexBattleDriver()
+    {
+        timeline = new MarovexTimeline(UnitWorld);
+        effects = new MarovexReplayEffects(this);
+    }
+
+    int IMarovexReplayHost.Generation => generation;
+    SceneObject? IMarovexReplayHost.UnitContainer => unitContainer;
 
     /// <summary>When the catch-up begins; a test plays a whole record at the catch-up speed by setting it to 0.</summary>
     internal float catchupAfter = CatchupAfterRealSeconds;
@@ -46,8 +54,8 @@ public sealed partial class MarovexBattleDriver : Component
 
     public IReplayWorld World => world ??= new ReplayWorld(this);
 
-    internal IReadOnlyList<Cue> Cues => cues;
-    internal IReadOnlyDictionary<long, Track> Tracks => tracks;
+    internal IReadOnlyList<Cue> Cues => timeline.Cues;
+    internal IReadOnlyDictionary<long, Track> Tracks => timeline.Tracks;
     internal IReadOnlyDictionary<long, PieceView> Pieces => pieces;
 
     /// <summary>The replay position, in battle milliseconds.</summary>
@@ -56,7 +64,7 @@ public sealed partial class MarovexBattleDriver : Component
         get => clockVirtual;
         internal set => clockVirtual = value;
     }
-    internal long EndVirtual => endVirtual;
+    internal long EndVirtual => timeline.EndVirtual;
     internal int ProjectilesInFlight => projectiles.Count;
 
     /// <summary>Every cue fired so far, kind by kind; a test and the picture tool read which kinds a replay showed.</summary>
@@ -98,8 +106,7 @@ public sealed partial class MarovexBattleDriver : Component
             view.bladeFury.go.IfAlive()?.Destroy();
         }
         pieces.Clear();
-        tracks.Clear();
-        cues.Clear();
+        timeline.Clear();
         nextCue = 0;
         foreach (var shot in projectiles)
             shot.go.IfAlive()?.Destroy();
@@ -132,6 +139,11 @@ public sealed partial class MarovexBattleDriver : Component
             effect.Destroy(lifetime);
     }
 
+    public void SpawnHitVfx(Vector3 position, float scale) => effects.SpawnHitVfx(position, scale);
+
+    internal static (string Effect, float Lift, float Scale, float Seconds, bool Dust) BurstOf(Cue cue) =>
+        MarovexReplayEffects.BurstOf(cue);
+
     public static void DestroyReplayObject(EngineObject? replayObject)
     {
         if (!replayObject.IsAlive())
@@ -140,6 +152,35 @@ public sealed partial class MarovexBattleDriver : Component
             scene.Active = false;
         replayObject.Destroy();
     }
+
+    /// <summary>Turns the batches into one track a unit and the cue list in the cue order, warps applied.</summary>
+    public void BuildTimeline(JsonArray batches)
+    {
+        timeline.Build(batches);
+        nextCue = 0;
+    }
+
+    /// <summary>A board point of the record, in cell units, as a world point; team 1's view is the board turned round.</summary>
+    public Vector3 UnitWorld(double x, double y)
+    {
+        var (cx, cy) = ((float)x - 0.5f, (float)y - 0.5f);
+        if (humanIsTeam1)
+            (cx, cy) = (7 - cx, 11 - cy);
+        return MarovexGeo.CellToWorld(cx, cy);
+    }
+
+    public static bool HasUnit(JsonNode? record, string key) => MarovexEventCues.HasUnit(record, key);
+
+    public static long PairKey(JsonNode? record) => MarovexEventCues.PairKey(record);
+
+    public static bool IsUltimateCast(JsonNode? record) => MarovexEventCues.IsUltimateCast(record);
+
+    public static int CompareCues(Cue x, Cue y) => MarovexTimeline.CompareCues(x, y);
+
+    public static void SortCues(List<Cue> list) => MarovexTimeline.SortCues(list);
+
+    public static void InsertWarp(Track track, long time, Vector3 from, Vector3 to) =>
+        MarovexTimeline.InsertWarp(track, time, from, to);
 
     /// <summary>The state's name when the model has it, else none: a model without it plays nothing.</summary>
     public static string? ResolveState(Animator? animator, string name) =>

@@ -1,13 +1,35 @@
 using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Marovex.MarovexBattleDriver;
 
 namespace Kestrova.Marovex;
 
-public sealed partial class MarovexBattleDriver
+/// <summary>
+/// A battle record as the replay plays it: one track a unit, sampled as the clock runs, and one list of cues in the
+/// cue order, fired as the clock passes them. <paramref name="toWorld"/> turns a record's board point into a world
+/// point.
+/// </summary>
+internal sealed class MarovexTimeline(Func<double, double, Vector3> toWorld)
 {
-    /// <summary>Turns the batches into one track a unit and the cue list in the cue order, warps applied.</summary>
-    public void BuildTimeline(JsonArray batches)
+    private readonly Dictionary<long, Track> tracks = [];
+    private readonly List<Cue> cues = [];
+
+    public IReadOnlyDictionary<long, Track> Tracks => tracks;
+    public IReadOnlyList<Cue> Cues => cues;
+
+    /// <summary>The time of the record's last snapshot, in battle milliseconds.</summary>
+    public long EndVirtual { get; private set; }
+
+    public void Clear()
     {
-        endVirtual = GetLong(batches[^1], "time");
+        tracks.Clear();
+        cues.Clear();
+    }
+
+    /// <summary>Turns the batches into one track a unit and the cue list in the cue order, warps applied.</summary>
+    public void Build(JsonArray batches)
+    {
+        var events = new MarovexEventCues(cues, tracks, toWorld);
+        EndVirtual = GetLong(batches[^1], "time");
         var hitPairs = new HashSet<long>();
         foreach (var batch in batches)
         {
@@ -19,7 +41,7 @@ public sealed partial class MarovexBattleDriver
             {
                 hitPairs.Clear();
                 foreach (var record in records)
-                    AddEvent(record, batchTime, hitPairs);
+                    events.AddEvent(record, batchTime, hitPairs);
             }
         }
         SortCues(cues);
@@ -32,7 +54,6 @@ public sealed partial class MarovexBattleDriver
         foreach (var cue in cues)
             if (cue.type == CueBlink && tracks.TryGetValue(cue.a, out var track))
                 InsertWarp(track, cue.time, cue.from, cue.to);
-        nextCue = 0;
     }
 
     private void AddSnapshot(JsonNode? unit, long batchTime)
@@ -43,7 +64,7 @@ public sealed partial class MarovexBattleDriver
         if (track.deathAt != long.MaxValue)
             return;
         track.times.Add(batchTime);
-        track.positions.Add(UnitWorld(GetDouble(unit, "x"), GetDouble(unit, "y")));
+        track.positions.Add(toWorld(GetDouble(unit, "x"), GetDouble(unit, "y")));
         if (HasKey(unit, "status") && GetInt(unit, "status") == 2)
         {
             track.deathAt = batchTime;
@@ -138,14 +159,5 @@ public sealed partial class MarovexBattleDriver
         track.positions.Insert(index, from);
         track.times.Insert(index + 1, time);
         track.positions.Insert(index + 1, to);
-    }
-
-    /// <summary>A board point of the record, in cell units, as a world point; team 1's view is the board turned round.</summary>
-    public Vector3 UnitWorld(double x, double y)
-    {
-        var (cx, cy) = ((float)x - 0.5f, (float)y - 0.5f);
-        if (humanIsTeam1)
-            (cx, cy) = (7 - cx, 11 - cy);
-        return MarovexGeo.CellToWorld(cx, cy);
     }
 }
