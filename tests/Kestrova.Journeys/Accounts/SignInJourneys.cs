@@ -128,6 +128,26 @@ public class SignInJourneys
     }
 
     [Fact]
+    public async Task A_name_can_be_confirmed_only_once_changed_and_takes_sixteen_letters()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<UpdateUsernamePopupPage>(popup => popup.currentName = "Rowan");
+        var states = new List<string>();
+
+        foreach (var name in new[] { " Rowan ", "", "Rowanberry1234567890" })
+        {
+            await game.Type("#name", name);
+            states.Add(
+                await game.Read(() =>
+                    $"{((TextField)Eyes.FindAll("#name")[0]).Value}:{Eyes.FindAll("Confirm").OfType<Button>().Single().Enabled}"
+                )
+            );
+        }
+
+        Assert.Equal([" Rowan :False", ":False", "Rowanberry123456:True"], states);
+    }
+
+    [Fact]
     public async Task The_login_fields_take_the_longest_password_and_address()
     {
         await using var game = await Game.Start(Saves.Newcomer);
