@@ -14,6 +14,18 @@ internal interface IMarovexReplayHost
     /// <summary>The replay position, in battle milliseconds.</summary>
     double ClockVirtual { get; }
 
+    /// <summary>The run's pieces by unit id.</summary>
+    IReadOnlyDictionary<long, MarovexBattleDriver.PieceView> Pieces { get; }
+
+    /// <summary>The piece of a unit while its model is there, fallen or not.</summary>
+    MarovexBattleDriver.PieceView? Present(long id);
+
+    /// <summary>The piece of a unit while its model is there and it still fights.</summary>
+    MarovexBattleDriver.PieceView? Live(long id);
+
+    /// <summary>Plays one animation of a piece from its start, holding its loops off for a moment.</summary>
+    void PlayOneShot(MarovexBattleDriver.PieceView view, string? state);
+
     /// <summary>Registers a short effect for clean-up and ends it after its lifetime.</summary>
     void RetireEffect(EngineObject effect, float lifetime);
 }

@@ -66,7 +66,7 @@ public sealed partial class MarovexBattleDriver
                 Swing(cue, caster);
                 break;
             case CueLaunch:
-                LaunchShot(cue);
+                shots.LaunchShot(cue);
                 break;
             case CueImpact when Live(cue.b) is { } target:
                 Impact(cue, target);
@@ -78,7 +78,7 @@ public sealed partial class MarovexBattleDriver
                 Die(dying);
                 break;
             case CueLaguna:
-                ShowLaguna(cue);
+                shots.ShowLaguna(cue);
                 break;
             case CueMana when Live(cue.b) is { } given:
                 ShowMana(cue, given);
@@ -105,7 +105,7 @@ public sealed partial class MarovexBattleDriver
                 );
                 break;
             case CueQueenWave:
-                LaunchWave(cue);
+                shots.LaunchWave(cue);
                 break;
             case CueMulticast when Live(cue.a) is { } marked:
                 ShowMulticast(cue, marked);
@@ -253,12 +253,7 @@ public sealed partial class MarovexBattleDriver
                 SkelvaneSkillSfx.PlayHit(cue.dealingName == "TinkerMissiles" ? "SiegeGolemUltimate" : cue.dealingName)
             );
         if (cue.lethal)
-            for (var i = projectiles.Count - 1; i >= 0; i--)
-                if (projectiles[i].target == target)
-                {
-                    projectiles[i].go.IfAlive()?.Destroy();
-                    projectiles.RemoveAt(i);
-                }
+            shots.DropAimedAt(target);
         if (cue.dealingName == "BountyShuriken" && !cue.lethal && !HasStun(target))
             effects.SpawnVfxNamed("StunnedEffect", Lifted(target, target.hpBarHeight + 0.2f), 0.8f, 1 / ReplaySpeed);
         if (cue.ranged)

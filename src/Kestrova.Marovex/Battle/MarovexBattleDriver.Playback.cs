@@ -88,8 +88,7 @@ public sealed partial class MarovexBattleDriver
         onComplete?.Invoke();
     }
 
-    private bool StillPlaying() =>
-        clockVirtual < EndVirtual || nextCue < Cues.Count || projectiles.Count > 0 || waves.Count > 0;
+    private bool StillPlaying() => clockVirtual < EndVirtual || nextCue < Cues.Count || shots.AnyInFlight;
 
     /// <summary>Counts the loads of one run, so that a stopped run's late answers never touch a newer one.</summary>
     private sealed class RunState

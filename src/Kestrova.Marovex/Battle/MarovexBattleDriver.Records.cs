@@ -57,6 +57,35 @@ public sealed partial class MarovexBattleDriver
         public float arcDistance;
     }
 
+    /// <summary>A shot in flight: it homes on its target and bursts exactly when the timeline says it lands.</summary>
+    public sealed class ProjectileView
+    {
+        public SceneObject? go;
+        public PieceView? target;
+        public Vector3 lastTargetPos;
+        public long hitVirtual;
+        public string hitPrefab = HitPrefab;
+        public float hitScale = HitScale;
+        public float hitLife = HitLifeSeconds;
+        public float yaw;
+        public float pitch;
+        public Vector3 spin;
+        public Vector3 spinAngles;
+        public bool keepPrefabRotation;
+        public bool hitAtFeet;
+        public float hitFaceCam;
+        public float hitTowardCam;
+    }
+
+    /// <summary>The Queen's scream: a half ring that travels and widens between its cue's time and its end.</summary>
+    public sealed class WaveView
+    {
+        public SceneObject? go;
+        public LineRenderer? line;
+        public Material? material;
+        public Cue cue;
+    }
+
     public static readonly Color ManaNormalColor = new(0.30f, 0.62f, 1.00f, 1.00f);
     public static readonly Color ManaFullColor = new(1.00f, 0.86f, 0.35f, 1.00f);
 

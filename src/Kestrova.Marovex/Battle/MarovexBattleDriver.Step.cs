@@ -14,7 +14,7 @@ public sealed partial class MarovexBattleDriver
     internal void Step(float dt)
     {
         transientEffects.RemoveAll(static effect => !effect.IsAlive());
-        StepWaves();
+        shots.StepWaves();
         var camera = Camera.Main;
         var speed = ReplaySpeed;
         var turn = 1 - MathF.Exp(-dt / TurnSmoothTau);
@@ -22,7 +22,7 @@ public sealed partial class MarovexBattleDriver
         foreach (var view in pieces.Values)
             StepPiece(view, speed, turn, ease, camera);
         ArrangeHealthBars(camera);
-        StepProjectiles(dt);
+        shots.StepProjectiles(dt);
     }
 
     private static long At(List<long> list, int i) => i < list.Count ? list[i] : 0;

@@ -6,7 +6,7 @@ namespace Kestrova.Marovex;
 public sealed partial class MarovexBattleDriver
 {
     /// <summary>The middle of a piece's body, where shots aim and hits land; a flat model counts half a unit high.</summary>
-    private static Vector3 PieceCenter(PieceView? view)
+    internal static Vector3 PieceCenter(PieceView? view)
     {
         if (view is null || !view.go.IsAlive())
             return Vector3.Zero;
@@ -221,7 +221,7 @@ public sealed partial class MarovexBattleDriver
         }
         foreach (var cue in Cues)
         {
-            if (cue.dealingName is { } name && NamedShots.TryGetValue(name, out var shot))
+            if (cue.dealingName is { } name && MarovexShots.NamedShots.TryGetValue(name, out var shot))
                 Add(shot.Projectile, shot.Hit);
             if (cue.dealingName is { } dealt && MarovexHitEffects.TryGet(dealt, out var hit))
                 Add(hit.Effect);

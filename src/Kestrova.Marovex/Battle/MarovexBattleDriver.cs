@@ -8,12 +8,11 @@ namespace Kestrova.Marovex;
 /// </summary>
 public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
 {
-    private readonly List<WaveView> waves = [];
     private readonly Dictionary<long, PieceView> pieces = [];
     private IReplayWorld? world;
     private readonly MarovexTimeline timeline;
     private readonly MarovexReplayEffects effects;
-    private readonly List<ProjectileView> projectiles = [];
+    private readonly MarovexShots shots;
     private readonly List<EngineObject> transientEffects = [];
     private Material? barQuadMaterial;
     private Material? itemQuadMaterial;
@@ -30,10 +29,21 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     {
         timeline = new MarovexTimeline(UnitWorld);
         effects = new MarovexReplayEffects(this);
+        shots = new MarovexShots(this, effects);
     }
 
     int IMarovexReplayHost.Generation => generation;
     SceneObject? IMarovexReplayHost.UnitContainer => unitContainer;
+    IReadOnlyDictionary<long, PieceView> IMarovexReplayHost.Pieces => pieces;
+
+    PieceView? IMarovexReplayHost.Present(long id) => Present(id);
+
+    PieceView? IMarovexReplayHost.Live(long id) => Live(id);
+
+    void IMarovexReplayHost.PlayOneShot(PieceView view, string? state) => PlayOneShot(view, state);
+
+    /// <summary>The defaults, then the shooter's auto-attack style, then the named skill or the ultimate's own look.</summary>
+    internal MarovexShots.ShotLook ChooseShotLook(Cue cue, PieceView? shooter) => shots.ChooseShotLook(cue, shooter);
 
     /// <summary>When the catch-up begins; a test plays a whole record at the catch-up speed by setting it to 0.</summary>
     internal float catchupAfter = CatchupAfterRealSeconds;
@@ -65,7 +75,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         internal set => clockVirtual = value;
     }
     internal long EndVirtual => timeline.EndVirtual;
-    internal int ProjectilesInFlight => projectiles.Count;
+    internal int ProjectilesInFlight => shots.ProjectilesInFlight;
 
     /// <summary>Every cue fired so far, kind by kind; a test and the picture tool read which kinds a replay showed.</summary>
     internal readonly int[] firedKinds = new int[CueSkillBurst + 1];
@@ -108,15 +118,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         pieces.Clear();
         timeline.Clear();
         nextCue = 0;
-        foreach (var shot in projectiles)
-            shot.go.IfAlive()?.Destroy();
-        projectiles.Clear();
-        foreach (var wave in waves)
-        {
-            wave.go.IfAlive()?.Destroy();
-            wave.material.IfAlive()?.Destroy();
-        }
-        waves.Clear();
+        shots.Clear();
     }
 
     protected override void OnDestroy()

@@ -1,36 +1,45 @@
 using Kestrova.Skelvane;
+using static Kestrova.Marovex.MarovexBattleDriver;
 
 namespace Kestrova.Marovex;
 
-public sealed partial class MarovexBattleDriver
+/// <summary>
+/// What travels between pieces: shots that home on their target and burst when the timeline says they land, beams
+/// held for the flight's length, Lina's bolt, and the Queen's scream that travels and widens. It keeps the shots and
+/// waves in flight.
+/// </summary>
+internal sealed class MarovexShots(IMarovexReplayHost host, MarovexReplayEffects effects)
 {
-    /// <summary>A shot in flight: it homes on its target and bursts exactly when the timeline says it lands.</summary>
-    public sealed class ProjectileView
+    private readonly List<ProjectileView> projectiles = [];
+    private readonly List<WaveView> waves = [];
+
+    public int ProjectilesInFlight => projectiles.Count;
+
+    public bool AnyInFlight => projectiles.Count > 0 || waves.Count > 0;
+
+    /// <summary>A blow that kills takes the shots still flying at its target with it.</summary>
+    public void DropAimedAt(PieceView target)
     {
-        public SceneObject? go;
-        public PieceView? target;
-        public Vector3 lastTargetPos;
-        public long hitVirtual;
-        public string hitPrefab = HitPrefab;
-        public float hitScale = HitScale;
-        public float hitLife = HitLifeSeconds;
-        public float yaw;
-        public float pitch;
-        public Vector3 spin;
-        public Vector3 spinAngles;
-        public bool keepPrefabRotation;
-        public bool hitAtFeet;
-        public float hitFaceCam;
-        public float hitTowardCam;
+        for (var i = projectiles.Count - 1; i >= 0; i--)
+            if (projectiles[i].target == target)
+            {
+                projectiles[i].go.IfAlive()?.Destroy();
+                projectiles.RemoveAt(i);
+            }
     }
 
-    /// <summary>The Queen's scream: a half ring that travels and widens between its cue's time and its end.</summary>
-    public sealed class WaveView
+    /// <summary>Removes every shot and wave of the run.</summary>
+    public void Clear()
     {
-        public SceneObject? go;
-        public LineRenderer? line;
-        public Material? material;
-        public Cue cue;
+        foreach (var shot in projectiles)
+            shot.go.IfAlive()?.Destroy();
+        projectiles.Clear();
+        foreach (var wave in waves)
+        {
+            wave.go.IfAlive()?.Destroy();
+            wave.material.IfAlive()?.Destroy();
+        }
+        waves.Clear();
     }
 
     /// <summary>How one shot looks, settled before its asset is asked for.</summary>
@@ -55,7 +64,7 @@ public sealed partial class MarovexBattleDriver
     }
 
     /// <summary>Skills whose shot has a look of its own, whatever the shooter's family.</summary>
-    private static readonly Dictionary<
+    public static readonly Dictionary<
         string,
         (
             string Projectile,
@@ -85,13 +94,13 @@ public sealed partial class MarovexBattleDriver
         ["LichChainFrost"] = ("FrostOrb", 0.512f, 0, 0, new(0, 360, 0), "SkelvaneHitFrostBlast", 0.72f, 0.8f),
     };
 
-    private void LaunchShot(Cue cue)
+    public void LaunchShot(Cue cue)
     {
-        if (Present(cue.b) is not { } target)
+        if (host.Present(cue.b) is not { } target)
             return;
         var targetPos = PieceCenter(target);
         var from = targetPos;
-        pieces.TryGetValue(cue.a, out var shooter);
+        host.Pieces.TryGetValue(cue.a, out var shooter);
         if (shooter is not null && shooter.go.IsAlive())
         {
             from = PieceCenter(shooter);
@@ -100,7 +109,7 @@ public sealed partial class MarovexBattleDriver
                 shooter.faceTarget = target;
                 shooter.faceUntilVirtual = cue.hitAt + FaceHoldAfterImpactMs;
                 if (!cue.windupPlayed)
-                    PlayOneShot(
+                    host.PlayOneShot(
                         shooter,
                         cue.ult && shooter.skillState is not null ? shooter.skillState : shooter.attackState
                     );
@@ -110,21 +119,21 @@ public sealed partial class MarovexBattleDriver
         var flat = (targetPos - from) with { Y = 0 };
         if (look.forwardOffset > 0 && flat.LengthSquared() > 1e-6f)
             from += Vector3.Normalize(flat) * look.forwardOffset;
-        var asked = generation;
+        var asked = host.Generation;
         if (look.beam)
         {
-            var seconds = (float)Math.Max((cue.hitAt - clockVirtual) / 1000 / ReplaySpeed, 0.18);
+            var seconds = (float)Math.Max((cue.hitAt - host.ClockVirtual) / 1000 / host.ReplaySpeed, 0.18);
             Statik.resourceFactory?.SelectPrefab(
                 look.projectile,
                 template =>
                 {
-                    if (asked != generation || !template.IsAlive())
+                    if (asked != host.Generation || !template.IsAlive())
                         return;
-                    var beam = template.Copy(from, Quaternion.Identity, unitContainer.IfAlive());
+                    var beam = template.Copy(from, Quaternion.Identity, host.UnitContainer.IfAlive());
                     beam.LocalScale *= look.projScale;
                     if (beam.Find("BeamTargetAnchor") is { } anchor)
                         anchor.Position = targetPos;
-                    RetireEffect(beam, seconds);
+                    host.RetireEffect(beam, seconds);
                 }
             );
             return;
@@ -133,7 +142,7 @@ public sealed partial class MarovexBattleDriver
             look.projectile,
             template =>
             {
-                if (asked != generation || !template.IsAlive())
+                if (asked != host.Generation || !template.IsAlive())
                     return;
                 var flight =
                     Vector3.DistanceSquared(from, targetPos) > 1e-4f
@@ -144,8 +153,8 @@ public sealed partial class MarovexBattleDriver
                     : flight * Quaternion.Euler(look.pitch, look.yaw, 0);
                 var go = template.Copy(from, start, null);
                 PrepareFlyingAsset(go, look.animSpeed);
-                if (unitContainer.IsAlive())
-                    go.SetParent(unitContainer, keepWorldPose: true);
+                if (host.UnitContainer.IsAlive())
+                    go.SetParent(host.UnitContainer, keepWorldPose: true);
                 go.LocalScale *= look.projScale;
                 if (look.scale3D != Vector3.Zero)
                     go.LocalScale *= look.scale3D;
@@ -173,7 +182,7 @@ public sealed partial class MarovexBattleDriver
     }
 
     /// <summary>The defaults, then the shooter's auto-attack style, then the named skill or the ultimate's own look.</summary>
-    internal ShotLook ChooseShotLook(Cue cue, PieceView? shooter)
+    public ShotLook ChooseShotLook(Cue cue, PieceView? shooter)
     {
         var look = new ShotLook
         {
@@ -267,13 +276,13 @@ public sealed partial class MarovexBattleDriver
             collider.Destroy();
         if (animSpeed > 0)
             foreach (var animator in go.GetAllInChildren<Animator>(includeInactive: true))
-                animator.Speed = animSpeed * ReplaySpeed;
+                animator.Speed = animSpeed * host.ReplaySpeed;
     }
 
     /// <summary>Each frame: shots home on their targets' last known centre and burst when their time comes.</summary>
-    private void StepProjectiles(float dt)
+    public void StepProjectiles(float dt)
     {
-        var speed = ReplaySpeed;
+        var speed = host.ReplaySpeed;
         for (var i = projectiles.Count - 1; i >= 0; i--)
         {
             var shot = projectiles[i];
@@ -284,7 +293,7 @@ public sealed partial class MarovexBattleDriver
             }
             if (shot.target is { } target && target.go.IsAlive())
                 shot.lastTargetPos = PieceCenter(target);
-            if (clockVirtual >= shot.hitVirtual)
+            if (host.ClockVirtual >= shot.hitVirtual)
             {
                 var point =
                     shot.hitAtFeet && shot.target is { } struck && struck.go.IsAlive()
@@ -310,20 +319,20 @@ public sealed partial class MarovexBattleDriver
                     Quaternion.LookRotation(Vector3.Normalize(ahead), Vector3.UnitY)
                     * Quaternion.Euler(shot.pitch, shot.yaw, 0)
                     * Quaternion.Euler(shot.spinAngles);
-            var remaining = (float)((shot.hitVirtual - clockVirtual) / 1000 / speed);
+            var remaining = (float)((shot.hitVirtual - host.ClockVirtual) / 1000 / speed);
             var step = Maths.Clamp01(dt / Math.Max(remaining, 0.01f));
             shot.go.Position = position + ahead * step;
         }
     }
 
     /// <summary>Lina's blade: a jagged orange bolt from caster to target for as long as the strike takes.</summary>
-    private void ShowLaguna(Cue cue)
+    public void ShowLaguna(Cue cue)
     {
-        if (Live(cue.a) is not { } caster || Live(cue.b) is not { } target)
+        if (host.Live(cue.a) is not { } caster || host.Live(cue.b) is not { } target)
             return;
         var start = PieceCenter(caster);
         var end = PieceCenter(target);
-        var go = new SceneObject("LinaLagunaBeam", unitContainer.IfAlive());
+        var go = new SceneObject("LinaLagunaBeam", host.UnitContainer.IfAlive());
         var material = MarovexReplayEffects.LineMaterial(new Color(1, 0.45f, 0.1f, 1));
         var line = go.Add(
             new LineRenderer
@@ -340,9 +349,9 @@ public sealed partial class MarovexBattleDriver
             var jag = i is 0 or 16 ? 0 : 0.16f * MathF.Sin(7.3f * i);
             line.Points.Add(start + dir * Maths.Clamp01(i / 16f) + side * jag);
         }
-        var seconds = (float)Math.Max((cue.hitAt - cue.time) / 1000.0 / ReplaySpeed, 0.08);
-        RetireEffect(go, seconds);
-        RetireEffect(material, seconds);
+        var seconds = (float)Math.Max((cue.hitAt - cue.time) / 1000.0 / host.ReplaySpeed, 0.08);
+        host.RetireEffect(go, seconds);
+        host.RetireEffect(material, seconds);
     }
 
     private static readonly Gradient WaveColors = new(
@@ -353,9 +362,9 @@ public sealed partial class MarovexBattleDriver
     private const int WavePoints = 48;
 
     /// <summary>The Queen's scream starts here; the frame step moves and widens it.</summary>
-    private void LaunchWave(Cue cue)
+    public void LaunchWave(Cue cue)
     {
-        var go = new SceneObject("QueenSonicWave", unitContainer.IfAlive());
+        var go = new SceneObject("QueenSonicWave", host.UnitContainer.IfAlive());
         var material = MarovexReplayEffects.LineMaterial(Color.White);
         var line = go.Add(
             new LineRenderer
@@ -376,7 +385,7 @@ public sealed partial class MarovexBattleDriver
                 cue = cue,
             }
         );
-        if (Present(cue.a) is { } caster)
+        if (host.Present(cue.a) is { } caster)
         {
             var towards = (cue.to - caster.go.Position) with { Y = 0 };
             if (towards.LengthSquared() > 1e-4f)
@@ -384,20 +393,20 @@ public sealed partial class MarovexBattleDriver
         }
     }
 
-    private void StepWaves()
+    public void StepWaves()
     {
         for (var i = waves.Count - 1; i >= 0; i--)
         {
             var wave = waves[i];
             var cue = wave.cue;
-            if (clockVirtual >= cue.hitAt || !wave.go.IsAlive() || wave.line is null)
+            if (host.ClockVirtual >= cue.hitAt || !wave.go.IsAlive() || wave.line is null)
             {
                 wave.go.IfAlive()?.Destroy();
                 wave.material.IfAlive()?.Destroy();
                 waves.RemoveAt(i);
                 continue;
             }
-            var p = Maths.Clamp01((float)((clockVirtual - cue.time) / Math.Max(1, cue.hitAt - cue.time)));
+            var p = Maths.Clamp01((float)((host.ClockVirtual - cue.time) / Math.Max(1, cue.hitAt - cue.time)));
             if (wave.material is { } material)
                 material.Color = Color.White with { A = Maths.Clamp01((1 - p) * 5) };
             var heading = MathF.Atan2(cue.to.Z - cue.from.Z, cue.to.X - cue.from.X);
