@@ -58,4 +58,25 @@ public sealed class StealthVisualTests
         Assert.True(skin.IsAlive());
         Assert.False(StealthVisual.IsStealthActive(model));
     }
+
+    [Fact]
+    public void Only_the_units_own_meshes_count_as_its_body_not_its_shield_or_its_effects()
+    {
+        var (model, body, _, aura) = MakeModel();
+        var shield = new SceneObject("Shield");
+        shield.SetParent(model);
+        shield.Add<SphereShieldFollower>();
+        var shell = new SceneObject("Shell");
+        shell.SetParent(shield);
+        var shieldMesh = shell.Add(new MeshRenderer());
+        var skinned = new SceneObject("Skin");
+        skinned.SetParent(shell);
+
+        Assert.True(StealthVisual.IsHeroBodyRenderer(body, model));
+        Assert.False(StealthVisual.IsHeroBodyRenderer(aura, model));
+        Assert.False(StealthVisual.IsHeroBodyRenderer(shieldMesh, model));
+        Assert.True(StealthVisual.IsHeroBodyRenderer(skinned.Add(new SkinnedRenderer()), model));
+        Assert.False(StealthVisual.IsHeroBodyRenderer(null, model));
+        model.DestroyNow();
+    }
 }

@@ -156,6 +156,33 @@ public class BuffJourneys
     }
 
     [Fact]
+    public async Task A_blink_moves_the_unit_while_unseen_and_is_done_halfway_back_to_its_stealth()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (held, plain) = (Side[0].go!, Side[1].go!);
+            StealthVisual.RegisterStealth(held, true);
+            var (moved, done, alphaWhenDone) = (0f, 0, -1f);
+            StealthVisual.Blink(
+                held,
+                0.3f,
+                () => moved = StealthVisual.GetAlpha(held),
+                () => (done, alphaWhenDone) = (done + 1, StealthVisual.GetAlpha(held))
+            );
+            StealthVisual.Blink(plain, 0.3f, null, null);
+            Stage.Host.Run(1.5f);
+
+            Assert.Equal((0f, 1), (moved, done));
+            Assert.InRange(alphaWhenDone, StealthVisual.StealthAlpha / 2, StealthVisual.StealthAlpha * 0.8f);
+            Assert.Equal(StealthVisual.StealthAlpha, StealthVisual.GetAlpha(held), 0.001f);
+            Assert.Equal(1, StealthVisual.GetAlpha(plain));
+            StealthVisual.RegisterStealth(held, false);
+            StealthVisual.Restore(held);
+        });
+    }
+
+    [Fact]
     public async Task A_unit_that_changes_form_while_fading_into_stealth_gives_its_own_model_back_whole()
     {
         await using var game = await StartOnAStillField();
