@@ -35,6 +35,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly BastrelStatusVisuals statusVisuals;
     internal readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelContactShadows contactShadows;
+    private readonly BastrelBattleShadows shadows;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelOpeningFog openingFog;
@@ -59,6 +60,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
         unitViews = new(this, war, catalog, unitOverlays);
+        shadows = new(() => stage.KeyLight, () => stage.Surroundings, unitViews, war);
         floatingTexts = new(this);
         pickRing = new(this, war, views, () => war.selectedUnitId);
         openingFog = new(this, war, views);
@@ -173,8 +175,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         effects.VfxPrefab(BastrelWarEffects.BuildingSpawnVfx);
         unitViews.Prepare();
         effects.Prepare(unitViews.PlainBatch);
-        lastShadowMode = -1;
-        ApplyShadowMode();
+        shadows.Renew();
+        shadows.Apply();
         BastrelWarsWaiting.Note(Mode, waiting: false);
         // A ranked battle looks for its opponent until the match's catalogue comes.
         matchingBanner.Show(Mode == "pvp");
@@ -202,7 +204,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             BastrelCamera.Tick(Clock.RealDelta);
             BastrelCamera.Apply(Camera.Main);
         }
-        ApplyShadowMode();
+        shadows.Apply();
         StepPointer();
         if (fakeMode)
         {
@@ -268,7 +270,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             (camera.Near, camera.Far) = (savedCameraNear, savedCameraFar);
         hasSavedCameraClip = false;
         RestoreSceneLights();
-        RestoreShadowQuality();
+        shadows.Restore();
         if (fieldRoot.IsAlive())
             fieldRoot.Active = false;
         if (unitRoot.IsAlive())

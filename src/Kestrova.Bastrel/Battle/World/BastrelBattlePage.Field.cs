@@ -14,8 +14,6 @@ public sealed partial class BastrelBattlePage
 
     internal SceneObject? fieldRoot => stage.Root;
 
-    private Light? battleKeyLight => stage.KeyLight;
-
     internal void BuildField() => stage.Build();
 
     private void RestoreSceneLights() => stage.RestoreSceneLights();
@@ -24,7 +22,7 @@ public sealed partial class BastrelBattlePage
     private void DestroyField()
     {
         stage.RestoreSceneLights();
-        RestoreShadowQuality();
+        shadows.Restore();
         openingFog.Forget();
         stage.Destroy();
     }

@@ -3,7 +3,7 @@ using Kestrova.Rules.Bastrel;
 namespace Kestrova.LocalServer.Editions.Bastrel.Battle;
 
 /// <summary>
-/// One side's purse and items. A side's income, food and starting purse grow with the larger side's number of players,
+/// One side's purse and items, and the shop that sells them. A side's income, food and starting purse grow with the larger side's number of players,
 /// so that one player against several has as much to spend as they have together.
 /// </summary>
 internal sealed class BattleTeam(int index, int scale)
@@ -42,6 +42,45 @@ internal sealed class BattleTeam(int index, int scale)
     {
         Gold -= gold;
         Lumber -= lumber;
+    }
+
+    /// <summary>What the side lacks to pay this much, gold first; null when it can.</summary>
+    public BattleRefusal? ShortOf(int gold, int lumber)
+    {
+        if (WholeGold < gold)
+            return new(BastrelRejectReason.Gold, gold - WholeGold);
+        if (lumber > 0 && WholeLumber < lumber)
+            return new(BastrelRejectReason.Lumber, lumber - WholeLumber);
+        return null;
+    }
+
+    /// <summary>Buys the item at this index for the side, or says why not.</summary>
+    public BattleRefusal? Buy(int index)
+    {
+        if (index < 0 || index >= BastrelItem.All.Count)
+            return new(BastrelRejectReason.Unknown);
+        if ((index == BastrelItem.WarDrum && WarDrum) || (index == BastrelItem.ChargeHorn && ChargeHorn))
+            return new(BastrelRejectReason.AlreadyOwned);
+        var cost = BastrelItem.All[index].Cost;
+        if (ShortOf(cost, cost) is { } shortfall)
+            return shortfall;
+        Pay(cost, cost);
+        switch (index)
+        {
+            case BastrelItem.Cheese:
+                Cheese++;
+                break;
+            case BastrelItem.WarDrum:
+                WarDrum = true;
+                break;
+            case BastrelItem.ChargeHorn:
+                ChargeHorn = true;
+                break;
+            default:
+                Runes++;
+                break;
+        }
+        return null;
     }
 
     /// <summary>The multiplier that an owned war drum or charge horn gives a soldier's attack, speed or pace.</summary>

@@ -10,8 +10,8 @@ internal sealed partial class War
     public const float Aggro = 5f;
     public const float DefenceLine = 24f;
 
-    private readonly List<Shot> shots = [];
-    private uint nextShotId;
+    private readonly BattleShots shots = new();
+    private readonly List<BattleShot> landedShots = [];
 
     private void ActAsSoldier(BattleUnit soldier)
     {
@@ -107,7 +107,7 @@ internal sealed partial class War
     private void Spread(BattleUnit soldier)
     {
         const float Apart = 2 * BastrelFootprint.UnitRadius * 0.8f;
-        var (from, to) = Around(soldier.X, Apart);
+        var (from, to) = lane.Around(soldier.X, Apart);
         for (var i = from; i < to; i++)
         {
             var other = lane[i];
@@ -169,7 +169,7 @@ internal sealed partial class War
         unit.RetargetTicks = 5;
         BattleUnit? best = null;
         var bestScore = float.MaxValue;
-        var (from, to) = Around(unit.X, reach + WidestBody);
+        var (from, to) = lane.Around(unit.X, reach + WarLane.WidestBody);
         for (var i = from; i < to; i++)
         {
             var other = lane[i];
@@ -237,23 +237,12 @@ internal sealed partial class War
 
     private void Shoot(BattleUnit shooter, BattleUnit target, int damage)
     {
-        var flight = Math.Max(0.1f, shooter.DistanceTo(target) / ShotSpeed);
-        var shot = new Shot(
-            ++nextShotId,
-            shooter,
-            target.Id,
-            target.X,
-            target.Z,
-            Clock,
-            Clock + (long)(flight * 1000),
-            damage
-        );
-        shots.Add(shot);
+        var shot = shots.Fire(shooter, target, Clock, ShotSpeed, damage);
         var cue = Cue(1, shooter, target.Id, amount: shooter.DamageDealt);
         (cue.XMm, cue.ZMm, cue.Param, cue.AuthoritativeProjectile) = (
             Mm(target.X),
             Mm(target.Z),
-            (uint)(flight * 1000),
+            (uint)(shot.LandsAt - shot.From),
             true
         );
         Events.Segments.Add(shot.Flight());
@@ -261,12 +250,9 @@ internal sealed partial class War
 
     private void LandShots()
     {
-        for (var i = shots.Count - 1; i >= 0; i--)
+        shots.TakeLanded(Clock, landedShots);
+        foreach (var shot in landedShots)
         {
-            var shot = shots[i];
-            if (shot.LandsAt > Clock)
-                continue;
-            shots.RemoveAt(i);
             Events.Segments.Add(shot.End());
             if (UnitOf(shot.TargetId) is { IsAlive: true } target)
                 Hit(shot.Shooter, target, shot.Damage);
@@ -274,7 +260,7 @@ internal sealed partial class War
     }
 
     /// <summary>The shots in flight, for a snapshot.</summary>
-    public IEnumerable<ProjectileSegment> ShotsInFlight() => shots.Select(shot => shot.Flight());
+    public IEnumerable<ProjectileSegment> ShotsInFlight() => shots.InFlight();
 
     private void Hit(BattleUnit attacker, BattleUnit target, int damage)
     {
@@ -284,7 +270,7 @@ internal sealed partial class War
         if (kind.Splash > 0)
         {
             Proc(attacker, Procs.Splash);
-            var (first, last) = Around(target.X, kind.Splash);
+            var (first, last) = lane.Around(target.X, kind.Splash);
             for (var i = first; i < last; i++)
             {
                 var other = lane[i];
@@ -315,7 +301,7 @@ internal sealed partial class War
     {
         BattleUnit? best = null;
         var bestGap = within;
-        var (from, to) = Around(near.X, within);
+        var (from, to) = lane.Around(near.X, within);
         for (var i = from; i < to; i++)
         {
             var other = lane[i];
@@ -336,8 +322,7 @@ internal sealed partial class War
         target.Hp -= dealt;
         target.DamageTaken += dealt;
         attacker.DamageDealt += dealt;
-        if (target.Seat < seatDamageTaken.Length)
-            seatDamageTaken[target.Seat] += dealt;
+        ledger.Took(target.Seat, dealt);
         Note(attacker.Seat, attacker.Kind, dealt, 0);
         if (!target.IsAlive)
             target.TargetId = attacker.Id;
@@ -360,7 +345,7 @@ internal sealed partial class War
 
     private void Blast(BattleUnit caster, float x, float z, float radius, int soldierDamage, int buildingDamage)
     {
-        var (from, to) = Around(x, radius + WidestBody);
+        var (from, to) = lane.Around(x, radius + WarLane.WidestBody);
         for (var i = from; i < to; i++)
         {
             var other = lane[i];
@@ -434,49 +419,4 @@ internal sealed partial class War
     }
 
     public static int Mm(float cells) => (int)MathF.Round(cells * 1000);
-
-    /// <summary>A shot in flight: a straight segment from the shooter to where its target stood, then its end.</summary>
-    private sealed record Shot(
-        uint Id,
-        BattleUnit Shooter,
-        uint TargetId,
-        float X,
-        float Z,
-        long From,
-        long LandsAt,
-        int Damage
-    )
-    {
-        private readonly float startX = Shooter.X;
-        private readonly float startZ = Shooter.Z;
-
-        public ProjectileSegment Flight()
-        {
-            var seconds = Math.Max(0.001f, (LandsAt - From) / 1000f);
-            return Segment(1, 1, startX, startZ, (X - startX) / seconds, (Z - startZ) / seconds, From);
-        }
-
-        public ProjectileSegment End() => Segment(2, 4, X, Z, 0, 0, LandsAt);
-
-        private ProjectileSegment Segment(uint version, uint phase, float x, float z, float vx, float vz, long at) =>
-            new()
-            {
-                Id = Id,
-                Version = version,
-                SourceId = Shooter.Id,
-                Owner = (uint)Shooter.Team,
-                Phase = phase,
-                AtMs = (ulong)at,
-                UntilMs = (ulong)LandsAt,
-                XMm = Mm(x),
-                ZMm = Mm(z),
-                VxMmS = Mm(vx),
-                VzMmS = Mm(vz),
-                StartedMs = (ulong)From,
-                TargetId = TargetId,
-                CatalogId = (uint)(Shooter.Kind?.Id ?? 0),
-                Ordinary = true,
-                Impact = true,
-            };
-    }
 }

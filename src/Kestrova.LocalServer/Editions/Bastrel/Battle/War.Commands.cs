@@ -42,7 +42,7 @@ internal sealed partial class War
             BastrelCommandKind.Upgrade => StartUpgrade(seat, command.TargetId, (int)command.Param),
             BastrelCommandKind.Hold => Hold(seat, command.Param != 0),
             BastrelCommandKind.Sync => Sync(seat, command.Param != 0),
-            BastrelCommandKind.Item => Buy(seat, (int)command.Param - 1),
+            BastrelCommandKind.Item => teams[seat.Team].Buy((int)command.Param - 1),
             BastrelCommandKind.Mercenary => Hire(seat, (int)command.Param - 1),
             BastrelCommandKind.Surrender => GiveUp(seat),
             BastrelCommandKind.DefenseMode => Stance(seat, command.Param != 0),
@@ -56,7 +56,7 @@ internal sealed partial class War
         var team = teams[seat.Team];
         if (kind.CannotBeFirst && BarracksOf(seat.Index) < 1)
             return new(BastrelRejectReason.NeedsBarrack);
-        if (Short(team, kind.Cost, kind.Lumber) is { } shortfall)
+        if (team.ShortOf(kind.Cost, kind.Lumber) is { } shortfall)
             return shortfall;
         var food = FoodOf(seat.Team);
         if (kind.Food > 0 && food + kind.Food > team.FoodCap)
@@ -85,15 +85,6 @@ internal sealed partial class War
             return refusal;
         teams[seat.Team].Pay(kind.Cost, kind.Lumber);
         AddBuilding(seat, kind, x, z);
-        return null;
-    }
-
-    private static BattleRefusal? Short(BattleTeam team, int gold, int lumber)
-    {
-        if (team.WholeGold < gold)
-            return new(BastrelRejectReason.Gold, gold - team.WholeGold);
-        if (lumber > 0 && team.WholeLumber < lumber)
-            return new(BastrelRejectReason.Lumber, lumber - team.WholeLumber);
         return null;
     }
 
@@ -131,7 +122,7 @@ internal sealed partial class War
         )
             return new(BastrelRejectReason.Unknown);
         var team = teams[seat.Team];
-        if (Short(team, next.Cost, next.Lumber) is { } shortfall)
+        if (team.ShortOf(next.Cost, next.Lumber) is { } shortfall)
             return shortfall;
         var extra = next.Food - current.Food;
         var food = FoodOf(seat.Team);
@@ -218,35 +209,6 @@ internal sealed partial class War
         return null;
     }
 
-    private BattleRefusal? Buy(BattleSeat seat, int index)
-    {
-        if (index < 0 || index >= BastrelItem.All.Count)
-            return new(BastrelRejectReason.Unknown);
-        var team = teams[seat.Team];
-        if ((index == BastrelItem.WarDrum && team.WarDrum) || (index == BastrelItem.ChargeHorn && team.ChargeHorn))
-            return new(BastrelRejectReason.AlreadyOwned);
-        var cost = BastrelItem.All[index].Cost;
-        if (Short(team, cost, cost) is { } shortfall)
-            return shortfall;
-        team.Pay(cost, cost);
-        switch (index)
-        {
-            case BastrelItem.Cheese:
-                team.Cheese++;
-                break;
-            case BastrelItem.WarDrum:
-                team.WarDrum = true;
-                break;
-            case BastrelItem.ChargeHorn:
-                team.ChargeHorn = true;
-                break;
-            default:
-                team.Runes++;
-                break;
-        }
-        return null;
-    }
-
     private BattleRefusal? Hire(BattleSeat seat, int index)
     {
         if (index < 0 || index >= MercIds.Count || BastrelCatalogue.Of(MercIds[index]) is not { } kind)
@@ -254,7 +216,7 @@ internal sealed partial class War
         var team = teams[seat.Team];
         if (index < team.MercReadyTick.Length && team.MercReadyTick[index] > Tick)
             return new(BastrelRejectReason.Cooldown, (team.MercReadyTick[index] - Tick + 19) / 20);
-        if (Short(team, kind.Cost, kind.Lumber) is { } shortfall)
+        if (team.ShortOf(kind.Cost, kind.Lumber) is { } shortfall)
             return shortfall;
         team.Pay(kind.Cost, kind.Lumber);
         if (index < team.MercReadyTick.Length)

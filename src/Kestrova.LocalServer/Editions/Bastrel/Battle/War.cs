@@ -22,11 +22,11 @@ internal sealed partial class War
     private static readonly HashSet<string> Townsfolk = ["小孩", "妇女", "男人"];
 
     private readonly List<BattleUnit> units = [];
+    private readonly WarLane lane = new();
     private readonly Dictionary<uint, BattleUnit> byId = [];
     private readonly BattleTeam[] teams;
     private readonly List<BattleSeat> seats = [];
-    private readonly Dictionary<(int Seat, int Kind), (long Damage, int Count)> stats = [];
-    private readonly long[] seatDamageTaken;
+    private readonly WarLedger ledger;
     private uint nextUnitId;
 
     public War(BattleSetup setup, int seed)
@@ -35,7 +35,7 @@ internal sealed partial class War
         Chance = new Random(seed);
         var scale = Math.Max(setup.Team0, setup.Team1);
         teams = [new BattleTeam(0, scale), new BattleTeam(1, scale)];
-        seatDamageTaken = new long[setup.SeatCount];
+        ledger = new WarLedger(setup.SeatCount);
         for (var seat = 0; seat < setup.SeatCount; seat++)
         {
             var team = setup.TeamOf(seat);
@@ -103,11 +103,11 @@ internal sealed partial class War
         return null;
     }
 
-    public IEnumerable<KeyValuePair<(int Seat, int Kind), (long Damage, int Count)>> Stats => stats;
+    public IEnumerable<KeyValuePair<(int Seat, int Kind), (long Damage, int Count)>> Stats => ledger.Rows;
 
-    public long DamageDealtBy(int seat) => stats.Where(row => row.Key.Seat == seat).Sum(row => row.Value.Damage);
+    public long DamageDealtBy(int seat) => ledger.DealtBy(seat);
 
-    public long DamageTakenBy(int seat) => seatDamageTaken[seat];
+    public long DamageTakenBy(int seat) => ledger.TakenBy(seat);
 
     /// <summary>Bit s is set while seat s still holds an ultimate.</summary>
     public uint UltimateMask()
@@ -188,7 +188,7 @@ internal sealed partial class War
         if (IsOver)
             return;
         Tick++;
-        IndexLane();
+        lane.Index(units);
         ChooseDefenders();
         Earn();
         TrainAndUpgrade();
@@ -208,14 +208,7 @@ internal sealed partial class War
         Decide();
     }
 
-    internal void Note(int seat, BastrelKind? kind, long damage, int count)
-    {
-        if (kind is null)
-            return;
-        var key = (seat, kind.Id);
-        var (total, had) = stats.GetValueOrDefault(key);
-        stats[key] = (total + damage, had + count);
-    }
+    internal void Note(int seat, BastrelKind? kind, long damage, int count) => ledger.Note(seat, kind, damage, count);
 
     private BattleUnit Add(int type, int team, int seat, BastrelKind? kind, float x, float z, int hp, float radius)
     {
