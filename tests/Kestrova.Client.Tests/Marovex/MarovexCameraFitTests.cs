@@ -78,7 +78,7 @@ public sealed class MarovexCameraFitTests : ClientStateTest
     }
 
     [Fact]
-    public void A_camera_that_already_sees_the_board_is_only_shifted_and_never_pulled_in()
+    public void A_camera_that_already_sees_the_whole_board_stays_where_it_stands()
     {
         var eye = new SceneObject("Eye");
         var camera = eye.Add(new Camera { Target = new RenderTexture(1080, 2160), FieldOfView = 40 });
@@ -88,7 +88,30 @@ public sealed class MarovexCameraFitTests : ClientStateTest
 
         MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
 
-        Assert.Equal(0, Vector3.Dot(eye.Position - start, eye.Forward), 3);
+        Assert.True(Vector3.Distance(start, eye.Position) < 0.001f, $"The camera moved to {eye.Position}.");
+        eye.DestroyNow();
+    }
+
+    // Far enough back to see the board, but with its near plane beyond the board: it backs off until no corner is cut.
+    [Fact]
+    public void A_camera_backs_off_until_no_corner_of_the_board_lies_before_its_near_plane()
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(
+            new Camera
+            {
+                Target = new RenderTexture(1080, 2160),
+                FieldOfView = 40,
+                Near = 150,
+            }
+        );
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        eye.Position = new Vector3(0, 0, -1) - eye.Forward * 120;
+
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+
+        var nearest = Board.Min(corner => Vector3.Dot(eye.Forward, corner - eye.Position));
+        Assert.InRange(nearest, 150, 150.01f);
         eye.DestroyNow();
     }
 
