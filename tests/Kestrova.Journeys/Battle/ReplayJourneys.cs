@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
@@ -18,6 +19,24 @@ public sealed class ReplayJourneys
             },
             seed
         );
+
+    [Fact]
+    public async Task The_speed_button_switches_between_three_and_one_and_a_half_times_and_is_remembered()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Watch(SimulatedLogs.Dispelling());
+        var shown = await game.Read(() => Statik.animationSpeedFactor);
+        var other = shown == 3 ? "1.5x" : "3x";
+
+        await game.Tap(shown == 3 ? "3x" : "1.5x");
+
+        await game.WaitFor(other);
+        Assert.Equal(
+            (shown == 3 ? 1.5f : 3, shown == 3 ? 1.5f : 3),
+            await game.Read(() => (Statik.animationSpeedFactor, Preferences.GetFloat("animationSpeedFactor", 0)))
+        );
+        await game.Do(Replays.Leave);
+    }
 
     [Fact]
     public async Task Removed_effects_float_with_their_count()
