@@ -81,6 +81,23 @@ public partial class StatusNameTests
         Assert.Empty(strays);
     }
 
+    /// <summary>The word a battle shows when a skill goes off again at no cost is the skill's own name.</summary>
+    [Theory]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void A_skill_going_off_again_for_free_is_named_as_the_skill(string code)
+    {
+        var table = TextTables.Labels(code);
+        var strays = table
+            .Where(row => row.Key.EndsWith(FreeCost, StringComparison.Ordinal))
+            .Select(row => (row.Key, row.Value, Skill: row.Key[..^FreeCost.Length]))
+            .Where(row => table.TryGetValue(row.Skill, out var name) && name != row.Value)
+            .Select(row => $"{row.Key}: \"{row.Value}\" where the skill reads \"{table[row.Skill]}\"");
+
+        Assert.Empty(strays);
+    }
+
+    private const string FreeCost = "FreeCost";
+
     [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
     private static partial Regex Bracket();
 
