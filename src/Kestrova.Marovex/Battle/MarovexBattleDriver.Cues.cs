@@ -115,7 +115,7 @@ public sealed partial class MarovexBattleDriver
                 break;
             case CueBladeFury when Live(cue.a) is { } juggernaut:
                 juggernaut.bladeFuryStartedAt = cue.time;
-                UpdateBladeFury(juggernaut, cue.hitAt);
+                stepper.UpdateBladeFury(juggernaut, cue.hitAt);
                 break;
             case CueWhirlingDeath when Live(cue.a) is { } timbersaw:
                 effects.ShowWhirlingDeath(timbersaw.go.Position, cue.startRadius);
@@ -247,7 +247,7 @@ public sealed partial class MarovexBattleDriver
                 cue.ult ? UltimateTextScale : DamageTextScale
             );
         }
-        Flinch(target);
+        stepper.Flinch(target);
         if (!string.IsNullOrEmpty(cue.dealingName))
             MarovexReplayEffects.Sound(() =>
                 SkelvaneSkillSfx.PlayHit(cue.dealingName == "TinkerMissiles" ? "SiegeGolemUltimate" : cue.dealingName)
@@ -262,7 +262,7 @@ public sealed partial class MarovexBattleDriver
         {
             var at = hit.Place switch
             {
-                MarovexHitEffects.Anchor.BladeFuryCenter => BladeFuryCenter(target),
+                MarovexHitEffects.Anchor.BladeFuryCenter => MarovexPieceStepper.BladeFuryCenter(target),
                 MarovexHitEffects.Anchor.Feet => target.go.Position,
                 _ => Lifted(target, hit.Lift),
             };
@@ -273,7 +273,7 @@ public sealed partial class MarovexBattleDriver
         if (cue.ult && caster is not null && ShowUltimateHit(caster, target))
             return;
         if (cue.ult)
-            effects.SpawnVfxNamed(HitPrefab, PieceCenter(target), HitScale, HitLifeSeconds);
+            effects.SpawnVfxNamed(HitPrefab, MarovexPieceStepper.PieceCenter(target), HitScale, HitLifeSeconds);
         else if (
             caster is not null
             && SkelvaneProjectileVfx.TryGetAutoByHero(caster.family, out var auto)
@@ -281,16 +281,16 @@ public sealed partial class MarovexBattleDriver
         )
             effects.SpawnVfxNamed(
                 auto.hit,
-                auto.hitAtFeet ? target.go.Position : PieceCenter(target),
+                auto.hitAtFeet ? target.go.Position : MarovexPieceStepper.PieceCenter(target),
                 auto.hitScale * AutoVfxScale,
                 HitLifeSeconds,
                 faceCamera: auto.hitFaceCam,
                 towardCamera: auto.hitTowardCam
             );
         else
-            effects.SpawnVfxNamed(HitPrefab, PieceCenter(target), MeleeHitScale, HitLifeSeconds);
+            effects.SpawnVfxNamed(HitPrefab, MarovexPieceStepper.PieceCenter(target), MeleeHitScale, HitLifeSeconds);
         if (cue.crit)
-            effects.SpawnVfxNamed("SkelvaneHitSlashRed", PieceCenter(target), 0.72f, 0.65f);
+            effects.SpawnVfxNamed("SkelvaneHitSlashRed", MarovexPieceStepper.PieceCenter(target), 0.72f, 0.65f);
     }
 
     private static bool HasStun(PieceView view)

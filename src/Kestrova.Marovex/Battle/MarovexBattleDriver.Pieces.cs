@@ -186,7 +186,7 @@ public sealed partial class MarovexBattleDriver
         return material;
     }
 
-    private static void UpdateHpBarHeight(PieceView view)
+    internal static void UpdateHpBarHeight(PieceView view)
     {
         var top = view.go.Position.Y;
         foreach (var renderer in view.go.GetAllInChildren<Renderer>())

@@ -13,6 +13,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     private readonly MarovexTimeline timeline;
     private readonly MarovexReplayEffects effects;
     private readonly MarovexShots shots;
+    private readonly MarovexPieceStepper stepper;
     private readonly List<EngineObject> transientEffects = [];
     private Material? barQuadMaterial;
     private Material? itemQuadMaterial;
@@ -23,13 +24,13 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     private int generation;
     private float clockReal;
     private double clockVirtual;
-    private readonly List<Rect> occupiedHealthBars = [];
 
     public MarovexBattleDriver()
     {
         timeline = new MarovexTimeline(UnitWorld);
         effects = new MarovexReplayEffects(this);
         shots = new MarovexShots(this, effects);
+        stepper = new MarovexPieceStepper(this);
     }
 
     int IMarovexReplayHost.Generation => generation;
@@ -41,6 +42,9 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     PieceView? IMarovexReplayHost.Live(long id) => Live(id);
 
     void IMarovexReplayHost.PlayOneShot(PieceView view, string? state) => PlayOneShot(view, state);
+
+    /// <summary>Plays one animation from its start and holds the walk and idle loops off for a moment.</summary>
+    internal void PlayOneShot(PieceView view, string? state) => stepper.PlayOneShot(view, state);
 
     /// <summary>The defaults, then the shooter's auto-attack style, then the named skill or the ultimate's own look.</summary>
     internal MarovexShots.ShotLook ChooseShotLook(Cue cue, PieceView? shooter) => shots.ChooseShotLook(cue, shooter);

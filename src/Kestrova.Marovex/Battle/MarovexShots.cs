@@ -98,12 +98,12 @@ internal sealed class MarovexShots(IMarovexReplayHost host, MarovexReplayEffects
     {
         if (host.Present(cue.b) is not { } target)
             return;
-        var targetPos = PieceCenter(target);
+        var targetPos = MarovexPieceStepper.PieceCenter(target);
         var from = targetPos;
         host.Pieces.TryGetValue(cue.a, out var shooter);
         if (shooter is not null && shooter.go.IsAlive())
         {
-            from = PieceCenter(shooter);
+            from = MarovexPieceStepper.PieceCenter(shooter);
             if (!shooter.dead)
             {
                 shooter.faceTarget = target;
@@ -292,7 +292,7 @@ internal sealed class MarovexShots(IMarovexReplayHost host, MarovexReplayEffects
                 continue;
             }
             if (shot.target is { } target && target.go.IsAlive())
-                shot.lastTargetPos = PieceCenter(target);
+                shot.lastTargetPos = MarovexPieceStepper.PieceCenter(target);
             if (host.ClockVirtual >= shot.hitVirtual)
             {
                 var point =
@@ -330,8 +330,8 @@ internal sealed class MarovexShots(IMarovexReplayHost host, MarovexReplayEffects
     {
         if (host.Live(cue.a) is not { } caster || host.Live(cue.b) is not { } target)
             return;
-        var start = PieceCenter(caster);
-        var end = PieceCenter(target);
+        var start = MarovexPieceStepper.PieceCenter(caster);
+        var end = MarovexPieceStepper.PieceCenter(target);
         var go = new SceneObject("LinaLagunaBeam", host.UnitContainer.IfAlive());
         var material = MarovexReplayEffects.LineMaterial(new Color(1, 0.45f, 0.1f, 1));
         var line = go.Add(
