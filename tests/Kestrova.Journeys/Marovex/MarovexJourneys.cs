@@ -268,6 +268,12 @@ public sealed class MarovexJourneys
         Assert.Equal(9, await game.Count(".mx-finish-row"));
         Assert.True(await game.Sees("~LP"));
         Assert.True(await game.Sees(".mx-finish-row-me"));
+        // The ribbon names the placing that the player's own row of the standings shows.
+        var place = int.Parse((await game.Texts(".mx-finish-row-me"))[0].TrimEnd('*'));
+        var ribbon = await game.Read(() =>
+            place == 1 ? Label("MarovexChampion") : Label("MarovexFinishPrefix") + place + Label("MarovexFinishSuffix")
+        );
+        Assert.Equal([ribbon], await game.Texts(".mx-finish-rank"));
 
         await game.Tap(await game.Read(() => Label("MarovexBackHome")));
         await game.WaitFor<MarovexWelcomePage>();
