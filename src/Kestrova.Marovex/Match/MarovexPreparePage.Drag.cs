@@ -8,23 +8,13 @@ namespace Kestrova.Marovex;
 public sealed partial class MarovexPreparePage
 {
     private static readonly int[] ColumnOrder = [3, 4, 2, 5, 1, 6, 0, 7];
-    private static readonly Color HaloColor = new(0.45f, 1, 0.55f, 0.5f);
-    private const float PickRayLength = 200;
 
     private int selectedBenchIndex = -1;
     private float placeHintMutedUntil;
     private MarovexBoardDragger? boardDragger;
-    private SceneObject? dragHaloGO;
-    private Material? dragHaloMaterial;
     private SceneObject? dragGhost;
     private int dragGhostEpoch;
     private int dragGhostBenchIndex = -1;
-    private SceneObject? hoverCellGO;
-    private Material? hoverCellOriginal;
-    private Material? hoverCellMaterial;
-    private Material? itemTargetCellMat;
-    private readonly List<int> highlightedItemCells = [];
-    private int hiddenBenchDragIndex = -1;
     private Label? sellOverlay;
 
     private void EnsureBoardDragger()
@@ -40,7 +30,7 @@ public sealed partial class MarovexPreparePage
             cellToWorld = (cx, cy) => CellToWorld(cx, cy),
             worldToCell = WorldToCellIndex,
             pickPieceCell = TryPickNearestBoardHeroCell,
-            pieceGoAt = cell => pieceByCell.GetValueOrDefault(cell).IfAlive(),
+            pieceGoAt = cell => pieces.BoardModels.GetValueOrDefault(cell).IfAlive(),
             benchPieceGoAt = FindBenchPieceGO,
             onMovePiece = OnDragMovePiece,
             onUnplacePiece = OnDragUnplacePiece,
@@ -49,7 +39,7 @@ public sealed partial class MarovexPreparePage
             onPlaceFromBench = OnDragPlaceFromBench,
             onQuickPlaceFromBench = QuickPlaceFromBench,
             instantiateGhost = InstantiateGhostModel,
-            haloGO = EnsureDragHalo,
+            haloGO = cells.EnsureDragHalo,
             isOverSellZone = IsPointerOverShop,
             onSellBoardPiece = OnDragSellBoard,
             onSellBenchPiece = OnDragSellBench,
@@ -78,10 +68,10 @@ public sealed partial class MarovexPreparePage
             return;
         if (down && TryPickBenchHeroAtScreen(touch.Position) is >= 0 and var benchIndex)
         {
-            if (selectedItemIndex == UnequipItemSentinel || selectedItemIndex >= 0)
+            if (items.SelectedItem == UnequipItemSentinel || items.SelectedItem >= 0)
             {
-                var item = selectedItemIndex;
-                ClearItemSelection();
+                var item = items.SelectedItem;
+                items.ClearItemSelection();
                 if (item == UnequipItemSentinel)
                     SendAction(
                         "unequipItem",
@@ -98,10 +88,10 @@ public sealed partial class MarovexPreparePage
             }
             if (Phase == "SHOP" && FindBenchPiece(benchIndex) is { } piece)
             {
-                hiddenBenchDragIndex = benchIndex;
+                pieces.HideWhileDragged(benchIndex);
                 boardDragger!.BeginBenchDrag(
                     benchIndex,
-                    () => MarovexSkins.ModelOf(GetStr(piece, "heroId"), Star(piece))
+                    () => MarovexSkins.ModelOf(GetStr(piece, "heroId"), MarovexPieceModels.Star(piece))
                 );
             }
             return;
@@ -114,138 +104,42 @@ public sealed partial class MarovexPreparePage
         }
         if (TryPickCell(camera, out var cx, out var cy))
             OnCellPressed(cx, cy);
-        else if (selectedItemIndex != -1 && TryPickNearestBoardHeroCell(camera, touch.Position) is >= 0 and var cell)
+        else if (items.SelectedItem != -1 && TryPickNearestBoardHeroCell(camera, touch.Position) is >= 0 and var cell)
             OnCellPressed(cell % BoardWidth, cell / BoardWidth);
     }
 
     /// <summary>The cell quad under the pointer, found where the camera's ray meets the board's surface.</summary>
-    public static bool TryPickCell(Camera camera, out int cx, out int cy)
-    {
-        (cx, cy) = (-1, -1);
-        var ray = camera.ScreenRay(Input.PointerPosition);
-        if (!ray.HitsPlane(Vector3.Up, new Vector3(0, 0.09f, 0), out var distance) || distance > PickRayLength)
-            return false;
-        var hit = ray.At(distance);
-        if (Math.Abs(hit.X) > 4 * CellSize || Math.Abs(hit.Z) > 6 * CellSize)
-            return false;
-        (cx, cy) = MarovexGeo.WorldToCell(hit);
-        return cx >= 0 && cy >= 0;
-    }
+    public static bool TryPickCell(Camera camera, out int cx, out int cy) =>
+        MarovexBoardPicker.TryPickCell(camera, out cx, out cy);
 
-    public static bool TryPickBoardPlane(Camera camera, out Vector3 point)
-    {
-        var ray = camera.ScreenRay(Input.PointerPosition);
-        var found = ray.HitsPlane(Vector3.Up, new Vector3(0, 0.025f, 0), out var distance) && distance <= PickRayLength;
-        point = found ? ray.At(distance) : default;
-        return found;
-    }
+    public static bool TryPickBoardPlane(Camera camera, out Vector3 point) =>
+        MarovexBoardPicker.TryPickBoardPlane(camera, out point);
 
     /// <summary>The board piece under the pointer, or failing that the nearest whose feet or chest lie within reach.</summary>
-    public int TryPickNearestBoardHeroCell(Camera camera, Vector2 screen)
-    {
-        if (Get(Human, "board") is not JsonArray board)
-            return -1;
-        if (TryPickCell(camera, out var cx, out var cy) && IsCellOccupied(cx + BoardWidth * cy))
-            return cx + BoardWidth * cy;
-        var best = Math.Max(68, 0.065f * Screen.Height);
-        var result = -1;
-        foreach (var piece in board)
-        {
-            var cell = GetInt(piece, "cell");
-            var at = MarovexGeo.CellToWorld(cell % BoardWidth, cell / BoardWidth);
-            foreach (var lift in new[] { 0.2f, 0.95f })
-            {
-                var projected = camera.WorldToScreen(at + Vector3.Up * lift);
-                if (projected.Z <= 0)
-                    continue;
-                var distance = Vector2.Distance(new Vector2(projected.X, projected.Y), screen);
-                if (distance < best)
-                    (best, result) = (distance, cell);
-            }
-        }
-        return result;
-    }
+    public int TryPickNearestBoardHeroCell(Camera camera, Vector2 screen) =>
+        picker.TryPickNearestBoardHeroCell(camera, screen);
 
-    public int TryPickBenchHeroAtScreen(Vector2 screen)
-    {
-        if (Human is null || Get(Human, "bench") is not JsonArray || Camera.Main is not { } camera)
-            return -1;
-        var ray = camera.ScreenRay(screen);
-        if (
-            Math.Abs(ray.Direction.Y) > 0.001f
-            && ray.HitsPlane(Vector3.Up, new Vector3(0, 0.068f, 0), out var distance)
-            && distance > 0
-        )
-        {
-            var hit = ray.At(distance);
-            if (Math.Abs(hit.Z - MarovexGeo.BenchZ) <= 0.713f)
-            {
-                var slot = (int)Math.Round(hit.X / CellSize + 3.5f, MidpointRounding.ToEven);
-                if (benchIndexBySlot.TryGetValue(slot, out var index))
-                    return index;
-            }
-        }
-        var best = Math.Max(46, 0.058f * Screen.Width);
-        var result = -1;
-        foreach (var (slot, index) in benchIndexBySlot)
-        {
-            var at = MarovexGeo.BenchSlotToWorld(slot);
-            var feet = camera.WorldToScreen(at);
-            if (feet.Z <= 0)
-                continue;
-            var head = camera.WorldToScreen(at + Vector3.Up * 0.65f);
-            var gap = Math.Min(
-                Vector2.Distance(new Vector2(feet.X, feet.Y), screen),
-                Vector2.Distance(new Vector2(head.X, head.Y), screen)
-            );
-            if (gap < best)
-                (best, result) = (gap, index);
-        }
-        return result;
-    }
+    public int TryPickBenchHeroAtScreen(Vector2 screen) => picker.TryPickBenchHeroAtScreen(screen);
 
     /// <summary>The button, or element marked clickable, under the pointer: presses there never reach the board.</summary>
-    public Element? PickInteractiveUI()
-    {
-        if (uiContent.contentElement?.Panel is not { } panel)
-            return null;
-        for (
-            var element = panel.Pick(panel.ScreenToPanel(Input.PointerPosition));
-            element is not null;
-            element = element.Parent
-        )
-        {
-            if (element.Pickable && (element is Button || element.HasClass(ClickableMark)))
-                return element;
-        }
-        return null;
-    }
+    public Element? PickInteractiveUI() => picker.PickInteractiveUI();
 
-    public bool IsPointerOverUI() => PickInteractiveUI() is not null;
+    public bool IsPointerOverUI() => picker.IsPointerOverUI();
 
-    public bool IsPointerOverShop()
-    {
-        if (shopRow?.Panel is not { } panel)
-            return false;
-        var point = panel.ScreenToPanel(Input.PointerPosition);
-        var box = shopRow.WorldBounds;
-        return point.X >= box.X && point.X < box.XMax && point.Y >= box.Y && point.Y < box.YMax;
-    }
+    public bool IsPointerOverShop() => picker.IsPointerOverShop();
 
-    public bool IsCellOccupied(int cell) => FindBoardPiece(cell) is not null;
+    public bool IsCellOccupied(int cell) => picker.IsCellOccupied(cell);
 
-    public JsonNode? FindBenchPiece(int index) =>
-        GetArray(Human, "bench").FirstOrDefault(piece => GetInt(piece, "index") == index);
+    public JsonNode? FindBenchPiece(int index) => picker.FindBenchPiece(index);
 
-    public JsonNode? FindBoardPiece(int cell) =>
-        GetArray(Human, "board").FirstOrDefault(piece => GetInt(piece, "cell") == cell);
+    public JsonNode? FindBoardPiece(int cell) => picker.FindBoardPiece(cell);
 
     public void OnCellPressed(int cx, int cy)
     {
         if (Human is null)
             return;
         var cell = cx + BoardWidth * cy;
-        if (selectedItemIndex != -1)
+        if (items.SelectedItem != -1)
         {
             var target =
                 IsCellOccupied(cell) ? cell
@@ -253,12 +147,12 @@ public sealed partial class MarovexPreparePage
                 : -1;
             if (target < 0)
             {
-                Toast(L(selectedItemIndex == UnequipItemSentinel ? "MarovexUnequipHint" : "MarovexEquipHint"));
+                Toast(L(items.SelectedItem == UnequipItemSentinel ? "MarovexUnequipHint" : "MarovexEquipHint"));
                 return;
             }
             boardDragger?.AbandonPress();
-            var item = selectedItemIndex;
-            ClearItemSelection();
+            var item = items.SelectedItem;
+            items.ClearItemSelection();
             if (item == UnequipItemSentinel)
                 SendAction(
                     "unequipItem",
@@ -397,119 +291,9 @@ public sealed partial class MarovexPreparePage
         return true;
     }
 
-    private SceneObject EnsureDragHalo()
-    {
-        if (dragHaloGO.IfAlive() is { } halo)
-            return halo;
-        dragHaloMaterial ??= Sprite(HaloColor, null);
-        dragHaloGO = new SceneObject("MarovexDragHalo")
-        {
-            EulerAngles = new Vector3(90, 0, 0),
-            LocalScale = new Vector3(1.0925f, 1.0925f, 1),
-            Active = false,
-        };
-        dragHaloGO.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = dragHaloMaterial });
-        return dragHaloGO;
-    }
-
-    private void CleanupDragHalo()
-    {
-        dragHaloMaterial.IfAlive()?.Destroy();
-        dragHaloMaterial = null;
-        dragHaloGO.IfAlive()?.Destroy();
-        dragHaloGO = null;
-    }
-
-    private void HighlightHoverCell(int cx, int cy)
-    {
-        var target = cx >= 0 && cy is >= 0 and <= 3 ? boardRoot?.Child($"cell_{cx}_{cy}") : null;
-        if (target == hoverCellGO)
-            return;
-        RestoreHoverCell();
-        if (target?.Get<MeshRenderer>() is not { } renderer)
-            return;
-        hoverCellGO = target;
-        hoverCellOriginal = renderer.SharedMaterial;
-        hoverCellMaterial ??= Sprite(Color.White, EnsureGridTexture());
-        renderer.SharedMaterial = hoverCellMaterial;
-    }
-
-    /// <summary>The hovered cell pulses, a triangle wave of its alpha.</summary>
-    private void TickHoverCell()
-    {
-        if (hoverCellGO is null || hoverCellMaterial is null)
-            return;
-        var p = 1 - Math.Abs(2.4f * Clock.Time % 2 - 1);
-        hoverCellMaterial.Color = new Color(1, 0.88f, 0.35f, 0.3f + 0.5f * p);
-    }
-
-    private void RestoreHoverCell()
-    {
-        if (hoverCellGO.IfAlive()?.Get<MeshRenderer>() is { } renderer && hoverCellOriginal is not null)
-            renderer.SharedMaterial = hoverCellOriginal;
-        (hoverCellGO, hoverCellOriginal) = (null, null);
-    }
-
-    /// <summary>Tints the player's half for a selected bench piece, or the cells that a selected item could go to.</summary>
-    public void RefreshPlacementGlow()
-    {
-        if (cellMaterials[0] is null)
-            return;
-        RestoreItemTargetCellHighlights();
-        for (var tone = 0; tone < 2; tone++)
-            cellMaterials[tone]!.Color = selectedBenchIndex >= 0 ? CellTonesPlaceable[tone] : CellTonesIdle[tone];
-        if (selectedBenchIndex >= 0 || selectedItemIndex == -1 || Get(Human, "board") is not JsonArray board)
-            return;
-        itemTargetCellMat ??= Sprite(new Color(0.45f, 0.96f, 0.58f, 0.58f), EnsureGridTexture());
-        foreach (var piece in board)
-        {
-            var cell = GetInt(piece, "cell");
-            if (cell is < 0 or >= BoardWidth * BoardHeight)
-                continue;
-            if (selectedItemIndex == UnequipItemSentinel && ItemIdsOf(piece).Count == 0)
-                continue;
-            if (cellRenderers[cell] is { } renderer)
-            {
-                renderer.SharedMaterial = itemTargetCellMat;
-                highlightedItemCells.Add(cell);
-            }
-        }
-    }
-
-    private void RestoreItemTargetCellHighlights()
-    {
-        foreach (var cell in highlightedItemCells)
-        {
-            if (cell >= 0 && cell < cellRenderers.Length && cellRenderers[cell] is { } renderer)
-            {
-                var material = cellMaterials[ToneOf(cell % BoardWidth, cell / BoardWidth)];
-                if (material is not null)
-                    renderer.SharedMaterial = material;
-            }
-        }
-        highlightedItemCells.Clear();
-    }
-
-    /// <summary>A bench piece dragged as a ghost model hides its own model meanwhile.</summary>
-    private void UpdateBenchDragVisibility()
-    {
-        var ghostDrag = boardDragger is { IsHoldingBench: true, IsDragging: true, IsDraggingBenchDirect: false };
-        if (boardDragger is not { IsHoldingBench: true })
-            hiddenBenchDragIndex = -1;
-        foreach (var (slot, model) in benchPieceBySlot)
-        {
-            var hide =
-                ghostDrag
-                && hiddenBenchDragIndex >= 0
-                && benchIndexBySlot.GetValueOrDefault(slot, -1) == hiddenBenchDragIndex;
-            if (model.IfAlive() is { } shown && shown.Active == hide)
-                shown.Active = !hide;
-        }
-    }
-
     private void ClearDragGhost()
     {
-        RestoreHoverCell();
+        cells.RestoreHoverCell();
         if (dragGhost is null && dragGhostBenchIndex < 0)
             return;
         dragGhostEpoch++;

@@ -20,19 +20,7 @@ public sealed partial class MarovexPreparePage
         var surrenderShown = GetBool(state, "multiplayer") && phase != "FINISHED" && GetBool(human, "alive", true);
         SetShown(surrenderBtn, surrenderShown);
         synergyColumn?.Style.Top = SynergyColumnTop(surrenderShown);
-        if (HasKey(state, "rankRewardGold"))
-            finishRewardGold = GetInt(state, "rankRewardGold");
-        if (Get(state, "ladder") is { } ladder)
-            finishLadder = ladder;
-        if (phase == "FINISHED" && !finishSfxPlayed)
-        {
-            finishSfxPlayed = true;
-            PlaySfx(GetInt(state, "humanRank", GetInt(state, "myRank")) == 1 ? "CombatVictory" : "CombatFailed");
-        }
-        if (phase == "FINISHED")
-            RenderFinishOverlay();
-        else
-            RemoveFinishOverlay();
+        finish.Follow(state, phase);
         TryPlayBattle();
 
         var replaying = Replaying;
@@ -40,7 +28,7 @@ public sealed partial class MarovexPreparePage
         SetShown(bottomElement, !finished);
         SetShown(oppColumn, !finished);
         SetShown(synergyColumn, !finished);
-        boardRoot?.Active = !finished;
+        cells.SetShown(!finished);
         var view = replaying && Get(preBattleState, "human") is not null ? preBattleState! : state;
         var viewHuman = Get(view, "human")!;
         RenderHud(viewHuman);
@@ -49,13 +37,11 @@ public sealed partial class MarovexPreparePage
         RenderItems(viewHuman);
         RenderLoot(human, forceOpen: false);
         SetAllStarsVisible(!replaying && !finished);
-        SetShown(shopRow?.Parent, phase == "SHOP" && !(itemRow?.Style.Display == Display.Flex));
+        SetShown(shopRow?.Parent, phase == "SHOP" && !items.RowShown);
         SetShown(benchRow, false);
         if (replaying)
         {
-            SetShown(itemRow, false);
-            itemDrawerOpen = false;
-            SetShown(itemToggleBtn, false);
+            items.HideForReplay();
         }
         var shop = phase == "SHOP";
         SetShown(rerollBtn, shop);
@@ -147,9 +133,9 @@ public sealed partial class MarovexPreparePage
             autoNextAt = 0;
             ClearPieces();
             ClearScout();
-            scoutSeat = -1;
-            lastBoardSignature = null;
-            ClearItemSelection();
+            players.ForgetSeat();
+            pieces.ForgetBoardSignature();
+            items.ClearItemSelection();
             battleDriver.Play(battle, OnReplayEnded);
             return;
         }
@@ -211,7 +197,7 @@ public sealed partial class MarovexPreparePage
         if (Replaying)
         {
             battleDriver!.Stop();
-            lastBoardSignature = null;
+            pieces.ForgetBoardSignature();
             if (Get(state, "battle") is { } battle)
                 ShowBattleOutcome(battle);
             Render();
@@ -301,24 +287,20 @@ public sealed partial class MarovexPreparePage
 
     private void ResetMatchFields()
     {
-        finishSfxPlayed = false;
-        finishRewardGold = -1;
-        finishLadder = null;
+        finish.Reset();
         hpAtShopPhase = -1;
         battleShownRound = -1;
         lastShopRound = -1;
-        scoutSeat = -1;
+        players.ForgetSeat();
         ClearScout();
-        selectedItemIndex = -1;
-        lastItemCount = -1;
-        knownMaxStarByHero.Clear();
-        starTrackerInitialized = false;
-        itemDrawerOpen = false;
+        items.Reset();
+        stars.Reset();
         lastEventSeq = 0;
         heldFinish = null;
     }
 
-    private static void SetShown(Element? element, bool shown)
+    /// <summary>Shows an element in the flow of its parent, or takes it out.</summary>
+    internal static void SetShown(Element? element, bool shown)
     {
         if (element is not null)
             element.Style.Display = shown ? Display.Flex : Display.None;

@@ -82,7 +82,7 @@ public sealed partial class MarovexPreparePage
         close.Text = "×";
         UICenter.AddClickSound(close, "ButtonTick");
         close.OnClick(DismissFirstMatchGuide);
-        itemRow = El(bottom, "mx-item-row");
+        items.BuildRow(bottom);
         benchRow = El(bottom, "mx-bench-row");
         benchRow.Style.Display = Display.None;
         var shopLine = El(bottom, "mx-shop-line");
@@ -108,13 +108,7 @@ public sealed partial class MarovexPreparePage
             if (Human is { } human)
                 RenderLoot(human, forceOpen: true);
         });
-        var toggle = itemToggleBtn = Btn(resources, "mx-item-toggle", ClickableMark);
-        toggle.Style.Display = Display.None;
-        UICenter.AddClickSound(toggle, "ButtonTick");
-        toggle.OnClick(ToggleItemDrawer);
-        itemToggleLabel = Txt(toggle, L("MarovexEquipTab", "装备") + " ▼", "mx-item-toggle-label");
-        itemToggleBadge = Txt(toggle, "0", "mx-item-toggle-badge");
-        itemToggleBadge.Style.Display = Display.None;
+        items.BuildToggle(resources);
 
         var buttons = btnRowElement = El(footer, "mx-btn-row");
         rerollBtn = ActionButton(buttons, L("MarovexReroll"), "mx-btn-navy", OnRerollClicked, "MarovexReroll");
@@ -211,8 +205,7 @@ public sealed partial class MarovexPreparePage
         var interest = MarovexEconomy.Interest(goldNow);
         interestTagLabel?.Text = string.Format(L("MarovexInterestTag"), interest);
         interestTagLabel?.SetClass("mx-interest-tag-on", interest > 0);
-        for (var i = 0; i < interestCoinStacks.Length; i++)
-            interestCoinStacks[i]?.Active = i < interest;
+        cells.ShowInterest(interest);
         if (econTotalLabel is null || econDetailLabel is null || state is null)
             return;
         var round = GetInt(state, "roundNo");

@@ -93,7 +93,7 @@ public sealed partial class MarovexPreparePage
             preBattleState = state;
         state = resp;
         if (action == "start")
-            lootAutoShownRound = -1;
+            loot.ForgetAutoShown();
         if (full)
             Render();
         else if (Human is { } human && !Replaying)

@@ -31,12 +31,12 @@ public sealed partial class MarovexPreparePage
         if (TryPickCell(camera, out var cx, out var cy))
         {
             at = MarovexGeo.CellToWorld(cx, cy);
-            HighlightHoverCell(cx, cy);
+            cells.HighlightHoverCell(cx, cy);
         }
         else if (TryPickBoardPlane(camera, out var point))
         {
             at = point;
-            RestoreHoverCell();
+            cells.RestoreHoverCell();
         }
         else
             return;
@@ -52,7 +52,7 @@ public sealed partial class MarovexPreparePage
             return;
         dragGhostBenchIndex = benchIndex;
         var epoch = ++dragGhostEpoch;
-        var star = Star(piece);
+        var star = MarovexPieceModels.Star(piece);
         InstantiateHeroGO(
             MarovexSkins.ModelOf(GetStr(piece, "heroId"), star),
             Vector3.Zero,

@@ -1,134 +1,20 @@
 using static Kestrova.Kit.Net.JsonParser;
-using static Kestrova.Kit.Ui.UiKit;
-using static Kestrova.Marovex.MarovexText;
 
 namespace Kestrova.Marovex;
 
-// The shop row: a card for each offer, a tap to buy, a hold for the hero's details, and a blink on a card that would
-// complete a star.
+// The doors to the shop row and the details popup.
 public sealed partial class MarovexPreparePage
 {
-    private const long LongPressMillis = 500;
-
-    public void RenderShop(JsonNode human)
-    {
-        if (shopRow is null)
-            return;
-        shopRow.Clear();
-        if (Get(human, "shop") is not JsonArray offers)
-            return;
-        var gold = GetInt(human, "gold");
-        foreach (var offer in offers.OfType<JsonNode>())
-        {
-            var card = El(shopRow, "mx-shop-card");
-            if (GetStr(offer, "heroId") is not { Length: > 0 } heroId)
-            {
-                card.AddClass("mx-slot-empty");
-                card.Pickable = false;
-                continue;
-            }
-            var cost = GetInt(offer, "cost");
-            card.AddClass("mx-cost-" + cost);
-            var avatar = Layer(card, "mx-card-avatar");
-            avatar.Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(MarovexSkins.ModelOf(heroId, 1));
-            var plate = Layer(card, "mx-card-info-plate");
-            var traits = string.Join(
-                " · ",
-                new[] { GetStr(offer, "speciesName"), GetStr(offer, "className") }
-                    .Where(text => !string.IsNullOrEmpty(text))
-                    .Select(TraitName)
-            );
-            if (traits.Length > 0)
-                Txt(plate, traits, "mx-card-traits").Pickable = false;
-            Txt(plate, HeroName(heroId, GetStr(offer, "name")), "mx-card-caption").Pickable = false;
-            var badge = Layer(card, "mx-card-price-badge");
-            Layer(badge, "mx-gold-icon").Style.BackgroundImage = BuiltIn.Load<Texture>("Image/Icon/Gold");
-            Txt(badge, $"{cost}", "mx-card-price-text").Pickable = false;
-            var completes = HasKey(offer, "canUpgrade")
-                ? GetBool(offer, "canUpgrade")
-                : CountOneStarOwned(human, heroId) > 1;
-            var star = PredictUpgradeTargetStar(human, heroId, completes);
-            if (star >= 2)
-            {
-                card.AddClass("mx-shop-upgrade");
-                card.SetClass("mx-shop-upgrade-3", star == 3);
-                var merge = Txt(
-                    card,
-                    star == 3 ? "★ 3★" : "▲ 2★",
-                    "mx-shop-merge-badge",
-                    star == 3 ? "mx-shop-merge-badge-3" : null
-                );
-                merge.Pickable = false;
-                card.Schedule.Every(
-                    star == 3 ? 320 : 420,
-                    () => card.SetClass("mx-shop-upgrade-on", !card.HasClass("mx-shop-upgrade-on"))
-                );
-            }
-            card.SetClass("mx-unaffordable", gold < cost);
-            card.AddClass(ClickableMark);
-            WireShopCard(card, offer, GetInt(offer, "slot"), cost);
-        }
-    }
+    public void RenderShop(JsonNode human) => shop.RenderShop(human);
 
     /// <summary>A hero's name in the player's language, else the name the server gave.</summary>
-    internal static string HeroName(string heroId, string? fallback) => L("MarovexHero_" + heroId, fallback ?? heroId);
+    internal static string HeroName(string heroId, string? fallback) => MarovexShop.HeroName(heroId, fallback);
 
-    private void WireShopCard(Element card, JsonNode offer, int slot, int cost)
-    {
-        var pressed = false;
-        var fired = false;
-        ScheduledJob? timer = null;
-        card.On<PointerDownEvent>(_ =>
-        {
-            pressed = true;
-            fired = false;
-            timer?.Pause();
-            timer = card.Schedule.After(
-                LongPressMillis,
-                () =>
-                {
-                    if (!pressed || fired)
-                        return;
-                    fired = true;
-                    PlaySfx("ButtonTick");
-                    ShowPieceDetails(offer, slot);
-                }
-            );
-        });
-        card.On<PointerLeaveEvent>(_ =>
-        {
-            timer?.Pause();
-            pressed = false;
-        });
-        card.On<PointerCancelEvent>(_ =>
-        {
-            timer?.Pause();
-            pressed = false;
-        });
-        card.On<PointerUpEvent>(_ =>
-        {
-            timer?.Pause();
-            if (!pressed)
-                return;
-            pressed = false;
-            if (fired)
-                return;
-            if (GetInt(Human, "gold") < cost)
-            {
-                PlaySfx("ButtonTick");
-                Toast(L("MarovexGoldShort"));
-                return;
-            }
-            Buy(slot, GetInt(offer, "offerId", -1));
-        });
-    }
+    public void ShowPieceDetails(JsonNode? piece, int shopSlot) => shop.ShowPieceDetails(piece, shopSlot);
 
-    /// <summary>Buys the card at a slot, naming the card that was seen so that a changed shop refuses the purchase.</summary>
-    private void Buy(int slot, int offerId)
+    private void OnDragShowDetails(int cell)
     {
-        var fields = new Dictionary<string, int> { ["slot"] = slot };
-        if (offerId >= 0)
-            fields["offerId"] = offerId;
-        SendAction("buy", fields, () => PlaySfx("MusicHeal"));
+        if (GetArray(Human, "board").FirstOrDefault(piece => GetInt(piece, "cell") == cell) is { } found)
+            ShowPieceDetails(found, -1);
     }
 }

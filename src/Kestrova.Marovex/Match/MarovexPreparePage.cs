@@ -7,7 +7,7 @@ namespace Kestrova.Marovex;
 /// The Marovex match: the board and bench over the arena, the shop, items, loot, synergies and opponents. It keeps
 /// the last match state that the server sent and redraws from it; it decides no rule and sends one request at a time.
 /// </summary>
-public sealed partial class MarovexPreparePage : AbstractCombatPage
+public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMatchHost
 {
     public const int BoardWidth = 8;
     public const int BoardHeight = 12;
@@ -23,8 +23,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     /// The button stands dimmed meanwhile.
     /// </summary>
     public const float ReadyGuardSeconds = 3f;
-    public const float CamPitch = 68;
-    public const float CamFov = 40;
+    public const float CamPitch = MarovexBoardCamera.Pitch;
+    public const float CamFov = MarovexBoardCamera.Fov;
     public const int UnequipItemSentinel = -2;
     public const string FirstMatchGuideDoneKey = "MarovexFirstMatchGuideDone";
     public const bool UseDragVersion = true;
@@ -52,9 +52,6 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     private float surrenderConfirmUntil;
     private Label? roundOutcomeToast;
     private Label? surrenderConfirmToast;
-    private int finishRewardGold = -1;
-    private JsonNode? finishLadder;
-    private bool finishSfxPlayed;
     private bool skipResumeReplay = true;
     private MarovexBattleDriver? battleDriver;
     private int battleShownRound = -1;
@@ -62,8 +59,30 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     private JsonNode? heldFinish;
     private long lastEventSeq;
 
+    private readonly MarovexBoardCells cells = new();
+    private readonly MarovexBoardCamera boardCamera;
+    private readonly MarovexPieceModels pieces;
+    private readonly MarovexStarUpgrades stars;
+    private readonly MarovexPlayersColumn players;
+    private readonly MarovexSynergyColumn synergies;
+    private readonly MarovexFinishScreen finish;
+    private readonly MarovexLootChoice loot;
+    private readonly MarovexItemDrawer items;
+    private readonly MarovexShop shop;
+    private readonly MarovexBoardPicker picker;
+
     public MarovexPreparePage()
     {
+        boardCamera = new MarovexBoardCamera(FreeBandViewport);
+        pieces = new MarovexPieceModels(() => !Replaying && Phase != "FINISHED");
+        stars = new MarovexStarUpgrades(Toast);
+        players = new MarovexPlayersColumn(this, () => oppColumn, pieces);
+        synergies = new MarovexSynergyColumn(() => synergyColumn);
+        finish = new MarovexFinishScreen(() => uiContent.contentElement, ClearFinishNotices, OnReadyClicked, Exit);
+        loot = new MarovexLootChoice(this, () => lootButton, () => uiContent.contentElement, RemoveOutcomeToast);
+        items = new MarovexItemDrawer(this, this, cells, pieces);
+        shop = new MarovexShop(this, () => shopRow);
+        picker = new MarovexBoardPicker(this, pieces, () => uiContent.contentElement, () => shopRow);
         sceneName = "marovex";
         orientation = PageOrientation.PortraitFramed;
         uiContent.isTransparentBackground = true;
@@ -73,6 +92,16 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     }
 
     private bool Replaying => battleDriver is { IsPlaying: true };
+
+    JsonNode? IMarovexMatchHost.State => state;
+
+    JsonNode? IMarovexMatchHost.Human => Human;
+
+    string IMarovexMatchHost.Phase => Phase;
+
+    bool IMarovexMatchHost.Replaying => Replaying;
+
+    void IMarovexMatchHost.Toast(string text) => Toast(text);
 
     private string Phase => GetStr(state, "phase") ?? "";
 
@@ -101,12 +130,12 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     {
         RemoveOutcomeToast();
         battleDriver?.Stop();
-        CancelItemDrag();
+        items.CancelItemDrag();
         CloseLoot();
         ClearPieces();
         ClearScout();
         ClearDragGhost();
-        CleanupDragHalo();
+        cells.CleanupDragHalo();
         RestoreFullScreenCamera();
         base.Unload(onComplete);
     }
@@ -118,10 +147,9 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         ClearBenchPieces();
         ClearScout();
         ClearDragGhost();
-        CleanupDragHalo();
-        boardRoot.IfAlive()?.Destroy();
-        boardRoot = null;
-        DestroyMaterials();
+        cells.CleanupDragHalo();
+        cells.Destroy();
+        pieces.DestroyMaterials();
         base.OnDestroy();
     }
 
@@ -131,12 +159,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         if (!IsUIPageStillValid())
             return;
         // The board holds still under an open item drawer, whatever the bottom area does meanwhile.
-        var band = FreeBandViewport();
-        if (
-            !itemDrawerOpen
-            && (Math.Abs(band.Y - lastBand.Y) > 0.002f || Math.Abs(band.Height - lastBand.Height) > 0.002f)
-        )
-            ApplyBoardCamera();
+        if (!items.DrawerOpen)
+            boardCamera.FollowBand();
         if (missedReply && !requestOngoing)
         {
             missedReply = false;
@@ -151,14 +175,14 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         }
         if (state is null)
             return;
-        if (draggingItemIndex != -1)
+        if (items.IsPressing)
         {
-            TickItemDrag();
+            items.TickItemDrag();
             return;
         }
         EnsureBoardDragger();
         boardDragger!.Tick();
-        UpdateBenchDragVisibility();
+        pieces.UpdateBenchDragVisibility(boardDragger);
         if (boardDragger.IsDragging || boardDragger.IsHoldingBench)
         {
             ClearDragGhost();
@@ -173,17 +197,17 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         if (Replaying || Phase == "FINISHED")
         {
             ClearDragGhost();
-            CancelItemDrag();
+            items.CancelItemDrag();
             return;
         }
         if (Phase != "SHOP")
         {
             ClearDragGhost();
-            if (selectedItemIndex == -1)
+            if (items.SelectedItem == -1)
                 return;
         }
         UpdateDragGhost();
-        TickHoverCell();
+        cells.TickHoverCell();
         HandleBoardPointer();
     }
 
@@ -213,7 +237,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         else if (phase == "BATTLE_RESOLVED" && autoNextAt > 0)
         {
             // A loot choice on screen holds the next round back, so that its shop clock never runs behind it.
-            if (now >= autoNextAt && !Replaying && lootOverlay is null)
+            if (now >= autoNextAt && !Replaying && !loot.IsOpen)
             {
                 autoNextAt = 0;
                 SendNext();
