@@ -26,6 +26,12 @@ internal interface IMarovexReplayHost
     /// <summary>Plays one animation of a piece from its start, holding its loops off for a moment.</summary>
     void PlayOneShot(MarovexBattleDriver.PieceView view, string? state);
 
+    /// <summary>The replay as a skill's own presenter sees it.</summary>
+    IReplayWorld World { get; }
+
+    /// <summary>Runs an action after a time; stopping the replay cancels it.</summary>
+    Routine After(float seconds, Action action);
+
     /// <summary>Registers a short effect for clean-up and ends it after its lifetime.</summary>
     void RetireEffect(EngineObject effect, float lifetime);
 }

@@ -5,37 +5,6 @@ namespace Kestrova.Marovex;
 
 public sealed partial class MarovexBattleDriver
 {
-    /// <summary>Any other skill: its burst at its point, on its target or on its caster, with the ultimate's sound.</summary>
-    private void PlaySkillBurstVfx(Cue cue)
-    {
-        Vector3 at;
-        if (cue.ranged)
-            at = cue.from;
-        else if (Live(cue.b) is { } target)
-            at = target.go.Position;
-        else if (Live(cue.a) is { } caster)
-            at = caster.go.Position;
-        else
-            return;
-        if (
-            cue.dealingName is { Length: > 0 } name
-            && !name.EndsWith("CastEvent", StringComparison.Ordinal)
-            && !name.EndsWith("TickEvent", StringComparison.Ordinal)
-            && name != "PulseEvent"
-            && pieces.TryGetValue(cue.a, out var owner)
-            && owner.ultName.Length > 0
-        )
-            MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(owner.ultName, null));
-        var burst = MarovexReplayEffects.BurstOf(cue);
-        effects.SpawnVfxNamed(
-            burst.Effect,
-            at + Vector3.UnitY * burst.Lift,
-            burst.Scale,
-            burst.Seconds,
-            groundDust: burst.Dust
-        );
-    }
-
     /// <summary>The effects that the run's pieces and cues will ask for, each once, so they are loaded before the fight.</summary>
     private List<string> WarmUpNames()
     {

@@ -14,6 +14,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     private readonly MarovexReplayEffects effects;
     private readonly MarovexShots shots;
     private readonly MarovexPieceStepper stepper;
+    private readonly MarovexCuePlayer cuePlayer;
     private readonly List<EngineObject> transientEffects = [];
     private Material? barQuadMaterial;
     private Material? itemQuadMaterial;
@@ -31,6 +32,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         effects = new MarovexReplayEffects(this);
         shots = new MarovexShots(this, effects);
         stepper = new MarovexPieceStepper(this);
+        cuePlayer = new MarovexCuePlayer(this, effects, shots, stepper);
     }
 
     int IMarovexReplayHost.Generation => generation;
@@ -42,6 +44,21 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     PieceView? IMarovexReplayHost.Live(long id) => Live(id);
 
     void IMarovexReplayHost.PlayOneShot(PieceView view, string? state) => PlayOneShot(view, state);
+
+    private PieceView? Present(long id) => pieces.TryGetValue(id, out var view) && view.go.IsAlive() ? view : null;
+
+    private PieceView? Live(long id) => Present(id) is { dead: false } view ? view : null;
+
+    /// <summary>Shows one cue as the clock reaches it.</summary>
+    internal void ExecuteCue(Cue cue) => cuePlayer.ExecuteCue(cue);
+
+    /// <summary>The ultimate hit of a model family that neither Skelvane table knows: effect, scale, at the feet.</summary>
+    public static bool TryGetSkelvaneProcessorUltFallback(
+        string? family,
+        out string? vfx,
+        out float scale,
+        out bool onFeet
+    ) => MarovexCuePlayer.TryGetSkelvaneProcessorUltFallback(family, out vfx, out scale, out onFeet);
 
     /// <summary>Plays one animation from its start and holds the walk and idle loops off for a moment.</summary>
     internal void PlayOneShot(PieceView view, string? state) => stepper.PlayOneShot(view, state);

@@ -1,8 +1,18 @@
 using Kestrova.Skelvane;
+using static Kestrova.Marovex.MarovexBattleDriver;
 
 namespace Kestrova.Marovex;
 
-public sealed partial class MarovexBattleDriver
+/// <summary>
+/// Shows each cue as the clock reaches it: swings and their sounds, hits with their numbers and bursts, heals, mana,
+/// bounty, blinks, deaths, and each named skill's own visual. A cue whose piece has gone shows nothing.
+/// </summary>
+internal sealed class MarovexCuePlayer(
+    IMarovexReplayHost host,
+    MarovexReplayEffects effects,
+    MarovexShots shots,
+    MarovexPieceStepper stepper
+)
 {
     private static readonly HashSet<string> NotPresented = new(
         [
@@ -51,51 +61,47 @@ public sealed partial class MarovexBattleDriver
         StringComparer.Ordinal
     );
 
-    private PieceView? Present(long id) => pieces.TryGetValue(id, out var view) && view.go.IsAlive() ? view : null;
-
-    private PieceView? Live(long id) => Present(id) is { dead: false } view ? view : null;
-
     private static Vector3 Lifted(PieceView view, float k) => view.go.Position + Vector3.UnitY * k;
 
     /// <summary>Shows one cue as the clock reaches it.</summary>
-    internal void ExecuteCue(Cue cue)
+    public void ExecuteCue(Cue cue)
     {
         switch (cue.type)
         {
-            case CueSwing when Live(cue.a) is { } caster:
+            case CueSwing when host.Live(cue.a) is { } caster:
                 Swing(cue, caster);
                 break;
             case CueLaunch:
                 shots.LaunchShot(cue);
                 break;
-            case CueImpact when Live(cue.b) is { } target:
+            case CueImpact when host.Live(cue.b) is { } target:
                 Impact(cue, target);
                 break;
-            case CueHeal when Live(cue.b) is { } healed:
+            case CueHeal when host.Live(cue.b) is { } healed:
                 ShowHeal(cue, healed);
                 break;
-            case CueDeath when Live(cue.a) is { } dying:
+            case CueDeath when host.Live(cue.a) is { } dying:
                 Die(dying);
                 break;
             case CueLaguna:
                 shots.ShowLaguna(cue);
                 break;
-            case CueMana when Live(cue.b) is { } given:
+            case CueMana when host.Live(cue.b) is { } given:
                 ShowMana(cue, given);
                 break;
-            case CueGold when Present(cue.b) is { } killer:
+            case CueGold when host.Present(cue.b) is { } killer:
                 ShowBounty(cue, killer);
                 break;
-            case CueBlink when Live(cue.a) is { } blinker:
+            case CueBlink when host.Live(cue.a) is { } blinker:
                 ShowBlink(cue, blinker);
                 break;
-            case CueJumpLand when Live(cue.a) is not null:
+            case CueJumpLand when host.Live(cue.a) is not null:
                 effects.SpawnVfxNamed("SmokeAlacrityPuff", cue.to, 1, 0.8f, groundDust: true);
                 break;
-            case CueBlight when Live(cue.a) is { } blighted:
+            case CueBlight when host.Live(cue.a) is { } blighted:
                 effects.SpawnVfxNamed("SkelvaneHitArcane", Lifted(blighted, blighted.hpBarHeight + 0.4f), 1, 0.5f);
                 break;
-            case CueAxeCall when Live(cue.a) is { } axe:
+            case CueAxeCall when host.Live(cue.a) is { } axe:
                 effects.SpawnVfxNamed(
                     "ResonantScreamRing",
                     Lifted(axe, 0.3f),
@@ -107,20 +113,20 @@ public sealed partial class MarovexBattleDriver
             case CueQueenWave:
                 shots.LaunchWave(cue);
                 break;
-            case CueMulticast when Live(cue.a) is { } marked:
+            case CueMulticast when host.Live(cue.a) is { } marked:
                 ShowMulticast(cue, marked);
                 break;
-            case CueSlardarCrush when Live(cue.a) is { } slardar:
+            case CueSlardarCrush when host.Live(cue.a) is { } slardar:
                 effects.ShowSlardarCrush(slardar.go.Position, cue.startRadius);
                 break;
-            case CueBladeFury when Live(cue.a) is { } juggernaut:
+            case CueBladeFury when host.Live(cue.a) is { } juggernaut:
                 juggernaut.bladeFuryStartedAt = cue.time;
                 stepper.UpdateBladeFury(juggernaut, cue.hitAt);
                 break;
-            case CueWhirlingDeath when Live(cue.a) is { } timbersaw:
+            case CueWhirlingDeath when host.Live(cue.a) is { } timbersaw:
                 effects.ShowWhirlingDeath(timbersaw.go.Position, cue.startRadius);
                 break;
-            case CueBatteryAssault when Live(cue.a) is { } clockwerk:
+            case CueBatteryAssault when host.Live(cue.a) is { } clockwerk:
                 effects.ShowBatteryAssault(clockwerk.go.Position, cue.startRadius);
                 break;
             case CueTidehunterRavage:
@@ -129,19 +135,19 @@ public sealed partial class MarovexBattleDriver
             case CueCentaurDoubleEdge:
                 effects.ShowCentaurDoubleEdge(DoubleEdgeCentre(cue), cue.startRadius);
                 break;
-            case CueDoomCurse when Live(cue.b) is { } doomed:
+            case CueDoomCurse when host.Live(cue.b) is { } doomed:
                 effects.ShowDoomCurse(doomed.go.Position, cue.hitAt - cue.time);
                 break;
             case CueNecrophosScythe:
-                if (Live(cue.a) is { } necrophos)
+                if (host.Live(cue.a) is { } necrophos)
                     effects.ShowNecrophosPulse(necrophos.go.Position, cue.startRadius);
-                if (Live(cue.b) is { } reaped)
+                if (host.Live(cue.b) is { } reaped)
                     effects.ShowNecrophosScythe(reaped.go.Position);
                 break;
             case CueEnigmaMidnightPulse:
                 effects.ShowEnigmaMidnightPulse(cue.from, cue.startRadius, cue.hitAt - cue.time, cue.dealingName);
                 break;
-            case CueZeusThunder when Live(cue.a) is { } zeus:
+            case CueZeusThunder when host.Live(cue.a) is { } zeus:
                 effects.SpawnVfxNamed("SkelvaneHitLightningOrange", Lifted(zeus, 0.6f), 0.75f, 0.8f);
                 break;
             case CueSkillBurst:
@@ -190,8 +196,8 @@ public sealed partial class MarovexBattleDriver
     /// <summary>Where the double edge lands: its impact point, else the struck piece, else the centaur.</summary>
     private Vector3 DoubleEdgeCentre(Cue cue) =>
         cue.amount >= 1 ? cue.from
-        : Present(cue.b) is { } struck ? struck.go.Position
-        : Present(cue.a) is { } centaur ? centaur.go.Position
+        : host.Present(cue.b) is { } struck ? struck.go.Position
+        : host.Present(cue.a) is { } centaur ? centaur.go.Position
         : Vector3.Zero;
 
     private static string Format(string label, int amount) =>
@@ -205,15 +211,15 @@ public sealed partial class MarovexBattleDriver
 
     private void Swing(Cue cue, PieceView caster)
     {
-        var target = pieces.GetValueOrDefault(cue.b);
+        var target = host.Pieces.GetValueOrDefault(cue.b);
         if (cue.ult && cue.dealingName is { } skill && !NotPresented.Contains(skill))
-            if (MarovexCuePresenter.TryPresent(caster.ultName, World, caster, target))
+            if (MarovexCuePresenter.TryPresent(caster.ultName, host.World, caster, target))
                 return;
-        if (!cue.ult && clockVirtual < caster.bladeFury.until)
+        if (!cue.ult && host.ClockVirtual < caster.bladeFury.until)
             return;
         caster.faceTarget = target;
         caster.faceUntilVirtual = cue.hitAt + FaceHoldAfterImpactMs;
-        PlayOneShot(caster, cue.ult && caster.skillState is not null ? caster.skillState : caster.attackState);
+        host.PlayOneShot(caster, cue.ult && caster.skillState is not null ? caster.skillState : caster.attackState);
         if (cue.ult && (cue.dealingName is null || !SilentSwings.Contains(cue.dealingName)))
             MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(caster.ultName));
         if (cue.ult && cue.dealingName is { Length: > 0 } name && name.EndsWith("CastEvent", StringComparison.Ordinal))
@@ -228,7 +234,7 @@ public sealed partial class MarovexBattleDriver
             return;
         }
         var important = cue.ult || cue.crit || cue.lethal || cue.magical;
-        if (cue.amount > 0 && (important || clockVirtual >= target.nextNormalDamageTextAt))
+        if (cue.amount > 0 && (important || host.ClockVirtual >= target.nextNormalDamageTextAt))
         {
             var template =
                 (cue.magical, cue.crit) switch
@@ -239,7 +245,7 @@ public sealed partial class MarovexBattleDriver
                     _ => Statik.damageNumer,
                 } ?? Statik.damageNumer;
             if (!important)
-                target.nextNormalDamageTextAt = clockVirtual + 350;
+                target.nextNormalDamageTextAt = host.ClockVirtual + 350;
             Float(
                 template,
                 target,
@@ -255,7 +261,12 @@ public sealed partial class MarovexBattleDriver
         if (cue.lethal)
             shots.DropAimedAt(target);
         if (cue.dealingName == "BountyShuriken" && !cue.lethal && !HasStun(target))
-            effects.SpawnVfxNamed("StunnedEffect", Lifted(target, target.hpBarHeight + 0.2f), 0.8f, 1 / ReplaySpeed);
+            effects.SpawnVfxNamed(
+                "StunnedEffect",
+                Lifted(target, target.hpBarHeight + 0.2f),
+                0.8f,
+                1 / host.ReplaySpeed
+            );
         if (cue.ranged)
             return;
         if (cue.dealingName is { } dealing && MarovexHitEffects.TryGet(dealing, out var hit))
@@ -269,7 +280,7 @@ public sealed partial class MarovexBattleDriver
             effects.SpawnVfxNamed(hit.Effect, at, hit.Scale, hit.Seconds);
             return;
         }
-        var caster = pieces.GetValueOrDefault(cue.a);
+        var caster = host.Pieces.GetValueOrDefault(cue.a);
         if (cue.ult && caster is not null && ShowUltimateHit(caster, target))
             return;
         if (cue.ult)
@@ -392,6 +403,37 @@ public sealed partial class MarovexBattleDriver
         dying.hpBar.IfAlive()?.Destroy();
         // A model that cannot fall leaves the board a moment after its last blow instead of standing on.
         if (dying.dieState is null)
-            After(1.2f / ReplaySpeed, () => HideFallen(dying));
+            host.After(1.2f / host.ReplaySpeed, () => HideFallen(dying));
+    }
+
+    /// <summary>Any other skill: its burst at its point, on its target or on its caster, with the ultimate's sound.</summary>
+    private void PlaySkillBurstVfx(Cue cue)
+    {
+        Vector3 at;
+        if (cue.ranged)
+            at = cue.from;
+        else if (host.Live(cue.b) is { } target)
+            at = target.go.Position;
+        else if (host.Live(cue.a) is { } caster)
+            at = caster.go.Position;
+        else
+            return;
+        if (
+            cue.dealingName is { Length: > 0 } name
+            && !name.EndsWith("CastEvent", StringComparison.Ordinal)
+            && !name.EndsWith("TickEvent", StringComparison.Ordinal)
+            && name != "PulseEvent"
+            && host.Pieces.TryGetValue(cue.a, out var owner)
+            && owner.ultName.Length > 0
+        )
+            MarovexReplayEffects.Sound(() => SkelvaneSkillSfx.Play(owner.ultName, null));
+        var burst = MarovexReplayEffects.BurstOf(cue);
+        effects.SpawnVfxNamed(
+            burst.Effect,
+            at + Vector3.UnitY * burst.Lift,
+            burst.Scale,
+            burst.Seconds,
+            groundDust: burst.Dust
+        );
     }
 }
