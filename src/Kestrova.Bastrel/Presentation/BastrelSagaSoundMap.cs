@@ -2,9 +2,10 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The war's combat sound tables: a sound profile per catalogue unit and building, and the melee hit clips of each
-/// weapon kind on each armour kind. It only answers look-ups; when and how loud is the cues' business.
+/// weapon kind on each armour kind. It only answers look-ups; when and how loud is the cues' business. Clip names are
+/// played as "Audio/Saga/" followed by the name; the rows are in content/data/bastrel/sounds.tsv.
 /// </summary>
-public static partial class BastrelSagaSoundMap
+public static class BastrelSagaSoundMap
 {
     public readonly record struct UnitAudioProfile(
         string weapType,
@@ -21,6 +22,15 @@ public static partial class BastrelSagaSoundMap
         string[] impactClips,
         string[] deathClips
     );
+
+    private static readonly BastrelSoundTable Table = BastrelSoundTable.Load();
+
+    /// <summary>Every clip of the sound set, in ordinal order; the tables and the cues play from it.</summary>
+    public static readonly string[] AllClipNames = [.. Table.Clips];
+
+    public static IReadOnlyDictionary<string, UnitAudioProfile> Units => Table.Units;
+
+    public static IReadOnlyDictionary<string, BuildingAudioProfile> Buildings => Table.Buildings;
 
     public static readonly string[] WeaponKinds =
     [

@@ -4,363 +4,37 @@ namespace Kestrova.Bastrel.Battle;
 // effect is drawn, and the tinted hit of each unit that strikes in melee.
 public static partial class BastrelSkins
 {
-    private static readonly Dictionary<string, string> SagaProjectileHits = new(StringComparer.Ordinal)
-    {
-        ["SagaProj_ArrowMissile"] = "BasicHit",
-        ["SagaProj_GuardTowerMissile"] = "BasicHit",
-        ["SagaProj_DeathCoilMissile"] = "DeathCoilMistHit",
-        ["SagaProj_FlamingArrowMissile"] = "FlameHit",
-        ["SagaProj_WitchDoctorMissile"] = "ImpactGoo",
-        ["SagaProj_ColdArrowMissile"] = "Impact_Frost",
-        ["SagaProj_NecromancerMissile"] = "Impact_Ghost",
-        ["SagaProj_SpiritOfVengeanceMissile"] = "Impact_Ghost",
-        ["SagaProj_DragonHawkMissile"] = "Impact_Gold",
-        ["SagaProj_PriestMissile"] = "Impact_Gold",
-        ["SagaProj_snapMissile"] = "Poisonous_Explosion",
-        ["SagaProj_SorceressMissile"] = "SkelvaneHitArcane",
-        ["SagaProj_VoidWalkerMissile"] = "SkelvaneHitArcane",
-        ["SagaProj_SteamTankImpact"] = "SkelvaneHitExplosion",
-        ["SagaProj_MurgulMagicMissile"] = "SkelvaneHitFrost",
-        ["SagaProj_WaterElementalMissile"] = "SkelvaneHitFrost",
-        ["SagaProj_BansheeMissile"] = "SkelvaneHitGhostBlue",
-        ["SagaProj_GryphonRiderMissile"] = "SkelvaneHitLightning",
-        ["SagaProj_KeeperGroveMissile"] = "SkelvaneHitNature",
-        ["SagaProj_CorrosiveBreathMissile"] = "SkelvaneHitPoison",
-        ["SagaProj_PoisonArrowMissile"] = "SkelvaneHitPoison",
-        ["SagaProj_SerpentWardMissile"] = "SkelvaneHitPoison",
-        ["SagaProj_WingedSerpentMissile"] = "SkelvaneHitPoison",
-        ["SagaProj_GargoyleMissile"] = "SkelvaneHitRock",
-        ["SagaProj_AxeMissile"] = "SkelvaneHitSlashOrange",
-        ["SagaProj_TuskarSpear"] = "SkelvaneHitSlashRed",
-        ["SagaProj_WardenMissile"] = "SkelvaneHitSlashRed",
-        ["SagaProj_WyvernSpearMissile"] = "SkelvaneHitSlashRed",
-    };
-
-    private static readonly Dictionary<string, string> OtherProjectileHits = new(StringComparer.Ordinal)
-    {
-        ["MachineGunBullet"] = "BasicHit",
-        ["DeathCoilFlameSkull"] = "DeathCoilMistHit",
-        ["FX_Shoot_Ice_projectile"] = "FX_Shoot_Ice_hit",
-        ["FrostFlame"] = "FX_Shoot_Ice_hit",
-        ["FrostOrb"] = "FX_Shoot_Ice_hit",
-        ["FrostOrbAligned"] = "FX_Shoot_Ice_hit",
-        ["FrostOrbOval"] = "FX_Shoot_Ice_hit",
-        ["SkelvaneProjFrost"] = "FX_Shoot_Ice_hit",
-        ["Slash_Wave_Frost"] = "FX_Shoot_Ice_hit",
-        ["vfx_Projectile_IceSpike01_Blue"] = "FX_Shoot_Ice_hit",
-        ["FX_Shoot_Poison_projectile"] = "FX_Shoot_Poison_hit",
-        ["FX_Shoot_Obsidian_projectile"] = "FireBombingHit",
-        ["ShootObsidianOrange"] = "FireBombingHit",
-        ["FlameLarge"] = "FlameHit",
-        ["SkelvaneProjFire"] = "FlameHit",
-        ["GooProjectile"] = "ImpactGoo",
-        ["SkelvaneProjPoison"] = "ImpactGoo",
-        ["vfx_Projectile_Fireball04_Green"] = "ImpactGoo",
-        ["Slash_Wave_Gold"] = "Impact_Gold",
-        ["FX_Shoot_Arrow_projectile"] = "ShootArrowHit",
-        ["ShootAxe"] = "ShootAxeHit",
-        ["ShootCard"] = "ShootCardHit",
-        ["ShootLaserBlue"] = "ShootLaserBlueHit",
-        ["ShootShuriken"] = "ShurikenHit",
-        ["ShootShurikenGreen"] = "ShurikenHitGreen",
-        ["SkelvaneProjArcane"] = "SkelvaneHitArcane",
-        ["vfx_Projectile_Orb05_Purple"] = "SkelvaneHitArcane",
-        ["SkelvaneProjArcaneGold"] = "SkelvaneHitArcaneGold",
-        ["RocketProjectile"] = "SkelvaneHitExplosion",
-        ["SkelvaneProjBombFire"] = "SkelvaneHitExplosion",
-        ["GhostFireGreen"] = "SkelvaneHitGhostBlue",
-        ["SkelvaneProjGhostBlue"] = "SkelvaneHitGhostBlue",
-        ["HolyBolt"] = "SkelvaneHitHoly",
-        ["SkelvaneProjHoly"] = "SkelvaneHitHoly",
-        ["StarAttack"] = "SkelvaneHitHoly",
-        ["BuffBlueShockBolt"] = "SkelvaneHitLightning",
-        ["HammerStorm"] = "SkelvaneHitLightning",
-        ["SkelvaneProjThunderBlue"] = "SkelvaneHitLightning",
-        ["SkelvaneProjThunderOrange"] = "SkelvaneHitLightning",
-        ["Projectile_Nature_yellow"] = "SkelvaneHitNature",
-        ["SkelvaneProjNature"] = "SkelvaneHitNature",
-        ["SkelvaneProjPoisonDark"] = "SkelvaneHitPoisonDark",
-        ["Rock"] = "SkelvaneHitRock",
-        ["ShadowRay"] = "SkelvaneHitShadow",
-        ["SkelvaneProjShadow"] = "SkelvaneHitShadow",
-        ["SpearPhantomSpike"] = "SpearPhantomSpikeHit",
-        ["ToxicDart"] = "ToxicDartHit",
-        ["SkelvaneProjVoidOrange"] = "vfx_Hit_Fireball04_Orange",
-        ["vfx_Projectile_Fireball04_Orange"] = "vfx_Hit_Fireball04_Orange",
-        ["SkelvaneProjVenomMagenta"] = "vfx_Hit_Orb01_Red",
-        ["SkelvaneProjVoidRed"] = "vfx_Hit_Orb01_Red",
-        ["WaterProjectile"] = "vfx_Hit_WaterBall01_Blue",
-        ["WindCrescent"] = "vfx_Hit_WaterBall01_Blue",
-    };
-
-    private static readonly Dictionary<string, string> SagaProjectileSplashHits = new(StringComparer.Ordinal)
-    {
-        ["SagaProj_ChimaeraAcidMissile"] = "Poisonous_Explosion",
-        ["SagaProj_CorrosiveBreathMissile"] = "Poisonous_Explosion",
-        ["SagaProj_PoisonArrowMissile"] = "Poisonous_Explosion",
-        ["SagaProj_SerpentWardMissile"] = "Poisonous_Explosion",
-        ["SagaProj_WingedSerpentMissile"] = "Poisonous_Explosion",
-        ["SagaProj_WitchDoctorMissile"] = "Poisonous_Explosion",
-        ["SagaProj_snapMissile"] = "Poisonous_Explosion",
-        ["SagaProj_BloodElfSpellThiefMISSILE"] = "SkelvaneHitArcaneBlast",
-        ["SagaProj_FaerieDragonMissile"] = "SkelvaneHitArcaneBlast",
-        ["SagaProj_SkeletalMageMissile"] = "SkelvaneHitArcaneBlast",
-        ["SagaProj_SorceressMissile"] = "SkelvaneHitArcaneBlast",
-        ["SagaProj_BloodElfMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_BoatMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_CannonTowerMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_FireBallMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_FlamingArrowMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_GyroCopterMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_MortarMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_Phoenix_Missile"] = "SkelvaneHitExplosion",
-        ["SagaProj_RedDragonMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_SteamTankImpact"] = "SkelvaneHitExplosion",
-        ["SagaProj_TinkerRocketMissile"] = "SkelvaneHitExplosion",
-        ["SagaProj_ColdArrowMissile"] = "SkelvaneHitFrostBlast",
-        ["SagaProj_FrostWyrmMissile"] = "SkelvaneHitFrostBlast",
-        ["SagaProj_LichMissile"] = "SkelvaneHitFrostBlast",
-        ["SagaProj_ZigguratFrostMissile"] = "SkelvaneHitFrostBlast",
-        ["SagaProj_DragonHawkMissile"] = "SkelvaneHitHolyBlast",
-        ["SagaProj_PriestMissile"] = "SkelvaneHitHolyBlast",
-        ["SagaProj_ChimaeraLightningMissile"] = "SkelvaneHitLightningBlast",
-        ["SagaProj_FarseerMissile"] = "SkelvaneHitLightningBlast",
-        ["SagaProj_GryphonRiderMissile"] = "SkelvaneHitLightningBlast",
-        ["SagaProj_KeeperGroveMissile"] = "SkelvaneHitNatureBlast",
-        ["SagaProj_AncientProtectorMissile"] = "SkelvaneHitRock",
-        ["SagaProj_DemolisherMissile"] = "SkelvaneHitRock",
-        ["SagaProj_GargoyleMissile"] = "SkelvaneHitRock",
-        ["SagaProj_RockBoltMissile"] = "SkelvaneHitRock",
-        ["SagaProj_AvengerMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_BansheeMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_DeathCoilMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_DemonHunterMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_IllidanMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_NecromancerMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_OrbOfDeathMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_SpiritOfVengeanceMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_VengeanceMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_VoidWalkerMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_ZigguratMissile"] = "SkelvaneHitShadowBlast",
-        ["SagaProj_MurgulMagicMissile"] = "vfx_Hit_WaterBall01_Blue",
-        ["SagaProj_WaterElementalMissile"] = "vfx_Hit_WaterBall01_Blue",
-    };
-
-    private static readonly Dictionary<string, string> OtherProjectileSplashHits = new(StringComparer.Ordinal)
-    {
-        ["FX_Shoot_Poison_projectile"] = "Poisonous_Explosion",
-        ["GooProjectile"] = "Poisonous_Explosion",
-        ["SkelvaneProjPoison"] = "Poisonous_Explosion",
-        ["SkelvaneProjPoisonDark"] = "Poisonous_Explosion",
-        ["ToxicDart"] = "Poisonous_Explosion",
-        ["vfx_Projectile_Fireball04_Green"] = "Poisonous_Explosion",
-        ["SkelvaneProjArcane"] = "SkelvaneHitArcaneBlast",
-        ["vfx_Projectile_Orb05_Purple"] = "SkelvaneHitArcaneBlast",
-        ["FlameLarge"] = "SkelvaneHitExplosion",
-        ["RocketProjectile"] = "SkelvaneHitExplosion",
-        ["SkelvaneProjBombFire"] = "SkelvaneHitExplosion",
-        ["SkelvaneProjFire"] = "SkelvaneHitExplosion",
-        ["vfx_Projectile_Fireball04_Orange"] = "SkelvaneHitExplosion",
-        ["FX_Shoot_Ice_projectile"] = "SkelvaneHitFrostBlast",
-        ["FrostFlame"] = "SkelvaneHitFrostBlast",
-        ["FrostOrb"] = "SkelvaneHitFrostBlast",
-        ["FrostOrbAligned"] = "SkelvaneHitFrostBlast",
-        ["FrostOrbOval"] = "SkelvaneHitFrostBlast",
-        ["SkelvaneProjFrost"] = "SkelvaneHitFrostBlast",
-        ["Slash_Wave_Frost"] = "SkelvaneHitFrostBlast",
-        ["vfx_Projectile_IceSpike01_Blue"] = "SkelvaneHitFrostBlast",
-        ["HolyBolt"] = "SkelvaneHitHolyBlast",
-        ["SkelvaneProjArcaneGold"] = "SkelvaneHitHolyBlast",
-        ["SkelvaneProjHoly"] = "SkelvaneHitHolyBlast",
-        ["Slash_Wave_Gold"] = "SkelvaneHitHolyBlast",
-        ["BuffBlueShockBolt"] = "SkelvaneHitLightningBlast",
-        ["HammerStorm"] = "SkelvaneHitLightningBlast",
-        ["ShootLaserBlue"] = "SkelvaneHitLightningBlast",
-        ["SkelvaneProjThunderBlue"] = "SkelvaneHitLightningBlast",
-        ["SkelvaneProjThunderOrange"] = "SkelvaneHitLightningBlast",
-        ["FX_Shoot_Obsidian_projectile"] = "SkelvaneHitRock",
-        ["Rock"] = "SkelvaneHitRock",
-        ["ShootObsidianOrange"] = "SkelvaneHitRock",
-        ["DeathCoilFlameSkull"] = "SkelvaneHitShadowBlast",
-        ["GhostFireGreen"] = "SkelvaneHitShadowBlast",
-        ["ShadowRay"] = "SkelvaneHitShadowBlast",
-        ["SkelvaneProjShadow"] = "SkelvaneHitShadowBlast",
-        ["WaterProjectile"] = "vfx_Hit_WaterBall01_Blue",
-        ["WindCrescent"] = "vfx_Hit_WaterBall01_Blue",
-    };
-
-    private static readonly Dictionary<string, float> HitScales = new(StringComparer.Ordinal)
-    {
-        ["SkelvaneHitLightningBlast"] = 0.85f,
-        ["GroundHit"] = 0.78f,
-        ["PoisonSkullExplosion"] = 0.78f,
-        ["SkelvaneHitArcaneGold"] = 0.78f,
-        ["SkelvaneHitBlast"] = 0.78f,
-        ["SkelvaneHitLightningOrange"] = 0.78f,
-        ["SkelvaneHitPoisonDark"] = 0.78f,
-        ["SkelvaneHitShadowBlast"] = 0.78f,
-        ["SkelvaneHitVenomMagenta"] = 0.78f,
-        ["AromaticDreamCloud"] = 0.68f,
-        ["CausticFinaleBurst"] = 0.68f,
-        ["ClawSlashCrimson"] = 0.68f,
-        ["DemonicCurseHit"] = 0.68f,
-        ["DreamEaterPurpleBurst"] = 0.68f,
-        ["ImpactGoo"] = 0.68f,
-        ["ImpactNature"] = 0.68f,
-        ["Impact_Fairy"] = 0.68f,
-        ["Impact_Frost"] = 0.68f,
-        ["Impact_Ghost"] = 0.68f,
-        ["Impact_Gold"] = 0.68f,
-        ["Impact_Mist"] = 0.68f,
-        ["Impact_Nature"] = 0.68f,
-        ["Impact_Nature_yellow"] = 0.68f,
-        ["ParasiticBeakRings"] = 0.68f,
-        ["SkelvaneHitBomb"] = 0.68f,
-        ["SkelvaneHitHolyBlast"] = 0.68f,
-        ["SkelvaneHitSlashOrange"] = 0.68f,
-        ["SkelvaneHitSlashRed"] = 0.68f,
-        ["SlashMagicOnce"] = 0.68f,
-        ["SoulSiphonGhostBlue"] = 0.68f,
-        ["WindImpactHit"] = 0.68f,
-        ["SkelvaneHitVoidRed"] = 0.62f,
-        ["DragonCannonImpact"] = 0.56f,
-        ["EnchantedGroundHoly"] = 0.56f,
-        ["Ground explosion"] = 0.56f,
-        ["NovaCosmicImpact"] = 0.56f,
-        ["SkelvaneHitArcane"] = 0.56f,
-        ["SkelvaneHitFrost"] = 0.56f,
-        ["SkelvaneHitNature"] = 0.56f,
-        ["SkelvaneHitRock"] = 0.56f,
-        ["vfx_Hit_Fireball03_Orange"] = 0.56f,
-        ["vfx_Hit_Fireball04_Green"] = 0.56f,
-        ["vfx_Hit_Fireball04_Orange"] = 0.56f,
-        ["vfx_Hit_IceSpike01_Blue"] = 0.56f,
-        ["FlameHit"] = 0.46f,
-        ["Poisonous_Explosion"] = 0.46f,
-        ["SkelvaneHitArcaneBlast"] = 0.46f,
-        ["SkelvaneHitFrostBlast"] = 0.46f,
-        ["SkelvaneHitNatureBlast"] = 0.46f,
-        ["FX_Shoot_EnergyBall_hit"] = 0.38f,
-        ["FX_Shoot_Ice_hit"] = 0.38f,
-        ["FireBombingHit"] = 0.38f,
-        ["SkelvaneHitGhostBlue"] = 0.38f,
-        ["SkelvaneHitHoly"] = 0.38f,
-        ["SkelvaneHitLightning"] = 0.38f,
-        ["SkelvaneHitOrbRed"] = 0.38f,
-        ["SkelvaneHitPhysical"] = 0.38f,
-        ["SkelvaneHitShadow"] = 0.38f,
-        ["vfx_Hit_Orb01_Red"] = 0.38f,
-        ["ShootArrowHit"] = 0.36f,
-        ["ShootCardHit"] = 0.36f,
-        ["ShootLaserBlueHit"] = 0.36f,
-        ["ShurikenHit"] = 0.36f,
-        ["ShurikenHitGreen"] = 0.36f,
-        ["SkelvaneHitExplosion"] = 0.36f,
-        ["SpearPhantomSpikeHit"] = 0.36f,
-        ["ToonExplosion"] = 0.36f,
-        ["ToxicDartHit"] = 0.36f,
-        ["DeathCoilMistHit"] = 0.28f,
-        ["FX_Shoot_Poison_hit"] = 0.28f,
-        ["ShootAxeHit"] = 0.28f,
-        ["vfx_Hit_WaterBall01_Blue"] = 0.28f,
-        ["FireBlastHit"] = 0.25f,
-        ["HolyStrikePillar"] = 0.25f,
-        ["ReaperPoisonSlash"] = 0.25f,
-        ["BasicHit"] = 0.22f,
-    };
-
-    private static readonly Dictionary<string, (string Key, float Scale, Color Tint)> MeleeHits = new(
-        StringComparer.Ordinal
-    )
-    {
-        ["僵尸"] = ("SkelvaneHitPoison", 0.64f, new Color(0.75f, 1f, 0.45f, 1f)),
-        ["兽人步兵"] = ("SkelvaneHitSlashRed", 0.64f, new Color(1f, 0.48f, 0.25f, 1f)),
-        ["剑圣"] = ("SkelvaneHitSlashOrange", 0.75f, new Color(1f, 0.82f, 0.3f, 1f)),
-        ["剑士"] = ("SkelvaneHitSlashOrange", 0.65f, new Color(1f, 0.62f, 0.32f, 1f)),
-        ["北极熊"] = ("Impact_Frost", 0.75f, new Color(1f, 1f, 1f, 1f)),
-        ["吸血鬼"] = ("SkelvaneHitSlashRed", 0.72f, new Color(1f, 0.18f, 0.22f, 1f)),
-        ["吸血鬼领主"] = ("SkelvaneHitSlashRed", 0.86f, new Color(1f, 0.12f, 0.45f, 1f)),
-        ["圣骑士"] = ("Impact_Gold", 0.72f, new Color(1f, 0.92f, 0.55f, 1f)),
-        ["地狱火"] = ("FlameHit", 0.78f, new Color(1f, 0.62f, 0.2f, 1f)),
-        ["地狱犬"] = ("SkelvaneHitSlashRed", 0.72f, new Color(0.95f, 0.28f, 0.75f, 1f)),
-        ["地精收割机"] = ("SkelvaneHitSlashOrange", 0.72f, new Color(1f, 0.92f, 0.25f, 1f)),
-        ["堕落树人"] = ("SkelvaneHitPoisonDark", 0.76f, new Color(0.78f, 0.38f, 1f, 1f)),
-        ["堕落树怪"] = ("SkelvaneHitPoisonDark", 0.68f, new Color(0.65f, 1f, 0.4f, 1f)),
-        ["堕落毁灭者"] = ("SkelvaneHitArcane", 0.78f, new Color(0.85f, 0.4f, 1f, 1f)),
-        ["堕落破坏神"] = ("SkelvaneHitArcane", 0.85f, new Color(1f, 0.28f, 0.55f, 1f)),
-        ["妇女"] = ("BasicHit", 0.58f, new Color(1f, 0.9f, 0.8f, 1f)),
-        ["娜迦护卫"] = ("SkelvaneHitSlashOrange", 0.72f, new Color(0.3f, 0.75f, 1f, 1f)),
-        ["娜迦皇家护卫"] = ("SkelvaneHitLightning", 0.82f, new Color(0.35f, 0.92f, 1f, 1f)),
-        ["小吸血鬼"] = ("SkelvaneHitSlashRed", 0.56f, new Color(1f, 0.35f, 0.55f, 1f)),
-        ["小孩"] = ("BasicHit", 0.55f, new Color(1f, 0.95f, 0.85f, 1f)),
-        ["异形"] = ("SkelvaneHitPoisonDark", 0.74f, new Color(0.45f, 1f, 0.25f, 1f)),
-        ["弑神者"] = ("SkelvaneHitSlashRed", 0.78f, new Color(1f, 0.18f, 0.42f, 1f)),
-        ["斧圣"] = ("SkelvaneHitSlashRed", 0.78f, new Color(1f, 0.32f, 0.22f, 1f)),
-        ["机甲·勇士"] = ("SkelvaneHitLightning", 0.75f, new Color(0.68f, 0.55f, 1f, 1f)),
-        ["机甲·巨蝎"] = ("SkelvaneHitLightning", 0.72f, new Color(0.45f, 0.95f, 1f, 1f)),
-        ["步兵"] = ("SkelvaneHitSlashOrange", 0.58f, new Color(1f, 0.95f, 0.85f, 1f)),
-        ["混沌冠军"] = ("FlameHit", 0.78f, new Color(1f, 0.35f, 0.18f, 1f)),
-        ["混沌勇士"] = ("SkelvaneHitSlashRed", 0.72f, new Color(1f, 0.38f, 0.18f, 1f)),
-        ["男人"] = ("BasicHit", 0.62f, new Color(1f, 0.88f, 0.75f, 1f)),
-        ["疯狂戴夫"] = ("SkelvaneHitRock", 0.65f, new Color(1f, 1f, 1f, 1f)),
-        ["瘟疫携带者"] = ("Poisonous_Explosion", 0.44f, new Color(0.85f, 1f, 0.25f, 1f)),
-        ["蒙面将军"] = ("SkelvaneHitSlashOrange", 0.72f, new Color(0.72f, 0.88f, 1f, 1f)),
-        ["血肉傀儡"] = ("SkelvaneHitRock", 0.78f, new Color(0.95f, 0.45f, 0.4f, 1f)),
-        ["角鹰兽"] = ("SkelvaneHitNature", 0.7f, new Color(0.55f, 1f, 0.72f, 1f)),
-        ["触手"] = ("SkelvaneHitArcane", 0.72f, new Color(0.65f, 0.25f, 1f, 1f)),
-        ["远古雪怪"] = ("Impact_Frost", 0.85f, new Color(0.42f, 0.74f, 1f, 1f)),
-        ["雪怪"] = ("Impact_Frost", 0.78f, new Color(0.55f, 0.95f, 1f, 1f)),
-        ["雪狼"] = ("Impact_Frost", 0.78f, new Color(0.75f, 0.94f, 1f, 1f)),
-        ["顶盾人"] = ("SkelvaneHitSlashOrange", 0.62f, new Color(1f, 0.72f, 0.35f, 1f)),
-        ["骷髅兵"] = ("SkelvaneHitSlashOrange", 0.56f, new Color(0.72f, 0.95f, 1f, 1f)),
-        ["骷髅将军"] = ("Impact_Ghost", 0.72f, new Color(0.35f, 1f, 0.85f, 1f)),
-        ["骷髅英雄"] = ("Impact_Ghost", 0.82f, new Color(0.3f, 0.85f, 1f, 1f)),
-        ["高级僵尸"] = ("SkelvaneHitPoisonDark", 0.72f, new Color(0.55f, 1f, 0.35f, 1f)),
-        ["高级骷髅战士"] = ("SkelvaneHitSlashOrange", 0.66f, new Color(0.45f, 0.8f, 1f, 1f)),
-        ["鱼人"] = ("SkelvaneHitGhostBlue", 0.58f, new Color(0.35f, 0.9f, 1f, 1f)),
-        ["鱼人冠军"] = ("Impact_Frost", 0.68f, new Color(0.25f, 0.72f, 1f, 1f)),
-        ["鱼人勇士"] = ("SkelvaneHitSlashOrange", 0.65f, new Color(0.25f, 0.92f, 0.85f, 1f)),
-        ["鱼人头领"] = ("Impact_Frost", 0.78f, new Color(0.2f, 0.95f, 0.88f, 1f)),
-        ["麻辣小龙虾"] = ("FlameHit", 0.74f, new Color(1f, 0.28f, 0.15f, 1f)),
-        ["龙虾"] = ("SkelvaneHitRock", 0.72f, new Color(1f, 0.55f, 0.3f, 1f)),
-    };
-
     public static string ProjectileHitOf(string? projectileKey) =>
-        HitOf(projectileKey, SagaProjectileHits, OtherProjectileHits, "SkelvaneHitPhysical");
+        HitOf(projectileKey, Shots.Hits, "SkelvaneHitPhysical");
 
     public static string ProjectileSplashHitOf(string? projectileKey) =>
-        HitOf(projectileKey, SagaProjectileSplashHits, OtherProjectileSplashHits, "SkelvaneHitBlast");
+        HitOf(projectileKey, Shots.SplashHits, "SkelvaneHitBlast");
 
     /// <summary>An unlisted saga projectile lands as the saga hit of the same name.</summary>
-    private static string HitOf(
-        string? key,
-        Dictionary<string, string> saga,
-        Dictionary<string, string> other,
-        string fallback
-    )
+    private static string HitOf(string? key, Dictionary<string, string> hits, string fallback)
     {
         if (string.IsNullOrEmpty(key))
             return fallback;
         if (key.StartsWith(SagaProjectilePrefix, StringComparison.Ordinal))
-            return saga.TryGetValue(key, out var hit) ? hit : SagaHitPrefix + key[SagaProjectilePrefix.Length..];
-        return other.GetValueOrDefault(key, fallback);
+            return hits.TryGetValue(key, out var hit) ? hit : SagaHitPrefix + key[SagaProjectilePrefix.Length..];
+        return hits.GetValueOrDefault(key, fallback);
     }
 
     /// <summary>Every saga hit that a unit's, a tower's or a race's shot can land as, alone or with splash.</summary>
     internal static IEnumerable<string> SagaHitsLanded() =>
-        UnitProjectiles
-            .Values.Concat(TowerProjectiles.Values)
+        Shots
+            .UnitProjectiles.Values.Concat(Shots.TowerProjectiles.Values)
             .Concat(RaceProjectiles)
             .SelectMany(key => new[] { ProjectileHitOf(key), ProjectileSplashHitOf(key) })
             .Where(hit => hit.StartsWith(SagaHitPrefix, StringComparison.Ordinal))
             .Distinct();
 
-    public static float HitScaleOf(string? hitKey) => HitScales.GetValueOrDefault(hitKey ?? "", 1);
+    public static float HitScaleOf(string? hitKey) => Shots.HitScales.GetValueOrDefault(hitKey ?? "", 1);
 
     public static bool TryGetMeleeHitVfx(string? unitName, out string? vfxKey, out float scale, out Color tint)
     {
         (vfxKey, scale, tint) = (null, 0.65f, new Color(1, 1, 1, 1));
-        if (string.IsNullOrEmpty(unitName) || !MeleeHits.TryGetValue(unitName, out var hit))
+        if (string.IsNullOrEmpty(unitName) || !Shots.MeleeHits.TryGetValue(unitName, out var hit))
             return false;
         (vfxKey, scale, tint) = hit;
         return true;
