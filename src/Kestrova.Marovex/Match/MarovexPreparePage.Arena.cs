@@ -7,34 +7,6 @@ public sealed partial class MarovexPreparePage
     public const string ArenaName = MarovexArenaScene.ArenaName;
     public const string BoardName = MarovexBoardCells.Name;
 
-    /// <summary>
-    /// The part of the page frame between the header and the bottom interface, in viewport fractions. The players'
-    /// column stands above the board's far edge, so it counts as part of the header where it reaches lower.
-    /// </summary>
-    public Rect FreeBandViewport()
-    {
-        var (header, bottom) = (0.075f, 0.285f);
-        if (uiContent.contentElement?.Panel is { } panel && panel.Root.Layout.Height is > 1 and var height)
-        {
-            if (headerElement is { Layout.Height: > 1 } top)
-                header = Maths.Clamp(Math.Max(BottomOf(top), BottomOf(oppColumn)) / height, 0.03f, 0.22f);
-            if (bottomElement is { Layout.Height: > 1 } foot)
-                bottom = Maths.Clamp(1 - foot.WorldBounds.Y / height, 0.18f, 0.44f);
-        }
-        var frame = OrientationCenter.FrameRect;
-        return new Rect(
-            frame.X,
-            frame.Y + bottom * frame.Height,
-            frame.Width,
-            Math.Max(0.35f, 1 - header - bottom) * frame.Height
-        );
-    }
-
-    private static float BottomOf(Element? element) =>
-        element is { Layout.Height: > 1 } && element.Style.Display != Display.None
-            ? element.WorldBounds.Y + element.WorldBounds.Height
-            : 0;
-
     public static SceneObject EnsureSceneArena3D() => MarovexArenaScene.Ensure();
 
     internal static void ClearBoardArea(SceneObject layout) => MarovexArenaScene.ClearBoardArea(layout);
@@ -55,7 +27,7 @@ public sealed partial class MarovexPreparePage
     public static int ToneOf(int cx, int cy) => MarovexBoardCells.ToneOf(cx, cy);
 
     /// <summary>Tints the player's half for a selected bench piece, or the cells that a selected item could go to.</summary>
-    public void RefreshPlacementGlow() => cells.RefreshPlacementGlow(selectedBenchIndex, items.SelectedItem, Human);
+    public void RefreshPlacementGlow() => gestures.RefreshPlacementGlow();
 
     public static Texture EnsureGridTexture() => MarovexBoardArt.EnsureGridTexture();
 

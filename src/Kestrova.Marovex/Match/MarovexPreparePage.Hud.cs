@@ -1,306 +1,63 @@
-using Kestrova.Rules.Marovex;
-using static Kestrova.Kit.Net.JsonParser;
-using static Kestrova.Kit.Ui.UiKit;
-using static Kestrova.Marovex.MarovexText;
-
 namespace Kestrova.Marovex;
 
-// The interface over the board: header stats, the bottom area with the shop and the three action buttons, the
-// economy tooltip and the first-match guide. Built once; what shows in which phase is Render's choice.
+// The page's view of its interface, and the doors to it.
 public sealed partial class MarovexPreparePage
 {
-    private Element? headerElement;
-    private Element? bottomElement;
-    private Element? shopRow;
-    private Element? benchRow;
-    private Element? oppColumn;
-    private Element? synergyColumn;
-    private Label? battleOutcomeLabel;
-    private Button? readyBtn;
-    private Button? rerollBtn;
-    private Button? xpBtn;
-    private Button? surrenderBtn;
-    private Label? roundLabel;
-    private Label? goldLabel;
-    private Label? hpLabel;
-    private Label? levelLabel;
-    private Label? streakLabel;
-    private Label? popLabel;
-    private Label? interestTagLabel;
-    private Element? econTooltip;
-    private Label? econTotalLabel;
-    private Label? econDetailLabel;
-    private bool econTooltipOpen;
-    private Element? xpBarFill;
-    private Element? btnRowElement;
-    private Element? guideBanner;
-    private Label? guideStepLabel;
-    private Label? guideTextLabel;
-    private bool guideDismissed;
+    private Element? bottomElement => hud.Bottom;
+    private Element? shopRow => hud.ShopRow;
+    private Element? benchRow => hud.BenchRow;
+    private Element? oppColumn => hud.OpponentsColumn;
+    private Element? synergyColumn => hud.SynergyColumn;
+    private Label? battleOutcomeLabel => hud.OutcomeLabel;
+    private Button? readyBtn => hud.ReadyButton;
+    private Button? rerollBtn => hud.RerollButton;
+    private Button? xpBtn => hud.XpButton;
+    private Button? surrenderBtn => hud.SurrenderButton;
+    private Element? btnRowElement => hud.ButtonRow;
 
-    private void ConstructUI()
-    {
-        var root = new Element("mx-page") { Pickable = false };
-        root.Sheets.Add("ConfirmParchment");
-        root.Sheets.Add("MarovexPrepare");
-        uiContent.contentElement = root;
+    private void ConstructUI() => uiContent.contentElement = hud.Build();
 
-        var header = headerElement = El(root, "mx-header");
-        ApplyTopNotchPadding(header, 10);
-        var bar = Layer(header, "mx-header-bar");
-        roundLabel = HeaderStat(bar, "", "mx-stat-round");
-        hpLabel = IconPill(bar, "Image/Icon/crystal-heart", "mx-stat", "mx-stat-hp");
-        var lvWrap = Layer(bar, "mx-lv-wrap");
-        levelLabel = HeaderStat(lvWrap, "", "mx-stat-lv");
-        var track = Layer(lvWrap, "mx-xp-track");
-        xpBarFill = Layer(track, "mx-xp-fill");
-        streakLabel = HeaderStat(bar, "", "mx-stat-streak");
-        streakLabel.AddClass("mx-stat-shrink");
-
-        Put(root, MarovexGeo.MakeBackButton(), "mx-back");
-        var surrender = surrenderBtn = Btn(root, "mx-surrender");
-        surrender.Text = L("MarovexSurrender");
-        surrender.Style.Top = BelowBackButton;
-        surrender.Style.Display = Display.None;
-        UICenter.AddClickSound(surrender, "ButtonTick");
-        surrender.OnClick(OnSurrenderClicked);
-        synergyColumn = Layer(root, "mx-syn-col");
-        synergyColumn.Style.Top = SynergyColumnTop(false);
-        oppColumn = Layer(root, "mx-opp-col");
-        oppColumn.Style.Top = TopNotchInset() + 94;
-
-        var bottom = bottomElement = El(root, "mx-bottom");
-        battleOutcomeLabel = Txt(bottom, "", "mx-battle-outcome");
-        battleOutcomeLabel.RichText = false;
-        battleOutcomeLabel.Style.Display = Display.None;
-        var guide = guideBanner = El(bottom, "mx-guide-banner");
-        guideStepLabel = Txt(guide, "", "mx-guide-step-pill");
-        guideStepLabel.Pickable = false;
-        guideTextLabel = Txt(guide, "", "mx-guide-text");
-        guideTextLabel.Pickable = false;
-        var close = Btn(guide, "mx-guide-close");
-        close.Text = "×";
-        UICenter.AddClickSound(close, "ButtonTick");
-        close.OnClick(DismissFirstMatchGuide);
-        items.BuildRow(bottom);
-        benchRow = El(bottom, "mx-bench-row");
-        benchRow.Style.Display = Display.None;
-        var shopLine = El(bottom, "mx-shop-line");
-        shopRow = El(shopLine, "mx-shop-row");
-
-        var footer = Layer(bottom, "mx-footer-row");
-        var resources = Layer(footer, "mx-res-row");
-        goldLabel = IconPill(resources, "Image/Icon/Gold", "mx-res", "mx-res-gold");
-        var goldPill = goldLabel.Parent!;
-        goldPill.Pickable = true;
-        goldPill.AddClass(ClickableMark);
-        goldPill.On<ClickEvent>(_ => ToggleEconTooltip());
-        interestTagLabel = Txt(goldPill, string.Format(L("MarovexInterestTag"), 0), "mx-interest-tag");
-        interestTagLabel.Pickable = false;
-        popLabel = Txt(resources, "", "mx-res", "mx-res-pop");
-        popLabel.Pickable = false;
-        var loot = lootButton = Btn(resources, "mx-loot-open", ClickableMark);
-        loot.Name = "mx-loot-open";
-        loot.Style.Display = Display.None;
-        UICenter.AddClickSound(loot, "ButtonTick");
-        loot.OnClick(() =>
-        {
-            if (Human is { } human)
-                RenderLoot(human, forceOpen: true);
-        });
-        items.BuildToggle(resources);
-
-        var buttons = btnRowElement = El(footer, "mx-btn-row");
-        rerollBtn = ActionButton(buttons, L("MarovexReroll"), "mx-btn-navy", OnRerollClicked, "MarovexReroll");
-        xpBtn = ActionButton(buttons, L("MarovexBuyXp"), "mx-btn-navy", OnBuyXpClicked, "ButtonTick");
-        readyBtn = ActionButton(buttons, L("MarovexReady"), "mx-btn-gold", OnReadyClicked, "ButtonTick");
-
-        var tooltip = econTooltip = El(bottom, "mx-econ-tooltip", ClickableMark);
-        econTotalLabel = Txt(tooltip, "", "mx-econ-tooltip-title");
-        econTotalLabel.Pickable = false;
-        econDetailLabel = Txt(tooltip, "", "mx-econ-tooltip-desc");
-        econDetailLabel.Pickable = false;
-        tooltip.On<ClickEvent>(_ => SetEconTooltipOpen(false));
-    }
-
-    public static Label HeaderStat(Element parent, string text, string? extraClass)
-    {
-        var label = Txt(parent, text, "mx-stat", extraClass);
-        label.Pickable = false;
-        return label;
-    }
+    public static Label HeaderStat(Element parent, string text, string? extraClass) =>
+        MarovexMatchHud.HeaderStat(parent, text, extraClass);
 
     /// <summary>A pill with an icon and a text; answers the text.</summary>
-    public static Label IconPill(Element parent, string resourcePath, string baseClass, string? extraClass)
-    {
-        var pill = Layer(parent, baseClass, extraClass, "mx-icon-pill");
-        Dot(pill, BuiltIn.Load<Texture>(resourcePath), Color.White, "mx-stat-icon");
-        var text = Txt(pill, "", "mx-pill-text");
-        text.Pickable = false;
-        return text;
-    }
+    public static Label IconPill(Element parent, string resourcePath, string baseClass, string? extraClass) =>
+        MarovexMatchHud.IconPill(parent, resourcePath, baseClass, extraClass);
 
-    public static Button ActionButton(Element parent, string text, string? skinClass, Action onClick, string clickSound)
-    {
-        var button = Btn(parent, "mx-btn", skinClass);
-        button.Text = text;
-        UICenter.AddClickSound(button, clickSound);
-        button.OnClick(onClick);
-        return button;
-    }
+    public static Button ActionButton(
+        Element parent,
+        string text,
+        string? skinClass,
+        Action onClick,
+        string clickSound
+    ) => MarovexMatchHud.ActionButton(parent, text, skinClass, onClick, clickSound);
 
     public static void ApplyTopNotchPadding(Element element, float basePad) =>
-        element.Style.PaddingTop = Math.Max(TopNotchInset(), basePad);
+        MarovexMatchHud.ApplyTopNotchPadding(element, basePad);
 
-    public static void AttachStatIcon(Label label, string resourcePath)
-    {
-        Dot(label, BuiltIn.Load<Texture>(resourcePath), Color.White, "mx-stat-icon");
-        label.AddClass("mx-with-icon");
-    }
+    public static void AttachStatIcon(Label label, string resourcePath) =>
+        MarovexMatchHud.AttachStatIcon(label, resourcePath);
 
     public static float TopNotchInset() => MarovexGeo.TopNotchInset();
 
-    /// <summary>Where something placed under the back button starts, clear of the button's round face.</summary>
-    private static float BelowBackButton => MarovexGeo.BackButtonTop() + 118;
+    private static float SynergyColumnTop(bool surrenderShown) => MarovexMatchHud.SynergyColumnTop(surrenderShown);
 
-    /// <summary>
-    /// The synergy column starts a little below the header, or below the surrender button while that shows. On a
-    /// screen without a notch the header's offset alone would put the first row over the back button's lower half,
-    /// where it hid part of the button and took its taps, so the column never starts above the button's end.
-    /// </summary>
-    private static float SynergyColumnTop(bool surrenderShown) =>
-        Math.Max(TopNotchInset() + 88, surrenderShown ? BelowBackButton + 86 : BelowBackButton);
-
-    public void RenderHud(JsonNode human)
-    {
-        var round = GetInt(state, "roundNo");
-        roundLabel?.Text = L("MarovexRound") + " " + round + (GetBool(state, "isPveRound") ? " (PVE)" : "");
-        var gold = GetInt(human, "gold");
-        goldLabel?.Text = $"{gold}";
-        hpLabel?.Text = $"{GetInt(human, "hp")}";
-        var (level, xp, toNext) = (GetInt(human, "level"), GetInt(human, "xp"), GetInt(human, "xpToNext"));
-        levelLabel?.Text = "Lv." + level + (toNext >= 1 ? " " + xp + "/" + toNext : "");
-        xpBarFill?.Style.Width = Length.Percent(toNext < 1 ? 100 : Maths.Clamp01((float)xp / toNext) * 100);
-        popLabel?.Text = L("MarovexPop") + " " + GetArray(human, "board").Count() + "/" + GetInt(human, "maxBoard");
-        var streak = GetInt(human, "streak");
-        if (streakLabel is not null)
-        {
-            streakLabel.Text =
-                streak > 0 ? L("MarovexWinStreak") + " " + streak
-                : streak < 0 ? L("MarovexLoseStreak") + " " + -streak
-                : "";
-            SetShown(streakLabel, streak != 0);
-        }
-        var (rerollCost, xpCost) = (GetInt(human, "rerollCost"), GetInt(human, "xpBuyCost"));
-        rerollBtn?.Text = L("MarovexReroll") + " (" + rerollCost + ")";
-        xpBtn?.Text = L("MarovexBuyXp") + " (" + xpCost + ")";
-        rerollBtn?.SetClass("mx-unaffordable", gold < rerollCost);
-        xpBtn?.SetClass("mx-unaffordable", gold < xpCost || level > 9);
-        UpdateInterestDisplay(gold, streak);
-    }
+    public void RenderHud(JsonNode human) => hud.RenderHud(human);
 
     /// <summary>The interest tag, the coin stacks beside the board and the forecast of the next round's income.</summary>
-    public void UpdateInterestDisplay(int goldNow, int streak)
-    {
-        var interest = MarovexEconomy.Interest(goldNow);
-        interestTagLabel?.Text = string.Format(L("MarovexInterestTag"), interest);
-        interestTagLabel?.SetClass("mx-interest-tag-on", interest > 0);
-        cells.ShowInterest(interest);
-        if (econTotalLabel is null || econDetailLabel is null || state is null)
-            return;
-        var round = GetInt(state, "roundNo");
-        var baseIncome = MarovexEconomy.BaseIncome(round);
-        var bonus = MarovexEconomy.StreakBonus(streak);
-        econTotalLabel.Text = string.Format(L("MarovexIncomeForecast"), baseIncome + interest + bonus);
-        econDetailLabel.Text = string.Format(
-            L(streak < 0 ? "MarovexIncomeDetailLoss" : "MarovexIncomeDetailWin"),
-            baseIncome,
-            interest,
-            MaxInterest,
-            bonus
-        );
-    }
-
-    private void ToggleEconTooltip()
-    {
-        PlaySfx("ButtonTick");
-        SetEconTooltipOpen(!econTooltipOpen);
-    }
-
-    private void SetEconTooltipOpen(bool open)
-    {
-        econTooltipOpen = open;
-        econTooltip?.SetClass("mx-econ-tooltip-open", open);
-    }
-
-    private void OnRerollClicked()
-    {
-        if (Human is { } human && GetInt(human, "gold") < GetInt(human, "rerollCost"))
-        {
-            Toast(L("MarovexGoldShort"));
-            return;
-        }
-        SendAction("reroll");
-    }
-
-    private void OnBuyXpClicked()
-    {
-        if (Human is { } human)
-        {
-            if (GetInt(human, "level") > 9)
-            {
-                Toast(L("MarovexMaxLevel"));
-                return;
-            }
-            if (GetInt(human, "gold") < GetInt(human, "xpBuyCost"))
-            {
-                Toast(L("MarovexGoldShort"));
-                return;
-            }
-        }
-        SendAction("buyXp");
-    }
+    public void UpdateInterestDisplay(int goldNow, int streak) => hud.UpdateInterestDisplay(goldNow, streak);
 
     /// <summary>Three steps for a first match: buy, place, ready; gone for good once dismissed or past round one.</summary>
-    public void RenderFirstMatchGuide(JsonNode? human, bool preparing, bool replaying, bool finished)
-    {
-        if (guideBanner is null)
-            return;
-        if (guideDismissed || Preferences.GetInt(FirstMatchGuideDoneKey, 0) == 1)
-        {
-            guideBanner.RemoveClass("mx-guide-visible");
-            return;
-        }
-        var round = state is null ? 0 : GetInt(state, "roundNo");
-        if (finished || round > 1)
-        {
-            DismissFirstMatchGuide();
-            return;
-        }
-        if (human is not null && preparing && !replaying && round == 1)
-        {
-            var boardEmpty = CountNonNullJsonEntries(Get(human, "board")) == 0;
-            var benchEmpty = CountNonNullJsonEntries(Get(human, "bench")) == 0;
-            var (step, key) =
-                boardEmpty && benchEmpty ? ("1/3", "MarovexGuideStepBuy")
-                : boardEmpty ? ("2/3", "MarovexGuideStepPlace")
-                : ("3/3", "MarovexGuideStepReady");
-            guideStepLabel?.Text = step;
-            guideTextLabel?.Text = L(key);
-            guideBanner.AddClass("mx-guide-visible");
-            return;
-        }
-        guideBanner.RemoveClass("mx-guide-visible");
-    }
+    public void RenderFirstMatchGuide(JsonNode? human, bool preparing, bool replaying, bool finished) =>
+        hud.RenderFirstMatchGuide(human, preparing, replaying, finished);
 
-    public void DismissFirstMatchGuide()
-    {
-        guideDismissed = true;
-        Preferences.SetInt(FirstMatchGuideDoneKey, 1);
-        Preferences.Save();
-        guideBanner?.RemoveClass("mx-guide-visible");
-    }
+    public void DismissFirstMatchGuide() => hud.DismissFirstMatchGuide();
 
-    public static int CountNonNullJsonEntries(JsonNode? array) =>
-        array is JsonArray entries ? entries.Count(entry => entry is not null) : 0;
+    public static int CountNonNullJsonEntries(JsonNode? array) => MarovexMatchHud.CountNonNullJsonEntries(array);
+
+    /// <summary>
+    /// The part of the page frame between the header and the bottom interface, in viewport fractions. The players'
+    /// column stands above the board's far edge, so it counts as part of the header where it reaches lower.
+    /// </summary>
+    public Rect FreeBandViewport() => hud.FreeBandViewport();
 }

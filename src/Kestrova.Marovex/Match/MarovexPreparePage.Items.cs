@@ -18,11 +18,7 @@ public sealed partial class MarovexPreparePage : IMarovexItemTargets
     int IMarovexItemTargets.BoardPieceNear(Vector2 screen) =>
         Camera.Main is { } camera ? TryPickNearestBoardHeroCell(camera, screen) : -1;
 
-    void IMarovexItemTargets.TakeOverPress()
-    {
-        boardDragger?.AbandonPress();
-        selectedBenchIndex = -1;
-    }
+    void IMarovexItemTargets.TakeOverPress() => gestures.TakeOverPress();
 
     void IMarovexItemTargets.RenderBench(JsonNode human) => RenderBench(human);
 

@@ -1,5 +1,3 @@
-using static Kestrova.Kit.Net.JsonParser;
-
 namespace Kestrova.Marovex;
 
 // The doors to the shop row and the details popup.
@@ -11,10 +9,4 @@ public sealed partial class MarovexPreparePage
     internal static string HeroName(string heroId, string? fallback) => MarovexShop.HeroName(heroId, fallback);
 
     public void ShowPieceDetails(JsonNode? piece, int shopSlot) => shop.ShowPieceDetails(piece, shopSlot);
-
-    private void OnDragShowDetails(int cell)
-    {
-        if (GetArray(Human, "board").FirstOrDefault(piece => GetInt(piece, "cell") == cell) is { } found)
-            ShowPieceDetails(found, -1);
-    }
 }

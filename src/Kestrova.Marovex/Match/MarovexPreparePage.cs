@@ -70,6 +70,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
     private readonly MarovexItemDrawer items;
     private readonly MarovexShop shop;
     private readonly MarovexBoardPicker picker;
+    private readonly MarovexBoardGestures gestures;
+    private readonly MarovexMatchHud hud;
 
     public MarovexPreparePage()
     {
@@ -79,10 +81,12 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         players = new MarovexPlayersColumn(this, () => oppColumn, pieces);
         synergies = new MarovexSynergyColumn(() => synergyColumn);
         finish = new MarovexFinishScreen(() => uiContent.contentElement, ClearFinishNotices, OnReadyClicked, Exit);
-        loot = new MarovexLootChoice(this, () => lootButton, () => uiContent.contentElement, RemoveOutcomeToast);
         items = new MarovexItemDrawer(this, this, cells, pieces);
         shop = new MarovexShop(this, () => shopRow);
         picker = new MarovexBoardPicker(this, pieces, () => uiContent.contentElement, () => shopRow);
+        gestures = new MarovexBoardGestures(this, picker, cells, pieces, items, shop, () => shopRow);
+        hud = new MarovexMatchHud(this, cells, items, OnSurrenderClicked, OnReadyClicked, OpenLoot);
+        loot = new MarovexLootChoice(this, () => hud.LootButton, () => uiContent.contentElement, RemoveOutcomeToast);
         sceneName = "marovex";
         orientation = PageOrientation.PortraitFramed;
         uiContent.isTransparentBackground = true;
@@ -134,7 +138,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         CloseLoot();
         ClearPieces();
         ClearScout();
-        ClearDragGhost();
+        gestures.ClearDragGhost();
         cells.CleanupDragHalo();
         RestoreFullScreenCamera();
         base.Unload(onComplete);
@@ -146,7 +150,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         ClearPieces();
         ClearBenchPieces();
         ClearScout();
-        ClearDragGhost();
+        gestures.ClearDragGhost();
         cells.CleanupDragHalo();
         cells.Destroy();
         pieces.DestroyMaterials();
@@ -180,12 +184,12 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
             items.TickItemDrag();
             return;
         }
-        EnsureBoardDragger();
-        boardDragger!.Tick();
+        var boardDragger = gestures.EnsureBoardDragger();
+        boardDragger.Tick();
         pieces.UpdateBenchDragVisibility(boardDragger);
         if (boardDragger.IsDragging || boardDragger.IsHoldingBench)
         {
-            ClearDragGhost();
+            gestures.ClearDragGhost();
             return;
         }
         if (requestOngoing)
@@ -196,19 +200,19 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
             return;
         if (Replaying || Phase == "FINISHED")
         {
-            ClearDragGhost();
+            gestures.ClearDragGhost();
             items.CancelItemDrag();
             return;
         }
         if (Phase != "SHOP")
         {
-            ClearDragGhost();
+            gestures.ClearDragGhost();
             if (items.SelectedItem == -1)
                 return;
         }
-        UpdateDragGhost();
+        gestures.UpdateDragGhost();
         cells.TickHoverCell();
-        HandleBoardPointer();
+        gestures.HandleBoardPointer();
     }
 
     /// <summary>The automatic ready at the end of the shop countdown, the automatic next, and the heartbeat.</summary>
