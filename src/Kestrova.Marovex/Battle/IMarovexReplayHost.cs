@@ -9,7 +9,16 @@ internal interface IMarovexReplayHost
     /// <summary>Where pieces and effects are placed on the board, when the scene has it.</summary>
     SceneObject? UnitContainer { get; }
 
+    /// <summary>Whether the player is team 1, whose view is the board turned round.</summary>
+    bool HumanIsTeam1 { get; }
+
+    /// <summary>A board point of the record, in cell units, as a world point.</summary>
+    Vector3 UnitWorld(double x, double y);
+
     float ReplaySpeed { get; }
+
+    /// <summary>The pace a model's animations start at.</summary>
+    float BaseAnim { get; }
 
     /// <summary>The replay position, in battle milliseconds.</summary>
     double ClockVirtual { get; }
@@ -28,6 +37,9 @@ internal interface IMarovexReplayHost
 
     /// <summary>The replay as a skill's own presenter sees it.</summary>
     IReplayWorld World { get; }
+
+    /// <summary>Runs steps frame by frame on the driver; stopping the replay cancels them.</summary>
+    Routine Run(IEnumerator steps);
 
     /// <summary>Runs an action after a time; stopping the replay cancels it.</summary>
     Routine After(float seconds, Action action);

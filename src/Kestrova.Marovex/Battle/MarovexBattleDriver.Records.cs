@@ -86,6 +86,101 @@ public sealed partial class MarovexBattleDriver
         public Cue cue;
     }
 
+    /// <summary>A replayed unit on the board, as the cues and the frame step drive it.</summary>
+    public sealed class PieceView(MarovexBattleDriver driver, long unitId, bool nearSide, SceneObject go) : IReplayUnit
+    {
+        public readonly MarovexBattleDriver driver = driver;
+        public readonly long unitId = unitId;
+        public readonly bool nearSide = nearSide;
+        public readonly SceneObject go = go;
+        public Animator? animator;
+        public Track? track;
+        public bool dead;
+        public bool walking;
+        public string? animState;
+        public float oneShotUntil;
+        public PieceView? faceTarget;
+        public long faceUntilVirtual;
+        public SceneObject? hpFill;
+        public SceneObject? manaFill;
+        public MeshRenderer? manaRenderer;
+        public bool manaWasFull;
+        public SceneObject? hpBar;
+        public readonly StatusVisual chaos = new();
+        public readonly StatusVisual multicast = new();
+        public readonly StatusVisual stun = new();
+        public readonly StatusVisual bladeFury = new();
+        public long bladeFuryStartedAt;
+        public float hpBarHeight;
+        public double nextNormalDamageTextAt;
+        public float barHalfWidth = 0.425f;
+        public float barBottom = 0.18f;
+        public float barTop = 0.11f;
+        public float displayedHpPct = 1;
+        public float displayedManaPct;
+        public float lastFlinchAt = float.NegativeInfinity;
+        public string? idleState,
+            walkState,
+            attackState,
+            getHitState,
+            dieState,
+            skillState;
+        public string ultName = "";
+        public string family = "";
+
+        /// <summary>The model's own renderers, taken before its shadow is added: what the body's bounds are made of.</summary>
+        public Renderer[] bodyRenderers = [];
+
+        /// <summary>The body's middle as last measured, and the frame it was measured in (−1: measure again).</summary>
+        public Vector3 centre;
+        public int centreFrame = -1;
+
+        public SceneObject? Go => go;
+        public long Id => unitId;
+        public bool IsDead => dead;
+        public bool IsFacingCamera => nearSide;
+
+        public void PlayOneShot(string stateName)
+        {
+            if (animator is null)
+                return;
+            var state = stateName switch
+            {
+                "Attack" => attackState,
+                "Skill" => skillState ?? attackState,
+                "GetHit" => getHitState,
+                "Die" => dieState,
+                _ => ResolveState(animator, stateName),
+            };
+            driver.PlayOneShot(this, state);
+        }
+
+        public void FaceTo(IReplayUnit? unit)
+        {
+            if (unit is null || !driver.pieces.TryGetValue(unit.Id, out var target))
+                return;
+            faceTarget = target;
+            faceUntilVirtual = (long)driver.clockVirtual + FaceHoldAfterImpactMs;
+        }
+    }
+
+    /// <summary>A status shown on a piece: its effect object and until when it lasts.</summary>
+    public sealed class StatusVisual
+    {
+        public SceneObject? go;
+        public long until;
+        public bool loading;
+
+        /// <summary>The whirlwind's own animations and renderers; only the blade fury fills them.</summary>
+        public Animator[] animators = [];
+        public Renderer[] renderers = [];
+    }
+
+    private sealed class ReplayWorld(MarovexBattleDriver driver) : IReplayWorld
+    {
+        public IReplayUnit? GetUnit(long id) => driver.pieces.GetValueOrDefault(id);
+    }
+
     public static readonly Color ManaNormalColor = new(0.30f, 0.62f, 1.00f, 1.00f);
     public static readonly Color ManaFullColor = new(1.00f, 0.86f, 0.35f, 1.00f);
 

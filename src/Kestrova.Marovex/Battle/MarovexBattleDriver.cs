@@ -1,3 +1,4 @@
+using Kestrova.Skelvane;
 using static Kestrova.Kit.Net.JsonParser;
 
 namespace Kestrova.Marovex;
@@ -5,9 +6,15 @@ namespace Kestrova.Marovex;
 /// <summary>
 /// Replays a round's battle record on the board: one track a unit sampled as the virtual clock runs, and one sorted
 /// list of cues fired as the clock passes them: swings, shots, hits, numbers, deaths and the skills' own visuals.
+/// The driver keeps the run and its clock and wires the parts that do the work: the timeline read from the record,
+/// the builder that puts pieces on the board, the stepper that moves them each frame, the cue player, the shots in
+/// flight and the effects.
 /// </summary>
 public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
 {
+    private const float LoadPatienceSeconds = 3;
+    private const float FinalHoldSeconds = 0.6f;
+
     private readonly Dictionary<long, PieceView> pieces = [];
     private IReplayWorld? world;
     private readonly MarovexTimeline timeline;
@@ -15,9 +22,8 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     private readonly MarovexShots shots;
     private readonly MarovexPieceStepper stepper;
     private readonly MarovexCuePlayer cuePlayer;
+    private readonly MarovexPieceBuilder builder;
     private readonly List<EngineObject> transientEffects = [];
-    private Material? barQuadMaterial;
-    private Material? itemQuadMaterial;
     private int nextCue;
     private bool humanIsTeam1;
     private SceneObject? unitContainer;
@@ -33,38 +39,13 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         shots = new MarovexShots(this, effects);
         stepper = new MarovexPieceStepper(this);
         cuePlayer = new MarovexCuePlayer(this, effects, shots, stepper);
+        builder = new MarovexPieceBuilder(
+            this,
+            pieces,
+            timeline.Tracks,
+            (id, near, go) => new PieceView(this, id, near, go)
+        );
     }
-
-    int IMarovexReplayHost.Generation => generation;
-    SceneObject? IMarovexReplayHost.UnitContainer => unitContainer;
-    IReadOnlyDictionary<long, PieceView> IMarovexReplayHost.Pieces => pieces;
-
-    PieceView? IMarovexReplayHost.Present(long id) => Present(id);
-
-    PieceView? IMarovexReplayHost.Live(long id) => Live(id);
-
-    void IMarovexReplayHost.PlayOneShot(PieceView view, string? state) => PlayOneShot(view, state);
-
-    private PieceView? Present(long id) => pieces.TryGetValue(id, out var view) && view.go.IsAlive() ? view : null;
-
-    private PieceView? Live(long id) => Present(id) is { dead: false } view ? view : null;
-
-    /// <summary>Shows one cue as the clock reaches it.</summary>
-    internal void ExecuteCue(Cue cue) => cuePlayer.ExecuteCue(cue);
-
-    /// <summary>The ultimate hit of a model family that neither Skelvane table knows: effect, scale, at the feet.</summary>
-    public static bool TryGetSkelvaneProcessorUltFallback(
-        string? family,
-        out string? vfx,
-        out float scale,
-        out bool onFeet
-    ) => MarovexCuePlayer.TryGetSkelvaneProcessorUltFallback(family, out vfx, out scale, out onFeet);
-
-    /// <summary>Plays one animation from its start and holds the walk and idle loops off for a moment.</summary>
-    internal void PlayOneShot(PieceView view, string? state) => stepper.PlayOneShot(view, state);
-
-    /// <summary>The defaults, then the shooter's auto-attack style, then the named skill or the ultimate's own look.</summary>
-    internal MarovexShots.ShotLook ChooseShotLook(Cue cue, PieceView? shooter) => shots.ChooseShotLook(cue, shooter);
 
     /// <summary>When the catch-up begins; a test plays a whole record at the catch-up speed by setting it to 0.</summary>
     internal float catchupAfter = CatchupAfterRealSeconds;
@@ -145,11 +126,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     protected override void OnDestroy()
     {
         Stop();
-        itemQuadMaterial.IfAlive()?.Destroy();
-        barQuadMaterial.IfAlive()?.Destroy();
-        foreach (var material in iconMaterials.Values)
-            material.IfAlive()?.Destroy();
-        iconMaterials.Clear();
+        builder.DestroyMaterials();
     }
 
     /// <summary>Registers a short effect for clean-up and ends it after its lifetime, fading when it knows how.</summary>
@@ -161,11 +138,6 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         else
             effect.Destroy(lifetime);
     }
-
-    public void SpawnHitVfx(Vector3 position, float scale) => effects.SpawnHitVfx(position, scale);
-
-    internal static (string Effect, float Lift, float Scale, float Seconds, bool Dust) BurstOf(Cue cue) =>
-        MarovexReplayEffects.BurstOf(cue);
 
     public static void DestroyReplayObject(EngineObject? replayObject)
     {
@@ -192,6 +164,248 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         return MarovexGeo.CellToWorld(cx, cy);
     }
 
+    /// <summary>The state's name when the model has it, else none: a model without it plays nothing.</summary>
+    public static string? ResolveState(Animator? animator, string name) =>
+        animator is not null && animator.HasState(name) ? name : null;
+
+    /// <summary>Loads pieces and effects, holds, then runs the clock and fires the cues until nothing is left.</summary>
+    private IEnumerator PlayRoutine(JsonArray batches, Action? onComplete)
+    {
+        if (batches.Count == 0)
+        {
+            playing = null;
+            onComplete?.Invoke();
+            yield break;
+        }
+        BuildTimeline(batches);
+        var run = new RunState();
+        var spawned = new HashSet<long>();
+        foreach (var batch in batches)
+            if (Get(batch, "units") is JsonArray units)
+                foreach (var unit in units)
+                    if (spawned.Add(GetLong(unit, "id")))
+                    {
+                        run.pending++;
+                        builder.SpawnPiece(unit, () => run.pending--);
+                    }
+        var deadline = Clock.RealTime + LoadPatienceSeconds;
+        while (run.pending > 0 && Clock.RealTime < deadline)
+            yield return null;
+
+        var firstTime = GetLong(batches[0], "time");
+        foreach (var view in pieces.Values)
+            if (view.track is { times.Count: > 0 } track && track.times[0] > firstTime)
+            {
+                view.go.Active = false;
+                if (view.hpBar.IsAlive())
+                    view.hpBar.Active = false;
+            }
+
+        foreach (var name in WarmUpNames())
+        {
+            run.pending++;
+            var asked = name;
+            if (Statik.resourceFactory is { } factory)
+                factory.SelectPrefab(
+                    asked,
+                    _ => run.pending--,
+                    () =>
+                    {
+                        Log.Warning("Marovex replay VFX unavailable: " + asked);
+                        run.pending--;
+                    }
+                );
+            else
+                run.pending--;
+        }
+        deadline = Clock.RealTime + LoadPatienceSeconds;
+        while (run.pending >= 1 && Clock.RealTime < deadline)
+            yield return null;
+
+        yield return Wait.Seconds(IntroHoldSeconds);
+
+        // The clock starts where the record starts, so a record that begins late plays at once; cues timed before
+        // the first snapshot fire in the first frame, in their order.
+        clockReal = 0;
+        clockVirtual = firstTime;
+        while (StillPlaying())
+        {
+            yield return null;
+            var dt = Clock.Delta;
+            clockReal += dt;
+            var speed = ReplaySpeed;
+            clockVirtual += dt * 1000f * speed;
+            while (nextCue < Cues.Count && clockVirtual >= Cues[nextCue].time)
+            {
+                var cue = Cues[nextCue];
+                nextCue++;
+                firedKinds[cue.type]++;
+                ExecuteCue(cue);
+            }
+            Step(dt);
+        }
+        yield return Wait.Seconds(FinalHoldSeconds);
+        playing = null;
+        onComplete?.Invoke();
+    }
+
+    private bool StillPlaying() => clockVirtual < EndVirtual || nextCue < Cues.Count || shots.AnyInFlight;
+
+    /// <summary>Counts the loads of one run, so that a stopped run's late answers never touch a newer one.</summary>
+    private sealed class RunState
+    {
+        public int pending;
+    }
+
+    /// <summary>Where a unit stands, and how fast it moves, at a virtual time; the cursor only ever moves forward.</summary>
+    public static (Vector3 Position, Vector3 Velocity) SampleTrack(Track track, double t)
+    {
+        foreach (var jump in track.jumps)
+        {
+            if (jump.time > t || t >= jump.landsAt)
+                continue;
+            var d = Math.Max(jump.distance, 0.000001f);
+            var s = (float)Math.Min((t - jump.time) * 0.0078125, jump.distance);
+            var f = Maths.Clamp01(s / d);
+            var position = jump.from + (jump.to - jump.from) * f;
+            var velocity = (jump.to - jump.from) * (7.8125f / d);
+            if (jump.arcDistance > 0)
+            {
+                // The arc is laid over the straight hop, so it starts and ends on the board whatever its length.
+                var lift = jump.arcDistance * MarovexGeo.CellSize * MathF.Sin(MathF.PI * f) / MathF.PI;
+                position += Vector3.UnitY * lift;
+            }
+            return (position, velocity);
+        }
+        var keys = track.times;
+        if (keys.Count == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        while (track.cursor < keys.Count - 1 && keys[track.cursor + 1] <= t)
+            track.cursor++;
+        var i = track.cursor;
+        if (i == keys.Count - 1)
+            return (track.positions[i], Vector3.Zero);
+        long t0 = keys[i],
+            t1 = keys[i + 1];
+        Vector3 p1 = track.positions[i],
+            p2 = track.positions[i + 1];
+        var span = Math.Max(t1 - t0, 1f);
+        var u = Maths.Clamp01((float)((t - t0) / span));
+        var a = i > 0 ? i - 1 : i;
+        if (keys[a] == t0)
+            a = i;
+        var b = i + 1 < keys.Count - 1 ? i + 2 : i + 1;
+        if (keys[b] == t1)
+            b = i + 1;
+        var m1 = (p2 - track.positions[a]) * span / Math.Max(t1 - keys[a], 1f);
+        var m2 = (track.positions[b] - p1) * span / Math.Max(keys[b] - t0, 1f);
+        float u2 = u * u,
+            u3 = u2 * u;
+        var at = (2 * u3 - 3 * u2 + 1) * p1 + (u3 - 2 * u2 + u) * m1 + (3 * u2 - 2 * u3) * p2 + (u3 - u2) * m2;
+        var speed =
+            ((6 * u2 - 6 * u) * p1 + (3 * u2 - 4 * u + 1) * m1 + (6 * u - 6 * u2) * p2 + (3 * u2 - 2 * u) * m2)
+            * 1000f
+            / span;
+        return (at, speed);
+    }
+
+    /// <summary>One frame of the replay: pieces to their tracks, bars to their values, waves and shots onward.</summary>
+    internal void Step(float dt)
+    {
+        transientEffects.RemoveAll(static effect => !effect.IsAlive());
+        shots.StepWaves();
+        stepper.StepPieces(dt);
+        shots.StepProjectiles(dt);
+    }
+
+    /// <summary>The effects that the run's pieces and cues will ask for, each once, so they are loaded before the fight.</summary>
+    private List<string> WarmUpNames()
+    {
+        var names = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Add(params string?[] keys)
+        {
+            foreach (var key in keys)
+                if (!string.IsNullOrEmpty(key) && seen.Add(key))
+                    names.Add(key);
+        }
+        Add(ProjectilePrefab, HitPrefab);
+        foreach (var view in pieces.Values)
+        {
+            SkelvaneProjectileVfx.TryGetAutoByHero(view.family, out var auto);
+            Add(auto.projectile, auto.hit);
+            if (SkelvaneProjectileVfx.TryGet(view.ultName, out var shot))
+                Add(shot.projectile, shot.hit);
+            else if (SkelvaneUltimateVfx.TryGet(view.ultName, out var ult))
+                Add(ult.vfx);
+        }
+        foreach (var cue in Cues)
+        {
+            if (cue.dealingName is { } name && MarovexShots.NamedShots.TryGetValue(name, out var shot))
+                Add(shot.Projectile, shot.Hit);
+            if (cue.dealingName is { } dealt && MarovexHitEffects.TryGet(dealt, out var hit))
+                Add(hit.Effect);
+            Add(
+                cue.type switch
+                {
+                    CueMulticast or CueBlink or CueBlight => "SkelvaneHitArcane",
+                    CueMana => "SkelvaneHitFrost",
+                    CueAxeCall or CueDoomCurse => "ResonantScreamRing",
+                    CueZeusThunder => "SkelvaneHitLightningOrange",
+                    CueJumpLand => "SmokeAlacrityPuff",
+                    CueNecrophosScythe => "SkelvaneHitArcane",
+                    CueHeal => "NatureHeal",
+                    _ => null,
+                }
+            );
+            foreach (var ring in MarovexReplayEffects.RingsOf(cue.type))
+                Add(MarovexReplayEffects.Rings[ring].Burst);
+            if (cue.type == CueBladeFury)
+                Add("WhirlwindProjectile", "WindSlashFx");
+            if (cue.type == CueSkillBurst)
+                Add(MarovexReplayEffects.BurstOf(cue).Effect);
+            if (cue.type == CueEnigmaMidnightPulse)
+                Add("SkelvaneHitShadowBlast", "SkelvaneHitArcaneBlast", "SkelvaneHitLightning");
+        }
+        foreach (var track in Tracks.Values)
+        {
+            if (track.chaosExpiry.Exists(static until => until > 0))
+                Add(MarovexPieceStepper.StatusLooks[0].Effect);
+            if (track.multicastExpiry.Exists(static until => until > 0))
+                Add(MarovexPieceStepper.StatusLooks[1].Effect);
+            if (track.stunExpiry.Exists(static until => until > 0))
+                Add(MarovexPieceStepper.StatusLooks[2].Effect);
+        }
+        return names;
+    }
+
+    // The members that callers and tests reach on the driver, each a door to the part that does the work.
+
+    /// <summary>Bars share one material and badges another, and differ only by their overrides.</summary>
+    public void SetQuadAppearance(Renderer renderer, Color color) => builder.SetQuadAppearance(renderer, color);
+
+    /// <summary>Shows one cue as the clock reaches it.</summary>
+    internal void ExecuteCue(Cue cue) => cuePlayer.ExecuteCue(cue);
+
+    /// <summary>The ultimate hit of a model family that neither Skelvane table knows: effect, scale, at the feet.</summary>
+    public static bool TryGetSkelvaneProcessorUltFallback(
+        string? family,
+        out string? vfx,
+        out float scale,
+        out bool onFeet
+    ) => MarovexCuePlayer.TryGetSkelvaneProcessorUltFallback(family, out vfx, out scale, out onFeet);
+
+    /// <summary>Plays one animation from its start and holds the walk and idle loops off for a moment.</summary>
+    internal void PlayOneShot(PieceView view, string? state) => stepper.PlayOneShot(view, state);
+
+    /// <summary>The defaults, then the shooter's auto-attack style, then the named skill or the ultimate's own look.</summary>
+    internal MarovexShots.ShotLook ChooseShotLook(Cue cue, PieceView? shooter) => shots.ChooseShotLook(cue, shooter);
+
+    public void SpawnHitVfx(Vector3 position, float scale) => effects.SpawnHitVfx(position, scale);
+
+    internal static (string Effect, float Lift, float Scale, float Seconds, bool Dust) BurstOf(Cue cue) =>
+        MarovexReplayEffects.BurstOf(cue);
+
     public static bool HasUnit(JsonNode? record, string key) => MarovexEventCues.HasUnit(record, key);
 
     public static long PairKey(JsonNode? record) => MarovexEventCues.PairKey(record);
@@ -205,7 +419,20 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     public static void InsertWarp(Track track, long time, Vector3 from, Vector3 to) =>
         MarovexTimeline.InsertWarp(track, time, from, to);
 
-    /// <summary>The state's name when the model has it, else none: a model without it plays nothing.</summary>
-    public static string? ResolveState(Animator? animator, string name) =>
-        animator is not null && animator.HasState(name) ? name : null;
+    // What the parts need of the driver.
+
+    int IMarovexReplayHost.Generation => generation;
+    SceneObject? IMarovexReplayHost.UnitContainer => unitContainer;
+    bool IMarovexReplayHost.HumanIsTeam1 => humanIsTeam1;
+    IReadOnlyDictionary<long, PieceView> IMarovexReplayHost.Pieces => pieces;
+
+    PieceView? IMarovexReplayHost.Present(long id) => Present(id);
+
+    PieceView? IMarovexReplayHost.Live(long id) => Live(id);
+
+    void IMarovexReplayHost.PlayOneShot(PieceView view, string? state) => PlayOneShot(view, state);
+
+    private PieceView? Present(long id) => pieces.TryGetValue(id, out var view) && view.go.IsAlive() ? view : null;
+
+    private PieceView? Live(long id) => Present(id) is { dead: false } view ? view : null;
 }

@@ -68,7 +68,7 @@ internal sealed class MarovexPieceStepper(IMarovexReplayHost host)
             view.go.Active = true;
             if (view.hpBar.IsAlive())
             {
-                UpdateHpBarHeight(view);
+                MarovexPieceBuilder.UpdateHpBarHeight(view);
                 view.hpBar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
                 view.hpBar.Active = true;
             }

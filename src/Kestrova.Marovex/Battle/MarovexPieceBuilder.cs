@@ -1,10 +1,24 @@
 using Kestrova.Skelvane;
 using static Kestrova.Kit.Net.JsonParser;
+using static Kestrova.Marovex.MarovexBattleDriver;
 
 namespace Kestrova.Marovex;
 
-public sealed partial class MarovexBattleDriver
+/// <summary>
+/// Puts the record's units on the board as pieces: each model asked for and fitted to its cell and side, with its
+/// animations found, its shadow, and a health bar with mana and item badges over it, added to <paramref name="pieces"/>.
+/// It keeps the materials that the bars and badges share. <paramref name="newPiece"/> makes a piece for a unit, a side
+/// and a model.
+/// </summary>
+internal sealed class MarovexPieceBuilder(
+    IMarovexReplayHost host,
+    Dictionary<long, PieceView> pieces,
+    IReadOnlyDictionary<long, Track> tracks,
+    Func<long, bool, SceneObject, PieceView> newPiece
+)
 {
+    private Material? barQuadMaterial;
+    private Material? itemQuadMaterial;
     private readonly Dictionary<Texture, Material> iconMaterials = [];
 
     private static readonly Color BarBacking = new(0.25f, 0.05f, 0.05f, 1);
@@ -23,22 +37,22 @@ public sealed partial class MarovexBattleDriver
     }
 
     /// <summary>Asks for the unit's model and builds its piece when it comes; <paramref name="onDone"/> runs once.</summary>
-    private void SpawnPiece(JsonNode? snapshot, Action onDone)
+    public void SpawnPiece(JsonNode? snapshot, Action onDone)
     {
         var id = GetLong(snapshot, "id");
         var (hero, star) = SplitStar(GetStr(snapshot, "name", "") ?? "");
         var modelName = MarovexSkins.ModelOf(hero, star);
         var family = MarovexSkins.FamilyOf(hero);
         var ultName = SkelvaneUltimateVfx.UltNameOf(family);
-        var at = UnitWorld(GetDouble(snapshot, "x"), GetDouble(snapshot, "y"));
-        Tracks.TryGetValue(id, out var track);
+        var at = host.UnitWorld(GetDouble(snapshot, "x"), GetDouble(snapshot, "y"));
+        tracks.TryGetValue(id, out var track);
         if (track is { positions.Count: > 0 })
             at = track.positions[0];
         var teamId = GetInt(snapshot, "teamId");
         var items = new List<string>();
         foreach (var item in GetArray(snapshot, "items"))
             items.Add(ToStr(item) ?? "");
-        var asked = generation;
+        var asked = host.Generation;
         if (Statik.resourceFactory is not { } factory)
         {
             onDone();
@@ -50,7 +64,7 @@ public sealed partial class MarovexBattleDriver
             {
                 try
                 {
-                    if (asked == generation && template.IsAlive())
+                    if (asked == host.Generation && template.IsAlive())
                         BuildPiece(template, id, star, teamId, at, track, family, ultName, items);
                 }
                 catch (Exception exception)
@@ -87,22 +101,20 @@ public sealed partial class MarovexBattleDriver
         }
         var model = template.Copy(at, Quaternion.Identity);
         MarovexGeo.FitPieceModel(model, star);
-        if (unitContainer.IsAlive())
-            model.SetParent(unitContainer, keepWorldPose: true);
-        var nearSide = teamId == (humanIsTeam1 ? 1 : 0);
+        if (host.UnitContainer.IsAlive())
+            model.SetParent(host.UnitContainer, keepWorldPose: true);
+        var nearSide = teamId == (host.HumanIsTeam1 ? 1 : 0);
         model.Rotation = Quaternion.Euler(0, nearSide ? 0 : 180, 0);
         if (model.Get<DummyEventReceiver>() is null)
             model.Add<DummyEventReceiver>();
-        var view = new PieceView(this, id, nearSide, model)
-        {
-            track = track,
-            ultName = ultName,
-            family = family ?? "",
-        };
+        var view = newPiece(id, nearSide, model);
+        view.track = track;
+        view.ultName = ultName;
+        view.family = family ?? "";
         if (model.GetInChildren<Animator>() is { } animator)
         {
             view.animator = animator;
-            animator.Speed = BaseAnim;
+            animator.Speed = host.BaseAnim;
             view.idleState = ResolveState(animator, "Idle");
             view.walkState = ResolveState(animator, "Walk") ?? ResolveState(animator, "Run");
             view.attackState = ResolveState(animator, "Attack");
@@ -123,7 +135,7 @@ public sealed partial class MarovexBattleDriver
     private void BuildHpBar(PieceView view, bool nearSide)
     {
         UpdateHpBarHeight(view);
-        var bar = new SceneObject("hpbar", unitContainer.IfAlive());
+        var bar = new SceneObject("hpbar", host.UnitContainer.IfAlive());
         bar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
         if (Camera.Main is { } camera)
             bar.Rotation = camera.Owner.Rotation;
@@ -142,7 +154,7 @@ public sealed partial class MarovexBattleDriver
         }
         view.hpBar = bar;
         bar.Active = false;
-        Run(InitializeHpBarPosition(view, generation));
+        host.Run(InitializeHpBarPosition(view, host.Generation));
     }
 
     private SceneObject Quad(
@@ -186,7 +198,7 @@ public sealed partial class MarovexBattleDriver
         return material;
     }
 
-    internal static void UpdateHpBarHeight(PieceView view)
+    public static void UpdateHpBarHeight(PieceView view)
     {
         var top = view.go.Position.Y;
         foreach (var renderer in view.go.GetAllInChildren<Renderer>())
@@ -199,7 +211,7 @@ public sealed partial class MarovexBattleDriver
     {
         yield return null;
         yield return null;
-        if (asked != generation || !view.go.IsAlive() || !view.hpBar.IsAlive() || view.dead)
+        if (asked != host.Generation || !view.go.IsAlive() || !view.hpBar.IsAlive() || view.dead)
             yield break;
         UpdateHpBarHeight(view);
         view.hpBar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
@@ -238,98 +250,13 @@ public sealed partial class MarovexBattleDriver
         }
     }
 
-    /// <summary>A replayed unit on the board, as the cues and the frame step drive it.</summary>
-    public sealed class PieceView(MarovexBattleDriver driver, long unitId, bool nearSide, SceneObject go) : IReplayUnit
+    /// <summary>Destroys the shared materials; the driver calls it as it goes.</summary>
+    public void DestroyMaterials()
     {
-        public readonly MarovexBattleDriver driver = driver;
-        public readonly long unitId = unitId;
-        public readonly bool nearSide = nearSide;
-        public readonly SceneObject go = go;
-        public Animator? animator;
-        public Track? track;
-        public bool dead;
-        public bool walking;
-        public string? animState;
-        public float oneShotUntil;
-        public PieceView? faceTarget;
-        public long faceUntilVirtual;
-        public SceneObject? hpFill;
-        public SceneObject? manaFill;
-        public MeshRenderer? manaRenderer;
-        public bool manaWasFull;
-        public SceneObject? hpBar;
-        public readonly StatusVisual chaos = new();
-        public readonly StatusVisual multicast = new();
-        public readonly StatusVisual stun = new();
-        public readonly StatusVisual bladeFury = new();
-        public long bladeFuryStartedAt;
-        public float hpBarHeight;
-        public double nextNormalDamageTextAt;
-        public float barHalfWidth = 0.425f;
-        public float barBottom = 0.18f;
-        public float barTop = 0.11f;
-        public float displayedHpPct = 1;
-        public float displayedManaPct;
-        public float lastFlinchAt = float.NegativeInfinity;
-        public string? idleState,
-            walkState,
-            attackState,
-            getHitState,
-            dieState,
-            skillState;
-        public string ultName = "";
-        public string family = "";
-
-        /// <summary>The model's own renderers, taken before its shadow is added: what the body's bounds are made of.</summary>
-        public Renderer[] bodyRenderers = [];
-
-        /// <summary>The body's middle as last measured, and the frame it was measured in (−1: measure again).</summary>
-        public Vector3 centre;
-        public int centreFrame = -1;
-
-        public SceneObject? Go => go;
-        public long Id => unitId;
-        public bool IsDead => dead;
-        public bool IsFacingCamera => nearSide;
-
-        public void PlayOneShot(string stateName)
-        {
-            if (animator is null)
-                return;
-            var state = stateName switch
-            {
-                "Attack" => attackState,
-                "Skill" => skillState ?? attackState,
-                "GetHit" => getHitState,
-                "Die" => dieState,
-                _ => ResolveState(animator, stateName),
-            };
-            driver.PlayOneShot(this, state);
-        }
-
-        public void FaceTo(IReplayUnit? unit)
-        {
-            if (unit is null || !driver.pieces.TryGetValue(unit.Id, out var target))
-                return;
-            faceTarget = target;
-            faceUntilVirtual = (long)driver.clockVirtual + FaceHoldAfterImpactMs;
-        }
-    }
-
-    /// <summary>A status shown on a piece: its effect object and until when it lasts.</summary>
-    public sealed class StatusVisual
-    {
-        public SceneObject? go;
-        public long until;
-        public bool loading;
-
-        /// <summary>The whirlwind's own animations and renderers; only the blade fury fills them.</summary>
-        public Animator[] animators = [];
-        public Renderer[] renderers = [];
-    }
-
-    private sealed class ReplayWorld(MarovexBattleDriver driver) : IReplayWorld
-    {
-        public IReplayUnit? GetUnit(long id) => driver.pieces.GetValueOrDefault(id);
+        itemQuadMaterial.IfAlive()?.Destroy();
+        barQuadMaterial.IfAlive()?.Destroy();
+        foreach (var material in iconMaterials.Values)
+            material.IfAlive()?.Destroy();
+        iconMaterials.Clear();
     }
 }
