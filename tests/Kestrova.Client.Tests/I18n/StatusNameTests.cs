@@ -98,6 +98,36 @@ public partial class StatusNameTests
 
     private const string FreeCost = "FreeCost";
 
+    /// <summary>
+    /// A skill and the status it lays, named alike in English, are named alike in the table, unless a given text
+    /// fixes one of them. The basic attack's label and the auto-attack effect are two things that English names alike,
+    /// and the Vietnamese soul siphon's status belongs to a family of statuses named by its shorter word.
+    /// </summary>
+    [Theory]
+    [InlineData("es")]
+    [InlineData("pt")]
+    [InlineData("id")]
+    [InlineData("vi")]
+    [InlineData("ru")]
+    public void A_skill_s_status_is_named_as_the_skill(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All[code].FixedTexts;
+        string[] statuses = ["Buff", "Debuff", "PassiveBuff"];
+        var strays =
+            from skill in table
+            where english.ContainsKey(skill.Key) && !given.ContainsKey(skill.Key) && !NamedApart.Contains(skill.Key)
+            from status in statuses.Select(kind => skill.Key + kind)
+            where english.TryGetValue(status, out var name) && name == english[skill.Key]
+            where table.TryGetValue(status, out var own) && own != skill.Value && !given.ContainsKey(status)
+            select $"{status}: \"{table[status]}\" where the skill reads \"{skill.Value}\"";
+
+        Assert.Empty(strays);
+    }
+
+    private static readonly HashSet<string> NamedApart = ["AutoAttack", "SoulSiphon"];
+
     [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
     private static partial Regex Bracket();
 
