@@ -1,6 +1,7 @@
 using static Kestrova.Client.Pages.Explore.ValleyAssets;
 using static Kestrova.Client.Pages.Explore.ValleyGround;
 using static Kestrova.Client.Pages.Explore.ValleyMaterials;
+using static Kestrova.Client.Pages.Explore.ValleyProps;
 
 namespace Kestrova.Client.Pages.Explore;
 
@@ -10,18 +11,22 @@ namespace Kestrova.Client.Pages.Explore;
 /// outlive it (the place to return to, the beaten guards, the biome and script) lives in the session's
 /// <see cref="ValleyState"/>.
 /// </summary>
-public sealed partial class ExplorePage : SceneUIPage
+public sealed partial class ExplorePage
+    : ExplorePageDoors,
+        ICompanionHost,
+        IValleyAvatarHost,
+        IValleyWalkHost,
+        IValleyPointerHost,
+        IValleyGuardsHost,
+        IValleyGateHost,
+        IValleyPropsHost,
+        IValleyProximityHost,
+        IValleyCompassHost,
+        IValleyHudHost,
+        IValleyHudAnswersHost,
+        IQuestCardHost,
+        IRulesTipHost
 {
-    public const string SceneName = "explore";
-    public const string TerrainRootName = "ExploreTerrain";
-    public const string UnitRootName = "ExploreUnits";
-
-    public static readonly Vector3 SPAWN_POS = new(0, 0, -43);
-    public static readonly Vector3 EXIT_POS = new(0, 0.35f, 43);
-    public static readonly Vector3 CAM_OFFSET = ValleyCamera.Offset;
-
-    private static ValleyState Valley => ValleyState.Current;
-
     public long dungeonId { get; set; }
     public string dungeonName { get; set; } = "";
     public int progressStatus { get; set; }
@@ -31,7 +36,6 @@ public sealed partial class ExplorePage : SceneUIPage
     public string nextDungeonName { get; set; } = "";
     public string? playerHeroName { get; set; } = "Posy";
     public string[]? waveLeadingHeroes { get; set; }
-
     private SceneObject? unitRoot;
     internal SceneObject? UnitRoot => unitRoot;
     private readonly ValleyCamera valleyCamera = new();
@@ -39,7 +43,6 @@ public sealed partial class ExplorePage : SceneUIPage
     private bool sceneBuiltForCurrentLoad;
     private bool encounterTriggered;
     private readonly ValleyPlaceSaves placeSaves = new();
-
     private readonly ValleyWalk walk;
     private readonly ValleyPointer pointer;
     private readonly ValleyProximity proximity;
@@ -70,13 +73,6 @@ public sealed partial class ExplorePage : SceneUIPage
         uiContent.headerSafeTop = true;
         uiContent.isFullScreen = false;
     }
-
-    /// <summary>True while a page is shown and its world stands.</summary>
-    public static bool HasActiveExploreInstance =>
-        Valley.activeExploreInstance.IsAlive() && Valley.activeExploreInstance.player is not null;
-
-    /// <summary>No campaign dungeon leads here in this release; the developer's test page is the way in.</summary>
-    public static bool IsExploreDungeon(long dungeonId) => false;
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -279,25 +275,1023 @@ public sealed partial class ExplorePage : SceneUIPage
         return false;
     }
 
-    public static void ClearChildren(SceneObject? parent)
+    // The valley's one frame tick: every per-frame step of the page runs from here, in a fixed order.
+    protected override void OnUpdate()
     {
-        if (parent is null)
+        FlushPendingTrpgSaveIfNeeded(false);
+        if (player is null || encounterTriggered)
             return;
-        for (var i = parent.Children.Count - 1; i >= 0; i--)
-            SafeDestroy(parent.Children[i]);
+        var paused = IsExploreScenePaused();
+        if (!paused)
+            hud?.ShowPendingOutcome(Valley);
+        if (!introDialogCheckedThisEntry && !paused && !dialogueOpen)
+            MaybeShowScriptEntryIntroDialog();
+        SyncControlModeUI();
+        scene.FollowShadowSetting(unitRoot, Owner);
+        if (Caches.waterStreamMat is not null)
+            Caches.waterStreamMat.TextureOffset = new Vector2(Maths.Clamp01(Clock.Time * 0.08f % 1), 0);
+        TickChestLidAnimations();
+        if (paused)
+        {
+            ClearFloatingStickInput();
+            ClearClickMove();
+            hud?.HideRoundButtons();
+            companionInteractAlpha = 0;
+            avatarLook.SetRunning(false);
+            companion?.StopRunning();
+            foreach (var wave in waves)
+                SetUnitRunning(wave.model, ref wave.running, false);
+            TickNpcPatrol();
+            foreach (var prop in interactables)
+            {
+                if (prop.patrolWaypoints.Length <= 1)
+                    SetUnitRunning(prop.model, ref prop.running, false);
+            }
+        }
+        else
+        {
+            MovePlayer();
+            TickDialogueDistanceClose();
+            TickCompanionFollow();
+            if (player is not null)
+            {
+                CapturePlace();
+                var place = new Vector2(player.Position.X, player.Position.Z);
+                if (placeSaves.IsDue(place, playerRunning))
+                    SaveProgress();
+            }
+            TickClickIndicator();
+            TickWaves();
+            if (encounterTriggered)
+                return;
+            TickNpcPatrol();
+            TickInteractables();
+            TickExit();
+            if (encounterTriggered)
+                return;
+            TickNavCompassArrow();
+        }
+        FollowCamera();
+        TickCameraOcclusionFade();
+        TickWaveBadges();
     }
 
-    public static void SafeDestroy(EngineObject? obj)
+    protected override void OnEnable()
     {
-        if (obj.IsAlive())
-            obj!.DestroyNow();
+        base.OnEnable();
+        App.FocusChanged += OnFocusChanged;
+        App.PauseChanged += OnPauseChanged;
     }
 
-    internal static float HorizontalDistance(Vector3 a, Vector2 b) => Vector2.Distance(new(a.X, a.Z), b);
+    protected override void OnDisable()
+    {
+        App.FocusChanged -= OnFocusChanged;
+        App.PauseChanged -= OnPauseChanged;
+        base.OnDisable();
+    }
 
-    internal static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+            StopForInterruption();
+    }
 
-    internal static bool IsCN => TrpgUiSound.IsCN;
+    private void OnPauseChanged(bool isPaused)
+    {
+        if (isPaused)
+            StopForInterruption();
+    }
 
-    internal static string Pick(string cn, string en) => IsCN ? cn : en;
+    private void StopForInterruption()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+        avatarLook.SetRunning(false);
+    }
+
+    /// <summary>Walking away from the character being questioned ends the host's chat.</summary>
+    public void TickDialogueDistanceClose()
+    {
+        if (
+            TrpgAiHostPopupPage.ActiveInstance is not { } host
+            || activeSpeakingProp is not { } speaker
+            || player is null
+        )
+            return;
+        if (GetInteractableDistance(player.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
+            host.CloseFromDistance();
+    }
+
+    // The valley's scene belongs to its parts: the light, the ground, the dressing and the props. The page builds them
+    // at each showing and keeps the members of the names that callers use.
+    private readonly ValleyScene scene;
+
+    private SceneObject? terrainRoot
+    {
+        get => scene.Scenery.TerrainRoot;
+        set => scene.Scenery.TerrainRoot = value;
+    }
+
+    private ValleyForest forest => scene.Forest;
+    internal DailyAtmosphereMood currentMood => scene.Atmosphere.Mood;
+
+    public void SetupAtmosphere() => scene.Atmosphere.Setup(terrainRoot, Owner);
+
+    public void RestoreSavedLights() => scene.Atmosphere.RestoreSavedLights();
+
+    public void BuildTerrain() => scene.BuildTerrain();
+
+    public void RegisterDemoSceneSurfacesAndObstacles(SceneObject? root) =>
+        scene.DemoScene.RegisterDemoSceneSurfacesAndObstacles(root);
+
+    public SceneObject SpawnEnv(
+        string key,
+        Vector3 pos,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        bool keepOriginalMaterials = true
+    ) => scene.Scenery.SpawnEnv(key, pos, yaw, size, sink, obstacleR, keepOriginalMaterials);
+
+    private Material? runtimeLampHaloMat
+    {
+        get => scene.Landmarks.runtimeLampHaloMat;
+        set => scene.Landmarks.runtimeLampHaloMat = value;
+    }
+
+    private Material? runtimeFireflyMat
+    {
+        get => scene.Roadside.runtimeFireflyMat;
+        set => scene.Roadside.runtimeFireflyMat = value;
+    }
+
+    /// <summary>Whether a material is one of this page's own glows or marks, which are never copied into the pools.</summary>
+    internal bool OwnsMaterial(Material material) =>
+        Array.IndexOf(
+            new[]
+            {
+                runtimeFireflyMat,
+                runtimeGrassStepMat,
+                runtimeBurstMat,
+                runtimeLampHaloMat,
+                clickTargetMat,
+                clickRippleMat,
+                clickBeaconMat,
+            },
+            material
+        ) >= 0;
+
+    /// <summary>Destroys every pooled copy and fade material; what still shows them is rebuilt after.</summary>
+    public void ClearRuntimeMaterialPools()
+    {
+        ClearOccludersOnly();
+        ValleyMaterials.ClearMaterialPools();
+        SafeDestroy(runtimeLampHaloMat);
+        runtimeLampHaloMat = null;
+    }
+
+    private void DestroyOwnMaterials()
+    {
+        foreach (
+            var material in new[]
+            {
+                runtimeGrassStepMat,
+                runtimeBurstMat,
+                runtimeLampHaloMat,
+                clickTargetMat,
+                clickRippleMat,
+                clickBeaconMat,
+            }
+        )
+            SafeDestroy(material);
+        (runtimeGrassStepMat, runtimeBurstMat, runtimeLampHaloMat, runtimeFireflyMat) = (null, null, null, null);
+        (clickTargetMat, clickRippleMat, clickBeaconMat) = (null, null, null);
+    }
+
+    // The valley's grass carpet is its own part, laid out anew at every showing.
+    private ValleyMeadow meadow => scene.Meadow;
+
+    /// <summary>Draws the grass near where the camera looks, and leaves the far patches out.</summary>
+    private void CullDistantMeadow()
+    {
+        if (cam is null)
+            return;
+        var eye = cam.Owner.Position - CAM_OFFSET;
+        meadow.Cull(new Vector2(eye.X, eye.Z + 6));
+    }
+
+    // The fading of props that hide the avatar is a part of its own, ticked with the camera.
+    private readonly ValleyOcclusion occlusion = new();
+    internal List<OccluderEntry> occluders => occlusion.Entries;
+
+    public void RegisterOccluderRenderer(
+        Renderer? renderer,
+        Bounds bounds,
+        SceneObject? groupKey,
+        int groupSearchStartIdx
+    ) => occlusion.Register(renderer, bounds, groupKey, groupSearchStartIdx);
+
+    public void TickCameraOcclusionFade()
+    {
+        if (cam is not null && player is not null)
+            occlusion.Tick(cam.Owner.Position, player.Position, Clock.Delta);
+    }
+
+    public void ClearOccludersOnly() => occlusion.Clear();
+
+    // The avatar wears one of the player's own heroes; the companion that trots behind it is a part of its own.
+    private readonly ValleyAvatar avatar;
+    private ValleyAvatarLook avatarLook => avatar.Look;
+
+    internal SceneObject? player
+    {
+        get => avatar.Root;
+        set => avatar.Root = value;
+    }
+
+    private Material? runtimeGrassStepMat
+    {
+        get => avatar.runtimeGrassStepMat;
+        set => avatar.runtimeGrassStepMat = value;
+    }
+    internal SceneObject? playerModel => avatarLook.Model;
+    private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles => avatarLook.GrassSteps;
+
+    internal bool playerRunning
+    {
+        get => avatarLook.Running;
+        set => avatarLook.Running = value;
+    }
+    private ValleyCompanion? companion;
+    private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ValleyAvatar.ClampSpawn);
+    private float companionInteractAlpha
+    {
+        get => companion?.TalkAlpha ?? 0;
+        set => Companion.TalkAlpha = value;
+    }
+
+    SceneObject? ICompanionHost.UnitRoot => unitRoot;
+    SceneObject? ICompanionHost.Avatar => player;
+    bool ICompanionHost.AvatarRunning => playerRunning;
+    string? ICompanionHost.AvatarHero => playerHeroName;
+    Camera? ICompanionHost.Camera => cam;
+    ValleyHud? ICompanionHost.Hud => hud;
+    bool ICompanionHost.MayOfferTalk => !IsExploreScenePaused() && !dialogueOpen && activePromptProp is null;
+
+    void ICompanionHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
+
+    string? IValleyAvatarHost.HeroName
+    {
+        get => playerHeroName;
+        set => playerHeroName = value;
+    }
+
+    public void ResolvePlayerHeroFromTeam() => avatar.ResolvePlayerHeroFromTeam();
+
+    public void BuildPlayer()
+    {
+        player = avatar.BuildPlayer(unitRoot, Valley.sessionReturnPos ?? SPAWN_POS);
+        lastIntendedStepPos = player.Position;
+        PlaceCamera();
+        BuildCompanion();
+    }
+
+    public void RefreshPlayerModel() => avatar.RefreshPlayerModel();
+
+    public void BuildCompanion() => Companion.Build();
+
+    public void TickCompanionFollow() => companion?.Tick();
+
+    public bool TryHitCompanion(Vector2 localPos) => companion?.IsHit(localPos) ?? false;
+
+    public void BuildBlobShadow(SceneObject parent, float radius) => ValleyUnitModels.BuildBlobShadow(parent, radius);
+
+    // The avatar's walking belongs to the walk; the page hands it the avatar, the blockers and what a prop does on
+    // arrival, and keeps the members of the walk's names that callers use.
+    private readonly ValleyBlockers blockers = new();
+    internal List<Obstacle> obstacles => blockers.obstacles;
+    internal List<Rect> obstacleRects => blockers.obstacleRects;
+    internal List<ObstacleObb> obstacleObbs => blockers.obstacleObbs;
+    internal List<Rect> grassAreas => blockers.grassAreas;
+    internal List<GroundFootprint> envGroundFootprints => blockers.envGroundFootprints;
+    internal List<SceneSurfaceBlock> sceneSurfaces => blockers.sceneSurfaces;
+    internal bool clickMoveActive => walk.clickMoveActive;
+    internal Vector3 clickTargetPos => walk.clickTargetPos;
+    internal InteractableProp? clickTargetProp => walk.clickTargetProp;
+    internal WaveMarker? clickTargetWave => walk.clickTargetWave;
+    internal List<Vector2> walkRoute => walk.Corners;
+    internal bool clickMoveGuided
+    {
+        get => walk.clickMoveGuided;
+        set => walk.clickMoveGuided = value;
+    }
+
+    internal Vector3 lastIntendedStepPos
+    {
+        get => walk.lastIntendedStepPos;
+        set => walk.lastIntendedStepPos = value;
+    }
+
+    public void MovePlayer() => walk.MovePlayer();
+
+    /// <summary>Starts a walk to a prop, a guard or a spot, on a planned route.</summary>
+    internal void WalkTo(InteractableProp? prop, WaveMarker? wave, Vector3 spot) => walk.WalkTo(prop, wave, spot);
+
+    /// <summary>The end of one step: straight, else sliding along x, else along z; else where it began.</summary>
+    public Vector3 TryStepWithCollisionAndLedge(Vector3 cur, float curY, Vector3 move) =>
+        walk.TryStepWithCollisionAndLedge(cur, curY, move);
+
+    public void ResolveObstacles(ref Vector3 p, float radius) => blockers.ResolveObstacles(ref p, radius);
+
+    public bool InGrass(Vector3 pos) => blockers.InGrass(pos);
+
+    public bool IsOnStepSurface(float x, float z) => blockers.IsOnStepSurface(x, z);
+
+    public void FollowCamera()
+    {
+        if (cam is null || player is null)
+            return;
+        valleyCamera.Follow(player.Position, Clock.Delta);
+        CullDistantMeadow();
+    }
+
+    private void FaceTowards(Vector3 target)
+    {
+        if (player is null)
+            return;
+        var offset = new Vector3(target.X - player.Position.X, 0, target.Z - player.Position.Z);
+        if (offset.LengthSquared() > 0.001f)
+            player.Rotation = Quaternion.LookRotation(offset);
+    }
+
+    SceneObject? IValleyWalkHost.Avatar => player;
+    ValleyBlockers IValleyWalkHost.Blockers => blockers;
+    Vector3? IValleyWalkHost.BarPost => Guards.RoadBarringGuard()?.homePos;
+    bool IValleyWalkHost.FingerHeld => pointer.Held;
+    Vector2 IValleyWalkHost.StickDir => stickDir;
+    bool IValleyWalkHost.Running => playerRunning;
+
+    void IValleyWalkHost.SteerByHeldFinger() => pointer.SteerByHeldPointer();
+
+    void IValleyWalkHost.SetRunning(bool running) => avatarLook.SetRunning(running);
+
+    void IValleyWalkHost.HideTapMarker() => tapMarker?.HideWhenSettled();
+
+    /// <summary>An opened prop is used again only when it talks, or when a side step waits at it.</summary>
+    void IValleyWalkHost.Arrived(InteractableProp prop)
+    {
+        FaceTowards(prop.pos);
+        if (
+            prop.opened
+            && prop.type is not (InteractType.Npc or InteractType.Signpost)
+            && !HasPendingNonConfrontationSideStep(Valley.CurrentScriptIndex, prop.id, out _, out _)
+        )
+            return;
+        prop.cooldownUntil = 0;
+        ActivateInteractable(prop, true);
+    }
+
+    void IValleyWalkHost.Stepped(Vector3 at, float moved)
+    {
+        if (moved > 0.01f && InGrass(at) && grassStepParticles is not null && Random.Shared.NextDouble() < 0.35)
+            grassStepParticles.Emit(2);
+    }
+
+    // The finger belongs to the pointer; the page hands it the avatar, the camera and what a tap may hit, and keeps the
+    // members of the names that callers use.
+    internal Vector2 stickDir => pointer.StickDir;
+
+    public void SyncControlModeUI() => pointer.SyncControlMode();
+
+    public void UpdateStick(Vector2 localPos) => pointer.Stick.Drag(localPos);
+
+    public void ClearFloatingStickInput() => pointer.ClearFloatingStickInput();
+
+    public void ClearClickMove()
+    {
+        pointer.LetGo();
+        walk.Stop();
+    }
+
+    public bool ProjectLocalPointToGround(Vector2 local, out Vector3 groundPt, out float vpX, out float vpY) =>
+        pointer.ProjectLocalPointToGround(local, out groundPt, out vpX, out vpY);
+
+    public bool TryPickUnitOrGround(
+        Vector2 local,
+        out Vector3 groundPt,
+        out InteractableProp? hitProp,
+        out WaveMarker? hitWave
+    ) => pointer.TryPickUnitOrGround(local, out groundPt, out hitProp, out hitWave);
+
+    SceneObject? IValleyPointerHost.Avatar => player;
+    Camera? IValleyPointerHost.Camera => cam;
+    bool IValleyPointerHost.TakesTaps => !encounterTriggered && !IsExploreScenePaused() && !IsLockedByChaser();
+    IReadOnlyList<InteractableProp> IValleyPointerHost.Interactables => interactables;
+    IReadOnlyList<WaveMarker> IValleyPointerHost.Waves => waves;
+
+    bool IValleyPointerHost.TryTalkToCompanion(Vector2 local)
+    {
+        if (!TryHitCompanion(local))
+            return false;
+        OpenTrpgCompanionDialog();
+        return true;
+    }
+
+    void IValleyPointerHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
+
+    void IValleyPointerHost.MarkSteering(Vector3 ground) => ShowSteeringMarker(ground);
+
+    // The page hands its walk's target to the tap marker each frame; the marker keeps its own pieces.
+    private ValleyTapMarker? tapMarker;
+    private ValleyTapMarker TapMarker => tapMarker ??= new ValleyTapMarker(() => unitRoot);
+
+    private Material? clickTargetMat
+    {
+        get => tapMarker?.clickTargetMat;
+        set => TapMarker.clickTargetMat = value;
+    }
+
+    private Material? clickRippleMat
+    {
+        get => tapMarker?.clickRippleMat;
+        set => TapMarker.clickRippleMat = value;
+    }
+
+    private Material? runtimeBurstMat
+    {
+        get => tapMarker?.burstMat;
+        set => TapMarker.burstMat = value;
+    }
+
+    private Material? clickBeaconMat
+    {
+        get => tapMarker?.clickBeaconMat;
+        set => TapMarker.clickBeaconMat = value;
+    }
+
+    public void BuildClickTargetIndicator() => TapMarker.Build();
+
+    public void TriggerClickVisualEffect(Vector3 worldPos, bool isUnitTarget) =>
+        TapMarker.Trigger(worldPos, isUnitTarget);
+
+    /// <summary>The marker as a held press steers it: moved to the finger's spot, no ripple, no burst.</summary>
+    private void ShowSteeringMarker(Vector3 ground) => TapMarker.ShowSteering(ground);
+
+    public void EmitClickBurst(Vector3 worldPos, bool isGold) => TapMarker.EmitBurst(worldPos, isGold);
+
+    public void TickClickIndicator()
+    {
+        tapMarker?.Tick(walk.HasUnitTarget, walk.MarkedTarget);
+    }
+
+    // The guards are a part of their own; the page keeps the names that callers use and answers what the guards ask.
+    private ValleyGuards? guards;
+    private ValleyGuards Guards => guards ??= new ValleyGuards(this);
+    internal List<WaveMarker> waves => Guards.waves;
+    internal int totalWaveCount => Guards.totalWaveCount;
+    internal int clearedWaveCount => Guards.clearedWaveCount;
+    private JsonNode? instanceData => Guards.instanceData;
+
+    public void FetchInstanceAndBuildWaves() => Guards.Fetch();
+
+    public void BuildWavesFromInstance(JsonNode data) => Guards.Build(data);
+
+    public Vector3 PushAwayFromSpawn(Vector3 spot) => ValleyGuards.PushAway(spot, player?.Position ?? SPAWN_POS);
+
+    public void BuildWaveBadgeUI(WaveMarker marker) => Guards.BuildBadge(marker);
+
+    public void TickWaves() => Guards.Tick(Clock.Time, Clock.Delta);
+
+    public bool IsLockedByChaser() => Guards.IsLockedByChaser();
+
+    public bool AllWavesCleared() => Guards.AllWavesCleared();
+
+    public void TriggerEncounter(string what, WaveMarker? wave) => Guards.TriggerEncounter(wave);
+
+    SceneObject? IValleyGuardsHost.UnitRoot => unitRoot;
+    Element? IValleyGuardsHost.BadgeLayer => badgeLayer;
+    SceneObject? IValleyGuardsHost.Avatar => player;
+    bool IValleyGuardsHost.Shown => this.IsAlive();
+
+    long IValleyGuardsHost.DungeonId
+    {
+        get => dungeonId;
+        set => dungeonId = value;
+    }
+
+    string IValleyGuardsHost.DungeonName
+    {
+        get => dungeonName;
+        set => dungeonName = value;
+    }
+
+    int IValleyGuardsHost.ProgressStatus => progressStatus;
+    bool IValleyGuardsHost.ShowClearedWaves => showClearedWaves;
+
+    void IValleyGuardsHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
+
+    void IValleyGuardsHost.RefreshGate(bool guardsAllowOpen, bool redrawHud)
+    {
+        gateOpen = IsScriptSolved(Valley.CurrentScriptIndex) && guardsAllowOpen;
+        ApplyGateVisualState();
+        if (redrawHud)
+            UpdateHudText();
+    }
+
+    void IValleyGuardsHost.Alerted(Vector3 guardPos)
+    {
+        ClearClickMove();
+        FaceTowards(guardPos);
+    }
+
+    void IValleyGuardsHost.LeaveForBattle(WaveMarker wave, Vector3 returnPos)
+    {
+        encounterTriggered = true;
+        Valley.sessionReturnPos = returnPos;
+        sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(returnPos.X, returnPos.Z);
+        (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (wave.waveId, wave.homePos);
+        SaveProgress();
+        ClearFloatingStickInput();
+        ClearClickMove();
+    }
+
+    /// <summary>
+    /// Folds in the case progress that came with the instance, or asks for it when it did not come and has not been
+    /// fetched yet. True when folding it in rebuilt the valley, which fetches the instance again.
+    /// </summary>
+    bool IValleyGuardsHost.TakeCaseProgress(JsonNode payload)
+    {
+        if (payload["trpgProgress"] is not JsonValue)
+        {
+            if (!sessionServerFetched)
+                FetchTrpgProgressFromServer();
+            return false;
+        }
+        sessionServerFetched = true;
+        var record = Kestrova.Kit.Net.JsonParser.GetStr(payload, "trpgProgress", "");
+        if (record.Length == 0)
+        {
+            if (sessionInteracted.Count > 0 || sessionCollectedClues.Count > 0 || sessionSolvedScripts.Count > 0)
+                SaveTrpgProgressToServer(null, 0, 0, 0);
+            return false;
+        }
+        if (Statik.user is { } user)
+            user.trpgProgress = record;
+        return ApplyTrpgProgressJson(this, record, true);
+    }
+
+    // The portal at the north end is a part of its own; the page builds it, tells it what the case and the guards say
+    // and takes the player on to the next dungeon's wave list.
+    private ValleyGate? gate;
+    private ValleyGate Gate => gate ??= new ValleyGate(Caches, this);
+
+    internal bool gateOpen
+    {
+        get => gate?.Open ?? false;
+        set => Gate.Open = value;
+    }
+
+    public void BuildExitGate()
+    {
+        var wanted = nextDungeonId >= 1;
+        if (wanted)
+            EnsureMaterials();
+        Gate.Build(terrainRoot, Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), wanted);
+        if (Gate.Built)
+            ApplyGateVisualState();
+    }
+
+    public void ApplyGateVisualState()
+    {
+        gate?.ApplyLook();
+        UpdateHudText();
+    }
+
+    public void TickExit() => gate?.TickExit();
+
+    SceneObject? IValleyGateHost.Avatar => player;
+    bool IValleyGateHost.CaseSolved => IsScriptSolved(Valley.CurrentScriptIndex);
+    bool IValleyGateHost.GuardsCleared => totalWaveCount < 1 || AllWavesCleared();
+    int IValleyGateHost.WavesLeft => Math.Max(0, totalWaveCount - clearedWaveCount);
+    bool IValleyGateHost.LockedByChaser => IsLockedByChaser();
+    long IValleyGateHost.NextDungeonId => nextDungeonId;
+
+    void IValleyGateHost.GateChanged() => ApplyGateVisualState();
+
+    void IValleyGateHost.GoToNextStage()
+    {
+        encounterTriggered = true;
+        var text = Statik.languageHandler.GetLabel("ExploreNextStage", "Entering next stage");
+        Utils.ShowToast(string.IsNullOrEmpty(nextDungeonName) ? text : text + ": " + nextDungeonName);
+        var list = SingletonComponent.instanceContainer.InitIntance<CampaignWaveListPage>();
+        (list.dungeonId, list.progressStatus) = (nextDungeonId, nextProgressStatus);
+        SingletonComponent.navigator.LoadAndRecrodPage(list);
+    }
+
+    // The things in the valley that the player walks up to and uses belong to the props part; the page lays the compass
+    // and the tap marker after them and keeps the members of the names that callers use.
+    private ValleyProps props => scene.Props;
+    internal List<InteractableProp> interactables => props.interactables;
+
+    public void BuildInteractiveContent()
+    {
+        if (unitRoot is null)
+            return;
+        props.BuildInteractiveContent();
+        BuildPlayerCompassArrow();
+        BuildClickTargetIndicator();
+    }
+
+    /// <summary>A figure who tells lore lines, placed for the mystery layer.</summary>
+    public InteractableProp SpawnNpcInteractable(
+        string id,
+        string heroModelName,
+        Vector3 pos,
+        Vector3 lookAt,
+        string titleCN,
+        string titleEN,
+        DialogData[] dialoguesCN,
+        DialogData[] dialoguesEN
+    ) => props.SpawnNpcInteractable(id, heroModelName, pos, lookAt, titleCN, titleEN, dialoguesCN, dialoguesEN);
+
+    SceneObject? IValleyPropsHost.UnitRoot => unitRoot;
+    Element? IValleyPropsHost.BadgeLayer => badgeLayer;
+
+    bool IValleyPropsHost.WasUsed(string id) => sessionInteracted.Contains(id);
+
+    TrpgEncounterData IValleyPropsHost.EncounterFor(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop) =>
+        BuildPropEncounter(scriptIndex, node, prop);
+
+    public bool HasPropInteractedOnce(InteractableProp prop) =>
+        prop.hasInteractedOnce
+        || prop.opened
+        || (!string.IsNullOrEmpty(prop.id) && interactedOnceProps.Contains(ValleyProps.GetInteractedOnceKey(prop)));
+
+    /// <summary>A burst of gold-to-cyan sparks at a point.</summary>
+    public void EmitGoldBurst(Vector3 at) => EmitClickBurst(at, true);
+
+    // The props' proximity belongs to its own part; the page keeps the members of the names that callers use, and puts
+    // every floating badge where it stands on screen.
+    internal InteractableProp? freeExploreTrackedProp
+    {
+        get => proximity.freeExploreTrackedProp;
+        set => proximity.freeExploreTrackedProp = value;
+    }
+
+    public void TickInteractables() => proximity.TickInteractables();
+
+    public bool CanAutoTriggerInteractable(InteractableProp? prop) => proximity.CanAutoTriggerInteractable(prop);
+
+    public bool IsNearAutoTriggerInteractable(Vector3 worldPos) => proximity.IsNearAutoTriggerInteractable(worldPos);
+
+    public void UpdateHudInteractButton(InteractableProp? target) =>
+        prompt?.Offer(target, player is null ? null : cam, Clock.Delta);
+
+    public void TickChestLidAnimations() => proximity.TickChestLidAnimations();
+
+    public void TickNpcPatrol() => proximity.TickNpcPatrol();
+
+    public InteractableProp? FindNearestFreeExploreProp(InteractType targetType) =>
+        proximity.FindNearestFreeExploreProp(targetType);
+
+    public void GuideToNearestFreeExploreTarget(InteractType targetType) =>
+        proximity.GuideToNearestFreeExploreTarget(targetType);
+
+    public void TickWaveBadges()
+    {
+        if (
+            cam is null
+            || badgePlacer is null
+            || badgeLayer?.Panel is null
+            || !float.IsFinite(badgeLayer.Layout.Width)
+            || badgeLayer.Layout.Width <= 1
+        )
+            return;
+        badgePlacer.ShowGuards(cam, waves);
+        var paused = IsExploreScenePaused();
+        // The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it.
+        if (!paused && !dialogueOpen && TrpgAiHostPopupPage.ActiveInstance is null)
+            activeSpeakingProp = null;
+        var (speaking, offered) = paused || dialogueOpen ? (activeSpeakingProp, activePromptProp) : (null, null);
+        badgePlacer.ShowProps(cam, interactables, speaking, offered);
+    }
+
+    private void PlaceBadge(Element badge, Vector2 at) => badgePlacer?.Place(badge, at);
+
+    public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
+    {
+        local = Vector2.Zero;
+        return badgePlacer is not null && badgePlacer.TryProject(cam, world, out local);
+    }
+
+    SceneObject? IValleyProximityHost.Avatar => player;
+    IReadOnlyList<InteractableProp> IValleyProximityHost.Interactables => interactables;
+    bool IValleyProximityHost.DialogueOpen => dialogueOpen;
+    InteractableProp? IValleyProximityHost.ActiveSpeakingProp => activeSpeakingProp;
+
+    bool IValleyProximityHost.HasInteractedOnce(InteractableProp prop) => HasPropInteractedOnce(prop);
+
+    void IValleyProximityHost.OfferPrompt(InteractableProp? prop) => UpdateHudInteractButton(prop);
+
+    void IValleyProximityHost.FaceTowards(Vector3 at) => FaceTowards(at);
+
+    void IValleyProximityHost.Activate(InteractableProp prop, bool manualClick) =>
+        ActivateInteractable(prop, manualClick);
+
+    void IValleyProximityHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
+
+    void IValleyProximityHost.RefreshHud() => UpdateHudText();
+
+    // The arrow that points at the next goal belongs to the compass; the page stands it with the units and keeps the
+    // members of the names that callers use.
+    public void BuildPlayerCompassArrow() => compass.Build(unitRoot, Caches.runeGoldMat);
+
+    public void TickNavCompassArrow() => compass.Tick();
+
+    /// <summary>Walks the avatar to the tracked lead, or after the case to the nearest chest or shrine left.</summary>
+    public void GuideToCurrentObjective()
+    {
+        if (proximity.GuideToCurrentObjective())
+            compass.Tick();
+    }
+
+    SceneObject? IValleyCompassHost.Avatar => player;
+    IReadOnlyList<InteractableProp> IValleyCompassHost.Interactables => interactables;
+    Vector3? IValleyCompassHost.BarPost => Guards.RoadBarringGuard()?.homePos;
+    bool IValleyCompassHost.GateOpen => gateOpen;
+
+    public string GetMoodTitle(bool isCN) =>
+        currentMood switch
+        {
+            DailyAtmosphereMood.GoldenDusk => isCN ? "黄昏余晖" : "Golden Dusk",
+            DailyAtmosphereMood.StarlitNight => isCN ? "星夜篝火" : "Starlit Night",
+            DailyAtmosphereMood.ArcaneMist => isCN ? "秘法迷雾" : "Arcane Mist",
+            _ => isCN ? "晨曦微光" : "Sunlit Morning",
+        };
+
+    // The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own; the page
+    // builds the quest card and the stick into it and keeps the members of the names that callers use.
+    private ValleyHud? hud;
+    private Element? hudRoot => hud?.Root;
+    internal Element? badgeLayer => hud?.BadgeLayer;
+    internal Element? hudTopRightRow => hud?.TopRightRow;
+    private Button? hudRulesBtn => hud?.RulesButton;
+    private ValleyPrompt? prompt => hud?.Prompt;
+    private ValleyBadgePlacer? badgePlacer => hud?.Badges;
+
+    /// <summary>The prop that the interact button offers.</summary>
+    internal InteractableProp? activePromptProp
+    {
+        get => prompt?.Prop;
+        set => prompt?.Prop = value;
+    }
+
+    private void BuildHud()
+    {
+        Valley.activeExploreInstance = this;
+        hud = new ValleyHud(this, hudAnswers, this, Mystery);
+        hud.Build(root => uiContent.contentElement = root);
+        SyncControlModeUI();
+        UpdateHudText();
+    }
+
+    void IValleyHudHost.AttachTapCatcher(Element catcher)
+    {
+        pointer.Attach(catcher);
+    }
+
+    void IValleyHudHost.BuildStick(Element root) => pointer.Stick.Build(root);
+
+    void IValleyHudHost.OpenRulebook() => OpenRulebookPopup();
+
+    /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
+    private void RefreshTopRightRulebookLayout() => hud?.Layout();
+
+    /// <summary>The prop badges, the captions in the current language, the notebook's unread badge, then the quest card.</summary>
+    internal void UpdateHudText()
+    {
+        RefreshTrpgNodesVisualAndBadges();
+        hud?.Refresh(GetUnreadClueCount(Valley.CurrentScriptIndex));
+    }
+
+    /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
+    internal void OpenNotebookPopup() => hudAnswers.OpenNotebook();
+
+    private void OpenExploreActionsPopup() => hudAnswers.OpenActions();
+
+    private void OpenExploreSettings() => hudAnswers.OpenSettings();
+
+    bool IValleyHudAnswersHost.EncounterStarting => encounterTriggered;
+    bool IValleyHudAnswersHost.Paused => IsExploreScenePaused();
+    InteractableProp? IValleyHudAnswersHost.PromptProp => activePromptProp;
+
+    void IValleyHudAnswersHost.StopSteering()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+    }
+
+    void IValleyHudAnswersHost.CapturePlace() => CapturePlace();
+
+    void IValleyHudAnswersHost.OpenCompanionTalk() => OpenTrpgCompanionDialog();
+
+    void IValleyHudAnswersHost.SwitchToScript(int scriptIndex) => SwitchToScript(scriptIndex);
+
+    void IValleyHudAnswersHost.ToggleTheme() => ToggleExploreTheme();
+
+    void IValleyHudAnswersHost.TrackLead(string? nodeId) => SelectTrackedInvestigationNode(nodeId);
+
+    void IValleyHudAnswersHost.GuideToObjective() => GuideToCurrentObjective();
+
+    // The quest card is a part of its own that the HUD builds and keeps; the page redraws it and answers its rows.
+    private ValleyQuestCard? questCard => hud?.QuestCard;
+    internal ScrollView? HudQuestSublist => questCard?.Sublist;
+
+    void IQuestCardHost.Redraw() => UpdateHudText();
+
+    (int cleared, int total) IQuestCardHost.WaveCount => (clearedWaveCount, totalWaveCount);
+
+    void IQuestCardHost.Track(string nodeId) => SelectTrackedInvestigationNode(nodeId);
+
+    void IQuestCardHost.ShowCaseSolved(int scriptIndex) => ShowCaseSolvedPopup(scriptIndex);
+
+    void IQuestCardHost.GuideToNearest(InteractType type) => GuideToNearestFreeExploreTarget(type);
+
+    /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
+    public void SelectTrackedInvestigationNode(string? nodeId)
+    {
+        if (string.IsNullOrEmpty(nodeId))
+            return;
+        var raw =
+            Valley.CurrentScriptIndex > 1 ? 2
+            : Valley.CurrentScriptIndex == 1 ? 1
+            : 0;
+        var s = ClampScript(Valley.CurrentScriptIndex);
+        var isOptional =
+            Array.Exists(ValleyQuestCard.OptionalLeads[raw], lead => lead.Id == nodeId)
+            && !sessionInteracted.Contains(nodeId);
+        var leads = GetStage2NodeIds(s);
+        var lead = Array.IndexOf(leads, nodeId);
+        if (!isOptional && (lead < 0 || IsScriptInvestigationPointDone(s, lead)))
+            return;
+        sessionTrackedNodeByScript[s] = nodeId;
+        SaveTrpgProgressToServer(null, 0, 0, 0);
+        RefreshTrpgNodesVisualAndBadges();
+        UpdateHudText();
+        Utils.ShowToast(Pick("已切换追踪：", "Tracking: ") + GetInvestigationPointShortLabel(nodeId, IsCN));
+    }
+
+    // What greets a newcomer: the case's prologue, which is told by its own part, then a tip that points at the Rules
+    // button until the player answers it.
+    private bool introDialogCheckedThisEntry => entryIntro.CheckedThisEntry;
+    private ValleyRulesTip? rulesTip;
+    private ValleyRulesTip RulesTip => rulesTip ??= new ValleyRulesTip(() => hud, this);
+
+    /// <summary>Begins watching for a moment to show the rules tip, unless this player has answered it.</summary>
+    public void TryScheduleFirstEntryRulebookGuide() => RulesTip.Schedule();
+
+    /// <summary>Spotlights the Rules button with a tip card: "Later" or a look at the rules both answer it.</summary>
+    public void ShowFirstEntryRulebookGuide() => RulesTip.Show();
+
+    /// <summary>Takes the tip away; only an answer marks it seen for good.</summary>
+    public void DismissRulebookGuide(bool markSeen) => RulesTip.Dismiss(markSeen);
+
+    bool IRulesTipHost.MayShowTip => Valley.activeExploreInstance == this && !encounterTriggered && !dialogueOpen;
+
+    void IRulesTipHost.StopMoving()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+    }
+
+    void IRulesTipHost.OpenRules() => OpenRulebookPopup();
+
+    private void OpenRulebookPopup()
+    {
+        DismissRulebookGuide(true);
+        ClearFloatingStickInput();
+        ClearClickMove();
+        TrpgRulebookPopupPage.Show();
+    }
+
+    /// <summary>The case's prologue, the first time this player enters the script as this role.</summary>
+    public void MaybeShowScriptEntryIntroDialog() => entryIntro.MaybeShow();
+
+    // The valley's two biomes, its three scripts and the calendar day together choose its look.
+    public void ToggleExploreTheme()
+    {
+        if (!BeginSwitch())
+            return;
+        Valley.CurrentTheme = Valley.IsSnowTheme ? ExploreTheme.ForestRuins : ExploreTheme.SnowForest;
+        FinishSwitch();
+        Utils.ShowToast(
+            Valley.IsSnowTheme
+                ? Pick("已切换地貌：凛冬雪谷", "Switched Biome: Snow Valley")
+                : Pick("已切换地貌：迷雾林谷", "Switched Biome: Forest Valley")
+        );
+    }
+
+    public void SwitchToScript(int targetIndex)
+    {
+        if (!TrpgMysteryRegistry.IsAvailable(targetIndex))
+        {
+            Utils.ShowToast(Pick(UnavailableCaseCN, UnavailableCaseEN));
+            return;
+        }
+        if (!BeginSwitch())
+            return;
+        Valley.CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
+        FinishSwitch();
+        var script = TrpgMysteryRegistry.GetScript(Valley.CurrentScriptIndex);
+        Utils.ShowToast(Pick("已切换剧本：" + script.titleCN, "Switched Script: " + script.titleEN));
+    }
+
+    public void CycleToNextScript() => SwitchToScript((Valley.CurrentScriptIndex + 1) % 3);
+
+    private bool BeginSwitch()
+    {
+        if (terrainRoot is null || unitRoot is null)
+            return false;
+        sessionUserManuallySwitchedScript = true;
+        if (player is not null)
+            sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
+        return true;
+    }
+
+    private void FinishSwitch()
+    {
+        Valley.sessionReturnPos = sessionScriptPos.TryGetValue(Valley.CurrentScriptIndex, out var kept)
+            ? new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y)
+            : SPAWN_POS;
+        sceneBuiltForCurrentLoad = false;
+        BuildExploreWorldIfNeeded(true);
+        if (instanceData is not null && waves.Count == 0)
+            BuildWavesFromInstance(instanceData);
+        SaveProgress();
+    }
+
+    // The ways out of a solved case: its card again, and back to the list of scripts.
+    /// <summary>The case-solved card of a script, as the quest card's epilogue shows it: the standard reward, no buff.</summary>
+    public void ShowCaseSolvedPopup(int scriptIndex)
+    {
+        var script = TrpgMysteryRegistry.GetScript(scriptIndex);
+        if (player is not null)
+            EmitGoldBurst(player.Position + new Vector3(0, 1.15f, 0));
+        MysteryPopups.ShowCaseSolved(
+            scriptIndex,
+            new TrpgChoiceOption { rewardGold = EpilogueGold, rewardCrystal = EpilogueCrystal },
+            script.twistRevealCN ?? "",
+            script.twistRevealEN ?? "",
+            NavigateToScriptSelector
+        );
+    }
+
+    /// <summary>Back to the script list: the one already in the history, or a new one for this dungeon.</summary>
+    public void NavigateToScriptSelector()
+    {
+        if (player is not null && !encounterTriggered)
+            CapturePlace();
+        ClearFloatingStickInput();
+        ClearClickMove();
+        avatarLook.SetRunning(false);
+        SaveTrpgProgressToServer(null, 0, 0, 0);
+        if (SingletonComponent.navigator is not { } navigator)
+            return;
+        if (navigator.pageList.LastOrDefault(page => page is TrpgScriptListPage) is not null)
+        {
+            navigator.LoadPrevious(isReinit: false, moveCnt: 1, untilPageType: typeof(TrpgScriptListPage));
+            return;
+        }
+        void Open()
+        {
+            var list = navigator.ReuseOrNew<TrpgScriptListPage>();
+            (list.dungeonId, list.dungeonName) = (dungeonId, dungeonName);
+            navigator.LoadAndRecrodPage(list, isReinit: false, ifCheckSamePage: true);
+        }
+        if (navigator.pageList.GetCurrent() is PopupPage)
+            navigator.LoadPrevious(onComplete: Open);
+        else
+            Open();
+    }
+
+    // What the first tap in the valley will need, made ready on each build: the encounter and dialog popups, their
+    // sheets and the interact button's icons. The portraits of the people of the case are not: a dialog reads each from
+    // the catalogue when it first shows it, and held ahead they weighed several megabytes on the valley's first draw.
+    private void PrewarmExplorePopups()
+    {
+        try
+        {
+            TrpgEncounterPopupPage.Prewarm();
+            SingletonComponent.instanceContainer?.InitIntance<DialogPopupPage>(isGlobal: true);
+            foreach (var sheet in PrewarmedSheets)
+                StyleSheet.Load(sheet);
+            foreach (var icon in InteractIcons)
+                AddressableManager.LoadIfExistsAsync<Texture>(icon, _ => { });
+        }
+        catch (Exception failure)
+        {
+            Log.Warning("explore popups were not prewarmed: " + failure.Message);
+        }
+    }
 }
