@@ -37,14 +37,14 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
         timeline = new MarovexTimeline(UnitWorld);
         effects = new MarovexReplayEffects(this);
         shots = new MarovexShots(this, effects);
-        stepper = new MarovexPieceStepper(this);
-        cuePlayer = new MarovexCuePlayer(this, effects, shots, stepper);
         builder = new MarovexPieceBuilder(
             this,
             pieces,
             timeline.Tracks,
             (id, near, go) => new PieceView(this, id, near, go)
         );
+        stepper = new MarovexPieceStepper(this, builder);
+        cuePlayer = new MarovexCuePlayer(this, effects, shots, stepper);
     }
 
     /// <summary>When the catch-up begins; a test plays a whole record at the catch-up speed by setting it to 0.</summary>

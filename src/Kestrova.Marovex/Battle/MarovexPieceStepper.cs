@@ -8,7 +8,7 @@ namespace Kestrova.Marovex;
 /// bars eased to their values and lifted clear of one another, and the statuses and whirlwind over it kept while they
 /// last. It also plays a piece's one-shot animations and flinches. It keeps the bars' places of the frame.
 /// </summary>
-internal sealed class MarovexPieceStepper(IMarovexReplayHost host)
+internal sealed class MarovexPieceStepper(IMarovexReplayHost host, MarovexPieceBuilder builder)
 {
     private readonly List<Rect> occupiedHealthBars = [];
 
@@ -139,7 +139,7 @@ internal sealed class MarovexPieceStepper(IMarovexReplayHost host)
         return false;
     }
 
-    private static void StepBars(PieceView view, Track track, int i, float ease)
+    private void StepBars(PieceView view, Track track, int i, float ease)
     {
         var hp =
             track.hpValues.Count == 0
@@ -165,10 +165,10 @@ internal sealed class MarovexPieceStepper(IMarovexReplayHost host)
         if (full)
         {
             var w = Maths.Clamp01(MathF.Sin(Clock.Time * ManaPulseSpeed) * 0.5f + 0.5f);
-            view.driver.SetQuadAppearance(view.manaRenderer, Color.Lerp(ManaFullColor, Color.White, w));
+            builder.SetQuadAppearance(view.manaRenderer, Color.Lerp(ManaFullColor, Color.White, w));
         }
         else if (view.manaWasFull)
-            view.driver.SetQuadAppearance(view.manaRenderer, ManaNormalColor);
+            builder.SetQuadAppearance(view.manaRenderer, ManaNormalColor);
         view.manaWasFull = full;
     }
 

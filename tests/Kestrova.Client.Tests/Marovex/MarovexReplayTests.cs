@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;
 using static Kestrova.Marovex.MarovexBattleDriver;
@@ -88,6 +89,49 @@ public sealed class MarovexReplayTests : ClientStateTest
         );
         Assert.Contains(Logged, entry => entry.Level == LogLevel.Exception);
         Assert.Equal(3, bench.Driver.Pieces.Count);
+    }
+
+    [Fact]
+    public void Bars_of_pieces_standing_together_are_lifted_clear_of_each_other_and_a_lone_bar_stays_over_its_head()
+    {
+        using var bench = new MarovexReplayBench();
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add(
+            new Camera { Target = new RenderTexture(540, 1080), FieldOfView = MarovexPreparePage.CamFov }
+        );
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        eye.Position = new Vector3(0, 0, -1) - eye.Forward * 4;
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+        try
+        {
+            var units = """
+                [{"id":1,"name":"axe","teamId":0,"x":3.5,"y":4.5,"maxHealth":100,"health":100},
+                 {"id":2,"name":"axe","teamId":1,"x":3.5,"y":4.5,"maxHealth":100,"health":100},
+                 {"id":3,"name":"axe","teamId":1,"x":0.5,"y":10.5,"maxHealth":100,"health":100}]
+                """;
+            bench.Driver.Play(
+                Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
+                null
+            );
+            for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
+                Frames.Step(1 / 30f);
+            Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+
+            Vector3 Lift(long id)
+            {
+                var view = bench.Driver.Pieces[id];
+                return view.hpBar!.Position - (view.go.Position + Vector3.UnitY * view.hpBarHeight);
+            }
+            var up = eye.Up * 0.34f;
+            var lifts = new[] { Lift(1), Lift(2) }.OrderBy(lift => lift.Length()).ToArray();
+            Assert.True(lifts[0].Length() < 1e-4f, $"Neither bar of the pair stayed over its head: {lifts[0]}");
+            Assert.True(Vector3.Distance(up, lifts[1]) < 1e-4f, $"The other was lifted by {lifts[1]}, not {up}.");
+            Assert.True(Lift(3).Length() < 1e-4f, $"The lone bar moved by {Lift(3)}.");
+        }
+        finally
+        {
+            eye.DestroyNow();
+        }
     }
 
     [Fact]
