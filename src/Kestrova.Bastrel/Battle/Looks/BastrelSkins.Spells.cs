@@ -1,7 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
 // How spells are cast on the field: the look of each caster's spell, and the fallback by spell number for casters
-// that have none of their own. Effect keys name the flying effect and the hit; the ring marks the spell's area.
+// that have none of their own. Effect keys name the flying effect and the hit; the ring marks the spell's area. The rows
+// are BastrelSpellTable's.
 public static partial class BastrelSkins
 {
     public enum SpellLook
@@ -44,166 +45,11 @@ public static partial class BastrelSkins
         RingNone
     );
 
-    private static readonly Dictionary<string, SpellStyle> SpellStyles = new()
-    {
-        ["术士"] = new(SpellLook.Instant, null, "SkelvaneHitArcaneBlast", RingArcane),
-        ["萨满祭司"] = new(SpellLook.None, null, null, RingNone),
-        ["古尔丹"] = new(SpellLook.Instant, null, "SkelvaneHitPoisonDark", RingNone),
-        ["龙鹰骑士"] = new(SpellLook.Instant, null, "Impact_Gold", RingHoly),
-        ["冰雪女王"] = new(SpellLook.Instant, null, "Impact_Frost", RingFrost),
-        ["冰雪国王"] = new(SpellLook.Instant, null, "vfx_Hit_IceSpike01_Blue", RingFrost),
-        ["天空骑士"] = new(SpellLook.Instant, null, "SkelvaneHitHolyBlast", RingHoly),
-        ["布雷车"] = new(SpellLook.Instant, null, "vfx_Hit_Fireball03_Orange", RingFire),
-        ["喷火兵队长"] = new(SpellLook.Missile, "RocketProjectile", "FireBlastHit", RingFire),
-        ["蛇发女妖"] = new(SpellLook.Instant, null, "Poisonous_Explosion", RingPoison),
-        ["蛇神"] = new(SpellLook.Instant, null, "WindImpactHit", RingEarth),
-        ["堕落毁灭者"] = new(SpellLook.Instant, null, "SkelvaneHitSlashOrange", RingEarth),
-        ["堕落破坏神"] = new(SpellLook.Instant, null, "SkelvaneHitSlashRed", RingEarth),
-        ["毁灭者"] = new(SpellLook.Missile, "SkelvaneProjVoidOrange", "SkelvaneHitBomb", RingFire),
-        ["机甲重装兵"] = new(SpellLook.Missile, "SkelvaneProjBombFire", "vfx_Hit_Fireball03_Orange", RingFire),
-        ["火箭坦克"] = new(
-            SpellLook.Missile,
-            "vfx_Projectile_Fireball04_Orange",
-            "vfx_Hit_Fireball04_Orange",
-            RingNone
-        ),
-        ["娜迦海妖"] = new(SpellLook.Instant, null, "vfx_Hit_WaterBall01_Blue", RingNone),
-        ["吸血鬼领主"] = new(SpellLook.Instant, null, "DreamEaterPurpleBurst", RingNone),
-        ["女妖"] = new(SpellLook.Instant, null, "Impact_Ghost", RingNone),
-        ["冰巨魔影子牧师"] = new(SpellLook.None, null, null, RingNone),
-        ["冰巨魔巫医"] = new(SpellLook.None, null, null, RingNone),
-        ["远古九头蛇怪母体"] = new(SpellLook.Missile, "GooProjectile", "ImpactGoo", RingPoison),
-        ["弓箭手统领"] = new(SpellLook.Volley, "FX_Shoot_Arrow_projectile", "Hit13", RingPhysical),
-        ["丛林守护者"] = new(SpellLook.Instant, null, "Impact_Nature", RingNature),
-        ["迫击炮小队"] = new(SpellLook.Instant, null, "SkelvaneHitRock", RingEarth),
-        ["十字军"] = new(SpellLook.None, null, null, RingNone),
-        ["圣骑士"] = new(SpellLook.None, null, null, RingNone),
-        ["混沌冠军"] = new(SpellLook.Instant, null, "SkelvaneHitOrbRed", RingFire),
-        ["嗜血者"] = new(SpellLook.Instant, null, "SkelvaneHitNature", RingNone),
-        ["妖妇"] = new(SpellLook.Instant, null, "SkelvaneHitVenomMagenta", RingNone),
-        ["巨魔猎手"] = new(SpellLook.Missile, "ShootObsidianOrange", "SkelvaneHitPhysical", RingNone),
-        ["半人猛犸"] = new(SpellLook.Instant, null, "SkelvaneHitRock", RingEarth),
-        ["远古雪怪"] = new(SpellLook.Instant, null, "SkelvaneHitFrostBlast", RingFrost),
-        ["德鲁伊"] = new(SpellLook.Instant, null, "ImpactNature", RingNone),
-        ["德鲁伊长老"] = new(SpellLook.Instant, null, "SkelvaneHitNatureBlast", RingNature),
-        ["梦魇"] = new(SpellLook.Instant, null, "SkelvaneHitArcane", RingNone),
-        ["巫妖王"] = new(SpellLook.Instant, null, "SkelvaneHitVoidRed", RingArcane),
-        ["珊瑚雕像"] = new(SpellLook.None, null, null, RingNone),
-        ["英雄圣地"] = new(SpellLook.None, null, null, RingNone),
-        ["正义的黄金圣地"] = new(SpellLook.None, null, null, RingNone),
-        ["腐朽之城"] = new(SpellLook.None, null, null, RingNone),
-        ["迷惑神谕"] = new(SpellLook.Instant, null, "Impact_Fairy", RingNone),
-        ["远古金字塔"] = new(SpellLook.Instant, null, "SkelvaneHitBlast", RingEarth),
-        ["潮汐守护者"] = new(SpellLook.Lane, "Slash_Wave_Frost", "vfx_Hit_WaterBall01_Blue", RingNone),
-        ["炮台"] = new(SpellLook.Missile, "SkelvaneProjBombFire", "SkelvaneHitBomb", RingFire),
-        ["力量号角"] = new(SpellLook.Instant, null, "SkelvaneHitArcaneGold", RingHoly),
-        ["零件堆"] = new(SpellLook.Instant, null, "SkelvaneHitPhysical", RingNone),
-        ["蓝盾发生器"] = new(SpellLook.Instant, null, "SkelvaneHitFrost", RingNone),
-        ["红盾发生器"] = new(SpellLook.Instant, null, "SkelvaneHitOrbRed", RingNone),
-        ["能量中心"] = new(SpellLook.CasterBurst, null, "SkelvaneHitLightning", RingNone),
-        ["毒蛇之岩"] = new(SpellLook.Instant, null, "CausticFinaleBurst", RingPoison),
-        ["仪式图腾"] = new(SpellLook.Instant, null, "FlameHit", RingNone),
-        ["静止图腾"] = new(SpellLook.CasterBurst, null, "SkelvaneHitLightningBlast", RingNone),
-        ["魔法之城"] = new(SpellLook.Instant, null, "SlashMagicOnce", RingNone),
-        ["光塔"] = new(SpellLook.Missile, "HolyBolt", "SkelvaneHitHoly", RingNone),
-        ["遗忘者"] = new(SpellLook.Instant, null, "SkelvaneHitPoisonDark", RingNone),
-        ["痛苦之井"] = new(SpellLook.Instant, null, "SkelvaneHitShadow", RingNone),
-        ["堕落之眼"] = new(SpellLook.CasterBurst, null, "SkelvaneHitShadowBlast", RingNone),
-        ["速冻蘑菇"] = new(SpellLook.Instant, null, "vfx_Hit_IceSpike01_Blue", RingNone),
-        ["冰冻发射器"] = new(SpellLook.Missile, "vfx_Projectile_IceSpike01_Blue", "SkelvaneHitFrost", RingNone),
-        ["大型冰冻发射器"] = new(SpellLook.Missile, "FX_Shoot_Ice_projectile", "Impact_Frost", RingFrost),
-        ["世界冰冻器"] = new(SpellLook.Wave, "FrostFlame", "SkelvaneHitFrost", RingNone),
-        ["毁灭神殿"] = new(SpellLook.Sky, "SkelvaneProjBombFire", "SkelvaneHitExplosion", RingNone),
-        ["魔法塔废墟"] = new(SpellLook.Missile, "vfx_Projectile_Orb05_Purple", "SkelvaneHitArcane", RingNone),
-        ["火山"] = new(SpellLook.Instant, null, "FireBombingHit", RingFire),
-        ["抹杀者"] = new(SpellLook.CasterBurst, null, "SkelvaneHitArcaneBlast", RingNone),
-        ["抹杀者·二级"] = new(SpellLook.CasterBurst, null, "SkelvaneHitLightningOrange", RingNone),
-        ["抹杀者·三级"] = new(SpellLook.CasterBurst, null, "SkelvaneHitVoidRed", RingNone),
-        ["荒野之碑"] = new(SpellLook.Instant, null, "Impact_Nature_yellow", RingNone),
-        ["银色沼泽"] = new(SpellLook.Instant, null, "SkelvaneHitHolyBlast", RingHoly),
-        ["流星方尖塔"] = new(SpellLook.Rain, "vfx_Projectile_Fireball04_Orange", "vfx_Hit_Fireball03_Orange", RingFire),
-        ["头骨堆"] = new(SpellLook.Instant, null, "Impact_Ghost", RingNone),
-        ["头骨祭坛"] = new(SpellLook.Instant, null, "SoulFireGreenBurn", RingNone),
-        ["死亡深渊"] = new(SpellLook.Instant, null, "SkelvaneHitSlashRed", RingNone),
-    };
-
+    private static readonly BastrelSpellTable Spells = BastrelSpellTable.Load();
+    private static readonly Dictionary<string, SpellStyle> SpellStyles = Spells.Styles;
     private static readonly int[] SpellDeliveries = BuildDeliveries();
-
-    private static readonly string?[] SpellProjectiles =
-    [
-        null,
-        "vfx_Projectile_Fireball04_Orange",
-        "SkelvaneProjShadow",
-        "FX_Shoot_Ice_projectile",
-        "vfx_Projectile_Orb05_Purple",
-        "GooProjectile",
-        "SkelvaneProjHoly",
-        "SkelvaneProjArcane",
-        "SkelvaneProjNature",
-        "SkelvaneProjHoly",
-        "SkelvaneProjNature",
-        "SkelvaneProjShadow",
-        "SkelvaneProjThunderBlue",
-        "SkelvaneProjShadow",
-        "SkelvaneProjShadow",
-        "SkelvaneProjBombFire",
-        "SkelvaneProjShadow",
-        "SkelvaneProjHoly",
-        "SkelvaneProjHoly",
-        "SkelvaneProjArcane",
-        "FrostFlame",
-        "SkelvaneProjThunderBlue",
-        "FX_Shoot_Ice_projectile",
-        "vfx_Projectile_Orb05_Purple",
-        "SkelvaneProjNature",
-        "vfx_Projectile_Orb05_Purple",
-        "RocketProjectile",
-        null,
-        null,
-        "vfx_Projectile_Fireball04_Orange",
-        "SkelvaneProjBombFire",
-        null,
-        "Slash_Wave_Frost",
-        "SkelvaneProjShadow",
-    ];
-
-    private static readonly string?[] SpellHits =
-    [
-        null,
-        "SkelvaneHitExplosion",
-        "ClawSlashCrimson",
-        "FX_Shoot_Ice_hit",
-        "Impact_Fairy",
-        "Poisonous_Explosion",
-        "SkelvaneHitHolyBlast",
-        "FX_Shoot_EnergyBall_hit",
-        "Impact_Nature",
-        "SkelvaneHitHolyBlast",
-        "Impact_Nature",
-        "SkelvaneHitShadow",
-        "SkelvaneHitLightningBlast",
-        "SkelvaneHitShadowBlast",
-        "SkelvaneHitShadowBlast",
-        "SkelvaneHitExplosion",
-        "SkelvaneHitVoidRed",
-        "SkelvaneHitHolyBlast",
-        "SkelvaneHitHolyBlast",
-        "SkelvaneHitArcaneBlast",
-        "FX_Shoot_Ice_hit",
-        "Impact_Gold",
-        "Impact_Frost",
-        "Impact_Fairy",
-        "Impact_Nature",
-        "SkelvaneHitArcaneBlast",
-        "SkelvaneHitExplosion",
-        "SkelvaneHitRock",
-        "FireBombingHit",
-        "vfx_Hit_Fireball03_Orange",
-        "SkelvaneHitBomb",
-        "vfx_Hit_Fireball03_Orange",
-        "vfx_Hit_WaterBall01_Blue",
-        "SkelvaneHitShadowBlast",
-    ];
+    private static readonly string?[] SpellProjectiles = Spells.Projectiles;
+    private static readonly string?[] SpellHits = Spells.Hits;
 
     public static int[] BuildDeliveries()
     {

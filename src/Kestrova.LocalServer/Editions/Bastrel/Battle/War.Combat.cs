@@ -10,8 +10,13 @@ internal sealed partial class War
     public const float Aggro = 5f;
     public const float DefenceLine = 24f;
 
+    /// <summary>How long a strike takes to fall, as the client draws it.</summary>
+    public const int SkyStrikeFallMillis = BastrelSkyStrike.FallMillis;
+
     private readonly BattleShots shots = new();
     private readonly List<BattleShot> landedShots = [];
+    private readonly BattleSkyStrikes skyStrikes = new();
+    private readonly List<BattleSkyStrikes.SkyStrike> landedStrikes = [];
 
     private void ActAsSoldier(BattleUnit soldier)
     {
@@ -331,7 +336,7 @@ internal sealed partial class War
     private void Cast(BattleUnit caster, BattleUnit target, float damage, float radius)
     {
         caster.SpellTicks = caster.IsBuilding ? caster.Kind!.CooldownMs / TickMillis : 8000 / TickMillis;
-        var fromSky = CastsFromSky(caster);
+        var fromSky = BattleSkyStrikes.CastsFromSky(caster);
         caster.Casts++;
         if (fromSky)
         {
@@ -341,6 +346,20 @@ internal sealed partial class War
         var cue = Cue(3, caster, target.Id, amount: 0);
         (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.OfRace(caster.Kind!.Race), Mm(target.X), Mm(target.Z));
         Blast(caster, target.X, target.Z, radius, (int)damage, (int)damage);
+    }
+
+    private void CallSkyStrike(BattleUnit caster, BattleUnit target, float damage, float radius)
+    {
+        var cue = Cue(3, caster, target.Id, amount: BastrelSkyStrike.ImpactScaleOf(radius));
+        (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.SkyStrike, Mm(target.X), Mm(target.Z));
+        skyStrikes.Call(new(caster, target.X, target.Z, radius, (int)damage, Clock + SkyStrikeFallMillis));
+    }
+
+    private void LandSkyStrikes()
+    {
+        skyStrikes.TakeLanded(Clock, landedStrikes);
+        foreach (var strike in landedStrikes)
+            Blast(strike.Caster, strike.X, strike.Z, strike.Radius, strike.Damage, strike.Damage);
     }
 
     private void Blast(BattleUnit caster, float x, float z, float radius, int soldierDamage, int buildingDamage)
