@@ -3,7 +3,7 @@ using Kestrova.Engine.Particles;
 namespace Kestrova.Kit.Core;
 
 // Recolouring an effect's instance, as a whole or by the names of its layers.
-public static partial class Statik
+internal static class ParticleTints
 {
     /// <summary>Multiplies the start colours, so repeated calls compound.</summary>
     public static void TintParticles(SceneObject? go, Color tint) =>

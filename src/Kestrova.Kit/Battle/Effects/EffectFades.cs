@@ -4,7 +4,7 @@ using Kestrova.Engine.Tweening;
 namespace Kestrova.Kit.Core;
 
 // Soft entrances and exits of effects. A fade-out always calls back once, even when its effect is gone.
-public static partial class Statik
+internal static class EffectFades
 {
     public static void FadeInParticles(SceneObject? go, float fadeDuration)
     {

@@ -3,7 +3,7 @@ using Kestrova.Engine.Particles;
 namespace Kestrova.Kit.Core;
 
 // Changing the pace, density, size and shape of an effect's instance.
-public static partial class Statik
+internal static class ParticleShapes
 {
     /// <summary>Sets the speed of the active layers; it does not multiply it.</summary>
     public static void ScaleParticleSpeedAll(SceneObject? go, float value) =>
