@@ -276,16 +276,11 @@ public sealed partial class SkelvanePreparePage
         );
     }
 
-    private void RenderSidebar()
+    internal void RenderSidebar()
     {
         var watching = viewingName is not null;
         var watched = watching ? ViewingPlayer() : null;
-        if (watched is JsonObject record && spectateSchools is not null)
-        {
-            record["schools"] = spectateSchools.DeepClone();
-            if (spectateSchoolExp is not null)
-                record["schoolExp"] = spectateSchoolExp.DeepClone();
-        }
+        SpectatePicks.Overlay(watched);
         var own = !watching;
         SkelvaneSidebar.Render(
             sidebarContainer,

@@ -1,12 +1,83 @@
 using Kestrova.Engine.Animation;
 using Kestrova.Engine.Tweening;
+using static Kestrova.Skelvane.Pages.SkelvanePickFxTables;
+using PickFx = Kestrova.Skelvane.Pages.SkelvanePreparePage.PickFx;
 
 namespace Kestrova.Skelvane.Pages;
 
-// The steps that tune one copy of a pick effect, the Dodge school's darting copies, the turning ring of copies, and
-// the fades that end every copy on its own clock.
-public sealed partial class SkelvanePreparePage
+/// <summary>
+/// A pick's bloom on the hero model: each copy of its school's effects placed, tuned by the tables, and faded in and
+/// out on its own clock; the Dodge school's copies dart and a ring of copies turns.
+/// </summary>
+public static class SkelvanePickEffects
 {
+    /// <summary>The effects of one pick on the hero on the backdrop, and the pick sound.</summary>
+    public static void Play(bool isHero, string? school, Func<SceneObject?> hero)
+    {
+        if (!isHero)
+        {
+            var list =
+                school is not null && SchoolPickVfx.TryGetValue(school, out var listed) ? listed : FallbackPickVfx;
+            foreach (var entry in list)
+            {
+                for (var i = 0; i < Math.Max(entry.count, 1); i++)
+                {
+                    var (copy, wait) = (i, entry.delay + entry.interval * i);
+                    if (wait <= 0)
+                        PlayOne(entry, copy, hero);
+                    else
+                        SingletonComponent.asyncPlayer.DelayedCall(wait, () => PlayOne(entry, copy, hero));
+                }
+            }
+        }
+        SingletonComponent.audioManager.PlaySoundEffect("MusicHeal");
+    }
+
+    /// <summary>One copy of an effect, on the hero as he stands when it comes, or on the ground.</summary>
+    public static void PlayOne(PickFx entry, int copy, Func<SceneObject?> hero)
+    {
+        var model = hero();
+        var key = entry.vfx;
+        var position = SkelvaneCamera.CamLookAt;
+        position.Y += PickFxGroundLift.GetValueOrDefault(key);
+        if (!GroundPickVfx.Contains(key) && model.IsAlive())
+            position = PickFxAnchorY.TryGetValue(key, out var anchor)
+                ? Statik.GetModelAnchor(model, anchor)
+                : Statik.GetGameObjectCenterPosition(model);
+        if (entry.radius > 0 && entry.count > 1)
+        {
+            var angle = copy * 2 * MathF.PI / entry.count;
+            position += new Vector3(entry.radius * MathF.Cos(angle), 0, entry.radius * MathF.Sin(angle));
+        }
+        Statik.resourceFactory.SelectPrefab(key, template => Bloom(entry, template, position), () => { });
+    }
+
+    /// <summary>One copy of a pick effect, from its arrival to its end.</summary>
+    private static void Bloom(PickFx entry, SceneObject template, Vector3 position)
+    {
+        var key = entry.vfx;
+        var rotation = PickFxEuler.TryGetValue(key, out var euler) ? Quaternion.Euler(euler) : Quaternion.Identity;
+        var effect = template.Copy(position, rotation);
+        effect.LocalScale *= 0.82f;
+        if (RawPickVfx.Contains(key))
+        {
+            var life = entry.seconds > 0 ? entry.seconds + 0.3f : 1.3f;
+            SingletonComponent.asyncPlayer.DelayedCall(life, () => effect.IfAlive()?.DestroyNow());
+            return;
+        }
+        Tune(key, effect);
+        var fade = entry.fadeOut > 0 ? entry.fadeOut : PICK_FX_FADE;
+        var stay = entry.seconds > 0 ? entry.seconds : PICK_FX_SECONDS;
+        if (key == DodgePickVfx)
+        {
+            Dart(effect, fade);
+            return;
+        }
+        if (OrbitShieldVfx.TryGetValue(key, out var orbit))
+            effect = Orbit(effect, orbit);
+        FadeInAndOut(key, effect, stay, fade);
+    }
+
     /// <summary>The Dodge school's effect, which splits into three copies that dart out and back.</summary>
     private const string DodgePickVfx = "EnergyBallHit";
 
