@@ -1,0 +1,65 @@
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+public sealed class MarovexStarUpgradeTests : ClientStateTest
+{
+    private static JsonNode Side(string board, string bench = "[]") =>
+        JsonNode.Parse($$"""{"board":{{board}},"bench":{{bench}}}""")!;
+
+    [Theory]
+    // A third copy of a one-star makes two stars; with two two-stars waiting, the new two-star makes three. Copies on
+    // the bench count as those on the board do.
+    [InlineData("""[{"heroId":"axe","star":1}]""", """[{"heroId":"axe","star":1}]""", true, 2)]
+    [InlineData(
+        """[{"heroId":"axe","star":1},{"heroId":"axe","star":2},{"heroId":"zeus","star":2}]""",
+        """[{"heroId":"axe","star":1},{"heroId":"axe","star":2}]""",
+        true,
+        3
+    )]
+    [InlineData("""[{"heroId":"axe","star":2},{"heroId":"axe","star":2}]""", "[]", true, 2)]
+    [InlineData("""[{"heroId":"axe","star":1},{"heroId":"axe","star":1}]""", "[]", false, 0)]
+    public void One_more_copy_makes_three_stars_only_when_it_also_completes_a_second_two_star_trio(
+        string board,
+        string bench,
+        bool canUpgrade,
+        int star
+    ) => Assert.Equal(star, MarovexStarUpgrades.PredictUpgradeTargetStar(Side(board, bench), "axe", canUpgrade));
+
+    [Fact]
+    public void The_one_star_copies_counted_for_a_merge_are_that_heros_on_board_and_bench()
+    {
+        var side = Side(
+            """[{"heroId":"axe","star":1},{"heroId":"axe","star":2},{"heroId":"zeus","star":1}]""",
+            """[{"heroId":"axe","star":1}]"""
+        );
+
+        Assert.Equal(2, MarovexStarUpgrades.CountOneStarOwned(side, "axe"));
+        Assert.Equal(0, MarovexStarUpgrades.CountOneStarOwned(side, ""));
+    }
+
+    [Fact]
+    public void Only_a_hero_that_reaches_a_new_highest_star_is_cheered_and_only_once()
+    {
+        var cheers = new List<string>();
+        var stars = new MarovexStarUpgrades(cheers.Add);
+
+        // The first shop seen only learns the stars: a match opened with a two-star already on the board is no news.
+        stars.TrackStarUpgrades(Side("""[{"heroId":"axe","star":2,"name":"Axe"}]"""));
+        stars.TrackStarUpgrades(
+            Side("""[{"heroId":"axe","star":2,"name":"Axe"}]""", """[{"heroId":"zeus","star":1,"name":"Zeus"}]""")
+        );
+        stars.TrackStarUpgrades(
+            Side("""[{"heroId":"axe","star":3,"name":"Axe"},{"heroId":"zeus","star":2,"name":"Zeus"}]""")
+        );
+        stars.TrackStarUpgrades(
+            Side("""[{"heroId":"axe","star":3,"name":"Axe"},{"heroId":"zeus","star":2,"name":"Zeus"}]""")
+        );
+
+        Assert.Equal(["★★★ " + MarovexPreparePage.HeroName("axe", "Axe") + " 3★"], cheers);
+
+        stars.Reset();
+        stars.TrackStarUpgrades(Side("""[{"heroId":"axe","star":3,"name":"Axe"}]"""));
+        Assert.Single(cheers);
+    }
+}
