@@ -67,4 +67,29 @@ public static partial class BastrelSkins
             6 => 1.4f,
             _ => 0.62f,
         };
+
+    /// <summary>A model's box in its own coordinates and its height on screen above its lowest point.</summary>
+    public readonly record struct Stance(Bounds box, float reach);
+
+    /// <summary>Where the saga style keeps the bones its corpses are made of.</summary>
+    public const string SagaCorpseBones = "Bastrel/Saga_CorpseBones";
+
+    /// <summary>Measures a model over eight poses of its idle clip, or once in its present pose when it has none.</summary>
+    public static Stance StanceOf(SceneObject model) => BastrelModelMeasure.StanceOf(model);
+
+    /// <summary>The still, inactive corpse template that every corpse mark is copied from; null if none can be made.</summary>
+    public static SceneObject? BuildCorpseTemplate(SceneObject asset) => BastrelModelMeasure.BuildCorpseTemplate(asset);
+
+    public static void AddCorpsePart(SceneObject template, SceneObject source, Mesh mesh, Material? material) =>
+        BastrelModelMeasure.AddCorpsePart(template, source, mesh, material);
+
+    public static Mesh? CorpseMeshOf(SceneObject? template) => BastrelModelMeasure.CorpseMeshOf(template);
+
+    /// <summary>A model's meshes as one still mesh in its own space, with a run of indices per material drawn.</summary>
+    public static Mesh? StillPartsOf(
+        SceneObject model,
+        string name,
+        out List<Renderer> renderers,
+        out int[] ownerOfRun
+    ) => BastrelModelMeasure.StillPartsOf(model, name, out renderers, out ownerOfRun);
 }

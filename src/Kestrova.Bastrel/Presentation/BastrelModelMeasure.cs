@@ -2,15 +2,12 @@ using Kestrova.Engine.Animation;
 
 namespace Kestrova.Bastrel.Battle;
 
-// What a loaded model measures, and the still copy of a dead body that every corpse mark is drawn from.
-public static partial class BastrelSkins
+/// <summary>
+/// What a loaded model measures, and the still meshes made of one: the dead body that every corpse mark is drawn from,
+/// and the single mesh that every copy of a model is drawn from.
+/// </summary>
+internal static class BastrelModelMeasure
 {
-    /// <summary>A model's box in its own coordinates and its height on screen above its lowest point.</summary>
-    public readonly record struct Stance(Bounds box, float reach);
-
-    /// <summary>Where the saga style keeps the bones its corpses are made of.</summary>
-    public const string SagaCorpseBones = "Bastrel/Saga_CorpseBones";
-
     private const float CorpseSize = 0.34f;
 
     /// <summary>The battle camera looks 55 degrees down; this is its up direction.</summary>
@@ -22,7 +19,7 @@ public static partial class BastrelSkins
     /// Measures a model over eight poses of its idle clip (the last pose left is the clip's first frame), or once in
     /// its present pose when it has none.
     /// </summary>
-    public static Stance StanceOf(SceneObject model)
+    public static BastrelSkins.Stance StanceOf(SceneObject model)
     {
         var animator = model.GetInChildren<Animator>();
         var idle = animator?.Set is { } set ? FirstState(set, "Idle") : null;
@@ -54,11 +51,11 @@ public static partial class BastrelSkins
             }
         }
         if (box is not { } b)
-            return new Stance(default, 0);
+            return new BastrelSkins.Stance(default, 0);
         var reach =
             MathF.Max(left + b.Center.X * ScreenUp.Z, right - b.Center.X * ScreenUp.Z)
             - (b.Center.Y - b.Extents.Y) * ScreenUp.Y;
-        return new Stance(b, reach);
+        return new BastrelSkins.Stance(b, reach);
     }
 
     private static List<Vector3> PointsOf(Renderer renderer, Mesh scratch)
@@ -107,8 +104,8 @@ public static partial class BastrelSkins
     /// </summary>
     public static SceneObject? BuildCorpseTemplate(SceneObject asset)
     {
-        if (!SettingsManager.UseKestrovaModels && BuiltIn.Exists<SceneObject>(SagaCorpseBones))
-            asset = BuiltIn.Load<SceneObject>(SagaCorpseBones) ?? asset;
+        if (!SettingsManager.UseKestrovaModels && BuiltIn.Exists<SceneObject>(BastrelSkins.SagaCorpseBones))
+            asset = BuiltIn.Load<SceneObject>(BastrelSkins.SagaCorpseBones) ?? asset;
         var instance = asset.Copy(Vector3.Zero, Quaternion.Identity);
         var template = SceneObject.CreateTemplate("corpseTemplate");
         try
