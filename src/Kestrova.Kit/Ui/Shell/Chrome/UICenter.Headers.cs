@@ -126,6 +126,6 @@ public sealed partial class UICenter
         row.Add(GenerateGoPreviousButton());
         var settings = row.Add(new Element("row-container")).Add(new Button(classes: "nav-btn nav-gear"));
         settings.Add(HeaderGlyphs.Gear());
-        Wire(settings, "SettingButton", OpenSettings);
+        HeaderButtons.Wire(settings, "SettingButton", HeaderButtons.OpenSettings);
     }
 }

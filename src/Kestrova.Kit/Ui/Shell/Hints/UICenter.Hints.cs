@@ -6,8 +6,8 @@ public sealed partial class UICenter
 
     public static HintOverlayStyle activeHintOverlayStyle
     {
-        get => S.activeHintOverlayStyle;
-        set => S.activeHintOverlayStyle = value;
+        get => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle;
+        set => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle = value;
     }
 
     private Routine? hintPreparation;

@@ -1,8 +1,9 @@
 using System.Globalization;
+using static Kestrova.Kit.Ui.UICenter;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class RedDots
 {
     /// <summary>For each dot, the watermark at which the player last opened its entry; a sign-out forgets them.</summary>
     private static Dictionary<string, long> dismissedRedDots => Statik.player.Kept<RedDotsSeen>().watermarks;

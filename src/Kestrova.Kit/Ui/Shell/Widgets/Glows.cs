@@ -1,6 +1,8 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class Glows
 {
     private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 

@@ -1,6 +1,8 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class HeaderButtons
 {
     public static Button GenerateGoPreviousButtonUI()
     {
@@ -77,7 +79,7 @@ public sealed partial class UICenter
         return button;
     }
 
-    private static Button Wire(Button button, string sound, Action? onClick)
+    internal static Button Wire(Button button, string sound, Action? onClick)
     {
         AddClickSound(button, sound);
         if (onClick is not null)
@@ -85,6 +87,6 @@ public sealed partial class UICenter
         return button;
     }
 
-    private static void OpenSettings() =>
+    internal static void OpenSettings() =>
         SingletonComponent.navigator.LoadAndRecrodPage(SettingsPage.ForCurrentOrientation(), ifCheckSamePage: true);
 }

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
+using static Kestrova.Kit.Ui.UICenter;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class LazyLoads
 {
     private static readonly ConditionalWeakTable<Element, ScheduledJob> BatchJobs = [];
 

@@ -1,6 +1,8 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class ListScrolling
 {
     public const float PullRefreshDist = 180;
 

@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using Kestrova.Engine.Audio;
+using static Kestrova.Kit.Ui.UICenter;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class ClickSounds
 {
     /// <summary>Every element that was given a click sound, with its clip once that has loaded.</summary>
     private static readonly ConditionalWeakTable<Element, Sound?> clickSounds = [];

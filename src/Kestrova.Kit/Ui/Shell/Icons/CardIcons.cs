@@ -1,9 +1,11 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
 // The element names in a card icon are a contract: pages find its parts by them.
-public sealed partial class UICenter
+internal static class CardIcons
 {
-    private const string EmptyIconKey = "ItemEmpty";
+    internal const string EmptyIconKey = "ItemEmpty";
     private const string LockBadgeName = "HeroLockBadge";
 
     public static readonly string[] TileColors =

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
+using static Kestrova.Kit.Ui.UICenter;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class ElementFades
 {
     /// <summary>The second half of each element's latest fade. A newer fade cancels it.</summary>
     private static readonly ConditionalWeakTable<Element, ScheduledJob> pendingFades = [];

@@ -1,8 +1,9 @@
 using System.Globalization;
+using static Kestrova.Kit.Ui.UICenter;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+internal static class FlipBooks
 {
     private const string FrameFolder = "Image/FrameAnimation/";
 
@@ -61,44 +62,6 @@ public sealed partial class UICenter
         && int.TryParse(name.AsSpan(at + 1), CultureInfo.InvariantCulture, out var index)
             ? index
             : 0;
-
-    /// <summary>A label that counts down to a moment in Unix milliseconds, until then or until it leaves the screen.</summary>
-    public static Label GenerateCountdownLabel(long timestamp)
-    {
-        var label = new Label(FormatCountdown(SecondsLeft()));
-        if (SecondsLeft() > 0)
-            label
-                .Schedule.Every(250, () => label.Text = FormatCountdown(SecondsLeft()))
-                .Until(() => SecondsLeft() <= 0);
-        return label;
-
-        long SecondsLeft() => timestamp / 1000 - WallClock.NowMilli / 1000;
-    }
-
-    public static string FormatCountdown(long totalSeconds)
-    {
-        var (days, seconds) = Math.DivRem(Math.Max(totalSeconds, 0), TimeSpan.SecondsPerDay);
-        var prefix = days > 0 ? string.Format(Statik.languageHandler.GetLabel("CountdownDaysPrefix"), days) : "";
-        return $@"{prefix}{TimeSpan.FromSeconds(seconds):hh\:mm\:ss}";
-    }
-
-    /// <summary>Locks a button while it counts the seconds down, then gives it this text.</summary>
-    public void StartButtonCountdown(Button button, string text, int seconds = 5)
-    {
-        Run(Count());
-
-        IEnumerator Count()
-        {
-            button.Enabled = false;
-            for (; seconds > 0; seconds--)
-            {
-                button.Text = $"{seconds}s";
-                yield return Wait.Seconds(1);
-            }
-            button.Text = text;
-            button.Enabled = true;
-        }
-    }
 
     private static IEnumerable<T> InFrameOrder<T>(string folder)
         where T : EngineObject => BuiltIn.LoadAll<T>(folder).OrderBy(frame => ExtractFrameIndex(frame.Name));
