@@ -7,17 +7,17 @@ namespace Kestrova.Client.Pages.Explore;
 /// the evidence press, the investigator's skill, free roleplay and the verdicts of a final deduction. One instance is
 /// built once and reused; each opening resets its state and redraws.
 /// </summary>
-public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
+public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterCard
 {
     public const int InitialChoiceSlots = 4;
-    public const int FreeActionDc = 12;
+    public const int FreeActionDc = EncounterCheckRules.FreeActionDc;
     public const int FreeActionMaxChars = 80;
 
     /// <summary>The wrong verdicts of the last final deduction played here, for the case-solved card.</summary>
     public static int LastFinalDeductionWrongCount
     {
         get => MysteryStore.Current.lastFinalDeductionWrongCount;
-        private set => MysteryStore.Current.lastFinalDeductionWrongCount = value;
+        internal set => MysteryStore.Current.lastFinalDeductionWrongCount = value;
     }
 
     public TrpgEncounterData? encounter;
@@ -29,52 +29,19 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     private Element dmBox = null!;
     private Label dmLabel = null!;
     private Element choicesContainer = null!;
-    private Element presetSkillBar = null!;
-    private Label presetSkillHeadLabel = null!;
-    private Label presetSkillDescLabel = null!;
-    private Button presetSkillBtn = null!;
-    private Element presetChoicesBox = null!;
-    private Element freeRoleplayBox = null!;
-    private Button freeRoleplayToggleBtn = null!;
-    private Element freeRoleplayBody = null!;
-    private Label freeHint = null!;
-    private TextField freeInputField = null!;
-    private Label freeStatPreviewLabel = null!;
-    private Label freeCharCountLabel = null!;
-    private Label freeErrorLabel = null!;
-    private Button freeSubmitBtn = null!;
-    private Element diceResultBox = null!;
-    private Label diceNumberLabel = null!;
-    private Label diceFormulaLabel = null!;
-    private Label outcomeTextLabel = null!;
-    private Element clueAcquiredBanner = null!;
-    private Label clueAcquiredTitleLabel = null!;
-    private Label clueAcquiredDescLabel = null!;
-    private Element sampleCompleteBanner = null!;
-    private Label sampleCompleteTitleLabel = null!;
-    private Label sampleCompleteSubLabel = null!;
-    private Button sampleDossierBtn = null!;
-    private Button fumbleRescueBtn = null!;
-    private Button kalanRerollBtn = null!;
-    private Button confirmCloseBtn = null!;
 
-    private readonly List<Button> choiceBtnPool = [];
-    private readonly List<Action?> choiceBtnActions = [];
+    private readonly EncounterChoiceSlots slots = new();
+    private readonly FinalDeductionSteps finalSteps;
+    private readonly ConfrontationRounds confrontation;
+    private readonly EncounterSkillBar skills;
+    private readonly FreeRoleplayBox freeRoleplay;
+    private readonly EvidencePress press;
+    private readonly EncounterCheckRoll checkRoll;
+    private readonly EncounterActions actions;
 
     private bool resolved;
-    private bool isRetryModeInFinal;
-    private bool pendingFumbleRescue;
-    private bool fumbleRescueUsed;
-    private TrpgChoiceOption? pendingFumbleOpt;
-    private int pendingFumbleBonus;
-    private string pendingFumbleBonusCN = "";
-    private string pendingFumbleBonusEN = "";
-    private bool pendingFumbleIsFree;
-    private int pendingFumbleChoiceNo;
     private Action? pendingAfterUnloadAction;
     private bool suppressClosedOnTransition;
-    private bool freeRoleplayExpanded;
-    private int finalWrongCount;
 
     public TrpgEncounterPopupPage()
     {
@@ -82,14 +49,92 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
         isWithCloseButton = false;
         isAnchored = true;
         isClickOverlayToHide = true;
+        finalSteps = new(this, slots, text => dmLabel.Text = text);
+        confrontation = new(this, OnDossierClicked);
+        skills = new(
+            this,
+            isCN =>
+            {
+                RebuildPresetChoiceButtons(isCN);
+                freeRoleplay.UpdateMeta();
+            }
+        );
+        freeRoleplay = new(this, skills);
+        press = new(
+            this,
+            slots,
+            prompt =>
+            {
+                dmBox.SetDisplay(true);
+                dmLabel.Text = prompt;
+                freeRoleplay.SetShown(false);
+            }
+        );
+        checkRoll = new(
+            this,
+            skills,
+            press,
+            finalSteps,
+            () => rollD20(),
+            withHost =>
+            {
+                if (withHost)
+                    dmBox.SetDisplay(false);
+                choicesContainer.SetDisplay(false);
+            },
+            OnDossierClicked
+        );
+        actions = new(this, slots, skills, press, finalSteps);
     }
 
-    private static bool IsCN => TrpgUiSound.IsCN;
+    TrpgEncounterData? IEncounterCard.Encounter => encounter;
 
-    private static string Say(string cn, string en) => IsCN ? cn : en;
+    bool IEncounterCard.Resolved
+    {
+        get => resolved;
+        set => resolved = value;
+    }
 
-    /// <summary>True while a failed check waits for a second chance or the fallback.</summary>
-    public bool IsAwaitingSecondChance => pendingFumbleRescue;
+    void IEncounterCard.Redraw() => RefreshEncounterUI();
+
+    void IEncounterCard.Roll(
+        TrpgChoiceOption opt,
+        int bonus,
+        string bonusDescCN,
+        string bonusDescEN,
+        bool isFreeRoleplay,
+        int choiceNo
+    ) => ExecuteChoice(opt, bonus, bonusDescCN, bonusDescEN, isFreeRoleplay, choiceNo);
+
+    void IEncounterCard.Leave(Action? after, bool instead)
+    {
+        if (after is not null || instead)
+            (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, instead);
+        Leave();
+    }
+
+    Action? IEncounterCard.AfterLeaving
+    {
+        get => pendingAfterUnloadAction;
+        set => pendingAfterUnloadAction = value;
+    }
+
+    bool IEncounterCard.AfterLeavingInstead
+    {
+        get => suppressClosedOnTransition;
+        set => suppressClosedOnTransition = value;
+    }
+
+    void IEncounterCard.AllowLeaving(bool allowed) => AllowLeaving(allowed);
+
+    void IEncounterCard.ScrollToTop() => ScrollToTop();
+
+    void IEncounterCard.Log(string titleCN, string titleEN, string body, string tagCN, string tagEN) =>
+        Log(titleCN, titleEN, body, tagCN, tagEN);
+
+    internal static bool IsCN => TrpgUiSound.IsCN;
+
+    internal static string Say(string cn, string en) => IsCN ? cn : en;
 
     public bool IsResolved => resolved;
 
@@ -122,18 +167,13 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     {
         encounter = data;
         data.lastOutcomeNarrative = null;
-        (resolved, isRetryModeInFinal) = (false, false);
-        ResetFinalDeduction();
+        resolved = false;
+        checkRoll.Reset();
+        finalSteps.Reset();
         LastFinalDeductionWrongCount = 0;
-        (pendingFumbleRescue, fumbleRescueUsed, pendingFumbleOpt) = (false, false, null);
-        (evidencePressUsed, isEvidencePressSelecting, activePressDcReduction, evidencePressFeedbackText) = (
-            false,
-            false,
-            0,
-            null
-        );
-        ResetRoleSkillState();
-        ResetConfrontationState();
+        press.Reset();
+        skills.Reset();
+        confrontation.Reset();
         (pendingAfterUnloadAction, suppressClosedOnTransition) = (null, false);
         AllowLeaving(true);
         if (redraw)
@@ -150,7 +190,7 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
 
     public override void Unload(Action? onComplete = null)
     {
-        (resolvedFinalSteps, finalWrongCount) = (null, 0);
+        finalSteps.Forget();
         var closed = suppressClosedOnTransition ? null : encounter?.onClosed;
         var after = pendingAfterUnloadAction;
         (suppressClosedOnTransition, pendingAfterUnloadAction) = (false, null);
@@ -193,134 +233,52 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
         dmBox = El(bodyScroll, "trpg-tint-box");
         dmLabel = TrpgElements.Para(dmBox, "", "trpg-enc-dm-label");
         choicesContainer = El(bodyScroll, "trpg-stretch");
-        BuildSkillBar(choicesContainer);
-        presetChoicesBox = El(choicesContainer, "trpg-stretch", "trpg-enc-choices");
-        choiceBtnPool.Clear();
-        choiceBtnActions.Clear();
-        for (var i = 0; i < InitialChoiceSlots; i++)
-        {
-            choiceBtnActions.Add(null);
-            choiceBtnPool.Add(presetChoicesBox.Add(CreateChoiceSlotButton(i)));
-        }
-        BuildFreeRoleplay(choicesContainer, isCN);
-        BuildConfrontation(choicesContainer, isCN);
-        BuildResultArea(bodyScroll, isCN);
+        skills.Build(choicesContainer);
+        slots.Build(choicesContainer, InitialChoiceSlots);
+        freeRoleplay.Build(choicesContainer, isCN);
+        confrontation.Build(choicesContainer, isCN);
+        checkRoll.Build(bodyScroll, isCN);
         RefreshEncounterUI();
         return card;
     }
 
-    private void BuildResultArea(Element parent, bool isCN)
-    {
-        diceResultBox = El(parent, "trpg-enc-dice-box");
-        diceResultBox.SetDisplay(false);
-        diceNumberLabel = Txt(diceResultBox, "D20 = 20", "trpg-enc-dice-num");
-        diceFormulaLabel = TrpgElements.Para(diceResultBox, "", "trpg-enc-formula");
-        outcomeTextLabel = TrpgElements.Para(diceResultBox, "", "trpg-enc-outcome");
-        clueAcquiredBanner = El(diceResultBox, "trpg-enc-clue-banner");
-        clueAcquiredBanner.SetDisplay(false);
-        clueAcquiredTitleLabel = TrpgElements.Para(clueAcquiredBanner, "", "trpg-enc-clue-title");
-        clueAcquiredDescLabel = TrpgElements.Para(clueAcquiredBanner, "", "trpg-enc-clue-desc");
-        sampleCompleteBanner = El(diceResultBox, "trpg-enc-sample-banner");
-        sampleCompleteBanner.SetDisplay(false);
-        sampleCompleteTitleLabel = TrpgElements.Para(sampleCompleteBanner, "", "trpg-enc-sample-title");
-        sampleCompleteSubLabel = TrpgElements.Para(sampleCompleteBanner, "", "trpg-enc-sample-sub");
-        var row = El(diceResultBox, "trpg-enc-result-row");
-        sampleDossierBtn = ResultButton(
-            row,
-            isCN ? "查阅线索卷宗" : "View Dossier",
-            OnDossierClicked,
-            ParchmentConfirmDesign.ButtonColor.Ivory,
-            "trpg-enc-res-btn-sec"
-        );
-        sampleDossierBtn.SetDisplay(false);
-        fumbleRescueBtn = ResultButton(row, isCN ? "紧急补救 · 重掷" : "Emergency Reroll", OnFumbleRescueClicked);
-        fumbleRescueBtn.SetDisplay(false);
-        kalanRerollBtn = ResultButton(
-            row,
-            isCN ? "★ 险境回手 · 重掷(+2)" : "★ Sleight Reroll (+2)",
-            OnKalanRerollClicked,
-            extraClass: "trpg-enc-res-btn-skill"
-        );
-        kalanRerollBtn.SetDisplay(false);
-        confirmCloseBtn = ResultButton(row, isCN ? "收下结果" : "Continue", OnPrimaryResultButtonClicked);
-    }
-
-    private static Button ResultButton(
-        Element parent,
-        string text,
-        Action onClick,
-        ParchmentConfirmDesign.ButtonColor color = ParchmentConfirmDesign.ButtonColor.Gold,
-        string? extraClass = null
-    )
-    {
-        var button = Put(parent, new Button(text, onClick) { Focusable = false }, "trpg-enc-res-btn", extraClass);
-        ParchmentConfirmDesign.StyleButton(button, color);
-        return button;
-    }
-
-    private Button CreateChoiceSlotButton(int slotIdx)
-    {
-        var button = new Button(
-            "",
-            () =>
-            {
-                if (slotIdx < choiceBtnActions.Count)
-                    choiceBtnActions[slotIdx]?.Invoke();
-            }
-        )
-        {
-            Focusable = false,
-            RichText = true,
-        };
-        button.AddClass("trpg-enc-choice-btn");
-        ParchmentConfirmDesign.StyleButton(button, ParchmentConfirmDesign.ButtonColor.Gold);
-        button.SetDisplay(false);
-        return button;
-    }
-
-    /// <summary>The pooled button for slot k with its action, made when the pool is too short.</summary>
-    private Button TakeSlot(int k, Action action)
-    {
-        while (choiceBtnPool.Count <= k)
-        {
-            choiceBtnActions.Add(null);
-            choiceBtnPool.Add(presetChoicesBox.Add(CreateChoiceSlotButton(choiceBtnPool.Count)));
-        }
-        choiceBtnActions[k] = action;
-        var button = choiceBtnPool[k];
-        button.RemoveClass("trpg-enc-clue-btn");
-        button.RemoveClass("trpg-enc-clue-btn-alt");
-        button.RemoveClass("trpg-enc-choice-btn-role");
-        button.Style.TextAlign = TextAnchor.MiddleCenter;
-        button.SetDisplay(true);
-        return button;
-    }
-
-    private void HideUnusedChoiceBtns(int activeBtnCount)
-    {
-        for (var i = activeBtnCount; i < choiceBtnPool.Count; i++)
-        {
-            choiceBtnActions[i] = null;
-            choiceBtnPool[i].RemoveClass("trpg-enc-clue-btn");
-            choiceBtnPool[i].RemoveClass("trpg-enc-clue-btn-alt");
-            choiceBtnPool[i].SetDisplay(false);
-        }
-    }
-
     /// <summary>The captions of the choice buttons now shown, in order.</summary>
-    public IReadOnlyList<string> VisibleChoiceCaptions =>
-        [.. choiceBtnPool.Where(button => button.IsShownByStyle()).Select(button => button.Text)];
+    public IReadOnlyList<string> VisibleChoiceCaptions => slots.VisibleCaptions;
 
     /// <summary>Presses the shown choice button at this position, as a tap would.</summary>
-    public void PressVisibleChoice(int index)
+    public void PressVisibleChoice(int index) => slots.PressVisible(index);
+
+    /// <summary>The random source of the draws and shuffles, kept by the player's store.</summary>
+    public static Func<int, int> nextRandom
     {
-        var shown = choiceBtnPool
-            .Select((button, i) => (button, i))
-            .Where(pair => pair.button.IsShownByStyle())
-            .ToList();
-        if (index >= 0 && index < shown.Count)
-            choiceBtnActions[shown[index].i]?.Invoke();
+        get => FinalStepDraw.nextRandom;
+        set => FinalStepDraw.nextRandom = value;
     }
+
+    public int FinalStepIndex => finalSteps.StepIndex;
+
+    public int FinalWrongCount => finalSteps.WrongCount;
+
+    /// <summary>The step on show, as drawn for this opening; null before the first is drawn.</summary>
+    public TrpgFinalDeductionStep? CurrentFinalStep => finalSteps.Current;
+
+    /// <summary>What the host's text box says now.</summary>
+    public string HostText => cardRoot is null ? "" : dmLabel.Text;
+
+    public List<TrpgFinalDeductionStep> GetResolvedFinalSteps() => finalSteps.ResolvedSteps();
+
+    public static TrpgFinalDeductionStep? CloneAndShuffleStep(TrpgFinalDeductionStep? src) =>
+        FinalStepDraw.CloneAndShuffleStep(src);
+
+    public static string[]? ShuffledArray(string[]? arr) => FinalStepDraw.ShuffledArray(arr);
+
+    public static void ShuffleList<T>(IList<T>? list) => FinalStepDraw.ShuffleList(list);
+
+    public void TriggerFinalWrongFeedback(string label, string hintCN, string hintEN, int choiceIndex) =>
+        finalSteps.TriggerWrong(label, hintCN, hintEN, choiceIndex);
+
+    public void AdvanceOrCompleteFinalStep(bool isCN, int totalQ, string logTitle, string logBody, string logTag) =>
+        finalSteps.AdvanceOrComplete(isCN, totalQ, logTitle, logBody, logTag);
 
     public void RefreshEncounterUI()
     {
@@ -332,63 +290,35 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
         seedBadge.Text = string.IsNullOrEmpty(tag)
             ? string.Format(isCN ? "今日命运剧本 {0:yyyy-MM-dd}" : "Daily Chronicle {0:yyyy-MM-dd}", DateTime.Now)
             : tag;
-        var pressShown = evidencePressUsed && !string.IsNullOrEmpty(evidencePressFeedbackText);
-        dmLabel.Text = pressShown ? evidencePressFeedbackText! : (isCN ? data.dmNarrationCN : data.dmNarrationEN) ?? "";
-        freeHint.Text = isCN
-            ? "自由扮演：输入任意行动，AI DM 自动判定属性并掷 D20"
-            : "Free Roleplay: Type any creative action to roll D20!";
-        SetFreeRoleplayExpanded(false);
-        freeSubmitBtn.Text = isCN ? "★ 自由掷骰 (Roll D20)" : "★ Free Roll (D20)";
-        SetMainButton(isCN ? "收下结果" : "Continue", 440);
-        freeRoleplayBox.SetDisplay(!data.HasConfrontation && !data.isFinalDeduction);
-        freeInputField.SetValueSilently("");
-        freeErrorLabel.Text = "";
-        freeErrorLabel.SetDisplay(false);
-        fumbleRescueBtn.SetDisplay(false);
-        kalanRerollBtn.SetDisplay(false);
-        UpdateFreeInputMeta();
+        var pressShown = press.Feedback is not null;
+        dmLabel.Text = press.Feedback ?? (isCN ? data.dmNarrationCN : data.dmNarrationEN) ?? "";
+        freeRoleplay.Reset(isCN, !data.HasConfrontation && !data.isFinalDeduction);
         choicesContainer.SetDisplay(true);
-        diceResultBox.SetDisplay(false);
-        clueAcquiredBanner.SetDisplay(false);
-        HideNoticeBanner();
-        sampleDossierBtn.SetDisplay(false);
+        checkRoll.Hide(isCN);
         ScrollToTop();
-        if (isConfrontationVictoryMode)
+        if (confrontation.IsVictory)
         {
             dmBox.SetDisplay(false);
-            presetSkillBar.SetDisplay(false);
-            confSkillBar.SetDisplay(false);
+            skills.Bar.SetDisplay(false);
+            confrontation.SkillBar.SetDisplay(false);
             RenderConfrontationVictoryReceipt();
         }
         else if (data.HasConfrontation)
         {
             dmBox.SetDisplay(false);
-            presetSkillBar.SetDisplay(false);
-            presetChoicesBox.SetDisplay(false);
-            confrontationBox.SetDisplay(true);
-            RefreshConfrontationUI();
+            skills.Bar.SetDisplay(false);
+            slots.Box.SetDisplay(false);
+            confrontation.Box.SetDisplay(true);
+            confrontation.Refresh();
         }
         else
         {
-            dmBox.SetDisplay(pressShown || HasFinalSteps(data));
-            confrontationBox.SetDisplay(false);
-            confSkillBar.SetDisplay(false);
-            RefreshPresetSkillBar(isCN);
+            dmBox.SetDisplay(pressShown || FinalDeductionSteps.HasFinalSteps(data));
+            confrontation.Box.SetDisplay(false);
+            confrontation.SkillBar.SetDisplay(false);
+            skills.Refresh(isCN);
             RebuildPresetChoiceButtons(isCN);
         }
-    }
-
-    private void HideNoticeBanner()
-    {
-        sampleCompleteBanner.RemoveClass("trpg-enc-sample-banner-err");
-        sampleCompleteBanner.RemoveClass("trpg-enc-sample-banner-warn");
-        sampleCompleteBanner.SetDisplay(false);
-    }
-
-    private void SetMainButton(string text, float width)
-    {
-        confirmCloseBtn.Text = text;
-        confirmCloseBtn.Style.Width = width;
     }
 
     private void ScrollToTop()
@@ -410,6 +340,213 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     private void Log(string titleCN, string titleEN, string body, string tagCN, string tagEN) =>
         encounter?.onLogRecord?.Invoke(IsCN ? titleCN : titleEN, body, IsCN ? tagCN : tagEN);
 
-    private static void Sound(string clip, float volume) =>
+    internal static void Sound(string clip, float volume) =>
         SingletonComponent.audioManager?.PlaySoundEffect(clip, volume);
+
+    // The doors to the parts, by the names the journeys and tests reach.
+
+    /// <summary>The die; tests may put a fixed sequence in its place.</summary>
+    public Func<int> rollD20 = () => Random.Shared.Next(1, 21);
+
+    /// <summary>True while a failed check waits for a second chance or the fallback.</summary>
+    public bool IsAwaitingSecondChance => checkRoll.IsAwaitingSecondChance;
+
+    public void ExecuteChoice(
+        TrpgChoiceOption opt,
+        int bonus,
+        string bonusDescCN,
+        string bonusDescEN,
+        bool isFreeRoleplay,
+        int choiceNo,
+        bool isReroll = false,
+        bool isKalanSkillReroll = false
+    ) => checkRoll.Roll(opt, bonus, bonusDescCN, bonusDescEN, isFreeRoleplay, choiceNo, isReroll, isKalanSkillReroll);
+
+    public void OnFumbleRescueClicked() => checkRoll.Rescue();
+
+    public void OnKalanRerollClicked() => checkRoll.SleightReroll();
+
+    public void OnPrimaryResultButtonClicked() => checkRoll.Primary();
+
+    public void RenderConfrontationVictoryReceipt() =>
+        checkRoll.ShowVictory(confrontation.VictoryClueShort, confrontation.VictoryReward);
+
+    public int ActivePressDcReduction => press.Reduction;
+
+    public void RebuildPresetChoiceButtons(bool isCN) => actions.Rebuild(isCN);
+
+    /// <summary>The action's text; a side option drops its leading "★ [tag]" since the header names it.</summary>
+    public static string ActionLabel(TrpgChoiceOption opt, bool isCN) => EncounterCheckRules.ActionLabel(opt, isCN);
+
+    public bool IsSwapArmed => skills.SwapArmed;
+    public bool IsRiskArmed => skills.RiskArmed;
+
+    public string GetSwapTargetStatCode() => skills.SwapTarget();
+
+    public void RefreshPresetSkillBar(bool isCN) => skills.Refresh(isCN);
+
+    public void OnPresetSkillButtonClicked() => skills.Toggle();
+
+    /// <summary>
+    /// Spends an armed skill just before its roll. False when the saved progress refused the use: the caller then
+    /// rolls without the skill's effect, since nothing was paid for it.
+    /// </summary>
+    public bool ConsumeArmedSkillBeforeRoll(bool isCN, string? statType, bool usedIntSwap, bool usedRonanRisk) =>
+        skills.SpendBeforeRoll(isCN, statType, usedIntSwap, usedRonanRisk);
+
+    public const int FreeActionDefaultGold = EncounterCheckRules.FreeActionDefaultGold;
+    public const int FreeActionDefaultCrystal = EncounterCheckRules.FreeActionDefaultCrystal;
+
+    public bool IsFreeRoleplayExpanded => freeRoleplay.IsExpanded;
+    public string FreeStatPreview => freeRoleplay.StatPreview;
+    public string FreeError => freeRoleplay.Error;
+
+    public void SetFreeRoleplayExpanded(bool expanded) => freeRoleplay.SetExpanded(expanded);
+
+    /// <summary>Types an action as the player would, raising the change.</summary>
+    public void TypeFreeAction(string text) => freeRoleplay.Type(text);
+
+    public void UpdateFreeInputMeta() => freeRoleplay.UpdateMeta();
+
+    public void OnSubmitFreeRoleplay() => freeRoleplay.Submit();
+
+    public int ConfrontationStepIndex => confrontation.StepIndex;
+
+    /// <summary>Opens the popup on one round of the node's confrontation.</summary>
+    public static void ShowConfrontation(TrpgEncounterData? data, int stepIndex, IEnumerable<string>? usedClues)
+    {
+        if (data is null || SingletonComponent.instanceContainer is not { } factory)
+            return;
+        var page = factory.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
+        page.BeginConfrontation(data, stepIndex, usedClues);
+        SingletonComponent.navigator?.LoadAndRecrodPage(page, isReinit: false, ifCheckSamePage: false);
+    }
+
+    /// <summary>Opens the popup on the receipt of a won confrontation.</summary>
+    public static void ShowConfrontationVictory(
+        TrpgEncounterData? data,
+        string? finalClueShort,
+        TrpgChoiceOption? rewardOpt
+    )
+    {
+        if (data is null || SingletonComponent.instanceContainer is not { } factory)
+            return;
+        var page = factory.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
+        page.BeginVictory(data, finalClueShort, rewardOpt);
+        SingletonComponent.navigator?.LoadAndRecrodPage(page, isReinit: false, ifCheckSamePage: false);
+    }
+
+    public void BeginConfrontation(TrpgEncounterData data, int stepIndex, IEnumerable<string>? usedClues)
+    {
+        Begin(data, redraw: false);
+        confrontation.BeginRound(stepIndex, usedClues);
+        RefreshEncounterUI();
+    }
+
+    public void BeginVictory(TrpgEncounterData data, string? finalClueShort, TrpgChoiceOption? rewardOpt)
+    {
+        Begin(data, redraw: false);
+        resolved = true;
+        confrontation.BeginVictory(finalClueShort, rewardOpt);
+        RefreshEncounterUI();
+    }
+
+    public void RefreshConfrontationUI() => confrontation.Refresh();
+
+    public void OnPresentConfrontationClue(TrpgClueRecord? clue) => confrontation.Present(clue);
+
+    public void RefreshConfrontSkillBar(bool isCN) => confrontation.RefreshSkillBar(isCN);
+
+    public void OnConfrontSkillClicked() => confrontation.UseSkill();
+
+    // The rules of the checks, named here as the card's own.
+
+    public static string StatNameCN(string? stat) => EncounterCheckRules.StatNameCN(stat);
+
+    public static string Signed(int value) => EncounterCheckRules.Signed(value);
+
+    /// <summary>The stat an armed swap of this skill rolls with.</summary>
+    public static string SwapTargetOf(TrpgRoleSkillKind kind) => EncounterCheckRules.SwapTargetOf(kind);
+
+    public static bool IsSwapSkill(TrpgRoleSkillKind kind) => EncounterCheckRules.IsSwapSkill(kind);
+
+    public static int ComputeEffectiveActionBonus(
+        TrpgInvestigatorRole? role,
+        string? nodeId,
+        string? statType,
+        string? typeTag,
+        int extraBlessingBonus,
+        bool isRoleSideOption,
+        bool swapToInt,
+        bool riskIntimidate,
+        out string descCN,
+        out string descEN,
+        out bool appliedIntSwap
+    ) =>
+        EncounterCheckRules.ComputeEffectiveActionBonus(
+            role,
+            nodeId,
+            statType,
+            typeTag,
+            extraBlessingBonus,
+            isRoleSideOption,
+            swapToInt,
+            riskIntimidate,
+            out descCN,
+            out descEN,
+            out appliedIntSwap
+        );
+
+    public static int ComputeEncounterStatBonus(
+        TrpgInvestigatorRole? role,
+        string? nodeId,
+        string? statType,
+        string? typeTag,
+        int extraBlessingBonus,
+        bool isRoleSideOption,
+        out string descCN,
+        out string descEN
+    ) =>
+        EncounterCheckRules.ComputeEncounterStatBonus(
+            role,
+            nodeId,
+            statType,
+            typeTag,
+            extraBlessingBonus,
+            isRoleSideOption,
+            out descCN,
+            out descEN
+        );
+
+    public static int ComputeTeamStatBonus(
+        string? statType,
+        string? typeTag,
+        int extraBlessingBonus,
+        out string descCN,
+        out string descEN
+    ) => EncounterCheckRules.ComputeTeamStatBonus(statType, typeTag, extraBlessingBonus, out descCN, out descEN);
+
+    /// <summary>The difficulty a check is rolled against: the evidence press lowers it, never below 4.</summary>
+    public static int EffectiveDc(TrpgChoiceOption option, bool isFinalDeduction, int pressReduction) =>
+        EncounterCheckRules.EffectiveDc(option, isFinalDeduction, pressReduction);
+
+    /// <summary>A natural 20 always passes, a natural 1 always fails, a direct fight always wins.</summary>
+    public static bool IsCheckSuccess(int roll, int bonus, int dc, string? statType) =>
+        EncounterCheckRules.IsCheckSuccess(roll, bonus, dc, statType);
+
+    public static string DetectFreeActionStat(string? customAct) => EncounterCheckRules.DetectFreeActionStat(customAct);
+
+    public static int CountValidActionChars(string? text) => EncounterCheckRules.CountValidActionChars(text);
+
+    public static bool ContainsClueId(string[]? ids, string? id) => EncounterCheckRules.ContainsClueId(ids, id);
+
+    public static List<TrpgClueRecord> FilterCandidateClues(List<TrpgClueRecord>? allClues, string[]? candidateIds) =>
+        EncounterCheckRules.FilterCandidateClues(allClues, candidateIds);
+
+    public static string FormatCompactClueBtnText(TrpgClueRecord clue, bool isCN, string prefix) =>
+        EncounterCheckRules.FormatCompactClueBtnText(clue, isCN, prefix);
+
+    /// <summary>The typed action as an option: the node's first option lends its clue and rewards.</summary>
+    public static TrpgChoiceOption BuildFreeAction(string act, string stat, TrpgEncounterData data) =>
+        EncounterCheckRules.BuildFreeAction(act, stat, data);
 }

@@ -2,8 +2,12 @@ using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// Confrontation rounds: testimony that the right piece of evidence breaks, the role's skill in a round, the receipt.
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// Confrontation rounds: testimony that the right piece of evidence breaks, the role's skill in a round, and the
+/// receipt of a won confrontation. It keeps the round, the evidence spent or excluded, and whether the round is won.
+/// </summary>
+/// <param name="openDossier">Leaves the card for the clue dossier.</param>
+internal sealed class ConfrontationRounds(IEncounterCard card, Action openDossier)
 {
     private static readonly Color HintBrown = new(0.557f, 0.298f, 0.055f, 1);
 
@@ -31,9 +35,22 @@ public sealed partial class TrpgEncounterPopupPage
     private readonly HashSet<string> excludedConfrontationClueIds = [];
     private bool confrontSkillUsedThisRound;
 
-    public int ConfrontationStepIndex => confrontationStepIndex;
+    public int StepIndex => confrontationStepIndex;
 
-    private void BuildConfrontation(Element parent, bool isCN)
+    /// <summary>True while the card shows the receipt of a won confrontation.</summary>
+    public bool IsVictory => isConfrontationVictoryMode;
+
+    /// <summary>The short name of the evidence that won the confrontation.</summary>
+    public string VictoryClueShort => confrontationVictoryClueShort;
+
+    /// <summary>The option whose evidence the won confrontation records.</summary>
+    public TrpgChoiceOption? VictoryReward => confrontationVictoryRewardOpt;
+
+    public Element Box => confrontationBox;
+
+    public Element SkillBar => confSkillBar;
+
+    public void Build(Element parent, bool isCN)
     {
         confrontationBox = El(parent, "trpg-conf-box");
         confrontationBox.SetDisplay(false);
@@ -47,7 +64,7 @@ public sealed partial class TrpgEncounterPopupPage
         var column = El(top, "trpg-enc-skill-text-col");
         confSkillHeadLabel = TrpgElements.Para(column, "", "trpg-enc-skill-head");
         confSkillDescLabel = TrpgElements.Para(column, "", "trpg-enc-skill-desc");
-        confSkillBtn = Put(top, new Button("", OnConfrontSkillClicked) { Focusable = false }, "trpg-enc-skill-btn");
+        confSkillBtn = Put(top, new Button("", UseSkill) { Focusable = false }, "trpg-enc-skill-btn");
         UICenter.AddClickSound(confSkillBtn, "ButtonTick");
         confFeedbackBox = El(confrontationBox, "trpg-conf-fb-box");
         confFeedbackBox.SetDisplay(false);
@@ -56,7 +73,7 @@ public sealed partial class TrpgEncounterPopupPage
         var row = El(confFeedbackBox, "trpg-conf-fb-btn-row");
         confFeedbackDossierBtn = Put(
             row,
-            new Button(isCN ? "查阅线索卷宗" : "View Dossier", OnDossierClicked) { Focusable = false },
+            new Button(isCN ? "查阅线索卷宗" : "View Dossier", openDossier) { Focusable = false },
             "trpg-conf-fb-btn"
         );
         ParchmentConfirmDesign.StyleButton(confFeedbackDossierBtn, ParchmentConfirmDesign.ButtonColor.Ivory);
@@ -64,54 +81,27 @@ public sealed partial class TrpgEncounterPopupPage
         confCluesListBox = El(confrontationBox, "trpg-stretch");
     }
 
-    /// <summary>Opens the popup on one round of the node's confrontation.</summary>
-    public static void ShowConfrontation(TrpgEncounterData? data, int stepIndex, IEnumerable<string>? usedClues)
+    /// <summary>Opens on this round, with the evidence that earlier rounds spent.</summary>
+    public void BeginRound(int stepIndex, IEnumerable<string>? usedClues)
     {
-        if (data is null || SingletonComponent.instanceContainer is not { } factory)
-            return;
-        var page = factory.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
-        page.BeginConfrontation(data, stepIndex, usedClues);
-        SingletonComponent.navigator?.LoadAndRecrodPage(page, isReinit: false, ifCheckSamePage: false);
-    }
-
-    /// <summary>Opens the popup on the receipt of a won confrontation.</summary>
-    public static void ShowConfrontationVictory(
-        TrpgEncounterData? data,
-        string? finalClueShort,
-        TrpgChoiceOption? rewardOpt
-    )
-    {
-        if (data is null || SingletonComponent.instanceContainer is not { } factory)
-            return;
-        var page = factory.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
-        page.BeginVictory(data, finalClueShort, rewardOpt);
-        SingletonComponent.navigator?.LoadAndRecrodPage(page, isReinit: false, ifCheckSamePage: false);
-    }
-
-    public void BeginConfrontation(TrpgEncounterData data, int stepIndex, IEnumerable<string>? usedClues)
-    {
-        Begin(data, redraw: false);
         confrontationStepIndex = Math.Max(0, stepIndex);
         foreach (var id in usedClues ?? [])
             if (!string.IsNullOrEmpty(id))
                 usedConfrontationClues.Add(id);
-        RefreshEncounterUI();
     }
 
-    public void BeginVictory(TrpgEncounterData data, string? finalClueShort, TrpgChoiceOption? rewardOpt)
+    /// <summary>Opens on the receipt of a won confrontation.</summary>
+    public void BeginVictory(string? finalClueShort, TrpgChoiceOption? rewardOpt)
     {
-        Begin(data, redraw: false);
-        resolved = true;
         (isConfrontationVictoryMode, confrontationVictoryClueShort, confrontationVictoryRewardOpt) = (
             true,
             finalClueShort ?? "",
             rewardOpt
         );
         confrontationStepCleared = true;
-        RefreshEncounterUI();
     }
 
-    private void ResetConfrontationState()
+    public void Reset()
     {
         (isConfrontationVictoryMode, confrontationVictoryClueShort, confrontationVictoryRewardOpt) = (false, "", null);
         (confrontationStepIndex, confrontationStepCleared, confrontSkillUsedThisRound) = (0, false, false);
@@ -144,30 +134,31 @@ public sealed partial class TrpgEncounterPopupPage
     }
 
     private bool Breaks(TrpgEncounterData data, TrpgConfrontationStep step, TrpgClueRecord clue) =>
-        ContainsClueId(step.acceptedClueIds, clue.id)
+        EncounterCheckRules.ContainsClueId(step.acceptedClueIds, clue.id)
         || (
             IsPrivateClue(data, clue)
             && data.activeRole!.IsPrivateClueTrumpHit(data.EffectiveNodeId, confrontationStepIndex, clue.id)
         );
 
-    public void RefreshConfrontationUI()
+    public void Refresh()
     {
-        if (encounter is not { } data || CurrentStep(data) is not { } step)
+        if (card.Encounter is not { } data || CurrentStep(data) is not { } step)
             return;
-        var isCN = IsCN;
+        var isCN = TrpgEncounterPopupPage.IsCN;
         var steps = data.confrontation!.steps;
         var ordinary = steps.Count(s => s is { isRoleExclusiveRound: false });
         confStepBadgeLabel.Text =
-            step.isRoleExclusiveRound ? Say("★ 专属追问 · 随身私物", "★ Exclusive · Personal Item")
-            : ordinary < 2 ? Say("当面对质 · 出示铁证", "Confrontation · Present Evidence")
+            step.isRoleExclusiveRound
+                ? TrpgEncounterPopupPage.Say("★ 专属追问 · 随身私物", "★ Exclusive · Personal Item")
+            : ordinary < 2 ? TrpgEncounterPopupPage.Say("当面对质 · 出示铁证", "Confrontation · Present Evidence")
             : string.Format(
-                Say("当面对质 · 第 {0} / {1} 轮", "Confrontation · Round {0} / {1}"),
+                TrpgEncounterPopupPage.Say("当面对质 · 第 {0} / {1} 轮", "Confrontation · Round {0} / {1}"),
                 confrontationStepIndex + 1,
                 ordinary
             );
         confFocusHeadLabel.Text = step.isRoleExclusiveRound
-            ? Say("★ 角色支线追问焦点", "★ Side-Quest Focus")
-            : Say("本轮质疑焦点", "Contradiction Focus");
+            ? TrpgEncounterPopupPage.Say("★ 角色支线追问焦点", "★ Side-Quest Focus")
+            : TrpgEncounterPopupPage.Say("本轮质疑焦点", "Contradiction Focus");
         confQuestionHintLabel.Text = FocusHint(step, isCN);
         if (!confrontationStepCleared && !confrontSkillUsedThisRound)
         {
@@ -175,7 +166,7 @@ public sealed partial class TrpgEncounterPopupPage
             foreach (var name in new[] { "trpg-conf-fb-err", "trpg-conf-fb-ok", "trpg-conf-fb-hint" })
                 confFeedbackBox.RemoveClass(name);
         }
-        RefreshConfrontSkillBar(isCN);
+        RefreshSkillBar(isCN);
         confFeedbackDossierBtn.SetDisplay(!confrontationStepCleared);
         confCluesListBox.SetDisplay(!confrontationStepCleared);
         confCluesHeaderLabel.SetDisplay(!confrontationStepCleared);
@@ -198,7 +189,7 @@ public sealed partial class TrpgEncounterPopupPage
         if (data.presentableClues is not { Count: > 0 })
             TrpgElements.Para(
                 confCluesListBox,
-                Say(
+                TrpgEncounterPopupPage.Say(
                     "当前尚未取得可出示的证物，请先查看卷宗并完成前置调查。",
                     "No collected evidence available yet. Check your dossier and finish prior investigations."
                 ),
@@ -207,7 +198,7 @@ public sealed partial class TrpgEncounterPopupPage
         if (!canBreak)
             AddPausePanel(isCN);
         confCluesHeaderLabel.Text = string.Format(
-            Say("选择要出示的已获证物 ({0})", "Select Evidence to Present ({0})"),
+            TrpgEncounterPopupPage.Say("选择要出示的已获证物 ({0})", "Select Evidence to Present ({0})"),
             shown
         );
     }
@@ -254,7 +245,7 @@ public sealed partial class TrpgEncounterPopupPage
         pill.SetClass("trpg-conf-present-pill-used", used || excluded);
         pill.Pickable = false;
         if (!excluded)
-            card.On<ClickEvent>(_ => OnPresentConfrontationClue(clue));
+            card.On<ClickEvent>(_ => Present(clue));
         return card;
     }
 
@@ -271,7 +262,7 @@ public sealed partial class TrpgEncounterPopupPage
         panel.Style.AlignItems = Align.Center;
         var text = TrpgElements.Para(
             panel,
-            Say(
+            TrpgEncounterPopupPage.Say(
                 "当前手中尚无能直接击破本轮证词的铁证，可先暂缓对质，去其他区域搜集物证后再回来。",
                 "You don't have hard evidence to break this testimony yet. Pause and investigate other areas first."
             ),
@@ -281,37 +272,39 @@ public sealed partial class TrpgEncounterPopupPage
         text.Style.TextAlign = TextAnchor.MiddleCenter;
         var pause = Put(
             panel,
-            new Button(Say("暂缓对质，先去搜证", "Pause & Gather Evidence"), Leave) { Focusable = false }
+            new Button(TrpgEncounterPopupPage.Say("暂缓对质，先去搜证", "Pause & Gather Evidence"), () => card.Leave())
+            {
+                Focusable = false,
+            }
         );
         ParchmentConfirmDesign.StyleButton(pause, ParchmentConfirmDesign.ButtonColor.Gold);
         (pause.Style.MinWidth, pause.Style.Height) = (320, 56);
         UICenter.AddClickSound(pause, "ButtonTick");
     }
 
-    public void OnPresentConfrontationClue(TrpgClueRecord? clue)
+    public void Present(TrpgClueRecord? clue)
     {
         if (
-            resolved
+            card.Resolved
             || confrontationStepCleared
             || clue is null
             || excludedConfrontationClueIds.Contains(clue.id)
-            || encounter is not { } data
+            || card.Encounter is not { } data
             || CurrentStep(data) is not { } step
         )
             return;
-        var isCN = IsCN;
+        var isCN = TrpgEncounterPopupPage.IsCN;
         if (Breaks(data, step, clue))
         {
-            Sound("WinSmall", 0.9f);
+            TrpgEncounterPopupPage.Sound("WinSmall", 0.9f);
             usedConfrontationClues.Add(clue.id);
-            (resolved, confrontationStepCleared, suppressClosedOnTransition) = (true, true, true);
+            (card.Resolved, confrontationStepCleared) = (true, true);
             var round = confrontationStepIndex;
-            if (data.onConfrontationStepMatched is { } matched)
-                pendingAfterUnloadAction = () => matched(round, clue);
-            Leave();
+            var matched = data.onConfrontationStepMatched;
+            card.Leave(matched is null ? null : () => matched(round, clue), instead: true);
             return;
         }
-        Sound("ButtonTick", 0.9f);
+        TrpgEncounterPopupPage.Sound("ButtonTick", 0.9f);
         string feedback;
         if (IsPrivateClue(data, clue) && data.activeRole?.privateClue is { } own)
             feedback = (isCN ? own.wrongConfrontationHintCN : own.wrongConfrontationHintEN) ?? "";
@@ -323,7 +316,7 @@ public sealed partial class TrpgEncounterPopupPage
         if (feedback.Length == 0)
             feedback = (isCN ? step.defaultWrongCN : step.defaultWrongEN) ?? "";
         if (feedback.Length == 0)
-            feedback = Say(
+            feedback = TrpgEncounterPopupPage.Say(
                 "【矛盾不足】这项证物尚不足以戳穿当前证词，请核对卷宗后重新出示！",
                 "[Not Contradictory] This evidence does not directly refute the statement. Review your dossier and try again!"
             );
@@ -332,10 +325,10 @@ public sealed partial class TrpgEncounterPopupPage
             "trpg-conf-fb-err",
             isCN ? "出示【" + name + "】失败" : "[" + name + "] Rejected",
             feedback,
-            Red,
+            EncounterCheckRoll.Red,
             true
         );
-        ScrollToTop();
+        card.ScrollToTop();
     }
 
     private void ShowFeedback(string styleClass, string title, string text, Color colour, bool withDossier)
@@ -344,15 +337,15 @@ public sealed partial class TrpgEncounterPopupPage
             confFeedbackBox.RemoveClass(name);
         confFeedbackBox.AddClass(styleClass);
         confFeedbackBox.SetDisplay(true);
-        SetLabel(confFeedbackTitleLabel, title, colour);
+        EncounterCheckRoll.SetLabel(confFeedbackTitleLabel, title, colour);
         confFeedbackTextLabel.Text = text;
         confFeedbackDossierBtn.SetDisplay(withDossier);
     }
 
-    public void RefreshConfrontSkillBar(bool isCN)
+    public void RefreshSkillBar(bool isCN)
     {
         if (
-            encounter is not { activeRole: { skillKind: not TrpgRoleSkillKind.None } role } data
+            card.Encounter is not { activeRole: { skillKind: not TrpgRoleSkillKind.None } role } data
             || confrontationStepCleared
         )
         {
@@ -393,22 +386,22 @@ public sealed partial class TrpgEncounterPopupPage
         }
     }
 
-    public void OnConfrontSkillClicked()
+    public void UseSkill()
     {
         if (
-            resolved
+            card.Resolved
             || confrontationStepCleared
-            || encounter is not { activeRole: { } role } data
+            || card.Encounter is not { activeRole: { } role } data
             || data.roleSkillRemaining < 1
             || confrontSkillUsedThisRound
             || CurrentStep(data) is not { } step
         )
             return;
-        var isCN = IsCN;
+        var isCN = TrpgEncounterPopupPage.IsCN;
         var skillName = (isCN ? role.skillNameCN : role.skillNameEN) ?? "";
         string title,
             text;
-        if (IsSwapSkill(role.skillKind))
+        if (EncounterCheckRules.IsSwapSkill(role.skillKind))
         {
             var candidates = (data.presentableClues ?? [])
                 .Where(clue =>
@@ -417,13 +410,13 @@ public sealed partial class TrpgEncounterPopupPage
                     && !usedConfrontationClues.Contains(clue.id)
                     && !excludedConfrontationClueIds.Contains(clue.id)
                     && !role.IsPrivateClueTrumpHit(data.EffectiveNodeId, confrontationStepIndex, clue.id)
-                    && !ContainsClueId(step.acceptedClueIds, clue.id)
+                    && !EncounterCheckRules.ContainsClueId(step.acceptedClueIds, clue.id)
                 )
                 .ToList();
             if (candidates.Count == 0)
             {
                 Utils.ShowToast(
-                    Say(
+                    TrpgEncounterPopupPage.Say(
                         "当前列表无多余干扰证物可排除，未消耗特技次数",
                         "No extra decoy clue to exclude (skill not consumed)."
                     )
@@ -435,7 +428,7 @@ public sealed partial class TrpgEncounterPopupPage
             var decoy = candidates.FirstOrDefault(clue => !IsPrivateClue(data, clue)) ?? candidates[0];
             excludedConfrontationClueIds.Add(decoy.id);
             var decoyName = decoy.ShortTitle(isCN);
-            title = "★ " + skillName + Say(" · 排除 1 件干扰证物", " · 1 Decoy Excluded");
+            title = "★ " + skillName + TrpgEncounterPopupPage.Say(" · 排除 1 件干扰证物", " · 1 Decoy Excluded");
             text = isCN
                 ? "经【" + skillName + "】交叉核验，【" + decoyName + "】无法直接推翻本轮证词，已从本次筛查中划除。"
                 : "["
@@ -454,11 +447,11 @@ public sealed partial class TrpgEncounterPopupPage
             text =
                 own.Length > 0 ? own
                 : reroll
-                    ? Say(
+                    ? TrpgEncounterPopupPage.Say(
                         "【疑点提示】紧盯对方证词中关于「时间点与行踪位置」的说法，挑出能直接推翻该点的物证。",
                         "[Keyword] Focus on the exact time/location claim in their statement."
                     )
-                : Say(
+                : TrpgEncounterPopupPage.Say(
                     "【重压试探】你的逼问令对方眼神微微躲闪，似乎生怕别人深究此刻的在场痕迹。",
                     "[Intimidate] Under your pressure, their gaze flickers nervously over their whereabouts."
                 );
@@ -467,14 +460,14 @@ public sealed partial class TrpgEncounterPopupPage
                 + skillName
                 + (
                     reroll
-                        ? Say(" · 疑点关键词", " · Suspicious Keyword")
-                        : Say(" · 心理动摇反应", " · Faltering Reaction")
+                        ? TrpgEncounterPopupPage.Say(" · 疑点关键词", " · Suspicious Keyword")
+                        : TrpgEncounterPopupPage.Say(" · 心理动摇反应", " · Faltering Reaction")
                 );
         }
         confrontSkillUsedThisRound = true;
-        Sound("WinSmall", 0.85f);
-        Log("对质特技 · " + role.skillNameCN, "Confront Skill · " + role.skillNameEN, text, "特技", "Skill");
-        RefreshConfrontationUI();
+        TrpgEncounterPopupPage.Sound("WinSmall", 0.85f);
+        card.Log("对质特技 · " + role.skillNameCN, "Confront Skill · " + role.skillNameEN, text, "特技", "Skill");
+        Refresh();
         ShowFeedback("trpg-conf-fb-hint", title, text, HintBrown, false);
     }
 
@@ -484,43 +477,5 @@ public sealed partial class TrpgEncounterPopupPage
             return false;
         data.roleSkillRemaining = Math.Max(0, data.roleSkillRemaining - 1);
         return true;
-    }
-
-    public void RenderConfrontationVictoryReceipt()
-    {
-        if (encounter is not { } data)
-            return;
-        var isCN = IsCN;
-        choicesContainer.SetDisplay(false);
-        diceResultBox.SetDisplay(true);
-        ShowDice(Say("★ 对质收官 · 证词击破！", "★ CONTRADICTION EXPOSED!"), 60, PassGreen);
-        SetLabel(
-            diceFormulaLabel,
-            isCN
-                ? "出示铁证【" + confrontationVictoryClueShort + "】彻底攻破对方防线"
-                : "Presented [" + confrontationVictoryClueShort + "] and shattered their defense",
-            FormulaGreen
-        );
-        outcomeTextLabel.Text =
-            (isCN ? data.confrontation?.closingSummaryCN : data.confrontation?.closingSummaryEN) ?? "";
-        outcomeTextLabel.SetDisplay(outcomeTextLabel.Text.Length > 0);
-        var reward =
-            confrontationVictoryRewardOpt ?? data.confrontation?.successRewardOption ?? data.choices.FirstOrDefault();
-        var clueTitle = (isCN ? reward?.clueTitleCN : reward?.clueTitleEN) ?? "";
-        clueAcquiredBanner.SetDisplay(clueTitle.Length > 0);
-        if (clueTitle.Length > 0)
-        {
-            SetLabel(
-                clueAcquiredTitleLabel,
-                Say("★ 录入核心物证：【" + clueTitle + "】", "★ Evidence Recorded: [" + clueTitle + "]"),
-                ClueGreen
-            );
-            clueAcquiredDescLabel.Text = (isCN ? reward!.clueDescCN : reward!.clueDescEN) ?? "";
-        }
-        fumbleRescueBtn.SetDisplay(false);
-        HideNoticeBanner();
-        sampleDossierBtn.SetDisplay(false);
-        SetMainButton(Say("继续调查", "Continue"), 440);
-        ScrollToTop();
     }
 }

@@ -1,8 +1,15 @@
 namespace Kestrova.Client.Pages.Explore;
 
-/// <summary>The bonus a check rolls with: the investigator's or the lineup's, the shrine's blessing and armed skills.</summary>
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// The rules of an encounter's checks: the bonus a check rolls with (the investigator's or the lineup's, the shrine's
+/// blessing and armed skills), the difficulty, what passes, the stat of a typed action, and the option it becomes.
+/// </summary>
+public static class EncounterCheckRules
 {
+    public const int FreeActionDc = 12;
+    public const int FreeActionDefaultGold = 250;
+    public const int FreeActionDefaultCrystal = 30;
+
     public static string StatNameCN(string? stat) =>
         stat switch
         {
@@ -213,5 +220,72 @@ public sealed partial class TrpgEncounterPopupPage
         return string.IsNullOrEmpty(detail)
             ? caption
             : caption + "\n<size=28><color=#524030>" + detail + "</color></size>";
+    }
+
+    /// <summary>
+    /// The typed action as an option: the node's first option lends its clue and rewards. Its own narratives name
+    /// the gold and crystals that it really pays, half of each on a failure.
+    /// </summary>
+    public static TrpgChoiceOption BuildFreeAction(string act, string stat, TrpgEncounterData data)
+    {
+        var b = data.choices.Count > 0 && !data.isFinalDeduction ? data.choices[0] : null;
+        var gold = b is { rewardGold: > 0 } ? b.rewardGold : FreeActionDefaultGold;
+        var crystal = b is { rewardCrystal: > 0 } ? b.rewardCrystal : FreeActionDefaultCrystal;
+        var failGold = Math.Max(0, gold / 2);
+        // The node's own outcome, headed by the move the player typed; the stock line when the node has none.
+        var headCN = "【自由扮演：" + act + "】\n";
+        var headEN = "[Free Roleplay: " + act + "]\n";
+        static string Told(string? own, string head, string otherwise) =>
+            string.IsNullOrEmpty(own) ? otherwise : head + own;
+        return new TrpgChoiceOption
+        {
+            labelCN = act,
+            labelEN = act,
+            statType = stat,
+            dc = FreeActionDc,
+            isDeductionCorrect = data.isFinalDeduction,
+            buffTagCN = "",
+            buffTagEN = "",
+            rewardGold = gold,
+            rewardCrystal = crystal,
+            successOutcomeCN = Told(
+                b?.successOutcomeCN,
+                headCN,
+                "【自由扮演大成功】你即兴采取行动：「"
+                    + act
+                    + $"」！对方完全没料到这招，让你顺利达成目的，还额外搜刮到 {crystal} 灵晶！"
+            ),
+            successOutcomeEN = Told(
+                b?.successOutcomeEN,
+                headEN,
+                "[Roleplay Success] Your improvised move \""
+                    + act
+                    + $"\" caught them completely off guard, letting you succeed and claim {crystal} Crystals!"
+            ),
+            failOutcomeCN = Told(
+                b?.failOutcomeCN,
+                headCN,
+                "【自由扮演检定未过】你尝试「"
+                    + act
+                    + $"」，但对方提前察觉了异动！虽然没能智取，但你的果断行动依然鼓舞了小队士气（获得 {failGold} 金币安慰奖）！"
+            ),
+            failOutcomeEN = Told(
+                b?.failOutcomeEN,
+                headEN,
+                "[Roleplay Check Failed] You attempted \""
+                    + act
+                    + $"\", but they noticed at the last second! Still, your boldness earned {failGold} Gold."
+            ),
+        }.WithClueOf(b);
+    }
+
+    /// <summary>The action's text; a side option drops its leading "★ [tag]" since the header names it.</summary>
+    public static string ActionLabel(TrpgChoiceOption opt, bool isCN)
+    {
+        var label = (isCN ? opt.labelCN : opt.labelEN) ?? "";
+        if (!opt.isRoleSideOption || !label.StartsWith("★ [", StringComparison.Ordinal))
+            return label;
+        var close = label.IndexOf(']');
+        return close > 0 && close < label.Length - 1 ? label[(close + 1)..].TrimStart() : label;
     }
 }

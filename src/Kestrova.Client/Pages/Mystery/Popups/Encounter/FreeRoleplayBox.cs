@@ -2,26 +2,55 @@ using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// An action of the player's own words, its stat guessed from keywords and rolled against a fixed difficulty.
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// An action of the player's own words, its stat guessed from keywords and rolled against a fixed difficulty: the
+/// folding box under the choices with its text field, the stat it would roll, and the error of too short an action.
+/// </summary>
+internal sealed class FreeRoleplayBox(IEncounterCard card, EncounterSkillBar skills)
 {
-    public const int FreeActionDefaultGold = 250;
-    public const int FreeActionDefaultCrystal = 30;
-
     private static readonly Color FreeToggleBg = new(0.95f, 0.90f, 0.78f, 0.75f);
     private static readonly Color FreeToggleInk = new(0.38f, 0.25f, 0.12f, 1);
     private static readonly Color FreeToggleBorder = new(0.68f, 0.54f, 0.34f, 0.55f);
 
-    public bool IsFreeRoleplayExpanded => freeRoleplayExpanded;
-    public string FreeStatPreview => freeStatPreviewLabel.Text;
-    public string FreeError => freeErrorLabel.IsShownByStyle() ? freeErrorLabel.Text : "";
+    private Element freeRoleplayBox = null!;
+    private Button freeRoleplayToggleBtn = null!;
+    private Element freeRoleplayBody = null!;
+    private Label freeHint = null!;
+    private TextField freeInputField = null!;
+    private Label freeStatPreviewLabel = null!;
+    private Label freeCharCountLabel = null!;
+    private Label freeErrorLabel = null!;
+    private Button freeSubmitBtn = null!;
+    private bool freeRoleplayExpanded;
 
-    private void BuildFreeRoleplay(Element parent, bool isCN)
+    public bool IsExpanded => freeRoleplayExpanded;
+    public string StatPreview => freeStatPreviewLabel.Text;
+    public string Error => freeErrorLabel.IsShownByStyle() ? freeErrorLabel.Text : "";
+
+    /// <summary>Shows or hides the box.</summary>
+    public void SetShown(bool shown) => freeRoleplayBox.SetDisplay(shown);
+
+    /// <summary>The box as each opening starts: folded, empty, and shown where free actions are allowed.</summary>
+    public void Reset(bool isCN, bool shown)
+    {
+        freeHint.Text = isCN
+            ? "自由扮演：输入任意行动，AI DM 自动判定属性并掷 D20"
+            : "Free Roleplay: Type any creative action to roll D20!";
+        SetExpanded(false);
+        freeSubmitBtn.Text = isCN ? "★ 自由掷骰 (Roll D20)" : "★ Free Roll (D20)";
+        freeRoleplayBox.SetDisplay(shown);
+        freeInputField.SetValueSilently("");
+        freeErrorLabel.Text = "";
+        freeErrorLabel.SetDisplay(false);
+        UpdateMeta();
+    }
+
+    public void Build(Element parent, bool isCN)
     {
         freeRoleplayBox = El(parent, "trpg-enc-free-box");
         freeRoleplayToggleBtn = Put(
             freeRoleplayBox,
-            new Button("", () => SetFreeRoleplayExpanded(!freeRoleplayExpanded)) { Focusable = false }
+            new Button("", () => SetExpanded(!freeRoleplayExpanded)) { Focusable = false }
         );
         UICenter.AddClickSound(freeRoleplayToggleBtn, "ButtonTick");
         var look = freeRoleplayToggleBtn.Style;
@@ -52,7 +81,7 @@ public sealed partial class TrpgEncounterPopupPage
         freeHint = TrpgElements.Para(freeRoleplayBody, "", "trpg-enc-free-hint");
         freeInputField = Put(
             freeRoleplayBody,
-            new TextField { MaxLength = FreeActionMaxChars, IsMultiline = true },
+            new TextField { MaxLength = TrpgEncounterPopupPage.FreeActionMaxChars, IsMultiline = true },
             "confirm-d-input",
             "trpg-enc-input"
         );
@@ -62,7 +91,7 @@ public sealed partial class TrpgEncounterPopupPage
                 ? "例：让烈焰龙喷火吓退他，趁乱搜查他怀里的密信…"
                 : "e.g. Unleash dragon fire to distract them and search their pockets..."
         );
-        freeInputField.OnChange(_ => UpdateFreeInputMeta());
+        freeInputField.OnChange(_ => UpdateMeta());
         var meta = El(freeRoleplayBody);
         meta.Style.FlexDirection = FlexDirection.Row;
         meta.Style.JustifyContent = Justify.SpaceBetween;
@@ -74,11 +103,7 @@ public sealed partial class TrpgEncounterPopupPage
         freeErrorLabel.Style.MarginBottom = 6;
         freeErrorLabel.Style.WhiteSpace = WhiteSpace.Normal;
         freeErrorLabel.SetDisplay(false);
-        freeSubmitBtn = Put(
-            freeRoleplayBody,
-            new Button("", OnSubmitFreeRoleplay) { Focusable = false },
-            "trpg-enc-free-btn"
-        );
+        freeSubmitBtn = Put(freeRoleplayBody, new Button("", Submit) { Focusable = false }, "trpg-enc-free-btn");
         ParchmentConfirmDesign.StyleButton(freeSubmitBtn, ParchmentConfirmDesign.ButtonColor.Gold);
     }
 
@@ -90,40 +115,43 @@ public sealed partial class TrpgEncounterPopupPage
         return label;
     }
 
-    public void SetFreeRoleplayExpanded(bool expanded)
+    public void SetExpanded(bool expanded)
     {
         freeRoleplayExpanded = expanded;
         freeRoleplayBody.SetDisplay(expanded);
         freeRoleplayToggleBtn.Text = expanded
-            ? Say("v 收起自由扮演", "v Collapse Free Roleplay")
-            : Say("> 自由扮演（自定义行动 · Roll D20）", "> Free Roleplay (Custom Action · Roll D20)");
+            ? TrpgEncounterPopupPage.Say("v 收起自由扮演", "v Collapse Free Roleplay")
+            : TrpgEncounterPopupPage.Say(
+                "> 自由扮演（自定义行动 · Roll D20）",
+                "> Free Roleplay (Custom Action · Roll D20)"
+            );
     }
 
     /// <summary>Types an action as the player would, raising the change.</summary>
-    public void TypeFreeAction(string text) => freeInputField.Value = text;
+    public void Type(string text) => freeInputField.Value = text;
 
     private int FreeBonus(string stat, out string descCN, out string descEN, out bool swapped) =>
-        ComputeEffectiveActionBonus(
-            encounter?.activeRole,
-            encounter?.EffectiveNodeId,
+        EncounterCheckRules.ComputeEffectiveActionBonus(
+            card.Encounter?.activeRole,
+            card.Encounter?.EffectiveNodeId,
             stat,
             "",
-            encounter?.extraCheckBonus ?? 0,
+            card.Encounter?.extraCheckBonus ?? 0,
             false,
-            astaSwapArmed,
-            ronanRiskArmed,
+            skills.SwapArmed,
+            skills.RiskArmed,
             out descCN,
             out descEN,
             out swapped
         );
 
-    public void UpdateFreeInputMeta()
+    public void UpdateMeta()
     {
         var raw = freeInputField.Value ?? "";
         var act = raw.Trim();
-        freeCharCountLabel.Text = $"{raw.Length}/{FreeActionMaxChars}";
-        var stat = DetectFreeActionStat(act);
-        var isCN = IsCN;
+        freeCharCountLabel.Text = $"{raw.Length}/{TrpgEncounterPopupPage.FreeActionMaxChars}";
+        var stat = EncounterCheckRules.DetectFreeActionStat(act);
+        var isCN = TrpgEncounterPopupPage.IsCN;
         var statLabel = stat switch
         {
             "STR" => isCN ? "力量 STR" : "STR",
@@ -131,49 +159,50 @@ public sealed partial class TrpgEncounterPopupPage
             _ => isCN ? "智力 INT" : "INT",
         };
         var bonus = FreeBonus(stat, out _, out _, out var swapped);
-        if (encounter?.activeRole is { } role)
+        if (card.Encounter?.activeRole is { } role)
         {
             if (swapped)
                 statLabel = isCN
                     ? (string.IsNullOrEmpty(role.skillNameCN) ? "属性代算" : role.skillNameCN)
                         + "->基础"
-                        + GetSwapTargetStatCode()
-                    : (string.IsNullOrEmpty(role.skillNameEN) ? "Swap" : role.skillNameEN)
-                        + "->"
-                        + GetSwapTargetStatCode();
-            else if (ronanRiskArmed)
+                        + skills.SwapTarget()
+                    : (string.IsNullOrEmpty(role.skillNameEN) ? "Swap" : role.skillNameEN) + "->" + skills.SwapTarget();
+            else if (skills.RiskArmed)
                 statLabel += "·威慑";
             freeStatPreviewLabel.Text =
                 (isCN ? "当前判定：" + role.nameCN : "Check: " + role.nameEN)
                 + " "
                 + statLabel
                 + " ("
-                + Signed(bonus)
+                + EncounterCheckRules.Signed(bonus)
                 + ")";
         }
         else
             freeStatPreviewLabel.Text =
-                (isCN ? "当前判定属性：" : "Check Stat: ") + statLabel + " (" + Signed(bonus) + ")";
-        if (CountValidActionChars(act) > 1)
+                (isCN ? "当前判定属性：" : "Check Stat: ") + statLabel + " (" + EncounterCheckRules.Signed(bonus) + ")";
+        if (EncounterCheckRules.CountValidActionChars(act) > 1)
             freeErrorLabel.SetDisplay(false);
     }
 
-    public void OnSubmitFreeRoleplay()
+    public void Submit()
     {
-        if (resolved || encounter is not { } data)
+        if (card.Resolved || card.Encounter is not { } data)
             return;
-        var isCN = IsCN;
+        var isCN = TrpgEncounterPopupPage.IsCN;
         if (data.isFinalDeduction)
         {
             Utils.ShowToast(
-                Say("终局推演须从明确方案中指认真相", "Final deduction requires selecting a concrete theory")
+                TrpgEncounterPopupPage.Say(
+                    "终局推演须从明确方案中指认真相",
+                    "Final deduction requires selecting a concrete theory"
+                )
             );
             return;
         }
         var act = (freeInputField.Value ?? "").Trim();
-        if (CountValidActionChars(act) < 2)
+        if (EncounterCheckRules.CountValidActionChars(act) < 2)
         {
-            var error = Say(
+            var error = TrpgEncounterPopupPage.Say(
                 "请先输入至少 2 个有效字符描述你的行动，再掷 D20",
                 "Please enter at least 2 valid characters describing your action"
             );
@@ -183,10 +212,10 @@ public sealed partial class TrpgEncounterPopupPage
             return;
         }
         freeErrorLabel.SetDisplay(false);
-        var stat = DetectFreeActionStat(act);
+        var stat = EncounterCheckRules.DetectFreeActionStat(act);
         var bonus = FreeBonus(stat, out var descCN, out var descEN, out var swapped);
-        if (!ConsumeArmedSkillBeforeRoll(isCN, stat, swapped, ronanRiskArmed))
-            bonus = ComputeEffectiveActionBonus(
+        if (!skills.SpendBeforeRoll(isCN, stat, swapped, skills.RiskArmed))
+            bonus = EncounterCheckRules.ComputeEffectiveActionBonus(
                 data.activeRole,
                 data.EffectiveNodeId,
                 stat,
@@ -199,63 +228,13 @@ public sealed partial class TrpgEncounterPopupPage
                 out descEN,
                 out _
             );
-        ExecuteChoice(BuildFreeAction(act, stat, data), bonus, descCN, descEN, isFreeRoleplay: true, choiceNo: 1);
-    }
-
-    /// <summary>
-    /// The typed action as an option: the node's first option lends its clue and rewards. Its own narratives name
-    /// the gold and crystals that it really pays, half of each on a failure.
-    /// </summary>
-    public static TrpgChoiceOption BuildFreeAction(string act, string stat, TrpgEncounterData data)
-    {
-        var b = data.choices.Count > 0 && !data.isFinalDeduction ? data.choices[0] : null;
-        var gold = b is { rewardGold: > 0 } ? b.rewardGold : FreeActionDefaultGold;
-        var crystal = b is { rewardCrystal: > 0 } ? b.rewardCrystal : FreeActionDefaultCrystal;
-        var failGold = Math.Max(0, gold / 2);
-        // The node's own outcome, headed by the move the player typed; the stock line when the node has none.
-        var headCN = "【自由扮演：" + act + "】\n";
-        var headEN = "[Free Roleplay: " + act + "]\n";
-        static string Told(string? own, string head, string otherwise) =>
-            string.IsNullOrEmpty(own) ? otherwise : head + own;
-        return new TrpgChoiceOption
-        {
-            labelCN = act,
-            labelEN = act,
-            statType = stat,
-            dc = FreeActionDc,
-            isDeductionCorrect = data.isFinalDeduction,
-            buffTagCN = "",
-            buffTagEN = "",
-            rewardGold = gold,
-            rewardCrystal = crystal,
-            successOutcomeCN = Told(
-                b?.successOutcomeCN,
-                headCN,
-                "【自由扮演大成功】你即兴采取行动：「"
-                    + act
-                    + $"」！对方完全没料到这招，让你顺利达成目的，还额外搜刮到 {crystal} 灵晶！"
-            ),
-            successOutcomeEN = Told(
-                b?.successOutcomeEN,
-                headEN,
-                "[Roleplay Success] Your improvised move \""
-                    + act
-                    + $"\" caught them completely off guard, letting you succeed and claim {crystal} Crystals!"
-            ),
-            failOutcomeCN = Told(
-                b?.failOutcomeCN,
-                headCN,
-                "【自由扮演检定未过】你尝试「"
-                    + act
-                    + $"」，但对方提前察觉了异动！虽然没能智取，但你的果断行动依然鼓舞了小队士气（获得 {failGold} 金币安慰奖）！"
-            ),
-            failOutcomeEN = Told(
-                b?.failOutcomeEN,
-                headEN,
-                "[Roleplay Check Failed] You attempted \""
-                    + act
-                    + $"\", but they noticed at the last second! Still, your boldness earned {failGold} Gold."
-            ),
-        }.WithClueOf(b);
+        card.Roll(
+            EncounterCheckRules.BuildFreeAction(act, stat, data),
+            bonus,
+            descCN,
+            descEN,
+            isFreeRoleplay: true,
+            choiceNo: 1
+        );
     }
 }

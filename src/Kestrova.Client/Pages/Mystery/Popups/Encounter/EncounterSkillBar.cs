@@ -2,18 +2,44 @@ using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// The investigator's skill in an ordinary encounter: the bar above the choices, arming, and spending before a roll.
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// The investigator's skill in an ordinary encounter: the bar above the choices, arming, and spending before a roll.
+/// It keeps what is armed, whether the roll now made carries the intimidation bet, and whether the sleight reroll
+/// was spent.
+/// </summary>
+/// <param name="armedChanged">Redraws what an armed skill changes: the choices' bonuses and the free action's.</param>
+internal sealed class EncounterSkillBar(IEncounterCard card, Action<bool> armedChanged)
 {
     private bool astaSwapArmed;
     private bool ronanRiskArmed;
     private bool ronanRiskActiveOnCurrentRoll;
     private bool kalanSkillRerollUsedThisEncounter;
+    private Element presetSkillBar = null!;
+    private Label presetSkillHeadLabel = null!;
+    private Label presetSkillDescLabel = null!;
+    private Button presetSkillBtn = null!;
 
-    public bool IsSwapArmed => astaSwapArmed;
-    public bool IsRiskArmed => ronanRiskArmed;
+    public bool SwapArmed => astaSwapArmed;
 
-    private void BuildSkillBar(Element parent)
+    public bool RiskArmed => ronanRiskArmed;
+
+    /// <summary>True while the roll now made carries the armed intimidation bet.</summary>
+    public bool RiskOnThisRoll
+    {
+        get => ronanRiskActiveOnCurrentRoll;
+        set => ronanRiskActiveOnCurrentRoll = value;
+    }
+
+    /// <summary>True once the sleight reroll was spent in this opening.</summary>
+    public bool SleightUsed
+    {
+        get => kalanSkillRerollUsedThisEncounter;
+        set => kalanSkillRerollUsedThisEncounter = value;
+    }
+
+    public Element Bar => presetSkillBar;
+
+    public void Build(Element parent)
     {
         presetSkillBar = El(parent, "trpg-enc-skill-bar");
         presetSkillBar.SetDisplay(false);
@@ -21,15 +47,11 @@ public sealed partial class TrpgEncounterPopupPage
         var column = El(top, "trpg-enc-skill-text-col");
         presetSkillHeadLabel = TrpgElements.Para(column, "", "trpg-enc-skill-head");
         presetSkillDescLabel = TrpgElements.Para(column, "", "trpg-enc-skill-desc");
-        presetSkillBtn = Put(
-            top,
-            new Button("", OnPresetSkillButtonClicked) { Focusable = false },
-            "trpg-enc-skill-btn"
-        );
+        presetSkillBtn = Put(top, new Button("", Toggle) { Focusable = false }, "trpg-enc-skill-btn");
         UICenter.AddClickSound(presetSkillBtn, "ButtonTick");
     }
 
-    private void ResetRoleSkillState() =>
+    public void Reset() =>
         (astaSwapArmed, ronanRiskArmed, ronanRiskActiveOnCurrentRoll, kalanSkillRerollUsedThisEncounter) = (
             false,
             false,
@@ -37,7 +59,8 @@ public sealed partial class TrpgEncounterPopupPage
             false
         );
 
-    public string GetSwapTargetStatCode() => SwapTargetOf(encounter?.activeRole?.skillKind ?? TrpgRoleSkillKind.None);
+    public string SwapTarget() =>
+        EncounterCheckRules.SwapTargetOf(card.Encounter?.activeRole?.skillKind ?? TrpgRoleSkillKind.None);
 
     private static string StatWordCN(string code) =>
         code switch
@@ -55,10 +78,10 @@ public sealed partial class TrpgEncounterPopupPage
             _ => "力量/敏捷",
         };
 
-    public void RefreshPresetSkillBar(bool isCN)
+    public void Refresh(bool isCN)
     {
         if (
-            encounter is not { activeRole: { skillKind: not TrpgRoleSkillKind.None } role } data
+            card.Encounter is not { activeRole: { skillKind: not TrpgRoleSkillKind.None } role } data
             || data.isFinalDeduction
         )
         {
@@ -97,7 +120,7 @@ public sealed partial class TrpgEncounterPopupPage
                 ShowRiskSkill(roleDesc, isCN);
                 return;
         }
-        if (!IsSwapSkill(role.skillKind))
+        if (!EncounterCheckRules.IsSwapSkill(role.skillKind))
         {
             presetSkillDescLabel.Text = roleDesc;
             presetSkillBtn.SetDisplay(false);
@@ -129,13 +152,13 @@ public sealed partial class TrpgEncounterPopupPage
     /// <summary>A skill that rolls one stat for another: armed, not needed where a better check is offered, or ready.</summary>
     private void ShowSwapSkill(TrpgEncounterData data, TrpgInvestigatorRole role, string roleDesc, bool isCN)
     {
-        var target = SwapTargetOf(role.skillKind);
+        var target = EncounterCheckRules.SwapTargetOf(role.skillKind);
         var targetMod = role.GetStatMod(target);
         var nodeId = data.EffectiveNodeId;
         var betterHere = data.choices.Any(choice =>
             choice is not null
             && choice.statType == target
-            && ComputeEncounterStatBonus(
+            && EncounterCheckRules.ComputeEncounterStatBonus(
                 role,
                 nodeId,
                 choice.statType,
@@ -180,27 +203,26 @@ public sealed partial class TrpgEncounterPopupPage
         }
     }
 
-    public void OnPresetSkillButtonClicked()
+    public void Toggle()
     {
-        if (resolved || encounter is not { activeRole: { } role } data || data.roleSkillRemaining < 1)
+        if (card.Resolved || card.Encounter is not { activeRole: { } role } data || data.roleSkillRemaining < 1)
             return;
-        if (IsSwapSkill(role.skillKind))
+        if (EncounterCheckRules.IsSwapSkill(role.skillKind))
             astaSwapArmed = !astaSwapArmed;
         else if (role.skillKind == TrpgRoleSkillKind.RiskIntimidate)
             ronanRiskArmed = !ronanRiskArmed;
-        var isCN = IsCN;
-        RefreshPresetSkillBar(isCN);
-        RebuildPresetChoiceButtons(isCN);
-        UpdateFreeInputMeta();
+        var isCN = TrpgEncounterPopupPage.IsCN;
+        Refresh(isCN);
+        armedChanged(isCN);
     }
 
     /// <summary>
     /// Spends an armed skill just before its roll. False when the saved progress refused the use: the caller then
     /// rolls without the skill's effect, since nothing was paid for it.
     /// </summary>
-    public bool ConsumeArmedSkillBeforeRoll(bool isCN, string? statType, bool usedIntSwap, bool usedRonanRisk)
+    public bool SpendBeforeRoll(bool isCN, string? statType, bool usedIntSwap, bool usedRonanRisk)
     {
-        if (encounter is not { activeRole: { } role } data || data.roleSkillRemaining < 1)
+        if (card.Encounter is not { activeRole: { } role } data || data.roleSkillRemaining < 1)
         {
             (astaSwapArmed, ronanRiskArmed, ronanRiskActiveOnCurrentRoll) = (false, false, false);
             return !usedIntSwap && !usedRonanRisk;
@@ -213,7 +235,7 @@ public sealed partial class TrpgEncounterPopupPage
             if (data.onConsumeRoleSkill is { } consume && !consume())
                 return false;
             data.roleSkillRemaining = Math.Max(0, data.roleSkillRemaining - 1);
-            var target = GetSwapTargetStatCode();
+            var target = SwapTarget();
             data.onLogRecord?.Invoke(
                 title,
                 isCN

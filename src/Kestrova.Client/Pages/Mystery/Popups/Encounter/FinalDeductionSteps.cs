@@ -1,11 +1,15 @@
+using static Kestrova.Client.Pages.Explore.FinalStepDraw;
 using Tint = Kestrova.Kit.Ui.ParchmentConfirmDesign.ButtonColor;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// The steps of a final deduction: questions and proofs, the truth-slot puzzle, the plea whose lie is tapped and then
-// disproved, and the pair of clues that breaks a lie. The steps are drawn once per opening; wrong answers are counted
-// over all of them and the last solved step closes the case.
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// The steps of a final deduction: questions and proofs, the truth-slot puzzle, the plea whose lie is tapped and then
+/// disproved, and the pair of clues that breaks a lie. The steps are drawn once per opening; wrong answers are counted
+/// over all of them and the last solved step closes the case.
+/// </summary>
+/// <param name="hostText">Writes the host's text box above the buttons.</param>
+internal sealed class FinalDeductionSteps(IEncounterCard card, EncounterChoiceSlots slots, Action<string> hostText)
 {
     private List<TrpgFinalDeductionStep>? resolvedFinalSteps;
     private int finalStepIndex;
@@ -15,26 +19,23 @@ public sealed partial class TrpgEncounterPopupPage
     private readonly Dictionary<int, int> finalSlotSelections = [];
     private int finalRebuttalSelectedPhraseIndex = -1;
     private readonly List<string> finalScaleSelectedClueIds = [];
+    private int finalWrongCount;
 
-    /// <summary>The random source of the draws and shuffles, kept by the player's store.</summary>
-    public static Func<int, int> nextRandom
-    {
-        get => MysteryStore.Current.stepDraw;
-        set => MysteryStore.Current.stepDraw = value;
-    }
+    public int StepIndex => finalStepIndex;
 
-    public int FinalStepIndex => finalStepIndex;
-
-    public int FinalWrongCount => finalWrongCount;
+    public int WrongCount => finalWrongCount;
 
     /// <summary>The step on show, as drawn for this opening; null before the first is drawn.</summary>
-    public TrpgFinalDeductionStep? CurrentFinalStep =>
+    public TrpgFinalDeductionStep? Current =>
         resolvedFinalSteps is { Count: > 0 } steps ? steps[Math.Clamp(finalStepIndex, 0, steps.Count - 1)] : null;
 
-    /// <summary>What the host's text box says now.</summary>
-    public string HostText => cardRoot is null ? "" : dmLabel.Text;
+    /// <summary>Counts one wrong plain verdict, for a final deduction without steps.</summary>
+    public int CountWrong() => ++finalWrongCount;
 
-    private static bool HasFinalSteps(TrpgEncounterData data) =>
+    /// <summary>Forgets the draw and the count once the card is closed.</summary>
+    public void Forget() => (resolvedFinalSteps, finalWrongCount) = (null, 0);
+
+    public static bool HasFinalSteps(TrpgEncounterData data) =>
         data.isFinalDeduction && data.finalDeductionSteps is { } steps && steps.Any(step => step is not null);
 
     private void ResetFinalModeState()
@@ -45,7 +46,7 @@ public sealed partial class TrpgEncounterPopupPage
         finalScaleSelectedClueIds.Clear();
     }
 
-    private void ResetFinalDeduction()
+    public void Reset()
     {
         (finalStepIndex, shuffledFinalStepIndex, resolvedFinalSteps, finalWrongCount) = (0, -1, null, 0);
         shuffledFinalOptions.Clear();
@@ -54,13 +55,13 @@ public sealed partial class TrpgEncounterPopupPage
 
     /// <summary>The steps of this opening: for each step, it or one of its variants, the active role's when one is
     /// meant for it; each copied with its orders shuffled.</summary>
-    public List<TrpgFinalDeductionStep> GetResolvedFinalSteps()
+    public List<TrpgFinalDeductionStep> ResolvedSteps()
     {
         if (resolvedFinalSteps is { Count: > 0 })
             return resolvedFinalSteps;
-        var roleId = encounter?.activeRole?.roleId;
+        var roleId = card.Encounter?.activeRole?.roleId;
         var steps = new List<TrpgFinalDeductionStep>();
-        foreach (var step in encounter?.finalDeductionSteps ?? [])
+        foreach (var step in card.Encounter?.finalDeductionSteps ?? [])
         {
             if (step is null)
                 continue;
@@ -74,93 +75,9 @@ public sealed partial class TrpgEncounterPopupPage
         return resolvedFinalSteps = steps;
     }
 
-    public static TrpgFinalDeductionStep? CloneAndShuffleStep(TrpgFinalDeductionStep? src)
+    public void BuildCurrent(bool isCN)
     {
-        if (src is null)
-            return null;
-        var copy = new TrpgFinalDeductionStep
-        {
-            stepMode = src.stepMode,
-            badgeCN = src.badgeCN,
-            badgeEN = src.badgeEN,
-            questionCN = src.questionCN,
-            questionEN = src.questionEN,
-            isRoleExclusive = src.isRoleExclusive,
-            acceptedEvidenceClueIds = src.acceptedEvidenceClueIds,
-            candidateClueIds = ShuffledArray(src.candidateClueIds),
-            wrongEvidenceHintCN = src.wrongEvidenceHintCN,
-            wrongEvidenceHintEN = src.wrongEvidenceHintEN,
-            rebuttalQuoteCN = src.rebuttalQuoteCN,
-            rebuttalQuoteEN = src.rebuttalQuoteEN,
-            comboLabelACN = src.comboLabelACN,
-            comboLabelAEN = src.comboLabelAEN,
-            comboLabelBCN = src.comboLabelBCN,
-            comboLabelBEN = src.comboLabelBEN,
-            comboGroupAClueIds = src.comboGroupAClueIds,
-            comboGroupBClueIds = src.comboGroupBClueIds,
-            preferredRoleId = src.preferredRoleId,
-            options = [.. src.options],
-        };
-        ShuffleList(copy.options);
-        foreach (var phrase in src.rebuttalPhrases)
-            if (phrase is not null)
-                copy.rebuttalPhrases.Add(
-                    new TrpgRebuttalPhraseSpec
-                    {
-                        phraseCN = phrase.phraseCN,
-                        phraseEN = phrase.phraseEN,
-                        isLie = phrase.isLie,
-                        wrongHintCN = phrase.wrongHintCN,
-                        wrongHintEN = phrase.wrongHintEN,
-                        acceptedClueIds = phrase.acceptedClueIds,
-                        candidateClueIds = ShuffledArray(phrase.candidateClueIds),
-                    }
-                );
-        ShuffleList(copy.rebuttalPhrases);
-        foreach (var slot in src.truthSlots)
-        {
-            if (slot is null)
-                continue;
-            var choices = new List<TrpgFinalDeductionOption>(slot.choices ?? []);
-            ShuffleList(choices);
-            copy.truthSlots.Add(
-                new TrpgTruthSlotSpec
-                {
-                    slotLabelCN = slot.slotLabelCN,
-                    slotLabelEN = slot.slotLabelEN,
-                    choices = choices,
-                }
-            );
-        }
-        return copy;
-    }
-
-    public static string[]? ShuffledArray(string[]? arr)
-    {
-        if (arr is null || arr.Length < 2)
-            return arr;
-        var list = arr.ToList();
-        ShuffleList(list);
-        return [.. list];
-    }
-
-    /// <summary>Fisher–Yates from the back.</summary>
-    public static void ShuffleList<T>(IList<T>? list)
-    {
-        if (list is null)
-            return;
-        var n = list.Count;
-        while (n > 1)
-        {
-            var j = nextRandom(n);
-            n--;
-            (list[n], list[j]) = (list[j], list[n]);
-        }
-    }
-
-    private void BuildCurrentFinalStep(bool isCN)
-    {
-        var steps = GetResolvedFinalSteps();
+        var steps = ResolvedSteps();
         var total = steps.Count;
         finalStepIndex = Math.Clamp(finalStepIndex, 0, total - 1);
         var step = steps[finalStepIndex];
@@ -181,7 +98,7 @@ public sealed partial class TrpgEncounterPopupPage
                 BuildStandardStep(step, s, total, isCN, ref count);
                 break;
         }
-        HideUnusedChoiceBtns(count);
+        slots.HideUnused(count);
     }
 
     private static string Pick(bool isCN, string? cn, string? en) => (isCN ? cn : en) ?? "";
@@ -213,7 +130,7 @@ public sealed partial class TrpgEncounterPopupPage
                 total,
                 badge
             );
-        dmLabel.Text = header + "\n" + question;
+        hostText(header + "\n" + question);
         if (hasEvidence)
         {
             AddProofCards(
@@ -253,7 +170,7 @@ public sealed partial class TrpgEncounterPopupPage
                 () =>
                 {
                     if (option.isCorrect)
-                        AdvanceOrCompleteFinalStep(
+                        AdvanceOrComplete(
                             isCN,
                             total,
                             string.Format(isCN ? "终极推断 {0}/{1}" : "Verdict {0}/{1}", s, total),
@@ -261,7 +178,7 @@ public sealed partial class TrpgEncounterPopupPage
                             isCN ? "推演" : "Deduction"
                         );
                     else
-                        TriggerFinalWrongFeedback(
+                        TriggerWrong(
                             text,
                             HintOr(
                                 true,
@@ -320,13 +237,13 @@ public sealed partial class TrpgEncounterPopupPage
                         : "All 3 slots filled! Tap [Confirm & Submit] to verify, or Reset:"
                 )
         );
-        dmLabel.Text = text.ToString();
+        hostText(text.ToString());
 
         void Refill()
         {
             finalSlotSelections.Clear();
             finalSlotActiveIndex = 0;
-            RefreshEncounterUI();
+            card.Redraw();
         }
 
         if (filled < n)
@@ -343,7 +260,7 @@ public sealed partial class TrpgEncounterPopupPage
                     Tint.Ivory,
                     () =>
                     {
-                        Sound("ButtonTick", 0.7f);
+                        TrpgEncounterPopupPage.Sound("ButtonTick", 0.7f);
                         finalSlotSelections[slotIndex] = choiceIndex;
                         for (var i = 0; i < n; i++)
                             if (!finalSlotSelections.ContainsKey(i))
@@ -351,7 +268,7 @@ public sealed partial class TrpgEncounterPopupPage
                                 finalSlotActiveIndex = i;
                                 break;
                             }
-                        RefreshEncounterUI();
+                        card.Redraw();
                     },
                     false
                 );
@@ -384,7 +301,7 @@ public sealed partial class TrpgEncounterPopupPage
                 continue;
             finalSlotSelections.Remove(i);
             finalSlotActiveIndex = i;
-            TriggerFinalWrongFeedback(
+            TriggerWrong(
                 isCN ? "真相拼图" : "Truth Puzzle",
                 HintOr(true, chosen?.wrongHintCN, null, "拼图中有槽位与卷宗证物矛盾，请重新核对！", ""),
                 HintOr(
@@ -398,7 +315,7 @@ public sealed partial class TrpgEncounterPopupPage
             );
             return;
         }
-        AdvanceOrCompleteFinalStep(
+        AdvanceOrComplete(
             isCN,
             total,
             string.Format(isCN ? "真相拼图 {0}/{1}" : "Truth Puzzle {0}/{1}", s, total),
@@ -414,14 +331,16 @@ public sealed partial class TrpgEncounterPopupPage
         var selected = finalRebuttalSelectedPhraseIndex;
         if (selected < 0 || selected >= phrases.Count)
         {
-            dmLabel.Text = string.Format(
-                isCN
-                    ? "【{0} · 第 {1}/{2} 步】\n{3}\n\n请点中上述辩词中的【破绽词】戳穿谎言："
-                    : "[{0} · Step {1}/{2}]\n{3}\n\nTap the [Contradiction] in the plea:",
-                badge,
-                s,
-                total,
-                Pick(isCN, step.rebuttalQuoteCN, step.rebuttalQuoteEN)
+            hostText(
+                string.Format(
+                    isCN
+                        ? "【{0} · 第 {1}/{2} 步】\n{3}\n\n请点中上述辩词中的【破绽词】戳穿谎言："
+                        : "[{0} · Step {1}/{2}]\n{3}\n\nTap the [Contradiction] in the plea:",
+                    badge,
+                    s,
+                    total,
+                    Pick(isCN, step.rebuttalQuoteCN, step.rebuttalQuoteEN)
+                )
             );
             for (var p = 0; p < phrases.Count; p++)
             {
@@ -436,12 +355,12 @@ public sealed partial class TrpgEncounterPopupPage
                     {
                         if (phrase.isLie)
                         {
-                            Sound("WinSmall", 0.85f);
+                            TrpgEncounterPopupPage.Sound("WinSmall", 0.85f);
                             finalRebuttalSelectedPhraseIndex = index;
-                            RefreshEncounterUI();
+                            card.Redraw();
                         }
                         else
-                            TriggerFinalWrongFeedback(
+                            TriggerWrong(
                                 text,
                                 HintOr(
                                     true,
@@ -467,13 +386,15 @@ public sealed partial class TrpgEncounterPopupPage
         }
         var lie = phrases[selected];
         var lieText = Pick(isCN, lie.phraseCN, lie.phraseEN);
-        dmLabel.Text = isCN
-            ? "【" + badge + " · 拍证击破】\n已锁定破绽：" + lieText + "\n请从下方精选证物中拍出 1 件铁证当场反驳！"
-            : "["
-                + badge
-                + " · Present Proof]\nTarget locked: "
-                + lieText
-                + "\nPresent 1 clue below to shatter this lie!";
+        hostText(
+            isCN
+                ? "【" + badge + " · 拍证击破】\n已锁定破绽：" + lieText + "\n请从下方精选证物中拍出 1 件铁证当场反驳！"
+                : "["
+                    + badge
+                    + " · Present Proof]\nTarget locked: "
+                    + lieText
+                    + "\nPresent 1 clue below to shatter this lie!"
+        );
         AddProofCards(
             step,
             total,
@@ -495,7 +416,7 @@ public sealed partial class TrpgEncounterPopupPage
             () =>
             {
                 finalRebuttalSelectedPhraseIndex = -1;
-                RefreshEncounterUI();
+                card.Redraw();
             },
             false
         );
@@ -503,22 +424,29 @@ public sealed partial class TrpgEncounterPopupPage
 
     private void BuildScaleCombo(TrpgFinalDeductionStep step, int s, int total, bool isCN, ref int count)
     {
-        var hasA = finalScaleSelectedClueIds.Any(id => ContainsClueId(step.comboGroupAClueIds, id));
-        var hasB = finalScaleSelectedClueIds.Any(id => ContainsClueId(step.comboGroupBClueIds, id));
-        dmLabel.Text = string.Format(
-            isCN ? "【{0} · 第 {1}/{2} 步】\n{3}\n{4}" : "[{0} · Step {1}/{2}]\n{3}\n{4}",
-            Pick(isCN, step.badgeCN, step.badgeEN),
-            s,
-            total,
-            Pick(isCN, step.questionCN, step.questionEN),
+        var hasA = finalScaleSelectedClueIds.Any(id => EncounterCheckRules.ContainsClueId(step.comboGroupAClueIds, id));
+        var hasB = finalScaleSelectedClueIds.Any(id => EncounterCheckRules.ContainsClueId(step.comboGroupBClueIds, id));
+        hostText(
             string.Format(
-                isCN ? "已选破妄证物 ({0}/2)  |  需凑齐：{1} + {2}" : "Selected ({0}/2)  |  Need: {1} + {2}",
-                finalScaleSelectedClueIds.Count,
-                Pick(isCN, step.comboLabelACN, step.comboLabelAEN),
-                Pick(isCN, step.comboLabelBCN, step.comboLabelBEN)
+                isCN ? "【{0} · 第 {1}/{2} 步】\n{3}\n{4}" : "[{0} · Step {1}/{2}]\n{3}\n{4}",
+                Pick(isCN, step.badgeCN, step.badgeEN),
+                s,
+                total,
+                Pick(isCN, step.questionCN, step.questionEN),
+                string.Format(
+                    isCN ? "已选破妄证物 ({0}/2)  |  需凑齐：{1} + {2}" : "Selected ({0}/2)  |  Need: {1} + {2}",
+                    finalScaleSelectedClueIds.Count,
+                    Pick(isCN, step.comboLabelACN, step.comboLabelAEN),
+                    Pick(isCN, step.comboLabelBCN, step.comboLabelBEN)
+                )
             )
         );
-        foreach (var clue in FilterCandidateClues(encounter?.presentableClues, step.candidateClueIds))
+        foreach (
+            var clue in EncounterCheckRules.FilterCandidateClues(
+                card.Encounter?.presentableClues,
+                step.candidateClueIds
+            )
+        )
         {
             var id = clue.id ?? "";
             var isSelected = finalScaleSelectedClueIds.Contains(id);
@@ -528,14 +456,14 @@ public sealed partial class TrpgEncounterPopupPage
                 isSelected ? Tint.Gold : Tint.Ivory,
                 () =>
                 {
-                    Sound("ButtonTick", 0.7f);
+                    TrpgEncounterPopupPage.Sound("ButtonTick", 0.7f);
                     if (!finalScaleSelectedClueIds.Remove(id))
                     {
                         if (finalScaleSelectedClueIds.Count >= 2)
                             finalScaleSelectedClueIds.RemoveAt(0);
                         finalScaleSelectedClueIds.Add(id);
                     }
-                    RefreshEncounterUI();
+                    card.Redraw();
                 },
                 false
             );
@@ -550,7 +478,7 @@ public sealed partial class TrpgEncounterPopupPage
             {
                 if (hasA && hasB)
                 {
-                    AdvanceOrCompleteFinalStep(
+                    AdvanceOrComplete(
                         isCN,
                         total,
                         string.Format(isCN ? "破妄真言 {0}/{1}" : "Shatter Lie {0}/{1}", s, total),
@@ -560,7 +488,7 @@ public sealed partial class TrpgEncounterPopupPage
                     return;
                 }
                 finalScaleSelectedClueIds.Clear();
-                TriggerFinalWrongFeedback(
+                TriggerWrong(
                     isCN ? "破妄真言" : "Shatter Lie",
                     HintOr(
                         true,
@@ -603,20 +531,22 @@ public sealed partial class TrpgEncounterPopupPage
     )
     {
         var i = 0;
-        foreach (var clue in FilterCandidateClues(encounter?.presentableClues, candidateClueIds))
+        foreach (
+            var clue in EncounterCheckRules.FilterCandidateClues(card.Encounter?.presentableClues, candidateClueIds)
+        )
         {
             var choiceIndex = ++i;
             var name = clue.ShortTitle(isCN);
             AddFinalChoiceBtn(
                 ref count,
-                FormatCompactClueBtnText(clue, isCN, cardTag),
+                EncounterCheckRules.FormatCompactClueBtnText(clue, isCN, cardTag),
                 Tint.Ivory,
                 () =>
                 {
-                    if (ContainsClueId(acceptedClueIds, clue.id))
-                        AdvanceOrCompleteFinalStep(isCN, total, logTitle, logBody(name), logTag);
+                    if (EncounterCheckRules.ContainsClueId(acceptedClueIds, clue.id))
+                        AdvanceOrComplete(isCN, total, logTitle, logBody(name), logTag);
                     else
-                        TriggerFinalWrongFeedback(
+                        TriggerWrong(
                             name,
                             HintOr(true, step.wrongEvidenceHintCN, null, wrongCN, ""),
                             HintOr(false, null, step.wrongEvidenceHintEN, "", wrongEN),
@@ -630,7 +560,7 @@ public sealed partial class TrpgEncounterPopupPage
 
     private void AddFinalChoiceBtn(ref int activeBtnCount, string text, Tint color, Action onClick, bool isClueCard)
     {
-        var button = TakeSlot(activeBtnCount++, onClick);
+        var button = slots.Take(activeBtnCount++, onClick);
         button.RichText = true;
         button.Text = text;
         ParchmentConfirmDesign.StyleButton(button, color);
@@ -640,9 +570,9 @@ public sealed partial class TrpgEncounterPopupPage
     }
 
     /// <summary>A wrong answer: counted, shown as a wrong verdict with the hint, and retried on the same step.</summary>
-    public void TriggerFinalWrongFeedback(string label, string hintCN, string hintEN, int choiceIndex)
+    public void TriggerWrong(string label, string hintCN, string hintEN, int choiceIndex)
     {
-        if (resolved)
+        if (card.Resolved)
             return;
         finalWrongCount++;
         var verdict = new TrpgChoiceOption
@@ -657,22 +587,22 @@ public sealed partial class TrpgEncounterPopupPage
             successOutcomeEN = hintEN,
             failOutcomeEN = hintEN,
         };
-        ExecuteChoice(verdict, 0, "", "", false, choiceIndex);
+        card.Roll(verdict, 0, "", "", false, choiceIndex);
     }
 
     /// <summary>A solved step: logged, then the next step, or the case closed with the correct verdict.</summary>
-    public void AdvanceOrCompleteFinalStep(bool isCN, int totalQ, string logTitle, string logBody, string logTag)
+    public void AdvanceOrComplete(bool isCN, int totalQ, string logTitle, string logBody, string logTag)
     {
-        if (resolved || encounter is not { } data)
+        if (card.Resolved || card.Encounter is not { } data)
             return;
         data.onLogRecord?.Invoke(logTitle, logBody, logTag);
         if (finalStepIndex + 1 < totalQ)
         {
-            Sound("WinSmall", 0.85f);
+            TrpgEncounterPopupPage.Sound("WinSmall", 0.85f);
             finalStepIndex++;
             shuffledFinalStepIndex = -1;
             ResetFinalModeState();
-            RefreshEncounterUI();
+            card.Redraw();
             return;
         }
         var verdict =
@@ -683,7 +613,7 @@ public sealed partial class TrpgEncounterPopupPage
                 dc = 9,
                 isDeductionCorrect = true,
             };
-        LastFinalDeductionWrongCount = finalWrongCount;
-        ExecuteChoice(verdict, 5, isCN ? "真相还原" : "Truth Restored", "Truth Restored", false, totalQ);
+        TrpgEncounterPopupPage.LastFinalDeductionWrongCount = finalWrongCount;
+        card.Roll(verdict, 5, isCN ? "真相还原" : "Truth Restored", "Truth Restored", false, totalQ);
     }
 }

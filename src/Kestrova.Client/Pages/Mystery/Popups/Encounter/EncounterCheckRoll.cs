@@ -1,9 +1,26 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// Rolling a check, the two kinds of second chance, and the result area.
-public sealed partial class TrpgEncounterPopupPage
+/// <summary>
+/// Rolling a check and the result area under the choices: the die, the formula, the outcome, the evidence recorded,
+/// and the two kinds of second chance that a failed check may wait for. It keeps the second chance on offer and
+/// whether a wrong verdict waits to be retried.
+/// </summary>
+/// <param name="rollD20">The die.</param>
+/// <param name="hideChoices">Folds the choices away for the result, and the host's box with them when asked.</param>
+/// <param name="openDossier">Leaves the card for the clue dossier.</param>
+internal sealed class EncounterCheckRoll(
+    IEncounterCard card,
+    EncounterSkillBar skills,
+    EvidencePress press,
+    FinalDeductionSteps finalSteps,
+    Func<int> rollD20,
+    Action<bool> hideChoices,
+    Action openDossier
+)
 {
-    private static readonly Color Red = new(0.659f, 0.188f, 0.149f, 1);
+    internal static readonly Color Red = new(0.659f, 0.188f, 0.149f, 1);
     private static readonly Color Amber = new(0.651f, 0.384f, 0.078f, 1);
     private static readonly Color PassGreen = new(0.14f, 0.48f, 0.22f, 1);
     private static readonly Color FailRed = new(0.68f, 0.20f, 0.16f, 1);
@@ -12,10 +29,103 @@ public sealed partial class TrpgEncounterPopupPage
     private static readonly Color ClueGreen = new(0.14f, 0.44f, 0.22f, 1);
     private static readonly Color ClueBrown = new(0.60f, 0.30f, 0.14f, 1);
 
-    /// <summary>The die; tests may put a fixed sequence in its place.</summary>
-    public Func<int> rollD20 = () => Random.Shared.Next(1, 21);
+    private Element diceResultBox = null!;
+    private Label diceNumberLabel = null!;
+    private Label diceFormulaLabel = null!;
+    private Label outcomeTextLabel = null!;
+    private Element clueAcquiredBanner = null!;
+    private Label clueAcquiredTitleLabel = null!;
+    private Label clueAcquiredDescLabel = null!;
+    private Element sampleCompleteBanner = null!;
+    private Label sampleCompleteTitleLabel = null!;
+    private Label sampleCompleteSubLabel = null!;
+    private Button sampleDossierBtn = null!;
+    private Button fumbleRescueBtn = null!;
+    private Button kalanRerollBtn = null!;
+    private Button confirmCloseBtn = null!;
 
-    public void ExecuteChoice(
+    private bool isRetryModeInFinal;
+    private bool pendingFumbleRescue;
+    private bool fumbleRescueUsed;
+    private TrpgChoiceOption? pendingFumbleOpt;
+    private int pendingFumbleBonus;
+    private string pendingFumbleBonusCN = "";
+    private string pendingFumbleBonusEN = "";
+    private bool pendingFumbleIsFree;
+    private int pendingFumbleChoiceNo;
+
+    /// <summary>True while a failed check waits for a second chance or the fallback.</summary>
+    public bool IsAwaitingSecondChance => pendingFumbleRescue;
+
+    /// <summary>Forgets the last opening's second chances and its retry.</summary>
+    public void Reset()
+    {
+        isRetryModeInFinal = false;
+        (pendingFumbleRescue, fumbleRescueUsed, pendingFumbleOpt) = (false, false, null);
+    }
+
+    /// <summary>The result area folded away and its buttons as each drawing of the choices starts.</summary>
+    public void Hide(bool isCN)
+    {
+        SetMainButton(isCN ? "收下结果" : "Continue", 440);
+        fumbleRescueBtn.SetDisplay(false);
+        kalanRerollBtn.SetDisplay(false);
+        diceResultBox.SetDisplay(false);
+        clueAcquiredBanner.SetDisplay(false);
+        HideNoticeBanner();
+        sampleDossierBtn.SetDisplay(false);
+    }
+
+    public void Build(Element parent, bool isCN)
+    {
+        diceResultBox = El(parent, "trpg-enc-dice-box");
+        diceResultBox.SetDisplay(false);
+        diceNumberLabel = Txt(diceResultBox, "D20 = 20", "trpg-enc-dice-num");
+        diceFormulaLabel = TrpgElements.Para(diceResultBox, "", "trpg-enc-formula");
+        outcomeTextLabel = TrpgElements.Para(diceResultBox, "", "trpg-enc-outcome");
+        clueAcquiredBanner = El(diceResultBox, "trpg-enc-clue-banner");
+        clueAcquiredBanner.SetDisplay(false);
+        clueAcquiredTitleLabel = TrpgElements.Para(clueAcquiredBanner, "", "trpg-enc-clue-title");
+        clueAcquiredDescLabel = TrpgElements.Para(clueAcquiredBanner, "", "trpg-enc-clue-desc");
+        sampleCompleteBanner = El(diceResultBox, "trpg-enc-sample-banner");
+        sampleCompleteBanner.SetDisplay(false);
+        sampleCompleteTitleLabel = TrpgElements.Para(sampleCompleteBanner, "", "trpg-enc-sample-title");
+        sampleCompleteSubLabel = TrpgElements.Para(sampleCompleteBanner, "", "trpg-enc-sample-sub");
+        var row = El(diceResultBox, "trpg-enc-result-row");
+        sampleDossierBtn = ResultButton(
+            row,
+            isCN ? "查阅线索卷宗" : "View Dossier",
+            openDossier,
+            ParchmentConfirmDesign.ButtonColor.Ivory,
+            "trpg-enc-res-btn-sec"
+        );
+        sampleDossierBtn.SetDisplay(false);
+        fumbleRescueBtn = ResultButton(row, isCN ? "紧急补救 · 重掷" : "Emergency Reroll", Rescue);
+        fumbleRescueBtn.SetDisplay(false);
+        kalanRerollBtn = ResultButton(
+            row,
+            isCN ? "★ 险境回手 · 重掷(+2)" : "★ Sleight Reroll (+2)",
+            SleightReroll,
+            extraClass: "trpg-enc-res-btn-skill"
+        );
+        kalanRerollBtn.SetDisplay(false);
+        confirmCloseBtn = ResultButton(row, isCN ? "收下结果" : "Continue", Primary);
+    }
+
+    private static Button ResultButton(
+        Element parent,
+        string text,
+        Action onClick,
+        ParchmentConfirmDesign.ButtonColor color = ParchmentConfirmDesign.ButtonColor.Gold,
+        string? extraClass = null
+    )
+    {
+        var button = Put(parent, new Button(text, onClick) { Focusable = false }, "trpg-enc-res-btn", extraClass);
+        ParchmentConfirmDesign.StyleButton(button, color);
+        return button;
+    }
+
+    public void Roll(
         TrpgChoiceOption opt,
         int bonus,
         string bonusDescCN,
@@ -26,14 +136,13 @@ public sealed partial class TrpgEncounterPopupPage
         bool isKalanSkillReroll = false
     )
     {
-        if (resolved || encounter is not { } data)
+        if (card.Resolved || card.Encounter is not { } data)
             return;
-        var isCN = IsCN;
-        resolved = true;
+        var isCN = TrpgEncounterPopupPage.IsCN;
+        card.Resolved = true;
         isRetryModeInFinal = false;
-        pendingAfterUnloadAction = null;
-        dmBox.SetDisplay(false);
-        choicesContainer.SetDisplay(false);
+        card.AfterLeaving = null;
+        hideChoices(true);
         diceResultBox.SetDisplay(true);
         fumbleRescueBtn.SetDisplay(false);
         kalanRerollBtn.SetDisplay(false);
@@ -41,13 +150,13 @@ public sealed partial class TrpgEncounterPopupPage
         var roll = Math.Clamp(rollD20(), 1, 20);
         var total = roll + bonus;
         var finalMode = data.isFinalDeduction && !isFreeRoleplay;
-        var dc = EffectiveDc(opt, finalMode, activePressDcReduction);
-        var checkSuccess = IsCheckSuccess(roll, bonus, dc, opt.statType);
+        var dc = EncounterCheckRules.EffectiveDc(opt, finalMode, press.Reduction);
+        var checkSuccess = EncounterCheckRules.IsCheckSuccess(roll, bonus, dc, opt.statType);
         var outcome = finalMode ? opt.isDeductionCorrect : checkSuccess;
-        Sound(outcome ? "WinSmall" : "ButtonTick", 0.9f);
+        TrpgEncounterPopupPage.Sound(outcome ? "WinSmall" : "ButtonTick", 0.9f);
         var role = data.activeRole;
         var bonusLabel = role is null
-            ? Say("阵容加成", "Team Bonus")
+            ? TrpgEncounterPopupPage.Say("阵容加成", "Team Bonus")
             : (isCN ? role.nameCN + "修正" : role.nameEN + " Mod");
         var bonusDesc = isCN ? bonusDescCN : bonusDescEN;
         var formulaHead = string.Format(
@@ -56,7 +165,7 @@ public sealed partial class TrpgEncounterPopupPage
                 : "Roll {0} + {1} {2} ({3}) = {4}  vs  DC {5}   ",
             roll,
             bonusLabel,
-            Signed(bonus),
+            EncounterCheckRules.Signed(bonus),
             bonusDesc,
             total,
             dc
@@ -69,7 +178,7 @@ public sealed partial class TrpgEncounterPopupPage
                 !offerRescue
                 && role?.skillKind == TrpgRoleSkillKind.FailReroll
                 && data.roleSkillRemaining >= 1
-                && !kalanSkillRerollUsedThisEncounter
+                && !skills.SleightUsed
                 && !isKalanSkillReroll;
             if (offerRescue || offerSleight)
             {
@@ -80,7 +189,7 @@ public sealed partial class TrpgEncounterPopupPage
                     bonusDescEN
                 );
                 (pendingFumbleIsFree, pendingFumbleChoiceNo, pendingFumbleRescue) = (isFreeRoleplay, choiceNo, true);
-                AllowLeaving(false);
+                card.AllowLeaving(false);
                 ShowSecondChance(opt, roll, total, dc, formulaHead, offerRescue, isCN);
                 return;
             }
@@ -93,7 +202,7 @@ public sealed partial class TrpgEncounterPopupPage
         }
 
         ShowFinalResult(data, opt, roll, checkSuccess, finalMode, formulaHead, isKalanSkillReroll, isCN);
-        ScrollToTop();
+        card.ScrollToTop();
         data.onResolved?.Invoke(outcome, opt);
     }
 
@@ -110,15 +219,15 @@ public sealed partial class TrpgEncounterPopupPage
     {
         var natTag = roll switch
         {
-            20 => Say(" (★大成功!)", " (NAT 20!)"),
-            1 => Say(" (大失败!)", " (NAT 1!)"),
+            20 => TrpgEncounterPopupPage.Say(" (★大成功!)", " (NAT 20!)"),
+            1 => TrpgEncounterPopupPage.Say(" (大失败!)", " (NAT 1!)"),
             _ => "",
         };
         ShowDice($"D20 = {roll}{natTag}", natTag.Length == 0 ? 72 : 62, checkSuccess ? PassGreen : FailRed);
         var verdict =
-            finalMode ? Say("★【完美破案！】", "★ [CASE SOLVED!]")
-            : checkSuccess ? Say("【检定成功！】", "[CHECK PASSED!]")
-            : Say("【检定未过·保底推进】", "[CHECK FAILED - PROCEED]");
+            finalMode ? TrpgEncounterPopupPage.Say("★【完美破案！】", "★ [CASE SOLVED!]")
+            : checkSuccess ? TrpgEncounterPopupPage.Say("【检定成功！】", "[CHECK PASSED!]")
+            : TrpgEncounterPopupPage.Say("【检定未过·保底推进】", "[CHECK FAILED - PROCEED]");
         var formula = formulaHead + verdict;
         SetLabel(diceFormulaLabel, formula, checkSuccess ? FormulaGreen : FormulaRed);
 
@@ -140,21 +249,21 @@ public sealed partial class TrpgEncounterPopupPage
 
         if (finalMode)
         {
-            pendingAfterUnloadAction = data.onFinalSolvedClose;
-            suppressClosedOnTransition = data.onFinalSolvedClose is not null;
-            SetMainButton(Say("听取裁断", "Hear Verdict"), 440);
+            card.AfterLeaving = data.onFinalSolvedClose;
+            card.AfterLeavingInstead = data.onFinalSolvedClose is not null;
+            SetMainButton(TrpgEncounterPopupPage.Say("听取裁断", "Hear Verdict"), 440);
         }
         else
         {
             if (data.onResolvedClosed is { } after)
-                (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, true);
-            SetMainButton(Say("收下结果", "Continue"), 440);
+                (card.AfterLeaving, card.AfterLeavingInstead) = (after, true);
+            SetMainButton(TrpgEncounterPopupPage.Say("收下结果", "Continue"), 440);
         }
         var label = (isCN ? opt.labelCN : opt.labelEN) ?? "";
         var body = label + "\n" + formula;
         if (!(handedOver && outcomeTextLabel.Text.Length == 0))
             body += "\n" + outcomeTextLabel.Text;
-        Log("行动抉择", "Action Check", body, finalMode ? "推演" : "检定", finalMode ? "Deduction" : "Check");
+        card.Log("行动抉择", "Action Check", body, finalMode ? "推演" : "检定", finalMode ? "Deduction" : "Check");
     }
 
     /// <summary>A final deduction that contradicts the evidence: counted, explained, and offered again.</summary>
@@ -168,8 +277,8 @@ public sealed partial class TrpgEncounterPopupPage
     {
         isRetryModeInFinal = true;
         // A wrong answer to a step has been counted by the step; a plain verdict is counted here.
-        if (!HasFinalSteps(data))
-            LastFinalDeductionWrongCount = ++finalWrongCount;
+        if (!FinalDeductionSteps.HasFinalSteps(data))
+            TrpgEncounterPopupPage.LastFinalDeductionWrongCount = finalSteps.CountWrong();
         ShowDice(isCN ? "【推演有误 · 尚未结案】" : "[WRONG DEDUCTION · UNSOLVED]", 58, Red);
         SetLabel(
             diceFormulaLabel,
@@ -186,17 +295,20 @@ public sealed partial class TrpgEncounterPopupPage
         clueAcquiredBanner.SetDisplay(false);
         ShowNotice(
             "trpg-enc-sample-banner-err",
-            Say("★ 案件尚未侦破 · 须推演正确方可结案", "★ Case Unsolved · Correct Deduction Required"),
-            Say(
+            TrpgEncounterPopupPage.Say(
+                "★ 案件尚未侦破 · 须推演正确方可结案",
+                "★ Case Unsolved · Correct Deduction Required"
+            ),
+            TrpgEncounterPopupPage.Say(
                 "提示：可点击【查阅线索卷宗】核对全部 6 项铁证，或点击【重新推演】重新选择正确的真相方案。",
                 "Tip: Click [View Dossier] to review all 6 clues, or click [Retry Deduction] to choose again."
             ),
             Red
         );
-        sampleDossierBtn.Text = Say("查阅线索卷宗", "View Dossier");
+        sampleDossierBtn.Text = TrpgEncounterPopupPage.Say("查阅线索卷宗", "View Dossier");
         sampleDossierBtn.SetDisplay(true);
-        SetMainButton(Say("重新推演", "Retry Deduction"), 440);
-        ScrollToTop();
+        SetMainButton(TrpgEncounterPopupPage.Say("重新推演", "Retry Deduction"), 440);
+        card.ScrollToTop();
         data.onResolved?.Invoke(false, opt);
     }
 
@@ -212,18 +324,18 @@ public sealed partial class TrpgEncounterPopupPage
         var prefix = "";
         if (isKalanSkillReroll)
             prefix += checkSuccess
-                ? Say("★【险境回手 · 逆转成功！】", "★ [Sleight Recovery · Reversed!]") + "\n\n"
-                : Say(
+                ? TrpgEncounterPopupPage.Say("★【险境回手 · 逆转成功！】", "★ [Sleight Recovery · Reversed!]") + "\n\n"
+                : TrpgEncounterPopupPage.Say(
                     "【险境回手依然失手】已强制采用二次掷骰结果，按保底流程推进。",
                     "[Sleight Recovery Still Failed] Must accept second roll outcome."
                 ) + "\n\n";
         backfired = false;
-        if (ronanRiskActiveOnCurrentRoll && !finalMode)
+        if (skills.RiskOnThisRoll && !finalMode)
         {
-            ronanRiskActiveOnCurrentRoll = false;
+            skills.RiskOnThisRoll = false;
             if (checkSuccess)
                 prefix +=
-                    Say(
+                    TrpgEncounterPopupPage.Say(
                         "★【孤注威慑奏效】你的重压震慑令目标心虚退让！",
                         "★ [Reckless Intimidation Paid Off] Your heavy pressure rattled them!"
                     ) + "\n\n";
@@ -232,7 +344,7 @@ public sealed partial class TrpgEncounterPopupPage
                 backfired = true;
                 data.lastRollRiskBetFailed = true;
                 prefix +=
-                    Say(
+                    TrpgEncounterPopupPage.Say(
                         "【孤注威慑反噬】强硬施压反而激怒目标，本节点金币赏金额外减半！",
                         "[Intimidation Backfired] Angered the target—gold reward halved again!"
                     ) + "\n\n";
@@ -251,12 +363,15 @@ public sealed partial class TrpgEncounterPopupPage
         {
             clueAcquiredBanner.SetDisplay(true);
             var title = checkSuccess
-                ? Say("★ 录入核心物证：【" + clueTitle + "】", "★ Evidence Recorded: [" + clueTitle + "]")
-                : Say("勉强拼凑物证：【" + clueTitle, "Partial Evidence: [" + clueTitle)
+                ? TrpgEncounterPopupPage.Say(
+                    "★ 录入核心物证：【" + clueTitle + "】",
+                    "★ Evidence Recorded: [" + clueTitle + "]"
+                )
+                : TrpgEncounterPopupPage.Say("勉强拼凑物证：【" + clueTitle, "Partial Evidence: [" + clueTitle)
                     + (
                         backfired
-                            ? Say("】（威慑反噬·金币再减半）", "] (Gold Quartered)")
-                            : Say("】（赏金减半）", "] (Half Reward)")
+                            ? TrpgEncounterPopupPage.Say("】（威慑反噬·金币再减半）", "] (Gold Quartered)")
+                            : TrpgEncounterPopupPage.Say("】（赏金减半）", "] (Half Reward)")
                     );
             SetLabel(clueAcquiredTitleLabel, title, checkSuccess ? ClueGreen : ClueBrown);
             clueAcquiredDescLabel.Text = ClueText(opt, checkSuccess, isCN);
@@ -278,9 +393,9 @@ public sealed partial class TrpgEncounterPopupPage
         var shortfall = Math.Max(dc - total, 1);
         ShowDice(
             nat1
-                ? Say("D20 = 1 (★大失败 · 可补救)", "D20 = 1 (NAT 1 · RESCUE)")
+                ? TrpgEncounterPopupPage.Say("D20 = 1 (★大失败 · 可补救)", "D20 = 1 (NAT 1 · RESCUE)")
                 : string.Format(
-                    Say("D20 = {0} (差 {1} 点 · 可重掷)", "D20 = {0} (SHORT {1} · REROLL)"),
+                    TrpgEncounterPopupPage.Say("D20 = {0} (差 {1} 点 · 可重掷)", "D20 = {0} (SHORT {1} · REROLL)"),
                     roll,
                     shortfall
                 ),
@@ -292,36 +407,39 @@ public sealed partial class TrpgEncounterPopupPage
             formulaHead
                 + (
                     nat1
-                        ? Say("【大失败·触发险情】", "[CRITICAL FAIL]")
-                        : string.Format(Say("【差 {0} 点未过】", "[SHORT BY {0}]"), shortfall)
+                        ? TrpgEncounterPopupPage.Say("【大失败·触发险情】", "[CRITICAL FAIL]")
+                        : string.Format(TrpgEncounterPopupPage.Say("【差 {0} 点未过】", "[SHORT BY {0}]"), shortfall)
                 ),
             colour
         );
         var hint = isRescue
-            ? Say(
+            ? TrpgEncounterPopupPage.Say(
                 "你可以消耗本节点唯一一次【紧急补救】免费重掷 D20 争取全额奖励，或选择【接受保底】直接推进（拿线索但赏金减半）。",
                 "Use this node's single [Emergency Reroll] for full rewards, or [Accept Fallback] for half reward."
             )
-            : Say(
+            : TrpgEncounterPopupPage.Say(
                 "可发动卡兰【险境回手】追加 1 次 +2 修正重掷（全剧本限 1 次，强制采用新结果），或【接受保底】推进。",
                 "Trigger Kalan's 1/run [Sleight Reroll (+2)] (must keep second roll), or [Accept Fallback]."
             );
-        var note = ronanRiskActiveOnCurrentRoll
+        var note = skills.RiskOnThisRoll
             ? "\n"
-                + Say(
+                + TrpgEncounterPopupPage.Say(
                     "（注意：你已开启【孤注威慑】，若最终接受保底失败金币将再减半）",
                     "(Note: [Reckless Intimidation] is active—accepting failure quarters gold reward.)"
                 )
             : "";
         var failure = (isCN ? opt.failOutcomeCN : opt.failOutcomeEN) ?? "";
         outcomeTextLabel.Text = nat1
-            ? Say("【险象环生】你的行动出现致命失误！", "[Critical Mishap] Your move went badly wrong! ")
+            ? TrpgEncounterPopupPage.Say(
+                "【险象环生】你的行动出现致命失误！",
+                "[Critical Mishap] Your move went badly wrong! "
+            )
                 + hint
                 + note
                 + "\n\n"
                 + failure
             : string.Format(
-                Say(
+                TrpgEncounterPopupPage.Say(
                     "【检定未通过】总点数差 {0} 点达到难度 DC {1}。{2}{3}",
                     "[Check Failed] Short by {0} vs DC {1}. {2}{3}"
                 ),
@@ -336,8 +454,11 @@ public sealed partial class TrpgEncounterPopupPage
         ShowNotice(
             nat1 ? "trpg-enc-sample-banner-err" : "trpg-enc-sample-banner-warn",
             isRescue
-                ? Say("★ 大失败应急补救（本节点限 1 次）", "★ Critical Fail Rescue (1 per node)")
-                : Say("★ 卡兰特技 · 险境回手（全剧本 1 次）", "★ Kalan Skill · Sleight Recovery (1/Run)"),
+                ? TrpgEncounterPopupPage.Say("★ 大失败应急补救（本节点限 1 次）", "★ Critical Fail Rescue (1 per node)")
+                : TrpgEncounterPopupPage.Say(
+                    "★ 卡兰特技 · 险境回手（全剧本 1 次）",
+                    "★ Kalan Skill · Sleight Recovery (1/Run)"
+                ),
             hint,
             colour
         );
@@ -347,18 +468,18 @@ public sealed partial class TrpgEncounterPopupPage
         fumbleRescueBtn.Style.Width = 400;
         kalanRerollBtn.SetDisplay(!isRescue);
         kalanRerollBtn.Style.Width = 430;
-        SetMainButton(Say("接受保底", "Accept Fallback"), 360);
-        ScrollToTop();
+        SetMainButton(TrpgEncounterPopupPage.Say("接受保底", "Accept Fallback"), 360);
+        card.ScrollToTop();
     }
 
-    public void OnFumbleRescueClicked()
+    public void Rescue()
     {
         if (!pendingFumbleRescue || pendingFumbleOpt is not { } opt)
             return;
         ClearWaiting();
         fumbleRescueUsed = true;
-        resolved = false;
-        ExecuteChoice(
+        card.Resolved = false;
+        Roll(
             opt,
             pendingFumbleBonus,
             pendingFumbleBonusCN,
@@ -369,35 +490,35 @@ public sealed partial class TrpgEncounterPopupPage
         );
     }
 
-    public void OnKalanRerollClicked()
+    public void SleightReroll()
     {
         if (
             !pendingFumbleRescue
             || pendingFumbleOpt is not { } opt
-            || encounter is not { activeRole.skillKind: TrpgRoleSkillKind.FailReroll } data
+            || card.Encounter is not { activeRole.skillKind: TrpgRoleSkillKind.FailReroll } data
             || data.roleSkillRemaining < 1
-            || kalanSkillRerollUsedThisEncounter
+            || skills.SleightUsed
         )
             return;
         if (data.onConsumeRoleSkill is { } consume && !consume())
             return;
         data.roleSkillRemaining = Math.Max(0, data.roleSkillRemaining - 1);
-        kalanSkillRerollUsedThisEncounter = true;
+        skills.SleightUsed = true;
         fumbleRescueUsed = true;
         ClearWaiting();
-        resolved = false;
+        card.Resolved = false;
         var role = data.activeRole!;
-        Log(
+        card.Log(
             "职业特技 · " + role.skillNameCN,
             "Skill · " + role.skillNameEN,
-            Say(
+            TrpgEncounterPopupPage.Say(
                 "发动【险境回手】：追加 1 次 +2 修正重掷（强制采用新结果）",
                 "Triggered [Sleight Recovery]: 1 reroll at +2 bonus (must keep new result)"
             ),
             "特技",
             "Skill"
         );
-        ExecuteChoice(
+        Roll(
             opt,
             pendingFumbleBonus + 2,
             pendingFumbleBonusCN + " · 险境回手 +2",
@@ -409,26 +530,26 @@ public sealed partial class TrpgEncounterPopupPage
         );
     }
 
-    public void OnPrimaryResultButtonClicked()
+    public void Primary()
     {
         if (isRetryModeInFinal)
         {
-            (resolved, isRetryModeInFinal) = (false, false);
-            RefreshEncounterUI();
+            (card.Resolved, isRetryModeInFinal) = (false, false);
+            card.Redraw();
             return;
         }
-        if (pendingFumbleRescue && encounter is { } data && pendingFumbleOpt is { } opt)
+        if (pendingFumbleRescue && card.Encounter is { } data && pendingFumbleOpt is { } opt)
         {
             ClearWaiting();
-            if (ronanRiskActiveOnCurrentRoll)
+            if (skills.RiskOnThisRoll)
             {
                 data.lastRollRiskBetFailed = true;
-                ronanRiskActiveOnCurrentRoll = false;
+                skills.RiskOnThisRoll = false;
             }
-            var isCN = IsCN;
+            var isCN = TrpgEncounterPopupPage.IsCN;
             var label = (isCN ? opt.labelCN : opt.labelEN) ?? "";
             var failure = (isCN ? opt.failOutcomeCN : opt.failOutcomeEN) ?? "";
-            var tag = Say("【接受保底推进】", "[Accepted Fallback]");
+            var tag = TrpgEncounterPopupPage.Say("【接受保底推进】", "[Accepted Fallback]");
             string body;
             if (data.onResolvedClosed is not null && failure.Length > 0)
             {
@@ -437,21 +558,21 @@ public sealed partial class TrpgEncounterPopupPage
             }
             else
                 body = label + "\n" + tag + "\n" + failure;
-            Log("行动抉择", "Action Check", body, "检定", "Check");
+            card.Log("行动抉择", "Action Check", body, "检定", "Check");
             data.onResolved?.Invoke(false, opt);
             if (data.onResolvedClosed is { } after)
-                (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, true);
+                (card.AfterLeaving, card.AfterLeavingInstead) = (after, true);
         }
         else
             ClearWaiting();
-        Leave();
+        card.Leave();
     }
 
     private void ClearWaiting()
     {
         pendingFumbleRescue = false;
         pendingFumbleOpt = null;
-        AllowLeaving(true);
+        card.AllowLeaving(true);
     }
 
     private static string Narrative(TrpgChoiceOption opt, bool success, bool isCN) =>
@@ -486,9 +607,63 @@ public sealed partial class TrpgEncounterPopupPage
         sampleCompleteSubLabel.Text = sub;
     }
 
-    private static void SetLabel(Label label, string text, Color colour)
+    internal static void SetLabel(Label label, string text, Color colour)
     {
         label.Text = text;
         label.Style.Color = colour;
+    }
+
+    /// <summary>The receipt of a won confrontation: the evidence that broke the testimony and what it records.</summary>
+    public void ShowVictory(string clueShort, TrpgChoiceOption? rewardOpt)
+    {
+        if (card.Encounter is not { } data)
+            return;
+        var isCN = TrpgEncounterPopupPage.IsCN;
+        hideChoices(false);
+        diceResultBox.SetDisplay(true);
+        ShowDice(TrpgEncounterPopupPage.Say("★ 对质收官 · 证词击破！", "★ CONTRADICTION EXPOSED!"), 60, PassGreen);
+        SetLabel(
+            diceFormulaLabel,
+            isCN
+                ? "出示铁证【" + clueShort + "】彻底攻破对方防线"
+                : "Presented [" + clueShort + "] and shattered their defense",
+            FormulaGreen
+        );
+        outcomeTextLabel.Text =
+            (isCN ? data.confrontation?.closingSummaryCN : data.confrontation?.closingSummaryEN) ?? "";
+        outcomeTextLabel.SetDisplay(outcomeTextLabel.Text.Length > 0);
+        var reward = rewardOpt ?? data.confrontation?.successRewardOption ?? data.choices.FirstOrDefault();
+        var clueTitle = (isCN ? reward?.clueTitleCN : reward?.clueTitleEN) ?? "";
+        clueAcquiredBanner.SetDisplay(clueTitle.Length > 0);
+        if (clueTitle.Length > 0)
+        {
+            SetLabel(
+                clueAcquiredTitleLabel,
+                TrpgEncounterPopupPage.Say(
+                    "★ 录入核心物证：【" + clueTitle + "】",
+                    "★ Evidence Recorded: [" + clueTitle + "]"
+                ),
+                ClueGreen
+            );
+            clueAcquiredDescLabel.Text = (isCN ? reward!.clueDescCN : reward!.clueDescEN) ?? "";
+        }
+        fumbleRescueBtn.SetDisplay(false);
+        HideNoticeBanner();
+        sampleDossierBtn.SetDisplay(false);
+        SetMainButton(TrpgEncounterPopupPage.Say("继续调查", "Continue"), 440);
+        card.ScrollToTop();
+    }
+
+    private void HideNoticeBanner()
+    {
+        sampleCompleteBanner.RemoveClass("trpg-enc-sample-banner-err");
+        sampleCompleteBanner.RemoveClass("trpg-enc-sample-banner-warn");
+        sampleCompleteBanner.SetDisplay(false);
+    }
+
+    private void SetMainButton(string text, float width)
+    {
+        confirmCloseBtn.Text = text;
+        confirmCloseBtn.Style.Width = width;
     }
 }
