@@ -56,7 +56,7 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
             isCN =>
             {
                 RebuildPresetChoiceButtons(isCN);
-                freeRoleplay.UpdateMeta();
+                UpdateFreeInputMeta();
             }
         );
         freeRoleplay = new(this, skills);
