@@ -1,6 +1,6 @@
 namespace Kestrova.Kit.Battle;
 
-/// <summary>What the battle keeps from one fight to the next while the client runs: held hits and syncs, what has been warmed, the dialog, storm and effect roots under way, and the art made once.</summary>
+/// <summary>What the battle keeps from one fight to the next while the client runs: held hits and syncs, what has been warmed, the dialog, storm and effect roots under way, and the art made once. What belongs to one battle alone is kept by its <see cref="Combat"/>.</summary>
 public sealed class BattleKeep
 {
     internal readonly Dictionary<CombatHero, Queue<Hit>> pending = [];
@@ -16,7 +16,6 @@ public sealed class BattleKeep
     internal bool vfxRenderWarmed;
     internal int activeSessionId;
     internal Combat? activeCombat;
-    internal double lastBurstAt = -999;
 
     /// <summary>Each hidden model with the number of its latest acquisition.</summary>
     internal readonly Dictionary<SceneObject, int> stealthed = [];
@@ -33,7 +32,6 @@ public sealed class BattleKeep
     internal readonly HashSet<string> reportedVfxAnomalies = [];
     internal readonly List<Renderer> inspected = [];
     internal SceneObject? root;
-    internal float lastCorpseExplosionAt = DieEventProcessor.Disarmed;
 
     /// <summary>The choice holds for every battle until the app ends.</summary>
     internal bool panelsHidden;

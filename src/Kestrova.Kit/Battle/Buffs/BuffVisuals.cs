@@ -23,7 +23,7 @@ public static class BuffVisuals
                 ("FrostArmorBuff", _) => new FrostArmorBuffEffect(hero),
                 ("StealthBuff" or "AstralProjectionBuff", _) => new StealthBuffEffect(),
                 ("SilkCocoonDebuff", _) => new SilkCocoonBuffEffect(),
-                ("CausticFinaleDebuff", _) => new CausticFinaleBuffEffect(),
+                ("CausticFinaleDebuff", _) => new CausticFinaleBuffEffect(hero),
                 ("SandStormDebuff", _) => new SandStormBuffEffect(hero),
                 ("NightfallBuff", _) => new NightfallBuffEffect(hero),
                 ("DecayDebuff", _) => new DecayFieldBuffEffect(hero),

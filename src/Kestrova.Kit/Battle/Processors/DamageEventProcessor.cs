@@ -21,7 +21,7 @@ public sealed class DamageEventProcessor : EventProcessor
         if (
             source == "CausticFinaleDebuff"
             && holds < MostCausticHolds
-            && CausticFinaleSync.GetHoldSeconds() is > 0 and var wait
+            && CausticFinaleSync.GetHoldSeconds(play.combat) is > 0 and var wait
         )
         {
             SingletonComponent.asyncPlayer.DelayedCall(wait, () => Play(record, play, onComplete, holds + 1));
@@ -30,7 +30,7 @@ public sealed class DamageEventProcessor : EventProcessor
 
         var (target, hit) = (play.ReceiverOf(record), Hit.Of(record));
         play.combat?.GetUnitById(record.InitiatorId)?.Tally(record);
-        Decorate(source, target);
+        Decorate(source, target, play.combat);
         if (source != "LavaBurstSplash")
             ShowMultiplier(record, source, play.InitiatorOf(record));
 
@@ -74,10 +74,10 @@ public sealed class DamageEventProcessor : EventProcessor
         target?.PlayGetHit();
     }
 
-    private static void Decorate(string? source, CombatHero? target)
+    private static void Decorate(string? source, CombatHero? target, Combat? battle)
     {
         if (source == "CorpseExplosion")
-            DieEventProcessor.lastCorpseExplosionAt = Clock.RealTime;
+            DieEventProcessor.ArmCorpseExplosion(target?.combat ?? battle);
         if (target?.go is not { } model)
             return;
         if (source == "CarrionExecute")

@@ -1,13 +1,13 @@
 namespace Kestrova.Kit.Battle;
 
 /// <summary>Shows nothing while it lasts, and bursts when it ends.</summary>
-public sealed class CausticFinaleBuffEffect() : AbstractBuffEffect("CausticFinaleBurst")
+public sealed class CausticFinaleBuffEffect(CombatHero carrier) : AbstractBuffEffect("CausticFinaleBurst")
 {
     public override void Unload()
     {
         if (!IsUnloaded && carrierGO is { } model)
         {
-            CausticFinaleSync.MarkBurst();
+            CausticFinaleSync.MarkBurst(carrier.combat);
             BattleAssets.PlaySound("MusicCausticFinale");
             BattleAssets.ShowAt(
                 "CausticFinaleBurst",
