@@ -29,7 +29,6 @@ internal sealed class MarovexBoardCells
     private Material? benchBrassMat;
     private Material? benchTopMat;
     private Material? benchFrontMat;
-    private Rect lastBand = new(-1, -1, -1, -1);
 
     /// <summary>The board root: a cell quad for each of the 96 cells, the bench pedestals and the interest sockets.</summary>
     public void Build()

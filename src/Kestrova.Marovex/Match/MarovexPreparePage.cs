@@ -45,10 +45,6 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
     internal JsonNode? state;
     private float emptyBoardConfirmUntil;
     private int hpAtShopPhase = -1;
-    private float shopDeadline;
-    private int lastShopRound = -1;
-    private float readyTapsFrom;
-    private int lastCountdownShown = -1;
     private float autoNextAt;
     private float nextHeartbeatAt;
     private float surrenderConfirmUntil;
@@ -60,6 +56,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
 
     private readonly MarovexMatchLink link;
     private readonly MarovexRoundNotices notices = new();
+    private readonly MarovexShopClock shopClock = new();
     private readonly MarovexBoardCells cells = new();
     private readonly MarovexBoardCamera boardCamera;
     private readonly MarovexPieceModels pieces;
@@ -216,18 +213,17 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         var phase = Phase;
         if (phase == "SHOP")
         {
-            readyBtn?.SetClass("mx-ready-settling", now < readyTapsFrom);
-            var countdown = Math.Max(0, (int)MathF.Ceiling(shopDeadline - now));
-            if (countdown != lastCountdownShown && readyBtn is not null)
+            readyBtn?.SetClass("mx-ready-settling", shopClock.Settling(now));
+            var countdown = shopClock.Countdown(now);
+            if (readyBtn is not null && shopClock.TakeNewCountdown(countdown))
             {
-                lastCountdownShown = countdown;
                 readyBtn.Text = GetBool(state, "meReady")
                     ? F("MarovexReadyWaiting", GetInt(state, "readyHumans"), GetInt(state, "aliveHumans", 1), countdown)
                     : L("MarovexReady") + " " + countdown + "s";
             }
             if (countdown < 1)
             {
-                shopDeadline = now + 3;
+                shopClock.Expired(now);
                 SendAction(GetBool(state, "meReady") ? "state" : "ready");
                 return;
             }
@@ -326,20 +322,11 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
             RenderScout();
     }
 
-    /// <summary>The shop's deadline as the server gives it, or a full shop phase when a new round begins.</summary>
+    /// <summary>The shop's clock, and the health at its start, against which a lost round's damage is told.</summary>
     private void StartShopClock(JsonNode human, float now)
     {
         hpAtShopPhase = GetInt(human, "hp");
-        var remaining = GetLong(state, "phaseRemainingMillis", -1);
-        var round = GetInt(state, "roundNo");
-        if (remaining >= 0)
-            shopDeadline = now + remaining / 1000f;
-        else if (round != lastShopRound)
-            shopDeadline = now + PrepSeconds;
-        if (round != lastShopRound)
-            readyTapsFrom = now + ReadyGuardSeconds;
-        lastShopRound = round;
-        lastCountdownShown = -1;
+        shopClock.Start(state, now);
     }
 
     private string ReadyText(string? phase) =>
@@ -449,7 +436,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         }
         var phase = Phase;
         // A tap meant for "Next Round" that lands just after the shop took its place must not skip the shop.
-        if (phase == "SHOP" && Clock.Time < readyTapsFrom)
+        if (phase == "SHOP" && shopClock.Settling(Clock.Time))
             return;
         autoNextAt = 0;
         if (phase == "FINISHED")
@@ -530,7 +517,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         finish.Reset();
         hpAtShopPhase = -1;
         battleShownRound = -1;
-        lastShopRound = -1;
+        shopClock.Reset();
         players.ForgetSeat();
         ClearScout();
         items.Reset();
