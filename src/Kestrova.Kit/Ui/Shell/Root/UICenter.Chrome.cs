@@ -2,9 +2,13 @@ namespace Kestrova.Kit.Ui;
 
 public sealed partial class UICenter
 {
+    public const float DefaultHeaderCornerMinTop = SafeAreaInsets.DefaultHeaderCornerMinTop;
+
     public UIContentEntity? lastAdjustedContent;
     public Element? lastActiveHeader;
     public Element? lastActiveFooter;
+
+    private SafeAreaInsets Insets => field ??= new(this);
 
     private bool IsContentOpaque => contentContainer.Resolved.Opacity >= 0.99f;
 
@@ -16,9 +20,29 @@ public sealed partial class UICenter
         PlaceHeader(uiContent);
         PaintBackground(uiContent);
         PlaceFooter(uiContent);
-        ApplySafeBottomLayout(uiContent, lastActiveFooter);
+        Insets.ApplySafeBottomLayout(uiContent, lastActiveFooter);
         RefreshBackCornerNowAndOnceSettled();
     }
+
+    public static void SetupHeaderSafeCorners(
+        UIContentEntity? uiContent,
+        Element? header,
+        Element? leftCorner,
+        Element? rightCorner,
+        float minTopPadding = DefaultHeaderCornerMinTop,
+        float extraNotchPadding = 0
+    ) =>
+        SafeAreaInsets.SetupHeaderSafeCorners(
+            uiContent,
+            header,
+            leftCorner,
+            rightCorner,
+            minTopPadding,
+            extraNotchPadding
+        );
+
+    public static void ApplyHeaderSafeCornersPadding(Element? header) =>
+        SafeAreaInsets.ApplyHeaderSafeCornersPadding(header);
 
     /// <summary>While a page that brings its own background is away, something quiet has to show in its place.</summary>
     public void ShowLoadingBackground()
@@ -50,7 +74,7 @@ public sealed partial class UICenter
             return;
         headerContainer.SetClass("header-overlay", content.overlayHeader || content.headerCollapse > 0);
         EnsureTransparentHeaderPassThrough(lastActiveHeader, content.overlayHeader);
-        ApplyHeaderSafeTop(lastActiveHeader, content);
+        Insets.ApplyHeaderSafeTop(lastActiveHeader, content);
     }
 
     private void PaintBackground(UIContentEntity content)

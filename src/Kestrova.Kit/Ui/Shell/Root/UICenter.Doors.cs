@@ -269,4 +269,103 @@ public sealed partial class UICenter
     public static Button GenerateGoUpButtonUI() => HeaderButtons.GenerateGoUpButtonUI();
 
     public static Button GenerateGoUpButton(string? label) => HeaderButtons.GenerateGoUpButton(label);
+
+    // Hints.
+    public static HintOverlayStyle activeHintOverlayStyle
+    {
+        get => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle;
+        set => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle = value;
+    }
+
+    private HintDirector Hints => field ??= new(this);
+
+    public void GenerateHintOverlay(
+        Element? targetElement,
+        bool isForceClickOnTarget = true,
+        Action? afterClick = null,
+        Element? hitAreaElement = null,
+        bool allowDismissOutside = false,
+        HintTipOptions? tipOptions = null,
+        string? arrowText = null
+    ) =>
+        Hints.GenerateHintOverlay(
+            targetElement,
+            isForceClickOnTarget,
+            afterClick,
+            hitAreaElement,
+            allowDismissOutside,
+            tipOptions,
+            arrowText
+        );
+
+    public void GenerateLongPressHintOverlay(
+        Element? targetElement,
+        Action? onLongPressComplete,
+        float holdSeconds = 0.5f,
+        Element? hitAreaElement = null,
+        string? arrowText = null
+    ) => Hints.GenerateLongPressHintOverlay(targetElement, onLongPressComplete, holdSeconds, hitAreaElement, arrowText);
+
+    public void SubGenerateHintOverlay(Element targetElement) => Hints.SubGenerateHintOverlay(targetElement);
+
+    public bool HasActiveHintOverlay() => Hints.HasActiveHintOverlay();
+
+    public void ClearAllHintOverlays() => Hints.ClearAllHintOverlays();
+
+    // The loading curtain, and the skeletal clips shown on it.
+    /// <summary>Lies over every page: the curtain between pages, and the host of the spinner and the toasts.</summary>
+    public Element loadingOverlay => Curtain.loadingOverlay;
+
+    public Element loadingCenterContainer => Curtain.loadingCenterContainer;
+
+    public Button loadingGoPrevious => Curtain.loadingGoPrevious;
+
+    public Element loadingIcon => Curtain.loadingIcon;
+
+    public bool IsLoadingOverlayVisible => Curtain.IsLoadingOverlayVisible;
+
+    private LoadingCurtain Curtain => field ??= new(this);
+
+    public static IEnumerator AnimateColor(
+        Element element,
+        Color from,
+        Color to,
+        float duration,
+        Action? onComplete = null
+    ) => LoadingCurtain.AnimateColor(element, from, to, duration, onComplete);
+
+    public Color GetLoadingOverlayColor() => Curtain.GetLoadingOverlayColor();
+
+    public IEnumerator LoadingOverlayTrasitionIn(CurtainColor curtainColor) =>
+        Curtain.LoadingOverlayTrasitionIn(curtainColor);
+
+    public void LoadingOverlayTrasitionOut(Action? onComplete = null) => Curtain.LoadingOverlayTrasitionOut(onComplete);
+
+    public void ShowElementAtLoadingOverlayCenter(Element element) =>
+        Curtain.ShowElementAtLoadingOverlayCenter(element);
+
+    public void ShowSkeletalElementAtLoadingOverlayCenter(SkeletonElement element, string animationAssetPath) =>
+        Curtain.ShowSkeletalElementAtLoadingOverlayCenter(element, animationAssetPath);
+
+    public static void CleanupSkeletalRenderer(SceneObject? renderer) =>
+        SkeletalTextures.CleanupSkeletalRenderer(renderer);
+
+    public static IEnumerator LoadSkeletalTextureAsync(
+        string skeletonDataPath,
+        string animationAssetPath,
+        Vector2 textureSize,
+        float orthographicSize,
+        Vector3 skeletalPosition,
+        bool isLoop,
+        Action<Texture?, SceneObject?> onComplete
+    ) =>
+        SkeletalTextures.LoadSkeletalTextureAsync(
+            skeletonDataPath,
+            animationAssetPath,
+            textureSize,
+            orthographicSize,
+            skeletalPosition,
+            isLoop,
+            onComplete
+        );
 }

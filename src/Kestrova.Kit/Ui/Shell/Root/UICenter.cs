@@ -110,7 +110,7 @@ public sealed partial class UICenter : Component
             press => ClientProbe.NotifyUiPointerDown(press.Position, press.Target),
             trickleDown: true
         );
-        InitLoadingOverlay();
+        Curtain.InitLoadingOverlay();
 
         // Reversed, so that the header stands above the content on screen and still is drawn and picked over it.
         var headerAndContent = mainContainer.Add(new Element("header-and-content") { Pickable = false });
@@ -122,7 +122,7 @@ public sealed partial class UICenter : Component
         backCornerHitController = new BackButtonCornerHitController(this, headerAndContent);
         InitAppSpecificFooter(AppBootstrap.Edition);
         InitStartupSplashOverlay();
-        mainContainer.On<GeometryChangedEvent>(_ => FollowSafeArea());
+        mainContainer.On<GeometryChangedEvent>(_ => Insets.FollowSafeArea());
     }
 
     private void KeepTypedText(bool isPaused)

@@ -2,7 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// Keeps headers, footers and the content clear of the notch and the home bar as the insets change.
+internal sealed class SafeAreaInsets(UICenter center)
 {
     public const float DefaultHeaderCornerMinTop = 134;
 
@@ -73,7 +74,7 @@ public sealed partial class UICenter
         : present is { } length && MathF.Abs(length.Value - units) <= InsetTolerance ? present
         : new Length(units);
 
-    private void ApplyHeaderSafeTop(Element? header, UIContentEntity? uiContent)
+    public void ApplyHeaderSafeTop(Element? header, UIContentEntity? uiContent)
     {
         lastAppliedSafeTop = PlayerBar.ClampedSafeTop(HighestWatchedInset);
         if (header is null)
@@ -87,7 +88,7 @@ public sealed partial class UICenter
 
         var padding = SafeAreaRules.HeaderTop(
             PlayerBar.SafeTop(),
-            header == simpleHeader || header == genericHeader,
+            header == center.simpleHeader || header == center.genericHeader,
             uiContent
         );
         if (padding is not null || header.HasClass("notch-pad"))
@@ -95,26 +96,26 @@ public sealed partial class UICenter
         header.SetClass("notch-pad", padding is not null);
     }
 
-    private void ApplySafeBottomLayout(UIContentEntity? uiContent, Element? activeFooter)
+    public void ApplySafeBottomLayout(UIContentEntity? uiContent, Element? activeFooter)
     {
         var inset = lastAppliedSafeBottom = PlayerBar.SafeBottom();
         activeFooter?.Style.PaddingBottom = Steadied(
             activeFooter.Style.PaddingBottom,
-            SafeAreaRules.FooterBottom(inset, activeFooter == genericFooter)
+            SafeAreaRules.FooterBottom(inset, activeFooter == center.genericFooter)
         );
-        contentContainer.Style.PaddingBottom = Steadied(
-            contentContainer.Style.PaddingBottom,
+        center.contentContainer.Style.PaddingBottom = Steadied(
+            center.contentContainer.Style.PaddingBottom,
             activeFooter is null ? SafeAreaRules.ContentBottom(inset, uiContent) : null
         );
     }
 
-    private void FollowSafeArea()
+    public void FollowSafeArea()
     {
         var topChange = MathF.Abs(PlayerBar.ClampedSafeTop(HighestWatchedInset) - lastAppliedSafeTop);
         if (topChange <= InsetTolerance && MathF.Abs(PlayerBar.SafeBottom() - lastAppliedSafeBottom) <= InsetTolerance)
             return;
-        ApplyHeaderSafeTop(lastActiveHeader, lastAdjustedContent);
-        ApplySafeBottomLayout(lastAdjustedContent, lastActiveFooter);
+        ApplyHeaderSafeTop(center.lastActiveHeader, center.lastAdjustedContent);
+        ApplySafeBottomLayout(center.lastAdjustedContent, center.lastActiveFooter);
     }
 
     private sealed record HeaderSafeCornerConfig(float MinTopPadding, float ExtraNotchPadding);

@@ -1,9 +1,13 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// The curtain that lies over every page, and what it shows at its centre.
+internal sealed class LoadingCurtain(UICenter center)
 {
     private const float CurtainSeconds = 0.5f;
     private const float FaintestCurtain = 0.01f;
+    private const float CelebrationFadeSeconds = 0.2f;
 
     /// <summary>Lies over every page: the curtain between pages, and the host of the spinner and the toasts.</summary>
     public readonly Element loadingOverlay = new("loading-overlay") { Pickable = false };
@@ -65,7 +69,7 @@ public sealed partial class UICenter
         curtain?.Stop();
         curtain = null;
         loadingOverlay.Pickable = to.A > 0;
-        var movement = Run(AnimateColor(loadingOverlay, from, to, CurtainSeconds, Finish));
+        var movement = center.Run(AnimateColor(loadingOverlay, from, to, CurtainSeconds, Finish));
         // With nothing to fade it is over already, and its completion may have started another.
         if (!movement.IsDone)
             curtain = movement;
@@ -74,14 +78,14 @@ public sealed partial class UICenter
         void Finish()
         {
             curtain = null;
-            RefreshBackCornerHitArea();
+            center.RefreshBackCornerHitArea();
             onComplete?.Invoke();
         }
     }
 
-    private void InitLoadingOverlay()
+    public void InitLoadingOverlay()
     {
-        root.Add(loadingOverlay);
+        center.root.Add(loadingOverlay);
         loadingGoPrevious = loadingOverlay.Add(GenerateGoPreviousButton());
         loadingGoPrevious.AddClass("loading-go-previous");
         Hide(loadingGoPrevious);
@@ -89,5 +93,28 @@ public sealed partial class UICenter
         loadingIcon = loadingOverlay.Add(GenerateFrameAnimationElement("Flame") ?? new Element());
         loadingIcon.AddClass("loading-icon");
         loadingIcon.Pickable = false;
+    }
+
+    /// <summary>Plays a celebration once, above everything, and then takes it away.</summary>
+    public void ShowSkeletalElementAtLoadingOverlayCenter(SkeletonElement element, string animationAssetPath)
+    {
+        if (!element.Play(Path.GetFileName(animationAssetPath)))
+            return;
+        element.AddClass("opacity-transition");
+        element.Style.Opacity = 0;
+        element.Once<GeometryChangedEvent>(_ => element.Style.Opacity = 1);
+        element.Completed += () =>
+        {
+            element.Style.Opacity = 0;
+            center.After(
+                CelebrationFadeSeconds,
+                () =>
+                {
+                    element.RemoveFromParent();
+                    SetElementDisplay(loadingCenterContainer, loadingCenterContainer.ChildCount > 0);
+                }
+            );
+        };
+        ShowElementAtLoadingOverlayCenter(element);
     }
 }

@@ -1,14 +1,11 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// Points the player at one element at a time, and clears what an older hint left behind.
+internal sealed class HintDirector(UICenter center)
 {
     private const float PointSpotRadius = 155;
-
-    public static HintOverlayStyle activeHintOverlayStyle
-    {
-        get => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle;
-        set => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle = value;
-    }
 
     private Routine? hintPreparation;
 
@@ -28,7 +25,7 @@ public sealed partial class UICenter
         Prepare(
             targetElement is null
                 ? null
-                : new TapHint(this, targetElement, hitAreaElement, tipOptions, arrowText)
+                : new TapHint(center, targetElement, hitAreaElement, tipOptions, arrowText)
                 {
                     ForcesClick = isForceClickOnTarget,
                     AllowsDismissOutside = allowDismissOutside,
@@ -48,7 +45,7 @@ public sealed partial class UICenter
         Prepare(
             targetElement is null
                 ? null
-                : new LongPressHint(this, targetElement, hitAreaElement, arrowText)
+                : new LongPressHint(center, targetElement, hitAreaElement, arrowText)
                 {
                     HoldSeconds = holdSeconds,
                     OnComplete = onLongPressComplete,
@@ -62,7 +59,7 @@ public sealed partial class UICenter
     /// </summary>
     public void SubGenerateHintOverlay(Element targetElement)
     {
-        var overlay = mainContainer.Add(new Element(HintOverlay.MarkerClass + " generic-transition"));
+        var overlay = center.mainContainer.Add(new Element(HintOverlay.MarkerClass + " generic-transition"));
         overlay.Schedule.Every(
             HintOverlay.FollowMilliseconds,
             () =>
@@ -71,13 +68,13 @@ public sealed partial class UICenter
                     overlay.RemoveFromParent();
             }
         );
-        var center = targetElement.WorldBounds.Center;
+        var spot = targetElement.WorldBounds.Center;
         var pressedAt = Vector2.Zero;
         overlay.Draw += painter =>
             SpotlightShade.Darken(
                 painter,
                 overlay,
-                new Spot(overlay.WorldToLocal(center), PointSpotRadius),
+                new Spot(overlay.WorldToLocal(spot), PointSpotRadius),
                 (50, 128),
                 (105, 204)
             );
@@ -87,7 +84,7 @@ public sealed partial class UICenter
             click.StopPropagation();
             if (
                 Vector2.Distance(pressedAt, click.Position) > 10
-                || Vector2.Distance(center, click.Position) > PointSpotRadius
+                || Vector2.Distance(spot, click.Position) > PointSpotRadius
             )
                 return;
             TriggerClickOnElement(targetElement);
@@ -95,9 +92,10 @@ public sealed partial class UICenter
         });
     }
 
-    public bool HasActiveHintOverlay() => mainContainer.Children.Any(IsHint);
+    public bool HasActiveHintOverlay() => center.mainContainer.Children.Any(IsHint);
 
-    public void ClearAllHintOverlays() => mainContainer.Children.Where(IsHint).ToList().ForEach(mainContainer.Remove);
+    public void ClearAllHintOverlays() =>
+        center.mainContainer.Children.Where(IsHint).ToList().ForEach(center.mainContainer.Remove);
 
     private static bool IsHint(Element element) => element.HasClass(HintOverlay.MarkerClass);
 
@@ -108,7 +106,7 @@ public sealed partial class UICenter
         hintPreparation?.Stop();
         if (hint is null)
             continuation?.Invoke();
-        else if (Run(hint.PrepareAndShow(continuation)) is { IsDone: false } waiting)
+        else if (center.Run(hint.PrepareAndShow(continuation)) is { IsDone: false } waiting)
             hintPreparation = waiting;
     }
 }

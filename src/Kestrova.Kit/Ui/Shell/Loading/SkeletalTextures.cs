@@ -1,9 +1,9 @@
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// Skeletal clips played into textures that the interface can show.
+internal static class SkeletalTextures
 {
     private const string SkeletalFolder = "Skeletal/";
-    private const float CelebrationFadeSeconds = 0.2f;
     private static readonly Vector3 SkeletalStage = new(0, -10000, 0);
 
     public static void CleanupSkeletalRenderer(SceneObject? renderer) => renderer.IfAlive()?.Destroy();
@@ -56,28 +56,5 @@ public sealed partial class UICenter
             yield break;
         }
         onComplete(texture, holder);
-    }
-
-    /// <summary>Plays a celebration once, above everything, and then takes it away.</summary>
-    public void ShowSkeletalElementAtLoadingOverlayCenter(SkeletonElement element, string animationAssetPath)
-    {
-        if (!element.Play(Path.GetFileName(animationAssetPath)))
-            return;
-        element.AddClass("opacity-transition");
-        element.Style.Opacity = 0;
-        element.Once<GeometryChangedEvent>(_ => element.Style.Opacity = 1);
-        element.Completed += () =>
-        {
-            element.Style.Opacity = 0;
-            After(
-                CelebrationFadeSeconds,
-                () =>
-                {
-                    element.RemoveFromParent();
-                    SetElementDisplay(loadingCenterContainer, loadingCenterContainer.ChildCount > 0);
-                }
-            );
-        };
-        ShowElementAtLoadingOverlayCenter(element);
     }
 }
