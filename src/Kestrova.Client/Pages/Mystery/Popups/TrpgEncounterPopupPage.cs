@@ -106,12 +106,7 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
         int choiceNo
     ) => ExecuteChoice(opt, bonus, bonusDescCN, bonusDescEN, isFreeRoleplay, choiceNo);
 
-    void IEncounterCard.Leave(Action? after, bool instead)
-    {
-        if (after is not null || instead)
-            (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, instead);
-        Leave();
-    }
+    void IEncounterCard.Leave() => Leave();
 
     Action? IEncounterCard.AfterLeaving
     {

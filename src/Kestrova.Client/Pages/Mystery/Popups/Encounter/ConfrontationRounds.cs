@@ -300,8 +300,10 @@ internal sealed class ConfrontationRounds(IEncounterCard card, Action openDossie
             usedConfrontationClues.Add(clue.id);
             (card.Resolved, confrontationStepCleared) = (true, true);
             var round = confrontationStepIndex;
-            var matched = data.onConfrontationStepMatched;
-            card.Leave(matched is null ? null : () => matched(round, clue), instead: true);
+            if (data.onConfrontationStepMatched is { } matched)
+                card.AfterLeaving = () => matched(round, clue);
+            card.AfterLeavingInstead = true;
+            card.Leave();
             return;
         }
         TrpgEncounterPopupPage.Sound("ButtonTick", 0.9f);

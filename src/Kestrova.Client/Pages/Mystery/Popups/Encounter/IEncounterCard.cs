@@ -22,9 +22,8 @@ internal interface IEncounterCard
         int choiceNo
     );
 
-    /// <summary>Closes the card; <paramref name="after"/> runs once it is gone, in place of the closing callback when
-    /// <paramref name="instead"/> is set.</summary>
-    void Leave(Action? after = null, bool instead = false);
+    /// <summary>Closes the card; what <see cref="AfterLeaving"/> holds runs once it is gone.</summary>
+    void Leave();
 
     /// <summary>What runs once the card is gone.</summary>
     Action? AfterLeaving { get; set; }
