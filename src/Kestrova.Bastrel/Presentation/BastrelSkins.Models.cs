@@ -4,92 +4,12 @@ namespace Kestrova.Bastrel.Battle;
 
 // Which model stands for a unit or building of the catalogue, in the edition's own saga style or, under any other
 // edition, among the main edition's creatures; how large it is drawn; what a building covers and blocks; which dead
-// leave a corpse.
+// leave a corpse. The rows are BastrelModelTable's and BastrelModelFallbacks'.
 public static partial class BastrelSkins
 {
-    public static readonly HashSet<string> NoCorpseUnitNames = new(StringComparer.Ordinal)
-    {
-        "亚马逊",
-        "亚龙",
-        "亡灵巫师",
-        "仙女龙",
-        "修罗死神",
-        "僵尸",
-        "冰霜巨龙",
-        "双足飞龙骑士",
-        "哥布林炸弹人",
-        "地狱坦克",
-        "地狱火",
-        "地狱的机器",
-        "地精收割机",
-        "堕落树人",
-        "堕落树怪",
-        "堕落毁灭者",
-        "堕落破坏神",
-        "复仇之魂",
-        "复仇天神",
-        "天空骑士",
-        "奇美拉",
-        "女妖",
-        "巫妖王",
-        "布雷车",
-        "弩炮车",
-        "影龙",
-        "战斗直升机",
-        "投刃车",
-        "投石车",
-        "机甲·勇士",
-        "机甲·巨蝎",
-        "机甲重装兵",
-        "梦魇",
-        "死亡之翼",
-        "毁灭者",
-        "火箭坦克",
-        "烈焰射手",
-        "狮鹫骑士",
-        "突击坦克",
-        "红龙",
-        "蓝龙",
-        "虚空守护者",
-        "虚空漫步者",
-        "血肉傀儡",
-        "角鹰兽",
-        "角鹰兽骑士",
-        "赛亚人",
-        "轰炸直升机",
-        "轻型坦克",
-        "远古九头蛇",
-        "远古九头蛇怪母体",
-        "重型坦克",
-        "钢铁人",
-        "飞蛇",
-        "高级僵尸",
-        "黄金人",
-        "龙鹰骑士",
-        "火凤凰",
-        "凤凰蛋",
-        "超级奶妈",
-        "重装炮火",
-        "维修机器人",
-        "触手",
-        "治疗守卫",
-        "毒蛇守卫",
-        "骷髅兵",
-        "骷髅弓箭手",
-        "高级骷髅弓箭手",
-        "骷髅法师",
-        "高级骷髅法师",
-        "骷髅将军",
-        "骷髅英雄",
-        "小孩",
-        "高级骷髅战士",
-        "妇女",
-        "男人",
-        "白骨精",
-        "弓箭",
-        "异形",
-        "蛇卵",
-    };
+    private static readonly BastrelModelFallbacks Fallbacks = BastrelModelFallbacks.Load();
+
+    public static readonly HashSet<string> NoCorpseUnitNames = Fallbacks.NoCorpseUnitNames;
 
     private static readonly BastrelModelTable ModelTable = BastrelModelTable.Load();
 
@@ -100,111 +20,21 @@ public static partial class BastrelSkins
     public static IReadOnlyDictionary<string, string> UnitLooks => ModelTable.UnitLooks;
 
     /// <summary>Per race: the melee, ranged and flying model of a unit that no name table lists.</summary>
-    public static readonly string[][] RaceFallback =
-    [
-        ["Saga_hfoo", "Saga_hrif", "Saga_h00Y"],
-        ["Saga_n00U", "Saga_n01X", "Saga_h06Q"],
-        ["Saga_o002", "Saga_o003", "Saga_o009"],
-        ["Saga_n006", "Saga_n022", "Saga_n01Y"],
-        ["Saga_n019", "Saga_n01A", "Saga_n02A"],
-        ["Saga_n017", "Saga_o00A", "Saga_n010"],
-        ["Saga_n009", "Saga_n00A", "Saga_n001"],
-        ["Saga_e003", "Saga_e00I", "Saga_h016"],
-        ["Saga_u006", "Saga_u00A", "Saga_u000"],
-        ["Saga_n002", "Saga_n00S", "Saga_n00H"],
-    ];
+    public static readonly string[][] RaceFallback = Fallbacks.RaceFallback;
 
-    public static readonly string[][] KestrovaRaceFallback =
-    [
-        ["Galaxy", "PewPew", "Bird"],
-        ["MetalRobot", "TechRobot", "DragonBot"],
-        ["GoblinMinion", "GoblinTrooperMage", "DragonDusk"],
-        ["CatMeow", "ButterflyHue", "DragonflySwift"],
-        ["Shade", "Shadow", "DragonNightfall"],
-        ["WolfPup", "IceMage", "DragonIce"],
-        ["DevilHell", "ImpMischief", "DragonFire"],
-        ["Flora", "Petal", "DragonflyDarner"],
-        ["Skeleton", "SkeletonMage", "DragonBlizzard"],
-        ["Snakelet", "Snake", "DragonflyArrow"],
-    ];
+    public static readonly string[][] KestrovaRaceFallback = Fallbacks.KestrovaRaceFallback;
 
-    public static readonly Dictionary<string, string> FieldEffectModels = new(StringComparer.Ordinal)
-    {
-        ["瘟疫毒云"] = "BastrelPlagueCloud",
-    };
+    public static readonly Dictionary<string, string> FieldEffectModels = Fallbacks.FieldEffectModels;
 
-    public static readonly Dictionary<string, float> KestrovaVariantNativeScale = new(StringComparer.Ordinal)
-    {
-        ["GoblinGiantMage"] = 0.5f,
-        ["GoblinTrooperMage"] = 1.1f,
-        ["TreantMinionAutumn"] = 1.2f,
-        ["TreantTreeAutumn"] = 1.2f,
-        ["TreantForestAutumn"] = 0.6f,
-        ["EyeballBatRed"] = 1.5f,
-        ["DragonflySwift"] = 1,
-        ["EggUltimate"] = 1,
-    };
+    public static readonly Dictionary<string, float> KestrovaVariantNativeScale = Fallbacks.KestrovaVariantNativeScale;
 
-    public static readonly string[] BarracksByRace =
-    [
-        "BastrelBarracks",
-        "BastrelHouse4",
-        "BastrelHouse2",
-        "BastrelHouse1",
-        "BastrelHouse6",
-        "BastrelHouse5",
-        "BastrelHouse3",
-        "BastrelHouse2",
-        "BastrelHouse6",
-        "BastrelHouse5",
-    ];
+    public static readonly string[] BarracksByRace = Fallbacks.BarracksByRace;
 
-    public static readonly string[] KestrovaBarracksByRace =
-    [
-        "KestrovaBarracks",
-        "KestrovaHouse4",
-        "KestrovaHouse2",
-        "KestrovaHouse1",
-        "KestrovaHouse6",
-        "KestrovaHouse5",
-        "KestrovaHouse3",
-        "KestrovaSylvanHall",
-        "KestrovaNecropolis",
-        "KestrovaNagaTemple",
-    ];
+    public static readonly string[] KestrovaBarracksByRace = Fallbacks.KestrovaBarracksByRace;
 
-    public static readonly string[] KestrovaSanctumKeywords =
-    [
-        "魔法",
-        "学院",
-        "神秘",
-        "法师",
-        "水晶",
-        "方尖",
-        "能量",
-        "祭坛",
-        "圣地",
-        "神殿",
-        "神庙",
-        "教堂",
-        "教会",
-        "神谕",
-        "神祠",
-    ];
+    public static readonly string[] KestrovaSanctumKeywords = [.. Fallbacks.SanctumKeywords];
 
-    public static readonly string[] KestrovaWorkshopKeywords =
-    [
-        "小屋",
-        "作坊",
-        "农场",
-        "营地",
-        "谷仓",
-        "锯木",
-        "炮兵",
-        "猎人",
-        "猎手",
-        "狮鹫",
-    ];
+    public static readonly string[] KestrovaWorkshopKeywords = [.. Fallbacks.WorkshopKeywords];
 
     private const string SagaPrefix = "Saga_";
     private const string Keep = "Bastrel/BastrelKeep";
