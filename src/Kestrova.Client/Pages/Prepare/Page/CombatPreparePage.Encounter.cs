@@ -17,7 +17,7 @@ public partial class CombatPreparePage
             _ => "Trainer",
         };
 
-    private void TryShowEncounterPopup()
+    internal void TryShowEncounterPopup()
     {
         if (
             IsPlain

@@ -47,7 +47,7 @@ public partial class CombatPreparePage
             return;
         var popup = Open<HeroPopupPage>(popup => (popup.hero, popup.useStaticGears) = (heroData, UseStaticGears));
         popup.onUnloadCompleteOnce += RefreshIfShown;
-        GuideHeroPopupIfArmed(popup);
+        guides.GuideHeroPopupIfArmed(popup);
     }
 
     /// <summary>Replaces the heroes on the player's side, and the trainer.</summary>

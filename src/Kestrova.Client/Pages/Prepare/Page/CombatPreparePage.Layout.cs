@@ -82,7 +82,7 @@ public partial class CombatPreparePage
             chip.Find(className: "prefect-req-image")?.SetClass("condition-met-icon", isMet);
             chip.Find(className: "prefect-req-label")?.SetClass("condition-text-met", isMet);
         }
-        if (playerTeam.ValidSize() > deployHintInitialTeamCount)
+        if (playerTeam.ValidSize() > guides.DeployHintInitialTeamCount)
             DismissDeployNewHeroHint();
         RefreshSide();
     }

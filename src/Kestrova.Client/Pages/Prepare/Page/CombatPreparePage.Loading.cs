@@ -53,7 +53,7 @@ public partial class CombatPreparePage
     {
         bgImageName ??= BackdropPrefix + GetStr(waveData, "combatField").Or(Rng.Pick(Statik.CombatBGList));
         uiContent.contentElement = ConstructContentElement();
-        onInitCompleteCallOnce += RunOpeningGuides;
+        onInitCompleteCallOnce += guides.RunOpeningGuides;
         onComplete?.Invoke();
     }
 

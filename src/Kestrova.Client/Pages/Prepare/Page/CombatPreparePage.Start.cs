@@ -46,7 +46,7 @@ public partial class CombatPreparePage
             Notify("ServerErr4022");
             return false;
         }
-        startTutorial?.Finish();
+        guides.FinishStartTutorial();
         var heroIds = CaptureCurrentLineupHeroIds();
         NotePositions(heroes);
         NotePositions(Statik.user?.heroes);

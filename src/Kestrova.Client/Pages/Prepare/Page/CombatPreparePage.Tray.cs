@@ -4,11 +4,7 @@ namespace Kestrova.Client.Pages.Prepare;
 
 public partial class CombatPreparePage
 {
-    private static readonly Color NameRed = Color.Hex("#FF0000");
-    private static readonly Color FigureGreen = Color.Hex("#228B22");
-    private static readonly Color CrystalBlue = Color.Hex("#1E90FF");
-
-    private bool revivePending;
+    private readonly HeroRevival revival;
 
     public virtual Element MakeHeroIcon(HeroEntity hero) => HeroCard(hero);
 
@@ -38,7 +34,7 @@ public partial class CombatPreparePage
         if (IsFallen(hero))
         {
             card.AddClass("cp2-card-fallen");
-            return card.OnClick(() => OfferRevive(hero));
+            return card.OnClick(() => revival.Offer(hero));
         }
         if (isOneLifeInstance)
         {
@@ -70,73 +66,5 @@ public partial class CombatPreparePage
             PlaySound("ButtonTick");
             Utils.ShowToastMiddleCenter(reason);
         }
-    }
-
-    private void OfferRevive(HeroEntity hero)
-    {
-        var name = UICenter.ApplyColor(Statik.languageHandler.GetHeroNameLabel(hero.heroName), NameRed);
-        var terms =
-            remainingReviveCnt > 0
-                ? L("FreeResurrectionsRemainingFmt", Tinted(remainingReviveCnt, FigureGreen))
-                : L(
-                    "ResurrectionCostLineFmt",
-                    Tinted(Statik.CalculateReviveCrystalCost(remainingReviveCnt), FigureGreen)
-                )
-                    + "\n"
-                    + L("YourCrystalsLineFmt", Tinted(Statik.user?.crystal, CrystalBlue));
-        Open<ComfirmPopupPage>(
-            popup =>
-            {
-                (popup.title, popup.content) = (L("ReviveHero"), $"{L("ConfirmReviveHero", name)}\n\n{terms}");
-                popup.isCloseAfterConfirm = true;
-                popup.confirmCallback = () => Revive(hero);
-            },
-            ifCheckSamePage: false
-        );
-    }
-
-    private static string Tinted(int? figure, Color color) => UICenter.ApplyColor($"{figure}", color);
-
-    private void Revive(HeroEntity hero)
-    {
-        if (revivePending)
-            return;
-        revivePending = true;
-        Remote.Send(
-            "/reviveInstanceHero.do",
-            new Form { ["instanceId"] = instanceId, ["heroId"] = hero.heroId },
-            tryCnt: 1,
-            successCallback: charge =>
-            {
-                revivePending = false;
-                if (charge is null)
-                    Notify("NetworkErrorRetry");
-                else
-                    OnRevived(hero, JsonParser.ToInt(charge));
-            },
-            errorCallback: error =>
-            {
-                revivePending = false;
-                ReportFailure(error);
-            }
-        );
-    }
-
-    private void OnRevived(HeroEntity hero, int charge)
-    {
-        (hero.remainingHealthRatio, hero.remainingEnergyRatio, hero.position) = (1, 0, null);
-        remainingReviveCnt--;
-        var name = Statik.languageHandler.GetHeroNameLabel(hero.heroName);
-        if (charge > 0 && Statik.user is { } user)
-        {
-            user.crystal -= charge;
-            Utils.ShowToastAndLog(
-                L("HeroRevivedWithCost", UICenter.ApplyColor(name, NameRed), charge, Tinted(user.crystal, CrystalBlue))
-            );
-        }
-        else if (remainingReviveCnt >= 0)
-            Utils.ShowToastAndLog(L("HeroRevivedFree", name));
-        RefreshHeroIcons();
-        PageStack.SetReinitOfLastWaveListPage();
     }
 }

@@ -59,6 +59,8 @@ public partial class CombatPreparePage : AbstractCombatPage
         uiContent.isFullScreen = false;
         gestures = new FieldGestures(this);
         usage = new RecommendationUsage(this);
+        guides = new PrepareGuides(this);
+        revival = new HeroRevival(this);
     }
 
     /// <summary>Heroes keep their health from wave to wave.</summary>
@@ -104,18 +106,18 @@ public partial class CombatPreparePage : AbstractCombatPage
     {
         base.OnReshow();
         RefreshRecommendButtonState();
-        if (!FirstFailureGuideTakesOver())
+        if (!guides.FirstFailureGuideTakesOver())
             usage.TryShowTrialToast();
     }
 
     public override void Unload(Action? onComplete = null)
     {
-        revivePending = false;
+        revival.Reset();
         isListeningTapAction = false;
         gestures.Reset();
         DismissDeployNewHeroHint();
         DismissMovedTutorialHints();
-        startTutorial?.Finish();
+        guides.FinishStartTutorial();
         haloGO.IfAlive()?.Destroy();
         base.Unload(onComplete);
     }
