@@ -6,8 +6,6 @@ public sealed partial class SkelvanePreparePage
     private const int NoMatch = 230;
     private const int StuckBeats = 3;
 
-    private bool floatFirstRender;
-
     /// <summary>Sends one of the player's actions; a second one while the first is on its way is dropped.</summary>
     public void SendAction(string action, IReadOnlyDictionary<string, string>? extra = null, Action? onComplete = null)
     {
@@ -54,8 +52,7 @@ public sealed partial class SkelvanePreparePage
             SkelvaneSidebar.ResetBarMemory();
             ResetRosterBarMemory();
             lastKnownRound = 0;
-            floatAckSeen.Clear();
-            floatFirstRender = action == "start";
+            Roster.Restart(action == "start");
         }
         state = reply;
         if (JsonParser.HasKey(reply, "botLadderMode"))
@@ -72,7 +69,7 @@ public sealed partial class SkelvanePreparePage
     {
         requestOngoing = false;
         HideCardsLoading();
-        lastCardsRow?.RemoveClass("cards-fadeout");
+        FadeInCardsBack();
         if (isCard)
             FadeInCardsBack();
         if (action == "surrender" || Phase == "FINISHED")

@@ -6,9 +6,8 @@ namespace Kestrova.Skelvane.Pages;
 // After a resolved round: one duel in the viewer, the round's toasts and the next round; watching once out; the end.
 public sealed partial class SkelvanePreparePage
 {
-    private const int ToastsAtOnce = 3;
-    private readonly Queue<string> roundToastQueue = new();
-    private readonly List<Label> shownRoundToasts = [];
+    private SkelvaneRoundToasts? roundToasts;
+    private SkelvaneRoundToasts RoundToasts => roundToasts ??= new SkelvaneRoundToasts(this);
 
     /// <summary>The result that the duel viewer showed as the duel ended, taken away when the next round begins.</summary>
     public static Label? duelResultToast
@@ -16,15 +15,13 @@ public sealed partial class SkelvanePreparePage
         get => SkelvaneMatchState.Current.duelResultToast;
         set => SkelvaneMatchState.Current.duelResultToast = value;
     }
-    private Routine? roundToastPump;
 
     public void ReactToPhase()
     {
         var phase = Phase;
-        if (goldToast is not null && phase != goldToastPhase)
-            DismissGoldToast();
+        OfferColumn.DismissGoldToastOutside(phase);
         // The round that was shown is over: its result leaves the offers and the shop to the player.
-        if (phase is "ITEM" or "SHOP" && (shownRoundToasts.Count > 0 || duelResultToast is not null))
+        if (phase is "ITEM" or "SHOP" && (RoundToasts.AnyShown || duelResultToast is not null))
         {
             DismissRoundToasts();
             if (duelResultToast is { } toast)
@@ -214,8 +211,8 @@ public sealed partial class SkelvanePreparePage
         if (lastRound is null || toastShownRound == round)
             return;
         toastShownRound = round;
-        pendingHpLoss.Clear();
         var battles = Battles().ToList();
+        var losses = new Dictionary<string, int>();
         if (skipNextHpFloat)
             skipNextHpFloat = false;
         else
@@ -223,8 +220,9 @@ public sealed partial class SkelvanePreparePage
             {
                 var loser = JsonParser.GetStr(battle, "loserName", "") ?? "";
                 if (JsonParser.GetInt(battle, "hpLost") > 0 && loser != "")
-                    pendingHpLoss[loser] = JsonParser.GetInt(battle, "hpLost");
+                    losses[loser] = JsonParser.GetInt(battle, "hpLost");
             }
+        Roster.SetHpLosses(losses);
         var myName = JsonParser.GetStr(Me, "name", "") ?? "";
         if (!toastMineShown && myName != "" && battles.Count > 0)
         {
@@ -261,57 +259,18 @@ public sealed partial class SkelvanePreparePage
         }
     }
 
-    public void EnqueueRoundToast(string text)
-    {
-        roundToastQueue.Enqueue(text);
-        if (roundToastPump is not { IsDone: false })
-            roundToastPump = SingletonComponent.asyncPlayer.StartJob(PumpRoundToasts());
-    }
+    public void EnqueueRoundToast(string text) => RoundToasts.Enqueue(text);
 
-    /// <summary>
-    /// Shows three queued toasts at a time, three seconds apart. They belong to the match on the hub: once the player
-    /// has left it, or the match has ended on its finish panel, which tells the end itself, they are taken away.
-    /// </summary>
-    private IEnumerator PumpRoundToasts()
-    {
-        var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
-        while (roundToastQueue.Count > 0)
-        {
-            if (!IsUIPageStillValid() || Phase == "FINISHED")
-            {
-                DismissRoundToasts();
-                break;
-            }
-            shownRoundToasts.RemoveAll(toast => toast.Panel is null);
-            for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
-                if (Utils.ShowTrackedToast(text, args) is { } toast)
-                    shownRoundToasts.Add(toast);
-            yield return Wait.RealSeconds(3);
-            if (!IsUIPageStillValid())
-                DismissRoundToasts();
-        }
-        roundToastPump = null;
-    }
-
-    /// <summary>Drops the round's waiting toasts and takes those on screen away.</summary>
-    private void DismissRoundToasts()
-    {
-        roundToastQueue.Clear();
-        foreach (var toast in shownRoundToasts)
-            KestrovaToast.Dismiss(toast);
-        shownRoundToasts.Clear();
-    }
+    private void DismissRoundToasts() => RoundToasts.Dismiss();
 
     /// <summary>The hub is being left: no toast of its match outlives it.</summary>
     private void StopRoundToasts()
     {
-        DismissRoundToasts();
+        RoundToasts.Stop();
         DismissGoldToast();
-        roundToastPump?.Stop();
-        roundToastPump = null;
     }
 
-    private void RenderSkipSpectate()
+    internal void RenderSkipSpectate()
     {
         var skip = new Button(classes: "gacha-button gacha-button-long spectate-skip-btn")
         {
@@ -331,83 +290,9 @@ public sealed partial class SkelvanePreparePage
         selectionContainer.Add(skip);
     }
 
-    private void RenderFinish()
+    internal void RenderFinish()
     {
         DismissRoundToasts();
-        var parent = selectionContainer.Parent ?? selectionContainer;
-        finishOverlay = Layer(parent, "finish-area");
-        var card = Layer(finishOverlay, "finish-card");
-        card.Pickable = true;
-        SkelvanePolish.Finish(card);
-        var me = Me;
-        var winnerName = JsonParser.GetStr(state, "winnerName", "") ?? "";
-        var won = me is not null && winnerName == JsonParser.GetStr(me, "name");
-        var banner = SkelvanePolish.ResultBanner(won);
-        banner.Pickable = false;
-        banner.AddClass("finish-banner");
-        card.Add(banner);
-        if (!finishFxPlayed)
-        {
-            finishFxPlayed = true;
-            SingletonComponent.audioManager.PlaySoundEffect(won ? "CombatVictory" : "CombatFailed");
-        }
-        if (winnerName != "")
-        {
-            var hero = won
-                ? JsonParser.GetStr(me, "hero", "")
-                : JsonParser.GetStr(PlayerByName(winnerName), "hero", "");
-            var who = string.IsNullOrEmpty(hero)
-                ? LocalizePlayerName(winnerName)
-                : Statik.languageHandler.GetLabel(hero, hero) + (won ? "(" + L("SkelvaneMe") + ")" : "");
-            Txt(card, L("SkelvaneWinner") + ": " + who, "winner-label");
-        }
-        if (JsonParser.GetInt(state, "myRank") is > 0 and var rank)
-        {
-            var coins = JsonParser.GetInt(state, "rankRewardCoin", -1);
-            Txt(
-                card,
-                string.Format(L("SkelvaneMyRank"), rank) + (coins > 0 ? "  +" + coins + " " + L("SkelvaneCoin") : ""),
-                "my-rank"
-            );
-        }
-        LadderLine(card, JsonParser.Get(state, "ladder"), "");
-        LadderLine(card, JsonParser.Get(state, "botLadder"), L("SkelvaneBotLadder") + "  ");
-
-        var actions = Layer(card, "kv-finish-actions");
-        var statsButton = FinishButton(L("SkelvaneStats"), () => OpenStats(state), SkelvanePrepareActions.Palette.Blue);
-        statsButton.Name = "finish-stats";
-        actions.Add(statsButton);
-        var again = FinishButton(
-            L("SkelvaneRestart"),
-            () => SendAction("start", null, AfterRoundAdvance),
-            SkelvanePrepareActions.Palette.Green
-        );
-        again.Name = "finish-again";
-        actions.Add(again);
-        var home = new Button(classes: "kv-finish-secondary")
-        {
-            Text = L("SkelvaneBackToWelcome"),
-            Name = "finish-back",
-        };
-        SkelvanePrepareActions.ApplyDialog(home, SkelvanePrepareActions.Palette.Gold);
-        UICenter.AddClickSound(home, "ButtonTick");
-        home.On<ClickEvent>(_ => Exit());
-        card.Add(home);
-    }
-
-    private static void LadderLine(Element card, JsonNode? ladder, string prefix)
-    {
-        if (ladder is null)
-            return;
-        var delta = JsonParser.GetInt(ladder, "lpDelta");
-        var text =
-            prefix
-            + Statik.GetLadderTierName(JsonParser.GetInt(ladder, "tier"))
-            + "  "
-            + JsonParser.GetInt(ladder, "lp")
-            + " LP  "
-            + (delta >= 0 ? "+" : "")
-            + delta;
-        Txt(card, text, "my-rank " + (delta >= 0 ? "ladder-lp-up" : "ladder-lp-down"));
+        finishOverlay = SkelvaneFinishPanel.Show(this);
     }
 }

@@ -216,7 +216,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         if (!IsUIPageStillValid())
             return;
         ConstructUI();
-        lastCardKeys.Clear();
+        OfferColumn.ForgetCards();
         DrawContent(() =>
         {
             if (state is not null)

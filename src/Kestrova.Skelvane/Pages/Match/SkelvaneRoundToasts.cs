@@ -1,0 +1,65 @@
+namespace Kestrova.Skelvane.Pages;
+
+/// <summary>
+/// The toasts of a resolved round on the hub: the player's own result and who was knocked out by whom, three at a
+/// time, three seconds apart, and none of them outliving the hub or its match.
+/// </summary>
+public sealed class SkelvaneRoundToasts(SkelvanePreparePage hub)
+{
+    private const int ToastsAtOnce = 3;
+    private readonly Queue<string> roundToastQueue = new();
+    private readonly List<Label> shownRoundToasts = [];
+    private Routine? roundToastPump;
+
+    /// <summary>Some of the round's toasts are on screen.</summary>
+    public bool AnyShown => shownRoundToasts.Count > 0;
+
+    public void Enqueue(string text)
+    {
+        roundToastQueue.Enqueue(text);
+        if (roundToastPump is not { IsDone: false })
+            roundToastPump = SingletonComponent.asyncPlayer.StartJob(Pump());
+    }
+
+    /// <summary>
+    /// Shows three queued toasts at a time, three seconds apart. They belong to the match on the hub: once the player
+    /// has left it, or the match has ended on its finish panel, which tells the end itself, they are taken away.
+    /// </summary>
+    private IEnumerator Pump()
+    {
+        var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
+        while (roundToastQueue.Count > 0)
+        {
+            if (!hub.IsUIPageStillValid() || hub.Phase == "FINISHED")
+            {
+                Dismiss();
+                break;
+            }
+            shownRoundToasts.RemoveAll(toast => toast.Panel is null);
+            for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
+                if (Utils.ShowTrackedToast(text, args) is { } toast)
+                    shownRoundToasts.Add(toast);
+            yield return Wait.RealSeconds(3);
+            if (!hub.IsUIPageStillValid())
+                Dismiss();
+        }
+        roundToastPump = null;
+    }
+
+    /// <summary>Drops the round's waiting toasts and takes those on screen away.</summary>
+    public void Dismiss()
+    {
+        roundToastQueue.Clear();
+        foreach (var toast in shownRoundToasts)
+            KestrovaToast.Dismiss(toast);
+        shownRoundToasts.Clear();
+    }
+
+    /// <summary>The hub is being left: the waiting toasts are dropped and the pump stops.</summary>
+    public void Stop()
+    {
+        Dismiss();
+        roundToastPump?.Stop();
+        roundToastPump = null;
+    }
+}
