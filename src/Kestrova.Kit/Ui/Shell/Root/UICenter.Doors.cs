@@ -368,4 +368,81 @@ public sealed partial class UICenter
             isLoop,
             onComplete
         );
+
+    // The page frame: the content on the screen and what lies around it.
+    public const float transitionDurationTime = 0.2f;
+
+    /// <summary>A fading display is under way.</summary>
+    public bool isTransitionOn
+    {
+        get => Frame.isTransitionOn;
+        set => Frame.isTransitionOn = value;
+    }
+
+    /// <summary>The content container's own opacity is changing.</summary>
+    public bool isUITransitionOn
+    {
+        get => Frame.isUITransitionOn;
+        set => Frame.isUITransitionOn = value;
+    }
+
+    public UIContentEntity? lastAdjustedContent => Frame.lastAdjustedContent;
+
+    public Element? lastActiveHeader => Frame.lastActiveHeader;
+
+    public Element? lastActiveFooter => Frame.lastActiveFooter;
+
+    public bool IsUiToolkitFullScreenActive => Frame.IsUiToolkitFullScreenActive;
+
+    private PageFrame Frame => field ??= new(this);
+
+    public bool IsShowing(Element? content) => Frame.IsShowing(content);
+
+    public void ShowContentSimple(UIContentEntity uiContent, Action? callback = null) =>
+        Frame.ShowContentSimple(uiContent, callback);
+
+    public void ReleaseKeptContent(UIContentEntity? content) => Frame.ReleaseKeptContent(content);
+
+    public void ShowContent(UIContentEntity uiContent, Action? onComplete = null) =>
+        Frame.ShowContent(uiContent, onComplete);
+
+    public IEnumerator ShowContentAsync(UIContentEntity uiContent, Action? onUnload) =>
+        Frame.ShowContentAsync(uiContent, onUnload);
+
+    public IEnumerator WaitTransitionToEnd(float waitForMaxSeconds, Action onComplete) =>
+        Frame.WaitTransitionToEnd(waitForMaxSeconds, onComplete);
+
+    public void WaitForUITrasisitionDone(Action onComplete) => Frame.WaitForUITrasisitionDone(onComplete);
+
+    public IEnumerator WaitForUITrasisitionDoneAsync(Action onComplete) =>
+        Frame.WaitForUITrasisitionDoneAsync(onComplete);
+
+    public void AdjustContentContainer(UIContentEntity uiContent) => Frame.AdjustContentContainer(uiContent);
+
+    public void ShowLoadingBackground() => Frame.ShowLoadingBackground();
+
+    // The safe area.
+    public const float DefaultHeaderCornerMinTop = SafeAreaInsets.DefaultHeaderCornerMinTop;
+
+    internal SafeAreaInsets Insets => field ??= new(this);
+
+    public static void SetupHeaderSafeCorners(
+        UIContentEntity? uiContent,
+        Element? header,
+        Element? leftCorner,
+        Element? rightCorner,
+        float minTopPadding = DefaultHeaderCornerMinTop,
+        float extraNotchPadding = 0
+    ) =>
+        SafeAreaInsets.SetupHeaderSafeCorners(
+            uiContent,
+            header,
+            leftCorner,
+            rightCorner,
+            minTopPadding,
+            extraNotchPadding
+        );
+
+    public static void ApplyHeaderSafeCornersPadding(Element? header) =>
+        SafeAreaInsets.ApplyHeaderSafeCornersPadding(header);
 }

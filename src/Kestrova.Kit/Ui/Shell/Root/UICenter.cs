@@ -118,7 +118,7 @@ public sealed partial class UICenter : Component
         headerAndContent.Add(headerContainer);
         mainContainer.Add(footerContainer);
         InitSharedHeaders();
-        InitContentContainer();
+        Frame.InitContentContainer();
         backCornerHitController = new BackButtonCornerHitController(this, headerAndContent);
         InitAppSpecificFooter(AppBootstrap.Edition);
         InitStartupSplashOverlay();
