@@ -10,6 +10,9 @@ internal sealed partial class War
     public const float Aggro = 5f;
     public const float DefenceLine = 24f;
 
+    /// <summary>How many steps a bladestorm spins.</summary>
+    public const int SpinTicks = BattleBladestorm.SpinTicks;
+
     /// <summary>How long a strike takes to fall, as the client draws it.</summary>
     public const int SkyStrikeFallMillis = BastrelSkyStrike.FallMillis;
 
@@ -128,6 +131,27 @@ internal sealed partial class War
             soldier.Z = Math.Clamp(soldier.Z + away * 0.12f, 0.3f, BastrelField.Depth - 0.3f);
             return;
         }
+    }
+
+    /// <summary>Runs a bladestorm under way, or starts one at a foe in reach; true while the soldier spins.</summary>
+    private bool Spin(BattleUnit soldier, BattleUnit? target)
+    {
+        var turn = BattleBladestorm.Step(soldier, target);
+        if (turn == BattleBladestorm.Turn.Still)
+            return false;
+        var kind = soldier.Kind!;
+        if (turn == BattleBladestorm.Turn.Cut)
+        {
+            var damage = Math.Max(1, kind.Damage * 3 / 4);
+            Blast(soldier, soldier.X, soldier.Z, BattleBladestorm.Radius, damage, damage / 2);
+        }
+        soldier.State = BattleState.Attacking;
+        if (target is not null && soldier.GapTo(target) > kind.Range)
+        {
+            var pace = kind.Speed * 0.6f * teams[soldier.Team].MoveFactor(soldier.Flying) * TickSeconds;
+            MoveTowards(soldier, target.X, target.Z, pace);
+        }
+        return true;
     }
 
     private static void MoveTowards(BattleUnit unit, float x, float z, float pace)
