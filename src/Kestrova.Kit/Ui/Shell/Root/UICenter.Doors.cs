@@ -1,6 +1,6 @@
 namespace Kestrova.Kit.Ui;
 
-// Doors to the parts that build the shared widgets; pages reach them by these names.
+// The members that pages, the editions and the tests reach on UICenter, each a door to the part that does the work.
 public sealed partial class UICenter
 {
     public const float PullRefreshDist = ListScrolling.PullRefreshDist;
@@ -277,8 +277,6 @@ public sealed partial class UICenter
         set => ClientApp.Session.Kept<ShellKeep>().activeHintOverlayStyle = value;
     }
 
-    private HintDirector Hints => field ??= new(this);
-
     public void GenerateHintOverlay(
         Element? targetElement,
         bool isForceClickOnTarget = true,
@@ -323,8 +321,6 @@ public sealed partial class UICenter
     public Element loadingIcon => Curtain.loadingIcon;
 
     public bool IsLoadingOverlayVisible => Curtain.IsLoadingOverlayVisible;
-
-    private LoadingCurtain Curtain => field ??= new(this);
 
     public static IEnumerator AnimateColor(
         Element element,
@@ -394,8 +390,6 @@ public sealed partial class UICenter
 
     public bool IsUiToolkitFullScreenActive => Frame.IsUiToolkitFullScreenActive;
 
-    private PageFrame Frame => field ??= new(this);
-
     public bool IsShowing(Element? content) => Frame.IsShowing(content);
 
     public void ShowContentSimple(UIContentEntity uiContent, Action? callback = null) =>
@@ -424,8 +418,6 @@ public sealed partial class UICenter
     // The safe area.
     public const float DefaultHeaderCornerMinTop = SafeAreaInsets.DefaultHeaderCornerMinTop;
 
-    internal SafeAreaInsets Insets => field ??= new(this);
-
     public static void SetupHeaderSafeCorners(
         UIContentEntity? uiContent,
         Element? header,
@@ -445,4 +437,102 @@ public sealed partial class UICenter
 
     public static void ApplyHeaderSafeCornersPadding(Element? header) =>
         SafeAreaInsets.ApplyHeaderSafeCornersPadding(header);
+
+    // Element tools and small widgets.
+    public static void Show(Element? element) => ElementTools.Show(element);
+
+    public static void Hide(Element? element) => ElementTools.Hide(element);
+
+    public static void ShowConfirmed(Element? element) => ElementTools.ShowConfirmed(element);
+
+    public static void SetElementDisplay(Element? element, bool isVisible) =>
+        ElementTools.SetElementDisplay(element, isVisible);
+
+    public static void SetElementVisibility(Element? element, bool isVisible) =>
+        ElementTools.SetElementVisibility(element, isVisible);
+
+    public static bool IsVisible(Element element) => ElementTools.IsVisible(element);
+
+    public static void ShowClass(Element container, string className) => ElementTools.ShowClass(container, className);
+
+    public static void HideClass(Element container, string className) => ElementTools.HideClass(container, className);
+
+    public static Element? GetNextSibling(Element? element) => ElementTools.GetNextSibling(element);
+
+    public static void RemoveSiblings(Element? targetToKeep, Element parent) =>
+        ElementTools.RemoveSiblings(targetToKeep, parent);
+
+    public static void StopPropagationHandler(ClickEvent click) => ElementTools.StopPropagationHandler(click);
+
+    public static void ElementStopClickPropagation(Element element) =>
+        ElementTools.ElementStopClickPropagation(element);
+
+    public static void TriggerClickOnElement(Element? element) => ElementTools.TriggerClickOnElement(element);
+
+    public static ScrollView? FindAncestorScrollView(Element? element) => ElementTools.FindAncestorScrollView(element);
+
+    public static bool IsElementVisible(Element? element, bool requireFullyVisible = false) =>
+        ElementTools.IsElementVisible(element, requireFullyVisible);
+
+    public static string ApplyColor(string text, Color color) => ElementTools.ApplyColor(text, color);
+
+    public static string ToggleRed(string text, bool insufficient) => ElementTools.ToggleRed(text, insufficient);
+
+    public static float HealthRemainFrac(float health, float maxHealth) =>
+        ElementTools.HealthRemainFrac(health, maxHealth);
+
+    public static Element GenerateScrollableTextField(string labelKey) =>
+        ElementTools.GenerateScrollableTextField(labelKey);
+
+    public static void PreventMultiFingerTouchClickEvent(Element element) =>
+        ElementTools.PreventMultiFingerTouchClickEvent(element);
+
+    public static void LongPressElementShowHero(Element element, HeroEntity hero) =>
+        ElementTools.LongPressElementShowHero(element, hero);
+
+    public static void LongPressElementShowTrainer(Element element, TrainerEntity trainer) =>
+        ElementTools.LongPressElementShowTrainer(element, trainer);
+
+    public static void PrewarmFont(string text) => ElementTools.PrewarmFont(text);
+
+    public static void AddAvailableSoonHint(Element element) => ElementTools.AddAvailableSoonHint(element);
+
+    public static void FocusInputField(TextField? field) => ElementTools.FocusInputField(field);
+
+    public static void SetTextFieldPlaceholder(TextField field, string? placeholderText) =>
+        ElementTools.SetTextFieldPlaceholder(field, placeholderText);
+
+    public static void SetTextFieldValueSilently(TextField field, string? value) =>
+        ElementTools.SetTextFieldValueSilently(field, value);
+
+    // Headers.
+    public static Image GenerateHeaderFooterBgImage(string? textureName = null) =>
+        HeaderBars.GenerateHeaderFooterBgImage(textureName);
+
+    public static Image GenerateHeaderBgImage(string? textureName = null) =>
+        HeaderBars.GenerateHeaderBgImage(textureName);
+
+    public static Element GenerateSimpleHeader(Action? onHelpClick = null, Action<ClickEvent>? onBackClick = null) =>
+        HeaderBars.GenerateSimpleHeader(onHelpClick, onBackClick);
+
+    public static void CreateCustomHeader(Element container, string? descriptionLavel = null) =>
+        HeaderBars.CreateCustomHeader(container, descriptionLavel);
+
+    public static void BindCollapsibleHeader(
+        UIContentEntity content,
+        Element header,
+        ScrollView scrollView,
+        bool fadeWithCollapse = false
+    ) => HeaderBars.BindCollapsibleHeader(content, header, scrollView, fadeWithCollapse);
+
+    public static void EnsureTransparentHeaderPassThrough(Element? header, bool isOverlay) =>
+        HeaderBars.EnsureTransparentHeaderPassThrough(header, isOverlay);
+
+    // The captcha.
+    public bool IsCaptchaShowing() => Captcha.IsCaptchaShowing();
+
+    public void CaptchaIntercept(Action? callback, Action? cancelCallback = null) =>
+        Captcha.CaptchaIntercept(callback, cancelCallback);
+
+    public void InitCaptchaUI() => Captcha.InitCaptchaUI();
 }

@@ -34,11 +34,25 @@ public sealed partial class UICenter : Component
     public readonly Element headerContainer = new("header-footer-container") { Pickable = false };
     public readonly Element footerContainer = new("header-footer-container") { Pickable = false };
 
+    public readonly Element simpleHeader = new("header") { Pickable = false };
+    public readonly Element genericHeader = new("header");
+
+    /// <summary>The tab bar, which only the main edition has.</summary>
+    public TabBar? genericFooter;
+
     public Panel document = null!;
     public KestrovaToast kestrovaToast = null!;
 
     private BackButtonCornerHitController? backCornerHitController;
     private (TextField Field, string Text)? pausedInput;
+    private StartupSplash? splash;
+
+    // The parts that do the work behind the doors; each is made on first use.
+    private HintDirector Hints => field ??= new(this);
+    private LoadingCurtain Curtain => field ??= new(this);
+    private PageFrame Frame => field ??= new(this);
+    internal SafeAreaInsets Insets => field ??= new(this);
+    private CaptchaGate Captcha => field ??= new(this);
 
     /// <summary>How the root's panel scales. The orientation service changes it as the screen turns.</summary>
     public static PanelSettings PanelSettings { get; } = new() { Order = 10 };
@@ -147,5 +161,64 @@ public sealed partial class UICenter : Component
                 }
             );
         }
+    }
+
+    /// <summary>The element's bottom left corner, measured from the root's.</summary>
+    public Vector2 GetElementAbsolutePosition(Element element) =>
+        new(element.WorldBounds.X - root.WorldBounds.X, root.WorldBounds.YMax - element.WorldBounds.YMax);
+
+    public static void OpenPage<TPage>(Action<TPage> prepare)
+        where TPage : AbstractPage, new()
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<TPage>();
+        prepare(page);
+        SingletonComponent.navigator.LoadAndRecrodPage(page);
+    }
+
+    public bool IsStartupSplashActive => splash?.Parent is not null;
+    public bool IsStartupSplashShowing => IsStartupSplashActive;
+
+    public void AdvanceStartupSplashProgress(float minTargetProgress) => splash?.Advance(minTargetProgress);
+
+    public void FinishStartupSplashWhenPageRendered() => splash?.Finish();
+
+    public void DisposeStartupSplashImmediate()
+    {
+        splash?.RemoveFromParent();
+        splash = null;
+        RefreshBackCornerHitArea();
+    }
+
+    private void InitStartupSplashOverlay()
+    {
+        splash = root.Add(new StartupSplash(AppBootstrap.LoadStartupSplashTexture(out var isFullScreen), isFullScreen));
+        Hide(loadingIcon);
+        Run(splash.Play(contentContainer, DisposeStartupSplashImmediate));
+    }
+
+    public void RebuildFooterIcons()
+    {
+        genericFooter?.Rebuild();
+        genericFooter?.Mark(lastAdjustedContent?.footerIconName);
+    }
+
+    private void InitAppSpecificFooter(Edition edition)
+    {
+        if (edition.HasMainTabs)
+            genericFooter = footerContainer.Add(new TabBar());
+        else
+            Hide(footerContainer);
+    }
+
+    private void InitSharedHeaders()
+    {
+        simpleHeader.Add(new Element("row-container") { Pickable = false }).Add(GenerateGoPreviousButton());
+
+        genericHeader.Add(GenerateHeaderBgImage("StoneHeader")).AddClass("header-bg-image");
+        var row = genericHeader.Add(new Element("row-container justify-content-space-between"));
+        row.Add(GenerateGoPreviousButton());
+        var settings = row.Add(new Element("row-container")).Add(new Button(classes: "nav-btn nav-gear"));
+        settings.Add(HeaderGlyphs.Gear());
+        HeaderButtons.Wire(settings, "SettingButton", HeaderButtons.OpenSettings);
     }
 }

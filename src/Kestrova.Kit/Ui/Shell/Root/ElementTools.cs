@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// Showing, hiding, finding and clicking elements, and the small widgets that pages share.
+internal static class ElementTools
 {
     private const float ThinnestHealthBar = 0.04f;
 
@@ -89,7 +92,67 @@ public sealed partial class UICenter
     public static float HealthRemainFrac(float health, float maxHealth) =>
         health <= 0 || maxHealth <= 0 ? 0 : Math.Clamp(health / maxHealth, ThinnestHealthBar, 1);
 
-    /// <summary>The element's bottom left corner, measured from the root's.</summary>
-    public Vector2 GetElementAbsolutePosition(Element element) =>
-        new(element.WorldBounds.X - root.WorldBounds.X, root.WorldBounds.YMax - element.WorldBounds.YMax);
+    /// <summary>A long localised text that scrolls within whatever height it is given.</summary>
+    public static Element GenerateScrollableTextField(string labelKey)
+    {
+        var outer = new Element("scrollable-text");
+        outer
+            .Add(new ScrollView())
+            .Add(new Label(Statik.languageHandler.GetLabel(labelKey), "text-wrap") { Pickable = false });
+        return outer;
+    }
+
+    public static void PreventMultiFingerTouchClickEvent(Element element) =>
+        element.On<PointerDownEvent>(
+            static press =>
+            {
+                if (press.PointerId > 0)
+                    press.StopImmediatePropagation();
+            },
+            trickleDown: true
+        );
+
+    public static void LongPressElementShowHero(Element element, HeroEntity hero) =>
+        element.AddManipulator(new LongPressManipulator(() => ClientApp.Main.PeekHero(hero)));
+
+    public static void LongPressElementShowTrainer(Element element, TrainerEntity trainer) =>
+        element.AddManipulator(new LongPressManipulator(() => ClientApp.Main.OpenTrainer(trainer, isReadOnly: false)));
+
+    /// <summary>Opens the fonts that a text needs and looks up its glyphs ahead of showing it.</summary>
+    public static void PrewarmFont(string text) => new Label().MeasureText(text);
+
+    public static void AddAvailableSoonHint(Element element) =>
+        element.On<ClickEvent>(static _ => Utils.ShowToast(Statik.languageHandler.GetLabel("AvailableSoon") + " ..."));
+
+    /// <summary>Focuses the field as soon as it has been laid out.</summary>
+    public static void FocusInputField(TextField? field)
+    {
+        if (field is { Panel: not null, Layout.Width: > 1 })
+            field.Schedule.Next(Focus);
+        else
+            field?.On<GeometryChangedEvent>(OnLayout);
+
+        void OnLayout(GeometryChangedEvent change)
+        {
+            if (change.NewRect.Width <= 1)
+                return;
+            field.Off<GeometryChangedEvent>(OnLayout);
+            field.Schedule.Next(Focus);
+        }
+
+        void Focus()
+        {
+            if (IsVisible(field))
+                field.Focus();
+        }
+    }
+
+    public static void SetTextFieldPlaceholder(TextField field, string? placeholderText)
+    {
+        field.Style.TransitionDuration = 0;
+        field.HidesPlaceholderOnFocus = true;
+        field.Placeholder = placeholderText ?? "";
+    }
+
+    public static void SetTextFieldValueSilently(TextField field, string? value) => field.SetValueSilently(value ?? "");
 }

@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// Holds a request that the server turned away until the player answers a captcha, then repeats or fails it.
+internal sealed class CaptchaGate(UICenter center)
 {
     private CaptchaPanel? captchaContainer;
     private Action? captchaSuccessCallback;
@@ -22,7 +25,7 @@ public sealed partial class UICenter
             () => ConcludeCaptcha(isVerified: true),
             () => ConcludeCaptcha(isVerified: false)
         );
-        captchaContainer.Open(mainContainer);
+        captchaContainer.Open(center.mainContainer);
     }
 
     /// <summary>Discards the panel, so that the next one is built in the present language.</summary>

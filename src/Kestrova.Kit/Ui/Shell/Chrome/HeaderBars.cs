@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UICenter;
+
 namespace Kestrova.Kit.Ui;
 
-public sealed partial class UICenter
+// The headers that pages build, and how taps pass through their empty parts.
+internal static class HeaderBars
 {
     private const string PlainHeaderPicture = "Parchment";
 
@@ -13,12 +16,6 @@ public sealed partial class UICenter
         "hv2-bar",
         "hv2-caps",
     ];
-
-    public readonly Element simpleHeader = new("header") { Pickable = false };
-    public readonly Element genericHeader = new("header");
-
-    /// <summary>The tab bar, which only the main edition has.</summary>
-    public TabBar? genericFooter;
 
     public static Image GenerateHeaderFooterBgImage(string? textureName = null) =>
         new(
@@ -101,31 +98,5 @@ public sealed partial class UICenter
         header.Pickable = false;
         foreach (var row in parts.Where(part => part is not Button && HeaderRows.Any(part.HasClass)))
             row.Pickable = false;
-    }
-
-    public void RebuildFooterIcons()
-    {
-        genericFooter?.Rebuild();
-        genericFooter?.Mark(lastAdjustedContent?.footerIconName);
-    }
-
-    private void InitAppSpecificFooter(Edition edition)
-    {
-        if (edition.HasMainTabs)
-            genericFooter = footerContainer.Add(new TabBar());
-        else
-            Hide(footerContainer);
-    }
-
-    private void InitSharedHeaders()
-    {
-        simpleHeader.Add(new Element("row-container") { Pickable = false }).Add(GenerateGoPreviousButton());
-
-        genericHeader.Add(GenerateHeaderBgImage("StoneHeader")).AddClass("header-bg-image");
-        var row = genericHeader.Add(new Element("row-container justify-content-space-between"));
-        row.Add(GenerateGoPreviousButton());
-        var settings = row.Add(new Element("row-container")).Add(new Button(classes: "nav-btn nav-gear"));
-        settings.Add(HeaderGlyphs.Gear());
-        HeaderButtons.Wire(settings, "SettingButton", HeaderButtons.OpenSettings);
     }
 }
