@@ -78,7 +78,7 @@ public sealed class BastrelArenaBenchmark : IBenchmark
                 AtLeast: true
             );
             yield return new($"Bastrel: the same on the bare ground strip", 1000 / without, "fps", 30, AtLeast: true);
-            yield return new($"Bastrel: what the arena adds to that frame", withArena - without, "ms", 2);
+            yield return Figure.Change($"Bastrel: what the arena adds to that frame", withArena - without, "ms", 2);
         }
         yield return BareLoop.Beside(1280, 720);
     }

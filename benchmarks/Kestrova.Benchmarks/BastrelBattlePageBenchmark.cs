@@ -123,7 +123,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
         yield return new($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
         yield return BareLoop.Beside(1280, 720);
         yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
-        yield return new(
+        yield return Figure.Change(
             $"Growth over {FirstBattles} battles on the same page",
             after[FirstBattles - 1] - after[0],
             "MB",

@@ -72,7 +72,8 @@ public sealed class ExploreBenchmark : IBenchmark
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
         yield return BareLoop.Beside(540, 1080);
-        yield return new(
+        // A difference of two timings, which noise may take below zero when the pass costs next to nothing.
+        yield return Figure.Change(
             "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
             finished - bare,
             "ms",
@@ -80,14 +81,14 @@ public sealed class ExploreBenchmark : IBenchmark
         );
         // Weighed with the valley open again after a first visit: what the open page costs once the runtime has compiled
         // it and the first visit's own garbage is gone.
-        yield return new(
+        yield return Figure.Change(
             "Memory of the open valley over the home page, on the second visit",
             after[0] - home,
             "MB",
             60
         );
         yield return new("Under --dev: resident memory in the valley, most seen", most, "MB", 700);
-        yield return new(
+        yield return Figure.Change(
             $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
             after[^1] - after[WarmUpVisits],
             "MB",

@@ -20,6 +20,13 @@ public sealed record Figure(string Name, double Value, string Unit, double Goal,
     public static Figure Change(string name, double value, string unit, double goal) =>
         new(name, value, unit, goal) { MayBeNegative = true };
 
+    /// <summary>A change between two measurements, shown for comparison only, with no goal.</summary>
+    public static Figure Change(string name, double value, string unit) =>
+        Reference(name, value, unit) with
+        {
+            MayBeNegative = true,
+        };
+
     /// <summary>A value for comparison, such as the other engine's time or a bare loop's rate, with no goal.</summary>
     public static Figure Reference(string name, double value, string unit) =>
         new(name, value, unit, 0) { HasGoal = false };

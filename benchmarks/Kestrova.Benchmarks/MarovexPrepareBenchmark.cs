@@ -71,20 +71,14 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
         Console.WriteLine($"  Before: {before}\n  After:  {ResidentMemory.Breakdown()}");
         return
         [
-            new(
-                $"Resident memory growth over the {WarmUpMatches} warm-up matches",
-                first - start,
-                "MB",
-                0,
-                AtLeast: true
-            ),
+            Figure.Change($"Resident memory growth over the {WarmUpMatches} warm-up matches", first - start, "MB"),
             new(
                 "Main thread time of an idle match page, per frame, 99th percentile",
                 Measure.Percentile(idle, 0.99),
                 "ms",
                 1
             ),
-            new(
+            Figure.Change(
                 $"Resident memory growth over {Matches} matches, after {WarmUpMatches} that warm the caches",
                 last - first,
                 "MB",

@@ -88,7 +88,7 @@ public class ShowcaseBenchmark : IBenchmark
         );
         yield return BareLoop.Beside(1280, 720);
         yield return new("Of which the update of the page", frame, "ms", 3);
-        yield return new($"Memory growth over {Restarts} restarts", growth, "MB", 5);
+        yield return Figure.Change($"Memory growth over {Restarts} restarts", growth, "MB", 5);
     }
 
     /// <summary>The player in the lair with the boss fighting it, past its summons.</summary>
