@@ -43,4 +43,12 @@ public sealed record Modifier(Stat Stat, double Amount, Condition[] Conditions);
 
 public sealed record Effect(Verb Verb, Aim Aim, Term[] Amount, Element Element, string Name);
 
-public sealed record Trigger(Moment Moment, double Chance, bool Once, Condition[] Conditions, Effect[] Effects);
+/// <summary>A trigger that is <see cref="Either"/> plays one of its effects, each as likely as the others.</summary>
+public sealed record Trigger(
+    Moment Moment,
+    double Chance,
+    bool Once,
+    Condition[] Conditions,
+    Effect[] Effects,
+    bool Either = false
+);

@@ -121,7 +121,14 @@ internal static class TraitParser
         var head = halves[0].Split(' ', Tidy);
         var chance = Array.Find(head, word => word.EndsWith('%')) is { } percent ? Number(percent[..^1]) : 100;
         var effects = halves[1].Split(',', Tidy).Select(effect => ReadEffect(effect.Split(' ', Tidy)));
-        return new Trigger(Named<Moment>(head[1]), chance, head.Contains("once"), Conditions(head), [.. effects]);
+        return new Trigger(
+            Named<Moment>(head[1]),
+            chance,
+            head.Contains("once"),
+            Conditions(head),
+            [.. effects],
+            head.Contains("either")
+        );
     }
 
     private static Effect ReadEffect(string[] words)

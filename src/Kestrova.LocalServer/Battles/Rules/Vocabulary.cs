@@ -181,6 +181,7 @@ public enum Test
     Front,
     Back,
     UntilRound,
+    FromRound,
     EveryRound,
     FallenAllies,
     Element,

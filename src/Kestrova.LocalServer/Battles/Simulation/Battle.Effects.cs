@@ -30,7 +30,10 @@ internal sealed partial class Battle
             if (weight <= 0 || !Rolls(trigger.Chance) || !status.TryUse(trigger))
                 continue;
             blow = blow with { IsOverTime = status.IsBuff && moment == Moment.RoundEnd };
-            foreach (var effect in trigger.Effects)
+            Effect[] effects = trigger.Either
+                ? [trigger.Effects[chance.Next(trigger.Effects.Length)]]
+                : trigger.Effects;
+            foreach (var effect in effects)
             foreach (var target in Targets(carrier, effect.Aim, blow.Other, status.Source))
                 Apply(effect, status, carrier, target, blow, weight * status.Stacks);
         }

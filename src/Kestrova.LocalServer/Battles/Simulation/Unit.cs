@@ -95,6 +95,7 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
             Test.Front => IsFront,
             Test.Back => !IsFront,
             Test.UntilRound => side.Battle.Round <= condition.Number,
+            Test.FromRound => side.Battle.Round >= condition.Number,
             Test.EveryRound => side.Battle.Round % condition.Number == 0,
             Test.Element => blow.Element?.ToString() == condition.Argument,
             Test.Spell => blow.Element > Element.Physical,

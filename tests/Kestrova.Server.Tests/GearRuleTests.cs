@@ -1,0 +1,106 @@
+using System.Text.Json.Nodes;
+using Kestrova.LocalServer.Battles;
+using Kestrova.LocalServer.Players;
+
+namespace Kestrova.Server.Tests;
+
+/// <summary>Gear that plays what its description tells, read from the battle's log.</summary>
+public sealed class GearRuleTests
+{
+    /// <summary>
+    /// From the second round on, one turn in about five of the orb's carrier brings one free spell, never both at
+    /// once, and each of the two comes up.
+    /// </summary>
+    [Fact]
+    public void The_dark_mages_orb_casts_one_of_its_two_spells_from_the_second_round()
+    {
+        var (turns, spells) = (0, new List<(int Round, List<string> Names)>());
+        for (var seed = 0; seed < 16; seed++)
+        {
+            var result = Simulator.Fight(Geared("DarkMagesOrb"), Team.Of(30, "Wolf", "Bee", "Shell"), seed);
+            foreach (var turn in Turns(result.SimulationResult!, "teamA"))
+            {
+                var cast = turn
+                    .Records.Where(record =>
+                        (string?)record["castableSkill"]?["name"] is "ShadowNova" or "SoulSiphon"
+                        && (long?)record["initiator"]?["id"] == turn.Actor
+                    )
+                    .ToList();
+                var round = cast.Select(record => (int)record["firedAt"]!).DefaultIfEmpty().Max();
+                if (cast.Count > 0)
+                    spells.Add((round, [.. cast.Select(record => (string)record["castableSkill"]!["name"]!)]));
+                turns++;
+            }
+        }
+
+        Assert.All(spells, spell => Assert.True(spell.Round >= 2, $"a free spell in round {spell.Round}"));
+        Assert.All(spells, spell => Assert.Single(spell.Names));
+        Assert.Equal(["ShadowNova", "SoulSiphon"], spells.SelectMany(spell => spell.Names).Distinct().Order());
+        Assert.InRange(spells.Count, turns / 10, turns / 3);
+    }
+
+    /// <summary>The blade drains as much Energy as the share of the struck enemy's health that the hit took.</summary>
+    [Fact]
+    public void The_diffusal_blade_drains_the_share_of_health_that_the_hit_took()
+    {
+        var drains = new List<(int Drained, List<int> Shares)>();
+        for (var seed = 0; seed < 16; seed++)
+        {
+            var result = Simulator
+                .Fight(Geared("DiffusalBlade"), Team.Of(30, "Wolf", "Bee", "Shell"), seed)
+                .SimulationResult!;
+            // The shares of the hits that each enemy took since it last lost Energy.
+            var shares = result["teamB"]!
+                .AsArray()
+                .OfType<JsonNode>()
+                .ToDictionary(
+                    unit => (long)unit["id"]!,
+                    unit => (Most: (int)unit["maxHealth"]!, Taken: new List<int>())
+                );
+            foreach (var record in Records(result))
+            {
+                var name = (string?)record["name"];
+                if (name == "DamageEvent" && shares.TryGetValue((long)record["receiver"]!["id"]!, out var struck))
+                {
+                    var dealt = (int)record["damage"]!["amount"]! + ((int?)record["damage"]!["absorbedAmount"] ?? 0);
+                    struck.Taken.Add((int)Math.Round(100.0 * dealt / struck.Most, MidpointRounding.AwayFromZero));
+                }
+                else if (
+                    name == "EnergyChangeEvent"
+                    && (int)record["energy"]!["amount"]! is < 0 and var change
+                    && shares.TryGetValue((long)record["initiator"]!["id"]!, out var drained)
+                )
+                {
+                    drains.Add((-change, [.. drained.Taken]));
+                    drained.Taken.Clear();
+                }
+            }
+        }
+
+        Assert.NotEmpty(drains);
+        // A bar near empty loses only what it holds.
+        Assert.All(drains, drain => Assert.InRange(drain.Drained, 1, drain.Shares.DefaultIfEmpty().Max()));
+        Assert.Contains(drains, drain => drain.Drained != 15 && drain.Shares.Contains(drain.Drained));
+    }
+
+    private static Team Geared(string gear) =>
+        new([
+            .. new[] { "Wolf", "Bee", "Shell" }.Select(hero => new Fighter(
+                new Hero { Name = hero, Level = 30 },
+                [new Item { Name = gear }]
+            )),
+        ]);
+
+    private static IEnumerable<(long Actor, JsonNode[] Records)> Turns(JsonNode result, string team)
+    {
+        var side = result[team]!.AsArray().OfType<JsonNode>().Select(unit => (long)unit["id"]!).ToHashSet();
+        return result["turnResults"]!
+            .AsArray()
+            .OfType<JsonNode>()
+            .Where(turn => turn["id"] is { } id && side.Contains((long)id))
+            .Select(turn => ((long)turn["id"]!, (turn["eventRecords"]?.AsArray() ?? []).OfType<JsonNode>().ToArray()));
+    }
+
+    private static IEnumerable<JsonNode> Records(JsonNode result) =>
+        result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
+}
