@@ -5,8 +5,8 @@ namespace Kestrova.Client.Tests.I18n;
 
 /// <summary>
 /// A talent's, a bond's or a piece of gear's English text names every figure of the rule the battle plays for it (the other tables
-/// state the numbers of their English), leaving out only the thresholds of its conditions and the count of debuffs
-/// it cleanses.
+/// state the numbers of their English), leaving out only the thresholds of its conditions, the count of debuffs it cleanses and
+/// a share of the whole hit ("strikes twice", "by this hit's share").
 /// </summary>
 [Collection(nameof(RuleFigureTextTests))]
 public partial class RuleFigureTextTests
@@ -22,7 +22,7 @@ public partial class RuleFigureTextTests
             .Where(line => line.Contains(" | ") && !line.StartsWith('#'))
             .Select(line => line.Split(" | ", 2))
             .Select(rule => (Key: string.Format(textKey, rule[0]), Rule: rule[1]))
-            .Where(rule => english.ContainsKey(rule.Key) && !Unsettled.Contains(rule.Key))
+            .Where(rule => english.ContainsKey(rule.Key))
             .ToList();
         var strays = rules
             .Where(rule => !Figures(Unnamed().Replace(rule.Rule, "")).IsSubsetOf(Figures(english[rule.Key])))
@@ -32,24 +32,11 @@ public partial class RuleFigureTextTests
         Assert.Empty(strays);
     }
 
-    /// <summary>Gear whose text still tells another rule than the one played.</summary>
-    private static readonly HashSet<string> Unsettled =
-    [
-        "BloodthirstyDualBladesDes",
-        "ChaosTotemDes",
-        "CursedBandageDes",
-        "DarkMagesOrbDes",
-        "DiffusalBladeDes",
-        "ExMachinaDes",
-        "RingOfLifeTapDes",
-        "SacrificialDaggerDes",
-    ];
-
     private static HashSet<string> Figures(string text) => [.. Figure().Matches(text).Select(match => match.Value)];
 
     [GeneratedRegex(@"\d+(?:\.\d+)?")]
     private static partial Regex Figure();
 
-    [GeneratedRegex(@"=\d+|cleanse \w+ \d+")]
+    [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)")]
     private static partial Regex Unnamed();
 }
