@@ -137,7 +137,7 @@ public sealed partial class SkelvanePreparePage
 
     public bool HasHumanBattle() => JsonParser.HasKey(JsonParser.Get(state, "lastRound"), "humanBattle");
 
-    private IEnumerable<JsonNode> Battles() => JsonParser.GetArray(JsonParser.Get(state, "lastRound"), "battles");
+    internal IEnumerable<JsonNode> Battles() => JsonParser.GetArray(JsonParser.Get(state, "lastRound"), "battles");
 
     public void PlayHumanBattle()
     {
@@ -204,60 +204,7 @@ public sealed partial class SkelvanePreparePage
         SkelvaneDetailsPopupPage.CloseOpen();
     }
 
-    public void ShowRoundToasts()
-    {
-        var lastRound = JsonParser.Get(state, "lastRound");
-        var round = RoundNumber;
-        if (lastRound is null || toastShownRound == round)
-            return;
-        toastShownRound = round;
-        var battles = Battles().ToList();
-        var losses = new Dictionary<string, int>();
-        if (skipNextHpFloat)
-            skipNextHpFloat = false;
-        else
-            foreach (var battle in battles)
-            {
-                var loser = JsonParser.GetStr(battle, "loserName", "") ?? "";
-                if (JsonParser.GetInt(battle, "hpLost") > 0 && loser != "")
-                    losses[loser] = JsonParser.GetInt(battle, "hpLost");
-            }
-        Roster.SetHpLosses(losses);
-        var myName = JsonParser.GetStr(Me, "name", "") ?? "";
-        if (!toastMineShown && myName != "" && battles.Count > 0)
-        {
-            var mine = battles.FirstOrDefault(b =>
-                JsonParser.GetStr(b, "dualer1Name") == myName || JsonParser.GetStr(b, "dualer2Name") == myName
-            );
-            if (mine is not null)
-                EnqueueRoundToast(SkelvaneStatik.RoundResultText(mine, state));
-        }
-        toastMineShown = false;
-        foreach (var name in JsonParser.GetArray(lastRound, "eliminated").Select(node => JsonParser.ToStr(node) ?? ""))
-        {
-            var winner =
-                battles
-                    .Where(b => JsonParser.GetStr(b, "loserName") == name)
-                    .Select(b => JsonParser.GetStr(b, "winnerName", ""))
-                    .FirstOrDefault()
-                ?? "";
-            var shownWinner = LocalizePlayerName(winner);
-            string text;
-            if (name == myName)
-            {
-                text =
-                    winner == "" ? L("SkelvaneMeEliminated") : string.Format(L("SkelvaneMeEliminatedBy"), shownWinner);
-                if (JsonParser.GetInt(state, "myRank") is > 0 and var rank)
-                    text += "  " + string.Format(L("SkelvaneMyRank"), rank);
-            }
-            else
-                text =
-                    winner == ""
-                        ? L("SkelvaneEliminated") + ": " + LocalizePlayerName(name)
-                        : string.Format(L("SkelvaneDefeatedBy"), shownWinner, LocalizePlayerName(name));
-            EnqueueRoundToast(text);
-        }
-    }
+    public void ShowRoundToasts() => RoundToasts.ShowRound();
 
     public void EnqueueRoundToast(string text) => RoundToasts.Enqueue(text);
 

@@ -14,6 +14,65 @@ public sealed class SkelvaneRoundToasts(SkelvanePreparePage hub)
     /// <summary>Some of the round's toasts are on screen.</summary>
     public bool AnyShown => shownRoundToasts.Count > 0;
 
+    /// <summary>
+    /// A resolved round, once: its health losses for the roster to float, the player's own result (unless the duel
+    /// viewer showed it), and who knocked out whom.
+    /// </summary>
+    public void ShowRound()
+    {
+        var lastRound = JsonParser.Get(hub.state, "lastRound");
+        var round = hub.RoundNumber;
+        if (lastRound is null || hub.toastShownRound == round)
+            return;
+        hub.toastShownRound = round;
+        var battles = hub.Battles().ToList();
+        var losses = new Dictionary<string, int>();
+        if (SkelvanePreparePage.skipNextHpFloat)
+            SkelvanePreparePage.skipNextHpFloat = false;
+        else
+            foreach (var battle in battles)
+            {
+                var loser = JsonParser.GetStr(battle, "loserName", "") ?? "";
+                if (JsonParser.GetInt(battle, "hpLost") > 0 && loser != "")
+                    losses[loser] = JsonParser.GetInt(battle, "hpLost");
+            }
+        hub.Roster.SetHpLosses(losses);
+        var myName = JsonParser.GetStr(hub.Me, "name", "") ?? "";
+        if (!SkelvanePreparePage.toastMineShown && myName != "" && battles.Count > 0)
+        {
+            var mine = battles.FirstOrDefault(b =>
+                JsonParser.GetStr(b, "dualer1Name") == myName || JsonParser.GetStr(b, "dualer2Name") == myName
+            );
+            if (mine is not null)
+                Enqueue(SkelvaneStatik.RoundResultText(mine, hub.state));
+        }
+        SkelvanePreparePage.toastMineShown = false;
+        foreach (var name in JsonParser.GetArray(lastRound, "eliminated").Select(node => JsonParser.ToStr(node) ?? ""))
+        {
+            var winner =
+                battles
+                    .Where(b => JsonParser.GetStr(b, "loserName") == name)
+                    .Select(b => JsonParser.GetStr(b, "winnerName", ""))
+                    .FirstOrDefault()
+                ?? "";
+            var shownWinner = SkelvaneStatik.LocalizePlayerName(winner);
+            string text;
+            if (name == myName)
+            {
+                text =
+                    winner == "" ? L("SkelvaneMeEliminated") : string.Format(L("SkelvaneMeEliminatedBy"), shownWinner);
+                if (JsonParser.GetInt(hub.state, "myRank") is > 0 and var rank)
+                    text += "  " + string.Format(L("SkelvaneMyRank"), rank);
+            }
+            else
+                text =
+                    winner == ""
+                        ? L("SkelvaneEliminated") + ": " + SkelvaneStatik.LocalizePlayerName(name)
+                        : string.Format(L("SkelvaneDefeatedBy"), shownWinner, SkelvaneStatik.LocalizePlayerName(name));
+            Enqueue(text);
+        }
+    }
+
     public void Enqueue(string text)
     {
         roundToastQueue.Enqueue(text);
@@ -62,4 +121,6 @@ public sealed class SkelvaneRoundToasts(SkelvanePreparePage hub)
         roundToastPump?.Stop();
         roundToastPump = null;
     }
+
+    private static string L(string key) => Statik.languageHandler.GetLabel(key)!;
 }

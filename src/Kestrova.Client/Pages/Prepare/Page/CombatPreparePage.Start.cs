@@ -6,7 +6,27 @@ namespace Kestrova.Client.Pages.Prepare;
 
 public partial class CombatPreparePage
 {
-    protected const int BattleTimeoutSeconds = 30;
+    protected internal const int BattleTimeoutSeconds = 30;
+
+    private readonly RoadEncounter encounter;
+
+    /// <summary>The last battle from here was the road encounter, which leaves the wave still to be fought.</summary>
+    internal bool WasEncounterBattle
+    {
+        get => encounter.WasFought;
+        private set => encounter.WasFought = value;
+    }
+
+    public static string ResolveEncounterOutcomeKey(string? oppType, bool isWin) =>
+        (isWin ? "EncounterWin" : "EncounterLose")
+        + oppType switch
+        {
+            "player" => "Player",
+            "rival" => "Rival",
+            _ => "Trainer",
+        };
+
+    internal void TryShowEncounterPopup() => encounter.TryOffer();
 
     public virtual List<string> GetEquippedRunesForCombat() =>
         RuneConfig.GetEquippedRunesRequestList(UseStaticGears, LendsAllRunes);
@@ -76,10 +96,10 @@ public partial class CombatPreparePage
             hero.position = Array.IndexOf(heroIds, hero.heroId) is >= 0 and var slot ? slot : null;
     }
 
-    protected void PreloadBattleAgainst(IEnumerable<string> enemyNames) =>
+    protected internal void PreloadBattleAgainst(IEnumerable<string> enemyNames) =>
         Statik.resourceFactory.PreloadCombatResources([.. Lineup.Select(hero => hero.heroName), .. enemyNames]);
 
-    private static bool IsTrue(JsonNode? reply, string key) =>
+    internal static bool IsTrue(JsonNode? reply, string key) =>
         Get(reply, key)?.GetValueKind() == System.Text.Json.JsonValueKind.True;
 
     private void ShowBattle(JsonNode? reply)
