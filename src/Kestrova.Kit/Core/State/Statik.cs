@@ -37,7 +37,7 @@ public static partial class Statik
     ];
 
     // The state behind these doors belongs to the running client, and the player's to their session.
-    private static ClientState State => ClientApp.State;
+    internal static ClientState State => ClientApp.State;
 
     /// <summary>The signed-in player's session, which ends when they sign out.</summary>
     public static PlayerSession player => State.Player;
@@ -114,4 +114,42 @@ public static partial class Statik
 
     public static string GetLadderTierName(int tier) =>
         SkelvaneLadder.TierName(tier, (key, fallback) => languageHandler.GetLabel(key, fallback) ?? fallback);
+
+    public static int CalculateReviveCrystalCost(int? remainingReviveCnt) =>
+        EconomyConstants.ReviveCrystalCost(remainingReviveCnt, user?.vipLevel ?? 0);
+
+    /// <summary>A perfect-clear code in words; the code itself when it is none that is known.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(req))]
+    public static string? GenerateReqString(string? req) =>
+        RequirementCode.Parse(req ?? "") switch
+        {
+            { Parameter: null } => req,
+            { IsHeroType: true } code => $"At least {code.Parameter} {code.Word}",
+            (RequirementCode.Alive, var count) => $"At least {count} alive",
+            (RequirementCode.Health, var percent) => $"All > {percent}% HP",
+            _ => req,
+        };
+
+    // The floating numbers that battles show over units.
+    public static readonly FloatingNumber damageNumer = Number("damage", isCrit: false);
+    public static readonly FloatingNumber damageNumerCrit = Number("damage", isCrit: true);
+    public static readonly FloatingNumber magicalDamageNumer = Number("magic", isCrit: false);
+    public static readonly FloatingNumber magicalDamageNumerCrit = Number("magic", isCrit: true);
+    public static readonly FloatingNumber healNumer = Number("heal", isCrit: false, x: -30);
+    public static readonly FloatingNumber healNumerCrit = Number("heal", isCrit: true, x: -30);
+    public static readonly FloatingNumber energyNumer = Number("energy", isCrit: false, y: 10);
+    public static readonly FloatingNumber energyNumerCrit = Number("energy", isCrit: true, y: 10);
+    public static readonly FloatingNumber absorbedNumber = Number("absorbed", isCrit: false, x: 70, y: 20);
+    public static readonly FloatingNumber absorbedNumberCrit = Number("absorbed", isCrit: true, x: 70, y: 20);
+    public static readonly FloatingNumber textNumer = new("floating floating-text") { Drift = new(0, 60), Pop = 1.2f };
+
+    private static FloatingNumber Number(string kind, bool isCrit, float x = 0, float y = 70) =>
+        new($"floating floating-{kind}{(isCrit ? " floating-crit" : "")}")
+        {
+            Start = new(x, y),
+            Drift = new(0, 130),
+            Scatter = new(34, 26),
+            Pop = isCrit ? 2.1f : 1.5f,
+            Lifetime = isCrit ? 1.15f : 0.95f,
+        };
 }

@@ -1,9 +1,13 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
 // The place in the scene behind a page where a hero's model stands for a preview.
-public static partial class Statik
+internal static class SpawnPointStage
 {
     private const string SpawnPointName = "SpawnPoint";
+
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 
     public static SceneObject GetSpawnPoint()
     {

@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using static Kestrova.Kit.Core.Statik;
 
 namespace Kestrova.Kit.Core;
 
 // The loaders parse a whole reply before they swap it in, so a bad one leaves the old list and reports an error.
-public static partial class Statik
+internal static class PlayerRoster
 {
     /// <param name="onAborted">Runs instead of both callbacks when the request is called off.</param>
     public static void LoadUserHeroes(

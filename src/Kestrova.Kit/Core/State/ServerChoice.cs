@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
-public static partial class Statik
+// Which server the client speaks to, and moving a request over to a backup one.
+internal static class ServerChoice
 {
     /// <summary>The base address of the current game server.</summary>
     public static string serverAddress

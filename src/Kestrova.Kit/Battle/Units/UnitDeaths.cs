@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
-public static partial class Statik
+// How a hero dies, turns back from another form and comes back to life, and when its model is taken away.
+internal static class UnitDeaths
 {
     /// <summary>Shows a hero's death. One in another form first turns back; one that is dead already stays as it is.</summary>
     public static void Die(CombatHero unit, Action? onComplete = null)

@@ -1,7 +1,9 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
 // The picture behind the scene, by sprite key. Of overlapping requests, the latest wins.
-public static partial class Statik
+internal static class StageBackdrops
 {
     private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 

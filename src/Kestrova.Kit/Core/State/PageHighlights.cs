@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
-public static partial class Statik
+// Waits for an element of a page to appear, then draws the eye to it.
+internal static class PageHighlights
 {
     private const int HighlightPatienceFrames = 30;
 

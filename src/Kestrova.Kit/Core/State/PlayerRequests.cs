@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Core.Statik;
+
 namespace Kestrova.Kit.Core;
 
-public static partial class Statik
+// Signing the device in and loading the player record, its resources, progress and subscription.
+internal static class PlayerRequests
 {
     private const float DeviceLoginSpacingSeconds = 3;
 

@@ -1,9 +1,10 @@
 using Kestrova.Engine.Tweening;
+using static Kestrova.Kit.Core.Statik;
 
 namespace Kestrova.Kit.Core;
 
 // Where a model's body is, and how its renderers are coloured. A missing or destroyed object gives a neutral result.
-public static partial class Statik
+internal static class ModelRenderers
 {
     private const float DefaultSpeedFactor = 1.5f;
 
