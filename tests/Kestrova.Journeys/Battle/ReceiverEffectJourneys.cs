@@ -30,6 +30,12 @@ public sealed class ReceiverEffectJourneys
     // Strikes run to the row of the first receiver and spark on every receiver listed.
     [InlineData("EnergyRip", "BasicHit", false, null, true)]
     [InlineData("Sweep", "BasicHit", false, null, true)]
+    // A mark lands on every receiver listed: a rift, a curse, a cloud, a note or a string.
+    [InlineData("DuskRend", "DuskRiftCross", false, null)]
+    [InlineData("DemonicCurse", "DemonicCurseHit", false, null)]
+    [InlineData("AromaticDream", "AromaticDreamCloud", false, null)]
+    [InlineData("WarSong", "BardWarSongHit", false, null)]
+    [InlineData("StonebreakChord", "BardStonebreak", false, null)]
     public async Task A_skill_lands_its_effect_on_exactly_the_receivers_that_its_record_lists(
         string skill,
         string effect,
@@ -80,12 +86,12 @@ public sealed class ReceiverEffectJourneys
                     return false;
                 foreach (var shown in CombatVfx.Root.Children.Where(e => e.ActiveInHierarchy))
                 {
-                    if (shown.Name.StartsWith(effectName, StringComparison.Ordinal) && !struck.ContainsKey(shown))
+                    if (IsOf(shown.Name, effectName) && !struck.ContainsKey(shown))
                     {
                         struck[shown] = Nearest(shown.Position).id;
                         strikesFrom ??= caster.go?.Position;
                     }
-                    if (sweepName is not null && shown.Name.StartsWith(sweepName, StringComparison.Ordinal))
+                    if (sweepName is not null && IsOf(shown.Name, sweepName))
                         rest = shown.Position;
                 }
                 var hit = Heroes
@@ -141,6 +147,11 @@ public sealed class ReceiverEffectJourneys
         Heroes
             .Where(hero => hero.go is not null)
             .MinBy(hero => Vector3.Distance(hero.go!.Position.WithY(0), point.WithY(0)))!;
+
+    /// <summary>Whether an effect was made from the template of this name, and not from one whose name merely begins so.</summary>
+    private static bool IsOf(string shown, string template) =>
+        shown.StartsWith(template, StringComparison.Ordinal)
+        && (shown.Length == template.Length || !char.IsLetter(shown[template.Length]));
 
     private static string TemplateName(string key) => Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]);
 }
