@@ -62,4 +62,20 @@ public sealed class FailoverTests : NetworkTest
     [InlineData("nonsense")]
     public void A_server_that_would_get_the_session_in_the_clear_is_refused(string address) =>
         Assert.Throws<ArgumentException>(() => new ClientOptions { Servers = [address] });
+
+    [Theory]
+    [InlineData("https://127.0.0.1:5000/getUserDetails.do", 0)]
+    [InlineData("HTTPS://127.0.0.1:5000", 0)]
+    [InlineData("https://127.0.0.1:50001/getUserDetails.do", 1)]
+    [InlineData("https://127.0.0.2:5000/getUserDetails.do", -1)]
+    [InlineData(null, -1)]
+    public void An_address_belongs_to_the_server_it_starts_with_and_not_to_one_whose_port_it_extends(
+        string? url,
+        int expected
+    )
+    {
+        string[] servers = ["https://127.0.0.1:5000", "https://127.0.0.1:50001"];
+        var matched = Statik.MatchServerPrefix(url, servers, out var index);
+        Assert.Equal((expected, expected < 0 ? null : servers[expected]), (index, matched));
+    }
 }
