@@ -61,7 +61,27 @@ public sealed class ReceiverEffectJourneys
             );
     }
 
-    private static Seen Play(string reply, int turnIndex, string skill, string effect, string? sweep)
+    [Theory]
+    // Skills that place their own marks at the hit still place none when the cast was dodged.
+    [InlineData("DuskRend", "DuskRiftCross")]
+    [InlineData("DemonicCurse", "DemonicCurseHit")]
+    public async Task A_dodged_cast_leaves_its_mark_on_no_one(string skill, string effect)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var pick = SimulatedLogs.Casting([skill]).Picks[0];
+        var seen = await game.Read(() => Play(pick.Reply, pick.Turns[0], skill, effect, null, isDodged: true));
+
+        Assert.Empty(seen.Struck);
+    }
+
+    private static Seen Play(
+        string reply,
+        int turnIndex,
+        string skill,
+        string effect,
+        string? sweep,
+        bool isDodged = false
+    )
     {
         Replays.Begin(reply);
         Replays.Combat.playProcessor!.InterruptPlay();
@@ -70,6 +90,8 @@ public sealed class ReceiverEffectJourneys
         var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turnIndex];
         var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
         var listed = List(cast);
+        if (isDodged)
+            cast["isDodged"] = true;
 
         var (isComplete, struck, flinched) = (false, new Dictionary<SceneObject, long>(), new HashSet<long>());
         // A flinch counts from its start, once the cast has begun, so that the turn's earlier blows are not taken for it.
