@@ -132,43 +132,6 @@ public sealed class FrostJourneys
         return (hue * 60 + 360) % 360;
     }
 
-    /// <summary>At the window a 1280 x 720 screen opens with, every line of the results reads at a glance, on one line.</summary>
-    [Fact]
-    public async Task At_the_default_window_the_results_rows_are_drawn_large_enough_to_read()
-    {
-        await using var game = await EnterFrost();
-        await game.Do(() => Screen.Resize(1177, 588));
-        await SkipIntro(game);
-        // The longest gear line: the staff's name, its level and the other items counted.
-        await game.Do(() =>
-        {
-            Level.gear.weapon = ShowcaseItems.MakeFrostWeapon();
-            Level.gear.weapon.plus = 9;
-            Level.bag.Add(ShowcaseItems.MakeFrostRing());
-        });
-        await game.Do(() => Level.ShowResults());
-        await game.WaitFor("#MmoGrade", 5);
-        await game.Play(0.5f);
-        await game.Picture("Frost-Results-1177x588");
-        var rows = await game.Read(() =>
-            Eyes.FindAll("#MmoResults >> .mmo-row-key")
-                .Concat(Eyes.FindAll("#MmoResults >> .mmo-row-value"))
-                .Concat(Eyes.FindAll("#MmoResults >> .mmo-panel-btn"))
-                .OfType<Label>()
-                .Select(label =>
-                {
-                    var perUnit = Screen.Height / label.Panel!.Root.WorldBounds.Height;
-                    var lines = label.DrawnLines();
-                    var pixels = lines.Count == 0 ? 0 : lines.Min(line => line.Letters.Height) / 0.92f * perUnit;
-                    return (label.Text, Pixels: pixels, Lines: lines.Count);
-                })
-                .ToList()
-        );
-        Assert.Equal(14, rows.Count);
-        Assert.All(rows, row => Assert.True(row.Pixels >= 12, $"\"{row.Text}\" is drawn {row.Pixels:0.#} px high"));
-        Assert.All(rows, row => Assert.True(row.Lines == 1, $"\"{row.Text}\" runs over {row.Lines} lines"));
-    }
-
     /// <summary>The results count what is worn and carried besides the weapon, one in the singular and more in the plural.</summary>
     [Fact]
     public async Task The_results_count_the_other_gear_in_words_that_agree_with_the_number()

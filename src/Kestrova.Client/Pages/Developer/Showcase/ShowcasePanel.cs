@@ -80,7 +80,7 @@ public sealed class ShowcasePanel(ShowcaseNotices notices)
     public bool open => box is { Style.Display: Display.Flex };
 
     /// <summary>A line of a key and its value, in the box's body or in another box that shares the look.</summary>
-    public void Row(string key, string value, Element? into = null, float size = 20)
+    public void Row(string key, string value, Element? into = null)
     {
         if ((into ?? body) is not { } parent)
             return;
@@ -91,9 +91,9 @@ public sealed class ShowcasePanel(ShowcaseNotices notices)
             8
         );
         var k = UiKit.Txt(row, key, "mmo-row-key");
-        (k.Style.FontSize, k.Style.Color) = (size, KeyColour);
+        (k.Style.FontSize, k.Style.Color) = (20, KeyColour);
         var v = UiKit.Txt(row, value, "mmo-row-value");
-        (v.Style.FontSize, v.Style.Color) = (size, Color.White);
+        (v.Style.FontSize, v.Style.Color) = (20, Color.White);
     }
 
     public static Label Button(string text, bool selected, Action act)

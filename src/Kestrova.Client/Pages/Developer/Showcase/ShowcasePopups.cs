@@ -79,8 +79,7 @@ public sealed class ShowcasePopups(
 
     private void ResultsLook(Element box)
     {
-        // Wide enough for the gear line in rows that read at a glance on a small landscape window.
-        (box.Style.Left, box.Style.Right, box.Style.Top) = (Length.Percent(28), Length.Percent(28), Length.Percent(6));
+        (box.Style.Left, box.Style.Right, box.Style.Top) = (Length.Percent(33), Length.Percent(33), Length.Percent(8));
         (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
             30,
             30,
@@ -253,23 +252,19 @@ public sealed class ShowcasePopups(
         audio.Music(BGM_DONE);
     }
 
-    // The results close a run and are read once, at once: larger than the panels' rows.
-    private const float ResultRowSize = 28;
-
     private void ResultRows(Element box, ShowcaseRunResult run)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         var seconds = (int)run.Seconds;
-        panel.Row(T("MmoRowTime"), Tf("MmoRowTimeValue", seconds / 60, seconds % 60), box, ResultRowSize);
-        panel.Row(T("MmoRowKills"), run.Kills.ToString(culture), box, ResultRowSize);
-        panel.Row(T("MmoRowDeaths"), run.Deaths.ToString(culture), box, ResultRowSize);
-        panel.Row(T("MmoRowLevel"), "Lv." + run.Level, box, ResultRowSize);
-        panel.Row(T("MmoRowGold"), run.Gold.ToString("N0", culture), box, ResultRowSize);
+        panel.Row(T("MmoRowTime"), Tf("MmoRowTimeValue", seconds / 60, seconds % 60), box);
+        panel.Row(T("MmoRowKills"), run.Kills.ToString(culture), box);
+        panel.Row(T("MmoRowDeaths"), run.Deaths.ToString(culture), box);
+        panel.Row(T("MmoRowLevel"), "Lv." + run.Level, box);
+        panel.Row(T("MmoRowGold"), run.Gold.ToString("N0", culture), box);
         panel.Row(
             T("MmoSectionGear"),
             (run.Weapon ?? "—") + Tf(run.OtherItems == 1 ? "MmoOtherItem" : "MmoOtherItems", run.OtherItems),
-            box,
-            ResultRowSize
+            box
         );
     }
 
@@ -304,8 +299,6 @@ public sealed class ShowcasePopups(
                 }
             )
         );
-        foreach (var button in buttons.Children)
-            button.Style.FontSize = ResultRowSize - 2;
     }
 
     private void CloseResults()
