@@ -28,6 +28,9 @@ public sealed class IdleWatch
     /// <summary>The last watch's processor time, thread group by thread group, each per second.</summary>
     public string Threads { get; private set; } = "";
 
+    /// <summary>The last watch's panel pixels painted, in thousands per second.</summary>
+    public double PaintedPixels { get; private set; }
+
     /// <summary>Where the last watch's frame loop spent its time, each per second: the frames, the scene and the panels.</summary>
     public string Loop { get; private set; } = "";
 
@@ -47,6 +50,7 @@ public sealed class IdleWatch
         Loop =
             $"frames {PerSecond(stepTicks):0.0} ms, scene {PerSecond(sceneTicks):0.0} ms, panels {PerSecond(paintTicks):0.0} ms "
             + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels";
+        PaintedPixels = paintedPixels / 1000.0 / seconds;
         return (used.TotalMilliseconds / seconds, drawn / seconds);
     }
 

@@ -29,6 +29,10 @@ public sealed class PageIdleBenchmark : IBenchmark
     private const float Frame = 1 / 60f;
     private const double MostPerPage = 50;
 
+    // Two screens' worth a second, in thousands: a page whose ambient motion repaints more than its moving parts is
+    // seen here before its processor time tells.
+    private const double MostPixelsPerPage = 1_300;
+
     private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
 
     // Each page, and whether it moves by itself while left alone: such a page is drawn at its ambient beat, any other not at all.
@@ -54,10 +58,10 @@ public sealed class PageIdleBenchmark : IBenchmark
         void Weigh(string name, bool moves)
         {
             var (processor, drawn) = watch.Watch();
-            if (processor > MostPerPage)
-                Console.WriteLine($"  The {name}: {watch.Loop}; {watch.Threads}");
+            Console.WriteLine($"  The {name}: {watch.Loop}; {watch.Threads}");
             figures.Add(new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage));
             figures.Add(new($"  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0));
+            figures.Add(new($"  panel pixels painted on it, per second", watch.PaintedPixels, "k", MostPixelsPerPage));
         }
 
         foreach (var (name, moves, open) in Pages)

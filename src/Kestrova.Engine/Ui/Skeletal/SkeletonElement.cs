@@ -7,9 +7,6 @@ namespace Kestrova.Engine.Ui;
 /// </summary>
 public class SkeletonElement : Element
 {
-    /// <summary>How far, in the panel's pixels, a vertex must move before the pose is painted again.</summary>
-    private const float SmallestShownMove = 0.5f;
-
     /// <summary>The smallest change of a vertex's alpha, out of 255, that is painted.</summary>
     private const int SmallestShownFade = 2;
 
@@ -37,6 +34,9 @@ public class SkeletonElement : Element
 
     public SkeletonData Data => skeleton.Data;
     public float TimeScale { get; set; } = 1;
+
+    /// <summary>How far, in the panel's pixels, a vertex must move before the pose is painted again.</summary>
+    public float SmallestShownMove { get; init; } = 0.5f;
 
     /// <summary>Fill the box instead of keeping the rig's proportions.</summary>
     public bool Stretches { get; set; }

@@ -147,6 +147,9 @@ public sealed class CourtyardScene : Element
                 return mote;
             }
         );
+        // The glow and the motes take turns on the beat: each slow enough that half the beat looks as smooth, and a
+        // repaint then covers the one or the other instead of the box around both.
+        var isGlowsTurn = false;
         Schedule.OnBeat(
             Scheduler.AmbientRate,
             () =>
@@ -155,7 +158,12 @@ public sealed class CourtyardScene : Element
                 if (Layout.Width == 0)
                     return;
                 var time = Clock.RealTime;
-                glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
+                isGlowsTurn = !isGlowsTurn;
+                if (isGlowsTurn)
+                {
+                    glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
+                    return;
+                }
                 for (var i = 0; i < motes.Length; i++)
                 {
                     motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));

@@ -25,7 +25,16 @@ public static class HomeDragonIdle
             canvas.Add(StaticLayer(character, "HomeCharacter"));
             return;
         }
-        var dragon = canvas.Add(new SkeletonElement(data) { Name = "HomeCharacter", Stretches = true });
+        // The idle only breathes, a few pixels a second: painted each whole pixel it moves, it looks as smooth, and
+        // the box around the whole dragon is painted half as often.
+        var dragon = canvas.Add(
+            new SkeletonElement(data)
+            {
+                Name = "HomeCharacter",
+                Stretches = true,
+                SmallestShownMove = 1,
+            }
+        );
         dragon.AddClass(ClassName);
         dragon.Play("idle", loop: true);
     }
