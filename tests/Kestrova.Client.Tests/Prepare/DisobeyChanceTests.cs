@@ -3,7 +3,8 @@ using Kestrova.Kit.Pages.Prepare;
 
 namespace Kestrova.Client.Tests.Prepare;
 
-[Collection(nameof(DisobeyChanceTests))]
+// The hint is an element and reads the client's resources, so this class runs in the shared collection with the others
+// that touch the client's state.
 public sealed class DisobeyChanceTests
 {
     [Theory]
