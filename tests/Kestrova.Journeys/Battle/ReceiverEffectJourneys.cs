@@ -30,7 +30,8 @@ public sealed class ReceiverEffectJourneys
     // Strikes run to the row of the first receiver and spark on every receiver listed.
     [InlineData("EnergyRip", "BasicHit", false, null, true)]
     [InlineData("Sweep", "BasicHit", false, null, true)]
-    // A mark lands on every receiver listed: a rift, a curse, a cloud, a note or a string.
+    // A mark lands on every receiver listed: a spike, a rift, a curse, a cloud, a note or a string.
+    [InlineData("TheFlashSkill", "ElectroSpike", false, null)]
     [InlineData("DuskRend", "DuskRiftCross", false, null)]
     [InlineData("DemonicCurse", "DemonicCurseHit", false, null)]
     [InlineData("AromaticDream", "AromaticDreamCloud", false, null)]
@@ -65,6 +66,7 @@ public sealed class ReceiverEffectJourneys
     // Skills that place their own marks at the hit still place none when the cast was dodged.
     [InlineData("DuskRend", "DuskRiftCross")]
     [InlineData("DemonicCurse", "DemonicCurseHit")]
+    [InlineData("TheFlashSkill", "ElectroSpike")]
     public async Task A_dodged_cast_leaves_its_mark_on_no_one(string skill, string effect)
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -89,6 +91,10 @@ public sealed class ReceiverEffectJourneys
         SkillJourneys.PutEveryoneBack();
         var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turnIndex];
         var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
+        // Where several heroes cast the skill in one turn, only the first cast plays, so that every mark is its own.
+        turn.eventQueue = new(
+            turn.eventQueue.Where(record => record == cast || !(record.IsCast && record.SkillName == skill))
+        );
         var listed = List(cast);
         if (isDodged)
             cast["isDodged"] = true;
