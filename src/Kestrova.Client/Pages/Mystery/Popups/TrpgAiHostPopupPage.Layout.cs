@@ -22,7 +22,6 @@ public sealed partial class TrpgAiHostPopupPage
     private Label? stageBodyLabel;
     private Label? stageContinueHint;
     private ScrollView? chatScroll;
-    private Element? chatFeedContainer;
     private Element? actionDock;
     private Element? statusRow;
     private Label? statusLabel;
@@ -39,9 +38,7 @@ public sealed partial class TrpgAiHostPopupPage
     private Button? endConversationBtn;
     private TextField? inputField;
     private Button? sendBtn;
-    private Element? historyOverlay;
-    private Label? historyTitleLabel;
-    private Label? historySubLabel;
+    private readonly HostHistoryLog history = new();
 
     public override Element ConstructUI()
     {
@@ -57,7 +54,7 @@ public sealed partial class TrpgAiHostPopupPage
         chatScroll.AddClass("trpg-chat-scroll");
         chatScroll.HorizontalScroller.IsHidden = true;
         UICenter.PreventClickWhenDragging(chatScroll);
-        chatFeedContainer = El(chatScroll, "trpg-chat-feed");
+        Feed.Container = El(chatScroll, "trpg-chat-feed");
 
         actionDock = El(card, "trpg-action-dock");
         actionDock.Name = "trpg-action-dock";
@@ -230,64 +227,38 @@ public sealed partial class TrpgAiHostPopupPage
 
     public void EnsureHistoryOverlay()
     {
-        if (overlay is null || historyOverlay is not null || chatScroll is null)
+        if (overlay is null || history.Built || chatScroll is null)
             return;
-        historyOverlay = new Element { Name = "trpg-history-overlay" };
-        historyOverlay.AddClass("trpg-history-overlay");
-        historyOverlay.SetDisplay(false);
-        historyOverlay.On<PointerDownEvent>(e => e.StopPropagation());
-        historyOverlay.On<ClickEvent>(e =>
-        {
-            e.StopPropagation();
-            if (e.Target == historyOverlay)
-                CloseHistoryLog();
-        });
-        var card = El(historyOverlay, "trpg-history-card");
-        card.Name = "trpg-history-card";
-        ParchmentConfirmDesign.ApplyPanel(card);
-        TrpgUiSound.AddSheet(card);
-        card.On<PointerDownEvent>(e => e.StopPropagation());
-        card.On<ClickEvent>(e => e.StopPropagation());
-        var head = El(El(card, "trpg-history-head"), "trpg-history-head-col");
-        historyTitleLabel = TrpgElements.Para(head, "", "trpg-history-title");
-        historySubLabel = TrpgElements.Para(head, "", "trpg-history-sub");
-        El(card, "confirm-d-divider", "trpg-history-divider").Pickable = false;
-        chatScroll.RemoveFromParent();
-        card.Add(chatScroll);
-        overlay.Add(historyOverlay);
+        history.Build(overlay, chatScroll);
         RefreshHistoryHeader();
     }
 
     public void OpenHistoryLog()
     {
         EnsureHistoryOverlay();
-        if (historyOverlay is null)
+        if (!history.Built)
             return;
         RebuildFeed(GetOrCreateSession());
-        historyOverlay.BringToFront();
-        historyOverlay.SetDisplay(true);
-        historyOverlay.Pickable = true;
+        history.Open();
         ScrollChatToBottomAfterLayout();
     }
 
-    public void CloseHistoryLog() => historyOverlay?.SetDisplay(false);
+    public void CloseHistoryLog() => history.Close();
 
     /// <summary>The log's scroll view, which the history overlay holds once built.</summary>
     public ScrollView? ChatView => chatScroll;
 
-    public bool IsHistoryOpen => historyOverlay is { Resolved.Display: not Display.None };
+    public bool IsHistoryOpen => history.IsOpen;
 
-    private void RefreshHistoryHeader()
-    {
-        if (historyTitleLabel is null || historySubLabel is null)
-            return;
-        historyTitleLabel.Text = Say("对话记录 · ", "Dialogue Log · ") + (openData?.DisplayName ?? "");
-        historySubLabel.Text = subtitleLabel is null ? "" : subtitleLabel.Text + "  |  " + statsBadgeLabel?.Text;
-    }
+    private void RefreshHistoryHeader() =>
+        history.SetHeader(
+            Say("对话记录 · ", "Dialogue Log · ") + (openData?.DisplayName ?? ""),
+            subtitleLabel is null ? "" : subtitleLabel.Text + "  |  " + statsBadgeLabel?.Text
+        );
 
     public void ScrollChatToBottomAfterLayout()
     {
-        if (chatScroll is null || chatFeedContainer is not { Children.Count: > 0 })
+        if (chatScroll is null || Feed.Container is not { Children.Count: > 0 })
             return;
         chatScroll.Schedule.After(20, DoScroll);
         chatScroll.Schedule.After(120, DoScroll);
@@ -342,11 +313,8 @@ public sealed partial class TrpgAiHostPopupPage
         ApplyCompactChipStyle(endConversationBtn, data.hasKeyClueCollected);
         RefreshSideQuestBanner();
         if (session.turns.Count == 0)
-        {
-            activeTurnSteps.Clear();
-            activeStepIndex = lastPreparedTurnCount = 0;
-        }
-        else if (session.turns.Count != lastPreparedTurnCount)
+            stagePages.Clear(0);
+        else if (stagePages.IsBehind(session))
             PrepareStageStepsForLatestTurn(session, jumpToLast: true);
         RefreshHistoryHeader();
         RefreshStageView(session);

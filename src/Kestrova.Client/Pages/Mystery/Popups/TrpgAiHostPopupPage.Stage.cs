@@ -7,55 +7,21 @@ public sealed partial class TrpgAiHostPopupPage
 
     private static string HostName => Say("剧本主持人", "Mystery Host");
 
-    public void PrepareStageStepsForLatestTurn(CachedNodeSession? conversation, bool jumpToLast)
-    {
-        activeTurnSteps.Clear();
-        activeStepIndex = 0;
-        if (conversation is null)
-        {
-            lastPreparedTurnCount = 0;
-            return;
-        }
-        lastPreparedTurnCount = conversation.turns.Count;
-        if (conversation.turns.Count == 0)
-            return;
-        var latest = conversation.turns[^1];
-        if (!string.IsNullOrEmpty(latest.dmNarration))
-            activeTurnSteps.Add(
-                new StageStep
-                {
-                    isNarration = true,
-                    speaker = HostName,
-                    text = latest.dmNarration,
-                }
-            );
-        if (!string.IsNullOrEmpty(latest.npcReply))
-        {
-            var speaker = string.IsNullOrEmpty(latest.npcName) ? openData?.DisplayName ?? "" : latest.npcName;
-            activeTurnSteps.Add(new StageStep { speaker = speaker, text = latest.npcReply });
-        }
-        if (jumpToLast && activeTurnSteps.Count > 0)
-            activeStepIndex = activeTurnSteps.Count - 1;
-    }
-
-    private bool IsOnLastPage => activeTurnSteps.Count == 0 || activeStepIndex >= activeTurnSteps.Count - 1;
+    public void PrepareStageStepsForLatestTurn(CachedNodeSession? conversation, bool jumpToLast) =>
+        stagePages.Prepare(conversation, jumpToLast, HostName, openData?.DisplayName);
 
     private void AdvanceStage(ClickEvent click)
     {
         if (isSending || click.Target is Button || click.Target?.FindAncestor<Button>() is not null)
             return;
-        if (activeStepIndex < activeTurnSteps.Count - 1)
-        {
-            activeStepIndex++;
+        if (stagePages.Advance())
             RefreshStageView(GetOrCreateSession());
-        }
     }
 
     public void SetPreviewStageStep(int index)
     {
         PrepareStageStepsForLatestTurn(GetOrCreateSession(), jumpToLast: false);
-        if (activeTurnSteps.Count > 0)
-            activeStepIndex = Math.Clamp(index, 0, activeTurnSteps.Count - 1);
+        stagePages.Show(index);
         RefreshStageView(GetOrCreateSession());
     }
 
@@ -68,30 +34,29 @@ public sealed partial class TrpgAiHostPopupPage
         stageEventRow!.Clear();
         stageEventRow.SetDisplay(false);
         stageContinueHint!.SetDisplay(false);
-        if (activeTurnSteps.Count > 0)
-            activeStepIndex = Math.Clamp(activeStepIndex, 0, activeTurnSteps.Count - 1);
+        stagePages.Show(stagePages.Index);
 
         if (isSending)
         {
             SetStagePortrait(thinkingAsHost ? HostAvatarKey : data.npcAvatarPath, true);
             titleLabel!.Text = thinkingAsHost ? HostName : data.DisplayName;
             moodBadgeLabel!.SetDisplay(!thinkingAsHost);
-            SetBody(48, bold: true, spacing: 6, InkDark, new string('.', Math.Clamp(thinkingDotStep, 1, 6)));
+            SetBody(48, bold: true, spacing: 6, InkDark, thinkingDots.Text);
             actionDock!.SetDisplay(true);
         }
-        else if (activeTurnSteps.Count > 0)
+        else if (stagePages.Count > 0)
         {
-            var page = activeTurnSteps[activeStepIndex];
+            var page = stagePages.Current;
             SetStagePortrait(page.isNarration ? HostAvatarKey : data.npcAvatarPath, true);
             titleLabel!.Text = page.speaker;
             moodBadgeLabel!.SetDisplay(!page.isNarration);
             SetBody(40, bold: false, spacing: 0, InkDark, page.text);
             stageScroll!.Offset = Vector2.Zero;
             stageContinueHint!.Text = Say("点击继续 >", "Tap to continue >");
-            stageContinueHint.SetDisplay(!IsOnLastPage);
-            if (IsOnLastPage && conversation.turns.LastOrDefault() is { } latest)
+            stageContinueHint.SetDisplay(!stagePages.IsOnLastPage);
+            if (stagePages.IsOnLastPage && conversation.turns.LastOrDefault() is { } latest)
                 FillEventRow(latest);
-            actionDock!.SetDisplay(IsOnLastPage);
+            actionDock!.SetDisplay(stagePages.IsOnLastPage);
         }
         else
         {
@@ -187,7 +152,7 @@ public sealed partial class TrpgAiHostPopupPage
 
     public void RefreshSuggestionsVisibility(CachedNodeSession conversation) =>
         suggestionsRow?.SetDisplay(
-            IsOnLastPage && !isSending && !conversation.caseSolved && suggestionsRow.Children.Count > 0
+            stagePages.IsOnLastPage && !isSending && !conversation.caseSolved && suggestionsRow.Children.Count > 0
         );
 
     public void RebuildClueDrawer()

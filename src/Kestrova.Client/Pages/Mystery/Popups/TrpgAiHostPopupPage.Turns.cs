@@ -6,7 +6,6 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed partial class TrpgAiHostPopupPage
 {
     public const string TurnPath = "/trpgAiTurn.do";
-    private const int HistoryTurns = 6;
     private const int TurnTimeoutSeconds = 30;
 
     /// <summary>The last request sent, kept so that a failed turn can be sent again as it was.</summary>
@@ -244,9 +243,9 @@ public sealed partial class TrpgAiHostPopupPage
         turn.npcReply = JsonParser.GetStr(data, "npcReply") ?? "";
         if (JsonParser.GetStr(data, "npcMood") is { Length: > 0 } mood)
             session.latestMood = mood;
-        ReadCheck(JsonParser.Get(data, "check"), turn);
+        HostTurnWire.ReadCheck(JsonParser.Get(data, "check"), turn);
 
-        var unlocked = ReadClues(JsonParser.Get(data, "unlockedClues"));
+        var unlocked = HostTurnWire.ReadClues(JsonParser.Get(data, "unlockedClues"));
         foreach (var clue in unlocked)
         {
             turn.unlockedClues.Add(clue);
@@ -254,13 +253,13 @@ public sealed partial class TrpgAiHostPopupPage
         }
         session.suggestedActions.Clear();
         session.suggestedSpeeches.Clear();
-        foreach (var action in Elements(data, "suggestedActions"))
+        foreach (var action in HostTurnWire.Elements(data, "suggestedActions"))
         {
-            if (Text(action) is { Length: > 0 } text)
+            if (HostTurnWire.Text(action) is { Length: > 0 } text)
                 session.suggestedActions.Add(text);
         }
-        foreach (var speech in Elements(data, "suggestedSpeeches"))
-            session.suggestedSpeeches.Add(Text(speech));
+        foreach (var speech in HostTurnWire.Elements(data, "suggestedSpeeches"))
+            session.suggestedSpeeches.Add(HostTurnWire.Text(speech));
 
         var nodeResolved = JsonParser.GetBool(data, "nodeResolved");
         var completed = JsonParser.GetStr(data, "completedSideStepId") ?? "";
@@ -290,7 +289,7 @@ public sealed partial class TrpgAiHostPopupPage
             open.hasKeyClueCollected = true;
 
         var resolved = nodeResolved;
-        if (ReadVerdict(JsonParser.Get(data, "verdict"), turn) && turn.verdictCorrect)
+        if (HostTurnWire.ReadVerdict(JsonParser.Get(data, "verdict"), turn) && turn.verdictCorrect)
         {
             session.caseSolved = true;
             session.solvedGrade = turn.verdictGrade;
@@ -306,94 +305,12 @@ public sealed partial class TrpgAiHostPopupPage
         RefreshAllUI();
     }
 
-    private static void ReadCheck(JsonNode? check, ChatTurnItem turn)
-    {
-        if (check is not JsonObject || !JsonParser.GetBool(check, "triggered"))
-            return;
-        turn.checkTriggered = true;
-        turn.checkStat = JsonParser.GetStr(check, "stat") ?? "INT";
-        turn.checkRoll = JsonParser.GetInt(check, "roll", 10);
-        turn.checkBonus = JsonParser.GetInt(check, "bonus", 0);
-        turn.checkTotal = JsonParser.GetInt(check, "total", turn.checkRoll + turn.checkBonus);
-        turn.checkDc = JsonParser.GetInt(check, "dc", 12);
-        turn.checkSuccess = JsonParser.GetBool(check, "success");
-        turn.checkReason = JsonParser.GetStr(check, "reason") ?? "";
-    }
-
-    private static bool ReadVerdict(JsonNode? verdict, ChatTurnItem turn)
-    {
-        if (verdict is not JsonObject || !JsonParser.GetBool(verdict, "submitted"))
-            return false;
-        turn.verdictSubmitted = true;
-        turn.verdictCorrect = JsonParser.GetBool(verdict, "correct");
-        turn.verdictGrade = JsonParser.GetStr(verdict, "grade") ?? "B";
-        turn.verdictSummary = JsonParser.GetStr(verdict, "summary") ?? "";
-        return true;
-    }
-
-    private static List<TrpgAiUnlockedClue> ReadClues(JsonNode? clues)
-    {
-        var list = new List<TrpgAiUnlockedClue>();
-        if (clues is not JsonArray array)
-            return list;
-        foreach (var item in array)
-        {
-            if (item is not JsonObject || JsonParser.GetStr(item, "clueId") is not { Length: > 0 } id)
-                continue;
-            var title = JsonParser.GetStr(item, "title");
-            var desc = JsonParser.GetStr(item, "desc");
-            list.Add(
-                new TrpgAiUnlockedClue
-                {
-                    clueId = id,
-                    titleCN = JsonParser.GetStr(item, "titleCN") ?? title ?? id,
-                    titleEN = JsonParser.GetStr(item, "titleEN") ?? title ?? id,
-                    descCN = JsonParser.GetStr(item, "descCN") ?? desc ?? "",
-                    descEN = JsonParser.GetStr(item, "descEN") ?? desc ?? "",
-                }
-            );
-        }
-        return list;
-    }
-
-    private static IEnumerable<JsonNode?> Elements(JsonNode data, string key) =>
-        JsonParser.Get(data, key) is JsonArray array ? array : [];
-
-    private static string Text(JsonNode? node) =>
-        node is null ? ""
-        : node is JsonValue value && value.TryGetValue<string>(out var text) ? text
-        : node.ToJsonString();
-
     /// <summary>The last six exchanges, oldest first, as the host reads them.</summary>
-    public static string BuildClientHistoryJson(CachedNodeSession? conversation)
-    {
-        var entries = new List<Dictionary<string, string>>();
-        foreach (var turn in conversation?.turns.TakeLast(HistoryTurns) ?? [])
-        {
-            var player = turn.playerText ?? "";
-            var host = string.IsNullOrEmpty(turn.npcReply)
-                ? turn.dmNarration ?? ""
-                : (turn.dmNarration ?? "") + " | " + (turn.npcName ?? "") + ": " + turn.npcReply;
-            if (player.Length > 0 || host.Length > 0)
-                entries.Add(new() { ["player"] = player, ["host"] = host });
-        }
-        return JsonSerializer.Serialize(entries);
-    }
+    public static string BuildClientHistoryJson(CachedNodeSession? conversation) =>
+        HostTurnWire.BuildClientHistoryJson(conversation);
 
     /// <summary>The code of the active language table; Traditional Chinese first, since it derives from Simplified.</summary>
-    public static string GetLangCode() =>
-        Statik.languageHandler switch
-        {
-            TWLanguageHandler => "zh-TW",
-            CNLanguageHandler => "zh",
-            ESLanguageHandler => "es",
-            PTLanguageHandler => "pt",
-            IDLanguageHandler => "id",
-            RULanguageHandler => "ru",
-            TLLanguageHandler => "tl",
-            VILanguageHandler => "vi",
-            _ => "en",
-        };
+    public static string GetLangCode() => HostTurnWire.GetLangCode();
 
     public void SetThinkingStatus(string text) => ShowStatus(text, InkMuted);
 

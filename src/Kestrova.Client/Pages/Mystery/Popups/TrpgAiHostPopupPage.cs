@@ -34,16 +34,13 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
     public TrpgAiHostOpenData? openData;
     private readonly List<string> selectedPresentClueIds = [];
     private readonly List<string> selectedAccusedSuspects = [];
-    private readonly List<StageStep> activeTurnSteps = [];
-    private int activeStepIndex;
-    private int lastPreparedTurnCount = -1;
+    private readonly HostStagePages stagePages = new();
     private bool clueDrawerExpanded;
     private bool isSending;
     private bool thinkingAsHost;
     private int requestEpoch;
     private Action? pendingAfterUnload;
-    private ScheduledJob? thinkingAnimTask;
-    private int thinkingDotStep;
+    private readonly HostThinkingDots thinkingDots = new();
 
     public TrpgAiHostPopupPage()
     {
@@ -97,10 +94,8 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
         openData = data;
         selectedPresentClueIds.Clear();
         selectedAccusedSuspects.Clear();
-        activeTurnSteps.Clear();
         clueDrawerExpanded = isSending = thinkingAsHost = false;
-        activeStepIndex = 0;
-        lastPreparedTurnCount = -1;
+        stagePages.Clear(-1);
         StopThinkingAnimation();
         pendingAfterUnload = null;
         requestEpoch++;

@@ -1,0 +1,33 @@
+namespace Kestrova.Client.Pages.Explore;
+
+/// <summary>The dots that stand on the stage while the host writes its answer: one to six, one more every 300 ms.</summary>
+public sealed class HostThinkingDots
+{
+    private ScheduledJob? job;
+
+    public int Step { get; private set; }
+
+    /// <summary>The dots as they stand, at least one.</summary>
+    public string Text => new('.', Math.Clamp(Step, 1, 6));
+
+    public void Start(Element? clock, Action tick)
+    {
+        Stop();
+        Step = 1;
+        job = clock?.Schedule.Every(300, tick);
+    }
+
+    public void Stop()
+    {
+        job?.Pause();
+        job = null;
+        Step = 0;
+    }
+
+    /// <summary>One dot more, back to one after six.</summary>
+    public string Next()
+    {
+        Step = Step % 6 + 1;
+        return Text;
+    }
+}
