@@ -1275,23 +1275,5 @@ public sealed partial class ExplorePage
             Open();
     }
 
-    // What the first tap in the valley will need, made ready on each build: the encounter and dialog popups, their
-    // sheets and the interact button's icons. The portraits of the people of the case are not: a dialog reads each from
-    // the catalogue when it first shows it, and held ahead they weighed several megabytes on the valley's first draw.
-    private void PrewarmExplorePopups()
-    {
-        try
-        {
-            TrpgEncounterPopupPage.Prewarm();
-            SingletonComponent.instanceContainer?.InitIntance<DialogPopupPage>(isGlobal: true);
-            foreach (var sheet in PrewarmedSheets)
-                StyleSheet.Load(sheet);
-            foreach (var icon in InteractIcons)
-                AddressableManager.LoadIfExistsAsync<Texture>(icon, _ => { });
-        }
-        catch (Exception failure)
-        {
-            Log.Warning("explore popups were not prewarmed: " + failure.Message);
-        }
-    }
+    private void PrewarmExplorePopups() => ValleyPopupPrewarm.Run();
 }

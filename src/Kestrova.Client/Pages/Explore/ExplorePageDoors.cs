@@ -54,20 +54,15 @@ public abstract class ExplorePageDoors : SceneUIPage
 
     internal static string Pick(string cn, string en) => IsCN ? cn : en;
 
-    // The valley's scene belongs to its parts: the light, the ground, the dressing and the props. The page builds them
-    // at each showing and keeps the members of the names that callers use.
     private protected static ExploreCaches Caches => ExploreCaches.Shared;
 
-    // The valley's grass carpet is its own part, laid out anew at every showing.
     /// <summary>Places every tuft of the carpet, in the seeded order of draws, and merges each list patch by patch.</summary>
     public static MeadowPatch[] BakeMeadowBatches(int script, IReadOnlyList<GroundFootprint> footprints) =>
         ValleyMeadow.Bake(script, footprints);
 
-    // The fading of props that hide the avatar is a part of its own, ticked with the camera.
     public static Material? EnsureFadeTemplateMaterial(Material? source) =>
         ValleyOcclusion.EnsureFadeTemplateMaterial(source);
 
-    // The avatar wears one of the player's own heroes; the companion that trots behind it is a part of its own.
     /// <summary>Loads a hero's model under the parent and scales its largest extent to the target size.</summary>
     public static void AttachHeroModel(
         SceneObject parent,
@@ -93,8 +88,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     /// <summary>The valley's shared soft glow, for halos, fireflies and sparks.</summary>
     public static Texture EnsureSoftGlowSparkTex() => ValleyUnitModels.EnsureSoftGlowSparkTex();
 
-    // The avatar's walking belongs to the walk; the page hands it the avatar, the blockers and what a prop does on
-    // arrival, and keeps the members of the walk's names that callers use.
     public const float MOVE_SPEED = 6.2f;
     public const float CLICK_MOVE_START_MIN_DIST = 0.75f;
     public const float CLICK_MOVE_STOP_DIST = 0.3f;
@@ -131,8 +124,6 @@ public abstract class ExplorePageDoors : SceneUIPage
         return true;
     }
 
-    // The finger belongs to the pointer; the page hands it the avatar, the camera and what a tap may hit, and keeps the
-    // members of the names that callers use.
     public const float LONG_PRESS_THRESHOLD = 0.22f;
     public const float STICK_DEADZONE = ValleyStick.DeadZone;
     public const float STICK_RADIUS = ValleyStick.Radius;
@@ -145,7 +136,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     /// <summary>The stick's output for a drag from its centre: the knob's offset and the direction, x east, y north.</summary>
     public static (Vector2 Knob, Vector2 Dir) StickFor(Vector2 drag) => ValleyStick.For(drag);
 
-    // The guards are a part of their own; the page keeps the names that callers use and answers what the guards ask.
     public const float CHASE_SPEED = ValleyGuards.ChaseSpeed;
     public const float TOUCH_DIST = ValleyGuards.TouchDist;
     public const float LOCK_RADIUS = ValleyGuards.LockRadius;
@@ -166,16 +156,10 @@ public abstract class ExplorePageDoors : SceneUIPage
         Valley.pendingOutcomeToastCN = "战斗失利：敌人仍在原地。先去别处探索，随时可以再来挑战";
     }
 
-    // The portal at the north end is a part of its own; the page builds it, tells it what the case and the guards say
-    // and takes the player on to the next dungeon's wave list.
     public const float EXIT_TOUCH_DIST = 2.25f;
 
-    // The things in the valley that the player walks up to and uses belong to the props part; the page lays the compass
-    // and the tap marker after them and keeps the members of the names that callers use.
     private protected static void RefreshPropTitle(InteractableProp prop) => ValleyProps.RefreshPropTitle(prop);
 
-    // The props' proximity belongs to its own part; the page keeps the members of the names that callers use, and puts
-    // every floating badge where it stands on screen.
     /// <summary>Where a label of this height stands: on its point, or lowered until its top clears the top bar.</summary>
     public static float BelowTopBar(float bottom, float height, float barBottom) =>
         ValleyBadgePlacer.BelowTopBar(bottom, height, barBottom);
@@ -186,16 +170,11 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static float ClampBadgeX(float x, float labelWidth, float screenWidth) =>
         ValleyBadgePlacer.ClampX(x, labelWidth, screenWidth);
 
-    // The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own; the page
-    // builds the quest card and the stick into it and keeps the members of the names that callers use.
     private protected static void HideButton(Element? button) => ValleyHud.HideButton(button);
 
-    // The quest card is a part of its own that the HUD builds and keeps; the page redraws it and answers its rows.
     private protected static string Format(string format, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values);
 
-    // What greets a newcomer: the case's prologue, which is told by its own part, then a tip that points at the Rules
-    // button until the player answers it.
     public static string EntryIntroKey(long userId, int scriptIndex, string? roleId) =>
         ValleyEntryIntro.EntryIntroKey(userId, scriptIndex, roleId);
 
@@ -203,7 +182,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static DialogData[] BuildEntryIntroLines(int rawScriptIndex, TrpgInvestigatorRole? role, bool isCN) =>
         ValleyEntryIntro.BuildEntryIntroLines(rawScriptIndex, role, isCN);
 
-    // The valley's two biomes, its three scripts and the calendar day together choose its look.
     public static Vector3 ActiveSpawnPos => SPAWN_POS;
     public static Vector3 ActiveExitPos => EXIT_POS;
 
@@ -224,25 +202,8 @@ public abstract class ExplorePageDoors : SceneUIPage
     public const string UnavailableCaseCN = "该剧本的案卷数据有误，暂不可用。";
     public const string UnavailableCaseEN = "This case's records could not be read; it is unavailable for now.";
 
-    // The ways out of a solved case: its card again, and back to the list of scripts.
     private protected const int EpilogueGold = 800;
     private protected const int EpilogueCrystal = 80;
-
-    // What the first tap in the valley will need, made ready on each build: the encounter and dialog popups, their
-    // sheets and the interact button's icons. The portraits of the people of the case are not: a dialog reads each from
-    // the catalogue when it first shows it, and held ahead they weighed several megabytes on the valley's first draw.
-    private protected static readonly string[] PrewarmedSheets = ["Popup", "Dialog"];
-
-    private protected static readonly string[] InteractIcons =
-    [
-        "Image/Icon/magic-treasure-chest",
-        "Image/Icon/NpcDialogue",
-        "Image/Icon/skull-compass",
-        "Image/Icon/Unlocked",
-        "Image/Icon/campfire",
-        "Image/Icon/scroll-writing",
-        "Image/Icon/SummoningSanctum",
-    ];
 
     // The doors to the mystery store, which the session keeps for one signed-in player and shares between the valley and
     // the mystery popups; its loading and its reset belong to the sync.
@@ -283,8 +244,6 @@ public abstract class ExplorePageDoors : SceneUIPage
 
     public static long GetScriptLastSavedUnix(int scriptIndex) => Mystery.Sync.LastSaved(scriptIndex);
 
-    // A node's conversation with the AI host belongs to the host flow and the node entry; the page hands them the
-    // conversation's speaker, the avatar and the popups, and keeps the members of the names that callers use.
     /// <summary>2, or 3 for a strong enough lineup: one more for a hero of level 120 or more, one more for four placed.</summary>
     public static int ComputeBaseTeamStatModForAi() => MysteryHostOpening.ComputeBaseTeamStatModForAi();
 
@@ -344,8 +303,6 @@ public abstract class ExplorePageDoors : SceneUIPage
             out summaryEN
         );
 
-    // The companion's talk belongs to its own part; the page keeps its opening line and the member of the name that
-    // callers use.
     public const string CompanionNodeId = MysteryCompanionTalk.NodeId;
     public const string CompanionPortrait = MysteryCompanionTalk.Portrait;
 
@@ -353,8 +310,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static string CompanionOpeningLine(bool solved, int clues, int wavesLeft, bool isCN) =>
         MysteryCompanionTalk.OpeningLine(solved, clues, wavesLeft, isCN);
 
-    // The conversation over the valley belongs to its own part; the page keeps the members of the names that callers use,
-    // and the doors to where a long spoken line is cut.
     public static DialogData[]? SplitLongTrpgDialogLines(DialogData[]? lines, bool isCN) =>
         MysteryLineCuts.Split(lines, isCN);
 
@@ -363,8 +318,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static bool IsSentenceEndingAsciiDot(string text, int k, bool isCN) =>
         MysteryLineCuts.IsSentenceEndingAsciiDot(text, k, isCN);
 
-    // A node as the encounter popup plays it: the record filled from the case and refreshed from the progress, and the
-    // prop's own encounter, which a part of its own wires.
     public const int ShrineCheckBonus = MysteryEncounters.ShrineCheckBonus;
     private protected static MysteryEncounters Encounters => Mystery.Encounters;
 
@@ -387,15 +340,11 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static List<TrpgChoiceOption> BuildVisitChoices(TrpgMysteryNodeSpec node, TrpgInvestigatorRole? role) =>
         Encounters.VisitChoices(node, role);
 
-    // What reaching a prop does belongs to its own part; the page keeps the members of the names that callers use.
     internal static void CreditNow(int gold, int exp, int crystal) => ValleyPropUse.CreditNow(gold, exp, crystal);
 
-    // The page hands its props to the node badges, and redraws the HUD after a record has opened some.
     /// <summary>A tagged title laid out for its badge: the tag with the first word, the rest on a second line.</summary>
     public static string FormatBadgeMultilineText(string? raw) => ValleyNodeBadges.FormatBadgeMultilineText(raw);
 
-    // A node's outcome enters the store through its own part; the page keeps the members of the names that callers use,
-    // and the doors that start a case again.
     /// <summary>Starts a case again from nothing, with no investigator chosen.</summary>
     public static void ResetScriptProgressAndRole(int scriptIndex) => Mystery.ResetScript(scriptIndex);
 
@@ -644,8 +593,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     /// <summary>Spends one use of the investigator's skill; false when none is left.</summary>
     public static bool ConsumeRoleSkill(int scriptIndex) => Roles.ConsumeSkill(scriptIndex);
 
-    // An investigator's personal side quest: the doors to where it stands, and the members of the names that callers use
-    // of the part that plays it.
     public static bool IsSideStepCompleted(string? stepId) => Roles.IsSideStepCompleted(stepId);
 
     public static void GetRoleSideQuestProgress(

@@ -1,32 +1,21 @@
+using static Kestrova.Client.Pages.Explore.TrpgAiHostPopupPage;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// Preset choices of a node, played on the device with a d20 and no request.
-public sealed partial class TrpgAiHostPopupPage
+/// <summary>
+/// A node's preset choices, played on the device with a d20 and no request: a preset is matched by its label until it
+/// is played once, and playing it writes its turn, its check, its outcome and the clue that a win gives.
+/// </summary>
+public static class HostPresetPlay
 {
-    public static string NormalizePresetLabel(string? label) => HostChoiceWording.NormalizePresetLabel(label);
-
-    public static bool IsDiceSuggestion(string? text) => HostChoiceWording.IsDiceSuggestion(text);
-
-    public static string FormatDiceSuggestionLabel(string? text) => HostChoiceWording.FormatDiceSuggestionLabel(text);
-
-    public static string ExtractDiceTagPrefix(string? text) => HostChoiceWording.ExtractDiceTagPrefix(text);
-
-    /// <summary>What the player says aloud for a suggestion that brings no spoken line of its own.</summary>
-    public static string ConvertToFirstPersonFallback(string? actionText, bool isCN) =>
-        HostChoiceWording.ConvertToFirstPersonFallback(actionText, isCN);
-
-    /// <summary>The request message of a suggestion: the spoken line, led by the action's dice tag so the host knows the stat.</summary>
-    public static string BuildSuggestionRequestMessage(string? actionText, string? firstPerson) =>
-        HostChoiceWording.BuildSuggestionRequestMessage(actionText, firstPerson);
-
     /// <summary>The die of preset checks; never seeded.</summary>
-    private static readonly Func<int> RollD20 = () => Random.Shared.Next(1, 21);
+    public static readonly Func<int> RollD20 = () => Random.Shared.Next(1, 21);
 
-    public TrpgChoiceOption? TryMatchUnusedPresetChoice(string? actionText)
+    /// <summary>The visit's preset that an action names, unless it was played already.</summary>
+    public static TrpgChoiceOption? Match(TrpgAiHostOpenData? data, CachedNodeSession session, string? actionText)
     {
-        if (openData is not { localPresetChoices.Count: > 0 } data)
+        if (data is not { localPresetChoices.Count: > 0 })
             return null;
-        var session = GetOrCreateSession();
         var action = NormalizePresetLabel(actionText);
         if (action.Length == 0)
             return null;
@@ -50,12 +39,18 @@ public sealed partial class TrpgAiHostPopupPage
         return null;
     }
 
-    public void ResolvePresetChoiceLocally(TrpgChoiceOption? choice, string? rawActionText, string? displayPlayerText)
+    /// <summary>Plays a preset into the conversation; the clues it unlocked, which the visit now holds.</summary>
+    public static List<TrpgAiUnlockedClue> Play(
+        TrpgAiHostOpenData data,
+        CachedNodeSession session,
+        TrpgChoiceOption choice,
+        string? rawActionText,
+        string? displayPlayerText,
+        Func<string, int> teamBonus,
+        Func<int> rollD20,
+        bool isCN
+    )
     {
-        if (openData is not { } data || choice is null)
-            return;
-        var isCN = IsCN();
-        var session = GetOrCreateSession();
         var action = NormalizePresetLabel(rawActionText);
         ForgetPreset(session, choice, action);
 
@@ -66,8 +61,8 @@ public sealed partial class TrpgAiHostPopupPage
         var success = true;
         if (isCheck)
         {
-            roll = RollD20();
-            bonus = GetTeamStatBonus(stat);
+            roll = rollD20();
+            bonus = teamBonus(stat);
             success = roll + bonus >= choice.dc;
         }
         var successText = (isCN ? choice.successOutcomeCN : choice.successOutcomeEN) ?? "";
@@ -106,31 +101,9 @@ public sealed partial class TrpgAiHostPopupPage
         session.Append(turn);
         if (isCheck)
             session.latestMood = success ? Say("动摇", "Shaken") : Say("戒备", "Guarded");
+        return unlocked;
 
-        if (
-            choice.isRoleSideOption
-            && !string.IsNullOrEmpty(choice.sideStepId)
-            && choice.sideStepId == data.pendingSideStepId
-        )
-        {
-            data.pendingSideStepId = "";
-            data.onSideStepCompleted?.Invoke(choice.sideStepId);
-            Utils.ShowToast(Say("个人支线推进：", "Side Quest Updated: ") + (data.pendingSideStepTitle ?? ""));
-        }
-        if (unlocked.Count > 0)
-        {
-            data.hasKeyClueCollected = true;
-            data.onTurnProgress?.Invoke(unlocked, true);
-            SetThinkingStatus(
-                isCN
-                    ? "已获得关键证物【" + unlocked[0].titleCN + "】！可继续自由输入盘问，或点击「结束对话 · 推进」。"
-                    : "Key clue ["
-                        + unlocked[0].titleEN
-                        + "] acquired! Ask follow-up questions freely or tap [End & Advance]."
-            );
-        }
-        PrepareStageStepsForLatestTurn(session, jumpToLast: true);
-        RefreshAllUI();
+        string Say(string cn, string en) => isCN ? cn : en;
     }
 
     /// <summary>A preset once played is not offered again, by its own words or either of its labels.</summary>
@@ -177,42 +150,5 @@ public sealed partial class TrpgAiHostPopupPage
             data.heldClueIds.Add(clue.clueId);
         }
         return unlocked;
-    }
-
-    /// <summary>A card's kicker (what kind of action) and body (the action itself).</summary>
-    public (string Kicker, string Body) ParseChoiceTagAndBody(string? raw, bool isSide, bool isDice, bool isCN)
-    {
-        var text = (raw ?? "").Trim();
-        if (isSide)
-        {
-            var body = text;
-            foreach (var tag in new[] { "[Side Quest]", "[支线]" })
-            {
-                if (text.StartsWith(tag, StringComparison.OrdinalIgnoreCase))
-                {
-                    body = text[tag.Length..];
-                    break;
-                }
-            }
-            return (isCN ? "专属支线" : "Side Story", TrimLead(body));
-        }
-        if (!isDice)
-            return ("", text);
-        var stat = new[] { "STR", "AGI", "INT" }.FirstOrDefault(code =>
-            text.Contains(code, StringComparison.OrdinalIgnoreCase)
-        );
-        var kicker = stat is null
-            ? (isCN ? "属性检定" : "Skill Check")
-            : GetHumanStatName(stat, isCN)
-                + (isCN ? "检定 · 当前加成 " : " Check · Bonus ")
-                + FormatBonus(GetTeamStatBonus(stat));
-        var close = text.IndexOf(']');
-        var cut =
-            close >= 0 && close < text.Length - 1 ? text[(close + 1)..]
-            : text.StartsWith("D20", StringComparison.OrdinalIgnoreCase) ? text[3..]
-            : text;
-        return (kicker, TrimLead(cut));
-
-        static string TrimLead(string body) => body.TrimStart(' ', '·', '-', ':', '：');
     }
 }
