@@ -18,10 +18,8 @@ public partial class RuleFigureTextTests
     public void A_card_names_the_figures_of_its_rule(string file, string textKey, int least)
     {
         var english = TextTables.Labels("en");
-        var rules = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "battle", file))
-            .Where(line => line.Contains(" | ") && !line.StartsWith('#'))
-            .Select(line => line.Split(" | ", 2))
-            .Select(rule => (Key: string.Format(textKey, rule[0]), Rule: rule[1]))
+        var rules = Rows(file)
+            .Select(row => (Key: string.Format(textKey, row.Name), row.Rule))
             .Where(rule => english.ContainsKey(rule.Key))
             .ToList();
         var strays = rules
@@ -32,11 +30,53 @@ public partial class RuleFigureTextTests
         Assert.Empty(strays);
     }
 
+    /// <summary>
+    /// A buff's English text names only figures that its rule, or the passive of its name, plays; and once it names
+    /// any, it names them all but its rounds and its most stacks. A text that names none is left to the rule.
+    /// </summary>
+    [Fact]
+    public void A_buff_that_names_figures_names_those_that_it_plays()
+    {
+        var english = TextTables.Labels("en");
+        var passives = Rows("passives.txt").ToDictionary(row => row.Name, row => row.Rule);
+        var buffs = Rows("buffs.txt")
+            .Where(row => english.ContainsKey(row.Name + "Des"))
+            .Select(row =>
+                (
+                    Key: row.Name + "Des",
+                    Rule: $"{row.Rule}; {passives.GetValueOrDefault(row.Name, "")}",
+                    Named: Figures(english[row.Name + "Des"])
+                )
+            )
+            .ToList();
+        var strays = buffs
+            .Where(buff =>
+                buff.Named.Count > 0
+                && (
+                    !buff.Named.IsSubsetOf(Figures(buff.Rule))
+                    || !Figures(Unnamed().Replace(Lasting().Replace(buff.Rule, ""), "")).IsSubsetOf(buff.Named)
+                )
+            )
+            .Select(buff => $"{buff.Key}: {english[buff.Key]} plays {buff.Rule}");
+
+        Assert.True(buffs.Count > 100, $"{buffs.Count} buffs");
+        Assert.Empty(strays);
+    }
+
+    private static IEnumerable<(string Name, string Rule)> Rows(string file) =>
+        File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "battle", file))
+            .Where(line => line.Contains(" | ") && !line.StartsWith('#'))
+            .Select(line => line.Split(" | ", 2))
+            .Select(row => (row[0], row[1]));
+
     private static HashSet<string> Figures(string text) => [.. Figure().Matches(text).Select(match => match.Value)];
 
-    [GeneratedRegex(@"\d+(?:\.\d+)?")]
+    [GeneratedRegex(@"(?<![A-Za-z\d.])\d+(?:\.\d+)?")]
     private static partial Regex Figure();
 
     [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)")]
     private static partial Regex Unnamed();
+
+    [GeneratedRegex(@"lasts \d+|stacks \d+")]
+    private static partial Regex Lasting();
 }
