@@ -482,4 +482,35 @@ public sealed class SkelvaneMatchTests : ServerTest
         shop = await player.Call(Match, new { action = "refreshShop" });
         Assert.Equal(gold - MatchRules.RefreshPrice, Gold(shop));
     }
+
+    /// <summary>The tablet lowers the round's fourth buy, whether from a slot or at random, and only that one.</summary>
+    [Fact]
+    public async Task The_fourth_skill_bought_in_a_round_costs_less_with_the_tablet()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+        await player.Call(Match, new { action = "ready" });
+        await player.Call(Match, new { action = "next" });
+        player.Edit(p => p.State<SkelvaneStanding>().Current!.Me.ItemOffer[0] = "TabletOfTruth");
+        await player.Call(Match, new { action = "pickItem", index = 0 });
+        player.Edit(p => p.State<SkelvaneStanding>().Current!.Me.Gold = 2000);
+        var shop = await player.Call(Match, new { action = "state" });
+        var full = Prices(shop);
+        for (var bought = 0; bought < 3; bought++)
+        {
+            Assert.Equal(full, Prices(shop)[..full.Length]);
+            var gold = Gold(shop);
+            shop = await player.Call(Match, new { action = "buyRandom" });
+            Assert.Equal(gold - MatchRules.RandomSkillPrice, Gold(shop));
+        }
+        Assert.Equal([.. full.Select(price => Math.Max(0, price - 20))], Prices(shop));
+        var before = Gold(shop);
+        shop = await player.Call(Match, new { action = "buyRandom" });
+        Assert.Equal(before - MatchRules.RandomSkillPrice + 20, Gold(shop));
+        Assert.Equal(full, Prices(shop));
+
+        static int[] Prices(JsonNode state) =>
+            [.. state["shopOffer"]!.AsArray().Select(slot => (int?)slot!["price"] ?? -1)];
+    }
 }

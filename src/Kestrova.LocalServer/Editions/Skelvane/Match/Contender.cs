@@ -85,6 +85,9 @@ internal sealed class Contender
     public int OfferRefreshLeft;
     public int FreeRefreshCredits;
 
+    /// <summary>The skills bought in this round's shop, from its slots or at random.</summary>
+    public int SkillsBought;
+
     /// <summary>The shop refreshes still free: this round's, then those that items keep for any round.</summary>
     public int FreeRefreshesLeft => FreeRefreshCredits + Items.Sum(item => item.RefreshesLeft);
     public bool Done;

@@ -16,6 +16,9 @@ internal static class MatchRules
     public const int ItemRefreshes = 1;
     public const int RefreshPrice = 20;
     public const int RandomSkillPrice = 100;
+
+    /// <summary>The buy of a round that a fourth-buy discount lowers.</summary>
+    public const int DiscountedBuy = 4;
     public const int WinIncome = 40;
     public const int LossPerHealth = 20;
     public const int SchoolsInPlay = 8;
@@ -82,5 +85,9 @@ internal static class MatchRules
     public static int ShopPrice(Contender player, SkillCard card) =>
         card.IsLegend && MatchItems.Of(player, "FreeLegends").Any()
             ? 0
-            : Math.Max(0, card.Price - MatchItems.Sum(player, "ShopDiscount"));
+            : Math.Max(0, card.Price - MatchItems.Sum(player, "ShopDiscount") - FourthBuyDiscount(player));
+
+    /// <summary>What the next skill bought this round costs less for being the round's fourth.</summary>
+    public static int FourthBuyDiscount(Contender player) =>
+        player.SkillsBought + 1 == DiscountedBuy ? MatchItems.Sum(player, "FourthBuyDiscount") : 0;
 }

@@ -42,6 +42,7 @@ internal sealed partial class SkelvaneMatch
         GameError.ThrowIf(player.LevelOf(skill) >= card.Diamonds, ErrorCode.InvalidData);
         Learn(player, card, MatchRules.ShopPrice(player, card), atMilli);
         player.Shop[slot].Skill = "";
+        player.SkillsBought++;
     }
 
     public void BuyRandom(Contender player, Random chance, long atMilli)
@@ -52,7 +53,9 @@ internal sealed partial class SkelvaneMatch
             .Where(card => !card.IsLegend && player.LevelOf(card.Id) < card.Diamonds)
             .ToList();
         GameError.ThrowIf(open.Count == 0, ErrorCode.NotAvailable);
-        Learn(player, open[chance.Next(open.Count)], MatchRules.RandomSkillPrice, atMilli);
+        var price = Math.Max(0, MatchRules.RandomSkillPrice - MatchRules.FourthBuyDiscount(player));
+        Learn(player, open[chance.Next(open.Count)], price, atMilli);
+        player.SkillsBought++;
     }
 
     public void Refresh(Contender player, string phase, Random chance)

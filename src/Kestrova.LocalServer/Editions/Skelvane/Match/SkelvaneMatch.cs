@@ -236,6 +236,7 @@ internal sealed partial class SkelvaneMatch
                 break;
             case Phases.Shop:
                 player.FreeRefreshCredits = MatchItems.Sum(player, "FreeRefresh");
+                player.SkillsBought = 0;
                 RestockShop(player, chance);
                 break;
         }
