@@ -30,13 +30,14 @@ public sealed class ReceiverEffectJourneys
     // Strikes run to the row of the first receiver and spark on every receiver listed.
     [InlineData("EnergyRip", "BasicHit", false, null, true)]
     [InlineData("Sweep", "BasicHit", false, null, true)]
-    // A mark lands on every receiver listed: a spike, a rift, a curse, a cloud, a note or a string.
+    // A mark lands on every receiver listed: a spike, a rift, a curse, a cloud, a note, a string or a frost blast.
     [InlineData("TheFlashSkill", "ElectroSpike", false, null)]
     [InlineData("DuskRend", "DuskRiftCross", false, null)]
     [InlineData("DemonicCurse", "DemonicCurseHit", false, null)]
     [InlineData("AromaticDream", "AromaticDreamCloud", false, null)]
     [InlineData("WarSong", "BardWarSongHit", false, null)]
     [InlineData("StonebreakChord", "BardStonebreak", false, null)]
+    [InlineData("ConeOfCold", "SkelvaneHitFrostBlast", false, null)]
     public async Task A_skill_lands_its_effect_on_exactly_the_receivers_that_its_record_lists(
         string skill,
         string effect,
@@ -60,6 +61,19 @@ public sealed class ReceiverEffectJourneys
                 seen.SweepMiss < 0.1f,
                 $"The {sweep} came to rest {seen.SweepMiss} from the back row's middle."
             );
+    }
+
+    [Theory]
+    // A hammer of light or a blast of fire comes down on the main receiver alone, whoever else is listed.
+    [InlineData("BladeOfJudgment", "HolyStrikeHammer")]
+    [InlineData("FireBlast", "FireBlastHit")]
+    public async Task A_skill_that_marks_its_main_receiver_marks_it_alone(string skill, string effect)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var pick = SimulatedLogs.Casting([skill]).Picks[0];
+        var seen = await game.Read(() => Play(pick.Reply, pick.Turns[0], skill, effect, null));
+
+        Assert.Equal([seen.Listed[0]], seen.Struck);
     }
 
     [Theory]
