@@ -513,4 +513,43 @@ public sealed class SkelvaneMatchTests : ServerTest
         static int[] Prices(JsonNode state) =>
             [.. state["shopOffer"]!.AsArray().Select(slot => (int?)slot!["price"] ?? -1)];
     }
+
+    /// <summary>The card keeps a free refresh for every five health its holder loses, and carries the rest over.</summary>
+    [Fact]
+    public async Task The_bloodstained_card_banks_a_free_refresh_for_every_five_health_lost()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        player.Edit(p =>
+        {
+            foreach (var contender in p.State<SkelvaneStanding>().Current!.Players)
+                contender.Items.Add(new HeldItem { Id = "BloodstainedMembershipCard", HealthTowardRefresh = 4 });
+        });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+
+        var resolved = await player.Call(Match, new { action = "ready" });
+
+        var lost = resolved["lastRound"]!["battles"]!
+            .AsArray()
+            .GroupBy(battle => (string)battle!["loserName"]!)
+            .ToDictionary(losses => losses.Key, losses => losses.Sum(battle => (int)battle!["hpLost"]!));
+        List<(string Name, HeldItem Card)> cards = [];
+        player.Edit(p =>
+            cards.AddRange(
+                p.State<SkelvaneStanding>()
+                    .Current!.Players.Select(contender =>
+                        (contender.Name, contender.Items.Single(item => item.Id == "BloodstainedMembershipCard"))
+                    )
+            )
+        );
+        Assert.Contains(lost, loss => loss.Value > 0);
+        Assert.All(
+            cards,
+            card =>
+            {
+                var total = 4 + lost.GetValueOrDefault(card.Name);
+                Assert.Equal((total / 5, total % 5), (card.Card.RefreshesLeft, card.Card.HealthTowardRefresh));
+            }
+        );
+    }
 }

@@ -40,6 +40,9 @@ internal sealed class HeldItem
     /// <summary>The free shop refreshes that the item gave and that are still to use, whatever the round.</summary>
     public int RefreshesLeft;
 
+    /// <summary>The health lost since the item last gave refreshes for it.</summary>
+    public int HealthTowardRefresh;
+
     /// <summary>A loan's repayment and the rounds it still runs.</summary>
     public int DebtPerRound;
     public int DebtRoundsLeft;

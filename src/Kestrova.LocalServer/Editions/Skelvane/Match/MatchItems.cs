@@ -20,6 +20,18 @@ internal static class MatchItems
     public static int Sum(Contender player, string rule, int index = 0) =>
         Of(player, rule).Sum(pair => Arg(pair.Def, index));
 
+    /// <summary>Items that keep free shop refreshes for the health their holder loses: so many for every so much.</summary>
+    public static void BankRefreshesForHealthLost(Contender player, int lost)
+    {
+        foreach (var (held, def) in Of(player, "RefreshPerHealthLost"))
+        {
+            var every = Math.Max(1, Arg(def, 0));
+            held.HealthTowardRefresh += lost;
+            held.RefreshesLeft += held.HealthTowardRefresh / every * Arg(def, 1);
+            held.HealthTowardRefresh %= every;
+        }
+    }
+
     public static bool NeedsSchool(SkelvaneItemDef item) => item.argKind == "school";
 
     public static bool NeedsOpponent(SkelvaneItemDef item) => item.argKind == "opponent";

@@ -109,6 +109,7 @@ internal sealed partial class SkelvaneMatch
             battle.HpLost = Math.Min(blow, loser.Hp);
             winner.Damage += battle.HpLost;
             loser.Hp -= blow;
+            MatchItems.BankRefreshesForHealthLost(loser, battle.HpLost);
             battle.LoserHpAfter = Math.Max(0, loser.Hp);
             if (loser.Hp <= 0)
                 fallen[loser] = winner.Name;
