@@ -24,4 +24,19 @@ public class LoginTextTests
     [InlineData("opaque", "")]
     public void The_subject_of_a_token_is_read_tolerantly(string jwt, string subject) =>
         Assert.Equal(subject, FacebookIntegration.ExtractJwtSubject(jwt));
+
+    [Theory]
+    [InlineData("rowan4@example.com", "ro****@example.com")]
+    [InlineData("ro@example.com", "ro****@example.com")]
+    [InlineData("r@example.com", "r@example.com")]
+    [InlineData("rowan@b@example.com", "rowan@b@example.com")]
+    [InlineData("Not Set", "")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void A_bound_address_shows_two_letters_of_its_name_and_the_whole_domain(string? address, string shown)
+    {
+        var editor = new EmailEditorPage { currentEmail = address };
+        Assert.Equal(shown, editor.GetMaskedEmail());
+        Assert.Equal(shown != "", editor.IsEmailBound());
+    }
 }
