@@ -15,6 +15,12 @@ public sealed class IdleWatch
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(5);
 
+    private const double MostPerPage = 50;
+
+    // Two screens' worth a second, in thousands: a page whose ambient motion repaints more than its moving parts is
+    // seen here before its processor time tells.
+    private const double MostPixelsPerPage = 1_300;
+
     private readonly ScreenSchedule schedule = new();
     private readonly Texture scene = new(Screen.Width, Screen.Height);
     private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
@@ -33,6 +39,22 @@ public sealed class IdleWatch
 
     /// <summary>Where the last watch's frame loop spent its time, each per second: the frames, the scene and the panels.</summary>
     public string Loop { get; private set; } = "";
+
+    /// <summary>
+    /// Watches the open page left alone: its processor time, at most a twentieth of a core; its frames, none unless it
+    /// <paramref name="moves"/> by itself, and then at its ambient beat; and the panel pixels it paints.
+    /// </summary>
+    public Figure[] LeftAlone(string name, bool moves)
+    {
+        var (processor, drawn) = Watch();
+        Console.WriteLine($"  The {name}: {Loop}; {Threads}");
+        return
+        [
+            new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage),
+            new("  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0),
+            new("  panel pixels painted on it, per second", PaintedPixels, "k", MostPixelsPerPage),
+        ];
+    }
 
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
     public (double Processor, double Drawn) Watch()

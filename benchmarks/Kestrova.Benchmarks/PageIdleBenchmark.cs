@@ -8,7 +8,6 @@ using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Ui;
-using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Core;
 using Kestrova.Kit.Pages.Account;
@@ -27,11 +26,6 @@ namespace Kestrova.Benchmarks;
 public sealed class PageIdleBenchmark : IBenchmark
 {
     private const float Frame = 1 / 60f;
-    private const double MostPerPage = 50;
-
-    // Two screens' worth a second, in thousands: a page whose ambient motion repaints more than its moving parts is
-    // seen here before its processor time tells.
-    private const double MostPixelsPerPage = 1_300;
 
     private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
 
@@ -55,14 +49,7 @@ public sealed class PageIdleBenchmark : IBenchmark
         game.SignIn(BenchGame.Seasoned);
         var watch = new IdleWatch();
         List<Figure> figures = [];
-        void Weigh(string name, bool moves)
-        {
-            var (processor, drawn) = watch.Watch();
-            Console.WriteLine($"  The {name}: {watch.Loop}; {watch.Threads}");
-            figures.Add(new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage));
-            figures.Add(new($"  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0));
-            figures.Add(new($"  panel pixels painted on it, per second", watch.PaintedPixels, "k", MostPixelsPerPage));
-        }
+        void Weigh(string name, bool moves) => figures.AddRange(watch.LeftAlone(name, moves));
 
         foreach (var (name, moves, open) in Pages)
         {
