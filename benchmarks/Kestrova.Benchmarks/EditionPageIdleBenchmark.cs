@@ -43,7 +43,8 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
         figures.AddRange(watch.LeftAlone($"{Edition} lobby", moves: false));
         foreach (var (name, moves, open) in Over)
         {
-            SingletonComponent.navigator.LoadAndRecrodPage(open());
+            if (open() is var page && SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>() != page)
+                SingletonComponent.navigator.LoadAndRecrodPage(page);
             Settle();
             figures.AddRange(watch.LeftAlone($"{Edition} {name}", moves));
             SingletonComponent.navigator.LoadPreviousCheck();
@@ -58,7 +59,7 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
         where T : AbstractPage, new() => SingletonComponent.instanceContainer.InitIntance<T>();
 
     /// <summary>Runs frames until the page has loaded and what it asked of the server has come back.</summary>
-    private static void Settle()
+    protected static void Settle()
     {
         for (var i = 0; i < 600 && (SingletonComponent.navigator.IsLoading || Kestrova.Kit.Net.Remote.IsBusy); i++)
             BenchGame.Step(Frame);
@@ -78,7 +79,21 @@ public sealed class SkelvanePageIdleBenchmark : EditionPageIdleBenchmark
             ("settings", false, Make<SkelvaneSettingsPopupPage>),
             ("record", false, Make<SkelvaneRecordPopupPage>),
             ("stats", false, Make<SkelvaneStatsPopupPage>),
+            ("shop", true, PracticeShop),
         ];
+
+    /// <summary>A practice match past its hero pick, in its shop, whose round clock runs on.</summary>
+    private static AbstractPage PracticeShop()
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<SkelvanePreparePage>();
+        SingletonComponent.navigator.LoadAndRecrodPage(page);
+        Settle();
+        page.SendAction("pickHero", new Dictionary<string, string> { ["index"] = "0" });
+        Settle();
+        if (page.Phase != "SHOP")
+            throw new InvalidOperationException($"The practice match is in its {page.Phase}, not its shop.");
+        return page;
+    }
 }
 
 public sealed class BastrelPageIdleBenchmark : EditionPageIdleBenchmark
