@@ -72,4 +72,38 @@ public class ReleaseJourneys
         Assert.Equal(2, await game.Count(".update-note"));
         Assert.Empty(await game.Read(() => Stage.OpenedLinks));
     }
+
+    [Theory]
+    // Notes of the longest length are shown whole; one character more and they end in an ellipsis.
+    [InlineData(220, "", "1.0.0", 1, "")]
+    [InlineData(221, "", "1.0.0", 1, "...")]
+    // Blank lines are dropped, and notes made only of them show no notes at all.
+    [InlineData(0, " \r\n\n  \r\n", "1.0.0", 0, "")]
+    [InlineData(0, "New heroes.\r\n\r\n Fairer matches. ", "1.0.0", 2, "Fairer matches.")]
+    // Without the installed version the release on the left of the arrow is the game's own.
+    [InlineData(0, "", "", 0, "")]
+    public async Task The_update_prompt_shows_the_versions_and_at_most_a_short_note(
+        int letters,
+        string notes,
+        string installed,
+        int lines,
+        string lastEnd
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var text = new string('a', letters) + notes;
+        await game.Open<StoreUpdatePopupPage>(page =>
+            page.ConfigureForRelease(new("9.9.9", installed, "com.example", "", "", text, IsForced: false))
+        );
+        await game.WaitFor("~→ v9.9.9");
+
+        var left = installed == "" ? await game.Read(() => App.Version) : installed;
+        Assert.True(await game.Sees($"v{left} → v9.9.9"));
+        var shown = await game.Texts(".update-notes");
+        Assert.Equal(lines, await game.Count(".update-note"));
+        if (letters > 0)
+            Assert.Equal(letters > 220 ? new string('a', 217) + "..." : text, shown[0]);
+        if (lines > 0)
+            Assert.EndsWith(lastEnd, shown[^1]);
+    }
 }
