@@ -101,6 +101,21 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_is_made_at_most_twice_as_loud_and_never_less_than_silent()
+    {
+        var tone = ToneInSilence();
+        audio.PlaySoundEffect(tone);
+        var once = Level();
+
+        Frames.Step(0.07f);
+        audio.PlaySoundEffect(tone, volumeScale: 5);
+        Assert.Equal(3 * once, Level(), 0.002f);
+        Frames.Step(0.07f);
+        audio.PlaySoundEffect(tone, volumeScale: -1);
+        Assert.Equal(3 * once, Level(), 0.002f);
+    }
+
+    [Fact]
     public void Forgetting_old_effects_keeps_a_recent_one_from_repeating()
     {
         var tone = ToneInSilence();
