@@ -15,6 +15,8 @@ public class ReleaseJourneys
     [InlineData("1.2", "1.2.0", 0)]
     [InlineData("1.10", "1.9", 1)]
     [InlineData(" v1.4.0-beta+7", "1.4.1", -1)]
+    [InlineData("V2", "1.9", 1)]
+    [InlineData("vv2", "1", 0)]
     [InlineData("1..2", "9", 0)]
     [InlineData(null, "1", 0)]
     public void Versions_compare_by_their_numbers(string? a, string b, int order) =>
