@@ -46,9 +46,8 @@ internal static class ElementTools
             child.RemoveFromParent();
     }
 
-    public static void StopPropagationHandler(ClickEvent click) => click.StopPropagation();
-
-    public static void ElementStopClickPropagation(Element element) => element.On<ClickEvent>(StopPropagationHandler);
+    public static void ElementStopClickPropagation(Element element) =>
+        element.On<ClickEvent>(UICenter.StopPropagationHandler);
 
     public static void TriggerClickOnElement(Element? element)
     {

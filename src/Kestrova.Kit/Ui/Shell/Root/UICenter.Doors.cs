@@ -462,7 +462,11 @@ public sealed partial class UICenter
     public static void RemoveSiblings(Element? targetToKeep, Element parent) =>
         ElementTools.RemoveSiblings(targetToKeep, parent);
 
-    public static void StopPropagationHandler(ClickEvent click) => ElementTools.StopPropagationHandler(click);
+    /// <summary>
+    /// Stops a click from reaching the elements under this one. Pages take it off again by this very method, so it is
+    /// the handler itself and not a door to another.
+    /// </summary>
+    public static void StopPropagationHandler(ClickEvent click) => click.StopPropagation();
 
     public static void ElementStopClickPropagation(Element element) =>
         ElementTools.ElementStopClickPropagation(element);
