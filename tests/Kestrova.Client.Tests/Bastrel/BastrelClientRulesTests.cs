@@ -83,9 +83,26 @@ public sealed class BastrelClientRulesTests
     public void A_slot_caption_names_its_key_its_building_and_its_prices()
     {
         Assert.Equal("〔Q〕Barracks 120 /2F", SlotCaption("Q", "Barracks", 120, 0, 2, "L", "F"));
+    }
+
+    // The hint shows only while the first building is still to come, and only for a slot that cannot be first.
+    [Theory]
+    [InlineData(5, true, 0, "Build one first", "〔W〕Tower 120 /5L\nBuild one first", false)]
+    [InlineData(5, true, 1, "Build one first", "〔W〕Tower 120 /5L", true)]
+    [InlineData(5, false, 0, "Build one first", "〔W〕Tower 120 /5L", true)]
+    [InlineData(0, true, 0, "", "〔W〕Tower 120", false)]
+    public void A_tower_slot_captions_its_prices_and_the_first_building_hint(
+        int lumberCost,
+        bool cannotBeFirst,
+        int ownedBarracks,
+        string hint,
+        string expectedCaption,
+        bool expectedEnabled
+    )
+    {
         SlotButtonState(
             120,
-            5,
+            lumberCost,
             0,
             "W",
             "Tower",
@@ -95,54 +112,13 @@ public sealed class BastrelClientRulesTests
             10,
             "L",
             "F",
-            true,
-            0,
-            "Build one first",
+            cannotBeFirst,
+            ownedBarracks,
+            hint,
             out var caption,
             out var enabled
         );
-        Assert.Equal(("〔W〕Tower 120 /5L\nBuild one first", false), (caption, enabled));
-        // The hint shows only while the first building is still to come.
-        SlotButtonState(
-            120,
-            5,
-            0,
-            "W",
-            "Tower",
-            500,
-            9,
-            0,
-            10,
-            "L",
-            "F",
-            true,
-            1,
-            "Build one first",
-            out caption,
-            out _
-        );
-        Assert.Equal("〔W〕Tower 120 /5L", caption);
-        SlotButtonState(
-            120,
-            5,
-            0,
-            "W",
-            "Tower",
-            500,
-            9,
-            0,
-            10,
-            "L",
-            "F",
-            false,
-            0,
-            "Build one first",
-            out caption,
-            out _
-        );
-        Assert.Equal("〔W〕Tower 120 /5L", caption);
-        SlotButtonState(120, 0, 0, "W", "Tower", 500, 9, 0, 10, "L", "F", true, 0, "", out caption, out _);
-        Assert.Equal("〔W〕Tower 120", caption);
+        Assert.Equal((expectedCaption, expectedEnabled), (caption, enabled));
     }
 
     [Fact]
