@@ -13,11 +13,12 @@ internal static class PlayerRoster
         Action? errorCallback = null,
         Action? onAborted = null
     ) =>
-        Remote.Send(
+        LoadList(
             "/loadUserHeroes.do",
-            isBackground: isBackground,
-            onAborted: onAborted,
-            successCallback: payload =>
+            isBackground,
+            errorCallback,
+            onAborted,
+            payload =>
             {
                 user ??= new();
                 List<HeroEntity>? parsed = null;
@@ -35,8 +36,7 @@ internal static class PlayerRoster
                         callback?.Invoke();
                     }
                 );
-            },
-            errorCallback: _ => errorCallback?.Invoke()
+            }
         );
 
     public static void LoadUserTrainers(
@@ -67,15 +67,31 @@ internal static class PlayerRoster
         Action? errorCallback = null,
         Action? onAborted = null
     ) =>
-        Remote.Send(
+        LoadList(
             "/loadUserItems.do",
-            isBackground: isBackground,
-            onAborted: onAborted,
-            successCallback: payload =>
+            isBackground,
+            errorCallback,
+            onAborted,
+            payload =>
             {
                 ParseItemsAndSave(payload);
                 callback?.Invoke();
-            },
+            }
+        );
+
+    // A failed request ends in the error callback whatever the reply was; a called-off one in neither.
+    private static void LoadList(
+        string url,
+        bool isBackground,
+        Action? errorCallback,
+        Action? onAborted,
+        Action<JsonNode?> onPayload
+    ) =>
+        Remote.Send(
+            url,
+            isBackground: isBackground,
+            onAborted: onAborted,
+            successCallback: onPayload,
             errorCallback: _ => errorCallback?.Invoke()
         );
 
