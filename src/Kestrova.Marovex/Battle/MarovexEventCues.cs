@@ -198,14 +198,18 @@ internal sealed class MarovexEventCues(
 
     /// <summary>The caster's swing before a cast, "castPointMillis" ahead of the cast itself.</summary>
     private void AddWindup(JsonNode? r, long t, long a, long b, long hitAt, string dealing) =>
+        AddSwing(t - GetLong(r, "castPointMillis"), a, b, hitAt, true, dealing);
+
+    /// <summary>A caster's swing at <paramref name="at"/> (never before the battle starts), landing at <paramref name="hitAt"/>.</summary>
+    private void AddSwing(long at, long a, long b, long hitAt, bool ult, string dealing) =>
         cues.Add(
             new Cue
             {
-                time = Math.Max(0, t - GetLong(r, "castPointMillis")),
+                time = Math.Max(0, at),
                 type = CueSwing,
                 a = a,
                 b = b,
-                ult = true,
+                ult = ult,
                 hitAt = hitAt,
                 dealingName = dealing,
             }
@@ -223,18 +227,7 @@ internal sealed class MarovexEventCues(
         var swung = false;
         if ((!HasKey(r, "bounceIndex") || bounce == 0) && hasSkill && GetLong(skill, "windupMillis") >= 1)
         {
-            cues.Add(
-                new Cue
-                {
-                    time = Math.Max(0, t - GetLong(skill, "windupMillis")),
-                    type = CueSwing,
-                    a = A,
-                    b = B,
-                    hitAt = t,
-                    ult = ult,
-                    dealingName = skillName,
-                }
-            );
+            AddSwing(t - GetLong(skill, "windupMillis"), A, B, t, ult, skillName);
             swung = true;
         }
         cues.Add(
