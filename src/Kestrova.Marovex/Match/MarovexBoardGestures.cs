@@ -77,20 +77,7 @@ internal sealed class MarovexBoardGestures(
         {
             if (items.SelectedItem == MarovexPreparePage.UnequipItemSentinel || items.SelectedItem >= 0)
             {
-                var item = items.SelectedItem;
-                items.ClearItemSelection();
-                if (item == MarovexPreparePage.UnequipItemSentinel)
-                    host.SendAction(
-                        "unequipItem",
-                        new Dictionary<string, int> { ["bench"] = benchIndex, ["slot"] = -1 },
-                        () => PlaySfx("ButtonTick")
-                    );
-                else
-                    host.SendAction(
-                        "equipItem",
-                        new Dictionary<string, int> { ["item"] = item, ["bench"] = benchIndex },
-                        () => PlaySfx("MusicHeal")
-                    );
+                SendSelectedItem("bench", benchIndex);
                 return;
             }
             if (host.Phase == "SHOP" && picker.FindBenchPiece(benchIndex) is { } piece)
@@ -118,6 +105,25 @@ internal sealed class MarovexBoardGestures(
             OnCellPressed(cell % MarovexPreparePage.BoardWidth, cell / MarovexPreparePage.BoardWidth);
     }
 
+    /// <summary>Puts the selected item on, or takes one off, the piece at a bench slot or board cell, and clears the selection.</summary>
+    private void SendSelectedItem(string placeKey, int place)
+    {
+        var item = items.SelectedItem;
+        items.ClearItemSelection();
+        if (item == MarovexPreparePage.UnequipItemSentinel)
+            host.SendAction(
+                "unequipItem",
+                new Dictionary<string, int> { [placeKey] = place, ["slot"] = -1 },
+                () => PlaySfx("ButtonTick")
+            );
+        else
+            host.SendAction(
+                "equipItem",
+                new Dictionary<string, int> { ["item"] = item, [placeKey] = place },
+                () => PlaySfx("MusicHeal")
+            );
+    }
+
     public void OnCellPressed(int cx, int cy)
     {
         if (host.Human is null)
@@ -141,20 +147,7 @@ internal sealed class MarovexBoardGestures(
                 return;
             }
             boardDragger?.AbandonPress();
-            var item = items.SelectedItem;
-            items.ClearItemSelection();
-            if (item == MarovexPreparePage.UnequipItemSentinel)
-                host.SendAction(
-                    "unequipItem",
-                    new Dictionary<string, int> { ["cell"] = target, ["slot"] = -1 },
-                    () => PlaySfx("ButtonTick")
-                );
-            else
-                host.SendAction(
-                    "equipItem",
-                    new Dictionary<string, int> { ["item"] = item, ["cell"] = target },
-                    () => PlaySfx("MusicHeal")
-                );
+            SendSelectedItem("cell", target);
             return;
         }
         if (picker.IsCellOccupied(cell) || host.Phase != "SHOP")
@@ -202,23 +195,18 @@ internal sealed class MarovexBoardGestures(
         selectedBenchIndex = -1;
         ClearDragGhost();
         RefreshPlacementGlow();
-        host.SendAction(
-            "place",
-            new Dictionary<string, int>
-            {
-                ["index"] = benchIndex,
-                ["cx"] = cell % MarovexPreparePage.BoardWidth,
-                ["cy"] = cell / MarovexPreparePage.BoardWidth,
-            }
-        );
+        SendPlace("index", benchIndex, cell);
     }
 
-    private void OnDragMovePiece(int from, int to) =>
+    private void OnDragMovePiece(int from, int to) => SendPlace("fromCell", from, to);
+
+    /// <summary>Asks to put the piece named by <paramref name="fromKey"/> on board cell <paramref name="to"/>.</summary>
+    private void SendPlace(string fromKey, int from, int to) =>
         host.SendAction(
             "place",
             new Dictionary<string, int>
             {
-                ["fromCell"] = from,
+                [fromKey] = from,
                 ["cx"] = to % MarovexPreparePage.BoardWidth,
                 ["cy"] = to / MarovexPreparePage.BoardWidth,
             }
