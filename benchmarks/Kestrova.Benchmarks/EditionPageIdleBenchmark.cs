@@ -24,8 +24,8 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
     protected abstract string PackageId { get; }
     protected abstract Type Lobby { get; }
 
-    /// <summary>Each page that opens over the lobby or in its place, and whether it moves by itself, as a shop's clock does.</summary>
-    protected abstract (string Name, bool Moves, Func<AbstractPage> Open)[] Over { get; }
+    /// <summary>Each page that opens over the lobby or in its place, and how it moves by itself while left alone.</summary>
+    protected abstract (string Name, Motion Moves, Func<AbstractPage> Open)[] Over { get; }
 
     public IEnumerable<Figure> Run()
     {
@@ -46,7 +46,11 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
             if (open() is var page && SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>() != page)
                 SingletonComponent.navigator.LoadAndRecrodPage(page);
             Settle();
-            figures.AddRange(watch.LeftAlone($"{Edition} {name}", moves));
+            figures.AddRange(
+                moves.SceneStillRate is { } rate
+                    ? watch.SceneLeftAlone($"{Edition} {name}", rate)
+                    : watch.LeftAlone($"{Edition} {name}", moves.Ambient)
+            );
             SingletonComponent.navigator.LoadPreviousCheck();
             Settle();
         }
@@ -54,6 +58,15 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
     }
 
     private static AbstractPage? Current => SingletonComponent.navigator?.GetLastPageOfParent<AbstractPage>();
+
+    /// <summary>How a page moves while left alone: not at all, at its ambient beat, or as a 3D scene under a still camera.</summary>
+    protected sealed record Motion(bool Ambient, float? SceneStillRate = null)
+    {
+        public static readonly Motion None = new(false);
+        public static readonly Motion Beat = new(true);
+
+        public static Motion Scene(float stillRate) => new(false, stillRate);
+    }
 
     protected static AbstractPage Make<T>()
         where T : AbstractPage, new() => SingletonComponent.instanceContainer.InitIntance<T>();
@@ -74,15 +87,18 @@ public sealed class SkelvanePageIdleBenchmark : EditionPageIdleBenchmark
     protected override EditionModule Module => new SkelvaneEdition();
     protected override string PackageId => "com.tolvane.skelvane";
     protected override Type Lobby => typeof(SkelvaneWelcomePage);
-    protected override (string Name, bool Moves, Func<AbstractPage> Open)[] Over =>
+    protected override (string Name, Motion Moves, Func<AbstractPage> Open)[] Over =>
         [
-            ("settings", false, Make<SkelvaneSettingsPopupPage>),
-            ("record", false, Make<SkelvaneRecordPopupPage>),
-            ("stats", false, Make<SkelvaneStatsPopupPage>),
-            ("shop", true, PracticeShop),
+            ("settings", Motion.None, Make<SkelvaneSettingsPopupPage>),
+            ("record", Motion.None, Make<SkelvaneRecordPopupPage>),
+            ("stats", Motion.None, Make<SkelvaneStatsPopupPage>),
+            ("practice shop", Motion.Scene(SkelvaneCamera.HubStillFrameRate), PracticeShop),
         ];
 
-    /// <summary>A practice match past its hero pick, in its shop, whose round clock runs on.</summary>
+    /// <summary>
+    /// A practice match past its hero pick, in its shop, whose round clock runs on: a 3D scene, the hero standing idle on
+    /// the backdrop under the hub's still camera.
+    /// </summary>
     private static AbstractPage PracticeShop()
     {
         var page = SingletonComponent.instanceContainer.InitIntance<SkelvanePreparePage>();
@@ -102,11 +118,11 @@ public sealed class BastrelPageIdleBenchmark : EditionPageIdleBenchmark
     protected override EditionModule Module => new BastrelEdition();
     protected override string PackageId => "bastrel";
     protected override Type Lobby => typeof(BastrelWelcomePage);
-    protected override (string Name, bool Moves, Func<AbstractPage> Open)[] Over =>
+    protected override (string Name, Motion Moves, Func<AbstractPage> Open)[] Over =>
         [
-            ("settings", false, Make<BastrelSettingsPopupPage>),
-            ("record", false, Make<BastrelRecordPopupPage>),
-            ("stats", false, Make<BastrelStatsPopupPage>),
+            ("settings", Motion.None, Make<BastrelSettingsPopupPage>),
+            ("record", Motion.None, Make<BastrelRecordPopupPage>),
+            ("stats", Motion.None, Make<BastrelStatsPopupPage>),
         ];
 }
 
@@ -116,10 +132,10 @@ public sealed class MarovexPageIdleBenchmark : EditionPageIdleBenchmark
     protected override EditionModule Module => new MarovexEdition();
     protected override string PackageId => "marovex";
     protected override Type Lobby => typeof(MarovexWelcomePage);
-    protected override (string Name, bool Moves, Func<AbstractPage> Open)[] Over =>
+    protected override (string Name, Motion Moves, Func<AbstractPage> Open)[] Over =>
         [
-            ("record", false, Make<MarovexRecordPopupPage>),
-            ("shop", true, () => SingletonComponent.instanceContainer.InitIntance<MarovexPreparePage>(false)),
+            ("record", Motion.None, Make<MarovexRecordPopupPage>),
+            ("shop", Motion.Beat, () => SingletonComponent.instanceContainer.InitIntance<MarovexPreparePage>(false)),
         ];
 }
 

@@ -56,6 +56,35 @@ public sealed class IdleWatch
         ];
     }
 
+    /// <summary>
+    /// Watches the open 3D scene left alone, at the window's 60 frames a second and then at the player's 30 FPS setting:
+    /// it draws no more often than its camera's <paramref name="stillRate"/> allows (a frame over, for a loop that runs
+    /// a little fast), that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
+    /// </summary>
+    public Figure[] SceneLeftAlone(string name, float stillRate)
+    {
+        var rate = App.TargetFrameRate;
+        App.TargetFrameRate = 60;
+        var (processor, drawn) = Watch();
+        Console.WriteLine($"  The {name} at 60 FPS: {Loop}; {Threads}");
+        App.TargetFrameRate = 30;
+        var (atThirty, drawnAtThirty) = Watch();
+        Console.WriteLine($"  The {name} at 30 FPS: {Loop}; {Threads}");
+        App.TargetFrameRate = rate;
+        return
+        [
+            Figure.Reference($"Left alone on the {name}, a 3D scene: processor time per second", processor, "ms"),
+            new("  frames drawn on it, per second", drawn, "fps", ScreenSchedule.StillRateAt(stillRate, 60) + 1),
+            new("  at the 30 FPS setting: processor time per second", atThirty, "ms", processor / 2),
+            new(
+                "  at the 30 FPS setting: frames drawn on it, per second",
+                drawnAtThirty,
+                "fps",
+                ScreenSchedule.StillRateAt(stillRate, 30) + 1
+            ),
+        ];
+    }
+
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
     public (double Processor, double Drawn) Watch()
     {

@@ -7,6 +7,13 @@ public static class SkelvaneCamera
 
     private const float ReferenceAspect = 1.7777778f;
 
+    /// <summary>
+    /// How often the match hub's own motion (the hero's idle, the motes over the backdrop) is drawn while its camera
+    /// holds still: enough for an idle to look smooth, half the frames of the window's cap, and half again at the 30
+    /// FPS setting. The duel's view draws every frame, as its fights move.
+    /// </summary>
+    public const float HubStillFrameRate = 30;
+
     public static Vector3 LookAt => CamLookAt;
 
     public static bool IsFrontView => SkelvaneBackdrops.currentSkelvaneBGView == SkelvaneBGView.Front;
@@ -37,6 +44,7 @@ public static class SkelvaneCamera
         camera.Owner.Position = CamLookAt - 24 * camera.Owner.Forward - shift * camera.Owner.Up;
         camera.Orthographic = true;
         camera.Near = 0.3f;
+        camera.StillFrameRate = 0;
     }
 
     /// <summary>The match hub's view: looking down at 60 degrees on the hero standing at the look-at point.</summary>
@@ -51,5 +59,6 @@ public static class SkelvaneCamera
         camera.Owner.Position = CamLookAt - 24 * camera.Owner.Forward - 2 * size * 0.06f * camera.Owner.Up;
         camera.Orthographic = true;
         camera.Near = 0.3f;
+        camera.StillFrameRate = HubStillFrameRate;
     }
 }
