@@ -1,6 +1,7 @@
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.Skelvane.Pages;
+using SkiaSharp;
 
 namespace Kestrova.Journeys.Skelvane;
 
@@ -129,6 +130,10 @@ public sealed class SkelvaneHubShapeJourneys
         await game.Play(1.2f);
         await game.Picture("Skelvane-hub-shop-1177x588");
         Assert.True(await SmallestDescription(game) >= 8.5f, await Sizes(game, "shop"));
+        // So small, thin strokes turn to grey smudges: nearly half of the pixels that a letter touches must be more
+        // ink than paper.
+        var solid = await game.Read(SolidShareOfDescriptions);
+        Assert.True(solid >= 0.46f, $"Only {solid:P0} of the shop descriptions' inked pixels are darker than halfway.");
 
         // Screen pixels from a line's letters, capitals to descenders, as the layout sets them to its size.
         static Task<float> SmallestDescription(Game game) =>
@@ -139,6 +144,41 @@ public sealed class SkelvaneHubShapeJourneys
                 $"In the {phase} the descriptions are drawn at "
                 + string.Join(", ", DescriptionSizes().Select(size => $"{size.Pixels:0.#} px ({size.Text})"))
             );
+    }
+
+    // Of the pixels that the descriptions' letters darken at all, the share darkened past halfway to the ink.
+    private static float SolidShareOfDescriptions()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using (var canvas = new SKCanvas(bitmap))
+            Panels.Paint(canvas);
+        var (inked, solid) = (0, 0);
+        foreach (
+            var label in Eyes.FindAll(".cards-row >> #card-description-scroll").SelectMany(box => box.FindAll<Label>())
+        )
+        {
+            var scale = label.Panel!.Scale;
+            var colour = label.Computed.Color;
+            var ink = Brightness(new SKColor(Color.ToByte(colour.R), Color.ToByte(colour.G), Color.ToByte(colour.B)));
+            foreach (var line in label.DrawnLines())
+            {
+                var (left, right) = ((int)(line.Letters.X * scale), (int)(line.Letters.XMax * scale));
+                for (var y = (int)(line.Letters.Y * scale); y < (int)(line.Letters.YMax * scale); y++)
+                {
+                    // The card's paper just left of the line.
+                    var paper = Brightness(bitmap.GetPixel(left - 2, y));
+                    for (var x = left; x < right; x++)
+                    {
+                        var darkened = (paper - Brightness(bitmap.GetPixel(x, y))) / (paper - ink);
+                        inked += darkened > 0.12f ? 1 : 0;
+                        solid += darkened > 0.5f ? 1 : 0;
+                    }
+                }
+            }
+        }
+        return inked == 0 ? 0 : (float)solid / inked;
+
+        static float Brightness(SKColor c) => 0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue;
     }
 
     private static List<(string Text, float Pixels)> DescriptionSizes()

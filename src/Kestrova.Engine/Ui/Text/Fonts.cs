@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 
@@ -33,8 +34,23 @@ public static partial class Fonts
     /// <summary>Rises when the fallbacks change, which makes all measured text stale.</summary>
     internal static int Version { get; private set; }
 
-    /// <summary>Finds a family, ignoring case and spaces; null when it is not installed.</summary>
-    public static Font? Find(string? name) => name is null ? null : Families.GetValueOrDefault(name.Replace(" ", ""));
+    /// <summary>
+    /// Finds a family, ignoring case and spaces; null when it is not installed. A weight after the name, as in
+    /// "Nunito 700", draws its plain text in the family's face nearest to that weight.
+    /// </summary>
+    public static Font? Find(string? name)
+    {
+        if (name is null)
+            return null;
+        var key = name.Replace(" ", "");
+        if (Families.TryGetValue(key, out var font))
+            return font;
+        if (WeightAfterName().Match(key) is not { Success: true } named)
+            return null;
+        if (!Families.TryGetValue(named.Groups[1].Value, out var family))
+            return null;
+        return Families[key] = family.Weighted(int.Parse(named.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
 
     internal static FontFace FaceFor(Font font, bool bold, int codePoint)
     {
@@ -77,6 +93,9 @@ public static partial class Fonts
                 StringComparer.OrdinalIgnoreCase
             );
     }
+
+    [GeneratedRegex(@"^(\w+?)(\d{3})$")]
+    private static partial Regex WeightAfterName();
 
     [GeneratedRegex(@"^(\w+)_(\d{3})\w*\.[ot]tf$")]
     private static partial Regex FileName();

@@ -5,8 +5,12 @@ public static partial class SkelvaneSkillCardA
     public const string Folder = "Image/Skelvane/SkillCardA/";
     public const string IconAtlasMap = Folder + "IconAtlasMap";
 
-    /// <summary>The cards' round face; Nunito is ours, with Noto Sans SC behind it for Chinese.</summary>
-    public const string Font = "Nunito";
+    /// <summary>
+    /// The cards' round face; Nunito is ours, with Noto Sans SC behind it for Chinese. A card's words are sized to the
+    /// card, which a 1280 x 720 screen draws under nine pixels high; there the usual semi-bold weight thins to grey
+    /// strokes, and the 700 weight keeps them dark enough to read.
+    /// </summary>
+    public const string Font = "Nunito 700";
 
     private static Dictionary<string, Sprite> skillIcons => SkelvaneArtState.Current.skillIcons;
     private static Dictionary<string, (string Atlas, int Index)> iconLocations =>
