@@ -103,6 +103,8 @@ public class ReleaseJourneys
         Assert.True(await game.Sees($"v{left} → v9.9.9"));
         var shown = await game.Texts(".update-notes");
         Assert.Equal(lines, await game.Count(".update-note"));
+        // An empty line would draw nothing but still open a gap, so count every line the box holds.
+        Assert.Equal(lines, await game.Read(() => Eyes.FindAll(".update-notes").Sum(box => box.Children.Count)));
         if (letters > 0)
             Assert.Equal(letters > 220 ? new string('a', 217) + "..." : text, shown[0]);
         if (lines > 0)

@@ -1,0 +1,145 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays one small record on a quiet field and reads what floats up: the text, its style, over whom, and the glow
+/// that the hero's model carries afterwards.
+/// </summary>
+public sealed class FloatingNoteJourneys
+{
+    /// <summary>What one record left on the field.</summary>
+    public sealed record Seen(string[] Texts, string[] Classes, string[] Over, string[] Glows, bool IsDead);
+
+    [Theory]
+    // A hero that cheats death floats the health it keeps beyond what it had, halves rounded to the even neighbour.
+    [InlineData("CheatDeathEvent", """{"health":{"amount":120.5}}""", "+20", "floating-heal", "initiator", null)]
+    [InlineData("CheatDeathEvent", """{"health":{"amount":121.5}}""", "+22", "floating-heal", "initiator", null)]
+    [InlineData("CheatDeathEvent", """{"health":{"amount":100}}""", null, null, null, null)]
+    // Energy shows its sign, a gain of nothing included, and a glow of its own for a gain and for the rest.
+    [InlineData("EnergyChangeEvent", """{"energy":{"amount":0}}""", "+0", "floating-energy", "initiator", "SakuraCast")]
+    [InlineData(
+        "EnergyChangeEvent",
+        """{"energy":{"amount":-20}}""",
+        "-20",
+        "floating-energy",
+        "initiator",
+        "SakuraCast"
+    )]
+    [InlineData(
+        "EnergyChangeEvent",
+        """{"energy":{"amount":15000,"isCrit":true}}""",
+        "+15k",
+        "floating-energy floating-crit",
+        "initiator",
+        "MosquitoBugErpetualGlow"
+    )]
+    // An avoided blow floats its word over the hero that avoided it; a miss over the hero it missed.
+    [InlineData("DodgeEvent", "{}", "DODGE", "floating-text", "initiator", null)]
+    [InlineData("ParryEvent", "{}", "PARRY", "floating-text", "initiator", null)]
+    [InlineData("MissEvent", "{}", "MISS", "floating-text", "receiver", null)]
+    // A dispel counts what it took off the receiver, in a style of its own for each side; nothing taken, nothing shown.
+    [InlineData(
+        "OffensiveDispellEvent",
+        """{"dispelledCnt":3}""",
+        "Buff-3",
+        "floating-damage floating-crit",
+        "receiver",
+        null
+    )]
+    [InlineData("DefensiveDispellEvent", """{"dispelledCnt":2}""", "DeBuff-2", "floating-heal", "receiver", null)]
+    [InlineData("DefensiveDispellEvent", """{"dispelledCnt":0}""", null, null, null, null)]
+    public async Task A_record_floats_its_note_over_the_hero_it_concerns(
+        string name,
+        string keys,
+        string? text,
+        string? classes,
+        string? over,
+        string? glow
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => Play(name, keys));
+
+        Assert.Equal(text is null ? [] : [text], seen.Texts);
+        if (classes is not null)
+            Assert.All(classes.Split(' '), style => Assert.Contains(style, seen.Classes[0].Split(' ')));
+        Assert.Equal(over is null ? [] : [over], seen.Over);
+        if (glow is not null)
+            Assert.Contains("EnergyVfx_" + glow, seen.Glows);
+        Assert.DoesNotContain(seen.Glows, shown => glow is null || shown != "EnergyVfx_" + glow);
+    }
+
+    [Theory]
+    // Only a record that reports the hero dead lays it down.
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public async Task A_death_record_lays_a_hero_down_only_when_it_reports_the_hero_dead(int status, bool dies)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => Play("DieEvent", "{}", status));
+
+        Assert.Equal(dies, seen.IsDead);
+    }
+
+    private static Seen Play(string name, string keys, int? status = null)
+    {
+        Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
+        Replays.Combat.playProcessor!.InterruptPlay();
+        Replays.Combat.turnQueue.Clear();
+        Replays.Combat.Play(null);
+        Stage.Host.Run(0.1f);
+        var heroes = Replays.Combat.combatHeroDict.Values;
+        var initiator = heroes.First(hero => hero.isFacingCamera && hero.go is not null);
+        var receiver = heroes.First(hero => !hero.isFacingCamera && hero.go is not null);
+        initiator.health = 100;
+
+        var record = JsonNode.Parse(keys)!.AsObject();
+        record["name"] = name;
+        record["initiator"] = new JsonObject { ["id"] = initiator.id };
+        if (status is { } reported)
+            record["initiator"]!["status"] = reported;
+        record["receiver"] = new JsonObject { ["id"] = receiver.id };
+
+        var before = Followers().ToHashSet();
+        var shownBefore = Notes().ToHashSet();
+        var processor = Replays.Combat.playProcessor.Table.Find(name)!;
+        var completions = 0;
+        if (processor.IsToProceedEventRecord(record))
+            processor.Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), () => completions++);
+        else
+            completions++;
+        if (completions != 1)
+            throw new JourneyFailure($"The {name} completed {completions} times.");
+        Stage.Host.Run(0.3f);
+
+        var notes = Notes().Where(note => !shownBefore.Contains(note)).ToList();
+        var over = Followers()
+            .Where(follower => !before.Contains(follower))
+            .Select(follower =>
+                follower.worldTarget == initiator.go ? "initiator"
+                : follower.worldTarget == receiver.go ? "receiver"
+                : "someone else"
+            );
+        string[] glows =
+        [
+            .. initiator.go!.Children.Select(child => child.Name).Where(child => child.StartsWith("EnergyVfx_")),
+        ];
+        return new Seen(
+            [.. notes.Select(note => note.Text)],
+            [.. notes.Select(note => string.Join(' ', note.Classes))],
+            [.. over],
+            glows,
+            initiator.isDead
+        );
+    }
+
+    private static IEnumerable<ScreenFollower> Followers() =>
+        UICanvasProvider.Holder?.Children.Select(child => child.Get<ScreenFollower>()).OfType<ScreenFollower>() ?? [];
+
+    private static IEnumerable<Label> Notes() =>
+        Eyes.FindAll(".floating").OfType<Label>().Where(label => label.Text.Length > 0);
+}
