@@ -6,7 +6,7 @@ namespace Kestrova.Journeys.Battle;
 
 /// <summary>
 /// Plays one cast of a skill on receivers of its own choosing, the hero furthest back listed first, and reads
-/// which heroes got which effect: the effect's own template nearest to them, a flinch, and where a sweep came to rest.
+/// which heroes got which effect: the effect's own template nearest to them or riding on their model, a flinch, and where a sweep came to rest.
 /// </summary>
 public sealed class ReceiverEffectJourneys
 {
@@ -67,6 +67,9 @@ public sealed class ReceiverEffectJourneys
     // A hammer of light or a blast of fire comes down on the main receiver alone, whoever else is listed.
     [InlineData("BladeOfJudgment", "HolyStrikeHammer")]
     [InlineData("FireBlast", "FireBlastHit")]
+    // A charm or an eye hovers over the main receiver's head alone.
+    [InlineData("Succubus", "Hovering")]
+    [InlineData("Gaze", "Hovering")]
     public async Task A_skill_that_marks_its_main_receiver_marks_it_alone(string skill, string effect)
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -136,6 +139,10 @@ public sealed class ReceiverEffectJourneys
                     if (sweepName is not null && IsOf(shown.Name, sweepName))
                         rest = shown.Position;
                 }
+                // A mark that rides on a hero, such as a charm over its head, hangs on that hero's model.
+                foreach (var hero in Heroes.Where(hero => hero.go is not null))
+                foreach (var shown in hero.go!.Children.Where(e => e.ActiveInHierarchy && IsOf(e.Name, effectName)))
+                    struck.TryAdd(shown, hero.id);
                 var hit = Heroes
                     .Where(hero => hero.Animator?.IsIn("GetHit") == true)
                     .Select(hero => hero.id)
