@@ -25,7 +25,8 @@ public sealed partial class ExplorePage
         IValleyHudHost,
         IValleyHudAnswersHost,
         IQuestCardHost,
-        IRulesTipHost
+        IRulesTipHost,
+        IValleyCaseSwitchHost
 {
     public long dungeonId { get; set; }
     public string dungeonName { get; set; } = "";
@@ -66,6 +67,7 @@ public sealed partial class ExplorePage
         valleyMystery = new ValleyMystery(this);
         entryIntro = new ValleyEntryIntro(this);
         propUse = new ValleyPropUse(this, valleyMystery.NodeEntry);
+        caseSwitch = new ValleyCaseSwitch(this);
         sceneName = SceneName;
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
@@ -147,7 +149,7 @@ public sealed partial class ExplorePage
             return;
         }
         EnsureTrpgProgressLoaded();
-        ForgetPlaceOfAnotherAccount();
+        Valley.ForgetPlaceOfAnotherAccount(sessionAccountEpoch, Statik.user?.userId ?? 0);
         var stands =
             !forceRebuild
             && (
@@ -225,20 +227,6 @@ public sealed partial class ExplorePage
         sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
     }
 
-    /// <summary>A change of account starts the valley afresh: the last player's place and guards are not this one's.</summary>
-    private static void ForgetPlaceOfAnotherAccount()
-    {
-        var userId = Statik.user?.userId ?? 0;
-        if (Valley.placeEpoch == sessionAccountEpoch && Valley.placeUserId == userId)
-            return;
-        (Valley.placeEpoch, Valley.placeUserId) = (sessionAccountEpoch, userId);
-        Valley.sessionReturnPos = null;
-        Valley.sessionDungeonId = 0;
-        Valley.sessionCleared.Clear();
-        (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (-1, null);
-        (Valley.pendingOutcomeToastCN, Valley.pendingOutcomeToastEN) = (null, null);
-    }
-
     private void PlaceCamera()
     {
         if (player is not null)
@@ -246,34 +234,7 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>Whether another page or popup stands over the valley; the AI host's chat alone does not stop it.</summary>
-    public bool IsExploreScenePaused()
-    {
-        var host = TrpgAiHostPopupPage.ActiveInstance;
-        if (dialogueOpen && host is null)
-            return true;
-        if (SingletonComponent.navigator is not { } navigator)
-            return false;
-        var pages = navigator.pageList;
-        // The world keeps moving under the host's chat while that chat is the only popup.
-        if (host is not null && navigator.IsCurrentPage(host))
-        {
-            for (var i = 0; i < pages.Count; i++)
-            {
-                if (pages[i] is PopupPage && pages[i] != host)
-                    return true;
-            }
-            return false;
-        }
-        var current = pages.GetCurrent();
-        if (current is not null && current != this)
-            return true;
-        for (var i = 0; i < pages.Count; i++)
-        {
-            if (pages[i] is PopupPage)
-                return true;
-        }
-        return false;
-    }
+    public bool IsExploreScenePaused() => ValleyPause.Covers(this, dialogueOpen);
 
     // The valley's one frame tick: every per-frame step of the page runs from here, in a fixed order.
     protected override void OnUpdate()
@@ -414,59 +375,25 @@ public sealed partial class ExplorePage
         bool keepOriginalMaterials = true
     ) => scene.Scenery.SpawnEnv(key, pos, yaw, size, sink, obstacleR, keepOriginalMaterials);
 
-    private Material? runtimeLampHaloMat
-    {
-        get => scene.Landmarks.runtimeLampHaloMat;
-        set => scene.Landmarks.runtimeLampHaloMat = value;
-    }
-
-    private Material? runtimeFireflyMat
-    {
-        get => scene.Roadside.runtimeFireflyMat;
-        set => scene.Roadside.runtimeFireflyMat = value;
-    }
-
     /// <summary>Whether a material is one of this page's own glows or marks, which are never copied into the pools.</summary>
     internal bool OwnsMaterial(Material material) =>
-        Array.IndexOf(
-            new[]
-            {
-                runtimeFireflyMat,
-                runtimeGrassStepMat,
-                runtimeBurstMat,
-                runtimeLampHaloMat,
-                clickTargetMat,
-                clickRippleMat,
-                clickBeaconMat,
-            },
-            material
-        ) >= 0;
+        scene.OwnsMaterial(material)
+        || material == avatar.runtimeGrassStepMat
+        || tapMarker?.OwnsMaterial(material) == true;
 
     /// <summary>Destroys every pooled copy and fade material; what still shows them is rebuilt after.</summary>
     public void ClearRuntimeMaterialPools()
     {
         ClearOccludersOnly();
         ValleyMaterials.ClearMaterialPools();
-        SafeDestroy(runtimeLampHaloMat);
-        runtimeLampHaloMat = null;
+        scene.DropLampHalo();
     }
 
     private void DestroyOwnMaterials()
     {
-        foreach (
-            var material in new[]
-            {
-                runtimeGrassStepMat,
-                runtimeBurstMat,
-                runtimeLampHaloMat,
-                clickTargetMat,
-                clickRippleMat,
-                clickBeaconMat,
-            }
-        )
-            SafeDestroy(material);
-        (runtimeGrassStepMat, runtimeBurstMat, runtimeLampHaloMat, runtimeFireflyMat) = (null, null, null, null);
-        (clickTargetMat, clickRippleMat, clickBeaconMat) = (null, null, null);
+        avatar.DestroyMaterials();
+        tapMarker?.DestroyMaterials();
+        scene.DestroyMaterials();
     }
 
     // The valley's grass carpet is its own part, laid out anew at every showing.
@@ -510,11 +437,6 @@ public sealed partial class ExplorePage
         set => avatar.Root = value;
     }
 
-    private Material? runtimeGrassStepMat
-    {
-        get => avatar.runtimeGrassStepMat;
-        set => avatar.runtimeGrassStepMat = value;
-    }
     internal SceneObject? playerModel => avatarLook.Model;
     private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles => avatarLook.GrassSteps;
 
@@ -706,30 +628,6 @@ public sealed partial class ExplorePage
     private ValleyTapMarker? tapMarker;
     private ValleyTapMarker TapMarker => tapMarker ??= new ValleyTapMarker(() => unitRoot);
 
-    private Material? clickTargetMat
-    {
-        get => tapMarker?.clickTargetMat;
-        set => TapMarker.clickTargetMat = value;
-    }
-
-    private Material? clickRippleMat
-    {
-        get => tapMarker?.clickRippleMat;
-        set => TapMarker.clickRippleMat = value;
-    }
-
-    private Material? runtimeBurstMat
-    {
-        get => tapMarker?.burstMat;
-        set => TapMarker.burstMat = value;
-    }
-
-    private Material? clickBeaconMat
-    {
-        get => tapMarker?.clickBeaconMat;
-        set => TapMarker.clickBeaconMat = value;
-    }
-
     public void BuildClickTargetIndicator() => TapMarker.Build();
 
     public void TriggerClickVisualEffect(Vector3 worldPos, bool isUnitTarget) =>
@@ -816,30 +714,7 @@ public sealed partial class ExplorePage
         ClearClickMove();
     }
 
-    /// <summary>
-    /// Folds in the case progress that came with the instance, or asks for it when it did not come and has not been
-    /// fetched yet. True when folding it in rebuilt the valley, which fetches the instance again.
-    /// </summary>
-    bool IValleyGuardsHost.TakeCaseProgress(JsonNode payload)
-    {
-        if (payload["trpgProgress"] is not JsonValue)
-        {
-            if (!sessionServerFetched)
-                FetchTrpgProgressFromServer();
-            return false;
-        }
-        sessionServerFetched = true;
-        var record = Kestrova.Kit.Net.JsonParser.GetStr(payload, "trpgProgress", "");
-        if (record.Length == 0)
-        {
-            if (sessionInteracted.Count > 0 || sessionCollectedClues.Count > 0 || sessionSolvedScripts.Count > 0)
-                SaveTrpgProgressToServer(null, 0, 0, 0);
-            return false;
-        }
-        if (Statik.user is { } user)
-            user.trpgProgress = record;
-        return ApplyTrpgProgressJson(this, record, true);
-    }
+    bool IValleyGuardsHost.TakeCaseProgress(JsonNode payload) => Mystery.Sync.TakeInstanceRecord(this, payload);
 
     // The portal at the north end is a part of its own; the page builds it, tells it what the case and the guards say
     // and takes the player on to the next dungeon's wave list.
@@ -1021,14 +896,7 @@ public sealed partial class ExplorePage
     Vector3? IValleyCompassHost.BarPost => Guards.RoadBarringGuard()?.homePos;
     bool IValleyCompassHost.GateOpen => gateOpen;
 
-    public string GetMoodTitle(bool isCN) =>
-        currentMood switch
-        {
-            DailyAtmosphereMood.GoldenDusk => isCN ? "黄昏余晖" : "Golden Dusk",
-            DailyAtmosphereMood.StarlitNight => isCN ? "星夜篝火" : "Starlit Night",
-            DailyAtmosphereMood.ArcaneMist => isCN ? "秘法迷雾" : "Arcane Mist",
-            _ => isCN ? "晨曦微光" : "Sunlit Morning",
-        };
+    public string GetMoodTitle(bool isCN) => ValleyAtmosphere.MoodTitle(currentMood, isCN);
 
     // The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own; the page
     // builds the quest card and the stick into it and keeps the members of the names that callers use.
@@ -1119,28 +987,7 @@ public sealed partial class ExplorePage
     void IQuestCardHost.GuideToNearest(InteractType type) => GuideToNearestFreeExploreTarget(type);
 
     /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
-    public void SelectTrackedInvestigationNode(string? nodeId)
-    {
-        if (string.IsNullOrEmpty(nodeId))
-            return;
-        var raw =
-            Valley.CurrentScriptIndex > 1 ? 2
-            : Valley.CurrentScriptIndex == 1 ? 1
-            : 0;
-        var s = ClampScript(Valley.CurrentScriptIndex);
-        var isOptional =
-            Array.Exists(ValleyQuestCard.OptionalLeads[raw], lead => lead.Id == nodeId)
-            && !sessionInteracted.Contains(nodeId);
-        var leads = GetStage2NodeIds(s);
-        var lead = Array.IndexOf(leads, nodeId);
-        if (!isOptional && (lead < 0 || IsScriptInvestigationPointDone(s, lead)))
-            return;
-        sessionTrackedNodeByScript[s] = nodeId;
-        SaveTrpgProgressToServer(null, 0, 0, 0);
-        RefreshTrpgNodesVisualAndBadges();
-        UpdateHudText();
-        Utils.ShowToast(Pick("已切换追踪：", "Tracking: ") + GetInvestigationPointShortLabel(nodeId, IsCN));
-    }
+    public void SelectTrackedInvestigationNode(string? nodeId) => caseSwitch.Track(nodeId);
 
     // What greets a newcomer: the case's prologue, which is told by its own part, then a tip that points at the Rules
     // button until the player answers it.
@@ -1178,101 +1025,49 @@ public sealed partial class ExplorePage
     /// <summary>The case's prologue, the first time this player enters the script as this role.</summary>
     public void MaybeShowScriptEntryIntroDialog() => entryIntro.MaybeShow();
 
-    // The valley's two biomes, its three scripts and the calendar day together choose its look.
-    public void ToggleExploreTheme()
-    {
-        if (!BeginSwitch())
-            return;
-        Valley.CurrentTheme = Valley.IsSnowTheme ? ExploreTheme.ForestRuins : ExploreTheme.SnowForest;
-        FinishSwitch();
-        Utils.ShowToast(
-            Valley.IsSnowTheme
-                ? Pick("已切换地貌：凛冬雪谷", "Switched Biome: Snow Valley")
-                : Pick("已切换地貌：迷雾林谷", "Switched Biome: Forest Valley")
-        );
-    }
+    // The valley's two biomes, its three scripts and the calendar day together choose its look; the ways between cases
+    // belong to their own part, which has the page build the world again at the case's kept place.
+    private readonly ValleyCaseSwitch caseSwitch;
 
-    public void SwitchToScript(int targetIndex)
-    {
-        if (!TrpgMysteryRegistry.IsAvailable(targetIndex))
-        {
-            Utils.ShowToast(Pick(UnavailableCaseCN, UnavailableCaseEN));
-            return;
-        }
-        if (!BeginSwitch())
-            return;
-        Valley.CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
-        FinishSwitch();
-        var script = TrpgMysteryRegistry.GetScript(Valley.CurrentScriptIndex);
-        Utils.ShowToast(Pick("已切换剧本：" + script.titleCN, "Switched Script: " + script.titleEN));
-    }
+    public void ToggleExploreTheme() => caseSwitch.ToggleTheme();
+
+    public void SwitchToScript(int targetIndex) => caseSwitch.SwitchToScript(targetIndex);
 
     public void CycleToNextScript() => SwitchToScript((Valley.CurrentScriptIndex + 1) % 3);
 
-    private bool BeginSwitch()
-    {
-        if (terrainRoot is null || unitRoot is null)
-            return false;
-        sessionUserManuallySwitchedScript = true;
-        if (player is not null)
-            sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
-        return true;
-    }
-
-    private void FinishSwitch()
-    {
-        Valley.sessionReturnPos = sessionScriptPos.TryGetValue(Valley.CurrentScriptIndex, out var kept)
-            ? new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y)
-            : SPAWN_POS;
-        sceneBuiltForCurrentLoad = false;
-        BuildExploreWorldIfNeeded(true);
-        if (instanceData is not null && waves.Count == 0)
-            BuildWavesFromInstance(instanceData);
-        SaveProgress();
-    }
-
-    // The ways out of a solved case: its card again, and back to the list of scripts.
     /// <summary>The case-solved card of a script, as the quest card's epilogue shows it: the standard reward, no buff.</summary>
-    public void ShowCaseSolvedPopup(int scriptIndex)
-    {
-        var script = TrpgMysteryRegistry.GetScript(scriptIndex);
-        if (player is not null)
-            EmitGoldBurst(player.Position + new Vector3(0, 1.15f, 0));
-        MysteryPopups.ShowCaseSolved(
-            scriptIndex,
-            new TrpgChoiceOption { rewardGold = EpilogueGold, rewardCrystal = EpilogueCrystal },
-            script.twistRevealCN ?? "",
-            script.twistRevealEN ?? "",
-            NavigateToScriptSelector
-        );
-    }
+    public void ShowCaseSolvedPopup(int scriptIndex) => caseSwitch.ShowCaseSolved(scriptIndex);
 
     /// <summary>Back to the script list: the one already in the history, or a new one for this dungeon.</summary>
-    public void NavigateToScriptSelector()
+    public void NavigateToScriptSelector() => caseSwitch.ToScriptList();
+
+    SceneObject? IValleyCaseSwitchHost.Avatar => player;
+    bool IValleyCaseSwitchHost.WorldStands => terrainRoot is not null && unitRoot is not null;
+    bool IValleyCaseSwitchHost.EncounterStarting => encounterTriggered;
+    long IValleyCaseSwitchHost.DungeonId => dungeonId;
+    string IValleyCaseSwitchHost.DungeonName => dungeonName;
+
+    void IValleyCaseSwitchHost.RebuildWorld(Vector3 place, bool keepGuards) => RebuildWorldAt(place, keepGuards);
+
+    private void RebuildWorldAt(Vector3 place, bool keepGuards)
     {
-        if (player is not null && !encounterTriggered)
-            CapturePlace();
-        ClearFloatingStickInput();
-        ClearClickMove();
-        avatarLook.SetRunning(false);
-        SaveTrpgProgressToServer(null, 0, 0, 0);
-        if (SingletonComponent.navigator is not { } navigator)
-            return;
-        if (navigator.pageList.LastOrDefault(page => page is TrpgScriptListPage) is not null)
-        {
-            navigator.LoadPrevious(isReinit: false, moveCnt: 1, untilPageType: typeof(TrpgScriptListPage));
-            return;
-        }
-        void Open()
-        {
-            var list = navigator.ReuseOrNew<TrpgScriptListPage>();
-            (list.dungeonId, list.dungeonName) = (dungeonId, dungeonName);
-            navigator.LoadAndRecrodPage(list, isReinit: false, ifCheckSamePage: true);
-        }
-        if (navigator.pageList.GetCurrent() is PopupPage)
-            navigator.LoadPrevious(onComplete: Open);
-        else
-            Open();
+        Valley.sessionReturnPos = place;
+        sceneBuiltForCurrentLoad = false;
+        BuildExploreWorldIfNeeded(true);
+        if (keepGuards && instanceData is not null && waves.Count == 0)
+            BuildWavesFromInstance(instanceData);
+    }
+
+    void IValleyCaseSwitchHost.CapturePlace() => CapturePlace();
+
+    void IValleyCaseSwitchHost.StopMoving() => StopForInterruption();
+
+    void IValleyCaseSwitchHost.SaveProgress() => SaveProgress();
+
+    void IValleyCaseSwitchHost.RefreshNodesAndHud()
+    {
+        RefreshTrpgNodesVisualAndBadges();
+        UpdateHudText();
     }
 
     private void PrewarmExplorePopups() => ValleyPopupPrewarm.Run();

@@ -202,9 +202,6 @@ public abstract class ExplorePageDoors : SceneUIPage
     public const string UnavailableCaseCN = "该剧本的案卷数据有误，暂不可用。";
     public const string UnavailableCaseEN = "This case's records could not be read; it is unavailable for now.";
 
-    private protected const int EpilogueGold = 800;
-    private protected const int EpilogueCrystal = 80;
-
     // The doors to the mystery store, which the session keeps for one signed-in player and shares between the valley and
     // the mystery popups; its loading and its reset belong to the sync.
     public const int MAX_DIALOG_LOGS_PER_SCRIPT = MysteryClues.MaxLogLinesPerScript;

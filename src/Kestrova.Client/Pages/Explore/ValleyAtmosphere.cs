@@ -14,6 +14,15 @@ public sealed class ValleyAtmosphere(ValleyCamera camera)
     /// <summary>The mood that the day's seed picked for this build.</summary>
     public DailyAtmosphereMood Mood { get; private set; }
 
+    public static string MoodTitle(DailyAtmosphereMood mood, bool isCN) =>
+        mood switch
+        {
+            DailyAtmosphereMood.GoldenDusk => isCN ? "黄昏余晖" : "Golden Dusk",
+            DailyAtmosphereMood.StarlitNight => isCN ? "星夜篝火" : "Starlit Night",
+            DailyAtmosphereMood.ArcaneMist => isCN ? "秘法迷雾" : "Arcane Mist",
+            _ => isCN ? "晨曦微光" : "Sunlit Morning",
+        };
+
     /// <summary>Lights the valley for its biome, script and the day's mood, under the valley's root.</summary>
     public void Setup(SceneObject? terrainRoot, SceneObject owner)
     {

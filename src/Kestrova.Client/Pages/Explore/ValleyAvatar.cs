@@ -19,6 +19,12 @@ public sealed class ValleyAvatar(IValleyAvatarHost host)
     /// <summary>The glow of the grass that the avatar's steps kick up.</summary>
     public Material? runtimeGrassStepMat;
 
+    public void DestroyMaterials()
+    {
+        ExplorePage.SafeDestroy(runtimeGrassStepMat);
+        runtimeGrassStepMat = null;
+    }
+
     /// <summary>
     /// Which hero the avatar wears: the look chosen for the case's investigator, else the player's lead hero, asked of
     /// the server when the record lacks the heroes, else Posy.

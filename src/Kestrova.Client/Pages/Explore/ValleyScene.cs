@@ -39,6 +39,23 @@ public sealed class ValleyScene
     public ValleyDemoScene DemoScene { get; }
     public ValleyMeadow Meadow { get; } = new();
 
+    /// <summary>Whether a material is one of the scene's own glows, which are never copied into the pools.</summary>
+    public bool OwnsMaterial(Material material) =>
+        material == Landmarks.runtimeLampHaloMat || material == Roadside.runtimeFireflyMat;
+
+    /// <summary>The lamps' halo is made again when next asked for; the fireflies' glow goes with its particles.</summary>
+    public void DestroyMaterials()
+    {
+        DropLampHalo();
+        Roadside.runtimeFireflyMat = null;
+    }
+
+    public void DropLampHalo()
+    {
+        ExplorePage.SafeDestroy(Landmarks.runtimeLampHaloMat);
+        Landmarks.runtimeLampHaloMat = null;
+    }
+
     /// <summary>
     /// The ground and all that stands on it: the stream and its bridge, the village and the ruins, the route, the
     /// forest, then the ground's shade under the props' feet, the grass and the fireflies.

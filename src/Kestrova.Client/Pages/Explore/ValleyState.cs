@@ -32,6 +32,19 @@ public sealed class ValleyState
     /// <summary>The case shown, held to the three that the valley has.</summary>
     public int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);
 
+    /// <summary>A change of account starts the valley afresh: the last player's place and guards are not this one's.</summary>
+    public void ForgetPlaceOfAnotherAccount(int accountEpoch, long userId)
+    {
+        if (placeEpoch == accountEpoch && placeUserId == userId)
+            return;
+        (placeEpoch, placeUserId) = (accountEpoch, userId);
+        sessionReturnPos = null;
+        sessionDungeonId = 0;
+        sessionCleared.Clear();
+        (pendingWaveId, pendingWaveHomePos) = (-1, null);
+        (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
+    }
+
     /// <summary>The local date as YYYYMMDD, shifted for the offset, the script and the snow.</summary>
     public int GetDailySeed() =>
         ExplorePage.DailySeedFor(DateTime.Now, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);

@@ -24,6 +24,16 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot)
     public Material? clickBeaconMat;
     public Material? burstMat;
 
+    public bool OwnsMaterial(Material material) =>
+        material == clickTargetMat || material == clickRippleMat || material == clickBeaconMat || material == burstMat;
+
+    public void DestroyMaterials()
+    {
+        foreach (var material in new[] { burstMat, clickTargetMat, clickRippleMat, clickBeaconMat })
+            ExplorePage.SafeDestroy(material);
+        (burstMat, clickTargetMat, clickRippleMat, clickBeaconMat) = (null, null, null, null);
+    }
+
     /// <summary>The marker shows nothing more once the ripple has run and no walk is headed anywhere.</summary>
     public void HideWhenSettled()
     {

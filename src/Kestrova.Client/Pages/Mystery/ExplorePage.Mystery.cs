@@ -301,11 +301,7 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     {
         if (terrainRoot is null || unitRoot is null)
             return false;
-        Valley.sessionReturnPos = sessionScriptPos.TryGetValue(ClampScript(Valley.CurrentScriptIndex), out var place)
-            ? new Vector3(place.X, GroundY(place.X, place.Y), place.Y)
-            : SPAWN_POS;
-        sceneBuiltForCurrentLoad = false;
-        BuildExploreWorldIfNeeded(true);
+        RebuildWorldAt(ValleyCaseSwitch.KeptPlace(ClampScript(Valley.CurrentScriptIndex)), keepGuards: false);
         return true;
     }
 

@@ -150,6 +150,35 @@ public sealed class MysterySync(
         );
     }
 
+    /// <summary>
+    /// Folds in the record that came with the valley's instance, or asks for it when it did not come and has not been
+    /// fetched yet. True when folding it in rebuilt the valley, which fetches the instance again.
+    /// </summary>
+    public bool TakeInstanceRecord(IMysteryValley page, JsonNode payload)
+    {
+        if (payload["trpgProgress"] is not JsonValue)
+        {
+            if (!store.sessionServerFetched)
+                Fetch(page);
+            return false;
+        }
+        store.sessionServerFetched = true;
+        var text = JsonParser.GetStr(payload, "trpgProgress", "");
+        if (text.Length == 0)
+        {
+            if (
+                store.sessionInteracted.Count > 0
+                || store.sessionCollectedClues.Count > 0
+                || store.sessionSolvedScripts.Count > 0
+            )
+                SaveFrom(page, null, 0, 0, 0);
+            return false;
+        }
+        if (Statik.user is { } user)
+            user.trpgProgress = text;
+        return Apply(page, text, true);
+    }
+
     private void Fetched(IMysteryValley page, string text)
     {
         if (text.Length > 0)

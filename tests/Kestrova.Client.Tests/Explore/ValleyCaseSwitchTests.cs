@@ -1,0 +1,120 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Mystery;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public sealed class ValleyCaseSwitchTests : MysteryStoreTest
+{
+    private sealed class Valley : IValleyCaseSwitchHost
+    {
+        public SceneObject? Avatar { get; } = new("Avatar") { Position = new Vector3(3, 0, -7) };
+        public bool WorldStands { get; set; } = true;
+        public bool EncounterStarting => false;
+        public long DungeonId => 4;
+        public string DungeonName => "Mistveil";
+        public readonly List<string> log = [];
+
+        public void RebuildWorld(Vector3 place, bool keepGuards) =>
+            log.Add($"rebuild {place.X},{place.Z} {keepGuards}");
+
+        public void CapturePlace() => log.Add("capture");
+
+        public void StopMoving() => log.Add("stop");
+
+        public void SaveProgress() => log.Add("save");
+
+        public void RefreshNodesAndHud() => log.Add("refresh");
+
+        public void EmitGoldBurst(Vector3 at) => log.Add("burst");
+    }
+
+    [Theory]
+    [InlineData("s1_node_3_cage", true)]
+    [InlineData("s1_opt_2_ashir", true)]
+    [InlineData("s1_node_1_briefing", false)]
+    [InlineData("s2_node_3_cage", false)]
+    [InlineData("", false)]
+    public void Only_an_open_lead_of_the_case_in_play_is_tracked(string nodeId, bool tracked)
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        var valley = new Valley();
+
+        new ValleyCaseSwitch(valley).Track(nodeId);
+
+        Assert.Equal(tracked, Page.sessionTrackedNodeByScript.TryGetValue(0, out var kept) && kept == nodeId);
+        Assert.Equal(tracked ? ["save", "refresh"] : [], valley.log);
+    }
+
+    [Fact]
+    public void A_lead_already_followed_or_an_optional_one_already_met_is_not_tracked()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionCollectedClues.Add("s1_clue_3");
+        Page.sessionInteracted.Add("s1_opt_2_ashir");
+        var valley = new Valley();
+
+        new ValleyCaseSwitch(valley).Track("s1_node_3_cage");
+        new ValleyCaseSwitch(valley).Track("s1_opt_2_ashir");
+
+        Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(0));
+        Assert.Empty(valley.log);
+    }
+
+    [Fact]
+    public void A_switch_keeps_the_place_left_and_opens_the_next_case_at_its_own_or_at_the_spawn()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionScriptPos[1] = new Vector2(8, 12);
+        var valley = new Valley();
+        var cases = new ValleyCaseSwitch(valley);
+
+        cases.SwitchToScript(1);
+        cases.SwitchToScript(2);
+
+        Assert.Equal(new Vector2(3, -7), Page.sessionScriptPos[0]);
+        Assert.True(Page.sessionUserManuallySwitchedScript);
+        Assert.Equal(2, ValleyState.Current.CurrentScriptIndex);
+        Assert.Equal(
+            ["rebuild 8,12 True", "save", $"rebuild {Page.SPAWN_POS.X},{Page.SPAWN_POS.Z} True", "save"],
+            valley.log
+        );
+    }
+
+    [Fact]
+    public void Nothing_switches_while_the_world_has_nowhere_to_stand()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        var valley = new Valley { WorldStands = false };
+
+        new ValleyCaseSwitch(valley).ToggleTheme();
+        new ValleyCaseSwitch(valley).SwitchToScript(1);
+
+        Assert.Equal(
+            (ExploreTheme.ForestRuins, 0),
+            (ValleyState.Current.CurrentTheme, ValleyState.Current.CurrentScriptIndex)
+        );
+        Assert.Empty(valley.log);
+    }
+
+    [Fact]
+    public void Another_account_forgets_the_place_and_the_guards_and_the_same_one_keeps_them()
+    {
+        var valley = ValleyState.Current;
+        valley.ForgetPlaceOfAnotherAccount(1, 42);
+        valley.sessionReturnPos = new Vector3(1, 0, 2);
+        (valley.sessionDungeonId, valley.pendingWaveId) = (9, 5);
+        valley.sessionCleared.Add(3);
+
+        valley.ForgetPlaceOfAnotherAccount(1, 42);
+        Assert.Equal(
+            (new Vector3(1, 0, 2), 9L, 5L),
+            (valley.sessionReturnPos.Value, valley.sessionDungeonId, valley.pendingWaveId)
+        );
+
+        valley.ForgetPlaceOfAnotherAccount(1, 43);
+        Assert.Null(valley.sessionReturnPos);
+        Assert.Equal((0L, -1L), (valley.sessionDungeonId, valley.pendingWaveId));
+        Assert.Empty(valley.sessionCleared);
+    }
+}
