@@ -38,7 +38,16 @@ public sealed partial class ExplorePage
     public string? playerHeroName { get; set; } = "Posy";
     public string[]? waveLeadingHeroes { get; set; }
     private SceneObject? unitRoot;
-    internal SceneObject? UnitRoot => unitRoot;
+    public SceneObject? UnitRoot => unitRoot;
+
+    /// <summary>The avatar of this showing, as the valley's parts ask for it; none before the world is built.</summary>
+    public SceneObject? Avatar => player;
+
+    /// <summary>The avatar is leaving for a battle or the next stage, and the valley answers nothing more.</summary>
+    public bool EncounterStarting => encounterTriggered;
+
+    public void RefreshHud() => UpdateHudText();
+
     private readonly ValleyCamera valleyCamera = new();
     private Camera? cam => valleyCamera.Camera;
     private bool sceneBuiltForCurrentLoad;
@@ -219,7 +228,7 @@ public sealed partial class ExplorePage
 
     private void DropCompanion() => companion?.Drop();
 
-    private void CapturePlace()
+    public void CapturePlace()
     {
         if (player is null)
             return;
@@ -453,8 +462,6 @@ public sealed partial class ExplorePage
         set => Companion.TalkAlpha = value;
     }
 
-    SceneObject? ICompanionHost.UnitRoot => unitRoot;
-    SceneObject? ICompanionHost.Avatar => player;
     bool ICompanionHost.AvatarRunning => playerRunning;
     string? ICompanionHost.AvatarHero => playerHeroName;
     Camera? ICompanionHost.Camera => cam;
@@ -538,7 +545,7 @@ public sealed partial class ExplorePage
         CullDistantMeadow();
     }
 
-    private void FaceTowards(Vector3 target)
+    public void FaceTowards(Vector3 target)
     {
         if (player is null)
             return;
@@ -547,7 +554,6 @@ public sealed partial class ExplorePage
             player.Rotation = Quaternion.LookRotation(offset);
     }
 
-    SceneObject? IValleyWalkHost.Avatar => player;
     ValleyBlockers IValleyWalkHost.Blockers => blockers;
     Vector3? IValleyWalkHost.BarPost => Guards.RoadBarringGuard()?.homePos;
     bool IValleyWalkHost.FingerHeld => pointer.Held;
@@ -606,7 +612,6 @@ public sealed partial class ExplorePage
         out WaveMarker? hitWave
     ) => pointer.TryPickUnitOrGround(local, out groundPt, out hitProp, out hitWave);
 
-    SceneObject? IValleyPointerHost.Avatar => player;
     Camera? IValleyPointerHost.Camera => cam;
     bool IValleyPointerHost.TakesTaps => !encounterTriggered && !IsExploreScenePaused() && !IsLockedByChaser();
     IReadOnlyList<InteractableProp> IValleyPointerHost.Interactables => interactables;
@@ -667,9 +672,7 @@ public sealed partial class ExplorePage
 
     public void TriggerEncounter(string what, WaveMarker? wave) => Guards.TriggerEncounter(wave);
 
-    SceneObject? IValleyGuardsHost.UnitRoot => unitRoot;
     Element? IValleyGuardsHost.BadgeLayer => badgeLayer;
-    SceneObject? IValleyGuardsHost.Avatar => player;
     bool IValleyGuardsHost.Shown => this.IsAlive();
 
     long IValleyGuardsHost.DungeonId
@@ -745,7 +748,6 @@ public sealed partial class ExplorePage
 
     public void TickExit() => gate?.TickExit();
 
-    SceneObject? IValleyGateHost.Avatar => player;
     bool IValleyGateHost.CaseSolved => IsScriptSolved(Valley.CurrentScriptIndex);
     bool IValleyGateHost.GuardsCleared => totalWaveCount < 1 || AllWavesCleared();
     int IValleyGateHost.WavesLeft => Math.Max(0, totalWaveCount - clearedWaveCount);
@@ -790,7 +792,6 @@ public sealed partial class ExplorePage
         DialogData[] dialoguesEN
     ) => props.SpawnNpcInteractable(id, heroModelName, pos, lookAt, titleCN, titleEN, dialoguesCN, dialoguesEN);
 
-    SceneObject? IValleyPropsHost.UnitRoot => unitRoot;
     Element? IValleyPropsHost.BadgeLayer => badgeLayer;
 
     bool IValleyPropsHost.WasUsed(string id) => sessionInteracted.Contains(id);
@@ -852,15 +853,12 @@ public sealed partial class ExplorePage
         badgePlacer.ShowProps(cam, interactables, speaking, offered);
     }
 
-    private void PlaceBadge(Element badge, Vector2 at) => badgePlacer?.Place(badge, at);
-
     public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
     {
         local = Vector2.Zero;
         return badgePlacer is not null && badgePlacer.TryProject(cam, world, out local);
     }
 
-    SceneObject? IValleyProximityHost.Avatar => player;
     IReadOnlyList<InteractableProp> IValleyProximityHost.Interactables => interactables;
     bool IValleyProximityHost.DialogueOpen => dialogueOpen;
     InteractableProp? IValleyProximityHost.ActiveSpeakingProp => activeSpeakingProp;
@@ -869,14 +867,10 @@ public sealed partial class ExplorePage
 
     void IValleyProximityHost.OfferPrompt(InteractableProp? prop) => UpdateHudInteractButton(prop);
 
-    void IValleyProximityHost.FaceTowards(Vector3 at) => FaceTowards(at);
-
     void IValleyProximityHost.Activate(InteractableProp prop, bool manualClick) =>
         ActivateInteractable(prop, manualClick);
 
     void IValleyProximityHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
-
-    void IValleyProximityHost.RefreshHud() => UpdateHudText();
 
     // The arrow that points at the next goal belongs to the compass; the page stands it with the units and keeps the
     // members of the names that callers use.
@@ -891,7 +885,6 @@ public sealed partial class ExplorePage
             compass.Tick();
     }
 
-    SceneObject? IValleyCompassHost.Avatar => player;
     IReadOnlyList<InteractableProp> IValleyCompassHost.Interactables => interactables;
     Vector3? IValleyCompassHost.BarPost => Guards.RoadBarringGuard()?.homePos;
     bool IValleyCompassHost.GateOpen => gateOpen;
@@ -950,7 +943,6 @@ public sealed partial class ExplorePage
 
     private void OpenExploreSettings() => hudAnswers.OpenSettings();
 
-    bool IValleyHudAnswersHost.EncounterStarting => encounterTriggered;
     bool IValleyHudAnswersHost.Paused => IsExploreScenePaused();
     InteractableProp? IValleyHudAnswersHost.PromptProp => activePromptProp;
 
@@ -960,11 +952,7 @@ public sealed partial class ExplorePage
         ClearClickMove();
     }
 
-    void IValleyHudAnswersHost.CapturePlace() => CapturePlace();
-
     void IValleyHudAnswersHost.OpenCompanionTalk() => OpenTrpgCompanionDialog();
-
-    void IValleyHudAnswersHost.SwitchToScript(int scriptIndex) => SwitchToScript(scriptIndex);
 
     void IValleyHudAnswersHost.ToggleTheme() => ToggleExploreTheme();
 
@@ -1041,9 +1029,7 @@ public sealed partial class ExplorePage
     /// <summary>Back to the script list: the one already in the history, or a new one for this dungeon.</summary>
     public void NavigateToScriptSelector() => caseSwitch.ToScriptList();
 
-    SceneObject? IValleyCaseSwitchHost.Avatar => player;
     bool IValleyCaseSwitchHost.WorldStands => terrainRoot is not null && unitRoot is not null;
-    bool IValleyCaseSwitchHost.EncounterStarting => encounterTriggered;
     long IValleyCaseSwitchHost.DungeonId => dungeonId;
     string IValleyCaseSwitchHost.DungeonName => dungeonName;
 
@@ -1058,11 +1044,7 @@ public sealed partial class ExplorePage
             BuildWavesFromInstance(instanceData);
     }
 
-    void IValleyCaseSwitchHost.CapturePlace() => CapturePlace();
-
     void IValleyCaseSwitchHost.StopMoving() => StopForInterruption();
-
-    void IValleyCaseSwitchHost.SaveProgress() => SaveProgress();
 
     void IValleyCaseSwitchHost.RefreshNodesAndHud()
     {

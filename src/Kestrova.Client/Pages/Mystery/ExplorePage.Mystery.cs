@@ -147,12 +147,6 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     ) =>
         valleyMystery.HostFlow.LaunchAiHostFlow(prop, nodeSpec, curScript, activeRole, npcAvatar, npcSpeakerName, isCN);
 
-    private void ActivateMysteryNode(InteractableProp prop, bool manualClick) =>
-        valleyMystery.NodeEntry.ActivateMysteryNode(prop, manualClick);
-
-    private void ReleaseProp(InteractableProp prop, float cooldown) =>
-        valleyMystery.HostFlow.ReleaseProp(prop, cooldown);
-
     string? IMysteryFlowHost.PlayerHeroName => playerHeroName;
 
     bool IMysteryFlowHost.DialogueOpen
@@ -175,12 +169,8 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
             lastIntendedStepPos = player.Position;
     }
 
-    void IMysteryOutcomeHost.RefreshHud() => UpdateHudText();
-
     void IMysteryFlowHost.RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) =>
         RefreshPropEncounter(prop, node);
-
-    void IMysteryFlowHost.OpenEvidenceNotebook() => OpenEvidenceNotebook();
 
     bool IMysteryFlowHost.ShowHostChat(TrpgAiHostOpenData data) => MysteryPopups.ShowHostChat(data);
 
@@ -200,8 +190,6 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     /// <summary>The companion answers a tap: the two turn to each other and the host's chat opens on the case.</summary>
     public void OpenTrpgCompanionDialog() => valleyMystery.CompanionTalk.Open();
 
-    SceneObject? IMysteryFlowHost.Avatar => player;
-    bool IMysteryFlowHost.EncounterStarting => encounterTriggered;
     int IMysteryFlowHost.GuardsLeft => waves.Count(wave => !wave.cleared);
 
     void IMysteryFlowHost.MeetCompanion()
@@ -256,7 +244,7 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     private void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) =>
         valleyMystery.PropEncounter.Refresh(prop, node);
 
-    private void OpenEvidenceNotebook() => valleyMystery.PropEncounter.OpenEvidence();
+    public void OpenEvidenceNotebook() => valleyMystery.PropEncounter.OpenEvidence();
 
     // What reaching a prop does belongs to its own part; the page keeps the members of the names that callers use.
     private HashSet<string> interactedOnceProps => propUse.interactedOnceProps;
@@ -266,7 +254,7 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     public void ActivateInteractable(InteractableProp prop, bool manualClick) =>
         propUse.ActivateInteractable(prop, manualClick);
 
-    private void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
+    public void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
 
     void IValleyPropUseHost.ShowOpened(InteractableProp prop)
     {
@@ -281,8 +269,6 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     // What the valley offers the mystery layer: the avatar's place, the HUD and a rebuild.
     private Vector2? PlayerGroundPlace => player is null ? null : new Vector2(player.Position.X, player.Position.Z);
     Vector2? IMysteryValley.GroundPlace => PlayerGroundPlace;
-
-    void IMysteryValley.RefreshHud() => UpdateHudText();
 
     void IMysteryValley.RedressAvatar()
     {
