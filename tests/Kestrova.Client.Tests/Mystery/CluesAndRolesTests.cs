@@ -33,6 +33,11 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(1, Page.GetUnreadClueCount(1));
         Page.MarkAllScriptCluesRead(1);
         Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
+
+        // What was marked read stays read once the store is loaded again from what was saved.
+        Page.sessionLoadedUserId = -2;
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Quests;
 
@@ -39,6 +40,46 @@ public sealed class DailyJourneys
 
         Assert.Equal(3, game.OnServer(player => player.Inventory.CountOf("StaminaResetCard")));
     }
+
+    [Theory]
+    [InlineData(27, false, "Day 28 · Today's Rewards  ·  Grand Prize", "1 to go · Day 28:", 27)]
+    [InlineData(28, false, "Day 1 · Today's Rewards", "7 to go · Day 7:", 0)]
+    [InlineData(28, true, "Day 28 · Today's Rewards  ·  Grand Prize", null, 28)]
+    [InlineData(29, true, "Day 1 · Today's Rewards", "6 to go · Day 7:", 1)]
+    public async Task The_calendar_wraps_after_its_grand_prize_and_points_to_the_next_milestone(
+        int streak,
+        bool claimed,
+        string card,
+        string? next,
+        int sealedDays
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getClockInDetails.do",
+            Fault.Mangle(reply => Regex.Replace(reply, "\"continuousDayCnt\":\\d+", $"\"continuousDayCnt\":{streak}")),
+            times: 9
+        );
+        await game.Open<ClockInDetailsPopupPage>();
+        if (claimed)
+        {
+            await game.Tap(".ci2-claim");
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor("Claimed today");
+        }
+        await game.WaitFor($"~{streak}-day streak");
+        await game.WaitFor(card);
+
+        Assert.Equal(next is null ? [] : [next, NextPrize(next)], await game.Texts(".ci2-next"));
+        Assert.Equal(
+            Enumerable.Range(1, sealedDays).Select(day => $"{day}"),
+            await game.Texts(".ci2-tile-done >> .ci2-day")
+        );
+        Assert.Equal(["7", "14", "21", "28"], await game.Texts(".ci2-tile-mile >> .ci2-day"));
+    }
+
+    private static string NextPrize(string next) =>
+        next.EndsWith("28:") ? "Mythic Chest + 300 Crystal" : "Spirit Summoning Scroll + 80 Crystal";
 
     [Fact]
     public async Task One_claim_collects_every_ready_achievement()
