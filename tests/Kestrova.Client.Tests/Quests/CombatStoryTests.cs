@@ -163,4 +163,29 @@ public class CombatStoryTests
         wave["instance"]!["instanceType"] = 1;
         Assert.False(CombatStoryContext.FromWaveData(wave, 0, 1, []).IsCampaign);
     }
+
+    [Theory]
+    [InlineData("Gary", 0, 5, true)]
+    [InlineData("gARY", 0, 5, true)]
+    [InlineData("Bob", 0, 5, false)]
+    [InlineData(null, 0, 5, false)]
+    [InlineData("Gary", 0, 4, false)]
+    [InlineData("Gary", 1, 5, false)]
+    public void The_rivals_story_is_told_only_against_the_rival_on_his_own_wave(
+        string? trainer,
+        int instanceType,
+        int waveNo,
+        bool tells
+    )
+    {
+        var context = new CombatStoryContext
+        {
+            chapterNo = 1,
+            dungeonNo = 1,
+            waveNo = waveNo,
+            instanceType = instanceType,
+            teamBTrainerName = trainer,
+        };
+        Assert.Equal(tells, CombatStoryCatalog.Scripts["Progress1-1-5"].Matches(context));
+    }
 }
