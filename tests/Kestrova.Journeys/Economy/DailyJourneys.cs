@@ -23,6 +23,33 @@ public sealed class DailyJourneys
         Assert.Equal(gold, await game.Read(() => Statik.user!.gold));
     }
 
+    [Theory]
+    [InlineData(9, "~Come back in 1 min")]
+    [InlineData(10, "~0h 10m")]
+    public async Task Idle_rewards_are_claimed_from_ten_minutes_on_and_an_unset_cap_reads_twelve_hours(
+        int minutes,
+        string shown
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getUserDetails.do",
+            Fault.Mangle(reply =>
+                Regex.Replace(
+                    Regex.Replace(reply, "\"afkMinutes\":\\d+", $"\"afkMinutes\":{minutes}"),
+                    "\"afkCapMinutes\":\\d+",
+                    "\"afkCapMinutes\":0"
+                )
+            ),
+            times: 9
+        );
+        await game.Tap("Idle Rewards");
+        await game.WaitFor(shown);
+
+        Assert.Equal(minutes >= 10 ? 1 : 0, game.Server.Traffic.CountOf("/claimAfkReward.do"));
+        Assert.Equal(minutes >= 10, await game.Sees("~up to 12 hours"));
+    }
+
     [Fact]
     public async Task The_streak_grows_by_the_day_and_ends_with_a_missed_one()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
@@ -33,6 +34,42 @@ public class QuestListJourneys
         Assert.True(game.Server.Traffic.CountOf("/getClockInDetails.do") > asked);
         await game.WaitFor("1-day streak");
         await game.WaitFor("~Streak 1d");
+    }
+
+    [Theory]
+    [InlineData(28, false, 1, "1")]
+    [InlineData(28, true, 22, null)]
+    [InlineData(29, true, 1, null)]
+    public async Task The_check_in_card_shows_the_week_of_the_day_to_claim_and_what_is_done(
+        int streak,
+        bool claimed,
+        int weekStart,
+        string? current
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getClockInDetails.do",
+            Fault.Mangle(reply => Regex.Replace(reply, "\"continuousDayCnt\":\\d+", $"\"continuousDayCnt\":{streak}")),
+            times: 9
+        );
+        await game.Open<QuestListPage>();
+        if (claimed)
+        {
+            await game.Tap(".q3-card >> Go");
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor<ClockInDetailsPopupPage>();
+            await game.Back();
+        }
+        await game.WaitFor($"{streak}-day streak");
+
+        var week = Enumerable.Range(weekStart, 7).Select(day => $"{day}");
+        Assert.Equal(week, await game.Texts(".q3-week >> .q3-day"));
+        Assert.Equal(
+            claimed ? week.Take(streak % 28 == 0 ? 7 : streak % 28) : [],
+            await game.Texts(".q3-week >> .q3-day-ok")
+        );
+        Assert.Equal(current is null ? [] : [current], await game.Texts(".q3-week >> .q3-day-cur"));
     }
 
     [Fact]
