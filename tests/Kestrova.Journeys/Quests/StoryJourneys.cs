@@ -22,5 +22,16 @@ public class StoryJourneys
         await game.Play(1);
         await game.Picture("PlotMenuPage-locked");
         Assert.True(await game.Sees(".plot-chapter-locked >> ? ? ?"));
+        Assert.True(await game.Sees(".plot-chapter-locked >> Chapter 3"));
+
+        // The last stage reached links back across the chapter's border, and to nothing beyond it.
+        await game.Tap(".plot-entry", index: 5);
+        await game.WaitFor<DungeonIntroPage>();
+        Assert.Equal(
+            await game.Read(() => $"‹  {Statik.languageHandler.GetLabel(PlotCatalog.CHAPTERS[0].Dungeons[^1])}"),
+            (await game.Texts(".plot-neighbor"))[1]
+        );
+        Assert.False(await game.Sees(".plot-neighbor-next"));
+        Assert.Equal(1, await game.Count(".plot-neighbor-space"));
     }
 }
