@@ -214,6 +214,56 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.Equal(MarovexGeo.CellToWorld(7, 11), mirrored.UnitWorld(0.5, 0.5));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_battle_clock_runs_at_the_replay_speed_and_the_replay_waits_for_a_late_shot_to_land(float speed)
+    {
+        using var bench = new MarovexReplayBench();
+        bench.Driver.catchupAfter = speed > 1 ? -CatchupRampSeconds : float.MaxValue;
+        var record = Record(
+            """
+            {"batches":[
+              {"time":0,"units":[{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
+                {"id":2,"name":"axe","x":1.5,"y":6.5,"maxHealth":100,"health":100}]},
+              {"time":3000,"units":[{"id":1,"x":1.5,"y":1.5,"health":100},{"id":2,"x":1.5,"y":6.5,"health":100}],
+               "eventRecords":[{"name":"CastProjectileOnTargetEvent","firedAt":2900,"flightMillis":4000,
+                 "initiator":{"id":1},"receiver":{"id":2}}]}]}
+            """
+        );
+        var done = false;
+        bench.Driver.Play(record, () => done = true);
+        for (var frame = 0; frame < 200 && bench.Driver.ClockVirtual <= 0; frame++)
+            Frames.Step(1 / 30f);
+        var start = bench.Driver.ClockVirtual;
+        for (var frame = 0; frame < 30; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(1000 * speed, bench.Driver.ClockVirtual - start, 1000 * speed * 0.05);
+
+        var inFlightAfterTheEnd = false;
+        for (var frame = 0; frame < 2000 && !done; frame++)
+        {
+            Frames.Step(1 / 30f);
+            inFlightAfterTheEnd |= bench.Driver.ClockVirtual > 3000 && bench.Driver.ProjectilesInFlight > 0;
+        }
+        Assert.True(done, "The replay never ended.");
+        Assert.True(inFlightAfterTheEnd, "The shot was never seen flying past the record's end.");
+        Assert.Equal(0, bench.Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
+    public void A_track_sampled_at_a_warp_stands_at_the_far_side_and_stays_at_its_last_key()
+    {
+        var track = new Track();
+        track.times.AddRange([0, 100, 100, 200]);
+        track.positions.AddRange([Vector3.Zero, new Vector3(1, 0, 0), new Vector3(5, 0, 0), new Vector3(5, 0, 0)]);
+
+        Assert.Equal(1, SampleTrack(track, 99.999).Position.X, 0.01f);
+        Assert.Equal(new Vector3(5, 0, 0), SampleTrack(track, 100).Position);
+        Assert.Equal((new Vector3(5, 0, 0), Vector3.Zero), SampleTrack(track, 900));
+        Assert.Equal((Vector3.Zero, Vector3.Zero), SampleTrack(new Track(), 50));
+    }
+
     [Fact]
     public void Replay_speed_eases_from_one_to_two_after_twenty_seconds()
     {
