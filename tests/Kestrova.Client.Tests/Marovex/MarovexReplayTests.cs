@@ -1,4 +1,6 @@
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;
 using static Kestrova.Marovex.MarovexBattleDriver;
@@ -249,6 +251,50 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.True(done, "The replay never ended.");
         Assert.True(inFlightAfterTheEnd, "The shot was never seen flying past the record's end.");
         Assert.Equal(0, bench.Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
+    public void Plain_hits_close_together_show_one_number_and_crits_zeros_and_dodges_show_as_they_should()
+    {
+        using var bench = new MarovexReplayBench();
+        static string Hit(int at, int amount, bool crit = false) =>
+            "{\"name\":\"DamageEvent\",\"firedAt\":"
+            + at
+            + ",\"initiator\":{\"id\":1},\"receiver\":{\"id\":2},"
+            + "\"damage\":{\"amount\":"
+            + amount
+            + ",\"isCrit\":"
+            + (crit ? "true" : "false")
+            + "}},";
+        var record = Record(
+            $$$"""
+            {"batches":[
+              {"time":0,"units":[{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
+                {"id":2,"name":"axe","x":1.5,"y":2.5,"maxHealth":100,"health":100}]},
+              {"time":1600,"units":[{"id":1,"x":1.5,"y":1.5,"health":100},{"id":2,"x":1.5,"y":2.5,"health":60}],
+               "eventRecords":[{{{Hit(100, 11)}}}{{{Hit(200, 12)}}}{{{Hit(250, 13, crit: true)}}}{{{Hit(400, 14)}}}
+                 {{{Hit(500, 15)}}}{{{Hit(900, 0)}}}{"name":"DodgeEvent","firedAt":1200,"initiator":{"id":2}}]}]}
+            """
+        );
+        var seen = new HashSet<Label>();
+        var texts = new List<string>();
+        var done = false;
+        bench.Driver.Play(record, () => done = true);
+        for (var frame = 0; frame < 400 && !done; frame++)
+        {
+            Frames.Step(1 / 60f);
+            Collect(UICanvasProvider.Canvas.Root);
+        }
+        void Collect(Element element)
+        {
+            if (element is Label label && seen.Add(label))
+                texts.Add(label.Text);
+            foreach (var child in element.Children)
+                Collect(child);
+        }
+
+        Assert.True(done, "The replay never ended.");
+        Assert.Equal(["11", "13", "15", "DODGE"], texts);
     }
 
     [Fact]
