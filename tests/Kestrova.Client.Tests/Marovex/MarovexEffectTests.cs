@@ -31,6 +31,14 @@ public sealed class MarovexEffectTests : ClientStateTest
         Assert.Equal(("ShootShuriken", "ShurikenHit"), (shuriken.projectile, shuriken.hit));
         Assert.Equal(new Vector3(0, 0, 720), shuriken.spin);
         Assert.False(shuriken.beam || shuriken.keepPrefabRotation);
+
+        // A hero's own auto-attack look is scaled up for the board, and once more for an ultimate.
+        var paladin = new PieceView(bench.Driver, 1, nearSide: true, new SceneObject("Paladin")) { family = "Paladin" };
+        var auto = bench.Driver.ChooseShotLook(new Cue { type = CueLaunch }, paladin);
+        var ultimate = bench.Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, paladin);
+        Assert.Equal(("SkelvaneProjHoly", "SkelvaneHitHoly"), (auto.projectile, auto.hit));
+        Assert.Equal((0.8f, 0.672f, 0.8f), (auto.projScale, auto.hitScale, auto.hitLife), Close);
+        Assert.Equal(1.12f, ultimate.projScale, 0.0001f);
     }
 
     [Theory]
