@@ -93,6 +93,45 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.Equal(3, bench.Driver.Pieces.Count);
     }
 
+    [Theory]
+    [InlineData("axe 2★", "axe", 2)]
+    [InlineData("axe2★", "axe2★", 1)]
+    [InlineData("★", "★", 1)]
+    [InlineData("axe x★", "axe", 0)]
+    [InlineData("axe", "axe", 1)]
+    public void A_units_name_carries_its_star_only_after_a_space_and_a_digit(string name, string hero, int star) =>
+        Assert.Equal((hero, star), MarovexPieceBuilder.SplitStar(name));
+
+    [Fact]
+    public void Item_badges_sit_in_a_row_over_the_bar_and_widen_it_when_there_are_many()
+    {
+        using var bench = new MarovexReplayBench();
+        var units = """
+            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100,"items":["a","b","c"]},
+             {"id":2,"name":"axe","x":4.5,"y":1.5,"maxHealth":100,"health":100,"items":["a","b","c","d","e"]}]
+            """;
+        bench.Driver.Play(
+            Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
+            null
+        );
+        for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
+            Frames.Step(1 / 30f);
+        Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+
+        float[] Badges(long id) =>
+            [
+                .. bench
+                    .Driver.Pieces[id]
+                    .hpBar!.Children.Where(quad => MathF.Abs(quad.LocalScale.X - 0.22f) < 1e-4f)
+                    .Select(quad => MathF.Round(quad.LocalPosition.X, 4)),
+            ];
+        Assert.Equal([-0.25f, 0, 0.25f], Badges(1));
+        Assert.Equal([-0.5f, -0.25f, 0, 0.25f, 0.5f], Badges(2));
+        Assert.Equal(0.425f, bench.Driver.Pieces[1].barHalfWidth, 0.0001f);
+        Assert.Equal(0.37f, bench.Driver.Pieces[1].barTop, 0.0001f);
+        Assert.Equal(0.61f, bench.Driver.Pieces[2].barHalfWidth, 0.0001f);
+    }
+
     [Fact]
     public void Bars_of_pieces_standing_together_are_lifted_clear_of_each_other_and_a_lone_bar_stays_over_its_head()
     {
