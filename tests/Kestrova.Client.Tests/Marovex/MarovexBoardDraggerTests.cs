@@ -47,6 +47,43 @@ public class MarovexBoardDraggerTests
         Assert.Equal(["unplace 9"], sent);
     }
 
+    [Theory]
+    [InlineData(290f, 12, "unplace 9")]
+    [InlineData(290.01f, 9, "")]
+    [InlineData(300f, 12, "move 9 12")]
+    [InlineData(300f, 31, "move 9 31")]
+    [InlineData(300f, 32, "unplace 9")]
+    [InlineData(300f, -1, "unplace 9")]
+    public void A_board_piece_dropped_moves_on_its_own_half_and_goes_back_to_the_bench_off_it(
+        float releasedAt,
+        int dropCell,
+        string expected
+    )
+    {
+        var dragger = Dragger();
+        dragger.worldToCell = _ => dropCell;
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: true, 0.1f, x: releasedAt));
+        dragger.Step(At(began: false, held: false, 0.2f, x: releasedAt));
+
+        Assert.Equal(expected, string.Join(" | ", sent));
+    }
+
+    [Fact]
+    public void A_tap_on_a_bench_piece_places_it_on_the_board()
+    {
+        var dragger = Dragger();
+        dragger.onQuickPlaceFromBench = index => sent.Add("quick " + index);
+        dragger.onPlaceFromBench = (index, cell) => sent.Add($"place {index} {cell}");
+
+        dragger.BeginBenchDrag(3, () => "axe");
+        var at = Input.PointerPosition;
+        dragger.Step(new MarovexBoardDragger.Pointer(false, false, true, at, Clock.Time + 0.1f, Clock.Frame + 1));
+
+        Assert.Equal(["quick 3"], sent);
+    }
+
     [Fact]
     public void A_press_that_lands_on_the_interface_never_starts_on_the_board()
     {
