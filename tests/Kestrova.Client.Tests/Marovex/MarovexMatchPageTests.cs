@@ -99,6 +99,24 @@ public class MarovexMatchPageTests
     }
 
     [Theory]
+    [InlineData("item_suozijia", "Image/Icon/Helmet", 90, 200, 120)]
+    [InlineData("item_dafu", "Image/Icon/red-dragon-head", 80, 150, 245)]
+    [InlineData("item_duangun", "Image/Icon/golden-lightning-bolt", 170, 170, 170)]
+    [InlineData("item_unheard_of", "Image/Icon/brown-backpack", 170, 170, 170)]
+    [InlineData("", null, 170, 170, 170)]
+    public void An_item_shows_its_own_icon_in_its_tiers_colour_and_an_unknown_one_a_backpack(
+        string item,
+        string? icon,
+        byte red,
+        byte green,
+        byte blue
+    )
+    {
+        Assert.Equal(icon, MarovexItemIcons.TexturePathOf(item));
+        Assert.Equal(Color.Bytes(red, green, blue), MarovexItemIcons.TierColor(item));
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(49, 4)]
     [InlineData(57, 5)]
