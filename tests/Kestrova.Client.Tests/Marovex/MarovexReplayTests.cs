@@ -377,6 +377,8 @@ public sealed class MarovexReplayTests : ClientStateTest
             {"batches":[{"time":0,"eventRecords":[
               {"name":"ProjectileOnHitEvent","initiator":{"id":7},"receiver":{"id":9}},
               {"name":"DamageEvent","firedAt":10,"initiator":{"id":7},"receiver":{"id":9},"damage":{"amount":5,"damageType":2}},
+              {"name":"DamageEvent","firedAt":12,"initiator":{"id":7},"receiver":{"id":9},"damage":{"amount":4,"damageType":1}},
+              {"name":"damageevent","firedAt":14,"initiator":{"id":7},"receiver":{"id":9},"damage":{"amount":3}},
               {"name":"DamageEvent","firedAt":20,"receiver":{"id":-1}},
               {"name":"HealEvent","firedAt":30,"receiver":{"id":9},"actualHealAmount":0,"heal":{"amount":50}},
               {"name":"ZavodDieEvent","firedAt":40,"killer":{"id":7},"bountyGold":0},
@@ -392,12 +394,13 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.Equal(-999998, PairKey(Record("""{"receiver":{"id":5}}""")));
         Assert.Equal(-1000004, PairKey(Record("{}")));
         Assert.Equal(
-            [CueSwing, CueImpact, CueLaunch, CueMulticast, CueMulticast, CueMulticast, CueSkillBurst],
+            [CueSwing, CueImpact, CueImpact, CueLaunch, CueMulticast, CueMulticast, CueMulticast, CueSkillBurst],
             cues.Select(cue => cue.type)
         );
         Assert.True(cues[1].ranged && cues[1].magical);
+        Assert.Equal((4, false), (cues[2].amount, cues[2].magical));
         Assert.Equal((0L, 100L), (cues[0].time, cues[0].hitAt));
-        Assert.Equal(300, cues[6].time);
-        Assert.True(cues[2].windupPlayed);
+        Assert.Equal(300, cues[7].time);
+        Assert.True(cues[3].windupPlayed);
     }
 }
