@@ -133,6 +133,34 @@ public sealed class MarovexReplayTests : ClientStateTest
     }
 
     [Fact]
+    public void A_piece_walks_only_above_its_walking_pace_an_empty_bar_keeps_a_sliver_and_a_full_mana_bar_glows()
+    {
+        using var bench = new MarovexReplayBench();
+        var record = Record(
+            """
+            {"batches":[
+              {"time":0,"units":[{"id":1,"name":"axe","x":0.5,"y":0.5,"maxHealth":100,"health":100,"mana":0,"maxMana":50},
+                {"id":2,"name":"axe","x":3.5,"y":1.5,"maxHealth":100,"health":100},
+                {"id":3,"name":"axe","x":5.5,"y":1.5,"maxHealth":100,"health":100}]},
+              {"time":300,"units":[{"id":1,"x":0.5,"y":0.5,"health":0,"mana":50},
+                {"id":2,"x":3.5,"y":1.56,"health":100},{"id":3,"x":5.5,"y":1.8,"health":100}]},
+              {"time":5000,"units":[{"id":1,"x":0.5,"y":0.5,"health":0,"mana":50},
+                {"id":2,"x":3.5,"y":2.5,"health":100},{"id":3,"x":5.5,"y":6.5,"health":100}]}]}
+            """
+        );
+        bench.Driver.Play(record, null);
+        for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 2500; frame++)
+            Frames.Step(1 / 30f);
+        Assert.True(bench.Driver.ClockVirtual >= 2500, "The replay never got going.");
+
+        var drained = bench.Driver.Pieces[1];
+        Assert.Equal(0.01f * BarWidth, drained.hpFill!.LocalScale.X, 0.0001f);
+        Assert.Equal(1, drained.manaRenderer!.Overrides.GetColor(MaterialProperty.BaseColor).R, 0.001f);
+        Assert.False(bench.Driver.Pieces[2].walking, "A piece creeping at 0.25 a second began to walk.");
+        Assert.True(bench.Driver.Pieces[3].walking, "A piece crossing a cell a second never walked.");
+    }
+
+    [Fact]
     public void Bars_of_pieces_standing_together_are_lifted_clear_of_each_other_and_a_lone_bar_stays_over_its_head()
     {
         using var bench = new MarovexReplayBench();
