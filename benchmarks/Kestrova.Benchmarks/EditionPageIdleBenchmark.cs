@@ -3,6 +3,7 @@ using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Kit.Core;
+using Kestrova.Kit.Net;
 using Kestrova.Kit.Ui;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
@@ -40,7 +41,9 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
         )
             throw new InvalidOperationException($"{Edition} did not open its lobby, but {Current?.GetType().Name}.");
         Settle();
-        figures.AddRange(watch.LeftAlone($"{Edition} lobby", moves: false));
+        if (WeighsLobby)
+            figures.AddRange(watch.LeftAlone($"{Edition} lobby", moves: false));
+        Prepare();
         foreach (var (name, moves, open) in Over)
         {
             if (open() is var page && SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>() != page)
@@ -57,7 +60,13 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
         return figures;
     }
 
-    private static AbstractPage? Current => SingletonComponent.navigator?.GetLastPageOfParent<AbstractPage>();
+    /// <summary>Whether the lobby itself is weighed before the pages over it.</summary>
+    protected virtual bool WeighsLobby => true;
+
+    /// <summary>Opens what the pages stand over, once the lobby is weighed.</summary>
+    protected virtual void Prepare() { }
+
+    protected static AbstractPage? Current => SingletonComponent.navigator?.GetLastPageOfParent<AbstractPage>();
 
     /// <summary>How a page moves while left alone: not at all, at its ambient beat, or as a 3D scene under a still camera.</summary>
     protected sealed record Motion(bool Ambient, float? SceneStillRate = null)
@@ -99,7 +108,7 @@ public sealed class SkelvanePageIdleBenchmark : EditionPageIdleBenchmark
     /// A practice match past its hero pick, in its shop, whose round clock runs on: a 3D scene, the hero standing idle on
     /// the backdrop under the hub's still camera.
     /// </summary>
-    private static AbstractPage PracticeShop()
+    internal static SkelvanePreparePage PracticeShop()
     {
         var page = SingletonComponent.instanceContainer.InitIntance<SkelvanePreparePage>();
         SingletonComponent.navigator.LoadAndRecrodPage(page);
@@ -148,5 +157,63 @@ public sealed class DeveloperPageIdleBenchmark : IBenchmark
         game.SignIn(BenchGame.Seasoned);
         BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<TestPage>(), 1 / 60f);
         return new IdleWatch().LeftAlone("developer's test page", moves: false);
+    }
+}
+
+/// <summary>
+/// The popups that a Skelvane practice shop opens over its hub, each left alone in the minute that the shop lasts: 2D
+/// pages over a scene that rests beneath them, whose header clock still ticks.
+/// </summary>
+public sealed class SkelvaneHubPopupIdleBenchmark : EditionPageIdleBenchmark
+{
+    private SkelvanePreparePage hub = null!;
+
+    protected override string Edition => "Skelvane";
+    protected override EditionModule Module => new SkelvaneEdition();
+    protected override string PackageId => "com.tolvane.skelvane";
+    protected override Type Lobby => typeof(SkelvaneWelcomePage);
+    protected override bool WeighsLobby => false;
+
+    protected override void Prepare()
+    {
+        hub = SkelvanePageIdleBenchmark.PracticeShop();
+        // The round's income tags pop over the roster and fade within six seconds: the hub's own motion, not the popups'.
+        for (var i = 0; i < 60 * 10 && hub.rosterContainer.FindAll(className: "hub-float").Count > 0; i++)
+            BenchGame.Step(1 / 60f);
+    }
+
+    protected override (string Name, Motion Moves, Func<AbstractPage> Open)[] Over =>
+        [
+            ("hub's gold sources", Motion.Beat, GoldInfo),
+            ("hub's hero details", Motion.Beat, Hero),
+            ("hub's school details", Motion.Beat, School),
+            ("hub's menu", Motion.Beat, Make<SkelvaneMorePopupPage>),
+            ("hub's build list", Motion.Beat, Build),
+        ];
+
+    private AbstractPage GoldInfo()
+    {
+        var popup = SingletonComponent.instanceContainer.InitIntance<SkelvaneGoldInfoPopupPage>();
+        popup.matchState = hub.state;
+        return popup;
+    }
+
+    private AbstractPage Hero()
+    {
+        SkelvaneSidebar.OpenHeroPopup(hub.state, hub.Me, null, null, -1);
+        return Current!;
+    }
+
+    private AbstractPage School()
+    {
+        var schools = JsonParser.Get(hub.state, "availableSchools") as System.Text.Json.Nodes.JsonArray;
+        SkelvaneSidebar.OpenSchoolPopup(hub.Me, schools, JsonParser.ToStr(schools?[0]) ?? "Frost", null);
+        return Current!;
+    }
+
+    private AbstractPage Build()
+    {
+        hub.OpenBuildPopup();
+        return Current!;
     }
 }

@@ -150,11 +150,17 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneGoldInfoPopupPage>();
         await game.Play(0.5f);
         await game.Picture("Skelvane-gold-info");
+        // The hero idles beneath as a still backdrop while the player reads, and moves again once the popup goes.
+        Assert.True(await game.Read(() => GraphicsDevice.IsSceneHeld));
         await game.Back();
+        await game.Play(0.2f);
+        Assert.False(await game.Read(() => GraphicsDevice.IsSceneHeld));
 
         await game.Tap("#hub-ready");
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(3);
+        // The duel is drawn in every frame that it moves, not at the hub's rate for an idle.
+        Assert.Equal(0, await game.Read(() => Camera.Main!.StillFrameRate));
         await game.Picture("Skelvane-duel");
         await game.WaitFor<SkelvanePreparePage>(90);
         await game.WaitUntil(() => Hub?.Phase == "ITEM", 20);

@@ -180,6 +180,12 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
 
     public override void OnCanvasChanged() => ApplyHubCamera();
 
+    /// <summary>
+    /// The hub's hero only idles while the player reads a popup over it, and the picks that bloom over him are made on
+    /// the hub itself.
+    /// </summary>
+    public override bool RestsUnderPopups => true;
+
     public override void ClearBattleField()
     {
         base.ClearBattleField();

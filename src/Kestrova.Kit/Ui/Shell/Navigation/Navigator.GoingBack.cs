@@ -138,15 +138,19 @@ public sealed partial class Navigator
         GraphicsDevice.IsSceneHeld = IsSceneHeld();
     }
 
-    /// <summary>Whether a popup that holds the scene stands on show, itself or under other popups.</summary>
+    /// <summary>
+    /// Whether a popup that holds the scene stands on show, itself or under other popups, or popups stand over a page
+    /// whose scene rests under them.
+    /// </summary>
     private bool IsSceneHeld()
     {
-        for (var i = Position; i >= 0 && pageList[i] is PopupPage popup; i--)
+        var i = Position;
+        for (; i >= 0 && pageList[i] is PopupPage popup; i--)
         {
             if (popup.HoldsScene)
                 return true;
         }
-        return false;
+        return i >= 0 && i < Position && pageList[i].RestsUnderPopups;
     }
 
     /// <summary>Shows a stop again in place of a full page. A popup gets the page beneath it first.</summary>

@@ -33,6 +33,13 @@ public abstract class AbstractPage : Component
     /// </summary>
     public virtual bool HoldsScene => false;
 
+    /// <summary>
+    /// The page's scene only idles, as a hero standing on a backdrop does, so that it stands as a still backdrop under
+    /// any popup over the page, as <see cref="HoldsScene"/> has it. What moves in it goes on moving, and is drawn as it
+    /// then stands once the popups go.
+    /// </summary>
+    public virtual bool RestsUnderPopups => false;
+
     public PageOrientation orientation = PageOrientation.Portrait;
     public GoPreviousType goPreviousType;
 
