@@ -44,6 +44,22 @@ public sealed class BastrelMinimapJourneys
     }
 
     [Fact]
+    public async Task A_field_standing_still_leaves_the_minimap_unsent_until_a_soldier_moves()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(6, matchMillis: 120_000))])
+        );
+        await game.Play(0.5f);
+        var before = await game.Read(() => Page.hud.minimapPicture!.Version);
+        await game.Play(1);
+        Assert.Equal(before, await game.Read(() => Page.hud.minimapPicture!.Version));
+        await game.Do(() => Hand(Soldiers(1050, 40, 21)));
+        await game.Play(0.5f);
+        Assert.NotEqual(before, await game.Read(() => Page.hud.minimapPicture!.Version));
+        Assert.Equal(BastrelMinimap.SoldierTheirs, await game.Read(() => PixelAt(40, 10)));
+    }
+
+    [Fact]
     public async Task The_opening_fog_hides_the_enemy_half_of_the_minimap_and_leaves_the_frame_over_it()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>

@@ -2,7 +2,8 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The battle's minimap: the whole field in a 352 × 34 picture, repainted at most five times a second, with the
-/// buildings, the soldiers the server lists and the frame of the camera's view. A tap or a drag on it moves the camera
+/// buildings, the soldiers the server lists and the frame of the camera's view. A picture the same as the one on show is
+/// not sent again, so that a field standing still does not have the panel painted. A tap or a drag on it moves the camera
 /// there. It keeps its picture and its pointer state; the war and the units it reads from the war model.
 /// </summary>
 internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dictionary<int, UnitView> views)
@@ -16,6 +17,7 @@ internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dicti
     internal Element? element;
     private Texture? texture;
     internal uint[]? pixels;
+    private uint[]? shown;
     private readonly List<BastrelMinimap.Blip> blips = new(256);
     private float nextRedraw;
     private bool dragging;
@@ -125,9 +127,16 @@ internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dicti
             PaintFog(pixels);
             BastrelMinimap.PaintViewFrame(pixels, centre, size);
         }
+        if (shown is not null && pixels.AsSpan().SequenceEqual(shown))
+            return;
+        shown ??= new uint[pixels.Length];
+        pixels.CopyTo(shown, 0);
         Upload(pixels);
         element?.Repaint();
     }
+
+    /// <summary>The picture on show, for a look at when it was last sent.</summary>
+    internal Texture? Picture => texture;
 
     private void AddSoldierBlip(int gx, int gy, int owner)
     {

@@ -8,6 +8,8 @@ internal sealed partial class BastrelWarHud
     /// <summary>The picture as last painted, rows from the bottom; none before the first repaint.</summary>
     internal uint[]? minimapPixels => minimapHud.pixels;
 
+    internal Texture? minimapPicture => minimapHud.Picture;
+
     internal void BuildMinimap(Element root) => minimapHud.Build(root);
 
     /// <summary>
