@@ -121,6 +121,43 @@ public sealed class RecommenderTests
     }
 
     [Fact]
+    public void AHeroWearsOneCopyOfAGearThatIsUniqueToItsWearer()
+    {
+        var hero = Roster(new Random(7))[0];
+        hero.gearSlotCnt = 2;
+        var name = ItemDataStatic.itemIntros[0].name;
+        ItemEntity Copy(long id) =>
+            new()
+            {
+                itemId = id,
+                itemName = name,
+                itemType = ItemEntity.GearType,
+                level = 20,
+                isUniqueEquipped = true,
+            };
+
+        var result = AiLineupRecommender.RecommendWithGearPool([hero], [Copy(1), Copy(2)], [], null);
+
+        Assert.Single(result.recommendedGears![hero.heroId]);
+    }
+
+    [Fact]
+    public void OfTwoLikeTrainersTheCurrentOneStays()
+    {
+        var name = TrainerDataStatic.trainerArchives[0].Name;
+        TrainerEntity Trainer(long id) =>
+            new()
+            {
+                trainerId = id,
+                trainerName = name,
+                level = 20,
+            };
+        var (other, current) = (Trainer(1), Trainer(2));
+
+        Assert.Same(current, AiLineupRecommender.Recommend(Roster(new Random(8)), [other, current], current).trainer);
+    }
+
+    [Fact]
     public void GearChangesAreCountedByHeroAndEachBenchDonorOnce()
     {
         ItemEntity Item(long id) => new() { itemId = id, itemType = ItemEntity.GearType };

@@ -40,7 +40,11 @@ public sealed class KitTests : WidgetBench
         button.Click();
         Pass(0.02f);
         button.Click();
+        Assert.Equal(2, taps);
 
+        button.Enabled = false;
+        Pass(0.1f);
+        button.Click();
         Assert.Equal(2, taps);
     }
 

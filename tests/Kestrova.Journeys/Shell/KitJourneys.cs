@@ -10,7 +10,7 @@ namespace Kestrova.Journeys.Shell;
 public class KitJourneys
 {
     [Fact]
-    public async Task A_confirm_popup_reports_its_checkbox_and_closes_on_cancel()
+    public async Task A_confirm_popup_reports_its_checkbox_stays_open_on_confirm_and_closes_on_cancel()
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<ComfirmPopupPage>(popup =>
@@ -19,14 +19,60 @@ public class KitJourneys
             popup.content = "You will lose the <b>stamina</b> that this wave cost.";
             popup.checkboxText = "Do not ask again";
             popup.checkboxChangedCallback = on => Utils.ShowToast($"Checked: {on}");
+            popup.confirmCallback = () => Utils.ShowToast("Confirmed");
         });
 
         await game.Tap("Do not ask again");
         await game.WaitFor("Checked: True");
         await game.Picture("confirm-popup");
+        await game.Tap("Do not ask again");
+        await game.WaitFor("Checked: False");
+        await game.Tap("Confirm");
+        await game.WaitFor("Confirmed");
+        Assert.True(await game.Sees("Leave the battle?"));
         await game.Tap("Cancel");
 
         await game.WaitForGone("Leave the battle?");
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    public async Task A_confirm_popup_runs_its_confirm_only_while_enabled_and_closes_first_when_asked(
+        bool enabled,
+        bool closeAfterConfirm,
+        bool staysOpen
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ComfirmPopupPage>(popup =>
+        {
+            popup.isConfirmEnabled = enabled;
+            popup.isCloseAfterConfirm = closeAfterConfirm;
+            popup.confirmCallback = () => Utils.ShowToast("Confirmed");
+        });
+
+        await game.WaitFor("Are you sure?");
+        await game.Do(() => ((ComfirmPopupPage)Stage.CurrentPage!).confirmButton!.Click());
+        await game.Play(0.5f);
+
+        Assert.Equal((enabled, staysOpen), (await game.Sees("Confirmed"), await game.Sees("Are you sure?")));
+    }
+
+    [Fact]
+    public async Task A_confirm_popup_without_buttons_shows_only_its_words()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ComfirmPopupPage>(popup =>
+        {
+            (popup.isWithConfirm, popup.isWithCancel) = (false, false);
+            popup.checkboxText = "Do not ask again";
+        });
+
+        await game.WaitFor("Are you sure?");
+
+        Assert.Equal(0, await game.Count(".confirm-d-checkbox-row") + await game.Count(".confirm-d-actions"));
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using Kestrova.Kit.Assets;
+
+namespace Kestrova.Client.Tests.Assets;
+
+public sealed class PreloaderTests : ClientStateTest
+{
+    [Fact]
+    public void With_no_budget_each_warm_up_step_takes_a_frame_of_its_own_and_a_failing_one_is_passed_over()
+    {
+        var holder = new SceneObject("SingletonGO");
+        Statik.singletonComponent = holder.Add<SingletonComponent>();
+        var ran = new List<string>();
+        try
+        {
+            Preloader.Run(
+                [() => ran.Add("first"), () => throw new InvalidOperationException("no room"), () => ran.Add("third")],
+                () => ran.Add("done"),
+                0
+            );
+            var frames = new List<string> { string.Join(" ", ran) };
+            for (var frame = 0; frame < 4; frame++)
+            {
+                GameLoop.Step(0.02f);
+                frames.Add(string.Join(" ", ran));
+            }
+
+            Assert.Equal(["first", "first", "first third", "first third done", "first third done"], frames);
+            Assert.Contains(Logged, entry => entry.Message == "[Preloader] step failed: no room");
+        }
+        finally
+        {
+            holder.Destroy();
+        }
+    }
+
+    [Fact]
+    public void Steps_without_a_holder_of_services_all_run_before_the_call_returns()
+    {
+        var ran = new List<string>();
+
+        Preloader.Run([() => ran.Add("first"), null, () => ran.Add("second")], () => ran.Add("done"), 4);
+
+        Assert.Equal(["first", "second", "done"], ran);
+    }
+}

@@ -1,0 +1,314 @@
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+/// <summary>The kit's buttons, cards, headers and ornaments, as the player sees them.</summary>
+public sealed class KitLookTests : WidgetBench, IDisposable
+{
+    private readonly ButtonPictures pictures = new();
+    private readonly ResourceFactory? factory = Statik.resourceFactory;
+
+    public KitLookTests()
+    {
+        Catalogue.Install(pictures);
+        Statik.resourceFactory = new ResourceFactory();
+    }
+
+    public new void Dispose()
+    {
+        Statik.resourceFactory = factory!;
+        Catalogue.Uninstall(pictures);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("", false, 120, 52, 52, 42, 0x0F3B42)]
+    [InlineData("hl-btn-pri", true, 120, 52, 106, 42, 0x3A1C00)]
+    [InlineData("za2-button", false, 100, 44, 44, 35, 0x3A1C00)]
+    [InlineData("za2-button za2-button-teal", false, 100, 44, 44, 35, 0x0F3B42)]
+    [InlineData("mail-details-btn mail-details-btn-delete", false, 100, 44, 44, 35, 0xFFF6F2)]
+    [InlineData("tr2-btn-navy", true, 100, 44, 89, 35, 0xECF4FF)]
+    [InlineData("slanted-olive", false, 100, 44, 44, 35, 0x222C0E)]
+    public void A_slanted_face_takes_its_colours_from_the_button_and_its_sides_and_font_from_its_height(
+        string classes,
+        bool stripes,
+        float height,
+        float left,
+        float right,
+        float font,
+        int text
+    )
+    {
+        var button = Root.Add(new Button("Go", null, classes) { Style = { Height = height, Width = 300 } });
+
+        UiKit.SlantedFace(button, hasStripes: stripes);
+        UiKit.SlantedFace(button, hasStripes: stripes);
+        Pass(0.04f);
+
+        var label = Assert.Single(button.FindAll<Label>(className: "slanted-button-label"));
+        Assert.Single(button.FindAll(className: "slanted-button-face"));
+        Assert.Equal(("", "Go"), (button.Text, label.Text));
+        Assert.Equal(
+            (left, right, font, Color.Bytes(text >> 16, (text >> 8) & 0xFF, text & 0xFF)),
+            (button.Resolved.PaddingLeft, button.Resolved.PaddingRight, label.Resolved.FontSize, label.Resolved.Color)
+        );
+    }
+
+    [Theory]
+    [InlineData(255, 52, 32, 14)]
+    [InlineData(0, 248, 242, 232)]
+    public void A_face_in_given_colours_writes_dark_on_light_and_light_on_dark(int shade, int r, int g, int b)
+    {
+        var button = Root.Add(new Button("Go") { Style = { Height = 60 } });
+        var colour = Color.Bytes(shade, shade, shade);
+
+        UiKit.SlantedFace(button, colour, colour);
+        Pass(0.04f);
+
+        Assert.Equal(Color.Bytes(r, g, b), button.Find<Label>(className: "slanted-button-label")!.Resolved.Color);
+    }
+
+    [Fact]
+    public void A_text_set_after_the_face_moves_onto_it()
+    {
+        var button = Root.Add(new Button("Go") { Style = { Height = 60 } });
+        UiKit.SlantedFace(button);
+        Pass(0.04f);
+
+        button.Text = "Again";
+        Pass(0.04f);
+
+        Assert.Equal(("", "Again"), (button.Text, button.Find<Label>(className: "slanted-button-label")!.Text));
+    }
+
+    [Theory]
+    [InlineData(100, 30)]
+    [InlineData(110, 33)]
+    [InlineData(150, 36)]
+    public void A_nine_slice_button_takes_one_colour_and_sides_in_proportion_to_its_height(float height, float sides)
+    {
+        var button = Root.Add(
+            new Button("Go", null, "gacha-button")
+            {
+                Style =
+                {
+                    Height = height,
+                    Width = 700,
+                    PaddingLeft = 10,
+                    PaddingRight = 10,
+                },
+            }
+        );
+        UiKit.SlantedFace(button);
+
+        SlantButtonDesign.StyleButton(button, SlantButtonDesign.ButtonColor.Blue);
+        SlantButtonDesign.StyleButton(button, SlantButtonDesign.ButtonColor.Red);
+        Pass(0.04f);
+
+        Assert.Equal(
+            ["slant-9slice-adaptive", "slant-9slice-btn", "slant-9slice-red"],
+            button.Classes.Where(name => name.StartsWith("slant-9slice-") || name.StartsWith("gacha-")).Order()
+        );
+        Assert.Equal(("Go", 0), (button.Text, button.FindAll(className: "slanted-button-face").Count));
+        Assert.Equal((sides, sides), (button.Resolved.PaddingLeft, button.Resolved.PaddingRight));
+        Assert.Equal(height / 320, button.Style.SliceScale!.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_nine_slice_button_grows_to_its_text_unless_it_may_shrink(bool allowShrinkWidth, bool fitsText)
+    {
+        const string words = "A caption far longer than its box";
+        var button = Root.Add(new Button(words) { Style = { Height = 80, Width = 60 } });
+
+        SlantButtonDesign.StyleButton(button, SlantButtonDesign.ButtonColor.Gold, allowShrinkWidth);
+        Pass(0.04f);
+
+        Assert.Equal(fitsText, button.Layout.Width >= button.MeasureText(words).X + 2 * 24 + 8);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Flex", false)]
+    [InlineData(true, false, "None", true)]
+    [InlineData(false, true, "None", true)]
+    public void A_hero_card_shows_its_padlock_first_and_the_lineup_tag_after_it(
+        bool showLock,
+        bool locked,
+        string padlock,
+        bool tagFirst
+    )
+    {
+        var hero = new HeroEntity
+        {
+            heroName = "Wolf",
+            level = 3,
+            isLocked = locked,
+            position = 1,
+        };
+
+        var card = Root.Add(PaperUnitCard.CreateHero(hero, showBattleTag: true, showLock: showLock));
+
+        var right = PaperUnitCard.HeaderRight(card)!;
+        Assert.Equal(padlock, right.Find("HeroLockBadge")!.Style.Display.ToString());
+        Assert.Equal(tagFirst, right.Find<Label>(className: "puc-tag")!.HasClass("puc-right-first"));
+    }
+
+    [Fact]
+    public void A_hero_card_without_a_hero_shows_no_padlock_and_no_badges()
+    {
+        var card = Root.Add(PaperUnitCard.CreateHero(null));
+
+        Assert.Equal(Display.None, card.Find("HeroLockBadge")!.Style.Display);
+        Assert.Empty(card.FindAll<Label>());
+    }
+
+    [Fact]
+    public void An_ornament_section_reads_line_diamond_title_diamond_line_each_line_fading_outwards()
+    {
+        var row = UiKit.OrnamentSection(Root, "Rewards", null, "heading");
+
+        Assert.Equal(
+            ["uk-end-fade-divider", "uk-ornament-diamond", "heading", "uk-ornament-diamond", "uk-end-fade-divider"],
+            row.Children.Select(child => child.Classes[0])
+        );
+        var (left, right) = (Stops(row[0]), Stops(row[4]));
+        var solid = UiKit.DefaultOrnamentLineColor.A;
+        Assert.Equal((0f, solid), (left[0].Color.A, left[^1].Color.A));
+        Assert.Equal((solid, 0f), (right[0].Color.A, right[^1].Color.A));
+
+        static IReadOnlyList<GradientStop> Stops(Element line) => line.Style.BackgroundImage!.Gradients[0].Stops;
+    }
+
+    [Theory]
+    [InlineData(false, "i")]
+    [InlineData(true, null)]
+    public void A_crest_holds_its_icon_or_else_an_i(bool withIcon, string? info)
+    {
+        var crest = UiKit.El(Root, "info-button");
+
+        UiKit.AdventureCrest(crest, withIcon ? Texture.Generate(4, 4, (_, _) => Color.White) : null);
+
+        Assert.Equal(
+            (false, info, withIcon),
+            (
+                crest.HasClass("info-button"),
+                crest.Find<Label>()?.Text,
+                crest.Find(className: "ah-crest-icon") is not null
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData("BgLavaColosseum", "ForestFigure", 0x9C321E)]
+    [InlineData("BgStageLava", "ForestFigure", 0x267644)]
+    [InlineData("BgStageLava", null, 0x923026)]
+    [InlineData("BgSomewhereElse", "Cat", 0x226A8A)]
+    public void A_scene_card_is_shaded_in_its_scenes_colours_else_by_a_word_of_its_keys(
+        string artKey,
+        string? figKey,
+        int from
+    )
+    {
+        var theme = SceneCardKit.ResolveTheme(artKey, figKey);
+
+        Assert.Equal(UiKit.Hex(from), theme.From);
+        Assert.Equal(theme, SceneCardKit.ResolveTheme(artKey, figKey));
+    }
+
+    [Fact]
+    public void A_scene_card_without_kicker_sub_or_figure_shows_its_title_alone()
+    {
+        var card = Root.Add(SceneCardKit.Build("BgArcaneCircle", null, null, "Arcane Circle", null, null, null));
+
+        Assert.Equal(["Arcane Circle"], card.FindAll<Label>().Select(label => label.Text));
+        Assert.Null(card.Find("SceneCardFig"));
+    }
+
+    [Theory]
+    [InlineData("", null, "PvpPagePaper", true)]
+    [InlineData("Rankings", "BgArena", "BgArena", false)]
+    public void A_slim_header_hands_its_controls_a_place_and_gives_the_page_a_paper_unless_it_has_one(
+        string title,
+        string? background,
+        string shown,
+        bool bare
+    )
+    {
+        var content = new UIContentEntity { backgroundResourceName = background };
+
+        var header = Root.Add(UiKit.CompactHeader(content, title, out var trailing));
+
+        Assert.Equal((shown, bare), (content.backgroundResourceName, trailing == header));
+        Assert.Equal(
+            bare ? [] : [title],
+            header.FindAll<Label>(className: "compact-header-title").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
+    public void A_currency_pill_with_an_action_answers_a_tap_on_its_icon_once()
+    {
+        var taps = 0;
+        var value = UiKit.CompactCurrencyPill(Root, "Crystal", () => taps++);
+        value.Text = "1,250";
+        Pass(0.1f);
+
+        var icon = Root.Find(className: "compact-cur-icon")!.WorldBounds.Center;
+        Finger(InputKind.PointerDown, icon.X, icon.Y);
+        Finger(InputKind.PointerUp, icon.X, icon.Y);
+
+        Assert.Equal(1, taps);
+    }
+
+    [Theory]
+    [InlineData(20, false, -22f, 44f)]
+    [InlineData(3, false, -6f, 28f)]
+    [InlineData(20.5f, false, -22f, 44f)]
+    [InlineData(20, true, null, null)]
+    public void A_rounded_control_glows_as_far_out_as_its_spread_past_its_border_and_a_pedestal_only_when_square(
+        float spread,
+        bool pedestal,
+        float? reach,
+        float? slice
+    )
+    {
+        var control = UiKit.El(Root, pedestal ? "ra-socket-pedestal" : null);
+        (control.Style.Width, control.Style.Height) = (pedestal ? 80 : 120, pedestal ? 60 : 48);
+        (control.Style.BorderRadius, control.Style.BorderWidth) = (24, 2);
+
+        UiKit.AddHeaderControlGlow(control, spread: spread);
+        Pass(0.04f);
+
+        var proxy = control.Find("HeaderControlGlowProxy")!;
+        Assert.Equal((reach, reach, slice), (proxy.Style.Left, proxy.Style.Bottom, proxy.Style.SliceLeft));
+    }
+
+    [Fact]
+    public void A_plain_fading_line_is_two_units_of_faint_brown_clear_at_both_ends()
+    {
+        var line = UiKit.EndFadeDivider(Root);
+        var stops = line.Style.BackgroundImage!.Gradients[0].Stops;
+
+        Assert.Equal(2, line.Style.Height);
+        Assert.Equal([0, 85, 85, 0], stops.Select(stop => (int)MathF.Round(stop.Color.A * 255)));
+        Assert.Equal((1 / 12f, 11 / 12f), (stops[1].Position, stops[2].Position));
+        Assert.Equal(Color.Bytes(135, 98, 52), stops[1].Color.WithAlpha(1));
+    }
+
+    /// <summary>Plain pictures for the button faces, with no borders of their own.</summary>
+    private sealed class ButtonPictures : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Picture && name.StartsWith("Image/SlantBtn", StringComparison.Ordinal);
+
+        public object Load(string name, AssetKind kind) => new Texture(1024, 320, name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+}
