@@ -76,7 +76,10 @@ public sealed class SessionStoreDoorTests
     }
 
     private static PropertyInfo? Door(string name) =>
-        typeof(ExplorePage).GetProperty(name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
+        typeof(ExplorePage).GetProperty(
+            name,
+            BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.FlattenHierarchy
+        );
 
     /// <summary>A value unlike the field's present one, or null for a kind the test does not make.</summary>
     private static object? Other(Type type, object? now) =>

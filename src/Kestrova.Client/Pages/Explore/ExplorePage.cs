@@ -9,7 +9,8 @@ namespace Kestrova.Client.Pages.Explore;
 /// The explore valley: a 3D valley made in code, walked by tap, stick or keys, with guards that start battles, things
 /// to use, a portal to the next dungeon and a head-up display. The world is built anew at every showing; what must
 /// outlive it (the place to return to, the beaten guards, the biome and script) lives in the session's
-/// <see cref="ValleyState"/>.
+/// <see cref="ValleyState"/>. The page wires parts that keep their own state: a member that callers name stays here as
+/// a door to the part that does the work, and the page answers what each part asks through its host interface.
 /// </summary>
 public sealed partial class ExplorePage
     : ExplorePageDoors,
@@ -47,6 +48,17 @@ public sealed partial class ExplorePage
     public bool EncounterStarting => encounterTriggered;
 
     public void RefreshHud() => UpdateHudText();
+
+    public void SetRunning(bool running) => avatarLook.SetRunning(running);
+
+    public Camera? Camera => cam;
+
+    public IReadOnlyList<InteractableProp> Interactables => interactables;
+
+    /// <summary>Where the guard who bars the road stands, while one does.</summary>
+    public Vector3? BarPost => Guards.RoadBarringGuard()?.homePos;
+
+    public void BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
 
     private readonly ValleyCamera valleyCamera = new();
     private Camera? cam => valleyCamera.Camera;
@@ -118,11 +130,27 @@ public sealed partial class ExplorePage
 
     public override void Unload(Action? onComplete = null)
     {
+        StopShowing(keepPlace: true);
+        base.Unload(onComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopShowing(keepPlace: false);
+        ClearOccludersOnly();
+        DestroyOwnMaterials();
+        base.OnDestroy();
+    }
+
+    /// <summary>The tip goes, the valley is no longer the one on show, and the lights and shadows are the device's again;
+    /// a valley left by the player, not for a battle, keeps the avatar's place and saves it when it moved.</summary>
+    private void StopShowing(bool keepPlace)
+    {
         DismissRulebookGuide(false);
         if (Valley.activeExploreInstance == this)
             Valley.activeExploreInstance = null;
         DropCompanion();
-        if (player is not null && !encounterTriggered)
+        if (keepPlace && player is not null && !encounterTriggered)
         {
             CapturePlace();
             if (placeSaves.HasMoved(player.Position))
@@ -130,20 +158,6 @@ public sealed partial class ExplorePage
         }
         RestoreSavedLights();
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
-        base.Unload(onComplete);
-    }
-
-    protected override void OnDestroy()
-    {
-        DismissRulebookGuide(false);
-        if (Valley.activeExploreInstance == this)
-            Valley.activeExploreInstance = null;
-        DropCompanion();
-        RestoreSavedLights();
-        SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
-        ClearOccludersOnly();
-        DestroyOwnMaterials();
-        base.OnDestroy();
     }
 
     /// <summary>Builds the valley, or only puts the camera and the HUD right when it still stands.</summary>
@@ -216,10 +230,7 @@ public sealed partial class ExplorePage
         DropCompanion();
         waves.Clear();
         interactables.Clear();
-        grassAreas.Clear();
-        obstacles.Clear();
-        obstacleRects.Clear();
-        obstacleObbs.Clear();
+        blockers.ClearObstacles();
         walk.ForgetRoute();
         ClearOccludersOnly();
         badgeLayer?.Clear();
@@ -263,20 +274,13 @@ public sealed partial class ExplorePage
         TickChestLidAnimations();
         if (paused)
         {
-            ClearFloatingStickInput();
-            ClearClickMove();
+            StopSteering();
             hud?.HideRoundButtons();
             companionInteractAlpha = 0;
             avatarLook.SetRunning(false);
             companion?.StopRunning();
-            foreach (var wave in waves)
-                SetUnitRunning(wave.model, ref wave.running, false);
-            TickNpcPatrol();
-            foreach (var prop in interactables)
-            {
-                if (prop.patrolWaypoints.Length <= 1)
-                    SetUnitRunning(prop.model, ref prop.running, false);
-            }
+            Guards.StandStill();
+            proximity.HoldStillButPatrols();
         }
         else
         {
@@ -334,26 +338,21 @@ public sealed partial class ExplorePage
 
     private void StopForInterruption()
     {
-        ClearFloatingStickInput();
-        ClearClickMove();
+        StopSteering();
         avatarLook.SetRunning(false);
     }
 
-    /// <summary>Walking away from the character being questioned ends the host's chat.</summary>
-    public void TickDialogueDistanceClose()
+    /// <summary>The stick lets go and a walk by tap stops.</summary>
+    public void StopSteering()
     {
-        if (
-            TrpgAiHostPopupPage.ActiveInstance is not { } host
-            || activeSpeakingProp is not { } speaker
-            || player is null
-        )
-            return;
-        if (GetInteractableDistance(player.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
-            host.CloseFromDistance();
+        ClearFloatingStickInput();
+        ClearClickMove();
     }
 
-    // The valley's scene belongs to its parts: the light, the ground, the dressing and the props. The page builds them
-    // at each showing and keeps the members of the names that callers use.
+    /// <summary>Walking away from the character being questioned ends the host's chat.</summary>
+    public void TickDialogueDistanceClose() => conversation.CloseHostChatWhenFar(player);
+
+    // The valley's scene belongs to its parts: the light, the ground, the dressing and the props, built at each showing.
     private readonly ValleyScene scene;
 
     private SceneObject? terrainRoot
@@ -362,7 +361,6 @@ public sealed partial class ExplorePage
         set => scene.Scenery.TerrainRoot = value;
     }
 
-    private ValleyForest forest => scene.Forest;
     internal DailyAtmosphereMood currentMood => scene.Atmosphere.Mood;
 
     public void SetupAtmosphere() => scene.Atmosphere.Setup(terrainRoot, Owner);
@@ -464,11 +462,8 @@ public sealed partial class ExplorePage
 
     bool ICompanionHost.AvatarRunning => playerRunning;
     string? ICompanionHost.AvatarHero => playerHeroName;
-    Camera? ICompanionHost.Camera => cam;
     ValleyHud? ICompanionHost.Hud => hud;
     bool ICompanionHost.MayOfferTalk => !IsExploreScenePaused() && !dialogueOpen && activePromptProp is null;
-
-    void ICompanionHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
 
     string? IValleyAvatarHost.HeroName
     {
@@ -496,8 +491,7 @@ public sealed partial class ExplorePage
 
     public void BuildBlobShadow(SceneObject parent, float radius) => ValleyUnitModels.BuildBlobShadow(parent, radius);
 
-    // The avatar's walking belongs to the walk; the page hands it the avatar, the blockers and what a prop does on
-    // arrival, and keeps the members of the walk's names that callers use.
+    // The avatar's walking belongs to the walk, over the blockers; the page answers what a prop does on arrival.
     private readonly ValleyBlockers blockers = new();
     internal List<Obstacle> obstacles => blockers.obstacles;
     internal List<Rect> obstacleRects => blockers.obstacleRects;
@@ -555,14 +549,11 @@ public sealed partial class ExplorePage
     }
 
     ValleyBlockers IValleyWalkHost.Blockers => blockers;
-    Vector3? IValleyWalkHost.BarPost => Guards.RoadBarringGuard()?.homePos;
     bool IValleyWalkHost.FingerHeld => pointer.Held;
     Vector2 IValleyWalkHost.StickDir => stickDir;
     bool IValleyWalkHost.Running => playerRunning;
 
     void IValleyWalkHost.SteerByHeldFinger() => pointer.SteerByHeldPointer();
-
-    void IValleyWalkHost.SetRunning(bool running) => avatarLook.SetRunning(running);
 
     void IValleyWalkHost.HideTapMarker() => tapMarker?.HideWhenSettled();
 
@@ -586,8 +577,7 @@ public sealed partial class ExplorePage
             grassStepParticles.Emit(2);
     }
 
-    // The finger belongs to the pointer; the page hands it the avatar, the camera and what a tap may hit, and keeps the
-    // members of the names that callers use.
+    // The finger belongs to the pointer; the page hands it the avatar, the camera and what a tap may hit.
     internal Vector2 stickDir => pointer.StickDir;
 
     public void SyncControlModeUI() => pointer.SyncControlMode();
@@ -612,9 +602,7 @@ public sealed partial class ExplorePage
         out WaveMarker? hitWave
     ) => pointer.TryPickUnitOrGround(local, out groundPt, out hitProp, out hitWave);
 
-    Camera? IValleyPointerHost.Camera => cam;
     bool IValleyPointerHost.TakesTaps => !encounterTriggered && !IsExploreScenePaused() && !IsLockedByChaser();
-    IReadOnlyList<InteractableProp> IValleyPointerHost.Interactables => interactables;
     IReadOnlyList<WaveMarker> IValleyPointerHost.Waves => waves;
 
     bool IValleyPointerHost.TryTalkToCompanion(Vector2 local)
@@ -624,8 +612,6 @@ public sealed partial class ExplorePage
         OpenTrpgCompanionDialog();
         return true;
     }
-
-    void IValleyPointerHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
 
     void IValleyPointerHost.MarkSteering(Vector3 ground) => ShowSteeringMarker(ground);
 
@@ -638,15 +624,14 @@ public sealed partial class ExplorePage
     public void TriggerClickVisualEffect(Vector3 worldPos, bool isUnitTarget) =>
         TapMarker.Trigger(worldPos, isUnitTarget);
 
+    public void MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
+
     /// <summary>The marker as a held press steers it: moved to the finger's spot, no ripple, no burst.</summary>
     private void ShowSteeringMarker(Vector3 ground) => TapMarker.ShowSteering(ground);
 
     public void EmitClickBurst(Vector3 worldPos, bool isGold) => TapMarker.EmitBurst(worldPos, isGold);
 
-    public void TickClickIndicator()
-    {
-        tapMarker?.Tick(walk.HasUnitTarget, walk.MarkedTarget);
-    }
+    public void TickClickIndicator() => tapMarker?.Tick(walk.HasUnitTarget, walk.MarkedTarget);
 
     // The guards are a part of their own; the page keeps the names that callers use and answers what the guards ask.
     private ValleyGuards? guards;
@@ -690,8 +675,6 @@ public sealed partial class ExplorePage
     int IValleyGuardsHost.ProgressStatus => progressStatus;
     bool IValleyGuardsHost.ShowClearedWaves => showClearedWaves;
 
-    void IValleyGuardsHost.BuildShadow(SceneObject parent, float radius) => BuildBlobShadow(parent, radius);
-
     void IValleyGuardsHost.RefreshGate(bool guardsAllowOpen, bool redrawHud)
     {
         gateOpen = IsScriptSolved(Valley.CurrentScriptIndex) && guardsAllowOpen;
@@ -713,8 +696,7 @@ public sealed partial class ExplorePage
         sessionScriptPos[Valley.CurrentScriptIndex] = new Vector2(returnPos.X, returnPos.Z);
         (Valley.pendingWaveId, Valley.pendingWaveHomePos) = (wave.waveId, wave.homePos);
         SaveProgress();
-        ClearFloatingStickInput();
-        ClearClickMove();
+        StopSteering();
     }
 
     bool IValleyGuardsHost.TakeCaseProgress(JsonNode payload) => Mystery.Sync.TakeInstanceRecord(this, payload);
@@ -766,8 +748,7 @@ public sealed partial class ExplorePage
         SingletonComponent.navigator.LoadAndRecrodPage(list);
     }
 
-    // The things in the valley that the player walks up to and uses belong to the props part; the page lays the compass
-    // and the tap marker after them and keeps the members of the names that callers use.
+    // What the player walks up to and uses belongs to the props part; the compass and the tap marker come after them.
     private ValleyProps props => scene.Props;
     internal List<InteractableProp> interactables => props.interactables;
 
@@ -807,8 +788,7 @@ public sealed partial class ExplorePage
     /// <summary>A burst of gold-to-cyan sparks at a point.</summary>
     public void EmitGoldBurst(Vector3 at) => EmitClickBurst(at, true);
 
-    // The props' proximity belongs to its own part; the page keeps the members of the names that callers use, and puts
-    // every floating badge where it stands on screen.
+    // The props' proximity belongs to its own part; the page puts every floating badge where it stands on screen.
     internal InteractableProp? freeExploreTrackedProp
     {
         get => proximity.freeExploreTrackedProp;
@@ -836,21 +816,13 @@ public sealed partial class ExplorePage
 
     public void TickWaveBadges()
     {
-        if (
-            cam is null
-            || badgePlacer is null
-            || badgeLayer?.Panel is null
-            || !float.IsFinite(badgeLayer.Layout.Width)
-            || badgeLayer.Layout.Width <= 1
-        )
+        if (cam is null || badgePlacer is not { LayerLaidOut: true } placer)
             return;
-        badgePlacer.ShowGuards(cam, waves);
+        placer.ShowGuards(cam, waves);
         var paused = IsExploreScenePaused();
-        // The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it.
-        if (!paused && !dialogueOpen && TrpgAiHostPopupPage.ActiveInstance is null)
-            activeSpeakingProp = null;
+        conversation.ForgetSpeakerWhenSilent(paused);
         var (speaking, offered) = paused || dialogueOpen ? (activeSpeakingProp, activePromptProp) : (null, null);
-        badgePlacer.ShowProps(cam, interactables, speaking, offered);
+        placer.ShowProps(cam, interactables, speaking, offered);
     }
 
     public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
@@ -859,21 +831,10 @@ public sealed partial class ExplorePage
         return badgePlacer is not null && badgePlacer.TryProject(cam, world, out local);
     }
 
-    IReadOnlyList<InteractableProp> IValleyProximityHost.Interactables => interactables;
     bool IValleyProximityHost.DialogueOpen => dialogueOpen;
     InteractableProp? IValleyProximityHost.ActiveSpeakingProp => activeSpeakingProp;
 
-    bool IValleyProximityHost.HasInteractedOnce(InteractableProp prop) => HasPropInteractedOnce(prop);
-
-    void IValleyProximityHost.OfferPrompt(InteractableProp? prop) => UpdateHudInteractButton(prop);
-
-    void IValleyProximityHost.Activate(InteractableProp prop, bool manualClick) =>
-        ActivateInteractable(prop, manualClick);
-
-    void IValleyProximityHost.MarkTap(Vector3 at, bool isUnitTarget) => TriggerClickVisualEffect(at, isUnitTarget);
-
-    // The arrow that points at the next goal belongs to the compass; the page stands it with the units and keeps the
-    // members of the names that callers use.
+    // The arrow that points at the next goal belongs to the compass, which the page stands with the units.
     public void BuildPlayerCompassArrow() => compass.Build(unitRoot, Caches.runeGoldMat);
 
     public void TickNavCompassArrow() => compass.Tick();
@@ -885,14 +846,11 @@ public sealed partial class ExplorePage
             compass.Tick();
     }
 
-    IReadOnlyList<InteractableProp> IValleyCompassHost.Interactables => interactables;
-    Vector3? IValleyCompassHost.BarPost => Guards.RoadBarringGuard()?.homePos;
     bool IValleyCompassHost.GateOpen => gateOpen;
 
     public string GetMoodTitle(bool isCN) => ValleyAtmosphere.MoodTitle(currentMood, isCN);
 
-    // The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own; the page
-    // builds the quest card and the stick into it and keeps the members of the names that callers use.
+    // The HUD owns its elements, its prompt and its badges, and its buttons are answered by a part of their own.
     private ValleyHud? hud;
     private Element? hudRoot => hud?.Root;
     internal Element? badgeLayer => hud?.BadgeLayer;
@@ -917,20 +875,15 @@ public sealed partial class ExplorePage
         UpdateHudText();
     }
 
-    void IValleyHudHost.AttachTapCatcher(Element catcher)
-    {
-        pointer.Attach(catcher);
-    }
+    void IValleyHudHost.AttachTapCatcher(Element catcher) => pointer.Attach(catcher);
 
     void IValleyHudHost.BuildStick(Element root) => pointer.Stick.Build(root);
-
-    void IValleyHudHost.OpenRulebook() => OpenRulebookPopup();
 
     /// <summary>Keeps the top-right column below the screen's safe top, and the quest card below it.</summary>
     private void RefreshTopRightRulebookLayout() => hud?.Layout();
 
     /// <summary>The prop badges, the captions in the current language, the notebook's unread badge, then the quest card.</summary>
-    internal void UpdateHudText()
+    public void UpdateHudText()
     {
         RefreshTrpgNodesVisualAndBadges();
         hud?.Refresh(GetUnreadClueCount(Valley.CurrentScriptIndex));
@@ -946,33 +899,11 @@ public sealed partial class ExplorePage
     bool IValleyHudAnswersHost.Paused => IsExploreScenePaused();
     InteractableProp? IValleyHudAnswersHost.PromptProp => activePromptProp;
 
-    void IValleyHudAnswersHost.StopSteering()
-    {
-        ClearFloatingStickInput();
-        ClearClickMove();
-    }
-
-    void IValleyHudAnswersHost.OpenCompanionTalk() => OpenTrpgCompanionDialog();
-
-    void IValleyHudAnswersHost.ToggleTheme() => ToggleExploreTheme();
-
-    void IValleyHudAnswersHost.TrackLead(string? nodeId) => SelectTrackedInvestigationNode(nodeId);
-
-    void IValleyHudAnswersHost.GuideToObjective() => GuideToCurrentObjective();
-
     // The quest card is a part of its own that the HUD builds and keeps; the page redraws it and answers its rows.
     private ValleyQuestCard? questCard => hud?.QuestCard;
     internal ScrollView? HudQuestSublist => questCard?.Sublist;
 
-    void IQuestCardHost.Redraw() => UpdateHudText();
-
     (int cleared, int total) IQuestCardHost.WaveCount => (clearedWaveCount, totalWaveCount);
-
-    void IQuestCardHost.Track(string nodeId) => SelectTrackedInvestigationNode(nodeId);
-
-    void IQuestCardHost.ShowCaseSolved(int scriptIndex) => ShowCaseSolvedPopup(scriptIndex);
-
-    void IQuestCardHost.GuideToNearest(InteractType type) => GuideToNearestFreeExploreTarget(type);
 
     /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
     public void SelectTrackedInvestigationNode(string? nodeId) => caseSwitch.Track(nodeId);
@@ -994,19 +925,12 @@ public sealed partial class ExplorePage
 
     bool IRulesTipHost.MayShowTip => Valley.activeExploreInstance == this && !encounterTriggered && !dialogueOpen;
 
-    void IRulesTipHost.StopMoving()
-    {
-        ClearFloatingStickInput();
-        ClearClickMove();
-    }
+    void IRulesTipHost.StopMoving() => StopSteering();
 
-    void IRulesTipHost.OpenRules() => OpenRulebookPopup();
-
-    private void OpenRulebookPopup()
+    public void OpenRulebookPopup()
     {
         DismissRulebookGuide(true);
-        ClearFloatingStickInput();
-        ClearClickMove();
+        StopSteering();
         TrpgRulebookPopupPage.Show();
     }
 

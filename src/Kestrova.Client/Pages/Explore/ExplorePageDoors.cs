@@ -204,6 +204,127 @@ public abstract class ExplorePageDoors : SceneUIPage
 
     // The doors to the mystery store, which the session keeps for one signed-in player and shares between the valley and
     // the mystery popups; its loading and its reset belong to the sync.
+    public static long sessionLoadedUserId
+    {
+        get => Store.sessionLoadedUserId;
+        set => Store.sessionLoadedUserId = value;
+    }
+
+    public static int sessionAccountEpoch
+    {
+        get => Store.sessionAccountEpoch;
+        set => Store.sessionAccountEpoch = value;
+    }
+
+    public static bool sessionServerFetched
+    {
+        get => Store.sessionServerFetched;
+        set => Store.sessionServerFetched = value;
+    }
+
+    public static bool sessionUserManuallySwitchedScript
+    {
+        get => Store.sessionUserManuallySwitchedScript;
+        set => Store.sessionUserManuallySwitchedScript = value;
+    }
+
+    public static HashSet<string> sessionInteracted => Store.sessionInteracted;
+    public static HashSet<string> sessionRewardedNodes => Store.sessionRewardedNodes;
+    public static HashSet<string> sessionCollectedClues => Store.sessionCollectedClues;
+    public static HashSet<int> sessionSolvedScripts => Store.sessionSolvedScripts;
+    public static List<string> sessionBuffTags => Store.sessionBuffTags;
+    public static Dictionary<int, Vector2> sessionScriptPos => Store.sessionScriptPos;
+    public static Dictionary<int, string> sessionTrackedNodeByScript => Store.sessionTrackedNodeByScript;
+    public static Dictionary<string, SavedClueDetail> sessionClueDetails => Store.sessionClueDetails;
+    public static Dictionary<int, List<TrpgDialogLogEntry>> sessionDialogLogs => Store.sessionDialogLogs;
+    public static HashSet<string> sessionUnreadClues => Store.sessionUnreadClues;
+    public static HashSet<string> sessionUsedConfrontationClues => Store.sessionUsedConfrontationClues;
+    public static Dictionary<int, string> sessionRoleByScript => Store.sessionRoleByScript;
+    public static Dictionary<int, string> sessionAppearanceByScript => Store.sessionAppearanceByScript;
+    public static Dictionary<int, int> sessionSkillUsedByScript => Store.sessionSkillUsedByScript;
+    public static HashSet<string> sessionCompletedSideSteps => Store.sessionCompletedSideSteps;
+    public static HashSet<string> sessionRewardedSideSteps => Store.sessionRewardedSideSteps;
+    public static List<string> sessionSideBranchTags => Store.sessionSideBranchTags;
+    public static int sessionInFlightSaveCount
+    {
+        get => Store.sessionInFlightSaveCount;
+        set => Store.sessionInFlightSaveCount = value;
+    }
+
+    public static int sessionLocalProgressVersion
+    {
+        get => Store.sessionLocalProgressVersion;
+        set => Store.sessionLocalProgressVersion = value;
+    }
+
+    public static bool sessionCloudSyncDirty
+    {
+        get => Store.sessionCloudSyncDirty;
+        set => Store.sessionCloudSyncDirty = value;
+    }
+
+    public static int sessionSaveRetryCount
+    {
+        get => Store.sessionSaveRetryCount;
+        set => Store.sessionSaveRetryCount = value;
+    }
+
+    public static float sessionNextRetryAt
+    {
+        get => Store.sessionNextRetryAt;
+        set => Store.sessionNextRetryAt = value;
+    }
+
+    public static string? pendingRetryProgressJson
+    {
+        get => Store.pendingRetryProgressJson;
+        set => Store.pendingRetryProgressJson = value;
+    }
+
+    public static string? pendingRetryRewardNodeId
+    {
+        get => Store.pendingRetryRewardNodeId;
+        set => Store.pendingRetryRewardNodeId = value;
+    }
+
+    public static int pendingRetryRewardGold
+    {
+        get => Store.pendingRetryRewardGold;
+        set => Store.pendingRetryRewardGold = value;
+    }
+
+    public static int pendingRetryRewardExp
+    {
+        get => Store.pendingRetryRewardExp;
+        set => Store.pendingRetryRewardExp = value;
+    }
+
+    public static int pendingRetryRewardCrystal
+    {
+        get => Store.pendingRetryRewardCrystal;
+        set => Store.pendingRetryRewardCrystal = value;
+    }
+
+    public static List<string> pendingSideRewardIds => Store.pendingSideRewardIds;
+    public static int pendingSideRewardGold
+    {
+        get => Store.pendingSideRewardGold;
+        set => Store.pendingSideRewardGold = value;
+    }
+
+    public static int pendingSideRewardCrystal
+    {
+        get => Store.pendingSideRewardCrystal;
+        set => Store.pendingSideRewardCrystal = value;
+    }
+
+    public static Dictionary<int, long> sessionLastSavedUnixByScript => Store.sessionLastSavedUnixByScript;
+    public static IReadOnlySet<long> sessionRulebookGuideSeenUsers => Mystery.RulesGuide.SeenUsers;
+    public static bool HasInFlightTrpgSave => Mystery.Sync.HasInFlightSave;
+
+    /// <summary>The signed-in player's id, or 0 while nobody is signed in.</summary>
+    internal static long SignedInUserId => MysterySync.SignedInUserId;
+
     public const int MAX_DIALOG_LOGS_PER_SCRIPT = MysteryClues.MaxLogLinesPerScript;
     public const int MAX_SERIALIZED_LOGS_PER_SCRIPT = 30;
 

@@ -4,16 +4,16 @@ namespace Kestrova.Client.Pages.Explore;
 public interface IQuestCardHost
 {
     /// <summary>The HUD is drawn again, the card with it.</summary>
-    void Redraw();
+    void UpdateHudText();
 
     /// <summary>The guard waves beaten, and how many the valley has.</summary>
     (int cleared, int total) WaveCount { get; }
 
     /// <summary>Tracks an open lead of the case in play.</summary>
-    void Track(string nodeId);
+    void SelectTrackedInvestigationNode(string? nodeId);
 
-    void ShowCaseSolved(int scriptIndex);
+    void ShowCaseSolvedPopup(int scriptIndex);
 
     /// <summary>Walks the avatar to the nearest thing of a kind not yet used.</summary>
-    void GuideToNearest(InteractType type);
+    void GuideToNearestFreeExploreTarget(InteractType type);
 }

@@ -21,14 +21,14 @@ public interface IValleyHudAnswersHost : IValleyProximityHost
     /// <summary>Keeps where the avatar stands, so that the valley opens there again.</summary>
     void CapturePlace();
 
-    void OpenCompanionTalk();
+    void OpenTrpgCompanionDialog();
 
     void SwitchToScript(int scriptIndex);
 
-    void ToggleTheme();
+    void ToggleExploreTheme();
 
-    void TrackLead(string? nodeId);
+    void SelectTrackedInvestigationNode(string? nodeId);
 
     /// <summary>Walks the avatar to the tracked lead, or after the case to the nearest chest or shrine left.</summary>
-    void GuideToObjective();
+    void GuideToCurrentObjective();
 }

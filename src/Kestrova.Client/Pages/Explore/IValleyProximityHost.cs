@@ -14,14 +14,14 @@ public interface IValleyProximityHost
 
     bool IsLockedByChaser();
 
-    bool HasInteractedOnce(InteractableProp prop);
+    bool HasPropInteractedOnce(InteractableProp prop);
 
     /// <summary>The interact button offers this prop, or nothing.</summary>
-    void OfferPrompt(InteractableProp? prop);
+    void UpdateHudInteractButton(InteractableProp? target);
 
     void FaceTowards(Vector3 at);
 
-    void Activate(InteractableProp prop, bool manualClick);
+    void ActivateInteractable(InteractableProp prop, bool manualClick);
 
     void EmitGoldBurst(Vector3 at);
 

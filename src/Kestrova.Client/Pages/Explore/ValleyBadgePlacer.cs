@@ -8,6 +8,10 @@ public sealed class ValleyBadgePlacer(ValleyHud hud)
 {
     public const float EdgeMargin = 8;
 
+    /// <summary>The badge layer is on screen with a width to place in.</summary>
+    public bool LayerLaidOut =>
+        hud.BadgeLayer is { Panel: not null } layer && float.IsFinite(layer.Layout.Width) && layer.Layout.Width > 1;
+
     /// <summary>Where a world point shows in the badge layer, or false while it is off screen.</summary>
     public bool TryProject(Camera? cam, Vector3 world, out Vector2 local)
     {

@@ -16,6 +16,15 @@ public sealed class ValleyBlockers
     /// <summary>The raised blocks of the scene: steps that the avatar climbs whatever their height, and ledges.</summary>
     public readonly List<SceneSurfaceBlock> sceneSurfaces = [];
 
+    /// <summary>Forgets the grass and every obstacle, for a world built anew.</summary>
+    public void ClearObstacles()
+    {
+        grassAreas.Clear();
+        obstacles.Clear();
+        obstacleRects.Clear();
+        obstacleObbs.Clear();
+    }
+
     public void ResolveObstacles(ref Vector3 p, float radius)
     {
         for (var pass = 0; pass < 2; pass++)

@@ -16,6 +16,29 @@ public sealed class ValleyConversation(IValleyConversationHost host)
     /// <summary>The prop whose conversation is open, if one is.</summary>
     public InteractableProp? activeSpeakingProp;
 
+    /// <summary>Walking away from the character being questioned ends the host's chat.</summary>
+    public void CloseHostChatWhenFar(SceneObject? avatar)
+    {
+        if (
+            TrpgAiHostPopupPage.ActiveInstance is not { } chat
+            || activeSpeakingProp is not { } speaker
+            || avatar is null
+        )
+            return;
+        if (ValleyProps.GetInteractableDistance(avatar.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
+            chat.CloseFromDistance();
+    }
+
+    /// <summary>
+    /// The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it; over a
+    /// valley that moves again with none open, nobody speaks.
+    /// </summary>
+    public void ForgetSpeakerWhenSilent(bool paused)
+    {
+        if (!paused && !dialogueOpen && TrpgAiHostPopupPage.ActiveInstance is null)
+            activeSpeakingProp = null;
+    }
+
     public void ShowTrpgDialog(
         InteractableProp? prop,
         DialogData[]? lines,

@@ -54,6 +54,13 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
         );
     }
 
+    /// <summary>Every guard stops where it stands, as under a popup.</summary>
+    public void StandStill()
+    {
+        foreach (var wave in waves)
+            ExplorePage.SetUnitRunning(wave.model, ref wave.running, false);
+    }
+
     public bool IsLockedByChaser() => waves.Exists(wave => !wave.cleared && wave.chasing);
 
     public bool AllWavesCleared()

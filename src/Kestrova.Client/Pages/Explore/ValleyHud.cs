@@ -96,7 +96,7 @@ public sealed class ValleyHud(
         NotebookNewBadge = UiKit.Txt(script, Pick("新", "NEW"), "exp-hud-new-badge");
         NotebookNewBadge.Pickable = false;
         NotebookNewBadge.Style.Display = Display.None;
-        RulesButton = HudButton(Pick("规则", "Rules"), host.OpenRulebook, SlantButtonDesign.ButtonColor.Blue);
+        RulesButton = HudButton(Pick("规则", "Rules"), host.OpenRulebookPopup, SlantButtonDesign.ButtonColor.Blue);
         RulesButton.Style.MarginRight = 8;
         row.Add(RulesButton);
         row.Add(script);

@@ -21,13 +21,13 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
         }
         host.FaceTowards(prop.pos);
         prop.cooldownUntil = 0;
-        host.Activate(prop, true);
+        host.ActivateInteractable(prop, true);
     }
 
     public void Companion()
     {
         if (host.Avatar is not null && !host.EncounterStarting && !host.Paused && !host.DialogueOpen)
-            host.OpenCompanionTalk();
+            host.OpenTrpgCompanionDialog();
     }
 
     /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
@@ -39,8 +39,8 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
         MysteryNotebookOpener.Show(
             ValleyState.Current.CurrentScriptIndex,
             host.SwitchToScript,
-            host.ToggleTheme,
-            nodeId => host.TrackLead(nodeId),
+            host.ToggleExploreTheme,
+            host.SelectTrackedInvestigationNode,
             null,
             null
         );
@@ -66,9 +66,9 @@ public sealed class ValleyHudAnswers(IValleyHudAnswersHost host, ValleyProximity
                 hasObjectiveTarget = found || MysteryLayer.Current.Progress.IsSolved(script),
                 remainingChests = props.Count(prop => prop.type == InteractType.Chest && !prop.opened),
                 isSnowBiome = ValleyState.Current.IsSnowTheme,
-                onGoToObjective = host.GuideToObjective,
+                onGoToObjective = host.GuideToCurrentObjective,
                 onFindNearestChest = () => proximity.GuideToNearestFreeExploreTarget(InteractType.Chest),
-                onSwitchBiome = host.ToggleTheme,
+                onSwitchBiome = host.ToggleExploreTheme,
             }
         );
     }

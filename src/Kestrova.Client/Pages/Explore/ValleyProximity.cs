@@ -25,7 +25,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             return;
         if (host.IsLockedByChaser())
         {
-            host.OfferPrompt(null);
+            host.UpdateHudInteractButton(null);
             return;
         }
         InteractableProp? best = null;
@@ -49,8 +49,8 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
                 if (CanAutoTriggerInteractable(prop) && !IsPassedOnTheWay(prop))
                 {
                     host.FaceTowards(prop.pos);
-                    host.Activate(prop, false);
-                    host.OfferPrompt(null);
+                    host.ActivateInteractable(prop, false);
+                    host.UpdateHudInteractButton(null);
                     return;
                 }
             }
@@ -62,7 +62,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             )
                 (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (false, 0);
         }
-        host.OfferPrompt(best);
+        host.UpdateHudInteractButton(best);
     }
 
     private void AnnounceShrine(InteractableProp prop)
@@ -107,7 +107,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
     }
 
     private bool IsPromptable(InteractableProp prop) =>
-        host.HasInteractedOnce(prop)
+        host.HasPropInteractedOnce(prop)
         && (
             prop.type is InteractType.Npc or InteractType.Signpost
             || (
@@ -134,7 +134,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
             prop?.root is null
             || prop.suppressAutoTriggerUntilExit
             || Clock.Time < prop.cooldownUntil
-            || host.HasInteractedOnce(prop)
+            || host.HasPropInteractedOnce(prop)
         )
             return false;
         return prop.type switch
@@ -177,6 +177,18 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
                 prop.lidPivot.LocalEulerAngles = new Vector3(-110 * s, 0, 0);
             if (prop.glowLight is not null)
                 prop.glowLight.Intensity = 2.4f - 2.05f * t;
+        }
+    }
+
+    /// <summary>The patrols go on under a popup; every other figure stands.</summary>
+    public void HoldStillButPatrols()
+    {
+        TickNpcPatrol();
+        var interactables = host.Interactables;
+        for (var i = 0; i < interactables.Count; i++)
+        {
+            if (interactables[i] is { patrolWaypoints.Length: <= 1 } prop)
+                ExplorePage.SetUnitRunning(prop.model, ref prop.running, false);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
     private void Toggle()
     {
         hudQuestExpanded = !hudQuestExpanded;
-        page.Redraw();
+        page.UpdateHudText();
     }
 
     private static Button CreateHudQuestItemButton(
@@ -310,7 +310,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                     isDone ? Say(isCN, "Done", "已完成") : TrackBadge(isTracked, isCN),
                     isDone,
                     isTracked,
-                    isDone ? null : () => page.Track(id)
+                    isDone ? null : () => page.SelectTrackedInvestigationNode(id)
                 )
             );
         }
@@ -324,7 +324,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                     visited ? Say(isCN, "Done", "已查") : TrackBadge(isTracked, isCN),
                     visited,
                     isTracked,
-                    visited ? null : () => page.Track(id)
+                    visited ? null : () => page.SelectTrackedInvestigationNode(id)
                 )
             );
         }
@@ -347,7 +347,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                 Say(isCN, "View", "查看"),
                 false,
                 true,
-                () => page.ShowCaseSolved(s)
+                () => page.ShowCaseSolvedPopup(s)
             ),
         };
         if (chestsLeft >= 1)
@@ -361,7 +361,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                     go,
                     false,
                     true,
-                    () => page.GuideToNearest(InteractType.Chest)
+                    () => page.GuideToNearestFreeExploreTarget(InteractType.Chest)
                 )
             );
         if (!summary.shrineBlessed)
@@ -371,7 +371,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                     go,
                     false,
                     false,
-                    () => page.GuideToNearest(InteractType.Shrine)
+                    () => page.GuideToNearestFreeExploreTarget(InteractType.Shrine)
                 )
             );
         // Cases are switched in the notebook, whose script tabs this opens.
@@ -390,7 +390,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                     TrackBadge(lead.Id == trackedId, isCN),
                     false,
                     lead.Id == trackedId,
-                    () => page.Track(lead.Id)
+                    () => page.SelectTrackedInvestigationNode(lead.Id)
                 )),
         ];
 

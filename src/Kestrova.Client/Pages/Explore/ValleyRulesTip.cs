@@ -10,7 +10,7 @@ public interface IRulesTipHost
     void StopMoving();
 
     /// <summary>The rules are opened, which answers the tip.</summary>
-    void OpenRules();
+    void OpenRulebookPopup();
 }
 
 /// <summary>
@@ -109,7 +109,7 @@ public sealed class ValleyRulesTip(Func<ValleyHud?> hud, IRulesTipHost host)
     private void AnswerWithRules()
     {
         if (active)
-            host.OpenRules();
+            host.OpenRulebookPopup();
     }
 
     /// <summary>Takes the tip away; only an answer marks it seen for good.</summary>

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// What a node's conversation needs of the valley on show: the open conversation and its speaker, the avatar held
-/// still while it lasts, the HUD, the store's writers that act on the props, and the popups that it opens.
+/// still while it lasts, the HUD, the store's writers that act on the props, and the case-solved card that it opens.
 /// </summary>
 public interface IMysteryFlowHost : IMysteryOutcomeHost
 {
@@ -55,12 +55,6 @@ public interface IMysteryFlowHost : IMysteryOutcomeHost
         string defaultTagEN
     );
 
-    /// <summary>Shows the host's chat with this opening; false when it could not be shown.</summary>
-    bool ShowHostChat(TrpgAiHostOpenData data);
-
     /// <summary>The case-solved card, with the verdict texts in place of the case's twist; false when not shown.</summary>
     bool ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN);
-
-    /// <summary>The notebook on its evidence tab; the action runs once it closes. False when it could not open.</summary>
-    bool OpenNotebookOnEvidence(Action onClosed);
 }

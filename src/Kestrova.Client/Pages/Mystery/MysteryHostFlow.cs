@@ -148,7 +148,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
 
     public void ShowHost(TrpgAiHostOpenData data, InteractableProp? prop)
     {
-        if (host.ShowHostChat(data))
+        if (MysteryPopups.ShowHostChat(data))
             return;
         // Without the host's chat the node stays as it was, and the player can walk on.
         if (prop is not null)
@@ -309,7 +309,7 @@ public sealed class MysteryHostFlow(IMysteryFlowHost host)
             host.ActiveSpeakingProp = prop;
             ShowHost(data, prop);
         }
-        if (!host.OpenNotebookOnEvidence(Again))
+        if (!MysteryPopups.OpenNotebookOnEvidence(Again))
             Again();
     }
 }

@@ -32,7 +32,7 @@ public sealed class MysteryPropEncounter(IMysteryFlowHost host, MysteryHostFlow 
     }
 
     /// <summary>Opens the notebook on its evidence tab, with nothing to do once it closes.</summary>
-    public void OpenEvidence() => host.OpenNotebookOnEvidence(() => { });
+    public void OpenEvidence() => MysteryPopups.OpenNotebookOnEvidence(() => { });
 
     private void Resolve(InteractableProp prop, bool success, TrpgChoiceOption option)
     {

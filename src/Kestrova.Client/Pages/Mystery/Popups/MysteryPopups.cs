@@ -31,6 +31,22 @@ public static class MysteryPopups
         return true;
     }
 
+    /// <summary>The notebook of the case in play on its evidence tab; the action runs once it closes.</summary>
+    public static bool OpenNotebookOnEvidence(Action onClosed)
+    {
+        if (SingletonComponent.instanceContainer is null)
+            return false;
+        MysteryNotebookOpener.Show(
+            ValleyState.Current.CurrentScriptIndex,
+            null,
+            null,
+            null,
+            TrpgNotebookTab.Evidence,
+            onClosed
+        );
+        return true;
+    }
+
     public static bool ShowNotebook(TrpgNotebookViewData data)
     {
         if (SingletonComponent.instanceContainer is null)
