@@ -42,6 +42,26 @@ public sealed class MarovexEffectTests : ClientStateTest
     }
 
     [Theory]
+    [InlineData(0.2f, 2.55f)]
+    [InlineData(1.2f, 2.6f)]
+    public void Shots_aim_at_a_pieces_middle_and_over_a_flat_one_at_a_fixed_height(float height, float aimedAt)
+    {
+        using var bench = new MarovexReplayBench();
+        var body = new SceneObject("Body") { Position = new Vector3(1, 2, 3) };
+        body.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new Vector3(-0.3f, 0, -0.3f), new Vector3(0.3f, height, 0.3f)] },
+            }
+        );
+        var view = new PieceView(bench.Driver, 1, nearSide: true, body);
+
+        var centre = MarovexPieceStepper.PieceCenter(view);
+
+        Assert.Equal((1f, aimedAt, 3f), (centre.X, centre.Y, centre.Z), Close);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
     public void Skill_rings_lie_at_their_reach_and_leave_sooner_at_double_speed(float speed)
