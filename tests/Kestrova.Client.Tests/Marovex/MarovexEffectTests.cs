@@ -42,6 +42,42 @@ public sealed class MarovexEffectTests : ClientStateTest
     }
 
     [Theory]
+    [InlineData(1f, 10_000)]
+    [InlineData(2f, 10_000)]
+    [InlineData(1f, 200)]
+    public void A_doom_mark_stays_for_its_curse_but_no_less_than_a_moment_and_no_more_than_three_seconds(
+        float speed,
+        long curseMillis
+    )
+    {
+        using var bench = new MarovexReplayBench();
+        bench.Driver.catchupAfter = speed > 1 ? -CatchupRampSeconds : float.MaxValue;
+        var units = """[{"id":2,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100}]""";
+        bench.Driver.Play(
+            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":60000,"units":{{units}}}]}""")!,
+            null
+        );
+        for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual <= 0; frame++)
+            Frames.Step(1 / 30f);
+        bench.Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueDoomCurse,
+                b = 2,
+                time = (long)bench.Driver.ClockVirtual,
+                hitAt = (long)bench.Driver.ClockVirtual + curseMillis,
+            }
+        );
+
+        const string Mark = "VFX/ResonantScreamRing (copy)";
+        var shown = Math.Clamp(curseMillis / 1000f, 0.8f, 3) / speed;
+        Play(shown - 0.15f);
+        Assert.NotNull(Scene.Find(Mark));
+        Play(0.3f);
+        Assert.Null(Scene.Find(Mark));
+    }
+
+    [Theory]
     [InlineData(0.2f, 2.55f)]
     [InlineData(1.2f, 2.6f)]
     public void Shots_aim_at_a_pieces_middle_and_over_a_flat_one_at_a_fixed_height(float height, float aimedAt)
