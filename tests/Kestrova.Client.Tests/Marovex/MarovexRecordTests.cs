@@ -160,6 +160,53 @@ public class MarovexRecordTests
         Assert.All(drawn[^1].Children.Where(row => row.ChildCount > 0), row => Assert.False(((Label)row[1]).RichText));
     }
 
+    // The placing colours the banner and the ribbon; each damage bar is a tenth of the most dealt, halves to even.
+    [Theory]
+    [InlineData(
+        """{"myRank":4,"standings":[{"rank":1,"damage":100},{"rank":2,"damage":75},{"rank":4,"damage":25,"me":true}]}""",
+        "win",
+        "Match over! Placed #4 .mx-finish-rank .mx-finish-ribbon .mx-finish-ribbon-top",
+        "10 8 2"
+    )]
+    [InlineData(
+        """{"humanRank":5,"myRank":1,"standings":[{"rank":5,"damage":0,"me":true}]}""",
+        "lose",
+        "Match over! Placed #5 .mx-finish-rank .mx-finish-ribbon",
+        "0"
+    )]
+    [InlineData("{}", "lose", "Match over .mx-finish-rank .mx-finish-ribbon", "")]
+    [InlineData(
+        """{"humanRank":1,"standings":[{"rank":1,"damage":40,"me":true},{"rank":2,"damage":2}]}""",
+        "win",
+        "Victory! 1st place! .mx-finish-rank .mx-finish-ribbon .mx-finish-ribbon-win",
+        "10 0"
+    )]
+    public void The_finish_shows_the_placing_in_its_colours_and_a_damage_bar_for_each_player(
+        string state,
+        string banner,
+        string ribbon,
+        string bars
+    )
+    {
+        var (drawn, _) = Drawn(body =>
+            new MarovexFinishScreen(() => body, () => { }, () => { }, () => { }).Render(JsonNode.Parse(state))
+        );
+
+        var all = drawn.SelectMany(Tree).ToList();
+        Assert.Contains("mx-finish-banner-" + banner, all.Single(e => e.HasClass("mx-finish-banner")).Classes);
+        var shownRibbon = all.Single(e => e.HasClass("mx-finish-ribbon"));
+        Assert.Equal(ribbon, Shown(shownRibbon[0]) + " " + Classes(shownRibbon));
+        Assert.Equal(
+            bars,
+            string.Join(
+                " ",
+                all.SelectMany(e => e.Classes).Where(name => name.StartsWith("mx-dmg-p")).Select(name => name[8..])
+            )
+        );
+
+        static IEnumerable<Element> Tree(Element element) => element.Children.SelectMany(Tree).Prepend(element);
+    }
+
     /// <summary>What a drawing put in an empty body, in English, with the game's own pictures; and its gold icon.</summary>
     private static (IReadOnlyList<Element> Drawn, Texture Gold) Drawn(Action<Element> draw)
     {
