@@ -79,6 +79,25 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task At_the_top_level_the_bar_shows_no_experience_and_buying_more_says_so_and_a_lose_streak_counts_up()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => (human.Level, human.Xp, human.Gold, human.Streak) = (6, 3, 50, 0));
+        Assert.Equal(["Lv.6 3/36"], await game.Texts(".mx-stat-lv"));
+        Assert.False(await game.Read(() => Eyes.FindAll("~Buy XP").Single().HasClass("mx-unaffordable")));
+
+        await game.Arrange((_, human) => (human.Level, human.Xp, human.Gold, human.Streak) = (10, 0, 50, -3));
+
+        Assert.Equal(["Lv.10"], await game.Texts(".mx-stat-lv"));
+        Assert.Equal(["Lose Streak 3"], await game.Texts(".mx-stat-streak"));
+        Assert.True(await game.Read(() => Eyes.FindAll("~Buy XP").Single().HasClass("mx-unaffordable")));
+        await game.Tap("~Buy XP");
+        await game.WaitFor("Max Level");
+        Assert.Equal(50, game.OnServer(player => player.State<MarovexMatch>().Human.Gold));
+    }
+
+    [Fact]
     public async Task Fifty_seven_gold_shows_five_of_interest_and_forecasts_the_next_income()
     {
         await using var game = await Lobby();
