@@ -79,6 +79,23 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task A_second_card_tapped_while_a_purchase_is_on_its_way_buys_nothing()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Gold = 50);
+
+        var release = await game.HoldReply(MarovexWelcomePage.MatchPath);
+        await game.Tap(".mx-shop-card", index: 0);
+        await game.Tap(".mx-shop-card", index: 1);
+        await release();
+        await game.WaitUntil(() => Page() is { IsRequestInFlight: false } && CountOf("bench") == 1);
+        await game.Play(1);
+
+        Assert.Equal(1, game.OnServer(player => player.State<MarovexMatch>().Human.Bench.Count));
+    }
+
+    [Fact]
     public async Task At_the_top_level_the_bar_shows_no_experience_and_buying_more_says_so_and_a_lose_streak_counts_up()
     {
         await using var game = await Lobby();
