@@ -362,6 +362,29 @@ public class MarovexMatchTests : ServerTest
         Assert.True((bool)Human(won)["board"]![0]!["skill"]!["bountyAvailable"]!);
     }
 
+    // Beaten creeps are no player: the round says it hurt no one. Beaten by them, the player loses what it says.
+    [Theory]
+    [InlineData("doom", 0)]
+    [InlineData(null, 1)]
+    public async Task A_creep_round_reports_as_player_damage_only_what_the_player_lost(string? piece, int winner)
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                if (piece is not null)
+                    human.Board.Add(BoardPiece(piece, star: 3));
+            }
+        );
+
+        var state = await player.Call(Path, new { action = "ready", roundNo = 1 });
+
+        var battle = state["battle"]!;
+        Assert.Equal(winner, (int)battle["winnerTeam"]!);
+        Assert.Equal(MarovexEconomy.StartingHealth - (int)Human(state)["hp"]!, (int)battle["playerDamage"]!);
+    }
+
     [Fact]
     public async Task The_first_creep_round_won_drops_an_item_and_the_second_leaves_a_loot_choice_for_later()
     {

@@ -189,7 +189,10 @@ internal static class MarovexRounds
                 : ghost ? null
                 : team1;
             var fromCreeps = team1 is null;
-            damage = MarovexEconomy.PlayerDamage(match.RoundNo, winner == 0 ? outcome.Team0Stars : outcome.Team1Stars);
+            // Only a player is hurt: beaten creeps and a ghost take no player damage.
+            damage = loser is null
+                ? 0
+                : MarovexEconomy.PlayerDamage(match.RoundNo, winner == 0 ? outcome.Team0Stars : outcome.Team1Stars);
             Record(victor, won: true);
             if (loser is not null)
             {
