@@ -493,6 +493,7 @@ public class CampaignJourneys
                 PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played"))
             )
         );
+        await game.WaitFor("~The air tastes of iron here");
         await game.TapThroughDialogs();
         await game.WaitUntil(() => Stage.LogLines.Contains("played"));
 
