@@ -45,6 +45,8 @@ public sealed class ValleyStepperTests
         var post = new Vector3(-10, 0, -25);
 
         Assert.Equal(-24.65f, stepper.Step(new Vector3(-9.5f, 0, -25), 0, new Vector3(0, 0, 0.6f), post).Z, 3);
+        Assert.Equal(-24.65f, stepper.Step(new Vector3(-8.7f, 0, -25), 0, new Vector3(0, 0, 0.6f), post).Z, 3);
+        Assert.Equal(-24.4f, stepper.Step(new Vector3(-8.6f, 0, -25), 0, new Vector3(0, 0, 0.6f), post).Z, 3);
         Assert.Equal(-24.4f, stepper.Step(new Vector3(-8, 0, -25), 0, new Vector3(0, 0, 0.6f), post).Z, 3);
         Assert.Equal(-24.4f, stepper.Step(new Vector3(-9.5f, 0, -25), 0, new Vector3(0, 0, 0.6f), null).Z, 3);
     }
