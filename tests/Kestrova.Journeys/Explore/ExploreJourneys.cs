@@ -791,6 +791,24 @@ public sealed class ExploreJourneys
         Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused()));
     }
 
+    [Theory]
+    [InlineData(1, "NEW")]
+    [InlineData(3, "3")]
+    public async Task The_script_buttons_badge_says_new_for_one_unread_clue_and_counts_more(int unread, string badge)
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var script = ValleyState.Current.CurrentScriptIndex;
+            var clues = Enumerable.Range(1, unread).Select(n => $"s{script + 1}_clue_{n}").ToList();
+            ExplorePage.sessionCollectedClues.UnionWith(clues);
+            ExplorePage.sessionUnreadClues.UnionWith(clues);
+            ((ExplorePage)Stage.CurrentPage!).RefreshHud();
+        });
+        await game.WaitFor(".exp-hud-new-badge");
+        Assert.Equal([badge], await game.Texts(".exp-hud-new-badge"));
+    }
+
     [Fact]
     public async Task The_companion_talks_through_the_host_with_the_clues_and_guards_counted()
     {
