@@ -189,4 +189,260 @@ public partial class Element
         OnChildUnlinked(child);
         RepaintPanelIfShown(ownDisplayCounts: true);
     }
+
+    // Joining a panel's tree and leaving it, and the word sent then.
+    /// <summary>True between the attach and the detach event, which handlers that change the tree must not repeat.</summary>
+    private bool isAnnounced;
+
+    private Scheduler? scheduler;
+
+    /// <summary>Runs actions later or repeatedly, while the element is in a panel.</summary>
+    public Scheduler Schedule => scheduler ??= new Scheduler(this);
+
+    partial void OnLeftPanel();
+
+    private void JoinPanel(Panel panel)
+    {
+        Panel = panel;
+        scheduler?.Start();
+        foreach (var child in ChildSpan)
+            child.JoinPanel(panel);
+    }
+
+    private void AnnounceAttach()
+    {
+        if (isAnnounced || Panel is null)
+            return;
+        isAnnounced = true;
+        if (Handles<AttachEvent>())
+            Send(new AttachEvent());
+        for (var i = 0; i < ChildSpan.Length; i++)
+            ChildSpan[i].AnnounceAttach();
+    }
+
+    private void Detach()
+    {
+        if (Panel is null)
+            return;
+        var parent = Parent;
+        AnnounceDetach();
+        if (Parent == parent)
+            LeavePanel();
+    }
+
+    private void AnnounceDetach()
+    {
+        if (!isAnnounced)
+            return;
+        isAnnounced = false;
+        Transitions?.CancelAll();
+        if (Handles<DetachEvent>())
+            Send(new DetachEvent());
+        for (var i = ChildSpan.Length - 1; i >= 0; i = Math.Min(i, ChildSpan.Length) - 1)
+            ChildSpan[i].AnnounceDetach();
+    }
+
+    private void LeavePanel()
+    {
+        Panel = null;
+        isAnnounced = false;
+        IsStyled = false;
+        OnLeftPanel();
+        foreach (var child in ChildSpan)
+            child.LeavePanel();
+    }
+
+    // Finding elements below this one, or above it.
+    /// <summary>The first element in tree order, this one included, of a type and optionally a name and a class.</summary>
+    public T? Find<T>(string? name = null, string? className = null)
+        where T : Element
+    {
+        if (this is T match && Matches(name, className))
+            return match;
+        foreach (var child in ChildSpan)
+        {
+            if (child.Find<T>(name, className) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public Element? Find(string? name = null, string? className = null) => Find<Element>(name, className);
+
+    /// <summary>Every such element, in tree order. The list is a snapshot.</summary>
+    public List<T> FindAll<T>(string? name = null, string? className = null)
+        where T : Element
+    {
+        var found = new List<T>();
+        Collect(found, name, className);
+        return found;
+    }
+
+    public List<Element> FindAll(string? name = null, string? className = null) => FindAll<Element>(name, className);
+
+    /// <summary>The nearest ancestor of a type and optionally a class.</summary>
+    public T? FindAncestor<T>(string? className = null)
+        where T : Element
+    {
+        for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor is T match && ancestor.Matches(null, className))
+                return match;
+        }
+        return null;
+    }
+
+    private bool Matches(string? name, string? className) =>
+        (name is null || Name == name) && (className is null || HasClass(className));
+
+    private void Collect<T>(List<T> found, string? name, string? className)
+    {
+        if (this is T match && Matches(name, className))
+            found.Add(match);
+        foreach (var child in ChildSpan)
+            child.Collect(found, name, className);
+    }
+
+    // Events: handlers, sending, focus and the pointer's capture.
+    /// <summary>Replaced on every change, so that a dispatch in progress keeps walking the list that it began with.</summary>
+    private Listener[] listeners = [];
+
+    public bool Focusable { get; set; }
+
+    public bool HasFocus => Panel?.Focused == this;
+
+    /// <summary>Listens for an event at this element or, as it bubbles up, from inside it.</summary>
+    /// <param name="trickleDown">Listen on the way down instead, before anything inside has seen the event.</param>
+    public void On<TEvent>(Action<TEvent> handler, bool trickleDown = false)
+        where TEvent : UiEvent => Listen(handler, trickleDown, once: false);
+
+    /// <summary>Listens for the next such event only.</summary>
+    public void Once<TEvent>(Action<TEvent> handler, bool trickleDown = false)
+        where TEvent : UiEvent => Listen(handler, trickleDown, once: true);
+
+    public void Off<TEvent>(Action<TEvent> handler, bool trickleDown = false)
+        where TEvent : UiEvent
+    {
+        if (FindListener(handler, trickleDown) is { } listener)
+            Drop(listener);
+    }
+
+    /// <summary>Dispatches an event with this element as its target, before returning.</summary>
+    public void Send(UiEvent uiEvent)
+    {
+        uiEvent.Target = this;
+
+        // The path is fixed first, as handlers may rearrange the tree.
+        List<Element> path = [this];
+        while (uiEvent.Propagates && path[^1].Parent is { } parent)
+            path.Add(parent);
+        for (var i = path.Count - 1; i >= 0 && !uiEvent.IsPropagationStopped; i--)
+            path[i].Deliver(uiEvent, trickleDown: true);
+        for (var i = 0; i < path.Count && !uiEvent.IsPropagationStopped; i++)
+            path[i].Deliver(uiEvent, trickleDown: false);
+    }
+
+    /// <summary>Clicks the element's centre without a pointer: its handlers run, and a button's action too.</summary>
+    public void Click() =>
+        Send(new ClickEvent { Position = LocalToWorld(new Vector2(Layout.Width, Layout.Height) / 2) });
+
+    public void Focus()
+    {
+        if (Focusable && EnabledInHierarchy)
+            Panel?.MoveFocus(this);
+    }
+
+    public void Blur()
+    {
+        if (HasFocus)
+            Panel!.MoveFocus(null);
+    }
+
+    /// <summary>Makes this element the target of a pointer's events until the pointer is released.</summary>
+    public void CapturePointer(int pointerId) => Pointer.Get(pointerId).Capture(Panel is null ? null : this);
+
+    public bool HasPointerCapture(int pointerId) => Pointer.Get(pointerId).Captor == this;
+
+    public void ReleasePointer(int pointerId)
+    {
+        if (HasPointerCapture(pointerId))
+            Pointer.Get(pointerId).Capture(null);
+    }
+
+    public void AddManipulator(Manipulator manipulator) => manipulator.Target = this;
+
+    public void RemoveManipulator(Manipulator? manipulator)
+    {
+        if (manipulator?.Target == this)
+            manipulator.Target = null;
+    }
+
+    /// <summary>Lets senders skip making an event that does not propagate and that nobody would receive.</summary>
+    internal bool Handles<TEvent>()
+        where TEvent : UiEvent
+    {
+        foreach (var listener in listeners)
+        {
+            if (listener is Listener<TEvent>)
+                return true;
+        }
+        return false;
+    }
+
+    private void Deliver(UiEvent uiEvent, bool trickleDown)
+    {
+        if (uiEvent.SkipsDisabled && !EnabledInHierarchy)
+            return;
+        foreach (var listener in listeners)
+        {
+            if (listener.TricklesDown != trickleDown || listener.IsDropped || !listener.Accepts(uiEvent))
+                continue;
+            if (listener.IsOnce)
+                Drop(listener);
+            uiEvent.CurrentTarget = this;
+            listener.Invoke(uiEvent);
+            if (uiEvent.IsImmediatePropagationStopped)
+                return;
+        }
+    }
+
+    private void Listen<TEvent>(Action<TEvent> handler, bool trickleDown, bool once)
+        where TEvent : UiEvent
+    {
+        if (FindListener(handler, trickleDown) is null)
+            listeners = [.. listeners, new Listener<TEvent>(handler) { TricklesDown = trickleDown, IsOnce = once }];
+    }
+
+    private Listener? FindListener<TEvent>(Action<TEvent> handler, bool trickleDown)
+        where TEvent : UiEvent
+    {
+        foreach (var listener in listeners)
+        {
+            if (listener is Listener<TEvent> typed && typed.Handler == handler && typed.TricklesDown == trickleDown)
+                return listener;
+        }
+        return null;
+    }
+
+    private void Drop(Listener listener)
+    {
+        listener.IsDropped = true;
+        listeners = Array.FindAll(listeners, static kept => !kept.IsDropped);
+    }
+
+    /// <summary>
+    /// Lets several pointers act at once inside this element, as two thumbs work a stick and a button. Elsewhere the
+    /// interface takes one finger at a time.
+    /// </summary>
+    public bool TakesSeveralPointers { get; set; }
+
+    internal bool IsInSeveralPointerArea()
+    {
+        for (var element = this; element is not null; element = element.Parent)
+        {
+            if (element.TakesSeveralPointers)
+                return true;
+        }
+        return false;
+    }
 }
