@@ -91,6 +91,26 @@ public sealed class ReplayRulesTests : IDisposable
         Assert.Equal(115, hero.damageCombatStats.sum);
         Assert.Equal(["Blizzard"], hero.damageCombatStats.skillDamageDic.Keys);
 
+        // A heal counts only under a skill of its own, less what went beyond full health.
+        Heal("BlizzardFreeCost", 40, 10);
+        Heal(null, 70, 0);
+        Assert.Equal(30, hero.healCombatStats.sum);
+        Assert.Equal(["Blizzard"], hero.healCombatStats.skillHealDic.Keys);
+
+        void Heal(string? source, int amount, int beyond)
+        {
+            var record = new JsonObject
+            {
+                ["name"] = "HealEvent",
+                ["initiator"] = new JsonObject { ["id"] = 1 },
+                ["receiver"] = new JsonObject { ["id"] = 2 },
+                ["heal"] = new JsonObject { ["amount"] = amount, ["exceedingAmount"] = beyond },
+            };
+            if (source is not null)
+                record["healDealingName"] = source;
+            hero.Tally(record);
+        }
+
         void Deal(int receiver, string source, string damage) =>
             hero.Tally(
                 JsonNode.Parse(

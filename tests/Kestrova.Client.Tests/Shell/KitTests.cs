@@ -191,6 +191,14 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(0f, Tint());
         Assert.Equal([false, true], Lit());
 
+        // Nothing of nothing is full as well; a living unit keeps a sliver of health, and no health shows none.
+        bar.ShowEnergy(0, 0);
+        Assert.Equal(0f, Tint());
+        bar.ShowHealth(1, 1000);
+        Assert.Equal(384f, Tint(), 0.5f);
+        bar.ShowHealth(5, 0);
+        Assert.Equal(400f, Tint());
+
         float Tint()
         {
             Pass(0.1f);

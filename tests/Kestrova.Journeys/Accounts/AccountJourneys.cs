@@ -14,11 +14,20 @@ public class AccountJourneys
     public async Task A_newcomer_signs_up_in_one_tap_changes_names_and_password_and_comes_back()
     {
         await using var game = await Game.Start(Saves.Newcomer);
-        game.Server.Traffic.Spoil("/regToken.do", Fault.Error(161));
+        // A name already taken is tried again with new ones, three times.
+        game.Server.Traffic.Spoil("/regToken.do", Fault.Error(161), times: 3);
         Assert.True(await game.Read(() => ((TextField)Eyes.FindAll("#password")[0]).IsPassword));
+        // The first start offers a made-up name of 7 to 9 and a password of 6 or 7 letters and digits.
+        var offered = await game.Read(() =>
+            new[] { "#username", "#password" }.Select(field => ((TextField)Eyes.FindAll(field)[0]).Value).ToArray()
+        );
+        Assert.Matches("^[a-z0-9]{7,9}$", offered[0]);
+        Assert.Matches("^[a-z0-9]{6,7}$", offered[1]);
         await game.Tap("Quick Login");
         await Arrive(game);
         var password = (await game.Read(() => Clipboard.Text)).Split('\n')[1];
+        // The name was taken, so the account was made again with a longer password.
+        Assert.Matches("^[a-z0-9]{8,11}$", password);
 
         await game.Open<MePage>();
         await game.Tap(".me2-name");
@@ -67,6 +76,8 @@ public class AccountJourneys
         await game.Tap("Forgot Password");
         await game.Tap(".info-row");
         await game.WaitFor<ForgotPasswordByEmailPage>();
+        // Signed out, nobody's address is offered.
+        Assert.Equal("", await game.Read(() => ((TextField)Eyes.FindAll("#email")[0]).Value));
         await game.Type("#email", Email);
         await game.Type("#code", used);
         await game.Tap("Submit");
@@ -82,6 +93,9 @@ public class AccountJourneys
         await game.WaitFor("~Incorrect password");
         await LogIn(game, "acorn-2");
         await Arrive(game);
+        // Signed in, the recovery page starts from the bound address.
+        await game.Open<ForgotPasswordByEmailPage>();
+        Assert.Equal(Email, await game.Read(() => ((TextField)Eyes.FindAll("#email")[0]).Value));
 
         await game.Open<AccountPage>();
         await game.Tap("Delete Account");

@@ -30,4 +30,39 @@ public class MeTabJourneys
         );
         await game.Picture("MePage-again");
     }
+
+    [Theory]
+    // A bag fuller than its room shows its count in red; a full one does not. A bar at 0.999 already reads as full,
+    // and without a maximum the stamina is counted against 100.
+    [InlineData(120, 999, 1000, true, "999 / 1000", true)]
+    [InlineData(100, 998, 1000, false, "998 / 1000", false)]
+    [InlineData(100, 40, 0, false, "40 / 100", false)]
+    public async Task The_profile_marks_an_overfull_bag_and_a_full_stamina_bar(
+        int items,
+        int stamina,
+        int staminaMax,
+        bool isRed,
+        string staminaText,
+        bool isFull
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        // The page asks the server for fresh figures when it opens, so these are drawn the way the page draws them.
+        var (bag, shown, full) = await game.Read(() =>
+        {
+            var user = Statik.user!;
+            (user.itemCnt, user.inventorySize, user.stamina, user.staminaMax) = (items, 100, stamina, staminaMax);
+            var view = new ProfileView(Stage.Navigator.GetLastPageOfParent<MePage>()!, user);
+            return (
+                view.FindAll<Label>(className: "me2-cur-val").Single(label => label.Text.EndsWith("/100")).Text,
+                view.Find<Label>(className: "me2-sta-val")!.Text,
+                view.Find(className: "me2-bar-fill")!.HasClass("me2-bar-full")
+            );
+        });
+
+        Assert.Equal(isRed, bag.Contains("<color"));
+        Assert.Equal(staminaText, shown);
+        Assert.Equal(isFull, full);
+    }
 }

@@ -101,6 +101,22 @@ public class SignInJourneys
         }
 
         Assert.Equal(["Need 6-16 chars", "Letters & digits only", "Need at least 1 letter", "Valid"], hints);
+
+        // The match hint stays neutral until both passwords are there, then says whether they agree.
+        var matches = new List<string>();
+        foreach (
+            var (field, value) in new[]
+            {
+                ("#password", "secret11"),
+                ("#confirmation", "secret12"),
+                ("#confirmation", "secret11"),
+            }
+        )
+        {
+            await game.Type(field, value);
+            matches.Add(await game.Read(() => ((Label)Eyes.FindAll(".password-hint")[0]).Text));
+        }
+        Assert.Equal(["Enter the same password twice", "Passwords do not match", "Matched"], matches);
     }
 
     [Theory]
@@ -173,6 +189,13 @@ public class SignInJourneys
             Eyes.FindAll(".apl-avatar-item").FindIndex(item => (string?)item.UserData != "Ash")
         );
         var chosen = await game.Read(() => (string)Eyes.FindAll(".apl-avatar-item")[other].UserData!);
+        // The portrait already worn asks nothing of the server.
+        var worn = await game.Read(() =>
+            Eyes.FindAll(".apl-avatar-item").FindIndex(item => item.HasClass("same-hero"))
+        );
+        await game.Tap(".apl-avatar-item", worn);
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/updateAvatarPicName.do"));
         await game.Tap(".apl-avatar-item", other);
         await game.WaitFor<MePage>();
 

@@ -15,7 +15,14 @@ public sealed class ReceiverEffectJourneys
     private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
 
     /// <summary>What the journey reads from the field as the cast plays.</summary>
-    public sealed record Seen(long[] Listed, long[] Struck, long[] Flinched, float? SweepMiss, float? StrikeMiss);
+    public sealed record Seen(
+        long[] Listed,
+        long[] Struck,
+        long[] Flinched,
+        float? SweepMiss,
+        float? StrikeMiss,
+        float? SideMiss
+    );
 
     [Theory]
     // Pincers snap on every listed receiver, the first among them in the back row.
@@ -38,6 +45,13 @@ public sealed class ReceiverEffectJourneys
     [InlineData("WarSong", "BardWarSongHit", false, null)]
     [InlineData("StonebreakChord", "BardStonebreak", false, null)]
     [InlineData("ConeOfCold", "SkelvaneHitFrostBlast", false, null)]
+    // A shard, a torpedo, a rocket, a swarm, a spark of the chain or a quill reaches every receiver listed.
+    [InlineData("IceSpike", "SkelvaneHitFrost", false, null)]
+    [InlineData("TorpedoMine", "Hit3", false, null)]
+    [InlineData("SaturationStrike", "BombFireBombingHit", false, null)]
+    [InlineData("BeeSwarm", "NatureHit", false, null)]
+    [InlineData("ChainLightning", "GreenFireBall", false, null)]
+    [InlineData("QuillSpray", "BasicHitChick", false, null)]
     public async Task A_skill_lands_its_effect_on_exactly_the_receivers_that_its_record_lists(
         string skill,
         string effect,
@@ -93,6 +107,30 @@ public sealed class ReceiverEffectJourneys
         Assert.Empty(seen.Struck);
     }
 
+    [Theory]
+    // One large effect comes down on the formation of the side that the cast strikes, or heals.
+    [InlineData("Avalanche", "RockAvalanche")]
+    [InlineData("CorruptionPlague", "PlagueGroundAOEGreen")]
+    [InlineData("AlchemyStorm", "TechRobotAlchemyStorm")]
+    [InlineData("ArmatureDetonation", "GridRobotTeslaPrisonHit")]
+    [InlineData("BlackHole", "ArcaneBlackHole")]
+    [InlineData("CarrionFeast", "CarrionFeastAltar")]
+    [InlineData("Doomsday", "Descend")]
+    [InlineData("LunarEclipse", "ArcaneExplosion")]
+    [InlineData("OblivionNova", "NovaCosmicMeteor")]
+    [InlineData("HellHornRend", "HellHornSpikes")]
+    [InlineData("PollenAttack", "Poison Bubble")]
+    [InlineData("SurroundedLightning", "Electro orb")]
+    [InlineData("VerdantSanctuary", "Spell_DragonGlyph_Nature")]
+    public async Task A_skill_sets_its_effect_on_the_formation_of_the_side_it_reaches(string skill, string effect)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var pick = SimulatedLogs.Casting([skill]).Picks[0];
+        var seen = await game.Read(() => Play(pick.Reply, pick.Turns[0], skill, effect, null));
+
+        Assert.True(seen.SideMiss < 1.5f, $"The {effect} appeared {seen.SideMiss} from its side's formation point.");
+    }
+
     private static Seen Play(
         string reply,
         int turnIndex,
@@ -120,7 +158,8 @@ public sealed class ReceiverEffectJourneys
         // A flinch counts from its start, once the cast has begun, so that the turn's earlier blows are not taken for it.
         var wasHit = new HashSet<long>();
         Vector3? rest = null,
-            strikesFrom = null;
+            strikesFrom = null,
+            firstAt = null;
         var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
         var (effectName, sweepName) = (TemplateName(effect), sweep is null ? null : TemplateName(sweep));
         SkillJourneys.Begin(turn, () => isComplete = true);
@@ -135,6 +174,7 @@ public sealed class ReceiverEffectJourneys
                     {
                         struck[shown] = Nearest(shown.Position).id;
                         strikesFrom ??= caster.go?.Position;
+                        firstAt ??= shown.Position;
                     }
                     if (sweepName is not null && IsOf(shown.Name, sweepName))
                         rest = shown.Position;
@@ -163,12 +203,15 @@ public sealed class ReceiverEffectJourneys
         var stop = row + Vector3.Forward * (first.isFacingCamera ? -2.2f : 2.2f);
         float? strikeMiss = strikesFrom is { } at ? Vector3.Distance(at.WithY(0), stop.WithY(0)) : null;
         float? miss = rest is { } end ? Vector3.Distance(end.WithY(0), middle.WithY(0)) : null;
+        var side = Replays.Combat.TeamPosition(first.isFacingCamera);
+        float? sideMiss = firstAt is { } at2 ? Vector3.Distance(at2.WithY(0), side.WithY(0)) : null;
         return new Seen(
             listed,
             [.. struck.Values.Distinct()],
             [.. flinched],
             sweep is null ? null : miss ?? 99,
-            strikeMiss ?? 99
+            strikeMiss ?? 99,
+            sideMiss ?? 99
         );
     }
 
