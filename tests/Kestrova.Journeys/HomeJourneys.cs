@@ -55,14 +55,23 @@ public class HomeJourneys
     }
 
     [Fact]
-    public async Task The_dragon_idles()
+    public async Task The_dragon_idles_and_stands_still_once_animations_are_off()
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
-        Assert.True(await game.Read(() => Eyes.FindAll("#HomeCharacter")[0] is SkeletonElement));
+        Assert.Equal(nameof(SkeletonElement), await DrawnAs());
         await game.Picture("DragonBefore");
         await game.Play(0.9f);
         await game.Picture("DragonAfter");
+
+        await game.Tap(".hc-settings");
+        await game.Tap("#QualityLow");
+        await game.Restart();
+        await game.WaitFor<HomePage>();
+
+        Assert.Equal(nameof(Image), await DrawnAs());
+
+        Task<string> DrawnAs() => game.Read(() => Eyes.FindAll("#HomeCharacter")[0].GetType().Name);
     }
 
     [Fact]

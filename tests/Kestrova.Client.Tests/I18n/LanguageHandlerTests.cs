@@ -26,6 +26,10 @@ public class LanguageHandlerTests
     public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
         Assert.Equal(text, english.GetLabel(key, "default"));
 
+    [Fact]
+    public void An_egg_is_named_in_the_words_of_the_players_language() =>
+        Assert.Equal("Huevo de Fuego", LanguageHandler.Create("es").GetLabel("FireEgg"));
+
     /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
     /// <summary>An edition is called one thing on the home page's cards, in its own lobby and in its texts.</summary>
     [Theory]
@@ -108,6 +112,7 @@ public class LanguageHandlerTests
     [InlineData("DefenseBuff", "Stalwart Defense", "GromkSkill1Des")]
     [InlineData("PreemptiveStrike", "Preemptive Strike", "PreemptiveStrikeDes")]
     [InlineData("Swarm", "Swarm", "BondSwarmDes")]
+    [InlineData("AngelAndDevil", "Angel and Devil", "BondAngelAndDevilDes")]
     [InlineData("BearhideBeltBUFF", "Bearhide Belt", "BearhideBeltDes")]
     [InlineData("CarrionRotDebuff", "Carrion Rot", "CarrionRotDes")]
     [InlineData("ServerErr100Buff", "Server Err 100", null)]

@@ -1,3 +1,4 @@
+using Kestrova.Client.Rules;
 using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
@@ -88,5 +89,39 @@ public sealed class PowerFormulaTests
         var complete = PowerFormula.ActiveBonds(Lineup(bond.threshold), omniscience: false);
 
         Assert.True(complete > oneShort, $"{bond.key}: {oneShort} bonds one short, {complete} complete");
+    }
+
+    [Fact]
+    public void Omniscience_completes_a_type_that_two_heroes_share_and_a_combination_counts_each_family_it_holds()
+    {
+        var bond = BondCatalogue.Bonds.First(bond => bond.type is not null && bond.lines is null);
+        BondMember[] two = [new("Nobody 0", [bond.type!]), new("Nobody 1", [bond.type!])];
+        var combination = BondCatalogue.Bonds.First(bond => bond.combo);
+        BondMember[] onePerFamily = [.. combination.lines!.Select(family => new BondMember(family[0], []))];
+
+        Assert.Equal((2, 3), (BondCatalogue.Count(bond, two, false), BondCatalogue.Count(bond, two, true)));
+        Assert.Equal(combination.lines!.Length, BondCatalogue.Count(combination, onePerFamily, false));
+    }
+
+    [Fact]
+    public void A_team_s_power_counts_the_bonds_that_its_heroes_complete()
+    {
+        var bond = BondCatalogue.Bonds.First(bond => bond.type is not null && bond.lines is null && bond.threshold > 1);
+        List<HeroEntity> Team(string[] types) =>
+            [
+                .. Enumerable
+                    .Range(0, bond.threshold)
+                    .Select(i => new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = $"Nobody{i}",
+                        level = 10,
+                        types = [.. types],
+                    }),
+            ];
+
+        Assert.True(
+            CombatPowerCalculator.CalcTeamPower(Team([bond.type!])) > CombatPowerCalculator.CalcTeamPower(Team([]))
+        );
     }
 }

@@ -158,6 +158,18 @@ public sealed class RecommenderTests
     }
 
     [Fact]
+    public void FreeGearFillsAsManySlotsAsAHeroHasUpToFourAndNeverOffersAnEvolutionStone()
+    {
+        var heroes = Roster(new Random(9))[..3];
+        (heroes[0].gearSlotCnt, heroes[1].gearSlotCnt, heroes[2].gearSlotCnt) = (0, 2, 5);
+
+        var gears = AiLineupRecommender.OptimizeFreeGearsForLineup(heroes, null);
+
+        Assert.Equal([0, 2, 4], heroes.Select(hero => gears[hero.heroName].Count));
+        Assert.DoesNotContain(gears.Values.SelectMany(names => names), name => name == "EvolveStone");
+    }
+
+    [Fact]
     public void GearChangesAreCountedByHeroAndEachBenchDonorOnce()
     {
         ItemEntity Item(long id) => new() { itemId = id, itemType = ItemEntity.GearType };

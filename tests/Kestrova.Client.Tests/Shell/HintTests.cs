@@ -40,6 +40,21 @@ public sealed class HintTests : IDisposable
         Assert.Equal(outcome == "", bench.Center.HasActiveHintOverlay());
     }
 
+    [Theory]
+    [InlineData(30, "target,after")]
+    [InlineData(40, "")]
+    public void A_press_that_slides_away_is_no_tap_for_the_hint(float slide, string outcome)
+    {
+        var target = ButtonAt(400, 600, () => seen.Add("target"));
+        bench.Show(target);
+        bench.Center.GenerateHintOverlay(target, true, () => seen.Add("after"), null, false, null);
+        Pass(TapHint.UnseenSeconds);
+
+        bench.Tap(new Vector2(450, 650), new Vector2(slide, 0));
+
+        Assert.Equal(outcome, string.Join(',', seen));
+    }
+
     [Fact]
     public void A_spotlight_on_the_back_button_takes_only_a_tap_in_its_light()
     {
@@ -99,13 +114,16 @@ public sealed class HintTests : IDisposable
 
         Hold(new Vector2(500, 650), 0.4f);
         Hold(new Vector2(900, 650), 0.6f);
+        Hold(new Vector2(500, 650), 0.6f, strays: 40);
         Assert.Empty(seen);
         Hold(new Vector2(500, 650), 0.6f);
         Assert.Equal(["held"], seen);
 
-        void Hold(Vector2 at, float seconds)
+        void Hold(Vector2 at, float seconds, float strays = 0)
         {
             bench.Finger(InputKind.PointerDown, at);
+            if (strays > 0)
+                bench.Finger(InputKind.PointerMove, at + new Vector2(strays, 0));
             Pass(seconds);
             bench.Finger(InputKind.PointerUp, at);
         }

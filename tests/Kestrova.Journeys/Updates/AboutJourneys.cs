@@ -32,6 +32,7 @@ public class AboutJourneys
         await game.Open<AboutPopupPage>();
         await game.WaitFor("You are on the latest version");
         Assert.False(await game.Sees("Update Now"));
+        Assert.True(await game.Sees("v" + App.Version));
 
         var asked = game.Server.Traffic.CountOf(StorePage);
         await game.Tap("You are on the latest version");

@@ -46,7 +46,6 @@ public static partial class UiKit
             diamond?.BringToFront();
     }
 
-    /// <summary>A title between two rules.</summary>
     /// <summary>A gold heading between two ornaments, as the tournament hubs and the lobbies head their sections.</summary>
     public static Element SectionTitle(string text) =>
         OrnamentSection(
@@ -58,6 +57,7 @@ public static partial class UiKit
             Color.Bytes(245, 196, 81, 245)
         );
 
+    /// <summary>A title between two rules.</summary>
     public static Element OrnamentSection(
         Element parent,
         string? titleText,
