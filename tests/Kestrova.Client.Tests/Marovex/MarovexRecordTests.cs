@@ -207,6 +207,29 @@ public class MarovexRecordTests
         static IEnumerable<Element> Tree(Element element) => element.Children.SelectMany(Tree).Prepend(element);
     }
 
+    [Fact]
+    public void Synergies_list_the_active_first_then_the_closest_to_their_next_step_four_to_a_page()
+    {
+        var human = JsonNode.Parse(
+            """
+            {"synergies":[{"name":"Alpha","tier":0,"count":1,"nextAt":2},{"name":"Bravo","tier":1,"count":2,"nextAt":4},
+              {"name":"Charlie","tier":0,"count":1,"nextAt":4},{"name":"Delta","tier":2,"count":6,"nextAt":0},
+              {"name":"Echo","tier":0,"count":2,"nextAt":3}]}
+            """
+        );
+
+        var (drawn, _) = Drawn(body => new MarovexSynergyColumn(() => body).RenderSynergies(human));
+
+        Assert.Equal(
+            ["Delta 6 on", "Bravo 2/4 on", "Alpha 1/2", "Echo 2/3", "1 / 2"],
+            drawn.Select(row =>
+                row.HasClass("mx-syn-pager")
+                    ? ((Label)row[1]).Text
+                    : ((Label)row[0][1]).Text + (row.HasClass("mx-syn-on") ? " on" : "")
+            )
+        );
+    }
+
     /// <summary>What a drawing put in an empty body, in English, with the game's own pictures; and its gold icon.</summary>
     private static (IReadOnlyList<Element> Drawn, Texture Gold) Drawn(Action<Element> draw)
     {
