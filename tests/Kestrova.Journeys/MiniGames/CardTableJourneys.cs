@@ -113,6 +113,30 @@ public sealed class CardTableJourneys
     }
 
     [Fact]
+    public async Task A_bid_can_only_be_raised_above_the_highest_so_far()
+    {
+        await using var game = await AtTable("Practice (vs Bots)");
+        await Until(game, () => Table?.State is { T: "state" });
+        const string bidding = """
+            {"t":"state","v":999999999,"phase":"bidding","mySeat":0,"turn":0,"myCards":[2,15,28],
+             "seats":[{"name":"Rowan","online":true,"cards":17,"bid":-1},{"name":"Bot Aldo","bot":true,"cards":17,"bid":2},
+                      {"name":"Bot Brin","bot":true,"cards":17,"bid":0}],
+             "table":{"topBid":2},"legal":["bid"]}
+            """;
+        await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(bidding)!));
+        await game.WaitFor("No Bid");
+
+        Assert.Equal(
+            ["No Bid", "1pts off", "2pts off", "3pts"],
+            await game.Read(() =>
+                Eyes.FindAll(".poker-action-btn")
+                    .Select(button => ((Button)button).Text + (button.HasClass("poker-action-btn-off") ? " off" : ""))
+                    .ToArray()
+            )
+        );
+    }
+
+    [Fact]
     public async Task A_seat_down_to_its_last_cards_is_called_out_at_the_table()
     {
         await using var game = await AtTable("Practice (vs Bots)");
