@@ -6,6 +6,21 @@ namespace Kestrova.Journeys.MiniGames;
 public sealed class SlotMachineJourneys
 {
     [Fact]
+    public async Task The_paytable_counts_each_prize_but_the_plain_experience_and_gold_of_the_lowest_pairs()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotRewardHelpPopupPage>();
+        await game.WaitFor(".slot-pay-group");
+
+        Assert.Equal(9, await game.Count(".slot-pay-group"));
+        Assert.Equal(16, await game.Count(".slot-pay-row"));
+        Assert.Equal(
+            ["×1", "×1", "×1", "×3", "×1", "×3", "×1", "×1", "×1", "×1", "×2", "×1", "×2", "×2"],
+            await game.Texts(".slot-prize-qty")
+        );
+    }
+
+    [Fact]
     public async Task A_spin_stops_on_the_servers_symbols_and_puts_the_prize_in_the_bag()
     {
         await using var game = await Game.Start(Saves.Veteran);
