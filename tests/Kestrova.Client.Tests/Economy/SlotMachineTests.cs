@@ -131,6 +131,7 @@ public sealed class SlotMachineTests : IDisposable
     [InlineData(new[] { 3, 3, 3 }, 3, new[] { 1, 1, 1 })]
     [InlineData(new[] { 2, 5, 2 }, 2, new[] { 1, 0, 1 })]
     [InlineData(new[] { 4, 6, 6 }, 2, new[] { 0, 1, 1 })]
+    [InlineData(new[] { 7, 7, 1 }, 2, new[] { 1, 1, 0 })]
     [InlineData(new[] { 0, 1, 2 }, 0, new[] { 0, 0, 0 })]
     public void A_result_rates_as_three_of_a_kind_a_pair_or_nothing(int[] symbols, int kind, int[] levels)
     {
