@@ -4,6 +4,7 @@ using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Kit.Core;
 using Kestrova.Kit.Ui;
+using Kestrova.LocalServer;
 using BattleFrames = Kestrova.Journeys.Bastrel.BattleFrames;
 
 namespace Kestrova.Benchmarks;
@@ -12,7 +13,8 @@ namespace Kestrova.Benchmarks;
 /// The popups that a Bastrel war opens over its field, each left alone while the war goes on beneath it, and the result
 /// that ends it. The war moves by itself, its soldiers fighting at the front, so under the cards it is weighed as a 3D
 /// scene: at the 30 FPS setting it costs at most half of what it costs at 60. The result holds the finished field as a
-/// still backdrop and is weighed as a 2D page.
+/// still backdrop and is weighed as a 2D page. The processor time is the whole process's, the local server's war
+/// thread with it.
 /// </summary>
 public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
 {
@@ -28,6 +30,10 @@ public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
     {
         using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: "bastrel");
         game.SignIn(BenchGame.Seasoned);
+        // The handed frames alone make this war: a socket that the page opens again does connect, and the server's own
+        // war would go on beneath the result that the last handed frame brings.
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
         var page = SingletonComponent.instanceContainer.InitIntance<BastrelBattlePage>();
         // A socket that never connects: the page plays only the frames handed to it.
         page.QueuedConnection = new BastrelSocket();
