@@ -142,7 +142,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
     /// As many weapon hits as the page plays at once, over the front. The bolts in the air fly for half a minute and
     /// the blows leave sparks, so the hits are started as landings start them.
     /// </summary>
-    private static void ShowHits(BastrelBattlePage page)
+    internal static void ShowHits(BastrelBattlePage page)
     {
         var key = BastrelSkins.ProjectileHitOf(BastrelSkins.ProjectileOf(0));
         for (var i = 0; i < 120 && page.effects.VfxPrefab(key) is null; i++)
@@ -165,14 +165,14 @@ public class BastrelBattlePageBenchmark : IBenchmark
         );
     }
 
-    private static void Prepare(BastrelBattlePage page)
+    internal static void Prepare(BastrelBattlePage page)
     {
         page.QueuedConnection = new BastrelSocket();
         page.QueuedFrames = new([Envelope(Crowd(), 1000)]);
     }
 
     /// <summary>A few frames with the camera on the front, where the fighting is.</summary>
-    private static void Settle(BastrelBattlePage page)
+    internal static void Settle(BastrelBattlePage page)
     {
         BastrelCamera.MoveTo(0, 0);
         for (var i = 0; i < 30; i++)
@@ -188,10 +188,10 @@ public class BastrelBattlePageBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
     }
 
-    private static byte[] Envelope(Snapshot snapshot, ulong at) =>
+    internal static byte[] Envelope(Snapshot snapshot, ulong at) =>
         new Envelope { ServerTimeMs = at, Snapshot = snapshot }.ToByteArray();
 
-    private static byte[] Envelope(DeltaFrame delta, ulong at) =>
+    internal static byte[] Envelope(DeltaFrame delta, ulong at) =>
         new Envelope { ServerTimeMs = at, Delta = delta }.ToByteArray();
 
     private static UnitState Unit(int id, int type, int owner, float fx, float fy, int health) =>
@@ -216,7 +216,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
         id is >= 100 and < 100 + StatusedUnits ? StatusBits[(id - 100) % StatusBits.Length] : 0;
 
     /// <summary>Forty skill visuals over the front, of the four styles that stand on their own, lasting a minute.</summary>
-    private static DeltaFrame Visuals()
+    internal static DeltaFrame Visuals()
     {
         var delta = new DeltaFrame { Gold0 = 500 };
         for (var i = 0; i < SkillVisuals; i++)
@@ -266,7 +266,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
     }
 
     /// <summary>Long bolts from one side, and melee blows that leave hits.</summary>
-    private static DeltaFrame Volley(int shots, int side)
+    internal static DeltaFrame Volley(int shots, int side)
     {
         var delta = new DeltaFrame { Gold0 = 500 };
         for (var i = 0; i < shots; i++)

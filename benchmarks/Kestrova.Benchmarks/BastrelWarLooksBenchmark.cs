@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Client.Core;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Core;
+using Texture = Kestrova.Engine.Rendering.Texture;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// The crowded 5v5 of <see cref="BastrelBattlePageBenchmark"/>, one and the same frame drawn in the war's own look and
+/// in the main edition's, whose units are its creatures with their parts' tints, hiding and shadows and a contact disc
+/// each. A look is chosen when the game boots, so each is drawn in a process of its own, the two turn about for a few
+/// rounds and the medians are set side by side: a change in the machine's load falls on both alike. The main look's
+/// frame takes at most 1.3 times the war's own.
+/// </summary>
+public sealed class BastrelWarLooksBenchmark : IBenchmark
+{
+    private const string LookVariable = "KESTROVA_BENCH_WAR_LOOK";
+    private const string Answer = "crowded frame: ";
+    private const int Rounds = 3;
+    private const float Frame = 1 / 60f;
+    private const double MostRatio = 1.3;
+
+    public IEnumerable<Figure> Run()
+    {
+        if (Environment.GetEnvironmentVariable(LookVariable) is { Length: > 0 } look)
+        {
+            var (wall, processor) = DrawOnce(look);
+            Console.WriteLine(Answer + string.Create(CultureInfo.InvariantCulture, $"{wall} {processor}"));
+            return [];
+        }
+        List<(double Wall, double Processor)> own = [],
+            main = [];
+        for (var round = 0; round < Rounds; round++)
+        {
+            own.Add(InChild("bastrel"));
+            main.Add(InChild(ClientOptions.MainPackageId));
+        }
+        double Median(List<(double Wall, double Processor)> runs, bool wall) =>
+            Measure.Percentile(runs.Select(run => wall ? run.Wall : run.Processor).ToList(), 0.5);
+        var (ownWall, mainWall) = (Median(own, true), Median(main, true));
+        var (ownProcessor, mainProcessor) = (Median(own, false), Median(main, false));
+        return
+        [
+            Figure.Reference("The crowded war's frame in its own look", ownWall, "ms"),
+            Figure.Reference("The same frame in the main edition's look", mainWall, "ms"),
+            new("  the main look's frame time against the war's own", mainWall / ownWall, "x", MostRatio),
+            Figure.Reference("  processor time of all threads a frame, in its own look", ownProcessor, "ms"),
+            Figure.Reference("  the same in the main look", mainProcessor, "ms"),
+        ];
+    }
+
+    /// <summary>Draws the frame in a process booted with the package identifier; its time and processor time, each in ms.</summary>
+    private static (double Wall, double Processor) InChild(string packageId)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [nameof(BastrelWarLooksBenchmark)])
+        {
+            RedirectStandardOutput = true,
+        };
+        start.Environment[LookVariable] = packageId;
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(line => line.StartsWith(Answer, StringComparison.Ordinal));
+        if (line is null)
+            throw new InvalidOperationException($"The war in {packageId}'s look drew no frame:\n{output}");
+        var parts = line[Answer.Length..].Split(' ');
+        return (
+            double.Parse(parts[0], CultureInfo.InvariantCulture),
+            double.Parse(parts[1], CultureInfo.InvariantCulture)
+        );
+    }
+
+    private static (double Wall, double Processor) DrawOnce(string packageId)
+    {
+        using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: packageId);
+        game.SignIn(BenchGame.Seasoned);
+        Screen.Resize(1280, 720);
+        var page = SingletonComponent.instanceContainer.InitIntance<BastrelBattlePage>();
+        BastrelBattlePageBenchmark.Prepare(page);
+        BenchGame.Open(page, Frame);
+        BastrelBattlePageBenchmark.Settle(page);
+        var tick = typeof(BastrelBattlePage).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var update = tick.CreateDelegate<Action>(page);
+        var serverMs = 2000UL;
+        foreach (
+            var delta in (ReadOnlySpan<global::Bastrel.Gen.DeltaFrame>)
+                [
+                    BastrelBattlePageBenchmark.Visuals(),
+                    BastrelBattlePageBenchmark.Volley(64, 0),
+                    BastrelBattlePageBenchmark.Volley(64, 1),
+                ]
+        )
+            page.QueuedFrames!.Enqueue(BastrelBattlePageBenchmark.Envelope(delta, serverMs += 50));
+        for (var i = 0; i < 24; i++)
+        {
+            page.openedAt = Clock.Time;
+            BenchGame.Step(Frame);
+        }
+        BastrelBattlePageBenchmark.ShowHits(page);
+        var picture = new Texture(1280, 720);
+        void Draw()
+        {
+            page.openedAt = Clock.Time;
+            update();
+            OffscreenGraphics.Capture(picture);
+        }
+        var wall = Measure.Milliseconds(Draw, runs: 20, warmUps: 5, untilCompiled: true);
+        var process = Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
+        const int frames = 20;
+        for (var i = 0; i < frames; i++)
+            Draw();
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - before).TotalMilliseconds / frames);
+    }
+}
