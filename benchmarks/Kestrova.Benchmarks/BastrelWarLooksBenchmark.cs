@@ -21,7 +21,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
 {
     private const string LookVariable = "KESTROVA_BENCH_WAR_LOOK";
     private const string Answer = "crowded frame: ";
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     private const float Frame = 1 / 60f;
     private const double MostRatio = 1.3;
 
