@@ -71,6 +71,28 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_word_a_little_too_long_at_the_smallest_size_shrinks_on_rather_than_split()
+    {
+        var label = panel.Root.Add(new Label("Tomo de Reentrenamiento") { Style = { WhiteSpace = WhiteSpace.Normal } });
+        label.BestFit = (20, 28);
+        panel.Settle();
+        label.Style.Width = label.MeasureText("Reentrenamiento", fontSize: 20).X * 0.92f;
+        panel.Settle();
+
+        var lines = label.DrawnLines();
+        Assert.DoesNotContain(lines, line => line.SplitsWord);
+        Assert.All(lines, line => Assert.InRange(line.Size, 15, 19));
+
+        // A word that would need far smaller letters is split at three quarters of the smallest size.
+        label.Text = "Reentrenamiento Reentrenamiento";
+        label.Style.Width = label.MeasureText("Reentrenamiento", fontSize: 20).X * 0.5f;
+        panel.Settle();
+
+        Assert.Contains(label.DrawnLines(), line => line.SplitsWord);
+        Assert.All(label.DrawnLines(), line => Assert.Equal(15, line.Size));
+    }
+
+    [Fact]
     public void A_best_fit_with_no_largest_size_shrinks_from_the_style_s_size_until_no_word_is_split()
     {
         var label = panel.Root.Add(

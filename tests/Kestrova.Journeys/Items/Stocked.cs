@@ -17,6 +17,8 @@ internal static class Stocked
                     ("MonsterShardOfWolf", 13),
                     ("FireEgg", 2),
                     ("ForgingScraps(Epic)", 2),
+                    // A long word in some languages, which a bag slot must show whole.
+                    ("TomeOfRetraining", 5),
                 }
             )
                 player.Inventory.Add(name, count);

@@ -49,6 +49,7 @@ public class ScreenLanguageJourneys
             ]
         },
         { "CardTable", ["PokerWelcomePage"] },
+        { "Items", ["InventoryPage"] },
         { "Home", [] },
         {
             "Economy",

@@ -4,6 +4,9 @@ public partial class TextElement
 {
     private static readonly TextLayout Scratch = new();
 
+    /// <summary>How far below its smallest size a best-fit text goes to keep a word on one line.</summary>
+    private const float SplitFloor = 0.75f;
+
     private readonly TextLayout shaped = new();
     private TextFormat format;
     private TextLayout? shrunk;
@@ -13,7 +16,8 @@ public partial class TextElement
 
     /// <summary>
     /// When set, the text asks for room at the largest size and shows at the largest that fits what it gets, with no
-    /// word split across lines. A largest of 0 is the size that the style sheets give it.
+    /// word split across lines; to keep a word whole it goes down to three quarters of the smallest size. A largest of 0
+    /// is the size that the style sheets give it.
     /// </summary>
     public (float Smallest, float Largest)? BestFit
     {
@@ -125,6 +129,13 @@ public partial class TextElement
             size = MathF.Max(size - 1, smallest);
             shrunk.Set(text, format with { Size = size, Rich = RichText });
         } while (size > smallest && !shrunk.Fits(box));
+        // A word split across lines reads worse than letters a little below the smallest size, down to a floor.
+        var floor = smallest * SplitFloor;
+        while (size > floor && !shrunk.Fits(box with { Y = float.PositiveInfinity }))
+        {
+            size = MathF.Max(size - 1, floor);
+            shrunk.Set(text, format with { Size = size, Rich = RichText });
+        }
         return shrunk;
     }
 
