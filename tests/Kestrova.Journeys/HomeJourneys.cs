@@ -156,6 +156,8 @@ public class HomeJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
+        // The veteran's 248,500 gold and 3,250 crystals, shortened from ten thousand up.
+        Assert.Equal(["Rowan", "248k", "+", "3250"], await game.Texts(".hc-header"));
         await game.Drag("#GachaEle", 0, -300);
         await game.Play(1);
         Assert.False(await game.Read(IsPlayerBarInReach));
