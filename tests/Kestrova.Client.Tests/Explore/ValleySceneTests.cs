@@ -88,6 +88,8 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.True(opened.opened);
         Assert.Equal("[Opened]", opened.titleEN);
         Assert.Equal("[Blessed]", props.Single(p => p.id == shrine).titleEN);
+        // The points of the case are numbered out of six.
+        Assert.Contains(props, p => p.titleEN.StartsWith("[1/6] ", StringComparison.Ordinal));
         Assert.False(props.Single(p => p.id == script.chests[1].chestId).opened);
         Assert.True(blockers.obstacles.Count >= props.Count(p => p.patrolWaypoints.Length == 0));
     }
