@@ -12,10 +12,12 @@ public sealed class DialogLineTests
         ];
 
     [Fact]
-    public void Lines_within_the_limit_stay_whole()
+    public void Lines_within_the_limit_stay_whole_and_one_unit_more_is_cut()
     {
-        Assert.Single(Cut(new string('字', 64), true));
-        Assert.Single(Cut(new string('a', 150), false));
+        Assert.Single(Cut(new string('字', 40) + "。" + new string('字', 23), true));
+        Assert.Equal(2, Cut(new string('字', 40) + "。" + new string('字', 24), true).Length);
+        Assert.Single(Cut(new string('a', 100) + ". " + new string('a', 48), false));
+        Assert.Equal(2, Cut(new string('a', 100) + ". " + new string('a', 49), false).Length);
     }
 
     [Fact]
