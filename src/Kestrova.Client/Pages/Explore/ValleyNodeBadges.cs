@@ -98,6 +98,15 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
         );
     }
 
+    /// <summary>The state written before a node's title, in Chinese and in English.</summary>
+    internal static (string cn, string en) Tag(
+        int script,
+        TrpgMysteryNodeSpec node,
+        bool done,
+        bool sideLead,
+        bool tracked
+    ) => NodeTags[TagFor(script, node, done, sideLead, tracked)];
+
     private static NodeTag TagFor(int script, TrpgMysteryNodeSpec node, bool done, bool sideLead, bool tracked)
     {
         var id = node.nodeId ?? "";
@@ -143,7 +152,7 @@ public sealed class ValleyNodeBadges(MysteryLayer mystery, ExploreCaches caches)
                 : (MysteryText.Or(node.publicTitleCN, node.titleCN), MysteryText.Or(node.publicTitleEN, node.titleEN));
             var sideLead = done && HasPendingSideStep(script, prop.id);
             var isTracked = !string.IsNullOrEmpty(tracked) && tracked == prop.id;
-            var tag = NodeTags[TagFor(script, node, done, sideLead, isTracked)];
+            var tag = Tag(script, node, done, sideLead, isTracked);
             (prop.titleCN, prop.titleEN) = (tag.cn + baseCN, tag.en + baseEN);
             var isAltar = node.kind == TrpgNodeKind.FinalAltar;
             var isLead =
