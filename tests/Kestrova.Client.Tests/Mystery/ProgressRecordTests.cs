@@ -124,6 +124,7 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"x"}}""");
         Assert.Equal(1, Page.sessionSkillUsedByScript[2]);
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"3"}}""");
+        Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":2}}""");
         Assert.Equal(3, Page.sessionSkillUsedByScript[2]);
         Page.ParseAndMergeStaticTrpgJson("""{"p":{"0":["40","-50"]}}""");
         Page.ParseAndMergeStaticTrpgJson("""{"p":{"0":[1,1]}}""");
