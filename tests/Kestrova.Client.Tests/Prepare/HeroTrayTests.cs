@@ -15,4 +15,32 @@ public sealed class HeroTrayTests
     [InlineData(float.NaN, 564, 1140)]
     public void The_pulled_up_tray_fills_the_page_within_bounds(float page, float collapsed, float expected) =>
         Assert.Equal(expected, HeroTray.ExpandedHeight(page, collapsed));
+
+    [Fact]
+    public void The_tray_lists_the_living_first_then_by_elite_level_and_one_heros_copies_by_level_evolution_and_age()
+    {
+        static HeroEntity Hero(long id, string name, int elite = 0, int level = 10, int evolve = 0) =>
+            new()
+            {
+                heroId = id,
+                heroName = name,
+                eliteLevel = elite,
+                level = level,
+                evolveLevel = evolve,
+                types = ["Beast"],
+            };
+        HeroEntity[] heroes =
+        [
+            Hero(1, "Wolf"),
+            Hero(2, "Wolf", level: 12),
+            Hero(3, "Wolf", level: 12, evolve: 1),
+            Hero(4, "Ash", elite: 9),
+            Hero(5, "Bear", elite: 2),
+            Hero(6, "Wolf"),
+        ];
+
+        var order = HeroTray.InTrayOrder(heroes, hero => hero.heroId == 4).Select(hero => hero.heroId);
+
+        Assert.Equal([5, 3, 2, 1, 6, 4], order);
+    }
 }

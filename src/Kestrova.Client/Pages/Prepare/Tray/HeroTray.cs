@@ -102,19 +102,25 @@ public sealed class HeroTray : Element
         ShowFilter();
     }
 
+    /// <summary>The living first, then the higher elite level; one hero's copies by level, evolution and age.</summary>
+    internal static IEnumerable<HeroEntity> InTrayOrder(
+        IEnumerable<HeroEntity> heroes,
+        Func<HeroEntity, bool> isFallen
+    ) =>
+        heroes
+            .OrderBy(isFallen)
+            .ThenByDescending(hero => hero.eliteLevel)
+            .ThenBy(hero => hero.heroName, StringComparer.Ordinal)
+            .ThenByDescending(hero => hero.level)
+            .ThenByDescending(hero => hero.evolveLevel)
+            .ThenBy(hero => hero.heroId);
+
     private void Rebuild()
     {
         IsDirty = false;
         Shown =
         [
-            .. waiting
-                .Where(hero => filterType is null || hero.types.Contains(filterType))
-                .OrderBy(page.IsFallen)
-                .ThenByDescending(hero => hero.eliteLevel)
-                .ThenBy(hero => hero.heroName, StringComparer.Ordinal)
-                .ThenByDescending(hero => hero.level)
-                .ThenByDescending(hero => hero.evolveLevel)
-                .ThenBy(hero => hero.heroId),
+            .. InTrayOrder(waiting.Where(hero => filterType is null || hero.types.Contains(filterType)), page.IsFallen),
         ];
         grid.SetCount(Shown.Count);
         emptyLabel.Text = L(filterType is null ? "CP2TrayAllDeployed" : "CP2TrayFilterEmpty");
