@@ -74,13 +74,14 @@ public sealed class WarFramesTests
                 Assert.Equal(
                     (
                         (uint)unit.Hp,
+                        (uint)unit.MaxHp,
                         (uint)unit.State,
                         unit.TargetId,
                         (uint)(unit.Kind?.Id ?? 0),
                         (uint)unit.TrainPct,
                         (uint)unit.Status
                     ),
-                    (seen.Health, seen.State, seen.TargetId, seen.CatalogId, seen.TrainPct, seen.Status)
+                    (seen.Health, seen.MaxHealth, seen.State, seen.TargetId, seen.CatalogId, seen.TrainPct, seen.Status)
                 );
             }
         }

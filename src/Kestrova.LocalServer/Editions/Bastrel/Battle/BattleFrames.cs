@@ -87,7 +87,17 @@ internal sealed class BattleFrames(War battle)
         moves.Clear();
         foreach (var unit in battle.Units)
         {
-            if (told.TryGetValue(unit.Id, out var was))
+            if (!told.TryGetValue(unit.Id, out var was))
+                continue;
+            // A change carries no maximum health, so a unit whose maximum moved, as an upgraded building's does, is
+            // told whole again; a client updates the unit it holds from it.
+            if (unit.MaxHp != was.MaxHp)
+            {
+                var state = State(unit, was);
+                delta.Spawned.Add(state);
+                told[unit.Id] = new Told(state);
+            }
+            else
                 Compare(unit, was, delta);
         }
         if (moves.Count > 0)
@@ -272,6 +282,7 @@ internal sealed class BattleFrames(War battle)
         public int X = state.XMm;
         public int Z = state.ZMm;
         public int Hp = (int)state.Health;
+        public int MaxHp = (int)state.MaxHealth;
         public int State = (int)state.State;
         public uint Target = state.TargetId;
         public int Kind = (int)state.CatalogId;
