@@ -108,25 +108,42 @@ public sealed class IdleWatch
     /// <summary>Runs whole frames until the span is up; returns those drawn, and the seconds that all the frames took.</summary>
     /// <remarks>
     /// The frame that begins just before the span ends is run whole, so the frames are weighed against the time they
-    /// took: against the span alone, a loop at thirty frames a second would count one more than it ran.
+    /// took: against the span alone, a loop at thirty frames a second would count one more than it ran. Each frame is
+    /// drawn in its drawing phase, as the window's presenter draws it: after the panels have settled and before the
+    /// routines that wait for the frame's end, whose changes are laid out and drawn in the next frame.
     /// </remarks>
     private (int Drawn, double Seconds) RunFrames(TimeSpan span)
     {
         var drawn = 0;
-        var clock = Stopwatch.StartNew();
-        var previous = Stopwatch.GetTimestamp();
-        while (clock.Elapsed < span)
+        long drawing = 0;
+        void DrawPhase()
         {
             var start = Stopwatch.GetTimestamp();
-            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
-            stepTicks += Stopwatch.GetTimestamp() - start;
-            previous = start;
             drawn += Draw() ? 1 : 0;
-            HeapWatch.Look();
-            // Paced as the window paces its frames, to the nanosecond.
-            FramePacer.WaitOut(start);
+            drawing += Stopwatch.GetTimestamp() - start;
         }
-        return (drawn, clock.Elapsed.TotalSeconds);
+        GameLoop.Register(FramePhase.Draw, DrawPhase);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var previous = Stopwatch.GetTimestamp();
+            while (clock.Elapsed < span)
+            {
+                var start = Stopwatch.GetTimestamp();
+                drawing = 0;
+                GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+                stepTicks += Stopwatch.GetTimestamp() - start - drawing;
+                previous = start;
+                HeapWatch.Look();
+                // Paced as the window paces its frames, to the nanosecond.
+                FramePacer.WaitOut(start);
+            }
+            return (drawn, clock.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            GameLoop.Unregister(FramePhase.Draw, DrawPhase);
+        }
     }
 
     /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
