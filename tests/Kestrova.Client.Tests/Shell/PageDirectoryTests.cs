@@ -12,6 +12,7 @@ public sealed class PageDirectoryTests
     [InlineData("Kestrova.Kit.Pages.Settings.SettingsPage", typeof(SettingsPage))]
     [InlineData("Bastrel.Page.LobbyStandInPage", null)]
     [InlineData("Skelvane.Page.NotAPage", null)]
+    [InlineData("Kestrova.Kit.Battle.AbstractCombatPage", null)]
     [InlineData("Skelvane.Page.Missing", null)]
     [InlineData("Skelvane.Page.", null)]
     [InlineData("", null)]
