@@ -17,6 +17,7 @@ public class IndonesianTableTests
         "30FPS",
         "60FPS",
         "BastrelBastrel",
+        "EliteTierFmt",
     ];
 
     private static readonly IReadOnlyDictionary<string, string> Own = TextTables.Labels("id");
