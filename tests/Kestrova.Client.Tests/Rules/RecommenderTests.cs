@@ -169,6 +169,22 @@ public sealed class RecommenderTests
         Assert.DoesNotContain(gears.Values.SelectMany(names => names), name => name == "EvolveStone");
     }
 
+    [Theory]
+    [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.3f, 0.3f)]
+    [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.01f, 0.05f)]
+    [InlineData(RecommenderMode.ProgressionLevelAware, false, 0.3f, 1)]
+    [InlineData(RecommenderMode.FairEqualLevel, true, 0.3f, 1)]
+    public void WoundsCountOnlyWhereTheyCarryOverAndNeverBelowOneTwentieth(
+        RecommenderMode mode,
+        bool isOneLife,
+        float remaining,
+        float counted
+    ) =>
+        Assert.Equal(
+            counted,
+            new Appraiser(null, mode, isOneLife).HealthOf(new HeroEntity { remainingHealthRatio = remaining })
+        );
+
     [Fact]
     public void GearChangesAreCountedByHeroAndEachBenchDonorOnce()
     {
