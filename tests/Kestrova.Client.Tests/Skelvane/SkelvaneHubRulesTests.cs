@@ -119,6 +119,12 @@ public class SkelvaneHubRulesTests
         3,
         40
     )]
+    [InlineData(
+        """{"name":"You","winStreak":1,"lastIncome":450,"lastIncomeBase":350,"lastIncomeInterest":20}""",
+        "Bot1",
+        3,
+        40
+    )]
     [InlineData("""{"name":"You","lastIncome":-1}""", "Bot1", 0, 0)]
     public void Item_income_is_what_the_published_rules_leave_unexplained(
         string me,
