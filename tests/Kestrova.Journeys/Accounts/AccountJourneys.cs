@@ -196,6 +196,25 @@ public class AccountJourneys
         Assert.Equal(before + 1, game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll")));
     }
 
+    [Theory]
+    // The survey waits until the player has cleared a dungeon.
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public async Task The_survey_is_offered_only_after_a_cleared_dungeon(int cleared, bool isOffered)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+
+        Assert.Equal(
+            isOffered,
+            await game.Read(() =>
+            {
+                (Statik.user!.maxClearedDungeonNo, Statik.user.launchSurveyDone) = (cleared, 0);
+                return FeedbackSurveyPopupPage.TryShowOnHomeIfEligible(Stage.Navigator.GetCurrentUIPage());
+            })
+        );
+    }
+
     [Fact]
     public async Task A_survey_closed_anyway_is_recorded_as_done()
     {

@@ -179,6 +179,25 @@ public class SignInJourneys
         );
     }
 
+    [Theory]
+    // Nothing bound, written either way, offers to bind; a bound identity offers to unbind.
+    [InlineData("Not Set", "Bind Apple ID", "Bind")]
+    [InlineData("", "Bind Apple ID", "Bind")]
+    [InlineData("rowan@example.com", "Unbind Apple ID", "Unbind")]
+    public async Task The_apple_popup_offers_what_can_be_done_with_the_identity(
+        string current,
+        string title,
+        string action
+    )
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<ApplePopupPage>(popup => popup.currentApple = current);
+        await game.WaitFor(title);
+
+        Assert.True(await game.Sees(action));
+        Assert.False(await game.Sees(action == "Bind" ? "Unbind" : "Bind"));
+    }
+
     [Fact]
     public async Task A_new_portrait_is_kept_by_the_server()
     {

@@ -11,6 +11,9 @@ namespace Kestrova.Journeys.Battle;
 /// </summary>
 public sealed class FloatingNoteJourneys
 {
+    /// <summary>Not a record of the log but the unit's own record, as a sync brings it.</summary>
+    private const string UnitRecord = "unit";
+
     /// <summary>What one record left on the field.</summary>
     public sealed record Seen(string[] Texts, string[] Classes, string[] Over, string[] Glows, bool IsDead);
 
@@ -52,6 +55,24 @@ public sealed class FloatingNoteJourneys
     )]
     [InlineData("DefensiveDispellEvent", """{"dispelledCnt":2}""", "DeBuff-2", "floating-heal", "receiver", null)]
     [InlineData("DefensiveDispellEvent", """{"dispelledCnt":0}""", null, null, null, null)]
+    // A unit record that carries a burst of energy floats it, signed and short.
+    [InlineData(
+        UnitRecord,
+        """{"energy":50,"maxEnergy":100,"energyCrit":12000}""",
+        "+12k",
+        "floating-energy floating-crit",
+        "initiator",
+        null
+    )]
+    [InlineData(
+        UnitRecord,
+        """{"energy":50,"maxEnergy":100,"energyCrit":950}""",
+        "+950",
+        "floating-energy floating-crit",
+        "initiator",
+        null
+    )]
+    [InlineData(UnitRecord, """{"energy":50,"maxEnergy":100}""", null, null, null, null)]
     public async Task A_record_floats_its_note_over_the_hero_it_concerns(
         string name,
         string keys,
@@ -108,7 +129,12 @@ public sealed class FloatingNoteJourneys
         var shownBefore = Notes().ToHashSet();
         var processor = Replays.Combat.playProcessor.Table.Find(name)!;
         var completions = 0;
-        if (processor.IsToProceedEventRecord(record))
+        if (name == UnitRecord)
+        {
+            initiator.UpdateEnergy(record);
+            completions++;
+        }
+        else if (processor.IsToProceedEventRecord(record))
             processor.Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), () => completions++);
         else
             completions++;
