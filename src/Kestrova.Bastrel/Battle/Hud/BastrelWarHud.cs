@@ -128,4 +128,222 @@ internal sealed partial class BastrelWarHud
         SetWarTopExtraOpen(false);
         SetWarBuildingsOpen(false);
     }
+
+    // The war table: the layer over the whole battle that holds the top bar (each side's fortress health, wallet and
+    // counters, the match clock), the building picker, the action buttons beside the minimap and the small extra menu
+    // (BastrelTopMenu).
+    // The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
+    // them, and from then on refreshes itself from a repeating timer.
+    private const long WarRefreshMillis = 150;
+    private const float CompactWidth = 1750;
+    private const float MenuFont = BastrelTopMenu.MenuFont;
+    private const float MenuFloor = BastrelTopMenu.MenuFloor;
+
+    private readonly BastrelTopMenu topMenu;
+
+    internal Element? warTopExtra => topMenu.Menu;
+    internal bool warTopExtraOpen => topMenu.IsOpen;
+    private Label? offlineBanner;
+
+    internal void BuildWarTable(Element root, Button back)
+    {
+        root.AddClass("bastrel-war-table");
+        root.On<GeometryChangedEvent>(_ =>
+        {
+            root.SetClass("cw-compact", root.Layout.Width < CompactWidth);
+            LayoutAllWarPopups();
+        });
+        var top = header.Build(root);
+
+        BuildPickerDismissLayer(root);
+        summaryCard.Build(root, detailBuffs);
+        TakeOverBuildDock(root);
+        BuildTopExtra(root);
+        ArrangeWarActions(root);
+
+        top.Insert(0, back);
+        var menu = root.Find<Button>(className: "cw-menu");
+        if (menu is not null)
+        {
+            top.Add(menu);
+            menu.RemoveClass("cw-action-button");
+            menu.AddClass("cw-header-menu");
+        }
+        rulesPanel.Build(root);
+        new BastrelWarSkin().Apply(root, warTop, minimap);
+        offlineBanner = Keyed(
+            BastrelWarText.WarLabel(root, BastrelWarText.Label("BastrelOffline"), "bastrel-offline-banner"),
+            "BastrelOffline"
+        );
+        offlineBanner.Style.Display = Display.None;
+        top.BringToFront();
+        root.Schedule.Every(WarRefreshMillis, RefreshWarTable);
+    }
+
+    private void BuildTopExtra(Element root) => topMenu.Build(root, surrenderBtn);
+
+    internal void SetWarTopExtraOpen(bool open) => topMenu.SetOpen(open);
+
+    internal void ShowOfflineBanner(bool show)
+    {
+        if (offlineBanner is null)
+            return;
+        var want = show ? Display.Flex : Display.None;
+        if (offlineBanner.Style.Display != want)
+            offlineBanner.Style.Display = want;
+    }
+
+    internal int FoodCap => war.FoodCap;
+
+    internal void SetWarRulesOpen(bool open) => rules.SetOpen(open);
+
+    /// <summary>The rules panel pauses a battle against bots while it is open.</summary>
+    internal void OpenRulesPanel() => rules.Open();
+
+    internal void CloseRulesPanel() => rules.Close();
+
+    internal string rulesStatusText => rulesPanel.StatusText;
+
+    internal bool RulesPanelOpen => rules.IsOpen;
+
+    internal bool warRulesOpen => RulesPanelOpen;
+
+    internal void RefreshRulesStatus() => rulesPanel.RefreshStatus();
+
+    // The war table brought up to date with the battle: the top bar (BastrelWarHeader), the action buttons and the
+    // summary card. It runs from the table's timer and after anything the display does that the table shows.
+    internal int hudFingerprint = -1;
+
+    private void RefreshWarTable()
+    {
+        foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
+            BastrelWarActions.CenterWarAction(button);
+        if (warClock is null)
+            return;
+        header.Refresh();
+        if (enemyItemsLabel is not null)
+            BastrelWarText.Show(enemyItemsLabel, host.IsWatchMode && !string.IsNullOrWhiteSpace(enemyItemsLabel.Text));
+        RefreshWarSummary();
+        // A watcher commands nothing: the command buttons give the field their room.
+        foreach (var button in CommandButtons)
+            if (button is not null)
+                BastrelWarText.Show(button, !host.IsWatchMode);
+        header.RefreshStatus();
+        RefreshRulesStatus();
+    }
+
+    private Button?[] CommandButtons =>
+        field ??= [warBuildToggle, holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn, ultimateBtn, surrenderBtn];
+
+    /// <summary>Only what is out of the ordinary: connecting, or a pause asked for or confirmed.</summary>
+    private string WarStatusText() =>
+        host.Offline ? ""
+        : host.PauseRequested || host.BattlePaused ? BastrelWarText.Label(host.RulesStatusKey)
+        : host.Connected ? ""
+        : BastrelWarText.Label("BastrelConnecting");
+
+    /// <summary>
+    /// A fortress that falls leaves the field with the blow that felled it, so its bar empties here rather than keep
+    /// the health it had before that blow.
+    /// </summary>
+    internal void EmptyFortBar(UnitView fortress) => header.EmptyFortBar(fortress);
+
+    // The card of the selected unit under the names that the display's panels and its callers use; the card itself is
+    // the summary card's, and what it may do to the selection BastrelSelectionLink's.
+    internal Element? warSummary => summaryCard.Card;
+
+    /// <summary>The card, and with a unit shown its buffs and the fitted captions of the buttons around it.</summary>
+    private void RefreshWarSummary()
+    {
+        if (!summaryCard.Refresh())
+            return;
+        RefreshDetailBuffs();
+        BastrelTextFit.FitSingleLineText(surrenderBtn, MenuFont, MenuFloor, 0);
+        BastrelTextFit.FitSingleLineText(
+            warBuildToggle,
+            BastrelWarActions.ShortcutFont,
+            BastrelWarActions.ShortcutFloor,
+            0
+        );
+        FitWarUltCaption();
+    }
+
+    // A language switch in the middle of a battle: every fixed text is written again, the cards are made again, and
+    // every cached view redraws on the next frame. A question that is still open keeps the words it was asked in.
+    private readonly BastrelKeyedTexts keyedTexts = new();
+
+    private T Keyed<T>(T text, string key)
+        where T : TextElement => keyedTexts.Keyed(text, key);
+
+    public void RefreshLanguageLabels()
+    {
+        keyedTexts.Rewrite();
+        RebuildSlotButtons();
+        RebuildMercButtons();
+        hudFingerprint = -1;
+        actions.Forget();
+        support.Forget();
+        (detailFingerprint, detailBuffFingerprint) = (-1, -1);
+        summaryCard.Forget();
+        rulesPanel.Populate();
+        RefreshCommandBar();
+        RefreshSupport();
+        RefreshWarTable();
+        RefreshDetailPanel();
+    }
+
+    // The display's side of upgrade and demolish, whose rules and queue are the building actions' and whose reach into
+    // the page and the war is the building link's.
+    private readonly BastrelBuildingActions buildingActions;
+
+    internal Dictionary<int, int> queuedUpgrades => buildingActions.Queued;
+
+    private void BuildingActionsChanged()
+    {
+        detailFingerprint = -1;
+        RefreshWarTable();
+    }
+
+    private void Demolished(UnitView view, int refund)
+    {
+        MarkPopupUnitGone();
+        if (host.Offline)
+        {
+            war.myGold += refund;
+            host.RemoveUnit(view.id);
+        }
+        host.ShowToast("+" + Numbers.Of(refund));
+        war.selectedUnitId = 0;
+        RefreshWarTable();
+    }
+
+    internal void UpgradeSelectedAt(int index) => buildingActions.UpgradeSelectedAt(index);
+
+    internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row) => buildingActions.RefundOf(view, row);
+
+    internal void NoteTrainingProgress(UnitView view, int previousPct)
+    {
+        if (buildingActions.NoteTrainingProgress(view, previousPct))
+            detailFingerprint = -1;
+    }
+
+    // Picking a unit by a tap: which unit the tap finds is BastrelUnitPicker's; the display selects it and shows it.
+    internal readonly BastrelUnitPicker unitPicker;
+
+    /// <summary>Selects the unit whose plate holds the screen point best, or nothing on empty ground.</summary>
+    internal void SelectUnitAt(Vector2 screenPoint)
+    {
+        if (Camera.Main is not { } camera)
+            return;
+        var chosen = unitPicker.UnitAt(camera, screenPoint);
+        if (chosen != 0 && chosen != war.selectedUnitId)
+            BastrelAudio.PlayUiSubClick();
+        war.selectedUnitId = chosen;
+        buildingActions.Disarm();
+        detailFingerprint = -1;
+        RefreshDetailPanel();
+        RefreshUnitPopup();
+        RefreshBuffDetailPopup();
+        RefreshWarTable();
+    }
 }
