@@ -1,3 +1,4 @@
+using Kestrova.Skelvane.Battle;
 using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Skelvane.Pages;
@@ -455,5 +456,425 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         var popup = SingletonComponent.instanceContainer.InitIntance<SkelvaneStatsPopupPage>();
         popup.matchState = matchState;
         SingletonComponent.navigator.LoadAndRecrodPage(popup);
+    }
+
+    // The action channel (one request at a time), the five-second heartbeat and the match's events.
+    private const int NoMatch = 230;
+    private const int StuckBeats = 3;
+
+    /// <summary>Sends one of the player's actions; a second one while the first is on its way is dropped.</summary>
+    public void SendAction(string action, IReadOnlyDictionary<string, string>? extra = null, Action? onComplete = null)
+    {
+        if (requestOngoing)
+            return;
+        requestOngoing = true;
+        if (viewingName is not null && OperationActions.Contains(action))
+            viewingName = null;
+        var form = new Dictionary<string, string>();
+        if (botLadder && action is "start" or "resume")
+            form["mode"] = "botLadder";
+        foreach (var (name, value) in extra ?? new Dictionary<string, string>())
+            form[name] = value;
+        var isCard = CardActions.Contains(action);
+        SkelvaneMatchRequests.Send(
+            action,
+            form,
+            isBackground: isCard,
+            timeout: 10,
+            actionElement: LockActions.Contains(action) ? lastActionsCol : null,
+            success: reply => OnActionReply(action, reply, onComplete),
+            error: error => OnActionFailed(action, isCard, error)
+        );
+    }
+
+    private void OnActionReply(string action, JsonNode? reply, Action? onComplete)
+    {
+        // A reply for a hub that is no longer on top changes nothing; the heartbeat frees the channel.
+        if (!IsUIPageStillValid())
+            return;
+        requestOngoing = false;
+        HideCardsLoading();
+        if (reply is null)
+        {
+            Log.Warning("skelvane match: empty state");
+            return;
+        }
+        ShowFirstWin(reply);
+        if (action is "start" or "resume")
+        {
+            finishFxPlayed = false;
+            battleShownRound = -1;
+            viewingName = null;
+            SkelvaneSidebar.ResetBarMemory();
+            ResetRosterBarMemory();
+            lastKnownRound = 0;
+            Roster.Restart(action == "start");
+        }
+        state = reply;
+        if (JsonParser.HasKey(reply, "botLadderMode"))
+            botLadder = JsonParser.GetBool(reply, "botLadderMode");
+        ProcessMatchEvents(reply);
+        Render();
+        if (action == "pickHero")
+            PlayPickFx(true, null);
+        onComplete?.Invoke();
+        ReactToPhase();
+    }
+
+    private void OnActionFailed(string action, bool isCard, JsonNode? error)
+    {
+        requestOngoing = false;
+        HideCardsLoading();
+        FadeInCardsBack();
+        if (isCard)
+            FadeInCardsBack();
+        if (action == "surrender" || Phase == "FINISHED")
+            return;
+        if (IsMatchLost(error))
+        {
+            if (IsLastStateMultiplayer())
+            {
+                Utils.ShowToast(L("SkelvaneMultiMatchLost"));
+                Exit();
+            }
+            else
+            {
+                Utils.ShowToast(L("SkelvaneMatchLost"));
+                if (action != "resume")
+                    SendAction("resume", null, AfterRoundAdvance);
+            }
+            return;
+        }
+        if (action != "state")
+            SendAction("state");
+    }
+
+    private static bool IsMatchLost(JsonNode? error) =>
+        error is JsonArray { Count: > 0 } array && JsonParser.ToInt(array[0], -1) == NoMatch;
+
+    /// <summary>Polls every five seconds of real time; a request stuck for three beats is let go.</summary>
+    private IEnumerator Heartbeat()
+    {
+        var blocked = 0;
+        while (true)
+        {
+            yield return Wait.RealSeconds(HeartbeatSeconds);
+            if (requestOngoing)
+            {
+                if (++blocked < StuckBeats)
+                    continue;
+                blocked = 0;
+                requestOngoing = false;
+                Log.Warning("skelvane requestOngoing stuck >15s, force unlocked");
+                continue;
+            }
+            blocked = 0;
+            if (IsUIPageStillValid())
+                SendHeartbeat();
+        }
+    }
+
+    public void SendHeartbeat() =>
+        SkelvaneMatchRequests.Send(
+            "state",
+            isBackground: true,
+            timeout: 8,
+            success: OnHeartbeat,
+            error: error =>
+            {
+                if (error is null || (state is not null && Phase == "FINISHED") || !IsMatchLost(error))
+                    return;
+                if (!IsUIPageStillValid())
+                    return;
+                if (IsLastStateMultiplayer())
+                {
+                    Utils.ShowToast(L("SkelvaneMultiMatchLost"));
+                    Exit();
+                }
+                else if (!requestOngoing)
+                {
+                    Utils.ShowToast(L("SkelvaneMatchLost"));
+                    SendAction("resume", null, AfterRoundAdvance);
+                }
+            }
+        );
+
+    /// <summary>A poll redraws only when the phase or the round moved; otherwise it only keeps the countdown true.</summary>
+    private void OnHeartbeat(JsonNode? reply)
+    {
+        if (reply is null || !IsUIPageStillValid())
+            return;
+        ShowFirstWin(reply);
+        ProcessMatchEvents(reply);
+        var phase = JsonParser.GetStr(reply, "phase", "") ?? "";
+        var same = state is not null && phase == Phase && JsonParser.GetInt(reply, "roundNumber") == RoundNumber;
+        state = reply;
+        if (same)
+            SyncPhaseTimer(phase);
+        else
+            Render();
+        ReactToPhase();
+    }
+
+    /// <summary>Shows each new surrender of the match once; the numbering goes on across matches on this page.</summary>
+    public void ProcessMatchEvents(JsonNode? reply)
+    {
+        foreach (var e in JsonParser.GetArray(reply, "events"))
+        {
+            var seq = JsonParser.GetLong(e, "seq");
+            if (seq <= lastEventSeq)
+                continue;
+            lastEventSeq = seq;
+            if (JsonParser.GetStr(e, "type") == "surrender")
+                Utils.ShowToastMiddleCenter(
+                    string.Format(L("SkelvanePlayerSurrendered"), LocalizePlayerName(JsonParser.GetStr(e, "who", "")))
+                );
+        }
+    }
+
+    private static void ShowFirstWin(JsonNode reply)
+    {
+        if (JsonParser.HasKey(reply, "firstWinRewards"))
+            Utils.ShowToastMiddleCenter(L("SkelvaneFirstWinToast"));
+    }
+
+    private static string L(string key) => Statik.languageHandler.GetLabel(key)!;
+
+    // After a resolved round: one duel in the viewer, the round's toasts and the next round; watching once out; the end.
+    private SkelvaneRoundToasts? roundToasts;
+    private SkelvaneRoundToasts RoundToasts => roundToasts ??= new SkelvaneRoundToasts(this);
+
+    /// <summary>The result that the duel viewer showed as the duel ended, taken away when the next round begins.</summary>
+    public static Label? duelResultToast
+    {
+        get => SkelvaneMatchState.Current.duelResultToast;
+        set => SkelvaneMatchState.Current.duelResultToast = value;
+    }
+
+    public void ReactToPhase()
+    {
+        var phase = Phase;
+        OfferColumn.DismissGoldToastOutside(phase);
+        // The round that was shown is over: its result leaves the offers and the shop to the player.
+        if (phase is "ITEM" or "SHOP" && (RoundToasts.AnyShown || duelResultToast is not null))
+        {
+            DismissRoundToasts();
+            if (duelResultToast is { } toast)
+                KestrovaToast.Dismiss(toast);
+            duelResultToast = null;
+        }
+        if (phase == "HERO")
+            (finishFxPlayed, battleShownRound, toastShownRound) = (false, -1, -1);
+        if (!IsUIPageStillValid() || requestOngoing || phase is not ("BATTLE_RESOLVED" or "FINISHED"))
+            return;
+        var round = RoundNumber;
+        if (spectateSkipped)
+            battleShownRound = round;
+        var lastRound = JsonParser.Get(state, "lastRound");
+        var hasHuman = HasHumanBattle();
+        JsonNode? watch = null;
+        if (Me is { } me && !JsonParser.GetBool(me, "alive", true) && !hasHuman)
+            watch = SpectateBattle() ?? FirstBattle();
+        if (round != battleShownRound)
+        {
+            if (hasHuman)
+            {
+                battleShownRound = round;
+                CloseBuildPopup();
+                PlayHumanBattle();
+                return;
+            }
+            if (watch is not null)
+            {
+                battleShownRound = round;
+                CloseBuildPopup();
+                PlaySpectateBattle(watch);
+                return;
+            }
+        }
+        if (phase == "BATTLE_RESOLVED")
+        {
+            if (round == battleShownRound)
+            {
+                ShowRoundToasts();
+                SkelvaneBackdrops.RerollSkelvaneBG();
+                Statik.PreloadBGImage(SkelvaneBackdrops.CurrentSkelvaneBG());
+            }
+            SendAction("next", null, AfterRoundAdvance);
+        }
+        else if (round == battleShownRound)
+            ShowRoundToasts();
+    }
+
+    /// <summary>The record the side panel shows: the player's own, or the one he watches while it still exists.</summary>
+    public JsonNode? ViewingPlayer()
+    {
+        if (viewingName is null)
+            return Me;
+        if (PlayerByName(viewingName) is { } watched)
+            return watched;
+        viewingName = null;
+        return Me;
+    }
+
+    public void SwitchView(string? name)
+    {
+        if (name == viewingName)
+            return;
+        SingletonComponent.audioManager.PlaySoundEffect("ButtonTick");
+        viewingName = name;
+        Render();
+    }
+
+    /// <summary>A player who is out watches his killer while that one lives, else the first living opponent.</summary>
+    public void AutoSpectateKiller()
+    {
+        if (Me is not { } me || JsonParser.GetBool(me, "alive", true))
+        {
+            spectateAutoRound = -1;
+            return;
+        }
+        var round = RoundNumber;
+        if (viewingName is not null)
+        {
+            if (PlayerByName(viewingName) is { } watched && JsonParser.GetBool(watched, "alive", true))
+            {
+                spectateAutoRound = round;
+                return;
+            }
+            viewingName = null;
+            spectateAutoRound = -1;
+        }
+        else if (spectateAutoRound == round)
+            return;
+        spectateAutoRound = round;
+        var killer = PlayerByName(JsonParser.GetStr(me, "killedBy"));
+        if (killer is not null && JsonParser.GetBool(killer, "alive", true))
+            viewingName = JsonParser.GetStr(killer, "name");
+        else
+            viewingName = JsonParser
+                .GetArray(state, "opponents")
+                .Where(p => JsonParser.GetBool(p, "alive", true))
+                .Select(p => JsonParser.GetStr(p, "name"))
+                .FirstOrDefault();
+    }
+
+    public JsonNode? SpectateBattle() =>
+        viewingName is null
+            ? null
+            : Battles()
+                .FirstOrDefault(b =>
+                    JsonParser.GetStr(b, "dualer1Name") == viewingName
+                    || JsonParser.GetStr(b, "dualer2Name") == viewingName
+                );
+
+    public JsonNode? FirstBattle() => Battles().FirstOrDefault();
+
+    public bool HasHumanBattle() => JsonParser.HasKey(JsonParser.Get(state, "lastRound"), "humanBattle");
+
+    internal IEnumerable<JsonNode> Battles() => JsonParser.GetArray(JsonParser.Get(state, "lastRound"), "battles");
+
+    public void PlayHumanBattle()
+    {
+        viewingName = null;
+        var lastRound = JsonParser.Get(state, "lastRound");
+        OpenDuel(JsonParser.Get(lastRound, "humanBattle"), JsonParser.Get(lastRound, "battles"), watched: null);
+    }
+
+    public void PlaySpectateBattle(JsonNode? battle)
+    {
+        if (battle is null || spectateFetchOngoing)
+            return;
+        spectateFetchOngoing = true;
+        var extra = new Dictionary<string, string>
+        {
+            ["index"] = JsonParser.GetInt(battle, "battleIndex").ToString(CultureInfo.InvariantCulture),
+            ["round"] = RoundNumber.ToString(CultureInfo.InvariantCulture),
+        };
+        SkelvaneMatchRequests.Send(
+            "battleReplay",
+            extra,
+            isBackground: true,
+            timeout: 15,
+            success: reply =>
+            {
+                spectateFetchOngoing = false;
+                if (!IsUIPageStillValid() || spectateSkipped)
+                    return;
+                if (JsonParser.Get(reply, "replay") is { } replay)
+                    OpenDuel(replay, JsonParser.Get(JsonParser.Get(state, "lastRound"), "battles"), battle);
+                else
+                    battleShownRound = -1;
+            },
+            error: _ =>
+            {
+                spectateFetchOngoing = false;
+                battleShownRound = -1;
+            }
+        );
+    }
+
+    /// <param name="watched">The duel of others that the replay is of; none for the player's own.</param>
+    private void OpenDuel(JsonNode? replay, JsonNode? battles, JsonNode? watched)
+    {
+        var viewer = SingletonComponent.instanceContainer.InitIntance<SkelvaneDualPage>();
+        viewer.combatResult = replay;
+        viewer.watchedBattle = watched;
+        viewer.matchState = state;
+        viewer.preDuelState = shopNumbers is { } shop && shop.Round == RoundNumber ? shop.State : null;
+        viewer.battles = battles as JsonArray;
+        SingletonComponent.navigator.LoadUnderPopups(viewer);
+    }
+
+    /// <summary>Closes the build list, so that no card bought in it can reach the next round's shop.</summary>
+    private void CloseBuildPopup()
+    {
+        if (buildPopup is { } popup && popup.IsAlive() && SingletonComponent.navigator.pageList.IndexOf(popup) >= 0)
+        {
+            var history = SingletonComponent.navigator.pageList;
+            history.RemoveAt(history.IndexOf(popup));
+            popup.Unload(popup.Destroy);
+        }
+        buildPopup = null;
+        SkelvaneDetailsPopupPage.CloseOpen();
+    }
+
+    public void ShowRoundToasts() => RoundToasts.ShowRound();
+
+    public void EnqueueRoundToast(string text) => RoundToasts.Enqueue(text);
+
+    private void DismissRoundToasts() => RoundToasts.Dismiss();
+
+    /// <summary>The hub is being left: no toast of its match outlives it.</summary>
+    private void StopRoundToasts()
+    {
+        RoundToasts.Stop();
+        DismissGoldToast();
+    }
+
+    internal void RenderSkipSpectate()
+    {
+        var skip = new Button(classes: "gacha-button gacha-button-long spectate-skip-btn")
+        {
+            Text = L("SkelvaneSkipSpectate"),
+            Name = "hub-skip-spectate",
+        };
+        SkelvanePolish.Install(skip);
+        SkelvanePrepareActions.ApplyDialog(skip, SkelvanePrepareActions.Palette.Gold);
+        UICenter.AddClickSound(skip, "ButtonTick");
+        skip.On<ClickEvent>(_ =>
+        {
+            if (requestOngoing)
+                return;
+            spectateSkipped = true;
+            SendAction("endSpectate");
+        });
+        selectionContainer.Add(skip);
+    }
+
+    internal void RenderFinish()
+    {
+        DismissRoundToasts();
+        finishOverlay = SkelvaneFinishPanel.Show(this);
     }
 }
