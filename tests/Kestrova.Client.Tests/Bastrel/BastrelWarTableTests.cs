@@ -89,11 +89,13 @@ public sealed class BastrelWarTableTests : ClientStateTest
         Assert.Equal(percent, BastrelSummaryCard.UpgradePercent(progress));
 
     [Theory]
-    [InlineData(0.5f, 40, 0.5f)]
-    [InlineData(0.2f, 0, 0.2f)]
+    [InlineData(0.5f, 60, 0.5f)]
+    // The drawing never runs past the server's figure: two seconds into a ten-second upgrade it reads 30 %, not done.
+    [InlineData(0.5f, 40, 0.4f)]
+    [InlineData(0.2f, 0, 0)]
+    [InlineData(2, 30, 0.3f)]
     // Once the server's progress has run more than a quarter ahead, the drawing catches up with it.
     [InlineData(0.1f, 60, 0.6f)]
-    [InlineData(2, 30, 1)]
     public void An_upgrade_is_drawn_over_a_second_unless_the_server_is_well_ahead(
         float seconds,
         int trainPct,

@@ -146,8 +146,8 @@ public sealed class UnitView
     /// <summary>When the server began the upgrade now under way, in battle time.</summary>
     public float upgradeAnimStartAt;
 
-    /// <summary>How far the upgrade under way is drawn, 0 to 1: a second's growth, or the server's progress when
-    /// the two have drifted apart by more than a quarter.</summary>
+    /// <summary>How far the upgrade under way is drawn, 0 to 1: a second's growth that never runs past the server's
+    /// progress, or that progress at once when the server is more than a quarter ahead.</summary>
     public float upgradeVisualProgress;
 
     /// <summary>Follows the upgrade bit of a new status: the growth starts from the progress already made.</summary>
@@ -179,7 +179,9 @@ public sealed class UnitView
             return;
         var t = Math.Clamp(now - upgradeAnimStartAt, 0, 1);
         var u = Math.Clamp(trainPct / 100f, 0, 1);
-        upgradeVisualProgress = MathF.Abs(t - u) > 0.25f && u > 0 ? MathF.Max(t, u) : t;
+        // The growth eases the start; an upgrade takes longer than it, so the drawing waits for the server's figure
+        // rather than reading done while the building still grows.
+        upgradeVisualProgress = u - t > 0.25f ? u : MathF.Min(t, u);
     }
 
     public Vector3 ServerWorld => BastrelGeo.FieldToWorld(fx, fy);
