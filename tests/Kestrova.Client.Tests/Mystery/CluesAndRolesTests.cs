@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
@@ -87,6 +89,7 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
     [Fact]
     public void Side_steps_pay_once_and_the_last_one_pays_the_quest_and_its_title()
     {
+        using var bench = new RootBench();
         var page = new Page();
         Page.SelectRoleForScript(0, "s1_role_asta");
         page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
@@ -102,6 +105,11 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(300 + 200, Page.pendingSideRewardGold);
         Assert.Contains("Title: [Workshop Truth Auditor]", Page.sessionBuffTags);
         Assert.Equal(200, Page.pendingRewardAmounts["s1_role_asta_complete"].gold);
+        RootBench.Pass(0.5f);
+        Assert.Contains(
+            "★ Side Quest Complete! Unlocked [Workshop Truth Auditor] +300 Gold / +37 Crystals",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
     }
 
     [Fact]
