@@ -34,5 +34,6 @@ public class HeroOrderTests
         Assert.Equal([1, 2], Order("Level", Hero(2), Hero(1)));
         Assert.Equal([1, 2], Order("PrimaryType", Hero(2, evolve: 1), Hero(1)));
         Assert.Equal([2, 1], Order("EliteLevel", Hero(1), Hero(2, evolve: 1)));
+        Assert.Equal([2, 1], Order("Default", Hero(1), Hero(2, level: 12)));
     }
 }
