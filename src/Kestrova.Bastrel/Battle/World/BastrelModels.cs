@@ -157,17 +157,25 @@ public static class BastrelModels
 
     /// <summary>
     /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
-    /// soldier's height, as tall as the edition's own soldiers, so that the page's scales and bar heights fit it.
+    /// soldier's height, as tall as the edition's own soldiers, so that the page's scales and bar heights fit it. A
+    /// flat model, a flyer with its wings spread, is held to <see cref="MaxSoldierAcross"/> instead, or its height
+    /// alone would blow its wings up over the soldiers around it.
     /// </summary>
-    private static Mesh FittedToSoldier(Mesh mesh, string key)
+    internal static Mesh FittedToSoldier(Mesh mesh, string key)
     {
         var bounds = mesh.Bounds;
         var height = bounds.Max.Y - bounds.Min.Y;
         if (height <= 1e-4f)
             return mesh;
+        var across = MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z);
+        var fit = MathF.Min(BastrelSkins.HeightOf(1) / height, MaxSoldierAcross / MathF.Max(across, 1e-4f));
         // It keeps its own pivot across the ground: a spear or a staff would pull the middle of its bounds off its feet.
-        return Refitted(mesh, key, new Vector3(0, bounds.Min.Y, 0), BastrelSkins.HeightOf(1) / height);
+        return Refitted(mesh, key, new Vector3(0, bounds.Min.Y, 0), fit);
     }
+
+    /// <summary>How wide a soldier model may spread at scale 1: half as much again as a soldier is tall, about two
+    /// foot soldiers side by side.</summary>
+    public static readonly float MaxSoldierAcross = 1.5f * BastrelSkins.HeightOf(1);
 
     /// <summary>
     /// A building is one world unit across at scale 1, the larger of its width and depth, and at most twice as tall as
