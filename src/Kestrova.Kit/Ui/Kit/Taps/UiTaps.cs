@@ -1,8 +1,10 @@
 using System.Runtime.CompilerServices;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Kit.Ui;
 
-public static partial class UiKit
+// Taps: the table of elements that answer one, presses that a drag does not turn into a tap, and the tick.
+public static class UiTaps
 {
     public const string TickSound = "ButtonTick";
 

@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Kit.Ui;
 
-public static partial class UiKit
+// Tab bars that a press between tabs still reaches, tabs that a swipe turns, and tabs that fade their panels.
+public static class UiTabs
 {
     /// <summary>Makes a press between the tabs of a bar choose the nearest of its equal slots.</summary>
     public static void TabBar(

@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Kit.Ui;
 
-public static partial class UiKit
+// The slanted face of a button: its gradient, border, stripes and glow, themed by the button's classes.
+public static class UiSlantedFaces
 {
     /// <summary>The first row with one of a button's classes wins. A pair of names is a class that another one cancels.</summary>
     private static readonly (SlantedTheme Theme, string[] Classes)[] SlantedThemeByClass =

@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Kit.Ui;
 
-public static partial class UiKit
+// Lists that load more as they scroll, built a batch at a time, and the parchment that repeats behind them.
+public static class UiLists
 {
     /// <summary>Calls back when a list is scrolled near its bottom. It replaces the list's earlier binding.</summary>
     public static void BindScrollLoadMore(

@@ -1,10 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Kit.Ui;
 
 // Soft shapes, generated once and kept under keys that spell out their parameters for as long as something shows
 // them: one that nothing holds any more is made again when it is next asked for.
-public static partial class UiKit
+public static class UiTextures
 {
     private static readonly Dictionary<string, WeakReference<Texture>> Textures = [];
     private static int pruneAt = 256;

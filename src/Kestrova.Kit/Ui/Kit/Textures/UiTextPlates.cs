@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Kit.Ui;
 
 // A text plate is a soft patch that makes a label readable over artwork.
-public static partial class UiKit
+public static class UiTextPlates
 {
     private const string PlateHaloName = "TextPlateHaloLayer";
 

@@ -1,6 +1,9 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Kit.Ui;
 
-public static partial class UiKit
+// Dividers, ornament rules, section titles, the adventure header and the parchment button.
+public static class UiOrnaments
 {
     public static readonly Color DefaultOrnamentLineColor = Color.Bytes(173, 121, 52, 140);
     public static readonly Color DefaultOrnamentDiamondColor = Color.Bytes(198, 139, 56);

@@ -1,7 +1,9 @@
+using static Kestrova.Kit.Ui.UiKit;
+
 namespace Kestrova.Kit.Ui;
 
 // The slim header of list pages, and what goes with it.
-public static partial class UiKit
+public static class UiHeaders
 {
     private const string CompactSheet = "CompactHeader";
 
