@@ -1,9 +1,10 @@
 using System.Text;
+using static Kestrova.Bastrel.BastrelClientRules;
 
 namespace Kestrova.Bastrel;
 
 // A catalogue row's skills text marks bold runs with pairs of asterisks; these turn it into what each place shows.
-public static partial class BastrelClientRules
+public static class BastrelSkillTexts
 {
     private static readonly char[] TrailingCuts = [' ', '，', ',', '、', '；', ';', '：', ':', '。', '.'];
 

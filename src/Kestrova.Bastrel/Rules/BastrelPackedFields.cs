@@ -1,10 +1,11 @@
 using System.Numerics;
 using Bastrel.Packing;
+using static Kestrova.Bastrel.BastrelClientRules;
 
 namespace Kestrova.Bastrel;
 
 // The packed fields of the state frames, read as the signed integers that the battle page holds.
-public static partial class BastrelClientRules
+public static class BastrelPackedFields
 {
     public static bool HoldingSpawn(int opsSelf) => OpsSelf.Unpack((uint)opsSelf).HoldingSpawn;
 

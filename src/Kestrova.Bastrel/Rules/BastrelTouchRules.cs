@@ -1,3 +1,5 @@
+using static Kestrova.Bastrel.BastrelClientRules;
+
 namespace Kestrova.Bastrel;
 
 /// <summary>What releasing a dragged building does.</summary>
@@ -10,14 +12,11 @@ public enum BuildReleaseOutcome
 
 // The decisions behind the battle's gestures and a few camera moves, fed with each frame's pointer state. Screen
 // positions are pixels with y growing upwards; finger phases are began 0, moved 1, stationary 2, ended 3, cancelled 4.
-public static partial class BastrelClientRules
+public static class BastrelTouchRules
 {
     public const int PhaseBegan = 0;
     public const int PhaseEnded = 3;
     public const int PhaseCancelled = 4;
-
-    /// <summary>One unit for the hotspot search: where it stands along the field and whether it is fighting.</summary>
-    public readonly record struct Fighter(float worldX, int owner, bool attacking);
 
     public static bool MinimapDraggingNext(bool current, bool primaryButtonHeld) => current && primaryButtonHeld;
 

@@ -1,8 +1,10 @@
+using static Kestrova.Bastrel.BastrelClientRules;
+
 namespace Kestrova.Bastrel;
 
 // How a soldier moves on screen between the server's frames when no clock is running yet, whether it walks, and
 // where it looks.
-public static partial class BastrelClientRules
+public static class BastrelMotionRules
 {
     private const float StopShortOfTarget = 0.21f;
 

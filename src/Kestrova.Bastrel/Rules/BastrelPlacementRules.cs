@@ -1,10 +1,11 @@
 using System.Buffers;
 using Kestrova.Rules.Bastrel;
+using static Kestrova.Bastrel.BastrelClientRules;
 
 namespace Kestrova.Bastrel;
 
 // Where a new building may go, and the green overlay of every such spot that build mode lays on the ground.
-public static partial class BastrelClientRules
+public static class BastrelPlacementRules
 {
     private static readonly List<BastrelBlocker> scratchBlockerList = new(64);
 
