@@ -249,6 +249,7 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneRecordPopupPage>();
         await game.WaitFor("~Rank 8", 10);
         Assert.Equal(new[] { "Bot Ladder" }, await game.Texts(".skelvane-record-kind"));
+        Assert.Equal(new[] { "Coins", "+1" }, await game.Texts(".skelvane-record-coin"));
         await game.Play(0.5f);
         await game.Picture("Skelvane-record");
     }
