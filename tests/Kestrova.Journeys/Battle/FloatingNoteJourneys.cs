@@ -44,6 +44,9 @@ public sealed class FloatingNoteJourneys
     [InlineData("DodgeEvent", "{}", "DODGE", "floating-text", "initiator", null)]
     [InlineData("ParryEvent", "{}", "PARRY", "floating-text", "initiator", null)]
     [InlineData("MissEvent", "{}", "MISS", "floating-text", "receiver", null)]
+    // A record that did not fire is passed over, unless it tells of a blow avoided.
+    [InlineData("MissEvent", """{"isFired":false}""", null, null, null, null)]
+    [InlineData("DodgeEvent", """{"isFired":false,"isDodged":true}""", "DODGE", "floating-text", "initiator", null)]
     // A dispel counts what it took off the receiver, in a style of its own for each side; nothing taken, nothing shown.
     [InlineData(
         "OffensiveDispellEvent",
@@ -104,6 +107,41 @@ public sealed class FloatingNoteJourneys
         var seen = await game.Read(() => Play("DieEvent", "{}", status));
 
         Assert.Equal(dies, seen.IsDead);
+    }
+
+    [Fact]
+    public async Task Playback_is_stopped_once_and_says_so_only_the_first_time()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var answers = await game.Read(() =>
+        {
+            Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
+            var playback = Replays.Combat.playProcessor!;
+            return new[] { playback.InterruptPlay(), playback.InterruptPlay() };
+        });
+
+        Assert.Equal([true, false], answers);
+    }
+
+    [Fact]
+    public async Task A_revived_hero_stands_up_at_half_the_playback_speed()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (isDead, speed, expected) = await game.Read(() =>
+        {
+            Play("DieEvent", "{}", 2);
+            var hero = Replays.Combat.combatHeroDict.Values.First(hero => hero.isFacingCamera && hero.go is not null);
+            var record = new JsonObject
+            {
+                ["name"] = "ReviveEvent",
+                ["initiator"] = new JsonObject { ["id"] = hero.id },
+            };
+            new ReviveEventProcessor().Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), null);
+            return (hero.isDead, hero.Animator!.Speed, Statik.animationSpeedFactor / 2);
+        });
+
+        Assert.False(isDead);
+        Assert.Equal(expected, speed);
     }
 
     private static Seen Play(string name, string keys, int? status = null)
