@@ -3,6 +3,7 @@ using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Skelvane.Battle;
 
+// The match beside the duel: the roster of the eight players, the spectate sidebar and watching another duel.
 public partial class SkelvaneDualPage
 {
     private const int ReplayGoneCode = 230;
