@@ -70,6 +70,10 @@ public sealed class ReplayRulesTests : IDisposable
             row.Children.OfType<BuffIcon>().Select(icon => $"{icon.Buff.name} {icon.Find<Label>()!.Text}")
         );
 
+        // The same buff under a new id is another buff, with an icon of its own.
+        BuffListReconciler.Sync(row, [Buff(5, "Burn")], Make);
+        Assert.Equal(4, made);
+
         BuffIcon Make(CombatBuff buff)
         {
             made++;
