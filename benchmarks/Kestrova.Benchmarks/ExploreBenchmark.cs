@@ -122,9 +122,7 @@ public sealed class ExploreBenchmark : IBenchmark
         // The avatar's place goes to the server every few seconds of real time during a walk. Where the setup above
         // took that long, as on a busy machine, the send fell among the frames counted next, by chance. One is sent
         // here, as the walk would send it, so that those frames count the walk alone.
-        typeof(ExplorePage)
-            .GetMethod("SaveProgress", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .Invoke(page, null);
+        page.SaveProgress();
         for (var i = 0; i < 10; i++)
             BenchGame.Step(Frame);
         var bytes = Measure.Bytes(Walk);
