@@ -70,7 +70,14 @@ public class RussianHandlerTests
     {
         var ty = new Regex(@"(?<![а-яё])(?:ты|тебя|тебе|тобой|тво[йяеёи]\w*)(?![а-яё])", RegexOptions.IgnoreCase);
         var spoken = TextTables.Labels("ru").Where(row => !IsSpoken(row.Key));
-        var strays = spoken.Where(row => ty.IsMatch(row.Value)).Select(row => $"{row.Key}: {row.Value}");
+        // A bidding verb said to one friend is the same slip as the pronoun: "Загляни", "Выполни", "Нажми".
+        var bidsTy = new Regex(
+            @"(?<![а-яё])(?:загляни|отметься|выполни|нажми|выбери|позови|зайди)(?![а-яё])",
+            RegexOptions.IgnoreCase
+        );
+        var strays = spoken
+            .Where(row => ty.IsMatch(row.Value) || bidsTy.IsMatch(row.Value))
+            .Select(row => $"{row.Key}: {row.Value}");
 
         Assert.Empty(strays);
         Assert.Contains(spoken, row => row.Value.Contains("Вы "));
