@@ -1,5 +1,6 @@
 namespace Kestrova.LocalServer.Battles;
 
+// Effects: what a status does at each moment of the battle, the damage and healing it deals, and shields.
 internal sealed partial class Battle
 {
     private const int DeepestReaction = 4;
