@@ -1,11 +1,13 @@
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Journeys;
 using Kestrova.Journeys.Marovex;
 using Kestrova.Kit.Net;
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
+using Kestrova.Skelvane;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Benchmarks;
@@ -23,6 +25,19 @@ public sealed class SkelvanePlaythroughBenchmark : MatchPlaythroughBenchmark
     protected override void OpenLobby() => Open<SkelvaneWelcomePage>();
 
     protected override void Surrender() => SkelvaneMatchRequests.Send("surrender", isBackground: true);
+
+    /// <summary>
+    /// The hub's hero idles under a still camera, drawn at its still rate for the frame rate that the player chose: at
+    /// least four fifths of that, as a picture that takes longer than a frame puts one more frame between two.
+    /// </summary>
+    protected override Figure StandingFrames(double drawn) =>
+        new(
+            "Frames drawn on it, per second, its hero idling",
+            drawn,
+            "fps",
+            0.8 * ScreenSchedule.StillRateAt(SkelvaneCamera.HubStillFrameRate, FramePacer.FrameRate),
+            AtLeast: true
+        );
 
     protected override bool IsInLobby => Stage.CurrentPage is SkelvaneWelcomePage;
 }
