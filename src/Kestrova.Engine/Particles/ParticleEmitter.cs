@@ -140,4 +140,142 @@ public sealed partial class ParticleEmitter : Component
         particles[index].Trail?.Return();
         particles[index] = particles[--Count];
     }
+
+    private const float EarthGravity = 9.81f;
+
+    [NotCopied]
+    private float noiseTime;
+
+    /// <summary>A particle's colour as it is drawn now.</summary>
+    public Color ColorOf(in Particle particle) =>
+        ColorOverLife.Enabled
+            ? particle.StartColor * ColorOverLife.Color.Evaluate(particle.Age, particle.Chance(1).X)
+            : particle.StartColor;
+
+    /// <summary>A particle's size as it is drawn now, before the emitter's scale.</summary>
+    public Vector3 SizeOf(in Particle particle)
+    {
+        if (!SizeOverLife.Enabled)
+            return particle.StartSize;
+        return SizeOverLife.PerAxis is { } perAxis
+            ? particle.StartSize * perAxis.Evaluate(particle.Age, particle.Chance(2))
+            : particle.StartSize * SizeOverLife.Size.Evaluate(particle.Age, particle.Chance(2).X);
+    }
+
+    private void MoveAll(float seconds, in EmitterFrame frame)
+    {
+        noiseTime += seconds;
+        var isWorld = Space == ParticleSpace.World;
+        var unit = isWorld ? frame.UniformScale : 1;
+        var down = isWorld ? -Vector3.UnitY : frame.DirectionToLocal(-Vector3.UnitY);
+        var fall = down * (Gravity * EarthGravity * unit * seconds);
+        var kept = MathF.Exp(-Drag * seconds);
+
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            ref var particle = ref particles[i];
+            particle.RemainingLife -= seconds;
+            if (particle.RemainingLife <= 0)
+            {
+                RemoveAt(i);
+                continue;
+            }
+
+            var age = particle.Age;
+            var before = particle.Velocity;
+            particle.Velocity = (before + fall) * kept;
+            var motion = (before + particle.Velocity) / 2;
+            if (Noise.Enabled && unit > 0)
+            {
+                var strength = Noise.Strength.Evaluate(age, particle.Chance(3).X) * unit;
+                motion += Noise.At(particle.Position / unit, noiseTime) * strength;
+            }
+            if (VelocityOverLife.Enabled)
+                motion = WithVelocityOverLife(particle, motion, seconds, frame);
+            if (RotationOverLife.Enabled)
+                particle.Rotation +=
+                    RotationOverLife.Speed.Evaluate(age, particle.Chance(4)) * (Maths.RadToDeg * seconds);
+            if (Trails.Enabled)
+                particle.Trail ??= ParticleTrail.Rent(particle.Position);
+
+            particle.Motion = motion;
+            particle.Position += motion * seconds;
+            particle.Trail?.Follow(particle.Position, seconds, Trails.Lifetime * particle.StartLife);
+        }
+    }
+
+    private Vector3 WithVelocityOverLife(in Particle particle, Vector3 motion, float seconds, in EmitterFrame frame)
+    {
+        ref readonly var module = ref VelocityOverLife;
+        var age = particle.Age;
+        var isWorld = Space == ParticleSpace.World;
+        var unit = isWorld ? frame.UniformScale : 1;
+        var chance = particle.Chance(5);
+
+        var linear = module.Linear.Evaluate(age, particle.Chance(6)) * unit;
+        if (module.Space != Space)
+            linear = isWorld ? Vector3.Transform(linear, frame.Rotation) : frame.DirectionToLocal(linear);
+        motion += linear;
+
+        var arm = isWorld ? particle.Position - frame.Position : particle.Position;
+        if (!module.Radial.IsZero && arm != Vector3.Zero)
+            motion += Vector3.Normalize(arm) * (module.Radial.Evaluate(age, chance.X) * unit);
+
+        var spin = module.Orbital.IsZero ? Vector3.Zero : module.Orbital.Evaluate(age, particle.Chance(7));
+        if (spin.Length() is > 1e-5f and var rate)
+        {
+            // A true turn, not a step along the tangent, which would spiral outwards.
+            var axis = isWorld ? Vector3.Transform(spin / rate, frame.Rotation) : spin / rate;
+            motion += (Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(axis, rate * seconds)) - arm) / seconds;
+        }
+        return motion * module.SpeedModifier.Evaluate(age, chance.Y);
+    }
+
+    // The modules are structs in public fields: they are edited in place (emitter.Shape.Radius = 2) and a copy of the
+    // emitter gets its own.
+    public EmissionModule Emission = new();
+    public ShapeModule Shape = new();
+    public VelocityModule VelocityOverLife = new();
+    public ColorModule ColorOverLife = new();
+    public SizeModule SizeOverLife = new();
+    public RotationModule RotationOverLife;
+    public NoiseModule Noise = new();
+    public TrailModule Trails = new();
+
+    /// <summary>Seconds of one run of emission.</summary>
+    public float Duration { get; set; } = 5;
+
+    public bool Loop { get; set; } = true;
+
+    /// <summary>A looping emitter starts as if it had already run once.</summary>
+    public bool Prewarm { get; set; }
+
+    public bool PlayOnEnable { get; set; } = true;
+    public ParticleValue StartDelay { get; set; }
+    public ParticleValue StartLife { get; set; } = 5;
+    public ParticleValue StartSpeed { get; set; } = 5;
+    public ParticleValue StartSize { get; set; } = 1;
+
+    /// <summary>Factors on <see cref="StartSize"/> for each axis; null keeps particles uniform.</summary>
+    public ParticleVector? StartSizePerAxis { get; set; }
+
+    /// <summary>Radians; a billboard turns by z alone.</summary>
+    public ParticleVector StartRotation { get; set; }
+
+    public ParticleColor StartColor { get; set; } = Color.White;
+
+    /// <summary>A factor on 9.81 units per second squared, downwards in the world.</summary>
+    public float Gravity { get; set; }
+
+    /// <summary>How fast particles lose their own velocity: by a factor of e every 1 / drag seconds.</summary>
+    public float Drag { get; set; }
+
+    public int MaxParticles { get; set; } = 1000;
+    public float SimulationSpeed { get; set; } = 1;
+    public bool UseRealTime { get; set; }
+    public ParticleSpace Space { get; set; }
+    public ParticleScaling Scaling { get; set; }
+
+    /// <summary>Makes every play alike; null draws a new seed each time.</summary>
+    public int? Seed { get; set; }
 }

@@ -4,7 +4,7 @@ namespace Kestrova.Engine.Tweening;
 /// A change spread over time. A tween plays by itself from the next step after it is made and reads its start value
 /// then. It ends exactly once, completed or killed, and its kill callback runs in both cases.
 /// </summary>
-public abstract partial class Tween
+public abstract class Tween
 {
     public const int Forever = -1;
 
@@ -152,4 +152,121 @@ public abstract partial class Tween
 
     private float PositionIn(int passIndex, float time) =>
         loopKind == LoopKind.Yoyo && passIndex % 2 == 1 ? Duration - time : time;
+
+    public Tween WithEase(Ease ease)
+    {
+        Curve = ease;
+        return this;
+    }
+
+    public Tween WithDelay(float seconds)
+    {
+        delay = Math.Max(seconds, 0);
+        return this;
+    }
+
+    /// <summary>Plays <paramref name="count"/> passes, or without end for <see cref="Forever"/>.</summary>
+    public Tween WithLoops(int count, LoopKind kind = LoopKind.Restart)
+    {
+        loops = count < 0 ? Forever : Math.Max(count, 1);
+        loopKind = kind;
+        return this;
+    }
+
+    /// <summary>Names the tween for <see cref="KillAll"/> and <see cref="CompleteAll"/>.</summary>
+    public Tween WithId(object id)
+    {
+        Id = id;
+        return this;
+    }
+
+    /// <summary>Says what the tween changes, for <see cref="KillAll"/>. Transform tweens set it themselves.</summary>
+    public Tween WithTarget(object target)
+    {
+        Target = target;
+        return this;
+    }
+
+    /// <summary>Kills the tween when the object is destroyed. Null binds to nothing.</summary>
+    public Tween BoundTo(EngineObject? owner)
+    {
+        boundTo = owner;
+        return this;
+    }
+
+    /// <summary>Reads the duration given as units per second. Not for a step of a sequence.</summary>
+    public Tween BySpeed()
+    {
+        IsBySpeed = true;
+        return this;
+    }
+
+    /// <summary>Ignores the game's time scale.</summary>
+    public Tween InRealTime()
+    {
+        UsesRealTime = true;
+        return this;
+    }
+
+    /// <summary>Steps in the late update, after animation has posed the models.</summary>
+    public Tween Late()
+    {
+        IsLate = true;
+        return this;
+    }
+
+    public Tween OnStart(Action? callback)
+    {
+        onStart = callback;
+        return this;
+    }
+
+    public Tween OnUpdate(Action? callback)
+    {
+        onUpdate = callback;
+        return this;
+    }
+
+    public Tween OnComplete(Action? callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Runs however the tween ends: killed, after completion, or with its bound object.</summary>
+    public Tween OnKill(Action? callback)
+    {
+        onKill = callback;
+        return this;
+    }
+
+    public static Tween Value(float from, float to, float seconds, Action<float> set) =>
+        Value(() => from, to, seconds, set);
+
+    /// <summary>Tweens from whatever <paramref name="get"/> answers when the tween begins.</summary>
+    public static Tween Value(Func<float> get, float to, float seconds, Action<float> set) =>
+        new ValueTween<float>(get, set, seconds, (from, t) => float.Lerp(from, to, t), from => Math.Abs(to - from));
+
+    public static Tween Value(Func<Vector3> get, Vector3 to, float seconds, Action<Vector3> set) =>
+        new ValueTween<Vector3>(
+            get,
+            set,
+            seconds,
+            (from, t) => Vector3.Lerp(from, to, t),
+            from => (to - from).Length()
+        );
+
+    public static Tween Value(Func<Color> get, Color to, float seconds, Action<Color> set) =>
+        new ValueTween<Color>(get, set, seconds, (from, t) => Color.Lerp(from, to, t));
+
+    /// <summary>Calls back after a delay, unless the tween is killed first.</summary>
+    public static Tween After(float seconds, Action callback) => new Sequence().Wait(seconds).OnComplete(callback);
+
+    /// <summary>Kills every tween that has the given target or id.</summary>
+    public static void KillAll(object targetOrId) => TweenRunner.End(targetOrId, complete: false);
+
+    /// <summary>Completes every tween that has the given target or id.</summary>
+    public static void CompleteAll(object targetOrId) => TweenRunner.End(targetOrId, complete: true);
+
+    public static bool IsTweening(object targetOrId) => TweenRunner.Any(targetOrId);
 }

@@ -1,7 +1,7 @@
 namespace Kestrova.Skelvane;
 
 /// <summary>Small operations that the edition's replay processors and pages share.</summary>
-public static partial class SkelvaneStatik
+public static class SkelvaneStatik
 {
     public static readonly Color PriceShortColor = new(0.86f, 0.16f, 0.12f);
 
@@ -120,5 +120,59 @@ public static partial class SkelvaneStatik
         )
             return string.Format(Statik.languageHandler.GetLabel("PlayerBotFmt")!, number);
         return raw;
+    }
+
+    private const float VfxShrink = 0.82f;
+
+    /// <summary>Shrinks a freshly spawned effect to 0.82 of its scale one frame later, on top of what its caller sets.</summary>
+    public static void ScaleVfx(SceneObject? go)
+    {
+        if (go is null)
+            return;
+        SingletonComponent.asyncPlayer.DelayedCall(
+            0,
+            () =>
+            {
+                if (go.IsAlive())
+                    go.LocalScale *= VfxShrink;
+            }
+        );
+    }
+
+    /// <summary>The centre of a model's visible bounds: its skinned meshes, else its plain meshes.</summary>
+    public static Vector3 ModelCenter(SceneObject? go) =>
+        go is null ? Vector3.Zero
+        : BoundsOf(go) is { } bounds ? bounds.Center
+        : Statik.GetGameObjectCenterPosition(go);
+
+    /// <summary>A point at a height fraction through the model's bounds.</summary>
+    public static Vector3 ModelAnchor(SceneObject? go, float t) => Statik.GetModelAnchor(go, t);
+
+    private static Bounds? BoundsOf(SceneObject go)
+    {
+        Bounds? united = null;
+        foreach (var skinned in go.GetAllInChildren<SkinnedRenderer>())
+            united = united is { } box ? box.Including(skinned.Bounds) : skinned.Bounds;
+        if (united is not null)
+            return united;
+        foreach (var mesh in go.GetAllInChildren<MeshRenderer>())
+            united = united is { } box ? box.Including(mesh.Bounds) : mesh.Bounds;
+        return united;
+    }
+
+    // The one-line outcome of a duel, for the hub's toasts and the duel viewer.
+    /// <summary>The outcome of one duel of a round: who beat whom and the health it cost, or who drew.</summary>
+    public static string RoundResultText(JsonNode? battle, JsonNode? matchState)
+    {
+        string Name(string key) => LocalizePlayerName(JsonParser.GetStr(battle, key, ""));
+        var labels = Statik.languageHandler;
+        if (JsonParser.GetStr(battle, "winnerName", "") is not { Length: > 0 })
+            return string.Format(labels.GetLabel("SkelvaneRoundDraw")!, Name("dualer1Name"), Name("dualer2Name"));
+        var text = string.Format(labels.GetLabel("SkelvaneRoundWin")!, Name("winnerName"), Name("loserName"));
+        if (JsonParser.GetBool(battle, "ghost"))
+            text += labels.GetLabel("SkelvaneGhostSuffix");
+        if (JsonParser.GetInt(battle, "hpLost") is >= 1 and var lost)
+            text += "  " + UICenter.ApplyColor("-" + lost, new Color(1, 0.31f, 0.24f, 1));
+        return text;
     }
 }

@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Client.Rules;
 
 /// <summary>The codex of heroes and trainers. A unit's state is 0 unseen, 1 seen or 2 owned.</summary>
-public static partial class ManualManager
+public static class ManualManager
 {
     private static readonly ManualBook Heroes = new(
         "Hero",
@@ -146,4 +148,163 @@ public static partial class ManualManager
             Heroes.Find(first.name)?.familyClaimed == 0
             && HeroDataStatic.Roster.FamilyOf(first.name)!.All(form => Heroes.Find(form)?.state >= ManualEntry.Owned)
         );
+
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
+    private const long BannerMilliseconds = 4500;
+
+    public static void NotifyUnlockedEntries(IReadOnlyList<string>? heroNames, IReadOnlyList<string>? trainerNames)
+    {
+        var texts = Statik.languageHandler;
+        List<string> names =
+        [
+            .. heroNames?.Select(texts.GetHeroNameLabel) ?? [],
+            .. trainerNames?.Select(name => texts.GetLabel(name)) ?? [],
+        ];
+        if (names.Count == 0)
+            return;
+        var title = names is [var only]
+            ? string.Format(texts.GetLabel("ManualUnlockedSingle"), only)
+            : string.Format(texts.GetLabel("ManualUnlockedMulti"), names.Count);
+        ShowUnlockBanner(title, texts.GetLabel("ManualTapToClaim"), openHeroManual: heroNames is { Count: > 0 });
+    }
+
+    /// <summary>Shows, above every page and for a few seconds, a banner that leads to a codex.</summary>
+    public static void ShowUnlockBanner(string? titleText, string? subText, bool openHeroManual)
+    {
+        if (SingletonComponent.uicenter?.loadingOverlay is not { } overlay)
+            return;
+        DismissUnlockBanner();
+        var banner = S.activeBanner = UiKit.El(overlay, "manual-unlock-banner");
+        banner.Name = "manual-unlock-banner";
+        banner.Sheets.Add("UnlockBanner");
+        UiKit.Layer(banner, "manual-unlock-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(
+            "IconBook"
+        );
+        var column = UiKit.Layer(banner, "flex-grow");
+        UiKit.Txt(column, titleText, "manual-unlock-title");
+        if (!string.IsNullOrEmpty(subText))
+            UiKit.Txt(column, subText, "manual-unlock-sub");
+        SetPersistentRedDot(banner, show: true);
+
+        UICenter.AddClickSound(banner, UiKit.TickSound);
+        banner.On<ClickEvent>(click =>
+        {
+            click.StopPropagation();
+            DismissUnlockBanner();
+            NavigateToManualFromBanner(openHeroManual);
+        });
+        // A later banner has a time of its own, which this one's must not cut short.
+        banner.Schedule.After(
+            BannerMilliseconds,
+            () =>
+            {
+                if (S.activeBanner == banner)
+                    DismissUnlockBanner();
+            }
+        );
+    }
+
+    public static void DismissUnlockBanner()
+    {
+        S.activeBanner?.RemoveFromParent();
+        S.activeBanner = null;
+    }
+
+    public static void NavigateToManualFromBanner(bool openHeroManual)
+    {
+        var navigator = SingletonComponent.navigator;
+        if (navigator.pageList.GetCurrent() is PopupPage popup)
+        {
+            popup.isAnchored = false;
+            if (popup is CombatResultPopupPage)
+            {
+                popup.goPreviousType = GoPreviousType.Normal;
+                SingletonComponent.audioManager.PlayAudioList();
+            }
+        }
+        navigator.LoadAndRecrodPage(
+            openHeroManual ? navigator.ReuseOrNew<HeroManualListPage>() : navigator.ReuseOrNew<TrainerManualPage>(),
+            isReinit: true
+        );
+    }
+
+    /// <summary>Shows or hides a red dot that a tap does not remove.</summary>
+    public static void SetPersistentRedDot(Element? target, bool show, float rightPx = -8, float topPx = -8)
+    {
+        var dot = target?.Children.FirstOrDefault(child => child.HasClass("red-dot"));
+        if (!show || target is null)
+        {
+            dot?.RemoveFromParent();
+            return;
+        }
+        target.Style.Overflow = Overflow.Visible;
+        dot ??= UiKit.Layer(target, "red-dot");
+        (dot.Style.Right, dot.Style.Top) = (rightPx, topPx);
+    }
+
+    // An unseen unit shows as a silhouette, a seen one in grey and an owned one in colour.
+    /// <summary>Each portrait's grey copy, kept for as long as the portrait itself lives.</summary>
+    private static readonly ConditionalWeakTable<Texture, Texture> GrayscaleCache = [];
+
+    public static void SetHeroPortrait(Element? element, string heroName, int state, float unseenAlpha = 0.6f)
+    {
+        if (element is not null)
+            UICenter.LazyHeroIcon(element, heroName, Tint(element, state, unseenAlpha));
+    }
+
+    public static void SetTrainerPortrait(Element? element, string trainerName, int state, float unseenAlpha = 0.6f)
+    {
+        if (element is not null)
+            UICenter.LazyBackground(element, trainerName, Tint(element, state, unseenAlpha));
+    }
+
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(src))]
+    public static Texture? GetGrayscaleTexture(Texture? src)
+    {
+        if (src is null)
+            return null;
+        if (GrayscaleCache.TryGetValue(src, out var cached) && cached.IsAlive())
+            return cached;
+        var gray = new Texture(src.Width, src.Height, src.Name + "_ManualGray")
+        {
+            Filter = src.Filter,
+            Wrap = src.Wrap,
+        };
+        var pixels = gray.Bytes;
+        src.Bytes.CopyTo(pixels);
+        // A pixel that cannot be seen keeps its colour, so that filtering at the edges blends as in the original.
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] > 0)
+                pixels[i] =
+                    pixels[i + 1] =
+                    pixels[i + 2] =
+                        (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
+        }
+        GrayscaleCache.AddOrUpdate(src, gray);
+        return gray;
+    }
+
+    /// <summary>Forgets the grey copies, and returns how many there were. Those on show stay as they are.</summary>
+    public static int ReleaseGrayscaleCache()
+    {
+        var count = GrayscaleCache.Count();
+        GrayscaleCache.Clear();
+        return count;
+    }
+
+    /// <summary>Tints a portrait at once, and returns what is left to do once its picture has loaded.</summary>
+    private static Action? Tint(Element portrait, int state, float unseenAlpha)
+    {
+        portrait.Style.BackgroundTint = state switch
+        {
+            < ManualEntry.Seen => Color.Black.WithAlpha(unseenAlpha),
+            ManualEntry.Seen => new Color(0.92f, 0.92f, 0.92f),
+            _ => null,
+        };
+        return state == ManualEntry.Seen
+            ? () => portrait.Style.BackgroundImage = GetGrayscaleTexture(portrait.Style.BackgroundImage?.Texture)
+            : null;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Kestrova.Engine.Rendering;
@@ -7,7 +8,7 @@ namespace Kestrova.Engine.Rendering;
 /// bottom and colours are straight; only <see cref="Bitmap"/> and <see cref="Bytes"/> show the stored form, which is
 /// 8-bit premultiplied RGBA with the top row first.
 /// </summary>
-public partial class Texture : EngineObject
+public class Texture : EngineObject
 {
     private static readonly Lazy<Texture> WhiteTexture = new(() => Solid(Color.White, "White"));
 
@@ -186,5 +187,174 @@ public partial class Texture : EngineObject
     {
         image?.Dispose();
         image = null;
+    }
+
+    private const int MaxSide = 16384;
+
+    /// <summary>The colour of a pixel; coordinates beyond an edge read the edge.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        Refresh();
+        return Load(Bytes[Offset(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1))..]);
+    }
+
+    /// <summary>All pixels, row by row from the bottom.</summary>
+    public Color[] GetPixels()
+    {
+        Refresh();
+        var bytes = Bytes;
+        var colors = new Color[Width * Height];
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            colors[y * Width + x] = Load(bytes[Offset(x, y)..]);
+        return colors;
+    }
+
+    /// <summary>Writes one pixel, unless it lies outside. Call <see cref="Apply"/> after the last one.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x < Width && (uint)y < Height)
+            Store(Bytes[Offset(x, y)..], color);
+    }
+
+    /// <summary>Replaces and publishes all pixels, given row by row from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(colors.Length, Width * Height);
+        var bytes = Bytes;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            Store(bytes[Offset(x, y)..], colors[y * Width + x]);
+        Apply();
+    }
+
+    private int Offset(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
+
+    private static Color Load(ReadOnlySpan<byte> pixel)
+    {
+        float alpha = pixel[3];
+        return alpha == 0
+            ? new Color(0, 0, 0, 0)
+            : new Color(pixel[0] / alpha, pixel[1] / alpha, pixel[2] / alpha, alpha / 255);
+    }
+
+    private static void Store(Span<byte> pixel, Color color)
+    {
+        var alpha = MathF.Round(Math.Clamp(color.A, 0, 1) * 255);
+        pixel[0] = (byte)(Math.Clamp(color.R, 0, 1) * alpha + 0.5f);
+        pixel[1] = (byte)(Math.Clamp(color.G, 0, 1) * alpha + 0.5f);
+        pixel[2] = (byte)(Math.Clamp(color.B, 0, 1) * alpha + 0.5f);
+        pixel[3] = (byte)alpha;
+    }
+
+    private static SKBitmap NewBitmap(int width, int height)
+    {
+        var bitmap = new SKBitmap(Math.Max(width, 1), Math.Max(height, 1), SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap.Erase(SKColors.Transparent);
+        return bitmap;
+    }
+
+    private static SKBitmap InStoredForm(SKBitmap bitmap)
+    {
+        if (
+            bitmap is { ColorType: SKColorType.Rgba8888, AlphaType: SKAlphaType.Premul }
+            && bitmap.RowBytes == bitmap.Width * 4
+        )
+            return bitmap;
+        var converted = NewBitmap(bitmap.Width, bitmap.Height);
+        using (bitmap)
+        using (var source = bitmap.PeekPixels())
+            source.ReadPixels(converted.Info, converted.GetPixels(), converted.RowBytes);
+        return converted;
+    }
+
+    /// <summary>Lends the current bitmap's pixels to images that recordings keep; made on the first loan.</summary>
+    private PixelLender? lender;
+
+    /// <summary>An image over the pixels themselves, which outlive the texture's letting go of them while it lives.</summary>
+    private SKImage LendPixels()
+    {
+        lender ??= new PixelLender(Bitmap);
+        return lender.Lend() ?? SKImage.FromBitmap(Bitmap);
+    }
+
+    /// <summary>Lets go of the bitmap: at once, or once the last image lent its pixels is gone.</summary>
+    private void RetireBitmap()
+    {
+        if (lender is { } retired)
+        {
+            lender = null;
+            retired.Retire();
+        }
+        else
+            Bitmap.Dispose();
+    }
+
+    /// <summary>
+    /// Counts the images over a bitmap's pixels, which Skia may let go of on any thread, so that the last one of them
+    /// or the texture frees the pixels, whichever is later.
+    /// </summary>
+    private sealed class PixelLender(SKBitmap bitmap)
+    {
+        private readonly Lock gate = new();
+        private int loans;
+        private bool isRetired;
+
+        /// <summary>Null when Skia would not make the image.</summary>
+        public SKImage? Lend()
+        {
+            lock (gate)
+                loans++;
+            using var pixmap = bitmap.PeekPixels();
+            var image = SKImage.FromPixels(pixmap, static (_, lender) => ((PixelLender)lender!).Return(), this);
+            if (image is null)
+                Return();
+            return image;
+        }
+
+        public void Retire()
+        {
+            lock (gate)
+            {
+                isRetired = true;
+                if (loans == 0)
+                    bitmap.Dispose();
+            }
+        }
+
+        private void Return()
+        {
+            lock (gate)
+            {
+                if (--loans == 0 && isRetired)
+                    bitmap.Dispose();
+            }
+        }
+    }
+
+    private static readonly ConditionalWeakTable<Texture, object?> Tracked = [];
+    private static volatile bool tracking;
+
+    /// <summary>
+    /// Whether every texture made from now on is remembered, weakly, so that <see cref="Census"/> can say which are
+    /// still alive. Off by default: it is a reading for finding out what holds memory, not something play needs.
+    /// </summary>
+    public static bool Tracking
+    {
+        get => tracking;
+        set => tracking = value;
+    }
+
+    /// <summary>The tracked textures that the collector has not let go of and that are not destroyed.</summary>
+    public static IReadOnlyList<Texture> Live() =>
+        [.. Tracked.Select(entry => entry.Key).Where(texture => !texture.IsDestroyed)];
+
+    /// <summary>The bytes of the pixels that it holds in main memory.</summary>
+    public long PixelBytes => IsOnDeviceOnly ? 0 : Bitmap.ByteCount;
+
+    private void Track()
+    {
+        if (tracking)
+            Tracked.AddOrUpdate(this, null);
     }
 }

@@ -1,7 +1,10 @@
+using Kestrova.Engine.Rendering;
+using SkiaSharp;
+
 namespace Kestrova.Engine.Ui;
 
 /// <summary>A tree of elements that covers the screen. It shows from its creation until it is disposed.</summary>
-public sealed partial class Panel : IDisposable
+public sealed class Panel : IDisposable
 {
     /// <summary>Handlers that keep undoing each other's layout get this many rounds, and go on in the next frame.</summary>
     private const int MostRoundsPerFrame = 10;
@@ -111,5 +114,103 @@ public sealed partial class Panel : IDisposable
         return true;
     }
 
-    partial void UpdateLayout(ref bool changed);
+    private readonly List<(Texture Texture, int Version)> shownTextures = [];
+
+    /// <summary>Elements whose own picture changed and nothing else, so that only where they lie need be painted.</summary>
+    private readonly List<Element> changedAlone = [];
+    private bool needsWholeRepaint = true;
+
+    /// <summary>
+    /// Paints the panel from the canvas's origin, one canvas unit to a screen pixel. Where the canvas is clipped to
+    /// <see cref="Panels.ChangedPixels"/>, what lies outside is left as the last paint left it.
+    /// </summary>
+    public void Paint(SKCanvas canvas)
+    {
+        var isWhole =
+            needsWholeRepaint || canvas.DeviceClipBounds.Contains(SKRectI.Create(0, 0, Screen.Width, Screen.Height));
+        needsWholeRepaint = false;
+        changedAlone.Clear();
+        if (isWhole)
+            shownTextures.Clear();
+        TreePainter.Paint(canvas, this, isWhole);
+    }
+
+    /// <summary>
+    /// Has an element painted again whose look changed while its place, size and what it holds stayed. Only a box
+    /// without children and text counts: anything else may change what spills beyond it, and has the panel painted.
+    /// A picture is painted clipped to its box, so an image turning or fading is painted alone as a bare box is.
+    /// </summary>
+    internal void RequestRepaint(Element element)
+    {
+        if (needsWholeRepaint)
+            return;
+        // Where it now lies may be outside what its parents last covered, so their bounds are asked again.
+        for (var above = element; above is not null && above.IsSubtreeBoundsKnown; above = above.Parent)
+            above.IsSubtreeBoundsKnown = false;
+        if (element.OwnChildren.Count > 0 || element is TextElement { HasContent: true })
+            needsWholeRepaint = true;
+        else if (!changedAlone.Contains(element))
+            changedAlone.Add(element);
+    }
+
+    /// <summary>Where the panel's pixels change in its next paint, from where the elements were to where they are; null for everywhere.</summary>
+    internal Rect? ChangedArea()
+    {
+        if (needsWholeRepaint)
+            return null;
+        var area = new Rect();
+        foreach (var element in changedAlone)
+        {
+            if (element.Panel != this)
+                continue;
+            area = Cover(Cover(area, element.PaintedBounds), TreePainter.BoundsOf(element, Scale));
+        }
+        return area;
+    }
+
+    private static Rect Cover(Rect area, Rect more) =>
+        more.Width <= 0 || more.Height <= 0 ? area
+        : area.Width <= 0 || area.Height <= 0 ? more
+        : area.Union(more);
+
+    internal void NoteShown(Texture texture) => shownTextures.Add((texture, texture.Version));
+
+    private void RepaintIfTexturesChanged()
+    {
+        foreach (var (texture, version) in shownTextures)
+        {
+            if (texture.Version != version)
+                RequestRepaint();
+        }
+    }
+
+    private readonly List<(Element Element, Rect From)> moves = [];
+    private int fontsVersion;
+
+    internal void ReportMove(Element element, Rect from) => moves.Add((element, from));
+
+    private void UpdateLayout(ref bool changed)
+    {
+        RepaintIfTexturesChanged();
+        if (fontsVersion != Fonts.Version)
+        {
+            fontsVersion = Fonts.Version;
+            Root.FindAll<TextElement>().ForEach(text => text.MarkContentChanged());
+        }
+        if (!Root.Node.IsDirty && Root.Node.Rect.Size == Size)
+            return;
+
+        Root.Node.LayOut(Size.X, Size.Y);
+        RequestRepaint();
+        if (moves.Count == 0)
+            return;
+        changed = true;
+        var reported = moves.ToArray();
+        moves.Clear();
+        foreach (var (element, from) in reported)
+        {
+            if (element.Panel == this)
+                element.Send(new GeometryChangedEvent(from, element.Layout));
+        }
+    }
 }
