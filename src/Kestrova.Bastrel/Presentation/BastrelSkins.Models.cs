@@ -183,4 +183,184 @@ public static partial class BastrelSkins
         BastrelFootprint.CollisionRadius(typeId, role, cost, tier);
 
     public static float BuildingTierScale(int tier) => BastrelFootprint.TierScale(tier);
+
+    // How a ranged attack looks on its way: which effect a unit or tower fires, whether it flies, arcs, or is a gun shot or
+    // a flame jet drawn by the page, how high it arcs and how large its model is; and what a landed shot or a melee blow
+    // shows: the hit of a projectile, alone or with splash, how large a hit is drawn, and the tinted hit of each unit that
+    // strikes in melee. The rows are BastrelShotTable's.
+    public enum WeaponVisualKind
+    {
+        Missile = 0,
+        StraightBolt = 1,
+        HighArc = 2,
+        GunHitscan = 3,
+        FlameJet = 4,
+    }
+
+    private const string SagaProjectilePrefix = "SagaProj_";
+    private const string SagaHitPrefix = "SagaHit_";
+
+    private static readonly BastrelShotTable Shots = BastrelShotTable.Load();
+
+    /// <summary>Each race's shot, by the race's number.</summary>
+    public static string[] RaceProjectiles => Shots.RaceProjectiles;
+
+    /// <summary>The side's own default shot.</summary>
+    public static string ProjectileOf(int teamId) => teamId == 0 ? "SkelvaneProjShadow" : "SkelvaneProjHoly";
+
+    public static string ProjectileOf(BastrelCatalogTable.Row? row, int teamId)
+    {
+        if (row is null)
+            return ProjectileOf(teamId);
+        if (!string.IsNullOrEmpty(row.unitName) && Shots.UnitProjectiles.TryGetValue(row.unitName, out var unit))
+            return unit;
+        if (
+            !string.IsNullOrEmpty(row.buildingName)
+            && Shots.TowerProjectiles.TryGetValue(row.buildingName, out var tower)
+        )
+            return tower;
+        return row.race >= 0 && row.race < RaceProjectiles.Length ? RaceProjectiles[row.race] : ProjectileOf(teamId);
+    }
+
+    /// <summary>Keys of the saga missile family, which load from their own set and keep their own hit size.</summary>
+    public static bool IsSagaMissileKey(string? key) =>
+        !string.IsNullOrEmpty(key)
+        && (
+            key.StartsWith(SagaProjectilePrefix, StringComparison.Ordinal)
+            || key.StartsWith(SagaHitPrefix, StringComparison.Ordinal)
+        );
+
+    private static string? RowNameOf(BastrelCatalogTable.Row? row) =>
+        row is null ? null
+        : !string.IsNullOrEmpty(row.unitName) ? row.unitName
+        : row.buildingName;
+
+    public static WeaponVisualKind WeaponKindOf(BastrelCatalogTable.Row? row) =>
+        RowNameOf(row) is { Length: > 0 } name ? Shots.Weapons.GetValueOrDefault(name) : WeaponVisualKind.Missile;
+
+    /// <summary>How high the shot's path rises; 0 is straight. A unit's own arc wins over its weapon's.</summary>
+    public static float ProjectileArcOf(BastrelCatalogTable.Row? row)
+    {
+        if (RowNameOf(row) is { Length: > 0 } name && Shots.Arcs.TryGetValue(name, out var arc))
+            return arc;
+        return WeaponKindOf(row) switch
+        {
+            WeaponVisualKind.HighArc => 0.34f,
+            WeaponVisualKind.Missile => 0.12f,
+            _ => 0,
+        };
+    }
+
+    public static bool IsTwinGun(BastrelCatalogTable.Row? row) => row?.unitName == "战斗直升机";
+
+    public static bool IsHeavyGun(BastrelCatalogTable.Row? row) =>
+        row is not null && (row.unitName == "神枪手" || row.buildingName == "现代武器");
+
+    public static float ProjectileScaleOf(string? key) =>
+        !string.IsNullOrEmpty(key) && key.StartsWith(SagaProjectilePrefix, StringComparison.Ordinal)
+            ? Shots.ProjectileScales.GetValueOrDefault(key, 10)
+            : Shots.ProjectileScales.GetValueOrDefault(key ?? "", 0.72f);
+
+    public static string ProjectileHitOf(string? projectileKey) =>
+        HitOf(projectileKey, Shots.Hits, "SkelvaneHitPhysical");
+
+    public static string ProjectileSplashHitOf(string? projectileKey) =>
+        HitOf(projectileKey, Shots.SplashHits, "SkelvaneHitBlast");
+
+    /// <summary>An unlisted saga projectile lands as the saga hit of the same name.</summary>
+    private static string HitOf(string? key, Dictionary<string, string> hits, string fallback)
+    {
+        if (string.IsNullOrEmpty(key))
+            return fallback;
+        if (key.StartsWith(SagaProjectilePrefix, StringComparison.Ordinal))
+            return hits.TryGetValue(key, out var hit) ? hit : SagaHitPrefix + key[SagaProjectilePrefix.Length..];
+        return hits.GetValueOrDefault(key, fallback);
+    }
+
+    /// <summary>Every saga hit that a unit's, a tower's or a race's shot can land as, alone or with splash.</summary>
+    internal static IEnumerable<string> SagaHitsLanded() =>
+        Shots
+            .UnitProjectiles.Values.Concat(Shots.TowerProjectiles.Values)
+            .Concat(RaceProjectiles)
+            .SelectMany(key => new[] { ProjectileHitOf(key), ProjectileSplashHitOf(key) })
+            .Where(hit => hit.StartsWith(SagaHitPrefix, StringComparison.Ordinal))
+            .Distinct();
+
+    public static float HitScaleOf(string? hitKey) => Shots.HitScales.GetValueOrDefault(hitKey ?? "", 1);
+
+    public static bool TryGetMeleeHitVfx(string? unitName, out string? vfxKey, out float scale, out Color tint)
+    {
+        (vfxKey, scale, tint) = (null, 0.65f, new Color(1, 1, 1, 1));
+        if (string.IsNullOrEmpty(unitName) || !Shots.MeleeHits.TryGetValue(unitName, out var hit))
+            return false;
+        (vfxKey, scale, tint) = hit;
+        return true;
+    }
+
+    // The shared plate of every health, training and upgrade bar, the rule of its fill and the falloff of a unit's blob
+    // shadow: drawn once, tinted per bar.
+    public static readonly Color HpBarBack = new(21 / 255f, 30 / 255f, 34 / 255f, 1);
+    public static readonly Color HpFillMine = new(110 / 255f, 222 / 255f, 65 / 255f, 1);
+    public static readonly Color HpFillFoe = new(234 / 255f, 62 / 255f, 55 / 255f, 1);
+    public static readonly Color TrainBack = new(0.34f, 0.30f, 0.26f, 1);
+    public static readonly Color TrainFill = new(1, 0.78f, 0.25f, 1);
+    public static readonly Color UpgradeFill = new(0.28f, 0.84f, 1, 1);
+
+    private const int BarPlateWidth = 128;
+    private const int BarPlateHeight = 28;
+
+    /// <summary>
+    /// A grey plate with chamfered corners, a dark rim, a light gradient and a bright line under the top rim; built on
+    /// first use and again only if it has been destroyed.
+    /// </summary>
+    public static Texture BarTexture()
+    {
+        var art = BastrelEdition.Session.Art;
+        if (art.barPlate.IsAlive())
+            return art.barPlate;
+        var texture = art.barPlate = new Texture(BarPlateWidth, BarPlateHeight, "bastrelBar")
+        {
+            Wrap = TextureWrap.Clamp,
+            Filter = TextureFilter.Bilinear,
+        };
+        var pixels = new Color[BarPlateWidth * BarPlateHeight];
+        for (var y = 0; y < BarPlateHeight; y++)
+        for (var x = 0; x < BarPlateWidth; x++)
+            pixels[y * BarPlateWidth + x] = BarPixel(x, y);
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Row 0 is the bottom row.</summary>
+    internal static Color BarPixel(int x, int y)
+    {
+        float px = x + 0.5f,
+            py = y + 0.5f;
+        const float w = BarPlateWidth,
+            h = BarPlateHeight;
+        var edge = MathF.Min(MathF.Min(px, w - px), MathF.Min(py, h - py));
+        var corner =
+            (MathF.Min(MathF.Min(px + py, w - px + py), MathF.Min(px + (h - py), w - px + (h - py))) - 4) * 0.7071f;
+        var d = MathF.Min(edge, corner);
+        var alpha = Maths.Clamp01(d);
+        var rim = Maths.Clamp01(d - 1.7f);
+        var shade = py > 23.8f ? 1f : 0.62f + 0.33f * Maths.Clamp01((py - 2.2f) / 23.6f);
+        var grey = 0.1f + (shade - 0.1f) * rim;
+        return new Color(grey, grey, grey, alpha);
+    }
+
+    /// <summary>The bar shows step / 50 of its length; a living unit never shows an empty bar.</summary>
+    public static int BarFillStep(float fraction)
+    {
+        var step = Math.Clamp((int)MathF.Round(fraction * 50, MidpointRounding.ToEven), 0, 50);
+        return step == 0 && fraction > 0 ? 1 : step;
+    }
+
+    /// <summary>0.55 opaque out to radius 0.35, fading smoothly to nothing at the edge.</summary>
+    public static float ShadowAlphaAt(float radius)
+    {
+        var t = Maths.Clamp01((radius - 0.35f) / 0.65f);
+        return 0.55f * (1 - t * t * (3 - 2 * t));
+    }
 }
