@@ -216,7 +216,7 @@ public sealed class ReceiverEffectJourneys
     }
 
     /// <summary>Lists two heroes of the receivers' side, the one that stands furthest back first, and no one else.</summary>
-    private static long[] List(JsonNode cast)
+    internal static long[] List(JsonNode cast)
     {
         var receiver = JsonParser.GetArray(cast, "receivers").First();
         var side = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(receiver, "id"))!.isFacingCamera;

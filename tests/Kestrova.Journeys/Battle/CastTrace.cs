@@ -1,0 +1,378 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// One cast of a skill, played on its own from a battle that the simulator fought, frame by frame at a fine step, and
+/// what the field showed meanwhile: when it struck and completed, how its caster ran and which states it played, who
+/// flinched, and every object that appeared, on whom, where, how large and for how long. Times are seconds from the
+/// start of the cast, at the playback speed that it was played at.
+/// </summary>
+public sealed record CastTrace(
+    float Hit,
+    float Complete,
+    long Caster,
+    long[] Listed,
+    CastTrace.Move[] Moves,
+    CastTrace.Span[] States,
+    CastTrace.Shown[] Effects,
+    Dictionary<long, float> Flinches,
+    Dictionary<string, CastTrace.Template> Templates
+)
+{
+    /// <summary>Where each hero stood as the cast began, and where its centre was.</summary>
+    public Dictionary<long, float[]> Places { get; init; } = [];
+    public Dictionary<long, float[]> Centres { get; init; } = [];
+
+    /// <summary>Whether each hero faces the camera, which is the side it stands on.</summary>
+    public Dictionary<long, bool> Sides { get; init; } = [];
+
+    /// <summary>An effect's template as it was made: its local scale, and the simulation speed of each of its particle layers.</summary>
+    public sealed record Template(string Name, float[] LocalScale, float[] Speeds);
+
+    public const float Step = 1 / 120f;
+
+    /// <summary>A stretch of time in which the caster's model moved, and how far it went.</summary>
+    public sealed record Move(float Start, float End, float[] From, float[] To)
+    {
+        public float Seconds => End - Start;
+        public float Distance => Vector3.Distance(Of(From), Of(To));
+        public float Speed => Distance / Seconds;
+    }
+
+    /// <summary>
+    /// A state that the caster played: from its start to the moment that another took over, the moment its clip came to
+    /// an end, and the moment its "Hit" came.
+    /// </summary>
+    public sealed record Span(string Name, float Start, float End, float Ended, float Blow);
+
+    /// <summary>An object new to the field; <see cref="On"/> is the hero on whose model it hangs.</summary>
+    public sealed record Shown(
+        string Name,
+        float At,
+        float Gone,
+        long? On,
+        string Parent,
+        float[] LocalPosition,
+        float[] LocalScale,
+        float[] LocalRotation,
+        float[] Position,
+        float[][] Scales,
+        float[] Speeds
+    )
+    {
+        /// <summary>The largest uniform scale that it reached, on x.</summary>
+        public float PeakScale => Scales.Max(sample => sample[1]);
+
+        /// <summary>Its local scale on x at a moment of the cast.</summary>
+        public float ScaleAt(float time) => Scales.LastOrDefault(sample => sample[0] <= time + Step / 2)?[1] ?? 0;
+    }
+
+    public static Vector3 Of(float[] v) => new(v[0], v[1], v[2]);
+
+    /// <summary>
+    /// Objects made from the template of this key or name, and not from one whose name merely begins so. Objects made
+    /// from nothing go by their own names.
+    /// </summary>
+    public IEnumerable<Shown> Named(string key) =>
+        Effects.Where(e =>
+            IsOf(e, key)
+            || AssetTables.Prefabs.TryGetValue(key, out var address)
+                && IsOf(e, Path.GetFileNameWithoutExtension(address))
+        );
+
+    private static bool IsOf(Shown e, string name) =>
+        e.Name.StartsWith(name, StringComparison.Ordinal)
+        && (e.Name.Length == name.Length || !char.IsLetter(e.Name[name.Length]));
+
+    public Shown First(string name) =>
+        Named(name).FirstOrDefault() ?? throw new JourneyFailure($"No {name} appeared; seen: {Seen}.");
+
+    public Span State(string name) =>
+        States.FirstOrDefault(state => state.Name == name)
+        ?? throw new JourneyFailure(
+            $"The caster never played {name}; it played {string.Join(", ", States.Select(s => s.Name))}."
+        );
+
+    /// <summary>The trace as lines of text, for a person to read.</summary>
+    public IEnumerable<string> Lines()
+    {
+        static string V(float[] v) => string.Join(" ", v.Select(x => x.ToString("0.####")));
+        yield return $"hit {Hit:0.###}, complete {Complete:0.###}, caster {Caster}, listed {string.Join(" ", Listed)}";
+        foreach (var m in Moves)
+            yield return $"run {m.Start:0.###}-{m.End:0.###} at {m.Speed:0.##}: {V(m.From)} to {V(m.To)}";
+        foreach (var s in States)
+            yield return $"state {s.Name} {s.Start:0.###}-{s.End:0.###}, its clip over at {s.Ended:0.###}, its blow at {s.Blow:0.###}";
+        foreach (var (id, at) in Flinches)
+            yield return $"flinch {id} {at:0.###}";
+        foreach (var e in Effects)
+            yield return $"{e.Name} {e.At:0.###}-{e.Gone:0.###} on {e.On} in {e.Parent}: at {V(e.LocalPosition)} "
+                + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}";
+        foreach (var (key, t) in Templates)
+            yield return $"template {key} {t.Name}: scaled {V(t.LocalScale)} speeds {V(t.Speeds)}";
+    }
+
+    private string Seen => string.Join(", ", Effects.Select(e => $"{e.Name}@{e.At:0.###}").Distinct());
+
+    private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
+
+    /// <summary>
+    /// Plays the first cast of the skill in the simulated battles at this playback speed, inside the client, with the
+    /// records that followed it in its turn, and traces it until it completes and then for <paramref name="after"/>.
+    /// </summary>
+    /// <param name="listTwo">Lists two heroes of the receivers' side as its receivers, the one furthest back first.</param>
+    /// <param name="withOutcomes">Plays the records that followed the cast in its turn, which its completion then waits for.</param>
+    /// <param name="templates">The effects whose templates are reported, by their keys.</param>
+    public static CastTrace Of(
+        string skill,
+        float speed,
+        float after,
+        bool listTwo,
+        bool withOutcomes,
+        string[] templates,
+        string? record = null
+    )
+    {
+        var pick = SimulatedLogs.Casting([record ?? skill]).Picks[0];
+        Replays.Begin(pick.Reply);
+        Replays.Combat.playProcessor!.InterruptPlay();
+        Statik.animationSpeedFactor = speed;
+        Engine.Storage.Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 0);
+        Stage.Host.Run(8);
+        SkillJourneys.PutEveryoneBack();
+        var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![pick.Turns[0]];
+        var cast = turn.eventQueue.First(r => r.IsCast && r.SkillName == (record ?? skill));
+        var listed = listTwo
+            ? ReceiverEffectJourneys.List(cast)
+            : [.. JsonParser.GetArray(cast, "receivers").Select(unit => JsonParser.GetLong(unit, "id"))];
+        var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+        var following = new Queue<JsonNode>(withOutcomes ? turn.eventQueue.SkipWhile(r => r != cast).Skip(1) : []);
+
+        Replays.Combat.turnQueue.Clear();
+        Replays.Combat.Play(null);
+        // The records that follow the cast open its round, as the one before it ended.
+        Replays.Combat.playProcessor!.roundNum = Math.Max(JsonParser.GetLong(cast, "firedAt") - 1, 0);
+        var processor = Replays.Combat.playProcessor!.Table.Find(record ?? skill)!;
+        var tracer = new Tracer(caster);
+        var fielded = Heroes.Where(hero => hero.go is not null).ToList();
+        var places = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(hero.go!.Position));
+        var centres = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(BattleAssets.CenterOf(hero.go!)));
+        var sides = fielded.ToDictionary(hero => hero.id, hero => hero.isFacingCamera);
+        var start = Clock.Time;
+        float? hit = null,
+            complete = null;
+        var play = new EventPlay(Replays.Combat, following, isNested: false, null);
+        if (processor is CastEventProcessor caster2)
+            caster2.CastAll(
+                new CastContext(cast, play),
+                new CastReport(() => hit ??= Clock.Time - start, () => complete ??= Clock.Time - start)
+            );
+        else
+            processor.Process(cast, play, () => hit = complete ??= Clock.Time - start);
+        tracer.Look(0);
+        var end = 40f;
+        while (Clock.Time - start < end)
+        {
+            Frame();
+            var now = Clock.Time - start;
+            tracer.Look(now);
+            if (complete is { } done)
+                end = MathF.Min(end, done + after);
+        }
+        if (complete is null)
+            throw new JourneyFailure($"{skill} did not complete.");
+        var trace = tracer.Finish(hit ?? -1, complete.Value, caster.id, listed) with
+        {
+            Templates = templates.ToDictionary(key => key, TemplateOf),
+            Places = places,
+            Centres = centres,
+            Sides = sides,
+        };
+        Replays.Combat.playProcessor!.InterruptPlay();
+        Replays.Leave();
+        return trace;
+    }
+
+    private static Template TemplateOf(string key)
+    {
+        SceneObject? template = null;
+        var isAnswered = false;
+        Statik.resourceFactory.SelectPrefab(
+            key,
+            made => (template, isAnswered) = (made, true),
+            () => isAnswered = true
+        );
+        Stage.Host.RunUntil(() => isAnswered, 5);
+        if (template is null)
+            throw new JourneyFailure($"{key} could not be loaded.");
+        return new Template(template.Name, Tracer.Array(template.LocalScale), Tracer.SpeedsOf(template));
+    }
+
+    private static void Frame()
+    {
+        SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground);
+        Stage.Host.Calendar.Advance(TimeSpan.FromSeconds(Step));
+        GameLoop.Step(Step);
+    }
+
+    private sealed class Tracer
+    {
+        private readonly CombatHero caster;
+        private readonly HashSet<SceneObject> before = [];
+        private readonly Dictionary<SceneObject, Watched> watched = [];
+        private readonly List<Move> moves = [];
+        private readonly List<Span> states = [];
+        private readonly Dictionary<long, float> flinches = [];
+        private (Vector3 At, float Time)? last;
+        private (Vector3 From, float Start)? moving;
+        private (string Name, float Start)? state;
+        private float ended = float.PositiveInfinity,
+            blow = float.PositiveInfinity;
+
+        public Tracer(CombatHero caster)
+        {
+            this.caster = caster;
+            before.Add(CombatVfx.Root);
+            foreach (var thing in Field())
+                before.Add(thing);
+            foreach (var hero in Heroes.Where(hero => hero.go is not null))
+                before.Add(hero.go!);
+        }
+
+        private sealed class Watched(SceneObject thing, float at, long? on)
+        {
+            public readonly SceneObject Thing = thing;
+            public readonly float At = at;
+            public readonly long? On = on;
+            public readonly string Parent = thing.Parent?.Name ?? "";
+            public readonly Vector3 LocalPosition = thing.LocalPosition,
+                LocalScale = thing.LocalScale,
+                Position = thing.Position;
+            public readonly Quaternion LocalRotation = thing.LocalRotation;
+            public readonly List<float[]> Scales = [];
+            public readonly float[] Speeds = SpeedsOf(thing);
+            public float Gone = float.PositiveInfinity;
+        }
+
+        /// <summary>The tops of what hangs on the heroes' models and on the effects' root.</summary>
+        private static IEnumerable<(SceneObject Thing, long? On)> Tops()
+        {
+            foreach (var effect in CombatVfx.Root.SelfAndDescendants())
+                if (effect != CombatVfx.Root)
+                    yield return (effect, null);
+            foreach (var hero in Heroes.Where(hero => hero.go is not null))
+            foreach (var part in hero.go!.SelfAndDescendants())
+                if (part != hero.go)
+                    yield return (part, hero.id);
+        }
+
+        private static IEnumerable<SceneObject> Field() => Tops().Select(top => top.Thing);
+
+        public void Look(float now)
+        {
+            foreach (var (thing, on) in Tops())
+            {
+                if (before.Contains(thing) || watched.ContainsKey(thing))
+                    continue;
+                // The top of what was made, and each copy of a template within it; their own parts go with them.
+                if (thing.Parent is { } parent && !before.Contains(parent) && !thing.Name.EndsWith(" (copy)"))
+                    continue;
+                watched[thing] = new Watched(thing, now, on);
+            }
+            foreach (var seen in watched.Values.Where(seen => float.IsPositiveInfinity(seen.Gone)))
+            {
+                if (!seen.Thing.IsAlive() || !seen.Thing.ActiveInHierarchy)
+                    seen.Gone = now;
+                else
+                {
+                    var scale = seen.Thing.LocalScale;
+                    seen.Scales.Add([now, scale.X, scale.Y, scale.Z]);
+                }
+            }
+            foreach (var hero in Heroes)
+                if (!flinches.ContainsKey(hero.id) && hero.Animator?.IsIn("GetHit") == true)
+                    flinches[hero.id] = now;
+
+            var playback = caster.Animator?.Current;
+            var current = playback?.Name;
+            if (state is { } playing && playing.Name != current)
+            {
+                states.Add(new Span(playing.Name, playing.Start, now, ended, blow));
+                state = null;
+            }
+            if (state is null && current is not null)
+                (state, ended, blow) = ((current, now), float.PositiveInfinity, float.PositiveInfinity);
+            if (playback is { } shown)
+            {
+                if (float.IsPositiveInfinity(ended) && shown.NormalizedTime >= 1)
+                    ended = now;
+                var hitAt = shown.Clip.Events.Where(e => e.Name == "Hit").Select(e => (float?)e.Time).FirstOrDefault();
+                if (
+                    float.IsPositiveInfinity(blow)
+                    && hitAt is { } mark
+                    && shown.NormalizedTime * shown.Clip.Length >= mark
+                )
+                    blow = now;
+            }
+
+            if (caster.go is not { } model)
+                return;
+            var at = model.Position;
+            if (last is { } was)
+            {
+                var isMoving = Vector3.DistanceSquared(at, was.At) > 1e-8f;
+                if (isMoving && moving is null)
+                    moving = (was.At, was.Time);
+                else if (!isMoving && moving is { } run)
+                {
+                    moves.Add(new Move(run.Start, was.Time, Array(run.From), Array(at)));
+                    moving = null;
+                }
+            }
+            last = (at, now);
+        }
+
+        public CastTrace Finish(float hit, float complete, long casterId, long[] listed)
+        {
+            if (state is { } playing)
+                states.Add(new Span(playing.Name, playing.Start, float.PositiveInfinity, ended, blow));
+            return new CastTrace(
+                hit,
+                complete,
+                casterId,
+                listed,
+                [.. moves],
+                [.. states],
+                [
+                    .. watched.Values.Select(seen => new Shown(
+                        seen.Thing.Name,
+                        seen.At,
+                        seen.Gone,
+                        seen.On,
+                        seen.Parent,
+                        Array(seen.LocalPosition),
+                        Array(seen.LocalScale),
+                        [seen.LocalRotation.X, seen.LocalRotation.Y, seen.LocalRotation.Z, seen.LocalRotation.W],
+                        Array(seen.Position),
+                        [.. seen.Scales],
+                        seen.Speeds
+                    )),
+                ],
+                flinches,
+                []
+            );
+        }
+
+        internal static float[] Array(Vector3 v) => [v.X, v.Y, v.Z];
+
+        internal static float[] SpeedsOf(SceneObject thing) =>
+            [
+                .. thing
+                    .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                    .Select(layer => layer.SimulationSpeed),
+            ];
+    }
+}
