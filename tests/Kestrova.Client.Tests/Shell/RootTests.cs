@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Ui;
@@ -140,6 +141,32 @@ public sealed class RootTests : ClientStateTest
         bench.Tap(new Vector2(190, 60));
 
         Assert.Equal((false, 0f), (catcher.Pickable, catcher.Style.Width!.Value.Value));
+    }
+
+    [Fact]
+    public void A_back_button_that_leaves_with_its_page_is_not_kept_alive_by_the_corner()
+    {
+        using var bench = new RootBench();
+        var gone = ShowBackButtonThenLeave(bench);
+        RootBench.Pass();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.TryGetTarget(out _));
+    }
+
+    /// <summary>Shows a page with a back button, then another page in its place; the button is only weakly held here.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Button> ShowBackButtonThenLeave(RootBench bench)
+    {
+        var back = UICenter.GenerateGoPreviousButton(_ => { });
+        bench.Show(back);
+        RootBench.Pass();
+        bench.Show();
+        RootBench.Pass();
+        return new WeakReference<Button>(back);
     }
 
     [Theory]

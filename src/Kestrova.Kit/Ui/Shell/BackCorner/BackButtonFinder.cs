@@ -13,8 +13,11 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
     private static readonly List<WeakReference<Button>> Registered = [];
     private static readonly ConditionalWeakTable<Button, object> RegisteredSet = [];
 
-    /// <summary>Buttons on their way out of a panel, which they still report until their next update.</summary>
-    private static readonly HashSet<Button> Detaching = [];
+    /// <summary>
+    /// Buttons on their way out of a panel, which they still report until their next update. Held weakly: a button
+    /// that leaves for good never sees that update, and must not keep its old page alive.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Button, object> Detaching = [];
 
     /// <summary>Adds a button once; it then reports each move in or out of a panel and each change of its size.</summary>
     public static bool Register(Button button)
@@ -30,7 +33,7 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
     {
         if (!isDetaching)
             Detaching.Remove(button);
-        else if (Detaching.Add(button))
+        else if (Detaching.TryAdd(button, Detaching))
             button.Schedule.Next(() => Detaching.Remove(button));
     }
 
@@ -42,7 +45,7 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
             .Where(button => IsIn(button, panel));
 
     private static bool IsIn(Button button, Panel? panel) =>
-        panel is not null && button.Panel == panel && !Detaching.Contains(button);
+        panel is not null && button.Panel == panel && !Detaching.TryGetValue(button, out _);
 
     internal static int RegisteredCount => Registered.Count(reference => reference.TryGetTarget(out _));
 
