@@ -176,7 +176,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         unitViews.Prepare();
         effects.Prepare(unitViews.PlainBatch);
         shadows.Renew();
-        shadows.Apply();
+        shadows.ApplyShadowMode();
         BastrelWarsWaiting.Note(Mode, waiting: false);
         // A ranked battle looks for its opponent until the match's catalogue comes.
         matchingBanner.Show(Mode == "pvp");
@@ -204,7 +204,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             BastrelCamera.Tick(Clock.RealDelta);
             BastrelCamera.Apply(Camera.Main);
         }
-        shadows.Apply();
+        shadows.ApplyShadowMode();
         StepPointer();
         if (fakeMode)
         {

@@ -62,6 +62,37 @@ public sealed class BastrelStageJourneys
     }
 
     [Fact]
+    public async Task The_battle_sets_its_shadows_again_only_when_the_device_s_setting_changes_and_keeps_them_real()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(10))])
+        );
+        await game.Play(0.1f);
+        static string Shadows() =>
+            $"{Lighting.Shadows} casts {Camera.Main?.RendersShadows} "
+            + $"key {Scene.Find("BastrelKeyLight")?.Get<Light>()?.ShadowStrength:0.##}";
+        // Someone else dims the key light and the camera's shadows: with the setting unchanged, the battle leaves them.
+        await game.Do(() =>
+        {
+            Scene.Find("BastrelKeyLight")!.Get<Light>()!.ShadowStrength = 0;
+            Camera.Main!.RendersShadows = false;
+        });
+        await game.Play(0.1f);
+        Assert.Equal("Projected casts False key 0", await game.Read(Shadows));
+
+        // Turning the device's quality down or up mid-battle sets the battle's own real shadows again, once each.
+        for (var change = 0; change < 2; change++)
+        {
+            await game.Do(() => SingletonComponent.settingsManager.SetRenderQuality(1 - SettingsManager.ShadowMode));
+            await game.Play(0.1f);
+            Assert.Equal("Projected casts True key 0.7", await game.Read(Shadows));
+            await game.Do(() => Scene.Find("BastrelKeyLight")!.Get<Light>()!.ShadowStrength = 0);
+            await game.Play(0.1f);
+            Assert.Equal("Projected casts True key 0", await game.Read(Shadows));
+        }
+    }
+
+    [Fact]
     public async Task A_fallen_soldier_holds_its_death_leaves_bones_that_sink_late_and_an_enemy_in_the_fog_leaves_none()
     {
         // The edition's own soldiers are vertex-animated and play their deaths; still models would leave at once.

@@ -12,21 +12,23 @@ internal sealed class BastrelBattleShadows(
 )
 {
     /// <summary>The device shadow mode last applied; -1 makes the next frame apply it.</summary>
-    private int lastMode = -1;
+    private int lastShadowMode = -1;
 
     private bool savedCameraShadows,
         hasSavedCameraShadows;
 
-    /// <summary>Makes the next <see cref="Apply"/> apply the mode even if the device's setting has not changed.</summary>
-    public void Renew() => lastMode = -1;
+    /// <summary>
+    /// Makes the next <see cref="ApplyShadowMode"/> apply the mode even if the device's setting has not changed.
+    /// </summary>
+    public void Renew() => lastShadowMode = -1;
 
     /// <summary>Applies the battle's shadows once a battle and again whenever the device's setting changes.</summary>
-    public void Apply()
+    public void ApplyShadowMode()
     {
         var mode = SettingsManager.ShadowMode;
-        if (mode == lastMode)
+        if (mode == lastShadowMode)
             return;
-        lastMode = mode;
+        lastShadowMode = mode;
         SettingsManager.ApplyShadowQuality(1);
         if (Camera.Main is { } camera)
         {
@@ -51,6 +53,6 @@ internal sealed class BastrelBattleShadows(
         if (hasSavedCameraShadows && Camera.Main is { } camera)
             camera.RendersShadows = savedCameraShadows;
         hasSavedCameraShadows = false;
-        lastMode = -1;
+        lastShadowMode = -1;
     }
 }
