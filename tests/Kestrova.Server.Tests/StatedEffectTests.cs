@@ -1,0 +1,163 @@
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Server.Tests;
+
+/// <summary>Talents, passives and statuses play the figures that their cards state, read from the battle's log.</summary>
+public sealed class StatedEffectTests
+{
+    [Fact]
+    public void The_overload_core_adds_an_overload_at_each_round_s_start_and_five_points_of_crit()
+    {
+        var core = new Team([Talented("Galaxy", "1"), new Fighter("Shell", 30), new Fighter("Shell", 30)]);
+        var rails = core with { Slots = [Talented("Galaxy", "2"), .. core.Slots.Skip(1)] };
+        var result = Simulator.Fight(core, Shells, seed: 3).SimulationResult!;
+        var galaxy = (long)result["teamA"]![0]!["id"]!;
+
+        var openings = RoundOpenings(result).Where(opening => (int)opening.After[galaxy]["health"]! > 0).ToList();
+        Assert.True(openings.Count > 3);
+        // Each round's start adds one while the hero stands, and nothing else moves the count then.
+        Assert.All(
+            openings,
+            opening =>
+                Assert.Equal(
+                    Math.Min(10, Stacks(opening.Before[galaxy], "Overload") + 1),
+                    Stacks(opening.After[galaxy], "Overload")
+                )
+        );
+        Assert.Equal(0.05, CritRate(result) - CritRate(Simulator.Fight(rails, Shells, seed: 3).SimulationResult!), 6);
+
+        static double CritRate(JsonNode result) => (double)result["teamA"]![0]!["critRate"]!;
+    }
+
+    /// <summary>
+    /// A seed of life restores 3.5% of its carrier's maximum health at each round's end and, the first time its carrier
+    /// falls below a quarter of its health, 18% at once; it lasts three rounds.
+    /// </summary>
+    [Fact]
+    public void A_seed_of_life_heals_a_little_each_round_and_blooms_once_below_a_quarter()
+    {
+        var seeded = new Fighter("Shell", 20)
+        {
+            Traits = [TraitParser.Parse("Seeded", "on Start: buff self SeedOfLifeBuff")],
+        };
+        var (rounds, blooms, lengths) = (0, 0, new HashSet<int>());
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var result = Simulator.Fight(new Team([seeded]), Team.Of(30, "Wolf", "Bee"), seed).SimulationResult!;
+            var unit = result["teamA"]![0]!;
+            var (id, most) = ((long)unit["id"]!, (int)unit["maxHealth"]!);
+            var heals = Records(result)
+                .Where(record => (string?)record["healDealingName"] == "SeedOfLifeBuff")
+                .Select(record => (int)record["heal"]!["amount"]!)
+                .ToList();
+            Assert.All(
+                heals,
+                amount => Assert.Contains(amount, new[] { (int)Math.Round(0.035 * most), (int)Math.Round(0.18 * most) })
+            );
+            rounds += heals.Count(amount => amount == (int)Math.Round(0.035 * most));
+            var bloomed = heals.Count(amount => amount == (int)Math.Round(0.18 * most));
+            Assert.InRange(bloomed, 0, 1);
+            blooms += bloomed;
+            foreach (var record in Records(result))
+            foreach (var synced in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+            foreach (var buff in synced["buffList"]?.AsArray().OfType<JsonNode>() ?? [])
+                if ((long)synced["id"]! == id && (string?)buff!["name"] == "SeedOfLifeBuff")
+                    lengths.Add((int)buff["buffLength"]!);
+        }
+
+        Assert.True(rounds > 0 && blooms > 0, $"{rounds} round heals, {blooms} blooms");
+        Assert.Equal([3], lengths);
+    }
+
+    /// <summary>
+    /// Each fire blow of the dragon's own attacks adds a stack of Fiery Soul, up to ten, that lasts two rounds from the
+    /// last one added; at each round's end every stack restores 0.3% of its maximum health.
+    /// </summary>
+    [Fact]
+    public void Fiery_soul_gathers_a_stack_for_each_fire_blow_and_heals_by_its_stacks_at_each_round_s_end()
+    {
+        var result = Simulator
+            .Fight(
+                Team.Of(30, "Shell", "Shell", "Shell", "DragonSpark"),
+                Team.Of(40, "Shell", "Shell", "Shell"),
+                seed: 5
+            )
+            .SimulationResult!;
+        var dragon = result["teamA"]![3]!;
+        var (id, most) = ((long)dragon["id"]!, (int)dragon["maxHealth"]!);
+
+        var stacks = new List<int>();
+        foreach (var end in RoundEnds(result).Where(end => (int)end.Before[id]["health"]! > 0))
+        {
+            var held = Stacks(end.Before[id], "FierySoulBuff");
+            stacks.Add(held);
+            var healed = end
+                .Records.Where(record =>
+                    (string?)record["healDealingName"] == "FierySoulBuff" && (long)record["receiver"]!["id"]! == id
+                )
+                .Select(record => (int)record["heal"]!["amount"]!);
+            if (held > 0 && (int)end.Before[id]["health"]! < most)
+                Assert.Equal((int)Math.Round(0.003 * most * held), Assert.Single(healed));
+        }
+        Assert.True(stacks.Max() is > 3 and <= 10, string.Join(",", stacks));
+    }
+
+    private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
+
+    private static Fighter Talented(string family, string picks) =>
+        new(
+            new Hero
+            {
+                Name = family,
+                Level = 30,
+                Talents = picks,
+            },
+            []
+        );
+
+    /// <summary>The units' states as the announcement of each round found and left them, by unit id.</summary>
+    private static IEnumerable<Announcement> RoundOpenings(JsonNode result) =>
+        Announcements(result).Skip(1).Where((_, index) => index % 2 == 0);
+
+    private static IEnumerable<Announcement> RoundEnds(JsonNode result) =>
+        Announcements(result).Skip(1).Where((_, index) => index % 2 == 1);
+
+    private sealed record Announcement(
+        Dictionary<long, JsonNode> Before,
+        Dictionary<long, JsonNode> After,
+        List<JsonNode> Records
+    );
+
+    /// <summary>The turns that belong to nobody: the battle's start, then each round's start and end.</summary>
+    private static IEnumerable<Announcement> Announcements(JsonNode result)
+    {
+        var known = new Dictionary<long, JsonNode>();
+        foreach (var team in new[] { "teamA", "teamB" })
+        foreach (var unit in result[team]!.AsArray().OfType<JsonNode>())
+            known[(long)unit["id"]!] = unit;
+        foreach (var turn in result["turnResults"]!.AsArray().OfType<JsonNode>())
+        {
+            var before = new Dictionary<long, JsonNode>(known);
+            var records = turn["eventRecords"]?.AsArray().OfType<JsonNode>().ToList() ?? [];
+            foreach (var record in records)
+            {
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                    known[(long)unit["id"]!] = unit;
+            }
+            if (turn["id"] is null)
+                yield return new(before, new Dictionary<long, JsonNode>(known), records);
+        }
+    }
+
+    private static IEnumerable<JsonNode> Records(JsonNode result) =>
+        result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
+
+    private static int Stacks(JsonNode unit, string buff) =>
+        unit["buffList"]
+            ?.AsArray()
+            .OfType<JsonNode>()
+            .Where(held => (string?)held["name"] == buff)
+            .Select(held => (int?)held["chargeCnt"] ?? 1)
+            .FirstOrDefault()
+        ?? 0;
+}
