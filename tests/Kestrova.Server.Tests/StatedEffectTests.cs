@@ -102,6 +102,58 @@ public sealed class StatedEffectTests
         Assert.True(stacks.Max() is > 3 and <= 10, string.Join(",", stacks));
     }
 
+    [Fact]
+    public void Scorching_pollen_burns_every_enemy_that_it_strikes()
+    {
+        var (struck, burnt) = (0, 0);
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(30, "SunBlossom", "Shell"), Shells, seed).SimulationResult!;
+            foreach (
+                var cast in Records(result)
+                    .Where(record => (string?)record["castableSkill"]?["name"] == "ScorchingPollen")
+            )
+            {
+                var receivers = cast["receivers"]?.AsArray().Select(unit => (long)unit!["id"]!).ToList() ?? [];
+                var burns =
+                    cast["appliedBuffs"]
+                        ?.AsArray()
+                        .Where(buff => (string?)buff!["name"] == "BurnDebuff")
+                        .Select(buff => (long)buff!["receiverId"]!)
+                        .ToList()
+                    ?? [];
+                (struck, burnt) = (struck + receivers.Count, burnt + receivers.Count(burns.Contains));
+            }
+        }
+
+        Assert.True(struck > 10, $"{struck} struck");
+        Assert.Equal(struck, burnt);
+    }
+
+    /// <summary>The wings add a stack at each round's start that lasts two rounds from the last one, up to ten.</summary>
+    [Fact]
+    public void Emperor_wings_add_a_stack_each_round_up_to_ten()
+    {
+        // Sides that barely scratch each other fight long enough to fill the wings.
+        var gentle = TraitParser.Parse("Gentle", "Damage -90");
+        var winged = new Fighter("Shell", 40) { Traits = [TraitTable.Gear["EmperorWings"], gentle] };
+        var foe = new Fighter("Shell", 40) { Traits = [gentle] };
+        var result = Simulator.Fight(new Team([winged]), new Team([foe]), seed: 2).SimulationResult!;
+        var id = (long)result["teamA"]![0]!["id"]!;
+
+        var counts = RoundOpenings(result)
+            .Where(opening => (int)opening.After[id]["health"]! > 0)
+            .Select(opening =>
+                (
+                    Stacks(opening.Before[id], "EmperorWingsStackBuff"),
+                    Stacks(opening.After[id], "EmperorWingsStackBuff")
+                )
+            )
+            .ToList();
+        Assert.All(counts, count => Assert.Equal(Math.Min(10, count.Item1 + 1), count.Item2));
+        Assert.Contains((10, 10), counts);
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

@@ -7,7 +7,7 @@ namespace Kestrova.Client.Tests.I18n;
 /// <summary>
 /// A skill or passive that names a status in brackets names it as the status's own row reads in the same table, so
 /// the player can find it again on the battle's status list. Russian declines the name inside its sentence, so its
-/// texts are left out.
+/// texts are left out, and so are the texts given word for word, which stand as they are given.
 /// </summary>
 public partial class StatusNameTests
 {
@@ -26,6 +26,9 @@ public partial class StatusNameTests
         var simplified = TextTables.Labels("cn");
         var keysByName = english.ToLookup(row => row.Value, row => row.Key, StringComparer.Ordinal);
         var bracket = code is "cn" or "tw" ? ChineseBracket() : Bracket();
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
 
         string Shown(string key) =>
             table.TryGetValue(key, out var own) ? own
@@ -34,7 +37,7 @@ public partial class StatusNameTests
 
         var strays =
             from row in table
-            where english.ContainsKey(row.Key)
+            where english.ContainsKey(row.Key) && given.GetValueOrDefault(row.Key) != row.Value
             let named = bracket.Matches(row.Value).Select(match => match.Groups[1].Value).ToHashSet()
             from status in Bracket().Matches(english[row.Key]).Select(match => match.Groups[1].Value)
             let names = keysByName[status].Select(Shown).ToHashSet()
