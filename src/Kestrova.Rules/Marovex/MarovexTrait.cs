@@ -43,6 +43,6 @@ public sealed record MarovexTrait(string Name, IReadOnlyList<int> Thresholds, st
     /// <summary>How many thresholds a count reaches.</summary>
     public int TierOf(int count) => Thresholds.Count(threshold => count >= threshold);
 
-    /// <summary>The count that the next tier needs, or the last threshold once every tier is reached.</summary>
-    public int NextAt(int count) => Thresholds.FirstOrDefault(threshold => count < threshold, Thresholds[^1]);
+    /// <summary>The count that the next tier needs, or 0 once every tier is reached: a full trait reads "Troll 5", not "5/4".</summary>
+    public int NextAt(int count) => Thresholds.FirstOrDefault(threshold => count < threshold, 0);
 }

@@ -591,6 +591,35 @@ public class MarovexMatchTests : ServerTest
         Assert.Equal(231, await player.CodeOf(Path, new { action = "surrender" }));
     }
 
+    /// <summary>Troll tiers stand at two and four pieces: past the last one there is no next count to reach.</summary>
+    [Theory]
+    [InlineData(1, 0, 2)]
+    [InlineData(3, 1, 4)]
+    [InlineData(4, 2, 0)]
+    [InlineData(5, 2, 0)]
+    public async Task A_synergy_names_the_count_of_its_next_tier_and_none_once_every_tier_is_reached(
+        int trolls,
+        int tier,
+        int nextAt
+    )
+    {
+        var (player, _) = await Started();
+        string[] heroes = ["axe", "batrider", "witch_doctor", "juggernaut", "dazzle"];
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                human.Level = 5;
+                human.Board.AddRange(heroes.Take(trolls).Select((hero, index) => BoardPiece(hero, cell: 24 + index)));
+            }
+        );
+
+        var state = await player.Call(Path, new { action = "state" });
+
+        var troll = Human(state)["synergies"]!.AsArray().Single(entry => (string)entry!["name"]! == "Troll")!;
+        Assert.Equal((trolls, tier, nextAt), ((int)troll["count"]!, (int)troll["tier"]!, (int)troll["nextAt"]!));
+    }
+
     [Fact]
     public async Task A_solo_match_cannot_be_surrendered()
     {
