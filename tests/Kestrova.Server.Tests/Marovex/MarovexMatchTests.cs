@@ -385,6 +385,28 @@ public class MarovexMatchTests : ServerTest
         Assert.Equal(MarovexEconomy.StartingHealth - (int)Human(state)["hp"]!, (int)battle["playerDamage"]!);
     }
 
+    public static TheoryData<string> CheapestPieces => [.. MarovexRoster.OfCost(1).Select(hero => hero.Id)];
+
+    // The guide has a newcomer buy one piece, stand it on the board and press Ready: whichever piece the shop offered, and
+    // however the fight's chances fall in a few matches, the first wolves fall to it.
+    [Theory]
+    [MemberData(nameof(CheapestPieces))]
+    public async Task Any_single_piece_of_the_first_shop_beats_the_first_creeps(string hero)
+    {
+        var lost = new List<int>();
+        for (var match = 0; match < 4; match++)
+        {
+            var (player, _) = await Started();
+            Arrange(player, (_, human) => human.Board.Add(BoardPiece(hero, cell: 27 + match)));
+
+            var state = await player.Call(Path, new { action = "ready", roundNo = 1 });
+
+            if ((int)state["battle"]!["winnerTeam"]! != 0 || (int)Human(state)["hp"]! < MarovexEconomy.StartingHealth)
+                lost.Add(match);
+        }
+        Assert.Empty(lost);
+    }
+
     [Fact]
     public async Task The_first_creep_round_won_drops_an_item_and_the_second_leaves_a_loot_choice_for_later()
     {

@@ -322,7 +322,7 @@ internal static class MarovexRounds
 
     private static readonly (int FromRound, string Name, string[] Creeps, int Health, int Attack)[] CreepWaves =
     [
-        (1, "Wolves", ["pve_wolf_small_a", "pve_wolf_small_b"], 320, 28),
+        (1, "Wolves", ["pve_wolf_small_a", "pve_wolf_small_b"], 260, 22),
         (2, "Wolf Pack", ["pve_wolf_small_a", "pve_wolf_big", "pve_wolf_small_b"], 420, 36),
         (10, "Bears", ["pve_bear_a", "pve_bear_b", "pve_troll_dark_a", "pve_troll_dark_b"], 1_300, 90),
         (
