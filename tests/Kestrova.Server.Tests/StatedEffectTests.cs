@@ -154,6 +154,85 @@ public sealed class StatedEffectTests
         Assert.Contains((10, 10), counts);
     }
 
+    /// <summary>
+    /// The earthworm's venom poisons every enemy it strikes, its spit corrodes their armour too, its splash restores 16%
+    /// of its own maximum health, and every pulse of its own poison gives it back a fifth of the damage.
+    /// </summary>
+    [Fact]
+    public void The_earthworm_s_venom_poisons_corrodes_and_feeds_it()
+    {
+        var (struck, marked, splashes, fed) = (0, 0, 0, 0);
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(30, "Earthworm", "Shell"), Shells, seed).SimulationResult!;
+            var worm = result["teamA"]![0]!;
+            var (id, most) = ((long)worm["id"]!, (int)worm["maxHealth"]!);
+            var records = Records(result).ToList();
+            foreach (
+                var (cast, index) in records
+                    .Select((record, index) => (record, index))
+                    .Where(entry =>
+                        (long?)entry.record["initiator"]?["id"] == id && entry.record["castableSkill"] is not null
+                    )
+            )
+            {
+                var skill = (string)cast["castableSkill"]!["name"]!;
+                var receivers = cast["receivers"]?.AsArray().Select(unit => (long)unit!["id"]!).ToList() ?? [];
+                var applied =
+                    cast["appliedBuffs"]
+                        ?.AsArray()
+                        .Select(buff => ((long)buff!["receiverId"]!, (string)buff["name"]!))
+                        .ToHashSet()
+                    ?? [];
+                string[] expected =
+                    skill == "CorrosiveVenom" ? ["PoisonDebuff", "CorrodedArmorDebuff"]
+                    : skill == "VenomSplash" ? ["PoisonDebuff"]
+                    : [];
+                foreach (var receiver in receivers.Where(_ => expected.Length > 0))
+                {
+                    struck++;
+                    marked += expected.All(buff => applied.Contains((receiver, buff))) ? 1 : 0;
+                }
+                if (skill == "VenomSplash")
+                {
+                    // The heal follows before the next cast, unless the worm stood at full health.
+                    var healed = records
+                        .Skip(index + 1)
+                        .TakeWhile(record => record["castableSkill"] is null)
+                        .Where(record => (string?)record["healDealingName"] == "VenomSplash")
+                        .Select(record => (int)record["heal"]!["amount"]!);
+                    foreach (var amount in healed)
+                    {
+                        Assert.Equal((int)Math.Round(0.16 * most), amount);
+                        splashes++;
+                    }
+                }
+            }
+            // Each pulse of its poison is followed by a heal of a fifth of what the pulse dealt.
+            foreach (
+                var (pulse, next) in records
+                    .Zip(records.Skip(1))
+                    .Where(pair =>
+                        (string?)pair.First["damageDealingName"] == "PoisonDebuff"
+                        && (long?)pair.First["initiator"]?["id"] == id
+                    )
+            )
+            {
+                var dealt = (int)pulse["damage"]!["amount"]! + ((int?)pulse["damage"]!["absorbedAmount"] ?? 0);
+                if (next["healDealingName"] is null)
+                    continue;
+                Assert.Equal(
+                    ("PoisonFeastBuff", (int)Math.Round(0.2 * dealt)),
+                    ((string?)next["healDealingName"], (int)next["heal"]!["amount"]!)
+                );
+                fed++;
+            }
+        }
+
+        Assert.True(struck > 10 && splashes > 0 && fed > 0, $"{struck} struck, {splashes} splashes, {fed} fed");
+        Assert.Equal(struck, marked);
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

@@ -89,6 +89,9 @@ public enum Moment
 
     /// <summary>The buff that holds the trigger ran out.</summary>
     Expire,
+
+    /// <summary>A status that it put on another unit dealt that unit damage over time.</summary>
+    Pulsed,
 }
 
 /// <summary>Whom a skill or an effect reaches.</summary>

@@ -52,13 +52,13 @@ internal sealed partial class Battle
         switch (effect.Verb)
         {
             case Verb.Damage:
-                Damage(
-                    source,
-                    target,
-                    amount * weight,
-                    effect.Name is "" ? name : effect.Name,
-                    new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime }
-                );
+                var pulse = new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime };
+                pulse = pulse with
+                {
+                    Dealt = Damage(source, target, amount * weight, effect.Name is "" ? name : effect.Name, pulse),
+                };
+                if (pulse.IsOverTime && source != target && source.IsAlive)
+                    Raise(source, Moment.Pulsed, pulse);
                 break;
             case Verb.Heal:
                 Heal(source, target, amount * weight * source.Factor(Stat.Healing), name);

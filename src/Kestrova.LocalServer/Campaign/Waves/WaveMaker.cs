@@ -13,18 +13,18 @@ public static class WaveMaker
     private const string Rival = "Gary";
 
     /// <summary>
-    /// The rival at the end of the first stretch has trained for years: his team is one bigger and a level above the
-    /// waves around it. One young monster loses to it almost always, two win about half the time, three nearly always.
+    /// The rival at the end of the first stretch has trained for years: his team is one bigger than the waves around
+    /// it, at their level. One young monster loses to it almost always, two win about half the time, three nearly
+    /// always.
     /// </summary>
     private const int RivalExtraHeroes = 1;
-    private const int RivalExtraLevels = 1;
 
     /// <summary>
     /// The tutorial leads a newcomer into the very first wave with one starter. At level 1 a hard-hitting or tough
     /// family is as strong as a starter two levels up, whatever the power figures say, so that lesson is fought
     /// against one foe of the first place's types that every starter beats with either starting trainer.
     /// </summary>
-    internal const string FirstLessonFoe = "Earthworm";
+    internal const string FirstLessonFoe = "Spider";
 
     /// <summary>The order in which a growing team takes its slots.</summary>
     private static readonly int[] FillOrder = [1, 3, 0, 2, 4, 5];
@@ -55,8 +55,6 @@ public static class WaveMaker
         var index = isCampaign ? CampaignIndex(run.DungeonNo, wave.No) : level * WavesPerLevel;
         var isBoss = wave.No % BossEvery == 0;
         var isRival = isCampaign && index == BossEvery;
-        if (isRival)
-            level += RivalExtraLevels;
         var chance = wave.Chance(purpose: 0);
         if (isCampaign && index == 1)
             return Lesson(chance, level);
