@@ -1,0 +1,387 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// What each instant skill shows, frame by frame at the playback speed 1.5: the effects that it places (when, where,
+/// turned how, how large, how fast their particles run, where they end up and when they go), when its blow lands and
+/// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. The traces are kept in
+/// skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
+/// difference in the skill's own lines. After a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to
+/// be read through before it is committed.
+/// </summary>
+public sealed class SkillTraceJourneys
+{
+    private const float Speed = 1.5f;
+    private const float LongestTurnSeconds = 40;
+
+    /// <summary>How long the effects of a completed turn are followed before they are listed as staying.</summary>
+    private const float AfterSeconds = 6;
+
+    private static readonly string KeptFile = Path.Combine(
+        Path.GetDirectoryName(Game.Artifacts)!,
+        "tests",
+        "Kestrova.Journeys",
+        "Battle",
+        "skill-traces.txt"
+    );
+
+    private static PlayProcessor Player => Replays.Combat.playProcessor!;
+
+    [Fact]
+    public async Task Every_instant_skill_shows_its_effects_at_the_times_places_sizes_and_speeds_that_it_did()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (picks, _) = SimulatedLogs.Casting(await game.Read(InstantNames));
+        var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var pick in picks)
+        foreach (var (skills, lines) in await game.Read(() => TracePick(pick)))
+            traced[skills] = lines;
+        var text = Written(traced);
+
+        if (Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1")
+        {
+            await File.WriteAllTextAsync(KeptFile, text);
+            return;
+        }
+        var kept = Blocks(File.Exists(KeptFile) ? await File.ReadAllTextAsync(KeptFile) : "");
+        Directory.CreateDirectory(Game.Artifacts);
+        await File.WriteAllTextAsync(Path.Combine(Game.Artifacts, "skill-traces.txt"), text);
+        List<string> differences = [];
+        foreach (var (skills, lines) in traced)
+        {
+            if (!kept.Remove(skills, out var was))
+                differences.Add($"{skills}: not in the kept traces");
+            else if (!was.SequenceEqual(lines))
+                differences.Add($"{skills}:\n{FirstDifference(was, lines)}");
+        }
+        differences.AddRange(kept.Keys.Select(skills => $"{skills}: no longer cast"));
+        Assert.True(
+            differences.Count == 0,
+            $"{differences.Count} skills show otherwise than they did (all traces in artifacts/skill-traces.txt):\n"
+                + string.Join('\n', differences)
+        );
+    }
+
+    /// <summary>The names of the table whose processors strike at once, without a melee run.</summary>
+    private static List<string> InstantNames()
+    {
+        var table = SingletonComponent.instanceContainer.InitIntance<PlayProcessor>().Table;
+        return
+        [
+            .. table
+                .ClientNames.Where(name =>
+                    table.Find(name) is CastInstantAttackEventProcessor and not CastMeleeAttackEventProcessor
+                )
+                .Order(StringComparer.Ordinal),
+        ];
+    }
+
+    private static Dictionary<string, List<string>> TracePick(SimulatedLogs.Pick pick)
+    {
+        Replays.Begin(pick.Reply);
+        Player.InterruptPlay();
+        Statik.animationSpeedFactor = Speed;
+        Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 0);
+        Stage.Host.Run(8);
+        SkillJourneys.PutEveryoneBack();
+        var turns = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()!;
+        var traced = new Dictionary<string, List<string>>();
+        foreach (var (turn, skills) in pick.Turns.Zip(pick.Skills))
+            traced[skills] = TraceTurn(turns[turn], skills.Split('+')[0]);
+        Replays.Leave();
+        return traced;
+    }
+
+    private static List<string> TraceTurn(TurnEntity turn, string skill)
+    {
+        var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
+        var outcome = turn.eventQueue.SkipWhile(record => record != cast).Skip(1).FirstOrDefault();
+        var trace = new Trace(Replays.Combat);
+        var isComplete = false;
+        float? completedAt = null;
+        // Some shows scatter their effects; the same draws make the same show.
+        Rng.Seed(1);
+        SkillJourneys.Begin(turn, () => isComplete = true);
+        var isTraced = Stage.Host.RunUntil(
+            () =>
+            {
+                if (trace.Zero is null && !turn.eventQueue.Contains(cast))
+                    trace.Begin();
+                if (trace.Zero is not null && outcome is not null && !turn.eventQueue.Contains(outcome))
+                {
+                    trace.Note("blow lands");
+                    outcome = null;
+                }
+                if (isComplete && completedAt is null)
+                {
+                    trace.Note("turn completes");
+                    completedAt = trace.Now;
+                }
+                trace.Sample();
+                return completedAt is { } done && (trace.IsQuiet || trace.Now - done >= AfterSeconds);
+            },
+            LongestTurnSeconds
+        );
+        if (!isTraced)
+            trace.Note("the turn did not complete");
+        return trace.Finish();
+    }
+
+    private static string Written(SortedDictionary<string, List<string>> traced)
+    {
+        var text = new StringBuilder();
+        foreach (var (skills, lines) in traced)
+        {
+            text.Append("== ").Append(skills).Append('\n');
+            foreach (var line in lines)
+                text.Append(line).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static Dictionary<string, List<string>> Blocks(string text)
+    {
+        var blocks = new Dictionary<string, List<string>>();
+        List<string>? block = null;
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("== ", StringComparison.Ordinal))
+                blocks[line[3..]] = block = [];
+            else
+                block?.Add(line);
+        }
+        return blocks;
+    }
+
+    private static string FirstDifference(List<string> was, List<string> now)
+    {
+        var at = was.Zip(now).TakeWhile(pair => pair.First == pair.Second).Count();
+        return $"  line {at + 1} was: {was.ElementAtOrDefault(at) ?? "(the end)"}\n"
+            + $"  and now is: {now.ElementAtOrDefault(at) ?? "(the end)"}";
+    }
+
+    /// <summary>The lines of one turn, with times in seconds from the moment its cast record is taken up.</summary>
+    private sealed class Trace(Combat combat)
+    {
+        private static readonly FieldInfo ShownLevel = typeof(LevelTransitioner).GetField(
+            "shown",
+            BindingFlags.NonPublic | BindingFlags.Instance
+        )!;
+
+        private readonly List<(int Frame, string Line)> lines = [];
+        private readonly HashSet<SceneObject> known = [.. Everything()];
+        private readonly List<Effect> effects = [];
+        private readonly Dictionary<CombatHero, Look> looks = [];
+        private readonly Dictionary<string, (string Shown, string Pending, int Since)> levels = [];
+        private int frame;
+        private bool isShaking;
+        private Vector3 cameraRest = Camera.Main?.Owner.Position ?? default;
+
+        public int? Zero { get; private set; }
+        public float Now => (frame - (Zero ?? frame)) * HeadlessHostFrame;
+        public bool IsQuiet => effects.All(effect => effect.GoneAt is not null) && !isShaking;
+
+        private const float HeadlessHostFrame = 1 / 30f;
+
+        public void Begin() => Zero = frame;
+
+        public void Note(string what) => lines.Add((frame, what));
+
+        public void Sample()
+        {
+            FollowEffects();
+            FollowHeroes();
+            FollowLevel("light", SingletonComponent.lightIntensityTransitioner);
+            FollowLevel("backdrop", SingletonComponent.bgImageBrightnessTransitioner);
+            FollowCamera();
+            frame++;
+        }
+
+        public List<string> Finish()
+        {
+            foreach (var effect in effects.Where(effect => effect.GoneAt is null))
+                lines.Add((effect.From, effect.Describe(this, stays: true)));
+            return
+            [
+                .. lines
+                    .Index()
+                    .OrderBy(line => line.Item.Frame)
+                    .ThenBy(line => line.Index)
+                    .Select(line => $"{Seconds(line.Item.Frame)} {line.Item.Line}"),
+            ];
+        }
+
+        public string Seconds(int at) => ((at - (Zero ?? 0)) * HeadlessHostFrame).ToString("0.00", Inv);
+
+        public string Label(SceneObject? holder)
+        {
+            if (holder is null || holder == CombatVfx.Root)
+                return "";
+            var hero = combat.combatHeroDict.Values.FirstOrDefault(hero => hero.go == holder);
+            return hero is null ? $" on {Clean(holder.Name)}" : $" on {Label(hero)}";
+        }
+
+        public static string Label(CombatHero hero) =>
+            $"{(hero.isFacingCamera ? "ours" : "theirs")}{hero.posInTeam + 1}";
+
+        private static IEnumerable<SceneObject> Everything() =>
+            Scene.Roots.Where(root => root.Active).SelectMany(root => root.SelfAndDescendants(includeInactive: false));
+
+        private void FollowEffects()
+        {
+            var now = Everything().ToList();
+            var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
+            foreach (var thing in fresh.Where(thing => thing.Parent is null || !fresh.Contains(thing.Parent)))
+            {
+                if (!IsHeroModel(thing))
+                    effects.Add(new Effect(thing, frame));
+            }
+            known.UnionWith(fresh);
+            foreach (var effect in effects.Where(effect => effect.GoneAt is null))
+            {
+                if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)
+                    effect.Follow();
+                else
+                {
+                    effect.GoneAt = frame;
+                    lines.Add((effect.From, effect.Describe(this, stays: false)));
+                }
+            }
+        }
+
+        private bool IsHeroModel(SceneObject thing) => combat.combatHeroDict.Values.Any(hero => hero.go == thing);
+
+        private void FollowHeroes()
+        {
+            foreach (var hero in combat.combatHeroDict.Values.OrderBy(Label, StringComparer.Ordinal))
+            {
+                var look = Look.Of(hero);
+                if (!looks.TryGetValue(hero, out var was))
+                {
+                    looks[hero] = look with { Since = frame };
+                    continue;
+                }
+                if (look.Play != was.Play)
+                    lines.Add((frame, $"{Label(hero)} plays {look.Play}"));
+                if (look.Shown != was.Shown)
+                    lines.Add((frame, $"{Label(hero)} {(look.Shown ? "is shown" : "is hidden")}"));
+                if (look.Size != was.Size)
+                    lines.Add((frame, $"{Label(hero)} grows to {look.Size}"));
+                // A move or a turn is listed where it comes to rest.
+                var isRestingAfterMove = look.Pose == was.Pending && look.Pose != was.Pose && frame - was.Since >= 2;
+                if (isRestingAfterMove)
+                    lines.Add((was.Since, $"{Label(hero)} stands at {look.Pose}"));
+                looks[hero] = look with
+                {
+                    Pose = isRestingAfterMove || look.Pose == was.Pose ? look.Pose : was.Pose,
+                    Pending = look.Pose,
+                    Since = look.Pose == was.Pending ? was.Since : frame,
+                };
+            }
+        }
+
+        private void FollowLevel(string name, LevelTransitioner? transitioner)
+        {
+            if (transitioner is null)
+                return;
+            var level = ((float)ShownLevel.GetValue(transitioner)!).ToString("0.00", Inv);
+            var was = levels.TryGetValue(name, out var known) ? known : (Shown: level, Pending: level, Since: frame);
+            if (level != was.Pending)
+                was = (was.Shown, level, frame);
+            else if (level != was.Shown && frame - was.Since >= 1)
+            {
+                lines.Add((was.Since, $"{name} at {level}"));
+                was = (level, level, was.Since);
+            }
+            levels[name] = was;
+        }
+
+        private void FollowCamera()
+        {
+            if (Camera.Main?.Owner is not { } camera)
+                return;
+            var isMoved = Vector3.Distance(camera.Position, cameraRest) > 0.0005f;
+            if (isMoved != isShaking)
+                lines.Add((frame, isMoved ? "camera shakes" : "camera at rest"));
+            isShaking = isMoved;
+            if (!isMoved)
+                cameraRest = camera.Position;
+        }
+
+        private static string Degrees(float angle) => (((angle % 360) + 360) % 360 + 0f).ToString("0", Inv);
+
+        private static string Clean(string name) => name.Replace("(Clone)", "").Trim();
+
+        private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+        public static string At(Vector3 point) =>
+            string.Create(Inv, $"({point.X:0.00} {point.Y:0.00} {point.Z:0.00})");
+
+        private sealed class Effect(SceneObject thing, int from)
+        {
+            private readonly string start = Describe(thing);
+            private string last = "";
+
+            public SceneObject Thing => thing;
+            public int From => from;
+            public int? GoneAt { get; set; }
+
+            public void Follow() => last = Describe(thing);
+
+            public string Describe(Trace trace, bool stays)
+            {
+                var end = last == start || last == "" ? "" : $" -> {last}";
+                var until = stays ? "stays" : $"until {trace.Seconds(GoneAt!.Value)}";
+                return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{end} {until}";
+            }
+
+            private static string Describe(SceneObject thing)
+            {
+                if (!thing.IsAlive())
+                    return "";
+                var speeds = thing
+                    .GetAllInChildren<ParticleEmitter>()
+                    .Select(layer => layer.SimulationSpeed.ToString("0.##", Inv))
+                    .Distinct()
+                    .ToList();
+                var scale = thing.LocalScale;
+                var size =
+                    MathF.Abs(scale.X - scale.Y) < 0.005f && MathF.Abs(scale.X - scale.Z) < 0.005f
+                        ? scale.X.ToString("0.00", Inv)
+                        : At(scale);
+                return $"at {At(thing.Position)} turned {Degrees(MathF.Round(thing.EulerAngles.Y))} size {size}"
+                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "");
+            }
+        }
+
+        private readonly record struct Look(string Play, bool Shown, string Size, string Pose, string Pending, int Since)
+        {
+            public static Look Of(CombatHero hero)
+            {
+                var model = hero.go;
+                var animator = hero.Animator;
+                var play = animator?.Current is { } state
+                    ? $"{state.Name} x{animator.Speed.ToString("0.##", Inv)}"
+                    : "nothing";
+                var pose = model is null
+                    ? "nowhere"
+                    : $"{At(model.Position)} facing {Degrees(MathF.Round(model.EulerAngles.Y / 5) * 5)}";
+                return new Look(
+                    play,
+                    model is { ActiveInHierarchy: true },
+                    model is null ? "-" : model.LocalScale.X.ToString("0.00", Inv),
+                    pose,
+                    pose,
+                    0
+                );
+            }
+        }
+    }
+}
