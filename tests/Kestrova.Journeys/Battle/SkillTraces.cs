@@ -315,6 +315,9 @@ public sealed class SkillTraceJourneys
                 cameraRest = camera.Position;
         }
 
+        private static string Hex(Color color) =>
+            string.Concat(new[] { color.R, color.G, color.B, color.A }.Select(part => ((int)MathF.Round(Math.Clamp(part, 0, 1) * 255)).ToString("x2", Inv)));
+
         private static string Degrees(float angle) => (((angle % 360) + 360) % 360 + 0f).ToString("0", Inv);
 
         private static string Clean(string name) => name.Replace("(Clone)", "").Trim();
@@ -346,18 +349,22 @@ public sealed class SkillTraceJourneys
             {
                 if (!thing.IsAlive())
                     return "";
-                var speeds = thing
-                    .GetAllInChildren<ParticleEmitter>()
-                    .Select(layer => layer.SimulationSpeed.ToString("0.##", Inv))
-                    .Distinct()
-                    .ToList();
+                var layers = thing.GetAllInChildren<ParticleEmitter>();
+                var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
+                var tint = layers.Count > 0 ? $" tint {Hex(layers[0].StartColor.Evaluate(0))}" : "";
+                var lines = thing
+                    .GetAllInChildren<LineRenderer>()
+                    .Where(line => line.Points.Count > 1)
+                    .Select(line => $" line {At(line.Points[0])} to {At(line.Points[^1])}");
                 var scale = thing.LocalScale;
                 var size =
                     MathF.Abs(scale.X - scale.Y) < 0.005f && MathF.Abs(scale.X - scale.Z) < 0.005f
                         ? scale.X.ToString("0.00", Inv)
                         : At(scale);
                 return $"at {At(thing.Position)} turned {Degrees(MathF.Round(thing.EulerAngles.Y))} size {size}"
-                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "");
+                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "")
+                    + tint
+                    + string.Concat(lines);
             }
         }
 
