@@ -201,6 +201,7 @@ public sealed class SkillTraceJourneys
             FollowLevel("light", SingletonComponent.lightIntensityTransitioner);
             FollowLevel("backdrop", SingletonComponent.bgImageBrightnessTransitioner);
             FollowCamera();
+            FollowSounds();
             frame++;
         }
 
@@ -303,6 +304,41 @@ public sealed class SkillTraceJourneys
             levels[name] = was;
         }
 
+        private static readonly System.Collections.IList Voices = (System.Collections.IList)
+            typeof(Kestrova.Engine.Audio.Mixer).GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+        private Dictionary<object, (object Sound, double Position)> heard = Heard();
+
+        /// <summary>Each sound as it starts, with its loudness and where in its clip it starts.</summary>
+        private void FollowSounds()
+        {
+            var now = Heard();
+            foreach (var (voice, (sound, position)) in now)
+            {
+                if (heard.TryGetValue(voice, out var was) && was.Sound == sound && was.Position <= position)
+                    continue;
+                var type = voice.GetType();
+                var scale =
+                    (float)type.GetField("Scale")!.GetValue(voice)!
+                    * ((Kestrova.Engine.Audio.Speaker)type.GetField("Speaker")!.GetValue(voice)!).Volume;
+                // The mixer has played a frame of it by now.
+                var from = position / ((Kestrova.Engine.Audio.Sound)sound).SampleRate - HeadlessHostFrame;
+                lines.Add((frame, string.Create(Inv, $"sound {((Kestrova.Engine.Audio.Sound)sound).Name} at {scale:0.00}{(from > 0.01 ? $" from {from:0.00}" : "")}")));
+            }
+            heard = now;
+        }
+
+        private static Dictionary<object, (object Sound, double Position)> Heard()
+        {
+            var heard = new Dictionary<object, (object Sound, double Position)>();
+            foreach (var voice in Voices)
+            {
+                var type = voice!.GetType();
+                heard[voice] = (type.GetField("Sound")!.GetValue(voice)!, (double)type.GetField("Position")!.GetValue(voice)!);
+            }
+            return heard;
+        }
+
         private void FollowCamera()
         {
             if (Camera.Main?.Owner is not { } camera)
@@ -352,6 +388,7 @@ public sealed class SkillTraceJourneys
                 var layers = thing.GetAllInChildren<ParticleEmitter>();
                 var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
                 var tint = layers.Count > 0 ? $" tint {Hex(layers[0].StartColor.Evaluate(0))}" : "";
+                var grain = layers.Count > 0 ? $" grain {layers.Max(layer => layer.StartSize.Max).ToString("0.00", Inv)}" : "";
                 var lines = thing
                     .GetAllInChildren<LineRenderer>()
                     .Where(line => line.Points.Count > 1)
@@ -364,6 +401,7 @@ public sealed class SkillTraceJourneys
                 return $"at {At(thing.Position)} turned {Degrees(MathF.Round(thing.EulerAngles.Y))} size {size}"
                     + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "")
                     + tint
+                    + grain
                     + string.Concat(lines);
             }
         }
