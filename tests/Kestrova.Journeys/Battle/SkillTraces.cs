@@ -388,7 +388,7 @@ public sealed class SkillTraceJourneys
                 var layers = thing.GetAllInChildren<ParticleEmitter>();
                 var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
                 var tint = layers.Count > 0 ? $" tint {Hex(layers[0].StartColor.Evaluate(0))}" : "";
-                var grain = layers.Count > 0 ? $" grain {layers.Max(layer => layer.StartSize.Max).ToString("0.00", Inv)}" : "";
+                var grain = layers.Count > 0 ? $" grain {layers.Sum(layer => layer.StartSize.Max).ToString("0.00", Inv)}" : "";
                 var lines = thing
                     .GetAllInChildren<LineRenderer>()
                     .Where(line => line.Points.Count > 1)
