@@ -305,7 +305,9 @@ public sealed class SkillTraceJourneys
         }
 
         private static readonly System.Collections.IList Voices = (System.Collections.IList)
-            typeof(Kestrova.Engine.Audio.Mixer).GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+            typeof(Kestrova.Engine.Audio.Mixer)
+                .GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!
+                .GetValue(null)!;
 
         private Dictionary<object, (object Sound, double Position)> heard = Heard();
 
@@ -323,7 +325,15 @@ public sealed class SkillTraceJourneys
                     * ((Kestrova.Engine.Audio.Speaker)type.GetField("Speaker")!.GetValue(voice)!).Volume;
                 // The mixer has played a frame of it by now.
                 var from = position / ((Kestrova.Engine.Audio.Sound)sound).SampleRate - HeadlessHostFrame;
-                lines.Add((frame, string.Create(Inv, $"sound {((Kestrova.Engine.Audio.Sound)sound).Name} at {scale:0.00}{(from > 0.01 ? $" from {from:0.00}" : "")}")));
+                lines.Add(
+                    (
+                        frame,
+                        string.Create(
+                            Inv,
+                            $"sound {((Kestrova.Engine.Audio.Sound)sound).Name} at {scale:0.00}{(from > 0.01 ? $" from {from:0.00}" : "")}"
+                        )
+                    )
+                );
             }
             heard = now;
         }
@@ -334,7 +344,10 @@ public sealed class SkillTraceJourneys
             foreach (var voice in Voices)
             {
                 var type = voice!.GetType();
-                heard[voice] = (type.GetField("Sound")!.GetValue(voice)!, (double)type.GetField("Position")!.GetValue(voice)!);
+                heard[voice] = (
+                    type.GetField("Sound")!.GetValue(voice)!,
+                    (double)type.GetField("Position")!.GetValue(voice)!
+                );
             }
             return heard;
         }
@@ -352,7 +365,11 @@ public sealed class SkillTraceJourneys
         }
 
         private static string Hex(Color color) =>
-            string.Concat(new[] { color.R, color.G, color.B, color.A }.Select(part => ((int)MathF.Round(Math.Clamp(part, 0, 1) * 255)).ToString("x2", Inv)));
+            string.Concat(
+                new[] { color.R, color.G, color.B, color.A }.Select(part =>
+                    ((int)MathF.Round(Math.Clamp(part, 0, 1) * 255)).ToString("x2", Inv)
+                )
+            );
 
         private static string Degrees(float angle) => (((angle % 360) + 360) % 360 + 0f).ToString("0", Inv);
 
@@ -360,8 +377,7 @@ public sealed class SkillTraceJourneys
 
         private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-        public static string At(Vector3 point) =>
-            string.Create(Inv, $"({point.X:0.00} {point.Y:0.00} {point.Z:0.00})");
+        public static string At(Vector3 point) => string.Create(Inv, $"({point.X:0.00} {point.Y:0.00} {point.Z:0.00})");
 
         private sealed class Effect(SceneObject thing, int from)
         {
@@ -388,7 +404,8 @@ public sealed class SkillTraceJourneys
                 var layers = thing.GetAllInChildren<ParticleEmitter>();
                 var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
                 var tint = layers.Count > 0 ? $" tint {Hex(layers[0].StartColor.Evaluate(0))}" : "";
-                var grain = layers.Count > 0 ? $" grain {layers.Sum(layer => layer.StartSize.Max).ToString("0.00", Inv)}" : "";
+                var grain =
+                    layers.Count > 0 ? $" grain {layers.Sum(layer => layer.StartSize.Max).ToString("0.00", Inv)}" : "";
                 var lines = thing
                     .GetAllInChildren<LineRenderer>()
                     .Where(line => line.Points.Count > 1)
@@ -406,7 +423,14 @@ public sealed class SkillTraceJourneys
             }
         }
 
-        private readonly record struct Look(string Play, bool Shown, string Size, string Pose, string Pending, int Since)
+        private readonly record struct Look(
+            string Play,
+            bool Shown,
+            string Size,
+            string Pose,
+            string Pending,
+            int Since
+        )
         {
             public static Look Of(CombatHero hero)
             {
