@@ -64,7 +64,8 @@ public sealed class SkillTraceJourneys
         differences.AddRange(kept.Keys.Select(skills => $"{skills}: no longer cast"));
         Assert.True(
             differences.Count == 0,
-            $"{differences.Count} skills show otherwise than they did (all traces in artifacts/skill-traces.txt):\n"
+            $"{differences.Count} skills show otherwise than they did (all traces in artifacts/skill-traces.txt; "
+                + "after a deliberate change, KESTROVA_RETRACE=1 writes them anew):\n"
                 + string.Join('\n', differences)
         );
     }
@@ -239,7 +240,12 @@ public sealed class SkillTraceJourneys
         {
             var now = Everything().ToList();
             var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
-            foreach (var thing in fresh.Where(thing => thing.Parent is null || !fresh.Contains(thing.Parent)))
+            // The battle's effect holder is made with the first effect of a battle; what it holds is listed instead.
+            var tops = fresh.Where(thing =>
+                thing != CombatVfx.Root
+                && (thing.Parent is null || thing.Parent == CombatVfx.Root || !fresh.Contains(thing.Parent))
+            );
+            foreach (var thing in tops)
             {
                 if (!IsHeroModel(thing))
                     effects.Add(new Effect(thing, frame));
