@@ -27,6 +27,9 @@ public sealed record CastTrace(
     public Dictionary<long, float[]> Places { get; init; } = [];
     public Dictionary<long, float[]> Centres { get; init; } = [];
 
+    /// <summary>Each hero that rose off the ground: when it left it, when it was highest, and how high that was.</summary>
+    public Dictionary<long, float[]> Rises { get; init; } = [];
+
     /// <summary>Whether each hero faces the camera, which is the side it stands on.</summary>
     public Dictionary<long, bool> Sides { get; init; } = [];
 
@@ -111,6 +114,10 @@ public sealed record CastTrace(
         foreach (var e in Effects)
             yield return $"{e.Name} {e.At:0.###}-{e.Gone:0.###} on {e.On} in {e.Parent}: at {V(e.LocalPosition)} "
                 + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}";
+        foreach (var (id, at) in Places)
+            yield return $"hero {id} at {V(at)}, centre {V(Centres[id])}, facing the camera {Sides[id]}";
+        foreach (var (id, r) in Rises)
+            yield return $"rise {id} from {r[0]:0.###}, top at {r[1]:0.###}, {r[2]:0.###} high";
         foreach (var (key, t) in Templates)
             yield return $"template {key} {t.Name}: scaled {V(t.LocalScale)} speeds {V(t.Speeds)}";
     }
@@ -190,6 +197,7 @@ public sealed record CastTrace(
             Places = places,
             Centres = centres,
             Sides = sides,
+            Rises = tracer.Rises(),
         };
         Replays.Combat.playProcessor!.InterruptPlay();
         Replays.Leave();
@@ -292,6 +300,7 @@ public sealed record CastTrace(
                     seen.Scales.Add([now, scale.X, scale.Y, scale.Z]);
                 }
             }
+            LookAtHeights(now);
             foreach (var hero in Heroes)
                 if (!flinches.ContainsKey(hero.id) && hero.Animator?.IsIn("GetHit") == true)
                     flinches[hero.id] = now;
@@ -334,6 +343,30 @@ public sealed record CastTrace(
             }
             last = (at, now);
         }
+
+        private readonly Dictionary<long, (float Ground, float Left, float Top, float Height)> rises = [];
+
+        private void LookAtHeights(float now)
+        {
+            foreach (var hero in Heroes.Where(hero => hero.go is not null && hero != caster))
+            {
+                var y = hero.go!.Position.Y;
+                if (!rises.TryGetValue(hero.id, out var rise))
+                    rises[hero.id] = (y, float.PositiveInfinity, 0, 0);
+                else if (y > rise.Ground + 0.01f)
+                    rises[hero.id] = (
+                        rise.Ground,
+                        Math.Min(rise.Left, now),
+                        y - rise.Ground > rise.Height ? now : rise.Top,
+                        Math.Max(rise.Height, y - rise.Ground)
+                    );
+            }
+        }
+
+        public Dictionary<long, float[]> Rises() =>
+            rises
+                .Where(rise => rise.Value.Height > 0)
+                .ToDictionary(rise => rise.Key, rise => new[] { rise.Value.Left, rise.Value.Top, rise.Value.Height });
 
         public CastTrace Finish(float hit, float complete, long casterId, long[] listed)
         {

@@ -80,6 +80,44 @@ public sealed class MeleeShowJourneys
             Assert.Equal(t.Caster, claw.On);
             Placed(claw, [0, 0.5f, 0], [-0.640856f, -0.640856f, -0.298836f, -0.298836f]);
         }),
+        // The caster sinks for 0.32 before its attack, and at the blow a line of spikes 2 x (3.6, 1.9) long is laid
+        // across the row for 3 s; the caster tunnels along it in 0.35, each receiver is thrown 2.1 up as the line passes
+        // it, the hit comes 0.096 after the line passes their middle, and the caster comes up, holds 0.25 and walks home.
+        ["Burrowstrike"] = new(
+            t =>
+            {
+                var attack = t.State("Attack");
+                At(0.32f, attack.Start, "the attack after the sinking");
+                var spikes = t.First("ImpaleNature");
+                At(attack.Blow, spikes.At, "the spikes");
+                // The show begins at the blow, in the frame after the clip passed it.
+                var blow = spikes.At;
+                At(spikes.At + 3, spikes.Gone, "the spikes' end");
+                var (start, end) = (CastTrace.Of(spikes.Position), CastTrace.Of(t.Moves[0].To));
+                Near(
+                    2 * MathF.Sqrt(3.6f * 3.6f + 1.9f * 1.9f),
+                    Vector3.Distance(start, end.WithY(start.Y)),
+                    "the line's length",
+                    0.01f
+                );
+                At(blow + 0.35f, t.Moves[0].End, "the end of the tunnel");
+                var shares = t.Listed.Select(id => Share(CastTrace.Of(t.Places[id]), start, end)).ToList();
+                Assert.Equal(t.Listed.Order(), t.Rises.Keys.Order());
+                foreach (var (id, share) in t.Listed.Zip(shares))
+                {
+                    At(blow + share * 0.35f, t.Rises[id][0], $"{id}'s lift");
+                    At(t.Rises[id][0] + 0.16f, t.Rises[id][1], $"{id}'s top");
+                    Near(2.1f, t.Rises[id][2], $"{id}'s lift", 0.01f);
+                }
+                At(blow + shares.Average() * 0.35f + 0.096f, t.Hit, "the hit");
+                At(blow + 0.35f + 0.32f + 0.25f, HomeFrom(t), "the walk home");
+                Assert.True(
+                    MathF.Abs(t.Moves[^1].Speed - 50) < 2.5f,
+                    $"The caster walked home at {t.Moves[^1].Speed}."
+                );
+            },
+            After: 2.5f
+        ),
     };
 
     public static TheoryData<string> Skills => new(Rows.Keys);
@@ -139,6 +177,13 @@ public sealed class MeleeShowJourneys
                 Vector3.Distance(point, CastTrace.Of(nearest.Value)) < 0.5f,
                 $"{effect} showed at {point}, not at the centre of {nearest.Key}."
             );
+    }
+
+    /// <summary>How far along a line a point lies, level, from 0 at its start to 1 at its end.</summary>
+    private static float Share(Vector3 point, Vector3 start, Vector3 end)
+    {
+        var way = (end - start).WithY(0);
+        return Math.Clamp(Vector3.Dot((point - start).WithY(0), way) / way.LengthSquared(), 0, 1);
     }
 
     /// <summary>When the caster set off home.</summary>
