@@ -27,8 +27,17 @@ public sealed record CastTrace(
     public Dictionary<long, float[]> Places { get; init; } = [];
     public Dictionary<long, float[]> Centres { get; init; } = [];
 
-    /// <summary>Each hero that rose off the ground: when it left it, when it was highest, and how high that was.</summary>
+    /// <summary>
+    /// Each hero that rose off the ground where it stood as the cast began, the caster too: when it left it, when it was
+    /// highest, and how high that was.
+    /// </summary>
     public Dictionary<long, float[]> Rises { get; init; } = [];
+
+    /// <summary>For each hero, the first slot of its row.</summary>
+    public Dictionary<long, float[]> RowFronts { get; init; } = [];
+
+    /// <summary>The formation points of the side that faces the camera and of the other.</summary>
+    public float[][] Formations { get; init; } = [];
 
     /// <summary>Whether each hero faces the camera, which is the side it stands on.</summary>
     public Dictionary<long, bool> Sides { get; init; } = [];
@@ -50,7 +59,11 @@ public sealed record CastTrace(
     /// A state that the caster played: from its start to the moment that another took over, the moment its clip came to
     /// an end, and the moment its "Hit" came.
     /// </summary>
-    public sealed record Span(string Name, float Start, float End, float Ended, float Blow);
+    public sealed record Span(string Name, float Start, float End, float Ended, float Blow)
+    {
+        /// <summary>How fast it played, as the animator's speed times the state's own.</summary>
+        public float Rate { get; init; }
+    }
 
     /// <summary>An object new to the field; <see cref="On"/> is the hero on whose model it hangs.</summary>
     public sealed record Shown(
@@ -108,7 +121,7 @@ public sealed record CastTrace(
         foreach (var m in Moves)
             yield return $"run {m.Start:0.###}-{m.End:0.###} at {m.Speed:0.##}: {V(m.From)} to {V(m.To)}";
         foreach (var s in States)
-            yield return $"state {s.Name} {s.Start:0.###}-{s.End:0.###}, its clip over at {s.Ended:0.###}, its blow at {s.Blow:0.###}";
+            yield return $"state {s.Name} at {s.Rate:0.###} {s.Start:0.###}-{s.End:0.###}, its clip over at {s.Ended:0.###}, its blow at {s.Blow:0.###}";
         foreach (var (id, at) in Flinches)
             yield return $"flinch {id} {at:0.###}";
         foreach (var e in Effects)
@@ -127,31 +140,44 @@ public sealed record CastTrace(
     private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
 
     /// <summary>
-    /// Plays the first cast of the skill in the simulated battles at this playback speed, inside the client, with the
+    /// Plays the first cast of the record's skill in the simulated battles at this playback speed, inside the client, with the
     /// records that followed it in its turn, and traces it until it completes and then for <paramref name="after"/>.
     /// </summary>
     /// <param name="listTwo">Lists two heroes of the receivers' side as its receivers, the one furthest back first.</param>
     /// <param name="withOutcomes">Plays the records that followed the cast in its turn, which its completion then waits for.</param>
     /// <param name="templates">The effects whose templates are reported, by their keys.</param>
+    /// <param name="facesCamera">The side that the caster must stand on, if it matters.</param>
     public static CastTrace Of(
-        string skill,
+        string record,
         float speed,
         float after,
         bool listTwo,
         bool withOutcomes,
         string[] templates,
-        string? record = null
+        bool? facesCamera = null
     )
     {
-        var pick = SimulatedLogs.Casting([record ?? skill]).Picks[0];
-        Replays.Begin(pick.Reply);
-        Replays.Combat.playProcessor!.InterruptPlay();
-        Statik.animationSpeedFactor = speed;
-        Engine.Storage.Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 0);
-        Stage.Host.Run(8);
+        var name = record;
+        JsonNode? cast = null;
+        TurnEntity? turn = null;
+        // The first cast, or the first whose caster stands on the side asked for.
+        foreach (var (reply, index) in SimulatedLogs.TurnsCasting(name))
+        {
+            Replays.Begin(reply);
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Statik.animationSpeedFactor = speed;
+            Engine.Storage.Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 0);
+            Stage.Host.Run(8);
+            turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![index];
+            cast = turn.eventQueue.First(r => r.IsCast && r.SkillName == name);
+            if (facesCamera is not { } side || Replays.Combat.GetHeroUnitById(cast.InitiatorId)?.isFacingCamera == side)
+                break;
+            Replays.Leave();
+            cast = null;
+        }
+        if (cast is null || turn is null)
+            throw new JourneyFailure($"No {name} is cast from the side asked for.");
         SkillJourneys.PutEveryoneBack();
-        var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![pick.Turns[0]];
-        var cast = turn.eventQueue.First(r => r.IsCast && r.SkillName == (record ?? skill));
         var listed = listTwo
             ? ReceiverEffectJourneys.List(cast)
             : [.. JsonParser.GetArray(cast, "receivers").Select(unit => JsonParser.GetLong(unit, "id"))];
@@ -162,7 +188,7 @@ public sealed record CastTrace(
         Replays.Combat.Play(null);
         // The records that follow the cast open its round, as the one before it ended.
         Replays.Combat.playProcessor!.roundNum = Math.Max(JsonParser.GetLong(cast, "firedAt") - 1, 0);
-        var processor = Replays.Combat.playProcessor!.Table.Find(record ?? skill)!;
+        var processor = Replays.Combat.playProcessor!.Table.Find(name)!;
         var tracer = new Tracer(caster);
         var fielded = Heroes.Where(hero => hero.go is not null).ToList();
         var places = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(hero.go!.Position));
@@ -190,7 +216,7 @@ public sealed record CastTrace(
                 end = MathF.Min(end, done + after);
         }
         if (complete is null)
-            throw new JourneyFailure($"{skill} did not complete.");
+            throw new JourneyFailure($"{name} did not complete.");
         var trace = tracer.Finish(hit ?? -1, complete.Value, caster.id, listed) with
         {
             Templates = templates.ToDictionary(key => key, TemplateOf),
@@ -198,6 +224,15 @@ public sealed record CastTrace(
             Centres = centres,
             Sides = sides,
             Rises = tracer.Rises(),
+            RowFronts = fielded.ToDictionary(
+                hero => hero.id,
+                hero => Tracer.Array(Replays.Combat.SlotPosition(hero.isFacingCamera, hero.posInTeam < 3 ? 0 : 3))
+            ),
+            Formations =
+            [
+                Tracer.Array(Replays.Combat.TeamPosition(true)),
+                Tracer.Array(Replays.Combat.TeamPosition(false)),
+            ],
         };
         Replays.Combat.playProcessor!.InterruptPlay();
         Replays.Leave();
@@ -238,7 +273,8 @@ public sealed record CastTrace(
         private (Vector3 From, float Start)? moving;
         private (string Name, float Start)? state;
         private float ended = float.PositiveInfinity,
-            blow = float.PositiveInfinity;
+            blow = float.PositiveInfinity,
+            rate;
 
         public Tracer(CombatHero caster)
         {
@@ -309,11 +345,16 @@ public sealed record CastTrace(
             var current = playback?.Name;
             if (state is { } playing && playing.Name != current)
             {
-                states.Add(new Span(playing.Name, playing.Start, now, ended, blow));
+                states.Add(new Span(playing.Name, playing.Start, now, ended, blow) { Rate = rate });
                 state = null;
             }
             if (state is null && current is not null)
-                (state, ended, blow) = ((current, now), float.PositiveInfinity, float.PositiveInfinity);
+                (state, ended, blow, rate) = (
+                    (current, now),
+                    float.PositiveInfinity,
+                    float.PositiveInfinity,
+                    caster.Animator!.Speed * playback!.Value.State.Speed
+                );
             if (playback is { } shown)
             {
                 if (float.IsPositiveInfinity(ended) && shown.NormalizedTime >= 1)
@@ -348,7 +389,7 @@ public sealed record CastTrace(
 
         private void LookAtHeights(float now)
         {
-            foreach (var hero in Heroes.Where(hero => hero.go is not null && hero != caster))
+            foreach (var hero in Heroes.Where(hero => hero.go is not null))
             {
                 var y = hero.go!.Position.Y;
                 if (!rises.TryGetValue(hero.id, out var rise))
@@ -371,7 +412,7 @@ public sealed record CastTrace(
         public CastTrace Finish(float hit, float complete, long casterId, long[] listed)
         {
             if (state is { } playing)
-                states.Add(new Span(playing.Name, playing.Start, float.PositiveInfinity, ended, blow));
+                states.Add(new Span(playing.Name, playing.Start, float.PositiveInfinity, ended, blow) { Rate = rate });
             return new CastTrace(
                 hit,
                 complete,

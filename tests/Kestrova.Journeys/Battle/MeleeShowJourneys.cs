@@ -16,6 +16,8 @@ public sealed class MeleeShowJourneys
     /// <param name="After">How long the trace goes on after the cast has completed.</param>
     /// <param name="ListTwo">Whether two heroes of the receivers' side are listed, the one furthest back first.</param>
     /// <param name="Templates">The effects whose templates the check compares with.</param>
+    /// <param name="Record">The skill whose cast is played, where the row's name is not one.</param>
+    /// <param name="FacesCamera">The side that the caster must stand on, if it matters.</param>
     public sealed record Row(
         Action<CastTrace> Check,
         float Speed = 1,
@@ -23,7 +25,8 @@ public sealed class MeleeShowJourneys
         bool ListTwo = true,
         bool WithOutcomes = false,
         string[]? Templates = null,
-        string? Record = null
+        string? Record = null,
+        bool? FacesCamera = null
     );
 
     private static readonly Dictionary<string, Row> Rows = new()
@@ -38,6 +41,7 @@ public sealed class MeleeShowJourneys
             At(t.Hit, spark.At, "the spark");
             At(t.State("Attack").Blow, t.Hit, "the hit");
             Sparks(t, "BasicHit", [t.Listed[0]]);
+            Near(1, t.State("Attack").Rate, "the attack's speed");
         }),
         // A slower run, a storm that grows over a quarter of a second at the spin's blow, the hit 0.3 after it, the fade
         // from 0.9 for 0.6, and the turn home 1.32 after the blow.
@@ -118,6 +122,107 @@ public sealed class MeleeShowJourneys
             },
             After: 2.5f
         ),
+        // Slashes that ride on the caster's chest, turned their own way, at their own share of the playback speed.
+        ["MortalStrike"] = new(
+            t => Carried(t, "ClawSlashArcane", Quaternion.CreateFromYawPitchRoll(40 * Deg, 0, 90 * Deg), 1),
+            Templates: ["ClawSlashArcane"]
+        ),
+        ["MortalStrike1"] = new(
+            t => Carried(t, "SwordSlash14", Quaternion.CreateFromYawPitchRoll(0, 0, 90 * Deg), 1),
+            Templates: ["SwordSlash14"]
+        ),
+        ["MortalStrike2"] = new(
+            t => Carried(t, "SolarImpulseHit", Quaternion.CreateFromYawPitchRoll(0, 0, 90 * Deg), 1),
+            Templates: ["SolarImpulseHit"]
+        ),
+        ["FrostClaw"] = new(
+            t => Carried(t, "ClawSlashFrost", Quaternion.CreateFromYawPitchRoll(40 * Deg, 0, 90 * Deg), 0.7f),
+            Templates: ["ClawSlashFrost"]
+        ),
+        // The water lash hangs in a holder before the caster's chest, mirrored on the side that does not face the camera.
+        ["TentacleLash"] = new(
+            t =>
+            {
+                var holder = t.First("ClawSlashMirror");
+                Assert.Equal(t.Caster, holder.On);
+                Placed(holder, [0, 0.5f, 0.8f]);
+                Scaled(holder, [t.Sides[t.Caster] ? 1 : -1, 1, 1]);
+                At(holder.At + 5, holder.Gone, "the holder's end");
+                var lash = t.First("ClawSlashWater");
+                Assert.Equal("ClawSlashMirror", lash.Parent);
+                Placed(lash, [0, 0, 0]);
+                SpedUp(t, lash, "ClawSlashWater", 0.7f);
+            },
+            After: 5,
+            Templates: ["ClawSlashWater"]
+        ),
+        ["TentacleLash, the far side"] = new(
+            t =>
+            {
+                Assert.False(t.Sides[t.Caster]);
+                Scaled(t.First("ClawSlashMirror"), [-1, 1, 1]);
+            },
+            Record: "TentacleLash",
+            FacesCamera: false
+        ),
+        // The siphon comes 0.4 into the attack, at the caster, at one and a half times its speed; the caster holds 0.6.
+        ["BloodSiphon"] = new(
+            t =>
+            {
+                var attack = t.State("Attack");
+                var siphon = t.First("BloodSiphonCast");
+                At(attack.Start + 0.4f, siphon.At, "the siphon");
+                Assert.True(Vector3.Distance(CastTrace.Of(siphon.Position), CastTrace.Of(t.Moves[0].To)) < 0.01f);
+                SpedUp(t, siphon, "BloodSiphonCast", 1.5f);
+                At(Math.Max(attack.Ended, t.Hit) + 0.6f, HomeFrom(t), "the run home");
+            },
+            Templates: ["BloodSiphonCast"]
+        ),
+        // Energy Rip and Sweep run at 20 to the row of the first receiver and spark on every receiver; the sweep spins at
+        // half speed, its effect comes a quarter of a second in, and it waits half a second before it runs home.
+        ["EnergyRip"] = new(t =>
+        {
+            RunsAt(t, 20);
+            StopsBeforeRow(t);
+            Sparks(t, "BasicHit", t.Listed);
+            At(t.State("Cast").Blow, t.Hit, "the hit");
+        }),
+        ["Sweep"] = new(t =>
+        {
+            RunsAt(t, 20);
+            StopsBeforeRow(t);
+            Sparks(t, "BasicHit", t.Listed);
+            var spin = t.State("Spin");
+            Near(0.5f, spin.Rate, "the spin's speed");
+            At(spin.Start + 0.25f, t.First("PracticeDummySweep").At, "the sweep");
+            At(Math.Max(spin.Ended, t.Hit) + 0.5f, HomeFrom(t), "the run home");
+        }),
+        // A jump of 7 in half a second to 0.4 below the opponents' formation point, a glide up to it at 50, and a bomb's
+        // blast on the receiver.
+        ["FireBombing"] = new(t =>
+        {
+            var formation = CastTrace.Of(t.Formations[t.Sides[t.Caster] ? 1 : 0]);
+            var (landing, glide) = (CastTrace.Of(t.Moves[0].To), CastTrace.Of(t.Moves[1].To));
+            var low = formation + Vector3.Down * 0.4f;
+            Assert.True(Vector3.Distance(low, landing) < 0.01f, $"The bomber came down at {landing}, not {low}.");
+            Assert.True(Vector3.Distance(formation, glide) < 0.01f, $"The bomber glided to {glide}, not {formation}.");
+            At(0.5f, t.Moves[0].End, "the landing");
+            // The arc's top is 7 above the line from the start to the landing, and between frames.
+            Near(7, t.Rises[t.Caster][2], "the jump's height", 0.3f);
+            Sparks(t, "BombFireBombingHit", [t.Listed[0]]);
+        }),
+        // The blow doubles over the opponents' formation point, strikes 0.2 later and is gone 0.05 after that.
+        ["DevastatingStrike"] = new(t =>
+        {
+            Assert.Empty(t.Moves);
+            var blow = t.First("DevastatingStrikeEffect");
+            var formation = CastTrace.Of(t.Formations[t.Sides[t.Caster] ? 1 : 0]);
+            Assert.True(Vector3.Distance(formation, CastTrace.Of(blow.Position)) < 0.01f);
+            Scaled(blow, [2, 2, 2]);
+            At(t.State("Attack").Blow, blow.At, "the blow");
+            At(blow.At + 0.2f, t.Hit, "the hit");
+            At(blow.At + 0.25f, blow.Gone, "the blow's end");
+        }),
     };
 
     public static TheoryData<string> Skills => new(Rows.Keys);
@@ -128,15 +233,16 @@ public sealed class MeleeShowJourneys
     {
         var row = Rows[skill];
         await using var game = await Game.Start(Saves.Veteran);
-        var (speed, after, listTwo, withOutcomes, templates, record) = (
+        var (speed, after, listTwo, withOutcomes, templates, record, side) = (
             row.Speed,
             row.After,
             row.ListTwo,
             row.WithOutcomes,
             row.Templates ?? [],
-            row.Record
+            row.Record ?? skill,
+            row.FacesCamera
         );
-        var trace = await game.Read(() => CastTrace.Of(skill, speed, after, listTwo, withOutcomes, templates, record));
+        var trace = await game.Read(() => CastTrace.Of(record, speed, after, listTwo, withOutcomes, templates, side));
         var traces = Path.Combine(Game.Artifacts, "traces");
         Directory.CreateDirectory(traces);
         File.WriteAllLines(Path.Combine(traces, skill + ".txt"), trace.Lines());
@@ -178,6 +284,34 @@ public sealed class MeleeShowJourneys
                 $"{effect} showed at {point}, not at the centre of {nearest.Key}."
             );
     }
+
+    private const float Deg = MathF.PI / 180;
+
+    /// <summary>
+    /// A slash on the caster's chest, turned so in its own space, its layers at this share of the playback speed, gone
+    /// 5 s after it came.
+    /// </summary>
+    private static void Carried(CastTrace t, string key, Quaternion turn, float speed)
+    {
+        var slash = t.First(key);
+        Assert.Equal(t.Caster, slash.On);
+        Placed(slash, [0, 0.5f, 0], [turn.X, turn.Y, turn.Z, turn.W]);
+        Scaled(slash, t.Templates[key].LocalScale);
+        SpedUp(t, slash, key, speed);
+    }
+
+    /// <summary>Each layer of the effect runs at this many times its template's speed.</summary>
+    private static void SpedUp(CastTrace t, CastTrace.Shown effect, string key, float factor)
+    {
+        var made = t.Templates[key].Speeds;
+        Assert.Equal(made.Length, effect.Speeds.Length);
+        Assert.True(made.Length > 0, $"{key} has no layers.");
+        foreach (var (shown, own) in effect.Speeds.Zip(made))
+            Near(own * factor, shown, $"the speed of a layer of {key}");
+    }
+
+    /// <summary>The caster stops 2.2 in front of the first slot of its first receiver's row.</summary>
+    private static void StopsBeforeRow(CastTrace t) => StopsBefore(t, t.RowFronts[t.Listed[0]]);
 
     /// <summary>How far along a line a point lies, level, from 0 at its start to 1 at its end.</summary>
     private static float Share(Vector3 point, Vector3 start, Vector3 end)

@@ -40,6 +40,15 @@ public static class SimulatedLogs
         return (picks, [.. wanted.Order()]);
     }
 
+    /// <summary>Every battle and turn in which this skill is cast, in order.</summary>
+    public static IEnumerable<(string Reply, int Turn)> TurnsCasting(string skill) =>
+        All.Value.SelectMany(battle =>
+            battle
+                .Turns.Index()
+                .Where(turn => Records(turn.Item).Any(r => r.IsCast && r.SkillName == skill))
+                .Select(turn => (battle.Reply, turn.Index))
+        );
+
     /// <summary>The first battle and turn whose one cast is such a record.</summary>
     public static (string Reply, int Turn) FirstTurnCasting(Func<JsonNode, bool> isWanted) =>
         All
