@@ -233,6 +233,38 @@ public sealed class StatedEffectTests
         Assert.Equal(struck, marked);
     }
 
+    /// <summary>The firewall's ultimate goes off at 88 Energy.</summary>
+    [Fact]
+    public void The_firewall_s_ultimate_needs_twelve_energy_less()
+    {
+        var ultimate = HeroDataStatic.heroIntros.First(hero => hero.name == "GridRobot").ultimate!.name;
+        var readiness = new List<int>();
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var result = Simulator
+                .Fight(
+                    new Team([new Fighter("Shell", 30), new Fighter("Shell", 30), null, Talented("GridRobot", "0,2")]),
+                    Shells,
+                    seed
+                )
+                .SimulationResult!;
+            // Out of reach in the back row, it gains its Energy by its own attacks alone.
+            var id = (long)result["teamA"]!.AsArray().First(unit => (string?)unit?["heroName"] == "GridRobot")!["id"]!;
+            var energy = 0;
+            foreach (var record in Records(result))
+            {
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                    energy = (long)unit["id"]! == id ? (int)unit["energy"]! : energy;
+                if ((long?)record["initiator"]?["id"] == id && (string?)record["castableSkill"]?["name"] == ultimate)
+                    readiness.Add(energy);
+            }
+        }
+
+        Assert.NotEmpty(readiness);
+        Assert.Contains(readiness, energy => energy < 100);
+        Assert.All(readiness, energy => Assert.InRange(energy, 88, 100));
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

@@ -32,6 +32,9 @@ public enum Stat
     /// <summary>The chance to shrug off an effect that would cost a turn.</summary>
     Tenacity,
 
+    /// <summary>Points of Energy more, or fewer when negative, that its ultimate needs and spends.</summary>
+    UltimateCost,
+
     // Switches: on when above zero.
     Disabled,
     Silenced,

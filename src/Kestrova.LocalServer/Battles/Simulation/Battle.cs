@@ -108,9 +108,10 @@ internal sealed partial class Battle
     private void Act(Unit hero)
     {
         var intro = hero.Fighter!.Hero.Intro;
-        if (hero.Energy >= Unit.MaxEnergy && !hero.Is(Stat.Silenced) && intro.ultimate is { } ultimate)
+        var cost = Math.Clamp(Unit.MaxEnergy + (int)hero.Sum(Stat.UltimateCost), 1, Unit.MaxEnergy);
+        if (hero.Energy >= cost && !hero.Is(Stat.Silenced) && intro.ultimate is { } ultimate)
         {
-            hero.Energy = 0;
+            hero.Energy -= cost;
             Cast(hero, ultimate.name, CastKind.Ultimate);
             return;
         }
