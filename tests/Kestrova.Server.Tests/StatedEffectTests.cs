@@ -265,6 +265,55 @@ public sealed class StatedEffectTests
         Assert.All(readiness, energy => Assert.InRange(energy, 88, 100));
     }
 
+    /// <summary>
+    /// Doomsday strikes every enemy, and once more those that carry Cursed Marks, whose marks it sets off: none is
+    /// left on anyone it struck.
+    /// </summary>
+    [Fact]
+    public void Doomsday_sets_off_the_cursed_marks_with_a_blow_of_their_own()
+    {
+        var (struck, marked) = (0, 0);
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var result = Simulator
+                .Fight(Team.Of(30, "Shell", "Shell", null, "CyclopsBat"), Shells, seed)
+                .SimulationResult!;
+            var known = new Dictionary<long, JsonNode>();
+            var records = Records(result).ToList();
+            foreach (var (record, index) in records.Select((record, index) => (record, index)))
+            {
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                    known[(long)unit["id"]!] = unit;
+                if ((string?)record["castableSkill"]?["name"] != "Doomsday")
+                    continue;
+                var outcome = records.Skip(index + 1).TakeWhile(next => next["castableSkill"] is null).ToList();
+                foreach (var receiver in record["receivers"]?.AsArray().Select(unit => (long)unit!["id"]!) ?? [])
+                {
+                    var marks = known.TryGetValue(receiver, out var state) ? Stacks(state, "CursedMarkDebuff") : 0;
+                    var blows = outcome.Count(next =>
+                        (string?)next["damageDealingName"] == "Doomsday" && (long?)next["receiver"]?["id"] == receiver
+                    );
+                    // One that the first blow fells takes no second.
+                    var fell = outcome.Any(next =>
+                        (string?)next["name"] == "DieEvent" && (long?)next["initiator"]?["id"] == receiver
+                    );
+                    Assert.True(
+                        marks > 0 ? blows == 2 || (blows == 1 && fell) : blows == 1,
+                        $"{marks} marks, {blows} blows"
+                    );
+                    var after = outcome
+                        .LastOrDefault(next => next["unsyncedUnits"] is not null)
+                        ?["unsyncedUnits"]!.AsArray()
+                        .FirstOrDefault(unit => (long)unit!["id"]! == receiver);
+                    Assert.Equal(0, after is null ? 0 : Stacks(after, "CursedMarkDebuff"));
+                    (struck, marked) = (struck + 1, marked + (marks > 0 ? 1 : 0));
+                }
+            }
+        }
+
+        Assert.True(struck > 0 && marked > 0, $"{struck} struck, {marked} marked");
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>
