@@ -1,0 +1,176 @@
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays one cast of a skill and holds what it showed to the skill's own figures: where each effect starts and ends,
+/// how fast it flies, how large it is, how long it stays and when the blows land.
+/// </summary>
+public sealed class SkillFigureJourneys
+{
+    private const float Frame = 1 / 30f;
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public async Task Chain_lightning_jumps_from_the_caster_through_the_receivers_in_their_order(float speed)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play("ChainLightning", speed, ["ElecLoop", "GreenFireBall"]));
+
+        var beams = seen.All("ElecLoop");
+        var fires = seen.All("GreenFireBall");
+        Assert.Equal(seen.Listed.Length, beams.Length);
+        var from = seen.Caster;
+        foreach (var (index, id) in seen.Listed.Index())
+        {
+            var (beam, to) = (beams[index], seen.Of(id));
+            Near(from.Up(0.8f), beam.First.Where, $"link {index} starts");
+            var end = beam.First.Where.Up(0) with
+            {
+                X = beam.First.Where.X + beam.First.Facing.X * beam.First.Scale.Z * 10,
+                Y = beam.First.Where.Y + beam.First.Facing.Y * beam.First.Scale.Z * 10,
+                Z = beam.First.Where.Z + beam.First.Facing.Z * beam.First.Scale.Z * 10,
+            };
+            Near(to.Up(0.8f), end, $"link {index} ends");
+            Assert.Equal(1, beam.First.Scale.X, 0.001f);
+            Assert.Equal(1, beam.First.Scale.Y, 0.001f);
+            Lasts(1.125f / speed, beam);
+            Near(to, fires[index].First.Where, $"fire {index}");
+            Lasts(2, fires[index]);
+            if (index > 0)
+                Assert.Equal(0.1f / speed, beam.At - beams[index - 1].At, Frame * 1.01f);
+            from = to;
+        }
+    }
+
+    private const string Pivot = "pivot";
+    private const string Centre = "centre";
+    private const string Above = "above";
+    private const string Receiver = "receiver";
+    private const string Behind = "behind";
+    private const float Pace = 1.5f;
+
+    [Theory]
+    // Skill, projectile, where it starts, its scale (0 keeps the template's), its speed at a playback speed of 1, the
+    // hit effect and its scale (0 keeps the template's), the caster's body animation, and where the flight ends.
+    [InlineData("ArmorPiercingBullet", "Projectile", Pivot, 0, 20, "ToonPunchHit", 0, "Attack")]
+    [InlineData("ConcussionBullet", "ShootObsidian", Pivot, 0.5f, 20, "GroundHit", 2, "Attack")]
+    [InlineData("ConfoundingStrike", "Nature", Centre, 0.45f, 20, "NatureHit", 0, "Attack")]
+    [InlineData("EMPBullet", "PollenEffect", Pivot, 0.7f, 20, "Electro orb", 0.5f, "Attack")]
+    [InlineData("EnergyPulse", "BlueElectricBall", Pivot, 0, 10, "BlueElectricBall", 0, "Attack")]
+    [InlineData("FireBall", "FireBall", Centre, 0.4f, 20, "FireBallHit", 0.5f, "Attack")]
+    [InlineData("FrenzySwirl", "WhirlwindProjectile", Centre, 0, 13, "EggEffect", 0, "Attack")]
+    [InlineData("FrostBreath", "ShootIceProjectile", Pivot, 0, 12, "WaterHit", 0, "Attack")]
+    [InlineData("IceLance", "ProjectileIceSpike", Centre, 0, 18, "HitIceSpike", 0, "Attack")]
+    [InlineData("IllusionSpore", "Nature", Centre, 0.4f, 20, "NatureHit", 0.5f, "Attack")]
+    [InlineData("MissileAttack", "RocketProjectile", Pivot, 0, 15, "BombExplosionAttackHit", 0, "Attack", "pivot+1")]
+    [InlineData("PollenBlast", "Projectile_Nature_yellow", Pivot, 0.5f, 30, "Impact_Nature_yellow", 0, "Attack")]
+    [InlineData("PrecisionScorpionSting", "Projectile", Centre, 0, 13, "FX_Shoot_Poison_hit", 0, "Attack")]
+    [InlineData("Spark", "FireBall", Centre, 0.4f, 20, "FireBallHit", 0.5f, "Attack")]
+    [InlineData("StarStrike", "StarAttack1", Above, 0.15f, 20, "Hit13", 0, "Attack")]
+    [InlineData("VenomousInfest", "SkeletalPermeationProjectile", Pivot, 0.4f, 20, "LevelUpMushroom", 0.5f, "Attack")]
+    [InlineData("WrathOfNature", "Nature", Pivot, 0.5f, 20, "NatureHit", 0, "Attack")]
+    [InlineData("ArmatureImpact", "BlueElectricBall", Centre, 0, 13, "Hit9", 0, "Attack")]
+    [InlineData("NaturalBloom", "NatureWave", Centre, 0.43f, 15, "BlueElectricBall", 0, "Cast")]
+    [InlineData("PhantomThrust", "Kunai", Pivot, 0.6f, 18, "Eybate", 0, "Attack")]
+    [InlineData("PollenDrift", "Nature", Centre, 0, 13, "IceHit", 0, "Attack")]
+    [InlineData("ScaleBlast", "SporellaDeadlyBlow", Centre, 0, 10, "ScaleBlastHit", 0, "Cast")]
+    [InlineData("SeedProjectile", "Nature", Centre, 0, 13, "IceHit", 0, "Attack")]
+    [InlineData("SerialIceArrows", "SerialIceArrowsEffect", Centre, 0.3f, 13, "ShootIceHit", 0, "Attack")]
+    [InlineData(
+        "SkeletalPermeation",
+        "SkeletalPermeationProjectile",
+        Pivot,
+        0.4f,
+        20,
+        "LevelUpMushroom",
+        0.5f,
+        "Attack"
+    )]
+    [InlineData("SoulBladeRaid", "Nature", Centre, 0, 13, "DarkLaserHit", 0, "Attack")]
+    [InlineData("Starfall", "StarAttack1", Above, 0.15f, 20, "Hit13", 0, "Cast")]
+    [InlineData("TwinExecution", "ImpMischiefTwinExecution", Behind, 1, 2.5f, "BombFireBombingHit", 0, "Cast")]
+    [InlineData("Venomous", "ShootPoison", Centre, 0, 14, "LevelUpMushroom", 0, "Attack")]
+    [InlineData("VenomousImpale", "DarkLaser", Centre, 0, 15, "DarkLaserHit", 0, "Attack")]
+    [InlineData("WindBlade", "WhirlwindProjectile", Centre, 0, 13, "EggEffect", 0, "Attack")]
+    public async Task A_projectile_flies_from_its_point_to_each_receiver_at_its_speed_and_size(
+        string skill,
+        string projectile,
+        string from,
+        float scale,
+        float speed,
+        string hit,
+        float hitScale,
+        string state,
+        string to = Centre
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [projectile, hit]));
+
+        Assert.Contains(state, seen.CasterStates);
+        var flights = seen.All(projectile).Where(effect => effect.Speed > 0).ToArray();
+        var hits = seen.All(hit).Where(effect => effect.Speed == 0).ToArray();
+        Assert.Equal(seen.Listed.Length, flights.Length);
+        Assert.NotEmpty(hits);
+        foreach (var landed in hits)
+        {
+            var id = seen.Nearest(landed.First.Where);
+            Assert.Contains(id, seen.Listed);
+            var end = to == Centre ? seen.CentreOf(id) : seen.Of(id).Up(1);
+            Near(end, landed.First.Where, $"{hit} on {id}", within: 0.3f);
+            if (hitScale > 0)
+                Near(new Spot(hitScale, hitScale, hitScale), landed.First.Scale, $"{hit}'s scale", within: 0.001f);
+        }
+        foreach (var id in seen.Listed)
+        {
+            var flight = flights.Single(effect => seen.Nearest(effect.Last.Where) == id);
+            var end = to == Centre ? seen.CentreOf(id) : seen.Of(id).Up(1);
+            Assert.Equal(speed * Pace, flight.Speed, 0.05f);
+            if (scale > 0)
+                Near(new Spot(scale, scale, scale), flight.First.Scale, $"{projectile}'s scale", within: 0.001f);
+            var start = from switch
+            {
+                Pivot => seen.Caster,
+                Centre => seen.CasterCentre,
+                Above => seen.Of(id).Up(20),
+                Behind => seen.Of(id) with { Z = seen.Of(id).Z + 4.5f },
+                _ => seen.Of(id),
+            };
+            OnTheWay(start, flight.First.Where, end, $"{projectile} to {id}");
+        }
+    }
+
+    // The centres of the heroes are read as the cast is taken up: a turn or a pose moves them by a little, but not by
+    // the height that lies between a centre and the feet.
+    /// <summary>That a straight flight to <paramref name="end"/>, first seen at <paramref name="seen"/>, began at <paramref name="start"/>.</summary>
+    private static void OnTheWay(Spot start, Spot seen, Spot end, string what)
+    {
+        if (start.Level(end) < 0.5f)
+        {
+            // A fall from straight above.
+            Assert.True(
+                seen.Level(start) < 0.1f && seen.Y <= start.Y + 0.01f && seen.Y > start.Y - 2,
+                $"{what} was first seen at {seen}, not below {start}."
+            );
+            return;
+        }
+        var (ahead, behind) = (seen.Level(end), seen.Level(start));
+        var rise = ahead < 0.01f ? 0 : (end.Y - seen.Y) / ahead;
+        var height = seen.Y - rise * behind;
+        var level = seen.Level(start) + ahead - start.Level(end);
+        Assert.True(
+            MathF.Abs(height - start.Y) < 0.4f && level < 0.3f,
+            $"{what} was first seen at {seen}, off the way from {start} to {end}."
+        );
+    }
+
+    private static void Near(Spot expected, Spot actual, string what, float within = 0.02f) =>
+        Assert.True(expected.To(actual) < within, $"{what} at {actual}, not at {expected}.");
+
+    /// <summary>How long an effect showed, to the frame.</summary>
+    private static void Lasts(float seconds, Shown effect) =>
+        Assert.True(
+            MathF.Abs(effect.Gone - effect.At - seconds) <= 1.5f * Frame,
+            $"{effect.Key} showed for {effect.Gone - effect.At} s, not {seconds} s."
+        );
+}
