@@ -62,6 +62,9 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         callback(root);
     }
 
+    /// <summary>The breakdown counts whole points: a part of a point is dropped, not rounded up.</summary>
+    private static string Whole(double amount) => Utils.ConvertToReadableNumberStr((int)Math.Min(amount, int.MaxValue));
+
     private static void CreateStatSection(
         Element parent,
         string titleKey,
@@ -74,13 +77,13 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         var card = UiKit.El(parent, "card stats-card");
         var header = UiKit.El(card, "row justify-content-space-between");
         UiKit.Txt(header, Text(titleKey), "heading");
-        UiKit.Txt(header, Text("CR2StatTotal").Replace("{0}", Readable(bySource.Values.Sum())), "caption");
+        UiKit.Txt(header, Text("CR2StatTotal").Replace("{0}", Whole(bySource.Values.Sum())), "caption");
         UiKit.EndFadeDivider(card);
         foreach (var (source, amount) in bySource.OrderByDescending(entry => entry.Value))
         {
             var line = UiKit.El(card, "row justify-content-space-between");
             UiKit.Txt(line, ResolveSkillDisplayName(source), "text-ellipsis");
-            UiKit.Txt(line, Readable(amount), "text-bold effectable-value");
+            UiKit.Txt(line, Whole(amount), "text-bold effectable-value");
             Meter(UiKit.El(card, "row"), amount, bySource.Values.Max(), barClass);
         }
     }
