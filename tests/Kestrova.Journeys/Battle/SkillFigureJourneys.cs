@@ -137,6 +137,13 @@ public sealed class SkillFigureJourneys
                 _ => seen.Of(id),
             };
             OnTheWay(start, flight.First.Where, end, $"{projectile} to {id}");
+            Assert.True(
+                flight.First.Where.To(start) < flight.Speed * 4 * Frame + 0.35f,
+                $"{projectile} to {id} was first seen at {flight.First.Where}, far from {start}."
+            );
+            // What happens to a receiver shows when its own projectile lands.
+            if (seen.Blows.FirstOrDefault(blow => blow.Id == id) is { } blow)
+                Assert.InRange(blow.At, flight.Gone - Frame / 2, flight.Gone + 3 * Frame);
         }
     }
 
