@@ -61,3 +61,17 @@ public sealed class WaveRulesTests
         WaveAvailibility always
     ) => Assert.Equal((untilPerfect, always), (WaveRules.UntilPerfect(status), WaveRules.Always(status)));
 }
+
+public sealed class WelcomeToastTests
+{
+    // Letters count half a unit, spaces a quarter and wide letters one; markup counts nothing. Past 22 units each
+    // unit adds 0.08 s to the six seconds, up to seven and a half.
+    [Theory]
+    [InlineData("Ashen Village", "Goal: win", 6)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 6.24f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", "<color=#F6D27A>aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa</color>", 6.24f)]
+    [InlineData("灰烬村庄灰烬村庄灰烬村庄", "目标目标目标目标目标目标目标目标目标目标目标目标", 7.12f)]
+    [InlineData("灰烬村庄灰烬村庄灰烬村庄", "目标目标目标目标目标目标目标目标目标目标目标目标目标目标目标目标", 7.5f)]
+    public void A_new_instances_welcome_stays_longer_for_more_to_read(string title, string goal, float seconds) =>
+        Assert.Equal(seconds, WelcomeToast.Duration(title, goal), 3);
+}

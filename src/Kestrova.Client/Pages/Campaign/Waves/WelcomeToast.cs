@@ -19,8 +19,6 @@ internal static class WelcomeToast
         }
 
         goal = LabelOr("DungeonGoalPrefix", "Goal: ") + goal;
-        var extraReading =
-            CombatDialogPlayer.MeasureReadingUnits(L(key)) + CombatDialogPlayer.MeasureReadingUnits(goal) - 22;
         Utils.ShowToast(
             $"{text}\n<size=34><color=#F6D27A>{goal}</color></size>",
             new ToastArgs
@@ -29,8 +27,22 @@ internal static class WelcomeToast
                 position = KestrovaToastPosition.TopCenter,
                 topOffset = 160,
                 onClick = () => { },
-                durationTime = Maths.Clamp(6 + 0.08f * extraReading, 6, 7.5f),
+                durationTime = Duration(L(key), goal),
             }
         );
     }
+
+    /// <summary>Six seconds, and a little longer for a long name and goal, up to seven and a half.</summary>
+    public static float Duration(string title, string goal) =>
+        Maths.Clamp(
+            6
+                + 0.08f
+                    * (
+                        CombatDialogPlayer.MeasureReadingUnits(title)
+                        + CombatDialogPlayer.MeasureReadingUnits(goal)
+                        - 22
+                    ),
+            6,
+            7.5f
+        );
 }

@@ -1,0 +1,252 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Campaign;
+
+/// <summary>The list of an instance's waves as its record draws it: figures, lineups, marks, locks and the header.</summary>
+public sealed class WaveListJourneys
+{
+    // Perfect, cleared, next, locked, and one the server sends without a status.
+    private const string Instance = """
+        [0,{"instanceId":77,"instanceType":3,"status":0,"remainingReviveCnt":2,"canBeSwept":true,
+          "dungeon":{"dungeonId":5,"dungeonName":"AshenVillage","types":["Undead"]},
+          "waves":[
+            {"waveId":101,"waveNo":1,"waveStatus":2,"leadingHeroName":"Werewolf","highestLevel":18,"heroCnt":1,
+             "prefectRequirementsStr":"Alive_4","buffChoicesStr":"CritEnhanceInstanceAuraBuff"},
+            {"waveId":102,"waveNo":2,"waveStatus":1,"leadingHeroName":"Wraith","highestLevel":19,"heroCnt":1,
+             "remainingHealthRatio":0.5},
+            {"waveId":103,"waveNo":3,"waveStatus":0,"leadingHeroName":"Werewolf","highestLevel":25,"heroCnt":3,
+             "lineupStr":"0:Werewolf:20|3:Wraith:25|5:Werewolf:22|1:Wraith",
+             "prefectRequirementsStr":"Alive_4 & Health_50&Undead_2","buffChoicesStr":"Row1ShieldInstanceAuraBuff"},
+            {"waveId":104,"waveNo":4,"waveStatus":0,"leadingHeroName":"Wraith","highestLevel":30,"heroCnt":2,
+             "lineupStr":"0:Werewolf:28|5:Wraith:30"},
+            {"waveId":105,"waveNo":5,"leadingHeroName":"Wraith"}]}]
+        """;
+
+    private static async Task<Game> Opened(int stamina, string instance = Instance)
+    {
+        var game = await Game.Start(Saves.Veteran);
+        try
+        {
+            await game.Do(() => Statik.user!.stamina = stamina);
+            game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(instance), times: 5);
+            await game.Open<RandomHeroicWaveListPage>(page => page.instanceId = 77);
+            await game.WaitFor(".wl-current");
+            await game.Play(1);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    [Fact]
+    public async Task Each_wave_shows_its_figures_lineup_and_perfect_clear_and_the_header_counts_them()
+    {
+        await using var game = await Opened(stamina: 0);
+        await game.Picture("wave-list-record");
+
+        Assert.Equal(["2 / 5\nPerfect clear 1"], await game.Texts(".ah-progress"));
+        Assert.Equal(["0/100", "Sweep", "Buffs", "Revives Left: 2"], await game.Texts(".wl2-header-bottom"));
+        Assert.Contains(
+            "#FF0000",
+            await game.Read(() => Eyes.FindAll("~/100").Select(text => ((TextElement)text).Text).Single())
+        );
+
+        // The perfect wave keeps its requirements to itself; the next lists them; a position given as two fields
+        // stays empty, and the leader stands at position 3 or else at the last one taken.
+        string[] cards =
+        [
+            "Werewolf | Max Lv.18 | Enemies 1 | Power 2 | 100% | Cleared | Wave 1",
+            "Wraith | Max Lv.19 | Enemies 1 | Power 2 | 50% | Cleared | Wave 2",
+            "Werewolf | Max Lv.25 | Enemies 3 | Power 533 | 20 | 25 | 22 | Perfect Clear | At least 4 alive"
+                + " | All > 50% HP | At least 2 Undead | 100% | Wave 3",
+            "Wraith | Max Lv.30 | Enemies 2 | Power 512 | 28 | 30 | 100% | Wave 4",
+            "Wraith | Max Lv.0 | Enemies 0 | Power 0 | 100% | Wave 5",
+        ];
+        Assert.Equal(string.Join(" | ", cards), string.Join(" | ", await game.Texts(".wl-wave-item")));
+        Assert.Equal(
+            ["0 3 5 lead 3", "0 5 lead 5"],
+            await game.Read(() =>
+                Eyes.FindAll(".wl2-team")
+                    .Select(team =>
+                    {
+                        var slots = team.OwnChildren.ToList();
+                        var taken = slots
+                            .Where(slot => !slot.HasClass("wl2-mini-empty"))
+                            .Select(slot => slots.IndexOf(slot));
+                        return $"{string.Join(' ', taken)} lead {slots.FindIndex(slot => slot.HasClass("wl2-mini-lead"))}";
+                    })
+                    .ToArray()
+            )
+        );
+        Assert.Equal(
+            (1, 1, 2, 1, 2),
+            await game.Read(() =>
+                (
+                    Eyes.FindAll(".perfect-stamp").Count,
+                    Eyes.FindAll(".red-tint").Count,
+                    Eyes.FindAll(".grayscale").Count,
+                    Eyes.FindAll(".wl-current").Count,
+                    Eyes.FindAll(".wl2-badge-done").Count
+                )
+            )
+        );
+        Assert.Equal(
+            ((true, 104L), (false, 0L), (false, 0L)),
+            await game.Read(() =>
+            {
+                var page = (WaveListPage)Stage.CurrentPage!;
+                return (
+                    (page.TryGetNextWaveId(103, out var next), next),
+                    (page.TryGetNextWaveId(104, out var last), last),
+                    (page.TryGetNextWaveId(105, out var none), none)
+                );
+            })
+        );
+    }
+
+    [Fact]
+    public async Task A_locked_wave_sends_the_player_back_a_passed_one_says_so_and_the_next_is_fought()
+    {
+        await using var game = await Opened(stamina: 40);
+        Assert.Contains(
+            "#228B22",
+            await game.Read(() => Eyes.FindAll("~/100").Select(text => ((TextElement)text).Text).Single())
+        );
+
+        await game.Tap(".red-tint");
+        await game.WaitFor("Need to pass all previous waves first");
+        await game.Tap(".wl-wave-item", index: 0);
+        await game.WaitFor("Wave is already passed");
+        await game.Tap(".wl-wave-item", index: 4);
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is RandomHeroicWaveListPage));
+
+        await game.Tap("Buffs");
+        await game.WaitUntil(() => Stage.CurrentPage is SelectedBuffsPopup);
+        // Only a cleared wave's buff counts.
+        Assert.Equal(
+            new[] { 101L },
+            await game.Read(() => ((SelectedBuffsPopup)Stage.CurrentPage!).selectedBuffsDict.Keys.ToArray())
+        );
+        await game.Back();
+
+        // The prepare page is caught while it asks for its wave and the heroes that may fight it.
+        await game.HoldReply("/getWaveDetails.do");
+        await game.HoldReply("/loadUserHeroesOfInstance.do");
+        await game.Tap(".wl-current");
+        await game.Play(0.5f);
+        Assert.Equal(
+            (77L, 3, 103L, 2),
+            await game.Read(() =>
+                SingletonComponent.instanceContainer.GetIntances<CombatPreparePage>().LastOrDefault() is { } page
+                    ? (page.instanceId, page.instanceType, page.waveId, page.remainingReviveCnt ?? -1)
+                    : default
+            )
+        );
+    }
+
+    [Fact]
+    public async Task A_cleared_wave_with_buffs_to_choose_from_offers_them_as_the_list_opens()
+    {
+        await using var game = await Opened(
+            stamina: 40,
+            Instance.Replace(
+                "\"remainingHealthRatio\":0.5",
+                "\"remainingHealthRatio\":0.5,\"buffChoicesStr\":\"Row1ShieldInstanceAuraBuff|CritEnhanceInstanceAuraBuff|Row2ExecutionInstanceAuraBuff\""
+            )
+        );
+        await game.WaitUntil(() => Stage.CurrentPage is BuffSelectionPage);
+        await game.WaitFor("Selected: 1/2");
+        Assert.Equal(
+            (102L, 3),
+            await game.Read(() =>
+                ((BuffSelectionPage)Stage.CurrentPage!).waveBuffchoicesDict is { Count: 1 } choices
+                    ? (choices.GetAt(0).Key, choices.GetAt(0).Value.Length)
+                    : default
+            )
+        );
+    }
+
+    // The result popup's next wave opens by itself once the list is back; a finished instance opens none.
+    [Theory]
+    [InlineData("\"status\":0", 104L)]
+    [InlineData("\"status\":2", 0L)]
+    public async Task The_wave_asked_for_after_a_battle_opens_by_itself_unless_the_instance_is_finished(
+        string status,
+        long opened
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(Instance.Replace("\"status\":0", status)));
+        await game.HoldReply("/getWaveDetails.do");
+        await game.HoldReply("/loadUserHeroesOfInstance.do");
+        await game.Open<RandomHeroicWaveListPage>(page => (page.instanceId, page.pendingAutoOpenWaveId) = (77, 104));
+        await game.Play(1);
+        Assert.Equal(
+            opened,
+            await game.Read(() =>
+                SingletonComponent.instanceContainer.GetIntances<CombatPreparePage>().LastOrDefault()?.waveId ?? 0
+            )
+        );
+    }
+
+    // What a sweep reports: the waves swept and the stamina spent, and why it stopped; nothing when none was tried.
+    [Theory]
+    [InlineData(
+        """{"clearedCount":2,"attemptedCount":3,"staminaConsumed":4}""",
+        "Swept 2/3 waves · Used 4 Stamina",
+        36
+    )]
+    [InlineData("""{"clearedCount":0,"attemptedCount":2,"staminaConsumed":4}""", "No waves were swept", 40)]
+    [InlineData("""{"clearedCount":3,"attemptedCount":3}""", "Swept 3/3 waves", 40)]
+    [InlineData(
+        """{"clearedCount":1,"attemptedCount":2,"failedAtWaveNo":2,"failedReason":"NoStamina"}""",
+        "Out of stamina, sweep stopped at wave 2",
+        40
+    )]
+    [InlineData(
+        """{"clearedCount":0,"attemptedCount":1,"failedAtWaveNo":1,"failedReason":"Error"}""",
+        "Sweep interrupted at wave 1",
+        40
+    )]
+    [InlineData(
+        """{"clearedCount":1,"attemptedCount":2,"failedAtWaveNo":2,"failedReason":"Odd"}""",
+        "Sweep stopped at wave 2",
+        40
+    )]
+    [InlineData("""{"clearedCount":0,"attemptedCount":0,"failedAtWaveNo":1,"failedReason":"Error"}""", "", 40)]
+    public async Task A_sweep_says_how_far_it_got_and_what_it_cost(string reply, string toasts, int staminaAfter)
+    {
+        await using var game = await Opened(stamina: 40);
+        game.Server.Traffic.Spoil("/sweepInstance.do", Fault.Reply($"[0,{reply}]"));
+        await game.Tap("Sweep");
+        await game.WaitFor("Sweeping costs 2 Stamina per wave (Remaining: 40). Continue?");
+        await game.Tap("Confirm");
+        await game.WaitUntil(() => Stage.CurrentPage is RandomHeroicWaveListPage);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/sweepInstance.do"));
+        // One toast shows at a time: a second one, on a stop, pushes the first out.
+        Assert.Equal(
+            toasts,
+            await game.Read(() =>
+                string.Join(
+                    '|',
+                    Panels
+                        .All.SelectMany(panel => Toasts(panel.Root))
+                        .Reverse()
+                        .Where(text => !text.StartsWith("Welcome"))
+                )
+            )
+        );
+        Assert.Equal(staminaAfter, await game.Read(() => Statik.user!.stamina));
+    }
+
+    private static IEnumerable<string> Toasts(Element element) =>
+        element is Label { Text: { } text } && element.HasClass("toast-label")
+            ? [System.Text.RegularExpressions.Regex.Replace(text, "</?[a-z][^<>]*>", "")]
+            : element.OwnChildren.SelectMany(Toasts);
+}
