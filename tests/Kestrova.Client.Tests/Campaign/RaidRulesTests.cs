@@ -75,3 +75,17 @@ public sealed class WelcomeToastTests
     public void A_new_instances_welcome_stays_longer_for_more_to_read(string title, string goal, float seconds) =>
         Assert.Equal(seconds, WelcomeToast.Duration(title, goal), 3);
 }
+
+public sealed class PrologueTalentTests
+{
+    // A lent hero whose agility, halved, and intellect outweigh its strength takes the second talent of its first tier.
+    [Theory]
+    [InlineData("WolfPup", "2,1,1")]
+    [InlineData("Shell", "1,1,1")]
+    public void A_lent_hero_takes_the_talents_that_suit_its_attributes(string hero, string talents)
+    {
+        var lent = new HeroEntity { heroName = hero };
+        PrologueRecommender.Equip(lent, null);
+        Assert.Equal(talents, lent.talents);
+    }
+}

@@ -78,6 +78,43 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task The_prologue_starts_only_with_all_six_heroes_on_the_field()
+    {
+        await using var game = await PrologueFieldSet();
+        // With all six placed, the start button beats to be pressed.
+        var beats = new List<float>();
+        for (var look = 0; look < 3; look++)
+        {
+            await game.Play(0.2f);
+            beats.Add(await game.Read(() => Eyes.FindAll(".cp2-start")[0].Style.Scale?.X ?? 1));
+        }
+        Assert.True(beats.Distinct().Count() > 1, string.Join(", ", beats));
+
+        await game.PressHero(5);
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 5);
+        await game.Tap(".cp2-start");
+        await game.WaitFor("Please deploy all 6 heroes first (5/6)");
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/startPrologueCombat.do"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is PrologueCrisisPreparePage));
+    }
+
+    [Fact]
+    public async Task A_lost_prologue_is_asked_for_again_and_the_third_try_is_shown_whatever_its_result()
+    {
+        await using var game = await PrologueFieldSet();
+        game.Server.Traffic.Spoil(
+            "/startPrologueCombat.do",
+            Fault.Mangle(reply => reply.Replace("\"isPlayerWin\":true", "\"isPlayerWin\":false")),
+            times: 3
+        );
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        Assert.Equal(3, game.Server.Traffic.CountOf("/startPrologueCombat.do"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/startArenaCombat.do"));
+    }
+
+    [Fact]
     public async Task A_trainer_is_chosen_by_a_tap_anywhere_on_its_card()
     {
         await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
