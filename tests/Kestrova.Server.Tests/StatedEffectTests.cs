@@ -314,6 +314,42 @@ public sealed class StatedEffectTests
         Assert.True(struck > 0 && marked > 0, $"{struck} struck, {marked} marked");
     }
 
+    /// <summary>
+    /// Sinister Strike goes for the enemy with the least armour, and only a strike out of stealth may stun.
+    /// </summary>
+    [Fact]
+    public void Sinister_strike_picks_the_least_armoured_enemy_and_stuns_only_from_stealth()
+    {
+        var (strikes, stuns) = (0, 0);
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var result = Simulator
+                .Fight(Team.Of(30, "Shell", null, null, "Lurker"), Team.Of(30, "Wolf", "Bee", "Shell"), seed)
+                .SimulationResult!;
+            var foes = result["teamB"]!.AsArray().OfType<JsonNode>().Select(unit => (long)unit["id"]!).ToHashSet();
+            var known = new Dictionary<long, JsonNode>();
+            foreach (var unit in result["teamA"]!.AsArray().Concat(result["teamB"]!.AsArray()).OfType<JsonNode>())
+                known[(long)unit["id"]!] = unit;
+            foreach (var record in Records(result))
+            {
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                    known[(long)unit["id"]!] = unit;
+                if ((string?)record["castableSkill"]?["name"] != "SinisterStrike")
+                    continue;
+                var standing = foes.Where(id => (int)known[id]["health"]! > 0).Select(id => (int)known[id]["armor"]!);
+                var aimed = (long)record["receiver"]!["id"]!;
+                Assert.Equal(standing.Min(), (int)known[aimed]["armor"]!);
+                var hidden = Stacks(known[(long)record["initiator"]!["id"]!], "StealthBuff") > 0;
+                var stunned =
+                    record["appliedBuffs"]?.AsArray().Any(buff => (string?)buff!["name"] == "StunnedDebuff") ?? false;
+                Assert.False(stunned && !hidden);
+                (strikes, stuns) = (strikes + 1, stuns + (stunned ? 1 : 0));
+            }
+        }
+
+        Assert.True(strikes > 20 && stuns > 0, $"{strikes} strikes, {stuns} stuns");
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

@@ -123,6 +123,9 @@ public enum Aim
     ThreeEnemies,
     FourEnemies,
     Weakest,
+
+    /// <summary>The enemy with the least armour.</summary>
+    LeastArmored,
     Healthiest,
 }
 

@@ -335,6 +335,7 @@ internal sealed partial class Battle
             Aim.ThreeEnemies => Some(enemies, 3),
             Aim.FourEnemies => Some(enemies, 4),
             Aim.Weakest => [Exposed(enemies).MinBy(enemy => enemy.Health)],
+            Aim.LeastArmored => [Exposed(enemies).MinBy(enemy => enemy.Armor)],
             _ => [Exposed(enemies).MaxBy(enemy => enemy.Health)],
         };
         return [.. targets.OfType<Unit>().Where(target => target.Fighter is not null)];
