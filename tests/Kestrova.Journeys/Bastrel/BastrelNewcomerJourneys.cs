@@ -86,6 +86,11 @@ public sealed class BastrelNewcomerJourneys
         await game.Tap(".cw-upgrade");
         await game.WaitFor("~Food cap reached");
         Assert.True(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+        // The toast says the upgrade is queued right after what is short, then how to raise the cap.
+        var queued = await game.Read(() =>
+            Eyes.Texts().Single(text => text.StartsWith("Food cap reached", StringComparison.Ordinal))
+        );
+        Assert.Matches(@"^Food cap reached, \d+ short, queued\nEvery building takes food", queued);
 
         await PlayUntil(game, () => !Page.hud.queuedUpgrades.ContainsKey(barracks));
         await game.WaitUntil(

@@ -147,9 +147,20 @@ public sealed class BastrelBuildingActions(IWarBuildingHost host, BastrelWar war
         host.Toast(
             reason.Length == 0
                 ? string.Format(BastrelWarText.Label("BastrelUpgradeQueuedToast"), NameOf(next))
-                : string.Format(BastrelWarText.Label("BastrelUpgradeQueuedShortToast"), reason)
+                : QueuedShortText(reason)
         );
         host.ActionsChanged();
+    }
+
+    /// <summary>
+    /// "Food cap reached, 1 short, queued": the queue's word goes after the shortage itself, not after the advice that a
+    /// full food cap brings on the lines below it.
+    /// </summary>
+    internal static string QueuedShortText(string reason)
+    {
+        var end = reason.IndexOf('\n', StringComparison.Ordinal);
+        var (shortage, advice) = end < 0 ? (reason, "") : (reason[..end], reason[end..]);
+        return string.Format(BastrelWarText.Label("BastrelUpgradeQueuedShortToast"), shortage) + advice;
     }
 
     private static string NameOf(BastrelCatalogTable.Row? row) =>
