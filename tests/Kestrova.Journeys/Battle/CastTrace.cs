@@ -43,7 +43,7 @@ public sealed record CastTrace(
     public Dictionary<long, bool> Sides { get; init; } = [];
 
     /// <summary>An effect's template as it was made: its local scale, and the simulation speed of each of its particle layers.</summary>
-    public sealed record Template(string Name, float[] LocalScale, float[] Speeds);
+    public sealed record Template(string Name, float[] LocalScale, float[] LocalRotation, float[] Speeds);
 
     public const float Step = 1 / 120f;
 
@@ -251,7 +251,13 @@ public sealed record CastTrace(
         Stage.Host.RunUntil(() => isAnswered, 5);
         if (template is null)
             throw new JourneyFailure($"{key} could not be loaded.");
-        return new Template(template.Name, Tracer.Array(template.LocalScale), Tracer.SpeedsOf(template));
+        var turn = template.LocalRotation;
+        return new Template(
+            template.Name,
+            Tracer.Array(template.LocalScale),
+            [turn.X, turn.Y, turn.Z, turn.W],
+            Tracer.SpeedsOf(template)
+        );
     }
 
     private static void Frame()

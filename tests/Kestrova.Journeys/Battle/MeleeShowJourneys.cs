@@ -122,6 +122,98 @@ public sealed class MeleeShowJourneys
             },
             After: 2.5f
         ),
+        // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
+        ["SoulFire"] = new(
+            t =>
+            {
+                var burn = t.First("SoulFireGreenBurn");
+                Scaled(burn, [1.05f, 1.05f, 1.05f]);
+                SpedUp(t, burn, "SoulFireGreenBurn", 2);
+                Sparks(t, "SoulFireGreenBurn", [t.Listed[0]]);
+            },
+            Speed: 2,
+            Templates: ["SoulFireGreenBurn"]
+        ),
+        ["CarrionBite"] = new(
+            t => Scaled(t.First("PoisonHit"), [.. t.Templates["PoisonHit"].LocalScale.Select(x => x * 0.7f)]),
+            Templates: ["PoisonHit"]
+        ),
+        ["MosquitoBite"] = new(
+            t => Scaled(t.First("ImpactNeedle"), [.. t.Templates["ImpactNeedle"].LocalScale.Select(x => x * 0.7f)]),
+            Templates: ["ImpactNeedle"]
+        ),
+        ["DreamEater"] = new(
+            t =>
+            {
+                var burst = t.First("DreamEaterPurpleBurst");
+                Scaled(burst, [.. t.Templates["DreamEaterPurpleBurst"].LocalScale.Select(x => x * 0.8f)]);
+                var feet = CastTrace.Of(t.Places[t.Listed[0]]);
+                Assert.True(
+                    Vector3.Distance(feet, CastTrace.Of(burst.Position)) < 0.01f,
+                    "The burst is not at the feet."
+                );
+            },
+            Templates: ["DreamEaterPurpleBurst"]
+        ),
+        ["HeavyImpact"] = new(
+            t =>
+            {
+                var flash = t.First("SolarImpulseHit");
+                At(flash.At + 1.5f / 2, flash.Gone, "the flash's end");
+                Near(0.5f * 2, t.State("Attack").Rate, "the attack's speed");
+            },
+            Speed: 2,
+            After: 1
+        ),
+        ["Thorn"] = new(
+            t =>
+            {
+                var slash = t.First("ElementalSlashNature");
+                var own = t.Templates["ElementalSlashNature"];
+                var turn =
+                    new Quaternion(
+                        own.LocalRotation[0],
+                        own.LocalRotation[1],
+                        own.LocalRotation[2],
+                        own.LocalRotation[3]
+                    ) * Quaternion.CreateFromYawPitchRoll(10 * Deg, 90 * Deg, 0);
+                Turned(slash, turn);
+                Scaled(slash, own.LocalScale);
+            },
+            Templates: ["ElementalSlashNature"]
+        ),
+        ["Smash"] = new(t => Assert.All(t.First("Magic_Hit_2").Speeds, speed => Near(2, speed, "a layer's speed"))),
+        ["BoneShardBlast"] = new(
+            t =>
+            {
+                var spark = t.First("BasicHit");
+                Scaled(spark, [0.7f, 0.7f, 0.7f]);
+                SpedUp(t, spark, "BasicHit", 2);
+            },
+            Speed: 2,
+            Templates: ["BasicHit"]
+        ),
+        ["FeastOfWounds"] = new(
+            t =>
+            {
+                var cone = t.First("BloodFeastCone");
+                Scaled(
+                    cone,
+                    [.. t.Templates["BloodFeastCone"].LocalScale.Zip(new[] { 0.55f, 0.55f, 0.3575f }, (a, b) => a * b)]
+                );
+                Sparks(t, "BloodFeastCone", [t.Listed[0]]);
+                var way = (CastTrace.Of(cone.Position) - CastTrace.Of(t.Moves[0].To)).WithY(0);
+                Turned(cone, Quaternion.LookRotation(Vector3.Normalize(way)));
+                At(cone.At + 5, cone.Gone, "the cone's end");
+            },
+            After: 5,
+            Templates: ["BloodFeastCone"]
+        ),
+        ["StingerExecute"] = new(t =>
+        {
+            RunsAt(t, 15);
+            Sparks(t, "FX_Shoot_Poison_hit", [t.Listed[0]]);
+        }),
         // Slashes that ride on the caster's chest, turned their own way, at their own share of the playback speed.
         ["MortalStrike"] = new(
             t => Carried(t, "ClawSlashArcane", Quaternion.CreateFromYawPitchRoll(40 * Deg, 0, 90 * Deg), 1),
@@ -298,6 +390,13 @@ public sealed class MeleeShowJourneys
         Placed(slash, [0, 0.5f, 0], [turn.X, turn.Y, turn.Z, turn.W]);
         Scaled(slash, t.Templates[key].LocalScale);
         SpedUp(t, slash, key, speed);
+    }
+
+    private static void Turned(CastTrace.Shown effect, Quaternion turn)
+    {
+        float[] expected = [turn.X, turn.Y, turn.Z, turn.W];
+        var dot = MathF.Abs(expected.Zip(effect.LocalRotation, (a, b) => a * b).Sum());
+        Assert.True(dot > 0.9999f, $"{effect.Name} is turned {string.Join(", ", effect.LocalRotation)}, not {turn}.");
     }
 
     /// <summary>Each layer of the effect runs at this many times its template's speed.</summary>
