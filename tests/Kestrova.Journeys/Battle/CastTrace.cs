@@ -33,6 +33,9 @@ public sealed record CastTrace(
     /// </summary>
     public Dictionary<long, float[]> Rises { get; init; } = [];
 
+    /// <summary>The record's main receiver, or -1.</summary>
+    public long Receiver { get; init; } = -1;
+
     /// <summary>For each hero, the first slot of its row.</summary>
     public Dictionary<long, float[]> RowFronts { get; init; } = [];
 
@@ -80,6 +83,9 @@ public sealed record CastTrace(
         float[] Speeds
     )
     {
+        /// <summary>The simulation speeds of its layers when it was last seen.</summary>
+        public float[] LastSpeeds { get; init; } = [];
+
         /// <summary>The largest uniform scale that it reached, on x.</summary>
         public float PeakScale => Scales.Max(sample => sample[1]);
 
@@ -224,6 +230,7 @@ public sealed record CastTrace(
             Centres = centres,
             Sides = sides,
             Rises = tracer.Rises(),
+            Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(
                 hero => hero.id,
                 hero => Tracer.Array(Replays.Combat.SlotPosition(hero.isFacingCamera, hero.posInTeam < 3 ? 0 : 3))
@@ -304,6 +311,7 @@ public sealed record CastTrace(
             public readonly Quaternion LocalRotation = thing.LocalRotation;
             public readonly List<float[]> Scales = [];
             public readonly float[] Speeds = SpeedsOf(thing);
+            public float[] LastSpeeds = [];
             public float Gone = float.PositiveInfinity;
         }
 
@@ -340,6 +348,7 @@ public sealed record CastTrace(
                 {
                     var scale = seen.Thing.LocalScale;
                     seen.Scales.Add([now, scale.X, scale.Y, scale.Z]);
+                    seen.LastSpeeds = SpeedsOf(seen.Thing);
                 }
             }
             LookAtHeights(now);
@@ -439,7 +448,10 @@ public sealed record CastTrace(
                         Array(seen.Position),
                         [.. seen.Scales],
                         seen.Speeds
-                    )),
+                    )
+                    {
+                        LastSpeeds = seen.LastSpeeds,
+                    }),
                 ],
                 flinches,
                 []

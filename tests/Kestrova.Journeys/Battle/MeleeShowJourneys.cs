@@ -122,6 +122,66 @@ public sealed class MeleeShowJourneys
             },
             After: 2.5f
         ),
+        // A warrior of 0.85 climbs 1.2 out of the ground 1.25 to 1.55 beside the target and strikes it with a bone spark
+        // of 0.7 that follows the playback speed; the replay moves on 0.35 to 0.65 later while more of the army follows.
+        ["RisenWarriorBlast"] = new(
+            t =>
+            {
+                var warrior = t.First("SkeletonGiant");
+                Scaled(warrior, [0.85f, 0.85f, 0.85f]);
+                var target = CastTrace.Of(t.Places[t.Receiver]);
+                var beside = Vector3.Distance(CastTrace.Of(warrior.Position).WithY(0), target.WithY(0));
+                Assert.InRange(beside, 1.25f, 1.55f);
+                Near(target.Y - 1.2f, warrior.Position[1], "the warrior's depth as it begins to rise");
+                var spark = t.First("BasicHit");
+                Scaled(spark, [0.7f, 0.7f, 0.7f]);
+                SpedUp(t, spark, "BasicHit", 2);
+                Assert.InRange(t.Complete, 0.35f / 2 - Moment, 0.65f / 2 + Moment);
+            },
+            Speed: 2,
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Templates: ["BasicHit"]
+        ),
+        // A mage of 0.85 shoots an orb of 0.5 at 13 a second, and its blast of 0.55 stays 2.2.
+        ["RisenMageCurse"] = new(
+            t =>
+            {
+                Scaled(t.First("SkeletonMage"), [0.85f, 0.85f, 0.85f]);
+                var orb = t.First("Orb_Purple");
+                Scaled(orb, [0.5f, 0.5f, 0.5f]);
+                var blast = t.First("SkelvaneHitArcaneBlast");
+                Scaled(blast, [0.55f, 0.55f, 0.55f]);
+                At(blast.At + 2.2f, blast.Gone, "the blast's end");
+                var flight = Vector3.Distance(CastTrace.Of(orb.Position), CastTrace.Of(blast.Position));
+                At(orb.At + flight / 13, blast.At, "the orb's arrival");
+            },
+            After: 4,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // A corpse with no summon left to wait for blows up at once where the summoner stands, 0.04 up, at 0.2, and its
+        // tail runs 1.4 times as fast.
+        ["ArmyCorpseExplosion"] = new(
+            t =>
+            {
+                var blast = t.First("CorpseExplosionBloodGiga");
+                Scaled(blast, [0.2f, 0.2f, 0.2f]);
+                var at = CastTrace.Of(t.Places[t.Caster]) + Vector3.UnitY * 0.04f;
+                Assert.True(
+                    Vector3.Distance(at, CastTrace.Of(blast.Position)) < 0.01f,
+                    $"The blast is at {CastTrace.Of(blast.Position)}, not {at}."
+                );
+                Assert.All(
+                    blast.Speeds.Zip(blast.LastSpeeds),
+                    pair => Near(pair.First * 1.4f, pair.Second, "a layer's speed in the tail")
+                );
+            },
+            After: 4,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>

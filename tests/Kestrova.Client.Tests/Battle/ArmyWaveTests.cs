@@ -1,0 +1,64 @@
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+[Collection(nameof(ArmyWaveTests))]
+public sealed class ArmyWaveTests
+{
+    [Fact]
+    public void The_last_record_of_a_wave_waits_until_every_summon_and_explosion_has_ended()
+    {
+        var wave = new ArmyWave();
+        var done = 0;
+        wave.BeginSummon(1, Vector3.Zero);
+        wave.Enter();
+        wave.WaitAllDone(() => done++);
+        wave.MarkAttackFinished(1);
+        Assert.Equal(0, done);
+
+        wave.Leave();
+        Assert.Equal(1, done);
+
+        // An end without a start counts for nothing: the next start is waited for again.
+        wave.Leave();
+        wave.Enter();
+        wave.WaitAllDone(() => done++);
+        Assert.Equal(1, done);
+        wave.Leave();
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void An_explosion_waits_for_its_summon_to_finish_attacking_and_not_for_one_that_never_rose()
+    {
+        var wave = new ArmyWave();
+        List<long> exploded = [];
+        wave.BeginSummon(7, Vector3.Zero);
+        wave.WhenAttackFinished(7, () => exploded.Add(7));
+        wave.WhenAttackFinished(8, () => exploded.Add(8));
+        Assert.Equal([8], exploded);
+
+        wave.MarkAttackFinished(7);
+        wave.WhenAttackFinished(7, () => exploded.Add(-7));
+        Assert.Equal([8, 7, -7], exploded);
+    }
+
+    [Fact]
+    public void Summons_keep_their_distance_along_the_ground_from_the_spots_still_taken()
+    {
+        var wave = new ArmyWave();
+        Assert.Equal(float.MaxValue, wave.MinDistanceToActiveSummons(Vector3.Zero));
+
+        wave.BeginSummon(1, new Vector3(3, 5, 4));
+        wave.BeginSummon(-1, new Vector3(1, 0, 0));
+        Assert.Equal(0, wave.MinDistanceToActiveSummons(new Vector3(3, -2, 4)));
+        Assert.Equal(5, wave.MinDistanceToActiveSummons(Vector3.Zero));
+
+        var corpse = new SceneObject("Corpse");
+        wave.Remember(1, corpse);
+        Assert.Same(corpse, wave.Take(1));
+        Assert.Null(wave.Take(1));
+        Assert.Equal(float.MaxValue, wave.MinDistanceToActiveSummons(Vector3.Zero));
+        corpse.DestroyNow();
+    }
+}
