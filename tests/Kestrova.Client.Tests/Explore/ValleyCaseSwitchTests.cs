@@ -27,6 +27,8 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
         public void RefreshNodesAndHud() => log.Add("refresh");
 
         public void EmitGoldBurst(Vector3 at) => log.Add("burst");
+
+        public void OpenNotebook() => log.Add("notebook");
     }
 
     [Theory]

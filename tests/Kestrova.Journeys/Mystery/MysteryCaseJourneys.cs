@@ -190,15 +190,21 @@ public sealed class MysteryCaseJourneys
         Assert.True(await game.Read(() => ExplorePage.IsScriptSolved(script)));
         Assert.True(await game.Read(() => Statik.user!.gold) > goldBefore);
 
+        // The card gives way to the notebook, whose script tabs switch the case; the player stays in this one.
         await game.Tap("Other Scripts");
-        await game.WaitFor<ExplorePage>(10);
+        await game.WaitFor<TrpgNotebookPopupPage>(10);
         await game.Play(1);
         Assert.True(
-            await game.Read(() => Stage.CurrentPage is ExplorePage && ValleyState.Current.CurrentScriptIndex == script)
+            await game.Read(() =>
+                ((TrpgNotebookPopupPage)Stage.CurrentPage!).viewData!.scriptIndex == script
+                && ValleyState.Current.CurrentScriptIndex == script
+                && !SingletonComponent.navigator.pageList.Any(page => page is TrpgCaseSolvedPopupPage)
+            )
         );
-        Assert.False(
-            await game.Read(() => SingletonComponent.navigator.pageList.Any(page => page is TrpgScriptListPage))
-        );
+        Assert.True(await game.Sees("~Dusk Mask"), "the notebook offers the other scripts");
+        await game.Picture($"mystery-case-{script + 1}-other-scripts");
+        await game.Back();
+        await game.WaitFor<ExplorePage>(10);
 
         await game.Restart();
         await game.WaitUntil(() => Statik.user is not null, 20);

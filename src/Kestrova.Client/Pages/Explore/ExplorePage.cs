@@ -970,6 +970,8 @@ public sealed partial class ExplorePage
 
     void IValleyCaseSwitchHost.StopMoving() => StopForInterruption();
 
+    void IValleyCaseSwitchHost.OpenNotebook() => hudAnswers.OpenNotebook();
+
     void IValleyCaseSwitchHost.RefreshNodesAndHud()
     {
         RefreshTrpgNodesVisualAndBadges();

@@ -29,6 +29,9 @@ public interface IValleyCaseSwitchHost
 
     void SaveProgress();
 
+    /// <summary>The notebook of the script in play, with its script tabs.</summary>
+    void OpenNotebook();
+
     /// <summary>The node badges and the HUD show the progress as it now stands.</summary>
     void RefreshNodesAndHud();
 

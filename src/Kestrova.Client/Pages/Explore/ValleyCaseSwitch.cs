@@ -97,8 +97,22 @@ public sealed class ValleyCaseSwitch(IValleyCaseSwitchHost host)
             new TrpgChoiceOption { rewardGold = EpilogueGold, rewardCrystal = EpilogueCrystal },
             script.twistRevealCN ?? "",
             script.twistRevealEN ?? "",
-            ToScriptList
+            ToOtherScripts
         );
+    }
+
+    /// <summary>
+    /// The case-solved card's "Other Scripts": the card gives way to the notebook, whose tabs switch the script. The
+    /// script list leaves itself as soon as it opens, so going there would leave the player where they stood.
+    /// </summary>
+    public void ToOtherScripts()
+    {
+        host.StopMoving();
+        host.SaveProgress();
+        if (SingletonComponent.navigator is { } navigator && navigator.pageList.GetCurrent() is PopupPage)
+            navigator.LoadPrevious(onComplete: host.OpenNotebook);
+        else
+            host.OpenNotebook();
     }
 
     /// <summary>Back to the script list: the one already in the history, or a new one for this dungeon.</summary>

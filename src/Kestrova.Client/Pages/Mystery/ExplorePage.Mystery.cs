@@ -44,7 +44,7 @@ public sealed partial class ExplorePage : IMysteryFlowHost, IValleyConversationH
     }
 
     bool IMysteryFlowHost.ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN) =>
-        MysteryPopups.ShowCaseSolved(scriptIndex, choice, twistCN, twistEN, NavigateToScriptSelector);
+        MysteryPopups.ShowCaseSolved(scriptIndex, choice, twistCN, twistEN, caseSwitch.ToOtherScripts);
 
     // The companion's talk belongs to its own part.
     /// <summary>The companion answers a tap: the two turn to each other and the host's chat opens on the case.</summary>
