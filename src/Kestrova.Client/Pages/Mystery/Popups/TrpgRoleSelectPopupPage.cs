@@ -97,9 +97,11 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
             return "";
         if (Statik.languageHandler is not { } language)
             return heroName;
-        if (language.ContainKey(heroName))
-            return language.GetLabel(heroName) ?? heroName;
-        return language.ContainKey("Hero" + heroName) ? language.GetLabel("Hero" + heroName) ?? heroName : heroName;
+        // The hero's own name first: a few hero keys are also the names of story speakers ("Chick" speaks as
+        // "Yunque"), and the companion is the monster the hero list shows.
+        if (language.ContainKey("Hero" + heroName))
+            return language.GetLabel("Hero" + heroName) ?? heroName;
+        return language.ContainKey(heroName) ? language.GetLabel(heroName) ?? heroName : heroName;
     }
 
     public static string FormatAppearanceName(string? appHero, bool isCN) =>
