@@ -350,6 +350,43 @@ public sealed class StatedEffectTests
         Assert.True(strikes > 20 && stuns > 0, $"{strikes} strikes, {stuns} stuns");
     }
 
+    /// <summary>The first debuff that a wolf puts on the warped hero costs the wolf its crit buff, which the hero takes.</summary>
+    [Fact]
+    public void Spacetime_warp_takes_a_buff_from_whoever_debuffs_it()
+    {
+        var boasting = new Fighter("WolfPup", 30)
+        {
+            Traits = [TraitParser.Parse("Boasting", "on Start: buff self CritUpBuff 8")],
+        };
+        var seized = 0;
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var result = Simulator
+                .Fight(Team.Of(30, "CyclopsAlien"), new Team([boasting, boasting, boasting]), seed)
+                .SimulationResult!;
+            var hero = (long)result["teamA"]![0]!["id"]!;
+            var records = Records(result).ToList();
+            var first = records.FindIndex(record =>
+                record["appliedBuffs"]
+                    ?.AsArray()
+                    .Any(buff => (long)buff!["receiverId"]! == hero && (bool)buff["isDebuff"]!)
+                ?? false
+            );
+            if (first < 0)
+                continue;
+            var wolf = (long)records[first]["initiator"]!["id"]!;
+            var synced = records
+                .Skip(first)
+                .Select(record => record["unsyncedUnits"]?.AsArray().OfType<JsonNode>().ToList())
+                .First(units => units is { Count: > 0 })!;
+            Assert.Equal(8, Stacks(synced.Single(unit => (long)unit["id"]! == hero), "CritUpBuff"));
+            Assert.Equal(0, Stacks(synced.Single(unit => (long)unit["id"]! == wolf), "CritUpBuff"));
+            seized++;
+        }
+
+        Assert.True(seized > 2, $"{seized} seized");
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

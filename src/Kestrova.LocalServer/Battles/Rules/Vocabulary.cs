@@ -95,6 +95,9 @@ public enum Moment
 
     /// <summary>A status that it put on another unit dealt that unit damage over time.</summary>
     Pulsed,
+
+    /// <summary>The other unit, an enemy, put a debuff on it.</summary>
+    Debuffed,
 }
 
 /// <summary>Whom a skill or an effect reaches.</summary>
@@ -138,6 +141,9 @@ public enum Verb
 
     /// <summary>Takes Energy from the receiver and gives the carrier what was taken.</summary>
     Steal,
+
+    /// <summary>Takes one of the receiver's buffs, at random, and gives the carrier the same.</summary>
+    Seize,
     Buff,
     Remove,
     Consume,

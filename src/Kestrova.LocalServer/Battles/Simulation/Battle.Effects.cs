@@ -74,6 +74,9 @@ internal sealed partial class Battle
             case Verb.Steal:
                 Steal(carrier, target, (int)amount);
                 break;
+            case Verb.Seize:
+                Seize(carrier, target);
+                break;
             case Verb.Buff:
                 AddBuff(source, target, effect.Name, Math.Max(1, (int)amount));
                 break;
@@ -209,6 +212,8 @@ internal sealed partial class Battle
             target.Statuses.Add(buff);
         (buff.Source, buff.StartedAt, buff.Stacks) = (source, Round, Math.Min(trait.MaxStacks, buff.Stacks + stacks));
         log?.BuffApplied(target, trait);
+        if (trait.IsDebuff && source.Side != target.Side && target.IsAlive)
+            Raise(target, Moment.Debuffed, new Blow(source));
         return buff;
     }
 
@@ -226,6 +231,19 @@ internal sealed partial class Battle
     private bool Resists(Unit target, Status debuff) =>
         target.Statuses.RemoveAll(status => status.Trait.Modifiers.Exists(m => m.Stat == Stat.Ward)) > 0
         || (CountsTurns(debuff) && Rolls(target.Sum(Stat.Tenacity)));
+
+    /// <summary>A buff that can be cleansed leaves its carrier for the thief, with its stacks.</summary>
+    private void Seize(Unit thief, Unit target)
+    {
+        var buffs = target.Statuses.FindAll(status =>
+            status is { IsBuff: true, IsShown: false, Shield: 0, Trait: { IsDebuff: false, IsLasting: false } }
+        );
+        if (buffs.Count == 0 || !thief.IsAlive)
+            return;
+        var taken = buffs[chance.Next(buffs.Count)];
+        target.Statuses.Remove(taken);
+        AddBuff(thief, thief, taken.Trait.Name, taken.Stacks);
+    }
 
     private void Cleanse(Unit source, Unit target, int count)
     {
