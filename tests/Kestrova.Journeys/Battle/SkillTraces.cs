@@ -203,6 +203,7 @@ public sealed class SkillTraceJourneys
             FollowLevel("backdrop", SingletonComponent.bgImageBrightnessTransitioner);
             FollowCamera();
             FollowSounds();
+            FollowTexts();
             frame++;
         }
 
@@ -281,6 +282,8 @@ public sealed class SkillTraceJourneys
                     lines.Add((frame, $"{Label(hero)} {(look.Shown ? "is shown" : "is hidden")}"));
                 if (look.Size != was.Size)
                     lines.Add((frame, $"{Label(hero)} grows to {look.Size}"));
+                if (look.Panel != was.Panel)
+                    lines.Add((frame, $"{Label(hero)} panel {look.Panel}"));
                 // A move or a turn is listed where it comes to rest.
                 var isRestingAfterMove = look.Pose == was.Pending && look.Pose != was.Pose && frame - was.Since >= 2;
                 if (isRestingAfterMove)
@@ -342,6 +345,38 @@ public sealed class SkillTraceJourneys
                 );
             }
             heard = now;
+        }
+
+        private Dictionary<string, int>? shownTexts;
+
+        /// <summary>Each text as it comes on the screen, outside the heroes' panels: the numbers and words that float up, the banners.</summary>
+        private void FollowTexts()
+        {
+            var now = Texts();
+            foreach (var (text, count) in now)
+            {
+                for (var extra = count - (shownTexts ?? now).GetValueOrDefault(text); extra > 0; extra--)
+                    lines.Add((frame, $"shows \"{text}\""));
+            }
+            shownTexts = now;
+        }
+
+        private Dictionary<string, int> Texts()
+        {
+            var panels = combat
+                .combatHeroDict.Values.Select(hero => hero.unitPanel?.outerContainer)
+                .OfType<Element>()
+                .SelectMany(Eyes.Displayed)
+                .ToHashSet();
+            return Panels
+                .All.Select(panel => panel.Root)
+                .SelectMany(Eyes.Displayed)
+                .Distinct()
+                .Where(element => !panels.Contains(element))
+                .Select(Eyes.TextOf)
+                .Where(text => text.Length > 0)
+                .GroupBy(text => text)
+                .ToDictionary(texts => texts.Key, texts => texts.Count());
         }
 
         private static Dictionary<object, (object Sound, double Position)> Heard()
@@ -433,11 +468,24 @@ public sealed class SkillTraceJourneys
             string Play,
             bool Shown,
             string Size,
+            string Panel,
             string Pose,
             string Pending,
             int Since
         )
         {
+            /// <summary>The health bar, the texts and the buff icons of the panel over a hero, as drawn.</summary>
+            private static string PanelOf(CombatHero hero)
+            {
+                if (hero.unitPanel.IfAlive() is not { outerContainer: { } container } panel)
+                    return "none";
+                var shown = Eyes.Displayed(container).ToList();
+                var bar = panel is UnitPanel unit ? $"bar {unit.ShownHealthFraction.ToString("0.00", Inv)} " : "";
+                var texts = string.Join(" ", shown.Select(Eyes.TextOf).Where(text => text.Length > 0));
+                var icons = string.Join(",", shown.OfType<BuffIcon>().Select(icon => icon.Buff.name));
+                return $"{bar}{texts} [{icons}]";
+            }
+
             public static Look Of(CombatHero hero)
             {
                 var model = hero.go;
@@ -452,6 +500,7 @@ public sealed class SkillTraceJourneys
                     play,
                     model is { ActiveInHierarchy: true },
                     model is null ? "-" : model.LocalScale.X.ToString("0.00", Inv),
+                    PanelOf(hero),
                     pose,
                     pose,
                     0

@@ -59,10 +59,10 @@ public static partial class Eyes
             _ => false,
         };
 
-    private static string TextOf(Element element) =>
+    internal static string TextOf(Element element) =>
         element is TextElement { Text: { } text } ? Markup().Replace(text, "").Trim() : "";
 
-    private static IEnumerable<Element> Displayed(Element element)
+    internal static IEnumerable<Element> Displayed(Element element)
     {
         if (element.Resolved.Display == Display.None || element.Resolved.Opacity <= 0)
             return [];
