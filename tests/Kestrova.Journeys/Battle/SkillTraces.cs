@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Reflection;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
@@ -32,22 +35,68 @@ public sealed class SkillTraceJourneys
         "skill-traces.txt"
     );
 
+    /// <summary>
+    /// The battles that the traces were taken from, cut down to the turns that are traced, so that a change to how the
+    /// server fights changes no trace.
+    /// </summary>
+    private static readonly string BattlesFile = Path.ChangeExtension(KeptFile, null) + "-battles.json.gz";
+
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
+
+    /// <summary>The simulator's battles that cast the names, each with only the turns in which a name is first cast.</summary>
+    private static List<SimulatedLogs.Pick> Fought(List<string> names) =>
+        SimulatedLogs
+            .Casting(names)
+            .Picks.Select(pick =>
+            {
+                var reply = JsonNode.Parse(pick.Reply)!;
+                var turns = reply["simulationResult"]!["turnResults"]!.AsArray();
+                // The battle opens with its first turn, as it would, and goes on after the last traced one.
+                var used = pick
+                    .Turns.Prepend(0)
+                    .Append(Math.Min(pick.Turns.Max() + 1, turns.Count - 1))
+                    .Distinct()
+                    .ToList();
+                reply["simulationResult"]!["turnResults"] = new JsonArray([
+                    .. used.Select(turn => turns[turn]!.DeepClone()),
+                ]);
+                return new SimulatedLogs.Pick(
+                    reply.ToJsonString(),
+                    [.. pick.Turns.Select(turn => used.IndexOf(turn))],
+                    pick.Skills
+                );
+            })
+            .ToList();
+
+    private static async Task<List<SimulatedLogs.Pick>> KeptBattles()
+    {
+        await using var battles = new GZipStream(File.OpenRead(BattlesFile), CompressionMode.Decompress);
+        return (await JsonSerializer.DeserializeAsync<List<SimulatedLogs.Pick>>(battles))!;
+    }
 
     [Fact]
     public async Task Every_instant_skill_shows_its_effects_at_the_times_places_sizes_and_speeds_that_it_did()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (picks, _) = SimulatedLogs.Casting(await game.Read(InstantNames));
+        var isRetracing = Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1";
+        var names = await game.Read(InstantNames);
+        var picks = isRetracing || !File.Exists(BattlesFile) ? Fought(names) : await KeptBattles();
+        var untraced = names.Except(picks.SelectMany(pick => pick.Skills).SelectMany(skills => skills.Split('+')));
+        Assert.True(
+            !untraced.Any(),
+            "No kept battle casts " + string.Join(", ", untraced) + "; KESTROVA_RETRACE=1 fights them anew."
+        );
         var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var pick in picks)
         foreach (var (skills, lines) in await game.Read(() => TracePick(pick)))
             traced[skills] = lines;
         var text = Written(traced);
 
-        if (Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1")
+        if (isRetracing)
         {
             await File.WriteAllTextAsync(KeptFile, text);
+            await using var battles = new GZipStream(File.Create(BattlesFile), CompressionLevel.SmallestSize);
+            await JsonSerializer.SerializeAsync(battles, picks);
             return;
         }
         var kept = Blocks(File.Exists(KeptFile) ? await File.ReadAllTextAsync(KeptFile) : "");
@@ -213,11 +262,11 @@ public sealed class SkillTraceJourneys
                 lines.Add((effect.From, effect.Describe(this, stays: true)));
             return
             [
+                // What comes in one frame is listed in the order of its words: some things come in no set order.
                 .. lines
-                    .Index()
-                    .OrderBy(line => line.Item.Frame)
-                    .ThenBy(line => line.Index)
-                    .Select(line => $"{Seconds(line.Item.Frame)} {line.Item.Line}"),
+                    .OrderBy(line => line.Frame)
+                    .ThenBy(line => line.Line, StringComparer.Ordinal)
+                    .Select(line => $"{Seconds(line.Frame)} {line.Line}"),
             ];
         }
 
@@ -242,8 +291,9 @@ public sealed class SkillTraceJourneys
             var now = Everything().ToList();
             var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
             // The battle's effect holder is made with the first effect of a battle; what it holds is listed instead.
-            var tops = fresh.Where(thing =>
-                thing != CombatVfx.Root
+            var tops = now.Where(thing =>
+                fresh.Contains(thing)
+                && thing != CombatVfx.Root
                 && (thing.Parent is null || thing.Parent == CombatVfx.Root || !fresh.Contains(thing.Parent))
             );
             foreach (var thing in tops)
