@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>The growth fund and the battle pass as the mall's overview draws them.</summary>
+public sealed class PerksJourneys
+{
+    private static async Task<Game> Showing(string tab, string key, string value)
+    {
+        var game = await Game.Start(Saves.Veteran);
+        try
+        {
+            game.Server.Traffic.Spoil(
+                "/getMallOverview.do",
+                Fault.Mangle(text =>
+                {
+                    var reply = JsonNode.Parse(text)!;
+                    reply[1]![key] = JsonNode.Parse(value);
+                    return reply.ToJsonString();
+                }),
+                times: 10
+            );
+            await game.Open<PerksPage>();
+            await game.Tap(tab);
+            await game.Play(1);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static string Tier(int tier, bool unlocked, bool free, bool premium) =>
+        $$"""{"tier":{{tier}},"requiredXp":{{tier * 500}},"unlocked":{{(unlocked ? "true" : "false")}},"freeClaimed":{{(free ? "true" : "false")}},"premiumClaimed":{{(premium ? "true" : "false")}},"freeLabelEn":"Gold x{{tier}}","premiumLabelEn":"Crystal x{{tier}}","freeLabelCn":"","premiumLabelCn":""}""";
+
+    private static string Flag(bool value) => value ? "true" : "false";
+
+    private static string FundTier(int tier, int reward, bool unlocked, bool claimed) =>
+        $$"""{"tier":{{tier}},"requiredChapter":{{tier}},"rewardCrystal":{{reward}},"unlocked":{{Flag(unlocked)}},"claimed":{{Flag(claimed)}}}""";
+
+    // The bar shows the experience into the tier under way, and stands full at the last tier.
+    [Theory]
+    [InlineData(3, 30, 1250, "XP 250/500 (Battles, Summons & Quests)", 50)]
+    [InlineData(30, 30, 15250, "XP 500/500 (Battles, Summons & Quests)", 100)]
+    [InlineData(0, 30, 0, "XP 0/1 (Battles, Summons & Quests)", 0)]
+    public async Task The_pass_shows_its_tier_its_experience_and_each_tiers_state(
+        int reached,
+        int last,
+        int xp,
+        string xpText,
+        float fill
+    )
+    {
+        var per = reached == 0 ? 0 : 500;
+        await using var game = await Showing(
+            "Pass",
+            "battlePass",
+            $$"""{"seasonId":4,"currentTier":{{reached}},"maxTier":{{last}},"passXp":{{xp}},"xpPerTier":{{per}},"premium":false,"premiumPriceCrystal":980,"tiers":[{{Tier(1, true, true, false)}},{{Tier(2, true, false, false)}},{{Tier(3, false, false, false)}}]}"""
+        );
+        await game.Picture("perks-pass-" + reached);
+        Assert.True(await game.Sees("Season Battle Pass (4)"));
+        Assert.True(await game.Sees($"Pass Lv.{reached}/{last}"));
+        Assert.True(await game.Sees(xpText));
+        Assert.Equal(
+            fill,
+            await game.Read(() => Eyes.FindAll(".mall-bar-track")[0].OwnChildren[0].Style.Width?.Value ?? -1)
+        );
+        // Without the premium track a tier whose free reward is taken is done.
+        Assert.Equal(
+            ["Lv.1", "Claimed", "Lv.2", "Unlocked", "Lv.3", "1500 XP"],
+            await game.Texts(".mall-grid-card-top")
+        );
+        Assert.Equal(1, await game.Count(".mall-pass-card-done"));
+        Assert.Equal(
+            "Free Gold x1 Claimed Premium Crystal x1 Locked Free Gold x2 Claim Premium Crystal x2 Locked"
+                + " Free Gold x3 Locked Premium Crystal x3 Locked",
+            string.Join(' ', await game.Texts(".mall-pass-cols"))
+        );
+        Assert.True(await game.Sees("Premium 980C"));
+    }
+
+    // Before the fund is bought an unlocked tier offers the purchase; the largest return is marked, on every tier
+    // that pays it.
+    [Theory]
+    [InlineData(
+        false,
+        "Clear Chapter 1 Ready +100 Crystal Ready|Clear Chapter 2 Top Reward +300 Crystal Ready|Clear Chapter 3 Top Reward +300 Crystal Locked"
+    )]
+    [InlineData(
+        true,
+        "Clear Chapter 1 +100 Crystal Claimed|Clear Chapter 2 Top Reward +300 Crystal Claim|Clear Chapter 3 Top Reward +300 Crystal Locked"
+    )]
+    public async Task The_fund_marks_its_top_return_and_offers_each_tier_as_far_as_it_is_bought(
+        bool bought,
+        string rows
+    )
+    {
+        await using var game = await Showing(
+            "Fund",
+            "growthFund",
+            $$"""{"bought":{{Flag(bought)}},"priceCrystal":680,"totalReturnCrystal":700,"currentChapterNo":2,"tiers":[{{FundTier(1, 100, true, bought)}},{{FundTier(2, 300, true, false)}},{{FundTier(3, 300, false, false)}}]}"""
+        );
+        await game.Picture("perks-fund-" + bought);
+        Assert.Equal(rows.Replace('|', ' '), string.Join(' ', await game.Texts(".mall-row-card")));
+        Assert.Equal(2, await game.Count(".mall-fund-highlight"));
+        Assert.Equal(bought ? "Growth Fund Active" : "Not activated", (await game.Texts(".mall-hero-row"))[0]);
+    }
+}
