@@ -406,7 +406,7 @@ public sealed class SkillTraceJourneys
             foreach (var (text, count) in now)
             {
                 for (var extra = count - (shownTexts ?? now).GetValueOrDefault(text); extra > 0; extra--)
-                    lines.Add((frame, $"shows \"{text}\""));
+                    lines.Add((frame, $"shows \"{text}"));
             }
             shownTexts = now;
         }
@@ -422,9 +422,10 @@ public sealed class SkillTraceJourneys
                 .All.Select(panel => panel.Root)
                 .SelectMany(Eyes.Displayed)
                 .Distinct()
-                .Where(element => !panels.Contains(element))
-                .Select(Eyes.TextOf)
-                .Where(text => text.Length > 0)
+                .Where(element => !panels.Contains(element) && Eyes.TextOf(element).Length > 0)
+                .Select(element =>
+                    $"{Eyes.TextOf(element)}\" in {Hex(element.Resolved.Color with { A = 1 })[..6]} at {element.Resolved.FontSize.ToString("0", Inv)}"
+                )
                 .GroupBy(text => text)
                 .ToDictionary(texts => texts.Key, texts => texts.Count());
         }
