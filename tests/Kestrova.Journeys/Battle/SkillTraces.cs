@@ -12,7 +12,7 @@ using Kestrova.Kit.Battle;
 namespace Kestrova.Journeys.Battle;
 
 /// <summary>
-/// What each instant skill shows, frame by frame at the playback speed 1.5: the effects that it places (when, where,
+/// What each instant skill shows, frame by frame at the playback speeds 1.5 and 3: the effects that it places (when, where,
 /// turned how, how large, how fast their particles run, where they end up and when they go), when its blow lands and
 /// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. The traces are kept in
 /// skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
@@ -21,7 +21,8 @@ namespace Kestrova.Journeys.Battle;
 /// </summary>
 public sealed class SkillTraceJourneys
 {
-    private const float Speed = 1.5f;
+    /// <summary>The playback speeds traced: at the slower one the ratio is 1, at the faster each of the three paces differs, and the ultimate's portrait shows.</summary>
+    private static readonly float[] Speeds = [1.5f, 3];
     private const float LongestTurnSeconds = 40;
 
     /// <summary>How long the effects of a completed turn are followed before they are listed as staying.</summary>
@@ -87,9 +88,10 @@ public sealed class SkillTraceJourneys
             "No kept battle casts " + string.Join(", ", untraced) + "; KESTROVA_RETRACE=1 fights them anew."
         );
         var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var speed in Speeds)
         foreach (var pick in picks)
-        foreach (var (skills, lines) in await game.Read(() => TracePick(pick)))
-            traced[skills] = lines;
+        foreach (var (skills, lines) in await game.Read(() => TracePick(pick, speed)))
+            traced[$"{skills} at {speed.ToString(CultureInfo.InvariantCulture)}"] = lines;
         var text = Written(traced);
 
         if (isRetracing)
@@ -133,12 +135,12 @@ public sealed class SkillTraceJourneys
         ];
     }
 
-    private static Dictionary<string, List<string>> TracePick(SimulatedLogs.Pick pick)
+    private static Dictionary<string, List<string>> TracePick(SimulatedLogs.Pick pick, float speed)
     {
         Replays.Begin(pick.Reply);
         Player.InterruptPlay();
-        Statik.animationSpeedFactor = Speed;
-        Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 0);
+        Statik.animationSpeedFactor = speed;
+        Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), speed > 2 ? 1 : 0);
         Stage.Host.Run(8);
         SkillJourneys.PutEveryoneBack();
         var turns = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()!;
