@@ -182,6 +182,60 @@ public sealed class MeleeShowJourneys
             ListTwo: false,
             WithOutcomes: true
         ),
+        // Ambush: gone in 0.65, back 1.6 beyond the middle of the receivers' row, halfway through fading in it attacks;
+        // a cone of 1.7 times its size goes from it through the row's middle for 2 s, and 0.65 after the hit it runs home.
+        ["Ambush"] = new(
+            t =>
+            {
+                var (home, behind) = (CastTrace.Of(t.Moves[0].From), CastTrace.Of(t.Moves[0].To));
+                var middle = Middle(t, t.Listed);
+                At(0.65f, t.Moves[0].End, "the reappearance");
+                Near(1.6f, Vector3.Distance(behind.WithY(0), middle.WithY(0)), "the distance behind the row", 0.15f);
+                Assert.True(
+                    Vector3.Distance(home, behind) > Vector3.Distance(home, middle),
+                    "The caster came out before the row."
+                );
+                var attack = t.State("Attack");
+                At(0.65f * 1.5f, attack.Start, "the attack");
+                var cone = t.First("AOEConeDark");
+                At(attack.Blow, cone.At, "the cone");
+                Scaled(cone, [.. t.Templates["AOEConeDark"].LocalScale.Select(x => x * 1.7f)]);
+                At(cone.At + 2, cone.Gone, "the cone's end");
+                Turned(cone, Quaternion.LookRotation(Vector3.Normalize((middle - behind).WithY(0))), 0.999f);
+                At(Math.Max(cone.At + 0.65f, attack.Ended), HomeFrom(t), "the run home");
+                Assert.True(MathF.Abs(t.Moves[^1].Speed - 50) < 2.5f, $"The caster ran home at {t.Moves[^1].Speed}.");
+            },
+            After: 2,
+            Templates: ["AOEConeDark"]
+        ),
+        // Sinister Strike: gone in 0.65, back before the target, attacking halfway through fading in; a slash of 0.8 at
+        // 1.25 times the playback speed, turned (35, 180, 70), 0.55 over the target and 1 toward the caster; a hold of 0.5.
+        ["SinisterStrike"] = new(
+            t =>
+            {
+                At(0.65f, t.Moves[0].End, "the reappearance");
+                StopsBefore(t, t.Places[t.Listed[0]]);
+                var attack = t.State("Attack");
+                At(0.65f * 1.5f, attack.Start, "the attack");
+                var holder = t.First("SlashMirror");
+                Assert.Equal(t.Caster, holder.On);
+                var slash = t.First("SlashMagicOnce");
+                Assert.Equal("SlashMirror", slash.Parent);
+                Scaled(slash, [0.8f, 0.8f, 0.8f]);
+                SpedUp(t, slash, "SlashMagicOnce", 1.25f);
+                var target = CastTrace.Of(t.Centres[t.Listed[0]]);
+                var toward = Vector3.Normalize((CastTrace.Of(t.Moves[0].To) - target).WithY(0));
+                // The target's centre sways as it breathes, less in height than along the ground.
+                var (expected, at) = (target + toward + Vector3.UnitY * 0.55f, CastTrace.Of(slash.Position));
+                Assert.True(
+                    Vector3.Distance(expected.WithY(0), at.WithY(0)) < 0.3f && MathF.Abs(expected.Y - at.Y) < 0.1f,
+                    $"The slash is at {at}, not {expected}."
+                );
+                Turned(slash, Quaternion.CreateFromYawPitchRoll(180 * Deg, 35 * Deg, 70 * Deg));
+                At(Math.Max(attack.Ended, t.Hit) + 0.5f, HomeFrom(t), "the run home");
+            },
+            Templates: ["SlashMagicOnce"]
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
@@ -452,11 +506,15 @@ public sealed class MeleeShowJourneys
         SpedUp(t, slash, key, speed);
     }
 
-    private static void Turned(CastTrace.Shown effect, Quaternion turn)
+    /// <summary>The middle of these heroes' centres as the cast began.</summary>
+    private static Vector3 Middle(CastTrace t, long[] heroes) =>
+        heroes.Select(id => CastTrace.Of(t.Centres[id])).Aggregate(Vector3.Add) / heroes.Length;
+
+    private static void Turned(CastTrace.Shown effect, Quaternion turn, float within = 0.9999f)
     {
         float[] expected = [turn.X, turn.Y, turn.Z, turn.W];
         var dot = MathF.Abs(expected.Zip(effect.LocalRotation, (a, b) => a * b).Sum());
-        Assert.True(dot > 0.9999f, $"{effect.Name} is turned {string.Join(", ", effect.LocalRotation)}, not {turn}.");
+        Assert.True(dot > within, $"{effect.Name} is turned {string.Join(", ", effect.LocalRotation)}, not {turn}.");
     }
 
     /// <summary>Each layer of the effect runs at this many times its template's speed.</summary>

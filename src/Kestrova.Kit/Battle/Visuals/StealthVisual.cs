@@ -70,12 +70,9 @@ public static class StealthVisual
                 return;
             }
             var target = IsStealthActive(go) ? StealthAlpha : 1;
+            // The show goes on halfway through the fade-in, in time, however the fade is eased.
+            Tween.After(BattlePace.Scaled(seconds) / 2, complete).BoundTo(go);
             Fade(go, 0, target, seconds)
-                .OnUpdate(() =>
-                {
-                    if (GetAlpha(go) >= target / 2)
-                        complete();
-                })
                 .OnComplete(Settle)
                 .OnKill(() =>
                 {
