@@ -236,6 +236,78 @@ public sealed class MeleeShowJourneys
             },
             Templates: ["SlashMagicOnce"]
         ),
+        // Claw Slam: a sweep of (1.76, 0.8, 0.8) its size sets off a quarter of a second into the attack, 0.7 ahead of
+        // the caster and 0.6 up, and crosses to 1.5 past the row's front in 0.35; pincers of 1.2 strike every receiver.
+        ["ClawSlam"] = new(
+            t =>
+            {
+                var attack = t.State("Attack");
+                var sweep = t.First("PincerSweep");
+                At(attack.Start + 0.25f, sweep.At, "the sweep");
+                At(sweep.At + 0.35f, sweep.Gone, "the sweep's end");
+                Scaled(
+                    sweep,
+                    [.. t.Templates["PincerSweep"].LocalScale.Zip(new[] { 1.76f, 0.8f, 0.8f }, (a, b) => a * b)]
+                );
+                var from = CastTrace.Of(t.Moves[0].To) + Vector3.UnitY * 0.6f;
+                // First seen a frame into its crossing.
+                Near(0.7f, Vector3.Distance(from, CastTrace.Of(sweep.Position)), "the sweep's lead", 0.06f);
+                Near(from.Y, sweep.Position[1], "the sweep's height");
+                foreach (var pincer in t.Named("PincerStrikeHit"))
+                    Scaled(pincer, [1.2f, 1.2f, 1.2f]);
+                Sparks(t, "PincerStrikeHit", t.Listed);
+            },
+            Templates: ["PincerSweep"]
+        ),
+        // Blinding Dust: a burst of 6.6 on the receiver and a spray of 0.66 from the caster, both at the playback speed.
+        ["BlindingDust"] = new(
+            t =>
+            {
+                var (burst, spray) = (t.First("ScaleDustBurst"), t.First("ScaleDustSpray"));
+                Scaled(burst, [6.6f, 6.6f, 6.6f]);
+                Scaled(spray, [0.66f, 0.66f, 0.66f]);
+                Assert.All(burst.Speeds.Concat(spray.Speeds), speed => Near(2, speed, "a layer's speed"));
+                Sparks(t, "ScaleDustBurst", [t.Listed[0]]);
+            },
+            Speed: 2
+        ),
+        // The consolidated blow: a heavy attack at half speed, a mist of 1.2 times its size, and a shockwave 0.8 under
+        // the hit for 1.6 s.
+        ["ConsolidationDamageFreeCost"] = new(
+            t =>
+            {
+                Near(0.5f, t.State("CritAttack").Rate, "the attack's speed");
+                var mist = t.First("ImpactMist");
+                Scaled(mist, [.. t.Templates["ImpactMist"].LocalScale.Select(x => x * 1.2f)]);
+                var wave = t.First("ARPG_GroundSlams_Radial_Shockwave");
+                Near(MathF.Max(mist.Position[1] - 0.8f, 0.02f), wave.Position[1], "the shockwave's height");
+                At(wave.At + 1.6f, wave.Gone, "the shockwave's end");
+            },
+            After: 2,
+            Templates: ["ImpactMist"]
+        ),
+        // Ascension: an aura at the receiver's feet, and the cast goes on 2.5 after its blow.
+        ["Ascension"] = new(
+            t =>
+            {
+                var aura = t.First("FearedDebuffEffect");
+                var on = t.Receiver >= 0 ? t.Receiver : t.Listed[0];
+                Assert.True(Vector3.Distance(CastTrace.Of(t.Places[on]), CastTrace.Of(aura.Position)) < 0.01f);
+                At(aura.At + 2.5f, t.Hit, "the hit");
+            },
+            ListTwo: false
+        ),
+        // The bees go off on every receiver for 4 s, and the record lets the replay go on after 0.3.
+        ["BeeSwarmDetonate"] = new(
+            t =>
+            {
+                Sparks(t, "ExplosionAttacksNature", t.Listed);
+                At(0.3f, t.Complete, "the completion");
+                foreach (var blast in t.Named("ExplosionAttacksNature"))
+                    At(blast.At + 4, blast.Gone, "a blast's end");
+            },
+            After: 4.5f
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
