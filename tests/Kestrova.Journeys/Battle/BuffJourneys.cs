@@ -155,6 +155,82 @@ public class BuffJourneys
         });
     }
 
+    [Theory]
+    // The form, its model, and that model's size against its own: a pentagram of 0.6 at the unit, the form 1.9 later;
+    // the rock hurler lands with a slam of 0.6 just above the ground half a second after it appears.
+    [InlineData("SUCCUBUS", "Succubus", 1.25f, false)]
+    [InlineData("GNASHING_IMP", "FireDemon", 1.15f, false)]
+    [InlineData("SATE", "RockHurler", 2.2f, true)]
+    public async Task Each_demon_form_takes_its_own_model_at_its_own_size_after_the_pentagram(
+        string form,
+        string model,
+        float scale,
+        bool slams
+    )
+    {
+        await using var game = await StartOnAStillField();
+        var seen = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            Statik.animationSpeedFactor = 1;
+            var entry = JsonNode.Parse(served["DemonFormBuff"])!.AsObject();
+            entry["form"] = form;
+            entry["buffCreator"] = JsonSerializer.SerializeToNode(new { hero.id, hero.name });
+            var before = CombatVfx.Root.Children.ToHashSet();
+            hero.UpdateBuffList(new JsonObject { ["buffList"] = new JsonArray(entry) });
+            var (start, took) = (Clock.Time, -1f);
+            SceneObject? pentagram = null,
+                slam = null;
+            float slamAt = -1;
+            Stage.Host.RunUntil(
+                () =>
+                {
+                    var fresh = CombatVfx.Root.Children.Where(thing => !before.Contains(thing)).ToList();
+                    pentagram ??= fresh.FirstOrDefault(thing => thing.Name.StartsWith("Shadow_Pentagram"));
+                    if (took < 0 && hero.go != own)
+                        took = Clock.Time - start;
+                    if (
+                        slam is null
+                        && fresh.FirstOrDefault(thing => thing.Name.StartsWith("ARPG_GroundSlams_Rage")) is { } made
+                    )
+                        (slam, slamAt) = (made, Clock.Time - start);
+                    return took >= 0 && Clock.Time - start > took + 1;
+                },
+                8
+            );
+            var demon = hero.go!;
+            float[] result =
+            [
+                took,
+                demon.LocalScale.X / CastTrace.TemplateOf(model).LocalScale[0],
+                pentagram is null
+                    ? -1
+                    : pentagram.LocalScale.X / CastTrace.TemplateOf("Shadow_Pentagram").LocalScale[0],
+                slam is null ? -1 : slamAt - took,
+                slam is null ? -1 : slam.LocalScale.X / CastTrace.TemplateOf("ARPG_GroundSlams_Rage").LocalScale[0],
+                slam is null ? -1 : slam.Position.Y - demon.Position.Y,
+                demon.Name == $"{hero.id}" && CastTrace.TemplateOf(model).Name is var named && demon.Name != named
+                    ? 1
+                    : 0,
+            ];
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            return result;
+        });
+
+        Assert.Equal(1.9f, seen[0], 0.05f);
+        Assert.Equal(scale, seen[1], 0.001f);
+        Assert.Equal(0.6f, seen[2], 0.001f);
+        if (slams)
+        {
+            Assert.Equal(0.5f, seen[3], 0.05f);
+            Assert.Equal(0.6f, seen[4], 0.001f);
+            Assert.Equal(0.01f, seen[5], 0.001f);
+        }
+        else
+            Assert.Equal(-1, seen[3]);
+        Assert.Equal(1, seen[6]);
+    }
+
     [Fact]
     public async Task A_blink_moves_the_unit_while_unseen_and_is_done_halfway_back_to_its_stealth()
     {

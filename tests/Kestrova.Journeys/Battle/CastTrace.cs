@@ -246,7 +246,7 @@ public sealed record CastTrace(
         return trace;
     }
 
-    private static Template TemplateOf(string key)
+    internal static Template TemplateOf(string key)
     {
         SceneObject? template = null;
         var isAnswered = false;
