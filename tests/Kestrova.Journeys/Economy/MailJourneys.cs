@@ -1,0 +1,107 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>The inbox as the server's mails draw it: order, texts, icons and what the batch buttons do.</summary>
+public sealed class MailJourneys
+{
+    private static async Task<Game> Inbox(string mails)
+    {
+        var game = await Game.Start(Saves.Veteran);
+        try
+        {
+            game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Reply($"[0,[{mails}]]"), times: 5);
+            await game.Open<MailPage>();
+            await game.Play(1);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    private const string Read = """{"mailId":1,"title":"Maintenance notice","body":"All done.","status":1}""";
+    private const string Claimed =
+        """{"mailId":2,"title":"Daily gift","body":"","status":2,"hasRewards":1,"previewRewards":{"gold":50}}""";
+    private const string Gift = """
+        {"mailId":3,"title":"vip3 first-time gift","body":"server words","status":1,"hasRewards":1,
+         "previewRewards":{"gold":100,"crystal":5},"expiresDaysLeft":3,"createdAt":"2026-12-30 10:00"}
+        """;
+    private const string Champion = """
+        {"mailId":4,"title":"Summit Tournament Champion","body":"x","status":0,"hasRewards":1,"previewRewards":{"crystal":20}}
+        """;
+
+    [Fact]
+    public async Task Pending_mails_come_first_in_the_servers_order_each_in_the_players_words()
+    {
+        await using var game = await Inbox(string.Join(',', Read, Gift, Claimed, Champion));
+        await game.Picture("mail-inbox");
+        Assert.Equal(
+            ["VIP3 First-time Gift", "Summit Tournament Champion!", "Maintenance notice", "Daily gift"],
+            await game.Texts(".mail-card-title")
+        );
+        Assert.Equal(
+            [
+                "Thank you for reaching VIP3! Here is your welcome gift.",
+                "You conquered the Summit Tournament! Enjoy the spoils, champion.",
+                "All done.",
+            ],
+            await game.Texts(".mail-card-body")
+        );
+        Assert.Equal(["Expires in 3d"], await game.Texts(".mail-card-expiry"));
+        Assert.Equal(["2026-12-30 10:00"], await game.Texts(".mail-card-time"));
+        Assert.Equal(2, await game.Count(".mail-done"));
+        Assert.Equal(
+            ["treasure-hoard", "winged-sword-gold", "scroll-envelope-seal", "treasure-hoard"],
+            await game.Read(() =>
+                Eyes.FindAll(".mail-card-icon")
+                    .Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "")
+                    .ToArray()
+            )
+        );
+        Assert.Equal(2, await game.Read(() => Statik.user!.pendingMailCnt));
+        Assert.Equal(
+            (false, false),
+            await game.Read(() =>
+                (Eyes.FindAll("Claim All")[0].FindAncestor<Button>() ?? Eyes.FindAll("Claim All")[0]) is var claim
+                && (Eyes.FindAll("Delete All")[0].FindAncestor<Button>() ?? Eyes.FindAll("Delete All")[0]) is var delete
+                    ? (claim.HasClass("mail-muted"), delete.HasClass("mail-muted"))
+                    : default
+            )
+        );
+        await game.Tap("Delete All");
+        await game.WaitFor("Delete all read and claimed mails?");
+    }
+
+    [Fact]
+    public async Task With_nothing_to_claim_or_delete_the_batch_buttons_say_so_and_send_nothing()
+    {
+        await using var game = await Inbox(
+            """{"mailId":5,"title":"Hello","body":"","status":0},{"mailId":6,"title":"Gift","status":2,"hasRewards":1}"""
+        );
+        Assert.Equal(["Hello", "Gift"], await game.Texts(".mail-card-title"));
+        await game.Tap("Claim All");
+        await game.WaitFor("No mail rewards to claim");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/batchClaimMails.do"));
+
+        await using var empty = await Inbox("""{"mailId":7,"title":"Hello","body":"","status":0}""");
+        await empty.Tap("Delete All");
+        await empty.WaitFor("No mails to delete");
+        Assert.False(await empty.Sees("Delete all read and claimed mails?"));
+    }
+
+    [Fact]
+    public async Task A_read_mail_whose_rewards_are_not_taken_is_still_claimed_by_claim_all()
+    {
+        await using var game = await Inbox(
+            """{"mailId":8,"title":"Gift","status":1,"hasRewards":1,"previewRewards":{"gold":10}}"""
+        );
+        game.Server.Traffic.Spoil("/batchClaimMails.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Claim All");
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
+    }
+}
