@@ -4,6 +4,7 @@ using Kestrova.Engine;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Rules;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Pvp;
 
@@ -250,6 +251,39 @@ public class SummitJourneys
         await game.Tap(".bracket-match-card >> Bye");
         await game.WaitFor("Bye — advanced automatically");
         await game.Picture("TournamentMatchPopupPage-bye");
+    }
+
+    // A signed-up player sees the lineup the server recorded and its power, six heroes at most, and may not edit it;
+    // a fair season shows no power and levels every hero.
+    [Theory]
+    [InlineData(true, 0, 900.7, "Power|812|Min 900", "summit-power-low", false)]
+    [InlineData(true, 0, 800, "Power|812|Min 800", "summit-power-good", false)]
+    [InlineData(true, 1, 800, "", "", false)]
+    public async Task The_lineup_card_shows_the_recorded_lineup_against_the_seasons_minimum(
+        bool signedUp,
+        int type,
+        double required,
+        string power,
+        string verdict,
+        bool editable
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var summary =
+            $$"""[0,{"hasTournament":true,"tournamentId":7,"status":0,"signedUp":{{(signedUp ? "true" : "false")}},"tournamentType":{{type}},"requiredPower":{{required}},"myLineupPower":812.9,"myLineupHeroes":["WolfPup","CatMeow","DragonSpark","WolfPup","CatMeow","DragonSpark","WolfPup"]}]""";
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(summary), times: 5);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor(".summit-card");
+        await game.Play(1);
+        await game.Picture($"summit-lineup-{type}");
+        Assert.Equal(power, string.Join('|', await game.Texts(".summit-power")));
+        if (verdict != "")
+            Assert.Equal(2, await game.Count(".summit-power >> ." + verdict));
+        Assert.Equal(6, await game.Count(".summit-portraits >> .hero-ribbon-card"));
+        if (type == 1)
+            Assert.Equal(Enumerable.Repeat("100", 6), await game.Texts(".summit-portraits >> .hero-ribbon-level"));
+        Assert.Equal(editable, await game.Read(() => Eyes.FindAll(".summit-adjust").OfType<Button>().Single().Enabled));
+        Assert.True(await game.Sees("Withdraw first to change your lineup"));
     }
 
     [Fact]

@@ -40,7 +40,6 @@ internal sealed class SummitLineup
 
     public bool IsEmpty => heroes.Count == 0;
 
-    /// <summary>The heroes' own powers added up, halves going to the even neighbour, as the server rates a lineup.</summary>
     /// <summary>The lineup's power by the formula that the server holds against the season's minimum.</summary>
     public static int PowerOf(IEnumerable<HeroEntity> lineup) => CombatPowerCalculator.CalcTeamPower(lineup);
 
