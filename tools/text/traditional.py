@@ -26,7 +26,7 @@ kept = set((root / "tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.
 WORDS = [
     ("幾率", "機率"), ("導彈", "飛彈"), ("鏈接", "連結"), ("硅", "矽"), ("服務器", "伺服器"), ("短信", "簡訊"),
     ("激光", "雷射"), ("芯片", "晶片"), ("多選", "複選"), ("想象", "想像"), ("熒光", "螢光"),
-    ("用戶名", "使用者名稱"), ("登錄", "登入"), ("郵箱", "信箱"), ("剪貼板", "剪貼簿"),
+    ("用戶名", "使用者名稱"), ("文件夾", "資料夾"), ("登錄", "登入"), ("郵箱", "信箱"), ("剪貼板", "剪貼簿"),
 ]
 # Character forms current in Taiwan where the converter leaves another.
 FORMS = [
