@@ -399,21 +399,26 @@ public sealed class SkillTraceJourneys
             heard = now;
         }
 
-        private Dictionary<string, int>? shownTexts;
+        private Dictionary<Element, string>? shownTexts;
 
-        /// <summary>Each text as it comes on the screen, outside the heroes' panels: the numbers and words that float up, the banners.</summary>
+        /// <summary>
+        /// Each text as it comes on the screen, outside the heroes' panels, where it first stands: the numbers and words
+        /// that float up, the banners.
+        /// </summary>
         private void FollowTexts()
         {
             var now = Texts();
-            foreach (var (text, count) in now)
+            foreach (var (element, text) in now)
             {
-                for (var extra = count - (shownTexts ?? now).GetValueOrDefault(text); extra > 0; extra--)
-                    lines.Add((frame, $"shows \"{text}"));
+                if ((shownTexts ?? now).GetValueOrDefault(element) == text)
+                    continue;
+                var at = element.WorldBounds.Center;
+                lines.Add((frame, string.Create(Inv, $"shows \"{text} about ({at.X / 10:0} {at.Y / 10:0})")));
             }
             shownTexts = now;
         }
 
-        private Dictionary<string, int> Texts()
+        private Dictionary<Element, string> Texts()
         {
             var panels = combat
                 .combatHeroDict.Values.Select(hero => hero.unitPanel?.outerContainer)
@@ -425,11 +430,11 @@ public sealed class SkillTraceJourneys
                 .SelectMany(Eyes.Displayed)
                 .Distinct()
                 .Where(element => !panels.Contains(element) && Eyes.TextOf(element).Length > 0)
-                .Select(element =>
-                    $"{Eyes.TextOf(element)}\" in {Hex(element.Resolved.Color with { A = 1 })[..6]} at {element.Resolved.FontSize.ToString("0", Inv)}"
-                )
-                .GroupBy(text => text)
-                .ToDictionary(texts => texts.Key, texts => texts.Count());
+                .ToDictionary(
+                    element => element,
+                    element =>
+                        $"{Eyes.TextOf(element)}\" in {Hex(element.Resolved.Color with { A = 1 })[..6]} at {element.Resolved.FontSize.ToString("0", Inv)}"
+                );
         }
 
         private static Dictionary<object, (object Sound, double Position)> Heard()
