@@ -104,8 +104,12 @@ public sealed record CastFigures(
             .ToArray();
         var heroes = Replays.Combat.combatHeroDict.Values.Where(hero => hero.go is not null).ToList();
         var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+        // A key that names no template names an object that the skill makes by itself.
         var templates = keys.Distinct()
-            .ToDictionary(key => key, key => Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]));
+            .ToDictionary(
+                key => key,
+                key => AssetTables.Prefabs.TryGetValue(key, out var path) ? Path.GetFileNameWithoutExtension(path) : key
+            );
         var flinching = new HashSet<long>();
         var states = new List<string>();
         var places = heroes.ToDictionary(hero => hero.id.ToString(), hero => Spot.Of(hero.go!.Position));

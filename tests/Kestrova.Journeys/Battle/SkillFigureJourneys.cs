@@ -69,6 +69,9 @@ public sealed class SkillFigureJourneys
     [InlineData("StarStrike", "StarAttack1", Above, 0.15f, 20, "Hit13", 0, "Attack")]
     [InlineData("VenomousInfest", "SkeletalPermeationProjectile", Pivot, 0.4f, 20, "LevelUpMushroom", 0.5f, "Attack")]
     [InlineData("WrathOfNature", "Nature", Pivot, 0.5f, 20, "NatureHit", 0, "Attack")]
+    [InlineData("EternalRoar", "PrickAttack", Pivot, 0, 9, "OrangeTrailHit", 0.5f, "Attack")]
+    [InlineData("EternalRoar2", "PrickAttack", Pivot, 0, 9, "OrangeTrailHit", 0.5f, "Attack")]
+    [InlineData("DeathCoil", "DeathCoilFlameSkull", Centre, 1.3f, 20, "DeathCoilMistHit", 0.5f, "Attack")]
     [InlineData("ArmatureImpact", "BlueElectricBall", Centre, 0, 13, "Hit9", 0, "Attack")]
     [InlineData("NaturalBloom", "NatureWave", Centre, 0.43f, 15, "BlueElectricBall", 0, "Cast")]
     [InlineData("PhantomThrust", "Kunai", Pivot, 0.6f, 18, "Eybate", 0, "Attack")]
@@ -145,6 +148,121 @@ public sealed class SkillFigureJourneys
             if (seen.Blows.FirstOrDefault(blow => blow.Id == id) is { } blow)
                 Assert.InRange(blow.At, flight.Gone - Frame / 2, flight.Gone + 3 * Frame);
         }
+    }
+
+    [Fact]
+    public async Task Railgun_beams_keep_their_length_their_cone_stops_short_and_the_roar_takes_its_own_time()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var beam = await game.Read(() => CastFigures.Play("EternalRoar", Pace, ["PrickAttack"]));
+        Near(new Spot(0.7f, 0.7f, 1.3f), beam.One("PrickAttack").First.Scale, "the beam's scale", within: 0.001f);
+
+        var cone = await game.Read(() => CastFigures.Play("EMRailgun", Pace, ["EMRailgunBlue", "EMRailgunBlueHit"]));
+        var (shot, flash) = (cone.One("EMRailgunBlue"), cone.One("EMRailgunBlueHit"));
+        var target = cone.Listed[0];
+        Near(new Spot(0.7f, 0.7f, 0.95f), shot.First.Scale, "the cone's scale", within: 0.001f);
+        Near(new Spot(0.5f, 0.5f, 0.5f), flash.First.Scale, "the cone's flash's scale", within: 0.001f);
+        Near(cone.CentreOf(target), flash.First.Where, "the cone's flash", within: 0.3f);
+        // The head of the cone, three units ahead of it, reaches the target.
+        var reach = MathF.Max(cone.Caster.To(cone.CentreOf(target)) - 3, 0.5f);
+        Assert.InRange(cone.Caster.To(shot.Last.Where), reach - 0.3f, reach + 0.3f);
+        Assert.InRange(flash.At - shot.At, 0.14f / Pace - 2 * Frame, 0.14f / Pace + 2 * Frame);
+        Lasts(0.12f / Pace, new Shown("the cone after its flash", [flash.First, shot.Last]));
+
+        var roar = await game.Read(() => CastFigures.Play("MechanicalRoar", 3, ["PrickAttack", "OrangeTrailHit"]));
+        Assert.InRange(roar.One("OrangeTrailHit").At - roar.One("PrickAttack").At, 0.3f - 2 * Frame, 0.3f + Frame);
+    }
+
+    [Fact]
+    public async Task Torpedoes_weave_along_the_ground_and_take_the_time_of_the_straight_way()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play("TorpedoMine", Pace, ["WaterProjectile", "Hit3"]));
+
+        var torpedoes = seen.All("WaterProjectile");
+        Assert.Equal(seen.Listed.Length, torpedoes.Length);
+        foreach (var torpedo in torpedoes)
+        {
+            var id = seen.Nearest(torpedo.Last.Where);
+            var burst = seen.All("Hit3").Single(hit => seen.Nearest(hit.First.Where) == id);
+            Near(seen.Of(id), burst.First.Where, "a torpedo's burst", within: 0.05f);
+            Near(new Spot(2, 2, 2), burst.First.Scale, "a torpedo's burst's scale", within: 0.001f);
+            Near(new Spot(0.48f, 0.48f, 0.48f), torpedo.First.Scale, "a torpedo's scale", within: 0.001f);
+            Near(new Spot(0, 0, 1), torpedo.First.Facing, "a torpedo's facing", within: 0.001f);
+            Assert.Equal(0, torpedo.Top, 0.001f);
+            var distance = seen.Caster.To(seen.Of(id));
+            var seconds = distance / (7 * Pace);
+            Assert.InRange(burst.At - torpedo.At, seconds - 3 * Frame, seconds + Frame);
+            var swing = Math.Clamp(0.12f * distance, 0.4f, 1.2f);
+            var widest = torpedo.Frames.Max(frame => Aside(seen.Caster, seen.Of(id), frame.Where));
+            Assert.InRange(widest, 0.9f * swing, 1.01f * swing);
+        }
+    }
+
+    [Fact]
+    public async Task Rockets_climb_high_and_bees_and_skulls_keep_their_size_and_pace()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var rockets = await game.Read(() =>
+            CastFigures.Play("SaturationStrike", Pace, ["RocketProjectile", "BombFireBombingHit"])
+        );
+        Assert.Contains("CritAttack", rockets.CasterStates);
+        foreach (var rocket in rockets.All("RocketProjectile"))
+            Assert.InRange(rocket.Top, 30, 52.5f);
+        Assert.Equal(
+            rockets.Listed.Order(),
+            rockets.All("BombFireBombingHit").Select(hit => rockets.Nearest(hit.First.Where)).Order()
+        );
+
+        var bees = await game.Read(() => CastFigures.Play("BeeSwarm", Pace, ["SporellaDeadlyBlow", "NatureHit"]));
+        foreach (var swarm in bees.All("SporellaDeadlyBlow"))
+        {
+            var id = bees.Nearest(swarm.Last.Where);
+            var landed = bees.All("NatureHit").Single(hit => bees.Nearest(hit.First.Where) == id);
+            Near(new Spot(0.3f, 0.3f, 0.3f), swarm.First.Scale, "a swarm's scale", within: 0.001f);
+            var seconds = bees.CasterCentre.To(bees.CentreOf(id)) / (8 * Pace);
+            Assert.InRange(landed.At - swarm.At, seconds - 3 * Frame, seconds + 2 * Frame);
+        }
+
+        var coil = await game.Read(() =>
+            CastFigures.Play("DeathCoil", Pace, ["DeathCoilFlameSkull", "DeathCoilMistHit"])
+        );
+        Lasts(2.2f, coil.One("DeathCoilMistHit"));
+    }
+
+    [Fact]
+    public async Task Wind_slash_claws_open_just_before_the_target_and_the_blow_follows()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play("WindSlash", Pace, ["WindSlashMirror", "WindImpactHit"]));
+
+        var (claws, impact) = (seen.One("WindSlashMirror"), seen.One("WindImpactHit"));
+        var (target, from) = (seen.CentreOf(seen.Listed[0]), seen.CasterCentre);
+        var back = 0.2f / from.Level(target);
+        Near(
+            target with
+            {
+                X = target.X + (from.X - target.X) * back,
+                Z = target.Z + (from.Z - target.Z) * back,
+            },
+            claws.First.Where,
+            "the claws",
+            within: 0.1f
+        );
+        Assert.Equal(0.7f, MathF.Abs(claws.First.Scale.X), 0.001f);
+        Assert.Equal(0.7f, claws.First.Scale.Y, 0.001f);
+        Lasts(5, claws);
+        Near(target, impact.First.Where, "the impact", within: 0.3f);
+        Lasts(3, impact);
+        var blow = seen.Blows.First(blow => blow.Id == seen.Listed[0]);
+        Assert.InRange(blow.At - claws.At, 0.15f / Pace - Frame, 0.15f / Pace + 2 * Frame);
+    }
+
+    /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
+    private static float Aside(Spot from, Spot to, Spot point)
+    {
+        var (dx, dz) = (to.X - from.X, to.Z - from.Z);
+        return MathF.Abs((point.X - from.X) * dz - (point.Z - from.Z) * dx) / MathF.Sqrt(dx * dx + dz * dz);
     }
 
     // The centres of the heroes are read as the cast is taken up: a turn or a pose moves them by a little, but not by
