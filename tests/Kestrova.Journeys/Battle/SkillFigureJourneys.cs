@@ -49,6 +49,9 @@ public sealed class SkillFigureJourneys
     private const string Behind = "behind";
     private const float Pace = 1.5f;
 
+    // Slow enough that a short flight takes several frames.
+    private const float Slow = 0.5f;
+
     [Theory]
     // Skill, projectile, where it starts, its scale (0 keeps the template's), its speed at a playback speed of 1, the
     // hit effect and its scale (0 keeps the template's), the caster's body animation, and where the flight ends.
@@ -157,7 +160,7 @@ public sealed class SkillFigureJourneys
         var beam = await game.Read(() => CastFigures.Play("EternalRoar", Pace, ["PrickAttack"]));
         Near(new Spot(0.7f, 0.7f, 1.3f), beam.One("PrickAttack").First.Scale, "the beam's scale", within: 0.001f);
 
-        var cone = await game.Read(() => CastFigures.Play("EMRailgun", Pace, ["EMRailgunBlue", "EMRailgunBlueHit"]));
+        var cone = await game.Read(() => CastFigures.Play("EMRailgun", Slow, ["EMRailgunBlue", "EMRailgunBlueHit"]));
         var (shot, flash) = (cone.One("EMRailgunBlue"), cone.One("EMRailgunBlueHit"));
         var target = cone.Listed[0];
         Near(new Spot(0.7f, 0.7f, 0.95f), shot.First.Scale, "the cone's scale", within: 0.001f);
@@ -166,10 +169,10 @@ public sealed class SkillFigureJourneys
         // The head of the cone, three units ahead of it, reaches the target.
         var reach = MathF.Max(cone.Caster.To(cone.CentreOf(target)) - 3, 0.5f);
         Assert.InRange(cone.Caster.To(shot.Last.Where), reach - 0.3f, reach + 0.3f);
-        Assert.InRange(flash.At - shot.At, 0.14f / Pace - 2 * Frame, 0.14f / Pace + 2 * Frame);
-        Lasts(0.12f / Pace, new Shown("the cone after its flash", [flash.First, shot.Last]));
+        Assert.InRange(flash.At - shot.At, 0.14f / Slow - 1.5f * Frame, 0.14f / Slow + 1.5f * Frame);
+        Lasts(0.12f / Slow, new Shown("the cone after its flash", [flash.First, shot.Last]));
 
-        var roar = await game.Read(() => CastFigures.Play("MechanicalRoar", 3, ["PrickAttack", "OrangeTrailHit"]));
+        var roar = await game.Read(() => CastFigures.Play("MechanicalRoar", Pace, ["PrickAttack", "OrangeTrailHit"]));
         Assert.InRange(roar.One("OrangeTrailHit").At - roar.One("PrickAttack").At, 0.3f - 2 * Frame, 0.3f + Frame);
     }
 
@@ -256,6 +259,86 @@ public sealed class SkillFigureJourneys
         Lasts(3, impact);
         var blow = seen.Blows.First(blow => blow.Id == seen.Listed[0]);
         Assert.InRange(blow.At - claws.At, 0.15f / Pace - Frame, 0.15f / Pace + 2 * Frame);
+    }
+
+    [Theory]
+    // Skill, shot, impact, then in seconds before the playback speed: from one shot to the next, the least time between two landings, the shortest and the longest flight; the shot's full scale,
+    // and the impact's.
+    [InlineData("IceSpike", "SkelvaneProjFrost", "SkelvaneHitFrost", 0.11f, 0.09f, 0.28f, 0.55f, 0.72f, 0.42f)]
+    [InlineData("MachineGunBurst", "MachineGunBullet", "MachineGunHit", 0.09f, 0.06f, 0.1f, 0.35f, 1.5f, 1.2f)]
+    public async Task A_volley_keeps_its_rhythm_and_each_shot_lands_its_own_blow(
+        string skill,
+        string shot,
+        string impact,
+        float stagger,
+        float landGap,
+        float shortest,
+        float longest,
+        float scale,
+        float impactScale
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [shot, impact]));
+
+        var shots = seen.All(shot);
+        var impacts = seen.All(impact);
+        // A free follow-up may join the volley in the air.
+        Assert.True(shots.Length >= seen.Listed.Length, $"{shots.Length} shots for {seen.Listed.Length} receivers.");
+        Assert.Equal(shots.Length, impacts.Length);
+        foreach (var (order, (flying, landed)) in shots.Zip(impacts).Index())
+        {
+            var leaves = order * stagger / Pace;
+            Assert.InRange(flying.At - shots[0].At, leaves - 1.5f * Frame, leaves + 1.5f * Frame);
+            Assert.Equal(scale, flying.Frames.Max(frame => frame.Scale.X), 0.001f);
+            Near(
+                new Spot(impactScale, impactScale, impactScale),
+                landed.First.Scale,
+                $"{impact}'s scale",
+                within: 0.001f
+            );
+            var id = seen.Nearest(landed.First.Where);
+            Assert.Contains(id, seen.Listed);
+            if (seen.Blows.FirstOrDefault(blow => blow.Id == id && blow.At >= landed.At - Frame) is { } blow)
+                Assert.InRange(blow.At, landed.At - Frame / 2, landed.At + 2 * Frame);
+            if (order == 0)
+                Assert.InRange(landed.At - flying.At, shortest / Pace - 2.5f * Frame, longest / Pace + Frame);
+            else
+                Assert.True(
+                    landed.At - impacts[order - 1].At >= landGap / Pace - Frame,
+                    $"Shot {order} landed {landed.At - impacts[order - 1].At} s after the one before."
+                );
+        }
+    }
+
+    [Theory]
+    [InlineData("BoulderToss", "GolemRockEarth")]
+    [InlineData("GlacierToss", "GolemRockIce")]
+    [InlineData("LavaToss", "Rock")]
+    public async Task A_tossed_rock_jumps_to_its_target_by_its_distance(string skill, string rock)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [rock, "PollenHit"]));
+
+        var (thrown, landed) = (seen.One(rock), seen.One("PollenHit"));
+        Assert.Contains("CritAttack", seen.CasterStates);
+        // The rock forms above the caster and a little towards its target.
+        var (centre, to) = (seen.CasterCentre, seen.CentreOf(seen.Listed[0]));
+        var ahead = 0.6f / centre.Level(to);
+        var from = new Spot(
+            centre.X + (to.X - centre.X) * ahead,
+            centre.Y + 1.5f,
+            centre.Z + (to.Z - centre.Z) * ahead
+        );
+        Near(to, landed.First.Where, "the rock's landing", within: 0.45f);
+        var distance = from.To(to);
+        Assert.InRange(landed.At - thrown.At, distance / (17 * Pace) - 2.5f * Frame, distance / (17 * Pace) + Frame);
+        var jump = MathF.Max(0.22f * distance, 1.5f);
+        var highest = thrown.Frames.Max(frame =>
+            frame.Where.Y - (from.Y + (to.Y - from.Y) * Math.Clamp(frame.Where.Level(from) / from.Level(to), 0, 1))
+        );
+        // Seen only frame by frame, the top of a short arc may fall between two frames.
+        Assert.InRange(highest, 0.8f * jump, 1.05f * jump);
     }
 
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
