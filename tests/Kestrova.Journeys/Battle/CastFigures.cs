@@ -176,6 +176,21 @@ public sealed record CastFigures(
         );
     }
 
+    /// <summary>Lists every living hero of the first receiver's side, the one that stands furthest back first.</summary>
+    public static void ListTheWholeSide(JsonNode cast)
+    {
+        var first = JsonParser.GetArray(cast, "receivers").First();
+        var side = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(first, "id"))!.isFacingCamera;
+        var all = Replays
+            .Combat.combatHeroDict.Values.Where(hero =>
+                hero.isFacingCamera == side && !hero.isDead && hero.go is not null
+            )
+            .OrderByDescending(hero => hero.posInTeam)
+            .Select(hero => (JsonNode)new JsonObject { ["id"] = hero.id });
+        cast["receivers"] = new JsonArray([.. all]);
+        cast.AsObject().Remove("excludedReceivers");
+    }
+
     /// <summary>Whether an effect was made from the template of this name, and not from one whose name merely begins so.</summary>
     private static bool IsOf(string shown, string template) =>
         shown.StartsWith(template, StringComparison.Ordinal)

@@ -279,7 +279,7 @@ public sealed class SkillFigureJourneys
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [shot, impact]));
+        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [shot, impact], CastFigures.ListTheWholeSide));
 
         var shots = seen.All(shot);
         var impacts = seen.All(impact);
@@ -332,7 +332,9 @@ public sealed class SkillFigureJourneys
         );
         Near(to, landed.First.Where, "the rock's landing", within: 0.45f);
         var distance = from.To(to);
-        Assert.InRange(landed.At - thrown.At, distance / (17 * Pace) - 2.5f * Frame, distance / (17 * Pace) + Frame);
+        // The way is run evenly from above: the rock, first seen a little way along it, has the rest of its time to go.
+        var left = (1 - thrown.First.Where.Level(from) / from.Level(to)) * distance / (17 * Pace);
+        Assert.InRange(landed.At - thrown.At, left - 1.5f * Frame, left + 1.5f * Frame);
         var jump = MathF.Max(0.22f * distance, 1.5f);
         var highest = thrown.Frames.Max(frame =>
             frame.Where.Y - (from.Y + (to.Y - from.Y) * Math.Clamp(frame.Where.Level(from) / from.Level(to), 0, 1))
