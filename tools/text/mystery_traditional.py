@@ -3,7 +3,7 @@
 that the host answers a Traditional Chinese player, and the mode's screens show to one, in Traditional characters.
 
 The texts are the Chinese fields of the cases and investigators in content/data/mystery and the Chinese literals of
-the host's code, the mystery screens and the valley. Each line is "simplified<TAB>traditional"; line breaks and tabs inside a text are written as \\n
+the host's code, the mystery screens and the valley, each folder with the folders of its parts. Each line is "simplified<TAB>traditional"; line breaks and tabs inside a text are written as \\n
 and \\t. Single characters that change come last, each with the form most texts give it, for the parts of an answer
 that are made up at play time: each one as the converter writes it alone. Every clause of a text between two stops
 also stands on its own line, converted as in its text. Needs the opencc command, as tools/text/traditional.py does.
@@ -23,7 +23,6 @@ code = [
     root / "src/Kestrova.LocalServer/Mystery",
     root / "src/Kestrova.Rules/Mystery",
     root / "src/Kestrova.Client/Pages/Mystery",
-    root / "src/Kestrova.Client/Pages/Mystery/Popups",
     root / "src/Kestrova.Client/Pages/Explore",
 ]
 CJK = re.compile(r"[\u3400-\u9fff]")
@@ -44,7 +43,7 @@ def chinese_fields(value, out):
 
 
 def literals(folder, out):
-    for path in sorted(folder.glob("*.cs")):
+    for path in sorted(folder.rglob("*.cs")):
         for match in LITERAL.finditer(path.read_text()):
             text = match.group(1).encode().decode("unicode_escape").encode("latin-1").decode("utf-8")
             out.add(text)

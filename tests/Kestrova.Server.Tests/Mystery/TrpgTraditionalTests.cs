@@ -1,8 +1,9 @@
+using System.Text.RegularExpressions;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Server.Tests.Mystery;
 
-public sealed class TrpgTraditionalTests
+public sealed partial class TrpgTraditionalTests
 {
     [Fact]
     public void Every_known_text_converts_whole_to_its_own_form()
@@ -17,6 +18,56 @@ public sealed class TrpgTraditionalTests
         Assert.True(wholes.Count > 1000);
         Assert.All(wholes, pair => Assert.Equal(pair[1], table.Convert(pair[0])));
     }
+
+    // The table is written from the mystery's code as well as its data, down into the folders of each screen's parts.
+    // A clause that it leaves out reaches a Traditional reader converted character by character, each character in
+    // its usual form whatever the word around it.
+    [Fact]
+    public void Every_Chinese_clause_of_the_mystery_code_has_its_whole_text_in_the_table()
+    {
+        var table = File.ReadLines(TrpgTraditional.TablePath).Select(line => line.Split('\t')).ToList();
+        var known = table.Select(pair => pair[0]).ToHashSet();
+        var changing = table.Where(pair => pair[0].Length == 1).Select(pair => pair[0][0]).ToHashSet();
+        string[] roots =
+        [
+            "Kestrova.LocalServer/Mystery",
+            "Kestrova.Rules/Mystery",
+            "Kestrova.Client/Pages/Mystery",
+            "Kestrova.Client/Pages/Explore",
+        ];
+        var clauses = roots
+            .SelectMany(root =>
+                Directory.EnumerateFiles(Path.Combine(SourceFolder(), root), "*.cs", SearchOption.AllDirectories)
+            )
+            .SelectMany(file =>
+                Literal()
+                    .Matches(File.ReadAllText(file))
+                    .Where(match => !match.Groups[1].Value.Contains('\\'))
+                    .SelectMany(match => match.Groups[1].Value.Split(Stops))
+                    .Select(clause => (file: Path.GetFileName(file), clause: clause.Trim()))
+            )
+            .Where(line => line.clause.Length > 1 && line.clause.Any(changing.Contains))
+            .ToList();
+        Assert.Contains(clauses, line => line.file == "EncounterCheckRoll.cs");
+        Assert.All(clauses, line => Assert.True(known.Contains(line.clause), $"{line.file}: {line.clause}"));
+    }
+
+    private static readonly char[] Stops = "，。！？；：、（）「」【】《》“”\n".ToCharArray();
+
+    private static string SourceFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Kestrova.slnx")))
+            folder = folder.Parent!;
+        return Path.Combine(folder.FullName, "src");
+    }
+
+    [GeneratedRegex(
+        """
+            "((?:[^"\\\n]|\\.)*)"
+            """
+    )]
+    private static partial Regex Literal();
 }
 
 [CollectionDefinition(nameof(TrpgTraditionalMemoryTests), DisableParallelization = true)]
