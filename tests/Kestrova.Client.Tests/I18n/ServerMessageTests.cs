@@ -8,7 +8,7 @@ public class ServerMessageTests
     [Theory]
     [InlineData("en", "The game cannot save: the disk is full.")]
     [InlineData("cn", "磁盘已满")]
-    [InlineData("tw", "磁盤已滿")]
+    [InlineData("tw", "磁碟已滿")]
     [InlineData("es", "el disco está lleno")]
     [InlineData("pt", "o disco está cheio")]
     [InlineData("ru", "диск заполнен")]
