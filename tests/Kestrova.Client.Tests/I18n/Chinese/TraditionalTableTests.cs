@@ -64,6 +64,13 @@ public class TraditionalTableTests
         ("套用", "应用"),
         ("聯絡", "联系"),
         ("下注時段", "下注窗口"),
+        ("無法復原", "无法撤销"),
+        ("重設視角", "重置视图"),
+        ("造型", "皮肤"),
+        ("不相符", "不匹配"),
+        ("相符的", "匹配的"),
+        ("連線失敗", "连接失败"),
+        ("不符規定", "不合规"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
