@@ -28,6 +28,8 @@ public class HeroJourneys
         await game.WaitFor(".hd-level-button");
         await game.Play(0.5f);
         Assert.Equal([step], await game.Texts(".hd-level-button"));
+        // Nothing worn, nothing to take off.
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll("Unequip All")[0]).Enabled));
     }
 
     [Fact]
@@ -59,6 +61,60 @@ public class HeroJourneys
         );
         Assert.Equal(0, await game.Count(".nav-lock"));
         Assert.Equal(asked, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+    }
+
+    // The figures under the hero as its record holds them: health rounded half to even, a linked hero's own level,
+    // a worn gear's level and its quality's paper, and an action row without the skin button until the last form.
+    [Fact]
+    public async Task The_details_page_draws_the_heroes_figures_gear_and_actions_from_its_record()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroDetailsPage>(page =>
+        {
+            var gear = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
+            (gear.level, gear.qualityLevel) = (3, 12);
+            page.hero = new()
+            {
+                heroId = 0,
+                heroName = "WolfPup",
+                level = 10,
+                eliteLevel = 2,
+                isNecromance = true,
+                originalLevel = 40,
+                strength = 12,
+                agility = 34,
+                intellect = 5,
+                maxHealth = 1234.5f,
+                armor = 7,
+                resistance = 8,
+                resilience = 9,
+                gearSlotCnt = 3,
+                gears = [gear],
+                types = ["Beast"],
+            };
+        });
+        await game.WaitFor("#firstEquippedGearSlot");
+        await game.Play(0.5f);
+        await game.Picture("hero-details-figures");
+        Assert.Equal(
+            "Lv. 10 (Linked - original Lv.40)|Advance|2",
+            string.Join('|', await game.Texts(".hero-details-level-row"))
+        );
+        Assert.Equal(
+            "12|34|5|1234|7|8|9",
+            string.Join(
+                '|',
+                await game.Read(() =>
+                    Eyes.FindAll(".hero-details-bottom-row >> .attribute-texts >> .attribute-value")
+                        .Select(value => ((TextElement)value).Text)
+                        .ToArray()
+                )
+            )
+        );
+        Assert.Equal(["3"], await game.Texts(".hd-medal-level"));
+        Assert.Equal(1, await game.Count(".hd-gear-paper-9"));
+        Assert.Equal(3, await game.Count(".hd-skill-slot"));
+        Assert.Equal(["Demo", "Retrain", "Talent", "Unequip All", "Auto Equip"], await game.Texts(".hd-action-row"));
     }
 
     private const string FirstCard = "#firstHeroCardButton";
