@@ -1,0 +1,89 @@
+using Kestrova.Client.Pages.Advancement;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Advancement;
+
+/// <summary>The automatic advancement's choice, costs and refusals, over a roster of four spare heroes.</summary>
+public sealed class AutoAdvanceJourneys
+{
+    // Two proposals of 15,000 gold and 4,500 experience each; the first one that the player can pay is ticked.
+    private static async Task<Game> Proposing(int gold, int experience)
+    {
+        var game = await Game.Start(Saves.Veteran);
+        try
+        {
+            await game.Do(() =>
+            {
+                var user = Statik.user!;
+                (user.gold, user.experience) = (gold, experience);
+                user.heroes =
+                [
+                    .. new[] { "WolfPup", "WolfPup", "Bee", "Bee" }.Select(
+                        (name, index) =>
+                            new HeroEntity
+                            {
+                                heroId = index + 1,
+                                heroName = name,
+                                rootHeroName = name,
+                                level = 1,
+                                types = [name == "Bee" ? "Bug" : "Beast"],
+                            }
+                    ),
+                ];
+            });
+            await game.Open<AutoAdvancePage>();
+            await game.WaitFor(".auto-advance-toggle");
+            await game.Play(0.5f);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static Task<string> Costs(Game game) =>
+        game.Read(() =>
+            string.Join(
+                ' ',
+                Eyes.FindAll("#auto-advance-cost-row >> .cost-label").Select(label => ((TextElement)label).Text)
+            )
+        );
+
+    [Fact]
+    public async Task The_first_affordable_proposal_is_ticked_and_all_of_them_are_refused_for_what_is_short()
+    {
+        await using var game = await Proposing(gold: 20_000, experience: 50_000);
+        Assert.Equal(2, await game.Count(".auto-advance-toggle"));
+        Assert.Equal(
+            new[] { true, false },
+            await game.Read(() =>
+                Eyes.FindAll(".auto-advance-toggle").Select(toggle => ((Toggle)toggle).Value).ToArray()
+            )
+        );
+        Assert.Equal("20k / 15k 50k / 4500", await Costs(game));
+        Assert.Equal(["Select All", "Advance"], await game.Texts(".auto-advance-bottom-row"));
+        Assert.Null(await game.Read(() => Eyes.FindAll(".auto-advance >> Advance")[0].Style.Opacity));
+
+        await game.Tap("Select All");
+        Assert.Equal(["Unselect", "Advance"], await game.Texts(".auto-advance-bottom-row"));
+        Assert.Contains("<color", await Costs(game));
+        Assert.Equal(0.55f, await game.Read(() => Eyes.FindAll(".auto-advance >> Advance")[0].Style.Opacity));
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("Not Enough Gold");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/autoAdvanceHero.do"));
+
+        await game.Tap("Unselect");
+        Assert.Equal(0.45f, await game.Read(() => Eyes.FindAll(".auto-advance >> Advance")[0].Style.Opacity));
+    }
+
+    [Fact]
+    public async Task With_gold_enough_a_shortfall_of_experience_is_named()
+    {
+        await using var game = await Proposing(gold: 100_000, experience: 5_000);
+        await game.Tap("Select All");
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("Not Enough Experience");
+    }
+}
