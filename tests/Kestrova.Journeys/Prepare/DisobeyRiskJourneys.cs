@@ -1,0 +1,42 @@
+using Kestrova.Client.Pages.Prepare;
+
+namespace Kestrova.Journeys.Prepare;
+
+/// <summary>The popup behind the disobey hint, as it is drawn from the field.</summary>
+public sealed class DisobeyRiskJourneys
+{
+    [Fact]
+    public async Task The_heroes_above_their_trainer_are_listed_in_field_order_with_their_level_and_chance()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        await game.Do(() => Field.Page.playerTrainer!.level = 30);
+        var lineup = await game.Read(() =>
+            Field
+                .Page.playerTeam!.Members.Select(unit => unit.staticHero)
+                .Select(hero => (Statik.languageHandler.GetHeroNameLabel(hero.heroName), hero.level))
+                .ToArray()
+        );
+        // One hero well above the trainer, one just above, one level with it and one below, whatever the save holds.
+        int[] levels = [45, 31, 30, 12, .. lineup.Skip(4).Select(_ => 30)];
+        await game.Do(() =>
+        {
+            foreach (var (unit, level) in Field.Page.playerTeam!.Members.Zip(levels))
+                unit.staticHero.level = level;
+            Field.Page.RefreshSide();
+        });
+
+        await game.Tap("#cp2-disobey-hint");
+        await game.WaitFor<DisobeyRiskPopupPage>();
+        Assert.Equal(
+            [
+                "Disobedience Risk",
+                "Current Trainer Level: Lv.30",
+                "These monsters may disobey:",
+                $"{lineup[0].Item1} (Lv.45, 20%)",
+                $"{lineup[1].Item1} (Lv.31, 2%)",
+            ],
+            (await game.Texts(".disobey")).Take(5)
+        );
+    }
+}
