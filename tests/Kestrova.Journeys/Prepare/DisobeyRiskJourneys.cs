@@ -28,6 +28,8 @@ public sealed class DisobeyRiskJourneys
 
         await game.Tap("#cp2-disobey-hint");
         await game.WaitFor<DisobeyRiskPopupPage>();
+        // Below the rows come the rule and the button.
+        Assert.Equal("OK", (await game.Texts(".disobey"))[^1]);
         Assert.Equal(
             [
                 "Disobedience Risk",
@@ -36,7 +38,7 @@ public sealed class DisobeyRiskJourneys
                 $"{lineup[0].Item1} (Lv.45, 20%)",
                 $"{lineup[1].Item1} (Lv.31, 2%)",
             ],
-            (await game.Texts(".disobey")).Take(5)
+            (await game.Texts(".disobey")).SkipLast(2)
         );
     }
 }
