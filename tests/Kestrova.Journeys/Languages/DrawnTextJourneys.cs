@@ -42,6 +42,7 @@ public abstract class DrawnTextJourneys(string code)
         },
         { "pt", ["GachaWishlistPopupPage", "SkelvanePreparePage"] },
         { "tl", ["ChapterMapPage"] },
+        { "tw", ["EmailEditorPage", "ConfirmUpdateGoogAuthPopupPage", "AccountPage"] },
         { "id", ["TournamentPageV2"] },
         { "es", ["BondIntroPage", "RetrainHeroPopupPage"] },
         { "vi", ["TrainerListPage", "TrainerDetailsPopupPage"] },
