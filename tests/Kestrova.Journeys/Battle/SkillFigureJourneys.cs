@@ -343,6 +343,42 @@ public sealed class SkillFigureJourneys
         Assert.InRange(highest, 0.8f * jump, 1.05f * jump);
     }
 
+    [Fact]
+    public async Task Lava_bursts_at_the_target_and_its_splashes_arc_from_there_to_the_neighbours()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() =>
+            CastFigures.Play("LavaBurst", Pace, ["LavaBurstImpactFire", "LavaBurstProjectile"])
+        );
+
+        var bursts = seen.All("LavaBurstImpactFire");
+        var main = bursts[0];
+        var target = seen.Nearest(main.First.Where);
+        Near(seen.CentreOf(target), main.First.Where, "the burst", within: 0.3f);
+        Lasts(2.5f, main);
+        Near(new Spot(1, 1, 1), main.First.Scale, "the burst's scale", within: 0.001f);
+        var blow = seen.Blows.First(blow => blow.Id == target);
+        Assert.InRange(blow.At - main.At, 0.12f / Pace - Frame, 0.12f / Pace + 2 * Frame);
+
+        var splashes = seen.All("LavaBurstProjectile");
+        Assert.NotEmpty(splashes);
+        foreach (var splash in splashes)
+        {
+            var to = seen.Nearest(splash.Last.Where);
+            var landed = bursts.Single(burst => burst != main && seen.Nearest(burst.First.Where) == to);
+            Near(seen.CentreOf(to), landed.First.Where, "a splash's burst", within: 0.3f);
+            var (from, end) = (main.First.Where, landed.First.Where);
+            // The way is run evenly from above, so the flame, first seen a little way along, has the rest to go.
+            var left = (1 - splash.First.Where.Level(from) / from.Level(end)) * from.To(end) / (5 * Pace);
+            Assert.InRange(landed.At - splash.At, left - 1.5f * Frame, left + 1.5f * Frame);
+            var highest = splash.Frames.Max(frame =>
+                frame.Where.Y
+                - (from.Y + (end.Y - from.Y) * Math.Clamp(frame.Where.Level(from) / from.Level(end), 0, 1))
+            );
+            Assert.InRange(highest, 0.9f * 4, 1.02f * 4);
+        }
+    }
+
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
     private static float Aside(Spot from, Spot to, Spot point)
     {
