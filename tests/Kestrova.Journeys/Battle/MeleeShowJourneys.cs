@@ -308,6 +308,92 @@ public sealed class MeleeShowJourneys
             },
             After: 4.5f
         ),
+        // Ghost Fire: the first wisp flies 0.35 into the cast, growing to its own size in 0.2, and burns of 1.05 mark
+        // those that it reaches.
+        ["GhostFire"] = new(
+            t =>
+            {
+                var wisp = t.First("GhostFireGreen");
+                At(0.35f, wisp.At, "the first wisp");
+                var full = t.Templates["GhostFireGreen"].LocalScale[0];
+                Assert.True(wisp.ScaleAt(wisp.At + 0.1f) < full * 0.95f, "The wisp did not grow.");
+                Near(full, wisp.ScaleAt(wisp.At + 0.2f + CastTrace.Step), "the wisp's grown size");
+                var burn = t.First("SoulFireGreenBurn");
+                Scaled(burn, [1.05f, 1.05f, 1.05f]);
+                At(burn.At + 2, burn.Gone, "the burn's end");
+            },
+            After: 4,
+            ListTwo: false,
+            WithOutcomes: true,
+            Templates: ["GhostFireGreen"]
+        ),
+        // Firepower Suppression: 0.3 into the pose the rain of 0.5 opens, at a quarter power of the speed ratio, and
+        // the first of several waves strikes after 0.75 of its time (1.2 when it is the only one).
+        ["FirepowerSuppression"] = new(
+            t =>
+            {
+                var rain = t.First("FirepowerRain");
+                At(0.3f, rain.At, "the rain");
+                Scaled(rain, [0.5f, 0.5f, 0.5f]);
+                var pace = rain.Speeds[0];
+                Assert.Contains(MathF.Round((t.Hit - rain.At) * pace, 2), new[] { 0.75f, 1.2f });
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Nano Spider Bots: a spread of 1.2 at the blow for 4 s, and four bots of 0.18 for each living unit, each setting
+        // off 0.7 from the caster.
+        ["NanoSpiderBots"] = new(
+            t =>
+            {
+                var spread = t.First("NanoSpread");
+                At(t.State("Cast").Blow, spread.At, "the spread");
+                Scaled(spread, [1.2f, 1.2f, 1.2f]);
+                At(spread.At + 4, spread.Gone, "the spread's end");
+                var bots = t.Named("SpiderQueenRobot").ToList();
+                Assert.Equal(4 * t.Places.Count, bots.Count);
+                var home = CastTrace.Of(t.Places[t.Caster]).WithY(0);
+                foreach (var bot in bots)
+                {
+                    Near(t.Templates["SpiderQueenRobot"].LocalScale[0] * 0.18f, bot.LocalScale[0], "a bot's size");
+                    Assert.InRange(Vector3.Distance(home, CastTrace.Of(bot.Position).WithY(0)), 0.55f, 0.85f);
+                }
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Templates: ["SpiderQueenRobot"]
+        ),
+        // Power Surge: a spray of 0.5 fires for 1.05 and trails off for 0.6, at a quarter power of the speed ratio,
+        // its layers restarted at 1.45 times that.
+        ["PowerSurge"] = new(
+            t =>
+            {
+                var spray = t.First("ScatterSurge");
+                Scaled(spray, [0.5f, 0.5f, 0.5f]);
+                var pace = spray.Speeds[0] / 1.45f;
+                At(spray.At + (1.05f + 0.6f) / pace, spray.Gone, "the spray's end");
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        ["ParasiticBeak"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["SoulReaper"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["FeatherBlade"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["QuillSpray"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["NaturalErosion"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["ShadowClone"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["Rush"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["SpiderBite"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["ShellBash"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["UnleashFury"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["VenomSplash"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["VenomSpray"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["SporeOutbreak"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["Sunbathing"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        ["LethalSpiderNest"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
