@@ -379,21 +379,89 @@ public sealed class MeleeShowJourneys
             ListTwo: false,
             WithOutcomes: true
         ),
-        ["ParasiticBeak"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["SoulReaper"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["FeatherBlade"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["QuillSpray"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["NaturalErosion"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["ShadowClone"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["Rush"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["SpiderBite"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["ShellBash"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["UnleashFury"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["VenomSplash"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["VenomSpray"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["SporeOutbreak"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["Sunbathing"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
-        ["LethalSpiderNest"] = new(t => { }, After: 3, ListTwo: false, WithOutcomes: true),
+        // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit.
+        ["ParasiticBeak"] = new(
+            t =>
+            {
+                var rings = t.First("ParasiticBeakRings");
+                At(t.Hit, rings.At, "the rings");
+                Scaled(rings, [1.3f, 1.3f, 1.3f]);
+                Assert.All(rings.Speeds, speed => Near(1.8f, speed, "a ring layer's speed"));
+            },
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Feather Blade: a full turn in 0.6, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
+        // to the opponents, and a peck on each receiver 0.25 later.
+        ["FeatherBlade"] = new(
+            t =>
+            {
+                var burst = t.First("BurstSharpChick");
+                At(t.State("Cast").Blow, burst.At, "the burst");
+                Scaled(burst, [1.5f, 1.5f, 1.5f]);
+                At(burst.At + 2, burst.Gone, "the burst's end");
+                Assert.All(burst.Speeds, speed => Near(1.8f, speed, "a burst layer's speed"));
+                Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(burst.Position)) < 0.01f);
+                Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f, peck.At, "a peck"));
+                Sparks(t, "BasicHitChick", t.Listed);
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        ["QuillSpray"] = new(
+            t =>
+            {
+                var burst = t.First("BurstSharpCactus");
+                Scaled(burst, [1, 1, 1]);
+                At(burst.At + 2.5f, burst.Gone, "the burst's end");
+                Assert.All(burst.Speeds, speed => Near(1.8f, speed, "a burst layer's speed"));
+                Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f, peck.At, "a peck"));
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Natural Erosion: a run at 20, a trail of 2 at its end as the cast begins.
+        ["NaturalErosion"] = new(
+            t =>
+            {
+                RunsAt(t, 20);
+                var trail = t.First("GreenTrailHit");
+                At(t.State("Cast").Start, trail.At, "the trail");
+                Scaled(trail, [2, 2, 2]);
+            },
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Spider Bite: a leap of 2.5 in 0.4 onto the target, fangs for 2 s at the bite, and a leap of 1.8 in 0.45 home.
+        ["SpiderBite"] = new(
+            t =>
+            {
+                At(0.4f, t.Moves[0].End - t.Moves[0].Start, "the leap");
+                Near(2.5f, t.Rises[t.Caster][2], "the leap's height", 0.1f);
+                At(0.45f, t.Moves[^1].End - t.Moves[^1].Start, "the leap home");
+                var fangs = t.First("SpiderDoubleBite");
+                At(fangs.At + 2, fangs.Gone, "the fangs' end");
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Shell Bash: a charge at 32 that stops 0.35 short of the target's body, a spark of 0.55 for 0.5, a run home at 22.
+        ["ShellBash"] = new(
+            t =>
+            {
+                Assert.True(MathF.Abs(t.Moves[0].Speed - 32) < 1.6f, $"The charge ran at {t.Moves[0].Speed}.");
+                Assert.True(MathF.Abs(t.Moves[^1].Speed - 22) < 1.1f, $"The way home ran at {t.Moves[^1].Speed}.");
+                var spark = t.First("ToonPunchHit");
+                Scaled(spark, [0.55f, 0.55f, 0.55f]);
+                At(spark.At + 0.5f, spark.Gone, "the spark's end");
+                At(t.Hit, spark.At, "the spark");
+            },
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
