@@ -363,6 +363,8 @@ public sealed partial class ExplorePage
 
     internal DailyAtmosphereMood currentMood => scene.Atmosphere.Mood;
 
+    private protected override ValleyProps Props => scene.Props;
+
     public void SetupAtmosphere() => scene.Atmosphere.Setup(terrainRoot, Owner);
 
     public void RestoreSavedLights() => scene.Atmosphere.RestoreSavedLights();

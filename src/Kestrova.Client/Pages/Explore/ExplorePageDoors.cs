@@ -29,6 +29,23 @@ public abstract class ExplorePageDoors : SceneUIPage
     public static bool HasActiveExploreInstance =>
         Valley.activeExploreInstance.IsAlive() && Valley.activeExploreInstance.player is not null;
 
+    /// <summary>Whether the valley stands in its snow theme.</summary>
+    public static bool IsSnowTheme => Valley.IsSnowTheme;
+
+    public static bool TryResolveLeadHeroName(IReadOnlyList<HeroEntity>? heroes, out string heroName) =>
+        ValleyAvatar.TryResolveLeadHeroName(heroes, out heroName);
+
+    public static void ApplyParchmentBadgeStyle(Label? label, bool doneOrLocked, bool highlighted) =>
+        ValleyNodeBadges.ApplyParchmentBadgeStyle(label, doneOrLocked, highlighted);
+
+    /// <summary>The usable things and the case's points of the world that stands.</summary>
+    private protected abstract ValleyProps Props { get; }
+
+    public void BuildInteractBadgeUI(InteractableProp prop) => Props.BuildInteractBadgeUI(prop);
+
+    public void SpawnMysteryNodeInteractable(TrpgMysteryScriptDef script, TrpgMysteryNodeSpec node, int orderNo) =>
+        Props.SpawnMysteryNodeInteractable(script, node, orderNo);
+
     /// <summary>No campaign dungeon leads here in this release; the developer's test page is the way in.</summary>
     public static bool IsExploreDungeon(long dungeonId) => false;
 

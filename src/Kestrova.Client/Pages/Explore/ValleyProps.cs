@@ -25,13 +25,17 @@ public sealed class ValleyProps(
 
     private ValleyCasePoints Points => points ??= new ValleyCasePoints(host, scenery, landmarks, blockers, AddProp);
 
+    /// <summary>One of the script's points, numbered by its order in the case.</summary>
+    public void SpawnMysteryNodeInteractable(TrpgMysteryScriptDef script, TrpgMysteryNodeSpec node, int orderNo) =>
+        Points.SpawnMysteryNodeInteractable(script, node, orderNo);
+
     /// <summary>Places the case's points and chests, the village sign and the shrine.</summary>
     public void BuildInteractiveContent()
     {
         EnsureMaterials();
         var script = TrpgMysteryRegistry.GetScript(ValleyState.Current.SafeScriptIndex);
         foreach (var (order, node) in script.nodes.Index())
-            Points.SpawnMysteryNodeInteractable(script, node, order + 1);
+            SpawnMysteryNodeInteractable(script, node, order + 1);
         foreach (var chest in script.chests)
             SpawnTreasureChest(
                 chest.chestId ?? "",

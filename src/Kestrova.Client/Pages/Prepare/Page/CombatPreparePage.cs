@@ -333,6 +333,9 @@ public partial class CombatPreparePage : AbstractCombatPage
 
     internal void TryShowEncounterPopup() => encounter.TryOffer();
 
+    /// <summary>Sends the encounter's battle with the lineup on the field.</summary>
+    internal void StartEncounterCombat(JsonNode encounter) => this.encounter.Start(encounter);
+
     public virtual List<string> GetEquippedRunesForCombat() =>
         RuneConfig.GetEquippedRunesRequestList(UseStaticGears, LendsAllRunes);
 

@@ -25,7 +25,7 @@ internal sealed class RoadEncounter(CombatPreparePage page)
             );
     }
 
-    private void Start(JsonNode encounter)
+    public void Start(JsonNode encounter)
     {
         if (!page.TryBuildCombatSubmissionParams(out var form, saveAdventureLineup: false))
             return;
