@@ -1,0 +1,73 @@
+using Kestrova.Client.Pages.BattlePopups;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>The banner before an ultimate: how long it stays, whom it tells when it ends, and how it writes the name.</summary>
+public sealed class PreCastBannerJourneys
+{
+    // Counted inside the client, by the banners' waiters.
+    private static int ended;
+
+    [Fact]
+    public async Task The_banner_stays_a_second_at_least_and_tells_its_waiter_once_unless_it_is_closed_by_force()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (shown, told) = await game.Read(() => Stay(closeIn: 0.3f));
+        Assert.InRange(shown, 1, 1.2f);
+        Assert.Equal(1, told);
+        (shown, told) = await game.Read(() => Stay(closeIn: 2));
+        Assert.InRange(shown, 2, 2.2f);
+        Assert.Equal(1, told);
+
+        var closed = await game.Read(() =>
+        {
+            ended = 0;
+            Open(closeIn: 2);
+            Stage.Host.Run(1);
+            PreCastImagePopupPage.CloseActiveIfAny();
+            Stage.Host.Run(1.5f);
+            return (Eyes.FindAll(".precast-band").Count, ended);
+        });
+        Assert.Equal((0, 0), closed);
+    }
+
+    /// <summary>How long a banner showed, and how often it told its waiter.</summary>
+    private static (float Seconds, int Told) Stay(float closeIn)
+    {
+        ended = 0;
+        var start = Clock.Time;
+        Open(closeIn);
+        Stage.Await(() => Eyes.FindAll(".precast-skill-text").Count > 0, 1, () => "No banner showed.");
+        Stage.Await(() => Eyes.FindAll(".precast-band").Count == 0, 5, () => "The banner stayed.");
+        return (Clock.Time - start, ended);
+    }
+
+    private static void Open(float closeIn)
+    {
+        var banner = SingletonComponent.instanceContainer.InitIntance<PreCastImagePopupPage>(false);
+        (banner.imageRourceName, banner.skillName, banner.closeIn) = ("Wolf", "FireBall", closeIn);
+        banner.onComplete = () => ended++;
+        Stage.Navigator.LoadAndRecrodPage(banner);
+    }
+
+    [Theory]
+    [InlineData("Fire Ball", false)]
+    [InlineData("Bola de fuego", false)]
+    [InlineData("Огненный шар", true)]
+    [InlineData("火球", true)]
+    public async Task A_name_beyond_plain_letters_takes_the_larger_look(string name, bool larger)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Open(closeIn: 5));
+        await game.WaitFor(".precast-skill-text");
+        Assert.Equal(
+            larger,
+            await game.Read(() =>
+            {
+                var label = Eyes.FindAll(".precast-skill-text").OfType<TextElement>().Single();
+                PreCastImagePopupPage.WriteSkillName(label, name);
+                return label.HasClass("precast-skill-text-cjk");
+            })
+        );
+    }
+}
