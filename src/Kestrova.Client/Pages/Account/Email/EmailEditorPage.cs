@@ -40,7 +40,7 @@ public sealed class EmailEditorPage() : AuthPage("email")
         Statik.CheckFreePass();
         Open<AuthConfirmPopupPage>(popup =>
         {
-            popup.title = Text("AreYouSureUnbindEmail") + "?";
+            popup.title = Punctuation.Asked(Text("AreYouSureUnbindEmail"));
             popup.content = Text("UnbindEmailNotificationWarning");
             popup.confirmCallback = () => Send("/unbindEmail.do", null, unbindButton, OnUnbound);
         });

@@ -14,7 +14,7 @@ internal static class SignOut
         var username = Statik.user?.username;
         Open<ComfirmPopupPage>(popup =>
         {
-            popup.title = Text("LogoutConfirmTitle") + "?";
+            popup.title = Punctuation.Asked(Text("LogoutConfirmTitle"));
             popup.content = Text("LogoutConfirmContent");
             if (!string.IsNullOrEmpty(username))
                 popup.content += "\n\n" + TextWith("LogoutUsernameHintFmt", username);
