@@ -624,6 +624,9 @@ public sealed partial class BastrelBattlePage
 
     bool IStatusVisualsHost.BattlePaused => battlePaused;
 
+    /// <summary>Reads the battle's labels again in the language just chosen, without reloading the page.</summary>
+    public void RefreshLanguageLabels() => hud.RefreshLanguageLabels();
+
     // What the heads-up display asks of the page; the display itself is BastrelWarHud's.
     int IWarHudHost.MyBarrackCount => MyBarrackCount;
 
