@@ -34,4 +34,27 @@ public sealed class MallTextTests : ServerTest
         static IEnumerable<(JsonNode, string)> Each(JsonNode? records, params string[] keys) =>
             records!.AsArray().SelectMany(record => keys.Select(key => (record!, key)));
     }
+
+    /// <summary>A good of one item is titled with that item's own name, as the bag and the item's details name it.</summary>
+    [Fact]
+    public async Task A_good_of_one_item_bears_the_item_name_of_each_language_table()
+    {
+        var player = await NewPlayer();
+        var goods = (await player.Call("/getMallOverview.do"))["permanentGoods"]!.AsArray();
+        var names = new[] { "en", "cn" }.ToDictionary(language => language, ItemNames);
+        var single = goods
+            .Where(good => (string?)good!["titleEn"] == names["en"].GetValueOrDefault((string)good!["iconName"]!))
+            .ToList();
+
+        Assert.Contains(single, good => (string?)good!["goodsCode"] == "spirit_scroll");
+        Assert.All(single, good => Assert.Equal(names["cn"][(string)good!["iconName"]!], (string?)good!["titleCn"]));
+
+        static Dictionary<string, string> ItemNames(string language) =>
+            JsonNode
+                .Parse(
+                    File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", language, "items.json"))
+                )!
+                .AsObject()
+                .ToDictionary(pair => pair.Key, pair => (string)pair.Value!);
+    }
 }

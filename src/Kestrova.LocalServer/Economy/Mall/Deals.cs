@@ -27,7 +27,7 @@ internal static class Deals
         new(
             "spirit_scroll",
             new("Monster", "灵兽"),
-            new("Spirit Scroll", "灵魂卷轴"),
+            new("Spirit Summoning Scroll", "灵魂召唤卷轴"),
             new("A summon that always yields a monster.", "必定召唤出灵兽的一次召唤。"),
             "SpiritSummoningScroll",
             1,
