@@ -462,6 +462,57 @@ public sealed class MeleeShowJourneys
             ListTwo: false,
             WithOutcomes: true
         ),
+        // Venom Splash: a glob of 0.9 flies for 0.7 and bursts where it lands at 0.6, its layers at 1.35 times the pace.
+        ["VenomSplash"] = new(
+            t =>
+            {
+                var glob = t.First("GooProjectile");
+                At(glob.At + 0.7f, glob.Gone, "the glob's landing");
+                Scaled(glob, [0.9f, 0.9f, 0.9f]);
+                var burst = t.First("PoisonExplosion");
+                At(glob.Gone, burst.At, "the burst");
+                Scaled(burst, [0.6f, 0.6f, 0.6f]);
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Venom Spray: a fog of 1.5 at 0.7 times the pace.
+        ["VenomSpray"] = new(
+            t =>
+            {
+                var fog = t.First("PoisonFog");
+                Scaled(fog, [1.5f, 1.5f, 1.5f]);
+                Assert.All(fog.Speeds, speed => Near(0.7f, speed, "a fog layer's speed"));
+            },
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Spore Outbreak: a burst of 0.65 that lasts 3 at its own pace.
+        ["SporeOutbreak"] = new(
+            t =>
+            {
+                var burst = t.First("SporeOutbreakBurst");
+                Scaled(burst, [0.65f, 0.65f, 0.65f]);
+                At(burst.At + 3 / burst.Speeds[0], burst.Gone, "the burst's end");
+            },
+            After: 4,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
+        // Lethal Spider Nest: a cone of 1.5 at the blow, for 0.8.
+        ["LethalSpiderNest"] = new(
+            t =>
+            {
+                var cone = t.First("ConalSpliff_Nature");
+                At(t.State("Cast").Blow, cone.At, "the cone");
+                Scaled(cone, [1.5f, 1.5f, 1.5f]);
+                At(cone.At + 0.8f, cone.Gone, "the cone's end");
+            },
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
