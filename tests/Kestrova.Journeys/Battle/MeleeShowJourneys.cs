@@ -513,6 +513,20 @@ public sealed class MeleeShowJourneys
             ListTwo: false,
             WithOutcomes: true
         ),
+        // Unleash Fury: at the slam's blow a cone of fire 1.87 times its size goes out for 2 s, and the hit comes with it.
+        ["UnleashFury"] = new(
+            t =>
+            {
+                var cone = t.First("AOEConeFire");
+                At(t.State("UltSlam").Blow, cone.At, "the cone");
+                At(cone.At, t.Hit, "the hit");
+                Scaled(cone, [.. t.Templates["AOEConeFire"].LocalScale.Select(x => x * 1.87f)]);
+                At(cone.At + 2, cone.Gone, "the cone's end");
+            },
+            After: 2.5f,
+            ListTwo: false,
+            Templates: ["AOEConeFire"]
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
