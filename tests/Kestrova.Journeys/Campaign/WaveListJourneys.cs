@@ -24,14 +24,18 @@ public sealed class WaveListJourneys
             {"waveId":105,"waveNo":5,"leadingHeroName":"Wraith"}]}]
         """;
 
-    private static async Task<Game> Opened(int stamina, string instance = Instance)
+    private static Task<Game> Opened(int stamina, string instance = Instance) =>
+        Opened<RandomHeroicWaveListPage>(stamina, instance);
+
+    private static async Task<Game> Opened<TPage>(int stamina, string instance = Instance)
+        where TPage : WaveListPage, new()
     {
         var game = await Game.Start(Saves.Veteran);
         try
         {
             await game.Do(() => Statik.user!.stamina = stamina);
             game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(instance), times: 5);
-            await game.Open<RandomHeroicWaveListPage>(page => page.instanceId = 77);
+            await game.Open<TPage>(page => page.instanceId = 77);
             await game.WaitFor(".wl-current");
             await game.Play(1);
             return game;
@@ -170,6 +174,26 @@ public sealed class WaveListJourneys
                     : default
             )
         );
+    }
+
+    // Each mode's word on a cleared wave: fought again until perfect, always, or never.
+    [Theory]
+    [InlineData("campaign", 1, 1)]
+    [InlineData("versatility", 1, 1)]
+    [InlineData("monster", 0, 2)]
+    [InlineData("trainer", 0, 2)]
+    [InlineData("hardcore", 2, 0)]
+    public async Task A_cleared_wave_is_offered_again_as_its_mode_allows(string mode, int passed, int again)
+    {
+        await using var game = mode switch
+        {
+            "campaign" => await Opened<CampaignWaveListPage>(stamina: 40),
+            "versatility" => await Opened<VersatilityChallengeWaveListPage>(stamina: 40),
+            "monster" => await Opened<MonsterChallengeWaveListPage>(stamina: 40),
+            "trainer" => await Opened<TrainerChallengeWaveListPage>(stamina: 40),
+            _ => await Opened<HardcoreWaveListPage>(stamina: 40),
+        };
+        Assert.Equal((passed, again), (await game.Count(".grayscale"), await game.Count(".grayscale-light")));
     }
 
     // The result popup's next wave opens by itself once the list is back; a finished instance opens none.
