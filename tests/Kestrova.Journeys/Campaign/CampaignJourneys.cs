@@ -260,14 +260,14 @@ public class CampaignJourneys
         game.Server.Traffic.Spoil(
             "/getChapterDetails.do",
             Fault.Reply(
-                """[0,{"chapterId":1,"chapterNo":1,"chapterName":"NewJourney","dungeons":[{"dungeonId":11,"dungeonNo":1,"dungeonName":"WhisperPath","progressStatus":2},{"dungeonId":12,"dungeonNo":2,"dungeonName":"RootCorridor","progressStatus":3},{"dungeonId":13,"dungeonNo":3,"dungeonName":"MothertreeCore","progressStatus":0}]}]"""
+                """[0,{"chapterId":1,"chapterNo":1,"chapterName":"NewJourney","dungeons":[{"dungeonId":11,"dungeonNo":1,"dungeonName":"WhisperPath","progressStatus":2},{"dungeonId":12,"dungeonNo":2,"dungeonName":"RootCorridor","progressStatus":3},{"dungeonId":13,"dungeonNo":3,"dungeonName":"MothertreeCore","progressStatus":0},{"dungeonId":14,"dungeonNo":4,"dungeonName":"AshenVillage","progressStatus":1}]}]"""
             )
         );
         await game.Open<ChapterListPage>();
         await game.Tap(".cm-current");
         await game.WaitFor<DungeonListPage>();
         await game.Play(1);
-        Assert.Equal(["2 / 3", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
+        Assert.Equal(["2 / 4", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
         Assert.Equal((2, 1), (await game.Count(".dc-done"), await game.Count(".perfect-stamp")));
         Assert.True(
             await game.Sees(".dc-card-parchment >> .perfect-stamp") && await game.Sees(".dc-current >> ~Mothertree")
