@@ -527,6 +527,19 @@ public sealed class MeleeShowJourneys
             ListTwo: false,
             Templates: ["AOEConeFire"]
         ),
+        // Soul Reaper: a slash of 0.7 that lives 3 s; no spark of the pipeline on the receiver.
+        ["SoulReaper"] = new(
+            t =>
+            {
+                var slash = t.First("SoulReaperHit");
+                Scaled(slash, [0.7f, 0.7f, 0.7f]);
+                At(slash.At + 3, slash.Gone, "the slash's end");
+                Assert.Empty(t.Named("BasicHit"));
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
             t =>
