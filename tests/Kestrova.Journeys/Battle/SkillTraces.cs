@@ -402,7 +402,7 @@ public sealed class SkillTraceJourneys
         private Dictionary<Element, string>? shownTexts;
 
         /// <summary>
-        /// Each text as it comes on the screen, outside the heroes' panels, where it first stands: the numbers and words
+        /// Each text as it comes on the screen, outside the heroes' panels, where it first stands and how tall: the numbers and words
         /// that float up, the banners.
         /// </summary>
         private void FollowTexts()
@@ -412,8 +412,10 @@ public sealed class SkillTraceJourneys
             {
                 if ((shownTexts ?? now).GetValueOrDefault(element) == text)
                     continue;
-                var at = element.WorldBounds.Center;
-                lines.Add((frame, string.Create(Inv, $"shows \"{text} about ({at.X / 10:0} {at.Y / 10:0})")));
+                var (at, tall) = (element.WorldBounds.Center, element.WorldBounds.Height);
+                lines.Add(
+                    (frame, string.Create(Inv, $"shows \"{text} about ({at.X / 10:0} {at.Y / 10:0}) {tall / 5:0} tall"))
+                );
             }
             shownTexts = now;
         }
