@@ -192,7 +192,8 @@ public sealed class ReplayJourneys
 
         await Fight(whole);
         await game.Tap("Skip");
-        await game.WaitFor("~extra Stamina");
+        await game.WaitFor($"~Skipping now costs 1 extra Stamina (Remaining: {stamina}).");
+        await game.WaitFor("~Skipping becomes free from Round 6.");
         await game.Tap("Confirm");
         await game.WaitFor("~Skip: ");
         Assert.Equal(stamina - 1, await game.Read(() => Statik.user!.stamina));
