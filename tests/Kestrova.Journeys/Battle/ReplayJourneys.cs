@@ -176,6 +176,28 @@ public sealed class ReplayJourneys
     }
 
     [Fact]
+    public async Task The_eye_hides_every_unit_panel_and_shows_them_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Watch(Skirmish());
+        Assert.True(await game.Read(PanelTexts) > 0, "No panel shows a text.");
+
+        await game.Tap(".cb2-eye");
+        Assert.Equal(0, await game.Read(PanelTexts));
+
+        await game.Tap(".cb2-eye");
+        Assert.True(await game.Read(PanelTexts) > 0, "The panels stayed hidden.");
+        await game.PlayOut();
+
+        static int PanelTexts() =>
+            Replays
+                .Combat.combatHeroDict.Values.Select(hero => hero.unitPanel?.outerContainer)
+                .OfType<Engine.Ui.Element>()
+                .SelectMany(Eyes.Displayed)
+                .Count(element => Eyes.TextOf(element).Length > 0);
+    }
+
+    [Fact]
     public async Task An_early_skip_costs_stamina_only_when_there_is_a_final_state_to_show()
     {
         await using var game = await Game.Start(Saves.Veteran);
