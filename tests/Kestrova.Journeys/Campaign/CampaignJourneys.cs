@@ -119,6 +119,8 @@ public class CampaignJourneys
     {
         await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
         await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
+        // Each skill says when it acts.
+        Assert.Equal(["Each round", "Aura", "Each round", "Battle start"], await game.Texts(".starter-skill-timing"));
         foreach (var spot in new[] { ".starter-name", ".starter-skill-timing", ".starter-description" })
         {
             await game.Tap(spot, 0);
