@@ -613,6 +613,36 @@ public class MarovexMatchTests : ServerTest
         Assert.Equal(231, await player.CodeOf(Path, new { action = "surrender" }));
     }
 
+    /// <summary>The lobby calls the solo match practice: it pays and is recorded, but only a ranked one moves the ladder.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 60)]
+    public async Task Only_a_ranked_match_moves_the_ladder_and_a_practice_one_still_pays_and_is_recorded(
+        bool multiplayer,
+        int lp
+    )
+    {
+        var (player, _) = await Started();
+        var goldBefore = player.Read(account => account.Wallet.Gold);
+        Arrange(
+            player,
+            (match, human) =>
+            {
+                match.Multiplayer = multiplayer;
+                match.Phase = MarovexMatch.Finished;
+                human.Place = 1;
+            }
+        );
+
+        var finished = await player.Call(Path, new { action = "state" });
+        var record = await player.Call(Path, new { action = "myRecord" });
+
+        Assert.Equal(lp, (int)finished["ladder"]!["lpDelta"]!);
+        Assert.Equal((lp, 1), ((int)record["ladder"]!["lp"]!, (int)record["ladder"]!["matches"]!));
+        Assert.Equal((1, 1), ((int)record["summary"]!["totalMatches"]!, (int)record["summary"]!["wins"]!));
+        Assert.Equal(goldBefore + MarovexEconomy.RankRewardGold(1), player.Read(account => account.Wallet.Gold));
+    }
+
     /// <summary>Troll tiers stand at two and four pieces: past the last one there is no next count to reach.</summary>
     [Theory]
     [InlineData(1, 0, 2)]

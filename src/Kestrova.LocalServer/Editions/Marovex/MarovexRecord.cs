@@ -20,7 +20,10 @@ public sealed class MarovexRecord
     /// <summary>The ladder tier of a number of points: one tier for every 200, from 0 to 12.</summary>
     public static int TierOf(int lp) => Math.Clamp(lp / PointsPerTier, 0, Tiers - 1);
 
-    /// <summary>Books a finished match once: ladder points, the account's reward gold and the record line.</summary>
+    /// <summary>
+    /// Books a finished match once: the account's reward gold and the record line, and for a ranked match its ladder
+    /// points. The lobby offers the solo match as practice, so it does not move the ladder.
+    /// </summary>
     public static void Book(Player player, Request request, MarovexMatch match)
     {
         if (match.Recorded)
@@ -28,7 +31,7 @@ public sealed class MarovexRecord
         match.Recorded = true;
         var record = player.State<MarovexRecord>();
         var place = Math.Max(1, match.Human.Place);
-        var delta = MarovexEconomy.LadderDelta(place);
+        var delta = match.Multiplayer ? MarovexEconomy.LadderDelta(place) : 0;
         var before = record.Lp;
         record.Lp = Math.Max(0, record.Lp + delta);
         match.LadderDelta = record.Lp - before;
