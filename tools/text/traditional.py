@@ -30,6 +30,7 @@ WORDS = [
     ("獲取", "取得"), ("解綁", "解除綁定"), ("註銷", "刪除"), ("運行", "執行"), ("磁盤", "磁碟"), ("搜索", "搜尋"),
     ("圖標", "圖示"), ("令牌", "權杖"), ("公鑰", "公開金鑰"), ("聯繫", "聯絡"),
     ("不匹配", "不相符"), ("匹配的", "相符的"), ("網路連接失敗", "網路連線失敗"), ("不合規", "不符規定"),
+    ("當前", "目前"), ("重置密碼", "重設密碼"), ("人機盃", "練習盃"), ("人機練習", "對電腦練習"),
 ]
 # Character forms current in Taiwan where the converter leaves another.
 FORMS = [
@@ -101,6 +102,8 @@ def convert_all(texts):
 def taiwan(key, text):
     for old, new in FORMS + WORDS:
         text = text.replace(old, new)
+    # A bot is the computer, but a drone stays a 無人機.
+    text = re.sub(r"(?<!無)人機", "電腦", text)
     if key in ODDS_KEYS:
         text = text.replace("概率", "機率")
     # "N days later" and the measure word after a count take their own characters.
