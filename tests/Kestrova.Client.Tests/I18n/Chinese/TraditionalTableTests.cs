@@ -90,6 +90,10 @@ public class TraditionalTableTests
         ("電腦{", "人机{"),
         ("由電腦", "由人机"),
         ("電腦補足", "人机补足"),
+        ("奈米", "纳米"),
+        ("看起來", "看上去"),
+        ("螺絲起子", "螺丝刀"),
+        ("哪裡", "哪儿"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
