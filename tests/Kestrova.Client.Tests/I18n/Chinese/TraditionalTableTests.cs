@@ -94,6 +94,8 @@ public class TraditionalTableTests
         ("看起來", "看上去"),
         ("螺絲起子", "螺丝刀"),
         ("哪裡", "哪儿"),
+        ("擴充卡", "扩容卡"),
+        ("撞凹", "磕瘪"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
@@ -130,7 +132,7 @@ public class TraditionalTableTests
     {
         var texts = TextTables.Labels("tw").Values.Concat(TextTables.LongTexts("tw").Values).ToList();
 
-        Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕“”"));
+        Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕燬“”"));
         Assert.DoesNotContain(texts, text => text.Contains('台') || text.Contains('岩'));
         Assert.All(
             TextTables.Labels("tw").Where(row => Words.Any(word => row.Value.Contains(word.Mainland))),
