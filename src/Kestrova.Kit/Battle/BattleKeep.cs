@@ -1,33 +1,20 @@
 namespace Kestrova.Kit.Battle;
 
-/// <summary>What the battle keeps from one fight to the next while the client runs: held hits and syncs, what has been warmed, the dialog, storm and effect roots under way, and the art made once. What belongs to one battle alone is kept by its <see cref="Combat"/>.</summary>
+/// <summary>
+/// What the battle code keeps while the client runs, because one fight hands it to the next: the art warmed and made
+/// once, the effect root and the page that owns the field (a new page may take it before the old one lets go), the
+/// field's generation (which a late load of the last battle compares against), the dialog panels' choice, the clock
+/// of the buff overlay and the anomalies reported once. What belongs to one battle alone (the clone bridge's held
+/// outcome, the dialog under way, the sand storm) is kept by its <see cref="Combat"/>, so the next battle starts without
+/// it.
+/// </summary>
 public sealed class BattleKeep
 {
-    internal readonly Dictionary<CombatHero, Queue<Hit>> pending = [];
-    internal readonly Queue<(Action Play, bool IsSync)> deferredSyncs = [];
-    internal readonly Dictionary<long, Action?> heldUnitSyncs = [];
-    internal Action? held;
-    internal int flying;
-    internal bool UltActive;
-    internal int Generation;
     internal readonly HashSet<string> warmedRenderPrefabs = new(StringComparer.Ordinal);
     internal bool shadersWarmed;
     internal bool floatingTextWarmed;
     internal bool vfxRenderWarmed;
-    internal int activeSessionId;
-    internal Combat? activeCombat;
 
-    /// <summary>Each hidden model with the number of its latest acquisition.</summary>
-    internal readonly Dictionary<SceneObject, int> stealthed = [];
-    internal int acquisitions;
-    internal readonly HashSet<SceneObject> carriers = [];
-    internal readonly HashSet<SceneObject> castedThisStorm = [];
-    internal readonly Dictionary<SceneObject, SceneObject> ownerFields = [];
-    internal SceneObject? fallbackFieldGO;
-    internal Combat? lastCombat;
-
-    /// <summary>Rises with every acquisition and reset, which calls off a teardown that is due.</summary>
-    internal int releaseToken;
     internal AbstractPage? owner;
     internal readonly HashSet<string> reportedVfxAnomalies = [];
     internal readonly List<Renderer> inspected = [];

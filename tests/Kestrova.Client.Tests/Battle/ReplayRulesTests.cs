@@ -9,7 +9,7 @@ public sealed class ReplayRulesTests : IDisposable
 
     public void Dispose()
     {
-        ShadowCloneDamageBridge.ForceRelease();
+        ShadowCloneDamageBridge.ForceRelease(null);
         holder.DestroyNow();
     }
 
@@ -144,23 +144,49 @@ public sealed class ReplayRulesTests : IDisposable
     public void The_clone_bridge_releases_one_snapshot_for_each_landing_and_the_rest_with_the_last()
     {
         var recorder = new Recorder();
-        var play = PlayOf("SyncUnits DieEvent SyncUnits HealEvent EnergyChangeEvent MissEvent");
-        ShadowCloneDamageBridge.Clear();
-        var stale = ShadowCloneDamageBridge.Generation - 1;
-        ShadowCloneDamageBridge.Launched();
+        var battle = holder.Add<Combat>();
+        var play = PlayOf("SyncUnits DieEvent SyncUnits HealEvent EnergyChangeEvent MissEvent", battle);
+        ShadowCloneDamageBridge.Clear(battle);
+        var stale = ShadowCloneDamageBridge.Generation(battle) - 1;
+        ShadowCloneDamageBridge.Launched(battle);
         Assert.Equal(
             5,
             play.eventQueue.Count(record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play))
         );
-        ShadowCloneDamageBridge.HoldUntilDrained(() => recorder.Seen.Add("done"));
-        ShadowCloneDamageBridge.ForceRelease(stale);
+        ShadowCloneDamageBridge.HoldUntilDrained(battle, () => recorder.Seen.Add("done"));
+        ShadowCloneDamageBridge.ForceRelease(battle, stale);
 
-        ShadowCloneDamageBridge.ApplyOneSync();
+        ShadowCloneDamageBridge.ApplyOneSync(battle);
         Assert.Equal(["SyncUnits", "DieEvent"], recorder.Seen);
-        ShadowCloneDamageBridge.Landed();
+        ShadowCloneDamageBridge.Landed(battle);
 
         Assert.Equal(["SyncUnits", "EnergyChangeEvent", "MissEvent", "done"], recorder.Seen[2..]);
-        Assert.False(ShadowCloneDamageBridge.UltActive);
+        Assert.False(ShadowCloneDamageBridge.UltActive(battle));
+    }
+
+    [Fact]
+    public void A_bridged_cast_belongs_to_its_battle_and_the_next_starts_without_it()
+    {
+        var (left, next) = (new SceneObject("Left").Add<Combat>(), new SceneObject("Next").Add<Combat>());
+        var (leftHero, nextHero) = (new CombatHero(left) { id = 7 }, new CombatHero(next) { id = 7 });
+        ShadowCloneDamageBridge.Clear(left);
+        ShadowCloneDamageBridge.Launched(left);
+        ShadowCloneDamageBridge.Enqueue(leftHero, new Hit(90, null, false, false));
+        var waited = 0;
+        ShadowCloneDamageBridge.HoldUntilDrained(left, () => waited++);
+
+        Assert.False(ShadowCloneDamageBridge.UltActive(next));
+        Assert.False(ShadowCloneDamageBridge.Dequeue(nextHero, out _));
+        ShadowCloneDamageBridge.Clear(next);
+        ShadowCloneDamageBridge.HoldUntilDrained(next, () => waited += 10);
+        Assert.Equal(10, waited);
+
+        // The next battle's cast neither drained nor dropped the one that was left behind.
+        Assert.True(ShadowCloneDamageBridge.UltActive(left));
+        Assert.True(ShadowCloneDamageBridge.Dequeue(leftHero, out var hit));
+        Assert.Equal(90, hit.amount);
+        left.Owner.DestroyNow();
+        next.Owner.DestroyNow();
     }
 
     [Fact]
@@ -179,8 +205,8 @@ public sealed class ReplayRulesTests : IDisposable
     }
 
     /// <summary>Words are record names; "!" makes one a cast, and "?" is a story record.</summary>
-    private static EventPlay PlayOf(string words) =>
-        new((Combat?)null, new Queue<JsonNode>(words.Split(' ').Select(RecordOf)), isNested: false, null);
+    private static EventPlay PlayOf(string words, Combat? battle = null) =>
+        new(battle, new Queue<JsonNode>(words.Split(' ').Select(RecordOf)), isNested: false, null);
 
     private static JsonNode RecordOf(string word) =>
         word switch

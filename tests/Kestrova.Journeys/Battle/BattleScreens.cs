@@ -100,7 +100,7 @@ public class BattleScreens
 
         await game.Do(() =>
         {
-            SandStormField.Release(Unit("Wolf").go);
+            SandStormField.Release(Replays.Combat, Unit("Wolf").go);
             StealthVisual.Blink(Unit("Wraith").go, 0.65f, null, null);
             GloomSpinDirection.MirrorWhileSpinning(Unit("Wraith"), 0.2f);
             Camera.Main!.Owner.Get<CameraShakeSimpleScript>()!.ShakeCaller(1, 2, 1);
@@ -109,7 +109,7 @@ public class BattleScreens
         await game.Do(() => Camera.Main!.Owner.Get<CameraShakeSimpleScript>()!.ShakeCaller(1, 2, 1));
         await game.Play(3);
         Assert.Equal(before, await game.Read(() => Looks()));
-        Assert.False(await game.Read(() => SandStormField.AnyActiveField()));
+        Assert.False(await game.Read(() => SandStormField.AnyActiveField(Replays.Combat)));
     }
 
     [Fact]

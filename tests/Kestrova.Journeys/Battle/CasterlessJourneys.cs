@@ -36,9 +36,9 @@ public sealed class CasterlessJourneys
     public async Task Ice_spikes_without_their_caster_still_hold_their_blows_for_the_release()
     {
         await using var game = await Start(["IceSpike"]);
-        var before = await game.Read(() => ShadowCloneDamageBridge.Generation);
+        var before = await game.Read(() => ShadowCloneDamageBridge.Generation(Replays.Combat));
         await game.Do(TakeTheCastersModel);
-        await game.WaitUntil(() => ShadowCloneDamageBridge.Generation > before, seconds: 600);
+        await game.WaitUntil(() => ShadowCloneDamageBridge.Generation(Replays.Combat) > before, seconds: 600);
         await game.WaitUntil(() => Replays.IsOver, seconds: 600);
     }
 
@@ -80,10 +80,14 @@ public sealed class CasterlessJourneys
         await using var game = await Start(["IceSpike"]);
         var seconds = await game.Read(() =>
         {
-            Stage.Await(() => ShadowCloneDamageBridge.UltActive, 600, () => "No volley was cast.");
+            Stage.Await(() => ShadowCloneDamageBridge.UltActive(Replays.Combat), 600, () => "No volley was cast.");
             var began = Clock.Time;
             Statik.animationSpeedFactor = 0.25f;
-            Stage.Await(() => !ShadowCloneDamageBridge.UltActive, 10, () => "The volley was never released.");
+            Stage.Await(
+                () => !ShadowCloneDamageBridge.UltActive(Replays.Combat),
+                10,
+                () => "The volley was never released."
+            );
             Statik.animationSpeedFactor = 3;
             return Clock.Time - began;
         });

@@ -35,7 +35,7 @@ public sealed class ProjectileJourneys
     {
         await using var game = await Start("MachineGunBurst");
         await game.Do(() => Statik.animationSpeedFactor = 0.5f);
-        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive, seconds: 60);
+        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive(Replays.Combat), seconds: 60);
         await game.Do(() =>
         {
             HashSet<int> levels = [];
@@ -57,7 +57,7 @@ public sealed class ProjectileJourneys
     {
         await using var game = await Start("MachineGunBurst", prepare: UnmakeTheBullet);
         await game.Do(() => Statik.animationSpeedFactor = 0.5f);
-        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive, seconds: 60);
+        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive(Replays.Combat), seconds: 60);
         await game.Do(() =>
         {
             HashSet<int> levels = [];

@@ -5,7 +5,15 @@ namespace Kestrova.Kit.Battle;
 /// <summary>Plays a battle's dialogs. One at a time holds the replay up; one that is superseded never completes.</summary>
 public static class CombatDialogPlayer
 {
-    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+    /// <summary>The dialog that holds a battle up: each battle numbers its own, so a superseded one knows it.</summary>
+    private sealed class DialogUnderWay
+    {
+        internal int session;
+        internal bool isHolding;
+    }
+
+    private static DialogUnderWay Of(Combat? battle) =>
+        battle?.Kept<DialogUnderWay>() ?? ClientApp.Session.Kept<DialogUnderWay>();
 
     private const float LongestBubbleSeconds = 6;
     private const float FreeReadingUnits = 14;
@@ -70,13 +78,17 @@ public static class CombatDialogPlayer
         }
     }
 
-    /// <summary>Drops the running dialog's completion and its bubbles. An open popup stays.</summary>
-    public static void CancelActive()
+    /// <summary>Drops the battle's running dialog: its completion, and its bubbles if it held the replay up. An open popup stays.</summary>
+    public static void CancelActive(Combat? battle)
     {
-        S.activeSessionId++;
-        S.activeCombat?.teamATrainer?.ClearChatBubbles();
-        S.activeCombat?.teamBTrainer?.ClearChatBubbles();
-        S.activeCombat = null;
+        var underWay = Of(battle);
+        underWay.session++;
+        if (underWay.isHolding)
+        {
+            battle?.teamATrainer?.ClearChatBubbles();
+            battle?.teamBTrainer?.ClearChatBubbles();
+        }
+        underWay.isHolding = false;
     }
 
     public static CombatTrainer? ResolveTrainer(DialogPayload payload, Combat? combat) =>
@@ -126,13 +138,14 @@ public static class CombatDialogPlayer
     /// <summary>Makes a dialog the running one, and returns what ends it.</summary>
     private static Action Block(Combat? combat, Action? onComplete)
     {
-        var token = ++S.activeSessionId;
-        S.activeCombat = combat;
+        var underWay = Of(combat);
+        var token = ++underWay.session;
+        underWay.isHolding = true;
         return Callbacks.Once(() =>
         {
-            if (token != S.activeSessionId || IsInterrupted(combat))
+            if (token != underWay.session || IsInterrupted(combat))
                 return;
-            S.activeCombat = null;
+            underWay.isHolding = false;
             onComplete?.Invoke();
         });
     }

@@ -56,8 +56,6 @@ public partial class CombatPage : AbstractCombatPage
         ClientProbe.RecordFirstInstallMilestone("first_battle_start");
         if (BattleReply.ResolveCombatFieldBG(combatResult, isReplay) is { } backdrop)
             Statik.SetBGImage(backdrop);
-        SandStormField.Reset();
-        ShadowCloneDamageBridge.ForceRelease();
         SingletonComponent.audioManager.PlayAudioList(AudioManager.combatBgmList);
         BeginBattle();
     }
@@ -126,6 +124,8 @@ public partial class CombatPage : AbstractCombatPage
     {
         Interrupt();
         DemonFormBuffEffect.ResetAll(combat);
+        SandStormField.Reset(combat);
+        ShadowCloneDamageBridge.ForceRelease(combat);
         combat?.teamATrainer?.ClearChatBubbles();
         combat?.teamBTrainer?.ClearChatBubbles();
         combat?.Destroy();

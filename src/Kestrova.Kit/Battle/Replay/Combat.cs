@@ -72,7 +72,7 @@ public class Combat : Component, IReplayWorld
     public void Play(Action? onComplete)
     {
         playProcessor = SingletonComponent.instanceContainer.InitIntance<PlayProcessor>();
-        playProcessor.Reset();
+        playProcessor.Begin(this);
         Generation = playProcessor.battleGeneration;
         Syncs = new SyncOrder(turnQueue.SelectMany(turn => turn.eventQueue));
         ProcessTurnQueue(turnQueue, onComplete);

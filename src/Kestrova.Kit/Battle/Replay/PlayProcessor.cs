@@ -16,6 +16,9 @@ public class PlayProcessor : Component, MySingleton
     public int battleGeneration { get; private set; }
 
     public long roundNum { get; set; }
+
+    /// <summary>The battle that it plays, from that battle's <see cref="Combat.Play"/> until it is retired.</summary>
+    public Combat? Battle { get; private set; }
     public virtual bool PopsBuffNames => true;
     public ProcessorTable Table => field ??= new ProcessorTable(Owner);
 
@@ -107,12 +110,20 @@ public class PlayProcessor : Component, MySingleton
         RetireBattle();
     }
 
+    /// <summary>Retires the battle it played, and takes this one on.</summary>
+    internal void Begin(Combat battle)
+    {
+        Reset();
+        Battle = battle;
+    }
+
     private void RetireBattle()
     {
         battleGeneration++;
-        CombatDialogPlayer.CancelActive();
-        ShadowCloneDamageBridge.ForceRelease();
-        SandStormField.Reset();
+        CombatDialogPlayer.CancelActive(Battle);
+        ShadowCloneDamageBridge.ForceRelease(Battle);
+        SandStormField.Reset(Battle);
+        Battle = null;
     }
 
     private Action WhileCurrent(Action action)

@@ -63,7 +63,7 @@ public sealed class PrologueCrisisCombatPage : CombatPage
         isAnchored = false;
         ClientProbe.EndCombatPerfSample();
         CombatVfx.ClearAll();
-        SandStormField.Reset();
+        SandStormField.Reset(combat);
         PreCastImagePopupPage.CloseActiveIfAny();
         SingletonComponent.lightIntensityTransitioner.ResetToOriginal();
         SingletonComponent.bgImageBrightnessTransitioner.ResetToOriginal();

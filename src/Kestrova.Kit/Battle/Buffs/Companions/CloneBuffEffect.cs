@@ -61,7 +61,7 @@ public sealed class CloneBuffEffect(CombatHero carrierHero, int charges) : Abstr
 
             // During the ultimate its hits reveal the clones; the timer is only the safety net then.
             SingletonComponent.asyncPlayer.DelayedCall(
-                ShadowCloneDamageBridge.UltActive ? 3 : 0.35f,
+                ShadowCloneDamageBridge.UltActive(carrierHero.combat) ? 3 : 0.35f,
                 () => Reveal(slot)
             );
         }

@@ -9,10 +9,10 @@ public sealed class SandStormBuffEffect(CombatHero carrierHero) : AbstractBuffEf
     {
         base.Load(go);
         if (isStormOwner)
-            SandStormField.PlayCasterAnimation(go);
+            SandStormField.PlayCasterAnimation(carrierHero.combat, go);
         SandStormField.Acquire(go, isStormOwner, carrierHero, carrierHero.combat);
         if (isStormOwner)
-            SandStormField.AcquireStealth(go);
+            SandStormField.AcquireStealth(carrierHero.combat, go);
     }
 
     public override void Unload()
@@ -20,14 +20,14 @@ public sealed class SandStormBuffEffect(CombatHero carrierHero) : AbstractBuffEf
         base.Unload();
         if (carrierGO is not { } model)
             return;
-        SandStormField.Release(model);
+        SandStormField.Release(carrierHero.combat, model);
         if (isStormOwner)
-            SandStormField.ReleaseStealth(model);
+            SandStormField.ReleaseStealth(carrierHero.combat, model);
     }
 
     public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
     {
         base.RebindCarrier(oldGo, newGo);
-        SandStormField.RebindCarrier(oldGo, newGo);
+        SandStormField.RebindCarrier(carrierHero.combat, oldGo, newGo);
     }
 }

@@ -3,81 +3,82 @@ namespace Kestrova.Kit.Battle;
 /// <summary>While any unit carries the sand storm, one rages around each living scorpion, which hides inside it.</summary>
 public static class SandStormField
 {
-    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
-
     private const float LIFT = 0.05f;
     private const float CAST_LEAD = 0.45f;
     private const float CAST_HOLD = 0.9f;
     private const string CAST_STATE = "Cast";
     private const string CAST_SFX = "MusicSandStormCast";
 
-    public static bool AnyCarrierAlive() => S.carriers.Any(carrier => carrier.IsAlive());
+    public static bool AnyCarrierAlive(Combat? battle) => AnyAlive(BattleStorm.Of(battle));
 
-    public static bool AnyActiveField() =>
-        S.fallbackFieldGO.IsAlive() || S.ownerFields.Values.Any(storm => storm.IsAlive());
+    public static bool AnyActiveField(Combat? battle) => AnyRaging(BattleStorm.Of(battle));
 
     public static void Acquire(SceneObject? carrier, bool isStormOwner, CombatHero? carrierHero, Combat? combat)
     {
-        var delay = AnyActiveField() || S.carriers.Count > 0 ? 0 : CAST_LEAD;
-        S.lastCombat = combat ?? S.lastCombat;
+        var kept = BattleStorm.Of(combat);
+        var delay = AnyRaging(kept) || kept.carriers.Count > 0 ? 0 : CAST_LEAD;
         if (carrier is not null)
-            S.carriers.Add(carrier);
-        S.releaseToken++;
+            kept.carriers.Add(carrier);
+        kept.releaseToken++;
         if (isStormOwner && carrier is not null)
         {
-            RaiseAround(carrier, carrierHero, delay);
+            RaiseAround(kept, combat, carrier, carrierHero, delay);
             return;
         }
 
-        var scorpions = S.lastCombat?.combatHeroDict.Values.Where(IsLivingScorpion).ToList() ?? [];
+        var scorpions = combat?.combatHeroDict.Values.Where(IsLivingScorpion).ToList() ?? [];
         foreach (var scorpion in scorpions)
         {
-            PlayCasterAnimation(scorpion.go);
-            AcquireStealth(scorpion.go);
-            RaiseAround(scorpion.go!, scorpion, delay);
+            PlayCasterAnimation(combat, scorpion.go);
+            AcquireStealth(combat, scorpion.go);
+            RaiseAround(kept, combat, scorpion.go!, scorpion, delay);
         }
         if (scorpions.Count == 0)
-            Raise(FieldCenter(), delay, () => !AnyActiveField(), storm => S.fallbackFieldGO = storm);
+            Raise(kept, FieldCenter(), delay, () => !AnyRaging(kept), storm => kept.fallbackFieldGO = storm);
     }
 
-    public static void Release(SceneObject? carrier)
+    public static void Release(Combat? battle, SceneObject? carrier)
     {
+        var kept = BattleStorm.Of(battle);
         if (carrier is not null)
-            S.carriers.Remove(carrier);
-        if (AnyCarrierAlive())
+            kept.carriers.Remove(carrier);
+        if (AnyAlive(kept))
             return;
-        var token = S.releaseToken;
+        var token = kept.releaseToken;
         SingletonComponent.asyncPlayer.DelayedCall(
             SandStormStealth.REFRESH_GRACE,
             () =>
             {
-                if (token != S.releaseToken || AnyCarrierAlive())
+                if (token != kept.releaseToken || AnyAlive(kept))
                     return;
-                SandStormStealth.ReleaseAll();
-                Calm(storm =>
-                    Statik.FadeOutParticlesByAlphaAndStop(storm, SandStormStealth.FADE_OUT_SECONDS, strong: true)
+                SandStormStealth.ReleaseAll(battle);
+                Calm(
+                    kept,
+                    storm =>
+                        Statik.FadeOutParticlesByAlphaAndStop(storm, SandStormStealth.FADE_OUT_SECONDS, strong: true)
                 );
             }
         );
     }
 
-    public static void AcquireStealth(SceneObject? model) => SandStormStealth.Acquire(model);
+    public static void AcquireStealth(Combat? battle, SceneObject? model) => SandStormStealth.Acquire(battle, model);
 
-    public static void ReleaseStealth(SceneObject? model) => SandStormStealth.Release(model);
+    public static void ReleaseStealth(Combat? battle, SceneObject? model) => SandStormStealth.Release(battle, model);
 
     /// <summary>Once a storm for each caster, at its natural speed.</summary>
-    public static void PlayCasterAnimation(SceneObject? caster)
+    public static void PlayCasterAnimation(Combat? battle, SceneObject? caster)
     {
-        if (!caster.IsAlive() || S.castedThisStorm.Contains(caster))
+        var kept = BattleStorm.Of(battle);
+        if (!caster.IsAlive() || kept.castedThisStorm.Contains(caster))
             return;
         if (caster.GetInChildren<Animator>() is not { } animator || !AsyncPlayer.PlayStateOnly(animator, CAST_STATE, 1))
         {
             Log.Warning($"[SandStorm] 起手动作跳过: {caster.Name} 的控制器里没有 Cast 状态");
             return;
         }
-        if (S.castedThisStorm.Count == 0)
+        if (kept.castedThisStorm.Count == 0)
             BattleAssets.PlaySound(CAST_SFX);
-        S.castedThisStorm.Add(caster);
+        kept.castedThisStorm.Add(caster);
         animator.After(
             CAST_HOLD,
             () =>
@@ -90,28 +91,30 @@ public static class SandStormField
     }
 
     /// <summary>A unit's model has been swapped for another.</summary>
-    public static void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
+    public static void RebindCarrier(Combat? battle, SceneObject? oldGo, SceneObject? newGo)
     {
         if (oldGo is null || newGo is null || oldGo == newGo)
             return;
-        if (S.carriers.Remove(oldGo))
-            S.carriers.Add(newGo);
-        if (S.castedThisStorm.Remove(oldGo))
-            S.castedThisStorm.Add(newGo);
-        if (S.ownerFields.Remove(oldGo, out var storm))
-            S.ownerFields[newGo] = storm;
-        SandStormStealth.Rebind(oldGo, newGo);
+        var kept = BattleStorm.Of(battle);
+        if (kept.carriers.Remove(oldGo))
+            kept.carriers.Add(newGo);
+        if (kept.castedThisStorm.Remove(oldGo))
+            kept.castedThisStorm.Add(newGo);
+        if (kept.ownerFields.Remove(oldGo, out var storm))
+            kept.ownerFields[newGo] = storm;
+        SandStormStealth.Rebind(battle, oldGo, newGo);
     }
 
-    public static void Reset()
+    /// <summary>Ends the battle's storm at once: the fields go, and the hidden scorpions show again.</summary>
+    public static void Reset(Combat? battle)
     {
-        SandStormStealth.Reset();
-        foreach (var caster in S.castedThisStorm)
+        var kept = BattleStorm.Of(battle);
+        SandStormStealth.Reset(battle);
+        foreach (var caster in kept.castedThisStorm)
             caster.IfAlive()?.GetInChildren<Animator>()?.Speed = Statik.animationSpeedFactor;
-        S.carriers.Clear();
-        S.releaseToken++;
-        S.lastCombat = null;
-        Calm(storm => storm.Destroy());
+        kept.carriers.Clear();
+        kept.releaseToken++;
+        Calm(kept, storm => storm.Destroy());
     }
 
     public static Vector3 FieldCenter()
@@ -131,21 +134,33 @@ public static class SandStormField
     private static bool IsLivingScorpion(CombatHero hero) =>
         !hero.isDead && hero.go is not null && CombatBuff.IsScorpionLine(hero.name);
 
-    private static void RaiseAround(SceneObject model, CombatHero? hero, float delay) =>
+    private static bool AnyAlive(BattleStorm kept) => kept.carriers.Any(carrier => carrier.IsAlive());
+
+    private static bool AnyRaging(BattleStorm kept) =>
+        kept.fallbackFieldGO.IsAlive() || kept.ownerFields.Values.Any(storm => storm.IsAlive());
+
+    private static void RaiseAround(
+        BattleStorm kept,
+        Combat? combat,
+        SceneObject model,
+        CombatHero? hero,
+        float delay
+    ) =>
         Raise(
-            ResolveScorpionAnchor(model, hero, S.lastCombat),
+            kept,
+            ResolveScorpionAnchor(model, hero, combat),
             delay,
-            () => !S.ownerFields.GetValueOrDefault(model).IsAlive(),
-            storm => S.ownerFields[model] = storm
+            () => !kept.ownerFields.GetValueOrDefault(model).IsAlive(),
+            storm => kept.ownerFields[model] = storm
         );
 
-    private static void Raise(Vector3 at, float delay, Func<bool> isWanted, Action<SceneObject> keep)
+    private static void Raise(BattleStorm kept, Vector3 at, float delay, Func<bool> isWanted, Action<SceneObject> keep)
     {
         SingletonComponent.asyncPlayer.DelayedCall(delay, () => BattleAssets.Load("SandStorm", Place));
 
         void Place(SceneObject template)
         {
-            if (!AnyCarrierAlive() || !isWanted())
+            if (!AnyAlive(kept) || !isWanted())
                 return;
             var storm = BattleAssets.Place(template, at);
             SandStormTint.MakeField(storm);
@@ -153,12 +168,12 @@ public static class SandStormField
         }
     }
 
-    private static void Calm(Action<SceneObject> end)
+    private static void Calm(BattleStorm kept, Action<SceneObject> end)
     {
-        foreach (var storm in S.ownerFields.Values.Append(S.fallbackFieldGO).Where(storm => storm.IsAlive()))
+        foreach (var storm in kept.ownerFields.Values.Append(kept.fallbackFieldGO).Where(storm => storm.IsAlive()))
             end(storm!);
-        S.ownerFields.Clear();
-        S.fallbackFieldGO = null;
-        S.castedThisStorm.Clear();
+        kept.ownerFields.Clear();
+        kept.fallbackFieldGO = null;
+        kept.castedThisStorm.Clear();
     }
 }

@@ -5,53 +5,59 @@ namespace Kestrova.Kit.Battle;
 /// <summary>Keeps scorpions see-through inside their storm, without a flicker when the buff is merely renewed.</summary>
 internal static class SandStormStealth
 {
-    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
-
     public const float FADE_IN_SECONDS = 0.9f;
     public const float FADE_OUT_SECONDS = 1.4f;
     public const float REFRESH_GRACE = 0.35f;
 
-    public static void Acquire(SceneObject? model)
+    public static void Acquire(Combat? battle, SceneObject? model)
     {
+        var storm = BattleStorm.Of(battle);
         if (!model.IsAlive())
             return;
         StealthVisual.RegisterStealth(model, true);
-        if (!S.stealthed.ContainsKey(model))
+        if (!storm.stealthed.ContainsKey(model))
             StealthVisual.FadeToAlpha(model, 1, StealthVisual.StealthAlpha, FADE_IN_SECONDS);
-        S.stealthed[model] = ++S.acquisitions;
+        storm.stealthed[model] = ++storm.acquisitions;
     }
 
-    public static void Release(SceneObject? model)
+    public static void Release(Combat? battle, SceneObject? model)
     {
-        if (model is null || !S.stealthed.TryGetValue(model, out var token))
+        var storm = BattleStorm.Of(battle);
+        if (model is null || !storm.stealthed.TryGetValue(model, out var token))
             return;
         SingletonComponent.asyncPlayer.DelayedCall(
             REFRESH_GRACE,
             () =>
             {
-                if (S.stealthed.GetValueOrDefault(model) == token)
-                    Reveal(model);
+                if (storm.stealthed.GetValueOrDefault(model) == token)
+                    Reveal(storm, model);
             }
         );
     }
 
-    public static void ReleaseAll() => S.stealthed.Keys.ToList().ForEach(Reveal);
-
-    public static void Rebind(SceneObject oldGo, SceneObject newGo)
+    public static void ReleaseAll(Combat? battle)
     {
-        if (!S.stealthed.Remove(oldGo, out var token))
+        var storm = BattleStorm.Of(battle);
+        storm.stealthed.Keys.ToList().ForEach(model => Reveal(storm, model));
+    }
+
+    public static void Rebind(Combat? battle, SceneObject oldGo, SceneObject newGo)
+    {
+        var storm = BattleStorm.Of(battle);
+        if (!storm.stealthed.Remove(oldGo, out var token))
             return;
         RevealAtOnce(oldGo);
-        S.stealthed[newGo] = token;
+        storm.stealthed[newGo] = token;
         StealthVisual.RegisterStealth(newGo, true);
         StealthVisual.SetAlpha(newGo, StealthVisual.StealthAlpha);
     }
 
-    public static void Reset()
+    public static void Reset(Combat? battle)
     {
-        foreach (var model in S.stealthed.Keys)
+        var storm = BattleStorm.Of(battle);
+        foreach (var model in storm.stealthed.Keys)
             RevealAtOnce(model);
-        S.stealthed.Clear();
+        storm.stealthed.Clear();
     }
 
     private static void RevealAtOnce(SceneObject model)
@@ -61,9 +67,9 @@ internal static class SandStormStealth
         StealthVisual.Restore(model);
     }
 
-    private static void Reveal(SceneObject model)
+    private static void Reveal(BattleStorm storm, SceneObject model)
     {
-        S.stealthed.Remove(model);
+        storm.stealthed.Remove(model);
         StealthVisual.RegisterStealth(model, false);
         StealthVisual.FadeToAlpha(model, StealthVisual.StealthAlpha, 1, FADE_OUT_SECONDS);
         SingletonComponent.asyncPlayer.DelayedCall(

@@ -41,7 +41,7 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
 
     private static void ShowBlow(CastContext cast)
     {
-        ShadowCloneDamageBridge.ApplyOneSync();
+        ShadowCloneDamageBridge.ApplyOneSync(cast.Play.combat);
         if (!IsHit(cast.Record))
             return;
         if (ShadowCloneDamageBridge.Dequeue(cast.Receiver, out var hit))
@@ -60,26 +60,33 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
     private void BeginVolley(CastContext cast)
     {
         ProcessNextSyncUnits(cast.Play);
-        ShadowCloneDamageBridge.Clear();
-        var (generation, turnDone) = (ShadowCloneDamageBridge.Generation, cast.Play.onComplete);
+        var battle = cast.Play.combat;
+        ShadowCloneDamageBridge.Clear(battle);
+        var (generation, turnDone) = (ShadowCloneDamageBridge.Generation(battle), cast.Play.onComplete);
         ReleaseWithin(8);
         (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + BattlePace.Scaled(Windup), 0);
         cast.Play.onComplete = () =>
         {
-            ShadowCloneDamageBridge.HoldUntilDrained(() => BattlePace.After(TailHold, () => turnDone?.Invoke()));
+            ShadowCloneDamageBridge.HoldUntilDrained(
+                battle,
+                () => BattlePace.After(TailHold, () => turnDone?.Invoke())
+            );
             ReleaseWithin(6);
         };
         cast.Caster.PlayOneShot("Cast");
 
         void ReleaseWithin(float seconds) =>
-            SingletonComponent.asyncPlayer.DelayedCall(seconds, () => ShadowCloneDamageBridge.ForceRelease(generation));
+            SingletonComponent.asyncPlayer.DelayedCall(
+                seconds,
+                () => ShadowCloneDamageBridge.ForceRelease(battle, generation)
+            );
     }
 
     private void LaunchWisp(CastContext cast, int order)
     {
         var player = SingletonComponent.asyncPlayer;
         var isHit = IsHit(cast.Record);
-        ShadowCloneDamageBridge.Launched();
+        ShadowCloneDamageBridge.Launched(cast.Play.combat);
         if (cast.IsOver || cast.Receiver?.go is not { } target)
         {
             // Whatever the wisp was to show, its blow goes, so that the next wisps show their own.
@@ -114,11 +121,11 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
                 ShowBlow(cast);
         }
 
-        // After a skip the bridge may be counting the carriers of another battle.
+        // After a skip the battle's bridge has been dropped, and counts no carriers.
         void Landed()
         {
             if (!cast.Play.IsRetired)
-                ShadowCloneDamageBridge.Landed();
+                ShadowCloneDamageBridge.Landed(cast.Play.combat);
         }
 
         // A wisp that never flies takes its sync along and, if it was to show one, its blow.
@@ -126,10 +133,10 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
         {
             if (cast.Play.IsRetired)
                 return;
-            ShadowCloneDamageBridge.ApplyOneSync();
+            ShadowCloneDamageBridge.ApplyOneSync(cast.Play.combat);
             if (dropHit)
                 ShadowCloneDamageBridge.Dequeue(cast.Receiver, out _);
-            ShadowCloneDamageBridge.Landed();
+            ShadowCloneDamageBridge.Landed(cast.Play.combat);
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
             }
         );
 
-        HoldResults(targets.Where(show.IsAlly));
+        HoldResults(show.Cast.Play.combat, targets.Where(show.IsAlly));
         show.Hit();
         foreach (var (index, target) in targets.Index().Where(entry => entry.Item.go is not null))
         {
@@ -59,8 +59,8 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         glob.Destroy();
 
         var isDrained = false;
-        ShadowCloneDamageBridge.Landed();
-        ShadowCloneDamageBridge.HoldUntilDrained(() => isDrained = true);
+        ShadowCloneDamageBridge.Landed(show.Cast.Play.combat);
+        ShadowCloneDamageBridge.HoldUntilDrained(show.Cast.Play.combat, () => isDrained = true);
         while (!isDrained)
             yield return null;
     }
@@ -90,17 +90,17 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         );
     }
 
-    private static void HoldResults(IEnumerable<CombatHero> allies)
+    private static void HoldResults(Combat? battle, IEnumerable<CombatHero> allies)
     {
-        ShadowCloneDamageBridge.Clear();
+        ShadowCloneDamageBridge.Clear(battle);
         foreach (var ally in allies)
-            ShadowCloneDamageBridge.HoldUnitSync(ally.id);
-        var generation = ShadowCloneDamageBridge.Generation;
+            ShadowCloneDamageBridge.HoldUnitSync(battle, ally.id);
+        var generation = ShadowCloneDamageBridge.Generation(battle);
         SingletonComponent.asyncPlayer.DelayedCall(
             SafetySeconds,
-            () => ShadowCloneDamageBridge.ForceRelease(generation)
+            () => ShadowCloneDamageBridge.ForceRelease(battle, generation)
         );
-        ShadowCloneDamageBridge.Launched();
+        ShadowCloneDamageBridge.Launched(battle);
     }
 
     private static void Hop(SceneObject glob, Vector3 to, float seconds, int side, float speed)
@@ -145,8 +145,8 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
             target.PlayGetHit();
             hit.ShowOn(target);
         }
-        ShadowCloneDamageBridge.ApplyOneSync();
+        ShadowCloneDamageBridge.ApplyOneSync(show.Cast.Play.combat);
         if (isAlly)
-            ShadowCloneDamageBridge.ReleaseUnitSync(target.id);
+            ShadowCloneDamageBridge.ReleaseUnitSync(show.Cast.Play.combat, target.id);
     }
 }

@@ -22,15 +22,16 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
             report.Finish();
             return;
         }
-        ShadowCloneDamageBridge.Clear();
+        var battle = cast.Play.combat;
+        ShadowCloneDamageBridge.Clear(battle);
         foreach (var later in targets.Skip(1))
-            ShadowCloneDamageBridge.HoldUnitSync(later.id);
-        var generation = ShadowCloneDamageBridge.Generation;
+            ShadowCloneDamageBridge.HoldUnitSync(battle, later.id);
+        var generation = ShadowCloneDamageBridge.Generation(battle);
         SingletonComponent.asyncPlayer.DelayedCall(
             SafetyRelease,
-            () => ShadowCloneDamageBridge.ForceRelease(generation)
+            () => ShadowCloneDamageBridge.ForceRelease(battle, generation)
         );
-        ShadowCloneDamageBridge.Launched();
+        ShadowCloneDamageBridge.Launched(battle);
         StrikeTarget(0);
 
         void StrikeTarget(int index)
@@ -73,8 +74,8 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
                 HitSfxTable.Play("ParasiticBeak");
             if (isHurt)
                 ShowWound(cast, target);
-            ShadowCloneDamageBridge.ReleaseUnitSync(target.id);
-            ShadowCloneDamageBridge.ApplyOneSync();
+            ShadowCloneDamageBridge.ReleaseUnitSync(battle, target.id);
+            ShadowCloneDamageBridge.ApplyOneSync(battle);
         }
 
         void FinishAll()
@@ -82,8 +83,8 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
             report.Hit();
             if (cast.Play.IsRetired)
                 return;
-            ShadowCloneDamageBridge.Landed();
-            ShadowCloneDamageBridge.HoldUntilDrained(report.Complete);
+            ShadowCloneDamageBridge.Landed(battle);
+            ShadowCloneDamageBridge.HoldUntilDrained(battle, report.Complete);
         }
     }
 

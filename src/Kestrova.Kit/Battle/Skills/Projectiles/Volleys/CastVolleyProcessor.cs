@@ -29,7 +29,7 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
             {
                 if (IsMainCast(cast))
                     Begin(cast);
-                else if (!ShadowCloneDamageBridge.UltActive)
+                else if (!ShadowCloneDamageBridge.UltActive(cast.Play.combat))
                     firstLaunchAt = Clock.Time; // the order and the landing spacing carry on from the last volley
                 foreach (var target in GetProjectileReceivers(cast).DefaultIfEmpty())
                     Schedule(
@@ -104,22 +104,24 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
             if (ShadowCloneDamageBridge.Dequeue(target, out var hit) && target.go is not null)
                 hit.ShowOn(target);
         }
-        ShadowCloneDamageBridge.ApplyOneSync();
+        ShadowCloneDamageBridge.ApplyOneSync(flight.Cast.Play.combat);
     }
 
     private void Begin(CastContext cast)
     {
         ProcessNextSyncUnits(cast.Play);
-        ShadowCloneDamageBridge.Clear();
-        var generation = ShadowCloneDamageBridge.Generation;
+        var battle = cast.Play.combat;
+        ShadowCloneDamageBridge.Clear(battle);
+        var generation = ShadowCloneDamageBridge.Generation(battle);
         ReleaseAtTheLatest();
         (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + timing.Windup / cast.Speed, 0);
 
         var (turnDone, isOver) = (cast.Play.onComplete, false);
         cast.Play.onComplete = () =>
         {
-            ShadowCloneDamageBridge.HoldUntilDrained(() =>
-                SingletonComponent.asyncPlayer.DelayedCall(timing.TailHold / cast.Speed, EndTurn)
+            ShadowCloneDamageBridge.HoldUntilDrained(
+                battle,
+                () => SingletonComponent.asyncPlayer.DelayedCall(timing.TailHold / cast.Speed, EndTurn)
             );
             ReleaseAtTheLatest();
         };
@@ -129,7 +131,7 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         void ReleaseAtTheLatest() =>
             SingletonComponent.asyncPlayer.DelayedCall(
                 SafetyRelease,
-                () => ShadowCloneDamageBridge.ForceRelease(generation)
+                () => ShadowCloneDamageBridge.ForceRelease(battle, generation)
             );
 
         void EndTurn()
@@ -152,18 +154,18 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
     {
         if (cast.Initiator?.go is null || target?.go is not { Active: true })
             return;
-        ShadowCloneDamageBridge.Launched();
+        ShadowCloneDamageBridge.Launched(cast.Play.combat);
         var wait = firstLaunchAt + order * timing.Stagger / cast.Speed - Clock.Time;
         SingletonComponent.asyncPlayer.DelayedCall(
             wait,
             () => Launch(cast, target, playHit, Landed, flight => Aim(flight, order))
         );
 
-        // By then the bridge may be counting the shots of another battle.
+        // A retired battle's bridge was dropped with it.
         void Landed()
         {
             if (!cast.Play.IsRetired)
-                ShadowCloneDamageBridge.Landed();
+                ShadowCloneDamageBridge.Landed(cast.Play.combat);
         }
     }
 }
