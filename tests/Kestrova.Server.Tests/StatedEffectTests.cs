@@ -387,6 +387,37 @@ public sealed class StatedEffectTests
         Assert.True(seized > 2, $"{seized} seized");
     }
 
+    /// <summary>
+    /// The shield of trial adds a stack of Titanic Ward at each hit, up to eight: each stack is two points of Resilience
+    /// (and 2% less damage taken), and each hit restores 2% of its carrier's maximum health.
+    /// </summary>
+    [Fact]
+    public void The_shield_of_trial_stacks_resilience_and_heals_a_little_at_each_hit()
+    {
+        var shielded = new Fighter("Shell", 40) { Traits = [TraitTable.Gear["ShieldOfTrial"]] };
+        var result = Simulator
+            .Fight(new Team([shielded]), Team.Of(30, "Wolf", "Bee", "Wolf"), seed: 4)
+            .SimulationResult!;
+        var unit = result["teamA"]![0]!;
+        var (id, most, resilience) = ((long)unit["id"]!, (int)unit["maxHealth"]!, (int)unit["resilience"]!);
+
+        var states = Records(result)
+            .SelectMany(record => record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+            .Where(synced => (long)synced["id"]! == id && (int)synced["health"]! > 0)
+            .ToList();
+        Assert.All(
+            states,
+            state => Assert.Equal(resilience + 2 * Stacks(state, "TitanicWardingEffectBuff"), (int)state["resilience"]!)
+        );
+        Assert.Contains(states, state => Stacks(state, "TitanicWardingEffectBuff") == 8);
+        var heals = Records(result)
+            .Where(record => (string?)record["healDealingName"] == "ShieldOfTrial")
+            .Select(record => (int)record["heal"]!["amount"]!)
+            .ToList();
+        Assert.NotEmpty(heals);
+        Assert.All(heals, amount => Assert.Equal((int)Math.Round(0.02 * most), amount));
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>
