@@ -418,6 +418,56 @@ public sealed class StatedEffectTests
         Assert.All(heals, amount => Assert.Equal((int)Math.Round(0.02 * most), amount));
     }
 
+    /// <summary>
+    /// Fungal Impalement puts three stacks of Sporification on whom it strikes and, when that enemy was infected already,
+    /// gives the mushroom a stack of Spore Armor for each stack the enemy had, up to ten.
+    /// </summary>
+    [Fact]
+    public void Fungal_impalement_infects_and_turns_the_stacks_already_there_into_spore_armor()
+    {
+        var (casts, armoured) = (0, 0);
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(30, "Mushroom", "Shell"), Shells, seed).SimulationResult!;
+            var mushroom = (long)result["teamA"]![0]!["id"]!;
+            var known = new Dictionary<long, JsonNode>();
+            foreach (var team in new[] { "teamA", "teamB" })
+            foreach (var unit in result[team]!.AsArray().OfType<JsonNode>())
+                known[(long)unit["id"]!] = unit;
+            // The strike, then the first sync after it: the target's infection and the mushroom's armour before it.
+            (long Target, int Infected, int Armour)? pending = null;
+            foreach (var record in Records(result))
+            {
+                if (
+                    (string?)record["castableSkill"]?["name"] == "FungalSpineRush"
+                    && (long)record["initiator"]!["id"]! == mushroom
+                    && record["receivers"]?.AsArray() is [{ } struck]
+                )
+                {
+                    var target = (long)struck["id"]!;
+                    pending = (
+                        target,
+                        Stacks(known[target], "Sporification"),
+                        Stacks(known[mushroom], "SporeArmorStackBuff")
+                    );
+                }
+                if (record["unsyncedUnits"]?.AsArray() is not { } synced)
+                    continue;
+                foreach (var unit in synced.OfType<JsonNode>())
+                    known[(long)unit["id"]!] = unit;
+                if (pending is not var (hit, infected, armour) || (int)known[hit]["health"]! <= 0)
+                    continue;
+                pending = null;
+                casts++;
+                Assert.Equal(Math.Min(5, infected + 3), Stacks(known[hit], "Sporification"));
+                Assert.Equal(Math.Min(10, armour + infected), Stacks(known[mushroom], "SporeArmorStackBuff"));
+                armoured += infected > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(casts > 5 && armoured > 2, $"{casts} casts, {armoured} on infected enemies");
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>

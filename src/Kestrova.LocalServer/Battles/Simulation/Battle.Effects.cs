@@ -36,11 +36,21 @@ internal sealed partial class Battle
                 : trigger.Effects;
             foreach (var effect in effects)
             foreach (var target in Targets(carrier, effect.Aim, blow.Other, status.Source))
-                Apply(effect, status, carrier, target, blow, weight * status.Stacks);
+                Apply(effect, status, carrier, target, blow, weight * status.Stacks, weight);
         }
     }
 
-    private void Apply(Effect effect, Status status, Unit carrier, Unit target, in Blow blow, double weight)
+    /// <param name="weight">What amounts are multiplied by: the trigger's "per" counts and the status's stacks.</param>
+    /// <param name="count">The trigger's "per" counts alone, which multiply the stacks that a buff gives.</param>
+    private void Apply(
+        Effect effect,
+        Status status,
+        Unit carrier,
+        Unit target,
+        in Blow blow,
+        double weight,
+        double count
+    )
     {
         var (source, name) = (
             status.IsBuff || status.Source.Fighter is null ? status.Source : carrier,
@@ -78,7 +88,7 @@ internal sealed partial class Battle
                 Seize(carrier, target);
                 break;
             case Verb.Buff:
-                AddBuff(source, target, effect.Name, Math.Max(1, (int)amount));
+                AddBuff(source, target, effect.Name, Math.Max(1, (int)(Math.Max(1, (int)amount) * count)));
                 break;
             case Verb.Remove or Verb.Consume when target.Buff(effect.Name) is { } buff:
                 buff.Stacks = effect.Verb == Verb.Remove ? 0 : buff.Stacks - 1;
