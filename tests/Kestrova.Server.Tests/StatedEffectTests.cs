@@ -468,6 +468,65 @@ public sealed class StatedEffectTests
         Assert.True(casts > 5 && armoured > 2, $"{casts} casts, {armoured} on infected enemies");
     }
 
+    /// <summary>
+    /// Blood Siphon gives the bat 30 Energy and turns 70% of the damage into Blood Debt, blood that absorbs the damage
+    /// the bat takes.
+    /// </summary>
+    [Fact]
+    public void Blood_siphon_gains_energy_and_turns_most_of_its_damage_into_blood_debt()
+    {
+        var (siphons, energised) = (0, 0);
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(30, "EyeballBat", "Shell"), Shells, seed).SimulationResult!;
+            var bat = result["teamA"]![0]!;
+            var id = (long)bat["id"]!;
+            var (state, owed) = (bat, (int?)null);
+            var records = Records(result).ToList();
+            foreach (var (record, index) in records.Select((record, index) => (record, index)))
+            {
+                if (
+                    (string?)record["damageDealingName"] == "BloodSiphon"
+                    && (long)record["initiator"]!["id"]! == id
+                    && record["damage"] is { } damage
+                )
+                {
+                    var dealt = (int)damage["amount"]! + ((int?)damage["absorbedAmount"] ?? 0);
+                    owed = Shield(state, "BloodDebtBuff") + (int)Math.Ceiling(0.7 * dealt);
+                    siphons++;
+                    if (records[index + 1] is { } next && (string?)next["name"] == "EnergyChangeEvent")
+                    {
+                        Assert.Equal(Math.Min(30, 100 - (int)state["energy"]!), (int)next["energy"]!["amount"]!);
+                        energised++;
+                    }
+                }
+                if (
+                    record["unsyncedUnits"]
+                        ?.AsArray()
+                        .OfType<JsonNode>()
+                        .FirstOrDefault(unit => (long)unit["id"]! == id)
+                    is not { } synced
+                )
+                    continue;
+                state = synced;
+                if (owed is { } expected)
+                    Assert.Equal(expected, Shield(state, "BloodDebtBuff"));
+                owed = null;
+            }
+        }
+
+        Assert.True(siphons > 5 && energised > 2, $"{siphons} siphons, {energised} with energy");
+
+        static int Shield(JsonNode unit, string buff) =>
+            unit["buffList"]
+                ?.AsArray()
+                .OfType<JsonNode>()
+                .Where(held => (string?)held["name"] == buff)
+                .Select(held => (int?)held["shieldAmount"] ?? 0)
+                .FirstOrDefault()
+            ?? 0;
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>
