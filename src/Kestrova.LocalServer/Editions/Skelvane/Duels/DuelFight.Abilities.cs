@@ -83,6 +83,12 @@ internal sealed partial class DuelFight
             case "Vuln":
                 Grant(unit.Foe, unit, new(DuelBuffKind.Vulnerable, stacks), now);
                 break;
+            case "RageVuln":
+                Grant(unit.Foe, unit, new(DuelBuffKind.Vulnerable, (int)Math.Round(amount / 100 * unit.Rage)), now);
+                break;
+            case "RageHeal":
+                Heal(unit, (int)Math.Round(amount / 100 * unit.Rage), key, now);
+                break;
             case "Stun":
                 Grant(unit.Foe, unit, new(DuelBuffKind.StunBuff, 1, effect.seconds > 0 ? ms : 1000), now);
                 break;
@@ -195,15 +201,46 @@ internal sealed partial class DuelFight
             StartFrenzy(unit, DuelRules.FrenzyMs, now);
     }
 
+    /// <summary>
+    /// The rage stands as it was while the frenzy runs, for the cards that read it then, and empties when the frenzy
+    /// ends. The cards of the frenzy act as it starts and again at each of their periods while it lasts.
+    /// </summary>
     private void StartFrenzy(DuelUnit unit, int ms, int now)
     {
         ms += (int)(unit.Passive("FrenzyTime") * 1000);
-        unit.Rage = 0;
         unit.FrenzyUntil = now + ms;
         unit.FrenzyTotalMs = ms;
+        var frenzy = ++unit.Frenzies;
         DuelRules.Grant(unit, unit, new(DuelBuffKind.FrenzyBuff, 1, ms), now);
         unit.NextAttackAt = Math.Min(unit.NextAttackAt, now + unit.AttackIntervalMs(now));
         Fire(unit, "Frenzy", now);
+        foreach (var ability in unit.Abilities.Where(ability => ability.Trigger == "Frenzy" && ability.Period > 0))
+        {
+            var step = (int)(ability.Period * 1000);
+            for (var at = now + step; at < unit.FrenzyUntil; at += step)
+            {
+                var tick = at;
+                Later(
+                    tick,
+                    () =>
+                    {
+                        if (unit.Frenzies == frenzy && !unit.IsDead && chance.Next(100) < ability.Chance)
+                            Use(unit, ability, tick);
+                    }
+                );
+            }
+        }
+        var end = unit.FrenzyUntil;
+        Later(
+            end,
+            () =>
+            {
+                if (unit.Frenzies != frenzy)
+                    return;
+                Fire(unit, "FrenzyEnd", end);
+                unit.Rage = 0;
+            }
+        );
     }
 
     private void Grant(DuelUnit carrier, DuelUnit creator, BuffGrant grant, int at)

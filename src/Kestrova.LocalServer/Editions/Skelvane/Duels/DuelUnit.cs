@@ -37,7 +37,8 @@ public sealed class DuelUnit
         Crit = (hero?.crit ?? 15) + (int)Passive("Crit");
         HasRage =
             Abilities.Exists(ability =>
-                ability.Trigger == "Frenzy" || ability.Effects.Any(effect => effect.kind is "Rage" or "Frenzy")
+                ability.Trigger is "Frenzy" or "FrenzyEnd"
+                || ability.Effects.Any(effect => effect.kind is "Rage" or "Frenzy")
             )
             || Ultimate?.effects.Any(effect => effect.kind is "Rage" or "Frenzy") == true;
     }
@@ -69,6 +70,9 @@ public sealed class DuelUnit
     public int Rage { get; set; }
     public int FrenzyUntil { get; set; }
     public int FrenzyTotalMs { get; set; }
+
+    /// <summary>Counts the frenzies begun, so that what a frenzy scheduled ends with it.</summary>
+    public int Frenzies { get; set; }
     public int LifestealUntil { get; set; }
     public double TimedLifesteal { get; set; }
     public int NextAttackAt { get; set; }
