@@ -456,6 +456,8 @@ public sealed partial class ExplorePage
     }
     private ValleyCompanion? companion;
     private ValleyCompanion Companion => companion ??= new ValleyCompanion(this, ValleyAvatar.ClampSpawn);
+    internal SceneObject? companionRoot => companion?.Root;
+    internal string? companionHeroName => companion?.HeroName;
     private float companionInteractAlpha
     {
         get => companion?.TalkAlpha ?? 0;
