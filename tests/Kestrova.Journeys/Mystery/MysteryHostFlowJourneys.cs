@@ -1,0 +1,78 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>The valley's side of a node's talk with the host: what it opens with and what its verdict pays.</summary>
+public sealed class MysteryHostFlowJourneys
+{
+    private const string Altar = "s1_node_7_altar";
+
+    /// <summary>The first case's altar with a first choice of the given bounty, or with none.</summary>
+    private static TrpgMysteryNodeSpec AltarPaying(int? gold, int crystal)
+    {
+        var altar = TrpgMysteryRegistry.FindNode(0, Altar)!;
+        var spec = new TrpgMysteryNodeSpec
+        {
+            nodeId = altar.nodeId,
+            kind = TrpgNodeKind.FinalAltar,
+            titleEN = altar.titleEN,
+            titleCN = altar.titleCN,
+            dmNarrationEN = altar.dmNarrationEN,
+        };
+        if (gold is { } pays)
+            spec.choices.Add(
+                new TrpgChoiceOption
+                {
+                    labelEN = "Accuse",
+                    rewardGold = pays,
+                    rewardCrystal = crystal,
+                }
+            );
+        return spec;
+    }
+
+    [Theory]
+    [InlineData(0, 50, "★ Case Bounty: +800 Gold  /  +50 Crystals")]
+    [InlineData(300, 0, "★ Case Bounty: +300 Gold  /  +80 Crystals")]
+    [InlineData(null, 0, "★ Case Bounty: +200 Gold  /  +20 Crystals")]
+    public async Task The_altars_verdict_pays_its_first_choices_bounty_with_a_fallback_for_each_part_left_at_nothing(
+        int? gold,
+        int crystal,
+        string bounty
+    )
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.TapThroughDialogs();
+        var goldBefore = await game.Read(() => Statik.user!.gold);
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var prop = page.interactables.Single(p => p.id == Altar);
+            page.LaunchAiHostFlow(
+                prop,
+                AltarPaying(gold, crystal),
+                TrpgMysteryRegistry.GetScript(0),
+                null,
+                "Melinda",
+                "Altar",
+                false
+            );
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.isFinalAltar: true });
+        await game.Do(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.openData!.onCaseSolved!("", "The butler's watch gave him away.")
+        );
+        await game.WaitFor<TrpgCaseSolvedPopupPage>();
+        await game.WaitFor(bounty);
+        // An empty grade is read as an A, and the host's summary stands before the twist.
+        Assert.True(await game.Sees("~[AI Host Verdict - Grade A]"));
+        Assert.True(await game.Sees("~The butler's watch gave him away."));
+        Assert.True(await game.Read(() => ExplorePage.IsScriptSolved(0)));
+        var paid = (gold ?? 200) > 0 ? gold ?? 200 : 800;
+        await game.WaitUntil(() => Statik.user!.gold != goldBefore);
+        Assert.Equal(goldBefore + paid, await game.Read(() => Statik.user!.gold));
+    }
+}
