@@ -8,6 +8,7 @@ namespace Kestrova.Journeys.Mystery;
 public sealed class MysteryHostFlowJourneys
 {
     private const string Altar = "s1_node_7_altar";
+    private const string Campfire = "s1_node_2_campfire";
 
     /// <summary>The first case's altar with a first choice of the given bounty, or with none.</summary>
     private static TrpgMysteryNodeSpec AltarPaying(int? gold, int crystal)
@@ -74,5 +75,79 @@ public sealed class MysteryHostFlowJourneys
         var paid = (gold ?? 200) > 0 ? gold ?? 200 : 800;
         await game.WaitUntil(() => Statik.user!.gold != goldBefore);
         Assert.Equal(goldBefore + paid, await game.Read(() => Statik.user!.gold));
+    }
+
+    [Fact]
+    public async Task A_quiet_suspect_looks_up_and_a_clue_won_in_the_talk_is_recorded_and_resolves_the_node_at_its_end()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.TapThroughDialogs();
+        var goldBefore = await game.Read(() => Statik.user!.gold);
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var prop = page.interactables.Single(p => p.id == Campfire);
+            var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
+            var quiet = new TrpgMysteryNodeSpec
+            {
+                nodeId = node.nodeId,
+                kind = node.kind,
+                titleEN = node.titleEN,
+                choices =
+                [
+                    new TrpgChoiceOption
+                    {
+                        labelEN = "Ask",
+                        statType = " int ",
+                        clueId = "s1_clue_2",
+                        rewardGold = 150,
+                        rewardCrystal = 5,
+                    },
+                ],
+            };
+            page.LaunchAiHostFlow(
+                prop,
+                quiet,
+                TrpgMysteryRegistry.GetScript(0),
+                null,
+                node.heroModel!,
+                "Bard Lorne",
+                false
+            );
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.nodeId: Campfire });
+        var opening = await game.Read(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.openData is { } data
+                ? new[] { data.openingNpcReply ?? "-", data.openingNarration ?? "-", data.roleName ?? "-" }
+                    .Concat(data.initialSuggestedActions)
+                    .ToArray()
+                : []
+        );
+        // Reply, narration and role, then the suggestions.
+        Assert.Equal(
+            [
+                "(Bard Lorne looks up at you.) \"What brings you here?\"",
+                "",
+                "Investigator",
+                "[INT Check] Ask",
+                "Did you notice anything unusual last night?",
+            ],
+            opening
+        );
+
+        await game.Do(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.openData!.onTurnProgress!(
+                [new TrpgAiUnlockedClue { clueId = "s1_clue_2", titleEN = "Burnt Score" }],
+                false
+            )
+        );
+        await game.WaitFor("Recorded Clue: [Burnt Score]");
+        Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("s1_clue_2")));
+        Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.WaitUntil(() => ExplorePage.IsNodeCompleted(Campfire));
+        await game.WaitUntil(() => Statik.user!.gold != goldBefore);
+        Assert.Equal(goldBefore + 150, await game.Read(() => Statik.user!.gold));
     }
 }
