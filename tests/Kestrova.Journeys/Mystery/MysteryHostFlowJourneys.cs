@@ -136,6 +136,11 @@ public sealed class MysteryHostFlowJourneys
             opening
         );
 
+        // Ended before anything was won, the talk leaves the node open.
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
+
         await game.Do(() =>
             TrpgAiHostPopupPage.ActiveInstance!.openData!.onTurnProgress!(
                 [new TrpgAiUnlockedClue { clueId = "s1_clue_2", titleEN = "Burnt Score" }],
