@@ -5,7 +5,7 @@ namespace Kestrova.Client.Tests.Mystery;
 
 /// <summary>
 /// Every figure that a case's tables hold, against the list written down for it: what each choice asks and pays,
-/// what each chest pays and where it stands, and where each node stands and who stands there.
+/// what each chest pays and where it stands, where each node stands and who stands there, and the clue it grants.
 /// </summary>
 [Collection(nameof(CaseFigureTests))]
 public sealed class CaseFigureTests
@@ -83,6 +83,24 @@ public sealed class CaseFigureTests
                 wrong.Add($"{row[2]} stands at {node.worldPos} facing {node.yaw}, meant {at} facing {row[7]}");
         }
         Assert.Equal(30, Rows.Count(row => row[0] == "node"));
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void Every_choice_of_a_node_grants_its_clue_under_one_title_and_icon()
+    {
+        var wrong = new List<string>();
+        foreach (var row in Rows.Where(row => row[0] == "clue"))
+        {
+            var node = TrpgMysteryRegistry.GetScript(int.Parse(row[1])).nodes.Single(n => n.nodeId == row[3]);
+            var icon = row[5] == "none" ? "" : row[5];
+            foreach (var choice in node.choices)
+                if ((choice.clueId, choice.clueTitleEN, choice.clueIconPath ?? "") != (row[2], row[4], icon))
+                    wrong.Add(
+                        $"{row[3]} grants {choice.clueId} \"{choice.clueTitleEN}\" ({choice.clueIconPath}), meant {row[2]} \"{row[4]}\" ({icon})"
+                    );
+        }
+        Assert.Equal(27, Rows.Count(row => row[0] == "clue"));
         Assert.Empty(wrong);
     }
 }
