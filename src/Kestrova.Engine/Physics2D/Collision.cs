@@ -116,10 +116,7 @@ internal static class Collision
         var v1 = reference.World[edge];
         var v2 = reference.World[(edge + 1) % reference.World.Length];
         var tangent = Vector2.Normalize(v2 - v1);
-        if (
-            !Clip(clip, ids, -tangent, Joint2D.Dot(tangent, v1), edge)
-            || !Clip(clip, ids, tangent, -Joint2D.Dot(tangent, v2), edge)
-        )
+        if (!Clip(clip, -tangent, Joint2D.Dot(tangent, v1)) || !Clip(clip, tangent, -Joint2D.Dot(tangent, v2)))
             return;
 
         manifold.Normal = flip ? -refNormal : refNormal;
@@ -134,8 +131,12 @@ internal static class Collision
         }
     }
 
-    /// <summary>Keeps the part of a segment where the dot with the normal is at most the offset.</summary>
-    private static bool Clip(Span<Vector2> points, Span<int> ids, Vector2 normal, float offset, int edge)
+    /// <summary>
+    /// Keeps the part of a segment where the dot with the normal is at most the offset. A point cut there keeps the
+    /// name of the corner it was cut back from, so that a segment cut at both ends still has two points known apart,
+    /// and a point that slides past the end of the face and back is the same point throughout.
+    /// </summary>
+    private static bool Clip(Span<Vector2> points, Vector2 normal, float offset)
     {
         var d0 = Joint2D.Dot(normal, points[0]) + offset;
         var d1 = Joint2D.Dot(normal, points[1]) + offset;
@@ -146,7 +147,6 @@ internal static class Collision
             var cut = points[0] + (points[1] - points[0]) * (d0 / (d0 - d1));
             var outside = d0 > 0 ? 0 : 1;
             points[outside] = cut;
-            ids[outside] = 0x80 | edge;
         }
         return true;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrova.Engine.Physics2D;
 
 /// <summary>
@@ -8,9 +10,10 @@ public sealed partial class World2D
 {
     private const int MaxStepsPerCall = 8;
 
-    // Contacts push shapes out of each other as a stiff, heavily damped spring: firm, and never a bounce.
+    // Contacts push shapes out of each other as a stiff, heavily damped spring: firm, and never a bounce. Damped half
+    // as much, a tower of ten boxes rocks on its contacts for eight seconds or more before it sleeps.
     private const float ContactHertz = 60;
-    private const float ContactDampingRatio = 10;
+    private const float ContactDampingRatio = 20;
 
     private readonly List<Body2D> bodies = [];
     private readonly List<Shape2D> shapes = [];
@@ -234,8 +237,11 @@ public sealed partial class World2D
             if (joint.Enabled && joint.IsActive)
                 joint.Solve(useBias);
         }
-        foreach (var contact in solving)
-            contact.Solve(useBias, softness);
+        // From the last pair found back to the first: a floor or a wall reaches furthest left, so its pairs are found
+        // first and solved last, after the pass has carried down the weight of what stands on them.
+        var contacts = CollectionsMarshal.AsSpan(solving);
+        for (var i = contacts.Length - 1; i >= 0; i--)
+            contacts[i].Solve(useBias, softness);
     }
 
     /// <summary>Stands each body that a caller has placed or turned since the last step.</summary>

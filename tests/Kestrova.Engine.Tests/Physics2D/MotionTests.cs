@@ -106,6 +106,39 @@ public sealed class MotionTests
         }
     }
 
+    [Theory]
+    // Ten boxes dropped onto each other from a little apart, every third a millimetre or a centimetre off the line.
+    [InlineData(1.01f, 0f)]
+    [InlineData(1.03f, 0.001f)]
+    [InlineData(1.05f, 0.001f)]
+    [InlineData(1.02f, 0.01f)]
+    public void A_tower_of_boxes_dropped_a_little_apart_and_off_line_stops_rocking_and_sleeps(
+        float spacing,
+        float offLine
+    )
+    {
+        var world = new World2D();
+        world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var boxes = new List<Body2D>();
+        for (var i = 0; i < 10; i++)
+        {
+            var box = world.CreateBody(BodyType.Dynamic, new Vector2(offLine * (i * 7 % 3 - 1), 0.5f + i * spacing));
+            box.AddBox(Vector2.One);
+            boxes.Add(box);
+        }
+
+        for (var step = 0; step < 6.5f * 60; step++)
+            world.Step();
+
+        Assert.All(
+            boxes,
+            box => Assert.False(box.IsAwake, $"Still moving at {box.Velocity.Length() * 100:0.##} cm/s.")
+        );
+        for (var i = 0; i < boxes.Count; i++)
+            Assert.Equal(0.5f + i, boxes[i].Position.Y, 0.04f);
+        Assert.Equal(0, boxes[^1].Position.X, 0.03f);
+    }
+
     [Fact]
     public void A_deep_pile_stands_on_its_contacts_under_its_own_weight_rather_than_sinking_into_them()
     {

@@ -162,6 +162,34 @@ public sealed class SleepTests
         Assert.Equal(3.6f, box.Position.Y, 0.03f);
     }
 
+    [Theory]
+    // Narrow posts with planks laid across them, each plank's weight off to one side and the next's to the other: the
+    // post's top is narrower than the plank, so the plank's edge touches it at two points cut off at both ends.
+    [InlineData(2)]
+    [InlineData(8)]
+    public void A_tower_of_planks_across_narrow_posts_under_uneven_loads_stands_and_sleeps(int tiers)
+    {
+        var (tower, laid, height) = (new List<Body2D>(), new List<Vector2>(), 0f);
+        for (var i = 0; i < tiers; i++)
+        {
+            var plank = i % 2 == 1;
+            var size = plank ? new Vector2(1.6f, 0.2f) : new Vector2(0.4f, 0.5f);
+            var at = new Vector2(plank ? (i % 4 == 1 ? 0.1f : -0.1f) : 0, height + size.Y / 2);
+            var body = world.CreateBody(BodyType.Dynamic, at);
+            body.AddBox(size).Friction = 0.4f;
+            (height, tower, laid) = (height + size.Y, [.. tower, body], [.. laid, at]);
+        }
+
+        Run(2.5f);
+
+        Assert.All(
+            tower,
+            body => Assert.False(body.IsAwake, $"Still moving at {body.Velocity.Length() * 100:0.##} cm/s.")
+        );
+        for (var i = 0; i < tiers; i++)
+            Assert.Equal(laid[i].X, tower[i].Position.X, 0.01f);
+    }
+
     private void Run(float seconds)
     {
         for (var step = 0; step < seconds * 60; step++)
