@@ -96,6 +96,9 @@ public class TraditionalTableTests
         ("哪裡", "哪儿"),
         ("擴充卡", "扩容卡"),
         ("撞凹", "磕瘪"),
+        ("回饋", "反馈"),
+        ("類Rogue", "肉鸽"),
+        ("字體大小", "字号"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
