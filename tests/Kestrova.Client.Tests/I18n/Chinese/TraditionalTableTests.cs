@@ -135,7 +135,7 @@ public class TraditionalTableTests
     {
         var texts = TextTables.Labels("tw").Values.Concat(TextTables.LongTexts("tw").Values).ToList();
 
-        Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕燬“”"));
+        Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕燬絃“”"));
         Assert.DoesNotContain(texts, text => text.Contains('台') || text.Contains('岩'));
         Assert.All(
             TextTables.Labels("tw").Where(row => Words.Any(word => row.Value.Contains(word.Mainland))),
