@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
@@ -160,5 +161,34 @@ public class ChineseTableTests
             .Select(row => row.Key);
 
         Assert.DoesNotContain(names, key => !LanguageHandler.LooksLikeName(simplified[key]));
+    }
+
+    [Theory]
+    [InlineData("cn")]
+    [InlineData("tw")]
+    public void A_place_names_its_characters_as_their_cards_and_the_story_book_do(string code)
+    {
+        // A one-word English name that the Chinese card writes in Chinese; the dialogue files keep the Latin
+        // spelling that the game's own lines give ("Melinda抬眼望向大海对岸.").
+        var names = new[] { "lore.json", "trainers.json" }
+            .SelectMany(file =>
+                English[file]
+                    .Where(row =>
+                        Simplified[file].TryGetValue(row.Key, out var name) && !Regex.IsMatch(name, "[A-Za-z]")
+                    )
+            )
+            .Select(row => row.Value)
+            .Where(name => Regex.IsMatch(name, "^[A-Z][a-z]+$"))
+            .Distinct();
+        var named = new Regex($"(?<![A-Za-z])({string.Join('|', names)})(?![A-Za-z])");
+        var given = Fixture($"{code}-fixed-texts.json");
+        var strays = (code == "cn" ? Simplified : Traditional)
+            .Where(file => !file.Key.StartsWith("story-", StringComparison.Ordinal))
+            .SelectMany(file => file.Value)
+            .Where(row => !given.ContainsKey(row.Key))
+            .Where(row => named.IsMatch(row.Value))
+            .Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
     }
 }

@@ -99,6 +99,9 @@ public class TraditionalTableTests
         ("回饋", "反馈"),
         ("類Rogue", "肉鸽"),
         ("字體大小", "字号"),
+        ("準決賽", "半决赛"),
+        ("關閉熔爐", "关停熔炉"),
+        ("設計圖", "图纸"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
