@@ -110,6 +110,12 @@ public partial class MmoAldernPage
     // Effects are made by ShowcaseEffects.
     internal readonly ShowcaseEffects effects;
 
+    public SceneObject? SpawnVfx(string key, Vector3 pos, Quaternion rot, float scale, float life) =>
+        effects.Spawn(key, pos, rot, scale, life);
+
+    public static void SpawnNumber(Unit? u, string text, FloatingNumber? template = null, Color? colour = null) =>
+        ShowcaseEffects.Number(u, text, template, colour);
+
     // The bars over the units are kept by ShowcaseUnitBars.
     internal readonly ShowcaseUnitBars unitBars;
 
@@ -184,6 +190,12 @@ public partial class MmoAldernPage
 
     public Unit? AutoFoe() => player is null ? null : autoPlay.Foe(player.Position);
 
+    public Loot? NearestLoot(float within, bool reachable = false) =>
+        player is null ? null : autoPlay.NearestLoot(player.Position, within, reachable);
+
+    public Unit? NearestMob(float within, bool reachable = false) =>
+        player is null ? null : autoPlay.NearestMob(player.Position, within, reachable);
+
     public void TickAuto()
     {
         if (!InCutscene())
@@ -230,6 +242,8 @@ public partial class MmoAldernPage
 
     private void ResetStick() => sticks.ResetStick();
 
+    public void MoveSubStickKnob(Vector2 d) => sticks.MoveSubStickKnob(d);
+
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
     public void CancelAim() => wheel.CancelAim();
 
@@ -265,6 +279,16 @@ public partial class MmoAldernPage
 
     public Unit? ArmedTarget() => aimRun.ArmedTarget();
 
+    public Vector3 GroundPointUnderPointer() => aimRun.GroundPointUnderPointer();
+
+    public Unit? PickByDrag() => aimRun.PickByDrag();
+
+    public Vector3 NearestTargetPos(float range) => aimRun.NearestTargetPos(range);
+
+    public Vector3 AimPoint(Skill sk) => aimRun.AimPoint(sk);
+
+    public Vector3 AimDir() => aimRun.AimDir();
+
     // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
     internal SceneObject? indicator => aimMarks.indicator;
 
@@ -282,6 +306,8 @@ public partial class MmoAldernPage
     public void Fire(Skill sk, bool aimed) => trigger.Fire(sk, aimed);
 
     public Vector3 PlayerFacing() => trigger.PlayerFacing();
+
+    public void FaceSkillTarget(Skill sk, bool aimed) => trigger.FaceSkillTarget(sk, aimed);
 
     SceneObject? ShowcaseSkillRecipes.ICasting.TerrainRoot => terrainRoot;
 
@@ -359,6 +385,8 @@ public partial class MmoAldernPage
     public void Unequip(Item item) => armoury.Unequip(item);
 
     public void ApplyWeaponArchetype(int archetype, bool toast) => armoury.Switch(archetype, toast);
+
+    public int TotalItemPower() => armoury.TotalItemPower();
 
     public void BuildWeaponSwitchBar(Element parent) => weaponBar.Build(parent);
 
@@ -482,6 +510,9 @@ public partial class MmoAldernPage
 
     // The letterbox, dialogue and title card are ShowcaseCutsceneUi's; these are their names on the level.
     internal readonly ShowcaseCutsceneUi cutUi = new();
+
+    public static Element MakeBar(Element parent, bool top) => ShowcaseCutsceneUi.MakeBar(parent, top);
+
     internal Element? dlgBox => cutUi.dlgBox;
 
     // The tracker and the objective's marker are kept by ShowcaseTracker.
@@ -545,6 +576,11 @@ public partial class MmoAldernPage
         set => frames.hintUntil = value;
     }
 
+    public void ApplySafeArea() => frames.ApplySafeArea(hud);
+
+    public void SetSafeInsets(float left, float right, float bottom) =>
+        ShowcaseHud.SetSafeInsets(hud, left, right, bottom);
+
     public void BuildUi(Element root)
     {
         var catcher = UiKit.El(root, "mmo-tap-catcher");
@@ -599,7 +635,7 @@ public partial class MmoAldernPage
         frames.Tick(u, panelOpen: panelBox?.Style.Display == Display.Flex);
         mapHud.TickCounts(gold, kills);
         wheel.TickPotions(potions);
-        frames.ApplySafeArea(hud);
+        ApplySafeArea();
         if (player is not null)
             frames.TickTargetFrame(ShowcaseHud.ShownTarget(manualLocked, locked, boss, player.Position));
         notices.Tick();

@@ -43,6 +43,9 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     /// <summary>Every mob in list order, then the player, then the commander.</summary>
     public IEnumerable<Unit> AllUnits() => world.AllUnits();
 
+    /// <summary>The skill whose effect key this is, or the basic attack.</summary>
+    public Skill SkillOf(string vfx) => world.SkillOf(vfx);
+
     internal List<Telegraph> telegraphs => shots.telegraphs;
     public List<Loot> loots => lootRun.loots;
     internal List<Light> braziers => scenery.braziers;
@@ -252,12 +255,18 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
     // The camera's follow and shake are kept by ShowcaseCamera.
     public void FollowCamera() => camRig.Follow(player, InCutscene());
 
+    public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
+
+    public void Shake(float dur, float mag) => camRig.Shake(dur, mag);
+
     // Sound goes through ShowcaseAudio.
     internal readonly ShowcaseAudio audio = new();
 
     public void Sfx(string key, float volume) => audio.Effect(key, volume);
 
     public void PlayBgm(IReadOnlyList<string> list) => audio.Music(list);
+
+    public Mesh CachedMesh(string key, Func<Mesh> build) => meshes.Get(key, build);
 
     /// <summary>Numbers in mesh keys, in their shortest invariant form.</summary>
     internal static string Num(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
