@@ -74,7 +74,7 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     public override void Destroy()
     {
-        if (queueActive)
+        if (matchQueue.IsActive)
             CancelQueue();
         refreshLobbyData = null;
         recordRequestVersion++;
@@ -98,7 +98,7 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
             "state",
             reply =>
             {
-                if (reply is null || queueActive || !SingletonComponent.navigator.IsCurrentPage(this))
+                if (reply is null || matchQueue.IsActive || !SingletonComponent.navigator.IsCurrentPage(this))
                     return;
                 if (GetStr(reply, "phase") == "FINISHED")
                     return;
@@ -126,13 +126,13 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     {
         if (backBtn is null)
             return;
-        var hidden = !queueActive && AppBootstrap.IsMarovex && AppBootstrap.IsStandaloneRootPage(this);
+        var hidden = !matchQueue.IsActive && AppBootstrap.IsMarovex && AppBootstrap.IsStandaloneRootPage(this);
         backBtn.Style.Display = hidden ? Display.None : Display.Flex;
     }
 
     private void OnBackClicked()
     {
-        if (queueActive)
+        if (matchQueue.IsActive)
             CancelQueue();
         else if (SingletonComponent.navigator.CanGoBack())
             SingletonComponent.navigator.LoadPreviousCheck(this, false, 1);
@@ -146,13 +146,8 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     private const float SoloOfferSeconds = 30;
     private const float PollGiveUpSeconds = 15;
 
-    private bool queueActive;
-    private bool queueRequestOngoing;
-    private float queueRequestSentAt;
-    private int queueRequestVersion;
-    private float queueStartAt;
+    private readonly LobbyQueue matchQueue = new();
     private Button? soloBtn;
-    private Routine? queuePollJob;
     private Element? queueOverlay;
     private Element? queuePanel;
     private Label? queueStatus;
@@ -165,22 +160,18 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     public void StartQueue()
     {
-        if (queueActive)
+        if (!matchQueue.Join())
             return;
         queueFailStreak = 0;
         queuePulseOn = false;
-        queueRequestVersion++;
-        queueActive = true;
-        queueRequestOngoing = false;
         UpdateBackVisibility();
-        queueStartAt = Clock.RealTime;
         soloBtn?.AddClass("hidden");
         queueOverlay?.RemoveClass("hidden");
         queuePanel?.RemoveClass("hidden");
         UpdateQueueSeats(1);
         UpdateQueueTimer();
         queueStatus?.Text = L("SkelvaneQueueWaiting");
-        queuePollJob = SingletonComponent.asyncPlayer.StartJob(QueuePollLoop());
+        matchQueue.RunPolls(QueuePollLoop());
     }
 
     public void CancelQueue()
@@ -191,12 +182,8 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     public void StopQueueLocal()
     {
-        queueActive = false;
+        matchQueue.Leave();
         UpdateBackVisibility();
-        queueRequestOngoing = false;
-        queueRequestVersion++;
-        queuePollJob?.Stop();
-        queuePollJob = null;
         lobbyScroll?.RemoveClass("hidden");
         queueOverlay?.AddClass("hidden");
         queuePanel?.AddClass("hidden");
@@ -206,38 +193,36 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     {
         SendQueuePoll();
         var ticks = 0;
-        while (queueActive)
+        while (matchQueue.IsActive)
         {
             var until = Clock.RealTime + 1;
             while (Clock.RealTime < until)
                 yield return null;
-            if (!queueActive)
+            if (!matchQueue.IsActive)
                 yield break;
             ticks++;
             queuePulseOn = !queuePulseOn;
             UpdateQueueSeats(queueFilledCount);
             UpdateQueueTimer();
-            if (Clock.RealTime - queueStartAt >= SoloOfferSeconds)
+            if (Clock.RealTime - matchQueue.StartedAt >= SoloOfferSeconds)
                 soloBtn?.RemoveClass("hidden");
-            if (queueRequestOngoing && Clock.RealTime - queueRequestSentAt > PollGiveUpSeconds)
-                queueRequestOngoing = false;
-            if (ticks % 2 == 0 && !queueRequestOngoing)
+            if (matchQueue.IsPolling && matchQueue.PollAge > PollGiveUpSeconds)
+                matchQueue.PollDone();
+            if (ticks % 2 == 0 && !matchQueue.IsPolling)
                 SendQueuePoll();
         }
     }
 
     private void SendQueuePoll()
     {
-        var version = queueRequestVersion;
-        queueRequestOngoing = true;
-        queueRequestSentAt = Clock.RealTime;
+        var isCurrent = matchQueue.SendPoll();
         Send(
             "matchQueue",
             reply =>
             {
-                if (version != queueRequestVersion || !queueActive)
+                if (!isCurrent())
                     return;
-                queueRequestOngoing = false;
+                matchQueue.PollDone();
                 queueFailStreak = 0;
                 if (reply is null)
                     return;
@@ -250,14 +235,14 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
                 UpdateQueueSeats(size);
                 var seconds = Math.Max(1, (long)Math.Ceiling(GetLong(reply, "etaMillis") / 1000.0));
                 queueStatus?.Text = size > 1 ? F("SkelvaneQueueStatus", size, seconds) : L("SkelvaneQueueNeedMore");
-                if (Clock.RealTime - queueStartAt > SoloOfferSeconds)
+                if (Clock.RealTime - matchQueue.StartedAt > SoloOfferSeconds)
                     soloBtn?.RemoveClass("hidden");
             },
             _ =>
             {
-                if (version != queueRequestVersion || !queueActive)
+                if (!isCurrent())
                     return;
-                queueRequestOngoing = false;
+                matchQueue.PollDone();
                 if (++queueFailStreak >= 2)
                     queueStatus?.Text = L("SkelvaneQueueWaiting") + " ...";
             }
@@ -281,7 +266,7 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     private void UpdateQueueTimer()
     {
-        var seconds = Math.Max(0, (int)(Clock.RealTime - queueStartAt));
+        var seconds = Math.Max(0, (int)(Clock.RealTime - matchQueue.StartedAt));
         queueTimerLabel?.Text = $"{seconds / 60:00}:{seconds % 60:00}";
     }
 

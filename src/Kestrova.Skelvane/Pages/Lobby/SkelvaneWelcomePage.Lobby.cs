@@ -28,7 +28,7 @@ public sealed partial class SkelvaneWelcomePage
 
         backBtn = UICenter.GenerateGoPreviousButton(_ =>
         {
-            if (queueActive)
+            if (matchQueue.IsActive)
                 CancelQueue();
             else
                 SingletonComponent.navigator.LoadPreviousCheck();
@@ -86,7 +86,7 @@ public sealed partial class SkelvaneWelcomePage
         BuildQueuePanel(root);
         ArrangeLobby(new LobbyParts(root, title, topRight, practice, queue, record, reset));
         ApplyLobbyRecord(null);
-        if (queueActive)
+        if (matchQueue.IsActive)
         {
             btnCol.AddClass("hidden");
             queuePanel!.RemoveClass("hidden");

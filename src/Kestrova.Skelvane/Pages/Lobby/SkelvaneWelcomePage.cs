@@ -89,7 +89,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
 
     public override void Destroy()
     {
-        if (queueActive)
+        if (matchQueue.IsActive)
             CancelQueue();
         base.Destroy();
     }
@@ -98,7 +98,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     public void UpdateBackVisibility() =>
         UICenter.SetElementDisplay(
             backBtn,
-            !(AppBootstrap.IsSkelvane && AppBootstrap.IsStandaloneRootPage(this) && !queueActive)
+            !(AppBootstrap.IsSkelvane && AppBootstrap.IsStandaloneRootPage(this) && !matchQueue.IsActive)
         );
 
     /// <summary>Enters a running match. A finished one, or one in which the player is out, leaves him here.</summary>
@@ -111,7 +111,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
             {
                 if (
                     state is null
-                    || queueActive
+                    || matchQueue.IsActive
                     || !IsUIPageStillValid()
                     || JsonParser.GetStr(state, "phase", "") == "FINISHED"
                     || (JsonParser.Get(state, "me") is { } me && !JsonParser.GetBool(me, "alive", true))
@@ -281,40 +281,27 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private const float SoloAfterSeconds = 30;
     private const float StuckSeconds = 15;
 
-    private bool queueActive;
-    private float queueStartAt;
-    private int queueRequestVersion;
-    private bool queueRequestOngoing;
-    private float queueRequestSentAt;
-    private Routine? queuePollJob;
+    private readonly LobbyQueue matchQueue = new();
 
-    public bool IsQueueing => queueActive;
+    public bool IsQueueing => matchQueue.IsActive;
 
     public void StartQueue()
     {
-        if (queueActive)
+        if (!matchQueue.Join())
             return;
-        queueRequestOngoing = false;
-        queueActive = true;
-        queueRequestVersion++;
         UpdateBackVisibility();
         btnCol?.AddClass("hidden");
         queuePanel?.RemoveClass("hidden");
         if (queueStatus is not null)
             queueStatus.Text = LobbyText("SkelvaneQueueWaiting");
-        queueStartAt = Clock.RealTime;
         soloBtn?.AddClass("hidden");
-        queuePollJob = SingletonComponent.asyncPlayer.StartJob(QueuePollLoop());
+        matchQueue.RunPolls(QueuePollLoop());
     }
 
     public void StopQueueLocal()
     {
-        queueActive = false;
+        matchQueue.Leave();
         UpdateBackVisibility();
-        queueRequestOngoing = false;
-        queueRequestVersion++;
-        queuePollJob?.Stop();
-        queuePollJob = null;
         btnCol?.RemoveClass("hidden");
         queuePanel?.AddClass("hidden");
     }
@@ -328,15 +315,15 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private IEnumerator QueuePollLoop()
     {
         SendQueuePoll();
-        while (queueActive)
+        while (matchQueue.IsActive)
         {
             yield return Wait.RealSeconds(PollSeconds);
-            if (!queueActive)
+            if (!matchQueue.IsActive)
                 yield break;
             MaybeOfferSolo();
-            if (queueRequestOngoing && Clock.RealTime - queueRequestSentAt < StuckSeconds)
+            if (matchQueue.IsPolling && matchQueue.PollAge < StuckSeconds)
                 continue;
-            if (queueRequestOngoing)
+            if (matchQueue.IsPolling)
                 Log.Warning("skelvane matchQueue stuck >15s, force unlocked");
             SendQueuePoll();
         }
@@ -344,18 +331,16 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
 
     private void SendQueuePoll()
     {
-        queueRequestOngoing = true;
-        var version = queueRequestVersion;
-        queueRequestSentAt = Clock.RealTime;
+        var isCurrent = matchQueue.SendPoll();
         SkelvaneMatchRequests.Send(
             "matchQueue",
             isBackground: true,
             timeout: 8,
             success: reply =>
             {
-                if (version != queueRequestVersion || !queueActive)
+                if (!isCurrent())
                     return;
-                queueRequestOngoing = false;
+                matchQueue.PollDone();
                 if (reply is null)
                     return;
                 if (JsonParser.GetBool(reply, "matched"))
@@ -369,8 +354,8 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
             },
             error: _ =>
             {
-                if (version == queueRequestVersion && queueActive)
-                    queueRequestOngoing = false;
+                if (isCurrent())
+                    matchQueue.PollDone();
             }
         );
     }
@@ -387,7 +372,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
 
     private void MaybeOfferSolo()
     {
-        if (Clock.RealTime - queueStartAt > SoloAfterSeconds)
+        if (Clock.RealTime - matchQueue.StartedAt > SoloAfterSeconds)
             soloBtn?.RemoveClass("hidden");
     }
 }
