@@ -51,6 +51,28 @@ public sealed class BastrelSelectionJourneys
         Assert.False(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
     }
 
+    /// <summary>A building's ring follows the edge of its footing: its width and tier's growth times 0.6 and 1.24.</summary>
+    [Fact]
+    public async Task A_picked_building_is_ringed_along_the_edge_of_its_footing()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var (expected, built) = await game.Read(() =>
+        {
+            var building = Page.views.Values.First(view => view.IsBuilding && view.hasVisual);
+            Page.war.selectedUnitId = building.id;
+            Stage.Host.Run(0.1f);
+            var row = building.catalogId > 0 ? Page.catalog.Of(building.catalogId) : null;
+            var width =
+                BastrelSkins.BuildingWidthOf(building.typeId, row?.role ?? 0, row?.cost ?? 0)
+                * BastrelSkins.BuildingTierScale(row?.tier ?? 1);
+            return (MathF.Max(width * 0.6f * 1.24f, 0.55f), Page.selectionRingBuiltSize);
+        });
+
+        Assert.Equal(expected, built, 3);
+    }
+
     [Fact]
     public async Task The_random_player_taps_units_on_the_field_most_often_its_own_and_selects_them()
     {

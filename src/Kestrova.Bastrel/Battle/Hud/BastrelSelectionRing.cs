@@ -62,9 +62,13 @@ internal sealed class BastrelSelectionRing(
         }
         var shown = Ensure(scene.UnitRoot!);
         shown.Active = true;
-        // Just outside the unit's own footing, which grows with the model, rather than a fixed soldier's size: soldiers
-        // are drawn larger than life here, and a smaller ring would lie hidden under them.
-        var diameter = MathF.Max(view.Footprint * 2 * Margin, BastrelBattlePage.SelectionRingSize);
+        // A building's ring runs along the edge of its footing, its width times its tier's growth and 1.24 cells. A
+        // soldier's lies just outside its own footing, which grows with the model, rather than at a fixed soldier's
+        // size: soldiers are drawn larger than life here, and a smaller ring would lie hidden under them.
+        var diameter = MathF.Max(
+            view.Footprint * 2 * (view.IsBuilding ? 1 : Margin),
+            BastrelBattlePage.SelectionRingSize
+        );
         if (MathF.Abs(diameter - builtSize) > 0.001f)
             Rebuild(diameter);
         shown.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
