@@ -267,7 +267,7 @@ public sealed record CastTrace(
         );
     }
 
-    private static void Frame()
+    internal static void Frame()
     {
         SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground);
         Stage.Host.Calendar.Advance(TimeSpan.FromSeconds(Step));

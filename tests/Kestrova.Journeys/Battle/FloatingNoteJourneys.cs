@@ -144,6 +144,48 @@ public sealed class FloatingNoteJourneys
         Assert.Equal(expected, speed);
     }
 
+    [Fact]
+    public async Task A_reload_floats_a_line_for_each_bullet_kind_in_the_order_they_came_each_one_line_higher()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var pick = SimulatedLogs.Casting(["Reload"]).Picks[0];
+        var (texts, offsets) = await game.Read(() =>
+        {
+            Replays.Begin(pick.Reply);
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Stage.Host.Run(8);
+            SkillJourneys.PutEveryoneBack();
+            var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![pick.Turns[0]];
+            var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == "Reload");
+            cast["bulletsReloaded"] = new JsonArray("Fire", "Ice", "Fire");
+            turn.eventQueue = new([cast]);
+            var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+            var (before, shownBefore) = (Followers().ToHashSet(), Notes().ToHashSet());
+            var (followers, notes, isComplete) = (new List<ScreenFollower>(), new List<Label>(), false);
+            SkillJourneys.Begin(turn, () => isComplete = true);
+            Stage.Await(
+                () =>
+                {
+                    followers.AddRange(
+                        Followers()
+                            .Where(follower => follower.worldTarget == caster.go && !before.Contains(follower))
+                            .Except(followers)
+                    );
+                    notes.AddRange(Notes().Where(note => !shownBefore.Contains(note)).Except(notes));
+                    return isComplete;
+                },
+                40,
+                () => "The reload did not complete."
+            );
+            return (notes.Select(note => note.Text).ToArray(), followers.Select(f => f.screenOffset.Y).ToArray());
+        });
+
+        Assert.Equal(["Fire +2", "Ice +1"], texts);
+        // The lines come in one burst, which lifts each text a further step above the one before; what the cast's
+        // buffs float afterwards comes later.
+        Assert.Equal([0, 55 + 46], offsets[..2]);
+    }
+
     private static Seen Play(string name, string keys, int? status = null)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));

@@ -379,6 +379,79 @@ public sealed class SkillFigureJourneys
         }
     }
 
+    [Fact]
+    public async Task A_wave_an_execution_and_a_curse_reach_every_receiver_without_a_flight_to_each()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var flap = await game.Read(() => CastFigures.Play("GracefulFlap", Pace, ["FairyWave", "ImpactFairy"]));
+        // One wave of 0.4, turned to face back the way it came, sweeps the last 2.5 to its end at twice the pace,
+        // fades for 0.75, and every receiver is struck as it arrives.
+        var wave = flap.One("FairyWave");
+        var end = wave.Last.Where;
+        var back = flap.CasterCentre with
+        {
+            X = flap.CasterCentre.X - end.X,
+            Y = flap.CasterCentre.Y - end.Y,
+            Z = flap.CasterCentre.Z - end.Z,
+        };
+        var length = back.To(new Spot(0, 0, 0));
+        // First seen a frame or two along its way.
+        var (way, along) = (wave.First.Where.To(end), 2 * Pace * 2 * Frame);
+        Assert.InRange(way, 2.5f - along, 2.5f + 0.01f);
+        var start = end with
+        {
+            X = end.X + way * back.X / length,
+            Y = end.Y + way * back.Y / length,
+            Z = end.Z + way * back.Z / length,
+        };
+        // The caster's centre, taken as the cast began, moves a little with its pose.
+        Near(start, wave.First.Where, "the wave's start", within: 0.2f);
+        var first = wave.First.Where;
+        Near(
+            new Spot((first.X - end.X) / way, (first.Y - end.Y) / way, (first.Z - end.Z) / way),
+            wave.First.Facing,
+            "the wave's facing"
+        );
+        Near(new Spot(0.4f, 0.4f, 0.4f), wave.First.Scale, "the wave's scale", within: 0.001f);
+        Assert.Equal(2 * Pace, wave.Speed, 0.05f);
+        var arrived = wave.At + wave.Flight;
+        Assert.InRange(wave.Gone - arrived, 0.75f / Pace - 1.5f * Frame, 0.75f / Pace + 1.5f * Frame);
+        var impacts = flap.All("ImpactFairy");
+        Assert.Equal(flap.Listed.Order(), impacts.Select(hit => flap.Nearest(hit.First.Where)).Order());
+        foreach (var hit in impacts)
+        {
+            Near(flap.CentreOf(flap.Nearest(hit.First.Where)), hit.First.Where, "a fairy's impact", within: 0.3f);
+            Assert.InRange(hit.At, arrived - Frame / 2, arrived + 1.5f * Frame);
+            Lasts(5, hit);
+        }
+
+        // The execution stands at each receiver's feet for 5 s, and the blows come 1.5 later.
+        var ashrend = await game.Read(() => CastFigures.Play("AshrendExecution", Pace, ["AshrendExecution"]));
+        var executions = ashrend.All("AshrendExecution");
+        Assert.Equal(ashrend.Listed.Order(), executions.Select(e => ashrend.Nearest(e.First.Where)).Order());
+        foreach (var execution in executions)
+        {
+            Near(ashrend.Of(ashrend.Nearest(execution.First.Where)), execution.First.Where, "an execution");
+            Lasts(5, execution);
+        }
+        var struck = ashrend.Blows.Min(blow => blow.At);
+        Assert.InRange(struck - executions[0].At, 1.5f / Pace - Frame, 1.5f / Pace + 2 * Frame);
+
+        // The curse of 0.48 on each receiver's feet holds for 0.55 before the blow, and then fades.
+        var cursed = await game.Read(() => CastFigures.Play("CursedTouch", Pace, ["Shadow_ShadowSight"]));
+        var curses = cursed.All("Shadow_ShadowSight");
+        Assert.Equal(cursed.Listed.Order(), curses.Select(e => cursed.Nearest(e.First.Where)).Order());
+        foreach (var curse in curses)
+        {
+            Near(cursed.Of(cursed.Nearest(curse.First.Where)), curse.First.Where, "a curse");
+            Near(new Spot(0.48f, 0.48f, 0.48f), curse.First.Scale, "a curse's scale", within: 0.001f);
+            // The replay of a lone turn ends with it and takes the fading curse away.
+            Assert.InRange(curse.Gone - curse.At, 0.55f / Pace + Frame, (0.55f + 0.45f) / Pace + 1.5f * Frame);
+        }
+        var cursedAt = cursed.Blows.Min(blow => blow.At);
+        Assert.InRange(cursedAt - curses[0].At, 0.55f / Pace - Frame, 0.55f / Pace + 2 * Frame);
+    }
+
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
     private static float Aside(Spot from, Spot to, Spot point)
     {
