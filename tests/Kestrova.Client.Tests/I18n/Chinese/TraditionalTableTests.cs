@@ -102,6 +102,12 @@ public class TraditionalTableTests
         ("準決賽", "半决赛"),
         ("關閉熔爐", "关停熔炉"),
         ("設計圖", "图纸"),
+        ("請重新整理", "请刷新"),
+        ("正在重新整理", "正在刷新"),
+        ("暫不支援", "暂不支持"),
+        ("支援標準", "支持标准"),
+        ("支援 1v1", "支持 1v1"),
+        ("即時", "实时"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
