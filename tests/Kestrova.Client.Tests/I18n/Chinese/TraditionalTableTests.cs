@@ -146,6 +146,8 @@ public class TraditionalTableTests
 
         Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕燬絃“”"));
         Assert.DoesNotContain(texts, text => text.Contains('台') || text.Contains('岩'));
+        // A branch holds a city up (托), it does not entrust it (託).
+        Assert.DoesNotContain(texts, text => text.Contains("託著"));
         Assert.All(
             TextTables.Labels("tw").Where(row => Words.Any(word => row.Value.Contains(word.Mainland))),
             row => Assert.Fail($"{row.Key} keeps a mainland word: {row.Value}")
