@@ -49,7 +49,12 @@ public sealed class BastrelNewcomerJourneys
             Assert.Equal(BastrelSelectionRing.MySelectionColor, await game.Read(() => Page.selectionRingColor));
             Assert.True(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
         }
-        Assert.True(await game.Read(() => Page.selectionRingBuiltSize > Page.views[barracks].Footprint * 2));
+        // The ring runs along the edge of the barracks' footing.
+        Assert.Equal(
+            await game.Read(() => MathF.Max(Page.views[barracks].Footprint * 2, 0.55f)),
+            await game.Read(() => Page.selectionRingBuiltSize),
+            3
+        );
         await game.Picture("bastrel-own-building-ring");
     }
 
