@@ -131,6 +131,18 @@ public sealed class BastrelModelTests : IDisposable
         Assert.Equal(new Vector3(0.75f, 0.375f, 0.375f), KestrovaWorldScaleOf("Galaxy", new Vector3(2, 1, 1)));
     }
 
+    /// <summary>A soldier drawn with a saga model is as large as its model's scale says, whatever its health.</summary>
+    [Theory]
+    [InlineData("Saga_hfoo", 80, 1f)]
+    [InlineData("Saga_hfoo", 5000, 1f)]
+    [InlineData("Saga_n02J", 200, 1.5f)]
+    [InlineData("Saga_o00C", 3000, 0.33f)]
+    public void A_soldier_with_a_saga_model_is_drawn_at_its_model_s_scale(string model, int health, float scale)
+    {
+        Saga();
+        Assert.Equal(scale * SoldierSize, ScaleOf(1, health, null, model), 4);
+    }
+
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(50, 0.75f)]

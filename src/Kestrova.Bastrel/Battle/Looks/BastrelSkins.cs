@@ -45,15 +45,16 @@ public static partial class BastrelSkins
     }
 
     /// <summary>
-    /// Soldiers grow with their health and their model's own scale. A building's model is one world unit across, so its
-    /// scale is the width of its ground in world units: its width in cells by its kind and cost, grown with its tier.
+    /// A soldier with a model of the saga set takes that model's own scale, whatever its health; another grows with its
+    /// health. A building's model is one world unit across, so its scale is the width of its ground in world units: its
+    /// width in cells by its kind and cost, grown with its tier.
     /// </summary>
     public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row, string modelKey) =>
         BastrelWire.IsBuilding(typeId)
             ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0)
                 * BuildingTierScale(row?.tier ?? 1)
                 * BastrelGeo.CellWorld
-            : UnitScaleOf(maxHealth) * SoldierSize * SagaModelScaleOf(modelKey);
+            : SoldierSize * (IsSagaUnitModel(modelKey) ? SagaModelScaleOf(modelKey) : UnitScaleOf(maxHealth));
 
     /// <summary>Soldiers are drawn larger than life beside the buildings, so that a crowd reads at a glance.</summary>
     public const float SoldierSize = 1.6f;
