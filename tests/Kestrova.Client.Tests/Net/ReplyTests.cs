@@ -1,4 +1,5 @@
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests;
@@ -31,6 +32,62 @@ public sealed class ReplyTests : NetworkTest
             Current.Traffic.Spoil(Details, Fault.Reply(reply));
             Assert.Equal((reply, ending), (reply, Outcome(Details)));
         }
+    }
+
+    [Fact]
+    public void Codes_that_a_page_words_itself_get_a_toast_only_without_an_error_callback()
+    {
+        int[] leftToCaller = [230, 231, 460, 903, 910, 911, 912, 913, 914, 916, 10106];
+        foreach (var code in leftToCaller.Append(403).Append(909).Append(915))
+        foreach (var withCallback in (bool[])[true, false])
+        {
+            using var bench = new Shell.RootBench();
+            Current.Traffic.Spoil(Details, Fault.Reply($$"""[{{code}},{"msg":"nope"}]"""));
+            var told = false;
+            Remote.Send(Details, errorCallback: withCallback ? _ => told = true : null);
+            Settle();
+            var toasts = bench.Center.root.FindAll<Label>("toastLabel").Count();
+            var quiet = withCallback && leftToCaller.Contains(code);
+            Assert.Equal((code, withCallback, quiet ? 0 : 1), (code, told, toasts));
+        }
+    }
+
+    [Fact]
+    public void A_few_codes_are_handled_centrally_beside_the_callers_own()
+    {
+        (string Path, int Code, string Toast)[] cases =
+        [
+            ("/getUserRaidSummary.do", 302, ""),
+            (Details, 302, Remote.FormatServerError(302, null)),
+            (Details, 421, Statik.languageHandler.GetLabel("WaveAlreadyPassed")),
+        ];
+        foreach (var (path, code, toast) in cases)
+        {
+            using var bench = new Shell.RootBench();
+            Current.Traffic.Spoil(path, Fault.Reply($"[{code},null]"));
+            Assert.Equal($"error{code}", Outcome(path));
+            var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+            Assert.Equal((path, code, toast), (path, code, string.Concat(toasts)));
+        }
+    }
+
+    [Fact]
+    public void A_server_error_is_worded_by_its_code_before_the_servers_own_words()
+    {
+        Statik.languageHandler = LanguageHandler.Create("en");
+        (int Code, string? Message, string Shown)[] cases =
+        [
+            (106, " The name is too long ", "The name is too long"),
+            (106, "Wrong Parameter Name", "Invalid request parameters. Please refresh and try again."),
+            (131, "bad", "Invalid password: must be 6-64 non-whitespace characters"),
+            (99_999, " 名字太长 ", "名字太长"),
+            (99_999, "too long", "Action failed. Please try again later."),
+            (99_999, null, "Action failed. Please try again later."),
+        ];
+        foreach (var (code, message, shown) in cases)
+            Assert.Equal((code, message, shown), (code, message, Remote.FormatServerError(code, message)));
+        Assert.Equal("Network error, please try again", Remote.FormatError(null));
+        Assert.Equal("名字太长", Remote.FormatError(JsonNode.Parse("""[99999,{"msg":"名字太长"}]""")));
     }
 
     [Fact]

@@ -81,6 +81,7 @@ public sealed class WireFormatTests
     [InlineData("JSESSIONID=a; Path=/", "a")]
     [InlineData("XJSESSIONID=a; Path=/, JSESSIONID=b", "b")]
     [InlineData("XJSESSIONID=a", null)]
+    [InlineData("CLIENTID=c,JSESSIONID= b ;Path=/", "b")]
     public void A_cookie_is_found_by_its_whole_name(string header, string? expected) =>
         Assert.Equal(expected, SessionHeaders.ExtractCookieValue(header, "JSESSIONID"));
 }
