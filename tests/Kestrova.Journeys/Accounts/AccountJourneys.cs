@@ -59,6 +59,25 @@ public class AccountJourneys
     }
 
     [Fact]
+    public async Task An_account_without_a_login_name_or_contact_is_asked_for_one_before_a_password()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        Assert.Equal(["Not set"], await game.Texts("#account-Username >> .ac2-value"));
+        Assert.False(await game.Sees("#account-Username >> .ac2-copy-tag"));
+        Assert.Matches(@"^ID \d+$", (await game.Texts(".ac2-id")).Single());
+        Assert.Equal(["Set up"], await game.Texts("#account-Password >> .ac2-value"));
+
+        await game.Tap("#account-Password");
+        await game.WaitFor("Please set your email or username first");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.Navigator.GetCurrentUIPage() is AccountPage));
+
+        await game.Tap("#account-Username");
+        await game.WaitFor("Set Login Username");
+    }
+
+    [Fact]
     public async Task A_bound_address_recovers_the_password_and_guards_the_deletion()
     {
         await using var game = await Register();
