@@ -75,6 +75,14 @@ public class AccountJourneys
 
         await game.Tap("#account-Username");
         await game.WaitFor("Set Login Username");
+        await game.Back();
+
+        // A login name is enough to set a password with.
+        await game.Do(() => Statik.user!.username = "rowan42");
+        await game.Open<AccountPage>();
+        Assert.Matches(@"^ID \d+  ·  Username: rowan42$", (await game.Texts(".ac2-id")).Single());
+        await game.Tap("#account-Password");
+        await game.WaitFor<SetPasswordPage>();
     }
 
     [Fact]
