@@ -64,7 +64,7 @@ public class AccountJourneys
         await using var game = await Game.Start(Saves.SignedIn);
         await game.Open<AccountPage>();
         Assert.Equal(["Not set"], await game.Texts("#account-Username >> .ac2-value"));
-        Assert.False(await game.Sees("#account-Username >> .ac2-copy-tag"));
+        Assert.False(await game.Sees(".ac2-copy-tag"));
         Assert.Matches(@"^ID \d+$", (await game.Texts(".ac2-id")).Single());
         Assert.Equal(["Set up"], await game.Texts("#account-Password >> .ac2-value"));
 
@@ -81,6 +81,8 @@ public class AccountJourneys
         await game.Do(() => Statik.user!.username = "rowan42");
         await game.Open<AccountPage>();
         Assert.Matches(@"^ID \d+  ·  Username: rowan42$", (await game.Texts(".ac2-id")).Single());
+        await game.Tap(".ac2-copy-tag");
+        await game.WaitFor("Username copied: rowan42");
         await game.Tap("#account-Password");
         await game.WaitFor<SetPasswordPage>();
     }
