@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
@@ -216,13 +217,35 @@ public class AccountJourneys
         await game.Back();
         await game.Tap("Close");
         await game.Tap("Keep Filling");
+        // The chips run: the ratings 1 to 5, five pain points, then four features.
         await game.Tap("4");
-        await game.Tap(".survey-chip", index: 6);
         await game.Tap(".survey-chip", index: 11);
+        Assert.False(await SubmitEnabled());
+        await game.Tap(".survey-chip", index: 6);
+        Assert.True(await SubmitEnabled());
+        await game.Tap(".survey-chip", index: 6);
+        Assert.False(await SubmitEnabled());
+        await game.Tap(".survey-chip", index: 8);
+        await game.Tap(".survey-chip", index: 6);
+        await game.Tap("5");
+        await game.Tap(".survey-chip", index: 12);
+        await game.Type("#comment", "   ");
         await game.Picture("Survey-answered");
         await game.Tap(".survey-submit");
         await game.WaitForGone(".survey");
         Assert.Equal(before + 1, game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll")));
+        // Pain points go in the order of the letter, and a blank comment as none.
+        Assert.Equal(
+            "Reply { Rating = 5, PainPoints = resources,guide, DesiredFeature = pvp, Comment =  }",
+            game.OnServer(player =>
+            {
+                var reply = typeof(LocalServer.Accounts.Survey).GetNestedType("Reply", BindingFlags.NonPublic)!;
+                var find = typeof(LocalServer.Players.Player).GetMethod("FindState")!.MakeGenericMethod(reply);
+                return find.Invoke(player, [""])?.ToString();
+            })
+        );
+
+        Task<bool> SubmitEnabled() => game.Read(() => Eyes.FindAll(".survey-submit").Single().Enabled);
     }
 
     [Theory]
