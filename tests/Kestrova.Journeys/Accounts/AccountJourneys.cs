@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Account;
 
 namespace Kestrova.Journeys;
@@ -249,20 +250,31 @@ public class AccountJourneys
     }
 
     [Theory]
-    // The survey waits until the player has cleared a dungeon.
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public async Task The_survey_is_offered_only_after_a_cleared_dungeon(int cleared, bool isOffered)
+    // The survey waits until the player has cleared a dungeon, and until nothing else holds the home page.
+    [InlineData("no dungeon cleared", false)]
+    [InlineData("a dungeon cleared", true)]
+    [InlineData("closed on this device", false)]
+    [InlineData("a hint on screen", false)]
+    [InlineData("a popup above", false)]
+    public async Task The_survey_is_offered_only_after_a_cleared_dungeon(string state, bool isOffered)
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
+        if (state == "a popup above")
+            await game.Open<ApplePopupPage>();
 
         Assert.Equal(
             isOffered,
             await game.Read(() =>
             {
-                (Statik.user!.maxClearedDungeonNo, Statik.user.launchSurveyDone) = (cleared, 0);
-                return FeedbackSurveyPopupPage.TryShowOnHomeIfEligible(Stage.Navigator.GetCurrentUIPage());
+                var user = Statik.user!;
+                (user.maxClearedDungeonNo, user.launchSurveyDone) = (state == "no dungeon cleared" ? 0 : 1, 0);
+                var home = Stage.Navigator.pageList.OfType<HomePage>().First();
+                if (state == "closed on this device")
+                    Preferences.SetInt(FeedbackSurveyPopupPage.GetDonePrefKey(user.userId), 1);
+                if (state == "a hint on screen")
+                    SingletonComponent.uicenter.mainContainer.Add(new Element(HintOverlay.MarkerClass));
+                return FeedbackSurveyPopupPage.TryShowOnHomeIfEligible(home);
             })
         );
     }
