@@ -4,9 +4,10 @@ namespace Kestrova.Journeys.Battle;
 
 /// <summary>
 /// Plays one cast of each melee skill and reads its figures off the field: how fast the caster runs and where it stops,
-/// when its effects come and go, how large they are and where they sit, when it strikes and when it turns home.
+/// when its effects come and go, how large they are and where they sit, when it strikes and when it turns home. Each
+/// skill is a battle of its own, in one game for them all.
 /// </summary>
-public sealed class MeleeShowJourneys
+public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
     /// <summary>How far apart two moments may be: two frames of the trace's step.</summary>
     private const float Moment = 2 * CastTrace.Step + 0.001f;
@@ -742,7 +743,7 @@ public sealed class MeleeShowJourneys
     public async Task A_melee_skill_shows_its_own_figures(string skill)
     {
         var row = Rows[skill];
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var (speed, after, listTwo, withOutcomes, templates, record, side) = (
             row.Speed,
             row.After,

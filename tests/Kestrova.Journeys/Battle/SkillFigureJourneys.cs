@@ -2,9 +2,10 @@ namespace Kestrova.Journeys.Battle;
 
 /// <summary>
 /// Plays one cast of a skill and holds what it showed to the skill's own figures: where each effect starts and ends,
-/// how fast it flies, how large it is, how long it stays and when the blows land.
+/// how fast it flies, how large it is, how long it stays and when the blows land. Each cast is a battle of its own, in
+/// one game for them all.
 /// </summary>
-public sealed class SkillFigureJourneys
+public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
     private const float Frame = 1 / 30f;
 
@@ -13,7 +14,7 @@ public sealed class SkillFigureJourneys
     [InlineData(3f)]
     public async Task Chain_lightning_jumps_from_the_caster_through_the_receivers_in_their_order(float speed)
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play("ChainLightning", speed, ["ElecLoop", "GreenFireBall"]));
 
         var beams = seen.All("ElecLoop");
@@ -110,7 +111,7 @@ public sealed class SkillFigureJourneys
         string to = Centre
     )
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play(skill, Pace, [projectile, hit]));
 
         Assert.Contains(state, seen.CasterStates);
@@ -156,7 +157,7 @@ public sealed class SkillFigureJourneys
     [Fact]
     public async Task Railgun_beams_keep_their_length_their_cone_stops_short_and_the_roar_takes_its_own_time()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var beam = await game.Read(() => CastFigures.Play("EternalRoar", Pace, ["PrickAttack"]));
         Near(new Spot(0.7f, 0.7f, 1.3f), beam.One("PrickAttack").First.Scale, "the beam's scale", within: 0.001f);
 
@@ -179,7 +180,7 @@ public sealed class SkillFigureJourneys
     [Fact]
     public async Task Torpedoes_weave_along_the_ground_and_take_the_time_of_the_straight_way()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play("TorpedoMine", Pace, ["WaterProjectile", "Hit3"]));
 
         var torpedoes = seen.All("WaterProjectile");
@@ -205,7 +206,7 @@ public sealed class SkillFigureJourneys
     [Fact]
     public async Task Rockets_climb_high_and_bees_and_skulls_keep_their_size_and_pace()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var rockets = await game.Read(() =>
             CastFigures.Play("SaturationStrike", Pace, ["RocketProjectile", "BombFireBombingHit"])
         );
@@ -236,7 +237,7 @@ public sealed class SkillFigureJourneys
     [Fact]
     public async Task Wind_slash_claws_open_just_before_the_target_and_the_blow_follows()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play("WindSlash", Pace, ["WindSlashMirror", "WindImpactHit"]));
 
         var (claws, impact) = (seen.One("WindSlashMirror"), seen.One("WindImpactHit"));
@@ -278,7 +279,7 @@ public sealed class SkillFigureJourneys
         float impactScale
     )
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play(skill, Pace, [shot, impact], CastFigures.ListTheWholeSide));
 
         var shots = seen.All(shot);
@@ -317,7 +318,7 @@ public sealed class SkillFigureJourneys
     [InlineData("LavaToss", "Rock")]
     public async Task A_tossed_rock_jumps_to_its_target_by_its_distance(string skill, string rock)
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play(skill, Pace, [rock, "PollenHit"]));
 
         var (thrown, landed) = (seen.One(rock), seen.One("PollenHit"));
@@ -346,7 +347,7 @@ public sealed class SkillFigureJourneys
     [Fact]
     public async Task Lava_bursts_at_the_target_and_its_splashes_arc_from_there_to_the_neighbours()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var seen = await game.Read(() =>
             CastFigures.Play("LavaBurst", Pace, ["LavaBurstImpactFire", "LavaBurstProjectile"])
         );

@@ -23,7 +23,7 @@ public sealed partial class Game : IAsyncDisposable
     private readonly HashSet<Problem> reported = [];
     private readonly List<GameServer> servers = [];
     private readonly Save save;
-    private readonly string name;
+    private string name;
     private readonly SharedClock clock;
     private GameProcess process = new();
 
@@ -156,6 +156,13 @@ public sealed partial class Game : IAsyncDisposable
     public T OnServer<T>(Func<Player, T> work) => Server.WithPlayer(UserId, work);
 
     public void OnServer(Action<Player> work) => Server.WithPlayer(UserId, work);
+
+    /// <summary>Names the journey that plays on from here, in the pictures and lines of its failures.</summary>
+    public Game As([CallerMemberName] string journey = "")
+    {
+        name = journey;
+        return this;
+    }
 
     /// <summary>From now on, a problem whose description contains this text does not fail the journey.</summary>
     public void Tolerate(string text) => tolerated.Add(text);
