@@ -383,7 +383,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     [Fact]
     public async Task A_wave_an_execution_and_a_curse_reach_every_receiver_without_a_flight_to_each()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        var game = shared.Game.As();
         var flap = await game.Read(() => CastFigures.Play("GracefulFlap", Pace, ["FairyWave", "ImpactFairy"]));
         // One wave of 0.4, turned to face back the way it came, sweeps the last 2.5 to its end at twice the pace,
         // fades for 0.75, and every receiver is struck as it arrives.
