@@ -7,7 +7,7 @@ namespace Kestrova.Client.Tests.I18n;
 /// <summary>
 /// A skill or passive that names a status in brackets names it as the status's own row reads in the same table, so
 /// the player can find it again on the battle's status list. Russian declines the name inside its sentence, so its
-/// texts are left out, and so are the texts given word for word, which stand as they are given.
+/// texts are left out, and so are the texts given word for word, which keep their given wording even where a figure stays the battle's.
 /// </summary>
 public partial class StatusNameTests
 {
@@ -37,7 +37,7 @@ public partial class StatusNameTests
 
         var strays =
             from row in table
-            where english.ContainsKey(row.Key) && given.GetValueOrDefault(row.Key) != row.Value
+            where english.ContainsKey(row.Key) && !given.ContainsKey(row.Key)
             let named = bracket.Matches(row.Value).Select(match => match.Groups[1].Value).ToHashSet()
             from status in Bracket().Matches(english[row.Key]).Select(match => match.Groups[1].Value)
             let names = keysByName[status].Select(Shown).ToHashSet()

@@ -131,10 +131,11 @@ public sealed partial record OverlayLanguage(
             "vi",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
-            // A single play and the part of a day counted in digits, midnight on the 24-hour clock, and a double
-            // energy gain said in words.
+            // A single play and the part of a day counted in digits, midnight on the 24-hour clock, a double
+            // energy gain said in words, and the siphon's tier values given as higher tiers without their numbers.
             OwnNumbers: new HashSet<string>
             {
+                "BloodSiphonDes",
                 "PlayOnce",
                 "SB2CapUpgradeZero",
                 "MerchandisesRefreshedAt12amDaily",
