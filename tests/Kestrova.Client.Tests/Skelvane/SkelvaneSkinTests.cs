@@ -81,6 +81,204 @@ public class SkelvaneSkinTests
         Assert.Same(name, head[1]);
     }
 
+    [Theory]
+    // (health, maximum, health to show instead or -1): what the bar fills and the number beside the heart.
+    [InlineData(12, "40", -1, 30, "12")]
+    [InlineData(12, "40", 0, 0, "0")]
+    [InlineData(12, "40", 25, 62.5f, "25")]
+    [InlineData(20, null, -1, 50, "20")]
+    [InlineData(50, "40", -1, 100, "50")]
+    [InlineData(5, "1", -1, 100, "5")]
+    [InlineData(5, "0", -1, 100, "5")]
+    [InlineData(0, "1", -1, 0, "0")]
+    public void The_captain_shows_his_name_beside_the_hero_over_the_health_bar_and_the_health_left_alone(
+        int hp,
+        string? max,
+        int shown,
+        float fill,
+        string text
+    )
+    {
+        var panel = new Element();
+        var hero = UiKit.El(panel, "sidebar-hero");
+        UiKit.Layer(hero, "sidebar-avatar");
+        UiKit.Txt(hero, "Archer", "sidebar-hero-name");
+        var player = JsonNode.Parse(
+            $$"""{"name":"Bot3","playerHp":{{hp}}{{(max is null ? "" : ",\"playerHpMax\":" + max)}}}"""
+        );
+
+        SkelvaneUI.BattleCaptain(panel, player, shown);
+
+        var captain = Assert.Single(hero.FindAll(className: "kv-captain-info"));
+        Assert.Same(hero, captain.Parent);
+        Assert.Equal(["Bot3", text], captain.FindAll<Label>().Select(label => label.Text));
+        Assert.Equal("sidebar-hero-name", captain.FindAll<Label>()[0].Classes.First());
+        // The hero's own name gives way to the player's.
+        Assert.Equal(2, hero.FindAll<Label>().Count);
+        var bar = Assert.Single(captain.FindAll(className: "kv-captain-health"));
+        var width = bar.Find(className: "kv-health-fill")!.Style.Width!.Value;
+        Assert.True(width.IsPercent);
+        Assert.Equal(fill, width.Value, 3);
+        var row = captain.Find(className: "kv-captain-hp-row")!;
+        Assert.True(row[0].HasClass("kv-captain-hp-icon") && row[0].HasClass("kv-header-icon"));
+        Assert.Equal("kv-captain-hp", row[1].Classes.First());
+    }
+
+    [Fact]
+    public void Without_a_hero_block_the_captain_only_styles_the_school_rows()
+    {
+        var panel = new Element();
+        UiKit.Txt(UiKit.El(panel, "sidebar-school"), "Frost", "sidebar-school-name sel-tag-frost");
+        var player = JsonNode.Parse("""{"name":"Ann","playerHp":3}""");
+
+        SkelvaneUI.BattleCaptain(panel, null, -1);
+        Assert.Empty(panel.FindAll(className: "kv-school-emblem"));
+        SkelvaneUI.BattleCaptain(panel, player, -1);
+        Assert.Single(panel.FindAll(className: "kv-school-emblem"));
+        Assert.Empty(panel.FindAll(className: "kv-captain-info"));
+    }
+
+    [Theory]
+    // (kind, top, bottom, border, text): the faces a restyled button wears, with a frame 3 wide.
+    [InlineData(SkelvaneUI.ButtonKind.LightGreen, "CAF4AB", "75BC6C", "E7FFD4", "163019")]
+    [InlineData(SkelvaneUI.ButtonKind.LightBlue, "BFE8FF", "6BADDE", "E2F7FF", "142B3F")]
+    [InlineData(SkelvaneUI.ButtonKind.Secondary, "202020E6", "0C0C0CE6", "DEBB6B", "FFF8E6")]
+    [InlineData((SkelvaneUI.ButtonKind)7, "202020E6", "0C0C0CE6", "DEBB6B", "FFF8E6")]
+    public void Each_kind_of_button_wears_its_own_face(
+        SkelvaneUI.ButtonKind kind,
+        string top,
+        string bottom,
+        string border,
+        string text
+    )
+    {
+        var button = new Button("Go");
+        SkelvaneUI.Action(button, kind);
+        var (look, shown) = button.Find<SlantedFaceLayer>()!.Worn;
+        Assert.Equal(
+            (Color.Hex(top), Color.Hex(bottom), (Color?)Color.Hex(border), 3f, false, false, true, Color.Hex(text)),
+            (
+                look.Top,
+                look.Bottom,
+                look.Border,
+                look.BorderWidth,
+                look.HasStripes,
+                look.HasGlow,
+                look.HasGradient,
+                shown
+            )
+        );
+        Assert.True(button.HasClass("skelvane-standard-button"));
+    }
+
+    [Fact]
+    public void A_primary_button_wears_the_kits_gold_face_framed_3_wide_without_glow()
+    {
+        var gold = new Button("Gold");
+        UiKit.SlantedFace(gold, gold: true, hasStripes: false, hasGlow: false, borderWidth: 3);
+        var primary = new Button("Go");
+        SkelvaneUI.Action(primary, SkelvaneUI.ButtonKind.Primary);
+        Assert.Equal(gold.Find<SlantedFaceLayer>()!.Worn, primary.Find<SlantedFaceLayer>()!.Worn);
+        Assert.Equal(3, primary.Find<SlantedFaceLayer>()!.Worn.Look.BorderWidth);
+    }
+
+    [Fact]
+    public void The_back_button_is_the_back_icon_alone_and_a_header_button_keeps_its_text_in_a_label()
+    {
+        var back = new Button("Back");
+        back.Add(new Label("x"));
+        SkelvaneUI.Navigation(back);
+        Assert.True(back.HasClass("kv-nav"));
+        Assert.Equal("", back.Text);
+        var icon = Assert.Single(back.Children);
+        Assert.True(icon.HasClass("kv-header-icon"));
+        Assert.Equal((46f, 46f), (icon.Style.Width!.Value.Value, icon.Style.Height!.Value.Value));
+
+        var header = new Button("Rules", classes: "gacha-button-long");
+        SkelvaneUI.HeaderAction(header);
+        Assert.Equal(("", "Rules"), (header.Text, header.Find<Label>(className: "kv-button-label")!.Text));
+        Assert.True(header.HasClass("kv-button") && !header.HasClass("gacha-button-long"));
+        SkelvaneUI.SetText(header, "Help");
+        Assert.Equal("Help", header.Find<Label>(className: "kv-button-label")!.Text);
+    }
+
+    [Fact]
+    public void A_panel_is_a_dark_card_with_a_thin_gold_rim_rounded_corners_and_gold_brackets_in_each_corner()
+    {
+        var card = new Element { Style = { Width = 100, Height = 100 } };
+        SkelvaneUI.Sidebar(card);
+        Assert.True(card.HasClass("kv-panel") && card.HasClass("kv-sidebar"));
+        var picture = Paint(card, 100, 100);
+        var gold = new Color(222 / 255f, 187 / 255f, 107 / 255f);
+        // Counted from the top.
+        Color Top(int x, int y) => picture.GetPixel(x, 99 - y);
+
+        // The card itself, then its rim: gold at 0.8 over the card.
+        Near(new Color(0, 0, 0, 0.92f), Top(50, 50));
+        Near(new Color(gold.R * 0.8f / 0.984f, gold.G * 0.8f / 0.984f, gold.B * 0.8f / 0.984f, 0.984f), Top(50, 0));
+        // Corners rounded 12: nothing drawn at the corner itself, in all four.
+        foreach (var (x, y) in new[] { (1, 1), (98, 1), (1, 98), (98, 98) })
+            Assert.True(Top(x, y).A < 0.1f, $"({x}, {y}) is {Top(x, y)}");
+        foreach (var (x, y) in new[] { (5, 2), (94, 2), (5, 97), (94, 97) })
+            Assert.True(Top(x, y).R > 0.45f, $"({x}, {y}) is {Top(x, y)}");
+        // A bracket: its inner step 8 in, its arm out to 23, and the short diagonal across the corner, in each corner.
+        foreach (var (x, y) in new[] { (9, 5), (5, 9), (8, 8), (90, 5), (94, 91) })
+            Assert.True(Top(x, y).R > 0.45f, $"({x}, {y}) is {Top(x, y)}");
+        Assert.True(Top(1, 20).R > 0.3f && Top(20, 1).R > 0.3f);
+        foreach (var (x, y) in new[] { (1, 30), (30, 1), (14, 14), (16, 8) })
+            Assert.True(Top(x, y).R < 0.05f, $"({x}, {y}) is {Top(x, y)}");
+
+        // Too small a card has no brackets.
+        var small = new Element { Style = { Width = 19, Height = 40 } };
+        SkelvaneUI.Panel(small);
+        Assert.True(Paint(small, 19, 40).GetPixel(9, 34).R < 0.05f);
+    }
+
+    [Fact]
+    public void A_header_backdrop_fades_in_over_an_eighth_of_its_width_at_most_150_and_has_a_light_line_along_its_foot()
+    {
+        var header = new Element("header") { Style = { Width = 1000, Height = 60 } };
+        header.Style.BorderBottomWidth = 4;
+        SkelvaneUI.Install(header);
+        Assert.Equal(0, header.Style.BorderBottomWidth!.Value);
+        var picture = Paint(header, 1000, 60);
+        // The backdrop is black at 0.9, faded to nothing at the ends over 120.
+        Assert.Equal(0.9f, picture.GetPixel(500, 20).A, 0.02f);
+        Assert.Equal(0.45f, picture.GetPixel(59, 20).A, 0.03f);
+        Assert.True(picture.GetPixel(940, 20).A is > 0.4f and < 0.5f);
+        // The line at the foot is light grey-blue, brightest in its middle row.
+        // (Rows count from the bottom.)
+        var line = picture.GetPixel(500, 1);
+        Assert.True(line.B > line.R && line.R > 0.3f, $"The line is {line}.");
+        Assert.True(picture.GetPixel(500, 3).R < 0.02f);
+
+        var wide = new Element("header") { Style = { Width = 2000, Height = 60 } };
+        SkelvaneUI.Install(wide);
+        Assert.Equal(0.45f, Paint(wide, 2000, 60).GetPixel(74, 20).A, 0.03f);
+    }
+
+    private static Kestrova.Engine.Rendering.Texture Paint(Element element, int width, int height)
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        panel.Root.Add(element);
+        var picture = new Kestrova.Engine.Rendering.Texture(width, height);
+        using var canvas = new SkiaSharp.SKCanvas(picture.Bitmap);
+        panel.Settle();
+        panel.Paint(canvas);
+
+        return picture;
+    }
+
+    private static void Near(Color expected, Color actual) =>
+        Assert.True(
+            MathF.Abs(expected.R - actual.R)
+                + MathF.Abs(expected.G - actual.G)
+                + MathF.Abs(expected.B - actual.B)
+                + MathF.Abs(expected.A - actual.A)
+                < 0.04f,
+            $"{actual} where {expected} was expected"
+        );
+
     [Fact]
     public void Header_icons_are_cut_from_a_four_by_two_atlas_with_a_small_inset()
     {

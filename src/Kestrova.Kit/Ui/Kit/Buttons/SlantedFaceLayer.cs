@@ -25,6 +25,9 @@ internal sealed class SlantedFaceLayer : Element
         Draw += painter => Tuned().Draw(painter, Layout.Size);
     }
 
+    /// <summary>The face as its button asked for it, and the colour of the button's text on it.</summary>
+    internal (SlantedLook Look, Color Text) Worn => (look, textColor);
+
     /// <summary>False once another button design has taken the face off.</summary>
     private bool IsWorn => Parent is not null;
 
