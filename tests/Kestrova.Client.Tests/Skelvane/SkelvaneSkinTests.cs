@@ -224,8 +224,10 @@ public class SkelvaneSkinTests
         // A bracket: its inner step 8 in, its arm out to 23, and the short diagonal across the corner, in each corner.
         foreach (var (x, y) in new[] { (9, 5), (5, 9), (8, 8), (90, 5), (94, 91) })
             Assert.True(Top(x, y).R > 0.45f, $"({x}, {y}) is {Top(x, y)}");
-        Assert.True(Top(1, 20).R > 0.3f && Top(20, 1).R > 0.3f);
-        foreach (var (x, y) in new[] { (1, 30), (30, 1), (14, 14), (16, 8) })
+        Assert.True(Top(1, 22).R > 0.3f && Top(22, 1).R > 0.3f && Top(12, 4).R > 0.6f);
+        // Its lines are 1.5 wide.
+        Assert.Equal((0.66f, 0.66f), (Top(8, 5).R, Top(9, 5).R), Close(0.06f));
+        foreach (var (x, y) in new[] { (1, 30), (30, 1), (1, 23), (23, 1), (14, 14), (16, 8) })
             Assert.True(Top(x, y).R < 0.05f, $"({x}, {y}) is {Top(x, y)}");
 
         // Too small a card has no brackets.
@@ -268,6 +270,12 @@ public class SkelvaneSkinTests
 
         return picture;
     }
+
+    private static IEqualityComparer<(float, float)> Close(float by) =>
+        EqualityComparer<(float, float)>.Create(
+            (a, b) => MathF.Abs(a.Item1 - b.Item1) < by && MathF.Abs(a.Item2 - b.Item2) < by,
+            _ => 0
+        );
 
     private static void Near(Color expected, Color actual) =>
         Assert.True(
