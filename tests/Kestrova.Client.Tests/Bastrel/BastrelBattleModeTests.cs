@@ -1,0 +1,45 @@
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>What the battle page makes of the mode it was opened with and of the seats its snapshots name.</summary>
+public sealed class BastrelBattleModeTests
+{
+    [Theory]
+    // (mode, seats of team 0, seats of team 1): watching, several players to a side, commands allowed.
+    [InlineData("", 1, 1, false, false, true)]
+    [InlineData("bot1v3", 1, 1, false, false, true)]
+    [InlineData("pvp", 1, 1, false, false, true)]
+    [InlineData("watch", 1, 1, true, false, false)]
+    [InlineData("WATCH5v5", 0, 0, true, true, false)]
+    [InlineData("Watch3v3", 0, 0, true, true, false)]
+    [InlineData("bot2V2", 0, 0, false, true, true)]
+    [InlineData("4v4", 0, 0, false, true, true)]
+    [InlineData("duel", 2, 1, false, true, true)]
+    [InlineData("duel", 1, 2, false, true, true)]
+    [InlineData("duel", 1, 1, false, false, true)]
+    [InlineData("rewatch", 1, 1, false, false, true)]
+    public void The_mode_and_the_seats_decide_who_watches_and_who_plays_in_a_team(
+        string mode,
+        int left,
+        int right,
+        bool watch,
+        bool multiTeam,
+        bool commands
+    )
+    {
+        var page = new BastrelBattlePage { Mode = mode };
+        var seat = 0;
+        for (var i = 0; i < left; i++)
+            page.war.seatTeam[seat++] = 0;
+        for (var i = 0; i < right; i++)
+            page.war.seatTeam[seat++] = 1;
+        // Seats of neither team count for neither.
+        page.war.seatTeam[seat] = 2;
+        page.war.seatTeam[seat + 1] = 2;
+
+        Assert.Equal((watch, multiTeam, commands), (page.IsWatchMode, page.IsMultiTeamMatch, page.CanCommand));
+        page.war.matchResult = "Victory";
+        Assert.False(page.CanCommand);
+    }
+}
