@@ -37,6 +37,21 @@ public sealed class MatchHostTests : ServerTest
         Assert.Equal(4 + MatchHost.MostTicksAtOnce, table.Host.Rooms.Single().Ticks);
     }
 
+    [Theory]
+    // The scheduler's thread sleeps in whole milliseconds: a wait of less than one would end at once, and the thread
+    // would spend the time up to the tick reading the clock over and over.
+    [InlineData(0.3, 1)]
+    [InlineData(20.4, 21)]
+    [InlineData(0, 0)]
+    public async Task The_wait_for_the_next_tick_is_in_whole_milliseconds_that_reach_it(double early, double waits)
+    {
+        await TwoSeated();
+
+        Time.Advance(Tick - TimeSpan.FromMilliseconds(early));
+
+        Assert.Equal(TimeSpan.FromMilliseconds(waits), Server.Matches.UntilNextTick());
+    }
+
     [Fact]
     public async Task Two_players_never_see_each_others_private_frames()
     {

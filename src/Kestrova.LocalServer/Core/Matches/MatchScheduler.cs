@@ -12,7 +12,10 @@ public sealed class MatchScheduler : IDisposable
     private readonly GameServer server;
     private readonly List<MatchHost> hosts = [];
     private readonly Lock gate = new();
-    private readonly SemaphoreSlim wakeup = new(0);
+
+    // Waited on some twenty-five times a second in a war. The slim semaphore spins before it sleeps, each time, which
+    // made a thousand and more calls a second to give the processor away.
+    private readonly ManualResetEventSlim wakeup = new(false, spinCount: 0);
     private readonly CancellationTokenSource stopping = new();
     private Thread? thread;
 
@@ -57,8 +60,8 @@ public sealed class MatchScheduler : IDisposable
 
     internal void Wake()
     {
-        if (thread is not null && wakeup.CurrentCount == 0)
-            wakeup.Release();
+        if (thread is not null)
+            wakeup.Set();
     }
 
     private void Run()
@@ -67,6 +70,8 @@ public sealed class MatchScheduler : IDisposable
         {
             while (!stopping.IsCancellationRequested)
             {
+                // Put down before the run, so that work queued while it runs ends the next wait at once.
+                wakeup.Reset();
                 RunDue();
                 wakeup.Wait(UntilNextTick(), stopping.Token);
             }
@@ -74,16 +79,20 @@ public sealed class MatchScheduler : IDisposable
         catch (OperationCanceledException) { }
     }
 
-    private TimeSpan UntilNextTick()
+    /// <summary>How long the thread sleeps before it looks again: until the next tick, at most a twentieth of a second.</summary>
+    internal TimeSpan UntilNextTick()
     {
         lock (gate)
         {
             var now = server.Options.Time.GetUtcNow();
             var next = hosts.Select(host => host.NextDue).Where(due => due is not null).Min() ?? now + LongestSleep;
+            // A wait is kept in whole milliseconds, so one of less than a millisecond ends at once; taken as it is, it
+            // spent the last millisecond before every tick reading the clock again and again, a fiftieth of a core at
+            // twenty ticks a second.
             var wait = next - now;
-            return wait < TimeSpan.Zero ? TimeSpan.Zero
+            return wait <= TimeSpan.Zero ? TimeSpan.Zero
                 : wait > LongestSleep ? LongestSleep
-                : wait;
+                : TimeSpan.FromMilliseconds(Math.Ceiling(wait.TotalMilliseconds));
         }
     }
 }
