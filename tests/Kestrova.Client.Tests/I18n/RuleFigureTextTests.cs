@@ -31,6 +31,29 @@ public partial class RuleFigureTextTests
     }
 
     /// <summary>
+    /// The line that a completed bond shows in the lineup names only figures of its own card, in every table, so that it
+    /// never promises another bonus than the one the battle plays.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void A_bond_in_play_names_only_figures_of_its_card(string code)
+    {
+        var texts = TextTables.Labels(code);
+        var lines = texts
+            .Where(text => text.Key.StartsWith("Bond") && text.Key.EndsWith("Now"))
+            .Select(text => (text.Key, Now: text.Value, Card: texts.GetValueOrDefault(text.Key[..^3] + "Des")))
+            .Where(line => line.Card is not null)
+            .ToList();
+        var strays = lines
+            .Where(line => !Figures(Placeholder().Replace(line.Now, "")).IsSubsetOf(Figures(line.Card!)))
+            .Select(line => $"{line.Key}: {line.Now} beside {line.Card}");
+
+        Assert.True(lines.Count > 30, $"{lines.Count} bonds");
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
     /// A buff's English text names only figures that its rule, or the passive of its name, plays; and once it names
     /// any, it names them all but its rounds and its most stacks. A text that names none is left to the rule.
     /// </summary>
@@ -76,6 +99,9 @@ public partial class RuleFigureTextTests
 
     [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)")]
     private static partial Regex Unnamed();
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
 
     [GeneratedRegex(@"lasts \d+|stacks \d+")]
     private static partial Regex Lasting();
