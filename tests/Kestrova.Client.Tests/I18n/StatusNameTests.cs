@@ -84,6 +84,44 @@ public partial class StatusNameTests
         Assert.Empty(strays);
     }
 
+    /// <summary>
+    /// A bond's card names each of its members as the roster does, so that the player can find them in the lineup: the
+    /// Russian cards had named most of them in words of their own ("Робот-щупальце" for the roster's "Робот-спрут").
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void A_bond_names_its_members_as_the_roster_does(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
+        var roster = english
+            .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && table.ContainsKey(row.Key))
+            .ToDictionary(row => row.Value, row => table[row.Key]);
+        var cards = english
+            .Where(row => row.Key.StartsWith("Bond", StringComparison.Ordinal) && row.Key.EndsWith("Des"))
+            .Where(row => table.ContainsKey(row.Key) && !given.ContainsKey(row.Key))
+            .Select(row => (row.Key, Members: BondMembers().Match(row.Value).Groups[1].Value))
+            .Where(card => card.Members.Length > 0)
+            .ToList();
+        var strays =
+            from card in cards
+            from member in MemberSplit().Split(card.Members)
+            where roster.TryGetValue(member, out var own) && !table[card.Key].Contains(own)
+            select $"{card.Key}: {member} should read {roster[member]}";
+
+        Assert.True(cards.Count > 20, $"{cards.Count} cards");
+        Assert.Empty(strays);
+    }
+
+    [GeneratedRegex(@"^When (.+?) \(or their earlier forms\)")]
+    private static partial Regex BondMembers();
+
+    [GeneratedRegex(@", | and ")]
+    private static partial Regex MemberSplit();
+
     /// <summary>The word a battle shows when a skill goes off again at no cost is the skill's own name.</summary>
     [Theory]
     [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
