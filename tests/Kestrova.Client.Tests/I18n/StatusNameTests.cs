@@ -116,6 +116,41 @@ public partial class StatusNameTests
         Assert.Empty(strays);
     }
 
+    /// <summary>
+    /// A story chapter's title names its place as the place's own card does: the Russian eighth chapter had called the
+    /// mines "Шахты" where the map says "Рудники".
+    /// </summary>
+    [Theory]
+    [InlineData("es")]
+    [InlineData("pt")]
+    [InlineData("id")]
+    [InlineData("vi")]
+    [InlineData("ru")]
+    [InlineData("cn")]
+    [InlineData("tw")]
+    public void A_chapter_title_names_its_place_as_the_map_does(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var places = english
+            .Where(row => table.ContainsKey(row.Key) && !row.Key.StartsWith("PlotChapter", StringComparison.Ordinal))
+            .GroupBy(row => row.Value)
+            .ToDictionary(group => group.Key, group => group.Select(row => table[row.Key]).ToHashSet());
+        var titles = english
+            .Where(row => Regex.IsMatch(row.Key, @"^PlotChapter\d+Title$") && table.ContainsKey(row.Key))
+            .Select(row => (row.Key, Place: row.Value.Split(" · ").Last()))
+            .Where(title => places.ContainsKey(title.Place))
+            .ToList();
+        var strays = titles
+            .Where(title => !places[title.Place].Any(table[title.Key].Contains))
+            .Select(title =>
+                $"{title.Key}: {table[title.Key]} where the map says {string.Join(" or ", places[title.Place])}"
+            );
+
+        Assert.True(titles.Count > 5, $"{titles.Count} titles");
+        Assert.Empty(strays);
+    }
+
     [GeneratedRegex(@"^When (.+?) \(or their earlier forms\)")]
     private static partial Regex BondMembers();
 
