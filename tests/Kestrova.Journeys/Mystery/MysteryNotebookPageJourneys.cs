@@ -1,0 +1,364 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Quests;
+using Kestrova.Kit.Pages.Explore;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>
+/// The case notebook as it draws a record handed to it: the evidence badge, the bag and its rows, the log's order,
+/// the nodes' badges, the investigator's card and the suspects' tags.
+/// </summary>
+public sealed class MysteryNotebookPageJourneys
+{
+    /// <summary>What the notebook's callbacks were called with, in order; it lives inside the client.</summary>
+    public static readonly List<string> Calls = [];
+
+    private static TrpgClueRecord Clue(string id, bool collected, bool isNew = false, bool locked = false) =>
+        new()
+        {
+            id = id,
+            titleEN = $"Full {id}",
+            shortTitleEN = $"Short {id}",
+            summaryEN = $"About {id}",
+            descEN = $"All of {id}",
+            regionEN = $"Place {id}",
+            collected = collected,
+            isNew = isNew,
+            lockedInSample = locked,
+        };
+
+    private static TrpgNotebookViewData Record(TrpgNotebookTab tab) =>
+        new()
+        {
+            scriptIndex = 1,
+            scriptTitleEN = "Script II Golden Mask Bell Tower",
+            currentObjectiveEN = "Find the bell rope",
+            initialTab = tab,
+            onMarkClueRead = id => Calls.Add("read " + id),
+            onMarkAllCluesRead = script => Calls.Add("all read " + script),
+            onClosed = () => Calls.Add("closed"),
+        };
+
+    private static void Show(TrpgNotebookViewData record)
+    {
+        Calls.Clear();
+        TrpgNotebookPopupPage.Show(record);
+    }
+
+    private static Task<Game> Start() => Game.Start(Saves.Veteran);
+
+    private static async Task Shown(Game game)
+    {
+        await game.WaitFor<TrpgNotebookPopupPage>();
+        await game.WaitFor("Close Dossier");
+    }
+
+    private static Task<List<string>> Called(Game game) => game.Read(() => Calls.ToList());
+
+    [Theory]
+    [InlineData(1, "NEW")]
+    [InlineData(5, "5")]
+    [InlineData(0, null)]
+    public async Task The_clues_tab_says_new_for_one_unread_clue_counts_more_and_hides_at_none(
+        int unread,
+        string? badge
+    )
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Tasks);
+            record.unreadClueCount = unread;
+            Show(record);
+        });
+        await Shown(game);
+        Assert.Equal(badge is null ? [] : [badge], await game.Texts(".trpg-nb-tab-badge"));
+    }
+
+    [Fact]
+    public async Task The_bag_counts_every_clue_when_all_are_closed_and_reading_the_last_new_one_hides_the_badge()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Evidence);
+            record.clues.AddRange([
+                Clue("a", collected: true, isNew: true, locked: true),
+                Clue("b", collected: false, locked: true),
+                Clue("c", collected: false, locked: true),
+            ]);
+            record.unreadClueCount = 1;
+            Show(record);
+        });
+        await Shown(game);
+        Assert.True(await game.Sees("In Progress · Clues 1/3"));
+        Assert.True(await game.Sees("Evidence Bag (1/3)"));
+        Assert.Equal(
+            ["Short a", "Uncollected · Place b", "Uncollected · Place c"],
+            await game.Texts(".trpg-nb-clue-title")
+        );
+        Assert.Equal(["NEW"], await game.Texts(".trpg-nb-new-badge"));
+        Assert.Equal(["Details"], await game.Texts(".trpg-nb-clue-hint"));
+        Assert.Equal(["NEW"], await game.Texts(".trpg-nb-tab-badge"));
+
+        await game.Tap("Short a");
+        await game.WaitFor("Collapse");
+        Assert.True(await game.Sees("Full Name: Full a | Location: Place a"));
+        Assert.True(await game.Sees("All of a"));
+        Assert.Empty(await game.Texts(".trpg-nb-new-badge"));
+        Assert.Empty(await game.Texts(".trpg-nb-tab-badge"));
+        Assert.Equal(["read a"], await Called(game));
+        await game.Tap("Short a");
+        await game.WaitFor("Details");
+        Assert.False(await game.Sees("All of a"));
+
+        // The clues tab was shown: closing marks the whole case read, and then the closing is told.
+        await game.Tap("Close Dossier");
+        await game.WaitForGone("Close Dossier");
+        Assert.Equal(["read a", "all read 1", "closed"], await Called(game));
+    }
+
+    [Fact]
+    public async Task A_notebook_without_clues_counts_none_and_says_the_bag_is_empty()
+    {
+        await using var game = await Start();
+        await game.Do(() => Show(Record(TrpgNotebookTab.Evidence)));
+        await Shown(game);
+        Assert.True(await game.Sees("In Progress · Clues 0/0"));
+        Assert.True(await game.Sees("No evidence records yet."));
+        await game.Tap("People");
+        await game.WaitFor("No character profiles yet.");
+        await game.Tap("Log");
+        await game.WaitFor("~No dialogue or check logs yet.");
+        // Only the clues tab was shown, then left: closing still marks the case read.
+        await game.Tap("Close Dossier");
+        await game.WaitForGone("Close Dossier");
+        Assert.Equal(["all read 1", "closed"], await Called(game));
+    }
+
+    [Fact]
+    public async Task The_log_shows_the_newest_first_until_turned_and_names_the_narrator()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Records);
+            record.logs.Add(
+                new TrpgDialogLogEntry
+                {
+                    speaker = "",
+                    text = "First",
+                    tag = "Clue",
+                    timestampUnix = 0,
+                }
+            );
+            record.logs.Add(
+                new TrpgDialogLogEntry
+                {
+                    speaker = "Jix",
+                    text = "",
+                    tag = "Dialogue",
+                }
+            );
+            record.logs.Add(
+                new TrpgDialogLogEntry
+                {
+                    speaker = "Clara",
+                    text = "Second",
+                    timestampUnix = 1_700_000_000,
+                }
+            );
+            Show(record);
+        });
+        await Shown(game);
+        Assert.True(await game.Sees("Log(3)"));
+        Assert.Equal(["Second", "First"], await game.Texts(".trpg-nb-log-body"));
+        Assert.Equal(["Clara", "Narrator"], await game.Texts(".trpg-nb-log-speaker"));
+        Assert.Equal(["Clue"], await game.Texts(".trpg-nb-log-tag"));
+        var time = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000).ToLocalTime().ToString("HH:mm");
+        Assert.Equal([time], await game.Texts(".trpg-nb-log-time"));
+
+        await game.Tap("Newest");
+        await game.WaitFor("Chrono");
+        Assert.Equal(["First", "Second"], await game.Texts(".trpg-nb-log-body"));
+
+        // A log of one entry has nothing to sort.
+        await game.Tap("Close Dossier");
+        await game.WaitForGone("Close Dossier");
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Records);
+            record.logs.Add(new TrpgDialogLogEntry { speaker = "Jix", text = "Only" });
+            Show(record);
+        });
+        await game.WaitFor("Only");
+        Assert.True(await game.Sees("Log(1)"));
+        Assert.False(await game.Sees("Newest"));
+        Assert.False(await game.Sees("Chrono"));
+    }
+
+    [Theory]
+    [InlineData(true, "Done, ★ Tracking, Track >, Track >, Locked", "done, tracked, , locked, locked")]
+    [InlineData(false, "Done, ★ Tracking, Open, Locked, Locked", "done, tracked, , locked, locked")]
+    public async Task Each_node_row_says_how_far_it_stands_and_a_trackable_one_is_tracked_on_a_tap(
+        bool trackable,
+        string badges,
+        string rows
+    )
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Tasks);
+            TrpgTaskNodeItem Node(string id, bool done, bool tracked, bool unlocked, bool canSwitch) =>
+                new()
+                {
+                    nodeId = id,
+                    titleEN = "Node " + id,
+                    regionEN = id == "open" ? "Belfry" : "",
+                    done = done,
+                    isTracked = tracked,
+                    unlocked = unlocked,
+                    canSwitchTrack = canSwitch,
+                };
+            record.taskNodes.AddRange([
+                Node("done", true, true, true, false),
+                Node("tracked", false, true, true, true),
+                Node("open", false, false, true, true),
+                Node("shut", false, false, false, true),
+                Node("locked", false, false, false, false),
+            ]);
+            if (trackable)
+                record.onSelectTrackNode = id => Calls.Add("track " + id);
+            Show(record);
+        });
+        await Shown(game);
+        Assert.Equal(badges, string.Join(", ", await game.Texts(".trpg-nb-task-badge")));
+        var states = await game.Read(() =>
+            Eyes.FindAll(".trpg-nb-task-row")
+                .Select(row =>
+                    row.HasClass("trpg-nb-task-row-done") ? "done"
+                    : row.HasClass("trpg-nb-task-row-tracked") ? "tracked"
+                    : row.HasClass("trpg-nb-task-row-locked") ? "locked"
+                    : ""
+                )
+                .ToList()
+        );
+        Assert.Equal(rows, string.Join(", ", states));
+        Assert.Equal(["Location: Belfry"], await game.Texts(".trpg-nb-task-region"));
+
+        // The tracked row does nothing; a trackable one is tracked, and the case's record is asked for anew.
+        await game.Tap("Node tracked");
+        await game.Tap("Node open");
+        await game.Play(0.3f);
+        Assert.Equal(trackable ? ["track open"] : [], await Called(game));
+        Assert.Equal(!trackable, await game.Sees("Node open"));
+    }
+
+    [Theory]
+    [InlineData(1, "", "Personal Side Quest (1/2)")]
+    [InlineData(1, "Mercy", "Personal Side Quest (1/2 · Path [Mercy])")]
+    [InlineData(2, "", "★ Side Quest (2/2) · Title [Bell Warden]")]
+    [InlineData(2, "Mercy", "★ Side Quest (2/2) · [Mercy] · Title [Bell Warden]")]
+    public async Task The_investigators_card_signs_the_modifiers_and_tells_how_far_the_side_quest_came(
+        int completed,
+        string ending,
+        string heading
+    )
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Tasks);
+            record.activeRole = new TrpgInvestigatorRole
+            {
+                nameEN = "Sera",
+                titleEN = "Papal Envoy",
+                strMod = 2,
+                agiMod = 0,
+                intMod = -1,
+                specialtyNameEN = "Relics",
+                specialtyBonus = 3,
+                skillKind = TrpgRoleSkillKind.FailReroll,
+                skillNameEN = "Second Prayer",
+                skillEncounterDescEN = "Roll again",
+                skillConfrontDescEN = "Ask again",
+                secretEN = "She rang the bell",
+                completionTitleEN = "Bell Warden",
+            };
+            record.roleSkillRemaining = 1;
+            record.roleSkillMax = 2;
+            record.resolvedSideEndingNameEN = ending;
+            for (var step = 0; step < 2; step++)
+                record.sideSteps.Add(
+                    new TrpgRoleSideStepView
+                    {
+                        stepId = $"s{step}",
+                        titleEN = $"Step {step}",
+                        locationHintEN = $"Hint {step}",
+                        summaryEN = $"Found {step}",
+                        completed = step < completed,
+                    }
+                );
+            Show(record);
+        });
+        await Shown(game);
+        Assert.True(await game.Sees("Investigator: Sera · Papal Envoy"));
+        Assert.True(await game.Sees("Appearance: Default (Lead 3D + Role Icon)"));
+        Assert.True(await game.Sees("Role Card: STR +2 | AGI +0 | INT -1    Specialty: Relics (+3)"));
+        Assert.True(await game.Sees("★ Active Skill: Second Prayer (1/2 left)"));
+        Assert.True(await game.Sees("Check: Roll again\nConfront: Ask again"));
+        Assert.True(await game.Sees("She rang the bell"));
+        Assert.Equal([heading], await game.Texts(".trpg-nb-role-side-head"));
+        Assert.Equal(["1. Step 0", "2. Step 1"], await game.Texts(".trpg-nb-role-side-title"));
+        Assert.Equal(
+            completed == 2 ? ["[Done]", "[Done]"] : ["[Done]", "Pending"],
+            await game.Texts(".trpg-nb-role-side-badge")
+        );
+        Assert.Equal(
+            completed == 2 ? ["Found 0", "Found 1"] : ["Found 0", "Location: Hint 1"],
+            await game.Texts(".trpg-nb-role-side-desc")
+        );
+    }
+
+    [Fact]
+    public async Task A_suspect_is_tagged_recorded_locked_or_uninvestigated_in_the_order_given()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Characters);
+            TrpgSuspectRecord Suspect(string name, bool asked, bool locked) =>
+                new()
+                {
+                    nameEN = name,
+                    roleEN = "Broker",
+                    alibiEN = name + " was away",
+                    interrogated = asked,
+                    lockedInSample = locked,
+                };
+            record.suspects.AddRange([
+                Suspect("Jix", true, true),
+                Suspect("Clara", false, true),
+                Suspect("Mord", false, false),
+            ]);
+            Show(record);
+        });
+        await Shown(game);
+        Assert.Equal(
+            ["Jix (Broker) [Recorded]", "Clara (Broker) [Locked]", "Mord (Broker) [Uninvestigated]"],
+            await game.Texts(".trpg-nb-suspect-name")
+        );
+        var colours = await game.Read(() =>
+            Eyes.FindAll(".trpg-nb-suspect-name").Select(label => label.Style.Color?.ToString() ?? "").ToList()
+        );
+        Assert.Equal(
+            new[] { TrpgNotebookPopupPage.ColorJade, TrpgNotebookPopupPage.InkSubtle, TrpgNotebookPopupPage.GoldAccent }
+                .Select(colour => colour.ToString())
+                .ToList(),
+            colours
+        );
+        await game.Picture("mystery-notebook-suspect-tags");
+    }
+}
