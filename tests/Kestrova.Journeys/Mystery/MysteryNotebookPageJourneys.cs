@@ -123,15 +123,16 @@ public sealed class MysteryNotebookPageJourneys
     public async Task A_notebook_without_clues_counts_none_and_says_the_bag_is_empty()
     {
         await using var game = await Start();
-        await game.Do(() => Show(Record(TrpgNotebookTab.Evidence)));
+        await game.Do(() => Show(Record(TrpgNotebookTab.Tasks)));
         await Shown(game);
         Assert.True(await game.Sees("In Progress · Clues 0/0"));
-        Assert.True(await game.Sees("No evidence records yet."));
+        await game.Tap("Clues");
+        await game.WaitFor("No evidence records yet.");
         await game.Tap("People");
         await game.WaitFor("No character profiles yet.");
         await game.Tap("Log");
         await game.WaitFor("~No dialogue or check logs yet.");
-        // Only the clues tab was shown, then left: closing still marks the case read.
+        // The clues tab was shown on the way, then left: closing still marks the case read.
         await game.Tap("Close Dossier");
         await game.WaitForGone("Close Dossier");
         Assert.Equal(["all read 1", "closed"], await Called(game));
