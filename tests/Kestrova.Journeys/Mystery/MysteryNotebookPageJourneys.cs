@@ -362,4 +362,32 @@ public sealed class MysteryNotebookPageJourneys
         );
         await game.Picture("mystery-notebook-suspect-tags");
     }
+
+    [Fact]
+    public async Task Switching_the_case_marks_the_one_left_read_once_its_clues_were_shown_and_starts_the_count_anew()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            MysteryValley.HalfwayThrough();
+            var record = Record(TrpgNotebookTab.Evidence);
+            record.onSwitchScript = script => Calls.Add("switch " + script);
+            Show(record);
+        });
+        await Shown(game);
+        await game.Tap("Script II\nDusk Mask");
+        await game.Play(0.3f);
+        Assert.Empty(await Called(game));
+
+        await game.Tap("Tasks");
+        await game.Tap("Script I\nMistveil");
+        await game.WaitUntil(() => ((TrpgNotebookPopupPage)Stage.CurrentPage!).viewData!.scriptIndex == 0);
+        Assert.Equal(["all read 1", "switch 0"], await Called(game));
+
+        // The first case's clues were never shown: its new clue stays new.
+        await game.Tap("Close Dossier");
+        await game.WaitForGone("Close Dossier");
+        Assert.Equal(["all read 1", "switch 0", "closed"], await Called(game));
+        Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("s1_clue_1")));
+    }
 }
