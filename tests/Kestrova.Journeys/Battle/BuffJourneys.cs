@@ -1,6 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
@@ -334,6 +337,295 @@ public class BuffJourneys
             Stage.Host.Run(1);
             Assert.Empty(Scene.All<SoulLinkBeamUpdater>());
         });
+    }
+
+    /// <summary>Where a buff's effect sat on the model and how it was sized, against its template.</summary>
+    public sealed record Fitted(
+        string? Effect,
+        float Miss,
+        float Scale,
+        float WorldScale,
+        float Grain,
+        float Alpha,
+        float SizeFactor,
+        float CentreMiss
+    )
+    {
+        /// <summary>How far the ice's highest bottom stands above 0.06 below the ground, or its lowest above 0.45 below, whichever is less.</summary>
+        public float IceGap { get; init; }
+    }
+
+    private const string Feet = "feet";
+    private const string Centre = "centre";
+    private const string Waist = "waist";
+    private const string Knees = "knees";
+    private const string Overhead = "overhead";
+    private const string High = "high";
+    private const string Top = "top";
+    private const string Ice = "ice";
+
+    /// <summary>
+    /// Each buff that the table shows, on a wolf: its effect, where on the model it sits, its scale against the
+    /// template's (a Skelvane effect's grown by the model's size), its particles' size and alpha against the template's,
+    /// and a bubble's world size and centre.
+    /// </summary>
+    [Theory]
+    // Buff, effect, place, scale, whether its particles are scaled too, alpha, and a bubble's world size (0: none).
+    [InlineData("AlacrityBuff", "AlacrityEffect", Feet, 1, false, 1, 0)]
+    [InlineData("SpikeBuff", "ArmorUpEffect", Feet, 1, false, 1, 0)]
+    [InlineData("RendDebuff", "BleedingEffect", Feet, 1, false, 1, 0)]
+    [InlineData("BlessOfWater", "BlessOfWaterEffect", Feet, 1, false, 1, 0.275f)]
+    [InlineData("BloodDrainDebuff", "BloodthirstEffect", Overhead, 1, false, 1, 0)]
+    [InlineData("BrambleRobeBuff", "BrambleRobeEffect", Feet, 1, false, 1, 0.9166666f)]
+    [InlineData("IgniteDebuff", "BurnEffect", Feet, 1, false, 1, 0)]
+    [InlineData("CarrionRotDebuff", "CarrionRotAura", Feet, 0.45f, true, 1, 0)]
+    [InlineData("AttentivelyBuff", "ClearanceEffect", Feet, 1, false, 1, 0.9166666f)]
+    [InlineData("BloodCurseDebuff", "CurseFogEffect", Centre, 1, false, 1, 0)]
+    [InlineData("MyceliumBuff", "CurseFogEffect", Centre, 1, false, 1, 0)]
+    [InlineData("EggshellBuff", "DealDamageReductionEffect", Feet, 1, false, 1, 0)]
+    [InlineData("DreamDebuff", "DreamSleepAura", Waist, 0.58f, true, 1, 0)]
+    [InlineData("PowerAccumulationBuff", "FX_Buff_2DLightning", Waist, 0.2f, true, 1, 0)]
+    [InlineData("OverheatDebuff", "FX_Buff_AirCharge", Feet, 0.15f, true, 1, 0)]
+    [InlineData("OutpaceBuff", "FX_Buff_Charge", Waist, 0.1f, true, 1, 0)]
+    [InlineData("Overload", "FX_Buff_Lightball", Knees, 0.15f, true, 0.45f, 0)]
+    [InlineData("FearedDebuff", "FearedEffect", Overhead, 1, false, 1, 0)]
+    [InlineData("FilthDiseaseDebuff2", "FilthDiseaseEffect", Centre, 1, false, 1, 0)]
+    [InlineData("ReduceDodgeDebuff", "FixedTargetEffect", Feet, 1, false, 1, 0)]
+    [InlineData("FrenziedDebuff", "FrenziedEffect", Overhead, 1, false, 1, 0)]
+    // The block of ice stands on the ground at a size of its own.
+    [InlineData("FrozenDebuff", "FrozenEffect", Ice, 1, false, 1, 0.49886623f)]
+    [InlineData("HolyOathHolyShieldBuff", "HolyOathHolyShieldEffect", Knees, 1, false, 1, 1.375f)]
+    [InlineData("HolyShieldBuff", "HolyShieldEffect", Knees, 1, false, 1, 0.12571429f)]
+    [InlineData("IceGuard", "IceShieldEffect", Feet, 1, false, 1, 0.73333335f)]
+    [InlineData("ZephyrGreavesBuff", "IncreaseDamageEffect", Feet, 1, false, 1, 0)]
+    [InlineData("MineDebuff", "MineEffect", Feet, 1, false, 1, 0)]
+    [InlineData("NanorobotCorrosionDebuff", "NanorobotCorrosionEffect", Knees, 1, false, 1, 0)]
+    [InlineData("ParasiticAgentDebuff", "NeurotoxinEffect", Feet, 1, false, 1, 0)]
+    [InlineData("HealingRingBuff", "PhoenixFeatherEffect", Feet, 1, false, 1, 0)]
+    [InlineData("ToxinPoisonDebuff", "PoisonEffect", Centre, 1, false, 1, 0)]
+    [InlineData("BewitchingDustDebuff", "PollenMotes", Feet, 0.55f, false, 1, 0)]
+    [InlineData("DevourEvolutionBuff", "RegenerationHealth", Feet, 1, false, 1, 0)]
+    [InlineData("SatiatedShieldBuff", "ShieldBuff", Feet, 1, false, 1, 0)]
+    [InlineData("SilenceDebuff", "SilenceEffect", High, 1, false, 1, 0)]
+    [InlineData("Frost", "SkelvaneFrostEffect", Feet, 0.3f, false, 1, 0)]
+    [InlineData("Haste", "SkelvaneHasteEffect", Knees, 0.4f, false, 0.35f, 0)]
+    [InlineData("Poison", "SkelvanePoisonEffect", Centre, 0.5f, false, 0.9f, 0)]
+    [InlineData("GelShieldBuff", "SkelvaneShieldEffect", Centre, 1, false, 1, 2.2f)]
+    [InlineData("StunBuff", "SkelvaneStunEffect", Overhead, 1, false, 1, 0)]
+    [InlineData("Vulnerable", "SkelvaneVulnerableEffect", Knees, 0.5f, false, 1, 0)]
+    [InlineData("GelBuff", "SlimeGelEffect", Feet, 1, false, 1, 0)]
+    [InlineData("SoulburnDebuff", "SoulburnGreenFlame", Waist, 1, false, 1, 0)]
+    [InlineData("SoulFlameDebuff", "SoulFlameEffect", Feet, 1, false, 1, 0)]
+    [InlineData("SoulLinkPactBuff", "SoulLinkPactEffect", Feet, 1, false, 1, 0)]
+    [InlineData("AscensionBuff", "SpeedUpEffect", Knees, 1, false, 1, 0)]
+    [InlineData("SporeArmorBuff", "SporeArmorWard", Feet, 1, false, 1, 0)]
+    [InlineData("StunnedDebuff", "StunnedEffect", Overhead, 1, false, 1, 0)]
+    [InlineData("ThornShieldBuff", "ThornBarrierEffect", Feet, 1, false, 1, 1.1070853f)]
+    [InlineData("UnholyAuraBuff", "UnholyAuraRing", Feet, 1, false, 1, 0)]
+    [InlineData("WorkerBeeBuff", "WorkerBeeEffect", Feet, 1, false, 1, 0)]
+    [InlineData("HatredMarkDebuff", "WormStinkMarkEffect", Feet, 1, false, 1, 0)]
+    // Shown through the table by callers other than a battle, where each has a visual of its own.
+    [InlineData("BlindDebuff", "BlindEffect", Top, 1, false, 1, 0)]
+    [InlineData("SoulLinkBuff", "PhoenixFeatherEffect", Feet, 1, false, 1, 0)]
+    [InlineData("ShieldBuff", "SkelvaneOrbitShieldEffect", null, 0, false, 0, 0)]
+    public async Task Each_buff_effect_sits_at_its_place_on_the_model_at_its_own_size(
+        string buff,
+        string effect,
+        string? place,
+        float scale,
+        bool scalesParticles,
+        float alpha,
+        float bubble
+    )
+    {
+        await using var game = await StartOnAStillField();
+        var seen = await game.Read(() => Fit(buff));
+
+        Assert.Equal(effect, seen.Effect);
+        if (place is null)
+            return;
+        var size = effect.StartsWith("Skelvane", StringComparison.Ordinal) ? seen.SizeFactor : 1;
+        // The wolf is large enough for a Skelvane effect to grow on it.
+        Assert.NotEqual(1, seen.SizeFactor, 0.01f);
+        if (place == Ice)
+        {
+            Assert.Equal(bubble, seen.WorldScale, 0.001f);
+            Assert.True(MathF.Abs(seen.IceGap) < 0.01f, $"The ice stands {seen.IceGap} off its place.");
+        }
+        else if (bubble > 0)
+        {
+            Assert.Equal(bubble, seen.WorldScale, 0.001f);
+            Assert.True(seen.CentreMiss < 0.02f, $"The bubble sits {seen.CentreMiss} off the body's centre.");
+        }
+        else
+        {
+            // The wolf breathes, which moves its top and the height of its body a little.
+            Assert.True(seen.Miss < 0.035f, $"{effect} sits {seen.Miss} from its place {place}.");
+            Assert.True(
+                MathF.Abs(scale * size - seen.Scale) <= 0.01f * scale,
+                $"{effect}'s scale is {seen.Scale}, not {scale * size} ({seen})."
+            );
+        }
+        // Only layers that ignore their parents' scale are resized.
+        if (!float.IsNaN(seen.Grain))
+            Near(scalesParticles ? scale : 1, seen.Grain, $"{effect}'s particle size", seen);
+        Near(alpha, seen.Alpha, $"{effect}'s alpha", seen);
+    }
+
+    [Theory]
+    // Whose unholy aura shows on a unit: the one it comes from, and a unit of one of the death heroes, by its hero's
+    // name or, without one, by its own.
+    [InlineData(true, "Wolf", "Wolf", true)]
+    [InlineData(false, "Wolf", "Wolf", false)]
+    [InlineData(false, "Death", "Wolf", true)]
+    [InlineData(false, "DeathMage", "Wolf", true)]
+    [InlineData(false, "", "Nightmare", true)]
+    [InlineData(false, "Wolf", "Nightmare", false)]
+    public async Task An_unholy_aura_shows_only_on_its_source_or_on_a_death_hero(
+        bool isOwn,
+        string heroName,
+        string unitName,
+        bool isShown
+    )
+    {
+        await using var game = await StartOnAStillField();
+        var shown = await game.Read(() =>
+        {
+            var hero = Side[0];
+            var other = Replays.Combat.combatHeroDict.Values.First(unit => !unit.isFacingCamera);
+            (hero.staticHero.heroName, hero.name) = (heroName, unitName);
+            if (isOwn)
+                Give(hero, "UnholyAuraBuff");
+            else
+            {
+                var entry = JsonNode.Parse(served["UnholyAuraBuff"])!.AsObject();
+                entry["buffCreator"] = JsonSerializer.SerializeToNode(new { other.id, other.name });
+                hero.UpdateBuffList(new JsonObject { ["buffList"] = new JsonArray(entry) });
+            }
+            Stage.Host.Run(1);
+            return hero.buffEffectDic.Values.OfType<VFXBuffEffect>().Any(visual => visual.vfxGO is not null);
+        });
+
+        Assert.Equal(isShown, shown);
+    }
+
+    private static void Near(float expected, float actual, string what, Fitted seen) =>
+        Assert.True(MathF.Abs(expected - actual) <= 0.001f, $"{what} is {actual}, not {expected} ({seen}).");
+
+    /// <summary>Gives the first hero of the camera's side the buff alone and reads how its table effect was fitted.</summary>
+    private static Fitted Fit(string buff)
+    {
+        var effectName = VFXBuffEffect.SelectBuffEffectNameByBuffName(buff);
+        var hero = Side[0];
+        var model = hero.go!;
+        VFXBuffEffect visual;
+        if (hero.buffEffectDic.Count > 0)
+            Give(hero);
+        if (WithOwnVisual.Concat(SideWide).Append("BlindDebuff").Append("ShieldBuff").Contains(buff))
+        {
+            if (effectName is null || !AssetTables.Prefabs.ContainsKey(effectName))
+                return new Fitted(effectName, 0, 0, 0, 0, 0, 0, 0);
+            visual = new VFXBuffEffect(effectName);
+            visual.Load(model);
+        }
+        else
+        {
+            Give(hero, buff);
+            visual = hero.buffEffectDic.Values.OfType<VFXBuffEffect>().Single();
+        }
+        Stage.Await(() => visual.vfxGO is not null, 5, () => $"{effectName} never showed.");
+        // A shell of meshes grows in first.
+        Stage.Host.Run(0.5f);
+        var instance = visual.vfxGO!;
+        var template = TemplateOf(effectName!);
+        var centre = Statik.GetGameObjectCenterLocalPosition(model);
+        var top = Statik.GetGameObjectTopLocalPosition(model).Y;
+        var local = BuffEffectRow.Of(effectName).Anchor switch
+        {
+            BuffAnchor.Centre => centre,
+            BuffAnchor.Waist => Vector3.Up * centre.Y,
+            BuffAnchor.Knees => Vector3.Up * 0.3f * centre.Y,
+            _ => Vector3.Zero,
+        };
+        // The places above the head, written out apart from the row's own rule.
+        local = effectName switch
+        {
+            "BloodthirstEffect" or "FearedEffect" or "FrenziedEffect" or "SkelvaneStunEffect" or "StunnedEffect" =>
+                Vector3.Up * (top + 0.2f * MathF.Max(top - centre.Y, 0.01f)),
+            "SilenceEffect" => Vector3.Up * (top + 2 / MathF.Max(model.WorldScale.Y, 0.01f)),
+            "BlindEffect" => Vector3.Up * top,
+            _ => local,
+        };
+        var expected =
+            model.TransformPoint(local) + (effectName == "SoulburnGreenFlame" ? new Vector3(0, 0, -0.4f) : default);
+        var body = Statik.GetModelWorldBounds(model);
+        var pivot =
+            instance
+                .GetAllInChildren<Renderer>()
+                .FirstOrDefault(renderer =>
+                    (
+                        renderer is ParticleRenderer { Mode: ParticleRenderMode.Mesh } particles
+                            ? particles.ParticleMesh
+                            : (renderer as MeshRenderer)?.Mesh
+                    )?.Name.Contains("sphere", StringComparison.OrdinalIgnoreCase) == true
+                )
+                ?.Owner
+            ?? instance;
+        var height = model.GetAllInChildren<Renderer>().FirstOrDefault()?.Bounds.Size.Y ?? 0;
+        var fitted = new Fitted(
+            effectName,
+            Vector3.Distance(instance.Position, expected),
+            instance.LocalScale.X / template.LocalScale.X,
+            instance.WorldScale.X,
+            Grain(instance) / Grain(template),
+            Alpha(instance) / Alpha(template),
+            height > 0.01f ? Math.Clamp(MathF.Sqrt(height / 0.958f), 0.75f, 1.8f) : 1,
+            Vector3.Distance(pivot.Position, body.Center)
+        )
+        {
+            IceGap = instance
+                .GetAllInChildren<MeshRenderer>()
+                .Where(ice => ice.Enabled && ice.Bounds.Size.LengthSquared() > 0.00001f)
+                .Select(ice => ice.Bounds.Min.Y)
+                .ToList()
+                is [_, ..] bottoms
+                ? MathF.Min(bottoms.Max() - (model.Position.Y - 0.06f), bottoms.Min() - (model.Position.Y - 0.45f))
+                : float.NaN,
+        };
+        if (hero.buffEffectDic.Count > 0)
+            Give(hero);
+        else
+            visual.Unload();
+        Stage.Host.Run(1);
+        return fitted;
+
+        static float Grain(SceneObject thing) =>
+            thing
+                .GetAllInChildren<ParticleEmitter>(includeInactive: true)
+                .Where(layer => layer.Scaling == ParticleScaling.Local)
+                .Sum(layer => layer.StartSize.Max)
+                is > 0
+                    and var sum
+                ? sum
+                : float.NaN;
+
+        static float Alpha(SceneObject thing) =>
+            thing.GetAllInChildren<ParticleEmitter>(includeInactive: true).FirstOrDefault() is { } layer
+                ? layer.StartColor.Max.A
+                : 1;
+    }
+
+    private static SceneObject TemplateOf(string key)
+    {
+        SceneObject? template = null;
+        var isAnswered = false;
+        Statik.resourceFactory.SelectPrefab(
+            key,
+            made => (template, isAnswered) = (made, true),
+            () => isAnswered = true
+        );
+        Stage.Host.RunUntil(() => isAnswered, 5);
+        return template ?? throw new JourneyFailure($"{key} could not be loaded.");
     }
 
     /// <summary>The camera side in the order in which soul links chain: by the age of their models.</summary>

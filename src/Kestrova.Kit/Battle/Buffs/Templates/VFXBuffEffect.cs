@@ -29,7 +29,14 @@ public class VFXBuffEffect(string? effectName, string? prefabName = null) : Abst
         buff?.carrierHero is { } hero
         && (
             buff.buffCreator?.id == hero.id
-            || (buff.name == UnholyAura && (buff.carrierHeroName ?? hero.name) is "Death" or "Nightmare" or "DeathMage")
+            || (
+                buff.name == UnholyAura
+                // A unit whose record names no hero goes by its own name.
+                && (buff.carrierHeroName is { Length: > 0 } named ? named : hero.name)
+                    is "Death"
+                        or "Nightmare"
+                        or "DeathMage"
+            )
         );
 
     public override void Load(SceneObject go)
