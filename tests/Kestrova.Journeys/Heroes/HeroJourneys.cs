@@ -117,6 +117,57 @@ public class HeroJourneys
         Assert.Equal(["Demo", "Retrain", "Talent", "Unequip All", "Auto Equip"], await game.Texts(".hd-action-row"));
     }
 
+    // Owning exactly what a level costs is enough; a linked hero's button stays tappable only to say why it is off.
+    [Fact]
+    public async Task A_level_costs_show_what_is_short_and_a_linked_hero_says_why_it_cannot_level()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // The costs at level 29 are those that the rules give; what the player owns of them stands before each.
+        var (experience, gold) = (EconomyConstants.HeroLevelUpExp(29), EconomyConstants.HeroLevelUpGold(29));
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (experience - 1, gold));
+        await OpenWolf(isLinked: false);
+        Assert.Equal(
+            [
+                $"<color=#FF0000FF>{Readable(experience - 1)}</color>",
+                $"/{Readable(experience)}",
+                Readable(gold),
+                $"/{Readable(gold)}",
+            ],
+            await game.Read(() =>
+                Eyes.FindAll(".hd-cost-container")
+                    .SelectMany(cost => cost.OwnChildren.OfType<Label>())
+                    .Select(label => label.Text)
+                    .ToArray()
+            )
+        );
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled));
+
+        await OpenWolf(isLinked: true);
+        await game.WaitFor("Linked - unlink to level up");
+        Assert.Equal(0.55f, await game.Read(() => Eyes.FindAll("#levelUpButton")[0].Style.Opacity ?? 1));
+        await game.Tap("#levelUpButton");
+        await game.WaitFor("~temporarily boosted and cannot be upgraded");
+        await game.Tap("#levelUpButton");
+        Assert.Equal(1, await game.Count("~temporarily boosted and cannot be upgraded"));
+
+        static string Readable(int amount) => Utils.ConvertToReadableNumberStr(amount);
+
+        async Task OpenWolf(bool isLinked)
+        {
+            await game.Open<HeroDetailsPage>(page =>
+                page.hero = new()
+                {
+                    heroName = "Wolf",
+                    level = 29,
+                    isNecromance = isLinked,
+                    types = ["Beast"],
+                }
+            );
+            await game.WaitFor("#levelUpButton");
+            await game.Play(0.5f);
+        }
+    }
+
     private const string FirstCard = "#firstHeroCardButton";
 
     private static Save Leader(string name, int level, int eliteLevel) =>
@@ -157,6 +208,7 @@ public class HeroJourneys
         );
         await OpenLeader(game);
         await game.Hold("#levelUpButton", 3);
+        await game.WaitFor("Successfully leveled up to 50");
         Assert.Equal(50, game.OnServer(player => player.Roster.Heroes[0].Level));
         await AssertBalancesAgree(game);
 
