@@ -1,5 +1,7 @@
+using Kestrova.Art;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Assets;
 using static Kestrova.Bastrel.Battle.BastrelSkins;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -141,6 +143,45 @@ public sealed class BastrelModelTests : IDisposable
     {
         Saga();
         Assert.Equal(scale * SoldierSize, ScaleOf(1, health, null, model), 4);
+    }
+
+    /// <summary>
+    /// Outside the edition two creatures stand beside each other as the war scales them: each template's height by its
+    /// own scale, or by the native scale of its variant, whatever their health; a wide flyer is not held narrower.
+    /// </summary>
+    [Theory]
+    [InlineData("Soldier", "Bud")]
+    [InlineData("GoblinTrooperMage", "GoblinTrooper")]
+    [InlineData("DragonDarkness", "Skeleton")]
+    [InlineData("Posy", "Hare")]
+    public void Outside_the_edition_creatures_keep_their_sizes_beside_each_other(string one, string other)
+    {
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            var given = PartHeightOf(one) / PartHeightOf(other);
+            var drawn = DrawnHeightOf(one, 80) / DrawnHeightOf(other, 5000);
+            Assert.Equal(given, drawn, 3);
+            Assert.NotEqual(1, drawn, 2);
+            Assert.Equal(DrawnHeightOf(one, 80), DrawnHeightOf(one, 5000), 4);
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+        }
+
+        static float DrawnHeightOf(string key, int health) =>
+            BastrelModels.MeshOf(key)!.Bounds.Size.Y * ScaleOf(1, health, null, key);
+
+        // The template's own height, by the variant's native scale where the war lists one, else by its own.
+        static float PartHeightOf(string key)
+        {
+            var template = Catalogue.Load<SceneObject>("ModelToon/War/" + key)!;
+            var height = StillPartsOf(template, key, out _, out _)!.Bounds.Size.Y;
+            var scale = key == "GoblinTrooperMage" ? 1.1f : template.LocalScale.Y;
+            return height * scale * 0.375f;
+        }
     }
 
     [Theory]

@@ -45,8 +45,8 @@ public static partial class BastrelSkins
     }
 
     /// <summary>
-    /// A soldier with a model of the saga set takes that model's own scale, whatever its health; another grows with its
-    /// health. A building's model is one world unit across, so its scale is the width of its ground in world units: its
+    /// A soldier with a model of the saga set takes that model's own scale, whatever its health; a creature of the main
+    /// edition its own size beside the others; another, or one whose model is missing, grows with its health. A building's model is one world unit across, so its scale is the width of its ground in world units: its
     /// width in cells by its kind and cost, grown with its tier.
     /// </summary>
     public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row, string modelKey) =>
@@ -54,7 +54,12 @@ public static partial class BastrelSkins
             ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0)
                 * BuildingTierScale(row?.tier ?? 1)
                 * BastrelGeo.CellWorld
-            : SoldierSize * (IsSagaUnitModel(modelKey) ? SagaModelScaleOf(modelKey) : UnitScaleOf(maxHealth));
+            : SoldierSize
+                * (
+                    IsSagaUnitModel(modelKey)
+                        ? SagaModelScaleOf(modelKey)
+                        : BastrelModels.SizeOf(modelKey) ?? UnitScaleOf(maxHealth)
+                );
 
     /// <summary>Soldiers are drawn larger than life beside the buildings, so that a crowd reads at a glance.</summary>
     public const float SoldierSize = 1.6f;

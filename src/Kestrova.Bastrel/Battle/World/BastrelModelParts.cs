@@ -18,8 +18,11 @@ public sealed record BastrelModelPart(
     bool UnderBladestorm
 );
 
-/// <summary>A still model as the battle draws it: its whole mesh, its parts, and whether its template animates.</summary>
-public sealed record BastrelModelLook(Mesh Whole, BastrelModelPart[] Parts, bool Animated);
+/// <summary>
+/// A still model as the battle draws it: its whole mesh, its parts, whether its template animates, and how tall it
+/// stands beside a soldier when it has a size of its own.
+/// </summary>
+public sealed record BastrelModelLook(Mesh Whole, BastrelModelPart[] Parts, bool Animated, float? Size = null);
 
 /// <summary>How a model's template breaks into drawn parts.</summary>
 public static class BastrelModelParts

@@ -46,8 +46,14 @@ public static class BastrelModels
         if (mesh is null)
             return null;
         var building = IsBuildingModel(key);
-        if (own is null || key.StartsWith("Saga_", StringComparison.Ordinal))
-            mesh = FittedToSoldier(mesh, key);
+        float? size = null;
+        if (isCreature)
+        {
+            size = CreatureSizeOf(mesh, key, model.LocalScale);
+            mesh = FittedToSoldier(mesh, key, holdAcross: false);
+        }
+        else if (key.StartsWith("Saga_", StringComparison.Ordinal))
+            mesh = FittedToSoldier(mesh, key, holdAcross: true);
         else if (building)
             mesh = FittedToBuilding(mesh, key);
         mesh = BastrelTeamMask.Applied(
@@ -79,7 +85,7 @@ public static class BastrelModels
         if (isCreature && mesh.Levels.Length == 0)
             MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares);
         var animated = model.GetInChildren<Animator>(includeInactive: true) is not null;
-        return new BastrelModelLook(mesh, parts, animated);
+        return new BastrelModelLook(mesh, parts, animated, size);
     }
 
     /// <summary>
@@ -156,22 +162,48 @@ public static class BastrelModels
             : null;
 
     /// <summary>
-    /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
-    /// soldier's height, as tall as the edition's own soldiers, so that the page's scales and bar heights fit it. A
-    /// flat model, a flyer with its wings spread, is held to <see cref="MaxSoldierAcross"/> instead, or its height
-    /// alone would blow its wings up over the soldiers around it.
+    /// A model is fitted to stand on the ground at a soldier's height, so that the page's scales and bar heights fit
+    /// it. A saga model's own scale then sizes it; a flat one, a flyer with its wings spread, is held to
+    /// <see cref="MaxSoldierAcross"/> instead, or its height alone would blow its wings up over the soldiers around
+    /// it. A creature of the main edition is sized by <see cref="CreatureSizeOf"/>, which already keeps its shape.
     /// </summary>
-    internal static Mesh FittedToSoldier(Mesh mesh, string key)
+    internal static Mesh FittedToSoldier(Mesh mesh, string key, bool holdAcross)
     {
         var bounds = mesh.Bounds;
         var height = bounds.Max.Y - bounds.Min.Y;
         if (height <= 1e-4f)
             return mesh;
         var across = MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z);
-        var fit = MathF.Min(BastrelSkins.HeightOf(1) / height, MaxSoldierAcross / MathF.Max(across, 1e-4f));
+        var fit = BastrelSkins.HeightOf(1) / height;
+        if (holdAcross)
+            fit = MathF.Min(fit, MaxSoldierAcross / MathF.Max(across, 1e-4f));
         // It keeps its own pivot across the ground: a spear or a staff would pull the middle of its bounds off its feet.
         return Refitted(mesh, key, new Vector3(0, bounds.Min.Y, 0), fit);
     }
+
+    /// <summary>
+    /// How tall a creature of the main edition stands beside a soldier: its height in its template's own units, scaled
+    /// as the war scales it (<see cref="BastrelSkins.KestrovaWorldScaleOf"/>), against the height at which a creature
+    /// is drawn as tall as a soldier. The creatures thus keep the sizes they have beside each other; the reference only
+    /// brings them to the size of the page's soldiers.
+    /// </summary>
+    internal static float CreatureSizeOf(Mesh mesh, string key, Vector3 templateScale)
+    {
+        var bounds = mesh.Bounds;
+        var height = bounds.Max.Y - bounds.Min.Y;
+        return height <= 1e-4f
+            ? 1
+            : height * BastrelSkins.KestrovaWorldScaleOf(key, templateScale).Y / CreatureHeightAtSoldierSize;
+    }
+
+    /// <summary>
+    /// A creature that stands 1.62 tall in the main edition's own battles, as a grown creature of the middle form
+    /// does, is drawn at a soldier's size; the smallest come out at about two thirds of it, the largest at a third more.
+    /// </summary>
+    public const float CreatureHeightAtSoldierSize = 1.62f * 0.375f;
+
+    /// <summary>How tall a model stands beside a soldier; null for a model that takes no size of its own.</summary>
+    public static float? SizeOf(string key) => LookOf(key)?.Size;
 
     /// <summary>How wide a soldier model may spread at scale 1: half as much again as a soldier is tall, about two
     /// foot soldiers side by side.</summary>
