@@ -281,7 +281,8 @@ public sealed class BastrelBattleJourneys
                 .MinBy(view => MathF.Abs(view.fy - 8))!;
             BastrelCamera.MoveTo(foe.renderPos.X, 0);
             BastrelCamera.Apply(Camera.Main);
-            var screen = Camera.Main!.WorldToScreen(foe.ServerWorld + new Vector3(0, 0.2f, 0));
+            // Halfway up its body: near its feet the plate of a larger neighbour may cover it.
+            var screen = Camera.Main!.WorldToScreen(foe.ServerWorld + new Vector3(0, foe.modelHeight / 2, 0));
             return (foe.id, new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height });
         });
         await game.TapAt(tap[0], tap[1]);
