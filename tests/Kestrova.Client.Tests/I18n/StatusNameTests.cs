@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Kestrova.Client.Tests.I18n.Overlays;
 using Kestrova.Kit.I18n;
@@ -24,7 +25,22 @@ public partial class StatusNameTests
         var english = TextTables.Labels("en");
         var table = TextTables.Labels(code);
         var simplified = TextTables.Labels("cn");
-        var keysByName = english.ToLookup(row => row.Value, row => row.Key, StringComparer.Ordinal);
+        // A status that the battle lists is named by its own row there; another mode's row of the same English name
+        // (a Frost school of the card game) does not stand in for it.
+        var battleStatuses = JsonSerializer
+            .Deserialize<Dictionary<string, string>>(
+                File.ReadAllText(Path.Combine(TextTables.Root, "en", "buffs.json"))
+            )!
+            .Keys.ToHashSet();
+        var keysByName = english
+            .GroupBy(row => row.Value, StringComparer.Ordinal)
+            .ToDictionary(
+                group => group.Key,
+                group =>
+                    group.Any(row => battleStatuses.Contains(row.Key))
+                        ? group.Where(row => battleStatuses.Contains(row.Key)).Select(row => row.Key).ToList()
+                        : group.Select(row => row.Key).ToList()
+            );
         var bracket = code is "cn" or "tw" ? ChineseBracket() : Bracket();
         var given = OverlayLanguage.All.TryGetValue(code, out var language)
             ? language.GivenTexts
@@ -40,7 +56,7 @@ public partial class StatusNameTests
             where english.ContainsKey(row.Key) && !given.ContainsKey(row.Key)
             let named = bracket.Matches(row.Value).Select(match => match.Groups[1].Value).ToHashSet()
             from status in Bracket().Matches(english[row.Key]).Select(match => match.Groups[1].Value)
-            let names = keysByName[status].Select(Shown).ToHashSet()
+            let names = keysByName.GetValueOrDefault(status, []).Select(Shown).ToHashSet()
             where names.Count > 0 && !names.Overlaps(named)
             select $"{row.Key}: [{status}] should read {string.Join(" or ", names)}";
 
