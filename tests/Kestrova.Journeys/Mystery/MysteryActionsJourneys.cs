@@ -30,6 +30,42 @@ public sealed class MysteryActionsJourneys
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("chest")));
     }
 
+    private static Task<List<bool>> Enabled(Game game) =>
+        game.Read(() => Eyes.FindAll(".trpg-actions-btn").OfType<Button>().Select(button => button.Enabled).ToList());
+
+    [Fact]
+    public async Task With_nothing_to_offer_every_shortcut_stands_disabled_and_says_why()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => TrpgExploreActionsPopupPage.Show(null));
+        await game.WaitFor("All chests opened in this area");
+        Assert.True(await game.Sees("Current: Forest Valley"));
+        Assert.True(await game.Sees("Teleport back to safe spawn if stuck"));
+        Assert.Equal(["Go", "Find", "Switch", "Return Spawn"], await game.Texts(".trpg-actions-btn"));
+        Assert.Equal([false, false, false, false], await Enabled(game));
+        await game.Back();
+        await game.WaitForGone("Explore Actions");
+
+        await game.Do(() =>
+            TrpgExploreActionsPopupPage.Show(
+                new TrpgExploreActionsData
+                {
+                    objectiveSummary = "Bell tower",
+                    hasObjectiveTarget = true,
+                    isSnowBiome = true,
+                    remainingChests = 1,
+                    onGoToObjective = () => { },
+                    onSwitchBiome = () => { },
+                }
+            )
+        );
+        await game.WaitFor("Current: Snow Valley");
+        Assert.True(await game.Sees("Bell tower"));
+        Assert.True(await game.Sees("1 unopened chests nearby"));
+        // No explore page stands behind it here: the spawn row stays disabled.
+        Assert.Equal([true, false, true, false], await Enabled(game));
+    }
+
     [Fact]
     public async Task Go_walks_the_avatar_to_the_tracked_lead_also_under_the_joystick()
     {
