@@ -37,7 +37,12 @@ public sealed class MysteryActionsJourneys
     public async Task With_nothing_to_offer_every_shortcut_stands_disabled_and_says_why()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Do(() => TrpgExploreActionsPopupPage.Show(null));
+        // The valley's walks are offered, but it has no objective to walk to and no chest left.
+        await game.Do(() =>
+            TrpgExploreActionsPopupPage.Show(
+                new TrpgExploreActionsData { onGoToObjective = () => { }, onFindNearestChest = () => { } }
+            )
+        );
         await game.WaitFor("All chests opened in this area");
         Assert.True(await game.Sees("Current: Forest Valley"));
         Assert.True(await game.Sees("Teleport back to safe spawn if stuck"));
