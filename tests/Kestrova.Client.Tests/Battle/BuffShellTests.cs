@@ -97,6 +97,76 @@ public sealed class BuffShellTests
     }
 
     [Fact]
+    public void An_armour_shell_eases_out_into_view_over_a_quarter_second_and_away_on_a_sine()
+    {
+        var shell = new SceneObject("Shell");
+        var plate = shell.Add(
+            new MeshRenderer
+            {
+                Mesh = Box,
+                SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.8f) },
+            }
+        );
+        var fade = shell.Add<ArmorUpSmoothFade>();
+        GameLoop.Step(0.0001f);
+
+        // Halfway through its 0.24 s, a cubic ease out has done seven eighths of the way.
+        Steps(0.12f);
+        Assert.Equal(0.78f + 0.22f * 0.875f, shell.LocalScale.X, tolerance: 0.005f);
+        Assert.Equal(0.8f * 0.875f, Alpha(plate), tolerance: 0.005f);
+        Steps(0.125f);
+        Assert.Equal(Vector3.One, shell.LocalScale);
+
+        // A quarter of the way out, a sine ease has done a seventh of it.
+        fade.FadeOutAndDestroy(0.28f);
+        Steps(0.07f);
+        var done = (1 - MathF.Cos(MathF.PI / 4)) / 2;
+        Assert.Equal(1 - 0.15f * done, shell.LocalScale.X, tolerance: 0.003f);
+        Assert.Equal(0.8f * (1 - done), Alpha(plate), tolerance: 0.005f);
+        shell.DestroyNow();
+    }
+
+    [Fact]
+    public void A_shell_handed_a_particle_fade_goes_in_its_own_time_and_a_scheduled_one_after_its_delay()
+    {
+        var (handed, scheduled) = (new SceneObject("Handed"), new SceneObject("Scheduled"));
+        foreach (var shell in new[] { handed, scheduled })
+        {
+            shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+            shell.Add<ArmorUpSmoothFade>();
+        }
+        Run(0.3f);
+
+        // However long the particles were given, a shell takes 0.28 s at the most.
+        Statik.FadeOutParticlesAndStop(handed, 1);
+        scheduled.Get<ArmorUpSmoothFade>()!.ScheduleFadeOutAndDestroy(0.5f, 0.2f);
+        Steps(0.27f);
+        Assert.True(handed.IsAlive());
+        Steps(0.02f);
+        Assert.False(handed.IsAlive());
+        Steps(0.2f);
+        Assert.Equal(Vector3.One, scheduled.LocalScale);
+        Steps(0.05f);
+        Assert.True(scheduled.LocalScale.X < 1);
+        Steps(0.2f);
+        Assert.False(scheduled.IsAlive());
+    }
+
+    [Fact]
+    public void An_armour_shell_of_a_tinted_material_fades_its_tint()
+    {
+        var shell = new SceneObject("Shell");
+        var material = new Material();
+        material.Properties.SetColor(MaterialProperty.TintColor, new Color(1, 1, 1, 0.6f));
+        var plate = shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+        shell.Add<ArmorUpSmoothFade>();
+
+        Run(0.12f);
+        Assert.InRange(plate.Overrides.GetColor(MaterialProperty.TintColor).A, 0.05f, 0.55f);
+        shell.DestroyNow();
+    }
+
+    [Fact]
     public void An_armour_shell_fades_the_colour_of_a_material_that_also_has_a_tint_and_a_base_colour()
     {
         var shell = new SceneObject("Shell");
@@ -150,6 +220,14 @@ public sealed class BuffShellTests
     }
 
     private static float Alpha(MeshRenderer renderer) => renderer.Overrides.GetColor(MaterialProperty.BaseColor).A;
+
+    /// <summary>Moves the clock on by this much, in small steps.</summary>
+    private static void Steps(float seconds)
+    {
+        const float step = 0.001f;
+        for (var left = seconds; left > step / 2; left -= step)
+            GameLoop.Step(step);
+    }
 
     private static void Run(float seconds)
     {
