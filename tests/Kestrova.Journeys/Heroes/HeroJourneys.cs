@@ -168,6 +168,65 @@ public class HeroJourneys
         }
     }
 
+    // A hero lent for a battle shows its first talent's attribute raised by 12 %, a nearly spent health bar keeps a
+    // sliver, and the gear row holds at least three tiles, those past the hero's slots locked.
+    [Theory]
+    [InlineData(-5, "1", 0.01f, "11|25|7|4|5|6", "96", "+|lock|lock")]
+    [InlineData(-5, "3", 0.5f, "10|28|7|4|5|6", "50", "+|lock|lock")]
+    [InlineData(0, "1", 0f, "10|25|7|4|5|6", "", "+|lock|lock")]
+    public async Task The_hero_summary_shows_its_bars_attributes_and_gear_slots(
+        long heroId,
+        string talents,
+        float health,
+        string attributes,
+        string missing,
+        string slots
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroPopupPage>(page =>
+            page.hero = new()
+            {
+                heroId = heroId,
+                heroName = "Wolf",
+                level = 12,
+                eliteLevel = 1,
+                talents = talents,
+                remainingHealthRatio = health,
+                strength = 10,
+                agility = 25,
+                intellect = 7,
+                armor = 4,
+                resistance = 5,
+                resilience = 6,
+                gearSlotCnt = 1,
+                types = ["Beast"],
+            }
+        );
+        await game.WaitFor("#heroPopupGearsContainer");
+        await game.Play(0.5f);
+        Assert.Equal(["Lv.12"], await game.Texts(".hp-level-row"));
+        Assert.Equal(
+            (attributes, missing, slots),
+            await game.Read(() =>
+                (
+                    string.Join('|', Eyes.FindAll(".content-body >> .stats-value").OfType<Label>().Select(v => v.Text)),
+                    string.Join(
+                        '|',
+                        Eyes.FindAll(".hp-health-bar >> .tint").Select(tint => tint.Style.Width!.Value.Value)
+                    ),
+                    string.Join(
+                        '|',
+                        Eyes.FindAll("#heroPopupGearsContainer >> .hp-tile")
+                            .Select(tile => tile.HasClass("grayscale") ? "lock" : "+")
+                    )
+                )
+            )
+        );
+        await game.Tap("#heroPopupGearsContainer >> .grayscale", index: 0);
+        await game.WaitFor("Need to advance hero to unlock more gear slots");
+    }
+
     private const string FirstCard = "#firstHeroCardButton";
 
     private static Save Leader(string name, int level, int eliteLevel) =>
