@@ -171,9 +171,9 @@ public class HeroJourneys
     // A hero lent for a battle shows its first talent's attribute raised by 12 %, a nearly spent health bar keeps a
     // sliver, and the gear row holds at least three tiles, those past the hero's slots locked.
     [Theory]
-    [InlineData(-5, "1", 0.01f, "11|25|7|4|5|6", "96", "+|lock|lock")]
-    [InlineData(-5, "3", 0.5f, "10|28|7|4|5|6", "50", "+|lock|lock")]
-    [InlineData(0, "1", 0f, "10|25|7|4|5|6", "", "+|lock|lock")]
+    [InlineData(-5, "1", 0.01f, "56|25|7|4|5|6", "96", "+|lock|lock")]
+    [InlineData(-5, "3", 0.5f, "50|28|7|4|5|6", "50", "+|lock|lock")]
+    [InlineData(0, "1", 0f, "50|25|7|4|5|6", "", "+|lock|lock")]
     public async Task The_hero_summary_shows_its_bars_attributes_and_gear_slots(
         long heroId,
         string talents,
@@ -193,7 +193,7 @@ public class HeroJourneys
                 eliteLevel = 1,
                 talents = talents,
                 remainingHealthRatio = health,
-                strength = 10,
+                strength = 50,
                 agility = 25,
                 intellect = 7,
                 armor = 4,
