@@ -1,11 +1,58 @@
 using Kestrova.Client.Pages.Academy;
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Trainers;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Advancement;
 
 public class AdvancementJourneys
 {
+    // The heroes to choose from run by elite level, highest first, then by name, then by level, highest first; an
+    // elite-1 hero asks for one hero of its own elite level and becomes elite 2 at its level, and the cost row marks
+    // the gold it lacks.
+    [Fact]
+    public async Task The_choice_of_heroes_runs_by_elite_level_name_and_level_and_the_formula_counts_what_is_missing()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 5, eliteLevel: 1);
+                player.Roster.AddHero("Wolf", level: 9, eliteLevel: 1);
+                player.Roster.AddHero("Bee", level: 9, eliteLevel: 1);
+                player.Wallet.Gold = 0;
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        await game.Play(1);
+        var heroes = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile")
+                .Select(tile => (HeroEntity)tile.UserData!)
+                .Select(hero => (hero.eliteLevel, hero.heroName, hero.level))
+                .ToArray()
+        );
+        Assert.Equal(
+            heroes
+                .OrderByDescending(hero => hero.eliteLevel)
+                .ThenBy(hero => hero.heroName, StringComparer.Ordinal)
+                .ThenByDescending(hero => hero.level),
+            heroes
+        );
+        var wolves = Array.FindIndex(heroes, hero => hero == (1, "Wolf", 9));
+        Assert.Equal([(1, "Wolf", 9), (1, "Wolf", 5)], heroes[wolves..(wolves + 2)]);
+        Assert.True(wolves > Array.IndexOf(heroes, (1, "Bee", 9)));
+        Assert.True(heroes.Select(hero => hero.eliteLevel).Distinct().Count() > 1);
+
+        await game.Tap(".advance-grid-tile", index: wolves);
+        await game.WaitFor(".advance-fraction-container");
+        Assert.Equal(["9", "0", "/1", "9"], await game.Texts("#FormulaContainer"));
+        var gold = Utils.ConvertToReadableNumberStr(EconomyConstants.AdvanceGold(2));
+        Assert.Equal(
+            $"<color=#FF0000FF>0</color>/{gold}",
+            await game.Read(() => Eyes.FindAll(".cost-label").OfType<Label>().First().Text)
+        );
+    }
+
     [Fact]
     public async Task A_hero_advances_and_the_wildcards_are_still_offered_afterwards()
     {
