@@ -69,6 +69,7 @@ public class AdvancementJourneys
         await game.Tap(".advance-grid-tile", index: 2);
         await game.Picture(nameof(AdvancePage));
         await game.Tap("#confirmAdvanceButton");
+        await game.WaitFor("Advance complete!");
         await game.Tap("Cancel");
 
         await game.Tap(".advance-wildcard");
