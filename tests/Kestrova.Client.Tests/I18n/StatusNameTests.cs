@@ -133,6 +133,36 @@ public partial class StatusNameTests
     }
 
     /// <summary>
+    /// A hero of the card duel that carries a roster monster's English name carries that monster's name in the table
+    /// too: the Russian duel had its own "Прислужник-гоблин" and "Проказа беса" beside the roster's "Гоблин-прислужник"
+    /// and "Бес-проказник".
+    /// </summary>
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("vi")]
+    public void A_duel_hero_is_named_as_the_roster_names_it(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var roster = english
+            .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && table.ContainsKey(row.Key))
+            .GroupBy(row => row.Value)
+            .ToDictionary(group => group.Key, group => table[group.First().Key]);
+        var duelHeroes = JsonSerializer
+            .Deserialize<Dictionary<string, string>>(
+                File.ReadAllText(Path.Combine(TextTables.Root, "en", "skelvane-heroes.json"))
+            )!
+            .Where(row => roster.ContainsKey(row.Value) && table.ContainsKey(row.Key))
+            .ToList();
+        var strays = duelHeroes
+            .Where(row => table[row.Key] != roster[row.Value])
+            .Select(row => $"{row.Key}: {table[row.Key]} where the roster says {roster[row.Value]}");
+
+        Assert.True(duelHeroes.Count > 5, $"{duelHeroes.Count} duel heroes");
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
     /// A story chapter's title names its place as the place's own card does: the Russian eighth chapter had called the
     /// mines "Шахты" where the map says "Рудники".
     /// </summary>
