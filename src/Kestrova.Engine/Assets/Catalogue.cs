@@ -15,6 +15,9 @@ public static class Catalogue
         new FolderSource(() => Path.Combine(App.DataFolder, "downloaded"))
     );
 
+    /// <summary>The loads under way, each with the callers waiting for it in the order they asked.</summary>
+    private static readonly Dictionary<(string Name, Type Type), List<Waiter>> OnTheirWay = [];
+
     /// <summary>Raised with the address of an asset that was wanted and is not there.</summary>
     public static event Action<string>? Missed
     {
@@ -42,11 +45,29 @@ public static class Catalogue
     public static T? Load<T>(string address)
         where T : class => Downloaded.Load<T>(NameOf(address)) ?? Shipped.Load<T>(NameOf(address));
 
-    /// <summary>Loads in the background and calls back on the main thread; at once when the asset is loaded already.</summary>
+    /// <summary>
+    /// Loads in the background and calls back on the main thread; at once when the asset is loaded already. An ask for
+    /// an asset that another load is still bringing in waits for that load's hand-over, so the callers hear in the
+    /// order they asked, on the same frame, however the threads are scheduled.
+    /// </summary>
     public static void LoadAsync<T>(string address, Action<T> loaded, Action<Exception> failed)
         where T : class
     {
-        if (Downloaded.IsLoaded<T>(NameOf(address)) || Shipped.IsLoaded<T>(NameOf(address)))
+        var key = (NameOf(address), typeof(T));
+        var waiter = new Waiter(asset => loaded((T)asset), failed);
+        bool isLoaded;
+        lock (OnTheirWay)
+        {
+            if (OnTheirWay.TryGetValue(key, out var waiting))
+            {
+                waiting.Add(waiter);
+                return;
+            }
+            isLoaded = Downloaded.IsLoaded<T>(key.Item1) || Shipped.IsLoaded<T>(key.Item1);
+            if (!isLoaded)
+                OnTheirWay[key] = [waiter];
+        }
+        if (isLoaded)
         {
             Log.Guard(loaded, Load<T>(address)!);
             return;
@@ -57,11 +78,11 @@ public static class Catalogue
                 try
                 {
                     var asset = Load<T>(address) ?? throw new FileNotFoundException($"There is no asset at {address}.");
-                    GameLoop.Post(() => loaded(asset));
+                    GameLoop.Post(() => HandOver(key, one => Log.Guard(one.Loaded, asset)));
                 }
                 catch (Exception failure)
                 {
-                    GameLoop.Post(() => failed(failure));
+                    GameLoop.Post(() => HandOver(key, one => Log.Guard(one.Failed, failure)));
                 }
             })
         );
@@ -117,4 +138,14 @@ public static class Catalogue
     private static bool Has(string name, AssetKind kind) => Downloaded.Has(name, kind) || Shipped.Has(name, kind);
 
     private static string NameOf(string address) => Path.ChangeExtension(address, null);
+
+    private static void HandOver((string, Type) key, Action<Waiter> call)
+    {
+        List<Waiter> waiting;
+        lock (OnTheirWay)
+            OnTheirWay.Remove(key, out waiting!);
+        waiting.ForEach(call);
+    }
+
+    private readonly record struct Waiter(Action<object> Loaded, Action<Exception> Failed);
 }
