@@ -20,7 +20,9 @@ public sealed class BastrelFrameIntakeTests
 
         public float BattleTime => 10;
 
-        public bool BattlePaused => false;
+        public bool Paused;
+
+        public bool BattlePaused => Paused;
 
         public Queue<byte[]>? QueuedFrames { get; } = new();
 
@@ -166,6 +168,21 @@ public sealed class BastrelFrameIntakeTests
     }
 
     // Every reason shows its own text, with the server's number where the text has a place for it.
+    [Fact]
+    public void A_delta_that_comes_during_a_pause_leaves_the_frame_interval_alone()
+    {
+        var (host, intake, war) = Intake();
+        host.Paused = true;
+        (war.clocks.frameSeconds, war.clocks.lastFrameArrivedAt) = (0.3f, 0.001f);
+        intake.ApplyDelta(new DeltaFrame());
+        Assert.Equal((0.3f, 0.001f), (war.clocks.frameSeconds, war.clocks.lastFrameArrivedAt));
+
+        host.Paused = false;
+        intake.ApplyDelta(new DeltaFrame());
+        Assert.NotEqual(0.3f, war.clocks.frameSeconds);
+        Assert.Equal(Clock.Time, war.clocks.lastFrameArrivedAt);
+    }
+
     [Theory]
     [InlineData(0, 9, "Can't do that right now")]
     [InlineData(1, 35, "Not enough gold, 35 short")]

@@ -98,6 +98,27 @@ public sealed class BastrelUnitFeedTests
     }
 
     [Fact]
+    public void A_snapshot_that_disowns_the_corpse_list_leaves_the_corpses_as_they_were()
+    {
+        var (feed, records) = (new BastrelUnitFeed(), new Records());
+        feed.ApplySnapshot(new Snapshot { Units = { Unit(1), Unit(3, corpse: true) } }, records);
+        records.Log.Clear();
+
+        feed.ApplySnapshot(
+            new Snapshot
+            {
+                Units = { Unit(1) },
+                CorpseAuthority = false,
+                CorpseIds = { 1 },
+            },
+            records
+        );
+
+        Assert.Equal(["upsert 1", "remove 3"], records.Log);
+        Assert.True(records.Corpse[3]);
+    }
+
+    [Fact]
     public void A_delta_spawns_changes_moves_and_removes_in_that_order_and_keeps_what_it_leaves_out()
     {
         var (feed, records) = (new BastrelUnitFeed(), new Records());

@@ -28,6 +28,7 @@ public sealed class BastrelWarTests
             Items0 = 1,
             Items1 = 2,
             FoodCap = 30,
+            MercCd = 9,
             UltimateReady = 0b11,
             OpsSelf = 3 << 16,
             MatchMillis = matchMillis,
@@ -80,7 +81,7 @@ public sealed class BastrelWarTests
                 war.enemyTeamItems
             )
         );
-        Assert.Equal((1, 30, 3), (war.snapshotCount, war.foodCapBase, war.ultimateCharges));
+        Assert.Equal((1, 30, 3, 9), (war.snapshotCount, war.foodCapBase, war.ultimateCharges, war.mercCd));
         Assert.Equal([(1, 7, 90, 2)], war.battleStats);
     }
 
