@@ -83,6 +83,9 @@ public sealed class BastrelWarTests
         );
         Assert.Equal((1, 30, 3, 9), (war.snapshotCount, war.foodCapBase, war.ultimateCharges, war.mercCd));
         Assert.Equal([(1, 7, 90, 2)], war.battleStats);
+        // The next snapshot's statistics replace these.
+        Take(war, Opening(myTeam), battleTime: 0);
+        Assert.Equal([(1, 7, 90, 2)], war.battleStats);
     }
 
     [Fact]
