@@ -118,9 +118,15 @@ public sealed class BastrelWarTests
         Assert.Equal((1, 3), (war.ultimateCharges, war.ultimateMaxCharges));
         Assert.Equal((5u, 9u), (war.warTeamOverview[0].Soldiers, war.warTeamOverview[1].Soldiers));
 
+        // The mercenary cooldown always comes; each team's items only when carried, and mine are team 1's.
+        war.ApplyDelta(new DeltaFrame { MercCd = 4, Items1 = 6 }, battleTime: 0);
+        Assert.Equal((4, 6, 1), (war.mercCd, war.myTeamItems, war.enemyTeamItems));
+        war.ApplyDelta(new DeltaFrame { Items0 = 8 }, battleTime: 0);
+        Assert.Equal((0, 6, 8), (war.mercCd, war.myTeamItems, war.enemyTeamItems));
+
         Take(war, new Snapshot { MyTeam = 1, TeamOverview = { new TeamOverview { Team = 1 } } }, 0);
         Assert.False(war.warTeamOverview.ContainsKey(0));
-        Assert.Equal(1, war.deltaCount);
+        Assert.Equal(3, war.deltaCount);
     }
 
     [Theory]

@@ -94,13 +94,25 @@ public sealed class BastrelCueJourneys
                     TargetId = 9,
                 }
             );
-            return (blow, shot, quick, spinning, tower.meleeAudioAt - now);
+            // A blow begun off screen is never heard.
+            var away = Page.views.Values.First(view => view.typeId == 1 && view.owner == 1);
+            away.renderPos = new Vector3(-400, 0, 0);
+            Cue(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)away.id,
+                    TargetId = 9,
+                }
+            );
+            return (blow, shot, quick, spinning, tower.meleeAudioAt - now, away.meleeAudioPending);
         });
         Assert.Equal((true, 9, 0f, 3, true), timings.blow with { Item3 = MathF.Round(timings.blow.Item3, 4) });
         Assert.Equal((true, 0.4f, 7), timings.shot with { Item2 = MathF.Round(timings.shot.Item2, 4) });
         Assert.Equal(0.05f, timings.quick, 4);
         Assert.Equal(-10, timings.spinning);
         Assert.Equal(0.26f, timings.Item5, 4);
+        Assert.False(timings.Item6);
     }
 
     [Theory]
