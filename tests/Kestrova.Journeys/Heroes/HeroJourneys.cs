@@ -310,6 +310,15 @@ public class HeroJourneys
         await game.Picture(nameof(RetrainHeroPopupPage));
         Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf("TomeOfRetraining")));
         await game.WaitFor("1/1");
+
+        // Confirmed once, the popup retrains at once; the last tome spent, it says what is missing.
+        await game.Play(3);
+        await game.Tap(".rf2-button");
+        await game.WaitFor("Not enough tomes. Need 1 more.");
+        Assert.False(await game.Sees("Confirm"));
+        Assert.Equal(0, game.OnServer(player => player.Inventory.CountOf("TomeOfRetraining")));
+        Assert.Equal(1, await game.Count(".rf2-short"));
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
     }
 
     [Fact]
