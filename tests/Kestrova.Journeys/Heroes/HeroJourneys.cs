@@ -273,6 +273,13 @@ public class HeroJourneys
 
         await game.Play(5);
         await Look<EvolveHeroPopupPage>(game, "Evolve");
+        await game.WaitFor(".ev2-stone");
+        // The next form is not yet collected, so it shows as a silhouette; ten stones of each type are needed.
+        var shown = string.Join('|', (await game.Texts(".rf2-body")).Concat(await game.Texts(".rf2-bottom")));
+        Assert.StartsWith("Wolf Pup|→|???|Beast|Evolve Lv. 0/2|Materials Required for Evolution|Feral Fang|", shown);
+        Assert.Contains("|22/10|", shown);
+        Assert.Contains("|Required Lv. 50/50|", shown);
+        Assert.Equal(1, await game.Count(".ev2-frame-unknown"));
         game.Server.Traffic.Spoil("/evolveHero.do", Fault.Error(ErrorCode.NotEnoughGold));
         await game.Tap(".rf2-button");
         await game.WaitForGone(".ev2-ceremony-overlay");
