@@ -39,7 +39,10 @@ public sealed class ParticleFadeTests
         Assert.False(sparks.Emission.Enabled);
         Assert.True(sparks.ColorOverLife.Enabled);
 
-        Run(0.25f);
+        // Eased on a sine: a quarter of the way in, less than a quarter of the colour has gone.
+        Run(0.11f);
+        Assert.Equal(0.8f * (1 + MathF.Cos(0.24f * MathF.PI)) / 2, Alpha(plate), tolerance: 0.02f);
+        Run(0.12f);
         var plateAlpha = plate.Overrides.GetColor(MaterialProperty.BaseColor).A;
         Assert.Equal(0.4f, plateAlpha, tolerance: 0.05f);
         Assert.Equal(0.5f, sparks.ColorOverLife.Color.Max.A, tolerance: 0.06f);
@@ -80,6 +83,26 @@ public sealed class ParticleFadeTests
         Run(0.2f);
         Assert.False(shell.IsAlive());
     }
+
+    [Fact]
+    public void A_fade_by_alpha_stops_the_sparks_at_once_and_leaves_their_trails_alone_unless_strong()
+    {
+        foreach (var strong in new[] { false, true })
+        {
+            var (effect, sparks, _) = Effect();
+            sparks.Trails.Enabled = true;
+            sparks.Trails.ColorOverLife = new Color(1, 1, 1, 0.8f);
+            Run(0.2f);
+            Statik.FadeOutParticlesByAlphaAndStop(effect, 0.5f, strong: strong);
+            Assert.False(sparks.Emission.Enabled);
+            Run(0.24f);
+            Assert.Equal(strong ? 0.4f : 0.8f, sparks.Trails.ColorOverLife.Max.A, tolerance: 0.05f);
+            Run(0.4f);
+            Assert.False(effect.IsAlive());
+        }
+    }
+
+    private static float Alpha(MeshRenderer plate) => plate.Overrides.GetColor(MaterialProperty.BaseColor).A;
 
     private static void Run(float seconds)
     {
