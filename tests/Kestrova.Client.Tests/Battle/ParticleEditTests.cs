@@ -90,6 +90,51 @@ public sealed class ParticleEditTests
         Assert.Equal((5f, 10f), (layer.Emission.Bursts[0].Count.Min, layer.Emission.Bursts[0].Count.Max));
     }
 
+    [Fact]
+    public void Layer_edits_change_what_they_name_and_keep_the_rest()
+    {
+        var (effect, layer) = Effect();
+        layer.StartColor = new Color(0.8f, 0.4f, 0.2f, 0.8f);
+        layer.StartSizePerAxis = new Vector3(2, 3, 4);
+        layer.Shape.Enabled = true;
+        layer.Shape.Scale = new Vector3(1, 2, 3);
+
+        // A tint may make a colour glow past 1, but never an alpha.
+        Statik.TintParticles(effect, new Color(2, 1, 1, 2));
+        Assert.Equal(new Color(1.6f, 0.4f, 0.2f, 1), layer.StartColor.Max);
+        Statik.MultiplyLayerAlpha(effect, 0.5f);
+        Assert.Equal(0.5f, layer.StartColor.Max.A, tolerance: 0.0001f);
+        // One colour stays one colour.
+        Statik.PaintParticleLayer(effect, "Layer", Color.Red, Color.Blue);
+        Assert.Equal((ParticleColorMode.Color, Color.Red), (layer.StartColor.Mode, layer.StartColor.Max));
+
+        Statik.MakeParticleSizeUniform(effect);
+        Assert.Equal(new ParticleVector(2, 2, 2), layer.StartSizePerAxis);
+        Statik.StretchLayerShapeAxisX(effect, null, 1.5f);
+        Assert.Equal(new Vector3(1.5f, 2, 3), layer.Shape.Scale);
+
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void A_gradient_of_eight_keys_is_kept_as_it_is()
+    {
+        var (effect, layer) = Effect();
+        var eight = new Gradient(
+            [.. Enumerable.Range(0, 8).Select(index => (index / 9f, new Color(index / 8f, 0, 0, 1)))],
+            [(0, 1), (1, 1)]
+        );
+        layer.StartColor = eight;
+
+        Statik.TintParticles(effect, Color.White);
+
+        Assert.Equal(
+            eight.ColorKeys.Select(key => key.Time),
+            layer.StartColor.MaxGradient!.ColorKeys.Select(key => key.Time)
+        );
+        effect.DestroyNow();
+    }
+
     private static (SceneObject Effect, ParticleEmitter Layer) Effect()
     {
         var effect = new SceneObject("Effect");
