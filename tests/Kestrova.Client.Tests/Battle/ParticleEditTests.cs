@@ -103,7 +103,8 @@ public sealed class ParticleEditTests
         Statik.TintParticles(effect, new Color(2, 1, 1, 2));
         Assert.Equal(new Color(1.6f, 0.4f, 0.2f, 1), layer.StartColor.Max);
         Statik.MultiplyLayerAlpha(effect, 0.5f);
-        Assert.Equal(0.5f, layer.StartColor.Max.A, tolerance: 0.0001f);
+        Statik.MultiplyLayerAlpha(effect, 0.5f);
+        Assert.Equal(0.25f, layer.StartColor.Max.A, tolerance: 0.0001f);
         // One colour stays one colour.
         Statik.PaintParticleLayer(effect, "Layer", Color.Red, Color.Blue);
         Assert.Equal((ParticleColorMode.Color, Color.Red), (layer.StartColor.Mode, layer.StartColor.Max));
