@@ -172,24 +172,8 @@ internal sealed class SanctumModel(SanctumModel.Palette palette)
         return Vector3.Lerp(floor, DeepIce * 0.7f, depth);
     }
 
-    private static int[] Cells(int i0, int j0, int count)
-    {
-        var rows = Math.Min(count, Side - 1 - i0);
-        var columns = Math.Min(count, Side - 1 - j0);
-        var indices = new int[rows * columns * 6];
-        var at = 0;
-        for (var i = i0; i < i0 + rows; i++)
-        {
-            for (var j = j0; j < j0 + columns; j++)
-            {
-                var a = i * Side + j;
-                (indices[at], indices[at + 1], indices[at + 2]) = (a, a + Side, a + 1);
-                (indices[at + 3], indices[at + 4], indices[at + 5]) = (a + 1, a + Side, a + Side + 1);
-                at += 6;
-            }
-        }
-        return indices;
-    }
+    private static int[] Cells(int i0, int j0, int count) =>
+        Mesh.GridCells(Side, i0, j0, Math.Min(count, Side - 1 - i0), Math.Min(count, Side - 1 - j0));
 
     private Mesh Architecture()
     {

@@ -161,6 +161,28 @@ public sealed class Mesh : EngineObject
             normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         return normals;
     }
+
+    /// <summary>
+    /// The triangles of a block of cells in a square grid of points <paramref name="side"/> to a row, from the cell at
+    /// row <paramref name="i0"/>, column <paramref name="j0"/>: two to a cell, turned as <see cref="SmoothNormals"/> reads
+    /// them.
+    /// </summary>
+    public static int[] GridCells(int side, int i0, int j0, int rows, int columns)
+    {
+        var indices = new int[rows * columns * 6];
+        var at = 0;
+        for (var i = i0; i < i0 + rows; i++)
+        {
+            for (var j = j0; j < j0 + columns; j++)
+            {
+                var a = i * side + j;
+                (indices[at], indices[at + 1], indices[at + 2]) = (a, a + side, a + 1);
+                (indices[at + 3], indices[at + 4], indices[at + 5]) = (a + 1, a + side, a + side + 1);
+                at += 6;
+            }
+        }
+        return indices;
+    }
 }
 
 /// <summary>A run of a mesh's indices drawn with one material.</summary>

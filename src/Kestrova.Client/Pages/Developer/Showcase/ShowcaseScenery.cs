@@ -241,7 +241,7 @@ public sealed class ShowcaseScenery(
                 colours[index] = new Color(1 - 0.85f * h, 1 - 0.55f * h, 1 - 0.35f * h, 1);
             }
         }
-        var normals = Mesh.SmoothNormals(positions, GridIndices(side, 0, 0, 112, 112));
+        var normals = Mesh.SmoothNormals(positions, Mesh.GridCells(side, 0, 0, 112, 112));
         if (groundMat is null)
         {
             groundMat = (assets.rockMat ?? assets.litMat)?.Copy() ?? Material.Toon(Color.White);
@@ -268,24 +268,6 @@ public sealed class ShowcaseScenery(
     }
 
     private const int GroundTile = 28;
-
-    /// <summary>The triangles of the grid cells from row i0 and column j0, two to a cell, as indices of the whole grid.</summary>
-    private static int[] GridIndices(int side, int i0, int j0, int rows, int columns)
-    {
-        var indices = new int[rows * columns * 6];
-        var at = 0;
-        for (var i = i0; i < i0 + rows; i++)
-        {
-            for (var j = j0; j < j0 + columns; j++)
-            {
-                var a = i * side + j;
-                (indices[at], indices[at + 1], indices[at + 2]) = (a, a + side, a + 1);
-                (indices[at + 3], indices[at + 4], indices[at + 5]) = (a + 1, a + side, a + side + 1);
-                at += 6;
-            }
-        }
-        return indices;
-    }
 
     /// <summary>One tile of the sculpted grid, with the whole grid's normals so that tiles meet without a seam.</summary>
     private static Mesh GroundTileMesh(
@@ -317,7 +299,7 @@ public sealed class ShowcaseScenery(
             Normals = n,
             Uvs = u,
             Colors = c,
-            Indices = GridIndices(span, 0, 0, GroundTile, GroundTile),
+            Indices = Mesh.GridCells(span, 0, 0, GroundTile, GroundTile),
         };
     }
 
