@@ -1,0 +1,63 @@
+using Kestrova.Client.Pages.Items;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Items;
+
+public class ItemActionJourneys
+{
+    // What an item's details offer: gear its three forges, a stack of consumables a quantity to use, a wildcard only a
+    // hint, shards their forge once ten are held (an entry of none counting one), and eggs and scrolls the way there.
+    [Theory]
+    [InlineData(Stocked.Gauntlets, ItemEntity.GearType, 1, "Reforge|Level Up|Equip", "")]
+    [InlineData("Gold100", ItemEntity.ConsumableType, 3, "Use", "1 / 3")]
+    [InlineData("Gold100", ItemEntity.ConsumableType, 1, "Use", "")]
+    [InlineData("StaminaResetCard", ItemEntity.ConsumableType, 3, "Use", "")]
+    [InlineData("HeroChoiceCard", ItemEntity.ConsumableType, 3, "Use", "")]
+    [InlineData("AdvanceWildcard1", ItemEntity.ConsumableType, 3, "Used when advancing a monster or trainer", "")]
+    [InlineData("MonsterShardOfWolf", ItemEntity.ConsumableType, 8, "Forge (9/10)", "")]
+    [InlineData("MonsterShardOfWolf", ItemEntity.ConsumableType, 9, "Forge (10/10)", "")]
+    [InlineData("BeastEgg", ItemEntity.MaterialType, 2, "Go to Hatchery", "")]
+    [InlineData("SpiritSummoningScroll", ItemEntity.MaterialType, 2, "Go to Summoning Sanctum", "")]
+    [InlineData("FeralFang", ItemEntity.MaterialType, 2, "", "")]
+    public async Task An_items_details_offer_what_can_be_done_with_it(
+        string name,
+        int type,
+        int count,
+        string actions,
+        string quantity
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ItemDetailsPopupPage>(popup =>
+        {
+            popup.isShowControl = true;
+            popup.item = new ItemEntity
+            {
+                itemId = 9_001,
+                itemName = name,
+                itemType = type,
+                stackCount = count,
+            };
+            // A second entry of the same shards holds none, and counts as one.
+            if (ItemNames.IsShard(name))
+                Statik.user!.items =
+                [
+                    popup.item,
+                    new ItemEntity
+                    {
+                        itemId = 9_002,
+                        itemName = name,
+                        itemType = type,
+                    },
+                ];
+        });
+        await game.WaitFor(".id2");
+        await game.Play(0.5f);
+        Assert.Equal(
+            (actions, quantity),
+            (string.Join('|', await game.Texts(".id2-btns")), string.Join('|', await game.Texts(".id2-qty-val")))
+        );
+        if (name.StartsWith("MonsterShardOf"))
+            Assert.Equal(count >= 9, await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
+    }
+}
