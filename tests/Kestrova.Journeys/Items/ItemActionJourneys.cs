@@ -6,7 +6,8 @@ namespace Kestrova.Journeys.Items;
 public class ItemActionJourneys
 {
     // What an item's details offer: gear its three forges, a stack of consumables a quantity to use, a wildcard only a
-    // hint, shards their forge once ten are held (an entry of none counting one), and eggs and scrolls the way there.
+    // hint, shards their forge once ten are held (an entry of none counting one), and eggs and scrolls the way there;
+    // an item that the player does not own offers nothing.
     [Theory]
     [InlineData(Stocked.Gauntlets, ItemEntity.GearType, 1, "Reforge|Level Up|Equip", "")]
     [InlineData("Gold100", ItemEntity.ConsumableType, 3, "Use", "1 / 3")]
@@ -19,12 +20,14 @@ public class ItemActionJourneys
     [InlineData("BeastEgg", ItemEntity.MaterialType, 2, "Go to Hatchery", "")]
     [InlineData("SpiritSummoningScroll", ItemEntity.MaterialType, 2, "Go to Summoning Sanctum", "")]
     [InlineData("FeralFang", ItemEntity.MaterialType, 2, "", "")]
+    [InlineData("Gold100", ItemEntity.ConsumableType, 3, "", "", 0)]
     public async Task An_items_details_offer_what_can_be_done_with_it(
         string name,
         int type,
         int count,
         string actions,
-        string quantity
+        string quantity,
+        long id = 9_001
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -33,7 +36,7 @@ public class ItemActionJourneys
             popup.isShowControl = true;
             popup.item = new ItemEntity
             {
-                itemId = 9_001,
+                itemId = id,
                 itemName = name,
                 itemType = type,
                 stackCount = count,
