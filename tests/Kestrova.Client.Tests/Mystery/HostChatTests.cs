@@ -93,6 +93,8 @@ public sealed class HostChatTests
     [Theory]
     [InlineData("Script III Doppelganger Bride of Slumber Valley", "Doppelganger Bride of Slumber Valley")]
     [InlineData("剧本II 残阳修道院的黄金假面", "残阳修道院的黄金假面")]
+    [InlineData("剧本III 沉睡林谷的替身新娘", "沉睡林谷的替身新娘")]
+    [InlineData("剧本三 沉睡林谷", "沉睡林谷")]
     [InlineData("script i   Mistveil", "Mistveil")]
     [InlineData(" Script IV Beyond ", "Script IV Beyond")]
     [InlineData(null, "")]
