@@ -202,4 +202,63 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
         };
         Assert.Equal(expected, Page.ComputeBaseTeamStatModForAi());
     }
+
+    [Theory]
+    [InlineData(2, 2, 1, "AGI +2")]
+    [InlineData(1, 1, 1, "INT +1")]
+    [InlineData(3, 1, 1, "STR +3")]
+    [InlineData(0, -1, -2, "STR +0")]
+    public void A_roles_tab_names_its_strongest_stat_int_first_then_strength_on_a_tie_with_agility_losing(
+        int str,
+        int agi,
+        int intel,
+        string tag
+    ) =>
+        Assert.Equal(
+            tag,
+            TrpgRoleSelectPopupPage.GetPrimaryStatTag(
+                new TrpgInvestigatorRole
+                {
+                    strMod = str,
+                    agiMod = agi,
+                    intMod = intel,
+                }
+            )
+        );
+
+    [Theory]
+    [InlineData(0, "+0")]
+    [InlineData(-2, "-2")]
+    [InlineData(3, "+3")]
+    public void A_modifier_is_written_with_its_sign(int mod, string shown) =>
+        Assert.Equal(shown, TrpgRoleSelectPopupPage.FmtMod(mod));
+
+    [Fact]
+    public void Companions_come_placed_first_by_place_then_by_level_and_name_each_name_once_and_at_most_as_asked()
+    {
+        HeroEntity Hero(string name, int level, int? position = null) =>
+            new()
+            {
+                heroName = name,
+                level = level,
+                position = position,
+            };
+        Statik.user = new UserDetails
+        {
+            heroes =
+            [
+                Hero("Zed", 90),
+                Hero("bard", 50),
+                Hero("Posy", 10, 2),
+                Hero("Flora", 5, 0),
+                Hero("Amy", 50),
+                Hero("FLORA", 99),
+                Hero("", 200),
+            ],
+        };
+        Assert.Equal(["Flora", "Posy", "Zed", "Amy", "bard"], TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(24));
+        Assert.Equal(["Flora", "Posy", "Zed"], TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(3));
+        Statik.user = null;
+        Assert.Empty(TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(24));
+    }
 }
