@@ -248,15 +248,15 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
             heroes =
             [
                 Hero("Zed", 90),
-                Hero("bard", 50),
+                Hero("Bard", 50),
                 Hero("Posy", 10, 2),
                 Hero("Flora", 5, 0),
-                Hero("Amy", 50),
+                Hero("amy", 50),
                 Hero("FLORA", 99),
                 Hero("", 200),
             ],
         };
-        Assert.Equal(["Flora", "Posy", "Zed", "Amy", "bard"], TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(24));
+        Assert.Equal(["Flora", "Posy", "Zed", "amy", "Bard"], TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(24));
         Assert.Equal(["Flora", "Posy", "Zed"], TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(3));
         Statik.user = null;
         Assert.Empty(TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(24));
