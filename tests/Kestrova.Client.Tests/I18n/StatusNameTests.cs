@@ -140,6 +140,7 @@ public partial class StatusNameTests
     [Theory]
     [InlineData("ru")]
     [InlineData("vi")]
+    [InlineData("es")]
     public void A_duel_hero_is_named_as_the_roster_names_it(string code)
     {
         var english = TextTables.Labels("en");
@@ -164,7 +165,8 @@ public partial class StatusNameTests
 
     /// <summary>
     /// A story chapter's title names its place as the place's own card does: the Russian eighth chapter had called the
-    /// mines "Шахты" where the map says "Рудники".
+    /// mines "Шахты" where the map says "Рудники". A given title stands as it is; Tagalog keeps most of its place names
+    /// in English, so it has only a few titles to hold.
     /// </summary>
     [Theory]
     [InlineData("es")]
@@ -174,16 +176,21 @@ public partial class StatusNameTests
     [InlineData("ru")]
     [InlineData("cn")]
     [InlineData("tw")]
-    public void A_chapter_title_names_its_place_as_the_map_does(string code)
+    [InlineData("tl", 1)]
+    public void A_chapter_title_names_its_place_as_the_map_does(string code, int fewest = 6)
     {
         var english = TextTables.Labels("en");
         var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
         var places = english
             .Where(row => table.ContainsKey(row.Key) && !row.Key.StartsWith("PlotChapter", StringComparison.Ordinal))
             .GroupBy(row => row.Value)
             .ToDictionary(group => group.Key, group => group.Select(row => table[row.Key]).ToHashSet());
         var titles = english
             .Where(row => Regex.IsMatch(row.Key, @"^PlotChapter\d+Title$") && table.ContainsKey(row.Key))
+            .Where(row => !given.ContainsKey(row.Key))
             .Select(row => (row.Key, Place: row.Value.Split(" · ").Last()))
             .Where(title => places.ContainsKey(title.Place))
             .ToList();
@@ -193,7 +200,7 @@ public partial class StatusNameTests
                 $"{title.Key}: {table[title.Key]} where the map says {string.Join(" or ", places[title.Place])}"
             );
 
-        Assert.True(titles.Count > 5, $"{titles.Count} titles");
+        Assert.True(titles.Count >= fewest, $"{titles.Count} titles");
         Assert.Empty(strays);
     }
 
