@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
@@ -11,6 +12,30 @@ public class OverlayTableTests
 
     private static IEnumerable<(string File, string Key, string Text)> Rows(string code) =>
         Files(code).SelectMany(file => file.Value.Select(row => (file.Key, row.Key, row.Value)));
+
+    public static TheoryData<string> DecimalCommaCodes =>
+        [.. OverlayLanguage.All.Values.Where(language => language.DecimalComma).Select(language => language.Code)];
+
+    /// <summary>
+    /// A table set to decimal commas writes a fraction with a comma ("1,5%", "0,5s"), as the rest of the table does; a
+    /// value that the game fills into a blank keeps its own form, and so do a thousands point ("10.000") and a clock
+    /// time ("17.00"). The Portuguese and Indonesian bandage, dagger and card-duel texts had kept "3.5%" and "0.5s".
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DecimalCommaCodes))]
+    public void A_fraction_is_written_with_a_decimal_comma(string code)
+    {
+        var language = OverlayLanguage.All[code];
+        var point = new Regex(@"(?<![\w.])\d+\.\d+(?![\d.])");
+        var spared = new Regex(@"\{[^}]*\}|\b\d{1,3}(?:\.\d{3})+\b|\b\d{2}\.\d{2}\b(?![%\w])");
+        var strays = TextTables
+            .Labels(code)
+            .Where(row => !language.FixedTexts.ContainsKey(row.Key) && !language.KeptEnglish.Contains(row.Key))
+            .Where(row => point.IsMatch(spared.Replace(row.Value, "")))
+            .Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
+    }
 
     [Theory]
     [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]

@@ -106,24 +106,6 @@ public class RussianHandlerTests
         Assert.Empty(strays);
     }
 
-    /// <summary>
-    /// A Russian fraction is written with a comma ("1,5%", "0,5с"), as the rest of the table writes it; a value that the
-    /// game fills into a blank keeps its own form.
-    /// </summary>
-    [Fact]
-    public void A_fraction_is_written_with_a_decimal_comma()
-    {
-        var given = OverlayLanguage.All["ru"].FixedTexts;
-        var point = new Regex(@"(?<![\w.])\d+\.\d+");
-        var blank = new Regex(@"\{[^}]*\}");
-        var strays = TextTables
-            .Labels("ru")
-            .Where(row => !given.ContainsKey(row.Key) && point.IsMatch(blank.Replace(row.Value, "")))
-            .Select(row => $"{row.Key}: {row.Value}");
-
-        Assert.Empty(strays);
-    }
-
     [Fact]
     public void A_requirement_names_the_type_before_its_count()
     {
