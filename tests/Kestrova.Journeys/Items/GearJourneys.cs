@@ -42,6 +42,31 @@ public sealed class GearJourneys
         );
     }
 
+    // Worn gear offers its forges, then taking it off and replacing it; taken off, it leaves the hero on both sides.
+    [Fact]
+    public async Task Worn_gear_is_taken_off_from_its_details()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var (heroId, itemId) = game.OnServer(player =>
+            (player.Roster.Heroes[1].Id, player.Roster.GearsOf(player.Roster.Heroes[1])[0].Id)
+        );
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
+        await game.Open<GearDetailsPopupPage>(page =>
+            (page.hero, page.item) = (Statik.GetHeroById(heroId), Statik.GetHeroById(heroId)!.gears[0])
+        );
+        await game.WaitFor(".id2-btns");
+        Assert.Equal(["Reforge", "Level Up", "Unequip", "Replace"], await game.Texts(".id2-btns"));
+        var name = await game.Read(() =>
+            Statik.languageHandler.GetLabel(Statik.GetHeroById(heroId)!.gears[0].itemName)
+        );
+        await game.Tap("Unequip");
+        await game.WaitFor($"Successfully unequipped: {name}");
+        await game.WaitForGone(".id2-btns");
+        Assert.Empty(game.OnServer(player => player.Roster.GearsOf(player.Roster.Heroes[1])));
+        Assert.False(await game.Read(() => Statik.GetHeroById(heroId)!.gears.Exists(gear => gear.itemId == itemId)));
+    }
+
     [Fact]
     public async Task Gear_moves_from_one_hero_to_another_after_a_question()
     {
