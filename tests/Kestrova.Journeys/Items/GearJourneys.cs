@@ -65,6 +65,19 @@ public sealed class GearJourneys
         await game.WaitForGone(".id2-btns");
         Assert.Empty(game.OnServer(player => player.Roster.GearsOf(player.Roster.Heroes[1])));
         Assert.False(await game.Read(() => Statik.GetHeroById(heroId)!.gears.Exists(gear => gear.itemId == itemId)));
+
+        // A piece cannot replace itself.
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.GetItemById(itemId) is not null);
+        await game.Open<GearReplacePopupPage>(page =>
+            (page.hero, page.item, page.replaceWithItem) = (
+                Statik.GetHeroById(heroId),
+                Statik.GetItemById(itemId),
+                Statik.GetItemById(itemId)
+            )
+        );
+        await game.WaitFor("Replace with");
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[^1]).Enabled));
     }
 
     [Fact]
