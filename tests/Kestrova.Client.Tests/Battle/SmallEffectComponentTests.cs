@@ -12,7 +12,8 @@ public sealed class SmallEffectComponentTests
     public void A_screen_plane_fills_the_view_of_the_camera_it_hangs_under(bool lying, float x, float y, float z)
     {
         var eye = new SceneObject("Eye").Add(new Camera { FieldOfView = 60, Target = new RenderTexture(100, 200) });
-        var plane = new SceneObject("Plane") { LocalPosition = new Vector3(0, 0, 2) };
+        // Off to one side of the camera, the plane still fills the view at its depth in front of it.
+        var plane = new SceneObject("Plane") { LocalPosition = new Vector3(1.5f, 0.5f, 2) };
         plane.SetParent(eye.Owner, keepWorldPose: false);
         var fit = plane.Add(new ScreenSpacePlaneAutoScale_FOV { overScaling = 1, planeUsesXZInsteadOfXY = lying });
 
