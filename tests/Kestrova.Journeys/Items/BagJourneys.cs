@@ -102,7 +102,20 @@ public sealed class BagJourneys
         await game.Picture(nameof(RecycleItemsPopupPage));
 
         await game.Tap("Unselect");
+        Assert.Equal(["Recycle (0)"], await game.Texts(".rc2-confirm"));
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rc2-confirm")[0]).Enabled));
         await game.Tap("Select All");
+        // Every listed piece but the locked one is picked.
+        var listed = await game.Read(() => Eyes.FindAll(".rc2-count").OfType<Label>().Single().Text.Split(" / ")[1]);
+        var picked = int.Parse(listed) - 1;
+        Assert.Equal(
+            [$"Selected {picked} / {listed}", $"{picked} gear selected", $"Recycle ({Math.Min(picked, 100)})"],
+            [
+                .. await game.Texts(".rc2-count"),
+                .. await game.Texts(".rc2-selected-count"),
+                .. await game.Texts(".rc2-confirm"),
+            ]
+        );
         await game.Tap(".rc2-confirm");
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitFor<RewardsPopupPage>();
