@@ -102,6 +102,8 @@ public sealed class BagJourneys
         await game.Picture(nameof(RecycleItemsPopupPage));
 
         await game.Tap("Unselect");
+        // A locked piece cannot be picked by hand either.
+        await game.Tap(".rc2-protected >> .rc2-name");
         Assert.Equal(["Recycle (0)"], await game.Texts(".rc2-confirm"));
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rc2-confirm")[0]).Enabled));
         await game.Tap("Select All");
