@@ -139,6 +139,39 @@ public sealed class MysteryEncounterJourneys
         Assert.True(await game.Sees("~your boldness earned 125 Gold."));
     }
 
+    [Theory]
+    [InlineData("s1_role_ronan", 0, 0, "★ Role Skill: Reckless Intimidation (0/1 left)", null)]
+    [InlineData("s1_role_asta", 1, 1, "★ Role Skill: Alchemical Calculus (1/1 left)", "Not Needed")]
+    public async Task The_skill_bar_counts_its_uses_and_a_skill_with_nothing_to_change_is_not_needed(
+        string roleId,
+        int maxUses,
+        int left,
+        string head,
+        string? button
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = Encounter(Campfire, [10], []);
+            var role = TrpgRoleCatalog.GetRole(0, roleId)!;
+            role.skillMaxUses = maxUses;
+            data.activeRole = role;
+            data.roleSkillRemaining = left;
+            TrpgEncounterPopupPage.Show(data);
+        });
+        await game.WaitFor(head);
+        if (button is null)
+        {
+            Assert.True(
+                await game.Sees("Role skill already used for this script (role stats & specialty stay active).")
+            );
+            Assert.False(await game.Sees("Arm (+2)"));
+        }
+        else
+            Assert.False(await game.Read(() => Eyes.FindAll(button).OfType<Button>().Single().Enabled));
+    }
+
     [Fact]
     public async Task A_skill_that_the_progress_refuses_rolls_without_its_bonus()
     {
