@@ -210,14 +210,20 @@ public partial class StatusNameTests
     [GeneratedRegex(@", | and ")]
     private static partial Regex MemberSplit();
 
-    /// <summary>The word a battle shows when a skill goes off again at no cost is the skill's own name.</summary>
+    /// <summary>
+    /// The word a battle shows when a skill goes off again at no cost is the skill's own name, unless its text is given
+    /// word for word (the Spanish machine-gun burst's free repeat is written in lower case).
+    /// </summary>
     [Theory]
     [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
     public void A_skill_going_off_again_for_free_is_named_as_the_skill(string code)
     {
         var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
         var strays = table
-            .Where(row => row.Key.EndsWith(FreeCost, StringComparison.Ordinal))
+            .Where(row => row.Key.EndsWith(FreeCost, StringComparison.Ordinal) && !given.ContainsKey(row.Key))
             .Select(row => (row.Key, row.Value, Skill: row.Key[..^FreeCost.Length]))
             .Where(row => table.TryGetValue(row.Skill, out var name) && name != row.Value)
             .Select(row => $"{row.Key}: \"{row.Value}\" where the skill reads \"{table[row.Skill]}\"");
