@@ -509,6 +509,45 @@ public class BuffJourneys
         Assert.Equal(isShown, shown);
     }
 
+    [Fact]
+    public async Task A_ballast_shell_is_gold_at_three_fifths_a_blind_cloud_grey_and_a_cocoon_shell_wraps_the_body()
+    {
+        await using var game = await StartOnAStillField();
+        var (ballast, gold, grey, cocoon) = await game.Read(() =>
+        {
+            var hero = Side[0];
+            Give(hero, "BallastBuff");
+            Stage.Host.Run(1);
+            var shell = hero.buffEffectDic.Values.OfType<VFXBuffEffect>().Single().vfxGO!;
+            var plate = shell.GetAllInChildren<MeshRenderer>().First();
+            var colour = new[] { MaterialProperty.Color, MaterialProperty.TintColor, MaterialProperty.BaseColor }
+                .Where(plate.Overrides.Has)
+                .Select(plate.Overrides.GetColor)
+                .First();
+            var ballast = shell.LocalScale.X / TemplateOf("ArmorUpEffect").LocalScale.X;
+            Give(hero, "BlindDebuff");
+            Stage.Host.Run(1);
+            var cloud = hero.buffEffectDic.Values.OfType<VFXBuffEffect>().Single().vfxGO!;
+            var grey =
+                cloud.GetAllInChildren<ParticleEmitter>(includeInactive: true)[0].StartColor.Max.G
+                / TemplateOf("BlindEffect")
+                    .GetAllInChildren<ParticleEmitter>(includeInactive: true)[0]
+                    .StartColor.Max.G;
+            Give(hero, "SilkCocoonDebuff");
+            Stage.Host.Run(1);
+            var wrap = hero.go!.SelfAndDescendants().First(part => part.Name.StartsWith("SilkCocoonShell"));
+            var cocoon = wrap.WorldScale;
+            Give(hero);
+            Stage.Host.Run(1);
+            return (ballast, new[] { colour.R, colour.G, colour.B }, grey, new[] { cocoon.X, cocoon.Y, cocoon.Z });
+        });
+
+        Assert.Equal(0.6f, ballast, 0.005f);
+        Assert.Equal([0.95f, 0.71f, 0.25f], gold.Select(channel => MathF.Round(channel, 2)));
+        Assert.Equal(0.55f, grey, 0.005f);
+        Assert.Equal([1.36f, 1.615f, 1.36f], cocoon.Select(axis => MathF.Round(axis, 3)));
+    }
+
     private static void Near(float expected, float actual, string what, Fitted seen) =>
         Assert.True(MathF.Abs(expected - actual) <= 0.001f, $"{what} is {actual}, not {expected} ({seen}).");
 
