@@ -251,6 +251,15 @@ public class AdvancementJourneys
         await game.Picture(nameof(NecromancyPage));
         await AssertBalancesAgree(game);
 
+        // Short of the price, the slot is refused before anything is sent.
+        var gold = await game.Read(() => Statik.user!.gold);
+        await game.Do(() => Statik.user!.gold = 9_999);
+        await game.Tap(".nc2-next");
+        await game.Tap("Confirm");
+        await game.WaitFor("Not Enough Gold");
+        await game.Do(() => Statik.user!.gold = gold);
+        await game.Play(3);
+
         game.Server.Traffic.Spoil("/getUserNecromancyDetails.do", Fault.Error(100));
         await game.Tap(".nc2-next");
         await game.Tap("Confirm");
