@@ -29,6 +29,12 @@ public sealed class ClueRecordTests
         Assert.Equal("怀表", clue.ShortTitle(isCN: true));
     }
 
+    [Theory]
+    [InlineData("", "Image/Icon/scroll-writing")]
+    [InlineData("Image/Icon/Book", "Image/Icon/Book")]
+    public void A_clue_without_an_icon_wears_the_scroll(string iconPath, string shown) =>
+        Assert.Equal(shown, new TrpgClueRecord { iconPath = iconPath }.Icon);
+
     /// <summary>Some clues read differently by what the check turned up, which their description tells.</summary>
     [Theory]
     [InlineData(
