@@ -142,4 +142,35 @@ public sealed class BastrelCueJourneys
         await game.Play(0.1f);
         Assert.Equal(shown, await game.Sees("+25"));
     }
+
+    [Fact]
+    public async Task Lifesteal_drain_and_a_killing_blow_glow_once_on_their_unit_and_other_procs_do_not()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(10))])
+        );
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.2f);
+        var glows = await game.Read(() =>
+        {
+            var glows = new List<int>();
+            foreach (var proc in new uint[] { 5, 9, 36, 37 })
+            {
+                var (soldier, _) = OnScreen(1);
+                var before = Page.statusVisuals.RegenPulseCount;
+                Cue(
+                    new CombatCue
+                    {
+                        Kind = 4,
+                        SourceId = (uint)soldier.id,
+                        Param = proc,
+                    }
+                );
+                glows.Add(Page.statusVisuals.RegenPulseCount - before);
+                Page.views.Remove(soldier.id);
+            }
+            return glows;
+        });
+        Assert.Equal([0, 1, 1, 1], glows);
+    }
 }
