@@ -73,7 +73,25 @@ public sealed class BastrelConnectionJourneys
         Assert.True(await game.Read(() => Page.fakeMode));
         Assert.True(await game.Sees("Offline demo - server unreachable"));
         Assert.Equal(122, await game.Read(() => Page.views.Count));
-        await game.Play(2);
+        // In columns of five rows 2.08 apart and 0.8 deep, the two sides mirrored; soldiers of 180 and mages of 110.
+        static List<(float, float, int, int, int)> Staged() =>
+            new[] { 100, 104, 105, 100_000, 100_059 }
+                .Select(id => Page.views[id])
+                .Select(view => (view.fx, view.fy, view.health, view.maxHealth, view.typeId))
+                .ToList();
+        var staged = await game.Read(Staged);
+        Assert.Equal([3.66f, 11.98f, 3.66f, 3.66f, 11.98f], staged.Select(unit => MathF.Round(unit.Item2, 2)));
+        Assert.Equal(
+            [(180, 180, 1), (180, 180, 1), (180, 180, 1), (110, 110, 2), (110, 110, 2)],
+            staged.Select(unit => (unit.Item3, unit.Item4, unit.Item5))
+        );
+        Assert.Equal(0.8f, staged[2].Item1 - staged[0].Item1, 3);
+        Assert.Equal(staged[0].Item1 - 9.5f, 166.5f - staged[3].Item1, 3);
+        Assert.Equal(166.5f - 11 * 0.8f, staged[4].Item1 + (staged[0].Item1 - 9.5f), 3);
+        // A step of a tenth of a cell at most every twentieth of a second: at thirty frames a second, every other frame.
+        await game.Play(1);
+        Assert.Equal(1.5f, (await game.Read(Staged))[0].Item1 - staged[0].Item1, 0.01f);
+        await game.Play(1);
         await game.Picture("BastrelBattlePage-offline-demo-staged");
 
         // Team 0's soldiers stop at 87 and team 1's mages at 89, and there they fight; the fortresses never move.
