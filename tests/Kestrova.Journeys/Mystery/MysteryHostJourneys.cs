@@ -121,6 +121,7 @@ public sealed class MysteryHostJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await Show(game, Campfire);
         await game.WaitFor("~Log (1)");
+        Assert.True(await game.Sees("Strength +8  Agility +8  Insight +8"));
         await game.Play(0.5f);
         await game.Picture("mystery-host-opening");
 
