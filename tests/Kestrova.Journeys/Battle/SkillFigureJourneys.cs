@@ -154,6 +154,20 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    [Theory]
+    [InlineData(Pace)]
+    [InlineData(Slow)]
+    public async Task An_electro_orb_lingers_longer_the_faster_the_battle_plays_then_fades(float speed)
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() => CastFigures.Play("EMPBullet", speed, ["Electro orb"]));
+
+        // It waits 0.3 s times the playback speed, then fades for 0.7 s and goes.
+        foreach (var orb in seen.All("Electro orb"))
+            Lasts(0.3f * speed + 0.7f, orb);
+        Assert.NotEmpty(seen.All("Electro orb"));
+    }
+
     [Fact]
     public async Task Railgun_beams_keep_their_length_their_cone_stops_short_and_the_roar_takes_its_own_time()
     {
