@@ -148,15 +148,26 @@ public sealed class StackingBuffTests : IDisposable
     {
         var hero = Hero();
         (hero.originalPosition, model.Position) = (new Vector3(2, 0, 0), new Vector3(5, 0, 3));
-        var clones = new CloneBuffEffect(hero, 3);
+        var clones = new CloneBuffEffect(hero, 4);
         clones.Load(model);
         var ring = CombatVfx.Root.Find("CloneRingAnchor")!;
         clones.RevealNext();
         var first = Arrived(() => ring.Children.FirstOrDefault());
         Assert.Single(ring.Children);
+        Assert.Contains("/BunnyClone ", first.Name);
 
-        Run(0.4f);
-        Arrived(() => ring.Children.Count == 3 ? ring : null);
+        // Each clone fades in over 0.28 s on a smooth step.
+        Run(0.06f);
+        Assert.InRange(Alpha(first), 0.1f, 0.2f);
+        Run(0.08f);
+        Assert.InRange(Alpha(first), 0.4f, 0.75f);
+        Run(0.14f);
+        Assert.Equal(1, Alpha(first), 0.001f);
+
+        // The others come 0.35 s after their charges.
+        Assert.Single(ring.Children);
+        Run(0.1f);
+        Assert.Equal(4, ring.Children.Count);
         var angles = ring.Children.Select(clone => MathF.Atan2(clone.LocalPosition.Z, clone.LocalPosition.X)).ToList();
         foreach (var (slot, angle) in angles.Index())
             Assert.InRange(Maths.DeltaAngle(slot * 60, angle * Maths.RadToDeg), -14.4f, 14.4f);
@@ -165,16 +176,25 @@ public sealed class StackingBuffTests : IDisposable
             clone => Assert.Equal(1, Vector3.Distance(clone.Position, new Vector3(2, 0, 0)), 0.001f)
         );
 
-        // Lost charges take the newest clones; a skill takes the last one left.
+        // A skill takes the last clone; lost charges fade out the newest over 0.25 s, once shown in full.
+        Run(0.3f);
+        Assert.Same(ring.Children[3], clones.PopClone());
         var (second, third) = (ring.Children[1], ring.Children[2]);
         clones.Merge(new CloneBuffEffect(hero, 1));
         Assert.Equal([first], ring.Children);
-        Run(0.3f);
+        Run(0.2f);
+        Assert.True(second.IsAlive() && third.IsAlive());
+        Run(0.1f);
         Assert.False(second.IsAlive() || third.IsAlive());
         Assert.Same(first, clones.PopClone());
         Assert.Null(clones.PopClone());
         clones.Unload();
     }
+
+    private static float Alpha(SceneObject clone) =>
+        clone.Get<MeshRenderer>()!.Overrides is var shown
+            ? shown.GetColor(Array.Find(TintTarget.Properties, shown.Has)!).A
+            : 0;
 
     [Theory]
     [InlineData(true, 5, 4.4f)]
@@ -366,7 +386,13 @@ public sealed class StackingBuffTests : IDisposable
             var effect = SceneObject.CreateTemplate(name);
             effect.LocalScale = new Vector3(2);
             if (name.Contains("Clone", StringComparison.Ordinal))
-                effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+                effect.Add(
+                    new MeshRenderer
+                    {
+                        Mesh = Box,
+                        SharedMaterial = new Material { Color = Color.White },
+                    }
+                );
             else
             {
                 effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
