@@ -283,13 +283,54 @@ public class HeroJourneys
         game.Server.Traffic.Spoil("/evolveHero.do", Fault.Error(ErrorCode.NotEnoughGold));
         await game.Tap(".rf2-button");
         await game.WaitForGone(".ev2-ceremony-overlay");
+        // A slow server holds the charge at full strength until it answers.
+        var release = await game.HoldReply("/evolveHero.do");
         await game.Tap(".rf2-button");
+        await game.Play(3);
+        Assert.Equal(["Evolving..."], await game.Texts(".ev2-ceremony-title"));
+        await release();
         await game.Play(4);
         await game.Picture("EvolutionCeremony");
         await game.Tap(".ev2-ceremony-overlay");
         await game.WaitFor(".hero-details-top >> Wolf");
         await game.WaitFor("#levelUpButton");
         await AssertBalancesAgree(game);
+    }
+
+    [Fact]
+    public async Task The_ceremony_charges_for_its_full_time_and_lets_the_player_leave_only_once_the_new_form_has_settled()
+    {
+        await using var game = await Game.Start(
+            Leader("WolfPup", 50, 1).With(player => player.Grant(new Reward(Gold: 50_000)))
+        );
+        await OpenLeader(game);
+        await game.Tap("Evolve", 0);
+        await game.WaitFor(".ev2-stone");
+        await game.Tap(".rf2-button");
+
+        // The server agrees at once, yet the old form charges for 1.85 s inside the popup box (a tap's own frames
+        // bring the ceremony to about 0.27 s).
+        await game.Play(1.5f);
+        Assert.Equal(["Evolving..."], await game.Texts(".ev2-ceremony-title"));
+        Assert.True(await game.Sees(".rf2-button"));
+        Assert.False(await game.Sees(".ev2-ceremony-flash"));
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll(".ev2-ceremony-title")[0].Style.Color == CeremonyPalette.Of("Beast").TitleColor
+            )
+        );
+
+        // The flash hides the swap; the box goes, and a tap is swallowed until the ring has nearly settled.
+        await game.Play(0.3f);
+        Assert.Equal(["Evolution Complete!"], await game.Texts(".ev2-ceremony-title"));
+        Assert.False(await game.Sees(".rf2-button"));
+        await game.Play(0.7f);
+        await game.Tap(".ev2-ceremony-overlay");
+        await game.Play(0.1f);
+        Assert.True(await game.Sees(".ev2-ceremony-overlay"));
+        await game.Play(0.5f);
+        await game.Tap(".ev2-ceremony-overlay");
+        await game.WaitFor("#levelUpButton");
     }
 
     [Fact]
