@@ -335,6 +335,11 @@ public sealed class StackingBuffTests : IDisposable
         var full = template * 0.8f * MathF.Sqrt(1 / 0.958f);
         Run(0.3f);
         Assert.Equal(full, shell.LocalScale.X, tolerance: 0.001f);
+        // The box is a unit high: the shell sits 0.24 below its centre and turns 90 degrees a second.
+        Assert.Equal(0.26f, shell.LocalPosition.Y, tolerance: 0.001f);
+        var facing = Yaw(shell);
+        Run(0.2f);
+        Assert.Equal(18, MathF.Abs(Maths.DeltaAngle(facing, Yaw(shell))), tolerance: 2.5f);
 
         first.Unload();
         first.Unload();
@@ -346,6 +351,8 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(0.85f * full, shell.LocalScale.X, tolerance: 0.001f);
         Assert.Single(model.Children);
     }
+
+    private static float Yaw(SceneObject shell) => MathF.Atan2(shell.Forward.X, shell.Forward.Z) * Maths.RadToDeg;
 
     private static List<SceneObject> Gates() =>
         [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains("ShieldObject2", StringComparison.Ordinal))];
