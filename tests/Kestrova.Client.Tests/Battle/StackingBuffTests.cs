@@ -352,6 +352,45 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Single(model.Children);
     }
 
+    [Fact]
+    public void A_caustic_finale_bursts_once_where_its_unit_stood_as_it_ends_and_not_without_a_model()
+    {
+        var hero = Hero();
+        model.Position = new Vector3(1, 0, 2);
+        var finale = new CausticFinaleBuffEffect(hero);
+        finale.Load(model);
+        Run(0.5f);
+        Assert.Empty(Splashes());
+
+        finale.Unload();
+        finale.Unload();
+        var splash = Arrived(() => Splashes().FirstOrDefault());
+        Assert.True(CausticFinaleSync.BurstRecent(hero.combat));
+        model.Position = new Vector3(4, 0, 0);
+        Run(0.1f);
+        Assert.Single(Splashes());
+        Assert.Equal(new Vector3(1, 0, 2), splash.Position);
+        Assert.Equal(2 * 2.2f, splash.LocalScale.X, tolerance: 0.001f);
+        Assert.Equal(2.5f, splash.Get<ParticleEmitter>()!.SimulationSpeed, tolerance: 0.001f);
+        Run(2.3f);
+        Assert.True(splash.IsAlive());
+        Run(0.2f);
+        Assert.False(splash.IsAlive());
+
+        var modelless = new CausticFinaleBuffEffect(hero);
+        modelless.Load(null!);
+        modelless.Unload();
+        Run(0.1f);
+        Assert.Empty(Splashes());
+    }
+
+    private static List<SceneObject> Splashes() =>
+        [
+            .. CombatVfx.Root.Children.Where(effect =>
+                effect.Name.Contains("CausticFinaleBurst", StringComparison.Ordinal)
+            ),
+        ];
+
     private static float Yaw(SceneObject shell) => MathF.Atan2(shell.Forward.X, shell.Forward.Z) * Maths.RadToDeg;
 
     private static List<SceneObject> Gates() =>
