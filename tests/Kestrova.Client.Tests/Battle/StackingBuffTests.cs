@@ -384,6 +384,39 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Empty(Splashes());
     }
 
+    [Fact]
+    public void A_frost_armour_glows_its_plate_and_ring_in_and_keeps_only_its_sparks_and_triangles()
+    {
+        var frost = new FrostArmorBuffEffect(Hero());
+        frost.Load(model);
+        var ward = Arrived(() => model.Find("IceSpiritArmorWard"));
+        var armor = Arrived(() => model.Find("IceSpiritArmor"));
+        var (plate, ring, rim) = (Mesh(ward, "dun1"), Mesh(ward, "huan"), Mesh(ward, "rim"));
+        Assert.InRange(plate.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.05f, 0.12f);
+        Run(0.22f);
+        Assert.Equal(new Color(0.08f, 0.48f, 1), plate.Overrides.GetColor(MaterialProperty.BaseColor));
+        Assert.Equal(new Color(0.12f, 0.58f, 1), ring.Overrides.GetColor(MaterialProperty.BaseColor));
+        Assert.Equal(2.8f, plate.Overrides.GetFloat(MaterialProperty.Emission), tolerance: 0.001f);
+        Assert.Equal(2.4f, ring.Overrides.GetFloat(MaterialProperty.Emission), tolerance: 0.001f);
+        Assert.False(rim.Overrides.Has(MaterialProperty.BaseColor));
+
+        var layers = armor.Layers().ToDictionary(layer => layer.Owner.Name);
+        Assert.Equal(32, layers["Sparks"].Emission.RateOverTime.Max, tolerance: 0.001f);
+        Assert.Equal(0.2f, layers["Sparks"].StartSize.Max, tolerance: 0.001f);
+        Assert.Equal(55, layers["Triangles"].Emission.RateOverTime.Max, tolerance: 0.001f);
+        Assert.False(layers["Mist"].Owner.Get<ParticleRenderer>()!.Enabled);
+        Assert.True(layers["Sparks"].Owner.Get<ParticleRenderer>()!.Enabled);
+
+        // It fades over 0.25 s when the buff ends.
+        frost.Unload();
+        Run(0.12f);
+        Assert.InRange(plate.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.5f, 0.9f);
+        Run(0.2f);
+        Assert.False(ward.IsAlive());
+    }
+
+    private static MeshRenderer Mesh(SceneObject ward, string part) => ward.Find(part)!.Get<MeshRenderer>()!;
+
     private static List<SceneObject> Splashes() =>
         [
             .. CombatVfx.Root.Children.Where(effect =>
@@ -431,7 +464,23 @@ public sealed class StackingBuffTests : IDisposable
         {
             var effect = SceneObject.CreateTemplate(name);
             effect.LocalScale = new Vector3(2);
-            if (name.Contains("Clone", StringComparison.Ordinal))
+            if (name.EndsWith("SporeArmorWard", StringComparison.Ordinal))
+                foreach (var part in new[] { "dun1", "huan", "rim" })
+                    new SceneObject(part, effect).Add(
+                        new MeshRenderer
+                        {
+                            Mesh = Box,
+                            SharedMaterial = new Material { Color = Color.White },
+                        }
+                    );
+            else if (name.Contains("IceShield", StringComparison.Ordinal))
+                foreach (var part in new[] { "Sparks", "Triangles", "Mist" })
+                {
+                    var layer = new SceneObject(part, effect);
+                    layer.Add(new ParticleEmitter { StartColor = Color.White });
+                    layer.Add(new ParticleRenderer());
+                }
+            else if (name.Contains("Clone", StringComparison.Ordinal))
                 effect.Add(
                     new MeshRenderer
                     {
