@@ -377,9 +377,22 @@ public class HeroJourneys
         );
         await OpenLeader(game);
         await game.Tap("Skin");
+        // The classic look is worn: its card says so, the caption names it and the button cannot wear it again.
+        await game.WaitFor(".hs-footer >> Equipped");
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".hs-footer >> Equipped")[0]).Enabled));
+        Assert.Contains("Active: Classic Look", await game.Texts(".hs-caption"));
+        var statuses = await game.Texts(".hs-card-status");
+        Assert.Equal("Equipped", statuses[0]);
+        Assert.Equal(["Locked", "Owned"], statuses.Skip(1).Distinct().Order());
         await game.Tap("Royal Regalia");
         await game.WaitFor(".hs-footer >> Locked");
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".hs-footer >> Locked")[0]).Enabled));
         await game.Tap("Winter's Breath");
+        Assert.Equal(1, await game.Count(".collection-picked"));
+        Assert.Contains("Active: Classic Look", await game.Texts(".hs-caption"));
+        var cards = string.Join('|', await game.Texts(".hs-options-host"));
+        Assert.Contains("Winter's Breath|Owned|", cards);
+        Assert.Contains("Royal Regalia|Locked", cards);
         await game.Picture(nameof(HeroSkinPopupPage));
         var yaw = await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y);
         await game.Drag("#skin-model-preview", 60, 0);
@@ -397,6 +410,7 @@ public class HeroJourneys
         Assert.NotEqual(height, await game.Read(() => Scene.Find("ModelPivot")!.Find("RigOrbit")!.LocalPosition.Y));
 
         await game.Tap("Equip Skin");
+        await game.WaitFor("Skin equipped");
         await game.WaitFor<HeroDetailsPage>();
         await game.Play(6);
         await game.Picture(nameof(HeroDetailsPage));
