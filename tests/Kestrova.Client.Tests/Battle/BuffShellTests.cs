@@ -63,8 +63,8 @@ public sealed class BuffShellTests
             thing.DestroyNow();
     }
 
-    [Fact]
-    public void An_armour_shell_grows_in_and_shrinks_away_once_however_often_it_is_told_to()
+    /// <summary>A shell with one plate at 0.8 alpha and its smooth fade.</summary>
+    private static (SceneObject Shell, MeshRenderer Plate, ArmorUpSmoothFade Fade) ArmourShell()
     {
         var shell = new SceneObject("Shell");
         var plate = shell.Add(
@@ -74,7 +74,13 @@ public sealed class BuffShellTests
                 SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.8f) },
             }
         );
-        var fade = shell.Add<ArmorUpSmoothFade>();
+        return (shell, plate, shell.Add<ArmorUpSmoothFade>());
+    }
+
+    [Fact]
+    public void An_armour_shell_grows_in_and_shrinks_away_once_however_often_it_is_told_to()
+    {
+        var (shell, plate, fade) = ArmourShell();
 
         GameLoop.Step(0.001f);
         Assert.Equal(0.78f, shell.LocalScale.X, tolerance: 0.01f);
@@ -99,15 +105,7 @@ public sealed class BuffShellTests
     [Fact]
     public void An_armour_shell_eases_out_into_view_over_a_quarter_second_and_away_on_a_sine()
     {
-        var shell = new SceneObject("Shell");
-        var plate = shell.Add(
-            new MeshRenderer
-            {
-                Mesh = Box,
-                SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.8f) },
-            }
-        );
-        var fade = shell.Add<ArmorUpSmoothFade>();
+        var (shell, plate, fade) = ArmourShell();
         GameLoop.Step(0.0001f);
 
         // Halfway through its 0.24 s, a cubic ease out has done seven eighths of the way.

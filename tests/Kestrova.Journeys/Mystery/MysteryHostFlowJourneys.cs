@@ -14,7 +14,7 @@ public sealed class MysteryHostFlowJourneys
     private static TrpgMysteryNodeSpec AltarPaying(int? gold, int crystal)
     {
         var altar = TrpgMysteryRegistry.FindNode(0, Altar)!;
-        var spec = new TrpgMysteryNodeSpec
+        var node = new TrpgMysteryNodeSpec
         {
             nodeId = altar.nodeId,
             kind = TrpgNodeKind.FinalAltar,
@@ -23,7 +23,7 @@ public sealed class MysteryHostFlowJourneys
             dmNarrationEN = altar.dmNarrationEN,
         };
         if (gold is { } pays)
-            spec.choices.Add(
+            node.choices.Add(
                 new TrpgChoiceOption
                 {
                     labelEN = "Accuse",
@@ -31,7 +31,7 @@ public sealed class MysteryHostFlowJourneys
                     rewardCrystal = crystal,
                 }
             );
-        return spec;
+        return node;
     }
 
     [Theory]
