@@ -5,7 +5,8 @@ namespace Kestrova.Rules.Skelvane;
 /// `amount` is its size at level 1, `seconds` how long it lasts, `period` the gap between its ticks and `count`
 /// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on;
 /// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives, and
-/// `critShare` that share of the crit rating to a chance.
+/// `critShare` that share of the crit rating to a chance; `upTo`, where it is above `amount`, makes the amount a
+/// random one between the two.
 /// </summary>
 public sealed record SkelvaneEffect(
     string kind,
@@ -15,5 +16,6 @@ public sealed record SkelvaneEffect(
     int count = 0,
     string? status = null,
     float fallenWispShare = 0,
-    float critShare = 0
+    float critShare = 0,
+    float upTo = 0
 );

@@ -76,4 +76,63 @@ public sealed class DuelCardFigureTests
         Assert.NotEmpty(heals);
         Assert.All(heals, amount => Assert.Equal(12, amount));
     }
+
+    private static IEnumerable<int> StunLengths(string card) =>
+        Enumerable
+            .Range(1, 8)
+            .SelectMany(seed => Batches(Fight(card, seed)))
+            .Select(batch => Unit(batch, Second))
+            .SelectMany(unit => unit["buffList"]!.AsArray().OfType<JsonNode>())
+            .Where(buff => buff["name"]!.GetValue<string>() == "StunBuff")
+            .Select(buff => buff["buffLength"]!.GetValue<int>());
+
+    /// <summary>A stun lasts the seconds its card states; every stun had lasted one second whatever it said.</summary>
+    [Fact]
+    public void A_stun_lasts_what_its_card_states_and_the_ultimate_s_stun_a_random_time_within_its_range()
+    {
+        var overpowered = StunLengths("Overpower").ToList();
+        var random = StunLengths("StunOnUltimate").ToList();
+
+        Assert.NotEmpty(overpowered);
+        Assert.All(overpowered, length => Assert.Equal(500, length));
+        Assert.NotEmpty(random);
+        Assert.All(random, length => Assert.InRange(length, 100, 500));
+        Assert.True(random.Distinct().Count() > 1, string.Join(",", random));
+    }
+
+    /// <summary>While frenzied the attack grows by two every 0.6 s, so no half-second view sees it grow by more.</summary>
+    [Fact]
+    public void A_frenzy_grows_the_attack_by_two_every_period()
+    {
+        var attack = Batches(Fight("FrenzyAttack"))
+            .Select(batch => Stacks(Unit(batch, First), "AttackUpBuff"))
+            .ToList();
+        var growths = attack
+            .Zip(attack.Skip(1), (before, after) => after - before)
+            .Where(growth => growth > 0)
+            .ToList();
+
+        Assert.True(attack.Max() > 4, string.Join(",", attack));
+        Assert.All(growths, growth => Assert.Equal(2, growth));
+    }
+
+    /// <summary>Thunder strikes every 0.4 s and its first strike, at 0.4 s, leaves ten Vulnerable before any blow lands.</summary>
+    [Fact]
+    public void Endless_thunder_strikes_every_point_four_seconds_and_lays_ten_vulnerable()
+    {
+        var outcome = Fight("EndlessThunder");
+        var strikes = Batches(outcome)
+            .SelectMany(Records)
+            .Where(record =>
+                record["name"]!.GetValue<string>() == "CastProjectileOnTargetEvent"
+                && record["castableSkill"]?["name"]?.GetValue<string>() == "EndlessThunder"
+            )
+            .Select(record => record["firedAt"]!.GetValue<int>())
+            .ToList();
+        var gaps = strikes.Zip(strikes.Skip(1), (a, b) => b - a).ToList();
+
+        Assert.Equal(400, strikes[0]);
+        Assert.True(gaps.Count(gap => gap == 400) > gaps.Count / 2, string.Join(",", gaps));
+        Assert.Equal(10, Stacks(Unit(Batches(outcome).ElementAt(1), Second), "Vulnerable"));
+    }
 }

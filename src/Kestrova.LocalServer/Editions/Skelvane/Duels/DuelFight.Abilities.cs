@@ -90,7 +90,12 @@ internal sealed partial class DuelFight
                 Heal(unit, (int)Math.Round(amount / 100 * unit.Rage), key, now);
                 break;
             case "Stun":
-                Grant(unit.Foe, unit, new(DuelBuffKind.StunBuff, 1, effect.seconds > 0 ? ms : 1000), now);
+                Grant(
+                    unit.Foe,
+                    unit,
+                    new(DuelBuffKind.StunBuff, 1, effect.seconds > 0 ? ms : StunMs(effect, scale)),
+                    now
+                );
                 break;
             case "AttackUp":
                 Grant(unit, unit, new(DuelBuffKind.AttackUpBuff, stacks, ms), now);
@@ -154,6 +159,15 @@ internal sealed partial class DuelFight
                 );
                 break;
         }
+    }
+
+    /// <summary>A stun lasts its amount in seconds, or a random time up to its upper bound where it has one.</summary>
+    private int StunMs(SkelvaneEffect effect, double scale)
+    {
+        var seconds = effect.amount * scale;
+        if (effect.upTo > effect.amount)
+            seconds += chance.NextDouble() * (effect.upTo - effect.amount) * scale;
+        return Math.Max(StepMs, (int)Math.Round(seconds * 1000));
     }
 
     /// <summary>The statuses that the "Lower" kind takes down for a while, and the most it may take.</summary>

@@ -11,6 +11,9 @@ internal sealed partial class DuelFight
     private const int SkillFlightMs = 400;
     private const int UltimatePoseMs = 800;
     private const int DefaultBuffMs = 3000;
+
+    /// <summary>The shortest gap between two firings of a periodic card, that of endless thunder.</summary>
+    private const float ShortestPeriod = 0.4f;
     private const double CritFactor = 1.6;
     private const double EnergyPerSecond = 8;
 
@@ -30,7 +33,7 @@ internal sealed partial class DuelFight
         {
             unit.NextAttackAt = 300 + chance.Next(300);
             foreach (var ability in unit.Abilities.Where(ability => ability.Trigger == "Periodic"))
-                unit.NextPeriodic[ability] = (int)(Math.Max(0.5f, ability.Period) * 1000);
+                unit.NextPeriodic[ability] = (int)(Math.Max(ShortestPeriod, ability.Period) * 1000);
         }
     }
 
@@ -103,7 +106,8 @@ internal sealed partial class DuelFight
         {
             if (now < due)
                 continue;
-            unit.NextPeriodic[ability] = now + (int)(Math.Max(0.5f, ability.Period) * 1000 / unit.SpeedFactor(now));
+            unit.NextPeriodic[ability] =
+                now + (int)(Math.Max(ShortestPeriod, ability.Period) * 1000 / unit.SpeedFactor(now));
             Use(unit, ability, now);
         }
         WispsShoot(unit, now);
