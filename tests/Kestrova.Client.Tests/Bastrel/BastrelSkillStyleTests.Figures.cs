@@ -78,6 +78,58 @@ public sealed partial class BastrelSkillStyleTests
 
     private static Probe Line(int vertex, params float[] expected) => new(Read.Line, false, false, vertex, expected);
 
+    // A corner of a glowing ribbon.
+    private static Probe Spark(int vertex, params float[] expected) => new(Read.Corner, true, false, vertex, expected);
+
+    // The links, the snare and the storm run from (1, 0, 2) to 2 further along z, to a target 0.8 or 1 tall.
+    private static Layers Link(int style, float age, float fade) =>
+        Drawn(page =>
+            page.effects.skills.DrawSkillLink(
+                new()
+                {
+                    style = style,
+                    from = From,
+                    to = From + new Vector3(0, 0, 2),
+                    height = 0.8f,
+                    seconds = 1,
+                },
+                age,
+                fade
+            )
+        );
+
+    private static Layers Snare(float age, float fade) =>
+        Drawn(page =>
+            page.effects.skills.DrawSnare(
+                new()
+                {
+                    style = 5,
+                    from = From,
+                    to = From + new Vector3(0, 0, 2),
+                    height = 1,
+                    seconds = 2,
+                },
+                age,
+                fade,
+                0.3f
+            )
+        );
+
+    private static Layers Storm(float age, float fade) =>
+        Drawn(page =>
+            page.effects.skills.DrawBladestorm(
+                new()
+                {
+                    style = 6,
+                    from = From + new Vector3(0, 0.3f, 0),
+                    seconds = 5,
+                },
+                age,
+                fade,
+                0.6f
+            )
+        );
+
     private static Layers Spikes(float t, float halfWidth, float fade) =>
         Drawn(page => page.effects.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, 3), halfWidth), t, fade));
 
@@ -549,6 +601,63 @@ public sealed partial class BastrelSkillStyleTests
                 Line(12, 0.8789f, 0.1697f, 1.9058f, 0.8601f, 0.1748f, 1.8813f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
                 Line(30, 0.8677f, 0.1753f, 1.9275f, 0.8297f, 0.19f, 1.9398f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
                 Line(42, 0.8773f, 0.1796f, 1.9368f, 0.8556f, 0.2016f, 1.965f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
+            ]
+        ),
+        (
+            "Link(1, age: 0.1f, fade: 0.8f)",
+            () => Link(1, 0.1f, 0.8f),
+            [
+                Line(0, 1f, 0.35f, 2f, 1.0235f, 0.3542f, 2.1667f, 0.036f, 0.15f, 0.52f, 1f, 0.2f),
+                Line(54, 1.0012f, 0.3667f, 2.6667f, 1.0959f, 0.3708f, 2.8333f, 0.01f, 1.4f, 1.7f, 2f, 0.8f),
+                Line(132, 0.985f, 0.3958f, 3.8333f, 1f, 0.4f, 4f, 0.036f, 0.15f, 0.52f, 1f, 0.2f),
+            ]
+        ),
+        (
+            // The zigzag's fifth shape of its 24 a second.
+            "Link(1, age: 0.23f, fade: 1f)",
+            () => Link(1, 0.23f, 1f),
+            [
+                Line(30, 0.9546f, 0.3583f, 2.3333f, 0.9619f, 0.3625f, 2.5f, 0.01f, 1.4f, 1.7f, 2f, 1f),
+                Line(84, 0.913f, 0.3792f, 3.1667f, 1.0265f, 0.3833f, 3.3333f, 0.036f, 0.15f, 0.52f, 1f, 0.25f),
+            ]
+        ),
+        (
+            "Link(2, age: 0.3f, fade: 0.6f)",
+            () => Link(2, 0.3f, 0.6f),
+            [
+                Line(6, 1f, 0.35f, 2f, 1.0195f, 0.4008f, 2.1667f, 0.01f, 1.35f, 1.25f, 0.48f, 0.6f),
+                Line(72, 0.9277f, 0.555f, 3f, 0.974f, 0.553f, 3.1667f, 0.036f, 0.24f, 0.88f, 0.3f, 0.15f),
+                // The plus sign rising over the target.
+                Line(144, 0.935f, 0.595f, 4f, 1.065f, 0.595f, 4f, 0.015f, 1.35f, 1.25f, 0.48f, 0.6f),
+                Line(150, 1f, 0.53f, 4f, 1f, 0.66f, 4f, 0f, 1.35f, 1.25f, 0.48f, 0.6f),
+            ]
+        ),
+        (
+            "Snare(age: 0.1f, fade: 0.8f), in flight",
+            () => Snare(0.1f, 0.8f),
+            [
+                Line(0, 1.153f, 0.5013f, 2.8333f, 1.1774f, 0.5826f, 2.7598f, 0.006f, 0.88f, 0.73f, 0.45f, 0.72f),
+                Line(360, 0.7575f, 0.8263f, 2.7545f, 0.812f, 0.9076f, 2.6728f, 0.006f, 0.88f, 0.73f, 0.45f, 0.72f),
+                Line(954, 0.8997f, 1.0701f, 2.9971f, 0.8762f, 1.1513f, 2.9233f, 0.006f, 0.88f, 0.73f, 0.45f, 0.72f),
+            ]
+        ),
+        (
+            "Snare(age: 0.5f, fade: 0.7f), pegged",
+            () => Snare(0.5f, 0.7f),
+            [
+                Line(396, 0.9503f, 0.2875f, 4.3139f, 1.0815f, 0.3688f, 4.3394f, 0.006f, 0.88f, 0.73f, 0.45f, 0.63f),
+                Line(969, 0.7454f, 0.2225f, 4.2546f, 0.6563f, 0.05f, 4.3437f, 0.007f, 0.88f, 0.73f, 0.45f, 0.63f),
+                Corner(986, 0.6563f, 0.105f, 3.6563f, 0.28f, 0.25f, 0.2f, 0.7f),
+            ]
+        ),
+        (
+            "Storm(age: 0.05f, fade: 0.9f), caster 0.3 above the ground",
+            () => Storm(0.05f, 0.9f),
+            [
+                Spark(1, 1.1101f, 0.105f, 2.0928f, 0.995f, 0.826f, 0.396f, 0.283f),
+                Spark(198, 1.0834f, 0.15f, 1.9093f, 1.19f, 1.018f, 0.942f, 0.2104f),
+                Spark(200, 1.1157f, 0.2235f, 1.8105f, 0.98f, 0.724f, 0.324f, 0.1764f),
+                Spark(299, 0.765f, 0.213f, 2.0485f, 0.95f, 0.52f, 0.18f, 0.036f),
             ]
         ),
     ];

@@ -173,6 +173,8 @@ internal sealed partial class BastrelSkillVisuals(IWarScene scene, Dictionary<in
 
     public int Live => skillVisuals.Count;
 
+    internal IReadOnlyList<SkillVisual> Visuals => skillVisuals;
+
     /// <summary>Whether the skill layers stand in the scene being drawn, under this battle's unit root.</summary>
     public bool LayersShown =>
         skillMeshObject.IsAlive()
@@ -267,6 +269,9 @@ internal sealed partial class BastrelSkillVisuals(IWarScene scene, Dictionary<in
         {
             if (!units.TryGetValue(v.source, out var caster) || caster.health < 1 || !caster.hasVisual)
                 v.fadeOutStart = now;
+            // The unit's own spin effect stands in for the drawn storm, which ages on unseen.
+            else if (caster.bladestormVfx.IsAlive())
+                return;
             else if (age <= 0.15f || (caster.status & SpinBit) != 0)
                 v.from = caster.renderPos;
             else
