@@ -83,6 +83,26 @@ public sealed class GearRuleTests
         Assert.Contains(drains, drain => drain.Drained != 15 && drain.Shares.Contains(drain.Drained));
     }
 
+    /// <summary>The butterfly adds 15 points of dodge and nothing else, as the battle's opening view of the unit shows.</summary>
+    [Fact]
+    public void The_butterfly_adds_fifteen_dodge_and_no_agility()
+    {
+        JsonNode Opening(params string[] traits) =>
+            Simulator
+                .Fight(
+                    new Team([
+                        new Fighter("Shell", 40) { Traits = [.. traits.Select(trait => TraitTable.Gear[trait])] },
+                    ]),
+                    Team.Of(30, "Wolf"),
+                    seed: 1
+                )
+                .SimulationResult!["teamA"]![0]!;
+        var (plain, geared) = (Opening(), Opening("Butterfly"));
+
+        Assert.Equal((int)plain["agility"]!, (int)geared["agility"]!);
+        Assert.Equal(15, (int)Math.Round(((double)geared["dodgeRate"]! - (double)plain["dodgeRate"]!) * 100));
+    }
+
     private static Team Geared(string gear) =>
         new([
             .. new[] { "Wolf", "Bee", "Shell" }.Select(hero => new Fighter(
