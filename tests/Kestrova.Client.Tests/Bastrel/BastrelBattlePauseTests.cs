@@ -62,6 +62,61 @@ public sealed class BastrelBattlePauseTests
         Assert.False(running.Paused);
     }
 
+    [Fact]
+    public void A_pause_that_ends_moves_every_stored_battle_time_on_by_its_length()
+    {
+        var page = new BastrelBattlePage();
+        page.war.matchMillisAt = 3;
+        (page.openedAt, page.fakeNextTick) = (2, 0);
+        page.war.clocks.lastFrameArrivedAt = 4;
+        var striking = new UnitView
+        {
+            id = 1,
+            attackStartedAt = 5,
+            vatAttackSeenAt = 6,
+            oneShotUntil = 7,
+            shotLandAt = 8,
+            meleeAudioAt = 9,
+            swingReleaseAt = 10,
+            nextCelebrateAt = 11,
+        };
+        // A time not set yet stays unset.
+        var idle = new UnitView { id = 2 };
+        page.views[1] = striking;
+        page.views[2] = idle;
+        var falling = new UnitView { id = 3, diedAt = 12 };
+        page.dying.Add(falling);
+        var now = Clock.Time;
+        page.effects.corpses.Spawn(3, Vector3.Zero, 1);
+        var goneAt = now + BastrelWarEffects.CorpseHoldSeconds - BastrelBattlePage.DieHoldSeconds;
+
+        ((IBattlePauseHost)page).ShiftBattleTime(100);
+
+        Assert.Equal(
+            (103f, 102f, 0f, 104f),
+            (page.war.matchMillisAt, page.openedAt, page.fakeNextTick, page.war.clocks.lastFrameArrivedAt)
+        );
+        Assert.Equal(
+            [105f, 106f, 107f, 108f, 109f, 110f, 111f, 112f],
+            [
+                striking.attackStartedAt,
+                striking.vatAttackSeenAt,
+                striking.oneShotUntil,
+                striking.shotLandAt,
+                striking.meleeAudioAt,
+                striking.swingReleaseAt,
+                striking.nextCelebrateAt,
+                falling.diedAt,
+            ]
+        );
+        Assert.Equal((0f, 0f), (idle.swingReleaseAt, idle.nextCelebrateAt));
+        // The heap of the fallen still lies where it would have gone without the pause.
+        Assert.Equal(1, page.effects.corpses.LyingAt(goneAt + 50));
+        page.fakeNextTick = 1;
+        ((IBattlePauseHost)page).ShiftBattleTime(2);
+        Assert.Equal(3, page.fakeNextTick);
+    }
+
     private static (Host, BastrelBattlePause) Paused()
     {
         var host = new Host();

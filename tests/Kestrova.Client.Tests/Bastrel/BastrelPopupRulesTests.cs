@@ -19,6 +19,19 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
     ) => Assert.Equal(expected, new BastrelResultPopupPage { outcome = outcome, resultText = text }.ResolveOutcome());
 
     [Theory]
+    [InlineData(-1, 0, 0)]
+    [InlineData(-1, 1, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(0, 1, -1)]
+    [InlineData(1, 0, -1)]
+    public void The_battle_tells_the_popup_a_draw_a_win_or_a_loss_by_the_winning_team(
+        int winner,
+        int myTeam,
+        int outcome
+    ) => Assert.Equal(outcome, Kestrova.Bastrel.Battle.BastrelResultBanner.Outcome(winner, myTeam));
+
+    [Theory]
     [InlineData(1, "", "Victory")]
     [InlineData(-1, "", "Defeat")]
     [InlineData(0, "", "Draw")]

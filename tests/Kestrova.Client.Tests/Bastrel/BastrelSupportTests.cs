@@ -20,7 +20,7 @@ public sealed class BastrelSupportTests : ClientStateTest
     [InlineData("gold", "Not enough gold")]
     [InlineData("lumber", "Not enough lumber")]
     [InlineData("", "")]
-    [InlineData("something else", "")]
+    [InlineData("something else", "something else")]
     public void A_button_reason_reads_as_the_player_is_told(string reason, string expected) =>
         Assert.Equal(expected, BastrelSupportCards.ReasonText(reason));
 

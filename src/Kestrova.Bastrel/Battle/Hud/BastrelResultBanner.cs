@@ -86,15 +86,17 @@ public sealed class BastrelResultBanner
             result == Interrupted ? BastrelWarText.Label("BastrelWarInterruptedDesc")
             : host.IsWatchMode ? BastrelWarText.Label("BastrelWatchedNote")
             : "";
-        var winner = host.MatchWinner;
-        popup.outcome =
-            winner < 0 ? 0
-            : winner == host.MyTeam ? 1
-            : -1;
+        popup.outcome = Outcome(host.MatchWinner, host.MyTeam);
         popup.record = record.Record;
         popup.onExitGame = host.ExitToLobby;
         SingletonComponent.navigator.LoadAndRecrodPage(popup, isReinit: false, ifCheckSamePage: false);
     }
+
+    /// <summary>What the popup is told of the end: 0 for a draw, 1 when my team won, else -1.</summary>
+    internal static int Outcome(int winner, int myTeam) =>
+        winner < 0 ? 0
+        : winner == myTeam ? 1
+        : -1;
 
     /// <summary>At the first snapshot of a war of my own, the record as it stands before this match.</summary>
     public void NoteRecordBefore()

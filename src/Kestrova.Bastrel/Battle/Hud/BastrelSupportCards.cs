@@ -294,7 +294,7 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
         label.SetClass("cw-item-action--owned", owned || (ownedIsReason && reason == BastrelClientRules.ReasonOwned));
     }
 
-    /// <summary>The words of a button's reason code: owned, short of gold or lumber, or the seconds of a cooldown.</summary>
+    /// <summary>The words of a button's reason code: owned, short of gold or lumber, or the seconds of a cooldown; any other code as it stands.</summary>
     public static string ReasonText(string? reason) =>
         reason switch
         {
@@ -306,7 +306,8 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
                 BastrelWarText.Label("BastrelReasonCooldown"),
                 reason[BastrelClientRules.ReasonCooldownPrefix.Length..]
             ),
-            _ => "",
+            // A reason the rules do not name yet is shown as it came.
+            _ => reason,
         };
 
     /// <summary>What the other side has bought that shows on the field: its drum, its horn and its runes.</summary>
