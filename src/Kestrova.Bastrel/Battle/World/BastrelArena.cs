@@ -91,15 +91,24 @@ internal sealed class BastrelArena(Action standDown)
     /// </summary>
     private void PlantTreeRows()
     {
+        foreach (var (key, at, yaw) in TreeSpots())
+            SpawnSagaEnvProp(environment!, key, at, TreeWidth, yaw);
+    }
+
+    /// <summary>Where each tree of the two rows stands and how it is turned: the far one of each pair first.</summary>
+    internal static IEnumerable<(string Key, Vector3 At, float Yaw)> TreeSpots()
+    {
         var a = (int)MathF.Ceiling(BastrelGeo.WorldWidth / 2);
         var half = BastrelGeo.WorldHeight / 2;
         for (var i = -a; i <= a; i += 2)
         {
             var key = Math.Abs(i) % 4 == 0 ? CanopyKey : TreeKey;
-            var far = new Vector3(i, 0.01f, half + 0.85f + 0.25f * (Math.Abs(7 * i) % 3));
-            var near = new Vector3(i + 0.4f, 0.01f, -0.85f - half - 0.25f * (Math.Abs(11 * i) % 3));
-            SpawnSagaEnvProp(environment!, key, far, TreeWidth, (53 * i) % 360);
-            SpawnSagaEnvProp(environment!, key, near, TreeWidth, (97 * i) % 360);
+            yield return (key, new Vector3(i, 0.01f, half + 0.85f + 0.25f * (Math.Abs(7 * i) % 3)), (53 * i) % 360);
+            yield return (
+                key,
+                new Vector3(i + 0.4f, 0.01f, -0.85f - half - 0.25f * (Math.Abs(11 * i) % 3)),
+                (97 * i) % 360
+            );
         }
     }
 

@@ -51,7 +51,7 @@ internal sealed class BastrelField
         BastrelOpeningFog.PrepareTexture();
         groundMaterial = BastrelGround.Shader(null);
         groundMaterial.Texture = GroundTile();
-        var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
+        var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan, BastrelGeo.WorldHeight + GroundOverscan);
         // A coloured grid rather than one flat quad, so that the bare ground, shown only when no arena model is found,
         // still reads as a lane between grass.
         var grid = BastrelGroundMesh.Build(width, depth);
