@@ -165,8 +165,8 @@ public partial class StatusNameTests
 
     /// <summary>
     /// A story chapter's title names its place as the place's own card does: the Russian eighth chapter had called the
-    /// mines "Шахты" where the map says "Рудники". A given title stands as it is; Tagalog keeps most of its place names
-    /// in English, so it has only a few titles to hold.
+    /// mines "Шахты" where the map says "Рудники". A given title stands as it is. Tagalog titles name every place in
+    /// English, as its given fifth chapter does ("Kabanata 5 · Frostfang Steppe"), even where the card reads Tagalog.
     /// </summary>
     [Theory]
     [InlineData("es")]
@@ -176,7 +176,7 @@ public partial class StatusNameTests
     [InlineData("ru")]
     [InlineData("cn")]
     [InlineData("tw")]
-    [InlineData("tl", 1)]
+    [InlineData("tl")]
     public void A_chapter_title_names_its_place_as_the_map_does(string code, int fewest = 6)
     {
         var english = TextTables.Labels("en");
@@ -185,9 +185,15 @@ public partial class StatusNameTests
             ? language.GivenTexts
             : new Dictionary<string, string>();
         var places = english
-            .Where(row => table.ContainsKey(row.Key) && !row.Key.StartsWith("PlotChapter", StringComparison.Ordinal))
+            .Where(row =>
+                (code == "tl" || table.ContainsKey(row.Key))
+                && !row.Key.StartsWith("PlotChapter", StringComparison.Ordinal)
+            )
             .GroupBy(row => row.Value)
-            .ToDictionary(group => group.Key, group => group.Select(row => table[row.Key]).ToHashSet());
+            .ToDictionary(
+                group => group.Key,
+                group => code == "tl" ? [group.Key] : group.Select(row => table[row.Key]).ToHashSet()
+            );
         var titles = english
             .Where(row => Regex.IsMatch(row.Key, @"^PlotChapter\d+Title$") && table.ContainsKey(row.Key))
             .Where(row => !given.ContainsKey(row.Key))
