@@ -61,6 +61,7 @@ public class IndonesianTableTests
         [
             "Negeri Hancur",
             "Tabrakan Agung",
+            "Benturan Agung",
             "Era Emas",
             "Zaman Kegilaan",
             "Api Perapian",
@@ -81,6 +82,32 @@ public class IndonesianTableTests
 
         Assert.Empty(
             Own.Where(row => row.Value == english[row.Key] && !SameAsEnglish.Contains(row.Key)).Select(row => row.Key)
+        );
+    }
+
+    /// <summary>
+    /// An aura that raises a kind of damage keeps the word "Damage" in its title, as the fire aura's does, and every
+    /// aura that raises a stat says so the way the crit aura's line does ("Meningkatkan ... semua hero sebesar 10%").
+    /// </summary>
+    [Fact]
+    public void An_aura_reads_as_the_fire_and_crit_auras_do()
+    {
+        var auras = Own.Where(row => row.Key.Contains("InstanceAuraBuff", StringComparison.Ordinal)).ToList();
+        var titles = auras.Where(row =>
+            row.Key.EndsWith("DamageEnhanceInstanceAuraBuff", StringComparison.Ordinal)
+            && !row.Key.StartsWith("Row", StringComparison.Ordinal)
+        );
+        var lines = auras.Where(row => row.Key.EndsWith("EnhanceInstanceAuraBuffDes", StringComparison.Ordinal));
+
+        Assert.Equal(7, titles.Count());
+        Assert.Empty(
+            titles.Where(row => !row.Value.StartsWith("Damage ", StringComparison.Ordinal)).Select(row => row.Value)
+        );
+        Assert.True(lines.Count() >= 18);
+        Assert.Empty(
+            lines
+                .Where(row => !row.Value.StartsWith("Meningkatkan ", StringComparison.Ordinal))
+                .Select(row => row.Value)
         );
     }
 
