@@ -27,6 +27,9 @@ public sealed record CastTrace(
     public Dictionary<long, float[]> Places { get; init; } = [];
     public Dictionary<long, float[]> Centres { get; init; } = [];
 
+    /// <summary>How tall each hero's model stood in the world at the hit, or as the cast began without one.</summary>
+    public Dictionary<long, float> Heights { get; init; } = [];
+
     /// <summary>
     /// Each hero that rose off the ground where it stood as the cast began, the caster too: when it left it, when it was
     /// highest, and how high that was.
@@ -200,6 +203,14 @@ public sealed record CastTrace(
         var places = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(hero.go!.Position));
         var centres = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(BattleAssets.CenterOf(hero.go!)));
         var sides = fielded.ToDictionary(hero => hero.id, hero => hero.isFacingCamera);
+        Dictionary<long, float> Heights() =>
+            fielded
+                .Where(hero => hero.go is not null)
+                .ToDictionary(
+                    hero => hero.id,
+                    hero => Statik.GetGameObjectLocalHeight(hero.go!) * hero.go!.WorldScale.Y
+                );
+        var heights = Heights();
         var start = Clock.Time;
         float? hit = null,
             complete = null;
@@ -213,11 +224,14 @@ public sealed record CastTrace(
             processor.Process(cast, play, () => hit = complete ??= Clock.Time - start);
         tracer.Look(0);
         var end = 40f;
+        var heightsAtHit = false;
         while (Clock.Time - start < end)
         {
             Frame();
             var now = Clock.Time - start;
             tracer.Look(now);
+            if (hit is not null && !heightsAtHit)
+                (heights, heightsAtHit) = (Heights(), true);
             if (complete is { } done)
                 end = MathF.Min(end, done + after);
         }
@@ -228,6 +242,7 @@ public sealed record CastTrace(
             Templates = templates.ToDictionary(key => key, TemplateOf),
             Places = places,
             Centres = centres,
+            Heights = heights,
             Sides = sides,
             Rises = tracer.Rises(),
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,

@@ -444,10 +444,23 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(0.45f, t.Moves[^1].End - t.Moves[^1].Start, "the leap home");
                 var fangs = t.First("SpiderDoubleBite");
                 At(fangs.At + 2, fangs.Gone, "the fangs' end");
+                At(t.Hit, fangs.At, "the fangs");
+                // Twice the target's height at the bite over 2, kept within 0.5 and 1.3; the point (0, 1.5, 1.35) of
+                // the fangs at that size lies on the target's centre.
+                var k = 2 * Math.Clamp(t.Heights[t.Receiver] / 2, 0.5f, 1.3f);
+                var template = t.Templates["SpiderDoubleBite"].LocalScale;
+                Assert.All(
+                    template.Zip(fangs.LocalScale),
+                    pair => Near(pair.First * k, pair.Second, "the fangs' scale", 0.01f)
+                );
+                var offset = CastTrace.Of(t.Centres[t.Receiver]) - CastTrace.Of(fangs.Position);
+                Near(1.5f * k, offset.Y, "the fangs' height under the target's centre", 0.1f);
+                Near(1.35f * k, offset.WithY(0).Length(), "the fangs' distance from the target's centre", 0.15f);
             },
             After: 3,
             ListTwo: false,
-            WithOutcomes: true
+            WithOutcomes: true,
+            Templates: ["SpiderDoubleBite"]
         ),
         // Shell Bash: a charge at 32 that stops 0.35 short of the target's body, a spark of 0.55 for 0.5, a run home at 22.
         ["ShellBash"] = new(
