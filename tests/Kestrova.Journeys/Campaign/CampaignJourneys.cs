@@ -108,11 +108,59 @@ public class CampaignJourneys
             Fault.Mangle(reply => reply.Replace("\"isPlayerWin\":true", "\"isPlayerWin\":false")),
             times: 3
         );
+        var recommended = await game.Read(() => FieldLineup());
         await game.Tap(".cp2-start");
         await game.WaitFor<PrologueCrisisCombatPage>();
         Assert.Equal(3, game.Server.Traffic.CountOf("/startPrologueCombat.do"));
         Assert.Equal(0, game.Server.Traffic.CountOf("/startArenaCombat.do"));
+        // The third try is fought with the lineup known to win, which the replay shows on the player's side.
+        await game.WaitUntil(() => ((CombatPage)Stage.CurrentPage!).combat?.combatHeroDict.Count == 12);
+        var replayed = await game.Read(() =>
+            PlayerLineup(
+                ((CombatPage)Stage.CurrentPage!).combat!.combatHeroDict.Values.Where(hero => !hero.isFacingCamera)
+            )
+        );
+        Assert.NotEqual(recommended, replayed);
+        Assert.Equal(
+            "DragonBlizzard:0 DragonPredator:1 ButterflyPixie:2 Toadstool:3 DeathMage:4 PlantChewer:5",
+            replayed
+        );
     }
+
+    [Fact]
+    public async Task A_prologue_lost_once_is_asked_for_again_with_the_same_lineup()
+    {
+        await using var game = await PrologueFieldSet();
+        game.Server.Traffic.Spoil(
+            "/startPrologueCombat.do",
+            Fault.Mangle(reply => reply.Replace("\"isPlayerWin\":true", "\"isPlayerWin\":\"true\"")),
+            times: 1
+        );
+        var recommended = await game.Read(() => FieldLineup());
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        Assert.Equal(2, game.Server.Traffic.CountOf("/startPrologueCombat.do"));
+        await game.WaitUntil(() => ((CombatPage)Stage.CurrentPage!).combat?.combatHeroDict.Count == 12);
+        Assert.Equal(
+            recommended,
+            await game.Read(() =>
+                PlayerLineup(
+                    ((CombatPage)Stage.CurrentPage!).combat!.combatHeroDict.Values.Where(hero => !hero.isFacingCamera)
+                )
+            )
+        );
+    }
+
+    /// <summary>The heroes of the replay's player side as "name:slot", by slot.</summary>
+    private static string PlayerLineup(IEnumerable<CombatHero> side) =>
+        Lineup(side.Select(hero => (hero.staticHero.heroName, hero.posInTeam)));
+
+    /// <summary>The heroes on the prologue's field as "name:slot", by slot.</summary>
+    private static string FieldLineup() =>
+        Lineup(Field.Page.playerTeam!.tList.Select((unit, slot) => (unit!.staticHero.heroName, slot)));
+
+    private static string Lineup(IEnumerable<(string Name, int Slot)> heroes) =>
+        string.Join(' ', heroes.OrderBy(hero => hero.Slot).Select(hero => $"{hero.Name}:{hero.Slot}"));
 
     [Fact]
     public async Task A_trainer_is_chosen_by_a_tap_anywhere_on_its_card()
@@ -177,6 +225,27 @@ public class CampaignJourneys
         Assert.True(
             await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"))
         );
+    }
+
+    [Fact]
+    public async Task A_prologue_start_that_the_arena_also_answers_empty_ends_quietly_and_can_be_pressed_again()
+    {
+        await using var game = await PrologueFieldSet();
+        game.Server.Traffic.Spoil("/startPrologueCombat.do", Fault.Reply("[0,{}]"));
+        game.Server.Traffic.Spoil("/startArenaCombat.do", Fault.Reply("[0,{}]"));
+        await game.Tap(".cp2-start");
+        await game.WaitUntil(() => !Remote.IsBusy && Stage.CurrentPage is PrologueCrisisPreparePage);
+        await game.Play(1);
+        Assert.False(await game.Sees("Network error, please try again"));
+        Assert.Equal(1, game.Server.Traffic.CountOf("/startArenaCombat.do"));
+
+        // An error at the arena too asks the player to try again, and the next press is answered.
+        game.Server.Traffic.Spoil("/startPrologueCombat.do", Fault.Error(100));
+        game.Server.Traffic.Spoil("/startArenaCombat.do", Fault.Error(100), times: 2);
+        await game.Tap(".cp2-start");
+        await game.WaitFor("Network error, please try again");
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
     }
 
     [Fact]

@@ -68,8 +68,12 @@ public sealed partial class PrologueCrisisPreparePage
 
         void Take(JsonNode? reply)
         {
+            // An empty answer from the arena too ends the start; the player may press again.
             if (!HasKey(reply, "simulationResult"))
-                FallBack("returned empty result");
+            {
+                if (path == ProloguePath)
+                    FallBack("returned empty result");
+            }
             else if (
                 IsWanted()
                 && (
