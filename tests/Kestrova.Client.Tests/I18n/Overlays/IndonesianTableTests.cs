@@ -62,6 +62,7 @@ public class IndonesianTableTests
             "Negeri Hancur",
             "Tabrakan Agung",
             "Benturan Agung",
+            "Tabrakan Besar",
             "Era Emas",
             "Zaman Kegilaan",
             "Api Perapian",
