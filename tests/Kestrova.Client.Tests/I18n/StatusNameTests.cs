@@ -210,6 +210,33 @@ public partial class StatusNameTests
         Assert.Empty(strays);
     }
 
+    /// <summary>
+    /// The Tagalog table shows the places of its closing run in Tagalog on their own cards only; every other line names
+    /// them in English, as its chapter titles do (a dialog had sent the Ether "sa Kuta ng Hearthfire").
+    /// </summary>
+    [Fact]
+    public void A_Tagalog_line_names_a_place_in_English_and_only_its_card_in_Tagalog()
+    {
+        string[] places =
+        [
+            "FrostfangSteppe",
+            "FrostfangNorthPort",
+            "AshenVillage",
+            "HearthfireCitadel",
+            "CedarBoundaryStone",
+            "WitherboughGrove",
+        ];
+        var table = TextTables.Labels("tl");
+        var strays =
+            from row in table
+            where !places.Contains(row.Key)
+            from place in places
+            where row.Value.Contains(table[place], StringComparison.Ordinal)
+            select $"{row.Key} names {table[place]}";
+
+        Assert.Empty(strays);
+    }
+
     [GeneratedRegex(@"^When (.+?) \(or their earlier forms\)")]
     private static partial Regex BondMembers();
 
