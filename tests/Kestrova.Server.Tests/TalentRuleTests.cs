@@ -89,4 +89,92 @@ public sealed class TalentRuleTests
         Assert.True(back > 0);
         Assert.Equal(Math.Min(100, before!.Value + 30), after);
     }
+
+    private static List<JsonNode> Records(JsonNode result) =>
+        [
+            .. result["turnResults"]!
+                .AsArray()
+                .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+                .OfType<JsonNode>(),
+        ];
+
+    private static long Id(JsonNode record, string party) => (long)record[party]!["id"]!;
+
+    /// <summary>
+    /// Below half its health the bat's blows heal it 7% more of what they deal than above it; the talent adds no
+    /// lifesteal at high health.
+    /// </summary>
+    [Fact]
+    public void The_blood_feast_bat_steals_seven_percent_more_at_low_health()
+    {
+        var ratios = new List<(bool Low, double Percent)>();
+        foreach (var seed in Enumerable.Range(0, 8))
+        {
+            var result = Simulator
+                .Fight(new Team([Talented("Bat", "0,1")]), Team.Of(30, "Shell", "Wolf", "Shell"), seed)
+                .SimulationResult!;
+            var bat = result["teamA"]![0]!;
+            var (id, most) = ((long)bat["id"]!, (int)bat["maxHealth"]!);
+            var (health, dealt) = (most, 0);
+            foreach (var record in Records(result))
+            {
+                if ((string?)record["name"] == "DamageEvent" && Id(record, "initiator") == id)
+                    dealt = (int)record["damage"]!["amount"]!;
+                if (
+                    (string?)record["healDealingName"] == "LifestealPercentageBuff"
+                    && Id(record, "receiver") == id
+                    && dealt >= 100
+                )
+                    ratios.Add((health * 2 < most, 100.0 * (int)record["heal"]!["amount"]! / dealt));
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                {
+                    if ((long)unit["id"]! == id)
+                        health = (int)unit["health"]!;
+                }
+            }
+        }
+        var high = ratios.Where(ratio => !ratio.Low).Select(ratio => ratio.Percent).ToList();
+        var low = ratios.Where(ratio => ratio.Low).Select(ratio => ratio.Percent).ToList();
+
+        Assert.NotEmpty(high);
+        Assert.NotEmpty(low);
+        Assert.Equal(high.Average() + 7, low.Average(), 1.0);
+    }
+
+    /// <summary>Every blow of the devil's ultimate on a target that its soul flame burns is a critical hit.</summary>
+    [Fact]
+    public void Hades_judgment_always_crits_a_target_under_soul_flame()
+    {
+        var judged = new List<bool>();
+        foreach (var seed in Enumerable.Range(0, 8))
+        {
+            var result = Simulator
+                .Fight(new Team([Talented("DevilHell", "0,0,1")]), Team.Of(20, "Shell", "Shell", "Shell"), seed)
+                .SimulationResult!;
+            var devil = (long)result["teamA"]![0]!["id"]!;
+            var burning = new HashSet<long>();
+            foreach (var record in Records(result))
+            {
+                if (
+                    (string?)record["name"] == "DamageEvent"
+                    && Id(record, "initiator") == devil
+                    && (string?)record["damageDealingName"] == "AshrendExecution"
+                    && burning.Contains(Id(record, "receiver"))
+                )
+                    judged.Add((bool)record["damage"]!["isCrit"]!);
+                foreach (var unit in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+                {
+                    var held =
+                        unit["buffList"]?.AsArray().Any(buff => (string?)buff!["name"] == "SoulFlameDebuff") ?? false;
+                    if (held)
+                        burning.Add((long)unit["id"]!);
+                    else
+                        burning.Remove((long)unit["id"]!);
+                }
+            }
+        }
+
+        Assert.NotEmpty(judged);
+        Assert.All(judged, Assert.True);
+    }
 }

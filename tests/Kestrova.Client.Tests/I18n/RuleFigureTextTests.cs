@@ -5,8 +5,8 @@ namespace Kestrova.Client.Tests.I18n;
 
 /// <summary>
 /// A talent's, a bond's or a piece of gear's English text names every figure of the rule the battle plays for it (the other tables
-/// state the numbers of their English), leaving out only the thresholds of its conditions, the count of debuffs it cleanses and
-/// a share of the whole hit ("strikes twice", "by this hit's share").
+/// state the numbers of their English), leaving out only the thresholds of its conditions, the count of debuffs it cleanses,
+/// a share of the whole hit ("strikes twice", "by this hit's share") and a certain crit ("sure Crit").
 /// </summary>
 [Collection(nameof(RuleFigureTextTests))]
 public partial class RuleFigureTextTests
@@ -97,7 +97,7 @@ public partial class RuleFigureTextTests
     [GeneratedRegex(@"(?<![A-Za-z\d.])\d+(?:\.\d+)?")]
     private static partial Regex Figure();
 
-    [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)")]
+    [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)|Crit 100\b")]
     private static partial Regex Unnamed();
 
     [GeneratedRegex(@"\{\d+\}")]
