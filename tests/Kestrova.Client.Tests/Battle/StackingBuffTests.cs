@@ -238,6 +238,80 @@ public sealed class StackingBuffTests : IDisposable
         ally.go.DestroyNow();
     }
 
+    /// <summary>
+    /// A field raised by the first carrier of its side, at the side's slots or its anchor, which outlives a carrier
+    /// that dies and fades away once no living one is left.
+    /// </summary>
+    [Theory]
+    [InlineData("DecayDebuff", true, true, 2, 0, 7, 1.4f, 0.6f)]
+    [InlineData("DecayDebuff", true, false, 5, 0, 5, 1.4f, 0.6f)]
+    [InlineData("DecayDebuff", false, true, -2, 0, -1, 1.4f, 0.6f)]
+    [InlineData("ScorchedEarth", true, true, 5, 0, 5, 2.4f, 0.5f)]
+    [InlineData("ScorchedEarth", false, true, -4, 0, -3, 2.4f, 0.5f)]
+    public void A_side_field_rises_once_at_its_sides_centre_and_fades_after_its_last_living_carrier(
+        string buff,
+        bool facesCamera,
+        bool hasSlots,
+        float x,
+        float y,
+        float z,
+        float scale,
+        float fadeOut
+    )
+    {
+        Statik.animationSpeedFactor = 2;
+        var (first, second) = (Hero(), Hero());
+        battle!.teamAPosition = new Vector3(-4, 0, -3);
+        battle.teamBPosition = new Vector3(5, 0, 5);
+        battle.teamMemberPositions =
+        [
+            hasSlots ? [new Vector3(-3, 0, -2), new Vector3(-1, 0, 0)] : [],
+            hasSlots ? [new Vector3(1, 0, 6), new Vector3(3, 0, 8)] : [],
+        ];
+        second.go = new SceneObject("Second");
+        foreach (var carrier in new[] { first, second })
+        {
+            carrier.isFacingCamera = facesCamera;
+            carrier.buffList.Add(new CombatBuff(buff) { carrierHero = carrier });
+        }
+        AbstractBuffEffect Visual(CombatHero carrier) =>
+            buff == "DecayDebuff" ? new DecayFieldBuffEffect(carrier) : new ScorchedEarthBuffEffect(carrier);
+        Visual(first).Load(first.go!);
+        Visual(second).Load(second.go);
+        var key = buff == "DecayDebuff" ? "DecayMistGround" : "GroudSlam_VerticalPower";
+        var field = Arrived(() => Fields(key).FirstOrDefault());
+        Frames.Step(0.02f);
+        Assert.Single(Fields(key));
+        Assert.Equal(0, Vector3.Distance(new Vector3(x, y, z), field.Position), tolerance: 0.001f);
+        Assert.Equal(scale, field.LocalScale.X, tolerance: 0.001f);
+        var layer = field.Layers().Single();
+        Assert.Equal(ParticleScaling.Hierarchy, layer.Scaling);
+        // The mist keeps pace with the battle and fades in by its alpha over 0.3 s; the fire loops at its own pace.
+        Assert.Equal(buff == "DecayDebuff" ? 2 : 1, layer.SimulationSpeed, tolerance: 0.001f);
+        if (buff == "DecayDebuff")
+        {
+            Assert.InRange(layer.StartColor.Max.A, 0, 0.4f);
+            Run(0.36f);
+            Assert.Equal(0.8f, layer.StartColor.Max.A, tolerance: 0.01f);
+        }
+        else
+            Assert.True(layer.Loop);
+
+        first.isDead = true;
+        Run(0.4f);
+        Assert.True(layer.Emission.Enabled);
+        second.buffList.Clear();
+        Run(fadeOut - 0.1f);
+        Assert.True(field.IsAlive());
+        Assert.False(layer.Emission.Enabled);
+        Run(0.2f);
+        Assert.False(field.IsAlive());
+        second.go.DestroyNow();
+    }
+
+    private static List<SceneObject> Fields(string key) =>
+        [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains(key, StringComparison.Ordinal))];
+
     [Fact]
     public void The_scene_darkens_with_the_first_nightfall_aura_and_brightens_only_after_the_last()
     {
@@ -305,14 +379,29 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(1.264f, notes.Position.Y, tolerance: 0.001f);
         Assert.Equal(-0.07f, notes.Children[0].LocalPosition.X, tolerance: 0.01f);
         Assert.Equal(0.192f, notes.Children[0].LocalPosition.Y, tolerance: 0.001f);
+        Assert.All(notes.Children, note => Assert.Equal(new Vector3(0.432f), note.LocalScale));
+        // Only the notes are drawn, brightened by 1.35 and a fifth more opaque.
+        var layers = notes.Children[0].Layers().ToDictionary(layer => layer.Owner.Name);
+        var tint = layers["MusicalNotesA"].StartColor.Max;
+        Assert.Equal([0.675f, 0.675f, 0.675f, 0.96f], new[] { tint.R, tint.G, tint.B, tint.A }.Select(Round3));
+        Assert.True(layers["MusicalNotesA"].Owner.Get<ParticleRenderer>()!.Enabled);
+        Assert.False(layers["Glow"].Owner.Get<ParticleRenderer>()!.Enabled);
 
         resonance.Merge(new BardResonanceBuffEffect(7));
         Assert.Equal([true, true, true], notes.Children.Select(note => note.Active));
         Assert.Equal(new Vector3(-0.338f, 0, 0), notes.Children[1].LocalPosition);
-        // Each note sways out from where it rests.
-        Run(0.7f);
-        Assert.InRange(notes.Children[1].LocalPosition.X, -0.47f, -0.35f);
-        Assert.InRange(notes.Children[2].LocalPosition.X, 0.35f, 0.47f);
+        // A note fades in over 0.2 s, and each sways out from where it rests, half way at half its 1.4 s, 1.55 s
+        // or 1.7 s.
+        Steps(0.1f);
+        Assert.InRange(OverLifeAlpha(notes.Children[2]), 0.3f, 0.7f);
+        Steps(0.2875f);
+        Assert.Equal(1, OverLifeAlpha(notes.Children[2]), tolerance: 0.001f);
+        // A quarter of the way in time, on a sine, is a seventh of the way out.
+        Assert.Equal(-0.3585f, notes.Children[1].LocalPosition.X, tolerance: 0.003f);
+        Steps(0.3875f);
+        Assert.Equal(-0.408f, notes.Children[1].LocalPosition.X, tolerance: 0.003f);
+        Steps(0.075f);
+        Assert.Equal(0.408f, notes.Children[2].LocalPosition.X, tolerance: 0.003f);
 
         resonance.Merge(new BardResonanceBuffEffect(1));
         Run(0.5f);
@@ -321,6 +410,24 @@ public sealed class StackingBuffTests : IDisposable
         resonance.Unload();
         Run(0.5f);
         Assert.False(notes.IsAlive());
+
+        // Without a body to measure, the head is taken 1.764 above the unit.
+        var bare = new SceneObject("Bare") { Position = new Vector3(2, 0, 1) };
+        new BardResonanceBuffEffect(0).Load(bare);
+        var none = Arrived(() => bare.Find("BardResonanceNotes"));
+        Assert.Equal(0, Vector3.Distance(new Vector3(2, 1.764f, 1), none.Position), tolerance: 0.0001f);
+        Assert.All(none.Children, note => Assert.False(note.Active));
+        bare.DestroyNow();
+    }
+
+    private static float Round3(float value) => MathF.Round(value, 3);
+
+    private static float OverLifeAlpha(SceneObject note) => note.Layers().First().ColorOverLife.Color.Max.A;
+
+    private static void Steps(float seconds)
+    {
+        for (var step = 0; step < MathF.Round(seconds / 0.005f); step++)
+            Frames.Step(0.005f);
     }
 
     [Fact]
@@ -480,12 +587,31 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = Color.White });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("BardResonance", StringComparison.Ordinal))
+                foreach (var part in new[] { "MusicalNotesA", "Glow" })
+                {
+                    var layer = new SceneObject(part, effect);
+                    layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
+                    layer.Add(new ParticleRenderer());
+                }
             else if (name.Contains("Clone", StringComparison.Ordinal))
                 effect.Add(
                     new MeshRenderer
                     {
                         Mesh = Box,
                         SharedMaterial = new Material { Color = Color.White },
+                    }
+                );
+            else if (
+                name.Contains("DecayMist", StringComparison.Ordinal)
+                || name.Contains("GroudSlam", StringComparison.Ordinal)
+            )
+                effect.Add(
+                    new ParticleEmitter
+                    {
+                        StartColor = new Color(1, 1, 1, 0.8f),
+                        Loop = false,
+                        Scaling = ParticleScaling.Local,
                     }
                 );
             else
