@@ -73,9 +73,14 @@ public sealed class StackingBuffTests : IDisposable
         var template = 0f;
         Statik.resourceFactory.SelectPrefab("EnchantedGroundNature", loaded => template = loaded.LocalScale.X);
         Assert.Equal(0.52f * template, ground.LocalScale.X, tolerance: 0.0001f);
-        Run(2.1f);
+        Assert.Equal(0.9f, ground.Get<ParticleEmitter>()!.SimulationSpeed, tolerance: 0.001f);
+        // It eases out over 2 s: three quarters of the way at half the time.
+        Run(1);
+        Assert.Equal(1.225f, model.LocalScale.X, tolerance: 0.01f);
+        Run(1.1f);
         Assert.Equal(1.3f, model.LocalScale.X, tolerance: 0.001f);
-        // The stirred ground fades away once the growth is done.
+        // The stirred ground waits 1.4 s and fades away over 1.4 s more.
+        Assert.True(ground.IsAlive());
         Run(1);
         Assert.False(ground.IsAlive());
 
@@ -96,6 +101,16 @@ public sealed class StackingBuffTests : IDisposable
         growth.Unload();
         Run(2.1f);
         Assert.Equal(Vector3.One, model.LocalScale);
+
+        // A unit that changes its model shrinks back to the new model's own size.
+        var other = new SceneObject("Other") { LocalScale = new Vector3(3) };
+        var again = new GrowthBuffEffect(1);
+        again.Load(model);
+        again.RebindCarrier(model, other);
+        again.Unload();
+        Run(2.1f);
+        Assert.Equal(new Vector3(3), other.LocalScale);
+        other.DestroyNow();
     }
 
     /// <summary>Waits for what loads in the background: templates arrive within a frame or two of being ready.</summary>
@@ -196,46 +211,86 @@ public sealed class StackingBuffTests : IDisposable
             ? shown.GetColor(Array.Find(TintTarget.Properties, shown.Has)!).A
             : 0;
 
+    /// <summary>
+    /// The gate stands 2.6 or 4.2 ahead of its caster's side, 4.2 wide and a unit up. With shield left, or with no
+    /// shield ever told, it charges the enemy's anchor in 0.35 s on a cubic and bursts there for 3 s; with none left
+    /// it shrinks away in 0.3 s, swelling first.
+    /// </summary>
     [Theory]
-    [InlineData(true, 5, 4.4f)]
-    [InlineData(false, 0, 2.7f)]
+    [InlineData(true, 5f, 4.4f, -1.5f)]
+    [InlineData(true, null, 4.4f, -1.5f)]
+    [InlineData(false, 0f, 2.7f, 7f)]
     public void A_barrier_gate_stands_before_its_casters_side_and_charges_with_shield_left_or_else_collapses(
         bool facesCamera,
-        float shieldLeft,
-        float gateZ
+        float? shieldLeft,
+        float gateZ,
+        float enemyZ
     )
     {
-        var (caster, ally) = (Hero(), Hero());
-        (caster.isFacingCamera, ally.isFacingCamera, ally.go) = (facesCamera, facesCamera, new SceneObject("Ally"));
-        foreach (var carrier in new[] { caster, ally })
+        var (caster, ally, stranger) = (Hero(), Hero(), Hero());
+        (ally.go, stranger.go) = (new SceneObject("Ally"), new SceneObject("Stranger"));
+        foreach (var carrier in new[] { caster, ally, stranger })
+        {
+            carrier.isFacingCamera = facesCamera;
             carrier.buffList.Add(
                 new CombatBuff("QuantumBarrierAuraBuff")
                 {
                     carrierHero = carrier,
                     shieldAmount = shieldLeft,
-                    buffCreator = new SandboxElement { id = caster.id },
+                    buffCreator = new SandboxElement { id = carrier == stranger ? 0 : caster.id },
                 }
             );
+        }
 
+        new QuantumBarrierBuffEffect(stranger).Load(stranger.go);
         new QuantumBarrierBuffEffect(ally).Load(ally.go);
         new QuantumBarrierBuffEffect(caster).Load(model);
         var gate = Arrived(() => Gates().SingleOrDefault());
         // The second carrier's template has arrived too: it joins the gate that stands rather than raising another.
         Frames.Step(0.02f);
         Assert.Same(gate, Gates().Single());
-        Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, gateZ), gate.Position), tolerance: 0.001f);
+        var pane = gate.Get<MeshRenderer>()!;
+        var place = new Vector3(0, 1, gateZ);
+        Assert.Equal(0, Vector3.Distance(place, pane.Bounds.Center), tolerance: 0.001f);
+        Assert.Equal(4.2f, pane.Bounds.Size.X, tolerance: 0.001f);
+        Assert.Equal(MathF.Sign(enemyZ - gateZ), MathF.Sign(gate.Forward.Z));
+        Assert.False(pane.Material.IsKeywordEnabled("USE_REFRACTION"));
+        Assert.Equal(0, pane.Material.GetFloat("_RefractionScale"));
+        var pivot = gate.Position - pane.Bounds.Center;
 
         // It outlives one carrier, and ends with the last.
         caster.buffList.Clear();
+        stranger.buffList.Clear();
         Run(0.2f);
-        Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, gateZ), gate.Position), tolerance: 0.001f);
+        Assert.Equal(0, Vector3.Distance(place, pane.Bounds.Center), tolerance: 0.001f);
         var size = gate.LocalScale.X;
         ally.buffList.Clear();
-        Run(0.27f);
-        Assert.True(shieldLeft > 0 ? gate.Position.Z < gateZ - 0.1f : gate.LocalScale.X < size);
-        Run(0.3f);
+        Frames.Step(0.02f);
+        if (shieldLeft is 0)
+        {
+            Steps(0.105f);
+            Assert.InRange(gate.LocalScale.X, 1.07f * size, 1.11f * size);
+            Steps(0.075f);
+            Assert.InRange(gate.LocalScale.X, 0.93f * size, 0.98f * size);
+        }
+        else
+        {
+            Steps(0.155f);
+            Assert.Equal(gateZ + (enemyZ - gateZ) / 8, pane.Bounds.Center.Z, tolerance: 0.1f);
+        }
+        Steps(0.2f);
         Assert.False(gate.IsAlive());
+        if (shieldLeft is not 0)
+        {
+            var burst = Arrived(() => Fields("ElectricBall").FirstOrDefault());
+            Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, enemyZ) + pivot, burst.Position), tolerance: 0.001f);
+            Run(2.8f);
+            Assert.True(burst.IsAlive());
+            Run(0.3f);
+            Assert.False(burst.IsAlive());
+        }
         ally.go.DestroyNow();
+        stranger.go.DestroyNow();
     }
 
     /// <summary>
@@ -594,6 +649,13 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("ShieldObject2", StringComparison.Ordinal))
+            {
+                var glass = new Material { Color = Color.White };
+                glass.EnableKeyword("USE_REFRACTION");
+                glass.Properties.SetFloat("_RefractionScale", 1);
+                effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = glass });
+            }
             else if (name.Contains("Clone", StringComparison.Ordinal))
                 effect.Add(
                     new MeshRenderer
