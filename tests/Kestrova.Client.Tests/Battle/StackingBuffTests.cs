@@ -136,16 +136,30 @@ public sealed class StackingBuffTests : IDisposable
             slimes.Select(slime => MathF.Round(MathF.Atan2(slime.LocalPosition.X, slime.LocalPosition.Z), 3))
         );
         Assert.All(slimes, slime => Assert.Equal(1.25f, slime.LocalPosition.Length(), tolerance: 0.001f));
+        // Each grows from a fifth of 0.78 in 0.22 s, overshooting on the way.
+        Assert.Equal(0.156f, slimes[0].LocalScale.X, tolerance: 0.02f);
+        Steps(0.11f);
+        Assert.Equal(0.835f, slimes[0].LocalScale.X, tolerance: 0.03f);
+        Steps(0.15f);
+        Assert.Equal(0.78f, slimes[0].LocalScale.X, tolerance: 0.001f);
 
+        // The last leaps at once, 2.6 high at the middle of its 0.32 s, growing by a quarter; the next 0.22 s later.
         guard.Merge(new MiniSlimeGuardBuffEffect(hero, 1));
-        var (last, middle) = (slimes[2].Position, slimes[1].Position);
-        Run(0.1f);
-        Assert.NotEqual(last, slimes[2].Position);
+        var middle = slimes[1].Position;
+        Steps(0.16f);
+        Assert.Equal(2.6f, slimes[2].Position.Y, tolerance: 0.15f);
         Assert.Equal(middle, slimes[1].Position);
+        Steps(0.14f);
+        Assert.InRange(slimes[2].LocalScale.X, 0.93f, 0.975f);
         Run(0.6f);
         Assert.False(slimes[1].IsAlive() || slimes[2].IsAlive());
         Assert.Equal(new Vector3(0, 0, 1.25f), slimes[0].LocalPosition);
         Arrived(() => Bursts() == 2 ? anchor : null);
+        // They burst a quarter up at the middle of the enemy's slots, at 0.38 of the burst's size.
+        var enemy = battle!.teamMemberPositions[0].Aggregate(Vector3.Add) / battle.teamMemberPositions[0].Count;
+        var pop = Fields("SlimeAcidPop")[0];
+        Assert.Equal(0, Vector3.Distance(enemy + new Vector3(0, 0.25f, 0), pop.Position), tolerance: 0.001f);
+        Assert.Equal(0.76f, pop.LocalScale.X, tolerance: 0.001f);
 
         // The slimes of a fallen unit vanish where they stand.
         guard.Merge(new MiniSlimeGuardBuffEffect(hero, 2));
