@@ -211,6 +211,36 @@ public partial class StatusNameTests
     }
 
     /// <summary>
+    /// A duel card that shows a hero of the roster carries the roster's name for it: the Indonesian cards had called the
+    /// Cyclops a "Kiklop" where the roster keeps "Cyclops". A given text stands as it is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void A_duel_card_names_its_hero_as_the_roster_does(string code)
+    {
+        var english = TextTables.Labels("en");
+        var table = TextTables.Labels(code);
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
+        var roster = english
+            .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && !row.Key.EndsWith("Des"))
+            .GroupBy(row => row.Value)
+            .ToDictionary(group => group.Key, group => table.GetValueOrDefault(group.First().Key, group.Key));
+        var cards = JsonSerializer.Deserialize<Dictionary<string, string>>(
+            File.ReadAllText(Path.Combine(TextTables.Root, "en", "skelvane-heroes.json"))
+        )!;
+        var strays = cards
+            .Where(card =>
+                roster.ContainsKey(card.Value) && table.ContainsKey(card.Key) && !given.ContainsKey(card.Key)
+            )
+            .Where(card => table[card.Key] != roster[card.Value])
+            .Select(card => $"{card.Key}: \"{table[card.Key]}\" where the roster says \"{roster[card.Value]}\"");
+
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
     /// The Tagalog table shows the places of its closing run in Tagalog on their own cards only; every other line names
     /// them in English, as its chapter titles do (a dialog had sent the Ether "sa Kuta ng Hearthfire").
     /// </summary>

@@ -18,6 +18,8 @@ public class IndonesianTableTests
         "60FPS",
         "BastrelBastrel",
         "EliteTierFmt",
+        // The duel card of the roster's Cyclops, whose name stays English.
+        "TribalWarrior",
     ];
 
     private static readonly IReadOnlyDictionary<string, string> Own = TextTables.Labels("id");
