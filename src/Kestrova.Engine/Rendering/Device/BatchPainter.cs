@@ -32,6 +32,8 @@ internal sealed unsafe class BatchPainter
     private DrawList list = new();
     private int warmedVariants;
     private readonly bool flushesAsItGoes;
+    private readonly Underlays underlays;
+    private readonly Action<Batch> paintBatch;
 
     /// <summary>The batches that a software driver is given before it is told to start on them.</summary>
     private const int BatchesAFlush = 32;
@@ -75,6 +77,8 @@ internal sealed unsafe class BatchPainter
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
         shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, OnFieldDefine);
+        underlays = new Underlays(gl);
+        paintBatch = batch => Paint(batch);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
@@ -157,13 +161,17 @@ internal sealed unsafe class BatchPainter
                 Flush();
             if (owesShadows && batch.Material.Queue >= SceneCollector.ShadowQueue)
             {
+                underlays.Lay(paintBatch);
                 PaintShadows(list);
                 owesShadows = false;
             }
+            if (underlays.Hold(batch, paintBatch))
+                continue;
             if (FadeGroupOf(batch) is > 0 and var group && fadeGroupsLaid.Add(group))
                 LayFadeGroupDepth(list, group);
             Paint(batch);
         }
+        underlays.Lay(paintBatch);
         // A scene of solids alone has nothing after the shadows' place, and still throws them.
         if (owesShadows)
             PaintShadows(list);

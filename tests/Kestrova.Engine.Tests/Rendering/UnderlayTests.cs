@@ -1,0 +1,108 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+/// <summary>
+/// Soft discs blended on the ground under what stands on them wait until the solids after them are down, and are then
+/// drawn only where no solid covers the pixel: the picture must be the one that drawing everything in its turn gives.
+/// </summary>
+public sealed class UnderlayTests : IDisposable
+{
+    private readonly ShadowQuality quality = Lighting.Shadows;
+    private readonly List<SceneObject> discs = [];
+    private readonly Renderer floor;
+
+    public UnderlayTests()
+    {
+        Scene.Clear();
+        Lighting.Shadows = ShadowQuality.Projected;
+        var camera = ShadowStage.Set(new Vector3(55, 30, 0), cameraHeight: 9);
+        // The ground is drawn first, then the discs, then what stands on them.
+        floor = Renderer.Running[0];
+        floor.SharedMaterial!.Queue = Material.OpaqueQueue - 10;
+        // Aslant, so that the block hides discs behind it and its shadow falls across them.
+        (camera.Owner.EulerAngles, camera.Owner.Position) = (new Vector3(60, 0, 0), new Vector3(0, 8, -5));
+        var disc = new Material { Queue = Material.OpaqueQueue - 6, Color = new Color(0.1f, 0, 0.2f, 0.5f) };
+        for (var i = 0; i < 4; i++)
+        {
+            var quad = Primitives.Spawn(Primitives.Quad);
+            (quad.Position, quad.EulerAngles, quad.LocalScale) = (
+                new Vector3(-1.5f + i, 0.02f, 0.4f * (i % 2)),
+                new Vector3(90, 0, 0),
+                new Vector3(1.8f)
+            );
+            quad.Get<Renderer>()!.SharedMaterial = disc;
+            discs.Add(quad);
+        }
+        // A block sunk a little into the ground, its foot below the discs, throwing a shadow over them.
+        var block = Primitives.Spawn(Primitives.Cube);
+        (block.Position, block.LocalScale) = (new Vector3(-0.5f, 0.3f, 0.2f), new Vector3(0.8f, 1, 0.8f));
+        block.Get<Renderer>()!.SharedMaterial = Material.Toon(Color.Red);
+        block.Get<Renderer>()!.CastsShadow = true;
+        // A solid that its cut-off leaves out wholly covers nothing, so the discs show through where it stands.
+        var ghost = Primitives.Spawn(Primitives.Sphere);
+        ghost.Position = new Vector3(1, 0.5f, 0.3f);
+        var cut = Material.Toon(Color.Blue.WithAlpha(0.3f));
+        cut.Queue = Material.CutOutQueue;
+        ghost.Get<Renderer>()!.SharedMaterial = cut;
+        // A flat solid tile on the ground, which the block's shadow darkens.
+        var tile = Primitives.Spawn(Primitives.Quad);
+        (tile.Position, tile.EulerAngles, tile.LocalScale) = (
+            new Vector3(0.6f, 0, 0.2f),
+            new Vector3(90, 0, 0),
+            new Vector3(1.4f)
+        );
+        tile.Get<Renderer>()!.SharedMaterial = Material.Toon(Color.Gray);
+        // Blended veils after the solids: one flat over a disc among them, one over the block after the shadows.
+        foreach (
+            var (at, flat, queue) in (ReadOnlySpan<(Vector3, bool, int)>)
+                [
+                    (new Vector3(-1.6f, 0.05f, 0.2f), true, Material.OpaqueQueue + 100),
+                    (new Vector3(-0.3f, 0.9f, -0.6f), false, Material.TransparentQueue),
+                ]
+        )
+        {
+            var veil = Primitives.Spawn(Primitives.Quad);
+            (veil.Position, veil.EulerAngles, veil.LocalScale) = (
+                at,
+                new Vector3(flat ? 90 : 0, 0, 0),
+                new Vector3(1.2f)
+            );
+            veil.Get<Renderer>()!.SharedMaterial = new Material
+            {
+                Color = new Color(0, 0.6f, 0.2f, 0.4f),
+                Queue = queue,
+            };
+        }
+    }
+
+    public void Dispose()
+    {
+        Underlays.HoldsBack = true;
+        Scene.Clear();
+        Lighting.Shadows = quality;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Discs_under_solids_come_out_as_drawn_in_their_turn(bool stillFloor)
+    {
+        floor.IsStill = stillFloor;
+        var inTurn = Picture(holdsBack: false);
+        Underlays.HeldBack = 0;
+
+        var held = Picture(holdsBack: true);
+
+        Assert.True(Underlays.HeldBack > 0, "The discs were drawn in their turn, before the solids that cover them.");
+        Assert.Equal(inTurn, held);
+        discs.ForEach(quad => quad.Get<Renderer>()!.Hidden = true);
+        Assert.NotEqual(held, Picture(holdsBack: true));
+    }
+
+    private static Color[] Picture(bool holdsBack)
+    {
+        Underlays.HoldsBack = holdsBack;
+        return OffscreenGraphics.Capture().GetPixels();
+    }
+}
