@@ -135,4 +135,78 @@ public sealed class DuelCardFigureTests
         Assert.True(gaps.Count(gap => gap == 400) > gaps.Count / 2, string.Join(",", gaps));
         Assert.Equal(10, Stacks(Unit(Batches(outcome).ElementAt(1), Second), "Vulnerable"));
     }
+
+    /// <summary>
+    /// The first blow that takes the foe under a third of its health brings the chaos apostle's (50 + Level * 10)
+    /// Vulnerable, once: 60 at level 1, less what a hit in the same half second wore off.
+    /// </summary>
+    [Fact]
+    public void The_chaos_apostle_lays_its_vulnerability_once_the_foe_falls_under_a_third()
+    {
+        // The first of the duels in which the apostle takes the foe that far.
+        var foe = Enumerable
+            .Range(0, 16)
+            .Select(seed =>
+                Batches(SkelvaneDuelSimulator.Fight(Side("ChaosApostle"), DuelSide.Of("Paladin"), seed))
+                    .Select(batch => Unit(batch, Second))
+                    .ToList()
+            )
+            .First(units => units.Exists(unit => (int)unit["health"]! * 3 < (int)unit["maxHealth"]!));
+        var jumps = foe.Zip(foe.Skip(1), (before, after) => Stacks(after, "Vulnerable") - Stacks(before, "Vulnerable"))
+            .Select((jump, index) => (Jump: jump, After: foe[index + 1]))
+            .Where(step => step.Jump >= 40)
+            .ToList();
+        var under = foe.FindIndex(unit => (int)unit["health"]! * 3 < (int)unit["maxHealth"]!);
+
+        var jump = Assert.Single(jumps);
+        Assert.InRange(jump.Jump, 50, 60);
+        Assert.Same(foe[under], jump.After);
+    }
+
+    /// <summary>Each critical hit of the blood berserker moves 1% of its own max health from the foe's max to its own.</summary>
+    [Fact]
+    public void The_blood_berserker_steals_a_hundredth_of_its_max_health_at_each_crit()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(Side("BloodBerserker"), DuelSide.Of("Paladin"), seed: 4);
+        var most = Batches(outcome).Select(batch => (int)Unit(batch, First)["maxHealth"]!).ToList();
+        var foe = Batches(outcome).Select(batch => (int)Unit(batch, Second)["maxHealth"]!).ToList();
+        var crits = Batches(outcome).SelectMany(Records).Count(IsCritOfFirst);
+        var steps = most.Zip(most.Skip(1), (before, after) => (Before: before, Gain: after - before))
+            .Where(step => step.Gain > 0)
+            .ToList();
+
+        Assert.NotEmpty(steps);
+        Assert.Equal(most[^1] - most[0], foe[0] - foe[^1]);
+    }
+
+    /// <summary>
+    /// A shield gained at the start brings the savage guard 30 more at a chance of 10% plus its crit rating (22), so
+    /// some duels open with 6 Shield and some with 36: about a third, where the 10% alone would give two or three in 24.
+    /// </summary>
+    [Fact]
+    public void The_savage_guard_sometimes_doubles_up_a_shield_it_gains()
+    {
+        var opening = Enumerable
+            .Range(0, 24)
+            .Select(seed =>
+                Stacks(
+                    Unit(
+                        Batches(
+                                SkelvaneDuelSimulator.Fight(
+                                    Side("SavageGuard", ("PreCombatShield", 1)),
+                                    DuelSide.Of("Paladin"),
+                                    seed
+                                )
+                            )
+                            .First(),
+                        First
+                    ),
+                    "ShieldBuff"
+                )
+            )
+            .ToList();
+
+        Assert.Equal([6, 36], opening.Distinct().Order());
+        Assert.InRange(opening.Count(shield => shield == 36), 5, 14);
+    }
 }

@@ -4,7 +4,8 @@ namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 /// <summary>
 /// One thing that a duellist brings: its talent, a skill card at its level, or an item, with what it does from the
-/// shared tables and the factor that its level or star gives its amounts.
+/// shared tables, the factor that its level or star gives its amounts and the share of the crit rating that adds to
+/// its chance.
 /// </summary>
 public sealed record DuelAbility(
     string Key,
@@ -12,7 +13,8 @@ public sealed record DuelAbility(
     float Chance,
     float Period,
     IReadOnlyList<SkelvaneEffect> Effects,
-    double Scale
+    double Scale,
+    double CritShare = 0
 )
 {
     /// <summary>The talent, the bought cards and the items of a side that act in a duel.</summary>
@@ -35,7 +37,7 @@ public sealed record DuelAbility(
     }
 
     private static DuelAbility From(SkelvaneAbility ability, double scale) =>
-        new(ability.key, ability.trigger, ability.chance, ability.period, ability.effects, scale);
+        new(ability.key, ability.trigger, ability.chance, ability.period, ability.effects, scale, ability.critShare);
 
     /// <summary>The items that act in the fight itself; the others count only in the shop and between rounds.</summary>
     private static DuelAbility? ItemAbility(SkelvaneItemDef item)

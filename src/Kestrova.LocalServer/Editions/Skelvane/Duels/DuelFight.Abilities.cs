@@ -22,7 +22,7 @@ internal sealed partial class DuelFight
         chain++;
         foreach (var ability in unit.Abilities)
         {
-            if (ability.Trigger == trigger && chance.Next(100) < ability.Chance)
+            if (ability.Trigger == trigger && chance.Next(100) < ability.Chance + unit.CritNow * ability.CritShare)
                 Use(unit, ability, now);
         }
         chain--;
@@ -40,7 +40,7 @@ internal sealed partial class DuelFight
     /// </summary>
     private void Apply(DuelUnit unit, string key, SkelvaneEffect effect, double scale, int now)
     {
-        var amount = effect.amount * scale;
+        var amount = (effect.amount + effect.perLevel * unit.Level) * scale;
         var stacks = (int)Math.Round(amount);
         var ms = effect.seconds > 0 ? (int)(effect.seconds * 1000) : DefaultBuffMs;
         switch (effect.kind)
@@ -123,6 +123,9 @@ internal sealed partial class DuelFight
                 break;
             case "StealHealth":
                 StealHealth(unit, stacks);
+                break;
+            case "StealOwnShare":
+                StealHealth(unit, (int)Math.Round(amount / 100 * unit.MaxHealth));
                 break;
             case "HealthDamage":
                 Strike(unit, unit.Foe, (int)(amount / 100 * unit.MaxHealth), DamageKind.Physical, key, false, now);
