@@ -292,6 +292,32 @@ public sealed class SkelvaneMatchTests : ServerTest
         Assert.Equal(0, (int)(await player.Call(Match, new { action = "resetBotLadder" }))["lp"]!);
     }
 
+    /// <summary>Each gold box pays between 0 and its one figure, 400: over a dozen boxes some pay under the half.</summary>
+    [Fact]
+    public async Task A_gold_box_pays_a_random_amount_from_nothing_to_its_figure()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        var state = await player.Call(Match, new { action = "pickHero", index = 0 });
+        player.Edit(p =>
+        {
+            var me = p.State<SkelvaneStanding>().Current!.Me;
+            for (var box = 0; box < 12; box++)
+                me.Items.Add(new HeldItem { Id = "RandomGoldBox", UsesLeft = 1 });
+        });
+        var gains = new List<int>();
+        for (var box = 0; box < 12; box++)
+        {
+            var opened = await player.Call(Match, new { action = "useItem", itemId = "RandomGoldBox" });
+            gains.Add(Gold(opened) - Gold(state));
+            state = opened;
+        }
+
+        Assert.All(gains, gain => Assert.InRange(gain, 0, 400));
+        Assert.Contains(gains, gain => gain < 200);
+        Assert.Contains(gains, gain => gain >= 200);
+    }
+
     [Fact]
     public async Task Items_are_used_on_a_school_of_the_match_while_uses_last_and_a_loan_is_paid_back()
     {

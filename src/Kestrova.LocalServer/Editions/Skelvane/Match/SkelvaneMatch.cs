@@ -361,7 +361,7 @@ internal sealed partial class SkelvaneMatch
         switch (item.rule)
         {
             case "RandomGold":
-                player.Gold += chance.Next(x, y + 1);
+                player.Gold += chance.Next(0, x + 1);
                 break;
             case "Loan":
                 player.Gold += x;
