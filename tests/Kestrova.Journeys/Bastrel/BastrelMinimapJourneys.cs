@@ -82,4 +82,31 @@ public sealed class BastrelMinimapJourneys
         Assert.Equal((true, true, true, true, true), seen);
         await game.Picture("bastrel-battle-minimap-fog");
     }
+
+    [Fact]
+    public async Task A_drag_that_slides_off_the_minimap_steers_the_camera_until_the_press_ends()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(6, matchMillis: 120_000))])
+        );
+        // Down in the middle, up above the map's top edge, then on along above it to three quarters of its width.
+        var steered = await game.Read(() =>
+        {
+            var map = Page.uiRoot!.Find(className: "bastrel-minimap")!;
+            var bounds = map.WorldBounds;
+            Vector2 At(float across, float above) =>
+                map.Panel!.PanelToScreen(new Vector2(bounds.X + across * bounds.Width, bounds.Y - above));
+            Hands.Finger(InputKind.PointerDown, At(0.5f, -bounds.Height / 2), 0);
+            Hands.Finger(InputKind.PointerMove, At(0.5f, 40), 0);
+            Hands.Finger(InputKind.PointerMove, At(0.75f, 40), 0);
+            var held = BastrelCamera.PanX / BastrelCamera.PanLimitX();
+            // Lifted back on the map, a mouse passing over it moves nothing.
+            Hands.Finger(InputKind.PointerMove, At(0.75f, -bounds.Height / 2), 0);
+            Hands.Finger(InputKind.PointerUp, At(0.75f, -bounds.Height / 2), 0);
+            Hands.Finger(InputKind.PointerMove, At(0.95f, -bounds.Height / 2), 0);
+            return (held, BastrelCamera.PanX / BastrelCamera.PanLimitX());
+        });
+        Assert.Equal(0.5f, steered.Item1, 2);
+        Assert.Equal(0.5f, steered.Item2, 2);
+    }
 }
