@@ -106,7 +106,7 @@ public sealed class BastrelCardGestureJourneys
             Stage.Settle();
             Hands.Finger(InputKind.PointerUp, second + new Vector2(toward, 0), 1);
             Stage.Settle();
-            var expected = -toward * BastrelCamera.WorldPerPixelX() * BastrelBattlePage.DragPanFactor;
+            var expected = -toward * BastrelCamera.WorldPerPixelX() * 2.5f;
             return (BastrelCamera.PanX - x - expected, Page.hud.GhostAt == ghost);
         });
         Assert.True(MathF.Abs(panned) < 0.05f, $"the view panned {panned} off what the finger asked");

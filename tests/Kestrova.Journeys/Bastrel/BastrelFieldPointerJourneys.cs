@@ -1,0 +1,94 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>A finger on the field: a drag pans against it, two fingers pinch, and a press that begins on a panel stays there.</summary>
+public sealed class BastrelFieldPointerJourneys
+{
+    [Fact]
+    public async Task A_drag_pans_the_view_against_the_finger_and_a_pinch_leaves_the_last_finger_inert()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var moves = await game.Read(() =>
+        {
+            BastrelCamera.MoveTo(0, 0);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+            float[] Pan() => [BastrelCamera.PanX, BastrelCamera.PanZ, BastrelCamera.VisibleCellsY];
+
+            // One finger 40 pixels right and 10 up: the view goes 2.5 times as far the other way.
+            var (perX, perZ) = (BastrelCamera.WorldPerPixelX(), BastrelCamera.WorldPerPixelZ());
+            var start = Pan();
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(20, 5), 0);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(40, 10), 0);
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(40, 10), 0);
+            Stage.Settle();
+            var dragged = Pan();
+            var panned = new[]
+            {
+                (dragged[0] - start[0]) / (-40 * perX * 2.5f),
+                (dragged[1] - start[1]) / (-10 * perZ * 2.5f),
+            };
+
+            // Two fingers: once one is lifted, the other moves nothing until it too is up.
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerDown, centre + new Vector2(100, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(160, 0), 1);
+            var pinched = Pan();
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(160, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(-60, 0), 0);
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(-60, 0), 0);
+            Stage.Settle();
+            var inert = Pan();
+            return (panned, pinchedCells: pinched[2] / dragged[2], inertMoved: inert[0] - pinched[0]);
+        });
+
+        Assert.Equal(1, moves.panned[0], 2);
+        Assert.Equal(1, moves.panned[1], 2);
+        // The fingers spread from 100 to 160 apart: the view shows 100/160 of the field it showed.
+        Assert.Equal(100f / 160, moves.pinchedCells, 2);
+        Assert.Equal(0, moves.inertMoved, 3);
+    }
+
+    [Fact]
+    public async Task Fingers_ten_pixels_apart_or_less_do_not_zoom_and_a_press_begun_on_a_button_selects_nothing()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var (cells, selected) = await game.Read(() =>
+        {
+            var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+            var before = BastrelCamera.VisibleCellsY;
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerDown, centre + new Vector2(6, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(10, 0), 1);
+            var close = BastrelCamera.VisibleCellsY / before;
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(10, 0), 1);
+            Hands.Finger(InputKind.PointerUp, centre, 0);
+            Stage.Settle();
+
+            // Pressed on the front button, let go over an enemy soldier.
+            var unit = Page.views.Values.Single(view => view.owner == 1 && view.typeId == 1);
+            BastrelCamera.MoveTo(unit.renderPos.X, unit.renderPos.Z);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            var over = Camera.Main!.WorldToScreen(unit.renderPos + Vector3.UnitY * 0.3f);
+            var front = Hands.Reach("Front");
+            Hands.Finger(InputKind.PointerDown, front, 0);
+            Hands.Finger(InputKind.PointerMove, new Vector2(over.X, over.Y), 0);
+            Hands.Finger(InputKind.PointerUp, new Vector2(over.X, over.Y), 0);
+            Stage.Settle();
+            return (close, Page.war.selectedUnitId);
+        });
+        Assert.Equal(1, cells, 4);
+        Assert.Equal(0, selected);
+    }
+}
