@@ -20,9 +20,11 @@ need_packages() {
     [ -d "$root/node_modules" ] || echo "If anything is missing, install your system's equivalents of: $*" >&2
     return 0
   fi
-  local missing=() as_root=() package
+  local missing=() as_root=() package installed
+  # One question for all of them: each start of the package tool reads its whole database.
+  installed=$'\n'$(dpkg-query -W -f='${Package} ${Status}\n' "$@" 2>/dev/null | sed -n 's/ [a-z]* ok installed$//p')$'\n' || true
   for package in "$@"; do
-    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+    [[ $installed == *$'\n'"$package"$'\n'* ]] || missing+=("$package")
   done
   [ ${#missing[@]} -gt 0 ] || return 0
   echo "Installing ${missing[*]}" >&2
@@ -56,13 +58,12 @@ build_if_changed() {
   local output="$root/$1/bin/Release" input
   local stamp="$output/.built"
   if [ -f "$stamp" ] && [ -n "$(find "$output" -name '*.dll' -print -quit)" ]; then
-    local changed=""
+    local inputs=()
     for input in "${build_inputs[@]}"; do
-      [ -e "$root/$input" ] || continue
-      changed=$(find "$root/$input" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)
-      [ -z "$changed" ] || break
+      if [ -e "$root/$input" ]; then inputs+=("$root/$input"); fi
     done
-    [ -n "$changed" ] || return 0
+    # One walk over all of them, which stops at the first change.
+    [ -n "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ] || return 0
   fi
   # Marked before the build starts, so that a file saved while it runs is seen as changed next time.
   mkdir -p "$output"
