@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine;
+using Kestrova.Kit.Pages.Explore;
+
+namespace Kestrova.Client.Tests.Explore;
+
+/// <summary>The forest as its builder sets it down, read off a host that only writes down each prop.</summary>
+public sealed class ValleyForestTests : ClientStateTest
+{
+    private sealed record Prop(string Key, Vector3 At, float Yaw, float Size, float Sink, float Blocker);
+
+    private sealed class Host(params string[] kit) : IValleySceneryHost
+    {
+        public List<Prop> Props { get; } = [];
+        public List<Rect> GrassAreas { get; } = [];
+
+        public bool HasEnv(string key) => kit.Contains(key);
+
+        public SceneObject SpawnEnv(
+            string key,
+            Vector3 pos,
+            float yaw,
+            float size,
+            float sink,
+            float obstacleR,
+            bool keepOriginalMaterials = true
+        )
+        {
+            Props.Add(new(key, pos, yaw, size, sink, obstacleR));
+            return new SceneObject(key);
+        }
+    }
+
+    private static readonly string[] LargeKit =
+    [
+        "ExpAlbTreeForestA",
+        "ExpAlbTreeKeeperA",
+        "ExpHqFernBig",
+        "ExpAlbBushA",
+    ];
+
+    private static List<Prop> Grow(int script, params string[] kit)
+    {
+        ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        var host = new Host(kit);
+        new ValleyForest(host).BuildBorders();
+        return host.Props;
+    }
+
+    /// <summary>The woods inside the walls: the trees with the filler's blocker.</summary>
+    private static List<Prop> Fillers(List<Prop> props) => props.FindAll(prop => prop.Blocker == 0.52f);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void No_tree_of_the_woods_grows_on_the_road_the_stream_the_lanes_or_a_clearing(int script)
+    {
+        var trees = Fillers(Grow(script, LargeKit)).Concat(Fillers(Grow(script)));
+
+        Assert.All(
+            trees,
+            tree =>
+            {
+                var (x, z) = (tree.At.X, tree.At.Z);
+                Assert.True(MathF.Abs(x - ValleyGround.RoadCenterX(z)) >= 5.2f, $"{tree} stands on the road.");
+                Assert.True(MathF.Abs(z + 1.5f) >= 3.2f, $"{tree} stands in the stream.");
+                Assert.False(MathF.Abs(z + 21) < 3 && x is >= -24 and <= 4, $"{tree} stands in the west ruins' lane.");
+                Assert.False(
+                    MathF.Abs(z + 18.5f) < 3 && x is >= -4 and <= 20,
+                    $"{tree} stands in the east ruins' lane."
+                );
+                Assert.False(
+                    MathF.Abs(z - 18.5f) < 3.2f && x is >= -24 and <= 4,
+                    $"{tree} stands in the manor's lane."
+                );
+                Assert.False(
+                    MathF.Abs(z - 20.5f) < 3.2f && x is >= -4 and <= 24,
+                    $"{tree} stands in the crypt's lane."
+                );
+                foreach (var (cx, cz, r) in Clearings)
+                    Assert.True(Vector2.Distance(new(x, z), new(cx, cz)) >= r, $"{tree} stands in a clearing.");
+            }
+        );
+    }
+
+    private static readonly (float X, float Z, float R)[] Clearings =
+    [
+        (0, -40.5f, 11.5f),
+        (11.5f, -38, 5.5f),
+        (-18.5f, -20.5f, 9.5f),
+        (18.5f, -18.5f, 8.5f),
+        (0, -1.5f, 9),
+        (22, -2.5f, 5.5f),
+        (-18.5f, 19.5f, 10.5f),
+        (18.5f, 20.5f, 10.5f),
+        (0, 38.5f, 11),
+        (11.8f, 41.5f, 5),
+    ];
+
+    [Fact]
+    public void The_woods_come_up_the_same_from_their_seed_and_crowd_the_clear_ground_up_to_its_edge()
+    {
+        var first = Grow(0, LargeKit);
+        Assert.Equal(first, Grow(0, LargeKit));
+
+        // The road's edge is where the woods begin: some tree stands within a stride of it.
+        var fillers = Fillers(first);
+        Assert.Contains(fillers, tree => MathF.Abs(tree.At.X - ValleyGround.RoadCenterX(tree.At.Z)) < 6.5f);
+        Assert.All(fillers, tree => Assert.InRange(tree.Size, 5.8f, 5.8f + 1.15f));
+        Assert.All(Fillers(Grow(0)), tree => Assert.InRange(tree.Size, 3.8f, 3.8f + 1.15f));
+    }
+
+    [Fact]
+    public void The_large_trees_stand_as_landmarks_along_the_road_each_with_a_bush_at_its_foot_toward_the_road()
+    {
+        var props = Grow(1, LargeKit);
+
+        // Fourteen landmarks, each followed by its bush, before any tree of the woods.
+        var landmarks = props.Take(28).Where((_, index) => index % 2 == 0).ToList();
+        var feet = props.Take(28).Where((_, index) => index % 2 == 1).ToList();
+        Assert.Equal(
+            [-14.5f, 14.8f, -13.8f, 12.5f, -12.5f, 14.5f, -24.8f, -9.8f, 24.5f, 10.5f, -9.8f, 9.8f, -8.8f, 8.8f],
+            landmarks.Select(tree => tree.At.X)
+        );
+        Assert.Equal(
+            [
+                .. Enumerable
+                    .Range(0, 14)
+                    .Select(i =>
+                        new[] { "ExpAlbTreeKeeperA", "ExpAlbTreeKeeperD", "ExpAlbTreeKeeperA", "ExpAlbTreeForestA" }[
+                            i % 4
+                        ]
+                    ),
+            ],
+            landmarks.Select(tree => tree.Key)
+        );
+        Assert.All(
+            landmarks.Select((tree, i) => (tree, i)),
+            pair =>
+            {
+                var (tree, i) = pair;
+                Assert.Equal((73 * i) % 360, tree.Yaw);
+                Assert.Equal(6.4f + (37 * i) % 100 / 100f, tree.Size, 4);
+                Assert.Equal((0.02f, 0.65f), (tree.Sink, tree.Blocker));
+            }
+        );
+        Assert.All(
+            landmarks.Zip(feet),
+            pair =>
+            {
+                var (tree, bush) = pair;
+                Assert.Equal(tree.At.X < 0 ? tree.At.X + 1.15f : tree.At.X - 1.15f, bush.At.X, 4);
+                Assert.Equal(tree.At.Z - 0.85f, bush.At.Z, 4);
+                Assert.Equal(bush.Key is "ExpAlbBushA" or "ExpAlbBushB" ? 1.95f : 1.75f, bush.Size);
+                Assert.Equal(0.25f, bush.Blocker);
+            }
+        );
+        Assert.DoesNotContain(Grow(1), prop => prop.Key.StartsWith("ExpAlbTree", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_walls_stand_in_two_rows_on_each_side_and_leave_the_streams_mouths_open()
+    {
+        var walls = Grow(0).FindAll(prop => prop.Blocker == 0.65f);
+
+        var (inner, outer) = (
+            walls.FindAll(tree => MathF.Abs(tree.At.X) < 33),
+            walls.FindAll(t => MathF.Abs(t.At.X) > 35)
+        );
+        Assert.All(inner, tree => Assert.True(MathF.Abs(tree.At.Z + 1.5f) >= 2.2f, $"{tree} stands in the stream."));
+        Assert.All(inner, tree => Assert.InRange(MathF.Abs(tree.At.X), 31.5f, 32.5f));
+        Assert.All(outer, tree => Assert.InRange(MathF.Abs(tree.At.X), 35.2f, 36.4f));
+        Assert.Equal(inner.Count, outer.Count);
+        Assert.Equal(2 * 37, inner.Count);
+    }
+}
