@@ -103,4 +103,33 @@ public sealed class CaseFigureTests
         Assert.Equal(27, Rows.Count(row => row[0] == "clue"));
         Assert.Empty(wrong);
     }
+
+    [Fact]
+    public void Every_node_asks_for_the_clues_its_case_says_and_keeps_its_other_figures()
+    {
+        var wrong = new List<string>();
+        foreach (var row in Rows.Where(row => row[0] == "press"))
+        {
+            var node = Node(row);
+            var shown = string.Join(
+                " | ",
+                node.pressClueIds is { Length: > 0 } ids ? string.Join(',', ids) : "none",
+                node.pressDcReduction,
+                node.postClueId ?? "none",
+                node.patrolWaypoints is { } points
+                    ? string.Join(';', points.Select(p => FormattableString.Invariant($"{p.X} {p.Z}")))
+                    : "none",
+                node.confrontation is null ? "no" : "yes",
+                node.finalDeductionSteps.Count > 0 ? "yes" : "no",
+                FormattableString.Invariant($"{node.patrolSpeed} {node.patrolPauseMin} {node.patrolPauseMax}")
+            );
+            var meant = string.Join(" | ", [.. row[3..9], "1.35 2 4.2"]);
+            if (shown != meant)
+                wrong.Add($"{row[2]}: {shown}, meant {meant}");
+            if (node.patrolWaypoints is [var first, ..] && Vector3.Distance(first, node.worldPos) > 0.001f)
+                wrong.Add($"{row[2]} sets out from {first}, not from where it stands");
+        }
+        Assert.Equal(30, Rows.Count(row => row[0] == "press"));
+        Assert.Empty(wrong);
+    }
 }
