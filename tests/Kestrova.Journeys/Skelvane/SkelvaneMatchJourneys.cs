@@ -408,6 +408,62 @@ public sealed class SkelvaneMatchJourneys
         Assert.Equal(card == "#lobby-match", await game.Read(() => Hub!.IsLastStateMultiplayer()));
     }
 
+    /// <summary>
+    /// The shop's clock counts whole seconds rounded up, beats through the last five, and at zero asks for the state
+    /// once no action is under way. An action held under way keeps the heartbeat from setting the clock anew.
+    /// </summary>
+    [Fact]
+    public async Task The_shops_clock_rounds_its_seconds_up_beats_through_the_last_five_and_asks_for_the_state_at_zero()
+    {
+        await using var game = await PracticeShop();
+        await game.WaitFor(".phase-countdown-chip", 5);
+
+        async Task<(string Text, bool Urgent, float Scale)> Clock() =>
+            await game.Read(() =>
+            {
+                var label = Eyes.FindAll(".phase-countdown")[0];
+                return (
+                    Eyes.Texts(".phase-countdown").Single(),
+                    label.HasClass("phase-countdown-urgent"),
+                    label.Style.Scale?.X ?? 1
+                );
+            });
+        async Task Left(int millis)
+        {
+            await game.Do(() =>
+            {
+                Hub!.requestOngoing = true;
+                Hub.state!["phaseRemainingMillis"] = millis;
+                Hub.SyncPhaseTimer(Hub.Phase!);
+            });
+            await game.Play(1 / 30f);
+        }
+
+        await Left(7600);
+        Assert.Equal(("8", false, 1f), await Clock());
+
+        await Left(4200);
+        var (text, urgent, scale) = await Clock();
+        Assert.Equal(("5", true), (text, urgent));
+        Assert.True(scale > 1.7f, $"The first urgent second did not beat: its scale is {scale}.");
+        // The next second beats anew, at 1.9 times the size, and is back at its own size once 0.7 of its 0.7 s are over.
+        await game.Play(0.3f);
+        (text, _, scale) = await Clock();
+        Assert.Equal("4", text);
+        Assert.True(scale > 1.6f, $"The next second did not beat: its scale is {scale}.");
+        await game.Play(0.42f);
+        Assert.Equal(("4", true, 1f), await Clock());
+
+        await game.Play(3.5f);
+        Assert.Equal(("0", true, 1f), await Clock());
+        var asked = game.Server.Traffic.CountOf("/skelvaneMatch.do");
+        await game.Play(0.5f);
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/skelvaneMatch.do"));
+        await game.Do(() => Hub!.requestOngoing = false);
+        await game.Play(0.5f);
+        Assert.True(game.Server.Traffic.CountOf("/skelvaneMatch.do") > asked, "No state was asked for at zero.");
+    }
+
     [Fact]
     public async Task A_change_of_language_in_the_shop_keeps_its_clock_in_the_header()
     {
