@@ -378,6 +378,41 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvanePreparePage>(20);
     }
 
+    /// <summary>
+    /// The lobby enters a match that the server still reports running, and stays when the match is over or the
+    /// player is out of it.
+    /// </summary>
+    [Fact]
+    public async Task The_lobby_resumes_a_running_match_but_not_a_finished_one_nor_one_the_player_is_out_of()
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#goPreviousButton");
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+
+        async Task<bool> Resumes(Func<string, string>? change)
+        {
+            if (change is not null)
+                game.Server.Traffic.Spoil("/skelvaneMatch.do", Fault.Mangle(change));
+            await game.Do(() => ((SkelvaneWelcomePage)Stage.CurrentPage!).CheckResumeMatch());
+            await game.WaitUntil(() => !Remote.IsBusy, 10);
+            await game.Play(1);
+            return await game.Read(() => Stage.CurrentPage is SkelvanePreparePage);
+        }
+
+        Assert.False(
+            await Resumes(reply =>
+                System.Text.RegularExpressions.Regex.Replace(reply, "\"phase\":\"[A-Z]+\"", "\"phase\":\"FINISHED\"")
+            ),
+            "The lobby entered a finished match."
+        );
+        Assert.False(
+            await Resumes(reply => reply.Replace("\"alive\":true", "\"alive\":false")),
+            "The lobby entered a match the player is out of."
+        );
+        Assert.True(await Resumes(null), "The lobby did not enter the running match.");
+    }
+
     [Theory]
     [InlineData("#lobby-ladder")]
     [InlineData("#lobby-match")]
