@@ -444,6 +444,51 @@ public sealed class SkelvaneMatchJourneys
     }
 
     /// <summary>
+    /// The details of a card on sale offer to buy it at its price, and with too little gold the price turns red and
+    /// the button cannot be pressed.
+    /// </summary>
+    [Fact]
+    public async Task A_cards_details_offer_its_price_and_only_an_affordable_buy_can_be_pressed()
+    {
+        await using var game = await PracticeShop();
+        await game.WaitFor("#offer-0", 10);
+
+        async Task<(bool Enabled, string[] Texts, bool Red)> Details(int gold)
+        {
+            await game.Do(() =>
+            {
+                Hub!.Me!["gold"] = gold;
+                Hub.Render();
+            });
+            await game.Hold("#offer-0", 0.8f);
+            await game.WaitFor<SkelvaneDetailsPopupPage>();
+            var price = await game.Read(() => ((SkelvaneDetailsPopupPage)Stage.CurrentPage!).price);
+            Assert.True(price > 0, $"The card's details show a price of {price}.");
+            var seen = await game.Read(() =>
+            {
+                var button = Eyes.FindAll("#details-use")[0];
+                bool IsOnButton(Element? element) =>
+                    element is not null && (element == button || IsOnButton(element.Parent));
+                var labels = Eyes.Shown().OfType<Label>().Where(IsOnButton).ToList();
+                return (
+                    button.Enabled,
+                    Eyes.Texts("#details-use"),
+                    labels.Any(l => l.Style.Color == Kestrova.Skelvane.SkelvaneStatik.PriceShortColor)
+                );
+            });
+            await game.Back();
+            await game.WaitUntil(() => Stage.CurrentPage is SkelvanePreparePage);
+            Assert.Contains(price.ToString(CultureInfo.InvariantCulture), seen.Item2);
+            return seen;
+        }
+
+        var rich = await Details(999);
+        Assert.Equal((true, false), (rich.Enabled, rich.Red));
+        var poor = await Details(0);
+        Assert.Equal((false, true), (poor.Enabled, poor.Red));
+    }
+
+    /// <summary>
     /// The shop's clock counts whole seconds rounded up, beats through the last five, and at zero asks for the state
     /// once no action is under way. An action held under way keeps the heartbeat from setting the clock anew.
     /// </summary>
