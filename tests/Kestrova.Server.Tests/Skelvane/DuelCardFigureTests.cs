@@ -209,4 +209,50 @@ public sealed class DuelCardFigureTests
         Assert.Equal([6, 36], opening.Distinct().Order());
         Assert.InRange(opening.Count(shield => shield == 36), 5, 14);
     }
+
+    /// <summary>
+    /// The guardian's call summons no wisp at the start but one when its hero falls under half health, and that wisp
+    /// takes 200 of the blows before it falls (the miser has no shield to take any), here against a hard-hitting foe.
+    /// </summary>
+    [Fact]
+    public void The_guardian_call_summons_a_wisp_of_two_hundred_when_its_hero_falls_under_half()
+    {
+        // The first of the duels in which the wisp falls before the duel ends.
+        var batches = Enumerable
+            .Range(0, 16)
+            .Select(seed =>
+                Batches(
+                        SkelvaneDuelSimulator.Fight(
+                            Side("Miser", ("GuardianCall", 1), ("HealthIncrease", 6)),
+                            DuelSide.Of("PhantomAssassin", 3),
+                            seed
+                        )
+                    )
+                    .ToList()
+            )
+            .First(duel =>
+                duel.Select(batch => Stacks(Unit(batch, First), "WispManagerBuff"))
+                    .SkipWhile(count => count == 0)
+                    .Contains(0)
+            );
+        var wisps = batches.Select(batch => Stacks(Unit(batch, First), "WispManagerBuff")).ToList();
+        var summoned = wisps.FindIndex(count => count > 0);
+        var gone = wisps.FindIndex(summoned, count => count == 0);
+        var absorbed = batches
+            .Skip(summoned)
+            .Take(gone - summoned + 1)
+            .SelectMany(Records)
+            .Where(record =>
+                record["name"]!.GetValue<string>() == "DamageEvent"
+                && record["receiver"]!["id"]!.GetValue<long>() == First
+            )
+            .Sum(record => record["damage"]!["absorbedAmount"]!.GetValue<int>());
+        var hero = Unit(batches[summoned], First);
+
+        Assert.Equal(0, wisps[0]);
+        Assert.Equal(1, wisps[summoned]);
+        Assert.True((int)hero["health"]! * 2 < (int)hero["maxHealth"]!);
+        Assert.Equal(200, absorbed);
+        Assert.DoesNotContain(wisps.Skip(gone), count => count > 0);
+    }
 }

@@ -118,6 +118,9 @@ internal sealed partial class DuelFight
             case "Wisp":
                 SummonWisps(unit, Math.Max(1, stacks), now);
                 break;
+            case "GuardWisp":
+                SummonWisps(unit, 1, now, Math.Max(1, stacks));
+                break;
             case "Lower":
                 Lower(unit, effect.status, stacks, ms, now);
                 break;

@@ -173,13 +173,15 @@ internal sealed partial class DuelFight
     private static int WispStar(DuelUnit unit) => unit.Side.Schools.GetValueOrDefault("Wisp");
 
     /// <summary>Summons up to <paramref name="count"/> wisps, never more than <see cref="MaxWisps"/> alive at once.</summary>
-    private void SummonWisps(DuelUnit unit, int count, int now)
+    private void SummonWisps(DuelUnit unit, int count, int now, int? ownHealth = null)
     {
         var star = WispStar(unit);
-        var health = (int)(
-            unit.MaxHealth * WispHealthShare * (1 + SkelvaneSchools.TierValue("Wisp", star, 0))
-            + unit.MaxHealth * unit.Share("WispShareHealth", 1)
-        );
+        var health =
+            ownHealth
+            ?? (int)(
+                unit.MaxHealth * WispHealthShare * (1 + SkelvaneSchools.TierValue("Wisp", star, 0))
+                + unit.MaxHealth * unit.Share("WispShareHealth", 1)
+            );
         var attack = unit.Attack * WispAttackShare + unit.AttackNow * unit.Share("WispShareAttack", 1);
         var crit = (int)(unit.CritNow * unit.Share("WispShareCrit", 1));
         var dodge = (int)(unit.DodgeNow * unit.Share("WispShareDodge", 1));
