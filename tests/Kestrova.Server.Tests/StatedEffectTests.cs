@@ -527,6 +527,29 @@ public sealed class StatedEffectTests
             ?? 0;
     }
 
+    /// <summary>
+    /// The pest killer's first blow on a team of bees deals a tenth more than the same blow without it; the rest of the
+    /// battle is the same up to that blow.
+    /// </summary>
+    [Fact]
+    public void The_pest_killer_deals_a_tenth_more_to_bugs()
+    {
+        int FirstBlow(params string[] traits)
+        {
+            var fighter = new Fighter("Shell", 40) { Traits = [.. traits.Select(trait => TraitTable.Passives[trait])] };
+            var result = Simulator
+                .Fight(new Team([fighter]), Team.Of(30, "Bee", "Bee", "Bee"), seed: 2)
+                .SimulationResult!;
+            var id = (long)result["teamA"]![0]!["id"]!;
+            return Records(result)
+                .Where(record => (string?)record!["name"] == "DamageEvent" && (long?)record!["initiator"]?["id"] == id)
+                .Select(record => (int)record!["damage"]!["amount"]!)
+                .First();
+        }
+
+        Assert.Equal(FirstBlow() * 1.1, FirstBlow("PestKillerBuff"), 1.0);
+    }
+
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
 
     private static Fighter Talented(string family, string picks) =>
