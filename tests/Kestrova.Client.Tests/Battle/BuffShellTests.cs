@@ -59,6 +59,10 @@ public sealed class BuffShellTests
         onBody.Get<SphereShieldFollower>()!.RebindModel(other);
         GameLoop.Step(0.01f);
         Assert.Equal(new Vector3(5, 1.5f, 0), onBody.Position);
+        // The one on the root goes where the whole model goes.
+        model.Position = new Vector3(-2, 0, 3);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(-2, 1.5f, 3), onRoot.Position);
         foreach (var thing in new[] { model, other, onBody, onRoot, level })
             thing.DestroyNow();
     }

@@ -15,20 +15,33 @@ public sealed class EffectComponentTests
             ghost = ghost,
             ghostRenderer = ghost.Add(new MeshRenderer()),
             rim = new Material(),
-            baseColor = Color.White,
+            baseColor = new Color(1, 0.5f, 0.2f),
             baseWidth = 2,
         };
         RimOutline.active[highlighted] = [entry];
         var driver = new SceneObject("RimDriver").Add<RimOutline.PulseDriver>();
+        var alpha = 0f;
 
-        StepUntil(phase => phase is > 0.5f and < 0.6f);
-        var pulse = MathF.Sin(Clock.Time * MathF.Tau / 2.2f);
+        // Lit from the faintest beat above 0.02, at the pulse's alpha and between 65% and all of the width.
+        StepUntil(phase => phase is > 0.02f and < 0.04f);
         Assert.True(entry.ghostRenderer.Enabled);
-        Assert.Equal(pulse, entry.rim.Color.A, tolerance: 0.05f);
-        Assert.Equal(2 * (0.65f + 0.35f * pulse), entry.rim.Outline, tolerance: 0.05f);
+        foreach (var (from, to) in new[] { (0.12f, 0.2f), (0.5f, 0.6f) })
+        {
+            StepUntil(phase => phase > from && phase < to);
+            var pulse = MathF.Sin(Clock.Time * MathF.Tau / 2.2f);
+            Assert.True(entry.ghostRenderer.Enabled);
+            Assert.Equal(new Color(1, 0.5f, 0.2f, pulse), entry.rim.Color);
+            Assert.Equal(2 * (0.65f + 0.35f * pulse), entry.rim.Outline, tolerance: 0.002f);
+        }
+
+        // A ghost put away keeps what it showed.
+        (ghost.Active, alpha) = (false, entry.rim.Color.A);
+        StepUntil(phase => phase is > 0.8f and < 0.9f);
+        Assert.Equal(alpha, entry.rim.Color.A);
+        ghost.Active = true;
 
         StepUntil(phase => phase is > 1.3f and < 2);
-        var (alpha, width) = (entry.rim.Color.A, entry.rim.Outline);
+        (alpha, var width) = (entry.rim.Color.A, entry.rim.Outline);
         StepUntil(phase => phase > 2.05f);
         Assert.False(entry.ghostRenderer.Enabled);
         Assert.Equal((alpha, width), (entry.rim.Color.A, entry.rim.Outline));
