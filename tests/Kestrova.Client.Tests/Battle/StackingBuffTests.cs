@@ -38,6 +38,7 @@ public sealed class StackingBuffTests : IDisposable
         services.DestroyNow();
         battle?.Owner.DestroyNow();
         SingletonComponent.audioManager = null!;
+        Statik.animationSpeedFactor = 1;
         timers.Dispose();
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();

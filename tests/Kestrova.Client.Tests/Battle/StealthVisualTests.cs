@@ -1,5 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
@@ -42,6 +44,64 @@ public sealed class StealthVisualTests
         Assert.False(faded.IsAlive());
         Assert.Equal(1, StealthVisual.GetAlpha(model));
         model.DestroyNow();
+    }
+
+    /// <summary>
+    /// A stealth fades its unit to 0.35 over 0.45 s and back over 0.45 s when it ends, unless a new stealth took the
+    /// unit meanwhile; a new model of the unit is see-through at once, and the old one whole again.
+    /// </summary>
+    [Fact]
+    public void A_stealth_fades_its_unit_out_and_back_and_follows_it_into_a_new_model()
+    {
+        var services = new SceneObject("Services");
+        Preferences.Open(null);
+        Statik.resourceFactory = new ResourceFactory();
+        Statik.animationSpeedFactor = 1;
+        SingletonComponent.audioManager = services.Add<AudioManager>();
+        var (model, body, skin, _) = MakeModel();
+        var stealth = new StealthBuffEffect();
+        stealth.Load(model);
+        Run(0.225f);
+        Assert.InRange(StealthVisual.GetAlpha(model), 0.5f, 0.85f);
+        Run(0.25f);
+        Assert.Equal(0.35f, StealthVisual.GetAlpha(model), tolerance: 0.001f);
+
+        stealth.Unload();
+        Run(0.02f);
+        Assert.InRange(StealthVisual.GetAlpha(model), 0.35f, 0.45f);
+        Run(0.18f);
+        Assert.InRange(StealthVisual.GetAlpha(model), 0.5f, 0.85f);
+        Run(0.3f);
+        Assert.Same(skin, body.SharedMaterial);
+
+        var again = new StealthBuffEffect();
+        again.Load(model);
+        Run(0.5f);
+        again.Unload();
+        Run(0.2f);
+        // As a scorpion's storm takes hold of it again.
+        StealthVisual.RegisterStealth(model, true);
+        Run(0.3f);
+        Assert.NotSame(skin, body.SharedMaterial);
+
+        var (form, formBody, formSkin, _) = MakeModel();
+        var held = new StealthBuffEffect();
+        held.Load(model);
+        Run(0.5f);
+        held.RebindCarrier(model, form);
+        Assert.Equal(0.35f, StealthVisual.GetAlpha(form), tolerance: 0.001f);
+        Assert.NotSame(formSkin, formBody.SharedMaterial);
+        Assert.Same(skin, body.SharedMaterial);
+        model.DestroyNow();
+        form.DestroyNow();
+        services.DestroyNow();
+        SingletonComponent.audioManager = null!;
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var time = 0f; time < seconds - 0.001f; time += 0.005f)
+            Frames.Step(0.005f);
     }
 
     [Fact]
