@@ -113,6 +113,42 @@ public sealed class BastrelFieldTests
         Assert.Equal(10.4f, BastrelCamera.VisibleCellsY);
     }
 
+    [Theory]
+    // (how far past the edge of the view, in world units): effects within 0.6, units drawn within 2.5, and the
+    // margin of 1.2 plus the one asked for.
+    [InlineData(0.55f, true, true, true)]
+    [InlineData(0.65f, false, true, true)]
+    [InlineData(1.25f, false, true, false)]
+    [InlineData(2.45f, false, true, false)]
+    [InlineData(2.55f, false, false, false)]
+    public void A_point_past_the_view_is_seen_drawn_and_kept_within_its_margins(
+        float past,
+        bool seen,
+        bool drawn,
+        bool kept
+    )
+    {
+        var page = new Kestrova.Bastrel.Battle.BastrelBattlePage();
+        var (scene, records) = (
+            (Kestrova.Bastrel.Battle.IWarScene)page,
+            (Kestrova.Bastrel.Battle.IUnitRecordsHost)page
+        );
+        foreach (
+            var point in (Vector3[])
+                [
+                    new(BastrelCamera.PanX + BastrelCamera.ViewWorldWidth() / 2 + past, 0, BastrelCamera.PanZ),
+                    new(BastrelCamera.PanX, 0, BastrelCamera.PanZ - BastrelCamera.ViewWorldDepth() / 2 - past),
+                ]
+        )
+        {
+            Assert.Equal(
+                (seen, drawn, kept),
+                (scene.OnScreen(point), scene.InRenderBounds(point), records.InRenderBounds(point, 0))
+            );
+            Assert.True(records.InRenderBounds(point, 1.4f));
+        }
+    }
+
     [Fact]
     public void Minimap_pixels_round_halves_to_even_and_clamp()
     {

@@ -255,24 +255,14 @@ internal sealed class BastrelUnitViews
         batch.Data.Clear();
     }
 
-    private void DrawUnit(UnitView view, float now, bool alive)
+    /// <summary>
+    /// Where a unit is drawn at this moment, how far above its place and in what tint: a flyer hovers and sways, a
+    /// walking soldier bobs, a striking one lunges toward its foe, a fallen building fades and sinks, a fallen flyer
+    /// drops, and a frozen unit is tinted.
+    /// </summary>
+    internal static (Vector3 Position, float Lift, Color Tint) PoseOf(UnitView view, float now, bool alive)
     {
-        if (!view.hasVisual || !InRenderBounds(view.renderPos))
-            return;
         var fading = !alive && view.IsBuilding;
-        var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
-        var look = view.vat is null && !fading ? ShownLookOf(view) : null;
-        var batch =
-            view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view))
-            : fading ? FadingBatchOf(view.model)
-            : null;
-        // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
-        if (batch is null && look is null)
-            return;
-        if (stealth)
-            StealthedDrawn++;
-        if (view.owner != war.myTeam && host.IsOpeningFogged(view.fx))
-            return;
         var position = view.renderPos;
         var tint = (view.status & BastrelStatusVisuals.FrozenBit) != 0 ? BastrelStatusVisuals.FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
@@ -302,6 +292,28 @@ internal sealed class BastrelUnitViews
             var drop = Maths.Clamp01((now - view.diedAt) / 0.5f);
             lift -= (AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f) * drop * drop;
         }
+        return (position, lift, tint);
+    }
+
+    private void DrawUnit(UnitView view, float now, bool alive)
+    {
+        if (!view.hasVisual || !InRenderBounds(view.renderPos))
+            return;
+        var fading = !alive && view.IsBuilding;
+        var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
+        var look = view.vat is null && !fading ? ShownLookOf(view) : null;
+        var batch =
+            view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view))
+            : fading ? FadingBatchOf(view.model)
+            : null;
+        // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
+        if (batch is null && look is null)
+            return;
+        if (stealth)
+            StealthedDrawn++;
+        if (view.owner != war.myTeam && host.IsOpeningFogged(view.fx))
+            return;
+        var (position, lift, tint) = PoseOf(view, now, alive);
         var place =
             Matrix4x4.CreateScale(view.scale)
             * Matrix4x4.CreateFromQuaternion(view.ModelRotation)

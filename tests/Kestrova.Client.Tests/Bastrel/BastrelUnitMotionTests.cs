@@ -1,0 +1,215 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>How the units glide toward the server's places, turn, grow while upgrading and leave once fallen.</summary>
+public sealed class BastrelUnitMotionTests
+{
+    private sealed class Host : IUnitMotionHost
+    {
+        public readonly List<string> Log = [];
+        public float BattleTime { get; set; } = 100;
+        public bool BattlePaused { get; set; }
+
+        // Off the unit clock, every unit eases toward the server's place.
+        public bool Offline => true;
+
+        public void ApplyStealthVisual(UnitView view) { }
+
+        public void StepVatClips(float dt) => Log.Add($"clips {dt}");
+
+        public void SpawnCorpseMark(UnitView view) => Log.Add($"corpse {view.id}");
+    }
+
+    private static (Host, BastrelUnitMotion, Dictionary<int, UnitView>, List<UnitView>) Motion()
+    {
+        var (host, units, dying) = (new Host(), new Dictionary<int, UnitView>(), new List<UnitView>());
+        return (host, new BastrelUnitMotion(host, new BastrelWar().clocks, units, dying), units, dying);
+    }
+
+    [Fact]
+    public void A_unit_eases_toward_the_servers_place_and_turns_the_way_it_goes_and_a_pause_holds_it()
+    {
+        var (host, motion, units, _) = Motion();
+        var walker = units[1] = new UnitView
+        {
+            id = 1,
+            typeId = 1,
+            fx = 40,
+            fy = 8,
+        };
+        var from = walker.ServerWorld - new Vector3(2, 0, 0);
+        walker.renderPos = from;
+
+        motion.StepViews(0.085f);
+        // One smoothing time covers 1 - 1/e of the way; the turn toward +x, a quarter turn, goes dt × 10 of the way.
+        Assert.Equal(from.X + 2 * (1 - MathF.Exp(-1)), walker.renderPos.X, 3);
+        Assert.Equal(90 * 0.85f, walker.yaw, 2);
+
+        host.BattlePaused = true;
+        var (at, yaw) = (walker.renderPos, walker.yaw);
+        motion.StepViews(0.1f);
+        Assert.Equal((at, yaw), (walker.renderPos, walker.yaw));
+        Assert.Equal(["clips 0.085", "clips 0"], host.Log);
+    }
+
+    [Theory]
+    // (state, seconds since its swing began): a fighter faces its foe, a caster for 0.6 s after its swing.
+    [InlineData(2, 5f, true)]
+    [InlineData(1, 0.5f, true)]
+    [InlineData(1, 0.7f, false)]
+    public void A_fighter_and_a_caster_mid_swing_face_their_foe(int state, float sinceSwing, bool facesFoe)
+    {
+        var (host, motion, units, _) = Motion();
+        var fighter = units[1] = new UnitView
+        {
+            id = 1,
+            typeId = 1,
+            fx = 40,
+            fy = 8,
+            state = state,
+            targetId = 2,
+            attackStartedAt = host.BattleTime - sinceSwing,
+        };
+        fighter.renderPos = fighter.ServerWorld;
+        // The foe stands straight ahead along -z (yaw 180), and the unit stands still.
+        var foe = units[2] = new UnitView
+        {
+            id = 2,
+            typeId = 1,
+            fx = 40,
+            fy = 12,
+        };
+        foe.renderPos = fighter.renderPos - new Vector3(0, 0, 3);
+        foe.fy = BastrelGeo.WorldToField(foe.renderPos).Y;
+        foe.renderPos = foe.ServerWorld;
+
+        motion.StepViews(0.1f);
+        Assert.Equal(facesFoe ? 180 : 0, MathF.Abs(fighter.yaw), 1);
+    }
+
+    [Fact]
+    public void A_building_grows_with_its_upgrade_and_waits_for_the_servers_figure_when_it_runs_ahead()
+    {
+        var (host, motion, units, _) = Motion();
+        var tower = units[6] = new UnitView
+        {
+            id = 6,
+            typeId = 6,
+            status = 0x40,
+        };
+        tower.renderPos = tower.ServerWorld;
+        (tower.upgradeAnimStartAt, tower.trainPct) = (host.BattleTime - 0.5f, 20);
+        motion.StepViews(0.1f);
+        // Half way through its growth but the server says 20 %: it shows the lesser.
+        Assert.Equal(0.2f, tower.upgradeVisualProgress, 3);
+        tower.trainPct = 80;
+        motion.StepViews(0.1f);
+        // The server more than a quarter ahead: it shows the server's.
+        Assert.Equal(0.8f, tower.upgradeVisualProgress, 3);
+        tower.trainPct = 70;
+        motion.StepViews(0.1f);
+        Assert.Equal(0.5f, tower.upgradeVisualProgress, 3);
+    }
+
+    [Fact]
+    public void A_fallen_soldier_lies_four_seconds_and_a_building_fades_for_one_point_six_before_they_go()
+    {
+        var (host, motion, _, dying) = Motion();
+        dying.Add(
+            new UnitView
+            {
+                id = 1,
+                typeId = 1,
+                diedAt = host.BattleTime - 3.9f,
+                hasVisual = true,
+            }
+        );
+        dying.Add(
+            new UnitView
+            {
+                id = 2,
+                typeId = 1,
+                diedAt = host.BattleTime - 4.05f,
+                hasVisual = true,
+            }
+        );
+        dying.Add(
+            new UnitView
+            {
+                id = 3,
+                typeId = 3,
+                diedAt = host.BattleTime - 1.5f,
+                hasVisual = true,
+            }
+        );
+        dying.Add(
+            new UnitView
+            {
+                id = 4,
+                typeId = 3,
+                diedAt = host.BattleTime - 1.65f,
+                hasVisual = true,
+            }
+        );
+        motion.StepViews(0.1f);
+        Assert.Equal([1, 3], dying.Select(view => view.id));
+        Assert.Equal(["clips 0.1", "corpse 4", "corpse 2"], host.Log);
+    }
+
+    [Theory]
+    // (kind, flying, state, seconds since the swing, seconds since the fall, alive) and the pose drawn: the lift, the
+    // reach along its facing (+x) and the opacity. Times are picked where the sways stand at their top or at zero.
+    [InlineData(1, true, 0, 10f, 0f, true, 0.71400f, 1.15f + 0.08f, 0f, 1f)]
+    [InlineData(1, false, 1, 10f, 0f, true, 0.17453f, 2 * 0.05f, 0f, 1f)]
+    [InlineData(1, false, 2, 0.15f, 0f, true, 0f, 0f, 2 * 0.12f, 1f)]
+    [InlineData(1, false, 2, 0.31f, 0f, true, 0f, 0f, 0f, 1f)]
+    [InlineData(3, false, 0, 10f, 0.8f, false, 0f, -0.35f * 0.25f, 0f, 0.5f)]
+    [InlineData(1, true, 0, 10f, 0.25f, false, 0f, 1.15f * 0.75f, 0f, 1f)]
+    public void A_unit_hovers_bobs_lunges_fades_and_drops_as_it_is_drawn(
+        int typeId,
+        bool flying,
+        int state,
+        float sinceSwing,
+        float sinceFall,
+        bool alive,
+        float now,
+        float lift,
+        float reach,
+        float opacity
+    )
+    {
+        var view = new UnitView
+        {
+            typeId = typeId,
+            flying = flying,
+            state = state,
+            scale = 2,
+            yaw = 90,
+            attackStartedAt = now - sinceSwing,
+            diedAt = now - sinceFall,
+        };
+        var pose = BastrelUnitViews.PoseOf(view, now, alive);
+        Assert.Equal(
+            (lift, reach, opacity),
+            (MathF.Round(pose.Lift, 4), MathF.Round(pose.Position.X, 4), pose.Tint.A),
+            new RoundedTriple()
+        );
+        view.status = BastrelStatusVisuals.FrozenBit;
+        Assert.Equal(
+            !alive && typeId > 2 ? pose.Tint : BastrelStatusVisuals.FrozenTint,
+            BastrelUnitViews.PoseOf(view, now, alive).Tint
+        );
+    }
+
+    private sealed class RoundedTriple : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 2e-4f
+            && MathF.Abs(a.Item2 - b.Item2) < 2e-4f
+            && MathF.Abs(a.Item3 - b.Item3) < 2e-4f;
+
+        public int GetHashCode((float, float, float) value) => 0;
+    }
+}
