@@ -351,7 +351,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>Sprite key of the ground tile, and the backdrop behind the field.</summary>
     public const string BackdropKey = BastrelField.BackdropKey;
 
-    private readonly BastrelField stage = new();
+    internal readonly BastrelField stage = new();
 
     internal SceneObject? fieldRoot => stage.Root;
 
@@ -383,7 +383,7 @@ public sealed partial class BastrelBattlePage
     public const float CastTurnSeconds = BastrelUnitMotion.CastTurnSeconds;
 
     private readonly BastrelUnitMotion motion;
-    private readonly BastrelVatClips vatClips;
+    internal readonly BastrelVatClips vatClips;
 
     /// <summary>The units as they are drawn: their batches, materials and colours.</summary>
     internal readonly BastrelUnitViews unitViews;

@@ -35,7 +35,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly BastrelStatusVisuals statusVisuals;
     internal readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelContactShadows contactShadows;
-    private readonly BastrelBattleShadows shadows;
+    internal readonly BastrelBattleShadows shadows;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelOpeningFog openingFog;

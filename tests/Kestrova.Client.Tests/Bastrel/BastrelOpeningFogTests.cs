@@ -1,3 +1,4 @@
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
 
@@ -64,5 +65,71 @@ public sealed class BastrelOpeningFogTests
         Assert.True(deep.B > deep.R && deep.B < 0.25f, $"{deep}");
         // A quarter of the way into the soft edge the haze is thinner than deep inside.
         Assert.True(texture.GetPixel(50, 40).A < deep.A);
+    }
+
+    private static (float, float, float) Rounded(Vector3 at) =>
+        (MathF.Round(at.X, 3), MathF.Round(at.Y, 3), MathF.Round(at.Z, 3));
+
+    private sealed class FogHost : IOpeningFogHost
+    {
+        public readonly List<string> Log = [];
+        public bool OpeningFogActive { get; set; } = true;
+        public float OpeningFogFade { get; set; } = 0.75f;
+        public SceneObject? FieldRoot { get; set; } = new("BastrelField");
+        public int MyForward { get; set; } = 1;
+        public int SelectedUnitId { get; set; }
+
+        public bool IsOpeningFogged(float fieldX) => fieldX >= 87.8f;
+
+        public float OpeningFogDensityAt(float fieldX, float featherCells) => 0;
+
+        public void DropSelection() => Log.Add("drop");
+    }
+
+    [Fact]
+    public void The_haze_lies_flat_over_the_enemy_half_facing_my_side_and_lets_go_of_an_enemy_picked_in_it()
+    {
+        var host = new FogHost { SelectedUnitId = 7 };
+        var views = new Dictionary<int, UnitView>
+        {
+            [7] = new UnitView
+            {
+                id = 7,
+                owner = 1,
+                fx = 90,
+            },
+        };
+        var fog = new BastrelOpeningFog(host, new BastrelWar(), views);
+        try
+        {
+            fog.Update();
+            var quad = host.FieldRoot!.Find("OpeningWarFog3D")!;
+            var renderer = quad.Get<MeshRenderer>()!;
+            Assert.Equal(81.1f, BastrelBattlePage.OpeningFogWidth, 3);
+            Assert.Equal((81.1f / 2 - 7.8f, 0.09f, 0f), Rounded(quad.LocalPosition));
+            var depth = MathF.Max(BastrelGeo.WorldHeight + 9, BastrelCamera.ViewWorldDepth() + 8);
+            Assert.Equal((81.1f, MathF.Round(depth, 3), 1f), Rounded(quad.LocalScale));
+            Assert.Equal(
+                (3120, 105, 0.75f),
+                (renderer.SharedMaterial!.Queue, renderer.SortingOrder, renderer.SharedMaterial.Color.A)
+            );
+            Assert.Equal(["drop"], host.Log);
+
+            // Marching the other way, it lies on the other half, turned round; my own unit in it stays picked.
+            (host.MyForward, views[7].owner) = (-1, 0);
+            fog.Update();
+            Assert.Equal((7.8f - 81.1f / 2, 0.09f, 0f), Rounded(quad.LocalPosition));
+            Assert.Equal(Quaternion.Euler(90, 180, 0), quad.LocalRotation);
+            Assert.Single(host.Log);
+
+            host.OpeningFogActive = false;
+            fog.Update();
+            Assert.False(quad.Active);
+        }
+        finally
+        {
+            fog.Forget();
+            host.FieldRoot!.DestroyNow();
+        }
     }
 }

@@ -168,6 +168,7 @@ public sealed class BastrelVatClipTests
         Assert.Equal((1, (string?)null), (winner.vatClipIndex, winner.animState));
         Assert.Equal((3, "Idle"), (loser.vatClipIndex, loser.animState));
         Assert.Equal(page.EffectiveBattleTime + BastrelVatClips.CelebrateIntervalSeconds, winner.nextCelebrateAt, 3);
+        Assert.Equal(page.EffectiveBattleTime + 1.6f, winner.oneShotUntil, 3);
 
         // Held for the celebration, then idle until the next one; a paused frame changes nothing.
         winner.oneShotUntil = page.EffectiveBattleTime - 0.01f;
@@ -176,5 +177,101 @@ public sealed class BastrelVatClipTests
         winner.vatClipTime = 0.6f;
         page.StepVatClips(0.05f);
         Assert.Equal((3, "Idle"), (winner.vatClipIndex, winner.animState));
+    }
+
+    [Fact]
+    public void A_soldier_walks_in_a_loop_swings_once_and_holds_and_a_spin_cuts_the_swing_short()
+    {
+        var page = new BastrelBattlePage();
+        var asset = Asset();
+        var soldier = page.views[1] = new UnitView
+        {
+            id = 1,
+            vat = asset,
+            vatClipIndex = 3,
+            vatClipTime = 0.5f,
+            animState = "Idle",
+            state = 1,
+        };
+        soldier.vatAttackSeenAt = soldier.attackStartedAt;
+        var now = page.EffectiveBattleTime;
+
+        // Moving, it loops its walk a step apart from its kind, fading the idle out over 0.14 s.
+        page.StepVatClips(0.05f);
+        Assert.Equal(
+            (0, "Walk", 3, 0.14f),
+            (soldier.vatClipIndex, soldier.animState, soldier.vatPrevClipIndex, soldier.vatBlendDuration)
+        );
+        Assert.Equal(0.137f + 0.05f, soldier.vatClipTime, 3);
+
+        // A swing plays once from its start, fading in over 0.08 s and held for 0.35 s.
+        soldier.attackStartedAt = now;
+        page.StepVatClips(0.05f);
+        Assert.Equal(
+            (1, (string?)null, 0, 0.08f),
+            (soldier.vatClipIndex, soldier.animState, soldier.vatPrevClipIndex, soldier.vatBlendDuration)
+        );
+        Assert.Equal(now + 0.35f, soldier.oneShotUntil, 3);
+        // The same swing is not started again, and the hold keeps the walk from taking over.
+        page.StepVatClips(0.05f);
+        Assert.Equal((1, 0.1f), (soldier.vatClipIndex, MathF.Round(soldier.vatClipTime, 3)));
+
+        // A spin waits for no hold.
+        soldier.status = 0x80;
+        page.StepVatClips(0.05f);
+        Assert.Equal(0, soldier.oneShotUntil);
+    }
+
+    [Fact]
+    public void A_swing_on_the_clip_already_playing_fades_only_once_it_has_begun_and_a_death_fades_in_over_its_own_time()
+    {
+        var page = new BastrelBattlePage();
+        var view = new UnitView
+        {
+            vat = Asset(),
+            vatClipIndex = 1,
+            vatClipTime = 0.03f,
+        };
+        page.vatClips.PlayVatOneShot(view, 1);
+        Assert.Equal(-1, view.vatPrevClipIndex);
+        view.vatClipTime = 0.05f;
+        page.vatClips.PlayVatOneShot(view, 1);
+        Assert.Equal((1, 0.05f, 0.08f), (view.vatPrevClipIndex, view.vatPrevClipTime, view.vatBlendDuration));
+        // A crossfade of no length is none.
+        view.vatPrevClipIndex = -1;
+        BastrelVatClips.BeginVatCrossfade(view, 0, 0.001f, allowSelf: false);
+        Assert.Equal(-1, view.vatPrevClipIndex);
+
+        (view.vatClipIndex, view.vatClipTime) = (0, 0.4f);
+        BastrelVatClips.PlayVatDeath(view);
+        Assert.Equal(
+            (2, 0f, 0, 0.08f),
+            (view.vatClipIndex, view.vatClipTime, view.vatPrevClipIndex, view.vatBlendDuration)
+        );
+    }
+
+    [Fact]
+    public void A_spin_clip_wraps_like_a_loop_and_a_short_idle_still_starts_out_of_step()
+    {
+        var asset = Asset();
+        asset.clips = [.. asset.clips!, new("Spin", 0, 10, 0.5f, false, 0), new("Blink", 0, 2, 0.05f, true, 0)];
+        asset.clipSpin = 4;
+        var view = new UnitView
+        {
+            vat = asset,
+            vatClipIndex = 4,
+            vatClipTime = 0.4f,
+        };
+        BastrelVatClips.AdvanceVatClip(view, 0.2f, isDying: false);
+        Assert.Equal(0.1f, view.vatClipTime, 3);
+
+        // Its start wraps within a tenth of a second at least: 0.274 s is 0.074 s into it.
+        asset.clipIdle = 5;
+        var blinker = new UnitView { id = 2 };
+        BastrelVatClips.AttachVatModel(blinker, asset);
+        Assert.Equal(
+            (5, "Idle", 0.074f),
+            (blinker.vatClipIndex, blinker.animState, MathF.Round(blinker.vatClipTime, 3))
+        );
     }
 }

@@ -1,0 +1,54 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>The battle's real shadows, whatever the device's own setting, and which units throw them.</summary>
+public sealed class BastrelBattleShadowTests
+{
+    [Fact]
+    public void A_battle_throws_soft_real_shadows_from_every_unit_but_a_stealthed_one_and_applies_them_once_a_change()
+    {
+        var page = new BastrelBattlePage();
+        var saved = Lighting.Shadows;
+        page.BuildField();
+        try
+        {
+            var (plain, hidden, fallen) = (
+                new UnitView { id = 1, partCastsShadow = [false, false] },
+                new UnitView
+                {
+                    id = 2,
+                    partCastsShadow = [true],
+                    stealthedDrawn = true,
+                },
+                new UnitView { id = 3, partCastsShadow = [false] }
+            );
+            (page.views[1], page.views[2]) = (plain, hidden);
+            page.dying.Add(fallen);
+            var key = page.stage.KeyLight!;
+            Lighting.Shadows = ShadowQuality.Contact;
+
+            page.shadows.ApplyShadowMode();
+            Assert.Equal((LightShadows.Soft, BastrelBattlePage.KeyShadowStrength), (key.Shadows, key.ShadowStrength));
+            Assert.Equal(ShadowQuality.Projected, Lighting.Shadows);
+            Assert.Equal(
+                [true, true, false, true],
+                [.. plain.partCastsShadow, .. hidden.partCastsShadow, .. fallen.partCastsShadow]
+            );
+
+            // Nothing is applied again until the device's setting changes, or a new battle asks for it.
+            key.Shadows = LightShadows.Hard;
+            page.shadows.ApplyShadowMode();
+            Assert.Equal(LightShadows.Hard, key.Shadows);
+            page.shadows.Renew();
+            page.shadows.ApplyShadowMode();
+            Assert.Equal(LightShadows.Soft, key.Shadows);
+        }
+        finally
+        {
+            page.stage.Destroy();
+            Lighting.Shadows = saved;
+        }
+    }
+}
