@@ -1,0 +1,136 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>Why a building card or an upgrade cannot be had now: the first reason that applies, with what is short.</summary>
+public sealed class BastrelLockReasonTests : ClientStateTest
+{
+    private sealed class Host(int barracks, int foodCap) : IBuildDockHost, IWarBuildingHost
+    {
+        public bool CanCommand => true;
+        public bool CanSend => true;
+        public bool Connected => true;
+        public int MyBarrackCount => barracks;
+        public int FoodCap => foodCap;
+        public Element? Root => null;
+        public Panel? FieldPanel => null;
+        public bool BuildingsOpen => false;
+        public bool HoldsCardsBack => false;
+        public int SelectedUnitId => 0;
+        public float Now => 0;
+        public IEnumerable<UnitView> Views => [];
+
+        public T Keyed<T>(T text, string key)
+            where T : TextElement => text;
+
+        public void SetBuildingsOpen(bool open) { }
+
+        public Rect PositionPopup(Element popup, float width, float height, bool applyHeight) => default;
+
+        public void Deselect() { }
+
+        public bool TryGround(Vector2 panelPoint, out Vector3 ground) => (ground = default) == default && false;
+
+        public bool IsScreenPointOverUI(Vector2 screenPoint) => false;
+
+        public void SendBuild(byte[] frame, Vector2 field, int typeId) { }
+
+        public void Toast(string text) { }
+
+        public bool TryView(int unitId, out UnitView view) => (view = new UnitView()) is null;
+
+        public string FoodShortText(int amount) => BastrelWarText.FoodShortText(amount);
+
+        public void Send(byte[] frame) { }
+
+        public void AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) { }
+
+        public void ActionsChanged() { }
+
+        public void Demolished(UnitView view, int refund) { }
+    }
+
+    private static BastrelCatalogTable.Row Row(int gold, int lumber = 0, int food = 0, bool notFirst = false) =>
+        new()
+        {
+            cost = gold,
+            lumberCost = lumber,
+            foodCost = food,
+            cannotBeFirst = notFirst,
+        };
+
+    [Theory]
+    // A card that cannot open the war waits for a barracks before anything else.
+    [InlineData(0, 10, 0, 0, 0, 80, 0, 0, true, "Build a normal barracks first")]
+    [InlineData(1, 50, 0, 0, 12, 80, 0, 0, true, "Not enough gold, 30 short")]
+    [InlineData(1, 80, 5, 0, 12, 80, 20, 0, false, "Not enough lumber, 15 short")]
+    [InlineData(0, 80, 0, 0, 12, 80, 0, 0, false, null)]
+    [InlineData(1, 80, 0, 10, 12, 80, 0, 3, false, "Food cap reached, 1 short")]
+    [InlineData(1, 80, 0, 9, 12, 80, 0, 3, false, null)]
+    [InlineData(1, 80, 20, 9, 12, 80, 20, 3, false, null)]
+    public void A_card_names_the_first_thing_it_waits_for(
+        int barracks,
+        int gold,
+        int lumber,
+        int food,
+        int cap,
+        int cost,
+        int lumberCost,
+        int foodCost,
+        bool notFirst,
+        string? reason
+    )
+    {
+        var war = new BastrelWar
+        {
+            myGold = gold,
+            myLumber = lumber,
+            myFood = food,
+        };
+        var cards = new BastrelBuildCards(new Host(barracks, cap), war, new BastrelCatalogTable(), (_, _) => { });
+        var said = cards.BuildCardLockReason(Row(cost, lumberCost, foodCost, notFirst));
+        Assert.Equal(reason, said?.Split('\n')[0]);
+    }
+
+    [Fact]
+    public void A_plain_barracks_card_before_the_catalogue_waits_only_for_its_gold()
+    {
+        var war = new BastrelWar { myGold = 40 };
+        var cards = new BastrelBuildCards(new Host(0, 0), war, new BastrelCatalogTable(), (_, _) => { });
+        Assert.Equal("Not enough gold, 60 short", cards.BuildCardLockReason(null, plainCost: 100));
+        Assert.Null(cards.BuildCardLockReason(null));
+    }
+
+    // An upgrade takes only the food it adds beyond what the building already eats.
+    [Theory]
+    [InlineData(50, 0, 0, 12, 80, 0, 0, 0, "Not enough gold, 30 short")]
+    [InlineData(80, 5, 0, 12, 80, 20, 0, 0, "Not enough lumber, 15 short")]
+    [InlineData(80, 0, 11, 12, 80, 0, 3, 1, "Food cap reached, 1 short")]
+    [InlineData(80, 0, 11, 12, 80, 0, 3, 2, "")]
+    [InlineData(80, 0, 12, 12, 80, 0, 2, 2, "")]
+    public void An_upgrade_names_what_it_is_short_of(
+        int gold,
+        int lumber,
+        int food,
+        int cap,
+        int cost,
+        int lumberCost,
+        int foodCost,
+        int currentFood,
+        string reason
+    )
+    {
+        var war = new BastrelWar
+        {
+            myGold = gold,
+            myLumber = lumber,
+            myFood = food,
+        };
+        var actions = new BastrelBuildingActions(new Host(1, cap), war, new BastrelCatalogTable());
+        var said = actions.ShortageReason(Row(0, food: currentFood), Row(cost, lumberCost, foodCost));
+        Assert.Equal(reason, said.Split('\n')[0]);
+        Assert.Equal("", actions.ShortageReason(Row(0), null));
+    }
+}
