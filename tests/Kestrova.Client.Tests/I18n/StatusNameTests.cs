@@ -164,6 +164,43 @@ public partial class StatusNameTests
     }
 
     /// <summary>
+    /// A card-duel hero's two-line summary names its talent on the first line and its ultimate on the second as their
+    /// own rows do, so the name on the summary is the name the battle shows: the Russian polar treant's summary had
+    /// called its ultimate "Корни вечной мерзлоты" where the ultimate reads "Корни мерзлоты".
+    /// </summary>
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("vi")]
+    [InlineData("es")]
+    [InlineData("cn")]
+    [InlineData("tw")]
+    public void A_duel_hero_s_summary_names_its_talent_and_ultimate_as_their_rows_do(string code)
+    {
+        var table = TextTables.Labels(code);
+        var summaries = table
+            .Where(row => row.Key.EndsWith("Des", StringComparison.Ordinal))
+            .Select(row => (row.Key, Lines: row.Value.Split('\n'), Hero: row.Key[..^"Des".Length]))
+            .Where(row =>
+                row.Lines.Length == 2
+                && table.ContainsKey(row.Hero + "TalentName")
+                && table.ContainsKey(row.Hero + "UltName")
+            )
+            .ToList();
+        var strays = summaries.SelectMany(row =>
+            new[]
+            {
+                (Line: row.Lines[0], Name: table[row.Hero + "TalentName"]),
+                (Line: row.Lines[1], Name: table[row.Hero + "UltName"]),
+            }
+                .Where(part => !part.Line.Contains(part.Name.Trim(), StringComparison.Ordinal))
+                .Select(part => $"{row.Key}: \"{part.Line}\" does not name \"{part.Name}\"")
+        );
+
+        Assert.True(summaries.Count > 40, $"{summaries.Count} summaries");
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
     /// A story chapter's title names its place as the place's own card does: the Russian eighth chapter had called the
     /// mines "Шахты" where the map says "Рудники". A given title stands as it is. Tagalog titles name every place in
     /// English, as its given fifth chapter does ("Kabanata 5 · Frostfang Steppe"), even where the card reads Tagalog.
