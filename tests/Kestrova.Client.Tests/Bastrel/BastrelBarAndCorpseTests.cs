@@ -122,4 +122,17 @@ public sealed class BastrelBarAndCorpseTests
         model.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) });
         return model;
     }
+
+    [Fact]
+    public void At_most_48_heaps_lie_on_the_field_and_each_goes_84_seconds_after_its_unit_fell_still()
+    {
+        var page = new BastrelBattlePage();
+        var corpses = page.effects.corpses;
+        var now = page.EffectiveBattleTime;
+        for (var id = 1; id <= 49; id++)
+            corpses.Spawn(id, new Vector3(id * 0.1f, 0, 0), 1);
+        Assert.Equal(48, corpses.LyingAt(now));
+        Assert.Equal(48, corpses.LyingAt(now + 83.9f));
+        Assert.Equal(0, corpses.LyingAt(now + 84.01f));
+    }
 }

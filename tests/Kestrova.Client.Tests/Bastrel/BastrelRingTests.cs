@@ -148,4 +148,53 @@ public sealed class BastrelRingTests
         page.unitViews.SyncOwnerRingsIfNeeded(true);
         Assert.Equal(6, page.unitViews.ownerColorChecks);
     }
+
+    [Fact]
+    public void The_build_ghost_and_the_buildable_overlay_lie_flat_where_the_player_builds_and_the_ghost_shows_through()
+    {
+        var page = new BastrelBattlePage();
+        var root = new SceneObject("BastrelUnits");
+        var visuals = new BastrelBuildVisuals(() => root, page.hud.placement, page.war);
+        try
+        {
+            visuals.Ensure();
+            var (ghost, overlay) = (visuals.GhostObject!, visuals.OverlayObject!);
+            var ghostSurface = ghost.Get<MeshRenderer>()!.SharedMaterial!;
+            Assert.Equal(
+                (false, false, 2940, MaterialProperty.CompareAlways, new Vector3(0.72f, 0.72f, 1)),
+                (
+                    ghost.Active,
+                    ghost.Get<MeshRenderer>()!.CastsShadow,
+                    ghostSurface.Queue,
+                    ghostSurface.Properties.GetFloat(MaterialProperty.ZTest),
+                    ghost.LocalScale
+                )
+            );
+            Assert.Equal(
+                (
+                    new Vector3(0, BastrelGeo.GroundY + 0.015f, 0),
+                    new Vector3(BastrelGeo.WorldWidth, BastrelGeo.WorldHeight, 1)
+                ),
+                (overlay.Position, overlay.LocalScale)
+            );
+            Assert.Equal(2925, visuals.PulseRingMaterial().Queue);
+        }
+        finally
+        {
+            visuals.Destroy();
+            root.DestroyNow();
+        }
+    }
+
+    [Theory]
+    // Along the middle row: clear inside 0.94 of the radius, a green band at 0.55 that fades out over the last 0.02.
+    [InlineData(122, 0f)]
+    [InlineData(125, 0.55f)]
+    [InlineData(127, 0.214f)]
+    public void The_pulse_ring_is_a_thin_green_band_at_its_edge(int x, float alpha)
+    {
+        var pixel = BastrelBuildVisuals.PulseRingPixel(x, 63);
+        Assert.Equal((0.4f, 1f, 0.5f), (pixel.R, pixel.G, pixel.B));
+        Assert.Equal(alpha, pixel.A, 3);
+    }
 }

@@ -40,4 +40,149 @@ public class BastrelStatusVfxTests
         Assert.Equal(8, bits.Length);
         Assert.Equal(BastrelStatusVisuals.StatusMask, bits.Aggregate(0, (all, bit) => all | bit));
     }
+
+    [Theory]
+    // (kind, bit, template, from the resource factory, at the head, lift, turns with the unit, most at once, tinted,
+    // the soldier's footprint and height shares with its least and most scale, the building's share, least and most).
+    [InlineData(
+        0,
+        0x100,
+        "MosquitoBugErpetualGlow",
+        true,
+        false,
+        0.03f,
+        false,
+        40,
+        true,
+        "0.26 0.15 0.12 0.26 0.21 0.18 0.38"
+    )]
+    [InlineData(1, 0x200, "SagaStatus_Frozen", false, false, 0f, false, 32, false, "0.42 0.58 0.3 0.95 0.62 0.42 1.05")]
+    [InlineData(2, 0x400, "SagaStatus_InfernalFire", false, false, 0f, true, 16, false, "0 0.58 0.38 1.15 0.45 0.45 1")]
+    [InlineData(
+        3,
+        0x400,
+        "SagaStatus_Immolation",
+        false,
+        false,
+        0.02f,
+        false,
+        16,
+        false,
+        "0.65 0.72 0.42 1.15 0.55 0.55 1.25"
+    )]
+    [InlineData(
+        4,
+        0x800,
+        "SagaStatus_DivineShield",
+        false,
+        false,
+        0f,
+        false,
+        16,
+        false,
+        "0.62 0.65 0.4 0.95 0.52 0.55 1.15"
+    )]
+    [InlineData(
+        5,
+        0x1000,
+        "SagaStatus_ManaShield",
+        false,
+        false,
+        0f,
+        false,
+        32,
+        false,
+        "0.68 0.62 0.42 1.05 0.55 0.55 1.25"
+    )]
+    [InlineData(
+        6,
+        0x2000,
+        "SagaStatus_Stun",
+        false,
+        true,
+        0.14f,
+        false,
+        24,
+        false,
+        "0.82 0.42 0.38 0.78 0.45 0.5 0.95"
+    )]
+    [InlineData(
+        7,
+        0x4000,
+        "SagaStatus_Entangle",
+        false,
+        false,
+        0.02f,
+        false,
+        24,
+        false,
+        "0.95 0.78 0.48 1.1 0.65 0.65 1.35"
+    )]
+    [InlineData(
+        8,
+        0x8000,
+        "SagaStatus_PlagueAura",
+        false,
+        false,
+        0.02f,
+        false,
+        28,
+        false,
+        "0.85 0.55 0.45 0.95 0.5 0.5 1.1"
+    )]
+    public void Each_status_kind_hangs_its_own_effect_where_and_as_large_as_its_row_says(
+        int kind,
+        int bit,
+        string template,
+        bool factory,
+        bool atHead,
+        float lift,
+        bool turns,
+        int most,
+        bool tinted,
+        string scales
+    )
+    {
+        var look = BastrelStatusVisuals.StatusVfxSpecs[kind];
+        Assert.Equal(
+            (
+                bit,
+                template,
+                factory,
+                atHead ? StatusVfxAnchor.HeadTop : StatusVfxAnchor.Ground,
+                lift,
+                turns,
+                most,
+                tinted
+            ),
+            (
+                look.statusBit,
+                look.prefabName,
+                look.useResourceFactory,
+                look.anchor,
+                look.yOffset,
+                look.followRotation,
+                look.maxActive,
+                look.applyTint
+            )
+        );
+        Assert.Equal(
+            scales,
+            string.Join(
+                " ",
+                new[]
+                {
+                    look.soldierFootprintMul,
+                    look.soldierHeightMul,
+                    look.soldierMinScale,
+                    look.soldierMaxScale,
+                    look.buildingBaseMul,
+                    look.buildingMinScale,
+                    look.buildingMaxScale,
+                }.Select(figure => figure.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            )
+        );
+        if (tinted)
+            Assert.Equal(new Color(0.5f, 1, 0.45f, 0.45f), look.tint);
+    }
 }
