@@ -115,6 +115,22 @@ public sealed class BastrelBattlePopupJourneys
         await game.WaitUntil(() => BastrelUnitPopupPage.Current is not null);
         await game.Do(() => Page.hud.RefreshUnitPopup());
         Assert.Equal(700, await game.Read(() => BastrelUnitPopupPage.Current!.health));
+        // My barracks of the first row, training its guard two fifths of the way; an enemy soldier is not mine.
+        var (subtitle, mine, foeMine) = await game.Read(() =>
+        {
+            var barracks = Page.views[5];
+            (barracks.catalogId, barracks.trainPct) = (1, 40);
+            Page.hud.RefreshUnitPopup();
+            var card = BastrelUnitPopupPage.Current!;
+            var (text, ours) = (card.subtitle, card.mine);
+            Page.war.selectedUnitId = Page.views.Values.First(view => view.owner != Page.war.myTeam).id;
+            Page.hud.RefreshUnitPopup();
+            var theirs = card.mine;
+            Page.war.selectedUnitId = 5;
+            Page.hud.RefreshUnitPopup();
+            return (text, ours, theirs);
+        });
+        Assert.Equal(("Trains: Vale Guard  40%", true, false), (subtitle, mine, foeMine));
         await game.Do(() => Page.hud.MarkPopupUnitGone());
         await game.Play(0.1f);
         Assert.Equal(
