@@ -182,4 +182,41 @@ public sealed class BastrelCardGestureJourneys
         var hit = ray.At(distance);
         return new Vector2(hit.X, hit.Z);
     }
+
+    // Distances in the interface's own pixels from the press: 60 on the card is still a press; a move just off it,
+    // or 80 anywhere, carries the building.
+    [Fact]
+    public async Task A_press_on_a_card_carries_the_building_only_once_it_moves_far_enough()
+    {
+        await using var game = await WarWithPicker();
+        var moves = await game.Read(() =>
+        {
+            var slot = Page.hud.slotButtons.First(slot => Page.hud.CardReady(slot.Card)).Card;
+            var (bounds, panel) = (slot.WorldBounds, slot.Panel!);
+            var centre = bounds.Center;
+            Vector2 Screen(Vector2 at) => panel.PanelToScreen(at);
+            // Along the card's longer side, where 60 stays on it.
+            var along = bounds.Height > bounds.Width ? new Vector2(0, 1) : new Vector2(1, 0);
+            var across = new Vector2(along.Y, along.X);
+            var halfAcross = (bounds.Height > bounds.Width ? bounds.Width : bounds.Height) / 2;
+            bool Dragged(Vector2 to)
+            {
+                Hands.Finger(InputKind.PointerDown, Screen(centre), 0);
+                Hands.Finger(InputKind.PointerMove, Screen(to), 0);
+                var carried = Page.hud.buildDragging;
+                Hands.Finger(InputKind.PointerUp, Screen(to), 0);
+                Stage.Settle();
+                if (Page.hud.buildMode)
+                    Page.hud.ExitBuildMode();
+                Page.hud.SetWarBuildingsOpen(true);
+                Stage.Host.Run(0.3f);
+                return carried;
+            }
+            var onCard = Dragged(centre + along * 60);
+            var offCard = Dragged(centre + across * MathF.Max(54, halfAcross + 2));
+            var far = Dragged(centre + along * 80);
+            return (onCard, offCard, far);
+        });
+        Assert.Equal((false, true, true), moves);
+    }
 }
