@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
@@ -8,6 +9,65 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>A finger on the field: a drag pans against it, two fingers pinch, and a press that begins on a panel stays there.</summary>
 public sealed class BastrelFieldPointerJourneys
 {
+    /// <summary>
+    /// A unit's card takes the pointer only on itself: a drag on the field beside it pans the view. Closed, the card is
+    /// given back unframed, detached and hidden.
+    /// </summary>
+    [Fact]
+    public async Task A_drag_beside_a_units_card_still_pans_the_view_and_the_card_is_given_back_hidden()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        await game.Open<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard);
+        await game.Play(0.5f);
+        var (panned, beside) = await game.Read(() =>
+        {
+            BastrelCamera.MoveTo(0, 0);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            // Half way up the screen at its left edge, clear of the card and of the war table's bars.
+            var at = new Vector2(Screen.Width * 0.12f, Screen.Height * 0.5f);
+            var card = Eyes.FindAll("#bastrel-detail")[0];
+            var bounds = card.WorldBounds;
+            var corner = card.Panel!.ScreenToPanel(at);
+            var start = BastrelCamera.PanX;
+            Hands.Finger(InputKind.PointerDown, at, 0);
+            Hands.Finger(InputKind.PointerMove, at + new Vector2(20, 0), 0);
+            Hands.Finger(InputKind.PointerMove, at + new Vector2(40, 0), 0);
+            Hands.Finger(InputKind.PointerUp, at + new Vector2(40, 0), 0);
+            Stage.Settle();
+            return (BastrelCamera.PanX - start, !bounds.Contains(corner));
+        });
+
+        Assert.True(beside, "The drag began on the card.");
+        Assert.True(panned < -0.1f, $"The view moved {panned} under a drag of 40 pixels beside the card.");
+        // The card is framed as a popup while it is shown, and given back hidden and plain.
+        Assert.Equal(
+            (true, true),
+            await game.Read(() =>
+            {
+                var card = BastrelUnitCardPopupPage.Current!.card!;
+                return (card.HasClass("bastrel-detail--popup"), card.OwnChildren.OfType<BastrelPopupFrame>().Any());
+            })
+        );
+        var returned = await game.Read(() =>
+        {
+            var popup = BastrelUnitCardPopupPage.Current!;
+            var card = popup.card!;
+            BastrelPopupPlacement.RemovePopupSafely(popup);
+            Stage.Settle();
+            return (
+                card.HasClass("bastrel-detail--popup"),
+                card.OwnChildren.OfType<BastrelPopupFrame>().Any(),
+                card.Parent is null,
+                card.Style.Display == Display.None,
+                BastrelUnitCardPopupPage.Current is null
+            );
+        });
+        Assert.Equal((false, false, true, true, true), returned);
+    }
+
     [Fact]
     public async Task A_drag_pans_the_view_against_the_finger_and_a_pinch_leaves_the_last_finger_inert()
     {
