@@ -359,6 +359,47 @@ public sealed class FrostJourneys
             .Select(dais => $"{dais.Name} rises to {dais.Position.Y + dais.Box.Max.Y} over the marking at {at}")
             .ToList();
 
+    /// <summary>Each skill aimed at a point says on its plate how it is aimed: tap in gold, drag in pale blue.</summary>
+    [Fact]
+    public async Task A_point_aimed_skill_s_plate_says_tap_or_drag_in_its_own_colour()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var (shown, meant) = await game.Read(() =>
+        {
+            var blue = new Color(0.65f, 0.93f, 1, 1);
+            string Plate(Element? button)
+            {
+                var plate = Eyes.Shown()
+                    .OfType<Label>()
+                    .FirstOrDefault(label =>
+                        label.Text is "Tap" or "Drag" && (label.Parent == button || label.Parent?.Parent == button)
+                    );
+                var colour = plate?.Resolved.Color;
+                return plate is null ? "none"
+                    : colour == ShowcaseColours.FrostGold ? plate.Text + " gold"
+                    : colour == blue ? plate.Text + " blue"
+                    : $"{plate.Text} {colour}";
+            }
+            var skills = Level.skills;
+            return (
+                skills.Select(skill => Plate(skill.btn)).ToList(),
+                skills
+                    .Select(skill =>
+                        skill.kind != AimKind.Point ? "none"
+                        : skill.tapAim ? "Tap gold"
+                        : "Drag blue"
+                    )
+                    .ToList()
+            );
+        });
+
+        Assert.Equal(meant, shown);
+        Assert.Contains("Tap gold", shown);
+        Assert.Contains("Drag blue", shown);
+    }
+
     [Fact]
     public async Task The_settings_buttons_say_what_they_do_and_the_guides_go_at_once()
     {
