@@ -157,6 +157,51 @@ public class AdvancementJourneys
         Assert.Equal(1, game.OnServer(player => player.Roster.Heroes.Sum(hero => hero.EliteLevel)));
     }
 
+    /// <summary>
+    /// The guide's first spotlight goes to a hero that some other hero can advance, a locked one first: a hero is no
+    /// material for itself, nor is a locked hero material. "!" marks a locked hero; the list shows the heroes by name.
+    /// </summary>
+    [Theory]
+    [InlineData("Bee WolfPup WolfPup", "WolfPup")]
+    [InlineData("Bee! WolfPup WolfPup", "WolfPup")]
+    [InlineData("Bee! Bee! WolfPup WolfPup", "WolfPup")]
+    [InlineData("Bee Wolf! Wolf WolfPup", "Wolf!")]
+    public async Task The_guide_spotlights_a_hero_that_another_can_advance_a_locked_one_first(
+        string heroes,
+        string spotlit
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                // Every hero the player had is past its first step, and so neither advances now nor feeds another.
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 1;
+                foreach (var name in heroes.Split(' '))
+                    player.Roster.AddHero(name.TrimEnd('!')).IsLocked = name.EndsWith('!');
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.Do(() =>
+            SingletonComponent
+                .navigator.GetLastPageOfType<AdvancePage>()!
+                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
+        );
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        await game.Play(1);
+        await game.TapAt(0.5f, 0.3f);
+        await game.Play(0.5f);
+
+        Assert.Equal(
+            spotlit,
+            await game.Read(() =>
+                SingletonComponent.navigator.GetLastPageOfType<AdvancePage>()!.selectedHero is { } hero
+                    ? hero.heroName + (hero.isLocked ? "!" : "")
+                    : "nobody"
+            )
+        );
+    }
+
     [Fact]
     public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
     {
