@@ -324,6 +324,41 @@ public class AdvancementJourneys
         }
     }
 
+    /// <summary>
+    /// The academy counts its three free slots and each one bought beyond them, the slots that hold a hero, and the
+    /// next slot's price; its grid keeps two full rows of six beyond the row of the highest slot.
+    /// </summary>
+    [Fact]
+    public async Task The_academys_figures_count_the_free_and_bought_slots_the_linked_heroes_and_the_next_price()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Wallet.Gold += 1_000_000));
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-empty");
+        Assert.Equal(["3", "0", "6400"], await game.Texts(".nc2-stat-num"));
+        Assert.Equal(18, await game.Count(".nc2-tile"));
+
+        // A hero in the third free slot is linked; the slot is still one of the three.
+        await game.Tap(".nc2-empty", index: 2);
+        await game.Tap(".hero-selection-item");
+        await game.Tap("Confirm");
+        await game.WaitFor(".nc2-occ");
+        Assert.Equal(["3", "1", "6400"], await game.Texts(".nc2-stat-num"));
+
+        for (var bought = 1; bought <= 3; bought++)
+        {
+            await game.Tap(".nc2-next");
+            await game.Tap("Confirm");
+            await game.WaitUntil(() => Eyes.Texts(".nc2-stat-num").FirstOrDefault() == $"{3 + bought}", 10);
+        }
+        Assert.Equal("1", (await game.Texts(".nc2-stat-num"))[1]);
+        Assert.Equal(18, await game.Count(".nc2-tile"));
+        // The seventh slot begins a second row, and two more rows come after it.
+        await game.Tap(".nc2-next");
+        await game.Tap("Confirm");
+        await game.WaitUntil(() => Eyes.Texts(".nc2-stat-num").FirstOrDefault() == "7", 10);
+        Assert.Equal(24, await game.Count(".nc2-tile"));
+    }
+
     [Fact]
     public async Task A_new_players_academy_opens_with_its_free_slots_and_no_refusal()
     {
