@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
 
@@ -90,6 +91,75 @@ public class CodexListJourneys
         Assert.Equal(beasts.Length, (int)MathF.Round((height + 20) / 372));
         Assert.Equal(beasts[..shown.Length], shown);
         Assert.Equal(["Beast"], await game.Texts(".hl-type-filter-label"));
+    }
+
+    /// <summary>
+    /// The trainer codex counts the trainers owned, hides the unmet behind "? ? ?" with a toast, and shows a known
+    /// trainer's best record read-only.
+    /// </summary>
+    [Fact]
+    public async Task The_trainer_codex_counts_its_owned_trainers_hides_the_unmet_and_shows_the_known_read_only()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TrainerManualPage>();
+        await game.WaitFor(".tm2-card");
+        await game.WaitUntil(() => ManualManager.TrainerLoaded);
+        await game.Play(0.5f);
+
+        var (owned, total) = await game.Read(() =>
+            (
+                TrainerDataStatic.trainerArchives.Count(trainer => ManualManager.IsTrainerOwned(trainer.Name)),
+                TrainerDataStatic.trainerArchives.Count
+            )
+        );
+        Assert.InRange(owned, 1, total - 1);
+        Assert.Equal([$"Collected {owned}/{total}"], await game.Texts(".tr2-count"));
+        Assert.Equal(
+            100f * owned / total,
+            await game.Read(() => Eyes.FindAll(".tm2-bar-fill")[0].Style.Width!.Value.Value),
+            0.01f
+        );
+
+        var cards = await game.Read(() =>
+            Eyes.FindAll(".tm2-card")
+                .OrderBy(card => (card.WorldBounds.Y, card.WorldBounds.X))
+                .Select(card => (card.HasClass("tm2-card-off"), card.Find<Label>(className: "tm2-name")!.Text))
+                .ToArray()
+        );
+        var names = await game.Read(() =>
+            TrainerDataStatic
+                .trainerArchives.Take(cards.Length)
+                .Select(trainer =>
+                    ManualManager.IsTrainerSeen(trainer.Name) ? Statik.languageHandler.GetLabel(trainer.Name)! : "? ? ?"
+                )
+                .ToArray()
+        );
+        Assert.Equal(names, cards.Select(card => card.Item2));
+        Assert.All(cards, card => Assert.Equal(card.Item1, card.Item2 == "? ? ?"));
+
+        Assert.Contains(cards, card => card.Item1);
+        await game.Tap("? ? ?", 0);
+        await game.WaitFor("Not yet encountered");
+        if (await game.Read(() => ManualManager.TrainerReadyCount > 0))
+        {
+            await game.Tap("Claim All");
+            await game.WaitUntil(() => ManualManager.TrainerReadyCount == 0);
+            await game.Tap("Confirm");
+            await game.WaitForGone("Confirm");
+        }
+        await game.WaitFor(".tm2-claim-all-off");
+        var known = Array.FindIndex(cards, card => !card.Item1);
+        await game.Tap(cards[known].Item2);
+        await game.WaitFor<TrainerDetailsPopupPage>();
+        var (readOnly, level, best) = await game.Read(() =>
+        {
+            var page = SingletonComponent.navigator.GetLastPageOfType<TrainerDetailsPopupPage>()!;
+            var name = TrainerDataStatic.trainerArchives[known].Name;
+            var record = Statik.user!.trainers?.Where(trainer => trainer.trainerName == name);
+            return (page.isReadOnly, page.trainer!.level, record?.MaxBy(trainer => trainer.eliteLevel)?.level ?? 1);
+        });
+        Assert.True(readOnly);
+        Assert.Equal(best, level);
     }
 
     /// <summary>The family numbers from the top of the screen down: the list reuses its rows in any order.</summary>
