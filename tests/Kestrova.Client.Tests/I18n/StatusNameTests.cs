@@ -174,6 +174,8 @@ public partial class StatusNameTests
     [InlineData("es")]
     [InlineData("cn")]
     [InlineData("tw")]
+    [InlineData("pt")]
+    [InlineData("id")]
     public void A_duel_hero_s_summary_names_its_talent_and_ultimate_as_their_rows_do(string code)
     {
         var table = TextTables.Labels(code);

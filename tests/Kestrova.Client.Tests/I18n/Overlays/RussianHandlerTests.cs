@@ -82,12 +82,31 @@ public class RussianHandlerTests
         Assert.Empty(strays);
         Assert.Contains(spoken, row => row.Value.Contains("Вы "));
 
-        // Lines that a character says: the story, battle bubbles and banter, the tutorial's guide, the showcase's people.
+        // Lines that a character says: the story, battle bubbles and banter, the tutorial's guide and its own banners and
+        // hints, the showcase's people.
         static bool IsSpoken(string key) =>
             Regex.IsMatch(
                 key,
-                "Dialog|Banter|Line\\d|^Combat|^Encounter(Intro|Lose)|^FirstCombat|^Mmo|^FrostMmo|^Prologue|_Pre$|_Kill$"
+                "Dialog|Banter|Line\\d|^Combat|^Encounter(Intro|Lose)|^FirstCombat|^Mmo|^FrostMmo|^Prologue|^Tutorial|_Pre$|_Kill$"
             );
+    }
+
+    /// <summary>
+    /// The tutorial's own banners and hints speak to the player as a friend, as its guide does: the resume tip had
+    /// bid "Нажмите" where the guide beside it says "Открой".
+    /// </summary>
+    [Fact]
+    public void The_tutorial_s_banners_and_hints_say_ty()
+    {
+        var vy = new Regex(
+            @"(?<![а-яё])(?:вы|вас|вам|вами|ваш\w*)(?![а-яё])|(?<![а-яё])[а-яё]+(?:ите|йте)(?:сь)?(?![а-яё])",
+            RegexOptions.IgnoreCase
+        );
+        var tutorial = TextTables.Labels("ru").Where(row => Regex.IsMatch(row.Key, "^Tutorial(?!Dialog)")).ToList();
+        var strays = tutorial.Where(row => vy.IsMatch(row.Value)).Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.True(tutorial.Count > 5, $"{tutorial.Count} tutorial texts");
+        Assert.Empty(strays);
     }
 
     /// <summary>
