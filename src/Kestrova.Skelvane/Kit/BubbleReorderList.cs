@@ -45,6 +45,9 @@ public sealed class BubbleReorderList
 
     private void ApplyNow(string[] order)
     {
+        // The items that were dropped may still hold their places in the last layout, which would stretch the pitch
+        // and send the rest past their new places.
+        host.Panel?.Settle();
         var pitch = wrappers.Count < 2 ? 0 : wrappers.GetAt(1).Value.Layout.Y - wrappers.GetAt(0).Value.Layout.Y;
         foreach (var (place, key) in order.Index())
         {
