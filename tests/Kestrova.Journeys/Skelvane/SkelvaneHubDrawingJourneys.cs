@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -20,6 +21,7 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.WaitFor<SkelvaneWelcomePage>(30);
         await game.Tap("#lobby-practice");
         await game.WaitFor("#offer-2", 20);
+        game.UserId = await game.Read(() => Statik.user!.userId);
         return game;
     }
 
@@ -92,6 +94,9 @@ public sealed class SkelvaneHubDrawingJourneys
 
         // The header: coins, gold, health, damage, then the streak under its caption.
         Assert.Equal(["55", "25", "12", "7", "Streak", "2"], await game.Texts(".my-stats"));
+        // A state that does not name the coins leaves them as they were.
+        await Draw(game, Shop.Replace("\"skelvaneCoin\":55,", ""));
+        Assert.Equal("55", (await game.Texts(".my-stats"))[0]);
         await game.Picture("Skelvane-hub-drawn-shop");
     }
 
@@ -111,11 +116,9 @@ public sealed class SkelvaneHubDrawingJourneys
     {
         await using var game = await HeroPhase();
         // The shop's round is later than the last one drawn, so its incomes bring their interest.
-        await Draw(
-            game,
-            Shop.Replace("\"winStreak\":2", "\"winStreak\":2,\"pendingGold\":120,\"lastIncomeInterest\":15")
-                .Replace("\"playerDamage\":11", "\"playerDamage\":11,\"pendingGold\":40")
-        );
+        var shop = Shop.Replace("\"winStreak\":2", "\"winStreak\":2,\"pendingGold\":120,\"lastIncomeInterest\":15")
+            .Replace("\"playerDamage\":11", "\"playerDamage\":11,\"pendingGold\":40");
+        await Draw(game, shop);
         await game.Do(() => SkelvaneFloatTags.AttachHpFloat(Eyes.FindAll("#roster-float-host")[0], 6));
         await game.Play(0.4f);
         Assert.Equal(
@@ -132,13 +135,50 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Play(0.7f);
         Assert.Contains("+40 2 0.23 1.00 32", await Floats(game));
         await game.Play(2);
-        Assert.Empty(await Floats(game));
+        Assert.Equal(0, await game.Read(() => Hub!.rosterContainer.FindAll(className: "hub-float").Count()));
+
+        // Drawn again in the same round, an income comes without its interest.
+        await Draw(game, shop);
+        await game.Play(0.5f);
+        Assert.Contains("+120 2 1.00 1.00 32", await Floats(game));
+    }
+
+    [Fact]
+    public async Task Each_income_shown_is_told_to_the_server_which_then_stops_sending_it()
+    {
+        await using var game = await HeroPhase();
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        game.OnServer(player =>
+        {
+            var match = player.State<SkelvaneStanding>().Current!;
+            (match.Players[0].PendingGold, match.Players[0].GoldEarned) = (50, 350);
+            (match.Players[1].PendingGold, match.Players[1].GoldEarned) = (30, 330);
+        });
+        await game.Do(() => Hub!.SendAction("state"));
+        await game.WaitFor(".hub-float >> +50", 10);
+        Assert.True(await game.Sees(".hub-float >> +30"));
+        await game.Play(0.5f);
+        Assert.Equal(
+            (0, 0),
+            game.OnServer(player =>
+            {
+                var match = player.State<SkelvaneStanding>().Current!;
+                return (match.Players[0].PendingGold, match.Players[1].PendingGold);
+            })
+        );
     }
 
     [Fact]
     public async Task The_shop_s_buttons_carry_their_prices_and_a_short_purse_is_told_what_was_missing()
     {
         await using var game = await HeroPhase();
+        // A shop just opened holds its ready button back for a second.
+        await Draw(game, Shop.Replace("\"meReady\":true", "\"meReady\":false"));
+        Assert.False(await game.Read(() => Eyes.FindAll("#hub-ready")[0].Enabled));
+        await game.Play(1);
+        Assert.True(await game.Read(() => Eyes.FindAll("#hub-ready")[0].Enabled));
+
         await Draw(game, Shop);
 
         Assert.Equal(["Refresh(", "15)"], await game.Texts("#hub-refresh"));
@@ -228,17 +268,24 @@ public sealed class SkelvaneHubDrawingJourneys
         await using var game = await HeroPhase();
 
         await Mark(game);
+        var asked = game.Server.Traffic.CountOf(Match);
         game.Server.Traffic.Spoil(Match, Fault.Error(230));
         await game.Do(() => Hub!.SendAction("refreshHero"));
         await game.WaitFor("Match expired, starting a new one");
+        await game.Play(0.3f);
+        // The new start is asked at once, not left to the next beat of the poll.
+        Assert.True(game.Server.Traffic.CountOf(Match) >= asked + 2);
         await game.WaitUntil(() => Hub!.RoundNumber == 1, 10);
         Assert.Equal("SkelvanePreparePage", await game.Read(() => Stage.CurrentPage!.GetType().Name));
 
         // Any other failure: the hub asks what the match now is.
         await Mark(game);
         game.Tolerate("Server");
+        asked = game.Server.Traffic.CountOf(Match);
         game.Server.Traffic.Spoil(Match, Fault.Error(117));
         await game.Do(() => Hub!.SendAction("refreshHero"));
+        await game.Play(0.3f);
+        Assert.True(game.Server.Traffic.CountOf(Match) >= asked + 2);
         await game.WaitUntil(() => Hub!.RoundNumber == 1, 10);
 
         // An empty reply keeps what the hub held.
@@ -279,5 +326,229 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Do(() => Hub!.SendAction("refreshHero"));
         await game.WaitFor("~First win of the day");
         Assert.True(await game.Read(() => Hub!.botLadder));
+    }
+
+    [Fact]
+    public async Task A_finished_match_names_the_winner_s_hero_the_rank_and_its_coins_and_each_ladder_s_points()
+    {
+        await using var game = await HeroPhase();
+        var hero = await game.Read(() => JsonParser.ToStr(JsonParser.GetArray(Hub!.state, "heroOffer").First())!);
+        var heroName = await game.Read(() => Statik.languageHandler.GetLabel(hero, hero)!);
+        var finished = $$"""
+            {"phase":"FINISHED","roundNumber":7,"winnerName":"Bot2","myRank":3,"rankRewardCoin":12,
+             "ladder":{"tier":2,"lp":140,"lpDelta":-15},"botLadder":{"tier":3,"lp":20,"lpDelta":0},
+             "me":{"name":"You","hero":"{{hero}}","alive":false,"playerHp":0},
+             "opponents":[{"name":"Bot2","hero":"{{hero}}","alive":true,"playerHp":9}]}
+            """;
+        await Draw(game, finished);
+        Assert.Equal(
+            [
+                $"Winner: {heroName}",
+                "Rank 3  +12 Skelvane Coin",
+                "Bronze I  140 LP  -15",
+                "Bot Ladder  Silver III  20 LP  +0",
+                "Battle Stats",
+                "Play Again",
+                "Back to Menu",
+            ],
+            (await game.Texts(".finish-card")).Where(text => !text.StartsWith("Defeat") && !text.StartsWith("Victory"))
+        );
+        Assert.True(await game.Sees(".ladder-lp-down"));
+        Assert.True(await game.Sees(".ladder-lp-up"));
+
+        // The winner without a hero is named; the player's own win says so; no coins, no ladder, no lines for them.
+        await Draw(
+            game,
+            finished
+                .Replace("\"winnerName\":\"Bot2\"", "\"winnerName\":\"You\"")
+                .Replace("\"rankRewardCoin\":12,", "")
+                .Replace(
+                    "\"ladder\":{\"tier\":2,\"lp\":140,\"lpDelta\":-15},\"botLadder\":{\"tier\":3,\"lp\":20,\"lpDelta\":0},",
+                    ""
+                )
+        );
+        Assert.Contains($"Winner: {heroName}(Me)", await game.Texts(".finish-card"));
+        Assert.Contains("Rank 3", await game.Texts(".finish-card"));
+        Assert.False(await game.Sees(".ladder-lp-up"));
+        await Draw(game, finished.Replace($"\"name\":\"Bot2\",\"hero\":\"{hero}\"", "\"name\":\"Bot2\""));
+        Assert.Contains("Winner: Bot2", await game.Texts(".finish-card"));
+    }
+
+    [Fact]
+    public async Task A_resolved_round_tells_the_player_s_duel_and_each_fall_once_and_floats_the_losses()
+    {
+        await using var game = await HeroPhase();
+        var resolved = """
+            {"phase":"BATTLE_RESOLVED","roundNumber":4,"myRank":6,
+             "me":{"name":"You","alive":true,"playerHp":20},
+             "opponents":[{"name":"Bot1","alive":true,"playerHp":30},{"name":"Bot3","alive":false,"playerHp":0},
+              {"name":"Bot4","alive":false,"playerHp":0}],
+             "lastRound":{"battles":[
+              {"dualer1Name":"Bot1","dualer2Name":"You","winnerName":"Bot1","loserName":"You","hpLost":5},
+              {"dualer1Name":"Bot2","dualer2Name":"Bot3","winnerName":"Bot2","loserName":"Bot3","hpLost":40}],
+              "eliminated":["Bot3","Bot4"]}}
+            """;
+        await game.Do(() =>
+        {
+            Hub!.state = JsonNode.Parse(resolved);
+            Hub.ShowRoundToasts();
+            Hub.ShowRoundToasts();
+            Hub.Render();
+        });
+        await game.Play(1f);
+        Assert.Equal(["-40", "-5"], (await game.Texts(".hub-float")).Order());
+        // The toast box lets its toasts in one after another.
+        await game.Play(3f);
+        Assert.Equal(1, await game.Count("~Bot1 defeated You"));
+        Assert.Equal(1, await game.Count("Bot2 eliminated Bot3"));
+        Assert.Equal(1, await game.Count("Eliminated: Bot4"));
+
+        // The player's own fall names who did it and the place it left him.
+        await game.Do(() =>
+        {
+            Hub!.state = JsonNode.Parse(
+                resolved
+                    .Replace("\"roundNumber\":4", "\"roundNumber\":5")
+                    .Replace("\"eliminated\":[\"Bot3\",\"Bot4\"]", "\"eliminated\":[\"You\"]")
+            );
+            Hub.ShowRoundToasts();
+        });
+        await game.Play(3.2f);
+        Assert.True(await game.Sees("Eliminated by Bot1!  Rank 6"));
+    }
+
+    [Fact]
+    public async Task The_side_panel_shows_the_hero_the_uses_left_of_each_item_and_the_schools_by_star_then_experience()
+    {
+        await using var game = await HeroPhase();
+        var hero = await game.Read(() => JsonParser.ToStr(JsonParser.GetArray(Hub!.state, "heroOffer").First())!);
+        await Draw(
+            game,
+            Shop.Replace(
+                    "\"hero\":\"\"",
+                    $$"""
+                    "hero":"{{hero}}","items":["AncientRelic","BoneNecklace","AncientRelic"],
+                    "activeItems":[{"id":"AncientRelic","usesLeft":2},{"id":"BoneNecklace","usesLeft":-1}],
+                    "schools":{"Frost":1,"Rage":4,"Crit":1},"schoolExp":{"Frost":5,"Crit":12}
+                    """
+                )
+                .Replace(
+                    "\"phase\":\"SHOP\",",
+                    "\"phase\":\"SHOP\",\"availableSchools\":[\"Wisp\",\"Frost\",\"Crit\",\"Rage\"],"
+                )
+        );
+        // A copy shows its item's uses left; an item of unlimited uses shows none.
+        Assert.Equal(
+            ["2", "", "2"],
+            await game.Read(() =>
+                Eyes.FindAll(".sidebar-item")
+                    .Select(item => (item.Find(className: "sidebar-item-badge") as Label)?.Text ?? "")
+                    .ToArray()
+            )
+        );
+        // The hero phase drew other schools: the rows that stay and the new ones slide into one order at once.
+        await game.Play(0.6f);
+        var schools = await game.Read(() =>
+            Eyes.FindAll(".sidebar-school")
+                .OrderBy(row => row.WorldBounds.Y)
+                .Select(row =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        string.Join(" ", row.FindAll<Label>().Select(label => label.Text)),
+                        "<[^>]+>",
+                        ""
+                    )
+                    + " "
+                    + MathF.Round(row.Find(className: "tint")!.Style.Width?.Value ?? -1, 2)
+                )
+                .ToArray()
+        );
+        Assert.Equal(
+            [
+                "Rage Lv4   ★★★★ 0",
+                "Crit Lv1   ★★★★  12/16 25",
+                "Frost Lv1   ★★★★  5/16 68.75",
+                "Wisp Lv0   ★★★★  0/8 100",
+            ],
+            schools
+        );
+    }
+
+    [Fact]
+    public async Task The_hero_popup_tells_each_item_s_uses_offers_its_use_and_asks_for_a_living_opponent()
+    {
+        await using var game = await HeroPhase();
+        var hero = await game.Read(() => JsonParser.ToStr(JsonParser.GetArray(Hub!.state, "heroOffer").First())!);
+        var heroName = await game.Read(() => Statik.languageHandler.GetLabel(hero, hero)!);
+        await Draw(
+            game,
+            Shop.Replace(
+                "\"hero\":\"\"",
+                $$"""
+                "hero":"{{hero}}","items":["ToyHorse","AncientRelic","ToyHorse"],
+                "activeItems":[{"id":"ToyHorse","usesLeft":1},{"id":"AncientRelic","usesLeft":-1}]
+                """
+            )
+        );
+        await game.Tap("#sidebar-item-0");
+        await game.WaitFor<SkelvaneHeroPopupPage>();
+        Assert.Equal(["Toy Horse"], await game.Texts(".skelvane-unitpop-title"));
+        Assert.Equal(["Uses left: 1"], await game.Texts(".skelvane-unitpop-uses"));
+        Assert.True(await game.Sees("#heropop-use"));
+
+        // The chosen item tapped again shows the hero, who has no use.
+        await game.Tap("#heropop-item-0");
+        await game.Play(0.2f);
+        Assert.Equal([heroName], await game.Texts(".skelvane-unitpop-title"));
+        Assert.False(await game.Sees(".skelvane-unitpop-uses"));
+        Assert.False(await game.Sees("#heropop-use"));
+
+        await game.Tap("#heropop-item-1");
+        await game.Play(0.2f);
+        Assert.Equal(["Unlimited uses"], await game.Texts(".skelvane-unitpop-uses"));
+        Assert.True(await game.Sees("#heropop-use"));
+
+        // A horse is sent at an opponent who still has health.
+        await game.Tap("#heropop-item-2");
+        await game.Tap("#heropop-use");
+        await game.WaitFor<SkelvaneArgSelectPopupPage>();
+        await game.Play(0.3f);
+        Assert.Equal(
+            ["Choose an Opponent", "Bot1", "Rowan", "Bot5", "Bot2"],
+            await game.Texts(".select-popup-container")
+        );
+    }
+
+    [Fact]
+    public async Task A_school_s_details_list_its_cards_with_their_sale_price_and_an_empty_school_sells_nothing()
+    {
+        await using var game = await HeroPhase();
+        await Draw(
+            game,
+            Shop.Replace(
+                    "\"hero\":\"\"",
+                    """
+                    "hero":"","schools":{"Frost":1},"schoolExp":{"Frost":3},
+                    "cards":[{"skill":"BasicEnergy","level":2,"diamonds":3,"sellValue":12,"schools":["Frost"]},
+                     {"skill":"HealingNova","level":1,"diamonds":2,"schools":["Frost","Frost","Ultimate"]},
+                     {"skill":"Lifesteal","level":1,"diamonds":2,"schools":["Restoration"]}]
+                    """
+                )
+                .Replace("\"phase\":\"SHOP\",", "\"phase\":\"SHOP\",\"availableSchools\":[\"Rage\",\"Frost\"],")
+        );
+        await game.Tap("#school-Frost");
+        await game.WaitFor<SkelvaneSchoolDetailsPopupPage>();
+        await game.Play(0.3f);
+        Assert.Equal(["Basic Energy", "Healing Nova"], await game.Texts(".sidepop-skill-name"));
+        Assert.Equal(["Sell (12)"], await game.Texts("#school-sell"));
+        await game.Tap("#school-skill-1");
+        Assert.Equal(["Sell (0)"], await game.Texts("#school-sell"));
+        Assert.True(await game.Read(() => Eyes.FindAll("#school-skill-1")[0].HasClass("sidepop-skill-selected")));
+
+        // The schools stand by star as on the side panel; one without cards has nothing to sell.
+        Assert.Equal(["Frost", "Rage"], await game.Texts(".sidepop >> .sidebar-school-name"));
+        await game.Tap(".sidepop >> Rage");
+        await game.WaitFor("No skill cards in this school yet");
+        Assert.Equal(["Sell (—)"], await game.Texts("#school-sell"));
+        Assert.False(await game.Read(() => Eyes.FindAll("#school-sell")[0].Enabled));
     }
 }
