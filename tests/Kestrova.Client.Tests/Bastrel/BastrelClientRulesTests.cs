@@ -30,6 +30,8 @@ public sealed class BastrelClientRulesTests
 
     [Theory]
     [InlineData(2, 0, 0, 0b10, false, "owned")]
+    [InlineData(1, 0, 0, 0b01, false, "owned")]
+    [InlineData(1, 0, 0, 0b10, true, "")]
     [InlineData(0, 0, 0, 0b11, true, "")]
     [InlineData(1, 50, 49, 0, false, "gold")]
     [InlineData(3, 50, 50, 0, true, "")]
@@ -72,7 +74,10 @@ public sealed class BastrelClientRulesTests
     public void Mercenaries_cool_down_by_their_own_byte()
     {
         var packed = 1 | 2 << 8 | 3 << 16 | 4 << 24;
-        Assert.Equal((3, 0, 0), (MercCooldown(packed, 2), MercCooldown(packed, 4), MercCooldown(packed, -1)));
+        Assert.Equal(
+            (3, 4, 0, 0),
+            (MercCooldown(packed, 2), MercCooldown(packed, 3), MercCooldown(packed, 4), MercCooldown(packed, -1))
+        );
         MercButtonState(10, 0, 100, 0, cooldownSeconds: 30, out var enabled, out var reason);
         Assert.Equal((false, "cd:30"), (enabled, reason));
         MercButtonState(10, 5, 100, 4, cooldownSeconds: 0, out enabled, out reason);
@@ -152,7 +157,10 @@ public sealed class BastrelClientRulesTests
         // My own charge and my ready ally's add up; when I sit in seat 1, seat 0's spent ultimate is not mine.
         Assert.Equal(2, TeamUltimatesRemaining(0b0011, 0, 0, 0, 0, allies));
         Assert.Equal(1, TeamUltimatesRemaining(0b0110, 0, 0, 1, 0, allies));
+        // The other team's count leaves out my own seat, though it stands outside the known allies.
+        Assert.Equal(1, TeamUltimatesRemaining(0b1011, 1, 0, 0, 0, 0b0010));
         // A seat outside 0..30 counts as seat 0.
+        Assert.Equal(0, TeamUltimatesRemaining(0b0001, 1, 0, 31, 0, 0));
         Assert.Equal(
             TeamUltimatesRemaining(ready, 0, 0, 0, 0, allies),
             TeamUltimatesRemaining(ready, 0, 0, 40, 0, allies)
@@ -186,7 +194,11 @@ public sealed class BastrelClientRulesTests
         Assert.Equal("Fast…", ShortSkills("Fast, strong", 6));
         Assert.Equal("快速…", ShortSkills("快速，强壮", 3));
         Assert.Equal("快速…", ShortSkills("快速、强壮", 3));
+        // Every mark that may end a clause is cut from the end of a shortened text.
+        Assert.All(" ，,、；;：:。.", mark => Assert.Equal("ab…", ShortSkills("ab" + mark + "cd", 3)));
         Assert.Equal("one two", ShortSkills(" one\ntwo ", 0));
+        // A text that fits is left whole, its last mark too.
+        Assert.Equal("Fast.", ShortSkills("Fast.", 5));
         Assert.Equal("", ShortSkills(null, 5));
     }
 
@@ -196,6 +208,12 @@ public sealed class BastrelClientRulesTests
         BestCounter(3, [0, 1, 3], (attack, _) => attack == 3 ? 1.5f : 1f, out var type, out var best);
         Assert.Equal((3, 1.5f), (type, best));
         BestCounter(3, [0, 1], (attack, _) => attack == 1 ? 1.00005f : 1f, out type, out best);
+        Assert.Equal((-1, 0f), (type, best));
+        // A missing attack type is never asked.
+        BestCounter(3, [2, -1], (attack, _) => attack < 0 ? 3f : 1.5f, out type, out best);
+        Assert.Equal((2, 1.5f), (type, best));
+        // Barely above normal is no counter, even for the first attack type asked.
+        BestCounter(3, [1], (_, _) => 1.00005f, out type, out best);
         Assert.Equal((-1, 0f), (type, best));
         BestCounter(-1, [0], (_, _) => 2f, out type, out _);
         Assert.Equal(-1, type);
@@ -208,7 +226,10 @@ public sealed class BastrelClientRulesTests
         Assert.Equal(new Color(0.95f, 0.8f, 0.25f), HealthColor(0.5f));
         Assert.Equal(new Color(0.35f, 0.85f, 0.35f), HealthColor(0.51f));
         Assert.Equal(new Color(0.9f, 0.3f, 0.3f), HealthColor(0.25f));
-        Assert.Equal((50d, 0d, 100d), (StatValue(100, 2, true), StatValue(100, 0, true), StatValue(100, 0, false)));
+        Assert.Equal(
+            (50d, 100d, 0d, 100d),
+            (StatValue(100, 2, true), StatValue(100, 1, true), StatValue(100, 0, true), StatValue(100, 0, false))
+        );
         // By value falling, then count falling, then catalogue id rising.
         Assert.Equal(1, CompareStats(100, 1, 1, 200, 1, 2, false));
         Assert.Equal(-1, CompareStats(100, 3, 1, 100, 2, 2, false));
@@ -223,6 +244,9 @@ public sealed class BastrelClientRulesTests
         Assert.Equal([3], toAdd);
         Assert.Equal([7], toRemove);
         Assert.Equal(0, selected);
+        // A key held twice goes once.
+        DiffBuffStrip([1], [7, 7], 0, toAdd, toRemove, out _);
+        Assert.Equal([7], toRemove);
         DiffBuffStrip([5], [5], 5, toAdd, toRemove, out selected);
         Assert.Empty(toAdd);
         Assert.Empty(toRemove);
@@ -241,5 +265,8 @@ public sealed class BastrelClientRulesTests
         Assert.False(UpgradeNeedsAbortConfirm(5, 40, 0, 0));
         Assert.True(ShouldAutoOpenBuildMenu(true, false, 1, 3, 0, false, false));
         Assert.False(ShouldAutoOpenBuildMenu(true, true, 1, 3, 0, false, false));
+        // Not once a barracks stands, nor over a finished match.
+        Assert.False(ShouldAutoOpenBuildMenu(true, false, 1, 3, 1, false, false));
+        Assert.False(ShouldAutoOpenBuildMenu(true, false, 1, 3, 0, false, true));
     }
 }

@@ -66,8 +66,14 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
     public void Record_texts_format_durations_numbers_rewards_and_times()
     {
         Assert.Equal(
-            ("75:05", "0:00", "0:00", "0:59"),
-            (FormatDuration(75 * 60_000 + 5_000), FormatDuration(0), FormatDuration(-5_000), FormatDuration(59_999))
+            ("75:05", "12:34", "0:00", "0:00", "0:59"),
+            (
+                FormatDuration(75 * 60_000 + 5_000),
+                FormatDuration(754_000),
+                FormatDuration(0),
+                FormatDuration(-5_000),
+                FormatDuration(59_999)
+            )
         );
         Assert.Equal(
             ("999", "1.0K", "1000.0K", "1.0M"),
@@ -81,8 +87,12 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
         Assert.Equal(("+1 LP", "+5 Gold"), (FormatReward(1, 0, "Gold"), FormatReward(0, 5, "Gold")));
         // Sixteen characters with the date's hyphens are cut; fifteen are left alone.
         Assert.Equal(
-            ("05-17 12:34", "2024-05-17 12:3"),
-            (ShortenTimestamp("2024-05-17 12:34"), ShortenTimestamp("2024-05-17 12:3"))
+            ("05-17 12:34", "2024-05-17 12:3", "2024-05/17 12:34"),
+            (
+                ShortenTimestamp("2024-05-17 12:34"),
+                ShortenTimestamp("2024-05-17 12:3"),
+                ShortenTimestamp("2024-05/17 12:34")
+            )
         );
         Assert.Equal(
             ("-12 LP", "—", "+15 LP / +80 Gold"),

@@ -385,7 +385,8 @@ public sealed class SkelvaneHubDrawingJourneys
               {"name":"Bot4","alive":false,"playerHp":0}],
              "lastRound":{"battles":[
               {"dualer1Name":"Bot1","dualer2Name":"You","winnerName":"Bot1","loserName":"You","hpLost":5},
-              {"dualer1Name":"Bot2","dualer2Name":"Bot3","winnerName":"Bot2","loserName":"Bot3","hpLost":40}],
+              {"dualer1Name":"Bot2","dualer2Name":"Bot3","winnerName":"Bot2","loserName":"Bot3","hpLost":40},
+              {"dualer1Name":"Bot8","dualer2Name":"Bot1","winnerName":"Bot8","loserName":"Bot1","hpLost":0}],
               "eliminated":["Bot3","Bot4"]}}
             """;
         await game.Do(() =>
@@ -427,8 +428,9 @@ public sealed class SkelvaneHubDrawingJourneys
             Shop.Replace(
                     "\"hero\":\"\"",
                     $$"""
-                    "hero":"{{hero}}","items":["AncientRelic","BoneNecklace","AncientRelic"],
-                    "activeItems":[{"id":"AncientRelic","usesLeft":2},{"id":"BoneNecklace","usesLeft":-1}],
+                    "hero":"{{hero}}","items":["AncientRelic","BoneNecklace","AncientRelic","ToyHorse"],
+                    "activeItems":[{"id":"AncientRelic","usesLeft":2},{"id":"BoneNecklace","usesLeft":0},
+                     {"id":"ToyHorse","usesLeft":-1}],
                     "schools":{"Frost":1,"Rage":4,"Crit":1},"schoolExp":{"Frost":5,"Crit":12}
                     """
                 )
@@ -437,9 +439,9 @@ public sealed class SkelvaneHubDrawingJourneys
                     "\"phase\":\"SHOP\",\"availableSchools\":[\"Wisp\",\"Frost\",\"Crit\",\"Rage\"],"
                 )
         );
-        // A copy shows its item's uses left; an item of unlimited uses shows none.
+        // A copy shows its item's uses left, a spent item its nought; an item of unlimited uses shows none.
         Assert.Equal(
-            ["2", "", "2"],
+            ["2", "0", "2", ""],
             await game.Read(() =>
                 Eyes.FindAll(".sidebar-item")
                     .Select(item => (item.Find(className: "sidebar-item-badge") as Label)?.Text ?? "")
@@ -550,5 +552,62 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.WaitFor("No skill cards in this school yet");
         Assert.Equal(["Sell (—)"], await game.Texts("#school-sell"));
         Assert.False(await game.Read(() => Eyes.FindAll("#school-sell")[0].Enabled));
+    }
+
+    private static HashSet<SceneObject>? standing;
+
+    /// <summary>What a pick of the school blooms: each new effect's name and scale, in the order they came.</summary>
+    private static async Task<string[]> Bloom(Game game, string? school)
+    {
+        await game.Do(() =>
+        {
+            standing = [.. Scene.Roots];
+            SkelvanePickEffects.Play(false, school, () => null);
+        });
+        await game.Play(0.1f);
+        return await game.Read(() =>
+            Scene
+                .Roots.Where(root => !standing!.Contains(root) && root.IsAlive())
+                .Select(root => $"{root.Name} {root.LocalScale.X:0.###}")
+                .ToArray()
+        );
+    }
+
+    [Fact]
+    public async Task Each_school_s_pick_blooms_in_its_own_effects_at_their_own_scales()
+    {
+        await using var game = await HeroPhase();
+        // Each copy is the effect's own art at 0.82 of its size and then at the effect's scale: Poison 1.76, Frost's
+        // ground 0.92 and shield 0.77, Haste 1.1, Shield 0.75, Vulnerability 1.3, Restoration 0.95, Rage 0.3 and 0.45,
+        // Crit 0.7, Auto 0.75, Health 0.7; Ultimate and Wisp keep the art's size; Dodge darts in three copies.
+        string[][] blooms =
+        [
+            ["Poison", "Aura Poison (copy) 1.443"],
+            ["Frost", "FrozenGround (copy) 0.754", "IceShield (copy) 0.505"],
+            ["Haste", "SpeedUp (copy) 0.18"],
+            ["Shield", "ArmorUp (copy) 0.308"],
+            ["Vulnerability", "ShadowCursedAura (copy) 1.066"],
+            ["Restoration", "RegenerationHealth (copy) 0.779"],
+            ["Ultimate", "LuminousNova (copy) 0.984"],
+            ["Rage", "BuffFireShield (copy) 0.369", "BuffRedAir (copy) 0.246"],
+            ["Wisp", "SakuraTargetBuff (copy) 0.82"],
+            ["Crit", "ElecSingleOrange (copy) 0.574"],
+            ["Auto", "FearedDebuff (copy) 0.308"],
+            ["Health", "BuffPinkCross (copy) 0.574"],
+            [
+                "Dodge",
+                "FX_Shoot_EnergyBall_hit (copy) (copy) 0.246",
+                "FX_Shoot_EnergyBall_hit (copy) (copy) 0.246",
+                "FX_Shoot_EnergyBall_hit (copy) 0.246",
+            ],
+            // A card of no known school, an item and the random card bloom on the ground.
+            ["Nothing", "RecallArrivalNature (copy) 0.82"],
+        ];
+        foreach (var bloom in blooms)
+        {
+            var spawned = await Bloom(game, bloom[0]);
+            Assert.Equal(string.Join(" | ", bloom), string.Join(" | ", spawned.Order().Prepend(bloom[0])));
+        }
+        Assert.Equal(["RecallArrivalNature (copy) 0.82"], await Bloom(game, null));
     }
 }
