@@ -1,0 +1,72 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>The ultimate and hold buttons: what they say and when they can be pressed.</summary>
+public sealed class BastrelOpsButtonJourneys
+{
+    private static string[] Look()
+    {
+        Stage.Host.Run(0.2f);
+        var (ultimate, hold) = (Page.hud.ultimateBtn!, Page.hud.holdBtn!);
+        return
+        [
+            // The captions shown on the button, its own and its labels'.
+            string.Join(
+                "|",
+                new[] { ultimate.Text }
+                    .Concat(ultimate.FindAll<TextElement>().Where(Shown).Select(label => label.Text))
+                    .Where(text => text.Length > 0)
+            ),
+            ultimate.Enabled.ToString(),
+            hold.Text,
+            hold.Enabled.ToString(),
+        ];
+    }
+
+    private static bool Shown(Element element)
+    {
+        for (var at = element; at is not null; at = at.Parent)
+            if (at.Style.Display == Display.None)
+                return false;
+        return true;
+    }
+
+    [Fact]
+    public async Task The_ultimate_counts_its_charges_past_one_and_hold_needs_two_barracks_and_says_resume_while_held()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var looks = await game.Read(() =>
+        {
+            var war = Page.war;
+            var holding = Enumerable.Range(0, 31).Select(bit => 1 << bit).First(BastrelClientRules.HoldingSpawn);
+            var mine = Page.views.Values.First(view => view.owner == war.myTeam && view.typeId is 3 or 4);
+            var seen = new List<string[]>();
+            (war.ultimateCharges, war.opsSelf) = (0, 0);
+            seen.Add(Look());
+            war.ultimateCharges = 1;
+            seen.Add(Look());
+            war.ultimateCharges = 3;
+            // A second barracks of mine beside the first.
+            Page.views[990] = new UnitView
+            {
+                id = 990,
+                typeId = mine.typeId,
+                owner = mine.owner,
+                seat = mine.seat,
+                fx = mine.fx + 3,
+                fy = mine.fy,
+                health = 100,
+                maxHealth = 100,
+            };
+            war.opsSelf = holding;
+            seen.Add(Look());
+            return seen.Select(look => string.Join(",", look)).ToArray();
+        });
+        Assert.Equal(["Ultimate,False,Hold,False", "Ultimate,True,Hold,False", "Ultimate|×3,True,Resume,True"], looks);
+    }
+}
