@@ -147,6 +147,27 @@ public sealed class BastrelWarTableTests : ClientStateTest
     public void The_health_ring_fits_its_box_less_its_stroke(float width, float height, float radius) =>
         Assert.Equal(radius, SummaryHealthRing.RadiusFor(width, height));
 
+    [Theory]
+    [InlineData(1f, 105, 205, 162)]
+    [InlineData(0.51f, 105, 205, 162)]
+    [InlineData(0.5f, 223, 190, 116)]
+    [InlineData(0.26f, 223, 190, 116)]
+    [InlineData(0.25f, 241, 123, 104)]
+    [InlineData(0.01f, 241, 123, 104)]
+    public void The_health_ring_turns_amber_at_half_and_red_at_a_quarter(float fraction, int r, int g, int b)
+    {
+        var colour = SummaryHealthRing.ColorFor(fraction);
+        Assert.Equal(
+            (r, g, b, 1f),
+            (
+                (int)MathF.Round(colour.R * 255),
+                (int)MathF.Round(colour.G * 255),
+                (int)MathF.Round(colour.B * 255),
+                colour.A
+            )
+        );
+    }
+
     [Fact]
     public void A_side_header_shows_its_counters_and_marks_a_spent_ultimate_red()
     {
