@@ -150,6 +150,10 @@ public sealed class BastrelModelPartTests : IDisposable
         );
         Assert.Same(stealth, materials.GetStealthMaterial(source));
         Assert.Null(materials.GetStealthMaterial(null));
+        // A full blue is cooled no further than full.
+        var white = materials.GetTeamColoredMaterial(surface, 2);
+        white.SetColor(BastrelBattlePage.BaseColorId, Color.White);
+        Assert.Equal(1f, materials.GetStealthMaterial(white)!.GetColor(BastrelBattlePage.BaseColorId).B);
         // A shared copy destroyed behind the cache's back is made again; leaving the battle lets go of them all.
         stealth.DestroyNow();
         var again = materials.GetStealthMaterial(source)!;
