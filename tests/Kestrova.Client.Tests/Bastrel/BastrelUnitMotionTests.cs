@@ -212,4 +212,19 @@ public sealed class BastrelUnitMotionTests
 
         public int GetHashCode((float, float, float) value) => 0;
     }
+
+    [Fact]
+    public void A_still_soldier_releases_its_blow_part_way_through_its_lunge_and_a_baked_one_at_its_own_swing()
+    {
+        Assert.Equal(0.45f * UnitView.LungeSeconds, new UnitView { typeId = 1 }.SwingSeconds, 4);
+        Assert.Equal(0f, new UnitView { typeId = 4 }.SwingSeconds);
+        Assert.Equal(
+            0.27f,
+            new UnitView
+            {
+                typeId = 1,
+                vat = new BastrelVatAsset { swingSeconds = 0.27f },
+            }.SwingSeconds
+        );
+    }
 }
