@@ -57,19 +57,29 @@ public sealed class IdleWatch
     }
 
     /// <summary>
-    /// Watches the open 3D scene left alone, at the window's 60 frames a second and then at the player's 30 FPS setting:
+    /// Watches the open 3D scene left alone, at the window's 60 frames a second and at the player's 30 FPS setting:
     /// it draws no more often than its camera's <paramref name="stillRate"/> allows (a frame over, for a loop that runs
     /// a little fast), that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
+    /// The two rates take turns, 60, 30, 30 and 60, and each figure is the mean of its two watches, so that a load on
+    /// the machine that rises or falls through the watches weighs on both alike.
     /// </summary>
     public Figure[] SceneLeftAlone(string name, float stillRate)
     {
         var rate = App.TargetFrameRate;
-        App.TargetFrameRate = 60;
-        var (processor, drawn) = Watch();
-        Console.WriteLine($"  The {name} at 60 FPS: {Loop}; {Threads}");
-        App.TargetFrameRate = 30;
-        var (atThirty, drawnAtThirty) = Watch();
-        Console.WriteLine($"  The {name} at 30 FPS: {Loop}; {Threads}");
+        double processor = 0,
+            drawn = 0,
+            atThirty = 0,
+            drawnAtThirty = 0;
+        foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
+        {
+            App.TargetFrameRate = fps;
+            var (used, frames) = Watch();
+            Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}");
+            if (fps == 60)
+                (processor, drawn) = (processor + used / 2, drawn + frames / 2);
+            else
+                (atThirty, drawnAtThirty) = (atThirty + used / 2, drawnAtThirty + frames / 2);
+        }
         App.TargetFrameRate = rate;
         return
         [
