@@ -185,4 +185,45 @@ public class BastrelStatusVfxTests
         if (tinted)
             Assert.Equal(new Color(0.5f, 1, 0.45f, 0.45f), look.tint);
     }
+
+    [Theory]
+    // (fade, solid shell): a shell rises from 2 % of its height, a cloud swells from 88 % of its size.
+    [InlineData(1f, false, 1f, 1f)]
+    [InlineData(0.5f, false, 0.94f, 0.94f)]
+    [InlineData(0.25f, false, 0.899f, 0.899f)]
+    [InlineData(0f, false, 0.88f, 0.88f)]
+    [InlineData(0.5f, true, 1f, 0.51f)]
+    [InlineData(0f, true, 1f, 0.02f)]
+    public void An_effect_fades_out_over_0_32_s_shrinking_as_its_kind_does(
+        float fade,
+        bool shell,
+        float width,
+        float height
+    )
+    {
+        var slot = new StatusVfxSlot
+        {
+            go = new SceneObject("status"),
+            fade = 1,
+            scale = 2,
+            opaqueMeshOnly = shell,
+        };
+        try
+        {
+            // Paused, it stands as it is.
+            Assert.False(BastrelStatusVisuals.AdvanceSlotFadeOut(slot, paused: true, 0.1f));
+            Assert.Equal((1f, 0f), (slot.fade, slot.fadeOutElapsed));
+            var done = BastrelStatusVisuals.AdvanceSlotFadeOut(slot, paused: false, (1 - fade) * 0.32f);
+            Assert.Equal(fade, slot.fade, 3);
+            Assert.Equal(fade <= 0, done);
+            Assert.Equal(
+                (2 * width, 2 * height),
+                (MathF.Round(slot.go.LocalScale.X, 3), MathF.Round(slot.go.LocalScale.Y, 3))
+            );
+        }
+        finally
+        {
+            slot.go.DestroyNow();
+        }
+    }
 }
