@@ -1,0 +1,114 @@
+using Kestrova.Client.Pages.Trainers;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Trainers;
+
+public class TrainerDetailsJourneys
+{
+    /// <summary>
+    /// A trainer's popup names it, gives its level and, above elite 0, its gem, and lists a row for each skill that
+    /// has a text; its own trainer shows the level-up's costs, short ones in red, until a level that needs an
+    /// advance, where it tells so and offers the advance. A trainer seen in the codex shows no actions.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 1, false)]
+    [InlineData(30, 0, false)]
+    [InlineData(30, 1, false)]
+    [InlineData(12, 0, true)]
+    public async Task A_trainers_popup_shows_its_level_skills_and_costs_or_the_advance_it_needs(
+        int level,
+        int eliteLevel,
+        bool isReadOnly
+    )
+    {
+        await using var game = await WithTrainers(player =>
+            (player.Wallet.Experience, player.Wallet.Gold) = (0, 100_000_000)
+        );
+        var name = await game.Read(() => Statik.user!.trainers![0].trainerName);
+        await game.Open<TrainerDetailsPopupPage>(page =>
+        {
+            var own = Statik.user!.trainers![0];
+            page.trainer = new TrainerEntity
+            {
+                trainerId = own.trainerId,
+                trainerName = own.trainerName,
+                level = level,
+                eliteLevel = eliteLevel,
+            };
+            page.isReadOnly = isReadOnly;
+        });
+        await game.WaitFor(".td2-name");
+        await game.Play(0.5f);
+        var (title, skills) = await game.Read(() =>
+            (
+                Statik.languageHandler.GetLabel(name)!,
+                Enumerable
+                    .Range(0, 10)
+                    .Select(index => $"{name}Skill{index}")
+                    .TakeWhile(Statik.languageHandler.ContainKey)
+                    .Select(key => Statik.languageHandler.GetLabel(key + "Des")!)
+                    .Where(text => text.Length > 0)
+                    .ToArray()
+            )
+        );
+        Assert.Equal([title], await game.Texts(".td2-name"));
+        Assert.Equal([$"Lv.{level}"], await game.Texts(".td2-lv"));
+        Assert.Equal(eliteLevel > 0 ? 1 : 0, await game.Count(".td2-gem"));
+        Assert.NotEmpty(skills);
+        Assert.Equal(skills, await game.Texts(".td2-skill-des"));
+        if (isReadOnly)
+        {
+            Assert.Equal(0, await game.Count(".td2-btns"));
+            Assert.Equal(0, await game.Count(".td2-cost"));
+            return;
+        }
+
+        var capped = level == 30 && eliteLevel == 0;
+        Assert.Equal(!capped, await game.Sees(".td2-cost"));
+        Assert.Equal(capped, await game.Sees(".td2-tip"));
+        if (capped)
+        {
+            Assert.Equal(["Reached Lv.30. Advance this trainer to keep leveling up."], await game.Texts(".td2-tip"));
+            Assert.True(await game.Sees(".td2-btns >> Advance"));
+            Assert.False(await game.Sees(".td2-btns >> Level Up"));
+            return;
+        }
+        var (held, experience, gold) = await game.Read(() =>
+            (
+                Utils.ConvertToReadableNumberStr(100_000_000),
+                Utils.ConvertToReadableNumberStr(EconomyConstants.TrainerLevelUpExp(level)),
+                Utils.ConvertToReadableNumberStr(EconomyConstants.TrainerLevelUpGold(level))
+            )
+        );
+        Assert.Equal(
+            [$"<color=#FF0000FF>0</color> / {experience}", $"{held} / {gold}"],
+            await game.Read(() => Eyes.FindAll(".td2-chip").Select(chip => chip.Find<Label>()!.Text).ToArray())
+        );
+        Assert.False(await game.Read(() => Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Enabled));
+        Assert.False(await game.Sees(".td2-btns >> Advance"));
+    }
+
+    [Fact]
+    public async Task A_trainer_levelled_in_its_popup_flashes_and_floats_its_tag_away()
+    {
+        await using var game = await WithTrainers();
+        await game.Open<TrainerDetailsPopupPage>(page => page.trainer = Statik.user!.trainers![0]);
+        await game.WaitFor("Level Up");
+        var level = await game.Read(() => Statik.user!.trainers![0].level);
+        await game.Tap("Level Up");
+        await game.WaitFor("LEVEL UP!  +1");
+        Assert.Equal([$"Lv.{level + 1}"], await game.Texts(".td2-lv"));
+        Assert.True(await game.Sees(".td2-flash-overlay"));
+        await game.Play(0.5f);
+        Assert.Equal(0, await game.Count(".td2-float-tag"));
+        Assert.Equal(0, await game.Count(".td2-flash-overlay"));
+    }
+
+    private static async Task<Game> WithTrainers(Action<LocalServer.Players.Player>? edit = null)
+    {
+        var game = await Game.Start(Saves.Veteran.With(player => edit?.Invoke(player)));
+        await game.Open<TrainerListPage>();
+        await game.WaitUntil(() => Statik.user!.trainers is { Count: > 0 });
+        return game;
+    }
+}
