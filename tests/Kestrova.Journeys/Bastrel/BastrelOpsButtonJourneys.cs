@@ -4,7 +4,7 @@ using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
 
-/// <summary>The ultimate and hold buttons: what they say and when they can be pressed.</summary>
+/// <summary>The ultimate, hold and surrender buttons: what they say and when they can be pressed.</summary>
 public sealed class BastrelOpsButtonJourneys
 {
     private static string[] Look()
@@ -68,5 +68,19 @@ public sealed class BastrelOpsButtonJourneys
             return seen.Select(look => string.Join(",", look)).ToArray();
         });
         Assert.Equal(["Ultimate,False,Hold,False", "Ultimate,True,Hold,False", "Ultimate|×3,True,Resume,True"], looks);
+    }
+
+    [Fact]
+    public async Task Surrender_asks_nothing_while_the_war_server_is_out_of_reach()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        if (await game.Read(() => Page.hud.warBuildingsOpen))
+            await game.Do(() => Page.hud.SetWarBuildingsOpen(false));
+        await game.Tap("⋯");
+        await game.Tap("Surrender");
+        await game.Play(0.3f);
+        Assert.False(await game.Sees("Surrender this match?"));
     }
 }
