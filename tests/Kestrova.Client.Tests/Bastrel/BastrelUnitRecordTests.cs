@@ -22,4 +22,35 @@ public sealed class BastrelUnitRecordTests
             )
         );
     }
+
+    [Fact]
+    public void An_upgrade_starts_drawing_from_the_progress_made_and_ends_drawing_from_nothing()
+    {
+        var barracks = new UnitView { typeId = 3, trainPct = 140 };
+        barracks.SetStatus(0x41, 7);
+        Assert.Equal((true, 7f, 1f), (barracks.upgrading, barracks.upgradeAnimStartAt, barracks.upgradeVisualProgress));
+        barracks.SetStatus(0x01, 8);
+        Assert.Equal((false, 0f), (barracks.upgrading, barracks.upgradeVisualProgress));
+        barracks.SetStatus(0x40, 9);
+        barracks.ClearUpgrade();
+        Assert.Equal((0, 0f), (barracks.status, barracks.upgradeVisualProgress));
+    }
+
+    [Fact]
+    public void A_model_is_scaled_to_its_width_at_most_fifty_times_over()
+    {
+        var sliver = new SceneObject("sliver") { LocalScale = new Vector3(0.01f) };
+        sliver.Add(new Kestrova.Engine.Rendering.MeshRenderer { Mesh = Kestrova.Engine.Rendering.Primitives.Quad });
+        try
+        {
+            BastrelArena.NormalizeTo(sliver, 1);
+            Assert.Equal(0.5f, sliver.LocalScale.X, 4);
+            BastrelArena.NormalizeTo(sliver, 1);
+            Assert.Equal(1f, sliver.LocalScale.X, 4);
+        }
+        finally
+        {
+            sliver.DestroyNow();
+        }
+    }
 }
