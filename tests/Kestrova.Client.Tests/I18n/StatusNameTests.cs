@@ -368,6 +368,24 @@ public partial class StatusNameTests
     [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
     private static partial Regex Bracket();
 
+    /// <summary>
+    /// The showcases' altar hints bid the player tap the pray button by the name that button shows: the Portuguese
+    /// frost showcase had said "Rezar" where the button reads "Orar".
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
+    public void A_showcase_altar_hint_names_the_pray_button_as_it_reads(string code)
+    {
+        var table = TextTables.Labels(code);
+        var button = table["MmoActPray"];
+        var strays = new[] { "FrostMmoHintAltar", "MmoHintAltar" }
+            .Where(table.ContainsKey)
+            .Where(key => !table[key].Contains(button, StringComparison.OrdinalIgnoreCase))
+            .Select(key => $"{key}: {table[key]} where the button reads {button}");
+
+        Assert.Empty(strays);
+    }
+
     [GeneratedRegex(@"【([^】]+)】")]
     private static partial Regex ChineseBracket();
 }
