@@ -221,6 +221,61 @@ public sealed class StackingBuffTests : IDisposable
         clones.Unload();
     }
 
+    /// <summary>
+    /// A clone's fade takes every colour its material has: the base colour, the colour and the tint lose their alpha on
+    /// a smooth step, and the highlight colour fades as a whole, all four of its channels; the material stays as it was.
+    /// </summary>
+    [Fact]
+    public void A_clone_fades_each_colour_of_its_material_and_its_highlight_as_a_whole()
+    {
+        var material = new Material();
+        var (baseColor, color, tint, spec) = (
+            new Color(0.2f, 0.4f, 0.6f, 0.8f),
+            new Color(1, 0.5f, 0.25f, 1),
+            new Color(0.3f, 0.3f, 0.3f, 0.5f),
+            new Color(0.5f, 0.6f, 0.7f, 1)
+        );
+        material.Properties.SetColor(MaterialProperty.BaseColor, baseColor);
+        material.Properties.SetColor(MaterialProperty.Color, color);
+        material.Properties.SetColor(MaterialProperty.TintColor, tint);
+        material.Properties.SetColor("_SpecColor", spec);
+        var clone = new SceneObject("Clone");
+        var renderer = clone.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+
+        CloneVisualFade.FadeIn(clone, 0.5f);
+        Run(0.2f);
+
+        // Two fifths of the way, give or take a frame.
+        var s = renderer.Overrides.GetColor(MaterialProperty.BaseColor).A / 0.8f;
+        Assert.InRange(s, Maths.SmoothStep(0, 1, 0.36f), Maths.SmoothStep(0, 1, 0.44f));
+        Assert.Equal(
+            [
+                .. new[]
+                {
+                    baseColor.WithAlpha(0.8f * s),
+                    color.WithAlpha(s),
+                    tint.WithAlpha(0.5f * s),
+                    spec * s,
+                }.Select(Rounded),
+            ],
+            new[] { MaterialProperty.BaseColor, MaterialProperty.Color, MaterialProperty.TintColor, "_SpecColor" }
+                .Select(property => renderer.Overrides.GetColor(property))
+                .Select(Rounded)
+        );
+        Assert.Equal(spec, material.GetColor("_SpecColor"));
+        Run(0.4f);
+        Assert.Equal(Rounded(spec), Rounded(renderer.Overrides.GetColor("_SpecColor")));
+
+        CloneVisualFade.FadeOutAndDestroy(clone, 0.25f);
+        Run(0.1f);
+        Assert.True(clone.IsAlive());
+        Run(0.2f);
+        Assert.False(clone.IsAlive());
+    }
+
+    private static Color Rounded(Color c) =>
+        new(MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3));
+
     private static float Alpha(SceneObject clone) =>
         clone.Get<MeshRenderer>()!.Overrides is var shown
             ? shown.GetColor(Array.Find(TintTarget.Properties, shown.Has)!).A

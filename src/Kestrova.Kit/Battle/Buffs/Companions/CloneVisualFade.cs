@@ -1,3 +1,5 @@
+using Kestrova.Engine.Particles;
+
 namespace Kestrova.Kit.Battle;
 
 /// <summary>Fades a clone's model in or out through its renderers' own colours.</summary>
@@ -26,8 +28,28 @@ public sealed class CloneVisualFade : Component
             go.IfAlive()?.Destroy();
     }
 
+    /// <summary>The highlight colour, which fades as a whole rather than by its alpha.</summary>
+    private const string SpecColor = "_SpecColor";
+
+    private static readonly string[] FadedColours =
+    [
+        MaterialProperty.BaseColor,
+        MaterialProperty.Color,
+        MaterialProperty.TintColor,
+        SpecColor,
+    ];
+
+    /// <summary>Every colour of each solid part's material, not only the one that tints it.</summary>
     protected override void OnCreate() =>
-        targets = TintTarget.OfSolids(Owner).FindAll(target => target.renderer is not TrailRenderer);
+        targets = [
+            .. from renderer in Owner.PartsOf<Renderer>()
+            where renderer is not (TrailRenderer or ParticleRenderer)
+            let material = renderer.SharedMaterial
+            where material is not null
+            from property in FadedColours
+            where material.Has(property)
+            select new TintTarget(renderer, property, material.GetColor(property)),
+        ];
 
     protected override void OnUpdate()
     {
@@ -44,5 +66,14 @@ public sealed class CloneVisualFade : Component
         Apply();
     }
 
-    private void Apply() => Statik.ApplyTintAlpha(targets, Maths.SmoothStep(0, 1, currentFade));
+    private void Apply()
+    {
+        var shown = Maths.SmoothStep(0, 1, currentFade);
+        foreach (var target in targets)
+            target.Write(
+                target.propId == SpecColor
+                    ? target.original * shown
+                    : target.original.WithAlpha(target.original.A * shown)
+            );
+    }
 }
