@@ -639,11 +639,22 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(layers["Mist"].Owner.Get<ParticleRenderer>()!.Enabled);
         Assert.True(layers["Sparks"].Owner.Get<ParticleRenderer>()!.Enabled);
 
-        // It fades over 0.25 s when the buff ends.
+        // The plates' colour is written under the name their material gives it too.
+        Assert.Equal(new Color(0.08f, 0.48f, 1), plate.Overrides.GetColor(MaterialProperty.Color));
+        Assert.Equal(new Color(0.12f, 0.58f, 1), ring.Overrides.GetColor(MaterialProperty.Color));
+
+        // It fades over 0.25 s when the buff ends, and goes a tenth of a second after.
         frost.Unload();
         Run(0.12f);
         Assert.InRange(plate.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.5f, 0.9f);
-        Run(0.2f);
+        Assert.Equal(
+            plate.Overrides.GetColor(MaterialProperty.BaseColor),
+            plate.Overrides.GetColor(MaterialProperty.Color)
+        );
+        Run(0.16f);
+        Assert.True(ward.IsAlive());
+        Assert.Equal(0, plate.Overrides.GetColor(MaterialProperty.Color).A, 0.001f);
+        Run(0.1f);
         Assert.False(ward.IsAlive());
     }
 

@@ -8,6 +8,7 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
 {
     private const float FadeInSeconds = 0.2f;
     private const float FadeOutSeconds = 0.25f;
+    private const float WardLingerSeconds = 0.1f;
 
     private static readonly Color PlateColor = new(0.08f, 0.48f, 1);
     private static readonly Color RingColor = new(0.12f, 0.58f, 1);
@@ -42,8 +43,12 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
     public override void Unload()
     {
         base.Unload();
+        // The ward stays a tenth of a second past its fade, whatever becomes of the fade itself.
         if (ward.IfAlive() is { } fading)
-            FadeWard(BuffQueries.Detach(fading), 1, 0, FadeOutSeconds, Ease.InQuad).OnComplete(() => fading.Destroy());
+        {
+            FadeWard(BuffQueries.Detach(fading), 1, 0, FadeOutSeconds, Ease.InQuad);
+            fading.Destroy(BattlePace.Scaled(FadeOutSeconds) + WardLingerSeconds);
+        }
         if (armor.IsAlive())
             Statik.FadeOutParticlesByAlphaAndStop(BuffQueries.Detach(armor), FadeOutSeconds, strong: true);
         if (carrierGO is { ActiveInHierarchy: true } model && !carrier.isDead)
@@ -102,10 +107,10 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
                 var isPlate = mesh.Owner.Name.StartsWith("dun", StringComparison.Ordinal);
                 if (!isPlate && mesh.Owner.Name != "huan")
                     continue;
-                mesh.Overrides.SetColor(
-                    MaterialProperty.BaseColor,
-                    (isPlate ? PlateColor : RingColor).WithAlpha(alpha)
-                );
+                // The ward's materials name their colour "_Color"; the renderer tints by the base colour.
+                var colour = (isPlate ? PlateColor : RingColor).WithAlpha(alpha);
+                mesh.Overrides.SetColor(MaterialProperty.Color, colour);
+                mesh.Overrides.SetColor(MaterialProperty.BaseColor, colour);
                 mesh.Overrides.SetFloat(MaterialProperty.Emission, (isPlate ? 2.8f : 2.4f) * alpha);
             }
         }
