@@ -30,6 +30,42 @@ public sealed class MysteryActionsJourneys
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("chest")));
     }
 
+    /// <summary>
+    /// The quick actions and the notebook, asked for again while they are shown and once more after closing, each
+    /// show one card, with the content of the last asking.
+    /// </summary>
+    [Fact]
+    public async Task The_quick_actions_and_the_notebook_asked_for_twice_show_one_card()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        async Task<int> Cards(string card)
+        {
+            await game.Play(0.5f);
+            return await game.Read(() => Eyes.FindAll(card).Count(element => element.Resolved.Display != Display.None));
+        }
+
+        await game.Do(() => TrpgExploreActionsPopupPage.Show(new TrpgExploreActionsData { remainingChests = 2 }));
+        Assert.Equal(1, await Cards(".trpg-actions-card"));
+        await game.Do(() => TrpgExploreActionsPopupPage.Show(new TrpgExploreActionsData { remainingChests = 3 }));
+        Assert.Equal(1, await Cards(".trpg-actions-card"));
+        Assert.True(await game.Sees("3 unopened chests nearby"));
+        Assert.False(await game.Sees("2 unopened chests nearby"));
+        await game.Back();
+        await game.WaitForGone("Explore Actions");
+        await game.Do(() => TrpgExploreActionsPopupPage.Show(new TrpgExploreActionsData { remainingChests = 1 }));
+        Assert.Equal(1, await Cards(".trpg-actions-card"));
+        await game.Back();
+        await game.WaitForGone("Explore Actions");
+
+        for (var time = 0; time < 2; time++)
+            await game.Do(() => ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null));
+        Assert.Equal(1, await Cards(".trpg-nb-card"));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not TrpgNotebookPopupPage);
+        await game.Do(() => ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null));
+        Assert.Equal(1, await Cards(".trpg-nb-card"));
+    }
+
     private static Task<List<bool>> Enabled(Game game) =>
         game.Read(() => Eyes.FindAll(".trpg-actions-btn").OfType<Button>().Select(button => button.Enabled).ToList());
 

@@ -33,6 +33,18 @@ public sealed class TrpgExploreActionsPopupPage : PopupPage
     {
         if (SingletonComponent.instanceContainer is not { } factory)
             return;
+        // Shown already, it takes the new content in place rather than a second card over the first.
+        if (
+            SingletonComponent.navigator?.pageList.GetCurrent() is TrpgExploreActionsPopupPage
+            {
+                bodyHost: not null
+            } shown
+        )
+        {
+            shown.data = actionsData ?? new TrpgExploreActionsData();
+            shown.RefreshContent();
+            return;
+        }
         var page = factory.InitIntance<TrpgExploreActionsPopupPage>(isGlobal: false);
         page.data = actionsData ?? new TrpgExploreActionsData();
         if (page.bodyHost is not null)

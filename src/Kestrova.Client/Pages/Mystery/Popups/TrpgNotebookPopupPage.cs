@@ -51,7 +51,9 @@ public sealed class TrpgNotebookPopupPage : PopupPage
     {
         if (data is null || SingletonComponent.instanceContainer is not { } factory)
             return;
-        var page = factory.InitIntance<TrpgNotebookPopupPage>();
+        // Shown already, it takes the new content in place rather than a second card over the first.
+        var shown = SingletonComponent.navigator?.pageList.GetCurrent() as TrpgNotebookPopupPage;
+        var page = shown is { rootCardHost: not null } ? shown : factory.InitIntance<TrpgNotebookPopupPage>();
         page.viewData = data;
         page.logsNewestFirst = true;
         page.activeTab = data.initialTab;
@@ -59,7 +61,8 @@ public sealed class TrpgNotebookPopupPage : PopupPage
         page.ResetCollapsibleStates(data.truthRevealed);
         if (page.rootCardHost is not null)
             page.RefreshCardHost();
-        SingletonComponent.navigator?.LoadAndRecrodPage(page);
+        if (page != shown)
+            SingletonComponent.navigator?.LoadAndRecrodPage(page);
     }
 
     private static bool IsCN => TrpgUiSound.IsCN;
