@@ -45,9 +45,10 @@ public sealed class SoulChainLineTests : IDisposable
         var broken = 0;
         line.Init(a, b, 1, 3, () => broken++);
 
-        Run(0.1f);
-        Assert.InRange(main.Points[1].X, 0.1f, 1.9f);
-        Run(0.2f);
+        // It grows on a smooth step: at a quarter of its 0.2 s, a sixth of the way.
+        Run(0.05f);
+        Assert.InRange(main.Points[1].X, 0.25f, 0.46f);
+        Run(0.25f);
         Assert.Equal([new Vector3(0, 0.06f, 0), new Vector3(2, 0.06f, 1)], main.Points);
         Assert.Equal(0.05f, glow.Points[1].Y, tolerance: 0.0001f);
 
@@ -68,12 +69,16 @@ public sealed class SoulChainLineTests : IDisposable
         var a = Chained("A", Vector3.Zero);
         var (line, main, _) = MakeLine();
         var broken = 0;
+        Statik.animationSpeedFactor = 2;
         line.Init(a, null, -1, 2, () => broken++);
 
-        Run(0.3f);
+        // At twice the pace it has grown in a tenth of a second; it is clear from 70% of its length to the end.
+        Run(0.11f);
         Assert.Equal(new Vector3(-2, 0.06f, 0), main.Points[1]);
+        Statik.animationSpeedFactor = 1;
         Assert.Equal(0, main.Colors!.Evaluate(1).A);
-        Assert.Equal(1, main.Colors.Evaluate(0.5f).A, tolerance: 0.001f);
+        Assert.Equal(1, main.Colors.Evaluate(0.7f).A, tolerance: 0.001f);
+        Assert.Equal(0.5f, main.Colors.Evaluate(0.85f).A, tolerance: 0.02f);
 
         line.LetGo();
         line.LetGo();
