@@ -87,4 +87,32 @@ public sealed class SoulChainLineTests : IDisposable
         Assert.Equal(0, broken);
         a.go!.DestroyNow();
     }
+
+    [Fact]
+    public void A_soul_link_beam_runs_chest_to_chest_at_its_length_and_ends_once_when_a_unit_leaves_the_link()
+    {
+        var (a, b) = (Chained("A", new Vector3(1, 0, 0)), Chained("B", new Vector3(7, 0, 0)));
+        foreach (var hero in new[] { a, b })
+            hero.buffList.Add(new CombatBuff("SoulLinkBuff"));
+        var beam = new SceneObject("Beam");
+        var broken = 0;
+        beam.Add<SoulLinkBeamUpdater>().Init(a, b, () => broken++);
+
+        Assert.Equal(new Vector3(1, 0.8f, 0), beam.Position);
+        Assert.Equal(0.5f, beam.LocalScale.Z, tolerance: 0.0001f);
+        Assert.Equal(1, beam.Forward.X, tolerance: 0.0001f);
+
+        b.go!.Position = new Vector3(1, 0, 3);
+        Run(0.02f);
+        Assert.Equal(0.25f, beam.LocalScale.Z, tolerance: 0.0001f);
+        Assert.Equal(1, beam.Forward.Z, tolerance: 0.0001f);
+
+        b.isDead = true;
+        Run(0.02f);
+        Assert.False(beam.IsAlive());
+        Run(0.02f);
+        Assert.Equal(1, broken);
+        a.go!.DestroyNow();
+        b.go!.DestroyNow();
+    }
 }
