@@ -75,6 +75,28 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(default, At(30, 8));
         Assert.Contains(Edge, pixels);
         Assert.Contains(new Color32(120, 245, 145, 125), pixels);
+        // The reach runs six cells and a half beyond the building's own radius, and every spot that fits a building
+        // is painted out to that building's rim.
+        // A disc of six cells, ten pixels to a cell, less the keep and plus a building's rim round it.
+        Assert.Equal(13530, pixels.Count(pixel => !pixel.Equals(default(Color32))));
+        var unsized = new Color32[1760 * 167];
+        PaintBuildableFootprint(
+            unsized,
+            1760,
+            167,
+            -0.5f,
+            175.5f,
+            16.14f,
+            -0.5f,
+            [Keep],
+            0,
+            176,
+            16.64f,
+            Fill,
+            Edge,
+            0
+        );
+        Assert.Equal(pixels, unsized);
 
         var enemy = new Color32[100 * 20];
         enemy.AsSpan().Fill(Edge);
@@ -104,6 +126,8 @@ public sealed class BastrelPlacementAndTouchTests
 
     [Theory]
     [InlineData(100, false)]
+    [InlineData(511, false)]
+    [InlineData(512, true)]
     [InlineData(600, true)]
     public void A_solid_mask_shows_its_edge_and_on_wide_overlays_a_blended_ring(int width, bool ring)
     {
@@ -113,6 +137,14 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(Edge, pixels[0]);
         Assert.Equal(ring ? new Color32(120, 245, 145, 125) : Fill, pixels[width + 1]);
         Assert.Equal(Fill, pixels[5 * width + 5]);
+
+        // A wide overlay blends the pixels beside a hole, the diagonal ones too.
+        mask[5 * width + 50] = false;
+        ApplyBuildableMaskPixels(pixels, mask, width, 10, Fill, Edge);
+        var beside = new[] { (4, 49), (4, 51), (6, 49), (6, 51), (3, 50), (5, 52) }.Select(at =>
+            pixels[at.Item1 * width + at.Item2]
+        );
+        Assert.All(beside, pixel => Assert.Equal(ring ? new Color32(120, 245, 145, 125) : Fill, pixel));
     }
 
     // Every covered pixel beside an uncovered one, a hole included, or on the picture's border is edge; the rest fill.
