@@ -218,6 +218,8 @@ public sealed class BastrelPlacementAndTouchTests
         // The tap is nearer the first centre, but deeper inside the wide second box.
         Assert.Equal(1, PickBestPlate(0, 0, [10, 30], [0, 0], [12, 200], [50, 50]));
         Assert.Equal(-1, PickBestPlate(500, 0, [10], [0], [12], [50]));
+        // Nearness is the larger of the two offsets, not their sum.
+        Assert.Equal(1, PickBestPlate(0, 0, [5, 4.5f], [0, 4.5f], [10, 10], [10, 10]));
     }
 
     [Fact]
@@ -264,6 +266,20 @@ public sealed class BastrelPlacementAndTouchTests
             out delta
         );
         Assert.Equal(new Vector2(10, -5), delta);
+        // A new touch that takes the panning finger's number starts again from where it lands.
+        ResolveBuildDualTouch(
+            [7, 9],
+            [new(11, 10), new(200, 200)],
+            [2, 0],
+            2,
+            ref build,
+            ref pan,
+            ref last,
+            out _,
+            out _,
+            out delta
+        );
+        Assert.Equal(Vector2.Zero, delta);
     }
 
     [Fact]
@@ -272,9 +288,13 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(new Vector2(50, 615), ApplyBuildDragOffset(new Vector2(50, 500), 800, 1000));
         Assert.Equal(new Vector2(50, 156), ApplyBuildDragOffset(new Vector2(50, 100), 800, 400));
         Assert.Equal(new Vector2(792, 392), ApplyBuildDragOffset(new Vector2(900, 400), 800, 400));
+        Assert.Equal(new Vector2(50, 690), ApplyBuildDragOffset(new Vector2(50, 500), 800, 2000));
         Assert.Equal(10.4f, ComputePinchZoomCellsY(10.4f, 9, 200, 5.2f, 16.64f));
         Assert.Equal(5.2f, ComputePinchZoomCellsY(10.4f, 100, 300, 5.2f, 16.64f));
         Assert.Equal(10.4f, ComputeBuildFocusCellsY(6, 10.4f, 16.64f));
+        Assert.Equal(16.64f, ComputeBuildFocusCellsY(20, 10.4f, 16.64f));
+        // A wide reach is focused once its Bastrel stands more than a cell and a half short of its edge.
+        Assert.True(ShouldFocusBastrelForBuild(0, 0, 20, 10, 18.8f, 0, 10));
         Assert.False(ShouldFocusBastrelForBuild(0, 0, 20, 10, 5, 0, 3.6f));
         Assert.True(ShouldFocusBastrelForBuild(40, 0, 20, 10, 0, 0, 3.6f));
         Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, true, pointerOverUi: true));
@@ -292,6 +312,8 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.True(float.IsNaN(HotspotX([], 105.6f, 30, 60)));
         Fighter[] fight = [new(12, 0, true), new(13, 1, true), new(-40, 0, true)];
         Assert.InRange(HotspotX(fight, 105.6f, 30, 60), 11, 14);
+        // Of two stretches as busy, the first along the field is taken.
+        Assert.InRange(HotspotX([new(-40, 0, true), new(40, 1, true)], 105.6f, 30, 60), -42, -38);
         Assert.True(NeedsFullScreenFlash(9, 17.3f));
         Assert.False(NeedsFullScreenFlash(8, 17.3f));
     }
