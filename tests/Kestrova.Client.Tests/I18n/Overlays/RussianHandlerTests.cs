@@ -114,11 +114,12 @@ public class RussianHandlerTests
     /// a friend ("Обыщи", "Поднимись").
     /// </summary>
     [Fact]
-    public void A_place_goal_bids_the_player_as_vy()
+    public void A_story_dungeon_goal_bids_the_player_as_ty()
     {
+        // A dungeon's goal speaks to the player as the story's characters do, with the familiar imperative.
         var goals = TextTables.Labels("ru").Where(row => row.Key.EndsWith("Goal", StringComparison.Ordinal)).ToList();
         var strays = goals
-            .Where(row => !Regex.IsMatch(row.Value, @"^[А-ЯЁ][а-яё]*(?:те|тесь)\b"))
+            .Where(row => Regex.IsMatch(row.Value, @"^[А-ЯЁ][а-яё]*(?:те|тесь)\b"))
             .Select(row => $"{row.Key}: {row.Value}");
 
         Assert.True(goals.Count > 60, $"{goals.Count} goals");
