@@ -53,6 +53,50 @@ public class PrepareJourneys
         Assert.Equal(power, await game.Texts(".cp2-pw-mine"));
     }
 
+    /// <summary>
+    /// An empty field starts nothing and says so; a start writes each fielded hero's slot on the player's records and
+    /// takes the slot from every other hero, so that the next wave sets the same lineup.
+    /// </summary>
+    [Fact]
+    public async Task A_start_needs_a_hero_on_the_field_and_writes_the_lineup_onto_the_records()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var fielded = await game.Read(() => Field.Page.CaptureCurrentLineupHeroIds());
+        await game.Do(() => Field.Page.playerTeam!.InitTeamSlots());
+        await game.Tap(".cp2-start");
+        await game.WaitFor("Please deploy at least 1 monster before battle");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/startPVECombat.do"));
+
+        // The first fielded hero alone, moved to the last slot.
+        var hero = fielded.First(id => id is not null)!.Value;
+        await game.Do(() =>
+        {
+            var page = Field.Page;
+            var record = Statik.user!.heroes!.Single(h => h.heroId == hero);
+            page.playerTeam!.SetAt(5, new CombatHero { staticHero = record });
+            // A record that still names a slot from some earlier lineup.
+            Statik.user.heroes!.First(h => h.heroId != hero).position = 2;
+        });
+        game.Server.Traffic.Spoil(
+            "/startPVECombat.do",
+            Fault.Reply($"[0,{Replays.Of(Team.Of(1, "Chick"), Team.Of(60, "Werewolf"))}]")
+        );
+        // What the records hold as the request leaves.
+        Assert.Equal(
+            [(hero, (int?)5)],
+            await game.Read(() =>
+            {
+                Field.Page.OnStartCombat();
+                return Statik
+                    .user!.heroes!.Where(h => h.position is not null)
+                    .Select(h => (h.heroId, h.position))
+                    .ToList();
+            })
+        );
+        await game.WaitFor<CombatPage>();
+    }
+
     [Fact]
     public async Task Two_defeats_earn_a_free_recommendation()
     {
