@@ -124,6 +124,13 @@ public class BattleScreens
         await game.Open<InstanceIntroPopupPage>(popup => popup.instanceData = JsonNode.Parse(Instance));
         await game.WaitFor("20 - 25");
         await game.WaitFor("22.3");
+        // Every figure in its row's order: the perfect wave counted into the progress, the level range of the waves,
+        // their mean to one decimal, and the last wave's leader as the final boss.
+        Assert.Equal(
+            "Total Waves|3|Types|(Undead)|Progress|2/3  ( 1 perfect )|Perfect Waves|1|Total Attempts|4|Level Range|20 - 25"
+                + "|Average Level|22.3|Max Level|25|Final Boss|Werewolf|Instance Status|Active|Revives Left|2",
+            string.Join("|", await game.Texts(".instance-intro-middle"))
+        );
         await game.Picture(nameof(InstanceIntroPopupPage));
         await game.Back();
         await game.Open<InstanceFinishedPopupPage>();
