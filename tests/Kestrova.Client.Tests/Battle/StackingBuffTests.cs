@@ -114,6 +114,16 @@ public sealed class StackingBuffTests : IDisposable
         other.DestroyNow();
     }
 
+    [Fact]
+    public void A_visual_taken_off_before_its_template_arrives_shows_nothing()
+    {
+        var growth = new GrowthBuffEffect(3);
+        growth.Load(model);
+        growth.Unload();
+        Run(0.3f);
+        Assert.Empty(model.Children);
+    }
+
     /// <summary>Waits for what loads in the background: templates arrive within a frame or two of being ready.</summary>
     private static SceneObject Arrived(Func<SceneObject?> shown)
     {
