@@ -26,6 +26,35 @@ public sealed class BastrelClockTests
     }
 
     [Fact]
+    public void A_projectile_trails_by_at_least_one_frame_of_the_server()
+    {
+        var clock = new BastrelProjectileClock();
+        clock.Observe(1000, 0);
+        clock.Observe(1100, 0.1);
+        Assert.Equal(1000, clock.Sample(0.1, 0.05), 3);
+    }
+
+    [Fact]
+    public void The_unit_clock_averages_its_frames_and_jitter_and_waits_out_both()
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(0, 0);
+        // Fifty milliseconds that came 150 late: the jitter takes a quarter of the miss.
+        clock.Observe(50, 0.2);
+        Assert.Equal((50, 52.5), (clock.FrameMs, clock.JitterMs));
+        // Its wait is 1.15 frames and 1.25 jitters behind a server time that moved a twelfth and a half of its miss.
+        Assert.Equal(188 - (1.15 * 50 + 1.25 * 52.5), clock.Sample(0.2), 3);
+        // A punctual packet eases the jitter by a twentieth, and a longer gap moves the frame by 15%.
+        clock.Observe(150, 0.3);
+        Assert.Equal((0.15 * 100 + 0.85 * 50, 0.95 * 52.5), (clock.FrameMs, clock.JitterMs));
+
+        var late = new UnitInterpClock();
+        late.Observe(0, 0);
+        late.Observe(500, 5);
+        Assert.Equal(140, late.JitterMs);
+    }
+
+    [Fact]
     public void The_projectile_clock_does_not_count_a_pause()
     {
         var clock = new BastrelProjectileClock();
