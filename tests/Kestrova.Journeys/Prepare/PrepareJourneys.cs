@@ -232,6 +232,16 @@ public class PrepareJourneys
         );
         await game.WaitFor("Recommended Lineup");
         Assert.Equal(2, await game.Count(".confirm-lineup-req-chip"));
+        // A type requirement is marked as met or not; a health requirement, which the lineup cannot show, with a dot.
+        var chips = await game.Read(() =>
+            Eyes.FindAll(".confirm-lineup-req-chip")
+                .Select(chip =>
+                    $"{((Label)chip).Text[..1]} {(chip.HasClass("confirm-lineup-req-met") ? "met" : chip.HasClass("confirm-lineup-req-unmet") ? "unmet" : "none")}"
+                )
+                .ToList()
+        );
+        Assert.Matches("^(★ met|☆ unmet)$", chips[0]);
+        Assert.Equal("• none", chips[1]);
         await game.Picture(nameof(LineupConfirmPopupPage));
 
         await game.Tap("~Edit Lineup");
@@ -241,6 +251,8 @@ public class PrepareJourneys
 
         await game.WaitFor<LineupConfirmPopupPage>();
         Assert.Equal(5, await game.Count(".confirm-lineup-box >> .cp2-card"));
+        Assert.True(await game.Sees("Current"));
+        Assert.False(await game.Sees("Recommended Lineup"));
     }
 
     [Fact]
