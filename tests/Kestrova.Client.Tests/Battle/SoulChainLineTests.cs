@@ -115,4 +115,40 @@ public sealed class SoulChainLineTests : IDisposable
         a.go!.DestroyNow();
         b.go!.DestroyNow();
     }
+
+    [Fact]
+    public void Chains_coil_at_the_bodys_width_grow_one_after_another_from_a_second_and_withdraw_when_let_go()
+    {
+        var hero = Chained("A", new Vector3(2, 0, 1));
+        hero.go!.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)] },
+            }
+        );
+        var owner = new SceneObject("Bind");
+        new SceneObject("Link", owner);
+        var bind = owner.Add<SoulChainBind>();
+        bind.Init(hero);
+        var links = owner.Children.Skip(1).ToList();
+        Assert.Equal(60, links.Count);
+        Assert.Equal(new Vector3(0.3f), owner.LocalScale);
+
+        Run(0.9f);
+        Assert.All(links, link => Assert.False(link.Active));
+        Run(1.0f);
+        // By 1.9 s the first chain has grown whole and the second, 0.15 s behind, not yet.
+        Assert.All(links.Take(20), link => Assert.True(link.Active));
+        Assert.Contains(links.Skip(20).Take(20), link => !link.Active);
+        var flat = links[5].LocalPosition.WithY(0).Length() * 0.3f;
+        Assert.Equal(0.48f, flat, tolerance: 0.001f);
+        Assert.Equal(new Vector3(2, 0, 1), owner.Position);
+
+        bind.LetGo();
+        Run(0.6f);
+        Assert.All(links, link => Assert.False(link.Active));
+        hero.go.DestroyNow();
+        Run(0.02f);
+        Assert.False(owner.IsAlive());
+    }
 }
