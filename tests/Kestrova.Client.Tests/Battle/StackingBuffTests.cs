@@ -239,7 +239,7 @@ public sealed class StackingBuffTests : IDisposable
     public void A_clone_fades_each_colour_of_its_material_and_its_highlight_as_a_whole()
     {
         var material = new Material();
-        var (baseColor, color, tint, spec) = (
+        var (baseColor, color, tint, highlight) = (
             new Color(0.2f, 0.4f, 0.6f, 0.8f),
             new Color(1, 0.5f, 0.25f, 1),
             new Color(0.3f, 0.3f, 0.3f, 0.5f),
@@ -248,7 +248,7 @@ public sealed class StackingBuffTests : IDisposable
         material.Properties.SetColor(MaterialProperty.BaseColor, baseColor);
         material.Properties.SetColor(MaterialProperty.Color, color);
         material.Properties.SetColor(MaterialProperty.TintColor, tint);
-        material.Properties.SetColor("_SpecColor", spec);
+        material.Properties.SetColor(CloneVisualFade.HighlightColor, highlight);
         var clone = new SceneObject("Clone");
         var renderer = clone.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
 
@@ -265,16 +265,22 @@ public sealed class StackingBuffTests : IDisposable
                     baseColor.WithAlpha(0.8f * s),
                     color.WithAlpha(s),
                     tint.WithAlpha(0.5f * s),
-                    spec * s,
+                    highlight * s,
                 }.Select(Rounded),
             ],
-            new[] { MaterialProperty.BaseColor, MaterialProperty.Color, MaterialProperty.TintColor, "_SpecColor" }
+            new[]
+            {
+                MaterialProperty.BaseColor,
+                MaterialProperty.Color,
+                MaterialProperty.TintColor,
+                CloneVisualFade.HighlightColor,
+            }
                 .Select(property => renderer.Overrides.GetColor(property))
                 .Select(Rounded)
         );
-        Assert.Equal(spec, material.GetColor("_SpecColor"));
+        Assert.Equal(highlight, material.GetColor(CloneVisualFade.HighlightColor));
         Run(0.4f);
-        Assert.Equal(Rounded(spec), Rounded(renderer.Overrides.GetColor("_SpecColor")));
+        Assert.Equal(Rounded(highlight), Rounded(renderer.Overrides.GetColor(CloneVisualFade.HighlightColor)));
 
         CloneVisualFade.FadeOutAndDestroy(clone, 0.25f);
         Run(0.1f);

@@ -1,16 +1,11 @@
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using static Kestrova.Server.Tests.Skelvane.DuelFighters;
 
 namespace Kestrova.Server.Tests.Skelvane;
 
 /// <summary>The card effects that act on wisps, lower a foe's status for a while, resist a status or suppress a gain.</summary>
 public sealed class DuelCardEffectTests
 {
-    private const long First = SkelvaneDuelSimulator.FirstUnitId;
-    private const long Second = First + 1;
-
-    private static DuelSide Side(string hero, (string Skill, int Level)[] cards, params string[] items) =>
-        new("You", hero, cards, new Dictionary<string, int>(), items);
-
     private static IEnumerable<JsonObject> Records(DuelOutcome outcome) =>
         outcome.SimulationResult["batchResults"]!
             .AsArray()

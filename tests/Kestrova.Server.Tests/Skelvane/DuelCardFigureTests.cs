@@ -1,16 +1,11 @@
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using static Kestrova.Server.Tests.Skelvane.DuelFighters;
 
 namespace Kestrova.Server.Tests.Skelvane;
 
 /// <summary>The figures that the skill cards state are the ones a level 1 card plays in the duel.</summary>
 public sealed class DuelCardFigureTests
 {
-    private const long First = SkelvaneDuelSimulator.FirstUnitId;
-    private const long Second = First + 1;
-
-    private static DuelSide Side(string hero, params (string Skill, int Level)[] cards) =>
-        new("You", hero, cards, new Dictionary<string, int>(), []);
-
     private static DuelOutcome Fight(string card, int seed = 5) =>
         SkelvaneDuelSimulator.Fight(Side("Paladin", (card, 1)), DuelSide.Of("Paladin"), seed);
 

@@ -1,16 +1,11 @@
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using static Kestrova.Server.Tests.Skelvane.DuelFighters;
 
 namespace Kestrova.Server.Tests.Skelvane;
 
 /// <summary>A frenzy keeps the rage that set it off, its cards act at each of their periods, and it ends in a heal.</summary>
 public sealed class DuelFrenzyTests
 {
-    private const long First = SkelvaneDuelSimulator.FirstUnitId;
-    private const long Second = First + 1;
-
-    private static DuelSide Side(string hero, params (string Skill, int Level)[] cards) =>
-        new("You", hero, cards, new Dictionary<string, int>(), []);
-
     private static IEnumerable<JsonNode> Batches(DuelOutcome outcome) =>
         outcome.SimulationResult["batchResults"]!.AsArray().OfType<JsonNode>();
 

@@ -29,14 +29,14 @@ public sealed class CloneVisualFade : Component
     }
 
     /// <summary>The highlight colour, which fades as a whole rather than by its alpha.</summary>
-    private const string SpecColor = "_SpecColor";
+    public const string HighlightColor = "_SpecColor";
 
     private static readonly string[] FadedColours =
     [
         MaterialProperty.BaseColor,
         MaterialProperty.Color,
         MaterialProperty.TintColor,
-        SpecColor,
+        HighlightColor,
     ];
 
     /// <summary>Every colour of each solid part's material, not only the one that tints it.</summary>
@@ -71,7 +71,7 @@ public sealed class CloneVisualFade : Component
         var shown = Maths.SmoothStep(0, 1, currentFade);
         foreach (var target in targets)
             target.Write(
-                target.propId == SpecColor
+                target.propId == HighlightColor
                     ? target.original * shown
                     : target.original.WithAlpha(target.original.A * shown)
             );
