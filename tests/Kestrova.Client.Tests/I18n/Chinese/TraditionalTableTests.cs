@@ -108,6 +108,11 @@ public class TraditionalTableTests
         ("支援標準", "支持标准"),
         ("支援 1v1", "支持 1v1"),
         ("即時", "实时"),
+        ("限時專送", "特快专递"),
+        ("大宗訂單", "批量订单"),
+        ("蜂王乳", "蜂王浆"),
+        ("生產線", "流水线"),
+        ("聲納", "声呐"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
