@@ -113,6 +113,10 @@ public class TraditionalTableTests
         ("蜂王乳", "蜂王浆"),
         ("生產線", "流水线"),
         ("聲納", "声呐"),
+        ("儲存值", "存储值"),
+        ("範例", "示例"),
+        ("白金", "铂金"),
+        ("橫向", "横屏"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
