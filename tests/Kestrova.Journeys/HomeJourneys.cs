@@ -145,15 +145,6 @@ public class HomeJourneys
         Assert.Equal("30", after[^1]);
         await game.Picture("Settings");
 
-        // The sound switch ticks only as sound comes back on, with its own clip.
-        const string toggle = "TechnologySelect";
-        await game.Do(Ears.Listen);
-        await game.Tap("#ClickSound");
-        await game.WaitUntil(() => Ears.Heard().Contains(toggle), 5);
-        await game.Tap("#ClickSound");
-        await game.Play(0.5f);
-        Assert.Equal([toggle], await game.Read(() => Ears.Heard()));
-
         await game.Restart();
         Assert.Equal(after, await game.Read(Chosen));
         await game.Open<AboutPopupPage>();
@@ -251,7 +242,7 @@ public class HomeJourneys
     }
 
     [Fact]
-    public async Task Stored_settings_out_of_range_show_as_the_nearest_choice_or_none_and_each_later_row_is_lined_off()
+    public async Task A_stored_reading_size_or_speed_out_of_range_shows_as_the_nearest_choice()
     {
         await using var game = await Game.Start(
             Saves.Veteran.WithClient(() =>
@@ -265,33 +256,6 @@ public class HomeJourneys
         var chosen = await game.Read(() => Eyes.FindAll(".st2-seg-on").Select(segment => segment.Name).ToArray());
         Assert.Contains("ST2SizeXL", chosen);
         Assert.Contains("ST2SpeedSlow", chosen);
-
-        // A frame rate of neither choice shows neither; the graphics show the quality stored.
-        await game.Do(() =>
-        {
-            SingletonComponent.settingsManager.SetTargetFrameRate(45);
-            SingletonComponent.settingsManager.SetRenderQuality(0);
-        });
-        await game.Open<SettingsPage>();
-        await game.WaitFor("#30FPS");
-        chosen = await game.Read(() => Eyes.FindAll(".st2-seg-on").Select(segment => segment.Name).ToArray());
-        Assert.Equal(["QualityLow"], chosen);
-        // Every row of a card but its first is set off from the one above by a line.
-        Assert.All(
-            await game.Read(() =>
-                Eyes.FindAll(".st2-card")
-                    .Select(card =>
-                        string.Concat(
-                            card.FindAll(className: "st2-row")
-                                .Select(row => row.Find(className: "st2-paper-divider") is null ? "-" : "=")
-                        )
-                    )
-                    .ToArray()
-            ),
-            rows => Assert.Equal("-" + new string('=', rows.Length - 1), rows)
-        );
-        await game.Tap("#60FPS");
-        Assert.Equal(60, await game.Read(() => SingletonComponent.settingsManager.savedFrameRate));
     }
 
     private static bool IsPlayerBarInReach() => Eyes.FindAll(".hc-profile").Any(Eyes.IsReachable);

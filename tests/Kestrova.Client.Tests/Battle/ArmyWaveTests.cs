@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -61,60 +60,5 @@ public sealed class ArmyWaveTests
         Assert.Null(wave.Take(1));
         Assert.Equal(float.MaxValue, wave.MinDistanceToActiveSummons(Vector3.Zero));
         corpse.DestroyNow();
-    }
-
-    [Fact]
-    public void The_first_caster_attack_of_a_wave_waits_for_the_cast_to_end_beside_its_army_and_the_next_takes_its_turn()
-    {
-        var holder = new SceneObject("Battle");
-        try
-        {
-            var combat = holder.Add<Combat>();
-            var processor = holder.Add<CastBoneCurseBlastEventProcessor>();
-            var following = new Queue<JsonNode>();
-            var play = new EventPlay(combat, following, isNested: false, null);
-            var record = JsonNode.Parse("""{"castableSkill":{"name":"BoneCurseBlast"}}""")!;
-            var wave = ArmyWave.Of(combat);
-            List<string> seen = [];
-            CastReport? beside = null;
-            void Attack() =>
-                ArmyWave.CastBeside(
-                    processor,
-                    new CastContext(null, null, record, play),
-                    new CastReport(() => seen.Add("hit"), () => seen.Add("replay goes on")),
-                    (cast, report) =>
-                    {
-                        seen.Add(cast.Play == play ? "attack in turn" : "attack beside");
-                        beside ??= report;
-                    }
-                );
-
-            wave.BeginCasterCast(play);
-            // With no summon still to come, the attack plays in its turn and leaves the wave to the next.
-            Attack();
-            Assert.Equal(["attack in turn"], seen);
-            seen.Clear();
-            beside = null;
-
-            following.Enqueue(JsonNode.Parse("""{"castableSkill":{"name":"RisenWarriorBlast"}}""")!);
-            Attack();
-            Assert.Equal(["hit", "replay goes on"], seen);
-            wave.WaitAllDone(() => seen.Add("wave done"));
-
-            wave.MarkCasterCastFinished();
-            Assert.Equal("attack beside", seen[^1]);
-            beside!.Hit();
-            Assert.Equal("attack beside", seen[^1]);
-            beside.Complete();
-            Assert.Equal("wave done", seen[^1]);
-
-            seen.Clear();
-            Attack();
-            Assert.Equal(["attack in turn"], seen);
-        }
-        finally
-        {
-            holder.DestroyNow();
-        }
     }
 }

@@ -118,6 +118,11 @@ public class TraditionalTableTests
         ("範例", "示例"),
         ("白金", "铂金"),
         ("橫向", "横屏"),
+        ("連線中", "连接中"),
+        ("連線已中斷", "连接已断开"),
+        ("無法連線到", "无法连接"),
+        ("全域", "全局"),
+        ("拖曳", "拖动"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
