@@ -44,6 +44,7 @@ FORMS = [
     ("汚", "汙"), ("痹", "痺"), ("點贊", "點讚"), ("台", "臺"), ("岩", "巖"), ("賬", "帳"), ("揹", "背"),
     ("回覆", "回復"), ("瞭解", "了解"), ("鍊金", "煉金"), ("黎明瞭", "黎明了"), ("療愈", "療癒"), ("燬", "毀"), ("絃", "弦"), ("蟲後", "蟲后"), ("蛛後", "蛛后"), ("佈雷", "布雷"), ("託著", "托著"), ("併為", "並為"), ("提交併", "提交並"), ("折算併", "折算並"), ("中毒併", "中毒並"), ("每侷限", "每局限"), ("凡託", "凡托"), ("蛇發", "蛇髮"), ("雷須", "雷鬚"),
     ("鎢制", "鎢製"), ("汙泥里", "汙泥裡"), ("孢子云", "孢子雲"), ("託辛", "托辛"), ("週全", "周全"),
+    ("連籤", "連簽"), ("再籤", "再簽"), ("斷籤", "斷簽"), ("克籤", "克簽"), ("同一只", "同一隻"), ("你乾得", "你幹得"), ("\"乾的", "\"幹的"),
 ]
 # Two texts about a monster disobeying state their odds with the Taiwan word as well.
 ODDS_KEYS = {"DisobeyRiskNoTrainer", "DisobeyRiskRule"}
@@ -56,9 +57,10 @@ OWN = {
     "auras.json": {"Row1DamageReductionInstanceAuraBuff": "前線固守，前排，稀有，減少前排英雄受到的所有傷害10%"},
     "hero-pages.json": {"DefaultAfterNecromance": "默認（通靈後）"},
 }
-# Texts that stay Simplified although their characters differ: a notice kept as it is, and two texts whose
-# measure word the Simplified script shows well enough. "N days later" is always 天後, since 天后 reads as a queen.
-LEFT_SIMPLIFIED = {"SlotSpinningWait", "WL2ReqAlive", "WL2ReqType"}
+# Texts that stay Simplified although their characters differ: a notice kept as it is, the slot help's close hint,
+# which no page shows, and two texts whose measure word the Simplified script shows well enough. "N days later" is
+# always 天後, since 天后 reads as a queen.
+LEFT_SIMPLIFIED = {"SlotSpinningWait", "SlotRewardHelpClose", "WL2ReqAlive", "WL2ReqType"}
 
 
 def need_opencc():
