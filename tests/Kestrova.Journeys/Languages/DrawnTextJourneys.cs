@@ -42,7 +42,10 @@ public abstract class DrawnTextJourneys(string code)
         },
         { "pt", ["GachaWishlistPopupPage", "SkelvanePreparePage"] },
         { "tl", ["ChapterMapPage"] },
-        { "tw", ["EmailEditorPage", "ConfirmUpdateGoogAuthPopupPage", "AccountPage"] },
+        {
+            "tw",
+            ["EmailEditorPage", "ConfirmUpdateGoogAuthPopupPage", "AccountPage", "SubscriptionPage", "QuestListPage"]
+        },
         { "id", ["TournamentPageV2"] },
         { "es", ["BondIntroPage", "RetrainHeroPopupPage"] },
         { "vi", ["TrainerListPage", "TrainerDetailsPopupPage"] },
