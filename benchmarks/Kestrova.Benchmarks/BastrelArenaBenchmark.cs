@@ -10,9 +10,12 @@ using Texture = Kestrova.Engine.Rendering.Texture;
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// What the arena costs a drawn frame of the war: the same crowded front drawn turn about on the arena and on the
-/// bare ground strip with its midline, so that the machine's load falls on both alike. Seen at the front at the
-/// default zoom, and at home zoomed out, where the most of its walls and gear is in view.
+/// What the arena costs a drawn frame of the war: the same crowded front drawn in turn on the arena, on the bare ground
+/// strip with its midline, and on no ground at all, so that the machine's load falls on each alike. What the arena
+/// adds is set against the frame without any ground: the bare strip is a ground of its own, drawn afresh in every
+/// frame, where the arena, which never moves, is kept as a still picture on a driver that draws on the processor, and
+/// so costs less than the strip there. Seen at the front at the default zoom, and at home zoomed out, where the most
+/// of its walls and gear is in view.
 /// </summary>
 public sealed class BastrelArenaBenchmark : IBenchmark
 {
@@ -33,54 +36,70 @@ public sealed class BastrelArenaBenchmark : IBenchmark
         var field = Scene.Find("BastrelField")!;
         var bare = field.Find("ground")!.Get<Renderer>()!;
         var (midline, midlineBack) = (field.Find("midline")!, field.Find("midlineBack")!);
-        void Lay(bool withArena)
+        void Lay(Ground ground)
         {
-            arena.Active = withArena;
-            bare.Enabled = !withArena;
-            (midline.Active, midlineBack.Active) = (!withArena, !withArena);
+            arena.Active = ground == Ground.Arena;
+            bare.Enabled = ground == Ground.Bare;
+            (midline.Active, midlineBack.Active) = (ground == Ground.Bare, ground == Ground.Bare);
         }
         var picture = new Texture(1280, 720);
-        (double, double) Compare()
+        Action Drawing(Ground ground) =>
+            () =>
+            {
+                Lay(ground);
+                Settle(page);
+                OffscreenGraphics.Capture(picture);
+            };
+        Ground[] grounds = [Ground.Arena, Ground.Bare, Ground.None];
+        // Each frame is looked at once it is timed; the one on no ground shows the crowd alone.
+        var shown = true;
+        double[] Compare()
         {
-            return Measure.Alternating(
-                () =>
-                {
-                    Lay(true);
-                    Settle(page);
-                    OffscreenGraphics.Capture(picture);
-                },
-                () =>
-                {
-                    Lay(false);
-                    Settle(page);
-                    OffscreenGraphics.Capture(picture);
-                },
-                runs: 24,
-                warmUps: 3,
-                untilCompiled: true
-            );
+            var times = Measure.InTurn(Array.ConvertAll(grounds, Drawing), runs: 24, warmUps: 3, untilCompiled: true);
+            foreach (var ground in grounds)
+            {
+                Drawing(ground)();
+                shown &= Drawn.Shows(picture);
+            }
+            return times;
         }
         BastrelCamera.MoveTo(0, 0);
         var front = Compare();
         BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
         BastrelCamera.MoveTo(-BastrelCamera.PanLimitX(), 0);
         var home = Compare();
-        Lay(true);
+        Lay(Ground.Arena);
         game.Dispose();
 
-        foreach (var (where, (withArena, without)) in new[] { ("the front", front), ("home, zoomed out", home) })
+        foreach (var (where, times) in new[] { ("the front", front), ("home, zoomed out", home) })
         {
-            yield return new(
+            var (withArena, onBare, without) = (times[0], times[1], times[2]);
+            yield return new Figure(
                 $"Bastrel: a crowded frame at {where} on the arena, drawn",
                 1000 / withArena,
                 "fps",
                 30,
                 AtLeast: true
-            );
-            yield return new($"Bastrel: the same on the bare ground strip", 1000 / without, "fps", 30, AtLeast: true);
-            yield return Figure.Change($"Bastrel: what the arena adds to that frame", withArena - without, "ms", 2);
+            ).Requires(shown, Drawn.NothingDrawn);
+            yield return new Figure(
+                $"Bastrel: the same on the bare ground strip",
+                1000 / onBare,
+                "fps",
+                30,
+                AtLeast: true
+            ).Requires(shown, Drawn.NothingDrawn);
+            yield return new Figure($"Bastrel: what the arena adds to that frame", withArena - without, "ms", 2);
+            yield return Figure.Reference($"  the same frame with no ground at all", 1000 / without, "fps");
         }
         yield return BareLoop.Beside(1280, 720);
+    }
+
+    /// <summary>What the crowd stands on in a frame.</summary>
+    private enum Ground
+    {
+        Arena,
+        Bare,
+        None,
     }
 
     private static void Settle(BastrelBattlePage page)

@@ -95,6 +95,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             untilCompiled: true
         );
         LeftPictures.Leave(picture, GetType().Name);
+        var shown = Drawn.Shows(picture);
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -120,7 +121,9 @@ public class BastrelBattlePageBenchmark : IBenchmark
         );
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
-        yield return new($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new Figure($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true)
+            .Requires(shown, Drawn.NothingDrawn)
+            .Requires(page.views.Count > 0, "the war had no units");
         yield return BareLoop.Beside(1280, 720);
         yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
         yield return Figure.Change(

@@ -48,7 +48,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         [
             Figure.Reference("The crowded war's frame in its own look", ownWall, "ms"),
             Figure.Reference("The same frame in the main edition's look", mainWall, "ms"),
-            new("  the main look's frame time against the war's own", mainWall / ownWall, "x", MostRatio),
+            Figure.Ratio("  the main look's frame time against the war's own", mainWall, ownWall, MostRatio, "x"),
             Figure.Reference("  processor time of all threads a frame, in its own look", ownProcessor, "ms"),
             Figure.Reference("  the same in the main look", mainProcessor, "ms"),
         ];

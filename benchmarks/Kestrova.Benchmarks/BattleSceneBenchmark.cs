@@ -46,7 +46,10 @@ public sealed class BattleSceneBenchmark : IBenchmark
             warmUps: 30,
             untilCompiled: true
         );
-        yield return new("Draw them at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new Figure("Draw them at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true).Requires(
+            Drawn.Shows(picture),
+            Drawn.NothingDrawn
+        );
         yield return BareLoop.Beside(540, 1080);
     }
 

@@ -58,25 +58,45 @@ public sealed class CrowdBenchmark : IBenchmark
             untilCompiled: true
         );
         var triangles = mesh.Indices.Length / 3;
+        EngineFrame();
+        var shown = Drawn.Shows(picture);
 
-        yield return new(
+        yield return new Figure(
             $"Animate and draw {Copies} models of {triangles:N0} triangles with shadows at 1280 x 720",
             1000 / engine,
             "fps",
             30,
             AtLeast: true
-        );
+        ).Requires(shown, Drawn.NothingDrawn);
         yield return Figure.Reference("The same triangles in a bare OpenGL loop", 1000 / plain, "fps");
-        yield return new("Engine's frame over the bare loop's", engine / plain, "times", 1.5);
+        yield return Figure.Ratio("Engine's frame over the bare loop's", engine, plain, 1.5, "times");
 
-        var (few, many) = (WithLamps(3, picture), WithLamps(40, picture));
-        yield return new("Draw them among 40 point lights, over the time among 3", many / few, "times", 1.5);
+        var (few, many) = AmongLamps(3, 40, picture);
+        yield return Figure.Ratio("Draw them among 40 point lights, over the time among 3", many, few, 1.5, "times");
 
         Lighting.Shadows = quality;
     }
 
-    /// <summary>The time to draw the crowd among so many point lights, spread over the field.</summary>
-    private static double WithLamps(int count, Texture picture)
+    /// <summary>
+    /// The times to draw the crowd among a few point lights and among many, spread over the field: the two are drawn
+    /// turn about, so that the machine's load falls on both alike.
+    /// </summary>
+    private static (double Few, double Many) AmongLamps(int few, int many, Texture picture)
+    {
+        var (fewLamps, manyLamps) = (Lamps(few), Lamps(many));
+        Action Among(SceneObject lamps) =>
+            () =>
+            {
+                (fewLamps.Active, manyLamps.Active) = (lamps == fewLamps, lamps == manyLamps);
+                OffscreenGraphics.Capture(picture);
+            };
+        var times = Measure.Alternating(Among(fewLamps), Among(manyLamps), runs: 20, warmUps: 3, untilCompiled: true);
+        fewLamps.DestroyNow();
+        manyLamps.DestroyNow();
+        return times;
+    }
+
+    private static SceneObject Lamps(int count)
     {
         var lamps = new SceneObject("Lamps");
         for (var i = 0; i < count; i++)
@@ -91,14 +111,7 @@ public sealed class CrowdBenchmark : IBenchmark
                 }
             );
         }
-        var time = Measure.Milliseconds(
-            () => OffscreenGraphics.Capture(picture),
-            runs: 20,
-            warmUps: 3,
-            untilCompiled: true
-        );
-        lamps.DestroyNow();
-        return time;
+        return lamps;
     }
 
     private static Vector3 PositionOf(int i) => new((i % Columns - (Columns - 1) / 2f) * 1.6f, 0, (i / Columns) * 1.8f);

@@ -49,6 +49,8 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
             if (open() is var page && SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>() != page)
                 SingletonComponent.navigator.LoadAndRecrodPage(page);
             Settle();
+            if (Current != page)
+                throw new InvalidOperationException($"{Edition}'s {name} did not open, but {Current?.GetType().Name}.");
             figures.AddRange(
                 moves.SceneStillRate is { } rate
                     ? watch.SceneLeftAlone($"{Edition} {name}", rate)

@@ -48,7 +48,7 @@ public sealed class ExploreBenchmark : IBenchmark
         var atHome = ResidentMemory.Breakdown();
 
         // The first visit is measured apart, so that nothing of the bench holds its page once the valley is left.
-        var (open, rebuild, update, bytes, draw, finished, bare) = FirstVisit(picture);
+        var (open, rebuild, update, bytes, draw, finished, bare, shown) = FirstVisit(picture);
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -70,10 +70,13 @@ public sealed class ExploreBenchmark : IBenchmark
         yield return new("Build its world again, as after a battle", rebuild, "ms", 300);
         yield return new("Update a frame of the page while walking", update, "ms", 3);
         yield return new("Allocation of that frame", bytes, "bytes", 0);
-        yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new Figure("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true).Requires(
+            shown,
+            Drawn.NothingDrawn
+        );
         yield return BareLoop.Beside(540, 1080);
-        // A difference of two timings, which noise may take below zero when the pass costs next to nothing.
-        yield return Figure.Change(
+        // The same frame with the pass and without, drawn turn about: below zero, the two were not the same frame.
+        yield return new(
             "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
             finished - bare,
             "ms",
@@ -81,7 +84,7 @@ public sealed class ExploreBenchmark : IBenchmark
         );
         // Weighed with the valley open again after a first visit: what the open page costs once the runtime has compiled
         // it and the first visit's own garbage is gone.
-        yield return Figure.Change(
+        yield return new(
             "Memory of the open valley over the home page, on the second visit",
             after[0] - home,
             "MB",
@@ -103,7 +106,8 @@ public sealed class ExploreBenchmark : IBenchmark
         double Bytes,
         double Draw,
         double Finished,
-        double Bare
+        double Bare,
+        bool Shown
     ) FirstVisit(Texture picture)
     {
         var page = Valley();
@@ -160,7 +164,8 @@ public sealed class ExploreBenchmark : IBenchmark
             untilCompiled: true
         );
         PostProcessing.Quality = quality;
-        return (open, rebuild, update, bytes, draw, finished, bare);
+        OffscreenGraphics.Capture(picture);
+        return (open, rebuild, update, bytes, draw, finished, bare, Drawn.Shows(picture));
     }
 
     /// <summary>The valley finished as the game shows it, at a few moments of its people's idle and its stream.</summary>

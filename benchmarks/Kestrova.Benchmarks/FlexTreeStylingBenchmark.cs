@@ -62,24 +62,26 @@ public sealed class FlexTreeStylingBenchmark : IBenchmark
         var median = (double[] times) => Measure.Percentile(times, 0.5);
         yield return new("300 flex trees styled and laid out, a first time", median(styled), "ms", 3.5);
         yield return new("The same laid out alone", median(alone), "ms", 1.5);
-        yield return new(
+        yield return Figure.Ratio(
             "Styling against layout alone, a first time",
-            median(styled) / median(alone),
-            "times",
-            1 / 0.28
+            median(styled),
+            median(alone),
+            1 / 0.28,
+            "times"
         );
-        yield return new(
+        yield return Figure.Ratio(
             "Styling against layout alone, one leaf in each tree changed",
-            median(restyled) / median(relaid),
-            "times",
-            1 / 0.30
+            median(restyled),
+            median(relaid),
+            1 / 0.30,
+            "times"
         );
-        yield return new(
+        yield return new Figure(
             "Styling against layout alone, a sheet met for the first time",
             median(newSheet),
             "times",
             1 / 0.28
-        );
+        ).Requires(newSheet.All(ratio => ratio > 0), "a round styled nothing");
     }
 
     private void ReadSheet()

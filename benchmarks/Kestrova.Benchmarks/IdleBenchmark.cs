@@ -17,17 +17,30 @@ public sealed class IdleBenchmark : IBenchmark
         using var game = BenchGame.Boot();
         game.SignIn(BenchGame.Seasoned);
 
-        BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<HomePage>(), 1 / 60f);
-        var (home, homeFrames) = watch.Watch();
-        BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<SettingsPage>(), 1 / 60f);
-        var (still, stillFrames) = watch.Watch();
-
+        var (home, homeFrames, homeShown) = Weigh(watch, SingletonComponent.navigator.ReuseOrNew<HomePage>());
+        var (still, stillFrames, stillShown) = Weigh(watch, SingletonComponent.navigator.ReuseOrNew<SettingsPage>());
+        const string Nothing = "the page shows nothing";
         return
         [
-            new("Processor time idle on the home page, per second", home, "ms", 50),
-            new("Frames drawn on it, per second", homeFrames, "fps", Scheduler.AmbientRate),
-            new("Processor time idle on a still page, per second", still, "ms", 30),
-            new("Frames drawn on it, per second", stillFrames, "fps", 0),
+            new Figure("Processor time idle on the home page, per second", home, "ms", 50).Requires(homeShown, Nothing),
+            new Figure("Frames drawn on it, per second", homeFrames, "fps", Scheduler.AmbientRate).Requires(
+                homeShown,
+                Nothing
+            ),
+            new Figure("Processor time idle on a still page, per second", still, "ms", 30).Requires(
+                stillShown,
+                Nothing
+            ),
+            new Figure("Frames drawn on it, per second", stillFrames, "fps", 0).Requires(stillShown, Nothing),
         ];
+    }
+
+    /// <summary>Opens the page and watches it; its figures, and whether it stood open throughout, showing something.</summary>
+    private static (double Processor, double Drawn, bool Shown) Weigh(IdleWatch watch, AbstractPage page)
+    {
+        BenchGame.Open(page, 1 / 60f);
+        var (processor, drawn) = watch.Watch();
+        var current = SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>();
+        return (processor, drawn, current == page && IdleWatch.PanelsShow());
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
@@ -44,17 +46,47 @@ public sealed class IdleWatch
     /// Watches the open page left alone: its processor time, at most a twentieth of a core; its frames, none unless it
     /// <paramref name="moves"/> by itself, and then at its ambient beat; and the panel pixels it paints.
     /// </summary>
+    /// <remarks>
+    /// A page that never showed, or that gave way to another during the watch, would meet every goal here: the
+    /// figures are errors unless the same page stood open throughout and its panels, painted afresh once the watch is
+    /// over, show something.
+    /// </remarks>
     public Figure[] LeftAlone(string name, bool moves)
     {
+        var page = Current;
         var (processor, drawn) = Watch();
         Console.WriteLine($"  The {name}: {Loop}; {Threads}");
+        var fault =
+            page is null || Current != page ? $"the {name} did not stay open"
+            : !PanelsShow() ? $"the {name} shows nothing"
+            : null;
         return
         [
-            new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage),
-            new("  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0),
-            new("  panel pixels painted on it, per second", PaintedPixels, "k", MostPixelsPerPage),
+            .. new Figure[]
+            {
+                new($"Left alone on the {name}: processor time per second", processor, "ms", MostPerPage),
+                new("  frames drawn on it, per second", drawn, "fps", moves ? Scheduler.AmbientRate : 0),
+                new("  panel pixels painted on it, per second", PaintedPixels, "k", MostPixelsPerPage),
+            }.Select(figure => figure.Requires(fault is null, fault!)),
         ];
     }
+
+    private static AbstractPage? Current => SingletonComponent.navigator?.GetLastPageOfParent<AbstractPage>();
+
+    /// <summary>Whether the panels, painted whole into a picture of their own, show anything.</summary>
+    public static bool PanelsShow()
+    {
+        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using (var canvas = new SKCanvas(whole))
+        {
+            canvas.Clear();
+            Panels.Paint(canvas);
+        }
+        return Drawn.Shows(whole);
+    }
+
+    /// <summary>Whether the last picture of the scene that a watch drew shows anything.</summary>
+    public bool SceneShows => Drawn.Shows(scene);
 
     /// <summary>
     /// Watches the open 3D scene left alone, at the window's 60 frames a second and at the player's 30 FPS setting:
@@ -64,6 +96,35 @@ public sealed class IdleWatch
     /// the machine that rises or falls through the watches weighs on both alike.
     /// </summary>
     public Figure[] SceneLeftAlone(string name, float stillRate)
+    {
+        var (processor, drawn, atThirty, drawnAtThirty) = AtBothRates(name);
+        // A scene that drew nothing, or drew an empty picture, would meet the frame goals and give a goal of nothing.
+        var fault =
+            drawn <= 0 || drawnAtThirty <= 0 ? $"the {name} drew no frame at one of the rates"
+            : !SceneShows ? $"the {name}'s scene shows nothing"
+            : null;
+        return
+        [
+            .. new Figure[]
+            {
+                Figure.Reference($"Left alone on the {name}, a 3D scene: processor time per second", processor, "ms"),
+                new("  frames drawn on it, per second", drawn, "fps", ScreenSchedule.StillRateAt(stillRate, 60) + 1),
+                new("  at the 30 FPS setting: processor time per second", atThirty, "ms", processor / 2),
+                new(
+                    "  at the 30 FPS setting: frames drawn on it, per second",
+                    drawnAtThirty,
+                    "fps",
+                    ScreenSchedule.StillRateAt(stillRate, 30) + 1
+                ),
+            }.Select(figure => figure.Requires(fault is null, fault!)),
+        ];
+    }
+
+    /// <summary>
+    /// Watches the open page at the window's 60 frames a second and at the player's 30 FPS setting, turn about, 60, 30,
+    /// 30 and 60; returns each rate's mean of its two watches, as <see cref="Watch"/> does.
+    /// </summary>
+    public (double Processor, double Drawn, double AtThirty, double DrawnAtThirty) AtBothRates(string name)
     {
         var rate = App.TargetFrameRate;
         double processor = 0,
@@ -81,18 +142,7 @@ public sealed class IdleWatch
                 (atThirty, drawnAtThirty) = (atThirty + used / 2, drawnAtThirty + frames / 2);
         }
         App.TargetFrameRate = rate;
-        return
-        [
-            Figure.Reference($"Left alone on the {name}, a 3D scene: processor time per second", processor, "ms"),
-            new("  frames drawn on it, per second", drawn, "fps", ScreenSchedule.StillRateAt(stillRate, 60) + 1),
-            new("  at the 30 FPS setting: processor time per second", atThirty, "ms", processor / 2),
-            new(
-                "  at the 30 FPS setting: frames drawn on it, per second",
-                drawnAtThirty,
-                "fps",
-                ScreenSchedule.StillRateAt(stillRate, 30) + 1
-            ),
-        ];
+        return (processor, drawn, atThirty, drawnAtThirty);
     }
 
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>

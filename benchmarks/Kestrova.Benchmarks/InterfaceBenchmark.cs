@@ -46,14 +46,21 @@ public sealed class InterfaceBenchmark : IBenchmark
         yield return new("An unchanged page repaints", repaints, "times", 0);
 
         var list = BuildCards();
-        var scrolling = Measure.Milliseconds(() =>
-        {
-            list.Offset = new Vector2(0, turn++ * 7 % 4000);
-            GameLoop.Step(Frame);
-            Paint();
-        });
+        using var bare = new BareCards(surface, icon, panel.Scale);
+        // Turn about, so that the machine's load falls on both alike.
+        var (scrolling, bareTime) = Measure.Alternating(
+            () =>
+            {
+                list.Offset = new Vector2(0, turn++ * 7 % 4000);
+                GameLoop.Step(Frame);
+                Paint();
+            },
+            bare.Draw,
+            runs: 200,
+            warmUps: 50
+        );
         yield return new("Scrolling cards, a frame", scrolling, "ms", 16);
-        yield return new("Scrolling cards, against bare Skia", scrolling / BareCards(), "times", 2);
+        yield return Figure.Ratio("Scrolling cards, against bare Skia", scrolling, bareTime, 2, "times");
     }
 
     private void Paint()
@@ -101,33 +108,37 @@ public sealed class InterfaceBenchmark : IBenchmark
     }
 
     /// <summary>The same cards drawn straight with Skia, without even their shadows.</summary>
-    private double BareCards()
+    private sealed class BareCards(SKSurface surface, Texture icon, float scale) : IDisposable
     {
-        using var font = new SKFont(
+        private readonly SKFont font = new(
             SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf"))
         );
-        using var shader = SKShader.CreateLinearGradient(
-            new(0, 0),
-            new(0, 184),
-            [SKColors.Cornsilk, SKColors.Wheat],
-            SKShaderTileMode.Clamp
-        );
-        using var fill = new SKPaint { IsAntialias = true, Shader = shader };
-        using var edge = new SKPaint
+        private readonly SKPaint fill = new()
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new(0, 0),
+                new(0, 184),
+                [SKColors.Cornsilk, SKColors.Wheat],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        private readonly SKPaint edge = new()
         {
             IsAntialias = true,
             IsStroke = true,
             StrokeWidth = 3,
             Color = SKColors.Peru,
         };
-        using var ink = new SKPaint { IsAntialias = true };
-        var canvas = surface.Canvas;
-        var turn = 0;
-        return Measure.Milliseconds(() =>
+        private readonly SKPaint ink = new() { IsAntialias = true };
+        private int turn;
+
+        public void Draw()
         {
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.White);
             canvas.Save();
-            canvas.Scale(panel.Scale);
+            canvas.Scale(scale);
             canvas.Translate(24, -(turn++ * 7 % 4000));
             for (var i = 0; i < Cards; i++)
             {
@@ -145,6 +156,15 @@ public sealed class InterfaceBenchmark : IBenchmark
                 canvas.Translate(0, CardPitch);
             }
             canvas.Restore();
-        });
+        }
+
+        public void Dispose()
+        {
+            font.Dispose();
+            fill.Shader.Dispose();
+            fill.Dispose();
+            edge.Dispose();
+            ink.Dispose();
+        }
     }
 }

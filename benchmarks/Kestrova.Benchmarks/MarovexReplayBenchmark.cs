@@ -85,14 +85,20 @@ public sealed class MarovexReplayBenchmark : IBenchmark
                 "ms",
                 4
             ),
-            new("Draw it with the match page at 540 x 1080", 1000 / draws.Average(), "fps", 30, AtLeast: true),
-            new(
+            new Figure(
+                "Draw it with the match page at 540 x 1080",
+                1000 / draws.Average(),
+                "fps",
+                30,
+                AtLeast: true
+            ).Requires(shown, Drawn.NothingDrawn),
+            new Figure(
                 "Draw the match page before the round, for comparison",
                 1000 / still.Average(),
                 "fps",
                 30,
                 AtLeast: true
-            ),
+            ).Requires(Drawn.Shows(canvas), Drawn.NothingDrawn),
             BareLoop.Beside(540, 1080),
             new("Marovex: resident memory in the match, most seen", most, "MB", 700),
             Figure.Change(
@@ -122,7 +128,11 @@ public sealed class MarovexReplayBenchmark : IBenchmark
         }
         if (!done)
             throw new InvalidOperationException("The replay did not end.");
+        shown &= Drawn.Shows(picture);
     }
+
+    /// <summary>Whether the last picture of every replay showed its match.</summary>
+    private static bool shown = true;
 
     private static void Draw(Texture picture, SKSurface surface)
     {

@@ -47,26 +47,28 @@ public static class Measure
         int runs,
         int warmUps,
         bool untilCompiled = false
-    )
+    ) => InTurn([first, second], runs, warmUps, untilCompiled) is [var one, var other] ? (one, other) : default;
+
+    /// <summary>Medians of several kinds of work run in turn, one of each after another, as <see cref="Alternating"/>.</summary>
+    public static double[] InTurn(Action[] works, int runs, int warmUps, bool untilCompiled = false)
     {
-        for (var i = 0; i < warmUps; i++)
+        void Turn()
         {
-            first();
-            second();
+            foreach (var work in works)
+                work();
         }
+        Repeat(Turn, warmUps);
         if (untilCompiled)
-            WarmUntilCompiled(() =>
-            {
-                first();
-                second();
-            });
-        var (firstTimes, secondTimes) = (new double[runs], new double[runs]);
-        for (var i = 0; i < runs; i++)
+            WarmUntilCompiled(Turn);
+        var times = new double[works.Length][];
+        for (var i = 0; i < works.Length; i++)
+            times[i] = new double[runs];
+        for (var run = 0; run < runs; run++)
         {
-            firstTimes[i] = Once(first);
-            secondTimes[i] = Once(second);
+            for (var i = 0; i < works.Length; i++)
+                times[i][run] = Once(works[i]);
         }
-        return (Percentile(firstTimes, 0.5), Percentile(secondTimes, 0.5));
+        return Array.ConvertAll(times, each => Percentile(each, 0.5));
     }
 
     public static void WarmUntilCompiled(Action turn, int quietTurns = 10, int mostTurns = 300)

@@ -53,7 +53,10 @@ public sealed class PageIdleBenchmark : IBenchmark
 
         foreach (var (name, moves, open) in Pages)
         {
-            BenchGame.Open(open(), Frame);
+            var page = open();
+            BenchGame.Open(page, Frame);
+            if (SingletonComponent.navigator.GetLastPageOfParent<AbstractPage>() != page)
+                throw new InvalidOperationException($"The {name} did not open.");
             Weigh(name, moves);
         }
         PlayToResult();

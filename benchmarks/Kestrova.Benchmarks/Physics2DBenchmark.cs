@@ -4,7 +4,9 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// A 2D world of 200 bodies and 100 joints: hanging chains beside a pile of boxes and balls in a bin. Only the steps
-/// taken while bodies are awake are timed: a world asleep costs next to nothing, and would only flatter the figures.
+/// taken while most of its bodies are awake are timed: a world asleep costs next to nothing, and would only flatter
+/// the figures. The chains swing on long after the pile has come to rest, some six seconds in; a step then moves half
+/// the world, and is not timed either.
 /// </summary>
 public sealed class Physics2DBenchmark : IBenchmark
 {
@@ -23,16 +25,16 @@ public sealed class Physics2DBenchmark : IBenchmark
         // Given room for every step beforehand, so that its growing is not counted as the steps'.
         var times = new List<double>(Timed);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < Timed && AnyAwake(world); step++)
+        for (var step = 0; step < Timed && MostAwake(world); step++)
             times.Add(Measure.Once(world.Step));
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (times.Count < Fewest)
-            throw new InvalidOperationException($"The world fell asleep after {times.Count} timed steps.");
+            throw new InvalidOperationException($"Most of the world fell asleep after {times.Count} timed steps.");
 
         return
         [
             new(
-                $"Step a 2D world of {world.Bodies.Count - 1} bodies and {world.Joints.Count} joints, median of {times.Count} awake",
+                $"Step a 2D world of {world.Bodies.Count - 1} bodies and {world.Joints.Count} joints, median of {times.Count} steps, most of it awake",
                 Measure.Percentile(times, 0.5),
                 "ms",
                 2
@@ -43,14 +45,18 @@ public sealed class Physics2DBenchmark : IBenchmark
     }
 
     // By index, so that the question allocates nothing among the steps whose memory is counted.
-    private static bool AnyAwake(World2D world)
+    private static bool MostAwake(World2D world)
     {
+        var (awake, moving) = (0, 0);
         for (var i = 0; i < world.Bodies.Count; i++)
         {
-            if (world.Bodies[i].IsAwake)
-                return true;
+            var body = world.Bodies[i];
+            if (body.Type != BodyType.Dynamic)
+                continue;
+            moving++;
+            awake += body.IsAwake ? 1 : 0;
         }
-        return false;
+        return awake * 2 > moving;
     }
 
     private static World2D Build()

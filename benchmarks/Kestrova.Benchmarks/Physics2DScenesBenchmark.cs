@@ -54,15 +54,15 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
                     figure(Median(theirs, i, run => figure(run.End)).End)
                 );
             figures.Add(
-                new($"{scene.Name}: a step while awake, ours over the peer's", our.Step / their.Step, "", TimeShare)
+                Figure.Ratio($"{scene.Name}: a step while awake, ours over the peer's", our.Step, their.Step, TimeShare)
             );
             figures.Add(Figure.Reference($"  ours, mean of {our.AwakeSteps} awake steps", our.Step, "ms"));
             figures.Add(Figure.Reference($"  the peer's, mean of {their.AwakeSteps} awake steps", their.Step, "ms"));
             figures.Add(
-                new(
+                Figure.Ratio(
                     $"  the first {Landing}, as the bodies land, ours over the peer's",
-                    Median(ours, i, run => run.Landing).Landing / Median(theirs, i, run => run.Landing).Landing,
-                    "",
+                    Median(ours, i, run => run.Landing).Landing,
+                    Median(theirs, i, run => run.Landing).Landing,
                     TimeShare
                 )
             );

@@ -38,7 +38,7 @@ public sealed class ReplayBenchmark : IBenchmark
                 ["simulationResult"] = Simulator.Fight(team, team, seed: 1, Statik.CombatBGList[0]).SimulationResult,
             };
             Replay(host, reply);
-            var (updates, draws) = Replay(host, reply);
+            var (updates, draws, shown) = Replay(host, reply);
             figures.Add(
                 new(
                     $"Update a replay{among}, 99th percentile of {updates.Count} frames",
@@ -48,13 +48,13 @@ public sealed class ReplayBenchmark : IBenchmark
                 )
             );
             figures.Add(
-                new(
+                new Figure(
                     $"Draw it{among} with its interface at 540 x 1080",
                     1000 / draws.Average(),
                     "fps",
                     30,
                     AtLeast: true
-                )
+                ).Requires(shown, Drawn.NothingDrawn)
             );
         }
         figures.Add(BareLoop.Beside(540, 1080));
@@ -62,7 +62,8 @@ public sealed class ReplayBenchmark : IBenchmark
         return figures;
     }
 
-    private static (List<double> Updates, List<double> Draws) Replay(HeadlessHost host, JsonNode reply)
+    /// <summary>Plays the replay through; the times of its updates and drawings, and whether its last picture showed the battle.</summary>
+    private static (List<double> Updates, List<double> Draws, bool Shown) Replay(HeadlessHost host, JsonNode reply)
     {
         var page = SingletonComponent.instanceContainer.InitIntance<CombatPage>();
         (page.combatResult, page.isReplay) = (reply, true);
@@ -81,9 +82,10 @@ public sealed class ReplayBenchmark : IBenchmark
             if (updates.Count % FramesPerPicture == 0)
                 draws.Add(Measure.Once(Draw));
         }
+        var shown = Drawn.Shows(picture);
         SingletonComponent.navigator.LoadPreviousCheck();
         host.Run(2);
-        return (updates, draws);
+        return (updates, draws, shown);
 
         void Draw()
         {

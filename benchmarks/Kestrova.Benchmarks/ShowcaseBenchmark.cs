@@ -59,6 +59,7 @@ public class ShowcaseBenchmark : IBenchmark
             warmUps: 5,
             untilCompiled: true
         );
+        var shown = Drawn.Shows(picture);
         // A player who chose high quality sees the casters' soft shadows thrown on the ground as well.
         SettingsManager.ApplyShadowQuality(1);
         var drawHigh = Measure.Milliseconds(
@@ -67,25 +68,26 @@ public class ShowcaseBenchmark : IBenchmark
             warmUps: 5,
             untilCompiled: true
         );
+        shown &= Drawn.Shows(picture);
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         game.Dispose();
 
         yield return new("Preload the level's art with a cold art cache", preload, "s", ShowcaseTuning.PreloadSeconds);
         yield return new("Build the level's world", build, "ms", 1000);
-        yield return new(
+        yield return new Figure(
             "Frames a second in the boss fight at 1280 x 720, drawn and updated",
             1000 / (draw + frame),
             "fps",
             30,
             AtLeast: true
-        );
-        yield return new(
+        ).Requires(shown, Drawn.NothingDrawn);
+        yield return new Figure(
             "The same at high quality, with soft shadows",
             1000 / (drawHigh + frame),
             "fps",
             30,
             AtLeast: true
-        );
+        ).Requires(shown, Drawn.NothingDrawn);
         yield return BareLoop.Beside(1280, 720);
         yield return new("Of which the update of the page", frame, "ms", 3);
         yield return Figure.Change($"Memory growth over {Restarts} restarts", growth, "MB", 5);

@@ -66,7 +66,13 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
                 "ms",
                 4
             ),
-            new("Draw it with its interface at 1280 x 720", 1000 / draws.Average(), "fps", 30, AtLeast: true),
+            new Figure(
+                "Draw it with its interface at 1280 x 720",
+                1000 / draws.Average(),
+                "fps",
+                30,
+                AtLeast: true
+            ).Requires(shown, Drawn.NothingDrawn),
             BareLoop.Beside(1280, 720),
             new("Skelvane: resident memory in those duels, most seen", most, "MB", 700),
             Figure.Change(
@@ -77,6 +83,9 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
             ),
         ];
     }
+
+    /// <summary>Whether the last picture of every duel showed it.</summary>
+    private static bool shown = true;
 
     private static void Replay(HeadlessHost host, JsonNode reply, List<double> updates, List<double> draws)
     {
@@ -95,6 +104,7 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
             if (updates.Count % FramesPerPicture == 0)
                 draws.Add(Measure.Once(Draw));
         }
+        shown &= Drawn.Shows(picture);
         SingletonComponent.navigator.LoadPreviousCheck();
         host.Run(2);
 

@@ -49,7 +49,7 @@ public sealed class StylingBenchmark : IBenchmark
         var (styledMedian, layoutMedian) = (Measure.Percentile(styled, 0.5), Measure.Percentile(layout, 0.5));
         yield return new("2,000 boxes styled and laid out, a first time", styledMedian, "ms", 4);
         yield return new("2,000 boxes laid out alone", layoutMedian, "ms", 3);
-        yield return new("Styling and layout against layout alone", styledMedian / layoutMedian, "times", 1.75);
+        yield return Figure.Ratio("Styling and layout against layout alone", styledMedian, layoutMedian, 1.75, "times");
         yield return new(
             "Allocation while styling and laying out, per box",
             styledBytes / (double)Runs / elements,

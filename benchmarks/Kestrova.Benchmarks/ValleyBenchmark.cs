@@ -63,13 +63,13 @@ public sealed class ValleyBenchmark : IBenchmark
 
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
-        yield return new(
+        yield return new Figure(
             $"Draw a valley of {Props} props with fog, lamps and shadows at 1280 x 720",
             1000 / draw,
             "fps",
             30,
             AtLeast: true
-        );
+        ).Requires(Drawn.Shows(picture), Drawn.NothingDrawn);
         yield return BareLoop.Beside(1280, 720);
         Lighting.Shadows = quality;
     }

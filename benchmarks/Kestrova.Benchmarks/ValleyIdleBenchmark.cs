@@ -14,7 +14,8 @@ namespace Kestrova.Benchmarks;
 /// idle, the braziers, the stream, and the badges that follow the people) is drawn over it at the valley camera's still
 /// rate, 30 pictures a second, every other frame of the window's 60; a picture that takes longer than a frame to draw
 /// puts one more frame between two, hence the frame goal of 20. On a software driver the time is the driver's
-/// rasterising threads for the most part. The goal is half of the least that it was seen to take, 2.7 cores.
+/// rasterising threads for the most part. The goal is half of the least that it was seen to take, 2.7 cores. The 60
+/// and 30 FPS watches take turns, as a 3D scene's left alone do.
 /// </summary>
 public sealed class ValleyIdleBenchmark : IBenchmark
 {
@@ -42,17 +43,23 @@ public sealed class ValleyIdleBenchmark : IBenchmark
             OffscreenGraphics.Capture(picture);
         });
 
-        var (processor, drawn) = watch.Watch();
-        var rate = App.TargetFrameRate;
-        App.TargetFrameRate = 30;
-        var (atThirty, drawnAtThirty) = watch.Watch();
-        App.TargetFrameRate = rate;
+        var (processor, drawn, atThirty, drawnAtThirty) = watch.AtBothRates("valley standing still");
+        var shows = watch.SceneShows;
         return
         [
-            new("Processor time of the valley standing still, per second", processor, "ms", 1350),
+            new Figure("Processor time of the valley standing still, per second", processor, "ms", 1350).Requires(
+                shows,
+                Drawn.NothingDrawn
+            ),
             new("Frames drawn in it, per second", drawn, "fps", 20, AtLeast: true),
-            new("The same at the 30 FPS setting, per second", atThirty, "ms", processor / 2),
-            new("Frames drawn in it, per second", drawnAtThirty, "fps", 15),
+            new Figure("The same at the 30 FPS setting, per second", atThirty, "ms", processor / 2).Requires(
+                processor > 0 && shows,
+                "the valley was not drawn at 60"
+            ),
+            new Figure("Frames drawn in it, per second", drawnAtThirty, "fps", 15).Requires(
+                drawnAtThirty > 0 && shows,
+                "the valley drew nothing at 30"
+            ),
             BareLoop.Beside(540, 1080),
         ];
     }

@@ -73,6 +73,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
         var watch = new IdleWatch();
         var chosenRate = FramePacer.FrameRate;
         var (idle, drawn) = watch.Watch();
+        var shows = IdleWatch.PanelsShow();
         var final = ResidentMemory.Megabytes();
         problems.AddRange(PlayedGame.TakeProblems());
 
@@ -116,15 +117,18 @@ public abstract class PlaythroughBenchmark : IBenchmark
             .. During(),
             new($"{Edition}: resident memory through the session, most seen", Math.Max(most, final), "MB", MemoryGoal),
             new($"{Edition}: resident memory at its end, idle on {page}", final, "MB", MemoryGoal),
-            new($"{Edition}: processor time idle on {page} after it, per second", idle, "ms", 100),
+            new Figure($"{Edition}: processor time idle on {page} after it, per second", idle, "ms", 100).Requires(
+                shows,
+                $"{page} shows nothing"
+            ),
             // Left alone, the page only breathes, whatever frame rate the random player chose in the settings: held to
             // that rate, the figure could never miss.
-            new(
+            new Figure(
                 $"Frames drawn on it, per second, at the {chosenRate} the player chose in the settings",
                 drawn,
                 "fps",
                 Scheduler.AmbientRate
-            ),
+            ).Requires(shows, $"{page} shows nothing"),
             BareLoop.Beside(Screen.Width, Screen.Height),
         ];
     }
