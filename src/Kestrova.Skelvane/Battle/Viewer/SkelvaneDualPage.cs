@@ -43,6 +43,9 @@ public partial class SkelvaneDualPage : AbstractCombatPage
     /// <summary>The replay has played to its end.</summary>
     public bool IsReplayOver { get; private set; }
     private Combat? combat;
+
+    /// <summary>The duel on the field, with its two duellists once they stand.</summary>
+    public Combat? Duel => combat;
     private SkelvanePlayProcessor? player;
     private Element? combatDocument;
     private JsonNode? currentBattle;

@@ -1,0 +1,400 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using Kestrova.Rules.Skelvane;
+using Kestrova.Skelvane.Battle;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>
+/// What every Skelvane ultimate shows, frame by frame: each effect that it places (when, where, how large, where it
+/// ends up and when it goes), each sound, the poses its caster plays, and when its record completes. Each ultimate is
+/// cast by the far duellist at the speed 3 and by the near one at the speed 1, so that both facings and both paces
+/// are held. The traces are kept in skelvane-ultimate-traces.txt beside this file, one block per cast, so that a
+/// change to a volley, a pellet, a hit time or a spacing shows in the ultimate's own lines. After a deliberate
+/// change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to be read through before it is committed.
+/// </summary>
+public sealed class SkelvaneUltimateTraceJourneys
+{
+    private static readonly (float Speed, int Caster)[] Casts = [(3, 0), (1, 1)];
+
+    /// <summary>How long a cast is followed after its record completes, at most, before what stays is listed as staying.</summary>
+    private const float AfterSeconds = 12;
+
+    /// <summary>How long nothing must happen, with nothing left on the field, before a cast is taken as over.</summary>
+    private const float QuietSeconds = 3;
+
+    private const float HeadlessHostFrame = 1 / 30f;
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private static readonly string KeptFile = Path.Combine(
+        Path.GetDirectoryName(Game.Artifacts)!,
+        "tests",
+        "Kestrova.Journeys",
+        "Skelvane",
+        "skelvane-ultimate-traces.txt"
+    );
+
+    [Fact]
+    public async Task Every_ultimate_shows_its_volleys_effects_sounds_and_poses_at_the_times_and_places_that_it_did()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        // Two duellists and no records: the field stands still while each ultimate is cast on it by hand.
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("GnomeSniper", 2, 4), DuelSide.Of("Tinker", 2, 4), 1);
+        var units = duel.SimulationResult["batchResults"]![0]!["units"]!.DeepClone();
+        var text = new JsonObject
+        {
+            ["simulationResult"] = new JsonObject
+            {
+                ["batchResults"] = new JsonArray(
+                    new JsonObject { ["units"] = units, ["eventRecords"] = new JsonArray() }
+                ),
+            },
+        }.ToJsonString();
+        await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { IsReplayOver: true }, 60);
+        // The music would sound between the casts' own sounds.
+        await game.Do(() => SingletonComponent.audioManager.StopBgm());
+        await game.Play(1);
+
+        // Every hero's ultimate that has a show: its own processor, or the generic one through the visual table.
+        var names = await game.Read(() =>
+            SkelvaneCatalogue
+                .Heroes.Select(hero => SkelvaneUltimateNames.UltNameOf(hero.id))
+                .Distinct()
+                .Where(name =>
+                    SkelvanePlayProcessor.Active!.SelectEventProcessor(name).GetType() != typeof(EventProcessor)
+                )
+                .Order(StringComparer.Ordinal)
+                .ToList()
+        );
+        var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var name in names)
+        foreach (var (speed, caster) in Casts)
+            traced[$"{name} by {(caster == 0 ? "far" : "near")} at {speed.ToString(Inv)}"] = await game.Read(() =>
+                TraceCast(name, speed, caster)
+            );
+        var written = Written(traced);
+
+        if (Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1")
+        {
+            await File.WriteAllTextAsync(KeptFile, written);
+            return;
+        }
+        Directory.CreateDirectory(Game.Artifacts);
+        await File.WriteAllTextAsync(Path.Combine(Game.Artifacts, "skelvane-ultimate-traces.txt"), written);
+        var kept = Blocks(File.Exists(KeptFile) ? await File.ReadAllTextAsync(KeptFile) : "");
+        List<string> differences = [];
+        foreach (var (cast, lines) in traced)
+        {
+            if (!kept.Remove(cast, out var was))
+                differences.Add($"{cast}: not in the kept traces");
+            else if (!was.SequenceEqual(lines))
+                differences.Add($"{cast}:\n{FirstDifference(was, lines)}");
+        }
+        differences.AddRange(kept.Keys.Select(cast => $"{cast}: no longer cast"));
+        Assert.True(
+            differences.Count == 0,
+            $"{differences.Count} ultimates show otherwise than they did (all traces in "
+                + "artifacts/skelvane-ultimate-traces.txt; after a deliberate change, KESTROVA_RETRACE=1 writes them anew):\n"
+                + string.Join('\n', differences)
+        );
+    }
+
+    private static List<string> TraceCast(string name, float speed, int casterSlot)
+    {
+        var page = (SkelvaneDualPage)Stage.CurrentPage!;
+        var combat = page.Duel!;
+        var heroes = combat.combatHeroDict.Values.OrderBy(hero => hero.isFacingCamera).ToList();
+        var (caster, receiver) = (heroes[casterSlot], heroes[1 - casterSlot]);
+        var record = new JsonObject
+        {
+            ["name"] = "CastSkillEvent",
+            ["castableSkill"] = new JsonObject { ["name"] = name },
+            ["initiator"] = new JsonObject { ["id"] = caster.id },
+            ["receiver"] = new JsonObject { ["id"] = receiver.id },
+        };
+        var saved = Statik.animationSpeedFactor;
+        Statik.animationSpeedFactor = speed;
+        foreach (var hero in heroes)
+            hero.PlayOneShot("Idle");
+        Stage.Host.Run(1);
+        var trace = new Trace(combat, caster);
+        var completedAt = (int?)null;
+        var processor = SkelvanePlayProcessor.Active!.SelectEventProcessor(record);
+        trace.Note($"processor {processor.GetType().Name}");
+        trace.Baseline();
+        // Some ultimates scatter their effects; the same draws make the same show.
+        Rng.Seed(1);
+        processor.Process(
+            record,
+            new EventPlay(combat, null, isNested: false, null),
+            () => completedAt ??= trace.Frame
+        );
+        Stage.Host.RunUntil(
+            () =>
+            {
+                if (completedAt is { } done && done == trace.Frame)
+                    trace.Note("completes");
+                trace.Sample();
+                return completedAt is { } end
+                    && (trace.QuietFor >= QuietSeconds || (trace.Frame - end) * HeadlessHostFrame >= AfterSeconds);
+            },
+            30
+        );
+        if (completedAt is null)
+            trace.Note("never completes");
+        var lines = trace.Finish();
+        // What is left goes before the next cast, and each hero stands where it began.
+        foreach (var effect in Trace.Placed(combat))
+            effect.DestroyNow();
+        Statik.animationSpeedFactor = saved;
+        return lines;
+    }
+
+    private static string Written(SortedDictionary<string, List<string>> traced)
+    {
+        var text = new StringBuilder();
+        foreach (var (cast, lines) in traced)
+        {
+            text.Append("== ").Append(cast).Append('\n');
+            foreach (var line in lines)
+                text.Append(line).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static Dictionary<string, List<string>> Blocks(string text)
+    {
+        var blocks = new Dictionary<string, List<string>>();
+        List<string>? block = null;
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("== ", StringComparison.Ordinal))
+                blocks[line[3..]] = block = [];
+            else
+                block?.Add(line);
+        }
+        return blocks;
+    }
+
+    private static string FirstDifference(List<string> was, List<string> now)
+    {
+        var at = was.Zip(now).TakeWhile(pair => pair.First == pair.Second).Count();
+        return $"  line {at + 1} was: {was.ElementAtOrDefault(at) ?? "(the end)"}\n"
+            + $"  and now is: {now.ElementAtOrDefault(at) ?? "(the end)"}";
+    }
+
+    /// <summary>The lines of one cast, in seconds from the cast.</summary>
+    private sealed class Trace(Combat combat, CombatHero caster)
+    {
+        private readonly List<(int Frame, string Line)> lines = [];
+        private readonly HashSet<SceneObject> known = [.. Everything()];
+        private readonly List<Effect> effects = [];
+        private readonly Dictionary<CombatHero, (string Shown, string Pending, int Since)> poses = [];
+        private readonly Dictionary<CombatHero, (string State, float Time)> plays = [];
+
+        public int Frame { get; private set; }
+
+        /// <summary>The seconds since the last line, while nothing placed is left on the field; else 0.</summary>
+        public float QuietFor =>
+            effects.All(effect => effect.GoneAt is not null)
+                ? (Frame - (lines.Count == 0 ? 0 : lines.Max(line => line.Frame))) * HeadlessHostFrame
+                : 0;
+
+        public void Note(string what) => lines.Add((Frame, what));
+
+        public static IEnumerable<SceneObject> Placed(Combat combat)
+        {
+            var models = combat.combatHeroDict.Values.Select(hero => hero.go).OfType<SceneObject>().ToHashSet();
+            return CombatVfx
+                .Root.Children.ToList()
+                .Concat(
+                    models.SelectMany(model =>
+                        model.Children.Where(child => child.Name.Contains("(Clone)", StringComparison.Ordinal))
+                    )
+                );
+        }
+
+        /// <summary>Takes the heroes as they stand before the cast, so that what the cast starts is listed.</summary>
+        public void Baseline()
+        {
+            FollowHeroes();
+        }
+
+        public void Sample()
+        {
+            FollowEffects();
+            FollowHeroes();
+            FollowSounds();
+            Frame++;
+        }
+
+        public List<string> Finish()
+        {
+            foreach (var effect in effects.Where(effect => effect.GoneAt is null))
+                lines.Add((effect.From, effect.Describe(this, stays: true)));
+            return
+            [
+                // What comes in one frame is listed in the order of its words: some things come in no set order.
+                .. lines
+                    .OrderBy(line => line.Frame)
+                    .ThenBy(line => line.Line, StringComparer.Ordinal)
+                    .Select(line => $"{Seconds(line.Frame)} {line.Line}"),
+            ];
+        }
+
+        public string Seconds(int at) => (at * HeadlessHostFrame).ToString("0.00", Inv);
+
+        private string Label(CombatHero hero) => hero == caster ? "caster" : "receiver";
+
+        private string Label(SceneObject? holder)
+        {
+            if (holder is null || holder == CombatVfx.Root)
+                return "";
+            var hero = combat.combatHeroDict.Values.FirstOrDefault(hero => hero.go == holder);
+            return hero is null ? $" on {Clean(holder.Name)}" : $" on {Label(hero)}";
+        }
+
+        private static IEnumerable<SceneObject> Everything() =>
+            Scene.Roots.Where(root => root.Active).SelectMany(root => root.SelfAndDescendants(includeInactive: false));
+
+        private void FollowEffects()
+        {
+            var now = Everything().ToList();
+            var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
+            var tops = now.Where(thing =>
+                fresh.Contains(thing)
+                && thing != CombatVfx.Root
+                && (thing.Parent is null || thing.Parent == CombatVfx.Root || !fresh.Contains(thing.Parent))
+            );
+            foreach (var thing in tops)
+            {
+                if (!combat.combatHeroDict.Values.Any(hero => hero.go == thing))
+                    effects.Add(new Effect(thing, Frame));
+            }
+            known.UnionWith(fresh);
+            foreach (var effect in effects.Where(effect => effect.GoneAt is null))
+            {
+                if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)
+                    effect.Follow();
+                else
+                {
+                    effect.GoneAt = Frame;
+                    lines.Add((effect.From, effect.Describe(this, stays: false)));
+                }
+            }
+        }
+
+        /// <summary>Each pose a hero starts, and where it comes to rest after a move or a turn.</summary>
+        private void FollowHeroes()
+        {
+            foreach (var hero in combat.combatHeroDict.Values.OrderBy(Label, StringComparer.Ordinal))
+            {
+                if ((hero.Animator?.Next ?? hero.Animator?.Current) is { } state)
+                {
+                    var isNew =
+                        plays.TryGetValue(hero, out var was)
+                        && (was.State != state.Name || state.NormalizedTime + 0.0001f < was.Time);
+                    if (isNew)
+                        lines.Add((Frame, $"{Label(hero)} plays {state.Name}"));
+                    plays[hero] = (state.Name, state.NormalizedTime);
+                }
+                var pose = hero.go is { } model
+                    ? $"{At(model.Position)} facing {Degrees(MathF.Round(model.EulerAngles.Y / 5) * 5)} size {model.LocalScale.X.ToString("0.00", Inv)}"
+                    : "nowhere";
+                if (!poses.TryGetValue(hero, out var known))
+                {
+                    poses[hero] = (pose, pose, Frame);
+                    continue;
+                }
+                if (pose != known.Pending)
+                    poses[hero] = (known.Shown, pose, Frame);
+                else if (pose != known.Shown && Frame - known.Since >= 2)
+                {
+                    lines.Add((known.Since, $"{Label(hero)} stands at {pose}"));
+                    poses[hero] = (pose, pose, known.Since);
+                }
+            }
+        }
+
+        private static readonly System.Collections.IList Voices = (System.Collections.IList)
+            typeof(Kestrova.Engine.Audio.Mixer)
+                .GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!
+                .GetValue(null)!;
+
+        private Dictionary<object, (object Sound, double Position)> heard = Heard();
+
+        private void FollowSounds()
+        {
+            var now = Heard();
+            foreach (var (voice, (sound, position)) in now)
+            {
+                if (heard.TryGetValue(voice, out var was) && was.Sound == sound && was.Position <= position)
+                    continue;
+                lines.Add((Frame, $"sound {((Kestrova.Engine.Audio.Sound)sound).Name}"));
+            }
+            heard = now;
+        }
+
+        private static Dictionary<object, (object Sound, double Position)> Heard()
+        {
+            var heard = new Dictionary<object, (object Sound, double Position)>();
+            foreach (var voice in Voices)
+            {
+                var type = voice!.GetType();
+                heard[voice] = (
+                    type.GetField("Sound")!.GetValue(voice)!,
+                    (double)type.GetField("Position")!.GetValue(voice)!
+                );
+            }
+            return heard;
+        }
+
+        private static string Degrees(float angle) => (((angle % 360) + 360) % 360 + 0f).ToString("0", Inv);
+
+        private static string Clean(string name) => name.Replace("(Clone)", "").Replace("(copy)", "").Trim();
+
+        private static string At(Vector3 point) =>
+            string.Create(Inv, $"({point.X:0.00} {point.Y:0.00} {point.Z:0.00})");
+
+        private sealed class Effect(SceneObject thing, int from)
+        {
+            private readonly string start = Describe(thing);
+            private string last = "";
+
+            public SceneObject Thing => thing;
+            public int From => from;
+            public int? GoneAt { get; set; }
+
+            public void Follow() => last = Describe(thing);
+
+            public string Describe(Trace trace, bool stays)
+            {
+                var end = last == start || last == "" ? "" : $" -> {last}";
+                var until = stays ? "stays" : $"until {trace.Seconds(GoneAt!.Value)}";
+                return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{end} {until}";
+            }
+
+            private static string Describe(SceneObject thing)
+            {
+                if (!thing.IsAlive())
+                    return "";
+                var scale = thing.LocalScale;
+                var size =
+                    MathF.Abs(scale.X - scale.Y) < 0.005f && MathF.Abs(scale.X - scale.Z) < 0.005f
+                        ? scale.X.ToString("0.00", Inv)
+                        : At(scale);
+                var layers = thing.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>();
+                var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
+                return $"at {At(thing.Position)} turned {At(thing.EulerAngles)} size {size}"
+                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "");
+            }
+        }
+    }
+}
