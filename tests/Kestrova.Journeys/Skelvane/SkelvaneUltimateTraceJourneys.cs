@@ -282,7 +282,11 @@ public sealed class SkelvaneUltimateTraceJourneys
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
             {
                 if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)
-                    effect.Follow();
+                {
+                    // A fade begins where its particles stop coming.
+                    if (effect.Follow() is { } change)
+                        lines.Add((Frame, $"{Clean(effect.Thing.Name)}{Label(effect.Thing.Parent)} {change}"));
+                }
                 else
                 {
                     effect.GoneAt = Frame;
@@ -372,7 +376,20 @@ public sealed class SkelvaneUltimateTraceJourneys
             public int From => from;
             public int? GoneAt { get; set; }
 
-            public void Follow() => last = Describe(thing);
+            private bool? emitting;
+
+            /// <summary>Takes the effect as it stands now; tells when its particles stop or start coming.</summary>
+            public string? Follow()
+            {
+                last = Describe(thing);
+                var layers = thing.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>();
+                if (layers.Count == 0)
+                    return null;
+                var now = layers.Any(layer => layer.Emission.Enabled && layer.IsEmitting);
+                var was = emitting;
+                emitting = now;
+                return was is { } before && before != now ? (now ? "emits again" : "stops emitting") : null;
+            }
 
             public string Describe(Trace trace, bool stays)
             {
@@ -392,8 +409,17 @@ public sealed class SkelvaneUltimateTraceJourneys
                         : At(scale);
                 var layers = thing.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>();
                 var speeds = layers.Select(layer => layer.SimulationSpeed.ToString("0.##", Inv)).Distinct().ToList();
+                var trails = thing
+                    .GetAllInChildren<Kestrova.Engine.Rendering.TrailRenderer>()
+                    .Select(trail =>
+                        string.Create(
+                            Inv,
+                            $" trail {trail.Time:0.00}s wide {trail.WidthCurve?.Evaluate(0) ?? trail.Width:0.000} to {trail.WidthCurve?.Evaluate(1) ?? trail.Width:0.000}"
+                        )
+                    );
                 return $"at {At(thing.Position)} turned {At(thing.EulerAngles)} size {size}"
-                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "");
+                    + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "")
+                    + string.Concat(trails);
             }
         }
     }
