@@ -54,7 +54,7 @@ public sealed class CastFrostMageUltimateEventProcessor : EventProcessor
         if (cast.ReceiverModel is not { } receiver)
             return;
         var theta = (i * 360f / ICE_COUNT + Rng.Range(-22f, 22f)) * MathF.PI / 180;
-        var r = 0.72f + 0.88f * Rng.Value;
+        var r = SCATTER * (0.45f + 0.55f * Rng.Value);
         var landing = receiver.Position + new Vector3(r * MathF.Cos(theta), 0, r * MathF.Sin(theta));
         var start = landing - wind * SLANT_DIST + new Vector3(0, FALL_HEIGHT, 0);
         UltimateCast.Load(
