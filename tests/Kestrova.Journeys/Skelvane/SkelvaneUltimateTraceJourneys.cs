@@ -6,6 +6,7 @@ using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;
+using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -73,11 +74,28 @@ public sealed class SkelvaneUltimateTraceJourneys
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
+        // Every shot that has a look of its own: each skill that the shot table styles, and each hero's auto attack.
+        var shots = await game.Read(() =>
+            SkelvaneCatalogue
+                .Skills.Select(skill => skill.key)
+                .Concat(SkelvaneCatalogue.Heroes.SelectMany(hero => new[] { hero.talent.key, hero.ultimate.key }))
+                .Distinct()
+                .Where(name => SkelvaneProjectileVfx.TryGet(name, out _))
+                .Order(StringComparer.Ordinal)
+                .ToList()
+        );
+        var autos = SkelvaneCatalogue.Heroes.Select(hero => hero.id).Order(StringComparer.Ordinal).ToList();
         var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var name in names)
         foreach (var (speed, caster) in Casts)
             traced[$"{name} by {(caster == 0 ? "far" : "near")} at {speed.ToString(Inv)}"] = await game.Read(() =>
-                TraceCast(name, speed, caster)
+                TraceCast(UltimateRecord(name), speed, caster)
+            );
+        foreach (var name in shots)
+            traced[$"shot {name} by far at 3"] = await game.Read(() => TraceCast(ShotRecord(name), 3, 0));
+        foreach (var hero in autos)
+            traced[$"auto attack of {hero} by far at 3"] = await game.Read(() =>
+                TraceCast(ShotRecord("AutoAttack"), 3, 0, hero)
             );
         var written = Written(traced);
 
@@ -106,19 +124,37 @@ public sealed class SkelvaneUltimateTraceJourneys
         );
     }
 
-    private static List<string> TraceCast(string name, float speed, int casterSlot)
+    private static JsonObject UltimateRecord(string name) =>
+        new()
+        {
+            ["name"] = "CastSkillEvent",
+            ["castableSkill"] = new JsonObject { ["name"] = name },
+        };
+
+    /// <summary>A shot as the duel's queue hands it over: 600 ms of flight, for 400 damage.</summary>
+    private static JsonObject ShotRecord(string skill) =>
+        new()
+        {
+            ["name"] = "CastProjectileOnTargetEvent",
+            ["castableSkill"] = new JsonObject { ["name"] = SkelvaneRecords.RangedAttack },
+            [SkelvaneRecords.SkillName] = skill,
+            ["flightMillis"] = 600,
+            ["damageAmount"] = 400,
+        };
+
+    /// <summary>The lines of one record played by the far duellist or the near one, as the hero given if any.</summary>
+    private static List<string> TraceCast(JsonObject record, float speed, int casterSlot, string? asHero = null)
     {
         var page = (SkelvaneDualPage)Stage.CurrentPage!;
         var combat = page.Duel!;
         var heroes = combat.combatHeroDict.Values.OrderBy(hero => hero.isFacingCamera).ToList();
         var (caster, receiver) = (heroes[casterSlot], heroes[1 - casterSlot]);
-        var record = new JsonObject
-        {
-            ["name"] = "CastSkillEvent",
-            ["castableSkill"] = new JsonObject { ["name"] = name },
-            ["initiator"] = new JsonObject { ["id"] = caster.id },
-            ["receiver"] = new JsonObject { ["id"] = receiver.id },
-        };
+        record["initiator"] = new JsonObject { ["id"] = caster.id };
+        record["receiver"] = new JsonObject { ["id"] = receiver.id };
+        var units = SkelvaneDuelUnits.Of(combat).HeroNameById;
+        var wasHero = units[caster.id];
+        if (asHero is not null)
+            units[caster.id] = asHero;
         var saved = Statik.animationSpeedFactor;
         Statik.animationSpeedFactor = speed;
         foreach (var hero in heroes)
@@ -154,6 +190,7 @@ public sealed class SkelvaneUltimateTraceJourneys
         foreach (var effect in Trace.Placed(combat))
             effect.DestroyNow();
         Statik.animationSpeedFactor = saved;
+        units[caster.id] = wasHero;
         return lines;
     }
 
