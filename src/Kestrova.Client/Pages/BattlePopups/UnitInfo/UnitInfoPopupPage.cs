@@ -44,6 +44,8 @@ public sealed class UnitInfoPopupPage : PopupPage
         BuildLeftContainer(UiKit.El(card, "unit-left"), unit);
         card.Add(rightContainer).Clear();
         heroDetails = rightContainer.Add(new UnitDetailsView(unit));
+        // A unit that has fallen shows the buffs it fell with, and only later records leave them as they are.
+        SyncBuffs(unit);
         RefreshContent();
         callback(root);
     }
@@ -67,15 +69,14 @@ public sealed class UnitInfoPopupPage : PopupPage
         energyBar.ShowEnergy(unit.energy, unit.maxEnergy);
         heroDetails.Refresh();
         if (!unit.isDead)
-        {
-            BuffListReconciler.Sync(buffsContainer, unit.buffList.FindAll(buff => !buff.isDebuff), GenerateBuffElement);
-            BuffListReconciler.Sync(
-                debuffsContainer,
-                unit.buffList.FindAll(buff => buff.isDebuff),
-                GenerateBuffElement
-            );
-        }
+            SyncBuffs(unit);
         Select(unit.buffList.Find(IsSelected) ?? selectedBuff);
+    }
+
+    private void SyncBuffs(CombatHero unit)
+    {
+        BuffListReconciler.Sync(buffsContainer, unit.buffList.FindAll(buff => !buff.isDebuff), GenerateBuffElement);
+        BuffListReconciler.Sync(debuffsContainer, unit.buffList.FindAll(buff => buff.isDebuff), GenerateBuffElement);
     }
 
     protected override void OnDestroy()
