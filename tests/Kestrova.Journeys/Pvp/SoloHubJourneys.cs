@@ -1,0 +1,174 @@
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys;
+
+/// <summary>
+/// The arena's and the practice cup's front pages as the season's summary draws them: the cards, the buttons of the
+/// action bar in their order, whether the season's card leads to its bracket, and the info button.
+/// </summary>
+public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    /// <param name="cards">The headings of the cards, in order.</param>
+    /// <param name="cardButtons">How many cards can be tapped.</param>
+    /// <param name="heroCards">How many heroes the lineup card shows.</param>
+    public sealed record Row(
+        string Summary,
+        string[] Cards,
+        string[] Actions,
+        int CardButtons,
+        int HeroCards,
+        bool Info,
+        bool Cup = false
+    );
+
+    private const string Seven = """["Wolf","Bee","Cactus","GolemEarth","IceMage","Plant","Wolf"]""";
+
+    public static TheoryData<string, Row> Rows =>
+        new()
+        {
+            {
+                "a newcomer",
+                new("""{"hasTournament":false}""", ["How It Works"], ["Enter the Arena", "Match History"], 0, 0, false)
+            },
+            {
+                "the third of four rounds under way",
+                new(
+                    """{"hasTournament":true,"status":1,"myStatus":"alive","myRoundNo":3,"roundsTotal":4,"seasonNo":2,"tournamentId":7}""",
+                    ["Season 2"],
+                    ["View Bracket", "Continue · Semifinal", "Match History"],
+                    1,
+                    0,
+                    true
+                )
+            },
+            {
+                "a round beyond the last",
+                new(
+                    """{"hasTournament":true,"status":1,"myStatus":"alive","myRoundNo":9,"roundsTotal":4,"seasonNo":1,"tournamentId":7}""",
+                    ["Season 1"],
+                    ["View Bracket", "Continue · Final", "Match History"],
+                    1,
+                    0,
+                    true
+                )
+            },
+            {
+                "a season closed before the player's next round",
+                new(
+                    """{"hasTournament":true,"status":2,"myStatus":"alive","myRoundNo":2,"seasonNo":5,"tournamentId":3}""",
+                    ["Season 5"],
+                    ["View Bracket", "Enter the Arena", "Match History"],
+                    1,
+                    0,
+                    true
+                )
+            },
+            {
+                "a season lost, with no bracket on the server",
+                new(
+                    """{"hasTournament":true,"status":1,"myStatus":"eliminated","eliminatedAt":2,"seasonNo":0,"tournamentId":0}""",
+                    ["Arena"],
+                    ["Start New Season", "Match History"],
+                    0,
+                    0,
+                    true
+                )
+            },
+            {
+                "a champion, with the summary's lineup",
+                new(
+                    $$"""{"hasTournament":true,"status":2,"myStatus":"champion","seasonNo":4,"tournamentId":9,"myLineupHeroes":{{Seven}}}""",
+                    ["Season 4", "My Lineup"],
+                    ["View Bracket", "Start New Season", "Match History"],
+                    2,
+                    6,
+                    true
+                )
+            },
+            {
+                "no season but a lineup",
+                new(
+                    $$"""{"hasTournament":false,"myLineupHeroes":["Wolf","",3,"Bee"]}""",
+                    ["My Lineup"],
+                    ["Enter the Arena", "Match History"],
+                    1,
+                    2,
+                    true
+                )
+            },
+            {
+                "a newcomer to the cup",
+                new(
+                    """{"hasTournament":false}""",
+                    ["How It Works"],
+                    ["Enter Cup", "Match History"],
+                    0,
+                    0,
+                    false,
+                    Cup: true
+                )
+            },
+            {
+                "a cup's final under way",
+                new(
+                    """{"hasTournament":true,"status":1,"myStatus":"alive","myRoundNo":4,"roundsTotal":4,"seasonNo":3,"tournamentId":5}""",
+                    ["Season 3"],
+                    ["View Bracket", "Continue · Final", "Match History"],
+                    1,
+                    0,
+                    true,
+                    Cup: true
+                )
+            },
+            {
+                "a cup lost",
+                new(
+                    """{"hasTournament":true,"status":1,"myStatus":"eliminated","seasonNo":3,"tournamentId":5}""",
+                    ["Season 3"],
+                    ["View Bracket", "Start a New Cup", "Match History"],
+                    1,
+                    0,
+                    true,
+                    Cup: true
+                )
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task The_front_page_follows_the_seasons_summary(string season, Row row)
+    {
+        var game = shared.Game.As($"{nameof(The_front_page_follows_the_seasons_summary)} ({season})");
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply($"[0,{row.Summary}]"), times: 100);
+        try
+        {
+            if (row.Cup)
+                await game.Open<TournamentCupHubPage>();
+            else
+                await game.Open<ArenaHubPage>();
+            await game.WaitFor(row.Actions[^2]);
+            await game.Play(1);
+            Assert.Equal(
+                row.Cards,
+                await game.Read(() =>
+                    Eyes.FindAll(".ah-cards >> .ah-section-title")
+                        .Concat(Eyes.FindAll(".ah-cards >> .hub-guide-title"))
+                        .OrderBy(title => title.WorldBounds.Y)
+                        .Select(Eyes.TextOf)
+                        .ToArray()
+                )
+            );
+            Assert.Equal(row.Actions, await game.Texts(".ah-actions"));
+            Assert.Equal(row.CardButtons, await game.Count(".ah-cards >> .hub-card-button"));
+            Assert.Equal(row.HeroCards, await game.Count(".hero-ribbon-card"));
+            Assert.Equal(row.Info, await game.Sees(".nav-help-btn-container"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+}
