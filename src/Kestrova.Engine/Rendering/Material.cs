@@ -14,7 +14,7 @@ public sealed class Material : EngineObject
     public const string AlphaTestKeyword = "_ALPHATEST_ON";
 
     private readonly HashSet<string> keywords = [];
-    private readonly List<(string Name, Texture? Texture)> namedTextures = [];
+    private readonly List<NamedTexture> namedTextures = [];
 
     public Material()
     {
@@ -88,15 +88,29 @@ public sealed class Material : EngineObject
     public bool Has(string property) => Properties.Has(property) || IndexOfTexture(property) >= 0;
 
     /// <summary>The pictures that its <see cref="Shader"/> reads by name, beside the main <see cref="Texture"/>.</summary>
-    internal IReadOnlyList<(string Name, Texture? Texture)> NamedTextures => namedTextures;
+    internal IReadOnlyList<NamedTexture> NamedTextures => namedTextures;
 
     /// <summary>Declares a picture that its shader reads by name; null keeps the name and shows white.</summary>
     public void SetTexture(string property, Texture? texture)
     {
         if (IndexOfTexture(property) is >= 0 and var index)
-            namedTextures[index] = (property, texture);
+            namedTextures[index] = namedTextures[index] with { Texture = texture };
         else
-            namedTextures.Add((property, texture));
+            namedTextures.Add(new NamedTexture(property, texture, Vector2.One, property + "_ST"));
+    }
+
+    /// <summary>How often a named picture repeats across the surface, one where it has none of its own.</summary>
+    public Vector2 GetTextureScale(string property) =>
+        IndexOfTexture(property) is >= 0 and var index ? namedTextures[index].Scale : Vector2.One;
+
+    /// <summary>
+    /// Tiles a named picture that it has, each picture by itself; its shader reads it as a <c>vec4</c> named after the
+    /// picture with <c>_ST</c> after it. A name that it does not have is left alone.
+    /// </summary>
+    public void SetTextureScale(string property, Vector2 scale)
+    {
+        if (IndexOfTexture(property) is >= 0 and var index)
+            namedTextures[index] = namedTextures[index] with { Scale = scale };
     }
 
     public Texture? GetTexture(string property) =>
@@ -168,3 +182,6 @@ public sealed class Material : EngineObject
         Queue = blended ? TransparentQueue : OpaqueQueue;
     }
 }
+
+/// <summary>A picture that a material's own shader reads by name, with its tiling and the name that the tiling goes by.</summary>
+internal readonly record struct NamedTexture(string Name, Texture? Texture, Vector2 Scale, string TilingName);

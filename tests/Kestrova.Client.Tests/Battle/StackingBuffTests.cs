@@ -342,6 +342,16 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(MathF.Sign(enemyZ - gateZ), MathF.Sign(gate.Forward.Z));
         Assert.False(pane.Material.IsKeywordEnabled("USE_REFRACTION"));
         Assert.Equal(0, pane.Material.GetFloat("_RefractionScale"));
+        // Its pattern repeats four times as often, on its own copy: the template keeps its own.
+        Assert.Equal(new Vector2(2, 8), pane.Material.GetTextureScale("_PatternTex"));
+        Statik.resourceFactory.SelectPrefab(
+            "ShieldGate2",
+            template =>
+                Assert.Equal(
+                    new Vector2(0.5f, 2),
+                    template.GetInChildren<MeshRenderer>()!.SharedMaterial!.GetTextureScale("_PatternTex")
+                )
+        );
         var pivot = gate.Position - pane.Bounds.Center;
 
         // It outlives one carrier, and ends with the last.
@@ -751,6 +761,8 @@ public sealed class StackingBuffTests : IDisposable
                 var glass = new Material { Color = Color.White };
                 glass.EnableKeyword("USE_REFRACTION");
                 glass.Properties.SetFloat("_RefractionScale", 1);
+                glass.SetTexture("_PatternTex", null);
+                glass.SetTextureScale("_PatternTex", new Vector2(0.5f, 2));
                 effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = glass });
             }
             else if (name.Contains("Clone", StringComparison.Ordinal))

@@ -111,4 +111,39 @@ public sealed class MaterialProgramTests : IDisposable
         material.Shader = null;
         Assert.Equal(Color.White, OffscreenGraphics.Capture().GetPixel((int)middle.X, (int)middle.Y));
     }
+
+    [Fact]
+    public void A_named_picture_repeats_by_its_own_tiling_which_a_copy_keeps_and_a_picture_that_it_lacks_has_none()
+    {
+        var tiled = TestShaders.Placed(
+            "vec2 spot",
+            "uv",
+            """
+            uniform sampler2D _Mask;
+            uniform vec4 _Mask_ST;
+            void main() { result = vec4(_Mask_ST.x / 4.0, _Mask_ST.y / 8.0, 0, 1); }
+            """
+        );
+        var camera = new SceneObject { Position = new Vector3(0, 0, -3) }.Add<Camera>();
+        var material = new Material { Shader = new MaterialShader("Tests/Tiled", tiled), TwoSided = true };
+        material.SetTexture("_Mask", null);
+        var quad = new SceneObject { LocalScale = new Vector3(4) };
+        var pane = quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material });
+        var middle = camera.WorldToScreen(Vector3.Zero);
+        Vector4 Shown() => OffscreenGraphics.Capture().GetPixel((int)middle.X, (int)middle.Y).ToVector();
+
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.25f, 0.125f, 0, 1), Shown()), 0.02f);
+        material.SetTextureScale("_Mask", new Vector2(2, 4));
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.5f, 0.5f, 0, 1), Shown()), 0.02f);
+
+        var copy = material.Copy();
+        copy.SetTextureScale("_Mask", new Vector2(3, 6));
+        copy.SetTextureScale("_Other", new Vector2(3, 6));
+        pane.SharedMaterial = copy;
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.75f, 0.75f, 0, 1), Shown()), 0.02f);
+        Assert.Equal(new Vector2(2, 4), material.GetTextureScale("_Mask"));
+        Assert.Equal(Vector2.One, copy.GetTextureScale("_Other"));
+        Assert.False(copy.HasTexture("_Other"));
+        Assert.Equal(Vector2.One, material.TextureScale);
+    }
 }

@@ -324,7 +324,7 @@ internal sealed unsafe class BatchPainter
         return program;
     }
 
-    /// <summary>The time, every value by its name and every named picture, as a material's own program reads them.</summary>
+    /// <summary>The time, every value by its name and every named picture and its tiling, as a material's own program reads them.</summary>
     private void SetOwnValues(ShaderProgram program, in Batch batch)
     {
         var material = batch.Material;
@@ -340,6 +340,7 @@ internal sealed unsafe class BatchPainter
             gl.ActiveTexture(TextureUnit.Texture0 + FirstNamedUnit + i);
             textures.Bind(named[i].Texture.IfAlive() ?? Texture.White);
             program.SetUnit(named[i].Name, FirstNamedUnit + i);
+            program.Set(named[i].TilingName, new Vector4(named[i].Scale, 0, 0));
         }
         gl.ActiveTexture(TextureUnit.Texture0);
         textures.Bind(material.Texture.IfAlive() ?? Texture.White);

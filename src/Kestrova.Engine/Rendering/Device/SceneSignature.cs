@@ -91,9 +91,9 @@ internal static class SceneSignature
     {
         if (material.Texture is RenderTexture)
             return true;
-        foreach (var (_, texture) in material.NamedTextures)
+        foreach (var named in material.NamedTextures)
         {
-            if (texture is RenderTexture)
+            if (named.Texture is RenderTexture)
                 return true;
         }
         return false;
@@ -169,8 +169,11 @@ internal static class SceneSignature
         hash.Add(material.Outline);
         hash.Add(material.Queue);
         hash.Add(material.Keywords.Count);
-        foreach (var (_, texture) in material.NamedTextures)
-            AddTexture(ref hash, texture);
+        foreach (var named in material.NamedTextures)
+        {
+            AddTexture(ref hash, named.Texture);
+            hash.Add(named.Scale);
+        }
     }
 
     // What a camera draws into a texture is counted with that camera, which renews the texture every picture.

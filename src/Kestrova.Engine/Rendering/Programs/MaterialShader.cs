@@ -5,7 +5,7 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>
 /// A material's own program: one GLSL text whose <c>VERTEX</c> and <c>FRAGMENT</c> halves are compiled apart, after the
 /// engine's shared inputs, placement, fog and light helpers. Every material property and global shader value reaches
-/// it as a <c>vec4</c> uniform of its name, every named texture as a <c>sampler2D</c> of its name, and the game time as
+/// it as a <c>vec4</c> uniform of its name, every named texture as a <c>sampler2D</c> of its name and its tiling as a <c>vec4</c> of its name and <c>_ST</c>, and the game time as
 /// <c>_Time</c> (a twentieth of it, itself, twice and three times), which both halves may read, as the fragment half may
 /// read the sun's colour <c>sun</c>. It is compiled once per
 /// device, the first time that something drawn wears it; one that does not compile is logged once and drawn with the

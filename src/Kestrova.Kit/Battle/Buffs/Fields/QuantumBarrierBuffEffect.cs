@@ -11,6 +11,7 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
     private const string BuffName = "QuantumBarrierAuraBuff";
     private const float GateWidth = 4.2f;
     private const string RefractionKeyword = "USE_REFRACTION";
+    private const string PatternTexture = "_PatternTex";
 
     public override void Load(SceneObject go)
     {
@@ -61,7 +62,7 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
         );
     }
 
-    /// <summary>The gate's own material copies see nothing through them; they go with the gate.</summary>
+    /// <summary>The gate's own material copies see nothing through them and repeat their pattern four times as often; they go with the gate.</summary>
     private static void ClearTheGlass(SceneObject gate)
     {
         var copies = gate.GetAllInChildren<Renderer>()
@@ -72,6 +73,7 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
         {
             copy.DisableKeyword(RefractionKeyword);
             copy.SetFloat("_RefractionScale", 0);
+            copy.SetTextureScale(PatternTexture, copy.GetTextureScale(PatternTexture) * 4);
         }
         gate.Add<ClonedMaterialCleaner>().Init(copies);
     }
