@@ -2,7 +2,7 @@ using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
 
-[Collection(nameof(ArmyWaveTests))]
+// No collection of its own: a summon's corpse and a battle are scene objects, which other tests list as they run.
 public sealed class ArmyWaveTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using Kestrova.Kit.Battle;
 namespace Kestrova.Client.Tests.Battle;
 
 /// <summary>The values that the processor table gives each melee skill: what it plays, hears and shows, and how fast it runs.</summary>
-[Collection(nameof(StrikeChainTests))]
+// No collection of its own: each row's processors stand on a scene object, and other tests list the scene as they run.
 public sealed class MeleeRowTests
 {
     // The name, its state and the state's share of the playback speed, the sound at the state's start, the effect on the
