@@ -40,6 +40,7 @@ public abstract class DrawnTextJourneys(string code)
                 nameof(PreCastImagePopupPage),
             ]
         },
+        { "cn", ["TrainerDetailsPopupPage", "SubscriptionPage"] },
         { "pt", ["GachaWishlistPopupPage", "SkelvanePreparePage"] },
         { "tl", ["ChapterMapPage"] },
         {
