@@ -72,6 +72,31 @@ public sealed class DuelCardFigureTests
         Assert.All(heals, amount => Assert.Equal(12, amount));
     }
 
+    private static int FirstAutoAttack(string hero, string card) =>
+        Batches(SkelvaneDuelSimulator.Fight(Side(hero, (card, 1)), DuelSide.Of("Paladin"), seed: 3))
+            .SelectMany(Records)
+            .First(record =>
+                record["name"]!.GetValue<string>() == "AutoAttackEvent"
+                && record["initiator"]!["id"]!.GetValue<long>() == First
+            )["damageAmount"]!.GetValue<int>();
+
+    /// <summary>
+    /// The surge adds twenty attack, not a share of it: against a side whose opening card draws the same chances
+    /// (the dodge surge), the first blow of heroes of unlike attack grows by the same twenty, give or take its roll
+    /// and a critical hit.
+    /// </summary>
+    [Theory]
+    [InlineData("Paladin")]
+    [InlineData("FlameZealot")]
+    [InlineData("BladeChieftain")]
+    public void The_attack_surge_adds_twenty_attack(string hero)
+    {
+        var gain = FirstAutoAttack(hero, "AttackSurge") - FirstAutoAttack(hero, "DodgeSurge");
+
+        // 20 times a roll of 0.9 to 1.1, and times 1.6 where the blow is critical.
+        Assert.True(gain is >= 18 and <= 22 or >= 28 and <= 36, $"{gain}");
+    }
+
     private static IEnumerable<int> StunLengths(string card) =>
         Enumerable
             .Range(1, 8)

@@ -27,7 +27,7 @@ public sealed class DuelBuff(DuelBuffKind kind, long id, DuelUnit creator, int s
     public JsonObject ToJson() =>
         new()
         {
-            ["name"] = Kind.ToString(),
+            ["name"] = Kind == DuelBuffKind.AttackFlatBuff ? nameof(DuelBuffKind.AttackUpBuff) : Kind.ToString(),
             ["id"] = Id,
             ["buffLength"] = ValidUntil > 0 ? ValidUntil - StartedAt : 0,
             ["validUntil"] = ValidUntil,

@@ -10,6 +10,9 @@ public enum DuelBuffKind
     StunBuff,
     Haste,
     AttackUpBuff,
+
+    /// <summary>Attack added as a flat amount for a while; the records show it as an attack boost.</summary>
+    AttackFlatBuff,
     AttackSpeedUpBuff,
     CritUpBuff,
     DodgeUpBuff,

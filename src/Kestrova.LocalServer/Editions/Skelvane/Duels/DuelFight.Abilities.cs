@@ -100,6 +100,9 @@ internal sealed partial class DuelFight
             case "AttackUp":
                 Grant(unit, unit, new(DuelBuffKind.AttackUpBuff, stacks, ms), now);
                 break;
+            case "AttackFlatUp":
+                Grant(unit, unit, new(DuelBuffKind.AttackFlatBuff, stacks, ms), now);
+                break;
             case "AttackSpeedUp":
                 Grant(unit, unit, new(DuelBuffKind.AttackSpeedUpBuff, stacks, ms), now);
                 break;

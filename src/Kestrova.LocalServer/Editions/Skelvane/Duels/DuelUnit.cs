@@ -108,9 +108,9 @@ public sealed class DuelUnit
 
     public bool IsFrenzied(int now) => FrenzyUntil > now;
 
-    /// <summary>The attack after zeal, timed boosts and a lowering, in percent.</summary>
+    /// <summary>The attack with a flat boost, then zeal, timed boosts and a lowering in percent.</summary>
     public double AttackNow =>
-        Attack
+        (Attack + StacksOf(DuelBuffKind.AttackFlatBuff))
         * Math.Max(
             0.1,
             1
