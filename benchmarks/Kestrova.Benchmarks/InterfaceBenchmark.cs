@@ -42,8 +42,18 @@ public sealed class InterfaceBenchmark : IBenchmark
             GameLoop.Step(Frame);
             repaints += Panels.NeedsRepaint ? 1 : 0;
         });
-        yield return new("An unchanged page allocates", allocated, "bytes", 0);
-        yield return new("An unchanged page repaints", repaints, "times", 0);
+        // A page that never asked to be repainted would pass as well: a changed label must ask.
+        label.Text = "Changed";
+        GameLoop.Step(Frame);
+        var asks = Panels.NeedsRepaint;
+        yield return new Figure("An unchanged page allocates", allocated, "bytes", 0).Requires(
+            asks,
+            "a changed page did not repaint either"
+        );
+        yield return new Figure("An unchanged page repaints", repaints, "times", 0).Requires(
+            asks,
+            "a changed page did not repaint either"
+        );
 
         var list = BuildCards();
         using var bare = new BareCards(surface, icon, panel.Scale);
@@ -59,8 +69,14 @@ public sealed class InterfaceBenchmark : IBenchmark
             runs: 200,
             warmUps: 50
         );
-        yield return new("Scrolling cards, a frame", scrolling, "ms", 16);
-        yield return Figure.Ratio("Scrolling cards, against bare Skia", scrolling, bareTime, 2, "times");
+        Paint();
+        using var painted = new SKBitmap(surface.Canvas.DeviceClipBounds.Width, surface.Canvas.DeviceClipBounds.Height);
+        surface.ReadPixels(painted.Info, painted.GetPixels(), painted.RowBytes, 0, 0);
+        var shows = Drawn.Shows(painted);
+        yield return new Figure("Scrolling cards, a frame", scrolling, "ms", 16).Requires(shows, Drawn.NothingDrawn);
+        yield return Figure
+            .Ratio("Scrolling cards, against bare Skia", scrolling, bareTime, 2, "times")
+            .Requires(shows, Drawn.NothingDrawn);
     }
 
     private void Paint()

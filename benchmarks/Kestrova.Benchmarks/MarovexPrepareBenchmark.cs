@@ -29,6 +29,8 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
         var page = SingletonComponent.instanceContainer.InitIntance<MarovexPreparePage>(false);
         BenchGame.Open(page, Frame);
         Settle(page);
+        if (!Navigator.IsThisCurrentPage(page))
+            throw new InvalidOperationException("The match page did not open.");
 
         // Idle: the shop's clock runs on, but nothing is asked of the server and nothing is built.
         for (var i = 0; i < 60; i++)
