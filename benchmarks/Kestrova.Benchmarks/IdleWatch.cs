@@ -153,14 +153,17 @@ public sealed class IdleWatch
         var before = process.TotalProcessorTime;
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
+        var (textures, meshes) = (TextureCache.Uploads, MeshCache.Uploads);
         var (drawn, seconds) = RunFrames(Watched);
+        (textures, meshes) = (TextureCache.Uploads - textures, MeshCache.Uploads - meshes);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
         Threads = threads.Since(seconds);
         double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;
         Loop =
             $"frames {PerSecond(stepTicks):0.0} ms, scene {PerSecond(sceneTicks):0.0} ms, panels {PerSecond(paintTicks):0.0} ms "
-            + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels";
+            + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels, "
+            + $"{textures / seconds:0.#} pictures and {meshes / seconds:0.#} meshes sent to the device";
         PaintedPixels = paintedPixels / 1000.0 / seconds;
         return (used.TotalMilliseconds / seconds, drawn / seconds);
     }

@@ -34,6 +34,9 @@ internal sealed class TextureCache(GL gl)
     /// <summary>What every device's copies take, in bytes: main memory on a driver that draws on the processor.</summary>
     internal static long HeldBytes => Interlocked.Read(ref heldBytes);
 
+    /// <summary>How often a picture has been sent to the device, which a picture that does not change does once.</summary>
+    internal static int Uploads { get; private set; }
+
     public void Bind(Texture texture)
     {
         if (!copies.TryGetValue(texture, out var copy))
@@ -129,6 +132,7 @@ internal sealed class TextureCache(GL gl)
 
     private void Upload(Texture texture, uint handle)
     {
+        Uploads++;
         const TextureTarget Target = TextureTarget.Texture2D;
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
