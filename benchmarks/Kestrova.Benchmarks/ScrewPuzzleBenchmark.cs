@@ -51,14 +51,21 @@ public sealed class ScrewPuzzleBenchmark : IBenchmark
         game.Dispose();
 
         yield return new("Place a level of the last ten for the first time, slowest", loads.Max(), "ms", 200);
-        yield return new(
+        // A level left unwon times fewer moves than it says, and no win card at all.
+        const string Unwon = "level 100 was not won";
+        yield return new Figure(
             $"A frame of level 100 played {(won ? "to its win" : "(not won)")}, without drawing, slowest of {frames.Count}",
             frames.Max(),
             "ms",
             16
-        );
-        yield return new("The same, 99th percentile", Measure.Percentile(frames, 0.99), "ms", 1000 / 60.0);
-        yield return new("The frame in which the win card opens", winFrame, "ms", 100);
+        ).Requires(won, Unwon);
+        yield return new Figure(
+            "The same, 99th percentile",
+            Measure.Percentile(frames, 0.99),
+            "ms",
+            1000 / 60.0
+        ).Requires(won, Unwon);
+        yield return new Figure("The frame in which the win card opens", winFrame, "ms", 100).Requires(won, Unwon);
     }
 
     private static Vector2 HoleAt(ScrewBoard board, int hole) =>

@@ -34,7 +34,10 @@ public sealed class SlotMachineBenchmark : IBenchmark
         }
         game.Dispose();
 
-        yield return new("A spin from the press to its prize, longest of 3", seconds.Max(), "s", 6);
+        yield return new Figure("A spin from the press to its prize, longest of 3", seconds.Max(), "s", 6).Requires(
+            seconds.Min() > 0,
+            "a press did not spin"
+        );
         yield return new(
             $"Update a frame of it, without drawing, 99th percentile of {frames.Count}",
             Measure.Percentile(frames, 0.99),
