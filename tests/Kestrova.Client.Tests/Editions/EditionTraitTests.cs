@@ -83,7 +83,26 @@ public sealed class EditionTraitTests
             () =>
             {
                 Assert.Equal(main, ClientApp.Running.LineupModel is not null);
-                Assert.Equal(main, ClientApp.Running.FirstScreenTextures.Count > 0);
+                Assert.Equal(
+                    main
+                        ?
+                        [
+                            "IconRuinedCastle",
+                            "IconDungeonCell",
+                            "WingedSwordGold",
+                            "IconRedDragonHead",
+                            "IconBrownBackpack",
+                            "IconGildedVisoredHelm",
+                            "UITitle",
+                            "Campfire",
+                            "IconBlueGemDiamondCut",
+                            "IconGoldCoins",
+                            "Exp",
+                            "ParchmentPortrait",
+                        ]
+                        : [],
+                    ClientApp.Running.FirstScreenTextures
+                );
             }
         );
 

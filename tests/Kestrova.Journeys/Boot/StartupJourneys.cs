@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Account;
 using Kestrova.LocalServer.Accounts;
 
@@ -24,6 +25,38 @@ public class StartupJourneys
         );
         await game.Play(0.5f);
         await game.Picture("startup-splash");
+    }
+
+    [Fact]
+    public async Task A_start_waits_for_all_three_steps_then_opens_home_at_the_playback_speed_last_chosen()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetFloat("animationSpeedFactor", 2))
+        );
+        await game.WaitFor<HomePage>();
+
+        var phases = await game.Read(BootPhases);
+        Assert.Equal("initDone", phases[^1]);
+        Assert.Equal(["platformInit", "serverRace", "singletonInit"], phases[..^1].Order());
+        Assert.Equal(2, await game.Read(() => Statik.animationSpeedFactor));
+        Assert.Equal(ScreenOrientation.Portrait, await game.Read(() => Screen.Orientation));
+    }
+
+    /// <summary>The steps of the start as telemetry heard of them, in the order that they reported.</summary>
+    private static string[] BootPhases()
+    {
+        var funnel = typeof(ClientProbe)
+            .GetField("funnel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .GetValue(null)!;
+        var phases = (System.Collections.IDictionary)
+            funnel
+                .GetType()
+                .GetField(
+                    "bootPhases",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(funnel)!;
+        return [.. phases.Keys.Cast<string>()];
     }
 
     [Fact]
