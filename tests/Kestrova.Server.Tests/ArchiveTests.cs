@@ -42,6 +42,8 @@ public class ArchiveTests
     [InlineData("A B<A C<A", "B", "A C")]
     [InlineData("A<B B<A", "A", "A B A B A B A B A B")]
     [InlineData("A", "a", null)]
+    // Of two heroes of one name, the first is the one looked up.
+    [InlineData("A B<A B", "B", "A B")]
     public void Families_follow_the_last_branch_and_survive_cycles(string archive, string hero, string? family)
     {
         var heroes = archive
