@@ -1,0 +1,211 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer.Economy;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>
+/// The summoning page as the player's scrolls, crystals, VIP level and counters draw it: each option's price, the
+/// half-price tag, the guarantee's text, gems and meters, the spirit option, and what a tap on the single summon does.
+/// </summary>
+public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    public sealed record Account(
+        int Scrolls,
+        int Spirits,
+        int Crystal,
+        int Vip,
+        bool FreeTaken,
+        bool HalfTaken,
+        int NoHero,
+        int WishPity
+    );
+
+    /// <param name="Tap">What a tap on the single summon shows: a text, or null when it summons at once.</param>
+    public sealed record Looks(
+        string[] Prices,
+        bool HalfTag,
+        string Pity,
+        int GemsOn,
+        string[] Meters,
+        bool SpiritOff,
+        string? Tap
+    );
+
+    private const string Next = "Your next summon is a guaranteed monster!";
+
+    public static TheoryData<string, Account, Looks> Rows =>
+        new()
+        {
+            {
+                "today's free summon",
+                new(0, 0, 500, 0, false, false, 7, 12),
+                new(
+                    ["Free today", "90", "1"],
+                    false,
+                    "A monster is guaranteed within 3 summons",
+                    7,
+                    ["7/10", "12/50"],
+                    true,
+                    null
+                )
+            },
+            {
+                "a VIP's half price",
+                new(0, 1, 500, 3, true, false, 8, 0),
+                new(
+                    ["5", "90", "1"],
+                    true,
+                    "A monster is guaranteed within 2 summons",
+                    8,
+                    ["8/10", "0/50"],
+                    false,
+                    "Spend 5 Crystals?"
+                )
+            },
+            {
+                "half price already taken",
+                new(0, 0, 500, 3, true, true, 9, 50),
+                new(["10", "90", "1"], false, Next, 9, ["9/10", "50/50"], true, "Spend 10 Crystals?")
+            },
+            {
+                "too few crystals for half price",
+                new(0, 0, 4, 5, true, false, 12, 63),
+                new(["5", "90", "1"], true, Next, 10, ["10/10", "50/50"], true, "Not enough crystals")
+            },
+            {
+                "scrolls for one but not ten",
+                new(9, 0, 500, 0, true, false, 0, 0),
+                new(
+                    ["1", "90", "1"],
+                    false,
+                    "A monster is guaranteed within 10 summons",
+                    0,
+                    ["0/10", "0/50"],
+                    true,
+                    null
+                )
+            },
+            {
+                "scrolls for ten",
+                new(10, 2, 0, 0, true, false, 0, 0),
+                new(
+                    ["1", "10", "1"],
+                    false,
+                    "A monster is guaranteed within 10 summons",
+                    0,
+                    ["0/10", "0/50"],
+                    false,
+                    null
+                )
+            },
+        };
+
+    private static void Prepare(Player player, Account account)
+    {
+        foreach (
+            var (name, count) in (ReadOnlySpan<(string, int)>)
+                [("SummoningScroll", account.Scrolls), ("SpiritSummoningScroll", account.Spirits)]
+        )
+        {
+            if (player.Inventory.CountOf(name) is > 0 and var held)
+                player.Inventory.Take(name, held);
+            if (count > 0)
+                player.Inventory.Add(name, count);
+        }
+        player.Wallet.Crystal = account.Crystal;
+        player.Stamina.ChangeVip(account.Vip, 0);
+        var altar = player.State<Summons.Altar>();
+        (altar.FreeDraws, altar.HalfPriceDraws) = (new(), new());
+        if (account.FreeTaken)
+            altar.FreeDraws.Add(player.Request.Today);
+        if (account.HalfTaken)
+            altar.HalfPriceDraws.Add(player.Request.Today);
+        (altar.DrawsWithoutHero, altar.DrawsWithoutWish) = (account.NoHero, account.WishPity);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task The_options_and_counters_follow_the_account(string account, Account state, Looks looks)
+    {
+        var game = shared.Game.As($"{nameof(The_options_and_counters_follow_the_account)} ({account})");
+        game.OnServer(player => Prepare(player, state));
+        var summons = game.Server.Traffic.CountOf("/gacha.do");
+        await game.Open<GachaPage>();
+        await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+        try
+        {
+            await game.Play(1);
+            Assert.Equal(looks.Prices, await game.Texts(".gc2-opts >> .gc2-price-text"));
+            Assert.Equal(looks.HalfTag, await game.Sees("Half price"));
+            Assert.Equal([looks.Pity], await game.Texts(".gc2-pity-text"));
+            Assert.Equal(looks.GemsOn, await game.Count(".gc2-gem-on"));
+            Assert.Equal(looks.Meters, await game.Texts(".gc2-wish-count"));
+            Assert.Equal(
+                (looks.SpiritOff, !looks.SpiritOff),
+                await game.Read(() =>
+                    Eyes.FindAll("#spiritGachaButton").Single() is var spirit
+                        ? (spirit.HasClass("gc2-opt-off"), spirit.EnabledInHierarchy)
+                        : default
+                )
+            );
+
+            await game.Tap("#gacha1Button");
+            await game.Play(1);
+            if (looks.Tap is { } shown)
+            {
+                await game.WaitFor(shown);
+                Assert.Equal(summons, game.Server.Traffic.CountOf("/gacha.do"));
+            }
+            else
+                Assert.Equal(summons + 1, game.Server.Traffic.CountOf("/gacha.do"));
+        }
+        finally
+        {
+            await game.Do(() =>
+            {
+                for (
+                    var tries = 0;
+                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
+                    tries++
+                )
+                {
+                    page.Exit();
+                    Stage.Settle();
+                }
+            });
+        }
+    }
+
+    [Fact]
+    public async Task After_a_failed_load_every_option_asks_for_the_data_again_instead_of_summoning()
+    {
+        var game = shared.Game.As();
+        game.OnServer(player => Prepare(player, new(0, 0, 500, 0, true, false, 0, 0)));
+        game.Tolerate("a list of records was expected");
+        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Reply("[0,{}]"), times: 2);
+        var (summons, loads) = (
+            game.Server.Traffic.CountOf("/gacha.do"),
+            game.Server.Traffic.CountOf("/loadUserItems.do")
+        );
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.WaitFor("Load failed, tap to retry");
+            Assert.True(await game.Read(() => Eyes.FindAll("#spiritGachaButton").Single().EnabledInHierarchy));
+            await game.Tap("#spiritGachaButton");
+            await game.WaitFor("Load failed, tap to retry");
+            await game.Tap("#gacha1Button");
+            await game.WaitForGone("Load failed, tap to retry");
+            Assert.False(await game.Sees("~Spend"));
+            Assert.Equal(summons, game.Server.Traffic.CountOf("/gacha.do"));
+            Assert.Equal(loads + 3, game.Server.Traffic.CountOf("/loadUserItems.do"));
+            Assert.False(await game.Read(() => Eyes.FindAll("#spiritGachaButton").Single().EnabledInHierarchy));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadUserItems.do");
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+}
