@@ -113,19 +113,28 @@ public class BastrelBattlePageBenchmark : IBenchmark
         var (_, settled) = ResidentMemory.Settled();
         game.Dispose();
 
-        yield return new(
+        // A war without its units would meet every goal of its frame.
+        var crowded = page.views.Count > 0 && triangles > 0;
+        const string Empty = "the war had no units";
+        yield return new Figure(
             $"Update a frame of {page.views.Count} units and {shots} bolts, nothing arriving",
             steady,
             "ms",
             8
+        ).Requires(crowded, Empty);
+        yield return new Figure("Allocation of that frame", bytes, "bytes", 0).Requires(crowded, Empty);
+        yield return new Figure("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12).Requires(
+            crowded,
+            Empty
         );
-        yield return new("Allocation of that frame", bytes, "bytes", 0);
-        yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
         yield return new Figure($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true)
-            .Requires(shown, Drawn.NothingDrawn)
-            .Requires(page.views.Count > 0, "the war had no units");
+            .Requires(crowded, Empty)
+            .Requires(shown, Drawn.NothingDrawn);
         yield return BareLoop.Beside(1280, 720);
-        yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
+        yield return new Figure($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000).Requires(
+            crowded,
+            Empty
+        );
         yield return Figure.Change(
             $"Growth over {FirstBattles} battles on the same page",
             after[FirstBattles - 1] - after[0],
