@@ -116,6 +116,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         for (var i = 0; i < frames; i++)
             Draw();
         process.Refresh();
+        if (!Drawn.Shows(picture))
+            throw new InvalidOperationException($"The war in {packageId}'s look: {Drawn.NothingDrawn}.");
         return (wall, (process.TotalProcessorTime - before).TotalMilliseconds / frames);
     }
 }
