@@ -49,7 +49,7 @@ public sealed class IdleWatch
     /// <remarks>
     /// A page that never showed, or that gave way to another during the watch, would meet every goal here: the
     /// figures are errors unless the same page stood open throughout and its panels, painted afresh once the watch is
-    /// over, show something.
+    /// over, show something; and a page that moves by itself, unless it drew at all.
     /// </remarks>
     public Figure[] LeftAlone(string name, bool moves)
     {
@@ -59,6 +59,7 @@ public sealed class IdleWatch
         var fault =
             page is null || Current != page ? $"the {name} did not stay open"
             : !PanelsShow() ? $"the {name} shows nothing"
+            : moves && drawn <= 0 ? $"the {name} moves by itself, yet drew no frame"
             : null;
         return
         [
