@@ -83,24 +83,40 @@ public sealed class GearRuleTests
         Assert.Contains(drains, drain => drain.Drained != 15 && drain.Shares.Contains(drain.Drained));
     }
 
+    /// <summary>The battle's opening view of a unit of the level given that wears the traits given.</summary>
+    private static JsonNode Opening(int level, params string[] traits) =>
+        Simulator
+            .Fight(
+                new Team([
+                    new Fighter("Shell", level) { Traits = [.. traits.Select(trait => TraitTable.Gear[trait])] },
+                ]),
+                Team.Of(30, "Wolf"),
+                seed: 1
+            )
+            .SimulationResult!["teamA"]![0]!;
+
     /// <summary>The butterfly adds 15 points of dodge and nothing else, as the battle's opening view of the unit shows.</summary>
     [Fact]
     public void The_butterfly_adds_fifteen_dodge_and_no_agility()
     {
-        JsonNode Opening(params string[] traits) =>
-            Simulator
-                .Fight(
-                    new Team([
-                        new Fighter("Shell", 40) { Traits = [.. traits.Select(trait => TraitTable.Gear[trait])] },
-                    ]),
-                    Team.Of(30, "Wolf"),
-                    seed: 1
-                )
-                .SimulationResult!["teamA"]![0]!;
-        var (plain, geared) = (Opening(), Opening("Butterfly"));
+        var (plain, geared) = (Opening(40), Opening(40, "Butterfly"));
 
         Assert.Equal((int)plain["agility"]!, (int)geared["agility"]!);
         Assert.Equal(15, (int)Math.Round(((double)geared["dodgeRate"]! - (double)plain["dodgeRate"]!) * 100));
+    }
+
+    /// <summary>
+    /// The curse tome is a stat piece, 7.5% more intellect and 4% less resistance, and lays no curse on a hit: the
+    /// opening view of a level 100 unit writes 105 intellect and 20 resistance without it, 112 and 19 with it.
+    /// </summary>
+    [Fact]
+    public void The_curse_tome_adds_intellect_and_takes_resistance()
+    {
+        var (plain, geared) = (Opening(100), Opening(100, "CurseTome"));
+
+        foreach (var (stat, factor) in new[] { ("intellect", 1.075), ("resistance", 0.96) })
+            Assert.Equal((int)((int)plain[stat]! * factor), (int)geared[stat]!);
+        Assert.Empty(TraitTable.Gear["CurseTome"].Triggers);
     }
 
     private static Team Geared(string gear) =>

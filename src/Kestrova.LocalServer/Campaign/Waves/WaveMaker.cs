@@ -6,7 +6,7 @@ namespace Kestrova.LocalServer.Campaign;
 public static class WaveMaker
 {
     private const int WavesPerLevel = 10;
-    private const int HeadStartLevels = 6;
+    private const int HeadStartLevels = 7;
     private const int HeadStartWaves = 150;
     private const int BossEvery = 5;
     private const int FirstLevelWithGear = 15;
