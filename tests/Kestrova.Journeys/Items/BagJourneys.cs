@@ -78,6 +78,8 @@ public sealed class BagJourneys
                 (player.Inventory.CountOf("MonsterShardOfWolf"), player.Inventory.CountOf("MonsterCardOfWolf"))
             )
         );
+        // The bag's own copy is read again rather than counted down.
+        await game.WaitUntil(() => Statik.GetItemCount("MonsterShardOfWolf") == 3);
 
         await game.OpenItem("HeroChoiceCard");
         await game.Tap("Use");
