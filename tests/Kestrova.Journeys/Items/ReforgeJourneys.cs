@@ -1,0 +1,158 @@
+using Kestrova.Client.Pages.Items;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Items;
+
+/// <summary>Rolling a piece of gear's attributes anew for forging scraps.</summary>
+public sealed class ReforgeJourneys
+{
+    private const string Yes = ".confirm-d-actions >> .confirm-d-primary";
+    private const string Scraps = "ForgingScraps(Legendary)";
+
+    // Legendary gauntlets worn by the first hero, and no scraps for them yet.
+    private static readonly Save Save = Saves.Veteran.With(player =>
+        player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 4, Level: 20))[0].EquippedByHeroId = player
+            .Roster
+            .Heroes[0]
+            .Id
+    );
+
+    [Fact]
+    public async Task Scraps_are_counted_out_a_reforge_at_a_time_and_the_wearer_gets_the_new_record()
+    {
+        await using var game = await Game.Start(Save);
+        var (id, heroId) = game.OnServer(player =>
+            (
+                player.Inventory.Items.Single(item => item.Name == Stocked.Gauntlets && item.Quality == 4).Id,
+                player.Roster.Heroes[0].Id
+            )
+        );
+        await Open(game, id);
+        Assert.Equal("<color=#FF0000FF>0</color>/1", await CountShown(game));
+        await game.WaitFor("Not enough scraps. Need 1 more.");
+        await game.WaitFor(".rf2-short");
+        Assert.False(await ButtonEnabled(game));
+        await game.Back();
+
+        game.OnServer(player => player.Inventory.Add(Scraps, 2));
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
+        await game.Do(() => Statik.user!.items = null);
+        await Open(game, id);
+        Assert.Equal("2/1", await CountShown(game));
+        Assert.Empty(await game.Texts(".rf2-shortage"));
+        var before = await game.Read(() =>
+            ItemUi.AttributesOf(Statik.GetItemById(id)!).Select(value => $"{value}").ToArray()
+        );
+
+        // The first reforge of an opening asks; the next goes at once.
+        await game.Tap(".rf2-button");
+        await game.WaitFor("Reforge this gear?");
+        await game.WaitFor("The gear's attributes will be rerolled, and the old ones cannot be restored.");
+        var release = await game.HoldReply("/reforgeGear.do");
+        await game.Tap(Yes);
+
+        // While the server is asked, every row spins numbers near its old value.
+        await game.Play(0.5f);
+        Assert.Equal(3, await game.Count(".rf2-row-rolling"));
+        foreach (var (old, shown) in before.Zip(await game.Texts(".rf2-result")))
+        {
+            var centre = Math.Max(1, int.Parse(old));
+            var spread = Math.Max(4, (int)MathF.Round(centre * 0.22f));
+            Assert.InRange(int.Parse(shown), Math.Max(0, centre - spread), centre + spread);
+        }
+
+        // Once it answers the rows settle one after another, and the roll ends a little later.
+        await release();
+        await game.WaitUntil(() => Eyes.FindAll(".rf2-result").Any(label => Eyes.TextOf(label).Contains('(')));
+        foreach (var (wait, settled) in new[] { (0f, 1), (0.2f, 2), (0.2f, 3) })
+        {
+            await game.Play(wait);
+            Assert.Equal(settled, (await game.Texts(".rf2-result")).Count(text => text.Contains('(')));
+            Assert.Equal(3 - settled, await game.Count(".rf2-row-rolling"));
+        }
+        Assert.False(await game.Sees(".rf2-success"));
+        await game.WaitFor(".rf2-success");
+        await game.WaitFor("Reforge complete!");
+        Assert.Equal(["Reforge complete"], await game.Texts(".rf2-status"));
+        Assert.Equal("1/1", await CountShown(game));
+        Assert.True(await ButtonEnabled(game));
+        var after = await game.Read(() =>
+            ItemUi.AttributesOf(Statik.GetItemById(id)!).Select(value => $"{value}").ToArray()
+        );
+        Assert.Equal(before, await game.Texts(".rf2-previous"));
+        Assert.Equal(after, (await game.Texts(".rf2-result")).Select(text => text.Split(' ')[0]));
+        Assert.Equal(
+            game.OnServer(player => player.Inventory.Items.Single(item => item.Id == id).Bonus.Strength),
+            await game.Read(() => Statik.GetHeroById(heroId)!.gears.Single(gear => gear.itemId == id).strength)
+        );
+
+        await game.Play(1);
+        await game.Tap(".rf2-button");
+        await game.WaitForGone(".rf2-success");
+        Assert.False(await game.Sees(Yes));
+        await game.WaitFor(".rf2-success");
+        Assert.Equal(after, await game.Texts(".rf2-previous"));
+        Assert.Equal("<color=#FF0000FF>0</color>/1", await CountShown(game));
+        Assert.False(await ButtonEnabled(game));
+        Assert.Equal(0, game.OnServer(player => player.Inventory.CountOf(Scraps)));
+        await game.Back();
+
+        // A refused reforge leaves every result unknown and the scraps where they were; a new opening asks again.
+        game.OnServer(player => player.Inventory.Add(Scraps, 1));
+        await game.Do(() => Statik.user!.items = null);
+        await Open(game, id);
+        game.Server.Traffic.Spoil("/reforgeGear.do", Fault.Error(100));
+        game.Tolerate("100");
+        await game.Tap(".rf2-button");
+        await game.WaitFor("Reforge this gear?");
+        await game.Tap(Yes);
+        await game.WaitUntil(() => Eyes.FindAll(".rf2-button")[0] is Button { Enabled: true });
+        Assert.Equal(["?", "?", "?"], await game.Texts(".rf2-result"));
+        Assert.Equal("1/1", await CountShown(game));
+        Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf(Scraps)));
+    }
+
+    // The developer's preview invents the results and the scraps, and asks no server.
+    [Fact]
+    public async Task A_preview_reforge_shares_out_about_the_same_total_without_the_server()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ReforgePopupPage>(page =>
+        {
+            page.item = new Kestrova.Kit.Entity.ItemEntity
+            {
+                itemName = Stocked.Gauntlets,
+                qualityLevel = 3,
+                level = 10,
+                strength = 48,
+                agility = 62,
+                intellect = 24,
+            };
+            page.isDummyPreview = true;
+        });
+        await game.WaitFor(".rf2-button");
+        Assert.Equal("12/1", await CountShown(game));
+        await game.Tap(".rf2-button");
+        Assert.False(await game.Sees(Yes));
+        await game.WaitFor(".rf2-success");
+        Assert.Equal("11/1", await CountShown(game));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/reforgeGear.do"));
+        var total = (await game.Texts(".rf2-result")).Sum(text => int.Parse(text.Split(' ')[0]));
+        Assert.InRange(total, 123, 145);
+    }
+
+    private static async Task Open(Game game, long id)
+    {
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.GetItemById(id) is not null);
+        await game.Open<ReforgePopupPage>(page => page.item = Statik.GetItemById(id));
+        await game.WaitFor(".rf2-button");
+    }
+
+    private static Task<string> CountShown(Game game) =>
+        game.Read(() => ((TextElement)Eyes.FindAll(".rf2-cost-count")[0]).Text ?? "");
+
+    private static Task<bool> ButtonEnabled(Game game) =>
+        game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled);
+}
