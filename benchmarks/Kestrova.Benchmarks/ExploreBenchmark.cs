@@ -48,7 +48,7 @@ public sealed class ExploreBenchmark : IBenchmark
         var atHome = ResidentMemory.Breakdown();
 
         // The first visit is measured apart, so that nothing of the bench holds its page once the valley is left.
-        var (open, rebuild, update, bytes, draw, finished, bare, shown) = FirstVisit(picture);
+        var (open, rebuild, update, bytes, draw, finished, bare, walked, shown) = FirstVisit(picture);
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -68,8 +68,10 @@ public sealed class ExploreBenchmark : IBenchmark
 
         yield return new("Open the valley and build its world, the first time in the process", open / 1000, "s", 2);
         yield return new("Build its world again, as after a battle", rebuild, "ms", 300);
-        yield return new("Update a frame of the page while walking", update, "ms", 3);
-        yield return new("Allocation of that frame", bytes, "bytes", 0);
+        // Frames in which the avatar stood still would weigh less than a walk.
+        const string Stood = "the avatar did not walk";
+        yield return new Figure("Update a frame of the page while walking", update, "ms", 3).Requires(walked, Stood);
+        yield return new Figure("Allocation of that frame", bytes, "bytes", 0).Requires(walked, Stood);
         yield return new Figure("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true).Requires(
             shown,
             Drawn.NothingDrawn
@@ -107,6 +109,7 @@ public sealed class ExploreBenchmark : IBenchmark
         double Draw,
         double Finished,
         double Bare,
+        bool Walked,
         bool Shown
     ) FirstVisit(Texture picture)
     {
@@ -116,13 +119,18 @@ public sealed class ExploreBenchmark : IBenchmark
         var rebuild = Measure.Milliseconds(() => page.BuildExploreWorldIfNeeded(true), runs: 5, warmUps: 2);
         Settle();
 
+        // The first visit opens with the valley's introduction, under which the valley stands paused: a walk is timed
+        // once it is read and put away, as the player would.
+        CloseWhatCovers(page);
         var tick = typeof(ExplorePage).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
         Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.W));
         for (var i = 0; i < 30; i++)
             BenchGame.Step(Frame);
         var walk = tick.CreateDelegate<Action>(page);
         void Walk() => walk();
+        var from = page.Avatar!.Position;
         var update = Measure.Milliseconds(Walk, runs: 120, warmUps: 30);
+        var walked = Vector3.Distance(from, page.Avatar!.Position) > 0.1f;
         // The avatar's place goes to the server every few seconds of real time during a walk. Where the setup above
         // took that long, as on a busy machine, the send fell among the frames counted next, by chance. One is sent
         // here, as the walk would send it, so that those frames count the walk alone.
@@ -165,7 +173,19 @@ public sealed class ExploreBenchmark : IBenchmark
         );
         PostProcessing.Quality = quality;
         OffscreenGraphics.Capture(picture);
-        return (open, rebuild, update, bytes, draw, finished, bare, Drawn.Shows(picture));
+        return (open, rebuild, update, bytes, draw, finished, bare, walked, Drawn.Shows(picture));
+    }
+
+    /// <summary>Puts away, as the back key does, whatever opened over the page.</summary>
+    private static void CloseWhatCovers(AbstractPage page)
+    {
+        for (var step = 0; step < 5 && !Navigator.IsThisCurrentPage(page); step++)
+        {
+            SingletonComponent.navigator.LoadPreviousCheck();
+            Settle();
+        }
+        if (!Navigator.IsThisCurrentPage(page))
+            throw new InvalidOperationException("What opened over the valley did not close.");
     }
 
     /// <summary>The valley finished as the game shows it, at a few moments of its people's idle and its stream.</summary>
