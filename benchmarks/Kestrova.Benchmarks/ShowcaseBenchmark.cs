@@ -5,6 +5,7 @@ using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Core;
+using Kestrova.Kit.Ui;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;
@@ -49,6 +50,8 @@ public class ShowcaseBenchmark : IBenchmark
         var growth = Memory() - baseline;
 
         EnterBossFight(page);
+        // A fight over, or one covered by a page that pauses it, would weigh less than the fight it names.
+        var fighting = Navigator.IsThisCurrentPage(page) && page.boss is { dead: false };
         var tick = typeof(MmoAldernPage).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
         var update = tick.CreateDelegate<Action>(page);
         var frame = Measure.Milliseconds(() => update(), runs: 120, warmUps: 30);
@@ -80,18 +83,24 @@ public class ShowcaseBenchmark : IBenchmark
             "fps",
             30,
             AtLeast: true
-        ).Requires(shown, Drawn.NothingDrawn);
+        )
+            .Requires(fighting, NoFight)
+            .Requires(shown, Drawn.NothingDrawn);
         yield return new Figure(
             "The same at high quality, with soft shadows",
             1000 / (drawHigh + frame),
             "fps",
             30,
             AtLeast: true
-        ).Requires(shown, Drawn.NothingDrawn);
+        )
+            .Requires(fighting, NoFight)
+            .Requires(shown, Drawn.NothingDrawn);
         yield return BareLoop.Beside(1280, 720);
-        yield return new("Of which the update of the page", frame, "ms", 3);
+        yield return new Figure("Of which the update of the page", frame, "ms", 3).Requires(fighting, NoFight);
         yield return Figure.Change($"Memory growth over {Restarts} restarts", growth, "MB", 5);
     }
+
+    private const string NoFight = "the boss fight was not under way on an open page";
 
     /// <summary>The player in the lair with the boss fighting it, past its summons.</summary>
     private static void EnterBossFight(MmoAldernPage page)
