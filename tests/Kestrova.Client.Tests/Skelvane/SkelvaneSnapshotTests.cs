@@ -45,4 +45,36 @@ public sealed class SkelvaneSnapshotTests
             holder.DestroyNow();
         }
     }
+
+    [Fact]
+    public void A_snapshot_brings_rage_and_the_statistics_it_carries_and_keeps_those_it_leaves_out()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            var hero = new CombatHero(combat) { id = 7, go = new SceneObject("7", holder) };
+            combat.Register(hero);
+            hero.armor = 11;
+            var processor = holder.Add<SkelvaneSyncUnitsProcessor>();
+            var play = new EventPlay(combat, null, isNested: false, null);
+            void Snapshot(string more) =>
+                processor.Process(
+                    JsonNode.Parse(
+                        $$"""{"name":"SkelvaneSyncUnits","unsyncedUnits":[{"id":7,"energy":5,{{more}}"maxEnergy":100}]}"""
+                    )!,
+                    play,
+                    null
+                );
+            Snapshot("\"rage\":30,\"maxRage\":90,\"armor\":42,");
+            Assert.Equal((30, 90, 42), (hero.rage, hero.maxRage, hero.armor));
+
+            Snapshot("");
+            Assert.Equal((0, 42), (hero.rage, hero.armor));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
 }
