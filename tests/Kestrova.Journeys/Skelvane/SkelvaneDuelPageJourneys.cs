@@ -1,0 +1,37 @@
+using System.Text.Json.Nodes;
+using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using Kestrova.Skelvane.Battle;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>The duel viewer's header as the skill-test page shows it: no match, so no names, roster or side panel.</summary>
+public sealed class SkelvaneDuelPageJourneys
+{
+    private static string Clock() => Eyes.Texts(".battle-timer").Single();
+
+    [Fact]
+    public async Task The_clock_reads_minutes_and_two_digit_seconds_and_the_replay_button_waits_for_the_end()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("GnomeSniper", 2, 4), DuelSide.Of("Tinker", 2, 4), 1);
+        var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
+        await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
+        Assert.Equal("0:00", await game.Read(Clock));
+
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 7300 }, 30);
+        await game.Play(0.2f);
+        Assert.Matches("^0:0[7-9]$", await game.Read(Clock));
+        Assert.False(await game.Sees("Replay Battle"), "the replay button showed while the duel played");
+        // Without a match there are no names over the clock, no roster and no side panel.
+        Assert.Equal(0, await game.Count(".kv-name-left"));
+        Assert.Equal(0, await game.Count(".kv-name-right"));
+        Assert.Equal(0, await game.Count(".content-left"));
+        Assert.Equal(0, await game.Count(".content-right"));
+
+        await game.WaitFor("Replay Battle", 60);
+        await game.Tap("Replay Battle");
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("Replay Battle"), "the replay button stayed once the duel played again");
+        Assert.Equal("0:00", await game.Read(Clock));
+    }
+}
