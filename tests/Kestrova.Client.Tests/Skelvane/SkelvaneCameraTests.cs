@@ -1,0 +1,69 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Ui;
+using Kestrova.Skelvane;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+public sealed class SkelvaneCameraTests
+{
+    /// <summary>
+    /// Where a camera looks from: its pitch and yaw, its orthographic height over the 16:9 reference, how far it stands
+    /// back from the look-at point along its view, and how far below the view's centre that point lies, in heights.
+    /// </summary>
+    private static (float Pitch, float Yaw, float Size, float Back, float Below, float Near, bool Orthographic) View(
+        Action<Camera> apply
+    )
+    {
+        ClientApp.Configure(new());
+        var eye = new SceneObject("Eye");
+        try
+        {
+            var camera = eye.Add(new Camera());
+            apply(camera);
+            var k = 1.7777778f / OrientationCenter.FrameAspect;
+            var offset = SkelvaneCamera.LookAt - eye.Position;
+            return (
+                MathF.Round(eye.EulerAngles.X, 2),
+                MathF.Round(eye.EulerAngles.Y is > 180 and var y ? y - 360 : eye.EulerAngles.Y, 2),
+                MathF.Round(camera.OrthographicSize / Math.Max(1, k), 3),
+                MathF.Round(Vector3.Dot(offset, eye.Forward), 3),
+                MathF.Round(-Vector3.Dot(offset, eye.Up) / (2 * camera.OrthographicSize), 3),
+                camera.Near,
+                camera.Orthographic
+            );
+        }
+        finally
+        {
+            eye.DestroyNow();
+            ClientApp.Configure(new());
+        }
+    }
+
+    [Theory]
+    [InlineData("ThroneHall", 22, 7.15f, 0.205f)]
+    [InlineData("KnightsHall", 52, 6.05f, 0.11f)]
+    [InlineData("SunkenPalace", 52, 6.05f, 0.11f)]
+    public void A_duel_is_seen_from_the_front_or_from_above_as_its_backdrop_asks(
+        string backdrop,
+        float pitch,
+        float size,
+        float below
+    )
+    {
+        var view = View(camera =>
+        {
+            SkelvaneMatchState.Current.backdropKey = backdrop;
+            SkelvaneMatchState.Current.backdropView = SkelvaneBackdrops.SkelvaneBGViews[backdrop];
+            SkelvaneCamera.Apply(camera);
+        });
+        Assert.Equal((pitch, -90f, size, 24f, below, 0.3f, true), view);
+    }
+
+    [Fact]
+    public void The_match_hub_looks_down_at_sixty_degrees_on_the_hero()
+    {
+        var view = View(SkelvaneCamera.ApplyPrepare);
+        // The hero stands a little above the view's centre, under the hub's bottom bar.
+        Assert.Equal((60f, -90f, 5.5f, 24f, -0.06f, 0.3f, true), view);
+    }
+}
