@@ -235,6 +235,7 @@ public sealed class SkelvaneUltimateTraceJourneys
         private readonly List<Effect> effects = [];
         private readonly Dictionary<CombatHero, (string Shown, string Pending, int Since)> poses = [];
         private readonly Dictionary<CombatHero, (string State, float Time)> plays = [];
+        private readonly Dictionary<CombatHero, (float From, float Top, int At)> heights = [];
 
         public int Frame { get; private set; }
 
@@ -274,6 +275,10 @@ public sealed class SkelvaneUltimateTraceJourneys
 
         public List<string> Finish()
         {
+            foreach (
+                var (hero, (from, top, at)) in heights.Where(height => height.Value.Top - height.Value.From > 0.005f)
+            )
+                lines.Add((at, $"{Label(hero)} rises highest, by {(top - from).ToString("0.00", Inv)}"));
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
                 lines.Add((effect.From, effect.Describe(this, stays: true)));
             return
@@ -345,6 +350,13 @@ public sealed class SkelvaneUltimateTraceJourneys
                     if (isNew)
                         lines.Add((Frame, $"{Label(hero)} plays {state.Name}"));
                     plays[hero] = (state.Name, state.NormalizedTime);
+                }
+                // A knock-up is over within a frame or two; its height is kept as it peaks.
+                if (hero.go is { } body)
+                {
+                    var y = body.Position.Y;
+                    var (from, top, at) = heights.TryGetValue(hero, out var was) ? was : (y, y, Frame);
+                    heights[hero] = y > top ? (from, y, Frame) : (from, top, at);
                 }
                 var pose = hero.go is { } model
                     ? $"{At(model.Position)} facing {Degrees(MathF.Round(model.EulerAngles.Y / 5) * 5)} size {model.LocalScale.X.ToString("0.00", Inv)}"
