@@ -22,6 +22,12 @@ public sealed class SkelvaneDuelPageJourneys
         await game.Play(0.2f);
         Assert.Matches("^0:0[7-9]$", await game.Read(Clock));
         Assert.False(await game.Sees("Replay Battle"), "the replay button showed while the duel played");
+        // Neither duellist has rage: each panel shows only its health and energy numbers, at the panel's own width.
+        Assert.Equal(4, await game.Count(".skelvane-unit-panel >> .bar-value"));
+        Assert.Equal(
+            [250f, 250f],
+            await game.Read(() => Eyes.FindAll(".skelvane-unit-panel").Select(panel => panel.Layout.Width).ToList())
+        );
         // Without a match there are no names over the clock, no roster and no side panel.
         Assert.Equal(0, await game.Count(".kv-name-left"));
         Assert.Equal(0, await game.Count(".kv-name-right"));
