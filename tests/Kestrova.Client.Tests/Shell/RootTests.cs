@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Ui;
 using static Kestrova.Client.Tests.Shell.RootBench;
@@ -33,6 +34,102 @@ public sealed class RootTests : ClientStateTest
         Assert.True(center.IsShowing(kept.contentElement) && UICenter.IsVisible(kept.contentElement));
         Assert.Null(other.contentElement!.Parent);
         Assert.Equal(2, reports);
+    }
+
+    [Fact]
+    public void Each_page_gets_the_camera_header_background_and_footer_that_it_asks_for()
+    {
+        using var bench = new RootBench();
+        var center = bench.Center;
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+        var ownHeader = new Element();
+        string Shown(UIContentEntity page)
+        {
+            page.contentElement = new Element();
+            center.ShowContentSimple(page);
+            RootBench.Pass(0.1f);
+            var header =
+                !UICenter.IsVisible(center.headerContainer) ? "no header"
+                : center.headerContainer.Children[0] == center.simpleHeader ? "simple"
+                : center.headerContainer.Children[0] == center.genericHeader ? "generic"
+                : center.headerContainer.Children[0] == ownHeader ? "own"
+                : "other";
+            string[] backdrops = ["main-bg", "main-bg-plain", "main-bg-dim", "white-bg", "specific-bg"];
+            string[] themes = ["footer-dark", "footer-light"];
+            return string.Join(
+                ' ',
+                [
+                    camera.Enabled ? "scene" : "no scene",
+                    header,
+                    .. header != "no header" && center.headerContainer.HasClass("header-overlay")
+                        ? ["overlay"]
+                        : Array.Empty<string>(),
+                    .. backdrops.Where(center.mainContainer.HasClass),
+                    UICenter.IsVisible(center.footerContainer) ? "footer" : "no footer",
+                    .. themes.Where(center.root.Find(className: "footer-icon")!.Parent!.HasClass),
+                ]
+            );
+        }
+
+        try
+        {
+            Assert.Equal(
+                [
+                    "no scene simple main-bg main-bg-plain footer",
+                    // What a page does not speak of stays as the page before left it.
+                    "scene no header main-bg-plain no footer",
+                    "scene simple overlay main-bg-plain white-bg footer footer-dark",
+                    "scene own overlay white-bg specific-bg no footer footer-dark",
+                    "scene no header main-bg footer footer-light",
+                ],
+                new UIContentEntity[]
+                {
+                    new()
+                    {
+                        isSimpleHeader = true,
+                        ownBackground = true,
+                        footerIconName = "Bag",
+                    },
+                    new() { isFullScreen = false, isTransparentBackground = true },
+                    new()
+                    {
+                        isFullScreen = false,
+                        isSimpleHeader = true,
+                        isGenericHeader = true,
+                        headerCollapse = 1,
+                        isWhiteBackground = true,
+                        footerIconName = "Bag",
+                        darkFooter = true,
+                    },
+                    new()
+                    {
+                        isFullScreen = false,
+                        headerElement = ownHeader,
+                        overlayHeader = true,
+                        backgroundResourceName = "PvpPagePaper",
+                    },
+                    new()
+                    {
+                        isFullScreen = false,
+                        footerIconName = "Bag",
+                        footerTheme = "light",
+                        darkFooter = true,
+                    },
+                }.Select(Shown)
+            );
+
+            // A page with a background of its own dims the shared one while the content is faded out.
+            center.contentContainer.Style.Opacity = 0;
+            RootBench.Pass(0.5f);
+            Assert.Equal(
+                "scene no header main-bg main-bg-dim no footer footer-light",
+                Shown(new() { isFullScreen = false, ownBackground = true })
+            );
+        }
+        finally
+        {
+            camera.Owner.DestroyNow();
+        }
     }
 
     [Fact]
