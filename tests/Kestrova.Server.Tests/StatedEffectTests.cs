@@ -70,6 +70,73 @@ public sealed class StatedEffectTests
     }
 
     /// <summary>
+    /// A seed of leech takes 1.5% of its carrier's maximum health at each round's end, heals nobody, and at each end
+    /// dispels one of the carrier's buffs at a chance of 35%; it lasts three rounds.
+    /// </summary>
+    [Fact]
+    public void A_seed_of_leech_drains_a_little_each_round_and_sometimes_dispels_a_buff()
+    {
+        var seeded = new Fighter("Shell", 20)
+        {
+            Traits = [TraitParser.Parse("Seeded", "on Start: buff self SeedOfLeechDebuff, buff self TreeArmorBuff")],
+        };
+        var (drains, dispels, lengths) = (0, 0, new HashSet<int>());
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var result = Simulator.Fight(new Team([seeded]), Team.Of(30, "Wolf", "Bee"), seed).SimulationResult!;
+            var unit = result["teamA"]![0]!;
+            var (id, most) = ((long)unit["id"]!, (int)unit["maxHealth"]!);
+            var records = Records(result).ToList();
+            var taken = records
+                .Where(record => (string?)record["damageDealingName"] == "SeedOfLeechDebuff")
+                .Select(record => (int)record["damage"]!["amount"]! + ((int?)record["damage"]!["absorbedAmount"] ?? 0))
+                .ToList();
+            Assert.All(taken, amount => Assert.Equal((int)Math.Round(0.015 * most), amount));
+            Assert.DoesNotContain(records, record => (string?)record["healDealingName"] == "SeedOfLeechDebuff");
+            drains += taken.Count;
+            dispels += records.Count(record =>
+                (string?)record["name"] == "OffensiveDispellEvent" && (long?)record["receiver"]?["id"] == id
+            );
+            foreach (var record in records)
+            foreach (var synced in record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? [])
+            foreach (var buff in synced["buffList"]?.AsArray().OfType<JsonNode>() ?? [])
+                if ((long)synced["id"]! == id && (string?)buff!["name"] == "SeedOfLeechDebuff")
+                    lengths.Add((int)buff["buffLength"]!);
+        }
+
+        Assert.True(drains > 20 && dispels > 0 && dispels < drains, $"{drains} drains, {dispels} dispels");
+        Assert.Equal([3], lengths);
+    }
+
+    /// <summary>
+    /// Each stack of tree armour gives 20% armour and resistance and 20 resilience, and restores 2.5% of the carrier's
+    /// maximum health at each round's end; it takes three stacks at most and lasts three rounds.
+    /// </summary>
+    [Fact]
+    public void Tree_armor_stacks_three_times_and_each_stack_guards_and_heals()
+    {
+        JsonNode Fight(params Trait[] traits) =>
+            Simulator
+                .Fight(new Team([new Fighter("Shell", 20) { Traits = traits }]), Team.Of(20, "Shell"), seed: 2)
+                .SimulationResult!;
+        JsonNode Opened(JsonNode result) => RoundOpenings(result).First().Before[(long)result["teamA"]![0]!["id"]!];
+        var result = Fight(TraitParser.Parse("Armored", "on Start: buff self TreeArmorBuff 5"));
+        var (plain, armored) = (Opened(Fight()), Opened(result));
+
+        Assert.Equal(3, Stacks(armored, "TreeArmorBuff"));
+        foreach (var stat in new[] { "armor", "resistance" })
+            Assert.InRange((int)armored[stat]!, (int)plain[stat]! * 1.6 - 1, ((int)plain[stat]! + 1) * 1.6);
+        Assert.Equal(60, (int)armored["resilience"]! - (int)plain["resilience"]!);
+        var most = (int)result["teamA"]![0]!["maxHealth"]!;
+        var heals = Records(result)
+            .Where(record => (string?)record["healDealingName"] == "TreeArmorBuff")
+            .Select(record => (int)record["heal"]!["amount"]!)
+            .ToList();
+        Assert.NotEmpty(heals);
+        Assert.All(heals, amount => Assert.InRange(amount, 0.075 * most - 1, 0.075 * most + 1));
+    }
+
+    /// <summary>
     /// Each fire blow of the dragon's own attacks adds a stack of Fiery Soul, up to ten, that lasts two rounds from the
     /// last one added; at each round's end every stack restores 0.3% of its maximum health.
     /// </summary>

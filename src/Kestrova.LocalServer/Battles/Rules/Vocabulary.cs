@@ -148,6 +148,9 @@ public enum Verb
     Remove,
     Consume,
     Cleanse,
+
+    /// <summary>Takes buffs off the receiver, as many as the amount.</summary>
+    Dispel,
     Cast,
     Survive,
     Revive,

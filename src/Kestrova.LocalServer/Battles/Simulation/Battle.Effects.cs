@@ -97,6 +97,9 @@ internal sealed partial class Battle
             case Verb.Cleanse:
                 Cleanse(source, target, (int)amount);
                 break;
+            case Verb.Dispel:
+                Dispel(source, target, (int)amount);
+                break;
             case Verb.Cast:
                 freeCasts.Enqueue((carrier, effect.Name, target));
                 break;
@@ -262,6 +265,15 @@ internal sealed partial class Battle
         );
         if (target.Statuses.RemoveAll(debuffs.Take(count).ToHashSet().Contains) is > 0 and var removed)
             log?.Cleansed(source, target, removed);
+    }
+
+    private void Dispel(Unit source, Unit target, int count)
+    {
+        var buffs = target.Statuses.Where(status =>
+            status is { IsBuff: true, Trait: { IsDebuff: false, IsLasting: false } }
+        );
+        if (target.Statuses.RemoveAll(buffs.Take(count).ToHashSet().Contains) is > 0 and var removed)
+            log?.Dispelled(source, target, removed);
     }
 
     private void Expire(Unit unit, Predicate<Status> isDue)

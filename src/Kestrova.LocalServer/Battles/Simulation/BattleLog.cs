@@ -82,6 +82,9 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
     public void Cleansed(Unit source, Unit target, int dispelledCnt) =>
         Write("DefensiveDispellEvent", source, target).With(new { dispelledCnt });
 
+    public void Dispelled(Unit source, Unit target, int dispelledCnt) =>
+        Write("OffensiveDispellEvent", source, target).With(new { dispelledCnt });
+
     public void Died(Unit unit) => Write("DieEvent", unit);
 
     public void Returned(Unit unit, bool hadFallen) =>
