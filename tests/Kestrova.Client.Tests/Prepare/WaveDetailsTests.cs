@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Tests.Prepare;
 
@@ -82,6 +84,44 @@ public sealed class WaveDetailsTests : ClientStateTest
             page.ConstructScene(null);
             Assert.StartsWith("CombatBG", page.bgImageName);
             Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
+        }
+        finally
+        {
+            page.Owner.DestroyNow();
+            Statik.resourceFactory = factory!;
+        }
+    }
+
+    // Until the enemies stand on the field, the battle cannot be started; a wave without a trainer leaves the enemy's
+    // badge out, and the tray pulled up takes its usual height and marks its button and the page.
+    [Fact]
+    public void The_page_opens_with_its_start_closed_and_the_tray_pulls_up_to_its_height()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
+        try
+        {
+            page.waveData = JsonNode.Parse("""{ "enemyTrainer": { "trainerName": "" } }""");
+            page.ConstructScene(null);
+            Assert.False(page.startButton.Enabled);
+            Assert.True(page.teamBTrainerContainer.HasClass("cp2-hidden"));
+            Assert.Equal(L("MN2All"), ((Label)page.tray.Find(className: "cp2-type-dd-text")!).Text);
+
+            var pull = page.tray.Find(className: "cp2-pull-btn")!;
+            pull.Click();
+            Assert.True(pull.HasClass("cp2-pull-btn-expanded"));
+            Assert.True(page.uiContent.contentElement!.HasClass("cp2-tray-expanded"));
+            Assert.Equal(1140, page.tray.List.Style.Height!.Value.Value);
+            pull.Click();
+            Assert.False(
+                pull.HasClass("cp2-pull-btn-expanded") || page.uiContent.contentElement.HasClass("cp2-tray-expanded")
+            );
+            Assert.Equal(564, page.tray.List.Style.Height!.Value.Value);
+
+            page.waveData = Wave;
+            page.ConstructScene(null);
+            Assert.False(page.teamBTrainerContainer.HasClass("cp2-hidden"));
         }
         finally
         {
