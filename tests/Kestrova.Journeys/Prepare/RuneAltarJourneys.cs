@@ -1,0 +1,86 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Kit.Rules;
+using static Kestrova.Kit.Pages.Prepare.PrepareUi;
+
+namespace Kestrova.Journeys.Prepare;
+
+/// <summary>The rune bar of the prepare page and the altar behind it, read as the player sees them.</summary>
+public sealed class RuneAltarJourneys
+{
+    private const string TapToUnlock = "Tap to unlock (10000 Gold + 5 Crystal)";
+
+    [Fact]
+    public async Task The_bar_and_the_altar_show_each_slot_and_rune_and_a_rune_is_unlocked_and_equipped_from_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        // The veteran has the first slot open with its one rune, and the other two still closed.
+        Assert.Equal(["I", "Strike", "-", "II", "Locked", "-", "III", "Locked"], await game.Texts(".cp2-runes"));
+        Assert.Equal(2, await game.Count(".cp2-rune-closed"));
+        var locks = await game.Read(() =>
+            new[] { 2, 3 }
+                .Select(slot => RuneConfig.GetSlotUnlockChapterAndStage(slot))
+                .Select(stage => RaidPage.FormatLockNeed(stage.Item1, stage.Item2))
+                .ToArray()
+        );
+        await game.Tap(".cp2-rune-item", 2);
+        await game.WaitFor(locks[1]);
+        Assert.False(await game.Sees("Rune Altar"));
+
+        await game.Tap(".cp2-rune-item", 0);
+        await game.WaitFor<RunePopupPage>();
+        Assert.Equal(
+            [
+                "Rune Altar",
+                "Sun",
+                "Strike",
+                "Moon",
+                "Clear 3-4",
+                "Star",
+                "Clear 4-3",
+                "Sun  Offense & Tempo",
+                "First Strike Rune",
+                "First Strike Rune · Common",
+                "Round 1 team Speed +2%, starting Energy +2",
+                "✓",
+                "Armor Break Rune · Locked",
+                "Team physical damage ignores 2% of target Armor\n" + TapToUnlock,
+                "Arcane Rune · Locked",
+                "Team spell Crit rate +1%, skill damage ignores 2% Magic Resistance\n" + TapToUnlock,
+                "Plague Rune · Locked",
+                "Team Bleed, Burn, and Poison DoT damage +3%\n" + TapToUnlock,
+                "Tap a rune to equip it. Effects apply automatically in battle.",
+            ],
+            await game.Texts(".rune-popup")
+        );
+        await game.Picture("RunePopupPage-first-slot");
+        // A closed slot's tab explains what opens it and leaves the altar on its slot.
+        await game.Tap(".rune-tab-btn", 1);
+        await game.WaitFor(locks[0]);
+        Assert.True(await game.Sees("Sun  Offense & Tempo"));
+
+        var (gold, crystal) = game.OnServer(player => (player.Wallet.Gold, player.Wallet.Crystal));
+        await game.Tap("Armor Break Rune · Locked");
+        await game.WaitFor(await game.Read(() => L("RuneUnlockConfirm", L("RuneArmorBreak"), 10000, 5)));
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor("Armor Break Rune · Common");
+        await game.WaitFor(await game.Read(() => L("RuneUnlockedToast", L("RuneArmorBreak"))));
+        Assert.Equal((gold - 10000, crystal - 5), game.OnServer(player => (player.Wallet.Gold, player.Wallet.Crystal)));
+        Assert.True(await game.Sees("First Strike Rune"));
+
+        await game.Tap("Armor Break Rune · Common");
+        await game.WaitFor(await game.Read(() => L("RuneEquippedToast", L("RuneArmorBreak"))));
+        Assert.Equal(
+            ["Sun", await game.Read(() => L("RuneArmorBreakShort")), "Armor Break Rune"],
+            (await game.Texts(".rune-popup"))[1..3].Append((await game.Texts(".rune-head"))[1])
+        );
+        // The tick moves to the rune now equipped.
+        var texts = await game.Texts(".rune-popup");
+        Assert.Equal("✓", Assert.Single(texts, text => text == "✓"));
+        Assert.Equal("Armor Break Rune · Common", texts[Array.IndexOf(texts, "✓") - 2]);
+        await game.Back();
+        await game.WaitForGone(".rune-popup");
+        Assert.Equal(await game.Read(() => L("RuneArmorBreakShort")), (await game.Texts(".cp2-runes"))[1]);
+    }
+}
