@@ -193,10 +193,29 @@ public class PrepareJourneys
         var worn = game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0));
 
         await game.Tap("Recommend");
+        // The question names what moves and both win rates, to a tenth of a percent.
+        Assert.Contains(
+            await game.Texts(),
+            text =>
+                System.Text.RegularExpressions.Regex.IsMatch(
+                    text,
+                    @"^Recommended build adjusts [1-9]\d* gear\(s\) across [1-9]\d* hero\(es\) \(estimated win rate \d+\.\d% -> \d+\.\d%\)\."
+                )
+        );
         await game.Tap("Swap Gears");
+        await game.WaitFor("Recommended gears and lineup applied");
 
         Assert.DoesNotContain(null, await game.NamesOnField());
         Assert.True(game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)) > worn);
+        // The heroes on the page wear what the server moved, and the bag is fetched afresh when next needed.
+        var onServer = game.OnServer(player =>
+            player.Roster.Heroes.ToDictionary(hero => hero.Id, hero => player.Roster.GearsOf(hero).Count)
+        );
+        var onPage = await game.Read(() =>
+            Field.Page.heroes!.ToDictionary(hero => hero.heroId, hero => hero.gears.Count)
+        );
+        Assert.Equal(onServer.OrderBy(pair => pair.Key), onPage.OrderBy(pair => pair.Key));
+        Assert.True(await game.Read(() => Statik.user!.items is null));
     }
 
     [Theory]
