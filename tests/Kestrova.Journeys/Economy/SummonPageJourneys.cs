@@ -208,4 +208,155 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
             await game.Play(1);
         }
     }
+
+    private static readonly (string Key, string Picture)[] RateRows =
+    [
+        ("GachaRateHeroCard", "MonsterCardOfRandom"),
+        ("GachaRateTypeHeroCard", "MonsterCardOfTypeFire"),
+        ("HeroChoiceCard", "HeroChoiceCard"),
+        ("GachaRateTrainerCard", "TrainerCardOfRandom"),
+        ("TomeOfRetraining", "TomeOfRetraining"),
+        ("AdvanceWildcard1", "AdvanceWildcard1"),
+        ("AdvanceWildcard2", "AdvanceWildcard2"),
+        ("AdvanceWildcard3", "AdvanceWildcard3"),
+        ("AdvanceWildcard4", "AdvanceWildcard4"),
+        ("AdvanceWildcard5", "AdvanceWildcard5"),
+        ("AdvanceWildcard6", "AdvanceWildcard6"),
+        ("AdvanceWildcard7", "AdvanceWildcard7"),
+        ("AdvanceWildcard8", "AdvanceWildcard8"),
+        ("AdvanceWildcard9", "AdvanceWildcard9"),
+        ("ForgingScrapsCard", "ForgingScrapsCard"),
+        ("HeroShardChoiceCard", "HeroShardChoiceCard"),
+        ("GachaRateTypeStone", "FireEssence"),
+        ("GachaRateExpCard", "ExperienceCard10000"),
+        ("AfkCard", "AfkCard"),
+        ("GachaRateEpicGear", "q3"),
+        ("GachaRateRareGear", "q2"),
+        ("GachaRateUncommonGear", "q1"),
+    ];
+
+    [Fact]
+    public async Task Each_published_rate_is_named_and_pictured_by_its_prize_and_gear_by_its_quality_gem()
+    {
+        var game = shared.Game.As();
+        await game.Open<GachaInfoPopupPage>();
+        try
+        {
+            await game.WaitFor(".gacha-info-close-btn");
+            await game.Play(1);
+            var rows = RateRows;
+            var (shown, expected) = await game.Read(() =>
+                (
+                    Eyes.FindAll(".egg-item")
+                        .Select(row =>
+                            $"{Eyes.TextOf(row.Find(className: "egg-name")!)}: "
+                            + (row.Find(className: "egg-image") ?? row.Find(className: "common-currency-icon"))
+                                ?.Style
+                                .BackgroundImage
+                                ?.Texture
+                                ?.Name
+                        )
+                        .ToArray(),
+                    rows.Select(row =>
+                            $"{Statik.languageHandler.GetLabel(row.Key)}: "
+                            + (
+                                row.Picture is ['q', var quality]
+                                    ? Statik.resourceFactory.SelectQualityGemPic(quality - '0')
+                                    : Statik.resourceFactory.SelectItemPic(row.Picture)
+                            )?.Name
+                        )
+                        .ToArray()
+                )
+            );
+            Assert.Equal(expected, shown);
+            Assert.Equal(19, await game.Count(".egg-image"));
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    public static TheoryData<string, long, string[], bool> Picks =>
+        new()
+        {
+            { "no pick", 0, [], false },
+            { "a pick in the pool", 102, ["Bee"], true },
+            { "a pick outside the pool", 999, [], true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Picks))]
+    public async Task The_wish_pool_marks_the_current_pick_and_offers_to_clear_any(
+        string pick,
+        long pickedId,
+        string[] marked,
+        bool clear
+    )
+    {
+        var game = shared.Game.As($"{nameof(The_wish_pool_marks_the_current_pick_and_offers_to_clear_any)} ({pick})");
+        game.Server.Traffic.Spoil(
+            "/getGachaWishlistPool.do",
+            Fault.Reply(
+                """[0,[{"heroDelegateId":101,"heroName":"Wolf"},5,{"heroDelegateId":102,"heroName":"Bee","types":"Bug"}]]"""
+            )
+        );
+        await game.Do(() => Statik.user!.gachaWishlistHeroId = pickedId);
+        await game.Open<GachaWishlistPopupPage>();
+        try
+        {
+            await game.WaitFor(".wishlist-choice");
+            Assert.Equal(2, await game.Count(".wishlist-choice"));
+            Assert.Equal(marked, await game.Texts(".card-selected >> .wishlist-name"));
+            Assert.Equal(marked.Length, await game.Count("✓"));
+            Assert.Equal(clear, await game.Sees(".wishlist-clear"));
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    [Fact]
+    public async Task A_wish_is_picked_and_cleared_from_the_summoning_page()
+    {
+        var game = shared.Game.As();
+        game.OnServer(player => player.State<Summons.Altar>().Wish = null);
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.Tap(".gc2-wish-card");
+            await game.Tap(".wishlist-choice", index: 1);
+            await game.WaitFor<GachaPage>();
+            await game.WaitFor("Change");
+            var wish = game.OnServer(player => player.State<Summons.Altar>().Wish);
+            Assert.NotNull(wish);
+            Assert.Equal(
+                [await game.Read(() => Statik.languageHandler.GetHeroNameLabel(wish))],
+                await game.Texts(".gc2-wish-title")
+            );
+
+            await game.Tap(".gc2-wish-card");
+            await game.Tap(".wishlist-clear");
+            await game.WaitFor(".gc2-wish-plus");
+            Assert.Null(game.OnServer(player => player.State<Summons.Altar>().Wish));
+        }
+        finally
+        {
+            await game.Do(() =>
+            {
+                for (
+                    var tries = 0;
+                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
+                    tries++
+                )
+                {
+                    page.Exit();
+                    Stage.Settle();
+                }
+            });
+        }
+    }
 }
