@@ -1,0 +1,91 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>The grant popup: the currencies first, then the items, and a closing action that runs once however it closes.</summary>
+public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    // Counted inside the client, where the popup's closing action runs.
+    private static int closings;
+
+    private static Rewards Grant() =>
+        new()
+        {
+            gold = 500,
+            experience = 40,
+            crystal = 7,
+            items =
+            [
+                new ItemEntity
+                {
+                    itemName = "Gold200",
+                    qualityLevel = 1,
+                    stackCount = 1,
+                },
+                new ItemEntity
+                {
+                    itemName = "Gold300",
+                    qualityLevel = 1,
+                    stackCount = 1,
+                },
+                new ItemEntity
+                {
+                    itemName = "SummoningScroll",
+                    qualityLevel = 3,
+                    stackCount = 2,
+                },
+                new ItemEntity
+                {
+                    itemName = "SummoningScroll",
+                    qualityLevel = 3,
+                    stackCount = 5,
+                },
+            ],
+        };
+
+    [Fact]
+    public async Task Currencies_come_first_and_cards_that_repeat_them_are_left_out()
+    {
+        var game = shared.Game.As();
+        await game.Open<RewardsPopupPage>(popup => popup.rewards = Grant());
+        await game.WaitFor(".rewards-confirm-btn");
+        await game.Play(1);
+        await game.Picture("rewards-merged");
+        Assert.Equal(["x500", "x40", "x7"], await game.Texts(".rewards-amount-label"));
+        Assert.Equal(
+            ["SummoningScroll x7"],
+            await game.Read(() =>
+                RewardDisplayItems
+                    .BuildMergedDisplayItems(((RewardsPopupPage)Stage.CurrentPage!).rewards)
+                    .Select(item => $"{item.itemName} x{item.stackCount}")
+                    .ToArray()
+            )
+        );
+        Assert.Equal(4, await game.Count(".icon-content-container >> .item-container"));
+        await game.Do(() => Stage.CurrentPage!.Exit());
+        await game.Play(1);
+    }
+
+    [Theory]
+    [InlineData("the confirm button")]
+    [InlineData("the back key")]
+    public async Task The_closing_action_runs_once(string closedBy)
+    {
+        var game = shared.Game.As($"{nameof(The_closing_action_runs_once)} ({closedBy})");
+        await game.Do(() => closings = 0);
+        await game.Open<RewardsPopupPage>(popup =>
+        {
+            popup.rewards = Grant();
+            popup.onConfirm = () => closings++;
+        });
+        await game.WaitFor(".rewards-confirm-btn");
+        if (closedBy == "the back key")
+            await game.Back();
+        else
+            await game.Tap(".rewards-confirm-btn");
+        await game.WaitForGone(".rewards-confirm-btn");
+        await game.Play(1);
+        Assert.Equal(1, await game.Read(() => closings));
+    }
+}
