@@ -119,6 +119,25 @@ public sealed class GearRuleTests
         Assert.Empty(TraitTable.Gear["CurseTome"].Triggers);
     }
 
+    /// <summary>
+    /// Demon skin adds five points of armour, resistance and resilience to the imps that hold it, before any share of
+    /// them, and no longer turns spells aside.
+    /// </summary>
+    [Fact]
+    public void Demon_skin_adds_five_points_of_armour_resistance_and_resilience()
+    {
+        static JsonNode Opening(params Trait[] traits) =>
+            Simulator
+                .Fight(new Team([new Fighter("Shell", 40) { Traits = traits }]), Team.Of(30, "Wolf"), seed: 1)
+                .SimulationResult!["teamA"]![0]!;
+        var (plain, skinned) = (Opening(), Opening(TraitTable.Passives["DemonSkin"]));
+
+        foreach (var stat in new[] { "armor", "resistance" })
+            Assert.InRange((int)skinned[stat]! - (int)plain[stat]!, 4, 6);
+        Assert.Equal(5, (int)skinned["resilience"]! - (int)plain["resilience"]!);
+        Assert.DoesNotContain(TraitTable.Passives["DemonSkin"].Modifiers, modifier => modifier.Stat == Stat.Taken);
+    }
+
     private static Team Geared(string gear) =>
         new([
             .. new[] { "Wolf", "Bee", "Shell" }.Select(hero => new Fighter(

@@ -13,6 +13,12 @@ public enum Stat
     Armor,
     Resistance,
 
+    /// <summary>Points of armour added before the percentages.</summary>
+    ArmorPoints,
+
+    /// <summary>Points of resistance added before the percentages.</summary>
+    ResistancePoints,
+
     /// <summary>Points off the attacker's crit chance.</summary>
     Resilience,
     Speed,

@@ -32,8 +32,8 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
     public double Strength => stats.Attributes.Strength * AttributeFactor(Stat.Strength);
     public double Agility => stats.Attributes.Agility * AttributeFactor(Stat.Agility);
     public double Intellect => stats.Attributes.Intellect * AttributeFactor(Stat.Intellect);
-    public double Armor => stats.Armor * Factor(Stat.Armor);
-    public double Resistance => stats.Resistance * Factor(Stat.Resistance);
+    public double Armor => (stats.Armor + Sum(Stat.ArmorPoints)) * Factor(Stat.Armor);
+    public double Resistance => (stats.Resistance + Sum(Stat.ResistancePoints)) * Factor(Stat.Resistance);
     public double Speed => (Agility + stats.TotalLevel) * Factor(Stat.Speed);
 
     public bool Is(Stat flag) => Sum(flag) > 0;
