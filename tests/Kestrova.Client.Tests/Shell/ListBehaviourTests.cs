@@ -108,9 +108,27 @@ public sealed class ListBehaviourTests : WidgetBench
             list.Ensure(key).Style.Height = 60;
 
         list.Apply(["C", "A", "B"]);
+        // A dropped item goes at once; the rest move once the new layout has settled.
+        Assert.Equal(3, list.host.ChildCount);
+        Assert.All(list.host.Children, item => Assert.Null(item.Style.Translate));
         Pass(0.6f);
 
         Assert.Equal([60, 120, 0], list.host.Children.Select(item => item.WorldBounds.Y));
+        // The sheet's own pace unless the list was given another.
+        Assert.Null(list.Ensure("A").Style.TransitionDuration);
+        Assert.Equal(new Durations(0.5f), new BubbleReorderList(0.5f).Ensure("A").Style.TransitionDuration);
+    }
+
+    [Fact]
+    public void A_lone_item_stays_where_it_is()
+    {
+        var list = new BubbleReorderList();
+        Root.Add(list.host);
+        list.Ensure("A").Style.Height = 60;
+        list.Apply(["A", "Unknown"]);
+        Pass(0.6f);
+
+        Assert.Equal(Vector2.Zero, list.host.Children[0].Style.Translate);
     }
 
     private ScrollView ShowList(Element parent)
