@@ -137,6 +137,42 @@ public sealed class StatedEffectTests
     }
 
     /// <summary>
+    /// A perfect dodge lets its carrier slip any blow; the dodge is answered at once with a free feather blade that
+    /// carries 28% of the ultimate's power, and the status is gone.
+    /// </summary>
+    [Fact]
+    public void A_perfect_dodge_answers_with_a_feather_blade_at_28_percent_of_the_ultimate_and_ends()
+    {
+        var (ultimate, answer) = (
+            TraitTable.Skills["FeatherBlade"].Shape!,
+            TraitTable.Skills["FeatherBladeFreeCost"].Shape!
+        );
+        Assert.Equal(ultimate.Power, answer.Power);
+        Assert.Equal(28, answer.Scale);
+        Assert.Equal("FeatherBlade", answer.ShownAs);
+
+        var dodger = new Fighter("Shell", 30)
+        {
+            Traits = [TraitParser.Parse("Nimble", "on Start: buff self PerfectDodgeBuff")],
+        };
+        var result = Simulator.Fight(new Team([dodger]), Team.Of(30, "Wolf"), seed: 1).SimulationResult!;
+        var id = (long)result["teamA"]![0]!["id"]!;
+        var records = Records(result).ToList();
+        var dodge = records.FindIndex(record =>
+            (string?)record["name"] == "DodgeEvent" && (long?)record["initiator"]?["id"] == id
+        );
+        Assert.True(dodge >= 0);
+        var next = records.Skip(dodge + 1).First(record => record["castableSkill"] is not null);
+        Assert.Equal(("FeatherBlade", id), ((string?)next["castableSkill"]!["name"], (long?)next["initiator"]!["id"]));
+        // Once spent it answers no other dodge.
+        Assert.Single(
+            records,
+            record =>
+                (string?)record["castableSkill"]?["name"] == "FeatherBlade" && (long?)record["initiator"]?["id"] == id
+        );
+    }
+
+    /// <summary>
     /// Each fire blow of the dragon's own attacks adds a stack of Fiery Soul, up to ten, that lasts two rounds from the
     /// last one added; at each round's end every stack restores 0.3% of its maximum health.
     /// </summary>

@@ -54,20 +54,25 @@ public partial class RuleFigureTextTests
     }
 
     /// <summary>
-    /// A buff's English text names only figures that its rule, or the passive of its name, plays; and once it names
-    /// any, it names them all but its rounds and its most stacks. A text that names none is left to the rule.
+    /// A buff's English text names only figures that its rule, the passive of its name, or the share of power of a
+    /// skill it casts plays; and once it names any, it names them all but its rounds, its most stacks and a dodge
+    /// that cannot fail. A text that names none is left to the rule.
     /// </summary>
     [Fact]
     public void A_buff_that_names_figures_names_those_that_it_plays()
     {
         var english = TextTables.Labels("en");
         var passives = Rows("passives.txt").ToDictionary(row => row.Name, row => row.Rule);
+        var scales = Rows("skills.txt")
+            .Select(row => (row.Name, Scale: Scaled().Match(row.Rule)))
+            .Where(row => row.Scale.Success)
+            .ToDictionary(row => row.Name, row => row.Scale.Value);
         var buffs = Rows("buffs.txt")
             .Where(row => english.ContainsKey(row.Name + "Des"))
             .Select(row =>
                 (
                     Key: row.Name + "Des",
-                    Rule: $"{row.Rule}; {passives.GetValueOrDefault(row.Name, "")}",
+                    Rule: $"{row.Rule}; {passives.GetValueOrDefault(row.Name, "")}; {CastScales(row.Rule, scales)}",
                     Named: Figures(english[row.Name + "Des"])
                 )
             )
@@ -86,6 +91,10 @@ public partial class RuleFigureTextTests
         Assert.Empty(strays);
     }
 
+    /// <summary>The shares of power of the skills that a rule casts.</summary>
+    private static string CastScales(string rule, Dictionary<string, string> scales) =>
+        string.Join("; ", CastSkill().Matches(rule).Select(cast => scales.GetValueOrDefault(cast.Groups[1].Value, "")));
+
     private static IEnumerable<(string Name, string Rule)> Rows(string file) =>
         File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "battle", file))
             .Where(line => line.Contains(" | ") && !line.StartsWith('#'))
@@ -97,8 +106,14 @@ public partial class RuleFigureTextTests
     [GeneratedRegex(@"(?<![A-Za-z\d.])\d+(?:\.\d+)?")]
     private static partial Regex Figure();
 
-    [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)|Crit 100\b")]
+    [GeneratedRegex(@"=\d+|cleanse \w+ \d+|(?<![\d.])100(?=dealt)|Crit 100\b|Dodge 200\b")]
     private static partial Regex Unnamed();
+
+    [GeneratedRegex(@"scaled \d+(?:\.\d+)?")]
+    private static partial Regex Scaled();
+
+    [GeneratedRegex(@"cast \w+ (\w+)")]
+    private static partial Regex CastSkill();
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();

@@ -9,6 +9,9 @@ public sealed class SkillShape
     /// <summary>Empty for a skill that only heals or buffs.</summary>
     public Term[] Power { get; set; } = [];
 
+    /// <summary>The share of its power, in percent, that it deals: a free echo of a skill deals less.</summary>
+    public double Scale { get; set; } = 100;
+
     /// <summary>The power is shared out among the targets.</summary>
     public bool IsSplit { get; set; }
 

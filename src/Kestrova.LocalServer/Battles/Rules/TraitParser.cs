@@ -81,6 +81,9 @@ internal static class TraitParser
             case "split":
                 shape.IsSplit = true;
                 break;
+            case "scaled":
+                shape.Scale = Number(rest[0]);
+                break;
             case "volley":
                 shape.Volley = (int)Number(rest[0]);
                 break;

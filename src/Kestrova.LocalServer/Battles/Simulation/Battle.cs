@@ -297,7 +297,8 @@ internal sealed partial class Battle
                 ),
             };
             var critFactor = blow.IsCrit ? 1 + (BaseCritBonus + caster.Sum(Stat.CritDamage, blow)) / 100 : 1;
-            var power = Amount(skill.Shape.Power, caster, caster, target, blow) * share * critFactor;
+            var power =
+                Amount(skill.Shape.Power, caster, caster, target, blow) * skill.Shape.Scale / 100 * share * critFactor;
             blow = blow with { Dealt = Damage(caster, target, power, recordName, blow) };
             GainEnergy(target, EnergyForBeingHit);
             Heal(caster, caster, blow.Dealt * caster.Sum(Stat.Lifesteal, blow) / 100, "LifestealPercentageBuff");
