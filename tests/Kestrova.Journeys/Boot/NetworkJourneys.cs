@@ -19,6 +19,7 @@ public class NetworkJourneys
 
         await game.Type(".captcha-input", game.Server.Transact(Captcha.LatestAnswer)!);
 
+        await game.WaitFor("Captch Verified");
         await game.WaitForGone(".captcha-container");
         await game.WaitUntil(() => Stage.LogLines.Contains("answered"));
 
