@@ -1,0 +1,216 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>The summary after a battle, opened on a made-up battle and read as it is drawn.</summary>
+public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    /// <summary>Damage and healing of each unit, by id; ours are 1 to 4, theirs 5.</summary>
+    private static readonly (long Id, string Name, double Damage, double Heal)[] Units =
+    [
+        (1, "Wolf", 12345.6, 0),
+        (2, "Hare", 800, 250.5),
+        (3, "Bee", 0, 0),
+        (4, "SunfloraPixie", 0, 100),
+        (5, "BatLord", 4000, 0),
+    ];
+
+    [Fact]
+    public async Task A_victory_ranks_each_team_with_its_best_marked_and_checks_the_requirements_that_failed()
+    {
+        var game = shared.Game.As();
+        await Open(
+            game,
+            """
+            { "isPlayerWin": true, "prefectRequirementsStr": "Fire_1 & Alive_4", "perfectRequirementsResult": false,
+              "failedConditions": ["Alive_4"],
+              "simulationResult": { "sandboxResult": { "currentRoundNo": 15, "maxRoundNo": 15 } } }
+            """
+        );
+        var names = await game.Read(() =>
+            new[] { "Wolf", "Hare", "Bee", "BatLord", "SunfloraPixie" }
+                .Select(Statik.languageHandler.GetHeroNameLabel)
+                .ToArray()
+        );
+        // Unit 99 has left the battle; the unit without damage or healing is listed but leads nowhere.
+        Assert.Equal(
+            [
+                names[0],
+                "MVP",
+                "12k",
+                "0",
+                names[1],
+                "800",
+                "250",
+                names[2],
+                "0",
+                "0",
+                names[4],
+                "0",
+                "100",
+                "15k",
+                "Total Damage",
+                "250",
+                "Total Healing",
+                "15",
+                "Rounds",
+            ],
+            await game.Texts(".cr2-team")
+        );
+        Assert.Equal(3, await game.Count(".cr2-team >> .cr2-row-clickable"));
+        Assert.Equal(3, await game.Count(".cr2-team >> .uk-end-fade-divider"));
+        // Won with no wave to go on to, the way out is the gold one.
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-btn")[1].HasClass("confirm-d-primary")));
+        Assert.Equal(
+            new float[] { 100, 0, 6.5f, 99.8f, 0, 0 },
+            await game.Read(() =>
+                Eyes.FindAll(".cr2-team >> .meter")
+                    .Take(6)
+                    .Select(bar => MathF.Round(bar.Find(className: "meter-fill")!.Style.Width!.Value.Value, 1))
+                    .ToArray()
+            )
+        );
+        // The round count is marked once it has reached the cap.
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-team >> .cr2-tot-v")[2].HasClass("cr2-tot-d")));
+        Assert.Equal(["Not perfect", "✓", "At least 1 Fire", "×", "At least 4 alive"], await game.Texts(".cr2-box"));
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-cond")[1].HasClass("cr2-cond-no")));
+        Assert.Equal(["Replay", "Exit"], await game.Texts(".cr2-btns"));
+        Assert.True(await IsBadge(game, "ResultVictoryBadge"));
+        await game.Picture("CombatResultPopupPage-made-up");
+
+        await game.Tap("Enemy Team");
+        await game.WaitUntil(() => Eyes.FindAll(".cr2-team-enemy")[0].HasClass("cr2-team-off") == false);
+        // The enemy's first place went to a unit that has left, so nobody there is honoured, nor set apart.
+        Assert.Equal(0, await game.Count(".cr2-team-enemy >> .uk-end-fade-divider"));
+        Assert.Equal([names[3], "4000", "0"], (await game.Texts(".cr2-team-enemy"))[..3]);
+        await Close(game);
+    }
+
+    [Theory]
+    [InlineData("Draw", "Draw", "SVP")]
+    [InlineData("Lost", "ResultDefeatBadge", "MVP")]
+    public async Task A_defeat_or_a_draw_offers_three_tips_and_a_defeat_alone_crowns_the_enemy(
+        string status,
+        string badge,
+        string enemyHonour
+    )
+    {
+        var game = shared.Game.As();
+        await Open(
+            game,
+            $$"""{ "simulationResult": { "sandboxResult": { "combatStatus": "{{status}}", "currentRoundNo": 4 } } }""",
+            leadsWithoutDamage: true
+        );
+        Assert.True(await IsBadge(game, badge));
+        Assert.Equal(
+            [
+                "Try the following methods to get stronger",
+                "Improve Mons",
+                "Improve Trainers",
+                await game.Read(() => Statik.languageHandler.GetLabel("Gacha")),
+            ],
+            await game.Texts(".cr2-box")
+        );
+        // Our first place dealt no damage, and is not honoured for it.
+        Assert.DoesNotContain(await game.Texts(".cr2-team"), text => text is "MVP" or "SVP");
+        Assert.Equal(["Replay", "Exit"], await game.Texts(".cr2-btns"));
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-btn")[1].HasClass("confirm-d-secondary")));
+        await game.Tap("Enemy Team");
+        await game.WaitUntil(() => !Eyes.FindAll(".cr2-team-enemy")[0].HasClass("cr2-team-off"));
+        Assert.Equal(enemyHonour, (await game.Texts(".cr2-team-enemy"))[1]);
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-team >> .cr2-tot-v")[2].HasClass("cr2-tot-r")));
+        Assert.Equal(["Replay", "Exit"], await game.Texts(".cr2-btns"));
+        await Close(game);
+    }
+
+    [Fact]
+    public async Task A_perfect_victory_is_stamped_and_requirements_not_judged_all_read_as_met()
+    {
+        var game = shared.Game.As();
+        await Open(game, """{ "isPlayerWin": true, "isPerfect": true, "prefectRequirementsStr": "Fire_1" }""");
+        Assert.True(await game.Sees(".cr2-stamp"));
+        Assert.False(await game.Sees(".cr2-box"));
+        await Close(game);
+
+        await Open(
+            game,
+            """{ "isPlayerWin": true, "prefectRequirementsStr": "Fire_1&Alive_4", "failedConditions": ["Alive_4"] }"""
+        );
+        Assert.Equal(["Not perfect", "✓", "At least 1 Fire", "✓", "At least 4 alive"], await game.Texts(".cr2-box"));
+        await Close(game);
+
+        // A skipped dungeon battle says what stamina it took.
+        await Open(game, """{ "isPlayerWin": true, "prefectRequirementsStr": "" }""", stamina: 3);
+        Assert.False(await game.Sees(".cr2-box") || await game.Sees(".cr2-stamp"));
+        await game.WaitFor("Dungeon: 3 Stamina");
+        await Close(game);
+    }
+
+    private static async Task<bool> IsBadge(Game game, string key)
+    {
+        var (shown, expected) = await game.Read(() =>
+            (
+                Eyes.FindAll(".cr2-art")[0].Style.BackgroundImage?.Texture?.Name,
+                Statik.resourceFactory.SelectTexture2D(key)?.Name
+            )
+        );
+        Assert.Equal(expected, shown);
+        return shown is not null;
+    }
+
+    private static async Task Open(Game game, string reply, bool leadsWithoutDamage = false, int stamina = 0)
+    {
+        // What a failed journey before left open.
+        if (await game.Sees(".cr2-btns"))
+            await Close(game);
+        await game.Open<CombatResultPopupPage>(popup =>
+        {
+            popup.combatResult = JsonNode.Parse(reply);
+            popup.combat = Battle();
+            popup.dungeonStamina = stamina;
+            popup.statsSummary = new StatsSummary
+            {
+                totalPlayerTeamDamage = 15000.4,
+                totalPlayerTeamHeal = 250.5,
+                totalEnemyTeamDamage = 4000,
+                highestDamage = 12345.6,
+                highestHeal = 250.5,
+                playerDamageRank = leadsWithoutDamage ? [3, 1] : [1, 99, 2, 3, 4],
+                enemyDamageRank = leadsWithoutDamage ? [5] : [99, 5],
+            };
+        });
+        await game.WaitFor(".cr2-btns");
+    }
+
+    private static async Task Close(Game game)
+    {
+        await game.Do(() =>
+        {
+            var popup = (CombatResultPopupPage)Stage.CurrentPage!;
+            popup.goPreviousType = GoPreviousType.Normal;
+            Stage.Navigator.LoadPreviousCheck();
+        });
+        await game.WaitForGone(".cr2-btns");
+    }
+
+    private static Combat Battle()
+    {
+        var combat = new SceneObject("Battle").Add<Combat>();
+        foreach (var (id, name, damage, heal) in Units)
+        {
+            var unit = new CombatHero
+            {
+                id = id,
+                name = name,
+                staticHero = new HeroEntity { heroId = id, heroName = name },
+            };
+            unit.damageCombatStats.sum = damage;
+            unit.healCombatStats.sum = heal;
+            combat.allUnitDict[id] = unit;
+        }
+        return combat;
+    }
+}
