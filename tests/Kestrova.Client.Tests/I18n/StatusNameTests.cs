@@ -166,7 +166,8 @@ public partial class StatusNameTests
     /// <summary>
     /// A card-duel hero's two-line summary names its talent on the first line and its ultimate on the second as their
     /// own rows do, so the name on the summary is the name the battle shows: the Russian polar treant's summary had
-    /// called its ultimate "Корни вечной мерзлоты" where the ultimate reads "Корни мерзлоты".
+    /// called its ultimate "Корни вечной мерзлоты" where the ultimate reads "Корни мерзлоты". A name given word for word
+    /// stands as it is, even where the given summary calls it otherwise (the Indonesian panda's "Tuang Bersama").
     /// </summary>
     [Theory]
     [InlineData("ru")]
@@ -188,12 +189,17 @@ public partial class StatusNameTests
                 && table.ContainsKey(row.Hero + "UltName")
             )
             .ToList();
+        var given = OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.FixedTexts
+            : new Dictionary<string, string>();
         var strays = summaries.SelectMany(row =>
             new[]
             {
-                (Line: row.Lines[0], Name: table[row.Hero + "TalentName"]),
-                (Line: row.Lines[1], Name: table[row.Hero + "UltName"]),
+                (Line: row.Lines[0], Key: row.Hero + "TalentName"),
+                (Line: row.Lines[1], Key: row.Hero + "UltName"),
             }
+                .Where(part => !given.ContainsKey(part.Key))
+                .Select(part => (part.Line, Name: table[part.Key]))
                 .Where(part => !part.Line.Contains(part.Name.Trim(), StringComparison.Ordinal))
                 .Select(part => $"{row.Key}: \"{part.Line}\" does not name \"{part.Name}\"")
         );
