@@ -304,6 +304,46 @@ public class SkelvaneSkinTests
         );
     }
 
+    [Fact]
+    public void Each_of_the_thirteen_schools_has_its_own_plate_colour_and_each_styled_buff_its_schools_glyph()
+    {
+        Assert.Equal(
+            "auto 5C5ADC, dodge 3A6EEB, crit CD3030, health E0822A, restoration D4AA1C, ultimate 26BE8C, "
+                + "poison 3AAA3A, frost 2A96D6, shield 966028, vulnerability 8C34C8, wisp DE78B4, rage A81A30, "
+                + "haste 60B2D2",
+            string.Join(
+                ", ",
+                SkelvaneSymbols.Schools.Select(school =>
+                    $"{school} {Hex(SkelvaneSymbols.ColorOf(school.ToUpperInvariant()))}"
+                )
+            )
+        );
+        string[] buffs =
+        [
+            "CritUpBuff",
+            "Vulnerable",
+            "FrenzyBuff",
+            "ZealStackBuff",
+            "Frost",
+            "ShieldBuff",
+            "AttackUpBuff",
+            "Poison",
+            "DodgeUpBuff",
+            "Haste",
+            "AttackSpeedUpBuff",
+            "StunBuff",
+        ];
+        Assert.Equal(
+            "crit vulnerability rage rage frost shield auto poison dodge haste haste stun",
+            string.Join(' ', buffs.Select(SkelvaneSymbols.StatusKeyOf))
+        );
+    }
+
+    private static string Hex(Color color) =>
+        string.Concat(
+            new[] { color.R, color.G, color.B }.Select(part => ((int)MathF.Round(part * 255)).ToString("X2"))
+        );
+
     [Theory]
     [InlineData("victory", "DEBB6B")]
     [InlineData("Victory", "91A7BE")]
