@@ -371,6 +371,8 @@ public class SkelvaneSkinTests
     [InlineData("<color=#554422>x</color>", "<color=#F2DA9FFF>x</color>")]
     [InlineData("<color=#102060>x</color>", "<color=#6BC2FFFF>x</color>")]
     [InlineData("<color=#FFFFFF>x</color><color=red>y</color>", "<color=#FFFFFF>x</color><color=red>y</color>")]
+    [InlineData("<color=#909090>x</color>", "<color=#909090>x</color>")]
+    [InlineData("<color=#777777>x</color>", "<color=#6E7485FF>x</color>")]
     [InlineData("", "")]
     [InlineData(null, "")]
     public void Dark_colour_tags_turn_light_on_a_dark_card(string? text, string lightened) =>
@@ -381,6 +383,9 @@ public class SkelvaneSkinTests
     [InlineData(0.9f, 0.1f, 0.1f, 255, 139, 126)]
     [InlineData(0.1f, 0.5f, 0.1f, 154, 232, 181)]
     [InlineData(0.9f, 0.9f, 0.9f, 230, 230, 230)]
+    [InlineData(0.3f, 0.48f, 0.3f, 154, 232, 181)]
+    [InlineData(0.45f, 0.45f, 0.45f, 245, 235, 212)]
+    [InlineData(0.55f, 0.55f, 0.55f, 140, 140, 140)]
     public void Inline_text_colours_are_lightened_by_hue(float r, float g, float b, int r2, int g2, int b2)
     {
         var lightened = SkelvanePopupSkin.LightInk(new Color(r, g, b));
