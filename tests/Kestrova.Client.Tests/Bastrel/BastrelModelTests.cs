@@ -139,6 +139,8 @@ public sealed class BastrelModelTests : IDisposable
     [InlineData("Saga_hfoo", 5000, 1f)]
     [InlineData("Saga_n02J", 200, 1.5f)]
     [InlineData("Saga_o00C", 3000, 0.33f)]
+    [InlineData("Saga_hrif", 300, 0.85f)]
+    [InlineData("Saga_u006", 300, 0.8f)]
     public void A_soldier_with_a_saga_model_is_drawn_at_its_model_s_scale(string model, int health, float scale)
     {
         Saga();
@@ -188,6 +190,7 @@ public sealed class BastrelModelTests : IDisposable
     [InlineData(0, 1f)]
     [InlineData(50, 0.75f)]
     [InlineData(80, 0.75f)]
+    [InlineData(800, 1.0852f)]
     [InlineData(10000, 1.3f)]
     public void A_unit_without_a_sized_model_grows_with_its_health(int health, float scale) =>
         Assert.Equal(scale, UnitScaleOf(health), 4);
@@ -200,6 +203,29 @@ public sealed class BastrelModelTests : IDisposable
         Assert.True(UnitLeavesCorpse(new() { unitName = "" }));
         Assert.True(UnitLeavesCorpse(new() { unitName = "步兵" }));
         Assert.False(UnitLeavesCorpse(new() { unitName = "骷髅兵" }));
+    }
+
+    [Fact]
+    public void A_barracks_without_a_model_of_its_own_is_drawn_as_its_races_house_in_either_style()
+    {
+        Saga();
+        Assert.Equal(
+            "BastrelBarracks BastrelHouse4 BastrelHouse2 BastrelHouse1 BastrelHouse6 BastrelHouse5 BastrelHouse3 "
+                + "BastrelHouse2 BastrelHouse6 BastrelHouse5",
+            string.Join(
+                ' ',
+                Enumerable.Range(0, 10).Select(race => BuildingModelOf(3, race, 0, null)["Bastrel/".Length..])
+            )
+        );
+        ClientApp.Configure(MainEditionCarried.Options);
+        Assert.Equal(
+            "KestrovaBarracks KestrovaHouse4 KestrovaHouse2 KestrovaHouse1 KestrovaHouse6 KestrovaHouse5 "
+                + "KestrovaHouse3 KestrovaSylvanHall KestrovaNecropolis KestrovaNagaTemple",
+            string.Join(
+                ' ',
+                Enumerable.Range(0, 10).Select(race => BuildingModelOf(3, race, 0, null)["BastrelKestrova/".Length..])
+            )
+        );
     }
 
     [Theory]
