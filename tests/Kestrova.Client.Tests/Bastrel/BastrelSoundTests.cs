@@ -61,6 +61,42 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.Equal(5, played.Count);
     }
 
+    /// <summary>Each fixed cue: its clip and loudness, and the cooldown that a second cue of its kind waits out.</summary>
+    [Theory]
+    [InlineData(nameof(BastrelAudio.PlayUiClick), "ui_click", 0.75f, 0.04f)]
+    [InlineData(nameof(BastrelAudio.PlayUiSubClick), "ui_subclick", 0.65f, 0.04f)]
+    [InlineData(nameof(BastrelAudio.PlayUiToolbarClick), "ui_toolbar_click", 0.9f, 0.04f)]
+    [InlineData(nameof(BastrelAudio.PlayUiShopCard), "ui_shop_card", 0.9f, 0.04f)]
+    [InlineData(nameof(BastrelAudio.PlayError), "ui_error", 0.85f, 0.08f)]
+    [InlineData(nameof(BastrelAudio.PlayItem), "ui_item", 0.8f, 0.05f)]
+    [InlineData(nameof(BastrelAudio.PlayMatchFound), "match_found", 0.85f, 0.25f)]
+    [InlineData(nameof(BastrelAudio.PlayRally), "sync_rally", 0.75f, 0.05f)]
+    [InlineData(nameof(BastrelAudio.PlayBuildPlace), "bldg_place", 0.85f, 0.05f)]
+    [InlineData(nameof(BastrelAudio.PlayBuildStart), "bldg_construct", 0.8f, 0.05f)]
+    [InlineData(nameof(BastrelAudio.PlayUpgradeComplete), "bldg_upgrade_done", 0.85f, 0.08f)]
+    [InlineData(nameof(BastrelAudio.PlayDemolish), "bldg_cancel", 0.85f, 0.05f)]
+    [InlineData(nameof(BastrelAudio.PlayUltimate), "horn_war", 0.95f, 0.25f)]
+    public void Each_cue_plays_its_clip_at_its_loudness_and_waits_out_its_cooldown(
+        string cue,
+        string clip,
+        float volume,
+        float cooldown
+    )
+    {
+        var play = typeof(BastrelAudio).GetMethod(cue, Type.EmptyTypes)!;
+        var heard = new List<int>();
+        foreach (var wait in new[] { 0, 0.9f, 0.2f })
+        {
+            time += cooldown * wait;
+            play.Invoke(null, null);
+            heard.Add(played.Count);
+        }
+
+        // The second comes within the cooldown and is dropped; the third, past it, is heard.
+        Assert.Equal([1, 1, 2], heard);
+        Assert.Equal([(clip, volume), (clip, volume)], played);
+    }
+
     [Fact]
     public void A_silent_cue_stamps_no_time()
     {
