@@ -166,6 +166,7 @@ public sealed class GearJourneys
         await game.WaitFor("Lv.9");
 
         Assert.Equal(1, await game.Count(".red-tint"));
+        Assert.Equal(1, await game.Count(".item-refused"));
         Assert.True(await game.Sees(".red-tint >> Lv.9"));
         Assert.True(await game.Sees(".red-tint >> .item-refused"));
         Assert.False(await game.Sees(".red-tint >> Lv.5"));

@@ -53,24 +53,31 @@ public sealed class ReforgeJourneys
         await game.Tap(Yes);
 
         // While the server is asked, every row spins numbers near its old value.
-        await game.Play(0.5f);
+        await game.Play(0.2f);
         Assert.Equal(3, await game.Count(".rf2-row-rolling"));
-        foreach (var (old, shown) in before.Zip(await game.Texts(".rf2-result")))
+        Assert.False(await ButtonEnabled(game));
+        for (var sample = 0; sample < 10; sample++)
         {
-            var centre = Math.Max(1, int.Parse(old));
-            var spread = Math.Max(4, (int)MathF.Round(centre * 0.22f));
-            Assert.InRange(int.Parse(shown), Math.Max(0, centre - spread), centre + spread);
+            foreach (var (old, shown) in before.Zip(await game.Texts(".rf2-result")))
+            {
+                var centre = Math.Max(1, int.Parse(old));
+                var spread = Math.Max(4, (int)MathF.Round(centre * 0.22f));
+                Assert.InRange(int.Parse(shown), Math.Max(0, centre - spread), centre + spread);
+            }
+            await game.Play(0.05f);
         }
 
         // Once it answers the rows settle one after another, and the roll ends a little later.
         await release();
-        await game.WaitUntil(() => Eyes.FindAll(".rf2-result").Any(label => Eyes.TextOf(label).Contains('(')));
-        foreach (var (wait, settled) in new[] { (0f, 1), (0.2f, 2), (0.2f, 3) })
+        // The second row settles a fifth of a second before the third, and the roll ends some 0.3 s after that.
+        await game.WaitUntil(() => Eyes.FindAll(".rf2-result").Count(label => Eyes.TextOf(label).Contains('(')) >= 2);
+        foreach (var (wait, settled) in new[] { (0f, 2), (0.13f, 2), (0.1f, 3) })
         {
             await game.Play(wait);
             Assert.Equal(settled, (await game.Texts(".rf2-result")).Count(text => text.Contains('(')));
             Assert.Equal(3 - settled, await game.Count(".rf2-row-rolling"));
         }
+        await game.Play(0.13f);
         Assert.False(await game.Sees(".rf2-success"));
         await game.WaitFor(".rf2-success");
         await game.WaitFor("Reforge complete!");
@@ -133,13 +140,31 @@ public sealed class ReforgeJourneys
         });
         await game.WaitFor(".rf2-button");
         Assert.Equal("12/1", await CountShown(game));
-        await game.Tap(".rf2-button");
-        Assert.False(await game.Sees(Yes));
-        await game.WaitFor(".rf2-success");
-        Assert.Equal("11/1", await CountShown(game));
+
+        // Each roll shares out the last one's total, changed by at most eight in a hundred.
+        var total = 48 + 62 + 24;
+        for (var roll = 1; roll <= 6; roll++)
+        {
+            await game.Tap(".rf2-button");
+            Assert.False(await game.Sees(Yes));
+            await game.WaitFor(".rf2-success");
+            Assert.Equal($"{12 - roll}/1", await CountShown(game));
+            var next = (await game.Texts(".rf2-result")).Sum(text => int.Parse(text.Split(' ')[0]));
+            Assert.InRange(next, (int)Math.Floor(total * 0.92), (int)Math.Ceiling(total * 1.08));
+            total = next;
+            await game.Play(0.5f);
+        }
         Assert.Equal(0, game.Server.Traffic.CountOf("/reforgeGear.do"));
-        var total = (await game.Texts(".rf2-result")).Sum(text => int.Parse(text.Split(' ')[0]));
-        Assert.InRange(total, 123, 145);
+
+        // Past Legendary a reforge takes more scraps, and the shortage counts what is missing.
+        await game.Back();
+        await game.Open<ReforgePopupPage>(page =>
+        {
+            page.item = new Kestrova.Kit.Entity.ItemEntity { itemName = Stocked.Gauntlets, qualityLevel = 5 };
+            (page.isDummyPreview, page.dummyScrapCount) = (true, 1);
+        });
+        await game.WaitFor("Not enough scraps. Need 1 more.");
+        Assert.Equal("<color=#FF0000FF>1</color>/2", await CountShown(game));
     }
 
     private static async Task Open(Game game, long id)
