@@ -1,0 +1,102 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>
+/// The hatchery as the server's reply draws it: the slot count and cards, the three coming days and which are locked,
+/// and each vault egg's tag, in a table of replies.
+/// </summary>
+public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private static string Slot(int id, string type, int remainSeconds) =>
+        $$"""{"recordId":{{id}},"typeName":"{{type}}","remainSeconds":{{remainSeconds}}}""";
+
+    private static string Eggs(params string[] types) =>
+        string.Join(',', types.Select(type => $$"""{"typeName":"{{type}}","cnt":2}"""));
+
+    public static TheoryData<string, string, string> Rows =>
+        new()
+        {
+            {
+                "no cap, no coming days from the server",
+                $$"""
+                    "typeOfType":{"typeName":"Water","expireAtMilli":0},"slotCap":0,"todayEggCount":2,
+                    "slots":[{{Slot(1, "Fire", 0)}},{{Slot(2, "Ice", 600)}}],"eggCounts":[{{Eggs(
+                        "Water",
+                        "Beast",
+                        "Fire"
+                    )}}]
+                    """,
+                "Slots  2/8 | cards 8, empty 6, claim 1 | Tap to Hatch (2 owned) x6"
+                    + " | days: Tomorrow · Beast, In 2 days·VIP, In 3 days·VIP | locked 2"
+                    + " | tags: Hatch today, Tomorrow, Other Day | fillers 3"
+            },
+            {
+                "more eggs in slots than the cap",
+                $$"""
+                    "typeOfType":{"typeName":"Fire","expireAtMilli":0},"slotCap":2,"todayEggCount":0,
+                    "slots":[{{Slot(1, "Fire", 10)}},{{Slot(2, "Fire", 10)}},{{Slot(
+                        3,
+                        "Fire",
+                        10
+                    )}}],"upcomingTypes":["Flying"],
+                    "eggCounts":[{{Eggs("Fire", "Water", "Ice", "Beast", "Bug", "Demon", "Rock")}}]
+                    """,
+                "Slots  3/3 | cards 3, empty 0, claim 0 | "
+                    + " | days: Tomorrow · Flying, In 2 days·VIP, In 3 days·VIP | locked 2"
+                    + " | tags: Hatch today, Other Day, Other Day, Other Day, Other Day, Other Day, Other Day | fillers 5"
+            },
+            {
+                "a server list with a gap",
+                $$"""
+                    "typeOfType":{"typeName":"Grass","expireAtMilli":0},"slotCap":3,"todayEggCount":0,
+                    "upcomingTypes":["Fire","","Ice","Fire","Poison"],"eggCounts":[{{Eggs(
+                        "Fire",
+                        "Ice",
+                        "Poison",
+                        "Grass"
+                    )}}]
+                    """,
+                "Slots  0/3 | cards 3, empty 3, claim 0 | No egg of today's type x3"
+                    + " | days: Tomorrow · Fire, In 2 days·VIP, In 3d · Ice | locked 1"
+                    + " | tags: Tomorrow, In 3 days, In 5 days, Hatch today | fillers 2"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task The_page_follows_the_hatcherys_reply(string reply, string json, string expected)
+    {
+        var game = shared.Game.As($"{nameof(The_page_follows_the_hatcherys_reply)} ({reply})");
+        game.Server.Traffic.Spoil("/getHatcheryType.do", Fault.Reply($"[0,{{{json}}}]"), times: 100);
+        try
+        {
+            await game.Open<HatcheryPage>();
+            await game.WaitFor(".ht2-sec-title");
+            await game.Play(1);
+            var seen = await game.Read(() =>
+            {
+                var subs = Eyes.FindAll(".ht2-slot-sub").Select(Eyes.TextOf).ToList();
+                return string.Join(
+                    " | ",
+                    Eyes.TextOf(Eyes.FindAll(".ht2-sec-title").Single()),
+                    $"cards {Eyes.FindAll(".ht2-slot").Count}, empty {Eyes.FindAll(".ht2-slot-empty").Count}, claim {Eyes.FindAll(".ht2-claim").Count}",
+                    subs.Count == 0 ? "" : $"{subs[0]} x{subs.Count}",
+                    "days: " + string.Join(", ", Eyes.FindAll(".ht2-day-text").Select(Eyes.TextOf)),
+                    $"locked {Eyes.FindAll(".ht2-day-locked").Count}",
+                    "tags: " + string.Join(", ", Eyes.FindAll(".ht2-egg-tag").Select(Eyes.TextOf)),
+                    // The fillers that end the last row show nothing.
+                    $"fillers {Eyes.FindAll(".ht2-egg-grid").Single().FindAll(className: "ht2-filler").Count}"
+                );
+            });
+            Assert.Equal(expected, seen);
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getHatcheryType.do");
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+}
