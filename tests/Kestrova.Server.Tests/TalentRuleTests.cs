@@ -36,6 +36,42 @@ public sealed class TalentRuleTests
     }
 
     /// <summary>
+    /// Poseidon's wrath lifts the fish's ultimate by 15% and stuns nobody: the first ultimate of each fight, fought the
+    /// same way until then, deals up to 1.15 times what it deals without the talent.
+    /// </summary>
+    [Fact]
+    public void Poseidons_wrath_adds_fifteen_percent_to_the_ultimate_and_no_stun()
+    {
+        static JsonNode Fight(string picks, int seed) =>
+            Simulator.Fight(new Team([Talented("Fish", picks)]), Team.Of(35, "Shell"), seed).SimulationResult!;
+        static IEnumerable<JsonNode> Records(JsonNode result) =>
+            result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
+        static int FirstUltimate(JsonNode result) =>
+            Records(result)
+                .Where(record => (string?)record["damageDealingName"] == "SlimeTide")
+                .Select(record => (int)record["damage"]!["amount"]! + ((int?)record["damage"]!["absorbedAmount"] ?? 0))
+                .First();
+
+        foreach (var seed in Enumerable.Range(0, 4))
+        {
+            var (plain, wrathful) = (Fight("0", seed), Fight("0,0,1", seed));
+            // Other damage shares add to the talent's, so the blow grows by 15% at most, and by more than 12% would.
+            Assert.InRange(
+                (double)FirstUltimate(wrathful) / FirstUltimate(plain),
+                1.121,
+                1.151 + 1.0 / FirstUltimate(plain)
+            );
+            var foes = wrathful["teamB"]!.AsArray().OfType<JsonNode>().Select(unit => (long)unit["id"]!).ToHashSet();
+            Assert.DoesNotContain(
+                Records(wrathful).SelectMany(record => record["unsyncedUnits"]?.AsArray().OfType<JsonNode>() ?? []),
+                unit =>
+                    foes.Contains((long?)unit["id"] ?? 0)
+                    && unit["buffList"]?.AsArray().Any(buff => (string?)buff!["name"] == "StunnedDebuff") == true
+            );
+        }
+    }
+
+    /// <summary>
     /// A hero that cheats death comes back once with the share of its maximum health that its talent names, and never
     /// a second time.
     /// </summary>
