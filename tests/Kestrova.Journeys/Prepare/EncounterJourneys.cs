@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Journeys.Battle;
+using Kestrova.Kit.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Prepare;
+
+/// <summary>The encounter met on the road to a wave, as its popup tells it and as its battle ends.</summary>
+public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    [Theory]
+    [InlineData("trainer", "Trainer Freya nods warmly: Glad to catch you on the trail - let's have a friendly bout!")]
+    [InlineData("", "Trainer Freya nods warmly: Glad to catch you on the trail - let's have a friendly bout!")]
+    [InlineData("rival", "#EncounterIntroRival")]
+    [InlineData(
+        "player",
+        "Fellow tamer Freya is also paused at this stage. Care for a quick spar?|Another challenger, Freya, stepped forward nearby. Want to test your lineup?"
+    )]
+    public async Task The_popup_greets_the_opponent_by_kind_and_shows_its_lineup_and_the_terms(
+        string kind,
+        string intro
+    )
+    {
+        var game = shared.Game.As();
+        var encounter = $$"""
+            { "state": "pending", "oppType": "{{kind}}", "oppName": "Freya", "trainer": { "trainerName": "Freya", "level": 20 },
+              "lineup": [{ "heroName": "Wolf", "level": 21 }, { "level": 3 }, { "heroName": "" }, { "heroName": "Bee", "level": 19 }] }
+            """;
+        await game.Open<EncounterPopupPage>(popup => popup.encounterData = JsonNode.Parse(encounter));
+        await game.WaitFor("Road Encounter");
+        var texts = await game.Texts(".encounter");
+        if (intro.StartsWith('#'))
+            intro = await game.Read(() => Statik.languageHandler.GetLabel(intro[1..])!);
+        Assert.Equal("Road Encounter", texts[0]);
+        Assert.Contains((await game.Texts(".encounter-words"))[0], intro.Split('|'));
+        Assert.Equal(2, await game.Count(".encounter-hero"));
+        Assert.Equal(1, await game.Count(".encounter-trainer"));
+        Assert.Equal(
+            [
+                "Win drops 1 random: Summoning Scroll / Spirit Scroll / Hero Choice Card",
+                "Accept Spar",
+                "One chance only, costs 0 Stamina; leaving forfeits it.",
+            ],
+            texts[^3..]
+        );
+        await game.Back();
+        await game.WaitForGone(".encounter");
+    }
+
+    [Theory]
+    [InlineData("player", true, "Victory in the spar against Freya!")]
+    [InlineData("rival", true, "You bested Freya in a fierce duel!")]
+    [InlineData("trainer", true, "You defeated Freya in the friendly match!")]
+    [InlineData("player", false, "A close match with Freya, though victory slipped away.")]
+    [InlineData("rival", false, "Freya grins: I won't go this easy on you next time!")]
+    [InlineData(null, false, "Best of luck next time against Freya - onward with the wave!")]
+    public async Task The_outcome_is_told_by_the_opponents_kind(string? kind, bool isWin, string told)
+    {
+        var game = shared.Game.As();
+        Assert.Equal(
+            told,
+            await game.Read(() =>
+                Statik
+                    .languageHandler.GetLabel(CombatPreparePage.ResolveEncounterOutcomeKey(kind, isWin))!
+                    .Replace("{0}", "Freya")
+            )
+        );
+    }
+
+    [Fact]
+    public async Task Only_a_pending_encounter_is_offered_and_a_double_tap_accepts_it_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game, Encounter("fought"));
+        await game.Play(1);
+        Assert.False(await game.Sees(".encounter"));
+
+        game.Server.Traffic.Spoil(
+            "/startEncounterCombat.do",
+            Fault.Reply($"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]")
+        );
+        await PrepareJourneys.OpenWave(game, Encounter("pending"));
+        await game.WaitFor(".encounter-accept");
+        await game.Do(() =>
+        {
+            var accept = Eyes.FindAll(".encounter-accept")[0];
+            accept.Click();
+            accept.Click();
+        });
+        await game.WaitFor<CombatPage>();
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
+    }
+
+    private static string Encounter(string state) =>
+        $$"""
+            "encounter": { "state": "{{state}}", "oppType": "trainer", "oppName": "Freya", "trainer": { "trainerName": "Freya", "level": 20 },
+              "lineup": [{ "heroName": "Wolf", "level": 21 }] },
+            """;
+}
