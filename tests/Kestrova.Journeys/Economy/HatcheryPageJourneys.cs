@@ -99,4 +99,65 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Play(1);
         }
     }
+
+    [Fact]
+    public async Task A_tap_says_when_an_egg_can_hatch_asks_before_starting_and_stops_at_full_slots()
+    {
+        var game = shared.Game.As();
+        var reply = $$"""
+            "typeOfType":{"typeName":"Water","expireAtMilli":0},"slotCap":3,"todayEggCount":2,"hatchDays":4,
+            "hatchCrystalCost":2,"hatchGoldCost":7000,"slots":[{{Slot(1, "Fire", 600)}}],
+            "eggCounts":[{{Eggs("Water", "Beast", "Fire")}}]
+            """;
+        game.Server.Traffic.Spoil("/getHatcheryType.do", Fault.Reply($"[0,{{{reply}}}]"), times: 100);
+        try
+        {
+            await game.Open<HatcheryPage>();
+            await game.WaitFor(".ht2-sec-title");
+            await game.Tap(".ht2-egg", index: 1);
+            await game.WaitFor("~opens for hatching: Tomorrow.");
+            await game.Tap(".ht2-egg", index: 2);
+            await game.WaitFor("~Wait for the matching rotation day");
+
+            await game.Tap(".ht2-slot-empty");
+            await game.WaitFor("~Takes 4 days and costs 2 Crystal + 7000 Gold.");
+            Assert.Equal(0, game.Server.Traffic.CountOf("/hatchEgg.do"));
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+
+            await game.Tap(".ht2-slot", index: 0);
+            await game.WaitFor<HatchDetailsPage>();
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+
+            game.Server.Traffic.Mend("/getHatcheryType.do");
+            game.Server.Traffic.Spoil(
+                "/getHatcheryType.do",
+                Fault.Reply($"[0,{{{reply.Replace("\"slotCap\":3", "\"slotCap\":1")}}}]"),
+                times: 100
+            );
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Open<HatcheryPage>();
+            await game.WaitFor("Slots  1/1");
+            await game.Tap(".ht2-egg-today");
+            await game.WaitFor("All incubation slots are full");
+            Assert.False(await game.Sees("~Start hatching"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getHatcheryType.do");
+            await game.Do(() =>
+            {
+                for (
+                    var tries = 0;
+                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
+                    tries++
+                )
+                {
+                    page.Exit();
+                    Stage.Settle();
+                }
+            });
+        }
+    }
 }
