@@ -1,0 +1,32 @@
+using Kestrova.Client.Pages.Prepare;
+
+namespace Kestrova.Journeys.Prepare;
+
+/// <summary>The list of saved lineups, read as the player sees its rows.</summary>
+public sealed class SavedLineupJourneys
+{
+    [Fact]
+    public async Task The_field_is_saved_into_the_first_free_slot_and_becomes_the_current_lineup_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        await game.Tap(".lineup-button");
+        await game.WaitFor<LineupListPage>();
+        await game.WaitFor(".lu2");
+        Assert.True(await game.Sees("Lineups  0 / 10"));
+        // The field's lineup stands in the first free slot, waiting for a name; the others are empty.
+        Assert.Equal(["1", "Tap to name", "Current", "Save"], (await game.Texts("#lineup-1"))[..4]);
+        Assert.Equal(["2", "Empty", "Save", "No lineup saved yet"], await game.Texts("#lineup-2"));
+        Assert.Equal(["10", "Empty", "Save", "No lineup saved yet"], await game.Texts("#lineup-10"));
+        Assert.False(await game.Sees("#lineup-11"));
+        Assert.True(await game.Sees("Become VIP1 to save up to 12 lineups  ›"));
+
+        await game.Tap("#lineup-1 >> Save");
+        await game.WaitFor("Lineups  1 / 10");
+        await game.WaitFor("#lineup-1 >> Rename");
+        Assert.Equal(["1", "Lineup 1", "Current", "Rename", "Use", "Delete"], (await game.Texts("#lineup-1"))[..6]);
+        // The lineup on the field is the one already in use.
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll("#lineup-1 >> Use")[0]).Enabled));
+        await game.Picture("LineupListPage-saved");
+    }
+}
