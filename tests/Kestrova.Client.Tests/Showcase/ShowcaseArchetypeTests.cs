@@ -176,6 +176,23 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Equal("42 95 230 175 190 150 120", string.Join(' ', page.skills.Select(skill => skill.damage)));
             Assert.Equal([0], page.skills.Index().Where(s => s.Item.holdRepeat).Select(s => s.Index));
             Assert.Equal([3], page.skills.Index().Where(s => s.Item.tapAim).Select(s => s.Index));
+            // Kind, cooldown, range, radius (a cone's half angle), mana, colour, effect and sound of each.
+            Assert.Equal(
+                [
+                    "Target 0.55 6.5 0 0 (0.95 0.8 0.3 1) Projectile/SkelvaneProjHoly MusicWindSwoosh",
+                    "Instant 6 4 4 40 (0.95 0.55 0.2 1) ARPG_GroundSlams_Radial_Shockwave MusicHammerOfJustice",
+                    "Target 3.5 7 0 35 (0.85 0.3 0.85 1) Hit/LightningStrike MusicThunderStrike",
+                    "Point 6 7 2.6 60 (0.95 0.4 0.25 1) FireMeteorRain MusicMeteorite",
+                    "Point 7 7 2.6 60 (0.55 0.8 1 1) Icicle_Rain MusicEnergizePulse",
+                    "Line 4 8.5 1.2 45 (0.3 0.75 0.95 1) Projectile/Slash_Wave_Frost MusicEnergizePulse",
+                    "Cone 5 6 40 40 (0.55 0.9 0.45 1) AOECone_Nature MusicWindSwoosh",
+                ],
+                page.skills.Select(s =>
+                    FormattableString.Invariant(
+                        $"{s.kind} {s.cooldown} {s.range} {s.radius} {s.cost} ({s.color.R} {s.color.G} {s.color.B} {s.color.A}) {s.vfx} {s.sfx}"
+                    )
+                )
+            );
         });
 
     // The bow, staff and claymore have an item power of 1100, 1250 and 1400; armour and accessory count 1000 unworn.

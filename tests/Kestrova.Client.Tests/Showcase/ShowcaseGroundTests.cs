@@ -12,6 +12,17 @@ public class ShowcaseGroundTests
     [InlineData(10, 6, -5.2f)]
     [InlineData(9, -7, 0.32f)]
     [InlineData(0, -8, 0)]
+    // Halfway up each slope: the camp stairs, the bridge ramp, the sanctum steps, the mage platform's rim, the
+    // chasm's lip (and where it opens), the sanctum's drop, the valley's side slopes and their fading at the ramp.
+    [InlineData(0, -14.25f, 0.325f)]
+    [InlineData(0, 13.5f, 1.185f)]
+    [InlineData(3, 13, 0.93f)]
+    [InlineData(13.85f, -7, 0.16f)]
+    [InlineData(7.3f, 6, -2.24f)]
+    [InlineData(-7.3f, 1.2f, -0.7852f)]
+    [InlineData(13, 20, -1.6082f)]
+    [InlineData(19.5f, -8, 0.575f)]
+    [InlineData(19.5f, -1.5f, 0.2875f)]
     public void The_ground_stands_where_the_level_needs_it(float x, float z, float height) =>
         Assert.Equal(height, ShowcaseGround.GroundY(x, z), 3);
 

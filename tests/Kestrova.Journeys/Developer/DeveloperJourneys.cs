@@ -320,6 +320,15 @@ public sealed class TestPageButtonJourneys
                 == Statik.resourceFactory.SelectHeroTexture2D("DragonFire")
             )
         );
+        // Fifty-two buffs and as many debuffs, at a third of its health and full energy.
+        var (icons, bars) = await game.Read(() =>
+            (
+                Eyes.FindAll(".unit-buffs").Select(list => list.FindAll<BuffIcon>().Count).ToArray(),
+                Eyes.FindAll(".unit-left")[0].FindAll<UnitBar>().Select(bar => MathF.Round(bar.Fraction, 3)).ToArray()
+            )
+        );
+        Assert.Equal([52, 52], icons);
+        Assert.Equal([0.333f, 1f], bars);
     }
 }
 

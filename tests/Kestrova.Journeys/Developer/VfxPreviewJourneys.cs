@@ -121,6 +121,12 @@ public sealed class VfxPreviewJourneys
         await Enter(game);
         await game.Do(() => taken = Camera.Main);
         Assert.Equal(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
+        // The view looks down from 12.5 m over the field's near edge, pitched 57 degrees, 11 m high and 0.3 m near.
+        var (at, pitch, size, near) = await game.Read(() =>
+            (taken!.Owner.Position, taken.Owner.EulerAngles, taken.OrthographicSize, taken.Near)
+        );
+        Assert.Equal((new Vector3(0, 12.5f, -5.5f), 11f, 0.3f), (at, size, near));
+        Assert.True(Vector3.Distance(new Vector3(57, 0, 0), pitch) < 0.01f, $"turned {pitch}");
         Assert.True(await game.Read(() => Scene.Find("BGCanvas") is not { Active: true }));
         await game.Back();
         await game.WaitFor<TestPage>(20);
