@@ -21,6 +21,7 @@ public class ShowcaseGroundTests
     [InlineData(7.3f, 6, -2.24f)]
     [InlineData(-7.3f, 1.2f, -0.7852f)]
     [InlineData(13, 20, -1.6082f)]
+    [InlineData(8.8f, 12.6f, -2.485f)]
     [InlineData(19.5f, -8, 0.575f)]
     [InlineData(19.5f, -1.5f, 0.2875f)]
     public void The_ground_stands_where_the_level_needs_it(float x, float z, float height) =>

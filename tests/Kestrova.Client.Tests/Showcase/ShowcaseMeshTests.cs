@@ -16,6 +16,36 @@ public class ShowcaseMeshTests
         }
     }
 
+    // A shape is made once per key, whatever later asks for the key, and made anew once the last one was destroyed.
+    [Fact]
+    public void A_shape_is_made_once_per_key_and_again_once_it_was_destroyed()
+    {
+        var cache = new ShowcaseMeshCache();
+        var first = cache.Get("disc|2", () => ShowcaseMeshes.BuildDisc(2, 40));
+
+        Assert.Same(first, cache.Get("disc|2", () => ShowcaseMeshes.BuildDisc(2, 32)));
+        first.DestroyNow();
+        var again = cache.Get("disc|2", () => ShowcaseMeshes.BuildDisc(2, 32));
+
+        Assert.NotSame(first, again);
+        Assert.Equal(33, again.Positions.Length);
+        Assert.Same(again, cache.Get("disc|2", () => ShowcaseMeshes.BuildDisc(2, 40)));
+    }
+
+    // Bolts, beams and numbers aim at a unit's chest, 0.55 of its height above its feet.
+    [Fact]
+    public void A_unit_s_chest_is_at_0_55_of_its_height() =>
+        Assert.Equal(
+            new Vector3(1, 1.1f + 0.4f, -2),
+            ShowcaseMotion.ChestOf(
+                new Unit
+                {
+                    tr = new SceneObject("Chest") { Position = new Vector3(1, 0.4f, -2) },
+                    height = 2,
+                }
+            )
+        );
+
     [Fact]
     public void Discs_cones_strips_rings_and_runes_all_wind_the_same_way()
     {

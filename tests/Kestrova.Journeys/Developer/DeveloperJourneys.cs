@@ -330,6 +330,24 @@ public sealed class TestPageButtonJourneys
         Assert.Equal([52, 52], icons);
         Assert.Equal([0.333f, 1f], bars);
     }
+
+    // The valley of the first chapter's second dungeon, with its cleared waves and the way on to the next.
+    [Fact]
+    public async Task The_explore_row_opens_the_valley_of_its_dungeon_with_the_way_on()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap("Explore C1D2");
+        await game.WaitFor("~Wave 1", 30);
+
+        var valley = await game.Read(() =>
+        {
+            var page = Stage.Navigator.pageList.OfType<Kestrova.Client.Pages.Explore.ExplorePage>().Last();
+            return (page.dungeonId, page.nextDungeonId, page.nextDungeonName, page.showClearedWaves);
+        });
+        Assert.Equal((1362L, 1363L, "RootCorridor", true), valley);
+    }
 }
 
 public sealed class TestPageEffectJourneys

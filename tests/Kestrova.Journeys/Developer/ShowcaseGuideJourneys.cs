@@ -310,5 +310,18 @@ public sealed class ShowcaseGuideJourneys
             return Level.guideNow?.text;
         });
         Assert.Equal(RedCircle, broke);
+
+        // A danger that ran out of its 4 s while the circle still fills under the player is shown again at once.
+        var again = await game.Read(() =>
+        {
+            var shownAt = Level.guideNow!.shownAt;
+            for (var t = 0f; t < 4.5f; t += 0.25f)
+            {
+                Level.playerUnit!.hp = Level.playerUnit.maxHp;
+                Stage.Host.Run(0.25f);
+            }
+            return (Level.guideNow?.text, Level.guideNow?.shownAt > shownAt == true);
+        });
+        Assert.Equal(((string?)RedCircle, true), again);
     }
 }

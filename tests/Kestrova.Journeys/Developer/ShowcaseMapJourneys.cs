@@ -77,6 +77,8 @@ public sealed class ShowcaseMapJourneys
         {
             var level = Level;
             level.mobs.First(m => !m.dead && !m.def.boss).aggro = true;
+            // A fallen mob leaves the map.
+            level.mobs.Last(m => !m.dead && !m.def.boss).dead = true;
             level.AddLoot(level.player!.Position + new Vector3(2, 0, 1), 10, false, "", null);
             var small = (Marks(), Expected(big: false));
             var p = level.player.Position;
