@@ -173,6 +173,8 @@ public sealed class CardTableJourneys
     public async Task A_matched_player_waits_in_the_queue_and_sits_down_with_bots()
     {
         await using var game = await AtTable("Match Players");
+        // Alone in the queue at first, as only a table for players keeps one.
+        await game.WaitFor("Matching... 1/3");
         await Until(game, () => Table?.State is not null, 60);
         Assert.Equal(0, await game.Read(() => Table!.State!.MySeat));
         Assert.True(await game.Read(() => Table!.State!.Seats!.Skip(1).All(seat => seat.Bot)));
