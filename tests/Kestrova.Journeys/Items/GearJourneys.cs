@@ -202,6 +202,13 @@ public sealed class GearJourneys
             [ItemDataStatic.itemIntros[0].name],
             await game.Read(() => Statik.user!.heroes![0].gears.ConvertAll(gear => gear.itemName))
         );
+
+        // With its one slot taken, a pick that replaces nothing is refused, and the picker stays.
+        await game.Open<SandboxGearsPopupPage>(page => page.hero = Statik.user!.heroes![0]);
+        await game.Tap(".gs2-name", index: 0);
+        await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel("ArenaCannotEquipGear")!));
+        Assert.True(await game.Sees(".gs2-search"));
+        Assert.Single(await game.Read(() => Statik.user!.heroes![0].gears));
     }
 
     [Fact]
