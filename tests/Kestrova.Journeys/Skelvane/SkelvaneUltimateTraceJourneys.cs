@@ -84,7 +84,12 @@ public sealed class SkelvaneUltimateTraceJourneys
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
-        var autos = SkelvaneCatalogue.Heroes.Select(hero => hero.id).Order(StringComparer.Ordinal).ToList();
+        // A hero that the shot table has no style for shoots the default shot.
+        var autos = SkelvaneCatalogue
+            .Heroes.Select(hero => hero.id)
+            .Append("UnstyledHero")
+            .Order(StringComparer.Ordinal)
+            .ToList();
         var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var name in names)
         foreach (var (speed, caster) in Casts)
