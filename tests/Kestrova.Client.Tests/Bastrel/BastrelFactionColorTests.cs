@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Bastrel.Battle;
 using static Kestrova.Bastrel.Battle.BastrelFactionColors;
 
@@ -38,6 +39,24 @@ public sealed class BastrelFactionColorTests
     [InlineData(1, 11, false, 6)]
     public void A_seat_the_map_lacks_is_ranked_by_its_number(int team, int seat, bool watching, int slot) =>
         Assert.Equal(slot, ResolveColorSlot(team, seat, 0, 2, watching, null));
+
+    [Fact]
+    public void Each_of_the_ten_slots_has_its_own_colour_blues_and_greens_for_allies_reds_and_golds_for_enemies()
+    {
+        Assert.Equal(
+            "0.22 0.56 1.00, 0.14 0.86 0.84, 0.24 0.84 0.42, 0.62 0.48 1.00, 0.76 0.90 1.00, "
+                + "0.95 0.22 0.20, 1.00 0.54 0.14, 0.98 0.82 0.18, 0.96 0.30 0.66, 0.76 0.34 0.22",
+            string.Join(
+                ", ",
+                Enumerable
+                    .Range(0, 10)
+                    .Select(ColorOfSlot)
+                    .Select(color =>
+                        string.Create(CultureInfo.InvariantCulture, $"{color.R:0.00} {color.G:0.00} {color.B:0.00}")
+                    )
+            )
+        );
+    }
 
     [Fact]
     public void Slots_past_either_end_take_the_first_colour_of_their_side()
