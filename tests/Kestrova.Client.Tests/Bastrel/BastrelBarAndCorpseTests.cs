@@ -20,6 +20,7 @@ public sealed class BastrelBarAndCorpseTests
     [Theory]
     [InlineData(0f, 0.55f)]
     [InlineData(0.35f, 0.55f)]
+    [InlineData(0.5f, 0.47564f)]
     [InlineData(0.675f, 0.275f)]
     [InlineData(1f, 0f)]
     [InlineData(1.4f, 0f)]
