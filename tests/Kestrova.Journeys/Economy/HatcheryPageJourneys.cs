@@ -160,4 +160,66 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             });
         }
     }
+
+    public static TheoryData<long, int, string> Details =>
+        new()
+        {
+            { 86_400, 3, "Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown" },
+            { 3 * 86_400, 3, "Takes 3 days | Progress 0% | Progress 0% | Takes 3 days | Remove | countdown" },
+            { 0, 4, "Takes 4 days | Ready! | Progress 100% | Ready! | Collect | Ready!" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Details))]
+    public async Task An_eggs_details_show_its_progress_and_what_its_button_does(
+        long remainSeconds,
+        int hatchDays,
+        string expected
+    )
+    {
+        var game = shared.Game.As(
+            $"{nameof(An_eggs_details_show_its_progress_and_what_its_button_does)} ({remainSeconds})"
+        );
+        await game.Open<HatchDetailsPage>(page =>
+            (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (9, "Ice", remainSeconds, hatchDays)
+        );
+        try
+        {
+            await game.WaitFor(".hd2-action-btn");
+            var seen = await game.Read(() =>
+                string.Join(
+                    " | ",
+                    new[] { ".hd2-sub", ".hd2-pct-text", ".hd2-prog-title", ".hd2-prog-val", ".hd2-action-btn" }
+                        .Select(target => Eyes.TextOf(Eyes.FindAll(target).Single()))
+                        .Append(
+                            Eyes.FindAll(".hd2-info-countdown").Count == 1
+                                ? "countdown"
+                                : Eyes.TextOf(Eyes.FindAll(".hd2-info-ready").Single())
+                        )
+                )
+            );
+            Assert.Equal(expected, seen);
+            if (remainSeconds > 0)
+            {
+                await game.Tap(".hd2-action-btn");
+                await game.WaitFor("~You can restart on a Ice day. Remove?");
+                Assert.Equal(0, game.Server.Traffic.CountOf("/cancelHatchEgg.do"));
+            }
+        }
+        finally
+        {
+            await game.Do(() =>
+            {
+                for (
+                    var tries = 0;
+                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
+                    tries++
+                )
+                {
+                    page.Exit();
+                    Stage.Settle();
+                }
+            });
+        }
+    }
 }
