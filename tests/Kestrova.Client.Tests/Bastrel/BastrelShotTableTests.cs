@@ -76,6 +76,30 @@ public sealed class BastrelShotTableTests
         Assert.False(IsSagaMissileKey(null));
     }
 
+    /// <summary>Each saga projectile that the table names lands as its own hit.</summary>
+    [Fact]
+    public void Every_listed_saga_projectile_lands_as_its_own_hit()
+    {
+        const string hits =
+            "SagaProj_ArrowMissile=BasicHit SagaProj_AxeMissile=SkelvaneHitSlashOrange SagaProj_BansheeMissile=SkelvaneHitGhostBlue "
+            + "SagaProj_ColdArrowMissile=Impact_Frost SagaProj_CorrosiveBreathMissile=SkelvaneHitPoison SagaProj_DeathCoilMissile=DeathCoilMistHit "
+            + "SagaProj_DragonHawkMissile=Impact_Gold SagaProj_FlamingArrowMissile=FlameHit SagaProj_GargoyleMissile=SkelvaneHitRock "
+            + "SagaProj_GryphonRiderMissile=SkelvaneHitLightning SagaProj_GuardTowerMissile=BasicHit SagaProj_KeeperGroveMissile=SkelvaneHitNature "
+            + "SagaProj_MurgulMagicMissile=SkelvaneHitFrost SagaProj_NecromancerMissile=Impact_Ghost SagaProj_PoisonArrowMissile=SkelvaneHitPoison "
+            + "SagaProj_PriestMissile=Impact_Gold SagaProj_SerpentWardMissile=SkelvaneHitPoison SagaProj_SorceressMissile=SkelvaneHitArcane "
+            + "SagaProj_SpiritOfVengeanceMissile=Impact_Ghost SagaProj_SteamTankImpact=SkelvaneHitExplosion SagaProj_TuskarSpear=SkelvaneHitSlashRed "
+            + "SagaProj_VoidWalkerMissile=SkelvaneHitArcane SagaProj_WardenMissile=SkelvaneHitSlashRed SagaProj_WaterElementalMissile=SkelvaneHitFrost "
+            + "SagaProj_WingedSerpentMissile=SkelvaneHitPoison SagaProj_WitchDoctorMissile=ImpactGoo SagaProj_WyvernSpearMissile=SkelvaneHitSlashRed "
+            + "SagaProj_snapMissile=Poisonous_Explosion";
+        Assert.Equal(
+            hits,
+            string.Join(
+                ' ',
+                hits.Split(' ').Select(pair => pair.Split('=')[0]).Select(key => $"{key}={ProjectileHitOf(key)}")
+            )
+        );
+    }
+
     [Theory]
     [InlineData("SagaProj_ArrowMissile", "BasicHit", "SagaHit_ArrowMissile")]
     [InlineData("SagaProj_MurgulMagicMissile", "SkelvaneHitFrost", "vfx_Hit_WaterBall01_Blue")]
