@@ -1,0 +1,88 @@
+using Kestrova.Client.Pages.Economy;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>Crystal for gold or experience: the amount kept to 1..999, the gain at each rate, and what an exchange sends.</summary>
+public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private static Task<string> Numbers(Game game) =>
+        game.Read(() =>
+            string.Join(
+                " → ",
+                Eyes.TextOf(Eyes.FindAll(".res-exch-val-crystal").Single()),
+                Eyes.TextOf(Eyes.FindAll(".res-exch-val").Last())
+            )
+        );
+
+    [Theory]
+    [InlineData("gold", "0", "1 → +5,000", "1")]
+    [InlineData("gold", "-7", "1 → +5,000", "1")]
+    [InlineData("gold", "12", "12 → +60,000", "12")]
+    [InlineData("exp", "1500", "999 → +14,985,000", "999")]
+    public async Task A_typed_amount_is_kept_within_bounds_and_priced_at_its_rate(
+        string target,
+        string typed,
+        string shown,
+        string field
+    )
+    {
+        var game = shared.Game.As(
+            $"{nameof(A_typed_amount_is_kept_within_bounds_and_priced_at_its_rate)} ({target} {typed})"
+        );
+        await game.Open<ResourceExchangePopupPage>(popup => popup.targetResource = target);
+        try
+        {
+            await game.WaitFor(".res-exch-qty-field");
+            await game.Type(".res-exch-qty-field", typed);
+            Assert.Equal(shown, await Numbers(game));
+            // Leaving the field writes the amount back into it.
+            await game.Do(() => ((IntegerField)Eyes.FindAll(".res-exch-qty-field").Single()).Blur());
+            Assert.Equal(
+                field,
+                await game.Read(() => $"{((IntegerField)Eyes.FindAll(".res-exch-qty-field").Single()).Value}")
+            );
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    [Fact]
+    public async Task The_stepper_stays_above_nothing_and_an_exchange_spends_what_it_shows()
+    {
+        var game = shared.Game.As();
+        await game.Open<ResourceExchangePopupPage>(popup => popup.targetResource = "exp");
+        try
+        {
+            await game.WaitFor(".res-exch-qty-field");
+            await game.Tap("-");
+            Assert.Equal("1 → +15,000", await Numbers(game));
+            await game.Tap("+");
+            await game.Tap("+");
+            Assert.Equal("3 → +45,000", await Numbers(game));
+
+            var crystal = game.OnServer(player => player.Wallet.Crystal);
+            await game.Do(() => Statik.user!.crystal = 2);
+            await game.Tap("Exchange");
+            await game.WaitFor("Not enough Crystal");
+            Assert.Equal(0, game.Server.Traffic.CountOf("/exchangeCrystalForResource.do"));
+
+            await game.Do(() => Statik.user!.crystal = crystal);
+            await game.Tap("Exchange");
+            await game.WaitFor("~Exchanged: +45,000");
+            Assert.Equal(crystal - 3, game.OnServer(player => player.Wallet.Crystal));
+            Assert.Equal(crystal - 3, await game.Read(() => Statik.user!.crystal));
+        }
+        finally
+        {
+            await game.Do(() =>
+            {
+                if (Stage.CurrentPage is ResourceExchangePopupPage popup)
+                    popup.Exit();
+            });
+            await game.Play(1);
+        }
+    }
+}
