@@ -87,6 +87,15 @@ public class ShowcaseMeshTests
         Assert.Equal(triangles * 3, prism.Indices.Length);
         Assert.Equal(-0.25f, prism.Positions[^1].Y);
         Assert.Equal(4, prism.Uvs[^1].X);
+        // The cap's first corner, mapped 0.22 per metre, then the mantle's first column from the top down.
+        Assert.Equal(
+            [(new Vector3(1, 0.5f, 0), new Vector2(0.22f, 0)), (new Vector3(1, 0.5f, 0), new Vector2(0, 1))],
+            new[] { 0, sides }.Select(i => (prism.Positions[i], prism.Uvs[i]))
+        );
+        Assert.Equal(
+            (new Vector3(1.2f, -0.25f, 0), new Vector2(0, 0)),
+            (prism.Positions[sides + 1], prism.Uvs[sides + 1])
+        );
     }
 
     [Fact]
@@ -96,6 +105,22 @@ public class ShowcaseMeshTests
         Assert.Equal(256, rune.Positions.Length);
         Assert.Equal(240 * 3, rune.Indices.Length);
         Assert.All(rune.Positions, p => Assert.Equal(0, p.Y));
+        // Each ring's inner and outer edge and its alpha: the rim, the middle band and the core; then the spokes.
+        Assert.Equal(
+            ["1.84 2 0.85", "1.32 1.44 0.65", "0.44 0.54 0.75"],
+            new[] { 0, 96, 176 }.Select(i =>
+                FormattableString.Invariant(
+                    $"{MathF.Round(rune.Positions[i].Length(), 3)} {MathF.Round(rune.Positions[i + 1].Length(), 3)} {rune.Colors[i].A}"
+                )
+            )
+        );
+        // The spoke at angle 0 runs along +x from 0.26 to 0.93 of the radius, 0.05 of it wide.
+        Assert.Equal(
+            ["0.52 -0.05", "0.52 0.05", "1.86 0.05", "1.86 -0.05"],
+            rune.Positions[224..228]
+                .Select(p => FormattableString.Invariant($"{MathF.Round(p.X, 3)} {MathF.Round(p.Z, 3)}"))
+        );
+        Assert.All(rune.Colors[224..], c => Assert.Equal(new Color(1, 1, 1, 0.6f), c));
     }
 
     [Fact]
