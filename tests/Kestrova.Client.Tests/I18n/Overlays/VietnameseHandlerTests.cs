@@ -66,6 +66,22 @@ public class VietnameseHandlerTests
         Assert.StartsWith("Hạt Ký Sinh\nKhi đầy Ma Lực, thi triển trong Es", text);
     }
 
+    /// <summary>
+    /// Vietnamese keeps the full stop as its decimal point ("1.5 giây", "{V:0.5%}"), in our own texts as in the given
+    /// ones, so a fraction reads alike across the table; a comma only groups thousands ("10,000").
+    /// </summary>
+    [Fact]
+    public void A_fraction_keeps_the_full_stop_as_its_decimal_point()
+    {
+        var comma = new Regex(@"(?<![\w.,])\d+,\d+(?![\d,])");
+        var strays = TextTables
+            .Labels("vi")
+            .Where(row => comma.Matches(row.Value).Any(match => !Regex.IsMatch(match.Value, @"^\d{1,3}(,\d{3})+$")))
+            .Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
+    }
+
     [Fact]
     public void Every_story_is_told_in_Vietnamese() =>
         Assert.All(
