@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Bastrel;
 using Kestrova.Engine.Rendering;
 
@@ -61,6 +62,44 @@ public sealed class BastrelSagaMotionTests
         motion.Owner.DestroyNow();
         eye.DestroyNow();
         glow.DestroyNow();
+    }
+
+    [Fact]
+    public void A_saga_effect_is_dressed_once_by_the_names_of_its_parts()
+    {
+        var missile = new SceneObject("Missile");
+        var status = new SceneObject("Status");
+        try
+        {
+            var body = new SceneObject("Body", missile);
+            foreach (var name in new[] { "Block", "Left", "Right", "Sphere", "Orbiters", "Mark", "Other" })
+                _ = new SceneObject(name, status);
+
+            Assert.True(BastrelSagaMotions.DressMissile(missile) && BastrelSagaMotions.DressMissile(missile));
+            var spin = Assert.Single(missile.GetAllInChildren<BastrelSagaMissileMotion>());
+            Assert.Equal((new Vector3(0, 0, 540), body), (spin.spinDegPerSec, spin.spinTarget));
+
+            Assert.True(BastrelSagaMotions.DressStatus(status) && BastrelSagaMotions.DressStatus(status));
+            var parts = Assert.Single(status.GetAllInChildren<BastrelSagaStatusMotion>()).parts!;
+            Assert.Equal(
+                "Block 0 0.05 2.4, Left 32 0 0, Right -28 0 0, Sphere 40 0.04 3.1, Orbiters 150 0 0, Mark 60 0.06 4.2",
+                string.Join(
+                    ", ",
+                    parts.Select(part =>
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"{part.target!.Name} {part.spinDegPerSec.Y} {part.pulseAmp} {part.pulseFreq}"
+                        )
+                    )
+                )
+            );
+            Assert.False(BastrelSagaMotions.DressMissile(status));
+        }
+        finally
+        {
+            missile.DestroyNow();
+            status.DestroyNow();
+        }
     }
 
     [Fact]

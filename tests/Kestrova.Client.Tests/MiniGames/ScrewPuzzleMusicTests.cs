@@ -10,11 +10,11 @@ public sealed class ScrewPuzzleMusicTests : ClientStateTest
     [Fact]
     public void The_music_starts_silent_and_loops_as_asked()
     {
-        AudioManager.ResetInstance();
         var holder = new SceneObject("Audio");
         try
         {
-            var audio = holder.Add<AudioManager>();
+            // Made outside the scene, so that it loads no clips: its table is filled by hand.
+            var audio = new AudioManager();
             audio.musicSource = holder.Add<Speaker>();
             audio.musicSource.Volume = 1;
             audio.dicAudio[Audio.Music] = new Sound("Music", new float[100], 1, 100);
@@ -25,7 +25,6 @@ public sealed class ScrewPuzzleMusicTests : ClientStateTest
         finally
         {
             holder.DestroyNow();
-            AudioManager.ResetInstance();
         }
     }
 }

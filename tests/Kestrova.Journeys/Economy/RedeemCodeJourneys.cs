@@ -1,0 +1,45 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>A gift code: blanks send nothing, the field takes 64 characters, and a code that grants nothing says so.</summary>
+public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    [Fact]
+    public async Task A_blank_code_is_asked_for_again_and_a_long_one_is_cut_at_sixty_four()
+    {
+        var game = shared.Game.As();
+        var hint = await game.Label("EnterRedeemCode");
+        var sent = game.Server.Traffic.CountOf("/redeemCode.do");
+        await game.Open<RedeemCodePopupPage>();
+        try
+        {
+            await game.Type(".au2-input", "   ");
+            await game.Tap(".confirm-d-actions >> Redeem");
+            await game.WaitFor($".toast-label >> {hint}");
+            Assert.Equal(sent, game.Server.Traffic.CountOf("/redeemCode.do"));
+
+            await game.Type(".au2-input", new string('k', 70));
+            Assert.Equal(64, await game.Read(() => ((TextField)Eyes.FindAll(".au2-input").Single()).Value.Length));
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    [Fact]
+    public async Task A_code_that_grants_nothing_closes_and_says_so()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil("/redeemCode.do", Fault.Reply("[0,{}]"));
+        await game.Open<RedeemCodePopupPage>();
+        await game.Type(".au2-input", "empty");
+        await game.Tap(".confirm-d-actions >> Redeem");
+        await game.WaitFor("No rewards");
+        Assert.False(await game.Sees(".au2-input"));
+        Assert.False(await game.Sees(".rewards-confirm-btn"));
+    }
+}
