@@ -74,6 +74,20 @@ public class IndonesianTableTests
         Assert.Empty(texts.Where(row => retired.Any(row.Value.Contains)).Select(row => row.Key));
     }
 
+    /// <summary>
+    /// A duel card that grants Haste by a figure ("25 Haste") names it as the status row does, "Akselerasi"; the
+    /// sky eagle's talent had said "Percepatan" while its own summary said "Akselerasi".
+    /// </summary>
+    [Fact]
+    public void A_duel_card_granting_Haste_names_the_status_as_its_row_does()
+    {
+        var english = TextTables.Labels("en");
+        var granting = english.Where(row => System.Text.RegularExpressions.Regex.IsMatch(row.Value, @"\d+ Haste\b"));
+
+        Assert.NotEmpty(granting);
+        Assert.Empty(granting.Where(row => !Own[row.Key].Contains(Own["Haste"])).Select(row => row.Key));
+    }
+
     [Fact]
     public void A_text_holds_plain_letters_and_the_listed_signs_only() =>
         Assert.Empty(Own.Where(row => row.Value.Any(c => c > '~' && !Signs.Contains(c))).Select(row => row.Key));
