@@ -85,14 +85,15 @@ public sealed record CastFigures(
     /// </summary>
     public static CastFigures Play(string skill, float speed, string[] keys, Action<JsonNode>? edit = null)
     {
-        var pick = SimulatedLogs.Casting([skill]).Picks[0];
-        Replays.Begin(pick.Reply);
+        // A cast that everyone dodged shows no flight or hit to follow, so take the first that lands.
+        var (reply, turnIndex) = SimulatedLogs.FirstTurnLanding(skill);
+        Replays.Begin(reply);
         Replays.Combat.playProcessor!.InterruptPlay();
         Stage.Host.Run(8);
         SkillJourneys.PutEveryoneBack();
         Statik.animationSpeedFactor = speed;
-        var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![pick.Turns[0]];
-        var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
+        var turn = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turnIndex];
+        var cast = turn.eventQueue.First(record => record.IsCast && record.SkillName == skill && !record.IsAvoided);
         turn.eventQueue = new(
             turn.eventQueue.Where(record => record == cast || !(record.IsCast && record.SkillName == skill))
         );

@@ -49,6 +49,17 @@ public static class SimulatedLogs
                 .Select(turn => (battle.Reply, turn.Index))
         );
 
+    /// <summary>The first battle and turn in which this skill is cast and reaches someone who does not avoid it.</summary>
+    public static (string Reply, int Turn) FirstTurnLanding(string skill) =>
+        All
+            .Value.SelectMany(battle =>
+                battle
+                    .Turns.Index()
+                    .Where(turn => Records(turn.Item).Any(r => r.IsCast && r.SkillName == skill && !r.IsAvoided))
+                    .Select(turn => (battle.Reply, turn.Index))
+            )
+            .First();
+
     /// <summary>The first battle and turn whose one cast is such a record.</summary>
     public static (string Reply, int Turn) FirstTurnCasting(Func<JsonNode, bool> isWanted) =>
         All
