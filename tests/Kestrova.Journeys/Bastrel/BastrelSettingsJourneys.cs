@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Pages;
+using Kestrova.Journeys.Editions;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -15,39 +16,12 @@ public sealed class BastrelSettingsJourneys
         await game.Tap("#bastrel-settings-btn");
         await game.WaitFor<BastrelSettingsPopupPage>();
         await game.Play(0.3f);
-        Assert.Equal(
-            [
-                "Settings",
-                "Display",
-                "Graphics",
-                "Low",
-                "High",
-                "FPS",
-                "30 FPS",
-                "60 FPS",
-                "General",
-                "Language",
-                "中文",
-                "English",
-                "Sound",
-                "BGM Volume",
-                "SFX Volume",
-                "Click Sound",
-            ],
-            await game.Texts(".bastrel-settings-box")
-        );
-        Assert.Contains("60 FPS", await game.Texts(".st2-seg-on"));
-        Assert.Contains("English", await game.Texts(".st2-seg-on"));
-
-        await game.Tap("30 FPS");
-        Assert.Equal(30, await game.Read(() => SingletonComponent.settingsManager.savedFrameRate));
-        Assert.Contains("30 FPS", await game.Texts(".st2-seg-on"));
-        Assert.DoesNotContain("60 FPS", await game.Texts(".st2-seg-on"));
-
-        var sound = await game.Read(() => SingletonComponent.audioManager.isSoundOn);
-        await game.Tap(".st2-toggle");
-        Assert.Equal(!sound, await game.Read(() => SingletonComponent.audioManager.isSoundOn));
-        Assert.Equal(!sound, await game.Read(() => Eyes.FindAll(".st2-toggle")[0].HasClass("st2-toggle-on")));
-        Assert.Equal(sound, await game.Read(() => Eyes.FindAll(".st2-toggle")[0].HasClass("st2-toggle-off")));
+        await new EditionSettingsChecks(
+            ".bastrel-settings-box",
+            ".st2-seg-on",
+            ".st2-toggle",
+            "st2-toggle-on",
+            "st2-toggle-off"
+        ).ShowStoredChoicesAndTakeNewOnes(game);
     }
 }

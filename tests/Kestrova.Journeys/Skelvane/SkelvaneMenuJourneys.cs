@@ -1,3 +1,4 @@
+using Kestrova.Journeys.Editions;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -85,45 +86,12 @@ public sealed class SkelvaneMenuJourneys
         // A rate that is not offered shows the higher one chosen.
         await game.Do(() => SingletonComponent.settingsManager.SetTargetFrameRate(45));
         await game.Open<SkelvaneSettingsPopupPage>();
-        Assert.Equal(
-            [
-                "Settings",
-                "Display",
-                "Graphics",
-                "Low",
-                "High",
-                "FPS",
-                "30 FPS",
-                "60 FPS",
-                "General",
-                "Language",
-                "中文",
-                "English",
-                "Sound",
-                "BGM Volume",
-                "SFX Volume",
-                "Click Sound",
-            ],
-            await game.Texts(".kv-settings-box")
-        );
-        Assert.Contains("60 FPS", await game.Texts(".kv-st-seg-on"));
-        Assert.Contains("English", await game.Texts(".kv-st-seg-on"));
-
-        await game.Tap("30 FPS");
-        Assert.Equal(30, await game.Read(() => SingletonComponent.settingsManager.savedFrameRate));
-        Assert.Contains("30 FPS", await game.Texts(".kv-st-seg-on"));
-        Assert.DoesNotContain("60 FPS", await game.Texts(".kv-st-seg-on"));
-
-        var sound = await game.Read(() => SingletonComponent.audioManager.isSoundOn);
-        await game.Tap("#settings-click-sound");
-        Assert.Equal(!sound, await game.Read(() => SingletonComponent.audioManager.isSoundOn));
-        Assert.Equal(
-            !sound,
-            await game.Read(() => Eyes.FindAll("#settings-click-sound")[0].HasClass("kv-st-toggle-on"))
-        );
-        Assert.Equal(
-            sound,
-            await game.Read(() => Eyes.FindAll("#settings-click-sound")[0].HasClass("kv-st-toggle-off"))
-        );
+        await new EditionSettingsChecks(
+            ".kv-settings-box",
+            ".kv-st-seg-on",
+            "#settings-click-sound",
+            "kv-st-toggle-on",
+            "kv-st-toggle-off"
+        ).ShowStoredChoicesAndTakeNewOnes(game);
     }
 }

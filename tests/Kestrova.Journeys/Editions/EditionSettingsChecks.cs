@@ -1,0 +1,53 @@
+namespace Kestrova.Journeys.Editions;
+
+/// <summary>
+/// The side editions' settings popups share one layout under their own class names: the stored choices shown in
+/// their groups, a new frame rate taken at once, and the sound switch turned over.
+/// </summary>
+public sealed record EditionSettingsChecks(
+    string Box,
+    string SegmentOn,
+    string Toggle,
+    string ToggleOn,
+    string ToggleOff
+)
+{
+    private static readonly string[] Groups =
+    [
+        "Settings",
+        "Display",
+        "Graphics",
+        "Low",
+        "High",
+        "FPS",
+        "30 FPS",
+        "60 FPS",
+        "General",
+        "Language",
+        "中文",
+        "English",
+        "Sound",
+        "BGM Volume",
+        "SFX Volume",
+        "Click Sound",
+    ];
+
+    /// <summary>Reads the open popup, stored with an unoffered rate of 45, then picks 30 FPS and turns sound over.</summary>
+    public async Task ShowStoredChoicesAndTakeNewOnes(Game game)
+    {
+        Assert.Equal(Groups, await game.Texts(Box));
+        Assert.Contains("60 FPS", await game.Texts(SegmentOn));
+        Assert.Contains("English", await game.Texts(SegmentOn));
+
+        await game.Tap("30 FPS");
+        Assert.Equal(30, await game.Read(() => SingletonComponent.settingsManager.savedFrameRate));
+        Assert.Contains("30 FPS", await game.Texts(SegmentOn));
+        Assert.DoesNotContain("60 FPS", await game.Texts(SegmentOn));
+
+        var sound = await game.Read(() => SingletonComponent.audioManager.isSoundOn);
+        await game.Tap(Toggle);
+        Assert.Equal(!sound, await game.Read(() => SingletonComponent.audioManager.isSoundOn));
+        Assert.Equal(!sound, await game.Read(() => Eyes.FindAll(Toggle)[0].HasClass(ToggleOn)));
+        Assert.Equal(sound, await game.Read(() => Eyes.FindAll(Toggle)[0].HasClass(ToggleOff)));
+    }
+}
