@@ -65,6 +65,8 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
     public async Task The_hero_details_show_its_figures_and_a_tap_outside_puts_away_a_buff_before_the_popup()
     {
         var game = shared.Game.As();
+        // The rates keep their point also on a device that writes decimal commas.
+        await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
         await game.Open<UnitInfoPopupPage>(popup => popup.combatHeroUnit = Unit());
         await game.WaitFor(".unit-details");
         var labels = await game.Read(() =>
@@ -78,6 +80,7 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             labels.Zip(figures, (label, figure) => new[] { label, figure }).SelectMany(pair => pair),
             await game.Texts(".unit-details")
         );
+        await game.Do(() => Stage.WriteFiguresInvariantly());
         // A hero that the archive knows shows a slot for each of its skills, one it does not know four empty ones.
         Assert.Equal(
             await game.Read(() =>

@@ -53,6 +53,8 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
     public async Task The_stepper_stays_above_nothing_and_an_exchange_spends_what_it_shows()
     {
         var game = shared.Game.As();
+        // The thousands are set off by commas also on a device that would write them with points.
+        await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
         await game.Open<ResourceExchangePopupPage>(popup => popup.targetResource = "exp");
         try
         {
@@ -79,6 +81,7 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
         {
             await game.Do(() =>
             {
+                Stage.WriteFiguresInvariantly();
                 if (Stage.CurrentPage is ResourceExchangePopupPage popup)
                     popup.Exit();
             });

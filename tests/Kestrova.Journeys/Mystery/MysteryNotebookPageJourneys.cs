@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Quests;
 using Kestrova.Kit.Pages.Explore;
@@ -144,6 +145,8 @@ public sealed class MysteryNotebookPageJourneys
         await using var game = await Start();
         await game.Do(() =>
         {
+            // The time of day is written with a colon also where the device would set it off otherwise.
+            Stage.WriteFiguresWithDecimalCommas();
             var record = Record(TrpgNotebookTab.Records);
             record.logs.Add(
                 new TrpgDialogLogEntry
@@ -177,7 +180,10 @@ public sealed class MysteryNotebookPageJourneys
         Assert.Equal(["Second", "First"], await game.Texts(".trpg-nb-log-body"));
         Assert.Equal(["Clara", "Narrator"], await game.Texts(".trpg-nb-log-speaker"));
         Assert.Equal(["Clue"], await game.Texts(".trpg-nb-log-tag"));
-        var time = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000).ToLocalTime().ToString("HH:mm");
+        var time = DateTimeOffset
+            .FromUnixTimeSeconds(1_700_000_000)
+            .ToLocalTime()
+            .ToString("HH:mm", CultureInfo.InvariantCulture);
         Assert.Equal([time], await game.Texts(".trpg-nb-log-time"));
 
         await game.Tap("Newest");

@@ -521,6 +521,32 @@ public sealed class SkelvaneHubDrawingJourneys
     }
 
     [Fact]
+    public async Task An_offer_writes_its_fractions_as_the_player_s_language_does_whatever_the_device_writes()
+    {
+        await using var game = await HeroPhase();
+        await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
+        var poison = Shop.Replace(
+            "\"skill\":\"HealingNova\",\"ownedLevel\":0",
+            "\"skill\":\"PoisonFromWounds\",\"ownedLevel\":1"
+        );
+        // The value after buying, then the one owned; Portuguese and Russian write their card texts with a comma.
+        foreach (
+            var (language, figures) in new[]
+            {
+                ("en", "1.2%(0.6%)"),
+                ("pt", "1,2%(0,6%)"),
+                ("ru", "1,2%(0,6%)"),
+                ("vi", "1.2%(0.6%)"),
+            }
+        )
+        {
+            await game.SpeakIn(language);
+            await Draw(game, poison);
+            Assert.Contains(await game.Texts("#offer-2"), text => text.Contains(figures));
+        }
+    }
+
+    [Fact]
     public async Task A_school_s_details_list_its_cards_with_their_sale_price_and_an_empty_school_sells_nothing()
     {
         await using var game = await HeroPhase();

@@ -79,11 +79,22 @@ public static partial class SkelvaneCardText
     public static double ValueAt(double baseValue, int diamonds, int level) =>
         SkelvaneLevels.ValueAt(baseValue, diamonds, level);
 
-    /// <summary>A whole number without decimals, any other with at most two.</summary>
+    /// <summary>
+    /// A whole number without decimals, any other with at most two, its fraction set off as the player's language
+    /// writes it in the card texts around it, whatever the device's own culture says.
+    /// </summary>
     public static string Num(double v) =>
         v == Math.Floor(v)
-            ? ((long)v).ToString(CultureInfo.CurrentCulture)
-            : v.ToString("0.##", CultureInfo.CurrentCulture);
+            ? ((long)v).ToString(CultureInfo.InvariantCulture)
+            : v.ToString("0.##", FiguresOf(Statik.languageHandler?.Codes[0]));
+
+    /// <summary>The languages whose card texts write a decimal comma ("1,5 dtk"); every other keeps the point.</summary>
+    private static readonly IReadOnlySet<string> DecimalComma = new HashSet<string> { "id", "pt", "ru" };
+
+    private static readonly NumberFormatInfo CommaFigures = new() { NumberDecimalSeparator = "," };
+
+    private static NumberFormatInfo FiguresOf(string? language) =>
+        language is not null && DecimalComma.Contains(language) ? CommaFigures : NumberFormatInfo.InvariantInfo;
 
     /// <summary>The short word set before a level number.</summary>
     public static string LevelShort => Statik.languageHandler?.GetLabel("SkelvaneLevelShort", "Lv") ?? "Lv";

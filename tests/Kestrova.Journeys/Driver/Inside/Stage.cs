@@ -66,10 +66,27 @@ public static class Stage
 
     private static string keyFolder = "";
 
+    /// <summary>
+    /// Makes the process write figures as a device set to a language with decimal commas would ("1.234,5"), for
+    /// journeys that check that the game writes them as its own language does instead.
+    /// </summary>
+    public static void WriteFiguresWithDecimalCommas()
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = culture.NumberFormat.PercentDecimalSeparator = ",";
+        culture.NumberFormat.NumberGroupSeparator = culture.NumberFormat.PercentGroupSeparator = ".";
+        culture.DateTimeFormat.TimeSeparator = ".";
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = culture;
+    }
+
+    /// <summary>Writes figures as the journeys' processes do by default, whatever the machine says.</summary>
+    public static void WriteFiguresInvariantly() =>
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
     internal static void Prepare(string folder)
     {
         keyFolder = UserConfigFolder(folder);
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        WriteFiguresInvariantly();
         var serverClock = new SharedClock(folder);
         Host = new HeadlessHost(Path.Combine(folder, "client"), serverClock.GetUtcNow());
         GameLoop.Register(FramePhase.Input, () => serverClock.Set(Clock.UtcNow));

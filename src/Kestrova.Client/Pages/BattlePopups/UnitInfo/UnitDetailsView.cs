@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Client.Pages.BattlePopups.PopupParts;
 
 namespace Kestrova.Client.Pages.BattlePopups;
@@ -17,8 +18,8 @@ internal sealed class UnitDetailsView : Element
         AddFigure("Strength", () => unit.strength);
         AddFigure("Agility", () => unit.agility);
         AddFigure("Intellect", () => unit.intellect);
-        AddFigure("CritRate", () => $"{unit.critRate:P1}");
-        AddFigure("DodgeRate", () => $"{unit.dodgeRate:P1}");
+        AddFigure("CritRate", () => unit.critRate.ToString("P1", CultureInfo.InvariantCulture));
+        AddFigure("DodgeRate", () => unit.dodgeRate.ToString("P1", CultureInfo.InvariantCulture));
         AddFigure("Armor", () => unit.armor);
         AddFigure("Resistance", () => unit.resistance);
         AddFigure("Resilience", () => unit.resilience);

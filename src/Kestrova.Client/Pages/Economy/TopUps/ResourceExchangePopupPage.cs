@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Client.Pages.Economy.Shop;
 using static Kestrova.Kit.Ui.ParchmentConfirmDesign;
 using static Kestrova.Kit.Ui.UiKit;
@@ -23,6 +24,9 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
     private int UnitRate => IsGold ? EconomyConstants.CRYSTAL_TO_GOLD : EconomyConstants.CRYSTAL_TO_EXP;
     private string ResourceLabel => L(IsGold ? "MerchFilterGold" : "ME2Exp");
     private long Gain => (long)selectedCrystal * UnitRate;
+
+    /// <summary>A count with its thousands set off by commas, as the game writes them on any device.</summary>
+    private static string Grouped(long count) => count.ToString("N0", CultureInfo.InvariantCulture);
 
     public override void GenerateContent(Action<Element?> callback)
     {
@@ -74,8 +78,8 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
     private void Choose(int crystal, bool updateInput = true)
     {
         selectedCrystal = Math.Clamp(crystal, 1, MostCrystal);
-        crystalValLabel.Text = $"{selectedCrystal:N0}";
-        gainValLabel.Text = $"+{Gain:N0}";
+        crystalValLabel.Text = Grouped(selectedCrystal);
+        gainValLabel.Text = "+" + Grouped(Gain);
         if (updateInput)
             qtyField.SetValueSilently(selectedCrystal);
     }
@@ -88,7 +92,7 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
             Utils.ShowToastMiddleCenter(L("NotEnoughCurrencyFmt", L("Crystal")));
             return;
         }
-        var message = L("ExchangeSuccessFmt", $"{Gain:N0}", ResourceLabel);
+        var message = L("ExchangeSuccessFmt", Grouped(Gain), ResourceLabel);
         var form = new Form { ["target"] = IsGold ? "gold" : "exp", ["crystalAmount"] = selectedCrystal };
         Submit(
             "/exchangeCrystalForResource.do",

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Kit.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Explore;
@@ -837,7 +838,10 @@ public sealed class TrpgNotebookPopupPage : PopupPage
             if (entry.timestampUnix > 0)
                 Txt(
                     right,
-                    DateTimeOffset.FromUnixTimeSeconds(entry.timestampUnix).ToLocalTime().ToString("HH:mm"),
+                    DateTimeOffset
+                        .FromUnixTimeSeconds(entry.timestampUnix)
+                        .ToLocalTime()
+                        .ToString("HH:mm", CultureInfo.InvariantCulture),
                     "trpg-nb-log-time"
                 );
             TrpgElements.Para(row, entry.text, "trpg-nb-log-body");
