@@ -69,7 +69,11 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         /// <summary>The same without the push out of overlap, for the pass that takes back the push's speed.</summary>
         public float Relaxed;
 
-        /// <summary>Whether the shapes overlap here, so that the push is a soft spring rather than a hard stop.</summary>
+        /// <summary>
+        /// Whether the shapes overlap here by more than the slop, so that the push is a soft spring rather than a hard
+        /// stop. Short of that the point is a hard stop that may close to the slop: a spring with nothing to push back
+        /// would let go of what it holds, and a plate that friction wedges against a wall would slip free and swing.
+        /// </summary>
         public bool Pushes;
         public int Feature;
     }
@@ -152,12 +156,11 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.NormalMass = InverseOf(EffectiveMass(armA, armB, normal));
             point.TangentMass = InverseOf(EffectiveMass(armA, armB, tangent));
 
-            point.Relaxed = separation > 0 ? -separation / step : 0;
-            point.Pushes = separation <= 0;
-            point.Bias =
-                separation > 0
-                    ? point.Relaxed
-                    : Math.Min(softness.BiasRate * Stiffened(Math.Max(0, -separation - Slop)), MaxPushSpeed);
+            point.Pushes = separation < -Slop;
+            point.Relaxed = point.Pushes ? 0 : -(separation + Slop) / step;
+            point.Bias = point.Pushes
+                ? Math.Min(softness.BiasRate * Stiffened(-separation - Slop), MaxPushSpeed)
+                : point.Relaxed;
             // A bounce waits for the shapes to touch: given while they are still apart, it would turn the body back
             // short of the surface, which it would never reach.
             var touches = separation <= Collision.Margin;

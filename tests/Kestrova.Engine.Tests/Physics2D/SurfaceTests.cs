@@ -63,6 +63,39 @@ public sealed class SurfaceTests
         Assert.Equal(slope, box.Angle, 0.01f);
     }
 
+    [Theory]
+    // A plate pinned 0.1 m from one end swings its far end, 1.5 m out, into a wall 1.5 m from the pin. It strikes
+    // about ten degrees off the wall's run, so friction above tan(10) = 0.18 wedges it there for good; less lets it
+    // fall back down its swing.
+    [InlineData(0.4f, true)]
+    [InlineData(0.1f, false)]
+    public void A_plate_swung_into_a_wall_stays_wedged_there_where_friction_holds_it(float friction, bool wedged)
+    {
+        var wall = world.CreateBody(BodyType.Static).AddBox(new Vector2(1, 20), new Vector2(-2, 10));
+        wall.Friction = friction;
+        var pin = new Vector2(0, 5);
+        var plate = world.CreateBody(BodyType.Dynamic, pin + new Vector2(0.7f, 0));
+        plate.AngularDamping = 0.5f;
+        plate.AddBox(new Vector2(1.6f, 0.3f)).Friction = friction;
+        world.CreateHinge(plate, null, pin);
+        var reached = 0f;
+        for (var step = 0; step < 120; step++)
+        {
+            world.Step();
+            reached = Math.Min(reached, plate.Angle);
+        }
+
+        Run(3);
+
+        if (wedged)
+        {
+            Assert.Equal(reached, plate.Angle, 0.01f);
+            Assert.False(plate.IsAwake);
+        }
+        else
+            Assert.True(plate.Angle > reached + 0.5f, $"still at {plate.Angle}, having reached {reached}");
+    }
+
     [Fact]
     public void A_box_without_friction_slides_on_at_the_speed_it_was_given()
     {
