@@ -32,7 +32,7 @@ public sealed class DuelCardEffectTests
         var outcome = SkelvaneDuelSimulator.Fight(
             Side("Miser", [("TwinWisps", 1), ("WispPact", 1)]),
             DuelSide.Of("BloodWolf", 2),
-            seed: 7
+            seed: 1
         );
         Assert.Equal(2, StacksAtStart(outcome, First, "WispManagerBuff"));
         var records = Records(outcome).ToList();

@@ -68,4 +68,58 @@ public sealed class SkelvaneMatchNumbersTests : ServerTest
         if (same is not null)
             Assert.Equal((int)owned["level"]!, (int)same["ownedLevel"]!);
     }
+
+    [Theory]
+    [InlineData("Miser", 100)]
+    [InlineData("Paladin", 50)]
+    public void The_miser_s_talent_raises_the_base_interest_cap_by_fifty(string hero, int cap) =>
+        Assert.Equal(cap, MatchRules.InterestCap(new Contender { Hero = hero }));
+
+    private static (SkelvaneMatch Match, Contender Me) ShopOf(string hero, params string[] skills)
+    {
+        var match = SkelvaneMatch.Start(1, new Random(1), 0, "Me", ["B1", "B2"], false, false);
+        match.Phase = Phases.Shop;
+        var me = match.Me;
+        (me.Hero, me.Gold) = (hero, 5000);
+        me.Shop = [.. skills.Select(skill => new ShopSlot { Skill = skill })];
+        return (match, me);
+    }
+
+    /// <summary>Star Bounty pays forty gold for every third common card of a round; a rare card does not count.</summary>
+    [Theory]
+    [InlineData("BountyHunter", 40)]
+    [InlineData("Paladin", 0)]
+    public void The_star_bounty_pays_for_every_third_common_skill_of_a_round(string hero, int bounty)
+    {
+        string[] commons =
+        [
+            "BasicPoison",
+            "BasicFrost",
+            "BasicHaste",
+            "HealthIncrease",
+            "CritIncrease",
+            "DodgeIncrease",
+        ];
+        var (match, me) = ShopOf(hero, [.. commons, "AttackSurge"]);
+        var paid = new List<int>();
+        for (var slot = 0; slot < me.Shop.Count; slot++)
+        {
+            var before = me.Gold;
+            match.Buy(me, slot, 0);
+            paid.Add(before - me.Gold);
+        }
+
+        Assert.Equal([80, 80, 80 - bounty, 80, 80, 80 - bounty, 160], paid);
+    }
+
+    /// <summary>The blood pendant trades a point of health for sixty gold at each round's income, never the last point.</summary>
+    [Fact]
+    public void The_blood_pendant_trades_health_for_gold_at_each_round()
+    {
+        var me = new Contender { Hp = 3 };
+        me.Items.Add(new HeldItem { Id = "BloodPendant" });
+
+        Assert.Equal([60, 60, 0], [.. Enumerable.Range(0, 3).Select(_ => MatchItems.RoundGold(me, 0))]);
+        Assert.Equal(1, me.Hp);
+    }
 }

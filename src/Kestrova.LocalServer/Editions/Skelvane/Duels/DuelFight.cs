@@ -125,7 +125,7 @@ internal sealed partial class DuelFight
         var flight = unit.FlightMs(AutoFlightMs);
         var isCrit = chance.Next(100) < unit.CritNow;
         var amount =
-            Roll(unit.AttackNow) * (isCrit ? CritFactor : 1)
+            Roll(unit.AttackNow) * (isCrit ? CritFactor + unit.Passive("CritDamage") / 100 : 1)
             + unit.Passive("BonusFrost") * target.StacksOf(DuelBuffKind.Frost);
         var dodged = chance.Next(100) < target.DodgeNow;
         log.Shot("AutoAttackEvent", "AutoAttack", unit, target, now, flight, (int)amount);

@@ -7,6 +7,8 @@ internal sealed record SkillCard(string Id, string[] Schools, int Diamonds)
 {
     public bool IsLegend => Diamonds == 1;
 
+    public bool IsCommon => Diamonds == 6;
+
     /// <summary>The gold of one level bought from the shop.</summary>
     public int Price =>
         Diamonds switch

@@ -91,6 +91,10 @@ internal sealed class Contender
     /// <summary>The skills bought in this round's shop, from its slots or at random.</summary>
     public int SkillsBought;
 
+    /// <summary>The common skill cards gained in the round named beside them, bought or given.</summary>
+    public int CommonsGained;
+    public int CommonsRound;
+
     /// <summary>The shop refreshes still free: this round's, then those that items keep for any round.</summary>
     public int FreeRefreshesLeft => FreeRefreshCredits + Items.Sum(item => item.RefreshesLeft);
     public bool Done;

@@ -55,6 +55,12 @@ internal static class MatchItems
             gold -= held.DebtPerRound;
             held.DebtRoundsLeft--;
         }
+        // Health given for gold, never the last of it.
+        foreach (var (_, def) in Of(player, "HealthForGold").Where(pair => player.Hp > Arg(pair.Def, 0)))
+        {
+            player.Hp -= Arg(def, 0);
+            gold += Arg(def, 1);
+        }
         foreach (var (held, def) in Of(player, "Savings").Where(pair => pair.Held.UsesLeft != 0))
         {
             held.Stored += Arg(def, 0) + held.Growth;

@@ -1,3 +1,5 @@
+using Kestrova.Rules.Skelvane;
+
 namespace Kestrova.LocalServer.Editions.Skelvane.Match;
 
 /// <summary>
@@ -54,7 +56,18 @@ internal static class MatchRules
     public static int Interest(int gold, int cap) => Math.Min(cap, 5 * (gold / 100));
 
     public static int InterestCap(Contender player) =>
-        (player.Hero == "Miser" ? 100 : 50) + MatchItems.Sum(player, "InterestCap");
+        50 + (int)TalentAmount(player, "InterestCap") + MatchItems.Sum(player, "InterestCap");
+
+    /// <summary>
+    /// The effect of this kind that the player's hero's talent has among the ones it plays between duels, in the shop
+    /// and at the round's income (its trigger "Match"), or null.
+    /// </summary>
+    public static SkelvaneEffect? TalentEffect(Contender player, string kind) =>
+        SkelvaneCatalogue.Hero(player.Hero)?.talent is { trigger: "Match" } talent
+            ? talent.effects.FirstOrDefault(effect => effect.kind == kind)
+            : null;
+
+    public static float TalentAmount(Contender player, string kind) => TalentEffect(player, kind)?.amount ?? 0;
 
     public static int StreakBonus(int winStreak) => Math.Clamp(10 * winStreak - 10, 0, 20);
 

@@ -428,6 +428,24 @@ internal sealed partial class SkelvaneMatch
         foreach (var school in card.Schools)
             MatchRules.AddExperience(player, school, card.Experience);
         player.NotePick("skill", card.Id, atMilli - PhaseStartMilli, card.Schools[0]);
+        if (card.IsCommon)
+            GainCommon(player);
+    }
+
+    /// <summary>A talent may pay gold for every so many common cards gained within one round.</summary>
+    private void GainCommon(Contender player)
+    {
+        if (player.CommonsRound != Round)
+            (player.CommonsRound, player.CommonsGained) = (Round, 0);
+        player.CommonsGained++;
+        if (
+            MatchRules.TalentEffect(player, "CommonSetGold") is { count: > 0 } set
+            && player.CommonsGained % set.count == 0
+        )
+        {
+            player.Gold += (int)set.amount;
+            player.GoldEarned += (int)set.amount;
+        }
     }
 
     private static void Spend(Contender player, int price)
