@@ -6,7 +6,8 @@ namespace Kestrova.Rules.Skelvane;
 /// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on;
 /// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives, and
 /// `critShare` that share of the crit rating to a chance; `upTo`, where it is above `amount`, makes the amount a
-/// random one between the two; `perLevel` adds that much for each of the hero's levels.
+/// random one between the two; `perLevel` adds that much for each of the hero's levels, and `perRefresh` that much for
+/// each shop refresh that the player has made in the match.
 /// </summary>
 public sealed record SkelvaneEffect(
     string kind,
@@ -18,5 +19,6 @@ public sealed record SkelvaneEffect(
     float fallenWispShare = 0,
     float critShare = 0,
     float upTo = 0,
-    float perLevel = 0
+    float perLevel = 0,
+    float perRefresh = 0
 );

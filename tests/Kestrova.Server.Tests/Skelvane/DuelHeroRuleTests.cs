@@ -92,4 +92,111 @@ public sealed class DuelHeroRuleTests
 
         Assert.InRange(crit / plain, multiplier - 0.15, multiplier + 0.15);
     }
+
+    private static List<JsonNode> Batches(DuelSide hero, DuelSide foe, int seed) =>
+        [
+            .. SkelvaneDuelSimulator.Fight(hero, foe, seed).SimulationResult["batchResults"]!
+                .AsArray()
+                .OfType<JsonNode>(),
+        ];
+
+    private static int Stacks(JsonNode batch, long id, string buff) =>
+        batch["units"]!.AsArray().First(unit => unit!["id"]!.GetValue<long>() == id)!["buffList"]!
+            .AsArray()
+            .Where(held => held!["name"]!.GetValue<string>() == buff)
+            .Select(held => held!["chargeCnt"]?.GetValue<int>() ?? 1)
+            .FirstOrDefault();
+
+    /// <summary>Power of Knowledge: a point of attack for every four rerolls, and the ultimate grows by four for each.</summary>
+    [Fact]
+    public void The_cyclops_alien_grows_with_the_match_s_rerolls()
+    {
+        var rerolled = DuelSide.Of("Scholar") with { Refreshes = 25 };
+        var attack = new DuelUnit(First, rerolled).Attack;
+        Assert.Equal(6, attack - new DuelUnit(First, DuelSide.Of("Scholar")).Attack, 6);
+
+        var blow = Batches(rerolled, DuelSide.Of("Tinker"), 1)
+            .SelectMany(batch => batch["eventRecords"]!.AsArray().OfType<JsonNode>())
+            .First(r => IsBlow(r, "ScholarUltimate"));
+        Assert.InRange(Dealt(blow), (220 + 25 * 4) / 100.0 * attack * 0.88, (220 + 25 * 4) / 100.0 * attack * 1.12);
+    }
+
+    /// <summary>
+    /// Shadow Ascension and Empowerment: ten dodge once the health falls below 40%, and a shield of three times the
+    /// dodge at each ultimate, which the view that closes the cast's batch holds, less what blows have taken of it.
+    /// </summary>
+    [Fact]
+    public void The_butterfly_hue_dodges_more_when_low_and_shields_itself_by_its_dodge()
+    {
+        var batches = Batches(DuelSide.Of("VengefulDeity"), DuelSide.Of("Paladin", 6), 2);
+        var low = batches.First(batch =>
+            batch["units"]![0]!["health"]!.GetValue<int>() * 100
+            < 40 * batch["units"]![0]!["maxHealth"]!.GetValue<int>()
+        );
+        Assert.Equal(10, Stacks(low, First, "DodgeUpBuff"));
+        Assert.Equal(0, Stacks(batches[0], First, "DodgeUpBuff"));
+
+        var shields = batches
+            .Where(batch =>
+                batch["eventRecords"]!
+                    .AsArray()
+                    .Any(r => r!["castableSkill"]?["name"]?.GetValue<string>() == "VengefulDeityUltimate")
+            )
+            .Select(batch => Stacks(batch, First, "ShieldBuff"))
+            .ToList();
+        Assert.NotEmpty(shields);
+        Assert.All(shields, shield => Assert.InRange(shield, 1, 3 * (22 + 10)));
+        Assert.Contains(shields, shield => shield is 3 * 22 or 3 * 32);
+    }
+
+    /// <summary>
+    /// Warhammer Pursuit: each critical auto attack is followed by a blow of 1% of the hero's max health; Fires of
+    /// Strife: four physical blows of eighty percent of the attack, each with its projectile.
+    /// </summary>
+    [Fact]
+    public void The_grid_robot_s_crits_strike_again_and_its_ultimate_fires_four_volleys()
+    {
+        var records = Records("Warlord", "Paladin", 1);
+        var unit = new DuelUnit(First, DuelSide.Of("Warlord"));
+        var crits = records
+            .Where(r => IsBlow(r, "AutoAttack") && IsCrit(r) && !r["damage"]!["isDead"]!.GetValue<bool>())
+            .Select(At)
+            .ToList();
+        var pursuits = records.Where(r => IsBlow(r, "WarlordTalent")).ToList();
+        Assert.NotEmpty(crits);
+        Assert.Equal(crits, pursuits.Select(At));
+        Assert.All(pursuits, r => Assert.InRange(Dealt(r), unit.MaxHealth / 100 - 1, unit.MaxHealth / 100 + 1));
+
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+        var volleys = records.Where(r => IsBlow(r, "WarlordUltimate") && At(r) - cast <= 900).ToList();
+        Assert.Equal([450, 600, 750, 900], volleys.Select(r => At(r) - cast));
+        Assert.All(volleys, r => Assert.Equal((int)DamageKind.Physical, r["damage"]!["damageType"]!.GetValue<int>()));
+        Assert.InRange(volleys.Sum(Dealt), 4 * 0.8 * unit.Attack * 0.85, 4 * 0.8 * unit.Attack * 1.15);
+        Assert.Equal(
+            4,
+            records.Count(r =>
+                Name(r) == "CastProjectileOnTargetEvent"
+                && r["castableSkill"]!["name"]!.GetValue<string>() == "WarlordUltimate"
+                && At(r) - cast < 900
+            )
+        );
+    }
+
+    /// <summary>Ensnare: the net stuns for two seconds when it lands, a second after the cast, and deals no damage.</summary>
+    [Fact]
+    public void The_goblin_minion_s_net_stuns_for_two_seconds()
+    {
+        var batches = Batches(DuelSide.Of("WolfWarrior"), DuelSide.Of("Paladin"), 1);
+        var records = batches.SelectMany(batch => batch["eventRecords"]!.AsArray().OfType<JsonNode>()).ToList();
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+
+        Assert.Contains(records, r => Name(r) == "ApplyStunEvent" && From(r, First) && At(r) == cast + 1000);
+        Assert.DoesNotContain(records, r => IsBlow(r, "WolfWarriorUltimate"));
+        var stun = batches
+            .SelectMany(batch => batch["units"]!.AsArray())
+            .Where(u => u!["id"]!.GetValue<long>() == Second)
+            .SelectMany(u => u!["buffList"]!.AsArray())
+            .First(b => b!["name"]!.GetValue<string>() == "StunBuff")!;
+        Assert.Equal(2000, stun["buffLength"]!.GetValue<int>());
+    }
 }

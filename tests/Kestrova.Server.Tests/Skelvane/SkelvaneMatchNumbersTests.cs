@@ -122,4 +122,18 @@ public sealed class SkelvaneMatchNumbersTests : ServerTest
         Assert.Equal([60, 60, 0], [.. Enumerable.Range(0, 3).Select(_ => MatchItems.RoundGold(me, 0))]);
         Assert.Equal(1, me.Hp);
     }
+
+    /// <summary>Plunder: the goblin's win takes forty gold from the beaten player, or what he has, and gains forty.</summary>
+    [Theory]
+    [InlineData("WolfWarrior", 100, 40, 60)]
+    [InlineData("WolfWarrior", 25, 40, 0)]
+    [InlineData("Paladin", 100, 0, 100)]
+    public void The_goblin_s_plunder_takes_gold_from_the_player_it_beats(string hero, int before, int won, int left)
+    {
+        var (winner, loser) = (new Contender { Hero = hero }, new Contender { Gold = before });
+
+        SkelvaneMatch.Plunder(winner, loser);
+
+        Assert.Equal((won, left), (winner.Gold, loser.Gold));
+    }
 }

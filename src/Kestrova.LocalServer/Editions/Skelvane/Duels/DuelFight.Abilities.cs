@@ -62,6 +62,9 @@ internal sealed partial class DuelFight
             case "Shield":
                 Grant(unit, unit, new(DuelBuffKind.ShieldBuff, stacks), now);
                 break;
+            case "DodgeShield":
+                Grant(unit, unit, new(DuelBuffKind.ShieldBuff, (int)Math.Round(amount * unit.DodgeNow)), now);
+                break;
             case "Haste":
                 var fromWisp = effect.fallenWispShare * scale / 100 * fallenWispMaxHealth;
                 Grant(unit, unit, new(DuelBuffKind.Haste, (int)Math.Round(amount + fromWisp)), now);
@@ -298,7 +301,9 @@ internal sealed partial class DuelFight
         unit.BusyUntil = now + UltimatePoseMs;
         unit.NextAttackAt = Math.Max(unit.NextAttackAt, now + UltimatePoseMs);
         var effects = unit.Ultimate?.effects ?? [new SkelvaneEffect("Damage", 150)];
-        var percent = effects.Where(effect => DamageKinds.Contains(effect.kind)).Sum(PercentOf);
+        var percent = effects
+            .Where(effect => DamageKinds.Contains(effect.kind))
+            .Sum(effect => PercentOf(effect) + effect.perRefresh * unit.Side.Refreshes);
         var kind = effects.Any(effect => effect.kind == "PureDamage") ? DamageKind.Holy : rule.Damage;
         var hits = rule.HitsMs.Length > 0 || percent <= 0 ? rule.HitsMs : [rule.FlightMs];
         if (rule.Shape != UltShape.Shot)

@@ -12,6 +12,9 @@ public sealed record DuelSide(
     IReadOnlyList<string> Items
 )
 {
+    /// <summary>The shop refreshes that the player has made in the match, which some talents count.</summary>
+    public int Refreshes { get; init; }
+
     /// <summary>A hero alone, as the developer's duels and the tests fight it.</summary>
     public static DuelSide Of(string hero, int cardLevels = 0, int star = 0, params string[] items) =>
         new(

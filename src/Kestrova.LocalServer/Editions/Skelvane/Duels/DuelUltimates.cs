@@ -32,8 +32,8 @@ public static class DuelUltimates
             ["Tinker"] = new(UltShape.Effect, Ticks(10, 300, 80)),
             ["VenomDragon"] = new(UltShape.Effect, [1000, 1600, 2200, 2800]),
             ["VenomWizard"] = new(UltShape.Effect, [600]) { FlightMs = 600 },
-            ["Warlord"] = new(UltShape.EffectAndShots, [450]),
-            ["WolfWarrior"] = new(UltShape.Effect, [1000], DamageKind.Physical),
+            ["Warlord"] = new(UltShape.EffectAndShots, [450, 600, 750, 900], DamageKind.Physical),
+            ["WolfWarrior"] = new(UltShape.Effect, [1000]),
             ["WraithPriest"] = new(UltShape.Effect, Ticks(4, 1000, 1000)),
             ["BountyHunter"] = new(UltShape.EffectAndShots, [300, 450, 600], DamageKind.Physical) { FlightMs = 300 },
             // Ultimates drawn from the generic table.
@@ -79,7 +79,7 @@ public static class DuelUltimates
             ["SpellBreaker"] = Bolt,
             ["BansheeQueen"] = Bolt,
             ["TribalWarrior"] = Bolt with { Damage = DamageKind.Physical },
-            ["VengefulDeity"] = Bolt with { Damage = DamageKind.Holy },
+            ["VengefulDeity"] = Bolt with { Damage = DamageKind.Physical },
         };
 
     /// <summary>The rule of a hero's ultimate; a plain bolt for a hero that the table does not know.</summary>

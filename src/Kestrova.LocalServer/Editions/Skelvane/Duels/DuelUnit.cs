@@ -31,7 +31,9 @@ public sealed class DuelUnit
             ((hero?.health ?? UnknownHealth) * growth + Passive("Health")) * (1 + Passive("HealthPct") / 100)
         );
         Health = MaxHealth;
-        Attack = ((hero?.attack ?? UnknownAttack) * 2.4 * growth) * (1 + Passive("Attack") / 100);
+        Attack =
+            ((hero?.attack ?? UnknownAttack) * 2.4 * growth) * (1 + Passive("Attack") / 100)
+            + AttackForRefreshes(side.Refreshes);
         (AttackSpeed, EnergyRegen) = (hero?.attackSpeed ?? 2, hero?.energyRegen ?? 1);
         Dodge = (hero?.dodge ?? 15) + (int)Passive("Dodge");
         Crit = (hero?.crit ?? 15) + (int)Passive("Crit");
@@ -42,6 +44,14 @@ public sealed class DuelUnit
             )
             || Ultimate?.effects.Any(effect => effect.kind is "Rage" or "Frenzy") == true;
     }
+
+    /// <summary>Flat attack that a passive gives for every so many shop refreshes of the match.</summary>
+    private double AttackForRefreshes(int refreshes) =>
+        Abilities
+            .Where(ability => ability.Trigger == "Passive")
+            .SelectMany(ability => ability.Effects)
+            .Where(effect => effect.kind == "AttackPerRefreshes")
+            .Sum(effect => effect.amount * (refreshes / Math.Max(1, effect.count)));
 
     public long Id { get; }
     public DuelSide Side { get; }

@@ -80,6 +80,9 @@ internal sealed class Contender
     public int TotalIncome;
     public int TotalInterest;
     public int RefreshSpent;
+
+    /// <summary>The shop refreshes made in the match, free or paid.</summary>
+    public int Refreshes;
     public List<PickRecord> Picks = [];
 
     public List<string> HeroOffer = [];

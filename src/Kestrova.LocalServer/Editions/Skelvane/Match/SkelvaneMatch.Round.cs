@@ -105,6 +105,7 @@ internal sealed partial class SkelvaneMatch
             // The record and the winner's damage count no more health than the loser had, so that what he had before
             // the duel can be told from it; his health goes below zero, as the hardest hit of those who fall together
             // ranks lowest.
+            Plunder(winner, loser);
             var blow = battle.HpLost;
             battle.HpLost = Math.Min(blow, loser.Hp);
             winner.Damage += battle.HpLost;
@@ -171,7 +172,10 @@ internal sealed partial class SkelvaneMatch
             [.. player.Cards.Select(card => (card.Skill, card.Level))],
             player.Schools,
             [.. player.Items.Select(item => item.Id)]
-        );
+        )
+        {
+            Refreshes = player.Refreshes,
+        };
 
     /// <summary>Ranks those who fall together below everyone still standing, the lowest health last.</summary>
     private void Eliminate(List<Contender> fallen, string? killer)
@@ -185,6 +189,17 @@ internal sealed partial class SkelvaneMatch
             player.Rank = ++standing;
             player.Hp = Math.Max(0, player.Hp);
         }
+    }
+
+    /// <summary>A talent may take gold from the player its hero has beaten: the winner gains it all, the loser loses what he has of it.</summary>
+    internal static void Plunder(Contender winner, Contender loser)
+    {
+        if (MatchRules.TalentEffect(winner, "Plunder") is not { } plunder)
+            return;
+        var amount = (int)plunder.amount;
+        winner.Gold += amount;
+        winner.GoldEarned += amount;
+        loser.Gold -= Math.Min(loser.Gold, amount);
     }
 
     private void PayRoundIncome(Contender player)

@@ -315,6 +315,7 @@ internal sealed partial class SkelvaneMatch
                 Spend(player, MatchRules.RefreshPrice);
                 player.RefreshSpent += MatchRules.RefreshPrice;
             }
+            player.Refreshes++;
         }
         else
         {
