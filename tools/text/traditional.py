@@ -37,6 +37,8 @@ WORDS = [
     ("特快專遞", "限時專送"), ("批量訂單", "大宗訂單"), ("蜂王漿", "蜂王乳"), ("流水線", "生產線"), ("聲吶", "聲納"), ("教程", "教學"),
     ("存儲", "儲存"), ("示例", "範例"), ("鉑金", "白金"), ("橫屏", "橫向"),
     ("連接中", "連線中"), ("連接已斷開", "連線已中斷"), ("無法連接伺服器", "無法連線到伺服器"), ("全局道具", "全域道具"), ("拖動", "拖曳"),
+    ("總時長", "總持續時間"), ("離開時長", "離開時間"), ("時長", "持續時間"), ("演示", "示範"), ("幀率", "影格率"), ("回放", "重播"),
+    ("匹配第", "比照第"), ("批量刪除", "批次刪除"), ("哪兒", "哪裡"),
 ]
 # Character forms current in Taiwan where the converter leaves another.
 FORMS = [
@@ -58,9 +60,9 @@ OWN = {
     "hero-pages.json": {"DefaultAfterNecromance": "默認（通靈後）"},
 }
 # Texts that stay Simplified although their characters differ: a notice kept as it is, the slot help's close hint,
-# which no page shows, and two texts whose measure word the Simplified script shows well enough. "N days later" is
-# always 天後, since 天后 reads as a queen.
-LEFT_SIMPLIFIED = {"SlotSpinningWait", "SlotRewardHelpClose", "WL2ReqAlive", "WL2ReqType"}
+# which no page shows, two texts whose measure word the Simplified script shows well enough, and the battle result's
+# Replay, given as 回放. "N days later" is always 天後, since 天后 reads as a queen.
+LEFT_SIMPLIFIED = {"SlotSpinningWait", "SlotRewardHelpClose", "WL2ReqAlive", "WL2ReqType", "Replay"}
 
 
 def need_opencc():

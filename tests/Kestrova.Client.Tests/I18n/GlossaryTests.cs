@@ -26,9 +26,24 @@ public class GlossaryTests
             from rule in rules
             where !rule.Exempt.Contains(row.Key) && Breaks(rule, english[row.Key], row.Value)
             select $"{row.Key}: \"{row.Value}\" breaks \"{rule.Kind} {rule.Said}\"";
+        // A word ruled out stands in no story either.
+        var stories =
+            from row in Stories(code)
+            from rule in rules
+            where rule.Kind == "never" && !rule.Exempt.Contains(row.Key) && rule.Word.IsMatch(row.Value)
+            select $"{row.Key}: the story breaks \"never {rule.Said}\"";
 
         Assert.NotEmpty(rules);
-        Assert.Empty(strays);
+        Assert.Empty(strays.Concat(stories));
+    }
+
+    /// <summary>The stories as the language shows them; Traditional Chinese shows a Simplified one it lacks.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> Stories(string code)
+    {
+        if (code != "tw")
+            return TextTables.LongTexts(code);
+        var handler = LanguageHandler.Create(code);
+        return TextTables.LongTexts("cn").Keys.Select(key => KeyValuePair.Create(key, handler.GetLongLabel(key)));
     }
 
     [Fact]

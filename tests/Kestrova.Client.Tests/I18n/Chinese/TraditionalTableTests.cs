@@ -123,6 +123,15 @@ public class TraditionalTableTests
         ("無法連線到", "无法连接"),
         ("全域", "全局"),
         ("拖曳", "拖动"),
+        ("總持續時間", "总时长"),
+        ("離開時間", "离开时长"),
+        ("持續時間", "时长"),
+        ("示範", "演示"),
+        ("影格率", "帧率"),
+        ("重播", "回放"),
+        ("比照第", "匹配第"),
+        ("批次刪除", "批量删除"),
+        ("哪裡", "哪儿"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
