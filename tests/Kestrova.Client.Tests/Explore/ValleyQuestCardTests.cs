@@ -1,0 +1,235 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Mystery;
+using Kestrova.Engine.Ui;
+using Kestrova.Rules.Mystery;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Explore;
+
+/// <summary>The quest card as the player reads it: its lines, its rows in order with their badges, and what a tap on a row does.</summary>
+public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
+{
+    private sealed class Host : IQuestCardHost
+    {
+        public readonly List<string> Calls = [];
+        public (int cleared, int total) WaveCount { get; set; }
+
+        public void UpdateHudText() => Calls.Add("hud");
+
+        public void SelectTrackedInvestigationNode(string? nodeId) => Calls.Add("track " + nodeId);
+
+        public void ShowCaseSolvedPopup(int scriptIndex) => Calls.Add("epilogue " + scriptIndex);
+
+        public void GuideToNearestFreeExploreTarget(InteractType type) => Calls.Add("guide " + type);
+    }
+
+    private readonly Host host = new();
+    private readonly ValleyQuestCard card;
+    private readonly Panel panel = new(new PanelSettings { Order = 1000 });
+    private readonly Element root;
+
+    public ValleyQuestCardTests()
+    {
+        root = panel.Root;
+        card = new ValleyQuestCard(host, MysteryLayer.Current, () => host.Calls.Add("notebook"));
+        card.Build(root, false);
+    }
+
+    public new void Dispose()
+    {
+        panel.Dispose();
+        base.Dispose();
+    }
+
+    private static void Pass() => GameLoop.Step(0.02f);
+
+    private Label Line(string name) => root.Find<Label>(className: name)!;
+
+    private static bool Shown(Element element) => element.Style.Display != Display.None;
+
+    private Button[] Rows => [.. card.Sublist!.FindAll<Button>(className: "exp-quest-item")];
+
+    private string[] RowTexts =>
+        [
+            .. Rows.Select(row =>
+                row.Find<Label>(className: "exp-quest-item-title")!.Text
+                + " | "
+                + row.Find<Label>(className: "exp-quest-item-badge")!.Text
+            ),
+        ];
+
+    private Button Row(string title) =>
+        Rows.Single(row => row.Find<Label>(className: "exp-quest-item-title")!.Text == title);
+
+    private static string Short(string id) => MysteryLayer.Current.Progress.ShortLabel(id, false);
+
+    [Fact]
+    public void While_investigating_the_tracked_lead_comes_first_and_the_done_ones_last_and_do_nothing()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s1_node_2_campfire", "s1_opt_3_xila"]);
+        host.WaveCount = (2, 5);
+        card.Refresh(false);
+
+        Assert.Equal("Investigate Manor Leads: 1/3  |  Guards 2/5", Line("exp-quest-progress-label").Text);
+        Assert.Equal("Tracking: " + Short("s1_node_3_cage"), Line("exp-quest-track-label").Text);
+        Assert.Equal(
+            [
+                Short("s1_node_3_cage") + " | Tracking",
+                Short("s1_node_4_stream") + " | Track",
+                "Opt·Fante (N.Gate) | Track",
+                "Opt·Ashir (Bridge) | Track",
+                Short("s1_node_2_campfire") + " | Done",
+                "Opt·Xila (Apothecary) | Done",
+            ],
+            RowTexts
+        );
+        var done = Row(Short("s1_node_2_campfire"));
+        Assert.True(done.HasClass("exp-quest-item--done") && !done.HasClass("exp-quest-item--tracked"));
+        Assert.True(Rows[0].HasClass("exp-quest-item--tracked") && !Rows[0].HasClass("exp-quest-item--done"));
+
+        done.Click();
+        Row("Opt·Xila (Apothecary)").Click();
+        Assert.Empty(host.Calls);
+        Row("Opt·Ashir (Bridge)").Click();
+        Row(Short("s1_node_4_stream")).Click();
+        Assert.Equal(["track s1_opt_2_ashir", "track s1_node_4_stream"], host.Calls);
+
+        host.WaveCount = (0, 0);
+        foreach (var (script, line) in (ReadOnlySpan<(int, string)>)[(1, "Abbey"), (2, "Valley")])
+        {
+            ValleyState.Current.CurrentScriptIndex = script;
+            Page.sessionInteracted.UnionWith([$"s{script + 1}_node_1_briefing", $"s{script + 1}_node_3_cage"]);
+            card.Refresh(false);
+            Assert.Equal($"Investigate {line} Leads: 1/3", Line("exp-quest-progress-label").Text);
+        }
+    }
+
+    [Fact]
+    public void Collapsed_the_card_keeps_only_its_title_its_button_and_the_tracked_line()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing"]);
+        Page.sessionRoleByScript[0] = "s1_role_asta";
+        card.Refresh(false);
+        var toggle = root.Find<Button>(className: "exp-quest-toggle-btn")!;
+        var side = Line("exp-quest-side-label");
+        var steps = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!.sideSteps;
+        Assert.Equal("Hide", toggle.Text);
+        Assert.True(Shown(side) && Shown(card.Sublist!) && Shown(Line("exp-quest-progress-label")));
+        Assert.Equal($"★ Side (0/{steps.Count}): {steps[0].titleEN} ({steps[0].locationHintEN})", side.Text);
+        Assert.Equal(new Color(0.98f, 0.84f, 0.44f, 1), side.Style.Color);
+
+        toggle.Click();
+        Assert.Equal(["hud"], host.Calls);
+        card.Refresh(false);
+
+        Assert.Equal("Show", toggle.Text);
+        Assert.True(root.Find(className: "exp-quest-card")!.HasClass("exp-quest-card--collapsed"));
+        Assert.False(Shown(side) || Shown(card.Sublist!) || Shown(Line("exp-quest-progress-label")));
+        Assert.True(Shown(Line("exp-quest-track-label")) && Shown(Line("exp-quest-stage-label")));
+
+        toggle.Click();
+        Page.sessionCompletedSideSteps.UnionWith(steps.Select(step => step.stepId!));
+        card.Refresh(false);
+        Assert.Equal("Hide", toggle.Text);
+        Assert.False(root.Find(className: "exp-quest-card")!.HasClass("exp-quest-card--collapsed"));
+        Assert.Equal($"★ Personal Side Quest Complete ({steps.Count}/{steps.Count})", side.Text);
+        Assert.Equal(new Color(0.56f, 0.9f, 0.56f, 1), side.Style.Color);
+    }
+
+    [Fact]
+    public void Past_the_investigation_only_the_unvisited_optional_leads_stay_and_the_list_goes_with_the_last()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith([
+            "s1_node_1_briefing",
+            "s1_node_2_campfire",
+            "s1_node_3_cage",
+            "s1_node_4_stream",
+            "s1_opt_2_ashir",
+        ]);
+        Page.sessionTrackedNodeByScript[0] = "s1_opt_3_xila";
+        host.WaveCount = (0, 3);
+        card.Refresh(false);
+
+        Assert.StartsWith("Objective: ", Line("exp-quest-progress-label").Text);
+        Assert.EndsWith("  |  Guards 0/3", Line("exp-quest-progress-label").Text);
+        Assert.Equal(["Opt·Xila (Apothecary) | Tracking", "Opt·Fante (N.Gate) | Track"], RowTexts);
+        Assert.True(Rows[0].HasClass("exp-quest-item--tracked") && !Rows[1].HasClass("exp-quest-item--tracked"));
+        Rows[1].Click();
+        Assert.Equal(["track s1_opt_1_fante"], host.Calls);
+
+        Page.sessionInteracted.UnionWith(["s1_opt_1_fante", "s1_opt_3_xila"]);
+        card.Refresh(false);
+        Assert.Empty(Rows);
+        Assert.False(Shown(card.Sublist!));
+    }
+
+    [Fact]
+    public void A_solved_case_offers_what_is_left_and_drops_the_chests_and_shrine_once_done()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        var script = TrpgMysteryRegistry.GetScript(0);
+        Page.sessionSolvedScripts.Add(0);
+        Page.sessionInteracted.Add(script.chests[0].chestId!);
+        var total = script.chests.Count;
+        card.Refresh(false);
+
+        Assert.True(root.Find(className: "exp-quest-card")!.HasClass("exp-quest-card--done"));
+        Assert.Equal($"Free Explore: Find Secret Chests (1/{total})", Line("exp-quest-progress-label").Text);
+        Assert.Equal($"Free Explore: {total - 1} Secret Chest(s) remaining", Line("exp-quest-track-label").Text);
+        Assert.Equal(
+            [
+                "★ View Case Epilogue | View",
+                $"Treasure Guide: Nearest Chest (1/{total}) | Go",
+                "Starwell Shrine Blessing (+2) | Go",
+                "Explore Other Scripts | Go",
+            ],
+            RowTexts
+        );
+        Assert.Equal([true, true, false, true], Rows.Select(row => row.HasClass("exp-quest-item--tracked")));
+        foreach (var row in Rows)
+            row.Click();
+        Assert.Equal(["epilogue 0", "guide Chest", "guide Shrine", "notebook"], host.Calls);
+
+        Page.sessionInteracted.UnionWith(script.chests.Select(chest => chest.chestId!));
+        Page.sessionInteracted.Add("shrine_starwell_" + script.scriptId);
+        card.Refresh(false);
+        Assert.Equal("★ Chapter 100% Collected! Free to roam or switch scripts", Line("exp-quest-progress-label").Text);
+        Assert.Equal("Tracking: Case Solved (Main navigation complete)", Line("exp-quest-track-label").Text);
+        Assert.Equal(["★ View Case Epilogue | View", "Explore Other Scripts | Go"], RowTexts);
+    }
+
+    [Fact]
+    public void The_briefing_shows_no_list()
+    {
+        ValleyState.Current.CurrentScriptIndex = 1;
+        card.Refresh(false);
+        Assert.Empty(Rows);
+        Assert.False(Shown(card.Sublist!));
+        Assert.False(root.Find(className: "exp-quest-card")!.HasClass("exp-quest-card--done"));
+    }
+
+    [Fact]
+    public void The_list_keeps_its_place_while_nothing_changes_and_returns_to_the_top_for_a_new_target()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing"]);
+        var list = card.Sublist!;
+        list.Style.Height = 40;
+        card.Refresh(false);
+        Pass();
+        Assert.True(list.MaxOffset.Y > 30, $"the rows overflow the list ({list.MaxOffset.Y})");
+
+        list.Offset = new Vector2(0, 30);
+        card.Refresh(false);
+        Pass();
+        Assert.Equal(30, list.Offset.Y);
+
+        Page.sessionTrackedNodeByScript[0] = "s1_opt_1_fante";
+        card.Refresh(false);
+        Pass();
+        Assert.Equal(0, list.Offset.Y);
+    }
+}
