@@ -39,7 +39,12 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             for (; seen < cards.Count; seen++)
             {
                 start = start < 0 ? Clock.RealTime : start;
-                lines.Add($"card {seen + 1} at {Clock.RealTime - start:F2}");
+                // A card arrives invisible and larger than it settles, by a fifth or, when rare, by four fifths; it
+                // is first seen a frame into its grow: a card of 1.0 at 1.14 of 1.2, a rare one of 1.5 at 2.45 of 2.7.
+                var arriving = cards[seen].Resolved;
+                lines.Add(
+                    $"card {seen + 1} at {Clock.RealTime - start:F2} from {arriving.Scale.X:0.0#} opacity {arriving.Opacity:0.#}"
+                );
                 if (seen + 1 == tapAfterCard)
                     Hands.Press(Eyes.CentreOf(cards[seen]), looksFirst: false);
             }
@@ -56,7 +61,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             Eyes.FindAll(".exhibit")
                 .Select(card =>
                     string.Join(' ', card.Classes.Where(name => name != "exhibit"))
-                    + $" grew {card.Style.TransitionDuration?[0]:0.0#}"
+                    + $" grew {card.Style.TransitionDuration?[0]:0.0#} to {card.Resolved.Scale.X:0.0#}"
                 )
         );
         lines.Add(Stage.CurrentPage is RewardsExhibitionPopupPage ? "open" : "closed");
@@ -70,6 +75,13 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
         return lines;
     }
 
+    /// <summary>Ordinary cards that arrive 0.2 s apart with no currency row after them.</summary>
+    private static string Arrivals(int count, string from) =>
+        string.Join(
+            " | ",
+            Enumerable.Range(0, count).Select(card => $"card {card + 1} at {card * 0.2:F2} from {from} opacity 0.3")
+        ) + " | ";
+
     public static TheoryData<string, int[], int, int, string> Rows =>
         new()
         {
@@ -78,25 +90,28 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                 [1, 3, 2],
                 500,
                 0,
-                "card 1 at 0.00 | card 2 at 0.20 | card 3 at 0.50 | row at 0.97 | rewards-exhibition-mb90"
-                    + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2"
-                    + " | exhibit-medium exhibit-rare rewards-exhibition-icon-mb60 grew 0.3"
-                    + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 | open"
+                "card 1 at 0.00 from 1.71 opacity 0.3 | card 2 at 0.20 from 2.45 opacity 0.2 | card 3 at 0.50 from 1.71 opacity 0.3"
+                    + " | row at 0.97 | rewards-exhibition-mb90"
+                    + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 to 1.5"
+                    + " | exhibit-medium exhibit-rare rewards-exhibition-icon-mb60 grew 0.3 to 1.5"
+                    + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 to 1.5 | open"
             },
             {
                 "one card",
                 [2],
                 500,
                 0,
-                "card 1 at 0.00 | row at 0.47 | rewards-exhibition-mb130 | exhibit-large grew 0.2 | open"
+                "card 1 at 0.00 from 2.51 opacity 0.3 | row at 0.47 | rewards-exhibition-mb130 | exhibit-large grew 0.2 to 2.2 | open"
             },
             {
                 "four cards and no currency",
                 [1, 1, 1, 1],
                 0,
                 0,
-                "card 1 at 0.00 | card 2 at 0.20 | card 3 at 0.40 | card 4 at 0.60 | "
-                    + string.Concat(Enumerable.Repeat(" | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2", 4))
+                Arrivals(4, "1.71")
+                    + string.Concat(
+                        Enumerable.Repeat(" | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 to 1.5", 4)
+                    )
                     + " | open"
             },
             {
@@ -104,8 +119,8 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                 [1, 1, 1, 1, 1],
                 0,
                 0,
-                "card 1 at 0.00 | card 2 at 0.20 | card 3 at 0.40 | card 4 at 0.60 | card 5 at 0.80 | "
-                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2", 5))
+                Arrivals(5, "1.14")
+                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2 to 1.0", 5))
                     + " | open"
             },
             {
@@ -113,8 +128,8 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                 [1, 1, 1, 1, 1, 1],
                 0,
                 0,
-                "card 1 at 0.00 | card 2 at 0.20 | card 3 at 0.40 | card 4 at 0.60 | card 5 at 0.80 | card 6 at 1.00 | "
-                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2", 6))
+                Arrivals(6, "1.14")
+                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2 to 1.0", 6))
                     + " | open"
             },
             {
@@ -122,8 +137,8 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                 [1, 1, 1, 1, 1, 1, 1, 1, 1, 1],
                 500,
                 2,
-                "card 1 at 0.00 | card 2 at 0.20 | row at 0.73 | rewards-exhibition-mb90"
-                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.0", 10))
+                "card 1 at 0.00 from 1.14 opacity 0.3 | card 2 at 0.20 from 1.14 opacity 0.3 | row at 0.73 | rewards-exhibition-mb90"
+                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.0 to 1.0", 10))
                     + " | open | closed"
             },
         };

@@ -92,7 +92,10 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     {
         var startClass = isRare ? "exhibit-arriving-rare" : "exhibit-arriving";
         card.AddClass(startClass);
-        yield return null;
+        // A card grows once it has been laid out as it arrives: the first is made before the popup is on screen.
+        var shown = false;
+        card.Once<GeometryChangedEvent>(_ => shown = true);
+        yield return Wait.Until(() => shown || skipAnimation);
         card.Style.TransitionDuration = GrowSeconds + (isRare ? RareExtraSeconds : 0);
         card.RemoveClass(startClass);
         var nextAt = Clock.RealTime + Interval + (isRare ? RareExtraSeconds : 0);
