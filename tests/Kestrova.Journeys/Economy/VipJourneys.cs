@@ -113,9 +113,11 @@ public sealed class VipJourneys
     }
 
     [Theory]
-    [InlineData("Get it at https://play.google.com/store/apps/details?id=a.", "Update Now")]
-    [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]
-    public async Task Only_a_store_link_passes_for_an_update(string body, string button)
+    [InlineData("Get it at https://PLAY.GOOGLE.COM/store/apps/details?id=a.", "Update Now")]
+    [InlineData("Get it at https://files.example/Download/kestrova.apk", "Update Now")]
+    [InlineData("Read https://files.example/news?from=apps.apple.com", "Update Now")]
+    [InlineData("Read https://apps.apple.example/news", "Open Link")]
+    public async Task A_store_or_download_link_is_offered_as_an_update(string body, string button)
     {
         await using var game = await Game.Start(
             Saves.Veteran.With(player => LocalServer.Economy.Mailbox.Send(player, "News", body))

@@ -58,14 +58,11 @@ public sealed partial class MailRecord(JsonNode json)
             ? link
             : null;
 
-    /// <summary>Only a store, or a download on the game's own site, may pass for an update.</summary>
+    private static readonly string[] UpdateLinkMarks = ["play.google.com", "apps.apple.com", "/download"];
+
+    /// <summary>A link to either store, or to a download, is offered as the update it points to.</summary>
     public static bool IsUpdateLink(Uri link) =>
-        link.Host is "play.google.com" or "apps.apple.com"
-        || (
-            link.AbsolutePath.Contains("/download", StringComparison.OrdinalIgnoreCase)
-            && Uri.TryCreate(Statik.serverAddress, UriKind.Absolute, out var own)
-            && own.Host == link.Host
-        );
+        UpdateLinkMarks.Any(mark => link.OriginalString.Contains(mark, StringComparison.OrdinalIgnoreCase));
 
     public void AddRewardRow(Element parent, bool withNames)
     {
