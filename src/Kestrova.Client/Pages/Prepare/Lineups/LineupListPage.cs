@@ -150,8 +150,14 @@ public sealed class LineupListPage : PopupPage
             null,
             reply =>
             {
+                // A lineup that holds no hero is no lineup: it is not counted and its slot stays free.
                 if (reply.IsArray)
-                    userLineups = [.. reply.Elements.Select(ParseLineup).Where(lineup => lineup.heroes.Count > 0)];
+                    userLineups =
+                    [
+                        .. reply
+                            .Elements.Select(ParseLineup)
+                            .Where(lineup => lineup.heroes.Exists(hero => hero.heroId != 0)),
+                    ];
                 RenderLineups(failed: !reply.IsArray);
             },
             () => RenderLineups(failed: true)
