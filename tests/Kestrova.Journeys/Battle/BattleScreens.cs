@@ -39,6 +39,9 @@ public class BattleScreens
         await game.Picture("UnitInfoPopupPage-buff");
         await game.TapAt(0.5f, 0.1f);
         await game.WaitForGone(".buff-details-name");
+        // A unit of the battle keeps its tallies of what it dealt and healed.
+        Assert.True(await game.Sees(".unit-details >> .cr2-tot-d"));
+        Assert.True(await game.Sees(".unit-details >> .cr2-tot-h"));
         await game.Picture(nameof(UnitInfoPopupPage));
         await game.TapAt(0.5f, 0.1f);
         await game.WaitForGone(".combat-popup-container");

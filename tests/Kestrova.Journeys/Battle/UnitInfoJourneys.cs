@@ -131,6 +131,12 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             }
         );
         await game.WaitFor(".unit-details");
+        // Made outside a battle, it keeps no tallies, so it shows no damage or heal.
+        string[] none = ["0", "0", "0", "0.0 %", "0.0 %", "0", "0", "0"];
+        Assert.Equal(
+            labels.Zip(none, (label, figure) => new[] { label, figure }).SelectMany(pair => pair),
+            await game.Texts(".unit-details")
+        );
         Assert.Equal(4, await game.Count(".unit-details >> .unit-slot"));
         Assert.Equal(0.0f, await game.Read(() => Eyes.FindAll(".health-bar")[0] is UnitBar bar ? bar.Fraction : -1));
         await game.TapAt(0.5f, 0.05f);
@@ -180,9 +186,6 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             strength = 120,
             critRate = 0.125,
             combat = battle,
-            // Halves go to the even whole number, the rest to the nearest.
-            damageCombatStats = { sum = 1234.5 },
-            healCombatStats = { sum = 40.6 },
             staticHero = new HeroEntity
             {
                 heroId = 31245,
@@ -191,6 +194,9 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
                 eliteLevel = 1,
             },
         };
+        // Halves go to the even whole number, the rest to the nearest.
+        unit.ResetStats();
+        (unit.damageCombatStats.sum, unit.healCombatStats.sum) = (1234.5, 40.6);
         long id = 1;
         foreach (var (name, isDebuff, validUntil, length, _) in Buffs)
             unit.buffList.Add(

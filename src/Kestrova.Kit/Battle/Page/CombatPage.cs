@@ -227,6 +227,7 @@ public partial class CombatPage : AbstractCombatPage
             posInTeam = member.Slot,
             isFacingCamera = member.IsFacingCamera,
         };
+        hero.ResetStats();
         combat!.Register(hero);
         return hero;
     }
@@ -292,6 +293,7 @@ public partial class CombatPage : AbstractCombatPage
             chatWrapper = row.Add(new ChatStack(isTop: isFacingCamera)),
         };
         trainer.LightOff();
+        trainer.ResetStats();
         combat!.Register(trainer);
         return trainer;
     }

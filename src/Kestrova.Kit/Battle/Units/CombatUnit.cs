@@ -16,6 +16,9 @@ public abstract class CombatUnit : SandboxElement
 
     public bool isDead;
 
+    /// <summary>Whether its tallies were started: a unit made outside a battle keeps none.</summary>
+    public bool HasStats { get; private set; }
+
     /// <summary>Marks the unit as the one whose turn it is.</summary>
     public abstract void LightOn();
 
@@ -23,6 +26,7 @@ public abstract class CombatUnit : SandboxElement
 
     public void ResetStats()
     {
+        HasStats = true;
         (damageCombatStats, healCombatStats, buffSources) = (new(), new(), []);
         damageTakenBySkill.Clear();
         healTakenBySkill.Clear();

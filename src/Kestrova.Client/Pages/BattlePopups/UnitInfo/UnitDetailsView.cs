@@ -23,9 +23,12 @@ internal sealed class UnitDetailsView : Element
         AddFigure("Armor", () => unit.armor);
         AddFigure("Resistance", () => unit.resistance);
         AddFigure("Resilience", () => unit.resilience);
-        UiKit.Layer(this, "divider");
-        AddFigure("Damage", () => Math.Round(unit.damageCombatStats.sum), "cr2-tot-d");
-        AddFigure("Heal", () => Math.Round(unit.healCombatStats.sum), "cr2-tot-h");
+        if (unit.HasStats)
+        {
+            UiKit.Layer(this, "divider");
+            AddFigure("Damage", () => Math.Round(unit.damageCombatStats.sum), "cr2-tot-d");
+            AddFigure("Heal", () => Math.Round(unit.healCombatStats.sum), "cr2-tot-h");
+        }
         AddGear(unit.staticHero);
     }
 
