@@ -199,4 +199,83 @@ public sealed class DuelHeroRuleTests
             .First(b => b!["name"]!.GetValue<string>() == "StunBuff")!;
         Assert.Equal(2000, stun["buffLength"]!.GetValue<int>());
     }
+
+    private static bool IsPoisonOf(JsonNode record, long id) =>
+        Name(record) == "DamageEvent"
+        && From(record, id)
+        && record["damage"]!["damageType"]!.GetValue<int>() == (int)DamageKind.Poison;
+
+    private static int HealthBefore(JsonNode blow) =>
+        blow["receiverHealth"]!.GetValue<int>() + blow["damage"]!["amount"]!.GetValue<int>();
+
+    /// <summary>
+    /// Living Toxin: while the worm's wisps are out, its poison strikes for 4% more of the foe's current health; its
+    /// Corrosive Breath slows the foe by 30% for four seconds and poisons it at each of its four geysers.
+    /// </summary>
+    [Fact]
+    public void The_worm_stink_s_poison_grows_with_its_wisps_and_its_breath_slows_and_poisons()
+    {
+        var foe = DuelSide.Of("Paladin", 20);
+        var batches = Batches(Side("WraithPriest", ("TwinWisps", 1)), foe, 1);
+        var records = batches.SelectMany(batch => batch["eventRecords"]!.AsArray().OfType<JsonNode>()).ToList();
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+
+        Assert.Equal(
+            [1000, 2000, 3000, 4000],
+            records
+                .Where(r => Name(r) == "ApplyPoisonEvent" && From(r, First) && At(r) > cast)
+                .Take(4)
+                .Select(r => At(r) - cast)
+        );
+        Assert.Contains(batches, batch => Stacks(batch, Second, "AttackSpeedDownBuff") == 30);
+
+        var withWisps = records.First(r => IsPoisonOf(r, First));
+        Assert.True(withWisps["damage"]!["amount"]!.GetValue<int>() >= 0.04 * HealthBefore(withWisps) + 40 - 1);
+        var alone = Records("WraithPriest", "Paladin", 1, levels: 0);
+        Assert.DoesNotContain(alone, r => IsPoisonOf(r, First) && r["damage"]!["amount"]!.GetValue<int>() > 40 * 4);
+    }
+
+    /// <summary>Deepening Toxicity and Concentrated Venom: the orb lays 200 poison, and each tick strikes for six more per level.</summary>
+    [Fact]
+    public void The_scorpling_s_orb_lays_two_hundred_poison_that_strikes_harder_by_its_level()
+    {
+        var records = Records("VenomWizard", "Paladin", 1, levels: 49);
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+        var first = records.First(r => IsPoisonOf(r, First));
+
+        Assert.Contains(records, r => Name(r) == "ApplyPoisonEvent" && From(r, First) && At(r) == cast + 600);
+        Assert.Equal(200 + 6 * 50, first["damage"]!["amount"]!.GetValue<int>());
+    }
+
+    /// <summary>Press the Advantage: eight percent more speed for every whole tenth of the foe's health lost.</summary>
+    [Theory]
+    [InlineData(100, 1.0)]
+    [InlineData(91, 1.0)]
+    [InlineData(45, 1.4)]
+    [InlineData(5, 1.72)]
+    public void The_dusk_dragon_speeds_up_as_its_foe_bleeds(int foeHealthPercent, double speed)
+    {
+        var dragon = new DuelUnit(First, DuelSide.Of("VenomDragon"));
+        var foe = new DuelUnit(Second, DuelSide.Of("Paladin"));
+        (dragon.Foe, foe.Foe) = (foe, dragon);
+        foe.Health = foe.MaxHealth * foeHealthPercent / 100;
+
+        Assert.Equal(speed, dragon.SpeedFactor(0), 3);
+    }
+
+    /// <summary>Venom Shroud: eighty poison as the tornado strikes, then for three seconds each auto attack that lands poisons too.</summary>
+    [Fact]
+    public void The_dusk_dragon_s_shroud_poisons_and_its_auto_attacks_poison_for_three_seconds()
+    {
+        var records = Records("VenomDragon", "Paladin", 2, levels: 10);
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+        var autos = records.Where(r => IsBlow(r, "AutoAttack")).Select(At).ToHashSet();
+        var poisons = records
+            .Where(r => Name(r) == "ApplyPoisonEvent" && From(r, First) && At(r) < cast + 5000)
+            .ToList();
+
+        Assert.Equal(cast + 1000, At(poisons[0]));
+        Assert.Contains(poisons, r => autos.Contains(At(r)) && At(r) <= cast + 3000);
+        Assert.All(poisons.Skip(1), r => Assert.True(autos.Contains(At(r)) && At(r) <= cast + 3000, $"{At(r) - cast}"));
+    }
 }

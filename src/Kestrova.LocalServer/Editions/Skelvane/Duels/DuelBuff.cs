@@ -22,7 +22,8 @@ public sealed class DuelBuff(DuelBuffKind kind, long id, DuelUnit creator, int s
                 or DuelBuffKind.CritDownBuff
                 or DuelBuffKind.DodgeDownBuff
                 or DuelBuffKind.HealingDownBuff
-                or DuelBuffKind.ShieldDownBuff;
+                or DuelBuffKind.ShieldDownBuff
+                or DuelBuffKind.AttackSpeedDownBuff;
 
     public JsonObject ToJson() =>
         new()

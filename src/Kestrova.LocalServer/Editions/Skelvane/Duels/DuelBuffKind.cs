@@ -23,6 +23,7 @@ public enum DuelBuffKind
     DodgeDownBuff,
     HealingDownBuff,
     ShieldDownBuff,
+    AttackSpeedDownBuff,
     WispManagerBuff,
 }
 

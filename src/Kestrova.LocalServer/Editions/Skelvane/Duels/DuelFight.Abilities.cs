@@ -164,6 +164,9 @@ internal sealed partial class DuelFight
             case "Frenzy":
                 StartFrenzy(unit, effect.seconds > 0 ? ms : DuelRules.FrenzyMs, now);
                 break;
+            case "PoisonOnAuto":
+                (unit.PoisonOnAuto, unit.PoisonOnAutoUntil) = (stacks, now + ms);
+                break;
             case "Lifesteal":
                 (unit.TimedLifesteal, unit.LifestealUntil) = (
                     amount,
@@ -190,6 +193,7 @@ internal sealed partial class DuelFight
         ["Dodge"] = (DuelBuffKind.DodgeDownBuff, 50),
         ["Healing"] = (DuelBuffKind.HealingDownBuff, 90),
         ["Shield"] = (DuelBuffKind.ShieldDownBuff, 50),
+        ["AttackSpeed"] = (DuelBuffKind.AttackSpeedDownBuff, 60),
     };
 
     private void Lower(DuelUnit unit, string? status, int stacks, int ms, int now)
@@ -410,6 +414,8 @@ internal sealed partial class DuelFight
             * (1 - Math.Min(80, target.Passive("Reduce")) / 100)
             * KindFactor(from, target, kind)
         );
+        if (kind == DamageKind.Poison)
+            amount += PoisonAdded(from, target);
         var afterWisps = kind == DamageKind.Poison ? amount : WispsTake(target, amount, at);
         var (dealt, absorbed) = DuelRules.Soak(target, afterWisps, kind);
         absorbed += amount - afterWisps;
@@ -451,6 +457,16 @@ internal sealed partial class DuelFight
                 Use(unit, ability, at);
         }
     }
+
+    /// <summary>
+    /// What a poison tick gains from its sower's passives: a flat amount, and a share of the target's current health
+    /// while the sower has wisps out.
+    /// </summary>
+    private static int PoisonAdded(DuelUnit from, DuelUnit target) =>
+        (int)(
+            from.Passive("PoisonFlat")
+            + (from.Wisps.Count > 0 ? from.Passive("WispPoisonFoeHealth") / 100 * target.Health : 0)
+        );
 
     /// <summary>What a blow's kind adds or takes: magic resistance, and poison made stronger or resisted.</summary>
     private static double KindFactor(DuelUnit from, DuelUnit target, DamageKind kind) =>

@@ -144,6 +144,8 @@ internal sealed partial class DuelFight
                 Strike(unit, target, (int)amount, DamageKind.Physical, "AutoAttack", isCrit, landsAt);
                 GainEnergy(unit, 4);
                 GainEnergy(target, 2);
+                if (unit.PoisonOnAutoUntil > landsAt)
+                    Grant(target, unit, new(DuelBuffKind.Poison, unit.PoisonOnAuto), landsAt);
                 Fire(unit, "Auto", landsAt);
                 if (isCrit)
                     Fire(unit, "Crit", landsAt);

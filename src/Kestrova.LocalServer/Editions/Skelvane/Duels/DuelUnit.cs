@@ -24,7 +24,8 @@ public sealed class DuelUnit
         {
             foreach (var effect in ability.Effects)
                 Passives[PassiveKey(effect)] =
-                    Passives.GetValueOrDefault(PassiveKey(effect)) + effect.amount * ability.Scale;
+                    Passives.GetValueOrDefault(PassiveKey(effect))
+                    + (effect.amount + effect.perLevel * Level) * ability.Scale;
         }
         var growth = 1 + 0.04 * (Level - 1) + 0.03 * stars;
         MaxHealth = (int)(
@@ -84,6 +85,10 @@ public sealed class DuelUnit
     /// <summary>Counts the frenzies begun, so that what a frenzy scheduled ends with it.</summary>
     public int Frenzies { get; set; }
     public int LifestealUntil { get; set; }
+
+    /// <summary>Poison stacks that each auto attack adds to its blow until the time given.</summary>
+    public int PoisonOnAuto { get; set; }
+    public int PoisonOnAutoUntil { get; set; }
     public double TimedLifesteal { get; set; }
     public int NextAttackAt { get; set; }
     public int BusyUntil { get; set; }
@@ -142,9 +147,19 @@ public sealed class DuelUnit
     public float SpeedFactor(int now)
     {
         var speed = SkelvaneBuffRules.SpeedFactor(StacksOf(DuelBuffKind.Haste) - StacksOf(DuelBuffKind.Frost));
-        speed *= 1 + (StacksOf(DuelBuffKind.AttackSpeedUpBuff) + (float)Passive("AttackSpeed")) / 100;
+        speed *=
+            1
+            + (
+                StacksOf(DuelBuffKind.AttackSpeedUpBuff)
+                - StacksOf(DuelBuffKind.AttackSpeedDownBuff)
+                + (float)Passive("AttackSpeed")
+                + (float)Passive("SpeedPerFoeWound") * FoeWoundTenths
+            ) / 100;
         return IsFrenzied(now) ? speed * 1.5f : speed;
     }
+
+    /// <summary>The whole tenths of its max health that the foe has lost.</summary>
+    private int FoeWoundTenths => Foe is { MaxHealth: > 0 } foe ? (foe.MaxHealth - foe.Health) * 10 / foe.MaxHealth : 0;
 
     /// <summary>Milliseconds between two auto attacks.</summary>
     public int AttackIntervalMs(int now) => (int)(2000 / AttackSpeed / SpeedFactor(now));
