@@ -27,13 +27,15 @@ public sealed class WaveListJourneys
     private static Task<Game> Opened(int stamina, string instance = Instance) =>
         Opened<RandomHeroicWaveListPage>(stamina, instance);
 
-    private static async Task<Game> Opened<TPage>(int stamina, string instance = Instance)
+    private static async Task<Game> Opened<TPage>(int stamina, string instance = Instance, bool commaDevice = false)
         where TPage : WaveListPage, new()
     {
         var game = await Game.Start(Saves.Veteran);
         try
         {
             await game.Do(() => Statik.user!.stamina = stamina);
+            if (commaDevice)
+                await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
             game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(instance), times: 5);
             await game.Open<TPage>(page => page.instanceId = 77);
             await game.WaitFor(".wl-current");
@@ -152,6 +154,17 @@ public sealed class WaveListJourneys
                     : default
             )
         );
+    }
+
+    [Fact]
+    public async Task A_wave_s_health_left_keeps_its_point_on_a_device_that_writes_decimal_commas()
+    {
+        await using var game = await Opened<RandomHeroicWaveListPage>(
+            stamina: 0,
+            Instance.Replace("\"remainingHealthRatio\":0.5", "\"remainingHealthRatio\":0.875"),
+            commaDevice: true
+        );
+        Assert.Equal(["100%", "87.5%", "100%", "100%", "100%"], await game.Texts(".remaining-health-percentage-text"));
     }
 
     [Fact]

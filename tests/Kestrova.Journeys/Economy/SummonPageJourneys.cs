@@ -239,6 +239,8 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task Each_published_rate_is_named_and_pictured_by_its_prize_and_gear_by_its_quality_gem()
     {
         var game = shared.Game.As();
+        // The odds keep their point also on a device that writes decimal commas.
+        await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
         await game.Open<GachaInfoPopupPage>();
         try
         {
@@ -270,10 +272,15 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
             );
             Assert.Equal(expected, shown);
             Assert.Equal(19, await game.Count(".egg-image"));
+            Assert.Contains("Chance 0.5%", await game.Texts(".egg-description"));
         }
         finally
         {
-            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Do(() =>
+            {
+                Stage.WriteFiguresInvariantly();
+                Stage.CurrentPage!.Exit();
+            });
             await game.Play(1);
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Client.Pages.Campaign.CampaignUi;
 using static Kestrova.Kit.Net.JsonParser;
 using static Kestrova.Kit.Ui.UiKit;
@@ -116,6 +117,6 @@ internal sealed class WaveCard : Button
         Layer(Layer(row, "bar"), "bar-fill bar-fill-green").Style.Width = Length.Percent(
             UICenter.HealthRemainFrac(percent, 100) * 100
         );
-        Txt(row, $"{percent}%", "remaining-health-percentage-text");
+        Txt(row, percent.ToString(CultureInfo.InvariantCulture) + "%", "remaining-health-percentage-text");
     }
 }

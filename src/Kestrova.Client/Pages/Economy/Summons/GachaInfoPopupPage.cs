@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Client.Pages.Economy.Shop;
 using static Kestrova.Kit.Ui.UiKit;
 
@@ -29,7 +30,7 @@ public sealed class GachaInfoPopupPage : PopupPage
                 UICenter.LazyItemBackground(Layer(picture, "egg-image"), rate.Picture);
             var texts = El(row, "egg-text-container");
             Txt(texts, L(rate.LabelKey), "egg-name");
-            Txt(texts, L("GachaRateFmt", $"{rate.Percent}%"), "egg-description");
+            Txt(texts, L("GachaRateFmt", rate.Percent.ToString(CultureInfo.InvariantCulture) + "%"), "egg-description");
         }
         ActionButton(root, L("GotIt"), Exit, "gacha-button gacha-info-close-btn");
         callback(root);
