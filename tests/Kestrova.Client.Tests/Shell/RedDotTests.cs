@@ -25,4 +25,76 @@ public sealed class RedDotTests : ClientStateTest
         Statik.ResetUser();
         Assert.True(Dotted("Mail", 5));
     }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 120, false)]
+    [InlineData(-1, 120, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 120, true)]
+    [InlineData(3, 120, true)]
+    public void A_counter_dot_shows_only_while_something_is_pending(int pending, long watermark, bool shows)
+    {
+        ClientApp.Configure(new());
+        var entry = new Element();
+        Assert.Equal(shows, UICenter.CheckAndAddRedDot("Mail", entry, pendingCnt: pending, watermark: watermark));
+        Assert.Equal(shows ? 1 : 0, entry.Children.Count(child => child.HasClass("red-dot")));
+    }
+
+    [Fact]
+    public void A_dot_opened_at_watermark_zero_comes_back_every_time_the_entry_is_built()
+    {
+        ClientApp.Configure(new());
+        var entry = new Element();
+        Assert.True(UICenter.CheckAndAddRedDot("Achievement", entry, pendingCnt: 2, watermark: 0));
+        entry.Click();
+        Assert.True(Dotted("Achievement", 0));
+    }
+
+    [Fact]
+    public void A_dot_stands_last_out_of_its_entrys_bounds_lets_taps_through_and_is_added_once()
+    {
+        ClientApp.Configure(new());
+        var entry = new Element();
+        entry.Add(new Label("Mail"));
+        var inner = entry.Add(new Element());
+        Assert.True(UICenter.AddRedDotOnElement(inner));
+
+        // A dot on a child does not count as the entry's own.
+        Assert.True(UICenter.AddRedDotOnElement(entry));
+        Assert.False(UICenter.AddRedDotOnElement(entry));
+        var dot = entry.Children.Last();
+        Assert.Equal((true, false, Overflow.Visible), (dot.HasClass("red-dot"), dot.Pickable, entry.Style.Overflow));
+        Assert.Single(entry.Children, child => child.HasClass("red-dot"));
+    }
+
+    [Theory]
+    [InlineData(1, 1000, 0.04f)]
+    [InlineData(0, 1000, 0)]
+    [InlineData(-5, 1000, 0)]
+    [InlineData(1500, 1000, 1)]
+    [InlineData(5, 0, 0)]
+    [InlineData(250, 1000, 0.25f)]
+    [InlineData(40, 1000, 0.04f)]
+    public void A_health_bar_is_empty_only_for_the_dead_and_never_overfull(float health, float max, float fill) =>
+        Assert.Equal(fill, UICenter.HealthRemainFrac(health, max), 0.0001f);
+
+    [Fact]
+    public void An_amount_the_player_cannot_afford_is_coloured_pure_red()
+    {
+        const string price = "1,200";
+        Assert.Same(price, UICenter.ToggleRed(price, false));
+        Assert.Equal("<color=#FF0000FF>1,200</color>", UICenter.ToggleRed(price, true));
+        Assert.Equal("<color=#33CC0080>x</color>", UICenter.ApplyColor("x", new Color(0.2f, 0.8f, 0, 0.5f)));
+    }
+
+    [Fact]
+    public void A_control_given_a_click_sound_counts_as_one_even_before_its_clip_has_loaded()
+    {
+        var button = new Button("Go");
+        Assert.False(UICenter.HasClickSound(button));
+        Assert.False(UICenter.HasClickSound(null));
+        UICenter.AddClickSound(button, (Kestrova.Engine.Audio.Sound?)null);
+        Assert.True(UICenter.HasClickSound(button));
+    }
 }
