@@ -57,6 +57,44 @@ public sealed class NavigationTests : ClientStateTest
         Assert.False(App.IsQuitRequested);
     }
 
+    // The prompt's window is timed on the game's own clock, which the bench steps a fiftieth of a second at a time.
+    [Theory]
+    [InlineData(2.9f, true)]
+    [InlineData(3.1f, false)]
+    public void A_second_back_quits_only_within_three_seconds_of_the_exit_prompt(float later, bool quits)
+    {
+        using var bench = new RootBench();
+        try
+        {
+            Open<Listing>();
+            Back(after: 0);
+            Assert.Equal(
+                ["Go back 1 more time to exit app"],
+                bench.Center.root.FindAll("toastLabel").Select(toast => ((Label)toast).Text)
+            );
+            RootBench.Pass(later - 0.02f);
+            Back(after: 0);
+            Assert.Equal(quits, App.IsQuitRequested);
+            if (quits)
+                return;
+            // Too late: the back asked again, and the one after it quits.
+            Back(after: 0);
+            Assert.True(App.IsQuitRequested);
+        }
+        finally
+        {
+            ForgetQuit();
+        }
+    }
+
+    private static void ForgetQuit()
+    {
+        var presence = typeof(RunningApp)
+            .GetProperty("Presence", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(RunningApp.Current)!;
+        presence.GetType().GetField("IsQuitRequested")!.SetValue(presence, false);
+    }
+
     [Fact]
     public void A_tab_starts_a_fresh_history_above_the_home_page()
     {
@@ -290,12 +328,13 @@ public sealed class NavigationTests : ClientStateTest
         return page;
     }
 
-    private static void Back()
+    private static void Back(float after = 1)
     {
         Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.Escape));
         RootBench.Pass();
         Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.Escape));
-        RootBench.Pass(1);
+        if (after > 0)
+            RootBench.Pass(after);
     }
 
     private class Listing : UIPage
