@@ -7,6 +7,9 @@ internal sealed class LongListPage : UIPage
     public int refreshes;
     public int clicks;
 
+    /// <summary>Whether the last showing took the list back to where it was.</summary>
+    public bool restored;
+
     private readonly ScrollBackMemory memory = new();
 
     public override IEnumerator Init(Action? onComplete)
@@ -29,5 +32,5 @@ internal sealed class LongListPage : UIPage
         yield break;
     }
 
-    public override void Onload() => memory.Apply(list);
+    public override void Onload() => restored = memory.Apply(list);
 }
