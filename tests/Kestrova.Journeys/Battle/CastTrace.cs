@@ -48,6 +48,21 @@ public sealed record CastTrace(
     /// <summary>Whether each hero faces the camera, which is the side it stands on.</summary>
     public Dictionary<long, bool> Sides { get; init; } = [];
 
+    /// <summary>How each hero was turned about the vertical as the cast began, in degrees.</summary>
+    public Dictionary<long, float> Yaws { get; init; } = [];
+
+    /// <summary>The stretches of time in which the caster's model turned about the vertical.</summary>
+    public Turn[] Turns { get; init; } = [];
+
+    /// <summary>A stretch of time in which the caster turned, and by how many degrees, anticlockwise seen from above.</summary>
+    public sealed record Turn(float Start, float End, float Degrees, float[][] Samples)
+    {
+        public float Seconds => End - Start;
+
+        /// <summary>How far it had turned by a moment within it.</summary>
+        public float DegreesAt(float time) => Samples.LastOrDefault(sample => sample[0] <= time + Step / 2)?[1] ?? 0;
+    }
+
     /// <summary>An effect's template as it was made: its local scale, and the simulation speed of each of its particle layers.</summary>
     public sealed record Template(string Name, float[] LocalScale, float[] LocalRotation, float[] Speeds);
 
@@ -138,6 +153,8 @@ public sealed record CastTrace(
                 + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}";
         foreach (var (id, at) in Places)
             yield return $"hero {id} at {V(at)}, centre {V(Centres[id])}, facing the camera {Sides[id]}";
+        foreach (var turn in Turns)
+            yield return $"turn {turn.Start:0.###}-{turn.End:0.###} by {turn.Degrees:0.#} degrees";
         foreach (var (id, r) in Rises)
             yield return $"rise {id} from {r[0]:0.###}, top at {r[1]:0.###}, {r[2]:0.###} high";
         foreach (var (key, t) in Templates)
@@ -203,6 +220,7 @@ public sealed record CastTrace(
         var places = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(hero.go!.Position));
         var centres = fielded.ToDictionary(hero => hero.id, hero => Tracer.Array(BattleAssets.CenterOf(hero.go!)));
         var sides = fielded.ToDictionary(hero => hero.id, hero => hero.isFacingCamera);
+        var yaws = fielded.ToDictionary(hero => hero.id, hero => hero.go!.LocalEulerAngles.Y);
         Dictionary<long, float> Heights() =>
             fielded
                 .Where(hero => hero.go is not null)
@@ -244,6 +262,8 @@ public sealed record CastTrace(
             Centres = centres,
             Heights = heights,
             Sides = sides,
+            Yaws = yaws,
+            Turns = tracer.Turns(),
             Rises = tracer.Rises(),
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(
@@ -295,6 +315,9 @@ public sealed record CastTrace(
         private readonly HashSet<SceneObject> before = [];
         private readonly Dictionary<SceneObject, Watched> watched = [];
         private readonly List<Move> moves = [];
+        private readonly List<Turn> turns = [];
+        private (float Yaw, float Time)? lastYaw;
+        private (float Start, float Degrees, List<float[]> Samples)? turning;
         private readonly List<Span> states = [];
         private readonly Dictionary<long, float> flinches = [];
         private (Vector3 At, float Time)? last;
@@ -400,6 +423,7 @@ public sealed record CastTrace(
 
             if (caster.go is not { } model)
                 return;
+            LookAtTurn(model, now);
             var at = model.Position;
             if (last is { } was)
             {
@@ -414,6 +438,41 @@ public sealed record CastTrace(
             }
             last = (at, now);
         }
+
+        private void LookAtTurn(SceneObject model, float now)
+        {
+            var yaw = model.LocalEulerAngles.Y;
+            if (lastYaw is { } was)
+            {
+                var step = (yaw - was.Yaw + 540) % 360 - 180;
+                var isTurning = MathF.Abs(step) > 0.01f;
+                if (isTurning)
+                {
+                    var (start, degrees, samples) =
+                        turning
+                        ?? (
+                            was.Time,
+                            0,
+                            [
+                                [was.Time, 0],
+                            ]
+                        );
+                    samples.Add([now, degrees + step]);
+                    turning = (start, degrees + step, samples);
+                }
+                else if (turning is { } turn)
+                {
+                    turns.Add(new Turn(turn.Start, was.Time, turn.Degrees, [.. turn.Samples]));
+                    turning = null;
+                }
+            }
+            lastYaw = (yaw, now);
+        }
+
+        public Turn[] Turns() =>
+            turning is { } open && lastYaw is { } last
+                ? [.. turns, new Turn(open.Start, last.Time, open.Degrees, [.. open.Samples])]
+                : [.. turns];
 
         private readonly Dictionary<long, (float Ground, float Left, float Top, float Height)> rises = [];
 

@@ -392,17 +392,23 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
-        // Feather Blade: a full turn in 0.6, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
+        // Feather Blade: a full turn in 0.6 at an even pace, as the cast begins, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
         // to the opponents, and a peck on each receiver 0.25 later.
         ["FeatherBlade"] = new(
             t =>
             {
+                var spin = Assert.Single(t.Turns, turn => MathF.Abs(turn.Degrees) > 300);
+                Near(360, MathF.Abs(spin.Degrees), "the spin's angle", 1);
+                At(t.State("Cast").Start, spin.Start, "the spin");
+                At(0.6f, spin.Seconds, "the spin's length");
+                Near(spin.Degrees / 4, spin.DegreesAt(spin.Start + 0.15f), "the spin's angle after a quarter", 6);
                 var burst = t.First("BurstSharpChick");
                 At(t.State("Cast").Blow, burst.At, "the burst");
                 Scaled(burst, [1.5f, 1.5f, 1.5f]);
                 At(burst.At + 2, burst.Gone, "the burst's end");
                 Assert.All(burst.Speeds, speed => Near(1.8f, speed, "a burst layer's speed"));
                 Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(burst.Position)) < 0.01f);
+                FacesOpponents(t, burst);
                 Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f, peck.At, "a peck"));
                 Sparks(t, "BasicHitChick", t.Listed);
             },
@@ -413,8 +419,10 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ["QuillSpray"] = new(
             t =>
             {
+                Assert.DoesNotContain(t.Turns, turn => MathF.Abs(turn.Degrees) > 300);
                 var burst = t.First("BurstSharpCactus");
                 Scaled(burst, [1, 1, 1]);
+                FacesOpponents(t, burst);
                 At(burst.At + 2.5f, burst.Gone, "the burst's end");
                 Assert.All(burst.Speeds, speed => Near(1.8f, speed, "a burst layer's speed"));
                 Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f, peck.At, "a peck"));
@@ -422,6 +430,16 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             After: 3,
             ListTwo: false,
             WithOutcomes: true
+        ),
+        // Killing Spree: a roar at 0.4 of its speed, then a run that ends 2.2 behind the receiver, by the way that it is
+        // turned.
+        ["KillingSpree"] = new(t => StopsBehind(t), FacesCamera: true, WithOutcomes: true, ListTwo: false),
+        ["KillingSpree, the far side"] = new(
+            t => StopsBehind(t),
+            Record: "KillingSpree",
+            FacesCamera: false,
+            WithOutcomes: true,
+            ListTwo: false
         ),
         // Natural Erosion: a run at 20, a trail of 2 at its end as the cast begins.
         ["NaturalErosion"] = new(
@@ -794,6 +812,35 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Vector3.Distance(stop.WithY(0), expected.WithY(0)) < 0.01f,
             $"The caster stopped at {stop}, not at {expected}."
         );
+    }
+
+    /// <summary>
+    /// The caster stops 2.2 behind its receiver, on the far side of it from where the caster set out: toward the camera
+    /// when the receiver is turned at 0 degrees, away from it otherwise.
+    /// </summary>
+    private static void StopsBehind(CastTrace t)
+    {
+        var (home, stop) = (CastTrace.Of(t.Moves[0].From), CastTrace.Of(t.Moves[0].To));
+        var victim = CastTrace.Of(t.Places[t.Receiver]);
+        var away = (int)t.Yaws[t.Receiver] % 360 == 0 ? -2.2f : 2.2f;
+        var expected = victim + Vector3.UnitZ * away;
+        Assert.True(
+            Vector3.Distance(stop.WithY(0), expected.WithY(0)) < 0.01f,
+            $"The caster stopped at {stop}, not at {expected}."
+        );
+        Assert.True(
+            MathF.Abs(stop.Z - home.Z) > MathF.Abs(victim.Z - home.Z),
+            $"The caster stopped at {stop}, before its receiver at {victim}."
+        );
+        Near(0.4f, t.State("Roar").Rate, "the roar's speed");
+    }
+
+    /// <summary>The effect is turned level, from where the caster stood toward the opponents' formation.</summary>
+    private static void FacesOpponents(CastTrace t, CastTrace.Shown effect)
+    {
+        var from = CastTrace.Of(t.Places[t.Caster]);
+        var to = CastTrace.Of(t.Formations[t.Sides[t.Caster] ? 1 : 0]);
+        Turned(effect, Quaternion.LookRotation((to - from).WithY(0).Normalized));
     }
 
     /// <summary>The effect shows once at the centre of each of these heroes, and nowhere else; a centre moves as its hero breathes.</summary>
