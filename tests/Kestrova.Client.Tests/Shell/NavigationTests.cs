@@ -96,6 +96,37 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     [Fact]
+    public void A_full_page_hides_the_overlays_left_behind_on_the_next_frame_but_not_under_a_popup()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var (stray, inert, hidden) = (Overlay(), Overlay(), Overlay());
+        inert.Pickable = false;
+        hidden.Style.Display = Display.None;
+
+        Open<Note>();
+        UICenter.HideAllPopupPages();
+        RootBench.Pass();
+        Assert.Equal(Display.Flex, stray.Resolved.Display);
+
+        // The page comes back and its return hides the stray overlay; shown again, it goes on the frame after the call.
+        Stack.LoadPrevious();
+        RootBench.Pass(2.5f);
+        Assert.Equal(Display.None, stray.Resolved.Display);
+        stray.Style.Display = Display.Flex;
+        RootBench.Pass();
+        UICenter.HideAllPopupPages();
+        Assert.Equal(Display.Flex, stray.Resolved.Display);
+        RootBench.Pass();
+        Assert.Equal(
+            (Display.None, Display.Flex, Display.None),
+            (stray.Resolved.Display, inert.Resolved.Display, hidden.Resolved.Display)
+        );
+
+        Element Overlay() => bench.Center.mainContainer.Add(new Element("overlay"));
+    }
+
+    [Fact]
     public void A_tab_starts_a_fresh_history_above_the_home_page()
     {
         using var bench = new RootBench();

@@ -279,6 +279,47 @@ public sealed class RootTests : ClientStateTest
             SafeAreaRules.HeaderTop(inset, isShared, new() { headerSafeTop = true, headerFullSafeTop = isFull })
         );
 
+    [Theory]
+    [InlineData(false, "Rowan")]
+    [InlineData(true, "")]
+    public void Text_typed_before_a_pause_comes_back_a_tenth_of_a_second_after_it_unless_it_is_a_password(
+        bool isPassword,
+        string kept
+    )
+    {
+        using var bench = new RootBench();
+        var field = new TextField { IsPassword = isPassword };
+        bench.Show(field);
+        field.Focus();
+        field.Value = "Rowan";
+
+        App.NotifyPause(true);
+        Assert.Null(bench.Center.document.Focused);
+        // The system's keyboard took the text with it while the game was away.
+        field.Value = "";
+        App.NotifyPause(false);
+        RootBench.Pass(0.06f);
+        Assert.Equal("", field.Value);
+        RootBench.Pass(0.1f);
+        Assert.Equal((kept, !isPassword), (field.Value, bench.Center.document.Focused == field));
+    }
+
+    [Fact]
+    public void A_field_gone_from_the_screen_by_the_resume_is_left_alone()
+    {
+        using var bench = new RootBench();
+        var field = new TextField();
+        bench.Show(field);
+        field.Focus();
+        field.Value = "Rowan";
+        App.NotifyPause(true);
+        field.RemoveFromParent();
+        field.Value = "";
+        App.NotifyPause(false);
+        RootBench.Pass(0.2f);
+        Assert.Equal(("", null), (field.Value, bench.Center.document.Focused));
+    }
+
     [Fact]
     public void A_dismissed_red_dot_stays_away_for_that_player_until_something_newer_arrives()
     {
