@@ -187,4 +187,112 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.False(board.boardScrewHoles[2].hasCrew);
         Assert.False(board.plates[1].listScrewHole[0].hasCrew);
     }
+
+    /// <summary>
+    /// A plate on layer 3 held only by a strap to a saw at (0, 2); the cover, when there is one, lies over the saw's
+    /// spot on the given layer and is screwed down at both ends.
+    /// </summary>
+    private static SawController LaySaw(int? coverLayer)
+    {
+        static float[][] Around(params Vector2[] points) =>
+            [.. Outline.Around(points, 0.5f, 8).Select(p => new[] { p.X, p.Y })];
+        var strapped = new PlatePlan { Layer = 3, Outline = Around(new(-1.25f, 0), new(1.25f, 0)) };
+        var cover = new PlatePlan
+        {
+            Layer = coverLayer ?? 1,
+            Holes = [2, 3],
+            Outline = Around(new(-1.25f, 2), new(1.25f, 2)),
+        };
+        var plan = new LevelPlan
+        {
+            Key = "saw",
+            Holes =
+            [
+                [-1.25f, 0],
+                [1.25f, 0],
+                [-1.25f, 2],
+                [1.25f, 2],
+            ],
+            Plates = coverLayer is null ? [strapped] : [strapped, cover],
+            Screws = coverLayer is null ? [] : [2, 3],
+            Saws =
+            [
+                new SawPlan
+                {
+                    Plate = 0,
+                    At = [0, 2],
+                    To = [0.5f, 0.4f],
+                },
+            ],
+        };
+        var board = LevelBuilder.Build(plan).Copy().Get<ScrewBoard>()!;
+        board.Begin();
+        return board.Owner.GetAllInChildren<SawController>().Single();
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    public void A_saw_waits_while_a_plate_on_its_plates_layer_or_above_covers_it_then_runs_its_cut_and_lets_go(
+        int? coverLayer,
+        bool cuts
+    )
+    {
+        var saw = LaySaw(coverLayer);
+        var blade = saw.saw!;
+        var rest = blade.Position;
+        var (from, to) = (saw.points[0]!.Position, saw.points[1]!.Position);
+
+        // The spot is looked at once more than half a second has gone by.
+        Frames.Step(0.25f);
+        Frames.Step(0.25f);
+        Assert.True(saw.canCheck);
+        Frames.Step(0.25f);
+        Assert.Equal(!cuts, saw.canCheck);
+        if (!cuts)
+        {
+            for (var i = 0; i < 20; i++)
+                Frames.Step(0.25f);
+            Assert.Equal(rest, blade.Position);
+            Assert.True(blade.ActiveInHierarchy && saw.line!.ActiveInHierarchy);
+            Assert.True(saw.joint!.Enabled);
+
+            // Once the cover is gone, the next look, half a second after the last, sets it off.
+            for (var i = 0; i < 8 && saw.timeCheckUpdate > 0; i++)
+                Frames.Step(0.125f);
+            Assert.Equal(0, saw.timeCheckUpdate);
+            saw.Owner.Root.GetAllInChildren<Plate>().Single(plate => plate != saw.targetPlate).Owner.DestroyNow();
+            for (var i = 0; i < 4; i++)
+                Frames.Step(0.125f);
+            Assert.True(saw.canCheck);
+            Frames.Step(0.125f);
+            Assert.False(saw.canCheck);
+            return;
+        }
+
+        // Half a second to the strap's end, a second and a half along it, turned along the cut, then it lets go. The
+        // blade set off in the quarter second of the frame that looked.
+        var trace = new List<(float At, Vector3 Where, bool Sawing, bool Shown, float Turn)>();
+        for (var t = 0.3f; t < 2.5f; t += 0.05f)
+        {
+            Frames.Step(0.05f);
+            trace.Add((t, blade.Position, saw.isSawing, blade.ActiveInHierarchy, blade.EulerAngles.Z));
+        }
+        var sawing = trace.First(row => row.Sawing);
+        Assert.InRange(sawing.At, 0.45f, 0.55f);
+        Assert.True(Vector3.Distance(from, sawing.Where) < 0.1f, $"The cut began at {sawing.Where}, not {from}.");
+        // The cut runs 0.5 right and 1.6 down: 72.6 degrees below the x axis, and the blade faces back along it.
+        Assert.Equal(180 - 72.65f, trace[trace.IndexOf(sawing) + 1].Turn, 0.1f);
+        Assert.Equal(0f, trace.First().Turn);
+        var done = trace.First(row => !row.Shown);
+        Assert.InRange(done.At, 1.95f, 2.05f);
+        var last = trace[trace.IndexOf(done) - 1];
+        Assert.True(Vector3.Distance(to, last.Where) < 0.1f, $"The cut ended at {last.Where}, not {to}.");
+        Assert.True(trace.Where(row => row.At > sawing.At && row.At < done.At).All(row => row.Sawing));
+        Assert.False(saw.isSawing || saw.canRotate);
+        Assert.False(saw.line!.ActiveInHierarchy);
+        Assert.False(saw.joint!.Enabled);
+    }
 }
