@@ -295,4 +295,133 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.False(saw.line!.ActiveInHierarchy);
         Assert.False(saw.joint!.Enabled);
     }
+    private static float[][] Box(float x, float y) =>
+        [.. Outline.Around([new Vector2(x, y)], 0.5f, 8).Select(p => new[] { p.X, p.Y })];
+
+    private static void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 30f)
+            Frames.Step(1 / 30f);
+    }
+
+    [Fact]
+    public void A_key_opens_its_hole_at_the_first_plate_that_falls_onto_it_and_the_next_one_finds_it_gone()
+    {
+        // Two plates over holes 0 and 1, each on one screw, and a key for the locked hole 2 at the board's foot.
+        var board = LevelBuilder
+            .Build(
+                new LevelPlan
+                {
+                    Key = "key",
+                    Holes =
+                    [
+                        [-1.25f, 0],
+                        [1.25f, 0],
+                        [0, 2],
+                    ],
+                    Locked = [2],
+                    Screws = [0, 1],
+                    Plates =
+                    [
+                        new PlatePlan { Layer = 1, Holes = [0], Outline = Box(-1.25f, 0) },
+                        new PlatePlan { Layer = 2, Holes = [1], Outline = Box(1.25f, 0) },
+                    ],
+                    Keys = [new KeyPlan { Hole = 2, At = [0, -3] }],
+                }
+            )
+            .Copy()
+            .Get<ScrewBoard>()!;
+        board.Begin();
+        var key = board.Owner.GetAllInChildren<ItemKey>().Single();
+        Run(1.5f);
+        Assert.True(board.boardScrewHoles[2].isLocked);
+        Assert.True(key.Owner.Active);
+
+        board.screws[0].ClearScrew();
+        Run(1.5f);
+        Assert.False(board.boardScrewHoles[2].isLocked);
+        Assert.False(key.Owner.Active || key.isEnable);
+
+        // The key is spent: a hole locked again stays locked when the second plate passes.
+        board.boardScrewHoles[2].isLocked = true;
+        key.Owner.Active = true;
+        board.screws[1].ClearScrew();
+        Run(1.5f);
+        Assert.True(board.boardScrewHoles[2].isLocked);
+    }
+
+    [Fact]
+    public void A_level_bomb_goes_off_when_another_plate_reaches_it_blasting_one_plate_that_is_not_its_own()
+    {
+        // The bomb sits on plate 0, screwed down at hole 0; plate 1 hangs from hole 1 above it and falls onto it.
+        var storage = new SceneObject("Bombs").Add<BombStorage>();
+        var board = LevelBuilder
+            .Build(
+                new LevelPlan
+                {
+                    Key = "bomb",
+                    Holes =
+                    [
+                        [0, 0],
+                        [0, 3],
+                        [3, 0],
+                    ],
+                    Screws = [0, 1, 2],
+                    Plates =
+                    [
+                        new PlatePlan
+                        {
+                            Layer = 1,
+                            Holes = [0, 2],
+                            Outline = [.. Box(0, 0), .. Box(3, 0)],
+                        },
+                        new PlatePlan { Layer = 2, Holes = [1], Outline = Box(0, 3) },
+                    ],
+                    Bombs = [new BombPlan { Plate = 0, At = [0, 0.9f] }],
+                }
+            )
+            .Copy()
+            .Get<ScrewBoard>()!;
+        board.Begin();
+        var bomb = board.Owner.GetAllInChildren<Bomb>().Single();
+        Assert.Equal(board.plates[0], bomb.plateOwner);
+        Run(1);
+        Assert.True(bomb.Owner.Active, "Its own plate set the bomb off.");
+
+        board.screws[1].ClearScrew();
+        Run(1.5f);
+        Assert.False(bomb.Owner.Active);
+        Assert.Equal([false, true], board.plates.Select(plate => plate.isBlasted));
+        Assert.Single(storage.activeBombs.Concat(storage.deactiveBombs));
+    }
+
+    [Fact]
+    public void Two_blasts_within_a_second_take_two_effects_and_a_later_one_reuses_the_first_returned()
+    {
+        var storage = new SceneObject("Bombs").Add<BombStorage>();
+        var item = new SceneObject("Item").Add<ItemBomb>();
+        item.Explode(new Vector3(1, 2, 0));
+        Frames.Step(0.25f);
+        Frames.Step(0.25f);
+        item.Explode(new Vector3(3, 4, 0));
+        var (first, second) = (storage.activeBombs[0], storage.activeBombs[1]);
+        Assert.NotSame(first, second);
+        Assert.Equal(new Vector3(1, 2, 0), first.Position);
+
+        Frames.Step(0.25f);
+        Frames.Step(0.2f);
+        Assert.Equal([first, second], storage.activeBombs);
+        Frames.Step(0.1f);
+        Assert.Equal([second], storage.activeBombs);
+        Assert.False(first.Active);
+        Frames.Step(0.25f);
+        Frames.Step(0.25f);
+        Assert.Empty(storage.activeBombs);
+        Assert.Equal([first, second], storage.deactiveBombs);
+
+        item.Explode(Vector3.Zero);
+        Assert.Same(first, storage.activeBombs.Single());
+        Assert.True(first.Active);
+        Assert.Equal([second], storage.deactiveBombs);
+    }
 }
