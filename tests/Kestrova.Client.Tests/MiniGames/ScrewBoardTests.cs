@@ -295,8 +295,9 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.False(saw.line!.ActiveInHierarchy);
         Assert.False(saw.joint!.Enabled);
     }
-    private static float[][] Box(float x, float y) =>
-        [.. Outline.Around([new Vector2(x, y)], 0.5f, 8).Select(p => new[] { p.X, p.Y })];
+
+    private static float[][] Box(params Vector2[] over) =>
+        [.. Outline.Around(over, 0.5f, 8).Select(p => new[] { p.X, p.Y })];
 
     private static void Run(float seconds)
     {
@@ -323,8 +324,18 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
                     Screws = [0, 1],
                     Plates =
                     [
-                        new PlatePlan { Layer = 1, Holes = [0], Outline = Box(-1.25f, 0) },
-                        new PlatePlan { Layer = 2, Holes = [1], Outline = Box(1.25f, 0) },
+                        new PlatePlan
+                        {
+                            Layer = 1,
+                            Holes = [0],
+                            Outline = Box(new Vector2(-1.25f, 0)),
+                        },
+                        new PlatePlan
+                        {
+                            Layer = 2,
+                            Holes = [1],
+                            Outline = Box(new Vector2(1.25f, 0)),
+                        },
                     ],
                     Keys = [new KeyPlan { Hole = 2, At = [0, -3] }],
                 }
@@ -350,11 +361,31 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.True(board.boardScrewHoles[2].isLocked);
     }
 
-    [Fact]
-    public void A_level_bomb_goes_off_when_another_plate_reaches_it_blasting_one_plate_that_is_not_its_own()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_level_bomb_goes_off_when_another_plate_reaches_it_blasting_one_plate_that_is_not_its_own(int owner)
     {
-        // The bomb sits on plate 0, screwed down at hole 0; plate 1 hangs from hole 1 above it and falls onto it.
+        // The bomb sits on the plate screwed down at holes 0 and 2; the other hangs from hole 1 above it and falls
+        // onto it; a third, screwed at hole 3, lies within a blast's reach without touching the bomb.
         var storage = new SceneObject("Bombs").Add<BombStorage>();
+        PlatePlan[] plates =
+        [
+            new()
+            {
+                Layer = 1,
+                Holes = [0, 2],
+                Outline = Box(new(0, 0), new(3, 0)),
+            },
+            new()
+            {
+                Layer = 2,
+                Holes = [1],
+                Outline = Box(new Vector2(0, 3)),
+            },
+        ];
+        if (owner == 1)
+            plates = [plates[1], plates[0]];
         var board = LevelBuilder
             .Build(
                 new LevelPlan
@@ -365,33 +396,35 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
                         [0, 0],
                         [0, 3],
                         [3, 0],
+                        [-1.1f, 0.9f],
                     ],
-                    Screws = [0, 1, 2],
+                    Screws = [0, 1, 2, 3],
                     Plates =
                     [
+                        .. plates,
                         new PlatePlan
                         {
-                            Layer = 1,
-                            Holes = [0, 2],
-                            Outline = [.. Box(0, 0), .. Box(3, 0)],
+                            Layer = 3,
+                            Holes = [3],
+                            Outline = Box(new Vector2(-1.1f, 0.9f)),
                         },
-                        new PlatePlan { Layer = 2, Holes = [1], Outline = Box(0, 3) },
                     ],
-                    Bombs = [new BombPlan { Plate = 0, At = [0, 0.9f] }],
+                    Bombs = [new BombPlan { Plate = owner, At = [0, 0.9f] }],
                 }
             )
             .Copy()
             .Get<ScrewBoard>()!;
         board.Begin();
         var bomb = board.Owner.GetAllInChildren<Bomb>().Single();
-        Assert.Equal(board.plates[0], bomb.plateOwner);
+        Assert.Equal(board.plates[owner], bomb.plateOwner);
         Run(1);
         Assert.True(bomb.Owner.Active, "Its own plate set the bomb off.");
 
         board.screws[1].ClearScrew();
         Run(1.5f);
         Assert.False(bomb.Owner.Active);
-        Assert.Equal([false, true], board.plates.Select(plate => plate.isBlasted));
+        Assert.False(board.plates[owner].isBlasted);
+        Assert.Single(board.plates, plate => plate.isBlasted);
         Assert.Single(storage.activeBombs.Concat(storage.deactiveBombs));
     }
 
