@@ -91,4 +91,29 @@ public sealed class DuelFrenzyTests
         Assert.NotEmpty(heals);
         Assert.All(heals, amount => Assert.Equal(40, amount));
     }
+
+    /// <summary>
+    /// Burning Wrath: a frenzy begins with a hundred rage beyond the full bar, and a blow that would kill in a frenzy
+    /// is paid for with that rage, point for point, so the holder outlives a foe that kills it without the card.
+    /// </summary>
+    [Fact]
+    public void Burning_wrath_banks_rage_in_a_frenzy_and_spends_it_on_a_lethal_blow()
+    {
+        var foe = DuelSide.Of("Paladin", 30);
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Paladin", ("BurningWrath", 1), ("FrenzyVuln", 1)),
+            foe,
+            seed: 3
+        );
+
+        var frenzied = Batches(outcome)
+            .Select(batch => Unit(batch, First))
+            .OfType<JsonNode>()
+            .Where(unit => unit["frenzyRemainMillis"]?.GetValue<int>() > 0)
+            .ToList();
+        Assert.NotEmpty(frenzied);
+        Assert.Equal(200, frenzied[0]["rage"]!.GetValue<int>());
+        // Rage is neither gained nor spent otherwise in a frenzy: what falls was paid for a blow that would have killed.
+        Assert.Contains(frenzied, unit => unit["rage"]!.GetValue<int>() < 200 && unit["health"]!.GetValue<int>() > 0);
+    }
 }

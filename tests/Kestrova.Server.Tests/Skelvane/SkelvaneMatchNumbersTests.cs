@@ -136,4 +136,26 @@ public sealed class SkelvaneMatchNumbersTests : ServerTest
 
         Assert.Equal((won, left), (winner.Gold, loser.Gold));
     }
+
+    /// <summary>The holy feather costs two more health at each defeat, and once used sets health to the highest still in the match.</summary>
+    [Fact]
+    public void The_holy_feather_costs_health_on_a_defeat_and_restores_the_highest_health_of_the_match()
+    {
+        var (match, me) = ShopOf("Paladin");
+        me.Items.Add(new HeldItem { Id = "HolyFeather", UsesLeft = 1 });
+        var plain = new Contender();
+        Assert.Equal(
+            MatchRules.HealthLost(5, new Contender(), plain) + 2,
+            MatchRules.HealthLost(5, new Contender(), me)
+        );
+
+        (me.Hp, match.Players[1].Hp, match.Players[2].Hp) = (9, 31, 24);
+        match.UseItem(me, "HolyFeather", null, new Random(1));
+
+        Assert.Equal(31, me.Hp);
+        Assert.Equal(
+            ErrorCode.InvalidData,
+            Assert.Throws<GameError>(() => match.UseItem(me, "HolyFeather", null, new Random(1))).Code
+        );
+    }
 }

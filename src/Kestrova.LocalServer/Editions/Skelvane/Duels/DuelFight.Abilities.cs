@@ -161,6 +161,10 @@ internal sealed partial class DuelFight
             case "Rage":
                 AddRage(unit, stacks, now);
                 break;
+            case "BonusRage":
+                // Beyond the bar, for a frenzy that has begun: what the rage ward may spend.
+                unit.Rage += stacks;
+                break;
             case "Frenzy":
                 StartFrenzy(unit, effect.seconds > 0 ? ms : DuelRules.FrenzyMs, now);
                 break;
@@ -419,6 +423,12 @@ internal sealed partial class DuelFight
         var afterWisps = kind == DamageKind.Poison ? amount : WispsTake(target, amount, at);
         var (dealt, absorbed) = DuelRules.Soak(target, afterWisps, kind);
         absorbed += amount - afterWisps;
+        if (dealt >= target.Health && target.IsFrenzied(at) && target.HasEffect("RageWard"))
+        {
+            // A lethal blow in a frenzy is paid for with rage, point for point, as far as the rage goes.
+            var paid = Math.Min(target.Rage, dealt);
+            (target.Rage, dealt, absorbed) = (target.Rage - paid, dealt - paid, absorbed + paid);
+        }
         var exceeding = Math.Max(0, dealt - target.Health);
         target.Health = Math.Max(0, target.Health - dealt);
         log.Damage(from, target, dealt, absorbed, exceeding, kind, isCrit, name, at);

@@ -111,6 +111,10 @@ public sealed class DuelUnit
 
     public double Passive(string kind) => Passives.GetValueOrDefault(kind);
 
+    /// <summary>Whether any talent, card or item of the unit has an effect of this kind.</summary>
+    public bool HasEffect(string kind) =>
+        Abilities.Exists(ability => ability.Effects.Any(effect => effect.kind == kind));
+
     /// <summary>A passive amount as a fraction, held between 0 and <paramref name="most"/>.</summary>
     public double Share(string kind, double most = 0.8) => Math.Clamp(Passive(kind) / 100, 0, most);
 

@@ -76,7 +76,7 @@ internal static class MatchRules
     {
         var stars = winner.Schools.Values.Sum();
         var loss = 2 + roundNumber / 2 + stars / 3;
-        return Math.Max(1, loss - MatchItems.Sum(loser, "PlayerShield"));
+        return Math.Max(1, loss - MatchItems.Sum(loser, "PlayerShield")) + MatchItems.Sum(loser, "HighestHealth");
     }
 
     /// <summary>Adds experience to a school, raising its star as each threshold is passed.</summary>

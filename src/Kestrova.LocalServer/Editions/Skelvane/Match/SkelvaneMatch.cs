@@ -378,6 +378,9 @@ internal sealed partial class SkelvaneMatch
             case "SchoolSkill":
                 GiveRandomCards(player, [arg!], x, chance);
                 break;
+            case "HighestHealth":
+                player.Hp = Math.Clamp(Living.Max(other => other.Hp), player.Hp, player.HpMax);
+                break;
             case "SchoolExp":
                 MatchRules.AddExperience(player, arg!, x);
                 break;
