@@ -7,7 +7,8 @@ namespace Kestrova.Rules.Skelvane;
 /// `fallenWispShare` adds that percentage of the fallen wisp's max health to what a wisp's death gives, and
 /// `critShare` that share of the crit rating to a chance; `upTo`, where it is above `amount`, makes the amount a
 /// random one between the two; `perLevel` adds that much for each of the hero's levels, and `perRefresh` that much for
-/// each shop refresh that the player has made in the match.
+/// each shop refresh that the player has made in the match; `perWisp` lengthens a storm by that many seconds for each
+/// wisp that its caster has out.
 /// </summary>
 public sealed record SkelvaneEffect(
     string kind,
@@ -20,5 +21,6 @@ public sealed record SkelvaneEffect(
     float critShare = 0,
     float upTo = 0,
     float perLevel = 0,
-    float perRefresh = 0
+    float perRefresh = 0,
+    float perWisp = 0
 );

@@ -278,4 +278,34 @@ public sealed class DuelHeroRuleTests
         Assert.Contains(poisons, r => autos.Contains(At(r)) && At(r) <= cast + 3000);
         Assert.All(poisons.Skip(1), r => Assert.True(autos.Contains(At(r)) && At(r) <= cast + 3000, $"{At(r) - cast}"));
     }
+
+    /// <summary>Binding Vines: a tick of ninety percent of the attack each second for three seconds, and a second more for each wisp out.</summary>
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 5)]
+    public void The_bud_s_vines_last_a_second_longer_for_each_wisp(int wisps, int ticks)
+    {
+        var side = wisps == 0 ? Side("Archdruid") : Side("Archdruid", ("TwinWisps", 1));
+        var records = Batches(side, DuelSide.Of("Paladin", 10), 1)
+            .SelectMany(batch => batch["eventRecords"]!.AsArray().OfType<JsonNode>())
+            .ToList();
+        var cast = At(records.First(r => Name(r) == "CastEffectOnTargetEvent" && From(r, First)));
+        var vines = records.Where(r => IsBlow(r, "ArchdruidUltimate") && At(r) <= cast + 6000).ToList();
+        var attack = new DuelUnit(First, side).Attack;
+
+        Assert.Equal([.. Enumerable.Range(1, ticks).Select(tick => tick * 1000)], vines.Select(r => At(r) - cast));
+        Assert.All(vines, r => Assert.InRange(Dealt(r), 0.9 * attack * 0.85, 0.9 * attack * 1.15));
+    }
+
+    /// <summary>Kin Care: at level fifty the bud's wisps lose a quarter of what others' wisps lose, so they outlast them.</summary>
+    [Fact]
+    public void The_bud_s_wisps_take_less_of_the_blows()
+    {
+        int FirstWispFalls(string hero) =>
+            Batches(Side(hero, ("TwinWisps", 1), (hero + "Ultimate", 49)), DuelSide.Of("Paladin", 99), 1)
+                .TakeWhile(batch => Stacks(batch, First, "WispManagerBuff") == 2)
+                .Count();
+
+        Assert.True(FirstWispFalls("Archdruid") > 2 * FirstWispFalls("ElvenPriest"));
+    }
 }

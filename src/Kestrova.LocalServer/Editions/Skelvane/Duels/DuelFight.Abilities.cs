@@ -314,6 +314,14 @@ internal sealed partial class DuelFight
             .Sum(effect => PercentOf(effect) + effect.perRefresh * unit.Side.Refreshes);
         var kind = effects.Any(effect => effect.kind == "PureDamage") ? DamageKind.Holy : rule.Damage;
         var hits = rule.HitsMs.Length > 0 || percent <= 0 ? rule.HitsMs : [rule.FlightMs];
+        if (effects.FirstOrDefault(effect => effect.perWisp > 0 && effect.period > 0) is { } lasting && hits.Length > 0)
+        {
+            // Each wisp out lengthens the storm: more ticks at its period after the last, each dealing its amount.
+            var more = (int)Math.Round(unit.Wisps.Count * lasting.perWisp / lasting.period);
+            var gap = (int)(lasting.period * 1000);
+            hits = [.. hits, .. Enumerable.Range(1, more).Select(tick => hits[^1] + tick * gap)];
+            percent += lasting.amount * more;
+        }
         if (rule.Shape != UltShape.Shot)
             log.Cast(name, unit, target, now, rule.FlightMs);
         var others = effects.Where(effect => !DamageKinds.Contains(effect.kind)).ToList();

@@ -251,7 +251,8 @@ internal sealed partial class DuelFight
         if (chance.Next(100) >= wisp.Dodge)
         {
             share = Math.Min(share, wisp.Health);
-            wisp.Health -= share;
+            // The keeper's wisp ward takes its share off what the wisp itself loses.
+            wisp.Health -= (int)Math.Round(share * (1 - Math.Min(80, unit.Passive("WispReduce")) / 100));
         }
         if (wisp.IsDead)
         {

@@ -37,7 +37,7 @@ public static class DuelUltimates
             ["WraithPriest"] = new(UltShape.Effect, Ticks(4, 1000, 1000)),
             ["BountyHunter"] = new(UltShape.EffectAndShots, [300, 450, 600], DamageKind.Physical) { FlightMs = 300 },
             // Ultimates drawn from the generic table.
-            ["Archdruid"] = new(UltShape.Effect, Ticks(5, 950, 600)),
+            ["Archdruid"] = new(UltShape.Effect, Ticks(3, 1000, 1000)),
             ["FrostLord"] = new(UltShape.Effect, [950]),
             ["HornkinChieftain"] = new(UltShape.Effect, [50], DamageKind.Physical),
             ["CryptGuard"] = new(UltShape.Effect, []),
