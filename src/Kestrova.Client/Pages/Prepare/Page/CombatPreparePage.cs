@@ -136,7 +136,7 @@ public partial class CombatPreparePage : AbstractCombatPage
     internal const int QuestClaimable = 2;
     internal const string HeroDetailQuest = "PrepHeroDetailIntro";
 
-    private readonly PrepareGuides guides;
+    internal readonly PrepareGuides guides;
 
     /// <summary>Makes an element swell and shrink slowly until the job is paused.</summary>
     public static ScheduledJob? StartElementPulse(Element? el)
