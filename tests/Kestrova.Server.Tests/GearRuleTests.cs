@@ -120,6 +120,21 @@ public sealed class GearRuleTests
     }
 
     /// <summary>
+    /// The titan core adds 2% of max health and 0.2% more for each point of armor and resistance, up to 8% in all, and
+    /// no strength: a level 100 unit's opening view against the same without it.
+    /// </summary>
+    [Fact]
+    public void The_titan_core_adds_health_by_armor_and_resistance_up_to_eight_percent()
+    {
+        var (plain, geared) = (Opening(100), Opening(100, "TitanCore"));
+        var defences = Math.Min(30, (int)plain["armor"]! + (int)plain["resistance"]!);
+
+        var expected = (int)plain["maxHealth"]! * (1.02 + 0.002 * defences);
+        Assert.InRange((int)geared["maxHealth"]!, expected - 1, expected + 1);
+        Assert.Equal((int)plain["strength"]!, (int)geared["strength"]!);
+    }
+
+    /// <summary>
     /// Demon skin adds five points of armour, resistance and resilience to the imps that hold it, before any share of
     /// them, and no longer turns spells aside.
     /// </summary>

@@ -14,7 +14,7 @@ public sealed class GearFiguresTests
     [InlineData("InsightCloak", 100, 108, 25, 1000)]
     [InlineData("Rockmail", 100, 100, 10, 1060)]
     [InlineData("DragonheartCore", 100, 100, 10, 1100)]
-    [InlineData("TitanCore", 100, 100, 10, 1150)]
+    [InlineData("TitanCore", 100, 100, 10, 1080)]
     [InlineData("BearhideBelt", 100, 100, 10, 1100)]
     [InlineData("WoodenSword", 100, 100, 10, 1000)]
     public void A_piece_of_gear_adds_its_share_or_its_flat_amount(
@@ -29,7 +29,7 @@ public sealed class GearFiguresTests
     public void Shares_of_several_pieces_add_up_before_they_are_taken_of_the_heros_own_figures()
     {
         Assert.Equal(
-            (133, 120, 30, 1370),
+            (133, 120, 30, 1300),
             GearFigures.Apply(
                 [
                     "HelmOfValor",
@@ -47,4 +47,16 @@ public sealed class GearFiguresTests
             )
         );
     }
+
+    /// <summary>The titan core adds 2% of health and 0.2% more for each point of armor and resistance, up to 8% in all.</summary>
+    [Theory]
+    [InlineData(0, 0, 1020)]
+    [InlineData(10, 5, 1050)]
+    [InlineData(20, 10, 1080)]
+    [InlineData(300, 0, 1080)]
+    public void The_titan_core_grows_with_armor_and_resistance_up_to_eight_percent(
+        int armor,
+        int resistance,
+        int health
+    ) => Assert.Equal(health, GearFigures.Apply(["TitanCore"], armor, resistance, 0, 1000).Health);
 }

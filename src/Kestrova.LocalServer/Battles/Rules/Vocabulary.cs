@@ -201,6 +201,9 @@ public enum Test
     Below,
     OtherBelow,
     MissingHealth,
+
+    /// <summary>The unit's own points of armor and of resistance together, up to the number given.</summary>
+    Defences,
     Slower,
     Front,
     Back,

@@ -80,6 +80,7 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
             Test.OtherDebuffs => blow.Other?.DebuffCount ?? 0,
             Test.EnemyDebuffs => Math.Min(condition.Number, side.Enemy.Living.Sum(enemy => enemy.DebuffCount)),
             Test.MissingHealth => (int)(100 * (1 - HealthShare)) / condition.Number,
+            Test.Defences => Math.Min(condition.Number, stats.Armor + stats.Resistance),
             Test.FallenAllies => side.Heroes.Count(ally => !ally.IsAlive),
             _ => Holds(condition, blow) ? 1 : 0,
         };

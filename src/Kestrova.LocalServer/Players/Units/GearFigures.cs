@@ -2,7 +2,8 @@ namespace Kestrova.LocalServer.Players;
 
 /// <summary>
 /// What a piece of gear does to the figures on a hero's page, as its description says: a share of the hero's own
-/// armor, resistance or health, or a flat amount. Gear that acts only in battle has no row.
+/// armor, resistance or health, or a flat amount; a share of health may grow with each point of the hero's own armor and
+/// resistance, up to a number of points. Gear that acts only in battle has no row.
 /// </summary>
 public static class GearFigures
 {
@@ -11,7 +12,9 @@ public static class GearFigures
         double Resistance = 0,
         int Resilience = 0,
         double Health = 0,
-        int FlatHealth = 0
+        int FlatHealth = 0,
+        double HealthPerDefence = 0,
+        int DefencesUpTo = 0
     );
 
     private static readonly Dictionary<string, Row> Rows = new()
@@ -24,7 +27,7 @@ public static class GearFigures
         ["InsightCloak"] = new(Resistance: 0.08, Resilience: 15),
         ["Rockmail"] = new(Health: 0.06),
         ["DragonheartCore"] = new(Health: 0.10),
-        ["TitanCore"] = new(Health: 0.15),
+        ["TitanCore"] = new(Health: 0.02, HealthPerDefence: 0.002, DefencesUpTo: 30),
         ["BearhideBelt"] = new(FlatHealth: 100),
     };
 
@@ -44,7 +47,7 @@ public static class GearFigures
                     sum.Armor + row.Armor,
                     sum.Resistance + row.Resistance,
                     sum.Resilience + row.Resilience,
-                    sum.Health + row.Health,
+                    sum.Health + row.Health + row.HealthPerDefence * Math.Min(row.DefencesUpTo, armor + resistance),
                     sum.FlatHealth + row.FlatHealth
                 );
         return (

@@ -68,14 +68,17 @@ public class VietnameseHandlerTests
 
     /// <summary>
     /// Vietnamese keeps the full stop as its decimal point ("1.5 giây", "{V:0.5%}"), in our own texts as in the given
-    /// ones, so a fraction reads alike across the table; a comma only groups thousands ("10,000").
+    /// ones, so a fraction reads alike across the table; a comma only groups thousands ("10,000"). A text given word
+    /// for word with a decimal comma keeps it (the titan core's "0,2%").
     /// </summary>
     [Fact]
     public void A_fraction_keeps_the_full_stop_as_its_decimal_point()
     {
         var comma = new Regex(@"(?<![\w.,])\d+,\d+(?![\d,])");
+        var given = OverlayLanguage.All["vi"].FixedTexts;
         var strays = TextTables
             .Labels("vi")
+            .Where(row => !given.ContainsKey(row.Key))
             .Where(row => comma.Matches(row.Value).Any(match => !Regex.IsMatch(match.Value, @"^\d{1,3}(,\d{3})+$")))
             .Select(row => $"{row.Key}: {row.Value}");
 
