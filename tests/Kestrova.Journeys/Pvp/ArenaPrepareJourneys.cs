@@ -1,0 +1,74 @@
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys;
+
+/// <summary>The arena's lineup page between rounds: how often it asks where the season stands, and what it refuses while a round is fought.</summary>
+public sealed class ArenaPrepareJourneys
+{
+    private const string Summary = "/getTournamentSummary.do";
+
+    /// <summary>The page shows again, as after a battle.</summary>
+    private static async Task ShowsAgain(Game game)
+    {
+        await game.Do(() => Stage.CurrentPage!.Onload());
+        await game.Play(0.1f);
+    }
+
+    [Fact]
+    public async Task The_season_is_asked_for_once_on_opening_and_again_only_three_seconds_after()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        Assert.Equal(1, game.Server.Traffic.CountOf(Summary));
+
+        await ShowsAgain(game);
+        Assert.Equal(1, game.Server.Traffic.CountOf(Summary));
+
+        await game.Play(3.2f);
+        await ShowsAgain(game);
+        Assert.Equal(2, game.Server.Traffic.CountOf(Summary));
+
+        // From that request on, it waits three seconds before the next.
+        await game.Play(2.6f);
+        await ShowsAgain(game);
+        Assert.Equal(2, game.Server.Traffic.CountOf(Summary));
+        await game.Play(0.4f);
+        await ShowsAgain(game);
+        Assert.Equal(3, game.Server.Traffic.CountOf(Summary));
+
+        // Nor does it ask again while an answer is still to come.
+        var release = await game.HoldReply(Summary);
+        await game.Play(3.2f);
+        await ShowsAgain(game);
+        await game.Play(3.2f);
+        await ShowsAgain(game);
+        Assert.Equal(4, game.Server.Traffic.CountOf(Summary));
+        await release();
+    }
+
+    [Fact]
+    public async Task While_a_round_is_fought_the_lineups_and_the_recommendation_are_refused()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Stamina.ChangeVip(0, 4)));
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        var field = await game.NamesOnField();
+        var lineups = game.Server.Traffic.CountOf("/getArenaDefaultLineup.do");
+
+        var release = await game.HoldReply("/playSoloBracketRound.do");
+        await game.Tap("Start Combat");
+        await game.Do(() =>
+        {
+            Eyes.FindAll("#arena-lineups-button")[0].Click();
+            Field.Page.OnRecommendLineup();
+        });
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => Stage.CurrentPage is ArenaLineupListPage));
+        Assert.Equal(lineups, game.Server.Traffic.CountOf("/getArenaDefaultLineup.do"));
+        await release();
+        await game.WaitFor<CombatPage>(30);
+        Assert.NotEmpty(field);
+    }
+}
