@@ -43,6 +43,67 @@ public sealed class PokerCardsTests
     }
 
     [Fact]
+    public void Every_key_the_table_reads_comes_through_under_its_own_name()
+    {
+        var frame = PokerFrame.Parse(
+            """
+            {"t":"queued","v":7,"now":1000,"phase":"bidding","mySeat":2,"turn":1,"deadline":16000,"finished":true,
+             "seats":[{"name":"Bo","bot":true,"online":true,"cards":17,"score":-4,"role":1,"bid":0,"shown":[5],"passed":true}],
+             "myCards":[3,4],"legal":["bid","pass"],"assist":{"hints":[[3],[4,17]]},
+             "table":{"callScore":2,"topBid":3,"multiple":4,"bottom":[1,2,3],"bottomCount":3},
+             "events":[{"id":9,"kind":"double","seat":0,"multiple":8,"reason":"Bomb","callScore":3}],
+             "result":{"landlord":1,"landlordWon":true,"callScore":3,"multiple":16,"springKind":"antiSpring",
+                       "score":48,"deltas":[96,-48,-48],"hands":[[],[5,6],[7]]},
+             "msg":"bye now","queueSize":2,"seatCount":3}
+            """
+        )!;
+        Assert.Equal(("queued", 7L, 1000L, "bidding"), (frame.T, frame.V, frame.Now, frame.Phase));
+        Assert.Equal((2, 1, 16000L, true), (frame.MySeat, frame.Turn, frame.Deadline, frame.Finished));
+        var seat = frame.Seats!.Single();
+        Assert.Equal(("Bo", true, true, 17, -4), (seat.Name, seat.Bot, seat.Online, seat.Cards, seat.Score));
+        Assert.Equal((1, 0, 5, true), (seat.Role, seat.Bid, seat.Shown!.Single(), seat.Passed));
+        Assert.Equal([3, 4], frame.MyCards!);
+        Assert.Equal(["bid", "pass"], frame.Legal);
+        Assert.Equal(
+            [
+                [3],
+                [4, 17],
+            ],
+            frame.Assist!.Hints
+        );
+        var table = frame.Table!;
+        Assert.Equal((2, 3, 4, 3), (table.CallScore, table.TopBid, table.Multiple, table.BottomCount));
+        Assert.Equal([1, 2, 3], table.Bottom!);
+        var happened = frame.Events!.Single();
+        Assert.Equal(
+            (9L, "double", 0, 8, "Bomb", 3),
+            (happened.Id, happened.Kind, happened.Seat, happened.Multiple, happened.Reason, happened.CallScore)
+        );
+        var result = frame.Result!;
+        Assert.Equal(
+            (1, true, 3, 16, "antiSpring", 48),
+            (result.Landlord, result.LandlordWon, result.CallScore, result.Multiple, result.SpringKind, result.Score)
+        );
+        Assert.Equal([96, -48, -48], result.Deltas!);
+        Assert.Equal(
+            [
+                [],
+                [5, 6],
+                [7],
+            ],
+            result.Hands
+        );
+        Assert.Equal(("bye now", 2, 3), (frame.Msg, frame.QueueSize, frame.SeatCount));
+
+        // An event names no seat unless it says so.
+        Assert.Equal(-1, PokerFrame.Parse("""{"events":[{"id":1,"kind":"landlord"}]}""")!.Events![0].Seat);
+    }
+
+    [Fact]
+    public void A_new_round_is_asked_for_with_its_one_fixed_frame() =>
+        Assert.Equal("""{"t":"newGame"}""", PokerSocket.NewGameFrame);
+
+    [Fact]
     public void A_play_goes_out_as_one_compact_frame_with_its_cards_and_a_bid_without()
     {
         Assert.Equal(
@@ -50,6 +111,7 @@ public sealed class PokerCardsTests
             PokerSocket.ActionFrame("play", [2, 15], 0)
         );
         Assert.Equal("""{"t":"act","action":"bid","param":2}""", PokerSocket.ActionFrame("bid", null, 2));
+        Assert.Equal("""{"t":"act","action":"pass","param":0}""", PokerSocket.ActionFrame("pass", [], 0));
     }
 
     [Theory]

@@ -19,4 +19,35 @@ public sealed class SocketSessionTests
             Statik.serverAddress = before;
         }
     }
+
+    [Fact]
+    public void The_card_table_sits_at_its_own_path_for_its_game_and_mode_and_knows_when_no_session_is_stored()
+    {
+        var before = Statik.serverAddress;
+        Statik.serverAddress = "https://cards.example/";
+        SecureStorage.DeleteKey(SessionHeaders.SessionCookie);
+        SecureStorage.DeleteKey(Statik.tokenKey);
+        using var socket = new Kestrova.Client.Pages.MiniGames.PokerSocket();
+        try
+        {
+            Assert.StartsWith("wss://cards.example/pokerWs?game=ddz&mode=bot&lang=", socket.EndpointUrl());
+            socket.Mode = "watch";
+            Assert.StartsWith("wss://cards.example/pokerWs?game=ddz&mode=watch&", socket.EndpointUrl());
+            Assert.False(socket.LacksSession);
+            Statik.serverAddress = "http://127.0.0.1:1/";
+            socket.Connect();
+            Assert.True(socket.LacksSession);
+            Assert.Equal(
+                "本地没有 JSESSIONID(没登录?), 服务端会按未登录关闭连接",
+                Kestrova.Client.Pages.MiniGames.PokerSocket.NoSessionError
+            );
+            socket.Close();
+            Assert.False(socket.TryDequeue(out _));
+            Assert.False(socket.SendJson("{}"));
+        }
+        finally
+        {
+            Statik.serverAddress = before;
+        }
+    }
 }
