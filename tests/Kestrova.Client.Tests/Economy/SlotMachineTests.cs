@@ -18,6 +18,7 @@ public sealed class SlotMachineTests : IDisposable
     [Theory]
     [InlineData(14, 15, 15, -1)]
     [InlineData(13, 15, 14, 3600)]
+    [InlineData(15, 15, 15, -1)]
     public void The_countdown_gives_back_a_spin_and_starts_again_until_the_stock_is_full(
         int spins,
         int max,
@@ -139,5 +140,76 @@ public sealed class SlotMachineTests : IDisposable
 
         Assert.Equal(levels, page.WinLoseCal(symbols));
         Assert.Equal((kind, kind > 0), (page.EffectType, page.IsWin));
+    }
+    [Theory]
+    [InlineData(-1, 15, 3600, false, "Spins  <color=#FFE860>0</color>/15", "1 spin restored in 60:00", true, true)]
+    [InlineData(3, 20, 61, false, "Spins  <color=#FFE860>3</color>/20", "1 spin restored in 1:01", true, true)]
+    [InlineData(0, 15, 0, false, "Spins  <color=#FFE860>0</color>/15", "", false, true)]
+    [InlineData(7, 15, -1, true, "Spins  <color=#FFE860>7</color>/15", "", false, false)]
+    [InlineData(7, 15, 1, false, "Spins  <color=#FFE860>7</color>/15", "1 spin restored in 0:01", true, true)]
+    public void The_controls_show_the_count_the_countdown_and_the_price_and_lock_while_busy(
+        int spins,
+        int max,
+        int seconds,
+        bool busy,
+        string count,
+        string countdown,
+        bool canSpin,
+        bool canBuy
+    )
+    {
+        var page = holder.Add<SlotMachinePage>();
+        bench.Show(page.ConstructContentElement());
+        (page.remainingSpins, page.maxSpins, page.nextSpinSeconds, page.buyAmt, page.buyCrystal) = (
+            spins,
+            max,
+            seconds,
+            4,
+            12
+        );
+        // The symbol list asked for when the canvas was laid out has come back.
+        (page.IsLoad, page.iconsLoadPending, page.buyPending) = (true, false, busy);
+
+        page.RefreshSpinUi();
+
+        Assert.Equal((count, countdown), (page.spinsLabel!.Text, page.timerLabel!.Text));
+        Assert.Equal((canSpin, canBuy), (page.launchButton!.Enabled, page.buyButton!.Enabled));
+        Assert.Equal(("Buy 4", "x12)"), (page.buyPrefixLabel!.Text, page.buyCostLabel!.Text));
+        Assert.Equal("Auto", page.autoToggleBtn!.FindAll<Label>(className: "slot-auto-label").Single().Text);
+    }
+
+    [Theory]
+    [InlineData("resourcesPending")]
+    [InlineData("rewardPending")]
+    [InlineData("iconsLoadPending")]
+    [InlineData("autoSpinRunning")]
+    [InlineData("IsGoing")]
+    public void Every_pending_step_locks_both_buttons(string flag)
+    {
+        var page = holder.Add<SlotMachinePage>();
+        bench.Show(page.ConstructContentElement());
+        (page.IsLoad, page.iconsLoadPending, page.remainingSpins) = (true, false, 5);
+        page.RefreshSpinUi();
+        Assert.Equal((true, true), (page.launchButton!.Enabled, page.buyButton!.Enabled));
+        typeof(SlotMachinePage).GetField(flag)!.SetValue(page, true);
+
+        page.RefreshSpinUi();
+
+        Assert.Equal((false, false), (page.launchButton!.Enabled, page.buyButton!.Enabled));
+    }
+
+    [Fact]
+    public void The_switch_turns_on_and_off_at_any_time_and_shows_it()
+    {
+        var page = holder.Add<SlotMachinePage>();
+        bench.Show(page.ConstructContentElement());
+        var toggle = page.autoToggleBtn!;
+        Assert.False(toggle.HasClass("slot-auto-toggle--on"));
+        page.IsGoing = true;
+        toggle.Click();
+        Assert.True(page.autoSpinEnabled && toggle.HasClass("slot-auto-toggle--on"));
+        Assert.False(page.autoSpinRunning);
+        toggle.Click();
+        Assert.False(page.autoSpinEnabled || toggle.HasClass("slot-auto-toggle--on"));
     }
 }
