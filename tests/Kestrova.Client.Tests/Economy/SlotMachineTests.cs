@@ -141,6 +141,7 @@ public sealed class SlotMachineTests : IDisposable
         Assert.Equal(levels, page.WinLoseCal(symbols));
         Assert.Equal((kind, kind > 0), (page.EffectType, page.IsWin));
     }
+
     [Theory]
     [InlineData(-1, 15, 3600, false, "Spins  <color=#FFE860>0</color>/15", "1 spin restored in 60:00", true, true)]
     [InlineData(3, 20, 61, false, "Spins  <color=#FFE860>3</color>/20", "1 spin restored in 1:01", true, true)]
