@@ -91,6 +91,75 @@ public sealed class WidgetTests : WidgetBench
     }
 
     [Theory]
+    [InlineData(512, 512, 40, 40, 20, 40, 40, 20)]
+    [InlineData(512, 512, 300, 300, 20, 226, 226, 15)]
+    [InlineData(64, 32, 100, 100, 20, 100, 50, 20)]
+    [InlineData(64, 64, 4, 4, 0.2f, 8, 8, 1)]
+    public void A_glow_is_made_for_the_picture_as_fitted_and_kept_to_about_256_pixels(
+        int pictureWidth,
+        int pictureHeight,
+        float boxWidth,
+        float boxHeight,
+        float spread,
+        int width,
+        int height,
+        int blur
+    )
+    {
+        var picture = Texture.Generate(pictureWidth, pictureHeight, (_, _) => Color.White);
+        var shape = GlowTextures.ShapeFor(picture, new Vector2(boxWidth, boxHeight), spread);
+        Assert.Equal((width, height, blur), (shape.Width, shape.Height, shape.Spread));
+    }
+
+    // The blur of a single point is the kernel in both directions: sigma is half the radius, the weights sum to one.
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 0.2041800f, 0.0751136f)]
+    [InlineData(4, 0.0416828f, 0.0007634f)]
+    public void A_glows_blur_is_a_gaussian_of_half_its_radius_that_keeps_the_pictures_weight(
+        int radius,
+        float middle,
+        float corner
+    )
+    {
+        var blurred = GlowTextures.Blur([1], 1, radius);
+        var side = 2 * radius + 1;
+        Assert.Equal(side * side, blurred.Length);
+        Assert.Equal(1, blurred.Sum(), 0.0001f);
+        Assert.Equal(middle, blurred[blurred.Length / 2], 0.0001f);
+        Assert.Equal(corner, blurred[0], 0.0001f);
+        Assert.Equal(blurred, blurred.Reverse());
+    }
+
+    [Fact]
+    public void A_tinted_glow_takes_its_targets_name_stands_first_in_its_host_and_fades_in_over_a_quarter_second()
+    {
+        var host = Root.Add(new Element("glow-host") { Style = { Height = 300 } });
+        host.Add(new Label("Above"));
+        var row = host.Add(new Element());
+        var crest = row.Add(
+            new Image(Texture.Generate(32, 32, (_, _) => Color.Red))
+            {
+                Name = "Crest",
+                Style = { Width = 100, Height = 100 },
+            }
+        );
+        Pass(0.02f);
+
+        UICenter.AddGlow(crest, Color.Blue, deferrable: false);
+        var glow = host[0];
+        Assert.Equal(("Crest__glow", Color.Blue), (glow.Name, glow.Style.BackgroundTint));
+        Pass(0.2f);
+        Assert.InRange(glow.Resolved.Opacity, 0.5f, 0.99f);
+        Pass(0.1f);
+        Assert.Equal(1, glow.Resolved.Opacity);
+
+        UICenter.RemoveGlow(crest);
+        UICenter.AddGlow(crest, deferrable: false);
+        Assert.Equal(("Crest__glow", null), (host[0].Name, host[0].Style.BackgroundTint));
+    }
+
+    [Theory]
     [InlineData(-5, "00:00:00")]
     [InlineData(86399, "23:59:59")]
     [InlineData(90061, "1d 01:01:01")]
