@@ -48,6 +48,9 @@ public sealed class SkeletalRendererTests : IDisposable
         var texture = renderer.GetRenderTexture()!;
         Assert.False(first.IsAlive());
         Assert.Equal(["SkeletalCharacter"], renderer.Owner.Children.Select(child => child.Name));
+        // The rig stands ten units in front of the camera at six tenths of its size.
+        var rig = renderer.Owner.Children[0];
+        Assert.Equal((new Vector3(0, 0, 10), new Vector3(0.6f)), (rig.LocalPosition, rig.LocalScale));
         Assert.Equal((64, 64), (texture.Width, texture.Height));
 
         OffscreenGraphics.Capture();

@@ -62,6 +62,40 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal(0, clicks);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_finger_turns_a_model_a_fifth_of_a_degree_a_pixel_unless_it_began_on_a_control(
+        bool onButton,
+        bool cancelled
+    )
+    {
+        Root.Add(new Button("Go") { Style = { Height = 200 } });
+        var model = new SceneObject("Model");
+        model.Add<RotateControl>();
+        Pass(0.02f);
+        try
+        {
+            var y = onButton ? 100 : 900;
+            Finger(InputKind.PointerDown, 100, y);
+            Finger(InputKind.PointerMove, 150, y);
+            Finger(InputKind.PointerMove, 200, y);
+            // The frame in which the finger lifts, or the touch is called off, turns nothing, however far it went.
+            Finger(cancelled ? InputKind.PointerCancel : InputKind.PointerUp, 250, y);
+            Finger(InputKind.PointerMove, 400, y);
+
+            var pixels =
+                Root.Panel!.PanelToScreen(new Vector2(200, y)).X - Root.Panel.PanelToScreen(new Vector2(100, y)).X;
+            var turned = onButton ? 0 : -0.2f * pixels;
+            Assert.Equal((360 + turned) % 360, model.LocalEulerAngles.Y, 0.01f);
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_glow_sits_behind_its_picture_once_and_fades_outwards()
     {
