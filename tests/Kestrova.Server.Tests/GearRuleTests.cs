@@ -120,6 +120,45 @@ public sealed class GearRuleTests
     }
 
     /// <summary>
+    /// The invoker's orb rides each normal attack with 4% of strength and agility and 20% of intellect, and each hit of
+    /// an ultimate with 40% of all three: in a turn, an ultimate's rider outweighs the normal one by far.
+    /// </summary>
+    [Fact]
+    public void The_invokers_orb_adds_arcane_damage_to_normal_attacks_and_more_to_ultimates()
+    {
+        var (normal, ultimate) = (new List<int>(), new List<int>());
+        var ultimates = new[] { "Wolf", "Bee", "Shell" }
+            .Select(hero =>
+                new Hero { Name = hero, Level = 30 }
+                    .Intro
+                    .ultimate
+                    ?.name
+            )
+            .ToHashSet();
+        for (var seed = 0; seed < 8; seed++)
+        {
+            var result = Simulator.Fight(Geared("InvokersOrb"), Team.Of(30, "Wolf", "Bee", "Shell"), seed);
+            foreach (var turn in Turns(result.SimulationResult!, "teamA"))
+            {
+                var riders = turn
+                    .Records.Where(record => (string?)record["damageDealingName"] == "InvokersOrb")
+                    .Select(record => (int)record["damage"]!["amount"]!)
+                    .ToList();
+                var cast = turn.Records.Any(record =>
+                    ultimates.Contains((string?)record["castableSkill"]?["name"])
+                    && (long?)record["initiator"]?["id"] == turn.Actor
+                );
+                (cast ? ultimate : normal).AddRange(riders);
+            }
+        }
+
+        Assert.NotEmpty(normal);
+        Assert.NotEmpty(ultimate);
+        Assert.True(ultimate.Average() > 2 * normal.Average(), $"{ultimate.Average()} against {normal.Average()}");
+        Assert.DoesNotContain(TraitTable.Gear["InvokersOrb"].Triggers, trigger => trigger.Moment == Moment.Cast);
+    }
+
+    /// <summary>
     /// The titan core adds 2% of max health and 0.2% more for each point of armor and resistance, up to 8% in all, and
     /// no strength: a level 100 unit's opening view against the same without it.
     /// </summary>

@@ -10,6 +10,21 @@ public class OverlayTableTests
 {
     private static readonly Dictionary<string, Dictionary<string, string>> English = Files("en");
 
+    /// <summary>
+    /// A text that is given only in part holds that part word for word: the beginning of a hero summary, or the
+    /// formula of a gear piece's rule.
+    /// </summary>
+    [Theory]
+    [InlineData("id", "InvokersOrbDes", "4% STR + 4% AGI + 20% INT")]
+    [InlineData("pt", "InvokersOrbDes", "4% FOR + 4% AGI + 20% INT")]
+    [InlineData("pt", "InvokersOrbDes", "(FOR+INT+AGI)x0,4")]
+    [InlineData("pt", "GnomeSniperDes", "Talento - Tiro na Cabeça: Críticos também causam atordoamento de 0.2s")]
+    [InlineData("id", "ArchdruidDes", "Bakat - Kasih Kerabat:")]
+    [InlineData("pt", "ArchdruidDes", "Talento - Elo Fraterno:")]
+    [InlineData("id", "WraithPriestDes", "Talenta - Toksin Hidup:")]
+    public void A_text_given_in_part_holds_that_part(string code, string key, string part) =>
+        Assert.Contains(part, TextTables.Labels(code)[key], StringComparison.Ordinal);
+
     private static IEnumerable<(string File, string Key, string Text)> Rows(string code) =>
         Files(code).SelectMany(file => file.Value.Select(row => (file.Key, row.Key, row.Value)));
 
