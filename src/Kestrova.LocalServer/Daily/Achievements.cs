@@ -11,7 +11,7 @@ internal static class Achievements
     [
         new(
             "Battle",
-            [40, 100, 200, 400, 600, 1000],
+            [20, 40, 200, 400, 600, 1000],
             player => CombatRecords.Count(player, Deed.WinWave),
             CountsAnew: true
         ),
