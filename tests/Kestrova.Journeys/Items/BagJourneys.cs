@@ -88,6 +88,16 @@ public sealed class BagJourneys
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitFor<RewardsExhibitionPopupPage>();
         Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
+        // The last card's details stay open under the rewards, redrawn, with nothing left to use.
+        Assert.Equal(
+            "HeroChoiceCard shown, Use enabled: False",
+            await game.Read(() =>
+                SingletonComponent.navigator.pageList.OfType<ItemDetailsPopupPage>().SingleOrDefault() is { } popup
+                    ? $"{popup.item!.itemName} {(popup.IsAlive() && Eyes.Shown().Contains(popup.contentContainer) ? "shown" : "hidden")}, Use enabled: "
+                        + popup.contentContainer.FindAll<Button>().Single(button => button.Text == "Use").Enabled
+                    : "closed"
+            )
+        );
     }
 
     [Fact]

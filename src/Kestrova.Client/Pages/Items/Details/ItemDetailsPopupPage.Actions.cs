@@ -171,7 +171,10 @@ public partial class ItemDetailsPopupPage
                     return;
                 }
                 item.stackCount = Math.Max(0, item.stackCount - 1);
-                SettleUse(button);
+                var isUsedUp = SettleUse(button);
+                // Used-up details are no stop when going back, but closing the chooser must come back to them first,
+                // so that they stay open under the rewards.
+                isAnchored = true;
                 var isHeroReward = item.itemName == ItemNames.HeroChoiceCard;
                 if (isHeroReward)
                 {
@@ -186,11 +189,11 @@ public partial class ItemDetailsPopupPage
                         UpdateUIData();
                         chooser.goPreviousType = GoPreviousType.Normal;
                         if (Navigation.IsCurrentPage(chooser))
-                            Navigation.LoadPreviousCheck(chooser, onComplete: () => ShowChoiceRewards(reply));
+                            Navigation.LoadPreviousCheck(chooser, onComplete: () => ShowChoiceRewards(reply, isUsedUp));
                         else
                         {
                             Navigation.ExitUnderPopups(chooser);
-                            ShowChoiceRewards(reply);
+                            ShowChoiceRewards(reply, isUsedUp);
                         }
                     }
                 );
@@ -202,8 +205,9 @@ public partial class ItemDetailsPopupPage
             }
         );
 
-    private void ShowChoiceRewards(JsonNode reply)
+    private void ShowChoiceRewards(JsonNode reply, bool isUsedUp)
     {
+        isAnchored = !isUsedUp;
         if (UICenter.ShowExhibition(reply) && item!.stackCount <= 0)
             elementToDisable?.Enabled = false;
     }
