@@ -76,10 +76,16 @@ public sealed class SkelvaneCardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 3, 2, 3)]
-    [InlineData(9, 3, 2, 6)]
-    [InlineData(3, 3, 2, 3)]
-    public void The_level_row_shows_a_token_for_each_level(int maxLevel, int diamonds, int owned, int shown)
+    [InlineData(0, 3, 2, "reached reached empty")]
+    [InlineData(9, 3, 2, "reached reached empty empty empty empty")]
+    [InlineData(3, 3, 3, "reached reached reached")]
+    [InlineData(0, 1, 0, "empty")]
+    public void The_level_row_shows_a_token_for_each_level_reached_ones_first(
+        int maxLevel,
+        int diamonds,
+        int owned,
+        string shown
+    )
     {
         var card = PlainCard();
         var offer = Offer(diamonds);
@@ -87,8 +93,11 @@ public sealed class SkelvaneCardTests : IDisposable
 
         SkelvaneSkillCardA.Apply(card, offer);
 
-        var tokens = card.FindAll().Where(e => e.Style.Top is { } top && top.Value == 819).ToList();
-        Assert.Equal(shown, tokens.Count);
+        // The token picture holds three columns: a reached level, one not yet reached, and the price coin.
+        var tokens = card.FindAll()
+            .Where(e => e.Style.Top is { } top && top.Value == 819)
+            .Select(e => e.Style.BackgroundImage!.Sprite!.Rect.X == 0 ? "reached" : "empty");
+        Assert.Equal(shown, string.Join(' ', tokens));
     }
 
     [Fact]
@@ -145,10 +154,10 @@ public sealed class SkelvaneCardTests : IDisposable
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("BasicFrost"));
 
         SkelvaneSkillCardA.ReadIconMap(
-            "\uFEFF" + """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}"""
+            "\uFEFF" + """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":6}]}"""
         );
         var icon = SkelvaneSkillCardA.GetSkillIcon("BasicFrost");
-        Assert.Equal(SkelvaneSkillCardA.IconCell(400, 200, 4, 2, 1, 1), icon?.Rect);
+        Assert.Equal(SkelvaneSkillCardA.IconCell(400, 200, 4, 2, 2, 1), icon?.Rect);
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("Unmapped"));
     }
 
@@ -248,7 +257,7 @@ public sealed class SkelvaneCardTests : IDisposable
         return new(frame);
     }
 
-    private sealed class CardPictures : IContentSource
+    internal sealed class CardPictures : IContentSource
     {
         public bool Has(string name, AssetKind kind) =>
             kind == AssetKind.Picture && name.StartsWith("Image/Skelvane/SkillCardA/", StringComparison.Ordinal);
