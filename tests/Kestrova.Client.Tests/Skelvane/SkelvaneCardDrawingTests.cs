@@ -141,6 +141,15 @@ public sealed class SkelvaneCardDrawingTests : WidgetBench, IDisposable
                 icon = new Texture(32, 32, "OfferIcon"),
             }
         ),
+        (
+            "item whose title is too long for its plate",
+            new()
+            {
+                kind = SkelvaneSelectionPage.CardKind.Item,
+                key = "PiggyBank",
+                title = "The Bottomless Piggy Bank of the Merchant Princes of the Eastern Shore",
+            }
+        ),
         ("skill offered on a metal card", new() { kind = SkelvaneSelectionPage.CardKind.Skill, key = "BasicFrost" }),
     ];
 

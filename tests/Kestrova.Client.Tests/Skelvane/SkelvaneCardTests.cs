@@ -203,6 +203,7 @@ public sealed class SkelvaneCardTests : IDisposable
         Assert.Equal(60, SkelvaneMetalCard.FittedTitleSize(_ => 80));
         Assert.Equal(44, SkelvaneMetalCard.FittedTitleSize(size => size * 3));
         Assert.Equal(32, SkelvaneMetalCard.FittedTitleSize(_ => 500));
+        Assert.Equal(33, SkelvaneMetalCard.FittedTitleSize(size => size > 33 ? 200 : 132));
     }
 
     [Fact]

@@ -46,4 +46,92 @@ public class SkelvaneSkinsTests
     [InlineData("null", 0)]
     public void The_best_star_is_read_tolerantly(string player, int star) =>
         Assert.Equal(star, SkelvaneSkins.MaxStarOf(JsonNode.Parse(player)));
+
+    /// <summary>Each hero's three looks, for stars 0 and 1, 2 and 3, and 4 and more.</summary>
+    private const string Looks = """
+        FrostMage Ice Icicle IceMage
+        FrostLord DrakeIce DragonIce DragonBlizzard
+        FrostSoul Ghost Spook Phantom
+        FrostBone Skeleton SkeletonGiant SkeletonMage
+        FrostProphet MothLuna MothMoon MothCelestial
+        FrostRoar WolfPup Wolf Werewolf
+        PolarTreant Mushroom Fungi Toadstool
+        FlameMage ImpMischief ImpDemon ImpDevil
+        FlameZealot DragonSpark DragonFire DragonInferno
+        FlameDevil Fire Flame FireMage
+        HellDuke DevilHell DevilBat DevilHades
+        VenomWizard Scorpling Scorpion ScorpionKing
+        WraithPriest WormStink WormRot WormCreep
+        PlagueMage MosquitoBug MosquitoPester MosquitoStinger
+        BloodSpider Spider SpiderToxin SpiderKing
+        VenomDragon DragonDusk DragonNightfall DragonDarkness
+        Paladin Angel Archangel AngelMage
+        LightRanger Plant Biteroot Sporella
+        ElvenPriest SunBlossom SunflowerFairy SunfloraPixie
+        AstralMage SpiderlingRobot SpiderRobot SpiderQueenRobot
+        VengefulDeity ButterflyHue ButterflyFairy ButterflyPixie
+        ShadowBlade EyeballCreepRed EyeballBatRed EyeballMageRed
+        DemonShadow CyclopsBat CyclopsBatWizard CyclopsBatMage
+        DeathLord Death Nightmare DeathMage
+        BansheeQueen Soul Haunt SoulMage
+        EvilWarlock EyeballBat EyeballCreep EyeballMage
+        ChaosDevil Lurker Creeper Horror
+        CryptGuard Gloom GrimReaper Wraith
+        PhantomAssassin Bat VampireBat BatLord
+        ForestBanshee Posy Flora Petal
+        TreantGuard TreantMinion TreantTree TreantForest
+        Archdruid Bud Bloom Blossom
+        JungleHuntress DragonflyArrow DragonflyDarner DragonflySwift
+        SkyEagle Chick Fledgling Bird
+        WolfWarrior GoblinMinion GoblinTrooper GoblinGiant
+        BloodWolf DogPup DogBark DogBowwow
+        OgreMage Pollen Spore PlantChewer
+        MonsterChef HouseflyIcky HouseflyNom HouseflyJunk
+        OceanSprite Shell Spike HermitKing
+        NagaQueen Snakelet Snake SnakeNaga
+        SeaGiant StingerRobot JellyfishRobot TentaclesRobot
+        RoyalKnight Galaxy Trooper Soldier
+        SavageGuard Cacti Cactus CactusBoss
+        TribalWarrior Cyclops CyclopsMinion CyclopsGiant
+        DwarfLord Burrow MoleRat MoleRatKing
+        SilentGuard RockHurlerGrey RockHurlerPink RockHurler
+        BladeChieftain SpikeAlien Wheel Wreck
+        GaleDart Bee Bumble Sting
+        SpellBreaker CatMeow CatLightning CatBolt
+        Tinker DeliveryRobot BoxyRobot GripperRobot
+        SiegeGolem TechRobot MetalRobot TankerRobot
+        GnomeSniper BallRobot HermitRobot BlastRobot
+        Scholar CyclopsAlien OneEye BigBlink
+        ElementMage GolemEarth GolemFire GolemIce
+        DragonOverlord DragonBot DragonRobot DragonPredator
+        MysticMage Whirlwind Wind WindMage
+        ChaosApostle Snout Nozzle Nose
+        PandaWarrior Seed Sprout FlowerPot
+        HornkinChieftain ShellRobot RazorRobot SpikeRobot
+        BloodSamurai DevilEgg Shade Shadow
+        BloodBerserker Earthworm Worm QueenWorm
+        AxeBerserker PewPew Skye Galaxia
+        Warlord GridRobot BotRobot NexusRobot
+        Miser Bunny Hare Rabbit
+        BountyHunter Star Starry Twinkle
+        """;
+
+    [Fact]
+    public void Every_hero_has_its_own_three_looks_by_star_band()
+    {
+        var rows = Looks.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(row => row.Trim().Split(' '));
+        List<string> wrong = [];
+        foreach (var row in rows)
+        {
+            var shown = new[] { (0, 1), (1, 2), (0, 3), (1, 4) }.Select(look =>
+                SkelvaneSkins.ModelOf(row[0], look.Item1, look.Item2)
+            );
+            var expected = new[] { row[1], row[2], row[2], row[3] };
+            if (!shown.SequenceEqual(expected))
+                wrong.Add($"{row[0]}: {string.Join(' ', shown)}");
+        }
+
+        Assert.Empty(wrong);
+        Assert.Equal(rows.Select(row => row[0]).Order(StringComparer.Ordinal), SkelvaneSkins.AllIds());
+    }
 }

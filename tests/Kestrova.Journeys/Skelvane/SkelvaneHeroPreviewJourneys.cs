@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Kit.Pages.Developer;
+using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
@@ -26,8 +27,59 @@ public sealed class SkelvaneHeroPreviewJourneys
 
         await game.Tap("←");
         await game.WaitFor("~65/65  WraithPriest");
+        await game.Tap("→");
+        await game.WaitFor("~1/65  Archdruid");
+
+        // The jump takes a position from 1, holds to both ends, and ignores what is not a number.
+        foreach (
+            var (typed, shown) in new[]
+            {
+                ("999", "~65/65  WraithPriest"),
+                ("0", "~1/65  Archdruid"),
+                ("3", "~3/65  AxeBerserker"),
+                ("x", "~3/65  AxeBerserker"),
+            }
+        )
+        {
+            await game.Do(() => Eyes.FindAll(".ui-text-field").OfType<TextField>().Single().Value = "");
+            await game.Type(".ui-text-field", typed);
+            await game.Tap("跳");
+            await game.WaitFor(shown);
+        }
+        Assert.Equal(
+            ["英雄", "大招", "  述", "  述", "天赋", "  述", "  述"],
+            (await game.Read(() => Eyes.FindAll("~英雄: ").OfType<Label>().Last().Text))
+                .Split('\n')
+                .Select(line => line.Split(": ")[0])
+        );
+
+        // A star within the same band only relabels, so a previewed buff stays; a new band brings another model.
+        await game.Tap(".ui-dropdown");
+        await game.Tap("FrenzyBuff");
+        await game.WaitFor("~FrenzyBuff  →  ★表里没有映射(不会有任何表现)");
+        await game.Tap(".ui-dropdown");
+        await game.Tap("Frost");
+        await game.WaitFor("~Frost  →  ");
+        await game.Tap("星-");
+        await game.Tap("星+");
+        await game.WaitFor($"~流派星级 1 (阶段1)  模型: {SkelvaneSkins.ModelOf("AxeBerserker", 0, 0)}");
+        Assert.True(await game.Sees("~Frost  →  "));
+        await game.Tap("星+");
+        await game.WaitFor($"~流派星级 2 (阶段2)  模型: {SkelvaneSkins.ModelOf("AxeBerserker", 0, 2)}");
+        await game.WaitForGone("~Frost  →  ");
         await game.Tap("星+");
         await game.Tap("星+");
+        await game.Tap("星+");
+        await game.WaitFor($"~流派星级 4 (阶段3)  模型: {SkelvaneSkins.ModelOf("AxeBerserker", 0, 4)}");
+        await game.Tap(".ui-dropdown");
+        await game.Tap("Haste");
+        await game.WaitFor("~Haste  →  ");
+        await game.Tap("清除");
+        await game.WaitForGone("~Haste  →  ");
+        await game.Tap("天赋");
+        await game.WaitFor("~AxeBerserkerTalent");
+        await game.Tap("星-");
+        await game.Tap("星-");
         await game.WaitFor("~流派星级 2 (阶段2)");
 
         await game.Tap("大招");

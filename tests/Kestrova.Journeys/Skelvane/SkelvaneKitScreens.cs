@@ -190,6 +190,152 @@ public sealed class SkelvaneKitScreens
         Assert.Equal(boxTop, await game.Read(() => Eyes.FindAll(".skelvane-unitpop")[0].WorldBounds.Y), 0.5f);
     }
 
+    [Fact]
+    public async Task A_duellists_details_follow_the_tapped_item_or_buff_and_go_back_to_the_totals()
+    {
+        await using var game = await Landscape();
+        game.Tolerate("Mystery");
+        await game.Open<SkelvaneUnitPopupPage>(page =>
+        {
+            page.combatHeroUnit = Duellist();
+            page.combatHeroUnit.buffSources["ShieldBuff"] = new() { ["BasicShield"] = 4, ["ShieldWall"] = 2 };
+            page.playerJson = JsonNode.Parse(
+                """{"items":["PiggyBank","SwordOfTriumph","PiggyBank","BalanceScale","Mystery"],"activeItems":[{"id":"PiggyBank","usesLeft":3},{"id":"PiggyBank","usesLeft":1},{"id":"BalanceScale","usesLeft":-1}],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15],"BalanceScale":[12]}}"""
+            );
+        });
+        await game.WaitFor("~Healing Received");
+        string[] totals = ["Damage", "480", ">", "Heal", "150", ">", "Healing Received  90  >"];
+        const string content = ".skelvane-unitpop-content";
+
+        // The totals: the larger fills 78 % of its track; a later entry of an item's uses wins, and an unlimited item
+        // has no badge. The bars cover what is missing: 620 of 1100 health still shows, and 40 of 100 energy.
+        Assert.Equal(totals, await game.Texts(content));
+        Assert.Equal(
+            "Healing Received  <color=#FFD870>90</color>  <color=#DEBB6B><b>></b></color>",
+            await game.Read(() => Eyes.FindAll(".skelvane-unitpop-ministat").OfType<Label>().Single().Text)
+        );
+        Assert.Equal(["78%", "24.375%"], await Widths(".skelvane-unitpop-stat-bar"));
+        Assert.Equal(["43.636%", "60%"], await Widths(".skelvane-unitpop-bar >> .tint"));
+        Assert.Equal(["1", "1"], await game.Texts(".skelvane-unitpop-items"));
+        Assert.Equal(["6", "12", "4"], await game.Texts(".buff-item >> .stack-label"));
+        Assert.Equal(["Lv.5"], await game.Texts(".skelvane-unitpop-level"));
+        Assert.Equal(
+            [await game.Read(() => Statik.languageHandler.GetLabel("FrostMage")!)],
+            await game.Texts(".skelvane-unitpop-name")
+        );
+
+        // An item shows its own copy's figures and its uses; the same item twice is two cells; again, the totals.
+        await game.Tap(".skelvane-unitpop-item", index: 2);
+        await game.WaitFor(content + " >> Piggy Bank");
+        Assert.Equal(
+            [
+                "Piggy Bank",
+                "Stores 25 Gold each round, growing by 15 each time. Use: take all the stored Gold.",
+                "Uses left: 1",
+            ],
+            await game.Texts(content)
+        );
+        Assert.Equal(new[] { 2 }, await Selected(".skelvane-unitpop-item", "skelvane-unitpop-item-selected"));
+        await game.Tap(".skelvane-unitpop-item", index: 2);
+        await game.WaitFor(content + " >> Damage");
+        Assert.Equal(totals, await game.Texts(content));
+        Assert.Empty(await Selected(".skelvane-unitpop-item", "skelvane-unitpop-item-selected"));
+        await game.Tap(".skelvane-unitpop-item", index: 0);
+        await game.Tap(".skelvane-unitpop-item", index: 2);
+        Assert.Equal(new[] { 2 }, await Selected(".skelvane-unitpop-item", "skelvane-unitpop-item-selected"));
+        await game.Tap(".skelvane-unitpop-item", index: 3);
+        await game.WaitFor(content + " >> Unlimited uses");
+        await game.Tap(".skelvane-unitpop-item", index: 4);
+        await game.WaitFor(content + " >> No description yet");
+        await game.Tap(".skelvane-unitpop-item", index: 1);
+        await game.WaitFor(content + " >> Gain an extra 40 Gold after each combat victory.");
+        Assert.Equal(2, (await game.Texts(content)).Length);
+
+        // A buff takes over from the item, marked in its strip, with its sources when it has them.
+        await game.Tap(".buff-item", index: 0);
+        await game.WaitFor(content + " >> Sources");
+        Assert.Equal("Shield ×6", (await game.Texts(content))[0]);
+        Assert.Empty(await Selected(".skelvane-unitpop-item", "skelvane-unitpop-item-selected"));
+        Assert.Equal(new[] { 0 }, await Selected(".buff-item", "icon-checked-overlay"));
+        await game.Tap("Sources");
+        await game.WaitFor<SkelvaneBreakdownPopupPage>();
+        Assert.True(await game.Sees("Shield · Sources"));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
+        await game.Tap(".skelvane-unitpop-item", index: 0);
+        await game.WaitFor(content + " >> Uses left: 1");
+        Assert.Empty(await Selected(".buff-item", "icon-checked-overlay"));
+        await game.Tap(".buff-item", index: 1);
+        await game.WaitFor(content + " >> Haste ×12");
+        Assert.False(await game.Sees(content + " >> Sources"));
+        Assert.Equal(new[] { 1 }, await Selected(".buff-item", "icon-checked-overlay"));
+        await game.Tap(".buff-item", index: 1);
+        await game.WaitFor(content + " >> Damage");
+        Assert.Empty(await Selected(".buff-item", "icon-checked-overlay"));
+
+        // The portrait clears a selection, and a buff that the unit loses takes its details with it.
+        await game.Tap(".buff-item", index: 2);
+        await game.WaitFor(content + " >> Frost ×4");
+        await game.Tap(".skelvane-unitpop-avatar");
+        await game.WaitFor(content + " >> Damage");
+        await game.Tap(".skelvane-unitpop-item", index: 1);
+        await game.Tap(".skelvane-unitpop-name");
+        await game.WaitFor(content + " >> Damage");
+        await game.Tap(".buff-item", index: 1);
+        await game.WaitFor(content + " >> Haste ×12");
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.buffList.RemoveAll(buff => buff.name == "Haste");
+            page.combatHeroUnit.buffList[0].chargeCnt = null;
+            page.RefreshContent();
+        });
+        await game.WaitFor(content + " >> Damage");
+        Assert.Equal(["4"], await game.Texts(".buff-item >> .stack-label"));
+        Assert.Equal(2, await game.Count(".buff-item"));
+
+        // A total opens its breakdown; a tap outside the box closes the popup.
+        await game.Tap(content + " >> Heal");
+        await game.WaitFor("Heal · Breakdown");
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
+
+        // Without healing there is no healing row nor healing received; a half rounds to the even amount.
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            (page.combatHeroUnit!.healCombatStats.sum, page.combatHeroUnit.damageCombatStats.sum) = (0, 480.5);
+            page.combatHeroUnit.healTakenBySkill.Clear();
+            page.RefreshContent();
+        });
+        await game.WaitForGone(content + " >> Heal");
+        Assert.Equal(["Damage", "480", ">"], await game.Texts(content));
+        await game.TapAt(0.02f, 0.5f);
+        await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneUnitPopupPage);
+
+        Task<string[]> Widths(string target) =>
+            game.Read(() =>
+                Eyes.FindAll(target)
+                    .Select(element =>
+                        element.Style.Width is { } width
+                            ? width.Value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)
+                                + (width.Unit == LengthUnit.Percent ? "%" : "")
+                            : "unset"
+                    )
+                    .ToArray()
+            );
+
+        Task<int[]> Selected(string cells, string mark) =>
+            game.Read(() =>
+            {
+                var found = Eyes.FindAll(cells);
+                return Enumerable
+                    .Range(0, found.Count)
+                    .Where(i => found[i].HasClass(mark) || found[i].Find(className: mark) is not null)
+                    .ToArray();
+            });
+    }
+
     private static CombatHero Duellist()
     {
         var hero = new CombatHero

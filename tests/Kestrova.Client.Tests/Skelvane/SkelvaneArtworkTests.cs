@@ -1,0 +1,118 @@
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using Kestrova.Skelvane;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+/// <summary>Which picture each kind of Skelvane artwork look-up finds, through its fixed path or the mapping file.</summary>
+public sealed class SkelvaneArtworkTests : IDisposable
+{
+    private readonly Pictures pictures = new();
+
+    public SkelvaneArtworkTests()
+    {
+        // A run of its own, so that its caches start empty.
+        ClientApp.Configure(MainEditionCarried.Options);
+        Catalogue.Install(pictures);
+        SkelvaneArtwork.skillMap = JsonNode.Parse(Pictures.Mapping);
+    }
+
+    public void Dispose()
+    {
+        Catalogue.Uninstall(pictures);
+        ClientApp.Configure(MainEditionCarried.Options);
+    }
+
+    [Fact]
+    public void Each_look_up_finds_its_own_kind_of_picture_and_a_status_falls_back_on_a_skill_then_an_item()
+    {
+        Assert.Equal(
+            [
+                "Image/Skelvane/HDArtwork256/Items/TestCoffer",
+                "Image/Skelvane/HDArtwork256/Heroes/Banner",
+                "Image/Skelvane/SagaSkills/Skills/Frost",
+                "Image/Skelvane/SagaSkills/Heroes/MageUlt",
+                "Image/Skelvane/SagaSkills/Heroes/MageTal",
+                "Image/Skelvane/SagaSkills/Statuses/Chill",
+                "Image/Skelvane/SagaSkills/Skills/Frost",
+                "Image/Skelvane/HDArtwork256/Items/TestCoffer",
+                "none",
+                "none",
+                "none",
+                "none",
+            ],
+            new[]
+            {
+                SkelvaneArtwork.Item("TestCoffer"),
+                SkelvaneArtwork.Load("Heroes", "Banner"),
+                SkelvaneArtwork.Skill("BasicFrost"),
+                SkelvaneArtwork.HeroSkill("FrostMage", ultimate: true),
+                SkelvaneArtwork.HeroSkill("FrostMage", ultimate: false),
+                SkelvaneArtwork.Status("Chill"),
+                SkelvaneArtwork.Status("BasicFrost"),
+                SkelvaneArtwork.Status("TestCoffer"),
+                SkelvaneArtwork.Status("Nothing"),
+                SkelvaneArtwork.Skill("Unmapped"),
+                SkelvaneArtwork.Item(""),
+                SkelvaneArtwork.HeroSkill("", ultimate: true),
+            }.Select(picture => picture?.Name ?? "none")
+        );
+    }
+
+    [Fact]
+    public void A_picture_is_loaded_once_whatever_way_its_path_is_written_and_a_missing_mapped_one_is_not_asked_again()
+    {
+        var plain = SkelvaneAssets.LoadTexture("Image/Skelvane/HDArtwork256/Items/TestCoffer");
+        Assert.NotNull(plain);
+        Assert.Same(
+            plain,
+            SkelvaneAssets.LoadTexture(@"\Assets\SkelvaneResource\Image\Skelvane\HDArtwork256\Items\TESTCOFFER.PNG")
+        );
+        Assert.Equal(1, pictures.Loads("Image/Skelvane/HDArtwork256/Items/TestCoffer"));
+
+        Assert.Null(SkelvaneArtwork.Skill("Vanished"));
+        Assert.Null(SkelvaneArtwork.Skill("Vanished"));
+        Assert.Equal(1, pictures.Asked("Image/Skelvane/SagaSkills/Skills/Gone"));
+    }
+
+    /// <summary>A few pictures of names that the game does not ship, and their mapping.</summary>
+    private sealed class Pictures : IContentSource
+    {
+        private static readonly string[] Shipped =
+        [
+            "Image/Skelvane/HDArtwork256/Items/TestCoffer",
+            "Image/Skelvane/HDArtwork256/Heroes/Banner",
+            "Image/Skelvane/SagaSkills/Skills/Frost",
+            "Image/Skelvane/SagaSkills/Heroes/MageUlt",
+            "Image/Skelvane/SagaSkills/Heroes/MageTal",
+            "Image/Skelvane/SagaSkills/Statuses/Chill",
+        ];
+
+        public const string Mapping = """
+            {"skills": {"BasicFrost": "SagaSkills/Skills/Frost", "Vanished": "SagaSkills/Skills/Gone"},
+             "heroSkills": {"FrostMageUltimate": "SagaSkills/Heroes/MageUlt", "FrostMageTalent": "SagaSkills/Heroes/MageTal"},
+             "statuses": {"Chill": "SagaSkills/Statuses/Chill"}}
+            """;
+
+        private readonly Dictionary<string, int> loads = [];
+        private readonly Dictionary<string, int> asked = [];
+
+        public int Loads(string name) => loads.GetValueOrDefault(name);
+
+        public int Asked(string name) => asked.GetValueOrDefault(name);
+
+        public bool Has(string name, AssetKind kind)
+        {
+            asked[name] = Asked(name) + 1;
+            return kind == AssetKind.Picture && Shipped.Contains(name);
+        }
+
+        public object Load(string name, AssetKind kind)
+        {
+            loads[name] = Loads(name) + 1;
+            return new Texture(8, 8, name);
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+}
