@@ -82,6 +82,7 @@ public sealed class SkelvaneArtworkTests : IDisposable
         [
             "Image/Skelvane/HDArtwork256/Items/TestCoffer",
             "Image/Skelvane/HDArtwork256/Heroes/Banner",
+            "Image/Skelvane/HDArtwork256/Items/BasicFrost",
             "Image/Skelvane/SagaSkills/Skills/Frost",
             "Image/Skelvane/SagaSkills/Heroes/MageUlt",
             "Image/Skelvane/SagaSkills/Heroes/MageTal",

@@ -46,12 +46,26 @@ public sealed class SkelvaneHeroPreviewJourneys
             await game.Tap("跳");
             await game.WaitFor(shown);
         }
-        Assert.Equal(
-            ["英雄", "大招", "  述", "  述", "天赋", "  述", "  述"],
-            (await game.Read(() => Eyes.FindAll("~英雄: ").OfType<Label>().Last().Text))
-                .Split('\n')
-                .Select(line => line.Split(": ")[0])
-        );
+        // The hero's texts from both tables, each line tagged; a Chinese name in the hero line too.
+        var (sheet, expected) = await game.Read(() =>
+        {
+            var (cn, en) = (new Kestrova.Kit.I18n.CNLanguageHandler(), new Kestrova.Kit.I18n.ENLanguageHandler());
+            string[] lines =
+            [
+                $"3/65  AxeBerserker  {cn.GetLabel("AxeBerserker", "?")}",
+                $"英雄: {cn.GetLabel("AxeBerserker")}  /  {en.GetLabel("AxeBerserker")}",
+                $"大招: {cn.GetLabel("AxeBerserkerUltName")}  /  {en.GetLabel("AxeBerserkerUltName")}",
+                $"  述: {cn.GetLabel("AxeBerserkerUltDes")}",
+                $"  述: {en.GetLabel("AxeBerserkerUltDes")}",
+                $"天赋: {cn.GetLabel("AxeBerserkerTalentName")}  /  {en.GetLabel("AxeBerserkerTalentName")}",
+            ];
+            var shown = Eyes.FindAll("~英雄: ").OfType<Label>().Last().Text.Split('\n');
+            return (
+                string.Join('\n', [Eyes.FindAll("~3/65").OfType<Label>().Last().Text, .. shown.Take(5)]),
+                string.Join('\n', lines)
+            );
+        });
+        Assert.Equal(expected, sheet);
 
         // A star within the same band only relabels, so a previewed buff stays; a new band brings another model.
         await game.Tap(".ui-dropdown");

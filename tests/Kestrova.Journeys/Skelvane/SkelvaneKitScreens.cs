@@ -199,8 +199,9 @@ public sealed class SkelvaneKitScreens
         {
             page.combatHeroUnit = Duellist();
             page.combatHeroUnit.buffSources["ShieldBuff"] = new() { ["BasicShield"] = 4, ["ShieldWall"] = 2 };
+            page.combatHeroUnit.buffSources["Haste"] = [];
             page.playerJson = JsonNode.Parse(
-                """{"items":["PiggyBank","SwordOfTriumph","PiggyBank","BalanceScale","Mystery"],"activeItems":[{"id":"PiggyBank","usesLeft":3},{"id":"PiggyBank","usesLeft":1},{"id":"BalanceScale","usesLeft":-1}],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15],"BalanceScale":[12]}}"""
+                """{"items":["PiggyBank","SwordOfTriumph","PiggyBank","BalanceScale","Mystery","AncientRelic"],"activeItems":[{"id":"PiggyBank","usesLeft":3},{"id":"PiggyBank","usesLeft":1},{"id":"BalanceScale","usesLeft":-1},{"id":"AncientRelic","usesLeft":0}],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15],"BalanceScale":[12]},"itemCopies":[{"id":"PiggyBank","copyIndex":1,"params":[30,20]}]}"""
             );
         });
         await game.WaitFor("~Healing Received");
@@ -216,7 +217,7 @@ public sealed class SkelvaneKitScreens
         );
         Assert.Equal(["78%", "24.375%"], await Widths(".skelvane-unitpop-stat-bar"));
         Assert.Equal(["43.636%", "60%"], await Widths(".skelvane-unitpop-bar >> .tint"));
-        Assert.Equal(["1", "1"], await game.Texts(".skelvane-unitpop-items"));
+        Assert.Equal(["1", "1", "0"], await game.Texts(".skelvane-unitpop-items"));
         Assert.Equal(["6", "12", "4"], await game.Texts(".buff-item >> .stack-label"));
         Assert.Equal(["Lv.5"], await game.Texts(".skelvane-unitpop-level"));
         Assert.Equal(
@@ -230,7 +231,7 @@ public sealed class SkelvaneKitScreens
         Assert.Equal(
             [
                 "Piggy Bank",
-                "Stores 25 Gold each round, growing by 15 each time. Use: take all the stored Gold.",
+                "Stores 30 Gold each round, growing by 20 each time. Use: take all the stored Gold.",
                 "Uses left: 1",
             ],
             await game.Texts(content)
@@ -247,6 +248,8 @@ public sealed class SkelvaneKitScreens
         await game.WaitFor(content + " >> Unlimited uses");
         await game.Tap(".skelvane-unitpop-item", index: 4);
         await game.WaitFor(content + " >> No description yet");
+        await game.Tap(".skelvane-unitpop-item", index: 5);
+        await game.WaitFor(content + " >> Uses left: 0");
         await game.Tap(".skelvane-unitpop-item", index: 1);
         await game.WaitFor(content + " >> Gain an extra 40 Gold after each combat victory.");
         Assert.Equal(2, (await game.Texts(content)).Length);
@@ -263,7 +266,9 @@ public sealed class SkelvaneKitScreens
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
         await game.Tap(".skelvane-unitpop-item", index: 0);
-        await game.WaitFor(content + " >> Uses left: 1");
+        await game.WaitFor(
+            content + " >> Stores 25 Gold each round, growing by 15 each time. Use: take all the stored Gold."
+        );
         Assert.Empty(await Selected(".buff-item", "icon-checked-overlay"));
         await game.Tap(".buff-item", index: 1);
         await game.WaitFor(content + " >> Haste ×12");
