@@ -200,19 +200,20 @@ public sealed class SkelvaneKitScreens
             page.combatHeroUnit = Duellist();
             page.combatHeroUnit.buffSources["ShieldBuff"] = new() { ["BasicShield"] = 4, ["ShieldWall"] = 2 };
             page.combatHeroUnit.buffSources["Haste"] = [];
+            page.combatHeroUnit.healTakenBySkill["BasicHeal"] = 30;
             page.playerJson = JsonNode.Parse(
                 """{"items":["PiggyBank","SwordOfTriumph","PiggyBank","BalanceScale","Mystery","AncientRelic"],"activeItems":[{"id":"PiggyBank","usesLeft":3},{"id":"PiggyBank","usesLeft":1},{"id":"BalanceScale","usesLeft":-1},{"id":"AncientRelic","usesLeft":0}],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15],"BalanceScale":[12]},"itemCopies":[{"id":"PiggyBank","copyIndex":1,"params":[30,20]}]}"""
             );
         });
         await game.WaitFor("~Healing Received");
-        string[] totals = ["Damage", "480", ">", "Heal", "150", ">", "Healing Received  90  >"];
+        string[] totals = ["Damage", "480", ">", "Heal", "150", ">", "Healing Received  120  >"];
         const string content = ".skelvane-unitpop-content";
 
         // The totals: the larger fills 78 % of its track; a later entry of an item's uses wins, and an unlimited item
         // has no badge. The bars cover what is missing: 620 of 1100 health still shows, and 40 of 100 energy.
         Assert.Equal(totals, await game.Texts(content));
         Assert.Equal(
-            "Healing Received  <color=#FFD870>90</color>  <color=#DEBB6B><b>></b></color>",
+            "Healing Received  <color=#FFD870>120</color>  <color=#DEBB6B><b>></b></color>",
             await game.Read(() => Eyes.FindAll(".skelvane-unitpop-ministat").OfType<Label>().Single().Text)
         );
         Assert.Equal(["78%", "24.375%"], await Widths(".skelvane-unitpop-stat-bar"));
