@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -127,12 +128,14 @@ public class SkelvaneAssetsTests
             Assert.True(second.MoveNext());
             Assert.Equal(1, pack.Loads);
 
-            pack.Finish(["{\"a\":1}", null]);
+            var glow = new Texture(4, 4, "Glow");
+            pack.Finish(["{\"a\":1}", null, glow]);
             Assert.False(first.MoveNext());
             Assert.False(second.MoveNext());
 
             Assert.True(SkelvaneAssets.IsLoaded);
             Assert.Equal("{\"a\":1}", SkelvaneAssets.LoadText("image/skelvane/test/NOTES.json"));
+            Assert.Same(glow, SkelvaneAssets.LoadTexture(@"\Image\Skelvane\Test\GLOW.PNG"));
             Assert.False(SkelvaneAssets.EnsureLoadedCoroutine().MoveNext());
             Assert.Equal(1, pack.Loads);
         }
@@ -191,6 +194,7 @@ public class SkelvaneAssetsTests
                 new("id-1", "Assets/SkelvaneResource/Image/Skelvane/Test/Notes.json", PackAssetKind.Text),
                 new("id-2", "Assets/SkelvaneResource/Image/Skelvane/Test/Scene", PackAssetKind.Other),
                 new("id-3", null, PackAssetKind.Text),
+                new("id-4", "Assets/SkelvaneResource/Image/Skelvane/Test/Glow.png", PackAssetKind.Texture),
             ];
 
         public PackLoad LoadAll(IReadOnlyList<PackLocation> locations)

@@ -35,6 +35,8 @@ public sealed class SkelvaneHeroPreviewJourneys
             var (typed, shown) in new[]
             {
                 ("999", "~65/65  WraithPriest"),
+                ("-5", "~1/65  Archdruid"),
+                ("3", "~3/65  AxeBerserker"),
                 ("0", "~1/65  Archdruid"),
                 ("3", "~3/65  AxeBerserker"),
                 ("x", "~3/65  AxeBerserker"),
@@ -81,6 +83,19 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.Tap("星+");
         await game.WaitFor($"~流派星级 2 (阶段2)  模型: {SkelvaneSkins.ModelOf("AxeBerserker", 0, 2)}");
         await game.WaitForGone("~Frost  →  ");
+        // The hero now standing is the model of the new band.
+        await game.WaitUntil(() =>
+            (
+                typeof(SkelvaneHeroPreviewPage)
+                    .GetField(
+                        "combat",
+                        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                    )!
+                    .GetValue(Stage.CurrentPage) as Kestrova.Kit.Battle.Combat
+            )
+                ?.combatHeroDict.GetValueOrDefault(SkelvaneHeroPreviewPage.HERO_ID)
+                ?.name == SkelvaneSkins.ModelOf("AxeBerserker", 0, 2)
+        );
         await game.Tap("星+");
         await game.Tap("星+");
         await game.Tap("星+");
@@ -90,8 +105,19 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.WaitFor("~Haste  →  ");
         await game.Tap("清除");
         await game.WaitForGone("~Haste  →  ");
+        var talent = await game.Read(() =>
+            SkelvaneProjectileVfx.TryGet("AxeBerserkerTalent", out var entry) && !string.IsNullOrEmpty(entry.hit)
+                ? string.Format(
+                    "AxeBerserkerTalent → {0}  scale {1}  {2}s  faceCam {3}",
+                    entry.hit,
+                    entry.hitScale,
+                    entry.hitSeconds,
+                    entry.hitFaceCam
+                )
+                : "AxeBerserkerTalent: 无表现配置(该天赋若以自身名义造成伤害, 在 SkelvaneProjectileVfx 的 SKILL_ELEMENT 加一行即可)"
+        );
         await game.Tap("天赋");
-        await game.WaitFor("~AxeBerserkerTalent");
+        await game.WaitFor(talent);
         await game.Tap("星-");
         await game.Tap("星-");
         await game.WaitFor("~流派星级 2 (阶段2)");

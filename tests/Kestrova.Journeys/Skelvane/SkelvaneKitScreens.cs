@@ -306,6 +306,16 @@ public sealed class SkelvaneKitScreens
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
 
+        // The larger total, here the healing, fills 78 % of its track.
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.healCombatStats.sum = 960;
+            page.RefreshContent();
+        });
+        await game.WaitFor(content + " >> 960");
+        Assert.Equal(["39%", "78%"], await Widths(".skelvane-unitpop-stat-bar"));
+
         // Without healing there is no healing row nor healing received; a half rounds to the even amount.
         await game.Do(() =>
         {
