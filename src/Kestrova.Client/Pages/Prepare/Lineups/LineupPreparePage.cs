@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Pages.Prepare;
@@ -35,6 +36,9 @@ public sealed partial class LineupPreparePage : CombatPreparePage
         var mode = ModeTabs.Modes[currentMode];
         ApplySingleSidePowerHeader(content, mode.TitleKey, mode.SubKey);
         content.Insert(2, new ModeTabs(currentMode, SwitchMode));
+        // In the arena the button opens the arena's own lineups, kept on the device.
+        if (currentMode == LineupManageMode.Arena)
+            lineupsButton.Name = "arena-lineups-button";
         startButton.Text = L(exitOnSave ? "SaveAndReturn" : "SaveLineup");
         return content;
     }
@@ -140,15 +144,26 @@ public sealed partial class LineupPreparePage : CombatPreparePage
             ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader),
             leader?.trainerId ?? 0
         );
-        if (
-            PracticeCupState.Parse(TournamentCupStateStore.Read(UserId, heroes, trainers)) is not { Heroes: not "" } cup
-        )
+        ApplyPracticeCupPositions(TournamentCupStateStore.Read(UserId, heroes, trainers), heroes, trainers);
+    }
+
+    /// <summary>
+    /// Only the stored cup state's trainer and places are read, each on its own: a trainer that is no number keeps the
+    /// choice, and no places keep the positions.
+    /// </summary>
+    private static void ApplyPracticeCupPositions(string state, List<HeroEntity> heroes, List<TrainerEntity> trainers)
+    {
+        var fields = state.Split('|');
+        if (fields.Length < 5)
             return;
-        var slots = Placements.Decode(cup.Heroes, heroes);
+        if (long.TryParse(fields[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out var leader))
+            foreach (var trainer in trainers)
+                trainer.isOnCombat = leader >= 1 && trainer.trainerId == leader;
+        if (fields.ElementAtOrDefault(5) is not { Length: > 0 } placed)
+            return;
+        var slots = Placements.Decode(placed, heroes);
         foreach (var hero in heroes)
             hero.position = Array.IndexOf(slots, hero) is >= 0 and var slot ? slot : null;
-        foreach (var trainer in trainers)
-            trainer.isOnCombat = trainer.trainerId == cup.TrainerId;
     }
 
     private void PersistCurrentModeSilently()
