@@ -1,0 +1,115 @@
+using Kestrova.Client.Pages.Pvp;
+
+namespace Kestrova.Journeys;
+
+/// <summary>
+/// The summit's home page for a season in each state that the server can report: the stage pill, the stage that the
+/// track marks, and the hot match of the coming round with its pools and odds, which only the last sixteen have.
+/// </summary>
+public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Node =
+        """{"nodeId":{0},"roundNo":{1},"status":{2},"entrantA":{3},"entrantB":{4},"poolA":{5},"poolB":{6}}""";
+
+    private static string NodeOf(int id, int round, int status, string a, string b, long poolA, long poolB) =>
+        Node.Replace("{0}", $"{id}")
+            .Replace("{1}", $"{round}")
+            .Replace("{2}", $"{status}")
+            .Replace("{3}", a)
+            .Replace("{4}", b)
+            .Replace("{5}", $"{poolA}")
+            .Replace("{6}", $"{poolB}");
+
+    private const string Entrants =
+        """[{"entrantId":1,"nickname":"Rowan"},{"entrantId":2,"nickname":""},{"entrantId":3,"nickname":"Ilse"},{"entrantId":4,"nickname":"Tam"}]""";
+
+    public static TheoryData<string, string, string, string> Rows =>
+        new()
+        {
+            { "sign-up", "'status':0,'entrantCnt':5", "", "Signup Open 5 / 32 signed up | Sign-up | Sign Up" },
+            {
+                "a field of 32",
+                "'status':1,'roundsTotal':5,'roundsCompleted':0",
+                NodeOf(1, 1, 0, "1", "3", 50, 50),
+                "In Progress · Top 16 | Top 16"
+            },
+            {
+                "a field of 16, the richest match of the round",
+                "'status':1,'roundsTotal':5,'roundsCompleted':1",
+                string.Join(
+                    ',',
+                    NodeOf(1, 2, 0, "1", "2", 3000, 1000),
+                    NodeOf(2, 2, 0, "3", "4", 3999, 0),
+                    NodeOf(3, 2, 1, "3", "4", 90000, 0),
+                    NodeOf(4, 3, 0, "1", "3", 90000, 0),
+                    NodeOf(5, 2, 0, "3", "null", 90000, 0)
+                ),
+                "In Progress · Top 16 | Top 16 | Rowan VS Mysterious Challenger | ×1.27 | Pool 4000 gold | ×3.80 | bar 3000:1000"
+            },
+            {
+                "empty pools, the first match wins the tie",
+                "'status':1,'roundsTotal':3,'roundsCompleted':2",
+                string.Join(',', NodeOf(1, 3, 0, "3", "4", 0, 0), NodeOf(2, 3, 0, "1", "9", 0, 0)),
+                "In Progress · Final | Final | Ilse VS Tam | -- | Pool 0 gold | -- | bar 1:1"
+            },
+            {
+                "a semifinal",
+                "'status':1,'roundsTotal':4,'roundsCompleted':2",
+                "",
+                "In Progress · Semifinal | Semifinal"
+            },
+            { "a quarterfinal", "'status':1,'roundsTotal':4,'roundsCompleted':1", "", "In Progress · Top 8 | Top 8" },
+            { "finished", "'status':2,'roundsTotal':4,'roundsCompleted':4", "", "Finished | Champion" },
+            { "cancelled", "'status':3", "", "Cancelled (not enough entrants)" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task The_page_shows_where_the_season_stands_and_the_hot_match_of_the_last_sixteen(
+        string season,
+        string summary,
+        string nodes,
+        string shows
+    )
+    {
+        var game = shared.Game.As(
+            $"{nameof(The_page_shows_where_the_season_stands_and_the_hot_match_of_the_last_sixteen)} ({season})"
+        );
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply(
+                $$"""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,{{summary.Replace('\'', '"')}}}]"""
+            )
+        );
+        game.Server.Traffic.Spoil(
+            "/loadTournamentBracket.do",
+            Fault.Reply($$"""[0,{"tournamentId":77,"nodes":[{{nodes}}],"entrants":{{Entrants}}}]""")
+        );
+        try
+        {
+            await game.Open<TournamentPageV2>();
+            await game.WaitFor(".summit-status-text");
+            await game.Play(0.5f);
+            string[] parts =
+            [
+                string.Join(' ', await game.Texts(".summit-status")),
+                .. await game.Texts(".tv2-track-label-current"),
+                .. await game.Texts(".summit-primary"),
+                string.Join(' ', await game.Texts(".tv2-hot-row")),
+                .. await game.Texts(".tv2-odds"),
+                .. await game.Read(() =>
+                    Eyes.FindAll(".tv2-pool")
+                        .Select(pool => $"bar {pool.Children[0].Style.FlexGrow}:{pool.Children[1].Style.FlexGrow}")
+                        .ToArray()
+                ),
+            ];
+            Assert.Equal(shows, string.Join(" | ", parts.Where(part => part != "")));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            game.Server.Traffic.Mend("/loadTournamentBracket.do");
+            await game.Back();
+        }
+    }
+}
