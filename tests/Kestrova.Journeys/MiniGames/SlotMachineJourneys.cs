@@ -139,7 +139,8 @@ public sealed class SlotMachineJourneys
         await game.Tap("Confirm", index: 1);
         await game.WaitFor("Bought 5 spins");
         Assert.Equal(5, game.OnServer(player => player.Wallet.Crystal));
-        Assert.Equal(20, await game.Read(() => Page()!.remainingSpins));
+        // The reply's own balance is the one the player now holds, without asking again.
+        Assert.Equal((20, 5), await game.Read(() => (Page()!.remainingSpins, Statik.user!.crystal)));
 
         await game.Tap("Buy 5");
         await game.Tap("Confirm", index: 1);
