@@ -226,6 +226,27 @@ public sealed class SlotMachineJourneys
     }
 
     [Fact]
+    public async Task An_automatic_run_tells_each_prize_with_its_count_and_shows_the_haul_at_the_end()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins = 1);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true && Page()!.remainingSpins == 1);
+        game.Server.Traffic.Spoil(
+            "/getSlotMachinePrize.do",
+            Fault.Reply(
+                """[0,{"remainingSpins":0,"nextSpinSeconds":3600,"prizeResultStr":"4,4,4","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCnt":3,"qualityLevel":3} }]"""
+            )
+        );
+
+        await game.Tap(".slot-auto-toggle");
+        await game.Tap("Play Once");
+        await game.WaitFor("~ x3");
+        await game.WaitFor(".rewards-exhibition");
+        Assert.False(await game.Read(() => Page()!.autoSpinRunning));
+    }
+
+    [Fact]
     public async Task The_paytable_lists_every_symbols_pair_and_triple_and_the_consolation_prizes()
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -301,7 +322,7 @@ public sealed class SlotMachineJourneys
     }
 
     private static string PrizeReply(string result) =>
-        $$$"""[0,{"remainingSpins":14,"nextSpinSeconds":3600,"prizeResultStr":"{{{result}}}","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCount":1,"qualityLevel":3} }]""";
+        $$$"""[0,{"remainingSpins":14,"nextSpinSeconds":3600,"prizeResultStr":"{{{result}}}","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCnt":1,"qualityLevel":3} }]""";
 
     private static SlotMachinePage? Page() => SingletonComponent.navigator.GetCurrentUIPage() as SlotMachinePage;
 }
