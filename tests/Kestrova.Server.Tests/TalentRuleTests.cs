@@ -72,6 +72,55 @@ public sealed class TalentRuleTests
     }
 
     /// <summary>
+    /// Filthy Feast: each ultimate of the housefly drains 5% of every enemy's maximum health, as pure damage, and the
+    /// housefly heals by what it drained.
+    /// </summary>
+    [Fact]
+    public void The_filthy_feast_drains_five_percent_from_every_enemy_at_each_ultimate()
+    {
+        var housefly = new Fighter(
+            new Hero
+            {
+                Name = "HouseflyIcky",
+                Level = 60,
+                Talents = "0,0,2",
+            },
+            []
+        );
+        var result = Simulator
+            .Fight(new Team([housefly]), Team.Of(30, "Wolf", "Bee", "Shell"), seed: 1)
+            .SimulationResult!;
+        var most = result["teamB"]!
+            .AsArray()
+            .OfType<JsonNode>()
+            .ToDictionary(unit => (long)unit["id"]!, unit => (int)unit["maxHealth"]!);
+        var records = result["turnResults"]!
+            .AsArray()
+            .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+            .OfType<JsonNode>()
+            .ToList();
+        var drains = records
+            .Where(record =>
+                (string?)record["name"] == "DamageEvent" && (string?)record["damageDealingName"] == "HouseflyIcky_S3C2"
+            )
+            .ToList();
+        var heals = records.Where(record => (string?)record["healDealingName"] == "HouseflyIcky_S3C2").ToList();
+
+        Assert.NotEmpty(drains);
+        Assert.All(
+            drains,
+            drain =>
+            {
+                var dealt = (int)drain["damage"]!["amount"]! + ((int?)drain["damage"]!["absorbedAmount"] ?? 0);
+                var share = 0.05 * most[(long)drain["receiver"]!["id"]!];
+                Assert.InRange(dealt, share * 0.8, share * 1.2 + 1);
+                Assert.Equal((int)Element.Pure, (int)drain["damage"]!["damageType"]!);
+            }
+        );
+        Assert.NotEmpty(heals);
+    }
+
+    /// <summary>
     /// A hero that cheats death comes back once with the share of its maximum health that its talent names, and never
     /// a second time.
     /// </summary>

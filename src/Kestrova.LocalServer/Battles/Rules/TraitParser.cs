@@ -138,7 +138,7 @@ internal static class TraitParser
     {
         var verb = Named<Verb>(words[0]);
         var names = new Queue<string>(words.Skip(2).Where(word => char.IsLetter(word[0])));
-        var element = verb == Verb.Damage ? Named<Element>(names.Dequeue()) : default;
+        var element = verb is Verb.Damage or Verb.Drain ? Named<Element>(names.Dequeue()) : default;
         return new Effect(verb, Named<Aim>(words[1]), Terms(words), element, names.FirstOrDefault(""));
     }
 

@@ -141,6 +141,9 @@ public enum Aim
 public enum Verb
 {
     Damage,
+
+    /// <summary>Damages the receiver and heals the carrier by what the blow dealt.</summary>
+    Drain,
     Heal,
     Shield,
     Energy,

@@ -70,6 +70,17 @@ internal sealed partial class Battle
                 if (pulse.IsOverTime && source != target && source.IsAlive)
                     Raise(source, Moment.Pulsed, pulse);
                 break;
+            case Verb.Drain:
+                var drained = Damage(
+                    source,
+                    target,
+                    amount * weight,
+                    name,
+                    new Blow(target) { Element = effect.Element }
+                );
+                if (drained > 0 && carrier.IsAlive)
+                    Heal(source, carrier, drained * source.Factor(Stat.Healing), name);
+                break;
             case Verb.Heal:
                 Heal(source, target, amount * weight * source.Factor(Stat.Healing), name);
                 break;
