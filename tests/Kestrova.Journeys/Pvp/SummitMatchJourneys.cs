@@ -1,0 +1,145 @@
+using Kestrova.Client.Pages.Pvp;
+
+namespace Kestrova.Journeys;
+
+/// <summary>
+/// A summit match as its page shows it: the round's name, the hints and bets that its state allows, the pools with
+/// their odds, the player's own stakes on it, and the two lineups position by position.
+/// </summary>
+public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Bets = """
+        {"tournamentId":5,"bets":[
+          {"nodeId":9,"side":1,"status":0,"amount":200,"payout":0},
+          {"nodeId":9,"side":1,"status":0,"amount":300,"payout":0},
+          {"nodeId":9,"side":2,"status":1,"amount":400,"payout":760},
+          {"nodeId":8,"side":2,"status":0,"amount":999,"payout":0}]}
+        """;
+
+    private const string Lineups = """
+        {"nodeId":9,"sideA":{"heroes":[{"heroName":"Shade","level":90,"position":2},{"heroName":"DragonInferno","level":80,"position":2},{"heroName":"Shade","level":70}],"trainerName":"Mentor1","trainerLevel":60},
+         "sideB":{"heroes":[{"heroName":"Shade","level":50,"position":-1},{"heroName":"","level":1,"position":5}]}}
+        """;
+
+    /// <summary>
+    /// The lineups card for <see cref="Lineups"/>: A's second hero at a taken position moves to the next, the third,
+    /// without one, follows it; B's hero below 0 takes the first free one, and its nameless one shows as a gap.
+    /// </summary>
+    private const string LineupsShown =
+        "Lineups | Rowan | {B} | — | 1 | Shade Lv.50 | Shade Lv.90 | 3 | — | Dragon Inferno Lv.80 | 4 | — | Shade Lv.70 | 5 | —"
+        + " | — | 6 | — | Mentor Fano Lv.60 | Trainer | —";
+
+    private const string Open = "Not played yet — scout both lineups first?";
+    private const string Window = "Betting window: opens 6:00, closes at 16:00 daily";
+    private const string Pools = "Pools 3000 : 1000\nOdds ×1.27 / ×3.80";
+    private const string Stakes = "Your stake on Rowan: 500 Gold | {B}: staked 400 → returned 760";
+
+    public static TheoryData<string, int, int, int, bool, bool, long, string> Rows =>
+        new()
+        {
+            {
+                "an open final",
+                3,
+                3,
+                0,
+                true,
+                false,
+                1000,
+                $"Final | Rowan | VS | Ilse | {Open} | {Window} | {Pools} | Back Rowan | Back Ilse | {Stakes} | {LineupsShown}"
+            },
+            {
+                "an open semifinal",
+                2,
+                3,
+                0,
+                true,
+                false,
+                1000,
+                $"Semifinal | Rowan | VS | Ilse | {Open} | {Window} | {Pools} | Back Rowan | Back Ilse | {Stakes} | {LineupsShown}"
+            },
+            {
+                "an open first round of five",
+                1,
+                5,
+                0,
+                true,
+                false,
+                1000,
+                $"Round 1 | Rowan | VS | Ilse | {Open} | Betting opens at the Round of 16 — earlier rounds are auto-played | {LineupsShown}"
+            },
+            {
+                "a bye",
+                2,
+                4,
+                1,
+                false,
+                true,
+                1000,
+                $"Round 2 | Rowan | VS | ? | TBD | Bye — advanced automatically | Watch Replay | {Pools} | {Stakes} | {LineupsShown}"
+            },
+            {
+                "a played final with one pool empty",
+                3,
+                3,
+                1,
+                true,
+                false,
+                0,
+                $"Final | Rowan | VS | Ilse | Pools 3000 : 0 | {Stakes} | {LineupsShown}"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task A_match_shows_its_round_its_hints_its_bets_and_the_stakes_on_it(
+        string kind,
+        int roundNo,
+        int roundsTotal,
+        int status,
+        bool hasB,
+        bool hasReplay,
+        long poolB,
+        string shows
+    )
+    {
+        var game = shared.Game.As(
+            $"{nameof(A_match_shows_its_round_its_hints_its_bets_and_the_stakes_on_it)} ({kind})"
+        );
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        var asked = game.Server.Traffic.CountOf("/loadMyTournamentBets.do");
+        try
+        {
+            await game.Open<TournamentMatchPage>(page =>
+                page.match = new MatchSheet
+                {
+                    TournamentId = 5,
+                    NodeId = 9,
+                    RoundNo = roundNo,
+                    RoundsTotal = roundsTotal,
+                    Status = status,
+                    HasReplay = hasReplay,
+                    A = new Contestant("Rowan", "Ash"),
+                    B = hasB ? new Contestant("Ilse", "Lux") : new Contestant("TBD"),
+                    PoolA = 3000,
+                    PoolB = poolB,
+                }
+            );
+            await game.WaitFor(".match-duel-row");
+            await game.Play(0.5f);
+            var shown = string.Join(" | ", await game.Texts(".match-page-root"));
+            Assert.Equal(shows.Replace("{B}", hasB ? "Ilse" : "TBD"), shown);
+            // The stakes are asked for only where bets are shown.
+            Assert.Equal(
+                shows.Contains("Your stake") ? 1 : 0,
+                game.Server.Traffic.CountOf("/loadMyTournamentBets.do") - asked
+            );
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            await game.Back();
+        }
+    }
+}
