@@ -55,6 +55,26 @@ public class SkelvaneCardTextTests
         Assert.DoesNotContain("(", text);
     }
 
+    [Theory]
+    [InlineData("en", "0.4")]
+    [InlineData("id", "0,4")]
+    [InlineData("pt", "0,4")]
+    [InlineData("ru", "0,4")]
+    public void A_figure_written_with_a_decimal_comma_is_coloured_whole(string language, string figure)
+    {
+        try
+        {
+            Statik.languageHandler = LanguageHandler.Create(language);
+            var text = SkelvaneCardText.Format("EndlessThunder", 1, 1, shopNext: false, onLightCard: false);
+
+            Assert.Contains(Value(figure), text);
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
     [Fact]
     public void A_skill_without_a_description_gives_an_empty_text() =>
         Assert.Equal("", SkelvaneCardText.Format("NoSuchSkill", 3, 1, true, true));

@@ -124,6 +124,7 @@ public static partial class SkelvaneCardText
     [GeneratedRegex(@"\{V:([\d.]+%?)\}")]
     private static partial Regex Marker();
 
-    [GeneratedRegex(@"\d+(?:\.\d+)?%?")]
+    /// <summary>A figure with its fraction, whether its language sets it off with a point or a comma ("0,4с").</summary>
+    [GeneratedRegex(@"\d+(?:[.,]\d+)?%?")]
     private static partial Regex Number();
 }
