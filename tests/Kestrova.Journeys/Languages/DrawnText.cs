@@ -25,14 +25,15 @@ public static partial class DrawnText
     private static readonly Dictionary<string, string> OwnSizes = new()
     {
         ["kv-skill-a-text"] = "a skill card's face gives each of its labels a size and a place, as a picture would",
-        ["mmo-weapon-label"] = Showcase,
-        ["mmo-unit-name"] = Showcase,
-        ["mmo-menu-label"] = Showcase,
-        ["mmo-skill-name"] = Showcase,
+        ["mmo-weapon-label"] = "known and not yet mended: the showcase's weapon pills are as small in English",
+        ["mmo-unit-name"] = ShowcaseDesign,
+        ["mmo-menu-label"] = ShowcaseDesign,
+        ["mmo-skill-name"] = ShowcaseDesign,
     };
 
-    /// <summary>Known and not yet mended: the same in English as in any other language.</summary>
-    private const string Showcase = "the developer showcase's battle screen labels its map, units and weapons small";
+    /// <summary>The same in English as in any other language.</summary>
+    private const string ShowcaseDesign =
+        "the showcase level's design gives its name plates, skill names and map menu their own small sizes";
 
     public static string[] Misfits()
     {
@@ -191,7 +192,21 @@ public static partial class DrawnText
         box.Computed.BackgroundColor.A > 0.05f
         || box.Computed.BackgroundImage is { } image && image != Background.None
         || box.Computed.BorderLeftWidth > 0
-        || box.Computed.BorderRightWidth > 0;
+        || box.Computed.BorderRightWidth > 0
+        || box.OwnChildren.Any(face => PaintsOver(face, box));
+
+    /// <summary>
+    /// A painted face laid over the whole of its box, as a courtyard button's plate is: the box is framed by it as
+    /// by a background of its own.
+    /// </summary>
+    private static bool PaintsOver(Element face, Element box) =>
+        face is Kestrova.Client.Pages.Home.AtlasRegion
+        && face.Resolved.Visibility != Visibility.Hidden
+        && face.Computed.Position == Position.Absolute
+        && Covers(face.WorldBounds.Inflated(Slack), box.WorldBounds);
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     /// <summary>Partly inside the frame and partly out of it.</summary>
     private static bool Crosses(Rect letters, Rect frame) =>
