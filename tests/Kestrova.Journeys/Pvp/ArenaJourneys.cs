@@ -43,7 +43,7 @@ public class ArenaJourneys
     [Fact]
     public async Task A_season_under_way_is_continued_and_won()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(WinFirstRoundAmongWeaklings));
+        await using var game = await Game.Start(Saves.Veteran.With(SoloRun.WinFirstArenaRoundAmongWeaklings));
         await game.Open<ArenaHubPage>();
         await game.WaitFor("Next up · Quarterfinal");
         await game.Picture("ArenaHubPage-under-way");
@@ -52,20 +52,6 @@ public class ArenaJourneys
         await game.PlayRunOut<ArenaPreparePage>(TournamentMode.Arena);
         await game.Back();
         await game.WaitFor("Champion! A perfect run");
-
-        static void WinFirstRoundAmongWeaklings(Player player)
-        {
-            var chance = player.Request.Chance;
-            var run = Tournaments.Create(player.Request, TournamentMode.Arena, seasonNo: 1, player.Id);
-            var rivals = Rivals.Enter(
-                chance,
-                Tournament.Size - 1,
-                () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0)
-            );
-            run.Draw([Entrant.Of(player, Rivals.ForArena(chance, contenders: 1)), .. rivals]);
-            run.PlayRound(chance, player.Request.Store);
-            Career.Note(player, run);
-        }
     }
 
     [Fact]

@@ -29,6 +29,13 @@ public static class PvpScreens
                 ScreenRow.Of<CupHeroPickPopupPage>(),
                 ScreenRow.Of<TournamentPageV2>(),
                 ScreenRow.Of<TournamentSignupPreparePage>(),
+                // An arena season under way, so that the front page shows the rounds ahead by name.
+                ScreenRow.By<ArenaHubPage>(async game =>
+                {
+                    game.OnServer(SoloRun.WinFirstArenaRoundAmongWeaklings);
+                    await game.Open<ArenaHubPage>();
+                    await game.WaitFor(".ah-step-label");
+                }),
                 // From here on a season runs, with the player in it, so that matches have entrants and lineups.
                 ScreenRow.By<TournamentBracketPage>(async game =>
                 {

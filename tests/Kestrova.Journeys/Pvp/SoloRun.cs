@@ -10,6 +10,21 @@ namespace Kestrova.Journeys;
 /// <summary>Steps that the arena's and the cup's journeys share.</summary>
 public static class SoloRun
 {
+    /// <summary>An arena season under way, its first round won against the weakest rivals.</summary>
+    public static void WinFirstArenaRoundAmongWeaklings(Player player)
+    {
+        var chance = player.Request.Chance;
+        var run = Tournaments.Create(player.Request, TournamentMode.Arena, seasonNo: 1, player.Id);
+        var rivals = Rivals.Enter(
+            chance,
+            Tournament.Size - 1,
+            () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0)
+        );
+        run.Draw([Entrant.Of(player, Rivals.ForArena(chance, contenders: 1)), .. rivals]);
+        run.PlayRound(chance, player.Request.Store);
+        Career.Note(player, run);
+    }
+
     /// <summary>Who stands where and who leads, on the client's records and on the server.</summary>
     public static async Task<string> AdventureLineup(this Game game)
     {

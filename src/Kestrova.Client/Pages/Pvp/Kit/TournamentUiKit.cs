@@ -133,7 +133,17 @@ public static class TournamentUiKit
                 }
             );
             El(step, "ah-step-dot");
-            Txt(step, number <= rounds ? RoundName(number, rounds) : L("TournamentCupStepChampion"), "ah-step-label");
+            // A round's one long word, such as the Russian quarterfinal, shrinks to stay whole under its dot.
+            UiKit.FitWrapText(
+                Txt(
+                    step,
+                    number <= rounds ? RoundName(number, rounds) : L("TournamentCupStepChampion"),
+                    "ah-step-label"
+                ),
+                18,
+                0,
+                TextAnchor.UpperCenter
+            );
             if (number <= rounds)
                 El(row, "ah-step-line").SetClass("ah-step-line-done", state == Step.Done);
         }

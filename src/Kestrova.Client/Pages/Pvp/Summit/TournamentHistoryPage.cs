@@ -90,6 +90,8 @@ public sealed class TournamentHistoryPage : SceneUIPage
     {
         var stat = El(card, "th-stat", extraClass);
         var value = Txt(stat, "—", "th-stat-value");
+        // A long placing, such as the Russian quarterfinalist, is set smaller rather than run out of the card.
+        value.BestFit = (18, 0);
         Txt(stat, L(labelKey), "th-stat-caption");
         return value;
     }
