@@ -70,6 +70,7 @@ public class ScreenLanguageJourneys
         },
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
+        { "Prepare", [] },
         { "Accounts", ["LoginPage", "ForgotPasswordPage", "MePage", "SelectLanguagePopupPage"] },
     };
 
