@@ -124,6 +124,8 @@ public class BattleScreens
              "waves":[{"waveStatus":2,"highestLevel":20,"attemptCnt":1},{"waveStatus":1,"highestLevel":22,"attemptCnt":3},
                       {"waveStatus":0,"highestLevel":25,"leadingHeroName":"Werewolf"}]}
             """;
+        // On a device that writes decimal commas the figures still read as the game writes them, with a point.
+        await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
         await game.Open<InstanceIntroPopupPage>(popup => popup.instanceData = JsonNode.Parse(Instance));
         await game.WaitFor("20 - 25");
         await game.WaitFor("22.3");

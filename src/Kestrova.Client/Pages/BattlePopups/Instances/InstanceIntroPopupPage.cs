@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kestrova.Client.Pages.BattlePopups.PopupParts;
 
 namespace Kestrova.Client.Pages.BattlePopups;
@@ -75,7 +76,11 @@ public sealed class InstanceIntroPopupPage : PopupPage
         AddRow(table, "TotalAttempts", stats.totalAttempts);
         if (stats.minLevel > 0)
             AddRow(table, "LevelRange", $"{stats.minLevel} - {stats.maxLevel}");
-        AddRow(table, "AverageLevel", $"{stats.sumLevel / Math.Max(1f, stats.totalWaves):0.#}");
+        AddRow(
+            table,
+            "AverageLevel",
+            (stats.sumLevel / Math.Max(1f, stats.totalWaves)).ToString("0.#", CultureInfo.InvariantCulture)
+        );
         AddRow(table, "MaxLevel", stats.maxLevel < 1 ? "??" : stats.maxLevel);
         var boss = AddRow(
             table,
