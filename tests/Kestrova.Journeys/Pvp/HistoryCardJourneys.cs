@@ -1,0 +1,102 @@
+using Kestrova.Client.Pages.Pvp;
+
+namespace Kestrova.Journeys;
+
+/// <summary>The history page's season cards as each placement and state marks them, and where its empty card leads.</summary>
+public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Seasons = """
+        [0,{"items":[
+          {"tournamentId":4,"seasonNo":4,"myPlacement":"champion","status":2},
+          {"tournamentId":3,"seasonNo":3,"myPlacement":"semifinal","status":1},
+          {"tournamentId":2,"seasonNo":2,"myPlacement":"quarterfinal","status":0},
+          {"tournamentId":1,"seasonNo":1,"myPlacement":"top16","status":3},
+          {"tournamentId":0,"seasonNo":9,"myPlacement":"runnerUp","status":5}],
+         "hasMore":false,"totalSeasons":5,"championCount":1,"bestPlacement":"champion"}]
+        """;
+
+    [Fact]
+    public async Task Each_season_card_names_its_season_competition_state_and_placement()
+    {
+        var game = shared.Game.As(nameof(Each_season_card_names_its_season_competition_state_and_placement));
+        game.Server.Traffic.Spoil("/listTournamentHistory.do", Fault.Reply(Seasons));
+        try
+        {
+            await game.Open<TournamentHistoryPage>(page => page.SetMode("practice"));
+            await game.WaitFor(".th-card");
+            var cards = await game.Read(() =>
+                Eyes.FindAll(".th-card")
+                    .Select(card =>
+                        string.Join(" | ", card.FindAll<Label>().Select(label => label.Text))
+                        + (card.Find(className: "th-mark")!.Style.BackgroundImage is null ? "" : " | picture")
+                    )
+                    .ToArray()
+            );
+            Assert.Equal(
+                [
+                    "Season 4 Practice Cup | Finished | Champion | picture",
+                    "TOP | 4 | Season 3 Practice Cup | In Progress | Semifinalist",
+                    "TOP | 8 | Season 2 Practice Cup | Signup Open | Quarterfinalist",
+                    "TOP | 16 | Season 1 Practice Cup | Cancelled (not enough entrants) | Round of 16",
+                    "Season 9 Practice Cup | Runner-Up | picture",
+                ],
+                cards
+            );
+
+            // A season with its bracket opens it; one without does nothing.
+            await game.Tap(".th-card", index: 4);
+            await game.Play(0.5f);
+            Assert.True(await game.Read(() => Stage.CurrentPage is TournamentHistoryPage));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/listTournamentHistory.do");
+            await game.Back();
+        }
+    }
+
+    [Theory]
+    [InlineData("arena", """[0,{}]""", nameof(ArenaPreparePage))]
+    [InlineData("cup", """[0,{}]""", nameof(TournamentCupPreparePage))]
+    [InlineData(
+        "summit",
+        """[0,{"hasTournament":true,"tournamentId":3,"status":0,"signedUp":false}]""",
+        nameof(TournamentSignupPreparePage)
+    )]
+    [InlineData(
+        "summit",
+        """[0,{"hasTournament":true,"tournamentId":3,"status":0,"signedUp":true}]""",
+        nameof(TournamentPageV2)
+    )]
+    [InlineData(
+        "summit",
+        """[0,{"hasTournament":true,"tournamentId":3,"status":1,"signedUp":false}]""",
+        nameof(TournamentPageV2)
+    )]
+    public async Task The_empty_card_leads_to_where_the_competition_is_entered(
+        string mode,
+        string summary,
+        string opens
+    )
+    {
+        var game = shared.Game.As(
+            $"{nameof(The_empty_card_leads_to_where_the_competition_is_entered)} ({mode} {opens})"
+        );
+        game.Server.Traffic.Spoil("/listTournamentHistory.do", Fault.Reply("""[0,{"items":[]}]"""), times: 3);
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(summary), times: 3);
+        try
+        {
+            await game.Open<TournamentHistoryPage>(page => page.SetMode(mode));
+            await game.Tap(".th-empty-card");
+            await game.WaitUntil(() => Stage.CurrentPage is not TournamentHistoryPage);
+            Assert.Equal(opens, await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/listTournamentHistory.do");
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Back();
+            await game.Back();
+        }
+    }
+}
