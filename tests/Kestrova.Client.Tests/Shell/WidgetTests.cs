@@ -232,6 +232,67 @@ public sealed class WidgetTests : WidgetBench
     public void Item_keys_are_told_from_plain_texture_keys(string key, bool isItem) =>
         Assert.Equal(isItem, UICenter.IsLazyItemKey(key));
 
+    // What each reward shows and which reload of the player's record it asks for: its entries, the details, the
+    // resources, the currencies' total and whether there is anything to show at all.
+    [Theory]
+    [InlineData("[]", "", false, false, 0, true)]
+    [InlineData("""{"gold": 5}""", "", false, false, 5, false)]
+    [InlineData("""{"crystal": 0, "experience": -3}""", "", false, false, 0, true)]
+    [InlineData("""{"crystal": 2}""", "", false, false, 0, false)]
+    [InlineData(
+        """[{"itemId": 4, "itemName": "Gold500"}, {"itemId": 5, "itemName": "StaminaResetCard"}]""",
+        "Gold500 StaminaResetCard",
+        true,
+        true,
+        0,
+        false
+    )]
+    [InlineData(
+        """{"itemId": 4, "itemName": "InventoryExpansionCard"}""",
+        "InventoryExpansionCard",
+        true,
+        false,
+        0,
+        false
+    )]
+    [InlineData("""{"itemId": 4, "itemName": "ExperienceCard100"}""", "ExperienceCard100", false, true, 0, false)]
+    [InlineData("""{"itemId": 4, "itemName": "experienceCard100"}""", "experienceCard100", false, false, 0, false)]
+    [InlineData("""{"itemId": 4, "itemName": "GoldenKey"}""", "GoldenKey", false, true, 0, false)]
+    [InlineData("""{"itemId": 4, "itemName": "Stamina"}""", "Stamina", false, false, 0, false)]
+    [InlineData("""{"itemId": 4, "itemName": "goldenKey"}""", "goldenKey", false, false, 0, false)]
+    [InlineData("""{"itemId": 4, "itemName": "ExperiencePotion"}""", "ExperiencePotion", false, false, 0, false)]
+    [InlineData("""{"gold": 2, "trainers": ["Ranger", "Sage"]}""", "Ranger/1/1/0 Sage/1/1/0", false, false, 2, false)]
+    public void An_exhibition_shows_its_entries_and_asks_for_the_reload_that_its_items_need(
+        string json,
+        string entries,
+        bool details,
+        bool resources,
+        int gold,
+        bool isEmpty
+    )
+    {
+        var exhibition = new Exhibition(System.Text.Json.Nodes.JsonNode.Parse(json));
+        var shown = exhibition.Entries.Select(entry =>
+            entry switch
+            {
+                ItemEntity item => item.itemName,
+                TrainerEntity trainer =>
+                    $"{trainer.trainerName}/{trainer.level}/{trainer.eliteLevel}/{trainer.trainerId}",
+                _ => entry.GetType().Name,
+            }
+        );
+        Assert.Equal(
+            (entries, details, resources, gold, isEmpty),
+            (
+                string.Join(' ', shown),
+                exhibition.NeedsDetails,
+                exhibition.NeedsResources,
+                exhibition.Total.gold,
+                exhibition.IsEmpty
+            )
+        );
+    }
+
     [Fact]
     public void An_exhibition_gathers_nested_rewards_and_reads_each_object_by_its_first_known_key()
     {
