@@ -259,6 +259,52 @@ public sealed class NavigationTests : ClientStateTest
         Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
         Assert.False(bench.Center.IsLoadingOverlayVisible || UICenter.IsVisible(bench.Center.loadingIcon));
         Assert.Equal([result], ResultsOf("page_load_timeout"));
+        Assert.Equal(
+            [Statik.languageHandler.GetLabel("NetworkErrorRetry")],
+            bench.Center.root.FindAll("toastLabel").Select(toast => ((Label)toast).Text)
+        );
+    }
+
+    // When the spinner shows for a page whose data is slow, when the page is drawn, and when its load completes, in
+    // seconds from the request: a plain page waits a fifth of a second before its spinner and fades in over as long at
+    // least; a curtain is drawn in half a second, waits a second and a half more before its spinner, and stays at
+    // least half a second however quick the data.
+    [Theory]
+    [InlineData(PageTransition.None, 0.05f, null, 0.06f, 0.06f)]
+    [InlineData(PageTransition.None, 0.6f, 0.22f, 0.62f, 0.62f)]
+    [InlineData(PageTransition.Fade, 0.05f, null, 0.2f, 0.42f)]
+    [InlineData(PageTransition.Curtain, 0.05f, null, 1.0f, 1.5f)]
+    [InlineData(PageTransition.Curtain, 2.5f, 2.0f, 3.0f, 3.5f)]
+    public void A_page_shows_its_spinner_draws_and_completes_on_time(
+        PageTransition transition,
+        float takes,
+        float? spinner,
+        float drawn,
+        float done
+    )
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var page = SingletonComponent.instanceContainer.InitIntance<Details>();
+        (page.Takes, page.uiContent.transition) = (takes, transition);
+        float? spun = null,
+            shown = null,
+            completed = null;
+        Stack.LoadAndRecrodPage(page, onComplete: () => completed ??= Clock.Time);
+        var start = Clock.Time;
+        while (Clock.Time - start < 5)
+        {
+            RootBench.Pass();
+            if (UICenter.IsVisible(bench.Center.loadingIcon))
+                spun ??= Clock.Time - start;
+            if (page.Story.EndsWith("load"))
+                shown ??= Clock.Time - start;
+        }
+        Assert.Equal(spinner is null, spun is null);
+        if (spinner is { } expected)
+            Assert.Equal(expected, spun!.Value, 0.05f);
+        Assert.Equal(drawn, shown!.Value, 0.05f);
+        Assert.Equal(done, completed!.Value - start, 0.05f);
     }
 
     [Fact]
@@ -375,6 +421,7 @@ public sealed class NavigationTests : ClientStateTest
         public string Data { get; set; } = "";
         public bool Fails { get; set; }
         public bool Hangs { get; set; }
+        public float Takes { get; set; } = 0.3f;
         public string Story => string.Join(' ', steps);
 
         public override IEnumerator Init(Action? onComplete)
@@ -383,7 +430,7 @@ public sealed class NavigationTests : ClientStateTest
             uiContent.contentElement = new Element("flex-grow");
             isInitFailed = Fails;
             if (!Hangs)
-                After(0.3f, onComplete!);
+                After(Takes, onComplete!);
             yield break;
         }
 
