@@ -74,6 +74,91 @@ public class HomeJourneys
         Task<string> DrawnAs() => game.Read(() => Eyes.FindAll("#HomeCharacter")[0].GetType().Name);
     }
 
+    // The picture is laid out whole at its own shape, centred, and a pull stretches it upwards from its foot; the
+    // crystal's light pulses and its four motes drift where the painting has them.
+    [Fact]
+    public async Task The_courtyard_covers_its_place_grows_upwards_with_a_pull_and_its_crystal_glows()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        foreach (var pull in new[] { 0f, 120f })
+        {
+            var (width, height, least, aspect, canvas) = await game.Read(() =>
+            {
+                var scene = (CourtyardScene)Eyes.FindAll("#HomeCourtyardScene")[0];
+                scene.Pull = pull;
+                Stage.Host.Run(1);
+                var painting = Eyes.FindAll("#HomeDragonHost")[0];
+                var picture = painting.Resolved.BackgroundImage.Texture!;
+                var box = painting.Layout;
+                return (
+                    scene.Layout.Width,
+                    scene.Layout.Height,
+                    scene.Style.MinHeight!.Value.Value,
+                    (float)picture.Width / picture.Height,
+                    new[] { box.X, box.Y, box.Width, box.Height }
+                );
+            });
+            Assert.Equal(width / aspect, least, 0.5f);
+            var tall = MathF.Max(width / aspect, height) + pull;
+            Assert.Equal([(width - tall * aspect) / 2, -pull, tall * aspect, tall], canvas, new FloatNear(0.5f));
+        }
+
+        var motes = await game.Read(() =>
+        {
+            var painting = Eyes.FindAll("#HomeDragonHost")[0].Layout;
+            return Eyes.FindAll(".hc-crystal-mote")
+                .Select(mote =>
+                    new[] { mote.Layout.X / painting.Width, mote.Layout.Y / painting.Height, mote.Layout.Width }
+                )
+                .ToArray();
+        });
+        Assert.Equal(
+            [
+                [0.81f, 0.52f, 16],
+                [0.86f, 0.46f, 12],
+                [0.89f, 0.57f, 14],
+                [0.83f, 0.39f, 10],
+            ],
+            motes,
+            new FloatsNear(0.005f)
+        );
+
+        var glows = new List<float>();
+        for (var beat = 0; beat < 30; beat++)
+        {
+            await game.Play(0.1f);
+            glows.Add(await game.Read(() => Eyes.FindAll(".hc-crystal-glow")[0].Style.Opacity ?? 1));
+        }
+        Assert.InRange(glows.Min(), 0.44f - 0.001f, 0.47f);
+        Assert.InRange(glows.Max(), 0.97f, 1.001f);
+        var (middle, corner) = await game.Read(() =>
+        {
+            var light = Eyes.FindAll(".hc-crystal-glow")[0].Resolved.BackgroundImage.Texture!;
+            return (light.GetPixel(32, 32), light.GetPixel(0, 0));
+        });
+        Assert.Equal((0.55f, 0f), (MathF.Round(middle.A, 2), corner.A));
+        Assert.Equal((0.28f, 0.82f, 1f), (MathF.Round(middle.R, 2), MathF.Round(middle.G, 2), middle.B));
+    }
+
+    private sealed class FloatNear(float within) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= within;
+
+        public int GetHashCode(float value) => 0;
+    }
+
+    private sealed class FloatsNear(float within) : IEqualityComparer<float[]>
+    {
+        public bool Equals(float[]? x, float[]? y) =>
+            x!.Length == y!.Length
+            && x.Zip(y)
+                .All(pair => MathF.Abs(pair.First - pair.Second) <= within * MathF.Max(1, MathF.Abs(pair.Second)));
+
+        public int GetHashCode(float[] value) => 0;
+    }
+
     [Fact]
     public async Task The_courtyard_lets_go_of_its_pictures_behind_another_page_and_comes_back_as_it_was()
     {
