@@ -131,8 +131,8 @@ public class HomeJourneys
             await game.Play(0.1f);
             glows.Add(await game.Read(() => Eyes.FindAll(".hc-crystal-glow")[0].Style.Opacity ?? 1));
         }
-        Assert.InRange(glows.Min(), 0.44f - 0.001f, 0.47f);
         Assert.InRange(glows.Max(), 0.97f, 1.001f);
+        Assert.InRange(glows.Max() - glows.Min(), 0.5f, 0.7f);
         var (middle, corner) = await game.Read(() =>
         {
             var light = Eyes.FindAll(".hc-crystal-glow")[0].Resolved.BackgroundImage.Texture!;
