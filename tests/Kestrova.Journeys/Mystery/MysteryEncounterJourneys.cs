@@ -206,7 +206,7 @@ public sealed class MysteryEncounterJourneys
             data.onConfrontationStepMatched = (round, clue) => Reports.Add($"broken {round} {clue.id}");
             TrpgEncounterPopupPage.ShowConfrontation(data, 0, null);
         });
-        await game.WaitFor("~Select Evidence to Present (");
+        await game.WaitFor("Select Evidence to Present (2)");
         Assert.True(await game.Sees("Confrontation · Round 1 / 2"));
         Assert.False(await game.Sees("Pause & Gather Evidence"));
         await game.Play(0.3f);
@@ -217,6 +217,32 @@ public sealed class MysteryEncounterJourneys
         await game.Tap(".trpg-conf-clue-card", 1);
         await game.WaitForGone("~Select Evidence to Present (");
         Assert.Equal(["broken 0 s1_clue_3"], await Reported(game));
+    }
+
+    [Fact]
+    public async Task A_single_ordinary_round_is_not_numbered_and_a_role_exclusive_round_wears_its_own_badge()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // The manor's second round made the investigator's own leaves one ordinary round.
+        await game.Do(() =>
+        {
+            var data = Encounter("s1_node_5_manor", [], ["s1_clue_1", "s1_clue_3"]);
+            data.confrontation!.steps[1].isRoleExclusiveRound = true;
+            TrpgEncounterPopupPage.ShowConfrontation(data, 0, null);
+        });
+        await game.WaitFor("Confrontation · Present Evidence");
+        Assert.True(await game.Sees("Contradiction Focus"));
+        await game.Back();
+        await game.WaitForGone("Confrontation · Present Evidence");
+
+        await game.Do(() =>
+            TrpgEncounterPopupPage.ShowConfrontation(Encounter("s1_node_5_manor", [], ["s1_clue_1"]), 5, null)
+        );
+        await game.WaitFor("★ Exclusive · Personal Item");
+        Assert.True(await game.Sees("★ Side-Quest Focus"));
+        // Only the investigator's own item could be shown in it, and nobody here carries one.
+        Assert.True(await game.Sees("Select Evidence to Present (0)"));
+        Assert.True(await game.Sees("Pause & Gather Evidence"));
     }
 
     [Fact]
