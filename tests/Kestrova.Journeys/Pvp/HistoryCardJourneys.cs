@@ -99,4 +99,29 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
             await game.Back();
         }
     }
+
+    [Fact]
+    public async Task Each_hub_opens_the_history_on_its_own_competition()
+    {
+        var game = shared.Game.As(nameof(Each_hub_opens_the_history_on_its_own_competition));
+        string[] modes =
+        [
+            await HistoryFrom<TournamentPageV2>(game),
+            await HistoryFrom<ArenaHubPage>(game),
+            await HistoryFrom<TournamentCupHubPage>(game),
+        ];
+        Assert.Equal(["summit", "arena", "cup"], modes);
+    }
+
+    private static async Task<string> HistoryFrom<THub>(Game game)
+        where THub : AbstractPage, new()
+    {
+        await game.Open<THub>();
+        await game.TapLabel("TournamentHistoryBtn");
+        await game.WaitFor<TournamentHistoryPage>();
+        var mode = await game.Read(() => ((TournamentHistoryPage)Stage.CurrentPage!).currentMode);
+        await game.Back();
+        await game.Back();
+        return mode;
+    }
 }

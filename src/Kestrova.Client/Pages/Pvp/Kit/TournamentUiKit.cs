@@ -366,9 +366,9 @@ public static class TournamentUiKit
         );
 
     /// <summary>The room under a hub's action dock, which grows a little with the screen's bottom inset.</summary>
-    public static float ResolveHubBottomPadding(float rectWidth)
-    {
-        var inset = Screen.SafeArea.Y * rectWidth / Math.Max(Screen.Width, 1);
-        return inset > 1 ? Math.Clamp(0.36f * inset + 8, 28, 44) : 24;
-    }
+    public static float ResolveHubBottomPadding(float rectWidth) =>
+        HubBottomPadding(Screen.SafeArea.Y * rectWidth / Math.Max(Screen.Width, 1));
+
+    /// <param name="inset">The screen's bottom inset in the hub's own units.</param>
+    public static float HubBottomPadding(float inset) => inset > 1 ? Math.Clamp(0.36f * inset + 8, 28, 44) : 24;
 }
