@@ -226,12 +226,16 @@ public sealed class MysteryEncounterJourneys
         // The manor's second round made the investigator's own leaves one ordinary round.
         await game.Do(() =>
         {
-            var data = Encounter("s1_node_5_manor", [], ["s1_clue_1", "s1_clue_3"]);
+            var data = Encounter("s1_node_5_manor", [], ["s1_clue_5"]);
             data.confrontation!.steps[1].isRoleExclusiveRound = true;
             TrpgEncounterPopupPage.ShowConfrontation(data, 0, null);
         });
         await game.WaitFor("Confrontation · Present Evidence");
         Assert.True(await game.Sees("Contradiction Focus"));
+        // A clue that the round has no line for is turned down in the round's own words.
+        await game.Tap(".trpg-conf-clue-card");
+        await game.WaitFor("~] Rejected");
+        Assert.True(await game.Sees("~[Not Contradictory] This does not refute"));
         await game.Back();
         await game.WaitForGone("Confrontation · Present Evidence");
 
