@@ -1,4 +1,5 @@
 using Kestrova.Bastrel;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
 using Kestrova.Engine.Rendering;
 
@@ -48,7 +49,8 @@ public sealed class BastrelAssetsTests : IDisposable
         pack.Answer(BastrelAssetKind.Texture, ("Assets/BastrelResource/Image/BastrelUI/Steel/Frame.png", frame));
         pack.Answer(BastrelAssetKind.Sprite, ("Image/BastrelUI/Reference/Icons.png[Sword]", sword));
         pack.Answer(BastrelAssetKind.Text, ("Image/BastrelUI/SagaIcons/Names.txt", "a\nb"), ("", "no key"));
-        pack.Answer(BastrelAssetKind.Prefab, ("ModelToon/Explore/BastrelBattleEnv.prefab", env), ("Scene", null));
+        // A scene of the pack is passed over, so the model after it keeps its own key.
+        pack.Answer(BastrelAssetKind.Prefab, ("Scene", null), ("ModelToon/Explore/BastrelBattleEnv.prefab", env));
         pack.Answer(BastrelAssetKind.AudioClip, ("Audio/Saga/bt_arrowimpact.wav", clip));
 
         Assert.False(Run(BastrelAssets.EnsureLoadedCoroutine()));
@@ -136,7 +138,11 @@ public sealed class BastrelAssetsTests : IDisposable
         var first = new Frames(BastrelAssets.EnsureLoadedCoroutine());
         var second = new Frames(BastrelAssets.EnsureLoadedCoroutine());
         first.Step();
-        second.Step();
+        var askedByFirst = pack.LocationRequests.Count;
+        Assert.True(second.Step());
+        Assert.True(second.Step());
+        // The second waits frame after frame while the first is loading, and asks for nothing itself.
+        Assert.Equal(askedByFirst, pack.LocationRequests.Count);
         pack.Hold = false;
         while (first.Step()) { }
         var asked = pack.LocationRequests.Count;
@@ -157,6 +163,38 @@ public sealed class BastrelAssetsTests : IDisposable
         Assert.Null(BastrelAssets.LoadTexture("Image/BastrelUI/NoSuchPicture"));
         Assert.Null(BastrelAssets.LoadPrefab("Bastrel/BastrelKeep"));
         Assert.Null(BastrelAssets.LoadSprite("", "Sword"));
+    }
+
+    [Fact]
+    public void A_built_in_atlas_gives_the_sprite_of_exactly_the_name_asked_for()
+    {
+        BastrelAssets.pack = null;
+        var atlas = new Atlas();
+        Catalogue.Install(atlas);
+        try
+        {
+            Run(BastrelAssets.EnsureLoadedCoroutine());
+
+            Assert.Equal("sword", BastrelAssets.LoadSprite("Image/TestAtlas.png", "sword")?.Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(atlas);
+        }
+    }
+
+    /// <summary>An atlas whose two sprites differ only in letter case; the capital one comes first.</summary>
+    private sealed class Atlas : IContentSource
+    {
+        private static readonly string[] Sprites = ["Image/TestAtlas/sword", "Image/TestAtlas/Sword"];
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && Sprites.Contains(name);
+
+        public object Load(string name, AssetKind kind) =>
+            new Sprite(new Texture(2, 2, "TestAtlas")) { Name = name[(name.LastIndexOf('/') + 1)..] };
+
+        public IEnumerable<string> List(string folder, AssetKind kind) =>
+            folder == "Image/TestAtlas" && kind == AssetKind.Picture ? Sprites : [];
     }
 
     /// <summary>Runs a task to its end, frame by frame; true when it had to wait at least one frame.</summary>

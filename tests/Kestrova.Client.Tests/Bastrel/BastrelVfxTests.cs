@@ -40,6 +40,25 @@ public sealed class BastrelVfxTests
     }
 
     [Fact]
+    public void A_fade_out_of_no_length_still_takes_a_twentieth_and_one_begun_mid_fade_in_starts_from_there()
+    {
+        var (quick, _) = EffectOf(new Material { Color = new Color(1, 1, 1, 0.8f) });
+        var (shy, shyPart) = EffectOf(new Material { Color = new Color(1, 1, 1, 0.8f) });
+
+        BastrelVfx.FadeOutAndDestroy(quick, 0, 0);
+        BastrelVfx.FadeIn(shy, 1);
+        Run(0.02f);
+        Assert.True(quick.IsAlive());
+        Run(0.3f);
+        BastrelVfx.FadeOutAndDestroy(shy, 1, 1);
+        Run(0.02f);
+
+        Assert.False(quick.IsAlive());
+        Assert.InRange(shyPart.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.1f, 0.25f);
+        shy.DestroyNow();
+    }
+
+    [Fact]
     public void An_additive_effect_darkens_with_its_alpha_and_a_blended_one_keeps_its_colour()
     {
         var adding = Material.Additive(new Color(1, 0.5f, 0.2f));
@@ -117,9 +136,9 @@ public sealed class BastrelVfxTests
     }
 
     [Theory]
-    // Without particles or parts it still shows for the delay and the fade: 0.6 s.
-    [InlineData(false, 0.45f, true)]
-    [InlineData(false, 0.7f, false)]
+    // Without particles or parts it still shows for the delay and the fade: 0.35 s and 0.25 s.
+    [InlineData(false, 0.56f, true)]
+    [InlineData(false, 0.62f, false)]
     // Particles that never die are cut off at 6 s.
     [InlineData(true, 5.8f, true)]
     [InlineData(true, 6.1f, false)]
@@ -131,7 +150,7 @@ public sealed class BastrelVfxTests
         var host = new SceneObject("Host").Add(new Camera { Target = new RenderTexture(4, 4) });
         host.Run(BastrelVfx.Finish(hit));
 
-        Run(after, 0.05f);
+        Run(after);
 
         Assert.Equal(stillThere, hit.IsAlive());
         host.Owner.DestroyNow();
@@ -155,6 +174,7 @@ public sealed class BastrelVfxTests
         BastrelVfx.Prepare(missile.Owner, impact: false);
 
         Assert.False(impact.Loop);
+        Assert.True(impact.IsEmitting);
         Assert.Equal(1.5f, impact.StartLife.Max);
         Assert.Equal(0.85f, impact.StartColor.Max.A, 3);
         Assert.Equal(ParticleScaling.Hierarchy, impact.Scaling);
@@ -162,6 +182,26 @@ public sealed class BastrelVfxTests
         Assert.Equal(ParticleScaling.Hierarchy, missile.Scaling);
         impact.Owner.DestroyNow();
         missile.Owner.DestroyNow();
+    }
+
+    /// <summary>Named as the effect packs' own mover script is.</summary>
+    private sealed class ProjectileMover : Component;
+
+    private sealed class Spinner : Component;
+
+    [Fact]
+    public void A_prepared_effect_keeps_none_of_its_movers_or_colliders_but_its_other_scripts()
+    {
+        var effect = new SceneObject("Effect");
+        var mover = new SceneObject("Mover", effect).Add(new ProjectileMover());
+        var collider = effect.Add(new CapsuleCollider());
+        var kept = effect.Add(new Spinner());
+
+        BastrelVfx.Prepare(effect, impact: false);
+        Run(0.04f);
+
+        Assert.Equal([false, false, true], new[] { mover.IsAlive(), collider.IsAlive(), kept.IsAlive() });
+        effect.DestroyNow();
     }
 
     [Fact]
