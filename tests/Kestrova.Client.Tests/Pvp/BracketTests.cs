@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Pvp;
+
+namespace Kestrova.Client.Tests;
+
+/// <summary>A bracket read from the server's reply: its depth, the match it opens on, its sides and its diagram's width.</summary>
+public sealed class BracketTests : ClientStateTest
+{
+    /// <summary>A whole tree of this many rounds, the final numbered 1 and the feeders of node n numbered 2n and 2n + 1.</summary>
+    private static JsonObject Tree(int rounds, Action<JsonObject>? edit = null)
+    {
+        var nodes = new JsonArray();
+        for (var id = 1; id < 1 << rounds; id++)
+        {
+            var round = rounds - (int)Math.Log2(id);
+            var node = new JsonObject
+            {
+                ["nodeId"] = id,
+                ["roundNo"] = round,
+                ["status"] = 0,
+                ["parentId"] = id == 1 ? null : id / 2,
+            };
+            if (round == 1)
+                (node["entrantA"], node["entrantB"]) = (2 * id, 2 * id + 1);
+            nodes.Add(node);
+        }
+        var reply = new JsonObject { ["tournamentId"] = 7, ["nodes"] = nodes };
+        edit?.Invoke(reply);
+        return reply;
+    }
+
+    private static JsonObject NodeOf(JsonObject reply, int id) =>
+        reply["nodes"]!.AsArray().OfType<JsonObject>().Single(node => (int)node["nodeId"]! == id);
+
+    [Theory]
+    [InlineData(2, 600)]
+    [InlineData(3, 720)]
+    [InlineData(4, 1200)]
+    [InlineData(5, 2320)]
+    public void A_reply_without_its_rounds_takes_the_trees_depth_and_the_diagram_its_width(int rounds, float width)
+    {
+        var bracket = Bracket.Read(Tree(rounds))!;
+        Assert.Equal(rounds, bracket.RoundsTotal);
+        Assert.Equal(width, new BracketTree(bracket, bracket.Final!, _ => { }).Style.Width);
+    }
+
+    [Fact]
+    public void The_view_opens_on_the_players_next_match_else_the_next_to_be_played_else_a_decided_final()
+    {
+        // The player, entrant 20, waits in the second round for a first-round match still to be played.
+        var mine = Tree(
+            4,
+            reply =>
+            {
+                reply["myEntrantId"] = 20;
+                NodeOf(reply, 10)["status"] = 1;
+                NodeOf(reply, 5)["entrantA"] = 20;
+            }
+        );
+        Assert.Equal(5, Bracket.Read(mine)!.Focus!.NodeId);
+
+        var others = Tree(4, reply => NodeOf(reply, 9)["status"] = 1);
+        Assert.Equal(8, Bracket.Read(others)!.Focus!.NodeId);
+
+        var decided = Tree(
+            2,
+            reply =>
+            {
+                foreach (var node in reply["nodes"]!.AsArray())
+                    node!["status"] = 2;
+            }
+        );
+        Assert.Equal(1, Bracket.Read(decided)!.Focus!.NodeId);
+    }
+
+    [Fact]
+    public void A_missing_side_is_a_bye_once_decided_and_to_be_decided_before()
+    {
+        var bracket = Bracket.Read(
+            Tree(
+                2,
+                reply =>
+                {
+                    (NodeOf(reply, 2)["entrantB"], NodeOf(reply, 2)["status"]) = (null, 1);
+                    NodeOf(reply, 3)["entrantB"] = null;
+                }
+            )
+        )!;
+        var (decided, open) = (bracket.Final!.Feeders[0], bracket.Final!.Feeders[1]);
+        Assert.Equal(("Bye", false, true), (decided.B.Name, decided.B.IsPresent, decided.IsBye));
+        Assert.Equal(("TBD", false, false), (open.B.Name, open.B.IsPresent, open.IsBye));
+    }
+
+    [Theory]
+    [InlineData("Mentor2", 33, "Mentor2")]
+    [InlineData("", 33, "Gary")]
+    [InlineData("Nobody", 33, "Gary")]
+    [InlineData(null, 31, "Ash")]
+    [InlineData(null, 30, "Avon")]
+    public void An_entrant_without_a_known_picture_always_gets_the_same_stand_in(
+        string? picture,
+        long id,
+        string key
+    ) => Assert.Equal(key, Contestant.AvatarKeyOf(picture, id));
+}
