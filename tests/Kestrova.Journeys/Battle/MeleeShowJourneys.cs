@@ -441,6 +441,38 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             WithOutcomes: true,
             ListTwo: false
         ),
+        // Demonic Possession: a pentagram of six tenths under the caster, its layers at the playback speed, at once; the
+        // cast completes 1.9 after its hit.
+        ["DemonicPossession"] = new(
+            t =>
+            {
+                var pentagram = t.First("Shadow_Pentagram");
+                Scaled(pentagram, [.. t.Templates["Shadow_Pentagram"].LocalScale.Select(axis => axis * 0.6f)]);
+                SpedUp(t, pentagram, "Shadow_Pentagram", 2);
+                Assert.True(
+                    Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(pentagram.Position)) < 0.01f
+                );
+                At(0, t.Hit, "the hit");
+                At(t.Hit + 1.9f / 2, t.Complete, "the completion");
+            },
+            Speed: 2,
+            ListTwo: false,
+            Templates: ["Shadow_Pentagram"]
+        ),
+        // Demon Form Revert: a beam straight up from the caster at the playback speed; the cast completes 3 after its hit.
+        ["DemonFormRevert"] = new(
+            t =>
+            {
+                var beam = t.First("Shadow_CurseBeam");
+                Turned(beam, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -90 * Deg));
+                SpedUp(t, beam, "Shadow_CurseBeam", 2);
+                Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(beam.Position)) < 0.01f);
+                At(t.Hit + 3f / 2, t.Complete, "the completion");
+            },
+            Speed: 2,
+            ListTwo: false,
+            Templates: ["Shadow_CurseBeam"]
+        ),
         // Natural Erosion: a run at 20, a trail of 2 at its end as the cast begins.
         ["NaturalErosion"] = new(
             t =>
