@@ -121,23 +121,34 @@ public sealed class MysteryEncounterJourneys
             TrpgEncounterPopupPage.Show(data);
         });
         await game.Tap("> Free Roleplay (Custom Action · Roll D20)");
-        await game.Do(() =>
-            SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(true).TypeFreeAction("!!")
-        );
+        await game.WaitFor("v Collapse Free Roleplay");
+        await TypeFree(game, "!!");
         await game.Tap("★ Free Roll (D20)");
         await game.WaitFor("Please enter at least 2 valid characters describing your action");
-        await game.Do(() =>
-            SingletonComponent
-                .instanceContainer.InitIntance<TrpgEncounterPopupPage>(true)
-                .TypeFreeAction("Sneak behind the bard")
-        );
+
+        // One letter is still too short, and the counter counts the blanks round it.
+        await TypeFree(game, " a ");
+        Assert.True(await game.Sees("3/80"));
+        await game.Tap("★ Free Roll (D20)");
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("~[CHECK FAILED"));
+        await TypeFree(game, "ab");
+        await game.WaitForGone("Please enter at least 2 valid characters describing your action");
+
+        await TypeFree(game, "  Sneak behind the bard ");
         Assert.True(await game.Sees("~Check Stat: AGI ("));
         await game.Play(0.3f);
         await game.Picture("mystery-encounter-free");
         await game.Tap("★ Free Roll (D20)");
         await game.WaitFor("~[CHECK FAILED - PROCEED]");
+        Assert.True(await game.Sees("~You attempted \"Sneak behind the bard\", but"));
         Assert.True(await game.Sees("~your boldness earned 125 Gold."));
     }
+
+    private static Task TypeFree(Game game, string text) =>
+        game.Do(() =>
+            SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(true).TypeFreeAction(text)
+        );
 
     [Theory]
     [InlineData("s1_role_ronan", 0, 0, "★ Role Skill: Reckless Intimidation (0/1 left)", null)]
