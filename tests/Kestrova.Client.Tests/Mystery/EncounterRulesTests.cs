@@ -172,6 +172,12 @@ public sealed class EncounterRulesTests
                     rewardCrystal = 40,
                     failOutcomeEN = "It slips away.",
                 },
+                new()
+                {
+                    clueId = "c2",
+                    rewardGold = 90,
+                    rewardCrystal = 9,
+                },
             ],
         };
         var lent = TrpgEncounterPopupPage.BuildFreeAction("look", "INT", data);
