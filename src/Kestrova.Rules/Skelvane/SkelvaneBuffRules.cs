@@ -32,6 +32,15 @@ public static class SkelvaneBuffRules
         stacks <= 0 ? 0 : stacks - Math.Max(1, (int)MathF.Floor(stacks * DecayFraction));
 
     /// <summary>
+    /// The most Poison stacks that outlast a tick: a heap laid at once strikes for all its stacks at its first tick,
+    /// then falls to this and decays from there, so that a great dose bites hard once without poisoning for long.
+    /// </summary>
+    public const int PoisonKeptAfterTick = 20;
+
+    /// <summary>Poison stacks left after a tick: the usual decay, and never more than <see cref="PoisonKeptAfterTick"/>.</summary>
+    public static int PoisonAfterTick(int stacks) => Math.Min(AfterDecay(stacks), PoisonKeptAfterTick);
+
+    /// <summary>
     /// Two opposed statuses cancel stack for stack: what remains of each once the other has been taken off.
     /// </summary>
     public static (int mine, int theirs) Cancel(int mine, int theirs)

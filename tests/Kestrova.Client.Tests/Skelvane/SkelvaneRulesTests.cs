@@ -85,6 +85,14 @@ public class SkelvaneRulesTests
         Assert.Equal(left, SkelvaneBuffRules.AfterDecay(stacks));
 
     [Theory]
+    [InlineData(10, 7)]
+    [InlineData(1, 0)]
+    [InlineData(40, 20)]
+    [InlineData(200, 20)]
+    public void Poison_decays_after_a_tick_and_keeps_no_great_heap(int stacks, int left) =>
+        Assert.Equal(left, SkelvaneBuffRules.PoisonAfterTick(stacks));
+
+    [Theory]
     [InlineData(10, 3, 0, false, 13)]
     [InlineData(10, 0, 4, false, 6)]
     [InlineData(2, 0, 9, false, 0)]

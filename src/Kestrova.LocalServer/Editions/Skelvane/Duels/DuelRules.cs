@@ -5,7 +5,7 @@ namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 /// <summary>
 /// The status rules of a duel, as the shared rules publish them: frost and haste cancel each other stack for stack,
 /// as do frailty and shields; frost and haste lose part of their stacks each second; poison strikes for its
-/// stacks at every tick and then loses part of them; frailty adds a point to a blow per stack and then loses part of
+/// stacks at every tick and then loses part of them, keeping no more than a set few; frailty adds a point to a blow per stack and then loses part of
 /// its stacks, and a shield takes one off and is used up by what it takes. Holy blows pass both and spend neither.
 /// </summary>
 public static class DuelRules
@@ -69,7 +69,7 @@ public static class DuelRules
             else if (buff.Kind == DuelBuffKind.Poison && now - buff.StartedAt >= PoisonTickMs)
             {
                 poisonTicks.Add((now, buff.Stacks, buff.Creator));
-                buff.Stacks = SkelvaneBuffRules.AfterDecay(buff.Stacks);
+                buff.Stacks = SkelvaneBuffRules.PoisonAfterTick(buff.Stacks);
                 buff.StartedAt = now;
             }
         }
