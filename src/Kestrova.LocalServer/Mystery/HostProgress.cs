@@ -29,11 +29,7 @@ internal static class HostProgress
     public static TrpgMysteryNodeSpec? NextLead(HostTurn turn) =>
         MainNodes(turn.Script)
             .FirstOrDefault(node =>
-                HostTurn.KeyClueOf(node) is { } key
-                && !turn.Held.Contains(key)
-                && node.choices.Exists(choice =>
-                    choice.requiredClueIds is null || choice.requiredClueIds.All(turn.Held.Contains)
-                )
+                HostTurn.KeyClueOf(node) is { } key && !turn.Held.Contains(key) && node.choices.Exists(turn.IsOpen)
             );
 
     /// <summary>S for every main clue and no wrong accusation; A for at most one of each missing; B otherwise.</summary>

@@ -51,9 +51,12 @@ internal sealed class HostTurn
     public static string? KeyClueOf(TrpgMysteryNodeSpec node) => node.choices.Count > 0 ? node.choices[0].clueId : null;
 
     /// <summary>The choices the player may try: those whose required clues are all held.</summary>
-    public IEnumerable<TrpgChoiceOption> Offered =>
-        Node?.choices.Where(choice => choice.requiredClueIds is null || choice.requiredClueIds.All(Held.Contains))
-        ?? [];
+    public IEnumerable<TrpgChoiceOption> Offered => Node?.choices.Where(IsOpen) ?? [];
+
+    /// <summary>Whether every clue a choice asks for is held; a blank id in the list asks for nothing.</summary>
+    public bool IsOpen(TrpgChoiceOption choice) =>
+        choice.requiredClueIds is null
+        || choice.requiredClueIds.All(id => string.IsNullOrEmpty(id) || Held.Contains(id));
 
     public string Label(TrpgChoiceOption choice)
     {
