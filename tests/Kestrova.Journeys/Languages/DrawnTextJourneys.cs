@@ -38,6 +38,11 @@ public abstract class DrawnTextJourneys(string code)
                 "BackupAndVerificationPage",
                 "NB_VictoryPopup",
                 nameof(PreCastImagePopupPage),
+                "ComfirmPopupPage",
+                "SelectPopupPage",
+                "UnbuiltEditionPage",
+                "StoreUpdatePopupPage",
+                "DownloadResourcesPopupPage",
             ]
         },
         { "cn", ["TrainerDetailsPopupPage", "SubscriptionPage"] },
@@ -49,7 +54,18 @@ public abstract class DrawnTextJourneys(string code)
         },
         { "id", ["TournamentPageV2"] },
         { "es", ["BondIntroPage", "RetrainHeroPopupPage"] },
-        { "vi", ["TrainerListPage", "TrainerDetailsPopupPage"] },
+        {
+            "vi",
+            [
+                "TrainerListPage",
+                "TrainerDetailsPopupPage",
+                "ComfirmPopupPage",
+                "SelectPopupPage",
+                "UnbuiltEditionPage",
+                "StoreUpdatePopupPage",
+                "DownloadResourcesPopupPage",
+            ]
+        },
     };
 
     [Fact]

@@ -71,6 +71,8 @@ public class ScreenLanguageJourneys
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
         { "Prepare", [] },
+        { "Shared", [] },
+        { "Updates", [] },
         { "Accounts", ["LoginPage", "ForgotPasswordPage", "MePage", "SelectLanguagePopupPage"] },
     };
 

@@ -70,13 +70,17 @@ public class DownloadJourneys
     [Fact]
     public async Task An_asset_pack_shows_its_progress_and_a_failed_or_cancelled_one_closes_the_popup()
     {
-        var store = Saves.SignedIn.WithClient(() => ScriptedStore.Instance.Packs.Add("RemoteContent"));
-        await using var game = await Game.Start(store with { Options = ScriptedStore.Install });
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                Options = ScriptedStore.Holding("RemoteContent"),
+            }
+        );
         await game.Do(() =>
             PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
         );
         await game.WaitFor("Downloading asset pack(Extras) ...");
-        await game.Do(() => ScriptedStore.Instance.Progress(0.6f));
+        await game.Do(() => ScriptedStore.Current.Progress(0.6f));
         Assert.Equal(0.6f, await game.Read(() => SingletonComponent.addressableManager.GetDownloadProgress("Extras")));
         Assert.Equal(["Extras"], await game.Read(() => SingletonComponent.addressableManager.GetDownloadingPack()));
         await game.Back();
@@ -84,13 +88,13 @@ public class DownloadJourneys
         await game.Picture("asset-pack");
 
         game.Tolerate("pad");
-        await game.Do(() => ScriptedStore.Instance.Finish("NetworkError"));
+        await game.Do(() => ScriptedStore.Current.Finish("NetworkError"));
         await game.WaitForGone(".download-container");
         await game.Do(() =>
             PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
         );
         await game.WaitFor("~Downloading asset pack");
-        await game.Do(() => ScriptedStore.Instance.Finish(null));
+        await game.Do(() => ScriptedStore.Current.Finish(null));
         await game.WaitForGone(".download-container");
 
         await game.Do(() =>
@@ -99,7 +103,7 @@ public class DownloadJourneys
         await game.WaitFor("~Downloading asset pack");
         await game.Do(() => SingletonComponent.addressableManager.CancelDownload("Extras"));
         await game.WaitForGone(".download-container");
-        Assert.True(await game.Read(() => ScriptedStore.Instance.IsCancelled));
+        Assert.True(await game.Read(() => ScriptedStore.Current.IsCancelled));
 
         Assert.Equal(
             ["failed", "arrived", "failed"],

@@ -1,9 +1,13 @@
 namespace Kestrova.Journeys;
 
-/// <summary>An Android phone's store, whose downloads end when the journey says so.</summary>
+/// <summary>
+/// An Android phone's store, whose downloads end when the journey says so. Each game gets its own, so games that run
+/// side by side never finish or count each other's downloads.
+/// </summary>
 internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
 {
-    public static ScriptedStore Instance { get; } = new();
+    /// <summary>The store of the game that this runs inside (read it in the client, as in game.Do).</summary>
+    public static ScriptedStore Current => (ScriptedStore)ClientApp.Services.AssetPacks!;
 
     public string InstallerPackage => "com.android.vending";
     public HashSet<string> Packs { get; } = [];
@@ -14,13 +18,23 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
     public bool IsCancelled { get; private set; }
 
     /// <summary>The local server's content stands in for the store's pages.</summary>
-    public static ClientOptions Install(ClientOptions options) =>
-        options with
+    public static ClientOptions Install(ClientOptions options) => Install(options, []);
+
+    /// <summary>A phone with its own store, on which these packs are downloaded already.</summary>
+    public static Func<ClientOptions, ClientOptions> Holding(params string[] packs) =>
+        options => Install(options, packs);
+
+    private static ClientOptions Install(ClientOptions options, string[] packs)
+    {
+        var store = new ScriptedStore();
+        store.Packs.UnionWith(packs);
+        return options with
         {
             Device = options.Device with { Platform = DevicePlatform.Android },
-            Services = new() { Store = Instance, AssetPacks = Instance },
+            Services = new() { Store = store, AssetPacks = store },
             StoreSite = options.Servers[0] + "/content",
         };
+    }
 
     public bool OpenListing(string packageId) => false;
 
