@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Advancement;
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Entity;
@@ -49,6 +50,19 @@ public static class HeroScreens
                 ),
                 ScreenRow.Of<HeroManualListPage>(),
                 ScreenRow.Of<HeroManualDetailsPage>(page => page.SetHero("Wolf")),
+                // The trial battle of a hero of the codex, pictured once its fight is under way.
+                ScreenRow.By<TrainingCombatPage>(async game =>
+                {
+                    await game.Open<HeroManualDetailsPage>(page => page.SetHero("Wolf"));
+                    await game.TapLabel("Demo");
+                    await game.WaitUntil(
+                        () =>
+                            SingletonComponent.navigator.GetLastPageOfType<TrainingCombatPage>()?.combat
+                                is { IsPlaying: true },
+                        seconds: 20
+                    );
+                    await game.Play(2.5f);
+                }),
                 ScreenRow.Of<TrainerManualPage>(),
             ]
         );

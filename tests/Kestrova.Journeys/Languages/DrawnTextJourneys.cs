@@ -38,6 +38,7 @@ public abstract class DrawnTextJourneys(string code)
                 "BackupAndVerificationPage",
                 "NB_VictoryPopup",
                 nameof(PreCastImagePopupPage),
+                "TrainingCombatPage",
                 "ComfirmPopupPage",
                 "SelectPopupPage",
                 "UnbuiltEditionPage",
@@ -59,6 +60,7 @@ public abstract class DrawnTextJourneys(string code)
             [
                 "TrainerListPage",
                 "TrainerDetailsPopupPage",
+                "TrainingCombatPage",
                 "ComfirmPopupPage",
                 "SelectPopupPage",
                 "UnbuiltEditionPage",

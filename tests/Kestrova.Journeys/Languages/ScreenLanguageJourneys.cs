@@ -71,6 +71,7 @@ public class ScreenLanguageJourneys
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
         { "Prepare", [] },
+        { "Heroes", ["TrainingCombatPage"] },
         { "Shared", [] },
         { "Updates", [] },
         { "Accounts", ["LoginPage", "ForgotPasswordPage", "MePage", "SelectLanguagePopupPage"] },
