@@ -12,6 +12,12 @@ internal sealed class ToastStack : Element
 
     private int visibleCount = 1;
 
+    // A stack told how many to show keeps to that; one at the top that shows one at a time keeps all the toasts
+    // raised in one frame, which it counts here.
+    private bool countGiven;
+    private int batchFrame = -1;
+    private int batchSize;
+
     private readonly float edgeDistance;
     private float clearance;
     private float topClearance;
@@ -96,8 +102,12 @@ internal sealed class ToastStack : Element
     public void Push(Label toast, int maxVisible)
     {
         if (maxVisible > 0)
-            visibleCount = maxVisible;
-        Insert(0, toast);
+            (visibleCount, countGiven) = (maxVisible, true);
+        // Notices raised at the top in one go, such as the quest lines of a battle's end, are all read: they stand
+        // one below the other in the order given, where a stack that shows one would keep only the last of them.
+        var together = IsTop && !countGiven && Clock.Frame == batchFrame;
+        (batchFrame, batchSize) = (Clock.Frame, together ? batchSize + 1 : 1);
+        Insert(together ? batchSize - 1 : 0, toast);
         toast.Style.Opacity = 0;
         toast.Style.TransitionDuration = 0;
         toast.Once<GeometryChangedEvent>(_ =>
@@ -135,9 +145,10 @@ internal sealed class ToastStack : Element
     private void Relayout()
     {
         var offset = 0f;
+        var shown = Math.Max(visibleCount, batchSize);
         foreach (var (index, toast) in Children.Index())
         {
-            var stays = index < visibleCount;
+            var stays = index < shown;
             toast.Style.TransitionDuration = PushMilliseconds / 1000f;
             toast.Style.Opacity = stays ? 1 : 0;
             SetEdgeOffset(toast, offset);

@@ -1,0 +1,42 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class ToastStackTests : ClientStateTest
+{
+    // What the player reads, top to bottom: the toasts still in view.
+    private static string[] Shown(RootBench bench) =>
+        [
+            .. bench
+                .Center.root.FindAll("toastLabel")
+                .Where(toast => toast.Resolved.Opacity > 0.5f)
+                .OrderBy(toast => toast.WorldBounds.Y)
+                .Select(toast => ((Label)toast).Text),
+        ];
+
+    [Fact]
+    public void Quest_lines_raised_together_at_the_top_are_all_read_in_order_until_a_later_toast_takes_over()
+    {
+        using var bench = new RootBench();
+        Utils.ShowToastTopCenter("Win 2 battles (1/2)");
+        Utils.ShowToastTopCenter("Slay 3 wolves (3/3)");
+        RootBench.Pass(1);
+        Assert.Equal(["Win 2 battles (1/2)", "Slay 3 wolves (3/3)"], Shown(bench));
+
+        // A toast of its own, later, still replaces what the top stack shows.
+        Utils.ShowToastTopCenter("Round 2");
+        RootBench.Pass(1);
+        Assert.Equal(["Round 2"], Shown(bench));
+    }
+
+    [Fact]
+    public void The_bottom_stack_still_shows_only_its_newest_toast()
+    {
+        using var bench = new RootBench();
+        Utils.ShowToast("First");
+        Utils.ShowToast("Second");
+        RootBench.Pass(1);
+        Assert.Equal(["Second"], Shown(bench));
+    }
+}
