@@ -146,18 +146,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         finally
         {
             game.Server.Traffic.Mend("/getHatcheryType.do");
-            await game.Do(() =>
-            {
-                for (
-                    var tries = 0;
-                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
-                    tries++
-                )
-                {
-                    page.Exit();
-                    Stage.Settle();
-                }
-            });
+            await game.Do(() => Stage.ExitToHome());
         }
     }
 
@@ -208,18 +197,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         }
         finally
         {
-            await game.Do(() =>
-            {
-                for (
-                    var tries = 0;
-                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
-                    tries++
-                )
-                {
-                    page.Exit();
-                    Stage.Settle();
-                }
-            });
+            await game.Do(() => Stage.ExitToHome());
         }
     }
 }

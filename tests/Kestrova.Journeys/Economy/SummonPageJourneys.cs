@@ -161,18 +161,7 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
         finally
         {
-            await game.Do(() =>
-            {
-                for (
-                    var tries = 0;
-                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
-                    tries++
-                )
-                {
-                    page.Exit();
-                    Stage.Settle();
-                }
-            });
+            await game.Do(() => Stage.ExitToHome());
         }
     }
 
@@ -352,18 +341,7 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
         finally
         {
-            await game.Do(() =>
-            {
-                for (
-                    var tries = 0;
-                    tries < 5 && Stage.CurrentPage is { } page and not Client.Pages.Home.HomePage;
-                    tries++
-                )
-                {
-                    page.Exit();
-                    Stage.Settle();
-                }
-            });
+            await game.Do(() => Stage.ExitToHome());
         }
     }
 }

@@ -30,6 +30,19 @@ public static class Stage
         Host.RunUntil(() => (quietFrames = IsBusy ? 0 : quietFrames + 1) > 4, seconds: 3);
     }
 
+    /// <summary>
+    /// Closes the top page until home shows, giving up after five: how a journey that shares its game leaves it as it
+    /// found it.
+    /// </summary>
+    public static void ExitToHome()
+    {
+        for (var tries = 0; tries < 5 && CurrentPage is { } page and not Client.Pages.Home.HomePage; tries++)
+        {
+            page.Exit();
+            Settle();
+        }
+    }
+
     public static void Await(Func<bool> condition, float seconds, Func<string> complaint)
     {
         if (!Host.RunUntil(condition, seconds) && !RunUntilInRealTime(condition))
