@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Reflection;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrova.Engine.Particles;
@@ -92,7 +91,7 @@ public sealed class SkillTraceJourneys
         foreach (var pick in picks)
         foreach (var (skills, lines) in await game.Read(() => TracePick(pick, speed)))
             traced[$"{skills} at {speed.ToString(CultureInfo.InvariantCulture)}"] = lines;
-        var text = Written(traced);
+        var text = KeptTraces.Written(traced);
 
         if (isRetracing)
         {
@@ -101,18 +100,9 @@ public sealed class SkillTraceJourneys
             await JsonSerializer.SerializeAsync(battles, picks);
             return;
         }
-        var kept = Blocks(File.Exists(KeptFile) ? await File.ReadAllTextAsync(KeptFile) : "");
         Directory.CreateDirectory(Game.Artifacts);
         await File.WriteAllTextAsync(Path.Combine(Game.Artifacts, "skill-traces.txt"), text);
-        List<string> differences = [];
-        foreach (var (skills, lines) in traced)
-        {
-            if (!kept.Remove(skills, out var was))
-                differences.Add($"{skills}: not in the kept traces");
-            else if (!was.SequenceEqual(lines))
-                differences.Add($"{skills}:\n{FirstDifference(was, lines)}");
-        }
-        differences.AddRange(kept.Keys.Select(skills => $"{skills}: no longer cast"));
+        var differences = await KeptTraces.Differences(traced, KeptFile);
         Assert.True(
             differences.Count == 0,
             $"{differences.Count} skills show otherwise than they did (all traces in artifacts/skill-traces.txt; "
@@ -184,39 +174,6 @@ public sealed class SkillTraceJourneys
         if (!isTraced)
             trace.Note("the turn did not complete");
         return trace.Finish();
-    }
-
-    private static string Written(SortedDictionary<string, List<string>> traced)
-    {
-        var text = new StringBuilder();
-        foreach (var (skills, lines) in traced)
-        {
-            text.Append("== ").Append(skills).Append('\n');
-            foreach (var line in lines)
-                text.Append(line).Append('\n');
-        }
-        return text.ToString();
-    }
-
-    private static Dictionary<string, List<string>> Blocks(string text)
-    {
-        var blocks = new Dictionary<string, List<string>>();
-        List<string>? block = null;
-        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (line.StartsWith("== ", StringComparison.Ordinal))
-                blocks[line[3..]] = block = [];
-            else
-                block?.Add(line);
-        }
-        return blocks;
-    }
-
-    private static string FirstDifference(List<string> was, List<string> now)
-    {
-        var at = was.Zip(now).TakeWhile(pair => pair.First == pair.Second).Count();
-        return $"  line {at + 1} was: {was.ElementAtOrDefault(at) ?? "(the end)"}\n"
-            + $"  and now is: {now.ElementAtOrDefault(at) ?? "(the end)"}";
     }
 
     /// <summary>The lines of one turn, with times in seconds from the moment its cast record is taken up.</summary>

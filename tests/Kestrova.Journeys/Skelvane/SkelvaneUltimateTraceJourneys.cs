@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Text;
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
@@ -102,7 +101,7 @@ public sealed class SkelvaneUltimateTraceJourneys
             traced[$"auto attack of {hero} by far at 3"] = await game.Read(() =>
                 TraceCast(ShotRecord("AutoAttack"), 3, 0, hero)
             );
-        var written = Written(traced);
+        var written = KeptTraces.Written(traced);
 
         if (Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1")
         {
@@ -111,16 +110,7 @@ public sealed class SkelvaneUltimateTraceJourneys
         }
         Directory.CreateDirectory(Game.Artifacts);
         await File.WriteAllTextAsync(Path.Combine(Game.Artifacts, "skelvane-ultimate-traces.txt"), written);
-        var kept = Blocks(File.Exists(KeptFile) ? await File.ReadAllTextAsync(KeptFile) : "");
-        List<string> differences = [];
-        foreach (var (cast, lines) in traced)
-        {
-            if (!kept.Remove(cast, out var was))
-                differences.Add($"{cast}: not in the kept traces");
-            else if (!was.SequenceEqual(lines))
-                differences.Add($"{cast}:\n{FirstDifference(was, lines)}");
-        }
-        differences.AddRange(kept.Keys.Select(cast => $"{cast}: no longer cast"));
+        var differences = await KeptTraces.Differences(traced, KeptFile);
         Assert.True(
             differences.Count == 0,
             $"{differences.Count} ultimates show otherwise than they did (all traces in "
@@ -197,39 +187,6 @@ public sealed class SkelvaneUltimateTraceJourneys
         Statik.animationSpeedFactor = saved;
         units[caster.id] = wasHero;
         return lines;
-    }
-
-    private static string Written(SortedDictionary<string, List<string>> traced)
-    {
-        var text = new StringBuilder();
-        foreach (var (cast, lines) in traced)
-        {
-            text.Append("== ").Append(cast).Append('\n');
-            foreach (var line in lines)
-                text.Append(line).Append('\n');
-        }
-        return text.ToString();
-    }
-
-    private static Dictionary<string, List<string>> Blocks(string text)
-    {
-        var blocks = new Dictionary<string, List<string>>();
-        List<string>? block = null;
-        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (line.StartsWith("== ", StringComparison.Ordinal))
-                blocks[line[3..]] = block = [];
-            else
-                block?.Add(line);
-        }
-        return blocks;
-    }
-
-    private static string FirstDifference(List<string> was, List<string> now)
-    {
-        var at = was.Zip(now).TakeWhile(pair => pair.First == pair.Second).Count();
-        return $"  line {at + 1} was: {was.ElementAtOrDefault(at) ?? "(the end)"}\n"
-            + $"  and now is: {now.ElementAtOrDefault(at) ?? "(the end)"}";
     }
 
     /// <summary>The lines of one cast, in seconds from the cast.</summary>
