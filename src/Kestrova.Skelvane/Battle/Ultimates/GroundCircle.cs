@@ -1,8 +1,8 @@
 namespace Kestrova.Skelvane.Battle;
 
 /// <summary>
-/// A red target circle under a unit's feet, the same size under every model, that stands as long as its volley lasts
-/// and then fades.
+/// A circle under a unit's feet, red unless another effect is named, the same size under every model, that stands as
+/// long as its volley lasts and then fades.
 /// </summary>
 internal sealed record GroundCircle(
     int Shots,
@@ -10,7 +10,8 @@ internal sealed record GroundCircle(
     float ShotGap,
     float HoldAfter,
     float FadeSeconds,
-    float Scale
+    float Scale,
+    string Vfx = GroundCircle.CIRCLE_VFX
 )
 {
     public const string CIRCLE_VFX = "TopDownRocketCircleRed";
@@ -19,7 +20,7 @@ internal sealed record GroundCircle(
 
     public void Spawn(UltimateCast cast, IReplayUnit unit) =>
         UltimateCast.Load(
-            CIRCLE_VFX,
+            Vfx,
             template =>
             {
                 if (unit.Go is not { } model)
