@@ -51,23 +51,29 @@ public sealed class BastrelPlacementAndTouchTests
     [Fact]
     public void The_overlay_paints_the_reach_of_own_buildings_and_leaves_the_rest_clear()
     {
-        var pixels = new Color32[1760 * 167];
-        PaintBuildableFootprint(
-            pixels,
-            1760,
-            167,
-            -0.5f,
-            175.5f,
-            16.14f,
-            -0.5f,
-            [Keep],
-            0,
-            176,
-            16.64f,
-            Fill,
-            Edge,
-            0.6f
-        );
+        // The whole field at ten pixels a cell, around the keep alone.
+        static Color32[] Field(float newBuildingRadius)
+        {
+            var painted = new Color32[1760 * 167];
+            PaintBuildableFootprint(
+                painted,
+                1760,
+                167,
+                -0.5f,
+                175.5f,
+                16.14f,
+                -0.5f,
+                [Keep],
+                0,
+                176,
+                16.64f,
+                Fill,
+                Edge,
+                newBuildingRadius
+            );
+            return painted;
+        }
+        var pixels = Field(0.6f);
 
         Color32 At(float fx, float fy) => pixels[(int)((fy + 0.5f) / 16.64f * 167) * 1760 + (int)((fx + 0.5f) * 10)];
         Assert.Equal(Fill, At(13, 8));
@@ -79,24 +85,8 @@ public sealed class BastrelPlacementAndTouchTests
         // is painted out to that building's rim.
         // A disc of six cells, ten pixels to a cell, less the keep and plus a building's rim round it.
         Assert.Equal(13530, pixels.Count(pixel => !pixel.Equals(default(Color32))));
-        var unsized = new Color32[1760 * 167];
-        PaintBuildableFootprint(
-            unsized,
-            1760,
-            167,
-            -0.5f,
-            175.5f,
-            16.14f,
-            -0.5f,
-            [Keep],
-            0,
-            176,
-            16.64f,
-            Fill,
-            Edge,
-            0
-        );
-        Assert.Equal(pixels, unsized);
+        // A building of no size is taken for one of the usual size.
+        Assert.Equal(pixels, Field(0));
 
         var enemy = new Color32[100 * 20];
         enemy.AsSpan().Fill(Edge);
