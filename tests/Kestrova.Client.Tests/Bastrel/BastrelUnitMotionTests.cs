@@ -117,42 +117,20 @@ public sealed class BastrelUnitMotionTests
     public void A_fallen_soldier_lies_four_seconds_and_a_building_fades_for_one_point_six_before_they_go()
     {
         var (host, motion, _, dying) = Motion();
-        dying.Add(
-            new UnitView
-            {
-                id = 1,
-                typeId = 1,
-                diedAt = host.BattleTime - 3.9f,
-                hasVisual = true,
-            }
-        );
-        dying.Add(
-            new UnitView
-            {
-                id = 2,
-                typeId = 1,
-                diedAt = host.BattleTime - 4.05f,
-                hasVisual = true,
-            }
-        );
-        dying.Add(
-            new UnitView
-            {
-                id = 3,
-                typeId = 3,
-                diedAt = host.BattleTime - 1.5f,
-                hasVisual = true,
-            }
-        );
-        dying.Add(
-            new UnitView
-            {
-                id = 4,
-                typeId = 3,
-                diedAt = host.BattleTime - 1.65f,
-                hasVisual = true,
-            }
-        );
+        // Two soldiers, one just within its four seconds, and two buildings, one just within its 1.6.
+        foreach (
+            var (id, typeId, diedAgo) in (ReadOnlySpan<(int, int, float)>)
+                [(1, 1, 3.9f), (2, 1, 4.05f), (3, 3, 1.5f), (4, 3, 1.65f)]
+        )
+            dying.Add(
+                new UnitView
+                {
+                    id = id,
+                    typeId = typeId,
+                    diedAt = host.BattleTime - diedAgo,
+                    hasVisual = true,
+                }
+            );
         motion.StepViews(0.1f);
         Assert.Equal([1, 3], dying.Select(view => view.id));
         Assert.Equal(["clips 0.1", "corpse 4", "corpse 2"], host.Log);
