@@ -42,9 +42,7 @@ public partial class StatusNameTests
                         : group.Select(row => row.Key).ToList()
             );
         var bracket = code is "cn" or "tw" ? ChineseBracket() : Bracket();
-        var given = OverlayLanguage.All.TryGetValue(code, out var language)
-            ? language.GivenTexts
-            : new Dictionary<string, string>();
+        var given = GivenTexts(code);
 
         string Shown(string key) =>
             table.TryGetValue(key, out var own) ? own
@@ -110,9 +108,7 @@ public partial class StatusNameTests
     {
         var english = TextTables.Labels("en");
         var table = TextTables.Labels(code);
-        var given = OverlayLanguage.All.TryGetValue(code, out var language)
-            ? language.GivenTexts
-            : new Dictionary<string, string>();
+        var given = GivenTexts(code);
         var roster = english
             .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && table.ContainsKey(row.Key))
             .ToDictionary(row => row.Value, row => table[row.Key]);
@@ -226,9 +222,7 @@ public partial class StatusNameTests
     {
         var english = TextTables.Labels("en");
         var table = TextTables.Labels(code);
-        var given = OverlayLanguage.All.TryGetValue(code, out var language)
-            ? language.GivenTexts
-            : new Dictionary<string, string>();
+        var given = GivenTexts(code);
         var places = english
             .Where(row =>
                 (code == "tl" || table.ContainsKey(row.Key))
@@ -265,9 +259,7 @@ public partial class StatusNameTests
     {
         var english = TextTables.Labels("en");
         var table = TextTables.Labels(code);
-        var given = OverlayLanguage.All.TryGetValue(code, out var language)
-            ? language.GivenTexts
-            : new Dictionary<string, string>();
+        var given = GivenTexts(code);
         var roster = english
             .Where(row => row.Key.StartsWith("Hero", StringComparison.Ordinal) && !row.Key.EndsWith("Des"))
             .GroupBy(row => row.Value)
@@ -327,9 +319,7 @@ public partial class StatusNameTests
     public void A_skill_going_off_again_for_free_is_named_as_the_skill(string code)
     {
         var table = TextTables.Labels(code);
-        var given = OverlayLanguage.All.TryGetValue(code, out var language)
-            ? language.GivenTexts
-            : new Dictionary<string, string>();
+        var given = GivenTexts(code);
         var strays = table
             .Where(row => row.Key.EndsWith(FreeCost, StringComparison.Ordinal) && !given.ContainsKey(row.Key))
             .Select(row => (row.Key, row.Value, Skill: row.Key[..^FreeCost.Length]))
@@ -368,6 +358,12 @@ public partial class StatusNameTests
 
         Assert.Empty(strays);
     }
+
+    /// <summary>The texts given word for word for a language, which keep their given wording; none where it has no overlay.</summary>
+    private static IReadOnlyDictionary<string, string> GivenTexts(string code) =>
+        OverlayLanguage.All.TryGetValue(code, out var language)
+            ? language.GivenTexts
+            : new Dictionary<string, string>();
 
     private static readonly HashSet<string> NamedApart = ["AutoAttack", "SoulSiphon"];
 
