@@ -209,7 +209,17 @@ public sealed class SimulatorTests
         var rows = File.ReadLines(Path.Combine(folder, "data", "battle", "skills.txt"))
             .Where(line => line.Contains('|') && !line.StartsWith('#'))
             .Select(line => line.Split('|', 2))
-            .ToDictionary(parts => parts[0].Trim(), parts => parts[1]);
+            // A figure given by evolved form ("90/100/110str") stands for each of its tiers.
+            .ToDictionary(
+                parts => parts[0].Trim(),
+                parts =>
+                    Regex.Replace(
+                        parts[1],
+                        @"\b(\d+(?:/\d+)+)(str|int|agi)\b",
+                        tiers =>
+                            string.Join(' ', tiers.Groups[1].Value.Split('/').Select(f => f + tiers.Groups[2].Value))
+                    )
+            );
         var texts = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "text", "en", "skills.json")))!.AsObject();
         var checkedCount = 0;
         foreach (var (name, row) in rows)

@@ -13,6 +13,7 @@ public sealed class HeroRoster
     // its family is worked out once.
     private readonly ConcurrentDictionary<string, string> firstForms = [];
     private readonly ConcurrentDictionary<string, int> stages = [];
+    private readonly ConcurrentDictionary<(string Hero, string Skill), int> skillTiers = [];
 
     public HeroRoster(List<HeroIntro> heroes)
     {
@@ -62,6 +63,31 @@ public sealed class HeroRoster
         !byName.ContainsKey(name)
             ? -1
             : stages.GetOrAdd(name, static (name, roster) => roster.FamilyOf(name)?.IndexOf(name) ?? -1, this);
+
+    /// <summary>
+    /// Which of its tiers a skill has in this form: the number of earlier forms of the family that have the skill too,
+    /// so that a skill learnt at the second form starts from its first figures there. A skill that no form of the
+    /// family lists, such as a follow-up strike, goes by the form's stage; an unknown hero is at tier 0.
+    /// </summary>
+    public int SkillTierOf(string name, string skill) =>
+        skillTiers.GetOrAdd((name, skill), static (key, roster) => roster.WorkOutSkillTier(key.Hero, key.Skill), this);
+
+    private int WorkOutSkillTier(string name, string skill)
+    {
+        if (FamilyOf(name) is not { } family)
+        {
+            return 0;
+        }
+        var earlier = family.TakeWhile(form => form != name).ToList();
+        return family.Exists(form => Has(Find(form)!, skill))
+            ? earlier.Count(form => Has(Find(form)!, skill))
+            : earlier.Count;
+
+        static bool Has(HeroIntro hero, string skill) =>
+            hero.normalAttack?.name == skill
+            || hero.ultimate?.name == skill
+            || hero.passives.Exists(p => p.name == skill);
+    }
 
     /// <summary>The forms of the hero's family, first form first; null for an unknown hero.</summary>
     public List<string>? FamilyOf(string? name)

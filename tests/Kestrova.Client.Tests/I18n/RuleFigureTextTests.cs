@@ -31,6 +31,29 @@ public partial class RuleFigureTextTests
     }
 
     /// <summary>
+    /// A skill whose figures grow with its caster's evolved form ("90/100/110str") names each form's figures in its
+    /// English text, which the other tables follow number for number; the hero's skill page shows that one text for
+    /// every form.
+    /// </summary>
+    [Fact]
+    public void A_skill_with_figures_by_form_names_every_form_s_figures()
+    {
+        var english = TextTables.Labels("en");
+        var skills = Rows("skills.txt")
+            .Where(row => Tiered().IsMatch(row.Rule) && english.ContainsKey(row.Name + "Des"))
+            .Select(row =>
+                (Key: row.Name + "Des", Tiers: Tiered().Matches(row.Rule).SelectMany(m => m.Value.Split('/')))
+            )
+            .ToList();
+        var strays = skills
+            .Where(skill => !skill.Tiers.ToHashSet().IsSubsetOf(Figures(english[skill.Key])))
+            .Select(skill => $"{skill.Key}: {english[skill.Key]} plays {string.Join(" ", skill.Tiers)}");
+
+        Assert.True(skills.Count > 10, $"{skills.Count} skills");
+        Assert.Empty(strays);
+    }
+
+    /// <summary>
     /// The line that a completed bond shows in the lineup names only figures of its own card, in every table, so that it
     /// never promises another bonus than the one the battle plays.
     /// </summary>
@@ -114,6 +137,9 @@ public partial class RuleFigureTextTests
 
     [GeneratedRegex(@"cast \w+ (\w+)")]
     private static partial Regex CastSkill();
+
+    [GeneratedRegex(@"(?<![\w.])\d+(?:\.\d+)?(?:/\d+(?:\.\d+)?)+")]
+    private static partial Regex Tiered();
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();

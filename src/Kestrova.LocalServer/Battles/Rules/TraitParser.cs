@@ -1,15 +1,25 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Kestrova.LocalServer.Battles;
 
 /// <summary>Reads one row of the battle tables: clauses separated by semicolons.</summary>
-internal static class TraitParser
+internal static partial class TraitParser
 {
     private const StringSplitOptions Tidy = StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries;
 
-    public static Trait Parse(string name, string clauses)
+    /// <summary>
+    /// Reads the row as it stands at a tier: a figure written "90/100/110" is the first number at tier 0, the second
+    /// at tier 1 and so on, the last one holding for any higher tier.
+    /// </summary>
+    public static Trait Parse(string name, string clauses, int tier = 0)
     {
         var trait = new Trait(name);
+        clauses = Tiered()
+            .Replace(
+                clauses,
+                figures => figures.Value.Split('/')[Math.Clamp(tier, 0, figures.Value.Count(c => c == '/'))]
+            );
         foreach (var clause in clauses.Split(';', Tidy))
         {
             try
@@ -167,4 +177,7 @@ internal static class TraitParser
 
     private static T Named<T>(string word)
         where T : struct, Enum => Enum.Parse<T>(word, ignoreCase: true);
+
+    [GeneratedRegex(@"(?<![\w.])\d+(?:\.\d+)?(?:/\d+(?:\.\d+)?)+")]
+    private static partial Regex Tiered();
 }

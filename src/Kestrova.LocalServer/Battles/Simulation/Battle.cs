@@ -174,9 +174,10 @@ internal sealed partial class Battle
 
     private void Perform(Unit caster, string skillName, CastKind kind, Unit? wanted)
     {
-        var skill = TraitTable.Skills[skillName];
+        var tier = caster.TierOf(skillName);
+        var skill = TraitTable.Skills.At(skillName, tier);
         if (skill.Shape!.Cycle is { Length: > 0 } cycle)
-            skill = TraitTable.Skills[cycle[caster.CycleStep++ % cycle.Length]];
+            skill = TraitTable.Skills.At(cycle[caster.CycleStep++ % cycle.Length], tier);
         var shape = skill.Shape!;
         var summons = new List<long>();
         caster.Casting = skill;
@@ -188,13 +189,15 @@ internal sealed partial class Battle
         foreach (var strike in shape.Chain.TakeWhile(_ => caster.IsAlive && !IsOver))
             Strike(caster, skill, strike, kind, AimAt(caster, shape, blow.Other));
         foreach (
-            var follow in shape.Then.Select(name => TraitTable.Skills[name]).TakeWhile(_ => caster.IsAlive && !IsOver)
+            var follow in shape
+                .Then.Select(name => TraitTable.Skills.At(name, tier))
+                .TakeWhile(_ => caster.IsAlive && !IsOver)
         )
             Strike(caster, follow, follow.Name, CastKind.Free, AimAt(caster, follow.Shape!, blow.Other));
         caster.Casting = null;
         foreach (var summon in summons.TakeWhile(_ => caster.IsAlive && !IsOver))
         {
-            var blast = TraitTable.Skills[shape.SummonsExplodeAs!];
+            var blast = TraitTable.Skills.At(shape.SummonsExplodeAs!, tier);
             Strike(caster, blast, blast.Name, CastKind.Free, Targets(caster, blast.Shape!.Aim), summon);
         }
 

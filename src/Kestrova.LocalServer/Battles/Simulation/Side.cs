@@ -48,7 +48,7 @@ internal sealed class Side
             [
                 .. fighter
                     .Hero.Intro.passives.Where(skill => !skill.isTechnique)
-                    .Select(skill => TraitTable.Passives[skill.name]),
+                    .Select(skill => TraitTable.Passives.At(skill.name, hero.TierOf(skill.name))),
                 .. fighter.Gears.Select(gear => TraitTable.Gear[gear.Name]),
                 .. fighter.Talents,
                 .. fighter.Traits,

@@ -38,6 +38,10 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
 
     public bool Is(Stat flag) => Sum(flag) > 0;
 
+    /// <summary>The tier at which it casts a skill: a trainer's are all at the first.</summary>
+    public int TierOf(string skill) =>
+        fighter is null ? 0 : HeroDataStatic.Roster.SkillTierOf(fighter.Hero.Name, skill);
+
     public Status? Buff(string name) => Statuses.Find(status => status.IsBuff && status.Trait.Name == name);
 
     public double Factor(Stat stat, in Blow blow = default) => Math.Max(0.1, 1 + Sum(stat, blow) / 100);

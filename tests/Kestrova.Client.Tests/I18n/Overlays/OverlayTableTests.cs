@@ -22,6 +22,7 @@ public class OverlayTableTests
     [InlineData("id", "ArchdruidDes", "Bakat - Kasih Kerabat:")]
     [InlineData("pt", "ArchdruidDes", "Talento - Elo Fraterno:")]
     [InlineData("id", "WraithPriestDes", "Talenta - Toksin Hidup:")]
+    [InlineData("vi", "MortalStrikeDes", "(Tinh Binh Goblin 100% + 35%, Cự Ma Goblin 110% + 40%)")]
     public void A_text_given_in_part_holds_that_part(string code, string key, string part) =>
         Assert.Contains(part, TextTables.Labels(code)[key], StringComparison.Ordinal);
 

@@ -1,0 +1,74 @@
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Server.Tests;
+
+/// <summary>A skill that gives its figures by evolved form strikes with the figures of the caster's form.</summary>
+public sealed class SkillTierTests
+{
+    /// <summary>
+    /// Mortal Strike hits for 90% Strength + 30% Agility, 100% + 35% at the Goblin Trooper and 110% + 40% at the Goblin
+    /// Giant: the blow that each form lands on the same dummy is the same share of those figures.
+    /// </summary>
+    [Fact]
+    public void Mortal_strike_hits_with_the_figures_of_the_goblin_s_form()
+    {
+        var minion = ShareOf("GoblinMinion", 90, 30);
+        var giant = ShareOf("GoblinGiant", 110, 40);
+
+        Assert.Equal(1, giant / minion, 0.02);
+        Assert.NotEqual(1, ShareOf("GoblinGiant", 90, 30) / minion, 0.1);
+    }
+
+    [Theory]
+    [InlineData("GoblinMinion", "MortalStrike", 0)]
+    [InlineData("GoblinGiant", "MortalStrike", 2)]
+    [InlineData("SpikeAlien", "ThornsAttack", 0)]
+    [InlineData("Wheel", "ThornsAttack", 1)]
+    // A skill learnt at the second form starts from its first figures there.
+    [InlineData("Wheel", "Steamroll", 0)]
+    [InlineData("Wreck", "Steamroll", 1)]
+    // A strike that no form lists goes by the form's stage.
+    [InlineData("DragonInferno", "MeteoriteFreeCost", 2)]
+    [InlineData("Nobody", "MortalStrike", 0)]
+    public void A_form_casts_a_skill_at_the_tier_of_the_forms_before_it_that_have_it(
+        string hero,
+        string skill,
+        int tier
+    ) => Assert.Equal(tier, HeroDataStatic.Roster.SkillTierOf(hero, skill));
+
+    [Theory]
+    [InlineData(0, 90, 30)]
+    [InlineData(1, 100, 35)]
+    [InlineData(2, 110, 40)]
+    // The last figure holds for any later form.
+    [InlineData(5, 110, 40)]
+    public void A_row_read_at_a_tier_takes_that_tier_s_figure(int tier, double strength, double agility)
+    {
+        var power = TraitTable.Skills.At("MortalStrike", tier).Shape!.Power;
+
+        Assert.Equal([new(strength, Basis.Str), new(agility, Basis.Agi)], power);
+        // Each figure runs out on its own, and a fraction is a figure too.
+        Assert.Equal(
+            [new(40, Basis.Str), new(2.5, Basis.Flat)],
+            TraitParser.Parse("Figures", "deals Fire 20/30/40str 1.5/2.5", tier: 2).Shape!.Power
+        );
+    }
+
+    /// <summary>The goblin's first plain blow on a lone dummy, as a share of the power that these figures give.</summary>
+    private static double ShareOf(string goblin, double strength, double agility)
+    {
+        var result = Simulator.Fight(Team.Of(30, goblin), Team.Of(30, "PracticeDummy"), seed: 4).SimulationResult!;
+        var unit = result["teamA"]![0]!;
+        var blow = result["turnResults"]!
+            .AsArray()
+            .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+            .First(record =>
+                (string?)record!["name"] == "DamageEvent"
+                && (long?)record["initiator"]?["id"] == (long)unit["id"]!
+                && ((string?)record["damageDealingName"])?.StartsWith("MortalStrike") == true
+                && (bool?)record["damage"]!["isCrit"] != true
+            )!;
+        var power = (strength * (int)unit["strength"]! + agility * (int)unit["agility"]!) / 100;
+        return (int)blow["damage"]!["amount"]! / power;
+    }
+}
