@@ -1,4 +1,3 @@
-using System.Collections;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
@@ -8,25 +7,10 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>Where a shooter's shot leaves from and flies to, how large it is drawn and how many fly at once.</summary>
 public sealed class BastrelShotTests
 {
-    private sealed class Field : IWarScene
-    {
-        public SceneObject UnitRoot { get; } = new("units");
-        SceneObject? IWarScene.UnitRoot => UnitRoot;
-        public float BattleTime => 10;
-
-        public bool InRenderBounds(Vector3 world) => true;
-
-        public Vector3 VisualPosition(UnitView view) => view.renderPos;
-
-        public bool OnScreen(Vector3 world) => true;
-
-        public Routine Run(IEnumerator steps) => throw new NotSupportedException();
-    }
-
     [Fact]
     public void A_shot_leaves_from_six_tenths_of_its_shooter_for_the_middle_of_its_target_and_128_fly_at_most()
     {
-        var field = new Field();
+        var field = new WarField();
         var hits = new BastrelHitEffects(field);
         var units = new Dictionary<int, UnitView>();
         var shots = new BastrelShots(

@@ -1,4 +1,3 @@
-using System.Collections;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
 
@@ -7,26 +6,10 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>The rings that mark where a spell, a splash or an upgrade lands.</summary>
 public sealed class BastrelSpellPulseTests
 {
-    private sealed class Field : IWarScene
-    {
-        public SceneObject UnitRoot { get; } = new("units");
-        SceneObject? IWarScene.UnitRoot => UnitRoot;
-        public float BattleTime { get; set; } = 10;
-        public bool Seen = true;
-
-        public bool InRenderBounds(Vector3 world) => Seen;
-
-        public Vector3 VisualPosition(UnitView view) => Vector3.Zero;
-
-        public bool OnScreen(Vector3 world) => Seen;
-
-        public Routine Run(IEnumerator steps) => throw new NotSupportedException();
-    }
-
     [Fact]
     public void A_ring_grows_from_15_percent_fades_in_then_out_over_0_55_s_and_the_pool_reuses_its_oldest()
     {
-        var field = new Field();
+        var field = new WarField();
         var material = new Material();
         var pulses = new BastrelSpellPulses(field, () => material);
         try

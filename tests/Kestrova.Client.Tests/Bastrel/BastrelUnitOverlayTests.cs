@@ -1,4 +1,3 @@
-using System.Collections;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
 
@@ -35,7 +34,7 @@ public sealed class BastrelUnitOverlayTests : IDisposable
         new(1, 0.35f, 0.25f),
     ];
 
-    private readonly Field field = new();
+    private readonly WarField field = new() { BattleTime = 0 };
     private readonly BastrelUnitOverlays overlays;
 
     public BastrelUnitOverlayTests()
@@ -256,20 +255,4 @@ public sealed class BastrelUnitOverlayTests : IDisposable
         (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.A - b.A) < 1e-4f,
         _ => 0
     );
-
-    /// <summary>A field with nothing on it but the root that the layers hang from.</summary>
-    private sealed class Field : IWarScene
-    {
-        public SceneObject UnitRoot { get; } = new("units");
-        SceneObject? IWarScene.UnitRoot => UnitRoot;
-        public float BattleTime => 0;
-
-        public bool InRenderBounds(Vector3 world) => true;
-
-        public Vector3 VisualPosition(UnitView view) => Vector3.Zero;
-
-        public bool OnScreen(Vector3 world) => true;
-
-        public Routine Run(IEnumerator steps) => throw new NotSupportedException();
-    }
 }
