@@ -1,8 +1,5 @@
-using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
-using Kestrova.Engine.Storage;
-using Kestrova.Kit.Pages.Developer;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
@@ -11,34 +8,6 @@ namespace Kestrova.Journeys.Mystery;
 /// <summary>Each case played in the valley from its briefing to the case-solved card, with a wrong accusation first.</summary>
 public sealed class MysteryCaseJourneys
 {
-    private static async Task<Game> EnterCase(int script)
-    {
-        var game = await Game.Start(Saves.Developer);
-        // The prologue and the rules tip have their own journey; this player has seen them.
-        await game.Do(() =>
-        {
-            var uid = ExplorePage.CurrentRulebookGuideUid();
-            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-            for (var index = 0; index < 3; index++)
-                foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!.Select(r => r.roleId).Append(null))
-                    Preferences.SetInt(ExplorePage.EntryIntroKey(uid, index, role), 1);
-            Preferences.Save();
-        });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
-        await game.Do(() =>
-        {
-            var page = ValleyState.Current.activeExploreInstance!;
-            if (ValleyState.Current.CurrentScriptIndex != script)
-                page.SwitchToScript(script);
-            ExplorePage.SelectRoleForScript(script, TrpgRoleCatalog.GetRolesForScript(script)![0].roleId);
-        });
-        await game.Play(1);
-        return game;
-    }
-
     /// <summary>Back in the valley: the side quest's journal card that a node may leave is recorded.</summary>
     private static async Task BackInTheValley(Game game)
     {
@@ -116,7 +85,7 @@ public sealed class MysteryCaseJourneys
     [Fact]
     public async Task The_final_altar_reached_before_the_earlier_stages_says_which_is_still_open_and_still_lets_the_verdict_in()
     {
-        await using var game = await EnterCase(0);
+        await using var game = await MysteryValley.EnterCase(0);
         var altar = TrpgMysteryRegistry.GetScript(0).nodes.Single(n => n.kind == TrpgNodeKind.FinalAltar);
 
         await Reach(game, altar.nodeId!);
@@ -140,7 +109,7 @@ public sealed class MysteryCaseJourneys
         string[] culprits
     )
     {
-        await using var game = await EnterCase(script);
+        await using var game = await MysteryValley.EnterCase(script);
         var def = TrpgMysteryRegistry.GetScript(script);
         Assert.True(await game.Sees("~[Tracking]"));
         Assert.False(await game.Sees("~/6]"));

@@ -1,8 +1,5 @@
-using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
-using Kestrova.Engine.Storage;
-using Kestrova.Kit.Pages.Developer;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
@@ -12,36 +9,10 @@ namespace Kestrova.Journeys.Mystery;
 /// item shown in the confrontation where it counts, the second case's courtyard as a trump.</summary>
 public sealed class MysteryRoleValleyJourneys
 {
-    private static async Task<Game> EnterCase(int script, string roleId)
-    {
-        var game = await Game.Start(Saves.Developer);
-        await game.Do(() =>
-        {
-            var uid = ExplorePage.CurrentRulebookGuideUid();
-            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-            for (var index = 0; index < 3; index++)
-                foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!.Select(r => r.roleId).Append(null))
-                    Preferences.SetInt(ExplorePage.EntryIntroKey(uid, index, role), 1);
-            Preferences.Save();
-        });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
-        await game.Do(() =>
-        {
-            if (ValleyState.Current.CurrentScriptIndex != script)
-                ValleyState.Current.activeExploreInstance!.SwitchToScript(script);
-            ExplorePage.SelectRoleForScript(script, roleId);
-        });
-        await game.Play(1);
-        return game;
-    }
-
     [Fact]
     public async Task An_investigator_chosen_in_the_valleys_notebook_dresses_the_avatar_at_once()
     {
-        await using var game = await EnterCase(0, "s1_role_asta");
+        await using var game = await MysteryValley.EnterCase(0, "s1_role_asta");
         await game.Do(() =>
         {
             ExplorePage.sessionRoleByScript.Remove(0);
@@ -163,7 +134,7 @@ public sealed class MysteryRoleValleyJourneys
     )
     {
         var role = TrpgRoleCatalog.GetRole(script, roleId)!;
-        await using var game = await EnterCase(script, roleId);
+        await using var game = await MysteryValley.EnterCase(script, roleId);
         // In the order the case reaches their nodes, so that each node is still to be investigated.
         var order = TrpgMysteryRegistry.GetScript(script).nodes.Select(node => node.nodeId).ToList();
         foreach (
@@ -211,7 +182,7 @@ public sealed class MysteryRoleValleyJourneys
         var own = role.privateClue!;
         var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
         var node = TrpgMysteryRegistry.FindNode(script, own.exclusiveNodeId)!;
-        await using var game = await EnterCase(script, roleId);
+        await using var game = await MysteryValley.EnterCase(script, roleId);
         await ReadyFor(game, script, node.nodeId!);
         await Reach(game, node.nodeId!);
         Task<string> Closing() =>
