@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Kit.Pages.Explore;
+using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -34,6 +35,13 @@ public sealed class MysteryRoleJourneys
             )
         );
         await game.WaitFor("Choose Investigator");
+        // The role's card opens with its name and title; the dossier's card, further on, with its motive instead.
+        Assert.Equal(
+            await game.Read(() =>
+                TrpgRoleCatalog.GetRolesForScript(0)![0] is var role ? $"{role.nameEN} · {role.titleEN}" : ""
+            ),
+            await game.Read(() => Eyes.TextOf(Eyes.FindAll(".trpg-rs-detail-name").Single()))
+        );
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("Please pick 1 companion monster!");
         await game.Picture("mystery-role-select");
@@ -43,6 +51,8 @@ public sealed class MysteryRoleJourneys
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("~Dossier Unsealed");
         await game.Picture("mystery-role-dossier");
+        Assert.Equal(0, await game.Count(".trpg-rs-detail-name"));
+        await game.WaitFor("★ Personal Motive");
         Assert.False(await game.Read(() => ExplorePage.sessionRoleByScript.ContainsKey(0)));
         await game.Tap("Investigate");
         await game.WaitUntil(() => ExplorePage.sessionRoleByScript.ContainsKey(0));

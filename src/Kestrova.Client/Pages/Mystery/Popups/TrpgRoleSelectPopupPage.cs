@@ -236,15 +236,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
     private void BuildRoleChoice(TrpgInvestigatorRole role, bool isCN)
     {
         BuildRoleTabs(role, isCN);
-        var card = El(bodyScroll!, "trpg-rs-detail-card");
-        var top = El(card, "trpg-rs-detail-top");
-        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
-        var meta = El(top, "trpg-rs-detail-meta");
-        TrpgElements.Para(
-            meta,
-            Pick(role.nameCN, role.nameEN, isCN) + " · " + Pick(role.titleCN, role.titleEN, isCN),
-            "trpg-rs-detail-name"
-        );
+        var (card, meta) = RoleCard(role, isCN, named: true);
         TrpgElements.Para(meta, Pick(role.publicIdentityCN, role.publicIdentityEN, isCN), "trpg-rs-detail-ident");
         var stats = El(card, "trpg-rs-stat-row");
         AddStatChip(stats, isCN ? "力量 STR" : "STR", role.strMod, role.specialtyStat == "STR");
@@ -286,6 +278,25 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
             isCN ? "暂不进入" : "Cancel",
             Exit
         );
+    }
+
+    /// <summary>
+    /// The role's card: its portrait and, beside it, the column that the caller goes on writing in, which opens with the
+    /// role's name and title when it is to be named.
+    /// </summary>
+    private (Element Card, Element Meta) RoleCard(TrpgInvestigatorRole role, bool isCN, bool named)
+    {
+        var card = El(bodyScroll!, "trpg-rs-detail-card");
+        var top = El(card, "trpg-rs-detail-top");
+        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
+        var meta = El(top, "trpg-rs-detail-meta");
+        if (named)
+            TrpgElements.Para(
+                meta,
+                Pick(role.nameCN, role.nameEN, isCN) + " · " + Pick(role.titleCN, role.titleEN, isCN),
+                "trpg-rs-detail-name"
+            );
+        return (card, meta);
     }
 
     /// <summary>A tab for each role of the case, the chosen one marked; a tap on another shows that one.</summary>
@@ -369,10 +380,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                 : $"★ {role.nameEN} · Companion: {FormatAppearanceName(selectedAppearanceHero, false)} ({mods})",
             "trpg-rs-reveal-banner-sub"
         );
-        var card = El(bodyScroll!, "trpg-rs-detail-card");
-        var top = El(card, "trpg-rs-detail-top");
-        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
-        var meta = El(top, "trpg-rs-detail-meta");
+        var (card, meta) = RoleCard(role, isCN, named: false);
         Txt(meta, isCN ? "★ 个人隐情" : "★ Personal Motive", "trpg-rs-secret-open-head");
         TrpgElements.Para(meta, Pick(role.secretCN, role.secretEN, isCN), "trpg-rs-secret-open-body");
         var goal = El(card, "trpg-rs-goal-box");
@@ -420,15 +428,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
 
     private void BuildAppearanceOnlyContent(TrpgInvestigatorRole role, bool isCN)
     {
-        var card = El(bodyScroll!, "trpg-rs-detail-card");
-        var top = El(card, "trpg-rs-detail-top");
-        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
-        var meta = El(top, "trpg-rs-detail-meta");
-        TrpgElements.Para(
-            meta,
-            Pick(role.nameCN, role.nameEN, isCN) + " · " + Pick(role.titleCN, role.titleEN, isCN),
-            "trpg-rs-detail-name"
-        );
+        var (_, meta) = RoleCard(role, isCN, named: true);
         TrpgElements.Para(
             meta,
             (isCN ? "当前选定外观：" : "Selected Appearance: ") + FormatAppearanceName(selectedAppearanceHero, isCN),
