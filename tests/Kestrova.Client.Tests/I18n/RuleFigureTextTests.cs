@@ -33,7 +33,7 @@ public partial class RuleFigureTextTests
     /// <summary>
     /// A skill whose figures grow with its caster's evolved form ("90/100/110str") names each form's figures in its
     /// English text, which the other tables follow number for number; the hero's skill page shows that one text for
-    /// every form.
+    /// every form. A tier at 0 is one at which the effect does not play.
     /// </summary>
     [Fact]
     public void A_skill_with_figures_by_form_names_every_form_s_figures()
@@ -42,7 +42,10 @@ public partial class RuleFigureTextTests
         var skills = Rows("skills.txt")
             .Where(row => Tiered().IsMatch(row.Rule) && english.ContainsKey(row.Name + "Des"))
             .Select(row =>
-                (Key: row.Name + "Des", Tiers: Tiered().Matches(row.Rule).SelectMany(m => m.Value.Split('/')))
+                (
+                    Key: row.Name + "Des",
+                    Tiers: Tiered().Matches(row.Rule).SelectMany(m => m.Value.Split('/')).Where(figure => figure != "0")
+                )
             )
             .ToList();
         var strays = skills

@@ -92,7 +92,8 @@ public partial class StatusNameTests
             from row in table
             where english.ContainsKey(row.Key) && !given.ContainsKey(row.Key)
             from hero in heroes
-            where hero.Word.IsMatch(english[row.Key]) && hero.Word.IsMatch(row.Value) && !row.Value.Contains(hero.Own)
+            let own = OverlayLanguage.All[code].OwnWordsOf(row.Key, row.Value)
+            where hero.Word.IsMatch(english[row.Key]) && hero.Word.IsMatch(own) && !own.Contains(hero.Own)
             select $"{row.Key}: {hero.Name} should read {hero.Own}";
 
         Assert.Empty(strays);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
@@ -161,6 +162,23 @@ public sealed partial record OverlayLanguage(
     /// <summary>Every text given word for word for the language, those it keeps otherwise included.</summary>
     public IReadOnlyDictionary<string, string> GivenTexts { get; } =
         Read(Path.Combine(Folder, $"{Code}-fixed-texts.json"));
+
+    /// <summary>
+    /// The texts given only in part: the beginning of a description, or a clause of it, which the text holds word for
+    /// word while the rest is worded as the language's own.
+    /// </summary>
+    public IReadOnlyDictionary<string, string[]> GivenParts { get; } =
+        File.Exists(Path.Combine(Folder, $"{Code}-fixed-parts.json"))
+            ? JsonSerializer.Deserialize<Dictionary<string, string[]>>(
+                File.ReadAllText(Path.Combine(Folder, $"{Code}-fixed-parts.json"))
+            )!
+            : [];
+
+    /// <summary>A text without the parts that are given word for word, which keep their given form.</summary>
+    public string OwnWordsOf(string key, string text) =>
+        GivenParts.TryGetValue(key, out var parts)
+            ? parts.Aggregate(text, (rest, part) => rest.Replace(part, " ", StringComparison.Ordinal))
+            : text;
 
     /// <summary>The given texts that keep their own wording, with the reason.</summary>
     public IReadOnlyDictionary<string, string> OwnWording => FixedTextExceptions.Of(Code);

@@ -15,16 +15,19 @@ public class OverlayTableTests
     /// formula of a gear piece's rule.
     /// </summary>
     [Theory]
-    [InlineData("id", "InvokersOrbDes", "4% STR + 4% AGI + 20% INT")]
-    [InlineData("pt", "InvokersOrbDes", "4% FOR + 4% AGI + 20% INT")]
-    [InlineData("pt", "InvokersOrbDes", "(FOR+INT+AGI)x0,4")]
-    [InlineData("pt", "GnomeSniperDes", "Talento - Tiro na Cabeça: Críticos também causam atordoamento de 0.2s")]
-    [InlineData("id", "ArchdruidDes", "Bakat - Kasih Kerabat:")]
-    [InlineData("pt", "ArchdruidDes", "Talento - Elo Fraterno:")]
-    [InlineData("id", "WraithPriestDes", "Talenta - Toksin Hidup:")]
-    [InlineData("vi", "MortalStrikeDes", "(Tinh Binh Goblin 100% + 35%, Cự Ma Goblin 110% + 40%)")]
+    [MemberData(nameof(GivenParts))]
     public void A_text_given_in_part_holds_that_part(string code, string key, string part) =>
         Assert.Contains(part, TextTables.Labels(code)[key], StringComparison.Ordinal);
+
+    public static TheoryData<string, string, string> GivenParts()
+    {
+        var parts = new TheoryData<string, string, string>();
+        foreach (var language in OverlayLanguage.All.Values)
+        foreach (var (key, given) in language.GivenParts)
+        foreach (var part in given)
+            parts.Add(language.Code, key, part);
+        return parts;
+    }
 
     private static IEnumerable<(string File, string Key, string Text)> Rows(string code) =>
         Files(code).SelectMany(file => file.Value.Select(row => (file.Key, row.Key, row.Value)));
@@ -47,7 +50,7 @@ public class OverlayTableTests
         var strays = TextTables
             .Labels(code)
             .Where(row => !language.FixedTexts.ContainsKey(row.Key) && !language.KeptEnglish.Contains(row.Key))
-            .Where(row => point.IsMatch(spared.Replace(row.Value, "")))
+            .Where(row => point.IsMatch(spared.Replace(language.OwnWordsOf(row.Key, row.Value), "")))
             .Select(row => $"{row.Key}: {row.Value}");
 
         Assert.Empty(strays);
