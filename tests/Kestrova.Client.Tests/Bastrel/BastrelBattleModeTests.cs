@@ -6,26 +6,27 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelBattleModeTests
 {
     [Theory]
-    // (mode, seats of team 0, seats of team 1): watching, several players to a side, commands allowed.
-    [InlineData("", 1, 1, false, false, true)]
-    [InlineData("bot1v3", 1, 1, false, false, true)]
-    [InlineData("pvp", 1, 1, false, false, true)]
-    [InlineData("watch", 1, 1, true, false, false)]
-    [InlineData("WATCH5v5", 0, 0, true, true, false)]
-    [InlineData("Watch3v3", 0, 0, true, true, false)]
-    [InlineData("bot2V2", 0, 0, false, true, true)]
-    [InlineData("4v4", 0, 0, false, true, true)]
-    [InlineData("duel", 2, 1, false, true, true)]
-    [InlineData("duel", 1, 2, false, true, true)]
-    [InlineData("duel", 1, 1, false, false, true)]
-    [InlineData("rewatch", 1, 1, false, false, true)]
+    // (mode, seats of team 0, seats of team 1): watching, several players to a side, commands allowed, pausing allowed.
+    [InlineData("", 1, 1, false, false, true, true)]
+    [InlineData("bot1v3", 1, 1, false, false, true, true)]
+    [InlineData("pvp", 1, 1, false, false, true, false)]
+    [InlineData("watch", 1, 1, true, false, false, false)]
+    [InlineData("WATCH5v5", 0, 0, true, true, false, false)]
+    [InlineData("Watch3v3", 0, 0, true, true, false, false)]
+    [InlineData("bot2V2", 0, 0, false, true, true, true)]
+    [InlineData("4v4", 0, 0, false, true, true, true)]
+    [InlineData("duel", 2, 1, false, true, true, true)]
+    [InlineData("duel", 1, 2, false, true, true, true)]
+    [InlineData("duel", 1, 1, false, false, true, true)]
+    [InlineData("rewatch", 1, 1, false, false, true, true)]
     public void The_mode_and_the_seats_decide_who_watches_and_who_plays_in_a_team(
         string mode,
         int left,
         int right,
         bool watch,
         bool multiTeam,
-        bool commands
+        bool commands,
+        bool pauses
     )
     {
         var page = new BastrelBattlePage { Mode = mode };
@@ -38,8 +39,11 @@ public sealed class BastrelBattleModeTests
         page.war.seatTeam[seat] = 2;
         page.war.seatTeam[seat + 1] = 2;
 
-        Assert.Equal((watch, multiTeam, commands), (page.IsWatchMode, page.IsMultiTeamMatch, page.CanCommand));
+        Assert.Equal(
+            (watch, multiTeam, commands, pauses),
+            (page.IsWatchMode, page.IsMultiTeamMatch, page.CanCommand, page.CanPause)
+        );
         page.war.matchResult = "Victory";
-        Assert.False(page.CanCommand);
+        Assert.False(page.CanCommand || page.CanPause);
     }
 }

@@ -60,6 +60,14 @@ public sealed class BastrelBattlePauseTests
         running.OnAck(new Ack { LastSeq = 0 });
         Assert.Equal(["status"], idle.Log);
         Assert.False(running.Paused);
+
+        // A battle that stands still while no pause is asked for runs on once the server says that it runs, and only then.
+        running.PauseLocally();
+        running.OnAck(new Ack { LastSeq = 1 });
+        Assert.True(running.Paused);
+        running.OnAck(new Ack { LastSeq = 0 });
+        Assert.Equal(["status", "status", "shift", "status"], idle.Log);
+        Assert.Equal((false, false), (running.Paused, running.Confirmed));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelFrameIntakeTests
 {
     /// <summary>The page's side of the intake as a log of what was asked of it, fed from a queue of frames.</summary>
-    private sealed class Host : IFrameIntakeHost, IWarUnitRecords
+    internal sealed class Host : IFrameIntakeHost, IWarUnitRecords
     {
         public readonly List<string> Log = [];
         public readonly SortedDictionary<int, WarUnitRow> Rows = [];
@@ -82,7 +82,7 @@ public sealed class BastrelFrameIntakeTests
         public void KeepCorpses(IReadOnlySet<int> corpseIds) { }
     }
 
-    private static (Host, BastrelFrameIntake, BastrelWar) Intake()
+    internal static (Host, BastrelFrameIntake, BastrelWar) Intake()
     {
         var (host, war) = (new Host(), new BastrelWar());
         var intake = host.Intake = new BastrelFrameIntake(
@@ -96,7 +96,7 @@ public sealed class BastrelFrameIntakeTests
         return (host, intake, war);
     }
 
-    private static byte[] Frame(Envelope envelope) => envelope.ToByteArray();
+    internal static byte[] Frame(Envelope envelope) => envelope.ToByteArray();
 
     private static UnitState Unit(uint id) =>
         new()
@@ -284,6 +284,10 @@ public sealed class BastrelFrameIntakeTests
                 ZMm = 8_000,
             }
         );
+        English(intake.DrainSocket);
+        // A snapshot sets both clocks by itself, before any delta.
+        Assert.Equal((5000, 5000), (war.clocks.currentFrameServerMs, war.clocks.unitClock.LatestServerMs));
+
         queue.Enqueue(Frame(new Envelope { ServerTimeMs = 5050, Delta = delta }));
         English(intake.DrainSocket);
 

@@ -1,6 +1,8 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Audio;
+using Kestrova.Kit.I18n;
 using static Kestrova.Bastrel.Battle.BastrelSagaSoundMap;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -179,6 +181,34 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.False(CombatHits.ContainsKey("metalmediumslice|flesh"));
         Assert.Equal(54, CombatHits.Count);
         Assert.Equal(["bt_woodmediumbashwood1", "bt_woodmediumbashwood2"], CombatHits["WoodMediumBash|Wood"]);
+    }
+
+    // A refusal buzzes, a question about syncing does not, and the catalogue of a found match sounds its horn once.
+    [Fact]
+    public void Refusals_buzz_and_a_found_match_sounds_once()
+    {
+        var (host, intake, _) = BastrelFrameIntakeTests.Intake();
+        host.Matching = true;
+        void Take(params Envelope[] envelopes)
+        {
+            foreach (var envelope in envelopes)
+                host.QueuedFrames!.Enqueue(BastrelFrameIntakeTests.Frame(envelope));
+            try
+            {
+                Statik.languageHandler = LanguageHandler.Create("en");
+                intake.DrainSocket();
+            }
+            finally
+            {
+                Statik.languageHandler = null!;
+            }
+            time += 1;
+        }
+        Take(new Envelope { Reject = new Reject { Reason = 13 } });
+        Take(new Envelope { Reject = new Reject { Reason = 4 } });
+        Take(new Envelope { Catalog = new CatalogTable() });
+        Take(new Envelope { Catalog = new CatalogTable() });
+        Assert.Equal(["ui_error", "match_found"], played.Select(p => p.Clip));
     }
 
     [Fact]
