@@ -93,6 +93,93 @@ public sealed class BastrelCatalogTests : ClientStateTest
         Assert.Contains(Logged, entry => entry.Message.Contains("55 字节"));
     }
 
+    // Every field of a row and of an item lands where the screen reads it, each with a figure of its own.
+    [Fact]
+    public void Every_field_of_a_row_and_an_item_is_kept_in_its_own_place()
+    {
+        var table = new BastrelCatalogTable();
+        table.Apply(
+            new CatalogTable
+            {
+                Rows =
+                {
+                    new CatalogRow
+                    {
+                        Id = 1,
+                        Race = 2,
+                        Slot = 3,
+                        Tier = 4,
+                        BuildingName = "兵营",
+                        UnitName = "步兵",
+                        Cost = 7,
+                        FoodCost = 8,
+                        UpgradeFrom = 9,
+                        Flying = true,
+                        Skills = "技能",
+                        LumberCost = 13,
+                        Role = 14,
+                        SpellRadiusMcells = 15_000,
+                        AttackType = 16,
+                        ArmorType = 17,
+                        CannotBeFirst = true,
+                        MercCooldownSeconds = 19,
+                        SplashRadiusMcells = 20_000,
+                        BounceTargets = 21,
+                    },
+                    new CatalogRow
+                    {
+                        Id = 2,
+                        Melee = true,
+                        Unavailable = true,
+                    },
+                },
+                Items =
+                {
+                    new ItemRow
+                    {
+                        Cost = 1,
+                        Stackable = true,
+                        FoodSlots = 3,
+                        GroundAttackMratio = 4000,
+                        AirAttackMratio = 5000,
+                        GroundMoveMratio = 6000,
+                        GroundAttackSpeedMratio = 7000,
+                        AirMoveMratio = 8000,
+                        AirAttackSpeedMratio = 9000,
+                        BuildingRegenPerSec = 10,
+                    },
+                },
+            }
+        );
+        var row = table.Of(1)!;
+        Assert.Equal(
+            (1, 2, 3, 4, "兵营", "步兵", 7, 8, 9, "技能", 13, 14, 16, 17, 19, 21),
+            (
+                row.id,
+                row.race,
+                row.slot,
+                row.tier,
+                row.buildingName,
+                row.unitName,
+                row.cost,
+                row.foodCost,
+                row.upgradeFrom,
+                row.skills,
+                row.lumberCost,
+                row.role,
+                row.attackType,
+                row.armorType,
+                row.mercCooldownSeconds,
+                row.bounceTargets
+            )
+        );
+        Assert.Equal((15f, 20f), (row.spellRadiusCells, row.splashRadiusCells));
+        Assert.Equal((true, false, true, false), (row.flying, row.melee, row.cannotBeFirst, row.unavailable));
+        var other = table.Of(2)!;
+        Assert.Equal((false, true, false, true), (other.flying, other.melee, other.cannotBeFirst, other.unavailable));
+        Assert.Equal(new BastrelCatalogTable.Item(1, true, 3, 4, 5, 6, 7, 8, 9, 10), table.ItemAt(0));
+    }
+
     [Fact]
     public void Upgrade_chains_add_up_and_a_loop_stops_after_32_rows()
     {
@@ -126,6 +213,11 @@ public sealed class BastrelCatalogTests : ClientStateTest
             }
         );
         Assert.Equal(5.5f, table.UltimateRadiusCells);
+        // A radius of a hundredth of a cell or less is none; just above, it is taken as sent.
+        table.Apply(new CatalogTable { UltimateRadiusMcells = 10 });
+        Assert.Equal(12f, table.UltimateRadiusCells);
+        table.Apply(new CatalogTable { UltimateRadiusMcells = 11 });
+        Assert.Equal(0.011f, table.UltimateRadiusCells);
         table.Apply(
             new CatalogTable
             {

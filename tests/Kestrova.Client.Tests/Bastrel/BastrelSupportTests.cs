@@ -1,3 +1,4 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 
@@ -11,6 +12,8 @@ public sealed class BastrelSupportTests : ClientStateTest
     [InlineData(0.025f, "2.5")]
     [InlineData(0.5f, "50")]
     [InlineData(0.05f, "5")]
+    [InlineData(-0.05f, "-5")]
+    [InlineData(-0.125f, "-12.5")]
     public void An_item_ratio_reads_as_a_whole_percentage_when_it_is_one(float ratio, string expected) =>
         Assert.Equal(expected, BastrelSupportCards.Percent(ratio));
 
@@ -38,4 +41,84 @@ public sealed class BastrelSupportTests : ClientStateTest
             icon,
             BastrelSupportCards.MercIconOf(new BastrelCatalogTable.Row { unitName = unit, buildingName = building })
         );
+
+    private static BastrelSupportCards Cards(CatalogTable message)
+    {
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(message);
+        return new BastrelSupportCards(new BastrelWar(), catalog, () => true);
+    }
+
+    // The longest cooldown over the mercenaries on offer, to the nearest minute with halves to even; 4 with none.
+    [Theory]
+    [InlineData(new uint[] { 90, 150 }, "Mercenaries (2 min cooldown)")]
+    [InlineData(new uint[] { 210 }, "Mercenaries (4 min cooldown)")]
+    [InlineData(new uint[] { 270, 30 }, "Mercenaries (4 min cooldown)")]
+    [InlineData(new uint[] { 330 }, "Mercenaries (6 min cooldown)")]
+    [InlineData(new uint[] { 30 }, "Mercenaries (0 min cooldown)")]
+    [InlineData(new uint[] { 0, 0 }, "Mercenaries (4 min cooldown)")]
+    [InlineData(new uint[0], "Mercenaries (4 min cooldown)")]
+    public void The_mercenary_title_counts_the_longest_cooldown_in_minutes(uint[] cooldowns, string title)
+    {
+        var message = new CatalogTable();
+        for (var i = 0; i < cooldowns.Length; i++)
+        {
+            message.Rows.Add(new CatalogRow { Id = (uint)(i + 1), MercCooldownSeconds = cooldowns[i] });
+            message.MercIds.Add((uint)(i + 1));
+        }
+        // A row that is not on offer does not count.
+        message.Rows.Add(new CatalogRow { Id = 50, MercCooldownSeconds = 900 });
+        Assert.Equal(title, Cards(message).MercsTitle());
+    }
+
+    // Each item states its own figures from the catalogue, or the defaults where the catalogue sends none, and a
+    // price of 0 falls back to the item's own.
+    [Fact]
+    public void Items_state_their_figures_and_prices_from_the_catalogue_or_their_own()
+    {
+        var sent = Cards(
+            new CatalogTable
+            {
+                Items =
+                {
+                    new ItemRow { Cost = 3000, FoodSlots = 2 },
+                    new ItemRow { GroundAttackMratio = 250, AirAttackMratio = -50 },
+                    new ItemRow
+                    {
+                        Cost = 700,
+                        GroundMoveMratio = 100,
+                        GroundAttackSpeedMratio = 125,
+                        AirMoveMratio = 30,
+                    },
+                    new ItemRow { Cost = 650, BuildingRegenPerSec = 3 },
+                },
+            }
+        );
+        Assert.Equal(
+            [
+                "+2 legendary building slot",
+                "Ground +25% attack / air +-5% (no stacking)",
+                "Ground +10% move +12.5% attack speed / air +3% move only (no stacking)",
+                "Friendly buildings +3 HP/s (stacks)",
+            ],
+            Enumerable.Range(0, 4).Select(sent.ItemDescOf)
+        );
+        Assert.Equal([3000, 1200, 700, 650], Enumerable.Range(0, 4).Select(sent.ItemCostOf));
+
+        var none = Cards(new CatalogTable());
+        Assert.Equal(
+            [
+                "+1 legendary building slot",
+                "Ground +20% attack / air +5% (no stacking)",
+                "Ground +5% move +15% attack speed / air +5% move only (no stacking)",
+                "Friendly buildings +1 HP/s (stacks)",
+            ],
+            Enumerable.Range(0, 4).Select(none.ItemDescOf)
+        );
+        Assert.Equal([2400, 1200, 1200, 500], Enumerable.Range(0, 4).Select(none.ItemCostOf));
+        Assert.Equal(
+            ["Cheese", "War drum", "Charge horn", "Repair rune"],
+            Enumerable.Range(0, 4).Select(BastrelSupportCards.ItemName)
+        );
+    }
 }
