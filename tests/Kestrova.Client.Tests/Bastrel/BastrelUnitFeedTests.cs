@@ -161,6 +161,13 @@ public sealed class BastrelUnitFeedTests
         Assert.False(records.Corpse[5]);
         Assert.Equal((5, (long?)null, (long?)int.MaxValue), records.Focus);
         Assert.Equal([5, 8, 9], records.Rows.Keys);
+
+        // A corpse list that the frame disowns, or that comes without its flag, changes nothing.
+        records.Log.Clear();
+        feed.ApplyDelta(new DeltaFrame { CorpseAuthority = false, CorpseIds = { 8 } }, records);
+        feed.ApplyDelta(new DeltaFrame { CorpseIds = { 8 } }, records);
+        Assert.Empty(records.Log);
+        Assert.Equal([6], feed.CorpseIds);
     }
 
     private sealed class FloatPairTolerance : IEqualityComparer<(float, float)>

@@ -31,6 +31,8 @@ public sealed class BastrelWarTests
             MercCd = 9,
             UltimateReady = 0b11,
             OpsSelf = 3 << 16,
+            DecisiveStacks = 2,
+            Minimap = Google.Protobuf.ByteString.CopyFrom(0x0A, 0x05),
             MatchMillis = matchMillis,
             TeamOverview =
             {
@@ -83,6 +85,10 @@ public sealed class BastrelWarTests
         );
         Assert.Equal((1, 30, 3, 9), (war.snapshotCount, war.foodCapBase, war.ultimateCharges, war.mercCd));
         Assert.Equal([(1, 7, 90, 2)], war.battleStats);
+        Assert.Equal(
+            (0b11, 2, "0A05"),
+            (war.ultimateReadyMask, war.decisiveStacks, Convert.ToHexString(war.minimapSoldiers))
+        );
         // The next snapshot's statistics replace these.
         Take(war, Opening(myTeam), battleTime: 0);
         Assert.Equal([(1, 7, 90, 2)], war.battleStats);
@@ -124,9 +130,29 @@ public sealed class BastrelWarTests
         war.ApplyDelta(new DeltaFrame { Items0 = 8 }, battleTime: 0);
         Assert.Equal((0, 6, 8), (war.mercCd, war.myTeamItems, war.enemyTeamItems));
 
+        // The soldiers, the sudden-death stacks and the ultimates stay unless carried; carried empty or 0, they go.
+        war.ApplyDelta(new DeltaFrame(), battleTime: 0);
+        Assert.Equal(
+            (0b11, 2, "0A05"),
+            (war.ultimateReadyMask, war.decisiveStacks, Convert.ToHexString(war.minimapSoldiers))
+        );
+        war.ApplyDelta(
+            new DeltaFrame
+            {
+                Minimap = Google.Protobuf.ByteString.Empty,
+                DecisiveStacks = 0,
+                UltimateReady = 0,
+            },
+            battleTime: 0
+        );
+        Assert.Equal(
+            (0, 0, 0, ""),
+            (war.ultimateReadyMask, war.ultimateCharges, war.decisiveStacks, Convert.ToHexString(war.minimapSoldiers))
+        );
+
         Take(war, new Snapshot { MyTeam = 1, TeamOverview = { new TeamOverview { Team = 1 } } }, 0);
         Assert.False(war.warTeamOverview.ContainsKey(0));
-        Assert.Equal(3, war.deltaCount);
+        Assert.Equal(5, war.deltaCount);
     }
 
     [Theory]
@@ -217,5 +243,32 @@ public sealed class BastrelWarTests
         Assert.False(war.clocks.hasFrameServerMs);
         // The units are the records' to let go, with the deaths that they still play.
         Assert.True(war.units.ContainsKey(7));
+    }
+
+    // Every delta names the focus and its buffs anew: a frame that names none clears them.
+    [Fact]
+    public void Each_delta_replaces_the_focus_and_its_buffs()
+    {
+        var war = new BastrelWar();
+        var focused = new DeltaFrame
+        {
+            FocusUnitId = 7,
+            FocusBuffs =
+            {
+                new BuffState
+                {
+                    TypeId = 3,
+                    Stacks = 2,
+                    ExpireTick = 40,
+                },
+            },
+        };
+        war.ApplyFocus(focused);
+        war.ApplyFocus(focused);
+        Assert.Equal(7, war.focusBuffUnitId);
+        Assert.Equal([(3, 2, 40)], war.focusBuffs);
+        war.ApplyFocus(new DeltaFrame());
+        Assert.Equal(0, war.focusBuffUnitId);
+        Assert.Empty(war.focusBuffs);
     }
 }
