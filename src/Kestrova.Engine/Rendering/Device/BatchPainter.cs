@@ -83,22 +83,9 @@ internal sealed unsafe class BatchPainter
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
-        var (attribute, offset) = (0u, 0);
         // The texture coordinate and the finish lie side by side, and are read as one; the position's missing w reads
         // as 1, which the highest bone of a list's triangles, 0, keeps to the first matrix.
-        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 4, 4])
-        {
-            gl.EnableVertexAttribArray(attribute);
-            gl.VertexAttribPointer(
-                attribute++,
-                floats,
-                VertexAttribPointerType.Float,
-                false,
-                (uint)sizeof(Vertex),
-                (void*)offset
-            );
-            offset += floats * sizeof(float);
-        }
+        VertexLayout.PointFloats(gl, [3, 3, 4, 4], sizeof(Vertex));
         gl.BindVertexArray(0);
     }
 

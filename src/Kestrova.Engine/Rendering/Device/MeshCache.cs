@@ -83,20 +83,7 @@ internal sealed unsafe class MeshCache(GL gl)
         gl.BindVertexArray(copy.Layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, copy.Indices);
-        var (attribute, offset) = (0u, 0);
-        foreach (var floats in (ReadOnlySpan<int>)[4, 3, 4, 4])
-        {
-            gl.EnableVertexAttribArray(attribute);
-            gl.VertexAttribPointer(
-                attribute++,
-                floats,
-                VertexAttribPointerType.Float,
-                false,
-                (uint)sizeof(MeshVertex),
-                (void*)offset
-            );
-            offset += floats * sizeof(float);
-        }
+        VertexLayout.PointFloats(gl, [4, 3, 4, 4], sizeof(MeshVertex));
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
         for (var i = 0u; i < InstanceAttributes; i++)
             gl.VertexAttribDivisor(FirstInstanceAttribute + i, 1);
