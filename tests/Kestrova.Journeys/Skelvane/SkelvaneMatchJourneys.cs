@@ -326,6 +326,36 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
+    public async Task A_move_of_the_players_own_brings_the_hub_back_from_another_players_board_and_a_look_does_not()
+    {
+        await using var game = await PracticeShop();
+        var watching = await game.Read(() =>
+        {
+            var hub = Hub!;
+            List<string> seen = [];
+            foreach (
+                var (action, extra) in new (string, Dictionary<string, string>?)[]
+                {
+                    ("state", null),
+                    ("refreshShop", null),
+                    ("sell", new() { ["skillName"] = "BasicPoison" }),
+                    ("useItem", new() { ["itemId"] = "RandomGoldBox" }),
+                    ("ready", null),
+                }
+            )
+            {
+                hub.SwitchView("Bot3");
+                hub.SendAction(action, extra);
+                seen.Add($"{action}: {hub.viewingName ?? "own"}");
+                Stage.Await(() => !hub.requestOngoing, 20, () => $"No reply to {action}.");
+                Stage.Settle();
+            }
+            return seen;
+        });
+        Assert.Equal(["state: Bot3", "refreshShop: own", "sell: own", "useItem: own", "ready: own"], watching);
+    }
+
+    [Fact]
     public async Task An_eliminated_player_watches_the_others_and_can_skip_to_the_end()
     {
         await using var game = await PracticeShop();

@@ -14,24 +14,6 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
     public const float HeartbeatSeconds = 5.0f;
     private const string Backdrop = "SkelvaneBGVerdantArena";
 
-    /// <summary>Sending one of these returns the hub to the player's own view.</summary>
-    public static readonly HashSet<string> OperationActions =
-    [
-        "pickHero",
-        "pickItem",
-        "buy",
-        "buyRandom",
-        "refreshHero",
-        "refreshItem",
-        "refreshShop",
-        "ready",
-        "sell",
-        "useItem",
-    ];
-
-    /// <summary>Sent in the background: the offer cards fade out instead of the loading overlay.</summary>
-    public static readonly HashSet<string> CardActions = ["pickHero", "pickItem", "buy", "buyRandom"];
-
     /// <summary>The actions column is disabled while one of these runs.</summary>
     public static readonly HashSet<string> LockActions =
     [
@@ -44,6 +26,12 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         "refreshShop",
         "ready",
     ];
+
+    /// <summary>Sending one of these returns the hub to the player's own view.</summary>
+    public static readonly HashSet<string> OperationActions = [.. LockActions, "sell", "useItem"];
+
+    /// <summary>Sent in the background: the offer cards fade out instead of the loading overlay.</summary>
+    public static readonly HashSet<string> CardActions = ["pickHero", "pickItem", "buy", "buyRandom"];
 
     /// <summary>A state that the duel viewer got after ending the watch or a surrender, for the next showing.</summary>
     public static JsonNode? pendingFinishState
