@@ -1,0 +1,148 @@
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>A trainer's speech bubbles beside its icon: how they stack, fade and leave, and what a trainer says.</summary>
+public sealed class TrainerSpeechJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private static readonly string Skirmish = Replays.Of(
+        Team.Of(30, "Wolf") with
+        {
+            Trainer = new() { Name = "Ash", Level = 40 },
+        },
+        Team.Of(30, "Bee") with
+        {
+            Trainer = new() { Name = "Gary", Level = 40 },
+        }
+    );
+
+    private static CombatTrainer? trainer;
+
+    [Fact]
+    public async Task Three_bubbles_show_newest_at_the_edge_and_fading_with_age_and_a_fourth_pushes_the_oldest_out()
+    {
+        var game = shared.Game.As();
+        await Begin(game, "Ash", isTop: false);
+        foreach (var line in new[] { "one", "two", "three", "four" })
+        {
+            await game.Do(() => trainer!.ShowTrainerMessage(line, 10));
+            await game.Play(0.1f);
+        }
+        await game.Play(0.5f);
+
+        var shown = await game.Read(Bubbles);
+        Assert.Equal(["four 1", "three 0.94", "two 0.88"], shown.Select(bubble => $"{bubble.Text} {bubble.Opacity}"));
+        var (newest, next) = (shown[0], shown[1]);
+        Assert.Equal((0f, newest.Height + 12), (newest.Offset, next.Offset));
+        Assert.Equal(
+            ("chat-item-latest chat-bubble-bottom-left", "chat-item-stacked"),
+            await game.Read(() =>
+                (
+                    Classes(trainer!.chatWrapper!.Children.Last()),
+                    Classes(trainer.chatWrapper.Children.Reverse().ElementAt(1))
+                )
+            )
+        );
+        await game.Do(() => trainer!.ClearChatBubbles());
+        Assert.Empty(await game.Read(Bubbles));
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
+    public async Task A_bubble_leaves_after_its_time_and_never_sooner_than_a_fifth_of_a_second()
+    {
+        var game = shared.Game.As();
+        await Begin(game, "Ash", isTop: true);
+        await game.Do(() => trainer!.ShowTrainerMessage("brief", 0.1f));
+        await game.Play(0.15f);
+        Assert.Equal(["brief"], (await game.Read(Bubbles)).Select(bubble => bubble.Text));
+        await game.Play(0.6f);
+        Assert.Empty(await game.Read(Bubbles));
+
+        await game.Do(() => trainer!.ShowTrainerMessage("longer", 1.5f));
+        await game.Play(1.3f);
+        Assert.Equal(["longer"], (await game.Read(Bubbles)).Select(bubble => bubble.Text));
+        await game.Play(0.6f);
+        Assert.Empty(await game.Read(Bubbles));
+        await game.Do(Replays.Leave);
+    }
+
+    [Theory]
+    [InlineData("Ash", "Chin up! We go together!|Not over yet. Take my strength!")]
+    [InlineData("Nobody", "Keep going. I am with you!|Keep going. I am with you!")]
+    public async Task A_trainer_cheers_once_in_three_seconds_with_its_lines_in_turn(string name, string lines)
+    {
+        var game = shared.Game.As();
+        var expected = lines.Split('|');
+        await Begin(game, name, isTop: false);
+
+        await game.Do(() => trainer!.SpeakEffect());
+        await game.Play(0.3f);
+        var first = Assert.Single(await game.Read(Bubbles)).Text;
+        Assert.Contains(first, expected);
+        await game.Play(2.5f);
+        Assert.Empty(await game.Read(Bubbles));
+        await game.Do(() => trainer!.SpeakEffect());
+        await game.Play(0.1f);
+        Assert.Empty(await game.Read(Bubbles));
+
+        await game.Play(0.3f);
+        await game.Do(() => trainer!.SpeakEffect());
+        await game.Play(0.3f);
+        Assert.Equal(expected[0] == first ? expected[1] : expected[0], Assert.Single(await game.Read(Bubbles)).Text);
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
+    public async Task A_trainers_icon_is_dimmed_until_it_is_its_turn()
+    {
+        var game = shared.Game.As();
+        await game.Watch(Skirmish);
+        Assert.Equal(0.95f, await game.Read(() => Replays.Combat.teamATrainer!.trainerIcon!.Style.Opacity));
+        await game.Do(() => Replays.Combat.teamATrainer!.LightOn());
+        Assert.Equal(1f, await game.Read(() => Replays.Combat.teamATrainer!.trainerIcon!.Style.Opacity));
+        await game.Do(Replays.Leave);
+    }
+
+    /// <summary>A trainer of our own beside the battle's, so that nothing the battle says comes between.</summary>
+    private static async Task Begin(Game game, string name, bool isTop)
+    {
+        await game.Watch(Skirmish);
+        await game.Do(() =>
+        {
+            var row = Replays.Combat.teamATrainer!.chatWrapper!.Parent!;
+            trainer = new CombatTrainer
+            {
+                staticTrainer = new TrainerEntity { trainerName = name },
+                chatWrapper = row.Add(new ChatStack(isTop)),
+            };
+        });
+    }
+
+    private sealed record Bubble(string Text, float? Opacity, float Offset, float Height);
+
+    private static Bubble[] Bubbles() =>
+        [
+            .. trainer!
+                .chatWrapper!.Children.Reverse()
+                .Where(item => !item.HasClass("chat-item-closing"))
+                .Select(item => new Bubble(
+                    Text(item),
+                    item.Style.Opacity,
+                    (item.Style.Bottom ?? item.Style.Top)?.Value ?? float.NaN,
+                    item.Layout.Height
+                )),
+        ];
+
+    private static string Text(Engine.Ui.Element item) => ((Engine.Ui.Label)item[1][0]).Text ?? "";
+
+    private static string Classes(Engine.Ui.Element item) =>
+        string.Join(
+            " ",
+            new[] { "chat-item-latest", "chat-item-stacked" }
+                .Where(item.HasClass)
+                .Concat(new[] { "chat-bubble-bottom-left" }.Where(item[1].HasClass))
+        );
+}
