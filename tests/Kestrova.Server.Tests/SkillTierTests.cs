@@ -54,6 +54,66 @@ public sealed class SkillTierTests
         );
     }
 
+    /// <summary>
+    /// The treant's swipe strikes the enemy in the first position, not the one across from it, and on about half of its
+    /// hits heals the treant for a fifth of the blow (a quarter at the Treant Tree); its Growth comes at each round's end.
+    /// </summary>
+    [Theory]
+    [InlineData("TreantMinion", 0.20)]
+    [InlineData("TreantTree", 0.25)]
+    public void The_treant_swipes_the_foremost_enemy_and_heals_by_its_form_s_share(string treant, double share)
+    {
+        var (swipes, heals) = (0, 0);
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var result = Simulator
+                .Fight(Team.Of(40, null, null, treant), Team.Of(20, "Shell", "Shell", "Shell"), seed)
+                .SimulationResult!;
+            var id = (long)result["teamA"]![2]!["id"]!;
+            var foremost = (long)result["teamB"]![0]!["id"]!;
+            var records = result["turnResults"]!
+                .AsArray()
+                .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+                .ToList();
+            var blows = records
+                .Select((record, index) => (Record: record!, Index: index))
+                .Where(entry =>
+                    (string?)entry.Record["name"] == "DamageEvent"
+                    && (long?)entry.Record["initiator"]?["id"] == id
+                    && (string?)entry.Record["damageDealingName"] == "HardwoodSwipe"
+                )
+                .ToList();
+            // The treant stands across from the third; its first swipe, before anyone falls, goes to the first.
+            Assert.Equal(foremost, (long?)blows[0].Record["receiver"]?["id"]);
+            foreach (var blow in blows)
+            {
+                swipes++;
+                var heal = records
+                    .Skip(blow.Index + 1)
+                    .TakeWhile(record => (string?)record!["name"] != "DamageEvent")
+                    .FirstOrDefault(record =>
+                        (string?)record!["name"] == "HealEvent" && (long?)record["receiver"]?["id"] == id
+                    );
+                if (heal is null)
+                    continue;
+                heals++;
+                var healed = (int)heal["heal"]!["amount"]! + ((int?)heal["heal"]!["exceedingAmount"] ?? 0);
+                var dealt =
+                    (int)blow.Record["damage"]!["amount"]! + ((int?)blow.Record["damage"]!["absorbedAmount"] ?? 0);
+                Assert.Equal(share * dealt, healed, 1.0);
+            }
+            var growth = records
+                .SelectMany(record => record!["unsyncedUnits"]?.AsArray() ?? [])
+                .Where(unit => (long)unit!["id"]! == id)
+                .SelectMany(unit => unit!["buffList"]?.AsArray() ?? [])
+                .Where(buff => (string?)buff!["name"] == "GrowthBuff")
+                .Max(buff => (int?)buff!["chargeCnt"] ?? 1);
+            Assert.True(growth > 1, $"{growth} stacks of growth");
+        }
+
+        Assert.InRange(heals, swipes / 4, swipes * 3 / 4);
+    }
+
     /// <summary>The goblin's first plain blow on a lone dummy, as a share of the power that these figures give.</summary>
     private static double ShareOf(string goblin, double strength, double agility)
     {

@@ -135,6 +135,9 @@ public enum Aim
 
     /// <summary>The enemy with the least armour.</summary>
     LeastArmored,
+
+    /// <summary>The enemy in the first position of its team that still stands.</summary>
+    Foremost,
     Healthiest,
 }
 

@@ -340,6 +340,7 @@ internal sealed partial class Battle
             Aim.FourEnemies => Some(enemies, 4),
             Aim.Weakest => [Exposed(enemies).MinBy(enemy => enemy.Health)],
             Aim.LeastArmored => [Exposed(enemies).MinBy(enemy => enemy.Armor)],
+            Aim.Foremost => [Exposed(enemies).MinBy(enemy => enemy.Slot)],
             _ => [Exposed(enemies).MaxBy(enemy => enemy.Health)],
         };
         return [.. targets.OfType<Unit>().Where(target => target.Fighter is not null)];
