@@ -51,6 +51,9 @@ public class AdvancementJourneys
             $"<color=#FF0000FF>0</color>/{gold}",
             await game.Read(() => Eyes.FindAll(".cost-label").OfType<Label>().First().Text)
         );
+        // Reset empties the formula again.
+        await game.Tap(".advance-button-container >> Reset");
+        await game.WaitForGone(".advance-fraction-container");
     }
 
     [Fact]

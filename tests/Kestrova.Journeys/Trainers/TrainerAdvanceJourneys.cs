@@ -56,6 +56,12 @@ public class TrainerAdvanceJourneys
         Assert.Equal(1, await game.Read(() => Eyes.FindAll(".trainer-top")[^1].Children[0].Style.Opacity ?? 1));
         await game.Tap(".tr2-qcard", 3);
         await game.WaitFor("~enough");
+
+        // Reset lets go of the chosen trainer and its picks, and advances nothing.
+        await game.Tap(".advance-button-container >> Reset");
+        await game.WaitUntil(() => Stage.CurrentPage is TrainerAdvancePage { choosedTrainer: null });
+        Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/advanceTrainer.do"));
     }
 
     private static Task<string[]> Cards(Game game) =>

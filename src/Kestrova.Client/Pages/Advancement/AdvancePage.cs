@@ -164,16 +164,8 @@ public sealed partial class AdvancePage : SceneUIPage
 
         var bottom = UiKit.El(main, "bottom-container");
         scrollViewContainer = UiKit.El(bottom, "flex-grow advance-scroll-container advance-fade-target");
-        var buttons = UiKit.El(bottom, "row-container advance-button-container");
-        advanceButton = Slanted(
-            buttons,
-            L("Advance"),
-            "tr2-btn tr2-abtn",
-            SlantButtonDesign.ButtonColor.Gold,
-            SendAdvance
-        );
+        advanceButton = AdvanceAndReset(bottom, SendAdvance, Reset);
         advanceButton.Name = "confirmAdvanceButton";
-        Slanted(buttons, L("Reset"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Ivory, Reset);
 
         originalScrollView = UiKit.Put(
             scrollViewContainer,

@@ -1,3 +1,5 @@
+using Kestrova.Kit.Pages.Prepare;
+
 namespace Kestrova.Client.Pages.Advancement;
 
 /// <summary>What the advancement, trainer and academy pages share.</summary>
@@ -38,6 +40,27 @@ internal static class AdvanceUi
 
     public static Element Sign(string picture) =>
         new("combination-icon") { Style = { BackgroundImage = Art(picture) } };
+
+    /// <summary>The page's Advance button in gold and its Reset in ivory, in a row of their own; returns Advance.</summary>
+    public static Button AdvanceAndReset(Element parent, Action advance, Action reset)
+    {
+        var buttons = UiKit.El(parent, "row-container advance-button-container");
+        var advanceButton = PrepareUi.Slanted(
+            buttons,
+            PrepareUi.L("Advance"),
+            "tr2-btn tr2-abtn",
+            SlantButtonDesign.ButtonColor.Gold,
+            advance
+        );
+        PrepareUi.Slanted(
+            buttons,
+            PrepareUi.L("Reset"),
+            "tr2-btn tr2-abtn",
+            SlantButtonDesign.ButtonColor.Ivory,
+            reset
+        );
+        return advanceButton;
+    }
 
     /// <summary>A card for a hero that does not exist yet, or for an empty place in a formula.</summary>
     public static Element QualityIcon(Texture? picture, int level, int quality, bool isSmall = false)

@@ -142,15 +142,7 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
         var bottom = UiKit.El(main, "bottom-container trainer-advance-bottom-container");
         scrollViewContainer = UiKit.El(bottom, "flex-grow advance-scroll-container tr2-fade-target");
         AddGrid();
-        var buttons = UiKit.El(bottom, "row-container advance-button-container");
-        advanceButton = Slanted(
-            buttons,
-            L("Advance"),
-            "tr2-btn tr2-abtn",
-            SlantButtonDesign.ButtonColor.Gold,
-            SendAdvance
-        );
-        Slanted(buttons, L("Reset"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Ivory, Reset);
+        advanceButton = AdvanceAndReset(bottom, SendAdvance, Reset);
         Refresh();
     }
 
