@@ -15,6 +15,7 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     private readonly ShowcaseStoryline storyline;
     private readonly List<Item?> drops = [];
     private readonly List<string> scenes = [];
+    private readonly List<string> heard = [];
 
     public ShowcaseStorylineTests()
     {
@@ -46,7 +47,8 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
 
     bool ShowcaseMobs.IHunting.InCutscene() => false;
 
-    void ShowcaseStoryline.IStaged.Notice(string text, Color colour, float seconds) { }
+    void ShowcaseStoryline.IStaged.Notice(string text, Color colour, float seconds) =>
+        heard.Add(FormattableString.Invariant($"{text} {colour.R} {colour.G} {colour.B} {seconds}"));
 
     void ShowcaseMobs.IHunting.Notice(string text, Color colour, float seconds) { }
 
@@ -56,18 +58,26 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         return new Loot();
     }
 
-    void ShowcaseStoryline.IStaged.Sfx(string key, float volume) { }
+    void ShowcaseStoryline.IStaged.Sfx(string key, float volume) =>
+        heard.Add(FormattableString.Invariant($"{key} {volume}"));
 
     void ShowcaseStoryline.IStaged.Radio(string text) => scenes.Add("radio");
 
-    void ShowcaseStoryline.IStaged.GateCutscene(Wall? gate, float z, string line, Step next, Action? extra) =>
-        scenes.Add("gate to " + next);
+    void ShowcaseStoryline.IStaged.GateCutscene(Wall? gate, float z, string line, Step next, Action? extra)
+    {
+        scenes.Add(FormattableString.Invariant($"gate at {z} to {next}"));
+        extra?.Invoke();
+    }
 
     void ShowcaseStoryline.IStaged.BossIntro() => scenes.Add("boss");
 
     void ShowcaseStoryline.IStaged.BossOutro() => scenes.Add("outro");
 
-    void ShowcaseStoryline.IStaged.LightAltar2() => storyline.AltarLit();
+    void ShowcaseStoryline.IStaged.LightAltar2()
+    {
+        scenes.Add("altar lit");
+        storyline.AltarLit();
+    }
 
     void ShowcaseMobs.IHunting.DamagePlayer(float raw) { }
 
@@ -92,7 +102,7 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         Assert.Equal(ShowcaseItems.Weapon, Assert.Single(drops)!.slot);
 
         storyline.Progress(Step.Equip, 1);
-        Assert.Equal("gate to Elite", scenes[^1]);
+        Assert.Equal("gate at 0 to Elite", scenes[^1]);
     }
 
     [Fact]
@@ -110,5 +120,80 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         Assert.Equal(ShowcaseTuning.ALTAR2_POS, storyline.AltarNear(nearSecond));
         storyline.Start(0);
         Assert.False(storyline.altar2Lit);
+    }
+
+    [Theory]
+    [InlineData(Step.Altar, "", "")]
+    [InlineData(Step.Wolves, "MmoChapterWolves", "0.85 0.92 1")]
+    [InlineData(Step.Mages, "MmoChapterMages", "0.85 0.92 1")]
+    [InlineData(Step.EnterLair, "", "")]
+    [InlineData(Step.Elite, "MmoChapterElite", "0.85 0.92 1")]
+    [InlineData(Step.Boss, "MmoChapterBoss", "1 0.55 0.5")]
+    [InlineData(Step.Done, "", "")]
+    public void Each_chapter_opens_with_its_own_notice_and_the_other_steps_with_none(
+        Step step,
+        string key,
+        string colour
+    )
+    {
+        storyline.SetStep(step);
+        Assert.Equal(key == "" ? [] : [$"{MmoAldernPage.T(key)} {colour} 2.5"], heard);
+        Assert.Equal((step, 0), (world.story.step, world.story.stepCount));
+    }
+
+    [Fact]
+    public void Each_finished_step_chimes_and_brings_on_its_scene_the_elite_s_lighting_the_second_altar()
+    {
+        storyline.SetStep(Step.Elite);
+        heard.Clear();
+        storyline.OnKill(Body(ShowcaseDefs.DEF_ELITE, Vector3.Zero));
+        Assert.Equal(["gate at 12.5 to EnterLair", "altar lit"], scenes);
+        Assert.Equal(ShowcaseItems.Armour, Assert.Single(drops)!.slot);
+        Assert.Equal(ShowcaseVfx.SFX_HEAL + " 0.7", heard[0]);
+
+        storyline.SetStep(Step.EnterLair);
+        storyline.Arrive(new Vector3(0, 0, 14));
+        Assert.Equal(Step.EnterLair, world.story.step);
+        Assert.Equal(2, scenes.Count);
+        storyline.Arrive(new Vector3(0, 0, 14.1f));
+        Assert.Equal("boss", scenes[^1]);
+
+        storyline.SetStep(Step.Boss);
+        world.boss = Body(ShowcaseDefs.DEF_BOSS, Vector3.Zero);
+        storyline.OnKill(world.boss);
+        Assert.Equal("outro", scenes[^1]);
+        Assert.Equal(ShowcaseItems.Accessory, drops[^1]!.slot);
+    }
+
+    [Theory]
+    [InlineData(2.9f, "MmoActTalk", "MmoActPray")]
+    [InlineData(3.1f, null, null)]
+    public void The_act_button_reaches_three_metres_from_the_commander_and_the_altars(
+        float off,
+        string? byCommander,
+        string? byAltar
+    )
+    {
+        storyline.AltarLit();
+        var west = new Vector3(-off, 0, 0);
+        Assert.Equal(byCommander, storyline.ActKey(ShowcaseTuning.NPC_POS + west, dead: false));
+        Assert.Equal(byAltar, storyline.ActKey(ShowcaseTuning.ALTAR1_POS - west, dead: false));
+        Assert.Equal(byAltar, storyline.ActKey(ShowcaseTuning.ALTAR2_POS + west, dead: false));
+    }
+
+    [Theory]
+    [InlineData(Step.Intro, false)]
+    [InlineData(Step.Altar, true)]
+    [InlineData(Step.Equip, false)]
+    [InlineData(Step.EnterLair, true)]
+    [InlineData(Step.Done, false)]
+    public void Only_the_steps_with_a_place_to_go_mark_an_objective(Step step, bool marked)
+    {
+        storyline.SetStep(step);
+        Assert.Equal(marked, storyline.ObjectivePos(out var p));
+        if (step == Step.Altar)
+            Assert.Equal((3.5f, -16.8f), (p.X, p.Z));
+        if (step == Step.EnterLair)
+            Assert.Equal((0f, 14.5f), (p.X, p.Z));
     }
 }

@@ -218,7 +218,16 @@ public sealed class ShowcaseGuideJourneys
                     var least = MathF.Max(box.Width, box.Height) + 26;
                     if (Vector2.Distance(centre, aim) > 1 || size < least - 0.01f || size > least * 1.06f + 0.01f)
                         found.Add($"{moment.Name}: a ring of {size} at {centre}, the control {box.Size} at {aim}");
+                    // Below two fifths of the screen's height the bubble stands over its ring and points down at it.
+                    var low = centre.Y > 0.4f * ring.Parent.Layout.Height;
+                    var text = Level.guideBubble!.Text;
+                    if (!text.Contains('◀') && !text.Contains('▶') && text.EndsWith('▼') != low)
+                        found.Add(
+                            $"{moment.Name}: \"{text}\" for a ring {centre.Y} down of {ring.Parent.Layout.Height}"
+                        );
                 }
+                else if (ring.Style.Width!.Value.Value is var size and (< 150 - 0.01f or > 159 + 0.01f))
+                    found.Add($"{moment.Name}: a ring of {size} round a point on the ground");
                 if (moment.Flag is null)
                     continue;
                 // The same moment once the player has already done what the hint teaches.
@@ -231,6 +240,34 @@ public sealed class ShowcaseGuideJourneys
             return found;
         });
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    // An open panel is what the player reads: every lesson waits behind it but the one that teaches the bag.
+    [Fact]
+    public async Task An_open_panel_hides_every_lesson_but_the_bag_s_and_never_a_danger()
+    {
+        await using var game = await ShowcaseJourneys.EnterLevel();
+        await ShowcaseJourneys.SkipIntro(game);
+        await game.Play(1.5f);
+        var shown = await game.Read(() =>
+        {
+            string? Behind(Moment moment)
+            {
+                Level.panelBox!.Style.Display = Display.None;
+                Set(moment);
+                Level.TickGuide();
+                Level.panelBox.Style.Display = Display.Flex;
+                Level.TickGuide();
+                return Level.guideRing!.Style.Display == Display.Flex ? Level.guideNow?.text : null;
+            }
+            var seen = Moments
+                .Where(m => m.Name is "the altar step" or "a piece in the bag" or "a circle underfoot")
+                .Select(Behind)
+                .ToArray();
+            Level.panelBox!.Style.Display = Display.None;
+            return seen;
+        });
+        Assert.Equal(new[] { RedCircle, null, Bag }, shown);
     }
 
     // The stick lesson is learnt by walking more than 4 m in all, in as many steps as it takes.

@@ -171,11 +171,36 @@ public sealed class ShowcaseJourneys
         await SkipIntro(game);
         await game.Play(1);
         await game.Picture("Showcase-Camp");
+        // The tracker names the step without a count, for one prayer, and the marker says how far the altar is.
+        Assert.Equal(
+            await game.Read(() =>
+                new[]
+                {
+                    MmoAldernPage.T("MmoTrackerChapter"),
+                    MmoAldernPage.T("MmoStepAltar"),
+                    MmoAldernPage.T("MmoTrackAltar"),
+                }
+            ),
+            await game.Texts("#MmoTracker")
+        );
+        var (marked, metres) = await game.Read(() =>
+            (
+                Level.objMarker!.Text,
+                (int)MathF.Round(ShowcaseGround.FlatDist(ShowcaseTuning.ALTAR1_POS, Level.player!.Position))
+            )
+        );
+        Assert.Equal($"◆ {metres}m", marked);
 
         await WalkTo(game, ShowcaseTuning.ALTAR1_POS.X, ShowcaseTuning.ALTAR1_POS.Z - 1.5f);
-        await game.WaitFor("#MmoActButton");
+        await game.WaitFor("#MmoActButton >> " + await game.Read(() => MmoAldernPage.T("MmoActPray")));
+        Assert.False(await game.Sees(".mmo-objective-marker"));
         await game.Tap("#MmoActButton");
         await game.WaitUntil(() => Level.step == Step.Wolves, 10);
+        await game.Play(0.1f);
+        Assert.Contains(
+            await game.Read(() => MmoAldernPage.T("MmoStepWolves") + "  0/4"),
+            await game.Texts("#MmoTracker")
+        );
 
         await WalkTo(game, -6, -10);
         await game.Play(0.5f);
@@ -184,6 +209,22 @@ public sealed class ShowcaseJourneys
 
         Assert.Equal(Step.Mages, await game.Read(() => Level.step));
         Assert.Empty(asked);
+        // While the step waits for an item to be worn, the bag's rim beats wide; otherwise it lies thin.
+        var rims = await game.Read(() =>
+        {
+            Level.SkipCutscene();
+            Level.world.story.Enter(Step.Equip);
+            Stage.Host.Run(0.1f);
+            var equip = Level.bagBtn!.Style.BorderTopWidth;
+            Level.world.story.Enter(Step.Mages);
+            Stage.Host.Run(0.1f);
+            return (equip, Level.bagBtn.Style.BorderTopWidth);
+        });
+        Assert.Equal((4f, 2f), rims);
+        Assert.Contains(
+            await game.Read(() => MmoAldernPage.T("MmoStepMages") + "  0/2"),
+            await game.Texts("#MmoTracker")
+        );
         // Every asset of the level is made, the sanctum's scenery too.
         var missing = await game.Read(() =>
             ShowcaseKeys
@@ -444,12 +485,16 @@ public sealed class ShowcaseJourneys
         var counts = await game.Read(() =>
         {
             var level = Level;
+            level.progress.playerMp = 10;
             level.Onload();
+            var facing = level.mobs.Where(m => m.noRespawn).Select(m => (int)MathF.Round(m.tr.EulerAngles.Y)).ToArray();
             level.SkipCutscene();
             Stage.Host.Run(0.5f);
             level.LightAltar2();
             return new[]
             {
+                facing[0],
+                facing[1],
                 level.altarLights.Count,
                 level.altarFx.Count,
                 level.altarFx[1].Active ? 1 : 0,
@@ -457,7 +502,50 @@ public sealed class ShowcaseJourneys
                 Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Count(child => child.Name == "FrostSanctumEnv"),
             };
         });
-        Assert.Equal(new[] { 2, 2, 1, 15, 1 }, counts);
+        Assert.Equal(new[] { 180, 180, 2, 2, 1, 15, 1 }, counts);
+        // The rebuilt level stands as it first did: the four packs round their centres, the elite and the boss held
+        // at home facing the camp as they appear, the player full at the spawn, and both wall lines with their gates.
+        var roster = await game.Read(() =>
+        {
+            var level = Level;
+            string At(Vector3 p) => FormattableString.Invariant($"{p.X:0.0} {p.Z:0.0}");
+            return level
+                .mobs.Select(m => m.noRespawn ? $"{m.def.model} {At(m.home)} stays" : $"{m.def.model} {At(m.home)}")
+                .Append(
+                    FormattableString.Invariant(
+                        $"player {At(level.playerUnit!.home)} {level.playerUnit.hp} {level.playerUnit.maxHp} {level.playerMp}"
+                    )
+                )
+                .Concat(level.walkway.walls.Select(w => FormattableString.Invariant($"wall {w.z} {w.x0} {w.x1}")))
+                .ToArray();
+        });
+        Assert.Equal(
+            [
+                "Wolf -6.5 -10.6",
+                "Wolf -9.4 -9.5",
+                "Wolf -10.5 -12.4",
+                "Wolf -7.6 -13.5",
+                "IceMage 11.0 -6.1",
+                "IceMage 8.1 -5.0",
+                "Wolf 7.0 -7.9",
+                "Wolf 9.9 -9.0",
+                "GolemIce -1.8 4.7",
+                "IceMage -5.8 2.9",
+                "GolemIce 5.8 10.1",
+                "Wolf 2.0 10.5",
+                "Wolf 3.5 7.0",
+                "GolemIce 0.0 6.5 stays",
+                "SpiderKing 0.0 20.0 stays",
+                "player 0.0 -20.0 1500 1500 500",
+                "wall 0 -32 -3",
+                "wall 0 3 32",
+                "wall 0 -3 3",
+                "wall 12.5 -32 -3",
+                "wall 12.5 3 32",
+                "wall 12.5 -3 3",
+            ],
+            roster
+        );
         // The snow falls from a flat box over the whole level, not from a wall standing across it.
         var (depth, top) = await game.Read(() =>
         {
