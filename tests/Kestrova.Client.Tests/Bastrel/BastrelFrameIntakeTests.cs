@@ -199,25 +199,17 @@ public sealed class BastrelFrameIntakeTests
     [InlineData(12, 3, "Your barracks already train in sync, no need to sync again")]
     [InlineData(15, 4, "Can't do that right now")]
     [InlineData(200, 0, "Can't do that right now")]
-    public void A_refusal_toasts_its_reasons_text_with_the_number_filled_in(uint reason, uint detail, string toast)
-    {
-        var (host, intake, _) = Intake();
-        host.QueuedFrames!.Enqueue(
-            Frame(
-                new Envelope
-                {
-                    Reject = new Reject { Reason = reason, Detail = detail },
-                }
-            )
-        );
-        English(intake.DrainSocket);
-        Assert.Equal(["read", "toast " + toast], host.Log);
-    }
+    public void A_refusal_toasts_its_reasons_text_with_the_number_filled_in(uint reason, uint detail, string toast) =>
+        Assert.Equal(["read", "toast " + toast], Refused(reason, detail));
 
     [Theory]
     [InlineData(13, 6, "After syncing, some barracks will wait 6s before training. Sync anyway?")]
     [InlineData(14, 2, "Most barracks are already in sync, only 2 are not. Sync training anyway?")]
-    public void A_sync_that_needs_confirming_asks_with_the_servers_number(uint reason, uint detail, string question)
+    public void A_sync_that_needs_confirming_asks_with_the_servers_number(uint reason, uint detail, string question) =>
+        Assert.Equal(["read", "confirm " + question], Refused(reason, detail));
+
+    /// <summary>What the page is told of a refusal that the server sends with that reason and number.</summary>
+    private static List<string> Refused(uint reason, uint detail)
     {
         var (host, intake, _) = Intake();
         host.QueuedFrames!.Enqueue(
@@ -229,7 +221,7 @@ public sealed class BastrelFrameIntakeTests
             )
         );
         English(intake.DrainSocket);
-        Assert.Equal(["read", "confirm " + question], host.Log);
+        return host.Log;
     }
 
     // The catalogue greets the match only on a page that still looks for one; a later catalogue only rebuilds.
