@@ -28,17 +28,25 @@ public sealed class SkelvaneNewcomerJourneys
         return game;
     }
 
-    [Fact]
-    public async Task Escape_in_a_duel_asks_as_the_back_arrow_does_and_leaves_for_the_lobby_where_the_match_waits()
+    /// <summary>A practice match's first duel, with the question whether to leave it put by Escape.</summary>
+    private static async Task<Game> AskedToLeaveADuel(
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    )
     {
-        await using var game = await PracticeShop();
+        var game = await PracticeShop(name);
         await game.Play(1.2f);
         await game.ReadyUp();
         await game.WaitFor<SkelvaneDualPage>(20);
         await game.Play(1);
-
         await game.Back();
         await game.WaitFor<SkelvaneConfirmPopupPage>(5);
+        return game;
+    }
+
+    [Fact]
+    public async Task Escape_in_a_duel_asks_as_the_back_arrow_does_and_leaves_for_the_lobby_where_the_match_waits()
+    {
+        await using var game = await AskedToLeaveADuel();
         await game.Play(0.4f);
         await game.Picture("Skelvane-duel-leave-confirm");
         await game.Tap("#confirm-ok");
@@ -58,13 +66,7 @@ public sealed class SkelvaneNewcomerJourneys
     [Fact]
     public async Task A_leave_question_left_open_goes_with_the_duel_and_never_stands_over_the_next_shop()
     {
-        await using var game = await PracticeShop();
-        await game.Play(1.2f);
-        await game.ReadyUp();
-        await game.WaitFor<SkelvaneDualPage>(20);
-        await game.Play(1);
-        await game.Back();
-        await game.WaitFor<SkelvaneConfirmPopupPage>(5);
+        await using var game = await AskedToLeaveADuel();
 
         // The player does not answer; the duel plays to its end beneath the question.
         await game.WaitUntil(() => !Stage.Navigator.pageList.OfType<SkelvaneDualPage>().Any(), 120);
