@@ -114,6 +114,57 @@ public sealed class SkillTierTests
         Assert.InRange(heals, swipes / 4, swipes * 3 / 4);
     }
 
+    /// <summary>
+    /// The petal line's passive heals every ally but the struck one by a share of each blow it takes, 16% at the Posy and
+    /// 20% at the Petal, twice that share for the blow that fells it.
+    /// </summary>
+    [Theory]
+    [InlineData("Posy", 0.16)]
+    [InlineData("Petal", 0.20)]
+    public void Fallen_petals_heal_the_other_allies_by_the_form_s_share_of_each_blow(string flower, double share)
+    {
+        var result = Simulator
+            .Fight(Team.Of(30, flower, "Shell"), Team.Of(40, "Wolf", "Wolf", "Wolf"), seed: 1)
+            .SimulationResult!;
+        var (id, ally) = ((long)result["teamA"]![0]!["id"]!, (long)result["teamA"]![1]!["id"]!);
+        var records = result["turnResults"]!
+            .AsArray()
+            .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+            .ToList();
+        var heals = records
+            .Select((record, index) => (Record: record!, Index: index))
+            .Where(entry => (string?)entry.Record["healDealingName"] == "FallenPetalsBuff")
+            .Select(entry =>
+                (
+                    Receiver: (long)entry.Record["receiver"]!["id"]!,
+                    Healed: (int)entry.Record["heal"]!["amount"]!
+                        + ((int?)entry.Record["heal"]!["exceedingAmount"] ?? 0),
+                    Blow: records
+                        .Take(entry.Index)
+                        .Last(record =>
+                            (string?)record!["name"] == "DamageEvent" && (long?)record["receiver"]?["id"] == id
+                        )!["damage"]!
+                )
+            )
+            .ToList();
+
+        Assert.NotEmpty(heals);
+        Assert.All(heals, heal => Assert.Equal(ally, heal.Receiver));
+        Assert.All(
+            heals,
+            heal =>
+            {
+                var dealt = (int)heal.Blow["amount"]! + ((int?)heal.Blow["absorbedAmount"] ?? 0);
+                Assert.Contains(
+                    heal.Healed,
+                    new[] { share * dealt, 2 * share * dealt }
+                        .Select(figure => (int)Math.Round(figure))
+                        .SelectMany(figure => new[] { figure - 1, figure, figure + 1 })
+                );
+            }
+        );
+    }
+
     /// <summary>The goblin's first plain blow on a lone dummy, as a share of the power that these figures give.</summary>
     private static double ShareOf(string goblin, double strength, double agility)
     {

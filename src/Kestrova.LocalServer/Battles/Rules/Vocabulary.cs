@@ -117,6 +117,9 @@ public enum Aim
     /// <summary>Whoever applied the buff.</summary>
     Source,
     Allies,
+
+    /// <summary>Its allies but itself.</summary>
+    OtherAllies,
     FrontAllies,
     AnyAlly,
     WoundedAlly,

@@ -326,6 +326,7 @@ internal sealed partial class Battle
             Aim.Other => [other],
             Aim.Source => [source],
             Aim.Allies => allies,
+            Aim.OtherAllies => allies.FindAll(ally => ally != self),
             Aim.FrontAllies => Row(allies, front: true),
             Aim.AnyAlly => Some(allies, 1),
             Aim.WoundedAlly => [allies.MinBy(ally => ally.HealthShare)],
