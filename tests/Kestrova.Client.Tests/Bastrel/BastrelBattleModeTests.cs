@@ -46,4 +46,20 @@ public sealed class BastrelBattleModeTests
         page.war.matchResult = "Victory";
         Assert.False(page.CanCommand || page.CanPause);
     }
+
+    [Theory]
+    [InlineData(false, -1, 0, false, "BastrelDraw")]
+    [InlineData(false, 1, 1, false, "BastrelVictory")]
+    [InlineData(false, 0, 1, false, "BastrelDefeat")]
+    [InlineData(false, 0, 0, true, "BastrelBlueWins")]
+    [InlineData(false, 1, 0, true, "BastrelRedWins")]
+    [InlineData(false, -1, 0, true, "BastrelDraw")]
+    [InlineData(true, 1, 1, false, "BastrelWarInterrupted")]
+    public void The_end_of_a_war_is_told_from_the_viewers_side(
+        bool interrupted,
+        int winner,
+        int viewerTeam,
+        bool watching,
+        string key
+    ) => Assert.Equal(key, BastrelWarEffects.ResultKey(interrupted, winner, viewerTeam, watching));
 }

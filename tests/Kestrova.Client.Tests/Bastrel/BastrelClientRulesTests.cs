@@ -258,6 +258,10 @@ public sealed class BastrelClientRulesTests
     {
         Assert.True(DidBarrackFinishTraining(90, 5, false, false));
         Assert.False(DidBarrackFinishTraining(0, 5, false, false));
+        Assert.True(DidBarrackFinishTraining(1, 0, false, false));
+        Assert.False(DidBarrackFinishTraining(0, 0, false, false));
+        Assert.False(DidBarrackFinishTraining(40, 40, false, false));
+        Assert.False(DidBarrackFinishTraining(90, 5, nowUpgrading: true, false));
         Assert.False(DidBarrackFinishTraining(90, 95, false, false));
         Assert.False(DidBarrackFinishTraining(80, 5, false, holdingSpawn: true));
         Assert.True(UpgradeNeedsAbortConfirm(3, 40, 0, 0));

@@ -211,6 +211,32 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.Equal(["ui_error", "match_found"], played.Select(p => p.Clip));
     }
 
+    // A finished upgrade rings for the buildings of my side only, and not when a building first takes its kind.
+    [Fact]
+    public void A_finished_upgrade_rings_for_my_buildings_only()
+    {
+        var page = new BastrelBattlePage();
+        page.war.myTeam = 1;
+        // The buildings are dressed in their models, which are remembered: the art must be there.
+        var art = new Kestrova.Art.ArtSource(cacheFolder: null);
+        Kestrova.Engine.Assets.Catalogue.Install(art);
+        try
+        {
+            foreach (var (id, owner) in (ReadOnlySpan<(int, int)>)[(1, 0), (2, 1)])
+            {
+                page.unitRecords.UpsertUnit(id, 3, owner, 500, 500, 0, 0, 20, 5, 0, -1, -1, -1);
+                page.unitRecords.UpsertUnit(id, 3, owner, 500, 500, 0, 0, 20, 5, 3, -1, -1, -1);
+                page.unitRecords.UpsertUnit(id, 3, owner, 500, 500, 0, 0, 20, 5, 4, -1, -1, -1);
+                time += 1;
+            }
+        }
+        finally
+        {
+            Kestrova.Engine.Assets.Catalogue.Uninstall(art);
+        }
+        Assert.Equal(["bldg_upgrade_done"], played.Select(p => p.Clip));
+    }
+
     [Fact]
     public void A_light_slice_on_the_fortress_sounds_as_on_flesh()
     {

@@ -1,3 +1,4 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel.Battle;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -52,5 +53,46 @@ public sealed class BastrelUnitRecordTests
         {
             sliver.DestroyNow();
         }
+    }
+
+    // A change carries only what changed: a target of 0 that it carries clears the target, and what it leaves out stays.
+    [Fact]
+    public void A_change_takes_what_it_carries_and_keeps_the_rest()
+    {
+        var held = new WarUnitRow(5, 1, 0, 50, 100, 2, 9, 10, 4, 7, 30, 0x20, 1);
+        Assert.Equal(
+            held with
+            {
+                Health = 40,
+                CatalogId = WarUnitRow.Keep,
+                TrainPct = WarUnitRow.Keep,
+                Status = WarUnitRow.Keep,
+            },
+            held.With(new UnitDelta { Id = 5, Health = 40 })
+        );
+        Assert.Equal(
+            held with
+            {
+                TargetId = 0,
+                State = 0,
+                FieldZ = -1.5f,
+                CatalogId = 0,
+                TrainPct = 0,
+                Status = 0,
+                Seat = 1,
+            },
+            held.With(
+                new UnitDelta
+                {
+                    Id = 5,
+                    TargetId = 0,
+                    State = 0,
+                    ZMm = -1500,
+                    CatalogId = 0,
+                    TrainPct = 0,
+                    Status = 0,
+                }
+            )
+        );
     }
 }
