@@ -165,6 +165,42 @@ public sealed class SkillTierTests
         );
     }
 
+    /// <summary>
+    /// Ambush strikes the whole row that holds the enemy with the least armor: the bees behind the shells, as many as
+    /// stand, and none of the shells.
+    /// </summary>
+    [Fact]
+    public void Ambush_strikes_the_row_of_the_least_armored_enemy()
+    {
+        var casts = Enumerable
+            .Range(0, 12)
+            .SelectMany(seed =>
+            {
+                var result = Simulator
+                    .Fight(Team.Of(40, "Horror"), Team.Of(20, "Shell", "Shell", "Shell", "Bee", "Bee", "Bee"), seed)
+                    .SimulationResult!;
+                var bees = result["teamB"]!.AsArray().Skip(3).Select(unit => (long)unit!["id"]!).ToHashSet();
+                return result["turnResults"]!
+                    .AsArray()
+                    .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+                    .Where(record => (string?)record!["castableSkill"]?["name"] == "Ambush")
+                    .Select(record =>
+                        (
+                            Bees: bees,
+                            Struck: (record!["receivers"]?.AsArray() ?? [])
+                                .Concat(record["excludedReceivers"]?.AsArray() ?? [])
+                                .Select(unit => (long)unit!["id"]!)
+                                .ToHashSet()
+                        )
+                    );
+            })
+            .ToList();
+
+        Assert.NotEmpty(casts);
+        Assert.All(casts, cast => Assert.Subset(cast.Bees, cast.Struck));
+        Assert.Contains(casts, cast => cast.Struck.Count > 1);
+    }
+
     /// <summary>The goblin's first plain blow on a lone dummy, as a share of the power that these figures give.</summary>
     private static double ShareOf(string goblin, double strength, double agility)
     {

@@ -139,6 +139,9 @@ public enum Aim
     /// <summary>The enemy with the least armour.</summary>
     LeastArmored,
 
+    /// <summary>The row of the enemy with the least armour, all of it.</summary>
+    LeastArmoredRow,
+
     /// <summary>The enemy in the first position of its team that still stands.</summary>
     Foremost,
     Healthiest,

@@ -341,6 +341,9 @@ internal sealed partial class Battle
             Aim.FourEnemies => Some(enemies, 4),
             Aim.Weakest => [Exposed(enemies).MinBy(enemy => enemy.Health)],
             Aim.LeastArmored => [Exposed(enemies).MinBy(enemy => enemy.Armor)],
+            Aim.LeastArmoredRow => Exposed(enemies).MinBy(enemy => enemy.Armor) is { } softest
+                ? enemies.FindAll(enemy => enemy.IsFront == softest.IsFront)
+                : [],
             Aim.Foremost => [Exposed(enemies).MinBy(enemy => enemy.Slot)],
             _ => [Exposed(enemies).MaxBy(enemy => enemy.Health)],
         };
