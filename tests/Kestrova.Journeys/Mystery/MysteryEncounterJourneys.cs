@@ -108,6 +108,14 @@ public sealed class MysteryEncounterJourneys
         Assert.False(await game.Sees("~Evidence Press · Up to DC -"));
         Assert.Equal(2, await game.Count("~ · Pressed -"));
         Assert.True(await game.Sees("~[AGI DC 7 ("));
+
+        // A tap inside the card keeps it; a tap on the dimmed area round it closes it.
+        await game.Tap("~[Press Succeeded · Node Check DC -");
+        await game.Play(0.4f);
+        Assert.Empty(await Reported(game));
+        await game.TapAt(0.03f, 0.03f);
+        await game.WaitForGone("~[AGI DC 7 (");
+        Assert.Equal(["closed"], await Reported(game));
     }
 
     [Fact]

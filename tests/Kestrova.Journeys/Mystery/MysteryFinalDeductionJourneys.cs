@@ -209,6 +209,14 @@ public sealed class MysteryFinalDeductionJourneys
         await Press(game, c => c.EndsWith(". " + RoleAnswer(2, "s3_role_lira"), StringComparison.Ordinal));
         await game.WaitFor("~★ [CASE SOLVED!]");
         Assert.Equal(2, await game.Read(() => TrpgEncounterPopupPage.LastFinalDeductionWrongCount));
+
+        // The mistakes are kept for the case card until the next deduction is opened.
+        await game.Tap("Hear Verdict");
+        await game.WaitForGone("~★ [CASE SOLVED!]");
+        Assert.Equal(2, await game.Read(() => TrpgEncounterPopupPage.LastFinalDeductionWrongCount));
+        await Open(game, 2, "s3_role_lira");
+        await game.WaitFor("~Step 1/3]");
+        Assert.Equal(0, await game.Read(() => TrpgEncounterPopupPage.LastFinalDeductionWrongCount));
     }
 
     [Fact]
@@ -222,11 +230,38 @@ public sealed class MysteryFinalDeductionJourneys
         await Press(game, "Bard Lorne");
         await Press(game, "★ Confirm & Submit (3-Slot Puzzle)");
         await game.WaitFor("View Dossier");
+        await LeadsAway(game, notebook: true);
         await game.Tap("View Dossier");
         await game.WaitForGone("View Dossier");
+        // The card is closed before the dossier opens, and the dossier is the notebook when there is one.
+        Assert.Equal(
+            ["closed", "notebook"],
+            await game.Read(() => Reports.Where(r => !r.StartsWith("log ")).ToArray())
+        );
+
         await Open(game, 0, "s1_role_asta");
         await game.WaitFor("~Step 1/3]");
         Assert.Contains("Empty...】 <", await Host(game));
         Assert.Equal(0, await game.Read(() => Popup.FinalWrongCount));
+
+        // Without a notebook the dossier button goes back to the node list.
+        await Press(game, "Lord Thorne");
+        await Press(game, "#07 Siphon Ice-Lock");
+        await Press(game, "Bard Lorne");
+        await Press(game, "★ Confirm & Submit (3-Slot Puzzle)");
+        await LeadsAway(game, notebook: false);
+        await game.Tap("View Dossier");
+        await game.WaitForGone("View Dossier");
+        Assert.Equal(["closed", "list"], await game.Read(() => Reports.Where(r => !r.StartsWith("log ")).ToArray()));
     }
+
+    private static Task LeadsAway(Game game, bool notebook) =>
+        game.Do(() =>
+        {
+            var data = Popup.encounter!;
+            Reports.Clear();
+            data.onClosed = () => Reports.Add("closed");
+            data.onOpenNotebook = notebook ? () => Reports.Add("notebook") : null;
+            data.onReturnList = () => Reports.Add("list");
+        });
 }
