@@ -2,13 +2,8 @@
 # Plays each side edition in the real window with a real mouse: it opens in its own shape on its home page, starts a
 # first round or battle that moves on screen, leaves a picture of each, and quits cleanly.
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/Kestrova.dll")
-pictures="$root/artifacts/screens"
-data=$(mktemp -d)
-# Without a keyring the game keeps its secrets' key in the user's own configuration: the test's own, never the real one.
-export XDG_CONFIG_HOME="$data/config"
-mkdir -p "$pictures"
+source "$(dirname "$0")/window-common.sh"
+wait_seconds=90
 trap 'kill "${player:-}" 2>/dev/null || true; wait; rm -rf "$data"' EXIT
 
 fail() {
@@ -16,15 +11,6 @@ fail() {
   [ -z "${window:-}" ] || import -window "$window" "$pictures/window-$edition-failed.png" 2>/dev/null || true
   tail -n 20 "$data/$edition/game.log" >&2 || true
   exit 1
-}
-
-wait_for() {
-  local what=$1 deadline=$((SECONDS + 90))
-  shift
-  until "$@" >/dev/null 2>&1; do
-    [ $SECONDS -lt $deadline ] || fail "gave up waiting for $what"
-    sleep 0.2
-  done
 }
 
 # The page that the game opened last.

@@ -1,29 +1,13 @@
 #!/usr/bin/env bash
 # Plays the real window with a real mouse and keyboard. Needs a display: test.sh runs it under Xvfb.
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/Kestrova.dll")
-pictures="$root/artifacts/screens"
-data=$(mktemp -d)
-# Without a keyring the game keeps its secrets' key in the user's own configuration: the test's own, never the real one.
-export XDG_CONFIG_HOME="$data/config"
-mkdir -p "$pictures"
+source "$(dirname "$0")/window-common.sh"
 trap 'kill "${player:-}" 2>/dev/null || true; wait; chattr -i "$data/locked" 2>/dev/null || true; rm -rf "$data"' EXIT
 
 fail() {
   echo "window: $1" >&2
   tail -n 20 "$data/play/game.log" >&2 || true
   exit 1
-}
-
-# wait_for WHAT COMMAND...
-wait_for() {
-  local what=$1 deadline=$((SECONDS + 60))
-  shift
-  until "$@" >/dev/null 2>&1; do
-    [ $SECONDS -lt $deadline ] || fail "gave up waiting for $what"
-    sleep 0.2
-  done
 }
 
 # refuses SENTENCE COMMAND...
