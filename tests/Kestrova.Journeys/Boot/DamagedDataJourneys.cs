@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Storage;
@@ -72,10 +73,7 @@ public class DamagedDataJourneys
     [Fact]
     public async Task A_quick_login_player_whose_preference_files_are_both_lost_finds_the_way_back()
     {
-        await using var game = await Game.Start(Saves.Newcomer);
-        await game.Tap("Quick Login");
-        await game.WaitUntil(() => Statik.user is not null);
-        game.UserId = await game.Read(() => Statik.user!.userId);
+        await using var game = await QuickLoggedIn();
         await game.Play(3);
 
         // Both files damaged: what they still hold brings the player back as they were.
@@ -104,10 +102,7 @@ public class DamagedDataJourneys
     [Fact]
     public async Task A_quick_login_stranded_by_lost_preference_files_is_offered_back_and_the_loss_is_said()
     {
-        await using var game = await Game.Start(Saves.Newcomer);
-        await game.Tap("Quick Login");
-        await game.WaitUntil(() => Statik.user is not null);
-        game.UserId = await game.Read(() => Statik.user!.userId);
+        await using var game = await QuickLoggedIn();
         var username = await game.Read(() => Statik.user!.username);
         await game.Play(3);
 
@@ -130,10 +125,7 @@ public class DamagedDataJourneys
     [Fact]
     public async Task A_quick_login_made_before_installations_kept_a_secret_is_still_offered_back_here_and_not_to_a_copy()
     {
-        await using var game = await Game.Start(Saves.Newcomer);
-        await game.Tap("Quick Login");
-        await game.WaitUntil(() => Statik.user is not null);
-        game.UserId = await game.Read(() => Statik.user!.userId);
+        await using var game = await QuickLoggedIn();
         var username = await game.Read(() => Statik.user!.username);
         await game.Play(3);
 
@@ -205,6 +197,16 @@ public class DamagedDataJourneys
         Assert.False(await game.Sees("~The sign-in stored on this computer was lost"));
         Assert.False(await game.Sees($"~{username}"));
         Assert.Null(await game.Read(() => Statik.user));
+    }
+
+    /// <summary>A newcomer's game signed in by a quick login, its account the one that the server steps act on.</summary>
+    private static async Task<Game> QuickLoggedIn([CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(Saves.Newcomer, name);
+        await game.Tap("Quick Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        return game;
     }
 
     private static void SpoilBoth(string folder, Func<string, string>? change)
