@@ -1,13 +1,22 @@
 namespace Kestrova.Journeys;
 
 /// <summary>A phone's outside services, which note what they are told. The dependency check ends when a journey says so.</summary>
-internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDependencies, IAnalytics, IPushMessages
+internal sealed class ScriptedServices
+    : IGoogleSignIn,
+        IFacebookSdk,
+        IServiceDependencies,
+        IAnalytics,
+        IPushMessages,
+        ICrashReports
 {
     public static readonly ScriptedServices Shared = new();
 
     public event Action<string>? TokenRefreshed;
 
     public List<string> Calls { get; } = [];
+
+    /// <summary>What the crash reports were told, in order.</summary>
+    public List<string> Reports { get; } = [];
     public TaskCompletionSource<string?> Check { get; } = new();
     public bool IsInitialized => true;
     public FacebookLogin? Current => null;
@@ -26,6 +35,7 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
                 Dependencies = Shared,
                 Analytics = Shared,
                 Push = Shared,
+                CrashReports = Shared,
             },
         };
 
@@ -58,6 +68,14 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
     public void StartCollecting() { }
 
     public void SetUserId(string userId) { }
+
+    void ICrashReports.StartCollecting() => Reports.Add("collecting");
+
+    void ICrashReports.SetUserId(string userId) => Reports.Add("user " + userId);
+
+    public void SetCustomKey(string key, string value) => Reports.Add($"{key}={value}");
+
+    public void AddBreadcrumb(string message) => Reports.Add(message);
 
     public void SetUserProperty(string name, string value) { }
 

@@ -96,4 +96,50 @@ public class ServiceJourneys
         );
         Assert.Equal(2, game.Server.Traffic.CountOf("/pushRegister.do"));
     }
+
+    [Fact]
+    public async Task Crash_reports_get_the_context_held_before_they_were_ready_and_only_a_real_player_id()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        await game.Do(() =>
+        {
+            FirebaseCrashlyticsManager.SetUserId(5);
+            FirebaseCrashlyticsManager.SetUserId(0);
+            foreach (var n in Enumerable.Range(1, 22))
+                FirebaseCrashlyticsManager.LogBreadcrumb($"crumb{n}");
+            FirebaseCrashlyticsManager.LogBreadcrumb("");
+            ScriptedServices.Shared.Check.SetResult(null);
+        });
+        await game.Play(1);
+        var held = await game.Read(() => ScriptedServices.Shared.Reports.ToList());
+        await game.Do(() =>
+        {
+            ScriptedServices.Shared.Reports.Clear();
+            foreach (var id in new long[] { -4, 0, 5, 1, 1, 0, 7 })
+                FirebaseCrashlyticsManager.SetUserId(id);
+            FirebaseCrashlyticsManager.SetPageContext("");
+            FirebaseCrashlyticsManager.SetPageContext("HomePage");
+        });
+
+        var (version, app) = await game.Read(() => (App.Version, ClientProbe.ResolveAppId()));
+        Assert.Equal(["collecting", $"app_version={version}", $"app_id={app}"], held.Take(3));
+        Assert.Equal(
+            string.Join(
+                '|',
+                new[] { "user 5", "page=LoginPage", "page:LoginPage" }.Concat(
+                    Enumerable.Range(3, 20).Select(n => $"crumb{n}")
+                )
+            ),
+            string.Join('|', held.Skip(3))
+        );
+        Assert.Equal(
+            "user 1|user 7|page=HomePage|page:HomePage",
+            await game.Read(() => string.Join('|', ScriptedServices.Shared.Reports))
+        );
+    }
 }

@@ -198,6 +198,24 @@ public sealed class ReplayJourneys
     }
 
     [Fact]
+    public async Task A_farming_battle_offers_the_skip_from_round_four_and_any_other_from_round_six()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        foreach (var (isFarming, round) in new[] { (true, 4), (false, 6) })
+        {
+            await game.Do(() => Replays.Begin(Skirmish(), page => page.isFarmSkip = isFarming));
+            Assert.False(await game.Sees("Skip"));
+            await game.WaitUntil(() => Replays.Combat.playProcessor!.roundNum == round - 1, 600);
+            await game.Play(1);
+            Assert.False(await game.Sees("Skip"), $"The skip was offered in round {round - 1}.");
+            await game.WaitUntil(() => Replays.Combat.playProcessor!.roundNum == round, 600);
+            await game.Play(0.3f);
+            Assert.True(await game.Sees("Skip"), $"The skip was not offered in round {round}.");
+            await game.PlayOut();
+        }
+    }
+
+    [Fact]
     public async Task An_early_skip_costs_stamina_only_when_there_is_a_final_state_to_show()
     {
         await using var game = await Game.Start(Saves.Veteran);
