@@ -124,24 +124,38 @@ public sealed class FloatingNoteJourneys
     }
 
     [Fact]
-    public async Task A_revived_hero_stands_up_at_half_the_playback_speed()
+    public async Task A_revived_hero_stands_up_at_half_the_playback_speed_with_its_panel_shown_again()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (isDead, speed, expected) = await game.Read(() =>
+        var (isDead, speed, expected, panel) = await game.Read(() =>
         {
             Play("DieEvent", "{}", 2);
             var hero = Replays.Combat.combatHeroDict.Values.First(hero => hero.isFacingCamera && hero.go is not null);
+            var panelOfTheDead = PanelTexts(hero);
             var record = new JsonObject
             {
                 ["name"] = "ReviveEvent",
                 ["initiator"] = new JsonObject { ["id"] = hero.id },
             };
             new ReviveEventProcessor().Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), null);
-            return (hero.isDead, hero.Animator!.Speed, Statik.animationSpeedFactor / 2);
+            return (
+                hero.isDead || AsyncPlayer.IsDeadAnimatorLocked(hero.Animator, "Idle"),
+                hero.Animator!.Speed,
+                Statik.animationSpeedFactor / 2,
+                (panelOfTheDead, PanelTexts(hero))
+            );
         });
 
         Assert.False(isDead);
         Assert.Equal(expected, speed);
+        Assert.Equal(0, panel.panelOfTheDead);
+        Assert.True(panel.Item2 > 0, "The revived hero's panel stayed hidden.");
+
+        static int PanelTexts(CombatHero hero)
+        {
+            Stage.Host.Run(0.05f);
+            return Eyes.Displayed(hero.unitPanel!.outerContainer!).Count(element => Eyes.TextOf(element).Length > 0);
+        }
     }
 
     [Fact]
