@@ -36,6 +36,9 @@ public sealed record CastTrace(
     /// </summary>
     public Dictionary<long, float[]> Rises { get; init; } = [];
 
+    /// <summary>When each hero's health bar first showed less than it did as the cast began.</summary>
+    public Dictionary<long, float> BarDrops { get; init; } = [];
+
     /// <summary>The record's main receiver, or -1.</summary>
     public long Receiver { get; init; } = -1;
 
@@ -148,6 +151,8 @@ public sealed record CastTrace(
             yield return $"state {s.Name} at {s.Rate:0.###} {s.Start:0.###}-{s.End:0.###}, its clip over at {s.Ended:0.###}, its blow at {s.Blow:0.###}";
         foreach (var (id, at) in Flinches)
             yield return $"flinch {id} {at:0.###}";
+        foreach (var (id, at) in BarDrops)
+            yield return $"bar {id} drops at {at:0.###}";
         foreach (var e in Effects)
             yield return $"{e.Name} {e.At:0.###}-{e.Gone:0.###} on {e.On} in {e.Parent}: at {V(e.LocalPosition)} "
                 + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}";
@@ -173,6 +178,7 @@ public sealed record CastTrace(
     /// <param name="withOutcomes">Plays the records that followed the cast in its turn, which its completion then waits for.</param>
     /// <param name="templates">The effects whose templates are reported, by their keys.</param>
     /// <param name="facesCamera">The side that the caster must stand on, if it matters.</param>
+    /// <param name="aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
     public static CastTrace Of(
         string record,
         float speed,
@@ -180,7 +186,8 @@ public sealed record CastTrace(
         bool listTwo,
         bool withOutcomes,
         string[] templates,
-        bool? facesCamera = null
+        bool? facesCamera = null,
+        Action<long[], List<JsonNode>>? aim = null
     )
     {
         var name = record;
@@ -208,7 +215,9 @@ public sealed record CastTrace(
             ? ReceiverEffectJourneys.List(cast)
             : [.. JsonParser.GetArray(cast, "receivers").Select(unit => JsonParser.GetLong(unit, "id"))];
         var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
-        var following = new Queue<JsonNode>(withOutcomes ? turn.eventQueue.SkipWhile(r => r != cast).Skip(1) : []);
+        List<JsonNode> outcomes = [.. withOutcomes ? turn.eventQueue.SkipWhile(r => r != cast).Skip(1) : []];
+        aim?.Invoke(listed, outcomes);
+        var following = new Queue<JsonNode>(outcomes);
 
         Replays.Combat.turnQueue.Clear();
         Replays.Combat.Play(null);
@@ -265,6 +274,7 @@ public sealed record CastTrace(
             Yaws = yaws,
             Turns = tracer.Turns(),
             Rises = tracer.Rises(),
+            BarDrops = tracer.BarDrops,
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(
                 hero => hero.id,
@@ -320,6 +330,8 @@ public sealed record CastTrace(
         private (float Start, float Degrees, List<float[]> Samples)? turning;
         private readonly List<Span> states = [];
         private readonly Dictionary<long, float> flinches = [];
+        private readonly Dictionary<long, float> barsAtStart = [];
+        public readonly Dictionary<long, float> BarDrops = [];
         private (Vector3 At, float Time)? last;
         private (Vector3 From, float Start)? moving;
         private (string Name, float Start)? state;
@@ -335,6 +347,9 @@ public sealed record CastTrace(
                 before.Add(thing);
             foreach (var hero in Heroes.Where(hero => hero.go is not null))
                 before.Add(hero.go!);
+            foreach (var hero in Heroes)
+                if (hero.unitPanel is UnitPanel panel)
+                    barsAtStart[hero.id] = panel.ShownHealthFraction;
         }
 
         private sealed class Watched(SceneObject thing, float at, long? on)
@@ -391,8 +406,17 @@ public sealed record CastTrace(
             }
             LookAtHeights(now);
             foreach (var hero in Heroes)
+            {
                 if (!flinches.ContainsKey(hero.id) && hero.Animator?.IsIn("GetHit") == true)
                     flinches[hero.id] = now;
+                if (
+                    !BarDrops.ContainsKey(hero.id)
+                    && barsAtStart.TryGetValue(hero.id, out var full)
+                    && hero.unitPanel is UnitPanel panel
+                    && panel.ShownHealthFraction < full - 0.0001f
+                )
+                    BarDrops[hero.id] = now;
+            }
 
             var playback = caster.Animator?.Current;
             var current = playback?.Name;

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
@@ -19,6 +20,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
     /// <param name="Templates">The effects whose templates the check compares with.</param>
     /// <param name="Record">The skill whose cast is played, where the row's name is not one.</param>
     /// <param name="FacesCamera">The side that the caster must stand on, if it matters.</param>
+    /// <param name="Aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
     public sealed record Row(
         Action<CastTrace> Check,
         float Speed = 1,
@@ -27,7 +29,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         bool WithOutcomes = false,
         string[]? Templates = null,
         string? Record = null,
-        bool? FacesCamera = null
+        bool? FacesCamera = null,
+        Action<long[], List<JsonNode>>? Aim = null
     );
 
     private static readonly Dictionary<string, Row> Rows = new()
@@ -380,7 +383,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
-        // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit.
+        // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit; it runs on to sting
+        // the second, whose bar holds until then.
         ["ParasiticBeak"] = new(
             t =>
             {
@@ -388,9 +392,25 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(t.Hit, rings.At, "the rings");
                 Scaled(rings, [1.3f, 1.3f, 1.3f]);
                 Assert.All(rings.Speeds, speed => Near(1.8f, speed, "a ring layer's speed"));
+                var stings = t.Named("ParasiticBeakRings").OrderBy(rings => rings.At).ToList();
+                Assert.Equal(2, stings.Count);
+                Assert.True(stings[1].At > stings[0].At + 0.5f, "The second was stung with the first.");
+                var second = t.Listed[1];
+                At(stings[1].At, t.Flinches[second], "the second's flinch");
+                Assert.True(
+                    t.BarDrops[second] >= stings[1].At - Moment,
+                    $"The second's bar fell at {t.BarDrops[second]:0.###}, before its sting at {stings[1].At:0.###}."
+                );
             },
-            ListTwo: false,
-            WithOutcomes: true
+            WithOutcomes: true,
+            // The second blow of the log, and what it leaves, fall on the second hero listed.
+            Aim: (listed, records) =>
+            {
+                foreach (var record in records.Where(record => record["name"]?.ToString() == "DamageEvent").Skip(1))
+                    record["receiver"]!["id"] = listed[1];
+                foreach (var record in records.Where(record => record["name"]?.ToString() == "SyncUnits").Skip(1))
+                    record["unsyncedUnits"]![0]!["id"] = listed[1];
+            }
         ),
         // Feather Blade: a full turn in 0.6 at an even pace, as the cast begins, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
         // to the opponents, and a peck on each receiver 0.25 later.
@@ -816,7 +836,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             row.Record ?? skill,
             row.FacesCamera
         );
-        var trace = await game.Read(() => CastTrace.Of(record, speed, after, listTwo, withOutcomes, templates, side));
+        var trace = await game.Read(() =>
+            CastTrace.Of(record, speed, after, listTwo, withOutcomes, templates, side, Rows[skill].Aim)
+        );
         var traces = Path.Combine(Game.Artifacts, "traces");
         Directory.CreateDirectory(traces);
         File.WriteAllLines(Path.Combine(traces, skill + ".txt"), trace.Lines());
