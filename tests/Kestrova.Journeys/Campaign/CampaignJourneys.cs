@@ -602,10 +602,25 @@ public class CampaignJourneys
             )
         );
         await game.WaitFor("~The air tastes of iron here");
+        // Another listed plot waits its turn while one plays.
+        Assert.Equal(
+            (true, false),
+            await game.Read(() => (PlotManager.isOnPlot, PlotManager.CheckAndHandlePlot("EnterC1S6", true, null)))
+        );
         await game.TapThroughDialogs();
         await game.WaitUntil(() => Stage.LogLines.Contains("played"));
 
         Assert.False(await game.Read(() => PlotManager.CheckAndHandlePlot("EnterC1S5", true, null)));
+        await game.Do(() =>
+            PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played again"))
+        );
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("EnterC1S6Dialog1")!);
+        await game.Do(() => PlotManager.CheckAndHandlePlot("EnterC1S6", false, () => Log.Info("kept")));
+        await game.WaitFor("~" + line[..Math.Min(24, line.Length)]);
+        await game.TapThroughDialogs();
+        await game.WaitUntil(() => Stage.LogLines.Contains("kept"));
+        Assert.False(await game.Read(() => PlotManager.isOnPlot || Stage.LogLines.Contains("played again")));
+        Assert.True(await game.Read(() => PlotManager.CheckAndHandlePlot("EnterC1S6", true, null)));
     }
 
     private static Action<Player> At(int dungeonNo, int waveNo) =>
