@@ -35,6 +35,62 @@ public sealed class BagJourneys
     }
 
     [Fact]
+    public async Task The_level_order_lists_the_highest_gear_first_and_is_kept_for_the_next_visit()
+    {
+        await using var game = await Game.Start(
+            Stocked.Save.With(player =>
+            {
+                foreach (var (quality, level) in new[] { (4, 7), (4, 31), (2, 19), (1, 7) })
+                    player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: quality, Level: level));
+            })
+        );
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Equipable")!));
+        await game.Tap(".iv2-sort");
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Level")!));
+        await game.Play(0.5f);
+        var levels = await Levels();
+        Assert.Equal(
+            game.OnServer(player =>
+                player
+                    .Inventory.Items.Where(item => item.IsGear && item.EquippedByHeroId <= 0)
+                    .OrderByDescending(item => (item.Level, item.Quality))
+                    .ThenBy(item => item.Name, StringComparer.Ordinal)
+                    .ThenByDescending(item => item.Id)
+                    .Select(item => $"{item.Level} q{item.Quality}")
+                    .ToArray()
+            ),
+            levels
+        );
+        Assert.Equal(["31 q4", "25 q3"], levels[..2]);
+        Assert.Equal(["7 q4", "7 q1"], levels.Where(level => level.StartsWith("7 ")));
+        Assert.Equal("Level", await game.Read(() => Engine.Storage.Preferences.GetString("itemsSortBy")));
+
+        await game.Restart();
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Equipable")!));
+        await game.Play(0.5f);
+        Assert.Equal(levels, await Levels());
+
+        // The slots as they stand in the grid, row by row, and the level and the tile's quality colour that each shows.
+        Task<string[]> Levels() =>
+            game.Read(() =>
+                Eyes.FindAll(".iv3-slot")
+                    .OrderBy(slot => (MathF.Round(slot.WorldBounds.Center.Y), slot.WorldBounds.Center.X))
+                    .SelectMany(slot =>
+                        Eyes.FindAll(".iv3-lv")
+                            .Where(slot.Contains)
+                            .Select(label =>
+                                $"{Eyes.TextOf(label)} q{Array.FindIndex(UICenter.TileColors, color => Eyes.FindAll(".iv3-tile").Single(slot.Contains).HasClass("tile-" + color))}"
+                            )
+                    )
+                    .ToArray()
+            );
+    }
+
+    [Fact]
     public async Task A_stamina_reset_card_asks_first_over_half_full_and_is_refused_when_full()
     {
         await using var game = await Game.Start(
