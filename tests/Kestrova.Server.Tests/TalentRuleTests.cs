@@ -262,4 +262,44 @@ public sealed class TalentRuleTests
         Assert.NotEmpty(judged);
         Assert.All(judged, Assert.True);
     }
+
+    /// <summary>
+    /// The cat's Static Charge is a count of Power stacks, not of Strength: it opens the battle with two, gains one at
+    /// each round's end, and each stack adds 2% to the cat's blows.
+    /// </summary>
+    [Fact]
+    public void Static_charge_starts_the_cat_with_two_power_and_adds_one_a_round()
+    {
+        var result = Simulator
+            .Fight(new Team([Talented("CatMeow", "1")]), Team.Of(20, "Shell", "Shell"), seed: 2)
+            .SimulationResult!;
+        var cat = (long)result["teamA"]![0]!["id"]!;
+        var counts = Records(result)
+            .Select(record =>
+                (
+                    Round: (int?)record["firedAt"] ?? 0,
+                    Power: record["unsyncedUnits"]
+                        ?.AsArray()
+                        .Where(unit => (long)unit!["id"]! == cat)
+                        .SelectMany(unit => unit!["buffList"]?.AsArray() ?? [])
+                        .Where(buff => (string?)buff!["name"] == "PowerBuff")
+                        .Select(buff => (int?)buff!["chargeCnt"] ?? 1)
+                        .FirstOrDefault()
+                )
+            )
+            .Where(entry => entry.Power > 0)
+            .GroupBy(entry => entry.Round, entry => entry.Power)
+            .ToDictionary(round => round.Key, round => round.Min());
+
+        Assert.Equal(2, counts.GetValueOrDefault(1, counts.GetValueOrDefault(0)));
+        Assert.Equal(3, counts[2]);
+        Assert.Equal(
+            2,
+            TraitTable.Buffs["PowerBuff"].Modifiers.Single(modifier => modifier.Stat == Stat.Damage).Amount
+        );
+        Assert.Equal(
+            0,
+            (int)Opening(Talented("CatMeow", "1"))["agility"]! - (int)Opening(Talented("CatMeow", "0"))["agility"]!
+        );
+    }
 }
