@@ -100,13 +100,7 @@ public sealed class MarovexLayoutJourneys
 
         await game.Do(() => Hands.Drag(Eyes.CentreOf(Eyes.FindAll(".mx-item")[0]), CellPoint(27)));
         await game.WaitUntil(() => CountOf("items") == 0);
-        var equipped = await game.Read(() =>
-            JsonParser
-                .GetArray(Human(), "board")
-                .Where(piece => JsonParser.GetArray(piece, "itemIds").Any())
-                .Select(piece => JsonParser.GetInt(piece, "cell"))
-                .ToArray()
-        );
+        var equipped = await game.Read(() => EquippedCells());
         Assert.Equal([27], equipped);
     }
 
@@ -137,13 +131,7 @@ public sealed class MarovexLayoutJourneys
         await game.Picture("Marovex-item-behind");
         await game.Do(() => Hands.Drag(Eyes.CentreOf(Eyes.FindAll(".mx-item")[0]), aim));
         await game.WaitUntil(() => CountOf("items") == 0);
-        var equipped = await game.Read(() =>
-            JsonParser
-                .GetArray(Human(), "board")
-                .Where(piece => JsonParser.GetArray(piece, "itemIds").Any())
-                .Select(piece => JsonParser.GetInt(piece, "cell"))
-                .ToArray()
-        );
+        var equipped = await game.Read(() => EquippedCells());
         Assert.True(equipped is [27], $"the item went to {string.Join(",", equipped)}; {report}");
     }
 
@@ -245,4 +233,12 @@ public sealed class MarovexLayoutJourneys
         await game.TapAt(0.5f, 0.04f);
         await game.WaitFor<MarovexPreparePage>();
     }
+
+    /// <summary>The cells of the player's pieces that carry an item.</summary>
+    private static int[] EquippedCells() =>
+        JsonParser
+            .GetArray(Human(), "board")
+            .Where(piece => JsonParser.GetArray(piece, "itemIds").Any())
+            .Select(piece => JsonParser.GetInt(piece, "cell"))
+            .ToArray();
 }
