@@ -141,6 +141,37 @@ public sealed class ReplayRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_drone_swarm_keeps_the_blows_of_its_own_damage_records_magical_above_the_plain_type()
+    {
+        var battle = holder.Add<Combat>();
+        var (hero, other) = (new CombatHero(battle) { id = 1 }, new CombatHero(battle) { id = 2 });
+        battle.Register(hero);
+        battle.Register(other);
+        var play = new EventPlay(
+            battle,
+            new Queue<JsonNode>(
+                new[]
+                {
+                    """{"name": "DamageEvent", "damageDealingName": "DroneSwarm", "receiver": {"id": 1}, "damage": {"amount": 30, "damageType": 1}}""",
+                    """{"name": "DamageEvent", "damageDealingName": "Fireball", "receiver": {"id": 1}, "damage": {"amount": 99}}""",
+                    """{"name": "HealEvent", "damageDealingName": "DroneSwarm", "receiver": {"id": 1}, "damage": {"amount": 98}}""",
+                    """{"name": "DamageEvent", "damageDealingName": "DroneSwarm", "receiver": {"id": 2}, "damage": {"amount": 40, "isCrit": true, "damageType": 2}}""",
+                }.Select(text => JsonNode.Parse(text)!)
+            ),
+            isNested: false,
+            null
+        );
+
+        DroneSwarmDamageBridge.Collect(play);
+
+        Assert.Equal(4, play.eventQueue.Count);
+        Assert.True(DroneSwarmDamageBridge.TryTake(hero, out var first));
+        Assert.False(DroneSwarmDamageBridge.TryTake(hero, out _));
+        Assert.True(DroneSwarmDamageBridge.TryTake(other, out var second));
+        Assert.Equal((new DroneSwarmHit(30, false, false), new DroneSwarmHit(40, true, true)), (first, second));
+    }
+
+    [Fact]
     public void The_clone_bridge_releases_one_snapshot_for_each_landing_and_the_rest_with_the_last()
     {
         var recorder = new Recorder();
@@ -163,6 +194,86 @@ public sealed class ReplayRulesTests : IDisposable
         Assert.Equal(["SyncUnits", "EnergyChangeEvent", "MissEvent", "done"], recorder.Seen[2..]);
         Assert.False(ShadowCloneDamageBridge.UltActive(battle));
     }
+
+    /// <summary>
+    /// A battle that is over drops what its bridge held without showing it; a safety release of the cast's own
+    /// generation shows it, and one of an earlier generation, from before a second activation, does nothing.
+    /// </summary>
+    [Fact]
+    public void The_clone_bridge_drops_its_outcome_when_the_battle_is_over_and_a_safety_release_shows_it()
+    {
+        var (recorder, battle) = (new Recorder(), holder.Add<Combat>());
+        var hero = new CombatHero(battle) { id = 7 };
+        var play = PlayOf("SyncUnits DieEvent CheatDeathEvent", battle);
+        List<string> done = [];
+        Hold();
+        ShadowCloneDamageBridge.ForceRelease(battle);
+        Assert.Equal(
+            (false, false, false),
+            (
+                ShadowCloneDamageBridge.UltActive(battle),
+                ShadowCloneDamageBridge.Dequeue(hero, out _),
+                ShadowCloneDamageBridge.TryHoldUnitSync(hero, new JsonObject())
+            )
+        );
+        ShadowCloneDamageBridge.HoldUntilDrained(battle, () => done.Add("after"));
+        Assert.Equal(["after"], done);
+        Assert.Empty(recorder.Seen);
+
+        done.Clear();
+        Hold();
+        var first = ShadowCloneDamageBridge.Generation(battle);
+        ShadowCloneDamageBridge.Clear(battle);
+        ShadowCloneDamageBridge.ForceRelease(battle, first);
+        Assert.True(ShadowCloneDamageBridge.UltActive(battle));
+        ShadowCloneDamageBridge.ForceRelease(battle, ShadowCloneDamageBridge.Generation(battle));
+        Assert.Equal(
+            "SyncUnits DieEvent CheatDeathEvent, held",
+            $"{string.Join(" ", recorder.Seen)}, {string.Join(" ", done)}"
+        );
+        Assert.False(ShadowCloneDamageBridge.Dequeue(hero, out _));
+
+        void Hold()
+        {
+            ShadowCloneDamageBridge.Clear(battle);
+            ShadowCloneDamageBridge.Launched(battle);
+            ShadowCloneDamageBridge.Enqueue(hero, new Hit(50, null, false, false));
+            ShadowCloneDamageBridge.HoldUnitSync(battle, 7);
+            Assert.True(ShadowCloneDamageBridge.TryHoldUnitSync(hero, new JsonObject()));
+            foreach (var record in play.eventQueue)
+                Assert.True(ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play));
+            ShadowCloneDamageBridge.HoldUntilDrained(battle, () => done.Add("held"));
+        }
+    }
+
+    [Fact]
+    public void A_new_cast_on_an_idle_bridge_forgets_a_completion_left_waiting_and_a_failed_record_stops_no_other()
+    {
+        var battle = holder.Add<Combat>();
+        var done = 0;
+        ShadowCloneDamageBridge.Launched(battle);
+        ShadowCloneDamageBridge.HoldUntilDrained(battle, () => done += 10);
+        ShadowCloneDamageBridge.Clear(battle);
+        ShadowCloneDamageBridge.HoldUntilDrained(battle, () => done++);
+        Assert.Equal(1, done);
+
+        var failing = new Failing();
+        var play = PlayOf("DieEvent SyncUnits", battle);
+        ShadowCloneDamageBridge.Clear(battle);
+        foreach (var record in play.eventQueue)
+            ShadowCloneDamageBridge.DeferIfUltActive(record, failing, play);
+        ShadowCloneDamageBridge.FlushSyncs(battle);
+        Assert.Equal(["DieEvent", "SyncUnits"], failing.Seen);
+    }
+
+    [Theory]
+    [InlineData(
+        "GhostFire GhostFireFreeCost IceSpike IceSpikeFreeCost MachineGunBurst MachineGunBurstFreeCost BouncyGlob ParasiticBeak",
+        true
+    )]
+    [InlineData("Fireball DroneSwarm ghostfire", false)]
+    public void Only_the_many_carrier_skills_are_bridged(string names, bool bridged) =>
+        Assert.All(names.Split(' '), name => Assert.Equal(bridged, ShadowCloneDamageBridge.IsBridgedDamage(name)));
 
     [Fact]
     public void A_bridged_cast_belongs_to_its_battle_and_the_next_starts_without_it()
@@ -221,6 +332,17 @@ public sealed class ReplayRulesTests : IDisposable
         public List<string?> Seen { get; } = [];
 
         public override void Process(JsonNode record, EventPlay play, Action? onComplete) => Seen.Add(record.Kind);
+    }
+
+    private sealed class Failing : EventProcessor
+    {
+        public List<string?> Seen { get; } = [];
+
+        public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+        {
+            Seen.Add(record.Kind);
+            throw new InvalidOperationException("A record that cannot be shown.");
+        }
     }
 
     private sealed class Level : LevelTransitioner
