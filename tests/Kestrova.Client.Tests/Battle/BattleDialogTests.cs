@@ -27,4 +27,69 @@ public class BattleDialogTests
             CombatDialogPlayer.ComputeBubbleDuration($"<color=#ff0000ff>{new string(character, count)}</color>", 0.2f),
             0.001f
         );
+
+    [Theory]
+    [InlineData("abcde fghij", 5.25f)]
+    [InlineData("<b>ab</b>", 1)]
+    [InlineData("字字 a", 2.75f)]
+    [InlineData("", 0)]
+    public void Reading_counts_a_space_a_quarter_a_plain_letter_a_half_and_any_other_one_and_markup_nothing(
+        string text,
+        float units
+    ) => Assert.Equal(units, CombatDialogPlayer.MeasureReadingUnits(text), 0.001f);
+
+    [Theory]
+    [InlineData("""{"text": "Go"}""", "popup", 2.5f)]
+    [InlineData("""{"text": "Go", "mode": "", "durationSec": 0.1}""", "popup", 0.2f)]
+    [InlineData("""{"text": "Go", "mode": "Bubble", "durationSec": 4}""", "bubble", 4)]
+    public void A_dialog_is_a_popup_unless_told_and_lasts_at_least_a_fifth_of_a_second(
+        string json,
+        string mode,
+        float seconds
+    )
+    {
+        Assert.True(CombatDialogPlayer.TryParsePayload(JsonNode.Parse(json), out var payload));
+        Assert.Equal((mode, seconds), (payload.mode, payload.durationSec));
+    }
+
+    /// <summary>The trainer named wins, then a speaker who is a trainer, then the side, then team A's, then team B's.</summary>
+    [Theory]
+    [InlineData("""{"teamSide": "b"}""", true, true, "B")]
+    [InlineData("""{"teamSide": "A"}""", true, true, "A")]
+    [InlineData("""{"speakerUnitId": 20, "teamSide": "A"}""", true, true, "B")]
+    [InlineData("""{"speakerUnitId": 1}""", true, true, "A")]
+    [InlineData("""{}""", true, true, "A")]
+    [InlineData("""{}""", false, true, "B")]
+    [InlineData("""{"teamSide": "A"}""", false, true, "none")]
+    public void The_speaker_is_found_by_id_then_by_side_then_on_team_a_first(
+        string json,
+        bool hasA,
+        bool hasB,
+        string speaker
+    )
+    {
+        var battle = new SceneObject("Dialog").Add<Combat>();
+        var (a, b) = (new CombatTrainer { id = 10 }, new CombatTrainer { id = 20, isFacingCamera = true });
+        battle.Register(new CombatHero(battle) { id = 1 });
+        if (hasA)
+            battle.Register(battle.teamATrainer = a);
+        if (hasB)
+            battle.Register(battle.teamBTrainer = b);
+        var payload = JsonNode.Parse(json)!;
+        payload["text"] = "Go";
+        CombatDialogPlayer.TryParsePayload(payload, out var parsed);
+
+        var found = CombatDialogPlayer.ResolveTrainer(parsed!, battle);
+
+        Assert.Equal(
+            speaker,
+            found == a ? "A"
+                : found == b ? "B"
+                : "none"
+        );
+        var named = new CombatTrainer();
+        parsed!.trainerOverride = named;
+        Assert.Same(named, CombatDialogPlayer.ResolveTrainer(parsed, battle));
+        battle.Owner.DestroyNow();
+    }
 }
