@@ -112,6 +112,59 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
         Assert.False(socket.IsConnected);
     }
 
+    // A signed-in player's socket carries the session, and what it sends goes out only once the socket is up, in
+    // order, and never empty.
+    [Fact]
+    public async Task The_session_travels_with_the_socket_and_frames_go_out_only_once_it_is_up()
+    {
+        Statik.serverAddress = server;
+        SecureStorage.SetString("JSESSIONID", "abc");
+        SecureStorage.SetString("t", "tok");
+        try
+        {
+            using var socket = new BastrelSocket();
+            socket.Connect();
+            socket.SendBinary([9]);
+            Assert.Null(socket.LastError);
+            var context = await listener.GetContextAsync().WaitAsync(Patience);
+            Assert.Equal(
+                ("Vantrell Game 0.0.0", "JSESSIONID=abc", "tok"),
+                (context.Request.Headers["User-Agent"], context.Request.Headers["Cookie"], context.Request.Headers["t"])
+            );
+            var peer = (await context.AcceptWebSocketAsync(subProtocol: null)).WebSocket;
+            await Until(() => socket.IsConnected);
+
+            foreach (
+                var frame in (byte[][])
+                    [
+                        [1],
+                        [],
+                        [2, 2],
+                        [3],
+                    ]
+            )
+                socket.SendBinary(frame);
+            var heard = new List<string>();
+            var buffer = new byte[64];
+            while (heard.Count < 3)
+            {
+                var got = await peer.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
+                heard.Add(Convert.ToHexString(buffer, 0, got.Count));
+            }
+            Assert.Equal(["01", "0202", "03"], heard);
+
+            // A close without words says only its status.
+            await peer.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", default);
+            await Until(() => !socket.IsConnected);
+            Assert.Equal("服务端关闭连接 (NormalClosure)", socket.LastError);
+        }
+        finally
+        {
+            SecureStorage.DeleteKey("JSESSIONID");
+            SecureStorage.DeleteKey("t");
+        }
+    }
+
     private async Task<(WebSocket Socket, string Query)> Accept()
     {
         var context = await listener.GetContextAsync().WaitAsync(Patience);
