@@ -1,3 +1,4 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
@@ -9,6 +10,7 @@ public sealed class BastrelLockReasonTests : ClientStateTest
 {
     private sealed class Host(int barracks, int foodCap) : IBuildDockHost, IWarBuildingHost
     {
+        public List<UnitView> Units { get; } = [];
         public bool CanCommand => true;
         public bool CanSend => true;
         public bool Connected => true;
@@ -20,7 +22,7 @@ public sealed class BastrelLockReasonTests : ClientStateTest
         public bool HoldsCardsBack => false;
         public int SelectedUnitId => 0;
         public float Now => 0;
-        public IEnumerable<UnitView> Views => [];
+        public IEnumerable<UnitView> Views => Units;
 
         public T Keyed<T>(T text, string key)
             where T : TextElement => text;
@@ -132,5 +134,35 @@ public sealed class BastrelLockReasonTests : ClientStateTest
         var said = actions.ShortageReason(Row(0, food: currentFood), Row(cost, lumberCost, foodCost));
         Assert.Equal(reason, said.Split('\n')[0]);
         Assert.Equal("", actions.ShortageReason(Row(0), null));
+    }
+
+    // A building without a catalogue row gives back half of what such a building costs: a tower 300, a barracks its
+    // price; with a row, half of the gold along its upgrades.
+    [Fact]
+    public void A_building_without_a_row_gives_back_half_its_kinds_price()
+    {
+        var host = new Host(barracks: 2, foodCap: 10);
+        var catalog = new BastrelCatalogTable();
+        var actions = new BastrelBuildingActions(host, new BastrelWar(), catalog);
+        var tower = new UnitView { typeId = 6 };
+        var barracks = new UnitView { typeId = 3 };
+        host.Units.AddRange([barracks, new UnitView { typeId = 4 }, new UnitView { typeId = 3, owner = 1 }]);
+        Assert.Equal((150, 100), (actions.RefundOf(tower, null), actions.RefundOf(barracks, null)));
+        catalog.Apply(
+            new CatalogTable
+            {
+                Rows =
+                {
+                    new CatalogRow { Id = 1, Cost = 101 },
+                    new CatalogRow
+                    {
+                        Id = 2,
+                        Cost = 200,
+                        UpgradeFrom = 1,
+                    },
+                },
+            }
+        );
+        Assert.Equal(151, actions.RefundOf(tower, catalog.Of(2)));
     }
 }

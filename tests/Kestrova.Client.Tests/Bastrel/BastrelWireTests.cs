@@ -37,6 +37,8 @@ public sealed class BastrelWireTests
             { "2a 06 12 04 08 0c 30 01", BastrelWire.EncodePause(true) },
             { "2a 04 12 02 08 0c", BastrelWire.EncodePause(false) },
             { "2a 06 12 04 08 0d 30 01", BastrelWire.EncodeDefenseMode(true) },
+            { "2a 04 12 02 08 0d", BastrelWire.EncodeDefenseMode(false) },
+            { "2a 06 12 04 08 09 30 04", BastrelWire.EncodeItem(3) },
         };
 
     [Theory]
@@ -128,6 +130,13 @@ public sealed class BastrelWireTests
         Assert.True(BastrelWire.StepIceOrb(ref point, ref direction));
         Assert.Equal(16.365625f, point.Y, 4);
         Assert.Equal(-1, direction.Y);
+
+        // The near edge bounces as the far one does, and the start of the field is already off it.
+        (point, direction) = (new Vector2(50, 0.05f), new Vector2(0, -1));
+        Assert.True(BastrelWire.StepIceOrb(ref point, ref direction));
+        Assert.Equal((0.284375f, 1f), (point.Y, direction.Y), new Tolerance());
+        (point, direction) = (new Vector2(0.078125f, 5), new Vector2(-1, 0));
+        Assert.False(BastrelWire.StepIceOrb(ref point, ref direction));
     }
 
     [Fact]
@@ -140,9 +149,152 @@ public sealed class BastrelWireTests
         Assert.Equal(("BastrelProcMiss", "未命中"), (BastrelWire.ProcLabelKeys[55], BastrelWire.ProcLabels[56]));
     }
 
+    // Every proc id by its place: the text that shows when no language says otherwise, and the English one.
+    [Fact]
+    public void Each_proc_id_names_its_own_effect()
+    {
+        string[] defaults =
+        [
+            "暴击!",
+            "溅射",
+            "弹射",
+            "闪电链",
+            "穿透",
+            "横扫",
+            "斩杀!",
+            "背刺!",
+            "吸血",
+            "吸蓝",
+            "粉碎",
+            "超度",
+            "净化",
+            "削弱",
+            "破甲",
+            "冻结",
+            "眩晕",
+            "减速",
+            "缠绕",
+            "中毒",
+            "闪避",
+            "格挡",
+            "自爆!",
+            "亡语爆炸",
+            "分裂!",
+            "召唤",
+            "产卵",
+            "复活",
+            "反伤",
+            "弹回",
+            "招架",
+            "硬壳",
+            "抵抗",
+            "霜甲",
+            "圣盾!",
+            "汲取",
+            "夺命",
+            "狂暴!",
+            "治疗波",
+            "重击!",
+            "法球",
+            "破召",
+            "对空",
+            "攻城",
+            "拆楼",
+            "破坏",
+            "回血光环",
+            "生命光环",
+            "回蓝光环",
+            "灼烧光环",
+            "免疫",
+            "维修",
+            "祝福!",
+            "囚笼!",
+            "缠住",
+            "未命中",
+        ];
+        string[] english =
+        [
+            "Crit!",
+            "Splash",
+            "Bounce",
+            "Chain",
+            "Pierce",
+            "Cleave",
+            "Execute!",
+            "Backstab!",
+            "Lifesteal",
+            "Mana burn",
+            "Pulverize",
+            "Purge",
+            "Dispel",
+            "Weaken",
+            "Sunder",
+            "Freeze",
+            "Stun",
+            "Slow",
+            "Entangle",
+            "Poison",
+            "Evade",
+            "Block",
+            "Suicide!",
+            "Death blast",
+            "Split!",
+            "Summon",
+            "Egg",
+            "Revive",
+            "Thorns",
+            "Reflect",
+            "Parry",
+            "Hard shell",
+            "Resist",
+            "Frost armor",
+            "Divine shield!",
+            "Drain",
+            "Deathblow",
+            "Frenzy!",
+            "Heal wave",
+            "Bash!",
+            "Orb",
+            "Banish",
+            "Anti-air",
+            "Siege",
+            "Demolish",
+            "Destroy",
+            "Regen aura",
+            "Life aura",
+            "Mana aura",
+            "Burn aura",
+            "Immune",
+            "Repair",
+            "Blessed!",
+            "Caged!",
+            "Rooted",
+            "Miss",
+        ];
+        Assert.Equal(defaults, BastrelWire.ProcLabels.Skip(1));
+        try
+        {
+            Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create("en");
+            Assert.Equal(english, Enumerable.Range(1, 56).Select(BastrelWire.ProcText));
+            Assert.Equal(("", ""), (BastrelWire.ProcText(0), BastrelWire.ProcText(57)));
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
+
     internal static string Hex(byte[] bytes) => string.Join(" ", bytes.Select(value => value.ToString("x2")));
 
     internal static string Hex(ByteString bytes) => Hex(bytes.ToByteArray());
 
     internal static byte[] Bytes(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
+
+    private sealed class Tolerance : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+
+        public int GetHashCode((float, float) value) => 0;
+    }
 }
