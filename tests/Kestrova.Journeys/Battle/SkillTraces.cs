@@ -322,33 +322,26 @@ public sealed class SkillTraceJourneys
             levels[name] = was;
         }
 
-        private static readonly System.Collections.IList Voices = (System.Collections.IList)
-            typeof(Kestrova.Engine.Audio.Mixer)
-                .GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!
-                .GetValue(null)!;
-
-        private Dictionary<object, (object Sound, double Position)> heard = Heard();
+        private Dictionary<object, (object Sound, double Position)> heard = MixerVoices.Now();
 
         /// <summary>Each sound as it starts, with its loudness and where in its clip it starts.</summary>
         private void FollowSounds()
         {
-            var now = Heard();
-            foreach (var (voice, (sound, position)) in now)
+            var now = MixerVoices.Now();
+            foreach (var (voice, sound, position) in MixerVoices.Started(heard, now))
             {
-                if (heard.TryGetValue(voice, out var was) && was.Sound == sound && was.Position <= position)
-                    continue;
                 var type = voice.GetType();
                 var scale =
                     (float)type.GetField("Scale")!.GetValue(voice)!
                     * ((Kestrova.Engine.Audio.Speaker)type.GetField("Speaker")!.GetValue(voice)!).Volume;
                 // The mixer has played a frame of it by now.
-                var from = position / ((Kestrova.Engine.Audio.Sound)sound).SampleRate - HeadlessHostFrame;
+                var from = position / sound.SampleRate - HeadlessHostFrame;
                 lines.Add(
                     (
                         frame,
                         string.Create(
                             Inv,
-                            $"sound {((Kestrova.Engine.Audio.Sound)sound).Name} at {scale:0.00}{(from > 0.01 ? $" from {from:0.00}" : "")}"
+                            $"sound {sound.Name} at {scale:0.00}{(from > 0.01 ? $" from {from:0.00}" : "")}"
                         )
                     )
                 );
@@ -394,20 +387,6 @@ public sealed class SkillTraceJourneys
                     element =>
                         $"{Eyes.TextOf(element)}\" in {Hex(element.Resolved.Color with { A = 1 })[..6]} at {element.Resolved.FontSize.ToString("0", Inv)}"
                 );
-        }
-
-        private static Dictionary<object, (object Sound, double Position)> Heard()
-        {
-            var heard = new Dictionary<object, (object Sound, double Position)>();
-            foreach (var voice in Voices)
-            {
-                var type = voice!.GetType();
-                heard[voice] = (
-                    type.GetField("Sound")!.GetValue(voice)!,
-                    (double)type.GetField("Position")!.GetValue(voice)!
-                );
-            }
-            return heard;
         }
 
         private void FollowCamera()

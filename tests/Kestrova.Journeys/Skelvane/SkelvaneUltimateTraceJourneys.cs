@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
@@ -338,37 +337,14 @@ public sealed class SkelvaneUltimateTraceJourneys
             }
         }
 
-        private static readonly System.Collections.IList Voices = (System.Collections.IList)
-            typeof(Kestrova.Engine.Audio.Mixer)
-                .GetField("Voices", BindingFlags.NonPublic | BindingFlags.Static)!
-                .GetValue(null)!;
-
-        private Dictionary<object, (object Sound, double Position)> heard = Heard();
+        private Dictionary<object, (object Sound, double Position)> heard = MixerVoices.Now();
 
         private void FollowSounds()
         {
-            var now = Heard();
-            foreach (var (voice, (sound, position)) in now)
-            {
-                if (heard.TryGetValue(voice, out var was) && was.Sound == sound && was.Position <= position)
-                    continue;
-                lines.Add((Frame, $"sound {((Kestrova.Engine.Audio.Sound)sound).Name}"));
-            }
+            var now = MixerVoices.Now();
+            foreach (var (_, sound, _) in MixerVoices.Started(heard, now))
+                lines.Add((Frame, $"sound {sound.Name}"));
             heard = now;
-        }
-
-        private static Dictionary<object, (object Sound, double Position)> Heard()
-        {
-            var heard = new Dictionary<object, (object Sound, double Position)>();
-            foreach (var voice in Voices)
-            {
-                var type = voice!.GetType();
-                heard[voice] = (
-                    type.GetField("Sound")!.GetValue(voice)!,
-                    (double)type.GetField("Position")!.GetValue(voice)!
-                );
-            }
-            return heard;
         }
 
         private static string Degrees(float angle) => (((angle % 360) + 360) % 360 + 0f).ToString("0", Inv);
