@@ -189,13 +189,18 @@ public partial class StatusNameTests
         var given = OverlayLanguage.All.TryGetValue(code, out var language)
             ? language.FixedTexts
             : new Dictionary<string, string>();
+        // A line that holds a part given word for word names the skill as given (the Portuguese panda's "Brinde
+        // Partilhado" where its ultimate reads "Brinde Compartilhado").
+        bool HoldsGivenPart(string key, string line) =>
+            language?.GivenParts.GetValueOrDefault(key)?.Any(part => line.Contains(part, StringComparison.Ordinal))
+            == true;
         var strays = summaries.SelectMany(row =>
             new[]
             {
                 (Line: row.Lines[0], Key: row.Hero + "TalentName"),
                 (Line: row.Lines[1], Key: row.Hero + "UltName"),
             }
-                .Where(part => !given.ContainsKey(part.Key))
+                .Where(part => !given.ContainsKey(part.Key) && !HoldsGivenPart(row.Key, part.Line))
                 .Select(part => (part.Line, Name: table[part.Key]))
                 .Where(part => !part.Line.Contains(part.Name.Trim(), StringComparison.Ordinal))
                 .Select(part => $"{row.Key}: \"{part.Line}\" does not name \"{part.Name}\"")
