@@ -30,7 +30,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     """,
                 "Slots  2/8 | cards 8, empty 6, claim 1 | Tap to Hatch (2 owned) x6"
                     + " | days: Tomorrow · Beast, In 2 days·VIP, In 3 days·VIP | locked 2"
-                    + " | tags: Hatch today, Tomorrow, Other Day | fillers 3"
+                    + " | tags: Hatch today, Tomorrow, Other Day | fillers 3 | glows 8 0.72,0.54,0.26,0.16"
             },
             {
                 "more eggs in slots than the cap",
@@ -45,7 +45,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     """,
                 "Slots  3/3 | cards 3, empty 0, claim 0 | "
                     + " | days: Tomorrow · Flying, In 2 days·VIP, In 3 days·VIP | locked 2"
-                    + " | tags: Hatch today, Other Day, Other Day, Other Day, Other Day, Other Day, Other Day | fillers 5"
+                    + " | tags: Hatch today, Other Day, Other Day, Other Day, Other Day, Other Day, Other Day | fillers 5 | glows 8 0.72,0.54,0.26,0.16"
             },
             {
                 "a server list with a gap",
@@ -60,7 +60,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     """,
                 "Slots  0/3 | cards 3, empty 3, claim 0 | No egg of today's type x3"
                     + " | days: Tomorrow · Fire, In 2 days·VIP, In 3d · Ice | locked 1"
-                    + " | tags: Tomorrow, In 3 days, In 5 days, Hatch today | fillers 2"
+                    + " | tags: Tomorrow, In 3 days, In 5 days, Hatch today | fillers 2 | glows 8 0.72,0.54,0.26,0.16"
             },
         };
 
@@ -87,7 +87,9 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     $"locked {Eyes.FindAll(".ht2-day-locked").Count}",
                     "tags: " + string.Join(", ", Eyes.FindAll(".ht2-egg-tag").Select(Eyes.TextOf)),
                     // The fillers that end the last row show nothing.
-                    $"fillers {Eyes.FindAll(".ht2-egg-grid").Single().FindAll(className: "ht2-filler").Count}"
+                    $"fillers {Eyes.FindAll(".ht2-egg-grid").Single().FindAll(className: "ht2-filler").Count}",
+                    // Every slot card has a warm halo reaching eight units beyond it.
+                    "glows " + string.Join(", ", Eyes.FindAll(".ht2-slot").Select(Glow).Distinct())
                 );
             });
             Assert.Equal(expected, seen);
@@ -98,6 +100,16 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);
         }
+    }
+
+    private static string Glow(Element card)
+    {
+        if (card.UserData is not GlowBinding { glow: var glow })
+            return "none";
+        var face = card.Resolved.BackgroundImage.Texture!;
+        var fit = MathF.Min(card.Layout.Width / face.Width, card.Layout.Height / face.Height);
+        var tint = glow.Style.BackgroundTint!.Value;
+        return $"{(glow.Layout.Width - face.Width * fit) / 2:0.#} {tint.R:0.##},{tint.G:0.##},{tint.B:0.##},{tint.A:0.##}";
     }
 
     [Fact]
