@@ -307,6 +307,309 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         }
     }
 
+    private static JsonNode Goods(string title, int price, int fullPrice, int bought, int limit) =>
+        JsonNode.Parse(
+            $$"""{"goodsCode":"{{title}}","tagEn":"Tag {{title}}","titleEn":"{{title}}","descEn":"About {{title}}","iconName":"SummoningScroll","crystalPrice":{{price}},"origCrystalPrice":{{fullPrice}},"boughtCnt":{{bought}},"limitCnt":{{limit}}}"""
+        )!;
+
+    // A pack's discount is rounded half to even, and a pack at its full price wears none. A good shows its limit only
+    // when it has one, strikes its full price only when it sells below it, and is maxed at its limit; an odd good
+    // out keeps its width beside a filler.
+    [Fact]
+    public async Task The_deals_show_each_packs_discount_and_each_goods_limit_price_and_state()
+    {
+        var game = await Showing<MallPage>(
+            nameof(The_deals_show_each_packs_discount_and_each_goods_limit_price_and_state),
+            MallPage.TAB_DEALS,
+            reply =>
+            {
+                JsonNode Priced(int price, int fullPrice)
+                {
+                    var pack = Pack($"P{price}", price, 4_102_444_800_000, "{}");
+                    pack["origCrystalPrice"] = fullPrice;
+                    return pack;
+                }
+                reply["triggerPacks"] = new JsonArray(
+                    Priced(60, 100),
+                    Priced(75, 100),
+                    Priced(1, 8),
+                    Priced(3, 8),
+                    Priced(100, 100),
+                    Priced(120, 100)
+                );
+                reply["permanentGoods"] = new JsonArray(
+                    Goods("Full", 30, 40, 3, 3),
+                    Goods("Open", 30, 30, 5, 0),
+                    Goods("Some", 25, 20, 1, 3)
+                );
+            }
+        );
+        try
+        {
+            Assert.Equal(
+                "-40% 60 Crystals · Buy Now (Was 100) | -25% 75 Crystals · Buy Now (Was 100)"
+                    + " | -88% 1 Crystals · Buy Now (Was 8) | -62% 3 Crystals · Buy Now (Was 8)"
+                    + " | 100 Crystals · Buy Now (Was 100) | 120 Crystals · Buy Now (Was 100)",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.FindAll(".mall-banner-card")
+                            .Select(card =>
+                                string.Join(
+                                    ' ',
+                                    Eyes.Displayed(card)
+                                        .Where(element =>
+                                            element.HasClass("mall-tag-pill") || element.HasClass("mall-btn-cta")
+                                        )
+                                        .Select(Eyes.TextOf)
+                                )
+                            )
+                    )
+                )
+            );
+            Assert.Equal(
+                "Tag Full Limit 3/3 Full About Full 40 30 Maxed off"
+                    + " | Tag Open Open About Open 30 Buy on"
+                    + " | Tag Some Limit 1/3 Some About Some 25 Buy on",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.FindAll(".mall-grid-card")
+                            .Where(card => !card.HasClass("mall-grid-filler"))
+                            .Select(card =>
+                                Said(card)
+                                + (
+                                    card.FindAll<Button>().Single(button => button.HasClass("mall-btn-cta")).Enabled
+                                        ? " on"
+                                        : " off"
+                                )
+                            )
+                    )
+                )
+            );
+            Assert.Equal(
+                "2 | 1 | 1",
+                await game.Read(() =>
+                    $"{Eyes.FindAll(".mall-grid-row").Count} | {Eyes.FindAll(".mall-grid-row").Sum(row => row.FindAll(className: "mall-grid-filler").Count)} | {Eyes.FindAll(".mall-orig-price-strike").Count}"
+                )
+            );
+            Assert.Equal(
+                ["Limited Time Flash Offers", "Permanent Upgrades & Value Packs"],
+                await game.Texts(".mall-section")
+            );
+        }
+        finally
+        {
+            await Leave(game);
+        }
+
+        // Without packs only the goods' heading is drawn, and it is drawn without goods too.
+        game = await Showing<MallPage>(
+            "deals without offers",
+            MallPage.TAB_DEALS,
+            reply => (reply["triggerPacks"], reply["permanentGoods"]) = (new JsonArray(), null)
+        );
+        try
+        {
+            Assert.Equal(["Permanent Upgrades & Value Packs"], await game.Texts(".mall-section"));
+            Assert.Equal(0, await game.Count(".mall-grid-card"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // Buying a good sends its own code: its limit moves on and the scrolls arrive.
+    [Fact]
+    public async Task A_good_bought_moves_its_limit_on_and_arrives()
+    {
+        var game = await Showing<MallPage>(nameof(A_good_bought_moves_its_limit_on_and_arrives), MallPage.TAB_DEALS);
+        try
+        {
+            var scrolls = game.OnServer(player => player.Inventory.CountOf("SummoningScroll"));
+            Assert.True(await game.Sees("Limit 0/3"));
+            await game.Tap(".mall-grid-card >> Buy");
+            await game.WaitFor("~to buy Scroll Bundle?");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitFor<RewardsPopupPage>();
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor("Limit 1/3");
+            Assert.Equal(scrolls + 10, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    /// <summary>A button as the player sees it: its text, its colour, and whether it takes a tap.</summary>
+    private static string Look(Button button) =>
+        $"{Eyes.TextOf(button)} {Enum.GetValues<SlantButtonDesign.ButtonColor>().Single(color => button.HasClass("slant-9slice-" + color.ToString().ToLowerInvariant()))}{(button.Enabled ? "" : " off")}";
+
+    private static string VipTier(int level, bool unlocked, bool claimed, string perks = "") =>
+        $$"""{"level":{{level}},"unlocked":{{(unlocked ? "true" : "false")}},"giftClaimed":{{(claimed ? "true" : "false")}},"requiredExp":{{level * 100}},"perksEn":"{{perks}}","giftRewardsJson":"{\"crystal\":{{level * 10}}}"}""";
+
+    private static string Frame(string code, int level, bool unlocked, bool equipped) =>
+        $$"""{"frameCode":"{{code}}","nameEn":"Frame {{code}}","requiredPermVip":{{level}},"unlocked":{{(unlocked ? "true" : "false")}},"equipped":{{(equipped ? "true" : "false")}}}""";
+
+    // The experience bar is full at the top level whatever the experience, and an unknown next level counts as one
+    // point. Only levels whose gift waits wear a dot, the selected level is gold, and its perks are split at the plus
+    // signs. Its gift can be claimed once reached; a frame once unlocked can be put on; an odd frame out has a filler.
+    [Theory]
+    [InlineData(5, 300, 1200, "Permanent VIP 5 | Total EXP 300 / 1200 | 25")]
+    [InlineData(6, 300, 1200, "Permanent VIP 6 | Max Permanent VIP 6 Reached | 100")]
+    [InlineData(3, 5, 0, "Permanent VIP 3 | Total EXP 5 / 1 | 100")]
+    public async Task The_vip_tab_shows_the_level_its_perks_its_gift_and_the_frames(
+        int level,
+        int exp,
+        int next,
+        string summary
+    )
+    {
+        var game = shared.Game.As($"vip tab {level}");
+        await game.Do(() => Statik.user!.permVipLevel = 3);
+        game = await Showing<PerksPage>(
+            $"vip tab {level}",
+            2,
+            reply =>
+            {
+                reply["user"]!["permVipLevel"] = 3;
+                reply["permVip"] = JsonNode.Parse(
+                    $$"""
+                    {"permVipLevel":{{level}},"vipExp":{{exp}},"nextLevelExp":{{next}},
+                    "tiers":[{{VipTier(1, true, true)}},{{VipTier(2, true, false, "Gold +5%")}},
+                    {{VipTier(3, true, false, " Stamina  + Gold Rush ++ Sweep ")}},{{VipTier(4, false, false)}}],
+                    "frames":[{{Frame("frame_bronze", 1, true, true)}},{{Frame("frame_silver", 2, true, false)}},
+                    {{Frame("frame_gold", 4, false, false)}},{{Frame("frame_basic", 0, true, false)}},
+                    {{Frame("frame_mythic", 6, false, false)}}]}
+                    """
+                );
+            }
+        );
+        try
+        {
+            Assert.Equal(
+                summary,
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.FindAll(".mall-hero-card >> .mall-hero-title").Select(Eyes.TextOf).Single(),
+                        Eyes.FindAll(".mall-hero-card >> .mall-hero-sub").Select(Eyes.TextOf).Last(),
+                        $"{Eyes.FindAll(".mall-bar-track").Single().OwnChildren[0].Style.Width?.Value}"
+                    )
+                )
+            );
+            string Tiers() =>
+                string.Join(
+                    ", ",
+                    Eyes.FindAll(".mall-vip-tier-btn")
+                        .OfType<Button>()
+                        .Select(button =>
+                            Look(button) + (button.FindAll(className: "mall-vip-tier-dot").Count > 0 ? " dot" : "")
+                        )
+                );
+            Assert.Equal("V1 Ivory, V2 Ivory dot, V3 Gold dot, V4 Ivory, V5 Ivory, V6 Ivory", await game.Read(Tiers));
+            Assert.Equal(
+                "V3 Perks | Stamina, Gold Rush, Sweep | Total EXP "
+                    + exp
+                    + " / 300 | V3 Lifetime Gift | 30 | Claim Green",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.TextOf(Eyes.FindAll(".mall-vip-perks-sec >> .mall-card-title").Single()),
+                        string.Join(", ", Eyes.FindAll(".mall-vip-perk-pill").Select(Eyes.TextOf)),
+                        Eyes.TextOf(Eyes.FindAll(".mall-vip-perks-sec >> .mall-card-sub").Single()),
+                        Eyes.TextOf(Eyes.FindAll(".mall-vip-gift-box >> .mall-fp-day-title").Single()),
+                        string.Join(
+                            ", ",
+                            Eyes.FindAll(".mall-vip-gift-box >> .mall-reward-chip-text").Select(Eyes.TextOf)
+                        ),
+                        Look(Eyes.FindAll(".mall-vip-gift-box").Single().FindAll<Button>().Single())
+                    )
+                )
+            );
+            Assert.Equal(
+                "Frame frame_bronze Perm VIP 1 Equipped Ivory off -26% | Frame frame_silver Perm VIP 2 Equip Gold -19%"
+                    + " | Frame frame_gold Perm VIP 4 Locked Ivory off -29% | Frame frame_basic Default Equip Gold border"
+                    + " | Frame frame_mythic Perm VIP 6 Locked Ivory off -33% | filler",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.FindAll(".mall-grid-row")
+                            .SelectMany(row => row.FindAll(className: "mall-frame-card"))
+                            .Select(card =>
+                                card.HasClass("mall-grid-filler")
+                                    ? "filler"
+                                    : string.Join(
+                                        ' ',
+                                        Eyes.TextOf(card.FindAll(className: "mall-fp-day-title").Single()),
+                                        Eyes.TextOf(card.FindAll(className: "mall-frame-sub").Single()),
+                                        Look(card.FindAll<Button>().Single()),
+                                        card.FindAll(name: "__vip_avatar_frame_overlay").SingleOrDefault()?.Style.Left
+                                            is { } inset
+                                            ? $"{inset.Value}%"
+                                            : "border"
+                                    )
+                            )
+                    )
+                )
+            );
+
+            // Another level is shown when chosen: a claimed gift, and a level not yet reached.
+            await game.Tap("V1");
+            await game.WaitFor("V1 Perks");
+            Assert.Equal(
+                "Claimed Ivory off",
+                await game.Read(() => Look(Eyes.FindAll(".mall-vip-gift-box").Single().FindAll<Button>().Single()))
+            );
+            await game.Tap("V4");
+            await game.WaitFor("V4 Perks");
+            Assert.Equal(
+                "Locked Ivory off",
+                await game.Read(() => Look(Eyes.FindAll(".mall-vip-gift-box").Single().FindAll<Button>().Single()))
+            );
+            await game.Tap("V5");
+            await game.Play(0.5f);
+            Assert.False(await game.Sees(".mall-vip-perks-sec"));
+            Assert.True(await game.Sees("Avatar Frames"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // A claimed gift loses its level's dot, and a frame put on says so and reads as worn.
+    [Fact]
+    public async Task A_gift_claimed_loses_its_dot_and_a_frame_put_on_is_worn()
+    {
+        var game = shared.Game.As();
+        // Two levels open two frames, of which one at most is worn.
+        game.OnServer(player => player.Profile.PermVipLevel = Math.Max(player.Profile.PermVipLevel, 2));
+        var level = game.OnServer(player => PermanentVip.Waiting(player).First());
+        game = await Showing<PerksPage>(nameof(A_gift_claimed_loses_its_dot_and_a_frame_put_on_is_worn), 2);
+        try
+        {
+            await game.Tap($"V{level}");
+            await game.WaitFor($"V{level} Perks");
+            Assert.Equal(1, await game.Count($"V{level} >> .mall-vip-tier-dot"));
+            await game.Tap(".mall-vip-gift-box >> Claim");
+            await game.WaitFor<RewardsPopupPage>();
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor(".mall-vip-gift-box >> Claimed");
+            Assert.Equal(0, await game.Count($"V{level} >> .mall-vip-tier-dot"));
+
+            await game.Tap(".mall-frame-card >> Equip");
+            await game.WaitFor("Purchased");
+            Assert.Equal(1, await game.Count(".mall-frame-card >> Equipped"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
     // The permanent VIP tab starts on the player's own level, kept within the six that there are.
     [Theory]
     [InlineData(9, 6)]
