@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Entity;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Economy;
 
@@ -281,7 +283,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                         "Day Pack",
                         10,
                         now + 90_061_700,
-                        """{"items":[{"name":"SummoningScroll","qty":3},{"name":"SummoningScroll"}],"experience":12000,"gold":1500000,"crystal":2500}"""
+                        """{"items":[{"name":"SummoningScroll","qty":3},{"name":"SummoningScroll"}],"experience":12000,"gold":1500000,"crystal":25000}"""
                     ),
                     Pack("Minute Pack", 10, now + 59_700, """{"gold":800}"""),
                     chinese
@@ -296,7 +298,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                     string.Join(" | ", Eyes.FindAll(".mall-banner-card >> .mall-grid-card-top").Select(Said))
                 )
             );
-            Assert.Equal(["2500", "1500k", "12k", "x3", "x1", "800"], await game.Texts(".mall-reward-chip-text"));
+            Assert.Equal(["25000", "1500k", "12k", "x3", "x1", "800"], await game.Texts(".mall-reward-chip-text"));
             Assert.Equal(2, await game.Count(".mall-chips-wrap"));
             await game.Play(3);
             Assert.Equal(["1d 01:00:58", "00:00:56", "00:00:00"], await game.Texts(".mall-trigger-timer"));
@@ -397,6 +399,18 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 ["Limited Time Flash Offers", "Permanent Upgrades & Value Packs"],
                 await game.Texts(".mall-section")
             );
+
+            // Another tab starts at its top.
+            await game.Do(() =>
+                Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset = new Vector2(0, 300)
+            );
+            await game.Play(0.3f);
+            Assert.True(
+                await game.Read(() => Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset.Y > 100)
+            );
+            await game.Tap("Skins");
+            await game.Play(0.3f);
+            Assert.Equal(0, await game.Read(() => Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset.Y));
         }
         finally
         {
@@ -518,7 +532,10 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                     string.Join(
                         " | ",
                         Eyes.TextOf(Eyes.FindAll(".mall-vip-perks-sec >> .mall-card-title").Single()),
-                        string.Join(", ", Eyes.FindAll(".mall-vip-perk-pill").Select(Eyes.TextOf)),
+                        string.Join(
+                            ", ",
+                            Eyes.FindAll(".mall-vip-perk-pill").OfType<Label>().Select(pill => pill.Text)
+                        ),
                         Eyes.TextOf(Eyes.FindAll(".mall-vip-perks-sec >> .mall-card-sub").Single()),
                         Eyes.TextOf(Eyes.FindAll(".mall-vip-gift-box >> .mall-fp-day-title").Single()),
                         string.Join(
@@ -556,6 +573,36 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 )
             );
 
+            // A frame put on again replaces the one before, and none leaves the ring as its style sheet has it.
+            Assert.Equal(
+                "1 0 | 0 ",
+                await game.Read(() =>
+                {
+                    var ring = Eyes.FindAll(".mall-frame-preview")[0];
+                    MallPage.ApplyAvatarFrameAccent(ring, "frame_gold");
+                    MallPage.ApplyAvatarFrameAccent(ring, "frame_mythic");
+                    var framed =
+                        $"{ring.FindAll(name: "__vip_avatar_frame_overlay").Count} {ring.Style.BorderTopWidth}";
+                    MallPage.ApplyAvatarFrameAccent(ring, "");
+                    return $"{framed} | {ring.FindAll(name: "__vip_avatar_frame_overlay").Count} {ring.Style.BorderTopWidth}";
+                })
+            );
+            // On the profile's ring a picture frame reaches less far, and dresses the ring's holder while it is on.
+            Assert.Equal(
+                "-21 True | False",
+                await game.Read(() =>
+                {
+                    var holder = new Element();
+                    var ring = new Element("me2-avatar-frame");
+                    holder.Add(ring);
+                    MallPage.ApplyAvatarFrameAccent(ring, "frame_gold");
+                    var inset = ring.FindAll(name: "__vip_avatar_frame_overlay").Single().Style.Left!.Value.Value;
+                    var framed = $"{inset} {holder.HasClass("me2-frame-ornate")}";
+                    MallPage.ApplyAvatarFrameAccent(ring, null);
+                    return $"{framed} | {holder.HasClass("me2-frame-ornate")}";
+                })
+            );
+
             // Another level is shown when chosen: a claimed gift, and a level not yet reached.
             await game.Tap("V1");
             await game.WaitFor("V1 Perks");
@@ -585,9 +632,10 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     public async Task A_gift_claimed_loses_its_dot_and_a_frame_put_on_is_worn()
     {
         var game = shared.Game.As();
-        // Two levels open two frames, of which one at most is worn.
-        game.OnServer(player => player.Profile.PermVipLevel = Math.Max(player.Profile.PermVipLevel, 2));
-        var level = game.OnServer(player => PermanentVip.Waiting(player).First());
+        // Three levels open two frames, of which one at most is worn, and a gift beyond the first.
+        game.OnServer(player => player.Profile.PermVipLevel = Math.Max(player.Profile.PermVipLevel, 3));
+        var level = game.OnServer(player => PermanentVip.Waiting(player).Last());
+        Assert.True(level > 1, "The gift claimed should be of a level above the first.");
         game = await Showing<PerksPage>(nameof(A_gift_claimed_loses_its_dot_and_a_frame_put_on_is_worn), 2);
         try
         {
@@ -606,6 +654,119 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         }
         finally
         {
+            await Leave(game);
+        }
+    }
+
+    private static List<HeroEntity>? keptHeroes;
+
+    // A free skin is everyone's; an owned one is put on by the family's fully evolved hero, if there is one; any
+    // other is bought. Five skins make three rows, the last with a filler, and the first is shown at the top.
+    [Fact]
+    public async Task The_skins_offer_what_each_allows_and_a_tap_shows_or_opens_a_skin()
+    {
+        var roots = new List<string>();
+        var game = await Showing<MallPage>(
+            nameof(The_skins_offer_what_each_allows_and_a_tap_shows_or_opens_a_skin),
+            MallPage.TAB_SKINS,
+            reply =>
+            {
+                var skins = reply["skins"]!.AsArray();
+                foreach (
+                    var (index, (price, owned)) in new[]
+                    {
+                        (0, false),
+                        (120, true),
+                        (120, true),
+                        (0, false),
+                        (150, false),
+                    }.Index()
+                )
+                    (skins[index]!["crystalPrice"], skins[index]!["owned"]) = (price, owned);
+                while (skins.Count > 5)
+                    skins.RemoveAt(5);
+                roots.Clear();
+                roots.AddRange(skins.Select(skin => (string)skin!["rootHeroName"]!));
+            }
+        );
+        try
+        {
+            // The player has one hero, fully evolved, of the first family alone.
+            var mine = roots[0];
+            await game.Do(() =>
+            {
+                keptHeroes = Statik.user!.heroes;
+                Statik.user.heroes =
+                [
+                    new HeroEntity
+                    {
+                        heroName = mine,
+                        rootHeroName = mine,
+                        evolveLevel = 2,
+                        position = 0,
+                    },
+                ];
+            });
+            await game.Tap("Deals");
+            await game.Tap("Skins");
+            await game.Play(1);
+            var cards = await game.Read(() =>
+                string.Join(
+                    " | ",
+                    Eyes.FindAll(".mall-grid-row")
+                        .SelectMany(row => row.FindAll(className: "mall-skin-card"))
+                        .Select(card =>
+                            card.HasClass("mall-skin-filler") || card.HasClass("mall-grid-filler")
+                                ? "filler"
+                                : string.Join(
+                                    ' ',
+                                    card.FindAll(className: "mall-tag-pill")
+                                        .Select(Eyes.TextOf)
+                                        .Append(Look(card.FindAll<Button>().Single()))
+                                ) + (card.HasClass("mall-skin-card-active") ? " *" : "")
+                        )
+                )
+            );
+            Assert.Equal(
+                "Free Equip Now Gold * | Owned Equip Now Gold | Owned Equip in Hero Details Ivory off"
+                    + " | Free Equip in Hero Details Ivory off | 150 Crystal · Buy Gold | filler",
+                cards
+            );
+            Assert.Equal(3, await game.Count(".mall-grid-row"));
+            string Showcase() =>
+                string.Join(" / ", Eyes.FindAll(".mall-skin-stage-info").Single().FindAll<Label>().Select(Eyes.TextOf));
+            string Card(int index) =>
+                string.Join(
+                    " / ",
+                    new[] { "mall-skin-owner", "mall-item-title", "mall-item-desc" }.Select(name =>
+                        Eyes.TextOf(Eyes.FindAll(".mall-skin-card")[index].FindAll(className: name).Single())
+                    )
+                );
+            Assert.Equal(await game.Read(() => Card(0)), await game.Read(Showcase));
+
+            // The picture only shows the skin above.
+            await game.Tap(".mall-skin-preview", index: 2);
+            await game.Play(0.5f);
+            Assert.Equal(await game.Read(() => Card(2)), await game.Read(Showcase));
+            Assert.Equal(1, await game.Read(() => Eyes.FindAll(".mall-skin-card-active").Count));
+            Assert.True(await game.Read(() => Eyes.FindAll(".mall-skin-card")[2].HasClass("mall-skin-card-active")));
+            Assert.True(await game.Read(() => Stage.CurrentPage is MallPage));
+
+            // The button only buys, after asking.
+            await game.Tap("150 Crystal · Buy");
+            await game.WaitFor("~Spend 150 Crystals to buy");
+            Assert.Equal(await game.Read(() => Card(2)), await game.Read(Showcase));
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(0.5f);
+
+            // Elsewhere on the card the skin opens in the codex, with the card's own call.
+            await game.Tap(".mall-skin-card >> .mall-item-title", index: 1);
+            await game.WaitFor<HeroManualDetailsPage>();
+            Assert.True(await game.Sees("Equip Now"));
+        }
+        finally
+        {
+            await game.Do(() => Statik.user!.heroes = keptHeroes);
             await Leave(game);
         }
     }

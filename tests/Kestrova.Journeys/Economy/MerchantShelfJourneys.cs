@@ -1,0 +1,336 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Entity;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Journeys.Economy;
+
+/// <summary>
+/// The merchant's shelf as its reply draws it: the title's count of goods sold out, the tabs by currency, each card's
+/// stock, price and quality, the shelves of six, the countdown to the shelf's end, and the shelf when it is empty or
+/// failed to load.
+/// </summary>
+public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Shelf = "/loadUserMerchandises.do";
+
+    // Goods as "price currency stock quality", laid over the real shelf's first entries, whose names they keep.
+    private static Action<JsonArray> Goods(long createdAt, params string[] goods) =>
+        shelf =>
+        {
+            while (shelf.Count > goods.Length)
+                shelf.RemoveAt(shelf.Count - 1);
+            foreach (var (index, spec) in goods.Index())
+            {
+                var figures = spec.Split(' ').Select(int.Parse).ToArray();
+                var entry = shelf[index]!;
+                (entry["price"], entry["currencyType"], entry["stock"], entry["qualityLevel"]) = (
+                    figures[0],
+                    figures[1],
+                    figures[2],
+                    figures[3]
+                );
+                entry["createdAtMilli"] = index == 0 ? createdAt : 1;
+            }
+        };
+
+    private async Task<Game> Showing(string name, Action<JsonArray>? change, int filter = -1)
+    {
+        var game = shared.Game.As(name);
+        if (change is not null)
+            game.Server.Traffic.Spoil(
+                Shelf,
+                Fault.Mangle(text =>
+                {
+                    var reply = JsonNode.Parse(text)!;
+                    change(reply[1]!.AsArray());
+                    return reply.ToJsonString();
+                }),
+                times: 100
+            );
+        try
+        {
+            await game.Open<MerchandisePage>(page => page.initialCurrencyFilter = filter);
+            await game.WaitFor(".mv2-title");
+            await game.Play(0.5f);
+        }
+        catch
+        {
+            await Leave(game);
+            throw;
+        }
+        return game;
+    }
+
+    private static async Task Leave(Game game)
+    {
+        game.Server.Traffic.Mend(Shelf);
+        await game.Do(() =>
+        {
+            for (var tries = 0; tries < 5 && Stage.CurrentPage is { } page and not HomePage; tries++)
+            {
+                page.Exit();
+                Stage.Settle();
+            }
+        });
+    }
+
+    private static string Cards() =>
+        string.Join(
+            " | ",
+            Eyes.FindAll(".mv2-card")
+                .Select(card =>
+                    string.Join(
+                            ' ',
+                            new[] { "mv2-sold-tag", "mv2-stock", "mv2-price-num" }
+                                .SelectMany(name => card.FindAll(className: name))
+                                .Select(Eyes.TextOf)
+                                .Prepend(
+                                    card.FindAll(className: "mv2-tile").Single().Resolved.BorderTopColor.ToString()
+                                )
+                                .Append(card.HasClass("mv2-sold") ? "sold" : "")
+                        )
+                        .Trim()
+                )
+        );
+
+    // Quality is kept within its six colours; a sold-out card says so, a stock above one is counted; a price is
+    // shown short. Six cards stand on a shelf.
+    [Fact]
+    public async Task Each_card_shows_its_quality_stock_and_price_and_six_stand_on_a_shelf()
+    {
+        var created = await shared.Game.Read(() => Shop.NowMilli) - 3_600_000 + 8_000;
+        var game = await Showing(
+            nameof(Each_card_shows_its_quality_stock_and_price_and_six_stand_on_a_shelf),
+            Goods(created, "12000 0 0 7", "90 1 3 -1", "25 2 1 0", "5 0 2 1", "1500000 1 4 2", "60 2 9 3", "7 1 0 4")
+        );
+        try
+        {
+            Assert.Equal(
+                "#AE4131FF Purchased 12k sold | #766F5BFF 3 left 90 | #766F5BFF 25 | #5A874EFF 2 left 5"
+                    + " | #4B78A3FF 4 left 1500k | #8254A3FF 9 left 60 | #B17933FF Purchased 7 sold",
+                await game.Read(Cards)
+            );
+            Assert.Equal(
+                2,
+                await game.Read(() => Eyes.FindAll(".mv2-sold-tag").Count(tag => Eyes.TextOf(tag) == "Purchased"))
+            );
+            Assert.Equal(2, await game.Count(".mv2-shelf"));
+            Assert.Equal(["Merchandise (2 / 7 items)"], await game.Texts(".mv2-title"));
+            // The whole shelf ends with its first entry, a day after it was made.
+            async Task<(string Shown, string Due)> Countdown() =>
+                await game.Read(() =>
+                    (
+                        Eyes.TextOf(Eyes.FindAll(".mv2-countdown-num").Single()),
+                        $@"{TimeSpan.FromSeconds((created + 86_400_000 - Shop.NowMilli) / 1000):hh\:mm\:ss}"
+                    )
+                );
+            // The label ticks once a second, so it may stand a second above the time left.
+            void Near(string due, string shown) =>
+                Assert.InRange((TimeSpan.Parse(shown) - TimeSpan.Parse(due)).TotalSeconds, 0, 1);
+            var (shown, due) = await Countdown();
+            Near(due, shown);
+            Assert.StartsWith("23:00:0", shown);
+            await game.Skip(TimeSpan.FromSeconds(10));
+            await game.Play(1.5f);
+            (shown, due) = await Countdown();
+            Near(due, shown);
+            Assert.StartsWith("22:59:5", shown);
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // Each tab shows its own currency's goods in the shelf's order, and the title counts those alone; the
+    // countdown stays the first entry's.
+    [Theory]
+    [InlineData("Gold", "#AE4131FF Purchased 12k sold | #5A874EFF 2 left 5", "Merchandise (1 / 2 items)")]
+    [InlineData("Crystal", "#766F5BFF 3 left 90 | #B17933FF Purchased 7 sold", "Merchandise (1 / 2 items)")]
+    [InlineData("Spirit Emblem", "#766F5BFF 25", "Merchandise (0 / 1 items)")]
+    public async Task A_tab_shows_only_the_goods_of_its_currency(string tab, string cards, string title)
+    {
+        var game = await Showing(
+            $"merchant tab {tab}",
+            Goods(0, "12000 0 0 7", "90 1 3 -1", "25 2 1 0", "5 0 2 1", "7 1 0 4")
+        );
+        try
+        {
+            Assert.Equal(["All"], await game.Texts(".mv2-pill-on"));
+            await game.Tap(tab);
+            await game.Play(0.5f);
+            Assert.Equal([tab], await game.Texts(".mv2-pill-on"));
+            Assert.Equal(cards, await game.Read(Cards));
+            Assert.Equal([title], await game.Texts(".mv2-title"));
+            Assert.Equal(["--:--:--"], await game.Texts(".mv2-countdown"));
+            Assert.Equal(
+                ["All", "Gold", "Crystal", "Spirit Emblem"],
+                await game.Read(() =>
+                    Eyes.FindAll(".mv2-pill")
+                        .Select(pill =>
+                            string.Join(' ', Eyes.Displayed(pill).Select(Eyes.TextOf).Where(text => text != ""))
+                        )
+                        .ToArray()
+                )
+            );
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    [Fact]
+    public async Task The_spirit_emblem_tab_can_be_opened_at_once()
+    {
+        var game = await Showing("merchant opened on emblems", Goods(0, "12000 0 0 7", "25 2 1 0"), filter: 2);
+        try
+        {
+            Assert.Equal(["Spirit Emblem"], await game.Texts(".mv2-pill-on"));
+            Assert.Equal("#766F5BFF 25", await game.Read(Cards));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // An empty shelf says so; one that failed to load offers a retry, which loads it.
+    [Fact]
+    public async Task An_empty_shelf_says_so_and_a_failed_one_is_retried()
+    {
+        var game = await Showing("merchant empty", shelf => shelf.Clear());
+        try
+        {
+            Assert.Equal(["No merchandise available"], await game.Texts(".mv2-empty"));
+            Assert.Equal(["Merchandise (0 / 0 items)"], await game.Texts(".mv2-title"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+
+        game = shared.Game.As("merchant failed");
+        game.Tolerate("loadUserMerchandises");
+        game.Server.Traffic.Spoil(Shelf, Fault.Error(500), times: 10);
+        try
+        {
+            await game.Open<MerchandisePage>();
+            await game.WaitFor("Load failed, tap to retry");
+            game.Server.Traffic.Mend(Shelf);
+            await game.Tap(".mv2-retry");
+            await game.WaitFor(".mv2-card");
+            Assert.False(await game.Sees("Load failed, tap to retry"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // The balances are shown short, and the info button tells when the shelf is renewed.
+    [Fact]
+    public async Task The_header_shows_the_three_balances_and_when_the_goods_are_renewed()
+    {
+        var game = shared.Game.As();
+        await game.Do(() =>
+            (Statik.user!.gold, Statik.user.crystal, Statik.user.spiritEmblem) = (12_345_678, 9_999, 10_000)
+        );
+        game = await Showing(nameof(The_header_shows_the_three_balances_and_when_the_goods_are_renewed), null);
+        try
+        {
+            Assert.Equal(["12m", "9999", "10k"], await game.Texts(".mv2-coins"));
+            await game.Tap("!");
+            await game.WaitFor("Merchandises are refreshed at 12am everyday", seconds: 2);
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // A price of -1 stands for half the player's crystals, so that Max can afford two. Steps are taps on "-", "+",
+    // "Max" and "Buy"; what follows them is the stepper, the total, the stock line, the buy button and what a tap on
+    // it said.
+    [Theory]
+    [InlineData(-1, 1, 5, "Max", "2 / 5 | 2P | 5 left | Buy")]
+    [InlineData(-1, 1, 5, "Max + Buy", "3 / 5 | 3P | 5 left | Buy | Not enough Crystal")]
+    [InlineData(0, 0, 7, "Max", "7 / 7 | 0 | 7 left | Buy")]
+    [InlineData(12000, 0, 5, "+ + Buy", "3 / 5 | 36000 | 5 left | Buy | Buy Summoning Scroll ×3 for 36000 Gold?")]
+    [InlineData(12000, 0, 5, "Buy", "1 / 5 | 12000 | 5 left | Buy | Buy Summoning Scroll for 12000 Gold?")]
+    [InlineData(5, 2, 10, "- + + -", "2 / 10 | 10 | Buy")]
+    [InlineData(5, 0, 2, "+ + +", "2 / 2 | 10 | 2 left | Buy")]
+    [InlineData(5, 0, 1, "", "5 | 1 left | Buy")]
+    [InlineData(5, 0, 0, "", "5 | 0 left | Purchased off")]
+    [InlineData(1, 7, 3, "Buy", "1 / 3 | 1 | 3 left | Buy | Not enough Gold")]
+    public async Task The_details_choose_a_quantity_within_stock_and_means_and_ask_before_buying(
+        int price,
+        int currency,
+        int stock,
+        string steps,
+        string expected
+    )
+    {
+        var game = shared.Game.As($"merchant details {price} {currency} {stock} {steps}");
+        var crystals = game.OnServer(player => player.Wallet.Crystal);
+        var unit = price < 0 ? crystals / 2 : price;
+        await game.Open<MerchandiseDetailsPage>(popup =>
+            popup.merchandise = new MerchandiseEntity
+            {
+                MerchandiseId = 1,
+                MerchandiseName = "SummoningScroll",
+                Price = unit,
+                CurrencyType = currency,
+                Stock = stock,
+                QualityLevel = 2,
+            }
+        );
+        try
+        {
+            await game.WaitFor(".merch-btn-row");
+            await game.Play(0.5f);
+            var said = "";
+            foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (step == "Buy")
+                {
+                    await game.Tap(".merch-btn-row >> Buy");
+                    await game.Play(0.3f);
+                    said = (await game.Texts()).First(text => text.StartsWith("Not enough") || text.EndsWith('?'));
+                    break;
+                }
+                await game.Tap(step == "Max" ? ".merch-max-btn" : $".merch-qty-row >> {step}");
+            }
+            var seen = await game.Read(() =>
+                string.Join(
+                    " | ",
+                    Eyes.FindAll(".merch-qty-label")
+                        .Select(Eyes.TextOf)
+                        .Concat(
+                            Eyes.FindAll(".merch-price-row")
+                                .SelectMany(Eyes.Displayed)
+                                .OfType<Label>()
+                                .Select(Eyes.TextOf)
+                                .Where(text => text != "")
+                        )
+                        .Concat(Eyes.FindAll(".merch-stock").Select(Eyes.TextOf))
+                        .Concat(
+                            Eyes.FindAll(".merch-btn-row")
+                                .SelectMany(row => row.FindAll<Button>())
+                                .Select(button => Eyes.TextOf(button) + (button.Enabled ? "" : " off"))
+                        )
+                )
+            );
+            Assert.Equal(
+                expected.Replace("3P", $"{3 * unit}").Replace("2P", $"{2 * unit}"),
+                string.Join(" | ", new[] { seen, said }.Where(part => part != ""))
+            );
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+}
