@@ -200,6 +200,66 @@ public sealed class FloatingNoteJourneys
         Assert.Equal([0, 55 + 46], offsets[..2]);
     }
 
+    /// <summary>
+    /// A buff record floats each name once over its receiver, green for a buff and red for a debuff, whichever of the
+    /// skill, the cast and the record's end asks first; a name that only contains the word later floats nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_buff_record_floats_each_buff_name_once_over_its_receiver_in_the_colour_of_its_side()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (first, again, later) = await game.Read(() =>
+        {
+            Play("DodgeEvent", "{}");
+            var heroes = Replays.Combat.combatHeroDict.Values.Where(hero => hero.go is not null).ToList();
+            var (wolf, bee) = (heroes.First(hero => !hero.isFacingCamera), heroes.First(hero => hero.isFacingCamera));
+            var play = new EventPlay(Replays.Combat, null, isNested: true, null);
+            var record = Record("applyBuffEvent");
+            var shownBefore = Notes().ToHashSet();
+            ApplyBuffOnTargetProcessor.PopAppliedBuffs(record, play);
+            ApplyBuffOnTargetProcessor.PopAppliedBuffsFallback(record, play);
+            ApplyBuffOnTargetProcessor.PopAppliedBuffsFallback(record, play);
+            Stage.Host.Run(0.2f);
+            var first = Shown();
+            // A record of the same content is another record, and floats its names again.
+            ApplyBuffOnTargetProcessor.PopAppliedBuffsFallback(Record("applyBuffEvent"), play);
+            Stage.Host.Run(0.2f);
+            var again = Shown();
+            ApplyBuffOnTargetProcessor.PopAppliedBuffs(Record("CastApplyBuffEvent"), play);
+            Stage.Host.Run(0.2f);
+            return (first, again, Shown());
+
+            JsonNode Record(string name) =>
+                new JsonObject
+                {
+                    ["name"] = name,
+                    ["appliedBuffs"] = new JsonArray(
+                        new JsonObject { ["receiverId"] = wolf.id, ["name"] = "ShieldBuff" },
+                        new JsonObject { ["receiverId"] = 99_999, ["name"] = "ShieldBuff" },
+                        new JsonObject
+                        {
+                            ["receiverId"] = bee.id,
+                            ["name"] = "BurnDebuff",
+                            ["isDebuff"] = true,
+                        }
+                    ),
+                };
+
+            string[] Shown() =>
+                [
+                    .. Notes()
+                        .Where(note => !shownBefore.Contains(note))
+                        .Select(note =>
+                            $"{note.Text} {(note.Style.Color is { } colour && colour.G > colour.R ? "green" : "red")}"
+                        ),
+                ];
+        });
+
+        Assert.Equal(["Shield green", "Burn red"], first);
+        Assert.Equal(4, again.Length);
+        Assert.Equal(again, later);
+    }
+
     private static Seen Play(string name, string keys, int? status = null)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
