@@ -185,7 +185,7 @@ public sealed class SkillTraceJourneys
         )!;
 
         private readonly List<(int Frame, string Line)> lines = [];
-        private readonly HashSet<SceneObject> known = [.. Everything()];
+        private readonly FieldObjects field = new();
         private readonly List<Effect> effects = [];
         private readonly Dictionary<CombatHero, Look> looks = [];
         private readonly Dictionary<string, (string Shown, string Pending, int Since)> levels = [];
@@ -242,25 +242,13 @@ public sealed class SkillTraceJourneys
         public static string Label(CombatHero hero) =>
             $"{(hero.isFacingCamera ? "ours" : "theirs")}{hero.posInTeam + 1}";
 
-        private static IEnumerable<SceneObject> Everything() =>
-            Scene.Roots.Where(root => root.Active).SelectMany(root => root.SelfAndDescendants(includeInactive: false));
-
         private void FollowEffects()
         {
-            var now = Everything().ToList();
-            var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
-            // The battle's effect holder is made with the first effect of a battle; what it holds is listed instead.
-            var tops = now.Where(thing =>
-                fresh.Contains(thing)
-                && thing != CombatVfx.Root
-                && (thing.Parent is null || thing.Parent == CombatVfx.Root || !fresh.Contains(thing.Parent))
-            );
-            foreach (var thing in tops)
+            foreach (var thing in field.Appeared())
             {
                 if (!IsHeroModel(thing))
                     effects.Add(new Effect(thing, frame));
             }
-            known.UnionWith(fresh);
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
             {
                 if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)

@@ -192,7 +192,7 @@ public sealed class SkelvaneUltimateTraceJourneys
     private sealed class Trace(Combat combat, CombatHero caster)
     {
         private readonly List<(int Frame, string Line)> lines = [];
-        private readonly HashSet<SceneObject> known = [.. Everything()];
+        private readonly FieldObjects field = new();
         private readonly List<Effect> effects = [];
         private readonly Dictionary<CombatHero, (string Shown, string Pending, int Since)> poses = [];
         private readonly Dictionary<CombatHero, (string State, float Time)> plays = [];
@@ -264,24 +264,13 @@ public sealed class SkelvaneUltimateTraceJourneys
             return hero is null ? $" on {Clean(holder.Name)}" : $" on {Label(hero)}";
         }
 
-        private static IEnumerable<SceneObject> Everything() =>
-            Scene.Roots.Where(root => root.Active).SelectMany(root => root.SelfAndDescendants(includeInactive: false));
-
         private void FollowEffects()
         {
-            var now = Everything().ToList();
-            var fresh = now.Where(thing => !known.Contains(thing)).ToHashSet();
-            var tops = now.Where(thing =>
-                fresh.Contains(thing)
-                && thing != CombatVfx.Root
-                && (thing.Parent is null || thing.Parent == CombatVfx.Root || !fresh.Contains(thing.Parent))
-            );
-            foreach (var thing in tops)
+            foreach (var thing in field.Appeared())
             {
                 if (!combat.combatHeroDict.Values.Any(hero => hero.go == thing))
                     effects.Add(new Effect(thing, Frame));
             }
-            known.UnionWith(fresh);
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
             {
                 if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)
