@@ -1,10 +1,58 @@
 using Kestrova.Client.Pages.Items;
+using Kestrova.Rules;
 
 namespace Kestrova.Journeys.Items;
 
 public sealed class GearJourneys
 {
     private const string Confirm = ".confirm-d-actions >> .confirm-d-primary";
+
+    [Fact]
+    public async Task Worn_gear_levels_up_only_below_its_wearers_level_and_says_so_at_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var cap = await game.Read(() => Statik.languageHandler.GetLabel("ServerErr473")!);
+        await game.Tap("Mons");
+        await game.WaitUntil(() => Statik.user!.heroes?.Any(hero => hero.gears.Count > 0) == true);
+        // Levels below the wearer's, and how much experience and gold the player lacks.
+        foreach (var (below, short1, short2) in new[] { (1, 0, 0), (0, 0, 0), (-1, 0, 0), (1, 1, 0), (1, 0, 1) })
+        {
+            var level = await game.Read(() =>
+                Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 2).level - below
+            );
+            var (experience, gold) = (
+                EconomyConstants.GearLevelUpExp(level) - short1,
+                EconomyConstants.GearLevelUpGold(level) - short2
+            );
+            game.OnServer(player => (player.Wallet.Experience, player.Wallet.Gold) = (experience, gold));
+            await game.Open<LevelUpGearPage>(page =>
+            {
+                var wearer = Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 2);
+                var gear = wearer.gears[0];
+                gear.level = level;
+                (Statik.user.experience, Statik.user.gold) = (experience, gold);
+                page.item = gear;
+            });
+            await game.Play(0.5f);
+            var isCapped = below < 1;
+            Assert.Equal(isCapped, await game.Sees(cap));
+            Assert.Equal(
+                (!isCapped && short1 + short2 == 0, short1 > 0, short2 > 0),
+                await game.Read(() =>
+                    (
+                        Eyes.FindAll(".gear-lu-button").Single().Enabled,
+                        IsRed(Eyes.FindAll(".gear-lu-cost-item").First()),
+                        IsRed(Eyes.FindAll(".gear-lu-cost-item").Last())
+                    )
+                )
+            );
+            await game.Back();
+        }
+
+        // What the player has of a cost is written in red when it falls short.
+        static bool IsRed(Engine.Ui.Element cost) =>
+            Eyes.Displayed(cost).OfType<Engine.Ui.Label>().Any(label => label.Text.Contains("<color"));
+    }
 
     [Fact]
     public async Task Gear_is_levelled_reforged_and_equipped_from_the_bag()
