@@ -688,11 +688,18 @@ public sealed class ShowcaseJourneys
                 Stage.Host.Run(1 / 30f);
             }
             var engaged = Level.aimEngaged && Level.indicator!.Active;
+            var mana = Level.playerMp;
             Hands.Finger(InputKind.PointerUp, from + new Vector2(-240, 120), 0);
             Stage.Host.Run(1 / 30f);
-            return new[] { engaged, blizzard.readyAt > MmoAldernPage.Now, Level.guideFlags.Contains("aim_drag") };
+            return (
+                new[] { engaged, blizzard.readyAt > MmoAldernPage.Now, Level.guideFlags.Contains("aim_drag") },
+                mana - Level.playerMp,
+                blizzard.cost
+            );
         });
-        Assert.Equal(new[] { true, true, true }, dragged);
+        Assert.Equal(new[] { true, true, true }, dragged.Item1);
+        // Less the mana that came back in the frame.
+        Assert.InRange(dragged.Item2, dragged.cost - 3, dragged.cost);
 
         var cancelled = await game.Read(() =>
         {
@@ -715,6 +722,22 @@ public sealed class ShowcaseJourneys
         });
         Assert.Equal(new[] { true, true, true }, cancelled);
 
+        // The blizzard fires again only once it has cooled down, and the meteor not while its mana falls short.
+        var refused = await game.Read(() =>
+        {
+            var (blizzard, meteor) = (Level.skills[4], Level.skills[3]);
+            Level.progress.playerMp = blizzard.cost + 10;
+            var cooling = blizzard.readyAt;
+            Level.Fire(blizzard, false);
+            var isCooling = blizzard.readyAt == cooling && Level.playerMp >= blizzard.cost + 10;
+            Level.progress.playerMp = meteor.cost - 2;
+            var ready = meteor.readyAt;
+            Level.Fire(meteor, false);
+            return (isCooling, meteor.readyAt == ready && Level.playerMp >= meteor.cost - 2);
+        });
+        Assert.Equal((true, true), refused);
+        await game.WaitFor("~" + await game.Read(() => MmoAldernPage.T("MmoNoMana")));
+        await game.Do(() => Level.progress.playerMp = Level.skills[3].cost + 10);
         await game.Tap("#Skill3");
         Assert.True(await game.Read(() => Level.armed == Level.skills[3]));
         var landed = await game.Read(() =>
