@@ -277,6 +277,65 @@ public sealed class BastrelCatalogTests : ClientStateTest
         Assert.Equal(" 未知 ", BastrelCatalogLocalization.Skills(" 未知 ", true));
     }
 
+    // (look-up, Chinese, English wanted, shown): each look-up falls back to the other table, then to the Chinese.
+    [Theory]
+    [InlineData("building", "兵营", true, "Barracks")]
+    [InlineData("building", "步兵", true, "Footman")]
+    [InlineData("building", "兵营", false, "兵营")]
+    [InlineData("building", "", true, "")]
+    [InlineData("unit", "步兵", true, "Footman")]
+    [InlineData("unit", "兵营", true, "Barracks")]
+    [InlineData("unit", "步兵", false, "步兵")]
+    [InlineData("unit", "未知", true, "未知")]
+    [InlineData("buff", "眩晕", true, "Stun")]
+    [InlineData("buff", "眩晕", false, "眩晕")]
+    [InlineData("buff", "未知", true, "未知")]
+    [InlineData("skills", " 奥术爆炸", false, " 奥术爆炸")]
+    public void Each_look_up_falls_back_as_the_language_asks(string kind, string chinese, bool english, string shown) =>
+        Assert.Equal(
+            shown,
+            kind switch
+            {
+                "building" => BastrelCatalogLocalization.BuildingName(chinese, english),
+                "unit" => BastrelCatalogLocalization.UnitName(chinese, english),
+                "buff" => BastrelCatalogLocalization.BuffName(chinese, english),
+                _ => BastrelCatalogLocalization.Skills(chinese, english),
+            }
+        );
+
+    [Fact]
+    public void Every_buff_has_its_English_name_and_description()
+    {
+        (string Chinese, string Name, string Desc)[] buffs =
+        [
+            ("眩晕", "Stun", "Cannot move or attack"),
+            ("减速", "Slow", "Movement and attack speed reduced"),
+            ("冰冻", "Freeze", "Frozen solid; some effects also deal damage over time"),
+            ("缠绕", "Entangle", "Cannot move or attack, but can still cast spells"),
+            ("诱捕", "Ensnare", "Cannot move, can still attack and cast; pulls air units to ground"),
+            ("变形", "Polymorph", "Transformed into a harmless critter until duration ends"),
+            ("诅咒", "Curse", "Attacks have a chance to miss"),
+            ("虚弱", "Weaken", "Attack damage reduced"),
+            ("破甲", "Armor Reduction", "Armor reduced; stacks from different sources"),
+            ("持续伤害", "Damage Over Time", "Loses HP every second until expired"),
+            ("护盾", "Shield", "Absorbs a fixed amount of damage until depleted"),
+            ("法术抗性", "Spell Resistance", "Reduces incoming spell damage by a percentage"),
+            ("强化", "Empower", "Attack damage increased"),
+            ("狂暴", "Frenzy", "Attack and movement speed increased, but takes more damage"),
+            ("光环(增益)", "Aura (Buff)", "Bonus granted while inside an allied aura"),
+            ("光环(减益)", "Aura (Debuff)", "Penalty applied while inside an enemy aura"),
+        ];
+        Assert.Equal(
+            buffs.Select(buff => (buff.Name, buff.Desc)),
+            buffs.Select(buff =>
+                (
+                    BastrelCatalogLocalization.BuffName(buff.Chinese, true),
+                    BastrelCatalogLocalization.BuffDesc(buff.Chinese, "", true)
+                )
+            )
+        );
+    }
+
     [Fact]
     public void Every_name_the_war_server_uses_has_its_English()
     {
