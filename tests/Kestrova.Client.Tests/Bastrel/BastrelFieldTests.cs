@@ -35,6 +35,19 @@ public sealed class BastrelFieldTests
         Assert.Equal(limitZ, BastrelCamera.PanLimitZ(cells), 0.006f);
     }
 
+    // A wide view may run past the field's ends by at most 5.5; the depth keeps its room until the whole depth shows,
+    // and a room of a thousandth or less is none.
+    [Fact]
+    public void Pan_limits_cap_the_overrun_and_drop_a_sliver_of_depth()
+    {
+        var width = BastrelCamera.ViewWorldWidth(3, 16.64f);
+        Assert.Equal(5.5f + (BastrelGeo.WorldWidth - width) / 2, BastrelCamera.PanLimitX(3, 16.64f), 4);
+        Assert.Equal((BastrelGeo.WorldHeight * 1.24f - 16.3f * 0.6f * 1.24f) / 2, BastrelCamera.PanLimitZ(16.3f), 3);
+        Assert.Equal(0f, BastrelCamera.PanLimitZ(16.638f));
+        Assert.Equal(BastrelCamera.ViewWorldDepth() / Screen.Height, BastrelCamera.WorldPerPixelZ(), 5);
+        Assert.Equal(BastrelCamera.ViewWorldWidth() / Screen.Width, BastrelCamera.WorldPerPixelX(), 5);
+    }
+
     [Fact]
     public void Zoom_stays_within_the_field_depth_and_the_start_is_at_the_own_end()
     {
@@ -50,6 +63,8 @@ public sealed class BastrelFieldTests
         BastrelCamera.ResetTo(0);
         Assert.Equal((-limit, 0f, 10.4f), (BastrelCamera.PanX, BastrelCamera.PanZ, BastrelCamera.VisibleCellsY));
         BastrelCamera.ResetTo(1);
+        Assert.Equal(limit, BastrelCamera.PanX);
+        BastrelCamera.ResetTo(2);
         Assert.Equal(limit, BastrelCamera.PanX);
     }
 
@@ -72,6 +87,19 @@ public sealed class BastrelFieldTests
         Assert.Equal(5, BastrelCamera.PanX, 4);
         BastrelCamera.Tick(0.125f);
         Assert.Equal((10f, false), (BastrelCamera.PanX, BastrelCamera.IsMoving));
+
+        // The move eases in: a quarter of its time is not yet a quarter of its way.
+        BastrelCamera.MoveTo(0, 0);
+        BastrelCamera.SmoothMoveTo(10, 0, 10.4f);
+        BastrelCamera.Tick(0.0625f);
+        Assert.Equal(1.5625f, BastrelCamera.PanX, 4);
+
+        // The end is held within the limits of the zoom it ends at.
+        BastrelCamera.SetVisibleCellsY(5.2f);
+        BastrelCamera.MoveTo(0, 0);
+        BastrelCamera.SmoothMoveTo(60, 0, 16.64f);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal(BastrelCamera.PanLimitX(16.64f) / 2, BastrelCamera.PanX, 3);
 
         BastrelCamera.SmoothMoveTo(20, 0, 10.4f);
         BastrelCamera.Tick(0.1f);
@@ -102,6 +130,21 @@ public sealed class BastrelFieldTests
         var before = BastrelCamera.PanX;
         BastrelCamera.ZoomAroundScreenPoint(8, new Vector2(900, 337.5f), new Vector2(60, 0), 1200, 675);
         Assert.Equal(before - 60 * BastrelCamera.ViewWorldWidth() / 1200, BastrelCamera.PanX, 4);
+        var (wideBefore, x) = (BastrelCamera.ViewWorldWidth(), BastrelCamera.PanX);
+        BastrelCamera.ZoomAroundScreenPoint(7, new Vector2(900, 337.5f), new Vector2(60, 0), 1200, 675);
+        var narrow = BastrelCamera.ViewWorldWidth();
+        Assert.Equal(x + 300 * (wideBefore - narrow) / 1200 - 60 * narrow / 1200, BastrelCamera.PanX, 4);
+
+        // Across the field the same holds, up the screen.
+        BastrelCamera.SetVisibleCellsY(10.4f);
+        BastrelCamera.MoveTo(0, 0);
+        var deep = BastrelCamera.ViewWorldDepth();
+        var across = BastrelCamera.PanZ + 100 * deep / 675;
+        BastrelCamera.ZoomAroundScreenPoint(8, new Vector2(600, 437.5f), Vector2.Zero, 1200, 675);
+        Assert.Equal(across, BastrelCamera.PanZ + 100 * BastrelCamera.ViewWorldDepth() / 675, 4);
+        var z = BastrelCamera.PanZ;
+        BastrelCamera.ZoomAroundScreenPoint(8, new Vector2(600, 437.5f), new Vector2(0, 30), 1200, 675);
+        Assert.Equal(z - 30 * BastrelCamera.ViewWorldDepth() / 675, BastrelCamera.PanZ, 4);
     }
 
     [Fact]
@@ -188,6 +231,40 @@ public sealed class BastrelFieldTests
         Assert.All(wrong, pixel => Assert.Equal(0u, pixel));
     }
 
+    // Each kind of blip is a square of its own size, 7, 5 or 3 pixels, in its side's colour.
+    [Theory]
+    [InlineData(Sort.Bastrel, true, 3)]
+    [InlineData(Sort.Bastrel, false, 3)]
+    [InlineData(Sort.Building, true, 2)]
+    [InlineData(Sort.Building, false, 2)]
+    [InlineData(Sort.Soldier, true, 1)]
+    [InlineData(Sort.Soldier, false, 1)]
+    public void A_blip_is_a_square_of_its_kinds_size_and_sides_colour(Sort sort, bool mine, int radius)
+    {
+        var pixels = new uint[PixelWidth * PixelHeight];
+        Paint(pixels, [new Blip(40, 8, mine, sort)], Vector2.Zero, Vector2.Zero);
+        var (px, py) = (ToX((40 - 87.5f) * 0.6f), ToY((7.82f - 8) * 0.6f));
+        var colour = pixels[py * PixelWidth + px];
+        Assert.Equal(
+            (sort, mine) switch
+            {
+                (Sort.Bastrel, true) => Rgba(190, 230, 255, 255),
+                (Sort.Bastrel, false) => Rgba(255, 225, 190, 255),
+                (Sort.Building, true) => Rgba(140, 200, 255, 255),
+                (Sort.Building, false) => Rgba(255, 190, 140, 255),
+                (_, true) => Rgba(70, 160, 255, 255),
+                _ => Rgba(255, 90, 70, 255),
+            },
+            colour
+        );
+        Assert.Equal((2 * radius + 1) * (2 * radius + 1), pixels.Count(pixel => pixel == colour));
+        Assert.Equal(colour, pixels[(py + radius) * PixelWidth + px + radius]);
+        Assert.Equal(
+            (Rgba(28, 30, 26, 220), Rgba(70, 74, 66, 220), Rgba(255, 255, 255, 210)),
+            (Ground, Midline, ViewFrame)
+        );
+    }
+
     [Fact]
     public void The_view_frame_outlines_what_the_camera_covers()
     {
@@ -208,6 +285,7 @@ public sealed class BastrelFieldTests
         // A view of no size draws no frame.
         var none = new uint[PixelWidth * PixelHeight];
         Paint(none, [], new Vector2(0, 0), new Vector2(0, 4));
+        Paint(none, [], new Vector2(0, 0), new Vector2(20, 0));
         Assert.DoesNotContain(ViewFrame, none);
     }
 
