@@ -1,0 +1,160 @@
+using System.Reflection;
+using Kestrova.Client.Pages.Developer.Showcase;
+using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+
+namespace Kestrova.Journeys.Developer;
+
+/// <summary>
+/// Each skill of the wheel cast at a wolf three metres ahead, frame by frame: which effects it spawns, where and how
+/// large, when the camera shakes and by how much, and on which frames the wolf is hit.
+/// </summary>
+public sealed class ShowcaseSkillTraceJourneys
+{
+    private static readonly string[] Expected =
+    [
+        "Longbow Shot",
+        "+0.13 SkelvaneProjHoly (copy) 0.5 at 0 1.2 0.4",
+        "+0.23 SkelvaneHitHoly (copy) 0.22 at 0 1.08 3",
+        "+0.23 hit",
+        "reached",
+        "Frost Leap",
+        "+0 ARPG_GroundSlams_Radial_Shockwave (copy) 1.99 at 0 0 0",
+        "+0 shake 0.15 for 0.2",
+        "+0.1 Impact_Frost (copy) 0.42 at 0 1.08 3",
+        "+0.1 hit",
+        "reached",
+        "Heart Snipe",
+        "+0 LightningStrike (copy) 0.78 at 0 0 3",
+        "+0.17 shake 0.15 for 0.15",
+        "+0.17 hit",
+        "reached",
+        "Arrow Rain (tap)",
+        "+0.17 vfx_Projectile_Fireball04_Orange (copy) 1",
+        "+0.5 vfx_Projectile_Fireball04_Orange (copy) 1",
+        "+0.63 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+0.63 shake 0.12 for 0.12",
+        "+0.63 hit",
+        "+0.87 vfx_Projectile_Fireball04_Orange (copy) 1",
+        "+0.97 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+0.97 shake 0.12 for 0.12",
+        "+0.97 hit",
+        "+1.33 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+1.33 shake 0.12 for 0.12",
+        "+1.33 hit",
+        "reached",
+        "Deadly Rain",
+        "+0 Icicle_Rain (copy) 0.81 at 0 0 3",
+        "+0.57 Impact_Frost (copy) 0.42 at 0 1.08 3",
+        "+0.57 shake 0.12 for 0.12",
+        "+0.57 hit",
+        "reached",
+        "Piercing Arrow",
+        "+0 Slash_Wave_Frost (copy) 0.72 at 0 0.9 0",
+        "+0.13 Impact_Frost (copy) 0.42 at 0 1.08 3",
+        "+0.13 hit",
+        "reached",
+        "Multishot",
+        "+0 AOECone_Nature (copy) 1 at 0 0.3 0",
+        "+0.2 hit",
+        "reached",
+    ];
+
+    private static float Field(ShowcaseCamera rig, string name) =>
+        (float)typeof(ShowcaseCamera).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(rig)!;
+
+    [Fact]
+    public async Task Every_skill_spawns_its_effects_shakes_and_hits_at_its_own_times_and_sizes()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(1);
+        var trace = await game.Read(() =>
+        {
+            var level = Level;
+            var lines = new List<string>();
+            var player = level.playerUnit!;
+            player.tr.Position = ShowcaseGround.Grounded(ShowcaseTuning.PLAYER_SPAWN, 0);
+            player.tr.EulerAngles = Vector3.Zero;
+            var wolf = level.mobs[0];
+            string Rounded(float v) => MathF.Round(v, 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var sk in level.skills)
+            {
+                lines.Add(sk.name.Replace("\n", " ", StringComparison.Ordinal));
+                // The other mobs stand still at home, well out of every skill's reach.
+                foreach (var mob in level.mobs)
+                {
+                    (mob.stunUntil, mob.aggro, mob.returning) = (MmoAldernPage.Now + 100, false, false);
+                    mob.tr.Position = mob.home;
+                }
+                wolf.tr.Position = ShowcaseGround.Grounded(player.tr.Position + new Vector3(0, 0, 3), 0);
+                (wolf.hp, wolf.maxHp) = (1e7f, 1e7f);
+                player.hp = player.maxHp;
+                var root = level.effects.root!;
+                var seen = new HashSet<SceneObject>(root.Children);
+                var t0 = MmoAldernPage.Now;
+                var shakeUntil = Field(level.camRig, "shakeUntil");
+                var from = player.tr.Position;
+                var hp = wolf.hp;
+                var reached = level.recipes.Cast(sk, wolf, wolf.tr.Position, Vector3.UnitZ);
+                for (var frame = 0; frame <= 45; frame++)
+                {
+                    var at = "+" + Rounded(MmoAldernPage.Now - t0);
+                    foreach (var effect in root.Children.Where(seen.Add))
+                    {
+                        var p = effect.Position - from;
+                        var where = effect.Name.Contains("Fireball", StringComparison.Ordinal)
+                            ? ""
+                            : $" at {Rounded(p.X)} {Rounded(p.Y)} {Rounded(p.Z)}";
+                        lines.Add($"{at} {effect.Name} {Rounded(effect.LocalScale.X)}{where}");
+                    }
+                    // A critical strike's own small shake comes by chance and is left out.
+                    var until = Field(level.camRig, "shakeUntil");
+                    var critical = Field(level.camRig, "shakeDur") == 0.1f && Field(level.camRig, "shakeMag") == 0.12f;
+                    if (until != shakeUntil && !critical)
+                    {
+                        shakeUntil = until;
+                        lines.Add(
+                            $"{at} shake {Rounded(Field(level.camRig, "shakeMag"))} for {Rounded(until - MmoAldernPage.Now)}"
+                        );
+                    }
+                    if (wolf.hp < hp)
+                    {
+                        hp = wolf.hp;
+                        lines.Add($"{at} hit");
+                    }
+                    Stage.Host.Run(1 / 30f);
+                }
+                lines.Add(reached ? "reached" : "missed");
+                Stage.Host.Run(3);
+            }
+            return lines.ToArray();
+        });
+        Assert.Equal(Expected, trace);
+
+        // A skill the player cannot pay for says so and stays ready; one that reaches nobody still costs its mana
+        // and starts its cooldown, and says it missed.
+        var (cost, cooldown, name) = await game.Read(() =>
+            (Level.skills[1].cost, Level.skills[1].cooldown, Level.skills[1].name)
+        );
+        var poor = await game.Read(() =>
+        {
+            Level.world.progress.playerMp = cost - 1;
+            Level.skills[1].readyAt = 0;
+            Level.trigger.Fire(Level.skills[1], false);
+            return (Level.playerMp, Level.skills[1].readyAt);
+        });
+        Assert.Equal((cost - 1, 0f), poor);
+        await game.WaitFor(await game.Read(() => MmoAldernPage.T("MmoNoMana")));
+        var spent = await game.Read(() =>
+        {
+            Level.mobs[0].tr.Position = Level.mobs[0].home;
+            Level.world.progress.playerMp = 500;
+            Level.trigger.Fire(Level.skills[1], false);
+            return (Level.playerMp, Level.skills[1].readyAt - MmoAldernPage.Now);
+        });
+        Assert.Equal((500 - cost, cooldown), spent);
+        await game.WaitFor(
+            await game.Read(() => MmoAldernPage.Tf("MmoMissed", name.Replace("\n", "", StringComparison.Ordinal)))
+        );
+    }
+}
