@@ -1,5 +1,6 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 
 namespace Kestrova.Journeys.Developer;
@@ -155,6 +156,81 @@ public sealed class ShowcaseSkillTraceJourneys
         Assert.Equal((500 - cost, cooldown), spent);
         await game.WaitFor(
             await game.Read(() => MmoAldernPage.Tf("MmoMissed", name.Replace("\n", "", StringComparison.Ordinal)))
+        );
+    }
+
+    // The marks on the ground: an armed skill's red disc under the target it would land on, the tinted disc of a
+    // skill aimed round the player, the ring under the mob a drag picks, and the flattened lock ring round the target.
+    [Fact]
+    public async Task The_aim_marks_lie_just_over_the_ground_in_their_own_colours_and_sizes()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(1);
+        var marks = await game.Read(() =>
+        {
+            var level = Level;
+            var lines = new List<string>();
+            var player = level.playerUnit!;
+            player.tr.Position = ShowcaseGround.Grounded(ShowcaseTuning.PLAYER_SPAWN, 0);
+            player.tr.EulerAngles = Vector3.Zero;
+            foreach (var mob in level.mobs)
+                (mob.stunUntil, mob.aggro, mob.tr.Position) = (MmoAldernPage.Now + 100, false, mob.home);
+            var wolf = level.mobs[0];
+            wolf.tr.Position = ShowcaseGround.Grounded(player.tr.Position + new Vector3(0, 0, 3), 0);
+            level.targeting.Lock(wolf);
+            string R(float v) => MathF.Round(v, 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            void Mark(string what, float radius)
+            {
+                level.aimRun.TickIndicator();
+                var mark = level.indicator!;
+                var rend = mark.Get<MeshRenderer>()!;
+                var c = rend.SharedMaterial!.Color;
+                var p = mark.Position - player.tr.Position;
+                var disc = ReferenceEquals(
+                    rend.Mesh,
+                    level.CachedMesh("disc|" + MmoAldernPage.Num(radius), () => throw new InvalidOperationException())
+                );
+                var lift = mark.Position.Y - level.walkway.FloorY(mark.Position.X, mark.Position.Z);
+                lines.Add(
+                    $"{what}: {(mark.Active ? "shown" : "hidden")} at {R(p.X)} {R(p.Z)} up {R(lift)}, {R(c.R)} {R(c.G)} {R(c.B)} {R(c.A)}, disc {radius} {disc}"
+                );
+            }
+            var meteor = level.skills.First(s => s.kind == AimKind.Point && s.tapAim);
+            level.aim.armed = meteor;
+            Mark("armed", meteor.radius);
+            level.aim.armed = null;
+            var nova = level.skills.First(s => s.kind == AimKind.Instant);
+            (level.aim.aiming, level.aim.aimEngaged) = (nova, true);
+            Mark("round the player", nova.radius);
+            var snipe = level.skills.First(s => s.kind == AimKind.Target && !s.holdRepeat);
+            (level.aim.aiming, level.aim.aimEngaged, level.aim.aimDragged, level.aim.aimDelta) = (
+                snipe,
+                true,
+                true,
+                new Vector2(0, -60)
+            );
+            Mark("on the picked mob", MathF.Round((wolf.radius + 0.5f) * 10, MidpointRounding.ToEven) / 10);
+            level.aim.End();
+            level.aimRun.TickIndicator();
+
+            level.aimMarks.TickLockRing();
+            var ring = level.worldLayer!.Children.First(e => e.HasClass("mmo-lock-ring"));
+            var right = level.cam!.Owner.Right * (wolf.radius + 0.3f);
+            level.ToPanel(wolf.tr.Position - right, out var left);
+            level.ToPanel(wolf.tr.Position + right, out var far);
+            var (w, h) = (ring.Style.Width!.Value.Value, ring.Style.Height!.Value.Value);
+            lines.Add($"lock ring {R(w / Math.Clamp(Vector2.Distance(left, far), 48, 520))} wide, {R(h / w)} tall");
+            return lines.ToArray();
+        });
+        Assert.Equal(
+            [
+                "armed: shown at 0 3 up 0.22, 1 0.25 0.2 0.45, disc 2.6 True",
+                "round the player: shown at 0 0 up 0.22, 0.95 0.55 0.2 0.42, disc 4 True",
+                "on the picked mob: shown at 0 3 up 0.22, 0.85 0.3 0.85 0.42, disc 1.3 True",
+                "lock ring 1 wide, 0.62 tall",
+            ],
+            marks
         );
     }
 }

@@ -1,0 +1,149 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>Who is in reach of a skill, where an aim lands and which way it points, for a player facing north.</summary>
+public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, ShowcaseMobs.IHunting
+{
+    private static readonly Vector3 Home = new(0, 0, -20);
+    private readonly List<SceneObject> made = [];
+    private readonly ShowcaseWorld world = new();
+    private readonly ShowcaseTargeting targeting = new();
+    private readonly ShowcaseAim aim = new();
+    private readonly ShowcaseAiming aiming;
+
+    public ShowcaseAimingTests()
+    {
+        var walkway = new ShowcaseWalkway();
+        var effects = new ShowcaseEffects(new ShowcaseAssets());
+        var meshes = new ShowcaseMeshCache();
+        var shots = new ShowcaseShots(effects, walkway, meshes);
+        var camera = new ShowcaseCamera();
+        var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camera, new());
+        var marks = new ShowcaseAimMarks(meshes, targeting, camera, NowhereOnScreen);
+        aiming = new ShowcaseAiming(this, world, mobs, targeting, aim, marks, (walkway, meshes, camera));
+        world.playerUnit = Body(Home);
+    }
+
+    public void Dispose()
+    {
+        foreach (var body in made)
+            body.Destroy();
+    }
+
+    private Unit Body(Vector3 at)
+    {
+        var tr = new SceneObject("Unit") { Position = at };
+        made.Add(tr);
+        return new Unit
+        {
+            def = ShowcaseDefs.DEF_WOLF,
+            tr = tr,
+            radius = 0.5f,
+        };
+    }
+
+    private Unit Mob(float east, float north)
+    {
+        var mob = Body(Home + new Vector3(east, 0, north));
+        world.mobs.Add(mob);
+        return mob;
+    }
+
+    private static bool NowhereOnScreen(Vector3 world, out Vector2 point)
+    {
+        point = default;
+        return false;
+    }
+
+    private static Skill Skill(float range) => new() { range = range, radius = 2 };
+
+    bool ShowcaseAiming.IAimHost.InCutscene() => false;
+
+    Vector3 ShowcaseAiming.IAimHost.PlayerFacing() => Vector3.UnitZ;
+
+    void ShowcaseAiming.IAimHost.Fire(Skill sk, bool aimed) { }
+
+    void ShowcaseAiming.IAimHost.Disarm() { }
+
+    void ShowcaseAiming.IAimHost.GuideDid(string flag) { }
+
+    bool ShowcaseMobs.IHunting.AldernKit => true;
+
+    bool ShowcaseMobs.IHunting.InCutscene() => false;
+
+    void ShowcaseMobs.IHunting.DamagePlayer(float raw) { }
+
+    Unit ShowcaseMobs.IHunting.SpawnUnit(MobDef def, Vector3 pos, bool isPlayer) => Body(pos);
+
+    void ShowcaseMobs.IHunting.CreateBar(Unit u) { }
+
+    void ShowcaseMobs.IHunting.Notice(string text, Color colour, float seconds) { }
+
+    [Theory]
+    // A skill reaches a metre past its range and the mob's radius; an armed skill lands within its range alone.
+    [InlineData(6.5f, true, false)]
+    [InlineData(6.6f, false, false)]
+    [InlineData(5, true, true)]
+    [InlineData(5.1f, true, false)]
+    public void A_skill_reaches_a_metre_past_its_range_and_the_mob_s_radius_and_an_armed_one_its_range(
+        float away,
+        bool inReach,
+        bool armedOn
+    )
+    {
+        var mob = Mob(away, 0);
+        targeting.Lock(mob);
+        aim.armed = Skill(5);
+        Assert.Equal(inReach, aiming.InReach(Skill(5), mob));
+        Assert.Equal(armedOn ? mob : null, aiming.ArmedTarget());
+    }
+
+    [Theory]
+    // No target: half the range ahead. A target beyond the range: pulled back to it. One within: where it stands.
+    [InlineData(false, 0, 0, 0, 4)]
+    [InlineData(true, 0, 12, 0, 8)]
+    [InlineData(true, 0, 8.5f, 0, 8)]
+    [InlineData(true, 3, 0, 3, 0)]
+    public void A_skill_without_an_aim_lands_on_the_target_or_half_its_range_ahead_and_never_beyond_its_range(
+        bool target,
+        float east,
+        float north,
+        float landsEast,
+        float landsNorth
+    )
+    {
+        if (target)
+            targeting.Lock(Mob(east, north));
+        var p = aiming.NearestTargetPos(8) - Home;
+        Assert.Equal((landsEast, landsNorth), (MathF.Round(p.X, 3), MathF.Round(p.Z, 3)));
+    }
+
+    [Fact]
+    public void A_drag_aims_across_the_screen_as_the_map_lies_and_without_one_the_aim_is_on_the_target()
+    {
+        targeting.Lock(Mob(4, 0));
+        Assert.Equal(Vector3.UnitX, aiming.AimDir());
+
+        (aim.aimDragged, aim.aimDelta) = (true, new Vector2(30, -40));
+        var dir = aiming.AimDir();
+        Assert.Equal((0.6f, 0f, 0.8f), (MathF.Round(dir.X, 3), dir.Y, MathF.Round(dir.Z, 3)));
+    }
+
+    [Fact]
+    public void A_drag_picks_the_first_of_the_mobs_lying_most_along_it_within_ten_metres()
+    {
+        var first = Mob(0, 3);
+        Mob(0, 6);
+        Mob(0.5f, 2);
+        (aim.aimDragged, aim.aimDelta) = (true, new Vector2(0, -50));
+        Assert.Same(first, aiming.PickByDrag());
+
+        world.mobs.Clear();
+        Mob(0, 10.5f);
+        Assert.Null(aiming.PickByDrag());
+    }
+}
