@@ -200,7 +200,11 @@ public sealed class BastrelLobbyJourneys
 
         await game.Tap("Find Match");
         await game.WaitFor("Looking for an opponent…");
-        await game.Play(16);
+        // The queue counts its minutes and seconds, and gives up on the connection only past 15 seconds.
+        await game.Play(13);
+        Assert.False(await game.Sees("Connection lost. Cancel and try again."));
+        Assert.True(await game.Sees("~00:1"));
+        await game.Play(3);
 
         // Not the battle page's "Offline demo" text: the queue runs no demo.
         Assert.True(await game.Sees("Connection lost. Cancel and try again."));
