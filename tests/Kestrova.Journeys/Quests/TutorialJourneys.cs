@@ -50,6 +50,27 @@ public class TutorialJourneys
     }
 
     [Fact]
+    public async Task A_player_already_in_the_campaign_is_not_guided_to_it_and_the_guide_ends_at_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("TutorialDialog5")!);
+        await game.Do(() =>
+        {
+            var quest = QuestManager.InitQuestByName("Campaign");
+            quest.questName = "Campaign";
+            quest.Handle(() => Log.Info("campaign guide over"));
+        });
+        await game.Play(1);
+
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("campaign guide over")));
+        Assert.False(await game.Sees("~" + line[..Math.Min(20, line.Length)]));
+        Assert.EndsWith(
+            "anom:Campaign:campaign_handle_with_progress",
+            await game.Read(() => QuestManager.TutorialTrail)
+        );
+    }
+
+    [Fact]
     public async Task Skipping_the_tutorial_leaves_the_starting_choices_and_pays_the_supplies()
     {
         await using var game = await Game.Start(
