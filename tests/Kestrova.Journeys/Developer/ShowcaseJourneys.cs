@@ -764,6 +764,41 @@ public sealed class ShowcaseJourneys
             return $"{Level.frames.hpLabel!.Text} | {Level.frames.mpLabel!.Text}";
         });
         Assert.Equal("1 / 640 | 499 / 500", shown);
+
+        // The experience line names the level and what it needs, a buff counts its seconds up to the whole second,
+        // and an open panel hides the controls hint.
+        var more = await game.Read(() =>
+        {
+            var level = Level;
+            var (unit, hud, progress) = (level.playerUnit!, level.frames, level.progress);
+            (progress.exp, progress.regenUntil) = (37, MmoAldernPage.Now + 2.2f);
+            hud.hintUntil = MmoAldernPage.Now + 5;
+            hud.Tick(unit, true);
+            var hidden = hud.hintLabel!.Style.Display;
+            hud.Tick(unit, false);
+            return $"{hud.expLabel!.Text} | {hud.buffRegen!.Children.OfType<Label>().Single(l => l.HasClass("mmo-buff-timer")).Text} | {hidden} {hud.hintLabel.Style.Display}";
+        });
+        Assert.Equal("Lv.1   EXP 37 / 100 | 3 | None Flex", more);
+
+        // The target plate shows a boss near the player that has not noticed it, else a living lock; its health
+        // is counted up to the whole point, and a boss's name is written larger.
+        var plates = await game.Read(() =>
+        {
+            var level = Level;
+            var at = level.player!.Position;
+            var (wolf, boss) = (level.mobs[0], level.boss!);
+            var boss13 = ShowcaseHud.ShownTarget(null, wolf, boss, boss.tr.Position + new Vector3(13.9f, 0, 0)) == boss;
+            var boss14 = ShowcaseHud.ShownTarget(null, wolf, boss, boss.tr.Position + new Vector3(14.1f, 0, 0)) == wolf;
+            wolf.dead = true;
+            var deadLock = ShowcaseHud.ShownTarget(wolf, level.mobs[1], null, at) is null;
+            wolf.dead = false;
+            (wolf.hp, wolf.maxHp) = (1234.2f, 2800);
+            level.frames.TickTargetFrame(wolf);
+            var wolfPlate = $"{level.frames.targetHpLabel!.Text} {level.frames.targetName!.Style.FontSize}";
+            level.frames.TickTargetFrame(boss);
+            return $"{boss13} {boss14} {deadLock} | {wolfPlate} | {level.frames.targetName.Style.FontSize}";
+        });
+        Assert.Equal("True True True | 1,235 / 2,800 28 | 30", plates);
     }
 
     [Fact]
