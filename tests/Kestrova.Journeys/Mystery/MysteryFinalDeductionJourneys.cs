@@ -119,6 +119,7 @@ public sealed class MysteryFinalDeductionJourneys
         await Press(game, c => c.EndsWith(". " + RoleAnswer(0, "s1_role_asta"), StringComparison.Ordinal));
         await game.WaitFor("~★ [CASE SOLVED!]");
         Assert.True(await game.Sees("Hear Verdict"));
+        Assert.True(await game.Sees("~ + Asta Mod +5 (Truth Restored) = "));
         Assert.Equal(2, await game.Read(() => TrpgEncounterPopupPage.LastFinalDeductionWrongCount));
         var reports = await game.Read(() => Reports.ToArray());
         Assert.Equal(

@@ -200,6 +200,70 @@ public sealed class MysteryHostJourneys
         await release();
     }
 
+    private static readonly List<string> Exits = [];
+
+    private static TrpgAiHostOpenData Leaving(TrpgAiHostOpenData data, bool notebook, bool end)
+    {
+        data.onClosed = () => Exits.Add("closed");
+        data.onOpenNotebook = notebook ? () => Exits.Add("notebook") : null;
+        data.onEndConversation = end ? () => Exits.Add("end") : null;
+        return data;
+    }
+
+    [Fact]
+    public async Task The_chats_exits_answer_once_it_has_closed_and_its_talk_waits_for_the_same_players_next_visit()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            Exits.Clear();
+            TrpgAiHostPopupPage.Show(Leaving(NodeChat(Campfire), notebook: true, end: true));
+        });
+        await game.WaitFor("~Log (1)");
+        Assert.True(await game.Sees("End Chat"));
+        await game.Do(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().Append(new() { playerText = "x" })
+        );
+        await game.Tap("Dossier");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        Assert.Equal(["closed", "notebook"], await game.Read(() => Exits.ToArray()));
+
+        // The same node again: the talk is where it stopped, and with its clue held the chat offers to move on.
+        await game.Do(() =>
+        {
+            Exits.Clear();
+            var data = Leaving(NodeChat(Campfire), notebook: false, end: true);
+            data.hasKeyClueCollected = true;
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitFor("~Log (2)");
+        Assert.False(await game.Sees("Dossier"));
+        await game.Tap("End & Advance");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        Assert.Equal(["closed", "end"], await game.Read(() => Exits.ToArray()));
+
+        // Another player on this device starts the node afresh; the altar never offers to end the chat.
+        var me = await game.Read(() => Statik.user!.userId);
+        await game.Do(() =>
+        {
+            Statik.user!.userId = me + 1;
+            TrpgAiHostPopupPage.Show(Leaving(NodeChat(Campfire), notebook: false, end: false));
+        });
+        await game.WaitFor("~Log (1)");
+        Assert.False(await game.Sees("End Chat"));
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.CloseFromDistance());
+        await game.WaitForGone("~Log (");
+        await game.Do(() =>
+        {
+            Statik.user!.userId = me;
+            TrpgAiHostPopupPage.Show(Leaving(NodeChat(Altar), notebook: false, end: true));
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.isFinalAltar == true);
+        await game.WaitFor("~Log (");
+        Assert.False(await game.Sees("End Chat"));
+        Assert.False(await game.Sees("End & Advance"));
+    }
+
     [Fact]
     public async Task Walking_away_mid_turn_closes_the_chat_and_its_late_answer_is_dropped()
     {
