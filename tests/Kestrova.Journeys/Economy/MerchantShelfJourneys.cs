@@ -116,7 +116,24 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
                 2,
                 await game.Read(() => Eyes.FindAll(".mv2-sold-tag").Count(tag => Eyes.TextOf(tag) == "Purchased"))
             );
-            Assert.Equal(2, await game.Count(".mv2-shelf"));
+            // A shelf holds six cards, in two tiers of three.
+            Assert.Equal(
+                "3 3 | 1",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.FindAll(".mv2-shelf")
+                            .Select(shelf =>
+                                string.Join(
+                                    ' ',
+                                    shelf
+                                        .FindAll(className: "mv2-tier")
+                                        .Select(tier => tier.FindAll(className: "mv2-card").Count)
+                                )
+                            )
+                    )
+                )
+            );
             Assert.Equal(["Merchandise (2 / 7 items)"], await game.Texts(".mv2-title"));
             // The whole shelf ends with its first entry, a day after it was made.
             async Task<(string Shown, string Due)> Countdown() =>
@@ -242,8 +259,11 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         try
         {
             Assert.Equal(["12m", "9999", "10k"], await game.Texts(".mv2-coins"));
+            // The hint under the title says it too; the toast says it once more.
+            const string renewed = "Merchandises are refreshed at 12am everyday";
+            Assert.Equal(1, await game.Count(renewed));
             await game.Tap("!");
-            await game.WaitFor("Merchandises are refreshed at 12am everyday", seconds: 2);
+            await game.WaitUntil(() => Eyes.FindAll(renewed).Count == 2);
         }
         finally
         {
