@@ -128,6 +128,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.AnchorA = Joint2D.Rotate(point.ArmA, a.Cos, -a.Sin);
             point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
+            // The masses along the normal and across it are taken once a step: the bodies turn too little within it
+            // for the arms' change to matter to them, though it matters to where the points lie.
+            point.NormalMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, normal));
+            point.TangentMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, new Vector2(normal.Y, -normal.X)));
             var approach = Joint2D.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
             var bounce = approach < -BounceThreshold ? -restitution * approach : 0;
             point.Bounce = Math.Max(point.Owed ? point.Bounce : 0, bounce);
@@ -153,8 +157,6 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             var separation = point.Separation + Joint2D.Dot(b.Center + armB - a.Center - armA, normal);
             // The arms turn with the bodies; left as they were at the step's start, they push a pile to creep.
             (point.ArmA, point.ArmB) = (armA, armB);
-            point.NormalMass = InverseOf(EffectiveMass(armA, armB, normal));
-            point.TangentMass = InverseOf(EffectiveMass(armA, armB, tangent));
 
             point.Pushes = separation < -Slop;
             point.Relaxed = point.Pushes ? 0 : -(separation + Slop) / step;
