@@ -7,6 +7,7 @@ using Kestrova.Kit.Assets;
 namespace Kestrova.Client.Tests.Assets;
 
 /// <summary>Each test runs on a content folder of its own, holding only what it puts there.</summary>
+[Collection(nameof(AssetBench))]
 public sealed class BrokenAssetTests : IDisposable
 {
     private readonly string shipped = App.ContentFolder;

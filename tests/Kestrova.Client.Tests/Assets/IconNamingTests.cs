@@ -10,6 +10,7 @@ namespace Kestrova.Client.Tests.Assets;
 /// names (folders under "Image/", without ".png"), the built-in icons, the hero and trainer portraits and the default
 /// skill icon.
 /// </summary>
+[Collection(nameof(AssetBench))]
 public sealed class IconNamingTests
 {
     public static TheoryData<string, string, string, string[]> Cases =>

@@ -7,6 +7,7 @@ using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 
+[Collection(nameof(AssetBench))]
 public sealed class KeyResolutionTests : IDisposable
 {
     /// <summary>Art of the features and side editions that are not open yet.</summary>

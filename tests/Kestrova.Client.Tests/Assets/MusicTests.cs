@@ -5,6 +5,7 @@ using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Assets;
 
+[Collection(nameof(AssetBench))]
 public sealed class MusicTests : IDisposable
 {
     private const float Frame = 0.05f;

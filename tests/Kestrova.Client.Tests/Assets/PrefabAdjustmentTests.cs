@@ -6,6 +6,7 @@ using Kestrova.Kit.Assets;
 namespace Kestrova.Client.Tests.Assets;
 
 /// <summary>How templates are corrected once loaded, and what stands in for a key that has none.</summary>
+[Collection(nameof(AssetBench))]
 public sealed class PrefabAdjustmentTests : IDisposable
 {
     private readonly AssetBench bench = new(new ArtSource(cacheFolder: null));

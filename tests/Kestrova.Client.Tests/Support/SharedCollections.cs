@@ -20,3 +20,7 @@ public sealed class BastrelCameraCollection;
 
 [CollectionDefinition(nameof(SkelvaneAssetsTests), DisableParallelization = true)]
 public sealed class SkelvaneAssetsCollection;
+
+// A bench counts every warning that the process logs while it stands, so that no other test may log beside it.
+[CollectionDefinition(nameof(Assets.AssetBench), DisableParallelization = true)]
+public sealed class AssetBenchCollection;
