@@ -329,7 +329,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage, IMarovexMat
         shopClock.Start(state, now);
     }
 
-    private string ReadyText(string? phase) =>
+    internal string ReadyText(string? phase) =>
         phase == "FINISHED" ? L("MarovexPlayAgain")
         : phase == "BATTLE_RESOLVED"
             ? GetBool(state, "meReady") && GetInt(state, "aliveHumans", 1) > 1
