@@ -14,15 +14,37 @@ public sealed class BastrelPopupJourneys
         await game.WaitFor("Cannot move or attack");
         Assert.Equal("Stun", await game.Read(() => BastrelBuffDetailPopupPage.Current!.DetailTitle));
         Assert.True(await game.Sees("left 1.2s"));
+        Assert.Equal(
+            "Paladin 172,217,253 | hp 68% | Debuffs: Cannot move or attack | 2,1 / 13,11 | lit 1@0.22",
+            await game.Read(() => Card(BastrelBuffDetailPopupPage.Current!))
+        );
 
         await game.Do(() =>
         {
             var page = BastrelBuffDetailPopupPage.Current!;
-            page.preselectTypeId = 99;
+            (page.preselectTypeId, page.mine) = (99, false);
             page.buffs.RemoveAt(1);
             page.RefreshContent();
         });
         Assert.Equal("Slow ×3", await game.Read(() => BastrelBuffDetailPopupPage.Current!.DetailTitle));
+        Assert.Equal(
+            "Paladin 250,173,154 | hp 68% | Debuffs: Movement and attack speed reduced | 2 / 13,11 | lit 2@0.22",
+            await game.Read(() => Card(BastrelBuffDetailPopupPage.Current!))
+        );
+
+        // An effect that comes back goes to the end of its strip; one without a text says so.
+        await game.Do(() =>
+        {
+            var page = BastrelBuffDetailPopupPage.Current!;
+            page.buffs.Insert(0, new(1, "Stun", "Cannot move or attack", true, 1, 1200));
+            page.buffs[^1] = page.buffs[^1] with { desc = "" };
+            page.RefreshContent();
+            page.SelectEffect(11);
+        });
+        Assert.Equal(
+            "Paladin 250,173,154 | hp 68% | Buffs: No description | 2,1 / 13,11 | lit 11@0.22",
+            await game.Read(() => Card(BastrelBuffDetailPopupPage.Current!))
+        );
 
         await game.Do(() =>
         {
@@ -32,6 +54,38 @@ public sealed class BastrelPopupJourneys
         });
         Assert.True(await game.Sees("Paladin  (gone)"));
         Assert.True(await game.Sees("0 / 500"));
+        Assert.Equal(
+            "Paladin  (gone) 128,128,128 | hp 0% | -: " + BastrelPopupDataDetails + " | - / - | lit none",
+            await game.Read(() => Card(BastrelBuffDetailPopupPage.Current!))
+        );
+    }
+
+    private const string BastrelPopupDataDetails =
+        "Holy Light heals a wounded ally; <b>Divine Shield</b> when near death.";
+
+    /// <summary>The card as the player reads it: name and its colour, health, tag and text, both strips, the lit cell.</summary>
+    private static string Card(BastrelStatusPopupPage page)
+    {
+        var root = page.contentContainer;
+        var unit = root.Find<Label>(className: "bastrel-status-unit")!;
+        var kind = root.Find<Label>(className: "bastrel-status-kind")!;
+        var desc = root.Find<Label>(className: "bastrel-status-desc")!;
+        var fill = root.Find<Element>(className: "bastrel-status-hp-fill")!;
+        var strips = root.FindAll<ScrollView>(className: "bastrel-status-strip")
+            .Select(strip =>
+                strip.Style.Display == Display.None
+                    ? "-"
+                    : string.Join(",", strip.ContentContainer.Children.Select(cell => cell.UserData))
+            );
+        var lit = root.FindAll(className: "bastrel-status-cell")
+            .Where(cell => cell.Style.BorderTopColor is { A: > 0 })
+            .Select(cell => $"{cell.UserData}@{cell.Style.BackgroundColor!.Value.A:0.00}");
+        var color = unit.Style.Color!.Value;
+        var kindText = kind.Style.Display == Display.None ? "-" : kind.Text;
+        return $"{unit.Text} {Byte(color.R)},{Byte(color.G)},{Byte(color.B)} | hp {fill.Style.Width!.Value.Value:0}% | "
+            + $"{kindText}: {desc.Text} | {string.Join(" / ", strips)} | lit {(lit.Any() ? string.Join(",", lit) : "none")}";
+
+        static int Byte(float channel) => (int)MathF.Round(channel * 255);
     }
 
     [Fact]
