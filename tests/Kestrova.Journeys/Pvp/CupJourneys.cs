@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Rules;
 using Kestrova.LocalServer.Arena;
 
 namespace Kestrova.Journeys;
@@ -80,5 +81,33 @@ public class CupJourneys
 
         await game.PlayRound<TournamentPracticeCupPage>();
         Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
+    }
+
+    // A finished cup starts over at the first round when the page opens; a cup in progress keeps its round.
+    [Theory]
+    [InlineData(2, true, false, "Next up · Top 16", 0)]
+    [InlineData(4, false, true, "Next up · Top 16", 0)]
+    [InlineData(3, false, false, "Next up · Semifinal", 2)]
+    public async Task The_cup_opens_at_the_round_it_was_left(
+        int round,
+        bool eliminated,
+        bool champion,
+        string next,
+        int done
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => CupRecord.Save(new PracticeCupState(round, eliminated, champion, round)));
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor(next);
+        Assert.Equal(
+            (done, 1, 0),
+            (
+                await game.Count(".cup-step-done"),
+                await game.Count(".cup-step-current"),
+                await game.Count(".cup-step-fail")
+            )
+        );
+        Assert.False(await game.Sees("~Knocked out"));
     }
 }
