@@ -467,6 +467,65 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.InRange(cursedAt - curses[0].At, 0.55f / Pace - Frame, 0.55f / Pace + 2 * Frame);
     }
 
+    [Fact]
+    public async Task A_bolt_a_sigil_and_an_explosion_keep_their_own_places_and_times()
+    {
+        var game = shared.Game.As();
+        // The bolt, twice the size, stands on the receiver's feet for 0.8.
+        var arc = await game.Read(() => CastFigures.Play("ArcLightning", Pace, ["ElecSingleBlueMedium"]));
+        var bolt = arc.All("ElecSingleBlueMedium")[0];
+        var struck = arc.Nearest(bolt.First.Where);
+        Assert.Contains(struck, arc.Listed);
+        Near(arc.Of(struck), bolt.First.Where, "the bolt");
+        Near(new Spot(2, 2, 2), bolt.First.Scale, "the bolt's scale", within: 0.001f);
+        Lasts(0.8f / Pace, bolt);
+
+        // The sigil keeps its own time: 2.5 s under the receiver, whatever the playback speed.
+        var doom = await game.Read(() => CastFigures.Play("DoomCurse", Pace, ["PentagramEffect"]));
+        var sigil = doom.One("PentagramEffect");
+        var cursed = doom.Nearest(sigil.First.Where);
+        Near(doom.Of(cursed), sigil.First.Where, "the sigil");
+        Lasts(2.5f, sigil);
+
+        // The explosion over the opposing side is gone 1.25 after it shows.
+        var scourge = await game.Read(() => CastFigures.Play("DivineScourge", Pace, ["Explosion"]));
+        var explosion = scourge.One("Explosion");
+        Lasts(1.25f / Pace, explosion);
+    }
+
+    [Fact]
+    public async Task A_grenade_arcs_onto_the_opposing_side_and_a_meteor_falls_onto_it()
+    {
+        var game = shared.Game.As();
+        // One jump of 5 over 1.18 s, and the blast where it lands.
+        var thrown = await game.Read(() =>
+            CastFigures.Play("Grenade", Pace, ["BombExplosionAttack", "BombFireBombingHit"])
+        );
+        var bomb = thrown.One("BombExplosionAttack");
+        var blast = thrown.All("BombFireBombingHit").Last();
+        Assert.True(
+            bomb.Last.Where.Level(blast.First.Where) < 0.3f,
+            $"The blast at {blast.First.Where}, the bomb last at {bomb.Last.Where}."
+        );
+        Assert.InRange(blast.At - bomb.At, 1.1805556f / Pace - 2 * Frame, 1.1805556f / Pace + 1.5f * Frame);
+        var (from, to) = (bomb.First.Where, bomb.Last.Where);
+        var highest = bomb.Frames.Max(frame =>
+            frame.Where.Y - (from.Y + (to.Y - from.Y) * Math.Clamp(frame.Where.Level(from) / from.Level(to), 0, 1))
+        );
+        Assert.InRange(highest, 0.8f * 5, 1.02f * 5);
+
+        // The meteor falls from 1 aside and 5 up at 12, and its impact stays 5 s where it lands.
+        var fallen = await game.Read(() => CastFigures.Play("Meteorite", Pace, ["FireBall", "MeteoriteHit"]));
+        Assert.Contains("CritAttack", fallen.CasterStates);
+        var meteor = fallen.One("FireBall");
+        var impact = fallen.One("MeteoriteHit");
+        Near(meteor.Last.Where, impact.First.Where, "the meteor's impact", within: 0.3f);
+        Assert.Equal(12 * Pace, meteor.Speed, 0.05f);
+        var start = impact.First.Where with { X = impact.First.Where.X + 1, Y = impact.First.Where.Y + 5 };
+        OnTheWay(start, meteor.First.Where, impact.First.Where, "the meteor");
+        Lasts(5, impact);
+    }
+
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
     private static float Aside(Spot from, Spot to, Spot point)
     {
