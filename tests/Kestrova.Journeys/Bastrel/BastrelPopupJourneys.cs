@@ -60,6 +60,32 @@ public sealed class BastrelPopupJourneys
         );
     }
 
+    /// <summary>The result's rows as read, name=value with the value's colour class; one box only, however often rebuilt.</summary>
+    private static string ResultRows(BastrelResultPopupPage page)
+    {
+        Assert.Single(page.contentContainer.FindAll(className: "bastrel-result-box"));
+        return string.Join(
+            " | ",
+            page.contentContainer.FindAll(className: "bastrel-result-row")
+                .Select(row =>
+                    row is Label line
+                        ? line.Text
+                        : string.Join(
+                            "=",
+                            row.Children.OfType<Label>()
+                                .Select(label =>
+                                    label.Text
+                                    + (
+                                        label.HasClass("bastrel-result-gain") ? " gain"
+                                        : label.HasClass("bastrel-result-loss") ? " loss"
+                                        : ""
+                                    )
+                                )
+                        )
+                )
+        );
+    }
+
     private const string BastrelPopupDataDetails =
         "Holy Light heals a wounded ally; <b>Divine Shield</b> when near death.";
 
@@ -135,6 +161,36 @@ public sealed class BastrelPopupJourneys
         );
         await game.WaitFor("-15");
         Assert.True(await game.Sees("0:59"));
+        Assert.Equal(
+            "Duration=0:59 | Damage dealt=0 | Damage taken=0 | Gold=+0 gain | Ladder points=-15 loss",
+            await game.Read(() => ResultRows((BastrelResultPopupPage)Stage.CurrentPage!))
+        );
+        await game.Do(() =>
+            ((BastrelResultPopupPage)Stage.CurrentPage!).SetRecord(
+                System.Text.Json.Nodes.JsonNode.Parse(
+                    """
+                    {"recent":[{"matchMillis":754000,"damageDealt":48210,"damageTaken":30115,"goldAwarded":120,"lpDelta":15}],
+                     "ladder":{"tier":6,"lp":1335,"matches":27,"wins":16}}
+                    """
+                )
+            )
+        );
+        var tier = await game.Read(() => Statik.GetLadderTierName(6));
+        Assert.Equal(
+            "Duration=12:34 | Damage dealt=48210 | Damage taken=30115 | Gold=+120 gain | Ladder points=+15 gain"
+                + $" | Rank={tier}  1335 LP | This season=27 matches  59%",
+            await game.Read(() => ResultRows((BastrelResultPopupPage)Stage.CurrentPage!))
+        );
+        await game.Do(() =>
+            ((BastrelResultPopupPage)Stage.CurrentPage!).SetRecord(
+                System.Text.Json.Nodes.JsonNode.Parse("""{"recent":[{"lpDelta":0}],"ladder":{"matches":8,"wins":3}}""")
+            )
+        );
+        var lowest = await game.Read(() => Statik.GetLadderTierName(0));
+        Assert.Equal(
+            $"Duration=0:00 | Damage dealt=0 | Damage taken=0 | Gold=+0 gain | Rank={lowest}  0 LP | This season=8 matches  38%",
+            await game.Read(() => ResultRows((BastrelResultPopupPage)Stage.CurrentPage!))
+        );
 
         await game.Tap("Exit Game");
         await game.WaitFor<BastrelWelcomePage>();
