@@ -20,8 +20,9 @@ public sealed class MarovexCameraAimTests
     }
 
     // The camera looks down at the bench's front edge, further ahead the higher the band's lower edge (kept between a
-    // quarter and two fifths of the screen), and stands as near as lets the far row's top stay under the band's top (kept at most 0.94)
-    // and the bench's outer corners inside 0.485 of the band's width (kept between 0.45 and the whole) each side.
+    // quarter and two fifths of the screen), and stands as near as lets the far row's top stay under the band's top
+    // (kept at most 0.94) and the bench's outer corners inside 0.485 of the band's width (kept between 0.45 and the
+    // whole) each side.
     [Theory]
     [InlineData(0, 0.285f, 1, 0.64f, 0.5f)]
     [InlineData(0, 0.1f, 1, 0.85f, 0.5f)]
