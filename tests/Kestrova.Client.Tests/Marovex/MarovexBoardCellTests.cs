@@ -32,4 +32,18 @@ public class MarovexBoardCellTests
         Assert.Equal((cx, cy), MarovexGeo.WorldToCell(new Vector3(x, 0, z)));
         Assert.Equal((cx, cy), MarovexGeo.WorldToCell(new Vector3(x, 3, z)));
     }
+
+    // The player's four rows take tones 0 and 1, the only ones that light up for a placement; the middle rows 4 and 5,
+    // the far rows 2 and 3, each checkered.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 3, 1)]
+    [InlineData(1, 3, 0)]
+    [InlineData(0, 4, 4)]
+    [InlineData(0, 7, 5)]
+    [InlineData(0, 8, 2)]
+    [InlineData(7, 11, 2)]
+    public void A_cells_tone_checkers_each_band_of_four_rows(int cx, int cy, int tone) =>
+        Assert.Equal(tone, MarovexBoardCells.ToneOf(cx, cy));
 }
