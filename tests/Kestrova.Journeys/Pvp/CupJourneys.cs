@@ -79,6 +79,12 @@ public class CupJourneys
         Assert.Equal(1, await game.Count(".cup-hero-slot-plus"));
         await game.Picture(nameof(TournamentPracticeCupPage));
 
+        await game.Tap("Pick Heroes");
+        await game.WaitFor("Pick your heroes (5/6)");
+        Assert.Equal(5, await game.Count(".cup-pick-check"));
+        await game.Tap("Deploy");
+        await game.WaitFor<TournamentPracticeCupPage>();
+
         await game.PlayRound<TournamentPracticeCupPage>();
         Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
     }
