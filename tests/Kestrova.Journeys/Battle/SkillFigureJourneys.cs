@@ -526,6 +526,29 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Lasts(5, impact);
     }
 
+    [Fact]
+    public async Task A_punch_a_slash_and_a_curse_fly_at_their_own_speeds_and_sizes()
+    {
+        var game = shared.Game.As();
+        // The punch runs at 3 and stays 2 s after it stops.
+        var dig = await game.Read(() => CastFigures.Play("DigStrike", Pace, ["ARPG_GroundSlams_ForwardPunch"]));
+        var punch = dig.All("ARPG_GroundSlams_ForwardPunch")[0];
+        Assert.Equal(3 * Pace, punch.Speed, 0.05f);
+        Assert.InRange(punch.Gone - punch.At - punch.Flight, 2 - 1.5f * Frame, 2 + 1.5f * Frame);
+
+        // The slash of size 1 comes to the receiver's centre and stays 1.5 s there.
+        var blade = await game.Read(() => CastFigures.Play("LethalVenomblade", Pace, ["SwordSlash8"]));
+        var slash = blade.All("SwordSlash8")[0];
+        Near(new Spot(1, 1, 1), slash.First.Scale, "the slash's scale", within: 0.001f);
+        Near(blade.CentreOf(blade.Nearest(slash.Last.Where)), slash.Last.Where, "the slash's end", within: 0.3f);
+        Assert.InRange(slash.Gone - slash.At - slash.Flight, 1.5f - 1.5f * Frame, 1.5f + 1.5f * Frame);
+
+        // The curse is a fifth of its template's size.
+        var soul = await game.Read(() => CastFigures.Play("SoulCurse", Pace, ["Attack"]));
+        var curse = soul.All("Attack")[0];
+        Near(new Spot(0.2f, 0.2f, 0.2f), curse.First.Scale, "the curse's scale", within: 0.001f);
+    }
+
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
     private static float Aside(Spot from, Spot to, Spot point)
     {
