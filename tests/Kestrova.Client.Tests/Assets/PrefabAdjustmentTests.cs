@@ -86,7 +86,8 @@ public sealed class PrefabAdjustmentTests : IDisposable
         try
         {
             Assert.Equal(LonelyModel.Name, Select(LonelyModel.Name).Name);
-            Assert.Empty(bench.Complaints);
+            // Other tests' loads may log at the same time; only a word about this key would be this lookup's.
+            Assert.DoesNotContain(bench.Complaints, text => text.Contains(LonelyModel.Name));
         }
         finally
         {
