@@ -63,9 +63,9 @@ public sealed class SkinOfferTests : ClientStateTest
 
     // A name ending in "@" is not fully evolved, "!" is of another family, "^" is known by its root alone and "="
     // is the root itself, known by its name; "~" is known by its evolutions alone.
-    private HeroEntity Hero(string spec)
+    private HeroEntity Hero(string written)
     {
-        var parts = spec.Split(':');
+        var parts = written.Split(':');
         var name = parts[0];
         var hero = new HeroEntity
         {

@@ -21,16 +21,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     {
         var game = shared.Game.As(name);
         if (change is not null)
-            game.Server.Traffic.Spoil(
-                "/getMallOverview.do",
-                Fault.Mangle(text =>
-                {
-                    var reply = JsonNode.Parse(text)!;
-                    change(reply[1]!);
-                    return reply.ToJsonString();
-                }),
-                times: 100
-            );
+            ReplyData.Change(game, "/getMallOverview.do", change);
         try
         {
             await game.Open<TPage>(page => page.initialTab = tab);

@@ -21,9 +21,9 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         {
             while (shelf.Count > goods.Length)
                 shelf.RemoveAt(shelf.Count - 1);
-            foreach (var (index, spec) in goods.Index())
+            foreach (var (index, good) in goods.Index())
             {
-                var figures = spec.Split(' ').Select(int.Parse).ToArray();
+                var figures = good.Split(' ').Select(int.Parse).ToArray();
                 var entry = shelf[index]!;
                 (entry["price"], entry["currencyType"], entry["stock"], entry["qualityLevel"]) = (
                     figures[0],
@@ -39,16 +39,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
     {
         var game = shared.Game.As(name);
         if (change is not null)
-            game.Server.Traffic.Spoil(
-                Shelf,
-                Fault.Mangle(text =>
-                {
-                    var reply = JsonNode.Parse(text)!;
-                    change(reply[1]!.AsArray());
-                    return reply.ToJsonString();
-                }),
-                times: 100
-            );
+            ReplyData.Change(game, Shelf, data => change(data.AsArray()));
         try
         {
             await game.Open<MerchandisePage>(page => page.initialCurrencyFilter = filter);
