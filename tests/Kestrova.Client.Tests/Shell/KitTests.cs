@@ -151,6 +151,104 @@ public sealed class KitTests : WidgetBench
         );
     }
 
+    [Fact]
+    public void An_option_card_leads_with_its_slot_and_ends_with_its_check_and_leaves_the_picking_alone_unless_told()
+    {
+        var tagged = UiKit.CreateSelectableOptionCard(Root, null, "", "", false, "rune-slot", "rune-slot-wide");
+        var plain = UiKit.CreateSelectableOptionCard(Root, "Plain", null, null);
+
+        tagged.SetSelected(false);
+        plain.SetSelected(true, dimmed: false, pickable: false);
+
+        Assert.Equal([tagged.LeadingSlot, tagged.MainColumn, tagged.CheckBadge], tagged.Root.Children);
+        Assert.Equal(
+            (true, false, true, false, "", 1),
+            (
+                tagged.LeadingSlot.HasClass("rune-slot-wide"),
+                tagged.LeadingSlot.HasClass("tl2-branch-tag"),
+                plain.LeadingSlot.HasClass("tl2-branch-tag"),
+                tagged.Root.HasClass("tl2-opt-last"),
+                tagged.TitleLabel.Text,
+                tagged.MainColumn.Children.Count
+            )
+        );
+        Assert.Equal(
+            [(true, false, true), (false, true, true)],
+            new[] { tagged, plain }.Select(card =>
+                (card.Root.HasClass("tl2-pickable"), card.Root.HasClass("tl2-selected"), card.Root.Pickable)
+            )
+        );
+        Assert.Equal("✓", tagged.CheckBadge.Find<Label>()!.Text);
+    }
+
+    [Fact]
+    public void An_icon_takes_one_overlay_the_first_and_each_class_of_overlay_comes_off_alone()
+    {
+        var icon = UiKit.El(Root);
+        var inner = UiKit.El(icon);
+        UiKit.AddIconOverlay(inner, "icon-lock-overlay");
+        UiKit.AddIconOverlay(icon);
+        Assert.Equal("icon-lock-overlay", Assert.Single(icon.FindAll(className: "icon-overlay")).Classes[^1]);
+
+        var avatar = UiKit.El(Root);
+        UiKit.AddIconOverlay(avatar);
+        UiKit.AddIconOverlay(avatar, "icon-lock-overlay");
+        var check = Assert.Single(avatar.FindAll(className: "icon-overlay"));
+        Assert.Equal(
+            (true, false, "✓"),
+            (check.HasClass("icon-checked-overlay"), check.HasClass("icon-lock-overlay"), check.Find<Label>()?.Text)
+        );
+        UiKit.AddIconOverlay(null);
+
+        UiKit.RemoveIconOverlay(icon, "icon-checked-overlay");
+        Assert.Single(icon.FindAll(className: "icon-overlay"));
+        UiKit.RemoveIconOverlay(icon);
+        Assert.Empty(icon.FindAll(className: "icon-overlay"));
+        UiKit.RemoveIconOverlay(check, "icon-checked-overlay");
+        Assert.Empty(avatar.Children);
+        UiKit.RemoveIconOverlay(null);
+    }
+
+    [Theory]
+    [InlineData(9_999, "x9999")]
+    [InlineData(12_345, "x12k")]
+    [InlineData(10_000_000, "x10m")]
+    public void A_reward_shows_its_amount_read_short(int amount, string shown)
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        try
+        {
+            var reward = UiKit.BuildRewardCurrencyIcon(
+                "NoSuchCurrencyIcon",
+                amount,
+                "mail-reward-currency",
+                "mail-reward-qty"
+            );
+
+            Assert.Null(reward.Parent);
+            Assert.True(reward.HasClass("mail-reward-currency"));
+            var label = Assert.IsType<Label>(reward.Children[^1]);
+            Assert.Equal((shown, true), (label.Text, label.HasClass("mail-reward-qty")));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
+    }
+
+    [Fact]
+    public void A_dot_is_a_tinted_picture_that_the_pointer_passes_through()
+    {
+        var texture = UiKit.SoftDot();
+        var dot = UiKit.Dot(Root, texture, new Color(1, 0.5f, 0.25f, 0.4f), "hc-dot hc-dot-big");
+
+        Assert.Equal(
+            (false, true, texture, new Color(1, 0.5f, 0.25f, 0.4f)),
+            (dot.Pickable, dot.HasClass("hc-dot-big"), dot.Style.BackgroundImage, dot.Style.BackgroundTint)
+        );
+    }
+
     [Theory]
     [InlineData(-1, -1, 22, 32)]
     [InlineData(20, 50, 27, 46)]
