@@ -557,6 +557,87 @@ public class CampaignJourneys
         );
         Assert.True(await game.Sees(".chapter-map-node-current >> 2/6"));
         Assert.True(await game.Sees(".chapter-map-node-current >> Snowbound Road"));
+        // The last chapter on top; each segment shows its chapter's backdrop, round again after the thirteenth, and
+        // its node at one of three offsets; fog covers only the locked ones, and only the current one has the flame and
+        // the bobbing avatar.
+        Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1"], await game.Texts(".chapter-map-node-no"));
+        Assert.Equal(["6/6", "6/6", "2/6"], (await game.Texts(".chapter-map-node-progress")).Reverse());
+        Assert.Equal(
+            ["Raid"],
+            await game.Read(() => Eyes.FindAll(".footer-icon-active").Select(tab => tab.Name).ToArray())
+        );
+        // The map opens scrolled to the current chapter.
+        Assert.True(
+            await game.Read(() =>
+            {
+                var (node, view) = (Eyes.FindAll(".chapter-map-node-current")[0], Eyes.FindAll(".scroll-view")[0]);
+                return node.WorldBounds.Y >= view.WorldBounds.Y && node.WorldBounds.YMax <= view.WorldBounds.YMax;
+            })
+        );
+        var segments = await game.Read(() =>
+            Eyes.FindAll(".chapter-map-segment")
+                .Select(segment =>
+                {
+                    var node = segment.Find<Element>(className: "chapter-map-node")!;
+                    return (
+                        Backdrop: segment.Style.BackgroundImage?.Texture?.Name ?? "",
+                        Left: node.Style.Left is { IsPercent: true } left ? left.Value : -1,
+                        Fog: segment.Find<Element>(className: "chapter-map-fog") is not null,
+                        Lock: node.Find<Element>(className: "chapter-map-lock") is not null,
+                        Flame: node.Find<Element>(className: "chapter-map-flame") is not null,
+                        Avatar: node.Find<Element>(className: "chapter-map-avatar") is not null
+                    );
+                })
+                .ToArray()
+        );
+        var backdrops = await game.Read(() =>
+            new[] { "CombatBGBreweryRoad", "CombatBGBarrens", "CombatBGSnowRoad", "CombatBGGrass" }
+                .Select(key =>
+                {
+                    var name = "";
+                    Statik.resourceFactory.SelectSprite(key, sprite => name = sprite.Texture?.Name ?? "");
+                    return name;
+                })
+                .ToArray()
+        );
+        Assert.Equal(
+            backdrops,
+            new[] { segments[0].Backdrop, segments[1].Backdrop, segments[7].Backdrop, segments[9].Backdrop }
+        );
+        Assert.Equal([34, 8, 60, 34, 8, 60, 34, 8, 60, 34], segments.Select(s => s.Left));
+        Assert.Equal(
+            [true, true, true, true, true, true, true, false, false, false],
+            segments.Select(s => s.Fog && s.Lock)
+        );
+        Assert.Equal(
+            [false, false, false, false, false, false, false, false, false, false],
+            segments.Select(s => s.Lock && !s.Fog)
+        );
+        Assert.Equal(
+            [false, false, false, false, false, false, false, true, false, false],
+            segments.Select(s => s.Flame && s.Avatar)
+        );
+        Assert.Equal(1, segments.Count(s => s.Flame || s.Avatar));
+        var bob = await game.Read(() => Eyes.FindAll(".chapter-map-avatar")[0].Style.Translate?.Y.Value ?? 0);
+        await game.Play(0.3f);
+        var later = await game.Read(() => Eyes.FindAll(".chapter-map-avatar")[0].Style.Translate?.Y.Value ?? 0);
+        Assert.NotEqual(bob, later);
+        Assert.InRange(MathF.Abs(later), 0, 8);
+
+        await game.Tap(".chapter-map-node-locked", index: 0);
+        await game.WaitFor("Clear the previous chapter to travel here");
+        Assert.Equal(nameof(ChapterMapPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        await game.Tap(".chapter-map-node-completed", index: 1);
+        await game.WaitFor<DungeonListPage>();
+        Assert.Equal(
+            (1, "TestChapter1"),
+            await game.Read(() =>
+            {
+                var chapter = (System.Text.Json.Nodes.JsonObject)
+                    ((DungeonListPage)Stage.CurrentPage!).parameters!["chapterData"]!;
+                return ((int)chapter["chapterNo"]!, (string)chapter["chapterName"]!);
+            })
+        );
 
         await game.Open<PlotMenuPage>();
         await game.Play(1);

@@ -43,7 +43,7 @@ public sealed class ChapterMapPage : SceneScrollViewPage
 
     public ChapterMapPage() => uiContent.footerIconName = "Raid";
 
-    private enum ChapterState
+    internal enum ChapterState
     {
         Completed,
         Current,
@@ -98,21 +98,35 @@ public sealed class ChapterMapPage : SceneScrollViewPage
         if (chapters is not JsonArray all)
             return;
         var records = all.OfType<JsonObject>().ToList();
-        var firstUnfinished = records.FindIndex(chapter => !IsDone(chapter));
+        var states = StatesOf(records);
         completedChapterCnt = records.Count(IsDone);
         Element? currentNode = null;
         for (var i = records.Count - 1; i >= 0; i--)
         {
-            var state =
-                firstUnfinished < 0 || i < firstUnfinished ? ChapterState.Completed
-                : i == firstUnfinished ? ChapterState.Current
-                : ChapterState.Locked;
-            var node = ConstructSegment(list, records[i], state);
-            if (state == ChapterState.Current)
+            var node = ConstructSegment(list, records[i], states[i]);
+            if (states[i] == ChapterState.Current)
                 currentNode = node;
         }
         if (currentNode is not null)
             UICenter.ScrollToAndBlink(list, currentNode, 50);
+    }
+
+    /// <summary>
+    /// The chapters before the first unfinished one are completed, that one is current and the rest are locked, done
+    /// or not.
+    /// </summary>
+    internal static ChapterState[] StatesOf(IReadOnlyList<JsonObject> chapters)
+    {
+        var firstUnfinished = chapters.ToList().FindIndex(chapter => !IsDone(chapter));
+        return
+        [
+            .. chapters.Select(
+                (_, i) =>
+                    firstUnfinished < 0 || i < firstUnfinished ? ChapterState.Completed
+                    : i == firstUnfinished ? ChapterState.Current
+                    : ChapterState.Locked
+            ),
+        ];
     }
 
     private static bool IsDone(JsonObject chapter)
