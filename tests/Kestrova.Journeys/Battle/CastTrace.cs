@@ -221,8 +221,9 @@ public sealed record CastTrace(
 
         Replays.Combat.turnQueue.Clear();
         Replays.Combat.Play(null);
-        // The records that follow the cast open its round, as the one before it ended.
-        Replays.Combat.playProcessor!.roundNum = Math.Max(JsonParser.GetLong(cast, "firedAt") - 1, 0);
+        // The cast has begun its round, as in playback, so that the records that follow it start at its hit, with no
+        // pause for a new round between.
+        Replays.Combat.playProcessor!.roundNum = JsonParser.GetLong(cast, "firedAt");
         var processor = Replays.Combat.playProcessor!.Table.Find(name)!;
         var tracer = new Tracer(caster);
         var fielded = Heroes.Where(hero => hero.go is not null).ToList();
@@ -242,23 +243,33 @@ public sealed record CastTrace(
         float? hit = null,
             complete = null;
         var play = new EventPlay(Replays.Combat, following, isNested: false, null);
+        // The heights are read as the hit comes, before the records it starts have moved anyone.
+        void Hit()
+        {
+            if (hit is not null)
+                return;
+            hit = Clock.Time - start;
+            heights = Heights();
+        }
         if (processor is CastEventProcessor caster2)
-            caster2.CastAll(
-                new CastContext(cast, play),
-                new CastReport(() => hit ??= Clock.Time - start, () => complete ??= Clock.Time - start)
-            );
+            caster2.CastAll(new CastContext(cast, play), new CastReport(Hit, () => complete ??= Clock.Time - start));
         else
-            processor.Process(cast, play, () => hit = complete ??= Clock.Time - start);
+            processor.Process(
+                cast,
+                play,
+                () =>
+                {
+                    Hit();
+                    complete ??= hit;
+                }
+            );
         tracer.Look(0);
         var end = 40f;
-        var heightsAtHit = false;
         while (Clock.Time - start < end)
         {
             Frame();
             var now = Clock.Time - start;
             tracer.Look(now);
-            if (hit is not null && !heightsAtHit)
-                (heights, heightsAtHit) = (Heights(), true);
             if (complete is { } done)
                 end = MathF.Min(end, done + after);
         }

@@ -383,8 +383,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
-        // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit; it runs on to sting
-        // the second, whose bar holds until then.
+        // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit, slowed and faded
+        // from 0.14 on; it runs on to sting the second, whose bar holds until then.
         ["ParasiticBeak"] = new(
             t =>
             {
@@ -392,23 +392,27 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(t.Hit, rings.At, "the rings");
                 Scaled(rings, [1.3f, 1.3f, 1.3f]);
                 Assert.All(rings.Speeds, speed => Near(1.8f, speed, "a ring layer's speed"));
+                // 0.14 later they slow to 0.3 and fade for 0.45.
+                Assert.All(rings.LastSpeeds, speed => Near(0.3f, speed, "a ring layer's speed as they fade"));
+                At(rings.At + 0.14f + 0.45f, rings.Gone, "the rings' end");
                 var stings = t.Named("ParasiticBeakRings").OrderBy(rings => rings.At).ToList();
                 Assert.Equal(2, stings.Count);
                 Assert.True(stings[1].At > stings[0].At + 0.5f, "The second was stung with the first.");
                 var second = t.Listed[1];
                 At(stings[1].At, t.Flinches[second], "the second's flinch");
-                Assert.True(
-                    t.BarDrops[second] >= stings[1].At - Moment,
-                    $"The second's bar fell at {t.BarDrops[second]:0.###}, before its sting at {stings[1].At:0.###}."
-                );
+                // Its bar is the first to change in the log, and still waits for its own sting.
+                At(stings[1].At, t.BarDrops[second], "the second's bar");
             },
             WithOutcomes: true,
-            // The second blow of the log, and what it leaves, fall on the second hero listed.
+            // The first blow of the log and what it leaves are dropped, and the rest fall on the second hero listed, so
+            // that the first change of a bar in the log is the second's.
             Aim: (listed, records) =>
             {
-                foreach (var record in records.Where(record => record["name"]?.ToString() == "DamageEvent").Skip(1))
+                foreach (var kind in new[] { "DamageEvent", "SyncUnits" })
+                    records.Remove(records.First(record => record["name"]?.ToString() == kind));
+                foreach (var record in records.Where(record => record["name"]?.ToString() == "DamageEvent"))
                     record["receiver"]!["id"] = listed[1];
-                foreach (var record in records.Where(record => record["name"]?.ToString() == "SyncUnits").Skip(1))
+                foreach (var record in records.Where(record => record["name"]?.ToString() == "SyncUnits"))
                     record["unsyncedUnits"]![0]!["id"] = listed[1];
             }
         ),
