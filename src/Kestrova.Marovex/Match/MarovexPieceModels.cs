@@ -212,9 +212,10 @@ internal sealed class MarovexPieceModels(Func<bool> starsShown)
         }
     }
 
+    /// <summary>The highest point of the model's meshes, skinned or not, or the fallback when it has none.</summary>
     private static float TopOf(SceneObject model, float fallback)
     {
-        var renderers = model.GetAllInChildren<MeshRenderer>();
+        var renderers = model.GetAllInChildren<Renderer>().Where(r => r is MeshRenderer or SkinnedRenderer).ToList();
         if (renderers.Count == 0)
             return fallback;
         var top = model.Position.Y;
