@@ -51,6 +51,12 @@ internal static class MarovexGame
         Stage.CurrentPage as MarovexPreparePage
         ?? Stage.Navigator.pageList.OfType<MarovexPreparePage>().LastOrDefault();
 
+    /// <summary>Whether the match page holds a state of that phase and round.</summary>
+    public static bool PhaseIs(string phase, int round) =>
+        Page()!.state is var state
+        && JsonParser.GetStr(state, "phase") == phase
+        && JsonParser.GetInt(state, "roundNo") == round;
+
     public static System.Text.Json.Nodes.JsonNode? Human() => JsonParser.Get(Page()?.state, "human");
 
     public static int CountOf(string list) => JsonParser.GetArray(Human(), list).Count();

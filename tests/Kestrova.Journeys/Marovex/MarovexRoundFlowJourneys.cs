@@ -15,11 +15,6 @@ public sealed class MarovexRoundFlowJourneys
             Cell = 27,
         };
 
-    private static bool PhaseIs(string phase, int round) =>
-        Page()!.state is var state
-        && JsonParser.GetStr(state, "phase") == phase
-        && JsonParser.GetInt(state, "roundNo") == round;
-
     // A player who saw "Next Round" and reacted late taps the same spot once the shop has taken its place.
     [Theory]
     [InlineData(0f)]
