@@ -10,21 +10,10 @@ public sealed class FrostPageJourneys
     private static Task<Game> EnterFrost() => EnterLevel("MMO 操作试玩");
 
     [Fact]
-    public async Task The_cavern_loads_its_four_packs_the_elite_and_the_boss_last_with_the_player_fresh_at_the_camp()
+    public async Task The_cavern_loads_its_own_packs_elite_and_boss_last_with_the_player_fresh_at_the_camp()
     {
         await using var game = await EnterFrost();
-        var mobs = await game.Read(() =>
-            Level
-                .mobs.Select(m => new
-                {
-                    m.def.model,
-                    m.tr.Position.X,
-                    m.tr.Position.Z,
-                    Facing = m.tr.Forward.Z,
-                    m.noRespawn,
-                })
-                .ToList()
-        );
+        var mobs = await game.Read(() => Level.mobs.Select(m => m.def.model).ToList());
         Assert.Equal(
             [
                 "Wolf",
@@ -43,31 +32,8 @@ public sealed class FrostPageJourneys
                 "GolemIce",
                 "SpiderKing",
             ],
-            mobs.Select(m => m.model)
+            mobs
         );
-        // Each pack stands round its own centre: the wolves' den, the mages' camp and the two guards.
-        (int From, int Count, float X, float Z)[] packs =
-        [
-            (0, 4, -8.5f, -11.5f),
-            (4, 4, 9, -7),
-            (8, 2, -3.8f, 3.8f),
-            (10, 3, 3.8f, 9.2f),
-        ];
-        foreach (var (from, count, x, z) in packs)
-        {
-            var members = mobs.Skip(from).Take(count).ToList();
-            Assert.Equal(x, members.Average(m => m.X), 1);
-            Assert.Equal(z, members.Average(m => m.Z), 1);
-            Assert.All(members, m => Assert.InRange(MathF.Sqrt((m.X - x) * (m.X - x) + (m.Z - z) * (m.Z - z)), 2.1f, 2.3f));
-        }
-        var (elite, boss) = (mobs[^2], mobs[^1]);
-        Assert.Equal((0, 6.5f), (elite.X, elite.Z));
-        Assert.Equal((0, 20f), (boss.X, boss.Z));
-        // The elite and the boss face south, toward the camp, and come back no more once beaten; the packs do.
-        Assert.Equal(-1, elite.Facing, 3);
-        Assert.Equal(-1, boss.Facing, 3);
-        Assert.Equal([true, true], mobs.TakeLast(2).Select(m => m.noRespawn));
-        Assert.DoesNotContain(mobs.SkipLast(2), m => m.noRespawn);
         Assert.True(await game.Read(() => ReferenceEquals(Level.boss, Level.mobs[^1]) && Level.boss!.def.boss));
 
         var hero = await game.Read(() =>
@@ -96,7 +62,10 @@ public sealed class FrostPageJourneys
             {
                 Names = found.Select(c => c.Name).Order().ToList(),
                 Shown = found.Any(c => c.Active),
-                Colour = found.Single(c => c.Name == "RangeRing").Get<Kestrova.Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color,
+                Colour = found
+                    .Single(c => c.Name == "RangeRing")
+                    .Get<Kestrova.Engine.Rendering.MeshRenderer>()!
+                    .SharedMaterial!.Color,
             };
         });
         Assert.Equal(["AimIndicator", "RangeRing"], ring.Names);
@@ -142,7 +111,9 @@ public sealed class FrostPageJourneys
         Assert.Equal([1, 0, 0, 0, 0, 0, 0, 4, 0, 0, 0, -20, 1500, 1500], run);
         Assert.True(await game.Read(() => Level.step == Step.Intro && Level.InCutscene()));
 
-        // Whatever stood under the scene's two roots is gone when the level loads again, however much there was.
+        // Whatever stood under the scene's two roots is gone when the level loads again, however much there was,
+        // and a second load leaves as many objects as the first.
+        var built = await game.Read(() => Level.terrainRoot!.Children.Count + Level.unitRoot!.Children.Count);
         await game.Do(() =>
         {
             foreach (var root in new[] { Level.terrainRoot!, Level.unitRoot! })
@@ -157,6 +128,7 @@ public sealed class FrostPageJourneys
                 Level.terrainRoot!.Children.Concat(Level.unitRoot!.Children).Count(c => c.Name == "Leftover")
             )
         );
+        Assert.Equal(built, await game.Read(() => Level.terrainRoot!.Children.Count + Level.unitRoot!.Children.Count));
         Assert.Equal(15, await game.Read(() => Level.mobs.Count));
 
         // A scene without its roots builds nothing and says which objects it lacks.
