@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Showcase;
@@ -48,5 +49,71 @@ public sealed class ShowcaseFrostArtTests
         Assert.Equal([plate], parent.Children);
         Assert.Equal(("陨石", "5 6 70 28"), (plate.Text, Box(plate)));
         Assert.Equal(string.Format(WhiteOutlined, 17), Text(plate));
+    }
+
+    // The atlas rectangles count down from the picture's top, the sprite's region up from its bottom; the concept
+    // circles are given on a 1280 by 590 picture and scale with the one loaded.
+    [Theory]
+    [InlineData(1254, 1254, "atlas", 6, 634, 713, 289, 128)]
+    [InlineData(1254, 1254, "atlas", 0, 12, 949, 287, 273)]
+    [InlineData(1280, 590, "portrait", 0, 49, 469, 92, 92)]
+    [InlineData(2560, 1180, "portrait", 0, 98, 938, 184, 184)]
+    public void A_cut_takes_its_region_from_the_top_of_the_picture_and_keeps_it_until_it_is_let_go(
+        int width,
+        int height,
+        string kind,
+        int cell,
+        float x,
+        float y,
+        float w,
+        float h
+    )
+    {
+        var assets = new ShowcaseAssets();
+        var picture = new Texture(width, height);
+        var art = new ShowcaseFrostArt(assets);
+        Sprite? Cut()
+        {
+            if (kind == "atlas")
+            {
+                assets.frostAtlas = picture;
+                return art.FrostSprite(cell);
+            }
+            assets.frostConcept = picture;
+            return art.ConceptCircle(95, 75, 46, "portrait");
+        }
+
+        var first = Cut()!;
+        Assert.Equal((x, y, w, h), (first.Rect.X, first.Rect.Y, first.Rect.Width, first.Rect.Height), new Near());
+        Assert.Same(first, Cut());
+        first.Destroy();
+        GameLoop.Step(0.02f);
+        var again = Cut()!;
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Rect, again.Rect);
+        picture.Destroy();
+        GameLoop.Step(0.02f);
+    }
+
+    [Fact]
+    public void Without_the_atlas_a_piece_of_art_is_still_placed_and_sized_but_shows_nothing()
+    {
+        var parent = new Element();
+        var art = new ShowcaseFrostArt(new ShowcaseAssets());
+        Assert.Null(art.FrostSprite(3));
+        var piece = art.FrostArt(parent, 3, -35, -35, 410, 410);
+        Assert.Equal([piece], parent.Children);
+        Assert.Equal(("-35 -35 410 410", false), (Box(piece), piece.Pickable));
+        Assert.Null(piece.Style.BackgroundImage);
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float, float, float)>
+    {
+        private static bool Close(float a, float b) => MathF.Abs(a - b) < 0.51f;
+
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            Close(a.Item1, b.Item1) && Close(a.Item2, b.Item2) && Close(a.Item3, b.Item3) && Close(a.Item4, b.Item4);
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
     }
 }

@@ -139,4 +139,41 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         mobs.Skills.TickSpecial(boss);
         Assert.Equal((2, 2), (boss.phase, notices.Count));
     }
+
+    [Fact]
+    public void A_mob_walks_home_at_half_again_its_speed_is_healed_there_and_never_swings_while_stunned_or_dashing()
+    {
+        GameLoop.Step(0.1f);
+        var walker = Mob(0, -8);
+        (walker.def.moveSpeed, walker.returning, walker.hp) = (2, true, 10);
+        walker.tr.Position = new Vector3(10, 0, -8);
+        var stunned = Mob(1, 0);
+        var dashing = Mob(-1, 0);
+        foreach (var fighter in new[] { stunned, dashing })
+        {
+            (fighter.def.attackRange, fighter.aggro, fighter.nextAttackAt) = (2, true, 0);
+        }
+        stunned.stunUntil = MmoAldernPage.Now + 5;
+        (dashing.dashDur, dashing.dashT0) = (5, MmoAldernPage.Now);
+        (dashing.dashFrom, dashing.dashTo) = (dashing.tr.Position, dashing.tr.Position);
+
+        mobs.Tick();
+        Assert.Equal(10 - 1.5f * 2 * Clock.Delta, walker.tr.Position.X, 3);
+        Assert.Equal((true, 10f), (walker.returning, walker.hp));
+        Assert.Equal((0f, 0f), (stunned.attackHitAt, dashing.attackHitAt));
+
+        // Short of 0.4 m from home it walks on; within it, it is home and whole.
+        walker.def.moveSpeed = 0.001f;
+        walker.tr.Position = new Vector3(0.45f, 0, -8);
+        mobs.Tick();
+        Assert.True(walker.returning);
+        walker.tr.Position = new Vector3(0.35f, 0, -8);
+        mobs.Tick();
+        Assert.Equal((false, walker.maxHp), (walker.returning, walker.hp));
+
+        // Once the stun and the dash are over, the two swing at the player beside them.
+        (stunned.stunUntil, dashing.dashDur) = (0, 0);
+        mobs.Tick();
+        Assert.True(stunned.attackHitAt > 0 && dashing.attackHitAt > 0);
+    }
 }

@@ -1,10 +1,12 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
+using Loot = Kestrova.Client.Pages.Developer.Showcase.Loot;
 using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 
 namespace Kestrova.Journeys.Developer;
 
-/// <summary>How the frost level stands when it has loaded, and what a new run puts back.</summary>
+/// <summary>The frost level: how it stands when loaded, what a new run puts back, and what its HUD, map and drops show.</summary>
 public sealed class FrostPageJourneys
 {
     private static Task<Game> EnterFrost() => EnterLevel("MMO 操作试玩");
@@ -146,5 +148,287 @@ public sealed class FrostPageJourneys
         Assert.True(await game.Read(() => Level.terrainRoot is null));
         await game.Play(0.5f);
         Assert.Equal(before, await game.Read(() => Scene.Find("MmoUnits")!.Children.Count));
+    }
+
+    [Fact]
+    public async Task Drops_are_picked_up_within_reach_chests_count_by_kind_only_gold_fades_and_labels_stack_apart()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var picked = await game.Read(() =>
+        {
+            var level = Level;
+            var at = level.player!.Position;
+            Loot Drop(float dx, float dz, int gold, bool chest = false, string name = "", Item? item = null)
+            {
+                var loot = level.AddLoot(at, gold, chest, name, item);
+                loot.tr.Position = at + new Vector3(dx, 0, dz);
+                return loot;
+            }
+            var (gold, souls, chests) = (level.gold, level.progress.soulChests, level.progress.goldChests);
+            var near = Drop(1.85f, 0, 7);
+            var beyond = Drop(1.95f, 0, 11);
+            Drop(0, 1.2f, 5, chest: true, name: ShowcaseKeys.SoulChest);
+            Drop(0, -1.2f, 3, chest: true, name: ShowcaseKeys.GoldChest);
+            Drop(-1.2f, 0, 2);
+            // Far off: a heap of gold just past its time, one just short of it, and an item long forgotten.
+            var stale = Drop(8, 8, 1);
+            stale.bornAt = MmoAldernPage.Now - ShowcaseTuning.LOOT_LIFE_SEC - 0.5f;
+            var fresh = Drop(8, -8, 1);
+            fresh.bornAt = MmoAldernPage.Now - ShowcaseTuning.LOOT_LIFE_SEC + 0.5f;
+            var staff = Drop(-8, 8, 0, item: ShowcaseItems.MakeFrostRing());
+            staff.bornAt = MmoAldernPage.Now - 10 * ShowcaseTuning.LOOT_LIFE_SEC;
+            level.TickLoot();
+            return new[]
+            {
+                level.gold - gold,
+                level.progress.soulChests - souls,
+                level.progress.goldChests - chests,
+                level.loots.Contains(near) ? 1 : 0,
+                level.loots.Contains(beyond) ? 1 : 0,
+                level.loots.Contains(stale) ? 1 : 0,
+                level.loots.Contains(fresh) ? 1 : 0,
+                level.loots.Contains(staff) ? 1 : 0,
+            };
+        });
+        Assert.Equal([7 + 5 + 3 + 2, 1, 1, 0, 1, 0, 1, 1], picked);
+        await game.Play(0.1f);
+        var toasts = string.Join(" | ", await game.Texts(".toast-label"));
+        Assert.Contains(await game.Read(() => MmoAldernPage.T(ShowcaseKeys.SoulChest)), toasts);
+        Assert.Contains(await game.Read(() => MmoAldernPage.T(ShowcaseKeys.GoldChest)), toasts);
+
+        // Two drops at one place: the nearer the camera keeps its label over it, the other's stands 24 higher; each
+        // label is as wide as its words, 17 a letter and 12 more, and never narrower than 60.
+        var stacked = await game.Read(() =>
+        {
+            var level = Level;
+            foreach (var loot in level.loots.ToList())
+            {
+                loot.ui?.RemoveFromParent();
+                loot.tr.Destroy();
+            }
+            level.loots.Clear();
+            var at = level.player!.Position + new Vector3(3, 0, 2);
+            var back = level.AddLoot(at, 123456, false, "", null);
+            back.tr.Position = at + new Vector3(0, 0, 0.02f);
+            var front = level.AddLoot(at, 5, true, ShowcaseKeys.GoldChest, null);
+            front.tr.Position = at;
+            level.TickLoot();
+            string Place(Loot loot)
+            {
+                level.ToPanel(loot.tr.Position + new Vector3(0, 1.2f, 0), out var p);
+                var w = MathF.Max(60, 17 * loot.label.Length + 12);
+                return FormattableString.Invariant(
+                    $"{loot.ui!.Style.Left!.Value.Value - (p.X - w / 2):0.0} {loot.ui.Style.Top!.Value.Value - (p.Y - 22):0.0}"
+                );
+            }
+            return $"{Place(front)} | {Place(back)[..3]} | {back.ui!.Style.Top!.Value.Value - front.ui!.Style.Top!.Value.Value:0.0}";
+        });
+        Assert.Equal("0.0 0.0 | 0.0 | -24.0", stacked);
+    }
+
+    [Fact]
+    public async Task The_hud_writes_gold_in_thousands_potions_of_four_cooldowns_in_seconds_and_the_tracker_never_past_its_need()
+    {
+        await using var game = await EnterFrost();
+        Assert.Equal(Display.None, await game.Read(() => Level.trackerBox!.Style.Display));
+        await SkipIntro(game);
+        var shown = await game.Read(() =>
+        {
+            var level = Level;
+            var p = level.progress;
+            (p.gold, p.kills, p.potions, p.playerMp) = (12345, 7, 3, 0);
+            p.potionRechargeAt = MmoAldernPage.Now + 60;
+            var (basic, slow, quick) = (level.skills[0], level.skills[2], level.skills[3]);
+            slow.readyAt = MmoAldernPage.Now + 2.3f;
+            quick.readyAt = MmoAldernPage.Now + 0.46f;
+            level.story.step = Step.Wolves;
+            level.story.stepCount = 6;
+            Stage.Host.Run(1 / 30f);
+            return string.Join(
+                " | ",
+                level.goldLabel!.Text,
+                level.wheel.potionLabel!.Text,
+                slow.cdLabel!.Text,
+                quick.cdLabel!.Text,
+                $"{basic.btn!.Style.Opacity} {slow.btn!.Style.Opacity}",
+                level.trackerObj!.Text[^3..],
+                level.trackerBox!.Style.Display
+            );
+        });
+        Assert.Equal("Gold 12,345   Kills 7 | 3/4 | 3 | 0.4 | 1 0.5 | 4/4 | Flex", shown);
+
+        // The lair counts as entered once the player is past 14 m north, not before.
+        var entered = await game.Read(() =>
+        {
+            var level = Level;
+            level.story.step = Step.EnterLair;
+            level.story.stepCount = 0;
+            level.storyline.Arrive(new Vector3(0, 0, 13.9f));
+            var before = level.step;
+            level.storyline.Arrive(new Vector3(0, 0, 14.1f));
+            return $"{before} {level.step != Step.EnterLair || level.story.stepCount == 1}";
+        });
+        Assert.Equal("EnterLair True", entered);
+    }
+
+    [Fact]
+    public async Task The_frost_hud_stacks_its_layers_keeps_the_hint_until_asked_and_an_open_panel_takes_its_own_presses()
+    {
+        await using var game = await EnterFrost();
+        // Bottom to top: the tap layer under everything, the world and the controls, then the scenes' bars, overlay,
+        // dialogue and title, and the guides over all of them.
+        var layers = await game.Read(() =>
+            Level
+                .uiContent.contentElement!.Children.Select(child =>
+                    child.Name is { Length: > 0 } name && name.StartsWith("Mmo", StringComparison.Ordinal)
+                        ? name
+                        : child.Classes.FirstOrDefault() ?? ""
+                )
+                .ToList()
+        );
+        Assert.Equal(["MmoTapCatcher", "mmo-world-layer", "mmo-hud"], layers.Take(3));
+        Assert.Equal("mmo-guide-layer", layers[^1]);
+        Assert.True(
+            layers.IndexOf("MmoCutOverlay") < layers.IndexOf("mmo-dialogue")
+                && layers.IndexOf("mmo-dialogue") < layers.IndexOf("mmo-title-card"),
+            string.Join(", ", layers)
+        );
+        Assert.True(layers.IndexOf("mmo-exp-track") > layers.IndexOf("mmo-hud"), string.Join(", ", layers));
+
+        await SkipIntro(game);
+        await game.Play(0.3f);
+        // The controls hint has its words but waits for the settings to show it; the skip button goes with the intro.
+        var hint = await game.Read(() =>
+            (Level.hintLabel!.Text.Length > 0, Level.hintLabel.Style.Display, Level.skipBtn!.Style.Display)
+        );
+        Assert.Equal((true, Display.None, Display.None), hint);
+
+        // A press on the open panel stops on it: the lock chosen by hand behind it stays.
+        await game.Do(() =>
+        {
+            var wolf = Level.mobs[0];
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(wolf.tr.Position + new Vector3(0, 0, -4), 0);
+            Level.targeting.manualLocked = wolf;
+            Stage.Host.Run(0.1f);
+        });
+        await game.Tap("#Menu3");
+        await game.WaitFor("#MmoPanel");
+        await game.Do(() =>
+        {
+            var box = Level.panelBox!;
+            var inside = new Vector2(box.WorldBounds.Center.X, box.WorldBounds.YMax - 6);
+            Hands.Press(box.Panel!.PanelToScreen(inside), looksFirst: false);
+            Stage.Host.Run(0.1f);
+        });
+        Assert.True(await game.Read(() => Level.targeting.manualLocked == Level.mobs[0]));
+        Assert.True(await game.Read(() => Level.panelBox!.Style.Display == Display.Flex));
+    }
+
+    [Fact]
+    public async Task The_map_opens_big_in_the_middle_and_closes_back_into_its_rim_and_each_step_marks_its_own_goal()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        static string L(Length? length) =>
+            length is not { } l ? "-"
+            : l.IsPercent ? FormattableString.Invariant($"{l.Value}%")
+            : FormattableString.Invariant($"{l.Value}");
+        static string Map()
+        {
+            var map = Level.miniMap!;
+            var rim = Level.frostMapRim!;
+            var hud = rim.Parent!;
+            return FormattableString.Invariant(
+                $"{map.Style.Width!.Value.Value} {map.Style.BorderTopLeftRadius!.Value.Value} {L(map.Style.Left)} {L(map.Style.MarginLeft)} {L(map.Style.Right)} {L(map.Style.Top)} rim {rim.Style.Display} {hud.Children.ToList().IndexOf(rim) > hud.Children.ToList().IndexOf(map)}"
+            );
+        }
+        var small = await game.Read(Map);
+        await game.Tap("#MiniMap");
+        var big = await game.Read(Map);
+        Assert.True(big.StartsWith("480 14 50% -240 ", StringComparison.Ordinal), big);
+        Assert.EndsWith(" - 90 rim None False", big);
+        await game.Tap("#Menu2");
+        // Back to the small round map, at its place beside the menu column, with its rim in front of it again.
+        var right = 142 + ShowcaseMiniMap.MAP_SHIFT;
+        Assert.Equal(FormattableString.Invariant($"250 125 - 0 {right} 94 rim Flex True"), await game.Read(Map));
+        Assert.StartsWith(FormattableString.Invariant($"250 125 - - {right} 94 "), small);
+
+        // Where no foe of the step stands any more, the goal is the place where they stood; steps of no place mark none.
+        var goals = await game.Read(() =>
+        {
+            var level = Level;
+            foreach (var mob in level.mobs.Where(m => !m.def.boss))
+                mob.dead = true;
+            string Goal(Step step)
+            {
+                level.story.step = step;
+                return level.ObjectivePos(out var at) ? FormattableString.Invariant($"{at.X:0.0} {at.Z:0.0}") : "none";
+            }
+            var living = Goal(Step.Boss);
+            level.boss!.tr.Position = new Vector3(2, level.boss.tr.Position.Y, 18);
+            var moved = Goal(Step.Boss);
+            level.boss.dead = true;
+            return new[]
+            {
+                Goal(Step.Altar),
+                Goal(Step.Wolves),
+                Goal(Step.Mages),
+                Goal(Step.Elite),
+                Goal(Step.EnterLair),
+                living,
+                moved,
+                Goal(Step.Boss),
+                Goal(Step.Intro),
+                Goal(Step.Equip),
+                Goal(Step.Done),
+            };
+        });
+        Assert.Equal(
+            [
+                "3.5 -16.8",
+                "-9.0 -12.0",
+                "9.0 -7.0",
+                "0.0 6.5",
+                "0.0 14.5",
+                "0.0 20.0",
+                "2.0 18.0",
+                "0.0 20.0",
+                "none",
+                "none",
+                "none",
+            ],
+            goals
+        );
+    }
+
+    [Fact]
+    public async Task A_notice_replaces_the_one_shown_for_its_own_time_and_the_frame_rate_is_counted_over_half_seconds()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Play(1);
+        var fps = await game.Read(() =>
+        {
+            var label = Level.panelBox!.Parent!.Find<Label>(className: "mmo-fps")!;
+            return label.Text + " " + label.Style.Color;
+        });
+        Assert.Equal("FPS 30 " + new Color(1, 0.85f, 0.3f, 1), fps);
+
+        var notice = await game.Read(() =>
+        {
+            var level = Level;
+            level.Notice("first", Color.White, 3);
+            Stage.Host.Run(1);
+            level.Notice("second", new Color(1, 0, 0, 1), 0.5f);
+            level.TickHud();
+            var second = $"{level.noticeLabel!.Text} {level.noticeLabel.Style.Color} {level.noticeLabel.Style.Display}";
+            Stage.Host.Run(0.6f);
+            var gone = level.noticeLabel.Style.Display;
+            level.Notice("none", Color.White, 0);
+            level.TickHud();
+            return $"{second} | {gone} | {level.noticeLabel.Style.Display}";
+        });
+        Assert.Equal($"second {new Color(1, 0, 0, 1)} Flex | None | None", notice);
     }
 }
