@@ -28,6 +28,23 @@ public sealed class ReplayRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Damage !SeedBurstDamageDealingFreeCost Damage ArmyCorpseExplosion !Bite Damage", 4)]
+    [InlineData("!Bite !SeedBurstDamageDealingFreeCost", 0)]
+    [InlineData("Damage ? !SeedBurstDamageDealingFreeCost", 1)]
+    [InlineData("!SeedBurstDamageDealingFreeCostX Damage", 0)]
+    public void A_seed_burst_takes_the_cast_that_bursts_its_seeds_but_no_other_cast_or_story(
+        string following,
+        int taken
+    )
+    {
+        var play = PlayOf(following);
+
+        var nested = new CastSeedBurstEventProcessor().GenerateNestedEventPlay(play);
+
+        Assert.Equal(taken, nested?.eventQueue.Count ?? 0);
+    }
+
+    [Theory]
     [InlineData(1.5f, 0.9f)]
     [InlineData(3, 1.2f)]
     [InlineData(0.5f, 0.45f)]

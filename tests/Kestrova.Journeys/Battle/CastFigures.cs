@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Particles;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
@@ -16,13 +17,16 @@ public sealed record Spot(float X, float Y, float Z)
 
     public Spot Up(float height) => this with { Y = Y + height };
 
+    /// <summary>The way from <paramref name="other"/> to this point.</summary>
+    public Spot Less(Spot other) => new(X - other.X, Y - other.Y, Z - other.Z);
+
     public override string ToString() => $"({X:0.###}, {Y:0.###}, {Z:0.###})";
 
     private static float Sq(float value) => value * value;
 }
 
-/// <summary>One frame of an effect: when, where, how large and which way it looked.</summary>
-public sealed record Frame(float At, Spot Where, Spot Scale, Spot Facing);
+/// <summary>One frame of an effect: when, where, how large, which way it looked and how fast its slowest particles ran.</summary>
+public sealed record Frame(float At, Spot Where, Spot Scale, Spot Facing, float Particles = 1);
 
 /// <summary>An effect that a cast put on the field, and its frames from the first in which it showed to its last.</summary>
 public sealed record Shown(string Key, Frame[] Frames)
@@ -147,7 +151,17 @@ public sealed record CastFigures(
                     }
                     ways[shown]
                         .Add(
-                            new Frame(now, Spot.Of(shown.Position), Spot.Of(shown.LocalScale), Spot.Of(shown.Forward))
+                            new Frame(
+                                now,
+                                Spot.Of(shown.Position),
+                                Spot.Of(shown.LocalScale),
+                                Spot.Of(shown.Forward),
+                                shown
+                                    .GetAllInChildren<ParticleEmitter>()
+                                    .Select(layer => layer.SimulationSpeed)
+                                    .DefaultIfEmpty(1)
+                                    .Min()
+                            )
                         );
                 }
                 var hit = heroes

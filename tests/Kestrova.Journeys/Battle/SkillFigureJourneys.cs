@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+
 namespace Kestrova.Journeys.Battle;
 
 /// <summary>
@@ -530,24 +533,164 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     public async Task A_punch_a_slash_and_a_curse_fly_at_their_own_speeds_and_sizes()
     {
         var game = shared.Game.As();
-        // The punch runs at 3 and stays 2 s after it stops.
+        // The punch runs at 3 from the caster's centre, facing its target, to 7 short of it on the caster's side, and
+        // stays 2 s after it stops.
         var dig = await game.Read(() => CastFigures.Play("DigStrike", Pace, ["ARPG_GroundSlams_ForwardPunch"]));
-        var punch = dig.All("ARPG_GroundSlams_ForwardPunch")[0];
-        Assert.Equal(3 * Pace, punch.Speed, 0.05f);
-        Assert.InRange(punch.Gone - punch.At - punch.Flight, 2 - 1.5f * Frame, 2 + 1.5f * Frame);
+        var punches = dig.All("ARPG_GroundSlams_ForwardPunch");
+        Assert.Equal(dig.Listed.Length, punches.Length);
+        foreach (var id in dig.Listed)
+        {
+            var (from, target) = (dig.CasterCentre, dig.CentreOf(id));
+            var stop = Along(target, from, 7);
+            var punch = punches.FirstOrDefault(punch => punch.Last.Where.To(stop) < 0.3f);
+            Assert.True(
+                punch is not null,
+                $"No punch stopped at {stop}: {string.Join(", ", punches.Select(p => p.Last.Where))}."
+            );
+            Assert.Equal(3 * Pace, punch.Speed, 0.05f);
+            Near(Along(from, target, 1).Less(from), punch.First.Facing, "the punch's facing", within: 0.05f);
+            Assert.InRange(punch.Gone - punch.At - punch.Flight, 2 - 1.5f * Frame, 2 + 1.5f * Frame);
+        }
 
-        // The slash of size 1 comes to the receiver's centre and stays 1.5 s there.
-        var blade = await game.Read(() => CastFigures.Play("LethalVenomblade", Pace, ["SwordSlash8"]));
-        var slash = blade.All("SwordSlash8")[0];
-        Near(new Spot(1, 1, 1), slash.First.Scale, "the slash's scale", within: 0.001f);
-        Near(blade.CentreOf(blade.Nearest(slash.Last.Where)), slash.Last.Where, "the slash's end", within: 0.3f);
-        Assert.InRange(slash.Gone - slash.At - slash.Flight, 1.5f - 1.5f * Frame, 1.5f + 1.5f * Frame);
-
-        // The curse is a fifth of its template's size.
+        // The curse is a fifth of its template's size, leaves from the caster's feet facing its target, takes 0.7 s
+        // whatever the distance and is gone as it arrives, so that its last frame falls just short of the end.
         var soul = await game.Read(() => CastFigures.Play("SoulCurse", Pace, ["Attack"]));
-        var curse = soul.All("Attack")[0];
-        Near(new Spot(0.2f, 0.2f, 0.2f), curse.First.Scale, "the curse's scale", within: 0.001f);
+        var curses = soul.All("Attack");
+        Assert.Equal(soul.Listed.Length, curses.Length);
+        foreach (var curse in curses)
+        {
+            var to = soul.CentreOf(soul.Nearest(curse.Last.Where));
+            var speed = soul.Caster.To(to) / (0.7f / Pace);
+            Assert.Equal(speed, curse.Speed, 0.03f * speed);
+            Assert.InRange(curse.Last.Where.To(to), 0.01f, speed * 1.5f * Frame);
+            Assert.True(curse.Gone - curse.At - curse.Flight < Frame / 2, "The curse stayed at its end.");
+            Near(new Spot(0.2f, 0.2f, 0.2f), curse.First.Scale, "the curse's scale", within: 0.001f);
+            OnTheWay(soul.Caster, curse.First.Where, to, "the curse");
+            Near(Along(soul.Caster, to, 1).Less(soul.Caster), curse.First.Facing, "the curse's facing", within: 0.05f);
+        }
     }
+
+    [Theory]
+    // The caster's slot, and the slash's turn about the upright in degrees.
+    [InlineData(0, 95)]
+    [InlineData(1, -65)]
+    [InlineData(2, -118)]
+    [InlineData(3, 95)]
+    [InlineData(4, -65)]
+    [InlineData(5, -118)]
+    public async Task A_slash_is_turned_by_the_casters_slot_and_rises_to_the_receivers_centre(int slot, float yaw)
+    {
+        var game = shared.Game.As();
+        var blade = await game.Read(() =>
+            CastFigures.Play(
+                "LethalVenomblade",
+                Slow,
+                ["SwordSlash8"],
+                cast => Replays.Combat.GetHeroUnitById(cast.InitiatorId)!.posInTeam = slot
+            )
+        );
+
+        var slashes = blade.All("SwordSlash8");
+        Assert.Equal(blade.Listed.Length, slashes.Length);
+        foreach (var slash in slashes)
+        {
+            var centre = blade.CentreOf(blade.Nearest(slash.Last.Where));
+            // It starts 0.6 below and 0.8 towards the camera's side of the centre, and comes straight up to it at 15.
+            Near(centre, slash.Last.Where, "the slash's end", within: 0.3f);
+            var way = slash.Last.Where.Less(slash.First.Where);
+            var length = way.To(new Spot(0, 0, 0));
+            Assert.InRange(length, 1 - 15 * Slow * 1.5f * Frame, 1.001f);
+            Near(new Spot(0, 0.6f, 0.8f), Along(new Spot(0, 0, 0), way, 1), "the slash's way", within: 0.01f);
+            Assert.Equal(15 * Slow, slash.Speed, 0.05f);
+            Near(new Spot(1, 1, 1), slash.First.Scale, "the slash's scale", within: 0.001f);
+            var turned = MathF.Atan2(slash.First.Facing.X, slash.First.Facing.Z) * 180 / MathF.PI;
+            Assert.True(MathF.Abs(Degrees(turned - yaw)) < 1, $"The slash was turned {turned} degrees, not {yaw}.");
+            Assert.Equal(-MathF.Sin(MathF.PI / 180), slash.First.Facing.Y, 0.005f);
+            Assert.Equal(slash.First.Facing, slash.Last.Facing);
+            // Its particles run at 0.6, whatever the playback speed.
+            Assert.Equal(0.6f, slash.First.Particles, 0.001f);
+            Assert.InRange(slash.Gone - slash.At - slash.Flight, 1.5f - 1.5f * Frame, 1.5f + 1.5f * Frame);
+        }
+        Assert.Contains("Cast", blade.CasterStates);
+    }
+
+    [Fact]
+    public async Task Seeds_arc_onto_the_receivers_of_both_casts_and_burst_on_each_of_them()
+    {
+        var game = shared.Game.As();
+        var (seen, bursting) = await game.Read(() =>
+        {
+            // The burst's own avoided receivers take no seed.
+            var seen = CastFigures.Play(
+                "SeedBurst",
+                Pace,
+                ["Nature", "FX_Shoot_Poison_hit"],
+                cast =>
+                    cast["excludedReceivers"] = new JsonArray(
+                        JsonParser.GetArray(cast, "receivers").First().DeepClone()
+                    )
+            );
+            var (reply, turn) = SimulatedLogs.FirstTurnLanding("SeedBurst");
+            var records = BattleReply.Read(JsonNode.Parse(reply)!)!.ReadTurns()![turn].eventQueue.ToList();
+            var burst = records.First(record => record.IsCast && record.SkillName == "SeedBurst" && !record.IsAvoided);
+            var followUp = records
+                .Skip(records.IndexOf(burst) + 1)
+                .First(record => record.SkillName == "SeedBurstDamageDealingFreeCost");
+            long[] ids =
+            [
+                .. JsonParser.GetArray(burst, "receivers").Select(entry => JsonParser.GetLong(entry, "id")),
+                .. JsonParser.GetArray(followUp, "receivers").Select(entry => JsonParser.GetLong(entry, "id")),
+                .. JsonParser.GetArray(followUp, "excludedReceivers").Select(entry => JsonParser.GetLong(entry, "id")),
+            ];
+            return (seen, ids);
+        });
+
+        var seeds = seen.All("Nature");
+        var bursts = seen.All("FX_Shoot_Poison_hit");
+        // A seed for each entry of both records, a receiver listed twice taking two; each bursts on its receiver's
+        // centre as it lands, whatever the receiver's lot, and is gone then.
+        Assert.Equal(bursting.Order(), bursts.Select(burst => seen.Nearest(burst.First.Where)).Order());
+        Assert.Equal(seeds.Length, bursts.Length);
+        foreach (var burst in bursts)
+        {
+            Near(seen.CentreOf(seen.Nearest(burst.First.Where)), burst.First.Where, "a seed's burst", within: 0.3f);
+            Lasts(5, burst);
+        }
+        foreach (var seed in seeds)
+        {
+            var burst = bursts.MinBy(burst => burst.First.Where.To(seed.Last.Where) + MathF.Abs(burst.At - seed.Gone))!;
+            Assert.InRange(burst.At - seed.Gone, 0, 1.5f * Frame);
+            Near(new Spot(0.5f, 0.5f, 0.5f), seed.First.Scale, "a seed's scale", within: 0.001f);
+            // It leaves from the caster's feet, and rises some way in its first frame.
+            Assert.True(
+                seed.First.Where.Level(seen.Caster) < 0.5f && seed.First.Where.Y - seen.Caster.Y is >= 0 and < 0.75f,
+                $"A seed was first seen at {seed.First.Where}, not by the feet at {seen.Caster}."
+            );
+            // All leave facing as the caster does, not each its own target.
+            Near(seeds[0].First.Facing, seed.First.Facing, "a seed's facing", within: 0.001f);
+            Assert.InRange(burst.At - seed.At, 1.7f / Pace - 1.5f * Frame, 1.7f / Pace + Frame);
+            var (from, end) = (seed.First.Where, burst.First.Where);
+            var highest = seed.Frames.Max(frame =>
+                frame.Where.Y
+                - (from.Y + (end.Y - from.Y) * Math.Clamp(frame.Where.Level(from) / from.Level(end), 0, 1))
+            );
+            Assert.InRange(highest, 0.8f * 5, 1.02f * 5);
+        }
+    }
+
+    /// <summary>The point <paramref name="distance"/> from <paramref name="from"/> towards <paramref name="towards"/>.</summary>
+    private static Spot Along(Spot from, Spot towards, float distance)
+    {
+        var way = towards.Less(from);
+        var length = way.To(new Spot(0, 0, 0));
+        return new Spot(
+            from.X + way.X / length * distance,
+            from.Y + way.Y / length * distance,
+            from.Z + way.Z / length * distance
+        );
+    }
+
+    private static float Degrees(float angle) => ((angle % 360) + 540) % 360 - 180;
 
     /// <summary>How far a point lies from the straight line between two others, seen from above.</summary>
     private static float Aside(Spot from, Spot to, Spot point)
