@@ -107,6 +107,16 @@ public sealed record CastTrace(
         /// <summary>The simulation speeds of its layers when it was last seen.</summary>
         public float[] LastSpeeds { get; init; } = [];
 
+        /// <summary>Where it stood in the world at each frame: time, x, y, z.</summary>
+        public float[][] Path { get; init; } = [];
+
+        /// <summary>The first moment at which it stood more than a hundredth away from where it appeared.</summary>
+        public float LeftAt =>
+            Path.FirstOrDefault(sample =>
+                Vector3.Distance(new(sample[1], sample[2], sample[3]), Of(Position)) > 0.01f
+            )?[0]
+            ?? float.PositiveInfinity;
+
         /// <summary>The largest uniform scale that it reached, on x.</summary>
         public float PeakScale => Scales.Max(sample => sample[1]);
 
@@ -155,7 +165,8 @@ public sealed record CastTrace(
             yield return $"bar {id} drops at {at:0.###}";
         foreach (var e in Effects)
             yield return $"{e.Name} {e.At:0.###}-{e.Gone:0.###} on {e.On} in {e.Parent}: at {V(e.LocalPosition)} "
-                + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}";
+                + $"turned {V(e.LocalRotation)} scaled {V(e.LocalScale)} world {V(e.Position)} speeds {V(e.Speeds)}"
+                + (float.IsPositiveInfinity(e.LeftAt) ? "" : $", leaves at {e.LeftAt:0.###} for {V(e.Path[^1][1..])}");
         foreach (var (id, at) in Places)
             yield return $"hero {id} at {V(at)}, centre {V(Centres[id])}, facing the camera {Sides[id]}";
         foreach (var turn in Turns)
@@ -374,6 +385,7 @@ public sealed record CastTrace(
                 Position = thing.Position;
             public readonly Quaternion LocalRotation = thing.LocalRotation;
             public readonly List<float[]> Scales = [];
+            public readonly List<float[]> Path = [];
             public readonly float[] Speeds = SpeedsOf(thing);
             public float[] LastSpeeds = [];
             public float Gone = float.PositiveInfinity;
@@ -412,6 +424,8 @@ public sealed record CastTrace(
                 {
                     var scale = seen.Thing.LocalScale;
                     seen.Scales.Add([now, scale.X, scale.Y, scale.Z]);
+                    var place = seen.Thing.Position;
+                    seen.Path.Add([now, place.X, place.Y, place.Z]);
                     seen.LastSpeeds = SpeedsOf(seen.Thing);
                 }
             }
@@ -560,6 +574,7 @@ public sealed record CastTrace(
                     )
                     {
                         LastSpeeds = seen.LastSpeeds,
+                        Path = [.. seen.Path],
                     }),
                 ],
                 flinches,

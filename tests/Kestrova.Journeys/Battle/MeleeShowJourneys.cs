@@ -416,6 +416,58 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     record["unsyncedUnits"]![0]!["id"] = listed[1];
             }
         ),
+        // Shadow Clone: 0.3 after the opening the caster hops at 9 a second, in two arcs of 2, to 1.1 in front of its
+        // target, strikes with a spark that stays 1.2, holds for 0.4 and runs home at 20. The clones, conjured 1 from its
+        // home, hop the same way, each 0.13 after the one before, the first with the caster, and fade for 0.25 once
+        // they have held.
+        ["ShadowClone"] = new(
+            t =>
+            {
+                var (hop, home) = (t.Moves[0], t.Moves[^1]);
+                var target = t.Places[t.Receiver];
+                var front = CastTrace.Of(target) + Vector3.UnitZ * (t.Sides[t.Receiver] ? -1.1f : 1.1f);
+                At(0.3f, hop.Start, "the caster's hop");
+                Near(9, hop.Speed, "the caster's hop speed", 0.45f);
+                Near(2, t.Rises[t.Caster][2], "the hop's height", 0.1f);
+                At(hop.Start + hop.Seconds / 4, t.Rises[t.Caster][1], "the top of the first arc");
+                Assert.True(
+                    Vector3.Distance(front, CastTrace.Of(hop.To)) < 0.01f,
+                    $"The caster hopped to {CastTrace.Of(hop.To)}."
+                );
+                At(hop.End + 0.4f, home.Start, "the run home");
+                Near(20, home.Speed, "the run home's speed", 1);
+                // The clones stand where chance puts them, so that one may land first.
+                var spark = t.Named("BasicHitChick").MinBy(spark => MathF.Abs(spark.At - hop.End))!;
+                At(hop.End, spark.At, "the caster's spark");
+                At(spark.At + 1.2f, spark.Gone, "the spark's end");
+                Assert.True(Vector3.Distance(CastTrace.Of(target), CastTrace.Of(spark.Position)) < 0.01f);
+
+                var clones = t.Named("HareClone").Where(clone => clone.At < hop.Start).OrderBy(c => c.LeftAt).ToList();
+                Assert.True(clones.Count >= 2, $"{clones.Count} clones were conjured.");
+                var caster = CastTrace.Of(t.Places[t.Caster]).WithY(0);
+                foreach (var (k, clone) in clones.Index())
+                {
+                    Near(
+                        1,
+                        Vector3.Distance(caster, CastTrace.Of(clone.Position).WithY(0)),
+                        "a clone's distance",
+                        0.01f
+                    );
+                    At(0.3f + k * 0.13f, clone.LeftAt, $"clone {k}'s hop");
+                    var end = CastTrace.Of(clone.Path[^1][1..]);
+                    Assert.True(Vector3.Distance(front, end) < 0.01f, $"Clone {k} hopped to {end}.");
+                    var landed = clone.Path.First(sample => Vector3.Distance(CastTrace.Of(sample[1..]), end) < 0.01f)[
+                        0
+                    ];
+                    var speed = Vector3.Distance(CastTrace.Of(clone.Position), end) / (landed - clone.LeftAt);
+                    Near(9, speed, $"clone {k}'s hop speed", 0.45f);
+                    At(landed + 0.4f + 0.25f, clone.Gone, $"clone {k}'s end");
+                }
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Feather Blade: a full turn in 0.6 at an even pace, as the cast begins, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
         // to the opponents, and a peck on each receiver 0.25 later.
         ["FeatherBlade"] = new(
