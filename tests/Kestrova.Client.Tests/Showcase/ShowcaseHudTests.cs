@@ -1,0 +1,463 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// What the showcase HUD writes each frame: the player's bars and numbers, the experience line, the buffs, the hint,
+/// the target's plate, the skill cooldowns, the potion count and the frame rate, and the frost art it is drawn with.
+/// </summary>
+public sealed class ShowcaseHudTests : ClientStateTest
+{
+    private readonly MmoAldernPage page = new();
+    private readonly Element root = new();
+
+    private ShowcaseHud Hud => page.frames;
+
+    private static float Percent(Element? e) => e!.Style.Width!.Value.Value;
+
+    private static Unit Body(float hp, float maxHp, bool boss = false) =>
+        new()
+        {
+            def = new MobDef
+            {
+                name = boss ? "MmoBossName" : "MmoWolfName",
+                boss = boss,
+                icon = boss ? "Hero/Small/SpiderKing" : "Hero/Small/Wolf",
+            },
+            hp = hp,
+            maxHp = maxHp,
+            tr = new SceneObject("Body"),
+        };
+
+    [Theory]
+    [InlineData(320, 640, 250, 50, 50, "320 / 640", "250 / 500")]
+    [InlineData(0.2f, 639.5f, 499.9f, 0.03125f, 99.98f, "1 / 640", "499 / 500")]
+    [InlineData(700, 640, 600, 100, 100, "700 / 640", "600 / 500")]
+    [InlineData(50, 0, -20, 0, 0, "50 / 0", "-20 / 500")]
+    public void The_player_frame_fills_its_bars_by_share_and_rounds_health_up_and_mana_down(
+        float hp,
+        float maxHp,
+        float mana,
+        float hpPercent,
+        float mpPercent,
+        string hpText,
+        string mpText
+    )
+    {
+        Hud.BuildPlayerFrame(root);
+        page.progress.playerMp = mana;
+
+        Hud.Tick(Body(hp, maxHp), panelOpen: false);
+
+        Assert.Equal(hpPercent, Percent(Hud.hpFill), 0.01f);
+        Assert.Equal(mpPercent, Percent(Hud.mpFill), 0.01f);
+        Assert.Equal((hpText, mpText), (Hud.hpLabel!.Text, Hud.mpLabel!.Text));
+    }
+
+    private static string At(Element e) =>
+        string.Join(
+            ' ',
+            new[] { e.Style.Left, e.Style.Top, e.Style.Width, e.Style.Height }.Select(v =>
+                v is { } length ? length.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-"
+            )
+        );
+
+    // The portrait and its ring, the two bars with their frames and labels, the level badge, and the buff row whose
+    // two icons are enlarged to 54 and ringed.
+    [Fact]
+    public void The_player_frame_lays_its_pieces_where_the_frame_was_drawn()
+    {
+        Hud.BuildPlayerFrame(root);
+
+        var frame = root.Children[0];
+        Assert.Equal(("frost-player", "0 28 540 205", false), (frame.Name, At(frame), frame.Pickable));
+        Assert.Equal(
+            [
+                "10 8 164 164",
+                "-10 -12 205 205",
+                "180 48 345 28",
+                "170 41 365 42",
+                "180 45 345 34",
+                "180 87 310 24",
+                "170 80 330 38",
+                "180 84 310 30",
+                "3 132 66 66",
+                "184 136 - -",
+            ],
+            frame.Children.Select(At)
+        );
+        Assert.Equal([Hud.buffRegen!, Hud.buffBless!], frame.Children[^1].Children);
+        foreach (var icon in new[] { Hud.buffRegen!, Hud.buffBless! })
+        {
+            Assert.Equal(
+                ("- - 54 54", 0f, 6f, 7f),
+                (
+                    At(icon),
+                    icon.Style.BorderTopWidth!.Value,
+                    icon.Style.MarginRight!.Value.Value,
+                    icon.Style.BorderTopLeftRadius!.Value.Value
+                )
+            );
+            Assert.Equal("-3 -3 60 60", At(icon.Children.Last()));
+        }
+        Assert.Equal(("1", 25f), (Hud.levelLabel!.Text, Hud.levelLabel.Style.FontSize!.Value));
+    }
+
+    [Fact]
+    public void A_text_is_written_again_only_when_the_number_it_shows_changes()
+    {
+        Hud.BuildPlayerFrame(root);
+        var unit = Body(300, 600);
+        Hud.Tick(unit, false);
+
+        // A larger maximum alone leaves the text; the next change of health writes both.
+        unit.maxHp = 900;
+        Hud.Tick(unit, false);
+        Assert.Equal("300 / 600", Hud.hpLabel!.Text);
+        unit.hp = 299.5f;
+        Hud.Tick(unit, false);
+        Assert.Equal("300 / 600", Hud.hpLabel.Text);
+        unit.hp = 250;
+        Hud.Tick(unit, false);
+        Assert.Equal("250 / 900", Hud.hpLabel.Text);
+        Assert.Equal(250 / 9f, Percent(Hud.hpFill), 0.01f);
+    }
+
+    [Fact]
+    public void The_experience_line_names_the_level_and_what_the_next_one_needs()
+    {
+        Hud.BuildPlayerFrame(root);
+        Hud.BuildExpBar(root);
+        var unit = Body(100, 100);
+        page.progress.exp = 50;
+        Hud.Tick(unit, false);
+        Assert.Equal(
+            ("1", "Lv.1   EXP 50 / 100", 50f),
+            (Hud.levelLabel!.Text, Hud.expLabel!.Text, Percent(Hud.expFill))
+        );
+
+        // A new level rewrites the badge and the line though the points stay the same.
+        page.progress.level = 3;
+        Hud.Tick(unit, false);
+        Assert.Equal(("3", "Lv.3   EXP 50 / 280"), (Hud.levelLabel.Text, Hud.expLabel.Text));
+        Assert.Equal(50 / 2.8f, Percent(Hud.expFill), 0.01f);
+
+        page.progress.exp = 400;
+        Hud.Tick(unit, false);
+        Assert.Equal(("Lv.3   EXP 400 / 280", 100f), (Hud.expLabel.Text, Percent(Hud.expFill)));
+    }
+
+    [Theory]
+    [InlineData(4.2f, true, "5")]
+    [InlineData(0.3f, true, "1")]
+    [InlineData(0, false, "")]
+    [InlineData(-3, false, "")]
+    public void A_buff_shows_while_it_lasts_with_its_seconds_counted_up(float left, bool shown, string seconds)
+    {
+        Hud.BuildPlayerFrame(root);
+        (page.progress.regenUntil, page.progress.blessUntil) = (MmoAldernPage.Now + left, MmoAldernPage.Now - 1);
+
+        Hud.Tick(Body(1, 1), false);
+
+        var timer = Hud.buffRegen!.Children.OfType<Label>().Single(l => l.HasClass("mmo-buff-timer"));
+        Assert.Equal((shown ? Display.Flex : Display.None, seconds), (Hud.buffRegen.Style.Display, timer.Text));
+        Assert.Equal(Display.None, Hud.buffBless!.Style.Display);
+    }
+
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(3, true, false)]
+    public void The_controls_hint_shows_until_its_time_unless_a_panel_is_open(float left, bool panel, bool shown)
+    {
+        Hud.BuildHint(root);
+        Hud.hintUntil = MmoAldernPage.Now + left;
+
+        Hud.Tick(Body(1, 1), panel);
+
+        Assert.Equal(shown ? Display.Flex : Display.None, Hud.hintLabel!.Style.Display);
+    }
+
+    // Who the plate shows: wolf is the automatic lock, spider the manual one, and the boss stands 13.9 or 14 away.
+    [Theory]
+    [InlineData("none", "alive", "far", false, "boss")]
+    [InlineData("none", "alive", "near", false, "boss")]
+    [InlineData("none", "alive", "at14", false, "wolf")]
+    [InlineData("none", "none", "at14", false, "none")]
+    [InlineData("none", "alive", "at14", true, "boss")]
+    [InlineData("none", "alive", "dead", true, "wolf")]
+    [InlineData("alive", "alive", "none", false, "spider")]
+    [InlineData("dead", "alive", "none", false, "none")]
+    [InlineData("none", "dead", "none", false, "none")]
+    [InlineData("dead", "alive", "near", false, "boss")]
+    public void The_plate_shows_a_hunting_or_near_boss_else_the_living_lock_with_no_fall_back_from_a_fallen_manual_one(
+        string manual,
+        string automatic,
+        string bossAt,
+        bool bossHunts,
+        string shown
+    )
+    {
+        var (spider, wolf, boss) = (Body(1, 1), Body(1, 1), Body(1, 1, boss: true));
+        (spider.dead, wolf.dead, boss.dead, boss.aggro) = (
+            manual == "dead",
+            automatic == "dead",
+            bossAt == "dead",
+            true
+        );
+        boss.aggro = bossHunts;
+        var distance = bossAt switch
+        {
+            "near" => 13.9f,
+            "at14" => 14f,
+            _ => 40f,
+        };
+        if (bossAt == "far")
+            boss.aggro = true;
+        boss.tr.Position = new Vector3(3, 0, 5);
+
+        var chosen = ShowcaseHud.ShownTarget(
+            manual == "none" ? null : spider,
+            automatic == "none" ? null : wolf,
+            bossAt == "none" ? null : boss,
+            new Vector3(3 + distance, 7, 5)
+        );
+
+        var name =
+            chosen == spider ? "spider"
+            : chosen == wolf ? "wolf"
+            : chosen == boss ? "boss"
+            : "none";
+        Assert.Equal(shown, name);
+    }
+
+    [Fact]
+    public void The_plate_writes_a_new_foe_s_name_in_gold_and_its_health_in_whole_grouped_points()
+    {
+        page.assets.icons["Hero/Small/Wolf"] = new Texture(4, 4, "wolf");
+        Hud.BuildTargetFrame(root);
+        var wolf = Body(1234.2f, 2800);
+
+        Hud.TickTargetFrame(wolf);
+
+        Assert.Equal(Display.Flex, Hud.targetBox!.Style.Display);
+        Assert.Equal(
+            ("1,235 / 2,800", 28f, ShowcaseColours.FrostGold, Color.Black),
+            (
+                Hud.targetHpLabel!.Text,
+                Hud.targetName!.Style.FontSize!.Value,
+                Hud.targetName.Style.Color!.Value,
+                Hud.targetName.Style.TextOutlineColor!.Value
+            )
+        );
+        Assert.Equal(1234.2f / 28, Percent(Hud.targetFill), 0.01f);
+        Assert.Equal("wolf", Hud.targetIcon!.Style.BackgroundImage!.Texture!.Name);
+
+        // The boss has no icon in the table: its plate keeps none of the wolf's, and its name is larger.
+        var boss = Body(9000, 6000, boss: true);
+        Hud.TickTargetFrame(boss);
+        Assert.Null(Hud.targetIcon.Style.BackgroundImage);
+        Assert.Equal(
+            (30f, "9,000 / 6,000", 100f),
+            (Hud.targetName.Style.FontSize!.Value, Hud.targetHpLabel.Text, Percent(Hud.targetFill))
+        );
+
+        Hud.TickTargetFrame(null);
+        Assert.Equal(Display.None, Hud.targetBox.Style.Display);
+    }
+
+    [Theory]
+    [InlineData(2.3f, 10, 20, "3", 23, 1)]
+    [InlineData(1, 10, 10, "1", 10, 1)]
+    [InlineData(0.46f, 10, 9, "0.5", 4.6f, 0.5f)]
+    [InlineData(12, 10, 10, "12", 100, 1)]
+    [InlineData(0, 10, 5, "", 0, 0.5f)]
+    [InlineData(-2, 10, 50, "", 0, 1)]
+    public void A_skill_button_shades_and_counts_its_cooldown_and_dims_while_the_mana_falls_short(
+        float remaining,
+        float cooldown,
+        float mana,
+        string seconds,
+        float shade,
+        float opacity
+    )
+    {
+        var skill = new Skill
+        {
+            cooldown = cooldown,
+            cost = 10,
+            readyAt = 100 + remaining,
+            cdMask = new Element(),
+            cdLabel = new Label("9"),
+            btn = new Element(),
+        };
+        page.skills.Add(skill);
+
+        page.wheel.TickCooldowns(now: 100, mana);
+
+        Assert.Equal(shade, skill.cdMask.Style.Height!.Value.Value, 0.01f);
+        Assert.Equal((seconds, opacity), (skill.cdLabel.Text, skill.btn.Style.Opacity!.Value));
+    }
+
+    [Fact]
+    public void The_frame_rate_is_counted_over_half_a_second_and_coloured_by_its_unrounded_value()
+    {
+        var rate = page.frameRate;
+        rate.Build(root);
+        var label = (Label)root.Children[0];
+
+        // The first frame only starts the count; nothing is written before half a second has passed.
+        GameLoop.Step(0.01f);
+        rate.Tick();
+        for (var frame = 0; frame < 24; frame++)
+            Advance(rate, 1 / 49.6f);
+        Assert.Equal("", label.Text);
+        Advance(rate, 1 / 49.6f);
+        Assert.Equal(("FPS 50", new Color(1, 0.85f, 0.3f, 1)), (label.Text, label.Style.Color!.Value));
+
+        for (var frame = 0; frame < 26; frame++)
+            Advance(rate, 1 / 50.4f);
+        Assert.Equal(("FPS 50", new Color(0.45f, 1, 0.45f, 1)), (label.Text, label.Style.Color!.Value));
+
+        for (var frame = 0; frame < 16; frame++)
+            Advance(rate, 1 / 30.4f);
+        Assert.Equal(("FPS 30", new Color(1, 0.85f, 0.3f, 1)), (label.Text, label.Style.Color!.Value));
+
+        for (var frame = 0; frame < 15; frame++)
+            Advance(rate, 1 / 29.6f);
+        Assert.Equal(("FPS 30", new Color(1, 0.35f, 0.3f, 1)), (label.Text, label.Style.Color!.Value));
+
+        rate.shown = false;
+        rate.Tick();
+        Assert.Equal(Display.None, label.Style.Display);
+    }
+
+    private static void Advance(ShowcaseFrameRate rate, float seconds)
+    {
+        GameLoop.Step(seconds);
+        rate.Tick();
+    }
+
+    // Each atlas cell is cut from a 1254-pixel square, counted from its foot as pictures are.
+    [Fact]
+    public void Each_frost_cell_is_cut_where_the_atlas_holds_it_once_per_picture()
+    {
+        page.assets.frostAtlas = new Texture(1254, 1254, "atlas");
+        var art = page.art;
+
+        var cells = Enumerable.Range(0, 16).Select(cell => art.FrostSprite(cell)!.Rect).ToArray();
+
+        int[][] expected =
+        [
+            [12, 32, 287, 273],
+            [327, 25, 287, 282],
+            [668, 63, 228, 218],
+            [941, 18, 288, 289],
+            [69, 390, 174, 180],
+            [314, 441, 313, 78],
+            [634, 413, 289, 128],
+            [940, 451, 301, 56],
+            [9, 745, 300, 47],
+            [315, 742, 310, 54],
+            [695, 687, 169, 164],
+            [974, 664, 225, 210],
+            [40, 953, 237, 235],
+            [355, 955, 233, 232],
+            [632, 940, 292, 276],
+            [940, 1044, 303, 61],
+        ];
+        for (var cell = 0; cell < 16; cell++)
+        {
+            var (x, y, w, h) = (expected[cell][0], expected[cell][1], expected[cell][2], expected[cell][3]);
+            var rect = cells[cell];
+            Assert.Equal(
+                $"cell {cell}: {x} {1254 - y - h} {w} {h}",
+                $"cell {cell}: {rect.X:0} {rect.Y:0} {rect.Width:0} {rect.Height:0}"
+            );
+        }
+        Assert.Same(art.FrostSprite(3), art.FrostSprite(3));
+        Assert.NotSame(art.FrostSprite(3), art.FrostSprite(4));
+
+        // A picture loaded again is cut anew; without an atlas there is no art at all.
+        page.assets.frostAtlas = new Texture(627, 627, "atlas");
+        Assert.Equal(new Rect(6, 474.5f, 143.5f, 136.5f), art.FrostSprite(0)!.Rect);
+        page.assets.frostAtlas = null;
+        Assert.Null(art.FrostSprite(0));
+    }
+
+    [Fact]
+    public void The_portrait_and_the_skill_circles_are_cut_from_the_concept_picture_by_its_pixels()
+    {
+        page.assets.frostConcept = new Texture(1280, 590, "concept");
+        Hud.BuildPlayerFrame(root);
+
+        var portrait = root.Children[0].Children[0];
+        var sprite = portrait.Style.BackgroundImage!.Sprite!;
+        Assert.Equal(new Rect(49, 590 - 29 - 92, 92, 92), Round(sprite.Rect));
+        Assert.Equal(82f, portrait.Style.BorderTopLeftRadius!.Value.Value);
+
+        var circle = page.art.ConceptCircle(300, 200, 40, "skill-test")!;
+        Assert.Equal(new Rect(260, 590 - 160 - 80, 80, 80), Round(circle.Rect));
+        Assert.Same(circle, page.art.ConceptCircle(300, 200, 40, "skill-test"));
+    }
+
+    private static Rect Round(Rect r) =>
+        new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Fact]
+    public void Without_its_art_a_piece_keeps_its_box_and_stretches_what_it_would_show()
+    {
+        var piece = page.art.FrostArt(root, 7, -8, -6, 100, 36);
+
+        Assert.Equal([piece], root.Children);
+        Assert.False(piece.Pickable);
+        Assert.Null(piece.Style.BackgroundImage);
+        Assert.Equal(new BackgroundSize(Length.Percent(100), Length.Percent(100)), piece.Style.BackgroundSize);
+        Assert.Equal(
+            (-8f, -6f, 100f, 36f),
+            (
+                piece.Style.Left!.Value.Value,
+                piece.Style.Top!.Value.Value,
+                piece.Style.Width!.Value.Value,
+                piece.Style.Height!.Value.Value
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("Hero/Small/Nobody", false)]
+    [InlineData("Hero/Small/Gone", false)]
+    [InlineData("Hero/Small/Wolf", true)]
+    public void An_icon_is_laid_over_its_element_only_when_the_preload_brought_it(string key, bool laid)
+    {
+        page.assets.icons["Hero/Small/Wolf"] = new Texture(4, 4, "wolf");
+        var gone = page.assets.icons["Hero/Small/Gone"] = new Texture(4, 4, "gone");
+        gone.DestroyNow();
+        var element = new Element();
+
+        page.art.SetIcon(element, key);
+
+        Assert.Equal(laid ? "wolf" : null, element.Style.BackgroundImage?.Texture?.Name);
+        Assert.Equal(laid ? BackgroundSize.Cover : null, element.Style.BackgroundSize);
+    }
+
+    [Fact]
+    public void The_potion_count_is_written_out_of_four_when_it_changes()
+    {
+        var button = new Element();
+        page.wheel.Build(button);
+
+        page.wheel.TickPotions(3);
+        Assert.Equal("3/4", page.wheel.potionLabel!.Text);
+        page.wheel.potionLabel.Text = "";
+        page.wheel.TickPotions(3);
+        Assert.Equal("", page.wheel.potionLabel.Text);
+        page.wheel.TickPotions(0);
+        Assert.Equal("0/4", page.wheel.potionLabel.Text);
+    }
+}
