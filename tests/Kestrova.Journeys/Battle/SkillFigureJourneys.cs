@@ -46,6 +46,56 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    [Fact]
+    public async Task Chain_lightning_passes_over_the_fallen_and_the_hidden_and_strikes_the_avoiders_last()
+    {
+        var game = shared.Game.As();
+        var (seen, chain) = await game.Read(() =>
+        {
+            long[] chain = [];
+            var seen = CastFigures.Play(
+                "ChainLightning",
+                Pace,
+                ["ElecLoop", "GreenFireBall"],
+                cast =>
+                {
+                    var first = Replays.Combat.GetHeroUnitById(
+                        JsonParser.GetLong(JsonParser.GetArray(cast, "receivers").First(), "id")
+                    )!;
+                    var side = Replays
+                        .Combat.combatHeroDict.Values.Where(hero =>
+                            hero.isFacingCamera == first.isFacingCamera && !hero.isDead && hero.go is not null
+                        )
+                        .ToList();
+                    Assert.True(side.Count >= 4, $"{side.Count} heroes stand on the receivers' side.");
+                    var (fallen, hidden) = (side[1], side[2]);
+                    fallen.isDead = true;
+                    hidden.go!.Active = false;
+                    cast["receivers"] = new JsonArray([.. new[] { side[3], fallen, side[0], hidden }.Select(Entry)]);
+                    cast["excludedReceivers"] = new JsonArray(Entry(side[3]));
+                    chain = [side[3].id, side[0].id, side[3].id];
+                }
+            );
+            return (seen, chain);
+        });
+
+        Assert.Contains("Cast", seen.CasterStates);
+        Assert.Equal(chain, seen.All("GreenFireBall").Select(fire => seen.Nearest(fire.First.Where)));
+        Assert.Equal(chain.Length, seen.All("ElecLoop").Length);
+        foreach (var (beam, to) in seen.All("ElecLoop").Zip(chain))
+            Near(seen.Of(to).Up(0.8f), Ahead(beam.First), "a link's end", within: 0.1f);
+
+        static JsonNode Entry(CombatHero hero) => new JsonObject { ["id"] = hero.id };
+    }
+
+    /// <summary>Where a beam ten units long along its forward axis ends, as scaled.</summary>
+    private static Spot Ahead(Frame beam) =>
+        new(
+            beam.Where.X + beam.Facing.X * beam.Scale.Z * 10,
+            beam.Where.Y + beam.Facing.Y * beam.Scale.Z * 10,
+            beam.Where.Z + beam.Facing.Z * beam.Scale.Z * 10
+        );
+
     private const string Pivot = "pivot";
     private const string Centre = "centre";
     private const string Above = "above";
