@@ -102,4 +102,17 @@ public sealed class ShowcaseTargetingTests : IDisposable
         Assert.Null(targeting.Current);
         Assert.Null(targeting.Cycle([outOfReach], player, North));
     }
+
+    [Fact]
+    public void Of_two_mobs_that_score_alike_the_first_in_the_list_is_taken()
+    {
+        var player = At(0, 0);
+        var (left, right) = (At(-3, 3), At(3, 3));
+        var targeting = new ShowcaseTargeting();
+        targeting.Tick([left, right], player, North);
+        Assert.Same(left, targeting.Current);
+        targeting.locked = null;
+        targeting.Tick([right, left], player, North);
+        Assert.Same(right, targeting.Current);
+    }
 }

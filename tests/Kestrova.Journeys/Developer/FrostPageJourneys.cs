@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 using Item = Kestrova.Client.Pages.Developer.Showcase.Item;
 using Loot = Kestrova.Client.Pages.Developer.Showcase.Loot;
@@ -64,10 +65,7 @@ public sealed class FrostPageJourneys
             {
                 Names = found.Select(c => c.Name).Order().ToList(),
                 Shown = found.Any(c => c.Active),
-                Colour = found
-                    .Single(c => c.Name == "RangeRing")
-                    .Get<Kestrova.Engine.Rendering.MeshRenderer>()!
-                    .SharedMaterial!.Color,
+                Colour = found.Single(c => c.Name == "RangeRing").Get<MeshRenderer>()!.SharedMaterial!.Color,
             };
         });
         Assert.Equal(["AimIndicator", "RangeRing"], ring.Names);
@@ -430,5 +428,100 @@ public sealed class FrostPageJourneys
             return $"{second} | {gone} | {level.noticeLabel.Style.Display}";
         });
         Assert.Equal($"second {new Color(1, 0, 0, 1)} Flex | None | None", notice);
+    }
+
+    [Fact]
+    public async Task A_tap_locks_a_mob_near_it_on_screen_an_armed_blast_out_of_reach_stays_armed_and_the_lock_ring_keeps_its_shape()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Do(() =>
+        {
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, -19), 0);
+            Stage.Host.Run(0.3f);
+            // Alone a little ahead of the player, where the finger misses its body: only its nearness on screen counts.
+            var wolf = Level.mobs[0];
+            wolf.tr.Position = wolf.home = wolf.wanderTo = ShowcaseGround.Grounded(new Vector3(0, 0, -15.5f), 0);
+            foreach (var collider in wolf.tr.GetAllInChildren<Collider>())
+                collider.Enabled = false;
+        });
+        var picks = await game.Read(() =>
+        {
+            var level = Level;
+            var wolf = level.mobs[0];
+            var seen = new List<bool>();
+            foreach (var share in new[] { 0.05f, 0.08f })
+            {
+                level.targeting.manualLocked = null;
+                var chest = Camera.Main!.WorldToScreen(ShowcaseMotion.ChestOf(wolf));
+                Hands.Press(new Vector2(chest.X + share * Screen.Height, chest.Y), looksFirst: false);
+                seen.Add(level.targeting.manualLocked == wolf);
+            }
+            return seen;
+        });
+        Assert.Equal([true, false], picks);
+        await game.WaitFor("~Locked: ");
+
+        // A blast armed for a ground tap refuses the ground beyond its reach, staying armed, and lands within it.
+        await game.Do(() => Level.progress.playerMp = 500);
+        await game.Tap("#Skill3");
+        var blast = await game.Read(() =>
+        {
+            var level = Level;
+            var skill = level.skills[3];
+            var p = level.player!.Position;
+            var way = Vector3.Normalize(new Vector3(-1, 0, 0.6f));
+            var far = Camera.Main!.WorldToScreen(p + way * (skill.range + 1));
+            Hands.Press(new Vector2(far.X, far.Y), looksFirst: false);
+            var afterFar = level.armed == skill;
+            var told = Eyes.FindAll(".toast-label")
+                .OfType<Label>()
+                .Any(toast => toast.Text == MmoAldernPage.T("MmoOutOfRange"));
+            var near = Camera.Main!.WorldToScreen(p + way * (skill.range - 1));
+            Hands.Press(new Vector2(near.X, near.Y), looksFirst: false);
+            return $"{afterFar} {told} {level.armed == null} {skill.readyAt > MmoAldernPage.Now}";
+        });
+        Assert.Equal("True True True True", blast);
+
+        // The ring round a locked mob is an ellipse 0.62 as high as wide, never under 48 nor over 520 across.
+        var rings = await game.Read(() =>
+        {
+            var level = Level;
+            var wolf = level.mobs[0];
+            level.targeting.Lock(wolf);
+            var sizes = new List<string>();
+            // A small mob seen from far off, then a huge one from near by.
+            var eye = Camera.Main!.Owner;
+            foreach (var (radius, away) in new[] { (0.001f, 60f), (60f, 12f) })
+            {
+                wolf.radius = radius;
+                eye.Position = wolf.tr.Position + new Vector3(0, 0.7f, -0.6f) * away;
+                eye.LookAt(wolf.tr.Position);
+                level.aimMarks.TickLockRing();
+                var ring = level.worldLayer!.Find<Element>(className: "mmo-lock-ring")!.Style;
+                sizes.Add(
+                    FormattableString.Invariant(
+                        $"{ring.Width!.Value.Value:0.#} {ring.Height!.Value.Value / ring.Width.Value.Value:0.00}"
+                    )
+                );
+            }
+            return string.Join(" | ", sizes);
+        });
+        Assert.Equal("48 0.62 | 520 0.62", rings);
+
+        // Switching with nobody in reach says so and locks nothing.
+        await game.Do(() =>
+        {
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-25, 0, -25), 0);
+            Level.targeting.Clear();
+            Stage.Host.Run(0.3f);
+        });
+        var cycled = await game.Read(() =>
+        {
+            Hands.Tap("#CycleButton");
+            return Eyes.FindAll(".toast-label").OfType<Label>().Any(t => t.Text == MmoAldernPage.T("MmoNoTargetNear"));
+        });
+        Assert.True(cycled);
+        Assert.True(await game.Read(() => Level.targeting.Current is null));
     }
 }

@@ -1,0 +1,95 @@
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>The match's offer cards: a tap picks, a long press shows the details, whose button picks only in its phase.</summary>
+public sealed class SkelvaneOfferCardJourneys
+{
+    private static readonly Save Skelvane = Saves.Newcomer with
+    {
+        Options = options => options with { PackageId = "com.tolvane.skelvane" },
+    };
+
+    /// <summary>What the cards of the list asked for, in the client.</summary>
+    private static readonly List<string> Heard = [];
+
+    private static SkelvaneSelectionPage.Entry Card(string key, int diamonds) =>
+        new()
+        {
+            kind = SkelvaneSelectionPage.CardKind.Skill,
+            key = key,
+            diamonds = diamonds,
+            maxLevel = 3,
+            ownedLevel = 1,
+            buttonText = "Sell",
+        };
+
+    /// <summary>An empty shop slot, left pressable here so that only its being sold out keeps the hold from it.</summary>
+    private static SkelvaneSelectionPage.Entry SoldOut() =>
+        new()
+        {
+            key = "SoldOut",
+            title = "Sold out",
+            buttonText = "-",
+        };
+
+    [Fact]
+    public async Task A_long_press_shows_the_details_without_picking_and_their_button_refuses_once_the_phase_moved_on()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-2", 20);
+        await game.Hold("#offer-1", 0.8f);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        await game.Play(0.5f);
+        Assert.Equal("HERO", await game.Read(() => SkelvaneSelectionPage.CurrentPhase));
+
+        // The hub has moved on meanwhile: the hero's button only says that its time is over.
+        await game.Do(() => SkelvaneSelectionPage.CurrentPhase = "ITEM");
+        await game.Tap("#details-use");
+        await game.WaitFor("Hero selection has ended");
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvanePreparePage, 5);
+        await game.Play(1);
+        Assert.Equal("HERO", await game.Read(() => ((SkelvanePreparePage)Stage.CurrentPage!).Phase));
+    }
+
+    [Fact]
+    public async Task The_list_picks_by_its_cards_keeps_its_line_until_told_otherwise_and_a_sold_out_card_holds_nothing()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Open<SkelvaneSelectionPage>(page =>
+        {
+            Heard.Clear();
+            page.titleText = "Your cards";
+            page.progressText = "Gold 5";
+            page.entries = [Card("BasicFrost", 2), SoldOut()];
+            page.onPick = index => Heard.Add("pick " + index);
+            page.bottomActions = [("Done", () => Heard.Add("done"))];
+        });
+        await game.WaitFor("Gold 5");
+        await game.Tap(".buff-options-select-button", index: 0);
+        await game.Tap("Done");
+        Assert.Equal(["pick 0", "done"], await game.Read(() => Heard.ToList()));
+
+        // A redraw without a line keeps the one shown; an empty line goes.
+        await game.Do(() =>
+            ((SkelvaneSelectionPage)Stage.CurrentPage!).UpdateEntries([Card("BasicFrost", 1), SoldOut()], null)
+        );
+        await game.WaitFor("Gold 5");
+        await game.Do(() =>
+            ((SkelvaneSelectionPage)Stage.CurrentPage!).UpdateEntries([Card("BasicFrost", 1), SoldOut()], "")
+        );
+        await game.WaitForGone("Gold 5");
+
+        // A hold on the sold-out slot opens no details and is a plain pick; on a card it opens them and picks nothing.
+        await game.Hold(".buff-card", 0.8f, index: 1);
+        await game.Play(0.3f);
+        Assert.Equal(nameof(SkelvaneSelectionPage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+        Assert.Equal(["pick 0", "done", "pick 1"], await game.Read(() => Heard.ToList()));
+        await game.Hold(".buff-card", 0.8f, index: 0);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        Assert.Equal(["pick 0", "done", "pick 1"], await game.Read(() => Heard.ToList()));
+    }
+}
