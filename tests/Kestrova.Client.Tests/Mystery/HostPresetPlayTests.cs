@@ -198,18 +198,25 @@ public sealed class HostPresetPlayTests
         Assert.Null(HostPresetPlay.Match(visit, session, "追问怀表"));
     }
 
-    [Fact]
-    public void A_choice_whose_chinese_label_was_played_is_not_matched_by_its_english_one()
+    // A choice played by one of its labels is used up by the other too, and the search stops at it: a later choice
+    // that shares the label tapped is not played in its place.
+    [Theory]
+    [InlineData("追问怀表", "Press about the watch")]
+    [InlineData("Press about the watch", "追问怀表")]
+    public void A_choice_played_by_one_label_is_not_matched_by_the_other(string played, string tapped)
     {
         var choice = Choice();
-        var visit = Visit(choice);
+        var twin = Choice();
+        (twin.labelCN, twin.labelEN) =
+            tapped == "追问怀表" ? ("追问怀表", "Ask about the watch") : ("细问怀表", tapped);
+        var visit = Visit(choice, twin);
         var session = new TrpgAiHostPopupPage.CachedNodeSession();
-        session.usedPresetLabels.Add("追问怀表");
+        session.usedPresetLabels.Add(played);
 
-        Assert.Null(HostPresetPlay.Match(visit, session, "Press about the watch"));
+        Assert.Null(HostPresetPlay.Match(visit, session, tapped));
         Assert.Same(
             choice,
-            HostPresetPlay.Match(visit, new TrpgAiHostPopupPage.CachedNodeSession(), "PRESS ABOUT THE WATCH")
+            HostPresetPlay.Match(visit, new TrpgAiHostPopupPage.CachedNodeSession(), tapped.ToUpperInvariant())
         );
     }
 

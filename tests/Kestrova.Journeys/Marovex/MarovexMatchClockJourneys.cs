@@ -122,4 +122,30 @@ public sealed class MarovexMatchClockJourneys
         await game.Tap(".mx-btn-gold");
         await game.WaitUntil(() => !PhaseIs("SHOP", 2), 2);
     }
+
+    [Fact]
+    public async Task A_surrender_asks_first_and_only_a_second_tap_within_three_seconds_gives_the_match_up()
+    {
+        await using var game = await Lobby();
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.WaitForShop();
+        var ask = await game.Read(() => Label("MarovexSurrenderConfirm"));
+
+        await game.Tap(".mx-surrender");
+        await game.WaitFor("~" + ask);
+        await game.Play(3.2f);
+        await game.Tap(".mx-surrender");
+        await game.Play(0.5f);
+        Assert.False(await game.Sees(".mx-finish-overlay"), "a second tap after the window gave the match up");
+        Assert.True(await game.Read(() => PhaseIs("SHOP", 1)));
+
+        await game.Tap(".mx-surrender");
+        await game.WaitFor(".mx-finish-overlay", 20);
+
+        // Playing again after a match with others goes back to the lobby, which queues at once.
+        await game.Play(1);
+        await game.Tap(await game.Read(() => Label("MarovexPlayAgain")));
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.WaitFor(".mx-queue-seat-filled");
+    }
 }

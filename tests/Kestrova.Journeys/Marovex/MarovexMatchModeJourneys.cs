@@ -1,3 +1,4 @@
+using Kestrova.Engine.Audio;
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 using static Kestrova.Journeys.Marovex.MarovexGame;
@@ -30,6 +31,9 @@ public sealed class MarovexMatchModeJourneys
     }
 
     private static bool SurrenderShown() => Mode().StartsWith("surrender shown", StringComparison.Ordinal);
+
+    /// <summary>The sounds heard while a journey waits, in the game's process.</summary>
+    private static readonly HashSet<string> Heard = [];
 
     private static string ReadyText() => Eyes.FindAll(".mx-btn-gold") is [Button button, ..] ? button.Text : "";
 
@@ -126,5 +130,50 @@ public sealed class MarovexMatchModeJourneys
             "surrender hidden | players hidden | synergies hidden | board hidden | bottom hidden",
             await game.Read(Mode)
         );
+    }
+
+    [Fact]
+    public async Task A_solo_match_lost_to_its_end_sounds_its_defeat_and_play_again_starts_a_new_one_from_its_first_shop()
+    {
+        await using var game = await PracticeArranged(
+            (match, human) =>
+            {
+                (match.RoundNo, human.Hp) = (10, 1);
+                human.Board.Add(
+                    new MarovexPiece
+                    {
+                        HeroId = "ogre_magi",
+                        Star = 1,
+                        Cell = 3,
+                    }
+                );
+            }
+        );
+        await game.TapReady();
+        await game.WaitUntil(
+            () =>
+            {
+                Heard.UnionWith(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name));
+                return Eyes.FindAll(".mx-finish-overlay").Count > 0;
+            },
+            90
+        );
+        await game.Play(0.5f);
+        var heard = await game.Read(() =>
+            Heard.Union(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name)).ToList()
+        );
+        // The sound of a defeat ("CombatFailed"), not of a victory.
+        Assert.Contains("DefeatDragonCrashers", heard);
+        Assert.DoesNotContain("VictoryDragonCrashers", heard);
+        Assert.Equal(
+            "surrender hidden | players hidden | synergies hidden | board hidden | bottom hidden",
+            await game.Read(Mode)
+        );
+
+        await game.Play(1);
+        await game.Tap(await game.Read(() => Label("MarovexPlayAgain")));
+        await game.WaitForShop();
+        Assert.False(await game.Sees(".mx-finish-overlay"));
+        Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
 }

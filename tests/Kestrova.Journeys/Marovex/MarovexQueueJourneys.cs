@@ -1,0 +1,91 @@
+using Kestrova.LocalServer;
+using Kestrova.Marovex;
+using static Kestrova.Journeys.Marovex.MarovexGame;
+
+namespace Kestrova.Journeys.Marovex;
+
+/// <summary>The lobby's queue for a match with others: its seats, status line and timer, the way out into a solo match.</summary>
+public sealed class MarovexQueueJourneys
+{
+    private const string Path = MarovexWelcomePage.MatchPath;
+
+    /// <summary>The seats as the player sees them (filled, next, free), the count, the timer and the status line.</summary>
+    private static string Queue()
+    {
+        foreach (var panel in Panels.All)
+            panel.Settle();
+        var seats = string.Concat(
+            Eyes.FindAll(".mx-queue-seat")
+                .Select(seat =>
+                    seat.HasClass("mx-queue-seat-filled") ? 'x'
+                    : seat.HasClass("mx-queue-seat-next") ? '>'
+                    : '.'
+                )
+        );
+        string Text(string target) => Eyes.FindAll(target) is [Label label, ..] ? label.Text : "-";
+        return $"{seats} {Text(".mx-queue-count")} {Text(".mx-queue-timer")} {Text(".mx-queue-status")}";
+    }
+
+    private static Fault Waiting(int size, long eta) =>
+        Fault.Reply($$"""[0,{"matched":false,"queueSize":{{size}},"etaMillis":{{eta}}}]""");
+
+    [Fact]
+    public async Task The_queue_fills_its_seats_as_players_come_tells_the_wait_and_offers_a_solo_match_after_half_a_minute()
+    {
+        await using var game = await Lobby();
+        var (status, needMore) = await game.Read(() => (Label("SkelvaneQueueStatus"), Label("SkelvaneQueueNeedMore")));
+        await game.Play(1);
+        Assert.False(await game.Sees("#goPreviousButton"), "the root lobby offers a way back");
+
+        // Polls go out at once and then every two seconds, each answered in its turn.
+        game.Server.Traffic.Spoil(Path, Waiting(5, 2_100));
+        game.Server.Traffic.Spoil(Path, Waiting(1, 0));
+        game.Server.Traffic.Spoil(Path, Waiting(12, 900));
+        game.Server.Traffic.Spoil(Path, Waiting(0, 0));
+        game.Server.Traffic.Spoil(Path, Waiting(3, 0), times: 20);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(0.5f);
+        Assert.Equal($"xxxxx>.. 5 / 8 00:00 {string.Format(status, 5, 3)}", await game.Read(Queue));
+        Assert.True(await game.Sees("#goPreviousButton"), "queueing, the back button cancels");
+
+        await game.Play(2);
+        Assert.Equal($"x>...... 1 / 8 00:02 {needMore}", await game.Read(Queue));
+        await game.Play(2);
+        // The count of seats stops at eight; the status tells the players as the server counts them.
+        Assert.Equal($"xxxxxxxx 8 / 8 00:04 {string.Format(status, 12, 1)}", await game.Read(Queue));
+        await game.Play(2);
+        Assert.Equal($"x>...... 1 / 8 00:06 {needMore}", await game.Read(Queue));
+
+        var solo = await game.Read(() => Label("MarovexQueueSolo"));
+        await game.Play(23.2f);
+        Assert.Equal($"xxx>.... 3 / 8 00:29 {string.Format(status, 3, 1)}", await game.Read(Queue));
+        Assert.False(await game.Sees(solo));
+        await game.Play(1);
+        Assert.True(await game.Sees(solo));
+
+        game.Server.Traffic.Mend(Path);
+        await game.Tap(solo);
+        await game.WaitForShop();
+        Assert.False(await game.Read(() => JsonParser.GetBool(Page()!.state, "multiplayer")));
+    }
+
+    [Fact]
+    public async Task A_cancelled_queue_puts_its_seats_away_and_the_root_lobby_hides_its_back_button_again()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        var release = await game.HoldReply(Path);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(0.5f);
+        var queue = await game.Read(Queue);
+        Assert.StartsWith("x>...... 1 / 8 ", queue);
+        Assert.EndsWith(" " + await game.Read(() => Label("SkelvaneQueueWaiting")), queue);
+
+        await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
+        await game.Play(0.5f);
+        Assert.False(await game.Sees(".mx-queue-seat"));
+        Assert.False(await game.Sees("#goPreviousButton"), "the root lobby offers a way back");
+        Assert.True(await game.Read(() => Stage.CurrentPage is MarovexWelcomePage));
+        await release();
+    }
+}
