@@ -77,6 +77,100 @@ public class CampaignJourneys
         Assert.Equal(1, game.OnServer(player => player.Progress.WaveNo));
     }
 
+    /// <summary>Starts the prologue and skips it at once, from the round it begins in.</summary>
+    private static async Task SkipPrologue(Game game, bool withoutFollowUp = false)
+    {
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        // The quest's follow-up, as the prologue quest leaves it, counted as it runs.
+        await game.Do(() =>
+            ((PrologueCrisisCombatPage)Stage.CurrentPage!).onReplayFinished = withoutFollowUp
+                ? null
+                : () => Stage.LogLines.Enqueue("prologue follow-up")
+        );
+        await game.WaitFor(".cb2-skip");
+        Assert.InRange(
+            await game.Read(() => ((CombatPage)Stage.CurrentPage!).combat?.playProcessor?.roundNum ?? 0),
+            0,
+            1
+        );
+        Assert.Equal(
+            await game.Read(() =>
+            {
+                var name = "";
+                Statik.resourceFactory.SelectSprite("CombatBGBarrens", sprite => name = sprite.Texture?.Name ?? "");
+                return name;
+            }),
+            await game.Read(() => Backdrop.Main.Picture?.Sprite.Texture?.Name ?? "")
+        );
+        await game.Tap(".cb2-skip");
+        await game.WaitFor("~The link is fading. It seems you must go back.");
+        Assert.True(await game.Sees(".dialog-content--portrait >> .dialog-speaker >> Mysterious Voice"));
+        Assert.Equal(
+            (false, true, false),
+            await game.Read(() =>
+                (
+                    Stage.Navigator.GetCurrentUIPage()!.isAnchored,
+                    Kestrova
+                        .Engine.Storage.Preferences.GetString("__kestrova_probe_funnel_v1")
+                        .Split('|')
+                        .Contains("prologue_battle_end"),
+                    Stage.Navigator.pageList.Any(page => page.GetType().Name.Contains("Result"))
+                )
+            )
+        );
+    }
+
+    [Fact]
+    public async Task A_skipped_prologue_ends_with_the_farewell_and_no_result_and_hands_over_to_the_quest_once()
+    {
+        await using var game = await PrologueFieldSet();
+        await SkipPrologue(game);
+        await game.TapThroughDialogs();
+        await game.Play(2);
+        // Once: the natural end that follows the skip shows no second farewell. Closing the farewell leaves the
+        // battle, which the road back no longer stops at.
+        Assert.Equal(
+            (1, nameof(HomePage)),
+            await game.Read(() =>
+                (Stage.LogLines.Count(line => line == "prologue follow-up"), Stage.CurrentPage!.GetType().Name)
+            )
+        );
+
+        // Once the server has the quest's answer, the quest has the page take the player home and goes on from there.
+        await game.Do(() =>
+            SingletonComponent
+                .instanceContainer.InitIntance<PrologueCrisisCombatPage>()
+                .ReturnHomeAfterPrologue(() =>
+                    Stage.LogLines.Enqueue("prologue continued on " + Stage.CurrentPage!.GetType().Name)
+                )
+        );
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        Assert.Equal(
+            ["prologue continued on HomePage"],
+            await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("prologue continued")).ToArray())
+        );
+        Assert.Equal("FFFFFF", await game.Read(() => SingletonComponent.uicenter.GetLoadingOverlayColor().ToHex()));
+    }
+
+    [Fact]
+    public async Task A_prologue_with_no_follow_up_goes_home_by_itself_under_a_white_curtain()
+    {
+        await using var game = await PrologueFieldSet();
+        await SkipPrologue(game, withoutFollowUp: true);
+        await game.TapThroughDialogs();
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        Assert.True(
+            await game.Read(() =>
+                SingletonComponent.audioManager.CurrentBgmList == Kestrova.Kit.Assets.AudioManager.bgmList
+            ),
+            "The home music plays again."
+        );
+        Assert.Equal("FFFFFF", await game.Read(() => SingletonComponent.uicenter.GetLoadingOverlayColor().ToHex()));
+    }
+
     [Fact]
     public async Task The_prologue_starts_only_with_all_six_heroes_on_the_field()
     {
