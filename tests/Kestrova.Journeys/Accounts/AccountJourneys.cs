@@ -210,6 +210,34 @@ public class AccountJourneys
     }
 
     [Fact]
+    public async Task The_authenticator_page_sends_only_a_whole_code_with_a_key_and_asks_for_a_key_again_only_after_a_failure()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Tolerate("generateGoogAuthkey.do): HTTP 500");
+        game.Server.Traffic.Spoil("/generateGoogAuthkey.do", Fault.Status(500), times: 2);
+        await game.Open<BackupAndVerificationPage>();
+        await game.Play(5);
+        Assert.True(await game.Sees("Preparing QR code..."));
+        await game.Type("#code", "12345");
+        await game.Tap(".au2-primary");
+        await game.WaitFor("Please enter a valid 6-digit code");
+        await game.Type("#code", "123456");
+        await game.Tap(".au2-primary");
+        await game.WaitFor("Could not get a backup key. Please try again.");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/createGoogleAuth.do"));
+
+        await game.Do(() => ((BackupAndVerificationPage)Stage.CurrentPage!).OnReshow());
+        await game.WaitForGone("Preparing QR code...");
+        var key = await game.Read(() => ((TextField)Eyes.FindAll("#key")[0]).Value);
+        Assert.Matches("^[A-Z2-7]{16,}$", key);
+        var asked = game.Server.Traffic.CountOf("/generateGoogAuthkey.do");
+        await game.Do(() => ((BackupAndVerificationPage)Stage.CurrentPage!).OnReshow());
+        await game.Play(1);
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/generateGoogAuthkey.do"));
+        Assert.Equal(key, await game.Read(() => ((TextField)Eyes.FindAll("#key")[0]).Value));
+    }
+
+    [Fact]
     public async Task The_survey_cannot_be_backed_out_of_and_pays_its_scroll()
     {
         await using var game = await Game.Start(Saves.Unsurveyed);
