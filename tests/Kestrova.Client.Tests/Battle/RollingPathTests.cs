@@ -47,6 +47,89 @@ public sealed class RollingPathTests
     }
 
     [Fact]
+    public void A_longer_run_weaves_and_a_short_one_goes_straight()
+    {
+        var widest = Enumerable
+            .Range(0, Tries)
+            .Max(_ => Samples(new RollingPath(Vector3.Zero, Ahead, new Vector3(0, 0, 2))).Max(p => MathF.Abs(p.X)));
+        Assert.True(widest > 0.05f, $"A run of 2 strayed at most {widest} from its line.");
+        // The weave grows from its ends as the square of a sine: a tenth in, it has barely begun.
+        for (var i = 0; i < Tries; i++)
+            Assert.InRange(
+                new RollingPath(Vector3.Zero, Ahead, new Vector3(0, 0, 2)).SampleAt(0.1f).X,
+                -0.004f,
+                0.004f
+            );
+        Assert.All(Samples(new RollingPath(Vector3.Zero, Ahead, new Vector3(0, 0, 1.1f))), p => Assert.Equal(0, p.X));
+    }
+
+    [Theory]
+    // Within 8 degrees the roll sets off toward its target; beyond, it sets off along its heading and swings round.
+    [InlineData(7, false)]
+    [InlineData(-7, false)]
+    [InlineData(9, true)]
+    [InlineData(-9, true)]
+    [InlineData(20, true)]
+    [InlineData(-20, true)]
+    public void A_roll_turns_on_a_circle_only_beyond_a_slight_angle(float degrees, bool circles)
+    {
+        var way = Quaternion.AngleAxis(degrees, Vector3.Up) * Ahead;
+        for (var i = 0; i < Tries; i++)
+        {
+            var path = new RollingPath(Vector3.Zero, Ahead, way * 8);
+            var setOff = Vector3.Normalize(path.SampleAt(0.05f));
+            var fromHeading = MathF.Acos(Math.Clamp(Vector3.Dot(setOff, Ahead), -1, 1)) * Maths.RadToDeg;
+            if (circles)
+                Assert.InRange(fromHeading, 0, 6);
+            else
+                Assert.InRange(fromHeading, MathF.Abs(degrees) - 2.5f, MathF.Abs(degrees) + 2.5f);
+        }
+    }
+
+    [Theory]
+    // A quarter turn swings round on the target's own side, on a circle of 0.1 of the way plus 0.72.
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_quarter_turn_swings_round_on_the_side_of_its_target(int side)
+    {
+        for (var i = 0; i < Tries; i++)
+        {
+            var points = Samples(new RollingPath(Vector3.Zero, Ahead, new Vector3(3 * side, 0, 0))).ToList();
+            Assert.InRange(points.Min(p => p.X * side), -0.01f, 0.01f);
+            Assert.InRange(points.Max(p => p.Z), 1.02f - 0.03f, 1.02f + 0.03f);
+        }
+    }
+
+    [Fact]
+    public void A_u_turn_heading_out_near_the_arena_end_keeps_to_a_tight_circle()
+    {
+        // Near the far end, heading further out, the circle is at most 0.92 across, not 0.08 x 4 + 0.85.
+        for (var i = 0; i < Tries; i++)
+        {
+            var reach = Samples(new RollingPath(new Vector3(0, 0, 7), Ahead, new Vector3(0, 0, 3))).Max(p => p.Z);
+            Assert.InRange(reach, 7 + 0.92f - 0.02f, 7 + 0.92f + 0.02f);
+        }
+    }
+
+    [Theory]
+    // From 145 degrees the arena chooses the side, here inwards, away from the target; short of that, the target does.
+    [InlineData(150, true)]
+    [InlineData(135, false)]
+    public void A_sharp_turn_near_the_arena_side_swings_inwards(float degrees, bool inwards)
+    {
+        var start = new Vector3(2, 0, 2.4f);
+        var end = start + new Vector3(MathF.Sin(degrees * Maths.DegToRad), 0, MathF.Cos(degrees * Maths.DegToRad)) * 2;
+        for (var i = 0; i < Tries; i++)
+        {
+            var least = Samples(new RollingPath(start, Ahead, end)).Min(p => p.X);
+            if (inwards)
+                Assert.True(least < start.X - 0.5f, $"The roll swung in only to {least}.");
+            else
+                Assert.True(least > start.X - 0.05f, $"The roll swung in to {least}.");
+        }
+    }
+
+    [Fact]
     public void A_target_almost_underfoot_is_one_step_and_keeps_the_heading()
     {
         var path = new RollingPath(Vector3.Zero, new Vector3(1, 0, 0), new Vector3(0.03f, 0, 0.02f));
