@@ -334,6 +334,8 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     // and the impact's.
     [InlineData("IceSpike", "SkelvaneProjFrost", "SkelvaneHitFrost", 0.11f, 0.09f, 0.28f, 0.55f, 0.72f, 0.42f)]
     [InlineData("MachineGunBurst", "MachineGunBullet", "MachineGunHit", 0.09f, 0.06f, 0.1f, 0.35f, 1.5f, 1.2f)]
+    [InlineData("IceSpike", "SkelvaneProjFrost", "SkelvaneHitFrost", 0.11f, 0.09f, 0.28f, 0.55f, 0.72f, 0.42f, Slow)]
+    [InlineData("MachineGunBurst", "MachineGunBullet", "MachineGunHit", 0.09f, 0.06f, 0.1f, 0.35f, 1.5f, 1.2f, Slow)]
     public async Task A_volley_keeps_its_rhythm_and_each_shot_lands_its_own_blow(
         string skill,
         string shot,
@@ -343,11 +345,12 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         float shortest,
         float longest,
         float scale,
-        float impactScale
+        float impactScale,
+        float speed = Pace
     )
     {
         var game = shared.Game.As();
-        var seen = await game.Read(() => CastFigures.Play(skill, Pace, [shot, impact], CastFigures.ListTheWholeSide));
+        var seen = await game.Read(() => CastFigures.Play(skill, speed, [shot, impact], CastFigures.ListTheWholeSide));
 
         var shots = seen.All(shot);
         var impacts = seen.All(impact);
@@ -356,7 +359,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.Equal(shots.Length, impacts.Length);
         foreach (var (order, (flying, landed)) in shots.Zip(impacts).Index())
         {
-            var leaves = order * stagger / Pace;
+            var leaves = order * stagger / speed;
             Assert.InRange(flying.At - shots[0].At, leaves - 1.5f * Frame, leaves + 1.5f * Frame);
             Assert.Equal(scale, flying.Frames.Max(frame => frame.Scale.X), 0.001f);
             Near(
@@ -370,13 +373,69 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             if (seen.Blows.FirstOrDefault(blow => blow.Id == id && blow.At >= landed.At - Frame) is { } blow)
                 Assert.InRange(blow.At, landed.At - Frame / 2, landed.At + 2 * Frame);
             if (order == 0)
-                Assert.InRange(landed.At - flying.At, shortest / Pace - 2.5f * Frame, longest / Pace + Frame);
+                Assert.InRange(landed.At - flying.At, shortest / speed - 2.5f * Frame, longest / speed + Frame);
             else
                 Assert.True(
-                    landed.At - impacts[order - 1].At >= landGap / Pace - Frame,
+                    landed.At - impacts[order - 1].At >= landGap / speed - Frame,
                     $"Shot {order} landed {landed.At - impacts[order - 1].At} s after the one before."
                 );
         }
+        // The receivers are listed from the back row forward, so that a shot at a nearer one would land too soon
+        // after the one before it, and waits for the gap.
+        var closest = impacts.Zip(impacts.Skip(1)).Min(two => two.Second.At - two.First.At);
+        Assert.InRange(closest, landGap / speed - Frame, landGap / speed + Frame);
+    }
+
+    [Fact]
+    public async Task A_burst_flashes_at_the_muzzle_and_strays_every_bullet_but_the_first()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "MachineGunBurst",
+                Slow,
+                ["MachineGunMuzzle", "MachineGunHit"],
+                CastFigures.ListTheWholeSide
+            )
+        );
+
+        var (muzzles, impacts) = (seen.All("MachineGunMuzzle"), seen.All("MachineGunHit"));
+        Assert.Equal(muzzles.Length, impacts.Length);
+        var strays = new List<float>();
+        foreach (var (order, (muzzle, impact)) in muzzles.Zip(impacts).Index())
+        {
+            var centre = seen.CentreOf(seen.Nearest(impact.First.Where));
+            // The flash stands 1 up and 0.6 ahead along the aim, at 1.5 times its size, facing its bullet's end, for 0.4 s.
+            // The caster's centre moves a little as it turns and raises its gun.
+            var (from, at) = (seen.CasterCentre, muzzle.First.Where);
+            Assert.Equal(from.Y + 1, at.Y, 0.1f);
+            Assert.InRange(at.Level(from), 0.6f - 0.25f, 0.6f + 0.25f);
+            Assert.True(
+                at.Level(centre) < from.Level(centre),
+                $"Muzzle flash {order} at {at} is not ahead of the caster at {from}."
+            );
+            Near(new Spot(1.5f, 1.5f, 1.5f), muzzle.First.Scale, "a muzzle flash's scale", within: 0.001f);
+            Near(
+                Along(muzzle.First.Where, impact.First.Where, 1).Less(muzzle.First.Where),
+                muzzle.First.Facing,
+                "a muzzle flash's facing",
+                within: 0.03f
+            );
+            Lasts(0.4f, muzzle);
+            var stray = impact.First.Where.To(centre);
+            if (order == 0)
+            {
+                Assert.True(stray < 0.09f, $"The first bullet landed {stray} from its target's centre.");
+                // At 25 a second, but never under 0.1 s nor over 0.35 s before the playback speed.
+                var flight = Math.Clamp(muzzle.First.Where.To(centre) / (25 * Slow), 0.1f / Slow, 0.35f / Slow);
+                Assert.InRange(impact.At - muzzle.At, flight - 1.5f * Frame, flight + 1.5f * Frame);
+            }
+            else
+                strays.Add(stray);
+        }
+        // The others stray, by at most 0.25 across the line of fire; how far each hero's centre has moved by then as
+        // it flinches is more than the measure leaves room for, so only the straying is held.
+        Assert.True(strays.Any(stray => stray > 0.12f), $"No bullet strayed: {string.Join(", ", strays)}.");
     }
 
     [Theory]
