@@ -1,0 +1,256 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseModels;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// What stands on the showcase's ground: each model scaled to its size and rested on its base, the gate lines with
+/// their ice, the altars and braziers with their lights, the sanctum model's pillars, and the sanctum's landmarks,
+/// with the circles that movement keeps out of and the pieces that the camera sees through.
+/// </summary>
+public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
+{
+    private readonly MmoAldernPage page = new();
+    private readonly SceneObject terrain = new("MmoTerrainTest");
+
+    public ShowcaseArchitectureTests()
+    {
+        page.scenery.root = terrain;
+        page.effects.Build(terrain);
+    }
+
+    public new void Dispose()
+    {
+        terrain.DestroyNow();
+        base.Dispose();
+    }
+
+    private List<Obstacle> Obstacles => page.walkway.obstacles;
+    private List<Occluder> Occluders => page.occluderRun.all;
+
+    /// <summary>A ball one metre across: a piece made from it is as wide, deep and high as its size.</summary>
+    private static SceneObject Ball(string name)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.Add(new MeshRenderer { Mesh = Primitives.Sphere });
+        return template;
+    }
+
+    private void Stock(string prefix, params string[] keys)
+    {
+        foreach (var key in keys)
+            page.assets.prefabs[prefix + key] = Ball(key);
+    }
+
+    private static Bounds Box(SceneObject piece) => BoundsOf(RenderersOf(piece));
+
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(0.5f, false, 0)]
+    [InlineData(0.15f, true, 0.6f)]
+    public void A_model_takes_its_size_and_rests_its_foot_on_the_ground_sunk_by_a_share_of_its_height(
+        float sink,
+        bool explicitY,
+        float obstacle
+    )
+    {
+        Stock("E:", "Rock10");
+        var (x, z) = (6.5f, -16.5f);
+        var baseY = explicitY ? 3 : ShowcaseGround.GroundY(x, z);
+
+        var piece = page.scenery.SpawnEnv("Rock10", x, 3, z, 0, 2, sink, obstacle, explicitY)!;
+
+        var box = Box(piece);
+        Assert.Equal(2, box.Size.X, 3);
+        Assert.Equal(baseY - 2 * sink, box.Min.Y, 3);
+        Assert.Equal((x, z), (piece.Position.X, piece.Position.Z));
+        Assert.All(RenderersOf(piece), r => Assert.False(r.CastsShadow));
+        Assert.Equal(obstacle > 0 ? [new Vector3(x, 0, z)] : [], Obstacles.Select(o => o.p));
+        Assert.Equal(obstacle > 0 ? [obstacle] : [], Obstacles.Select(o => o.r));
+        var seen = Assert.Single(Occluders);
+        Assert.Equal((box.Center, 1f), (seen.c, seen.r));
+    }
+
+    [Fact]
+    public void A_small_model_hides_nothing_an_empty_one_keeps_its_scale_and_a_missing_one_places_nothing()
+    {
+        Stock("E:", "Rock02");
+        page.assets.prefabs["E:Empty"] = SceneObject.CreateTemplate("Empty");
+
+        page.scenery.SpawnEnv("Rock02", 0, 0, -20, 0, 1.79f, 0, 0);
+        var empty = page.scenery.SpawnEnv("Empty", 0, 0, -20, 0, 5, 0.5f, 0)!;
+        var none = page.scenery.SpawnEnv("Nothing", 0, 0, -20, 0, 5, 0, 1);
+
+        Assert.Empty(Occluders);
+        Assert.Equal(Vector3.One, empty.LocalScale);
+        Assert.Equal(ShowcaseGround.GroundY(0, -20), empty.Position.Y, 3);
+        Assert.Null(none);
+        Assert.Empty(Obstacles);
+    }
+
+    [Fact]
+    public void A_prop_of_the_sanctum_s_own_kit_is_named_for_it_and_hides_the_view_only_from_three_metres()
+    {
+        Stock("A:", "AlbHouse01", "AlbRockA");
+
+        var house = page.scenery.SpawnAldernProp("AlbHouse01", -7.6f, -18.5f, 0, 4.8f, 0.05f, 1.8f)!;
+        page.scenery.SpawnAldernProp("AlbRockA", -11.2f, -5, 0, 2.9f, 0.08f, 0);
+
+        Assert.Equal("Aldern_AlbHouse01", house.Name);
+        var seen = Assert.Single(Occluders);
+        Assert.Equal(0.75f * 2.4f, seen.r, 3);
+        Assert.Equal([1.8f], Obstacles.Select(o => o.r));
+    }
+
+    [Theory]
+    [InlineData(false, 10, 2, 4)]
+    [InlineData(true, 0, 0, 0)]
+    public void Each_gate_line_closes_beside_a_six_metre_gate_of_five_ice_pieces_and_without_the_model_is_dressed(
+        bool prebuilt,
+        int firstRow,
+        int secondRow,
+        int pillars
+    )
+    {
+        Stock("E:", "CrystalPiece", "IceSpikes", ShowcaseDefs.LOOK.Scenery);
+        if (prebuilt)
+            Assert.True(page.scenery.TryBuildSanctumModel());
+        var before = terrain.Children.Count;
+
+        var (first, second) = page.gates.Build();
+
+        Assert.Equal(
+            [(0f, -32f, -3f), (0f, 3f, 32f), (0f, -3f, 3f), (12.5f, -32f, -3f), (12.5f, 3f, 32f), (12.5f, -3f, 3f)],
+            page.walkway.walls.Select(w => (w.z, w.x0, w.x1))
+        );
+        Assert.Same(page.walkway.walls[2], first);
+        Assert.Same(page.walkway.walls[5], second);
+        foreach (var gate in new[] { first, second })
+        {
+            Assert.Equal([-2.35f, -1.2f, -0.05f, 1.1f, 2.25f], gate.gos.Select(ice => MathF.Round(ice.Position.X, 2)));
+            Assert.All(gate.gos, ice => Assert.Equal(gate.z, ice.Position.Z));
+            Assert.False(gate.open);
+        }
+        var built = terrain.Children.Skip(before).ToList();
+        // Along each line, away from the gate: two crystals by its pillars and a row out to the line's reach.
+        int Row(float z) =>
+            built.Count(p =>
+                MathF.Abs(p.Position.Z - z) < 4 && MathF.Abs(p.Position.X) > 5 && p.Name != "SanctuaryPillar"
+            );
+        Assert.Equal((firstRow, secondRow), (Row(0), Row(12.5f)));
+        Assert.Equal(pillars, built.Count(p => p.Name == "SanctuaryPillar"));
+        Assert.Equal(pillars == 0 ? 0 : 4, built.Count(p => MathF.Abs(MathF.Abs(p.Position.X) - 3.85f) < 0.01f));
+        Assert.Equal(pillars, Obstacles.Count(o => MathF.Abs(o.r - 1.15f * 0.58f) < 0.001f));
+    }
+
+    [Theory]
+    [InlineData(true, 1.5f, true)]
+    [InlineData(false, 0, false)]
+    public void An_altar_glows_blue_when_lit_and_stands_dark_until_then(bool lit, float intensity, bool glowing)
+    {
+        Stock("A:", "AlbPowerCrystal");
+        Stock("V:", "Loot_iddle");
+        var at = new Vector3(3.5f, 0, -16.8f);
+
+        page.scenery.BuildAltar(at, lit);
+
+        var light = Assert.Single(page.scenery.altarLights);
+        Assert.Equal(
+            (new Color(0.42f, 0.86f, 1, 1), 6.5f, intensity, LightShadows.None, "AltarLight"),
+            (light.Color, light.Range, light.Intensity, light.Shadows, light.Owner.Name)
+        );
+        Assert.Equal(ShowcaseGround.Grounded(at, 2.2f), light.Owner.Position);
+        var glow = Assert.Single(page.scenery.altarFx);
+        Assert.Equal(glowing, glow.Active);
+        var crystal = terrain.Children.Single(p => p.Name == "Aldern_AlbPowerCrystal");
+        Assert.Equal(2.5f, Box(crystal).Size.Y, 2);
+        Assert.Equal([0.9f], Obstacles.Select(o => o.r));
+    }
+
+    [Fact]
+    public void An_altar_without_the_kit_s_crystal_stands_on_a_smaller_ice_crystal()
+    {
+        Stock("E:", "CrystalPiece");
+
+        page.scenery.BuildAltar(new Vector3(-4.1f, 0, 9.8f), lit: false);
+
+        var crystal = terrain.Children.Single(p => p.Name.StartsWith("CrystalPiece", StringComparison.Ordinal));
+        Assert.Equal(2.1f, Box(crystal).Size.Y, 2);
+        Assert.Equal(0f, page.scenery.altarLights[0].Intensity);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_brazier_burns_on_its_rock_bowl_and_lights_the_ground_around_it(bool bowl)
+    {
+        if (bowl)
+            Stock("E:", "Rock10");
+        var g = ShowcaseGround.GroundY(-4.4f, -1.2f);
+
+        page.scenery.BuildBrazier(new Vector3(-4.4f, 99, -1.2f));
+
+        var top = bowl
+            ? Box(terrain.Children.Single(p => p.Name.StartsWith("Rock10", StringComparison.Ordinal))).Max.Y
+            : g + 1.45f;
+        if (bowl)
+            Assert.Equal(g + 1.05f - 0.15f * 1.1f + 1.1f, top, 2);
+        var light = Assert.Single(page.scenery.braziers);
+        Assert.Equal(
+            (new Color(1, 0.58f, 0.22f, 1), 8.5f, 1.85f, LightShadows.None),
+            (light.Color, light.Range, light.Intensity, light.Shadows)
+        );
+        Assert.Equal(new Vector3(-4.4f, top + 1.25f, -1.2f), light.Owner.Position);
+        Assert.Equal(new Vector3(-4.4f, g, -1.2f), terrain.Children.Single(p => p.Name == "BrazierPedestal").Position);
+    }
+
+    [Fact]
+    public void The_sanctum_model_stands_in_for_the_built_level_with_its_pillars_solid_and_its_runes_mists_and_fires_added()
+    {
+        var model = SceneObject.CreateTemplate("Sanctum");
+        var pillar = new SceneObject("Pillar_North", model) { Position = new Vector3(0, 2, 30) };
+        pillar.Add(new MeshRenderer { Mesh = Primitives.Sphere });
+        new SceneObject("Pillar_Bare", model);
+        new SceneObject("Floor", model).Add(new MeshRenderer { Mesh = Primitives.Sphere });
+        page.assets.prefabs["E:" + ShowcaseDefs.LOOK.Scenery] = model;
+
+        Assert.True(page.scenery.TryBuildSanctumModel());
+
+        Assert.True(page.scenery.prebuilt);
+        Assert.Contains(terrain.Children, c => c.Name == "FrostSanctumEnv");
+        var solid = Assert.Single(Obstacles);
+        Assert.Equal((new Vector3(0, 0, 30), 0.65f), (solid.p, solid.r));
+        var seen = Assert.Single(Occluders);
+        Assert.Equal((new Vector3(0, 2, 30), 1.05f), (seen.c, seen.r));
+        Assert.Equal(4, terrain.Children.Count(c => c.Name == "ChasmMist"));
+        Assert.Equal(8, page.scenery.braziers.Count);
+        Assert.All(
+            page.scenery.braziers.Zip(ShowcaseScenery.BrazierPlaces),
+            pair =>
+                Assert.Equal(
+                    ShowcaseGround.Grounded(new Vector3(pair.Second.X, 0, pair.Second.Z), 2.63f),
+                    pair.First.Owner.Position
+                )
+        );
+        var runes = new (string Name, float X, float Z, float Lift)[]
+        {
+            ("CampRune", 0, -19.5f, 0.25f),
+            ("Altar1Rune", 3.5f, -16.8f, 0.14f),
+            ("MageRune", 9, -7, 0.29f),
+            ("EliteRune", 0, 6.5f, 0.19f),
+            ("Altar2Rune", -4.1f, 9.8f, 0.14f),
+            ("BossOuterRune", 0, 20.5f, 0.35f),
+            ("BossInnerRune", 0, 20.5f, 0.36f),
+        };
+        foreach (var (name, x, z, lift) in runes)
+            Assert.Equal(
+                ShowcaseGround.Grounded(new Vector3(x, 0, z), lift),
+                terrain.Children.Single(c => c.Name == name).Position
+            );
+
+        page.assets.prefabs.Remove("E:" + ShowcaseDefs.LOOK.Scenery);
+        Assert.False(page.scenery.TryBuildSanctumModel());
+        Assert.False(page.scenery.prebuilt);
+    }
+}

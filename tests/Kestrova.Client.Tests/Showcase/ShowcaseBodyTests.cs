@@ -1,0 +1,181 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// How a showcase unit is given a body: its model fitted to its kind's size, its reach and height measured from it,
+/// a painted capsule where the model is missing, its head, picking body and shadow, a pack's ring, and its plate.
+/// </summary>
+public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
+{
+    private readonly MmoAldernPage page = new();
+    private readonly SceneObject units = new("MmoUnitsTest");
+
+    public ShowcaseBodyTests() => page.bodies.unitRoot = units;
+
+    public new void Dispose()
+    {
+        units.DestroyNow();
+        base.Dispose();
+    }
+
+    /// <summary>A box model of the given sides, standing on its foot.</summary>
+    private void Model(string key, float width, float height, float depth)
+    {
+        var template = SceneObject.CreateTemplate(key);
+        var box = new SceneObject("Body", template)
+        {
+            LocalPosition = new Vector3(0, height / 2, 0),
+            LocalScale = new Vector3(width, height, depth),
+        };
+        box.Add(new MeshRenderer { Mesh = Primitives.Cube });
+        page.assets.prefabs["M:" + key] = template;
+    }
+
+    private static MobDef Kind(string model, float size, bool byHeight) =>
+        new()
+        {
+            name = "MmoWolfName",
+            model = model,
+            size = size,
+            byHeight = byHeight,
+            maxHp = 800,
+        };
+
+    // A kind measured by height takes its size upright and its reach from its height; another takes it from its
+    // longest side and its reach from its footprint, each within its own bounds.
+    [Theory]
+    [InlineData(true, 2, 4, 1, 3, 3, 0.66f)]
+    [InlineData(true, 1, 1, 1, 0.5f, 0.9f, 0.35f)]
+    [InlineData(true, 1, 1, 1, 6, 6, 1)]
+    [InlineData(false, 4, 2, 1, 2, 1, 0.64f)]
+    [InlineData(false, 1, 4, 1, 2, 2, 0.35f)]
+    [InlineData(false, 10, 1, 10, 10, 1, 2.2f)]
+    public void A_model_takes_its_kind_s_size_and_its_reach_and_height_from_what_it_then_measures(
+        bool byHeight,
+        float width,
+        float height,
+        float depth,
+        float size,
+        float tall,
+        float reach
+    )
+    {
+        Model("Wolf", width, height, depth);
+
+        var u = page.SpawnUnit(Kind("Wolf", size, byHeight), new Vector3(-8.5f, 40, -11.5f), false);
+
+        Assert.Equal((tall, reach), (MathF.Round(u.height, 3), MathF.Round(u.radius, 3)));
+        Assert.Equal(ShowcaseGround.GroundY(-8.5f, -11.5f), u.tr.Position.Y, 3);
+        Assert.Equal((800f, 800f, u.tr.Position), (u.hp, u.maxHp, u.home));
+        Assert.NotNull(u.model!.Get<DummyEventReceiver>());
+        Assert.Equal(new Vector3(0, u.height + 0.25f, 0), u.head!.LocalPosition);
+        Assert.Equal(
+            (new Vector3(0, u.height / 2, 0), u.height, MathF.Max(u.radius, 0.5f)),
+            (u.col!.Center, u.col.Height, u.col.Radius)
+        );
+        Assert.Equal(new Vector3(1.9f * u.radius, 1, 1.9f * u.radius), u.shadow!.LocalScale);
+        Assert.Equal(new Vector3(0, 0.03f, 0), u.shadow.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(true, 0.35f, 0.8f, 0.95f)]
+    [InlineData(false, 0.85f, 0.35f, 0.35f)]
+    public void Without_its_model_a_unit_is_a_capsule_painted_blue_for_the_player_and_red_for_a_foe(
+        bool player,
+        float r,
+        float g,
+        float b
+    )
+    {
+        var u = page.SpawnUnit(Kind("Nothing", 3, true), new Vector3(0, 0, -20), player);
+
+        Assert.Equal((0.5f, 2f, 0.4f), (u.radius, u.height, u.swingSec));
+        Assert.Equal(new Vector3(0, 1, 0), u.model!.LocalPosition);
+        var colour = u.model.Get<MeshRenderer>()!.Material!.Color;
+        Assert.Equal((r, g, b), (colour.R, colour.G, colour.B));
+        Assert.Null(u.animator);
+        Assert.Equal(new Vector3(0, 2.25f, 0), u.head!.LocalPosition);
+        Assert.Equal(0.5f, u.col!.Radius);
+        if (player)
+            Assert.Equal(Quaternion.Identity, u.tr.Rotation);
+    }
+
+    [Fact]
+    public void A_pack_stands_in_a_ring_of_two_point_two_metres_turned_a_little_past_east_and_one_alone_at_its_centre()
+    {
+        var kind = Kind("Nothing", 1, true);
+
+        page.population.SpawnPack(new Vector3(-8.5f, 9, -11.5f), [kind, kind, kind, kind]);
+        page.population.SpawnPack(new Vector3(9, 9, -7), [kind]);
+
+        var at = page.mobs.Select(m => (MathF.Round(m.tr.Position.X, 3), MathF.Round(m.tr.Position.Z, 3))).ToList();
+        var expected = Enumerable
+            .Range(0, 4)
+            .Select(i => 2 * MathF.PI * i / 4 + 0.4f)
+            .Select(a => (MathF.Round(-8.5f + 2.2f * MathF.Cos(a), 3), MathF.Round(-11.5f + 2.2f * MathF.Sin(a), 3)))
+            .Append((9f, -7f));
+        Assert.Equal(expected, at);
+        Assert.All(
+            page.mobs,
+            m => Assert.Equal(ShowcaseGround.GroundY(m.tr.Position.X, m.tr.Position.Z), m.tr.Position.Y, 3)
+        );
+    }
+
+    // The player's name in green, the commander's in gold and a foe's in red; the boss and the commander go without
+    // a bar, and the boss and the elite are named larger.
+    [Theory]
+    [InlineData("player", 15, 0.45f, 1, 0.45f, true)]
+    [InlineData("npc", 15, 1, 0.85f, 0.35f, false)]
+    [InlineData("wolf", 15, 1, 0.42f, 0.36f, true)]
+    [InlineData("elite", 19, 1, 0.42f, 0.36f, true)]
+    [InlineData("boss", 19, 1, 0.42f, 0.36f, false)]
+    public void A_plate_names_each_unit_in_its_colour_and_gives_a_bar_to_all_but_the_boss_and_the_commander(
+        string who,
+        float font,
+        float r,
+        float g,
+        float b,
+        bool bar
+    )
+    {
+        page.unitBars.Build(new Element());
+        var npc = new Unit { def = new MobDef { name = "MmoNpcName" } };
+        var u =
+            who == "npc"
+                ? npc
+                : new Unit
+                {
+                    def = new MobDef
+                    {
+                        name = "MmoWolfName",
+                        elite = who == "elite",
+                        boss = who == "boss",
+                    },
+                    isPlayer = who == "player",
+                };
+
+        page.unitBars.Create(u, npc);
+
+        var name = u.barBox!.Children.OfType<Label>().Single();
+        Assert.Equal(
+            (font, r, g, b),
+            (name.Style.FontSize!.Value, name.Style.Color!.Value.R, name.Style.Color.Value.G, name.Style.Color.Value.B)
+        );
+        Assert.Equal((96f, false), (u.barBox.Style.Width!.Value.Value, u.barBox.Pickable));
+        Assert.Equal(bar, u.barFill is not null);
+        if (u.barFill is { } fill)
+        {
+            var track = fill.Parent!;
+            Assert.Equal((72f, 8f), (track.Style.Width!.Value.Value, track.Style.Height!.Value.Value));
+            var expected = u.isPlayer ? new Color(0.3f, 0.85f, 0.35f, 1) : new Color(0.85f, 0.25f, 0.22f, 1);
+            Assert.Equal(expected, fill.Style.BackgroundColor);
+        }
+        Assert.Same(page.unitBars.layer, u.barBox.Parent);
+    }
+}
