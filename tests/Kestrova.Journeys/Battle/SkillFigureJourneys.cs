@@ -112,6 +112,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     [InlineData("ArmorPiercingBullet", "Projectile", Pivot, 0, 20, "ToonPunchHit", 0, "Attack")]
     [InlineData("ConcussionBullet", "ShootObsidian", Pivot, 0.5f, 20, "GroundHit", 2, "Attack")]
     [InlineData("ConfoundingStrike", "Nature", Centre, 0.45f, 20, "NatureHit", 0, "Attack")]
+    [InlineData("CorrosiveVenom", "GooProjectile", Centre, 0, 18, "ImpactGoo", 0, "Attack")]
     [InlineData("EMPBullet", "PollenEffect", Pivot, 0.7f, 20, "Electro orb", 0.5f, "Attack")]
     [InlineData("EnergyPulse", "BlueElectricBall", Pivot, 0, 10, "BlueElectricBall", 0, "Attack")]
     [InlineData("FireBall", "FireBall", Centre, 0.4f, 20, "FireBallHit", 0.5f, "Attack")]
@@ -215,9 +216,13 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var game = shared.Game.As();
         var seen = await game.Read(() => CastFigures.Play("EMPBullet", speed, ["Electro orb"]));
 
-        // It waits 0.3 s times the playback speed, then fades for 0.7 s and goes.
+        // Its particles run at 0.6 of the playback speed; it waits 0.3 s times the playback speed, then fades for 0.7 s
+        // and goes.
         foreach (var orb in seen.All("Electro orb"))
+        {
+            Assert.Equal(0.6f * speed, orb.First.Particles, 0.001f);
             Lasts(0.3f * speed + 0.7f, orb);
+        }
         Assert.NotEmpty(seen.All("Electro orb"));
     }
 
