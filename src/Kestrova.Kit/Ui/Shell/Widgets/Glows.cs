@@ -18,7 +18,11 @@ internal static class Glows
             Log.Warning(target is null ? "[AddGlow] target is null." : "[AddGlow] target is not added to UI tree yet.");
             return;
         }
-        var source = (target as Image)?.Texture ?? target.Resolved.BackgroundImage.Texture;
+        // A picture set on the element itself wins over the sheets, and is there before the next style pass.
+        var source =
+            (target as Image)?.Texture
+            ?? target.Style.BackgroundImage?.Texture
+            ?? target.Resolved.BackgroundImage.Texture;
         if (target.UserData is GlowBinding || source is null)
             return;
 

@@ -1,0 +1,110 @@
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Home;
+
+public sealed class FaceShadowTests : IDisposable
+{
+    // The shadows are made a frame after the layout, by the game's own shell.
+    private readonly RootBench shell = new();
+    private readonly Panel panel = new(new PanelSettings { Order = 1000 });
+
+    private Element Root => panel.Root;
+
+    public void Dispose()
+    {
+        panel.Dispose();
+        shell.Dispose();
+    }
+
+    // Plates and round buttons cast a tight dark shadow; the framed cards a wider brown one.
+    [Theory]
+    [InlineData(FaceShape.Plate, 13, "0,0,0,184")]
+    [InlineData(FaceShape.NarrowPlate, 13, "0,0,0,184")]
+    [InlineData(FaceShape.Round, 13, "0,0,0,184")]
+    [InlineData(FaceShape.SquareFrame, 20, "58,32,8,150")]
+    [InlineData(FaceShape.EmptyLong, 20, "58,32,8,150")]
+    [InlineData(FaceShape.Artwork, 20, "58,32,8,150")]
+    public void A_buttons_painted_face_casts_a_shadow_of_its_kind_round_its_shape(
+        FaceShape shape,
+        int spread,
+        string tint
+    )
+    {
+        var (face, glow) = LaidOut(shape, 300, 120);
+
+        Assert.Equal(Color.Clear, face.Style.BackgroundTint);
+        Assert.Equal(
+            (300 + 2 * spread, 120 + 2 * spread),
+            ((int)MathF.Round(glow.Style.Width!.Value.Value), (int)MathF.Round(glow.Style.Height!.Value.Value))
+        );
+        var color = glow.Style.BackgroundTint!.Value;
+        Assert.Equal(
+            tint,
+            string.Join(
+                ',',
+                new[] { color.R, color.G, color.B, color.A }.Select(channel => (int)MathF.Round(channel * 255))
+            )
+        );
+    }
+
+    [Fact]
+    public void A_round_face_is_shaded_by_a_disc_and_a_plate_by_its_inset_outline()
+    {
+        var round = Mask(LaidOut(FaceShape.Round, 120, 120).Face);
+        var plate = Mask(LaidOut(FaceShape.Plate, 300, 120).Face);
+
+        Assert.Equal((60, 60, 150, 60), (round.Width, round.Height, plate.Width, plate.Height));
+        Assert.Equal(
+            [1, 0, 1, 0, 1, 0],
+            new[]
+            {
+                round.GetPixel(30, 30),
+                round.GetPixel(1, 1),
+                round.GetPixel(29, 5),
+                round.GetPixel(29, 1),
+                round.GetPixel(55, 29),
+                round.GetPixel(56, 29),
+            }.Select(pixel => pixel.A)
+        );
+        // Inset by 2.5 units at the sides and 2.8 at the top, a face unit being half a pixel; the corners cut at 18.
+        Assert.Equal(
+            [1, 0, 0, 1, 0, 0],
+            new[]
+            {
+                plate.GetPixel(75, 30),
+                plate.GetPixel(0, 30),
+                plate.GetPixel(75, 0),
+                plate.GetPixel(10, 10),
+                plate.GetPixel(3, 3),
+                plate.GetPixel(5, 4),
+            }.Select(pixel => MathF.Round(pixel.A))
+        );
+        Assert.Same(plate, Mask(LaidOut(FaceShape.Plate, 300, 120).Face));
+    }
+
+    private (Element Face, Element Glow) LaidOut(FaceShape shape, float width, float height)
+    {
+        var button = Root.Add(
+            new Button("")
+            {
+                Style =
+                {
+                    Width = width,
+                    Height = height,
+                    FlexShrink = 0,
+                },
+            }
+        );
+        var face = HomeCourtyardKit.Face(button, shape, new Rect(0, 0, 300, 120));
+        face.Style.Position = Position.Absolute;
+        (face.Style.Left, face.Style.Top, face.Style.Right, face.Style.Bottom) = (0, 0, 0, 0);
+        RootBench.Pass(0.5f);
+        return (face, Assert.IsType<GlowBinding>(face.UserData).glow);
+    }
+
+    private static Texture Mask(Element face) => face.Style.BackgroundImage!.Texture!;
+}
