@@ -39,6 +39,13 @@ public sealed record CastTrace(
     /// <summary>When each hero's health bar first showed less than it did as the cast began.</summary>
     public Dictionary<long, float> BarDrops { get; init; } = [];
 
+    /// <summary>Where the caster stood at each frame, and how far its model leaned: time, x, y, z, degrees of roll.</summary>
+    public float[][] Path { get; init; } = [];
+
+    /// <summary>Where the caster stood at a moment of the cast.</summary>
+    public Vector3 CasterAt(float time) =>
+        Of(Path.LastOrDefault(sample => sample[0] <= time + Step / 2)?[1..4] ?? Path[0][1..4]);
+
     /// <summary>The record's main receiver, or -1.</summary>
     public long Receiver { get; init; } = -1;
 
@@ -134,7 +141,7 @@ public sealed record CastTrace(
         Effects.Where(e =>
             IsOf(e, key)
             || AssetTables.Prefabs.TryGetValue(key, out var address)
-                && IsOf(e, Path.GetFileNameWithoutExtension(address))
+                && IsOf(e, System.IO.Path.GetFileNameWithoutExtension(address))
         );
 
     private static bool IsOf(Shown e, string name) =>
@@ -297,6 +304,7 @@ public sealed record CastTrace(
             Turns = tracer.Turns(),
             Rises = tracer.Rises(),
             BarDrops = tracer.BarDrops,
+            Path = [.. tracer.Path],
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(
                 hero => hero.id,
@@ -354,6 +362,7 @@ public sealed record CastTrace(
         private readonly Dictionary<long, float> flinches = [];
         private readonly Dictionary<long, float> barsAtStart = [];
         public readonly Dictionary<long, float> BarDrops = [];
+        public readonly List<float[]> Path = [];
         private (Vector3 At, float Time)? last;
         private (Vector3 From, float Start)? moving;
         private (string Name, float Start)? state;
@@ -474,6 +483,7 @@ public sealed record CastTrace(
                 return;
             LookAtTurn(model, now);
             var at = model.Position;
+            Path.Add([now, at.X, at.Y, at.Z, Maths.DeltaAngle(0, model.EulerAngles.Z)]);
             if (last is { } was)
             {
                 var isMoving = Vector3.DistanceSquared(at, was.At) > 1e-8f;

@@ -468,6 +468,56 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // Rush: the caster curls up and rolls at 8.2 a second, from rest, onto its receiver, leaning no more than 12
+        // degrees; the hit lands there with a burst at twice its speed, the receiver is tossed 0.9 high for 0.12 and the
+        // cast completes 0.12 later. A combo that follows keeps it there.
+        ["Rush"] = new(
+            t =>
+            {
+                var roll = Assert.Single(t.Moves);
+                At(0, t.State("Rolling").Start, "the roll's state");
+                Rolls(t, roll, speedsUp: true);
+                var to = CastTrace.Of(roll.To);
+                Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Receiver]), to) < 0.01f, $"It rolled to {to}.");
+                Assert.All(t.Path, sample => Assert.InRange(sample[4], -12.01f, 12.01f));
+                At(roll.End, t.Hit, "the hit");
+                var burst = t.First("Magic_Hit_2");
+                At(t.Hit, burst.At, "the burst");
+                Assert.All(
+                    burst.Speeds.Zip(t.Templates["Magic_Hit_2"].Speeds),
+                    pair => Near(2 * pair.Second, pair.First, "a burst layer's speed")
+                );
+                var toss = t.Rises[t.Receiver];
+                Near(0.9f, toss[2], "the toss's height", 0.01f);
+                At(t.Hit + 0.12f, toss[1], "the top of the toss");
+                At(t.Hit + 0.12f, t.Complete, "the completion");
+            },
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true,
+            Templates: ["Magic_Hit_2"]
+        ),
+        // Without a combo to follow, the caster rolls home decelerating, leans into its turn, levels out and stands up
+        // in "Idle".
+        ["RushAlone"] = new(
+            t =>
+            {
+                var home = t.Moves[^1];
+                Assert.True(t.Moves.Length == 2, $"The caster made {t.Moves.Length} runs.");
+                Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(home.To)) < 0.01f);
+                Rolls(t, home, speedsUp: false);
+                Near(0, t.Path[^1][4], "the lean at home", 0.01f);
+                // It leans into the turn that takes it home, by 1.4 times how far it turns at each step, smoothed.
+                var lean = t.Path.Where(s => s[0] > home.Start && s[0] < home.End).Max(s => MathF.Abs(s[4]));
+                Assert.InRange(lean, 6, 11);
+                At(home.End, t.State("Idle").Start, "standing up");
+            },
+            After: 1.5f,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "Rush",
+            Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo")
+        ),
         // Feather Blade: a full turn in 0.6 at an even pace, as the cast begins, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
         // to the opponents, and a peck on each receiver 0.25 later.
         ["FeatherBlade"] = new(
@@ -910,6 +960,30 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 MathF.Abs(run.Speed - speed) < speed * 0.05f,
                 $"The caster ran at {run.Speed:0.#} a second, not {speed}."
             );
+    }
+
+    /// <summary>
+    /// The caster rolls its path at 8.2 a second on average, speeding up from rest or slowing down to it: a tenth of the
+    /// time at the slow end covers less than a fifth of what a tenth at the fast end does.
+    /// </summary>
+    private static void Rolls(CastTrace t, CastTrace.Move roll, bool speedsUp)
+    {
+        float Travelled(float from, float to)
+        {
+            var points = t
+                .Path.Where(sample => sample[0] >= from - CastTrace.Step / 2 && sample[0] <= to + CastTrace.Step / 2)
+                .Select(sample => CastTrace.Of(sample[1..4]))
+                .ToList();
+            return points.Zip(points.Skip(1)).Sum(pair => Vector3.Distance(pair.First, pair.Second));
+        }
+        Near(8.2f, Travelled(roll.Start, roll.End) / roll.Seconds, "the roll's speed along its path", 0.3f);
+        var tenth = roll.Seconds / 10;
+        var (first, last) = (Travelled(roll.Start, roll.Start + tenth), Travelled(roll.End - tenth, roll.End));
+        var (slow, fast) = speedsUp ? (first, last) : (last, first);
+        Assert.True(
+            slow * 5 < fast,
+            $"The roll covered {first:0.###} in its first tenth and {last:0.###} in its last."
+        );
     }
 
     /// <summary>The caster stops 2.2 in front of a point, on its own side of it.</summary>
