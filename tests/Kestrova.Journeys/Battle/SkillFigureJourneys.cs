@@ -585,6 +585,27 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     }
 
     [Fact]
+    public async Task A_curse_runs_its_particles_fast_and_fades_out_after_the_blow()
+    {
+        var game = shared.Game.As();
+        // Slow enough that the turn outlasts the fade.
+        var cursed = await game.Read(() => CastFigures.Play("CursedTouch", Slow, ["Shadow_ShadowSight"]));
+
+        var curses = cursed.All("Shadow_ShadowSight");
+        Assert.NotEmpty(curses);
+        foreach (var curse in curses)
+        {
+            Assert.Equal(1.5f * Slow, curse.First.Particles, 0.001f);
+            // It holds for 0.55, then fades for 0.45 and goes, both divided by the playback speed; it may be seen
+            // first a frame late, and last a frame early once it has faded out.
+            var seconds = (0.55f + 0.45f) / Slow;
+            Assert.InRange(curse.Gone - curse.At, seconds - 2.5f * Frame, seconds + 1.5f * Frame);
+        }
+        var struck = cursed.Blows.Min(blow => blow.At);
+        Assert.InRange(struck - curses[0].At, 0.55f / Slow - Frame, 0.55f / Slow + 2 * Frame);
+    }
+
+    [Fact]
     public async Task A_bolt_a_sigil_and_an_explosion_keep_their_own_places_and_times()
     {
         var game = shared.Game.As();
