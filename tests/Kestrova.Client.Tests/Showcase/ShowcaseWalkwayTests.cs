@@ -57,6 +57,10 @@ public class ShowcaseWalkwayTests
         var pushed = Step(way, new Vector3(10.5f, 0, -5), new Vector3(10.5f, 0, -5));
         Assert.Equal(1 + Radius, ShowcaseGround.FlatDist(pushed, new Vector3(10, 0, -5)), 4);
         Assert.Equal(ShowcaseGround.GroundY(pushed.X, pushed.Z), pushed.Y, 4);
+        // One standing on the very centre has no way out but north, by what the reach lacks of a metre.
+        var centred = Step(way, new Vector3(10, 0, -5), new Vector3(10, 0, -5));
+        Assert.Equal(10, centred.X, 4);
+        Assert.Equal(-5 + Radius, centred.Z, 4);
     }
 
     /// <summary>
@@ -65,6 +69,7 @@ public class ShowcaseWalkwayTests
     /// </summary>
     [Theory]
     [InlineData(28, -20, 40, -20, 28.5f, -20)]
+    [InlineData(-20, -28, -20, -40, -20, -28.5f)]
     [InlineData(0, 6, 9, 6, 4.775f, 6)]
     [InlineData(0, 6, -9, 6, -4.775f, 6)]
     [InlineData(0, 13, 6, 13, 2.875f, 13)]

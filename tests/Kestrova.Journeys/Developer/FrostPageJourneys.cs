@@ -237,9 +237,10 @@ public sealed class FrostPageJourneys
             var p = level.progress;
             (p.gold, p.kills, p.potions, p.playerMp) = (12345, 7, 3, 0);
             p.potionRechargeAt = MmoAldernPage.Now + 60;
-            var (basic, slow, quick) = (level.skills[0], level.skills[2], level.skills[3]);
+            var (basic, slow, quick, last) = (level.skills[0], level.skills[2], level.skills[3], level.skills[4]);
             slow.readyAt = MmoAldernPage.Now + 2.3f;
-            quick.readyAt = MmoAldernPage.Now + 0.46f;
+            quick.readyAt = MmoAldernPage.Now + 0.83f;
+            last.readyAt = MmoAldernPage.Now + 0.46f;
             level.story.step = Step.Wolves;
             level.story.stepCount = 6;
             Stage.Host.Run(1 / 30f);
@@ -249,12 +250,22 @@ public sealed class FrostPageJourneys
                 level.wheel.potionLabel!.Text,
                 slow.cdLabel!.Text,
                 quick.cdLabel!.Text,
+                last.cdLabel!.Text,
                 $"{basic.btn!.Style.Opacity} {slow.btn!.Style.Opacity}",
                 level.trackerObj!.Text[^3..],
                 level.trackerBox!.Style.Display
             );
         });
-        Assert.Equal("Gold 12,345   Kills 7 | 3/4 | 3 | 0.4 | 1 0.5 | 4/4 | Flex", shown);
+        Assert.Equal("Gold 12,345   Kills 7 | 3/4 | 3 | 0.8 | 0.4 | 1 0.5 | 4/4 | Flex", shown);
+
+        // Back at the intro's step with no scene playing, the tracker stands aside.
+        var intro = await game.Read(() =>
+        {
+            Level.story.step = Step.Intro;
+            Stage.Host.Run(1 / 30f);
+            return Level.trackerBox!.Style.Display;
+        });
+        Assert.Equal(Display.None, intro);
 
         // The lair counts as entered once the player is past 14 m north, not before.
         var entered = await game.Read(() =>
@@ -523,5 +534,49 @@ public sealed class FrostPageJourneys
         });
         Assert.True(cycled);
         Assert.True(await game.Read(() => Level.targeting.Current is null));
+    }
+
+    [Fact]
+    public async Task Each_skill_button_lays_its_art_ring_name_shade_seconds_and_plate_in_that_order_and_the_corner_skill_reads_shock()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var buttons = await game.Read(() =>
+        {
+            var level = Level;
+            var rows = new List<string>();
+            for (var i = 0; i < level.skills.Count; i++)
+            {
+                var skill = level.skills[i];
+                var parts = skill.btn!.Children.Select(child =>
+                    child == skill.cdMask ? "shade"
+                    : child == skill.cdLabel ? $"seconds {((Label)child).Style.FontSize}"
+                    : child.HasClass("mmo-skill-disc") ? "art"
+                    : child.HasClass("mmo-frost-art")
+                        ? (
+                            child.Style.BackgroundImage?.Sprite == level.art.FrostSprite(i == 0 ? 1 : 2)
+                                ? "ring"
+                                : "other ring"
+                        )
+                    : child.HasClass("mmo-plate") ? "plate " + ((Label)child).Text
+                    : child is Label name ? name.Text
+                    : "?"
+                );
+                rows.Add(string.Join(", ", parts));
+            }
+            return rows;
+        });
+        Assert.Equal(
+            [
+                "art, ring, Attack, shade, seconds 36",
+                "art, ring, Shock, shade, seconds 36",
+                "art, ring, Pinpoint, shade, seconds 36",
+                "art, ring, Meteor, shade, seconds 36, plate Tap",
+                "art, ring, Blizzard, shade, seconds 36, plate Drag",
+                "art, ring, Shock wave, shade, seconds 36",
+                "art, ring, Swarm, shade, seconds 36",
+            ],
+            buttons
+        );
     }
 }

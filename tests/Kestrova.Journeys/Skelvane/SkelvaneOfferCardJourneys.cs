@@ -82,6 +82,15 @@ public sealed class SkelvaneOfferCardJourneys
             ((SkelvaneSelectionPage)Stage.CurrentPage!).UpdateEntries([Card("BasicFrost", 1), SoldOut()], "")
         );
         await game.WaitForGone("Gold 5");
+        Assert.Equal(
+            [Display.None],
+            await game.Read(() =>
+                Panels
+                    .All.SelectMany(panel => panel.Root.FindAll<Label>(className: "sel-progress"))
+                    .Select(line => line.Style.Display)
+                    .ToList()
+            )
+        );
 
         // A hold on the sold-out slot opens no details and is a plain pick; on a card it opens them and picks nothing.
         await game.Hold(".buff-card", 0.8f, index: 1);
