@@ -260,6 +260,60 @@ public sealed class FloatingNoteJourneys
         Assert.Equal(again, later);
     }
 
+    /// <summary>
+    /// Names popped on one hero within 0.4 s of the one before stand a step of 26 higher each, from 95 over the hero;
+    /// a pause longer than that starts again at the bottom. A buff is green, a debuff red, and each name fades
+    /// after 1.1 s.
+    /// </summary>
+    [Fact]
+    public async Task Buff_names_popped_close_together_stack_upward_and_start_again_after_a_pause()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (offsets, colours, lasting) = await game.Read(() =>
+        {
+            Play("DodgeEvent", "{}");
+            Stage.Host.Run(1.5f);
+            var hero = Replays.Combat.combatHeroDict.Values.First(hero => hero.go is not null);
+            var (before, shownBefore) = (Followers().ToHashSet(), Notes().ToHashSet());
+            var followers = new List<ScreenFollower>();
+            var notes = new List<Label>();
+            foreach (
+                var (name, isDebuff, pause) in new[]
+                {
+                    ("ShieldBuff", false, 0.32f),
+                    ("BurnDebuff", true, 0.32f),
+                    ("ShieldBuff", false, 0.4f),
+                    ("BurnDebuff", true, 0f),
+                }
+            )
+            {
+                hero.PopBuffName(name, isDebuff);
+                Stage.Host.Run(0.05f);
+                followers.AddRange(
+                    Followers()
+                        .Where(follower => follower.worldTarget == hero.go && !before.Contains(follower))
+                        .Except(followers)
+                );
+                notes.AddRange(Notes().Where(note => !shownBefore.Contains(note)).Except(notes));
+                Stage.Host.Run(pause);
+            }
+            var lasting = new List<bool>();
+            Stage.Host.Run(0.95f);
+            lasting.Add(Notes().Contains(notes[^1]));
+            Stage.Host.Run(0.3f);
+            lasting.Add(Notes().Contains(notes[^1]));
+            return (
+                followers.Select(follower => follower.screenOffset.Y).ToArray(),
+                notes.Select(note => note.Style.Color is { } c ? $"{c.R:0.##},{c.G:0.##},{c.B:0.##}" : "").ToArray(),
+                lasting.ToArray()
+            );
+        });
+
+        Assert.Equal([95, 121, 147, 95], offsets);
+        Assert.Equal(["0.45,1,0.45", "1,0.35,0.3", "0.45,1,0.45", "1,0.35,0.3"], colours);
+        Assert.Equal([true, false], lasting);
+    }
+
     private static Seen Play(string name, string keys, int? status = null)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
