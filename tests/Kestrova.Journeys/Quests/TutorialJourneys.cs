@@ -1,5 +1,6 @@
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Quests;
 using static Kestrova.Journeys.Quests.Following;
 
@@ -68,6 +69,60 @@ public class TutorialJourneys
             "anom:Campaign:campaign_handle_with_progress",
             await game.Read(() => QuestManager.TutorialTrail)
         );
+    }
+
+    // A player who can pay for a level-up or two is shown the first hero of the roster; one who cannot, the hero of
+    // the lowest level, whose level-up costs the least.
+    [Theory]
+    [InlineData(260, 800, true)]
+    [InlineData(259, 800, false)]
+    [InlineData(260, 799, false)]
+    public async Task The_hero_guide_points_at_the_first_card_or_for_a_poor_player_the_lowest_level(
+        int gold,
+        int experience,
+        bool isFirstCard
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                (player.Wallet.Gold, player.Wallet.Experience) = (gold, experience);
+                player.Roster.Heroes[0].Level = 30;
+            })
+        );
+        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Play(2);
+        var (first, lowest, pointed) = await game.Read(() =>
+        {
+            var page = (UIPage)Stage.CurrentPage!;
+            var byPlace = page
+                .uiContent.contentElement!.FindAll<Element>()
+                .Where(card =>
+                    card is { UserData: HeroEntity, ChildCount: > 0 } && UICenter.IsElementVisible(card, true)
+                )
+                .OrderBy(card => (card.WorldBounds.Y, card.WorldBounds.X))
+                .Select(card => (HeroEntity)card.UserData!)
+                .ToList();
+            var quest = QuestManager.InitQuestByName("HeroDetails");
+            quest.questName = "HeroDetails";
+            quest.Handle(() => { });
+            Stage.Await(
+                () => Guide.Center.HasActiveHintOverlay() || (Pupil.ReadAlong() && false),
+                10,
+                () => "No spotlight came."
+            );
+            Element? card = Guide.Center.mainContainer.Children.OfType<HintOverlay>().Last().Aimed.Target;
+            while (card is not null && card.UserData is not HeroEntity)
+                card = card.Parent;
+            return (
+                byPlace[0].heroId,
+                byPlace.OrderBy(hero => hero.level).First().heroId,
+                (card?.UserData as HeroEntity)?.heroId
+            );
+        });
+
+        Assert.NotEqual(first, lowest);
+        Assert.Equal(isFirstCard ? first : lowest, pointed);
     }
 
     [Fact]
