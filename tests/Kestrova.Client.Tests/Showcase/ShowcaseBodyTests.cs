@@ -53,6 +53,7 @@ public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
     [InlineData(true, 2, 4, 1, 3, 3, 0.66f)]
     [InlineData(true, 1, 1, 1, 0.5f, 0.9f, 0.35f)]
     [InlineData(true, 1, 1, 1, 6, 6, 1)]
+    [InlineData(true, 4, 2, 1, 3, 3, 0.66f)]
     [InlineData(false, 4, 2, 1, 2, 1, 0.64f)]
     [InlineData(false, 1, 4, 1, 2, 2, 0.35f)]
     [InlineData(false, 10, 1, 10, 10, 1, 2.2f)]

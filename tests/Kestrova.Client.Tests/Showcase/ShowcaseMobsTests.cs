@@ -100,6 +100,46 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.Equal((true, false), (boss.aggro, far.aggro));
     }
 
+    // A pull reaches homes seven metres away and no further; the elite and the boss, drawn in, call nobody, and
+    // each waits its own time before its first move.
+    [Fact]
+    public void A_pull_reaches_seven_metres_and_the_elite_and_the_boss_call_nobody_and_wait_their_own_time()
+    {
+        world.story.step = Step.Boss;
+        var (first, atSeven, beyond) = (Mob(0, 0), Mob(7, 0), Mob(0, -7.1f));
+        var (elite, besideElite) = (Mob(30, 0, elite: true), Mob(32, 0));
+        var (boss, besideBoss) = (world.boss = Mob(60, 0, boss: true), Mob(62, 0));
+
+        mobs.Aggro(first);
+        mobs.Aggro(elite);
+        mobs.Aggro(boss);
+
+        Assert.Equal((true, false), (atSeven.aggro, beyond.aggro));
+        Assert.Equal((true, true, false, false), (elite.aggro, boss.aggro, besideElite.aggro, besideBoss.aggro));
+        Assert.Equal(
+            (2.5f, 3f),
+            (
+                MathF.Round(elite.nextSpecialAt - MmoAldernPage.Now, 3),
+                MathF.Round(boss.nextSpecialAt - MmoAldernPage.Now, 3)
+            )
+        );
+        Assert.InRange(first.nextAttackAt - MmoAldernPage.Now, 0.2f, 0.6f);
+    }
+
+    // An area takes in a mob whose body reaches into it: its centre within the radius and half its own.
+    [Theory]
+    [InlineData(0, 0.39f, true)]
+    [InlineData(0, 0.41f, false)]
+    [InlineData(3, 3.39f, true)]
+    [InlineData(3, 3.41f, false)]
+    public void An_area_takes_in_the_living_mobs_whose_bodies_reach_into_it(float r, float distance, bool taken)
+    {
+        var (mob, fallen) = (Mob(distance, 0), Mob(0, 0));
+        (mob.radius, fallen.radius, fallen.dead) = (0.8f, 0.8f, true);
+
+        Assert.Equal(taken ? [mob] : [], mobs.InCircle(Vector3.Zero, r));
+    }
+
     [Fact]
     public void The_boss_summons_only_while_it_stands_and_its_summons_leave_the_level_when_it_walks_home()
     {

@@ -16,12 +16,13 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     private readonly List<Item?> drops = [];
     private readonly List<string> scenes = [];
     private readonly List<string> heard = [];
+    private readonly ShowcaseShots shots;
 
     public ShowcaseStorylineTests()
     {
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
-        var shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
+        shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
         var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, new(), new(), new());
         storyline = new ShowcaseStoryline(this, world, mobs, walkway, shots);
         world.npcUnit = Body(ShowcaseDefs.DEF_NPC, ShowcaseTuning.NPC_POS);
@@ -103,6 +104,36 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
 
         storyline.Progress(Step.Equip, 1);
         Assert.Equal("gate at 0 to Elite", scenes[^1]);
+    }
+
+    // Reaching the equipment step with a weapon already in hand ends it by itself a moment later; the armour alone
+    // does not, and neither does the elite's step while the elite stands.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void The_equipment_step_ends_by_itself_when_a_weapon_is_already_worn(bool weapon, bool armour, bool ends)
+    {
+        world.gear.weapon = weapon ? ShowcaseItems.MakeBowWeapon() : null;
+        world.gear.armour = armour ? ShowcaseItems.MakeArmor() : null;
+        storyline.SetStep(Step.Equip);
+        world.mobs.Add(Body(ShowcaseDefs.DEF_ELITE, Vector3.Zero));
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+        }
+
+        Assert.Equal(ends ? ["gate at 0 to Elite"] : [], scenes);
+        if (!ends)
+            return;
+        storyline.SetStep(Step.Elite);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+        }
+        Assert.Equal(["gate at 0 to Elite"], scenes);
     }
 
     [Fact]
