@@ -606,6 +606,66 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     }
 
     [Fact]
+    public async Task A_thunder_storm_breaks_out_at_each_corner_in_turn_as_its_marker_comes_down()
+    {
+        var game = shared.Game.As();
+        // No record names the storm yet, so a meteor's cast stands in for it.
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "Meteorite",
+                Pace,
+                ["CyclopsThunderStorm"],
+                cast =>
+                {
+                    var table = Replays.Combat.playProcessor!.Table;
+                    if (table.Find("ThunderStorm") is null)
+                        table.Add<CastThunderStormEventProcessor>("ThunderStorm");
+                    cast["castableSkill"]!["name"] = "ThunderStorm";
+                }
+            )
+        );
+
+        var storms = seen.All("CyclopsThunderStorm");
+        Assert.Equal(4, storms.Length);
+        Assert.Contains("Cast", seen.CasterStates);
+        // The marker comes down from 18 above and 1 aside the middle of the opposing side at 8; a storm breaks out
+        // when it has come 1, 6, 12 and 18, 1 below the middle and 1.5 out on each side, and each stays 5 s.
+        var middle = storms[0].First.Where with
+        {
+            X = storms[0].First.Where.X - 1.5f,
+            Y = storms[0].First.Where.Y + 1,
+            Z = storms[0].First.Where.Z - 1.5f,
+        };
+        (float Travelled, float X, float Z)[] corners =
+        [
+            (1, 1.5f, 1.5f),
+            (6, 1.5f, -1.5f),
+            (12, -1.5f, -1.5f),
+            (18, -1.5f, 1.5f),
+        ];
+        foreach (var (storm, (travelled, x, z)) in storms.Zip(corners))
+        {
+            Near(middle with { X = middle.X + x, Y = middle.Y - 1, Z = middle.Z + z }, storm.First.Where, "a storm");
+            var after = (travelled - corners[0].Travelled) / (8 * Pace);
+            // Seen at the first frame after the marker passes the height.
+            Assert.InRange(storm.At - storms[0].At, after - 2 * Frame, after + 2 * Frame);
+            Lasts(5, storm);
+            Near(storms[0].First.Facing, storm.First.Facing, "a storm's facing", within: 0.001f);
+        }
+        // They face as the caster does, turned to its target.
+        var (from, to) = (seen.Caster, seen.Of(seen.Listed[0]));
+        var ahead = Along(from, to with { Y = from.Y }, 1).Less(from);
+        Near(ahead, storms[0].First.Facing, "the storms' facing", within: 0.05f);
+        var descent = MathF.Sqrt(18 * 18 + 1) / (8 * Pace);
+        var struck = seen.Blows.Min(blow => blow.At);
+        Assert.InRange(
+            struck - storms[0].At,
+            descent - 1 / (8 * Pace) - 1.5f * Frame,
+            descent - 1 / (8 * Pace) + 2 * Frame
+        );
+    }
+
+    [Fact]
     public async Task A_bolt_a_sigil_and_an_explosion_keep_their_own_places_and_times()
     {
         var game = shared.Game.As();
