@@ -62,6 +62,18 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
         );
     }
 
+    [Theory]
+    // The lobby's win rate: a whole percentage, halves to the even one, and a dash before the first match.
+    [InlineData(0, 0, "—")]
+    [InlineData(0, 1, "0%")]
+    [InlineData(1, 8, "12%")]
+    [InlineData(3, 8, "38%")]
+    [InlineData(7, 12, "58%")]
+    [InlineData(18, 30, "60%")]
+    [InlineData(1, 1, "100%")]
+    public void The_lobby_win_rate_is_whole_and_halves_go_to_even(int wins, int total, string shown) =>
+        Assert.Equal(shown, BastrelText.WinRate(wins, total));
+
     [Fact]
     public void Record_texts_format_durations_numbers_rewards_and_times()
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 
@@ -61,6 +62,27 @@ public sealed class BastrelLobbyJourneys
         Assert.True(await game.Sees("No matches played yet"));
         await game.Play(0.5f);
         await game.Picture("BastrelRecordPopupPage-standing");
+    }
+
+    /// <summary>
+    /// A record without totals shows no matches, no wins, a dash for the rate and no gold, and keeps the ladder that it
+    /// does carry.
+    /// </summary>
+    [Fact]
+    public async Task A_record_without_totals_shows_none()
+    {
+        await using var game = await Game.Start(BastrelEdition.Ranked);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("450 LP");
+
+        await game.Do(() =>
+            ((BastrelWelcomePage)Stage.CurrentPage!).ApplyRecord(JsonNode.Parse("""{"ladder":{"lp":300}}"""))
+        );
+        Assert.Equal(
+            ["0", "0", "—", "0"],
+            await game.Read(() => Eyes.FindAll(".bastrel-stat-val").Select(value => ((Label)value).Text).ToArray())
+        );
+        Assert.True(await game.Sees("300 LP"));
     }
 
     /// <summary>After one ranked war, the lobby and the record count it in the singular.</summary>
@@ -209,6 +231,8 @@ public sealed class BastrelLobbyJourneys
         // Not the battle page's "Offline demo" text: the queue runs no demo.
         Assert.True(await game.Sees("Connection lost. Cancel and try again."));
         Assert.False(await game.Sees("~Offline demo"));
+        await game.Play(49.5f);
+        Assert.True(await game.Sees("01:05"));
         await game.Tap("#bastrel-match-cancel");
         await game.WaitFor<BastrelWelcomePage>();
         await restart();
