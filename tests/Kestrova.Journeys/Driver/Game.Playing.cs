@@ -109,11 +109,14 @@ public sealed partial class Game
             Stage.Settle();
         });
 
-    /// <summary>Holds back the next reply of a path while the game's time runs on. Call the result to let it go.</summary>
-    public async Task<Func<Task>> HoldReply(string path)
+    /// <summary>
+    /// Holds back the next reply of a path, or the next few when the game may ask again while it waits, while the game's
+    /// time runs on. Call the result to let them go.
+    /// </summary>
+    public async Task<Func<Task>> HoldReply(string path, int replies = 1)
     {
         var gate = new TaskCompletionSource();
-        Server.Traffic.Spoil(path, Fault.HoldUntil(gate.Task));
+        Server.Traffic.Spoil(path, Fault.HoldUntil(gate.Task), replies);
         await Do(static () => Stage.Host.Patience = TimeSpan.FromMilliseconds(5));
         return () =>
         {

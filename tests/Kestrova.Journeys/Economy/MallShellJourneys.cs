@@ -163,7 +163,8 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         var game = shared.Game.As();
         // The page waits for the overview longer than a page load may take.
         game.Tolerate("page load timeout(PerksPage)");
-        var release = await game.HoldReply("/getMallOverview.do");
+        // A busy machine lets the request time out and be tried again; the tries are held as well.
+        var release = await game.HoldReply("/getMallOverview.do", replies: 5);
         var asked = game.Server.Traffic.CountOf("/getMallOverview.do");
         await game.Open<PerksPage>(page => page.initialTab = 0);
         try
@@ -176,7 +177,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             }
             await release();
             await game.WaitForGone("Loading...");
-            // A held request may be tried again on a busy machine; what counts is that the loaded tabs ask no more.
+            // What counts is that the loaded tabs ask no more.
             var loaded = game.Server.Traffic.CountOf("/getMallOverview.do");
             Assert.True(loaded > asked);
             await game.Tap("Pass");
