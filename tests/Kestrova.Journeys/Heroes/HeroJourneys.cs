@@ -463,6 +463,91 @@ public class HeroJourneys
         await game.WaitFor<Kit.Battle.CombatPage>();
     }
 
+    /// <summary>The name of the picture that the lock button shows, and of the one that a key stands for.</summary>
+    private static (string Shown, string Locked, string Unlocked) LockPictures() =>
+        (
+            Eyes.FindAll(".nav-lock")[0][0].Style.BackgroundImage?.Texture?.Name ?? "",
+            Statik.resourceFactory.SelectTexture2D("IconLock")?.Name ?? "",
+            Statik.resourceFactory.SelectTexture2D("IconUnlock")?.Name ?? ""
+        );
+
+    [Fact]
+    public async Task The_details_lock_and_unlock_a_hero_and_say_when_a_change_or_a_trial_came_to_nothing()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 55, 2));
+        await OpenLeader(game);
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        // The roster keeps a record of its own, which learns of the lock as well.
+        await game.Do(() =>
+        {
+            var heroes = Statik.user!.heroes!;
+            var at = heroes.FindIndex(hero => hero.heroId == heroId);
+            heroes[at] = new() { heroId = heroId, heroName = heroes[at].heroName };
+        });
+        var pictures = await game.Read(LockPictures);
+        Assert.Equal(pictures.Unlocked, pictures.Shown);
+
+        // A refused lock changes nothing and leaves the button usable.
+        game.Tolerate("lockHero.do sent no JSON");
+        game.Server.Traffic.Spoil("/lockHero.do", Fault.Reply("[0"));
+        await game.Tap(".nav-lock");
+        await game.WaitFor("Network error, please try again");
+        Assert.Equal(pictures.Unlocked, (await game.Read(LockPictures)).Shown);
+        Assert.False(game.OnServer(player => player.Roster.Heroes[0].IsLocked));
+
+        await game.Tap(".nav-lock");
+        await game.WaitUntil(() => LockPictures().Shown == LockPictures().Locked);
+        Assert.True(game.OnServer(player => player.Roster.Heroes[0].IsLocked));
+        Assert.True(await game.Read(() => Statik.user!.heroes!.First(hero => hero.heroId == heroId).isLocked));
+        await game.Tap(".nav-lock");
+        await game.WaitUntil(() => LockPictures().Shown == LockPictures().Unlocked);
+        Assert.False(game.OnServer(player => player.Roster.Heroes[0].IsLocked));
+        Assert.False(await game.Read(() => Statik.user!.heroes!.First(hero => hero.heroId == heroId).isLocked));
+        Assert.Equal(
+            (1, 1),
+            (game.Server.Traffic.CountOf("/unlockHero.do"), game.Server.Traffic.CountOf("/lockHero.do") - 1)
+        );
+
+        // Nothing taken off, or the best already worn: the page is not loaded again, and the second says so.
+        var loads = game.Server.Traffic.CountOf("/getHeroDetails.do");
+        game.Server.Traffic.Spoil("/unequipAllHeroItems.do", Fault.Reply("[0,0]"));
+        await game.Tap("Unequip All");
+        game.Server.Traffic.Spoil("/autoEquip.do", Fault.Reply("""[0,{"changed":false}]"""));
+        await game.Tap("Auto Equip");
+        await game.WaitFor("Already wearing best gear");
+        await game.Play(1);
+        Assert.Equal(loads, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+        Assert.True(await game.Sees("#firstEquippedGearSlot"));
+        // An answer that does not say whether anything changed counts as a change.
+        game.Server.Traffic.Spoil("/autoEquip.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Auto Equip");
+        await game.WaitUntil(() => !Remote.IsBusy);
+        await game.Play(1);
+        Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+
+        // A trial answered with no battle stays here; a real one is replayed as a trial with its skip.
+        game.Server.Traffic.Spoil("/startHeroMirrorCombat.do", Fault.Reply("[0,5]"));
+        await game.Tap("Demo");
+        await game.WaitFor("Network error, please try again");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroDetailsPage));
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is Kit.Battle.CombatPage)));
+        await game.Tap("Demo");
+        await game.WaitFor<Kit.Battle.CombatPage>();
+        Assert.Equal(
+            (true, true, true),
+            await game.Read(() =>
+            {
+                var battle = (Kit.Battle.CombatPage)Stage.CurrentPage!;
+                return (
+                    battle.isTrialCombat,
+                    battle.isShowSkipBtn,
+                    battle.combatResult is System.Text.Json.Nodes.JsonObject
+                );
+            })
+        );
+    }
+
     [Fact]
     public async Task The_roster_is_filtered_and_sorted_and_the_codices_pay_once()
     {
