@@ -433,6 +433,51 @@ public class SummitJourneys
         await game.WaitForGone("No History Yet");
     }
 
+    [Fact]
+    public async Task The_guide_popup_lists_its_rows_in_order_under_its_title_and_dresses_only_the_cup_in_the_arena_look()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentGuidePopupPage>(page =>
+            (page.items, page.titleKey, page.themeClass) = (TournamentUiKit.CupGuideItems, "", "ah-cup")
+        );
+        await game.WaitFor("How It Works");
+        var (rows, firsts, cup, arenaLook) = await game.Read(() =>
+        {
+            var card = Eyes.FindAll(".hub-guide-popup-card").Single();
+            return (
+                card.FindAll<Label>(className: "hub-guide-item-title").Select(label => label.Text).ToArray(),
+                card.FindAll(className: "hub-guide-row").Select(row => row.HasClass("hub-guide-row-first")).ToArray(),
+                card.HasClass("ah-cup"),
+                card.Sheets.Contains(StyleSheet.Load("ArenaHub"))
+            );
+        });
+        var titles = await game.Read(() =>
+            Enumerable.Range(1, 4).Select(row => Statik.languageHandler.GetLabel($"TV2CupTile{row}T")!).ToArray()
+        );
+        Assert.Equal(titles, rows);
+        Assert.Equal([true, false, false, false], firsts);
+        Assert.True(cup && arenaLook);
+        Assert.Empty(await game.Texts(".hub-guide-title"));
+        await game.TapAt(0.5f, 0.03f);
+        await game.WaitForGone("How It Works");
+
+        await game.Open<TournamentGuidePopupPage>(page =>
+            (page.items, page.titleKey, page.themeClass) = (null, "TV2HowToPlay", "ah-night")
+        );
+        await game.WaitFor("How It Works");
+        var (empty, night, plainLook) = await game.Read(() =>
+        {
+            var card = Eyes.FindAll(".hub-guide-popup-card").Single();
+            return (
+                card.FindAll(className: "hub-guide-row").Count == 0
+                    && card.FindAll(className: "hub-guide-in-popup").Count == 1,
+                card.HasClass("ah-night"),
+                !card.Sheets.Contains(StyleSheet.Load("ArenaHub"))
+            );
+        });
+        Assert.True(empty && night && plainLook);
+    }
+
     /// <summary>The left edge and the width on the screen.</summary>
     private static float[] FinalCard() => Bounds("bracket-final-card");
 
