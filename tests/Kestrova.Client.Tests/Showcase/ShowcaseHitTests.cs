@@ -80,6 +80,20 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         Assert.Equal(wait, MathF.Round(mob.hitReactReadyAt - (boss ? 0 : MmoAldernPage.Now), 3));
     }
 
+    // A sure critical strike multiplies the blow by 1.8 on top of its tenth either way; a plain one does not.
+    [Theory]
+    [InlineData(1, 162, 198)]
+    [InlineData(-1, 90, 110)]
+    public void A_critical_blow_on_a_mob_strikes_one_point_eight_times_as_hard(float critAdd, float least, float most)
+    {
+        page.gear.ring = new Item { slot = ShowcaseItems.Accessory, critAdd = critAdd };
+        var mob = Mob(new MobDef { name = "MmoWolfName", maxHp = 5000 });
+
+        page.hits.OnMob(mob, 100, "", 1);
+
+        Assert.InRange(5000 - mob.hp, least, most);
+    }
+
     [Fact]
     public void The_boss_leaves_a_soul_chest_and_two_gold_chests_and_takes_its_living_summons_with_it()
     {

@@ -140,6 +140,20 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.Equal(taken ? [mob] : [], mobs.InCircle(Vector3.Zero, r));
     }
 
+    // Once its body has faded, a foe that does not come back leaves the level, but the fallen elite and boss stay.
+    [Fact]
+    public void A_fallen_foe_kept_down_leaves_once_faded_but_the_elite_and_the_boss_stay()
+    {
+        var (wolf, elite, boss) = (Mob(0, 0), Mob(5, 0, elite: true), world.boss = Mob(9, 0, boss: true));
+        foreach (var m in new[] { wolf, elite, boss })
+            (m.dead, m.noRespawn, m.hideAt) = (true, true, MmoAldernPage.Now - 0.01f);
+
+        mobs.Tick();
+
+        Assert.Equal([elite, boss], mobs.all);
+        Assert.Equal((false, false), (elite.gone, boss.gone));
+    }
+
     [Fact]
     public void The_boss_summons_only_while_it_stands_and_its_summons_leave_the_level_when_it_walks_home()
     {

@@ -194,13 +194,16 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
         var offRoad = vertices.Values.Where(v => v.Position.Y > -0.5f && MathF.Abs(v.Position.X) > 12).ToList();
         var lift = offRoad.Max(v => MathF.Abs(v.Position.Y - ShowcaseGround.GroundY(v.Position.X, v.Position.Z)));
         Assert.InRange(lift, 0.5f, 8.5f * 0.13f);
-        var onRoad = vertices.Values.Where(v =>
-            v.Position.Z is > -12 and < -2 && MathF.Abs(v.Position.X - ShowcaseGround.RoadCenterX(v.Position.Z)) < 0.05f
-        );
-        Assert.All(
-            onRoad,
-            v => Assert.InRange(v.Position.Y - ShowcaseGround.GroundY(v.Position.X, v.Position.Z), -0.46f, 0.46f)
-        );
+        // Along the winding road the roughening is gentler: on its centre line it is 3.5 parts of the 8.5 beside it.
+        float Rough(Func<float, bool> fromCentre) =>
+            vertices
+                .Values.Where(v =>
+                    v.Position.Z is > -14 and < -1
+                    && fromCentre(MathF.Abs(v.Position.X - ShowcaseGround.RoadCenterX(v.Position.Z)))
+                )
+                .Average(v => MathF.Abs(v.Position.Y - ShowcaseGround.GroundY(v.Position.X, v.Position.Z)));
+        var (centre, beside) = (Rough(d => d < 0.3f), Rough(d => d is > 1.5f and < 6));
+        Assert.InRange(centre / beside, 0.1f, 0.45f);
         Assert.All(vertices.Values.Where(v => v.Position.Y >= -0.5f), v => Assert.Equal(Color.White, v.Colour));
         Assert.False(ground.Children[0].Get<MeshRenderer>()!.CastsShadow);
     }
