@@ -579,4 +579,31 @@ public sealed class FrostPageJourneys
             buttons
         );
     }
+
+    [Fact]
+    public async Task A_target_skill_held_still_takes_hold_after_a_moment_and_shows_its_aim_without_a_drag()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-6, 0, -9), 0));
+        await game.Play(0.5f);
+        var held = await game.Read(() =>
+        {
+            var level = Level;
+            var from = Hands.Reach("#Skill2");
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            Stage.Host.Run(0.1f);
+            Hands.Finger(InputKind.PointerMove, from + new Vector2(3, 0), 0);
+            Stage.Host.Run(1 / 30f);
+            var early = $"{level.aimEngaged} {level.indicator!.Active}";
+            Stage.Host.Run(0.15f);
+            Hands.Finger(InputKind.PointerMove, from + new Vector2(6, 0), 0);
+            Stage.Host.Run(1 / 30f);
+            var late = $"{level.skills[2].kind} {level.aimEngaged} {level.aim.aimDragged} {level.indicator.Active}";
+            Hands.Finger(InputKind.PointerUp, from + new Vector2(6, 0), 0);
+            Stage.Host.Run(1 / 30f);
+            return $"{early} | {late}";
+        });
+        Assert.Equal("False False | Target True False True", held);
+    }
 }
