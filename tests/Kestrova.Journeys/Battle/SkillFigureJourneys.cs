@@ -666,6 +666,68 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     }
 
     [Fact]
+    public async Task Nanorobots_reach_everybody_else_then_the_foes_shrink_away_and_the_friends_fade()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "Nanorobots",
+                Pace,
+                ["NanorobotOrb", "NanorobotOrbEnemy"],
+                // A lone turn has had no sync to tell the units' health, and the orbs go only to the living.
+                _ => Replays.Combat.combatHeroDict.Values.ToList().ForEach(hero => hero.health = 100)
+            )
+        );
+
+        var (friends, foes) = (seen.All("NanorobotOrb"), seen.All("NanorobotOrbEnemy"));
+        // The side of a hero is told by which half of the field it stands in, between the two sides' anchors.
+        bool IsFriend(long id) => seen.Of(id).Z < 2.75f == seen.Caster.Z < 2.75f;
+        var reached = friends.Concat(foes).Select(orb => seen.Nearest(orb.Last.Where)).Order().ToArray();
+        Assert.Equal(seen.Heroes.Keys.Select(long.Parse).Where(id => id != seen.CasterId).Order(), reached);
+        Assert.All(friends, orb => Assert.True(IsFriend(seen.Nearest(orb.Last.Where))));
+        Assert.All(foes, orb => Assert.False(IsFriend(seen.Nearest(orb.Last.Where))));
+        Assert.Contains("Cast", seen.CasterStates);
+
+        var arrivals = new List<float>();
+        foreach (var orb in friends.Concat(foes))
+        {
+            var end = seen.CentreOf(seen.Nearest(orb.Last.Where));
+            var start = seen.Caster;
+            // From the feet, timed from the caster's centre at 8, and slow to start.
+            Assert.True(
+                orb.First.Where.To(start) < 0.2f,
+                $"An orb was first seen at {orb.First.Where}, not at {start}."
+            );
+            var seconds = seen.CasterCentre.To(end) / (8 * Pace);
+            // It stays where it arrived until it goes.
+            Near(end, orb.Last.Where, "an orb's end", within: 0.3f);
+            var landed = orb.At + orb.Flight;
+            // First seen up to a frame after it was made.
+            Assert.InRange(landed - orb.At, seconds - 2.5f * Frame, seconds + 1.5f * Frame);
+            // Eased in by the fourth power: a sixteenth of the way at half its time.
+            foreach (var frame in orb.Frames.Where(frame => frame.At - orb.At <= 0.6f * seconds))
+            {
+                var due = MathF.Pow((frame.At - orb.At + Frame) / seconds, 4);
+                Assert.True(
+                    frame.Where.To(start) <= (due + 0.05f) * start.To(end) + 0.1f,
+                    $"An orb was already at {frame.Where} {frame.At - orb.At} s into its {seconds} s."
+                );
+            }
+            arrivals.Add(landed);
+        }
+        var all = arrivals.Max();
+        // The foes' orbs grow to plain size over 0.5 s and go; the friends' wait 0.5 s and fade out over 0.5 s, the
+        // same at any playback speed.
+        foreach (var foe in foes)
+        {
+            Assert.InRange(foe.Gone - all, 0.5f - 1.5f * Frame, 0.5f + 1.5f * Frame);
+            Near(new Spot(1, 1, 1), foe.Last.Scale, "a foe's orb at its end", within: 0.1f);
+        }
+        foreach (var friend in friends)
+            Assert.InRange(friend.Gone - all, 1 - 2 * Frame, 1 + 1.5f * Frame);
+    }
+
+    [Fact]
     public async Task A_bolt_a_sigil_and_an_explosion_keep_their_own_places_and_times()
     {
         var game = shared.Game.As();
