@@ -139,6 +139,8 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
             south.Select(p => MathF.Round(p.Position.X, 1))
         );
 
+        // The level's own seed lays the north wall from the west: a cliff, a rock, a cliff and two more cliffs.
+        Assert.Equal(["Cliff18", "Rock06", "Cliff16", "Cliff18", "Cliff18"], inner.Take(5).Select(Key));
         var first = pieces.Select(p => (p.Name, p.Position, p.Rotation, p.LocalScale)).ToList();
         foreach (var piece in pieces)
             piece.DestroyNow();
