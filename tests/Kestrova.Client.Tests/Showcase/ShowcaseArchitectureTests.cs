@@ -139,6 +139,16 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
                 MathF.Abs(p.Position.Z - z) < 4 && MathF.Abs(p.Position.X) > 5 && p.Name != "SanctuaryPillar"
             );
         Assert.Equal((firstRow, secondRow), (Row(0), Row(12.5f)));
+        if (!prebuilt)
+        {
+            // The first line's own seed: the kinds of its west row, from the gate outwards.
+            Assert.Equal(
+                ["CrystalPiece", "IceSpikes", "CrystalPiece", "IceSpikes", "IceSpikes"],
+                built
+                    .Where(p => p.Position.X < -5 && MathF.Abs(p.Position.Z) < 4 && p.Name != "SanctuaryPillar")
+                    .Select(p => p.Name.Split(' ')[0])
+            );
+        }
         Assert.Equal(pillars, built.Count(p => p.Name == "SanctuaryPillar"));
         Assert.Equal(pillars == 0 ? 0 : 4, built.Count(p => MathF.Abs(MathF.Abs(p.Position.X) - 3.85f) < 0.01f));
         Assert.Equal(pillars, Obstacles.Count(o => MathF.Abs(o.r - 1.15f * 0.58f) < 0.001f));
