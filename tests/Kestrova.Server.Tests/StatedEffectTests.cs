@@ -181,8 +181,8 @@ public sealed class StatedEffectTests
     {
         var result = Simulator
             .Fight(
-                Team.Of(30, "Shell", "Shell", "Shell", "DragonSpark"),
-                Team.Of(40, "Shell", "Shell", "Shell"),
+                Team.Of(30, "Galaxy", "Galaxy", "Galaxy", "DragonSpark"),
+                Team.Of(40, "Galaxy", "Galaxy", "Galaxy"),
                 seed: 5
             )
             .SimulationResult!;
@@ -239,8 +239,8 @@ public sealed class StatedEffectTests
     {
         // Sides that barely scratch each other fight long enough to fill the wings.
         var gentle = TraitParser.Parse("Gentle", "Damage -90");
-        var winged = new Fighter("Shell", 40) { Traits = [TraitTable.Gear["EmperorWings"], gentle] };
-        var foe = new Fighter("Shell", 40) { Traits = [gentle] };
+        var winged = new Fighter("Galaxy", 40) { Traits = [TraitTable.Gear["EmperorWings"], gentle] };
+        var foe = new Fighter("Galaxy", 40) { Traits = [gentle] };
         var result = Simulator.Fight(new Team([winged]), new Team([foe]), seed: 2).SimulationResult!;
         var id = (long)result["teamA"]![0]!["id"]!;
 
@@ -267,7 +267,7 @@ public sealed class StatedEffectTests
         var (struck, marked, splashes, fed) = (0, 0, 0, 0);
         for (var seed = 0; seed < 6; seed++)
         {
-            var result = Simulator.Fight(Team.Of(30, "Earthworm", "Shell"), Shells, seed).SimulationResult!;
+            var result = Simulator.Fight(Team.Of(30, "Earthworm", "Galaxy"), Guardians, seed).SimulationResult!;
             var worm = result["teamA"]![0]!;
             var (id, most) = ((long)worm["id"]!, (int)worm["maxHealth"]!);
             var records = Records(result).ToList();
@@ -581,7 +581,7 @@ public sealed class StatedEffectTests
         var (siphons, energised) = (0, 0);
         for (var seed = 0; seed < 4; seed++)
         {
-            var result = Simulator.Fight(Team.Of(30, "EyeballBat", "Shell"), Shells, seed).SimulationResult!;
+            var result = Simulator.Fight(Team.Of(30, "EyeballBat", "Galaxy"), Guardians, seed).SimulationResult!;
             var bat = result["teamA"]![0]!;
             var id = (long)bat["id"]!;
             var (state, owed) = (bat, (int?)null);
@@ -654,6 +654,7 @@ public sealed class StatedEffectTests
     }
 
     private static readonly Team Shells = Team.Of(30, "Shell", "Shell", "Shell");
+    private static readonly Team Guardians = Team.Of(30, "Galaxy", "Galaxy", "Galaxy");
 
     private static Fighter Talented(string family, string picks) =>
         new(

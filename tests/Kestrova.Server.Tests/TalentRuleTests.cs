@@ -43,7 +43,7 @@ public sealed class TalentRuleTests
     public void Poseidons_wrath_adds_fifteen_percent_to_the_ultimate_and_no_stun()
     {
         static JsonNode Fight(string picks, int seed) =>
-            Simulator.Fight(new Team([Talented("Fish", picks)]), Team.Of(35, "Shell"), seed).SimulationResult!;
+            Simulator.Fight(new Team([Talented("Fish", picks)]), Team.Of(35, "Galaxy"), seed).SimulationResult!;
         static IEnumerable<JsonNode> Records(JsonNode result) =>
             result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
         static int FirstUltimate(JsonNode result) =>
@@ -153,7 +153,9 @@ public sealed class TalentRuleTests
     [Fact]
     public void The_unbreakable_goblin_comes_back_with_thirty_energy()
     {
-        var result = Simulator.Fight(new Team([Talented("GoblinMinion", "0,0,2")]), Strong, seed: 3).SimulationResult!;
+        var result = Simulator
+            .Fight(new Team([Talented("GoblinMinion", "0,0,2")]), Team.Of(45, "Wolf", "Bee", "Galaxy"), seed: 3)
+            .SimulationResult!;
         var goblin = (long)result["teamA"]![0]!["id"]!;
         var records = result["turnResults"]!
             .AsArray()
@@ -234,7 +236,7 @@ public sealed class TalentRuleTests
         foreach (var seed in Enumerable.Range(0, 8))
         {
             var result = Simulator
-                .Fight(new Team([Talented("DevilHell", "0,0,1")]), Team.Of(20, "Shell", "Shell", "Shell"), seed)
+                .Fight(new Team([Talented("DevilHell", "0,0,1")]), Team.Of(20, "Galaxy", "Galaxy", "Galaxy"), seed)
                 .SimulationResult!;
             var devil = (long)result["teamA"]![0]!["id"]!;
             var burning = new HashSet<long>();
