@@ -12,14 +12,48 @@ public sealed class SkillTierTests
     [Fact]
     public void Mortal_strike_hits_with_the_figures_of_the_goblin_s_form()
     {
-        var minion = ShareOf("GoblinMinion", 90, 30);
-        var giant = ShareOf("GoblinGiant", 110, 40);
+        var minion = ShareOf("GoblinMinion", "MortalStrike", 90, 30);
+        var giant = ShareOf("GoblinGiant", "MortalStrike", 110, 40);
 
         Assert.Equal(1, giant / minion, 0.02);
-        Assert.NotEqual(1, ShareOf("GoblinGiant", 90, 30) / minion, 0.1);
+        Assert.NotEqual(1, ShareOf("GoblinGiant", "MortalStrike", 90, 30) / minion, 0.1);
+    }
+
+    /// <summary>
+    /// Claw Slam hits for 210% Strength, 225% at the Spike and 240% at the Hermit King, and stuns on about one blow in
+    /// ten: each form's blow on the same dummy is the same share of its own figure.
+    /// </summary>
+    [Fact]
+    public void Claw_slam_hits_with_the_figure_of_the_crab_s_form_and_sometimes_stuns()
+    {
+        var shell = ShareOf("Shell", "ClawSlam", 210, 0);
+
+        Assert.Equal(1, ShareOf("Spike", "ClawSlam", 225, 0) / shell, 0.02);
+        Assert.Equal(1, ShareOf("HermitKing", "ClawSlam", 240, 0) / shell, 0.02);
+        Assert.NotEqual(1, ShareOf("HermitKing", "ClawSlam", 210, 0) / shell, 0.1);
+
+        var (slams, stuns) = (0, 0);
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(30, "Shell"), Team.Of(30, "PracticeDummy"), seed).SimulationResult!;
+            foreach (
+                var record in result["turnResults"]!
+                    .AsArray()
+                    .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+                    .Where(record => (string?)record!["castableSkill"]?["name"] == "ClawSlam")
+            )
+            {
+                slams++;
+                if (record!["appliedBuffs"]?.AsArray().Any(buff => (string?)buff!["name"] == "StunnedDebuff") == true)
+                    stuns++;
+            }
+        }
+        Assert.True(slams > 30 && stuns > 0 && stuns < slams / 4, $"{slams} slams, {stuns} stuns");
     }
 
     [Theory]
+    [InlineData("Shell", "ClawSlam", 0)]
+    [InlineData("HermitKing", "ClawSlam", 2)]
     [InlineData("GoblinMinion", "MortalStrike", 0)]
     [InlineData("GoblinGiant", "MortalStrike", 2)]
     [InlineData("SpikeAlien", "ThornsAttack", 0)]
@@ -67,7 +101,7 @@ public sealed class SkillTierTests
         for (var seed = 0; seed < 6; seed++)
         {
             var result = Simulator
-                .Fight(Team.Of(40, null, null, treant), Team.Of(20, "Shell", "Shell", "Shell"), seed)
+                .Fight(Team.Of(40, null, null, treant), Team.Of(40, "Galaxy", "Galaxy", "Galaxy"), seed)
                 .SimulationResult!;
             var id = (long)result["teamA"]![2]!["id"]!;
             var foremost = (long)result["teamB"]![0]!["id"]!;
@@ -166,8 +200,8 @@ public sealed class SkillTierTests
     }
 
     /// <summary>
-    /// Ambush strikes the whole row that holds the enemy with the least armor: the bees behind the shells, as many as
-    /// stand, and none of the shells.
+    /// Ambush strikes the whole row that holds the enemy with the least armor: the bees behind the golems, as many as
+    /// stand, and none of the golems.
     /// </summary>
     [Fact]
     public void Ambush_strikes_the_row_of_the_least_armored_enemy()
@@ -177,7 +211,11 @@ public sealed class SkillTierTests
             .SelectMany(seed =>
             {
                 var result = Simulator
-                    .Fight(Team.Of(40, "Horror"), Team.Of(20, "Shell", "Shell", "Shell", "Bee", "Bee", "Bee"), seed)
+                    .Fight(
+                        Team.Of(40, "Horror"),
+                        Team.Of(20, "GolemEarth", "GolemEarth", "GolemEarth", "Bee", "Bee", "Bee"),
+                        seed
+                    )
                     .SimulationResult!;
                 var bees = result["teamB"]!.AsArray().Skip(3).Select(unit => (long)unit!["id"]!).ToHashSet();
                 return result["turnResults"]!
@@ -201,10 +239,10 @@ public sealed class SkillTierTests
         Assert.Contains(casts, cast => cast.Struck.Count > 1);
     }
 
-    /// <summary>The goblin's first plain blow on a lone dummy, as a share of the power that these figures give.</summary>
-    private static double ShareOf(string goblin, double strength, double agility)
+    /// <summary>The hero's first plain blow of the skill on a lone dummy, as a share of the power that these figures give.</summary>
+    private static double ShareOf(string hero, string skill, double strength, double agility)
     {
-        var result = Simulator.Fight(Team.Of(30, goblin), Team.Of(30, "PracticeDummy"), seed: 4).SimulationResult!;
+        var result = Simulator.Fight(Team.Of(30, hero), Team.Of(30, "PracticeDummy"), seed: 4).SimulationResult!;
         var unit = result["teamA"]![0]!;
         var blow = result["turnResults"]!
             .AsArray()
@@ -212,7 +250,7 @@ public sealed class SkillTierTests
             .First(record =>
                 (string?)record!["name"] == "DamageEvent"
                 && (long?)record["initiator"]?["id"] == (long)unit["id"]!
-                && ((string?)record["damageDealingName"])?.StartsWith("MortalStrike") == true
+                && ((string?)record["damageDealingName"])?.StartsWith(skill) == true
                 && (bool?)record["damage"]!["isCrit"] != true
             )!;
         var power = (strength * (int)unit["strength"]! + agility * (int)unit["agility"]!) / 100;
