@@ -1,0 +1,82 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>What the war table's top bar shows of the war at each refresh: the clock, the fortresses and the sudden-death stacks.</summary>
+public sealed class BastrelWarHeaderTests : ClientStateTest
+{
+    private sealed class Host : IWarHeaderHost
+    {
+        public long MatchMillisNow { get; set; }
+        public bool OpeningFogActive => false;
+        public float OpeningFogFade => 0;
+
+        public bool IsOpeningFogged(float fieldX) => false;
+
+        public float OpeningFogDensityAt(float fieldX, float featherCells) => 0;
+
+        public bool Offline => false;
+        public bool IsWatchMode => false;
+        public bool IsMultiTeamMatch => false;
+    }
+
+    private readonly Host host = new() { MatchMillisNow = 65_000 };
+    private readonly BastrelWar war = new() { myTeam = 1 };
+    private readonly Dictionary<int, UnitView> views = [];
+    private readonly BastrelWarHeader header;
+
+    public BastrelWarHeaderTests()
+    {
+        header = new BastrelWarHeader(host, war, views, () => "");
+        header.Build(new Element());
+        views[1] = new UnitView
+        {
+            id = 1,
+            typeId = 5,
+            owner = 1,
+            health = 1500,
+            maxHealth = 2000,
+        };
+        views[2] = new UnitView
+        {
+            id = 2,
+            typeId = 5,
+            owner = 0,
+            health = 300,
+            maxHealth = 2000,
+        };
+        views[3] = new UnitView
+        {
+            id = 3,
+            typeId = 3,
+            owner = 0,
+            health = 10,
+            maxHealth = 400,
+        };
+    }
+
+    [Fact]
+    public void Each_side_s_fortress_fills_its_own_bar_and_reads_its_health_over_its_most()
+    {
+        header.Refresh();
+        Assert.Equal(("1500 / 2000", "300 / 2000"), (header.MyHp!.Text, header.EnemyHp!.Text));
+        Assert.Equal("01:05", header.Clock!.Text);
+    }
+
+    [Fact]
+    public void The_sudden_death_stacks_show_from_the_first_and_the_clock_stops_at_the_end()
+    {
+        header.Refresh();
+        Assert.Equal(Display.None, header.Decisive!.Style.Display);
+        war.decisiveStacks = 2;
+        header.Refresh();
+        Assert.NotEqual(Display.None, header.Decisive.Style.Display);
+        Assert.EndsWith(" ×2", header.Decisive.Text);
+
+        war.matchResult = "win";
+        host.MatchMillisNow = 125_000;
+        header.Refresh();
+        Assert.Equal("01:05", header.Clock!.Text);
+    }
+}
