@@ -137,6 +137,23 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Same(page.archetypeWeapons![2], page.eqWeapon);
         });
 
+    // A school armoury short of its three weapons is made anew; a switch with a toast asked for while the player is
+    // not in the level says nothing and counts nothing toward the equipment step.
+    [Fact]
+    public void A_short_armoury_is_made_anew_and_a_toast_without_a_player_counts_nothing() =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            page.world.archetypeWeapons = [ShowcaseItems.MakeBowWeapon()];
+            page.world.story.Enter(Step.Equip);
+
+            page.ApplyWeaponArchetype(2, toast: true);
+
+            Assert.Equal(3, page.archetypeWeapons!.Length);
+            Assert.Equal("T8_2H_CLAYMORE", page.eqWeapon?.uniqueName);
+            Assert.Equal(0, page.world.story.stepCount);
+        });
+
     // Each pill shows its weapon's icon, and is a pill of the sheet, which marks it when it is pressed.
     [Fact]
     public void Each_pill_of_the_switch_bar_shows_its_weapon_s_icon() =>
