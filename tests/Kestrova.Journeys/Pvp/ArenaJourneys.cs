@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Rules;
 using Kestrova.LocalServer.Arena;
 
@@ -84,6 +85,81 @@ public class ArenaJourneys
         await game.WaitFor("Network error, please try again");
         await game.WaitFor(".cup-step-current >> Top 16");
     }
+
+    [Fact]
+    public async Task The_lineup_list_saves_under_a_trimmed_or_numbered_name_previews_deletes_and_uses_only_what_applies()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaLineupListPage>(page =>
+        {
+            page.currentLineup = new()
+            {
+                trainerName = "Lux",
+                positions = [new() { heroName = "Wolf", position = 0 }, new() { heroName = "Bee", position = 3 }],
+            };
+            page.onUseLineup = saved => saved.name == "Vanguard";
+        });
+        await game.WaitFor("Lineups (0/5)");
+        Assert.Equal(
+            ["Lineups 1", "Lineups 2", "Lineups 3", "Lineups 4", "Lineups 5"],
+            await game.Read(() =>
+                Eyes.FindAll(".arena-lineup-name").Select(field => ((TextField)field).Value).ToArray()
+            )
+        );
+        Assert.Equal(new[] { true, false, false }, await Enabled(game, 0));
+
+        await game.Type(".arena-lineup-name", "   ", index: 1);
+        await game.Tap("Save", index: 1);
+        await game.WaitFor("Lineups (1/5)");
+        await game.Type(".arena-lineup-name", "  Vanguard ", index: 3);
+        await game.Tap("Save", index: 3);
+        await game.WaitFor("Lineups (2/5)");
+        Assert.Equal(new[] { true, true, true }, await Enabled(game, 1));
+        var (names, cards, trainers) = await game.Read(() =>
+        {
+            var row = Eyes.FindAll(".arena-lineup-row")[3];
+            return (
+                Eyes.FindAll(".arena-lineup-name").Select(field => ((TextField)field).Value).ToArray(),
+                row.FindAll(className: "hero-slot")
+                    .Select(slot => slot.Find(className: "cp2-card") is not null)
+                    .ToArray(),
+                row.FindAll<Label>(className: "cp2-lv").Select(label => label.Text).ToArray()
+            );
+        });
+        Assert.Equal(["Lineups 1", "Lineups 2", "Lineups 3", "Vanguard", "Lineups 5"], names);
+        Assert.Equal([true, false, false, true, false, false], cards);
+        Assert.Equal(["Lv.100"], trainers);
+        var key = await game.Read(() => ArenaLineupListPage.GetPrefsKey());
+        Assert.Equal($"arena.lineups.{await game.Read(() => Statik.user!.userId)}", key);
+        Assert.Contains("Vanguard", await game.Read(() => Preferences.GetString(key)));
+
+        await game.Tap("Delete", index: 1);
+        await game.WaitFor("Lineups (1/5)");
+        Assert.Equal(new[] { false, false }, (await Enabled(game, 1))[1..]);
+        // A lineup that cannot be applied leaves the list open and says so; one that can closes it.
+        await game.Restart();
+        await game.Open<ArenaLineupListPage>(page =>
+        {
+            page.onUseLineup = _ => false;
+            page.currentLineup = new();
+        });
+        await game.WaitFor("Lineups (1/5)");
+        Assert.Equal(new[] { false, true, true }, await Enabled(game, 3));
+        await game.Tap("Use", index: 3);
+        await game.WaitFor("Lineup is empty, cannot use");
+        Assert.True(await game.Sees("Lineups (1/5)"));
+        await game.Do(() => ((ArenaLineupListPage)Stage.CurrentPage!).onUseLineup = saved => saved.name == "Vanguard");
+        await game.Tap("Use", index: 3);
+        await game.WaitForGone("Lineups (1/5)");
+    }
+
+    private static Task<bool[]> Enabled(Game game, int row) =>
+        game.Read(() =>
+            Eyes.FindAll(".arena-lineup-row")[row]
+                .FindAll<Button>(className: "arena-lineup-command")
+                .Select(button => button.Enabled)
+                .ToArray()
+        );
 
     [Fact]
     public async Task The_hub_keeps_its_tournament_card_when_the_network_fails()
