@@ -239,6 +239,21 @@ public sealed class SkillTierTests
         Assert.Contains(casts, cast => cast.Struck.Count > 1);
     }
 
+    /// <summary>The ice drake's breath grows with its forms: 100% Intellect + 60% Strength, then 110% + 70%, then 120% + 80%.</summary>
+    [Theory]
+    [InlineData("DrakeIce", 60, 100)]
+    [InlineData("DragonIce", 70, 110)]
+    [InlineData("DragonBlizzard", 80, 120)]
+    public void Frost_breath_takes_the_figures_of_the_drake_s_form(string drake, double strength, double intellect)
+    {
+        var tier = HeroDataStatic.Roster.SkillTierOf(drake, "FrostBreath");
+
+        Assert.Equal(
+            [new(strength, Basis.Str), new(intellect, Basis.Int)],
+            TraitTable.Skills.At("FrostBreath", tier).Shape!.Power
+        );
+    }
+
     /// <summary>The hero's first plain blow of the skill on a lone dummy, as a share of the power that these figures give.</summary>
     private static double ShareOf(string hero, string skill, double strength, double agility)
     {
