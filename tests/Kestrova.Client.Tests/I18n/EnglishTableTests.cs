@@ -38,6 +38,52 @@ public class EnglishTableTests
         Assert.Empty(keys.Except(Labels.Keys));
     }
 
+    /// <summary>Pages put these texts together with others, so their spaces, lines and quotation marks are part of them.</summary>
+    [Theory]
+    [InlineData("TalentLockedPrefix", "Requires Elite ")]
+    [InlineData("BondNowPrefix", "Now: ")]
+    [InlineData("RuneSlotTitle1", "Sun  Offense & Tempo")]
+    [InlineData("TalentS1C1", "Strength +7%")]
+    [InlineData("AttentivelyBuffDes", "Gains \"Concentration\", raising crit rate until it is hit")]
+    [InlineData("EggshellBuffDes", "An \"Eggshell\" takes the next blow in its place")]
+    public void Composed_texts_keep_their_spaces_and_quotation_marks(string key, string text) =>
+        Assert.Equal(text, Labels[key]);
+
+    [Fact]
+    public void Only_the_two_currency_introductions_run_over_several_lines()
+    {
+        var lines = Labels
+            .Where(row => row.Value.Contains('\n'))
+            .ToDictionary(row => row.Key, row => row.Value.Split('\n').Length);
+
+        Assert.Equal(3, lines["GoldIntro"]);
+        Assert.Equal(2, lines["CrystalIntro"]);
+        Assert.DoesNotContain(
+            lines.Keys,
+            key =>
+                key.StartsWith("Talent", StringComparison.Ordinal) || key.EndsWith("BuffDes", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
+    public void Every_aura_is_rare_and_tagged_by_the_row_its_key_names()
+    {
+        var auras = Labels.Keys.Where(key => key.EndsWith("InstanceAuraBuff", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(38, auras.Count);
+        Assert.All(auras, aura => Assert.Equal("Rare", Labels[aura + "Rarity"]));
+        Assert.All(
+            auras,
+            aura =>
+                Assert.Equal(
+                    aura.StartsWith("Row1") ? "Front"
+                        : aura.StartsWith("Row2") ? "Back"
+                        : "All",
+                    Labels[aura + "Tag"]
+                )
+        );
+    }
+
     [Fact]
     public void Every_text_with_placeholders_can_be_formatted() =>
         Assert.All(Labels.Values.Where(text => text.Contains("{0")), text => CompositeFormat.Parse(text));
