@@ -13,6 +13,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     private readonly ShowcaseWorld world = new();
     private readonly ShowcaseMobs mobs;
     private readonly List<string> notices = [];
+    private readonly List<float> blows = [];
 
     public ShowcaseMobsTests()
     {
@@ -43,7 +44,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
 
     bool ShowcaseMobs.IHunting.InCutscene() => false;
 
-    void ShowcaseMobs.IHunting.DamagePlayer(float raw) { }
+    void ShowcaseMobs.IHunting.DamagePlayer(float raw) => blows.Add(raw);
 
     Unit ShowcaseMobs.IHunting.SpawnUnit(MobDef def, Vector3 pos, bool isPlayer) => Body(def, pos.X, pos.Z);
 
@@ -152,6 +153,28 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
 
         Assert.Equal([elite, boss], mobs.all);
         Assert.Equal((false, false), (elite.gone, boss.gone));
+    }
+
+    // The charge strikes along its line ahead of the elite only: a player who slipped behind it is not hit.
+    [Theory]
+    [InlineData(5, 260)]
+    [InlineData(-3, 0)]
+    [InlineData(9.5f, 0)]
+    public void The_elite_s_charge_strikes_only_ahead_of_it_along_its_line(float standAt, float blow)
+    {
+        var elite = Mob(0, 0, elite: true);
+        elite.phase = 1;
+        world.playerUnit!.tr.Position = new Vector3(0, 0, 5);
+
+        mobs.Skills.EliteSkill(elite);
+        world.playerUnit.tr.Position = new Vector3(0, 0, standAt);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickTelegraphs();
+        }
+
+        Assert.Equal(blow > 0 ? [blow] : [], blows);
     }
 
     [Fact]
