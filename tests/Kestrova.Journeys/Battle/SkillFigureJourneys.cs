@@ -728,6 +728,34 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     }
 
     [Fact]
+    public async Task Drones_leave_in_turn_and_explode_on_their_targets_as_they_arrive()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "DroneSwarm",
+                Pace,
+                ["Cosmic shield", "MineExplosion"],
+                // A lone turn has had no sync to tell the units' health, and the drones go only to the living.
+                _ => Replays.Combat.combatHeroDict.Values.ToList().ForEach(hero => hero.health = 100)
+            )
+        );
+
+        var (drones, blasts) = (seen.All("Cosmic shield"), seen.All("MineExplosion"));
+        Assert.Equal(seen.Listed.Length, drones.Length);
+        Assert.Equal(seen.Listed.Order(), blasts.Select(blast => seen.Nearest(blast.First.Where)).Order());
+        foreach (var (order, drone) in drones.Index())
+        {
+            // One leaves every 0.15 s, whatever the playback speed; a drone shows a frame or two after it is asked for.
+            Assert.InRange(drone.At - drones[0].At, order * 0.15f - 2.5f * Frame, order * 0.15f + 2.5f * Frame);
+            var blast = blasts.MinBy(blast => blast.First.Where.To(drone.Last.Where))!;
+            var seconds = seen.CasterCentre.To(seen.CentreOf(seen.Nearest(blast.First.Where))) / (8 * Pace);
+            Assert.InRange(blast.At - drone.At, seconds - 2.5f * Frame, seconds + 2 * Frame);
+            Lasts(1, blast);
+        }
+    }
+
+    [Fact]
     public async Task A_bolt_a_sigil_and_an_explosion_keep_their_own_places_and_times()
     {
         var game = shared.Game.As();
