@@ -74,6 +74,47 @@ public sealed class EditionTraitTests
             }
         );
 
+    /// <summary>The first word found in the package decides, whatever its letter case; none means the main edition.</summary>
+    [Theory]
+    [InlineData("com.vantrell.kestrova", AppId.Kestrova, "kestrova", false, true, false, "home")]
+    [InlineData("com.vantrell.tazzel.skelvane", AppId.Quimbly, "quimbly", false, false, false, "home")]
+    [InlineData("com.vantrell.SKELVANE", AppId.Skelvane, "skelvane", true, true, true, "skelvane")]
+    [InlineData("com.vantrell.Bastrel", AppId.Bastrel, "bastrel", true, true, true, "skelvane")]
+    [InlineData("com.vantrell.marovex", AppId.Marovex, "marovex", false, true, true, "marovex")]
+    [InlineData("com.vantrell.orlaine", AppId.Orlaine, "orlaine", true, false, false, "home")]
+    public void Each_edition_is_found_in_the_package_and_starts_in_its_own_scene(
+        string packageId,
+        AppId edition,
+        string key,
+        bool landscape,
+        bool signsIn,
+        bool silentIdentity,
+        string scene
+    ) =>
+        Running(
+            packageId,
+            () =>
+            {
+                Assert.Equal(
+                    (edition, key, landscape, signsIn, silentIdentity, signsIn, scene),
+                    (
+                        AppBootstrap.ActiveApp,
+                        AppBootstrap.RuntimeAppKey,
+                        AppBootstrap.IsLandscapeApp,
+                        AppBootstrap.RequiresKestrovaLogin,
+                        AppBootstrap.UsesSilentDeviceIdentity,
+                        AppBootstrap.NeedsKestrovaServerRace,
+                        AppBootstrap.DefaultSceneName
+                    )
+                );
+                Assert.Equal(scene, AppBootstrap.GetDefaultSceneName(edition));
+                Assert.True(AppBootstrap.CanAutoBootFromScene("home"));
+                Assert.True(AppBootstrap.CanAutoBootFromScene(scene));
+                Assert.False(AppBootstrap.CanAutoBootFromScene("Home"));
+                Assert.False(AppBootstrap.CanAutoBootFromScene(""));
+            }
+        );
+
     [Theory]
     [InlineData("com.vantrell.kestrova", true)]
     [InlineData("com.vantrell.skelvane", false)]
