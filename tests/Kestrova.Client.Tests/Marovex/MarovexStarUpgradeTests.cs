@@ -62,4 +62,18 @@ public sealed class MarovexStarUpgradeTests : ClientStateTest
         stars.TrackStarUpgrades(Side("""[{"heroId":"axe","star":3,"name":"Axe"}]"""));
         Assert.Single(cheers);
     }
+
+    [Fact]
+    public void A_hero_that_reaches_two_stars_is_cheered_with_two()
+    {
+        var cheers = new List<string>();
+        var stars = new MarovexStarUpgrades(cheers.Add);
+
+        stars.TrackStarUpgrades(Side("""[{"heroId":"zeus","star":1,"name":"Zeus"}]"""));
+        stars.TrackStarUpgrades(
+            Side("""[{"heroId":"zeus","star":0,"name":"Zeus"}]""", """[{"heroId":"zeus","star":2,"name":"Zeus"}]""")
+        );
+
+        Assert.Equal(["★★ " + MarovexPreparePage.HeroName("zeus", "Zeus") + " 2★"], cheers);
+    }
 }

@@ -154,12 +154,17 @@ public sealed class MarovexJourneys
         await game.WaitUntil(() =>
             JsonParser.GetArray(JsonParser.GetArray(Human(), "board").First(), "itemIds").Count() == 1
         );
+        // The piece is dressed again with the item's badge above it, and loses it once the item comes off.
+        static bool Badged() =>
+            Page()!.BoardModels.TryGetValue(27, out var model) && model.Find("ItemBack_0") is not null;
+        await game.WaitUntil(Badged, 10);
         await game.Play(1);
         await game.Picture("MarovexItem-equipped");
         await game.Tap(".mx-item-toggle");
         await game.Tap(".mx-item-unequip");
         await game.TapCell(27);
         await game.WaitUntil(() => CountOf("items") == 1);
+        await game.WaitUntil(() => Page()!.BoardModels.ContainsKey(27) && !Badged(), 10);
 
         await game.TapReady();
         await game.WaitFor("#mx-loot-overlay", 60);

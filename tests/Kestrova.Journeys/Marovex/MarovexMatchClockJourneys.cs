@@ -113,14 +113,18 @@ public sealed class MarovexMatchClockJourneys
         Assert.True(await game.Read(() => PhaseIs("SHOP", 1)), "a second tap after the window fought empty-handed");
 
         await game.Tap(".mx-btn-gold");
-        await game.WaitUntil(() => !PhaseIs("SHOP", 1), 2);
+        await game.Play(1);
+        await game.WaitUntil(() => !Page()!.IsRequestInFlight);
+        Assert.False(await game.Read(() => PhaseIs("SHOP", 1)), "a second tap inside the window did not fight");
 
         await game.WaitForShop(round: 2);
         await game.Tap(".mx-shop-card", index: 0);
         await game.WaitUntil(() => CountOf("bench") == 1);
         await game.WaitForGone(".mx-ready-settling", 10);
         await game.Tap(".mx-btn-gold");
-        await game.WaitUntil(() => !PhaseIs("SHOP", 2), 2);
+        await game.Play(1);
+        await game.WaitUntil(() => !Page()!.IsRequestInFlight);
+        Assert.False(await game.Read(() => PhaseIs("SHOP", 2)), "a piece on the bench still asked for a second tap");
     }
 
     [Fact]

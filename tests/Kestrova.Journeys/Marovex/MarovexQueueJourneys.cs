@@ -42,7 +42,7 @@ public sealed class MarovexQueueJourneys
         game.Server.Traffic.Spoil(Path, Waiting(1, 0));
         game.Server.Traffic.Spoil(Path, Waiting(12, 900));
         game.Server.Traffic.Spoil(Path, Waiting(0, 0));
-        game.Server.Traffic.Spoil(Path, Waiting(3, 0), times: 20);
+        game.Server.Traffic.Spoil(Path, Waiting(2, 0), times: 20);
         await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
         await game.Play(0.5f);
         Assert.Equal($"xxxxx>.. 5 / 8 00:00 {string.Format(status, 5, 3)}", await game.Read(Queue));
@@ -58,7 +58,7 @@ public sealed class MarovexQueueJourneys
 
         var solo = await game.Read(() => Label("MarovexQueueSolo"));
         await game.Play(23.2f);
-        Assert.Equal($"xxx>.... 3 / 8 00:29 {string.Format(status, 3, 1)}", await game.Read(Queue));
+        Assert.Equal($"xx>..... 2 / 8 00:29 {string.Format(status, 2, 1)}", await game.Read(Queue));
         Assert.False(await game.Sees(solo));
         await game.Play(1);
         Assert.True(await game.Sees(solo));
