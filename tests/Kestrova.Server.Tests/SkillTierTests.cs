@@ -239,18 +239,27 @@ public sealed class SkillTierTests
         Assert.Contains(casts, cast => cast.Struck.Count > 1);
     }
 
-    /// <summary>The ice drake's breath grows with its forms: 100% Intellect + 60% Strength, then 110% + 70%, then 120% + 80%.</summary>
+    /// <summary>
+    /// Skills play the figures that their texts give: the ice drake's breath grows with its forms, 100% Intellect + 60%
+    /// Strength, then 110% + 70%, then 120% + 80%; both of the naga's sprays deal 128% Intellect + 90% Strength.
+    /// </summary>
     [Theory]
-    [InlineData("DrakeIce", 60, 100)]
-    [InlineData("DragonIce", 70, 110)]
-    [InlineData("DragonBlizzard", 80, 120)]
-    public void Frost_breath_takes_the_figures_of_the_drake_s_form(string drake, double strength, double intellect)
+    [InlineData("DrakeIce", "FrostBreath", 60, 100)]
+    [InlineData("DragonIce", "FrostBreath", 70, 110)]
+    [InlineData("DragonBlizzard", "FrostBreath", 80, 120)]
+    [InlineData("SnakeNaga", "DoubleSpray", 90, 128)]
+    public void A_skill_strikes_with_the_strength_and_intellect_of_the_caster_s_form(
+        string hero,
+        string skill,
+        double strength,
+        double intellect
+    )
     {
-        var tier = HeroDataStatic.Roster.SkillTierOf(drake, "FrostBreath");
+        var tier = HeroDataStatic.Roster.SkillTierOf(hero, skill);
 
         Assert.Equal(
             [new(strength, Basis.Str), new(intellect, Basis.Int)],
-            TraitTable.Skills.At("FrostBreath", tier).Shape!.Power
+            TraitTable.Skills.At(skill, tier).Shape!.Power
         );
     }
 
