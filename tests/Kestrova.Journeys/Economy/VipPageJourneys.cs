@@ -148,10 +148,20 @@ public sealed class VipPageJourneys
         Assert.Equal(!on, await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on")));
         Assert.Equal(!on, await game.Read(() => Statik.user!.userSubscription!.isAutoRenew));
 
-        game.Server.Traffic.Spoil("/updateSubAutoRenew.do", Fault.Error(100), times: 2);
+        game.Server.Traffic.Spoil("/updateSubAutoRenew.do", Fault.Error(100));
         await game.Tap(".sb2-toggle");
         await game.Play(2);
         Assert.Equal(!on, await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on")));
         Assert.Equal(!on, await game.Read(() => Statik.user!.userSubscription!.isAutoRenew));
+
+        // Turned back once more, the server keeps what the switch shows, and the page opened afresh shows the level
+        // above the player's own first.
+        await game.Tap(".sb2-toggle");
+        await game.WaitFor(on ? "Auto-renew is on" : "Auto-renew is off");
+        await game.Restart();
+        await game.Open<SubscriptionPage>();
+        await game.WaitFor("Current VIP 1");
+        Assert.Equal(on, await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on")));
+        Assert.Equal(["VIP2"], await game.Texts(".tab-selected >> .sb2-tab-text"));
     }
 }
