@@ -427,6 +427,32 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_pooled_column_stacks_its_rows_and_binds_every_one_in_view_again_on_a_refresh()
+    {
+        var view = Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } });
+        var word = "old";
+        var column = PooledList.Column(
+            view,
+            (index, _) => 100 + index,
+            (cell, index) => UiKit.Txt(cell, $"{word} {index}")
+        );
+        column.SetCount(50);
+        Pass(0.1f);
+        // Rows of 100, 101, 102 and so on, 14 apart; the total leaves out the gap after the last.
+        Assert.Equal((float)(Enumerable.Range(0, 50).Sum(index => 100 + index) + 49 * 14), column.FillerHeight);
+        Assert.Equal(100 + 14 + 101 + 14, column.CellOf(2)!.WorldBounds.Y - column.CellOf(0)!.WorldBounds.Y, 2);
+
+        word = "new";
+        column.Refresh();
+        Pass(0.1f);
+
+        Assert.All(
+            Enumerable.Range(0, 5),
+            index => Assert.Equal($"new {index}", Assert.Single(column.CellOf(index)!.FindAll<Label>()).Text)
+        );
+    }
+
+    [Fact]
     public void A_header_leaves_with_a_drag_but_not_with_code_and_floats_back_on_a_drag_up()
     {
         var list = Root.Add(new ScrollView());
