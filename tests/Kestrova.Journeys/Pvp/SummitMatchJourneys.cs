@@ -78,6 +78,26 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
                 $"Round 2 | Rowan | VS | ? | TBD | Bye — advanced automatically | Watch Replay | {Pools} | {Stakes} | {LineupsShown}"
             },
             {
+                "an open round of sixteen, the first that takes bets",
+                2,
+                5,
+                0,
+                true,
+                false,
+                1000,
+                $"Round 2 | Rowan | VS | Ilse | {Open} | {Window} | {Pools} | Back Rowan | Back Ilse | {Stakes} | {LineupsShown}"
+            },
+            {
+                "an open final still waiting for its second side",
+                3,
+                3,
+                0,
+                false,
+                false,
+                1000,
+                $"Final | Rowan | VS | ? | TBD | {Open} | {LineupsShown}"
+            },
+            {
                 "a played final with one pool empty",
                 3,
                 3,
@@ -88,6 +108,39 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
                 $"Final | Rowan | VS | Ilse | Pools 3000 : 0 | {Stakes} | {LineupsShown}"
             },
         };
+
+    [Fact]
+    public async Task The_match_popup_shows_the_odds_beside_the_pools_and_going_back_stops_at_it()
+    {
+        var game = shared.Game.As(nameof(The_match_popup_shows_the_odds_beside_the_pools_and_going_back_stops_at_it));
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        try
+        {
+            await game.Open<TournamentMatchPopupPage>(page =>
+                page.match = new MatchSheet
+                {
+                    TournamentId = 5,
+                    NodeId = 9,
+                    RoundNo = 3,
+                    RoundsTotal = 3,
+                    A = new Contestant("Rowan", "Ash"),
+                    B = new Contestant("Ilse", "Lux"),
+                    PoolA = 3000,
+                    PoolB = 1000,
+                }
+            );
+            await game.WaitFor(".match-popup-duel-row");
+            Assert.Equal(["Pools 3000 : 1000   (Odds ×1.27 / ×3.80)"], await game.Texts(".match-popup-pools"));
+            Assert.True(await game.Read(() => Stage.CurrentPage!.isAnchored));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            await game.Back();
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Rows))]
