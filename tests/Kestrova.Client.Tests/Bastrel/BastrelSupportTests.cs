@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -47,6 +48,37 @@ public sealed class BastrelSupportTests : ClientStateTest
         var catalog = new BastrelCatalogTable();
         catalog.Apply(message);
         return new BastrelSupportCards(new BastrelWar(), catalog, () => true);
+    }
+
+    // With 600 gold, the cheese is short of it and its price says so; the war drum that my team owns is owned, not
+    // unaffordable, and its price is not short; the runes count the ones held and take a tap, unless the player only watches.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Item_cards_tell_owned_from_unaffordable_and_count_what_is_held(bool canCommand)
+    {
+        var war = new BastrelWar
+        {
+            myGold = 600,
+            myLumber = 5000,
+            myTeamItems = (int)new global::Bastrel.Packing.TeamItems(true, false, 2).Pack(),
+        };
+        var cards = new BastrelSupportCards(war, new BastrelCatalogTable(), () => canCommand);
+        var panel = new Element();
+        panel.Add(new Element("cw-item-cards"));
+        cards.BuildItems(panel, _ => { });
+        cards.Refresh();
+        var (cheese, drum, runes) = (cards.ItemButtons[0], cards.ItemButtons[1], cards.ItemButtons[3]);
+        Assert.True(cheese.HasClass("cw-item-card--unaffordable"));
+        Assert.True(cheese.Find<Label>("item-cost-gold")!.HasClass("cw-item-cost--short"));
+        Assert.False(cheese.Find<Label>("item-cost-lumber")!.HasClass("cw-item-cost--short"));
+        Assert.True(cheese.Find<Label>("item-owned")!.HasClass("cw-item-owned--hidden"));
+        Assert.True(drum.HasClass("cw-item-card--owned"));
+        Assert.False(drum.HasClass("cw-item-card--unaffordable"));
+        Assert.False(drum.Find<Label>("item-cost-gold")!.HasClass("cw-item-cost--short"));
+        var held = runes.Find<Label>("item-owned")!;
+        Assert.Equal(("x2", false), (held.Text, held.HasClass("cw-item-owned--hidden")));
+        Assert.Equal(canCommand, runes.Enabled);
     }
 
     // The longest cooldown over the mercenaries on offer, to the nearest minute with halves to even; 4 with none.
