@@ -193,6 +193,32 @@ public class SummitJourneys
     }
 
     [Fact]
+    public async Task A_sign_up_answered_without_its_power_keeps_the_page_and_one_already_made_closes_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        await game.Do(() => Page().requiredPower = 1);
+
+        game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Reply("[0]"));
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.Play(1.5f);
+        Assert.False(await game.Sees("~Signed up!"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is TournamentSignupPreparePage));
+
+        game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(901));
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("Already registered for this tournament.");
+        await game.WaitUntil(() => Stage.CurrentPage is not TournamentSignupPreparePage);
+
+        static TournamentSignupPreparePage Page() =>
+            SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
+    }
+
+    [Fact]
     public async Task A_fair_season_levels_every_lineup_and_a_bye_is_shown_as_one()
     {
         await using var game = await Game.Start(
