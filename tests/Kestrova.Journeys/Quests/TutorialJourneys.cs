@@ -71,6 +71,42 @@ public class TutorialJourneys
         );
     }
 
+    [Fact]
+    public async Task The_campaign_guide_says_its_two_lines_in_order_and_ends_at_the_first_wave()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (0, 0, 0)
+            )
+        );
+        string[] lines = await game.Read(() =>
+            new[] { "TutorialDialog5", "RaidMainEntryGuideDialog1" }
+                .Select(key => Statik.languageHandler.GetLabel(key)![..20])
+                .ToArray()
+        );
+        await game.Do(() =>
+        {
+            var quest = QuestManager.InitQuestByName("Campaign");
+            quest.questName = "Campaign";
+            quest.Handle(() => Log.Info("campaign guide over"));
+        });
+        List<string> said = [];
+        for (var step = 0; step < 80 && !await game.Read(() => Stage.LogLines.Contains("campaign guide over")); step++)
+        {
+            await game.Play(0.5f);
+            foreach (var text in await game.Read(() => Eyes.Texts(".dialog-scroll")))
+                if (lines.FirstOrDefault(text.StartsWith) is { } line && !said.Contains(line))
+                    said.Add(line);
+            await game.Do(() => Pupil.ReadAlong());
+        }
+
+        Assert.Equal(lines, said);
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("campaign guide over")));
+        var trail = await game.Read(() => QuestManager.TutorialTrail);
+        Assert.Contains("campaign_dialog:RaidMainEntryGuideDialog1", trail);
+        Assert.EndsWith("campaign_w1_clicked", trail);
+    }
+
     // A player who can pay for a level-up or two is shown the first hero of the roster; one who cannot, the hero of
     // the lowest level, whose level-up costs the least.
     [Theory]
