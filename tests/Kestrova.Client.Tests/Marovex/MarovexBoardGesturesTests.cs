@@ -1,0 +1,195 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>The requests and notices of the match page's own board gestures, read from what it sends and shows.</summary>
+public class MarovexBoardGesturesTests
+{
+    private sealed class Host(JsonNode state) : IMarovexMatchHost, IMarovexItemTargets
+    {
+        public readonly List<string> Sent = [];
+        public readonly List<string> Toasts = [];
+        public JsonNode? State => state;
+        public JsonNode? Human => state["human"];
+        public string Phase => (string?)state["phase"] ?? "";
+        public bool Replaying => false;
+        public bool IsRequestInFlight => false;
+
+        public void SendAction(
+            string action,
+            IReadOnlyDictionary<string, int>? extra = null,
+            Action? onSuccess = null,
+            Action<JsonNode?>? onError = null
+        ) =>
+            Sent.Add(
+                action
+                    + string.Concat(
+                        (extra ?? new Dictionary<string, int>()).Select(field => $" {field.Key}={field.Value}")
+                    )
+            );
+
+        public void Toast(string text) => Toasts.Add(text);
+
+        public Element? Content => null;
+        public Element? Bottom => null;
+        public Element? ShopLine => null;
+
+        public int BenchPieceAt(Vector2 screen) => -1;
+
+        public int BoardPieceNear(Vector2 screen) => -1;
+
+        public void TakeOverPress() { }
+
+        public void RefreshPlacementGlow() { }
+
+        public void RenderBench(JsonNode human) { }
+    }
+
+    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(string human, string phase = "SHOP")
+    {
+        var host = new Host(JsonNode.Parse($$"""{"phase":"{{phase}}","human":{{human}}}""")!);
+        var row = new Element();
+        var pieces = new MarovexPieceModels(() => true);
+        var cells = new MarovexBoardCells();
+        var items = new MarovexItemDrawer(host, host, cells, pieces);
+        var picker = new MarovexBoardPicker(host, pieces, () => null, () => row);
+        var shop = new MarovexShop(host, () => row);
+        return (new MarovexBoardGestures(host, picker, cells, pieces, items, shop, () => row), host, row);
+    }
+
+    private static string Board(params int[] taken) =>
+        "[" + string.Join(",", taken.Select(cell => $$"""{"cell":{{cell}}}""")) + "]";
+
+    [Theory]
+    // Melee pieces fill the front row from the centre outwards, right of centre first.
+    [InlineData(false, new int[0], 3, "place index=4 cx=3 cy=3")]
+    [InlineData(true, new int[0], 3, "place index=4 cx=3 cy=0")]
+    [InlineData(false, new[] { 24, 27 }, 3, "place index=4 cx=4 cy=3")]
+    [InlineData(false, new[] { 27, 28 }, 9, "place index=4 cx=2 cy=3")]
+    [InlineData(false, new[] { 27, 28, 26, 29, 25, 30 }, 9, "place index=4 cx=0 cy=3")]
+    // Then the row behind it, then the back row, and the second row last.
+    [InlineData(false, new[] { 24, 25, 26, 27, 28, 29, 30, 31 }, 9, "place index=4 cx=3 cy=2")]
+    [InlineData(
+        false,
+        new[] { 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31 },
+        20,
+        "place index=4 cx=3 cy=0"
+    )]
+    [InlineData(
+        false,
+        new[] { 0, 1, 2, 3, 4, 5, 6, 7, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31 },
+        30,
+        "place index=4 cx=3 cy=1"
+    )]
+    // Ranged pieces go to the back row, then the second, then the front row before the third.
+    [InlineData(true, new[] { 0, 1, 2, 3, 4, 5, 6, 7 }, 9, "place index=4 cx=3 cy=1")]
+    [InlineData(true, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 20, "place index=4 cx=3 cy=3")]
+    [InlineData(
+        true,
+        new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 24, 25, 26, 27, 28, 29, 30, 31 },
+        30,
+        "place index=4 cx=3 cy=2"
+    )]
+    public void A_tapped_bench_piece_goes_to_the_first_free_cell_of_its_rows(
+        bool ranged,
+        int[] taken,
+        int maxBoard,
+        string sent
+    )
+    {
+        var (gestures, host, _) = Page(
+            $$"""{"maxBoard":{{maxBoard}},"board":{{Board(taken)}},"bench":[{"index":2},{"index":4,"ranged":{{(ranged ? "true" : "false")}}}]}"""
+        );
+
+        gestures.QuickPlaceFromBench(4);
+
+        Assert.Equal([sent], host.Sent);
+        Assert.Empty(host.Toasts);
+    }
+
+    private const string PopFull = "Population is full - buy XP to level up and raise the cap";
+
+    [Fact]
+    public void A_tapped_bench_piece_without_room_is_told_why_and_sends_nothing()
+    {
+        var all = Enumerable.Range(0, 32).ToArray();
+        var atCap = Page($$"""{"maxBoard":3,"board":{{Board(1, 2, 3)}},"bench":[{"index":0}]}""");
+        var noCap = Page("""{"board":[],"bench":[{"index":0}]}""");
+        var halfFull = Page($$"""{"maxBoard":40,"board":{{Board(all)}},"bench":[{"index":0}]}""");
+        var underCap = Page($$"""{"maxBoard":4,"board":{{Board(1, 2, 3)}},"bench":[{"index":0}]}""");
+
+        foreach (var page in new[] { atCap, noCap, halfFull, underCap })
+            page.Gestures.QuickPlaceFromBench(0);
+
+        Assert.Equal([PopFull], atCap.Host.Toasts);
+        Assert.Equal([PopFull], noCap.Host.Toasts);
+        Assert.Equal(["Your half of the board is full"], halfFull.Host.Toasts);
+        Assert.Empty(atCap.Host.Sent.Concat(noCap.Host.Sent).Concat(halfFull.Host.Sent));
+        Assert.Equal(["place index=0 cx=3 cy=3"], underCap.Host.Sent);
+    }
+
+    private static readonly string Pieces =
+        """{"maxBoard":9,"board":[{"cell":9,"sellPrice":6},{"cell":12}],"bench":[{"index":1,"sellPrice":3},{"index":2,"sellPrice":8}]}""";
+
+    private static List<Label> Overlays(Element row) =>
+        row.Children.OfType<Label>().Where(label => label.HasClass("mx-sell-overlay")).ToList();
+
+    [Fact]
+    public void Hovering_the_shop_with_a_piece_shows_its_price_and_leaving_it_hides_the_price()
+    {
+        var (gestures, _, row) = Page(Pieces);
+        var dragger = gestures.EnsureBoardDragger();
+        string Overlay() => Overlays(row).Single().Text;
+        bool Shown() => Overlays(row).Single().Style.Display == Display.Flex;
+
+        dragger.onSellHover!(true, 9, -1);
+        var board = (Overlay(), Shown(), row.HasClass("mx-sell-zone"));
+        dragger.onSellHover(true, -1, 2);
+        var bench = Overlay();
+        dragger.onSellHover(true, 12, 2);
+        var unpriced = Overlay();
+        dragger.onSellHover(false, 9, -1);
+
+        Assert.Equal(("Sell 6 Gold", true, true), board);
+        Assert.Equal("Sell 8 Gold", bench);
+        Assert.Equal("Sell 0 Gold", unpriced);
+        Assert.False(Shown());
+        Assert.False(row.HasClass("mx-sell-zone"));
+        Assert.Single(Overlays(row));
+    }
+
+    [Fact]
+    public void Each_drop_sends_its_own_action_with_its_own_fields()
+    {
+        var (gestures, host, _) = Page(Pieces);
+        var dragger = gestures.EnsureBoardDragger();
+
+        dragger.onMovePiece!(9, 30);
+        dragger.onPlaceFromBench!(2, 17);
+        dragger.onUnplacePiece!(12);
+        dragger.onSellBoardPiece!(9);
+        dragger.onSellBenchPiece!(1);
+
+        Assert.Equal(
+            [
+                "place fromCell=9 cx=6 cy=3",
+                "place index=2 cx=1 cy=2",
+                "unplace cell=12",
+                "sellBoard cell=9",
+                "sellBench index=1",
+            ],
+            host.Sent
+        );
+    }
+
+    [Theory]
+    [InlineData("SHOP", true)]
+    [InlineData("BATTLE_RESOLVED", false)]
+    public void The_dragger_takes_presses_only_in_the_shop(string phase, bool interactable)
+    {
+        var (gestures, _, _) = Page(Pieces, phase);
+
+        Assert.Equal(interactable, gestures.EnsureBoardDragger().interactableGetter!());
+    }
+}
