@@ -247,10 +247,10 @@ public class AccountJourneys
         await game.Tap("Close");
         await game.Tap("Keep Filling");
         // The chips run: the ratings 1 to 5, five pain points, then four features.
-        await game.Tap("4");
         await game.Tap(".survey-chip", index: 11);
-        Assert.False(await SubmitEnabled());
         await game.Tap(".survey-chip", index: 6);
+        Assert.False(await SubmitEnabled());
+        await game.Tap("4");
         Assert.True(await SubmitEnabled());
         await game.Tap(".survey-chip", index: 6);
         Assert.False(await SubmitEnabled());
@@ -275,6 +275,39 @@ public class AccountJourneys
         );
 
         Task<bool> SubmitEnabled() => game.Read(() => Eyes.FindAll(".survey-submit").Single().Enabled);
+    }
+
+    [Fact]
+    public async Task A_chosen_survey_chip_turns_gold_and_bold_and_the_others_stay_parchment()
+    {
+        await using var game = await Game.Start(Saves.Unsurveyed);
+        await game.WaitFor<FeedbackSurveyPopupPage>();
+        const string plain = "bg 255,249,234 0.84 border 172,146,102 text 89,60,33 normal";
+        const string chosen = "bg 235,189,88 0.96 border 138,84,20 text 58,30,6 bold";
+        Assert.Equal([plain, plain], await Looks(3, 6));
+
+        await game.Tap("4");
+        await game.Tap(".survey-chip", index: 6);
+        Assert.Equal([chosen, plain, chosen], await Looks(3, 4, 6));
+        // A rating and a pain point without a feature cannot be sent yet.
+        Assert.False(await game.Read(() => Eyes.FindAll(".survey-submit").Single().Enabled));
+        await game.Tap("2");
+        await game.Tap(".survey-chip", index: 6);
+        Assert.Equal([plain, chosen, plain], await Looks(3, 1, 6));
+
+        Task<string[]> Looks(params int[] chips) =>
+            game.Read(() =>
+                chips
+                    .Select(index =>
+                    {
+                        var look = Eyes.FindAll(".survey-chip")[index].Resolved;
+                        return $"bg {Rgb(look.BackgroundColor)} {look.BackgroundColor.A:0.00} border {Rgb(look.BorderTopColor)} "
+                            + $"text {Rgb(look.Color)} {(look.Bold ? "bold" : "normal")}";
+                    })
+                    .ToArray()
+            );
+
+        static string Rgb(Color c) => $"{c.R * 255:0},{c.G * 255:0},{c.B * 255:0}";
     }
 
     [Theory]
