@@ -51,6 +51,15 @@ public class AdvancementJourneys
             $"<color=#FF0000FF>0</color>/{gold}",
             await game.Read(() => Eyes.FindAll(".cost-label").OfType<Label>().First().Text)
         );
+        // With its material chosen the advance is complete, but the gold is missing: the button stays off.
+        var material = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile")
+                .FindIndex(tile => tile.UserData is HeroEntity { heroName: "Wolf", level: 5 })
+        );
+        await game.Tap(".advance-grid-tile", index: material);
+        await game.WaitFor("~/1");
+        Assert.Equal(["9", "1", "/1", "9"], await game.Texts("#FormulaContainer"));
+        Assert.False(await game.Read(() => Eyes.FindAll("#confirmAdvanceButton").OfType<Button>().Single().Enabled));
         // Reset empties the formula again.
         await game.Tap(".advance-button-container >> Reset");
         await game.WaitForGone(".advance-fraction-container");
