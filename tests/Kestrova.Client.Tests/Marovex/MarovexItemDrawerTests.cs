@@ -116,7 +116,6 @@ public class MarovexItemDrawerTests
         // The last item has just been used: the drawer closes, but its button stays for the chip, without a badge.
         Assert.Equal(("mx-item-unequip", true, false, false), chipOnly);
         Assert.False(Shown(Toggle));
-        Assert.All(Row.Children.Concat([Toggle]), cell => Assert.True(cell.HasClass("mx-clickable")));
     }
 
     [Fact]
@@ -124,6 +123,8 @@ public class MarovexItemDrawerTests
     {
         Draw(3, equipped: true);
         drawer.ToggleItemDrawer();
+        // Presses on the drawer never reach the board below it.
+        Assert.Equal(5, Row.Children.Concat([Toggle]).Count(cell => cell.HasClass("mx-clickable")));
 
         Tap(1);
         var first = (drawer.SelectedItem, Cells().Split("|")[1], Shown(Tooltip));
@@ -193,5 +194,15 @@ public class MarovexItemDrawerTests
         drawer.ToggleItemDrawer();
 
         Assert.False(drawer.DrawerOpen);
+    }
+
+    [Fact]
+    public void An_item_without_a_tier_is_drawn_in_the_plainest_colour()
+    {
+        host.State = JsonNode.Parse("""{"human":{"items":[{"index":0,"id":"sword"}]}}""");
+
+        drawer.RenderItems(host.Human!);
+
+        Assert.True(Row.Children.Single().HasClass("mx-item-t0"));
     }
 }
