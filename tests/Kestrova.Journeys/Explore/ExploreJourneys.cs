@@ -266,6 +266,32 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_valley_stands_for_its_own_dungeon_and_is_built_afresh_for_another()
+    {
+        await using var game = await EnterValley();
+        var story = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var valley = ValleyState.Current;
+            string Look(object first) =>
+                $"{(Scene.Find(ExplorePage.TerrainRootName)!.Children[0] == first ? "standing" : "rebuilt")} "
+                + $"for {valley.sessionDungeonId} cleared {valley.sessionCleared.Count} pending {valley.pendingWaveId}";
+            valley.sessionCleared.Add(136201);
+            (valley.pendingWaveId, valley.pendingWaveHomePos) = (136202, new Vector3(1, 0, 2));
+            var before = Scene.Find(ExplorePage.TerrainRootName)!.Children[0];
+            page.BuildExploreWorldIfNeeded(false);
+            var same = Look(before);
+            page.dungeonId = 1363;
+            page.BuildExploreWorldIfNeeded(false);
+            return $"{same} | {Look(before)} home {valley.pendingWaveHomePos?.ToString() ?? "none"}";
+        });
+        Assert.Equal(
+            "standing for 1362 cleared 1 pending 136202 | rebuilt for 1363 cleared 0 pending -1 home none",
+            story
+        );
+    }
+
+    [Fact]
     public async Task A_new_account_starts_the_valley_afresh_at_the_spawn()
     {
         await using var game = await EnterValley();
