@@ -46,13 +46,20 @@ public class MarovexBoardGesturesTests
         public void RenderBench(JsonNode human) { }
     }
 
-    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(string human, string phase = "SHOP")
+    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(string human, string phase = "SHOP") =>
+        Page(human, phase, out _);
+
+    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(
+        string human,
+        string phase,
+        out MarovexItemDrawer items
+    )
     {
         var host = new Host(JsonNode.Parse($$"""{"phase":"{{phase}}","human":{{human}}}""")!);
         var row = new Element();
         var pieces = new MarovexPieceModels(() => true);
         var cells = new MarovexBoardCells();
-        var items = new MarovexItemDrawer(host, host, cells, pieces);
+        items = new MarovexItemDrawer(host, host, cells, pieces);
         var picker = new MarovexBoardPicker(host, pieces, () => null, () => row);
         var shop = new MarovexShop(host, () => row);
         return (new MarovexBoardGestures(host, picker, cells, pieces, items, shop, () => row), host, row);
@@ -191,5 +198,40 @@ public class MarovexBoardGesturesTests
         var (gestures, _, _) = Page(Pieces, phase);
 
         Assert.Equal(interactable, gestures.EnsureBoardDragger().interactableGetter!());
+    }
+
+    [Theory]
+    // The drawer holds two items and the chip; the piece on cell 9 wears an item.
+    [InlineData(1, 1, 1, "equipItem item=1 cell=9", null)]
+    [InlineData(1, 2, 2, "", "Drag onto or tap a hero to equip")]
+    [InlineData(2, 1, 1, "unequipItem cell=9 slot=-1", null)]
+    [InlineData(2, 5, 0, "", "Drag onto or tap an equipped hero to remove items")]
+    public void A_press_on_a_piece_with_an_item_selected_puts_it_on_or_takes_it_off_and_a_miss_says_how(
+        int drawerCell,
+        int cx,
+        int cy,
+        string sent,
+        string? toast
+    )
+    {
+        var (gestures, host, _) = Page(
+            """{"items":[{"index":0,"id":"sword"},{"index":1,"id":"bow"}],"board":[{"cell":9,"itemIds":["axe"]}],"bench":[]}""",
+            "BATTLE_RESOLVED",
+            out var items
+        );
+        var drawer = new Element();
+        items.BuildRow(drawer);
+        items.RenderItems(host.Human!);
+        drawer.Children.Single().Children[drawerCell].Send(new PointerDownEvent());
+        items.TickItemDrag();
+        var selected = items.SelectedItem;
+
+        gestures.OnCellPressed(cx, cy);
+
+        Assert.Equal(drawerCell == 2 ? MarovexPreparePage.UnequipItemSentinel : drawerCell, selected);
+        Assert.Equal(sent, string.Join(",", host.Sent));
+        Assert.Equal(toast is null ? [] : [toast], host.Toasts);
+        // A request ends the selection; a miss keeps it for the next press.
+        Assert.Equal(toast is null ? -1 : selected, items.SelectedItem);
     }
 }
