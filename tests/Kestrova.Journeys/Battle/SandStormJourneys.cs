@@ -25,6 +25,14 @@ public sealed class SandStormJourneys(VeteranGame shared) : IClassFixture<Vetera
             )
         );
         Assert.Equal((slot.X, slot.Y + 0.05f, slot.Z), (storm.X, storm.Y, storm.Z));
+        // The storm stands 2.3 times the size of its template, and swirls at a fifth of its speed.
+        var (scale, speeds) = await game.Read(() =>
+        {
+            var field = Scene.Roots.Concat(CombatVfx.Root.Children).First(thing => thing.Name.StartsWith("SandStorm"));
+            return (field.LocalScale.X, field.Layers().Select(layer => layer.SimulationSpeed).Distinct().ToArray());
+        });
+        Assert.Equal(2.3f, scale, 0.001f);
+        Assert.Equal([0.2f], speeds);
 
         // A buff that comes back within the grace keeps the storm: the grace counts from the last time it went.
         await game.Do(() => SandStormField.Release(Replays.Combat, Bee.go));
