@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.LocalServer.Players;
 
@@ -80,6 +81,50 @@ public sealed class SlotMachineJourneys
         );
         Assert.Equal(result.Split(',').Select(n => SlotTerms.Symbols[int.Parse(n)]), rested.Select(r => r.Item1));
         Assert.All(rested, r => Assert.Equal(0, r.Item2));
+    }
+
+    [Fact]
+    public async Task A_triple_pulses_its_copies_twice_large_and_a_pair_swells_them_and_shakes_them_ten_each_way()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        var (pulse, shake) = await game.Read(() =>
+        {
+            var page = Page()!;
+            var icons = page.Reels.Select(reel => (Element)reel!.Icons[0]).ToList();
+            return (
+                Trace(page.ShrinkEffect(icons, 2), 3),
+                Trace(page.EnlargeAndShakeEffect(icons.Take(2).ToList()), 2)
+            );
+        });
+        Assert.Equal("1.8 for 0.25|1 for 0.1|1.8 for 0.25|1 for 0.1|gone", pulse);
+        Assert.Equal("1.3 +0 for 0.1|1.3 +10 for 0.06|1.3 -10 for 0.06|1.3 +10 for 0.06|1.3 -10 for 0.06|gone", shake);
+
+        // Steps through an effect by hand, telling how its copies look during each wait.
+        static string Trace(IEnumerator effect, int icons)
+        {
+            var duration = typeof(Wait).GetProperty("Duration", BindingFlags.NonPublic | BindingFlags.Instance)!;
+            List<string> steps = [];
+            float[]? starts = null;
+            while (effect.MoveNext())
+            {
+                var copies = SingletonComponent.uicenter.mainContainer.FindAll(className: "slot-effect-copy");
+                Assert.Equal(icons, copies.Count);
+                var lefts = copies.Select(copy => copy.Style.Left!.Value.Value).ToArray();
+                starts ??= lefts;
+                var scales = copies.Select(copy => (copy.Style.Scale ?? Vector2.One).X).Distinct().Single();
+                var moved = lefts.Zip(starts, (now, was) => now - was).Distinct().Single();
+                var offset = icons == 2 ? $" {(moved < 0 ? "-" : "+")}{Math.Abs(moved):0.##}" : "";
+                steps.Add($"{scales:0.##}{offset} for {(float)duration.GetValue(effect.Current)!:0.##}");
+            }
+            steps.Add(
+                SingletonComponent.uicenter.mainContainer.FindAll(className: "slot-effect-copy").Count == 0
+                    ? "gone"
+                    : "left behind"
+            );
+            return string.Join('|', steps);
+        }
     }
 
     [Fact]
