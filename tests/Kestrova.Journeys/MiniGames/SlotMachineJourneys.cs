@@ -1,5 +1,6 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Engine.Audio;
 using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Journeys.MiniGames;
@@ -56,9 +57,14 @@ public sealed class SlotMachineJourneys
     }
 
     [Theory]
-    [InlineData("1,1,1", 3, 3)]
-    [InlineData("2,5,2", 2, 2)]
-    public async Task A_triple_pulses_its_three_icons_and_a_pair_shakes_its_two(string result, int kind, int icons)
+    [InlineData("1,1,1", 3, 3, "SlotResultJackpot")]
+    [InlineData("2,5,2", 2, 2, "ClockInClaim")]
+    public async Task A_triple_pulses_its_three_icons_and_a_pair_shakes_its_two(
+        string result,
+        int kind,
+        int icons,
+        string sound
+    )
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<SlotMachinePage>();
@@ -69,6 +75,18 @@ public sealed class SlotMachineJourneys
         await game.WaitUntil(() => Eyes.FindAll(".slot-effect-copy").Count > 0, 30);
         Assert.Equal(icons, await game.Count(".slot-effect-copy"));
         Assert.Equal(kind, await game.Read(() => Page()!.EffectType));
+        Assert.Contains(
+            sound,
+            await game.Read(() => MixerVoices.Now().Values.Select(v => ((Sound)v.Sound).Name).ToList())
+        );
+        // The triple's pulses run twice over, 1.4 s in all; the pair's shake is done within half a second.
+        await game.Play(1);
+        Assert.Equal(
+            kind == 3 ? icons : 0,
+            await game.Read(() =>
+                SingletonComponent.uicenter.mainContainer.FindAll(className: "slot-effect-copy").Count
+            )
+        );
         await game.Picture($"slot-machine-effect-{kind}");
         await game.WaitFor(".rewards-exhibition");
         Assert.Equal(0, await game.Count(".slot-effect-copy"));
