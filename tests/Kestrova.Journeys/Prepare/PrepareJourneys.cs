@@ -95,6 +95,9 @@ public class PrepareJourneys
             })
         );
         await game.WaitFor<CombatPage>();
+        // The start warmed the fielded hero's model, so its first appearance does not stall the battle.
+        var name = await game.Read(() => Statik.user!.heroes!.Single(h => h.heroId == hero).heroName);
+        await game.WaitUntil(() => CombatWarmup.IsRendered(name), 30);
     }
 
     [Fact]
