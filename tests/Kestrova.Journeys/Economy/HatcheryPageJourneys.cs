@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Economy;
 using Kestrova.LocalServer;
+using Kestrova.Rules;
 
 namespace Kestrova.Journeys.Economy;
 
@@ -160,6 +161,32 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             game.Server.Traffic.Mend("/getHatcheryType.do");
             await game.Do(() => Stage.ExitToHome());
         }
+    }
+
+    [Fact]
+    public async Task A_started_egg_takes_its_crystal_and_gold_at_once_without_waiting_for_the_players_details()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var type in EggRotation.EggRotationOrder)
+                    player.Inventory.Add($"{type}Egg", 1);
+            })
+        );
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.WaitFor("~Start hatching");
+        var before = await game.Read(() => (Statik.user!.crystal, Statik.user.gold));
+        // The details that would bring the new balances are held back.
+        var release = await game.HoldReply("/getUserDetails.do", replies: 3);
+        await game.Tap("Confirm", index: 1);
+        await game.WaitUntil(() => Stage.CurrentPage is HatcheryPage { } && Eyes.FindAll(".ht2-ring").Count > 0, 10);
+
+        Assert.Equal(
+            (before.crystal - 1, before.gold - 5000),
+            await game.Read(() => (Statik.user!.crystal, Statik.user.gold))
+        );
+        await release();
     }
 
     public static TheoryData<long, int, string> Details =>
