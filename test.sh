@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Sets up what is missing and runs every test. Arguments go to "dotnet test", such as: --filter Summon
 source "$(dirname "$0")/tools/scripts/setup.sh"
-need_packages "${graphics_packages[@]}" xvfb xauth xdotool imagemagick zbar-tools oathtool openssl
+need_packages "${graphics_packages[@]}" xvfb xauth xdotool imagemagick zbar-tools oathtool openssl gnome-keyring \
+  libsecret-tools
 build Kestrova.slnx
 dotnet test "$root/Kestrova.slnx" -c Release --no-build "$@"
 # Without a desktop session, the keyring tests get a bus and a keyring of their own.
