@@ -30,30 +30,9 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
     {
         header = new BastrelWarHeader(host, war, views, () => "");
         header.Build(new Element());
-        views[1] = new UnitView
-        {
-            id = 1,
-            typeId = 5,
-            owner = 1,
-            health = 1500,
-            maxHealth = 2000,
-        };
-        views[2] = new UnitView
-        {
-            id = 2,
-            typeId = 5,
-            owner = 0,
-            health = 300,
-            maxHealth = 2000,
-        };
-        views[3] = new UnitView
-        {
-            id = 3,
-            typeId = 3,
-            owner = 0,
-            health = 10,
-            maxHealth = 400,
-        };
+        views[1] = View(1, typeId: 5, owner: 1, health: 1500, maxHealth: 2000);
+        views[2] = View(2, typeId: 5, owner: 0, health: 300, maxHealth: 2000);
+        views[3] = View(3, typeId: 3, owner: 0, health: 10, maxHealth: 400);
     }
 
     [Fact]
@@ -79,4 +58,14 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
         header.Refresh();
         Assert.Equal("01:05", header.Clock!.Text);
     }
+
+    private static UnitView View(int id, int typeId, int owner, int health, int maxHealth) =>
+        new()
+        {
+            id = id,
+            typeId = typeId,
+            owner = owner,
+            health = health,
+            maxHealth = maxHealth,
+        };
 }

@@ -58,33 +58,17 @@ public sealed class FaceShadowTests : IDisposable
         var plate = Mask(LaidOut(FaceShape.Plate, 300, 120).Face);
 
         Assert.Equal((60, 60, 150, 60), (round.Width, round.Height, plate.Width, plate.Height));
-        Assert.Equal(
-            [1, 0, 1, 0, 1, 0],
-            new[]
-            {
-                round.GetPixel(30, 30),
-                round.GetPixel(1, 1),
-                round.GetPixel(29, 5),
-                round.GetPixel(29, 1),
-                round.GetPixel(55, 29),
-                round.GetPixel(56, 29),
-            }.Select(pixel => pixel.A)
-        );
+        Assert.Equal([1, 0, 1, 0, 1, 0], Alphas(round, (30, 30), (1, 1), (29, 5), (29, 1), (55, 29), (56, 29)));
         // Inset by 2.5 units at the sides and 2.8 at the top, a face unit being half a pixel; the corners cut at 18.
         Assert.Equal(
             [1, 0, 0, 1, 0, 0],
-            new[]
-            {
-                plate.GetPixel(75, 30),
-                plate.GetPixel(0, 30),
-                plate.GetPixel(75, 0),
-                plate.GetPixel(10, 10),
-                plate.GetPixel(3, 3),
-                plate.GetPixel(5, 4),
-            }.Select(pixel => MathF.Round(pixel.A))
+            Alphas(plate, (75, 30), (0, 30), (75, 0), (10, 10), (3, 3), (5, 4)).Select(alpha => MathF.Round(alpha))
         );
         Assert.Same(plate, Mask(LaidOut(FaceShape.Plate, 300, 120).Face));
     }
+
+    private static float[] Alphas(Texture mask, params (int X, int Y)[] points) =>
+        [.. points.Select(point => mask.GetPixel(point.X, point.Y).A)];
 
     private (Element Face, Element Glow) LaidOut(FaceShape shape, float width, float height)
     {

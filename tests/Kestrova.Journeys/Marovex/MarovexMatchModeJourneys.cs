@@ -110,20 +110,7 @@ public sealed class MarovexMatchModeJourneys
     [Fact]
     public async Task A_finished_match_puts_away_the_board_the_players_the_synergies_and_the_bottom_controls()
     {
-        await using var game = await PracticeArranged(
-            (match, human) =>
-            {
-                (match.RoundNo, human.Hp) = (10, 1);
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "ogre_magi",
-                        Star = 1,
-                        Cell = 3,
-                    }
-                );
-            }
-        );
+        await using var game = await OneRoundFromTheEnd();
         await game.TapReady();
         await game.WaitFor(".mx-finish-overlay", 90);
         Assert.Equal(
@@ -135,20 +122,7 @@ public sealed class MarovexMatchModeJourneys
     [Fact]
     public async Task A_solo_match_lost_to_its_end_sounds_its_defeat_and_play_again_starts_a_new_one_from_its_first_shop()
     {
-        await using var game = await PracticeArranged(
-            (match, human) =>
-            {
-                (match.RoundNo, human.Hp) = (10, 1);
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "ogre_magi",
-                        Star = 1,
-                        Cell = 3,
-                    }
-                );
-            }
-        );
+        await using var game = await OneRoundFromTheEnd();
         await game.TapReady();
         await game.WaitUntil(
             () =>
@@ -176,4 +150,21 @@ public sealed class MarovexMatchModeJourneys
         Assert.False(await game.Sees(".mx-finish-overlay"));
         Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
+
+    /// <summary>A practice match in its tenth round, the player on one life with one piece on the board.</summary>
+    private static Task<Game> OneRoundFromTheEnd() =>
+        PracticeArranged(
+            (match, human) =>
+            {
+                (match.RoundNo, human.Hp) = (10, 1);
+                human.Board.Add(
+                    new MarovexPiece
+                    {
+                        HeroId = "ogre_magi",
+                        Star = 1,
+                        Cell = 3,
+                    }
+                );
+            }
+        );
 }
