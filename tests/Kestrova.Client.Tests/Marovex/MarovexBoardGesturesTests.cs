@@ -6,56 +6,18 @@ namespace Kestrova.Client.Tests.Marovex;
 /// <summary>The requests and notices of the match page's own board gestures, read from what it sends and shows.</summary>
 public class MarovexBoardGesturesTests
 {
-    private sealed class Host(JsonNode state) : IMarovexMatchHost, IMarovexItemTargets
-    {
-        public readonly List<string> Sent = [];
-        public readonly List<string> Toasts = [];
-        public JsonNode? State => state;
-        public JsonNode? Human => state["human"];
-        public string Phase => (string?)state["phase"] ?? "";
-        public bool Replaying => false;
-        public bool IsRequestInFlight => false;
+    private static (MarovexBoardGestures Gestures, FakeMatchHost Host, Element Row) Page(
+        string human,
+        string phase = "SHOP"
+    ) => Page(human, phase, out _);
 
-        public void SendAction(
-            string action,
-            IReadOnlyDictionary<string, int>? extra = null,
-            Action? onSuccess = null,
-            Action<JsonNode?>? onError = null
-        ) =>
-            Sent.Add(
-                action
-                    + string.Concat(
-                        (extra ?? new Dictionary<string, int>()).Select(field => $" {field.Key}={field.Value}")
-                    )
-            );
-
-        public void Toast(string text) => Toasts.Add(text);
-
-        public Element? Content => null;
-        public Element? Bottom => null;
-        public Element? ShopLine => null;
-
-        public int BenchPieceAt(Vector2 screen) => -1;
-
-        public int BoardPieceNear(Vector2 screen) => -1;
-
-        public void TakeOverPress() { }
-
-        public void RefreshPlacementGlow() { }
-
-        public void RenderBench(JsonNode human) { }
-    }
-
-    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(string human, string phase = "SHOP") =>
-        Page(human, phase, out _);
-
-    private static (MarovexBoardGestures Gestures, Host Host, Element Row) Page(
+    private static (MarovexBoardGestures Gestures, FakeMatchHost Host, Element Row) Page(
         string human,
         string phase,
         out MarovexItemDrawer items
     )
     {
-        var host = new Host(JsonNode.Parse($$"""{"phase":"{{phase}}","human":{{human}}}""")!);
+        var host = new FakeMatchHost(JsonNode.Parse($$"""{"phase":"{{phase}}","human":{{human}}}""")!);
         var row = new Element();
         var pieces = new MarovexPieceModels(() => true);
         var cells = new MarovexBoardCells();

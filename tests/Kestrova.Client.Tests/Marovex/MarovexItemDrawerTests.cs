@@ -6,44 +6,7 @@ namespace Kestrova.Client.Tests.Marovex;
 /// <summary>The item drawer as the player reads it: its cells, its toggle and badge, the tooltip and the new-item notice.</summary>
 public class MarovexItemDrawerTests
 {
-    private sealed class Host : IMarovexMatchHost, IMarovexItemTargets
-    {
-        public readonly List<string> Sent = [];
-        public readonly List<string> Toasts = [];
-        public JsonNode? State { get; set; } = JsonNode.Parse("""{"phase":"SHOP","human":{}}""");
-        public JsonNode? Human => State?["human"];
-        public string Phase { get; set; } = "SHOP";
-        public bool Replaying => false;
-        public bool IsRequestInFlight => false;
-
-        public void SendAction(
-            string action,
-            IReadOnlyDictionary<string, int>? extra = null,
-            Action? onSuccess = null,
-            Action<JsonNode?>? onError = null
-        ) =>
-            Sent.Add(
-                action + string.Concat((extra ?? new Dictionary<string, int>()).Select(f => $" {f.Key}={f.Value}"))
-            );
-
-        public void Toast(string text) => Toasts.Add(text);
-
-        public Element? Content => null;
-        public Element? Bottom { get; } = new();
-        public Element? ShopLine => null;
-
-        public int BenchPieceAt(Vector2 screen) => -1;
-
-        public int BoardPieceNear(Vector2 screen) => -1;
-
-        public void TakeOverPress() { }
-
-        public void RefreshPlacementGlow() { }
-
-        public void RenderBench(JsonNode human) { }
-    }
-
-    private readonly Host host = new();
+    private readonly FakeMatchHost host = new(JsonNode.Parse("""{"phase":"SHOP","human":{}}""")) { Bottom = new() };
     private readonly MarovexItemDrawer drawer;
     private readonly Element footer = new();
 

@@ -11,7 +11,7 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
           {"round":7,"choices":[{"index":0,"tier":2}]}]}
         """;
 
-    private readonly Host host = new();
+    private readonly FakeMatchHost host = new();
     private readonly Button button = new();
     private readonly Element content = new();
     private readonly MarovexLootChoice loot;
@@ -84,29 +84,5 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
         loot.ForgetAutoShown();
         loot.RenderLoot(JsonNode.Parse(Rounds4And7)!, forceOpen: false);
         Assert.NotNull(Overlay);
-    }
-
-    private sealed class Host : IMarovexMatchHost
-    {
-        public List<string> Sent { get; } = [];
-
-        public JsonNode? State => null;
-
-        public JsonNode? Human => null;
-
-        public string Phase { get; set; } = "SHOP";
-
-        public bool Replaying { get; set; }
-
-        public bool IsRequestInFlight => false;
-
-        public void SendAction(
-            string action,
-            IReadOnlyDictionary<string, int>? extra = null,
-            Action? onSuccess = null,
-            Action<JsonNode?>? onError = null
-        ) => Sent.Add(string.Join(' ', extra!.Select(field => $"{field.Key}={field.Value}").Prepend(action)));
-
-        public void Toast(string text) { }
     }
 }
