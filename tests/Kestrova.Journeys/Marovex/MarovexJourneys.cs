@@ -425,6 +425,35 @@ public sealed class MarovexJourneys
         Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
 
+    /// <summary>
+    /// The lobby opened after a restart asks for the running match and stays where the player has nothing left to
+    /// play: a match won to its end, though its winner still stands, or a match whose fights go on without the player.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_match_won_to_its_end_or_lost_while_others_play_is_not_resumed_after_a_restart(bool won)
+    {
+        await using var game = await PracticeArranged(
+            (match, human) =>
+            {
+                (match.Multiplayer, match.Phase) = won
+                    ? (false, MarovexMatch.Finished)
+                    : (true, MarovexMatch.BattleResolved);
+                foreach (var (seat, place) in match.Seats.Select((seat, i) => (seat, i + 1)))
+                    (seat.Alive, seat.Place, seat.Hp) =
+                        (seat == human) == won ? (true, place, 40) : (false, 9 - place, 0);
+            }
+        );
+        if (won)
+            await game.WaitFor(".mx-finish-overlay", 20);
+
+        await game.Restart();
+        await game.WaitFor<MarovexWelcomePage>(40);
+        await game.Play(3);
+        Assert.True(await game.Read(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage && Page() is null));
+    }
+
     /// <summary>The lobby keeps its own header over its list: at the edition's root it offers no way back.</summary>
     [Fact]
     public async Task The_root_lobby_scrolled_to_its_guide_shows_no_back_button()
