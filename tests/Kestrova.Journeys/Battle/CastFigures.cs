@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Particles;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -53,6 +54,9 @@ public sealed record Shown(string Key, Frame[] Frames)
 /// <summary>A blow that a hero took: when it began to flinch.</summary>
 public sealed record Blow(float At, long Id);
 
+/// <summary>A sound that began to play, by the name of its clip, when, and when it stopped (null while it still played).</summary>
+public sealed record Heard(string Clip, float At, float? Until);
+
 /// <summary>
 /// What one cast of a skill showed, read frame by frame: the caster and the receivers that the record lists, each
 /// effect of the keys asked for, and the blows. Times count from the moment the cast was taken up, in game seconds.
@@ -66,7 +70,9 @@ public sealed record CastFigures(
     Dictionary<string, Spot> Centres,
     Shown[] Effects,
     Blow[] Blows,
-    string[] CasterStates
+    string[] CasterStates,
+    Dictionary<string, float> CasterStateTimes,
+    Heard[] Sounds
 )
 {
     private const float LongestTurnSeconds = 40;
@@ -117,6 +123,7 @@ public sealed record CastFigures(
             );
         var flinching = new HashSet<long>();
         var states = new List<string>();
+        var stateTimes = new Dictionary<string, float>();
         var places = heroes.ToDictionary(hero => hero.id.ToString(), hero => Spot.Of(hero.go!.Position));
         var centres = heroes.ToDictionary(hero => hero.id.ToString(), hero => Spot.Of(BattleAssets.CenterOf(hero.go!)));
         var (ways, keyOf, blows) = (
@@ -127,10 +134,16 @@ public sealed record CastFigures(
         Spot? home = null,
             centre = null;
         var (started, isComplete) = (0f, false);
+        var sounds = new List<(string Clip, float At, float? Until)>();
+        var voices = MixerVoices.Now();
+        var sounding = new Dictionary<object, int>();
         SkillJourneys.Begin(turn, () => isComplete = true);
         Stage.Await(
             () =>
             {
+                var playing = MixerVoices.Now();
+                var begun = MixerVoices.Started(voices, playing).ToList();
+                voices = playing;
                 if (turn.eventQueue.Contains(cast))
                     return false;
                 if (home is null)
@@ -140,6 +153,21 @@ public sealed record CastFigures(
                     centre = Spot.Of(BattleAssets.CenterOf(caster.go!));
                 }
                 var now = Clock.Time - started;
+                foreach (var (voice, index) in sounding.ToList())
+                {
+                    var isOn =
+                        playing.TryGetValue(voice, out var still) && ((Sound)still.Sound).Name == sounds[index].Clip;
+                    if (!isOn || begun.Any(start => start.Voice == voice))
+                    {
+                        sounds[index] = sounds[index] with { Until = now };
+                        sounding.Remove(voice);
+                    }
+                }
+                foreach (var (voice, sound, _) in begun)
+                {
+                    sounding[voice] = sounds.Count;
+                    sounds.Add((sound.Name, now, null));
+                }
                 foreach (var shown in CombatVfx.Root.Children.Where(effect => effect.ActiveInHierarchy))
                 {
                     if (!keyOf.ContainsKey(shown))
@@ -171,7 +199,10 @@ public sealed record CastFigures(
                 blows.AddRange(hit.Except(flinching).Select(id => new Blow(now, id)));
                 flinching = hit;
                 if (caster.Animator?.Current?.Name is { } state && !states.Contains(state))
+                {
                     states.Add(state);
+                    stateTimes[state] = now;
+                }
                 // The effects that outlast the cast are followed until they are gone.
                 return isComplete && !keyOf.Keys.Any(effect => effect.IsAlive() && effect.ActiveInHierarchy);
             },
@@ -187,7 +218,9 @@ public sealed record CastFigures(
             centres,
             [.. ways.Select(way => new Shown(keyOf[way.Key], [.. way.Value])).OrderBy(effect => effect.At)],
             [.. blows],
-            [.. states]
+            [.. states],
+            stateTimes,
+            [.. sounds.Select(sound => new Heard(sound.Clip, sound.At, sound.Until))]
         );
     }
 
