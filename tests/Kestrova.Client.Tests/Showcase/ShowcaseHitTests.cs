@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
@@ -33,6 +35,77 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         var mob = Body(def);
         page.mobs.Add(mob);
         return mob;
+    }
+
+    private static IEnumerable<Element> All(Element element) => element.Children.SelectMany(All).Prepend(element);
+
+    /// <summary>The numbers that float up from a deed: each text with its style and its tint, if it has one.</summary>
+    private static List<string> NumbersOf(Action deed)
+    {
+        var before = All(UICanvasProvider.Canvas.Root).OfType<Label>().ToHashSet();
+        deed();
+        Frames.Step(1 / 60f);
+        return
+        [
+            .. All(UICanvasProvider.Canvas.Root)
+                .OfType<Label>()
+                .Where(label => !before.Contains(label))
+                .Select(label =>
+                    $"{label.Text} {string.Join(' ', label.Classes.Where(name => name != "floating"))}"
+                    + (label.Style.Color is { } color ? $" {color}" : "")
+                ),
+        ];
+    }
+
+    // A critical blow on a mob shows its number in the critical style, a plain one in the plain style, both untinted;
+    // a blow on the player is plain and red.
+    [Theory]
+    [InlineData("mob", 1, "floating-damage floating-crit")]
+    [InlineData("mob", -1, "floating-damage")]
+    [InlineData("player", 1, "floating-damage #FF524DFF")]
+    public void A_blow_s_number_floats_in_the_critical_style_only_for_a_critical_blow_on_a_mob(
+        string on,
+        float critAdd,
+        string style
+    )
+    {
+        page.gear.ring = new Item { slot = ShowcaseItems.Accessory, critAdd = critAdd };
+        var mob = Mob(new MobDef { name = "MmoWolfName", maxHp = 5000 });
+        var u = page.world.playerUnit!;
+
+        var shown = NumbersOf(() =>
+        {
+            if (on == "mob")
+                page.hits.OnMob(mob, 100, "", 1);
+            else
+                page.hits.OnPlayer(100);
+        });
+
+        var taken = on == "mob" ? 5000 - mob.hp : 1000 - u.hp;
+        Assert.Equal([$"{taken} {style}"], shown);
+    }
+
+    [Fact]
+    public void A_level_gained_floats_LEVEL_UP_in_gold_over_the_player_and_announces_the_blessing_for_two_and_a_half_seconds()
+    {
+        var notices = new Element();
+        page.notices.Build(notices);
+
+        var shown = NumbersOf(() => page.hits.GainExp(100));
+
+        Assert.Equal(["LEVEL UP floating-text #FFD94DFF"], shown);
+        var notice = page.notices.label!;
+        Assert.Equal(
+            ("Level up  Lv.2   Blessing: attack +20% for 30 s", new Color(1, 0.85f, 0.35f, 1)),
+            (notice.Text, notice.Style.Color)
+        );
+        var shownFor = 0f;
+        for (; notice.Style.Display == Display.Flex && shownFor < 5; shownFor += 0.1f)
+        {
+            Frames.Step(0.1f);
+            page.notices.Tick();
+        }
+        Assert.InRange(shownFor, 2.4f, 2.6f);
     }
 
     // Half the blow is taken off by armour that keeps out half; a blow during a scene does nothing.
