@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
@@ -106,6 +107,56 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
             page.notices.Tick();
         }
         Assert.InRange(shownFor, 2.4f, 2.6f);
+    }
+
+    // A critical blow shakes the camera a little for a tenth of a second, a plain one not at all; the boss's fall
+    // shakes it hard for 0.6 s.
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(false, 0.12f, 0.1f)]
+    [InlineData(true, 0.4f, 0.6f)]
+    public void A_critical_blow_and_the_boss_s_fall_shake_the_camera_each_by_its_strength_and_for_its_time(
+        bool boss,
+        float strength,
+        float seconds
+    )
+    {
+        var eye = new SceneObject("MmoHitEye", field);
+        page.camRig.cam = eye.Add(new Camera { FieldOfView = 40 });
+        var focus = new Vector3(0, 0, -8);
+        page.camRig.Place(focus);
+        var still = eye.Position;
+        float Shaken() =>
+            Enumerable
+                .Range(0, 300)
+                .Max(_ =>
+                {
+                    page.camRig.Place(focus);
+                    return Vector3.Distance(eye.Position, still);
+                });
+        page.gear.ring = new Item { slot = ShowcaseItems.Accessory, critAdd = strength > 0 ? 1 : -1 };
+        var mob = Mob(
+            new MobDef
+            {
+                name = boss ? "MmoBossName" : "MmoWolfName",
+                maxHp = boss ? 10 : 5000,
+                boss = boss,
+            }
+        );
+
+        page.hits.OnMob(mob, 100, "", 1);
+
+        if (strength == 0)
+        {
+            Assert.Equal(0, Shaken(), 3);
+            return;
+        }
+        Assert.InRange(Shaken(), strength * 0.9f, strength + 0.001f);
+        for (var passed = 0f; passed < seconds - 0.05f; passed += 0.02f)
+            Frames.Step(0.02f);
+        Assert.InRange(Shaken(), 0.001f, strength * 0.5f);
+        Frames.Step(0.1f);
+        Assert.Equal(0, Shaken(), 3);
     }
 
     // Half the blow is taken off by armour that keeps out half; a blow during a scene does nothing.
