@@ -159,6 +159,32 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         Assert.Equal(0, Shaken(), 3);
     }
 
+    // Each drop's label names it, in the colours of its kind: an item by its quality, the soul chest, any other chest,
+    // and a heap of gold; a label of an item stands a size larger.
+    [Theory]
+    [InlineData("rare", "Frost Staff 19 #FFFFFFFF #8C38BFF2")]
+    [InlineData("plain", "Frost Staff 19 #FFFFFFFF #3366CCF2")]
+    [InlineData("soul", "Soul Chest 17 #260D1AFF #FF8CD9EB")]
+    [InlineData("chest", "Gold Chest 17 #000000FF #FFDB40EB")]
+    [InlineData("gold", "Gold ×12 17 #FFDB6BFF #0000008C")]
+    public void A_drop_s_label_names_it_in_the_colours_of_its_kind(string kind, string shown)
+    {
+        page.unitBars.Build(new Element());
+        Item? item = kind is "rare" or "plain"
+            ? new Item { name = "Frost Staff", quality = kind == "rare" ? 2 : 1 }
+            : null;
+        var name = kind switch
+        {
+            "soul" => ShowcaseKeys.SoulChest,
+            "chest" => ShowcaseKeys.GoldChest,
+            _ => "",
+        };
+
+        var label = page.lootRun.Add(Vector3.Zero, 12, kind is "soul" or "chest" || item is not null, name, item).ui!;
+
+        Assert.Equal(shown, $"{label.Text} {label.Style.FontSize} {label.Style.Color} {label.Style.BackgroundColor}");
+    }
+
     // Half the blow is taken off by armour that keeps out half; a blow during a scene does nothing.
     [Theory]
     [InlineData(false, 45, 55)]
