@@ -92,8 +92,15 @@ public sealed record CastFigures(
     /// <summary>
     /// Plays the first cast of a skill in a simulated battle at a playback speed, and follows the effects made from the
     /// templates of <paramref name="keys"/>. <paramref name="edit"/> may change the cast's record first.
+    /// <paramref name="everyFrame"/>, when given, looks at the field in each frame of the cast, given its time.
     /// </summary>
-    public static CastFigures Play(string skill, float speed, string[] keys, Action<JsonNode>? edit = null)
+    public static CastFigures Play(
+        string skill,
+        float speed,
+        string[] keys,
+        Action<JsonNode>? edit = null,
+        Action<float>? everyFrame = null
+    )
     {
         // A cast that everyone dodged shows no flight or hit to follow, so take the first that lands.
         var (reply, turnIndex) = SimulatedLogs.FirstTurnLanding(skill);
@@ -192,6 +199,7 @@ public sealed record CastFigures(
                             )
                         );
                 }
+                everyFrame?.Invoke(now);
                 var hit = heroes
                     .Where(hero => hero.Animator?.IsIn("GetHit") == true)
                     .Select(hero => hero.id)

@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Skills that let their parts go one after another: the windcleave's crescent for each row, the wind slash's claws.
+/// Each is held to its order, its gaps and the moments at which what it strikes shows it.
+/// </summary>
+public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const float Frame = 1 / 30f;
+
+    // Slow enough that a gap of a few hundredths of a second spans a frame.
+    private const float Slow = 0.5f;
+
+    [Fact]
+    public async Task Windcleave_throws_at_the_back_row_first_and_each_row_shows_its_blows_as_its_crescent_touches()
+    {
+        var game = shared.Game.As();
+        var (seen, slots, clip) = await game.Read(() =>
+        {
+            var slots = new Dictionary<long, int>();
+            var seen = CastFigures.Play(
+                "Windcleave",
+                Slow,
+                ["WindCrescentHolder", "WindImpactHit"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    foreach (var entry in JsonParser.GetArray(cast, "receivers"))
+                    {
+                        var hero = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(entry, "id"))!;
+                        // The centre of the front row has fallen: it is passed over, and its row aims beside it.
+                        if (hero.posInTeam == 0)
+                            hero.isDead = true;
+                        else
+                            slots[hero.id] = hero.posInTeam;
+                    }
+                }
+            );
+            return (
+                seen,
+                slots,
+                Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Sounds["MusicWindcleave"])
+            );
+        });
+
+        var rows = slots.GroupBy(slot => slot.Value > 2).OrderByDescending(row => row.Key).ToList();
+        Assert.Equal(2, rows.Count);
+        var crescents = seen.All("WindCrescentHolder");
+        Assert.Equal(2, crescents.Length);
+        Assert.Equal(0.31f / Slow, crescents[1].At - crescents[0].At, Frame * 1.01f);
+        var impacts = seen.All("WindImpactHit");
+        var hacks = seen.Sounds.Where(sound => sound.Clip == clip).ToArray();
+        Assert.Equal(2, hacks.Length);
+        foreach (var (index, row) in rows.Index())
+        {
+            var (crescent, aim) = (crescents[index], row.MinBy(slot => slot.Value % 3).Key);
+            var point = seen.CentreOf(aim);
+            Assert.Equal(15 * Slow, crescent.Speed, 0.05f);
+            Near(point, crescent.Last.Where, $"crescent {index}'s end", within: 15 * Slow * Frame);
+            // It sets out a little way from the caster's centre, and touches the row 0.8 short of its aim.
+            var placed = crescent.First.Where;
+            var gap = MathF.Min(0.3f * seen.CasterCentre.To(point), 0.8f);
+            // The caster's centre shifts a little as it casts, so the start is held only loosely.
+            Assert.InRange(seen.CasterCentre.To(placed), gap - 0.02f, gap + 0.75f);
+            var contact = impacts.First(impact => seen.Nearest(impact.First.Where) == aim).At;
+            var touching = crescent.Frames.First(frame => frame.At >= contact - Frame / 2).Where.To(point);
+            // The touch is timed as the crescent sets out; drawn a frame or two on, it has come a little nearer.
+            Assert.InRange(touching, 0.8f - 2.5f * 15 * Slow * Frame, 0.8f + 1.5f * 15 * Slow * Frame);
+            foreach (var (id, _) in row)
+            {
+                var impact = impacts.Single(impact => seen.Nearest(impact.First.Where) == id);
+                Near(seen.CentreOf(id), impact.First.Where, $"the impact on {id}", within: 0.3f);
+                Assert.Equal(contact, impact.At, Frame / 2);
+                if (seen.Blows.FirstOrDefault(blow => blow.Id == id) is { } blow)
+                    Assert.InRange(blow.At, contact - Frame / 2, contact + 2 * Frame);
+            }
+            // The strike inside the clip comes 0.205 s in, on the touch.
+            Assert.Equal(contact - 0.205f, hacks[index].At, 1.5f * Frame);
+        }
+        Assert.Equal(slots.Count, impacts.Length);
+    }
+
+    private static void Near(Spot expected, Spot actual, string what, float within = 0.02f) =>
+        Assert.True(expected.To(actual) < within, $"{what} at {actual}, not at {expected}.");
+}
