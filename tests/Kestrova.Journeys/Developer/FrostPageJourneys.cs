@@ -171,15 +171,22 @@ public sealed class FrostPageJourneys
             Drop(-1.2f, 0, 2);
             // Far off: a heap of gold just past its time, one just short of it, and an item long forgotten.
             var stale = Drop(8, 8, 1);
-            stale.bornAt = MmoAldernPage.Now - ShowcaseTuning.LOOT_LIFE_SEC - 0.5f;
+            stale.bornAt = MmoAldernPage.Now - 90.5f;
             var fresh = Drop(8, -8, 1);
-            fresh.bornAt = MmoAldernPage.Now - ShowcaseTuning.LOOT_LIFE_SEC + 0.5f;
+            fresh.bornAt = MmoAldernPage.Now - 89.5f;
             var staff = Drop(-8, 8, 0, item: ShowcaseItems.MakeFrostRing());
-            staff.bornAt = MmoAldernPage.Now - 10 * ShowcaseTuning.LOOT_LIFE_SEC;
+            staff.bornAt = MmoAldernPage.Now - 900;
             level.TickLoot();
+            var taken = level.gold - gold;
+            // A fallen player picks nothing up, even where it lies.
+            level.playerUnit!.dead = true;
+            var under = Drop(0, 0, 9);
+            level.TickLoot();
+            level.playerUnit.dead = false;
             return new[]
             {
-                level.gold - gold,
+                taken,
+                level.loots.Contains(under) ? 1 : 0,
                 level.progress.soulChests - souls,
                 level.progress.goldChests - chests,
                 level.loots.Contains(near) ? 1 : 0,
@@ -189,7 +196,7 @@ public sealed class FrostPageJourneys
                 level.loots.Contains(staff) ? 1 : 0,
             };
         });
-        Assert.Equal([7 + 5 + 3 + 2, 1, 1, 0, 1, 0, 1, 1], picked);
+        Assert.Equal([7 + 5 + 3 + 2, 1, 1, 1, 0, 1, 0, 1, 1], picked);
         await game.Play(0.1f);
         var toasts = string.Join(" | ", await game.Texts(".toast-label"));
         Assert.Contains(await game.Read(() => MmoAldernPage.T(ShowcaseKeys.SoulChest)), toasts);
