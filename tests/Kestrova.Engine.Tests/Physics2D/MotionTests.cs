@@ -65,6 +65,46 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_plate_swinging_on_its_pin_keeps_no_more_energy_than_its_own_damped_motion()
+    {
+        var world = new World2D();
+        var pin = new Vector2(0, 10);
+        var (size, arm, damping) = (new Vector2(1.6f, 0.3f), 0.7f, 0.5f);
+        var plate = world.CreateBody(BodyType.Dynamic, pin + new Vector2(arm, 0));
+        plate.AngularDamping = damping;
+        plate.AddBox(size);
+        world.CreateHinge(plate, null, pin);
+        const double seconds = 10;
+        for (var step = 0; step < seconds * 60; step++)
+            world.Step();
+        var centre = plate.WorldCenter;
+        var turning = plate.Inertia * plate.AngularVelocity * plate.AngularVelocity / 2;
+        var ours = plate.Mass * (plate.Velocity.LengthSquared() / 2 + Gravity * (centre.Y - pin.Y + arm)) + turning;
+
+        // The same plate's own motion about its pin, released level: the damping turns against the plate's spin alone.
+        double mass = size.X * size.Y,
+            inertia = mass * (size.X * size.X + size.Y * size.Y) / 12;
+        var aboutPin = inertia + mass * arm * arm;
+        (double Turn, double Speed) Rate(double turn, double speed) =>
+            (speed, (-mass * Gravity * arm * Math.Cos(turn) - damping * inertia * speed) / aboutPin);
+        const int fineSteps = 10_000;
+        var (angle, spin, h) = (0.0, 0.0, seconds / fineSteps);
+        for (var t = 0; t < fineSteps; t++)
+        {
+            var k1 = Rate(angle, spin);
+            var k2 = Rate(angle + h / 2 * k1.Turn, spin + h / 2 * k1.Speed);
+            var k3 = Rate(angle + h / 2 * k2.Turn, spin + h / 2 * k2.Speed);
+            var k4 = Rate(angle + h * k3.Turn, spin + h * k3.Speed);
+            angle += h / 6 * (k1.Turn + 2 * k2.Turn + 2 * k3.Turn + k4.Turn);
+            spin += h / 6 * (k1.Speed + 2 * k2.Speed + 2 * k3.Speed + k4.Speed);
+        }
+        var exact = aboutPin * spin * spin / 2 + mass * Gravity * arm * (1 + Math.Sin(angle));
+
+        // Above its rest, energy that the joint's drift or the step put back would leave it swinging wider than it can.
+        Assert.InRange(ours / exact, 0.8, 1);
+    }
+
+    [Fact]
     public void A_damped_pendulum_settles_hanging_straight_under_its_pin()
     {
         var world = new World2D();
