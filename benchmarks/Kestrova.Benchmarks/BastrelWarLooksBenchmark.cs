@@ -118,6 +118,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         process.Refresh();
         if (!Drawn.Shows(picture))
             throw new InvalidOperationException($"The war in {packageId}'s look: {Drawn.NothingDrawn}.");
+        LeftPictures.Leave(picture, $"{nameof(BastrelWarLooksBenchmark)}-{packageId}");
         return (wall, (process.TotalProcessorTime - before).TotalMilliseconds / frames);
     }
 }
