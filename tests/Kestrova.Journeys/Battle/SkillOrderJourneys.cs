@@ -83,6 +83,60 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(slots.Count, impacts.Length);
     }
 
+    [Fact]
+    public async Task Wind_slash_claws_open_in_turn_to_either_side_and_run_their_particles_at_their_own_pace()
+    {
+        var game = shared.Game.As();
+        var (seen, claws) = await game.Read(() =>
+        {
+            var claws = new List<(float At, float X, float Y, float Z, float Flip, float Particles)>();
+            var shown = new HashSet<SceneObject>();
+            var seen = CastFigures.Play(
+                "WindSlash",
+                Slow,
+                ["WindSlashMirror", "WindImpactHit"],
+                everyFrame: now =>
+                {
+                    var holders = CombatVfx
+                        .Root.Children.Where(effect => effect.Name == "WindSlashMirror")
+                        .SelectMany(mirror => mirror.Children)
+                        .Where(holder => holder.Name == "WindClawRefl" && holder.ActiveInHierarchy);
+                    foreach (var holder in holders.Where(shown.Add))
+                        claws.Add(
+                            (
+                                now,
+                                holder.LocalPosition.X,
+                                holder.LocalPosition.Y,
+                                holder.LocalPosition.Z,
+                                holder.LocalScale.X,
+                                holder
+                                    .GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
+                                    .Select(layer => layer.SimulationSpeed)
+                                    .DefaultIfEmpty(0)
+                                    .Min()
+                            )
+                        );
+                }
+            );
+            return (seen, claws);
+        });
+
+        Assert.True(claws.Count >= 2, $"{claws.Count} claws opened.");
+        var mirror = seen.One("WindSlashMirror");
+        var firstSide = -claws[0].Flip;
+        foreach (var (index, claw) in claws.OrderBy(claw => claw.Z).Index())
+        {
+            var side = index % 2 == 0 ? firstSide : -firstSide;
+            Assert.Equal(mirror.At + index * 0.12f / Slow, claw.At, Frame * 1.01f);
+            Assert.Equal((index - 1) * 0.6f + side * 2.4f, claw.X, 0.001f);
+            Assert.Equal(-1.5f, claw.Y, 0.001f);
+            Assert.Equal((index - 1) * 1.5f, claw.Z, 0.001f);
+            Assert.Equal(-side, claw.Flip, 0.001f);
+            Assert.Equal(0.7f * Slow, claw.Particles, 0.001f);
+        }
+        Assert.Equal(Slow, seen.One("WindImpactHit").First.Particles, 0.001f);
+    }
+
     private static void Near(Spot expected, Spot actual, string what, float within = 0.02f) =>
         Assert.True(expected.To(actual) < within, $"{what} at {actual}, not at {expected}.");
 }
