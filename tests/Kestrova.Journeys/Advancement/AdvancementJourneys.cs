@@ -99,6 +99,49 @@ public class AdvancementJourneys
         await game.WaitFor(".advance-original-scroll");
     }
 
+    // An advance whose connection breaks is sent once more. A lost reply cannot spend twice: the second try finds
+    // the material gone and the hero a level higher, and is refused.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_advance_is_tried_twice_and_spends_once(bool replyLost)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
+                player.Roster.AddHero("Wolf", eliteLevel: 1);
+            })
+        );
+        game.Tolerate("ConnectionError");
+        var gold = game.OnServer(player => player.Wallet.Gold);
+        var heroes = game.OnServer(player => player.Roster.Heroes.Count);
+        await game.Open<AdvancePage>();
+        await game.Tap(".advance-grid-tile");
+        await game.Tap(".advance-grid-tile", index: 1);
+        game.Server.Traffic.Spoil("/advanceHero.do", replyLost ? Fault.Lost : Fault.Drop, times: 1);
+        await game.Tap("#confirmAdvanceButton");
+        if (replyLost)
+            await game.Play(3);
+        else
+        {
+            await game.WaitFor("Advance complete!");
+            await game.Tap("Cancel");
+            await AssertBalancesAgree(game);
+        }
+
+        Assert.Equal(
+            (2, heroes - 1, gold - EconomyConstants.AdvanceGold(2)),
+            game.OnServer(player =>
+                (
+                    player.Roster.Heroes.Single(hero => hero is { Name: "Wolf", Level: 30 }).EliteLevel,
+                    player.Roster.Heroes.Count,
+                    player.Wallet.Gold
+                )
+            )
+        );
+    }
+
     [Theory]
     [MemberData(nameof(UnlockFaults))]
     public async Task A_failed_unlock_leaves_the_hero_locked_and_the_page_at_hand(Fault fault)

@@ -291,7 +291,6 @@ public sealed partial class AdvancePage : SceneUIPage
         Remote.Send(
             "/advanceHero.do",
             form,
-            tryCnt: 1,
             isBackground: true,
             successCallback: record => OnAdvanced(sent, record),
             errorCallback: error =>
