@@ -25,6 +25,8 @@ public static class AccountScreens
                 ScreenRow.Of<LoginPage>() with
                 {
                     AlsoTall = true,
+                    // The quick login makes up a fresh username and password from the secure random source.
+                    Unsteady = ["#username >> .ui-text", "#password >> .ui-text"],
                 },
                 ScreenRow.By<RegisterPage>(async game =>
                 {
@@ -61,7 +63,11 @@ public static class AccountScreens
                 {
                     await game.Open<BackupAndVerificationPage>();
                     await game.WaitFor(".au2-qr-img");
-                }),
+                }) with
+                {
+                    // The server makes the authenticator's key from the secure random source.
+                    Unsteady = ["#key >> .ui-text"],
+                },
                 ScreenRow.Of<VerifyGoogAuthOtpPage>(),
                 ScreenRow.Of<ConfirmUpdateGoogAuthPopupPage>(),
                 ScreenRow.By<SecurityVerificationPage>(async game =>

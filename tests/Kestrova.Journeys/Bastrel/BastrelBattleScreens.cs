@@ -31,6 +31,8 @@ public static class BastrelBattleScreens
                 }) with
                 {
                     GoesBack = false,
+                    // The war's clock and its gold follow the server's thread in real time.
+                    Unsteady = [".cw-clock", ".cw-wallet-value"],
                 },
             ]
         );

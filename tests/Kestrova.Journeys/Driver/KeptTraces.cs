@@ -24,7 +24,12 @@ internal static class KeptTraces
     /// Each name traced otherwise than the file keeps it, with its first line that differs, each name that the file
     /// lacks, and each that it keeps but that was not traced.
     /// </summary>
-    public static async Task<List<string>> Differences(SortedDictionary<string, List<string>> traced, string keptFile)
+    /// <param name="gone">What a kept name that was not traced is said to be.</param>
+    public static async Task<List<string>> Differences(
+        SortedDictionary<string, List<string>> traced,
+        string keptFile,
+        string gone = "no longer cast"
+    )
     {
         var kept = Blocks(File.Exists(keptFile) ? await File.ReadAllTextAsync(keptFile) : "");
         List<string> differences = [];
@@ -35,7 +40,7 @@ internal static class KeptTraces
             else if (!was.SequenceEqual(lines))
                 differences.Add($"{name}:\n{FirstDifference(was, lines)}");
         }
-        differences.AddRange(kept.Keys.Select(name => $"{name}: no longer cast"));
+        differences.AddRange(kept.Keys.Select(name => $"{name}: {gone}"));
         return differences;
     }
 

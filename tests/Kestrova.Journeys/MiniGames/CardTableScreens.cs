@@ -31,6 +31,8 @@ public static class CardTableScreens
                 }) with
                 {
                     GoesBack = false,
+                    // The bidding's deadline is set on the server's thread, in real time.
+                    Unsteady = [".poker-countdown"],
                 },
             ]
         );

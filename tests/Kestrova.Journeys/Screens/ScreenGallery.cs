@@ -27,14 +27,25 @@ public class ScreenGallery
     {
         var set = ScreenSet.All.Single(set => set.Name == name);
         await using var game = await Game.Start(set.Save);
+        var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        IReadOnlyList<string> unsteady = [];
+        async Task Look(string picture)
+        {
+            await game.Picture(picture);
+            traced[picture] = await Traced(game, unsteady);
+        }
         foreach (var row in set.Rows)
         {
+            unsteady = row.Unsteady;
+            // What a page shows only to be looked at, such as where a wandering figure stands, comes from a chance
+            // that starts alike for every row.
+            await game.Do(() => Rng.Seed(1));
             await row.Show(game);
             await game.Play(0.5f);
-            await game.Picture(row.Page.Name);
+            await Look(row.Page.Name);
             // A landscape page is seen on screens from 16:9 to 21:9; a portrait one on the phones that the row names.
             if (row.AlsoTall || await game.Read(() => Screen.IsLandscape))
-                await ScreenShapes.PictureOthers(game, row.Page.Name);
+                await ScreenShapes.PictureOthers(game, row.Page.Name, Look);
             if (!row.GoesBack)
                 continue;
             await game.Back();
@@ -42,7 +53,12 @@ public class ScreenGallery
             await game.WaitForGone("#toastLabel");
             await game.Play(0.3f);
         }
+        await ScreenTraces.Compare(set.Name, traced);
     }
+
+    /// <summary>Of its own, so that the lambda carries only the targets into the game.</summary>
+    private static Task<List<string>> Traced(Game game, IReadOnlyList<string> unsteady) =>
+        game.Read(() => ScreenTrace.Take(unsteady));
 
     [Fact]
     public void Every_page_and_popup_of_a_pictured_feature_has_a_row()

@@ -41,6 +41,12 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
     /// <summary>False for a page that has nothing below it, such as the home page.</summary>
     public bool GoesBack { get; init; } = true;
 
+    /// <summary>
+    /// Targets whose text and box differ from run to run whatever the save, such as a credential made up on the spot or
+    /// a live match's clock: their trace lines keep only their kind and look. Each row that names one says why.
+    /// </summary>
+    public IReadOnlyList<string> Unsteady { get; init; } = [];
+
     /// <summary>Opens the page directly, after a setup that runs inside the client.</summary>
     public static ScreenRow Of<TPage>(Action<TPage>? setup = null)
         where TPage : AbstractPage, new() =>

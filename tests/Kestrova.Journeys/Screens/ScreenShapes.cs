@@ -10,7 +10,11 @@ public static class ScreenShapes
     /// Keeps the short side and stretches the long one: a portrait screen is pictured as "{name}-9x16" and
     /// "{name}-9x21", a landscape one as "{name}-16x9" and "{name}-21x9". The screen is given its own shape back.
     /// </summary>
-    public static async Task PictureOthers(Game game, string name, params int[] longSides)
+    public static Task PictureOthers(Game game, string name, params int[] longSides) =>
+        PictureOthers(game, name, game.Picture, longSides);
+
+    /// <param name="look">Takes the picture of a shape, and whatever else is wanted of it, by the picture's name.</param>
+    public static async Task PictureOthers(Game game, string name, Func<string, Task> look, params int[] longSides)
     {
         var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
         var landscape = width > height;
@@ -21,7 +25,7 @@ public static class ScreenShapes
             else
                 await game.Do(() => Screen.Resize(width, width * side / 9));
             await game.Play(0.5f);
-            await game.Picture(landscape ? $"{name}-{side}x9" : $"{name}-9x{side}");
+            await look(landscape ? $"{name}-{side}x9" : $"{name}-9x{side}");
         }
         await game.Do(() => Screen.Resize(width, height));
         await game.Play(0.3f);

@@ -577,7 +577,7 @@ public sealed partial class ExplorePage
 
     void IValleyWalkHost.Stepped(Vector3 at, float moved)
     {
-        if (moved > 0.01f && InGrass(at) && grassStepParticles is not null && Random.Shared.NextDouble() < 0.35)
+        if (moved > 0.01f && InGrass(at) && grassStepParticles is not null && Rng.Value < 0.35f)
             grassStepParticles.Emit(2);
     }
 

@@ -109,7 +109,7 @@ public sealed class ValleyCasePoints(
             patrolSpeed = node.patrolSpeed > 0.1f ? node.patrolSpeed : 1.35f,
             patrolPauseMin = node.patrolPauseMin > 0 ? node.patrolPauseMin : 2,
             patrolPauseMax = node.patrolPauseMax > 0 ? node.patrolPauseMax : 4.2f,
-            patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
+            patrolWaitUntil = Clock.Time + 1 + 1.5f * Rng.Value,
             opened = done,
         };
 

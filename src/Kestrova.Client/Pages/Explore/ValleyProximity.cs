@@ -237,9 +237,7 @@ public sealed class ValleyProximity(IValleyProximityHost host, ValleyWalk walk)
         {
             prop.patrolIndex = (prop.patrolIndex + 1) % prop.patrolWaypoints.Length;
             prop.patrolWaitUntil =
-                Clock.Time
-                + prop.patrolPauseMin
-                + (prop.patrolPauseMax - prop.patrolPauseMin) * Random.Shared.NextSingle();
+                Clock.Time + prop.patrolPauseMin + (prop.patrolPauseMax - prop.patrolPauseMin) * Rng.Value;
             ExplorePage.SetUnitRunning(prop.model, ref prop.running, false);
             return;
         }
