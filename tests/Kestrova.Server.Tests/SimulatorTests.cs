@@ -240,7 +240,7 @@ public sealed class SimulatorTests
             seen.Add(name);
             var row = rows.GetValueOrDefault(name, "");
             var shares = Regex.Matches(row, @"\b(\d+(?:str|int|agi))\b").Select(match => match.Value).ToHashSet();
-            foreach (Match cast in Regex.Matches(row, @"(?:cast \w+|chain|each|cycle)((?: [A-Z]\w+)+)"))
+            foreach (Match cast in Regex.Matches(row, @"(?:cast \w+|chain|each|cycle|then)((?: [A-Z]\w+)+)"))
             foreach (var other in cast.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 if (!seen.Contains(other) && rows.ContainsKey(other))
                     shares.UnionWith(Shares(other, seen));

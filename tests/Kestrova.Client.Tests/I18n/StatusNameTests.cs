@@ -51,7 +51,10 @@ public partial class StatusNameTests
 
         var strays =
             from row in table
-            where english.ContainsKey(row.Key) && !given.ContainsKey(row.Key)
+            where
+                english.ContainsKey(row.Key)
+                && !given.ContainsKey(row.Key)
+                && !NamedByGlossary.Contains((code, row.Key))
             let named = bracket.Matches(row.Value).Select(match => match.Groups[1].Value).ToHashSet()
             from status in Bracket().Matches(english[row.Key]).Select(match => match.Groups[1].Value)
             let names = keysByName.GetValueOrDefault(status, []).Select(Shown).ToHashSet()
@@ -372,6 +375,9 @@ public partial class StatusNameTests
             : new Dictionary<string, string>();
 
     private static readonly HashSet<string> NamedApart = ["AutoAttack", "SoulSiphon"];
+
+    /// <summary>Texts whose language's glossary words a status otherwise than its name: the Vietnamese bloom's "Sinh Trưởng".</summary>
+    private static readonly HashSet<(string Code, string Key)> NamedByGlossary = [("vi", "MyriadBloomDes")];
 
     [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
     private static partial Regex Bracket();

@@ -7,6 +7,9 @@ namespace Kestrova.LocalServer.Battles;
 public sealed class Trait(string name)
 {
     public string Name => name;
+
+    /// <summary>The tier whose figures the row was read at; the buffs that it gives are read at the same.</summary>
+    public int Tier { get; init; }
     public List<Modifier> Modifiers { get; } = [];
     public List<Trigger> Triggers { get; } = [];
 
@@ -37,7 +40,8 @@ public readonly record struct Condition(Test Test, string Argument, bool Multipl
     public int Number { get; } = int.TryParse(Argument, out var number) ? number : 0;
 }
 
-public readonly record struct Term(double Percent, Basis Basis);
+/// <summary>A share of a basis; its conditions' "per" counts multiply it, and it counts only while they hold.</summary>
+public readonly record struct Term(double Percent, Basis Basis, Condition[]? Conditions = null);
 
 public sealed record Modifier(Stat Stat, double Amount, Condition[] Conditions);
 

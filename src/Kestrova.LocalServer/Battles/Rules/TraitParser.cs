@@ -14,7 +14,7 @@ internal static partial class TraitParser
     /// </summary>
     public static Trait Parse(string name, string clauses, int tier = 0)
     {
-        var trait = new Trait(name);
+        var trait = new Trait(name) { Tier = tier };
         clauses = Tiered()
             .Replace(
                 clauses,
@@ -147,7 +147,9 @@ internal static partial class TraitParser
     private static Effect ReadEffect(string[] words)
     {
         var verb = Named<Verb>(words[0]);
-        var names = new Queue<string>(words.Skip(2).Where(word => char.IsLetter(word[0])));
+        var names = new Queue<string>(
+            words.Skip(2).Where((word, index) => char.IsLetter(word[0]) && word != "per" && words[index + 1] != "per")
+        );
         var element = verb is Verb.Damage or Verb.Drain ? Named<Element>(names.Dequeue()) : default;
         return new Effect(verb, Named<Aim>(words[1]), Terms(words), element, names.FirstOrDefault(""));
     }
@@ -164,14 +166,22 @@ internal static partial class TraitParser
                 )),
         ];
 
-    /// <summary>Words such as "80str" and "-20".</summary>
-    private static Term[] Terms(string[] words) =>
-        [
-            .. from word in words
-            where !char.IsLetter(word[0])
-            let digits = word.Count(letter => !char.IsLetter(letter))
-            select new Term(Number(word[..digits]), digits == word.Length ? Basis.Flat : Named<Basis>(word[digits..])),
-        ];
+    /// <summary>Words such as "80str" and "-20"; "3str per Has=GrowthBuff" is a share that grows with a count.</summary>
+    private static Term[] Terms(string[] words)
+    {
+        var terms = new List<Term>();
+        for (var index = 0; index < words.Length; index++)
+        {
+            var word = words[index];
+            if (word == "per" && terms.Count > 0 && index + 1 < words.Length)
+                terms[^1] = terms[^1] with { Conditions = Conditions(words[index..(index + 2)]) };
+            if (char.IsLetter(word[0]))
+                continue;
+            var digits = word.Count(letter => !char.IsLetter(letter));
+            terms.Add(new(Number(word[..digits]), digits == word.Length ? Basis.Flat : Named<Basis>(word[digits..])));
+        }
+        return [.. terms];
+    }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 

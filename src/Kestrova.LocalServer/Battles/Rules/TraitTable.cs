@@ -29,11 +29,12 @@ public sealed class TraitTable
 
     public Trait this[string name] => parsed.GetOrAdd(name, key => TraitParser.Parse(key, rows[key]));
 
-    /// <summary>The row with the figures of one tier, for a row that gives its figures by evolved form.</summary>
+    /// <summary>
+    /// The row with the figures of one tier, for a row that gives its figures by evolved form; a row without them is
+    /// read once more all the same, since the buffs that it gives may give theirs.
+    /// </summary>
     public Trait At(string name, int tier) =>
-        tier == 0 || !rows[name].Contains('/')
-            ? this[name]
-            : parsed.GetOrAdd($"{name}@{tier}", _ => TraitParser.Parse(name, rows[name], tier));
+        tier == 0 ? this[name] : parsed.GetOrAdd($"{name}@{tier}", _ => TraitParser.Parse(name, rows[name], tier));
 
     public bool Has(string name) => rows.ContainsKey(name);
 

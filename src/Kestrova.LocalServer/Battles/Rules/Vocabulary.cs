@@ -96,6 +96,9 @@ public enum Moment
     EnemyDeath,
     AnyDeath,
 
+    /// <summary>A heal of its went past the receiver's full health: the blow's damage is the share wasted, in percent.</summary>
+    Overhealed,
+
     /// <summary>The buff that holds the trigger ran out.</summary>
     Expire,
 
@@ -217,6 +220,12 @@ public enum Test
     /// <summary>The unit's own points of armor and of resistance together, up to the number given.</summary>
     Defences,
     Slower,
+
+    /// <summary>The unit is one of the first of its team, as many as the number, to act this round.</summary>
+    Leading,
+
+    /// <summary>The unit is one of the last of its team, as many as the number, to act this round.</summary>
+    Trailing,
     Front,
     Back,
     UntilRound,

@@ -85,7 +85,7 @@ internal sealed partial class Battle
                 Heal(source, target, amount * weight * source.Factor(Stat.Healing), name);
                 break;
             case Verb.Shield:
-                AddBuff(source, target, effect.Name, 1)?.Shield += (int)
+                AddBuff(source, target, effect.Name, 1, status.Trait.Tier)?.Shield += (int)
                     Math.Ceiling(amount * target.Factor(Stat.Healed));
                 break;
             case Verb.Energy:
@@ -99,7 +99,13 @@ internal sealed partial class Battle
                 Seize(carrier, target);
                 break;
             case Verb.Buff:
-                AddBuff(source, target, effect.Name, Math.Max(1, (int)(Math.Max(1, (int)amount) * count)));
+                AddBuff(
+                    source,
+                    target,
+                    effect.Name,
+                    Math.Max(1, (int)(Math.Max(1, (int)amount) * count)),
+                    status.Trait.Tier
+                );
                 break;
             case Verb.Remove or Verb.Consume when target.Buff(effect.Name) is { } buff:
                 buff.Stacks = effect.Verb == Verb.Remove ? 0 : buff.Stacks - 1;
@@ -125,6 +131,7 @@ internal sealed partial class Battle
         terms.Sum(term =>
             term.Percent
             / 100
+            * (term.Conditions is { } conditions ? source.Weight(conditions, blow) : 1)
             * term.Basis switch
             {
                 Basis.Str => source.Strength,
@@ -202,10 +209,15 @@ internal sealed partial class Battle
     {
         var amount = (int)Math.Round(power * target.Factor(Stat.Healed));
         var gained = Math.Min(amount, target.MaxHealth - target.Health);
-        if (gained <= 0 || !target.IsAlive)
+        if (amount <= 0 || !target.IsAlive)
             return;
-        target.Health += gained;
-        log?.Healed(source, target, dealingName, amount, amount - gained);
+        if (gained > 0)
+        {
+            target.Health += gained;
+            log?.Healed(source, target, dealingName, amount, amount - gained);
+        }
+        if (gained < amount)
+            Raise(source, Moment.Overhealed, new Blow(target) { Dealt = 100 * (amount - gained) / amount });
     }
 
     /// <summary>The thief gains only what the target had to lose.</summary>
@@ -226,9 +238,10 @@ internal sealed partial class Battle
         return unit.Energy - before;
     }
 
-    private Status? AddBuff(Unit source, Unit target, string name, int stacks)
+    /// <summary>A buff's figures are those of the tier of the row that gives it, as a hero's passive by form.</summary>
+    private Status? AddBuff(Unit source, Unit target, string name, int stacks, int tier = 0)
     {
-        var trait = TraitTable.Buffs[name];
+        var trait = TraitTable.Buffs.At(name, tier);
         var buff = target.Buff(name) ?? new Status(trait, source) { BuffId = ++lastBuffId, Stacks = 0 };
         if (trait.IsDebuff && !trait.IsLasting && Resists(target, buff))
             return null;

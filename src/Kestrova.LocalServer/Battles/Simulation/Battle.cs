@@ -56,7 +56,14 @@ internal sealed partial class Battle
     private void PlayRound()
     {
         Announce(Moment.Round);
-        foreach (var hero in Heroes.OrderByDescending(hero => hero.Speed * (0.9 + 0.2 * chance.NextDouble())).ToList())
+        var order = Heroes.OrderByDescending(hero => hero.Speed * (0.9 + 0.2 * chance.NextDouble())).ToList();
+        foreach (var side in sides)
+        {
+            var team = order.FindAll(hero => hero.Side == side && hero.IsAlive);
+            foreach (var (place, hero) in team.Index())
+                (hero.TurnsBefore, hero.TurnsAfter) = (place, team.Count - 1 - place);
+        }
+        foreach (var hero in order)
         {
             if (hero.IsAlive && !IsOver)
                 PlayTurn(hero);
@@ -193,7 +200,11 @@ internal sealed partial class Battle
                 .Then.Select(name => TraitTable.Skills.At(name, tier))
                 .TakeWhile(_ => caster.IsAlive && !IsOver)
         )
+        {
+            // A follow-up's own modifiers count while it strikes, as a grenade's aim that no dodge escapes.
+            caster.Casting = follow;
             Strike(caster, follow, follow.Name, CastKind.Free, AimAt(caster, follow.Shape!, blow.Other));
+        }
         caster.Casting = null;
         foreach (var summon in summons.TakeWhile(_ => caster.IsAlive && !IsOver))
         {

@@ -19,6 +19,10 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
     public int Energy { get; set; }
     public int NormalTurns { get; set; }
 
+    /// <summary>How many of its team act before it, and after it, in this round's order.</summary>
+    public int TurnsBefore { get; set; }
+    public int TurnsAfter { get; set; }
+
     /// <summary>Where the unit stands decides which of its skills' variants and techniques it opens with.</summary>
     public int CycleStep { get; set; } = (int)(id % 12);
 
@@ -97,6 +101,8 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
             Test.Below => HealthShare * 100 < condition.Number,
             Test.OtherBelow => blow.Other?.HealthShare * 100 < condition.Number,
             Test.Slower => blow.Other?.Speed < Speed,
+            Test.Leading => TurnsBefore < condition.Number,
+            Test.Trailing => TurnsAfter < condition.Number,
             Test.Front => IsFront,
             Test.Back => !IsFront,
             Test.UntilRound => side.Battle.Round <= condition.Number,

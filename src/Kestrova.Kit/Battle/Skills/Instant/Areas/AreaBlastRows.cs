@@ -73,7 +73,7 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitSound = Boom,
                     Shake = Quake,
                 },
-            ["PoisonousSplash", "SoulLockingPoisonedSting"]
+            ["PoisonousSplash", "SoulLockingPoisonedSting", "VenomCascade"]
         ),
         (() => new AreaBlast("Electro orb", 0.5f, 0.6f) { CastSound = Blow, HitSound = Boom }, ["SurroundedLightning"]),
         (
