@@ -110,6 +110,8 @@ public sealed partial class ResourceFactory
 
     public bool HasSprite(string? key) => key is not null && spriteDic.ContainsKey(key);
 
+    public bool HasAudioClip(string key) => audioClipDic.ContainsKey(key);
+
     private static void Select<T>(Dictionary<string, T> cache, string key, Action<T>? onSuccess, Action<Action<T>> load)
     {
         if (cache.TryGetValue(key, out var cached))

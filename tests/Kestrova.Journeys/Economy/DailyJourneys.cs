@@ -54,9 +54,12 @@ public sealed class DailyJourneys
     public async Task The_streak_grows_by_the_day_and_ends_with_a_missed_one()
     {
         await using var game = await Game.Start(Saves.Veteran);
+        // The claim's sound is loaded as the calendar opens, so that it plays with the claim and not after it.
+        Assert.False(await game.Read(() => Statik.resourceFactory.HasAudioClip("ClockInClaim")));
         foreach (var (daysAway, expectedDay) in new[] { (1, 1), (2, 2), (0, 1) })
         {
             await game.Open<ClockInDetailsPopupPage>();
+            await game.WaitUntil(() => Statik.resourceFactory.HasAudioClip("ClockInClaim"));
             await game.WaitFor($"Day {expectedDay} · Today's Rewards");
             await game.Tap(".ci2-claim");
             await game.Tap(".rewards-confirm-btn");

@@ -62,6 +62,8 @@ public sealed class ClockInDetailsPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
+        // The claim's sound is loaded now, so that it plays with the claim instead of after it.
+        Statik.resourceFactory.SelectAudioClip(QuestRewards.ClaimSound);
         callback(ConstructUI());
         LoadDetails();
     }
