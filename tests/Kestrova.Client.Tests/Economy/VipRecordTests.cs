@@ -24,7 +24,8 @@ public sealed class VipRecordTests : ClientStateTest
         Assert.Equal(0, new UserSubscriptionEntity { endAtMilli = 0, remainingValue = 50 }.GetRemainingDays());
 
     // The player's record takes the held level as its VIP level; a reply without a level leaves the level it had, and
-    // one without any subscription clears both.
+    // one without any subscription clears both. A renewal flag read from a number keeps only its whole part, as every
+    // flag of a reply does, so a half reads as no renewal.
     [Theory]
     [InlineData("""{"endAtMilli":5,"isAutoRenew":true,"subscription":{"level":3,"productName":"VIP3"}}""", 3, true)]
     [InlineData("""{"isAutoRenew":1}""", 2, true)]
@@ -32,6 +33,7 @@ public sealed class VipRecordTests : ClientStateTest
     [InlineData("""{"isAutoRenew":"true"}""", 2, true)]
     [InlineData("""{"isAutoRenew":"yes"}""", 2, false)]
     [InlineData("""{"isAutoRenew":0}""", 2, false)]
+    [InlineData("""{"isAutoRenew":0.5}""", 2, false)]
     [InlineData("""{}""", 2, false)]
     public void A_subscription_reply_sets_the_players_vip_level_and_renewal(string reply, int level, bool renews)
     {
