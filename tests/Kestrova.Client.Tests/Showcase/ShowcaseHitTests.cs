@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
@@ -183,6 +184,55 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         var label = page.lootRun.Add(Vector3.Zero, 12, kind is "soul" or "chest" || item is not null, name, item).ui!;
 
         Assert.Equal(shown, $"{label.Text} {label.Style.FontSize} {label.Style.Color} {label.Style.BackgroundColor}");
+    }
+
+    // A standing player flinches for 0.3 s under a blow; a running one, or one held in another motion, does not.
+    [Theory]
+    [InlineData("Idle", 0f, 0.3f)]
+    [InlineData("Run", 0f, 0f)]
+    [InlineData("Idle", 1f, 1f)]
+    public void Only_a_player_standing_free_flinches_under_a_blow(string state, float heldFor, float flinch)
+    {
+        var u = page.world.playerUnit!;
+        (u.animator, u.hashHit) = (u.tr.Add<Animator>(), "GetHit");
+        (u.animState, u.oneShotUntil) = (state, MmoAldernPage.Now + heldFor);
+
+        page.hits.OnPlayer(10);
+
+        Assert.Equal(flinch, MathF.Round(u.oneShotUntil - MmoAldernPage.Now, 3));
+    }
+
+    [Fact]
+    public void A_player_struck_down_falls_for_four_seconds_loses_its_locks_and_is_told_so_for_four_seconds()
+    {
+        page.notices.Build(new Element());
+        var wolf = Mob(new MobDef { name = "MmoWolfName", maxHp = 5000 });
+        (page.targeting.locked, page.targeting.manualLocked) = (wolf, wolf);
+        var u = page.world.playerUnit!;
+        u.hp = 1;
+
+        // The faintest blow still takes a point, and the last point fells the player.
+        page.hits.OnPlayer(0.01f);
+
+        Assert.Equal((0f, true, 1), (u.hp, u.dead, page.world.progress.deaths));
+        Assert.Equal(4, MathF.Round(u.respawnAt - MmoAldernPage.Now, 3));
+        Assert.Equal((null, null), (page.targeting.locked, page.targeting.manualLocked));
+        var notice = page.notices.label!;
+        Assert.Equal(
+            ("You have fallen  ·  reviving at the altar in 4 s", new Color(1, 0.4f, 0.35f, 1)),
+            (notice.Text, notice.Style.Color)
+        );
+        var shownFor = 0f;
+        for (; notice.Style.Display == Display.Flex && shownFor < 8; shownFor += 0.1f)
+        {
+            Frames.Step(0.1f);
+            page.notices.Tick();
+        }
+        Assert.InRange(shownFor, 3.9f, 4.1f);
+
+        // A fallen player takes no more blows.
+        page.hits.OnPlayer(5000);
+        Assert.Equal(1, page.world.progress.deaths);
     }
 
     // Half the blow is taken off by armour that keeps out half; a blow during a scene does nothing.
