@@ -260,8 +260,81 @@ public sealed class SkillRuleTests
         Assert.InRange(expected, least, most);
     }
 
-    private static IEnumerable<JsonNode> States(JsonNode turn) =>
-        (turn["eventRecords"]?.AsArray() ?? []).SelectMany(record =>
-            (record!["unsyncedUnits"]?.AsArray() ?? []).Select(unit => unit!)
-        );
+    /// <summary>
+    /// Burns pile up to three stacks on a target; a bee swarm's sting takes a second stack only from the Sting; the fire
+    /// golem's lava toss lays two stacks of Rock Strata on itself at a time, up to the buff's six.
+    /// </summary>
+    [Theory]
+    [InlineData("SunBlossom", "BurnDebuff", false, 3, 1)]
+    [InlineData("Bee", "WorkerBeeDebuff", false, 1, 1)]
+    [InlineData("Sting", "WorkerBeeDebuff", false, 2, 1)]
+    [InlineData("GolemFire", "RockStrataBuff", true, 6, 2)]
+    public void A_status_gathers_the_stacks_that_its_text_gives(
+        string hero,
+        string status,
+        bool onSelf,
+        int most,
+        int step
+    )
+    {
+        var stacks = new List<int>();
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var result = Simulator
+                .Fight(Team.Of(40, "Shell", "Shell", "Shell", hero), Team.Of(40, "Shell", "Shell", "Shell"), seed)
+                .SimulationResult!;
+            var id = (long)result["teamA"]![3]!["id"]!;
+            var carriers = onSelf
+                ? new HashSet<long> { id }
+                : result["teamB"]!.AsArray().Select(unit => (long?)unit?["id"] ?? 0).ToHashSet();
+            stacks.AddRange(
+                StatesIn(result["turnResults"]!.AsArray())
+                    .Where(unit => carriers.Contains((long)unit["id"]!))
+                    .SelectMany(unit => unit["buffList"]!.AsArray())
+                    .Where(buff => (string?)buff!["name"] == status)
+                    .Select(buff => (int?)buff!["chargeCnt"] ?? 1)
+            );
+        }
+
+        Assert.NotEmpty(stacks);
+        Assert.Equal(most, stacks.Max());
+        Assert.All(stacks, count => Assert.Equal(0, count % step));
+    }
+
+    /// <summary>When a bard falls its strings snap, and every standing enemy loses 30 Energy, or all it has.</summary>
+    [Fact]
+    public void A_fallen_bard_s_snapped_strings_take_30_energy_from_each_enemy()
+    {
+        var losses = new List<int>();
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var result = Simulator.Fight(Team.Of(20, "Seed"), Team.Of(40, "Wolf", "Wolf"), seed).SimulationResult!;
+            var bard = (long)result["teamA"]![0]!["id"]!;
+            var records = result["turnResults"]!
+                .AsArray()
+                .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+                .Select(record => record!)
+                .ToList();
+            var fall = records.FindIndex(record =>
+                (string?)record["name"] == "DieEvent" && (long?)record["initiator"]?["id"] == bard
+            );
+            losses.AddRange(
+                records
+                    .Skip(fall + 1)
+                    .TakeWhile(record => (string?)record["name"] == "EnergyChangeEvent")
+                    .Select(record => (int)record["energy"]!["amount"]!)
+            );
+        }
+
+        Assert.NotEmpty(losses);
+        Assert.All(losses, loss => Assert.InRange(loss, -30, -1));
+        Assert.Contains(-30, losses);
+    }
+
+    private static IEnumerable<JsonNode> States(JsonNode turn) => StatesIn([turn]);
+
+    private static IEnumerable<JsonNode> StatesIn(IEnumerable<JsonNode?> turns) =>
+        turns
+            .SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])
+            .SelectMany(record => (record!["unsyncedUnits"]?.AsArray() ?? []).Select(unit => unit!));
 }

@@ -376,8 +376,15 @@ public partial class StatusNameTests
 
     private static readonly HashSet<string> NamedApart = ["AutoAttack", "SoulSiphon"];
 
-    /// <summary>Texts whose language's glossary words a status otherwise than its name: the Vietnamese bloom's "Sinh Trưởng".</summary>
-    private static readonly HashSet<(string Code, string Key)> NamedByGlossary = [("vi", "MyriadBloomDes")];
+    /// <summary>
+    /// Texts that word a status otherwise than its name, as their language's own notes give: the Vietnamese bloom's
+    /// "Sinh Trưởng" and the Indonesian lava toss's "Strata Batu".
+    /// </summary>
+    private static readonly HashSet<(string Code, string Key)> NamedByGlossary =
+    [
+        ("vi", "MyriadBloomDes"),
+        ("id", "LavaTossDes"),
+    ];
 
     [GeneratedRegex(@"\[([^\]\d{}]+)\]")]
     private static partial Regex Bracket();
