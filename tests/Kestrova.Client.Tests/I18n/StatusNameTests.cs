@@ -193,10 +193,12 @@ public partial class StatusNameTests
             ? language.FixedTexts
             : new Dictionary<string, string>();
         // A line that holds a part given word for word names the skill as given (the Portuguese panda's "Brinde
-        // Partilhado" where its ultimate reads "Brinde Compartilhado").
+        // Partilhado" where its ultimate reads "Brinde Compartilhado"), and so does a summary given whole (the
+        // Vietnamese warlock's "Điểm Bùng Nổ").
         bool HoldsGivenPart(string key, string line) =>
-            language?.GivenParts.GetValueOrDefault(key)?.Any(part => line.Contains(part, StringComparison.Ordinal))
-            == true;
+            language?.GivenTexts.ContainsKey(key) == true
+            || language?.GivenParts.GetValueOrDefault(key)?.Any(part => line.Contains(part, StringComparison.Ordinal))
+                == true;
         var strays = summaries.SelectMany(row =>
             new[]
             {

@@ -231,6 +231,37 @@ public sealed class DuelCardEffectTests
         Assert.All(surges, i => Assert.True(i >= below, string.Join(",", rage)));
     }
 
+    /// <summary>
+    /// The evil warlock's ray deals 160% of its attack and a point more for each point of rage that the two duellists
+    /// hold: a ray at full rage strikes harder than one at little, by that share.
+    /// </summary>
+    [Fact]
+    public void The_evil_warlocks_ray_grows_with_the_rage_of_both_duellists()
+    {
+        var rays = new List<(int Rage, double Share)>();
+        for (var seed = 0; seed < 3; seed++)
+        {
+            var outcome = SkelvaneDuelSimulator.Fight(DuelSide.Of("EvilWarlock", 2), DuelSide.Of("Paladin", 2), seed);
+            foreach (var batch in outcome.SimulationResult["batchResults"]!.AsArray())
+            {
+                var rage = batch!["units"]!.AsArray().Sum(unit => unit!["rage"]?.GetValue<int>() ?? 0);
+                rays.AddRange(
+                    batch["eventRecords"]!
+                        .AsArray()
+                        .Where(record =>
+                            record!["name"]!.GetValue<string>() == "CastProjectileOnTargetEvent"
+                            && record["castableSkill"]?["name"]?.GetValue<string>() == "EvilWarlockUltimate"
+                        )
+                        .Select(record => (rage, record!["damageAmount"]!.GetValue<int>() / (160.0 + rage)))
+                );
+            }
+        }
+
+        Assert.True(rays.Max(ray => ray.Rage) - rays.Min(ray => ray.Rage) >= 50, string.Join(", ", rays));
+        // What is left is the attack and the roll of each blow.
+        Assert.True(rays.Max(ray => ray.Share) / rays.Min(ray => ray.Share) < 1.25, string.Join(", ", rays));
+    }
+
     [Fact]
     public void The_ogre_mages_ultimate_may_go_off_again_when_its_pose_ends_but_never_more_than_four_more_times()
     {

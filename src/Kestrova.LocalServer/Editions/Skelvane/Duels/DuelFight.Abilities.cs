@@ -7,7 +7,7 @@ internal sealed partial class DuelFight
     /// <summary>How deep abilities may set each other off, so that a shield that heals on a shield gained ends.</summary>
     private const int DeepestChain = 2;
 
-    private static readonly HashSet<string> DamageKinds = ["Damage", "PureDamage", "Volley", "Storm"];
+    private static readonly HashSet<string> DamageKinds = ["Damage", "PureDamage", "Volley", "Storm", "RageDamage"];
 
     private int chain;
 
@@ -311,7 +311,12 @@ internal sealed partial class DuelFight
         var effects = unit.Ultimate?.effects ?? [new SkelvaneEffect("Damage", 150)];
         var percent = effects
             .Where(effect => DamageKinds.Contains(effect.kind))
-            .Sum(effect => PercentOf(effect) + effect.perRefresh * unit.Side.Refreshes);
+            .Sum(effect =>
+                PercentOf(effect)
+                + effect.perRefresh * unit.Side.Refreshes
+                // A share of attack that the rage of both duellists adds to, point for point.
+                + (effect.kind == "RageDamage" ? unit.Rage + unit.Foe.Rage : 0)
+            );
         var kind = effects.Any(effect => effect.kind == "PureDamage") ? DamageKind.Holy : rule.Damage;
         var hits = rule.HitsMs.Length > 0 || percent <= 0 ? rule.HitsMs : [rule.FlightMs];
         if (effects.FirstOrDefault(effect => effect.perWisp > 0 && effect.period > 0) is { } lasting && hits.Length > 0)
