@@ -154,6 +154,35 @@ public sealed class DuelCardEffectTests
         );
     }
 
+    /// <summary>Healing Nova looses a holy arrow every two seconds, each a blow of physical damage.</summary>
+    [Fact]
+    public void Healing_nova_shoots_a_holy_arrow_every_two_seconds_for_physical_damage()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Miser", [("HealingNova", 1)]),
+            DuelSide.Of("BloodWolf", 2),
+            seed: 3
+        );
+        var shots = Records(outcome)
+            .Where(record =>
+                record["name"]!.GetValue<string>() == "CastProjectileOnTargetEvent"
+                && record["castableSkill"]?["name"]?.GetValue<string>() == "HealingNova"
+            )
+            .Select(record => record["firedAt"]!.GetValue<int>())
+            .ToList();
+        var blows = Records(outcome)
+            .Where(record => record["damageDealingName"]?.GetValue<string>() == "HealingNova")
+            .ToList();
+
+        Assert.True(shots.Count >= 3, $"{shots.Count} arrows");
+        Assert.All(shots.Zip(shots.Skip(1)), pair => Assert.Equal(2000, pair.Second - pair.First));
+        Assert.NotEmpty(blows);
+        Assert.All(
+            blows,
+            blow => Assert.Equal((int)DamageKind.Physical, blow["damage"]!["damageType"]!.GetValue<int>())
+        );
+    }
+
     [Fact]
     public void Poison_from_wounds_poisons_every_one_and_a_half_seconds_by_the_health_lost_and_at_least_by_one()
     {

@@ -47,12 +47,18 @@ internal sealed partial class DuelFight
         {
             case "Damage":
             case "PureDamage":
+            case "PhysicalDamage":
                 FireShot(
                     unit,
                     key,
                     now,
                     amount / 100 * unit.AttackNow,
-                    effect.kind == "PureDamage" ? DamageKind.Holy : DamageKind.Magical
+                    effect.kind switch
+                    {
+                        "PureDamage" => DamageKind.Holy,
+                        "PhysicalDamage" => DamageKind.Physical,
+                        _ => DamageKind.Magical,
+                    }
                 );
                 break;
             case "Heal":
