@@ -92,10 +92,18 @@ public static partial class ScreenTrace
                 }
                 line.Append(" size ").Append(Whole(drawn.Max(shown => shown.Size)));
                 line.Append(" color ").Append(style.Color);
+                if (style.FontFamily != "")
+                    line.Append(" font ").Append(style.FontFamily);
                 if (style.Bold)
                     line.Append(" bold");
+                if (style.Italic)
+                    line.Append(" italic");
+                if (style.TextAlign != TextAnchor.UpperLeft)
+                    line.Append(" align ").Append(style.TextAlign);
                 if (style.TextOutlineWidth > 0 && style.TextOutlineColor.A > 0)
                     line.Append(" outline ").Append(style.TextOutlineColor);
+                if (style.TextShadow.Length > 0)
+                    line.Append(" text-shadow ").AppendJoin(",", style.TextShadow.Select(shadow => shadow.Color));
             }
         }
         if (style.BackgroundColor.A > 0)
