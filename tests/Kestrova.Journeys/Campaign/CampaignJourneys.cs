@@ -3,6 +3,8 @@ using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Story;
+using Kestrova.Client.Quests;
+using Kestrova.Journeys.Quests;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Pages.Prepare;
 using Kestrova.LocalServer.Campaign;
@@ -42,10 +44,7 @@ public class CampaignJourneys
         Assert.True(
             await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"))
         );
-        await game.WaitUntil(
-            () => Stage.Navigator.GetCurrentUIPage() is HomePage or { isAnchored: false },
-            seconds: 900
-        );
+        await game.WaitUntil(() => Stage.CurrentPage is HomePage or DialogPopupPage, seconds: 900);
         await game.TapThroughDialogs();
         await game.WaitFor<HomePage>();
 
@@ -107,10 +106,9 @@ public class CampaignJourneys
         await game.WaitFor("~The link is fading. It seems you must go back.");
         Assert.True(await game.Sees(".dialog-content--portrait >> .dialog-speaker >> Mysterious Voice"));
         Assert.Equal(
-            (false, true, false),
+            (true, false),
             await game.Read(() =>
                 (
-                    Stage.Navigator.GetCurrentUIPage()!.isAnchored,
                     Kestrova
                         .Engine.Storage.Preferences.GetString("__kestrova_probe_funnel_v1")
                         .Split('|')
@@ -128,12 +126,16 @@ public class CampaignJourneys
         await SkipPrologue(game);
         await game.TapThroughDialogs();
         await game.Play(2);
-        // Once: the natural end that follows the skip shows no second farewell. Closing the farewell leaves the
-        // battle, which the road back no longer stops at.
+        // Once: the natural end that follows the skip shows no second farewell. The farewell closes onto the battle,
+        // which waits there for the quest, and which the road back no longer stops at.
         Assert.Equal(
-            (1, nameof(HomePage)),
+            (1, nameof(PrologueCrisisCombatPage), false),
             await game.Read(() =>
-                (Stage.LogLines.Count(line => line == "prologue follow-up"), Stage.CurrentPage!.GetType().Name)
+                (
+                    Stage.LogLines.Count(line => line == "prologue follow-up"),
+                    Stage.CurrentPage!.GetType().Name,
+                    Stage.CurrentPage.isAnchored
+                )
             )
         );
 
@@ -152,6 +154,40 @@ public class CampaignJourneys
             await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("prologue continued")).ToArray())
         );
         Assert.Equal("FFFFFF", await game.Read(() => SingletonComponent.uicenter.GetLoadingOverlayColor().ToHex()));
+    }
+
+    // A new player's farewell hands over to the prologue quest from the battle: the battle stays on screen until the
+    // server has the quest, and only then does the page take the player home, under a white curtain, where the choice
+    // of a trainer follows.
+    [Fact]
+    public async Task The_prologue_stays_on_the_battle_until_its_quest_answers_and_then_goes_home_to_the_next_step()
+    {
+        await using var game = await Game.Start(Saves.BeforeTutorial);
+        for (var step = 0; !await game.Read(() => Stage.CurrentPage is PrologueCrisisCombatPage); step++)
+        {
+            Assert.True(step < 60, "The prologue's battle did not begin.");
+            await game.Play(1.5f);
+            await game.Do(Pupil.Act);
+        }
+        // The curtain's colour stays after it lifts: a clear black one, so that only a white curtain turns it white.
+        await game.Do(() =>
+            SingletonComponent.uicenter.loadingOverlay.Style.BackgroundColor = Color.Black.WithAlpha(0)
+        );
+        var release = await game.HoldReply("/completeUserQuest.do");
+        await game.Tap(".cb2-skip");
+        await game.WaitFor("~The link is fading. It seems you must go back.");
+        await game.TapThroughDialogs();
+        await game.Play(2);
+        Assert.Equal(nameof(PrologueCrisisCombatPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+
+        await release();
+        await game.WaitUntil(() => Stage.Navigator.pageList.Any(page => page is HomePage));
+        Assert.Equal("FFFFFF", await game.Read(() => SingletonComponent.uicenter.GetLoadingOverlayColor().ToHex()));
+        for (var step = 0; !await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage); step++)
+        {
+            Assert.True(step < 10, "The choice of a trainer did not follow.");
+            await game.TapThroughDialogs();
+        }
     }
 
     [Fact]

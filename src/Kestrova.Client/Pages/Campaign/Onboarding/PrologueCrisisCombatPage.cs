@@ -60,7 +60,6 @@ public sealed class PrologueCrisisCombatPage : CombatPage
         if (!ConcludeBattle())
             return;
         ClientProbe.RecordFirstInstallMilestone("prologue_battle_end");
-        isAnchored = false;
         ClientProbe.EndCombatPerfSample();
         CombatVfx.ClearAll();
         SandStormField.Reset(combat);
@@ -75,6 +74,9 @@ public sealed class PrologueCrisisCombatPage : CombatPage
             "PrologueFarewellDialog",
             () =>
             {
+                // The battle stays a stop until the farewell has closed onto it, so that the quest still finds it
+                // on screen and takes the player home from here; after that the road back passes it by.
+                isAnchored = false;
                 (var finished, onReplayFinished) = (onReplayFinished, null);
                 (finished ?? (() => ReturnHomeAfterPrologue()))();
             }
