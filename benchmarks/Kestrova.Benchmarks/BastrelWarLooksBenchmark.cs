@@ -29,21 +29,24 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
     {
         if (Environment.GetEnvironmentVariable(LookVariable) is { Length: > 0 } look)
         {
-            var (wall, processor) = DrawOnce(look);
-            Console.WriteLine(Answer + string.Create(CultureInfo.InvariantCulture, $"{wall} {processor}"));
+            var (wall, processor, game) = DrawOnce(look);
+            Console.WriteLine(Answer + string.Create(CultureInfo.InvariantCulture, $"{wall} {processor} {game}"));
             return [];
         }
-        List<(double Wall, double Processor)> own = [],
+        List<(double Wall, double Processor, double Game)> own = [],
             main = [];
         for (var round = 0; round < Rounds; round++)
         {
             own.Add(InChild("bastrel"));
             main.Add(InChild(ClientOptions.MainPackageId));
         }
-        double Median(List<(double Wall, double Processor)> runs, bool wall) =>
-            Measure.Percentile(runs.Select(run => wall ? run.Wall : run.Processor).ToList(), 0.5);
-        var (ownWall, mainWall) = (Median(own, true), Median(main, true));
-        var (ownProcessor, mainProcessor) = (Median(own, false), Median(main, false));
+        double Median(
+            List<(double Wall, double Processor, double Game)> runs,
+            Func<(double Wall, double Processor, double Game), double> figure
+        ) => Measure.Percentile(runs.Select(figure).ToList(), 0.5);
+        var (ownWall, mainWall) = (Median(own, run => run.Wall), Median(main, run => run.Wall));
+        var (ownProcessor, mainProcessor) = (Median(own, run => run.Processor), Median(main, run => run.Processor));
+        var (ownGame, mainGame) = (Median(own, run => run.Game), Median(main, run => run.Game));
         return
         [
             Figure.Reference("The crowded war's frame in its own look", ownWall, "ms"),
@@ -51,11 +54,16 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             Figure.Ratio("  the main look's frame time against the war's own", mainWall, ownWall, MostRatio, "x"),
             Figure.Reference("  processor time of all threads a frame, in its own look", ownProcessor, "ms"),
             Figure.Reference("  the same in the main look", mainProcessor, "ms"),
+            Figure.Reference("  of which the game's own thread, in its own look", ownGame, "ms"),
+            Figure.Reference("  the same in the main look", mainGame, "ms"),
         ];
     }
 
-    /// <summary>Draws the frame in a process booted with the package identifier; its time and processor time, each in ms.</summary>
-    private static (double Wall, double Processor) InChild(string packageId)
+    /// <summary>
+    /// Draws the frame in a process booted with the package identifier; its time, its processor time and the game's own
+    /// thread's share of that, each in ms.
+    /// </summary>
+    private static (double Wall, double Processor, double Game) InChild(string packageId)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [nameof(BastrelWarLooksBenchmark)])
         {
@@ -69,13 +77,11 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         if (line is null)
             throw new InvalidOperationException($"The war in {packageId}'s look drew no frame:\n{output}");
         var parts = line[Answer.Length..].Split(' ');
-        return (
-            double.Parse(parts[0], CultureInfo.InvariantCulture),
-            double.Parse(parts[1], CultureInfo.InvariantCulture)
-        );
+        double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+        return (At(0), At(1), At(2));
     }
 
-    private static (double Wall, double Processor) DrawOnce(string packageId)
+    private static (double Wall, double Processor, double Game) DrawOnce(string packageId)
     {
         using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: packageId);
         game.SignIn(BenchGame.Seasoned);
@@ -112,6 +118,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         var wall = Measure.Milliseconds(Draw, runs: 20, warmUps: 5, untilCompiled: true);
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
+        var threads = new ThreadTimes();
         const int frames = 20;
         for (var i = 0; i < frames; i++)
             Draw();
@@ -119,6 +126,10 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         if (!Drawn.Shows(picture))
             throw new InvalidOperationException($"The war in {packageId}'s look: {Drawn.NothingDrawn}.");
         LeftPictures.Leave(picture, $"{nameof(BastrelWarLooksBenchmark)}-{packageId}");
-        return (wall, (process.TotalProcessorTime - before).TotalMilliseconds / frames);
+        return (
+            wall,
+            (process.TotalProcessorTime - before).TotalMilliseconds / frames,
+            threads.MainThreadSince() / frames
+        );
     }
 }

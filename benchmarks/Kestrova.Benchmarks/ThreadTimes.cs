@@ -47,9 +47,15 @@ public sealed class ThreadTimes
         );
     }
 
-    private static Dictionary<string, (string, long)> Read()
+    /// <summary>The milliseconds that the main thread spent since this reading began; none where nothing is read.</summary>
+    public double MainThreadSince() =>
+        Read().TryGetValue(MainThread, out var now)
+            ? (now.Ticks - (start.TryGetValue(MainThread, out var before) ? before.Ticks : 0)) * MillisecondsPerTick
+            : 0;
+
+    private static Dictionary<string, (string Name, long Ticks)> Read()
     {
-        Dictionary<string, (string, long)> threads = [];
+        Dictionary<string, (string Name, long Ticks)> threads = [];
         if (!Directory.Exists(Tasks))
             return threads;
         foreach (var task in Directory.EnumerateDirectories(Tasks))
