@@ -13,8 +13,10 @@ namespace Kestrova.Journeys.Battle;
 /// <summary>
 /// What each instant skill shows, frame by frame at the playback speeds 1.5 and 3: the effects that it places (when, where,
 /// turned how, how large, how fast their particles run, where they end up and when they go), when its blow lands and
-/// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. The traces are kept in
-/// skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
+/// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. Each effect is looked at
+/// every tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid
+/// parts and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends. The traces are
+/// kept in skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
 /// difference in the skill's own lines. After a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to
 /// be read through before it is committed.
 /// </summary>
@@ -218,7 +220,10 @@ public sealed class SkillTraceJourneys
         public List<string> Finish()
         {
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
+            {
                 lines.Add((effect.From, effect.Describe(this, stays: true)));
+                AddAges(effect);
+            }
             return
             [
                 // What comes in one frame is listed in the order of its words: some things come in no set order.
@@ -252,13 +257,20 @@ public sealed class SkillTraceJourneys
             foreach (var effect in effects.Where(effect => effect.GoneAt is null))
             {
                 if (effect.Thing.IsAlive() && effect.Thing.ActiveInHierarchy)
-                    effect.Follow();
+                    effect.Follow(frame);
                 else
                 {
                     effect.GoneAt = frame;
                     lines.Add((effect.From, effect.Describe(this, stays: false)));
+                    AddAges(effect);
                 }
             }
+        }
+
+        private void AddAges(Effect effect)
+        {
+            if (effect.Ages(this) is { } ages)
+                lines.Add((effect.From, ages));
         }
 
         private bool IsHeroModel(SceneObject thing) => combat.combatHeroDict.Values.Any(hero => hero.go == thing);
@@ -406,20 +418,91 @@ public sealed class SkillTraceJourneys
 
         private sealed class Effect(SceneObject thing, int from)
         {
+            /// <summary>How often an effect is looked at, in frames: every tenth of a second of its life.</summary>
+            private const int AgeFrames = 3;
+
             private readonly string start = Describe(thing);
             private string last = "";
+            private readonly List<string> aged = [];
+            private string? lastAged;
 
             public SceneObject Thing => thing;
             public int From => from;
             public int? GoneAt { get; set; }
 
-            public void Follow() => last = Describe(thing);
+            public void Follow(int frame)
+            {
+                last = Describe(thing);
+                var layers = thing.GetAllInChildren<ParticleEmitter>();
+                foreach (var layer in layers)
+                    fullest[layer] = MathF.Max(fullest.GetValueOrDefault(layer), layer.StartColor.Max.A);
+                // Each look is listed from the age at which it is first seen.
+                var age = frame - from;
+                if (age % AgeFrames == 0 && Drawn(layers) is { } drawn && drawn != lastAged)
+                    aged.Add($"{(age * HeadlessHostFrame).ToString("0.0", Inv)} {lastAged = drawn}");
+            }
+
+            /// <summary>How the effect looked at each age that it reached, when it has anything to colour.</summary>
+            public string? Ages(Trace trace) =>
+                aged.Count == 0
+                    ? null
+                    : $"{Clean(thing.Name)}{trace.Label(thing.Parent)} aged {string.Join(", ", aged)}";
+
+            /// <summary>The most opaque start colour that each layer has been seen to give.</summary>
+            private readonly Dictionary<ParticleEmitter, float> fullest = [];
+
+            /// <summary>
+            /// The size; the colour that the first layer gives a particle halfway through its life; how opaque the
+            /// live particles are against the most that their layers have given, in the middle of them all, which is
+            /// what a fade of the particles alive changes, when they are not whole; and the mean tint of the solid
+            /// parts. The mean of the colours as drawn is left out: it rests on each particle's chances and age, which
+            /// differ from one run to the next.
+            /// </summary>
+            private string? Drawn(List<ParticleEmitter> layers)
+            {
+                var solids = TintTarget.OfSolids(thing).ConvertAll(target => target.AsShown().original);
+                if (layers.Count == 0 && solids.Count == 0)
+                    return null;
+                var look = $"size {Size(thing)}";
+                if (layers.Count > 0)
+                {
+                    var first = layers[0];
+                    var tint = first.StartColor.Evaluate(0);
+                    if (first.ColorOverLife.Enabled)
+                        tint *= first.ColorOverLife.Color.Evaluate(0.5f);
+                    var opacities = layers
+                        .Where(layer => fullest[layer] > 0)
+                        .SelectMany(layer =>
+                            layer.Particles.ToArray().Select(particle => particle.StartColor.A / fullest[layer])
+                        )
+                        .Order()
+                        .ToList();
+                    // Whether a layer has any particles left at an age rests on their chance lives: so does the
+                    // difference between none at all and all of them whole, and both are left unsaid.
+                    var middle = opacities.Count == 0 ? 1 : opacities[opacities.Count / 2];
+                    look += $" tint {Hex(tint)}" + (middle < 0.995f ? $" opacity {middle.ToString("0.00", Inv)}" : "");
+                }
+                if (solids.Count > 0)
+                {
+                    var mean = solids.Aggregate(Vector4.Zero, (all, color) => all + color.ToVector()) / solids.Count;
+                    look += $" solid {Hex(Color.From(mean))}";
+                }
+                return look;
+            }
 
             public string Describe(Trace trace, bool stays)
             {
                 var end = last == start || last == "" ? "" : $" -> {last}";
                 var until = stays ? "stays" : $"until {trace.Seconds(GoneAt!.Value)}";
                 return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{end} {until}";
+            }
+
+            private static string Size(SceneObject thing)
+            {
+                var scale = thing.LocalScale;
+                return MathF.Abs(scale.X - scale.Y) < 0.005f && MathF.Abs(scale.X - scale.Z) < 0.005f
+                    ? scale.X.ToString("0.00", Inv)
+                    : At(scale);
             }
 
             private static string Describe(SceneObject thing)
@@ -435,12 +518,7 @@ public sealed class SkillTraceJourneys
                     .GetAllInChildren<LineRenderer>()
                     .Where(line => line.Points.Count > 1)
                     .Select(line => $" line {At(line.Points[0])} to {At(line.Points[^1])}");
-                var scale = thing.LocalScale;
-                var size =
-                    MathF.Abs(scale.X - scale.Y) < 0.005f && MathF.Abs(scale.X - scale.Z) < 0.005f
-                        ? scale.X.ToString("0.00", Inv)
-                        : At(scale);
-                return $"at {At(thing.Position)} turned {Degrees(MathF.Round(thing.EulerAngles.Y))} size {size}"
+                return $"at {At(thing.Position)} turned {Degrees(MathF.Round(thing.EulerAngles.Y))} size {Size(thing)}"
                     + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "")
                     + tint
                     + grain
