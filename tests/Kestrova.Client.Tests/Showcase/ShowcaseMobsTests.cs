@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
 using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
@@ -13,6 +14,8 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     private readonly ShowcaseWorld world = new();
     private readonly ShowcaseMobs mobs;
     private readonly List<string> notices = [];
+    private readonly ShowcaseCamera camRig = new();
+    private readonly SceneObject eye = new("MobTestEye");
     private readonly List<float> blows = [];
 
     public ShowcaseMobsTests()
@@ -20,18 +23,12 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
         shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
-        mobs = new ShowcaseMobs(
-            this,
-            world,
-            effects,
-            shots,
-            walkway,
-            targeting,
-            new ShowcaseCamera(),
-            new ShowcaseAudio()
-        );
+        mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camRig, new ShowcaseAudio());
         world.playerUnit = Body(new MobDef(), 0, 0);
+        world.playerUnit.radius = 0.8f;
         world.story.step = Step.Wolves;
+        made.Add(eye);
+        camRig.cam = eye.Add(new Camera { FieldOfView = 40 });
     }
 
     public void Dispose()
@@ -50,7 +47,8 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
 
     void ShowcaseMobs.IHunting.CreateBar(Unit u) { }
 
-    void ShowcaseMobs.IHunting.Notice(string text, Color colour, float seconds) => notices.Add(text);
+    void ShowcaseMobs.IHunting.Notice(string text, Color colour, float seconds) =>
+        notices.Add($"{text} {colour} {seconds}");
 
     private Unit Body(MobDef def, float x, float z)
     {
@@ -80,6 +78,154 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         );
         mobs.all.Add(mob);
         return mob;
+    }
+
+    /// <summary>How far the camera is thrown about at this moment, at the most, over many placings.</summary>
+    private float Shaken()
+    {
+        var focus = new Vector3(0, 0, 40);
+        var still = eye.Position;
+        float Offset()
+        {
+            camRig.Place(focus);
+            return eye.Position.Y;
+        }
+        var offsets = Enumerable.Range(0, 300).Select(_ => Offset()).ToList();
+        return (offsets.Max() - offsets.Min()) / 2;
+    }
+
+    /// <summary>Plays the fight's running telegraphs and pending actions on until all have gone off.</summary>
+    private void PlayOut(float seconds = 3)
+    {
+        for (var passed = 0f; passed < seconds; passed += 0.05f)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+            shots.TickTelegraphs();
+        }
+    }
+
+    private Unit Attacker(string attack)
+    {
+        world.story.step = Step.Boss;
+        switch (attack)
+        {
+            case "blast":
+                var caster = Mob(0, 0);
+                (caster.def.ranged, caster.attackCount) = (true, 2);
+                mobs.Skills.ResolveAttack(caster);
+                return caster;
+            case "stomp":
+                var elite = Mob(0, 0, elite: true);
+                mobs.Skills.EliteSkill(elite);
+                return elite;
+            default:
+                var boss = world.boss = Mob(0, 0, boss: true);
+                (boss.phase, boss.nextSkill2At, boss.nextSpecialAt) = attack == "nova" ? (2, 0f, 99f) : (0, 99f, 0f);
+                mobs.Skills.TickSpecial(boss);
+                return boss;
+        }
+    }
+
+    // Each area attack marks its circle for its wind-up and strikes a player standing in it when the circle is full:
+    // within its radius and half the player's own, but for the nova, whose radius alone counts. The mob stands still
+    // through its own wind-up and waits its turn before the next.
+    [Theory]
+    [InlineData("blast", "2 1.2", 2.4f, 60, 0, 0)]
+    [InlineData("stomp", "3.6 1.3", 4, 220, 1.5f, 6.5f)]
+    [InlineData("nova", "7 2.2", 7, 1000, 2.4f, 9)]
+    [InlineData("icicles", "2.6 1.5", 3, 650, 0, 8)]
+    public void An_area_attack_marks_its_circle_and_strikes_only_a_player_in_its_reach_when_full(
+        string attack,
+        string marked,
+        float reach,
+        float blow,
+        float stands,
+        float next
+    )
+    {
+        foreach (var (from, struck) in new[] { (reach - 0.02f, true), (reach + 0.02f, false) })
+        {
+            world.playerUnit!.tr.Position = Vector3.Zero;
+            blows.Clear();
+            var m = Attacker(attack);
+
+            var t = Assert.Single(shots.telegraphs);
+            Assert.Equal(marked, $"{t.radius} {MathF.Round(t.dur, 3)}");
+            Assert.Equal(stands, MathF.Round(MathF.Max(0, m.stunUntil - MmoAldernPage.Now), 3));
+            var cooldown = attack == "nova" ? m.nextSkill2At : m.nextSpecialAt;
+            Assert.Equal(next, MathF.Round(MathF.Max(0, cooldown - MmoAldernPage.Now), 3));
+            world.playerUnit.tr.Position = new Vector3(0, 0, from);
+            PlayOut();
+            Assert.Equal(struck ? [blow] : [], blows);
+            mobs.all.Remove(m);
+        }
+    }
+
+    // Each blast shakes the camera by its own strength; the icicles shake it only a little for a player who stood
+    // near the circle, not in it, and not at all for one far off.
+    [Theory]
+    [InlineData("stomp", 9f, 0.22f)]
+    [InlineData("nova", 0, 0.35f)]
+    [InlineData("icicles", 0, 0.3f)]
+    [InlineData("icicles", 6.4f, 0.2f)]
+    [InlineData("icicles", 6.6f, 0)]
+    public void An_area_attack_going_off_shakes_the_camera_by_its_strength(string attack, float standAt, float strength)
+    {
+        Attacker(attack);
+        world.playerUnit!.tr.Position = new Vector3(0, 0, standAt);
+        while (shots.telegraphs.Count > 0)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickTelegraphs();
+        }
+        Assert.InRange(Shaken(), strength * 0.85f, strength + 0.001f);
+    }
+
+    [Fact]
+    public void A_fallen_player_under_the_icicles_takes_no_blow_only_the_shake_of_a_near_miss()
+    {
+        Attacker("icicles");
+        world.playerUnit!.dead = true;
+        while (shots.telegraphs.Count > 0)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickTelegraphs();
+        }
+        Assert.Empty(blows);
+        Assert.InRange(Shaken(), 0.17f, 0.201f);
+    }
+
+    // Enraged below half its health, the boss rains icicles every five and a half seconds, not eight, with two
+    // smaller circles three to five metres off the player's.
+    [Fact]
+    public void The_enraged_boss_s_icicles_fall_more_often_and_in_two_more_circles_a_few_steps_off()
+    {
+        world.playerUnit!.tr.Position = new Vector3(0, 0, 4);
+        world.story.step = Step.Boss;
+        var boss = world.boss = Mob(0, 0, boss: true);
+        (boss.phase, boss.hp, boss.nextSkill2At, boss.nextSpecialAt) = (1, 499, 99, 0);
+
+        for (var cast = 0; cast < 40; cast++)
+        {
+            shots.telegraphs.Clear();
+            boss.nextSpecialAt = 0;
+            mobs.Skills.TickSpecial(boss);
+
+            Assert.Equal(5.5f, MathF.Round(boss.nextSpecialAt - MmoAldernPage.Now, 3));
+            Assert.Equal(
+                ["2.6 0", "2.3 3..5", "2.3 3..5"],
+                shots.telegraphs.Select(t => $"{t.radius} {Off(t.center)}")
+            );
+        }
+
+        static string Off(Vector3 at)
+        {
+            var d = ShowcaseGround.FlatDist(at, new Vector3(0, 0, 4));
+            return d < 0.01f ? "0"
+                : d is >= 3 and <= 5 ? "3..5"
+                : d.ToString();
+        }
     }
 
     [Fact]
