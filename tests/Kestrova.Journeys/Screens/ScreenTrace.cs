@@ -44,9 +44,16 @@ public static partial class ScreenTrace
 
     private sealed record Trace(List<string> Lines, HashSet<Element> Unsteady);
 
-    private static void Walk(Element element, Rect clip, float opacity, Trace trace)
+    /// <summary>
+    /// Classes of the boxes that stand over a figure of the scene and follow it, whose place differs by a few units from
+    /// run to run as the figure's model loads and plays: the boxes of all within them are left out, their texts kept.
+    /// </summary>
+    private static readonly string[] OverFigures = ["unit-panel"];
+
+    private static void Walk(Element element, Rect clip, float opacity, Trace trace, bool isOverFigure = false)
     {
         var style = element.Computed;
+        isOverFigure |= OverFigures.Any(element.HasClass);
         opacity *= MathF.Min(style.Opacity, 1);
         // The painter leaves out what is no longer displayed or has faded below a level that it can show.
         if (style.Display == Display.None || opacity < 0.004f)
@@ -57,7 +64,7 @@ public static partial class ScreenTrace
         if (
             style.Visibility == Visibility.Visible
             && box.Overlaps(clip)
-            && Describe(element, opacity, trace.Unsteady.Contains(element)) is { } line
+            && Describe(element, opacity, trace.Unsteady.Contains(element), isOverFigure) is { } line
         )
             trace.Lines.Add(line);
         if (style.Overflow == Overflow.Hidden)
@@ -67,10 +74,10 @@ public static partial class ScreenTrace
                 return;
         }
         foreach (var child in element.OwnChildren)
-            Walk(child, clip, opacity, trace);
+            Walk(child, clip, opacity, trace, isOverFigure);
     }
 
-    private static string? Describe(Element element, float opacity, bool isUnsteady)
+    private static string? Describe(Element element, float opacity, bool isUnsteady, bool isOverFigure)
     {
         var style = element.Computed;
         var line = new StringBuilder();
@@ -161,7 +168,11 @@ public static partial class ScreenTrace
 
         var box = element.WorldBounds;
         return Kind(element)
-            + (isUnsteady ? "" : $" [{Whole(box.X)},{Whole(box.Y)} {Whole(box.Width)}x{Whole(box.Height)}]")
+            + (
+                isUnsteady ? ""
+                : isOverFigure ? $" [{Whole(box.Width)}x{Whole(box.Height)}]"
+                : $" [{Whole(box.X)},{Whole(box.Y)} {Whole(box.Width)}x{Whole(box.Height)}]"
+            )
             + line;
     }
 
