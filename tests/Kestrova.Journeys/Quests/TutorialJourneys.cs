@@ -23,6 +23,8 @@ public class TutorialJourneys
     public async Task The_tutorial_goes_on_to_the_graduation_after_a_restart_at_every_step()
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
+        const string Graduation = "TutorialGraduationPopupPage";
+        var graduated = false;
 
         foreach (
             var quest in new[]
@@ -42,11 +44,19 @@ public class TutorialJourneys
             }
         )
         {
-            await FollowUntilCompleted(game, quest);
+            // A team that beats the rival at the first try has no defeat to be consoled for: the tutorial
+            // graduates all the same, and the defeat's quest is never offered again.
+            await Follow(
+                game,
+                trail =>
+                    Completed(game).Contains(quest)
+                    || quest == TutorialQuests.FirstDefeat && (graduated |= trail.Contains(Graduation))
+            );
             await game.Restart();
         }
 
-        await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"));
+        if (!graduated)
+            await Follow(game, trail => trail.Contains(Graduation));
         Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
     }
 
