@@ -39,7 +39,7 @@ public sealed class SkillTraceJourneys
 
     /// <summary>
     /// The battles that the traces were taken from, cut down to the turns that are traced, so that a change to how the
-    /// server fights changes no trace.
+    /// server fights changes no trace. Deleting it makes a retrace fight them all anew.
     /// </summary>
     private static readonly string BattlesFile = Path.ChangeExtension(KeptFile, null) + "-battles.json.gz";
 
@@ -82,8 +82,13 @@ public sealed class SkillTraceJourneys
         await using var game = await Game.Start(Saves.Veteran);
         var isRetracing = Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1";
         var names = await game.Read(InstantNames);
-        var picks = isRetracing || !File.Exists(BattlesFile) ? Fought(names) : await KeptBattles();
-        var untraced = names.Except(picks.SelectMany(pick => pick.Skills).SelectMany(skills => skills.Split('+')));
+        var picks = File.Exists(BattlesFile) ? await KeptBattles() : Fought(names);
+        List<string> Untraced() =>
+            [.. names.Except(picks.SelectMany(pick => pick.Skills).SelectMany(skills => skills.Split('+')))];
+        // A new skill is fought for on its own, so that the battles kept for the others, and their traces, stay.
+        if (isRetracing && Untraced() is [_, ..] fresh)
+            picks = [.. picks, .. Fought(fresh)];
+        var untraced = Untraced();
         Assert.True(
             !untraced.Any(),
             "No kept battle casts " + string.Join(", ", untraced) + "; KESTROVA_RETRACE=1 fights them anew."
