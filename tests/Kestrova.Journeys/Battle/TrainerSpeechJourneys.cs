@@ -51,6 +51,49 @@ public sealed class TrainerSpeechJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_bubble_not_yet_measured_takes_no_room_when_another_leaves()
+    {
+        var game = shared.Game.As();
+        await Begin(game, "Ash", isTop: false);
+        var misplaced = new List<string>();
+        // The third bubble is said a frame further on each time, so that in one of the rounds the second leaves, and
+        // the stack is laid out again, before the third has been measured.
+        for (var lead = 0; lead <= 8; lead++)
+        {
+            await game.Do(() =>
+            {
+                trainer!.ClearChatBubbles();
+                trainer.ShowTrainerMessage("stays", 10);
+            });
+            await game.Play(0.3f);
+            await game.Do(() => trainer!.ShowTrainerMessage("leaves", 0.2f));
+            if (lead > 0)
+                await game.Play(lead / 30f);
+            await game.Do(() => trainer!.ShowTrainerMessage("comes", 10));
+            for (var frame = 0; frame < 12; frame++)
+            {
+                await game.Play(1 / 30f);
+                misplaced.AddRange((await game.Read(Misplaced)).Select(what => $"{what} ({lead} frames)"));
+            }
+        }
+        Assert.Empty(misplaced);
+        await game.Do(Replays.Leave);
+    }
+
+    /// <summary>The bubbles in sight that do not stand where the newer ones in sight put them, from the edge.</summary>
+    private static List<string> Misplaced()
+    {
+        var (wrong, offset) = (new List<string>(), 0f);
+        foreach (var bubble in Bubbles().Where(bubble => bubble.Opacity > 0))
+        {
+            if (MathF.Abs(bubble.Offset - offset) > 0.5f)
+                wrong.Add($"{bubble.Text} at {bubble.Offset} instead of {offset}");
+            offset += bubble.Height + 12;
+        }
+        return wrong;
+    }
+
+    [Fact]
     public async Task A_bubble_leaves_after_its_time_and_never_sooner_than_a_fifth_of_a_second()
     {
         var game = shared.Game.As();

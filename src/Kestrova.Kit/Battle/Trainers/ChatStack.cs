@@ -14,6 +14,9 @@ public sealed class ChatStack : Element
     private readonly bool isTop;
     private readonly string corner;
 
+    /// <summary>The bubbles that have been measured and placed just outside the edge: only these take room.</summary>
+    private readonly HashSet<Element> placed = [];
+
     public ChatStack(bool isTop)
     {
         this.isTop = isTop;
@@ -31,7 +34,10 @@ public sealed class ChatStack : Element
         Move(item, 0, opacity: 0, seconds: 0);
         item.Once<GeometryChangedEvent>(_ =>
         {
+            if (item.Parent != this || item.HasClass(ClosingClass))
+                return;
             Move(item, -MathF.Min(HeightOf(item), 56), opacity: 0, seconds: 0);
+            placed.Add(item);
             item.Schedule.Next(Relayout);
         });
         SingletonComponent.asyncPlayer.DelayedCall(
@@ -67,12 +73,18 @@ public sealed class ChatStack : Element
 
     private void Relayout()
     {
-        var offset = 0f;
-        foreach (var (age, item) in Children.Reverse().Where(item => !item.HasClass(ClosingClass)).Index().ToList())
+        placed.RemoveWhere(item => item.Parent != this);
+        var shown = Children.Reverse().Where(item => !item.HasClass(ClosingClass)).ToList();
+        foreach (var (age, item) in shown.Index())
         {
             item.SetClass("chat-item-latest", age == 0);
             item.SetClass("chat-item-stacked", age > 0);
             item[1].SetClass("chat-bubble-" + corner, age == 0);
+        }
+        // A bubble not yet measured waits outside the edge and neither takes room nor pushes another out.
+        var offset = 0f;
+        foreach (var (age, item) in shown.Where(placed.Contains).Index())
+        {
             if (age < Opacities.Length)
                 Move(item, offset, Opacities[age], ChatPushDuration);
             else
