@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Rules;
@@ -546,6 +547,154 @@ public class HeroJourneys
                 );
             })
         );
+    }
+
+    // Each cell and button of the details leads to its own page or popup with the shown hero; the health cell leads
+    // nowhere and a slot that only advancing opens says so.
+    [Fact]
+    public async Task The_details_page_opens_each_explanation_and_action_with_the_shown_hero()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 30, 0));
+        await OpenLeader(game);
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.WaitFor("#firstEquippedGearSlot");
+        var gearId = await game.Read(() => ((HeroDetailsPage)Stage.CurrentPage!).hero!.gears[0].itemId);
+        (string Target, int Index, string Page)[] links =
+        [
+            (".attribute-container", 0, nameof(StrengthIntroPage)),
+            (".attribute-container", 1, nameof(AgilityIntroPage)),
+            (".attribute-container", 2, nameof(IntellectIntroPage)),
+            (".attribute-container", 4, nameof(ArmorIntroPage)),
+            (".attribute-container", 5, nameof(ResistanceIntroPage)),
+            (".attribute-container", 6, nameof(ResilienceIntroPage)),
+            ("Retrain", 0, nameof(RetrainHeroPopupPage)),
+            ("Talent", 0, nameof(TalentPopupPage)),
+            ("#firstEquippedGearSlot", 0, nameof(GearDetailsPopupPage)),
+            (".hd-level-button >> Advance", 0, nameof(AdvancePage)),
+        ];
+        foreach (var (target, index, page) in links)
+        {
+            await game.Tap(target, index);
+            await game.WaitUntil(() => Stage.CurrentPage!.GetType().Name == page);
+            Assert.Equal((page, heroId), (page, await game.Read(() => HandedHeroId(Stage.CurrentPage!))));
+            if (page == nameof(GearDetailsPopupPage))
+                Assert.Equal(gearId, await game.Read(() => ((GearDetailsPopupPage)Stage.CurrentPage!).item!.itemId));
+            await BackToDetails(game);
+        }
+
+        await game.Tap(".attribute-container", 3);
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroDetailsPage));
+        await game.Tap(".hd-medal-locked");
+        await game.WaitFor("Need to advance hero to unlock more gear slots");
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroDetailsPage));
+
+        await game.Tap("Unequip All");
+        await game.Tap("#firstEmptyGearSlot");
+        await game.WaitFor<ShowGearsForHeroPopupPage>();
+        Assert.Equal(
+            (heroId, (long?)null),
+            await game.Read(() =>
+                ((ShowGearsForHeroPopupPage)Stage.CurrentPage!) is var picker
+                    ? (picker.hero!.heroId, picker.replaceItemId)
+                    : default
+            )
+        );
+        await BackToDetails(game);
+
+        // The shown form opens its codex page; a form never seen only says so.
+        await game.Tap(".profile-pic-element-active");
+        await game.WaitFor<HeroManualDetailsPage>();
+        Assert.Contains("Wolf", await game.Texts());
+        await BackToDetails(game);
+        await game.Tap(".profile-pic-state-0");
+        await game.WaitFor("This form has not been collected yet");
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroDetailsPage));
+
+        // A hero that has to evolve next opens the evolution with itself.
+        game.OnServer(player =>
+        {
+            var hero = player.Roster.Heroes[0];
+            (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
+        });
+        await game.Back();
+        await OpenLeader(game);
+        await game.Tap(".hd-level-button >> Evolve");
+        await game.WaitFor<EvolveHeroPopupPage>();
+        Assert.Equal(heroId, await game.Read(() => HandedHeroId(Stage.CurrentPage!)));
+    }
+
+    // A hero just evolved is greeted once, on its next details, by the evolve effect: at the spawn point, at 0.55 of its
+    // size, in real time and not looping, gone after 4.5 seconds; another hero's details show nothing.
+    [Fact]
+    public async Task The_evolve_effect_greets_the_evolved_hero_once_at_the_spawn_point_and_goes()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 30, 0));
+        var (heroId, otherId) = game.OnServer(player => (player.Roster.Heroes[0].Id, player.Roster.Heroes[1].Id));
+        await game.Do(() => HeroDetailsPage.QueueEvolveSuccessEffect(otherId));
+        await OpenLeader(game);
+        await game.Play(2);
+        Assert.Empty(await game.Read(EvolveEffects));
+
+        await game.Back();
+        await game.Do(() => HeroDetailsPage.QueueEvolveSuccessEffect(heroId));
+        await OpenLeader(game);
+        await game.WaitUntil(() => EvolveEffects().Length == 1);
+        Assert.Equal(
+            (true, 0.55f, true, false),
+            await game.Read(() =>
+            {
+                var effect = Scene.Roots.Single(root => root.Name.Contains("HeroEvolveAdvance"));
+                var emitters = effect.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>(true);
+                return (
+                    Vector3.Distance(effect.Position, Statik.GetSpawnPoint().Position) < 0.01f,
+                    effect.LocalScale.X,
+                    emitters.Count > 0 && emitters.All(emitter => emitter.UseRealTime),
+                    emitters.Any(emitter => emitter.Loop)
+                );
+            })
+        );
+        await game.Play(4);
+        Assert.Single(await game.Read(EvolveEffects));
+        await game.Play(1);
+        Assert.Empty(await game.Read(EvolveEffects));
+
+        await game.Back();
+        await OpenLeader(game);
+        await game.Play(2);
+        Assert.Empty(await game.Read(EvolveEffects));
+    }
+
+    private static string[] EvolveEffects() =>
+        [
+            .. Scene
+                .Roots.Where(root => root.Active && root.Name.Contains("HeroEvolveAdvance"))
+                .Select(root => root.Name),
+        ];
+
+    /// <summary>The id of the hero that an opened page or popup was given, whatever its field is called.</summary>
+    private static long HandedHeroId(AbstractPage page)
+    {
+        var type = page.GetType();
+        var member = (System.Reflection.MemberInfo?)type.GetField("hero") ?? type.GetProperty("hero");
+        member ??= (System.Reflection.MemberInfo?)type.GetField("selectedHero") ?? type.GetProperty("selectedHero");
+        var value = member switch
+        {
+            System.Reflection.FieldInfo field => field.GetValue(page),
+            System.Reflection.PropertyInfo property => property.GetValue(page),
+            _ => null,
+        };
+        return (value as Kit.Entity.HeroEntity)?.heroId ?? -1;
+    }
+
+    private static async Task BackToDetails(Game game)
+    {
+        for (var backs = 0; backs < 3 && !await game.Read(() => Stage.CurrentPage is HeroDetailsPage); backs++)
+        {
+            await game.Back();
+            await game.Play(0.5f);
+        }
+        await game.WaitFor<HeroDetailsPage>();
     }
 
     [Fact]
