@@ -80,7 +80,23 @@ public static class AccountScreens
                     await game.Open<SecurityVerificationPage>(page => page.fromUrl = "/changeUsername.do");
                     await game.WaitFor(await game.Label("Recommended"));
                 }),
-                ScreenRow.Of<FeedbackSurveyPopupPage>(),
+                ScreenRow.Of<FeedbackSurveyPopupPage>() with
+                {
+                    // The submit button waits for all three answers: without the rating, with all three, and without the improvement.
+                    States =
+                    [
+                        (
+                            "unrated",
+                            async game =>
+                            {
+                                await game.TapLabel("SurveyPainPerf");
+                                await game.TapLabel("SurveyFeatExplore");
+                            }
+                        ),
+                        ("answered", game => game.Tap("3")),
+                        ("unimproved", game => game.TapLabel("SurveyPainPerf")),
+                    ],
+                },
             ]
         );
 }

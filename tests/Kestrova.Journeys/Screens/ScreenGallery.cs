@@ -46,6 +46,12 @@ public class ScreenGallery
             // A landscape page is seen on screens from 16:9 to 21:9; a portrait one on the phones that the row names.
             if (row.AlsoTall || await game.Read(() => Screen.IsLandscape))
                 await ScreenShapes.PictureOthers(game, row.Page.Name, Look);
+            foreach (var (state, steps) in row.States)
+            {
+                await steps(game);
+                await game.Play(0.5f);
+                await Look($"{row.Page.Name}-{state}");
+            }
             if (!row.GoesBack)
                 continue;
             await game.Back();

@@ -47,6 +47,12 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
     /// </summary>
     public IReadOnlyList<string> Unsteady { get; init; } = [];
 
+    /// <summary>
+    /// Further states of the page, each reached by steps from the one before and pictured as "&lt;PageClass&gt;-name":
+    /// what a page shows only once the player has done something, such as a chosen answer or a button that comes on.
+    /// </summary>
+    public IReadOnlyList<(string Name, Func<Game, Task> Steps)> States { get; init; } = [];
+
     /// <summary>Opens the page directly, after a setup that runs inside the client.</summary>
     public static ScreenRow Of<TPage>(Action<TPage>? setup = null)
         where TPage : AbstractPage, new() =>
