@@ -37,7 +37,7 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
             body.Destroy();
     }
 
-    public bool AldernKit => true;
+    public bool AldernKit { get; set; } = true;
 
     bool ShowcaseMobs.IHunting.InCutscene() => false;
 
@@ -194,6 +194,134 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         }
         Assert.Empty(blows);
         Assert.InRange(Shaken(), 0.17f, 0.201f);
+    }
+
+    // Below half its health the boss stands roaring for 1.2 s and calls four summons round itself, 3 m off at a
+    // quarter turn apart, one every 0.15 s from 0.4 s on; the frost page's boss says so in its own colour and time.
+    [Theory]
+    [InlineData(true, "#FFBF59FF 2.5")]
+    [InlineData(false, "#FF7366FF 2.2")]
+    public void The_boss_calls_four_summons_round_itself_one_after_another(bool aldern, string notice)
+    {
+        AldernKit = aldern;
+        world.story.step = Step.Boss;
+        var boss = world.boss = Mob(0, 0, boss: true);
+
+        mobs.Skills.Summons(boss);
+
+        Assert.Equal(1, boss.phase);
+        Assert.Equal(1.2f, MathF.Round(boss.stunUntil - MmoAldernPage.Now, 3));
+        Assert.EndsWith(notice, Assert.Single(notices));
+        Assert.InRange(Shaken(), 0.3f * 0.85f, 0.301f);
+        var came = new List<(float At, Vector3 Off)>();
+        var start = MmoAldernPage.Now;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            GameLoop.Step(0.01f);
+            shots.TickPendings();
+            foreach (var summon in mobs.all.Skip(1 + came.Count))
+            {
+                came.Add((MmoAldernPage.Now - start, summon.tr.Position - boss.tr.Position));
+                Assert.True(summon.aggro && summon.noRespawn);
+            }
+        }
+        Assert.Equal(4, came.Count);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 2 + 0.4f;
+            Assert.InRange(came[i].At, 0.4f + 0.15f * i - 0.001f, 0.4f + 0.15f * i + 0.015f);
+            Assert.True(
+                Vector3.Distance(new Vector3(3 * MathF.Cos(a), 0, 3 * MathF.Sin(a)), came[i].Off with { Y = 0 })
+                    < 0.01f,
+                $"summon {i} stands at {came[i].Off}"
+            );
+        }
+    }
+
+    // Below a fifth the boss warns of its nova, which comes a second later.
+    [Theory]
+    [InlineData(true, "#F2CC59FF 2.5")]
+    [InlineData(false, "#B3E6FFFF 2.5")]
+    public void The_boss_warns_of_its_nova_a_second_ahead(bool aldern, string notice)
+    {
+        AldernKit = aldern;
+        var boss = world.boss = Mob(0, 20, boss: true);
+
+        mobs.Skills.NovaPhase(boss);
+
+        Assert.Equal((2, 1f), (boss.phase, MathF.Round(boss.nextSkill2At - MmoAldernPage.Now, 3)));
+        Assert.EndsWith(notice, Assert.Single(notices));
+    }
+
+    // A caster's bolt flies from its chest height at 13 m a second to the player's chest, following the player: it
+    // lands whatever the player does, but not on a player fallen meanwhile.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_caster_s_bolt_flies_at_thirteen_metres_a_second_and_follows_the_player(bool moves, bool falls)
+    {
+        var caster = Mob(0, 0);
+        (caster.def.ranged, caster.def.damage) = (true, 33);
+        var p = world.playerUnit!;
+        (p.tr.Position, p.height) = (new Vector3(0, 0, 13), 20);
+
+        mobs.Skills.ResolveAttack(caster);
+        Assert.Empty(shots.telegraphs);
+        if (moves)
+            p.tr.Position = new Vector3(0, 0, 5);
+        p.dead = falls;
+        var flown = 0f;
+        for (; blows.Count == 0 && flown < 3; flown += 0.01f)
+        {
+            GameLoop.Step(0.01f);
+            shots.TickProjectiles();
+        }
+
+        // From 0.6 of the caster's height and half a metre ahead to 0.55 of the tall player's: 15.9 m, so 1.22 s.
+        var flight = Vector3.Distance(new Vector3(0, 1.2f, 0.5f), new Vector3(0, 11, 13)) / 13;
+        if (falls)
+            Assert.Empty(blows);
+        else
+        {
+            Assert.Equal([33f], blows);
+            Assert.InRange(flown, flight - 0.02f, flight + 0.02f);
+        }
+    }
+
+    // A telegraph's marking and its fill are see-through reds, the fill the stronger, drawn after the rest; the fill
+    // grows from the centre of a circle, and from the start of a strip.
+    [Fact]
+    public void A_telegraph_is_a_faint_red_marking_whose_stronger_fill_grows_over_its_wind_up()
+    {
+        shots.Telegraph(new Vector3(1, 0, 2), 3, 2, null);
+        shots.LineTelegraph(new Vector3(5, 0, 2), Vector3.UnitX, 9, 1.1f, 2, null);
+        var (disc, strip) = (shots.telegraphs[0], shots.telegraphs[1]);
+        Material MaterialOf(SceneObject? node) => node!.Get<MeshRenderer>()!.SharedMaterial!;
+
+        Assert.Equal(
+            ("#FF2E1F38 3015", "#FF402673 3016"),
+            (
+                $"{MaterialOf(disc.outer).Color} {MaterialOf(disc.outer).Queue}",
+                $"{MaterialOf(disc.inner).Color} {MaterialOf(disc.inner).Queue}"
+            )
+        );
+        Assert.Same(MaterialOf(disc.outer), MaterialOf(strip.outer));
+        Assert.Equal(
+            (new Vector3(3, 1, 3), 0.32f),
+            (disc.outer!.LocalScale, MathF.Round(disc.outer.Position.Y - disc.center.Y, 3))
+        );
+        Assert.Equal((new Vector3(9.5f, 0, 2), 4.5f), (strip.center, strip.radius));
+
+        for (var frame = 0; frame < 20; frame++)
+            GameLoop.Step(0.05f);
+        shots.TickTelegraphs();
+        Assert.Equal(
+            (new Vector3(0.5f, 1, 0.5f), new Vector3(1, 1, 0.5f)),
+            (Round(disc.inner!.LocalScale), Round(strip.inner!.LocalScale))
+        );
+
+        static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
     }
 
     // Enraged below half its health, the boss rains icicles every five and a half seconds, not eight, with two
