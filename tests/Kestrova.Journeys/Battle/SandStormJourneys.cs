@@ -1,3 +1,6 @@
+using System.Globalization;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
 
@@ -49,6 +52,202 @@ public sealed class SandStormJourneys(VeteranGame shared) : IClassFixture<Vetera
         );
         await game.Do(Replays.Leave);
     }
+
+    [Fact]
+    public async Task The_storm_is_a_slow_ring_of_sand_in_desert_tones_that_fades_in_and_out_again()
+    {
+        var game = shared.Game.As();
+        await Quiet(game);
+        await game.Do(() => BattleAssets.Load("SandStorm", loaded => template = loaded));
+        await game.Do(() => SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat));
+        await game.WaitUntil(() => FindStorm() is not null);
+        // It fades in over 0.9 s, from nothing.
+        var rising = new List<float>();
+        foreach (var wait in new[] { 0.2f, 0.25f, 0.6f })
+        {
+            await game.Play(wait);
+            rising.Add(await game.Read(() => FindStorm()!.Layers().Max(layer => layer.StartColor.Max.A)));
+        }
+        Assert.InRange(rising[0] / rising[2], 0.06f, 0.2f);
+        Assert.InRange(rising[1] / rising[2], 0.4f, 0.6f);
+
+        Assert.Equal(
+            [
+                // Each repainted in its desert colour at 0.52 of its alpha: the tornado's back layer takes the second
+                // of the two colours that match its name. Each spawning layer emits from a ring 2.15 wide, 0.62 of it
+                // thick, 3.2 times as fast; all orbit at a quarter turn a second, loop, and follow the storm's scale.
+                "SandStorm (copy) shown Color c7a8752e/c7a8752e ring 2.15 0.62 rate x- orbit 0.785 Local radial 0 start 0 loops Hierarchy ramp - - - - blend - to -",
+                "Nature_Tornado_Back shown Color a887541d/a887541d rate x- orbit 0.785 Local radial 0 start 0 loops Hierarchy ramp - - - - blend 10 to 10",
+                "Nature_Tornado shown Color b8945c28/b8945c28 rate x- orbit 0.785 Local radial 0 start 0 loops Hierarchy ramp - - - - blend 10 to 10",
+                "Smoke_Twirly_AddSoft shown Color d1a86135/d1a86135 ring 2.15 0.62 rate x3.20 orbit 0.785 Local radial 0 start 0 loops Hierarchy ramp - - - - blend 10 to 10",
+                "NatureRibbon_ProjectileSimple shown Color f0c2666a/f0c2666a ring 2.15 0.62 rate x3.20 orbit 0.785 Local radial 0 start 0 loops Hierarchy ramp - - - - blend 10 to 10",
+            ],
+            await game.Read(() => FindStorm()!.Layers().Select(Described).ToList())
+        );
+
+        // The last carrier gone, the storm waits 0.35 s, then fades out over 1.4 s and is gone.
+        await game.Do(() => SandStormField.Release(Replays.Combat, Bee.go));
+        await game.Play(0.35f + 1.3f);
+        Assert.NotNull(await game.Read(() => FindStorm()?.Name));
+        await game.Play(0.25f);
+        Assert.Null(await game.Read(() => FindStorm()?.Name));
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
+    public async Task The_scorpion_casts_once_at_its_own_pace_and_hides_in_the_storm_until_it_calms()
+    {
+        var game = shared.Game.As();
+        await Quiet(game);
+        await game.Do(() =>
+        {
+            Statik.animationSpeedFactor = 2;
+            heard = MixerVoices.Now();
+            SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat);
+        });
+        var seen = new List<string>();
+        async Task Look(float seconds)
+        {
+            await game.Play(seconds);
+            seen.Add(await game.Read(() => Looks(Scorpion)));
+        }
+        // At twice the pace the fade into hiding takes 0.45 s; the cast keeps its own pace for 0.9 s, no longer.
+        await Look(0.2f);
+        await Look(0.3f);
+        await Look(0.35f);
+        await Look(0.1f);
+        await game.Do(() => SandStormField.Acquire(Scorpion.go, true, Scorpion, Replays.Combat));
+        await game.Play(0.5f);
+        Assert.Equal(1, await game.Read(() => CastSounds()));
+
+        // A second hold on the hidden scorpion keeps it hidden through its first release.
+        await game.Do(() =>
+        {
+            SandStormField.ReleaseStealth(Replays.Combat, Scorpion.go);
+            SandStormField.AcquireStealth(Replays.Combat, Scorpion.go);
+        });
+        await Look(0.5f);
+        await game.Do(() => SandStormField.ReleaseStealth(Replays.Combat, Scorpion.go));
+        // Out of hiding 0.35 s later, over 0.7 s at twice the pace.
+        await Look(0.3f);
+        await Look(0.4f);
+        await Look(0.7f);
+        await game.Do(() => SandStormField.PlayCasterAnimation(Replays.Combat, Scorpion.go));
+        await game.Play(0.1f);
+        seen.Add(await game.Read(() => Looks(Scorpion)));
+        Assert.Equal(
+            [
+                "0.55 Cast x1",
+                "0.35 Cast x1",
+                "0.35 Cast x1",
+                "0.35 Idle x2",
+                "0.35 Idle x2",
+                "0.35 Idle x2",
+                "0.85 Idle x2",
+                "1.00 Idle x2",
+                // One cast a storm.
+                "1.00 Idle x2",
+            ],
+            seen
+        );
+        await game.Do(() => Statik.animationSpeedFactor = 1);
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
+    public async Task Without_a_scorpion_one_storm_stands_amid_the_units_and_a_reset_calms_it_at_once()
+    {
+        var game = shared.Game.As();
+        await game.Watch(NoScorpion);
+        await game.Do(() =>
+        {
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Stage.Host.Run(0.5f);
+            SandStormField.Reset(Replays.Combat);
+        });
+        await game.Play(0.5f);
+        await game.Do(() => SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat));
+        await game.Play(0.6f);
+        var (storms, at, middle) = await game.Read(() =>
+        {
+            var models = Replays.Combat.combatHeroDict.Values.Select(hero => hero.go!.Position).ToList();
+            var mean = models.Aggregate(Vector3.Zero, Vector3.Add) / models.Count;
+            return (Storms().Count, FindStorm()!.Position, mean with { Y = mean.Y + 0.05f });
+        });
+        Assert.Equal(1, storms);
+        Assert.Equal(middle, at);
+
+        await game.Do(() => SandStormField.Reset(Replays.Combat));
+        await game.Play(1 / 30f);
+        Assert.Equal(0, await game.Read(() => Storms().Count));
+        // A reset within the lead leaves nothing to rise.
+        await game.Do(() => SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat));
+        await game.Play(0.2f);
+        await game.Do(() => SandStormField.Reset(Replays.Combat));
+        await game.Play(0.6f);
+        Assert.Equal(0, await game.Read(() => Storms().Count));
+        await game.Do(Replays.Leave);
+    }
+
+    private static readonly string NoScorpion = Replays.Of(Team.Of(30, "Wolf"), Team.Of(30, "Bee"));
+
+    private static SceneObject? template;
+    private static Dictionary<object, (object Sound, double Position)> heard = [];
+
+    private static List<SceneObject> Storms() =>
+        [.. Scene.Roots.Concat(CombatVfx.Root.Children).Where(thing => thing.Name.StartsWith("SandStorm"))];
+
+    private static SceneObject? FindStorm() => Storms().FirstOrDefault();
+
+    private static int CastSounds() =>
+        MixerVoices.Started(heard, MixerVoices.Now()).Count(voice => voice.Sound.Name == "MusicSandStormCast");
+
+    /// <summary>How the scorpion stands: how see-through, what it plays and at what pace.</summary>
+    private static string Looks(CombatHero hero) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"{StealthVisual.GetAlpha(hero.go):0.00} {hero.Animator?.Current?.Name} x{hero.Animator?.Speed:0.#}"
+        );
+
+    /// <summary>One layer of the storm, as it is drawn and moves, with its emission against the template's.</summary>
+    private static string Described(ParticleEmitter layer, int index)
+    {
+        var original = template!.Layers()[index];
+        var inv = CultureInfo.InvariantCulture;
+        var rate =
+            original.Emission.RateOverTime.Max > 0
+                ? (layer.Emission.RateOverTime.Max / original.Emission.RateOverTime.Max).ToString("0.00", inv)
+                : "-";
+        var material = layer.Owner.Get<Renderer>()?.Material;
+        string Ramp(string property) => material?.Has(property) == true ? Hex(material.GetColor(property)) : "-";
+        FormattableString[] parts =
+        [
+            $"{layer.Owner.Name} {(layer.Owner.ActiveInHierarchy ? "shown" : "hidden")} {layer.StartColor.Mode} ",
+            $"{Hex(layer.StartColor.Min)}/{Hex(layer.StartColor.Max)} ",
+            layer.Shape.Enabled
+                ? (FormattableString)$"ring {layer.Shape.Radius:0.00} {layer.Shape.RadiusThickness:0.00} "
+                : (FormattableString)$"{""}",
+            $"rate x{rate} orbit {layer.VelocityOverLife.Orbital.Y.Max:0.000} {layer.VelocityOverLife.Space} ",
+            $"radial {layer.VelocityOverLife.Radial.Max:0.##} start {layer.StartSpeed.Max:0.##} ",
+            $"{(layer.Loop ? "loops" : "once")} {layer.Scaling} ",
+            $"ramp {Ramp(MaterialProperty.WhiteColor)} {Ramp(MaterialProperty.MidColor)} ",
+            $"{Ramp(MaterialProperty.LastColor)} {Ramp(MaterialProperty.FresnelColor)} ",
+            $"blend {Blend(original)} to {Blend(layer)}",
+        ];
+        return string.Concat(parts.Select(FormattableString.Invariant));
+    }
+
+    private static string Blend(ParticleEmitter layer) =>
+        layer.Owner.Get<Renderer>()?.Material is { } material && material.Has(MaterialProperty.DstBlend)
+            ? material.GetFloat(MaterialProperty.DstBlend).ToString(CultureInfo.InvariantCulture)
+            : "-";
+
+    private static string Hex(Color color) =>
+        string.Concat(
+            new[] { color.R, color.G, color.B, color.A }.Select(part =>
+                ((int)MathF.Round(Math.Clamp(part, 0, 1) * 255)).ToString("x2", CultureInfo.InvariantCulture)
+            )
+        );
 
     private static CombatHero Bee => Replays.Combat.combatHeroDict.Values.First(hero => hero.isFacingCamera);
 
