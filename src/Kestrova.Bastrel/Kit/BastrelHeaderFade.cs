@@ -31,27 +31,44 @@ public sealed class BastrelHeaderFade : Element
         return (0, edge, width - edge, width);
     }
 
+    /// <summary>The colour of the fade at full strength.</summary>
+    public Color BackdropColor => backdropColor;
+
+    /// <summary>The mesh's triangles: two to each quad of both bands.</summary>
+    public static ReadOnlySpan<ushort> MeshIndices => Indices;
+
     private void Paint(Painter painter)
     {
         var (width, height) = (Layout.Width, Layout.Height);
-        if (width <= 0 || height <= 0)
+        if (!FillMesh(vertices, scratchXs, width, height, backdropColor))
             return;
-        (scratchXs[0], scratchXs[1], scratchXs[2], scratchXs[3]) = Columns(width);
+        painter.DrawMesh(vertices, Indices);
+    }
+
+    /// <summary>
+    /// Writes the 32 vertices of a bar of the given size: the fade's band, then the hairline's, each four columns of
+    /// four rows. False, and nothing written, for a bar without area.
+    /// </summary>
+    public static bool FillMesh(Span<MeshVertex> vertices, Span<float> xs, float width, float height, Color backdrop)
+    {
+        if (width <= 0 || height <= 0)
+            return false;
+        (xs[0], xs[1], xs[2], xs[3]) = Columns(width);
         for (var column = 0; column < 4; column++)
         for (var row = 0; row < 4; row++)
         {
             var fade = FadeAlpha[column];
-            var x = scratchXs[column];
+            var x = xs[column];
             vertices[column * 4 + row] = new MeshVertex(
                 new Vector2(x, height * row / 3f),
-                backdropColor.WithAlpha(backdropColor.A * fade)
+                backdrop.WithAlpha(backdrop.A * fade)
             );
             vertices[16 + column * 4 + row] = new MeshVertex(
                 new Vector2(x, height - 2 + row * 2 / 3f),
                 Hairline.WithAlpha((row == 1 ? 0.8f : 0.25f) * fade)
             );
         }
-        painter.DrawMesh(vertices, Indices);
+        return true;
     }
 
     private static ushort[] BuildIndices()

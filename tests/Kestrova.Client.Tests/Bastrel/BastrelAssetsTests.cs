@@ -2,6 +2,7 @@ using Kestrova.Bastrel;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -198,6 +199,83 @@ public sealed class BastrelAssetsTests : IDisposable
     }
 
     /// <summary>Runs a task to its end, frame by frame; true when it had to wait at least one frame.</summary>
+    // With the edition's steel pictures in the pack, the frames stretch them in nine slices: the rail's sides 116 px
+    // and its ends 102 px, its jewels only the ends, the thin frame 160 px on every side.
+    [Fact]
+    public void The_steel_frames_nine_slice_the_editions_pictures()
+    {
+        var (rail, jewels, frame) = (
+            new Texture(2, 2, "PopupRail"),
+            new Texture(2, 2, "Jewels"),
+            new Texture(2, 2, "Frame")
+        );
+        pack.Answer(
+            BastrelAssetKind.Texture,
+            ("Image/BastrelUI/Steel/PopupRail.png", rail),
+            ("Image/BastrelUI/Steel/PopupRailJewels.png", jewels),
+            ("Image/BastrelUI/Steel/Frame.png", frame)
+        );
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+        BastrelEdition.Session.Art.steelFrame = null;
+
+        var popup = new BastrelPopupFrame();
+        Assert.Equal(
+            (rail, 116f, 116f, 102f, 102f, 0.78f),
+            (
+                popup.Style.BackgroundImage?.Texture,
+                popup.Style.SliceLeft ?? 0,
+                popup.Style.SliceRight ?? 0,
+                popup.Style.SliceTop ?? 0,
+                popup.Style.SliceBottom ?? 0,
+                popup.Style.SliceScale ?? 0
+            )
+        );
+        Assert.Equal(BackgroundSize.Stretch, popup.Style.BackgroundSize);
+        var gems = popup.Children.Single().Style;
+        Assert.Equal(
+            (jewels, 0f, 0f, 102f, 102f, 0.78f),
+            (
+                gems.BackgroundImage?.Texture,
+                gems.SliceLeft ?? -1,
+                gems.SliceRight ?? -1,
+                gems.SliceTop ?? 0,
+                gems.SliceBottom ?? 0,
+                gems.SliceScale ?? 0
+            )
+        );
+
+        foreach (var (fittings, scale) in new[] { (true, 0.2f), (false, 0.13f) })
+        {
+            var steel = new BastrelSteelFrame(fittings).Style;
+            Assert.Equal(
+                (frame, 160f, 160f, 160f, 160f, scale),
+                (
+                    steel.BackgroundImage?.Texture,
+                    steel.SliceLeft ?? 0,
+                    steel.SliceRight ?? 0,
+                    steel.SliceTop ?? 0,
+                    steel.SliceBottom ?? 0,
+                    steel.SliceScale ?? 0
+                )
+            );
+            Assert.Equal(
+                (BackgroundSize.Stretch, BackgroundRepeat.NoRepeat),
+                (steel.BackgroundSize, steel.BackgroundRepeat)
+            );
+        }
+
+        // On a button the frame gives its picture up for a thin outline; its corners keep theirs.
+        var button = new Button("Go", null);
+        BastrelSteelFrame.Attach(button, fittings: true);
+        var outline = button.OwnChildren.OfType<BastrelSteelFrame>().Single();
+        Assert.Null(outline.Style.BackgroundImage?.Texture);
+        Assert.All(
+            outline.OwnChildren,
+            clip =>
+                Assert.Same(frame, clip.OwnChildren.OfType<BastrelSteelFrame>().Single().Style.BackgroundImage?.Texture)
+        );
+    }
+
     private static bool Run(IEnumerator task)
     {
         var frames = new Frames(task);

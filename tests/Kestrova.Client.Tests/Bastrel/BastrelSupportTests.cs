@@ -153,4 +153,93 @@ public sealed class BastrelSupportTests : ClientStateTest
             Enumerable.Range(0, 4).Select(BastrelSupportCards.ItemName)
         );
     }
+
+    // Five mercenaries with 500 gold and 50 lumber: the first two wait out their cooldowns, the third costs no gold, the
+    // fourth more lumber than there is, and the fifth has no cooldown of its own in the packed bytes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Mercenary_cards_show_their_cooldown_hide_a_free_price_and_mark_what_is_short(bool canCommand)
+    {
+        var message = new CatalogTable();
+        foreach (
+            var (id, gold, lumber) in new (uint, uint, uint)[]
+            {
+                (1, 300, 0),
+                (2, 300, 0),
+                (3, 0, 20),
+                (4, 200, 80),
+                (5, 100, 0),
+            }
+        )
+        {
+            message.Rows.Add(
+                new CatalogRow
+                {
+                    Id = id,
+                    BuildingName = "Camp " + id,
+                    UnitName = "Merc " + id,
+                    Cost = gold,
+                    LumberCost = lumber,
+                    Skills = "Charges in",
+                }
+            );
+            message.MercIds.Add(id);
+        }
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(message);
+        var war = new BastrelWar
+        {
+            myGold = 500,
+            myLumber = 50,
+            mercCd = 12 | 37 << 8,
+        };
+        var cards = new BastrelSupportCards(war, catalog, () => canCommand);
+        var panel = new Element();
+        panel.Add(new Element("cw-item-cards"));
+        cards.RebuildMercs(panel, _ => { });
+        cards.Refresh();
+        Assert.Equal(
+            [
+                "cooldown gold:300g lumber:hidden 12s owned",
+                "cooldown gold:300g lumber:hidden 37s owned",
+                "ready gold:hidden lumber:20lbr Pick",
+                "unaffordable gold:200g lumber:80lbr-short Not enough lumber short",
+                "ready gold:100g lumber:hidden Pick",
+            ],
+            cards.MercButtons.Select(Describe)
+        );
+        Assert.Equal(
+            ["Camp 1  Charges in (12s)", "Camp 2  Charges in (37s)", "Camp 3  Charges in"],
+            cards.MercButtons.Take(3).Select(card => card.Tooltip)
+        );
+        Assert.Equal([false, false, canCommand, false, canCommand], cards.MercButtons.Select(card => card.Enabled));
+        Assert.Equal(canCommand, cards.MercButtons[2].Find<Label>("merc-action")!.HasClass("cw-item-action--ready"));
+
+        string Describe(Button card)
+        {
+            var state =
+                card.HasClass("cw-merc-card--cooldown") ? "cooldown"
+                : card.HasClass("cw-item-card--unaffordable") ? "unaffordable"
+                : "ready";
+            var action = card.Find<Label>("merc-action")!;
+            return string.Join(
+                " ",
+                new[]
+                {
+                    state,
+                    "gold:" + Cost(card.Find<Label>("merc-cost-gold")!),
+                    "lumber:" + Cost(card.Find<Label>("merc-cost-lumber")!),
+                    action.Text,
+                    action.HasClass("cw-item-action--owned") ? "owned" : null,
+                    action.HasClass("cw-item-action--short") ? "short" : null,
+                }.Where(part => part is not null)
+            );
+        }
+
+        static string Cost(Label label) =>
+            label.HasClass("cw-merc-cost--hidden")
+                ? "hidden"
+                : label.Text + (label.HasClass("cw-item-cost--short") ? "-short" : "");
+    }
 }
