@@ -1,0 +1,96 @@
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>The war table's card of the selected unit: its name and side, its health, its training and its actions.</summary>
+public sealed class BastrelSummaryCardJourneys
+{
+    private static BastrelBattlePage Page => BastrelBattleJourneys.Page;
+
+    /// <summary>What the card shows for a unit, after a refresh: hidden parts read as "-".</summary>
+    private static async Task<string[]> Card(Game game, int unitId)
+    {
+        await game.Do(() => Page.war.selectedUnitId = unitId);
+        await game.Play(0.2f);
+        return await game.Read(Shown);
+    }
+
+    private static string[] Shown()
+    {
+        var root = Page.uiRoot!;
+        string Part(string css, bool withClasses = false)
+        {
+            var element = root.Find(className: css)!;
+            if (element.Style.Display == Display.None)
+                return "-";
+            var text = element is TextElement label ? label.Text ?? "" : "";
+            return withClasses
+                ? text
+                    + string.Concat(
+                        element.Classes.Where(c => c.Contains("--")).Select(c => " " + c[(c.IndexOf("--") + 2)..])
+                    )
+                : text;
+        }
+        var training =
+            Part("cw-summary-training") == "-" ? "-" : Part("cw-summary-caption") + " " + Part("cw-training-percent");
+        var upgrades = string.Join(
+            "|",
+            root.FindAll<Button>(className: "cw-upgrade")
+                .Where(button => button.Style.Display != Display.None)
+                .Select(button => button.Find<Label>()?.Text ?? "")
+        );
+        return
+        [
+            Part("cw-summary-name", withClasses: true),
+            Part("cw-summary-level", withClasses: true),
+            Part("cw-health-current", withClasses: true) + " " + Part("cw-health-max"),
+            training,
+            Part("cw-summary-actions") == "-" ? "-" : "actions " + upgrades + " " + Part("cw-demolish"),
+            root.Find(className: "cw-summary")!.Style.Display == Display.None ? "hidden" : "shown",
+        ];
+    }
+
+    [Fact]
+    public async Task The_card_names_the_selected_units_side_and_level_and_offers_actions_only_on_my_own_buildings()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, BastrelBattlePage.OpeningFogMillis + 10_000);
+            // My ranged barracks and theirs, as the catalogue knows them.
+            field.Units.Single(unit => unit.Id == 5).CatalogId = 2;
+            field.Units.Single(unit => unit.Id == 6).CatalogId = 12;
+            return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
+        });
+        await game.Play(0.3f);
+
+        var mine = await Card(game, 5);
+        Assert.Equal(["Vale Range", "Lv.1 · ours", "700 / 700", "Production 0%"], mine.Take(4));
+        Assert.Matches(@"^actions Upgrade Vale Eyrie Demolish \+\d+$", mine[4]);
+        Assert.Equal("shown", mine[5]);
+        Assert.True(
+            await game.Read(() =>
+                Page.uiRoot!.Find(className: "cw-summary-actions")!.HasClass("cw-summary-actions--single")
+            )
+        );
+
+        Assert.Equal(
+            ["Ashen Range enemy", "Lv.1 · enemy enemy", "700 / 700", "Production 0%", "-", "shown"],
+            await Card(game, 6)
+        );
+        Assert.Equal(["Bastrel", "ours", "4000 / 4000", "-", "-", "shown"], await Card(game, BattleFrames.MyKeep));
+
+        // A quarter of its health left marks it low; a point more does not.
+        await game.Do(() => Page.views[5].health = 175);
+        Assert.Equal("175 low / 700", (await Card(game, 5))[2]);
+        await game.Do(() => Page.views[5].health = 176);
+        Assert.Equal("176 / 700", (await Card(game, 5))[2]);
+
+        // With nothing selected the card rests, still naming the first building of the board.
+        var none = await Card(game, 0);
+        Assert.Equal(("Vale Barracks", "hidden"), (none[0], none[5]));
+        Assert.Equal(
+            "Trains: Vale Guard",
+            await game.Read(() => Page.uiRoot!.Find<Label>(className: "cw-summary-text")!.Text)
+        );
+    }
+}
