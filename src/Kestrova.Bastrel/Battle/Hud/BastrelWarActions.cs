@@ -66,6 +66,7 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
     private int fingerprint = -1;
     private Label? ultCaption,
         ultBadge;
+    private Button? home;
 
     public Button? Ultimate { get; private set; }
 
@@ -99,6 +100,11 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
 
     /// <summary>The buttons are written again on the next refresh.</summary>
     public void Forget() => fingerprint = -1;
+
+    /// <summary>The home shortcut's words, which come from no key, follow a language switch mid-battle.</summary>
+    public void Relabel() => home?.Text = HomeText;
+
+    private static string HomeText => Statik.languageHandler is CNLanguageHandler ? "主城" : "Home";
 
     private void ToggleHold()
     {
@@ -186,7 +192,7 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
         var group = WarElement(root, "cw-map-group");
         var shortcuts = WarElement(group, "cw-map-shortcuts");
         group.Pickable = shortcuts.Pickable = false;
-        var home = HomeButton();
+        home = HomeButton();
         foreach (var button in (ReadOnlySpan<Button?>)[home, front, Ultimate, BuildToggle])
             if (button is not null)
             {
@@ -221,7 +227,7 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
     private Button HomeButton()
     {
         var home = new Button(
-            Statik.languageHandler is CNLanguageHandler ? "主城" : "Home",
+            HomeText,
             () =>
             {
                 BastrelAudio.PlayUiClick();

@@ -282,6 +282,7 @@ internal sealed partial class BastrelWarHud
         RebuildMercButtons();
         hudFingerprint = -1;
         actions.Forget();
+        actions.Relabel();
         support.Forget();
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
         summaryCard.Forget();
