@@ -56,6 +56,7 @@ public sealed class MysteryHostStageJourneys
         Assert.True(await game.Sees("Send"));
         Assert.Equal((opening, 45f, false, 0f, false), await Body(game));
         Assert.False(await game.Sees("~Present Evidence"));
+        Assert.False(await game.Sees(".trpg-side-banner"));
 
         var release = await game.HoldReply(TrpgAiHostPopupPage.TurnPath);
         await game.Type(".trpg-input", "Where were you last night?");
