@@ -398,13 +398,23 @@ public sealed class SkillTraceJourneys
         {
             if (Camera.Main?.Owner is not { } camera)
                 return;
-            var isMoved = Vector3.Distance(camera.Position, cameraRest) > 0.0005f;
+            var away = Vector3.Distance(camera.Position, cameraRest);
+            var isMoved = away > 0.0005f;
             if (isMoved != isShaking)
                 lines.Add((frame, isMoved ? "camera shakes" : "camera at rest"));
+            if (isMoved && !isShaking)
+                (shakeFrom, farthest) = (frame, 0);
+            farthest = MathF.Max(farthest, away);
+            // How hard it shook is listed where it began, once it is still again.
+            if (!isMoved && isShaking)
+                lines.Add((shakeFrom, string.Create(Inv, $"camera shakes as far as {farthest:0.000}")));
             isShaking = isMoved;
             if (!isMoved)
                 cameraRest = camera.Position;
         }
+
+        private int shakeFrom;
+        private float farthest;
 
         private static string Hex(Color color) =>
             string.Concat(
