@@ -31,8 +31,19 @@ public static class CardTableScreens
                 }) with
                 {
                     GoesBack = false,
-                    // The bidding's deadline is set on the server's thread, in real time.
-                    Unsteady = [".poker-countdown"],
+                    // The bots bid on the server's thread as its own time runs, so whose turn it is, the bids, the
+                    // stake, the deadline and the player's buttons are at a different point in each run; the hand
+                    // dealt is the seed's.
+                    Unsteady =
+                    [
+                        ".poker-status",
+                        ".poker-seat",
+                        ".poker-played",
+                        ".poker-actions",
+                        ".poker-bottom-cards",
+                        ".poker-multiple",
+                        ".poker-countdown",
+                    ],
                 },
             ]
         );

@@ -43,7 +43,8 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
 
     /// <summary>
     /// Targets whose text and box differ from run to run whatever the save, such as a credential made up on the spot or
-    /// a live match's clock: their trace lines keep only their kind and look. Each row that names one says why.
+    /// a live match's clock: their trace lines keep only their kind and look, and what stands within them is left out.
+    /// Each row that names one says why.
     /// </summary>
     public IReadOnlyList<string> Unsteady { get; init; } = [];
 

@@ -33,7 +33,9 @@ public static partial class ScreenTrace
     )!;
 
     /// <summary>The screen as it stands, every panel from the bottom up.</summary>
-    /// <param name="unsteady">Targets whose text and box are left out, as they differ from run to run.</param>
+    /// <param name="unsteady">
+    /// Targets whose text and box, and all within them, are left out, as they differ from run to run.
+    /// </param>
     public static List<string> Take(IReadOnlyList<string> unsteady)
     {
         var trace = new Trace([], [.. unsteady.SelectMany(Eyes.FindAll)]);
@@ -67,6 +69,9 @@ public static partial class ScreenTrace
             && Describe(element, opacity, trace.Unsteady.Contains(element), isOverFigure) is { } line
         )
             trace.Lines.Add(line);
+        // What stands within an unsteady box comes and goes with it.
+        if (trace.Unsteady.Contains(element))
+            return;
         if (style.Overflow == Overflow.Hidden)
         {
             clip = clip.Intersection(box);
