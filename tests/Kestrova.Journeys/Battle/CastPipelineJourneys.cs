@@ -71,6 +71,34 @@ public sealed class CastPipelineJourneys
         Assert.False(await game.Read(() => CombatVfx.Root.Children.Any(effect => effect.Name == "Sphere")));
     }
 
+    [Fact]
+    public async Task A_plain_ball_sets_out_from_a_casters_centre_and_is_gone_five_seconds_later_even_in_flight()
+    {
+        await using var game = await Start(nameof(Drifting));
+        // A flight this slow outlasts the replay's patience, which ends the cast as the ball goes.
+        game.Tolerate("watchdog timeout(5s)");
+        var (from, centres, lasted) = await game.Read(() =>
+        {
+            Stage.Await(() => Ball() is not null, 30, () => "No ball flew.");
+            var (ball, since) = (Ball()!, Clock.Time);
+            var centres = Replays
+                .Combat.combatHeroDict.Values.Where(hero => hero.go is not null)
+                .Select(hero => Spot.Of(BattleAssets.CenterOf(hero.go!)))
+                .ToList();
+            var from = Spot.Of(ball.Position);
+            Stage.Await(() => !ball.IsAlive(), 10, () => "The ball stayed.");
+            return (from, centres, Clock.Time - since);
+        });
+
+        // First seen a few frames on its way.
+        Assert.True(centres.Min(centre => centre.To(from)) < 0.5f, $"The ball set out at {from}.");
+        // It flies too slowly to arrive within its five seconds.
+        Assert.InRange(lasted, 5 - 1 / 30f, 5 + 2 / 30f);
+        await game.PlayOut();
+
+        static SceneObject? Ball() => CombatVfx.Root.Children.FirstOrDefault(effect => effect.Name == "Sphere");
+    }
+
     /// <summary>A duel between two corners in which every cast is played by one of the skills below.</summary>
     private static async Task<Game> Start(string skill)
     {
@@ -105,6 +133,8 @@ public sealed class CastPipelineJourneys
     }
 
     private sealed class Keyless() : CastTrajectoryProcessor(new ProjectileSkill());
+
+    private sealed class Drifting() : CastTrajectoryProcessor(new ProjectileSkill(Speed: 0.3f));
 
     private sealed class Unloadable : CastEffectEventProcessor
     {

@@ -1,0 +1,81 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Whether a projectile shows its hit where it lands: not on a target that avoided the cast, nor where the cast could
+/// do no harm, nor on a receiver that the cast lists as having escaped it; and the blows still come in every case.
+/// </summary>
+public sealed class ProjectileHitJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const float Pace = 1.5f;
+
+    [Theory]
+    // Skill, projectile, hit, the key that the cast is given and its value (none: the cast as it was), and whether the
+    // hit shows.
+    [InlineData("FireBall", "FireBall", "FireBallHit", null, false, true)]
+    [InlineData("FireBall", "FireBall", "FireBallHit", "isDodged", true, false)]
+    [InlineData("FireBall", "FireBall", "FireBallHit", "isMissed", true, false)]
+    [InlineData("FireBall", "FireBall", "FireBallHit", "isParried", true, false)]
+    [InlineData("FireBall", "FireBall", "FireBallHit", "isDamagePossible", false, false)]
+    [InlineData("FireBall", "FireBall", "FireBallHit", "isDamagePossible", true, true)]
+    [InlineData("Venomous", "ShootPoison", "LevelUpMushroom", "isDodged", true, false)]
+    public async Task A_projectile_lands_without_its_hit_where_the_cast_could_not_harm(
+        string skill,
+        string projectile,
+        string hit,
+        string? key,
+        bool value,
+        bool isShown
+    )
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                skill,
+                Pace,
+                [projectile, hit],
+                cast =>
+                {
+                    if (key is not null)
+                        cast[key] = value;
+                }
+            )
+        );
+
+        Assert.Equal(seen.Listed.Length, seen.All(projectile).Length);
+        Assert.Equal(isShown, seen.All(hit).Length > 0);
+        Assert.Equal(isShown ? seen.Listed.Length : 0, seen.All(hit).Length);
+    }
+
+    [Fact]
+    public async Task A_receiver_that_escaped_a_fan_of_projectiles_is_flown_at_last_and_shows_no_hit()
+    {
+        var game = shared.Game.As();
+        var (seen, escaped) = await game.Read(() =>
+        {
+            long escaped = 0;
+            var seen = CastFigures.Play(
+                "Venomous",
+                Pace,
+                ["ShootPoison", "LevelUpMushroom"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    var receivers = cast["receivers"]!.AsArray();
+                    var first = receivers[0]!;
+                    receivers.RemoveAt(0);
+                    cast["excludedReceivers"] = new JsonArray(first);
+                    escaped = JsonParser.GetLong(first, "id");
+                }
+            );
+            return (seen, escaped);
+        });
+
+        var flights = seen.All("ShootPoison");
+        Assert.Equal(seen.Listed.Length, flights.Length);
+        Assert.Contains(flights, flight => seen.Nearest(flight.Last.Where) == escaped);
+        var struck = seen.All("LevelUpMushroom").Select(landed => seen.Nearest(landed.First.Where)).Order();
+        Assert.Equal(seen.Listed.Where(id => id != escaped).Order(), struck);
+    }
+}
