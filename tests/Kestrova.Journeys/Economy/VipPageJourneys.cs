@@ -164,4 +164,99 @@ public sealed class VipPageJourneys
         Assert.Equal(on, await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on")));
         Assert.Equal(["VIP2"], await game.Texts(".tab-selected >> .sb2-tab-text"));
     }
+
+    // An upgrade counts what is left of the running level in days at the new price, rounded down, and says so; worth
+    // less than a day, it says that instead. A second buy while the first is on its way is not offered at all, and a
+    // gift chip names its item and count.
+    [Fact]
+    public async Task An_upgrade_carries_the_days_left_and_a_purchase_on_its_way_takes_no_second()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SubscriptionPage>();
+        await Buy(game, 1);
+        await game.Skip(TimeSpan.FromDays(4));
+        foreach (
+            var (left, caption) in new[]
+            {
+                (110, "36 days in total, including 6 from your 25 days left on VIP 1"),
+                (7, "Your remaining VIP 1 time is worth less than a day, so you get 30 days"),
+            }
+        )
+        {
+            game.Server.Traffic.Spoil(
+                "/getUserSubscription.do",
+                Fault.Mangle(reply =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        reply,
+                        "\"remainingValue\":[-0-9.Ee]+",
+                        $"\"remainingValue\":{left}"
+                    )
+                )
+            );
+            await game.Back();
+            await game.Open<SubscriptionPage>();
+            await game.WaitFor("Current VIP 1");
+            await game.Tap("VIP4");
+            await game.WaitFor("VIP 4 (30d)");
+            Assert.Equal(caption, (await game.Read(Bar)).Caption);
+        }
+
+        var (name, count) = VipTables.MilestoneItems[4][0];
+        await game.Tap(".sb2-chip");
+        await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel(name)) + " ×" + count);
+
+        var crystal = game.OnServer(player => player.Wallet.Crystal);
+        var release = await game.HoldReply("/purchaseSubscription.do");
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.Play(0.5f);
+        await game.Tap(".sb2-cta");
+        await game.Play(0.5f);
+        Assert.Equal(0, await game.Count(Confirm));
+        await release();
+        await game.WaitFor("Current VIP 4");
+        Assert.Equal(crystal - 480, game.OnServer(player => player.Wallet.Crystal));
+        Assert.Equal(1, game.Server.Traffic.CountOf("/purchaseSubscription.do") - 1);
+    }
+
+    // A level on offer above the page's tables reads as level 5 in the comparison and by its own number elsewhere.
+    [Fact]
+    public async Task A_level_above_five_compares_as_five_and_is_named_by_its_own_number()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        ReplyData.Change(
+            game,
+            "/loadAllSubscriptions.do",
+            offers =>
+                offers
+                    .AsArray()
+                    .Add(
+                        new System.Text.Json.Nodes.JsonObject
+                        {
+                            ["productId"] = 6,
+                            ["productName"] = "VIP6",
+                            ["price"] = 1500,
+                            ["level"] = 6,
+                        }
+                    )
+        );
+        await game.Open<SubscriptionPage>();
+        await game.Tap("VIP5");
+        await game.WaitFor("VIP 5 (30d)");
+        var five = string.Join(
+            " / ",
+            [.. await game.Read(Rows), .. await game.Read(Perks), .. await game.Texts(".sb2-chip-qty")]
+        );
+        await game.Tap("VIP6");
+        await game.WaitFor("Get VIP 6");
+        Assert.Equal(["Benefit", "Current (None)", "VIP 5 (30d)"], await game.Texts(".sb2-cmp-head"));
+        Assert.Equal(
+            five,
+            string.Join(
+                " / ",
+                [.. await game.Read(Rows), .. await game.Read(Perks), .. await game.Texts(".sb2-chip-qty")]
+            )
+        );
+        Assert.Equal(("Get VIP 6", true, true, "Lasts 30 days"), await game.Read(Bar));
+    }
 }

@@ -174,7 +174,11 @@ public sealed class SubscriptionPage : SceneUIPage
         var cta = ActionButton(
             bar,
             null,
-            () => Confirm(L("SpendCrystalConfirm", offer.price), () => Purchase(offer)),
+            () =>
+            {
+                if (!purchasePending)
+                    Confirm(L("SpendCrystalConfirm", offer.price), () => Purchase(offer));
+            },
             "sb2-cta",
             "MenuClick"
         );
