@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
 
 namespace Kestrova.Journeys;
 
@@ -159,5 +160,44 @@ public class TalentPopupJourneys
             0,
             game.Server.Traffic.CountOf("/selectHeroTalent.do") + game.Server.Traffic.CountOf("/resetHeroTalents.do")
         );
+    }
+
+    // A reset made over the bag has the bag built again, so that it shows the tome that the reset took.
+    [Fact]
+    public async Task A_reset_over_the_bag_leaves_the_bag_showing_the_tome_it_took()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Inventory.Add(Tome, 2);
+                var hero = player.Roster.Heroes[0];
+                (hero.Name, hero.Level, hero.EliteLevel, hero.Talents) = ("Wolf", 55, 2, "2,0,0");
+            })
+        );
+        var (heroId, tomes) = game.OnServer(player => (player.Roster.Heroes[0].Id, player.Inventory.CountOf(Tome)));
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Tap("Consumable");
+        await game.Play(1);
+        Assert.Equal($"{tomes}", await game.Read(TomesShown));
+
+        await Show(game, heroId, "Wolf", 2, "2,0,0");
+        await game.Tap("Reset");
+        await game.Tap("Confirm");
+        await game.WaitForGone(".tl2-selected");
+        await game.Tap("#closeButton");
+        await game.WaitFor<InventoryPage>();
+        await game.Play(1);
+        Assert.Equal(tomes - 1, game.OnServer(player => player.Inventory.CountOf(Tome)));
+        Assert.Equal($"{tomes - 1}", await game.Read(TomesShown));
+
+        static string TomesShown()
+        {
+            var name = Statik.languageHandler.GetLabel(Tome);
+            return Eyes.FindAll(".iv3-name")
+                .Where(label => ((Label)label).Text == name)
+                .Select(label => ((Label)label.Parent!.FindAll(className: "iv3-cnt")[0]).Text)
+                .Single();
+        }
     }
 }
