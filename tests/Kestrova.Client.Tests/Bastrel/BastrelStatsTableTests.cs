@@ -41,7 +41,7 @@ public sealed class BastrelStatsTableTests
         Assert.Equal([true, false, false, false], average.Ally);
     }
 
-    private static readonly Color Red = new(0.9f, 0.2f, 0.2f, 1);
+    private static readonly Color Red = new(0.9f, 0.2f, 0.2f, 0.6f);
 
     // Owner, rank and bar of each row, in the table's order: my own row, an ally, an enemy, a seat whose team is not
     // known yet, and a fifth row past the podium; only a visible seat colour gets a swatch.
