@@ -136,6 +136,9 @@ public static partial class ScreenTrace
             }
             if (PictureName(background) is { } picture)
             {
+                // A flip-book's page turns with the time that the page has been up, which a wait may stretch.
+                if (element.HasClass("flip-book"))
+                    picture = FrameNumber().Replace(picture, "_*");
                 drawsSomething = true;
                 line.Append(" image ").Append(picture);
                 if (style.BackgroundTint != Color.White)
@@ -221,6 +224,9 @@ public static partial class ScreenTrace
 
     [GeneratedRegex(@"^(hdr-alpha-glow-\d+-\d+-\d+-)\d+")]
     private static partial Regex HaloNumber();
+
+    [GeneratedRegex(@"_\d+$")]
+    private static partial Regex FrameNumber();
 
     private static bool ReactsToTaps(Element element) =>
         element is Button or Toggle || TapEvents.Any(handles => (bool)handles.Invoke(element, null)!);

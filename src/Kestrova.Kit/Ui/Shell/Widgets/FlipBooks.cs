@@ -78,7 +78,7 @@ internal static class FlipBooks
         Background[] frames = [.. pictures];
         if (frames.Length == 0)
             return null;
-        var book = new Element();
+        var book = new Element("flip-book");
         if (width > 0)
             book.Style.Width = width;
         if (height > 0)
