@@ -85,6 +85,28 @@ public sealed class BastrelSummaryCardJourneys
         await game.Do(() => Page.views[5].health = 176);
         Assert.Equal("176 / 700", (await Card(game, 5))[2]);
 
+        // While it upgrades the card shows the upgrade's progress in place of the training.
+        await game.Do(() =>
+        {
+            Page.views[5].SetStatus(Page.views[5].status | 0x40, 0);
+            Page.views[5].upgradeVisualProgress = 0.375f;
+        });
+        Assert.Matches(@"^Upgrading \d+%$", (await Card(game, 5))[3]);
+        Assert.True(
+            await game.Read(() =>
+                Page.uiRoot!.Find(className: "cw-summary-training-fill")!
+                    .HasClass("cw-summary-training-fill--upgrading")
+            )
+        );
+        await game.Do(() => Page.views[5].SetStatus(Page.views[5].status & ~0x40, 0));
+        Assert.Equal("Production 0%", (await Card(game, 5))[3]);
+        Assert.False(
+            await game.Read(() =>
+                Page.uiRoot!.Find(className: "cw-summary-training-fill")!
+                    .HasClass("cw-summary-training-fill--upgrading")
+            )
+        );
+
         // With nothing selected the card rests, still naming the first building of the board.
         var none = await Card(game, 0);
         Assert.Equal(("Vale Barracks", "hidden"), (none[0], none[5]));
