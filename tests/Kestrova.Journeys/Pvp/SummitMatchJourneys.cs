@@ -195,4 +195,73 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
             await game.Back();
         }
     }
+
+    // A placed bet raises the pools shown to what the server says, never lowering either, and says so; a refusal
+    // names its reason by its code.
+    [Fact]
+    public async Task A_bet_raises_the_pools_shown_and_a_refusal_says_why()
+    {
+        var game = shared.Game.As(nameof(A_bet_raises_the_pools_shown_and_a_refusal_says_why));
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 20);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        try
+        {
+            await game.Open<TournamentMatchPopupPage>(page =>
+                page.match = new MatchSheet
+                {
+                    TournamentId = 5,
+                    NodeId = 9,
+                    RoundNo = 3,
+                    RoundsTotal = 3,
+                    A = new Contestant("Rowan", "Ash"),
+                    B = new Contestant("Ilse", "Lux"),
+                    PoolA = 3000,
+                    PoolB = 1000,
+                }
+            );
+            await game.WaitFor(".match-popup-duel-row");
+            (int Code, string Says)[] refusals =
+            [
+                (910, "Betting is closed — reopens at 6:00 daily"),
+                (912, "You can't bet on your own match"),
+                (914, "Bet cap reached for this match"),
+                (916, "Betting opens at the Round of 16 — earlier rounds are auto-played"),
+                (911, "Bet failed — please try again"),
+            ];
+            foreach (var (code, says) in refusals)
+            {
+                game.Server.Traffic.Spoil("/placeTournamentBet.do", Fault.Error(code));
+                await game.Tap("Back Rowan");
+                await game.Tap("100 Gold");
+                await game.WaitFor(says);
+                await game.Play(3);
+            }
+            // An answer about another match changes nothing here.
+            game.Server.Traffic.Spoil(
+                "/placeTournamentBet.do",
+                Fault.Reply("""[0,{"nodeId":8,"poolA":9000,"poolB":9000}]""")
+            );
+            await game.Tap("Back Rowan");
+            await game.Tap("100 Gold");
+            await game.Play(1);
+            Assert.False(await game.Sees("~Bet placed!"));
+            Assert.Equal(["Pools 3000 : 1000   (Odds ×1.27 / ×3.80)"], await game.Texts(".match-popup-pools"));
+
+            game.Server.Traffic.Spoil(
+                "/placeTournamentBet.do",
+                Fault.Reply("""[0,{"nodeId":9,"poolA":3800,"poolB":900}]""")
+            );
+            await game.Tap("Back Ilse");
+            await game.Tap("100 Gold");
+            await game.WaitFor("Bet placed! Pools now  3800 : 1000");
+            Assert.Equal(["Pools 3800 : 1000   (Odds ×1.20 / ×4.56)"], await game.Texts(".match-popup-pools"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            game.Server.Traffic.Mend("/placeTournamentBet.do");
+            await game.Back();
+        }
+    }
 }
