@@ -155,7 +155,7 @@ public sealed class BastrelSupportTests : ClientStateTest
     }
 
     // Five mercenaries with 500 gold and 50 lumber: the first two wait out their cooldowns, the third costs no gold, the
-    // fourth more lumber than there is, and the fifth has no cooldown of its own in the packed bytes.
+    // fourth more gold and lumber than there are, and the fifth has no cooldown of its own in the packed bytes.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -168,7 +168,7 @@ public sealed class BastrelSupportTests : ClientStateTest
                 (1, 300, 0),
                 (2, 300, 0),
                 (3, 0, 20),
-                (4, 200, 80),
+                (4, 600, 80),
                 (5, 100, 0),
             }
         )
@@ -204,7 +204,7 @@ public sealed class BastrelSupportTests : ClientStateTest
                 "cooldown gold:300g lumber:hidden 12s owned",
                 "cooldown gold:300g lumber:hidden 37s owned",
                 "ready gold:hidden lumber:20lbr Pick",
-                "unaffordable gold:200g lumber:80lbr-short Not enough lumber short",
+                "unaffordable gold:600g-short lumber:80lbr-short Not enough gold short",
                 "ready gold:100g lumber:hidden Pick",
             ],
             cards.MercButtons.Select(Describe)
@@ -218,10 +218,13 @@ public sealed class BastrelSupportTests : ClientStateTest
 
         string Describe(Button card)
         {
-            var state =
-                card.HasClass("cw-merc-card--cooldown") ? "cooldown"
-                : card.HasClass("cw-item-card--unaffordable") ? "unaffordable"
-                : "ready";
+            var state = string.Join(
+                "+",
+                new[] { "cw-merc-card--cooldown", "cw-item-card--unaffordable" }
+                    .Where(card.HasClass)
+                    .Select(css => css.EndsWith("cooldown") ? "cooldown" : "unaffordable")
+                    .DefaultIfEmpty("ready")
+            );
             var action = card.Find<Label>("merc-action")!;
             return string.Join(
                 " ",
