@@ -192,6 +192,30 @@ public class SummitJourneys
             SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
     }
 
+    // The trainer chosen on the field is signed up with the lineup; with none chosen, none is sent.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_sign_up_sends_the_chosen_trainer_and_none_without_a_choice(bool withTrainer)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        var chosen = await game.Read(() =>
+        {
+            var page = SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
+            if (!withTrainer)
+                page.playerTrainer = null;
+            return page.playerTrainer?.trainerId ?? 0;
+        });
+        Assert.True(!withTrainer || chosen > 0, "A veteran's field has a trainer.");
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("~Signed up!  Lineup Power: ");
+        Assert.Equal(chosen, game.OnServer(player => player.State<LocalServer.Summit.SummitLedger>().TrainerId));
+    }
+
     [Fact]
     public async Task A_sign_up_answered_without_its_power_keeps_the_page_and_one_already_made_closes_it()
     {
