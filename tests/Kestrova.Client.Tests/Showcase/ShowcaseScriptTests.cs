@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
 using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseTuning;
 
@@ -100,6 +101,44 @@ public sealed class ShowcaseScriptTests : ClientStateTest
         );
         page.SkipCutscene();
         Assert.Equal(Step.Boss, page.world.story.step);
+    }
+
+    // Even a skipped greeting has the boss roar, and the camera shakes hard.
+    [Fact]
+    public void The_boss_s_roar_shakes_the_camera_hard_even_when_the_greeting_is_skipped()
+    {
+        var field = new SceneObject("MmoScriptField");
+        try
+        {
+            var eye = new SceneObject("MmoScriptEye", field);
+            page.camRig.cam = eye.Add(new Camera { FieldOfView = 40 });
+            var boss = page.world.boss = new Unit
+            {
+                def = new MobDef { boss = true },
+                tr = new SceneObject("Boss", field) { Position = BOSS_HOME },
+                home = BOSS_HOME,
+                hp = 100,
+                maxHp = 100,
+            };
+            page.mobs.Add(boss);
+            page.scenes.BossIntro();
+
+            page.SkipCutscene();
+
+            var heights = Enumerable
+                .Range(0, 300)
+                .Select(_ =>
+                {
+                    page.camRig.Place(Vector3.Zero);
+                    return eye.Position.Y;
+                })
+                .ToList();
+            Assert.InRange((heights.Max() - heights.Min()) / 2, 0.3f * 0.85f, 0.301f);
+        }
+        finally
+        {
+            field.DestroyNow();
+        }
     }
 
     [Fact]
