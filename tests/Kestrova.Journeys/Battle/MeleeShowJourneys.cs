@@ -131,7 +131,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ["RisenWarriorBlast"] = new(
             t =>
             {
-                var warrior = t.First("SkeletonGiant");
+                // The first skeleton's army rises as skeletons like itself, its later forms' as giants.
+                var warrior = t.Named("SkeletonGiant").FirstOrDefault() ?? t.First("Skeleton");
                 Scaled(warrior, [0.85f, 0.85f, 0.85f]);
                 var target = CastTrace.Of(t.Places[t.Receiver]);
                 var beside = Vector3.Distance(CastTrace.Of(warrior.Position).WithY(0), target.WithY(0));
