@@ -226,8 +226,9 @@ public sealed class SkillRuleTests
     }
 
     /// <summary>
-    /// Lux heals the most wounded ally for 12% of its maximum health each round, and the share of the heal that finds it
-    /// already whole turns into up to 18 Energy: all 18 for an unhurt ally, some for a scratched one, none for the wounded.
+    /// Lux heals every ally for 20% of its maximum health before the battle, and the most wounded one for 12% each round;
+    /// the share of a heal that finds the ally already whole turns into up to 18 Energy: all 18 for an unhurt ally, some
+    /// for a scratched one, none for the wounded.
     /// </summary>
     [Theory]
     [InlineData(1.0, 18, 18)]
@@ -258,6 +259,8 @@ public sealed class SkillRuleTests
         var expected = (int)Math.Round(18 * (100 * wasted / amount) / 100.0, MidpointRounding.AwayFromZero);
         Assert.Equal(expected, (int?)energy?["energy"]!["amount"] ?? 0);
         Assert.InRange(expected, least, most);
+        if (heal is not null)
+            Assert.Equal((int)result["teamA"]![0]!["maxHealth"]! * 0.2, (int)heal["heal"]!["amount"]!, 1.0);
     }
 
     /// <summary>

@@ -82,7 +82,8 @@ public partial class RuleFigureTextTests
     /// <summary>
     /// A buff's English text names only figures that its rule, the passive of its name, or the share of power of a
     /// skill it casts plays; and once it names any, it names them all but its rounds, its most stacks and a dodge
-    /// that cannot fail. A text that names none is left to the rule.
+    /// that cannot fail. A text that names none is left to the rule. A buff that only marks what a trainer does, with
+    /// no figure of its own, is read with the trainer's clause that gives it.
     /// </summary>
     [Fact]
     public void A_buff_that_names_figures_names_those_that_it_plays()
@@ -93,12 +94,23 @@ public partial class RuleFigureTextTests
             .Select(row => (row.Name, Scale: Scaled().Match(row.Rule)))
             .Where(row => row.Scale.Success)
             .ToDictionary(row => row.Name, row => row.Scale.Value);
+        var trainerClauses = Rows("trainers.txt").SelectMany(row => row.Rule.Split(';')).ToList();
+        var otherRules = string.Join(
+            '\n',
+            new[] { "skills.txt", "passives.txt", "talents.txt", "gear.txt", "bonds.txt", "runes.txt", "auras.txt" }
+                .SelectMany(Rows)
+                .Select(row => row.Rule)
+        );
+        string MarkedBy(string buff, string rule) =>
+            Figures(Lasting().Replace(rule, "")).Count > 0 || Regex.IsMatch(otherRules, $@"\b{buff}\b")
+                ? ""
+                : string.Join("; ", trainerClauses.Where(clause => Regex.IsMatch(clause, $@"\bbuff \w+ {buff}\b")));
         var buffs = Rows("buffs.txt")
             .Where(row => english.ContainsKey(row.Name + "Des"))
             .Select(row =>
                 (
                     Key: row.Name + "Des",
-                    Rule: $"{row.Rule}; {passives.GetValueOrDefault(row.Name, "")}; {CastScales(row.Rule, scales)}",
+                    Rule: $"{row.Rule}; {passives.GetValueOrDefault(row.Name, "")}; {CastScales(row.Rule, scales)}; {MarkedBy(row.Name, row.Rule)}",
                     Named: Figures(english[row.Name + "Des"])
                 )
             )
