@@ -30,4 +30,41 @@ public sealed class ValleyTapMarkerTests
         root.DestroyNow();
         marker.DestroyMaterials();
     }
+
+    [Theory]
+    [InlineData(true, 1.62f)]
+    [InlineData(false, 1.15f)]
+    public void A_walking_marker_turns_its_ring_one_way_and_its_chevrons_the_other_while_the_ring_pulses(
+        bool onGuard,
+        float ring
+    )
+    {
+        var root = new SceneObject("Units");
+        var marker = new ValleyTapMarker(() => root);
+        marker.Build();
+        var target = new Vector3(2, 0, 3);
+        marker.Trigger(target, onGuard);
+
+        for (var step = 0; step < 20; step++)
+        {
+            Frames.Step(1 / 30f);
+            marker.Tick(onGuard, target);
+        }
+
+        var time = Clock.Time;
+        Assert.Equal(ring + 0.06f * MathF.Sin(6.2f * time), root.Find("ClickTargetRing")!.LocalScale.X, 3);
+        AssertTurned(42 * time, root.Find("ClickTargetRing")!);
+        AssertTurned(-68 * time, root.Find("ClickInnerChevronRing")!);
+        root.DestroyNow();
+        marker.DestroyMaterials();
+
+        static void AssertTurned(float degrees, SceneObject piece)
+        {
+            var (wanted, shown) = (
+                Quaternion.AngleAxis(degrees, Vector3.UnitY) * Vector3.UnitX,
+                piece.LocalRotation * Vector3.UnitX
+            );
+            Assert.True(Vector3.Distance(wanted, shown) < 1e-3f, $"{piece.Name} faces {shown}, not {wanted}");
+        }
+    }
 }
