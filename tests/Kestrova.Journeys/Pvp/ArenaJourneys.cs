@@ -153,6 +153,40 @@ public class ArenaJourneys
         await game.WaitForGone("Lineups (1/5)");
     }
 
+    // A caller that fails to apply a stored lineup leaves the list usable, and the next try applies it and closes it.
+    [Fact]
+    public async Task A_failing_caller_leaves_the_lineup_list_usable_for_another_try()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaLineupListPage>(page =>
+        {
+            page.currentLineup = new() { positions = [new() { heroName = "Wolf", position = 0 }] };
+            page.onUseLineup = _ => throw new InvalidOperationException("the field is gone");
+        });
+        await game.Tap("Save");
+        await game.WaitFor("Lineups (1/5)");
+        game.Tolerate("the field is gone");
+        await game.Do(() =>
+        {
+            try
+            {
+                Hands.Tap("Use", 0);
+            }
+            catch (InvalidOperationException) { }
+        });
+        await game.Play(0.5f);
+        await game.Do(() =>
+            ((ArenaLineupListPage)Stage.CurrentPage!).onUseLineup = _ =>
+            {
+                Stage.LogLines.Enqueue("lineup applied");
+                return true;
+            }
+        );
+        await game.Tap("Use", 0);
+        await game.WaitForGone("Lineups (1/5)");
+        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line == "lineup applied")));
+    }
+
     private static Task<bool[]> Enabled(Game game, int row) =>
         game.Read(() =>
             Eyes.FindAll(".arena-lineup-row")[row]
