@@ -74,6 +74,42 @@ public sealed class FrostPageJourneys
     }
 
     [Fact]
+    public async Task The_target_plate_names_each_kind_of_foe_in_gold_and_the_boss_larger()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var plates = await game.Read(() =>
+        {
+            var level = Level;
+            var plates = new List<string>();
+            foreach (var model in new[] { "Wolf", "IceMage", "GolemIce" })
+                plates.Add(Plate(level, level.mobs.First(mob => mob.def.model == model && !mob.def.elite)));
+            plates.Add(Plate(level, level.mobs.First(mob => mob.def.elite)));
+            plates.Add(Plate(level, level.boss!));
+            return plates;
+        });
+        Assert.Equal(
+            [
+                "Tundra Wolf 28",
+                "Ice Mage 28",
+                "Frost Colossus 28",
+                "[Elite] Gate Colossus 28",
+                "[100×] Frost Demon Spider 30",
+            ],
+            plates
+        );
+    }
+
+    /// <summary>The name on the target plate with a mob locked, and its size.</summary>
+    private static string Plate(MmoAldernPage level, Unit mob)
+    {
+        level.targeting.Lock(mob);
+        Stage.Host.Run(1 / 30f);
+        var name = level.frames.targetName!;
+        return $"{Eyes.TextOf(name)} {name.Style.FontSize}";
+    }
+
+    [Fact]
     public async Task A_new_run_puts_the_progress_back_to_the_intro_and_a_new_load_clears_what_the_scene_held()
     {
         await using var game = await EnterFrost();
