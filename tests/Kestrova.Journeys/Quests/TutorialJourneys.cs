@@ -84,11 +84,37 @@ public class TutorialJourneys
     [Fact]
     public async Task The_campaign_guide_says_its_two_lines_in_order_and_ends_at_the_first_wave()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-                (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (0, 0, 0)
-            )
+        await using var game = await Game.Start(WithoutCampaignProgress);
+        var (lines, said) = await FollowCampaignGuide(game, afterFirstLine: false);
+
+        Assert.Equal(lines, said);
+        var trail = await game.Read(() => QuestManager.TutorialTrail);
+        Assert.Contains("campaign_dialog:RaidMainEntryGuideDialog1", trail);
+        Assert.EndsWith("campaign_w1_clicked", trail);
+    }
+
+    // Progress made while the guide points at the raid entrance ends it on the raid page, before its second line.
+    [Fact]
+    public async Task The_campaign_guide_ends_on_the_raid_page_once_the_player_has_progress()
+    {
+        await using var game = await Game.Start(WithoutCampaignProgress);
+        var (lines, said) = await FollowCampaignGuide(game, afterFirstLine: true);
+
+        Assert.Equal(lines[..1], said);
+        Assert.EndsWith("anom:Campaign:campaign_raid_with_progress", await game.Read(() => QuestManager.TutorialTrail));
+    }
+
+    private static Save WithoutCampaignProgress =>
+        Saves.Veteran.With(player =>
+            (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (0, 0, 0)
         );
+
+    /// <summary>
+    /// Runs the campaign guide, reading along, and gives its two mentor lines and those said, in order. With
+    /// <paramref name="afterFirstLine"/> the player's record gains a wave as soon as the first line has been said.
+    /// </summary>
+    private static async Task<(string[] Lines, List<string> Said)> FollowCampaignGuide(Game game, bool afterFirstLine)
+    {
         string[] lines = await game.Read(() =>
             new[] { "TutorialDialog5", "RaidMainEntryGuideDialog1" }
                 .Select(key => Statik.languageHandler.GetLabel(key)![..20])
@@ -107,14 +133,12 @@ public class TutorialJourneys
             foreach (var text in await game.Read(() => Eyes.Texts(".dialog-scroll")))
                 if (lines.FirstOrDefault(text.StartsWith) is { } line && !said.Contains(line))
                     said.Add(line);
+            if (afterFirstLine && said.Count > 0)
+                await game.Do(() => Statik.user!.progress!.waveNo = 1);
             await game.Do(() => Pupil.ReadAlong());
         }
-
-        Assert.Equal(lines, said);
         Assert.True(await game.Read(() => Stage.LogLines.Contains("campaign guide over")));
-        var trail = await game.Read(() => QuestManager.TutorialTrail);
-        Assert.Contains("campaign_dialog:RaidMainEntryGuideDialog1", trail);
-        Assert.EndsWith("campaign_w1_clicked", trail);
+        return (lines, said);
     }
 
     // A player who can pay for a level-up or two is shown the first hero of the roster; one who cannot, the hero of
