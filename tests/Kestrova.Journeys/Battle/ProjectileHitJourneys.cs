@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -77,5 +78,44 @@ public sealed class ProjectileHitJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Contains(flights, flight => seen.Nearest(flight.Last.Where) == escaped);
         var struck = seen.All("LevelUpMushroom").Select(landed => seen.Nearest(landed.First.Where)).Order();
         Assert.Equal(seen.Listed.Where(id => id != escaped).Order(), struck);
+    }
+
+    [Theory]
+    [InlineData("MeteoriteFreeCost")]
+    [InlineData("ShadowNova")]
+    public async Task A_meteor_falls_on_each_side_that_the_cast_reaches_and_strikes_even_when_dodged(string skill)
+    {
+        var game = shared.Game.As();
+        var (seen, sides) = await game.Read(() =>
+        {
+            var sides = new List<Spot>();
+            var seen = CastFigures.Play(
+                skill,
+                Pace,
+                ["FireBall", "MeteoriteHit"],
+                cast =>
+                {
+                    cast["isDodged"] = true;
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    var first = Replays.Combat.GetHeroUnitById(
+                        JsonParser.GetLong(JsonParser.GetArray(cast, "receivers").First(), "id")
+                    )!;
+                    var other = Replays.Combat.combatHeroDict.Values.First(hero =>
+                        hero.isFacingCamera != first.isFacingCamera && !hero.isDead && hero.go is not null
+                    );
+                    cast["receivers"]!.AsArray().Add(new JsonObject { ["id"] = other.id });
+                    sides.Add(Spot.Of(EventProcessor.GenerateReceiverTeamPosition(first)));
+                    sides.Add(Spot.Of(EventProcessor.GenerateReceiverTeamPosition(other)));
+                }
+            );
+            return (seen, sides);
+        });
+
+        // One meteor falls on each side and bursts there; what showed from the first frame was left by an earlier cast.
+        foreach (var side in sides)
+        {
+            Assert.Single(seen.All("FireBall"), meteor => meteor.At > 0 && meteor.Last.Where.Level(side) < 0.5f);
+            Assert.Single(seen.All("MeteoriteHit"), impact => impact.At > 0 && impact.First.Where.Level(side) < 0.5f);
+        }
     }
 }

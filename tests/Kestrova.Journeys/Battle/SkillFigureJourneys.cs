@@ -767,6 +767,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Near(arc.Of(struck), bolt.First.Where, "the bolt");
         Near(new Spot(2, 2, 2), bolt.First.Scale, "the bolt's scale", within: 0.001f);
         Lasts(0.8f / Pace, bolt);
+        Assert.Equal(0.5f * Pace, bolt.First.Particles, 0.001f);
 
         // The sigil keeps its own time: 2.5 s under the receiver, whatever the playback speed.
         var doom = await game.Read(() => CastFigures.Play("DoomCurse", Pace, ["PentagramEffect"]));
@@ -803,7 +804,25 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.InRange(highest, 0.8f * 5, 1.02f * 5);
 
         // The meteor falls from 1 aside and 5 up at 12, and its impact stays 5 s where it lands.
-        var fallen = await game.Read(() => CastFigures.Play("Meteorite", Pace, ["FireBall", "MeteoriteHit"]));
+        var (fallen, shaken) = await game.Read(() =>
+        {
+            float? shaken = null;
+            var rest = Kestrova.Engine.Rendering.Camera.Main!.Owner.Position;
+            var fallen = CastFigures.Play(
+                "Meteorite",
+                Pace,
+                ["FireBall", "MeteoriteHit"],
+                everyFrame: now =>
+                {
+                    if (
+                        shaken is null
+                        && Vector3.Distance(Kestrova.Engine.Rendering.Camera.Main!.Owner.Position, rest) > 0.0005f
+                    )
+                        shaken = now;
+                }
+            );
+            return (fallen, shaken);
+        });
         Assert.Contains("CritAttack", fallen.CasterStates);
         var meteor = fallen.One("FireBall");
         var impact = fallen.One("MeteoriteHit");
@@ -812,6 +831,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var start = impact.First.Where with { X = impact.First.Where.X + 1, Y = impact.First.Where.Y + 5 };
         OnTheWay(start, meteor.First.Where, impact.First.Where, "the meteor");
         Lasts(5, impact);
+        // The ground shakes as it lands.
+        Assert.NotNull(shaken);
+        Assert.Equal(impact.At, shaken.Value, 1.5f * Frame);
     }
 
     [Fact]
