@@ -79,6 +79,12 @@ public sealed class BastrelSummaryCardJourneys
         );
         Assert.Equal(["Bastrel", "ours", "4000 / 4000", "-", "-", "shown"], await Card(game, BattleFrames.MyKeep));
 
+        // A soldier of mine trains nothing and has no actions.
+        var soldier = await game.Read(() => Page.views.Values.First(view => view.owner == 0 && view.typeId == 1).id);
+        await game.Do(() => Page.views[soldier].catalogId = 1);
+        var guard = await Card(game, soldier);
+        Assert.Equal(("Vale Guard", "-", "-"), (guard[0], guard[3], guard[4]));
+
         // A quarter of its health left marks it low; a point more does not.
         await game.Do(() => Page.views[5].health = 175);
         Assert.Equal("175 low / 700", (await Card(game, 5))[2]);
