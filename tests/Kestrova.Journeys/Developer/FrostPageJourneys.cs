@@ -100,6 +100,23 @@ public sealed class FrostPageJourneys
         );
     }
 
+    [Fact]
+    public async Task The_cavern_loads_its_own_models_scenery_effects_and_icons_and_nothing_of_the_sanctum()
+    {
+        await using var game = await EnterFrost();
+        var loaded = await game.Read(() =>
+        {
+            var level = Level;
+            var kinds = level.prefabs.Keys.GroupBy(key => key[..2]).OrderBy(kind => kind.Key, StringComparer.Ordinal);
+            var sheets = new[] { level.assets.frostAtlas, level.assets.frostConcept }.Count(sheet => sheet is not null);
+            var materials = new[] { level.assets.litMat, level.assets.iceMat, level.assets.rockMat };
+            return string.Join(" ", kinds.Select(kind => $"{kind.Key}{kind.Count()}"))
+                + $" icons {level.icons.Count} ({level.icons.Keys.Count(key => key.StartsWith("Aldern/"))} of the sanctum)"
+                + $" sheets {sheets} materials {materials.Count(material => material is not null)}";
+        });
+        Assert.Equal("E:11 M:7 V:19 icons 25 (0 of the sanctum) sheets 2 materials 3", loaded);
+    }
+
     /// <summary>The name on the target plate with a mob locked, and its size.</summary>
     private static string Plate(MmoAldernPage level, Unit mob)
     {
