@@ -110,4 +110,44 @@ public sealed class BastrelStatsJourneys
                     .Select(row => row.Find(className: "bastrel-stats-swatch") is not null),
             ];
     }
+
+    // Outside a team battle no seat has a colour; a watcher owns no row, so none reads as "Me".
+    [Theory]
+    [InlineData("", "Me")]
+    [InlineData("watch1v1", "Ally 0")]
+    public async Task A_two_seat_battle_colours_no_seat_and_a_watcher_owns_no_row(string mode, string firstOwner)
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+            {
+                var field = BattleFrames.Battle(4);
+                field.Stats.Add(
+                    new StatRow
+                    {
+                        Seat = 0,
+                        CatalogId = 1,
+                        Damage = 500,
+                        Count = 2,
+                    }
+                );
+                field.Stats.Add(
+                    new StatRow
+                    {
+                        Seat = 1,
+                        CatalogId = 12,
+                        Damage = 300,
+                        Count = 1,
+                    }
+                );
+                return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
+            },
+            mode: mode
+        );
+        await game.Do(() => ((Kestrova.Bastrel.Battle.BastrelBattlePage)Stage.CurrentPage!).hud.OpenStatsPopup());
+        await game.WaitFor("Battle Stats");
+        await game.Play(0.3f);
+        var rows = await Rows(game);
+        Assert.StartsWith("1 " + firstOwner + " ", rows[1]);
+        Assert.Equal(0, await game.Count(".bastrel-stats-swatch"));
+    }
 }
