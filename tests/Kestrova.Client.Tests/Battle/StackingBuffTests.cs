@@ -460,6 +460,50 @@ public sealed class StackingBuffTests : IDisposable
         second.go.DestroyNow();
     }
 
+    /// <summary>
+    /// Both sides burn at once, each under a patch of its own; one side's patch ending leaves the other burning, that
+    /// side's next carrier raises a fresh one, and the battle's end takes both away at once.
+    /// </summary>
+    [Fact]
+    public void Both_sides_burn_under_patches_of_their_own_that_end_apart_and_with_their_battle()
+    {
+        var (near, far) = (Hero(), Hero());
+        battle!.teamAPosition = new Vector3(-4, 0, -3);
+        battle.teamBPosition = new Vector3(5, 0, 5);
+        far.isFacingCamera = false;
+        far.go = new SceneObject("Far");
+        foreach (var carrier in new[] { near, far })
+            carrier.buffList.Add(new CombatBuff("ScorchedEarth") { carrierHero = carrier });
+        new ScorchedEarthBuffEffect(near).Load(near.go!);
+        new ScorchedEarthBuffEffect(far).Load(far.go);
+        SceneObject? At(Vector3 centre) =>
+            Fields("GroudSlam_VerticalPower")
+                .FirstOrDefault(patch => patch.IsAlive() && Vector3.Distance(centre, patch.Position) < 0.001f);
+        var (nearPatch, farPatch) = (Arrived(() => At(battle.teamBPosition)), Arrived(() => At(battle.teamAPosition)));
+        Frames.Step(0.02f);
+        Assert.Equal(2, Fields("GroudSlam_VerticalPower").Count);
+
+        // A patch that is fading no longer counts: a carrier that comes meanwhile raises a new one.
+        near.buffList.Clear();
+        Run(0.2f);
+        Assert.False(nearPatch.Layers().Single().Emission.Enabled);
+        near.buffList.Add(new CombatBuff("ScorchedEarth") { carrierHero = near });
+        new ScorchedEarthBuffEffect(near).Load(near.go!);
+        var again = Arrived(() => Fields("GroudSlam_VerticalPower") is { Count: 3 } three ? three[^1] : null);
+        Assert.Equal(0, Vector3.Distance(battle.teamBPosition, again.Position), tolerance: 0.001f);
+        Run(0.6f);
+        Assert.False(nearPatch.IsAlive());
+        Assert.True(again.IsAlive());
+        Assert.True(farPatch.Layers().Single().Emission.Enabled);
+
+        battle.Owner.DestroyNow();
+        battle = null;
+        Frames.Step(0.02f);
+        Assert.False(again.IsAlive());
+        Assert.False(farPatch.IsAlive());
+        far.go.DestroyNow();
+    }
+
     private static List<SceneObject> Fields(string key) =>
         [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains(key, StringComparison.Ordinal))];
 
