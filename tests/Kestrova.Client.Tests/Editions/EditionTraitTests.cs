@@ -1,3 +1,7 @@
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Ui;
+
 namespace Kestrova.Client.Tests.Editions;
 
 public sealed class EditionTraitTests
@@ -43,6 +47,59 @@ public sealed class EditionTraitTests
                 Assert.Equal(icon, AppBootstrap.AppIconResourceCandidates);
             }
         );
+
+    /// <summary>
+    /// Only an edition with a picture of its own fills the screen with it; the others show their icon over the sheet's
+    /// colour, in their own look where they have one.
+    /// </summary>
+    [Theory]
+    [InlineData("com.vantrell.kestrova", true, null)]
+    [InlineData("com.vantrell.skelvane", false, null)]
+    [InlineData("com.vantrell.bastrel", false, "startup-splash-bastrel")]
+    [InlineData("com.vantrell.quimbly", false, "startup-splash-quimbly")]
+    public void The_start_up_picture_fills_the_screen_only_for_an_edition_with_its_own(
+        string packageId,
+        bool fillsScreen,
+        string? look
+    )
+    {
+        var pictures = new SplashPictures();
+        Catalogue.Install(pictures);
+        try
+        {
+            Running(packageId, () => LooksAtTheSplash(fillsScreen, look));
+        }
+        finally
+        {
+            Catalogue.Uninstall(pictures);
+        }
+    }
+
+    private static void LooksAtTheSplash(bool fillsScreen, string? look)
+    {
+        var picture = AppBootstrap.LoadStartupSplashTexture(out var isFullScreen);
+        var splash = new StartupSplash(picture, isFullScreen);
+        var icon = splash.Find("StartupSplashAppIcon");
+        Assert.Equal(fillsScreen, isFullScreen);
+        Assert.Equal(!fillsScreen, splash.HasClass("startup-splash-icon-mode"));
+        Assert.Equal(!fillsScreen, icon is not null);
+        if (fillsScreen)
+            Assert.NotNull(splash.Style.BackgroundImage?.Texture);
+        if (look is not null)
+            Assert.True(splash.HasClass(look));
+    }
+
+    /// <summary>The main edition's own picture and every edition's icon, as small stand-ins.</summary>
+    private sealed class SplashPictures : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Picture
+            && (name == "Image/StartupSplash" || name.EndsWith("/app_icon", StringComparison.Ordinal));
+
+        public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
 
     // Columns: the main game's models, its catalogue's sounds, the battle switches in its settings, and whether a page
     // of it with nothing below stands alone.

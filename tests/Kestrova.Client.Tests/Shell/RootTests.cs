@@ -280,6 +280,38 @@ public sealed class RootTests : ClientStateTest
         );
 
     [Theory]
+    [InlineData(0, 134, 10, 134)]
+    [InlineData(130, 134, 10, 140)]
+    [InlineData(300, 134, 10, 144)]
+    [InlineData(300, 134, 0, 134)]
+    [InlineData(50, 20, 0, 50)]
+    [InlineData(50, 100, 0, 100)]
+    public void A_corner_header_adds_its_own_notch_room_to_an_inset_of_at_most_134(
+        float inset,
+        float least,
+        float extra,
+        float padding
+    ) => Assert.Equal(padding, SafeAreaRules.CornerHeaderTop(inset, least, extra));
+
+    [Theory]
+    [InlineData(0, true, null, null)]
+    [InlineData(20, true, 30f, null)]
+    [InlineData(20, false, 20f, null)]
+    [InlineData(28, false, 28f, null)]
+    [InlineData(29, false, 29f, 29f)]
+    public void A_tab_bar_stands_ten_above_the_gesture_bar_and_bare_content_clears_only_a_tall_one(
+        float inset,
+        bool isTabBar,
+        float? footer,
+        float? content
+    )
+    {
+        Assert.Equal(footer, SafeAreaRules.FooterBottom(inset, isTabBar));
+        Assert.Equal(content, SafeAreaRules.ContentBottom(inset, new UIContentEntity()));
+        Assert.Null(SafeAreaRules.ContentBottom(inset, new UIContentEntity { contentSafeBottom = false }));
+    }
+
+    [Theory]
     [InlineData(false, "Rowan")]
     [InlineData(true, "")]
     public void Text_typed_before_a_pause_comes_back_a_tenth_of_a_second_after_it_unless_it_is_a_password(
