@@ -37,10 +37,7 @@ public sealed class LazyImagesTests : ClientStateTest
 
         LazyLoads.LazyBackground(cell, "Bee");
         var wanted = PassUntil(() => cell.Style.BackgroundImage?.Texture is not null);
-        Assert.Same(
-            Statik.resourceFactory.SelectTexture2D("Bee"),
-            wanted ? cell.Style.BackgroundImage!.Texture : null
-        );
+        Assert.Same(Statik.resourceFactory.SelectTexture2D("Bee"), wanted ? cell.Style.BackgroundImage!.Texture : null);
 
         // A picture already held is shown in the same frame, and no picture leaves the cell bare.
         LazyLoads.LazyBackground(cell, "IconRuinedCastle");
