@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
@@ -116,6 +117,62 @@ public sealed class FrostPageJourneys
         });
         Assert.Equal("E:11 M:7 V:19 icons 25 (0 of the sanctum) sheets 2 materials 3", loaded);
     }
+
+    [Fact]
+    public async Task The_side_buttons_stand_76_apart_each_with_its_icon_and_caption_and_a_panel_button_shows_whether_it_is_chosen()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var buttons = await game.Read(() =>
+        {
+            var first = Level.menuButtons[0].Layout;
+            return Level
+                .menuButtons.Select(button =>
+                {
+                    var (box, icon, caption) = (button.Layout, button[0].Layout, (Label)button[1]);
+                    // From inside the frame that the guides put round a button they point at.
+                    var (left, top) = (button.Style.BorderLeftWidth ?? 0, button.Style.BorderTopWidth ?? 0);
+                    return string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{Eyes.TextOf(caption)} +{box.Y - first.Y:0} {box.Width:0}x{box.Height:0} "
+                            + $"icon {icon.X - left:0},{icon.Y - top:0} {icon.Width:0}x{icon.Height:0} "
+                            + $"{(caption.Style.FontSize <= 21 ? "fits" : "too big")}"
+                    );
+                })
+                .ToList();
+        });
+        Assert.Equal(
+            [
+                "Character +0 126x64 icon 10,12 38x38 fits",
+                "Bag +76 126x64 icon 10,12 38x38 fits",
+                "Map +152 126x64 icon 10,12 38x38 fits",
+                "Settings +228 126x64 icon 10,12 38x38 fits",
+            ],
+            buttons
+        );
+
+        await game.Tap("#Menu3");
+        await game.WaitFor("Camera distance");
+        var looks = await game.Read(() =>
+            Level
+                .panelBox!.FindAll<Label>(className: "mmo-panel-btn")
+                .Take(2)
+                .Select(button =>
+                {
+                    var style = button.Style;
+                    return $"{button.Text} {style.FontSize} {Hex(style.BorderTopColor)} {style.BorderTopWidth} "
+                        + $"{Hex(style.BackgroundColor)} {style.PaddingLeft?.Value}/{style.PaddingTop?.Value} "
+                        + $"{style.MarginRight?.Value}";
+                })
+                .ToList()
+        );
+        Assert.Equal(["Near 20 66738cff 2 262b38f2 16/5 8", "Standard 20 f2cc66ff 2 73591ff2 16/5 8"], looks);
+    }
+
+    private static string Hex(Color? color) =>
+        color is not { } c
+            ? "none"
+            : string.Concat(new[] { c.R, c.G, c.B, c.A }.Select(part => ((int)MathF.Round(part * 255)).ToString("x2")));
 
     /// <summary>The name on the target plate with a mob locked, and its size.</summary>
     private static string Plate(MmoAldernPage level, Unit mob)
