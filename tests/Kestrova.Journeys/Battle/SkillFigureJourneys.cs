@@ -232,6 +232,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var game = shared.Game.As();
         var beam = await game.Read(() => CastFigures.Play("EternalRoar", Pace, ["PrickAttack"]));
         Near(new Spot(0.7f, 0.7f, 1.3f), beam.One("PrickAttack").First.Scale, "the beam's scale", within: 0.001f);
+        // Its particles slow so that it shows for the whole flight and 0.2 s after, as if made to show for 0.5 s.
+        var flight = beam.Caster.To(beam.CentreOf(beam.Listed[0])) / (9 * Pace);
+        Assert.Equal(MathF.Min(0.5f / (flight + 0.2f), 1), beam.One("PrickAttack").First.Particles, 0.02f);
 
         var cone = await game.Read(() => CastFigures.Play("EMRailgun", Slow, ["EMRailgunBlue", "EMRailgunBlueHit"]));
         var (shot, flash) = (cone.One("EMRailgunBlue"), cone.One("EMRailgunBlueHit"));
@@ -244,9 +247,17 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.InRange(cone.Caster.To(shot.Last.Where), reach - 0.3f, reach + 0.3f);
         Assert.InRange(flash.At - shot.At, 0.14f / Slow - 1.5f * Frame, 0.14f / Slow + 1.5f * Frame);
         Lasts(0.12f / Slow, new Shown("the cone after its flash", [flash.First, shot.Last]));
+        // It slows as it goes: halfway through its time it has come three quarters of its way.
+        var half = shot.Frames.MinBy(frame => MathF.Abs(frame.At - shot.At - 0.07f / Slow))!;
+        var share = shot.First.Where.To(half.Where) / shot.First.Where.To(shot.Last.Where);
+        Assert.InRange(share, 0.65f, 0.85f);
 
         var roar = await game.Read(() => CastFigures.Play("MechanicalRoar", Pace, ["PrickAttack", "OrangeTrailHit"]));
         Assert.InRange(roar.One("OrangeTrailHit").At - roar.One("PrickAttack").At, 0.3f - 2 * Frame, 0.3f + Frame);
+        // The roar is cut off after 1.5 s.
+        var roared = roar.Sounds.Single(sound => sound.Clip == "MusicDragonRoar");
+        Assert.NotNull(roared.Until);
+        Assert.Equal(1.5f, roared.Until.Value - roared.At, 2 * Frame);
     }
 
     [Fact]
