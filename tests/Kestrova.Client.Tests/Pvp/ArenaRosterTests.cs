@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Kit.I18n;
 using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests;
@@ -37,5 +38,27 @@ public class ArenaRosterTests
         Assert.All(first.Concat(second), hero => Assert.True(hero.heroId < 0));
         Assert.Equal(first.Count * 2, first.Concat(second).Select(hero => hero.heroId).Distinct().Count());
         Assert.All(first, hero => Assert.Equal(hero.heroName == "SpiderQueenRobot" ? 4 : 3, hero.gearSlotCnt));
+    }
+
+    [Fact]
+    public void The_lent_trainers_are_those_with_a_portrait_and_a_skill_text_and_only_the_first_goes_into_battle()
+    {
+        var language = LanguageHandler.Create("en");
+        language.labelDic.Remove("GarySkill0");
+        Statik.languageHandler = language;
+        try
+        {
+            var trainers = ArenaPreparePage.CreateStaticTrainers();
+            var named = TrainerDataStatic.trainerArchives.Select(info => info.Name);
+
+            Assert.Equal(named.Where(name => name != "Gary"), trainers.Select(trainer => trainer.trainerName));
+            Assert.Equal([true, .. Enumerable.Repeat(false, trainers.Count - 1)], trainers.Select(t => t.isOnCombat));
+            Assert.All(trainers, trainer => Assert.Equal(ArenaTerms.Level, trainer.level));
+            Assert.Equal(trainers.Count, trainers.Select(trainer => trainer.trainerId).Distinct().Count());
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
     }
 }
