@@ -786,6 +786,8 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var cursed = doom.Nearest(sigil.First.Where);
         Near(doom.Of(cursed), sigil.First.Where, "the sigil");
         Lasts(2.5f, sigil);
+        // Its hit, heard by its sound, comes a second after it shows.
+        Assert.Equal(sigil.At + 1, doom.Sounds.Single(sound => sound.Clip == "MusicBloodeye").At, 1.5f * Frame);
 
         // The explosion over the opposing side is gone 1.25 after it shows.
         var scourge = await game.Read(() => CastFigures.Play("DivineScourge", Pace, ["Explosion"]));
@@ -842,6 +844,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var start = impact.First.Where with { X = impact.First.Where.X + 1, Y = impact.First.Where.Y + 5 };
         OnTheWay(start, meteor.First.Where, impact.First.Where, "the meteor");
         Lasts(5, impact);
+        // The roar before it is cut to 2.35 s at a playback speed of 1, within 0.7 s and 2.7 s.
+        var roared = fallen.Sounds.Single(sound => sound.Clip == "MusicDragonRoar");
+        Assert.Equal(Math.Clamp(2.35f / Pace, 0.7f, 2.7f), roared.Until!.Value - roared.At, 2 * Frame);
         // The ground shakes as it lands.
         Assert.NotNull(shaken);
         Assert.Equal(impact.At, shaken.Value, 1.5f * Frame);
