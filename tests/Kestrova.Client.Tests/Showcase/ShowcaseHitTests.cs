@@ -186,6 +186,56 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         Assert.Equal(shown, $"{label.Text} {label.Style.FontSize} {label.Style.Color} {label.Style.BackgroundColor}");
     }
 
+    /// <summary>
+    /// Loot labels seen flat, a world point's x and z as the panel's x and y, each "Gold ×12" label 148 wide: those
+    /// that would cover another climb 24 above it, centred over their loot still, and one that meets a label below a ladder of nine climbs past all.
+    /// </summary>
+    [Theory]
+    // Ten on one spot stack upward, each 24 above the one below.
+    [InlineData("0,0 0,0 0,0 0,0 0,0 0,0 0,0 0,0 0,0 0,0", "-22 -46 -70 -94 -118 -142 -166 -190 -214 -238")]
+    // Nine apart in a column; the tenth overlaps the lowest and climbs one rung a pass, nine passes in all.
+    [InlineData("0,0 0,24 0,48 0,72 0,96 0,120 0,144 0,168 0,192 0,202", "-22 2 26 50 74 98 122 146 170 -46")]
+    // A label covers another as far as their widths reach, and no further.
+    [InlineData("0,0 147,0", "-22 -46")]
+    [InlineData("0,0 -148,1", "-22 -21")]
+    public void Loot_labels_climb_clear_of_those_they_would_cover(string spots, string tops)
+    {
+        page.unitBars.Build(new Element());
+        var run = new ShowcaseLoot(
+            page.walkway,
+            page.effects,
+            page.unitBars,
+            (Vector3 world, out Vector2 point) =>
+            {
+                point = new Vector2(world.X, world.Z);
+                return true;
+            },
+            _ => { }
+        );
+        var labels = new List<Label>();
+        foreach (var spot in spots.Split(' ').Select(pair => pair.Split(',').Select(float.Parse).ToArray()))
+        {
+            labels.Add(new Label("Gold ×12"));
+            var tr = new SceneObject("LootGold", field) { Position = new Vector3(spot[0], 0, spot[1]) };
+            run.loots.Add(
+                new Loot
+                {
+                    tr = tr,
+                    label = "Gold ×12",
+                    ui = labels[^1],
+                    bornAt = MmoAldernPage.Now,
+                    gold = 12,
+                }
+            );
+        }
+
+        run.Tick(null, null, onScreen: true);
+
+        Assert.Equal(tops, string.Join(' ', labels.Select(label => label.Style.Top?.Value)));
+        // A label keeps its place across: only its height gives way.
+        Assert.All(run.loots, loot => Assert.Equal(loot.tr.Position.X - 74, loot.ui!.Style.Left?.Value));
+    }
+
     // A standing player flinches for 0.3 s under a blow; a running one, or one held in another motion, does not.
     [Theory]
     [InlineData("Idle", 0f, 0.3f)]
