@@ -54,6 +54,7 @@ public sealed class EditionTraitTests
     /// </summary>
     [Theory]
     [InlineData("com.vantrell.kestrova", true, null)]
+    [InlineData("com.vantrell.orlaine", true, null)]
     [InlineData("com.vantrell.skelvane", false, null)]
     [InlineData("com.vantrell.bastrel", false, "startup-splash-bastrel")]
     [InlineData("com.vantrell.quimbly", false, "startup-splash-quimbly")]
@@ -84,17 +85,23 @@ public sealed class EditionTraitTests
         Assert.Equal(!fillsScreen, splash.HasClass("startup-splash-icon-mode"));
         Assert.Equal(!fillsScreen, icon is not null);
         if (fillsScreen)
-            Assert.NotNull(splash.Style.BackgroundImage?.Texture);
+            Assert.Equal(
+                AppBootstrap.IsKestrova ? "Image/StartupSplash" : "Splash/orlaine/splash",
+                splash.Style.BackgroundImage?.Texture?.Name
+            );
         if (look is not null)
             Assert.True(splash.HasClass(look));
     }
 
-    /// <summary>The main edition's own picture and every edition's icon, as small stand-ins.</summary>
+    /// <summary>The main edition's and one side edition's own picture, and every edition's icon, as small stand-ins.</summary>
     private sealed class SplashPictures : IContentSource
     {
         public bool Has(string name, AssetKind kind) =>
             kind == AssetKind.Picture
-            && (name == "Image/StartupSplash" || name.EndsWith("/app_icon", StringComparison.Ordinal));
+            && (
+                name is "Image/StartupSplash" or "Splash/orlaine/splash"
+                || name.EndsWith("/app_icon", StringComparison.Ordinal)
+            );
 
         public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
 
