@@ -149,6 +149,35 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task The_infernal_fire_turns_with_its_model_while_the_immolation_beside_it_stays_upright()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2))]));
+        // Two of my own soldiers, clear of the fog: the first becomes an infernal.
+        await game.Do(() =>
+        {
+            var (infernal, soldier) = (Page.views[100], Page.views[102]);
+            (infernal.model, infernal.yaw, infernal.status) = ("Saga_n000", 35, 0x400);
+            soldier.status = 0x400;
+            BastrelCamera.MoveTo(infernal.renderPos.X, infernal.renderPos.Z);
+        });
+        await game.Play(1.5f);
+        // Each a dot product of two rotations: 1 where they are the same.
+        var (fireOnModel, modelUpright, immolationUpright) = await game.Read(() =>
+        {
+            var (infernal, soldier) = (Page.views[100], Page.views[102]);
+            static float Dot(Quaternion? a, Quaternion b) => a is { } q ? MathF.Abs(Quaternion.Dot(q, b)) : 0;
+            return (
+                Dot(infernal.statusVfx?[2]?.go?.Rotation, infernal.ModelRotation),
+                Dot(infernal.ModelRotation, Quaternion.Identity),
+                Dot(soldier.statusVfx?[3]?.go?.LocalRotation, Quaternion.Identity)
+            );
+        });
+        Assert.True(fireOnModel > 0.9999f, $"{fireOnModel}");
+        Assert.True(modelUpright < 0.99f, $"{modelUpright}");
+        Assert.True(immolationUpright > 0.9999f, $"{immolationUpright}");
+    }
+
+    [Fact]
     public async Task Two_fingers_spreading_apart_zoom_in_and_coming_together_zoom_out()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
