@@ -93,13 +93,15 @@ public sealed record CastFigures(
     /// Plays the first cast of a skill in a simulated battle at a playback speed, and follows the effects made from the
     /// templates of <paramref name="keys"/>. <paramref name="edit"/> may change the cast's record first.
     /// <paramref name="everyFrame"/>, when given, looks at the field in each frame of the cast, given its time.
+    /// <paramref name="follow"/>, when given, makes records that the turn plays right after the cast.
     /// </summary>
     public static CastFigures Play(
         string skill,
         float speed,
         string[] keys,
         Action<JsonNode>? edit = null,
-        Action<float>? everyFrame = null
+        Action<float>? everyFrame = null,
+        Func<JsonNode, JsonNode[]>? follow = null
     )
     {
         // A cast that everyone dodged shows no flight or hit to follow, so take the first that lands.
@@ -115,6 +117,10 @@ public sealed record CastFigures(
             turn.eventQueue.Where(record => record == cast || !(record.IsCast && record.SkillName == skill))
         );
         edit?.Invoke(cast);
+        if (follow?.Invoke(cast) is { } added)
+            turn.eventQueue = new(
+                turn.eventQueue.SelectMany<JsonNode, JsonNode>(record => record == cast ? [record, .. added] : [record])
+            );
         var listed = JsonParser
             .GetArray(cast, "receivers")
             .Concat(JsonParser.GetArray(cast, "excludedReceivers"))

@@ -83,6 +83,72 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(slots.Count, impacts.Length);
     }
 
+    /// <summary>
+    /// A blow that the back row escapes floats its word as that row's crescent touches it, before the front row is
+    /// reached: a dodge or a parry is the escaping unit's own record, a miss the missed unit's.
+    /// </summary>
+    [Theory]
+    [InlineData("DodgeEvent", "DODGE", "initiator")]
+    [InlineData("ParryEvent", "PARRY", "initiator")]
+    [InlineData("MissEvent", "MISS", "receiver")]
+    public async Task Windcleave_floats_the_back_rows_escape_as_its_own_crescent_touches(
+        string record,
+        string word,
+        string escaper
+    )
+    {
+        var game = shared.Game.As();
+        var (seen, rearRow, floated) = await game.Read(() =>
+        {
+            var (rearRow, floated) = (new List<long>(), -1f);
+            var seen = CastFigures.Play(
+                "Windcleave",
+                Slow,
+                ["WindCrescentHolder", "WindImpactHit"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    rearRow.AddRange(
+                        JsonParser
+                            .GetArray(cast, "receivers")
+                            .Select(entry => JsonParser.GetLong(entry, "id"))
+                            .Where(id => Replays.Combat.GetHeroUnitById(id)!.posInTeam > 2)
+                    );
+                },
+                everyFrame: now =>
+                {
+                    if (floated < 0 && Eyes.FindAll(".floating").OfType<Label>().Any(label => label.Text == word))
+                        floated = now;
+                },
+                follow: cast =>
+                {
+                    var other = escaper == "initiator" ? "receiver" : "initiator";
+                    return
+                    [
+                        new JsonObject
+                        {
+                            ["name"] = record,
+                            ["firedAt"] = JsonParser.GetLong(cast, "firedAt"),
+                            [escaper] = new JsonObject { ["id"] = rearRow[0] },
+                            [other] = new JsonObject { ["id"] = cast.InitiatorId },
+                        },
+                    ];
+                }
+            );
+            return (seen, rearRow, floated);
+        });
+
+        var crescents = seen.All("WindCrescentHolder");
+        Assert.Equal(2, crescents.Length);
+        var impacts = seen.All("WindImpactHit");
+        var touched = impacts.First(impact => seen.Nearest(impact.First.Where) == rearRow[0]).At;
+        var front = impacts
+            .Where(impact => !rearRow.Contains(seen.Nearest(impact.First.Where)))
+            .Min(impact => impact.At);
+        Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
+        Assert.InRange(floated, touched - Frame / 2, touched + 2 * Frame);
+    }
+
     [Fact]
     public async Task Wind_slash_claws_open_in_turn_to_either_side_and_run_their_particles_at_their_own_pace()
     {
