@@ -224,9 +224,10 @@ public sealed class RootTests : ClientStateTest
     {
         using var bench = new RootBench();
         Button back = null!;
+        // Turning the button off moves nothing, so only the corner's own refresh after the click sees that it is gone.
         back = UICenter.GenerateGoPreviousButton(_ =>
         {
-            back.Style.Display = Display.None;
+            back.Pickable = false;
             throw new InvalidOperationException("The way back is lost");
         });
         var before = BackButtonFinder.RegisteredCount;
