@@ -5,7 +5,7 @@ namespace Kestrova.Client.Tests.Marovex;
 
 /// <summary>
 /// A match page for testing its parts: it holds the last state, writes down each action sent with its fields
-/// ("place index=4 cx=3 cy=3") and each notice shown, and has no bench or board pieces under the pointer.
+/// ("place index=4 cx=3 cy=3") and each notice shown, and has no bench or board pieces under the pointer unless a test puts some there.
 /// </summary>
 internal sealed class FakeMatchHost(JsonNode? state = null) : IMarovexMatchHost, IMarovexItemTargets
 {
@@ -17,7 +17,7 @@ internal sealed class FakeMatchHost(JsonNode? state = null) : IMarovexMatchHost,
     /// <summary>Starts as the state's own phase, or the shop when the state names none.</summary>
     public string Phase { get; set; } = (string?)state?["phase"] ?? "SHOP";
     public bool Replaying { get; set; }
-    public bool IsRequestInFlight => false;
+    public bool IsRequestInFlight { get; set; }
 
     public void SendAction(
         string action,
@@ -37,9 +37,15 @@ internal sealed class FakeMatchHost(JsonNode? state = null) : IMarovexMatchHost,
     public Element? Bottom { get; init; }
     public Element? ShopLine => null;
 
-    public int BenchPieceAt(Vector2 screen) => -1;
+    /// <summary>The bench piece under a screen point; none unless a test stands one there.</summary>
+    public Func<Vector2, int> BenchPiece { get; set; } = _ => -1;
 
-    public int BoardPieceNear(Vector2 screen) => -1;
+    /// <summary>The board cell of the piece under or nearest to a screen point; none unless a test stands one there.</summary>
+    public Func<Vector2, int> BoardPiece { get; set; } = _ => -1;
+
+    public int BenchPieceAt(Vector2 screen) => BenchPiece(screen);
+
+    public int BoardPieceNear(Vector2 screen) => BoardPiece(screen);
 
     public void TakeOverPress() { }
 

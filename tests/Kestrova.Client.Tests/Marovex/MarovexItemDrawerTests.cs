@@ -168,4 +168,102 @@ public class MarovexItemDrawerTests
 
         Assert.True(Row.Children.Single().HasClass("mx-item-t0"));
     }
+
+    /// <summary>The pointer as the player moves it, one frame at a time, along a line 200 pixels up the screen.</summary>
+    private static void Pointer(InputKind kind, float x)
+    {
+        Input.Enqueue(new InputEvent(kind, new Vector2(x, 200)));
+        GameLoop.Step(0.02f);
+    }
+
+    /// <summary>Presses a drawer cell at x 100, holds it at x <paramref name="to"/> and lets go there; returns the
+    /// selection while held there and the selected cell's classes then.</summary>
+    private (int Held, string Classes) PressAndRelease(int cell, float to)
+    {
+        Pointer(InputKind.PointerDown, 100);
+        Row.Children[cell].Send(new PointerDownEvent());
+        drawer.TickItemDrag();
+        Pointer(InputKind.PointerMove, to);
+        drawer.TickItemDrag();
+        var held = (drawer.SelectedItem, Cells().Split("|")[cell]);
+        Pointer(InputKind.PointerUp, to);
+        drawer.TickItemDrag();
+        GameLoop.Step(0.02f);
+        return held;
+    }
+
+    [Theory]
+    // Within 16 pixels a press is a tap: it selects, whatever lies under the pointer.
+    [InlineData(1, 116, 4, 27, "", 1, -1, "mx-item-t2")]
+    // Beyond them it is a drag: the pressed item shows as selected while held, and the release uses it.
+    [InlineData(1, 117, 4, 27, "equipItem item=1 bench=4", -1, 1, "mx-item-t2 mx-item-selected")]
+    [InlineData(1, 117, -1, 27, "equipItem item=1 cell=27", -1, 1, "mx-item-t2 mx-item-selected")]
+    [InlineData(1, 117, -1, -1, "", -1, 1, "mx-item-t2 mx-item-selected")]
+    [InlineData(2, 60, 0, -1, "unequipItem bench=0 slot=-1", -1, -2, "mx-item-unequip mx-item-selected")]
+    [InlineData(2, 60, -1, 9, "unequipItem cell=9 slot=-1", -1, -2, "mx-item-unequip mx-item-selected")]
+    public void A_press_that_moves_more_than_sixteen_pixels_drops_the_item_on_the_bench_piece_else_the_board_piece(
+        int cell,
+        float to,
+        int bench,
+        int board,
+        string sent,
+        int selectedAfter,
+        int selectedHeld,
+        string heldClasses
+    )
+    {
+        Draw(2, equipped: true);
+        drawer.ToggleItemDrawer();
+        host.BenchPiece = _ => bench;
+        host.BoardPiece = _ => board;
+
+        var held = PressAndRelease(cell, to);
+
+        Assert.Equal((selectedHeld, heldClasses), held);
+        Assert.Equal(sent, string.Join(" | ", host.Sent));
+        Assert.Equal((selectedAfter, selectedAfter != -1), (drawer.SelectedItem, Shown(Tooltip)));
+        Assert.False(drawer.IsPressing);
+    }
+
+    [Theory]
+    [InlineData("request")]
+    [InlineData("replay")]
+    [InlineData("finished")]
+    [InlineData("no player")]
+    public void A_press_is_given_up_while_a_request_runs_a_replay_plays_or_the_match_is_over_and_the_selection_stays(
+        string reason
+    )
+    {
+        Draw(3, equipped: false);
+        drawer.ToggleItemDrawer();
+        Tap(0);
+        host.BenchPiece = _ => 4;
+
+        Pointer(InputKind.PointerDown, 100);
+        Row.Children[1].Send(new PointerDownEvent());
+        Pointer(InputKind.PointerMove, 140);
+        switch (reason)
+        {
+            case "request":
+                host.IsRequestInFlight = true;
+                break;
+            case "replay":
+                host.Replaying = true;
+                break;
+            case "finished":
+                host.Phase = "FINISHED";
+                break;
+            default:
+                host.State = JsonNode.Parse("""{"phase":"SHOP"}""");
+                break;
+        }
+        drawer.TickItemDrag();
+        var given = (drawer.IsPressing, drawer.SelectedItem, Shown(Tooltip));
+        Pointer(InputKind.PointerUp, 140);
+        drawer.TickItemDrag();
+        GameLoop.Step(0.02f);
+
+        Assert.Equal((false, 0, false), given);
+        Assert.Empty(host.Sent);
+    }
 }
