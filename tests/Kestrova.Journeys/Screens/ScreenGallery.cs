@@ -19,6 +19,9 @@ public class ScreenGallery
         "Kestrova.Kit.Pages.Developer",
     ];
 
+    /// <summary>How many times a trace that is still changing is taken again, a quarter of a second apart.</summary>
+    private const int SettleLooks = 8;
+
     public static TheoryData<string> Sets => [.. ScreenSet.All.Select(set => set.Name)];
 
     [Theory]
@@ -32,7 +35,18 @@ public class ScreenGallery
         async Task Look(string picture)
         {
             await game.Picture(picture);
-            traced[picture] = await Traced(game, unsteady);
+            // A list that builds a few rows a frame, or a picture that arrives late, is traced once it has stopped
+            // changing, so that how busy the machine is does not decide how far it had got.
+            var trace = await Traced(game, unsteady);
+            for (var look = 0; look < SettleLooks; look++)
+            {
+                await game.Play(0.25f);
+                var again = await Traced(game, unsteady);
+                if (again.SequenceEqual(trace))
+                    break;
+                trace = again;
+            }
+            traced[picture] = trace;
         }
         foreach (var row in set.Rows)
         {

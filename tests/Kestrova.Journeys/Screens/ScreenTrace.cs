@@ -47,8 +47,9 @@ public static partial class ScreenTrace
     private sealed record Trace(List<string> Lines, HashSet<Element> Unsteady);
 
     /// <summary>
-    /// Classes of the boxes that stand over a figure of the scene and follow it, whose place differs by a few units from
-    /// run to run as the figure's model loads and plays: the boxes of all within them are left out, their texts kept.
+    /// Classes of the boxes that stand over a figure of the scene and follow it, whose place and size differ by a few
+    /// units from run to run as the figure's model loads and plays: the boxes of all within them are left out, their
+    /// texts kept.
     /// </summary>
     private static readonly string[] OverFigures = ["unit-panel"];
 
@@ -178,7 +179,7 @@ public static partial class ScreenTrace
         return Kind(element)
             + (
                 isUnsteady ? ""
-                : isOverFigure ? $" [{Whole(box.Width)}x{Whole(box.Height)}]"
+                : isOverFigure ? ""
                 : $" [{Whole(box.X)},{Whole(box.Y)} {Whole(box.Width)}x{Whole(box.Height)}]"
             )
             + line;
