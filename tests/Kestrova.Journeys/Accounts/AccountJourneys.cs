@@ -5,6 +5,7 @@ using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Account;
+using Kestrova.LocalServer.Accounts;
 
 namespace Kestrova.Journeys;
 
@@ -81,12 +82,21 @@ public class AccountJourneys
 
         // A login name is enough to set a password with.
         await game.Do(() => Statik.user!.username = "rowan42");
+        game.OnServer(player => player.State<Credentials>().Username = "rowan42");
         await game.Open<AccountPage>();
         Assert.Matches(@"^ID \d+  ·  Username: rowan42$", (await game.Texts(".ac2-id")).Single());
         await game.Tap(".ac2-copy-tag");
         await game.WaitFor("Username copied: rowan42");
         await game.Tap("#account-Password");
         await game.WaitFor<SetPasswordPage>();
+
+        // Once set, the account page below shows the password as one to change, and opens the change.
+        await ChoosePassword(game, "acorn-1");
+        await game.WaitFor("Success");
+        await game.WaitFor<AccountPage>();
+        Assert.Equal(["Change"], await game.Texts("#account-Password >> .ac2-value"));
+        await game.Tap("#account-Password");
+        await game.WaitFor<ChangePasswordPage>();
     }
 
     [Fact]

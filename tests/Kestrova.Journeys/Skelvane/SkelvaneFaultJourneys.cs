@@ -71,6 +71,25 @@ public sealed class SkelvaneFaultJourneys
     }
 
     [Fact]
+    public async Task The_record_says_it_is_loading_until_the_server_answers()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Play(1);
+        var release = await game.HoldReply(Match);
+
+        await game.Tap("#lobby-record");
+        await game.WaitFor<SkelvaneRecordPopupPage>();
+        Assert.Equal(["Loading..."], await game.Texts(".skelvane-record-loading"));
+        Assert.Empty(await game.Texts(".skelvane-record-value"));
+
+        await release();
+        await game.WaitForGone(".skelvane-record-loading");
+        // Nothing played yet: no share of top-three finishes can be given.
+        Assert.Equal(["0", "0", "-", "0"], await game.Texts(".skelvane-record-value"));
+    }
+
+    [Fact]
     public async Task A_ladder_reset_is_reported_only_when_the_server_names_the_new_points()
     {
         await using var game = await Game.Start(Skelvane);
