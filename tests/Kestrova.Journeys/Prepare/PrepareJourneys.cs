@@ -280,7 +280,14 @@ public class PrepareJourneys
     [Fact]
     public async Task The_popups_of_the_page_do_their_work()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        // Enough heroes that the tray scrolls.
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                for (var i = 0; i < 24; i++)
+                    player.Roster.AddHero(i % 2 == 0 ? "Cacti" : "FireMage", 20);
+            })
+        );
         await OpenWave(game, Encounter);
         await Show<EncounterPopupPage>(null);
         await game.Back();
@@ -299,9 +306,24 @@ public class PrepareJourneys
         await game.Back();
 
         var cards = await game.Count(".cp2-pooled-card");
+        // The type already chosen changes nothing: the tray stays where it was scrolled to.
+        await game.Do(() => Field.Page.tray.List.Offset = new Vector2(0, 60));
+        await game.Play(0.2f);
+        var scrolled = await game.Read(() => Field.Page.tray.List.Offset.Y);
+        Assert.True(scrolled > 0, "the tray cannot be scrolled");
+        await Show<SelectHeroTypePopupPage>("#cp2-type-filter-button");
+        await game.Tap(".select-option-button", 0);
+        await game.Play(0.2f);
+        Assert.Equal(scrolled, await game.Read(() => Field.Page.tray.List.Offset.Y));
+        Assert.Equal(["All"], await game.Texts(".cp2-type-dd-text"));
+        Assert.Equal(cards, await game.Count(".cp2-pooled-card"));
+
+        // Another type narrows the tray and shows it from the top, under the type's name.
         await Show<SelectHeroTypePopupPage>("#cp2-type-filter-button");
         await game.Tap(".select-option-button", 1);
         Assert.True(await game.Count(".cp2-pooled-card") < cards);
+        Assert.Equal(0, await game.Read(() => Field.Page.tray.List.Offset.Y));
+        Assert.NotEqual(["All"], await game.Texts(".cp2-type-dd-text"));
         await game.Tap("#cp2-pull-toggle-button");
         await game.Play(5);
         await game.Picture("CombatPreparePage-expanded");
