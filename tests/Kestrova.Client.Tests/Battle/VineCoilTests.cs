@@ -15,6 +15,10 @@ public sealed class VineCoilTests
     [InlineData(3, 0.6f, 3 * GrownStrand)]
     [InlineData(3, 0.02f, 0)]
     [InlineData(3, 1.3f, 0)]
+    // Withering, the stems retract from their feet: past 0.2 of the climb the first strand's lowest thorn goes with
+    // them, while the second's, rooted at 0.25, stays.
+    [InlineData(1, 1.2f, GrownStrand - 14 * 4)]
+    [InlineData(2, 1.2f, 2 * GrownStrand - 14 * 4)]
     public void Strands_grow_one_after_another_and_wither_to_nothing(int strands, float clock, int triangles)
     {
         var holder = new SceneObject("VineCoil");
