@@ -9,13 +9,16 @@ public sealed class BurrowstrikeLineTests
     private static readonly Vector3 OpposingSide = new(0, 0, 8);
 
     // The caster stands at the origin and the row six ahead of it. The line runs 3.6 along the row either way from
-    // its middle and 1.9 across it: from the caster's side at one end to the far side at the other.
+    // its middle and 1.9 across it: from the caster's side at one end to the far side at the other. A forward sweep
+    // starts at the end that the row's own direction points to: from the first of the two farthest apart targets to
+    // the second, or a quarter turn left of the way to the row with fewer; the x axis with the row at the caster.
     [Theory]
     [InlineData("-2 6, 0 6, 2 6", 0, 6, 1, 0)]
-    [InlineData("2 6, -2 6, 0 6", 0, 6, 1, 0)]
+    [InlineData("2 6, -2 6, 0 6", 0, 6, -1, 0)]
     [InlineData("-2 5, 2 7, 0 6", 0, 6, 0.89443f, 0.44721f)]
-    [InlineData("3 4", 3, 4, 0.8f, -0.6f)]
-    [InlineData("", 0, 8, 1, 0)]
+    [InlineData("3 4", 3, 4, -0.8f, 0.6f)]
+    [InlineData("", 0, 8, -1, 0)]
+    [InlineData("0 0", 0, 0, 1, 0)]
     public void The_way_under_the_row_crosses_it_slantwise_from_the_casters_side(
         string targets,
         float centerX,
@@ -42,7 +45,7 @@ public sealed class BurrowstrikeLineTests
 
             Assert.Equal(-1.9f, Vector3.Dot(fromMiddle, across), 0.001f);
             Assert.Equal(1.9f, Vector3.Dot(toEnd, across), 0.001f);
-            Assert.Equal(3.6f, MathF.Abs(Vector3.Dot(fromMiddle, along)), 0.001f);
+            Assert.Equal(isForward ? 3.6f : -3.6f, Vector3.Dot(fromMiddle, along), 0.001f);
             Assert.Equal(-Vector3.Dot(fromMiddle, along), Vector3.Dot(toEnd, along), 0.001f);
             Assert.Equal((0.4f, 0.4f), (start.Y, end.Y));
         }

@@ -72,8 +72,8 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
     /// </summary>
     internal static (Vector3 Start, Vector3 End) SweepLine(TargetRow row, float ground, bool isForward)
     {
-        var half = row.Along * (isForward ? SweepHalfLength : -SweepHalfLength) + row.Across * SweepDepth;
-        return (row.Center.WithY(ground) - half, row.Center.WithY(ground) + half);
+        var half = row.Along * (isForward ? SweepHalfLength : -SweepHalfLength) - row.Across * SweepDepth;
+        return (row.Center.WithY(ground) + half, row.Center.WithY(ground) - half);
     }
 
     /// <summary>How far along the way a point lies, level, from 0 at its start to 1 at its end.</summary>
