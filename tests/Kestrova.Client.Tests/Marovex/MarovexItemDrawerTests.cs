@@ -266,4 +266,67 @@ public class MarovexItemDrawerTests
         Assert.Equal((false, 0, false), given);
         Assert.Empty(host.Sent);
     }
+
+    [Fact]
+    public void A_new_match_forgets_the_selection_the_open_drawer_and_the_items_seen()
+    {
+        Draw(2, equipped: false);
+        drawer.ToggleItemDrawer();
+        Tap(1);
+
+        drawer.Reset();
+        host.Phase = "BATTLE_RESOLVED";
+        Draw(3, equipped: false);
+
+        Assert.Equal((-1, false, false), (drawer.SelectedItem, drawer.DrawerOpen, Shown(Tooltip)));
+        Assert.Empty(host.Toasts);
+    }
+
+    [Fact]
+    public void A_held_chip_keeps_the_drawer_open_past_the_last_item_and_goes_once_nothing_is_worn()
+    {
+        Draw(1, equipped: true);
+        drawer.ToggleItemDrawer();
+        Tap(1);
+
+        Draw(0, equipped: true);
+        var lastUsed = (drawer.DrawerOpen, drawer.SelectedItem);
+        Draw(1, equipped: false);
+
+        Assert.Equal((true, MarovexPreparePage.UnequipItemSentinel), lastUsed);
+        Assert.Equal((-1, false), (drawer.SelectedItem, Shown(Tooltip)));
+    }
+
+    [Theory]
+    [InlineData("replay")]
+    [InlineData("finished")]
+    [InlineData("no state")]
+    public void Items_and_the_chip_take_no_press_during_a_replay_or_once_the_match_is_over(string reason)
+    {
+        Draw(1, equipped: true);
+        drawer.ToggleItemDrawer();
+        (host.Replaying, host.Phase) = (reason == "replay", reason == "finished" ? "FINISHED" : "SHOP");
+        if (reason == "no state")
+            host.State = null;
+
+        var pressed = Row.Children.Select(cell =>
+        {
+            cell.Send(new PointerDownEvent());
+            return drawer.IsPressing;
+        });
+
+        Assert.Equal([false, false], pressed);
+        Assert.False(Shown(Tooltip));
+    }
+
+    [Fact]
+    public void A_fight_hides_the_drawer_and_its_button_and_leaves_it_closed()
+    {
+        Draw(2, equipped: false);
+        drawer.ToggleItemDrawer();
+
+        drawer.HideForReplay();
+
+        Assert.Equal((false, false, false), (drawer.RowShown, Shown(Toggle), drawer.DrawerOpen));
+    }
 }
