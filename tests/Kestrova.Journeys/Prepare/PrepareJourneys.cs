@@ -280,12 +280,12 @@ public class PrepareJourneys
     [Fact]
     public async Task The_popups_of_the_page_do_their_work()
     {
-        // Enough heroes that the tray scrolls.
+        // Enough heroes of one kind that the tray scrolls, whichever of its types it is narrowed to.
         await using var game = await Game.Start(
             Saves.Veteran.With(player =>
             {
-                for (var i = 0; i < 24; i++)
-                    player.Roster.AddHero(i % 2 == 0 ? "Cacti" : "FireMage", 20);
+                for (var i = 0; i < 60; i++)
+                    player.Roster.AddHero("Cacti", 20);
             })
         );
         await OpenWave(game, Encounter);
@@ -305,7 +305,7 @@ public class PrepareJourneys
         Assert.True(await game.Read(() => RuneConfig.GetEquippedSlotKeys()[0] == RuneConfig.GetRunesForSlot(1)[1].key));
         await game.Back();
 
-        var cards = await game.Count(".cp2-pooled-card");
+        var cards = await game.Read(() => Field.Page.tray.Shown.Count);
         // The type already chosen changes nothing: the tray stays where it was scrolled to.
         await game.Do(() => Field.Page.tray.List.Offset = new Vector2(0, 60));
         await game.Play(0.2f);
@@ -316,13 +316,18 @@ public class PrepareJourneys
         await game.Play(0.2f);
         Assert.Equal(scrolled, await game.Read(() => Field.Page.tray.List.Offset.Y));
         Assert.Equal(["All"], await game.Texts(".cp2-type-dd-text"));
-        Assert.Equal(cards, await game.Count(".cp2-pooled-card"));
+        Assert.Equal(cards, await game.Read(() => Field.Page.tray.Shown.Count));
 
         // Another type narrows the tray and shows it from the top, under the type's name.
         await Show<SelectHeroTypePopupPage>("#cp2-type-filter-button");
         await game.Tap(".select-option-button", 1);
-        Assert.True(await game.Count(".cp2-pooled-card") < cards);
+        Assert.True(await game.Read(() => Field.Page.tray.Shown.Count) < cards);
         Assert.Equal(0, await game.Read(() => Field.Page.tray.List.Offset.Y));
+        Assert.True(
+            await game.Read(() =>
+                Field.Page.tray.List.ContentContainer.Layout.Height > Field.Page.tray.List.Viewport.Layout.Height + 60
+            )
+        );
         Assert.NotEqual(["All"], await game.Texts(".cp2-type-dd-text"));
         await game.Tap("#cp2-pull-toggle-button");
         await game.Play(5);
