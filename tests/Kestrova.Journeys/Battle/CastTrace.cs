@@ -74,7 +74,11 @@ public sealed record CastTrace(
     }
 
     /// <summary>An effect's template as it was made: its local scale, and the simulation speed of each of its particle layers.</summary>
-    public sealed record Template(string Name, float[] LocalScale, float[] LocalRotation, float[] Speeds);
+    public sealed record Template(string Name, float[] LocalScale, float[] LocalRotation, float[] Speeds)
+    {
+        /// <summary>Each layer's rate of emission over time, at its highest, then the particles of each of its bursts.</summary>
+        public float[][] Emissions { get; init; } = [];
+    }
 
     public const float Step = 1 / 120f;
 
@@ -111,6 +115,9 @@ public sealed record CastTrace(
         float[] Speeds
     )
     {
+        /// <summary>Each layer's emission when it was first seen, as <see cref="Template.Emissions"/> has it.</summary>
+        public float[][] Emissions { get; init; } = [];
+
         /// <summary>The simulation speeds of its layers when it was last seen.</summary>
         public float[] LastSpeeds { get; init; } = [];
 
@@ -339,7 +346,10 @@ public sealed record CastTrace(
             Tracer.Array(template.LocalScale),
             [turn.X, turn.Y, turn.Z, turn.W],
             Tracer.SpeedsOf(template)
-        );
+        )
+        {
+            Emissions = Tracer.EmissionsOf(template),
+        };
     }
 
     internal static void Frame()
@@ -396,6 +406,7 @@ public sealed record CastTrace(
             public readonly List<float[]> Scales = [];
             public readonly List<float[]> Path = [];
             public readonly float[] Speeds = SpeedsOf(thing);
+            public readonly float[][] Emissions = EmissionsOf(thing);
             public float[] LastSpeeds = [];
             public float Gone = float.PositiveInfinity;
         }
@@ -585,6 +596,7 @@ public sealed record CastTrace(
                     {
                         LastSpeeds = seen.LastSpeeds,
                         Path = [.. seen.Path],
+                        Emissions = seen.Emissions,
                     }),
                 ],
                 flinches,
@@ -593,6 +605,16 @@ public sealed record CastTrace(
         }
 
         internal static float[] Array(Vector3 v) => [v.X, v.Y, v.Z];
+
+        internal static float[][] EmissionsOf(SceneObject thing) =>
+            [
+                .. thing
+                    .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                    .Select(layer =>
+                        (float[])
+                            [layer.Emission.RateOverTime.Max, .. layer.Emission.Bursts.Select(burst => burst.Count.Max)]
+                    ),
+            ];
 
         internal static float[] SpeedsOf(SceneObject thing) =>
             [

@@ -71,8 +71,20 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 var windup = t.First("DarkStormWindup");
                 Assert.Equal("DarkStorm", windup.Parent);
                 Scaled(windup, [0.9775f, 0.85f, 0.9775f]);
+                // The whirlwind is thinned to half: its steady flow, and each burst to the nearest whole particle.
+                var full = t.Templates["DarkStormWindup"].Emissions;
+                Assert.Equal(full.Length, windup.Emissions.Length);
+                Assert.Contains(full, layer => layer[0] > 0);
+                foreach (var (layer, thinned) in full.Zip(windup.Emissions))
+                {
+                    Near(layer[0] / 2, thinned[0], "a layer's rate");
+                    Assert.Equal(layer.Length, thinned.Length);
+                    foreach (var (burst, half) in layer.Zip(thinned).Skip(1))
+                        Assert.InRange(half, Math.Max(1, burst / 2 - 0.5f), Math.Max(1, burst / 2 + 0.5f));
+                }
             },
-            After: 1
+            After: 1,
+            Templates: ["DarkStormWindup"]
         ),
         // The claw comes 0.4 into the attack, on the caster's chest, the hit 0.5 in, and the turn home waits for the
         // claw's part at 0.68 and for the attack's end.
