@@ -111,12 +111,13 @@ public sealed partial class Game
 
     /// <summary>
     /// Holds back the next reply of a path, or the next few when the game may ask again while it waits, while the game's
-    /// time runs on. Call the result to let them go.
+    /// time runs on, with this text in place of the server's when one is given. Call the result to let them go.
     /// </summary>
-    public async Task<Func<Task>> HoldReply(string path, int replies = 1)
+    public async Task<Func<Task>> HoldReply(string path, int replies = 1, string? text = null)
     {
         var gate = new TaskCompletionSource();
-        Server.Traffic.Spoil(path, Fault.HoldUntil(gate.Task), replies);
+        var fault = text is null ? Fault.HoldUntil(gate.Task) : Fault.Reply(text).Until(gate.Task);
+        Server.Traffic.Spoil(path, fault, replies);
         await Do(static () => Stage.Host.Patience = TimeSpan.FromMilliseconds(5));
         return () =>
         {

@@ -264,4 +264,132 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
             await game.Back();
         }
     }
+
+    // A lineups answer asked for before a bet landed knows nothing of it: its pools, rake and betting flag are
+    // passed over, and its lineups are still drawn.
+    [Fact]
+    public async Task A_lineups_answer_sent_before_a_bet_keeps_the_bets_pools()
+    {
+        var game = shared.Game.As(nameof(A_lineups_answer_sent_before_a_bet_keeps_the_bets_pools));
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 20);
+        var stale = Lineups.Replace(
+            "{\"nodeId\":9,",
+            """{"nodeId":9,"poolA":10,"poolB":10,"rakePercent":60,"allowBetting":false,"""
+        );
+        var release = await game.HoldReply("/getTournamentMatchLineups.do", replies: 2, text: $"[0,{stale}]");
+        try
+        {
+            await game.Open<TournamentMatchPopupPage>(page => page.match = OpenFinal());
+            await game.WaitFor("~Your stake on Rowan");
+            // The stakes asked for again after the bet come back unreadable, and those shown stay.
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Spoil(
+                "/loadMyTournamentBets.do",
+                Fault.Reply("""[0,{"tournamentId":5,"bets":{}}]"""),
+                times: 5
+            );
+            game.Server.Traffic.Spoil(
+                "/placeTournamentBet.do",
+                Fault.Reply("""[0,{"nodeId":9,"poolA":3100,"poolB":1000}]""")
+            );
+            await game.Tap("Back Rowan");
+            await game.Tap("100 Gold");
+            await game.WaitFor("Bet placed! Pools now  3100 : 1000");
+            await release();
+            await game.WaitFor(".match-popup-duel-row");
+            await game.Play(0.5f);
+            Assert.Equal(["Pools 3100 : 1000   (Odds ×1.26 / ×3.90)"], await game.Texts(".match-popup-pools"));
+            Assert.True(await game.Sees("Back Ilse"));
+            var shown = await game.Texts(".match-popup-root");
+            Assert.Contains("Your stake on Rowan: 500 Gold", shown);
+            Assert.Contains("Ilse: staked 400 → returned 760", shown);
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            game.Server.Traffic.Mend("/placeTournamentBet.do");
+            await game.Back();
+        }
+    }
+
+    public static TheoryData<string, string, Fault, Fault, string> Dropped =>
+        new()
+        {
+            {
+                "lineups of another match",
+                "the lineups are not drawn and the match stays open",
+                Fault.Reply($"[0,{Lineups.Replace("\"nodeId\":9", "\"nodeId\":8,\"status\":1")}]"),
+                Fault.Reply($"[0,{Bets}]"),
+                $"Final | Rowan | VS | Ilse | {Open} | {Window} | {PopupPools} | Back Rowan | Back Ilse | {Stakes} | Lineups"
+            },
+            {
+                "lineups that failed",
+                "the lineups card says so",
+                Fault.Error(911),
+                Fault.Reply($"[0,{Bets}]"),
+                $"Final | Rowan | VS | Ilse | {Open} | {Window} | {PopupPools} | Back Rowan | Back Ilse | {Stakes} | Lineups"
+                    + " | Failed to load lineups — reopen to retry"
+            },
+            {
+                "stakes of another tournament",
+                "no stakes are shown",
+                Fault.Reply($"[0,{Lineups}]"),
+                Fault.Reply($"[0,{Bets.Replace("\"tournamentId\":5", "\"tournamentId\":6")}]"),
+                $"Final | Rowan | VS | Ilse | {Open} | {Window} | {PopupPools} | Back Rowan | Back Ilse | {LineupsShown}"
+            },
+            {
+                "stakes that are no list",
+                "no stakes are shown",
+                Fault.Reply($"[0,{Lineups}]"),
+                Fault.Reply("""[0,{"tournamentId":5,"bets":{"nodeId":9,"side":1,"status":0,"amount":200}}]"""),
+                $"Final | Rowan | VS | Ilse | {Open} | {Window} | {PopupPools} | Back Rowan | Back Ilse | {LineupsShown}"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Dropped))]
+    public async Task The_match_popup_passes_over_answers_that_are_not_its_own(
+        string kind,
+        string because,
+        Fault lineups,
+        Fault bets,
+        string shows
+    )
+    {
+        var game = shared.Game.As($"{nameof(The_match_popup_passes_over_answers_that_are_not_its_own)} ({kind})");
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", bets, times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", lineups, times: 5);
+        try
+        {
+            await game.Open<TournamentMatchPopupPage>(page => page.match = OpenFinal());
+            await game.WaitFor("Back Rowan");
+            await game.Play(1.5f);
+            Assert.True(
+                shows.Replace("{B}", "Ilse") == string.Join(" | ", await game.Texts(".match-popup-root")),
+                because
+            );
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            await game.Back();
+        }
+    }
+
+    private const string PopupPools = "Pools 3000 : 1000   (Odds ×1.27 / ×3.80)";
+
+    private static MatchSheet OpenFinal() =>
+        new()
+        {
+            TournamentId = 5,
+            NodeId = 9,
+            RoundNo = 3,
+            RoundsTotal = 3,
+            A = new Contestant("Rowan", "Ash"),
+            B = new Contestant("Ilse", "Lux"),
+            PoolA = 3000,
+            PoolB = 1000,
+        };
 }

@@ -38,6 +38,9 @@ public sealed record Fault
     /// <summary>The endpoint runs, and its reply waits for the task or until the client gives up.</summary>
     public static Fault HoldUntil(Task release) => new() { Release = release };
 
+    /// <summary>The same fault, whose reply waits for the task or until the client gives up.</summary>
+    public Fault Until(Task release) => this with { Release = release };
+
     internal async Task<RawReply?> ApplyTo(RawReply reply, CancellationToken clientLeft)
     {
         await Release.WaitAsync(clientLeft).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
