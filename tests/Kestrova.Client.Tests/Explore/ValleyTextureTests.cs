@@ -18,6 +18,44 @@ public class ValleyTextureTests
         }
     }
 
+    /// <summary>
+    /// The colour map darkens towards its edge: beyond the rim's fade every pixel, the pale road included, lies within a
+    /// fifth of the way from the rim colour, while the road a little inside the fade keeps its own paving.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0, 0.11f, 0.24f, 0.18f)]
+    [InlineData(false, 1, 0.18f, 0.22f, 0.14f)]
+    [InlineData(false, 2, 0.09f, 0.19f, 0.22f)]
+    [InlineData(true, 0, 0.40f, 0.54f, 0.72f)]
+    public void The_ground_map_darkens_to_its_rim_colour_at_the_edge(bool snow, int script, float r, float g, float b)
+    {
+        // One pixel to a unit: pixel (i, j) stands for z = i - 60 and x = j - 60.
+        const int side = 121;
+        var map = ExploreTextures.BuildTerrainMapTexture(side, 60, snow, script);
+        var farthest = 0f;
+        for (var i = 0; i < side; i++)
+        for (var j = 0; j < side; j++)
+        {
+            if (MathF.Abs(j - 60) < 37.5f && MathF.Abs(i - 60) < 51.5f)
+                continue;
+            var pixel = map[i * side + j];
+            farthest = MathF.Max(farthest, Off(pixel));
+        }
+        Assert.InRange(farthest, 0.02f, 0.2f);
+
+        // The road's middle, a unit short of where the fade begins north and south, is paving still.
+        foreach (var z in new[] { -45, 45 })
+        {
+            var x = (int)MathF.Round(ValleyGround.RoadCenterX(z));
+            var paving = map[(z + 60) * side + x + 60];
+            Assert.True(Off(paving) > 0.15f, $"{paving} at ({x}, {z})");
+        }
+
+        // How far a pixel lies from the rim colour, on its farthest channel.
+        float Off(Color pixel) =>
+            MathF.Max(MathF.Abs(pixel.R - r), MathF.Max(MathF.Abs(pixel.G - g), MathF.Abs(pixel.B - b)));
+    }
+
     [Fact]
     public void The_woodland_flagstones_are_dark_earth_with_the_stones_lighter_than_their_joints()
     {
