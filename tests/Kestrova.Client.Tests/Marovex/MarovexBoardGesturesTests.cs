@@ -196,4 +196,49 @@ public class MarovexBoardGesturesTests
         // A request ends the selection; a miss keeps it for the next press.
         Assert.Equal(toast is null ? -1 : selected, items.SelectedItem);
     }
+
+    /// <summary>Runs frames until the game's clock has gone on by at least the given seconds since the mark.</summary>
+    private static void PlayUntil(float mark, float seconds)
+    {
+        while (Clock.Time < mark + seconds)
+            GameLoop.Step(0.05f);
+    }
+
+    [Fact]
+    public void A_press_on_an_empty_cell_in_the_shop_says_how_to_place_at_most_once_in_three_seconds()
+    {
+        var (gestures, host, _) = Page($$"""{"board":{{Board(9)}},"bench":[]}""");
+        GameLoop.Step(0.05f);
+        var mark = Clock.Time;
+
+        gestures.OnCellPressed(2, 1);
+        gestures.OnCellPressed(2, 6);
+        PlayUntil(mark, 2.9f);
+        gestures.OnCellPressed(2, 1);
+        var muted = host.Toasts.Count;
+        PlayUntil(mark, 3.05f);
+        gestures.OnCellPressed(2, 6);
+        PlayUntil(mark, 6.2f);
+        // A piece's own cell gives no hint.
+        gestures.OnCellPressed(1, 1);
+
+        Assert.Equal(1, muted);
+        Assert.Equal(
+            ["Tap or drag a bench unit onto the board", "Tap or drag a bench unit onto the board"],
+            host.Toasts
+        );
+    }
+
+    [Theory]
+    [InlineData("BATTLE_RESOLVED")]
+    [InlineData("FINISHED")]
+    public void An_empty_cell_gives_no_hint_outside_the_shop(string phase)
+    {
+        var (gestures, host, _) = Page("""{"board":[],"bench":[]}""", phase);
+        GameLoop.Step(0.05f);
+
+        gestures.OnCellPressed(2, 1);
+
+        Assert.Empty(host.Toasts);
+    }
 }
