@@ -17,7 +17,8 @@ public class MarovexMatchLinkTests : ClientStateTest
         // The page has gone, so no answer to its request ever ends it.
         var link = new MarovexMatchLink(() => false, () => false);
         var sends = 0;
-        GameLoop.Step(0.05f);
+        // The fifteen seconds count from the send, not from the start of the game.
+        PlayUntil(Clock.Time, 5);
         var mark = Clock.Time;
 
         link.Send(new Form { ["action"] = "state" }, _ => sends++, _ => sends++);
