@@ -14,13 +14,16 @@ public sealed class FaceShadowTests : IDisposable
 
     private Element Root => panel.Root;
 
+    public FaceShadowTests() => Root.Sheets.Add("Home");
+
     public void Dispose()
     {
         panel.Dispose();
         shell.Dispose();
     }
 
-    // Plates and round buttons cast a tight dark shadow; the framed cards a wider brown one.
+    // Plates and round buttons cast a tight dark shadow of their own; the framed cards a wider brown one, whose colour
+    // the style sheet gives.
     [Theory]
     [InlineData(FaceShape.Plate, 13, "0,0,0,184")]
     [InlineData(FaceShape.NarrowPlate, 13, "0,0,0,184")]
@@ -41,7 +44,8 @@ public sealed class FaceShadowTests : IDisposable
             (300 + 2 * spread, 120 + 2 * spread),
             ((int)MathF.Round(glow.Style.Width!.Value.Value), (int)MathF.Round(glow.Style.Height!.Value.Value))
         );
-        var color = glow.Style.BackgroundTint!.Value;
+        Assert.Equal(spread == 13, glow.Style.BackgroundTint is not null);
+        var color = glow.Resolved.BackgroundTint;
         Assert.Equal(
             tint,
             string.Join(
@@ -73,7 +77,7 @@ public sealed class FaceShadowTests : IDisposable
     private (Element Face, Element Glow) LaidOut(FaceShape shape, float width, float height)
     {
         var button = Root.Add(
-            new Button("")
+            new Button("", null, "hc-button")
             {
                 Style =
                 {

@@ -19,12 +19,10 @@ internal static class FaceGlow
             face.Off<GeometryChangedEvent>(OnLayout);
             face.Style.BackgroundImage = MaskOf(shape, size);
             face.Style.BackgroundTint = Color.Clear;
+            // A plate or a round button casts a plain dark shadow; the cards' glow leaves its colour to the style
+            // sheet, which gives it a warm brown.
             var isPlate = shape is FaceShape.Plate or FaceShape.NarrowPlate or FaceShape.Round;
-            UICenter.AddGlow(
-                face,
-                isPlate ? Color.Black.WithAlpha(0.72f) : Color.Bytes(58, 32, 8, 150),
-                isPlate ? 13 : 20
-            );
+            UICenter.AddGlow(face, isPlate ? Color.Black.WithAlpha(0.72f) : Color.Clear, isPlate ? 13 : 20);
         }
     }
 
