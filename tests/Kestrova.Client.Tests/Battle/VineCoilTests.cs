@@ -14,6 +14,8 @@ public sealed class VineCoilTests
     [InlineData(1, 0.6f, GrownStrand)]
     [InlineData(3, 0.6f, 3 * GrownStrand)]
     [InlineData(3, 0.02f, 0)]
+    // Early on the first strand has sprouted its lowest thorn, and the two after it are bare stems.
+    [InlineData(3, 0.12f, 3 * 14 * 25 + 14 * 4)]
     [InlineData(3, 1.3f, 0)]
     // Withering, the stems retract from their feet: past 0.2 of the climb the first strand's lowest thorn goes with
     // them, while the second's, rooted at 0.25, stays.
