@@ -98,9 +98,10 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
     )
     {
         var game = shared.Game.As();
-        var (seen, rearRow, floated) = await game.Read(() =>
+        var (seen, rearRow, floated, tilts) = await game.Read(() =>
         {
             var (rearRow, floated) = (new List<long>(), -1f);
+            var tilts = new Dictionary<SceneObject, float>();
             var seen = CastFigures.Play(
                 "Windcleave",
                 Slow,
@@ -119,6 +120,14 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                 {
                     if (floated < 0 && Eyes.FindAll(".floating").OfType<Label>().Any(label => label.Text == word))
                         floated = now;
+                    // How far each crescent leans within its holder, signed about the way it flies.
+                    foreach (var holder in CombatVfx.Root.Children.Where(effect => effect.Name == "WindCrescentHolder"))
+                        if (!tilts.ContainsKey(holder) && holder.Children.FirstOrDefault() is { } crescent)
+                        {
+                            var (up, lean) = (holder.Up, crescent.Up);
+                            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(up, lean), -1, 1)) * 180 / MathF.PI;
+                            tilts[holder] = Vector3.Dot(Vector3.Cross(up, lean), holder.Forward) < 0 ? -angle : angle;
+                        }
                 },
                 follow: cast =>
                 {
@@ -135,7 +144,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                     ];
                 }
             );
-            return (seen, rearRow, floated);
+            return (seen, rearRow, floated, tilts.Values.ToArray());
         });
 
         var crescents = seen.All("WindCrescentHolder");
@@ -147,6 +156,10 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
             .Min(impact => impact.At);
         Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
         Assert.InRange(floated, touched - Frame / 2, touched + 2 * Frame);
+        // The two crescents lean 25 to 60 degrees, the first one way and the second the other.
+        Assert.Equal(2, tilts.Length);
+        Assert.All(tilts, tilt => Assert.InRange(MathF.Abs(tilt), 24.9f, 60.1f));
+        Assert.True(tilts[0] * tilts[1] < 0, $"Both crescents lean alike: {string.Join(", ", tilts)}.");
     }
 
     [Fact]
