@@ -378,6 +378,36 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    [Fact]
+    public async Task A_replay_answer_that_holds_no_battle_opens_none()
+    {
+        var game = shared.Game.As(nameof(A_replay_answer_that_holds_no_battle_opens_none));
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentReplay.do", Fault.Reply("""[0,{"simulationResult":5}]"""));
+        try
+        {
+            var match = OpenFinal();
+            (match.Status, match.HasReplay) = (1, true);
+            await game.Open<TournamentMatchPopupPage>(page => page.match = match);
+            await game.WaitFor(".match-popup-duel-row");
+            await game.Tap("Watch Replay");
+            await game.Play(3);
+            Assert.Equal(1, game.Server.Traffic.CountOf("/getTournamentReplay.do"));
+            Assert.True(await game.Read(() => Stage.Navigator.GetLastPageOfType<Kit.Battle.CombatPage>() is null));
+            Assert.Equal(nameof(TournamentMatchPopupPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+            Assert.True(await game.Sees("Watch Replay"));
+            Assert.DoesNotContain("This battle could not be shown. Please try again.", await game.Texts());
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            game.Server.Traffic.Mend("/getTournamentReplay.do");
+            await game.Back();
+        }
+    }
+
     private const string PopupPools = "Pools 3000 : 1000   (Odds ×1.27 / ×3.80)";
 
     private static MatchSheet OpenFinal() =>
