@@ -385,6 +385,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
         game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
         game.Server.Traffic.Spoil("/getTournamentReplay.do", Fault.Reply("""[0,{"simulationResult":5}]"""));
+        var asked = game.Server.Traffic.CountOf("/getTournamentReplay.do");
         try
         {
             var match = OpenFinal();
@@ -393,7 +394,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
             await game.WaitFor(".match-popup-duel-row");
             await game.Tap("Watch Replay");
             await game.Play(3);
-            Assert.Equal(1, game.Server.Traffic.CountOf("/getTournamentReplay.do"));
+            Assert.Equal(1, game.Server.Traffic.CountOf("/getTournamentReplay.do") - asked);
             Assert.True(await game.Read(() => Stage.Navigator.GetLastPageOfType<Kit.Battle.CombatPage>() is null));
             Assert.Equal(nameof(TournamentMatchPopupPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
             Assert.True(await game.Sees("Watch Replay"));
