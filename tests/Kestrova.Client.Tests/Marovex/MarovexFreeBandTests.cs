@@ -39,6 +39,8 @@ public class MarovexFreeBandTests
     [Theory]
     // A header and bottom of a few pixels still leave 3 % and 18 % of the frame to them.
     [InlineData(2, 2, 0.18, 0.79)]
+    // The players' column counts as header where it reaches lower, but only while it shows.
+    [InlineData(2, 2, 0.18, 0.6, true)]
     // Tall ones take at most 22 % and 44 %, and the board keeps at least 35 % of the frame.
     [InlineData(0.3, 0.6, 0.44, 0.35)]
     [InlineData(0.6, 0.3, 0.3, 0.48)]
@@ -46,7 +48,8 @@ public class MarovexFreeBandTests
         double header,
         double bottom,
         double bandBottom,
-        double bandHeight
+        double bandHeight,
+        bool opponents = false
     )
     {
         using var bench = new RootBench();
@@ -56,7 +59,10 @@ public class MarovexFreeBandTests
         float Size(double part) => part > 1 ? (float)part : (float)part * height;
         (hud.Header!.Style.Height, hud.Header.Style.MinHeight, hud.Header.Style.MaxHeight) = (Size(header), null, null);
         (hud.Bottom!.Style.Height, hud.Bottom.Style.MinHeight, hud.Bottom.Style.MaxHeight) = (Size(bottom), null, null);
-        hud.OpponentsColumn!.Style.Display = Display.None;
+        (hud.OpponentsColumn!.Style.Height, hud.OpponentsColumn.Style.Display) = (
+            0.5f * height,
+            opponents ? Display.Flex : Display.None
+        );
         RootBench.Pass(0.1f);
 
         Assert.Equal((bandBottom, bandHeight), InFrame(hud.FreeBandViewport()));
