@@ -354,6 +354,55 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void Text_brought_back_once_is_not_brought_back_by_a_later_resume()
+    {
+        using var bench = new RootBench();
+        var field = new TextField();
+        bench.Show(field);
+        field.Focus();
+        field.Value = "Rowan";
+        App.NotifyPause(true);
+        App.NotifyPause(false);
+        RootBench.Pass(0.2f);
+        Assert.Equal("Rowan", field.Value);
+
+        // The player empties the field and leaves it; away and back again, nothing was typed to keep.
+        field.Value = "";
+        bench.Center.BlurAnyFocus();
+        App.NotifyPause(true);
+        App.NotifyPause(false);
+        RootBench.Pass(0.2f);
+        Assert.Equal(("", null), (field.Value, bench.Center.document.Focused));
+    }
+
+    [Fact]
+    public void The_shared_headers_gear_opens_the_settings_page_and_an_edition_without_tabs_has_no_footer()
+    {
+        using var bench = new RootBench();
+        var page = new UIContentEntity { contentElement = new Element(), isGenericHeader = true };
+        bench.Center.ShowContentSimple(page);
+        RootBench.Pass(0.1f);
+        var gear = bench.Center.headerContainer.Find(className: "nav-gear")!;
+        Assert.True(bench.Center.genericHeader.Contains(gear));
+        gear.Click();
+        RootBench.Pass(0.5f);
+        Assert.IsType<Kestrova.Kit.Pages.Settings.SettingsPage>(SingletonComponent.navigator.pageList.GetCurrent());
+        Assert.NotNull(bench.Center.genericFooter);
+
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = "com.vantrell.marovex" });
+        try
+        {
+            using var marovex = new RootBench();
+            Assert.Null(marovex.Center.genericFooter);
+            Assert.False(UICenter.IsVisible(marovex.Center.footerContainer));
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
+
+    [Fact]
     public void A_dismissed_red_dot_stays_away_for_that_player_until_something_newer_arrives()
     {
         Statik.user = new UserDetails { userId = 7 };
