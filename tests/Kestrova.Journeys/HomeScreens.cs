@@ -12,8 +12,20 @@ public static class HomeScreens
             "Home",
             typeof(HomePage).Namespace!,
             Saves.Veteran,
-            [ScreenRow.By<HomePage>(game => game.Play(1)) with { GoesBack = false, AlsoTall = true }]
+            [
+                ScreenRow.By<HomePage>(game => game.Play(1)) with
+                {
+                    GoesBack = false,
+                    AlsoTall = true,
+                    // Spanish has a small card's title that fits only without its arrow, Russian one that wraps.
+                    States = [("es", InLanguage("es")), ("ru", InLanguage("ru"))],
+                },
+            ]
         );
+
+    /// <summary>The language chosen in the settings, which builds the page on screen again.</summary>
+    private static Func<Game, Task> InLanguage(string code) =>
+        game => game.Do(() => SingletonComponent.settingsManager.SetLanguage(code, reloadCurrentPage: true));
 
     public static ScreenSet Settings { get; } =
         new(

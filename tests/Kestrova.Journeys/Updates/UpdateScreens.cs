@@ -1,8 +1,12 @@
+using Kestrova.Client.Pages.Settings;
 using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys;
 
-/// <summary>The offer of a newer release and the asset pack's download, on a phone with its own store.</summary>
+/// <summary>
+/// The offer of a newer release, the about popup's word on updates and the asset pack's download, on a phone with its
+/// own store.
+/// </summary>
 public static class UpdateScreens
 {
     private static readonly StoreReleaseInfo Release = new(
@@ -15,6 +19,11 @@ public static class UpdateScreens
         IsForced: false
     );
 
+    private const string StorePage = "/content/store/apps/details";
+
+    /// <summary>The store's page for the game, as far as its version goes.</summary>
+    private static string Listing(string version) => $"""x[[["{version}"]]x""";
+
     public static ScreenSet Set { get; } =
         new(
             "Updates",
@@ -26,6 +35,41 @@ public static class UpdateScreens
             },
             [
                 ScreenRow.Of<StoreUpdatePopupPage>(page => page.ConfigureForRelease(Release)),
+                // The about popup as the store's listing answers it: the installed version, no answer, then a newer
+                // one found by the tap that asks again.
+                new ScreenRow(
+                    typeof(AboutPopupPage),
+                    async game =>
+                    {
+                        game.Server.Publish(StorePage[1..], Listing(App.Version));
+                        await game.Open<AboutPopupPage>();
+                        await game.WaitFor("You are on the latest version");
+                    }
+                )
+                {
+                    States =
+                    [
+                        (
+                            "failed",
+                            async game =>
+                            {
+                                await game.Back();
+                                game.Server.Traffic.Spoil(StorePage, Fault.Status(500));
+                                await game.Open<AboutPopupPage>();
+                                await game.WaitFor("Unable to check for updates. Tap to retry");
+                            }
+                        ),
+                        (
+                            "newer",
+                            async game =>
+                            {
+                                game.Server.Publish(StorePage[1..], Listing("90.0.0"));
+                                await game.Tap("Unable to check for updates. Tap to retry");
+                                await game.WaitFor("New version v90.0.0 available");
+                            }
+                        ),
+                    ],
+                },
                 // The download has no way out, so it is shown last; the store never finishes it.
                 ScreenRow.Of<DownloadResourcesPopupPage>(page => page.packName = "Extras") with
                 {
