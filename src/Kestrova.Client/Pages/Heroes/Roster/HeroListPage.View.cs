@@ -50,6 +50,10 @@ public sealed partial class HeroListPage
     }
 
     /// <summary>Cards spread evenly across the width, one row pitch apart; the scroll ends a whole pitch below the last row.</summary>
+    /// <remarks>
+    /// The columns are as many whole cards as the width inside the paddings holds, so a content 1080 wide with 16 at
+    /// each side gets 6 (1048 / 150); seven columns 149.75 apart would need a negative gap, which this count never gives.
+    /// </remarks>
     internal static PooledList Grid(ScrollView scroll, Action<Element, int> bind) =>
         PooledList.Grid(scroll, CardW, CardH, bind, gapY: RowPitch - CardH, isWholeRows: true);
 
