@@ -24,3 +24,7 @@ public sealed class SkelvaneAssetsCollection;
 // A bench counts every warning that the process logs while it stands, so that no other test may log beside it.
 [CollectionDefinition(nameof(Assets.AssetBench), DisableParallelization = true)]
 public sealed class AssetBenchCollection;
+
+// These tests put a language table of their own in place of the client's.
+[CollectionDefinition(nameof(Economy.GrowthFundLanguageTests), DisableParallelization = true)]
+public sealed class GrowthFundLanguageCollection;

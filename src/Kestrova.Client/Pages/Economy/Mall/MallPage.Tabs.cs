@@ -86,18 +86,28 @@ public partial class MallPage
     {
         var chapterNo = clearedChapters + 1;
         var total = CampaignMap.DungeonsIn(chapterNo);
-        if (total == 0)
+        var format = Statik.languageHandler.GetLabel("MallFundSubProgressFmt", "");
+        if (total == 0 || format.Length == 0)
             return L("MallFundSub", totalRet, clearedChapters);
         var done =
             progress is null || progress.chapterNo < chapterNo ? 0
             : progress.chapterNo > chapterNo ? total
             : Math.Clamp(StageIn(chapterNo, progress.dungeonNo) - (progress.waveNo < WavesPerStage ? 1 : 0), 0, total);
-        return L("MallFundSubProgressFmt", totalRet, chapterNo, done, total);
+        return string.Format(format, totalRet, chapterNo, done, total);
     }
 
-    /// <summary>Where a dungeon stands within a chapter; before its first stage when it lies in an earlier chapter.</summary>
-    private static int StageIn(int chapterNo, int dungeonNo) =>
-        dungeonNo - CampaignMap.Chapters[chapterNo - 1].FirstDungeonNo + 1;
+    /// <summary>
+    /// Where a dungeon stands within its chapter. Saves number the dungeons across the whole campaign; a number that
+    /// is not one of the chapter's own but no larger than its count is taken as already counted within the chapter.
+    /// </summary>
+    private static int StageIn(int chapterNo, int dungeonNo)
+    {
+        var chapter = CampaignMap.Chapters[chapterNo - 1];
+        var isOwn = dungeonNo >= chapter.FirstDungeonNo && dungeonNo <= chapter.LastDungeonNo;
+        return !isOwn && dungeonNo >= 1 && dungeonNo <= chapter.Dungeons.Length
+            ? dungeonNo
+            : dungeonNo - chapter.FirstDungeonNo + 1;
+    }
 
     private void RenderGrowthFundTab()
     {
