@@ -36,6 +36,35 @@ public static class EconomyScreens
             player.Inventory.Add($"{EggRotation.TypeOfDay(player.Request.Today + days)}Egg", 3 - days);
     }
 
+    private static SlotMachinePage Slots => (SlotMachinePage)Stage.CurrentPage!;
+
+    private static Func<Task>? heldSlotStatus;
+
+    /// <summary>
+    /// The wish wheel before the server has told its spins: none shown, yet the lever left to the server. The status
+    /// stays held until the next state lets it through.
+    /// </summary>
+    private static async Task OpenSlotsUncounted(Game game)
+    {
+        heldSlotStatus = await game.HoldReply("/getSlotMachineStatus.do");
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Stage.CurrentPage is SlotMachinePage { IsLoad: true, remainingSpins: -1 });
+    }
+
+    private static async Task Counted(Game game)
+    {
+        await heldSlotStatus!();
+        await game.WaitUntil(() => Slots.remainingSpins == 15);
+    }
+
+    /// <summary>Every spin used: the lever is off and the countdown to the next spin runs.</summary>
+    private static async Task NoSpinsLeft(Game game)
+    {
+        game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins = 0);
+        await game.Do(() => Slots.FetchSlotStatus());
+        await game.WaitUntil(() => Slots is { remainingSpins: 0, nextSpinSeconds: > 0 });
+    }
+
     public static ScreenSet Set { get; } =
         new(
             "Economy",
@@ -79,7 +108,15 @@ public static class EconomyScreens
                     popup.exhibitionals = [new HeroEntity { heroName = "Plant", level = 30 }];
                     popup.mergeCurrency(Grant);
                 }),
-                ScreenRow.Of<SlotMachinePage>(),
+                ScreenRow.By<SlotMachinePage>(OpenSlotsUncounted) with
+                {
+                    States =
+                    [
+                        ("counted", Counted),
+                        ("auto", game => game.Tap(".slot-auto-toggle")),
+                        ("none-left", NoSpinsLeft),
+                    ],
+                },
                 ScreenRow.Of<SlotRewardHelpPopupPage>(),
             ]
         );

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
+using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -25,7 +26,10 @@ public static class SkelvaneScreens
                 {
                     GoesBack = false,
                 },
-                ScreenRow.Of<SkelvaneRecordPopupPage>(),
+                ScreenRow.By<SkelvaneRecordPopupPage>(OpenRecordLoading) with
+                {
+                    States = [("empty", ShowHeldRecord), ("played", ReopenRecordPlayed)],
+                },
                 ScreenRow.Of<SkelvaneSettingsPopupPage>(),
                 ScreenRow.Of<SkelvaneConfirmPopupPage>(page =>
                 {
@@ -90,6 +94,77 @@ public static class SkelvaneScreens
                 ScreenRow.Of<SkelvaneMorePopupPage>(),
             ]
         );
+
+    private static Func<Task>? heldRecord;
+
+    /// <summary>The record as it opens, its reply held: a heading and "Loading..." alone.</summary>
+    private static async Task OpenRecordLoading(Game game)
+    {
+        heldRecord = await game.HoldReply("/skelvaneMatch.do");
+        await game.Open<SkelvaneRecordPopupPage>();
+        await game.WaitFor(".skelvane-record-loading");
+    }
+
+    /// <summary>The newcomer's answer: nothing played, so no share of top-three places.</summary>
+    private static async Task ShowHeldRecord(Game game)
+    {
+        await heldRecord!();
+        await game.WaitForGone(".skelvane-record-loading");
+    }
+
+    /// <summary>
+    /// The record again after three matches of each kind: a first place with its coins in gold, a third, and a sixth
+    /// that paid nothing; eight played, five in the top three.
+    /// </summary>
+    private static async Task ReopenRecordPlayed(Game game)
+    {
+        await game.Back();
+        await game.WaitForGone(".skelvane-record-box");
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        game.OnServer(player =>
+        {
+            var standing = player.State<SkelvaneStanding>();
+            (standing.TotalMatches, standing.Wins, standing.Top3, standing.CoinsEarned, standing.Lp) = (
+                8,
+                2,
+                5,
+                96,
+                1240
+            );
+            standing.Recent =
+            [
+                new()
+                {
+                    MatchId = 903,
+                    Rank = 1,
+                    RoundOut = 14,
+                    CoinAwarded = 40,
+                    PlayedAt = "03-14 20:41",
+                    Mode = "multiplayer",
+                },
+                new()
+                {
+                    MatchId = 902,
+                    Rank = 3,
+                    RoundOut = 11,
+                    CoinAwarded = 15,
+                    PlayedAt = "03-14 19:05",
+                    Mode = "botLadder",
+                },
+                new()
+                {
+                    MatchId = 901,
+                    Rank = 6,
+                    RoundOut = 7,
+                    CoinAwarded = 0,
+                    PlayedAt = "03-13 22:17",
+                    Mode = "practice",
+                },
+            ];
+        });
+        await game.Open<SkelvaneRecordPopupPage>();
+        await game.WaitFor(".skelvane-record-row-win");
+    }
 
     /// <summary>Starts a practice match, picks its first hero and buys one card of the shop.</summary>
     private static async Task OpenShop(Game game)
