@@ -33,6 +33,7 @@ public static class BastrelBattleScreens
                     GoesBack = false,
                     // The war's clock and its gold follow the server's thread in real time.
                     Unsteady = [".cw-clock", ".cw-wallet-value"],
+                    Scene = true,
                 },
             ]
         );

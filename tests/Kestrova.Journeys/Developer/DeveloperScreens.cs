@@ -14,6 +14,6 @@ public static class DeveloperScreens
             {
                 Options = options => options with { DevMode = true },
             },
-            [ScreenRow.Of<TestPage>() with { AlsoTall = true }, ScreenRow.Of<VFXPreviewPage>()]
+            [ScreenRow.Of<TestPage>() with { AlsoTall = true, Scene = true }, ScreenRow.Of<VFXPreviewPage>()]
         );
 }

@@ -25,5 +25,8 @@ public static class ShowcaseScreens
             await game.WaitUntil(() => Stage.CurrentPage is TLevel { playerUnit: not null }, 40);
             await ShowcaseJourneys.SkipIntro(game);
             await game.Play(1.5f);
-        });
+        }) with
+        {
+            Scene = true,
+        };
 }

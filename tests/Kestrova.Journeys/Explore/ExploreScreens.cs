@@ -28,6 +28,7 @@ public static class ExploreScreens
                 {
                     AlsoTall = true,
                     GoesBack = false,
+                    Scene = true,
                 },
                 // The list leaves itself as it loads and hands the player back to the valley, which is what shows.
                 new ScreenRow(

@@ -32,9 +32,13 @@ public class ScreenGallery
         await using var game = await Game.Start(set.Save);
         var traced = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         IReadOnlyList<string> unsteady = [];
-        async Task Look(string picture)
+        ScreenRow? shown = null;
+        async Task Look(string picture) => await LookAt(picture, withScene: false);
+        async Task LookAt(string picture, bool withScene)
         {
             await game.Picture(picture);
+            // The scene moves on as the game plays, so it is traced in the frame of the picture.
+            List<string> scene = withScene && shown!.Scene ? await SceneTraced(game, shown.UnsteadyScene) : [];
             // A list that builds a few rows a frame, or a picture that arrives late, is traced once it has stopped
             // changing, so that how busy the machine is does not decide how far it had got.
             var trace = await Traced(game, unsteady);
@@ -46,17 +50,21 @@ public class ScreenGallery
                     break;
                 trace = again;
             }
-            traced[picture] = trace;
+            traced[picture] = scene.Count > 0 ? [.. trace, "~~ scene", .. scene] : trace;
         }
         foreach (var row in set.Rows)
         {
             unsteady = row.Unsteady;
+            shown = row;
             // What a page shows only to be looked at, such as where a wandering figure stands, comes from a chance
             // that starts alike for every row.
             await game.Do(() => Rng.Seed(1));
+            // The scene's trace reads the computed pictures, which a device would otherwise take for its own.
+            if (row.Scene)
+                await game.Do(() => Kestrova.Engine.Rendering.Texture.DevicesTakePixels = false);
             await row.Show(game);
             await game.Play(0.5f);
-            await Look(row.Page.Name);
+            await LookAt(row.Page.Name, withScene: true);
             // A landscape page is seen on screens from 16:9 to 21:9; a portrait one on the phones that the row names.
             if (row.AlsoTall || await game.Read(() => Screen.IsLandscape))
                 await ScreenShapes.PictureOthers(game, row.Page.Name, Look);
@@ -64,7 +72,7 @@ public class ScreenGallery
             {
                 await steps(game);
                 await game.Play(0.5f);
-                await Look($"{row.Page.Name}-{state}");
+                await LookAt($"{row.Page.Name}-{state}", withScene: true);
             }
             if (!row.GoesBack)
                 continue;
@@ -79,6 +87,9 @@ public class ScreenGallery
     /// <summary>Of its own, so that the lambda carries only the targets into the game.</summary>
     private static Task<List<string>> Traced(Game game, IReadOnlyList<string> unsteady) =>
         game.Read(() => ScreenTrace.Take(unsteady));
+
+    private static Task<List<string>> SceneTraced(Game game, IReadOnlyList<string> unsteady) =>
+        game.Read(() => SceneTrace.Take(unsteady));
 
     [Fact]
     public void Every_page_and_popup_of_a_pictured_feature_has_a_row()

@@ -48,6 +48,12 @@ public class Texture : EngineObject
     /// </summary>
     public bool KeepsPixels { get; set; } = true;
 
+    /// <summary>
+    /// False keeps the pixels of every picture here even once a device holds a copy, for a check that reads what a
+    /// computed picture shows.
+    /// </summary>
+    public static bool DevicesTakePixels { get; set; } = true;
+
     /// <summary>Whether a device holds the only copy of the pixels, which it may then never let go of.</summary>
     internal bool IsOnDeviceOnly { get; private set; }
 
@@ -171,7 +177,7 @@ public class Texture : EngineObject
     /// <summary>Called by a device once it holds a copy of the current pixels.</summary>
     internal void Uploaded()
     {
-        if (KeepsPixels || IsOnDeviceOnly)
+        if (KeepsPixels || IsOnDeviceOnly || !DevicesTakePixels)
             return;
         var version = Version;
         Resize(1, 1);
