@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
@@ -205,6 +206,81 @@ public sealed class NavigationTests : ClientStateTest
             };
     }
 
+    // Opening again: a page lower down moves to the top, reused, and nothing between goes; the current page is built
+    // again; a second page of the current class is turned away while the first still loads, or when asked to be.
+    [Theory]
+    [InlineData("lower", "Details Listing", "init load load reshow")]
+    [InlineData("current", "Listing Details", "init load init load")]
+    [InlineData("loading", "Listing Details", "init load")]
+    [InlineData("checked", "Listing Details", "init load")]
+    public void A_page_opened_again_is_moved_up_rebuilt_or_turned_away(string opening, string history, string story)
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var details = Made<Details>();
+        Stack.LoadAndRecrodPage(details);
+        if (opening != "loading")
+            RootBench.Pass(2.5f);
+
+        var again = opening switch
+        {
+            "lower" => list,
+            "current" => details,
+            _ => Made<Details>(),
+        };
+        Stack.LoadAndRecrodPage(again, ifCheckSamePage: opening == "checked");
+        RootBench.Pass(2.5f);
+
+        Assert.Equal(history, string.Join(' ', Stack.pageList.Select(page => page.GetType().Name)));
+        Assert.Equal(story, (opening == "lower" ? list : details).Story);
+        Assert.True(list.IsAlive() && details.IsAlive());
+        Assert.True(bench.Center.IsShowing((opening == "lower" ? list : details).uiContent.contentElement));
+    }
+
+    // The check and the code page are no stops. A plain back from the code page also leaves the page beneath the
+    // check when that page asked for it, but only while the check lies just below the code page.
+    [Theory]
+    [InlineData("Listing Details Check Code", true, "Listing")]
+    [InlineData("Listing Details Check Code", false, "Listing Details")]
+    [InlineData("Listing Check Details Code", true, "Listing Check Details")]
+    [InlineData("Listing Details Code", true, "Listing Details")]
+    public void A_code_page_goes_back_past_the_page_that_asked_for_its_check(
+        string history,
+        bool isPreCheck,
+        string left
+    )
+    {
+        using var bench = new RootBench();
+        foreach (var name in history.Split(' '))
+        {
+            if (name == "Listing")
+                Open<Listing>();
+            else if (name == "Details")
+                Open<Details>();
+            else if (name == "Check")
+                Stack.pageList.Add(
+                    Made<SecurityVerificationPage>(check =>
+                        check.fromUrl = isPreCheck ? "/checkFreePass.do" : "/setPassword.do"
+                    )
+                );
+            else
+                Stack.pageList.Add(Made<EmailOtpPage>());
+        }
+
+        Back();
+
+        Assert.Equal(left, string.Join(' ', Stack.pageList.Select(page => NameOf(page))));
+        Assert.True(bench.Center.IsShowing(((UIPage)Stack.pageList[^1]).uiContent.contentElement));
+
+        static string NameOf(AbstractPage page) =>
+            page switch
+            {
+                SecurityVerificationPage => "Check",
+                EmailOtpPage => "Code",
+                _ => page.GetType().Name,
+            };
+    }
+
     [Fact]
     public void An_unpinned_popup_opens_beneath_a_pinned_one()
     {
@@ -395,11 +471,18 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
-    private static T Open<T>(Action<T>? prepare = null)
+    private static T Made<T>(Action<T>? prepare = null)
         where T : AbstractPage, new()
     {
         var page = SingletonComponent.instanceContainer.InitIntance<T>();
         prepare?.Invoke(page);
+        return page;
+    }
+
+    private static T Open<T>(Action<T>? prepare = null)
+        where T : AbstractPage, new()
+    {
+        var page = Made(prepare);
         Stack.LoadAndRecrodPage(page);
         RootBench.Pass(2.5f);
         return page;

@@ -11,8 +11,12 @@ public abstract class SecondFactorPage : AuthPage
     protected SecondFactorPage(string icon)
         : base(icon) => isAnchored = false;
 
+    /// <summary>Two when the entry just below is a check that the page under it asked for: both go at once.</summary>
     public override int StopsOnPlainBack =>
-        Navigation.pageList.OfType<SecurityVerificationPage>().LastOrDefault()?.StopsOnPlainBack ?? 1;
+        Navigation.pageList.IndexOf(this) is > 0 and var index
+        && Navigation.pageList[index - 1] is SecurityVerificationPage check
+            ? check.StopsOnPlainBack
+            : 1;
 
     protected void Proceed()
     {
