@@ -18,7 +18,7 @@ public static class HomeScreens
                     GoesBack = false,
                     AlsoTall = true,
                     // Spanish has a small card's title that fits only without its arrow, Russian one that wraps.
-                    States = [("es", InLanguage("es")), ("ru", InLanguage("ru"))],
+                    States = [.. ScreenShapes.Notched, ("es", InLanguage("es")), ("ru", InLanguage("ru"))],
                 },
             ]
         );

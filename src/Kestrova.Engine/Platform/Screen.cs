@@ -32,8 +32,11 @@ public static class Screen
     public static Vector2 Size => new(Width, Height);
     public static bool IsLandscape => Width > Height;
 
-    /// <summary>A window has no notches, so this is the whole screen.</summary>
-    public static Rect SafeArea => new(0, 0, Width, Height);
+    /// <summary>
+    /// The part of the screen that no notch covers at the top and no home bar at the bottom, measured from the bottom
+    /// left; a window has neither, so there it is the whole screen.
+    /// </summary>
+    public static Rect SafeArea => new(0, S.BottomCutout, Width, Height - S.TopCutout - S.BottomCutout);
 
     /// <summary>The shape that the game asks for. The host follows on a later frame.</summary>
     public static ScreenOrientation Orientation
@@ -51,6 +54,10 @@ public static class Screen
         (screen.Width, screen.Height) = (width, height);
         Log.Guard(screen.Resized);
     }
+
+    /// <summary>For hosts: the pixels that a phone's notch takes at the top and its home bar at the bottom.</summary>
+    public static void SetCutouts(float top, float bottom) =>
+        (S.TopCutout, S.BottomCutout) = (Math.Max(top, 0), Math.Max(bottom, 0));
 }
 
 /// <summary>The running app's drawing area and the shape that it asks for.</summary>
@@ -60,5 +67,7 @@ internal sealed class ScreenState
     public int Width = 540;
     public int Height = 1080;
     public float Dpi = 160;
+    public float TopCutout;
+    public float BottomCutout;
     public ScreenOrientation Orientation;
 }

@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Kit.Pages.Account;
+using Kestrova.LocalServer.Accounts;
 
 namespace Kestrova.Journeys;
 
@@ -21,6 +22,23 @@ public static class AccountScreens
                 }) with
                 {
                     AlsoTall = true,
+                    // Its header keeps ten units more than the notch; a first password turns the entry into a change.
+                    States =
+                    [
+                        .. ScreenShapes.Notched,
+                        (
+                            "password-set",
+                            async game =>
+                            {
+                                game.OnServer(player => player.State<Credentials>().Username = "rowan42");
+                                await game.Tap("#account-Password");
+                                await game.WaitFor<SetPasswordPage>();
+                                await AccountJourneys.ChoosePassword(game, "acorn-1");
+                                await game.WaitFor<AccountPage>();
+                                await game.WaitForGone("#toastLabel");
+                            }
+                        ),
+                    ],
                 },
                 ScreenRow.Of<LoginPage>() with
                 {
@@ -43,7 +61,11 @@ public static class AccountScreens
                 {
                     AlsoTall = true,
                 },
-                ScreenRow.Of<AvatarPicListPage>(page => page.currentSelectedAvatar = "Lux"),
+                ScreenRow.Of<AvatarPicListPage>(page => page.currentSelectedAvatar = "Lux") with
+                {
+                    // The shared header keeps at most 64 units of the notch.
+                    States = ScreenShapes.Notched,
+                },
                 ScreenRow.Of<UpdateUsernamePopupPage>(page => page.currentName = "Rowan"),
                 ScreenRow.Of<AuthConfirmPopupPage>(page =>
                 {

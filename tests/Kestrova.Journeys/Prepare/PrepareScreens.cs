@@ -18,6 +18,8 @@ public static class PrepareScreens
                 ScreenRow.By<CombatPreparePage>(game => PrepareJourneys.OpenWave(game)) with
                 {
                     GoesBack = false,
+                    // Its header clears the whole notch, up to 180 units.
+                    States = ScreenShapes.Notched,
                 },
                 ScreenRow.By<LineupListPage>(async game =>
                 {

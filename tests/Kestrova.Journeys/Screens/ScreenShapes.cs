@@ -30,4 +30,31 @@ public static class ScreenShapes
         await game.Do(() => Screen.Resize(width, height));
         await game.Play(0.3f);
     }
+
+    /// <summary>
+    /// The page on a phone of 9:21 whose notch takes the top 200 units and whose gesture bar the bottom 80 (on a screen
+    /// 1200 units across), and then on the gallery's plain 1:2 screen again: the page follows the insets as the screen
+    /// changes shape, as it does when a phone turns. A row that ends with these leaves no notch for the next one.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Func<Game, Task> Steps)> Notched { get; } =
+    [
+        (
+            "notch",
+            game =>
+                game.Do(() =>
+                {
+                    Screen.SetCutouts(top: Screen.Width * 200 / 1200f, bottom: Screen.Width * 80 / 1200f);
+                    Screen.Resize(Screen.Width, Screen.Width * 21 / 9);
+                })
+        ),
+        (
+            "no-notch",
+            game =>
+                game.Do(() =>
+                {
+                    Screen.SetCutouts(0, 0);
+                    Screen.Resize(Screen.Width, Screen.Width * 2);
+                })
+        ),
+    ];
 }
