@@ -71,6 +71,26 @@ public sealed class FaceShadowTests : IDisposable
         Assert.Same(plate, Mask(LaidOut(FaceShape.Plate, 300, 120).Face));
     }
 
+    // A long card leans: its outline starts a slant of 0.1562 of its height further right at the top than at the
+    // bottom, rows counting from the bottom. At 300 x 120 the mask is 150 x 60 pixels, each two units wide.
+    [Theory]
+    [InlineData(10, 2, 0)]
+    [InlineData(10, 3, 1)]
+    [InlineData(10, 140, 1)]
+    [InlineData(10, 141, 0)]
+    [InlineData(50, 8, 0)]
+    [InlineData(50, 9, 1)]
+    [InlineData(50, 146, 1)]
+    [InlineData(0, 75, 0)]
+    [InlineData(30, 75, 1)]
+    public void A_long_cards_shadow_leans_with_the_card(int row, int column, int alpha)
+    {
+        var mask = Mask(LaidOut(FaceShape.EmptyLong, 300, 120).Face);
+
+        Assert.Equal((150, 60), (mask.Width, mask.Height));
+        Assert.Equal(alpha, MathF.Round(mask.GetPixel(column, row).A));
+    }
+
     private static float[] Alphas(Texture mask, params (int X, int Y)[] points) =>
         [.. points.Select(point => mask.GetPixel(point.X, point.Y).A)];
 
