@@ -1,9 +1,72 @@
+using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 
 namespace Kestrova.Journeys.Marovex;
 
 public static class MarovexScreens
 {
+    private static Func<Task>? heldRecord;
+
+    /// <summary>The record as it opens, its reply held: "Loading..." alone under the heading.</summary>
+    private static async Task OpenRecordLoading(Game game)
+    {
+        heldRecord = await game.HoldReply(MarovexWelcomePage.MatchPath);
+        await game.Open<MarovexRecordPopupPage>();
+        await game.WaitFor(".skelvane-record-loading");
+    }
+
+    /// <summary>The new account's answer: nothing played, so no share of top-three places.</summary>
+    private static async Task ShowHeldRecord(Game game)
+    {
+        await heldRecord!();
+        await game.WaitForGone(".skelvane-record-loading");
+    }
+
+    /// <summary>
+    /// The record again after eight matches, three in the top three, at 450 points: a first and a third that both
+    /// lasted to the end, neither marked the winner, and a fifth out in round 7 that paid nothing.
+    /// </summary>
+    private static async Task ReopenRecordPlayed(Game game)
+    {
+        await game.Back();
+        await game.WaitForGone(".mx-record-box");
+        game.OnServer(player =>
+        {
+            var record = player.State<MarovexRecord>();
+            (record.TotalMatches, record.Wins, record.Top3, record.GoldEarned, record.Lp) = (8, 1, 3, 60, 450);
+            record.SeasonMatches = 8;
+            record.Recent =
+            [
+                new()
+                {
+                    Rank = 1,
+                    RoundOut = 0,
+                    GoldAwarded = 40,
+                    Damage = 96,
+                    PlayedAt = "2026-03-14 20:41",
+                },
+                new()
+                {
+                    Rank = 3,
+                    RoundOut = 0,
+                    GoldAwarded = 20,
+                    Damage = 71,
+                    PlayedAt = "2026-03-14 19:05",
+                },
+                new()
+                {
+                    Rank = 5,
+                    RoundOut = 7,
+                    GoldAwarded = 0,
+                    Damage = 12,
+                    PlayedAt = "2026-03-13 22:17",
+                },
+            ];
+        });
+        await game.Open<MarovexRecordPopupPage>();
+        await game.WaitFor("~Ashgrove");
+    }
+
     /// <summary>The first shop card bought: its slot stands empty and the guide asks for the piece on the board.</summary>
     private static async Task Buy(Game game)
     {
@@ -58,7 +121,10 @@ public static class MarovexScreens
                     AlsoTall = true,
                     GoesBack = false,
                 },
-                ScreenRow.Of<MarovexRecordPopupPage>(),
+                ScreenRow.By<MarovexRecordPopupPage>(OpenRecordLoading) with
+                {
+                    States = [("empty", ShowHeldRecord), ("played", ReopenRecordPlayed)],
+                },
                 ScreenRow.By<MarovexPreparePage>(game => game.Practice()) with
                 {
                     AlsoTall = true,
