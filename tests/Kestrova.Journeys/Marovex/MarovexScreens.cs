@@ -7,6 +7,21 @@ public static class MarovexScreens
 {
     private static Func<Task>? heldRecord;
 
+    /// <summary>Waiting for a match with others: the seats fill one by one and the back button cancels.</summary>
+    private static async Task Queue(Game game)
+    {
+        await game.Tap("~" + await game.Read(() => MarovexGame.Label("ZA2Match")));
+        await game.WaitFor(".mx-queue-seat-filled");
+        await game.Play(2);
+    }
+
+    /// <summary>The queue given up: the lobby alone again, its back button hidden.</summary>
+    private static async Task CancelQueue(Game game)
+    {
+        await game.Tap(await game.Read(() => MarovexGame.Label("MarovexCancelQueue")));
+        await game.WaitForGone(".mx-queue-seat-filled");
+    }
+
     /// <summary>The record as it opens, its reply held: "Loading..." alone under the heading.</summary>
     private static async Task OpenRecordLoading(Game game)
     {
@@ -120,6 +135,7 @@ public static class MarovexScreens
                 {
                     AlsoTall = true,
                     GoesBack = false,
+                    States = [("queue", Queue), ("cancelled", CancelQueue)],
                 },
                 ScreenRow.By<MarovexRecordPopupPage>(OpenRecordLoading) with
                 {
