@@ -35,17 +35,34 @@ public static class PvpScreens
                     game.OnServer(SoloRun.WinFirstArenaRoundAmongWeaklings);
                     await game.Open<ArenaHubPage>();
                     await game.WaitFor(".ah-step-label");
-                }),
-                // From here on a season runs, with the player in it, so that matches have entrants and lineups.
-                ScreenRow.By<TournamentBracketPage>(async game =>
+                }) with
+                {
+                    Variant = "season",
+                },
+                // From here on a season runs, with the player in it, so that matches have entrants and lineups. The
+                // hub counts the player among those signed up while the sign-up lasts.
+                ScreenRow.By<PvpPage>(async game =>
                 {
                     await SummitSeason.SignUp(game);
+                    await game.Open<PvpPage>();
+                }) with
+                {
+                    Variant = "signed-up",
+                },
+                ScreenRow.By<TournamentBracketPage>(async game =>
+                {
                     await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
                     await game.TapLabel("TournamentViewBracket");
                     await game.WaitFor(".bracket-match-card");
                 }),
+                // Under way, the hub shows the season's state without a countdown.
+                ScreenRow.Of<PvpPage>() with
+                {
+                    Variant = "under-way",
+                },
                 ScreenRow.By<TournamentMatchPage>(async game =>
                 {
+                    await game.Open<TournamentPageV2>();
                     await game.Tap(".tv2-hot");
                     await game.WaitFor(".match-hero-icon");
                 }),
@@ -64,6 +81,10 @@ public static class PvpScreens
                     await SummitSeason.MoveOnTo(game, days: 3, hour: 17);
                     await game.Open<TournamentHistoryPage>(page => page.SetMode("summit"));
                 }),
+                ScreenRow.Of<PvpPage>() with
+                {
+                    Variant = "over",
+                },
             ]
         );
 }

@@ -64,15 +64,15 @@ public class ScreenGallery
                 await game.Do(() => Kestrova.Engine.Rendering.Texture.DevicesTakePixels = false);
             await row.Show(game);
             await game.Play(0.5f);
-            await LookAt(row.Page.Name, withScene: true);
+            await LookAt(row.Picture, withScene: true);
             // A landscape page is seen on screens from 16:9 to 21:9; a portrait one on the phones that the row names.
             if (row.AlsoTall || await game.Read(() => Screen.IsLandscape))
-                await ScreenShapes.PictureOthers(game, row.Page.Name, Look);
+                await ScreenShapes.PictureOthers(game, row.Picture, Look);
             foreach (var (state, steps) in row.States)
             {
                 await steps(game);
                 await game.Play(0.5f);
-                await LookAt($"{row.Page.Name}-{state}", withScene: true);
+                await LookAt($"{row.Picture}-{state}", withScene: true);
             }
             if (!row.GoesBack)
                 continue;
@@ -90,6 +90,23 @@ public class ScreenGallery
 
     private static Task<List<string>> SceneTraced(Game game, IReadOnlyList<string> unsteady) =>
         game.Read(() => SceneTrace.Take(unsteady));
+
+    /// <summary>A picture taken twice under one name would keep only the last one's trace.</summary>
+    [Fact]
+    public void No_two_pictures_of_a_set_share_a_name()
+    {
+        var repeated = ScreenSet
+            .All.SelectMany(set =>
+                set.Rows.SelectMany(row =>
+                        row.States.Select(state => $"{row.Picture}-{state.Name}").Prepend(row.Picture)
+                    )
+                    .GroupBy(picture => picture)
+                    .Where(pictures => pictures.Count() > 1)
+                    .Select(pictures => $"{set.Name}: {pictures.Key}")
+            )
+            .ToList();
+        Assert.Empty(repeated);
+    }
 
     [Fact]
     public void Every_page_and_popup_of_a_pictured_feature_has_a_row()

@@ -38,6 +38,15 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
     /// </summary>
     public bool AlsoTall { get; init; }
 
+    /// <summary>
+    /// Names a further row of a page that the set shows once more in another state, pictured as
+    /// "&lt;PageClass&gt;-variant", so that it keeps a picture and a trace of its own.
+    /// </summary>
+    public string? Variant { get; init; }
+
+    /// <summary>The name of the row's first picture and of its trace.</summary>
+    public string Picture => Variant is null ? Page.Name : $"{Page.Name}-{Variant}";
+
     /// <summary>False for a page that has nothing below it, such as the home page.</summary>
     public bool GoesBack { get; init; } = true;
 
