@@ -109,6 +109,43 @@ public static class MarovexScreens
     /// <summary>No gold and a winning streak of three: every card and the reroll out of reach.</summary>
     private static Task Broke(Game game) => game.Arrange((_, human) => (human.Gold, human.Streak) = (0, 3));
 
+    /// <summary>Two offers of loot waiting: the first opens by itself.</summary>
+    private static async Task Loot(Game game)
+    {
+        var offers = Kestrova.Rules.Marovex.MarovexItem.OfTier(1).Select(item => item.Id).ToList();
+        await game.Arrange(
+            (_, human) =>
+                human.Loot.AddRange([
+                    new() { Round = 4, Choices = offers[..3] },
+                    new() { Round = 7, Choices = offers[1..4] },
+                ])
+        );
+        await game.WaitFor(".mx-loot-choice");
+    }
+
+    /// <summary>The loot put off: its button counts the two offers still waiting.</summary>
+    private static async Task LootLater(Game game)
+    {
+        await game.Tap(await game.Read(() => MarovexGame.Label("MarovexLootLater")));
+        await game.WaitForGone(".mx-loot-choice");
+    }
+
+    /// <summary>Two items won: the drawer opened from its toggle.</summary>
+    private static async Task Items(Game game)
+    {
+        var items = Kestrova.Rules.Marovex.MarovexItem.OfTier(1).Select(item => item.Id).Take(2).ToList();
+        await game.Arrange((_, human) => human.Items.AddRange(items));
+        await game.Tap(".mx-item-toggle");
+        await game.WaitFor(".mx-item");
+    }
+
+    /// <summary>An item tapped: chosen, with what it does.</summary>
+    private static async Task ChooseItem(Game game)
+    {
+        await game.Tap(".mx-item", index: 0);
+        await game.Play(0.5f);
+    }
+
     /// <summary>A rival's board looked at from the column of players.</summary>
     private static async Task Scout(Game game)
     {
@@ -116,11 +153,16 @@ public static class MarovexScreens
         await game.WaitFor(".mx-opp-selected");
     }
 
-    /// <summary>The income closed by a tap on it, then a long press on a shop card: the piece's details.</summary>
+    /// <summary>
+    /// The income closed by a tap on it and the drawer by its toggle, then a long press on a shop card: the piece's
+    /// details.
+    /// </summary>
     private static async Task Details(Game game)
     {
         await game.Tap(".mx-econ-tooltip");
         await game.WaitForGone(".mx-econ-tooltip-open");
+        await game.Tap(".mx-item-toggle");
+        await game.WaitFor(".mx-cost-1");
         await game.Hold(".mx-cost-1", 0.8f, index: 0);
         await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneDetailsPopupPage>();
     }
@@ -150,6 +192,10 @@ public static class MarovexScreens
                         ("placed", Place),
                         ("rich", Rich),
                         ("broke", Broke),
+                        ("loot", Loot),
+                        ("loot-later", LootLater),
+                        ("items", Items),
+                        ("item-chosen", ChooseItem),
                         ("scout", Scout),
                         ("details", Details),
                     ],
