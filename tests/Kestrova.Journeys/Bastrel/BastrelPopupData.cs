@@ -44,6 +44,31 @@ internal static class BastrelPopupData
         ]);
     }
 
+    /// <summary>A lost ranked war: the defeat badge and the points taken away.</summary>
+    public static void ShowDefeat(BastrelResultPopupPage page)
+    {
+        (page.resultText, page.outcome) = (Statik.languageHandler.GetLabel("BastrelDefeat"), -1);
+        page.SetRecord(
+            System.Text.Json.Nodes.JsonNode.Parse(
+                """
+                {"ladder":{"tier":6,"lp":1305,"matches":28,"wins":16},
+                 "recent":[{"matchMillis":1102000,"damageDealt":39870,"damageTaken":52400,"goldAwarded":70,"lpDelta":-15}]}
+                """
+            )
+        );
+    }
+
+    /// <summary>A war that named no outcome, out of the ladder: the draw badge and no season or points rows.</summary>
+    public static void ShowDraw(BastrelResultPopupPage page)
+    {
+        (page.resultText, page.outcome) = ("", null);
+        page.SetRecord(
+            System.Text.Json.Nodes.JsonNode.Parse(
+                """{"recent":[{"matchMillis":488000,"damageDealt":27300,"damageTaken":9850,"goldAwarded":100,"lpDelta":0}]}"""
+            )
+        );
+    }
+
     public static void FillResult(BastrelResultPopupPage page)
     {
         (page.resultText, page.outcome) = (Statik.languageHandler.GetLabel("BastrelVictory"), 1);

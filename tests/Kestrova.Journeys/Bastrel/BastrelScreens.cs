@@ -48,8 +48,25 @@ public static class BastrelScreens
                 ScreenRow.Of<BastrelBuffDetailPopupPage>(BastrelPopupData.FillStatus),
                 ScreenRow.Of<BastrelUnitPopupPage>(BastrelPopupData.FillStatus),
                 ScreenRow.Of<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard),
-                ScreenRow.Of<BastrelStatsPopupPage>(BastrelPopupData.FillStats),
-                ScreenRow.Of<BastrelResultPopupPage>(BastrelPopupData.FillResult),
+                ScreenRow.Of<BastrelStatsPopupPage>(BastrelPopupData.FillStats) with
+                {
+                    States = [("average", game => game.TapLabel("BastrelStatsAvg"))],
+                },
+                ScreenRow.Of<BastrelResultPopupPage>(BastrelPopupData.FillResult) with
+                {
+                    States =
+                    [
+                        (
+                            "defeat",
+                            game =>
+                                game.Do(() => BastrelPopupData.ShowDefeat((BastrelResultPopupPage)Stage.CurrentPage!))
+                        ),
+                        (
+                            "draw",
+                            game => game.Do(() => BastrelPopupData.ShowDraw((BastrelResultPopupPage)Stage.CurrentPage!))
+                        ),
+                    ],
+                },
             ]
         );
 
