@@ -16,6 +16,25 @@ public static class EconomyScreens
           "previewRewards": { "gold": 15000, "crystal": 20 }, "expiresDaysLeft": 6, "createdAt": "2026-03-11 12:00" }
         """;
 
+    private const string PlainMail = """
+        { "mailId": 3, "title": "Frost on the Road", "body": "The passes to the north close early this year.",
+          "status": 1, "hasRewards": 0, "expiresDaysLeft": 6, "createdAt": "2026-03-11 12:00" }
+        """;
+
+    private static MailRecord Letter(string json) => new(JsonNode.Parse(json)!);
+
+    /// <summary>A scroll on the merchant's shelf, eight crystals apiece.</summary>
+    private static MerchandiseEntity Scroll(int stock) =>
+        new()
+        {
+            MerchandiseId = 1,
+            MerchandiseName = "SummoningScroll",
+            QualityLevel = 2,
+            CurrencyType = 1,
+            Price = 8,
+            Stock = stock,
+        };
+
     // The first is the one that the details popup shows.
     private static void Letters(Player player)
     {
@@ -81,19 +100,45 @@ public static class EconomyScreens
                 ScreenRow.Of<MallPage>(),
                 ScreenRow.Of<PerksPage>(),
                 ScreenRow.Of<MerchandisePage>(),
-                ScreenRow.Of<MerchandiseDetailsPage>(popup =>
-                    popup.merchandise = new MerchandiseEntity
-                    {
-                        MerchandiseId = 1,
-                        MerchandiseName = "SummoningScroll",
-                        QualityLevel = 2,
-                        CurrencyType = 1,
-                        Price = 8,
-                        Stock = 3,
-                    }
-                ),
-                ScreenRow.Of<MailPage>(),
-                ScreenRow.Of<MailDetailsPopupPage>(popup => popup.mail = new MailRecord(JsonNode.Parse(Mail)!)),
+                ScreenRow.Of<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll(stock: 3)),
+                // Sold out, the popup has no stepper and its button is off; in deep stock it has no stock line.
+                ScreenRow.Of<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll(stock: 0)) with
+                {
+                    Variant = "sold-out",
+                },
+                ScreenRow.Of<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll(stock: 12)) with
+                {
+                    Variant = "plenty",
+                },
+                // Once everything is claimed, every letter is done: greyed, and claiming all is off.
+                ScreenRow.Of<MailPage>() with
+                {
+                    States =
+                    [
+                        (
+                            "claimed",
+                            async game =>
+                            {
+                                await game.TapLabel("ClaimAll");
+                                await game.WaitFor<RewardsPopupPage>();
+                                await game.Back();
+                                await game.WaitFor<MailPage>();
+                            }
+                        ),
+                    ],
+                },
+                ScreenRow.Of<MailDetailsPopupPage>(popup => popup.mail = Letter(Mail)),
+                // Claimed, a gift offers only its deletion; a plain letter can be viewed and deleted.
+                ScreenRow.Of<MailDetailsPopupPage>(popup =>
+                    popup.mail = Letter(Mail.Replace("\"status\": 1", "\"status\": 2"))
+                ) with
+                {
+                    Variant = "claimed",
+                },
+                ScreenRow.Of<MailDetailsPopupPage>(popup => popup.mail = Letter(PlainMail)) with
+                {
+                    Variant = "plain",
+                },
                 ScreenRow.Of<SubscriptionPage>(),
                 ScreenRow.Of<StaminaPurchasePopupPage>(),
                 ScreenRow.Of<ResourceExchangePopupPage>(),
