@@ -25,6 +25,7 @@ public static class SkelvaneScreens
                 ScreenRow.By<SkelvaneWelcomePage>(game => game.WaitFor<SkelvaneWelcomePage>(30)) with
                 {
                     GoesBack = false,
+                    States = [("queue", Queue), ("cancelled", CancelQueue)],
                 },
                 ScreenRow.By<SkelvaneRecordPopupPage>(OpenRecordLoading) with
                 {
@@ -96,6 +97,21 @@ public static class SkelvaneScreens
         );
 
     private static Func<Task>? heldRecord;
+
+    /// <summary>Waiting for a match with others: the queue's status, its cancel button and the back button.</summary>
+    private static async Task Queue(Game game)
+    {
+        await game.TapLabel("KL2Match");
+        await game.WaitFor("#queue-cancel");
+        await game.Play(2);
+    }
+
+    /// <summary>The queue given up: the lobby alone again, its back button hidden.</summary>
+    private static async Task CancelQueue(Game game)
+    {
+        await game.Tap("#queue-cancel");
+        await game.WaitForGone("#queue-cancel");
+    }
 
     /// <summary>The record as it opens, its reply held: a heading and "Loading..." alone.</summary>
     private static async Task OpenRecordLoading(Game game)
