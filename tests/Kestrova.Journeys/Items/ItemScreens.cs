@@ -67,6 +67,20 @@ public static class ItemScreens
                     );
                     await game.WaitFor(".gs2-row");
                 }),
+                // The weakest hero sees gear above its level in red, on rows that take no tap.
+                ScreenRow.By<ShowGearsForHeroPopupPage>(async game =>
+                {
+                    await WithHeroes(game);
+                    await game.Open<ShowGearsForHeroPopupPage>(page =>
+                        (page.hero, page.replaceItemId) = (Statik.user!.heroes!.MinBy(hero => hero.level), null)
+                    );
+                    await game.WaitFor(".gs2-row");
+                }) with
+                {
+                    Variant = "weakest",
+                    // A tap on gear above the hero's level changes nothing.
+                    States = [("refused", game => game.Tap(".gs2-row", 0))],
+                },
                 ScreenRow.Of<SandboxGearDetailsPopupPage>(page =>
                 {
                     page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
