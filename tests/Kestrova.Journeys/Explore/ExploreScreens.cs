@@ -62,6 +62,14 @@ public static class ExploreScreens
                     TrpgAiHostPopupPage.Show(MysteryHostJourneys.NodeChat(Campfire, "s1_clue_1"))
                 ),
                 Popup<TrpgCaseSolvedPopupPage>(() => TrpgCaseSolvedPopupPage.Show(Solved())),
+                // Last, as it changes the valley: a tap, a walk stopped by the guard, the gate opened, the snow.
+                new ScreenRow(typeof(ExplorePage), game => game.WaitFor<ExplorePage>())
+                {
+                    Variant = "at-play",
+                    GoesBack = false,
+                    Scene = true,
+                    States = ValleyAtPlay.States,
+                },
             ]
         );
 

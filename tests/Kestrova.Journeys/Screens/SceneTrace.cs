@@ -53,7 +53,10 @@ public static class SceneTrace
             .Select(texture => "Texture " + TextureKey(texture) + " " + Pixels(texture))
             .Distinct()
             .Order(StringComparer.Ordinal);
-        return [.. lines, .. shown];
+        // What the state's steps noted as they played, in the order it happened.
+        List<string> notes = [.. ScenePlay.Notes.Select(note => "Note " + note)];
+        ScenePlay.Notes.Clear();
+        return [.. lines, .. shown, .. notes];
     }
 
     private static void Walk(
