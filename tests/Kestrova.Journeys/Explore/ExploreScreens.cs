@@ -46,10 +46,22 @@ public static class ExploreScreens
                 Popup<TrpgRulebookPopupPage>(TrpgRulebookPopupPage.Show),
                 Popup<TrpgExploreActionsPopupPage>(() =>
                     TrpgExploreActionsPopupPage.Show(new TrpgExploreActionsData { remainingChests = 3 })
-                ),
-                Popup<TrpgNotebookPopupPage>(() =>
-                    ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null)
-                ),
+                ) with
+                {
+                    // Shown without data: every action that needs some is off, and the chests read as all opened.
+                    States = [("no-data", Reopen(() => TrpgExploreActionsPopupPage.Show(null)))],
+                },
+                Popup<TrpgNotebookPopupPage>(OpenNotebook) with
+                {
+                    // The clues tab is where it opens, with its badge of new clues; once it has been seen, the
+                    // notebook opened again shows them read.
+                    States =
+                    [
+                        ("tasks", game => game.Tap("Tasks")),
+                        ("log", game => game.Tap("~Log(")),
+                        ("reopened", Reopen(OpenNotebook)),
+                    ],
+                },
                 Popup<TrpgRoleSelectPopupPage>(() =>
                     TrpgRoleSelectPopupPage.ShowRoleSelect(0, null, null, (_, _) => { })
                 ),
@@ -72,6 +84,19 @@ public static class ExploreScreens
                 },
             ]
         );
+
+    private static void OpenNotebook() => ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null);
+
+    /// <summary>Closes the popup on screen and opens it again as the setup says.</summary>
+    private static Func<Game, Task> Reopen(Action show) =>
+        async game =>
+        {
+            var popup = await game.Read(() => Stage.CurrentPage!.GetType().FullName);
+            await game.Back();
+            await game.WaitUntil(() => Stage.CurrentPage!.GetType().FullName != popup);
+            await game.Do(show);
+            await game.WaitUntil(() => Stage.CurrentPage!.GetType().FullName == popup);
+        };
 
     /// <summary>A popup that the valley's mystery layer opens with its data.</summary>
     private static ScreenRow Popup<TPopup>(Action show)
