@@ -8,6 +8,20 @@ public static class ItemScreens
 {
     private static ItemEntity Gauntlets() => Statik.user!.items!.Last(item => item.itemName == Stocked.Gauntlets);
 
+    /// <summary>A copy of a gear at a level that no hero of the veteran's has reached.</summary>
+    private static ItemEntity AboveEveryone(ItemEntity gear) =>
+        new()
+        {
+            itemId = gear.itemId,
+            itemName = gear.itemName,
+            itemType = gear.itemType,
+            qualityLevel = gear.qualityLevel,
+            level = 99,
+            strength = gear.strength,
+            agility = gear.agility,
+            intellect = gear.intellect,
+        };
+
     private static HeroEntity Wearer() => Statik.user!.heroes!.First(hero => hero.gears.Count > 0);
 
     private static HeroEntity Lent(ItemEntity gear) =>
@@ -45,6 +59,22 @@ public static class ItemScreens
                 ScreenRow.Of<ReforgePopupPage>(page => page.item = Gauntlets()),
                 ScreenRow.Of<RecycleItemsPopupPage>(),
                 ScreenRow.Of<SelectHeroToEquipItemPage>(page => page.item = Gauntlets()),
+                // Gear above every hero's level: each row is red and tinted, and the list stays at its top.
+                ScreenRow.Of<SelectHeroToEquipItemPage>(page => page.item = AboveEveryone(Gauntlets())) with
+                {
+                    Variant = "too-strong",
+                    States =
+                    [
+                        (
+                            "refused",
+                            async game =>
+                            {
+                                await game.Tap(".list-item", 0);
+                                await game.WaitFor(await game.Label("HeroCannotEquip"));
+                            }
+                        ),
+                    ],
+                },
                 ScreenRow.Of<SortHeroSelectPopupPage>(page => page.current = page.optionDict!.Keys.First()),
                 ScreenRow.Of<SortGearsSelectPopupPage>(page => page.current = page.optionDict!.Keys.First()),
                 ScreenRow.By<GearDetailsPopupPage>(async game =>
