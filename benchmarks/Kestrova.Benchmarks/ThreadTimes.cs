@@ -18,6 +18,8 @@ public sealed class ThreadTimes
 
     private readonly Dictionary<string, (string Name, long Ticks)> start = Read();
 
+    private readonly long mainStart = MainThreadNanoseconds();
+
     /// <summary>What each group of threads spent since this reading began, per second of <paramref name="seconds"/>.</summary>
     public string Since(double seconds)
     {
@@ -48,10 +50,25 @@ public sealed class ThreadTimes
     }
 
     /// <summary>The milliseconds that the main thread spent since this reading began; none where nothing is read.</summary>
-    public double MainThreadSince() =>
-        Read().TryGetValue(MainThread, out var now)
-            ? (now.Ticks - (start.TryGetValue(MainThread, out var before) ? before.Ticks : 0)) * MillisecondsPerTick
-            : 0;
+    /// <remarks>
+    /// Read from the scheduler's own count, in nanoseconds: in hundredths of a second, twenty frames of 15 ms would be
+    /// told apart only by half a millisecond a frame.
+    /// </remarks>
+    public double MainThreadSince() => (MainThreadNanoseconds() - mainStart) / 1e6;
+
+    /// <summary>The main thread's time on a processor so far, in nanoseconds; 0 where the system does not say.</summary>
+    private static long MainThreadNanoseconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText($"{Tasks}/{MainThread}/schedstat");
+            return long.Parse(stat[..stat.IndexOf(' ')], CultureInfo.InvariantCulture);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
+    }
 
     private static Dictionary<string, (string Name, long Ticks)> Read()
     {
