@@ -102,7 +102,7 @@ public sealed class ValleyPropUse(IValleyPropUseHost host, MysteryNodeEntry node
                 speaker = TrpgUiSound.IsCN ? "星泉圣坛" : "Starwell Shrine",
                 text = text.Trim(),
                 tag = TrpgUiSound.IsCN ? "赐福" : "Blessing",
-                timestampUnix = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                timestampUnix = Clock.UtcNow.ToUnixTimeSeconds(),
             }
         );
         if (log.Count > MysteryClues.MaxLogLinesPerScript)

@@ -33,7 +33,7 @@ public sealed class MysteryClues(
                 speaker = speaker ?? "",
                 text = trimmed,
                 tag = tag ?? "",
-                timestampUnix = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                timestampUnix = Clock.UtcNow.ToUnixTimeSeconds(),
             }
         );
         while (log.Count > MaxLogLinesPerScript)

@@ -838,10 +838,7 @@ public sealed class TrpgNotebookPopupPage : PopupPage
             if (entry.timestampUnix > 0)
                 Txt(
                     right,
-                    DateTimeOffset
-                        .FromUnixTimeSeconds(entry.timestampUnix)
-                        .ToLocalTime()
-                        .ToString("HH:mm", CultureInfo.InvariantCulture),
+                    WallClock.ToLocal(entry.timestampUnix * 1000).ToString("HH:mm", CultureInfo.InvariantCulture),
                     "trpg-nb-log-time"
                 );
             TrpgElements.Para(row, entry.text, "trpg-nb-log-body");
