@@ -9,6 +9,29 @@ namespace Kestrova.Journeys.Quests;
 /// <summary>The story's pages, the academy and the trainers, as a veteran sees them.</summary>
 public static class StoryScreens
 {
+    private static void OpenNarratedDialog() =>
+        DialogPopupPage.InitAndLoad(
+            [
+                new("(The academy bell rings twice, far off in the fog.)"),
+                new("I came as fast as I could (the north road was icy) and here I am.", DialogText.Self),
+                // A spirit has a name and no face, and still speaks rather than narrates.
+                new("(softly) Welcome back, child of the frost.", "GuardianSpirit"),
+            ],
+            null,
+            () =>
+                [
+                    new()
+                    {
+                        speaker = "Mentor Fano",
+                        text = "You are late.",
+                        timestampUnix = 1_773_230_400,
+                    },
+                    new() { speaker = "Rowan", text = "" },
+                    new() { text = "The fog lifts a little.", tag = "Dialogue" },
+                ],
+            null
+        );
+
     public static ScreenSet Story { get; } =
         new(
             "Story",
@@ -111,6 +134,17 @@ public static class StoryScreens
                         )
                     )
                 ),
+                // Narration in brackets, the player speaking with an aside, and the log of what was said.
+                ScreenRow.By<DialogPopupPage>(game => game.Do(OpenNarratedDialog)) with
+                {
+                    Variant = "narrated",
+                    States =
+                    [
+                        ("aside", game => game.Tap(".dialog-overlay")),
+                        ("spirit", game => game.Tap(".dialog-overlay")),
+                        ("history", game => game.Tap(".dialog-history-btn")),
+                    ],
+                },
             ]
         );
 }
