@@ -14,10 +14,10 @@ public static class ShowcaseScreens
             {
                 Options = options => options with { DevMode = true },
             },
-            [Playing<MmoAldernPage>(), Playing<MmoTestPage>()]
+            [Playing<MmoAldernPage>(ShowcaseAtPlay.Sanctum), Playing<MmoTestPage>(ShowcaseAtPlay.Frost)]
         );
 
-    private static ScreenRow Playing<TLevel>()
+    private static ScreenRow Playing<TLevel>(IReadOnlyList<(string Name, Func<Game, Task> Steps)> states)
         where TLevel : MmoAldernPage, new() =>
         ScreenRow.By<TLevel>(async game =>
         {
@@ -28,5 +28,6 @@ public static class ShowcaseScreens
         }) with
         {
             Scene = true,
+            States = states,
         };
 }
