@@ -40,6 +40,93 @@ public static class SimulatedLogs
         return (picks, [.. wanted.Order()]);
     }
 
+    /// <summary>
+    /// For each name, the fewest further turns, at most <paramref name="most"/>, that cast it in cases that the turns
+    /// it is already traced in do not show: each pick names its skill and, after "when", the cases of its turn.
+    /// </summary>
+    /// <param name="shown">The cases that the name's traced turns show already.</param>
+    public static List<Pick> Cases(IEnumerable<string> names, Func<string, IReadOnlySet<string>> shown, int most)
+    {
+        var picks = new List<Pick>();
+        foreach (var name in names)
+        {
+            var seen = new HashSet<string>(shown(name));
+            var candidates = All
+                .Value.SelectMany(battle =>
+                    battle
+                        .Turns.Index()
+                        .Select(turn => (battle.Reply, turn.Index, Cases: CasesOf(battle.Reply, turn.Item, name)))
+                )
+                .Where(turn => turn.Cases.Count > 0)
+                .ToList();
+            for (var taken = 0; taken < most; taken++)
+            {
+                var best = candidates.MaxBy(turn => turn.Cases.Count(fresh => !seen.Contains(fresh)));
+                if (best.Reply is null || best.Cases.All(seen.Contains))
+                    break;
+                seen.UnionWith(best.Cases);
+                picks.Add(new Pick(best.Reply, [best.Index], [$"{name} when {string.Join(", ", best.Cases)}"]));
+            }
+        }
+        return picks;
+    }
+
+    /// <summary>
+    /// What a turn puts the first cast of a skill through, from its own records up to the next cast: whose side casts,
+    /// whether a receiver stands in the back row, dodges, misses, is struck hard or shielded, dies, or is left out, and
+    /// whether the caster is already down. Nothing when the turn does not cast it.
+    /// </summary>
+    public static SortedSet<string> CasesOf(string reply, JsonNode turn, string skill)
+    {
+        var records = Records(turn).ToList();
+        var at = records.FindIndex(record => record.IsCast && record.SkillName == skill);
+        if (at < 0)
+            return [];
+        var cast = records[at];
+        var own = records.Skip(at + 1).TakeWhile(record => !record.IsCast).Prepend(cast).ToList();
+        var simulation = JsonNode.Parse(reply)!["simulationResult"]!;
+        int? SlotOf(long id, string team) =>
+            JsonParser
+                .GetArray(simulation, team)
+                .Index()
+                .FirstOrDefault(unit => JsonParser.GetLong(unit.Item, "id") == id)
+                is { Item: not null } found
+                ? found.Index
+                : null;
+        var receivers = JsonParser
+            .GetArray(cast, "receivers")
+            .Select(unit => JsonParser.GetLong(unit, "id"))
+            .Append(cast.ReceiverId)
+            .Distinct();
+        var cases = new SortedSet<string>(StringComparer.Ordinal)
+        {
+            SlotOf(cast.InitiatorId, "teamB") is null ? "cast by theirs" : "cast by ours",
+        };
+        if (receivers.Any(id => (SlotOf(id, "teamA") ?? SlotOf(id, "teamB")) >= 3))
+            cases.Add("a receiver at the back");
+        if (own.Any(record => record.Kind == "DodgeEvent" || JsonParser.GetBool(record, "isDodged")))
+            cases.Add("dodged");
+        if (own.Any(record => record.Kind == "MissEvent" || JsonParser.GetBool(record, "isMissed")))
+            cases.Add("missed");
+        if (own.Any(record => JsonParser.GetBool(record, "isParried")))
+            cases.Add("parried");
+        var damage = own.Where(record => record.Kind == "DamageEvent")
+            .Select(record => JsonParser.Get(record, "damage"));
+        if (damage.Any(hit => JsonParser.GetBool(hit, "isCrit")))
+            cases.Add("a critical hit");
+        if (damage.Any(hit => JsonParser.GetInt(hit, "absorbedAmount", 0) > 0))
+            cases.Add("shielded");
+        if (own.Any(record => record.Kind == "DieEvent"))
+            cases.Add("a receiver dies");
+        if (JsonParser.GetArray(cast, "excludedReceivers").Any())
+            cases.Add("a receiver left out");
+        if (cast.ReceiverId == 0 && !JsonParser.GetArray(cast, "receivers").Any())
+            cases.Add("no receiver");
+        if (JsonParser.Get(cast, "initiator").ReportsDead)
+            cases.Add("the caster down");
+        return cases;
+    }
+
     /// <summary>Every battle and turn in which this skill is cast, in order.</summary>
     public static IEnumerable<(string Reply, int Turn)> TurnsCasting(string skill) =>
         All.Value.SelectMany(battle =>

@@ -6,12 +6,16 @@ using System.Text.Json.Nodes;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
 
 /// <summary>
-/// What each instant skill shows, frame by frame at the playback speeds 1.5 and 3: the effects that it places (when, where,
+/// What each skill that strikes at once or sends something flying shows, frame by frame at the playback speeds 1.5
+/// and 3, in the first turn that casts it, and at 3 in up to three more turns that put it through what the first
+/// does not: a dodge, a miss, a critical hit, a shield, a death, a receiver left out or in the back row, a cast by the
+/// other side, which stands mirrored. It traces the effects that it places (when, where,
 /// turned how, how large, how fast their particles run, where they end up and when they go), when its blow lands and
 /// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. Each effect is looked at
 /// every tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid
@@ -43,37 +47,89 @@ public sealed class SkillTraceJourneys
     /// </summary>
     private static readonly string BattlesFile = Path.ChangeExtension(KeptFile, null) + "-battles.json.gz";
 
+    /// <summary>
+    /// The further battles that put each skill through the cases that its first one does not, cut down alike; they
+    /// are traced at the faster speed only. Deleting it makes a retrace look for them all anew.
+    /// </summary>
+    private static readonly string CasesFile = Path.ChangeExtension(KeptFile, null) + "-cases.json.gz";
+
+    /// <summary>How many further turns each skill is traced in at most.</summary>
+    private const int MostCases = 3;
+
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
 
     /// <summary>The simulator's battles that cast the names, each with only the turns in which a name is first cast.</summary>
     private static List<SimulatedLogs.Pick> Fought(List<string> names) =>
-        SimulatedLogs
-            .Casting(names)
-            .Picks.Select(pick =>
-            {
-                var reply = JsonNode.Parse(pick.Reply)!;
-                var turns = reply["simulationResult"]!["turnResults"]!.AsArray();
-                // The battle opens with its first turn, as it would, and goes on after the last traced one.
-                var used = pick
-                    .Turns.Prepend(0)
-                    .Append(Math.Min(pick.Turns.Max() + 1, turns.Count - 1))
-                    .Distinct()
-                    .ToList();
-                reply["simulationResult"]!["turnResults"] = new JsonArray([
-                    .. used.Select(turn => turns[turn]!.DeepClone()),
-                ]);
-                return new SimulatedLogs.Pick(
-                    reply.ToJsonString(),
-                    [.. pick.Turns.Select(turn => used.IndexOf(turn))],
-                    pick.Skills
-                );
-            })
-            .ToList();
+        SimulatedLogs.Casting(names).Picks.ConvertAll(Cut);
 
-    private static async Task<List<SimulatedLogs.Pick>> KeptBattles()
+    /// <summary>
+    /// Further turns for each of the names, in the cases that their first casts do not show: a dodge, a miss, a
+    /// critical hit, a shield, a death, a receiver left out or in the back row, a cast by the other side.
+    /// </summary>
+    private static List<SimulatedLogs.Pick> FoughtInCases(List<string> names, List<SimulatedLogs.Pick> picks)
     {
-        await using var battles = new GZipStream(File.OpenRead(BattlesFile), CompressionMode.Decompress);
+        var shown = names.ToDictionary(name => name, _ => new SortedSet<string>(StringComparer.Ordinal));
+        foreach (var pick in picks)
+        {
+            var turns = JsonNode.Parse(pick.Reply)!["simulationResult"]!["turnResults"]!.AsArray();
+            foreach (var (turn, skills) in pick.Turns.Zip(pick.Skills))
+            foreach (var skill in skills.Split('+').Where(shown.ContainsKey))
+                shown[skill].UnionWith(SimulatedLogs.CasesOf(pick.Reply, turns[turn]!, skill));
+        }
+        // The turns of one battle are traced in one replay of it, which spares loading its heroes again for each; a
+        // turn is played only once in a replay, so a turn that two skills are traced in goes to a second one.
+        var replays = new List<(string Reply, List<(int Turn, string Skills)> Turns)>();
+        foreach (var pick in SimulatedLogs.Cases(names, name => shown[name], MostCases))
+        {
+            var (turn, skills) = (pick.Turns[0], pick.Skills[0]);
+            var replay = replays.FirstOrDefault(replay =>
+                replay.Reply == pick.Reply && replay.Turns.All(taken => taken.Turn != turn)
+            );
+            if (replay.Reply is null)
+                replays.Add(replay = (pick.Reply, []));
+            replay.Turns.Add((turn, skills));
+        }
+        return
+        [
+            .. replays.Select(replay =>
+            {
+                var turns = replay.Turns.OrderBy(turn => turn.Turn).ToList();
+                return Cut(
+                    new SimulatedLogs.Pick(
+                        replay.Reply,
+                        [.. turns.Select(turn => turn.Turn)],
+                        [.. turns.Select(turn => turn.Skills)]
+                    )
+                );
+            }),
+        ];
+    }
+
+    /// <summary>The battle cut down to its first turn, the traced ones, and the one after the last.</summary>
+    private static SimulatedLogs.Pick Cut(SimulatedLogs.Pick pick)
+    {
+        var reply = JsonNode.Parse(pick.Reply)!;
+        var turns = reply["simulationResult"]!["turnResults"]!.AsArray();
+        // The battle opens with its first turn, as it would, and goes on after the last traced one.
+        var used = pick.Turns.Prepend(0).Append(Math.Min(pick.Turns.Max() + 1, turns.Count - 1)).Distinct().ToList();
+        reply["simulationResult"]!["turnResults"] = new JsonArray([.. used.Select(turn => turns[turn]!.DeepClone())]);
+        return new SimulatedLogs.Pick(
+            reply.ToJsonString(),
+            [.. pick.Turns.Select(turn => used.IndexOf(turn))],
+            pick.Skills
+        );
+    }
+
+    private static async Task<List<SimulatedLogs.Pick>> Kept(string file)
+    {
+        await using var battles = new GZipStream(File.OpenRead(file), CompressionMode.Decompress);
         return (await JsonSerializer.DeserializeAsync<List<SimulatedLogs.Pick>>(battles))!;
+    }
+
+    private static async Task Keep(string file, List<SimulatedLogs.Pick> picks)
+    {
+        await using var battles = new GZipStream(File.Create(file), CompressionLevel.SmallestSize);
+        await JsonSerializer.SerializeAsync(battles, picks);
     }
 
     [Fact]
@@ -81,13 +137,26 @@ public sealed class SkillTraceJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         var isRetracing = Environment.GetEnvironmentVariable("KESTROVA_RETRACE") == "1";
-        var names = await game.Read(InstantNames);
-        var picks = File.Exists(BattlesFile) ? await KeptBattles() : Fought(names);
+        // A turn whose show outlasts the watchdog is pushed on by it; the trace says where.
+        game.Tolerate("event play watchdog timeout");
+        var names = await game.Read(TracedNames);
+        var picks = File.Exists(BattlesFile) ? await Kept(BattlesFile) : Fought(names);
         List<string> Untraced() =>
             [.. names.Except(picks.SelectMany(pick => pick.Skills).SelectMany(skills => skills.Split('+')))];
         // A new skill is fought for on its own, so that the battles kept for the others, and their traces, stay.
+        var cases = File.Exists(CasesFile) ? await Kept(CasesFile) : [];
         if (isRetracing && Untraced() is [_, ..] fresh)
+        {
             picks = [.. picks, .. Fought(fresh)];
+            cases = [.. cases, .. FoughtInCases(fresh, picks)];
+        }
+        if (isRetracing && !File.Exists(CasesFile))
+            cases = FoughtInCases(names, picks);
+        if (isRetracing)
+        {
+            await Keep(BattlesFile, picks);
+            await Keep(CasesFile, cases);
+        }
         var untraced = Untraced();
         Assert.True(
             !untraced.Any(),
@@ -98,13 +167,14 @@ public sealed class SkillTraceJourneys
         foreach (var pick in picks)
         foreach (var (skills, lines) in await game.Read(() => TracePick(pick, speed)))
             traced[$"{skills} at {speed.ToString(CultureInfo.InvariantCulture)}"] = lines;
+        foreach (var pick in cases)
+        foreach (var (skills, lines) in await game.Read(() => TracePick(pick, Speeds[^1])))
+            traced[$"{skills} at {Speeds[^1].ToString(CultureInfo.InvariantCulture)}"] = lines;
         var text = KeptTraces.Written(traced);
 
         if (isRetracing)
         {
             await File.WriteAllTextAsync(KeptFile, text);
-            await using var battles = new GZipStream(File.Create(BattlesFile), CompressionLevel.SmallestSize);
-            await JsonSerializer.SerializeAsync(battles, picks);
             return;
         }
         Directory.CreateDirectory(Game.Artifacts);
@@ -118,15 +188,15 @@ public sealed class SkillTraceJourneys
         );
     }
 
-    /// <summary>The names of the table whose processors strike at once, without a melee run.</summary>
-    private static List<string> InstantNames()
+    /// <summary>The names of the table whose processors show a cast's effects, at once or in flight, without a melee run.</summary>
+    private static List<string> TracedNames()
     {
         var table = SingletonComponent.instanceContainer.InitIntance<PlayProcessor>().Table;
         return
         [
             .. table
                 .ClientNames.Where(name =>
-                    table.Find(name) is CastInstantAttackEventProcessor and not CastMeleeAttackEventProcessor
+                    table.Find(name) is CastEffectEventProcessor and not CastMeleeAttackEventProcessor
                 )
                 .Order(StringComparer.Ordinal),
         ];
@@ -143,7 +213,7 @@ public sealed class SkillTraceJourneys
         var turns = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()!;
         var traced = new Dictionary<string, List<string>>();
         foreach (var (turn, skills) in pick.Turns.Zip(pick.Skills))
-            traced[skills] = TraceTurn(turns[turn], skills.Split('+')[0]);
+            traced[skills] = TraceTurn(turns[turn], skills.Split(" when ")[0].Split('+')[0]);
         Replays.Leave();
         return traced;
     }
@@ -219,6 +289,7 @@ public sealed class SkillTraceJourneys
             FollowCamera();
             FollowSounds();
             FollowTexts();
+            FollowWatchdog();
             frame++;
         }
 
@@ -329,12 +400,15 @@ public sealed class SkillTraceJourneys
 
         private Dictionary<object, (object Sound, double Position)> heard = MixerVoices.Now();
 
-        /// <summary>Each sound as it starts, with its loudness and where in its clip it starts.</summary>
+        /// <summary>Each sound as it starts, with its loudness and where in its clip it starts; the music is left out.</summary>
         private void FollowSounds()
         {
             var now = MixerVoices.Now();
             foreach (var (voice, sound, position) in MixerVoices.Started(heard, now))
             {
+                // The music goes on from one track to the next at its own pace, whatever the skill.
+                if (AudioManager.combatBgmList.Contains(sound.Name) || AudioManager.bgmList.Contains(sound.Name))
+                    continue;
                 var type = voice.GetType();
                 var scale =
                     (float)type.GetField("Scale")!.GetValue(voice)!
@@ -352,6 +426,17 @@ public sealed class SkillTraceJourneys
                 );
             }
             heard = now;
+        }
+
+        private int logRead = Stage.LogLines.Count;
+
+        /// <summary>Each record that the watchdog had to push on, as it logs it.</summary>
+        private void FollowWatchdog()
+        {
+            var log = Stage.LogLines.ToArray();
+            foreach (var line in log.Skip(logRead).Where(line => line.Contains("watchdog", StringComparison.Ordinal)))
+                lines.Add((frame, line));
+            logRead = log.Length;
         }
 
         private Dictionary<Element, string>? shownTexts;
