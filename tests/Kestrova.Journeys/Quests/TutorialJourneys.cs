@@ -16,6 +16,7 @@ public class TutorialJourneys
         await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"), takesPictures: true);
 
         Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
+        Assert.Contains(TutorialQuests.FirstDefeat, Completed(game));
         Assert.True(game.OnServer(player => player.Roster.Heroes.Any(hero => hero.EliteLevel > 0)));
     }
 
@@ -23,8 +24,6 @@ public class TutorialJourneys
     public async Task The_tutorial_goes_on_to_the_graduation_after_a_restart_at_every_step()
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
-        const string Graduation = "TutorialGraduationPopupPage";
-        var graduated = false;
 
         foreach (
             var quest in new[]
@@ -44,19 +43,11 @@ public class TutorialJourneys
             }
         )
         {
-            // A team that beats the rival at the first try has no defeat to be consoled for: the tutorial
-            // graduates all the same, and the defeat's quest is never offered again.
-            await Follow(
-                game,
-                trail =>
-                    Completed(game).Contains(quest)
-                    || quest == TutorialQuests.FirstDefeat && (graduated |= trail.Contains(Graduation))
-            );
+            await FollowUntilCompleted(game, quest);
             await game.Restart();
         }
 
-        if (!graduated)
-            await Follow(game, trail => trail.Contains(Graduation));
+        await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"));
         Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Campaign;
+using Kestrova.LocalServer.Quests;
 using Kestrova.Rules;
 
 namespace Kestrova.Server.Tests.Campaign;
@@ -188,30 +189,36 @@ public class CampaignTests : ServerTest
     }
 
     /// <summary>
-    /// The rival at the fifth wave has trained for years: one young monster loses to him nearly always, while the
-    /// friends that the scrolls of the first defeat bring win.
+    /// The rival at the fifth wave wins the first fight: the tutorial's team, its advanced starter and the friend of
+    /// its first summon, loses to him with every starter and starting trainer, while a full field of friends that the
+    /// scrolls of that defeat bring beats him.
     /// </summary>
     [Theory]
-    [InlineData(1, 0, 8)]
-    [InlineData(3, 80, 100)]
-    [InlineData(6, 95, 100)]
-    public async Task One_young_monster_loses_to_the_rival_and_a_few_friends_beat_him(int heroes, int least, int most)
+    [InlineData(2, 0, 12)]
+    [InlineData(6, 340, 360)]
+    public async Task The_tutorial_team_loses_to_the_rival_and_a_full_field_beats_him(int heroes, int least, int most)
     {
         var player = await NewPlayer();
         var (rival, wins) = player.Read(p =>
         {
             var run = new Adventures(p).PeekDungeon(1);
-            var wave = new Wave(run, 5);
-            var ids = new long?[Team.SlotCount];
-            ids[0] = p.Roster.AddHero("DragonSpark", 4, eliteLevel: 1).Id;
+            var wave = new Wave(run, QuestCatalogue.RivalWave);
             var families = HeroDataStatic.Roster.FirstForms.Select(family => family.name).ToList();
-            for (var slot = 1; slot < heroes; slot++)
-                ids[slot] = p.Roster.AddHero(families[slot * 7 % families.Count]).Id;
-            var team = new Party(p, ids, p.Roster.AddTrainer("Lux").Id, []).TeamFor(run);
-            return (
-                wave.Enemies.Trainer?.Name,
-                Enumerable.Range(0, 100).Count(seed => Simulator.Decide(team, wave.Enemies, seed).AttackerWon)
-            );
+            var won = 0;
+            foreach (var trainer in Prologue.StarterTrainers)
+            foreach (var starter in Prologue.StarterHeroes)
+            foreach (var pick in Enumerable.Range(0, 12))
+            {
+                var ids = new long?[Team.SlotCount];
+                ids[0] = p.Roster.AddHero(starter, 4, eliteLevel: 1).Id;
+                for (var slot = 1; slot < heroes; slot++)
+                    ids[slot] = p.Roster.AddHero(families[(pick * 5 + slot * 7) % families.Count]).Id;
+                var team = new Party(p, ids, p.Roster.AddTrainer(trainer).Id, []).TeamFor(run);
+                won += Enumerable
+                    .Range(0, 5)
+                    .Count(seed => Simulator.Decide(team, wave.Enemies, seed * 31 + pick).AttackerWon);
+            }
+            return (wave.Enemies.Trainer?.Name, won);
         });
 
         Assert.Equal("Gary", rival);

@@ -13,11 +13,11 @@ public static class WaveMaker
     private const string Rival = "Gary";
 
     /// <summary>
-    /// The rival at the end of the first stretch has trained for years: his team is one bigger than the waves around
-    /// it, at their level. One young monster loses to it almost always, two win about half the time, three nearly
-    /// always.
+    /// The rival at the end of the first stretch has trained for years and wins the first fight: his team is two bigger
+    /// than the waves around it, at their level. The tutorial's team, its starter and the one friend of its first
+    /// summon, loses to it nearly always; a full field, once the scrolls of that defeat have brought friends, wins.
     /// </summary>
-    private const int RivalExtraHeroes = 1;
+    private const int RivalExtraHeroes = 2;
 
     /// <summary>
     /// The tutorial leads a newcomer into the very first wave with one starter. At level 1 a hard-hitting or tough
