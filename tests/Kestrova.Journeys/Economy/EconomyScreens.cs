@@ -60,20 +60,23 @@ public static class EconomyScreens
     private static Func<Task>? heldSlotStatus;
 
     /// <summary>
-    /// The wish wheel before the server has told its spins: none shown, yet the lever left to the server. The status
-    /// stays held until the next state lets it through.
+    /// The wish wheel opened again before the server has told its spins: none shown, yet the lever left to the
+    /// server. The status stays held until the next state lets it through.
     /// </summary>
-    private static async Task OpenSlotsUncounted(Game game)
+    private static async Task ReopenUncounted(Game game)
     {
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not SlotMachinePage);
         heldSlotStatus = await game.HoldReply("/getSlotMachineStatus.do");
         await game.Open<SlotMachinePage>();
         await game.WaitUntil(() => Stage.CurrentPage is SlotMachinePage { IsLoad: true, remainingSpins: -1 });
     }
 
+    /// <summary>The held status let through: none left, so the lever goes off.</summary>
     private static async Task Counted(Game game)
     {
         await heldSlotStatus!();
-        await game.WaitUntil(() => Slots.remainingSpins == 15);
+        await game.WaitUntil(() => Slots.remainingSpins == 0);
     }
 
     /// <summary>Every spin used: the lever is off and the countdown to the next spin runs.</summary>
@@ -153,13 +156,14 @@ public static class EconomyScreens
                     popup.exhibitionals = [new HeroEntity { heroName = "Plant", level = 30 }];
                     popup.mergeCurrency(Grant);
                 }),
-                ScreenRow.By<SlotMachinePage>(OpenSlotsUncounted) with
+                ScreenRow.Of<SlotMachinePage>() with
                 {
                     States =
                     [
-                        ("counted", Counted),
                         ("auto", game => game.Tap(".slot-auto-toggle")),
                         ("none-left", NoSpinsLeft),
+                        ("uncounted", ReopenUncounted),
+                        ("counted", Counted),
                     ],
                 },
                 ScreenRow.Of<SlotRewardHelpPopupPage>(),

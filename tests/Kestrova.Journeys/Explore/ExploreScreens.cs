@@ -57,8 +57,8 @@ public static class ExploreScreens
                     // notebook opened again shows them read.
                     States =
                     [
-                        ("tasks", game => game.Tap("Tasks")),
-                        ("log", game => game.Tap("~Log(")),
+                        ("tasks", game => game.Tap(".trpg-nb-tab-btn", index: 0)),
+                        ("log", game => game.Tap(".trpg-nb-tab-btn", index: 3)),
                         ("reopened", Reopen(OpenNotebook)),
                     ],
                 },

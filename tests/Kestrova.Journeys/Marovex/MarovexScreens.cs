@@ -22,19 +22,14 @@ public static class MarovexScreens
         await game.WaitForGone(".mx-queue-seat-filled");
     }
 
-    /// <summary>The record as it opens, its reply held: "Loading..." alone under the heading.</summary>
-    private static async Task OpenRecordLoading(Game game)
+    /// <summary>The record opened again, its reply held: "Loading..." alone under the heading.</summary>
+    private static async Task ReopenRecordLoading(Game game)
     {
+        await game.Back();
+        await game.WaitForGone(".mx-record-box");
         heldRecord = await game.HoldReply(MarovexWelcomePage.MatchPath);
         await game.Open<MarovexRecordPopupPage>();
         await game.WaitFor(".skelvane-record-loading");
-    }
-
-    /// <summary>The new account's answer: nothing played, so no share of top-three places.</summary>
-    private static async Task ShowHeldRecord(Game game)
-    {
-        await heldRecord!();
-        await game.WaitForGone(".skelvane-record-loading");
     }
 
     /// <summary>
@@ -43,6 +38,8 @@ public static class MarovexScreens
     /// </summary>
     private static async Task ReopenRecordPlayed(Game game)
     {
+        await heldRecord!();
+        await game.WaitForGone(".skelvane-record-loading");
         await game.Back();
         await game.WaitForGone(".mx-record-box");
         game.OnServer(player =>
@@ -149,7 +146,8 @@ public static class MarovexScreens
     /// <summary>A rival's board looked at from the column of players.</summary>
     private static async Task Scout(Game game)
     {
-        await game.Tap("~P3 Lv");
+        // The fourth row of the column, after the player's own: the third rival.
+        await game.Tap(".mx-opp", index: 3);
         await game.WaitFor(".mx-opp-selected");
     }
 
@@ -179,9 +177,9 @@ public static class MarovexScreens
                     GoesBack = false,
                     States = [("queue", Queue), ("cancelled", CancelQueue)],
                 },
-                ScreenRow.By<MarovexRecordPopupPage>(OpenRecordLoading) with
+                ScreenRow.Of<MarovexRecordPopupPage>() with
                 {
-                    States = [("empty", ShowHeldRecord), ("played", ReopenRecordPlayed)],
+                    States = [("loading", ReopenRecordLoading), ("played", ReopenRecordPlayed)],
                 },
                 ScreenRow.By<MarovexPreparePage>(game => game.Practice()) with
                 {

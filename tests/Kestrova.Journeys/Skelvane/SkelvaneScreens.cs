@@ -27,9 +27,9 @@ public static class SkelvaneScreens
                     GoesBack = false,
                     States = [("queue", Queue), ("cancelled", CancelQueue)],
                 },
-                ScreenRow.By<SkelvaneRecordPopupPage>(OpenRecordLoading) with
+                ScreenRow.Of<SkelvaneRecordPopupPage>() with
                 {
-                    States = [("empty", ShowHeldRecord), ("played", ReopenRecordPlayed)],
+                    States = [("loading", ReopenRecordLoading), ("played", ReopenRecordPlayed)],
                 },
                 ScreenRow.Of<SkelvaneSettingsPopupPage>(),
                 ScreenRow.Of<SkelvaneConfirmPopupPage>(page =>
@@ -113,19 +113,14 @@ public static class SkelvaneScreens
         await game.WaitForGone("#queue-cancel");
     }
 
-    /// <summary>The record as it opens, its reply held: a heading and "Loading..." alone.</summary>
-    private static async Task OpenRecordLoading(Game game)
+    /// <summary>The record opened again, its reply held: "Loading..." alone under the heading.</summary>
+    private static async Task ReopenRecordLoading(Game game)
     {
+        await game.Back();
+        await game.WaitForGone(".skelvane-record-box");
         heldRecord = await game.HoldReply("/skelvaneMatch.do");
         await game.Open<SkelvaneRecordPopupPage>();
         await game.WaitFor(".skelvane-record-loading");
-    }
-
-    /// <summary>The newcomer's answer: nothing played, so no share of top-three places.</summary>
-    private static async Task ShowHeldRecord(Game game)
-    {
-        await heldRecord!();
-        await game.WaitForGone(".skelvane-record-loading");
     }
 
     /// <summary>
@@ -134,6 +129,8 @@ public static class SkelvaneScreens
     /// </summary>
     private static async Task ReopenRecordPlayed(Game game)
     {
+        await heldRecord!();
+        await game.WaitForGone(".skelvane-record-loading");
         await game.Back();
         await game.WaitForGone(".skelvane-record-box");
         game.UserId = await game.Read(() => Statik.user!.userId);
