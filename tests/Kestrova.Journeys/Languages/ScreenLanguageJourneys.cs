@@ -124,6 +124,8 @@ public class ScreenLanguageJourneys
             await game.Read(() => Statik.languageHandler!.GetType().Name)
         );
         var english = LanguageJourneys.Untranslated(code);
+        // The about popup names the product as the store lists it, whatever the language.
+        english.Remove("Kestrova");
         foreach (var row in set.Rows.Where(row => pages.Length == 0 || pages.Contains(row.Page.Name)))
         {
             await row.Show(game);

@@ -43,7 +43,7 @@ public static class UpdateScreens
                     {
                         game.Server.Publish(StorePage[1..], Listing(App.Version));
                         await game.Open<AboutPopupPage>();
-                        await game.WaitFor("You are on the latest version");
+                        await game.WaitFor(await game.Label("AlreadyLatestVersion"));
                     }
                 )
                 {
@@ -56,7 +56,7 @@ public static class UpdateScreens
                                 await game.Back();
                                 game.Server.Traffic.Spoil(StorePage, Fault.Status(500));
                                 await game.Open<AboutPopupPage>();
-                                await game.WaitFor("Unable to check for updates. Tap to retry");
+                                await game.WaitFor(await game.Label("UpdateCheckFailedRetry"));
                             }
                         ),
                         (
@@ -64,8 +64,8 @@ public static class UpdateScreens
                             async game =>
                             {
                                 game.Server.Publish(StorePage[1..], Listing("90.0.0"));
-                                await game.Tap("Unable to check for updates. Tap to retry");
-                                await game.WaitFor("New version v90.0.0 available");
+                                await game.TapLabel("UpdateCheckFailedRetry");
+                                await game.WaitFor(string.Format(await game.Label("NewVersionAvailableFmt"), "90.0.0"));
                             }
                         ),
                     ],
