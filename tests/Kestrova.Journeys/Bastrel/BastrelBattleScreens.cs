@@ -34,6 +34,7 @@ public static class BastrelBattleScreens
                     // The war's clock and its gold follow the server's thread in real time.
                     Unsteady = [".cw-clock", ".cw-wallet-value"],
                     Scene = true,
+                    States = BastrelFieldAtPlay.States,
                 },
             ]
         );

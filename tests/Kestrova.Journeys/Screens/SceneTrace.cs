@@ -158,10 +158,17 @@ public static class SceneTrace
             case SkinnedRenderer { Mesh: var mesh }:
                 text.Append(' ').Append(MeshKey(mesh));
                 break;
+            // One with no copies draws nothing; a war makes them for a kind of unit or building when it first hears of
+            // it, which the server's own clock decides.
+            case InstancedRenderer { Transforms.Count: 0 }:
+                return null;
             case InstancedRenderer instanced:
-                text.Append(' ').Append(MeshKey(instanced.Mesh)).Append(" x").Append(instanced.Transforms.Count);
-                if (instanced.Transforms.Count > 0)
-                    text.Append(" over ").Append(BoundsKey(instanced.Bounds));
+                text.Append(' ')
+                    .Append(MeshKey(instanced.Mesh))
+                    .Append(" x")
+                    .Append(instanced.Transforms.Count)
+                    .Append(" over ")
+                    .Append(BoundsKey(instanced.Bounds));
                 break;
             case TiledMeshRenderer tiled:
                 text.Append(" tiles ").Append(tiled.Tiles.Count).Append(" over ").Append(BoundsKey(tiled.Bounds));
