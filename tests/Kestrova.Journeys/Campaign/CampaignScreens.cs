@@ -40,6 +40,18 @@ public static class CampaignScreens
                 Waves<CampaignWaveListPage>() with
                 {
                     AlsoTall = true,
+                    // A wave beyond the next one is locked: a tap says so and brings the next one back into view.
+                    States =
+                    [
+                        (
+                            "locked",
+                            async game =>
+                            {
+                                await game.Tap(".wl2-card.red-tint", 2);
+                                await game.WaitFor(await game.Label("NeedPassPreviousWaves"));
+                            }
+                        ),
+                    ],
                 },
                 Waves<RandomHeroicWaveListPage>(),
                 Waves<HardcoreWaveListPage>(),
