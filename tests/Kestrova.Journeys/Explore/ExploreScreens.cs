@@ -64,7 +64,16 @@ public static class ExploreScreens
                 },
                 Popup<TrpgRoleSelectPopupPage>(() =>
                     TrpgRoleSelectPopupPage.ShowRoleSelect(0, null, null, (_, _) => { })
-                ),
+                ) with
+                {
+                    // The second role's tab, then a confirm with no companion chosen (the warning, scrolled to), then one chosen.
+                    States =
+                    [
+                        ("second-role", game => game.Tap(".trpg-rs-role-tab", index: 1)),
+                        ("no-companion", ConfirmWithoutCompanion),
+                        ("companion", game => game.Tap(".trpg-rs-app-chip", index: 0)),
+                    ],
+                },
                 Popup<TrpgEncounterPopupPage>(() =>
                     TrpgEncounterPopupPage.Show(
                         ExplorePage.BuildEncounterData(0, TrpgMysteryRegistry.FindNode(0, Campfire)!)
@@ -97,6 +106,12 @@ public static class ExploreScreens
             await game.Do(show);
             await game.WaitUntil(() => Stage.CurrentPage!.GetType().FullName == popup);
         };
+
+    private static async Task ConfirmWithoutCompanion(Game game)
+    {
+        await game.Tap(".trpg-rs-bottom-btn", index: 0);
+        await game.WaitFor(".trpg-rs-app-empty-tip");
+    }
 
     /// <summary>A popup that the valley's mystery layer opens with its data.</summary>
     private static ScreenRow Popup<TPopup>(Action show)
