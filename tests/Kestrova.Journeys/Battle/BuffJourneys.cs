@@ -9,7 +9,7 @@ using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;
 
-public class BuffJourneys
+public partial class BuffJourneys
 {
     private static readonly string[] WithOwnVisual =
     [
@@ -670,12 +670,13 @@ public class BuffJourneys
     /// <summary>The camera side in the order in which soul links chain: by the age of their models.</summary>
     private static CombatHero[] LinkOrder => [.. Side.OrderBy(hero => hero.go!.Id)];
 
-    private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "")
+    /// <param name="theirs">The far side; a wolf unless said.</param>
+    private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "", string theirs = "Wolf")
     {
         var game = await Game.Start(Saves.Veteran, name);
         try
         {
-            await game.Watch(Replays.Of(Team.Of(10, "Wolf"), Team.Of(10, "Bunny", "Bunny", "Bunny")));
+            await game.Watch(Replays.Of(Team.Of(10, theirs), Team.Of(10, "Bunny", "Bunny", "Bunny")));
             await game.Do(() => Replays.Combat.playProcessor!.InterruptPlay());
             await game.Play(8);
             var entries = SimulatedLogs.BuffEntries();
@@ -696,7 +697,10 @@ public class BuffJourneys
     /// Gives the hero exactly these buffs, as a unit record would: each as the simulator wrote it, and a duel's as a
     /// duel would, with its name alone.
     /// </summary>
-    private static void Give(CombatHero hero, params string[] buffs)
+    private static void Give(CombatHero hero, params string[] buffs) => Give(hero, _ => { }, buffs);
+
+    /// <param name="change">Changes each entry before the hero is given it.</param>
+    private static void Give(CombatHero hero, Action<JsonObject> change, params string[] buffs)
     {
         var list = new JsonArray();
         foreach (var name in buffs)
@@ -706,6 +710,7 @@ public class BuffJourneys
                 : OfDuels.Contains(name) ? new JsonObject { ["name"] = name }
                 : throw new JourneyFailure($"No simulated battle gives {name}.");
             entry["buffCreator"] = JsonSerializer.SerializeToNode(new { hero.id, hero.name });
+            change(entry);
             list.Add(entry);
         }
         hero.UpdateBuffList(new JsonObject { ["buffList"] = list });

@@ -254,7 +254,7 @@ public sealed class SkillTraceJourneys
     }
 
     /// <summary>The lines of one turn, with times in seconds from the moment its cast record is taken up.</summary>
-    private sealed class Trace(Combat combat)
+    internal sealed class Trace(Combat combat)
     {
         private static readonly FieldInfo ShownLevel = typeof(LevelTransitioner).GetField(
             "shown",
