@@ -100,6 +100,21 @@ public static class StoryScreens
                     GoesBack = false,
                 },
                 ScreenRow.Of<TrainerAdvancePage>(page => page.choosedTrainer = Statik.user!.trainers![0]),
+                // Lux leads the lineup now, so it stands first, ahead of trainers of a higher level or an earlier name.
+                ScreenRow.By<TrainerListPage>(async game =>
+                {
+                    game.OnServer(player =>
+                        player.Roster.ChooseForCombat(player.Roster.Trainers.Single(trainer => trainer.Name == "Lux"))
+                    );
+                    await game.Do(() => Statik.LoadUserTrainers());
+                    await game.WaitUntil(() =>
+                        Statik.user!.trainers!.Single(trainer => trainer.isOnCombat).trainerName == "Lux"
+                    );
+                    await game.Open<TrainerListPage>();
+                }) with
+                {
+                    Variant = "lux-leads",
+                },
             ]
         );
 
