@@ -373,12 +373,6 @@ public sealed partial class BastrelBattlePage
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
     public const float DieHoldSeconds = BastrelUnitMotion.DieHoldSeconds;
 
-    /// <summary>A fallen building fades and sinks away over this long.</summary>
-    public const float BuildingFadeSeconds = BastrelUnitMotion.BuildingFadeSeconds;
-
-    /// <summary>How far a fallen building has sunk when it is gone.</summary>
-    public const float BuildingSinkDepth = 0.35f;
-
     /// <summary>How long a caster keeps turned to the one it cast at.</summary>
     public const float CastTurnSeconds = BastrelUnitMotion.CastTurnSeconds;
 

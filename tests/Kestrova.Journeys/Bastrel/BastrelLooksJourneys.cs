@@ -118,7 +118,7 @@ public sealed class BastrelLooksJourneys
     }
 
     [Fact]
-    public async Task A_fallen_building_fades_into_the_ground_and_a_fallen_still_soldier_goes_at_once_and_neither_leaves_bones()
+    public async Task A_fallen_building_and_a_fallen_still_soldier_go_at_once_and_neither_leaves_bones()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
             new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))])
@@ -143,19 +143,15 @@ public sealed class BastrelLooksJourneys
             Hand(BattleFrames.Envelope(delta, 1050));
         });
         await game.Play(0.1f);
-        await game.Picture("bastrel-battle-building-falling");
-        // The barracks is drawn on, see-through, from the batch of fallen buildings; the soldier is gone.
+        await game.Picture("bastrel-battle-building-fallen");
+
+        // Neither is drawn on in the frame after: the barracks left the field with the blow that felled it.
         Assert.Equal(
-            (false, 1, drawn),
+            (false, 0, drawn - 1),
             await game.Read(() =>
                 (Page.views.ContainsKey(TheirBarracks), Page.dying.Count, Page.unitViews.InstancesOf(key))
             )
         );
-        await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2);
-        Assert.InRange(await game.Read(() => Page.unitViews.FadingAlphaOf(key)), 0.3f, 0.6f);
-        await game.Picture("bastrel-battle-building-fading");
-        await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2 + 0.2f);
-        Assert.Equal((0, drawn - 1), await game.Read(() => (Page.dying.Count, Page.unitViews.InstancesOf(key))));
         await game.Play(BastrelBattlePage.DieHoldSeconds);
         Assert.Equal(0, await game.Read(() => Page.CorpsesLying));
     }

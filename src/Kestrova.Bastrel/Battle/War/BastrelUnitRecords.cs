@@ -157,9 +157,8 @@ internal sealed class BastrelUnitRecords(
 
     /// <summary>
     /// A soldier seen falling plays its death where it stands for <see cref="BastrelUnitMotion.DieHoldSeconds"/>, and
-    /// may leave its bones when the hold ends; a building seen falling fades away over
-    /// <see cref="BastrelUnitMotion.BuildingFadeSeconds"/>. Still soldiers go at once, and so does anything that dies
-    /// unseen.
+    /// may leave its bones when the hold ends. Buildings and still soldiers go at once, with their death sound when it
+    /// is heard or the building is the player's own, and so does anything that dies unseen.
     /// </summary>
     internal void KillNow(UnitView view)
     {
@@ -181,12 +180,6 @@ internal sealed class BastrelUnitRecords(
             BastrelAudio.PlayDeath(view.typeId, row);
         looks.DropBladestormOnDeath(view);
         view.diedAt = host.BattleTime;
-        // A building seen falling fades into the ground rather than blink out.
-        if (view.IsBuilding && !quiet)
-        {
-            Dying.Add(view);
-            return;
-        }
         if (view.vat is not { } asset || quiet || asset.clipDie < 0)
         {
             view.vat = null;

@@ -38,9 +38,6 @@ internal sealed class BastrelUnitMotion(
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
     public const float DieHoldSeconds = 4;
 
-    /// <summary>A fallen building fades and sinks away over this long.</summary>
-    public const float BuildingFadeSeconds = 1.6f;
-
     /// <summary>How long a caster keeps turned to the one it cast at.</summary>
     public const float CastTurnSeconds = 0.6f;
     private const float SmoothingSeconds = 0.085f;
@@ -116,7 +113,7 @@ internal sealed class BastrelUnitMotion(
         for (var i = dying.Count - 1; i >= 0; i--)
         {
             var fallen = dying[i];
-            if (now - fallen.diedAt < (fallen.IsBuilding ? BuildingFadeSeconds : DieHoldSeconds))
+            if (now - fallen.diedAt < DieHoldSeconds)
                 continue;
             host.SpawnCorpseMark(fallen);
             (fallen.vat, fallen.hasVisual) = (null, false);

@@ -155,9 +155,6 @@ internal sealed class BastrelUnitViews
         pieceBatches.Clear();
         vatBatches.Dispose();
         unitMaterials.Dispose();
-        fadingBatches.Clear();
-        fadingBuildingMaterial?.Destroy();
-        fadingBuildingMaterial = null;
         stealth.Forget();
         footingBatch = null;
         unitOverlays.Dispose();
@@ -169,8 +166,6 @@ internal sealed class BastrelUnitViews
         if (footingBatch is null)
             return false;
         foreach (var batch in pieceBatches.Values)
-            Empty(batch);
-        foreach (var batch in fadingBatches.Values)
             Empty(batch);
         vatBatches.BeginFrame();
         Empty(footingBatch);
@@ -188,10 +183,7 @@ internal sealed class BastrelUnitViews
     }
 
     /// <summary>How many copies of a model the last frame drew.</summary>
-    internal int InstancesOf(string modelKey) =>
-        FirstPieceInstancesOf(modelKey)
-        + (fadingBatches.TryGetValue(modelKey, out var fading) ? fading.Transforms.Count : 0)
-        + vatBatches.VatInstancesOf(modelKey);
+    internal int InstancesOf(string modelKey) => FirstPieceInstancesOf(modelKey) + vatBatches.VatInstancesOf(modelKey);
 
     /// <summary>The copies drawn of a model's first piece, in whatever material: one for each unit drawn still.</summary>
     private int FirstPieceInstancesOf(string modelKey)
@@ -257,21 +249,14 @@ internal sealed class BastrelUnitViews
 
     /// <summary>
     /// Where a unit is drawn at this moment, how far above its place and in what tint: a flyer hovers and sways, a
-    /// walking soldier bobs, a striking one lunges toward its foe, a fallen building fades and sinks, a fallen flyer
-    /// drops, and a frozen unit is tinted.
+    /// walking soldier bobs, a striking one lunges toward its foe, a fallen flyer drops, and a
+    /// frozen unit is tinted.
     /// </summary>
     internal static (Vector3 Position, float Lift, Color Tint) PoseOf(UnitView view, float now, bool alive)
     {
-        var fading = !alive && view.IsBuilding;
         var position = view.renderPos;
         var tint = (view.status & BastrelStatusVisuals.FrozenBit) != 0 ? BastrelStatusVisuals.FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
-        if (fading)
-        {
-            var gone = Maths.Clamp01((now - view.diedAt) / BuildingFadeSeconds);
-            tint = Color.White.WithAlpha(1 - gone);
-            lift -= BuildingSinkDepth * gone * gone;
-        }
         if (alive && !view.IsBuilding && view.vat is null)
         {
             // A soldier bobs as it walks and lunges as it strikes.
@@ -299,13 +284,9 @@ internal sealed class BastrelUnitViews
     {
         if (!view.hasVisual || !InRenderBounds(view.renderPos))
             return;
-        var fading = !alive && view.IsBuilding;
         var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
-        var look = view.vat is null && !fading ? ShownLookOf(view) : null;
-        var batch =
-            view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view))
-            : fading ? FadingBatchOf(view.model)
-            : null;
+        var look = view.vat is null ? ShownLookOf(view) : null;
+        var batch = view.vat is { } vat ? vatBatches.VatBucket(vat, stealth, BastrelVatClips.IsVatFading(view)) : null;
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
         if (batch is null && look is null)
             return;
@@ -439,38 +420,6 @@ internal sealed class BastrelUnitViews
         MathF.Abs(world.X - BastrelCamera.PanX) < BastrelCamera.ViewWorldWidth() / 2 + 0.6f
         && MathF.Abs(world.Z - BastrelCamera.PanZ) < BastrelCamera.ViewWorldDepth() / 2 + 0.6f;
 
-    private readonly Dictionary<string, InstancedRenderer> fadingBatches = new(8);
-    private Material? fadingBuildingMaterial;
-
-    /// <summary>The buildings' surface, blended, so that a copy's alpha shows how far it has faded.</summary>
-    private Material FadingBuildingMaterial()
-    {
-        if (fadingBuildingMaterial.IsAlive())
-            return fadingBuildingMaterial;
-        var fading = (teamMaterial ?? BastrelModels.TeamMaterial()).Copy();
-        fading.Name += "_Fading";
-        fading.MakeTransparent();
-        // It keeps writing its depth, so that a roof hides the walls behind it as it fades, rather than showing through.
-        fading.Properties.SetFloat(MaterialProperty.ZWrite, 1);
-        return fadingBuildingMaterial = fading;
-    }
-
-    /// <summary>The batch that draws a model's fallen buildings, made when first asked for; they throw no shadow.</summary>
-    private InstancedRenderer? FadingBatchOf(string key)
-    {
-        if (fadingBatches.TryGetValue(key, out var batch))
-            return batch;
-        if (BastrelModels.MeshOf(key) is not { } mesh)
-            return null;
-        batch = Batch(key + "_Fading", mesh, FadingBuildingMaterial());
-        (batch.CastsShadow, batch.HasContactShadow) = (false, false);
-        return fadingBatches[key] = batch;
-    }
-
-    /// <summary>How opaque the last frame drew the first fallen building of a model; 0 when it drew none.</summary>
-    internal float FadingAlphaOf(string key) =>
-        fadingBatches.TryGetValue(key, out var batch) && batch.Colors.Count > 0 ? batch.Colors[0].A : 0;
-
     /// <summary>Whether the match counted as multi-team when the colours were last gone over.</summary>
     internal bool lastMultiTeamMatch;
 
@@ -528,8 +477,6 @@ internal sealed class BastrelUnitViews
     {
         foreach (var (key, batch) in pieceBatches)
             (batch.CastsShadow, batch.HasContactShadow) = (key.Casts && key.Material.Queue != StealthQueue, false);
-        foreach (var batch in fadingBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
         foreach (var (key, batch) in vatBatches.Buckets)
             (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
     }
