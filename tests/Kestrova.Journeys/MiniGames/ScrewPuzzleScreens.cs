@@ -8,6 +8,18 @@ namespace Kestrova.Journeys;
 /// </summary>
 public static class ScrewPuzzleScreens
 {
+    private static async Task NextLevel(Game game)
+    {
+        await game.Tap(".screw-next");
+        await game.WaitFor(string.Format(await game.Label("ScrewLevelTitle"), 3));
+    }
+
+    private static async Task LevelList(Game game)
+    {
+        await game.Tap(".screw-levels-btn");
+        await game.WaitFor("#screw-level-3");
+    }
+
     public static ScreenSet Set { get; } =
         new(
             "ScrewPuzzle",
@@ -39,6 +51,8 @@ public static class ScrewPuzzleScreens
                 {
                     AlsoTall = true,
                     GoesBack = false,
+                    // The next level loaded from the popup, then the level list with one more level open.
+                    States = [("next", NextLevel), ("levels", LevelList)],
                 },
             ]
         );
