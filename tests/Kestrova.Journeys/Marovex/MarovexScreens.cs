@@ -143,6 +143,20 @@ public static class MarovexScreens
         await game.Play(0.5f);
     }
 
+    /// <summary>
+    /// The details put away, then the last fight lost at one health in round 10: the finish overlay with its place,
+    /// its standings and the way home.
+    /// </summary>
+    private static async Task LoseToTheEnd(Game game)
+    {
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is MarovexPreparePage);
+        await game.Arrange((match, human) => (match.RoundNo, human.Hp) = (10, 1));
+        await game.TapReady();
+        await game.WaitFor(".mx-finish-overlay", 90);
+        await game.Play(1);
+    }
+
     /// <summary>A rival's board looked at from the column of players.</summary>
     private static async Task Scout(Game game)
     {
@@ -196,6 +210,7 @@ public static class MarovexScreens
                         ("item-chosen", ChooseItem),
                         ("scout", Scout),
                         ("details", Details),
+                        ("finished", LoseToTheEnd),
                     ],
                 },
             ]
