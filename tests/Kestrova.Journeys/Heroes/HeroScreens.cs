@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
@@ -64,6 +65,18 @@ public static class HeroScreens
                     await game.Play(2.5f);
                 }),
                 ScreenRow.Of<TrainerManualPage>(),
+                // Narrowed to the first type on offer, the roster counts only the heroes of that type.
+                ScreenRow.By<HeroListPage>(async game =>
+                {
+                    await game.Open<HeroListPage>();
+                    await game.Tap(".hl-type-filter-btn");
+                    await game.WaitFor<SelectHeroTypePopupPage>();
+                    await game.Tap(".select-option-button", 1);
+                    await game.WaitUntil(() => Stage.CurrentPage is HeroListPage);
+                }) with
+                {
+                    Variant = "one-type",
+                },
             ]
         );
 
