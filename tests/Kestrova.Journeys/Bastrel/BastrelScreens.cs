@@ -34,7 +34,10 @@ public static class BastrelScreens
                 {
                     await game.TapLabel("BastrelRecordViewBtn");
                     await game.WaitFor(".bastrel-rec-summary");
-                }),
+                }) with
+                {
+                    States = [("below-zero", ReopenBelowZero)],
+                },
                 ScreenRow.By<BastrelSettingsPopupPage>(async game =>
                 {
                     await game.Tap("#bastrel-settings-btn");
@@ -69,6 +72,25 @@ public static class BastrelScreens
                 },
             ]
         );
+
+    /// <summary>
+    /// The record again after a bad run: 50 points below zero (the lowest tier, an empty bar) and seven wars, one of
+    /// which moved no points and paid nothing.
+    /// </summary>
+    private static async Task ReopenBelowZero(Game game)
+    {
+        await game.Back();
+        await game.WaitForGone(".bastrel-rec-summary");
+        game.OnServer(player =>
+        {
+            BastrelEdition.SetStanding(player, -50, 1410, 29, 15, 67, 35, 48_650);
+            Played(player, false, true, 1_315_000, 20_400, 61_900, 40, -16, "2026-12-29 19:20:45");
+            Played(player, false, false, 95_000, 1_200, 8_800, 0, 0, "2026-12-29 19:02:10");
+            Played(player, false, true, 842_000, 31_050, 47_300, 50, -18, "2026-12-29 18:41:33");
+        });
+        await game.TapLabel("BastrelRecordViewBtn");
+        await game.WaitFor("-50 LP");
+    }
 
     /// <summary>Puts one finished war at the end of the player's record, through the server's own record type.</summary>
     private static void Played(
