@@ -10,7 +10,30 @@ namespace Kestrova.Journeys.Developer;
 /// </summary>
 public static class ShowcaseAtPlay
 {
-    public static IReadOnlyList<(string Name, Func<Game, Task> Steps)> Sanctum { get; } = [("loot", KillOnOneSpot)];
+    public static IReadOnlyList<(string Name, Func<Game, Task> Steps)> Sanctum { get; } =
+    [("loot", KillOnOneSpot), ("heap", HeapOfThirteen)];
+
+    /// <summary>
+    /// Where thirteen heaps of gold stand, as the points that their labels would stand over before they stack, in
+    /// units of the screen from a point ahead of the player, nearest first, with the digits of each heap's gold: labels
+    /// of three widths, laid so that the last has to climb past the others five times before it is clear of them.
+    /// </summary>
+    private static readonly (int X, int Y, int Digits)[] Heap =
+    [
+        (134, 67, 8),
+        (172, 65, 4),
+        (173, 60, 2),
+        (18, 56, 8),
+        (29, 37, 4),
+        (12, 35, 2),
+        (137, 28, 4),
+        (247, 17, 8),
+        (13, 15, 4),
+        (285, 10, 2),
+        (168, 6, 8),
+        (189, 1, 2),
+        (264, 0, 2),
+    ];
 
     public static IReadOnlyList<(string Name, Func<Game, Task> Steps)> Frost { get; } =
     [
@@ -73,4 +96,51 @@ public static class ShowcaseAtPlay
             Hands.Finger(InputKind.PointerUp, from + new Vector2(3, 2), 0);
             Stage.Host.Run(0.1f);
         });
+
+    /// <summary>The drops of the last state taken away, and thirteen heaps of gold laid out as <see cref="Heap"/> says.</summary>
+    private static Task HeapOfThirteen(Game game) =>
+        game.Do(() =>
+        {
+            var level = Level;
+            foreach (var loot in level.loots.ToList())
+            {
+                loot.ui?.RemoveFromParent();
+                loot.tr.Destroy();
+            }
+            level.loots.Clear();
+            // Left of the player on the screen, out of its reach.
+            var player = level.player!.Position;
+            level.ToPanel(player + Over, out var origin);
+            origin += new Vector2(-650, 160);
+            var guess = ShowcaseGround.Grounded(player + new Vector3(-5, 0, -1), 0);
+            foreach (var (x, y, digits) in Heap)
+            {
+                var gold = (int)Math.Pow(10, digits - 1) + 1;
+                var loot = level.AddLoot(guess, gold, false, "", null);
+                loot.tr.Position = GroundUnder(level, origin + new Vector2(x - 150, y - 40), guess);
+            }
+            Stage.Host.Run(0.1f);
+        });
+
+    /// <summary>A label stands this far over its drop.</summary>
+    private static readonly Vector3 Over = new(0, 1.2f, 0);
+
+    /// <summary>The point of the ground whose label would stand at that point of the screen, found from a guess near it.</summary>
+    private static Vector3 GroundUnder(MmoAldernPage level, Vector2 screen, Vector3 guess)
+    {
+        const float Step = 0.01f;
+        var p = guess;
+        for (var round = 0; round < 8; round++)
+        {
+            level.ToPanel(p + Over, out var at);
+            level.ToPanel(p + Over + new Vector3(Step, 0, 0), out var alongX);
+            level.ToPanel(p + Over + new Vector3(0, 0, Step), out var alongZ);
+            var (dx, dz) = ((alongX - at) / Step, (alongZ - at) / Step);
+            var miss = screen - at;
+            var det = dx.X * dz.Y - dz.X * dx.Y;
+            p += new Vector3((miss.X * dz.Y - dz.X * miss.Y) / det, 0, (dx.X * miss.Y - miss.X * dx.Y) / det);
+            p = ShowcaseGround.Grounded(p, 0);
+        }
+        return p;
+    }
 }
