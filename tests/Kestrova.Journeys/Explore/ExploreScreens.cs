@@ -81,7 +81,16 @@ public static class ExploreScreens
                 ),
                 Popup<TrpgAiHostPopupPage>(() =>
                     TrpgAiHostPopupPage.Show(MysteryHostJourneys.NodeChat(Campfire, "s1_clue_1"))
-                ),
+                ) with
+                {
+                    // A question sent while the host's reply is held, the reply let through, and the log opened.
+                    States =
+                    [
+                        ("thinking", AskTheHost),
+                        ("answered", HearTheHost),
+                        ("history", game => game.Tap(".trpg-log-btn")),
+                    ],
+                },
                 Popup<TrpgCaseSolvedPopupPage>(() => TrpgCaseSolvedPopupPage.Show(Solved())),
                 // Last, as it changes the valley: a tap, a walk stopped by the guard, the gate opened, the snow.
                 new ScreenRow(typeof(ExplorePage), game => game.WaitFor<ExplorePage>())
@@ -106,6 +115,23 @@ public static class ExploreScreens
             await game.Do(show);
             await game.WaitUntil(() => Stage.CurrentPage!.GetType().FullName == popup);
         };
+
+    private static Func<Task>? heldTurn;
+
+    private static async Task AskTheHost(Game game)
+    {
+        heldTurn = await game.HoldReply(TrpgAiHostPopupPage.TurnPath);
+        await game.Type(".trpg-input", "Who kept the fire lit?");
+        await game.Tap(".trpg-send-btn");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.IsSending == true);
+    }
+
+    private static async Task HearTheHost(Game game)
+    {
+        await heldTurn!();
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+        await game.Play(1);
+    }
 
     private static async Task ConfirmWithoutCompanion(Game game)
     {
