@@ -53,7 +53,37 @@ public static class AccountScreens
                     await game.Type("#password", "secret-1");
                     await game.Type("#confirmation", "secret-2");
                     await game.WaitFor(await game.Label("PasswordsDoNotMatch"));
-                }),
+                }) with
+                {
+                    // The hints follow the typing: a matching confirmation, then none, and a name of digits alone.
+                    States =
+                    [
+                        (
+                            "matched",
+                            async game =>
+                            {
+                                await game.Type("#confirmation", "secret-1");
+                                await game.WaitFor(await game.Label("Matched"));
+                            }
+                        ),
+                        (
+                            "unconfirmed",
+                            async game =>
+                            {
+                                await game.Type("#confirmation", "");
+                                await game.WaitFor(await game.Label("AU2PasswordMatchHint"));
+                            }
+                        ),
+                        (
+                            "digits",
+                            async game =>
+                            {
+                                await game.Type("#username", "12345678");
+                                await game.WaitFor(await game.Label("RegisterUsernameShortNeedLetter"));
+                            }
+                        ),
+                    ],
+                },
                 ScreenRow.Of<ForgotPasswordPage>(),
                 ScreenRow.Of<ForgotPasswordByEmailPage>(),
                 ScreenRow.Of<ResetPasswordPage>(),
@@ -66,7 +96,25 @@ public static class AccountScreens
                     // The shared header keeps at most 64 units of the notch.
                     States = ScreenShapes.Notched,
                 },
-                ScreenRow.Of<UpdateUsernamePopupPage>(page => page.currentName = "Rowan"),
+                ScreenRow.Of<UpdateUsernamePopupPage>(page => page.currentName = "Rowan") with
+                {
+                    // The old name between blanks changes nothing; a name with a space inside is refused once sent; a
+                    // new name of letters, an underscore and a digit may be sent.
+                    States =
+                    [
+                        ("padded", game => game.Type("#name", "  Rowan  ")),
+                        (
+                            "spaced",
+                            async game =>
+                            {
+                                await game.Type("#name", "Ro wan");
+                                await game.Tap(".au2-primary");
+                                await game.WaitFor(await game.Label("UsernameNonCompliant"));
+                            }
+                        ),
+                        ("renamed", game => game.Type("#name", "Rowan_2")),
+                    ],
+                },
                 ScreenRow.Of<AuthConfirmPopupPage>(page =>
                 {
                     page.title = Statik.languageHandler.GetLabel("DeleteAccountConfirmTitle")!;
