@@ -198,6 +198,7 @@ public static class MarovexScreens
                 ScreenRow.By<MarovexPreparePage>(game => game.Practice()) with
                 {
                     AlsoTall = true,
+                    Scene = true,
                     States =
                     [
                         ("bought", Buy),
