@@ -74,6 +74,8 @@ public static class UpdateScreens
                 ScreenRow.Of<DownloadResourcesPopupPage>(page => page.packName = "Extras") with
                 {
                     GoesBack = false,
+                    // The bar fills as the store reports the pack's progress.
+                    States = [("halfway", game => game.Do(() => ScriptedStore.Current.Progress(0.45f)))],
                 },
             ]
         );
