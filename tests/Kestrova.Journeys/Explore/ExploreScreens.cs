@@ -78,7 +78,16 @@ public static class ExploreScreens
                     TrpgEncounterPopupPage.Show(
                         ExplorePage.BuildEncounterData(0, TrpgMysteryRegistry.FindNode(0, Campfire)!)
                     )
-                ),
+                ) with
+                {
+                    // The evidence press opened (the clues held, to pick one to press with), then put back: the
+                    // actions as they were.
+                    States =
+                    [
+                        ("press", game => game.Tap(".trpg-enc-choice-btn", index: 0)),
+                        ("back", game => game.Tap(".trpg-enc-choice-btn", index: 1)),
+                    ],
+                },
                 Popup<TrpgAiHostPopupPage>(() =>
                     TrpgAiHostPopupPage.Show(MysteryHostJourneys.NodeChat(Campfire, "s1_clue_1"))
                 ) with
