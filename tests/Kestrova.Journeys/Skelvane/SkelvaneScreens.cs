@@ -59,7 +59,17 @@ public static class SkelvaneScreens
                     page.playerJson = JsonNode.Parse(
                         """{"items":["PiggyBank","SwordOfTriumph"],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15]}}"""
                     );
-                }),
+                }) with
+                {
+                    // A buff tapped (its details, its cell marked), an item tapped instead, and the item again: the
+                    // figures back.
+                    States =
+                    [
+                        ("buff", game => game.Tap(".buff-item", index: 0)),
+                        ("item", game => game.Tap(".skelvane-unitpop-item", index: 1)),
+                        ("figures", game => game.Tap(".skelvane-unitpop-item", index: 1)),
+                    ],
+                },
                 ScreenRow.By<SkelvaneHeroPreviewPage>(async game =>
                 {
                     await game.Open<SkelvaneHeroPreviewPage>();
