@@ -77,6 +77,26 @@ public static class UpdateScreens
                     // The bar fills as the store reports the pack's progress.
                     States = [("halfway", game => game.Do(() => ScriptedStore.Current.Progress(0.45f)))],
                 },
+                // Last, over the download, a forced release, which closes every way out: neither the back key nor a tap beside
+                // the popup puts it away.
+                ScreenRow.Of<StoreUpdatePopupPage>(page =>
+                    page.ConfigureForRelease(Release with { IsForced = true })
+                ) with
+                {
+                    Variant = "forced",
+                    GoesBack = false,
+                    States =
+                    [
+                        (
+                            "held",
+                            async game =>
+                            {
+                                await game.Back();
+                                await game.TapAt(0.5f, 0.03f);
+                            }
+                        ),
+                    ],
+                },
             ]
         );
 }
