@@ -126,9 +126,29 @@ public class AccountJourneys
         await game.Tap("Get Code");
         await EnterMailedCode(game);
         await game.WaitFor<ResetPasswordPage>();
+        // The length and spaces are judged before the repetition, and nothing is sent until both pass.
+        foreach (
+            var (password, confirmation, complaint) in new[]
+            {
+                ("acorn", "acorn-3", "Password must be 6-64 characters long, with no spaces"),
+                ("acorn 22", "acorn 22", "Password must be 6-64 characters long, with no spaces"),
+                ("acorn-2", "acorn-3", "Passwords do not match"),
+            }
+        )
+        {
+            await game.Type("#password", password);
+            await game.Type("#confirmation", confirmation);
+            await game.Tap(".au2-primary");
+            await game.WaitFor($".toast-label >> {complaint}");
+            await game.WaitForGone(".toast-label");
+        }
+        Assert.Equal(0, game.Server.Traffic.CountOf("/resetPassword.do"));
         await ChoosePassword(game, "acorn-2");
+        await game.WaitFor(".toast-label >> Password changed successfully");
 
+        // A fresh login page, on the remembered way in rather than the tab that was left.
         await game.WaitFor<LoginPage>();
+        Assert.Equal(["Email code"], await game.Texts(".au2-tab-selected"));
         await game.Tap("Password");
         await LogIn(game, "acorn-1");
         await game.WaitFor("~Incorrect password");
