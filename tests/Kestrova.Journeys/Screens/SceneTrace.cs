@@ -38,16 +38,14 @@ public static class SceneTrace
 
     private sealed record Summed(int Version, string Text);
 
-    /// <param name="unsteady">
-    /// Beginnings of object paths that are left out with all within them, as what stands there differs from run to run.
-    /// </param>
-    public static List<string> Take(IReadOnlyList<string> unsteady)
+    /// <summary>The scene as it stands.</summary>
+    public static List<string> Take()
     {
         var lines = new List<string>();
         var textures = new HashSet<Texture>();
         foreach (var root in Scene.Roots)
             if (root.Active)
-                Walk(root, root.Name, lines, textures, unsteady);
+                Walk(root, root.Name, lines, textures);
         lines.Sort(StringComparer.Ordinal);
         var shown = textures
             .Select(texture => "Texture " + TextureKey(texture) + " " + Pixels(texture))
@@ -59,16 +57,8 @@ public static class SceneTrace
         return [.. lines, .. shown, .. notes];
     }
 
-    private static void Walk(
-        SceneObject node,
-        string path,
-        List<string> lines,
-        HashSet<Texture> textures,
-        IReadOnlyList<string> unsteady
-    )
+    private static void Walk(SceneObject node, string path, List<string> lines, HashSet<Texture> textures)
     {
-        if (unsteady.Any(start => path.StartsWith(start, StringComparison.Ordinal)))
-            return;
         foreach (var component in node.Components)
         {
             if (!component.IsRunning)
@@ -89,7 +79,7 @@ public static class SceneTrace
         }
         foreach (var child in node.Children)
             if (child.Active)
-                Walk(child, path + "/" + child.Name, lines, textures, unsteady);
+                Walk(child, path + "/" + child.Name, lines, textures);
     }
 
     private static string Pose(SceneObject node)

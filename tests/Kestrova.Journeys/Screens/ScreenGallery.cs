@@ -38,7 +38,7 @@ public class ScreenGallery
         {
             await game.Picture(picture);
             // The scene moves on as the game plays, so it is traced in the frame of the picture.
-            List<string> scene = withScene && shown!.Scene ? await SceneTraced(game, shown.UnsteadyScene) : [];
+            List<string> scene = withScene && shown!.Scene ? await game.Read(SceneTrace.Take) : [];
             // A list that builds a few rows a frame, or a picture that arrives late, is traced once it has stopped
             // changing, so that how busy the machine is does not decide how far it had got.
             var trace = await Traced(game, unsteady);
@@ -87,9 +87,6 @@ public class ScreenGallery
     /// <summary>Of its own, so that the lambda carries only the targets into the game.</summary>
     private static Task<List<string>> Traced(Game game, IReadOnlyList<string> unsteady) =>
         game.Read(() => ScreenTrace.Take(unsteady));
-
-    private static Task<List<string>> SceneTraced(Game game, IReadOnlyList<string> unsteady) =>
-        game.Read(() => SceneTrace.Take(unsteady));
 
     /// <summary>A picture taken twice under one name would keep only the last one's trace.</summary>
     [Fact]

@@ -63,12 +63,6 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
     public bool Scene { get; init; }
 
     /// <summary>
-    /// Beginnings of the scene's object paths that differ from run to run, such as the figures that a live match
-    /// sends on the server's own thread: they are left out of the scene's trace. Each row that names one says why.
-    /// </summary>
-    public IReadOnlyList<string> UnsteadyScene { get; init; } = [];
-
-    /// <summary>
     /// Further states of the page, each reached by steps from the one before and pictured as "&lt;PageClass&gt;-name":
     /// what a page shows only once the player has done something, such as a chosen answer or a button that comes on.
     /// </summary>
