@@ -75,7 +75,11 @@ public static class SkelvaneScreens
                     await game.Open<SkelvaneHeroPreviewPage>();
                     await game.WaitFor("~1/65", 20);
                     await game.Play(1);
-                }),
+                }) with
+                {
+                    // Back from the first hero to the last, then one star up.
+                    States = [("last", WrapToTheLastHero), ("star", game => game.Tap("星+"))],
+                },
                 ScreenRow.By<SkelvanePreparePage>(OpenShop) with
                 {
                     GoesBack = false,
@@ -107,6 +111,13 @@ public static class SkelvaneScreens
         );
 
     private static Func<Task>? heldRecord;
+
+    private static async Task WrapToTheLastHero(Game game)
+    {
+        await game.Tap("←");
+        await game.WaitFor("~65/65", 20);
+        await game.Play(1);
+    }
 
     /// <summary>Waiting for a match with others: the queue's status, its cancel button and the back button.</summary>
     private static async Task Queue(Game game)
