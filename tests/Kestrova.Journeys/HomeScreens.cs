@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Settings;
 
 namespace Kestrova.Journeys;
@@ -44,6 +45,31 @@ public static class HomeScreens
                     await game.Play(1);
                 }),
                 ScreenRow.Of<AboutPopupPage>(),
+                // Stored values beyond the choices: the text size and speed show clamped to their ends, and a frame rate
+                // of 45 selects neither segment until one is tapped.
+                ScreenRow.By<TrpgSettingsPage>(async game =>
+                {
+                    await game.Do(() =>
+                    {
+                        Preferences.SetInt(nameof(SettingsManager.ExploreTextScale), 5);
+                        Preferences.SetInt(nameof(SettingsManager.ExploreTextSpeed), -1);
+                    });
+                    await game.Open<TrpgSettingsPage>();
+                }) with
+                {
+                    Variant = "beyond",
+                },
+                ScreenRow.By<SettingsPage>(async game =>
+                {
+                    await game.Do(() =>
+                        SingletonComponent.settingsManager.ApplyTargetFrameRate(45, userExplicit: true)
+                    );
+                    await game.Open<SettingsPage>();
+                }) with
+                {
+                    Variant = "45fps",
+                    States = [("30fps", game => game.Tap("#30FPS"))],
+                },
             ]
         );
 }
