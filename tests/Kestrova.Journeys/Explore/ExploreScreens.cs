@@ -100,7 +100,10 @@ public static class ExploreScreens
                         ("history", game => game.Tap(".trpg-log-btn")),
                     ],
                 },
-                Popup<TrpgCaseSolvedPopupPage>(() => TrpgCaseSolvedPopupPage.Show(Solved())),
+                Popup<TrpgCaseSolvedPopupPage>(() => TrpgCaseSolvedPopupPage.Show(Solved())) with
+                {
+                    States = [("flawless", Reopen(() => TrpgCaseSolvedPopupPage.Show(Flawless())))],
+                },
                 // Last, as it changes the valley: a tap, a walk stopped by the guard, the gate opened, the snow.
                 new ScreenRow(typeof(ExplorePage), game => game.WaitFor<ExplorePage>())
                 {
@@ -151,6 +154,30 @@ public static class ExploreScreens
     /// <summary>A popup that the valley's mystery layer opens with its data.</summary>
     private static ScreenRow Popup<TPopup>(Action show)
         where TPopup : AbstractPage => ScreenRow.By<TPopup>(game => game.Do(show));
+
+    /// <summary>
+    /// The second case solved without a wrong answer, every chest found, the shrine's blessing on the reward and the
+    /// role's three side steps done with their ending and title.
+    /// </summary>
+    private static TrpgCaseSolvedViewData Flawless()
+    {
+        var script = TrpgMysteryRegistry.GetScript(1);
+        var solved = Solved();
+        solved.scriptIndex = 1;
+        (solved.scriptTitleEN, solved.scriptTitleCN) = (script.titleEN, script.titleCN);
+        (solved.twistRevealEN, solved.twistRevealCN) = (script.twistRevealEN, script.twistRevealCN);
+        (solved.solvedCount, solved.wrongVerdicts, solved.verdictGrade) = (2, 0, "S");
+        (solved.cluesDone, solved.nodesDone, solved.chestsDone) = (6, 7, 6);
+        (solved.buffTagEN, solved.buffTagCN) = ("Starwell Blessing", "星泉赐福");
+        (solved.sideStepsDone, solved.sideStepsTotal) = (3, 3);
+        (solved.sideEndingNameEN, solved.sideEndingNameCN) = ("The Archivist's Due", "档案员的回报");
+        (solved.sideEndingEN, solved.sideEndingCN) = (
+            "Asta files the ledger where no one can burn it.",
+            "阿丝塔把账册存进了烧不到的地方。"
+        );
+        (solved.sideUnlockedTitleEN, solved.sideUnlockedTitleCN) = ("Keeper of Ledgers", "账册守护者");
+        return solved;
+    }
 
     private static TrpgCaseSolvedViewData Solved()
     {
