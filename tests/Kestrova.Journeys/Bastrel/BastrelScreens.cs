@@ -42,7 +42,17 @@ public static class BastrelScreens
                 {
                     await game.Tap("#bastrel-settings-btn");
                     await game.WaitFor(".st2-seg-on");
-                }),
+                }) with
+                {
+                    // The frame rate's other segment and the click sound turned off, then both put back, so that
+                    // the rows after run as before.
+                    States =
+                    [
+                        ("30-fps", game => game.Tap(".st2-seg-btn", index: 2)),
+                        ("sound-off", game => game.Tap("#st2-click-sound")),
+                        ("put-back", PutSettingsBack),
+                    ],
+                },
                 ScreenRow.By<BastrelMatchPopupPage>(async game =>
                 {
                     await game.TapLabel("BastrelPvpAction");
@@ -90,6 +100,13 @@ public static class BastrelScreens
         });
         await game.TapLabel("BastrelRecordViewBtn");
         await game.WaitFor("-50 LP");
+    }
+
+    private static async Task PutSettingsBack(Game game)
+    {
+        await game.Tap(".st2-seg-btn", index: 3);
+        await game.Play(0.2f);
+        await game.Tap("#st2-click-sound");
     }
 
     /// <summary>Puts one finished war at the end of the player's record, through the server's own record type.</summary>
