@@ -31,7 +31,17 @@ public static class SkelvaneScreens
                 {
                     States = [("loading", ReopenRecordLoading), ("played", ReopenRecordPlayed)],
                 },
-                ScreenRow.Of<SkelvaneSettingsPopupPage>(),
+                ScreenRow.Of<SkelvaneSettingsPopupPage>() with
+                {
+                    // The frame rate's other segment and the click sound turned off, then both put back, so that
+                    // the rows after run as before.
+                    States =
+                    [
+                        ("30-fps", game => game.Tap(".kv-st-seg-btn", index: 2)),
+                        ("sound-off", game => game.Tap("#settings-click-sound")),
+                        ("put-back", PutSettingsBack),
+                    ],
+                },
                 ScreenRow.Of<SkelvaneConfirmPopupPage>(page =>
                 {
                     page.title = Statik.languageHandler.GetLabel("SkelvaneLeaveBattleTitle")!;
@@ -111,6 +121,13 @@ public static class SkelvaneScreens
         );
 
     private static Func<Task>? heldRecord;
+
+    private static async Task PutSettingsBack(Game game)
+    {
+        await game.Tap(".kv-st-seg-btn", index: 3);
+        await game.Play(0.2f);
+        await game.Tap("#settings-click-sound");
+    }
 
     private static async Task WrapToTheLastHero(Game game)
     {
