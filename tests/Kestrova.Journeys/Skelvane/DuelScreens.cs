@@ -13,7 +13,11 @@ public static class DuelScreens
             typeof(SkelvaneDualPage).Namespace!,
             Saves.Developer,
             [
-                ScreenRow.By<SkelvaneDualPage>(game => Watch<SkelvaneDualPage>(game)),
+                ScreenRow.By<SkelvaneDualPage>(game => Watch<SkelvaneDualPage>(game)) with
+                {
+                    // Watched to its end, as from the skill test: the clock stopped and the replay offered.
+                    States = [("ended", game => game.WaitFor(".dual-replay", 60))],
+                },
                 ScreenRow.By<SkelvaneDualPortraitPage>(game => Watch<SkelvaneDualPortraitPage>(game)),
             ]
         );
@@ -23,7 +27,11 @@ public static class DuelScreens
     {
         var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("FrostMage", 2, 4), DuelSide.Of("Paladin", 2, 4), seed: 1);
         var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
-        await game.Open<TPage>(page => page.combatResult = JsonNode.Parse(text));
+        await game.Open<TPage>(page =>
+        {
+            page.combatResult = JsonNode.Parse(text);
+            page.showReplayButton = true;
+        });
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 4000 }, 30);
     }
 }
