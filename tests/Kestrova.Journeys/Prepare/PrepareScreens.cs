@@ -51,6 +51,17 @@ public static class PrepareScreens
                         "Fire_3&Health_50"
                     )
                 ),
+                // A sweep without requirements shows no requirement line at all.
+                ScreenRow.Of<LineupConfirmPopupPage>(popup =>
+                    (popup.title, popup.content, popup.prefectRequirementsStr) = (
+                        Statik.languageHandler.GetLabel("DungeonSweep"),
+                        string.Format(Statik.languageHandler.GetLabel("SweepStaminaConfirmFmt")!, 2, 120),
+                        ""
+                    )
+                ) with
+                {
+                    Variant = "no-requirements",
+                },
                 ScreenRow.By<LineupPreparePage>(async game =>
                 {
                     await game.Open<LineupPreparePage>();
