@@ -8,9 +8,10 @@ namespace Kestrova.Journeys.Battle;
 /// <summary>
 /// What each buff with a visual shows on a hero of either side as a battle's unit records would give it: as it goes on,
 /// stacks, is refreshed and runs out, and as it goes on again and a dispel takes it away before it has fully shown. The
-/// effects are followed frame by frame and looked at every tenth of a second, with the hero's panel and its icons, the
-/// sounds and the floating words. The traces are kept in buff-traces.txt beside this file, one block per buff and side;
-/// after a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to be read through before it is committed.
+/// effects are followed frame by frame and looked at every tenth of a second, with the hero's panel and its icons, how
+/// see-through it is, the sounds and the floating words. The traces are kept in buff-traces.txt beside this file, one
+/// block per buff and side; after a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to be read
+/// through before it is committed.
 /// </summary>
 public partial class BuffJourneys
 {

@@ -12,15 +12,15 @@ using Kestrova.Kit.Battle;
 namespace Kestrova.Journeys.Battle;
 
 /// <summary>
-/// What each skill that strikes at once or sends something flying shows, frame by frame at the playback speeds 1.5
-/// and 3, in the first turn that casts it, and at 3 in up to three more turns that put it through what the first
-/// does not: a dodge, a miss, a critical hit, a shield, a death, a receiver left out or in the back row, a cast by the
-/// other side, which stands mirrored. It traces the effects that it places (when, where,
-/// turned how, how large, how fast their particles run, where they end up and when they go), when its blow lands and
-/// its turn completes, how the heroes play, turn, move and grow, and the light and the camera. Each effect is looked at
-/// every tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid
-/// parts and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends. The traces are
-/// kept in skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
+/// What each skill that strikes at once or sends something flying shows, frame by frame at the playback speeds 1.5 and
+/// 3, in the first turn that casts it, and at 3 in up to three more turns that put it through what the first does not:
+/// a dodge, a miss, a critical hit, a shield, a death, a receiver left out or in the back row, a cast by the other
+/// side, which stands mirrored. It traces the effects that it places (when, where, turned how, how large, how fast
+/// their particles run, where they end up and when they go), when its blow lands and its turn completes, how the heroes
+/// play, turn, move and grow and how see-through they are, and the light and the camera. Each effect is looked at every
+/// tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid parts
+/// and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends. The traces are kept
+/// in skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
 /// difference in the skill's own lines. After a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to
 /// be read through before it is committed.
 /// </summary>
@@ -369,6 +369,8 @@ public sealed class SkillTraceJourneys
                     lines.Add((frame, $"{Label(hero)} grows to {look.Size}"));
                 if (look.Panel != was.Panel)
                     lines.Add((frame, $"{Label(hero)} panel {look.Panel}"));
+                if (look.Seen != was.Seen)
+                    lines.Add((frame, $"{Label(hero)} seen at {look.Seen}"));
                 // A move or a turn is listed where it comes to rest.
                 var isRestingAfterMove = look.Pose == was.Pending && look.Pose != was.Pose && frame - was.Since >= 2;
                 if (isRestingAfterMove)
@@ -631,6 +633,7 @@ public sealed class SkillTraceJourneys
             bool Shown,
             string Size,
             string Panel,
+            string Seen,
             string Pose,
             string Pending,
             int Since
@@ -648,6 +651,13 @@ public sealed class SkillTraceJourneys
                 return $"{bar}{texts} [{icons}]";
             }
 
+            private static float BodyAlpha(SceneObject? model) =>
+                model
+                    ?.GetAllInChildren<Renderer>()
+                    .FirstOrDefault(part => StealthVisual.IsHeroBodyRenderer(part, model))
+                    ?.SharedMaterial?.Color.A
+                ?? 1;
+
             public static Look Of(CombatHero hero)
             {
                 var model = hero.go;
@@ -663,6 +673,8 @@ public sealed class SkillTraceJourneys
                     model is { ActiveInHierarchy: true },
                     model is null ? "-" : model.LocalScale.X.ToString("0.00", Inv),
                     PanelOf(hero),
+                    // How see-through its body is drawn, to the nearest twentieth, as a stealth or a blink shows it.
+                    (MathF.Round(BodyAlpha(model) * 20) / 20).ToString("0.00", Inv),
                     pose,
                     pose,
                     0

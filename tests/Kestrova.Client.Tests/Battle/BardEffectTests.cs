@@ -1,0 +1,99 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class BardEffectTests
+{
+    /// <summary>A bard's effect takes the movement's hue at each layer's own brightness, and keeps each layer's alpha.</summary>
+    [Theory]
+    [InlineData(0, 1, 0.76f, 0.24f)]
+    [InlineData(1, 0.25f, 0.88f, 1)]
+    [InlineData(2, 0.85f, 0.45f, 1)]
+    [InlineData(5, 0.85f, 0.45f, 1)]
+    public void A_movement_tints_each_layer_at_its_own_brightness_and_alpha(int movement, float r, float g, float b)
+    {
+        var hue = BardPerformanceVfx.MovementColor(movement);
+        Assert.Equal((r, g, b), (hue.R, hue.G, hue.B));
+
+        var (effect, layer) = Effect(("Glow", 1));
+        layer[0].StartColor = new Color(0.5f, 0.2f, 0.1f, 0.8f);
+        BardPerformanceVfx.ApplyTint(effect, hue);
+
+        var tinted = layer[0].StartColor.Max;
+        Assert.Equal(r * 0.5f, tinted.R, 0.001f);
+        Assert.Equal(g * 0.5f, tinted.G, 0.001f);
+        Assert.Equal(b * 0.5f, tinted.B, 0.001f);
+        Assert.Equal(0.8f, tinted.A, 0.001f);
+    }
+
+    /// <summary>
+    /// A one-off effect plays once, its notes drawn 1.4 times as large; one that lasts loops the layers that run for a
+    /// second or more, and leaves the notes at their size.
+    /// </summary>
+    [Fact]
+    public void A_lasting_effect_loops_only_its_long_layers_and_a_passing_one_draws_its_notes_larger()
+    {
+        var (passing, once) = Effect(("MusicalNotes", 2), ("Glow", 0.5f));
+        BardPerformanceVfx.Prepare(passing, rate: 2);
+        Assert.Equal([1.4f, 1], once.Select(layer => layer.StartSize.Max));
+        Assert.All(once, layer => Assert.False(layer.Loop));
+        Assert.All(once, layer => Assert.Equal(2, layer.SimulationSpeed));
+
+        var (lasting, looped) = Effect(("MusicalNotes", 2), ("Glow", 0.99f), ("Ring", 1));
+        BardPerformanceVfx.Prepare(lasting, rate: 1, continuous: true);
+        Assert.Equal([1f, 1, 1], looped.Select(layer => layer.StartSize.Max));
+        Assert.Equal([true, false, true], looped.Select(layer => layer.Loop));
+    }
+
+    /// <summary>
+    /// A short effect fades in over at most three tenths of its life, from nothing, and out over at most the last four
+    /// tenths, when it stops making particles, and is destroyed at its end.
+    /// </summary>
+    [Fact]
+    public void A_short_effect_fades_in_and_out_within_its_share_of_its_life_and_then_goes()
+    {
+        Statik.animationSpeedFactor = 1;
+        var (effect, layers) = Effect(("Glow", 1));
+        float Opacity() => layers[0].ColorOverLife.Color.Max.A;
+
+        layers[0].Play();
+        BardPerformanceVfx.FadeOf(effect).Play(seconds: 1, fadeIn: 0.5f, fadeOut: 0.5f);
+        Assert.Equal(0, Opacity(), 0.01f);
+        Run(0.15f);
+        Assert.Equal(0.5f, Opacity(), 0.06f);
+        Run(0.2f);
+        Assert.Equal(1, Opacity(), 0.01f);
+        Assert.True(layers[0].IsEmitting);
+        Run(0.45f);
+        // As it fades out it makes no more.
+        Assert.Equal(0.5f, Opacity(), 0.06f);
+        Assert.False(layers[0].IsEmitting);
+        Assert.True(effect.IsAlive());
+        Run(0.3f);
+        Assert.False(effect.IsAlive());
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var left = seconds; left > 0.0001f; left -= 0.01f)
+            Frames.Step(0.01f);
+    }
+
+    private static (SceneObject Effect, List<ParticleEmitter> Layers) Effect(
+        params (string Name, float Duration)[] layers
+    )
+    {
+        var effect = new SceneObject("Effect");
+        return (
+            effect,
+            [
+                .. layers.Select(layer =>
+                    new SceneObject(layer.Name, effect).Add(
+                        new ParticleEmitter { Duration = layer.Duration, Loop = false }
+                    )
+                ),
+            ]
+        );
+    }
+}
