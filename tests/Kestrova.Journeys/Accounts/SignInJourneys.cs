@@ -94,13 +94,45 @@ public class SignInJourneys
         await game.Open<RegisterPage>();
         var hints = new List<string>();
 
-        foreach (var name in new[] { "abc12", "abc_123", "1234567", "abc1234" })
+        foreach (
+            var name in new[]
+            {
+                "abc12",
+                "ab_1",
+                "abc_123",
+                "12345678",
+                "abcdefghijklmnopq",
+                "abc1234",
+                " abcdefghijklmnop ",
+                "",
+            }
+        )
         {
             await game.Type("#username", name);
-            hints.Add(await game.Read(() => ((Label)Eyes.FindAll(".au2-rule")[0]).Text));
+            hints.Add(await game.Read(UsernameHint));
         }
 
-        Assert.Equal(["Need 6-16 chars", "Letters & digits only", "Need at least 1 letter", "Valid"], hints);
+        Assert.Equal(
+            [
+                "Need 6-16 chars #D12E26FF #D1382EFF ruled",
+                "Letters & digits only #D12E26FF #D1382EFF ruled",
+                "Letters & digits only #D12E26FF #D1382EFF ruled",
+                "Need at least 1 letter #D12E26FF #D1382EFF ruled",
+                "Need 6-16 chars #D12E26FF #D1382EFF ruled",
+                "Valid #006400FF #E39A1FFF ruled",
+                "Valid #006400FF #E39A1FFF ruled",
+                "(none) #E39A1FFF",
+            ],
+            hints
+        );
+
+        // An empty name is refused in the middle of the screen, the box turns red and the field takes the keyboard.
+        await game.Tap("Register and Login");
+        const string Policy = "Username must be 6-16 letters or digits and contain at least 1 letter";
+        await game.WaitFor($".toast-label >> {Policy}");
+        Assert.Equal("middle", await game.Read(() => ToastPlace(Policy)));
+        Assert.Equal("(none) #D1382EFF", await game.Read(UsernameHint));
+        Assert.True(await game.Read(() => HasKeyboard(Eyes.FindAll("#username")[0])));
 
         // The match hint stays neutral until both passwords are there, then says whether they agree.
         var matches = new List<string>();
@@ -110,13 +142,44 @@ public class SignInJourneys
                 ("#password", "secret11"),
                 ("#confirmation", "secret12"),
                 ("#confirmation", "secret11"),
+                ("#password", ""),
             }
         )
         {
             await game.Type(field, value);
-            matches.Add(await game.Read(() => ((Label)Eyes.FindAll(".password-hint")[0]).Text));
+            matches.Add(
+                await game.Read(() =>
+                    Eyes.FindAll(".password-hint")[0] is Label hint ? $"{hint.Text} {hint.Resolved.Color}" : ""
+                )
+            );
         }
-        Assert.Equal(["Enter the same password twice", "Passwords do not match", "Matched"], matches);
+        Assert.Equal(
+            [
+                "Enter the same password twice #6F5032FF",
+                "Passwords do not match #FF0000FF",
+                "Matched #006400FF",
+                "Enter the same password twice #6F5032FF",
+            ],
+            matches
+        );
+    }
+
+    [Fact]
+    public async Task A_new_account_is_remembered_at_once_and_signs_in_a_moment_later()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap(".au2-register-row >> .au2-link");
+        await game.WaitFor<RegisterPage>();
+        // The spaces around the name are no part of it.
+        await game.Type("#username", "  rowan42 ");
+        await ChoosePassword(game, "acorn-1");
+        await game.WaitFor(".toast-label >> Successfully logged in");
+        Assert.Equal(new LastLogin(LastLogin.ByPassword, "rowan42"), await game.Read(() => LastLogin.Load()));
+
+        await game.Play(1.5f);
+        Assert.Equal(nameof(RegisterPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        await Arrive(game);
+        Assert.Equal("rowan42", await game.Read(() => Statik.user!.username));
     }
 
     [Theory]
@@ -280,4 +343,30 @@ public class SignInJourneys
             .Match(File.ReadAllText(Directory.GetFiles(game.Server.OutboxFolder).Max()!), @"code is (\d{6})")
             .Groups[1]
             .Value;
+
+    /// <summary>The rule beside the name as the player sees it, and the colour of the field's border.</summary>
+    private static string UsernameHint()
+    {
+        var field = Eyes.FindAll("#username")[0];
+        var shown = Eyes.FindAll(".au2-rule") is [Label { Text.Length: > 0 } rule]
+            ? $"{rule.Text} {rule.Resolved.Color}"
+            : "(none)";
+        return $"{shown} {field.Resolved.BorderTopColor}{(field.Resolved.PaddingRight > 100 ? " ruled" : "")}";
+    }
+
+    private static bool HasKeyboard(Element field)
+    {
+        for (var element = Panels.Focused; element is not null; element = element.Parent)
+            if (element == field)
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether a toast stands in the middle of the screen or elsewhere.</summary>
+    internal static string ToastPlace(string text)
+    {
+        var toast = Eyes.FindAll(".toast-label").First(label => ((Label)label).Text == text);
+        var share = toast.WorldBounds.Center.Y / SingletonComponent.uicenter.root.WorldBounds.Height;
+        return share is > 0.35f and < 0.65f ? "middle" : $"at {share:0.00}";
+    }
 }
