@@ -167,6 +167,14 @@ public static class EconomyScreens
                     ],
                 },
                 ScreenRow.Of<SlotRewardHelpPopupPage>(),
+                // Last, since it changes the balances that the other pages show: every refill of the day bought, stamina
+                // under half and no crystal left, where the daily limit is the reason given.
+                ScreenRow.Of<StaminaPurchasePopupPage>(_ =>
+                    (Statik.user!.staminaRefillCnt, Statik.user.stamina, Statik.user.crystal) = (18, 49, 0)
+                ) with
+                {
+                    Variant = "spent",
+                },
             ]
         );
 }
