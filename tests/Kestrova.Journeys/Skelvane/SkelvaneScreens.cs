@@ -62,7 +62,15 @@ public static class SkelvaneScreens
                     page.breakdownTitle =
                         $"{Statik.languageHandler!.GetLabel("Damage")} · {Statik.languageHandler.GetLabel("SkelvaneBreakdown")}";
                     page.rows = [new("FrostMageUltimate", 310), new("BasicFrost", 140), new("AutoAttack", 65)];
-                }),
+                }) with
+                {
+                    // Healing shared one to seven, whose halves round to even; then nothing recorded at all.
+                    States =
+                    [
+                        ("halves", Breakdown(true, [new("BasicHeal", 7), new("PotionHeal", 1)])),
+                        ("empty", Breakdown(false, [new("AutoAttack", 0)])),
+                    ],
+                },
                 ScreenRow.Of<SkelvaneUnitPopupPage>(page =>
                 {
                     page.combatHeroUnit = Duellist();
@@ -121,6 +129,21 @@ public static class SkelvaneScreens
         );
 
     private static Func<Task>? heldRecord;
+
+    /// <summary>The breakdown closed and opened again on other rows.</summary>
+    private static Func<Game, Task> Breakdown(bool heal, List<KeyValuePair<string, double>> rows) =>
+        async game =>
+        {
+            await game.Back();
+            await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneBreakdownPopupPage);
+            await game.Open<SkelvaneBreakdownPopupPage>(page =>
+            {
+                var kind = Statik.languageHandler!.GetLabel(heal ? "Heal" : "Damage");
+                page.breakdownTitle = $"{kind} · {Statik.languageHandler.GetLabel("SkelvaneBreakdown")}";
+                (page.rows, page.isHeal) = (rows, heal);
+            });
+            await game.WaitFor<SkelvaneBreakdownPopupPage>();
+        };
 
     private static async Task PutSettingsBack(Game game)
     {
