@@ -15,6 +15,13 @@ public sealed class PokerCardsTests
     [InlineData(54, "A", "♦", true, 11)]
     [InlineData(107, "大", "王", true, 14)]
     [InlineData(2, "3", "♦", true, 0)]
+    [InlineData(1, "2", "♦", true, 12)]
+    [InlineData(9, "10", "♦", true, 7)]
+    [InlineData(23, "J", "♣", false, 8)]
+    [InlineData(37, "Q", "♥", true, 9)]
+    [InlineData(26, "A", "♥", true, 11)]
+    [InlineData(42, "4", "♠", false, 1)]
+    [InlineData(105, "K", "♠", false, 10)]
     public void A_code_reads_as_its_face(int code, string rank, string suit, bool red, int order)
     {
         Assert.Equal(rank, PokerCards.RankText(code));
