@@ -39,6 +39,24 @@ public static class PvpScreens
                 {
                     Variant = "season",
                 },
+                // Knocked out in the second round, the player is offered a new season.
+                ScreenRow.By<ArenaHubPage>(async game =>
+                {
+                    game.Server.Traffic.Spoil(
+                        "/getTournamentSummary.do",
+                        Fault.Reply(
+                            """
+                            [0, { "hasTournament": true, "status": 1, "myStatus": "eliminated", "myRoundNo": 2,
+                                  "eliminatedAt": 2, "seasonNo": 1, "roundsTotal": 4, "tournamentId": 7 }]
+                            """
+                        )
+                    );
+                    await game.Open<ArenaHubPage>();
+                    await game.WaitFor(await game.Label("ArenaSeasonNew"));
+                }) with
+                {
+                    Variant = "eliminated",
+                },
                 // From here on a season runs, with the player in it, so that matches have entrants and lineups. The
                 // hub counts the player among those signed up while the sign-up lasts.
                 ScreenRow.By<PvpPage>(async game =>
