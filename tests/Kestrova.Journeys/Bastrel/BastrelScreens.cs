@@ -58,8 +58,19 @@ public static class BastrelScreens
                     await game.TapLabel("BastrelPvpAction");
                     await game.WaitFor(await game.Label("BastrelMatching"));
                 }),
-                ScreenRow.Of<BastrelBuffDetailPopupPage>(BastrelPopupData.FillStatus),
-                ScreenRow.Of<BastrelUnitPopupPage>(BastrelPopupData.FillStatus),
+                ScreenRow.Of<BastrelBuffDetailPopupPage>(BastrelPopupData.FillStatus) with
+                {
+                    States = [("other", game => game.Tap(".bastrel-status-cell", index: 0))],
+                },
+                ScreenRow.Of<BastrelUnitPopupPage>(BastrelPopupData.FillStatus) with
+                {
+                    // Another effect tapped, then tapped again: nothing chosen.
+                    States =
+                    [
+                        ("other", game => game.Tap(".bastrel-status-cell", index: 0)),
+                        ("none", game => game.Tap(".bastrel-status-cell", index: 0)),
+                    ],
+                },
                 ScreenRow.Of<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard),
                 ScreenRow.Of<BastrelStatsPopupPage>(BastrelPopupData.FillStats) with
                 {
