@@ -167,6 +167,20 @@ public static class EconomyScreens
                     ],
                 },
                 ScreenRow.Of<SlotRewardHelpPopupPage>(),
+                // Seven summons without a hero, and a wish past its fifty: three to go, and the wish meter full.
+                ScreenRow.By<GachaPage>(async game =>
+                {
+                    game.OnServer(player =>
+                    {
+                        var altar = player.State<LocalServer.Economy.Summons.Altar>();
+                        (altar.DrawsWithoutHero, altar.DrawsWithoutWish) = (7, 63);
+                    });
+                    await game.Open<GachaPage>();
+                    await game.WaitUntil(() => Statik.user!.noHeroGachaCnt == 7);
+                }) with
+                {
+                    Variant = "pity",
+                },
                 // Last, since it changes the balances that the other pages show: every refill of the day bought, stamina
                 // under half and no crystal left, where the daily limit is the reason given.
                 ScreenRow.Of<StaminaPurchasePopupPage>(_ =>
