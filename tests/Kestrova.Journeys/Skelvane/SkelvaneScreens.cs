@@ -116,7 +116,11 @@ public static class SkelvaneScreens
                         )
                     );
                     await game.Tap("#school-" + school);
-                }),
+                }) with
+                {
+                    // A school in which the player holds no card: the empty label and a sell button that is off.
+                    States = [("no-cards", ChooseSchoolWithoutCards)],
+                },
                 ScreenRow.By<SkelvaneGoldInfoPopupPage>(game => game.Tap("#hub-gold")),
                 ScreenRow.Of<SkelvaneHeroPopupPage>(page =>
                 {
@@ -129,6 +133,12 @@ public static class SkelvaneScreens
         );
 
     private static Func<Task>? heldRecord;
+
+    private static async Task ChooseSchoolWithoutCards(Game game)
+    {
+        await game.Tap(".sidepop-schools-col >> .sidebar-school", index: 4);
+        await game.WaitFor(".sidepop-empty");
+    }
 
     /// <summary>The breakdown closed and opened again on other rows.</summary>
     private static Func<Game, Task> Breakdown(bool heal, List<KeyValuePair<string, double>> rows) =>
