@@ -123,6 +123,16 @@ public static class ItemScreens
                 {
                     AlsoTall = true,
                 },
+                // Last, since it shrinks the bag on the client: more items than room, the count and its ring turn red and
+                // the share goes past a hundred.
+                ScreenRow.By<InventoryPage>(async game =>
+                {
+                    await game.Do(() => Statik.user!.inventorySize = 20);
+                    await game.TapLabel("Bag");
+                }) with
+                {
+                    Variant = "over",
+                },
             ]
         );
 }
