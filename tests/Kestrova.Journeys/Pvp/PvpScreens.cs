@@ -59,11 +59,11 @@ public static class PvpScreens
                 },
                 // From here on a season runs, with the player in it, so that matches have entrants and lineups. The
                 // hub counts the player among those signed up while the sign-up lasts.
-                ScreenRow.By<PvpPage>(async game =>
+                ScreenRow.By<TournamentPageV2>(SummitSeason.SignUp) with
                 {
-                    await SummitSeason.SignUp(game);
-                    await game.Open<PvpPage>();
-                }) with
+                    Variant = "signed-up",
+                },
+                ScreenRow.By<PvpPage>(game => game.Open<PvpPage>()) with
                 {
                     Variant = "signed-up",
                 },
