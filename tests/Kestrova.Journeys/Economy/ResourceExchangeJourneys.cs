@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Engine.Audio;
 
 namespace Kestrova.Journeys.Economy;
 
@@ -15,15 +17,20 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
         );
 
     [Theory]
-    [InlineData("gold", "0", "1 → +5,000", "1")]
-    [InlineData("gold", "-7", "1 → +5,000", "1")]
-    [InlineData("gold", "12", "12 → +60,000", "12")]
-    [InlineData("exp", "1500", "999 → +14,985,000", "999")]
+    [InlineData("gold", "0", "1 → +5,000", "1", "Gold")]
+    [InlineData("gold", "-7", "1 → +5,000", "1", "Gold")]
+    [InlineData("gold", "12", "12 → +60,000", "12", "Gold")]
+    [InlineData("gold", "1500", "999 → +4,995,000", "999", "Gold")]
+    [InlineData("exp", "1500", "999 → +14,985,000", "999", "EXP")]
+    [InlineData("EXP", "2", "2 → +30,000", "2", "EXP")]
+    [InlineData("Exp", "1", "1 → +15,000", "1", "EXP")]
+    [InlineData("experience", "3", "3 → +15,000", "3", "Gold")]
     public async Task A_typed_amount_is_kept_within_bounds_and_priced_at_its_rate(
         string target,
         string typed,
         string shown,
-        string field
+        string field,
+        string resource
     )
     {
         var game = shared.Game.As(
@@ -33,6 +40,9 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
         try
         {
             await game.WaitFor(".res-exch-qty-field");
+            // The title and the hint name the resource that the crystal buys, whatever the case of its name.
+            Assert.Equal(["Exchange " + resource], await game.Texts(".confirm-d-title"));
+            Assert.StartsWith(resource + " can be earned for free", (await game.Texts(".res-exch-hint")).Single());
             await game.Type(".res-exch-qty-field", typed);
             Assert.Equal(shown, await Numbers(game));
             // Leaving the field writes the amount back into it.
@@ -65,17 +75,33 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
             await game.Tap("+");
             Assert.Equal("3 → +45,000", await Numbers(game));
 
+            // Plus stops at 999 as typing does.
+            await game.Type(".res-exch-qty-field", "999");
+            await game.Tap("+");
+            Assert.Equal("999 → +14,985,000", await Numbers(game));
+            await game.Type(".res-exch-qty-field", "3");
+            Assert.Equal("3 → +45,000", await Numbers(game));
+
             var crystal = game.OnServer(player => player.Wallet.Crystal);
             await game.Do(() => Statik.user!.crystal = 2);
             await game.Tap("Exchange");
             await game.WaitFor("Not enough Crystal");
             Assert.Equal(0, game.Server.Traffic.CountOf("/exchangeCrystalForResource.do"));
 
-            await game.Do(() => Statik.user!.crystal = crystal);
+            // Exactly as much crystal as the exchange asks is enough; the experience bought is the server's too.
+            var experience = game.OnServer(player => player.Wallet.Experience);
+            await game.Do(() => Statik.user!.crystal = 3);
             await game.Tap("Exchange");
-            await game.WaitFor("~Exchanged: +45,000");
+            await game.WaitFor("Exchanged: +45,000 EXP");
+            Assert.Contains(
+                "ClockInClaim",
+                await game.Read(() => MixerVoices.Now().Values.Select(v => ((Sound)v.Sound).Name).ToList())
+            );
             Assert.Equal(crystal - 3, game.OnServer(player => player.Wallet.Crystal));
             Assert.Equal(crystal - 3, await game.Read(() => Statik.user!.crystal));
+            Assert.Equal(experience + 45_000, game.OnServer(player => player.Wallet.Experience));
+            Assert.Equal(experience + 45_000, await game.Read(() => Statik.user!.experience));
+            Assert.False(await game.Sees(".res-exch-card"));
         }
         finally
         {
@@ -87,5 +113,17 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
             });
             await game.Play(1);
         }
+    }
+
+    [Fact]
+    public async Task The_bag_button_closes_the_exchange_and_opens_the_bag()
+    {
+        var game = shared.Game.As();
+        await game.Open<ResourceExchangePopupPage>(popup => popup.targetResource = "gold");
+        await game.Tap("Go to Bag");
+        await game.WaitFor<InventoryPage>();
+        Assert.False(await game.Sees(".res-exch-card"));
+        await game.Back();
+        await game.Play(1);
     }
 }

@@ -44,7 +44,7 @@ public sealed class CardTableDrawJourneys
 
     // Seats: Ada 0, Rowan 1 (the player), Cato 2.
     private const string Seats = """
-        "seats":[{"name":"Ada","cards":0,"score":1,"bid":2,"passed":true,"shown":[4,17]},
+        "seats":[{"name":"Ada","cards":0,"score":1,"bid":2,"role":2,"passed":true,"shown":[4,17]},
                  {"name":"Rowan","online":true,"cards":17,"score":0,"bid":-1},
                  {"name":"Cato","bot":true,"cards":9,"score":-4,"bid":0,"role":1,"shown":[]}]
         """;
@@ -89,6 +89,9 @@ public sealed class CardTableDrawJourneys
         Assert.Equal(["0 pts  x1"], await game.Texts(".poker-multiple"));
         Assert.Equal(3, await game.Count(".poker-bottom-cards >> .poker-card-back"));
         Assert.Equal(["No Bid", "1pts", "2pts", "3pts"], await Buttons(game));
+        // Cards are picked only while they are being played.
+        await game.Tap(".poker-hand >> .poker-card", 0);
+        Assert.Equal(0, await game.Count(".poker-card-selected"));
 
         Assert.Equal(["Waiting for Cato to bid"], await game.Texts(".poker-status"));
         await game.Play(0.1f);
@@ -204,7 +207,7 @@ public sealed class CardTableDrawJourneys
         await using var game = await AtPracticeTable();
         const string finished = """
             {"t":"state","v":900000000,"phase":"playing","finished":true,"mySeat":1,"turn":1,"deadline":99999999999,
-             "seats":[{"name":"Ada"},{"name":"Rowan","role":1},{"name":"Cato"}],"legal":["play"],
+             "seats":[{"name":"Ada","role":2},{"name":"Rowan","role":1},{"name":"Cato"}],"legal":["play"],
              "result":{"landlord":1,"landlordWon":false,"callScore":2,"multiple":4,"springKind":"antiSpring","score":8,
                        "deltas":[8,-16],"hands":[[],[2,53],[15]]}}
             """;
