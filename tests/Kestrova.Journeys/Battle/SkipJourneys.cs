@@ -143,4 +143,37 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         Assert.True(await game.Read(() => Replays.IsOver), "The skip was undone.");
         Assert.False(await game.Sees("~Skip: "));
     }
+
+    [Fact]
+    public async Task From_a_speed_of_its_own_the_speed_button_goes_to_three_times_and_leaves_a_frozen_model_still()
+    {
+        var game = shared.Game.As();
+        var before = await game.Read(() => Statik.animationSpeedFactor);
+        await game.Do(() =>
+        {
+            Statik.animationSpeedFactor = 2;
+            Replays.Begin(Skirmish());
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Stage.Host.Run(0.5f);
+            Replays.Combat.combatHeroDict.Values.First(hero => hero.Animator is not null).Animator!.Speed = 0;
+        });
+        await game.Tap("2x");
+        await game.WaitFor("3x");
+
+        var (factor, speeds) = await game.Read(() =>
+            (
+                Statik.animationSpeedFactor,
+                Replays
+                    .Combat.combatHeroDict.Values.Select(hero => hero.Animator?.Speed)
+                    .OfType<float>()
+                    .Distinct()
+                    .Order()
+                    .ToArray()
+            )
+        );
+        Assert.Equal(3, factor);
+        Assert.Equal([0f, 3f], speeds);
+        await game.Do(() => Statik.animationSpeedFactor = before);
+        await game.Do(Replays.Leave);
+    }
 }
