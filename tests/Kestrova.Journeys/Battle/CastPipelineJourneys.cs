@@ -31,6 +31,8 @@ public sealed class CastPipelineJourneys
     [InlineData(nameof(Unloadable), null)]
     [InlineData(nameof(Throwing), "battle display error")]
     [InlineData(nameof(Silent), "watchdog timeout(5s)")]
+    // A skill that shows its portrait first is given twice as long.
+    [InlineData(nameof(SilentBanner), "watchdog timeout(10s)")]
     [InlineData(nameof(Stammering), null)]
     [InlineData(nameof(LostBanner), null)]
     public async Task A_faulty_skill_costs_its_own_show_and_no_more(string skill, string? complaint)
@@ -150,6 +152,13 @@ public sealed class CastPipelineJourneys
 
     private sealed class Silent : CastEffectEventProcessor
     {
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) { }
+    }
+
+    private sealed class SilentBanner : CastEffectEventProcessor, PreCastImage
+    {
+        public void ShowPreCastImage(CombatHero? initiator, Action onComplete, string? skillName) => onComplete();
+
         protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) { }
     }
 

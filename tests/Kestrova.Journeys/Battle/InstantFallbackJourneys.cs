@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays instant skills on records that the kept battles do not bring, and reads where their pieces stand and how
+/// large they are: a cast that names no receiver, and a glob that lands on a friend.
+/// </summary>
+public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    /// <summary>Where each piece first stood, in the order they came, the formation points of the caster's side and of the other, and their sizes.</summary>
+    public sealed record Placed(Spot[] Pieces, Spot[] Sizes, Spot Own, Spot Opposing);
+
+    [Theory]
+    // With no one named, the icicles rain once on the other side, two below its formation point.
+    [InlineData("Blizzard", "IcicleRain", -2f, 1.4f)]
+    // With no one named to stand before, one rift tears in front of the other side at its plain size.
+    [InlineData("DuskRend", "DuskRiftCross", 0f, 0.95f)]
+    public async Task A_cast_that_names_no_receiver_shows_once_on_the_other_side(
+        string skill,
+        string piece,
+        float height,
+        float size
+    )
+    {
+        var game = shared.Game.As();
+        var placed = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(skill, 3, [piece], edit: Unnamed);
+            var caster = Replays.Combat.GetHeroUnitById(seen.CasterId)!;
+            var pieces = seen.All(piece);
+            return new Placed(
+                [.. pieces.Select(shown => shown.First.Where)],
+                [.. pieces.Select(shown => shown.First.Scale)],
+                Spot.Of(Replays.Combat.TeamPosition(caster.isFacingCamera)),
+                Spot.Of(Replays.Combat.TeamPosition(!caster.isFacingCamera))
+            );
+        });
+
+        // The first piece is the cast's own; a follow-up cast of the turn may add its own later, on the side it names.
+        Assert.NotEmpty(placed.Pieces);
+        var where = placed.Pieces[0];
+        Assert.True(
+            where.Level(placed.Opposing) < 1.5f && where.Level(placed.Own) > 4,
+            $"The {piece} stood at {where}, the other side's point is {placed.Opposing}, the caster's {placed.Own}."
+        );
+        Assert.All(placed.Pieces, piece => Assert.True(piece.Level(placed.Own) > 4, $"A piece stood at {piece}."));
+        if (height != 0)
+            Assert.Equal(placed.Opposing.Y + height, where.Y, 2);
+        Assert.Equal(size, placed.Sizes[0].X, 2);
+    }
+
+    [Fact]
+    public async Task A_glob_that_lands_on_a_friend_heals_it_with_a_green_splash_a_little_smaller_than_its_own()
+    {
+        var game = shared.Game.As();
+        var (splashes, template) = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(
+                "BouncyGlob",
+                3,
+                ["NatureHeal", "SporellaDeadlyBlowHit"],
+                edit: cast =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    var friend = Replays
+                        .Combat.combatHeroDict.Values.Where(hero =>
+                            hero != caster && hero.isFacingCamera == caster.isFacingCamera && hero.go is not null
+                        )
+                        .OrderBy(hero => hero.id)
+                        .First();
+                    cast["receivers"] = new JsonArray(new JsonObject { ["id"] = friend.id });
+                    cast.AsObject().Remove("excludedReceivers");
+                    cast["receiver"] = new JsonObject { ["id"] = friend.id };
+                }
+            );
+            var size = 0f;
+            BattleAssets.Load("NatureHeal", heal => size = heal.LocalScale.X);
+            return (seen.Effects.Select(effect => $"{effect.Key} {effect.First.Scale.X:0.###}").ToArray(), size);
+        });
+
+        Assert.Equal([$"NatureHeal {template * 0.9f:0.###}"], splashes);
+    }
+
+    private static void Unnamed(JsonNode cast)
+    {
+        foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
+            cast.AsObject().Remove(key);
+    }
+}
