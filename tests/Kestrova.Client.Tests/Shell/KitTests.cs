@@ -9,7 +9,7 @@ namespace Kestrova.Client.Tests.Shell;
 public sealed class KitTests : WidgetBench
 {
     [Theory]
-    [InlineData(44, 1)]
+    [InlineData(45, 1)]
     [InlineData(46, 0)]
     public void A_tap_fires_once_when_released_near_its_press_and_replaces_a_buttons_action(float travel, int expected)
     {
@@ -78,6 +78,116 @@ public sealed class KitTests : WidgetBench
             (true, false, false),
             (UiKit.IsInsideNoDrag(inside, outer), UiKit.IsInsideNoDrag(inside, area), UiKit.IsInsideNoDrag(outer))
         );
+    }
+
+    [Fact]
+    public void A_tap_is_judged_by_where_it_is_released_and_waits_a_twentieth_of_a_second_between_fires()
+    {
+        var taps = new List<string>();
+        var area = UiKit.El(Root);
+        (area.Style.Width, area.Style.Height) = (400, 200);
+        var label = "";
+        UiKit.Tap(area, () => taps.Add(label));
+        var below = UiKit.El(Root);
+        below.Style.Height = 400;
+        Pass(0.02f);
+
+        void Gesture(string name, params (InputKind Kind, float X, float Y, int Button)[] steps)
+        {
+            label = name;
+            foreach (var (kind, x, y, button) in steps)
+            {
+                Input.Enqueue(new InputEvent(kind, OnScreen(x, y), Button: button));
+                Pass(0.02f);
+            }
+            Pass(0.1f);
+        }
+
+        Gesture("45 away", (InputKind.PointerDown, 100, 100, 0), (InputKind.PointerUp, 145, 100, 0));
+        Gesture("right edge", (InputKind.PointerDown, 390, 100, 0), (InputKind.PointerUp, 400, 100, 0));
+        Gesture("bottom edge", (InputKind.PointerDown, 100, 190, 0), (InputKind.PointerUp, 100, 200, 0));
+        Gesture(
+            "cancelled, far",
+            (InputKind.PointerDown, 10, 100, 0),
+            (InputKind.PointerCancel, 10, 100, 0),
+            (InputKind.PointerUp, 300, 150, 0)
+        );
+        Gesture(
+            "a second button's press far off",
+            (InputKind.PointerDown, 100, 100, 0),
+            (InputKind.PointerDown, 390, 190, 1),
+            (InputKind.PointerUp, 110, 100, 0)
+        );
+        Assert.Equal(["45 away", "cancelled, far", "a second button's press far off"], taps);
+
+        taps.Clear();
+        label = "quick";
+        area.Click();
+        Pass(0.04f);
+        area.Click();
+        Assert.Single(taps);
+        Pass(0.02f);
+        area.Click();
+        Assert.Equal(["quick", "quick"], taps);
+
+        area.Enabled = false;
+        Pass(0.1f);
+        Gesture("disabled", (InputKind.PointerDown, 100, 100, 0), (InputKind.PointerUp, 100, 100, 0));
+        Assert.Equal(2, taps.Count);
+    }
+
+    [Fact]
+    public void The_builders_keep_what_lies_in_a_button_out_of_the_way_of_its_presses()
+    {
+        var button = UiKit.Btn(Root, "one  two");
+        var (text, plain, inner) = (UiKit.Txt(button, "x"), UiKit.El(button), UiKit.Btn(button));
+        Assert.Equal(["ui-button", "one", "two"], button.Classes);
+        Assert.Equal((false, false, true, false), (text.Pickable, plain.Pickable, inner.Pickable, button.Focusable));
+        Assert.True(UiKit.El(Root).Pickable);
+
+        var card = UiKit.El(Root);
+        var (title, action) = (new Label("t"), new Button());
+        card.Add(title);
+        card.Add(action);
+        UiKit.Tap(card, () => { });
+        Assert.Equal(
+            (true, false, true, true),
+            (card.Pickable, title.Pickable, action.Pickable, UiKit.IsTapTarget(card))
+        );
+        Assert.False(UiKit.IsTapTarget(title) || UiKit.IsTapTarget(null));
+    }
+
+    [Fact]
+    public void No_part_of_a_press_in_a_click_only_area_reaches_around_it_but_its_click_does()
+    {
+        var seen = new List<string>();
+        var outer = UiKit.El(Root);
+        outer.Style.Height = 400;
+        outer.On<PointerDownEvent>(_ => seen.Add("down"));
+        outer.On<PointerMoveEvent>(_ => seen.Add("move"));
+        outer.On<PointerUpEvent>(_ => seen.Add("up"));
+        outer.On<ClickEvent>(_ => seen.Add("click"));
+        var area = UiKit.El(outer);
+        area.Style.Height = 200;
+        UiKit.ClickOnlyNoDrag(area);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerMove, 104, 100);
+        Finger(InputKind.PointerUp, 104, 100);
+        Assert.Equal(["click"], seen.Distinct());
+    }
+
+    [Fact]
+    public void Each_creature_type_has_its_own_tint()
+    {
+        Assert.Equal(
+            "Fire FF8C46, Water 4D8FD5, Ice 74CEC0, Electric FAD23A, Grass 63BB5B, Dragon 2882DC, Rock C7B78B, "
+                + "Ghost 6E82C8, Psychic F97176, Poison AA69C8, Flying 92AADE, Mech 6EA0B4, Bug 8FC12C, Beast BE825A, "
+                + "Demon C84678, Undead 9696AA, Humanoid D4A5A9, Elemental AC8FEC",
+            string.Join(", ", UiKit.TypeColors.Select(type => $"{type.Key} {type.Value.ToHex()}"))
+        );
+        Assert.All(UiKit.TypeColors.Values, colour => Assert.Equal(1, colour.A));
     }
 
     [Theory]

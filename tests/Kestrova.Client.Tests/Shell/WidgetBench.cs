@@ -33,6 +33,9 @@ public abstract class WidgetBench : IDisposable
         Pass(0.02f);
     }
 
+    /// <summary>A point of the panel, as the host reports it.</summary>
+    protected Vector2 OnScreen(float x, float y) => panel.PanelToScreen(new Vector2(x, y));
+
     /// <summary>Drags vertically and rests, so that the release starts no glide. The finger stays down.</summary>
     protected void Drag(float fromY, float toY)
     {
