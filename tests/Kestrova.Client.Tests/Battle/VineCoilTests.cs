@@ -96,6 +96,65 @@ public sealed class VineCoilTests
         }
     }
 
+    /// <summary>
+    /// A growth stands at the unit's feet, sized by its height against the vines' own within 0.6 to 1.5 times, 1 when it
+    /// has none: an ally's bloom with the impale and its orbs at 0.52, the branches of the second and fourth looks at
+    /// 0.78 by 0.92 and raised 0.88, an enemy's thorns with branches and no orbs; its impale's smoke and ground spot as
+    /// its side and its branches have them.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true, 0, 1)]
+    [InlineData(4, true, 4.6f, 1.5f)]
+    [InlineData(2, true, 1.15f, 0.6f)]
+    [InlineData(1, false, 2.3f, 1)]
+    public void A_growth_stands_at_the_feet_sized_by_the_units_height_within_its_bounds(
+        int variant,
+        bool ally,
+        float height,
+        float k
+    )
+    {
+        var templates = new[] { "ThornBarrier", "ImpaleNature", "BloomOrbs" }.ToDictionary(
+            key => key,
+            key =>
+            {
+                var template = new SceneObject(key);
+                template.Add<ParticleEmitter>();
+                foreach (var layer in new[] { "NatureSmoke", "Speckle_Cluster_Alpha" })
+                    new SceneObject(layer, template).Add<ParticleEmitter>();
+                return template;
+            }
+        );
+        var feet = new Vector3(1, 0, 2);
+        var growth = MyriadBloomGrowthVfx.Build(
+            variant,
+            ally,
+            key => templates.FirstOrDefault(pair => key.Contains(pair.Key)).Value,
+            feet,
+            height
+        );
+        SceneObject? Part(string key) => growth.Children.FirstOrDefault(part => part.Name.StartsWith(key));
+
+        Assert.Equal(ally ? $"MyriadBloomGrowth_v{variant}" : "MyriadBloomThorns", growth.Name);
+        Assert.Equal(feet, growth.Position);
+        Assert.Equal(new Vector3(k), Part("ImpaleNature")!.LocalScale);
+        Assert.Equal(ally ? new Vector3(0.52f * k) : null, Part("BloomOrbs")?.LocalScale);
+        var hasBranches = !ally || variant is 2 or 4;
+        Assert.Equal(hasBranches ? new Vector3(0.78f, 0.92f, 0.78f) * k : null, Part("ThornBarrier")?.LocalScale);
+        Assert.Equal(hasBranches ? Vector3.Up * 0.88f * k : null, Part("ThornBarrier")?.LocalPosition);
+        // Under the impale, its smoke is fainter for an ally, and the ground spot shows where no branches stand.
+        var impale = Part("ImpaleNature")!;
+        Assert.Equal(
+            ally ? 0.38f : 0.52f,
+            impale.Find("NatureSmoke")!.Get<ParticleEmitter>()!.StartColor.Max.A,
+            0.001f
+        );
+        Assert.Equal(!hasBranches || !ally, impale.Find("Speckle_Cluster_Alpha")!.Active);
+        growth.DestroyNow();
+        foreach (var template in templates.Values)
+            template.DestroyNow();
+    }
+
     private static int Drawn(Mesh mesh) =>
         mesh.Indices.Chunk(3).Count(corners => corners[0] != corners[1] || corners[1] != corners[2]);
 }

@@ -19,7 +19,8 @@ namespace Kestrova.Journeys.Battle;
 /// their particles run, where they end up and when they go), when its blow lands and its turn completes, how the heroes
 /// play, turn, move and grow and how see-through they are, and the light and the camera. Each effect is looked at every
 /// tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid parts
-/// and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends. The traces are kept
+/// and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends; and, the first time
+/// that a turn shows it, what each of its particle layers is set to make. The traces are kept
 /// in skill-traces.txt beside this file, one block per skill, so that a change to any of those figures shows as a
 /// difference in the skill's own lines. After a deliberate change, <c>KESTROVA_RETRACE=1</c> writes the file anew, to
 /// be read through before it is committed.
@@ -343,8 +344,13 @@ public sealed class SkillTraceJourneys
             }
         }
 
+        private readonly HashSet<string> madeListed = [];
+
         private void AddAges(Effect effect)
         {
+            // What an effect is made of is listed the first time that the turn shows it.
+            if (effect.Made(this) is { } made && madeListed.Add(made))
+                lines.Add((effect.From, made));
             if (effect.Ages(this) is { } ages)
                 lines.Add((effect.From, ages));
         }
@@ -524,6 +530,7 @@ public sealed class SkillTraceJourneys
             private const int AgeFrames = 3;
 
             private readonly string start = Describe(thing);
+            private readonly string made = MadeOf(thing);
             private string last = "";
             private readonly List<string> aged = [];
             private string? lastAged;
@@ -542,6 +549,35 @@ public sealed class SkillTraceJourneys
                 var age = frame - from;
                 if (age % AgeFrames == 0 && Drawn(layers) is { } drawn && drawn != lastAged)
                     aged.Add($"{(age * HeadlessHostFrame).ToString("0.0", Inv)} {lastAged = drawn}");
+            }
+
+            /// <summary>What each of its particle layers was set to make as it came, when it has any.</summary>
+            public string? Made(Trace trace) =>
+                made.Length == 0 ? null : $"{Clean(thing.Name)}{trace.Label(thing.Parent)} made of {made}";
+
+            /// <summary>
+            /// Each layer, hidden ones too: whether it is shown, loops, how long it runs and after what delay, how fast
+            /// and under what gravity its particles start, how many it keeps at most and how opaque they start.
+            /// </summary>
+            private static string MadeOf(SceneObject thing) =>
+                !thing.IsAlive()
+                    ? ""
+                    : string.Join("; ", thing.GetAllInChildren<ParticleEmitter>(includeInactive: true).Select(Layer));
+
+            private static string Layer(ParticleEmitter layer)
+            {
+                var text = new System.Text.StringBuilder(Clean(layer.Owner.Name));
+                text.Append(layer.Owner.ActiveInHierarchy ? "" : " hidden").Append(layer.Loop ? " loops" : "");
+                text.Append(Inv, $" for {layer.Duration:0.##}");
+                if (layer.StartDelay.Max > 0)
+                    text.Append(Inv, $" after {layer.StartDelay.Max:0.##}");
+                text.Append(Inv, $" at {layer.StartSpeed.Max:0.##}");
+                if (layer.Gravity != 0)
+                    text.Append(Inv, $" gravity {layer.Gravity:0.##}");
+                text.Append(Inv, $" most {layer.MaxParticles}");
+                if (layer.StartColor.Max.A < 1)
+                    text.Append(Inv, $" alpha {layer.StartColor.Max.A:0.##}");
+                return text.ToString();
             }
 
             /// <summary>How the effect looked at each age that it reached, when it has anything to colour.</summary>
