@@ -1,0 +1,109 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Warms a skill's effects as a battle does before its first turn, and reads each copy that is drawn for it: where,
+/// how large, with how many particles and for how many frames, and that a second warming draws none.
+/// </summary>
+public sealed class WarmupJourneys
+{
+    /// <summary>One warm-up copy as it was drawn.</summary>
+    public sealed record Drawn(
+        string Key,
+        float FromCamera,
+        float Scale,
+        int Frames,
+        int MostParticles,
+        bool Emits,
+        float Life
+    );
+
+    [Fact]
+    public async Task A_skills_effects_are_each_drawn_once_tiny_before_the_camera_for_two_frames_and_never_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (keys, first, again) = await game.Read(() =>
+        {
+            // On a battle's field, which has the camera to draw them with, and whose heroes cast none of these.
+            Replays.Begin(Replays.Of(Team.Of(30, "Wolf"), Team.Of(1, "Bee")));
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Stage.Host.Run(2);
+            var keys = CombatWarmup.SKILL_VFX["ConeOfCold"].Where(key => !CombatWarmup.IsRendered(key)).ToList();
+            var first = Watch(keys, () => CombatWarmup.WarmSkillVfxBySkillNames(["ConeOfCold"]));
+            var again = Watch(keys, () => CombatWarmup.WarmSkillVfxBySkillNames(["ConeOfCold"]));
+            return (keys, first, again);
+        });
+
+        Assert.NotEmpty(keys);
+        Assert.Equal(keys, first.Select(drawn => drawn.Key));
+        Assert.All(
+            first,
+            drawn =>
+            {
+                Assert.Equal(2, drawn.FromCamera, 2);
+                Assert.Equal(0.001f, drawn.Scale, 5);
+                Assert.Equal(2, drawn.Frames);
+                Assert.Equal(1, drawn.MostParticles);
+                Assert.False(drawn.Emits, $"{drawn.Key} went on emitting.");
+                Assert.Equal(1, drawn.Life, 3);
+            }
+        );
+        Assert.Empty(again);
+    }
+
+    /// <summary>Starts the warming and follows the copies of the keys that stand at the scene's root, frame by frame.</summary>
+    private static List<Drawn> Watch(List<string> keys, Action warm)
+    {
+        var names = keys.ToDictionary(
+            key => key,
+            key => AssetTables.Prefabs.TryGetValue(key, out var path) ? Path.GetFileNameWithoutExtension(path) : key
+        );
+        var before = Scene.Roots.ToHashSet();
+        var seen =
+            new Dictionary<
+                SceneObject,
+                (string Key, float FromCamera, float Scale, int Frames, int Most, bool Emits, float Life)
+            >();
+        warm();
+        for (var frame = 0; frame < 30 * (keys.Count + 2); frame++)
+        {
+            var eye = Camera.Main!.Owner.Position;
+            foreach (var root in Scene.Roots.Where(root => !before.Contains(root) && root.IfAlive() is not null))
+            {
+                var key = names.FirstOrDefault(pair => root.Name.StartsWith(pair.Value, StringComparison.Ordinal)).Key;
+                if (key is null)
+                    continue;
+                var emitters = root.GetAllInChildren<ParticleEmitter>(includeInactive: false);
+                var was = seen.GetValueOrDefault(
+                    root,
+                    (key, Vector3.Distance(root.Position, eye), root.LocalScale.X, 0, 0, false, 1)
+                );
+                seen[root] = was with
+                {
+                    Frames = was.Frames + 1,
+                    Most = Math.Max(was.Most, emitters.Count == 0 ? 1 : emitters.Max(emitter => emitter.Count)),
+                    Emits = was.Emits || emitters.Any(emitter => emitter.Emission.Enabled),
+                    Life = emitters.Count == 0 ? 1 : emitters.Max(emitter => emitter.StartLife.Max),
+                };
+            }
+            Stage.Host.Run(1 / 30f);
+        }
+        return
+        [
+            .. seen.Values.Select(drawn => new Drawn(
+                drawn.Key,
+                drawn.FromCamera,
+                drawn.Scale,
+                drawn.Frames,
+                drawn.Most,
+                drawn.Emits,
+                drawn.Life
+            )),
+        ];
+    }
+}
