@@ -12,7 +12,7 @@ namespace Kestrova.Journeys.Battle;
 /// </summary>
 public sealed class WarmupJourneys
 {
-    /// <summary>One warm-up copy as it was drawn.</summary>
+    /// <summary>One warm-up copy as it was drawn, with how far it stood ahead of the camera.</summary>
     public sealed record Drawn(
         string Key,
         float FromCamera,
@@ -72,7 +72,7 @@ public sealed class WarmupJourneys
         warm();
         for (var frame = 0; frame < 30 * (keys.Count + 2); frame++)
         {
-            var eye = Camera.Main!.Owner.Position;
+            var eye = Camera.Main!.Owner;
             foreach (var root in Scene.Roots.Where(root => !before.Contains(root) && root.IfAlive() is not null))
             {
                 var key = names.FirstOrDefault(pair => root.Name.StartsWith(pair.Value, StringComparison.Ordinal)).Key;
@@ -81,7 +81,7 @@ public sealed class WarmupJourneys
                 var emitters = root.GetAllInChildren<ParticleEmitter>(includeInactive: false);
                 var was = seen.GetValueOrDefault(
                     root,
-                    (key, Vector3.Distance(root.Position, eye), root.LocalScale.X, 0, 0, false, 1)
+                    (key, Vector3.Dot(root.Position - eye.Position, eye.Forward), root.LocalScale.X, 0, 0, false, 1)
                 );
                 seen[root] = was with
                 {
