@@ -114,26 +114,23 @@ public sealed class BastrelUnitMotionTests
     }
 
     [Fact]
-    public void A_fallen_soldier_lies_four_seconds_and_a_building_fades_for_one_point_six_before_they_go()
+    public void A_fallen_soldier_lies_four_seconds_before_it_goes()
     {
         var (host, motion, _, dying) = Motion();
-        // Two soldiers, one just within its four seconds, and two buildings, one just within its 1.6.
-        foreach (
-            var (id, typeId, diedAgo) in (ReadOnlySpan<(int, int, float)>)
-                [(1, 1, 3.9f), (2, 1, 4.05f), (3, 3, 1.5f), (4, 3, 1.65f)]
-        )
+        // Two soldiers, one just within its four seconds. A fallen building never lies here: it goes at once.
+        foreach (var (id, diedAgo) in (ReadOnlySpan<(int, float)>)[(1, 3.9f), (2, 4.05f)])
             dying.Add(
                 new UnitView
                 {
                     id = id,
-                    typeId = typeId,
+                    typeId = 1,
                     diedAt = host.BattleTime - diedAgo,
                     hasVisual = true,
                 }
             );
         motion.StepViews(0.1f);
-        Assert.Equal([1, 3], dying.Select(view => view.id));
-        Assert.Equal(["clips 0.1", "corpse 4", "corpse 2"], host.Log);
+        Assert.Equal([1], dying.Select(view => view.id));
+        Assert.Equal(["clips 0.1", "corpse 2"], host.Log);
     }
 
     [Theory]
@@ -143,7 +140,6 @@ public sealed class BastrelUnitMotionTests
     [InlineData(1, false, 1, 10f, 0f, true, 0.17453f, 2 * 0.05f, 0f, 1f)]
     [InlineData(1, false, 2, 0.15f, 0f, true, 0f, 0f, 2 * 0.12f, 1f)]
     [InlineData(1, false, 2, 0.31f, 0f, true, 0f, 0f, 0f, 1f)]
-    [InlineData(3, false, 0, 10f, 0.8f, false, 0f, -0.35f * 0.25f, 0f, 0.5f)]
     [InlineData(1, true, 0, 10f, 0.25f, false, 0f, 1.15f * 0.75f, 0f, 1f)]
     public void A_unit_hovers_bobs_lunges_fades_and_drops_as_it_is_drawn(
         int typeId,
