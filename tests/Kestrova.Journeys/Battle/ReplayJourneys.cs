@@ -236,6 +236,13 @@ public sealed class ReplayJourneys
         await game.WaitFor("~Skipping becomes free from Round 6.");
         await game.Tap("Confirm");
         await game.WaitFor("~Skip: ");
+        // The stamina that the server took stands out in a pale red.
+        Assert.Contains(
+            "Skip: <color=#F08080FF>1</color> Stamina",
+            await game.Read(() =>
+                Eyes.FindAll(".toast-label").OfType<Kestrova.Engine.Ui.Label>().Select(toast => toast.Text).ToArray()
+            )
+        );
         Assert.Equal(stamina - 1, await game.Read(() => Statik.user!.stamina));
         await game.PlayOut();
 

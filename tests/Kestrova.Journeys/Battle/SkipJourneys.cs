@@ -176,4 +176,30 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         await game.Do(() => Statik.animationSpeedFactor = before);
         await game.Do(Replays.Leave);
     }
+
+    [Fact]
+    public async Task The_eye_keeps_the_panels_hidden_in_the_next_battle_and_shows_that_it_does()
+    {
+        var game = shared.Game.As();
+        await game.Do(() => Replays.Begin(Skirmish()));
+        await game.Tap(".cb2-eye");
+        await game.Do(Replays.Leave);
+
+        await game.Do(() => Replays.Begin(Skirmish()));
+        var (marked, shown) = await game.Read(() => (Eyes.FindAll(".cb2-eye-off").Count, PanelTexts()));
+        await game.Tap(".cb2-eye");
+        var (markedAfter, shownAfter) = await game.Read(() => (Eyes.FindAll(".cb2-eye-off").Count, PanelTexts()));
+        await game.Do(Replays.Leave);
+
+        Assert.Equal((1, 0), (marked, shown));
+        Assert.Equal(0, markedAfter);
+        Assert.True(shownAfter > 0, "The panels stayed hidden.");
+
+        static int PanelTexts() =>
+            Replays
+                .Combat.combatHeroDict.Values.Select(hero => hero.unitPanel?.outerContainer)
+                .OfType<Element>()
+                .SelectMany(Eyes.Displayed)
+                .Count(element => Eyes.TextOf(element).Length > 0);
+    }
 }
