@@ -118,6 +118,41 @@ public class HeroJourneys
         Assert.Equal(["Demo", "Retrain", "Talent", "Unequip All", "Auto Equip"], await game.Texts(".hd-action-row"));
     }
 
+    // What shows only for some records: the elite gem, a worn gear's level and the one open slot that the guide points at.
+    [Theory]
+    [InlineData(0, 0, "gem 0, levels 0, plus 3, first open 1")]
+    [InlineData(1, 4, "gem 1, levels 1, plus 3, first open 1")]
+    public async Task The_elite_gem_and_a_gears_level_show_only_when_there_is_one(
+        int elite,
+        int gearLevel,
+        string shown
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroDetailsPage>(page =>
+        {
+            var gear = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
+            gear.level = gearLevel;
+            page.hero = new()
+            {
+                heroId = 0,
+                heroName = "Wolf",
+                level = 10,
+                eliteLevel = elite,
+                gearSlotCnt = 4,
+                gears = [gear],
+                types = ["Beast"],
+            };
+        });
+        await game.WaitFor("#firstEquippedGearSlot");
+        await game.Play(0.5f);
+        Assert.Equal(
+            shown,
+            $"gem {await game.Count(".hd-elite-gem-icon")}, levels {await game.Count(".hd-medal-level")}, "
+                + $"plus {await game.Count(".hd-medal-plus")}, first open {await game.Count("#firstEmptyGearSlot")}"
+        );
+    }
+
     // Owning exactly what a level costs is enough; a linked hero's button stays tappable only to say why it is off.
     [Fact]
     public async Task A_level_costs_show_what_is_short_and_a_linked_hero_says_why_it_cannot_level()
