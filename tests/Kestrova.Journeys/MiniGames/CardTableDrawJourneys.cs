@@ -16,6 +16,7 @@ public sealed class CardTableDrawJourneys
         var game = await Game.Start(Saves.SignedIn);
         await game.Open<PokerWelcomePage>();
         await game.WaitFor("Fight the Landlord");
+        Assert.Equal(["Practice (vs Bots)", "Match Players", "Spectate (Bots)"], await game.Texts(".welcome-btn-col"));
         await game.Tap("Practice (vs Bots)");
         await game.WaitFor<PokerTablePage>();
         await CardTableJourneys.Until(game, () => Table?.State is { T: "state" });
@@ -188,7 +189,7 @@ public sealed class CardTableDrawJourneys
             await game.Tap("Hint");
             Assert.Equal(pick, await game.Texts(".poker-hand >> .poker-card-selected"));
         }
-        await game.Tap("Hint");
+        // Three presses leave the next one at the second hint; a new state begins again at the first.
         await Show(game, playing);
         await game.Tap("Hint");
         Assert.Equal(["3", "♦"], await game.Texts(".poker-hand >> .poker-card-selected"));
