@@ -73,10 +73,14 @@ public sealed class WebSocketChannel(string url) : IDisposable
     /// <summary>With a handler, received frames are handed to it on the main thread instead of waiting in the queue.</summary>
     public event Action<SocketFrame>? Received;
 
+    /// <summary>Raised on the main thread as any channel begins to connect, for whoever follows the game's traffic.</summary>
+    public static event Action<WebSocketChannel>? Connecting;
+
     /// <summary>Closes whatever was open and starts a new connection; it returns at once.</summary>
     public void Connect()
     {
         Close();
+        Connecting?.Invoke(this);
         var socket = new ClientWebSocket();
         if (KeepAliveSeconds > 0)
         {

@@ -1,4 +1,6 @@
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys;
 
@@ -59,5 +61,39 @@ public class DriverTests
 
         Assert.Equal(15, game.Server.Transact(request => request.Now.Day));
         Assert.Equal(15, await game.Read(() => Clock.UtcNow.Day));
+    }
+
+    [Fact]
+    public async Task The_flow_trace_writes_each_step_with_the_pages_requests_toasts_and_sounds_under_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var mail = """[0,[{"mailId":1,"title":"Hello","body":"","status":2}]]""";
+        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Reply(mail), times: 5);
+        await game.Open<MailPage>();
+        await game.Tap("Claim All");
+        await game.WaitFor("No mail rewards to claim");
+        await game.Back();
+        await game.WaitFor<HomePage>();
+
+        var lines = game.FlowLines;
+        Assert.Equal(
+            ["Open MailPage", "open MailPage", "send /loadUserMails.do", "answer /loadUserMails.do code 0"],
+            lines[..4]
+        );
+        // What one frame did comes in a fixed order: the toast before the sound, though the tap asked for it first.
+        Assert.Equal(
+            [
+                "Tap \"Claim All\"",
+                "toast \"No mail rewards to claim\"",
+                "sound ButtonTick",
+                "WaitFor \"No mail rewards to claim\"",
+            ],
+            lines.SkipWhile(line => !line.StartsWith("Tap", StringComparison.Ordinal)).Take(4)
+        );
+        Assert.Contains(
+            lines,
+            line => line.StartsWith("sees ", StringComparison.Ordinal) && line.Contains("| Claim All |")
+        );
+        Assert.Equal(["Back", "close MailPage"], lines.SkipWhile(line => line != "Back").Take(2));
     }
 }

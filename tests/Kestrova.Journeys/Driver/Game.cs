@@ -26,6 +26,7 @@ public sealed partial class Game : IAsyncDisposable
     private string name;
     private readonly SharedClock clock;
     private GameProcess process = new();
+    private readonly FlowTrace? flow = FlowTraces.Begin();
 
     private Game(Save save, string name)
     {
@@ -55,6 +56,8 @@ public sealed partial class Game : IAsyncDisposable
             foreach (var step in Delegate.EnumerateInvocationList(save.ClientSetup))
                 await game.Do(step);
             await game.Do(Booting([game.Server.Address], token, save.Options));
+            // Every journey of a save starts alike, so the trace begins with the journey's own first step.
+            game.flow?.Lines.Clear();
             return game;
         }
         catch
@@ -120,6 +123,7 @@ public sealed partial class Game : IAsyncDisposable
     /// <param name="meanwhile">Runs while the game is closed, on the client's data folder.</param>
     public async Task Restart(TimeSpan away = default, bool crash = false, Action<string>? meanwhile = null)
     {
+        Trace($"Restart{(away > TimeSpan.Zero ? $" after {away}" : "")}{(crash ? ", crashing" : "")}");
         if (!crash)
             await Do(() => Stage.Host.Quit());
         process.Dispose();
@@ -133,6 +137,7 @@ public sealed partial class Game : IAsyncDisposable
     /// <summary>Stops every server, does something to their folder, starts them again and then the game.</summary>
     public async Task RestartServers(Action<string> meanwhile)
     {
+        Trace("Restart the servers");
         await Do(() => Stage.Host.Quit());
         process.Dispose();
         var count = servers.Count;
@@ -162,6 +167,21 @@ public sealed partial class Game : IAsyncDisposable
     {
         name = journey;
         return this;
+    }
+
+    /// <summary>Leaves this game's flow out of the kept traces, for the reason given, when what it does follows real time.</summary>
+    public void LeaveFlowUntraced(string reason) => flow?.LeftOut ??= reason;
+
+    /// <summary>What the flow trace holds so far, for the driver's own tests.</summary>
+    internal List<string> FlowLines => [.. flow?.Lines ?? []];
+
+    /// <summary>Notes a step of the journey in its flow trace.</summary>
+    private void Trace(string step)
+    {
+        if (flow is { IsCut: false })
+            flow.Lines.Add(
+                string.Join(' ', step.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
+            );
     }
 
     /// <summary>From now on, a problem whose description contains this text does not fail the journey.</summary>
@@ -209,9 +229,19 @@ public sealed partial class Game : IAsyncDisposable
         return Sessions.SignIn(player);
     }
 
-    private async Task<Answer> Run(Delegate work)
+    /// <summary>Runs a lambda inside the client; a step of the journey names itself for the flow trace.</summary>
+    private async Task<Answer> Run(Delegate work, string? step = null)
     {
+        if (step is not null)
+            Trace(step);
         var answer = await process.Run(work);
+        if (flow is not null)
+        {
+            // A text of several lines is written on one, so that the kept file has a line for each line traced.
+            flow.Lines.AddRange((answer.Flow ?? []).Select(line => line.ReplaceLineEndings("\\n")));
+            flow.Unsteady ??= answer.Unsteady;
+            flow.IsCut |= answer.IsCut;
+        }
         var problems = answer
             .Problems.Concat(
                 servers

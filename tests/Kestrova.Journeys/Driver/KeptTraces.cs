@@ -44,6 +44,10 @@ internal static class KeptTraces
         return differences;
     }
 
+    /// <summary>The blocks that a file keeps, by name; none when there is no file.</summary>
+    public static Dictionary<string, List<string>> Read(string keptFile) =>
+        Blocks(File.Exists(keptFile) ? File.ReadAllText(keptFile) : "");
+
     private static Dictionary<string, List<string>> Blocks(string text)
     {
         var blocks = new Dictionary<string, List<string>>();

@@ -11,6 +11,8 @@ public sealed class VeteranGame : IAsyncLifetime
 
     public Game Game => game ?? throw new InvalidOperationException("The shared game has not started.");
 
+    // Its journeys run in an order of xunit's choosing, each after what the others left, so their flows are not traced:
+    // no journey is on the stack as it starts.
     public async Task InitializeAsync() => game = await Game.Start(Saves.Veteran, nameof(VeteranGame));
 
     public async Task DisposeAsync()

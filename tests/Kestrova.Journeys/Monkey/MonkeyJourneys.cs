@@ -76,6 +76,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
     {
         var name = $"Monkey-{edition.Name}-{seed}";
         await using var game = await Game.Start(edition.Save with { Seed = seed }, name);
+        game.LeaveFlowUntraced("the random player's spoilt and held replies run on against real time");
         ExpectSpoiltReplies(game);
         await edition.Arrive(game, seed);
         var mischief = new Mischief(seed, harsh || Mischief.IsHarshRun);

@@ -26,7 +26,10 @@ public sealed partial class AudioManager
     public void PlaySoundEffect(Sound? clip, float volumeScale = 1)
     {
         if (clip is not null && isSoundOn)
+        {
+            Asked?.Invoke(clip.Name, false);
             PlayShared(clip, Maths.Clamp(volumeScale, 0, 2));
+        }
     }
 
     /// <param name="startAt">Seconds into the clip. Above 0 the effect gets a source of its own, and may fade in.</param>
@@ -115,8 +118,10 @@ public sealed partial class AudioManager
 
     private void WithClip(string? clipName, Action<Sound> play)
     {
-        if (!string.IsNullOrEmpty(clipName) && isSoundOn)
-            Statik.resourceFactory.SelectAudioClip(clipName, play);
+        if (string.IsNullOrEmpty(clipName) || !isSoundOn)
+            return;
+        Asked?.Invoke(clipName, false);
+        Statik.resourceFactory.SelectAudioClip(clipName, play);
     }
 
     // A burst of the same effect costs one voice.

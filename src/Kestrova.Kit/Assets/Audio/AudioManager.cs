@@ -46,6 +46,12 @@ public sealed partial class AudioManager : Component
     private float SecondsLeft =>
         bgmAudioSource is { IsPlaying: true, Sound: { } track } ? track.Length - bgmAudioSource.Time : 0;
 
+    /// <summary>
+    /// Raised as the game asks for a sound effect, with its key, or for music, with its track or its playlist's keys
+    /// (true): where it asks, which a sound's loading in the background does not move.
+    /// </summary>
+    internal static event Action<string, bool>? Asked;
+
     /// <summary>Null or empty means the default playlist.</summary>
     public void PlayAudioList(IReadOnlyList<string>? list = null)
     {
@@ -53,12 +59,14 @@ public sealed partial class AudioManager : Component
         if (list == CurrentBgmList && IsListRunning)
             return;
         (CurrentBgmList, currentSingleBgm) = (list, null);
+        Asked?.Invoke(string.Join(", ", list), true);
         SwitchMusic(() => playBgmAllCoroutine = Run(PlayTracks(list)));
     }
 
     public void PlayBgm(Sound? clip)
     {
         (CurrentBgmList, currentSingleBgm) = (null, clip);
+        Asked?.Invoke(clip?.Name ?? "", true);
         SwitchMusic(() => StartTrack(clip, loop: true));
     }
 

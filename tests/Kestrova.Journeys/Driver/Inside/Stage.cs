@@ -45,7 +45,10 @@ public static class Stage
 
     public static void Await(Func<bool> condition, float seconds, Func<string> complaint)
     {
-        if (!Host.RunUntil(condition, seconds) && !RunUntilInRealTime(condition))
+        if (Host.RunUntil(condition, seconds))
+            return;
+        FlowWatch.MarkUnsteady("a wait came true only as the frames went on in real time");
+        if (!RunUntilInRealTime(condition))
             throw new JourneyFailure($"{complaint()}\nOn screen: {string.Join(" | ", Eyes.Texts())}");
     }
 
@@ -109,6 +112,7 @@ public static class Stage
             return true;
         };
         Log.Written += Hear;
+        FlowWatch.Start();
         Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
         Catalogue.Missed += address => Problems.Enqueue(new Problem($"Missing asset: {address}", true));
         LanguageHandler.KeyMissed += key => Problems.Enqueue(new Problem($"Missing text: {key}"));

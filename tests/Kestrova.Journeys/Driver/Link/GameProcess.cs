@@ -64,7 +64,14 @@ internal sealed class GameProcess : IDisposable
         try
         {
             var result = ((Delegate)Parcel.Unpack(System.Text.Json.Nodes.JsonNode.Parse(line))!).DynamicInvoke();
-            return new Answer(JsonSerializer.SerializeToNode(result, Parcel.Json), null, Stage.TakeProblems());
+            return new Answer(
+                JsonSerializer.SerializeToNode(result, Parcel.Json),
+                null,
+                Stage.TakeProblems(),
+                FlowWatch.Take(),
+                FlowWatch.Unsteady,
+                FlowWatch.IsCut
+            );
         }
         catch (Exception thrown)
         {
@@ -72,7 +79,10 @@ internal sealed class GameProcess : IDisposable
             return new Answer(
                 null,
                 failure is JourneyFailure ? failure.Message : failure.ToString(),
-                Stage.TakeProblems()
+                Stage.TakeProblems(),
+                FlowWatch.Take(),
+                FlowWatch.Unsteady,
+                FlowWatch.IsCut
             );
         }
     }
