@@ -43,6 +43,44 @@ public sealed class CastPipelineJourneys
         await game.PlayOut();
     }
 
+    [Theory]
+    // A failing skill is reported with its error and where it came from; one that never ends, with the patience it took.
+    [InlineData(
+        nameof(Throwing),
+        "battle display error",
+        "event_exception Throwing InvalidOperationException 0 Throwing"
+    )]
+    [InlineData(nameof(Silent), "watchdog timeout(5s)", "event_timeout Silent healed_force_advance 5000 ")]
+    public async Task A_faulty_skill_is_reported_to_the_server_under_the_battles_name(
+        string skill,
+        string complaint,
+        string report
+    )
+    {
+        await using var game = await Start(skill);
+        game.Tolerate(complaint);
+        await game.Do(() =>
+            ClientProbe.Recorded += probe =>
+            {
+                if ((string?)probe["module"] == "combat")
+                    Stage.LogLines.Enqueue(
+                        $"combat probe {probe["event"]} {probe["target"]} {probe["result"]} {probe["elapsedMs"]} "
+                            + $"{probe["detail"]?["processor"]}"
+                            + (
+                                probe["detail"]?["stack"] is { } stack && $"{stack}".Length == 0
+                                    ? " without a stack"
+                                    : ""
+                            )
+                    );
+            }
+        );
+        await game.PlayOut();
+
+        var reports = await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("combat probe ")).ToArray());
+        Assert.NotEmpty(reports);
+        Assert.All(reports, line => Assert.Equal("combat probe " + report, line));
+    }
+
     [Fact]
     public async Task A_caster_without_a_model_still_deals_its_blows_without_the_watchdog()
     {
