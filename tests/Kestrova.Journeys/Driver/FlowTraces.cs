@@ -158,6 +158,10 @@ internal static class FlowTraces
             .GetResult()
             .Where(difference => !difference.EndsWith(": not played", StringComparison.Ordinal))
             .ToList();
+        // A journey new to its class has no flow kept yet: it is told, and compared once a retrace has written it.
+        foreach (var fresh in differences.Where(IsFresh))
+            Console.WriteLine($"{type.Name}.{fresh}; KESTROVA_RETRACE=1 writes it");
+        differences.RemoveAll(IsFresh);
         if (differences.Count > 0)
             throw new JourneyFailure(
                 $"The journey's flow differs from the one kept in {Path.GetRelativePath(Path.GetDirectoryName(Game.Artifacts)!, file)} "
@@ -185,6 +189,9 @@ internal static class FlowTraces
         else
             File.WriteAllText(file, KeptTraces.Written(kept));
     }
+
+    private static bool IsFresh(string difference) =>
+        difference.EndsWith(": not in the kept traces", StringComparison.Ordinal);
 
     private static string Key(MethodInfo journey) => $"{journey.DeclaringType!.FullName}.{journey.Name}";
 
