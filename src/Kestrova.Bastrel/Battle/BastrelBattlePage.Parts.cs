@@ -441,6 +441,17 @@ public sealed partial class BastrelBattlePage
 
     void IUnitMotionHost.SpawnCorpseMark(UnitView view) => SpawnCorpseMark(view);
 
+    bool IUnitMotionHost.InRenderBounds(Vector3 world, float extraWorldMargin) =>
+        unitViews.InRenderBounds(world, extraWorldMargin);
+
+    bool IUnitMotionHost.IsFoggedEnemy(UnitView view) => view.owner != war.myTeam && IsOpeningFogged(view.fx);
+
+    void IUnitMotionHost.ReleaseOffscreen(UnitView view)
+    {
+        bladestorms.Release(view);
+        statusVisuals.ReleaseAllStatusVfx(view, immediate: true);
+    }
+
     /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
     internal int CorpsesLying => effects.corpses.LyingAt(EffectiveBattleTime);
 
@@ -578,9 +589,13 @@ public sealed partial class BastrelBattlePage
 
     Vector3 IWarScene.VisualPosition(UnitView view) => VisualPosition(view);
 
-    /// <summary>Where a unit is drawn now: a flyer's point is up where it flies.</summary>
-    private static Vector3 VisualPosition(UnitView view) =>
-        view.renderPos + new Vector3(0, view.flying ? AirHeightWorld : 0, 0);
+    /// <summary>
+    /// Where a unit is drawn now, or for one out of the view where the server has it: a flyer's point is up where it
+    /// flies.
+    /// </summary>
+    internal static Vector3 VisualPosition(UnitView view) =>
+        BastrelClientRules.ResolveVisualPosition(view.culledOffscreen, view.ServerWorld, view.renderPos)
+        + new Vector3(0, view.flying ? AirHeightWorld : 0, 0);
 
     private Material PulseRingMaterial() => buildVisuals.PulseRingMaterial();
 

@@ -56,7 +56,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         unitRecords = new(this, this, war, war.clocks, catalog);
         intake = new(this, war, war.clocks, catalog, unitFeed, unitRecords);
-        statusVisuals = new(this, war, views);
+        statusVisuals = new(this, views);
         contactShadows = new(() => envFloorMaterial.IsAlive());
         unitOverlays = new(this, war, contactShadows);
         unitViews = new(this, war, catalog, unitOverlays);

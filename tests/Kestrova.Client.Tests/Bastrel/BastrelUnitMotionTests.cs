@@ -20,6 +20,20 @@ public sealed class BastrelUnitMotionTests
         public void StepVatClips(float dt) => Log.Add($"clips {dt}");
 
         public void SpawnCorpseMark(UnitView view) => Log.Add($"corpse {view.id}");
+
+        /// <summary>The view: a square this far either side of its centre, before the margins.</summary>
+        public Vector3 Centre;
+        public float Half = 1000;
+
+        public bool InRenderBounds(Vector3 world, float extraWorldMargin) =>
+            MathF.Abs(world.X - Centre.X) <= Half + 1.2f + extraWorldMargin
+            && MathF.Abs(world.Z - Centre.Z) <= Half + 1.2f + extraWorldMargin;
+
+        public bool Fogged;
+
+        public bool IsFoggedEnemy(UnitView view) => Fogged && view.owner != 0;
+
+        public void ReleaseOffscreen(UnitView view) => Log.Add($"release {view.id}");
     }
 
     private static (Host, BastrelUnitMotion, Dictionary<int, UnitView>, List<UnitView>) Motion()
@@ -200,5 +214,73 @@ public sealed class BastrelUnitMotionTests
                 vat = new BastrelVatAsset { swingSeconds = 0.27f },
             }.SwingSeconds
         );
+    }
+
+    [Fact]
+    public void A_unit_beyond_the_views_margin_by_its_server_place_is_culled_once_and_comes_back_where_the_server_has_it()
+    {
+        var (host, motion, units, _) = Motion();
+        var walker = units[1] = new UnitView
+        {
+            id = 1,
+            typeId = 1,
+            fx = 40,
+            fy = 8,
+            hasVisual = true,
+            animState = "Walk",
+            oneShotUntil = 105,
+        };
+        (host.Centre, host.Half) = (walker.ServerWorld, 3);
+        walker.renderPos = walker.ServerWorld;
+        // Its drawn place lags well inside the view, but the server has it 1.3 beyond the view's edge: it is culled.
+        walker.fx += (3 + 1.3f) / BastrelGeo.CellWorld;
+        motion.StepViews(0.05f);
+        motion.StepViews(0.05f);
+        Assert.True(walker.culledOffscreen);
+        Assert.Equal(["release 1", "clips 0.05", "clips 0.05"], host.Log);
+        Assert.Equal(host.Centre, walker.renderPos);
+        // Out of the view its aim point is the server's.
+        Assert.Equal(walker.ServerWorld, BastrelBattlePage.VisualPosition(walker));
+
+        // Back 1.1 beyond the edge it is inside the margin again, standing where the server has it, its clip afresh.
+        walker.fx -= 0.2f / BastrelGeo.CellWorld;
+        motion.StepViews(0);
+        Assert.False(walker.culledOffscreen);
+        Assert.Equal(walker.ServerWorld, walker.renderPos);
+        Assert.Equal(walker.ServerWorld, BastrelBattlePage.VisualPosition(walker));
+        Assert.Equal((null, 0f), (walker.animState, walker.oneShotUntil));
+        Assert.Single(host.Log, "release 1");
+    }
+
+    [Theory]
+    // (beyond the view's edge, building, fogged enemy): a building keeps 1.2 more; an enemy in the fog goes anywhere.
+    [InlineData(1.1f, false, false, false)]
+    [InlineData(1.3f, false, false, true)]
+    [InlineData(2.3f, true, false, false)]
+    [InlineData(2.5f, true, false, true)]
+    [InlineData(0f, false, true, true)]
+    [InlineData(0f, true, true, true)]
+    public void The_cull_keeps_a_margin_of_1_2_and_more_for_a_building_and_hides_an_enemy_in_the_fog(
+        float beyond,
+        bool building,
+        bool fogged,
+        bool culled
+    )
+    {
+        var (host, motion, units, _) = Motion();
+        var unit = units[1] = new UnitView
+        {
+            id = 1,
+            typeId = building ? 3 : 1,
+            owner = 1,
+            fx = 40,
+            fy = 8,
+            hasVisual = true,
+        };
+        (host.Centre, host.Half, host.Fogged) = (unit.ServerWorld, 3, fogged);
+        unit.fy -= (3 + beyond) / BastrelGeo.CellWorld;
+        unit.renderPos = unit.ServerWorld;
+        motion.StepViews(0.05f);
+        Assert.Equal(culled, unit.culledOffscreen);
     }
 }

@@ -263,7 +263,7 @@ public sealed class BastrelLooksJourneys
 
         var (inView, drawn) = await game.Read(() =>
             (
-                Page.views.Values.Count(view => view.id >= 1000 && Page.unitViews.InRenderBounds(view.renderPos)),
+                Page.views.Values.Count(view => view.id >= 1000 && !view.culledOffscreen),
                 Page.unitViews.InstancesOf(Page.views[1000].model)
             )
         );

@@ -83,6 +83,12 @@ public sealed class BastrelMaterialJourneys
             (unit.CatalogId, unit.State) = (1, 1);
             return new([BattleFrames.Envelope(Catalogue("背刺")), BattleFrames.Envelope(field)]);
         });
+        // Only a soldier in the view is drawn, see-through or not.
+        await game.Do(() =>
+        {
+            var at = Page.views[Hidden].ServerWorld;
+            BastrelCamera.MoveTo(at.X, at.Z);
+        });
         await game.Play(0.1f);
         Assert.True(await game.Read(() => Page.views[Hidden].stealthedDrawn));
 

@@ -45,6 +45,12 @@ public sealed class BastrelMotionJourneys
             return new([BattleFrames.Envelope(field)]);
         });
         var startX = await game.Read(() => Page.views[soldier].fx);
+        // The camera looks at its march: a soldier out of the view stands where the server has it.
+        await game.Do(() =>
+        {
+            var at = Page.views[soldier].ServerWorld;
+            BastrelCamera.MoveTo(at.X, at.Z);
+        });
         var seen = new List<float>();
         for (var frame = 1; frame <= 12; frame++)
         {

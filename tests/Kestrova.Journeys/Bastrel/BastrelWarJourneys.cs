@@ -436,8 +436,8 @@ public sealed class BastrelWarJourneys
         await game.Play(0.2f);
         var (soldiers, buildings) = await game.Read(() =>
             (
-                Page.views.Values.Count(view => !view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos)),
-                Page.views.Values.Count(view => view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos))
+                Page.views.Values.Count(view => !view.IsBuilding && !view.culledOffscreen),
+                Page.views.Values.Count(view => view.IsBuilding && !view.culledOffscreen)
             )
         );
         Assert.True(soldiers >= 3 && buildings >= 2, $"{soldiers} soldiers and {buildings} buildings at home");
@@ -450,9 +450,7 @@ public sealed class BastrelWarJourneys
         await game.Play(0.5f);
         await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
         await game.Play(0.2f);
-        var seen = await game.Read(() =>
-            Page.views.Values.Count(view => !view.IsBuilding && Page.unitViews.InRenderBounds(view.renderPos))
-        );
+        var seen = await game.Read(() => Page.views.Values.Count(view => !view.IsBuilding && !view.culledOffscreen));
         Assert.True(seen >= 20, $"only {seen} soldiers in view at the front");
         await game.Picture("bastrel-war-5v5-crowded");
     }

@@ -8,7 +8,7 @@ namespace Kestrova.Bastrel.Battle;
 /// Instances are pooled per kind and each kind has its own cap over the whole field, so that a crowd under one spell
 /// never starves the rest. Frost also tints the model. It keeps its pools and pulses; the units are the war's.
 /// </summary>
-internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar war, Dictionary<int, UnitView> views)
+internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, Dictionary<int, UnitView> views)
 {
     public static readonly StatusVfxSpec[] StatusVfxSpecs =
     [
@@ -676,14 +676,16 @@ internal sealed class BastrelStatusVisuals(IStatusVisualsHost host, BastrelWar w
         {
             if (view.statusVfx is null && (view.status & StatusMask) == 0)
                 continue;
-            if (!view.hasVisual || !host.InRenderBounds(view.renderPos))
+            // A unit out of the view, or an enemy in the opening fog, let its effects go as it left.
+            if (view.culledOffscreen)
+                continue;
+            if (!view.hasVisual)
             {
                 ReleaseAllStatusVfx(view, immediate: true);
                 continue;
             }
-            var hidden = view.owner != war.myTeam && host.IsOpeningFogged(view.fx);
             // A field effect carries no status effects of its own.
-            var mask = ended || hidden || view.effectOnly ? 0 : view.status & StatusMask;
+            var mask = ended || view.effectOnly ? 0 : view.status & StatusMask;
             SyncStatusVfxs(view, StatusAnchorOf(view), view.IsBuilding, mask, paused, dt);
         }
         StepFadingStatusVfxs(dt, paused);

@@ -19,6 +19,15 @@ internal interface IUnitMotionHost
 
     /// <summary>A fallen soldier at the end of its hold leaves its bones, where its kind leaves any.</summary>
     void SpawnCorpseMark(UnitView view);
+
+    /// <summary>Whether a point lies within the view and 1.2 world units around it, and the extra margin beyond.</summary>
+    bool InRenderBounds(Vector3 world, float extraWorldMargin);
+
+    /// <summary>Whether the unit is an enemy standing in the opening fog, which hides it.</summary>
+    bool IsFoggedEnemy(UnitView view);
+
+    /// <summary>A unit that left the view gives back its whirl and its status effects at once.</summary>
+    void ReleaseOffscreen(UnitView view);
 }
 
 /// <summary>
@@ -41,6 +50,9 @@ internal sealed class BastrelUnitMotion(
     /// <summary>How long a caster keeps turned to the one it cast at.</summary>
     public const float CastTurnSeconds = 0.6f;
     private const float SmoothingSeconds = 0.085f;
+
+    /// <summary>A building stays drawn this much further out than a soldier, its bulk reaching into the view.</summary>
+    public const float BuildingCullMargin = 1.2f;
     private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
     private static readonly Vector3 FieldMax = Vector3.Max(FieldCorner(0, 0), FieldCorner(1, 1));
 
@@ -61,6 +73,8 @@ internal sealed class BastrelUnitMotion(
         var renderMs = onClock ? unitClock.Sample(now) : 0;
         foreach (var view in units.Values)
         {
+            if (Culled(view))
+                continue;
             Vector3 step;
             if (onClock && !view.IsBuilding && view.motion.HasSample)
             {
@@ -119,5 +133,36 @@ internal sealed class BastrelUnitMotion(
             (fallen.vat, fallen.hasVisual) = (null, false);
             dying.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// Whether the unit is out of sight this frame: where the server has it lies beyond the view's margin (a building's
+    /// wider), or it is an enemy in the opening fog. Leaving lets its effects go; coming back puts it where the server
+    /// has it and starts its clip afresh, so it never glides in from where it was last seen.
+    /// </summary>
+    private bool Culled(UnitView view)
+    {
+        var server = view.ServerWorld;
+        var culled = host.IsFoggedEnemy(view) || !host.InRenderBounds(server, view.IsBuilding ? BuildingCullMargin : 0);
+        if (culled)
+        {
+            if (!view.culledOffscreen)
+            {
+                view.culledOffscreen = true;
+                host.ReleaseOffscreen(view);
+            }
+            return true;
+        }
+        if (!view.culledOffscreen)
+            return false;
+        view.culledOffscreen = false;
+        if (!view.IsBuilding)
+        {
+            if (view.motion.HasSample)
+                view.motion.SnapRenderPos(server);
+            view.renderPos = server;
+        }
+        (view.animState, view.oneShotUntil) = (null, 0);
+        return false;
     }
 }

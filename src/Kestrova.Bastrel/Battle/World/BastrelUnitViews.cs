@@ -280,9 +280,13 @@ internal sealed class BastrelUnitViews
         return (position, lift, tint);
     }
 
+    /// <summary>How far beyond the culling margin a falling unit is still drawn.</summary>
+    private const float DyingMargin = 0.6f;
+
     private void DrawUnit(UnitView view, float now, bool alive)
     {
-        if (!view.hasVisual || !InRenderBounds(view.renderPos))
+        // A living unit out of the view was culled as it stepped; a falling one is drawn near enough to be seen fall.
+        if (!view.hasVisual || (alive ? view.culledOffscreen : !InRenderBounds(view.renderPos, DyingMargin)))
             return;
         var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
         var look = view.vat is null ? ShownLookOf(view) : null;

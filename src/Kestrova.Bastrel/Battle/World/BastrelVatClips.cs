@@ -176,15 +176,14 @@ internal sealed class BastrelVatClips(
         var now = scene.BattleTime;
         foreach (var view in units.Values)
         {
+            // A unit out of the view let its whirl go as it left, and its clip starts afresh when it comes back.
+            if (view.culledOffscreen)
+                continue;
             if (view.vat is not { } asset)
             {
                 // A still soldier has no spin clip, but whirls all the same.
                 if (!view.IsBuilding)
-                    bladestorms.SyncStill(
-                        view,
-                        !ended && scene.InRenderBounds(view.renderPos) && (view.status & SpinBit) != 0,
-                        dt
-                    );
+                    bladestorms.SyncStill(view, !ended && (view.status & SpinBit) != 0, dt);
                 continue;
             }
             if (ended)
@@ -217,11 +216,7 @@ internal sealed class BastrelVatClips(
                 else
                     PlayVatLoop(view, asset.clipIdle, "Idle");
             }
-            // A soldier out of the view lets its whirl go at once; the others whirl while the server spins them.
-            if (scene.InRenderBounds(view.renderPos))
-                bladestorms.SyncVat(view, !ended && (view.status & SpinBit) != 0, dt);
-            else
-                bladestorms.ReleaseVat(view);
+            bladestorms.SyncVat(view, !ended && (view.status & SpinBit) != 0, dt);
             AdvanceVatClip(view, dt, isDying: false);
         }
         foreach (var view in dying)

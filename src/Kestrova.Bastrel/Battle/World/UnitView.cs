@@ -52,6 +52,9 @@ public sealed class UnitView
     /// <summary>How the unit's model is turned as it is drawn: a soldier to its heading, a building square to the field.</summary>
     public Quaternion ModelRotation => Quaternion.Euler(0, IsBuilding ? 0 : yaw, 0);
     public bool hasVisual;
+
+    /// <summary>The unit was out of the view, or an enemy in the opening fog, at the last step: nothing of it is drawn.</summary>
+    public bool culledOffscreen;
     public float attackStartedAt = -10;
     public float diedAt;
 

@@ -1,0 +1,61 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>A unit that the camera leaves behind is dropped from the drawing with its effects, and comes back whole.</summary>
+public sealed class BastrelCullJourneys
+{
+    [Fact]
+    public async Task A_frozen_soldier_left_out_of_view_lets_its_crystals_go_and_comes_back_where_the_server_has_it()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 240_000);
+            field.Units.First(unit => unit.Id == 100).Status = 0x200;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        var home = await game.Read(() => Page.views[100].renderPos);
+        await game.Do(() =>
+        {
+            BastrelCamera.SetVisibleCellsY(0);
+            BastrelCamera.MoveTo(home.X, home.Z);
+        });
+        await game.WaitUntil(() => Page.views[100].statusVfx?[1]?.go is not null, 10);
+        static (bool Culled, int LiveEffects, int Drawn) Seen()
+        {
+            var view = Page.views[100];
+            return (
+                view.culledOffscreen,
+                view.statusVfx?.Count(slot => slot?.IsLive == true) ?? 0,
+                Page.unitViews.InstancesOf(view.model)
+            );
+        }
+        var shown = await game.Read(Seen);
+        Assert.False(shown.Culled);
+        Assert.Equal(1, shown.LiveEffects);
+
+        // The camera goes to the far end of the field: the soldier is culled, its crystals go back to their pool.
+        await game.Do(() => BastrelCamera.MoveTo(home.X > 0 ? home.X - 40 : home.X + 40, home.Z));
+        await game.Play(0.2f);
+        var away = await game.Read(Seen);
+        Assert.True(away.Culled);
+        Assert.Equal(0, away.LiveEffects);
+        Assert.True(away.Drawn < shown.Drawn, $"{away.Drawn} of its kind drawn away, {shown.Drawn} at home");
+        Assert.Equal(
+            await game.Read(() => Page.views[100].ServerWorld),
+            await game.Read(() => BastrelBattlePage.VisualPosition(Page.views[100]))
+        );
+
+        // Back on it: it stands where the server has it and its crystals come back.
+        await game.Do(() => BastrelCamera.MoveTo(home.X, home.Z));
+        await game.Play(0.05f);
+        var (back, at, server) = await game.Read(() =>
+            (Seen(), Page.views[100].renderPos, Page.views[100].ServerWorld)
+        );
+        Assert.False(back.Culled);
+        Assert.True(Vector3.Distance(at, server) < 0.05f, $"drawn at {at}, the server has it at {server}");
+        await game.WaitUntil(() => Seen().LiveEffects == 1, 10);
+    }
+}
