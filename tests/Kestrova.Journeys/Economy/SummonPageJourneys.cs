@@ -140,6 +140,22 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
             Assert.Equal([looks.Pity], await game.Texts(".gc2-pity-text"));
             Assert.Equal(looks.GemsOn, await game.Count(".gc2-gem-on"));
             Assert.Equal(looks.Meters, await game.Texts(".gc2-wish-count"));
+            // Each meter fills as far as its count reads, a wish count past the limit no further than full.
+            Assert.Equal(
+                looks.Meters.Select(meter =>
+                    meter.Split('/') is var part ? 100f * int.Parse(part[0]) / int.Parse(part[1]) : 0
+                ),
+                await game.Read(() =>
+                    Eyes.FindAll(".gc2-wish-track")
+                        .Select(track => track.OwnChildren[0].Style.Width?.Value ?? -1)
+                        .ToArray()
+                )
+            );
+            // The spirit scrolls left are written green while there are some, red when there are none.
+            Assert.Contains(
+                looks.SpiritOff ? "<color=#FF5E6C>" : "<color=#5BFF8A>",
+                await game.Read(() => ((Label)Eyes.FindAll("#spiritGachaButton >> .gc2-opt-desc").Single()).Text)
+            );
             Assert.Equal(
                 (looks.SpiritOff, !looks.SpiritOff),
                 await game.Read(() =>
