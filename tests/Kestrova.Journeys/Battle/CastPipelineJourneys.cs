@@ -48,16 +48,23 @@ public sealed class CastPipelineJourneys
     [InlineData(
         nameof(Throwing),
         "battle display error",
-        "event_exception Throwing InvalidOperationException 0 Throwing"
+        "event_exception BrokenSpell InvalidOperationException 0 Throwing",
+        "BrokenSpell"
     )]
-    [InlineData(nameof(Silent), "watchdog timeout(5s)", "event_timeout Silent healed_force_advance 5000 ")]
+    [InlineData(
+        nameof(Silent),
+        "watchdog timeout(5s)",
+        "event_timeout SpellThatNeverEnds healed_force_advance 5000 ",
+        "SpellThatNeverEnds"
+    )]
     public async Task A_faulty_skill_is_reported_to_the_server_under_the_battles_name(
         string skill,
         string complaint,
-        string report
+        string report,
+        string castAs
     )
     {
-        await using var game = await Start(skill);
+        await using var game = await Start(skill, castAs);
         game.Tolerate(complaint);
         await game.Do(() =>
             ClientProbe.Recorded += probe =>
@@ -140,14 +147,15 @@ public sealed class CastPipelineJourneys
     }
 
     /// <summary>A duel between two corners in which every cast is played by one of the skills below.</summary>
-    private static async Task<Game> Start(string skill)
+    /// <param name="castAs">The name that the log casts the skill by, when not the name of its class.</param>
+    private static async Task<Game> Start(string skill, string? castAs = null)
     {
         var reply = JsonNode.Parse(Replays.Of(Team.Of(30, null, "Wolf"), Team.Of(22, null, "Wolf")))!;
         var records = reply["simulationResult"]!["turnResults"]!
             .AsArray()
             .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"));
         foreach (var record in records.Where(record => record.IsCast))
-            record["castableSkill"]!["name"] = skill;
+            record["castableSkill"]!["name"] = castAs ?? skill;
 
         var game = await Game.Start(Saves.Veteran);
         await game.Do(() =>
@@ -155,7 +163,7 @@ public sealed class CastPipelineJourneys
             var type = typeof(CastPipelineJourneys).GetNestedType(skill, System.Reflection.BindingFlags.NonPublic)!;
             SingletonComponent
                 .instanceContainer.InitIntance<PlayProcessor>()
-                .Table.Add(() => (EventProcessor)Activator.CreateInstance(type)!, skill);
+                .Table.Add(() => (EventProcessor)Activator.CreateInstance(type)!, castAs ?? skill);
         });
         await game.Watch(reply.ToJsonString());
         return game;
