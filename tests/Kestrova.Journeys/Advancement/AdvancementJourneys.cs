@@ -331,6 +331,51 @@ public class AdvancementJourneys
         await AssertBalancesAgree(game);
     }
 
+    // The ring shows the six strongest heroes of the player's own, by level, then elite level, with the last one the key.
+    [Fact]
+    public async Task The_academy_ring_shows_the_six_strongest_heroes_that_are_not_placed()
+    {
+        (int Level, int Elite, bool Placed)[] heroes =
+        [
+            (5, 0, false),
+            (30, 1, false),
+            (40, 0, true),
+            (2, 0, false),
+            (30, 2, false),
+            (1, 0, false),
+            (20, 0, false),
+            (10, 0, false),
+        ];
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var (hero, index) in player.Roster.Heroes.Select((hero, index) => (hero, index)))
+                {
+                    var (level, elite, placed) = heroes.ElementAtOrDefault(index) is { Level: > 0 } shape
+                        ? shape
+                        : (1, 0, false);
+                    (hero.Level, hero.EliteLevel, hero.AcademyLevel) = (level, elite, placed ? 60 : null);
+                }
+            })
+        );
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-med-lv");
+        Assert.Equal(
+            ["Lv 30 elite 2", "Lv 30 elite 1", "Lv 20 elite 0", "Lv 10 elite 0", "Lv 5 elite 0", "Lv 2 elite 0 key"],
+            await game.Read(() =>
+                Eyes.FindAll(".nc2-med")
+                    .Select(medallion =>
+                        $"{((Label)medallion.FindAll(className: "nc2-med-lv").Single()).Text} elite "
+                        + $"{Array.IndexOf(Colours, medallion.FindAll(className: "nc2-med-disc").Single().Resolved.BorderTopColor.ToHex())}"
+                        + (medallion.FindAll(className: "nc2-med-key").Count > 0 ? " key" : "")
+                    )
+                    .ToArray()
+            )
+        );
+    }
+
+    private static readonly string[] Colours = ["DDD6CA", "35CD7B", "4282E1"];
+
     [Fact]
     public async Task The_academy_lifts_a_hero_sells_a_slot_and_refuses_while_its_details_are_unknown()
     {
