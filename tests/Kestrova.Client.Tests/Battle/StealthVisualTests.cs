@@ -104,6 +104,40 @@ public sealed class StealthVisualTests
             Frames.Step(0.005f);
     }
 
+    /// <summary>
+    /// A blink fades the model out, lets the caller move it, and fades it back in, letting the show go on halfway back;
+    /// a model held in stealth comes back only to 0.35 and stays see-through, any other gets its own material back.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0.35f)]
+    public void A_blink_moves_the_model_unseen_goes_on_halfway_back_and_leaves_a_held_model_see_through(
+        bool isHeld,
+        float back
+    )
+    {
+        Statik.animationSpeedFactor = 1;
+        var (model, body, skin, _) = MakeModel();
+        StealthVisual.RegisterStealth(model, isHeld);
+        var (isMoved, isGoingOn) = (false, false);
+        StealthVisual.Blink(model, 0.4f, () => isMoved = true, () => isGoingOn = true);
+
+        Run(0.38f);
+        Assert.False(isMoved);
+        Run(0.04f);
+        Assert.True(isMoved);
+        Run(0.16f);
+        Assert.False(isGoingOn);
+        Run(0.04f);
+        Assert.True(isGoingOn);
+        Run(0.12f);
+        Assert.InRange(body.SharedMaterial!.Color.A, 0.5f * back, back + 0.001f);
+        Run(0.2f);
+        Assert.Equal(back, body.SharedMaterial!.Color.A, 0.001f);
+        Assert.Equal(!isHeld, body.SharedMaterial == skin);
+        model.DestroyNow();
+    }
+
     [Fact]
     public void A_model_destroyed_while_see_through_takes_its_faded_copies_with_it()
     {
