@@ -197,9 +197,12 @@ public sealed class ShopJourneys
             Eyes.FindAll(".au2-input")[0].WorldBounds.Y - Eyes.FindAll(".confirm-d-divider")[0].WorldBounds.YMax
         );
         Assert.InRange(gap, 0, 120);
+        await game.Do(() => Statik.user!.items ??= []);
         await game.Type(".au2-input", " welcome ");
         await game.Tap(".confirm-d-actions >> Redeem");
         await game.WaitFor<RewardsPopupPage>();
+        // The scrolls came with the code, so the bag's cached items are dropped to be loaded afresh.
+        Assert.True(await game.Read(() => Statik.user!.items is null));
         await BalancesAgree(game);
     }
 
