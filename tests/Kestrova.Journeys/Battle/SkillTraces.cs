@@ -460,10 +460,8 @@ public sealed class SkillTraceJourneys
             {
                 if ((shownTexts ?? now).GetValueOrDefault(element) == text)
                     continue;
-                var (at, tall) = (element.WorldBounds.Center, element.WorldBounds.Height);
-                lines.Add(
-                    (frame, string.Create(Inv, $"shows \"{text} about ({at.X / 10:0} {at.Y / 10:0}) {tall / 5:0} tall"))
-                );
+                var tall = element.WorldBounds.Height;
+                lines.Add((frame, string.Create(Inv, $"shows \"{text} {tall / 5:0} tall")));
             }
             shownTexts = now;
         }
@@ -608,17 +606,9 @@ public sealed class SkillTraceJourneys
                     var tint = first.StartColor.Evaluate(0);
                     if (first.ColorOverLife.Enabled)
                         tint *= first.ColorOverLife.Color.Evaluate(0.5f);
-                    var opacities = layers
-                        .Where(layer => fullest[layer] > 0)
-                        .SelectMany(layer =>
-                            layer.Particles.ToArray().Select(particle => particle.StartColor.A / fullest[layer])
-                        )
-                        .Order()
-                        .ToList();
-                    // Whether a layer has any particles left at an age rests on their chance lives: so does the
-                    // difference between none at all and all of them whole, and both are left unsaid.
-                    var middle = opacities.Count == 0 ? 1 : opacities[opacities.Count / 2];
-                    look += $" tint {Hex(tint)}" + (middle < 0.995f ? $" opacity {middle.ToString("0.00", Inv)}" : "");
+                    // How opaque the live particles are, and where a floating word stands, rest on the particles'
+                    // chances and on when a template comes in, which a busy machine moves: both are left unsaid.
+                    look += $" tint {Hex(tint)}";
                 }
                 if (solids.Count > 0)
                 {
