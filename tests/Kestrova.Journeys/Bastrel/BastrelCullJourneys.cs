@@ -58,4 +58,60 @@ public sealed class BastrelCullJourneys
         Assert.True(Vector3.Distance(at, server) < 0.05f, $"drawn at {at}, the server has it at {server}");
         await game.WaitUntil(() => Seen().LiveEffects == 1, 10);
     }
+
+    [Fact]
+    public async Task In_the_opening_fog_an_enemy_is_culled_with_its_crystals_and_my_own_soldier_beside_it_is_not()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 1000);
+            var mine = field.Units.First(unit => unit.Id == 100);
+            // Mine has walked into their half, next to one of theirs; both are frozen.
+            mine.XMm = 89_500;
+            mine.Status = 0x200;
+            field.Units.First(unit => unit.Id == 101).Status = 0x200;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() =>
+        {
+            // The hand-made war never connects: keep the page from giving up on it meanwhile.
+            Page.openedAt = float.MaxValue / 4;
+            var at = BastrelGeo.FieldToWorld(89, 4);
+            BastrelCamera.MoveTo(at.X, at.Z);
+        });
+        await game.WaitUntil(() => Page.views[100].statusVfx?[1]?.IsLive == true, 10);
+        var (mine, theirs) = await game.Read(() =>
+        {
+            static (bool, int) Seen(UnitView view) =>
+                (view.culledOffscreen, view.statusVfx?.Count(slot => slot?.IsLive == true) ?? 0);
+            return (Seen(Page.views[100]), Seen(Page.views[101]));
+        });
+        Assert.True(await game.Read(() => Page.IsOpeningFogged(Page.views[101].fx)));
+        Assert.Equal((false, 1), mine);
+        Assert.Equal((true, 0), theirs);
+    }
+
+    [Fact]
+    public async Task A_spinning_soldier_left_out_of_view_gives_its_whirl_back()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 240_000);
+            field.Units.First(unit => unit.Id == 100).Status = 0x80;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        var home = await game.Read(() => Page.views[100].renderPos);
+        await game.Do(() => BastrelCamera.MoveTo(home.X, home.Z));
+        await game.WaitUntil(() => Page.views[100].bladestormVfx is not null, 10);
+        var shown = await game.Read(() => Page.bladestorms.Shown);
+
+        await game.Do(() => BastrelCamera.MoveTo(home.X > 0 ? home.X - 40 : home.X + 40, home.Z));
+        await game.Play(0.2f);
+        var (culled, whirl, left) = await game.Read(() =>
+            (Page.views[100].culledOffscreen, Page.views[100].bladestormVfx is not null, Page.bladestorms.Shown)
+        );
+        Assert.True(culled);
+        Assert.False(whirl);
+        Assert.True(left < shown, $"{left} whirls shown away, {shown} at home");
+    }
 }
