@@ -232,6 +232,7 @@ public sealed class BastrelUnitMotionTests
         };
         (host.Centre, host.Half) = (walker.ServerWorld, 3);
         walker.renderPos = walker.ServerWorld;
+        walker.motion.Reset(0, walker.ServerWorld);
         // Its drawn place lags well inside the view, but the server has it 1.3 beyond the view's edge: it is culled.
         walker.fx += (3 + 1.3f) / BastrelGeo.CellWorld;
         motion.StepViews(0.05f);
@@ -247,6 +248,8 @@ public sealed class BastrelUnitMotionTests
         motion.StepViews(0);
         Assert.False(walker.culledOffscreen);
         Assert.Equal(walker.ServerWorld, walker.renderPos);
+        // Its track starts from there too, or the next sample would glide it in from where it was last seen.
+        Assert.Equal(walker.ServerWorld, walker.motion.RenderPos);
         Assert.Equal(walker.ServerWorld, BastrelBattlePage.VisualPosition(walker));
         Assert.Equal((null, 0f), (walker.animState, walker.oneShotUntil));
         Assert.Single(host.Log, "release 1");
