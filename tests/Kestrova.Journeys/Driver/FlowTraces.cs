@@ -69,6 +69,7 @@ internal static class FlowTraces
         ["ArenaJourneys"] = "the gear that a bracket round sends is listed otherwise from run to run",
         ["CupJourneys"] = "the battlefield that a bracket round sends differs from run to run",
         ["SummitJourneys"] = "the replay it watches reaches its rounds at other frames from run to run",
+        ["Battle"] = "a battle's effects ask for their sounds in an order that differs from run to run",
         ["SkillJourneys"] = "a battle's effects ask for their sounds in an order that differs from run to run",
         ["ReplayJourneys"] = "a battle's effects ask for their sounds in an order that differs from run to run",
         ["BattleScreens"] = "a battle's effects ask for their sounds in an order that differs from run to run",
