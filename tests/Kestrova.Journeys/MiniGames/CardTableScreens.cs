@@ -31,6 +31,8 @@ public static class CardTableScreens
                 }) with
                 {
                     GoesBack = false,
+                    Untraced =
+                        "the bots bid on the server's thread as its own time runs, so a toast of the bidding's end comes or not",
                     // The bots bid on the server's thread as its own time runs, so whose turn it is, the bids, the
                     // stake, the deadline and the player's buttons are at a different point in each run; the hand
                     // dealt is the seed's.

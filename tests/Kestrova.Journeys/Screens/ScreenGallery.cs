@@ -50,7 +50,10 @@ public class ScreenGallery
                     break;
                 trace = again;
             }
-            traced[picture] = scene.Count > 0 ? [.. trace, "~~ scene", .. scene] : trace;
+            traced[picture] =
+                shown!.Untraced is { } why ? [$"not traced: {why}"]
+                : scene.Count > 0 ? [.. trace, "~~ scene", .. scene]
+                : trace;
         }
         foreach (var row in set.Rows)
         {

@@ -58,6 +58,12 @@ public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
     public IReadOnlyList<string> Unsteady { get; init; } = [];
 
     /// <summary>
+    /// Why the row's pictures are not traced at all, for a page whose very elements come and go with a server that
+    /// runs on its own time; null for a row that is traced.
+    /// </summary>
+    public string? Untraced { get; init; }
+
+    /// <summary>
     /// Also trace the 3D scene behind the page (<see cref="SceneTrace"/>), in its picture and its states' pictures.
     /// </summary>
     public bool Scene { get; init; }
