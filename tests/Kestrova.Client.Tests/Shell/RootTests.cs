@@ -321,10 +321,7 @@ public sealed class RootTests : ClientStateTest
     )
     {
         using var bench = new RootBench();
-        var field = new TextField { IsPassword = isPassword };
-        bench.Show(field);
-        field.Focus();
-        field.Value = "Rowan";
+        var field = TypedInto(bench, new TextField { IsPassword = isPassword });
 
         App.NotifyPause(true);
         Assert.Null(bench.Center.document.Focused);
@@ -341,10 +338,7 @@ public sealed class RootTests : ClientStateTest
     public void A_field_gone_from_the_screen_by_the_resume_is_left_alone()
     {
         using var bench = new RootBench();
-        var field = new TextField();
-        bench.Show(field);
-        field.Focus();
-        field.Value = "Rowan";
+        var field = TypedInto(bench, new TextField());
         App.NotifyPause(true);
         field.RemoveFromParent();
         field.Value = "";
@@ -357,10 +351,7 @@ public sealed class RootTests : ClientStateTest
     public void Text_brought_back_once_is_not_brought_back_by_a_later_resume()
     {
         using var bench = new RootBench();
-        var field = new TextField();
-        bench.Show(field);
-        field.Focus();
-        field.Value = "Rowan";
+        var field = TypedInto(bench, new TextField());
         App.NotifyPause(true);
         App.NotifyPause(false);
         RootBench.Pass(0.2f);
@@ -420,5 +411,14 @@ public sealed class RootTests : ClientStateTest
 
         bool Mark(long watermark) =>
             UICenter.CheckAndAddRedDot("Skin", entry, pendingCnt: 1, watermark: watermark, persist: true);
+    }
+
+    /// <summary>Shows the field on the bench, focused, with a name typed into it.</summary>
+    private static TextField TypedInto(RootBench bench, TextField field)
+    {
+        bench.Show(field);
+        field.Focus();
+        field.Value = "Rowan";
+        return field;
     }
 }

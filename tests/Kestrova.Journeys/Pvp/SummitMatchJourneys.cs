@@ -117,19 +117,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
         try
         {
-            await game.Open<TournamentMatchPopupPage>(page =>
-                page.match = new MatchSheet
-                {
-                    TournamentId = 5,
-                    NodeId = 9,
-                    RoundNo = 3,
-                    RoundsTotal = 3,
-                    A = new Contestant("Rowan", "Ash"),
-                    B = new Contestant("Ilse", "Lux"),
-                    PoolA = 3000,
-                    PoolB = 1000,
-                }
-            );
+            await game.Open<TournamentMatchPopupPage>(page => page.match = OpenFinal());
             await game.WaitFor(".match-popup-duel-row");
             Assert.Equal(["Pools 3000 : 1000   (Odds ×1.27 / ×3.80)"], await game.Texts(".match-popup-pools"));
             Assert.True(await game.Read(() => Stage.CurrentPage!.isAnchored));
@@ -163,21 +151,17 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         var asked = game.Server.Traffic.CountOf("/loadMyTournamentBets.do");
         try
         {
-            await game.Open<TournamentMatchPage>(page =>
-                page.match = new MatchSheet
-                {
-                    TournamentId = 5,
-                    NodeId = 9,
-                    RoundNo = roundNo,
-                    RoundsTotal = roundsTotal,
-                    Status = status,
-                    HasReplay = hasReplay,
-                    A = new Contestant("Rowan", "Ash"),
-                    B = hasB ? new Contestant("Ilse", "Lux") : new Contestant("TBD"),
-                    PoolA = 3000,
-                    PoolB = poolB,
-                }
+            var match = OpenFinal();
+            (match.RoundNo, match.RoundsTotal, match.Status, match.HasReplay, match.PoolB) = (
+                roundNo,
+                roundsTotal,
+                status,
+                hasReplay,
+                poolB
             );
+            if (!hasB)
+                match.B = new Contestant("TBD");
+            await game.Open<TournamentMatchPage>(page => page.match = match);
             await game.WaitFor(".match-duel-row");
             await game.Play(0.5f);
             var shown = string.Join(" | ", await game.Texts(".match-page-root"));
@@ -206,19 +190,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
         try
         {
-            await game.Open<TournamentMatchPopupPage>(page =>
-                page.match = new MatchSheet
-                {
-                    TournamentId = 5,
-                    NodeId = 9,
-                    RoundNo = 3,
-                    RoundsTotal = 3,
-                    A = new Contestant("Rowan", "Ash"),
-                    B = new Contestant("Ilse", "Lux"),
-                    PoolA = 3000,
-                    PoolB = 1000,
-                }
-            );
+            await game.Open<TournamentMatchPopupPage>(page => page.match = OpenFinal());
             await game.WaitFor(".match-popup-duel-row");
             (int Code, string Says)[] refusals =
             [
