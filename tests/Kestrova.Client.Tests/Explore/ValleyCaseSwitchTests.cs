@@ -1,5 +1,8 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -82,6 +85,73 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
             valley.log
         );
     }
+
+    [Theory]
+    [InlineData("en", 1, 1, "Switched Script: Script II Golden Mask of Dusk Abbey")]
+    [InlineData("en", 1, 7, "Switched Script: Script III Doppelganger Bride of Slumber Valley")]
+    [InlineData("en", 1, -1, "Switched Script: Script I Seventh Night at Mistveil")]
+    [InlineData("cn", 0, 2, "已切换剧本：剧本III 沉睡林谷的替身新娘")]
+    public void A_switch_names_the_case_it_opens_in_the_readers_language(
+        string language,
+        int from,
+        int target,
+        string toast
+    )
+    {
+        using var bench = new RootBench();
+        Statik.languageHandler = language == "cn" ? new CNLanguageHandler() : LanguageHandler.Create("en");
+        try
+        {
+            ValleyState.Current.CurrentScriptIndex = from;
+            var valley = new Valley();
+
+            new ValleyCaseSwitch(valley).SwitchToScript(target);
+            RootBench.Pass(0.5f);
+
+            Assert.Equal([toast], Toasts(bench));
+            // Switching to the case already open still rebuilds and saves.
+            Assert.Equal(["rebuild", "save"], valley.log.Select(line => line.Split(' ')[0]));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "Switched Biome: Snow Valley", "Switched Biome: Forest Valley")]
+    [InlineData("cn", "已切换地貌：凛冬雪谷", "已切换地貌：迷雾林谷")]
+    public void The_biome_toggle_names_the_biome_it_turns_to(string language, string toSnow, string toForest)
+    {
+        using var bench = new RootBench();
+        Statik.languageHandler = language == "cn" ? new CNLanguageHandler() : LanguageHandler.Create("en");
+        try
+        {
+            var valley = new Valley();
+            var cases = new ValleyCaseSwitch(valley);
+
+            cases.ToggleTheme();
+            RootBench.Pass(0.5f);
+            Assert.Equal(ExploreTheme.SnowForest, ValleyState.Current.CurrentTheme);
+            Assert.Equal([toSnow], Toasts(bench));
+            cases.ToggleTheme();
+            RootBench.Pass(0.5f);
+            Assert.Equal(ExploreTheme.ForestRuins, ValleyState.Current.CurrentTheme);
+            Assert.Equal([toForest], Toasts(bench));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    private static string[] Toasts(RootBench bench) =>
+        [
+            .. bench
+                .Center.root.FindAll<Label>("toastLabel")
+                .Where(toast => toast.Resolved.Opacity > 0.5f)
+                .Select(label => label.Text),
+        ];
 
     [Fact]
     public void Nothing_switches_while_the_world_has_nowhere_to_stand()

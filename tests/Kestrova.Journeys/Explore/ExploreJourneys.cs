@@ -649,6 +649,16 @@ public sealed class ExploreJourneys
                 && page.activePromptProp?.id == "valley_elder"
             )
         );
+        // The round button offers the figure in the valley's bronze and gold, with the speech icon.
+        var button = await game.Read(() =>
+        {
+            var shown = Eyes.FindAll(".exp-interact-btn").Single();
+            static string Rgba(Color c) =>
+                $"{MathF.Round(c.R * 255)},{MathF.Round(c.G * 255)},{MathF.Round(c.B * 255)},{c.A:0.00}";
+            var icon = shown.Find(className: "exp-interact-icon")!.Resolved.BackgroundImage.Texture?.Name;
+            return $"{Rgba(shown.Resolved.BackgroundColor)} {Rgba(shown.Resolved.BorderTopColor)} {icon}";
+        });
+        Assert.Equal("56,36,15,0.94 242,194,82,0.98 NpcDialogue", button);
     }
 
     [Fact]
