@@ -292,7 +292,10 @@ public class AccountJourneys
         await game.Picture("Survey-answered");
         await game.Tap(".survey-submit");
         await game.WaitForGone(".survey");
+        await game.Play(1);
         Assert.Equal(before + 1, game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll")));
+        // The answer is the only letter sent: closing an answered survey sends no dismissal after it.
+        Assert.Equal(1, game.Server.Traffic.CountOf("/submitSurvey.do"));
         // Pain points go in the order of the letter, and a blank comment as none.
         Assert.Equal(
             "Reply { Rating = 5, PainPoints = resources,guide, DesiredFeature = pvp, Comment =  }",
@@ -378,6 +381,8 @@ public class AccountJourneys
         await game.Tap("Close");
         await game.Tap("Close Anyway");
         await game.WaitForGone(".survey");
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/submitSurvey.do"));
         await game.Restart();
         Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
     }
