@@ -8,14 +8,15 @@ namespace Kestrova.Journeys.Battle;
 /// <summary>The summary after a battle, opened on a made-up battle and read as it is drawn.</summary>
 public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
-    /// <summary>Damage and healing of each unit, by id; ours are 1 to 4, theirs 5.</summary>
-    private static readonly (long Id, string Name, double Damage, double Heal)[] Units =
+    /// <summary>Damage and healing of each unit, by id; ours are 1 to 4, theirs 5. A row shows its figures rounded to the
+    /// nearest, a half to the even one.</summary>
+    private static readonly (long Id, string Name, double Damage, double Heal, bool IsDead)[] Units =
     [
-        (1, "Wolf", 12345.6, 0),
-        (2, "Hare", 800, 250.5),
-        (3, "Bee", 0, 0),
-        (4, "SunfloraPixie", 0, 100),
-        (5, "BatLord", 4000, 0),
+        (1, "Wolf", 12345.6, 0, false),
+        (2, "Hare", 799.7, 250.5, false),
+        (3, "Bee", 0, 0, true),
+        (4, "SunfloraPixie", 0, 100, false),
+        (5, "BatLord", 4000, 0, false),
     ];
 
     [Fact]
@@ -62,6 +63,13 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         );
         Assert.Equal(3, await game.Count(".cr2-team >> .cr2-row-clickable"));
         Assert.Equal(3, await game.Count(".cr2-team >> .uk-end-fade-divider"));
+        // The fallen are greyed.
+        Assert.Equal(
+            new[] { 1f, 1f, 0.7f, 1f },
+            await game.Read(() =>
+                Eyes.FindAll(".cr2-team >> .cr2-av").Take(4).Select(av => av.Resolved.Opacity).ToArray()
+            )
+        );
         // Won with no wave to go on to, the way out is the gold one.
         Assert.True(await game.Read(() => Eyes.FindAll(".cr2-btn")[1].HasClass("confirm-d-primary")));
         Assert.Equal(
@@ -199,7 +207,7 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
     private static Combat Battle()
     {
         var combat = new SceneObject("Battle").Add<Combat>();
-        foreach (var (id, name, damage, heal) in Units)
+        foreach (var (id, name, damage, heal, isDead) in Units)
         {
             var unit = new CombatHero
             {
@@ -209,6 +217,7 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
             };
             unit.damageCombatStats.sum = damage;
             unit.healCombatStats.sum = heal;
+            unit.isDead = isDead;
             combat.allUnitDict[id] = unit;
         }
         return combat;
