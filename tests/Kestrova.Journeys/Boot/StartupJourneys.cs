@@ -42,6 +42,50 @@ public class StartupJourneys
         Assert.Equal(ScreenOrientation.Portrait, await game.Read(() => Screen.Orientation));
     }
 
+    [Fact]
+    public async Task A_known_player_is_counted_signed_in_and_the_spinner_put_away_without_asking_where_the_install_came_from()
+    {
+        await using var game = await Game.Start(Saves.Veteran with { Options = CountingReferrer.Install });
+        await game.WaitFor<HomePage>();
+
+        Assert.Equal(["app_open", "auth_ok", "home_ready"], await game.Read(FunnelSteps));
+        Assert.Equal(0, await game.Read(() => CountingReferrer.Current.Connections));
+        Assert.False(await game.Read(() => LoadingIcon.IsShowing));
+    }
+
+    [Fact]
+    public async Task A_device_signed_in_by_itself_is_counted_signed_in_and_asked_where_the_install_came_from()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options => CountingReferrer.Install(options) with { PackageId = "com.tolvane.marovex" },
+        };
+        await using var game = await Game.Start(edition);
+        await game.WaitUntil(() => Statik.user?.userId > 0);
+
+        Assert.Contains("auth_ok", await game.Read(FunnelSteps));
+        Assert.Equal(1, await game.Read(() => CountingReferrer.Current.Connections));
+    }
+
+    [Fact]
+    public async Task A_store_phone_whose_content_pack_fails_still_finishes_starting()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = ScriptedStore.Refusing,
+                Tolerated = ["pad"],
+            }
+        );
+
+        await game.WaitFor<LoginPage>();
+        Assert.Equal(["RemoteContent"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
+    }
+
+    /// <summary>The first-run steps that telemetry has recorded for this install, in order.</summary>
+    private static string[] FunnelSteps() =>
+        Preferences.GetString("__kestrova_probe_funnel_v1").Split('|', StringSplitOptions.RemoveEmptyEntries);
+
     /// <summary>The steps of the start as telemetry heard of them, in the order that they reported.</summary>
     private static string[] BootPhases()
     {

@@ -14,6 +14,12 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
     public Action<float> Progress { get; private set; } = null!;
     public Action<string?> Finish { get; private set; } = null!;
 
+    /// <summary>The packs asked for, in order.</summary>
+    public List<string> Asked { get; } = [];
+
+    /// <summary>Every download fails at once, as on a phone without a connection to its store.</summary>
+    private bool refuses;
+
     /// <summary>The last download was given up before it ended.</summary>
     public bool IsCancelled { get; private set; }
 
@@ -24,9 +30,12 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
     public static Func<ClientOptions, ClientOptions> Holding(params string[] packs) =>
         options => Install(options, packs);
 
-    private static ClientOptions Install(ClientOptions options, string[] packs)
+    /// <summary>A phone whose store fails every download that it is asked for.</summary>
+    public static ClientOptions Refusing(ClientOptions options) => Install(options, [], refuses: true);
+
+    private static ClientOptions Install(ClientOptions options, string[] packs, bool refuses = false)
     {
-        var store = new ScriptedStore();
+        var store = new ScriptedStore { refuses = refuses };
         store.Packs.UnionWith(packs);
         return options with
         {
@@ -42,6 +51,12 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
 
     public IDisposable Retrieve(string packName, Action<float> onProgress, Action<string?> onDone)
     {
+        Asked.Add(packName);
+        if (refuses)
+        {
+            GameLoop.Post(() => onDone("NetworkError"));
+            return new Request(this) { HasEnded = true };
+        }
         var request = new Request(this);
         (Progress, IsCancelled) = (onProgress, false);
         Finish = code =>
