@@ -45,8 +45,10 @@ public class StartupJourneys
     [Fact]
     public async Task A_known_player_is_counted_signed_in_and_the_spinner_put_away_without_asking_where_the_install_came_from()
     {
-        await using var game = await Game.Start(Saves.Veteran with { Options = CountingReferrer.Install });
+        var save = Saves.Veteran.WithClient(() => Preferences.SetFloat("animationSpeedFactor", -1));
+        await using var game = await Game.Start(save with { Options = CountingReferrer.Install });
         await game.WaitFor<HomePage>();
+        Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
 
         Assert.Equal(["app_open", "auth_ok", "home_ready"], await game.Read(FunnelSteps));
         Assert.Equal(0, await game.Read(() => CountingReferrer.Current.Connections));
@@ -79,6 +81,7 @@ public class StartupJourneys
         );
 
         await game.WaitFor<LoginPage>();
+        Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
         Assert.Equal(["RemoteContent"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
     }
 
