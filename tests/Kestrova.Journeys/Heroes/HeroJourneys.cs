@@ -324,6 +324,29 @@ public class HeroJourneys
         await game.Tap(".rf2-button");
         await game.Play(3);
         Assert.Equal(["Evolving..."], await game.Texts(".ev2-ceremony-title"));
+        // At full strength the old form sways 28 units to each side, 42 times a second. Frame by frame a sway of a
+        // steady rate obeys x[k+1] + x[k-1] = 2 cos(step) x[k], which gives its step and from that its reach.
+        var sway = await game.Read(() =>
+            Enumerable
+                .Range(0, 8)
+                .Select(_ =>
+                {
+                    Stage.Host.Step();
+                    return (double)Eyes.FindAll(".ev2-ceremony-stage")[0].Style.Translate!.Value.X.Value;
+                })
+                .ToArray()
+        );
+        var turn = 2 * Math.PI * 42 * Kestrova.Engine.Hosting.HeadlessHost.FrameSeconds;
+        for (var k = 1; k < sway.Length - 1; k++)
+        {
+            if (Math.Abs(sway[k]) > 5)
+                Assert.Equal(Math.Cos(turn), (sway[k + 1] + sway[k - 1]) / (2 * sway[k]), 0.02);
+            var reach = Math.Sqrt(
+                (sway[k] * sway[k] + sway[k + 1] * sway[k + 1] - 2 * sway[k] * sway[k + 1] * Math.Cos(turn))
+                    / Math.Pow(Math.Sin(turn), 2)
+            );
+            Assert.Equal(28, reach, 0.2);
+        }
         await release();
         await game.Play(4);
         await game.Picture("EvolutionCeremony");
