@@ -12,8 +12,9 @@ using Kestrova.Kit.Battle;
 namespace Kestrova.Journeys.Battle;
 
 /// <summary>
-/// What each skill that strikes at once or sends something flying shows, frame by frame at the playback speeds 1.5 and
-/// 3, in the first turn that casts it, and at 3 in up to three more turns that put it through what the first does not:
+/// What each skill shows, whether it strikes at once, sends something flying, runs in for its blows or stages a show
+/// of its own, frame by frame at the playback speeds 1.5 and 3, in the first turn that casts it, and at 3 in up to
+/// three more turns that put it through what the first does not:
 /// a dodge, a miss, a critical hit, a shield, a death, a receiver left out or in the back row, a cast by the other
 /// side, which stands mirrored. It traces the effects that it places (when, where, turned how, how large, how fast
 /// their particles run, where they end up and when they go), when its blow lands and its turn completes, how the heroes
@@ -189,17 +190,16 @@ public sealed class SkillTraceJourneys
         );
     }
 
-    /// <summary>The names of the table whose processors show a cast's effects, at once or in flight, without a melee run.</summary>
+    /// <summary>
+    /// The names of the table whose processors stage a cast: at once, in flight, with a run to the target and back, or
+    /// with a show of their own.
+    /// </summary>
     private static List<string> TracedNames()
     {
         var table = SingletonComponent.instanceContainer.InitIntance<PlayProcessor>().Table;
         return
         [
-            .. table
-                .ClientNames.Where(name =>
-                    table.Find(name) is CastEffectEventProcessor and not CastMeleeAttackEventProcessor
-                )
-                .Order(StringComparer.Ordinal),
+            .. table.ClientNames.Where(name => table.Find(name) is CastEventProcessor).Order(StringComparer.Ordinal),
         ];
     }
 
