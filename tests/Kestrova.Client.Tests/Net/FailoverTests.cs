@@ -18,6 +18,8 @@ public sealed class FailoverTests : NetworkTest
         Settle();
 
         Assert.Equal((Servers[2], 1), (Current, reports));
+        var refused = Assert.Single(RaceWarnings());
+        Assert.StartsWith($"server race failed for {Servers[0].Address}: ", refused);
     }
 
     [Fact]
@@ -28,6 +30,90 @@ public sealed class FailoverTests : NetworkTest
         Statik.StartServerRace(() => reports++);
         Settle();
         Assert.Equal((Servers[0], 1), (Current, reports));
+        Assert.Equal(["server race: 全部线路失败, 沿用默认 " + Servers[0].Address], RaceWarnings());
+    }
+
+    [Fact]
+    public void The_race_waits_for_the_last_server_once_the_others_have_failed()
+    {
+        var slow = new TaskCompletionSource();
+        Servers[0].Traffic.Spoil("/pullMsg.do", Fault.Status(503));
+        Servers[1].Traffic.Spoil("/pullMsg.do", Fault.Status(503));
+        Servers[2].Traffic.Spoil("/pullMsg.do", Fault.HoldUntil(slow.Task));
+        var reports = 0;
+
+        Statik.StartServerRace(() => reports++);
+        StepUntil(() => Servers.All(server => server.Traffic.CountOf("/pullMsg.do") == 1));
+        // The two refusals come back in a moment; the race must not end on them.
+        var moment = System.Diagnostics.Stopwatch.StartNew();
+        StepUntil(() => moment.ElapsedMilliseconds > 300);
+        Assert.Equal(0, reports);
+        slow.SetResult();
+        Settle();
+
+        Assert.Equal((Servers[2], 1), (Current, reports));
+        Assert.Empty(RaceWarnings());
+    }
+
+    private string[] RaceWarnings() =>
+        [
+            .. Logged
+                .Where(entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("server race"))
+                .Select(entry => entry.Message),
+        ];
+
+    [Theory]
+    [InlineData(0, 0, true, 1)]
+    [InlineData(0, 1, true, 0)]
+    [InlineData(0, 1, false, 2)]
+    [InlineData(0, 2, false, 0)]
+    [InlineData(1, 0, true, 1)]
+    [InlineData(2, 0, true, 2)]
+    [InlineData(2, 0, false, 1)]
+    public void A_retry_goes_to_the_next_server_but_first_to_the_current_one_if_the_request_was_left_behind(
+        int current,
+        int failed,
+        bool isFirstRetry,
+        int expected
+    )
+    {
+        Statik.serverAddress = Servers[current].Address;
+        var url = Servers[failed].Address.ToUpperInvariant() + "/getUserDetails.do?userId=7";
+
+        var retry = Statik.RewriteUrlToBackupServer(url, isFirstRetry, out var matched, out var candidate);
+
+        Assert.Equal(Servers[expected].Address + "/getUserDetails.do?userId=7", retry);
+        Assert.Equal((Servers[failed].Address, Servers[expected].Address), (matched, candidate));
+    }
+
+    [Fact]
+    public void Only_the_first_request_that_failed_over_from_the_current_server_moves_it()
+    {
+        string A = Servers[0].Address,
+            B = Servers[1].Address,
+            C = Servers[2].Address;
+        Assert.False(Statik.TryPromoteServerFromUrl(A, A + Details, out var same));
+        Assert.Equal(A, same);
+
+        Assert.True(Statik.TryPromoteServerFromUrl(A, B + Details, out var promoted));
+        Assert.Equal((B, B), (promoted, Statik.serverAddress));
+        Assert.False(Statik.TryPromoteServerFromUrl(A, B + Details, out _));
+
+        Statik.serverAddress = C;
+        Assert.False(Statik.TryPromoteServerFromUrl(A, B + Details, out var kept));
+        Assert.Equal((C, C), (kept, Statik.serverAddress));
+        Assert.False(Statik.TryPromoteServerFromUrl(C, "https://elsewhere.test" + Details, out _));
+        Assert.Equal(C, Statik.serverAddress);
+    }
+
+    [Fact]
+    public void With_one_server_a_retry_stays_where_it_was()
+    {
+        ClientApp.Configure(new() { Servers = [Servers[0].Address] });
+        Statik.RefreshServerAddressFromEnv();
+        var url = Servers[0].Address + Details;
+        Assert.Equal(url, Statik.RewriteUrlToBackupServer(url, true, out var matched, out _));
+        Assert.Null(matched);
     }
 
     [Fact]
