@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
@@ -117,6 +118,33 @@ public class CampaignJourneys
                 )
             )
         );
+    }
+
+    // The server names the barrens in its reply; a reply that names no field still plays there, not on the backdrop
+    // of the page before.
+    [Fact]
+    public async Task A_prologue_reply_that_names_no_field_is_still_played_on_the_barrens()
+    {
+        await using var game = await PrologueFieldSet();
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        var reply = await game.Read(() =>
+        {
+            var result = JsonNode.Parse(((CombatPage)Stage.CurrentPage!).combatResult!.ToJsonString())!;
+            result["simulationResult"]!.AsObject().Remove("combatField");
+            return result.ToJsonString();
+        });
+        await game.Open<HomePage>();
+        await game.Do(() => Statik.SetBGImage("CombatBGGrass"));
+        await game.Play(1);
+        await game.Open<PrologueCrisisCombatPage>(page =>
+        {
+            page.combatResult = JsonNode.Parse(reply);
+            page.onReplayFinished = () => { };
+        });
+        await game.WaitFor(".cb2-skip");
+        await game.Play(1);
+        Assert.Equal("Barrens", await game.Read(() => Backdrop.Main.Picture?.Sprite.Texture?.Name ?? ""));
     }
 
     [Fact]
