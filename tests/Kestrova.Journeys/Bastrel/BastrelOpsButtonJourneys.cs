@@ -1,5 +1,7 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.LocalServer.Editions.Bastrel;
+using Kestrova.Rules.Bastrel;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -82,5 +84,32 @@ public sealed class BastrelOpsButtonJourneys
         await game.Tap("Surrender");
         await game.Play(0.3f);
         Assert.False(await game.Sees("Surrender this match?"));
+    }
+
+    [Fact]
+    public async Task A_surrender_confirmed_after_the_war_ended_is_not_sent()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        var socket = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
+        var war = ((BastrelMatch)socket.HostOf(BastrelMode.Of("")!).Rooms.Single().Game).War;
+        // Past the queue's count, when the server takes commands.
+        await BastrelEdition.Live(game, () => Page.war.deltaCount >= 60);
+        if (await game.Read(() => Page.hud.warBuildingsOpen))
+            await game.Do(() => Page.hud.SetWarBuildingsOpen(false));
+        await game.Tap("⋯");
+        await game.Tap("Surrender");
+        await game.WaitFor("Surrender this match?");
+        // The war's end reaches the page in the frame in which the player answers, before the question is put away.
+        await game.Do(() =>
+        {
+            Page.war.matchResult = "win";
+            Page.hud.CloseSyncConfirm(true);
+        });
+        await game.Play(1.5f);
+        await Task.Delay(500);
+        Assert.DoesNotContain(war.Seats, seat => seat.Surrendered);
+        Assert.Equal(0, war.Played.GetValueOrDefault(BastrelCommandKind.Surrender));
+        Assert.False(war.IsOver);
     }
 }

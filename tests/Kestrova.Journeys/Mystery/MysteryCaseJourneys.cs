@@ -144,7 +144,7 @@ public sealed class MysteryCaseJourneys
         await game.Tap("Proceed");
         await game.WaitFor("Submit Final Verdict", 10);
         await Accuse(game, innocent);
-        await game.WaitFor("~Verdict Rejected");
+        await game.WaitFor("~Incomplete Deduction · Grade ");
         Assert.False(await game.Read(() => ExplorePage.IsScriptSolved(script)));
         await game.Tap(innocent);
         await Accuse(game, culprits);

@@ -128,7 +128,7 @@ public sealed class MysteryHostJourneys
         await game.Tap("~Snatch the half-burned parchment");
         await game.WaitFor("~PASS");
         Assert.True(await game.Sees("~Agility Check"));
-        Assert.True(await game.Sees("~Clue Acquired: Half-Burned Ritual Fragment"));
+        Assert.True(await game.Sees("~Clue Acquired · Half-Burned Ritual Fragment"));
         Assert.True(await game.Sees("End & Advance"));
         await game.Picture("mystery-host-dice");
 
@@ -157,7 +157,7 @@ public sealed class MysteryHostJourneys
         await game.Tap("Send");
         await game.WaitFor("~Log (2)");
         await ReadToTheEnd(game);
-        await game.WaitFor("~Clue Acquired: Half-Burned Ritual Fragment");
+        await game.WaitFor("~Clue Acquired · Half-Burned Ritual Fragment");
         Assert.True(
             await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.heldClueIds.Contains("s1_clue_2"))
         );
@@ -320,7 +320,7 @@ public sealed class MysteryHostJourneys
         await game.Tap("Submit Final Verdict");
         await game.WaitFor("~Log (2)");
         await ReadToTheEnd(game);
-        await game.WaitFor("~Verdict Rejected");
+        await game.WaitFor("~Incomplete Deduction · Grade D");
         await game.Picture("mystery-altar-wrong");
 
         await game.Tap("Bard Lorne");
@@ -330,7 +330,7 @@ public sealed class MysteryHostJourneys
         await game.WaitFor("~Log (3)");
         await ReadToTheEnd(game);
         await game.WaitFor("View Case Verdict");
-        Assert.True(await game.Sees("~Verdict Upheld · Grade A"));
+        Assert.True(await game.Sees("~Case Closed · Grade A"));
         await game.Picture("mystery-altar-right");
         await game.Tap("View Case Verdict");
         await game.WaitFor<TrpgCaseSolvedPopupPage>();

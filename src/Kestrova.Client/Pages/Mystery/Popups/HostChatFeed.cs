@@ -11,6 +11,11 @@ internal sealed class HostChatFeed(Func<TrpgAiHostOpenData?> visit, Action scrol
 {
     private static readonly Color HostNameColor = new(0.36078432f, 0.24313726f, 0.5254902f, 1);
     private static readonly Color NpcNameColor = new(0.5176471f, 0.29803923f, 0.101960786f, 1);
+    private static readonly Color CheckPassAccent = new(0.14117648f, 0.47843137f, 0.24313726f, 1);
+    private static readonly Color CheckFailAccent = new(0.65882355f, 0.1882353f, 0.14117648f, 1);
+    private static readonly Color CheckBadgeText = new(0.9882353f, 0.972549f, 0.93333334f, 1);
+    private static readonly Color VerdictRightAccent = new(0.18039216f, 0.5568628f, 0.25882354f, 1);
+    private static readonly Color VerdictWrongAccent = new(0.6784314f, 0.21960784f, 0.16078432f, 1);
 
     /// <summary>The column that the feed fills; the chat's layout makes it.</summary>
     public Element? Container { get; set; }
@@ -101,25 +106,32 @@ internal sealed class HostChatFeed(Func<TrpgAiHostOpenData?> visit, Action scrol
     public Element CreateCheckPill(ChatTurnItem turn, bool isCN, float marginTop, float marginBottom)
     {
         var f = GetTextScaleMultiplier();
+        var accent = turn.checkSuccess ? CheckPassAccent : CheckFailAccent;
         var wrap = Wrapper("trpg-check-wrap", marginTop, marginBottom);
         var pill = El(wrap, "trpg-check-pill", turn.checkSuccess ? "trpg-pass" : "trpg-fail");
+        pill.Style.BackgroundColor = turn.checkSuccess ? CheckPassBg : CheckFailBg;
+        SetBorderColor(pill, accent.WithAlpha(0.38f));
         var badge = Txt(
             pill,
-            turn.checkSuccess ? (isCN ? "通过" : "PASS") : (isCN ? "失败" : "FAIL"),
+            turn.checkSuccess ? (isCN ? "成功" : "PASS") : (isCN ? "失败" : "FAIL"),
             "trpg-check-badge"
         );
-        badge.Style.FontSize = TrpgElements.Scaled(26, f);
+        badge.Style.FontSize = TrpgElements.Scaled(22, f);
+        badge.Style.Color = CheckBadgeText;
+        badge.Style.BackgroundColor = accent;
         var line = string.Format(
-            isCN ? "{0}检定  D20 {1} {2} = {3}  vs  DC {4}" : "{0} Check  D20 {1} {2} = {3}  vs  DC {4}",
+            isCN ? "{0}检定 {1}{2}={3} (目标 {4})" : "{0} Check {1}{2}={3} (Target {4})",
             GetHumanStatName(turn.checkStat, isCN),
             turn.checkRoll,
             FormatBonus(turn.checkBonus),
             turn.checkTotal,
             turn.checkDc
         );
-        TrpgElements.Para(pill, line, "trpg-check-line").Style.FontSize = TrpgElements.Scaled(30, f);
+        var check = TrpgElements.Para(pill, line, "trpg-check-line");
+        check.Style.FontSize = TrpgElements.Scaled(27, f);
+        check.Style.Color = accent;
         if (!string.IsNullOrEmpty(turn.checkReason))
-            TrpgElements.Para(wrap, turn.checkReason, "trpg-check-reason").Style.FontSize = TrpgElements.Scaled(25, f);
+            TrpgElements.Para(wrap, turn.checkReason, "trpg-check-reason").Style.FontSize = TrpgElements.Scaled(26, f);
         return wrap;
     }
 
@@ -131,33 +143,44 @@ internal sealed class HostChatFeed(Func<TrpgAiHostOpenData?> visit, Action scrol
         TrpgElements
             .Para(
                 pill,
-                (isCN ? "获得证物：" : "Clue Acquired: ") + (isCN ? clue.titleCN : clue.titleEN),
+                (isCN ? "获得关键证物 · " : "Clue Acquired · ") + (isCN ? clue.titleCN : clue.titleEN),
                 "trpg-clue-title"
             )
-            .Style.FontSize = TrpgElements.Scaled(30, f);
+            .Style.FontSize = TrpgElements.Scaled(28, f);
         var desc = isCN ? clue.descCN : clue.descEN;
         if (!string.IsNullOrEmpty(desc))
-            TrpgElements.Para(pill, desc, "trpg-clue-desc").Style.FontSize = TrpgElements.Scaled(26, f);
+            TrpgElements.Para(wrap, desc, "trpg-clue-desc").Style.FontSize = TrpgElements.Scaled(26, f);
         return wrap;
     }
 
     public Element CreateVerdictCard(ChatTurnItem turn, bool isCN, float marginTop, float marginBottom)
     {
         var f = GetTextScaleMultiplier();
-        var wrap = Wrapper("trpg-verdict-wrap", marginTop, marginBottom);
-        var card = El(wrap, "trpg-verdict-card", turn.verdictCorrect ? "trpg-verdict-right" : "trpg-verdict-wrong");
-        var head =
-            turn.verdictCorrect
-                ? string.Format(isCN ? "指认成立 · 评级 {0}" : "Verdict Upheld · Grade {0}", turn.verdictGrade)
-            : isCN ? "指认未成立"
-            : "Verdict Rejected";
-        Txt(card, head, "trpg-verdict-head").Style.FontSize = TrpgElements.Scaled(34, f);
+        var accent = turn.verdictCorrect ? VerdictRightAccent : VerdictWrongAccent;
+        var card = Wrapper("trpg-verdict-card", marginTop, marginBottom);
+        card.AddClass(turn.verdictCorrect ? "trpg-verdict-right" : "trpg-verdict-wrong");
+        card.Style.BackgroundColor = turn.verdictCorrect ? CheckPassBg : CheckFailBg;
+        SetBorderColor(card, accent.WithAlpha(0.45f));
+        var lead = turn.verdictCorrect
+            ? (isCN ? "结案裁决通过 · 推理评级 " : "Case Closed · Grade ")
+            : (isCN ? "指认尚未成立 · 当前评级 " : "Incomplete Deduction · Grade ");
+        var head = TrpgElements.Para(card, lead + turn.verdictGrade, "trpg-verdict-head");
+        head.Style.FontSize = TrpgElements.Scaled(30, f);
+        head.Style.Color = accent;
         if (!string.IsNullOrEmpty(turn.verdictSummary))
             TrpgElements.Para(card, turn.verdictSummary, "trpg-verdict-summary").Style.FontSize = TrpgElements.Scaled(
                 28,
                 f
             );
-        return wrap;
+        return card;
+    }
+
+    private static void SetBorderColor(Element element, Color color)
+    {
+        element.Style.BorderTopColor = color;
+        element.Style.BorderBottomColor = color;
+        element.Style.BorderLeftColor = color;
+        element.Style.BorderRightColor = color;
     }
 
     private static Element Wrapper(string className, float marginTop, float marginBottom)
