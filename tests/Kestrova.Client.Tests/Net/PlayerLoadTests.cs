@@ -74,6 +74,24 @@ public sealed class PlayerLoadTests : NetworkTest
     }
 
     [Fact]
+    public void A_trainer_reply_that_is_no_list_keeps_the_trainers_and_a_failure_without_an_error_handler_still_calls_back()
+    {
+        SignIn();
+        List<TrainerEntity> kept = [new() { trainerId = 9 }];
+        Statik.user!.trainers = kept;
+        Current.Traffic.Spoil("/loadUserTrainers.do", Fault.Reply("[0,{}]"));
+        Statik.LoadUserTrainers(true, Ending("object"), Ending("failed"));
+        Settle();
+
+        Servers.ForEach(server => server.Traffic.Spoil("/loadUserTrainers.do", Fault.Status(503), 2));
+        Statik.LoadUserTrainers(true, Ending("unanswered"));
+        Settle();
+
+        Assert.Equal(["object", "unanswered"], endings);
+        Assert.Same(kept, Statik.user.trainers);
+    }
+
+    [Fact]
     public void The_free_pass_is_given_only_by_a_real_success()
     {
         const string path = "/checkFreePass.do";

@@ -1,0 +1,87 @@
+namespace Kestrova.Client.Tests;
+
+/// <summary>The player's heroes and items as single records come and go: merges, counts and the server's loose figures.</summary>
+public sealed class RosterTests : ClientStateTest
+{
+    [Theory]
+    [InlineData("12", 12)]
+    [InlineData("\"12\"", 12)]
+    [InlineData("\"TRUE\"", 1)]
+    [InlineData("\"1\"", 1)]
+    [InlineData("\"abc\"", 0)]
+    [InlineData("true", 1)]
+    [InlineData("false", 0)]
+    [InlineData("null", null)]
+    [InlineData("[1]", null)]
+    public void An_original_level_is_read_from_a_number_a_text_or_a_flag(string json, int? level)
+    {
+        var hero = Statik.ParseHeroData(JsonNode.Parse($$"""{"heroId":1,"originalLevel":{{json}}}"""));
+        Assert.Equal(level, hero.originalLevel);
+    }
+
+    [Fact]
+    public void A_hero_reads_its_types_as_texts_and_its_gear_as_worn_by_it()
+    {
+        var hero = Statik.ParseHeroData(
+            JsonNode.Parse("""{"heroId":42,"types":["Fire",3],"gears":[{"itemId":5,"itemName":"Blade"},null]}""")
+        );
+        Assert.Equal(["Fire", "3"], hero.types);
+        Assert.Equal([(5L, 42L)], hero.gears.Select(gear => (gear.itemId, gear.equippedByHeroId)));
+        Assert.Null(hero.position);
+    }
+
+    [Fact]
+    public void A_changed_hero_or_item_takes_the_place_of_the_old_record_and_a_new_one_goes_last()
+    {
+        Statik.user = new()
+        {
+            heroes = [new() { heroId = 1 }, new() { heroId = 2 }],
+            items = [Item(10, "Blade"), Item(11, "Orb")],
+        };
+
+        Statik.ParseHeroAndSave(
+            JsonNode.Parse("""{"heroId":1,"heroName":"Ash","gears":[{"itemId":10,"itemName":"Sharp Blade"}]}""")
+        );
+        Statik.ParseHeroAndSave(JsonNode.Parse("""{"heroId":3,"heroName":"Elm"}"""));
+        Statik.ParseItemAndSave(JsonNode.Parse("""{"itemId":11,"itemName":"Great Orb"}"""));
+        Statik.ParseItemAndSave(JsonNode.Parse("""{"itemId":12,"itemName":"Shard"}"""));
+
+        Assert.Equal(["1 Ash", "2 ", "3 Elm"], Statik.user.heroes.Select(hero => $"{hero.heroId} {hero.heroName}"));
+        Assert.Equal(["Sharp Blade", "Great Orb", "Shard"], Statik.user.items.Select(item => item.itemName));
+        Assert.Same(Statik.user.heroes[0].gears[0], Statik.GetItemById(10));
+    }
+
+    [Fact]
+    public void Gear_joins_the_item_list_only_once_the_items_are_loaded()
+    {
+        Statik.user = new();
+        Statik.ParseHeroesAndSave(JsonNode.Parse("""[{"heroId":1,"gears":[{"itemId":10,"itemName":"Blade"}]}]"""));
+        Assert.Null(Statik.user.items);
+
+        Statik.user.items = [Item(11, "Orb")];
+        Statik.ParseHeroesAndSave(JsonNode.Parse("""[{"heroId":1,"gears":[{"itemId":10,"itemName":"Blade"}]}]"""));
+        Assert.Equal(["Orb", "Blade"], Statik.user.items.Select(item => item.itemName));
+    }
+
+    [Fact]
+    public void Items_are_counted_by_their_exact_name_and_nothing_is_spent_for_nothing()
+    {
+        Statik.user = new() { items = [Item(1, "Shard", 4), Item(2, "shard", 6), Item(3, "Shard", 1)] };
+        Assert.Equal(5, Statik.GetItemCount("Shard"));
+
+        Statik.ReduceStackItemCnt("Shard", 0);
+        Statik.ReduceStackItemCnt("Shard", -3);
+        Assert.Equal([4, 6, 1], Statik.user.items.Select(item => item.stackCount));
+
+        Statik.ReduceStackItemCnt("Shard", 1);
+        Assert.Equal([1L, 2L], Statik.user.items.Select(item => item.itemId));
+    }
+
+    private static ItemEntity Item(long id, string name, int count = 1) =>
+        new()
+        {
+            itemId = id,
+            itemName = name,
+            stackCount = count,
+        };
+}
