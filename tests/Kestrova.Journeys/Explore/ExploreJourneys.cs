@@ -763,6 +763,52 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_interact_button_walks_to_a_shrine_out_of_reach_and_uses_anything_else_at_once()
+    {
+        await using var game = await EnterValley();
+        static void Press(ExplorePage page, InteractableProp prop)
+        {
+            page.activePromptProp = prop;
+            var answers = (ValleyHudAnswers)
+                typeof(ExplorePage)
+                    .GetField(
+                        "hudAnswers",
+                        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
+                    )!
+                    .GetValue(page)!;
+            answers.Interact();
+        }
+        var walked = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var shrine = page.interactables.Single(prop => prop.type == InteractType.Shrine);
+            page.player!.Position = ValleyGround.Grounded(
+                shrine.pos.X,
+                0,
+                shrine.pos.Z - shrine.triggerRadius - 0.6f,
+                0
+            );
+            Press(page, shrine);
+            return new[] { page.clickMoveActive && page.clickTargetProp == shrine, shrine.opened };
+        });
+        Assert.Equal([true, false], walked);
+
+        // A signpost far off reads out at once, with the avatar turned toward it.
+        var facing = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            page.ClearClickMove();
+            var sign = page.interactables.Single(prop => prop.type == InteractType.Signpost);
+            page.player!.Position = ValleyGround.Grounded(sign.pos.X + 12, 0, sign.pos.Z, 0);
+            Press(page, sign);
+            var forward = Vector3.Transform(Vector3.UnitZ, page.player.Rotation);
+            return MathF.Round(forward.X, 2);
+        });
+        Assert.Equal(-1, facing);
+        await game.WaitFor("~[Valley Region Guide]");
+    }
+
+    [Fact]
     public async Task The_quest_card_lists_the_leads_tracks_a_tapped_one_first_and_folds_to_its_header()
     {
         await using var game = await EnterValley();
