@@ -257,6 +257,154 @@ public class AdvancementJourneys
         );
     }
 
+    /// <summary>
+    /// With a hero chosen, the guide goes straight to the material: the first tile a tap would add. A tile held
+    /// disabled, as while a request of its own runs, is passed over for the next.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "wildcard Bee")]
+    [InlineData(true, "Bee")]
+    public async Task The_guide_spotlights_the_first_free_material_and_passes_over_a_disabled_one(
+        bool holdWildcard,
+        string spotlit
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 1;
+                player.Roster.AddHero("Bee");
+                player.Roster.AddHero("Bee");
+                player.Inventory.Add("AdvanceWildcard0");
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        var bee = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { eliteLevel: 0 })
+        );
+        await game.Tap(".advance-grid-tile", index: bee);
+        await game.WaitFor(".advance-wildcard");
+        await game.Play(1);
+
+        Assert.Equal(
+            spotlit,
+            await game.Read(() =>
+            {
+                var page = SingletonComponent.navigator.GetLastPageOfType<AdvancePage>()!;
+                var wildcard = Eyes.FindAll(".advance-wildcard").Single();
+                wildcard.Enabled = !holdWildcard;
+                page.GuideFirstAdvance(null, guideRaidAfterReturn: false);
+                Stage.Host.Run(0.5f);
+                var target = SingletonComponent
+                    .uicenter.mainContainer.Children.OfType<HintOverlay>()
+                    .Single()
+                    .Aimed.Target;
+                return string.Join(
+                    ' ',
+                    (target.HasClass("advance-wildcard") ? ["wildcard"] : Array.Empty<string>()).Concat(
+                        target.UserData is HeroEntity hero ? [hero.heroName] : []
+                    )
+                );
+            })
+        );
+    }
+
+    /// <summary>
+    /// The wildcards offered stand for the material that the step asks for: a peer of the hero's own elite level on
+    /// an odd or first step, and on an even one an elite-1 relative and a peer one level below. The player holds three
+    /// of every tier.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "0:3")]
+    [InlineData(3, "3:3")]
+    [InlineData(2, "1:3")]
+    [InlineData(4, "1:3 3:3")]
+    public async Task The_wildcards_offered_follow_the_step_being_taken(int eliteLevel, string offered)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 9;
+                player.Roster.AddHero("Bee", level: 60, eliteLevel: eliteLevel);
+                for (var tier = 0; tier < 6; tier++)
+                    player.Inventory.Add(AdvanceRule.Wildcard(tier), 3);
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        var bee = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { heroName: "Bee" })
+        );
+        await game.Tap(".advance-grid-tile", index: bee);
+        await game.WaitFor(".advance-wildcard");
+        Assert.Equal(
+            offered,
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    Eyes.FindAll(".advance-wildcard")
+                        .Select(tile =>
+                            $"{-((HeroEntity)tile.UserData!).heroId / 1000}:{tile.Find<Label>(className: "icon-label")!.Text}"
+                        )
+                )
+            )
+        );
+    }
+
+    /// <summary>
+    /// On an even step the material runs unlocked before locked, then by elite level and level, highest first; the
+    /// elite-1 relatives are marked as such. A wildcard tile counts down what is left once one is chosen. "*" marks a
+    /// relative's tile, "!" a locked hero.
+    /// </summary>
+    [Fact]
+    public async Task The_material_of_an_even_step_runs_unlocked_first_by_elite_level_and_level()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 9;
+                player.Roster.AddHero("Bee", level: 60, eliteLevel: 4);
+                player.Roster.AddHero("Bee", level: 30, eliteLevel: 3).IsLocked = true;
+                player.Roster.AddHero("Bee", level: 5, eliteLevel: 1);
+                player.Roster.AddHero("Bee", level: 20, eliteLevel: 3);
+                player.Roster.AddHero("Bee", level: 9, eliteLevel: 1);
+                player.Inventory.Add(AdvanceRule.Wildcard(3), 3);
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        var bee = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { eliteLevel: 4 })
+        );
+        await game.Tap(".advance-grid-tile", index: bee);
+        await game.WaitFor(".advance-wildcard");
+        await game.Play(1);
+        Assert.Equal(
+            "3/20 1/9* 1/5* 3/30!",
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    Eyes.FindAll(".advance-grid-tile")
+                        .Skip(1)
+                        .Where(tile => tile.UserData is HeroEntity { heroId: > 0, heroName: "Bee" })
+                        .Select(tile =>
+                            tile.UserData is HeroEntity hero
+                                ? $"{hero.eliteLevel}/{hero.level}"
+                                    + (tile.HasClass("same-hero") ? "*" : "")
+                                    + (hero.isLocked ? "!" : "")
+                                : ""
+                        )
+                )
+            )
+        );
+        await game.Tap(".advance-wildcard");
+        await game.WaitFor(".advance-wildcard >> 2");
+    }
+
     [Fact]
     public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
     {
