@@ -166,6 +166,65 @@ public sealed class RootTests : ClientStateTest
         Assert.True(covering.IsDone && isClear && !bench.Center.IsLoadingOverlayVisible);
     }
 
+    // A curtain drawn over one that has all but lifted starts from its own colour, so that it never shifts hue on
+    // the way in; over one still plainly there it goes on from the colour on show.
+    [Theory]
+    [InlineData(0.005f, true)]
+    [InlineData(0.3f, false)]
+    public void A_white_curtain_over_a_black_one_starts_white_only_where_the_black_has_all_but_gone(
+        float blackLeft,
+        bool startsWhite
+    )
+    {
+        using var bench = new RootBench();
+        bench.Center.loadingOverlay.Style.BackgroundColor = Color.Black.WithAlpha(blackLeft);
+        bench.Center.Run(bench.Center.LoadingOverlayTrasitionIn(CurtainColor.White));
+        RootBench.Pass(0.04f);
+
+        Assert.Equal(startsWhite, bench.Center.GetLoadingOverlayColor().R == 1);
+    }
+
+    [Fact]
+    public void The_spinner_lets_a_tap_through_to_the_page_under_it()
+    {
+        using var bench = new RootBench();
+        UICenter.SetElementDisplay(bench.Center.loadingIcon, true);
+        RootBench.Pass(0.1f);
+        var icon = bench.Center.loadingIcon.WorldBounds;
+        var button = RootBench.ButtonAt(icon.Center.X - 100, icon.Center.Y - 50);
+        bench.Show(button);
+
+        Assert.Same(button, bench.Center.document.Pick(icon.Center));
+    }
+
+    // A fade shows or hides over its own duration, not at once: a hidden box comes in from clear, and a hide takes
+    // the box away only once its 0.15 s have run.
+    [Fact]
+    public void A_fade_in_starts_clear_and_a_fade_out_leaves_the_box_on_show_until_its_time_is_up()
+    {
+        using var bench = new RootBench();
+        var box = bench.Show(new Element()).contentElement![0];
+        UICenter.SetElementDisplay(box, false);
+        RootBench.Pass(0.1f);
+
+        UICenter.FadeShow(box, 0.15f);
+        Assert.Equal(0, box.Style.Opacity);
+        RootBench.Pass(0.3f);
+        Assert.Equal(1, box.Style.Opacity);
+
+        UICenter.FadeHide(box, 0.15f);
+        RootBench.Pass(0.1f);
+        Assert.True(UICenter.IsVisible(box), "the box went before its fade was over");
+        RootBench.Pass(0.1f);
+        Assert.False(UICenter.IsVisible(box));
+        Assert.False(box.Pickable);
+
+        // A box not on show is hidden at once, and says so at once.
+        var told = false;
+        UICenter.FadeHide(box, 0.15f, () => told = true);
+        Assert.True(told);
+    }
+
     [Fact]
     public void The_latest_fade_of_an_element_wins()
     {
