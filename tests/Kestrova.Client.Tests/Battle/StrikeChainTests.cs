@@ -92,6 +92,68 @@ public sealed class StrikeChainTests
         }
     }
 
+    // A gulp waiting in the queue is the second of a pair, and shows no portrait, only when it is a further harmful
+    // strike of the same caster's "Swallow2" fired together with the first: at the same moment, or either without one.
+    [Theory]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"firedAt":5}""",
+        true
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"}}""",
+        true
+    )]
+    [InlineData(
+        "",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"firedAt":7}""",
+        true
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnAoeEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"isDamagePossible":false}""",
+        true
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"firedAt":6}""",
+        false
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":2},"castableSkill":{"name":"Swallow2"},"firedAt":5}""",
+        false
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow"},"firedAt":5}""",
+        false
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"firedAt":5,"isDamagePossible":false}""",
+        false
+    )]
+    [InlineData(
+        ""","firedAt":5""",
+        """{"name":"DamageEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"},"firedAt":5}""",
+        false
+    )]
+    public void The_second_gulp_of_a_pair_is_the_same_casters_next_strike_fired_with_the_first(
+        string firstFiredAt,
+        string waiting,
+        bool follows
+    )
+    {
+        var first = JsonNode.Parse(
+            $$"""{"name":"CastDamageOnTBSTargetEvent","initiator":{"id":1},"castableSkill":{"name":"Swallow2"}{{firstFiredAt}}}"""
+        )!;
+        var queue = new[] { JsonNode.Parse("""{"name":"SyncUnits"}""")!, JsonNode.Parse(waiting)! };
+
+        Assert.Equal(follows ? queue[1] : null, CastSwallowEventProcessor.FollowUpOf(queue, first));
+    }
+
     private sealed class Chain() : CastMultipleStrikesEventProcessor("Rend")
     {
         public bool Stays(CastContext cast) => HasMoreHits(cast);

@@ -18,10 +18,14 @@ public sealed class CastSwallowEventProcessor : CastMultipleStrikesEventProcesso
             onComplete();
         else
         {
-            expectedFollowUp = cast.Play.eventQueue.FirstOrDefault(record => Follows(record, cast.Record));
+            expectedFollowUp = FollowUpOf(cast.Play.eventQueue, cast.Record);
             BattleUltimatePreview.Show(this, cast.Initiator, "Swallow", onComplete);
         }
     }
+
+    /// <summary>The gulp waiting in the queue that was fired together with the first, which shows no portrait of its own.</summary>
+    internal static JsonNode? FollowUpOf(IEnumerable<JsonNode> queue, JsonNode first) =>
+        queue.FirstOrDefault(record => Follows(record, first));
 
     private static bool Follows(JsonNode record, JsonNode first)
     {
