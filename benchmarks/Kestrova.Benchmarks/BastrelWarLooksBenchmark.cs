@@ -29,11 +29,17 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
     {
         if (Environment.GetEnvironmentVariable(LookVariable) is { Length: > 0 } look)
         {
-            var (wall, processor, game) = DrawOnce(look);
-            Console.WriteLine(Answer + string.Create(CultureInfo.InvariantCulture, $"{wall} {processor} {game}"));
+            var (wall, processor, game, work) = DrawOnce(look);
+            Console.WriteLine(
+                Answer
+                    + string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{wall} {processor} {game} {work.Draws} {work.Triangles} {work.ShadowTriangles}"
+                    )
+            );
             return [];
         }
-        List<(double Wall, double Processor, double Game)> own = [],
+        List<(double Wall, double Processor, double Game, DrawnWork Work)> own = [],
             main = [];
         for (var round = 0; round < Rounds; round++)
         {
@@ -41,8 +47,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             main.Add(InChild(ClientOptions.MainPackageId));
         }
         double Median(
-            List<(double Wall, double Processor, double Game)> runs,
-            Func<(double Wall, double Processor, double Game), double> figure
+            List<(double Wall, double Processor, double Game, DrawnWork Work)> runs,
+            Func<(double Wall, double Processor, double Game, DrawnWork Work), double> figure
         ) => Measure.Percentile(runs.Select(figure).ToList(), 0.5);
         var (ownWall, mainWall) = (Median(own, run => run.Wall), Median(main, run => run.Wall));
         var (ownProcessor, mainProcessor) = (Median(own, run => run.Processor), Median(main, run => run.Processor));
@@ -56,14 +62,32 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             Figure.Reference("  the same in the main look", mainProcessor, "ms"),
             Figure.Reference("  of which the game's own thread, in its own look", ownGame, "ms"),
             Figure.Reference("  the same in the main look", mainGame, "ms"),
+            .. Counted("draws a frame", "", own[^1].Work.Draws, main[^1].Work.Draws),
+            .. Counted("triangles a frame", "k", own[^1].Work.Triangles / 1e3, main[^1].Work.Triangles / 1e3),
+            .. Counted(
+                "of them, the shadows'",
+                "k",
+                own[^1].Work.ShadowTriangles / 1e3,
+                main[^1].Work.ShadowTriangles / 1e3
+            ),
         ];
     }
+
+    /// <summary>
+    /// What a frame handed the device in each look, from the last round's processes: the frame is the same in every
+    /// round, and so is its count. A look that counted nothing handed over nothing, which is an error.
+    /// </summary>
+    private static Figure[] Counted(string what, string unit, double own, double main) =>
+        [
+            Figure.Reference($"  {what}, in its own look", own, unit).Requires(own > 0, "nothing was counted"),
+            Figure.Reference("  the same in the main look", main, unit).Requires(main > 0, "nothing was counted"),
+        ];
 
     /// <summary>
     /// Draws the frame in a process booted with the package identifier; its time, its processor time and the game's own
     /// thread's share of that, each in ms.
     /// </summary>
-    private static (double Wall, double Processor, double Game) InChild(string packageId)
+    private static (double Wall, double Processor, double Game, DrawnWork Work) InChild(string packageId)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [nameof(BastrelWarLooksBenchmark)])
         {
@@ -78,10 +102,10 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             throw new InvalidOperationException($"The war in {packageId}'s look drew no frame:\n{output}");
         var parts = line[Answer.Length..].Split(' ');
         double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-        return (At(0), At(1), At(2));
+        return (At(0), At(1), At(2), new DrawnWork((int)At(3), (long)At(4), (long)At(5)));
     }
 
-    private static (double Wall, double Processor, double Game) DrawOnce(string packageId)
+    private static (double Wall, double Processor, double Game, DrawnWork Work) DrawOnce(string packageId)
     {
         using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: packageId);
         game.SignIn(BenchGame.Seasoned);
@@ -119,6 +143,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
         var threads = new ThreadTimes();
+        DrawnWork.Take();
         const int frames = 20;
         for (var i = 0; i < frames; i++)
             Draw();
@@ -129,7 +154,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         return (
             wall,
             (process.TotalProcessorTime - before).TotalMilliseconds / frames,
-            threads.MainThreadSince() / frames
+            threads.MainThreadSince() / frames,
+            DrawnWork.Take().Per(frames)
         );
     }
 }

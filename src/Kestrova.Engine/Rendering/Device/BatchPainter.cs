@@ -40,6 +40,9 @@ internal sealed unsafe class BatchPainter
 
     private int batchesSinceFlush;
 
+    /// <summary>Whether the draws now are the shadows', which <see cref="DrawnWork"/> counts apart.</summary>
+    private bool drawingShadows;
+
     /// <param name="flushesAsItGoes">
     /// Whether the driver draws on the processor: it shades vertices and sorts triangles into tiles on this thread, and
     /// its worker threads fill the tiles only once it is flushed. Flushing every few batches lets them fill what has
@@ -371,6 +374,7 @@ internal sealed unsafe class BatchPainter
             gl.Enable(EnableCap.PolygonOffsetFill);
             gl.PolygonOffset(-1, -2);
         }
+        drawingShadows = true;
         foreach (var batch in list.Batches)
         {
             if (!batch.CastsShadow || LightUniforms.ShadowOf(batch.Layer) is not { } parameter)
@@ -399,6 +403,7 @@ internal sealed unsafe class BatchPainter
                     : batch
             );
         }
+        drawingShadows = false;
         gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.StencilTest);
     }
@@ -452,6 +457,7 @@ internal sealed unsafe class BatchPainter
             gl.BindVertexArray(layout);
             program.Set("placing", Vector4.Zero);
             program.Set("lamps", new Vector4(lamps[0], lamps[1], lamps[2], 0));
+            DrawnWork.Add(batch.IndexCount / 3, drawingShadows);
             gl.DrawElements(
                 PrimitiveType.Triangles,
                 (uint)batch.IndexCount,
@@ -475,6 +481,7 @@ internal sealed unsafe class BatchPainter
         var run = placement.Indices;
         var count = (uint)run.IndexCount;
         var first = (void*)(run.FirstIndex * sizeof(int));
+        DrawnWork.Add((long)run.IndexCount / 3 * Math.Max(placement.InstanceCount, 1), drawingShadows);
         if (placement.IsInstanced)
             gl.DrawElementsInstanced(
                 PrimitiveType.Triangles,
