@@ -1,3 +1,4 @@
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Ui;
@@ -91,6 +92,73 @@ public sealed class EditionTraitTests
             );
         if (look is not null)
             Assert.True(splash.HasClass(look));
+    }
+
+    // Columns: the icon's side and the room under it, the bar's height above the bottom, and the colours of the
+    // ground, the track's fill and edge, and the bar's fill and its top edge.
+    [Theory]
+    [InlineData("com.vantrell.skelvane", 240, 80, 136, "FFFFFFFF", "0F172A1A", "CE9E50A6", null, null)]
+    [InlineData("com.vantrell.bastrel", 260, 96, 92, "141E27FF", "140B04B3", null, null, null)]
+    [InlineData("com.vantrell.quimbly", 240, 80, 136, "FFFFFFFF", "0F172A1A", "FF730047", "FF7300FF", "FFC670E6")]
+    public void An_icon_splash_is_laid_out_and_coloured_as_its_edition_asks(
+        string packageId,
+        float iconSide,
+        float underIcon,
+        float barBottom,
+        string ground,
+        string track,
+        string? trackEdge,
+        string? fill,
+        string? fillEdge
+    )
+    {
+        var pictures = new SplashPictures();
+        Catalogue.Install(pictures);
+        try
+        {
+            Running(
+                packageId,
+                () =>
+                {
+                    using var bench = new RootBench();
+                    var splash = new StartupSplash(
+                        AppBootstrap.LoadStartupSplashTexture(out var isFullScreen),
+                        isFullScreen
+                    );
+                    bench.Center.root.Add(splash);
+                    RootBench.Pass();
+                    var icon = splash.Find("StartupSplashAppIcon")!;
+                    var wrap = splash.Find(className: "startup-splash-bar-wrap")!;
+                    var bar = splash.Find(className: "startup-splash-bar-track")!;
+                    var barFill = splash.Find("StartupSplashBarFill")!;
+                    Assert.Equal(
+                        (iconSide, iconSide, underIcon, barBottom, ground, track),
+                        (
+                            icon.Resolved.Width,
+                            icon.Resolved.Height,
+                            icon.Resolved.MarginBottom,
+                            splash.Resolved.Height - wrap.Resolved.Top - wrap.Resolved.Height,
+                            splash.Resolved.BackgroundColor.ToHex(withAlpha: true),
+                            bar.Resolved.BackgroundColor.ToHex(withAlpha: true)
+                        )
+                    );
+                    if (trackEdge is not null)
+                        Assert.Equal(trackEdge, bar.Resolved.BorderTopColor.ToHex(withAlpha: true));
+                    if (fill is not null)
+                        Assert.Equal(
+                            (fill, fillEdge),
+                            (
+                                barFill.Resolved.BackgroundColor.ToHex(withAlpha: true),
+                                barFill.Resolved.BorderTopColor.ToHex(withAlpha: true)
+                            )
+                        );
+                }
+            );
+        }
+        finally
+        {
+            Catalogue.Uninstall(pictures);
+        }
     }
 
     /// <summary>The main edition's and one side edition's own picture, and every edition's icon, as small stand-ins.</summary>

@@ -242,6 +242,47 @@ public sealed class RootTests : ClientStateTest
         Assert.Equal((false, 1), (UICenter.IsVisible(box), hidden));
     }
 
+    // The bar starts at 8 percent (a frame after it is built, 9.4), sets out at no less than a third of the bar a second, creeps at 9 percent a
+    // second behind its target, and never runs past the end, however far a page load pushes it.
+    [Fact]
+    public void The_splash_bar_starts_at_8_percent_creeps_on_and_stops_at_the_end()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        var fill = bench.Center.root.Find("StartupSplashBarFill")!;
+        var widths = new List<float>
+        {
+            new StartupSplash(null, isFullScreen: true).Find("StartupSplashBarFill")!.Style.Width!.Value.Value,
+            fill.Style.Width!.Value.Value,
+        };
+        RootBench.Pass(0.3f);
+        widths.Add(fill.Style.Width!.Value.Value);
+        RootBench.Pass(1.7f);
+        widths.Add(fill.Style.Width!.Value.Value);
+        bench.Center.AdvanceStartupSplashProgress(2);
+        RootBench.Pass(1);
+        widths.Add(fill.Style.Width!.Value.Value);
+
+        Assert.Equal([8, 9.4f, 19, 34.4f, 100], widths.Select(width => MathF.Round(width, 1)));
+    }
+
+    // Once the page is drawn the splash fills its bar and fades, and taps go through it to the page while it fades.
+    [Fact]
+    public void A_fading_splash_lets_taps_through()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        var splash = bench.Center.root.Find("StartupSplashOverlay")!;
+        Assert.True(splash.Pickable);
+
+        bench.Center.FinishStartupSplashWhenPageRendered();
+        RootBench.Pass(0.7f);
+
+        Assert.True(bench.Center.IsStartupSplashActive);
+        Assert.Equal(
+            (false, 100f),
+            (splash.Pickable, bench.Center.root.Find("StartupSplashBarFill")!.Style.Width!.Value.Value)
+        );
+    }
+
     [Fact]
     public void The_splash_waits_at_78_percent_and_leaves_by_itself_after_14_seconds()
     {
