@@ -48,6 +48,9 @@ public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
         page.war.selectedUnitId = Selected;
 
         var watch = new IdleWatch();
+        // The war's first seconds in real time are left out: its server's thread and the runtime's workers took some
+        // 20 ms a second more in them than in any later watch, which lowered the share of the rate that came first.
+        watch.Watch();
         List<Figure> figures = [];
         figures.AddRange(watch.SceneLeftAlone("Bastrel war", EveryFrame));
 
