@@ -72,6 +72,27 @@ public sealed class ReplyTests : NetworkTest
     }
 
     [Fact]
+    public void A_request_that_fails_on_every_try_tells_the_player_unless_it_ran_unseen()
+    {
+        var network = Statik.languageHandler.GetLabel("ServerErrNetwork", "网络连接失败，请检查网络后重试");
+        foreach (var isBackground in (bool[])[false, true])
+        {
+            using var bench = new Shell.RootBench();
+            Servers.ForEach(server => server.Traffic.Spoil(Details, Fault.Status(503)));
+            var endings = new List<string>();
+            Remote.Send(
+                Details,
+                isBackground: isBackground,
+                successCallback: payload => endings.Add(payload is null ? "no reply" : "payload")
+            );
+            Settle();
+            var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+            Assert.Equal((isBackground, isBackground ? "" : network), (isBackground, string.Concat(toasts)));
+            Assert.Equal(["no reply"], endings);
+        }
+    }
+
+    [Fact]
     public void A_server_error_is_worded_by_its_code_before_the_servers_own_words()
     {
         Statik.languageHandler = LanguageHandler.Create("en");
