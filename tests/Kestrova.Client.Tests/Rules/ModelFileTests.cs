@@ -1,0 +1,216 @@
+using System.Text;
+using Kestrova.Client.Rules;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+/// <summary>How the lineup model's text is read, and which downloaded copies are taken in.</summary>
+public sealed class ModelFileTests
+{
+    private static string Bundled => File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
+
+    [Fact]
+    public void The_text_skips_comments_fills_short_rows_with_zeros_and_reads_only_what_its_lines_hold()
+    {
+        var text = ModelText.Parse(
+            """
+
+              # a comment
+            version
+            version 3
+            dims 4 5 6
+            vocab heroes 3 Ash Birch
+            vocab gears 1 Sword Shield
+            vocab trainers 2 Kit Kit
+            mat Eh 2 4
+            1 2
+            3 4 5 6 7
+            mat Epos 0 4
+            mat ws 1 2
+            7 8 9
+            mat ws 1 1
+            5
+            mat V1 3 1
+            1
+            """
+        );
+
+        Assert.Equal(3, text.Version);
+        Assert.Equal([4, 5, 6, 0, 0, 0], text.Dims);
+        Assert.Equal(["Ash", "Birch"], text.Heroes);
+        Assert.Equal(["Sword"], text.Gears);
+        Assert.Equal(["Kit", "Kit"], text.Trainers);
+        Assert.Equal(
+            [
+                [1, 2, 0, 0],
+                [3, 4, 5, 6],
+            ],
+            text.Matrices["Eh"]
+        );
+        Assert.Empty(text.Matrices["Epos"]);
+        Assert.Equal(
+            [
+                [5f],
+            ],
+            text.Matrices["ws"]
+        );
+        Assert.Equal(
+            [
+                [1f],
+            ],
+            text.Matrices["V1"]
+        );
+        Assert.Equal([8, 9, 10, 1, 8, 2], ModelText.Parse("dims 8 9 10 1 8 2").Dims);
+        Assert.Equal([8, 9, 10, 0, 0, 0], ModelText.Parse("dims 8 9 10 1 8").Dims);
+    }
+
+    [Theory]
+    [InlineData("dims 1 2")]
+    [InlineData("vocab heroes")]
+    [InlineData("mat Eh 2")]
+    [InlineData("mat Eh 1 2\n1 x")]
+    [InlineData("dims 1 2 -3,5")]
+    public void A_short_line_or_a_malformed_number_is_refused(string text) =>
+        Assert.Throws<FormatException>(() => ModelText.Parse(text));
+
+    [Fact]
+    public void The_pair_network_takes_its_lower_case_output_weights_over_the_upper_case_ones()
+    {
+        var text = ModelText.Parse(Bundled);
+        var a = Enumerable.Range(0, text.Dims[0]).Select(i => 2 * MathF.Sin(i)).ToArray();
+        var b = Enumerable.Range(0, text.Dims[0]).Select(i => MathF.Cos(i)).ToArray();
+        text.Matrices["ws"] = [new float[text.Dims[0]]];
+        var lower = text.Matrices.GetValueOrDefault("v2") ?? text.Matrices["V2"];
+        text.Matrices.Remove("v2");
+        text.Matrices["V2"] = lower;
+        var upper = new ModelWeights(text).Logit(a, b);
+        text.Matrices["v2"] = [new float[lower[0].Length]];
+
+        Assert.NotEqual(0, upper);
+        Assert.Equal(0, new ModelWeights(text).Logit(a, b));
+    }
+
+    [Theory]
+    [InlineData("gear_model", 2000, "match", "unknown_model")]
+    [InlineData("gear_model_level", 1024, "match", "invalid_args")]
+    [InlineData("gear_model_level", 1025, "", "invalid_args")]
+    [InlineData("gear_model_level", 1025, "other", "sha256_mismatch")]
+    [InlineData("gear_model_level", 1025, "upper", "invalid_model_structure")]
+    [InlineData("gear_model_level", 1025, "match", "invalid_model_structure")]
+    public void A_download_is_checked_for_its_name_size_and_fingerprint_before_it_is_read(
+        string name,
+        int size,
+        string fingerprint,
+        string expected
+    )
+    {
+        var bytes = Encoding.UTF8.GetBytes("# " + new string('x', size - 3) + "\n");
+        var sha = AiLineupRecommender.ComputeSha256Hex(bytes);
+        var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
+
+        var isCommitted = AiLineupRecommender.TryValidateAndCommitDynamicModel(
+            name,
+            target,
+            bytes,
+            fingerprint switch
+            {
+                "match" => sha,
+                "upper" => sha.ToUpperInvariant(),
+                "other" => AiLineupRecommender.ComputeSha256Hex([1]),
+                _ => "",
+            },
+            out var reason
+        );
+
+        Assert.Equal(size, bytes.Length);
+        Assert.False(isCommitted);
+        Assert.Equal(expected, reason);
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
+    public void Only_the_two_model_names_have_a_downloaded_copy_and_only_the_one_in_use_a_fingerprint()
+    {
+        Assert.Null(AiLineupRecommender.GetDynamicModelPath("other"));
+        Assert.EndsWith(
+            Path.Combine("ai_models", "gear_model.txt"),
+            AiLineupRecommender.GetDynamicModelPath("gear_model")
+        );
+        Assert.Equal("", AiLineupRecommender.GetBundledModelSha256("gear_model"));
+        Assert.Equal(
+            AiLineupRecommender.ComputeSha256Hex(
+                File.ReadAllBytes(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"))
+            ),
+            AiLineupRecommender.GetBundledModelSha256("gear_model_level")
+        );
+        Assert.Equal("", AiLineupRecommender.ComputeSha256Hex([]));
+        Assert.Matches("^[0-9a-f]{64}$", AiLineupRecommender.ComputeSha256Hex([0]));
+    }
+
+    [Fact]
+    public void A_downloaded_copy_that_knows_too_few_heroes_is_deleted_and_the_built_in_one_used()
+    {
+        var text = ModelText.Parse(Bundled);
+        text.Heroes = text.Heroes[..59];
+        text.Matrices["Eh"] = text.Matrices["Eh"][..59];
+        foreach (var prior in new[] { "Php", "Pht", "Phg" })
+            text.Matrices.Remove(prior);
+        var path = AiLineupRecommender.GetDynamicModelPath(AiLineupRecommender.LEVEL_MODEL_NAME)!;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text.ToString());
+        Assert.Equal(
+            AiLineupRecommender.ComputeSha256Hex(File.ReadAllBytes(path)),
+            AiLineupRecommender.GetActiveModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME)
+        );
+        try
+        {
+            AiLineupRecommender.ClearModelCache();
+
+            Assert.True(AiLineupRecommender.GetModel() is { HeroCount: >= 60 });
+            Assert.False(File.Exists(path));
+            Assert.Equal(
+                AiLineupRecommender.GetBundledModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME),
+                AiLineupRecommender.GetActiveModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME)
+            );
+        }
+        finally
+        {
+            AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.LEVEL_MODEL_NAME);
+        }
+    }
+
+    [Fact]
+    public void A_sound_download_is_written_in_full_and_used_at_once()
+    {
+        var text = ModelText.Parse(Bundled);
+        text.Matrices["ws"] =
+        [
+            [.. text.Matrices["ws"][0].Select(weight => -weight)],
+        ];
+        var bytes = Encoding.UTF8.GetBytes(text.ToString());
+        var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}", "gear_model_level.txt");
+        var team = Enumerable.Range(0, text.Dims[0]).Select(i => 1 + MathF.Cos(i)).ToArray();
+        var before = AiLineupRecommender.GetModel()!.Strength(team);
+        Assert.True(MathF.Abs(before) > 0.1f, $"A strength of {before} tells too little.");
+        try
+        {
+            Assert.True(
+                AiLineupRecommender.TryValidateAndCommitDynamicModel(
+                    AiLineupRecommender.LEVEL_MODEL_NAME,
+                    target,
+                    bytes,
+                    AiLineupRecommender.ComputeSha256Hex(bytes),
+                    out var reason
+                )
+            );
+            Assert.Null(reason);
+            Assert.Equal(bytes, File.ReadAllBytes(target));
+            Assert.Equal(-before, AiLineupRecommender.GetModel()!.Strength(team), tolerance: 0.01f);
+        }
+        finally
+        {
+            AiLineupRecommender.ClearModelCache();
+            Directory.Delete(Path.GetDirectoryName(target)!, recursive: true);
+        }
+    }
+}
