@@ -95,6 +95,23 @@ public sealed class EncounterRulesTests
         Assert.Equal(5, bonus);
         Assert.Equal("Runic Insight Base INT +3 · Shrine +2", en);
         Assert.EndsWith(" 基础 INT +3 · 星泉 +2", cn);
+        // A blessing below nothing takes nothing away.
+        Assert.Equal(
+            3,
+            TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+                swap,
+                "n1",
+                "STR",
+                "",
+                -4,
+                false,
+                true,
+                false,
+                out _,
+                out _,
+                out _
+            )
+        );
         TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
             swap,
             "n1",

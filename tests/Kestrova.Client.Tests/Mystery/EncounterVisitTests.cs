@@ -14,6 +14,16 @@ public sealed class EncounterVisitTests : MysteryStoreTest
     }
 
     [Fact]
+    public void The_shrine_blesses_every_check_of_its_case_by_two_once_it_was_visited()
+    {
+        var node = TrpgMysteryRegistry.GetScript(0).nodes.First(spec => spec.kind != TrpgNodeKind.FinalAltar);
+        Assert.Equal(0, Page.BuildEncounterData(0, node).extraCheckBonus);
+        Page.sessionInteracted.Add("shrine_starwell_script_1_mistveil");
+        Assert.Equal(2, Page.BuildEncounterData(0, node).extraCheckBonus);
+        Assert.Equal(0, Page.BuildEncounterData(1, TrpgMysteryRegistry.GetScript(1).nodes[0]).extraCheckBonus);
+    }
+
+    [Fact]
     public void The_investigator_greets_a_node_in_their_own_words_and_a_clue_gated_line_waits_for_its_clue()
     {
         var plain = Page.BuildEncounterData(2, TrpgMysteryRegistry.FindNode(2, "s3_node_5_manor")!);

@@ -81,6 +81,25 @@ public sealed class MysteryEncounterJourneys
     }
 
     [Fact]
+    public async Task A_failed_check_whose_clue_has_no_failure_text_shows_the_found_text()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var found = await game.Read(() =>
+        {
+            var data = Encounter(Campfire, [1, 1], []);
+            var option = data.choices.First(choice => choice.labelEN!.StartsWith("Snatch", StringComparison.Ordinal));
+            option.failClueDescEN = "";
+            TrpgEncounterPopupPage.Show(data);
+            return option.clueDescEN!;
+        });
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.Tap("Emergency Reroll");
+        await game.WaitFor("~[CHECK FAILED - PROCEED]");
+        Assert.True(await game.Sees("~Partial Evidence: ["));
+        Assert.True(await game.Sees(found));
+    }
+
+    [Fact]
     public async Task The_fallback_after_a_failed_roll_pays_half_and_reports_a_failure_once()
     {
         await using var game = await Game.Start(Saves.Veteran);
