@@ -25,4 +25,39 @@ public sealed class CaptchaTests : NetworkTest
         Assert.Equal(["failed"], endings);
         Assert.False(bench.Center.IsCaptchaShowing());
     }
+
+    // A second demand while the panel is open keeps the first request's way out unless it brings its own; a panel
+    // closed by other means fails its request when the next demand comes, so that none waits for ever.
+    [Fact]
+    public void Each_waiting_request_is_repeated_or_failed_once_whatever_demands_follow()
+    {
+        using var bench = new RootBench();
+        var endings = new List<string>();
+        bench.Center.CaptchaIntercept(() => endings.Add("first repeated"), () => endings.Add("first failed"));
+        bench.Center.CaptchaIntercept(() => endings.Add("second repeated"), null);
+        Settle();
+        bench.Tap(bench.Center.root.Find(className: "cancel")!.WorldBounds.Center);
+        Assert.Equal(["first failed"], endings);
+
+        // The new panel shows no picture until its own has come, and takes no answer until five characters are in.
+        bench.Center.CaptchaIntercept(null, () => endings.Add("third failed"));
+        Assert.Null(bench.Center.root.Find(className: "captcha-image-container")!.Style.BackgroundImage);
+        Settle();
+        Input.Enqueue(new InputEvent(InputKind.Text, Text: "!!!!"));
+        RootBench.Pass();
+        Settle();
+        Assert.Equal("!!!!", bench.Center.root.Find<TextField>()!.Value);
+        bench.Center.InitCaptchaUI();
+        bench.Center.CaptchaIntercept(null, () => endings.Add("fourth failed"));
+        Settle();
+        Assert.Equal(["first failed", "third failed"], endings);
+
+        var title = bench.Center.root.Find(className: "captcha-title")!;
+        var buttons = bench.Center.root.Find(className: "captcha-buttons")!;
+        Assert.Equal(
+            (60f, true, FlexDirection.Row, 20f),
+            (title.Resolved.FontSize, title.Resolved.Bold, buttons.Resolved.FlexDirection, buttons.Resolved.MarginTop)
+        );
+        Assert.True(buttons[0].Resolved.Left > 0, "the buttons are not spread with room around them");
+    }
 }
