@@ -93,6 +93,16 @@ public sealed class ReplyTests : NetworkTest
     }
 
     [Fact]
+    public void A_success_that_nobody_waits_for_is_shown_as_a_toast()
+    {
+        using var bench = new Shell.RootBench();
+        Current.Traffic.Spoil(Details, Fault.Reply("[0,{}]"));
+        Remote.Send(Details);
+        Settle();
+        Assert.Equal(["Success"], bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text));
+    }
+
+    [Fact]
     public void A_server_error_is_worded_by_its_code_before_the_servers_own_words()
     {
         Statik.languageHandler = LanguageHandler.Create("en");

@@ -1,4 +1,5 @@
 using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests.Shell;
 
@@ -59,5 +60,34 @@ public sealed class CaptchaTests : NetworkTest
             (title.Resolved.FontSize, title.Resolved.Bold, buttons.Resolved.FlexDirection, buttons.Resolved.MarginTop)
         );
         Assert.True(buttons[0].Resolved.Left > 0, "the buttons are not spread with room around them");
+    }
+
+    [Fact]
+    public void A_request_stopped_by_a_captcha_fails_if_the_player_cancels_and_one_stopped_while_it_shows_is_told_why()
+    {
+        using var bench = new RootBench();
+        var endings = new List<string>();
+        Current.Traffic.Spoil(Details, Fault.Error(147), 3);
+        Remote.Send(
+            Details,
+            errorCallback: error => endings.Add($"cancelled {ReplyCode.Of(error)}"),
+            captchaSuccessCallback: () => endings.Add("repeated")
+        );
+        Settle();
+        Assert.True(bench.Center.IsCaptchaShowing());
+        Assert.Empty(endings);
+        bench.Tap(bench.Center.root.Find(className: "cancel")!.WorldBounds.Center);
+
+        Remote.Send(Details, errorCallback: error => endings.Add($"told {ReplyCode.Of(error)}"));
+        Settle();
+        Assert.True(bench.Center.IsCaptchaShowing());
+        Assert.Empty(Toasts());
+        Remote.Send(Details, errorCallback: error => endings.Add($"told again {ReplyCode.Of(error)}"));
+        Settle();
+
+        Assert.Equal(["cancelled 147", "told 147", "told again 147"], endings);
+        Assert.Equal([Remote.FormatServerError(147, "")], Toasts());
+
+        string[] Toasts() => [.. bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)];
     }
 }
