@@ -145,6 +145,48 @@ public sealed class EncounterRulesTests
         Assert.Equal(("阿斯塔 STR +0 · 孤注威慑 +2", "Asta STR +0 · Intimidate +2"), (riskCn, riskEn));
     }
 
+    [Theory]
+    [InlineData("100,100,100,u200fire", 0, 2, "Lineup INT Modifier")]
+    [InlineData("50,50,50,50", 0, 3, "Lineup INT Modifier")]
+    [InlineData("120", 0, 3, "Lineup INT Modifier")]
+    [InlineData("119", 2, 4, "Lineup INT +2, Shrine +2")]
+    [InlineData("120,50,50,50", 0, 3, "Lineup INT Modifier")]
+    [InlineData("50fire,50fire", 0, 3, "INT +2, fire Synergy +1")]
+    [InlineData("50Fire,50", 2, 5, "INT +2, fire +1, Shrine +2")]
+    public void The_team_bonus_grows_with_a_full_or_seasoned_lineup_to_three_and_a_matching_type_adds_one(
+        string lineup,
+        int blessing,
+        int bonus,
+        string shown
+    )
+    {
+        Statik.user = new UserDetails
+        {
+            heroes =
+            [
+                .. lineup
+                    .Split(',')
+                    .Select(
+                        (hero, place) =>
+                        {
+                            var unplaced = hero.StartsWith('u');
+                            var digits = new string([.. hero.TrimStart('u').TakeWhile(char.IsDigit)]);
+                            var type = hero.TrimStart('u')[digits.Length..];
+                            return new HeroEntity
+                            {
+                                heroName = "Stranger" + place,
+                                level = int.Parse(digits),
+                                position = unplaced ? null : place,
+                                types = type.Length > 0 ? [type] : ["water"],
+                            };
+                        }
+                    ),
+            ],
+        };
+        Assert.Equal(bonus, TrpgEncounterPopupPage.ComputeTeamStatBonus("INT", "fire", blessing, out _, out var en));
+        Assert.Equal(shown, en);
+    }
+
     [Fact]
     public void Without_a_player_the_team_bonus_is_two_and_the_blessing()
     {
