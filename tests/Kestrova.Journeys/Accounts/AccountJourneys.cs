@@ -387,6 +387,96 @@ public class AccountJourneys
         Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
     }
 
+    /// <summary>A masked address stands for the account's own, which the server knows: the code goes there.</summary>
+    [Fact]
+    public async Task A_masked_address_has_the_code_sent_to_the_account_own()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.OnServer(player => player.State<Credentials>().Email = Email);
+        await game.Open<EmailOtpPage>(page => page.PrefilledEmail = "ro****@example.com");
+        await game.WaitFor($"Verification code sent to {Email}");
+    }
+
+    /// <summary>
+    /// Without an address given, nothing is asked until the player asks; once sent, the button counts down five
+    /// seconds whatever is typed meanwhile; and a code goes with a valid address only.
+    /// </summary>
+    [Fact]
+    public async Task The_code_button_waits_for_an_address_and_counts_down_five_seconds_whatever_is_typed()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<VerifyEmailPage>();
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/emailOtp.do"));
+        Assert.False(await game.Sees("Please enter a valid email address"));
+        await game.Type("#email", Email);
+        await game.Tap("Get Code");
+        await game.WaitFor($"Verification code sent to {Email}");
+        // The code goes in next, so its field has the keyboard.
+        Assert.Equal("code", await game.Read(() => Panels.Focused?.Name));
+        await game.Tap("#email");
+        Assert.False(
+            await game.Read(() =>
+            {
+                Hands.Type("m");
+                return Eyes.FindAll(".au2-code-button").Single().Enabled;
+            })
+        );
+        await game.Play(4.2f);
+        await game.WaitFor("Get Code");
+        Assert.True(await game.Read(() => Eyes.FindAll(".au2-code-button").Single().Enabled));
+
+        await game.Type("#email", "@");
+        await game.Type("#code", "123456");
+        await game.Tap("Verify");
+        await game.WaitFor("Please check your input");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/bindEmail.do"));
+    }
+
+    /// <summary>The page for a forgotten password starts from the account's address, and sends a code to a valid one only.</summary>
+    [Fact]
+    public async Task The_forgotten_password_page_starts_from_the_account_address_and_wants_a_valid_one()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Do(() => Statik.user!.email = Email);
+        await game.Open<ForgotPasswordByEmailPage>();
+        await game.Play(1);
+        Assert.Equal(Email, await game.Read(() => ((TextField)Eyes.FindAll("#email")[0]).Value));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/emailOtp.do"));
+        await game.Type("#email", "@");
+        await game.Tap("Get Code");
+        await game.WaitFor("Please enter a valid email address");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/emailOtp.do"));
+    }
+
+    /// <summary>
+    /// An address that another account holds is offered as a switch; confirmed, the bind is forced. A forced bind that
+    /// fails only says why, and leaves the one offer open to be confirmed again.
+    /// </summary>
+    [Fact]
+    public async Task An_address_held_by_another_account_is_bound_by_force_once_the_switch_is_confirmed()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        await game.Open<BindEmailPage>(page => page.IsBindingMode = true);
+        await game.Type("#email", Email);
+        await game.Tap(".au2-primary");
+        game.Server.Traffic.Spoil("/bindEmail.do", Fault.Error(141));
+        game.Server.Traffic.Spoil("/bindEmailByForce.do", Fault.Error(141));
+        await EnterMailedCode(game);
+        await game.WaitFor<AuthConfirmPopupPage>();
+        await game.Tap("Confirm");
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/bindEmailByForce.do"));
+        Assert.Equal(1, await game.Read(() => Stage.Navigator.pageList.OfType<AuthConfirmPopupPage>().Count()));
+
+        await game.Tap("Confirm");
+        await game.WaitFor<AccountPage>();
+        Assert.Equal(2, game.Server.Traffic.CountOf("/bindEmailByForce.do"));
+        Assert.Equal(Email, await game.Read(() => Statik.user!.email));
+        Assert.Equal(Email, await game.Read(() => LastLogin.Load()!.Email));
+    }
+
     /// <summary>Leaves the page at once, which must not stop the sign-in.</summary>
     internal static async Task<Game> Register()
     {
