@@ -128,4 +128,113 @@ public sealed class HintTests : IDisposable
             bench.Finger(InputKind.PointerUp, at);
         }
     }
+
+    // A target in the upper 52 percent has its card below the light, a lower one above it, each 24 clear of the
+    // light and never nearer than 24 to the edge; the card's buttons close the hint and run their own action alone.
+    [Theory]
+    [InlineData(800, true)]
+    [InlineData(1900, false)]
+    public void A_tip_card_stands_clear_of_its_light_and_its_buttons_do_only_their_own_work(float top, bool below)
+    {
+        var target = ButtonAt(40, top, () => seen.Add("target"));
+        bench.Show(target);
+        var tip = new HintTipOptions
+        {
+            Tag = "New",
+            Title = "The gate",
+            Body = "Tap to go in",
+            SecondaryButtonText = "Later",
+            OnSecondaryClick = () => seen.Add("later"),
+            PrimaryButtonText = "Go",
+            OnPrimaryClick = () => seen.Add("go"),
+        };
+        bench.Center.GenerateHintOverlay(target, true, () => seen.Add("after"), null, false, tip);
+        Pass(TapHint.UnseenSeconds);
+
+        var card = bench.Center.root.Find(className: "hint-tip")!.WorldBounds;
+        var (_, centre, radius) = bench.Center.mainContainer.Find<TapHint>()!.Aimed;
+        Assert.Equal(24, card.X, 0.5f);
+        Assert.Equal(
+            below ? centre.Y + radius + 24 : centre.Y - radius - 24,
+            below ? card.Y : card.Y + card.Height,
+            0.5f
+        );
+
+        bench.Tap(bench.Center.root.Find(className: "hint-tip-primary")!.WorldBounds.Center);
+        Assert.Equal(["go"], seen);
+        Assert.False(bench.Center.HasActiveHintOverlay());
+    }
+
+    [Fact]
+    public void A_tip_card_is_dressed_as_the_guide_asks()
+    {
+        bench.Show(ButtonAt(400, 600));
+        var tip = new HintTipOptions
+        {
+            Tag = "New",
+            Title = "The gate",
+            Body = "Tap to go in",
+            SecondaryButtonText = "Later",
+            PrimaryButtonText = "Go",
+        };
+        bench.Center.GenerateHintOverlay(bench.Center.root.Find("go")!, true, null, null, false, tip);
+        Pass(0.1f);
+        Element Part(string name) => bench.Center.root.Find(className: name)!;
+
+        Assert.Equal(
+            ("1A120AF2", "FFD666F2", 29f, "FFECA6FF", 40f, "FFE494FF", 34f, "F6ECD6FF"),
+            (
+                Part("hint-tip").Resolved.BackgroundColor.ToHex(withAlpha: true),
+                Part("hint-tip").Resolved.BorderTopColor.ToHex(withAlpha: true),
+                Part("hint-tip-tag").Resolved.FontSize,
+                Part("hint-tip-tag").Resolved.Color.ToHex(withAlpha: true),
+                Part("hint-tip-title").Resolved.FontSize,
+                Part("hint-tip-title").Resolved.Color.ToHex(withAlpha: true),
+                Part("hint-tip-body").Resolved.FontSize,
+                Part("hint-tip-body").Resolved.Color.ToHex(withAlpha: true)
+            )
+        );
+        Assert.Equal(
+            (702f, 84f, 195f, 34f, "3A2A18D9", 84f, 278f, 35f, "D69822FF", "241606FF"),
+            (
+                Part("hint-tip").Resolved.Width,
+                Part("hint-tip-secondary").Resolved.Height,
+                Part("hint-tip-secondary").Resolved.Width,
+                Part("hint-tip-secondary").Resolved.FontSize,
+                Part("hint-tip-secondary").Resolved.BackgroundColor.ToHex(withAlpha: true),
+                Part("hint-tip-primary").Resolved.Height,
+                Part("hint-tip-primary").Resolved.Width,
+                Part("hint-tip-primary").Resolved.FontSize,
+                Part("hint-tip-primary").Resolved.BackgroundColor.ToHex(withAlpha: true),
+                Part("hint-tip-primary").Resolved.Color.ToHex(withAlpha: true)
+            )
+        );
+    }
+
+    // A second finger on the target while one holds does not start the hold again, and a hold of no length still
+    // lasts a tenth of a second.
+    [Fact]
+    public void A_hold_runs_from_its_first_finger_and_lasts_at_least_a_tenth_of_a_second()
+    {
+        var target = ButtonAt(400, 600);
+        bench.Show(target);
+        bench.Center.GenerateLongPressHintOverlay(target, () => seen.Add("held"));
+        Pass();
+        var at = new Vector2(500, 650);
+        bench.Finger(InputKind.PointerDown, at);
+        Pass(0.3f);
+        Input.Enqueue(new InputEvent(InputKind.PointerDown, bench.Center.document.PanelToScreen(at), PointerId: 1));
+        Pass(0.3f);
+        Assert.Equal(["held"], seen);
+        Input.Enqueue(new InputEvent(InputKind.PointerUp, bench.Center.document.PanelToScreen(at), PointerId: 1));
+        bench.Finger(InputKind.PointerUp, at);
+
+        bench.Center.GenerateLongPressHintOverlay(target, () => seen.Add("held at once"), holdSeconds: 0);
+        Pass();
+        bench.Finger(InputKind.PointerDown, at);
+        Pass(0.04f);
+        Assert.Equal(["held"], seen);
+        Pass(0.1f);
+        Assert.Equal(["held", "held at once"], seen);
+    }
 }
