@@ -8,7 +8,7 @@ public sealed class ValleyGuardsTests : ClientStateTest
 {
     private sealed class Valley : IValleyGuardsHost
     {
-        public SceneObject? UnitRoot => null;
+        public SceneObject? UnitRoot { get; init; }
         public Element? BadgeLayer => null;
         public SceneObject? Avatar { get; } = new("Avatar");
         public bool Shown => true;
@@ -69,6 +69,28 @@ public sealed class ValleyGuardsTests : ClientStateTest
         Assert.Equal(5, count);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_battle_just_fought_counts_as_won_only_when_its_wave_comes_back_beaten(int status, bool won)
+    {
+        using var bench = new Shell.RootBench();
+        ValleyState.Current.pendingWaveId = 20;
+        ValleyState.Current.pendingWaveHomePos = new Vector3(1, 0, 2);
+        var guards = new ValleyGuards(new Valley { UnitRoot = new SceneObject("Units") });
+
+        guards.Build(JsonNode.Parse($$"""{"waves":[{"waveId":20,"waveStatus":{{status}}}]}""")!);
+        Shell.RootBench.Pass(0.5f);
+
+        var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+        Assert.Equal(won ? ["Melinda: Nice fight! The road ahead is open—let's check nearby leads."] : [], toasts);
+        Assert.Equal(won, ValleyState.Current.sessionCleared.Contains(20));
+        Assert.Equal(
+            (-1L, false),
+            (ValleyState.Current.pendingWaveId, ValleyState.Current.pendingWaveHomePos.HasValue)
+        );
+    }
+
     [Fact]
     public void Guards_stand_on_their_spots_and_never_on_top_of_the_avatar()
     {
@@ -78,10 +100,15 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
         var avatar = new Vector3(2, 1, -10);
         var near = ValleyGuards.PushAway(new Vector3(2, 0, -7), avatar);
-        Assert.Equal(new Vector3(2, 1, -10 + ValleyGuards.ClearOfAvatar), near);
+        Assert.Equal(new Vector3(2, 1, -4.8f), near);
         Assert.Equal(near, ValleyGuards.PushAway(avatar, avatar));
         var far = new Vector3(2, 0, 0);
         Assert.Equal(far, ValleyGuards.PushAway(far, avatar));
+        // A spot 5.3 away stays; one 5.1 away moves out to 5.2, and never past the valley's edge.
+        var justClear = new Vector3(7.3f, 0, -10);
+        Assert.Equal(justClear, ValleyGuards.PushAway(justClear, avatar));
+        Assert.Equal(7.2f, ValleyGuards.PushAway(new Vector3(7.1f, 0, -10), avatar).X, 4);
+        Assert.Equal(32, ValleyGuards.PushAway(new Vector3(31, 0, 0), new Vector3(30, 0, 0)).X);
     }
 
     [Fact]

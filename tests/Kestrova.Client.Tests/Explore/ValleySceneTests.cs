@@ -92,6 +92,29 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.Contains(props, p => p.titleEN.StartsWith("[1/6] ", StringComparison.Ordinal));
         Assert.False(props.Single(p => p.id == script.chests[1].chestId).opened);
         Assert.True(blockers.obstacles.Count >= props.Count(p => p.patrolWaypoints.Length == 0));
+        // How near each kind is offered, how near it acts by itself and how high its badge floats.
+        static string Reach(InteractableProp p) =>
+            FormattableString.Invariant($"{p.type} {p.promptRadius} {p.triggerRadius} {p.height}");
+        Assert.Equal(
+            ["Campfire 3.5 2.05 1.15", "TrappedCage 3.5 1.75 1.26", "Chest 3.2 1.68 0.62", "Signpost 3.1 1.52 1.06"],
+            new[] { InteractType.Campfire, InteractType.TrappedCage, InteractType.Chest, InteractType.Signpost }.Select(
+                type => Reach(props.First(p => p.type == type))
+            )
+        );
+        var blessed = props.Single(p => p.id == shrine);
+        Assert.Equal((8.2f, 2.65f), (blessed.promptRadius, blessed.triggerRadius));
+    }
+
+    [Fact]
+    public void A_shrine_not_yet_blessed_asks_to_be_walked_up_to()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        var scene = Scene(new Props([]), out _);
+
+        scene.Props.BuildInteractiveContent();
+
+        var shrine = scene.Props.interactables.Single(p => p.type == InteractType.Shrine);
+        Assert.Equal(("Twin-Bridge Starwell Shrine\n[Walk Close · +2 Checks]", false), (shrine.titleEN, shrine.opened));
     }
 
     [Theory]
