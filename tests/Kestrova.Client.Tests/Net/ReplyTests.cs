@@ -103,6 +103,18 @@ public sealed class ReplyTests : NetworkTest
     }
 
     [Fact]
+    public void Only_the_item_gone_error_is_shown_for_a_page_that_passes_its_error_on()
+    {
+        using var bench = new Shell.RootBench();
+        foreach (var error in (string?[])["""[461,{"msg":"x"}]""", null, """[460,{"msg":"x"}]"""])
+            Utils.ShowRequestError(error is null ? null : JsonNode.Parse(error));
+        Assert.Equal(
+            [Remote.FormatServerError(460, "x")],
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
     public void A_server_error_is_worded_by_its_code_before_the_servers_own_words()
     {
         Statik.languageHandler = LanguageHandler.Create("en");
