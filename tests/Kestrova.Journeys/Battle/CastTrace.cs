@@ -118,6 +118,9 @@ public sealed record CastTrace(
         /// <summary>Each layer's emission when it was first seen, as <see cref="Template.Emissions"/> has it.</summary>
         public float[][] Emissions { get; init; } = [];
 
+        /// <summary>The longest start life of each layer when it was first seen.</summary>
+        public float[] Lives { get; init; } = [];
+
         /// <summary>The simulation speeds of its layers when it was last seen.</summary>
         public float[] LastSpeeds { get; init; } = [];
 
@@ -407,6 +410,12 @@ public sealed record CastTrace(
             public readonly List<float[]> Path = [];
             public readonly float[] Speeds = SpeedsOf(thing);
             public readonly float[][] Emissions = EmissionsOf(thing);
+            public readonly float[] Lives =
+            [
+                .. thing
+                    .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                    .Select(layer => layer.StartLife.Max),
+            ];
             public float[] LastSpeeds = [];
             public float Gone = float.PositiveInfinity;
         }
@@ -597,6 +606,7 @@ public sealed record CastTrace(
                         LastSpeeds = seen.LastSpeeds,
                         Path = [.. seen.Path],
                         Emissions = seen.Emissions,
+                        Lives = seen.Lives,
                     }),
                 ],
                 flinches,

@@ -314,11 +314,14 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             },
             ListTwo: false
         ),
-        // The bees go off on every receiver for 4 s, and the record lets the replay go on after 0.3.
+        // The bees go off on every receiver for 4 s, each receiver flinches as they do, and the record lets the replay
+        // go on after 0.3.
         ["BeeSwarmDetonate"] = new(
             t =>
             {
                 Sparks(t, "ExplosionAttacksNature", t.Listed);
+                foreach (var receiver in t.Listed)
+                    Assert.True(t.Flinches.ContainsKey(receiver), $"Receiver {receiver} did not flinch at its blast.");
                 At(0.3f, t.Complete, "the completion");
                 foreach (var blast in t.Named("ExplosionAttacksNature"))
                     At(blast.At + 4, blast.Gone, "a blast's end");
@@ -631,6 +634,14 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(0.4f, t.Moves[0].End - t.Moves[0].Start, "the leap");
                 Near(2.5f, t.Rises[t.Caster][2], "the leap's height", 0.1f);
                 At(0.45f, t.Moves[^1].End - t.Moves[^1].Start, "the leap home");
+                var home = t.Moves[^1];
+                Near(
+                    1.8f,
+                    t.Path.Where(at => at[0] >= home.Start && at[0] <= home.End).Max(at => at[2])
+                        - t.Places[t.Caster][1],
+                    "the leap home's height",
+                    0.1f
+                );
                 var fangs = t.First("SpiderDoubleBite");
                 At(fangs.At + 2, fangs.Gone, "the fangs' end");
                 At(t.Hit, fangs.At, "the fangs");
@@ -659,6 +670,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Assert.True(MathF.Abs(t.Moves[^1].Speed - 22) < 1.1f, $"The way home ran at {t.Moves[^1].Speed}.");
                 var spark = t.First("ToonPunchHit");
                 Scaled(spark, [0.55f, 0.55f, 0.55f]);
+                // Its sparks live 0.3 at the longest.
+                Assert.All(spark.Lives, life => Assert.True(life <= 0.3001f, $"A spark lives {life}."));
+                Assert.Contains(spark.Lives, life => MathF.Abs(life - 0.3f) < 0.0001f);
                 At(spark.At + 0.5f, spark.Gone, "the spark's end");
                 At(t.Hit, spark.At, "the spark");
             },
