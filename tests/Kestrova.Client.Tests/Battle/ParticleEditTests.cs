@@ -60,6 +60,7 @@ public sealed class ParticleEditTests
 
     [Theory]
     [InlineData(0.9999999f, 0.4f)]
+    [InlineData(0.99f, 0.396f)]
     [InlineData(0.5f, 0.2f)]
     public void Only_a_real_change_of_size_resizes_the_layers_that_keep_their_own_scale(float factor, float size)
     {
@@ -70,7 +71,7 @@ public sealed class ParticleEditTests
 
         Statik.ScaleLocalModeParticles(effect, factor);
 
-        Assert.Equal(size, layer.StartSize.Max);
+        Assert.Equal(size, layer.StartSize.Max, tolerance: 0.000001f);
         Assert.Equal(0.4f, follower.StartSize.Max);
     }
 

@@ -96,15 +96,26 @@ public sealed class SmallEffectComponentTests
                 RemainingLife = 60,
             };
         }
-        gather.Add(new ParticleController { stopDistance = 1, targetObject = hasTarget ? target : null });
+        // Slow enough that a particle on its way is seen in every hundredth of a unit of its last stretch.
+        gather.Add(
+            new ParticleController
+            {
+                stopDistance = 1,
+                moveSpeed = 1,
+                targetObject = hasTarget ? target : null,
+            }
+        );
 
         var left = new List<float>();
-        for (var frame = 0; frame < 300 && emitter.Count > 0; frame++)
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 3000 && emitter.Count > 0; frame++)
         {
             var before = emitter.Count;
             GameLoop.Step(0.01f);
             if (emitter.Count < before)
                 left.Add(Clock.Time);
+            foreach (var particle in emitter.Particles)
+                closest = MathF.Min(closest, Vector3.Distance(particle.Position, target.Position));
         }
 
         if (!hasTarget)
@@ -116,6 +127,8 @@ public sealed class SmallEffectComponentTests
         {
             Assert.Equal(3, left.Count);
             Assert.All(left.Zip(left.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.19f));
+            // Each goes on until it is within a tenth of a unit of where the target stood.
+            Assert.InRange(closest, 0.09f, 0.12f);
         }
         gather.DestroyNow();
         target.DestroyNow();
