@@ -41,17 +41,44 @@ public sealed class TelemetryTests : ClientStateTest
     }
 
     [Fact]
+    public void An_event_without_names_gets_the_plain_ones_and_its_long_texts_are_cut()
+    {
+        ClientProbe.Record("", null, "", new string('t', 300), new string('r', 100), -5, null);
+        var probe = Assert.Single(Probes);
+        Assert.Equal(
+            ("app", "event", "info", 240, 64, 0),
+            (
+                (string?)probe["module"],
+                (string?)probe["event"],
+                (string?)probe["severity"],
+                ((string?)probe["target"])?.Length,
+                ((string?)probe["result"])?.Length,
+                (int?)probe["elapsedMs"]
+            )
+        );
+    }
+
+    [Fact]
     public void The_queue_drops_repeats_for_a_minute_and_information_after_120_events()
     {
         var queue = new ProbeQueue();
-        Assert.Equal([true, false, true], new long[] { 0, 59_999, 60_000 }.Select(at => Offer(queue, "same", at)));
-        Assert.Equal(118, Enumerable.Range(0, 200).Count(index => Offer(queue, $"info{index}", isInfo: true)));
+        Assert.Equal(
+            [true, false, true, false, true],
+            new long[] { 0, 59_999, 60_000, 119_999, 120_000 }.Select(at => Offer(queue, "same", at))
+        );
+        Assert.Equal(117, Enumerable.Range(0, 200).Count(index => Offer(queue, $"info{index}", isInfo: true)));
         Assert.True(Offer(queue, "warning"));
     }
 
     [Fact]
     public void A_failed_batch_returns_as_far_as_there_is_room_and_the_queue_survives_a_restart()
     {
+        var full = new ProbeQueue();
+        Assert.All(Enumerable.Range(1, 70), index => Offer(full, $"{index}"));
+        var batches = Enumerable.Range(0, 4).Select(_ => full.TakeBatch()).ToArray();
+        Assert.Equal([20, 20, 20, 0], batches.Select(batch => batch.Length));
+        Assert.Equal(11, (int)batches[0][0]["seq"]!);
+
         var queue = new ProbeQueue();
         Assert.All(Enumerable.Range(1, 20), index => Offer(queue, $"{index}"));
         var batch = queue.TakeBatch();
