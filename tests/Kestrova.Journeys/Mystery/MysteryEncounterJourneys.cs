@@ -158,7 +158,8 @@ public sealed class MysteryEncounterJourneys
         Assert.True(await game.Sees("3/80"));
         await game.Tap("★ Free Roll (D20)");
         await game.Play(0.5f);
-        Assert.False(await game.Sees("~[CHECK FAILED"));
+        Assert.False(await game.Sees("~[CHECK "));
+        Assert.True(await game.Sees("Please enter at least 2 valid characters describing your action"));
         await TypeFree(game, "ab");
         await game.WaitForGone("Please enter at least 2 valid characters describing your action");
 
@@ -208,6 +209,27 @@ public sealed class MysteryEncounterJourneys
         }
         else
             Assert.False(await game.Read(() => Eyes.FindAll(button).OfType<Button>().Single().Enabled));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public async Task Sleight_recovery_is_offered_after_a_failed_roll_only_while_a_use_is_left(int left, bool offered)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = Encounter(Campfire, [2, 2], []);
+            data.activeRole = TrpgRoleCatalog.GetRole(0, "s1_role_kalan");
+            data.roleSkillRemaining = left;
+            TrpgEncounterPopupPage.Show(data);
+        });
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.WaitFor("~D20 = 2");
+        await game.Play(0.3f);
+        Assert.Equal(offered, await game.Sees("★ Sleight Reroll (+2)"));
+        Assert.Equal(!offered, await game.Sees("~[CHECK FAILED - PROCEED]"));
+        Assert.False(await game.Sees("Emergency Reroll"));
     }
 
     [Fact]
