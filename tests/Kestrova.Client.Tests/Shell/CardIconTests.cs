@@ -155,4 +155,22 @@ public sealed class CardIconTests : ClientStateTest
         Assert.Equal(UICenterTexture("IconTrainer"), trainer.Find("iconImageElement")!.Style.BackgroundImage);
         Assert.Equal("6", Level(trainer));
     }
+
+    [Fact]
+    public void A_stat_row_puts_its_name_before_its_value_and_a_transparent_card_drops_its_frame()
+    {
+        var row = UICenter.GenerateStatRow("Attack", "12");
+        Assert.Equal(
+            [("Attack", "instance-intro-stat-key"), ("12", "instance-intro-stat-value")],
+            row.Children.Cast<Label>().Select(label => (label.Text, label.Classes.Single()))
+        );
+
+        Assert.Equal(
+            (true, false),
+            (
+                UICenter.GenerateIcon((Texture?)null, isTransparent: true).Find("icon")!.HasClass("icon-transparent"),
+                UICenter.GenerateIcon((Texture?)null).Find("icon")!.HasClass("icon-transparent")
+            )
+        );
+    }
 }
