@@ -60,6 +60,50 @@ public sealed class ActiveLineupStoreTests : ClientStateTest
         Assert.Null(ActiveLineupStore.LoadArenaActiveLineup(Player));
     }
 
+    [Fact]
+    public void A_hero_saved_twice_takes_its_later_place_and_a_slot_claimed_twice_shows_the_first()
+    {
+        var (heroes, trainers) = Records();
+        Statik.user = new UserDetails { heroes = heroes, trainers = trainers };
+
+        ActiveLineupStore.SaveAdventureLineupRaw(Player, [3, null, 3, 1, null, null], 8);
+
+        Assert.Equal([3, null, 2, null], heroes.Select(hero => hero.position));
+        heroes[3].position = 2;
+        Assert.Equal(
+            new long?[] { null, null, 3, 1, null, null },
+            ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader)
+        );
+        Assert.Equal(8, leader!.trainerId);
+    }
+
+    [Fact]
+    public void Without_an_account_no_stored_lineup_is_laid_over_the_records()
+    {
+        var (heroes, trainers) = Records();
+        Preferences.SetString(ActiveLineupStore.GetAdventureKey(0), "7|3:0");
+
+        ActiveLineupStore.ApplyAdventureOverlayToHeroes(0, heroes);
+        ActiveLineupStore.ApplyAdventureOverlayToTrainers(0, trainers);
+
+        Assert.Equal([5, 4, null, null], heroes.Select(hero => hero.position));
+        Assert.Equal([false, true], trainers.Select(trainer => trainer.isOnCombat));
+    }
+
+    [Theory]
+    [InlineData("3|1|0|2|5|1:0|Wolf", "3|1|0|2|7||")]
+    [InlineData("4|0|1|1|5||", "4|0|1|1|7||")]
+    [InlineData("5|1|1|2|5||", "1|0|0|1|7||")]
+    [InlineData("", "1|0|0|1|7||")]
+    public void Picking_a_cup_lineup_keeps_how_far_the_player_has_come(string stored, string written)
+    {
+        Preferences.SetString(TournamentCupStateStore.GetKey(Player), stored);
+
+        ActiveLineupStore.SavePracticeCupLineup(Player, null, new TrainerEntity { trainerId = 7 }, [], []);
+
+        Assert.Equal(written, Preferences.GetString(TournamentCupStateStore.GetKey(Player)));
+    }
+
     private static (List<HeroEntity> Heroes, List<TrainerEntity> Trainers) Records() =>
         (
             [
