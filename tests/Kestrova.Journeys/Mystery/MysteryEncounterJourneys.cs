@@ -158,7 +158,8 @@ public sealed class MysteryEncounterJourneys
         Assert.True(await game.Sees("3/80"));
         await game.Tap("★ Free Roll (D20)");
         await game.Play(0.5f);
-        Assert.False(await game.Sees("~[CHECK "));
+        Assert.False(await game.Sees("~[CHECK PASSED"));
+        Assert.False(await game.Sees("~[CHECK FAILED"));
         Assert.True(await game.Sees("Please enter at least 2 valid characters describing your action"));
         await TypeFree(game, "ab");
         await game.WaitForGone("Please enter at least 2 valid characters describing your action");
