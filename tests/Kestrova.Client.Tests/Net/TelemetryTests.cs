@@ -59,6 +59,57 @@ public sealed class TelemetryTests : ClientStateTest
     }
 
     [Fact]
+    public void Replies_toasts_and_misses_are_reported_only_when_they_tell_of_trouble()
+    {
+        const string url = "https://127.0.0.1:5000/getUserDetails.do?userId=3";
+        ClientProbe.RecordApiResult(url, 200, null, 4_999);
+        ClientProbe.RecordApiResult(url, 200, null, 5_000);
+        ClientProbe.RecordApiResult(url, 460, "gone", 10);
+        ClientProbe.RecordApiResult(url, 507, "busy", 10);
+        ClientProbe.RecordApiResult(url, 917, "odd", 10);
+        ClientProbe.RecordApiResult(url, 699, "broken", 11);
+        ClientProbe.RecordNetError(url, "refused", 0, 12, retried: true);
+        ClientProbe.RecordNetError(url, "", 400, 13, retried: true);
+        ClientProbe.ObserveToast("Login failed, try again");
+        ClientProbe.ObserveToast("Your rewards are in the mail");
+        ClientProbe.ObserveToast("网络异常, 请稍后重试");
+        ClientProbe.RecordMissingI18nKey("en", "HeroTitle");
+        ClientProbe.RecordMissingI18nKey("en", "two words");
+        ClientProbe.RecordMissingI18nKey("en", new string('k', 65));
+        ClientProbe.RecordMissingResource("IconGold");
+        for (var kick = 0; kick < 3; kick++)
+            ClientProbe.RecordSessionKick(105, url);
+
+        var page = ClientProbe.ResolveCurrentPage();
+        Assert.Equal(
+            [
+                "api slow_api warn /getUserDetails.do code_200",
+                "api biz_error warn /getUserDetails.do code_917",
+                "api biz_error error /getUserDetails.do code_699",
+                "api net_error error /getUserDetails.do refused",
+                "api http_error error /getUserDetails.do http_400",
+                $"ux error_toast warn {page} Login failed, try again",
+                $"ux error_toast warn {page} 网络异常, 请稍后重试",
+                "i18n missing_i18n_key warn HeroTitle en",
+                "resource missing_resource warn IconGold ResourceFactory",
+                "ux session_kick_loop warn /getUserDetails.do code_105_cnt_3",
+            ],
+            Probes.Select(probe =>
+                $"{probe["module"]} {probe["event"]} {probe["severity"]} {probe["target"]} {probe["result"]}"
+            )
+        );
+    }
+
+    [Fact]
+    public void At_most_thirty_different_misses_are_reported_in_a_run()
+    {
+        for (var key = 0; key < 40; key++)
+            ClientProbe.RecordMissingResource($"Icon{key}");
+        ClientProbe.RecordMissingResource("Icon0");
+        Assert.Equal(30, Probes.Count);
+    }
+
+    [Fact]
     public void The_queue_drops_repeats_for_a_minute_and_information_after_120_events()
     {
         var queue = new ProbeQueue();
