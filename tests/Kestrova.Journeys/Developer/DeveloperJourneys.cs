@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
@@ -127,6 +129,9 @@ public sealed class DeveloperJourneys
 
         await game.Tap("multi mirror");
         await game.WaitFor("~total:100, wins:");
+        // A copy of the team against itself wins some of a hundred fights and loses some: the toast counts the wins.
+        var toast = (await game.Texts()).First(text => text.StartsWith("total:100, wins:", StringComparison.Ordinal));
+        Assert.InRange(int.Parse(toast["total:100, wins:".Length..], CultureInfo.InvariantCulture), 1, 99);
         await game.Tap("RunSimulate");
         await game.WaitFor("~\"games\":200");
 
@@ -359,8 +364,13 @@ public sealed class TestPageEffectJourneys
         await game.Open<TestPage>();
 
         await game.Tap("Show Toast");
-        await game.WaitFor("Toast Test:1");
+        // The first three come a second after the press, and the next a second later.
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("~Toast Test:"));
+        await game.Play(0.6f);
         Assert.Equal(3, await game.Count("Toast Test:1"));
+        await game.Play(1);
+        Assert.Equal(3, await game.Count("Toast Test:2"));
         await game.WaitFor("Toast Test:3");
         await game.Tap("Show Toast");
 
@@ -407,6 +417,30 @@ public sealed class TestPageEffectJourneys
             ? File.ReadAllText(TelemetryIntake.LogFile(game.Server))
             : "";
         Assert.All([log, telemetry], record => Assert.DoesNotContain(ScriptedServices.Mail, record));
+    }
+
+    [Fact]
+    public async Task A_cancelled_facebook_login_says_so()
+    {
+        await using var game = await Game.Start(Saves.Developer with { Options = ScriptedServices.Install });
+        await game.Open<TestPage>();
+
+        await game.Tap("Facebook Login");
+
+        await game.WaitFor("Facebook login cancelled or failed");
+    }
+
+    [Fact]
+    public async Task Clearing_the_last_login_forgets_how_the_player_signed_in()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() => new LastLogin(LastLogin.ByEmail, Email: "wren@example.com").Save());
+        await game.Open<TestPage>();
+
+        await game.Tap("Clear lastLogin");
+
+        await game.WaitFor("The stored value of \"lastLogin\" was cleared");
+        Assert.True(await game.Read(() => LastLogin.Load() is null));
     }
 
     [Fact]
