@@ -17,6 +17,9 @@ public sealed class PerfectRequirementTests
     [InlineData("Health_10", false)]
     [InlineData("_3", false)]
     [InlineData("_", false)]
+    [InlineData("Fire", false)]
+    [InlineData("Fire_", false)]
+    [InlineData("Fire_2_9", true)]
     public void OnlyTypeCountsLightBeforeTheBattleAndAKindlessCodeIsSkipped(string code, bool isMet)
     {
         var team = new TeamEntity<CombatHero>();
@@ -26,6 +29,15 @@ public sealed class PerfectRequirementTests
 
         Assert.Equal(isMet, PrefectReqirementFactory.IsMet(code, team));
     }
+
+    [Theory]
+    [InlineData("Fire_3", "3")]
+    [InlineData("Fire_3_9", "3")]
+    [InlineData("Fire_", "")]
+    [InlineData("Fire", "")]
+    [InlineData("_7", "7")]
+    public void The_parameter_is_the_part_after_the_first_underscore_up_to_the_next(string code, string parameter) =>
+        Assert.Equal(parameter, PerfectRequirement.ParseReqParam(code));
 
     [Fact]
     public void TakingAHeroOffUnlightsItsCountAtOnce()
