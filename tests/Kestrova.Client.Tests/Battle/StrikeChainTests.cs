@@ -154,6 +154,28 @@ public sealed class StrikeChainTests
         Assert.Equal(follows ? queue[1] : null, CastSwallowEventProcessor.FollowUpOf(queue, first));
     }
 
+    // The roar before a spree runs at 0.4 of the playback speed, kept within 0.4 and 0.85, and its sound is cut to
+    // 1.65 s of roar at that pace, within 0.85 and 2.4, with a fade of 0.22 s at that pace, within 0.12 and 0.28.
+    [Theory]
+    [InlineData(1, 0.4f, 2.4f, 0.28f)]
+    [InlineData(1.5f, 0.6f, 2.4f, 0.28f)]
+    [InlineData(2, 0.8f, 2.0625f, 0.275f)]
+    [InlineData(3, 0.85f, 1.9411765f, 0.2588235f)]
+    [InlineData(0.5f, 0.4f, 2.4f, 0.28f)]
+    public void A_spree_roars_at_its_own_pace_and_its_sound_is_cut_to_match(
+        float playback,
+        float speed,
+        float seconds,
+        float fade
+    )
+    {
+        var roar = CastKillingSpreeEventProcessor.RoarAt(playback);
+
+        Assert.Equal(speed, roar.Speed, tolerance: 0.0001f);
+        Assert.Equal(seconds, roar.Seconds, tolerance: 0.0001f);
+        Assert.Equal(fade, roar.Fade, tolerance: 0.0001f);
+    }
+
     private sealed class Chain() : CastMultipleStrikesEventProcessor("Rend")
     {
         public bool Stays(CastContext cast) => HasMoreHits(cast);
