@@ -131,6 +131,56 @@ public sealed class ListBehaviourTests : WidgetBench
         Assert.Equal(Vector2.Zero, list.host.Children[0].Style.Translate);
     }
 
+    // A press that wanders up to 30 is still a tap; one that goes 45 is a drag.
+    [Fact]
+    public void A_press_that_moves_45_is_a_drag()
+    {
+        ShowList(Root);
+
+        Drag(1000, 955);
+        Finger(InputKind.PointerUp, 600, 955);
+
+        Assert.Equal(0, clicks);
+    }
+
+    // The tip asks to pull on until the pull would refresh, then to let go.
+    [Fact]
+    public void The_pull_tip_says_pull_until_a_release_would_refresh()
+    {
+        var list = ShowList(Root);
+        var tip =
+            list.Parent!.Find<Label>(className: "pull-refresh-text")
+            ?? list.Find<Label>(className: "pull-refresh-text")!;
+        var texts = new List<string>();
+
+        Drag(300, 360);
+        texts.Add(tip.Text);
+        Finger(InputKind.PointerUp, 600, 360);
+        Pass(1);
+        Drag(300, 1000);
+        texts.Add(tip.Text);
+        Finger(InputKind.PointerUp, 600, 1000);
+        Pass(1);
+
+        Assert.Equal(
+            [Statik.languageHandler.GetLabel("PullToRefresh"), Statik.languageHandler.GetLabel("ReleaseToRefresh")],
+            texts
+        );
+    }
+
+    // The way back to the top is offered only once the list is more than four fifths of its height down.
+    [Theory]
+    [InlineData(0.7f, false)]
+    [InlineData(0.9f, true)]
+    public void The_top_button_comes_once_the_list_is_four_fifths_of_a_screen_down(float screens, bool offered)
+    {
+        var list = ShowList(Root);
+        list.ScrollToY(screens * list.Viewport.Layout.Height);
+        Pass(0.1f);
+
+        Assert.Equal(offered, list.Find<Button>(className: "scroll-top-btn")!.Pickable);
+    }
+
     private ScrollView ShowList(Element parent)
     {
         var list = parent.Add(new ScrollView());
