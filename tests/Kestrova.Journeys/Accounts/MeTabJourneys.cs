@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Journeys.Shell;
 
@@ -64,5 +65,32 @@ public class MeTabJourneys
         Assert.Equal(isRed, bag.Contains("<color"));
         Assert.Equal(staminaText, shown);
         Assert.Equal(isFull, full);
+    }
+
+    /// <summary>The permanent VIP button opens the perks on their permanent tab; the subscription one, the subscriptions.</summary>
+    [Fact]
+    public async Task The_vip_buttons_open_the_subscriptions_and_the_permanent_perks()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        await game.Tap(".me2-vip", index: 1);
+        await game.WaitFor<PerksPage>();
+        Assert.Equal(2, await game.Read(() => Stage.Navigator.GetLastPageOfParent<PerksPage>()!.initialTab));
+        await game.Back();
+        await game.WaitFor<MePage>();
+        await game.Tap(".me2-vip", index: 0);
+        await game.WaitFor<SubscriptionPage>();
+    }
+
+    /// <summary>The profile is drawn again when any figure it shows has changed, the gold alone included.</summary>
+    [Fact]
+    public async Task The_profile_is_drawn_again_when_only_the_gold_has_changed()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        await game.Play(1);
+        game.OnServer(player => player.Wallet.Gold = 123_456);
+        await game.Do(() => Stage.Navigator.GetLastPageOfParent<MePage>()!.OnReshow());
+        await game.WaitFor(".me2-cur-card >> 123k");
     }
 }

@@ -285,6 +285,55 @@ public class SignInJourneys
         Assert.Equal(chosen, await game.Read(() => Statik.user!.avatarPicName));
     }
 
+    /// <summary>A portrait the server refuses gives the mark back to the one worn, and the page stays.</summary>
+    [Fact]
+    public async Task A_refused_portrait_gives_the_mark_back_to_the_one_worn()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<MePage>();
+        var worn = await game.Read(() => Statik.user!.avatarPicName);
+        await game.Open<AvatarPicListPage>(page => page.currentSelectedAvatar = "Ash");
+        var other = await game.Read(() =>
+            Eyes.FindAll(".apl-avatar-item").FindIndex(item => (string?)item.UserData != "Ash")
+        );
+        game.Server.Traffic.Spoil("/updateAvatarPicName.do", Fault.Error(ErrorCode.InvalidData));
+        await game.Tap(".apl-avatar-item", other);
+        await game.Play(1);
+        Assert.Equal(
+            ["Ash"],
+            await game.Read(() =>
+                Eyes.FindAll(".apl-avatar-item")
+                    .Where(item => item.HasClass("same-hero"))
+                    .Select(item => (string)item.UserData!)
+                    .ToArray()
+            )
+        );
+        Assert.True(await game.Read(() => Stage.CurrentPage is AvatarPicListPage));
+        Assert.Equal(worn, await game.Read(() => Statik.user!.avatarPicName));
+    }
+
+    /// <summary>A linked authenticator is offered for replacing; without one, the row sets one up.</summary>
+    [Theory]
+    [InlineData(1, "ConfirmUpdateGoogAuthPopupPage")]
+    [InlineData(0, "CreateGoogAuthPage")]
+    public async Task The_authenticator_row_replaces_a_linked_one_or_sets_one_up(int hasGoogleAuth, string opened)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        await game.Do(() => Statik.user!.hasGoogleAuth = hasGoogleAuth);
+        await game.Tap("#account-GoogAuth");
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == opened);
+    }
+
+    /// <summary>The login page that the game starts on has no page to go back to, and shows no way back.</summary>
+    [Fact]
+    public async Task The_login_page_that_the_game_starts_on_offers_no_way_back()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        Assert.False(await game.Read(() => Eyes.FindAll(".au2-header")[0].Children.First().Pickable));
+    }
+
     [Fact]
     public async Task Links_to_outside_accounts_that_nobody_can_vouch_for_stay_unlinked()
     {
