@@ -1,0 +1,102 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>A confrontation round as the player reads it: its badge, the evidence offered and what a wrong card says.</summary>
+public sealed class ConfrontationViewTests : MysteryStoreTest
+{
+    private static readonly Dictionary<TrpgEncounterPopupPage, Element> Cards = [];
+
+    private static TrpgConfrontationStep Round(string accepted, bool exclusive = false) =>
+        new()
+        {
+            statementEN = "I was at the well.",
+            acceptedClueIds = [accepted],
+            isRoleExclusiveRound = exclusive,
+            defaultWrongEN = "That proves nothing.",
+            wrongFeedbacks = [new() { clueId = "c3", feedbackEN = "The boot is his own." }],
+        };
+
+    private static TrpgEncounterPopupPage Open(int round, string[]? used, params TrpgConfrontationStep[] steps)
+    {
+        var page = new TrpgEncounterPopupPage();
+        page.GenerateContent(card => Cards[page] = card!);
+        page.BeginConfrontation(
+            new()
+            {
+                id = "n1",
+                confrontation = new() { steps = [.. steps] },
+                presentableClues =
+                [
+                    new()
+                    {
+                        id = "c1",
+                        shortTitleEN = "Ledger",
+                        collected = true,
+                    },
+                    new()
+                    {
+                        id = "c2",
+                        shortTitleEN = "Vial",
+                        collected = true,
+                    },
+                    new()
+                    {
+                        id = "c3",
+                        shortTitleEN = "Boot",
+                        collected = true,
+                    },
+                ],
+            },
+            round,
+            used
+        );
+        return page;
+    }
+
+    private static string[] Texts(TrpgEncounterPopupPage page) =>
+        [.. Cards[page].FindAll<Label>().Where(label => label.IsShownByStyle()).Select(label => label.Text)];
+
+    [Theory]
+    [InlineData(0, 1, "Confrontation · Present Evidence")]
+    [InlineData(1, 1, "★ Exclusive · Personal Item")]
+    [InlineData(7, 1, "★ Exclusive · Personal Item")]
+    [InlineData(1, 2, "Confrontation · Round 2 / 2")]
+    public void A_round_is_badged_by_its_kind_and_its_place_among_the_ordinary_rounds(
+        int round,
+        int ordinary,
+        string badge
+    )
+    {
+        TrpgConfrontationStep[] steps =
+            ordinary == 1 ? [Round("c1"), Round("c2", exclusive: true)] : [Round("c1"), Round("c2")];
+        Assert.Contains(badge, Texts(Open(round, null, steps)));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(new[] { "c1" }, true)]
+    public void With_the_only_breaking_card_spent_the_round_offers_a_pause(string[]? used, bool paused)
+    {
+        var page = Open(0, used, Round("c1"), Round("c2"));
+        Assert.Equal(paused, Cards[page].FindAll<Button>().Any(button => button.Text == "Pause & Gather Evidence"));
+    }
+
+    [Theory]
+    [InlineData("c2", "That proves nothing.")]
+    [InlineData("c3", "The boot is his own.")]
+    public void A_card_that_does_not_break_the_round_is_rejected_with_its_own_words_or_the_rounds(
+        string clue,
+        string said
+    )
+    {
+        var page = Open(0, null, Round("c1"), Round("c2"));
+        var index = clue == "c2" ? 1 : 2;
+        Cards[page].FindAll(className: "trpg-conf-clue-card")[index].Send(new ClickEvent());
+        var texts = Texts(page);
+        Assert.Contains(said, texts);
+        Assert.Contains(clue == "c2" ? "[Vial] Rejected" : "[Boot] Rejected", texts);
+    }
+}
