@@ -521,4 +521,24 @@ public sealed class RootTests : ClientStateTest
         field.Value = "Rowan";
         return field;
     }
+
+    // A button that has just sent a code counts its seconds down, locked, and then comes back with its own text.
+    [Fact]
+    public void A_counting_button_is_locked_until_its_seconds_have_run()
+    {
+        using var bench = new RootBench();
+        var button = new Button("Send");
+        bench.Show(button);
+        var seen = new List<(string, bool)>();
+
+        bench.Center.StartButtonCountdown(button, "Send again", 3);
+        for (var second = 0; second < 4; second++)
+        {
+            RootBench.Pass(0.1f);
+            seen.Add((button.Text, button.Enabled));
+            RootBench.Pass(0.9f);
+        }
+
+        Assert.Equal([("3s", false), ("2s", false), ("1s", false), ("Send again", true)], seen);
+    }
 }

@@ -311,4 +311,14 @@ public sealed class WidgetTests : WidgetBench
         );
         Assert.Equal((7, true, false), (exhibition.Total.gold, exhibition.NeedsResources, exhibition.NeedsDetails));
     }
+
+    [Theory]
+    [InlineData("Flame_12", 12)]
+    [InlineData("Flame_a_3", 3)]
+    [InlineData("Flame", 0)]
+    [InlineData("Flame_", 0)]
+    [InlineData("Flame_a", 0)]
+    [InlineData("", 0)]
+    public void A_frame_is_numbered_by_what_follows_its_last_underscore(string name, int index) =>
+        Assert.Equal(index, UICenter.ExtractFrameIndex(name));
 }
