@@ -237,6 +237,50 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(["fps_17.0"], ResultsOf("low_fps_combat"));
     }
 
+    [Theory]
+    [InlineData(17.9f, 10, "fps_17.9")]
+    [InlineData(18.1f, 10, null)]
+    [InlineData(10f, 4, null)]
+    public void A_battle_is_slow_below_eighteen_frames_a_second_over_five_seconds_or_more(
+        float fps,
+        int seconds,
+        string? reported
+    )
+    {
+        ClientProbe.BeginCombatPerfSample();
+        Assert.All(Enumerable.Repeat(1 / fps, (int)MathF.Round(fps * seconds)), CombatPerfSample.Count);
+        ClientProbe.EndCombatPerfSample();
+        Assert.Equal(reported is null ? [] : [reported], ResultsOf("low_fps_combat"));
+    }
+
+    [Theory]
+    [InlineData(false, 11.8f, 0)]
+    [InlineData(false, 12.2f, 1)]
+    [InlineData(true, 21.8f, 0)]
+    [InlineData(true, 22.2f, 1)]
+    public void A_spinner_is_stuck_after_twelve_seconds_or_twenty_two_while_the_server_changes(
+        bool failingOver,
+        float shown,
+        int reports
+    )
+    {
+        using var bench = new Shell.RootBench();
+        if (failingOver)
+        {
+            ClientProbe.NotifyApiRequestStarted("https://127.0.0.1:5000/getUserDetails.do", 10);
+            ClientProbe.NotifyServerFailover();
+        }
+        LoadingIcon.Show();
+        Shell.RootBench.Pass();
+        Assert.True(LoadingIcon.IsShowing);
+        var watchdog = new LoadingWatchdog();
+        for (var frame = 0; frame < MathF.Round(shown * 10); frame++)
+            watchdog.Step(0.1f);
+        Assert.Equal(reports, ResultsOf("loading_stuck").Count);
+        LoadingIcon.Hide();
+        ClientProbe.NotifyApiRequestEnded("https://127.0.0.1:5000/getUserDetails.do");
+    }
+
     [Fact]
     public void Low_memory_is_reported_at_most_every_two_minutes()
     {
