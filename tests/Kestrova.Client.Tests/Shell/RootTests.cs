@@ -541,4 +541,34 @@ public sealed class RootTests : ClientStateTest
 
         Assert.Equal([("3s", false), ("2s", false), ("1s", false), ("Send again", true)], seen);
     }
+
+    // A feature still to come says so in a toast; a control guarded against a second finger answers only the first.
+    [Fact]
+    public void A_coming_feature_says_so_and_a_guarded_control_answers_only_the_first_finger()
+    {
+        using var bench = new RootBench();
+        var presses = new List<int>();
+        var soon = ButtonAt(100, 300);
+        UICenter.AddAvailableSoonHint(soon);
+        var guarded = ButtonAt(100, 600);
+        UICenter.PreventMultiFingerTouchClickEvent(guarded);
+        guarded.On<PointerDownEvent>(press => presses.Add(press.PointerId));
+        bench.Show(soon, guarded);
+
+        bench.Tap(soon.WorldBounds.Center);
+        RootBench.Pass(0.2f);
+        Assert.Contains(
+            Statik.languageHandler.GetLabel("AvailableSoon") + " ...",
+            bench.Center.root.FindAll<Label>().Select(label => label.Text)
+        );
+
+        foreach (var finger in new[] { 1, 0 })
+        {
+            var at = bench.Center.document.PanelToScreen(guarded.WorldBounds.Center);
+            Input.Enqueue(new InputEvent(InputKind.PointerDown, at, PointerId: finger));
+            Input.Enqueue(new InputEvent(InputKind.PointerUp, at, PointerId: finger));
+            RootBench.Pass();
+        }
+        Assert.Equal([0], presses);
+    }
 }
