@@ -28,6 +28,15 @@ public sealed class VfxPreviewJourneys
         await game.WaitFor("Folder 1/163: ScaleDustBurst.prefab", 10);
         await game.WaitFor("1/1  ScaleDustBurst", 10);
         await game.WaitUntil(() => Preview.currentGO != null, 10);
+        // The effect shows half as large again as its template.
+        Assert.True(
+            await game.Read(() =>
+                Vector3.Distance(
+                    Preview.currentGO!.LocalScale,
+                    BuiltIn.Load<SceneObject>(Preview.templatePaths[0])!.LocalScale * 1.5f
+                ) < 0.001f
+            )
+        );
         await game.Play(0.3f);
         await game.Picture("VfxPreview-Hit");
 
@@ -75,6 +84,12 @@ public sealed class VfxPreviewJourneys
         await game.Tap("#VfxPrevTemplate");
         await game.Tap("#VfxPrevTemplate");
         await game.WaitFor($"~{count}/{count}  ", 5);
+        // The next row starts again at its first template.
+        await game.Tap("#VfxNextFolder");
+        Assert.StartsWith("1/", await game.Read(() => Preview.NameCaption));
+        await game.Tap("#VfxPrevFolder");
+        await game.Tap("#VfxPrevTemplate");
+        await game.WaitFor($"~{count}/{count}  ", 5);
         await game.WaitUntil(() => Preview.currentGO != null, 10);
         await game.Play(0.15f);
         await game.Picture("VfxPreview-Folder");
@@ -110,6 +125,9 @@ public sealed class VfxPreviewJourneys
         await game.Picture("VfxPreview-Stone");
     }
 
+    private static (bool Canvas, bool Image) BackdropShown() =>
+        (Kestrova.Kit.Ui.Backdrop.Main.Owner.Parent!.Active, Kestrova.Kit.Ui.Backdrop.Main.Owner.Active);
+
     /// <summary>The camera the preview took, kept across its visits.</summary>
     private static Camera? taken;
 
@@ -127,9 +145,11 @@ public sealed class VfxPreviewJourneys
         );
         Assert.Equal((new Vector3(0, 12.5f, -5.5f), 11f, 0.3f), (at, size, near));
         Assert.True(Vector3.Distance(new Vector3(57, 0, 0), pitch) < 0.01f, $"turned {pitch}");
-        Assert.True(await game.Read(() => Scene.Find("BGCanvas") is not { Active: true }));
+        // The battle backdrop is hidden while the preview shows, and comes back when it goes.
+        Assert.False(await game.Read(() => BackdropShown().Canvas));
         await game.Back();
         await game.WaitFor<TestPage>(20);
+        Assert.Equal((true, true), await game.Read(BackdropShown));
         Assert.NotEqual(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
 
         // Another page leaves the camera otherwise; the next visit gives that back, not the first visit's.
