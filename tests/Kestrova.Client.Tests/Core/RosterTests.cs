@@ -77,6 +77,35 @@ public sealed class RosterTests : ClientStateTest
         Assert.Equal([1L, 2L], Statik.user.items.Select(item => item.itemId));
     }
 
+    [Theory]
+    [InlineData("A B C", "C", 0, true)]
+    [InlineData("A B C", "B", 2, true)]
+    [InlineData("A B C", "B", 1, false)]
+    [InlineData("A B C", "c", 0, false)]
+    [InlineData("", "A", 2, true)]
+    [InlineData("", "A", 1, false)]
+    public void A_hero_is_fully_evolved_in_its_last_form_or_at_its_last_level(
+        string family,
+        string name,
+        int evolveLevel,
+        bool isMax
+    )
+    {
+        var hero = new HeroEntity
+        {
+            heroName = name,
+            evolveLevel = evolveLevel,
+            evolveSet = [.. family.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
+        };
+        Assert.Equal(isMax, hero.IsMaxEvolved());
+    }
+
+    [Fact]
+    public void New_records_start_at_their_own_levels()
+    {
+        Assert.Equal((1, 0, 0), (new ItemEntity().level, new HeroEntity().level, new TrainerEntity().level));
+    }
+
     private static ItemEntity Item(long id, string name, int count = 1) =>
         new()
         {
