@@ -1,0 +1,146 @@
+using Kestrova.Client.Rules;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+/// <summary>Which heroes the lineup search considers, in what order, and where it stops.</summary>
+public sealed class LineupSearchTests
+{
+    private static HeroEntity Hero(
+        string name,
+        int level,
+        int stage = 0,
+        int gears = 0,
+        int stats = 0,
+        float? health = null
+    ) =>
+        new()
+        {
+            heroId = name.GetHashCode() ^ level ^ stage << 8 ^ gears << 12 ^ stats << 16,
+            heroName = name,
+            level = level,
+            evolveLevel = stage,
+            gears = [.. Enumerable.Range(0, gears).Select(_ => new ItemEntity { itemName = "Sword" })],
+            strength = stats,
+            remainingHealthRatio = health,
+        };
+
+    public static TheoryData<string, RecommenderMode, bool, HeroEntity[], string> Orders =>
+        new()
+        {
+            // The stronger of two of one name stands for both.
+            {
+                "one of a name",
+                RecommenderMode.ProgressionLevelAware,
+                false,
+                [Hero("A", 10), Hero("A", 30), Hero("B", 20)],
+                "A30 B20"
+            },
+            {
+                "level, then gear, then stats",
+                RecommenderMode.ProgressionLevelAware,
+                false,
+                [Hero("A", 10, stats: 5), Hero("B", 10, gears: 1), Hero("C", 10, stats: 9), Hero("D", 11)],
+                "D11 B10 C10 A10"
+            },
+            {
+                "stage first when fair",
+                RecommenderMode.FairEqualLevel,
+                false,
+                [
+                    Hero("A", 90),
+                    Hero("B", 10, stage: 2),
+                    Hero("C", 10, stage: 1, gears: 2),
+                    Hero("D", 20, stage: 1, gears: 2),
+                    Hero("E", 20, stage: 1, gears: 2, stats: 9),
+                ],
+                "B10 E20 D20 C10 A90"
+            },
+            // Wounds weigh 0.6 of the level: 100 at half health counts 70.
+            {
+                "wounds in one life",
+                RecommenderMode.ProgressionLevelAware,
+                true,
+                [Hero("A", 100, health: 0.5f), Hero("B", 72), Hero("C", 71, health: 1), Hero("D", 500, health: 0)],
+                "B72 C71 A100"
+            },
+            {
+                "wounds do not count elsewhere",
+                RecommenderMode.ProgressionLevelAware,
+                false,
+                [Hero("A", 100, health: 0.5f), Hero("B", 72), Hero("D", 500, health: 0)],
+                "D500 A100 B72"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void The_shortlist_keeps_the_living_strongest_of_each_name(
+        string why,
+        RecommenderMode mode,
+        bool isOneLife,
+        HeroEntity[] roster,
+        string order
+    ) =>
+        Assert.True(
+            order
+                == string.Join(
+                    ' ',
+                    LineupSearch
+                        .Shortlist(new Appraiser(null, mode, isOneLife), roster)
+                        .Select(hero => hero.heroName + hero.level)
+                ),
+            why
+        );
+
+    [Fact]
+    public void Without_heroes_the_current_trainer_stays_and_nothing_is_estimated()
+    {
+        var current = new TrainerEntity { trainerId = 3, trainerName = "Anyone" };
+
+        var result = AiLineupRecommender.Recommend([], [new TrainerEntity { trainerId = 4, level = 90 }], current);
+
+        Assert.Same(current, result.trainer);
+        Assert.Empty(result.orderedHeroes);
+        Assert.Equal(0, result.estimatedWinRate);
+    }
+
+    [Fact]
+    public void The_search_ends_where_no_swap_of_two_slots_and_no_one_from_the_bench_does_better()
+    {
+        var model = AiLineupRecommender.GetModel();
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var roster = HeroDataStatic
+            .Roster.FirstForms.Take(40)
+            .Select((hero, i) => Hero(hero.name, 20 + i % 7 * 5, stats: i))
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. roster.Take(6).Select(hero => appraiser.Describe(hero, []))]
+        );
+        var candidates = LineupSearch
+            .Shortlist(appraiser, roster)
+            .ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        var judge = new LineupJudge(appraiser, matchup, null);
+
+        var lineup = new LineupSearch(appraiser, judge, candidates, []).Run();
+
+        var best = judge.Score(lineup);
+        for (var i = 0; i < lineup.Count; i++)
+        {
+            for (var j = i + 1; j < lineup.Count; j++)
+            {
+                List<Candidate> swapped = [.. lineup];
+                (swapped[i], swapped[j]) = (swapped[j], swapped[i]);
+                Assert.True(judge.Score(swapped) <= best + 0.0001f, $"Swapping slots {i} and {j} does better.");
+            }
+            foreach (var bench in candidates.Take(36).Except(lineup))
+            {
+                List<Candidate> replaced = [.. lineup];
+                replaced[i] = bench;
+                Assert.True(judge.Score(replaced) <= best + 0.0001f, $"{bench.Hero.heroName} in slot {i} does better.");
+            }
+        }
+    }
+}
