@@ -34,13 +34,23 @@ public sealed class RecordTests : ClientStateTest
             JsonNode.Parse(
                 """
                 {"items":[{"itemName":"A"},{"itemName":"G","itemType":1},{"itemName":"A","stackCnt":3},
-                          {"itemName":"A","qualityLevel":1},{"itemName":"G","itemType":1}]}
+                          {"itemName":"A","qualityLevel":1},{"itemName":"G","itemType":1},
+                          {"itemName":"B","itemDelegateId":7,"stackCnt":0},{"itemName":"Bee","itemDelegateId":7,"stackCnt":3}]}
                 """
             )
         );
         rewards.StackItems();
-        Assert.Equal(["A4", "G0", "A1", "G0"], rewards.items!.Select(item => item.itemName + item.stackCount));
+        Assert.Equal(["A4", "G0", "A1", "G0", "B4"], rewards.items!.Select(item => item.itemName + item.stackCount));
     }
+
+    [Theory]
+    [InlineData("""{"gold":0}""", true)]
+    [InlineData("""{"gold":-5,"crystal":-1,"experience":-2}""", true)]
+    [InlineData("""{"items":[]}""", true)]
+    [InlineData("""{"crystal":1}""", false)]
+    [InlineData("""{"items":[{"itemName":"A"}]}""", false)]
+    public void A_reward_of_nothing_or_less_is_empty(string json, bool isEmpty) =>
+        Assert.Equal(isEmpty, Rewards.From(JsonNode.Parse(json)).IsEmpty());
 
     [Fact]
     public void Spent_items_leave_the_last_stacks_first()
