@@ -596,7 +596,8 @@ public sealed class SkillTraceJourneys
             /// </summary>
             private string? Drawn(List<ParticleEmitter> layers)
             {
-                var solids = TintTarget.OfSolids(thing).ConvertAll(target => target.AsShown().original);
+                var targets = TintTarget.OfSolids(thing);
+                var solids = targets.ConvertAll(target => target.AsShown().original);
                 if (layers.Count == 0 && solids.Count == 0)
                     return null;
                 var look = $"size {Size(thing)}";
@@ -614,6 +615,13 @@ public sealed class SkillTraceJourneys
                 {
                     var mean = solids.Aggregate(Vector4.Zero, (all, color) => all + color.ToVector()) / solids.Count;
                     look += $" solid {Hex(Color.From(mean))}";
+                    // How strongly the solid parts glow, where an effect sets it on them.
+                    var glows = targets
+                        .Where(target => target.renderer.Overrides.Has(MaterialProperty.Emission))
+                        .Select(target => target.renderer.Overrides.GetFloat(MaterialProperty.Emission))
+                        .ToList();
+                    if (glows.Count > 0)
+                        look += string.Create(Inv, $" glow {glows.Average():0.00}");
                 }
                 return look;
             }
