@@ -15,7 +15,14 @@ public static class ValleyAtPlay
     private static ExplorePage Page => ValleyState.Current.activeExploreInstance!;
 
     public static IReadOnlyList<(string Name, Func<Game, Task> Steps)> States { get; } =
-    [("tapped", TapTheGround), ("guard-locked", WalkAtALaterGuard), ("gate-open", OpenTheGate), ("snow", ToTheSnow)];
+    [
+        ("tapped", TapTheGround),
+        ("guard-locked", WalkAtALaterGuard),
+        ("gate-open", OpenTheGate),
+        ("snow", ToTheSnow),
+        ("script-ii", ToScript(1)),
+        ("script-iii", ToScript(2)),
+    ];
 
     /// <summary>
     /// In the tap mode of control, a tap on the ground ahead: the avatar walks there under the turning marker and its
@@ -82,6 +89,25 @@ public static class ValleyAtPlay
         });
         await game.WaitFor("Case solved & guards cleared! The north portal is open!");
     }
+
+    /// <summary>Another case in the forest, whose materials, water, light and scenery take that case's own colours.</summary>
+    private static Func<Game, Task> ToScript(int index) =>
+        async game =>
+        {
+            await game.Do(() =>
+            {
+                if (ValleyState.Current.IsSnowTheme)
+                    Page.ToggleExploreTheme();
+                Page.SwitchToScript(index);
+            });
+            await game.WaitUntil(
+                () =>
+                    ValleyState.Current is { CurrentScriptIndex: var shown, activeExploreInstance.player: not null }
+                    && shown == index,
+                20
+            );
+            await game.Play(1);
+        };
 
     /// <summary>The other biome, whose ground wears its baked map.</summary>
     private static async Task ToTheSnow(Game game)
