@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Storage;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -138,5 +139,28 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.Equal(["s1_clue_1"], snapshot.clueDetailKeys);
         Assert.Single(snapshot.clueDetailVals);
         Assert.Equal("TrpgRoleSlot_v1_42_0_s1_role_asta", Page.GetRoleSlotPrefsKey(42, 0, "s1_role_asta"));
+    }
+
+    [Fact]
+    public void A_snapshot_keeps_the_cases_clues_stances_log_and_verdict_and_none_of_another_case()
+    {
+        Page.sessionCollectedClues.UnionWith(["s1_clue_1", "s2_clue_1"]);
+        Page.sessionUnreadClues.UnionWith(["s1_clue_2", "s2_clue_2"]);
+        Page.sessionSideBranchTags.AddRange(["s2_stance_a", "s1_stance_b", "s1_stance_a"]);
+        Page.sessionSolvedScripts.Add(0);
+        Page.sessionDialogLogs[0] = [new() { speaker = "Asta", text = "A boot print." }];
+        Page.sessionDialogLogs[1] = [new() { speaker = "Lira", text = "Not here." }];
+        var snapshot = Page.BuildRoleSlotSnapshot(0, "s1_role_asta");
+        Assert.Equal(["s1_clue_1"], snapshot.collectedClues);
+        Assert.Equal(["s1_clue_2"], snapshot.unreadClues);
+        Assert.Equal(["s1_stance_b", "s1_stance_a"], snapshot.sideBranchTags);
+        Assert.True(snapshot.solved);
+        Assert.Equal(["A boot print."], snapshot.dialogLogs.Select(line => line.text));
+        Assert.False(Page.BuildRoleSlotSnapshot(1, "s2_role_lira").solved);
+
+        Page.SaveCurrentRoleSlotSnapshot(42, 0, "");
+        Assert.Equal("", Preferences.GetString(Page.GetRoleSlotPrefsKey(42, 0, "")));
+        Page.SaveCurrentRoleSlotSnapshot(42, 0, "s1_role_asta");
+        Assert.Contains("A boot print.", Preferences.GetString(Page.GetRoleSlotPrefsKey(42, 0, "s1_role_asta")));
     }
 }
