@@ -127,6 +127,25 @@ public sealed class RecordTests : ClientStateTest
     }
 
     [Fact]
+    public void A_page_is_full_screen_clear_of_the_bottom_bar_and_fades_in_on_black_unless_it_says_otherwise()
+    {
+        var page = new UIContentEntity();
+        Assert.Equal(
+            (true, true, PageTransition.Fade, CurtainColor.Black, false, false, null, null),
+            (
+                page.isFullScreen,
+                page.contentSafeBottom,
+                page.transition,
+                page.curtainColor,
+                page.isSimpleHeader,
+                page.isGenericHeader,
+                page.headerElement,
+                page.footerIconName
+            )
+        );
+    }
+
+    [Fact]
     public void A_scroll_page_takes_nothing_but_a_scroll_view()
     {
         var content = new ScrollContentEntity();
@@ -150,6 +169,29 @@ public sealed class RecordTests : ClientStateTest
         history.Add("D");
         Assert.Equal(["X", "B", "D"], history);
         Assert.Null(history.Forward());
+    }
+
+    [Fact]
+    public void An_entry_put_in_at_the_current_place_keeps_the_current_entry_and_an_emptied_history_starts_over()
+    {
+        var history = new NavigationList<string> { "A", "B", "C" };
+        history.Insert(2, "X");
+        Assert.Equal("C", history.GetCurrent());
+        history.Clear();
+        Assert.Equal((0, null, false), (history.navigationIndex, history.GetCurrent(), history.HasPrevious()));
+        Assert.Null(history.Back() ?? history.Forward() ?? history.GetPrevious());
+    }
+
+    [Fact]
+    public void A_member_cannot_be_set_again_at_its_own_place_and_a_swap_in_place_still_tells()
+    {
+        var (team, hero, changes) = (new TeamEntity<HeroEntity>(), new HeroEntity(), 0);
+        team.onChange = () => changes++;
+        Assert.True(team.SetAt(1, hero));
+        Assert.False(team.SetAt(1, hero));
+        Assert.True(team.Swap(2, 2));
+        Assert.True(team.SetAt(2, null));
+        Assert.Equal(3, changes);
     }
 
     [Fact]
