@@ -1,0 +1,51 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Heroes;
+
+public sealed class SpawnPointTests : ClientStateTest
+{
+    // The preview looks through a 43-degree lens pitched down by 12, and a hero's stand starts turned by -150; a
+    // model too large for the view is shrunk until its sphere fits a third of the half height (or, on a narrow view, four fifths of the half width), and a small one is
+    // never enlarged.
+    [Theory]
+    [InlineData(0.5f, 1000, 1)]
+    [InlineData(10, 1000, 0.31f)]
+    [InlineData(10, 300, 0.22f)]
+    public void A_preview_is_framed_by_its_lens_and_a_large_model_shrunk_to_fit(float side, int width, float atMost)
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add(new Camera { Target = new RenderTexture(width, 1000) });
+        var model = Primitives.Spawn(Primitives.Cube);
+        try
+        {
+            HeroPreview.SetUpScene();
+            Assert.Equal(
+                (43f, 0.3f, 1000f, 12f),
+                (camera.FieldOfView, camera.Near, camera.Far, MathF.Round(eye.EulerAngles.X))
+            );
+            Statik.ResetSpawnPoint();
+            Assert.Equal(
+                -150,
+                MathF.Round(Statik.GetSpawnPoint().EulerAngles.Y) is var yaw && yaw > 180 ? yaw - 360 : yaw
+            );
+
+            model.LocalScale = new Vector3(side);
+            model.Position = eye.Position + eye.Forward * 20;
+            var shrink = HeroPreview.ShrinkToFit(model);
+
+            var halfHeight = MathF.Tan(float.DegreesToRadians(43 / 2f));
+            var slope = MathF.Min(0.34f, 0.8f * camera.Aspect) * halfHeight;
+            var fitted = 20 * slope / MathF.Sqrt(slope * slope + 1);
+            var radius = side * MathF.Sqrt(3) / 2;
+            Assert.Equal(MathF.Min(1, fitted / radius), shrink, 0.01f);
+            Assert.InRange(shrink, 0, atMost);
+        }
+        finally
+        {
+            eye.DestroyNow();
+            model.DestroyNow();
+            Statik.DisableSpawnPoint();
+        }
+    }
+}
