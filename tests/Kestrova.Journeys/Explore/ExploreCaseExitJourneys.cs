@@ -23,4 +23,21 @@ public sealed class ExploreCaseExitJourneys
         await game.Play(1);
         await game.Picture("explore-other-scripts-notebook");
     }
+
+    [Fact]
+    public async Task The_script_list_leaves_itself_at_once_and_the_player_stays_in_the_case()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var script = await game.Read(() => ValleyState.Current.CurrentScriptIndex);
+        for (var visit = 0; visit < 2; visit++)
+        {
+            await game.Do(() => ((ExplorePage)Stage.CurrentPage!).NavigateToScriptSelector());
+            await game.Play(1.5f);
+            await game.WaitFor<ExplorePage>(10);
+            Assert.False(
+                await game.Read(() => SingletonComponent.navigator.pageList.Any(page => page is TrpgScriptListPage))
+            );
+        }
+        Assert.Equal(script, await game.Read(() => ValleyState.Current.CurrentScriptIndex));
+    }
 }
