@@ -1,0 +1,146 @@
+using Kestrova.Client.Rules;
+using Kestrova.Kit.Rules;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+/// <summary>The trainer that the search assumes and settles on, the slot order, and what bonds are worth.</summary>
+public sealed class TrainerAndOrderTests
+{
+    private static TrainerEntity Trainer(long id, int level, int elite) =>
+        new()
+        {
+            trainerId = id,
+            trainerName = "Trainer" + id,
+            level = level,
+            eliteLevel = elite,
+        };
+
+    [Fact]
+    public void The_assumed_trainer_is_the_one_furthest_along_unless_levels_do_not_count()
+    {
+        List<TrainerEntity> trainers = [Trainer(1, 40, 0), Trainer(2, 38, 3), Trainer(3, 38, 1)];
+        var model = AiLineupRecommender.GetModel();
+
+        // 38 at elite level 3 counts 43.99; 38 at elite level 1 counts 39.9, below 40.
+        Assert.Equal(
+            2,
+            new TrainerChoice(new Appraiser(model, RecommenderMode.ProgressionLevelAware), trainers, null)
+                .Provisional!
+                .trainerId
+        );
+        Assert.Equal(
+            1,
+            new TrainerChoice(
+                new Appraiser(model, RecommenderMode.ProgressionLevelAware),
+                trainers[..1].Append(trainers[2]).ToList(),
+                null
+            )
+                .Provisional!
+                .trainerId
+        );
+        Assert.Equal(
+            3,
+            new TrainerChoice(new Appraiser(model, RecommenderMode.FairEqualLevel), trainers, trainers[2])
+                .Provisional!
+                .trainerId
+        );
+        Assert.Equal(
+            1,
+            new TrainerChoice(new Appraiser(model, RecommenderMode.FairEqualLevel), trainers, null)
+                .Provisional!
+                .trainerId
+        );
+    }
+
+    [Fact]
+    public void Without_a_model_the_current_trainer_stays_or_else_the_highest_level_then_elite_level()
+    {
+        List<TrainerEntity> trainers = [Trainer(1, 20, 1), Trainer(2, 20, 3), Trainer(3, 19, 9)];
+        var appraiser = new Appraiser(null, RecommenderMode.ProgressionLevelAware);
+        var matchup = new Matchup(appraiser, new EnemySide(new UnitFeature?[6], null), []);
+
+        Assert.Equal(2, new TrainerChoice(appraiser, trainers, null).Settle(matchup, [], null)!.trainerId);
+        Assert.Equal(3, new TrainerChoice(appraiser, trainers, trainers[2]).Settle(matchup, [], null)!.trainerId);
+    }
+
+    [Fact]
+    public void No_order_of_the_lineup_scores_better_than_the_one_it_is_left_in()
+    {
+        var appraiser = new Appraiser(AiLineupRecommender.GetModel(), RecommenderMode.ProgressionLevelAware);
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Skip(5)
+            .Take(6)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 10 + 9 * i,
+                    }
+            )
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
+        );
+        var judge = new LineupJudge(appraiser, matchup, null);
+        var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        var first = judge.Logit(lineup);
+
+        judge.Reorder(lineup);
+
+        var best = Score(lineup);
+        Assert.NotEqual(first, judge.Logit(lineup));
+        foreach (var order in Orders(lineup))
+            Assert.True(
+                Score(order) <= best + 0.00001f,
+                $"{string.Join(",", order.Select(unit => unit.Hero.heroId))} scores better."
+            );
+        float Score(List<Candidate> order) => judge.Score(order) - order.Sum(unit => unit.Merit);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_bond_is_worth_a_fifth_of_its_share_until_it_is_complete_and_then_nine_tenths(int members)
+    {
+        var bond = BondConfig.Bonds.First(bond => bond.type is not null && !bond.combo && bond.threshold == 3);
+        var appraiser = new Appraiser(null, RecommenderMode.ProgressionLevelAware);
+        var matchup = new Matchup(appraiser, new EnemySide(new UnitFeature?[6], null), []);
+        var judge = new LineupJudge(appraiser, matchup, null);
+        List<Candidate> Lineup(int typed) =>
+            [
+                .. Enumerable
+                    .Range(0, 3)
+                    .Select(i => new Candidate(
+                        appraiser,
+                        matchup,
+                        new HeroEntity
+                        {
+                            heroId = i + 1,
+                            heroName = "Nobody" + i,
+                            types = i < typed ? [bond.type!] : [],
+                        },
+                        []
+                    )),
+            ];
+
+        var worth = judge.Score(Lineup(members)) - judge.Score(Lineup(0));
+
+        Assert.Equal(members == 3 ? 0.9f : 0.2f * members / 3, worth, tolerance: 0.0001f);
+    }
+
+    private static IEnumerable<List<Candidate>> Orders(List<Candidate> units) =>
+        units.Count <= 1
+            ?
+            [
+                [.. units],
+            ]
+            : units.SelectMany(unit =>
+                Orders([.. units.Where(other => other != unit)]).Select(rest => (List<Candidate>)[unit, .. rest])
+            );
+}
