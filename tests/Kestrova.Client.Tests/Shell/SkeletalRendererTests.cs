@@ -52,6 +52,11 @@ public sealed class SkeletalRendererTests : IDisposable
         var rig = renderer.Owner.Children[0];
         Assert.Equal((new Vector3(0, 0, 10), new Vector3(0.6f)), (rig.LocalPosition, rig.LocalScale));
         Assert.Equal((64, 64), (texture.Width, texture.Height));
+        var eye = renderer.Owner.Get<Camera>()!;
+        Assert.Equal((true, 1f), (eye.Orthographic, eye.OrthographicSize));
+        // Left as it comes, a renderer draws a square of 256 with a half height of 4.
+        var plain = new SkeletalUIToolkitRenderer();
+        Assert.Equal((new Vector2(256), 4f), (plain.textureSize, plain.orthographicSize));
 
         OffscreenGraphics.Capture();
         Assert.Equal(Color.Red, texture.GetPixel(32, 32));
