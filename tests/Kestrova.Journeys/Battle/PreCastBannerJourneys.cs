@@ -70,4 +70,21 @@ public sealed class PreCastBannerJourneys
             })
         );
     }
+
+    /// <summary>The caster slides in to 200 units from where it starts.</summary>
+    [Fact]
+    public async Task The_caster_slides_in_to_200_units()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var slide = await game.Read(() =>
+        {
+            Open(closeIn: 2);
+            Stage.Await(() => Eyes.FindAll(".precast-band-shown").Count > 0, 1, () => "No banner showed.");
+            var image = Eyes.FindAll(".precast-band >> .image-ele")[0];
+            var result = image.Style.Translate!.Value.X.Value;
+            PreCastImagePopupPage.CloseActiveIfAny();
+            return result;
+        });
+        Assert.Equal(200f, slide);
+    }
 }

@@ -157,6 +157,34 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         await Close(game);
     }
 
+    /// <summary>An instance not yet begun marks its progress, an inactive status and no revives left in dark red, and
+    /// names no final boss.</summary>
+    [Fact]
+    public async Task An_instance_not_begun_marks_what_is_wanting_in_dark_red_and_names_no_boss()
+    {
+        var game = shared.Game.As();
+        if (await game.Sees(".cr2-btns"))
+            await Close(game);
+        await game.Open<InstanceIntroPopupPage>(popup =>
+            popup.instanceData = JsonNode.Parse(
+                """{"dungeon":{"dungeonName":"AshenVillage","types":["Undead"]},"instanceType":2,"status":1,"remainingReviveCnt":0,"waves":[]}"""
+            )
+        );
+        await game.WaitFor("???");
+        Assert.Equal(
+            ["<color=#8B0000FF>Not started</color>", "<color=#8B0000FF>Inactive</color>", "<color=#8B0000FF>0</color>"],
+            await game.Read(() =>
+                Eyes.FindAll(".instance-intro-middle")[0]
+                    .FindAll<Label>()
+                    .Select(label => label.Text)
+                    .Where(text => text.Contains("<color"))
+                    .ToArray()
+            )
+        );
+        await game.Back();
+        await game.WaitForGone("???");
+    }
+
     private static async Task<bool> IsBadge(Game game, string key)
     {
         var (shown, expected) = await game.Read(() =>

@@ -26,6 +26,21 @@ public sealed class DisobeyRiskJourneys
             Field.Page.RefreshSide();
         });
 
+        // The hint over the trainer pulses between 0.35 and full strength.
+        var pulse = await game.Read(() =>
+        {
+            var hint = Eyes.FindAll("#cp2-disobey-hint")[0];
+            var seen = new List<float>();
+            for (var frame = 0; frame < 80; frame++)
+            {
+                Stage.Host.Step();
+                seen.Add(hint.Style.Opacity ?? 1);
+            }
+            return new[] { seen.Min(), seen.Max() };
+        });
+        Assert.Equal(0.35f, pulse[0], 0.01f);
+        Assert.Equal(1f, pulse[1], 0.01f);
+
         await game.Tap("#cp2-disobey-hint");
         await game.WaitFor<DisobeyRiskPopupPage>();
         // Below the rows come the rule and the button.

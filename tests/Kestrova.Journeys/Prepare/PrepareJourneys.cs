@@ -100,6 +100,20 @@ public class PrepareJourneys
         await game.WaitUntil(() => CombatWarmup.IsRendered(name), 30);
     }
 
+    /// <summary>A battle is asked for once: a start whose reply is lost is not sent again, and the field stays.</summary>
+    [Fact]
+    public async Task A_battle_start_is_sent_once_and_a_lost_one_leaves_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Drop);
+        await game.Tap(".cp2-start");
+        await game.Play(3);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/startPVECombat.do"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
+    }
+
     [Fact]
     public async Task Two_defeats_earn_a_free_recommendation()
     {
