@@ -189,12 +189,20 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         await release();
     }
 
+    // How far the progress bar is filled, at least a sliver, and in gold once the egg is ready.
+    private static string Bar(Element fill) =>
+        $"{MathF.Round(100 * fill.Layout.Width / fill.Parent!.Layout.Width)}% {(fill.HasClass("hd2-bar-gold") ? "gold" : "green")}";
+
     public static TheoryData<long, int, string> Details =>
         new()
         {
-            { 86_400, 3, "Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown" },
-            { 3 * 86_400, 3, "Takes 3 days | Progress 0% | Progress 0% | Takes 3 days | Remove | countdown" },
-            { 0, 4, "Takes 4 days | Ready! | Progress 100% | Ready! | Collect | Ready!" },
+            { 86_400, 3, "Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown | 67% green" },
+            {
+                3 * 86_400,
+                3,
+                "Takes 3 days | Progress 0% | Progress 0% | Takes 3 days | Remove | countdown | 3% green"
+            },
+            { 0, 4, "Takes 4 days | Ready! | Progress 100% | Ready! | Collect | Ready! | 100% gold" },
         };
 
     [Theory]
@@ -224,6 +232,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                                 ? "countdown"
                                 : Eyes.TextOf(Eyes.FindAll(".hd2-info-ready").Single())
                         )
+                        .Append(Bar(Eyes.FindAll(".hd2-bar-fill").Single()))
                 )
             );
             Assert.Equal(expected, seen);
