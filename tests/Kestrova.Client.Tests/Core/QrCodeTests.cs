@@ -35,4 +35,20 @@ public sealed class QrCodeTests : ClientStateTest
         var tooLong = Assert.Throws<ArgumentException>(() => QrCodeGenerator.Encode(new string('龙', 121), out _));
         Assert.Equal("QR payload too long: 363 bytes", tooLong.Message);
     }
+
+    [Fact]
+    public void A_texture_has_its_quiet_zone_on_both_sides_in_the_light_colour_and_dark_finders()
+    {
+        var texture = QrCodeGenerator.EncodeToTexture(new string('a', 84), 10, 3);
+        try
+        {
+            Assert.Equal((430, 430), (texture.Width, texture.Height));
+            Assert.Equal(Color.Hex("#FFFCF4"), texture.GetPixel(5, 5));
+            Assert.Equal(Color.Hex("#2A1C0E"), texture.GetPixel(35, 35));
+        }
+        finally
+        {
+            texture.Destroy();
+        }
+    }
 }
