@@ -23,15 +23,15 @@ public class ShowcaseCombatTests
         };
 
     [Theory]
-    [InlineData(false, ShowcaseTuning.MOB_RESPAWN_SEC)]
-    [InlineData(true, ShowcaseTuning.BOSS_RESPAWN_SEC)]
+    [InlineData(false, 9)]
+    [InlineData(true, 40)]
     public void A_fallen_mob_stops_fades_and_comes_back_after_its_kinds_wait(bool boss, float wait)
     {
         var mob = Mob(boss, hp: 30);
         (mob.aggro, mob.returning, mob.attackHitAt) = (true, true, 11);
         ShowcaseCombat.Fall(mob, now: 10);
         Assert.Equal((true, false, false, 0f, 0f), (mob.dead, mob.aggro, mob.returning, mob.hp, mob.attackHitAt));
-        Assert.Equal((10 + ShowcaseCombat.BodyLingers, 10 + wait), (mob.hideAt, mob.respawnAt));
+        Assert.Equal((12.4f, 10 + wait), (mob.hideAt, mob.respawnAt));
 
         (mob.aggro, mob.returning) = (true, true);
         ShowcaseCombat.Revive(mob);

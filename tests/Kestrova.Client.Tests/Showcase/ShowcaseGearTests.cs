@@ -104,7 +104,7 @@ public class ShowcaseGearTests
         Assert.Equal(0.4f, gear.Attack(), 4);
         Assert.Equal(0.3f, gear.Health(), 4);
         Assert.Equal(0.1f, gear.Defence(), 4);
-        Assert.Equal(ShowcaseTuning.CRIT_RATE + 0.05f, gear.CritRate(), 4);
-        Assert.Equal(ShowcaseTuning.CRIT_MUL + 0.4f, gear.CritMultiplier(), 4);
+        Assert.Equal(0.23f, gear.CritRate(), 4);
+        Assert.Equal(2.2f, gear.CritMultiplier(), 4);
     }
 }

@@ -16,11 +16,11 @@ public class ShowcaseProgressTests
         progress.GainExp(100 + 190 + 7, now: 5, () => levelsSeen.Add(progress.level));
         Assert.Equal([2, 3], levelsSeen);
         Assert.Equal(7, progress.exp);
-        Assert.Equal(ShowcaseTuning.PLAYER_MAX_MP, progress.playerMp);
-        Assert.Equal(5 + ShowcaseTuning.BLESS_SEC, progress.blessUntil);
+        Assert.Equal(500f, progress.playerMp);
+        Assert.Equal(5 + 30, progress.blessUntil);
         // Items +20%, level 3 +20%, the blessing +20% while it lasts.
         Assert.Equal(1.2f * 1.2f * 1.2f, progress.AttackMultiplier(0.2f, now: 6), 4);
-        Assert.Equal(1.2f * 1.2f, progress.AttackMultiplier(0.2f, now: 5 + ShowcaseTuning.BLESS_SEC), 4);
+        Assert.Equal(1.2f * 1.2f, progress.AttackMultiplier(0.2f, now: 5 + 30), 4);
     }
 
     [Theory]
@@ -35,27 +35,27 @@ public class ShowcaseProgressTests
     {
         var progress = new ShowcaseProgress();
         Assert.Equal(Drink.Drunk, progress.DrinkPotion(now: 10));
-        Assert.Equal(ShowcaseTuning.POTION_MAX - 1, progress.potions);
-        Assert.Equal(10 + ShowcaseTuning.POTION_RECHARGE_SEC, progress.potionRechargeAt);
+        Assert.Equal(4 - 1, progress.potions);
+        Assert.Equal(10 + 25, progress.potionRechargeAt);
         Assert.Equal(Drink.StillWorking, progress.DrinkPotion(now: 10.5f));
         Assert.Equal(Drink.Drunk, progress.DrinkPotion(now: 11.5f));
         // A drink short of a full belt leaves the refill where it was.
-        Assert.Equal(10 + ShowcaseTuning.POTION_RECHARGE_SEC, progress.potionRechargeAt);
+        Assert.Equal(10 + 25, progress.potionRechargeAt);
 
         var player = new Unit { hp = 100, maxHp = 1000 };
         progress.lastDamagedAt = 34;
         progress.Tick(player, now: 34.9f, dt: 0.1f);
-        Assert.Equal(ShowcaseTuning.POTION_MAX - 2, progress.potions);
-        progress.Tick(player, now: 10 + ShowcaseTuning.POTION_RECHARGE_SEC, dt: 0.1f);
-        Assert.Equal(ShowcaseTuning.POTION_MAX - 1, progress.potions);
+        Assert.Equal(4 - 2, progress.potions);
+        progress.Tick(player, now: 10 + 25, dt: 0.1f);
+        Assert.Equal(4 - 1, progress.potions);
         Assert.Equal(100, player.hp);
         // The next one comes a full recharge later, and a full belt takes no more.
-        progress.Tick(player, now: 35 + ShowcaseTuning.POTION_RECHARGE_SEC - 0.1f, dt: 0.1f);
-        Assert.Equal(ShowcaseTuning.POTION_MAX - 1, progress.potions);
-        progress.Tick(player, now: 35 + ShowcaseTuning.POTION_RECHARGE_SEC, dt: 0.1f);
-        Assert.Equal(ShowcaseTuning.POTION_MAX, progress.potions);
+        progress.Tick(player, now: 35 + 25 - 0.1f, dt: 0.1f);
+        Assert.Equal(4 - 1, progress.potions);
+        progress.Tick(player, now: 35 + 25, dt: 0.1f);
+        Assert.Equal(4, progress.potions);
         progress.Tick(player, now: 200, dt: 0.1f);
-        Assert.Equal(ShowcaseTuning.POTION_MAX, progress.potions);
+        Assert.Equal(4, progress.potions);
 
         progress.potions = 0;
         Assert.Equal(Drink.Empty, progress.DrinkPotion(now: 60));
@@ -78,10 +78,10 @@ public class ShowcaseProgressTests
         progress.DrinkPotion(now: 5);
         progress.lastDamagedAt = 5;
         progress.Tick(player, now: 6, dt: 0.5f);
-        Assert.Equal(120 + 0.5f * 1000 * 0.45f / ShowcaseTuning.REGEN_SEC, player.hp, 3);
+        Assert.Equal(120 + 0.5f * 1000 * 0.45f / 5, player.hp, 3);
         // The potion's heal ends with its fifth second.
         progress.lastDamagedAt = 9.5f;
         progress.Tick(player, now: 10, dt: 0.5f);
-        Assert.Equal(120 + 0.5f * 1000 * 0.45f / ShowcaseTuning.REGEN_SEC, player.hp, 3);
+        Assert.Equal(120 + 0.5f * 1000 * 0.45f / 5, player.hp, 3);
     }
 }
