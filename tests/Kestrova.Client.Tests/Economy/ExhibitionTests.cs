@@ -1,0 +1,41 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Ui;
+
+namespace Kestrova.Client.Tests.Economy;
+
+public sealed class ExhibitionTests : ClientStateTest
+{
+    // Only the server can tell what a bigger bag or a stamina refill changed; gold and experience cards change the
+    // balances, by name and case as they are written.
+    [Theory]
+    [InlineData("InventoryExpansionCard", true, false)]
+    [InlineData("StaminaResetCard", true, false)]
+    [InlineData("GoldPouch", false, true)]
+    [InlineData("ExperienceCard3", false, true)]
+    [InlineData("goldPouch", false, false)]
+    [InlineData("HealingPotion", false, false)]
+    public void An_item_asks_for_the_reload_that_its_kind_needs(string name, bool details, bool resources)
+    {
+        var exhibition = new Exhibition(JsonNode.Parse($$"""{"itemId": 7, "itemName": "{{name}}", "itemType": 2}"""));
+
+        Assert.Equal(
+            (details, resources, 1),
+            (exhibition.NeedsDetails, exhibition.NeedsResources, exhibition.Entries.Count)
+        );
+    }
+
+    // Rewards nest in arrays to any depth; their currencies add up, and a named trainer comes in at level one.
+    [Fact]
+    public void Nested_rewards_add_up_and_named_trainers_come_in_at_level_one()
+    {
+        var exhibition = new Exhibition(
+            JsonNode.Parse("""[[{"gold": 5}], {"experience": 3, "crystal": 2, "trainers": ["Ash"]}, {"note": 1}]""")
+        );
+
+        Assert.Equal((5, 3, 2), (exhibition.Total.gold, exhibition.Total.experience, exhibition.Total.crystal));
+        var trainer = Assert.IsType<TrainerEntity>(Assert.Single(exhibition.Entries));
+        Assert.Equal(("Ash", 1, 1), (trainer.trainerName, trainer.level, trainer.eliteLevel));
+        Assert.True(new Exhibition(JsonNode.Parse("""[{"gold": 0}, []]""")).IsEmpty);
+        Assert.False(new Exhibition(JsonNode.Parse("""{"crystal": 4}""")).IsEmpty);
+    }
+}
