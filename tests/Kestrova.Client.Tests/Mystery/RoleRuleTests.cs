@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -44,4 +45,19 @@ public sealed class RoleRuleTests
     [InlineData("n2", 1, "c1", false)]
     public void The_own_clue_wins_only_its_round_of_its_node(string node, int round, string clue, bool wins) =>
         Assert.Equal(wins, Role().IsPrivateClueTrumpHit(node, round, clue));
+
+    [Fact]
+    public void The_own_clue_is_presented_as_the_investigators_personal_evidence_under_the_scroll()
+    {
+        var role = Role();
+        (role.nameCN, role.nameEN) = ("阿斯塔", "Asta");
+        role.privateClue!.titleEN = "Signet Ring";
+        var record = MysteryClues.PrivateClueRecord(role)!;
+        Assert.Equal(
+            ("p1", "Signet Ring", "Asta · Personal Evidence", "阿斯塔 · 随身私密证物", "Image/Icon/scroll-writing"),
+            (record.id, record.titleEN, record.regionEN, record.regionCN, record.iconPath)
+        );
+        Assert.True(record is { collected: true, isRolePrivateClue: true, isNew: false, isPartialClue: false });
+        Assert.Null(MysteryClues.PrivateClueRecord(new TrpgInvestigatorRole()));
+    }
 }
