@@ -168,6 +168,8 @@ public sealed class BastrelWarTests
 
         Assert.False(Take(war, Opening(0, matchMillis: 10_000), battleTime: 2));
         Assert.Equal(10_500, war.MatchMillisNow(battleTime: 2.5f));
+        // A time before the frame came adds nothing, rather than taking time off.
+        Assert.Equal(10_000, war.MatchMillisNow(battleTime: 1.5f));
 
         Assert.Equal(anotherWar, Take(war, Opening(0, matchMillis: nextMillis), battleTime: 10));
         Assert.Equal(nextMillis, war.MatchMillisNow(battleTime: 10));
