@@ -448,6 +448,7 @@ public sealed class KitTests : WidgetBench
             initialIndex: 7,
             swipeSurfaces: [body]
         );
+        Assert.Equal([2], drawn);
         Pass(0.1f);
 
         tabs.Select(1);
@@ -457,7 +458,15 @@ public sealed class KitTests : WidgetBench
         Swipe(-100, 70);
         Swipe(-100, 50);
 
-        Assert.Equal([2, 0, 1], drawn);
+        Swipe(-80, 50);
+        // A swipe that first drifts downwards is a scroll, however far it then goes sideways.
+        Finger(InputKind.PointerDown, 600, 900);
+        Finger(InputKind.PointerMove, 590, 935);
+        Finger(InputKind.PointerMove, 800, 935);
+        Finger(InputKind.PointerUp, 800, 935);
+        Pass(0.3f);
+
+        Assert.Equal([2, 0, 1, 2], drawn);
 
         void Swipe(float across, float down)
         {
