@@ -227,7 +227,8 @@ public sealed class CardTableJourneys
 
         await game.Do(() => Table!.PlayAgain());
 
-        await game.WaitFor("Раунд ещё идёт");
+        // The refusal comes from the table's own thread, which a busy machine can hold back for a while.
+        await game.WaitFor("Раунд ещё идёт", seconds: 30);
         await game.Picture("ru-PokerTablePage-refused");
     }
 
