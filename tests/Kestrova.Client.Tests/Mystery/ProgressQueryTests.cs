@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Storage;
+using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -162,5 +163,27 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.Equal("", Preferences.GetString(Page.GetRoleSlotPrefsKey(42, 0, "")));
         Page.SaveCurrentRoleSlotSnapshot(42, 0, "s1_role_asta");
         Assert.Contains("A boot print.", Preferences.GetString(Page.GetRoleSlotPrefsKey(42, 0, "s1_role_asta")));
+    }
+
+    [Fact]
+    public void A_skill_has_no_uses_left_past_its_limit_nor_for_a_role_without_one()
+    {
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        var role = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!;
+        Assert.Equal(role.skillMaxUses, Page.GetRoleSkillRemaining(0));
+        Page.sessionSkillUsedByScript[0] = role.skillMaxUses + 3;
+        Assert.Equal(0, Page.GetRoleSkillRemaining(0));
+        Page.sessionSkillUsedByScript[0] = 0;
+        var kind = role.skillKind;
+        try
+        {
+            role.skillKind = TrpgRoleSkillKind.None;
+            Assert.Equal(0, Page.GetRoleSkillRemaining(0));
+            Assert.False(Page.ConsumeRoleSkill(0));
+        }
+        finally
+        {
+            role.skillKind = kind;
+        }
     }
 }
