@@ -336,9 +336,9 @@ public sealed class ShowcaseGuideJourneys
             return (first, Next());
         });
         Assert.Equal((Stick, (string?)null), (first, paused));
-        await game.Do(() => Stage.Host.Run(0.9f));
+        await game.Do(() => Stage.Host.Run(1.1f));
         Assert.Null(await game.Read(Next));
-        await game.Do(() => Stage.Host.Run(0.5f));
+        await game.Do(() => Stage.Host.Run(0.2f));
         Assert.Equal(Retarget, await game.Read(Next));
         var broke = await game.Read(() =>
         {
