@@ -39,6 +39,24 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal(1, bench.Center.contentContainer.Resolved.Opacity);
     }
 
+    // A popup that fades by its style takes 0.15 s over it, one that fades by frames none; its close button is a ×.
+    [Fact]
+    public void A_popup_fades_by_its_own_means_and_closes_with_a_cross()
+    {
+        using var bench = new RootBench();
+        var note = Open<Note>(popup => popup.isWithCloseButton = true);
+        var question = Open<Question>();
+
+        Assert.Equal(
+            ("×", 0.15f, 0f),
+            (
+                note.outerContainer.Find<Button>("closeButton")!.Text,
+                note.overlay.Style.TransitionDuration![0],
+                question.overlay.Style.TransitionDuration![0]
+            )
+        );
+    }
+
     [Fact]
     public void A_page_that_forbids_it_is_not_left_and_the_last_one_asks_before_quitting()
     {
