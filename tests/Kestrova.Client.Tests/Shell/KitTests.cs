@@ -628,6 +628,7 @@ public sealed class KitTests : WidgetBench
     [InlineData(false, 0, 294)]
     [InlineData(true, 0, 294)]
     [InlineData(false, 2, 286)]
+    [InlineData(false, 5, 274)]
     public void A_fitted_text_leaves_room_for_bold_letters_and_an_outline(bool bold, float outline, float room)
     {
         var label = Root.Add(new Label("A caption that is rather long") { Style = { Width = 300, Bold = bold } });
