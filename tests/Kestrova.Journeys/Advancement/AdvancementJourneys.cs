@@ -524,6 +524,27 @@ public class AdvancementJourneys
 
     private static readonly string[] Colours = ["DDD6CA", "35CD7B", "4282E1"];
 
+    /// <summary>
+    /// An academy whose details the server cannot give yet still offers the first slot for sale at 6400 gold, and
+    /// 6400 gold exactly is enough to ask for it.
+    /// </summary>
+    [Fact]
+    public async Task An_academy_without_details_yet_sells_its_first_slot_for_6400_gold_to_one_who_has_exactly_that()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/getUserNecromancyDetails.do", Fault.Error(504));
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-locked");
+        await game.Do(() => Statik.user!.gold = 6400);
+        await game.Tap(".nc2-locked");
+        await game.WaitFor("~for 6400 gold");
+        game.Server.Traffic.Spoil("/unlockNecromancySlot.do", Fault.Reply("[0]"));
+        await game.Tap("Confirm");
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/unlockNecromancySlot.do"));
+        Assert.False(await game.Sees("Not Enough Gold"));
+    }
+
     [Fact]
     public async Task The_academy_lifts_a_hero_sells_a_slot_and_refuses_while_its_details_are_unknown()
     {

@@ -428,6 +428,19 @@ public class HeroJourneys
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
     }
 
+    /// <summary>A monster short of its last form has its classic look alone, asks the server for no skins, and is told so.</summary>
+    [Fact]
+    public async Task A_monster_short_of_its_last_form_has_its_classic_look_alone_and_is_told_so()
+    {
+        await using var game = await Game.Start(Leader("WolfPup", 10, 0));
+        await OpenLeader(game);
+        await game.Open<HeroSkinPopupPage>(page =>
+            page.hero = Statik.user!.heroes!.Single(hero => hero.heroName == "WolfPup")
+        );
+        await game.WaitFor("This monster has no other skins yet");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/loadHeroSkins.do"));
+    }
+
     [Fact]
     public async Task A_skin_is_turned_in_the_preview_and_equipped()
     {
