@@ -4,6 +4,7 @@ using Kestrova.Bastrel.Battle;
 namespace Kestrova.Client.Tests.Bastrel;
 
 /// <summary>Where the first snapshot of a battle puts the camera.</summary>
+[Collection("BastrelCamera")]
 public sealed class BastrelCameraHomeTests : ClientStateTest
 {
     [Theory]

@@ -66,11 +66,12 @@ public sealed class SkelvaneSnapshotTests
                     play,
                     null
                 );
-            Snapshot("\"rage\":30,\"maxRage\":90,\"armor\":42,");
-            Assert.Equal((30, 90, 42), (hero.rage, hero.maxRage, hero.armor));
+            Snapshot("\"rage\":30,\"maxRage\":90,\"armor\":42,\"buffList\":[{\"name\":\"NoSuchBuff\"}],");
+            Assert.Equal((30, 90, 42, 1), (hero.rage, hero.maxRage, hero.armor, hero.buffList.Count));
 
+            // A snapshot without a buff list says the unit has none left.
             Snapshot("");
-            Assert.Equal((0, 42), (hero.rage, hero.armor));
+            Assert.Equal((0, 42, 0), (hero.rage, hero.armor, hero.buffList.Count));
         }
         finally
         {
