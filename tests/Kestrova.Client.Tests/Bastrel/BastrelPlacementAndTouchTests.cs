@@ -1,4 +1,5 @@
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Bastrel.BastrelClientRules;
 
@@ -23,6 +24,13 @@ public sealed class BastrelPlacementAndTouchTests
         float keepY,
         bool valid
     ) => Assert.Equal(valid, CanBuildAt(new Vector2(x, y), [Keep with { X = keepX, Y = keepY }], 0, 176, 16.64f, 0.6f));
+
+    [Theory]
+    [InlineData(87.5f, 8.32f, 87500, 8320)]
+    [InlineData(20f, -1.5f, 20000, -1500)]
+    [InlineData(0.0004f, 3.0006f, 0, 3001)]
+    public void A_build_goes_out_at_the_nearest_thousandth_of_a_cell(float x, float y, int xMm, int zMm) =>
+        Assert.Equal((xMm, zMm), BastrelBuildPlacement.Millimetres(new Vector2(x, y)));
 
     [Fact]
     public void Overlap_is_strict_and_enemy_buildings_give_no_range()

@@ -206,10 +206,7 @@ public sealed class BastrelBuildPlacement
             return;
         }
         var field = BastrelGeo.WorldToField(ghostAt);
-        var (x, z) = (
-            (int)MathF.Round(field.X * 1000, MidpointRounding.ToEven),
-            (int)MathF.Round(field.Y * 1000, MidpointRounding.ToEven)
-        );
+        var (x, z) = Millimetres(field);
         host.SendBuild(
             slot.CatalogId > 0
                 ? BastrelWire.EncodeBuildDef(x, z, slot.CatalogId)
@@ -289,4 +286,11 @@ public sealed class BastrelBuildPlacement
         )
             BastrelCamera.SmoothMoveTo(x, z, cells);
     }
+
+    /// <summary>A field point as the server takes it, in whole thousandths of a cell, rounded to the nearest.</summary>
+    internal static (int X, int Z) Millimetres(Vector2 field) =>
+        (
+            (int)MathF.Round(field.X * 1000, MidpointRounding.ToEven),
+            (int)MathF.Round(field.Y * 1000, MidpointRounding.ToEven)
+        );
 }
