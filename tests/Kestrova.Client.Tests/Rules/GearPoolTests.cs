@@ -1,0 +1,85 @@
+using Kestrova.Client.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+/// <summary>Which gear a hero may wear, which set it is assumed to wear, and who wore what first.</summary>
+public sealed class GearPoolTests
+{
+    private static ItemEntity Gear(
+        long id,
+        string name = "Sword",
+        int level = 10,
+        long wornBy = 0,
+        bool unique = false,
+        long family = 0
+    ) =>
+        new()
+        {
+            itemId = id,
+            itemName = name,
+            itemType = ItemEntity.GearType,
+            level = level,
+            equippedByHeroId = wornBy,
+            isUniqueEquipped = unique,
+            itemDelegateId = family,
+        };
+
+    [Theory]
+    [InlineData("Wolf", 10, "Sword", 10, true)]
+    [InlineData("Wolf", 10, "Sword", 11, false)]
+    [InlineData("Wolf", 0, "Sword", 1, true)]
+    [InlineData("Wolf", 10, "", 1, false)]
+    [InlineData("Wolf", 10, "EvolveStone", 1, true)]
+    [InlineData("Werewolf", 10, "EvolveStone", 1, false)]
+    public void A_hero_wears_named_gear_up_to_its_level_and_no_stone_in_its_last_form(
+        string hero,
+        int heroLevel,
+        string gear,
+        int gearLevel,
+        bool canWear
+    ) =>
+        Assert.Equal(
+            canWear,
+            GearPool.CanWear(new HeroEntity { heroName = hero, level = heroLevel }, Gear(1, gear, gearLevel))
+        );
+
+    [Fact]
+    public void Two_unique_items_of_one_family_or_one_name_are_never_worn_together()
+    {
+        Assert.False(
+            GearPool.IsAllowed([Gear(1, "Sword", unique: true, family: 5), Gear(2, "Axe", unique: true, family: 5)])
+        );
+        Assert.True(
+            GearPool.IsAllowed([Gear(1, "Sword", unique: true, family: 5), Gear(2, "Sword", unique: true, family: 6)])
+        );
+        Assert.False(GearPool.IsAllowed([Gear(1, "Sword", unique: true), Gear(2, "Sword", unique: true)]));
+        Assert.True(GearPool.IsAllowed([Gear(1, "Sword", unique: true), Gear(2, "Sword")]));
+    }
+
+    [Fact]
+    public void A_hero_is_assumed_to_wear_its_strongest_fill_of_its_slots_and_keeps_its_own_of_two_alike()
+    {
+        var appraiser = new Appraiser(null, RecommenderMode.ProgressionLevelAware);
+        var hero = new HeroEntity
+        {
+            heroId = 7,
+            heroName = "Wolf",
+            level = 30,
+            gearSlotCnt = 2,
+        };
+        var other = new HeroEntity
+        {
+            heroId = 8,
+            heroName = "Bee",
+            level = 30,
+        };
+        hero.gears = [Gear(3, level: 20, wornBy: 7)];
+        other.gears = [Gear(1, level: 20, wornBy: 8), Gear(3, level: 20, wornBy: 7)];
+
+        var pool = new GearPool(appraiser, [other, hero], [Gear(2, level: 25), Gear(4, level: 5), Gear(0, level: 30)]);
+
+        Assert.Equal([2L, 3L], pool.PreviewFor(hero).Select(gear => gear.itemId));
+        Assert.Equal(8, pool.FirstOwners[3]);
+        Assert.True(new GearPool(appraiser, [], [Gear(0)]).IsEmpty);
+    }
+}
