@@ -55,6 +55,39 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    // Seasons only watched do not count, and a player whose best is to have watched has played none.
+    [Theory]
+    [InlineData("champion", "28 | 1")]
+    [InlineData("spectator", "0 | 1")]
+    public async Task The_seasons_played_leave_out_the_ones_only_watched(string best, string stats)
+    {
+        var game = shared.Game.As($"{nameof(The_seasons_played_leave_out_the_ones_only_watched)} ({best})");
+        game.Server.Traffic.Spoil(
+            "/listTournamentHistory.do",
+            Fault.Reply(
+                $$"""
+                [0,{"items":[
+                  {"tournamentId":4,"seasonNo":4,"myPlacement":"champion","status":2},
+                  {"tournamentId":3,"seasonNo":3,"myPlacement":"spectator","status":2},
+                  {"tournamentId":2,"seasonNo":2,"myPlacement":"none","status":2}],
+                 "hasMore":true,"totalSeasons":30,"championCount":1,"bestPlacement":"{{best}}"}]
+                """
+            )
+        );
+        try
+        {
+            await game.Open<TournamentHistoryPage>(page => page.SetMode("arena"));
+            await game.WaitFor(".th-card");
+            var values = await game.Texts(".th-stats-card");
+            Assert.Equal(stats, $"{values[0]} | {values[2]}");
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/listTournamentHistory.do");
+            await game.Back();
+        }
+    }
+
     [Theory]
     [InlineData("arena", """[0,{}]""", nameof(ArenaPreparePage))]
     [InlineData("cup", """[0,{}]""", nameof(TournamentCupPreparePage))]
