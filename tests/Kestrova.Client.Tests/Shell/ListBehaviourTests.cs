@@ -181,6 +181,37 @@ public sealed class ListBehaviourTests : WidgetBench
         Assert.Equal(offered, list.Find<Button>(className: "scroll-top-btn")!.Pickable);
     }
 
+    // Coming back to a page puts its list where it was; any other visit starts at the top.
+    [Fact]
+    public void A_list_is_put_back_where_it_was_only_on_the_way_back()
+    {
+        var list = ShowList(Root);
+        var memory = new ScrollBackMemory();
+        memory.Track(list);
+        list.ScrollToY(2000);
+        Pass(0.1f);
+        // While its page is away, the list is off the screen and what happens to it is not remembered.
+        list.RemoveFromParent();
+        list.ScrollToY(0);
+        Root.Add(list);
+        Pass(0.1f);
+        Navigator.lastNavWasBack = true;
+        try
+        {
+            Assert.True(memory.Apply(list));
+            Pass(0.3f);
+            Assert.Equal(2000, list.Offset.Y);
+
+            Navigator.lastNavWasBack = false;
+            Assert.False(memory.Apply(list));
+            Assert.Equal(0, list.Offset.Y);
+        }
+        finally
+        {
+            Navigator.lastNavWasBack = false;
+        }
+    }
+
     private ScrollView ShowList(Element parent)
     {
         var list = parent.Add(new ScrollView());
