@@ -478,6 +478,25 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_paged_list_at_its_bottom_mid_batch_adds_a_slice_and_shows_its_empty_element_only_when_empty()
+    {
+        var list = Root.Add(new ScrollView());
+        UiKit.BindPagedList(list, new int[120], (_, _) => new Element { Style = { Height = 200 } });
+        Pass(0.02f);
+        list.Offset = list.MaxOffset;
+        Assert.Equal(20, list.ChildCount);
+
+        var empty = new Label("Nothing here");
+        UiKit.BindPagedList(list, new int[3], (_, _) => new Element(), emptyElement: empty);
+        Assert.Equal(3, list.ChildCount);
+        UiKit.BindPagedList(list, new int[0], (_, _) => new Element(), emptyElement: empty);
+        Assert.Equal([empty], list.Children);
+
+        UiKit.BindPagedGridRows(list, new int[10], 8, (_, start, count) => new Label($"{start}+{count}"), 1);
+        Assert.Equal(["0+8"], list.FindAll<Label>().Select(label => label.Text));
+    }
+
+    [Fact]
     public void A_paged_list_builds_a_batch_over_frames_and_the_next_near_the_bottom()
     {
         var list = Root.Add(new ScrollView());
