@@ -405,6 +405,26 @@ public class AdvancementJourneys
         await game.WaitFor(".advance-wildcard >> 2");
     }
 
+    /// <summary>An automatic advance that the gold covers but the experience does not names the experience.</summary>
+    [Fact]
+    public async Task Automatic_advancement_short_of_experience_alone_says_so()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var name in new[] { "WolfPup", "WolfPup", "WolfPup" })
+                    player.Roster.AddHero(Kestrova.Rules.HeroDataStatic.Roster.FirstFormOf(name));
+                (player.Wallet.Gold, player.Wallet.Experience) = (10_000_000, 0);
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.Tap("Auto");
+        await game.WaitFor(".auto-advance-toggle");
+        await game.Tap("Select All");
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("Not Enough Experience");
+    }
+
     [Fact]
     public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
     {
