@@ -20,6 +20,22 @@ public sealed class DialogLineTests
         Assert.Equal(2, Cut(new string('a', 100) + ". " + new string('a', 49), false).Length);
     }
 
+    [Theory]
+    [InlineData(27, 1)]
+    [InlineData(28, 2)]
+    [InlineData(55, 2)]
+    [InlineData(56, 1)]
+    public void A_chinese_line_one_unit_too_long_is_cut_only_where_both_parts_keep_their_length(int stop, int parts) =>
+        Assert.Equal(parts, Cut(new string('字', stop) + "。" + new string('字', 64 - stop), true).Length);
+
+    [Fact]
+    public void An_english_line_without_a_break_character_is_cut_at_a_space()
+    {
+        var parts = Cut(string.Join(' ', Enumerable.Repeat("lantern", 24)), false);
+        Assert.Equal(2, parts.Length);
+        Assert.All(parts, part => Assert.DoesNotContain("  ", part));
+    }
+
     [Fact]
     public void A_chinese_line_is_cut_after_its_sentence_end_and_keeps_the_closing_bracket()
     {
