@@ -1,4 +1,5 @@
 using Kestrova.Client.Rules;
+using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 
@@ -81,5 +82,45 @@ public sealed class GearPoolTests
         Assert.Equal([2L, 3L], pool.PreviewFor(hero).Select(gear => gear.itemId));
         Assert.Equal(8, pool.FirstOwners[3]);
         Assert.True(new GearPool(appraiser, [], [Gear(0)]).IsEmpty);
+    }
+
+    [Fact]
+    public void The_top_gear_of_a_hero_is_what_its_prior_ranks_highest_and_a_stranger_gets_none()
+    {
+        var model = AiLineupRecommender.GetModel()!;
+        var hero = model.HeroIndex("Werewolf");
+        var ranked = model
+            .GearNames.Select((name, index) => (name, prior: model.GearPrior(hero, index)))
+            .OrderByDescending(gear => gear.prior)
+            .ToList();
+
+        var top = AiLineupRecommender.RecommendTopGearNamesForHero("Wolf", 3);
+
+        Assert.Equal(ranked.Take(3).Select(gear => gear.name), top);
+        Assert.True(ranked[0].prior > ranked[^1].prior);
+        Assert.Empty(AiLineupRecommender.RecommendTopGearNamesForHero("Nobody At All", 3));
+    }
+
+    [Fact]
+    public void Free_gear_is_chosen_for_the_first_six_heroes_only()
+    {
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Take(7)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 12,
+                        gearSlotCnt = 2,
+                    }
+            )
+            .ToList();
+
+        var gears = AiLineupRecommender.OptimizeFreeGearsForLineup(heroes, null, mode: RecommenderMode.FairEqualLevel);
+
+        Assert.Equal(6, gears.Count);
+        Assert.DoesNotContain(heroes[6].heroName, gears.Keys);
     }
 }
