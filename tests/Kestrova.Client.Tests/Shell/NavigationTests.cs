@@ -57,6 +57,47 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
+    // A picker marks the current option, moves the mark to the one pressed, closes on a choice and reports only a
+    // new one.
+    [Fact]
+    public void A_picker_marks_its_choice_and_reports_only_a_new_one()
+    {
+        using var bench = new RootBench();
+        var chosen = new List<string>();
+        SelectPopupPage Picker() =>
+            Open<SelectPopupPage>(popup =>
+            {
+                popup.optionDict = new Dictionary<string, string>
+                {
+                    ["a"] = "Ash",
+                    ["b"] = "Birch",
+                    ["c"] = "Cedar",
+                };
+                popup.current = "b";
+                popup.onSelected = chosen.Add;
+            });
+        Button[] Options(SelectPopupPage popup) =>
+            [.. popup.overlay.FindAll<Button>(className: "select-option-button")];
+
+        Open<Listing>();
+        var picker = Picker();
+        var options = Options(picker);
+        Assert.Equal([false, true, true], options.Select(option => option.HasClass("select-option-spaced")));
+        Assert.Equal([false, true, false], options.Select(option => option.HasClass("gacha-button-yellow-long")));
+        bench.Finger(InputKind.PointerDown, options[2].WorldBounds.Center);
+        Assert.Equal([false, false, true], options.Select(option => option.HasClass("gacha-button-yellow-long")));
+        bench.Finger(InputKind.PointerUp, options[2].WorldBounds.Center);
+        RootBench.Pass(1);
+        Assert.Equal(["c"], chosen);
+        Assert.False(Stack.IsCurrentPage(picker));
+
+        picker = Picker();
+        bench.Tap(Options(picker)[1].WorldBounds.Center);
+        RootBench.Pass(1);
+        Assert.Equal(["c"], chosen);
+        Assert.False(Stack.IsCurrentPage(picker));
+    }
+
     [Fact]
     public void A_page_that_forbids_it_is_not_left_and_the_last_one_asks_before_quitting()
     {
