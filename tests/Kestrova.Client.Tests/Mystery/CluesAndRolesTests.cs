@@ -113,6 +113,28 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
     }
 
     [Fact]
+    public void The_title_is_kept_in_the_language_of_its_completion()
+    {
+        using var bench = new RootBench();
+        var page = new Page();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        foreach (
+            var (node, step) in new[]
+            {
+                ("s1_node_2_campfire", "s1_asta_1"),
+                ("s1_node_4_stream", "s1_asta_2"),
+                ("s1_node_5_manor", "s1_asta_3"),
+            }
+        )
+            page.CompleteRoleSideStep(0, node, step, true, false);
+        Assert.Single(
+            Page.sessionBuffTags,
+            tag => tag.StartsWith("称号：【", StringComparison.Ordinal) && tag.EndsWith('】')
+        );
+        Assert.DoesNotContain(Page.sessionBuffTags, tag => tag.StartsWith("Title: [", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_stance_replaces_the_earlier_one_that_chose_an_ending()
     {
         var role = new TrpgInvestigatorRole
