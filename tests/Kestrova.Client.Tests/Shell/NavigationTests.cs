@@ -98,6 +98,24 @@ public sealed class NavigationTests : ClientStateTest
         Assert.False(Stack.IsCurrentPage(picker));
     }
 
+    // Pages are made afresh each time, one of a kind only once; a search is by exact class, and the scene's own
+    // components stand on a holder named for them.
+    [Fact]
+    public void The_page_factory_makes_ordinary_pages_afresh_and_one_of_a_kind_pages_once()
+    {
+        using var bench = new RootBench();
+        var factory = SingletonComponent.instanceContainer;
+        var (first, second) = (factory.InitIntance<Listing>(), factory.InitIntance<Listing>());
+        factory.InitIntance<Details>();
+        Assert.NotSame(first, second);
+        Assert.Same(factory.InitIntance<OneOfAKind>(), factory.InitIntance<OneOfAKind>());
+        Assert.Null(factory.InitIntance(null));
+        Assert.Equal([first, second], factory.GetIntances<Listing>());
+        Assert.Equal("InstanceHolder", factory.GetContainer(isGlobal: false).Name);
+    }
+
+    private sealed class OneOfAKind : Listing, MySingleton;
+
     [Fact]
     public void A_page_that_forbids_it_is_not_left_and_the_last_one_asks_before_quitting()
     {
