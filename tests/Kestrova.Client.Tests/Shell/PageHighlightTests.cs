@@ -34,6 +34,12 @@ public sealed class PageHighlightTests : ClientStateTest
             entry =>
                 entry.Message == "HighlightElementInPage: element 'nothing' not found on Spotlit, releasing callback."
         );
+
+        // One that is there but out of sight is waited for a while, then pointed at where it is.
+        Statik.HighlightElementInPage<Spotlit>("far", callback: () => Seen.Add("far after"));
+        RootBench.Pass(1.5f);
+        Assert.True(bench.Center.HasActiveHintOverlay());
+        Assert.DoesNotContain("far after", Seen);
     }
 
     private sealed class Spotlit : UIPage
@@ -50,6 +56,7 @@ public sealed class PageHighlightTests : ClientStateTest
             (hidden.Name, shown.Name) = ("twin", "twin");
             content.Add(hidden);
             content.Add(shown);
+            content.Add(RootBench.ButtonAt(400, 5000)).Name = "far";
             onComplete?.Invoke();
             yield break;
         }
