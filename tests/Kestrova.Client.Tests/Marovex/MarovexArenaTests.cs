@@ -101,6 +101,8 @@ public sealed class MarovexPieceFitTests : ClientStateTest
     [InlineData(1, 1.11515f, 0.5f, false, 0.99f)]
     [InlineData(1, 0.005f, 2.645f, false, 0.5f)]
     [InlineData(1, 0.005f, 0.005f, false, 1f)]
+    [InlineData(3, 1.0f, 3.542f, false, 0.5f)]
+    [InlineData(1, 20f, 1.0f, false, 0.12f)]
     public void A_piece_is_shrunk_to_its_stars_footprint_or_grown_to_its_least_size_by_its_visible_body(
         int star,
         float width,
