@@ -83,10 +83,14 @@ public sealed class CaptchaTests : NetworkTest
         Assert.True(bench.Center.IsCaptchaShowing());
         Assert.Empty(Toasts());
         Remote.Send(Details, errorCallback: error => endings.Add($"told again {ReplyCode.Of(error)}"));
+        // The toast is read in the frame that the refusal comes back in: waiting on a busy machine steps the game
+        // clock on, past the time that a toast stays.
+        StepUntil(() => endings.Count == 3);
+        var told = Toasts();
         Settle();
 
         Assert.Equal(["cancelled 147", "told 147", "told again 147"], endings);
-        Assert.Equal([Remote.FormatServerError(147, "")], Toasts());
+        Assert.Equal([Remote.FormatServerError(147, "")], told);
 
         string[] Toasts() => [.. bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)];
     }
