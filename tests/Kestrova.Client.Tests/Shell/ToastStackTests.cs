@@ -39,4 +39,24 @@ public sealed class ToastStackTests : ClientStateTest
         RootBench.Pass(1);
         Assert.Equal(["Second"], Shown(bench));
     }
+
+    // A toast stays four and a half seconds, one that can be tapped a second more, and the bottom stack slides from 200
+    // to 230 above the bottom of the screen, where the lower edge of its toast stands at 236.
+    [Theory]
+    [InlineData(false, 4.3f, 4.8f)]
+    [InlineData(true, 5.3f, 5.8f)]
+    public void A_toast_stays_its_time_in_its_place(bool tappable, float stillThere, float gone)
+    {
+        using var bench = new RootBench();
+        Utils.ShowToast("Saved", new ToastArgs { onClick = tappable ? () => { } : null });
+        RootBench.Pass(1);
+        var toast = bench.Center.root.Find("toastLabel")!;
+        var screen = bench.Center.root.WorldBounds;
+        Assert.Equal(236, screen.Y + screen.Height - toast.WorldBounds.Y - toast.WorldBounds.Height, 0.5f);
+
+        RootBench.Pass(stillThere - 1);
+        Assert.Equal(["Saved"], Shown(bench));
+        RootBench.Pass(gone - stillThere);
+        Assert.Empty(Shown(bench));
+    }
 }
