@@ -181,6 +181,10 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.False(CombatHits.ContainsKey("metalmediumslice|flesh"));
         Assert.Equal(54, CombatHits.Count);
         Assert.Equal(["bt_woodmediumbashwood1", "bt_woodmediumbashwood2"], CombatHits["WoodMediumBash|Wood"]);
+        // A ghost rings by the weight of the blow: heavy weapons of any metal or wood, the rest alike.
+        Assert.Equal(["bt_etherealheavyhit1", "bt_etherealheavyhit2"], CombatHits["WoodHeavyBash|Ethereal"]);
+        Assert.Equal(["bt_etherealmediumhit1", "bt_etherealmediumhit2"], CombatHits["MetalLightSlice|Ethereal"]);
+        Assert.Equal(["bldg_death_human_l", "bldg_death_human_s"], BuildingDeathOf(Row(building: "no such hall"), 3));
     }
 
     // A refusal buzzes, a question about syncing does not, and the catalogue of a found match sounds its horn once.
