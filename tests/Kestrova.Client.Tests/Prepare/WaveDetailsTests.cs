@@ -84,6 +84,15 @@ public sealed class WaveDetailsTests : ClientStateTest
             page.ConstructScene(null);
             Assert.StartsWith("CombatBG", page.bgImageName);
             Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
+
+            // A new draw of the arena's backdrop always lands on another field.
+            for (var i = 0; i < 40; i++)
+            {
+                var before = page.GetCurrentCombatFieldName();
+                page.RerollRandomCombatBG();
+                Assert.NotEqual(before, page.GetCurrentCombatFieldName());
+                Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
+            }
         }
         finally
         {
