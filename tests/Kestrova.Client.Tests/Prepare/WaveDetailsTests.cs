@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
+using Kestrova.Kit.Ui;
 using static Kestrova.Kit.Pages.Prepare.PrepareUi;
 
 namespace Kestrova.Client.Tests.Prepare;
@@ -93,6 +94,32 @@ public sealed class WaveDetailsTests : ClientStateTest
                 Assert.NotEqual(before, page.GetCurrentCombatFieldName());
                 Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
             }
+        }
+        finally
+        {
+            page.Owner.DestroyNow();
+            Statik.resourceFactory = factory!;
+        }
+    }
+
+    // A lower dock leaves more room and the camera rises with it, by at most 0.8 at a dock of 480 or less.
+    [Theory]
+    [InlineData(900, 9.8f)]
+    [InlineData(754, 9.8f)]
+    [InlineData(617, 10.2f)]
+    [InlineData(480, 10.6f)]
+    [InlineData(300, 10.6f)]
+    public void The_camera_rises_as_the_dock_gets_lower(float dock, float cameraY)
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
+        try
+        {
+            page.waveData = Wave;
+            page.ConstructScene(null);
+            page.AdjustCameraForDockHeight(dock + PlayerBar.SafeBottom());
+            Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
         }
         finally
         {

@@ -22,7 +22,7 @@ public partial class CombatPreparePage
     internal SceneObject? haloGO;
 
     private readonly FieldGestures gestures;
-    private float currentPrepareCameraY = BasePrepareCameraY;
+    public float currentPrepareCameraY { get; private set; } = BasePrepareCameraY;
 
     public override void ClearBattleField()
     {
