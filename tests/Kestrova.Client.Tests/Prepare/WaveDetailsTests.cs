@@ -120,6 +120,9 @@ public sealed class WaveDetailsTests : ClientStateTest
             page.ConstructScene(null);
             page.AdjustCameraForDockHeight(dock + PlayerBar.SafeBottom());
             Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
+            page.AdjustCameraForDockHeight(float.NaN);
+            page.AdjustCameraForDockHeight(0);
+            Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
         }
         finally
         {

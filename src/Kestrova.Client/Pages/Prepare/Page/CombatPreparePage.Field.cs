@@ -97,6 +97,9 @@ public partial class CombatPreparePage
         const float TallDock = 754,
             LowDock = 480,
             GreatestRise = 0.8f;
+        // A dock not yet measured leaves the camera where it is.
+        if (!tray.IsExpanded && (!float.IsFinite(dockH) || dockH <= 0))
+            return;
         var room = Maths.InverseLerp(TallDock, LowDock, dockH - PlayerBar.SafeBottom());
         ApplyPrepareCamera(
             tray.IsExpanded ? ExpandedPrepareCameraY : BasePrepareCameraY + GreatestRise * room,
