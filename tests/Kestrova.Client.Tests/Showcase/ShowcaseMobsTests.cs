@@ -90,7 +90,9 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
             camRig.Place(focus);
             return eye.Position.Y;
         }
-        var offsets = Enumerable.Range(0, 300).Select(_ => Offset()).ToList();
+        // Each placing throws the camera to a random point within the shake's reach; with 300 throws the height's
+        // spread fell short of that reach now and then, with 3,000 it hardly can.
+        var offsets = Enumerable.Range(0, 3000).Select(_ => Offset()).ToList();
         return (offsets.Max() - offsets.Min()) / 2;
     }
 
