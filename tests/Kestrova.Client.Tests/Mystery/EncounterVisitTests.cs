@@ -16,7 +16,7 @@ public sealed class EncounterVisitTests : MysteryStoreTest
     [Fact]
     public void The_shrine_blesses_every_check_of_its_case_by_two_once_it_was_visited()
     {
-        var node = TrpgMysteryRegistry.GetScript(0).nodes.First(spec => spec.kind != TrpgNodeKind.FinalAltar);
+        var node = TrpgMysteryRegistry.GetScript(0).nodes.First(candidate => candidate.kind != TrpgNodeKind.FinalAltar);
         Assert.Equal(0, Page.BuildEncounterData(0, node).extraCheckBonus);
         Page.sessionInteracted.Add("shrine_starwell_script_1_mistveil");
         Assert.Equal(2, Page.BuildEncounterData(0, node).extraCheckBonus);
