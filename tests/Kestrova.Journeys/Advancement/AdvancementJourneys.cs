@@ -7,6 +7,13 @@ namespace Kestrova.Journeys.Advancement;
 
 public class AdvancementJourneys
 {
+    /// <summary>A veteran every hero of whom is past its first step, and so neither advances now nor feeds another.</summary>
+    private static readonly Save PastFirstStep = Saves.Veteran.With(player =>
+    {
+        foreach (var hero in player.Roster.Heroes)
+            hero.EliteLevel = 1;
+    });
+
     // The heroes to choose from run by elite level, highest first, then by name, then by level, highest first; an
     // elite-1 hero asks for one hero of its own elite level and becomes elite 2 at its level, and the cost row marks
     // the gold it lacks.
@@ -227,11 +234,8 @@ public class AdvancementJourneys
     )
     {
         await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
+            PastFirstStep.With(player =>
             {
-                // Every hero the player had is past its first step, and so neither advances now nor feeds another.
-                foreach (var hero in player.Roster.Heroes)
-                    hero.EliteLevel = 1;
                 foreach (var name in heroes.Split(' '))
                     player.Roster.AddHero(name.TrimEnd('!')).IsLocked = name.EndsWith('!');
             })
@@ -270,10 +274,8 @@ public class AdvancementJourneys
     )
     {
         await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
+            PastFirstStep.With(player =>
             {
-                foreach (var hero in player.Roster.Heroes)
-                    hero.EliteLevel = 1;
                 player.Roster.AddHero("Bee");
                 player.Roster.AddHero("Bee");
                 player.Inventory.Add("AdvanceWildcard0");
