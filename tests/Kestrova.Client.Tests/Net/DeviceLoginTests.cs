@@ -1,4 +1,5 @@
 using Kestrova.Engine.Storage;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests;
 
@@ -44,6 +45,45 @@ public sealed class DeviceLoginTests : NetworkTest
         Start(installation);
         SignIn();
         Assert.Equal(owner, Statik.user!.userId);
+    }
+
+    [Fact]
+    public void A_device_login_waits_for_the_one_that_runs_and_keeps_three_seconds_from_the_last()
+    {
+        var endings = new List<string>();
+        var release = new TaskCompletionSource();
+        GameLoop.Step(4);
+        Servers.ForEach(server => server.Traffic.Spoil("/deviceLoginToken.do", Fault.HoldUntil(release.Task)));
+        Login("first");
+        GameLoop.Step(4);
+        Login("while the first runs");
+        release.SetResult();
+        Settle();
+
+        // An aborted login ends as a failed one, and the next attempt is held only by the spacing.
+        GameLoop.Step(4);
+        Login("aborted");
+        GameLoop.Step(0.001f);
+        Remote.AbortAllRequests(isForegroundOnly: false);
+        GameLoop.Step(2);
+        Login("two seconds on");
+        GameLoop.Step(1.5f);
+        Login("three and a half seconds on");
+        Settle();
+
+        Assert.Equal(
+            [
+                "while the first runs fell back",
+                "first",
+                "aborted fell back",
+                "two seconds on fell back",
+                "three and a half seconds on",
+            ],
+            endings
+        );
+
+        void Login(string name) =>
+            Statik.EnsureSilentDeviceLogin(() => endings.Add(name), () => endings.Add(name + " fell back"));
     }
 
     private static void Start(ClientOptions options)

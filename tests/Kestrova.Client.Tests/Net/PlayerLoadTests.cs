@@ -106,5 +106,63 @@ public sealed class PlayerLoadTests : NetworkTest
         Assert.Equal(["passed"], endings);
     }
 
+    [Fact]
+    public void A_failed_load_answers_only_the_callers_that_hear_failures_and_a_bare_success_answers_every_caller()
+    {
+        SignIn();
+        var user = Statik.user;
+        Servers.ForEach(server => server.Traffic.Spoil(Details, Fault.Status(503), 2));
+        AskTwice();
+        Assert.Same(user, Statik.user);
+        Servers.ForEach(server => server.Traffic.Mend(Details));
+
+        Current.Traffic.Spoil(Details, Fault.Reply("[0]"));
+        AskTwice();
+        Assert.Equal(["second failed", "first", "second failed"], endings);
+
+        void AskTwice()
+        {
+            Statik.GetUserDetails(callback: Ending("first"));
+            Statik.GetUserDetails(callback: Ending("second"), onError: Ending("second failed"));
+            Settle();
+        }
+    }
+
+    [Fact]
+    public void A_reinit_forgets_the_player_at_once_and_loads_them_again()
+    {
+        SignIn();
+        Statik.ReinitUser(Ending("reloaded"));
+        Assert.Null(Statik.user);
+        Settle();
+        Assert.Equal(["reloaded"], endings);
+        Assert.True(Statik.user!.userId > 0);
+    }
+
+    [Fact]
+    public void Resources_and_progress_that_fail_keep_what_the_player_had()
+    {
+        SignIn();
+        var progress = Statik.user!.progress = new(3, 2, 1);
+        Statik.user.gold = 77;
+        Servers.ForEach(server => server.Traffic.Spoil("/getUserResources.do", Fault.Status(503), 2));
+        Statik.GetUserResources(Ending("resources"));
+        Settle();
+        Current.Traffic.Spoil("/getUserProgress.do", Fault.Reply("[0]"));
+        Statik.GetUserProgress(Ending("progress"));
+        Settle();
+        Assert.Equal((77, progress), (Statik.user.gold, Statik.user.progress));
+
+        Statik.user.progress = null;
+        Current.Traffic.Spoil("/getUserProgress.do", Fault.Reply("[0]"));
+        Statik.GetUserProgress(Ending("no progress"));
+        Settle();
+        Assert.Equal(
+            (0, 0, 0),
+            (Statik.user.progress!.chapterNo, Statik.user.progress.dungeonNo, Statik.user.progress.waveNo)
+        );
+        Assert.Equal(["resources", "progress", "no progress"], endings);
+    }
+
     private Action Ending(string name) => () => endings.Add(name);
 }
