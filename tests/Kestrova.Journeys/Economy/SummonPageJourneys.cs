@@ -331,6 +331,46 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    // A refused pick leaves the pool open and lets the player try again; a second tile tapped while a pick is on its
+    // way sends nothing, and the wish that lands is the one tapped first.
+    [Fact]
+    public async Task A_refused_pick_stays_open_and_a_second_tile_waits_for_the_first()
+    {
+        var game = shared.Game.As();
+        game.OnServer(player => player.State<Summons.Altar>().Wish = null);
+        await game.Do(() => Statik.user!.gachaWishlistHeroId = 0);
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.Tap(".gc2-wish-card");
+            await game.WaitFor(".wishlist-choice");
+            var names = await game.Texts(".wishlist-name");
+            var sent = game.Server.Traffic.CountOf("/setGachaWishlist.do");
+            game.Server.Traffic.Spoil("/setGachaWishlist.do", Fault.Error(1001));
+            await game.Tap(".wishlist-choice", index: 0);
+            await game.Play(2);
+            Assert.Equal(sent + 1, game.Server.Traffic.CountOf("/setGachaWishlist.do"));
+            Assert.True(await game.Read(() => Stage.CurrentPage is GachaWishlistPopupPage));
+            Assert.Null(game.OnServer(player => player.State<Summons.Altar>().Wish));
+
+            var release = await game.HoldReply("/setGachaWishlist.do");
+            await game.Tap(".wishlist-choice", index: 1);
+            await game.Play(0.2f);
+            await game.Do(() => Eyes.FindAll(".wishlist-choice")[0].Click());
+            await game.Play(0.2f);
+            await release();
+            await game.WaitFor<GachaPage>();
+            Assert.Equal(sent + 2, game.Server.Traffic.CountOf("/setGachaWishlist.do"));
+            var wish = game.OnServer(player => player.State<Summons.Altar>().Wish);
+            Assert.Equal(names[1], await game.Read(() => Statik.languageHandler.GetHeroNameLabel(wish)));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/setGachaWishlist.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
+
     [Fact]
     public async Task A_wish_is_picked_and_cleared_from_the_summoning_page()
     {
