@@ -32,6 +32,7 @@ internal sealed class HttpFront(GameServer server) : IHttpApplication<HttpContex
         }
 
         var incoming = await Incoming.Read(context.Request, VisitorOf(context));
+        server.Traffic.NoteForm(path, incoming.Parameters);
         var reply = fault?.Replacement ?? Answer(endpoint!, incoming, context.Response);
         if (fault is not null)
             reply = await fault.ApplyTo(reply, context.RequestAborted);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Primitives;
 
 namespace Kestrova.LocalServer;
 
@@ -20,6 +21,7 @@ public sealed class Traffic
     private readonly ConcurrentDictionary<string, bool> unknownPaths = [];
     private readonly ConcurrentQueue<Exception> failures = [];
     private readonly ConcurrentQueue<string> refusals = [];
+    private readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, string>?> lastForms = [];
 
     /// <summary>The paths that were answered with 404.</summary>
     public IReadOnlyCollection<string> UnknownPaths => [.. unknownPaths.Keys];
@@ -46,6 +48,12 @@ public sealed class Traffic
     public Func<string, bool, FrameFault?>? FrameChance { get; set; }
 
     public int CountOf(string path) => counts.GetValueOrDefault(path);
+
+    /// <summary>From now on keeps the parameters of the latest request to a path, which are otherwise never kept.</summary>
+    public void WatchForms(string path) => lastForms.TryAdd(path, null);
+
+    /// <summary>The parameters of the latest request to a watched path, repeats joined by commas; null before one came.</summary>
+    public IReadOnlyDictionary<string, string>? LastFormOf(string path) => lastForms.GetValueOrDefault(path);
 
     /// <summary>Spoils the next replies of a path. The client tries most requests twice.</summary>
     public void Spoil(string path, Fault fault, int times = 1)
@@ -76,6 +84,15 @@ public sealed class Traffic
         if (isUnknown)
             unknownPaths[path] = true;
         return fault;
+    }
+
+    internal void NoteForm(string path, IReadOnlyDictionary<string, StringValues> parameters)
+    {
+        if (lastForms.ContainsKey(path))
+            lastForms[path] = parameters.ToDictionary(
+                parameter => parameter.Key,
+                parameter => parameter.Value.ToString()
+            );
     }
 
     internal FrameFault? NoteFrame(string path, bool outbound) => FrameChance?.Invoke(path, outbound);
