@@ -5,23 +5,44 @@ namespace Kestrova.Client.Tests;
 
 public sealed class SettingsTests : ClientStateTest
 {
+    // Each rule of the tiers at its edge: the memory and processors first, then the chip's own number.
     [Theory]
-    [InlineData(DevicePlatform.Windows, "", "Mali-400", 1000, 1)]
-    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 0, 0)]
-    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 8192, 1)]
-    [InlineData(DevicePlatform.Android, "", "Mali-G78", 12000, 0)]
-    [InlineData(DevicePlatform.Android, "", "Mali-G710", 8192, 1)]
-    [InlineData(DevicePlatform.Android, "", "Novel", 12000, 1)]
-    [InlineData(DevicePlatform.IOS, "iPhone14,5", "", 4096, 0)]
-    [InlineData(DevicePlatform.IOS, "iPhone16,1", "", 4096, 1)]
-    [InlineData(DevicePlatform.IOS, "Other", "Apple M2", 8000, 1)]
-    [InlineData(DevicePlatform.IOS, "Other", "Apple A15", 8000, 0)]
+    [InlineData(DevicePlatform.Windows, "", "Mali-400", 1000, 2, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 0, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 8192, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 6999, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 740", 8192, 7, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 730", 7000, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) 725", 12000, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Adreno (TM) Graphics 740", 8192, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Mali-G78", 12000, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Mali-G710", 8192, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Immortalis-G715", 8192, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Xclipse 920", 8192, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Xclipse 910", 12000, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Novel", 12000, 8, 1, false)]
+    [InlineData(DevicePlatform.Android, "", "Novel", 8000, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "PowerVR BXM-8-256", 12000, 8, 0, false)]
+    [InlineData(DevicePlatform.Android, "", "Novel", 2499, 8, 0, true)]
+    [InlineData(DevicePlatform.Android, "", "Novel", 2500, 4, 0, true)]
+    [InlineData(DevicePlatform.Android, "", "Novel", 2500, 5, 0, false)]
+    [InlineData(DevicePlatform.IOS, "iPhone14,5", "", 4096, 6, 0, false)]
+    [InlineData(DevicePlatform.IOS, "iPhone14,5", "", 6144, 6, 1, false)]
+    [InlineData(DevicePlatform.IOS, "iPhone16,1", "", 4096, 6, 1, false)]
+    [InlineData(DevicePlatform.IOS, "iPad13,4", "", 5199, 6, 0, false)]
+    [InlineData(DevicePlatform.IOS, "iPad13,4", "", 5200, 6, 1, false)]
+    [InlineData(DevicePlatform.IOS, "iPad12,1", "", 8000, 6, 0, false)]
+    [InlineData(DevicePlatform.IOS, "iPhone16,1", "", 2499, 6, 0, true)]
+    [InlineData(DevicePlatform.IOS, "Other", "Apple M2", 8000, 8, 1, false)]
+    [InlineData(DevicePlatform.IOS, "Other", "Apple A15", 8000, 8, 0, false)]
     public void Hardware_decides_the_first_quality(
         DevicePlatform platform,
         string model,
         string gpu,
         int memoryMB,
-        int quality
+        int processors,
+        int quality,
+        bool ultraLow
     )
     {
         var device = new DeviceInfo
@@ -30,10 +51,32 @@ public sealed class SettingsTests : ClientStateTest
             Model = model,
             GpuName = gpu,
             MemoryMB = memoryMB,
-            ProcessorCount = 8,
+            ProcessorCount = processors,
         };
-        Assert.Equal(quality, DeviceTier.EvaluateDefaultRenderQuality(device, out _));
+        Assert.Equal(
+            (quality, ultraLow),
+            (DeviceTier.EvaluateDefaultRenderQuality(device, out var isUltraLow), isUltraLow)
+        );
     }
+
+    [Theory]
+    [InlineData("ARM Mali-400 MP", true)]
+    [InlineData("Mali-T860", true)]
+    [InlineData("mali-g31 mc2", true)]
+    [InlineData("Adreno (TM) 306", true)]
+    [InlineData("Adreno (TM) 418", true)]
+    [InlineData("Adreno (TM) 504", true)]
+    [InlineData("Adreno (TM) 505", true)]
+    [InlineData("Adreno (TM) 506", true)]
+    [InlineData("PowerVR SGX 544", true)]
+    [InlineData("PowerVR Rogue GE8320", true)]
+    [InlineData("PowerVR GE8100", true)]
+    [InlineData("IMG GE8322", true)]
+    [InlineData("Adreno (TM) 508", false)]
+    [InlineData("Mali-G52", false)]
+    [InlineData("", false)]
+    public void The_weakest_chips_are_known_by_name(string gpu, bool ultraLow) =>
+        Assert.Equal(ultraLow, DeviceTier.IsUltraLowEndMobileGpu(gpu));
 
     [Fact]
     public void A_weak_phone_starts_low_and_the_players_choices_survive_a_new_evaluation()
@@ -54,6 +97,65 @@ public sealed class SettingsTests : ClientStateTest
         settings = holder.Add<SettingsManager>();
 
         Assert.Equal((1, 120), (settings.savedQuality, settings.savedFrameRate));
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void The_reading_and_battle_options_start_at_their_defaults_and_store_only_what_they_allow()
+    {
+        var holder = new SceneObject();
+        var settings = holder.Add<SettingsManager>();
+        Assert.Equal(
+            (1, 0, 1, 0, true, true),
+            (
+                SettingsManager.ExploreControlMode,
+                SettingsManager.ExploreTextScale,
+                SettingsManager.ExploreTextSpeed,
+                SettingsManager.BastrelCameraPanMode,
+                SettingsManager.ShowUltimatePreview,
+                SettingsManager.ConfirmSkipStamina
+            )
+        );
+
+        settings.SetExploreControlMode(5);
+        settings.SetExploreTextScale(7);
+        settings.SetExploreTextSpeed(-1);
+        settings.SetBastrelCameraPanMode(3);
+        settings.SetShowUltimatePreview(false);
+        settings.SetConfirmSkipStamina(false);
+        Assert.Equal(
+            (1, 2, 0, 1, false, false),
+            (
+                SettingsManager.ExploreControlMode,
+                SettingsManager.ExploreTextScale,
+                SettingsManager.ExploreTextSpeed,
+                SettingsManager.BastrelCameraPanMode,
+                SettingsManager.ShowUltimatePreview,
+                SettingsManager.ConfirmSkipStamina
+            )
+        );
+        settings.SetExploreControlMode(0);
+        Assert.Equal(0, SettingsManager.ExploreControlMode);
+        holder.DestroyNow();
+    }
+
+    // An evaluation older than the current one runs again and replaces a quality that the player never chose.
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    public void An_old_evaluation_runs_again(int version, int quality)
+    {
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { Platform = DevicePlatform.Android, MemoryMB = 2000 },
+            }
+        );
+        Preferences.SetInt("RenderQuality", 1);
+        Preferences.SetInt("RenderQualityAutoVer", version);
+        var holder = new SceneObject();
+
+        Assert.Equal(quality, holder.Add<SettingsManager>().savedQuality);
         holder.DestroyNow();
     }
 
