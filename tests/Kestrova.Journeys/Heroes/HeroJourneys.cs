@@ -177,6 +177,21 @@ public class HeroJourneys
             )
         );
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled));
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (experience, gold - 1));
+        await OpenWolf(isLinked: false);
+        Assert.Equal(
+            [Readable(experience), $"<color=#FF0000FF>{Readable(gold - 1)}</color>"],
+            await game.Read(() =>
+                Eyes.FindAll(".hd-cost-container >> .attribute-value")
+                    .OfType<Label>()
+                    .Select(label => label.Text)
+                    .ToArray()
+            )
+        );
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled));
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (experience, gold));
+        await OpenWolf(isLinked: false);
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled));
 
         await OpenWolf(isLinked: true);
         await game.WaitFor("Linked - unlink to level up");
@@ -734,6 +749,69 @@ public class HeroJourneys
         await OpenLeader(game);
         await game.Play(2);
         Assert.Empty(await game.Read(EvolveEffects));
+    }
+
+    // The level-up glow hangs at the hero while the level is asked for: on the spawn point, 0.2 below it, a fifth larger
+    // than its template, and the button is off so that a tap sends nothing more. An answer that comes at once leaves it
+    // for 0.45 seconds after it appeared; then it fades over 0.85 and goes.
+    [Fact]
+    public async Task The_level_up_glow_stands_at_the_hero_while_asked_for_and_holds_its_least_time_before_it_fades()
+    {
+        await using var game = await Game.Start(
+            Leader("Wolf", 10, 0).With(player => player.Grant(new Reward(Gold: 50_000, Experience: 50_000)))
+        );
+        await OpenLeader(game);
+        await game.Play(1);
+        var sent = game.Server.Traffic.CountOf("/levelUpHero.do");
+        var release = await game.HoldReply("/levelUpHero.do");
+        await game.Tap("#levelUpButton");
+        await game.WaitUntil(() => LevelUpGlows().Length == 1);
+        Assert.Equal(
+            (true, 0f, -0.2f, 1.2f, false),
+            await game.Read(() =>
+            {
+                var template = GlowTemplate();
+                var glow = Scene
+                    .Roots.SelectMany(root => root.SelfAndDescendants())
+                    .Single(item => item.Active && item.Name == template.Name + " (copy)");
+                return (
+                    glow.Parent == Statik.GetSpawnPoint(),
+                    MathF.Round(glow.LocalPosition.X, 3),
+                    MathF.Round(glow.LocalPosition.Y, 3),
+                    MathF.Round(glow.WorldScale.X / template.LocalScale.X, 3),
+                    ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled
+                );
+            })
+        );
+        await game.Do(() => Eyes.FindAll("#levelUpButton")[0].Click());
+        await release();
+        await game.Play(1);
+        Assert.Empty(await game.Read(LevelUpGlows));
+        Assert.Equal(sent + 1, game.Server.Traffic.CountOf("/levelUpHero.do"));
+
+        // Clicked from inside, so that no frames pass between the click and the count of time.
+        await game.WaitFor("#levelUpButton");
+        await game.Do(() => Eyes.FindAll("#levelUpButton")[0].Click());
+        await game.Play(1.15f);
+        Assert.Single(await game.Read(LevelUpGlows));
+        await game.Play(0.3f);
+        Assert.Empty(await game.Read(LevelUpGlows));
+        Assert.Equal(12, game.OnServer(player => player.Roster.Heroes[0].Level));
+    }
+
+    private static string[] LevelUpGlows() =>
+        [
+            .. Scene
+                .Roots.SelectMany(root => root.SelfAndDescendants())
+                .Where(item => item.Active && item.Name == GlowTemplate().Name + " (copy)")
+                .Select(item => item.Name),
+        ];
+
+    private static SceneObject GlowTemplate()
+    {
+        SceneObject? template = null;
+        Statik.resourceFactory.SelectPrefab("MosquitoBugErpetualGlow", loaded => template = loaded);
+        return template!;
     }
 
     private static string[] EvolveEffects() =>
