@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Entity;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Economy;
@@ -568,6 +569,36 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 )
             );
 
+            // The preview shows the player's leading trainer before the avatar picture, and the helm without either.
+            string Discs() =>
+                string.Join(
+                    ", ",
+                    Eyes.FindAll(".mall-frame-disc")
+                        .Select(disc => disc.Style.BackgroundImage?.Texture?.Name)
+                        .Distinct()
+                );
+            var (trainer, avatar) = await game.Read(() => (Statik.user!.leadingTrainerName, Statik.user.avatarPicName));
+            var (first, second) = await game.Read(() =>
+                (ResourceFactory.TrainerSmallIconPaths.Keys.First(), ResourceFactory.TrainerSmallIconPaths.Keys.Last())
+            );
+            var looks = await game.Read(() =>
+                string.Join(
+                    " | ",
+                    new[] { first, second, "IconGildedVisoredHelm" }.Select(key =>
+                        Statik.resourceFactory.SelectTexture2D(key)?.Name
+                    )
+                )
+            );
+            var seen = new List<string>();
+            foreach (var (leading, picture) in new[] { (first, second), ("", second), ("", "") })
+            {
+                await game.Do(() => (Statik.user!.leadingTrainerName, Statik.user.avatarPicName) = (leading, picture));
+                await game.Tap("V2");
+                await game.Play(0.3f);
+                seen.Add(await game.Read(Discs));
+            }
+            await game.Do(() => (Statik.user!.leadingTrainerName, Statik.user.avatarPicName) = (trainer, avatar));
+            Assert.Equal(looks, string.Join(" | ", seen));
             // A frame put on again replaces the one before, and none leaves the ring as its style sheet has it.
             Assert.Equal(
                 "1 0 | 0 ",
