@@ -25,16 +25,35 @@ public sealed class BastrelStageTests
             var quads = new[] { "midlineBack", "midline" }
                 .Select(name => root.Find(name)!)
                 .Select(quad =>
-                    (quad.Position.Y, quad.LocalScale.X, quad.LocalScale.Y, quad.Get<Renderer>()!.SharedMaterial!.Queue)
+                    (
+                        quad.Position.Y,
+                        quad.LocalScale.X,
+                        quad.LocalScale.Y,
+                        quad.Get<Renderer>()!.SharedMaterial!.Queue,
+                        quad.Get<Renderer>()!.SharedMaterial!.Color
+                    )
                 )
                 .ToList();
+            // A dark band with a faint white line over it.
             Assert.Equal(
-                [(0.019f, 0.16f, BastrelGeo.WorldHeight, 2909), (0.02f, 0.08f, BastrelGeo.WorldHeight, 2910)],
+                [
+                    (0.019f, 0.16f, BastrelGeo.WorldHeight, 2909, new Color(0, 0, 0, 0.72f)),
+                    (0.02f, 0.08f, BastrelGeo.WorldHeight, 2910, new Color(1, 1, 1, 0.18f)),
+                ],
                 quads
             );
+            // Flat, and drawn over the ground among the other overlays.
             Assert.All(
                 new[] { "midlineBack", "midline" },
-                name => Assert.Equal(new Vector3(90, 0, 0), Rounded(root.Find(name)!.EulerAngles))
+                name =>
+                    Assert.Equal(
+                        (new Vector3(90, 0, 0), 100, false),
+                        (
+                            Rounded(root.Find(name)!.EulerAngles),
+                            root.Find(name)!.Get<Renderer>()!.SortingOrder,
+                            root.Find(name)!.Get<Renderer>()!.CastsShadow
+                        )
+                    )
             );
 
             var key = root.Find("BastrelKeyLight")!;

@@ -70,6 +70,31 @@ public sealed class BastrelCueJourneys
                 }
             );
             var quick = soldier.shotLandAt - now;
+            // A shot that the server flies itself leaves nothing of the page's own waiting on the swing, and a swing
+            // that the server releases lets go of the one that waited.
+            soldier.shotPending = false;
+            Cue(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)soldier.id,
+                    Param = 400,
+                    XMm = 1500,
+                    AuthoritativeProjectile = true,
+                }
+            );
+            var serverShot = soldier.shotPending;
+            (soldier.shotPending, soldier.swingReleaseAt) = (true, now + 5);
+            Cue(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)soldier.id,
+                    XMm = 1500,
+                    ReleaseDriven = true,
+                }
+            );
+            var released = (soldier.shotPending, soldier.swingReleaseAt);
             // A spinning soldier does not start another swing.
             soldier.attackStartedAt = -10;
             soldier.status = 0x80;
@@ -94,6 +119,17 @@ public sealed class BastrelCueJourneys
                     TargetId = 9,
                 }
             );
+            // Nor does its shot wait on a swing: it leaves just before the server lands it.
+            Cue(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)tower.id,
+                    Param = 400,
+                    XMm = 1500,
+                }
+            );
+            var towerShot = (tower.shotPending, tower.swingReleaseAt);
             // A blow begun off screen is never heard.
             var away = Page.views.Values.First(view => view.typeId == 1 && view.owner == 1);
             away.renderPos = new Vector3(-400, 0, 0);
@@ -105,7 +141,17 @@ public sealed class BastrelCueJourneys
                     TargetId = 9,
                 }
             );
-            return (blow, shot, quick, spinning, tower.meleeAudioAt - now, away.meleeAudioPending);
+            return (
+                blow,
+                shot,
+                quick,
+                spinning,
+                tower.meleeAudioAt - now,
+                away.meleeAudioPending,
+                serverShot,
+                released,
+                towerShot
+            );
         });
         Assert.Equal((true, 9, 0f, 3, true), timings.blow with { Item3 = MathF.Round(timings.blow.Item3, 4) });
         Assert.Equal((true, 0.4f, 7), timings.shot with { Item2 = MathF.Round(timings.shot.Item2, 4) });
@@ -113,6 +159,9 @@ public sealed class BastrelCueJourneys
         Assert.Equal(-10, timings.spinning);
         Assert.Equal(0.26f, timings.Item5, 4);
         Assert.False(timings.Item6);
+        Assert.False(timings.serverShot);
+        Assert.Equal((false, 0f), timings.released);
+        Assert.Equal((true, 0f), timings.towerShot);
     }
 
     [Theory]
@@ -141,6 +190,48 @@ public sealed class BastrelCueJourneys
         });
         await game.Play(0.1f);
         Assert.Equal(shown, await game.Sees("+25"));
+    }
+
+    [Fact]
+    public async Task A_servers_shot_leaves_at_six_tenths_of_its_shooters_height_over_the_origin_that_the_cue_gives()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4))])
+        );
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.2f);
+        var shots = await game.Read(() =>
+        {
+            var (soldier, _) = OnScreen(1);
+            var origin = new Vector2(soldier.fx - 1, soldier.fy);
+            (float Lift, float Flight, bool Fired) Fire(uint source, uint flightMillis)
+            {
+                var before = Page.effects.projectiles.Count;
+                Cue(
+                    new CombatCue
+                    {
+                        Kind = 5,
+                        SourceId = source,
+                        Owner = 0,
+                        OriginXMm = (int)(origin.X * 1000),
+                        OriginZMm = (int)(origin.Y * 1000),
+                        XMm = (int)((origin.X + 2) * 1000),
+                        ZMm = (int)(origin.Y * 1000),
+                        Param = flightMillis,
+                    }
+                );
+                var shot = Page.effects.projectiles[^1];
+                var ground = BastrelGeo.FieldToWorld(origin.X, origin.Y);
+                return (shot.from.Y - ground.Y, shot.duration, Page.effects.projectiles.Count == before + 1);
+            }
+            // A shooter on the field lends its height; one gone from it a height of 0.6.
+            return (soldier.modelHeight, Fire((uint)soldier.id, 300), Fire(999_999, 10));
+        });
+        var (height, known, gone) = shots;
+        Assert.True(known.Fired && gone.Fired);
+        Assert.Equal((MathF.Round(0.6f * height, 4), 0.3f), (MathF.Round(known.Lift, 4), MathF.Round(known.Flight, 4)));
+        // Its flight is never shorter than a twentieth of a second.
+        Assert.Equal((0.36f, 0.05f), (MathF.Round(gone.Lift, 4), MathF.Round(gone.Flight, 4)));
     }
 
     [Fact]

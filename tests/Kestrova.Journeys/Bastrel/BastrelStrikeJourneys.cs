@@ -80,6 +80,12 @@ public sealed class BastrelStrikeJourneys
         await game.Picture("bastrel-battle-ultimate-large-theirs");
         await game.Play(0.3f);
         Assert.False((await game.Read(Flash)).Shown);
+
+        // One whose caster the page holds no view of still strikes, and flashes as the enemy's.
+        await game.Do(() => Hand(Spell(999_999, 87, 6, BastrelWarEffects.UltimateSpell, 1200)));
+        await game.Play(0.02f);
+        var unseen = await game.Read(Flash);
+        Assert.Equal((true, 1f, 0.45f, 0.35f), (unseen.Shown, unseen.R, unseen.G, unseen.B));
     }
 
     [Theory]
@@ -172,5 +178,12 @@ public sealed class BastrelStrikeJourneys
         var want = MathF.Atan2(target.X - caster.X, target.Z - caster.Z) * 180 / MathF.PI;
         Assert.InRange(MathF.Abs(Maths.DeltaAngle(yaw, want)), 0, 20);
         Assert.True(MathF.Abs(Maths.DeltaAngle(before, want)) > 20);
+
+        // A spell that it casts on itself, or at no one, leaves it turned to the one it had.
+        await game.Do(() => Hand(Spell(100, 80, 2, 7, 1100, target: 100)));
+        await game.Play(0.2f);
+        await game.Do(() => Hand(Spell(100, 80, 2, 7, 1150)));
+        await game.Play(0.2f);
+        Assert.Equal(102, await game.Read(() => Page.views[100].targetId));
     }
 }
