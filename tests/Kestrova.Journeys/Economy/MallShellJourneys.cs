@@ -713,6 +713,10 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                     skins.RemoveAt(5);
                 roots.Clear();
                 roots.AddRange(skins.Select(skin => (string)skin!["rootHeroName"]!));
+                // A skin that names only its hero belongs to that hero's family.
+                var named = skins[1]!.AsObject();
+                named.Remove("rootHeroName");
+                named["heroName"] = roots[1];
             }
         );
         try
@@ -759,6 +763,10 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 cards
             );
             Assert.Equal(3, await game.Count(".mall-grid-row"));
+            Assert.Equal(
+                await game.Read(() => roots.Select(Statik.languageHandler.GetHeroNameLabel).ToArray()),
+                await game.Texts(".mall-grid-row >> .mall-skin-owner")
+            );
             string Showcase() =>
                 string.Join(" / ", Eyes.FindAll(".mall-skin-stage-info").Single().FindAll<Label>().Select(Eyes.TextOf));
             string Card(int index) =>
@@ -789,6 +797,21 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Tap(".mall-skin-card >> .mall-item-title", index: 1);
             await game.WaitFor<HeroManualDetailsPage>();
             Assert.True(await game.Sees("Equip Now"));
+            await game.Back();
+            await game.WaitFor<MallPage>();
+
+            // Bought from the codex, a skin whose family has no fully evolved hero here can only be put on there.
+            await game.Tap(".mall-skin-card >> .mall-item-title", index: 4);
+            await game.WaitFor<HeroManualDetailsPage>();
+            game.Server.Traffic.Spoil("/buyHeroSkin.do", Fault.Reply("[0,{}]"));
+            await game.Tap("150 Crystal · Buy");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitFor("Equip in Hero Details");
+            Assert.Equal(
+                "Equip in Hero Details Ivory off",
+                await game.Read(() => Look(Eyes.FindAll("Equip in Hero Details").OfType<Button>().Single()))
+            );
+            Assert.True(await game.Read(() => Stage.CurrentPage is HeroManualDetailsPage));
         }
         finally
         {
