@@ -1,0 +1,128 @@
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class OrientationTests : ClientStateTest
+{
+    // The bands start just below 4:3 and just above 2.4; a larger screen is drawn a little larger.
+    [Theory]
+    [InlineData(2400, 1000, 6.5f, 0, 0, 1091)]
+    [InlineData(1340, 1000, 6.5f, 0, 0, 1575)]
+    [InlineData(1300, 1000, 6.5f, 0, 0.134, 1623)]
+    [InlineData(2450, 1000, 6.5f, 0.137, 0, 1187)]
+    [InlineData(2400, 1080, 13f, 0, 0, 1148)]
+    public void A_landscape_screen_gets_its_height_and_bands(
+        int width,
+        int height,
+        float diagonal,
+        double left,
+        double top,
+        int units
+    )
+    {
+        var fit = CanvasFit.Of(PageOrientation.Landscape, new Vector2(width, height), diagonal, 1200);
+
+        Assert.Equal(
+            (left, top, units),
+            (Math.Round(fit.Frame.X, 3), Math.Round(fit.Frame.Y, 3), (int)MathF.Round(fit.Height))
+        );
+    }
+
+    // A screen that reports no density counts 96 dots to the inch; the diagonal stays within 4 and 32 inches.
+    [Theory]
+    [InlineData(576, 768, 0, 10)]
+    [InlineData(576, 768, 160, 6)]
+    [InlineData(100, 100, 100, 4)]
+    [InlineData(3000, 4000, 100, 32)]
+    public void The_diagonal_is_measured_in_inches(int width, int height, float dpi, float inches) =>
+        Assert.Equal(inches, CanvasFit.DiagonalInches(new Vector2(width, height), dpi), 3);
+
+    [Theory]
+    [InlineData(6.5f, 1.5f)]
+    [InlineData(13f, 1.21f)]
+    public void Unit_plates_shrink_less_than_the_screen_grows(float diagonal, float scale) =>
+        Assert.Equal(scale, CanvasFit.UnitScale(diagonal), 2);
+
+    [Fact]
+    public void Landscape_and_framed_pages_pad_and_mark_the_root_and_refit_each_time_and_portrait_undoes_it_quietly()
+    {
+        using var bench = new RootBench();
+        var root = bench.Center.root;
+        var (unitBase, refits) = (UICenter.UnitPanelSettings.ReferenceSize, 0);
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add<Camera>();
+        RootBench.Pass();
+        OrientationCenter.CanvasChanged += Refitted;
+        try
+        {
+            // 2500 by 1000 pixels at 6.5 inches: a 16:9 column in the middle, 1187 units high.
+            Screen.Dpi = MathF.Sqrt(2500 * 2500 + 1000 * 1000) / 6.5f;
+            Screen.Resize(2500, 1000);
+            OrientationCenter.Apply(PageOrientation.Landscape);
+            OrientationCenter.Apply(PageOrientation.Landscape);
+            Assert.Equal(
+                (true, 2, 429, 0, new Vector2(1187), Vector2.Round(unitBase / 1.5f)),
+                (
+                    root.HasClass("orientation-landscape"),
+                    refits,
+                    (int)MathF.Round(root.Style.PaddingLeft?.Value ?? 0),
+                    (int)MathF.Round(root.Style.PaddingTop?.Value ?? 0),
+                    UICenter.PanelSettings.ReferenceSize,
+                    UICenter.UnitPanelSettings.ReferenceSize
+                )
+            );
+
+            // A 4:3 screen gets bands above and below; a framed page on a screen a little taller than wide is fitted again
+            // each time it is asked for.
+            Screen.Resize(1300, 1000);
+            var top = (int)MathF.Round(root.Style.PaddingTop?.Value ?? 0);
+            Screen.Resize(900, 1000);
+            OrientationCenter.Apply(PageOrientation.PortraitFramed);
+            OrientationCenter.Apply(PageOrientation.PortraitFramed);
+            Assert.Equal((218, 6), (top, refits));
+
+            camera.Viewport = OrientationCenter.FrameRect;
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            Screen.Resize(1000, 2500);
+            Assert.Equal(
+                (false, 6, 0, unitBase, new Rect(0, 0, 1, 1), new Rect(0, 0, 1, 1)),
+                (
+                    root.HasClass("orientation-landscape"),
+                    refits,
+                    (int)MathF.Round(root.Style.PaddingLeft?.Value ?? 0),
+                    UICenter.UnitPanelSettings.ReferenceSize,
+                    OrientationCenter.FrameRect,
+                    camera.Viewport
+                )
+            );
+        }
+        finally
+        {
+            OrientationCenter.CanvasChanged -= Refitted;
+            eye.DestroyNow();
+            Screen.Resize(540, 1080);
+            Screen.Dpi = 160;
+            OrientationCenter.Apply(PageOrientation.Portrait);
+        }
+
+        void Refitted() => refits++;
+    }
+
+    [Fact]
+    public void A_page_waits_one_frame_for_the_screen_to_settle_and_goes_on_when_time_runs_out()
+    {
+        var settled = OrientationCenter.WaitSettled(PageOrientation.Portrait, 1);
+        Assert.Equal((true, false), (settled.MoveNext(), settled.MoveNext()));
+
+        var late = OrientationCenter.WaitSettled(PageOrientation.Landscape, 0);
+        Assert.False(late.MoveNext());
+        Assert.Contains(
+            Logged,
+            entry =>
+                entry.Message.Contains("[orientation]") && entry.Message.EndsWith("target=Landscape screen=540x1080")
+        );
+    }
+}
