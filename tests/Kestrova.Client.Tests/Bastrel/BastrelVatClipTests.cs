@@ -72,6 +72,19 @@ public sealed class BastrelVatClipTests
         // Walking starts out of step: 5 × 0.137 s, wrapped by the clip's length.
         BastrelVatClips.PlayVatLoop(view, 0, "Walk");
         Assert.Equal(0.685f, view.vatClipTime, 3);
+
+        // A swing that loops has no end to wait for: idling takes over at once.
+        var looping = Asset();
+        looping.clips![1] = new("Attack", 10, 4, 0.6f, true, 0.5f);
+        var swinging = new UnitView
+        {
+            vat = looping,
+            vatClipIndex = 1,
+            vatClipTime = 0.2f,
+            animState = null,
+        };
+        BastrelVatClips.PlayVatLoop(swinging, 3, "Idle");
+        Assert.Equal((3, "Idle"), (swinging.vatClipIndex, swinging.animState));
     }
 
     [Fact]
@@ -273,5 +286,57 @@ public sealed class BastrelVatClipTests
             (5, "Idle", 0.074f),
             (blinker.vatClipIndex, blinker.animState, MathF.Round(blinker.vatClipTime, 3))
         );
+    }
+
+    [Theory]
+    // Brightened toward blue at half its alpha, each channel held under its own cap.
+    [InlineData(0.5f, 0.5f, 0.5f, 0.56f, 0.64f, 0.78f)]
+    [InlineData(1.5f, 1.5f, 1.5f, 1.25f, 1.25f, 1.3f)]
+    public void A_hidden_soldier_is_drawn_see_through_in_a_bluer_look_made_once_that_throws_no_shadow(
+        float r,
+        float g,
+        float b,
+        float seenR,
+        float seenG,
+        float seenB
+    )
+    {
+        var root = new SceneObject("BastrelUnits");
+        var batches = new BastrelVatBatches(
+            (name, mesh, material) =>
+            {
+                var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
+                new SceneObject(name, root).Add(renderer);
+                return renderer;
+            },
+            _ => true
+        );
+        var asset = Asset();
+        var source = asset.materials![0]!;
+        source.Color = new Color(r, g, b, 1);
+        try
+        {
+            var seen = batches.GetVatStealthMaterial(asset, source, hasTeamColor: true);
+            Assert.Equal(
+                (seenR, seenG, seenB, 0.5f),
+                (MathF.Round(seen.Color.R, 3), MathF.Round(seen.Color.G, 3), MathF.Round(seen.Color.B, 3), seen.Color.A)
+            );
+            Assert.Equal((BastrelUnitViews.StealthQueue, "_VatStealth"), (seen.Queue, seen.Name[^11..]));
+            Assert.Same(seen, batches.GetVatStealthMaterial(asset, source, hasTeamColor: true));
+
+            // The plain batch throws its shadow; the see-through one does not.
+            Assert.Equal(
+                (true, false),
+                (
+                    batches.VatBucket(asset, false, false)!.CastsShadow,
+                    batches.VatBucket(asset, true, false)!.CastsShadow
+                )
+            );
+        }
+        finally
+        {
+            batches.Dispose();
+            root.DestroyNow();
+        }
     }
 }
