@@ -229,4 +229,140 @@ public sealed class FinalStepViewTests : MysteryStoreTest
         Press(page, "[x] Vial");
         Assert.Equal(["[ ] Ledger", "[ ] Vial", "[x] Boot"], Buttons(page));
     }
+
+    private static string Label(TrpgEncounterPopupPage page, string className) =>
+        Cards[page].Find<Label>(className: className)!.Text;
+
+    private static string RetryText(TrpgEncounterPopupPage page) =>
+        Cards[page].FindAll<Button>(className: "trpg-enc-res-btn").Last().Text;
+
+    [Fact]
+    public void A_wrong_truth_slot_is_emptied_and_marked_while_the_others_keep_their_choices()
+    {
+        var page = Open(
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.TruthSlotsPuzzle,
+                badgeEN = "Truth",
+                truthSlots =
+                [
+                    Slot("Who", Option("Thorne", true), Option("Lorne")),
+                    Slot("How", Option("Ice", true)),
+                    Slot("Where", Option("Cellar", true), Option("Attic")),
+                ],
+            }
+        );
+        page.rollD20 = () => 10;
+        Press(page, "Lorne");
+        Press(page, "Ice");
+        Press(page, "Attic");
+        Press(page, "★ Confirm & Submit (3-Slot Puzzle)");
+        Assert.Equal("Selected [Final Deduction 1] contradicts key evidence", Label(page, "trpg-enc-formula"));
+        Assert.Equal("One slot contradicts your dossier. Re-check and try again!", Label(page, "trpg-enc-outcome"));
+        Assert.Equal("Retry Deduction", RetryText(page));
+        page.OnPrimaryResultButtonClicked();
+        Assert.StartsWith(
+            "[Truth · Step 1/1]\nWho：【Empty...】 <\nHow：【Ice】\nWhere：【Attic】\nPick a tag for \"Who\":",
+            page.HostText
+        );
+        Press(page, "Thorne");
+        Press(page, "★ Confirm & Submit (3-Slot Puzzle)");
+        Assert.Equal("Selected [Final Deduction 3] contradicts key evidence", Label(page, "trpg-enc-formula"));
+        Assert.Equal(2, page.FinalWrongCount);
+    }
+
+    [Fact]
+    public void A_pair_from_one_side_only_is_wrong_and_empties_the_scale_and_a_clue_of_both_sides_completes_any_pair()
+    {
+        var wrong = Open(
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.TruthScaleCombo,
+                comboGroupAClueIds = ["c1", "c2"],
+                comboGroupBClueIds = ["c3"],
+            }
+        );
+        wrong.rollD20 = () => 10;
+        Press(wrong, "[ ] Ledger");
+        Press(wrong, "[ ] Vial");
+        Press(wrong, "Present Pair · Shatter Lie!");
+        Assert.Equal(
+            "This pair doesn't cover both sides needed to shatter the lie—re-pick!",
+            Label(wrong, "trpg-enc-outcome")
+        );
+        wrong.OnPrimaryResultButtonClicked();
+        Assert.Equal(["[ ] Ledger", "[ ] Vial", "[ ] Boot"], Buttons(wrong));
+
+        var both = Open(
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.TruthScaleCombo,
+                comboGroupAClueIds = ["c1"],
+                comboGroupBClueIds = ["c1"],
+            }
+        );
+        both.rollD20 = () => 10;
+        Press(both, "[ ] Ledger");
+        Press(both, "[ ] Boot");
+        Press(both, "Present Pair · Shatter Lie!");
+        Assert.Equal(0, both.FinalWrongCount);
+        Assert.True(both.IsResolved);
+    }
+
+    [Fact]
+    public void A_wrong_phrase_is_told_the_default_and_a_wrong_proof_keeps_the_lie_picked()
+    {
+        var page = Open(
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.KeywordRebuttal,
+                badgeEN = "Plea",
+                rebuttalQuoteEN = "I was asleep at dawn.",
+                rebuttalPhrases =
+                [
+                    new() { phraseEN = "asleep" },
+                    new()
+                    {
+                        phraseEN = "at dawn",
+                        isLie = true,
+                        acceptedClueIds = ["c2"],
+                        candidateClueIds = ["c2", "c3"],
+                    },
+                ],
+            }
+        );
+        page.rollD20 = () => 10;
+        Press(page, "[asleep]");
+        Assert.Equal("Selected [Final Deduction 1] contradicts key evidence", Label(page, "trpg-enc-formula"));
+        Assert.Equal("That statement isn't the contradiction—look closer!", Label(page, "trpg-enc-outcome"));
+        page.OnPrimaryResultButtonClicked();
+        Press(page, "[at dawn]");
+        Press(page, "<b><color=#8C2F16>[Proof] </color><color=#24180E>Boot</color></b>");
+        Assert.Equal("Selected [Final Deduction 2] contradicts key evidence", Label(page, "trpg-enc-formula"));
+        Assert.Equal("This clue doesn't shatter that lie—pick another!", Label(page, "trpg-enc-outcome"));
+        page.OnPrimaryResultButtonClicked();
+        Assert.StartsWith("[Plea · Present Proof]\nTarget locked: at dawn\n", page.HostText);
+    }
+
+    [Fact]
+    public void The_last_step_solved_closes_the_case_with_the_truth_bonus_and_keeps_the_count_of_wrong_answers()
+    {
+        var page = Open(
+            new TrpgFinalDeductionStep { badgeEN = "Q1", options = [Option("a", true), Option("b")] },
+            new TrpgFinalDeductionStep { badgeEN = "Q2", options = [Option("c", true), Option("d")] }
+        );
+        page.rollD20 = () => 7;
+        Press(page, "B. b");
+        page.OnPrimaryResultButtonClicked();
+        Press(page, "A. a");
+        Assert.StartsWith("[Final Deduction · Step 2/2 · Q2]", page.HostText);
+        Press(page, "B. d");
+        page.OnPrimaryResultButtonClicked();
+        Press(page, "A. c");
+        Assert.Equal(2, TrpgEncounterPopupPage.LastFinalDeductionWrongCount);
+        Assert.Equal(
+            "Roll 7 + Team Bonus +5 (Truth Restored) = 12  vs  DC 9   ★ [CASE SOLVED!]",
+            Label(page, "trpg-enc-formula")
+        );
+    }
 }
