@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Ui;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -79,11 +80,11 @@ public class SkelvaneHubRulesTests
     [Fact]
     public void Schools_sort_by_star_then_experience_and_keep_the_match_order_in_a_tie() =>
         Assert.Equal(
-            ["Rage", "Crit", "Frost", "Auto"],
+            ["Rage", "Wisp", "Crit", "Frost", "Auto"],
             SkelvaneSidebar.SortedSchools(
-                JsonNode.Parse("""["Crit","Frost","Auto","Rage"]"""),
-                JsonNode.Parse("""{"Rage":2,"Frost":1,"Crit":1}"""),
-                JsonNode.Parse("""{"Frost":5,"Crit":5}""")
+                JsonNode.Parse("""["Crit","Frost","Auto","Rage","Wisp"]"""),
+                JsonNode.Parse("""{"Rage":2,"Frost":1,"Crit":1,"Wisp":1}"""),
+                JsonNode.Parse("""{"Frost":5,"Crit":5,"Wisp":9}""")
             )
         );
 
@@ -125,6 +126,12 @@ public class SkelvaneHubRulesTests
         3,
         40
     )]
+    [InlineData(
+        """{"name":"You","winStreak":4,"lastIncome":470,"lastIncomeBase":350,"lastIncomeInterest":20}""",
+        "Bot1",
+        3,
+        40
+    )]
     [InlineData("""{"name":"You","lastIncome":-1}""", "Bot1", 0, 0)]
     public void Item_income_is_what_the_published_rules_leave_unexplained(
         string me,
@@ -145,6 +152,26 @@ public class SkelvaneHubRulesTests
             "pays <color=#63E683><b>300~400</b></color>, <color=#63E683><b>+5</b></color> and <color=#FF7A70><b>-20</b></color>",
             SkelvaneGoldInfoPopupPage.HighlightNumbers("pays 300~400, +5 and -20")
         );
+
+    [Fact]
+    public void A_range_with_a_full_width_tilde_is_one_highlighted_figure() =>
+        Assert.Equal("<color=#63E683><b>300～400</b></color>", SkelvaneGoldInfoPopupPage.HighlightNumbers("300～400"));
+
+    [Theory]
+    [InlineData("SHOP", 1)]
+    [InlineData("FINISHED", 0)]
+    public void The_next_round_s_estimate_is_given_until_the_match_is_over(string phase, int rows)
+    {
+        var popup = new SkelvaneGoldInfoPopupPage
+        {
+            matchState = JsonNode.Parse($$$"""{"phase":"{{{phase}}}","roundNumber":3,"me":{"gold":250}}"""),
+        };
+        var box = new Element();
+        popup.AddEstimate(box);
+        Assert.Equal(rows, box.Children.Count(row => row.HasClass("goldinfo-row-est")));
+        if (rows > 0)
+            Assert.Contains("<color=#6BC2FF>≈ <b>", box.FindAll<Label>().Last().Text);
+    }
 
     [Fact]
     public void The_mode_art_is_opaque_down_to_its_fade_and_gone_above_the_button()

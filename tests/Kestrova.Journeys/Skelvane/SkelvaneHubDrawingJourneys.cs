@@ -106,10 +106,13 @@ public sealed class SkelvaneHubDrawingJourneys
             Eyes.FindAll(".hub-float")
                 .Cast<Label>()
                 .Select(tag =>
-                    $"{tag.Text} {tag.Style.Top?.Value:0} {tag.Style.Opacity:0.00} {tag.Style.Scale?.X:0.00} {tag.Style.FontSize:0}"
+                    $"{tag.Text} {tag.Style.Top?.Value:0} {tag.Style.Opacity:0.00} {tag.Style.Scale?.X:0.00} {tag.Style.FontSize:0} {Rgba(tag.Style.BackgroundColor)}"
                 )
                 .ToArray()
         );
+
+    private static string Rgba(Color? colour) =>
+        colour is { } c ? $"{c.R:0.00}/{c.G:0.00}/{c.B:0.00}/{c.A:0.00}" : "none";
 
     [Fact]
     public async Task Health_lost_climbs_and_fades_over_its_card_while_income_holds_its_place_longer()
@@ -122,25 +125,29 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Do(() => SkelvaneFloatTags.AttachHpFloat(Eyes.FindAll("#roster-float-host")[0], 6));
         await game.Play(0.4f);
         Assert.Equal(
-            ["+120(15) 2 1.00 1.00 32", "+40 2 1.00 1.00 32", "-6 2 1.00 1.00 48"],
+            [
+                "+120(15) 2 1.00 1.00 32 0.95/0.72/0.08/0.72",
+                "+40 2 1.00 1.00 32 0.95/0.72/0.08/0.72",
+                "-6 2 1.00 1.00 48 0.78/0.10/0.07/0.95",
+            ],
             (await Floats(game)).Order()
         );
 
         // Half way through its three seconds the loss has eased three quarters of the way: past its fade's start.
         await game.Play(1.1f);
-        Assert.Contains("-6 -31 0.70 1.00 48", await Floats(game));
+        Assert.Contains("-6 -31 0.70 1.00 48 0.78/0.10/0.07/0.95", await Floats(game));
         await game.Play(2.2f);
         Assert.DoesNotContain(await Floats(game), tag => tag.StartsWith('-'));
         // Five sixths into its five and a half seconds, the income fades where it stood.
         await game.Play(0.7f);
-        Assert.Contains("+40 2 0.23 1.00 32", await Floats(game));
+        Assert.Contains("+40 2 0.23 1.00 32 0.95/0.72/0.08/0.72", await Floats(game));
         await game.Play(2);
         Assert.Equal(0, await game.Read(() => Hub!.rosterContainer.FindAll(className: "hub-float").Count()));
 
         // Drawn again in the same round, an income comes without its interest.
         await Draw(game, shop);
         await game.Play(0.5f);
-        Assert.Contains("+120 2 1.00 1.00 32", await Floats(game));
+        Assert.Contains("+120 2 1.00 1.00 32 0.95/0.72/0.08/0.72", await Floats(game));
     }
 
     [Fact]
@@ -278,6 +285,16 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.WaitUntil(() => Hub!.RoundNumber == 1, 10);
         Assert.Equal("SkelvanePreparePage", await game.Read(() => Stage.CurrentPage!.GetType().Name));
 
+        // A resume that finds no match says so once and does not ask again: the next beat of the poll will.
+        await game.Play(0.5f);
+        asked = game.Server.Traffic.CountOf(Match);
+        game.Server.Traffic.Spoil(Match, Fault.Error(230));
+        await game.Do(() => Hub!.SendAction("resume"));
+        await game.WaitUntil(() => !Hub!.requestOngoing, 10);
+        await game.Play(0.5f);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf(Match));
+        Assert.False(await game.Read(() => Hub!.requestOngoing));
+
         // Any other failure: the hub asks what the match now is.
         await Mark(game);
         game.Tolerate("Server");
@@ -295,6 +312,28 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Play(1);
         Assert.Equal(99, await Round(game));
         Assert.False(await game.Read(() => Hub!.requestOngoing));
+    }
+
+    private static bool Covered() => SingletonComponent.uicenter!.IsLoadingOverlayVisible || LoadingIcon.IsShowing;
+
+    [Fact]
+    public async Task A_refresh_waits_under_the_loading_cover_and_a_card_s_pick_behind_its_faded_cards()
+    {
+        await using var game = await HeroPhase();
+        var release = await game.HoldReply(Match);
+        await game.Tap("#hub-refresh");
+        await game.Play(0.3f);
+        Assert.True(await game.Read(Covered));
+        await release();
+        await game.WaitUntil(() => !Covered() && !Hub!.requestOngoing, 10);
+
+        release = await game.HoldReply(Match);
+        await game.Tap("#offer-0");
+        await game.Play(0.3f);
+        Assert.False(await game.Read(Covered));
+        Assert.True(await game.Read(() => Eyes.FindAll(".cards-row").Single().HasClass("cards-fadeout")));
+        await release();
+        await game.WaitUntil(() => Hub!.Phase != "HERO", 10);
     }
 
     [Fact]
@@ -361,7 +400,7 @@ public sealed class SkelvaneHubDrawingJourneys
             game,
             finished
                 .Replace("\"winnerName\":\"Bot2\"", "\"winnerName\":\"You\"")
-                .Replace("\"rankRewardCoin\":12,", "")
+                .Replace("\"rankRewardCoin\":12,", "\"rankRewardCoin\":0,")
                 .Replace(
                     "\"ladder\":{\"tier\":2,\"lp\":140,\"lpDelta\":-15},\"botLadder\":{\"tier\":3,\"lp\":20,\"lpDelta\":0},",
                     ""
@@ -369,6 +408,7 @@ public sealed class SkelvaneHubDrawingJourneys
         );
         Assert.Contains($"Winner: {heroName}(Me)", await game.Texts(".finish-card"));
         Assert.Contains("Rank 3", await game.Texts(".finish-card"));
+        Assert.DoesNotContain(await game.Texts(".finish-card"), text => text.Contains("Skelvane Coin"));
         Assert.False(await game.Sees(".ladder-lp-up"));
         await Draw(game, finished.Replace($"\"name\":\"Bot2\",\"hero\":\"{hero}\"", "\"name\":\"Bot2\""));
         Assert.Contains("Winner: Bot2", await game.Texts(".finish-card"));
@@ -431,12 +471,13 @@ public sealed class SkelvaneHubDrawingJourneys
                     "hero":"{{hero}}","items":["AncientRelic","BoneNecklace","AncientRelic","ToyHorse"],
                     "activeItems":[{"id":"AncientRelic","usesLeft":2},{"id":"BoneNecklace","usesLeft":0},
                      {"id":"ToyHorse","usesLeft":-1}],
-                    "schools":{"Frost":1,"Rage":4,"Crit":1},"schoolExp":{"Frost":5,"Crit":12}
+                    "schools":{"Frost":1,"Rage":4,"Crit":1,"Haste":2,"Poison":3,"Dodge":1},
+                    "schoolExp":{"Frost":5,"Crit":12,"Haste":6,"Poison":10,"Dodge":20}
                     """
                 )
                 .Replace(
                     "\"phase\":\"SHOP\",",
-                    "\"phase\":\"SHOP\",\"availableSchools\":[\"Wisp\",\"Frost\",\"Crit\",\"Rage\"],"
+                    "\"phase\":\"SHOP\",\"availableSchools\":[\"Wisp\",\"Frost\",\"Crit\",\"Rage\",\"Haste\",\"Poison\",\"Dodge\"],"
                 )
         );
         // A copy shows its item's uses left, a spent item its nought; an item of unlimited uses shows none.
@@ -464,9 +505,14 @@ public sealed class SkelvaneHubDrawingJourneys
                 )
                 .ToArray()
         );
+        // Each star level asks 8, 16, 24 and then 40 for the next; four stars fill the bar and count no more. A count
+        // past its level's need is told as it is, while the bar stops full.
         Assert.Equal(
             [
                 "Rage Lv4   ★★★★ 0",
+                "Poison Lv3   ★★★★  10/40 75",
+                "Haste Lv2   ★★★★  6/24 75",
+                "Dodge Lv1   ★★★★  20/16 0",
                 "Crit Lv1   ★★★★  12/16 25",
                 "Frost Lv1   ★★★★  5/16 68.75",
                 "Wisp Lv0   ★★★★  0/8 100",
