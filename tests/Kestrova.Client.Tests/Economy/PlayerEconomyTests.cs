@@ -37,6 +37,7 @@ public sealed class PlayerEconomyTests : ClientStateTest
     [InlineData(2, 5, 3, 0, "5 23 recommend 5")]
     [InlineData(0, 3, 0, 0, "3 16 - 5")]
     [InlineData(0, 3, 0, 1, "3 16 - 10")]
+    [InlineData(0, 3, 0, 2, "3 16 - 10")]
     [InlineData(4, 0, 0, 0, "4 18 recommend 5")]
     [InlineData(2, 2, 0, 0, "2 14 - 10")]
     [InlineData(9, 9, 1, 0, "9 23 recommend 5")]

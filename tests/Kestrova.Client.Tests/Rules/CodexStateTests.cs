@@ -66,6 +66,10 @@ public sealed class CodexStateTests : ClientStateTest
         );
         Assert.Equal(2, ManualManager.HeroReadyCount);
         Assert.False(ManualManager.HasFamilyUnclaimed(Wolves));
+        ManualManager.ApplyHeroManualResponse(
+            JsonNode.Parse("""{"entries":[{"heroName":"WolfPup","state":2},{"heroName":"Wolf","state":1}]}""")
+        );
+        Assert.Equal((1, false), (ManualManager.HeroReadyCount, ManualManager.HasFamilyUnclaimed(Wolves)));
     }
 
     [Fact]
@@ -102,9 +106,9 @@ public sealed class CodexStateTests : ClientStateTest
         Statik.user = new UserDetails { heroManualReadyCnt = 4, trainerManualReadyCnt = 1 };
         ManualManager.SyncFromUser(Statik.user);
         ManualManager.OnUnitsAcquired(["Wolf", "Wolf", "", null], null);
-        ManualManager.OnUnitsAcquired(["Wolf"], ["Ash", "Ash"]);
+        ManualManager.OnUnitsAcquired(["Bat", "Snake"], ["Ash", "Ash"]);
         Assert.Equal(
-            (5, 5, 2, 2),
+            (7, 7, 2, 2),
             (
                 ManualManager.HeroReadyCount,
                 Statik.user.heroManualReadyCnt,

@@ -1,0 +1,142 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class BattleWorldTests : ClientStateTest
+{
+    [Fact]
+    public void Each_team_stands_in_two_rows_mirrored_left_to_right()
+    {
+        var battle = new Combat();
+        string Row(List<Vector3> slots) =>
+            string.Join(' ', slots.Select(slot => $"{slot.X:0.00},{slot.Y:0},{slot.Z:0.00}"));
+        Assert.Equal(
+            (
+                "0.00,0,0.30 -2.40,0,0.00 2.40,0,0.00 0.00,0,-3.00 -2.45,0,-3.10 2.45,0,-3.10",
+                "0.00,0,5.40 2.30,0,5.60 -2.30,0,5.60 0.00,0,7.80 2.30,0,8.00 -2.30,0,8.00"
+            ),
+            (Row(battle.teamMemberPositions[0]), Row(battle.teamMemberPositions[1]))
+        );
+        Assert.Equal(
+            (new Vector3(0, 0, -1.5f), new Vector3(0, 0, 7)),
+            (battle.TeamPosition(isFacingCamera: false), battle.TeamPosition(isFacingCamera: true))
+        );
+    }
+
+    [Fact]
+    public void A_unit_facing_the_camera_has_team_bs_trainer_and_meets_team_as()
+    {
+        var battle = new Combat
+        {
+            teamATrainer = new CombatTrainer { id = 1 },
+            teamBTrainer = new CombatTrainer { id = 2 },
+        };
+        var facing = new CombatHero(battle) { isFacingCamera = true };
+        var away = new CombatHero(battle) { isFacingCamera = false };
+        Assert.Equal(
+            (2L, 1L, 1L, 2L),
+            (
+                battle.GetHeroTrainer(facing)!.id,
+                battle.GetEnemyTrainer(facing)!.id,
+                battle.GetHeroTrainer(away)!.id,
+                battle.GetEnemyTrainer(away)!.id
+            )
+        );
+    }
+
+    [Fact]
+    public void Turns_of_units_already_dead_take_no_time_and_an_empty_queue_ends_at_once()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var hero = new CombatHero(battle) { id = 4 };
+        battle.Register(hero);
+        foreach (var _ in Enumerable.Range(0, 3))
+            battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "Dead" });
+        var ended = 0;
+        battle.Play(() => ended++);
+        Assert.Equal((1, 0), (ended, battle.turnQueue.Count));
+        battle.Play(() => ended++);
+        Assert.Equal(2, ended);
+        holder.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData("DialogSkip", "DialogTurnProcessor")]
+    [InlineData("DisobeySkip", "DisobeyTurnProcessor")]
+    [InlineData("StunnedDebuffSkip", "DisabledTurnProcessor")]
+    [InlineData("FearedDebuffSkip", "DisabledTurnProcessor")]
+    [InlineData("SeductedDebuffSkip", "DisabledTurnProcessor")]
+    [InlineData("DreamDebuffSkip", "DisabledTurnProcessor")]
+    [InlineData("SilencedDebuffSkip", "TurnProcessor")]
+    [InlineData("Skip", "TurnProcessor")]
+    public void A_turn_that_is_not_acted_is_shown_by_the_processor_of_its_reason(string name, string processor)
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Dispatcher");
+        Assert.Equal(processor, holder.Add<PlayProcessor>().SelectTurnProcessor(name).GetType().Name);
+        holder.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData(3, "SilencedDebuff", 0.3f, 0.36f)]
+    [InlineData(3, "StunnedDebuff", 0.47f, 0.53f)]
+    [InlineData(1, "SilencedDebuff", 0.97f, 1.03f)]
+    [InlineData(1, "DreamDebuff", 1.47f, 1.53f)]
+    public void A_turn_not_acted_pauses_for_its_time_at_the_playback_speed(
+        float speed,
+        string reason,
+        float before,
+        float after
+    )
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        Statik.animationSpeedFactor = speed;
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = reason });
+        var ended = false;
+        battle.Play(() => ended = true);
+        Shell.RootBench.Pass(before);
+        var endedBefore = ended;
+        Shell.RootBench.Pass(after - before);
+        Assert.Equal((false, true), (endedBefore, ended));
+
+        // Once the battle is left, a pause that ends starts no further turn.
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = reason });
+        ended = false;
+        battle.Play(() => ended = true);
+        battle.playProcessor!.InterruptPlay();
+        Shell.RootBench.Pass(after);
+        Assert.False(ended);
+        holder.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData("StunnedDebuff", "STUNNED")]
+    [InlineData("FearedDebuff", "FEARED")]
+    [InlineData("SeductedDebuff", "CHARMED")]
+    [InlineData("DreamDebuff", "DREAMING")]
+    [InlineData("SilencedDebuff", "DISABLED")]
+    [InlineData(null, "DISABLED")]
+    public void A_unit_that_cannot_act_says_why(string? reason, string word) =>
+        Assert.Equal(word, DisabledTurnProcessor.GetSkipText(reason));
+
+    [Fact]
+    public void The_battle_is_seen_from_high_behind_the_players_team()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Camera") { Tag = Camera.MainTag };
+        var camera = holder.Add<Camera>();
+        new CombatPage().Onload();
+        Assert.Equal(
+            (0.3f, 11f, new Vector3(0, 12.5f, -5.5f), new Vector3(57, 0, 0)),
+            (camera.Near, camera.OrthographicSize, holder.Position, holder.EulerAngles)
+        );
+        holder.DestroyNow();
+    }
+}
