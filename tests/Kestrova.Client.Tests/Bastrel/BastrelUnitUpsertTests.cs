@@ -1,0 +1,183 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Audio;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>What a unit's report makes of its record, and what the player sees and hears of a building that rises.</summary>
+// The war's sounds are heard through the edition's audio hooks, which the sound tests also set.
+[Collection(nameof(BastrelSoundTests))]
+public sealed class BastrelUnitUpsertTests : IDisposable
+{
+    private readonly (Func<float>, Func<string, Sound?>, Func<bool>, Action<Sound, float>) saved = (
+        BastrelAudio.now,
+        BastrelAudio.loadClip,
+        BastrelAudio.soundOn,
+        BastrelAudio.play
+    );
+    private readonly List<string> played = [];
+    private float time = 10;
+
+    public BastrelUnitUpsertTests()
+    {
+        BastrelAudio.now = () => time;
+        BastrelAudio.loadClip = key => new Sound(key, new short[4], 1, 8000);
+        BastrelAudio.soundOn = () => true;
+        BastrelAudio.play = (clip, _) => played.Add(clip.Name[BastrelAudio.ClipFolder.Length..]);
+        BastrelAudio.ResetBattle();
+    }
+
+    public void Dispose() => (BastrelAudio.now, BastrelAudio.loadClip, BastrelAudio.soundOn, BastrelAudio.play) = saved;
+
+    private sealed class Host : IUnitRecordsHost, IUnitLookHost
+    {
+        public readonly List<string> Log = [];
+        public bool Seen;
+
+        public float BattleTime => 5;
+
+        public bool OnScreen(Vector3 world) => Seen;
+
+        public bool InRenderBounds(Vector3 world, float extraWorldMargin) => Seen;
+
+        public bool IsOpeningFogged(float fieldX) => false;
+
+        public void PlayBuildingSpawnVfx(Vector3 world) => Log.Add("rises");
+
+        public void PlayUpgradePulse(float fieldX, float fieldZ) => Log.Add("pulse");
+
+        public void SeatsChanged() { }
+
+        public void NoteTrainingProgress(UnitView view, int previousPct) { }
+
+        public void DropQueuedUpgrade(int unitId) { }
+
+        public void UnitLeft(UnitView view) { }
+
+        public void ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) { }
+
+        public void ReleaseStatusVfx(UnitView view, bool immediate) { }
+
+        public void WarmSpellVfx(in BastrelSkins.SpellStyle style) { }
+
+        public void WarmShotVfx(BastrelCatalogTable.Row? row, int owner) { }
+
+        public void EnsureBatch(string model) { }
+
+        public void ApplyBaseMaterials(UnitView view) { }
+
+        public void ApplyFactionTeamColor(UnitView view, bool force) { }
+
+        public void ReleaseBladestorm(UnitView view) { }
+
+        public void DropBladestormOnDeath(UnitView view) { }
+    }
+
+    /// <summary>Records of a war already under way, whose catalogue has a flying kind 7 and a plain kind 8.</summary>
+    private static (BastrelUnitRecords Records, Host Host, BastrelWar War) War()
+    {
+        var host = new Host();
+        var war = new BastrelWar { initialSnapshotApplied = true };
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(
+            new CatalogTable
+            {
+                Rows =
+                {
+                    new CatalogRow { Id = 7, Flying = true },
+                    new CatalogRow { Id = 8 },
+                },
+            }
+        );
+        return (new BastrelUnitRecords(host, host, war, war.clocks, catalog), host, war);
+    }
+
+    private static void Place(BastrelUnitRecords records, int id, int typeId, int owner, int catalogId = 7) =>
+        records.UpsertUnit(id, typeId, owner, 100, 100, 0, 0, 20, 8, catalogId, -1, 0, -1);
+
+    private static void Rekind(BastrelUnitRecords records, int id, int typeId, int owner, int catalogId) =>
+        records.UpsertUnit(id, typeId, owner, 100, 0, 0, 0, 20, 8, catalogId, -1, -1, -1);
+
+    /// <summary>What was seen and heard since the last look, then forgotten.</summary>
+    private string Since(Host host)
+    {
+        var what = string.Join(" ", host.Log.Concat(played));
+        time += 1;
+        host.Log.Clear();
+        played.Clear();
+        return what;
+    }
+
+    [Fact]
+    public void A_new_building_rises_heard_when_it_is_mine_or_in_view_and_the_fortress_does_not()
+    {
+        var (records, host, _) = War();
+
+        Place(records, 1, 3, owner: 0);
+        var mine = Since(host);
+        Place(records, 2, 3, owner: 1);
+        var theirs = Since(host);
+        host.Seen = true;
+        Place(records, 3, 6, owner: 1);
+        var theirsInView = Since(host);
+        Place(records, 4, 5, owner: 0);
+        var fortress = Since(host);
+
+        Assert.Equal(("rises bldg_place", "rises", "rises bldg_place", ""), (mine, theirs, theirsInView, fortress));
+    }
+
+    [Fact]
+    public void A_buildings_new_kind_pulses_on_the_ground_and_is_heard_as_an_upgrade_only_when_mine_had_a_kind()
+    {
+        var (records, host, _) = War();
+        Place(records, 1, 3, owner: 0, catalogId: 8);
+        Place(records, 2, 3, owner: 1, catalogId: 8);
+        // Reported before the catalogue could name it: no kind, and no seat.
+        Place(records, 3, 3, owner: 0, catalogId: -1);
+        Place(records, 4, 1, owner: 0, catalogId: 8);
+        Since(host);
+
+        Rekind(records, 1, 3, 0, 7);
+        var upgraded = Since(host);
+        Rekind(records, 2, 3, 1, 7);
+        var theirs = Since(host);
+        var unnamed = (records.Views[3].catalogId, records.Views[3].seat);
+        Rekind(records, 3, 3, 0, 7);
+        var named = Since(host);
+        Rekind(records, 4, 1, 0, 7);
+        var soldier = Since(host);
+
+        Assert.Equal(
+            ("pulse bldg_upgrade_done", "pulse", (0, 0), "pulse", ""),
+            (upgraded, theirs, unnamed, named, soldier)
+        );
+    }
+
+    [Fact]
+    public void A_soldier_of_a_flying_kind_flies_and_a_building_of_that_kind_stands_on_the_ground()
+    {
+        var (records, _, _) = War();
+        Place(records, 1, 1, owner: 0, catalogId: 7);
+        Place(records, 2, 3, owner: 0, catalogId: 7);
+        Place(records, 3, 1, owner: 0, catalogId: 8);
+
+        Assert.Equal((true, false, false), (records.Views[1].flying, records.Views[2].flying, records.Views[3].flying));
+    }
+
+    [Fact]
+    public void My_building_is_heard_falling_out_of_view_and_theirs_is_not()
+    {
+        var (records, host, _) = War();
+        Place(records, 1, 3, owner: 0);
+        Place(records, 2, 3, owner: 1);
+        Since(host);
+
+        records.RemoveUnit(1);
+        var mine = played.Count;
+        Since(host);
+        records.RemoveUnit(2);
+
+        Assert.Equal((1, 0), (mine, played.Count));
+    }
+}
