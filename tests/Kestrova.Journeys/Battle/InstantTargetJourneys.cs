@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Audio;
+using Kestrova.Engine.Particles;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
@@ -44,6 +47,51 @@ public sealed class InstantTargetJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(clouds.Count > 1, $"clouds on {clouds.Count} heroes");
         Assert.DoesNotContain(hidden, clouds.Keys);
         Assert.All(clouds.Values, yaws => Assert.Equal([0, 40, 80], yaws));
+    }
+
+    /// <summary>
+    /// The cryo storm's whirlpool draws over the tornado that runs round it, and its ice bursts with a sound that is
+    /// cut only after a second and a half, so that the whole clip is heard at full strength.
+    /// </summary>
+    [Fact]
+    public async Task A_cryo_storm_draws_its_whirlpool_on_top_and_lets_its_burst_ring_out()
+    {
+        var game = shared.Game.As();
+        var (orders, heard, length, volumes) = await game.Read(() =>
+        {
+            var orders = new SortedSet<int>();
+            var volumes = new List<(float At, float Volume)>();
+            var length = 0f;
+            var seen = CastFigures.Play(
+                "CryoStorm",
+                3,
+                ["WaterVortrex"],
+                everyFrame: now =>
+                {
+                    foreach (
+                        var vortex in CombatVfx.Root.Children.Where(effect =>
+                            effect.Name.StartsWith("Water_Vortrex", StringComparison.Ordinal)
+                        )
+                    )
+                        orders.UnionWith(vortex.PartsOf<ParticleRenderer>().Select(renderer => renderer.SortingOrder));
+                    if (SingletonComponent.audioManager.Owner.Child("SfxClipped")?.Get<Speaker>() is { } clipped)
+                    {
+                        volumes.Add((now, clipped.Volume));
+                        length = clipped.Sound?.Length ?? 0;
+                    }
+                }
+            );
+            var clip = Path.GetFileNameWithoutExtension(AssetTables.Sounds["IceImpact"]);
+            return (orders.ToArray(), seen.Sounds.Single(sound => sound.Clip == clip), length, volumes);
+        });
+
+        Assert.Equal([20], orders);
+        Assert.InRange(length, 0.3f, 1.1f);
+        Assert.Equal(length, heard.Until!.Value - heard.At, 0.07f);
+        var playing = volumes
+            .Where(sample => sample.At >= heard.At && sample.At < heard.Until)
+            .Select(sample => sample.Volume);
+        Assert.True(playing.Max() - playing.Min() < 0.001f, $"the burst went from {playing.Max()} to {playing.Min()}");
     }
 
     private static int Yaw(Spot facing) =>
