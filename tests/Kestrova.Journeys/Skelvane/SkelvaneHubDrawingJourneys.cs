@@ -75,6 +75,7 @@ public sealed class SkelvaneHubDrawingJourneys
                     + (card.HasClass("content-right-card-upcoming") ? " next" : "")
                     + " "
                     + MathF.Round(card.Find(className: "tint")!.Style.Width?.Value ?? -1)
+                    + (card.Find(className: "card-health")!.Style.BackgroundColor is { } bar ? $" bar {Rgba(bar)}" : "")
                 )
                 .ToArray()
         );
@@ -86,8 +87,8 @@ public sealed class SkelvaneHubDrawingJourneys
                 "Rowan 30/40 0 Human next 25",
                 "You 12/40 7 _ me 70",
                 "Bot5 5/1 0 _ 0",
-                "Bot3 0/40 0 _ dead 0",
-                "Bot1 0/40 0 _ dead 0",
+                "Bot3 0/40 0 _ dead 0 bar 0.00/0.00/0.00/0.60",
+                "Bot1 0/40 0 _ dead 0 bar 0.00/0.00/0.00/0.60",
             ],
             rows
         );
@@ -321,9 +322,13 @@ public sealed class SkelvaneHubDrawingJourneys
     {
         await using var game = await HeroPhase();
         var release = await game.HoldReply(Match);
-        await game.Tap("#hub-refresh");
-        await game.Play(0.3f);
+        await game.Do(() => Eyes.FindAll("#hub-refresh").Single().Click());
+        await game.Play(0.6f);
         Assert.True(await game.Read(Covered));
+        // The faded cards wait 780 ms before the flame says that they are on their way.
+        Assert.Equal(0, await game.Count(".cards-loading"));
+        await game.Play(0.3f);
+        Assert.Equal(1, await game.Count(".cards-loading"));
         await release();
         await game.WaitUntil(() => !Covered() && !Hub!.requestOngoing, 10);
 
@@ -334,6 +339,18 @@ public sealed class SkelvaneHubDrawingJourneys
         Assert.True(await game.Read(() => Eyes.FindAll(".cards-row").Single().HasClass("cards-fadeout")));
         await release();
         await game.WaitUntil(() => Hub!.Phase != "HERO", 10);
+    }
+
+    [Fact]
+    public async Task A_request_that_never_ends_holds_the_channel_for_three_beats_of_the_poll()
+    {
+        await using var game = await HeroPhase();
+        await game.Do(() => Hub!.requestOngoing = true);
+        // The third beat that finds the channel busy, ten to fifteen seconds on, lets it go.
+        await game.Play(9.9f);
+        Assert.True(await game.Read(() => Hub!.requestOngoing));
+        await game.Play(5.2f);
+        Assert.False(await game.Read(() => Hub!.requestOngoing));
     }
 
     [Fact]
