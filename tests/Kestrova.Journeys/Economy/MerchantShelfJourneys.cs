@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Economy;
@@ -255,6 +256,83 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.Equal(1, await game.Count(renewed));
             await game.Tap("!");
             await game.WaitUntil(() => Eyes.FindAll(renewed).Count == 2);
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // Each tab wears its own colours, the one shown in brown. A new tab starts the shelf at its top, however long it
+    // is; a tap on the tab shown changes nothing.
+    [Fact]
+    public async Task The_tab_shown_is_worn_brown_and_a_new_tab_starts_at_the_top()
+    {
+        // All the goods are sold for gold, so that the gold tab is as long as the whole shelf.
+        var game = await Showing(
+            "merchant tabs worn and scrolled",
+            shelf =>
+            {
+                foreach (var entry in shelf)
+                    entry!["currencyType"] = 0;
+            }
+        );
+        try
+        {
+            string Faces() =>
+                string.Join(
+                    " | ",
+                    Eyes.FindAll(".mv2-pill")
+                        .Select(pill => pill.Find<SlantedFaceLayer>()!.Worn)
+                        .Select(worn => $"{worn.Look.Top} {worn.Look.Bottom} {worn.Look.Border} {worn.Text}")
+                );
+            const string Shown = "#674421FF #674421FF #8B5E26FF #FFF0CFFF";
+            const string Other = "#302318FF #1A1511FF #A27F47FF #F5E4BCFF";
+            Assert.Equal(string.Join(" | ", Shown, Other, Other, Other), await game.Read(Faces));
+
+            float Offset() => Eyes.FindAll(".mv2-scroll").OfType<ScrollView>().Single().Offset.Y;
+            await game.Do(() => Eyes.FindAll(".mv2-scroll").OfType<ScrollView>().Single().Offset = new Vector2(0, 200));
+            await game.Play(0.3f);
+            var scrolled = await game.Read(Offset);
+            Assert.True(scrolled > 100, $"the shelf scrolled only to {scrolled}");
+            await game.Tap("All");
+            await game.Play(0.3f);
+            Assert.Equal(scrolled, await game.Read(Offset));
+            await game.Tap("Gold");
+            await game.Play(0.3f);
+            Assert.Equal(0, await game.Read(Offset));
+            Assert.Equal(string.Join(" | ", Other, Shown, Other, Other), await game.Read(Faces));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
+    // After a purchase the details' buy waits until both the shelf and the balances have answered, and a card
+    // tapped meanwhile opens nothing.
+    [Fact]
+    public async Task After_a_purchase_the_buy_waits_for_the_shelf_and_the_balances()
+    {
+        var game = await Showing("merchant refresh after a purchase", Goods(0, "1 0 5 1", "1 0 5 1"));
+        try
+        {
+            game.Server.Traffic.Spoil("/purchaseMerchandise.do", Fault.Mangle(_ => "[0]"));
+            await game.Tap(".mv2-card", index: 0);
+            await game.WaitFor(".merch-btn-row");
+            await game.Play(1);
+            bool BuyOn() => Eyes.FindAll(".merch-btn-row").Single().FindAll<Button>().Single().Enabled;
+            var release = await game.HoldReply("/getUserResources.do");
+            await game.Tap(".merch-btn-row >> Buy");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.Play(1);
+            Assert.False(await game.Read(BuyOn));
+            await game.Do(() => ((Button)Eyes.FindAll(".mv2-card")[1]).Click());
+            await game.Play(0.5f);
+            Assert.Equal(1, await game.Count(".merch-btn-row"));
+            await release();
+            await game.Play(0.5f);
+            Assert.True(await game.Read(BuyOn));
         }
         finally
         {
