@@ -57,6 +57,26 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
+    // A popup is a sheet of parchment: a frame drawn behind its content in place of the container's own picture,
+    // unless its content is a confirm card, which brings a frame of its own.
+    [Fact]
+    public void A_popup_is_dressed_as_parchment_unless_it_holds_a_confirm_card()
+    {
+        using var bench = new RootBench();
+        var note = Open<Note>();
+        var card = Open<Card>();
+
+        Assert.Equal(
+            (true, "parchment-frame", true),
+            (
+                note.overlay.HasClass("parchment-popup"),
+                note.contentContainer[0].Name,
+                ReferenceEquals(note.contentContainer.Style.BackgroundImage, Background.None)
+            )
+        );
+        Assert.DoesNotContain(card.contentContainer.Children, child => child.Name == "parchment-frame");
+    }
+
     // A picker marks the current option, moves the mark to the one pressed, closes on a choice and reports only a
     // new one.
     [Fact]
@@ -610,5 +630,10 @@ public sealed class NavigationTests : ClientStateTest
     private sealed class Question : UnbuiltPopup
     {
         public override bool UseManualFade => true;
+    }
+
+    private sealed class Card : PopupPage
+    {
+        public override void GenerateContent(Action<Element?> callback) => callback(new Element("confirm-d-card"));
     }
 }

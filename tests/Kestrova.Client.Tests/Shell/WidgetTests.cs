@@ -1,4 +1,6 @@
+using Kestrova.Art;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Entity;
@@ -213,14 +215,79 @@ public sealed class WidgetTests : WidgetBench
     [InlineData("gacha-button-green", "confirm-d-jade")]
     [InlineData("gacha-button-long", "confirm-d-ivory")]
     [InlineData("gacha-button-long gacha-button-yellow-long", "confirm-d-gold")]
+    [InlineData("mail-details-btn mail-details-btn-delete", "confirm-d-red")]
+    [InlineData("lu2-btn lu2-save", "confirm-d-jade")]
+    [InlineData("rf2-button rf2-cyan", "confirm-d-blue")]
+    [InlineData("rc2-button rc2-purple", "confirm-d-purple")]
+    [InlineData("wood-button wood-beige", "confirm-d-ivory")]
+    [InlineData("common-button btn-clear", "confirm-d-ivory")]
+    [InlineData("tr2-btn parchment-red", "confirm-d-gold")]
+    [InlineData("geometry-slanted-button", "confirm-d-gold")]
+    [InlineData("common-button-long", "confirm-d-gold")]
+    [InlineData("every-button", "confirm-d-gold")]
+    [InlineData("improve-buttons-container", "confirm-d-gold")]
     [InlineData("btn btn-red", null)]
+    [InlineData("tr2-btn tr2-btn-red slant-9slice-btn", null)]
     public void Action_buttons_in_a_popup_take_the_colour_of_their_classes(string classes, string? expected)
     {
         var button = Root.Add(new Button("Go", null, classes));
+        var label = button.Add(new Label("Buy"));
 
         ParchmentPopupDesign.RefreshButtons(Root);
 
         Assert.True(expected is null ? !button.HasClass("confirm-d-button") : button.HasClass(expected));
+        Assert.Equal(expected is null ? null : Color.Hex("#4B2B0D"), label.Style.Color);
+        Assert.True(button.HasClass("parchment-action-bound"));
+    }
+
+    // The corners take at most 0.55 of the sheet's borders, and all of a frame too small for that; the tiles
+    // between them alternate with their mirror images.
+    [Theory]
+    [InlineData(600, 400, 0.55f)]
+    [InlineData(20, 400, 0)]
+    public void A_parchment_frame_tiles_its_edges_mirrored_in_turn(float width, float height, float largest)
+    {
+        var (box, frame, border) = WithArt(() =>
+        {
+            var box = Root.Add(new Element { Style = { Width = width, Height = height } });
+            var frame = box.Add(new ParchmentFrame());
+            Pass(0.04f);
+            return (box, frame, BuiltIn.Load<Sprite>("Image/ConfirmParchmentSoftEdges")!.Border);
+        });
+        var scale = largest > 0 ? largest : width / (border.X + border.Z);
+
+        var pieces = frame.Children.Select(piece => piece.Style).ToList();
+        var top = pieces.Where(piece => piece.Top?.Value == 0).ToList();
+        Assert.Equal(
+            (Round(scale * border.X), Round(scale * border.W), width),
+            (Rounded(top[0].Width), Rounded(top[0].Height), Rounded(top[^1].Left) + Rounded(top[^1].Width))
+        );
+        Assert.Equal(
+            [1, .. Enumerable.Range(0, top.Count - 2).Select(i => i % 2 == 0 ? 1f : -1f), 1],
+            top.Select(piece => piece.Scale!.Value.X)
+        );
+        Assert.True(top.Count % 2 == 1 && pieces.Count % top.Count == 0 && pieces.Count / top.Count % 2 == 1);
+
+        box.Style.Width = 0;
+        Pass(0.04f);
+        Assert.Empty(frame.Children);
+
+        static T WithArt<T>(Func<T> make)
+        {
+            var art = new ArtSource(cacheFolder: null);
+            Catalogue.Install(art);
+            try
+            {
+                return make();
+            }
+            finally
+            {
+                Catalogue.Uninstall(art);
+            }
+        }
+
+        static float Rounded(Length? length) => Round(length!.Value.Value);
+        static float Round(float value) => MathF.Round(value, 2);
     }
 
     [Theory]
