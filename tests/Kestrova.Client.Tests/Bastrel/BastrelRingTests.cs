@@ -177,7 +177,11 @@ public sealed class BastrelRingTests
                 ),
                 (overlay.Position, overlay.LocalScale)
             );
-            Assert.Equal(2925, visuals.PulseRingMaterial().Queue);
+            // Both lie over the ground among the see-through things.
+            Assert.Equal(
+                (2925, 2925),
+                (overlay.Get<MeshRenderer>()!.SharedMaterial!.Queue, visuals.PulseRingMaterial().Queue)
+            );
         }
         finally
         {

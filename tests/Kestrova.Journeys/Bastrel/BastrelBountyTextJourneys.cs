@@ -32,6 +32,13 @@ public sealed class BastrelBountyTextJourneys
         });
         await game.WaitFor("+35");
         var born = await game.Read(() => Clock.Time);
+        // Large bright gold, bold, with a dark brown edge that keeps it readable over the field.
+        var look = await game.Read(() =>
+        {
+            var text = Eyes.FindAll("+35").Single().Computed;
+            return (text.FontSize, text.Bold, text.Color, text.TextOutlineWidth, text.TextOutlineColor);
+        });
+        Assert.Equal((30f, true, Color.Hex("#ffe9a8"), 3f, Color.Hex("#3a2408")), look);
         await game.Play(0.55f);
         var (age, opacity, offset) = await game.Read(() =>
         {
