@@ -54,4 +54,64 @@ public sealed class HeroSkinModifierTests
             model.DestroyNow();
         }
     }
+
+    // A part that bobs at no speed keeps its pose. With the game paused the bobbing holds its height and the spin
+    // stops, while the bones are reshaped in every frame still. A skin takes the shape of its style, the part of its
+    // code after the last underscore, and only once; a style without a shape changes nothing.
+    [Fact]
+    public void A_paused_skin_holds_its_floating_parts_and_a_skin_takes_its_styles_shape_once()
+    {
+        var model = new SceneObject("PausedModel");
+        var scale = Clock.Scale;
+        try
+        {
+            var arm = new SceneObject("Arm", model);
+            var still = new SceneObject("Still", model) { LocalPosition = new Vector3(0, 1, 0) };
+            var orb = new SceneObject("Orb", model) { LocalPosition = new Vector3(0, 2, 0) };
+            model.Add(
+                new HeroSkinModifier
+                {
+                    boneOverrides = [new("Arm", new Vector3(2), Vector3.Zero)],
+                    floatingAccessories =
+                    [
+                        new("Still", 0.5f, 0, Vector3.Zero),
+                        new("Orb", 0.1f, 2, new Vector3(0, 90, 0)),
+                    ],
+                }
+            );
+            still.LocalPosition = new Vector3(0, 5, 0);
+            Frames.Step(0.25f);
+            Assert.Equal(5, still.LocalPosition.Y);
+            var (height, turn) = (orb.LocalPosition.Y, orb.LocalRotation);
+            Assert.NotEqual(Quaternion.Identity, turn);
+
+            Clock.Scale = 0;
+            Frames.Step(0.25f);
+            Frames.Step(0.25f);
+            Assert.Equal(height, orb.LocalPosition.Y, 5);
+            Assert.Equal(turn, orb.LocalRotation);
+            Assert.Equal(new Vector3(8), arm.LocalScale);
+        }
+        finally
+        {
+            Clock.Scale = scale;
+            model.DestroyNow();
+        }
+
+        var skinned = new SceneObject("Skinned");
+        try
+        {
+            new SceneObject("RigHead", skinned);
+            HeroSkinModifier.Fit("Wolf_Ice_Royal", skinned);
+            HeroSkinModifier.Fit("Wolf_Ice_Royal", skinned);
+            Assert.Single(skinned.Components.OfType<HeroSkinModifier>());
+            Assert.Equal(1, skinned.Get<HeroSkinModifier>()!.ResolvedBoneCount);
+            var plain = HeroSkinModifier.Fit("Wolf_Plain", new SceneObject("Plain", skinned));
+            Assert.Null(plain.Get<HeroSkinModifier>());
+        }
+        finally
+        {
+            skinned.DestroyNow();
+        }
+    }
 }

@@ -1,0 +1,135 @@
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Heroes;
+
+public sealed class HeroSummaryTests : ClientStateTest
+{
+    // The bars show only while the hero has health left; each tint covers what is missing, health never below a
+    // sliver of 4 %, and a full energy bar glows.
+    [Theory]
+    [InlineData(null, 1f, null)]
+    [InlineData(0f, 0.5f, null)]
+    [InlineData(0.01f, 1f, "96 0 glow")]
+    [InlineData(0.5f, 0.99f, "50 1 -")]
+    [InlineData(0.75f, null, "25 0 -")]
+    public void The_bars_tint_what_is_missing_and_a_full_energy_bar_glows(float? health, float? energy, string? shown)
+    {
+        var summary = Drawn(
+            new HeroEntity
+            {
+                heroName = "Wolf",
+                remainingHealthRatio = health,
+                remainingEnergyRatio = energy,
+            }
+        );
+        var healthBar = summary.Find(className: "hp-health-bar");
+        var energyBar = summary.Find(className: "hp-energy-bar");
+        if (shown is null)
+        {
+            Assert.Null(healthBar);
+            Assert.Null(energyBar);
+            return;
+        }
+        Assert.Equal(
+            shown,
+            string.Join(
+                ' ',
+                Tint(healthBar!),
+                Tint(energyBar!),
+                energyBar!.Find(className: "hp-energy-glow") is null ? "-" : "glow"
+            )
+        );
+
+        static string Tint(Element bar) =>
+            FormattableString.Invariant($"{MathF.Round(bar.Find(className: "tint")!.Style.Width!.Value.Value, 2)}");
+    }
+
+    // The skills come as the archive gives them: the normal attack, the ultimate, then the passives, a tile each; a
+    // hero that the archive does not know shows four blank tiles.
+    [Fact]
+    public void The_skills_row_follows_the_archive_and_falls_back_to_four_blanks()
+    {
+        var intro = HeroDataStatic.GetMonsterInfoByName("Wolf")!;
+        string[] skills =
+        [
+            .. new[] { intro.normalAttack?.name, intro.ultimate?.name }
+                .Concat((intro.passives ?? []).Select(passive => passive.name))
+                .Where(name => !string.IsNullOrEmpty(name))
+                .Select(name => name!),
+        ];
+        Assert.True(skills.Length >= 3);
+        Assert.Equal(skills, HeroUi.SkillsOf("Wolf").Select(skill => skill.name));
+        Assert.Equal(skills.Length, SkillTiles(Drawn(new HeroEntity { heroName = "Wolf" })).Count);
+        Assert.Empty(HeroUi.SkillsOf("NoSuchHero"));
+        Assert.Equal(4, SkillTiles(Drawn(new HeroEntity { heroName = "NoSuchHero" })).Count);
+
+        static List<Element> SkillTiles(Element summary) =>
+            summary.Find("heroPopupSkillsContainer")!.FindAll(className: "hp-tile");
+    }
+
+    // A hero lent for a battle has a talent button, with a dot while a tier it has unlocked is unchosen, and its first
+    // talent raises one attribute by 12 %: 1 strength, 2 intellect, 3 agility. The player's own hero has neither.
+    [Theory]
+    [InlineData(-5L, false, 1, "2", "dot", "50|25|8")]
+    [InlineData(5L, true, 3, "3,1,2", "button", "50|28|7")]
+    [InlineData(5L, true, 3, "1,1,2", "button", "56|25|7")]
+    [InlineData(-5L, false, 0, "4", "dot", "50|25|7")]
+    [InlineData(0L, false, 1, "1", "", "50|25|7")]
+    public void A_lent_hero_has_its_talent_button_and_its_first_talents_boost(
+        long heroId,
+        bool useStaticGears,
+        int elite,
+        string talents,
+        string button,
+        string attributes
+    )
+    {
+        var summary = Drawn(
+            new HeroEntity
+            {
+                heroId = heroId,
+                heroName = "Wolf",
+                eliteLevel = elite,
+                talents = talents,
+                strength = 50,
+                agility = 25,
+                intellect = 7,
+            },
+            useStaticGears: useStaticGears
+        );
+        var talent = summary.Find("arena-talent-button");
+        Assert.Equal(
+            button,
+            talent is null ? ""
+                : talent.HasClass("hp-talent-button-dot") && talent.Find(className: "hp-talent-red-dot") is not null
+                    ? "dot"
+                : talent.Find(className: "hp-talent-red-dot") is null ? "button"
+                : "stray dot"
+        );
+        Assert.Equal(
+            attributes,
+            string.Join('|', summary.FindAll<Label>(className: "stats-value").Take(3).Select(value => value.Text))
+        );
+    }
+
+    private static Element Drawn(HeroEntity hero, ResourceFactory? factory = null, bool useStaticGears = false)
+    {
+        var previous = Statik.resourceFactory;
+        Statik.resourceFactory = factory ?? new ResourceFactory();
+        try
+        {
+            Element? shown = null;
+            new HeroPopupPage { hero = hero, useStaticGears = useStaticGears }.GenerateContent(content =>
+                shown = content
+            );
+            return shown!;
+        }
+        finally
+        {
+            Statik.resourceFactory = previous;
+        }
+    }
+}
