@@ -50,6 +50,7 @@ public sealed class BattleWorldTests : ClientStateTest
     public void Turns_of_units_already_dead_take_no_time_and_an_empty_queue_ends_at_once()
     {
         using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
         var holder = new SceneObject("Battle");
         var battle = holder.Add<Combat>();
         var hero = new CombatHero(battle) { id = 4 };

@@ -1,0 +1,65 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+/// <summary>What a unit's overhead bars show of its health, energy and rage.</summary>
+public sealed class UnitPanelBarTests : ClientStateTest
+{
+    private static string Bars(UnitPanel panel) =>
+        string.Join(
+            " | ",
+            new[] { "health", "energy", "rage" }.Select(kind =>
+            {
+                var bar = panel.outerContainer!.FindAll<UnitBar>(className: kind + "-bar").Single();
+                return bar.Style.Display == Display.None
+                    ? $"{kind} hidden"
+                    : $"{kind} {bar.Fraction:0.00} '{bar.Value.Text}'{(bar.HasClass("rage-bar-frenzy") ? " frenzy" : "")}"
+                        + (bar.Value.HasClass("rage-value-right") ? " right" : "");
+            })
+        );
+
+    [Fact]
+    public void The_bars_show_the_share_left_and_rage_only_for_a_unit_that_has_it()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Wolf");
+        var hero = new CombatHero
+        {
+            health = 300,
+            maxHealth = 1200,
+            energy = 50,
+            maxEnergy = 100,
+        };
+        var panel = holder.Add<UnitPanel>();
+        (panel.combatHeroUnit, panel.parentElement) = (hero, bench.Center.root);
+        panel.Init("5");
+        panel.RenderAll();
+        Assert.Equal("health 0.25 '' | energy 0.50 '50/100' | rage hidden", Bars(panel));
+        Assert.False(panel.outerContainer!.HasClass("unit-panel-lit"));
+        panel.LightOn();
+        Assert.True(panel.outerContainer.HasClass("unit-panel-lit"));
+
+        // A sliver of health still shows, none shows none, and energy past its top is a full bar.
+        (hero.health, hero.energy) = (10, 140);
+        panel.RenderAll();
+        Assert.Equal("health 0.04 '' | energy 1.00 '140/100' | rage hidden", Bars(panel));
+        hero.health = 0;
+        UnitPanel.showHealthDebugValue = true;
+        panel.RenderAll();
+        Assert.Equal("health 0.00 '0' | energy 1.00 '140/100' | rage hidden", Bars(panel));
+        UnitPanel.showHealthDebugValue = false;
+
+        // Rage fills up, and in a frenzy shows its figure and counts the frenzy down.
+        (hero.rage, hero.maxRage, hero.isFacingCamera) = (40, 100, true);
+        panel.RenderAll();
+        Assert.EndsWith("| rage 0.40 '' right", Bars(panel));
+        (hero.rage, hero.rageFrenzy, hero.frenzyRemainMs, hero.frenzyTotalMs) = (100, true, 3000, 6000);
+        panel.RenderAll();
+        Shell.RootBench.Pass(0.02f);
+        Assert.EndsWith("'100' frenzy right", Bars(panel));
+        var frenzy = panel.outerContainer.FindAll<UnitBar>(className: "rage-bar").Single().Fraction;
+        Assert.InRange(frenzy, 0.3f, 0.5f);
+        holder.DestroyNow();
+    }
+}
