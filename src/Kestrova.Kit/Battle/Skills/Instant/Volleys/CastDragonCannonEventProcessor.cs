@@ -37,5 +37,6 @@ public sealed class CastDragonCannonEventProcessor : StagedSkill, PreCastImage
         impact.Scaled(2.5f).Recolored(ToGold).FadeOut(0.4f, after: 1.1f);
     }
 
-    private static Color ToGold(Color color) => Gold.Brightened(color.MaxChannel).WithAlpha(color.A);
+    /// <summary>The gold at the colour's own brightness, keeping its alpha.</summary>
+    internal static Color ToGold(Color color) => Gold.Brightened(color.MaxChannel).WithAlpha(color.A);
 }
