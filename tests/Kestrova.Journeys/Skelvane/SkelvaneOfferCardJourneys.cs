@@ -54,6 +54,29 @@ public sealed class SkelvaneOfferCardJourneys
         Assert.Equal("HERO", await game.Read(() => ((SkelvanePreparePage)Stage.CurrentPage!).Phase));
     }
 
+    [Theory]
+    [InlineData("ITEM", "Treasure selection has ended")]
+    [InlineData("SHOP", "Purchase phase has ended")]
+    public async Task Details_left_open_past_their_phase_say_which_phase_is_over(string phase, string told)
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Open<SkelvaneSelectionPage>(page =>
+        {
+            Heard.Clear();
+            SkelvaneSelectionPage.CurrentPhase = phase;
+            page.titleText = "Offers";
+            page.entries = [Card("BasicFrost", 2)];
+            page.onPick = index => Heard.Add("pick " + index);
+        });
+        await game.Hold(".buff-card", 0.8f, index: 0);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        await game.Do(() => SkelvaneSelectionPage.CurrentPhase = "HERO");
+        await game.Tap("#details-use");
+        await game.WaitFor(told);
+        Assert.Empty(await game.Read(() => Heard.ToList()));
+    }
+
     [Fact]
     public async Task The_list_picks_by_its_cards_keeps_its_line_until_told_otherwise_and_a_sold_out_card_holds_nothing()
     {

@@ -25,5 +25,10 @@ public sealed class SkelvaneStandingsJourneys
         Assert.Equal(1, await game.Count(".skelvane-stats-row-me"));
         Assert.Equal(0, await game.Count(".skelvane-stats-row-upcoming"));
         Assert.Equal(1, await game.Count(".skelvane-stats-row-dead"));
+        // The leader's bar fills four fifths of its track, the others in proportion.
+        var bars = await game.Read(() =>
+            Eyes.FindAll(".skelvane-stats-bar").Select(bar => MathF.Round(bar.Style.Width!.Value.Value, 1)).ToArray()
+        );
+        Assert.Equal(new[] { 80f, 53.3f, 26.7f }, bars);
     }
 }
