@@ -186,4 +186,68 @@ public sealed class BastrelShotJourneys
         );
         Hand(BattleFrames.Envelope(delta, 1050));
     }
+
+    [Fact]
+    public async Task A_shot_lands_as_its_weapons_hit_sized_by_its_kind_and_a_splash_adds_its_ring()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4))])
+        );
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        // A plain shot, the snapping dart, a saga bolt whose hit is a saga hit, and two splashes of two cells.
+        (float Radius, string Key)[] shots =
+        [
+            (0, "SkelvaneProjShadow"),
+            (0, "SagaProj_snapMissile"),
+            (0, "SagaProj_BallistaMissile"),
+            (2, "SkelvaneProjShadow"),
+            (2, "SagaProj_BallistaMissile"),
+        ];
+        static Vector3 Middle() => new(BastrelCamera.PanX, 0.01f, BastrelCamera.PanZ);
+        // The hits load on their first landing.
+        await game.Do(() =>
+        {
+            foreach (var (radius, key) in shots)
+                Page.effects.PlayProjectileImpact(radius, Middle(), key, null);
+        });
+        await game.Play(1.5f);
+        var landed = await game.Read(() =>
+            shots
+                .Select(shot =>
+                {
+                    var hit =
+                        shot.Radius > 0
+                            ? BastrelSkins.ProjectileSplashHitOf(shot.Key)
+                            : BastrelSkins.ProjectileHitOf(shot.Key);
+                    var before = Page.unitRoot!.Children.ToHashSet();
+                    var ringsBefore = Page
+                        .effects.spellPulses.Where(pulse => pulse.bornAt == Page.EffectiveBattleTime)
+                        .ToHashSet();
+                    Page.effects.PlayProjectileImpact(shot.Radius, Middle(), shot.Key, null);
+                    var made = Page.unitRoot.Children.Where(child => !before.Contains(child)).ToList();
+                    var effect = made.Single(child => child.Name != "spellPulse");
+                    // A saga hit is drawn at its own size; any other as its table scales it.
+                    var own = BastrelSkins.IsSagaMissileKey(hit) ? 1 : BastrelSkins.HitScaleOf(hit);
+                    var rings = Page.effects.spellPulses.Where(pulse =>
+                        pulse.bornAt == Page.EffectiveBattleTime && !ringsBefore.Contains(pulse)
+                    );
+                    return (
+                        MathF.Round(effect.LocalScale.X / own, 3),
+                        string.Join(" ", rings.Select(ring => $"{ring.maxDiameter:0.##} {ring.tint}"))
+                    );
+                })
+                .ToList()
+        );
+        var splash = MathF.Round(BastrelSkins.SpellHitScaleFor(2) * 1.1f, 3);
+        Assert.Equal(
+            [
+                (0.48f, ""),
+                (0.42f, ""),
+                (1.15f, ""),
+                (splash, "2.4 " + new Color(0.95f, 0.84f, 0.6f, 0.55f)),
+                (1.35f, "2.4 " + new Color(0.95f, 0.84f, 0.6f, 0.55f)),
+            ],
+            landed
+        );
+    }
 }
