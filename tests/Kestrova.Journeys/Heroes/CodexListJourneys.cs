@@ -136,6 +136,38 @@ public class CodexListJourneys
         );
         Assert.Equal(names, cards.Select(card => card.Item2));
         Assert.All(cards, card => Assert.Equal(card.Item1, card.Item2 == "? ? ?"));
+        // A card met but not owned is greyed; one never met is a silhouette, black at 0.78; an owned one is untinted.
+        var looks = await game.Read(() =>
+            Eyes.FindAll(".tm2-card")
+                .OrderBy(card => (card.WorldBounds.Y, card.WorldBounds.X))
+                .Select(card =>
+                    (
+                        card.HasClass("tm2-card-seen"),
+                        card.HasClass("tm2-card-off"),
+                        card.Find(className: "tm2-face")!.Style.BackgroundTint?.ToString() ?? "none"
+                    )
+                )
+                .ToArray()
+        );
+        var states = await game.Read(() =>
+            TrainerDataStatic
+                .trainerArchives.Take(cards.Length)
+                .Select(trainer => ManualManager.GetTrainerState(trainer.Name))
+                .ToArray()
+        );
+        Assert.Equal(
+            states.Select(state =>
+                state switch
+                {
+                    0 => (false, true, Color.Black.WithAlpha(0.78f).ToString()),
+                    1 => (true, false, new Color(0.92f, 0.92f, 0.92f).ToString()),
+                    _ => (false, false, "none"),
+                }
+            ),
+            looks
+        );
+        Assert.Contains(0, states);
+        Assert.Contains(2, states);
 
         Assert.Contains(cards, card => card.Item1);
         await game.Tap("? ? ?", 0);

@@ -1,0 +1,162 @@
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Kit.Entity;
+
+namespace Kestrova.Journeys;
+
+public class EvolvePopupJourneys
+{
+    // An evolution asks, at its stage, for a level of the hero's own (not one lent by the academy), gold, experience
+    // and as many of each type's stone; the button waits for all of them, and what is short is shown in red. A hero
+    // evolved twice is done: no next form, no costs, nothing to press.
+    public static TheoryData<string, int, int, int?, int, int, int[], string> Stages =>
+        new()
+        {
+            // row, evolve level, level, own level, gold, experience, stones (one record per type), shown
+            { "enough", 0, 50, null, 35_000, 25_000, [10], "on|→|35k/35k|25k/25k|Required Lv. 50/50|10/10||" },
+            { "low level", 0, 49, null, 35_000, 25_000, [10], "off|→|35k/35k|25k/25k|Required Lv. Red(49)/50|10/10||" },
+            {
+                "short gold",
+                0,
+                50,
+                null,
+                34_999,
+                25_000,
+                [10],
+                "off|→|Red(34k)/35k|25k/25k|Required Lv. 50/50|10/10||"
+            },
+            { "short exp", 0, 50, null, 35_000, 24_999, [10], "off|→|35k/35k|Red(24k)/25k|Required Lv. 50/50|10/10||" },
+            {
+                "short stone",
+                0,
+                50,
+                null,
+                35_000,
+                25_000,
+                [9],
+                "off|→|35k/35k|25k/25k|Required Lv. 50/50|Red(9)/10|short|Short"
+            },
+            {
+                "a stone missing",
+                0,
+                50,
+                null,
+                35_000,
+                25_000,
+                [10, -1],
+                "off|→|35k/35k|25k/25k|Required Lv. 50/50|10/10|short|Short"
+            },
+            {
+                "own level counts",
+                0,
+                80,
+                49,
+                35_000,
+                25_000,
+                [10],
+                "off|→|35k/35k|25k/25k|Required Lv. Red(49)/50|10/10||"
+            },
+            { "rich", 0, 50, 50, 12_345_678, 9_999, [10], "off|→|12m/35k|Red(9999)/25k|Required Lv. 50/50|10/10||" },
+            { "second", 1, 100, null, 250_000, 180_000, [20], "on|→|250k/250k|180k/180k|Required Lv. 100/100|20/20||" },
+            {
+                "second short",
+                1,
+                99,
+                null,
+                250_000,
+                180_000,
+                [19],
+                "off|→|250k/250k|180k/180k|Required Lv. Red(99)/100|Red(19)/20|short|Short"
+            },
+            { "done", 2, 120, null, 900_000, 900_000, [10], "off|||||10/0||" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public async Task An_evolution_asks_for_its_stages_level_gold_experience_and_stones(
+        string row,
+        int evolveLevel,
+        int level,
+        int? ownLevel,
+        int gold,
+        int experience,
+        int[] stones,
+        string shown
+    )
+    {
+        _ = row;
+        await using var game = await Game.Start(Saves.Veteran);
+        string[] types = stones.Length > 1 ? ["Beast", "Fire"] : ["Beast"];
+        // A record of -1 stands for a type whose stone the answer left out.
+        var stoneCounts = stones.Where(count => count >= 0).ToArray();
+        await game.Open<EvolveHeroPopupPage>(page =>
+        {
+            page.isDummyPreview = true;
+            (page.dummyGold, page.dummyExp) = (gold, experience);
+            page.dummyStones =
+            [
+                .. stoneCounts.Select(count => new ItemEntity { itemName = "FeralFang", stackCount = count }),
+            ];
+            page.hero = new HeroEntity
+            {
+                heroId = 7,
+                heroName = "WolfPup",
+                evolveSet = Kestrova.Rules.HeroDataStatic.GetEvolveSetByName("WolfPup") ?? [],
+                types = [.. types],
+                evolveLevel = evolveLevel,
+                level = level,
+                originalLevel = ownLevel,
+                eliteLevel = 1,
+            };
+        });
+        await game.WaitFor(".rf2-button");
+        var texts = await game.Read(() =>
+        {
+            string Of(string target) =>
+                string.Join(',', Eyes.FindAll(target).OfType<Label>().Select(label => label.Text));
+            return string.Join(
+                '|',
+                ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled ? "on" : "off",
+                Of(".ev2-arrow"),
+                Eyes.FindAll(".ev2-cost-value").OfType<Label>().ElementAtOrDefault(0)?.Text ?? "",
+                Eyes.FindAll(".ev2-cost-value").OfType<Label>().ElementAtOrDefault(1)?.Text ?? "",
+                Of(".ev2-level-req"),
+                Of(".rf2-cost-count"),
+                Eyes.FindAll(".ev2").Single().HasClass("rf2-short") ? "short" : "",
+                Of(".rf2-shortage") == "" ? "" : "Short"
+            );
+        });
+        Assert.Equal(shown.Replace("Red(", "<color=#FF0000FF>").Replace(")/", "</color>/"), texts);
+        Assert.Equal([$"Evolve Lv. {evolveLevel}/2"], await game.Texts(".ev2-stage"));
+        if (shown.Contains("Short", StringComparison.Ordinal))
+            Assert.Equal(["Evolution materials are insufficient and cannot evolve"], await game.Texts(".rf2-shortage"));
+    }
+
+    // A failed load of the stones offers a retry, and the button waits for it; a retry that succeeds takes the offer
+    // away and lets the hero evolve.
+    [Fact]
+    public async Task A_failed_stone_load_is_retried_by_a_tap_and_then_the_hero_may_evolve()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                var hero = player.Roster.Heroes[0];
+                (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
+                player.Inventory.Add(Kestrova.Rules.HeroTypes.Stones["Beast"], 10);
+                player.Grant(new Reward(Gold: 50_000));
+            })
+        );
+        await game.Tap("Mons");
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        game.Server.Traffic.Spoil("/loadUserTypeStones.do", Fault.Error(460));
+        await game.Tap("Evolve", 0);
+        await game.WaitFor("Load failed, tap to retry");
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
+        Assert.Empty(await game.Texts(".ev2-stone"));
+
+        await game.Tap("Load failed, tap to retry");
+        await game.WaitFor(".ev2-stone");
+        Assert.Equal(0, await game.Count("Load failed, tap to retry"));
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
+    }
+}
