@@ -62,4 +62,51 @@ public sealed class UnitPanelBarTests : ClientStateTest
         Assert.InRange(frenzy, 0.3f, 0.5f);
         holder.DestroyNow();
     }
+
+    [Fact]
+    public void A_buff_row_knows_a_buff_by_its_name_and_its_id_together()
+    {
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        var row = new Element();
+        var made = 0;
+        BuffIcon Make(CombatBuff buff)
+        {
+            made++;
+            return new BuffIcon(buff);
+        }
+        BuffListReconciler.Sync(row, [new CombatBuff("Shield") { id = 1 }], Make);
+        var shield = row[0];
+
+        // Another buff that the server numbered alike is another icon.
+        BuffListReconciler.Sync(row, [new CombatBuff("Burn") { id = 1 }], Make);
+        Assert.Equal((2, 1), (made, row.ChildCount));
+        Assert.NotSame(shield, row[0]);
+
+        // A clock sweeps only over a buff whose end lies after its start.
+        BuffListReconciler.Sync(
+            row,
+            [
+                new CombatBuff("Burn")
+                {
+                    id = 1,
+                    startedAt = 3,
+                    validUntil = 3,
+                },
+                new CombatBuff("Haste")
+                {
+                    id = 2,
+                    startedAt = 3,
+                    validUntil = 5,
+                },
+                new CombatBuff("Slow")
+                {
+                    id = 3,
+                    startedAt = 5,
+                    validUntil = 3,
+                },
+            ],
+            Make
+        );
+        Assert.Equal([false, true, false], row.Children.Select(icon => icon.FindAll<BuffClockOverlay>().Count > 0));
+    }
 }
