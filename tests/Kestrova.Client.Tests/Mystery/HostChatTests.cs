@@ -78,6 +78,12 @@ public sealed class HostChatTests
         Assert.Equal("n | Lorne: a2", (string)history[0]!["host"]!);
         Assert.Equal("", (string)history[^1]!["host"]!);
         Assert.Equal("[]", TrpgAiHostPopupPage.BuildClientHistoryJson(new()));
+
+        // A turn with nothing said on either side is left out even among the last six.
+        var quiet = new TrpgAiHostPopupPage.CachedNodeSession();
+        quiet.turns.Add(new());
+        quiet.turns.Add(new() { playerText = "hi" });
+        Assert.Equal("""[{"player":"hi","host":""}]""", TrpgAiHostPopupPage.BuildClientHistoryJson(quiet));
     }
 
     [Fact]

@@ -200,6 +200,102 @@ public sealed class MysteryHostJourneys
         await release();
     }
 
+    [Fact]
+    public async Task A_refused_turn_shows_the_servers_words_only_when_they_are_its_own_and_an_empty_send_is_refused()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // The opening offers its first three distinct suggestions, trimmed, and a calm character.
+        await game.Do(() =>
+        {
+            var data = NodeChat(Campfire);
+            data.initialSuggestedActions =
+            [
+                " Ask about the fire ",
+                "",
+                "Ask about the fire",
+                "Look around",
+                "Dig",
+                "Go",
+            ];
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitFor("~Log (1)");
+        Assert.Equal(
+            ["Ask about the fire", "Look around", "Dig"],
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().suggestedActions.ToArray())
+        );
+        Assert.True(await game.Sees("Mood: Calm"));
+        await game.Tap("Send");
+        await game.WaitFor("Enter a message or select evidence to present.");
+        Assert.Equal(1, await Turns(game));
+
+        (string answer, string shown)[] refusals =
+        [
+            ("""{"ok":false,"message":"The host is busy."}""", "The host is busy."),
+            (
+                """{"ok":"0","error":"AI_Unavailable","message":"The host is away."}""",
+                "Network error. Please try again."
+            ),
+            ("""{"ok":false,"message":"主持人开小差了"}""", "Network error. Please try again."),
+            ("""{"ok":false}""", "Network error. Please try again."),
+        ];
+        foreach (var (answer, shown) in refusals)
+        {
+            game.Server.Traffic.Spoil(TrpgAiHostPopupPage.TurnPath, Fault.Reply("[0," + answer + "]"));
+            await game.Type(".trpg-input", "Where were you?");
+            await game.Tap("Send");
+            await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+            Assert.Equal(
+                (answer, shown),
+                (answer, await game.Read(() => Eyes.FindAll(".trpg-status-label").OfType<Label>().Single().Text))
+            );
+            Assert.False(
+                await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].IsAnswered)
+            );
+        }
+
+        // An answer that does not say whether it is ok is taken, and answers the turn still waiting.
+        game.Server.Traffic.Spoil(TrpgAiHostPopupPage.TurnPath, Fault.Reply("""[0,{"npcReply":"Nobody came by."}]"""));
+        await game.Type(".trpg-input", "Anyone else?");
+        await game.Tap("Send");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+        Assert.Equal(
+            "Nobody came by.",
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].npcReply)
+        );
+        Assert.False(await game.Sees("Network error. Please try again."));
+
+        // A clue found while the side step here is open says so; one found as the step completes does not.
+        await game.Do(() =>
+        {
+            var open = TrpgAiHostPopupPage.ActiveInstance!.openData!;
+            (open.pendingSideStepId, open.pendingSideStepTitle) = ("s1_side_x", "Old Debts");
+        });
+        (string answer, string status)[] finds =
+        [
+            (
+                """{"npcReply":"Here.","unlockedClues":[{"clueId":"s1_clue_x","titleEN":"Ember"}]}""",
+                "Key clue [Ember] acquired! You still have a pending side quest here—keep investigating or tap [End & Advance]."
+            ),
+            (
+                """{"npcReply":"Done.","completedSideStepId":"s1_side_x","unlockedClues":[{"clueId":"s1_clue_y","titleEN":"Ash"}]}""",
+                "Key clue [Ash] acquired! Keep questioning or tap [End & Advance] to proceed."
+            ),
+        ];
+        foreach (var (answer, status) in finds)
+        {
+            game.Server.Traffic.Spoil(TrpgAiHostPopupPage.TurnPath, Fault.Reply("[0," + answer + "]"));
+            await game.Type(".trpg-input", "What else?");
+            await game.Tap("Send");
+            await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+            Assert.Equal(
+                status,
+                await game.Read(() => Eyes.FindAll(".trpg-status-label").OfType<Label>().Single().Text)
+            );
+        }
+        await game.WaitFor("Side Quest Updated: Old Debts");
+    }
+
     private static readonly List<string> Exits = [];
 
     private static TrpgAiHostOpenData Leaving(TrpgAiHostOpenData data, bool notebook, bool end)
