@@ -26,12 +26,15 @@ public sealed class CapacityGaugeTests
     }
 }
 
+// The pool less the rake is counted in whole gold, cut short, before it is shared out.
 public sealed class BetOddsTests
 {
     [Theory]
     [InlineData(4000, 3000, 5, 1.27)]
     [InlineData(4000, 1000, 5, 3.80)]
     [InlineData(1000, 1000, 5, 1.0)]
+    [InlineData(999, 1, 5, 949.0)]
+    [InlineData(999, 2, 0, 499.5)]
     public void A_sides_odds_share_out_the_pool_less_the_rake_and_never_fall_below_even(
         long total,
         long side,

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests;
 
@@ -32,16 +33,52 @@ public sealed class BracketTests : ClientStateTest
     private static JsonObject NodeOf(JsonObject reply, int id) =>
         reply["nodes"]!.AsArray().OfType<JsonObject>().Single(node => (int)node["nodeId"]! == id);
 
+    // Each half is as tall as its rows of cards and the connectors between them.
     [Theory]
-    [InlineData(2, 600)]
-    [InlineData(3, 720)]
-    [InlineData(4, 1200)]
-    [InlineData(5, 2320)]
-    public void A_reply_without_its_rounds_takes_the_trees_depth_and_the_diagram_its_width(int rounds, float width)
+    [InlineData(2, 600, 274)]
+    [InlineData(3, 720, 600)]
+    [InlineData(4, 1200, 926)]
+    [InlineData(5, 2320, 1252)]
+    public void A_reply_without_its_rounds_takes_the_trees_depth_and_the_diagram_its_width(
+        int rounds,
+        float width,
+        float halfHeight
+    )
     {
         var bracket = Bracket.Read(Tree(rounds))!;
         Assert.Equal(rounds, bracket.RoundsTotal);
-        Assert.Equal(width, new BracketTree(bracket, bracket.Final!, _ => { }).Style.Width);
+        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
+        Assert.Equal(width, tree.Style.Width);
+        Assert.Equal(
+            [halfHeight, halfHeight],
+            tree.OwnChildren.Where(child => child.HasClass("bracket-v-subtree"))
+                .Select(half => half.Style.Height?.Value)
+        );
+    }
+
+    // The final names its champion once decided, and only a champion who is there.
+    [Theory]
+    [InlineData(0, true, null)]
+    [InlineData(1, true, "Champion: Ann")]
+    [InlineData(2, true, "Champion: Bea")]
+    [InlineData(2, false, null)]
+    public void The_final_names_its_champion(int status, bool hasB, string? shown)
+    {
+        var bracket = Bracket.Read(
+            Tree(
+                1,
+                reply =>
+                {
+                    var final = NodeOf(reply, 1);
+                    (final["status"], final["entrantB"]) = (status, hasB ? 3 : null);
+                    reply["entrants"] = JsonNode.Parse(
+                        """[{"entrantId":2,"nickname":"Ann"},{"entrantId":3,"nickname":"Bea"}]"""
+                    );
+                }
+            )
+        )!;
+        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
+        Assert.Equal(shown, tree.FindAll<Label>(className: "bracket-champion-label").SingleOrDefault()?.Text);
     }
 
     [Fact]

@@ -41,6 +41,44 @@ public class ArenaJourneys
         Assert.Equal(adventure, await game.AdventureLineup());
     }
 
+    // The server fights with what the field holds: each hero at its place, with its gear and its talents, and the
+    // trainer chosen.
+    [Fact]
+    public async Task A_round_is_fought_with_the_heroes_gear_talents_and_trainer_on_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        var onField = await game.Read(() =>
+            Field
+                .Page.playerTeam!.tList.Select(
+                    (unit, slot) =>
+                        unit is null
+                            ? null
+                            : $"{slot} {unit.staticHero.heroName} [{string.Join(",", unit.staticHero.gears.Select(gear => gear.itemName))}] {unit.staticHero.talents}"
+                )
+                .Where(line => line is not null)
+                .Append($"led by {Field.Page.playerTrainer?.trainerName}")
+                .ToArray()
+        );
+        Assert.Contains(onField, line => line!.Contains(",") && !line.EndsWith("] "));
+
+        await game.PlayRound<ArenaPreparePage>();
+        var fought = game.OnServer(player =>
+        {
+            var season = Career.Of(player, TournamentMode.Arena).Seasons[^1];
+            var squad = Tournaments.Find(player, season.TournamentId)!.EntrantOf(player)!.Squads[0];
+            return squad
+                .Members.OrderBy(member => member.Position)
+                .Select(member =>
+                    $"{member.Position} {member.Name} [{string.Join(",", member.Gears.Select(gear => gear.Name))}] {member.Talents}"
+                )
+                .Append($"led by {squad.Trainer?.Name}")
+                .ToArray();
+        });
+        Assert.Equal(onField, fought);
+    }
+
     [Fact]
     public async Task A_season_under_way_is_continued_and_won()
     {
