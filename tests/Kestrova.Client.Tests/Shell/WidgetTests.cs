@@ -29,6 +29,65 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal(expected, heard);
     }
 
+    // Held for its default half second, a press acts once and swallows its click; a press of another button starts
+    // nothing, and the next short press clicks again.
+    [Theory]
+    [InlineData(0.4f, 0, "click")]
+    [InlineData(0.52f, 0, "held")]
+    [InlineData(0.7f, 1, "")]
+    public void A_long_press_waits_half_a_second_for_the_first_button(float seconds, int pressed, string expected)
+    {
+        var heard = "";
+        var button = Root.Add(new Button("", () => heard += "click") { Style = { Height = 200 } });
+        button.AddManipulator(new LongPressManipulator(() => heard += "held"));
+        Pass(0.02f);
+
+        Input.Enqueue(new InputEvent(InputKind.PointerDown, OnScreen(100, 100), Button: pressed));
+        Pass(seconds);
+        Input.Enqueue(new InputEvent(InputKind.PointerUp, OnScreen(100, 100), Button: pressed));
+        Pass(0.3f);
+        Assert.Equal(expected, heard);
+
+        heard = "";
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100, 100);
+        Assert.Equal("click", heard);
+    }
+
+    // Half a second to the first act and half a second between the next; hiding or taking the button away ends the
+    // hold at once, and a hold that acted swallows its click.
+    [Theory]
+    [InlineData("held", 3)]
+    [InlineData("hidden", 1)]
+    [InlineData("invisible", 1)]
+    [InlineData("taken away", 1)]
+    public void A_held_button_repeats_each_half_second_until_it_is_hidden_or_taken_away(string change, int repeats)
+    {
+        var (acts, clicks) = (0, 0);
+        var button = Root.Add(new Button("", () => clicks++) { Style = { Height = 200 } });
+        button.AddManipulator(new LongPressIntervalManipulator(() => acts++));
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Pass(0.7f);
+        if (change == "hidden")
+            button.Style.Display = Display.None;
+        else if (change == "invisible")
+            button.Style.Visibility = Visibility.Hidden;
+        else if (change == "taken away")
+            button.RemoveFromParent();
+        Pass(0.4f);
+        button.Style.Display = Display.Flex;
+        button.Style.Visibility = Visibility.Visible;
+        if (button.Parent is null)
+            Root.Add(button);
+        Pass(0.65f);
+        Finger(InputKind.PointerUp, 100, 100);
+        Pass(0.6f);
+
+        Assert.Equal((repeats, 0), (acts, clicks));
+    }
+
     [Fact]
     public void A_held_button_repeats_except_while_disabled_and_stops_when_let_go_disabled()
     {
