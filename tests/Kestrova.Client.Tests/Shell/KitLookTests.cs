@@ -34,6 +34,7 @@ public sealed class KitLookTests : WidgetBench, IDisposable
     [InlineData("mail-details-btn mail-details-btn-delete", false, 100, 44, 44, 35, 0xFFF6F2)]
     [InlineData("tr2-btn-navy", true, 100, 44, 89, 35, 0xECF4FF)]
     [InlineData("slanted-olive", false, 100, 44, 44, 35, 0x222C0E)]
+    [InlineData("", true, 200, 52, 112, 44, 0x0F3B42)]
     public void A_slanted_face_takes_its_colours_from_the_button_and_its_sides_and_font_from_its_height(
         string classes,
         bool stripes,
@@ -59,8 +60,68 @@ public sealed class KitLookTests : WidgetBench, IDisposable
         );
     }
 
+    // The first rule that a button's classes meet picks its palette; a second class can cancel the first.
+    [Theory]
+    [InlineData("gacha-button-yellow tr2-btn-red", SlantedTheme.Gold)]
+    [InlineData("tr2-btn-gold", SlantedTheme.Gold)]
+    [InlineData("lu2-use", SlantedTheme.Gold)]
+    [InlineData("rc2-confirm", SlantedTheme.Gold)]
+    [InlineData("rf2-button", SlantedTheme.Gold)]
+    [InlineData("gs2-sort", SlantedTheme.Gold)]
+    [InlineData("plot-menu-button", SlantedTheme.Gold)]
+    [InlineData("cp2-start", SlantedTheme.Gold)]
+    [InlineData("cb2-skip", SlantedTheme.Gold)]
+    [InlineData("mail-details-btn", SlantedTheme.Gold)]
+    [InlineData("ah-action-button", SlantedTheme.Gold)]
+    [InlineData("ah-action-button gacha-button-blue", SlantedTheme.Cyan)]
+    [InlineData("hl-btn-green", SlantedTheme.Green)]
+    [InlineData("gacha-button-green", SlantedTheme.Green)]
+    [InlineData("id2-btn-green hl-btn-red", SlantedTheme.Green)]
+    [InlineData("hl-btn-red", SlantedTheme.Red)]
+    [InlineData("gacha-button-red", SlantedTheme.Red)]
+    [InlineData("lu2-delete", SlantedTheme.Red)]
+    [InlineData("cb2-speed", SlantedTheme.Navy)]
+    [InlineData("slanted-parchment slanted-plum", SlantedTheme.Parchment)]
+    [InlineData("slanted-bronze", SlantedTheme.Bronze)]
+    [InlineData("slanted-terracotta", SlantedTheme.Terracotta)]
+    [InlineData("slanted-plum", SlantedTheme.Plum)]
+    [InlineData("hl-btn-blue", SlantedTheme.Cyan)]
+    public void A_slanted_face_takes_the_palette_its_classes_ask_for(string classes, SlantedTheme theme)
+    {
+        var button = Root.Add(new Button("Go", null, classes) { Style = { Height = 60 } });
+
+        UiKit.SlantedFace(button);
+
+        var (look, text) = button.Find<SlantedFaceLayer>()!.Worn;
+        Assert.Equal(UiSlantedFaces.GetSlantedPalette(theme), (look.Top, look.Bottom, look.Border!.Value, text));
+    }
+
+    [Theory]
+    [InlineData(SlantedTheme.Cyan, 0x75B7BF, 0x2C6774, 0xB2E2E8, 0x0F3B42)]
+    [InlineData(SlantedTheme.Gold, 0xFAD684, 0xD39931, 0xFFECB8, 0x3A1C00)]
+    [InlineData(SlantedTheme.Green, 0x92CE84, 0x3E7E38, 0xC6EEBA, 0x183414)]
+    [InlineData(SlantedTheme.Red, 0xE47E70, 0x9C362C, 0xFAC0B6, 0xFFF6F2)]
+    [InlineData(SlantedTheme.Navy, 0x547094, 0x263852, 0x9CBAE0, 0xECF4FF)]
+    [InlineData(SlantedTheme.Parchment, 0xECD8B2, 0xBC9C70, 0xFAEED4, 0x422610)]
+    [InlineData(SlantedTheme.Bronze, 0xAC845C, 0x6C4A2C, 0xDABA94, 0xFCF2E0)]
+    [InlineData(SlantedTheme.Terracotta, 0xE28E60, 0xA4522A, 0xF8C4A2, 0xFFF6EB)]
+    [InlineData(SlantedTheme.Olive, 0xA8B870, 0x627434, 0xD6E2A8, 0x222C0E)]
+    [InlineData(SlantedTheme.Plum, 0x9E749C, 0x5C385E, 0xD4B6D4, 0xFAF0FC)]
+    [InlineData((SlantedTheme)12, 0x75B7BF, 0x2C6774, 0xB2E2E8, 0x0F3B42)]
+    public void Each_slanted_palette_has_its_four_colours(
+        SlantedTheme theme,
+        int top,
+        int bottom,
+        int border,
+        int text
+    ) => Assert.Equal((Rgb(top), Rgb(bottom), Rgb(border), Rgb(text)), UiSlantedFaces.GetSlantedPalette(theme));
+
+    private static Color Rgb(int hex) => Color.Bytes(hex >> 16, (hex >> 8) & 0xFF, hex & 0xFF);
+
     [Theory]
     [InlineData(255, 52, 32, 14)]
+    [InlineData(148, 52, 32, 14)]
+    [InlineData(140, 248, 242, 232)]
     [InlineData(0, 248, 242, 232)]
     public void A_face_in_given_colours_writes_dark_on_light_and_light_on_dark(int shade, int r, int g, int b)
     {
@@ -71,6 +132,18 @@ public sealed class KitLookTests : WidgetBench, IDisposable
         Pass(0.04f);
 
         Assert.Equal(Color.Bytes(r, g, b), button.Find<Label>(className: "slanted-button-label")!.Resolved.Color);
+    }
+
+    // A recommendation button keeps its words within its width: a fifth of the room between its ends, less a little.
+    [Fact]
+    public void A_recommendation_face_caps_its_font_by_its_free_width()
+    {
+        var button = Root.Add(new Button("Go", null, "cp2-recommend") { Style = { Height = 100, Width = 200 } });
+
+        UiKit.SlantedFace(button);
+        Pass(0.04f);
+
+        Assert.Equal(21, button.Find<Label>(className: "slanted-button-label")!.Resolved.FontSize);
     }
 
     [Fact]
