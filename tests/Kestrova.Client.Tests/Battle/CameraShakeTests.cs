@@ -1,0 +1,48 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class CameraShakeTests : ClientStateTest
+{
+    /// <summary>Each frame's offset of the camera from where it stood, for as long as the shake could last.</summary>
+    private static List<(float Time, float X, float Y)> Shake(float speed, Action<CameraShakeSimpleScript> shake)
+    {
+        Statik.animationSpeedFactor = speed;
+        var holder = new SceneObject("Camera") { LocalPosition = new Vector3(0, 12.5f, -5.5f) };
+        holder.Add<Camera>();
+        var script = holder.Add<CameraShakeSimpleScript>();
+        var rest = holder.LocalPosition;
+        var seen = new List<(float, float, float)>();
+        shake(script);
+        for (var time = 0.01f; time < 0.6f; time += 0.01f)
+        {
+            GameLoop.Step(0.01f);
+            var offset = holder.LocalPosition - rest;
+            Assert.Equal(0, offset.Z);
+            seen.Add((time, offset.X, offset.Y));
+        }
+        holder.DestroyNow();
+        return seen;
+    }
+
+    [Fact]
+    public void The_plain_shake_waits_a_tenth_of_a_second_then_jitters_by_half_a_unit_until_a_quarter()
+    {
+        var seen = Shake(1, script => script.ShakeCamera());
+        static bool Moved((float Time, float X, float Y) frame) => frame.X != 0 || frame.Y != 0;
+        Assert.DoesNotContain(seen, frame => frame.Time < 0.09f && Moved(frame));
+        Assert.Contains(seen, frame => frame.Time is > 0.11f and < 0.24f && Moved(frame));
+        Assert.All(seen, frame => Assert.InRange(MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y)), 0, 0.5f));
+        Assert.DoesNotContain(seen, frame => frame.Time > 0.27f && Moved(frame));
+    }
+
+    [Fact]
+    public void A_faster_playback_shakes_shorter_and_weaker()
+    {
+        var seen = Shake(3, script => script.ShakeCaller(0.2f, 2, 0.5f));
+        Assert.All(seen, frame => Assert.InRange(MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y)), 0, 2 / 3f + 1e-4f));
+        Assert.Contains(seen, frame => MathF.Abs(frame.X) > 0.2f || MathF.Abs(frame.Y) > 0.2f);
+        Assert.DoesNotContain(seen, frame => frame.Time > 0.09f && (frame.X != 0 || frame.Y != 0));
+    }
+}
