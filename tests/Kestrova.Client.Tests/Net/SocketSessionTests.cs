@@ -50,4 +50,24 @@ public sealed class SocketSessionTests
             Statik.serverAddress = before;
         }
     }
+
+    [Fact]
+    public void A_socket_goes_out_as_the_game_with_the_stored_session_cookie_and_token()
+    {
+        SecureStorage.SetString(SessionHeaders.SessionCookie, "abc123");
+        SecureStorage.SetString(Statik.tokenKey, "tok");
+        try
+        {
+            var channel = SocketSession.Channel("ws://127.0.0.1:1/pokerWs", out var hasSession);
+            Assert.True(hasSession);
+            Assert.Equal("Vantrell Game 0.0.0", channel.Headers["User-Agent"]);
+            Assert.Equal("JSESSIONID=abc123", channel.Headers["Cookie"]);
+            Assert.Equal("tok", channel.Headers[Statik.tokenKey]);
+        }
+        finally
+        {
+            SecureStorage.DeleteKey(SessionHeaders.SessionCookie);
+            SecureStorage.DeleteKey(Statik.tokenKey);
+        }
+    }
 }
