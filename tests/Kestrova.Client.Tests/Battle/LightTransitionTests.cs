@@ -1,0 +1,70 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class LightTransitionTests : ClientStateTest
+{
+    [Fact]
+    public void Dark_skills_inside_each_other_give_the_light_back_only_when_the_outermost_ends()
+    {
+        var ambient = Lighting.Ambient;
+        var sunObject = new SceneObject("DirectionalLight");
+        var sun = sunObject.Add<Light>();
+        var services = new SceneObject("Services");
+        var light = services.Add<LightIntensityTransitioner>();
+        var told = new List<string>();
+        var seen = new List<string>();
+        void Look(string step) => seen.Add($"{step} {sun.Intensity:0.00}");
+        try
+        {
+            Lighting.Ambient = new Color(0.8f, 0.6f, 0.4f);
+            var full = Lighting.Ambient;
+            // The level before the outermost dark skill is the one that comes back.
+            light.TransitTemporary(0.3f, 0);
+            light.TransitTemporary(0.2f, 0);
+            light.RestoreSaved(0);
+            light.RestoreSaved(0);
+            Assert.Equal(1, sun.Intensity);
+
+            light.TransitTemporary(0.3f, 0, () => told.Add("outer"));
+            Look("outer");
+            light.TransitTemporary(0.2f, 0, () => told.Add("inner"));
+            Look("inner");
+            // The ambient light dims with the sun, but never below half.
+            Assert.Equal(full.Brightened(0.5f), Lighting.Ambient);
+            light.TransitPersistent(0.6f, 0, () => told.Add("lasting"));
+            Look("lasting");
+            light.RestoreSaved(0, () => told.Add("inner ends"));
+            Look("inner ends");
+            light.RestoreSaved(0, () => told.Add("outer ends"));
+            Look("outer ends");
+            light.RestoreSaved(0, () => told.Add("nothing to end"));
+            Assert.Equal(["outer 0.30", "inner 0.20", "lasting 0.20", "inner ends 0.20", "outer ends 0.60"], seen);
+            Assert.Equal(["outer", "inner", "lasting", "inner ends", "outer ends", "nothing to end"], told);
+            Assert.Equal(full.Brightened(0.6f), Lighting.Ambient);
+
+            // A gradual change is linear, and one that replaces it still reports the first one's end.
+            light.Transit(1, 1, () => told.Add("gradual"));
+            for (var step = 0; step < 5; step++)
+                GameLoop.Step(0.1f);
+            Assert.InRange(sun.Intensity, 0.78f, 0.82f);
+            light.TransitTemporary(0.1f, 0, () => told.Add("sudden"));
+            Assert.Equal((0.1f, "gradual sudden"), (sun.Intensity, string.Join(' ', told.TakeLast(2))));
+            light.TransitTemporary(0.05f, 0);
+            light.ForceRestoreTemporary(0);
+            Assert.Equal((1f, false), (sun.Intensity, light.HasActiveTemporary));
+
+            light.TransitTemporary(0.2f, 0);
+            light.TransitTemporary(0.1f, 0);
+            light.ResetToOriginal();
+            Assert.Equal((1f, false, full), (sun.Intensity, light.HasActiveTemporary, Lighting.Ambient));
+        }
+        finally
+        {
+            Lighting.Ambient = ambient;
+            services.DestroyNow();
+            sunObject.DestroyNow();
+        }
+    }
+}
