@@ -1,3 +1,5 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
@@ -38,5 +40,89 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
 
         Assert.NotEmpty(marks);
         Assert.All(marks, scale => Assert.Equal([1.45f, 0.65f, 1], scale.Select(axis => MathF.Round(axis, 3))));
+    }
+
+    /// <summary>
+    /// The myriad bloom's healing glow on its caster stops making light 1.2 seconds after it blooms, at a playback
+    /// speed of 1, and lets what it made play out until it goes at 2.2.
+    /// </summary>
+    [Fact]
+    public async Task A_myriad_bloom_glow_stops_glowing_well_before_it_goes()
+    {
+        var game = shared.Game.As();
+        const float Speed = 1.5f;
+        var (bloomed, stopped, gone) = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["NatureHeal"]);
+            float? stopped = null;
+            var seen = CastFigures.Play(
+                "MyriadBloom",
+                Speed,
+                ["NatureHeal"],
+                everyFrame: now =>
+                {
+                    var glow = CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.Name.StartsWith(name, StringComparison.Ordinal)
+                    );
+                    if (stopped is null && glow?.GetAllInChildren<ParticleEmitter>() is [_, ..] layers)
+                    {
+                        if (layers.All(layer => !layer.IsEmitting))
+                            stopped = now;
+                    }
+                }
+            );
+            var shown = seen.One("NatureHeal");
+            return (shown.At, stopped ?? -1, shown.Gone);
+        });
+
+        Assert.Equal(1.2f / Speed, stopped - bloomed, 0.05f);
+        Assert.Equal(2.2f / Speed, gone - bloomed, 0.05f);
+    }
+
+    /// <summary>
+    /// The shockwave's caster leaps among the enemy in a high arc, 3.4 units over the ground, that covers most of its
+    /// way early, and back in a lower one of 2.2 to where it stood, keeping the place that it had remembered.
+    /// </summary>
+    [Fact]
+    public async Task A_shockwave_leaps_in_high_and_back_low_and_keeps_the_remembered_place()
+    {
+        var game = shared.Game.As();
+        var (ground, peaks, halfway, kept) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            var remembered = new Vector3(-7, 0, -7);
+            var path = new List<(float At, Vector3 Where)>();
+            var seen = CastFigures.Play(
+                "Shockwave",
+                1.5f,
+                [],
+                cast =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    caster.originalPosition = remembered;
+                },
+                everyFrame: now => path.Add((now, caster!.go!.Position))
+            );
+            var home = new Vector3(seen.Caster.X, seen.Caster.Y, seen.Caster.Z);
+            // The way in is what comes before the caster first stands still among the enemy.
+            var far = path.MaxBy(step => Vector3.Distance(step.Where.WithY(0), home.WithY(0))).Where;
+            var leftAt = path.First(step => Vector3.Distance(step.Where, home) > 0.01f).At;
+            var landedAt = path.First(step => Vector3.Distance(step.Where, far) < 0.01f).At;
+            var wayIn = path.Where(step => step.At <= landedAt).ToList();
+            var wayBack = path.Where(step => step.At > landedAt).ToList();
+            var middle = wayIn.MinBy(step => MathF.Abs(step.At - (leftAt + landedAt) / 2)).Where;
+            return (
+                home.Y,
+                new[] { wayIn.Max(step => step.Where.Y), wayBack.Max(step => step.Where.Y) },
+                Vector3.Distance(middle.WithY(0), home.WithY(0)) / Vector3.Distance(far.WithY(0), home.WithY(0)),
+                caster!.originalPosition == remembered && Vector3.Distance(path[^1].Where, home) < 0.01f
+            );
+        });
+
+        Assert.Equal(3.4f, peaks[0] - ground, 0.15f);
+        Assert.Equal(2.2f, peaks[1] - ground, 0.15f);
+        // Easing out, three quarters of the way are behind it half way through the time.
+        Assert.InRange(halfway, 0.65f, 0.85f);
+        Assert.True(kept);
     }
 }
