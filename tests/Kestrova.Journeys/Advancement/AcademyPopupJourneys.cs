@@ -49,6 +49,13 @@ public class AcademyPopupJourneys
                 $"Are you sure you want to place {name} in this slot?\nOnce placed, this hero cannot be leveled up until removed from the slot."
             )
         );
+        // Cancelling the question goes back to the list, which is a stop of its own.
+        await game.Tap("Cancel");
+        await game.WaitForGone("Confirm Selection");
+        Assert.Equal(expected.Length, await game.Count(".hero-selection-item"));
+        Assert.Equal(0L, await game.Read(() => picked));
+        await game.Tap(".hero-selection-item", 0);
+        await game.WaitFor("Confirm Selection");
         await game.Tap("Confirm");
         await game.WaitFor<NecromancyPage>();
         Assert.Equal(expected[0], await game.Read(() => picked));

@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Client.Tests.Quests;
+
+public sealed class QuestProgressLineTests : ClientStateTest
+{
+    // A battle tells of a quest it finished: one that went from open to claimable, has a title, and does not tell of
+    // its own progress.
+    [Theory]
+    [InlineData(1, 2, "AchievementBattle1", false, "Veteran · Win 20 More (Completed)")]
+    [InlineData(2, 2, "AchievementBattle1", false, null)]
+    [InlineData(1, 1, "AchievementBattle1", false, null)]
+    [InlineData(0, 2, "AchievementBattle1", false, null)]
+    [InlineData(1, 2, "NoSuchQuestTitle", false, null)]
+    [InlineData(1, 2, "AchievementBattle1", true, null)]
+    public void A_quest_finished_in_battle_is_told_by_its_title(
+        int before,
+        int after,
+        string name,
+        bool isProgressQuest,
+        string? told
+    )
+    {
+        AbstractQuest Copy(int status)
+        {
+            AbstractQuest quest = isProgressQuest ? new ProgressDialogueQuest("Nothing", []) : new AbstractQuest();
+            quest.ParseQuest(JsonNode.Parse($$"""{"questName":"{{name}}","status":{{status}}}"""));
+            return quest;
+        }
+
+        Assert.Equal(told, Copy(after).GetProgressStr(Copy(before)));
+    }
+
+    // Each quest name makes the class that plays it; a name the table does not know, or one that only pays out, is a
+    // plain quest.
+    [Theory]
+    [InlineData("PrologueCrisis", "PrologueCrisisQuest")]
+    [InlineData("ChooseTrainer", "ChooseStartingTrainerQuest")]
+    [InlineData("ChooseHero", "ChooseStartingHeroQuest")]
+    [InlineData("Campaign", "CampaignQuest")]
+    [InlineData("Progress1-1-1", "ProgressC1D1W1")]
+    [InlineData("FirstFail1-1-5", "FirstFailC1D1W5")]
+    [InlineData("Gacha", "GachaQuest")]
+    [InlineData("HeroList", "HeroListQuest")]
+    [InlineData("HeroDetails", "HeroDetailsQuest")]
+    [InlineData("PrepHeroDetailIntro", "PrepHeroDetailIntroQuest")]
+    [InlineData("GearSelection", "GearSelectionQuest")]
+    [InlineData("AdvanceIntro", "AdvanceIntroQuest")]
+    [InlineData("RuneIntro", "RuneIntroQuest")]
+    [InlineData("RuneAltarIntro", "RuneAltarIntroQuest")]
+    [InlineData("DeployNewHeroIntro", "DeployNewHeroIntroQuest")]
+    [InlineData("ClockIn", "ClockInQuest")]
+    [InlineData("EvolveIntro", "DialogueOnlyQuest")]
+    [InlineData("BossPre1-1-30", "DialogueOnlyQuest")]
+    [InlineData("MythicIntro", "ReminderQuest")]
+    [InlineData("HardcoreIntro", "ReminderQuest")]
+    [InlineData("RandomHeroicIntro", "ReminderQuest")]
+    [InlineData("TypeChallengeTypeIntro", "ReminderQuest")]
+    [InlineData("VersatilityChallengeTypeIntro", "ReminderQuest")]
+    [InlineData("TrainerChallengeIntro", "ReminderQuest")]
+    [InlineData("MonsterChallengeIntro", "ReminderQuest")]
+    [InlineData("RandomMythicIntro", "AbstractQuest")]
+    [InlineData("ArenaIntro", "AbstractQuest")]
+    [InlineData("NewbieClockIn3", "AbstractQuest")]
+    [InlineData("clockin", "AbstractQuest")]
+    public void Each_quest_name_makes_the_class_that_plays_it(string name, string kind) =>
+        Assert.Equal(kind, QuestManager.InitQuestByName(name).GetType().Name);
+
+    // The two dialogue-only quests read their lines in order, each from its numbered text, said by their speakers.
+    [Theory]
+    [InlineData("EvolveIntro", "ShowEvolvedDialog", "Mentor2 Mentor2 Mentor2 Mentor2")]
+    [InlineData("BossPre1-1-30", "WhisperPathBossPreDialog", "Self")]
+    public void A_dialogue_quest_says_its_numbered_lines(string name, string prefix, string speakers)
+    {
+        var lines = ((DialogueOnlyQuest)QuestManager.InitQuestByName(name)).dialogDatas;
+        var who = speakers.Split(' ');
+        Assert.Equal(who, lines.Select(line => line.avatarName));
+        Assert.Equal(
+            Enumerable.Range(1, who.Length).Select(number => Statik.languageHandler.GetLabel(prefix + number)),
+            lines.Select(line => line.text)
+        );
+        Assert.All(lines, line => Assert.False(string.IsNullOrEmpty(line.text)));
+    }
+
+    // A skip completes the tutorial's twenty quests without playing them, and no other.
+    [Fact]
+    public void A_skip_passes_over_the_twenty_tutorial_quests()
+    {
+        string[] skipped =
+        [
+            "PrologueCrisis",
+            "Campaign",
+            "Gacha",
+            "HeroList",
+            "HeroDetails",
+            "GearSelection",
+            "AdvanceIntro",
+            "EvolveIntro",
+            "DeployNewHeroIntro",
+            "PrepHeroDetailIntro",
+            "RuneIntro",
+            "RuneAltarIntro",
+            "BossPre1-1-30",
+            "RandomHeroicIntro",
+            "RandomMythicIntro",
+            "ArenaIntro",
+            "TournamentIntro",
+            "MarovexIntro",
+            "SlotMachineIntro",
+            "MythicIntro",
+        ];
+        Assert.All(skipped, name => Assert.True(QuestManager.IsTutorialSkipQuest(name), name));
+        Assert.All(
+            new[] { "ChooseTrainer", "ChooseHero", "ClockIn", "HardcoreIntro", "Progress1-1-1", null },
+            name => Assert.False(QuestManager.IsTutorialSkipQuest(name), name)
+        );
+    }
+}
