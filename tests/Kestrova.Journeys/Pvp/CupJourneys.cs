@@ -22,8 +22,21 @@ public class CupJourneys
         await game.WaitFor(".cp2-mode-hint-title");
         await game.Picture(nameof(TournamentCupPreparePage));
 
+        var leader = await game.Read(() => Field.Page.playerTrainer?.trainerName);
+        Assert.NotNull(leader);
         await game.PlayRunOut<TournamentCupPreparePage>(TournamentMode.Cup);
         Assert.Equal(team, await game.NamesOnField());
+        // The server fought the first round with the field's heroes in their places and its trainer.
+        var fought = game.OnServer(player =>
+        {
+            var season = Career.Of(player, TournamentMode.Cup).Seasons[^1];
+            var squad = Tournaments.Find(player, season.TournamentId)!.EntrantOf(player)!.Squads[0];
+            var names = new string?[team.Count];
+            foreach (var member in squad.Members)
+                names[member.Position] = member.Name;
+            return $"{string.Join(",", names)} led by {squad.Trainer?.Name}";
+        });
+        Assert.Equal($"{string.Join(",", team)} led by {leader}", fought);
         await game.Back();
         await game.WaitFor("Season 1");
         await game.Picture(nameof(TournamentCupHubPage));
