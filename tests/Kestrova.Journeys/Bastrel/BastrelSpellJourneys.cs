@@ -122,6 +122,28 @@ public sealed class BastrelSpellJourneys
             )
         );
         Assert.Equal(1, await game.Read(() => Page.effects.spellShots.Count(shot => shot.ringDiameter > 0)));
+        // They leave a sixteenth of a second apart from seven tenths of the captain's height, each drawn at the
+        // spell shots' size of its arrow.
+        var volley = await game.Read(() =>
+        {
+            var style = BastrelSkins.SpellStyleOf("弓箭手统领", 3);
+            var captain = Page.views[110];
+            var shots = Page.effects.spellShots.OrderBy(shot => shot.startedAt).ToList();
+            return (
+                shots.Select(shot => MathF.Round(shot.startedAt - shots[0].startedAt, 3)).ToList(),
+                shots.Select(shot => MathF.Round(shot.from.Y - captain.renderPos.Y, 3)).Distinct().ToList(),
+                MathF.Round(0.7f * captain.modelHeight, 3),
+                shots
+                    .Select(shot =>
+                        MathF.Round(shot.transform!.LocalScale.X / BastrelSkins.ProjectileScaleOf(style.projectile), 4)
+                    )
+                    .Distinct()
+                    .ToList()
+            );
+        });
+        Assert.Equal([0, 0.06f, 0.12f, 0.18f, 0.24f], volley.Item1);
+        Assert.Equal([volley.Item3], volley.Item2);
+        Assert.Equal([0.1438f], volley.Item4);
         await game.Play(0.15f);
         await game.Picture("bastrel-battle-spell-volley");
         // The first arrow has landed, and its ring spreads over the area.
@@ -145,6 +167,59 @@ public sealed class BastrelSpellJourneys
         await game.Play(0.1f);
         Assert.Equal(1, await game.Read(() => Page.effects.LiveSpellShots));
         await game.Picture("bastrel-battle-spell-sky");
+    }
+
+    [Fact]
+    public async Task A_lane_runs_low_along_its_row_and_rain_falls_in_five_drops_an_eighth_of_a_second_apart()
+    {
+        await using var game = await BattleWith((110, "潮汐守护者", 0), (102, "流星方尖塔", 2000));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        // Their effects load on the first casts, which land at once.
+        await game.Do(() =>
+        {
+            Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050));
+            Hand(SpellCue(102, 88.6f, 6, 3, 1060));
+        });
+        await game.Play(1.5f);
+
+        // The tide keeper's wave runs just over the ground along the row of its mark, at six units a second or in
+        // the spell shots' time, whichever is longer, drawn larger than other spell shots.
+        await game.Do(() => Hand(SpellCue(110, 82f, 7.9f, 3, 1100)));
+        await game.Play(0.02f);
+        var lane = await game.Read(() =>
+        {
+            var shot = Page.effects.spellShots.Single();
+            var style = BastrelSkins.SpellStyleOf("潮汐守护者", 3);
+            var run = MathF.Abs(shot.from.X - shot.to.X);
+            return (
+                MathF.Round(shot.from.Y, 3),
+                MathF.Round(shot.to.Y, 3),
+                shot.from.Z == shot.to.Z,
+                run > 2.1f ? MathF.Round(shot.duration - run / 6, 3) : -1,
+                MathF.Round(shot.transform!.LocalScale.X / BastrelSkins.ProjectileScaleOf(style.projectile), 3)
+            );
+        });
+        Assert.Equal((0.31f, 0.31f, true, 0f, 0.23f), lane);
+        await game.Play(1.5f);
+
+        // The meteor spire's rain: five drops from twelve units up, each an eighth of a second after the one before,
+        // larger than a plain hit; only the first marks the area.
+        await game.Do(() => Hand(SpellCue(102, 88.6f, 6, 3, 1150)));
+        await game.Play(0.02f);
+        var rain = await game.Read(() =>
+        {
+            var drops = Page.effects.spellShots.OrderBy(shot => shot.startedAt).ToList();
+            return (
+                drops.Select(drop => MathF.Round(drop.startedAt - drops[0].startedAt, 3)).ToList(),
+                drops.Select(drop => MathF.Round(drop.from.Y - drop.to.Y, 3)).Distinct().ToList(),
+                drops.Select(drop => MathF.Round(drop.hitScale, 4)).Distinct().ToList(),
+                drops.Select(drop => drop.ringDiameter > 0).ToList()
+            );
+        });
+        Assert.Equal([0, 0.12f, 0.24f, 0.36f, 0.48f], rain.Item1);
+        Assert.Equal([12f], rain.Item2);
+        Assert.Equal([MathF.Round(BastrelSkins.SpellHitScaleFor(0) * 1.4f, 4)], rain.Item3);
+        Assert.Equal([true, false, false, false, false], rain.Item4);
     }
 
     [Fact]
