@@ -1,0 +1,151 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class TextPlateTests : WidgetBench
+{
+    [Theory]
+    [InlineData(TextPlateTheme.WarmParchment, 0xFDF1D2, 0xF2DCAE, 0xCCA66A)]
+    [InlineData(TextPlateTheme.DarkEspresso, 0x241810, 0x160E09, 0xC49A58)]
+    [InlineData(TextPlateTheme.ObsidianGold, 0x181412, 0x0E0B0A, 0xDAAF60)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, 0x761C12, 0x56120C, 0xE2B262)]
+    [InlineData(TextPlateTheme.MysticViolet, 0x2E1A48, 0x1C0E30, 0xC098EC)]
+    [InlineData(TextPlateTheme.ForestJade, 0x1C3A2E, 0x122820, 0x9CC67C)]
+    [InlineData(TextPlateTheme.SoftBlack, 0x0A0A0C, 0x000000, 0xB4965F)]
+    [InlineData((TextPlateTheme)9, 0xFDF1D2, 0xF2DCAE, 0xCCA66A)]
+    public void Each_text_plate_palette_has_its_three_colours(TextPlateTheme theme, int center, int edge, int trim) =>
+        Assert.Equal((Rgb(center), Rgb(edge), Rgb(trim)), UiTextPlates.GetTextPlatePalette(theme));
+
+    // Sampled pixels of each shape and of a ribbon: solid in the middle, fading to nothing at the edges, the colour
+    // moving towards the edge colour, and a ribbon's trim line near its top.
+    [Theory]
+    [InlineData(TextPlateTheme.WarmParchment, TextPlateShape.RoundedRect, true, 0.7f, 128, 64, 0xFDF1D2B2)]
+    [InlineData(TextPlateTheme.WarmParchment, TextPlateShape.RoundedRect, true, 0.7f, 200, 64, 0xFAEBC7AB)]
+    [InlineData(TextPlateTheme.WarmParchment, TextPlateShape.RoundedRect, true, 0.7f, 230, 30, 0xF6E4BC35)]
+    [InlineData(TextPlateTheme.WarmParchment, TextPlateShape.RoundedRect, true, 0.7f, 250, 100, 0xF4E0B501)]
+    [InlineData(TextPlateTheme.WarmParchment, TextPlateShape.RoundedRect, true, 0.7f, 0, 0, 0xF2DCAE00)]
+    [InlineData(TextPlateTheme.DarkEspresso, TextPlateShape.Ellipse, true, 0.9f, 128, 64, 0x241810E6)]
+    [InlineData(TextPlateTheme.DarkEspresso, TextPlateShape.Ellipse, true, 0.9f, 190, 80, 0x1D130DA0)]
+    [InlineData(TextPlateTheme.DarkEspresso, TextPlateShape.Ellipse, true, 0.9f, 220, 64, 0x1B120C4B)]
+    [InlineData(TextPlateTheme.ForestJade, TextPlateShape.Rectangle, true, 1.0f, 128, 64, 0x1C3A2EFF)]
+    [InlineData(TextPlateTheme.ForestJade, TextPlateShape.Rectangle, true, 1.0f, 220, 64, 0x162F256E)]
+    [InlineData(TextPlateTheme.ForestJade, TextPlateShape.Rectangle, true, 1.0f, 128, 115, 0x152E2443)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, TextPlateShape.RoundedRect, false, 0.9f, 128, 64, 0x761C12E6)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, TextPlateShape.RoundedRect, false, 0.9f, 128, 8, 0xB0703FCB)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, TextPlateShape.RoundedRect, false, 0.9f, 128, 3, 0x701A1130)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, TextPlateShape.RoundedRect, false, 0.9f, 240, 64, 0x6C191028)]
+    [InlineData(TextPlateTheme.CrimsonRibbon, TextPlateShape.RoundedRect, false, 0.9f, 200, 30, 0x6F1A11E5)]
+    public void A_text_plate_fades_from_its_middle_to_its_edges(
+        TextPlateTheme theme,
+        TextPlateShape shape,
+        bool allSidesFade,
+        float alpha,
+        int x,
+        int y,
+        uint rgba
+    )
+    {
+        var (center, edge, trim) = UiTextPlates.GetTextPlatePalette(theme);
+        var plate = new PlatePicture(center, edge, trim, new Vector2(0.56f, 0.62f), alpha);
+        var at = PlatePicture.FromCenter(x, y);
+
+        var pixel = allSidesFade ? plate.Soft(at, shape) : plate.Ribbon(at);
+
+        AssertPixel(rgba, pixel);
+    }
+
+    // Black to white with a red trim shows how far each pixel has moved towards the edge, and solid sizes beyond
+    // 0.1 to 0.9 are held to them.
+    [Theory]
+    [InlineData(TextPlateShape.RoundedRect, true, 0.9f, 0.62f, 230, 64, 0x85858591)]
+    [InlineData(TextPlateShape.Rectangle, true, 0.05f, 0.62f, 160, 64, 0x373737E8)]
+    [InlineData(TextPlateShape.Ellipse, true, 0.56f, 0.62f, 200, 90, 0x9797975E)]
+    [InlineData(TextPlateShape.RoundedRect, false, 0.56f, 0.62f, 240, 64, 0x5252522D)]
+    [InlineData(TextPlateShape.RoundedRect, false, 0.95f, 0.62f, 250, 64, 0x37373757)]
+    public void A_plate_of_given_colours_shades_towards_its_edge(
+        TextPlateShape shape,
+        bool allSidesFade,
+        float solidX,
+        float solidY,
+        int x,
+        int y,
+        uint rgba
+    )
+    {
+        var plate = new PlatePicture(Color.Black, Color.White, Color.Bytes(255, 0, 0), new Vector2(solidX, solidY), 1);
+        var at = PlatePicture.FromCenter(x, y);
+
+        AssertPixel(rgba, allSidesFade ? plate.Soft(at, shape) : plate.Ribbon(at));
+    }
+
+    [Fact]
+    public void A_plate_is_kept_under_a_key_of_every_setting()
+    {
+        var plate = UiTextPlates.TextPlate();
+
+        Assert.Equal("text-plate-v11-WarmParchment-RoundedRect-soft4-0.56-0.62-0.70", plate.Name);
+        Assert.Same(plate, UiTextPlates.TextPlate(opacity: 0.5f, maxAlpha: 0.7f));
+        Assert.EndsWith("-0.00", UiTextPlates.TextPlate(opacity: 0.5f, maxAlpha: 0).Name);
+        Assert.Equal(
+            "text-plate-v11-MysticViolet-Ellipse-ribbon-0.40-0.62-0.35",
+            UiTextPlates
+                .TextPlate(TextPlateTheme.MysticViolet, false, 0.4f, maxAlpha: 0.35f, shape: TextPlateShape.Ellipse)
+                .Name
+        );
+    }
+
+    // The halo reaches past the element by a share of its paddings, or by 22 and 32 units when it keeps its own; a
+    // ribbon lies on the element itself and hides the halo.
+    [Theory]
+    [InlineData(-1, -1, 22, 32)]
+    [InlineData(20, 50, 27, 46)]
+    [InlineData(10, 10, 22, 28)]
+    public void A_plate_halo_reaches_beyond_its_element(float padV, float padH, float down, float across)
+    {
+        var label = Root.Add(new Label("Rewards", "dim-bg"));
+
+        UiTextPlates.ApplyTextPlate(label, TextPlateTheme.DarkEspresso, padV: padV, padH: padH);
+
+        var halo = label.Find("TextPlateHaloLayer")!;
+        Assert.Equal(
+            (-down, -down, -across, -across, false),
+            (
+                halo.Style.Top!.Value.Value,
+                halo.Style.Bottom!.Value.Value,
+                halo.Style.Left!.Value.Value,
+                halo.Style.Right!.Value.Value,
+                label.HasClass("dim-bg")
+            )
+        );
+        Assert.Equal(
+            "text-plate-v11-DarkEspresso-RoundedRect-soft4-0.56-0.62-0.90",
+            halo.Style.BackgroundImage!.Texture!.Name
+        );
+
+        UiTextPlates.ApplyTextPlate(label, TextPlateTheme.CrimsonRibbon, allSidesFade: false);
+
+        Assert.Equal(
+            (Display.None, "text-plate-v11-CrimsonRibbon-RoundedRect-ribbon-0.56-0.62-0.90"),
+            (halo.Style.Display, label.Style.BackgroundImage!.Texture!.Name)
+        );
+    }
+
+    private static void AssertPixel(uint rgba, Color pixel)
+    {
+        int[] wanted = [(int)(rgba >> 24), (int)(rgba >> 16) & 0xFF, (int)(rgba >> 8) & 0xFF, (int)rgba & 0xFF];
+        int[] drawn =
+        [
+            .. new[] { pixel.R, pixel.G, pixel.B, pixel.A }.Select(channel =>
+                (int)MathF.Round(Math.Clamp(channel, 0, 1) * 255)
+            ),
+        ];
+        Assert.True(
+            wanted.Zip(drawn).All(pair => Math.Abs(pair.First - pair.Second) <= 2),
+            $"{string.Join(',', drawn)}"
+        );
+    }
+
+    private static Color Rgb(int hex) => Color.Bytes(hex >> 16, (hex >> 8) & 0xFF, hex & 0xFF);
+}
