@@ -57,4 +57,57 @@ public sealed class TutorialProbeTests : ClientStateTest
         Assert.Equal("server_not_completed", (string?)probe["result"]);
         Assert.Equal(240, ((string)probe["detail"]!["resp"]!).Length);
     }
+
+    // The tutorial's main chain, the first defeat and the first dungeon's progress quests are watched; nothing else.
+    [Theory]
+    [InlineData("HeroList", true)]
+    [InlineData("ChooseHero", true)]
+    [InlineData("AdvanceIntro", true)]
+    [InlineData("FirstFail1-1-5", true)]
+    [InlineData("Progress1-1-9", true)]
+    [InlineData("Progress1-2-1", false)]
+    [InlineData("RuneIntro", false)]
+    [InlineData("herolist", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void The_tutorials_own_quests_are_watched(string? name, bool isWatched) =>
+        Assert.Equal(isWatched, QuestManager.IsWatchedTutorialQuest(name));
+
+    // An anomaly names the cached quest it is about and sums up the watched quests in the cache, in its order.
+    [Fact]
+    public void An_anomaly_carries_the_cached_quest_and_the_watched_ones()
+    {
+        foreach (
+            var (name, status, id) in new[] { ("HeroList", 1, 5L), ("RuneIntro", 2, 6L), ("Progress1-1-3", 2, 7L) }
+        )
+            QuestManager.availableQuests[name] = new AbstractQuest
+            {
+                questName = name,
+                status = status,
+                userQuestId = id,
+            };
+        try
+        {
+            QuestManager.RecordTutorialStateAnomaly("Progress1-1-3", "odd");
+        }
+        finally
+        {
+            QuestManager.availableQuests.Clear();
+        }
+
+        var probe = Assert.Single(Probes, probe => (string?)probe["event"] == "quest_state_anomaly");
+        Assert.Equal(("Progress1-1-3", "odd"), ((string?)probe["target"], (string?)probe["result"]));
+        var detail = probe["detail"]!;
+        Assert.Equal(
+            ("Progress1-1-3", 7L, 2, 3, "HeroList:1,Progress1-1-3:2"),
+            (
+                (string?)detail["questName"],
+                (long)detail["userQuestId"]!,
+                (int)detail["status"]!,
+                (int)detail["questCount"]!,
+                (string?)detail["watchedQuests"]
+            )
+        );
+        Assert.EndsWith("anom:Progress1-1-3:odd", (string?)detail["trail"]);
+    }
 }
