@@ -18,6 +18,7 @@ public class SoloProgressTests
     [InlineData(2, """{"playerStatus":"alive","nextRoundNo":3}""", "Done Done Current Ahead Ahead")]
     [InlineData(4, """{"playerStatus":"alive"}""", "Done Done Done Current Ahead")]
     [InlineData(1, """{"playerStatus":"eliminated","roundNo":2}""", "Done Lost Ahead Ahead Ahead")]
+    [InlineData(3, """{"playerStatus":"eliminated"}""", "Done Done Lost Ahead Ahead")]
     [InlineData(4, """{"isPlayerWin":true}""", "Done Done Done Done Done")]
     [InlineData(3, "{}", "Done Done Lost Ahead Ahead")]
     [InlineData(1, "[]", "Current Ahead Ahead Ahead Ahead")]
@@ -25,6 +26,17 @@ public class SoloProgressTests
     {
         var run = TournamentUiKit.ApplySoloRoundResponse(JsonNode.Parse(reply), new SoloProgress(round));
         Assert.Equal(steps, string.Join(' ', Enumerable.Range(1, 5).Select(run.StepAt)));
+    }
+
+    // A champion is no longer out, whatever the page thought before the reply.
+    [Fact]
+    public void A_champions_reply_clears_an_earlier_loss()
+    {
+        var run = TournamentUiKit.ApplySoloRoundResponse(
+            JsonNode.Parse("""{"playerStatus":"champion"}"""),
+            new SoloProgress(4, Champion: false, Eliminated: true, EliminatedAt: 4)
+        );
+        Assert.Equal((true, false), (run.Champion, run.Eliminated));
     }
 
     [Theory]
