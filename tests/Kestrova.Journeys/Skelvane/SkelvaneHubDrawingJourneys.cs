@@ -539,21 +539,49 @@ public sealed class SkelvaneHubDrawingJourneys
     }
 
     [Fact]
+    public async Task A_coin_asks_for_one_of_the_match_s_schools_by_its_full_name()
+    {
+        await using var game = await HeroPhase();
+        var hero = await game.Read(() => JsonParser.ToStr(JsonParser.GetArray(Hub!.state, "heroOffer").First())!);
+        await Draw(
+            game,
+            Shop.Replace(
+                    "\"hero\":\"\"",
+                    $$"""
+                    "hero":"{{hero}}","items":["LuckyCoin"],"activeItems":[{"id":"LuckyCoin","usesLeft":1}]
+                    """
+                )
+                .Replace(
+                    "\"phase\":\"SHOP\",",
+                    "\"phase\":\"SHOP\",\"availableSchools\":[\"Crit\",\"Restoration\",\"Frost\"],"
+                )
+        );
+        await game.Tap("#sidebar-item-0");
+        await game.WaitFor<SkelvaneHeroPopupPage>();
+        await game.Tap("#heropop-use");
+        await game.WaitFor<SkelvaneArgSelectPopupPage>();
+        await game.Play(0.3f);
+        Assert.Equal(
+            ["Choose a School", "Critical Strike", "Restoration", "Frost"],
+            await game.Texts(".select-popup-container")
+        );
+    }
+
+    [Fact]
     public async Task The_hero_popup_tells_each_item_s_uses_offers_its_use_and_asks_for_a_living_opponent()
     {
         await using var game = await HeroPhase();
         var hero = await game.Read(() => JsonParser.ToStr(JsonParser.GetArray(Hub!.state, "heroOffer").First())!);
         var heroName = await game.Read(() => Statik.languageHandler.GetLabel(hero, hero)!);
-        await Draw(
-            game,
-            Shop.Replace(
-                "\"hero\":\"\"",
-                $$"""
-                "hero":"{{hero}}","items":["ToyHorse","AncientRelic","ToyHorse"],
-                "activeItems":[{"id":"ToyHorse","usesLeft":1},{"id":"AncientRelic","usesLeft":-1}]
-                """
-            )
+        var shop = Shop.Replace(
+            "\"hero\":\"\"",
+            $$"""
+            "hero":"{{hero}}","items":["ToyHorse","AncientRelic","ToyHorse","BoneNecklace"],
+            "activeItems":[{"id":"ToyHorse","usesLeft":1},{"id":"AncientRelic","usesLeft":-1},
+             {"id":"BoneNecklace","usesLeft":0}]
+            """
         );
+        await Draw(game, shop);
         await game.Tap("#sidebar-item-0");
         await game.WaitFor<SkelvaneHeroPopupPage>();
         Assert.Equal(["Toy Horse"], await game.Texts(".skelvane-unitpop-title"));
@@ -571,6 +599,12 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Play(0.2f);
         Assert.Equal(["Unlimited uses"], await game.Texts(".skelvane-unitpop-uses"));
         Assert.True(await game.Sees("#heropop-use"));
+
+        // A spent item tells its nought and offers no use.
+        await game.Tap("#heropop-item-3");
+        await game.Play(0.2f);
+        Assert.Equal(["Uses left: 0"], await game.Texts(".skelvane-unitpop-uses"));
+        Assert.False(await game.Sees("#heropop-use"));
 
         // A horse is sent at an opponent who still has health.
         await game.Tap("#heropop-item-2");
