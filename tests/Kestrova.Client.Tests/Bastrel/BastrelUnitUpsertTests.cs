@@ -180,4 +180,32 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         Assert.Equal((1, 0), (mine, played.Count));
     }
+
+    [Fact]
+    public void A_soldier_is_sampled_when_it_moves_and_one_that_reports_its_point_again_once_its_sample_is_stale()
+    {
+        var (records, _, war) = War();
+        var clocks = war.clocks;
+        // The server's frames come 150 ms apart: a sample is stale after 2.2 of them, 330 ms.
+        clocks.unitClock.Observe(0, 0);
+        clocks.unitClock.Observe(150, 0.15);
+        (clocks.hasFrameServerMs, clocks.currentFrameServerMs) = (true, 1000);
+        records.UpsertUnit(1, 1, 0, 100, 100, 1, 0, 20, 8, 8, -1, 0, -1);
+        var samples = new List<int>();
+        void Report(double serverMs, float fieldX)
+        {
+            clocks.currentFrameServerMs = serverMs;
+            records.UpsertUnit(1, 1, 0, 100, 0, 1, 0, fieldX, 8, -1, -1, -1, -1);
+            samples.Add(records.Views[1].motion.Count);
+        }
+
+        // A hundredth of a cell is a move; the same point again is sampled only 330 ms after the last sample.
+        Report(1100, 20.01f);
+        Report(1300, 20.01f);
+        Report(1420, 20.01f);
+        Report(1440, 20.01f);
+
+        Assert.Equal(150, clocks.unitClock.FrameMs);
+        Assert.Equal([2, 2, 2, 3], samples);
+    }
 }
