@@ -251,11 +251,52 @@ public sealed class KitLookTests : WidgetBench, IDisposable
             row.Children.Select(child => child.Classes[0])
         );
         var (left, right) = (Stops(row[0]), Stops(row[4]));
-        var solid = UiKit.DefaultOrnamentLineColor.A;
-        Assert.Equal((0f, solid), (left[0].Color.A, left[^1].Color.A));
-        Assert.Equal((solid, 0f), (right[0].Color.A, right[^1].Color.A));
+        var solid = Color.Bytes(173, 121, 52, 140);
+        Assert.Equal([new(0, solid.WithAlpha(0)), new(0.5f, solid), new(0.5f, solid), new(1, solid)], left);
+        Assert.Equal([new(0, solid), new(0.5f, solid), new(0.5f, solid), new(1, solid.WithAlpha(0))], right);
+        Assert.Null(row[1].Style.BackgroundColor);
+
+        // A rule without a diamond fades at both ends; a given diamond colour is the diamond's own.
+        var bare = UiKit.El(Root, "row");
+        UiKit.AddOrnamentRule(bare, DividerFadeEnds.Both, withDiamond: false);
+        UiKit.AddOrnamentRule(bare, DividerFadeEnds.Right, diamondColor: Color.Bytes(1, 2, 3));
+        Assert.Equal(
+            ["uk-end-fade-divider", "uk-ornament-diamond", "uk-end-fade-divider"],
+            bare.Children.Select(child => child.Classes[0])
+        );
+        Assert.Equal((0f, 0f), (Stops(bare[0])[0].Color.A, Stops(bare[0])[^1].Color.A));
+        Assert.Equal(Color.Bytes(1, 2, 3), bare[1].Style.BackgroundColor);
 
         static IReadOnlyList<GradientStop> Stops(Element line) => line.Style.BackgroundImage!.Gradients[0].Stops;
+    }
+
+    [Fact]
+    public void The_adventure_progress_reads_passed_over_total_and_the_perfect_clears_below()
+    {
+        Statik.languageHandler = new Kestrova.Kit.I18n.ENLanguageHandler();
+        try
+        {
+            Assert.Equal(
+                "12<size=28> / 30</size>\n<size=24>Perfect clear 5</size>",
+                UiKit.AdventureProgress(12, 5, 30)
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    [Fact]
+    public void An_adventure_header_lays_its_compass_second_behind_what_it_holds()
+    {
+        var header = UiKit.El(Root, "header");
+        UiKit.Txt(header, "Chapter", "title");
+        UiKit.Txt(header, "1", "number");
+
+        UiKit.AdventureHeader(header);
+
+        Assert.Equal((true, "ah-map", false), (header.HasClass("ah-header"), header[1].Classes[0], header[1].Pickable));
     }
 
     [Theory]
@@ -264,15 +305,18 @@ public sealed class KitLookTests : WidgetBench, IDisposable
     public void A_crest_holds_its_icon_or_else_an_i(bool withIcon, string? info)
     {
         var crest = UiKit.El(Root, "info-button");
+        crest.Style.MarginRight = 12;
 
         UiKit.AdventureCrest(crest, withIcon ? Texture.Generate(4, 4, (_, _) => Color.White) : null);
 
         Assert.Equal(
-            (false, info, withIcon),
+            (false, info, withIcon, false, null),
             (
                 crest.HasClass("info-button"),
                 crest.Find<Label>()?.Text,
-                crest.Find(className: "ah-crest-icon") is not null
+                crest.Find(className: "ah-crest-icon") is not null,
+                crest.Pickable,
+                crest.Style.MarginRight
             )
         );
     }
