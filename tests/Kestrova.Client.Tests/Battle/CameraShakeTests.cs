@@ -14,6 +14,8 @@ public sealed class CameraShakeTests : ClientStateTest
         var script = holder.Add<CameraShakeSimpleScript>();
         var rest = holder.LocalPosition;
         var seen = new List<(float, float, float)>();
+        // The shake takes its first step in the frame of the call, with that frame's time.
+        GameLoop.Step(0.01f);
         shake(script);
         for (var time = 0.01f; time < 0.6f; time += 0.01f)
         {
@@ -31,10 +33,10 @@ public sealed class CameraShakeTests : ClientStateTest
     {
         var seen = Shake(1, script => script.ShakeCamera());
         static bool Moved((float Time, float X, float Y) frame) => frame.X != 0 || frame.Y != 0;
-        Assert.DoesNotContain(seen, frame => frame.Time < 0.09f && Moved(frame));
-        Assert.Contains(seen, frame => frame.Time is > 0.11f and < 0.24f && Moved(frame));
+        Assert.DoesNotContain(seen, frame => frame.Time < 0.08f && Moved(frame));
+        Assert.Contains(seen, frame => frame.Time is > 0.11f and < 0.23f && Moved(frame));
         Assert.All(seen, frame => Assert.InRange(MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y)), 0, 0.5f));
-        Assert.DoesNotContain(seen, frame => frame.Time > 0.27f && Moved(frame));
+        Assert.DoesNotContain(seen, frame => frame.Time > 0.265f && Moved(frame));
     }
 
     [Fact]
