@@ -125,4 +125,42 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.InRange(halfway, 0.65f, 0.85f);
         Assert.True(kept);
     }
+
+    /// <summary>
+    /// The falling web's first flash shines as it falls; its later ones wait for it to land, and flash only then.
+    /// </summary>
+    [Fact]
+    public async Task A_web_of_the_brood_flashes_first_as_it_falls_and_then_as_it_lands()
+    {
+        var game = shared.Game.As();
+        var firstLit = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["SpiderWebDrop"]);
+            var firstLit = new Dictionary<string, float>();
+            CastFigures.Play(
+                "WebOfTheBrood",
+                1.5f,
+                ["SpiderWebDrop"],
+                everyFrame: now =>
+                {
+                    var web = CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.Name.StartsWith(name, StringComparison.Ordinal)
+                    );
+                    if (web is null)
+                        return;
+                    firstLit.TryAdd("placed", now);
+                    foreach (var layer in web.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+                    {
+                        if (layer.Owner.Name.Contains("bright", StringComparison.Ordinal) && layer.Count > 0)
+                            firstLit.TryAdd(layer.Owner.Name, now);
+                    }
+                }
+            );
+            return firstLit;
+        });
+
+        var (placed, fall) = (firstLit["placed"], 0.7f / 1.5f);
+        Assert.InRange(firstLit["bright_fall"] - placed, 0, fall / 2);
+        Assert.InRange(firstLit["bright_landing"] - placed, fall - 0.05f, fall + 0.1f);
+    }
 }
