@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.LocalServer.Arena;
@@ -100,6 +101,24 @@ public class CupJourneys
 
         await game.PlayRound<TournamentPracticeCupPage>();
         Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
+
+        // A cup still on is told on a card in the player's colours, and a cup lost on a plain one.
+        bool Mine() => Eyes.FindAll(".tournament-card").Last().HasClass("tournament-card-my");
+        if (await game.Sees("~Knocked out"))
+            await game.Tap("New Cup");
+        Assert.True(await game.Read(Mine));
+        game.Server.Traffic.Spoil(
+            "/startPracticeCombat.do",
+            Fault.Mangle(text =>
+            {
+                var reply = JsonNode.Parse(text)!;
+                reply[1]!["isPlayerWin"] = false;
+                return reply.ToJsonString();
+            })
+        );
+        await game.PlayRound<TournamentPracticeCupPage>();
+        await game.WaitFor("~Knocked out");
+        Assert.False(await game.Read(Mine));
     }
 
     // A finished cup starts over at the first round when the page opens; a cup in progress keeps its round.
