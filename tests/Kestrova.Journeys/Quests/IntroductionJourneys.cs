@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Kit.Pages.Prepare;
@@ -59,8 +60,28 @@ public class IntroductionJourneys
         await game.Tap("#adventureEle");
         await game.Tap(".wl-current");
         await game.WaitFor<CombatPreparePage>();
+        await game.WaitFor("~You can now carry runes into battle.", seconds: 15);
         await ReadAlong(game);
         Assert.Contains("RuneIntro", Completed(game));
+    }
+
+    // While the rune altar card is lit, a tap on the card itself opens the altar.
+    [Fact]
+    public async Task A_tap_on_the_lit_rune_card_opens_the_altar()
+    {
+        await using var game = await Game.Start(Reopened("RuneAltarIntro"));
+        await game.WaitFor("~rune", seconds: 15);
+        await game.WaitUntil(() =>
+        {
+            if (Stage.CurrentPage is DialogPopupPage)
+                Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
+            return Stage.CurrentPage is not DialogPopupPage && Guide.Center.HasActiveHintOverlay();
+        });
+        await game.Do(() =>
+            Hands.Press(Guide.Center.document.PanelToScreen(Eyes.FindAll("#HomeRuneCard")[0].WorldBounds.Center))
+        );
+        await game.WaitFor<RuneAltarPage>();
+        Assert.Contains("RuneAltarIntro", Completed(game));
     }
 
     [Fact]
