@@ -186,6 +186,30 @@ public sealed class BastrelModelTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A building's box is fuller than the building, whose roofs narrow toward the top: its bar stands at 0.82 of the
+    /// box's rise as the camera sees it, and never below half the height it is given.
+    /// </summary>
+    [Fact]
+    public void A_buildings_bar_stands_at_four_fifths_of_its_box_and_never_below_half_its_height()
+    {
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            const string keep = "Bastrel/BastrelKeep";
+            Assert.NotNull(BastrelModels.MeshOf(keep));
+            var rise = BastrelUnitOverlays.BarLiftOf(keep, 1.5f, 0.001f);
+            Assert.True(rise > 0.1f, $"the keep rises {rise}");
+            Assert.Equal(0.82f * rise, BastrelUnitOverlays.BarLiftOf(keep, 1.5f, 0.001f, boxy: true), 4);
+            Assert.Equal(50, BastrelUnitOverlays.BarLiftOf(keep, 1.5f, 100, boxy: true), 4);
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+        }
+    }
+
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(50, 0.75f)]

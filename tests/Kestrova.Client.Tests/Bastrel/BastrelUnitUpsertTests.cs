@@ -1,6 +1,8 @@
 using Bastrel.Gen;
+using Kestrova.Art;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -19,6 +21,10 @@ public sealed class BastrelUnitUpsertTests : IDisposable
     private readonly List<string> played = [];
     private float time = 10;
 
+    // The records dress each unit in its model, and the models are remembered for the process: they must be the art's
+    // own, as the model tests find them, and never a model missing for want of the art.
+    private readonly ArtSource art = new(cacheFolder: null);
+
     public BastrelUnitUpsertTests()
     {
         BastrelAudio.now = () => time;
@@ -26,9 +32,14 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         BastrelAudio.soundOn = () => true;
         BastrelAudio.play = (clip, _) => played.Add(clip.Name[BastrelAudio.ClipFolder.Length..]);
         BastrelAudio.ResetBattle();
+        Catalogue.Install(art);
     }
 
-    public void Dispose() => (BastrelAudio.now, BastrelAudio.loadClip, BastrelAudio.soundOn, BastrelAudio.play) = saved;
+    public void Dispose()
+    {
+        Catalogue.Uninstall(art);
+        (BastrelAudio.now, BastrelAudio.loadClip, BastrelAudio.soundOn, BastrelAudio.play) = saved;
+    }
 
     private sealed class Host : IUnitRecordsHost, IUnitLookHost
     {
