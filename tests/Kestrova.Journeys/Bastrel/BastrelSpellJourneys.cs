@@ -67,6 +67,11 @@ public sealed class BastrelSpellJourneys
                 (Page.effects.LiveIceOrbs, Page.effects.spellShots.Count(shot => shot.transform!.Active))
             )
         );
+        // A second and a half after the cast, so about one second from now.
+        var waits = await game.Read(() =>
+            Page.effects.spellShots.Select(shot => shot.startedAt - Page.EffectiveBattleTime).ToList()
+        );
+        Assert.All(waits, wait => Assert.InRange(wait, 0.95f, 1.07f));
         await game.Play(1.5f);
         Assert.Equal(
             2,
@@ -76,6 +81,15 @@ public sealed class BastrelSpellJourneys
         await game.Do(() => Hand(SpellCue(100, 88.6f, 2.4f, BastrelWarEffects.IceOrbSpell, 1150)));
         await game.Play(0.05f);
         Assert.Equal(1, await game.Read(() => Page.effects.LiveSpellShots));
+        // The arrow is drawn slimmer than other spell shots.
+        Assert.Equal(
+            0.092f,
+            await game.Read(() =>
+                Page.effects.spellShots.Single(shot => !shot.orb).transform!.LocalScale.X
+                / BastrelSkins.ProjectileScaleOf(BastrelSkins.IceArrowStyle.projectile)
+            ),
+            4
+        );
         await game.Picture("bastrel-battle-ice-orbs");
         await game.Play(0.3f);
         Assert.Equal((0, 2), await game.Read(() => (Page.effects.LiveSpellShots, Page.effects.LiveIceOrbs)));
