@@ -99,6 +99,14 @@ public class CupJourneys
         await game.Tap("Deploy");
         await game.WaitFor<TournamentPracticeCupPage>();
 
+        // A hero handed in that the player no longer has is not counted.
+        await game.Open<CupHeroPickPopupPage>(popup =>
+            popup.selectedHeroIds = [Statik.user!.heroes![0].heroId, 987_654_321]
+        );
+        await game.WaitFor("Pick your heroes (1/6)");
+        await game.Back();
+        await game.WaitFor<TournamentPracticeCupPage>();
+
         await game.PlayRound<TournamentPracticeCupPage>();
         Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
 
