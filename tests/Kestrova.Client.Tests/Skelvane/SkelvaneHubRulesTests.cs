@@ -57,6 +57,22 @@ public class SkelvaneHubRulesTests
     }
 
     [Fact]
+    public void An_owned_card_offers_its_sale_at_its_price_and_a_dash_where_the_server_names_none() =>
+        Assert.Equal(
+            ["Sell +12 Gold", "Sell +— Gold"],
+            SkelvaneOfferEntries
+                .Owned(
+                    JsonNode.Parse(
+                        """
+                        {"cards":[{"skill":"BasicEnergy","level":2,"diamonds":3,"sellValue":12,"schools":["Frost"]},
+                         {"skill":"HealingNova","level":1,"diamonds":3,"schools":["Frost"]}]}
+                        """
+                    )
+                )
+                .Select(entry => entry.buttonText)
+        );
+
+    [Fact]
     public void Item_parameters_replace_only_the_letters_that_stand_alone() =>
         Assert.Equal(
             "Gain an extra 20 Gold at the start of each round; this income increases by 10 Gold for every player eliminated.",

@@ -36,6 +36,8 @@ public sealed class SkelvaneHubShapeJourneys
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
         await game.WaitFor("#hub-ready", 10);
         await game.WaitUntil(() => Hub!.hubHeroGO != null, 20);
+        // The hero stands turned a quarter round, side on to the camera.
+        Assert.Equal(90f, await game.Read(() => MathF.Round(Hub!.hubHeroGO!.EulerAngles.Y)));
 
         // 16:9, 2:1 and 21:9 at the same height.
         foreach (var width in (int[])[960, 1080, 1260])
