@@ -213,4 +213,25 @@ public sealed class SlotMachineTests : IDisposable
         toggle.Click();
         Assert.False(page.autoSpinEnabled || toggle.HasClass("slot-auto-toggle--on"));
     }
+
+    [Fact]
+    public void A_prize_without_a_count_counts_as_one_and_a_status_without_spins_changes_nothing()
+    {
+        List<Exhibitional> loot = [];
+        SlotLoot.Add(loot, new ItemEntity { itemName = "Herb", itemType = 2 });
+        SlotLoot.Add(
+            loot,
+            new ItemEntity
+            {
+                itemName = "Herb",
+                itemType = 2,
+                stackCount = 0,
+            }
+        );
+        Assert.Equal(2, ((ItemEntity)Assert.Single(loot)).stackCount);
+
+        var page = holder.Add<SlotMachinePage>();
+        page.TakeStatus(JsonNode.Parse("""{ "secondsToNext": 30, "maxSpins": 20, "buyCrystal": 99 }"""));
+        Assert.Equal((-1, -1, 15, 10), (page.remainingSpins, page.nextSpinSeconds, page.maxSpins, page.buyCrystal));
+    }
 }

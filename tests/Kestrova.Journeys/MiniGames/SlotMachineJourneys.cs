@@ -237,6 +237,28 @@ public sealed class SlotMachineJourneys
     }
 
     [Fact]
+    public async Task A_prize_whose_symbols_do_not_read_halts_the_reels_with_the_network_error()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        foreach (var result in new[] { "1,2", "1,x,2", "1,2,9" })
+        {
+            game.Server.Traffic.Spoil(
+                "/getSlotMachinePrize.do",
+                Fault.Reply($$"""[0,{"prizeResultStr":"{{result}}","remainingSpins":14}]""")
+            );
+            await game.Tap("Play Once");
+            await game.WaitFor("Network error, please try again");
+            Assert.True(await game.Read(() => Page() is { IsGoing: false, rewardPending: false }), result);
+            await game.WaitForGone("Network error, please try again");
+        }
+        // The count that the reply carried is kept, also for the home page's dot.
+        Assert.Equal(14, await game.Read(() => Page()!.remainingSpins));
+        Assert.Equal(14, await game.Read(() => SlotMachinePage.CachedRemainingSpins));
+    }
+
+    [Fact]
     public async Task Auto_mode_spins_until_none_are_left_shows_the_haul_once_and_the_count_holds_after_a_restart()
     {
         await using var game = await Game.Start(Saves.Veteran);
