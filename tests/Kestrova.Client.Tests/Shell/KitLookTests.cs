@@ -326,15 +326,38 @@ public sealed class KitLookTests : WidgetBench, IDisposable
     [InlineData("BgStageLava", "ForestFigure", 0x267644)]
     [InlineData("BgStageLava", null, 0x923026)]
     [InlineData("BgSomewhereElse", "Cat", 0x226A8A)]
+    [InlineData("BgArcaneCircle", null, 0x5028A0, 0x160E38)]
+    [InlineData("BgKnightsHall", null, 0x925E22, 0x2C1A0A)]
+    [InlineData("BgVerdantArena", null, 0x267A44, 0x0C2816)]
+    [InlineData("BgCrimsonHollow", null, 0x2A5294, 0x0E1834)]
+    [InlineData("BgAncientRuins", null, 0x1C7260, 0x0A2620)]
+    [InlineData("BgSunkenPalace", null, 0x206C8E, 0x0A2230)]
+    [InlineData("BgThroneHall", null, 0x403688, 0x141030)]
+    [InlineData("BgGraveyard", null, 0x4C2A8A, 0x160E30)]
+    [InlineData("HomeRaidBanner", null, 0x2A6C40, 0x0E2416)]
+    [InlineData("BgBeanstalk", null, 0x267644, 0x0C2616)]
+    [InlineData("OldPier", null, 0x226A8A, 0x0A2230)]
+    [InlineData("Old", "Pavilion", 0x8A5822, 0x2C1A0A)]
+    [InlineData("BgPortal", null, 0x522C9A, 0x180E34)]
+    [InlineData("BgForge", null, 0x923026, 0x2E0E0C)]
+    [InlineData("BgCliff", null, 0x2C4C92, 0x0E1832)]
+    [InlineData("BgMisty", null, 0x1C7668, 0x0A2622)]
+    [InlineData("Hall", "Knight", 0x267644, 0x0C2616)]
+    [InlineData("BgNowhere", "", 0x522C9A, 0x180E34)]
+    [InlineData("Cave", null, 0x7E4076, 0x281226)]
+    [InlineData("forest", null, 0x7E4076, 0x281226)]
     public void A_scene_card_is_shaded_in_its_scenes_colours_else_by_a_word_of_its_keys(
         string artKey,
         string? figKey,
-        int from
+        int from,
+        int to = -1
     )
     {
         var theme = SceneCardKit.ResolveTheme(artKey, figKey);
 
         Assert.Equal(UiKit.Hex(from), theme.From);
+        if (to >= 0)
+            Assert.Equal(UiKit.Hex(to), theme.To);
         Assert.Equal(theme, SceneCardKit.ResolveTheme(artKey, figKey));
     }
 
