@@ -74,7 +74,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             () => fakeMode || battlePaused
         );
         hud = new(this, war, catalog, effects);
-        buildVisuals = new(() => unitRoot, hud.placement, war);
+        buildVisuals = new(() => unitRoot, hud.placement, war, () => envFloorMaterial.IsAlive());
         pointer = new(this, hud.placement);
         resultBanner = new(this);
         bladestorms = new(this, views, dying);

@@ -149,12 +149,18 @@ public sealed class BastrelRingTests
         Assert.Equal(6, page.unitViews.ownerColorChecks);
     }
 
-    [Fact]
-    public void The_build_ghost_and_the_buildable_overlay_lie_flat_where_the_player_builds_and_the_ghost_shows_through()
+    [Theory]
+    [InlineData(false, 2925, 2925)]
+    [InlineData(true, 1995, 1997)]
+    public void The_build_ghost_and_the_buildable_overlay_lie_flat_where_the_player_builds_and_the_ghost_shows_through(
+        bool onArenaFloor,
+        int overlayQueue,
+        int ringQueue
+    )
     {
         var page = new BastrelBattlePage();
         var root = new SceneObject("BastrelUnits");
-        var visuals = new BastrelBuildVisuals(() => root, page.hud.placement, page.war);
+        var visuals = new BastrelBuildVisuals(() => root, page.hud.placement, page.war, () => onArenaFloor);
         try
         {
             visuals.Ensure();
@@ -177,9 +183,10 @@ public sealed class BastrelRingTests
                 ),
                 (overlay.Position, overlay.LocalScale)
             );
-            // Both lie over the ground among the see-through things.
+            // Both lie over the ground among the see-through things, or on the arena's floor right after it, before
+            // anything solid; the ghost shows through either way.
             Assert.Equal(
-                (2925, 2925),
+                (overlayQueue, ringQueue),
                 (overlay.Get<MeshRenderer>()!.SharedMaterial!.Queue, visuals.PulseRingMaterial().Queue)
             );
         }

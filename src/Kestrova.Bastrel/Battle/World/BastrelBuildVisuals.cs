@@ -10,11 +10,21 @@ namespace Kestrova.Bastrel.Battle;
 /// object; the ghost and the overlay lie under the unit root and are made again with each battle's. It keeps them all.
 /// </summary>
 /// <param name="unitRoot">The parent of everything drawn on the field this battle; none between battles.</param>
-internal sealed class BastrelBuildVisuals(Func<SceneObject?> unitRoot, BastrelBuildPlacement placement, BastrelWar war)
+/// <param name="onArenaFloor">Whether the battle lies on the arena's own floor, under which the flat pieces are drawn first.</param>
+internal sealed class BastrelBuildVisuals(
+    Func<SceneObject?> unitRoot,
+    BastrelBuildPlacement placement,
+    BastrelWar war,
+    Func<bool> onArenaFloor
+)
 {
     private const int PulseRingPixels = 128;
     public const float PulseRingInner = 0.94f;
     private const int PulseRingQueue = 2925;
+
+    /// <summary>On the arena's floor the ring and the overlay are drawn right after it, before anything solid.</summary>
+    private const int PulseRingOnFloorQueue = 1997;
+    private const int BuildOverlayOnFloorQueue = 1995;
 
     private const int BuildGhostQueue = 2940;
     private const float BuildGhostScale = 0.72f;
@@ -63,7 +73,10 @@ internal sealed class BastrelBuildVisuals(Func<SceneObject?> unitRoot, BastrelBu
         {
             pulseRingTexture = Texture.Generate(PulseRingPixels, PulseRingPixels, PulseRingPixel, "BastrelPulseRing");
             pulseRingTexture.Wrap = TextureWrap.Clamp;
-            pulseRingMaterial = BastrelOverlay.At(PulseRingQueue, pulseRingTexture);
+            pulseRingMaterial = BastrelOverlay.At(
+                onArenaFloor() ? PulseRingOnFloorQueue : PulseRingQueue,
+                pulseRingTexture
+            );
         }
         if (!buildGhostMaterial.IsAlive())
         {
@@ -85,7 +98,10 @@ internal sealed class BastrelBuildVisuals(Func<SceneObject?> unitRoot, BastrelBu
                 Wrap = TextureWrap.Clamp,
             };
             Pixels ??= new Color32[BuildOverlayWidth * BuildOverlayHeight];
-            buildOverlayMaterial = BastrelOverlay.At(BuildOverlayQueue, buildOverlayTexture);
+            buildOverlayMaterial = BastrelOverlay.At(
+                onArenaFloor() ? BuildOverlayOnFloorQueue : BuildOverlayQueue,
+                buildOverlayTexture
+            );
         }
         if (unitRoot() is not { } root || !root.IsAlive())
             return;
