@@ -385,6 +385,43 @@ public sealed class KitTests : WidgetBench
         Assert.Equal((true, level), (card.HasClass(quality), badge.Text));
     }
 
+    // A bag tile takes the tile form of the paper card's size, and the middle size when it is given another class.
+    [Theory]
+    [InlineData("puc-lg", "tile-card-lg", "tile-card-md")]
+    [InlineData("puc-md", "tile-card-md", "puc-md")]
+    [InlineData("bag-slot", "bag-slot tile-card-md", "tile-card-lg")]
+    public void A_bag_tile_takes_the_tile_size_of_its_class(string sizeClass, string carries, string lacks)
+    {
+        var tile = PaperUnitCard.CreateShell(0, CardVariant.BagTile, sizeClass);
+
+        Assert.All(carries.Split(' '), name => Assert.True(tile.HasClass(name), name));
+        Assert.False(tile.HasClass(lacks));
+    }
+
+    [Fact]
+    public void A_card_marks_its_first_type_slot_its_necromancer_level_and_its_battle_tag()
+    {
+        Statik.languageHandler = new Kestrova.Kit.I18n.ENLanguageHandler();
+        try
+        {
+            var card = Root.Add(PaperUnitCard.CreateShell(2, CardVariant.Paper, "puc-md"));
+
+            var row = PaperUnitCard.AddTypeRow(card, ["Fire", "Water", "Earth"])!;
+            var badge = PaperUnitCard.AddLevelBadge(PaperUnitCard.HeaderLeft(card), 7, 2, isNecromance: true)!;
+            var tag = PaperUnitCard.AddBattleTag(PaperUnitCard.HeaderRight(card))!;
+
+            Assert.Equal([true, false, false], row.Children.Select(slot => slot.HasClass("puc-type-slot-first")));
+            Assert.Equal(
+                (true, "Battle", true),
+                (badge.HasClass("puc-lv-necro"), tag.Text, tag.HasClass("puc-right-first"))
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
     [Fact]
     public void A_unit_bar_tints_what_is_missing_and_pulses_only_when_full_of_energy()
     {
