@@ -34,4 +34,43 @@ public class StoryJourneys
         Assert.False(await game.Sees(".plot-neighbor-next"));
         Assert.Equal(1, await game.Count(".plot-neighbor-space"));
     }
+
+    [Theory]
+    [InlineData(0, 0, "Chapter 1", "NewJourney")]
+    [InlineData(1, 1, "Chapter 2", "FallenleafHinterland")]
+    [InlineData(999, 12, null, "Enchanted_Grove")]
+    public async Task The_locked_card_teases_the_next_chapter_in_grey_or_an_unknown_one_past_the_last(
+        int dungeonNo,
+        int openChapters,
+        string? number,
+        string art
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (1, dungeonNo))
+        );
+        await game.Open<PlotMenuPage>();
+        await game.WaitFor(".plot-chapter-locked");
+        await game.Play(1);
+        Assert.Equal(openChapters + 1, await game.Count(".plot-chapter"));
+        Assert.Equal(Math.Min(dungeonNo, 1), Math.Min(await game.Count(".plot-entry"), 1));
+        Assert.Equal(
+            [number ?? await game.Label("PlotUnknownChapterTitle"), "? ? ?"],
+            await game.Texts(".plot-chapter-locked")
+        );
+        Assert.Equal(
+            art + "_ManualGray",
+            await game.Read(() => Eyes.FindAll(".plot-chapter-cover-locked")[0].Style.BackgroundImage?.Texture?.Name)
+        );
+
+        // The locked card's plate is cool grey and reaches further out past its titles than an open card's.
+        var (plate, reach) = await game.Read(() =>
+        {
+            var halo = Eyes.FindAll(".plot-chapter-locked >> #TextPlateHaloLayer")[0];
+            var titles = Eyes.FindAll(".plot-chapter-locked >> .plot-cover-titles")[0];
+            return (halo.Style.BackgroundImage?.Texture?.Name, halo.WorldBounds.Width - titles.WorldBounds.Width);
+        });
+        Assert.Equal("text-plate-v10-custom-D6D6DAFF-B6B6BCFF-Ellipse-soft4-0.70-0.72-0.90", plate);
+        Assert.Equal(2 * 135, reach, 1f);
+    }
 }

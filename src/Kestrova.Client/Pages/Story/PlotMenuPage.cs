@@ -79,8 +79,8 @@ public sealed class PlotMenuPage : UIPage
             shape: TextPlateShape.Ellipse,
             extendTop: 90,
             extendBottom: 90,
-            extendLeft: 125,
-            extendRight: 125,
+            extendLeft: isLocked ? 135 : 125,
+            extendRight: isLocked ? 135 : 125,
             customColor: isLocked ? Color.Bytes(214, 214, 218) : null,
             customEdgeColor: isLocked ? Color.Bytes(182, 182, 188) : null
         );
