@@ -67,6 +67,45 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
     }
 
     [Fact]
+    public void A_lost_verdict_only_cools_the_altar_and_a_won_one_solves_the_case()
+    {
+        var host = new Host();
+        var outcome = new MysteryNodeOutcome(host, new MysterySideSteps(host));
+        var altar = new InteractableProp { id = "s1_node_altar" };
+
+        outcome.Resolve(altar, false, Option(null), isFinalDeduction: true);
+        Assert.Equal(2.5f, altar.cooldownUntil - Clock.Time, 0.05f);
+        Assert.Equal(
+            (false, false, false, 0),
+            (
+                altar.opened,
+                Page.sessionCollectedClues.Contains("s1_clue_test"),
+                Page.sessionRewardedNodes.Contains("s1_node_altar"),
+                host.saves.Count
+            )
+        );
+
+        outcome.Resolve(altar, true, Option(null), isFinalDeduction: true);
+        Assert.Contains(MysteryProgress.ClampScript(ValleyState.Current.CurrentScriptIndex), Page.sessionSolvedScripts);
+        Assert.Equal([("s1_node_altar", 221, 21)], host.saves);
+    }
+
+    [Fact]
+    public void A_clue_is_marked_unread_only_when_it_is_first_collected()
+    {
+        var host = new Host();
+        var outcome = new MysteryNodeOutcome(host, new MysterySideSteps(host));
+        outcome.Resolve(new InteractableProp { id = "s1_node_a" }, true, Option(null), isFinalDeduction: false);
+        Assert.Contains("s1_clue_test", Page.sessionUnreadClues);
+
+        // Read in the notebook, then found again at another node: it stays read.
+        Page.sessionUnreadClues.Remove("s1_clue_test");
+        outcome.Resolve(new InteractableProp { id = "s1_node_b" }, false, Option(null), isFinalDeduction: false);
+        Assert.DoesNotContain("s1_clue_test", Page.sessionUnreadClues);
+        Assert.False(Page.sessionClueDetails["s1_clue_test"].passed);
+    }
+
+    [Fact]
     public void An_encounter_starts_with_the_host_the_usual_press_and_no_choices_and_names_its_node_by_either_id()
     {
         var data = new TrpgEncounterData { id = "placed" };
