@@ -700,8 +700,25 @@ public sealed class KitTests : WidgetBench
     [InlineData(30, false, 12)]
     [InlineData(133, false, 22)]
     [InlineData(200, true, 160)]
+    [InlineData(70, true, 16.8f)]
+    [InlineData(80, true, 80)]
     public void The_bottom_inset_depends_on_the_kind_of_navigation(float inset, bool hasButtons, float expected) =>
-        Assert.Equal(expected, PlayerBar.ComputeSafeBottom(1200, new Rect(0, inset, 1200, 2000), hasButtons));
+        Assert.Equal(expected, PlayerBar.ComputeSafeBottom(1200, new Rect(0, inset, 1200, 2000), hasButtons), 3);
+
+    [Fact]
+    public void A_tall_notch_is_held_to_128_units_where_a_page_asks()
+    {
+        // 67.5 of 540 pixels is 150 of the layout's 1200 units.
+        Screen.SetCutouts(67.5f, 0);
+        try
+        {
+            Assert.Equal((150f, 128f), (MathF.Round(PlayerBar.SafeTop(), 2), PlayerBar.ClampedSafeTop()));
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
 
     [Fact]
     public void Generated_textures_are_shared_until_destroyed()
