@@ -476,6 +476,40 @@ public sealed class SkelvaneHubDrawingJourneys
     }
 
     [Fact]
+    public async Task Seven_round_toasts_come_three_three_and_one_three_seconds_apart()
+    {
+        await using var game = await HeroPhase();
+        await game.Do(() =>
+        {
+            Hub!.state = JsonNode.Parse(
+                """
+                {"phase":"BATTLE_RESOLVED","roundNumber":4,
+                 "me":{"name":"You","alive":true,"playerHp":20},
+                 "lastRound":{"battles":[
+                  {"dualer1Name":"Bot1","dualer2Name":"You","winnerName":"Bot1","loserName":"You","hpLost":5}],
+                  "eliminated":["Bot3","Bot4","Bot5","Bot6","Bot7","Bot9"]}}
+                """
+            );
+            Hub.ShowRoundToasts();
+        });
+        async Task<bool[]> Shown(params int[] bots)
+        {
+            var shown = new List<bool>();
+            foreach (var bot in bots)
+                shown.Add(await game.Sees($"Eliminated: Bot{bot}"));
+            return [.. shown];
+        }
+
+        await game.Play(0.5f);
+        Assert.Equal(1, await game.Count("~Bot1 defeated You"));
+        Assert.Equal(new[] { true, true, false }, await Shown(3, 4, 5));
+        await game.Play(3f);
+        Assert.Equal(new[] { true, true, true, false }, await Shown(5, 6, 7, 9));
+        await game.Play(3f);
+        Assert.Equal(new[] { true }, await Shown(9));
+    }
+
+    [Fact]
     public async Task The_side_panel_shows_the_hero_the_uses_left_of_each_item_and_the_schools_by_star_then_experience()
     {
         await using var game = await HeroPhase();

@@ -87,6 +87,8 @@ public sealed class SkelvaneRoundToasts(SkelvanePreparePage hub)
     private IEnumerator Pump()
     {
         var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
+        // A round queues all its toasts at once: the first three wait for the rest to be queued.
+        yield return null;
         while (roundToastQueue.Count > 0)
         {
             if (!hub.IsUIPageStillValid() || hub.Phase == "FINISHED")
