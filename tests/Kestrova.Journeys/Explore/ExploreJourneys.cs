@@ -335,12 +335,15 @@ public sealed class ExploreJourneys
         {
             var page = (ExplorePage)Stage.CurrentPage!;
             var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
+            // Amounts of none or less fall back to the chest's usual pay; a single crystal is paid as it is.
+            (chest.rewardGold, chest.rewardExp, chest.rewardCrystal) = (0, -5, 1);
             page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return chest.id;
         });
         await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
         await game.Play(1);
+        Assert.Equal(["x200", "x150", "x1"], await game.Texts(".rewards-amount-label"));
         await game.Picture("explore-chest-opened");
         Assert.True(
             await game.Read(() =>
