@@ -294,17 +294,15 @@ public sealed class ScrewPuzzleJourneys
             })
         );
         await game.Open<ScrewPuzzlePage>();
-        await game.Tap("#screw-level-3");
-        await game.WaitFor("LEVEL 3");
+        // The last level won, the one the server's count names, is not sent again.
+        await game.Tap("#screw-level-5");
+        await game.WaitFor("LEVEL 5");
         await game.Tap("Skip");
-        await game.WaitFor("Level 3 Complete!");
+        await game.WaitFor("Level 5 Complete!");
         await game.Play(1);
         Assert.Equal(0, game.Server.Traffic.CountOf(NB_VictoryPopup.RecordPath));
 
         await game.Tap("Next Level");
-        await game.WaitFor("LEVEL 4");
-        await game.Tap("Levels");
-        await game.Tap("#screw-level-6");
         await game.WaitFor("LEVEL 6");
         await game.Tap("Skip");
         await game.WaitFor("Level 6 Complete!");
