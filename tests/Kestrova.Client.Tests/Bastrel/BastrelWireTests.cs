@@ -137,6 +137,14 @@ public sealed class BastrelWireTests
         Assert.Equal((0.284375f, 1f), (point.Y, direction.Y), new Tolerance());
         (point, direction) = (new Vector2(0.078125f, 5), new Vector2(-1, 0));
         Assert.False(BastrelWire.StepIceOrb(ref point, ref direction));
+
+        // Landing exactly on either edge is still inside: no bounce.
+        (point, direction) = (new Vector2(50, 0.078125f), new Vector2(0, -1));
+        Assert.True(BastrelWire.StepIceOrb(ref point, ref direction));
+        Assert.Equal((0f, -1f), (point.Y, direction.Y));
+        (point, direction) = (new Vector2(50, BastrelGeo.FieldDepthCells - 0.078125f), new Vector2(0, 1));
+        Assert.True(BastrelWire.StepIceOrb(ref point, ref direction));
+        Assert.Equal((BastrelGeo.FieldDepthCells, 1f), (point.Y, direction.Y));
     }
 
     [Fact]
