@@ -38,6 +38,10 @@ public sealed class BastrelBarAndCorpseTests
         Assert.Equal(new Color(1, 1, 1, 1), BarPixel(64, 24));
         Assert.Equal(0.62f + 0.33f * (12.3f / 23.6f), BarPixel(64, 14).R, 3);
         Assert.Equal(1f, BarPixel(64, 14).A);
+        // The rim darkens up to 1.7 pixels in and eases out over the next pixel; only the top four rows are bright.
+        Assert.Equal(0.1f, BarPixel(64, 1).R, 3);
+        Assert.Equal(0.1f + (0.62f + 0.33f * (0.3f / 23.6f) - 0.1f) * 0.8f, BarPixel(64, 2).R, 3);
+        Assert.Equal(0.62f + 0.33f * (21.3f / 23.6f), BarPixel(64, 23).R, 3);
 
         plate.DestroyNow();
         Assert.NotSame(plate, BarTexture());
