@@ -5,6 +5,40 @@ namespace Kestrova.Client.Tests.Bastrel;
 
 public sealed class BastrelSpellStyleTests
 {
+    [Fact]
+    public void Each_school_marks_its_ground_in_its_own_colour_and_strength()
+    {
+        Assert.Equal(
+            [
+                "0 0 0 0",
+                "1 0.62 0.28 0.75",
+                "0.62 0.86 1 0.75",
+                "1 0.9 0.5 0.75",
+                "0.55 1 0.5 0.7",
+                "0.78 0.62 1 0.7",
+                "0.86 0.7 0.45 0.75",
+                "0.62 1 0.32 0.7",
+                "0.92 0.86 0.76 0.7",
+                "1 0.72 0.3 0.85",
+            ],
+            new[]
+            {
+                RingNone,
+                RingFire,
+                RingFrost,
+                RingHoly,
+                RingNature,
+                RingArcane,
+                RingEarth,
+                RingPoison,
+                RingPhysical,
+                RingUltimate,
+            }.Select(c => FormattableString.Invariant($"{c.R:0.##} {c.G:0.##} {c.B:0.##} {c.A:0.##}"))
+        );
+        Assert.Equal(RingUltimate, UltimateStyle.ring);
+        Assert.Equal(0, IceArrowStyle.ring.A);
+    }
+
     [Theory]
     [InlineData("蛇神", 33, SpellLook.Instant, null, "vfx_Hit_WaterBall01_Blue")]
     [InlineData("蛇神", 5, SpellLook.Instant, null, "WindImpactHit")]
