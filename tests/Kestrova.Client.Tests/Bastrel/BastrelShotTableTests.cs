@@ -76,6 +76,73 @@ public sealed class BastrelShotTableTests
         Assert.False(IsSagaMissileKey(null));
     }
 
+    /// <summary>Every other listed projectile lands as its own hit, alone and with splash.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_listed_projectile_lands_as_its_own_hit_alone_or_with_splash(bool splash)
+    {
+        string[] single =
+        [
+            "BasicHit: MachineGunBullet",
+            "DeathCoilMistHit: DeathCoilFlameSkull",
+            "FX_Shoot_Ice_hit: FX_Shoot_Ice_projectile FrostFlame FrostOrb FrostOrbAligned FrostOrbOval SkelvaneProjFrost Slash_Wave_Frost vfx_Projectile_IceSpike01_Blue",
+            "FX_Shoot_Poison_hit: FX_Shoot_Poison_projectile",
+            "FireBombingHit: FX_Shoot_Obsidian_projectile ShootObsidianOrange",
+            "FlameHit: FlameLarge SkelvaneProjFire",
+            "ImpactGoo: GooProjectile SkelvaneProjPoison vfx_Projectile_Fireball04_Green",
+            "Impact_Gold: Slash_Wave_Gold",
+            "ShootArrowHit: FX_Shoot_Arrow_projectile",
+            "ShootAxeHit: ShootAxe",
+            "ShootCardHit: ShootCard",
+            "ShootLaserBlueHit: ShootLaserBlue",
+            "ShurikenHit: ShootShuriken",
+            "ShurikenHitGreen: ShootShurikenGreen",
+            "SkelvaneHitArcane: SkelvaneProjArcane vfx_Projectile_Orb05_Purple",
+            "SkelvaneHitArcaneGold: SkelvaneProjArcaneGold",
+            "SkelvaneHitExplosion: RocketProjectile SkelvaneProjBombFire",
+            "SkelvaneHitGhostBlue: GhostFireGreen SkelvaneProjGhostBlue",
+            "SkelvaneHitHoly: HolyBolt SkelvaneProjHoly StarAttack",
+            "SkelvaneHitLightning: BuffBlueShockBolt HammerStorm SkelvaneProjThunderBlue SkelvaneProjThunderOrange",
+            "SkelvaneHitNature: Projectile_Nature_yellow SkelvaneProjNature",
+            "SkelvaneHitPoisonDark: SkelvaneProjPoisonDark",
+            "SkelvaneHitRock: Rock",
+            "SkelvaneHitShadow: ShadowRay SkelvaneProjShadow",
+            "SpearPhantomSpikeHit: SpearPhantomSpike",
+            "ToxicDartHit: ToxicDart",
+            "vfx_Hit_Fireball04_Orange: SkelvaneProjVoidOrange vfx_Projectile_Fireball04_Orange",
+            "vfx_Hit_Orb01_Red: SkelvaneProjVenomMagenta SkelvaneProjVoidRed",
+            "vfx_Hit_WaterBall01_Blue: WaterProjectile WindCrescent",
+        ];
+        string[] splashed =
+        [
+            "Poisonous_Explosion: FX_Shoot_Poison_projectile GooProjectile SkelvaneProjPoison SkelvaneProjPoisonDark ToxicDart vfx_Projectile_Fireball04_Green",
+            "SkelvaneHitArcaneBlast: SkelvaneProjArcane vfx_Projectile_Orb05_Purple",
+            "SkelvaneHitExplosion: FlameLarge RocketProjectile SkelvaneProjBombFire SkelvaneProjFire vfx_Projectile_Fireball04_Orange",
+            "SkelvaneHitFrostBlast: FX_Shoot_Ice_projectile FrostFlame FrostOrb FrostOrbAligned FrostOrbOval SkelvaneProjFrost Slash_Wave_Frost vfx_Projectile_IceSpike01_Blue",
+            "SkelvaneHitHolyBlast: HolyBolt SkelvaneProjArcaneGold SkelvaneProjHoly Slash_Wave_Gold",
+            "SkelvaneHitLightningBlast: BuffBlueShockBolt HammerStorm ShootLaserBlue SkelvaneProjThunderBlue SkelvaneProjThunderOrange",
+            "SkelvaneHitRock: FX_Shoot_Obsidian_projectile Rock ShootObsidianOrange",
+            "SkelvaneHitShadowBlast: DeathCoilFlameSkull GhostFireGreen ShadowRay SkelvaneProjShadow",
+            "vfx_Hit_WaterBall01_Blue: WaterProjectile WindCrescent",
+        ];
+        var rows = splash ? splashed : single;
+        Func<string, string> landing = splash ? ProjectileSplashHitOf : ProjectileHitOf;
+        // A key that lands elsewhere shows as key->hit.
+        Assert.Equal(
+            rows,
+            rows.Select(row => row.Split(": "))
+                .Select(row =>
+                    row[0]
+                    + ": "
+                    + string.Join(
+                        " ",
+                        row[1].Split(' ').Select(key => landing(key) == row[0] ? key : $"{key}->{landing(key)}")
+                    )
+                )
+        );
+    }
+
     /// <summary>Each saga projectile that the table names lands as its own hit.</summary>
     [Fact]
     public void Every_listed_saga_projectile_lands_as_its_own_hit()
