@@ -116,6 +116,16 @@ public sealed class BastrelShotTableTests
         ];
         string[] splashed =
         [
+            "Poisonous_Explosion: SagaProj_ChimaeraAcidMissile SagaProj_CorrosiveBreathMissile SagaProj_PoisonArrowMissile SagaProj_SerpentWardMissile SagaProj_WingedSerpentMissile SagaProj_WitchDoctorMissile SagaProj_snapMissile",
+            "SkelvaneHitArcaneBlast: SagaProj_BloodElfSpellThiefMISSILE SagaProj_FaerieDragonMissile SagaProj_SkeletalMageMissile SagaProj_SorceressMissile",
+            "SkelvaneHitExplosion: SagaProj_BloodElfMissile SagaProj_BoatMissile SagaProj_CannonTowerMissile SagaProj_FireBallMissile SagaProj_FlamingArrowMissile SagaProj_GyroCopterMissile SagaProj_MortarMissile SagaProj_Phoenix_Missile SagaProj_RedDragonMissile SagaProj_SteamTankImpact SagaProj_TinkerRocketMissile",
+            "SkelvaneHitFrostBlast: SagaProj_ColdArrowMissile SagaProj_FrostWyrmMissile SagaProj_LichMissile SagaProj_ZigguratFrostMissile",
+            "SkelvaneHitHolyBlast: SagaProj_DragonHawkMissile SagaProj_PriestMissile",
+            "SkelvaneHitLightningBlast: SagaProj_ChimaeraLightningMissile SagaProj_FarseerMissile SagaProj_GryphonRiderMissile",
+            "SkelvaneHitNatureBlast: SagaProj_KeeperGroveMissile",
+            "SkelvaneHitRock: SagaProj_AncientProtectorMissile SagaProj_DemolisherMissile SagaProj_GargoyleMissile SagaProj_RockBoltMissile",
+            "SkelvaneHitShadowBlast: SagaProj_AvengerMissile SagaProj_BansheeMissile SagaProj_DeathCoilMissile SagaProj_DemonHunterMissile SagaProj_IllidanMissile SagaProj_NecromancerMissile SagaProj_OrbOfDeathMissile SagaProj_SpiritOfVengeanceMissile SagaProj_VengeanceMissile SagaProj_VoidWalkerMissile SagaProj_ZigguratMissile",
+            "vfx_Hit_WaterBall01_Blue: SagaProj_MurgulMagicMissile SagaProj_WaterElementalMissile",
             "Poisonous_Explosion: FX_Shoot_Poison_projectile GooProjectile SkelvaneProjPoison SkelvaneProjPoisonDark ToxicDart vfx_Projectile_Fireball04_Green",
             "SkelvaneHitArcaneBlast: SkelvaneProjArcane vfx_Projectile_Orb05_Purple",
             "SkelvaneHitExplosion: FlameLarge RocketProjectile SkelvaneProjBombFire SkelvaneProjFire vfx_Projectile_Fireball04_Orange",
