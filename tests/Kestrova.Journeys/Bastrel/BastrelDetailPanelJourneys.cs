@@ -22,6 +22,7 @@ public sealed class BastrelDetailPanelJourneys
             page.hud.detailDebuffRow!.ContentContainer.ChildCount
                 + "/"
                 + page.hud.detailBuffRow!.ContentContainer.ChildCount,
+            page.hud.detailName.HasClass("bastrel-detail-name--theirs") ? "theirs" : "",
         ];
     }
 
@@ -36,13 +37,18 @@ public sealed class BastrelDetailPanelJourneys
             ])
         );
         // A barracks of mine with no row: no training box, no figures, and no damage taken reported yet.
-        Assert.Equal(["Melee Barracks (ours)", "", "DMG 0   Taken —", "None", "0/0"], await game.Read(() => Panel(5)));
+        Assert.Equal(
+            ["Melee Barracks (ours)", "", "DMG 0   Taken —", "None", "0/0", ""],
+            await game.Read(() => Panel(5))
+        );
         // My fortress, which has no row either, goes by the edition's own name.
         Assert.Equal(["Bastrel (ours)", ""], (await game.Read(() => Panel(BattleFrames.MyKeep))).Take(2));
 
-        // An enemy soldier with no row: its type's figures.
+        // An enemy soldier with no row: its type's figures, and its name in the enemy's look.
         var foe = await game.Read(() => Page.views.Values.First(view => view.owner == 1 && view.typeId == 1).id);
-        Assert.Equal(["Melee (enemy)", "ATK 24   ASPD 1.3s   RNG 1"], (await game.Read(() => Panel(foe))).Take(2));
+        var enemy = await game.Read(() => Panel(foe));
+        Assert.Equal(["Melee (enemy)", "ATK 24   ASPD 1.3s   RNG 1"], enemy.Take(2));
+        Assert.Equal("theirs", enemy[5]);
 
         // The server's buffs of the selected tower: the debuff on one strip, the buff on the other; one that the
         // catalogue does not know is left out.
