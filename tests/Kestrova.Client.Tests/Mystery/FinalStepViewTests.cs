@@ -12,6 +12,26 @@ public sealed class FinalStepViewTests : MysteryStoreTest
     private static TrpgFinalDeductionOption Option(string text, bool correct = false) =>
         new() { textEN = text, isCorrect = correct };
 
+    /// <summary>A plea whose second phrase is the lie, broken by the vial alone of the two clues offered.</summary>
+    private static TrpgFinalDeductionStep Plea() =>
+        new TrpgFinalDeductionStep
+        {
+            stepMode = TrpgFinalStepMode.KeywordRebuttal,
+            badgeEN = "Plea",
+            rebuttalQuoteEN = "I was asleep at dawn.",
+            rebuttalPhrases =
+            [
+                new() { phraseEN = "asleep" },
+                new()
+                {
+                    phraseEN = "at dawn",
+                    isLie = true,
+                    acceptedClueIds = ["c2"],
+                    candidateClueIds = ["c2", "c3"],
+                },
+            ],
+        };
+
     private static TrpgEncounterPopupPage Open(params TrpgFinalDeductionStep[] steps)
     {
         // A draw of the last candidate leaves every order as the case data gives it.
@@ -164,25 +184,7 @@ public sealed class FinalStepViewTests : MysteryStoreTest
     [Fact]
     public void A_plea_waits_for_its_lie_and_then_for_the_clue_that_breaks_it()
     {
-        var page = Open(
-            new TrpgFinalDeductionStep
-            {
-                stepMode = TrpgFinalStepMode.KeywordRebuttal,
-                badgeEN = "Plea",
-                rebuttalQuoteEN = "I was asleep at dawn.",
-                rebuttalPhrases =
-                [
-                    new() { phraseEN = "asleep" },
-                    new()
-                    {
-                        phraseEN = "at dawn",
-                        isLie = true,
-                        acceptedClueIds = ["c2"],
-                        candidateClueIds = ["c2", "c3"],
-                    },
-                ],
-            }
-        );
+        var page = Open(Plea());
         Assert.Equal("[Plea · Step 1/1]\nI was asleep at dawn.\n\nTap the [Contradiction] in the plea:", page.HostText);
         Assert.Equal(["[asleep]", "[at dawn]"], Buttons(page));
         Press(page, "[at dawn]");
@@ -312,25 +314,7 @@ public sealed class FinalStepViewTests : MysteryStoreTest
     [Fact]
     public void A_wrong_phrase_is_told_the_default_and_a_wrong_proof_keeps_the_lie_picked()
     {
-        var page = Open(
-            new TrpgFinalDeductionStep
-            {
-                stepMode = TrpgFinalStepMode.KeywordRebuttal,
-                badgeEN = "Plea",
-                rebuttalQuoteEN = "I was asleep at dawn.",
-                rebuttalPhrases =
-                [
-                    new() { phraseEN = "asleep" },
-                    new()
-                    {
-                        phraseEN = "at dawn",
-                        isLie = true,
-                        acceptedClueIds = ["c2"],
-                        candidateClueIds = ["c2", "c3"],
-                    },
-                ],
-            }
-        );
+        var page = Open(Plea());
         page.rollD20 = () => 10;
         Press(page, "[asleep]");
         Assert.Equal("Selected [Final Deduction 1] contradicts key evidence", Label(page, "trpg-enc-formula"));

@@ -18,16 +18,29 @@ public sealed class BastrelCueJourneys
         return (soldier, page.EffectiveBattleTime);
     }
 
+    /// <summary>A war of four a side, the camera over the field's middle, a moment after its first frame.</summary>
+    private static async Task<Game> CentredBattle()
+    {
+        var game = await BastrelBattleJourneys.Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(4))]));
+        try
+        {
+            await game.Do(() => BastrelCamera.MoveTo(0, 0));
+            await game.Play(0.2f);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
     private static void Cue(CombatCue cue) => Page.effects.ApplyCue(cue);
 
     [Fact]
     public async Task An_attack_cue_swings_and_times_the_blow_or_the_shot_from_the_cues_figures()
     {
-        await using var game = await BastrelBattleJourneys.Battle(() =>
-            new([BattleFrames.Envelope(BattleFrames.Battle(4))])
-        );
-        await game.Do(() => BastrelCamera.MoveTo(0, 0));
-        await game.Play(0.2f);
+        await using var game = await CentredBattle();
         var timings = await game.Read(() =>
         {
             var (soldier, now) = OnScreen(1);
@@ -195,11 +208,7 @@ public sealed class BastrelCueJourneys
     [Fact]
     public async Task A_servers_shot_leaves_at_six_tenths_of_its_shooters_height_over_the_origin_that_the_cue_gives()
     {
-        await using var game = await BastrelBattleJourneys.Battle(() =>
-            new([BattleFrames.Envelope(BattleFrames.Battle(4))])
-        );
-        await game.Do(() => BastrelCamera.MoveTo(0, 0));
-        await game.Play(0.2f);
+        await using var game = await CentredBattle();
         var shots = await game.Read(() =>
         {
             var (soldier, _) = OnScreen(1);
