@@ -392,7 +392,7 @@ public sealed class KitLookTests : WidgetBench, IDisposable
     }
 
     [Fact]
-    public void A_currency_pill_with_an_action_answers_a_tap_on_its_icon_once()
+    public void A_currency_pill_with_an_action_takes_the_pointer_over_its_icon_and_amount_and_answers_once()
     {
         var taps = 0;
         var value = UiKit.CompactCurrencyPill(Root, "Crystal", () => taps++);
@@ -404,6 +404,9 @@ public sealed class KitLookTests : WidgetBench, IDisposable
         Finger(InputKind.PointerUp, icon.X, icon.Y);
 
         Assert.Equal(1, taps);
+        // Neither the icon nor the amount takes the pointer: the pill under them does.
+        var pill = value.Parent!;
+        Assert.All([icon, value.WorldBounds.Center], point => Assert.Same(pill, Pick(point)));
     }
 
     [Theory]

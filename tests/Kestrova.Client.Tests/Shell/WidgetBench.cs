@@ -15,6 +15,8 @@ public abstract class WidgetBench : IDisposable
 
     protected Element Root => panel.Root;
 
+    protected Element? Pick(Vector2 point) => panel.Pick(point);
+
     public void Dispose()
     {
         panel.Dispose();
