@@ -62,6 +62,30 @@ public sealed class KitLookTests : WidgetBench, IDisposable
 
     // The first rule that a button's classes meet picks its palette; a second class can cancel the first.
     [Theory]
+    [InlineData("", 100, 25)]
+    [InlineData("skelvane-standard-button", 100, 10)]
+    [InlineData("", 600, 126)]
+    public void A_slanted_face_leans_its_top_edge_right_by_its_slope_and_no_further_than_its_width_allows(
+        string classes,
+        float height,
+        float inset
+    )
+    {
+        const float width = 300;
+        var button = Root.Add(new Button("Go", null, classes) { Style = { Height = height, Width = width } });
+        UiKit.SlantedFace(button);
+        Pass(0.04f);
+
+        var face = button.Find<SlantedFaceLayer>()!;
+        var (w, h) = (face.Layout.Width, face.Layout.Height);
+        Assert.Equal((width, height), (w, h));
+        Assert.Equal(
+            [new(inset, 0), new(w, 0), new(w - inset, h), new(0, h)],
+            face.DrawnOutline.Select(corner => new Vector2(MathF.Round(corner.X, 2), MathF.Round(corner.Y, 2)))
+        );
+    }
+
+    [Theory]
     [InlineData("gacha-button-yellow tr2-btn-red", SlantedTheme.Gold)]
     [InlineData("tr2-btn-gold", SlantedTheme.Gold)]
     [InlineData("lu2-use", SlantedTheme.Gold)]

@@ -28,6 +28,9 @@ internal sealed class SlantedFaceLayer : Element
     /// <summary>The face as its button asked for it, and the colour of the button's text on it.</summary>
     internal (SlantedLook Look, Color Text) Worn => (look, textColor);
 
+    /// <summary>The outline as it is drawn at the face's present size.</summary>
+    internal Vector2[] DrawnOutline => Tuned().Outline(Layout.Size);
+
     /// <summary>False once another button design has taken the face off.</summary>
     private bool IsWorn => Parent is not null;
 

@@ -21,11 +21,19 @@ internal sealed record SlantedLook(
 
     public Color Middle => Color.Lerp(Top, Bottom, 0.48f);
 
-    public void Draw(Painter painter, Vector2 size)
+    /// <summary>The parallelogram's corners from the top left, clockwise: the top edge leans right by the slope.</summary>
+    public Vector2[] Outline(Vector2 size)
     {
         var (w, h) = (size.X, size.Y);
         var inset = MathF.Min(h * Slope, 0.42f * w);
-        Vector2[] corners = [new(inset, 0), new(w, 0), new(w - inset, h), new(0, h)];
+        return [new(inset, 0), new(w, 0), new(w - inset, h), new(0, h)];
+    }
+
+    public void Draw(Painter painter, Vector2 size)
+    {
+        var (w, h) = (size.X, size.Y);
+        var corners = Outline(size);
+        var inset = corners[0].X;
         if (HasGlow)
             DrawHalo(painter, corners, Vector2.Normalize(new Vector2(h, inset)));
         DrawBody(painter, corners);
