@@ -13,10 +13,7 @@ public sealed class KeyResolutionTests : IDisposable
     /// <summary>Art of the features and side editions that are not open yet.</summary>
     private static readonly string[] Awaited =
     [
-        "Image/SlotMachine/",
         "/Bastrel",
-        "VFX/Hit/Skelvane",
-        "VFX/Projectile/Skelvane",
     ];
 
     /// <summary>Effects of a side edition that skills of the main one use too.</summary>
