@@ -11,10 +11,7 @@ namespace Kestrova.Client.Tests.Assets;
 public sealed class KeyResolutionTests : IDisposable
 {
     /// <summary>Art of the features and side editions that are not open yet.</summary>
-    private static readonly string[] Awaited =
-    [
-        "/Bastrel",
-    ];
+    private static readonly string[] Awaited = ["/Bastrel"];
 
     /// <summary>Effects of a side edition that skills of the main one use too.</summary>
     private static readonly string[] Borrowed =
