@@ -89,7 +89,7 @@ public sealed class ProgressRecordTests : MysteryStoreTest
 
     // A record as a player's store holds it, every key filled: reading it into an empty store and writing it again
     // must give the same text to the byte, or a save that changed nothing would look changed to the server.
-    private const string RecordedProgress =
+    internal const string RecordedProgress =
         """{"ver":2,"s":2,"sid":"SID","t":1,"i":["s3_node_1_briefing","s1_node_1_briefing"],"r":["s3_node_1_briefing","s1_node_1_briefing","s2_node_2_campfire"],"c":["s3_clue_1","s1_clue_1"],"v":[1,0],"b":["Ancient Blessing(+2)","Title: Lorekeeper"],"trk":{"2":"s3_opt_3_herbalist"},"cd":[{"id":"s3_clue_1","tcn":"镜","ten":"Mirror","dcn":"d\"cn","den":"d\nen","ico":"icons/mirror","ok":0},{"id":"s1_clue_1","tcn":"","ten":"Seal","dcn":"","den":"","ico":"","ok":1}],"p":{"0":[-1.5,30.0],"2":[12.3,-4.0]},"uc":["s3_clue_1"],"uuc":["s1_clue_1"],"lg":[{"s":2,"n":"s3_node_1_briefing","sp":"Host","tx":"tab\there \u0007","tg":"clue","ts":1767139200},{"s":0,"n":"","sp":"Posy","tx":"hello","tg":"","ts":0}],"roles":{"2":"s3_role_kael"},"apps":{"0":"Posy","2":"Bramble"},"side":["s3_kael_1"],"srw":["s3_kael_1"],"sbt":["s3_tag"],"sk":{"2":1}}""";
 
     [Fact]
