@@ -27,12 +27,21 @@ public sealed class HeroEntranceJourneys(VeteranGame shared) : IClassFixture<Vet
                 )
             )
         );
+        // The swirl is dimmed to 0.8 and as clear, and fades from the reveal over 0.55 seconds.
+        Assert.Equal((0.8f, 0.8f), await game.Read(() => SwirlTint(made["enemy"]!)));
         await game.Play(0.12f);
         Assert.Equal(0, await game.Read(() => Shown(made["enemy"]!)));
         await game.Play(0.1f);
         Assert.True(await game.Read(() => Shown(made["enemy"]!) > 0), "The model did not show after 0.18 seconds.");
         Assert.True(await game.Read(() => Swirl(made["enemy"]!) is not null), "The swirl went with the reveal.");
-        await game.Play(2.7f);
+        var (light, clear) = await game.Read(() => SwirlTint(made["enemy"]!));
+        Assert.True(light == 0.8f && clear is > 0.6f and < 0.7f, $"Just after the reveal the swirl was {clear}.");
+        await game.Play(0.28f);
+        clear = (await game.Read(() => SwirlTint(made["enemy"]!))).Clear;
+        Assert.True(clear is > 0.05f and < 0.15f, $"Halfway through its fade the swirl was {clear}.");
+        await game.Play(0.3f);
+        Assert.Equal(0, (await game.Read(() => SwirlTint(made["enemy"]!))).Clear);
+        await game.Play(2.1f);
         Assert.True(await game.Read(() => Swirl(made["enemy"]!) is not null), "The swirl went before three seconds.");
         await game.Play(0.2f);
         Assert.Null(await game.Read(() => Swirl(made["enemy"]!)?.Name));
@@ -130,6 +139,16 @@ public sealed class HeroEntranceJourneys(VeteranGame shared) : IClassFixture<Vet
         model
             .GetAllInChildren<Renderer>(includeInactive: true)
             .Count(renderer => renderer.Enabled && !Within(renderer.Owner, Swirl(model)));
+
+    /// <summary>How much the swirl's first renderer is dimmed and made clear against its own material.</summary>
+    private static (float Light, float Clear) SwirlTint(SceneObject model)
+    {
+        var renderer = Swirl(model)!
+            .GetAllInChildren<Renderer>(includeInactive: true)
+            .First(renderer => renderer.SharedMaterial is { Color.A: > 0, Color.R: > 0 });
+        var (own, tint) = (renderer.SharedMaterial!.Color, renderer.Overrides.GetColor(MaterialProperty.BaseColor));
+        return (MathF.Round(tint.R / own.R, 2), MathF.Round(tint.A / own.A, 2));
+    }
 
     private static bool Within(SceneObject? part, SceneObject? holder) =>
         holder is not null && part is not null && (part == holder || Within(part.Parent, holder));
