@@ -3,7 +3,7 @@ using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Quests;
 
-public class CombatStoryTests
+public class CombatStoryTests : ClientStateTest
 {
     private static readonly CombatStoryLine[] Line = [new("Line")];
 
@@ -50,6 +50,9 @@ public class CombatStoryTests
             ]),
         };
 
+    private static JsonNode Sync(JsonObject unit) =>
+        new JsonObject { ["name"] = "SyncUnits", ["unsyncedUnits"] = new JsonArray(unit) };
+
     private static string Label(JsonNode record) => (string?)record["storyId"] ?? (string?)record["name"] ?? "";
 
     [Fact]
@@ -70,13 +73,18 @@ public class CombatStoryTests
 
         CombatStoryInjector.ApplyBeats(turns, Context(), beats);
 
-        Assert.Equal(
-            ["t0", "first", "second", "round0", "third", "t1", "round2", "t2", "end"],
-            turns.Select(turn =>
-                turn.skipReason == CombatStoryBeat.DialogTurn ? Label(turn.turnData!["dialog"]!) : $"t{turn.id}"
-            )
-        );
+        Assert.Equal(["t0", "first", "second", "round0", "third", "t1", "round2", "t2", "end"], Labels(turns));
+
+        // A line for round 0 waits for round 1, past a turn whose events carry no round.
+        turns = new Queue<TurnEntity>([Turn(0, Sync()), Turn(4, Hit(0)), Turn(1, Hit(1))]);
+        CombatStoryInjector.ApplyBeats(turns, Context(), [Beat(CombatStoryTrigger.RoundStart, "round0", round: 0)]);
+        Assert.Equal(["t0", "t4", "round0", "t1"], Labels(turns));
     }
+
+    private static IEnumerable<string> Labels(IEnumerable<TurnEntity> turns) =>
+        turns.Select(turn =>
+            turn.skipReason == CombatStoryBeat.DialogTurn ? Label(turn.turnData!["dialog"]!) : $"t{turn.id}"
+        );
 
     [Fact]
     public void Deaths_and_wounds_speak_where_the_update_shows_them_and_each_death_counts_once()
@@ -104,6 +112,108 @@ public class CombatStoryTests
             turns.Select(turn => turn.eventQueue.Select(Label).ToArray())
         );
     }
+
+    [Fact]
+    public void A_unit_at_no_health_has_fallen_and_says_nothing_more_and_an_update_names_a_unit_met_without_a_name()
+    {
+        var context = Context();
+        context.unitsById[4] = new(null, "B", 0);
+        var wolfFalls = Beat(CombatStoryTrigger.OnUnitDie, "wolf-falls");
+        wolfFalls.targetHeroName = "Wolf";
+        var wolfLow = Beat(CombatStoryTrigger.OnHpBelow, "wolf-low");
+        (wolfLow.targetHeroName, wolfLow.hpRatioThreshold) = ("Wolf", 0.2f);
+        var batLow = Beat(CombatStoryTrigger.OnHpBelow, "bat-low");
+        (batLow.targetHeroName, batLow.hpRatioThreshold) = ("bat", 0.25f);
+        var turns = new Queue<TurnEntity>([
+            Turn(1, Sync((1, 0, 1))),
+            Turn(2, Die(1), Hit(1), Sync((1, 10, 1))),
+            Turn(
+                2,
+                Sync(
+                    new JsonObject
+                    {
+                        ["id"] = 4,
+                        ["health"] = 10,
+                        ["maxHealth"] = 50,
+                        ["heroName"] = "Bat",
+                    }
+                )
+            ),
+        ]);
+
+        CombatStoryInjector.ApplyBeats(turns, context, [wolfFalls, wolfLow, batLow]);
+
+        Assert.Equal(
+            [
+                ["SyncUnits", "wolf-falls"],
+                ["DieEvent", "Hit", "SyncUnits"],
+                ["SyncUnits", "bat-low"],
+            ],
+            turns.Select(turn => turn.eventQueue.Select(Label).ToArray())
+        );
+        Assert.Equal(new CombatStoryUnitInfo("Bat", "B", 50), context.unitsById[4]);
+    }
+
+    // Stories play only on a campaign wave that the player has not cleared, and not at all once the tutorial's
+    // lines are skipped.
+    [Theory]
+    [InlineData(false, 0, 0, true)]
+    [InlineData(true, 0, 0, false)]
+    [InlineData(false, 1, 0, false)]
+    [InlineData(false, 0, 2, false)]
+    public void An_open_quest_tells_its_story_only_on_a_new_campaign_wave(
+        bool skipped,
+        int instanceType,
+        int waveStatus,
+        bool tells
+    )
+    {
+        QuestManager.skipTutorialDialogue = skipped;
+        var wave = Wave(1, 1, 1, instanceType);
+        wave["waveStatus"] = waveStatus;
+        var open = new AbstractQuest { questName = "Progress1-1-1", status = AbstractQuest.InProgress };
+        var context = CombatStoryContext.FromWaveData(wave, 0, 0, [open]);
+        var turns = new Queue<TurnEntity>([Turn(0, Sync()), Turn(1, Hit(1))]);
+
+        CombatStoryInjector.InjectForQuests(turns, null, context);
+
+        Assert.Equal(tells ? ["t0", "c1d1w1_pre", "t1"] : ["t0", "t1"], Labels(turns));
+    }
+
+    // The player's progress marks the last wave cleared: that wave and every one before it are old ground.
+    [Theory]
+    [InlineData(1, 1, 5, true)]
+    [InlineData(1, 1, 6, false)]
+    [InlineData(1, 1, 4, true)]
+    [InlineData(1, 2, 1, false)]
+    [InlineData(2, 1, 1, false)]
+    [InlineData(0, 9, 9, false)]
+    public void A_wave_at_or_behind_the_players_progress_counts_as_cleared(
+        int chapterNo,
+        int dungeonNo,
+        int waveNo,
+        bool cleared
+    )
+    {
+        Statik.user = new UserDetails { progress = new ProgressEntity(1, 1, 5) };
+        var wave = Wave(chapterNo, dungeonNo, waveNo);
+        Assert.Equal(cleared, CombatStoryContext.FromWaveData(wave, 0, 0, []).isWaveAlreadyCleared);
+    }
+
+    private static JsonObject Wave(int chapterNo, int dungeonNo, int waveNo, int instanceType = 0) =>
+        new()
+        {
+            ["waveNo"] = waveNo,
+            ["instance"] = new JsonObject
+            {
+                ["instanceType"] = instanceType,
+                ["dungeon"] = new JsonObject
+                {
+                    ["dungeonNo"] = dungeonNo,
+                    ["chapter"] = new JsonObject { ["chapterNo"] = chapterNo },
+                },
+            },
+        };
 
     [Fact]
     public void A_dialog_record_writes_only_what_it_has()
@@ -144,7 +254,7 @@ public class CombatStoryTests
         var context = CombatStoryContext.FromWaveData(wave, 3, 1, [open, done]);
         context.PopulateFromSimulationResult(
             JsonNode.Parse(
-                """{"teamA":"[{\"id\":7,\"heroName\":\"Wolf\",\"health\":80},{\"id\":0,\"name\":\"Ghost\"}]","teamB":[{"id":9,"name":"Slime","maxHealth":0,"health":30}],"teamBTrainer":"{\"name\":\"Gary\"}"}"""
+                """{"teamA":"[{\"id\":7,\"heroName\":\"Wolf\",\"health\":80},{\"id\":0,\"name\":\"Ghost\"}]","teamB":[{"id":9,"name":"Slime","maxHealth":0,"health":30},{"id":8,"name":"Rook","heroName":"Castle","maxHealth":60},{"id":6,"name":"","heroName":"Pawn"}],"teamBTrainer":"{\"name\":\"Gary\"}"}"""
             )
         );
 
@@ -155,7 +265,9 @@ public class CombatStoryTests
         Assert.Equal([open], context.openQuestsSnapshot);
         Assert.Equal(new CombatStoryUnitInfo("Wolf", "A", 80), context.unitsById[7]);
         Assert.Equal(new CombatStoryUnitInfo("Slime", "B", 30), context.unitsById[9]);
-        Assert.Equal(2, context.unitsById.Count);
+        Assert.Equal(new CombatStoryUnitInfo("Rook", "B", 60), context.unitsById[8]);
+        Assert.Equal(new CombatStoryUnitInfo("Pawn", "B", 0), context.unitsById[6]);
+        Assert.Equal(4, context.unitsById.Count);
         Assert.Equal("Gary", context.teamBTrainerName);
 
         wave!["waveStatus"] = 2;
