@@ -40,6 +40,9 @@ public sealed class AtlasRegion : Element
 
     public FaceShape Shape => shape;
 
+    /// <summary>The rectangle of the sheet that a cut shape shows, in sheet pixels.</summary>
+    public Rect Source => source;
+
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Draw from the raid hub's pale sheets.</summary>

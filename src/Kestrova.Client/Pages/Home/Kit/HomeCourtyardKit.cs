@@ -28,8 +28,18 @@ public static partial class HomeCourtyardKit
             CurrencyFace(button);
         if (label is not null)
             UiKit.Txt(button, Statik.languageHandler.GetLabel(label), "hc-label");
-        if (action is not null)
-            UICenter.AddClickSound(button, "ButtonTick");
+        if (action is null)
+            return button;
+        UICenter.AddClickSound(button, "ButtonTick");
+        // A confirm on the button is its own: the page around it never sees it.
+        button.On<SubmitEvent>(
+            submit =>
+            {
+                submit.StopPropagation();
+                action();
+            },
+            trickleDown: true
+        );
         return button;
     }
 
@@ -96,36 +106,8 @@ public static partial class HomeCourtyardKit
     public static Element MythicArtwork() => SlantedArtwork("Image/Raid/Mythic.png", 0.88f, 0.18f);
 
     /// <summary>A band of a picture, sheared to a long card's slant and fading out to the right.</summary>
-    public static Element SlantedArtwork(string resourcePath, float vTop, float vBot)
-    {
-        var artwork = new Element("hc-card-artwork rc-mythic-art") { Pickable = false };
-        var picture = AddressableManager.LoadAsset<Texture>(resourcePath);
-        artwork.Draw += painter =>
-        {
-            if (picture is null || artwork.Layout is not { Width: > 0, Height: > 0 } box)
-                return;
-            var layout = new ParchmentArtLayout(
-                box.Width,
-                box.Height,
-                (float)picture.Width / picture.Height,
-                ParchmentArtProfile.HomeCover,
-                false,
-                0.5f
-            );
-            var tint = AtlasRegion.StyleTintOf(artwork);
-            var vertices = new List<MeshVertex>();
-            foreach (var drop in new[] { 0, layout.RowY(2), layout.RowY(6), layout.Height })
-            {
-                var share = drop / layout.Height;
-                var (y, v, shift) = (layout.Top + drop, float.Lerp(vTop, vBot, share), drop * AtlasRegion.Slant / 2);
-                vertices.Add(new(new(layout.BoundaryX(y, false), y), tint, new(0.04f * (1 - share), v)));
-                vertices.Add(new(new(0.8f * box.Width - shift, y), tint, new(0.736f, v)));
-                vertices.Add(new(new(box.Width - shift, y), tint.WithAlpha(0), new(0.96f, v)));
-            }
-            painter.DrawMesh([.. vertices], MeshVertex.GridIndices(columns: 3, rows: 4), picture);
-        };
-        return artwork;
-    }
+    public static Element SlantedArtwork(string resourcePath, float vTop, float vBot) =>
+        new SlantedBand(AddressableManager.LoadAsset<Texture>(resourcePath), vTop, vBot);
 
     public static CourtyardScene Scene(Action? onTapDragon, Action? onTapCrystal) => new(onTapDragon, onTapCrystal);
 
