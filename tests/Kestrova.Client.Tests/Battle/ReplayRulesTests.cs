@@ -188,6 +188,36 @@ public sealed class ReplayRulesTests : IDisposable
         Assert.Equal((new DroneSwarmHit(30, false, false), new DroneSwarmHit(40, true, true)), (first, second));
     }
 
+    /// <summary>
+    /// A held unit's panel waits for the carriers: it takes the latest of its held syncs when it is released, and a
+    /// unit still held when the bridge drains takes its own then.
+    /// </summary>
+    [Fact]
+    public void A_held_units_latest_sync_reaches_its_panel_on_release_and_when_the_bridge_drains()
+    {
+        var battle = holder.Add<Combat>();
+        var (struck, other) = (new CombatHero(battle) { id = 7 }, new CombatHero(battle) { id = 8 });
+        var done = 0;
+        ShadowCloneDamageBridge.Clear(battle);
+        ShadowCloneDamageBridge.HoldUnitSync(battle, 7);
+        ShadowCloneDamageBridge.HoldUnitSync(battle, 8);
+        Assert.True(ShadowCloneDamageBridge.TryHoldUnitSync(struck, Health(80, 100)));
+        Assert.True(ShadowCloneDamageBridge.TryHoldUnitSync(struck, Health(40, 100)));
+        Assert.True(ShadowCloneDamageBridge.TryHoldUnitSync(other, Health(30, 90)));
+        Assert.Equal((0, 0), (struck.health, other.health));
+
+        ShadowCloneDamageBridge.Launched(battle);
+        ShadowCloneDamageBridge.ReleaseUnitSync(battle, 7);
+        Assert.Equal((40, 100, 0), (struck.health, struck.maxHealth, other.health));
+
+        ShadowCloneDamageBridge.HoldUntilDrained(battle, () => done++);
+        ShadowCloneDamageBridge.Landed(battle);
+        Assert.Equal((1, 30, 90), (done, other.health, other.maxHealth));
+        Assert.False(ShadowCloneDamageBridge.TryHoldUnitSync(other, Health(10, 90)));
+
+        static JsonObject Health(int health, int maxHealth) => new() { ["health"] = health, ["maxHealth"] = maxHealth };
+    }
+
     [Fact]
     public void The_clone_bridge_releases_one_snapshot_for_each_landing_and_the_rest_with_the_last()
     {
