@@ -154,6 +154,31 @@ public sealed class BuffShellTests
         Assert.False(scheduled.IsAlive());
     }
 
+    // The wait before a scheduled fade is real time: a slowed battle does not hold the shell longer.
+    [Fact]
+    public void A_scheduled_shell_fade_keeps_to_the_wall_clock_when_the_battle_runs_slow()
+    {
+        var shell = new SceneObject("Shell");
+        shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        shell.Add<ArmorUpSmoothFade>();
+        Run(0.3f);
+        var scale = Clock.Scale;
+        Clock.Scale = 0.25f;
+        try
+        {
+            shell.Get<ArmorUpSmoothFade>()!.ScheduleFadeOutAndDestroy(0.5f, 0.2f);
+            Steps(0.45f);
+            Assert.Equal(Vector3.One, shell.LocalScale);
+            Steps(0.1f);
+            Assert.True(shell.LocalScale.X < 1);
+        }
+        finally
+        {
+            Clock.Scale = scale;
+            shell.DestroyNow();
+        }
+    }
+
     [Fact]
     public void An_armour_shell_of_a_tinted_material_fades_its_tint()
     {
