@@ -1,0 +1,233 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Storage;
+using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>What a mystery save sends, how a failed one is told and sent again, and when the server's copy is asked for.</summary>
+public sealed class ProgressResendTests : NetworkTest
+{
+    private const string Save = "/saveTrpgProgress.do";
+    private const string Fetch = "/getTrpgProgress.do";
+
+    private void Start()
+    {
+        SignIn();
+        Page.sessionLoadedUserId = -1;
+        Page.EnsureStaticTrpgProgressLoaded();
+        foreach (var server in Servers)
+            server.Traffic.WatchForms(Save);
+    }
+
+    private int CountOf(string path) => Servers.Sum(server => server.Traffic.CountOf(path));
+
+    private IReadOnlyDictionary<string, string> LastSaveForm() =>
+        Servers.Select(server => server.Traffic.LastFormOf(Save)).OfType<IReadOnlyDictionary<string, string>>().Last();
+
+    private static IEnumerable<string> Toasts(RootBench bench) =>
+        bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+
+    private void SpoilSaves(Fault fault)
+    {
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Save, fault, 100);
+    }
+
+    [Fact]
+    public void A_reward_sends_only_the_amounts_it_has_and_a_plain_save_sends_none()
+    {
+        Start();
+        Page.sessionInteracted.Add("s1_chest_1");
+        Page.PostTrpgSave("s1_chest_1", 0, 150, 20);
+        Settle();
+        var form = LastSaveForm();
+        Assert.Equal(
+            ("s1_chest_1", "150", "20", false),
+            (form["rewardNodeId"], form["rewardExp"], form["rewardCrystal"], form.ContainsKey("rewardGold"))
+        );
+
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Settle();
+        Assert.Equal(["trpgProgress"], LastSaveForm().Keys.Order());
+    }
+
+    [Fact]
+    public void A_failed_save_is_told_once_and_sent_again_after_three_three_eight_and_fifteen_seconds()
+    {
+        Start();
+        using var bench = new RootBench();
+        SpoilSaves(Fault.Drop);
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Settle();
+        Assert.Contains(Logged, entry => entry.Message.StartsWith("[Explore] SaveTrpgProgressToServer failed: "));
+        RootBench.Pass(0.1f);
+        Assert.Equal(["Cloud sync failed, saved locally and will retry"], Toasts(bench));
+
+        var gaps = new List<float>();
+        for (var resend = 1; resend <= 4; resend++)
+        {
+            gaps.Add(Page.sessionNextRetryAt - Clock.RealTime);
+            var sent = CountOf(Save);
+            Page.FlushPendingTrpgSaveIfNeeded(false);
+            Settle();
+            Assert.Equal(sent, CountOf(Save));
+            GameLoop.Step(Page.sessionNextRetryAt - Clock.RealTime + 0.01f);
+            Page.FlushPendingTrpgSaveIfNeeded(false);
+            Settle();
+            Assert.True(CountOf(Save) > sent);
+            Assert.Contains(
+                Logged,
+                entry => entry.Message.StartsWith($"[Explore] Retry saveTrpgProgress failed (#{resend}): ")
+            );
+        }
+        Assert.Equal(float.MaxValue, Page.sessionNextRetryAt);
+        Assert.Collection(
+            gaps,
+            [
+                .. new[] { 3f, 3f, 8f, 15f }.Select(expected =>
+                    (Action<float>)(gap => Assert.InRange(gap, expected - 0.5f, expected))
+                ),
+            ]
+        );
+        // The resends tell the player nothing more.
+        RootBench.Pass(0.1f);
+        Assert.Empty(Toasts(bench));
+
+        // A save that goes through starts the count again.
+        foreach (var server in Servers)
+            server.Traffic.Mend(Save);
+        Page.sessionNextRetryAt = 0;
+        Page.FlushPendingTrpgSaveIfNeeded(false);
+        Settle();
+        Assert.Equal((false, 0), (Page.sessionCloudSyncDirty, Page.sessionSaveRetryCount));
+    }
+
+    [Fact]
+    public void A_flush_waits_for_a_save_on_its_way_and_with_nothing_to_send_makes_the_state_clean()
+    {
+        Start();
+        Page.sessionCloudSyncDirty = true;
+        Page.sessionInFlightSaveCount = 1;
+        Page.pendingRetryProgressJson = Page.SerializeTrpgProgressJson(false);
+        var sent = CountOf(Save);
+        Page.FlushPendingTrpgSaveIfNeeded(true);
+        Settle();
+        Assert.Equal(sent, CountOf(Save));
+
+        Page.sessionInFlightSaveCount = 0;
+        Page.pendingRetryProgressJson = null;
+        Preferences.Delete(Page.GetLocalTrpgPrefsKey(Statik.user!.userId));
+        Page.FlushPendingTrpgSaveIfNeeded(true);
+        Assert.False(Page.sessionCloudSyncDirty);
+        Assert.Equal(sent, CountOf(Save));
+    }
+
+    [Fact]
+    public void A_save_that_leaves_ids_waiting_sends_them_three_seconds_later()
+    {
+        Start();
+        var ids = Enumerable.Range(1, 10).Select(i => $"s1_chest_{i}").ToList();
+        foreach (var id in ids)
+            Page.NoteRewardAmount(id, 10, 0, 0);
+        Page.PostTrpgSave(string.Join(",", ids), 0, 0, 0);
+        Settle();
+        Assert.Equal(("s1_chest_9,s1_chest_10", true), (Page.pendingRetryRewardNodeId, Page.sessionCloudSyncDirty));
+        Assert.InRange(Page.sessionNextRetryAt - Clock.RealTime, 2.5f, 3f);
+    }
+
+    [Fact]
+    public void A_refused_reward_is_taken_back_but_never_below_nothing()
+    {
+        Start();
+        Page.sessionInteracted.Add("s1_chest_2");
+        Page.NoteRewardAmount("s1_chest_2", 260, 190, 24);
+        SpoilSavesOnce(Fault.Reply("""[0,{"rewardGranted":false,"trpgProgress":""}]"""));
+        Page.PostTrpgSave("s1_chest_2", 0, 0, 0);
+        // The player spent most of it before the server refused it.
+        (Statik.user!.gold, Statik.user.experience, Statik.user.crystal) = (100, 50, 4);
+        Settle();
+        Assert.Equal((0L, 0L, 0L), ((long)Statik.user.gold, (long)Statik.user.experience, (long)Statik.user.crystal));
+    }
+
+    private void SpoilSavesOnce(Fault fault)
+    {
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Save, fault);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_servers_record_is_merged_only_while_nothing_changed_since_the_save(bool changedMeanwhile)
+    {
+        Start();
+        // The server's record names a node found on another device.
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Save, Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s1_node_9_elsewhere\"]}"}]"""));
+        Page.PostTrpgSave(null, 0, 0, 0);
+        if (changedMeanwhile)
+            Page.sessionLocalProgressVersion++;
+        Settle();
+        Assert.Equal(!changedMeanwhile, Page.sessionInteracted.Contains("s1_node_9_elsewhere"));
+        Assert.Equal(0, Page.sessionInFlightSaveCount);
+    }
+
+    private sealed class Valley : IMysteryValley
+    {
+        public Vector2? GroundPlace => null;
+
+        public void NotePositionSaved(Vector2? place, bool answered) { }
+
+        public void RefreshHud() { }
+
+        public bool RebuildForMergedScript() => false;
+
+        public void RedressAvatar() { }
+
+        public void RefreshNodes() { }
+
+        public void RefreshAfterMerge(bool roleChanged, bool merged) { }
+    }
+
+    [Fact]
+    public void A_fetch_waits_for_saves_drops_an_answer_to_an_older_store_and_uploads_progress_the_server_lacks()
+    {
+        Start();
+        var sync = MysteryLayer.Current.Sync;
+        Page.sessionCloudSyncDirty = true;
+        sync.Fetch(new Valley());
+        Settle();
+        Assert.Equal(0, CountOf(Fetch));
+
+        Page.sessionCloudSyncDirty = false;
+        sync.Fetch(new Valley());
+        Page.sessionLocalProgressVersion++;
+        Settle();
+        Assert.Equal((1, false), (CountOf(Fetch), Page.sessionServerFetched));
+
+        // The server holds no record yet: an empty store sends nothing, one with progress sends it.
+        var saves = CountOf(Save);
+        sync.Fetch(new Valley());
+        Settle();
+        Assert.Equal((true, saves), (Page.sessionServerFetched, CountOf(Save)));
+        Page.sessionInteracted.Add("s1_node_1_briefing");
+        sync.Fetch(new Valley());
+        Settle();
+        Assert.Equal(saves + 1, CountOf(Save));
+    }
+
+    [Fact]
+    public void A_failed_fetch_leaves_the_copy_to_be_asked_for_again()
+    {
+        Start();
+        Page.sessionServerFetched = true;
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Fetch, Fault.Status(500), 100);
+        MysteryLayer.Current.Sync.Fetch(new Valley());
+        Settle();
+        Assert.False(Page.sessionServerFetched);
+    }
+}
