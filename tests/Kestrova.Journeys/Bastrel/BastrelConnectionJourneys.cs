@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -73,6 +74,28 @@ public sealed class BastrelConnectionJourneys
         Assert.True(await game.Read(() => Page.fakeMode));
         Assert.True(await game.Sees("Offline demo - server unreachable"));
         Assert.Equal(122, await game.Read(() => Page.views.Count));
+        // Each try says which it is and why the last failed, and the switch to the demo says it once more.
+        var warned = await game.Read(() =>
+            Stage.LogLines.Where(line => line.StartsWith("bastrel: ", StringComparison.Ordinal)).ToList()
+        );
+        Assert.Equal(
+            [
+                "bastrel: WS 断了, 第 1 次重连。err=",
+                "bastrel: WS 断了, 第 2 次重连。err=",
+                "bastrel: WS 断了, 第 3 次重连。err=",
+            ],
+            warned.Where(line => line.Contains("次重连")).Select(line => line[..(line.IndexOf("err=") + 4)])
+        );
+        Assert.Single(
+            warned,
+            line => line.StartsWith("bastrel: 重连 3 次都没成, 退回假数据。err=", StringComparison.Ordinal)
+        );
+        Assert.Equal(
+            [(10000, 10000), (10000, 10000)],
+            await game.Read(() =>
+                new[] { 1, 2 }.Select(id => (Page.views[id].health, Page.views[id].maxHealth)).ToList()
+            )
+        );
         // In columns of five rows 2.08 apart and 0.8 deep, the two sides mirrored; soldiers of 180 and mages of 110.
         static List<(float, float, int, int, int)> Staged() =>
             new[] { 100, 104, 105, 100_000, 100_059 }
@@ -91,6 +114,14 @@ public sealed class BastrelConnectionJourneys
         // A step of a tenth of a cell at most every twentieth of a second: at thirty frames a second, every other frame.
         await game.Play(1);
         Assert.Equal(1.5f, (await game.Read(Staged))[0].Item1 - staged[0].Item1, 0.01f);
+        // Paused, the demo stands still; resumed, it goes on at its pace and makes up no step.
+        await game.Do(() => Page.RequestBattlePause(true));
+        var paused = (await game.Read(Staged))[0].Item1;
+        await game.Play(1);
+        Assert.Equal(paused, (await game.Read(Staged))[0].Item1);
+        await game.Do(() => Page.RequestBattlePause(false));
+        await game.Play(1);
+        Assert.Equal(1.5f, (await game.Read(Staged))[0].Item1 - paused, 0.1f);
         await game.Play(1);
         await game.Picture("BastrelBattlePage-offline-demo-staged");
 
@@ -164,5 +195,86 @@ public sealed class BastrelConnectionJourneys
         Assert.False(await game.Sees("Draw"));
         await game.Play(1);
         await game.Picture("bastrel-war-interrupted");
+    }
+
+    [Fact]
+    public async Task A_socket_not_up_in_four_seconds_is_replaced_and_what_the_old_one_was_told_is_forgotten()
+    {
+        // The handed socket never connects: four seconds after it opened, the page opens another.
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4, 60_000))])
+        );
+        var first = await game.Read(() =>
+        {
+            var war = BastrelBattleJourneys.Page.war;
+            (war.ultimateReadyMask, war.ultimateCharges, war.ultimateMaxCharges) = (1, 2, 3);
+            return (BastrelBattleJourneys.Page.cameraHomed, BastrelBattleJourneys.Page.reconnectTries);
+        });
+        Assert.Equal((true, 0), first);
+        await BastrelEdition.Live(game, () => BastrelBattleJourneys.Page.reconnectTries == 1, seconds: 30);
+        // The ultimate's charges wait for the server to tell them again, and the next snapshot places the camera.
+        Assert.Equal(
+            (0, 0, 0, false),
+            await game.Read(() =>
+            {
+                var page = BastrelBattleJourneys.Page;
+                return (
+                    page.war.ultimateReadyMask,
+                    page.war.ultimateCharges,
+                    page.war.ultimateMaxCharges,
+                    page.cameraHomed
+                );
+            })
+        );
+    }
+
+    [Fact]
+    public async Task The_unit_in_view_is_told_to_the_server_again_on_a_new_connection_and_forgotten_when_let_go()
+    {
+        await using var game = await War();
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
+        var keep = await game.Read(() =>
+            Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.war.myTeam).id
+        );
+        await game.Do(() => Page.war.selectedUnitId = keep);
+        // The server answers with the buffs of the unit it was told of.
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep);
+
+        var before = await game.Read(() => Page.war.snapshotCount);
+        foreach (var peer in game.Server.Sockets.Peers)
+            peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
+        await BastrelEdition.Live(game, () => !Page.socket!.IsConnected);
+        await BastrelEdition.Live(game, () => Page.war.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
+        // The new connection's server knows nothing of the unit until the page tells it again.
+        var deltas = await game.Read(() => Page.war.deltaCount);
+        await BastrelEdition.Live(game, () => Page.war.deltaCount > deltas + 3);
+        Assert.Equal(keep, await game.Read(() => Page.war.focusBuffUnitId));
+
+        await game.Do(() => Page.war.selectedUnitId = 0);
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == 0);
+    }
+
+    [Fact]
+    public async Task A_war_that_ended_is_not_connected_again_and_an_end_after_a_second_snapshot_is_this_wars()
+    {
+        // Two snapshots are more than the first frames of a connection: the end that follows is this war's own.
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Battle(4, 60_000)),
+                BattleFrames.Envelope(BattleFrames.Battle(4, 60_500), 1000),
+            ])
+        );
+        await game.Do(() => BastrelBattleJourneys.Hand(BattleFrames.Envelope(BastrelBattleJourneys.WarEnd(1), 1050)));
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
+        Assert.Equal(
+            (false, 2),
+            await game.Read(() =>
+                (BastrelBattleJourneys.Page.staleSkipRetried, BastrelBattleJourneys.Page.war.snapshotCount)
+            )
+        );
+        // The handed socket never came up, and once the war is over nobody tries again.
+        await game.Play(6);
+        Assert.Equal(0, await game.Read(() => BastrelBattleJourneys.Page.reconnectTries));
     }
 }
