@@ -7,6 +7,133 @@ namespace Kestrova.Client.Tests.Skelvane;
 
 public sealed class SkelvaneShotTests
 {
+    /// <summary>Stands for the viewer clearing its field, so that no earlier halt reaches the shots of a test.</summary>
+    private sealed class Field : AbstractCombatPage
+    {
+        public static void Clear() => BattlefieldGeneration++;
+    }
+
+    [Theory]
+    [InlineData(300, 1, false, 0.3f, 0.15f, 0.15f)]
+    [InlineData(300, 1, true, 0.3f, 0.125f, 0.175f)]
+    [InlineData(20, 1, false, 0.05f, 0.025f, 0.05f)]
+    [InlineData(300, 3, false, 0.1f, 0.05f, 0.05f)]
+    [InlineData(600, 3, true, 0.2f, 0.0417f, 0.1583f)]
+    [InlineData(1000, 2, false, 0.5f, 0.1f, 0.4f)]
+    public void A_shot_winds_up_for_a_fifth_of_a_second_at_most_half_its_flight_and_flies_the_rest(
+        long flightMillis,
+        float speed,
+        bool auto,
+        float flight,
+        float windup,
+        float flies
+    )
+    {
+        var times = SkelvaneRangedAttackEventProcessor.ShotTimes(flightMillis, speed, auto);
+        Assert.Equal((flight, windup, flies), (Round(times.l), Round(times.windup), Round(times.flightDuration)));
+
+        static float Round(float value) => MathF.Round(value, 4);
+    }
+
+    [Theory]
+    [InlineData("{}", 1)]
+    [InlineData("""{"damageAmount":62}""", 1)]
+    [InlineData("""{"damageAmount":250}""", 1)]
+    [InlineData("""{"damageAmount":1440}""", 2.4f)]
+    [InlineData("""{"damageAmount":1000}""", 2)]
+    [InlineData("""{"damageAmount":10000}""", 2.5f)]
+    public void A_heavier_blow_draws_a_damage_scaled_shot_larger_up_to_two_and_a_half_times(
+        string record,
+        float scale
+    ) => Assert.Equal(scale, MathF.Round(SkelvaneRangedAttackEventProcessor.DamageScale(JsonNode.Parse(record)!), 3));
+
+    [Fact]
+    public void A_talent_sounds_and_plays_its_cast_once_a_shooter_within_eight_hundred_milliseconds()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var memory = SkelvaneShotMemory.Of(holder.Add<Combat>());
+            bool[] Casts(long unit, params long[] times) =>
+                [.. times.Select(time => SkelvaneRangedAttackEventProcessor.CastGateOpens(memory, unit, time))];
+
+            Assert.Equal([true, false, false, true, false], Casts(1, 10_000, 10_400, 10_800, 10_801, 11_000));
+            Assert.Equal([true], Casts(2, 11_000));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    [Theory]
+    [InlineData(200, false, false, false, 5 / 9f)]
+    [InlineData(180, true, false, false, 0.6f)]
+    [InlineData(100, true, false, true, 7 / 9f)]
+    [InlineData(100, true, true, false, 7 / 9f)]
+    [InlineData(100, false, false, false, 7 / 9f)]
+    public void A_late_shot_starts_under_way_and_follows_a_moving_target_only_in_the_last_thirty_percent(
+        long msToGo,
+        bool targetMoves,
+        bool targetDead,
+        bool followed,
+        float share
+    )
+    {
+        Field.Clear();
+        var holder = new SceneObject("Duel");
+        var state = SkelvaneMatchState.Current;
+        var wasActive = state.activeReplay;
+        try
+        {
+            // A driver that has not run yet keeps its clock at 0, so the shot lands msToGo from now.
+            var drive = holder.Add<SkelvanePlayProcessor>();
+            state.activeReplay = drive;
+            var combat = holder.Add<Combat>();
+            var model = new SceneObject("9", holder) { Position = new Vector3(0, 0, 10) };
+            var target = new CombatHero(combat)
+            {
+                id = 9,
+                go = model,
+                isDead = targetDead,
+            };
+            SkelvaneDuelUnits.Of(combat).CenterOffsetById[9] = Vector3.Zero;
+            if (targetMoves)
+                model.Position = new Vector3(4.5f, 0, 10);
+            var projectile = new SceneObject("Shot", holder);
+            var (from, to) = (Vector3.Zero, new Vector3(0, 0, 10));
+
+            var flight = SkelvaneRangedAttackEventProcessor.FlyByClock(
+                projectile,
+                drive,
+                hitSlotMs: msToGo,
+                flightMillis: 450,
+                AbstractCombatPage.BattlefieldGeneration,
+                target,
+                keepPrefabRotation: false,
+                from,
+                to,
+                Vector3.Zero,
+                projYaw: 0,
+                projSpin: Vector3.Zero,
+                launchClockMs: 0
+            );
+            Assert.True(flight.MoveNext());
+
+            var aim = followed ? model.Position : to;
+            var expected = from + (aim - from) * share;
+            Assert.True(
+                Vector3.Distance(expected, projectile.Position) < 0.001f,
+                $"drawn at {projectile.Position}, not {expected}"
+            );
+        }
+        finally
+        {
+            state.activeReplay = wasActive;
+            holder.DestroyNow();
+        }
+    }
+
     [Theory]
     [InlineData("{}", 300)]
     [InlineData("""{"flightMillis":0}""", 300)]

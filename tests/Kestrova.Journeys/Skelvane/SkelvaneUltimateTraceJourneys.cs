@@ -79,6 +79,9 @@ public sealed class SkelvaneUltimateTraceJourneys
                 .Concat(SkelvaneCatalogue.Heroes.SelectMany(hero => new[] { hero.talent.key, hero.ultimate.key }))
                 .Distinct()
                 .Where(name => SkelvaneProjectileVfx.TryGet(name, out _))
+                // The quiet shots fly with neither a sound nor an attack of their shooter's, styled or not.
+                .Concat(SkelvaneRangedAttackEventProcessor.QUIET_SHOT_SKILLS)
+                .Distinct()
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );

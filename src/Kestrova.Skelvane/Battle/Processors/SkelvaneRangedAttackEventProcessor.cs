@@ -106,13 +106,40 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
             SingletonComponent.asyncPlayer.PlayState(animator, "Attack", speed);
             return;
         }
-        var now = (long)(Clock.RealTime * 1000);
-        if (shot.memory.lastVolleyCastAt.TryGetValue(shooter.Id, out var last) && now - last <= CAST_GATE_MS)
+        if (!CastGateOpens(shot.memory, shooter.Id, (long)(Clock.RealTime * 1000)))
             return;
-        shot.memory.lastVolleyCastAt[shooter.Id] = now;
         BattleAssets.PlaySound(SkelvaneSkillSfx.Of(skill));
         shooter.PlayOneShot("Cast");
     }
+
+    /// <summary>
+    /// Whether a talent's cast may sound and play now: once a shooter within 800 ms of real time, however many of its
+    /// shots come meanwhile.
+    /// </summary>
+    internal static bool CastGateOpens(SkelvaneShotMemory memory, long unitId, long nowMs)
+    {
+        if (memory.lastVolleyCastAt.TryGetValue(unitId, out var last) && nowMs - last <= CAST_GATE_MS)
+            return false;
+        memory.lastVolleyCastAt[unitId] = nowMs;
+        return true;
+    }
+
+    /// <summary>
+    /// A shot's flight in seconds at a playback speed, its windup before the launch, and what is left of it to fly.
+    /// </summary>
+    internal static (float l, float windup, float flightDuration) ShotTimes(long flightMillis, float s, bool auto)
+    {
+        var d = auto ? s * MELEE_SPEED_MULT : s;
+        var l = MathF.Max(0.05f, flightMillis / 1000f / s);
+        var windup = MathF.Min(PROJECTILE_WINDUP_SECONDS / d, 0.5f * l);
+        return (l, windup, MathF.Max(0.05f, l - windup));
+    }
+
+    /// <summary>How much larger a damage-scaled shot is drawn for its damage: 1 up to 250, twice at 1000, at most 2.5.</summary>
+    internal static float DamageScale(JsonNode record) =>
+        JsonParser.HasKey(record, "damageAmount")
+            ? Math.Clamp(MathF.Sqrt(JsonParser.GetLong(record, "damageAmount") / 250f), 1, 2.5f)
+            : 1;
 
     /// <summary>The chain shots of one shooter grow while they follow each other within 800 ms of record time.</summary>
     internal static float ChainFactor(SkelvaneShotMemory memory, string key, JsonNode record)
@@ -211,9 +238,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
             from = AnchoredCenter(shooter) + new Vector3(0, 0.3f, 0);
             to = AnchoredCenter(target!);
             flightMillis = FlightMillisOf(record);
-            l = MathF.Max(0.05f, flightMillis / 1000f / s);
-            windup = MathF.Min(PROJECTILE_WINDUP_SECONDS / d, 0.5f * l);
-            flightDuration = MathF.Max(0.05f, l - windup);
+            (l, windup, flightDuration) = ShotTimes(flightMillis, s, auto);
             drive = SkelvanePlayProcessor.Active;
             if (drive is { TimelineBaseMs: >= 0 } && JsonParser.HasKey(record, SkelvaneRecords.FiredAt))
             {
@@ -228,8 +253,8 @@ public sealed partial class SkelvaneRangedAttackEventProcessor : EventProcessor
                 return;
             projectileName = cfg.projectile ?? projectileName;
             projScale = cfg.projScale;
-            if (cfg.scaleByDamage && JsonParser.HasKey(record, "damageAmount"))
-                projScale *= Math.Clamp(MathF.Sqrt(JsonParser.GetLong(record, "damageAmount") / 250f), 1, 2.5f);
+            if (cfg.scaleByDamage)
+                projScale *= DamageScale(record);
             if (CHAIN_SKILLS.Contains(skill))
                 projScale *= ChainFactor(memory, FormattableString.Invariant($"{shooter.Id}|{skill}"), record);
             switch (cfg.spawnFrom)
