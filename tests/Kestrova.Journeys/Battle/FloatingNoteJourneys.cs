@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Battles;
@@ -15,7 +16,15 @@ public sealed class FloatingNoteJourneys
     private const string UnitRecord = "unit";
 
     /// <summary>What one record left on the field.</summary>
-    public sealed record Seen(string[] Texts, string[] Classes, string[] Over, string[] Glows, bool IsDead);
+    public sealed record Seen(
+        string[] Texts,
+        string[] Classes,
+        string[] Over,
+        string[] Glows,
+        bool IsDead,
+        string[] Sounds,
+        string[] Looks
+    );
 
     [Theory]
     // A hero that cheats death floats the health it keeps beyond what it had, halves rounded to the even neighbour.
@@ -95,6 +104,58 @@ public sealed class FloatingNoteJourneys
         if (glow is not null)
             Assert.Contains("EnergyVfx_" + glow, seen.Glows);
         Assert.DoesNotContain(seen.Glows, shown => glow is null || shown != "EnergyVfx_" + glow);
+    }
+
+    /// <summary>
+    /// A word stands a little lower and nearer than a count, and both have their own time and size; only the words
+    /// have a sound, a parry its own; energy keeps its template's time and size. Two gains of energy close together leave one glow, small and at the hero's feet.
+    /// </summary>
+    [Fact]
+    public async Task Words_and_counts_float_at_their_own_place_time_and_size_and_energy_glows_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() =>
+            new[]
+            {
+                Play("DodgeEvent", "{}"),
+                Play("ParryEvent", "{}"),
+                Play("MissEvent", "{}"),
+                Play("DefensiveDispellEvent", """{"dispelledCnt":2}"""),
+                Play("OffensiveDispellEvent", """{"dispelledCnt":3}"""),
+                Play("EnergyChangeEvent", """{"energy":{"amount":5}}"""),
+            }.Select(look => $"{string.Join(",", look.Sounds)} {string.Join(" | ", look.Looks)}")
+        );
+        Assert.Equal(
+            [
+                "MusicDodge <60, 75> 1 s x0.8",
+                "MusicShieldBlock <60, 75> 1 s x0.8",
+                "MusicDodge <60, 75> 1 s x0.8",
+                // Counts are drawn at nine tenths of the size that they ask for, as every battle number is.
+                " <73, 71> 1.4 s x0.54",
+                " <73, 71> 1.4 s x0.54",
+                " <73, 71> 0.95 s x0.9",
+            ],
+            seen
+        );
+
+        var glows = await game.Read(() =>
+        {
+            Play("EnergyChangeEvent", """{"energy":{"amount":5}}""");
+            var hero = Replays.Combat.combatHeroDict.Values.First(hero => hero.isFacingCamera && hero.go is not null);
+            var record = new JsonObject
+            {
+                ["name"] = "EnergyChangeEvent",
+                ["initiator"] = new JsonObject { ["id"] = hero.id },
+                ["energy"] = new JsonObject { ["amount"] = 5 },
+            };
+            var first = hero.go!.Children.Single(child => child.Name.StartsWith("EnergyVfx_"));
+            new EnergyChangeEventProcessor().Process(record, new EventPlay(Replays.Combat, null, true, null), null);
+            Stage.Host.Run(0.2f);
+            return hero.go!.Children.Where(child => child.Name.StartsWith("EnergyVfx_"))
+                .Select(glow => $"{glow.Name} {glow.LocalScale.X} {glow.LocalPosition.Y} {glow == first}")
+                .ToArray();
+        });
+        Assert.Equal(["EnergyVfx_MosquitoBugErpetualGlow 0.5 -0.2 True"], glows);
     }
 
     [Theory]
@@ -335,6 +396,9 @@ public sealed class FloatingNoteJourneys
 
         var before = Followers().ToHashSet();
         var shownBefore = Notes().ToHashSet();
+        var sounds = new List<string>();
+        void Heard(string key, bool isMusic) => sounds.Add(key);
+        AudioManager.Asked += Heard;
         var processor = Replays.Combat.playProcessor.Table.Find(name)!;
         var completions = 0;
         if (name == UnitRecord)
@@ -349,6 +413,7 @@ public sealed class FloatingNoteJourneys
         if (completions != 1)
             throw new JourneyFailure($"The {name} completed {completions} times.");
         Stage.Host.Run(0.3f);
+        AudioManager.Asked -= Heard;
 
         var notes = Notes().Where(note => !shownBefore.Contains(note)).ToList();
         var over = Followers()
@@ -367,7 +432,18 @@ public sealed class FloatingNoteJourneys
             [.. notes.Select(note => string.Join(' ', note.Classes))],
             [.. over],
             glows,
-            initiator.isDead
+            initiator.isDead,
+            [.. sounds],
+            [
+                .. Followers()
+                    .Where(follower => !before.Contains(follower))
+                    .Zip(notes)
+                    .Select(pair =>
+                        // The follower outlives its text by a fifth of a second, and 0.3 s of it have passed.
+                        $"{pair.First.screenOffset} {MathF.Round(pair.First.remaining + 0.1f, 2)} s"
+                        + $" x{MathF.Round((pair.Second.Parent!.Style.Scale ?? Vector2.One).X, 2)}"
+                    ),
+            ]
         );
     }
 
