@@ -147,7 +147,7 @@ public sealed partial class ResourceFactory
                 () =>
                 {
                     Log.Warning(
-                        $"[ResourceFactory] Bastrel建筑模型不存在: {key}(Tools/Bastrel/Generate building prefabs 跑过没有?)"
+                        $"[ResourceFactory] 城堡建筑模型不存在: {key}(Tools/Bastrel/Generate building prefabs 跑过没有?)"
                     );
                     onError?.Invoke();
                 }

@@ -101,17 +101,17 @@ public sealed class PrefabAdjustmentTests : IDisposable
         );
     }
 
-    [Fact]
-    public void A_missing_building_reports_its_error_and_takes_no_stand_in()
+    [Theory]
+    [InlineData("Bastrel/NoSuchTower")]
+    [InlineData("BastrelKestrova/NoSuchTower")]
+    public void A_missing_building_reports_its_error_and_takes_no_stand_in(string key)
     {
-        Assert.Null(Select("Bastrel/NoSuchTower", orNull: true));
+        Assert.Null(Select(key, orNull: true));
         Assert.Contains(
             bench.Complaints,
-            text =>
-                text.Contains(
-                    "Bastrel建筑模型不存在: Bastrel/NoSuchTower(Tools/Bastrel/Generate building prefabs 跑过没有?)"
-                )
+            text => text.Contains($"城堡建筑模型不存在: {key}(Tools/Bastrel/Generate building prefabs 跑过没有?)")
         );
+        Assert.DoesNotContain(bench.Complaints, text => text.Contains("SnowBomb"));
     }
 
     public void Dispose() => bench.Dispose();
