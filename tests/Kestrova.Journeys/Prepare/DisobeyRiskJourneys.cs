@@ -56,4 +56,33 @@ public sealed class DisobeyRiskJourneys
             (await game.Texts(".disobey")).SkipLast(2)
         );
     }
+
+    [Fact]
+    public async Task Without_a_trainer_every_hero_on_the_field_is_listed_at_the_greatest_chance()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        var lineup = await game.Read(() =>
+        {
+            Field.Page.playerTrainer = null;
+            Field.Page.GenerateTeamATrainerIcon();
+            Field.Page.RefreshSide();
+            return Field
+                .Page.playerTeam!.Members.Select(unit => unit.staticHero)
+                .Select(hero => $"{Statik.languageHandler.GetHeroNameLabel(hero.heroName)} (Lv.{hero.level}, 20%)")
+                .ToArray();
+        });
+
+        await game.Tap("#cp2-disobey-hint");
+        await game.WaitFor<DisobeyRiskPopupPage>();
+        Assert.Equal(
+            [
+                "Disobedience Risk",
+                "No Trainer equipped: every monster has a 20% chance to disobey",
+                "These monsters may disobey:",
+                .. lineup,
+            ],
+            (await game.Texts(".disobey")).SkipLast(2)
+        );
+    }
 }
