@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Settings;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Storage;
@@ -10,6 +11,7 @@ using Kestrova.Kit.I18n;
 using Kestrova.Kit.Pages.Account;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Pages.Settings;
+using Kestrova.Kit.Rules;
 
 namespace Kestrova.Journeys;
 
@@ -38,6 +40,30 @@ public class HomeJourneys
         }
 
         await game.Picture("HomeBottom");
+    }
+
+    [Fact]
+    public async Task The_rune_card_names_the_stage_to_clear_while_the_altar_is_locked_and_opens_it_after()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        var (cleared, lockText) = await game.Read(() =>
+        {
+            var user = Statik.user!;
+            var was = (user.maxClearedDungeonNo, user.progress!.chapterNo);
+            (user.maxClearedDungeonNo, user.progress.chapterNo) = (0, 1);
+            return (was, RuneLook.LockText(RuneConfig.SLOT_SUN));
+        });
+
+        await game.Tap("#HomeRuneCard");
+        await game.WaitFor(lockText);
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HomePage));
+
+        await game.Do(() => (Statik.user!.maxClearedDungeonNo, Statik.user.progress!.chapterNo) = cleared);
+        await game.Tap("#HomeRuneCard");
+        await game.WaitFor<RuneAltarPage>();
+        Assert.False(await game.Read(() => ((RuneAltarPage)Stage.CurrentPage!).isArena));
     }
 
     [Fact]
