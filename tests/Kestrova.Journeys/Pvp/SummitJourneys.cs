@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Engine;
@@ -348,6 +349,58 @@ public class SummitJourneys
         await game.WaitFor("Cancelled (not enough entrants)");
         Assert.True(await game.Sees(".summit-cancelled"));
         await game.Picture("TournamentPageV2-cancelled");
+    }
+
+    // The default view of a bracket wider and taller than the screen centres the player's next match, as far as
+    // the diagram's edges let it.
+    [Fact]
+    public async Task A_large_bracket_opens_centred_on_the_players_next_match()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("Sign Up");
+        await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
+        // Thirty-two entrants; the player waits in a second-round match left of the middle.
+        var nodes = new JsonArray();
+        for (var id = 1; id < 32; id++)
+            nodes.Add(
+                new JsonObject
+                {
+                    ["nodeId"] = id,
+                    ["roundNo"] = 5 - (int)Math.Log2(id),
+                    ["status"] = 0,
+                    ["parentId"] = id == 1 ? null : id / 2,
+                    ["entrantA"] =
+                        id >= 16 ? 2 * id
+                        : id == 9 ? 99
+                        : null,
+                    ["entrantB"] = id >= 16 ? 2 * id + 1 : null,
+                }
+            );
+        var reply = new JsonObject
+        {
+            ["tournamentId"] = 7,
+            ["myEntrantId"] = 99,
+            ["nodes"] = nodes,
+        };
+        game.Server.Traffic.Spoil("/loadTournamentBracket.do", Fault.Reply($"[0,{reply.ToJsonString()}]"));
+        await game.Tap("View Bracket");
+        await game.WaitFor(".bracket-final-card");
+        await game.Play(0.5f);
+
+        var focus = await game.Read(() =>
+        {
+            var viewer = (ScrollView)Eyes.FindAll(".bracket-scroll")[0];
+            var card = viewer.Find<BracketTree>()!.FocusCard!.WorldBounds.Center;
+            var (miss, offset, most) = (card - viewer.Viewport.WorldBounds.Center, viewer.Offset, viewer.MaxOffset);
+            return new[] { miss.X, offset.X, most.X, miss.Y, offset.Y, most.Y };
+        });
+        Assert.True(focus[1] > 0 && focus[1] < focus[2], $"the view is not scrolled across: {focus[1]} of {focus[2]}");
+        foreach (var axis in new[] { 0, 3 })
+            Assert.True(
+                MathF.Abs(focus[axis]) < 1 || focus[axis + 1] <= 0 || focus[axis + 1] >= focus[axis + 2],
+                $"the focus card is {focus[axis]} off the middle of the view, at {focus[axis + 1]} of {focus[axis + 2]}"
+            );
     }
 
     [Fact]
