@@ -151,4 +151,89 @@ public sealed class BastrelFieldPointerJourneys
         Assert.Equal(1, cells, 4);
         Assert.Equal(0, selected);
     }
+
+    [Fact]
+    public async Task A_press_that_wanders_twelve_pixels_still_selects_and_one_that_wanders_thirteen_pans()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var (far, near, unit) = await game.Read(() =>
+        {
+            var unit = Page.views.Values.Single(view => view.owner == 1 && view.typeId == 1);
+            BastrelCamera.MoveTo(unit.renderPos.X, unit.renderPos.Z);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            var over = Camera.Main!.WorldToScreen(unit.renderPos + Vector3.UnitY * 0.3f);
+            var at = new Vector2(over.X, over.Y);
+            int Press(float wander)
+            {
+                Hands.Finger(InputKind.PointerDown, at - new Vector2(wander / 2, 0), 0);
+                Hands.Finger(InputKind.PointerMove, at + new Vector2(wander / 2, 0), 0);
+                Hands.Finger(InputKind.PointerUp, at + new Vector2(wander / 2, 0), 0);
+                Stage.Settle();
+                return Page.war.selectedUnitId;
+            }
+            var far = Press(13);
+            BastrelCamera.MoveTo(unit.renderPos.X, unit.renderPos.Z);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            return (far, Press(12), unit.id);
+        });
+        Assert.Equal((0, unit), (far, near));
+    }
+
+    [Fact]
+    public async Task The_front_jump_goes_to_the_fights_sixtieth_of_the_field_and_without_a_front_or_a_fortress_to_my_end()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(10, 120_000))])
+        );
+        // Every soldier fights at field x 88.5, 0.6 world units right of the middle: the view goes to the centre of
+        // that sixtieth of the field, 0.88, and shows 10.4 cells of it.
+        await game.Do(() =>
+        {
+            foreach (var view in Page.views.Values.Where(view => !view.IsBuilding))
+                (view.fx, view.state) = (88.5f, 2);
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            Page.hud.JumpToHotspot();
+        });
+        await game.Play(1.5f);
+        var (x, cells) = await game.Read(() => (BastrelCamera.PanX, BastrelCamera.VisibleCellsY));
+        Assert.Equal(0.88f, x, 2);
+        Assert.Equal(10.4f, cells, 2);
+
+        // With my fortress gone, home is my end of the field: the far left for the first side.
+        await game.Do(() =>
+        {
+            Page.views.Remove(Page.views.Values.Single(view => view.typeId == 5 && view.owner == 0).id);
+            BastrelCamera.MoveTo(20, 0);
+        });
+        await game.Tap("Home");
+        await game.Play(1.5f);
+        var (home, limit) = await game.Read(() => (BastrelCamera.PanX, BastrelCamera.PanLimitX(10.4f)));
+        Assert.Equal(-limit, home, 2);
+
+        // With no soldier on the field there is no front: the jump goes home.
+        await game.Do(() =>
+        {
+            foreach (var id in Page.views.Values.Where(view => !view.IsBuilding).Select(view => view.id).ToList())
+                Page.views.Remove(id);
+            BastrelCamera.MoveTo(20, 0);
+        });
+        await game.Tap("Front");
+        await game.Play(1.5f);
+        Assert.Equal(-limit, await game.Read(() => BastrelCamera.PanX), 2);
+
+        // A point dragged past the minimap's ends holds the camera at the end of its range.
+        var ends = await game.Read(() =>
+        {
+            var map = Page.uiRoot!.Find(className: "bastrel-minimap")!;
+            Page.hud.JumpByMinimap(new Vector2(map.Layout.Width * 1.5f, map.Layout.Height / 2));
+            var right = BastrelCamera.PanX;
+            Page.hud.JumpByMinimap(new Vector2(-map.Layout.Width, map.Layout.Height / 2));
+            return (right, BastrelCamera.PanX, BastrelCamera.PanLimitX());
+        });
+        Assert.Equal((ends.Item3, -ends.Item3), (ends.right, ends.Item2));
+    }
 }
