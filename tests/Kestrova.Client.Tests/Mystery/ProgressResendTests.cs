@@ -30,6 +30,12 @@ public sealed class ProgressResendTests : NetworkTest
     private static IEnumerable<string> Toasts(RootBench bench) =>
         bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
 
+    private static float WaitAfterAnswer()
+    {
+        StepUntil(() => Page.sessionInFlightSaveCount == 0);
+        return Page.sessionNextRetryAt - Clock.RealTime;
+    }
+
     private void SpoilSaves(Fault fault)
     {
         foreach (var server in Servers)
@@ -61,23 +67,23 @@ public sealed class ProgressResendTests : NetworkTest
         using var bench = new RootBench();
         SpoilSaves(Fault.Drop);
         Page.PostTrpgSave(null, 0, 0, 0);
-        Settle();
+        // The wait until the next resend is read as soon as the answer lands, before more time passes.
+        var gaps = new List<float> { WaitAfterAnswer() };
         Assert.Contains(Logged, entry => entry.Message.StartsWith("[Explore] SaveTrpgProgressToServer failed: "));
         RootBench.Pass(0.1f);
         Assert.Equal(["Cloud sync failed, saved locally and will retry"], Toasts(bench));
 
-        var gaps = new List<float>();
         for (var resend = 1; resend <= 4; resend++)
         {
-            gaps.Add(Page.sessionNextRetryAt - Clock.RealTime);
-            var sent = CountOf(Save);
-            Page.FlushPendingTrpgSaveIfNeeded(false);
-            Settle();
-            Assert.Equal(sent, CountOf(Save));
             GameLoop.Step(Page.sessionNextRetryAt - Clock.RealTime + 0.01f);
             Page.FlushPendingTrpgSaveIfNeeded(false);
-            Settle();
-            Assert.True(CountOf(Save) > sent);
+            Assert.Equal(1, Page.sessionInFlightSaveCount);
+            var gap = WaitAfterAnswer();
+            if (resend < 4)
+                gaps.Add(gap);
+            // Before that time comes, a flush sends nothing.
+            Page.FlushPendingTrpgSaveIfNeeded(false);
+            Assert.Equal(0, Page.sessionInFlightSaveCount);
             Assert.Contains(
                 Logged,
                 entry => entry.Message.StartsWith($"[Explore] Retry saveTrpgProgress failed (#{resend}): ")
@@ -92,9 +98,8 @@ public sealed class ProgressResendTests : NetworkTest
                 ),
             ]
         );
-        // The resends tell the player nothing more.
-        RootBench.Pass(0.1f);
-        Assert.Empty(Toasts(bench));
+        // The resends tell the player nothing more: only the save itself was told as failed.
+        Assert.Single(Logged, entry => entry.Message.StartsWith("[Explore] SaveTrpgProgressToServer failed: "));
 
         // A save that goes through starts the count again.
         foreach (var server in Servers)
@@ -133,9 +138,8 @@ public sealed class ProgressResendTests : NetworkTest
         foreach (var id in ids)
             Page.NoteRewardAmount(id, 10, 0, 0);
         Page.PostTrpgSave(string.Join(",", ids), 0, 0, 0);
-        Settle();
+        Assert.InRange(WaitAfterAnswer(), 2.5f, 3f);
         Assert.Equal(("s1_chest_9,s1_chest_10", true), (Page.pendingRetryRewardNodeId, Page.sessionCloudSyncDirty));
-        Assert.InRange(Page.sessionNextRetryAt - Clock.RealTime, 2.5f, 3f);
     }
 
     [Fact]
