@@ -26,6 +26,23 @@ public class QuestTextTests
     public void Only_progress_and_first_defeat_quests_are_the_story(string? name, bool isStory) =>
         Assert.Equal(isStory, QuestListPage.IsMainStoryQuest(name));
 
+    // A quest without texts of its own is named and described by the stage in its name and the kind of its quest.
+    [Theory]
+    [InlineData("Progress9-99", "Clear 9-99", "Clear campaign stage 9-99 to advance the chapter")]
+    [InlineData("ProgressWelcome9-98", "Enter 9-98", "Enter campaign stage 9-98 to start the story")]
+    [InlineData("FirstFail9-97-3", "Challenge 9-97-3", "Challenge campaign stage 9-97-3")]
+    [InlineData("SomeChore", "SomeChore", "Complete the objective to claim the reward")]
+    public void A_quest_without_texts_of_its_own_is_told_by_its_stage(string name, string title, string description) =>
+        Assert.Equal((title, description), (QuestTexts.Title(name), QuestTexts.Description(name)));
+
+    [Theory]
+    [InlineData(1, "Resets daily")]
+    [InlineData(7, "Resets weekly")]
+    [InlineData(3, "Resets every 3 days")]
+    [InlineData(14, "Resets every 14 days")]
+    public void A_repeating_quest_tells_when_it_comes_back(int days, string shown) =>
+        Assert.Equal(shown, QuestTexts.ResetLabel(days));
+
     [Theory]
     [InlineData("(The door creaks open.)", true, Tone + "The door creaks open." + Untone)]
     [InlineData("  （风声）  ", true, Tone + "风声" + Untone)]

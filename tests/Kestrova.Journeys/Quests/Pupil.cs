@@ -101,18 +101,20 @@ internal static class Pupil
     /// A tap anywhere serves, except where a hero on the field is to be held and where the way back is lit, which
     /// takes only a tap on itself.
     /// </summary>
-    private static void FollowSpotlight()
+    public static void FollowSpotlight()
     {
         if (Guide.Center.root.Find("field-hero-longpress-anchor") is { } anchor)
             Hands.Press(Guide.Center.document.PanelToScreen(anchor.WorldBounds.Center), seconds: 1);
-        else if (
-            Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed is var (target, _, _)
-            && target.Name == "goPreviousButton"
-        )
+        else if (SpotlightTarget() is { Name: "goPreviousButton" } target)
             Hands.Press(Guide.Center.document.PanelToScreen(target.WorldBounds.Center));
         else
             Hands.Press(Screen.Size / 2);
     }
+
+    public static Element? SpotlightTarget() =>
+        Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed is var (target, _, _)
+            ? target
+            : null;
 
     private static bool TapFirst(params string[] targets)
     {

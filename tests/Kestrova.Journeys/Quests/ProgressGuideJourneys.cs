@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
+using Kestrova.Kit.Ui;
+
+namespace Kestrova.Journeys.Quests;
+
+public class ProgressGuideJourneys
+{
+    private static int calledBack;
+
+    private static readonly Vector2 DialogBox = new(0.5f, 0.1f);
+
+    // The win over the rival ends the tutorial: the raid page opens at its modes, the mentor speaks of them and of
+    // the graduation, and the graduation's gift stays until its button is pressed. With the tutorial skipped the
+    // gift is only shown.
+    [Fact]
+    public async Task The_win_over_the_rival_shows_the_raid_modes_and_a_graduation_that_waits_for_its_button()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var gold = await game.Read(() => Statik.user!.gold);
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = true;
+            new ProgressC1D1W5Quest().OnCompleteSuccess(JsonNode.Parse("""{"gold":500}"""), () => calledBack++);
+        });
+        await game.WaitFor<RewardsPopupPage>();
+        Assert.Equal(
+            (1, false, gold + 500),
+            await game.Read(() => (calledBack, Stage.CurrentPage is TutorialGraduationPopupPage, Statik.user!.gold))
+        );
+        await game.Back();
+
+        // On a phone's shape the raid page scrolls far enough for the offset to show.
+        await game.Do(() => Screen.Resize(Screen.Width, Screen.Width * 16 / 9));
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = false;
+            new ProgressC1D1W5Quest().OnCompleteSuccess(JsonNode.Parse("""{"gold":300}"""), () => calledBack++);
+        });
+        await game.WaitFor(await game.Label("Stage6RaidIntroDialog1"), seconds: 15);
+        Assert.Equal(
+            260f,
+            await game.Read(() =>
+                Stage.Navigator.GetLastPageOfParent<RaidPage>()!.uiContent.contentElement!.Find<ScrollView>()!.Offset.Y
+            )
+        );
+        await game.Do(() => Hands.Press(Screen.Size * DialogBox));
+        await game.WaitFor(await game.Label("Stage6GraduationDialog1"));
+        await game.Do(() => Hands.Press(Screen.Size * DialogBox));
+        await game.WaitFor<TutorialGraduationPopupPage>();
+        Assert.Equal((1, gold + 800), await game.Read(() => (calledBack, Statik.user!.gold)));
+
+        await game.Do(() => Hands.Press(Screen.Size * new Vector2(0.5f, 0.97f)));
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is TutorialGraduationPopupPage));
+        await game.TapLabel("TutorialGraduationClaimBtn");
+        await game.WaitFor(await game.Label("TutorialGraduationClaimedToast"));
+        Assert.Equal(2, await game.Read(() => calledBack));
+    }
+
+    // After the first win the way home is lit: the back button page by page, then the home tab.
+    [Fact]
+    public async Task After_the_first_win_the_spotlight_leads_back_to_the_home_tab_unless_the_tutorial_is_skipped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("#Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.WaitFor<CombatPreparePage>();
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = true;
+            new ProgressC1D1W1().OnCompleteSuccess(null, () => calledBack++);
+        });
+        await game.Play(2);
+        Assert.Equal((1, false), await game.Read(() => (calledBack, Guide.Center.HasActiveHintOverlay())));
+
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = false;
+            new ProgressC1D1W1().OnCompleteSuccess(null, () => calledBack++);
+        });
+        List<string> lit = [];
+        for (var step = 0; step < 6 && !await game.Read(() => Stage.CurrentPage is HomePage); step++)
+        {
+            await game.WaitUntil(() => Guide.Center.HasActiveHintOverlay());
+            lit.Add(await game.Read(() => Stage.CurrentPage!.GetType().Name + " " + Pupil.SpotlightTarget()!.Name));
+            await game.Do(Pupil.FollowSpotlight);
+            await game.Play(1);
+        }
+
+        Assert.Equal(2, await game.Read(() => calledBack));
+        Assert.Equal(["CombatPreparePage goPreviousButton", "CampaignWaveListPage Home"], lit);
+    }
+}
