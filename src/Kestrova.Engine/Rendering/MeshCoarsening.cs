@@ -76,9 +76,17 @@ public static class MeshCoarsening
     /// seen from around as <see cref="ShadowFootprint"/> lays it, keeps at least <paramref name="leastKept"/> of the
     /// mesh's own, over the same vertices and throwing the mesh's own shadow, so that the ground under a crowd looks
     /// the same at every size. None when no share keeps enough, nor for a mesh in several parts, whose runs of
-    /// triangles a coarser copy would not keep.
+    /// triangles a coarser copy would not keep. With <paramref name="shadowAsDrawn"/> the copy throws the shadow of
+    /// its own triangles, welded: the outline that it keeps from around is the one that it throws from any side, so
+    /// the shadow keeps as much of the mesh's as the picture does, from about as many triangles fewer.
     /// </summary>
-    public static Mesh WithLevel(Mesh mesh, float mostPixels, float leastKept, ReadOnlySpan<float> shares)
+    public static Mesh WithLevel(
+        Mesh mesh,
+        float mostPixels,
+        float leastKept,
+        ReadOnlySpan<float> shares,
+        bool shadowAsDrawn = false
+    )
     {
         if (mesh.SubMeshes.Length > 1)
             return mesh;
@@ -90,7 +98,8 @@ public static class MeshCoarsening
             if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) < leastKept)
                 continue;
             var level = CasterOver(mesh, coarse);
-            (level.Name, level.ShadowCaster) = (mesh.Name + "_Coarse", mesh.ShadowCaster ?? mesh);
+            level.Name = mesh.Name + "_Coarse";
+            level.ShadowCaster = shadowAsDrawn ? CasterOver(mesh, Welded(mesh, coarse)) : mesh.ShadowCaster ?? mesh;
             mesh.Levels = [.. mesh.Levels, new MeshLevel(level, mostPixels)];
             break;
         }

@@ -88,4 +88,36 @@ public sealed class BastrelShadowCasterTests
             ClientApp.Configure(MainEditionCarried.Options);
         }
     }
+
+    [Fact]
+    public void A_creature_drawn_small_throws_the_shadow_of_the_coarser_copy_drawn_and_keeps_nearly_all_of_it()
+    {
+        ClientApp.Configure(new());
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            var (coarser, lost) = (0, new List<string>());
+            foreach (var key in KestrovaUnitModels.Values.Distinct())
+            {
+                if (BastrelModels.MeshOf(key) is not { Levels: [{ Mesh: var level }, ..] } mesh)
+                    continue;
+                var caster = level.ShadowCaster!;
+                Assert.Same(mesh.Positions, caster.Positions);
+                Assert.Equal(MeshCoarsening.Welded(mesh, level.Indices), caster.Indices);
+                if (caster.Indices.Length < (mesh.ShadowCaster ?? mesh).Indices.Length)
+                    coarser++;
+                var kept = ShadowFootprint.Kept(mesh.Positions, mesh.Indices, caster.Indices, 12, 96, 15);
+                if (kept < 0.93f)
+                    lost.Add($"{key} throws {kept:P0} of its shadow");
+            }
+            Assert.Empty(lost);
+            Assert.True(coarser > 0, "no creature drawn small throws a coarser shadow than drawn whole");
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
 }

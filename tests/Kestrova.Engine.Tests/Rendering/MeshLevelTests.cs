@@ -72,6 +72,25 @@ public sealed class MeshLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_coarser_copy_may_throw_the_shadow_of_its_own_triangles_over_the_mesh_s_vertices()
+    {
+        var ball = MeshCoarsening.WithLevel(
+            new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices },
+            mostPixels: 100,
+            leastKept: 0.9f,
+            shares: [0.5f],
+            shadowAsDrawn: true
+        );
+        var level = ball.Levels[0].Mesh;
+
+        Assert.NotNull(level.ShadowCaster);
+        Assert.NotSame(ball, level.ShadowCaster);
+        Assert.Same(ball.Positions, level.ShadowCaster.Positions);
+        Assert.Equal(MeshCoarsening.Welded(ball, level.Indices), level.ShadowCaster.Indices);
+        Assert.InRange(level.ShadowCaster.Indices.Length, 3, ball.Indices.Length * 0.6f);
+    }
+
+    [Fact]
     public void A_mesh_whose_coarser_triangles_lose_its_outline_keeps_no_level()
     {
         var box = new Mesh { Positions = Primitives.Cube.Positions, Indices = Primitives.Cube.Indices };

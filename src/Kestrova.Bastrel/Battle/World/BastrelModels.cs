@@ -83,7 +83,7 @@ public static class BastrelModels
                 piece.ShadowCaster ??= piece == mesh ? mesh.ShadowCaster : ShadowCasterOf(piece);
         }
         if (isCreature && mesh.Levels.Length == 0)
-            MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares);
+            MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares, shadowAsDrawn: true);
         var animated = model.GetInChildren<Animator>(includeInactive: true) is not null;
         return new BastrelModelLook(mesh, parts, animated, size);
     }
@@ -92,6 +92,8 @@ public static class BastrelModels
     /// A creature of the main edition drawn in a crowd at the war's own zoom, some fifty pixels tall (its box 130 to
     /// 160 across, corner to corner), is drawn from a coarser copy of itself where one keeps its outline, down to half
     /// its triangles, as many as the edition's own soldiers have; one drawn larger, as zooming in brings it, from all.
+    /// The coarser copy throws the shadow of the outline that it keeps, so a crowd's shadows are no finer than its
+    /// figures, and a copy zoomed in throws the whole creature's again.
     /// </summary>
     private const float CoarsePixels = 180;
 
