@@ -1,0 +1,181 @@
+using Kestrova.Engine.Animation;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+/// <summary>
+/// One cast on a quiet field at the playback speed 3: the caster turns to its target, plays its attack of 1.5
+/// seconds, which takes 0.5 of them, lands its hit halfway, and turns back to where it stood at its first cast.
+/// </summary>
+public sealed class CastPipelineTests : IDisposable
+{
+    private const string Skill = "Gaze";
+
+    private readonly float speed = Statik.animationSpeedFactor;
+    private readonly Shell.RootBench bench = new();
+    private readonly BattleTimers timers = new();
+    private readonly SceneObject holder = new("Battle");
+    private readonly Combat battle;
+    private readonly CombatHero caster;
+    private readonly List<string> heard = [];
+
+    public CastPipelineTests()
+    {
+        Statik.animationSpeedFactor = 3;
+        battle = holder.Add<Combat>();
+        caster = Hero(1, new Vector3(0, 0, 0), yaw: 30);
+        Hero(2, new Vector3(0, 0, 5), yaw: 180);
+        var still = new Clip(
+            "Still",
+            1.5f,
+            [
+                [new(Vector3.Zero, Quaternion.Identity, Vector3.One)],
+            ]
+        );
+        _ = new SceneObject("Bone", caster.go);
+        AnimationState[] states = [new("Idle", still, Loops: true), new("Attack", still, Next: "Idle")];
+        caster.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
+        battle.Play(null);
+        AudioManager.Asked += Heard;
+    }
+
+    public void Dispose()
+    {
+        AudioManager.Asked -= Heard;
+        Statik.animationSpeedFactor = speed;
+        holder.DestroyNow();
+        timers.Dispose();
+        bench.Dispose();
+    }
+
+    private void Heard(string key, bool isMusic) => heard.Add(key);
+
+    [Theory]
+    [InlineData("""{"isCastPossible":true}""", true)]
+    [InlineData("""{"isCastPossible":false}""", false)]
+    [InlineData("{}", false)]
+    [InlineData("""{"isCastPossible":true,"isFired":false}""", false)]
+    public void Only_a_cast_that_took_place_is_played(string keys, bool played)
+    {
+        var record = JsonNode.Parse(keys)!.AsObject();
+        record["castableSkill"] = new JsonObject { ["name"] = Skill };
+        Assert.Equal(played, new Probe().IsToProceedEventRecord(record));
+    }
+
+    [Fact]
+    public void The_caster_turns_at_once_strikes_halfway_at_the_playback_speed_and_turns_back_over_a_fifth_of_a_second()
+    {
+        var done = false;
+        new Probe().Process(Cast(), PlayOf(), () => done = true);
+
+        // Turned to the target at once, with the cast's sound; the hit sound waits for the hit.
+        Assert.Equal((0f, 30f), (Yaw(), caster.originalEulerAngleY ?? -1));
+        Assert.Equal(["MusicCast"], heard);
+        Step(0.2f);
+        Assert.Equal(["MusicCast"], heard);
+        Step(0.1f);
+        Assert.Equal(["MusicCast", "Gaze"], heard);
+
+        // The attack ends at 0.5 s; the turn back eases in, so that it has gone less than a quarter of the way
+        // after a quarter of its time.
+        while (Yaw() < 0.01f)
+            Step(0.005f);
+        Step(0.05f);
+        Assert.InRange(Yaw(), 2.5f, 6f);
+        Step(0.13f);
+        Assert.False(done, "The cast completed before its turn back did.");
+        Step(0.03f);
+        Assert.True(done, "The cast did not complete once it had turned back.");
+        Assert.Equal(30, Yaw());
+
+        // A later cast turns back to where the first one began, whatever the caster faced since.
+        caster.go!.LocalEulerAngles = new Vector3(0, 90, 0);
+        new Probe().Process(Cast(), PlayOf(), null);
+        Step(1);
+        Assert.Equal(30, Yaw());
+    }
+
+    [Fact]
+    public void A_cast_that_every_target_escaped_lands_without_its_hit_sound_and_one_that_looks_nowhere_stays_turned()
+    {
+        new Probe().Process(Cast(), PlayOf(Miss()), null);
+        Step(1);
+        Assert.Equal(["MusicCast", "MusicDodge"], heard);
+
+        heard.Clear();
+        new Probe { LooksAtTarget = false }.Process(Cast(), PlayOf(), null);
+        Assert.Equal(30, Yaw());
+        Step(1);
+        Assert.Equal(["MusicCast", "Gaze"], heard);
+    }
+
+    [Fact]
+    public void A_hit_after_the_battle_was_left_plays_no_sound_and_leaves_the_records_that_follow()
+    {
+        var play = PlayOf(Damage());
+        new Probe().Process(Cast(), play, null);
+        battle.playProcessor!.InterruptPlay();
+        Step(1);
+        Assert.Equal(["MusicCast"], heard);
+        Assert.Single(play.eventQueue);
+    }
+
+    private float Yaw() => MathF.Round(caster.go!.LocalEulerAngles.Y, 2) % 360;
+
+    private static void Step(float seconds)
+    {
+        for (var left = seconds; left > 0.0001f; left -= 0.005f)
+            Frames.Step(MathF.Min(0.005f, left));
+    }
+
+    private CombatHero Hero(long id, Vector3 position, float yaw)
+    {
+        var hero = new CombatHero(battle)
+        {
+            id = id,
+            go = new SceneObject("Hero" + id, holder) { Position = position },
+        };
+        hero.go.LocalEulerAngles = new Vector3(0, yaw, 0);
+        battle.Register(hero);
+        return hero;
+    }
+
+    private static JsonObject Cast() =>
+        new()
+        {
+            ["name"] = "CastDamageEvent",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+            ["receivers"] = new JsonArray(new JsonObject { ["id"] = 2 }),
+            ["castableSkill"] = new JsonObject { ["name"] = Skill },
+            ["isCastPossible"] = true,
+        };
+
+    private static JsonObject Miss() =>
+        new()
+        {
+            ["name"] = "MissEvent",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+        };
+
+    private static JsonObject Damage() =>
+        new()
+        {
+            ["name"] = "DamageEvent",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+        };
+
+    private EventPlay PlayOf(params JsonNode[] following) => new(battle, new(following), isNested: false, null);
+
+    private sealed class Probe : CastEffectEventProcessor
+    {
+        public bool LooksAtTarget { get; init; } = true;
+
+        protected override string? GetCastAudioName() => "MusicCast";
+
+        protected override bool IsLookAtTarget() => LooksAtTarget;
+    }
+}
