@@ -284,14 +284,17 @@ public sealed partial class ResourceFactory
             onDone?.Invoke();
             return;
         }
-        // Once the catalogue holds the picture, selecting it no longer waits.
-        AddressableManager.LoadIfExistsAsync<Texture>(LikelyAddress(key), _ => Finish(), Finish);
-
-        void Finish()
-        {
-            SelectTexture2D(key);
-            onDone?.Invoke();
-        }
+        // Once the catalogue holds the picture, selecting it no longer waits. A picture that did not come is left
+        // out of the cache, so that a later selection tries again.
+        AddressableManager.LoadIfExistsAsync<Texture>(
+            LikelyAddress(key),
+            _ =>
+            {
+                SelectTexture2D(key);
+                onDone?.Invoke();
+            },
+            onDone
+        );
     }
 
     public static Texture? LoadTextureIfExists(string? address) =>

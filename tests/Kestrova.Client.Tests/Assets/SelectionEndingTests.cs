@@ -1,0 +1,118 @@
+using Kestrova.Art;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
+
+namespace Kestrova.Client.Tests.Assets;
+
+/// <summary>How a selection ends: what it keeps, what stands in, and that it answers once.</summary>
+[Collection(nameof(AssetBench))]
+public sealed class SelectionEndingTests : IDisposable
+{
+    private readonly AssetBench bench = new(new ArtSource(cacheFolder: null));
+
+    [Fact]
+    public void A_skin_without_a_model_is_remembered_and_the_heros_own_model_stands_in()
+    {
+        var skins = new SkinModels();
+        Catalogue.Install(skins);
+        try
+        {
+            var factory = bench.Factory;
+            Assert.Equal("Wolf", SelectHero(factory, "Wolf", SkinModels.Code).Name);
+
+            // The skin turns up later: this factory has written it off, a new one finds it and keeps it.
+            skins.Present = true;
+            AddressableManager.ClearExistsCache();
+            Assert.Equal("Wolf", SelectHero(factory, "Wolf", SkinModels.Code).Name);
+            var fresh = new ResourceFactory();
+            var skin = SelectHero(fresh, "Wolf", SkinModels.Code);
+            Assert.Equal(SkinModels.Code, skin.Name);
+            skins.Present = false;
+            AddressableManager.ClearExistsCache();
+            Assert.Same(skin, SelectHero(fresh, "Wolf", SkinModels.Code));
+            Assert.Equal("Wolf", SelectHero(fresh, "Wolf", "Wolf_Ember").Name);
+            Assert.Equal("Wolf", SelectHero(fresh, "Wolf", skinCode: null).Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(skins);
+        }
+    }
+
+    [Fact]
+    public void A_warm_up_answers_once_and_keeps_only_a_picture_that_came()
+    {
+        var factory = bench.Factory;
+        foreach (var (key, kept) in new[] { ("NoSuchPicture", false), ("IconBlackDragon", true), ("", false) })
+        {
+            var answers = 0;
+            AssetBench.Await<string>(
+                (done, _) =>
+                    factory.WarmTexture2DAsync(
+                        key,
+                        () =>
+                        {
+                            answers++;
+                            done(key);
+                        }
+                    )
+            );
+            for (var frame = 0; frame < 5; frame++)
+                GameLoop.Step(0);
+            Assert.Equal((key, 1, kept), (key, answers, factory.HasTexture2D(key)));
+        }
+    }
+
+    [Fact]
+    public void A_sound_and_a_backdrop_are_kept_once_they_came_and_a_missing_sound_is_not()
+    {
+        var factory = bench.Factory;
+        Assert.NotNull(AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip("ClockInClaim", ok, no)));
+        Assert.True(factory.HasAudioClip("ClockInClaim"));
+        Assert.Null(AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip("NoSuchSound", ok, no)));
+        Assert.False(factory.HasAudioClip("NoSuchSound"));
+
+        var backdrop = AssetBench.Await<Sprite>((ok, no) => factory.SelectSprite("CombatBGBarrens", ok, no));
+        Assert.Equal("Barrens", backdrop?.Texture?.Name);
+        Assert.True(factory.HasSprite("CombatBGBarrens"));
+    }
+
+    [Fact]
+    public void An_interface_sound_that_the_catalogue_lacks_comes_from_the_built_in_sounds()
+    {
+        var clip = AssetBench.Await<Sound>(
+            (ok, no) => ResourceFactory.LoadUiAudioClip("Audio/UI/ClockInClaim", "Audio/UI/Nowhere.mp3", ok, no)
+        );
+        Assert.NotNull(clip);
+        Assert.Null(
+            AssetBench.Await<Sound>(
+                (ok, no) => ResourceFactory.LoadUiAudioClip("Audio/UI/Nowhere", "Audio/UI/Nowhere.mp3", ok, no)
+            )
+        );
+    }
+
+    public void Dispose() => bench.Dispose();
+
+    private static SceneObject SelectHero(ResourceFactory factory, string hero, string? skinCode)
+    {
+        var model = AssetBench.Await<SceneObject>((ok, no) => factory.SelectHeroPrefab(hero, skinCode, ok, no));
+        Assert.NotNull(model);
+        return model;
+    }
+
+    /// <summary>One skin's model, which can be taken away and brought back.</summary>
+    private sealed class SkinModels : IContentSource
+    {
+        public const string Code = "Wolf_Frostbite";
+        public bool Present { get; set; }
+
+        public bool Has(string name, AssetKind kind) =>
+            Present && kind == AssetKind.Template && name.EndsWith($"Skin/{Code}", StringComparison.Ordinal);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(Code);
+    }
+}
