@@ -32,7 +32,7 @@ public sealed class SelectionEndingTests : IDisposable
             skins.Present = false;
             AddressableManager.ClearExistsCache();
             Assert.Same(skin, SelectHero(fresh, "Wolf", SkinModels.Code));
-            Assert.Equal("Wolf", SelectHero(fresh, "Wolf", "Wolf_Ember").Name);
+            Assert.Equal("Wolf", SelectHero(fresh, "Wolf", "Wolf_Nowhere").Name);
             Assert.Equal("Wolf", SelectHero(fresh, "Wolf", skinCode: null).Name);
         }
         finally
