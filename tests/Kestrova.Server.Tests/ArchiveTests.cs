@@ -44,7 +44,7 @@ public class ArchiveTests
     [InlineData("A", "a", null)]
     // Of two heroes of one name, the first is the one looked up.
     [InlineData("A B<A B", "B", "A B")]
-    public void Families_follow_the_last_branch_and_survive_cycles(string archive, string hero, string? family)
+    public async Task Families_follow_the_last_branch_and_survive_cycles(string archive, string hero, string? family)
     {
         var heroes = archive
             .Split(' ')
@@ -56,6 +56,8 @@ public class ArchiveTests
             ));
         var roster = new HeroRoster(ArchiveReader.ReadHeroes(new XElement("root", new XElement("group", heroes))));
 
-        Assert.Equal(family?.Split(' '), roster.FamilyOf(hero));
+        // A walk that loops fails here with a timeout rather than stalling the run.
+        var walked = await Task.Run(() => roster.FamilyOf(hero)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(family?.Split(' '), walked);
     }
 }
