@@ -36,15 +36,17 @@ public class QuestListJourneys
         await game.WaitFor("~Streak 1d");
     }
 
+    // The seventh day of a week is marked large until it is done.
     [Theory]
-    [InlineData(28, false, 1, "1")]
-    [InlineData(28, true, 22, null)]
-    [InlineData(29, true, 1, null)]
+    [InlineData(28, false, 1, "1", "7")]
+    [InlineData(28, true, 22, null, null)]
+    [InlineData(29, true, 1, null, "7")]
     public async Task The_check_in_card_shows_the_week_of_the_day_to_claim_and_what_is_done(
         int streak,
         bool claimed,
         int weekStart,
-        string? current
+        string? current,
+        string? big
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -70,6 +72,28 @@ public class QuestListJourneys
             await game.Texts(".q3-week >> .q3-day-ok")
         );
         Assert.Equal(current is null ? [] : [current], await game.Texts(".q3-week >> .q3-day-cur"));
+        Assert.Equal(big is null ? [] : [big], await game.Texts(".q3-week >> .q3-day-big"));
+    }
+
+    // The earliest open story quest is the one shown, and the first chapter counts five stages to the others' six.
+    [Fact]
+    public async Task The_earliest_story_quest_leads_and_the_first_chapter_has_five_stages()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.State<QuestLog>().Completed.ExceptWith(["Progress1-1", "Progress3-13"]))
+        );
+        await game.Open<QuestListPage>();
+        await game.WaitFor(".q3-dots");
+        Assert.Equal(
+            ("Clear 1-1", "Chapter 1", 5, 0, 1),
+            (
+                (await game.Texts(".q3-name"))[^1],
+                (await game.Texts(".wl2-chip"))[^1],
+                await game.Count(".q3-dot"),
+                await game.Count(".q3-dot-ok"),
+                await game.Read(() => Eyes.FindAll(".q3-dot").FindIndex(dot => dot.HasClass("q3-dot-cur")) + 1)
+            )
+        );
     }
 
     [Fact]
