@@ -98,14 +98,14 @@ public sealed class DuelViewerJourneys
     }
 
     /// <summary>A newcomer's save opened in the Skelvane edition.</summary>
-    private static Save SkelvaneNewcomer =>
+    internal static Save SkelvaneNewcomer =>
         Saves.Newcomer with
         {
             Options = options => options with { PackageId = "com.tolvane.skelvane" },
         };
 
     /// <summary>From the welcome page into a practice match: takes the first offer and readies up on the hub.</summary>
-    private static async Task EnterPracticeRound(Game game)
+    internal static async Task EnterPracticeRound(Game game)
     {
         await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
         await game.Tap("#lobby-practice");
