@@ -8,6 +8,8 @@ public sealed class ModelAddressTests : ClientStateTest
     [InlineData(true, "Model/CuteSeries/Angel.prefab", "ModelToon/CuteSeries/Angel.prefab")]
     [InlineData(true, "ModelToon/CuteSeries/Angel.prefab", "ModelToon/CuteSeries/Angel.prefab")]
     [InlineData(true, "Image/Model/Angel", "Image/Model/Angel")]
+    [InlineData(true, "model/CuteSeries/Angel.prefab", "model/CuteSeries/Angel.prefab")]
+    [InlineData(true, "", "")]
     [InlineData(false, "Model/CuteSeries/Angel.prefab", "Model/CuteSeries/Angel.prefab")]
     public void Models_are_taken_from_the_toon_folder_while_the_toon_look_is_on(
         bool toon,
