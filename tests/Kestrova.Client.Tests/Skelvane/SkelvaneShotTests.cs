@@ -8,7 +8,7 @@ namespace Kestrova.Client.Tests.Skelvane;
 public sealed class SkelvaneShotTests
 {
     /// <summary>Stands for the viewer clearing its field, so that no earlier halt reaches the shots of a test.</summary>
-    private sealed class Field : AbstractCombatPage
+    private sealed class ShotField : AbstractCombatPage
     {
         public static void Clear() => BattlefieldGeneration++;
     }
@@ -80,7 +80,7 @@ public sealed class SkelvaneShotTests
         float share
     )
     {
-        Field.Clear();
+        ShotField.Clear();
         var holder = new SceneObject("Duel");
         var state = SkelvaneMatchState.Current;
         var wasActive = state.activeReplay;
