@@ -317,8 +317,26 @@ public sealed class BastrelWarJourneys
         );
         await game.Picture("bastrel-war-summary-barracks");
         // The summary card's button names what comes back before the first tap arms it.
+        // Without a catalogue row, a tower gives back 150 and a barracks 100.
+        var rowless = await game.Read(() =>
+        {
+            var view = Page.views[barracks];
+            var type = view.typeId;
+            view.typeId = 6;
+            var tower = Page.hud.RefundOf(view, null);
+            view.typeId = type;
+            return (tower, Page.hud.RefundOf(view, null));
+        });
+        Assert.Equal((150, 100), rowless);
         await game.Tap("Demolish +" + refund);
         await game.WaitFor("Tap again to demolish");
+        // Left for more than three seconds, the button falls back to its refund and the next tap only arms it again.
+        await game.Play(3.5f);
+        Assert.True(await game.Sees("Demolish +" + refund));
+        Assert.False(await game.Sees("Tap again to demolish"));
+        await game.Tap("Demolish +" + refund);
+        await game.WaitFor("Tap again to demolish");
+        Assert.True(await game.Read(() => Page.views.ContainsKey(barracks)));
         await game.Tap("Tap again to demolish");
         await game.WaitFor("+" + refund);
         await PlayUntil(game, () => !Page.views.ContainsKey(barracks));
@@ -331,10 +349,26 @@ public sealed class BastrelWarJourneys
         var barracks = await BuildAndSelectBarracks(game);
         // An upgrade asked for while a soldier is in training asks whether to wait for it.
         await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
-        await game.Tap(".cw-upgrade");
+        // The question names the soldier in training and its progress, which never reads past 100 %.
+        var trained = await game.Read(() =>
+        {
+            var view = Page.views[barracks];
+            view.trainPct = 150;
+            Page.hud.UpgradeSelectedAt(0);
+            return BastrelCatalogLocalization.UnitName(Page.catalog.Of(view.catalogId)!.unitName);
+        });
+        await game.WaitFor($"Training {trained} (100%). Upgrade?");
         await game.Tap("After Unit");
         await game.WaitFor("~after unit");
         Assert.True(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+        // The same upgrade tapped again comes off the queue.
+        await game.Tap(".cw-upgrade");
+        await game.WaitFor("Queued upgrade canceled");
+        Assert.False(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+        await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
+        await game.Tap(".cw-upgrade");
+        await game.Tap("After Unit");
+        await game.WaitFor("~after unit");
         await PlayUntil(game, () => !Page.hud.queuedUpgrades.ContainsKey(barracks));
         await PlayUntil(game, () => Page.views[barracks].upgrading);
     }
