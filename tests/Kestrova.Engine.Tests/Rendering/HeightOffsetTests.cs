@@ -26,7 +26,12 @@ public sealed class HeightOffsetTests : IDisposable
             {
                 Set = new AnimationSet(
                     ["RigHub"],
-                    [new("Idle", still, Loops: true), new("Die", still), new("Spawn", still, Next: "Idle", Speed: 0)]
+                    [
+                        new("Idle", still, Loops: true),
+                        new("Die", still),
+                        new("Spawn", still, Next: "Idle", Speed: 0),
+                        new("Revive", still),
+                    ]
                 ),
                 Speed = 0,
             }
@@ -64,6 +69,10 @@ public sealed class HeightOffsetTests : IDisposable
     [InlineData("Die", 1, null, 0, 0)]
     [InlineData("Spawn", 0.25f, null, 0, 0.25f)]
     [InlineData("Spawn", 0.5f, "Idle", 0.5f, 0.75f)]
+    [InlineData("Revive", 0.25f, null, 0, 0.25f)]
+    // Past its end a state counts as ended.
+    [InlineData("Die", 1.5f, null, 0, 0)]
+    [InlineData("Revive", 1.5f, null, 0, 1)]
     public void The_lift_grows_in_as_a_unit_appears_and_shrinks_away_as_it_dies(
         string state,
         float time,
@@ -81,5 +90,21 @@ public sealed class HeightOffsetTests : IDisposable
             animator.Evaluate(fade);
         }
         Assert.Equal(strength, offset.Strength(), 0.0001f);
+    }
+
+    [Fact]
+    public void A_model_whose_animator_is_off_keeps_the_whole_lift_and_one_enabled_again_finds_its_bone_anew()
+    {
+        animator.Play("Die", 0.5f);
+        animator.Enabled = false;
+        Assert.Equal(1, offset.Strength(), 0.0001f);
+
+        // The bone is swapped for another of the same name while the lift is off.
+        offset.Enabled = false;
+        hub.Name = "OldHub";
+        var fresh = new SceneObject("RigHub", model) { LocalPosition = Vector3.UnitY };
+        offset.Enabled = true;
+        GameLoop.Step(0.02f);
+        Assert.Equal((1 + Lift, 1f), (fresh.LocalPosition.Y, hub.LocalPosition.Y));
     }
 }
