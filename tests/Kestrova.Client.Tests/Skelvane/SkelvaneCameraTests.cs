@@ -66,4 +66,76 @@ public sealed class SkelvaneCameraTests
         // The hero stands a little above the view's centre, under the hub's bottom bar.
         Assert.Equal((60f, -90f, 5.5f, 24f, -0.06f, 0.3f, true), view);
     }
+
+    [Theory]
+    [InlineData(16 / 9f, 6.05f, 5.5f)]
+    [InlineData(1.5f, 7.17f, 6.519f)]
+    [InlineData(2f, 5.378f, 5.5f)]
+    public void A_narrower_frame_widens_both_views_and_a_wider_one_narrows_the_duel_but_never_the_hub(
+        float aspect,
+        float duelSize,
+        float hubSize
+    )
+    {
+        float Size(Action<Camera> apply)
+        {
+            ClientApp.Configure(new());
+            var eye = new SceneObject("Eye");
+            try
+            {
+                ClientApp.State.Orientation.FrameAspect = aspect;
+                SkelvaneMatchState.Current.backdropKey = "KnightsHall";
+                SkelvaneMatchState.Current.backdropView = SkelvaneBGView.TopDown;
+                var camera = eye.Add(new Camera());
+                apply(camera);
+                return MathF.Round(camera.OrthographicSize, 3);
+            }
+            finally
+            {
+                eye.DestroyNow();
+                ClientApp.Configure(new());
+            }
+        }
+
+        Assert.Equal((duelSize, hubSize), (Size(SkelvaneCamera.Apply), Size(SkelvaneCamera.ApplyPrepare)));
+    }
+
+    [Fact]
+    public void Every_backdrop_comes_up_in_the_roll_with_its_own_view_and_stays_until_the_next_roll()
+    {
+        ClientApp.Configure(new());
+        try
+        {
+            var first = SkelvaneBackdrops.CurrentSkelvaneBG();
+            Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(first, SkelvaneBackdrops.CurrentSkelvaneBG()));
+
+            var seen = new SortedDictionary<string, SkelvaneBGView>(StringComparer.Ordinal);
+            for (var roll = 0; roll < 400; roll++)
+            {
+                SkelvaneBackdrops.RerollSkelvaneBG();
+                seen[SkelvaneBackdrops.CurrentSkelvaneBG()] = SkelvaneBackdrops.currentSkelvaneBGView;
+                Assert.Equal(
+                    SkelvaneBackdrops.currentSkelvaneBGView == SkelvaneBGView.Front,
+                    SkelvaneCamera.IsFrontView
+                );
+            }
+
+            Assert.Equal(
+                [
+                    "SkelvaneBGAncientRuins TopDown",
+                    "SkelvaneBGArcaneCircle TopDown",
+                    "SkelvaneBGKnightsHall TopDown",
+                    "SkelvaneBGLavaColosseum TopDown",
+                    "SkelvaneBGSunkenPalace TopDown",
+                    "SkelvaneBGThroneHall Front",
+                    "SkelvaneBGVerdantArena TopDown",
+                ],
+                seen.Select(pair => $"{pair.Key} {pair.Value}")
+            );
+        }
+        finally
+        {
+            ClientApp.Configure(new());
+        }
+    }
 }
