@@ -9,26 +9,40 @@ public class DownloadJourneys
     public async Task Content_is_verified_and_a_refused_update_leaves_the_old_copy()
     {
         await using var game = await Game.Start(Saves.SignedIn);
-        Assert.Equal(HotUpdateState.UpToDate, await UpdateContent(game));
+        Assert.Equal("UpToDate up_to_date 0", await UpdateContent(game));
+        Assert.False(await game.Read(() => AddressableManager.Exists<string>("News/second.txt")));
         game.Server.Publish("content/News/first issue.txt", "first");
         game.Server.Publish("content/News/second.txt", "second");
-        Assert.Equal(HotUpdateState.Updated, await UpdateContent(game));
-        Assert.Equal(HotUpdateState.UpToDate, await UpdateContent(game));
+        Assert.Equal("Updated downloaded 11 bytes 11", await UpdateContent(game));
+        Assert.True(await game.Read(() => AddressableManager.Exists<string>("News/second.txt")));
+        Assert.Contains(
+            "[AddressableHotUpdater] state=Updated catalogs=1 bytes=11 detail=downloaded 11 bytes",
+            await game.Read(() => Stage.LogLines.ToArray())
+        );
+        Assert.Equal("UpToDate up_to_date 0", await UpdateContent(game));
 
         game.Server.Publish("content/News/first issue.txt", "first, revised");
         game.Server.Publish("content/News/second.txt", "second, revised");
-        (string Path, Fault Fault)[] refusals =
+        (string Path, Fault Fault, string Outcome)[] refusals =
         [
-            ("/content/News/second.txt", Fault.Reply("second, altered")),
-            ("/content/News/second.txt", Fault.Status(500)),
-            ("/content/catalog.json", Fault.Mangle(text => text.Replace("News/second", "../content/News/second"))),
-            ("/content/catalog.json", Fault.Mangle(text => text.Replace("News/second", "/News/second"))),
-            ("/content/catalog.json", Fault.CutOff),
+            ("/content/News/second.txt", Fault.Reply("second, altered"), "Failed sha256_mismatch 0"),
+            ("/content/News/second.txt", Fault.Status(500), "Failed HTTP 500 Internal Server Error 0"),
+            (
+                "/content/catalog.json",
+                Fault.Mangle(text => text.Replace("News/second", "../content/News/second")),
+                "Failed catalog_update_failed 0"
+            ),
+            (
+                "/content/catalog.json",
+                Fault.Mangle(text => text.Replace("News/second", "/News/second")),
+                "Failed catalog_update_failed 0"
+            ),
+            ("/content/catalog.json", Fault.CutOff, "Failed catalog_update_failed 0"),
         ];
         foreach (var refusal in refusals)
         {
             game.Server.Traffic.Spoil(refusal.Path, refusal.Fault);
-            Assert.Equal(HotUpdateState.Failed, await UpdateContent(game));
+            Assert.Equal(refusal.Outcome, await UpdateContent(game));
             Assert.Equal("first", await Saved(game, "downloaded/News/first issue.txt"));
         }
 
@@ -111,13 +125,14 @@ public class DownloadJourneys
         );
     }
 
-    private static Task<HotUpdateState> UpdateContent(Game game) =>
+    /// <summary>The state, the detail and the bytes that the run left.</summary>
+    private static Task<string> UpdateContent(Game game) =>
         game.Read(() =>
         {
             var updater = SingletonComponent.addressableHotUpdater;
             updater.StartBackgroundCheck();
             Stage.Await(() => !updater.IsChecking, 10, () => "The content update never ended.");
-            return updater.State;
+            return $"{updater.State} {updater.LastDetail} {updater.DownloadedBytes}";
         });
 
     private static Task<string> Saved(Game game, string path) =>
