@@ -35,6 +35,38 @@ public class StoryJourneys
         Assert.Equal(1, await game.Count(".plot-neighbor-space"));
     }
 
+    // A story is linked to its neighbours only once the player has reached two stages: at the first there are none,
+    // and at the third the first stage has a gap before its link forward.
+    [Theory]
+    [InlineData(1, "WhisperPath", "")]
+    [InlineData(3, "WhisperPath", "space|next")]
+    [InlineData(3, "RootCorridor", "previous|next")]
+    [InlineData(3, "MothertreeCore", "previous|space")]
+    [InlineData(3, "AbandonedDepot", "")]
+    public async Task A_stage_links_to_the_stages_reached_before_and_after_it(int reached, string stage, string links)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (1, reached))
+        );
+        await game.Open<DungeonIntroPage>(page => page.DungeonName = stage);
+        await game.WaitFor(".plot-prose");
+        Assert.Equal(
+            links,
+            await game.Read(() =>
+                string.Join(
+                    '|',
+                    Eyes.FindAll(".plot-neighbors")
+                        .SelectMany(row => row.Children)
+                        .Select(link =>
+                            link.HasClass("plot-neighbor-space") ? "space"
+                            : link.HasClass("plot-neighbor-next") ? "next"
+                            : "previous"
+                        )
+                )
+            )
+        );
+    }
+
     [Theory]
     [InlineData(0, 0, "Chapter 1", "NewJourney")]
     [InlineData(1, 1, "Chapter 2", "FallenleafHinterland")]
