@@ -62,6 +62,7 @@ public sealed class RuneAltarPageJourneys
             await game.Texts(".ra-inspector-card")
         );
         await game.Picture("RuneAltarPage-top-quality");
+        Assert.Equal(new[] { true, false }, await ModeTabsLit(game));
 
         // An owned rune is socketed with a tap, and one below the top offers the next quality.
         game.Server.Traffic.Spoil("/equipRune.do", Fault.Mangle(_ => Runes(null, ["RuneArmorBreak", "", ""])));
@@ -78,6 +79,23 @@ public sealed class RuneAltarPageJourneys
         Assert.Equal("Sunder  5-Tier Scaling Overview", inspector[0]);
         Assert.Equal(["Epic", "ACTIVE TIER"], inspector[7..9]);
         Assert.Equal([upgrade, button], inspector[^2..]);
+
+        // Upgrading asks first, naming the next quality and its price; so does unlocking, at the unlock price.
+        var (upgradeAsk, unlockAsk) = await game.Read(() =>
+        {
+            var (gold, crystal) = RuneConfig.GetUpgradeCost(4);
+            var locked = RuneConfig.GetRunesForSlot(RuneConfig.SLOT_SUN)[2].key;
+            return (
+                L("RuneUpgradeConfirm", L("RuneArmorBreak"), L("RuneQuality5"), gold, crystal),
+                L("RuneUnlockConfirm", L(locked), RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost)
+            );
+        });
+        await game.Tap(button);
+        await game.WaitFor(upgradeAsk);
+        await game.Back();
+        await game.Tap("Arcane");
+        await game.WaitFor(unlockAsk);
+        await game.Back();
 
         // A closed slot takes the focus, and its runes only say what opens it.
         await game.Tap(".ra-socket-pedestal", 1);
@@ -107,6 +125,7 @@ public sealed class RuneAltarPageJourneys
         await game.WaitFor(await game.Read(() => L("RuneEquippedToast", L("RuneFirstStrike"))));
         await game.Tap(await game.Read(() => L("RuneModeArena")));
         await game.WaitFor(await game.Read(() => L("RuneProgressionRuleArena", "Rare")));
+        Assert.Equal(new[] { false, true }, await ModeTabsLit(game));
         Assert.Equal("Sunder  5-Tier Scaling Overview", (await game.Texts(".ra-inspector-card"))[0]);
         var arena = await game.Texts(".ra-rune-grid");
         Assert.Equal(["Strike", "Rare"], arena[..2]);
@@ -116,6 +135,9 @@ public sealed class RuneAltarPageJourneys
         Assert.DoesNotContain(upgrade, await game.Texts(".ra-inspector-card"));
         Assert.DoesNotContain("Max Legendary Tier Reached", await game.Texts(".ra-inspector-card"));
     }
+
+    private static Task<bool[]> ModeTabsLit(Game game) =>
+        game.Read(() => Eyes.FindAll(".ra-mode-btn").Select(tab => tab.HasClass("ra-mode-btn-active")).ToArray());
 
     /// <summary>First Strike at the top quality is socketed, Armor Break is owned at 4, and only the first slot is open.</summary>
     private static string Runes(string? reply) => Runes(reply, ["RuneFirstStrike", "", ""]);
