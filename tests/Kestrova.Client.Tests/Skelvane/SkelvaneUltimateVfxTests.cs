@@ -1,0 +1,42 @@
+using Kestrova.Skelvane;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+[Collection(nameof(SkelvaneUltimateVfxTests))]
+public sealed class SkelvaneUltimateVfxTests
+{
+    [Theory]
+    [InlineData("FrostLordUltimate", true, false)]
+    [InlineData("ArchdruidUltimate", true, true)]
+    [InlineData("frostlordultimate", false, false)]
+    [InlineData("FrostMageUltimate", false, false)]
+    [InlineData(null, false, false)]
+    public void Only_the_listed_ultimates_go_to_the_table_and_only_the_druid_s_lasts_on_its_target(
+        string? name,
+        bool listed,
+        bool lasting
+    ) => Assert.Equal((listed, lasting), (SkelvaneUltimateVfx.Has(name), SkelvaneUltimateVfx.IsPersistentDot(name)));
+
+    [Fact]
+    public void A_row_comes_with_its_cast_sound_and_a_name_not_listed_with_nothing_to_show()
+    {
+        Assert.True(SkelvaneUltimateVfx.TryGet("BloodWolfUltimate", out var wolf));
+        Assert.Equal((1.8f, 0.87f, "DemonFormSwooshIn"), (wolf.speed, wolf.scale, wolf.sfx));
+
+        Assert.True(SkelvaneUltimateVfx.TryGet("TreantGuardUltimate", out var treant));
+        Assert.Equal((0.95f, 0.05f, true), (treant.fadeIn, treant.castWindup, treant.onFeet));
+
+        Assert.False(SkelvaneUltimateVfx.TryGet("NoSuchUltimate", out var none));
+        Assert.Equal(((string?)null, 0f, 0f, (string?)null), (none.vfx, none.seconds, none.castWindup, none.sfx));
+    }
+
+    [Theory]
+    [InlineData("NagaQueen", "NagaUltimate")]
+    [InlineData("ShadowBlade", "DartFlurry")]
+    [InlineData("PandaWarrior", "PandaUltimate")]
+    [InlineData("HornkinChieftain", "HornkinUltimate")]
+    [InlineData("FrostMage", "FrostMageUltimate")]
+    [InlineData(null, "Ultimate")]
+    public void A_hero_s_ultimate_is_named_after_it_unless_it_has_a_name_of_its_own(string? hero, string ultimate) =>
+        Assert.Equal(ultimate, SkelvaneUltimateVfx.UltNameOf(hero));
+}
