@@ -1,9 +1,11 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Kestrova.Engine.Assets;
 using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys;
 
-public class DownloadJourneys
+public partial class DownloadJourneys
 {
     [Fact]
     public async Task Content_is_verified_and_a_refused_update_leaves_the_old_copy()
@@ -82,6 +84,42 @@ public class DownloadJourneys
     }
 
     [Fact]
+    public async Task The_announced_model_is_matched_in_any_case_a_short_hash_is_none_and_the_shipped_one_removes_the_copy()
+    {
+        const string published = "models/gear_model_level.txt";
+        const string saved = "ai_models/gear_model_level.txt";
+        var shippedModel = Directory.GetFiles(App.ContentFolder, "gear_model_level*", SearchOption.AllDirectories);
+        var model = File.ReadAllText(Assert.Single(shippedModel)) + "\n# retrained\n";
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                ServerSetup = server => server.Publish(published, model),
+            }
+        );
+        await game.WaitUntil(() => SingletonComponent.aiModelHotUpdater!.State == SyncState.Updated);
+        Assert.Equal(
+            $"updated 1 model(s), {Encoding.UTF8.GetByteCount(model)} bytes",
+            await game.Read(() => SingletonComponent.aiModelHotUpdater!.LastDetail)
+        );
+
+        game.Server.Traffic.Spoil(
+            "/aiModels.do",
+            Fault.Mangle(text => Hash().Replace(text, hash => hash.Value.ToUpperInvariant()))
+        );
+        Assert.Equal("up_to_date", await SyncModel(game));
+
+        game.Server.Publish(published, model + "# again\n");
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => Hash().Replace(text, hash => hash.Value[..63])));
+        Assert.Equal("up_to_date", await SyncModel(game));
+        Assert.Equal(model, await Saved(game, saved));
+
+        var shipped = await game.Read(() => ClientApp.Running.LineupModel!.GetBundledModelSha256("gear_model_level"));
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => Hash().Replace(text, shipped)));
+        Assert.Equal("pruned 1 stale cache", await SyncModel(game));
+        Assert.False(await game.Read(() => File.Exists(Path.Combine(App.DataFolder, saved))));
+    }
+
+    [Fact]
     public async Task An_asset_pack_shows_its_progress_and_a_failed_or_cancelled_one_closes_the_popup()
     {
         await using var game = await Game.Start(
@@ -134,6 +172,23 @@ public class DownloadJourneys
             Stage.Await(() => !updater.IsChecking, 10, () => "The content update never ended.");
             return $"{updater.State} {updater.LastDetail} {updater.DownloadedBytes}";
         });
+
+    /// <summary>The detail that a forced sync of the lineup model ends with.</summary>
+    private static Task<string> SyncModel(Game game) =>
+        game.Read(() =>
+        {
+            var updater = SingletonComponent.aiModelHotUpdater!;
+            updater.StartBackgroundSync(force: true);
+            Stage.Await(
+                () => updater.State is not (SyncState.Checking or SyncState.Downloading),
+                30,
+                () => "The model sync never ended."
+            );
+            return updater.LastDetail;
+        });
+
+    [GeneratedRegex("[0-9a-fA-F]{64}")]
+    private static partial Regex Hash();
 
     private static Task<string> Saved(Game game, string path) =>
         game.Read(() => File.ReadAllText(Path.Combine(App.DataFolder, path)));
