@@ -203,9 +203,22 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
     }
 
     [Theory]
+    [InlineData(0, true, "老管家 H.B.|索恩领主|首席学徒薇薇安|吟游诗人洛兰|破产秘银商阿什尔")]
+    [InlineData(0, false, "Old Butler H.B.|Lord Thorne|Apprentice Vivienne|Bard Lorne|Merchant Ashir")]
+    [InlineData(1, true, "大忏悔师|圣殿骑士雷恩|黑市行商吉克斯|守钟修女克拉拉|盲眼占卜师莫德")]
+    [InlineData(1, false, "High Confessor|Sir Rayne|Broker Jix|Sister Clara|Blind Diviner Mord")]
+    [InlineData(2, true, "村落长老|提灯向导琳恩|新娘艾莉亚|狮鹫骑士加雷斯|木匠奥托")]
+    [InlineData(2, false, "Village Elder|Lantern Guide Linne|Bride Aria|Griffin Rider Gareth|Carpenter Otto")]
+    [InlineData(5, false, "Old Butler H.B.|Lord Thorne|Apprentice Vivienne|Bard Lorne|Merchant Ashir")]
+    public void The_host_is_told_each_cases_five_suspects_in_order(int script, bool isCN, string names) =>
+        Assert.Equal(names.Split('|'), Page.BuildAiHostSuspectList(script, isCN));
+
+    [Theory]
     [InlineData(7, 40, 3)]
     [InlineData(3, 130, 3)]
     [InlineData(3, 100, 2)]
+    [InlineData(1, 120, 3)]
+    [InlineData(1, 119, 2)]
     public void The_partys_base_modifier_follows_the_placed_heroes(int placed, int level, int expected)
     {
         Statik.user = new UserDetails
