@@ -87,6 +87,19 @@ public sealed class BastrelBattlePopupJourneys
         Assert.Equal(first, await game.Read(() => BastrelBuffDetailPopupPage.Current!.GetHashCode()));
         Assert.Equal(8, await game.Read(() => BastrelBuffDetailPopupPage.Current!.selectedTypeId));
 
+        // Another unit selected: the server's effects belong to the unit in focus, so the card lists none of them.
+        var other = await game.Read(() =>
+        {
+            Page.war.selectedUnitId = Page.views.Keys.First(id => id != 3);
+            Page.hud.RefreshBuffDetailPopup();
+            var card = BastrelBuffDetailPopupPage.Current!;
+            var listed = $"{card.unitGone} {card.buffs.Count}";
+            Page.war.selectedUnitId = 3;
+            Page.hud.RefreshBuffDetailPopup();
+            return listed + $" {card.buffs.Count}";
+        });
+        Assert.Equal("False 0 2", other);
+
         // Letting go of the selection leaves the card open, gone, with no effects and its last health.
         await game.Do(() => Page.war.selectedUnitId = 0);
         await game.Play(0.1f);
@@ -115,6 +128,20 @@ public sealed class BastrelBattlePopupJourneys
         await game.WaitUntil(() => BastrelUnitPopupPage.Current is not null);
         await game.Do(() => Page.hud.RefreshUnitPopup());
         Assert.Equal(700, await game.Read(() => BastrelUnitPopupPage.Current!.health));
+        // Without a catalogue row, a soldier's card gives its kind's own figures.
+        var (details, generic) = await game.Read(() =>
+        {
+            var view = Page.views[5];
+            var type = view.typeId;
+            view.typeId = 1;
+            Page.hud.RefreshUnitPopup();
+            var shown = BastrelUnitPopupPage.Current!.details;
+            view.typeId = type;
+            Page.hud.RefreshUnitPopup();
+            return (shown, BastrelWarText.StatsOf(1));
+        });
+        Assert.Equal(generic, details);
+        Assert.StartsWith("ATK", details, StringComparison.OrdinalIgnoreCase);
         // My barracks of the first row, training its guard two fifths of the way; an enemy soldier is not mine.
         var (subtitle, mine, foeMine) = await game.Read(() =>
         {
@@ -123,6 +150,13 @@ public sealed class BastrelBattlePopupJourneys
             Page.hud.RefreshUnitPopup();
             var card = BastrelUnitPopupPage.Current!;
             var (text, ours) = (card.subtitle, card.mine);
+            // No percent before the first; from 1 % on, two spaces and the figure.
+            barracks.trainPct = 0;
+            Page.hud.RefreshUnitPopup();
+            var unstarted = card.subtitle;
+            barracks.trainPct = 1;
+            Page.hud.RefreshUnitPopup();
+            text = $"{unstarted}|{card.subtitle}|{text}";
             Page.war.selectedUnitId = Page.views.Values.First(view => view.owner != Page.war.myTeam).id;
             Page.hud.RefreshUnitPopup();
             var theirs = card.mine;
@@ -130,7 +164,10 @@ public sealed class BastrelBattlePopupJourneys
             Page.hud.RefreshUnitPopup();
             return (text, ours, theirs);
         });
-        Assert.Equal(("Trains: Vale Guard  40%", true, false), (subtitle, mine, foeMine));
+        Assert.Equal(
+            ("Trains: Vale Guard|Trains: Vale Guard  1%|Trains: Vale Guard  40%", true, false),
+            (subtitle, mine, foeMine)
+        );
         await game.Do(() => Page.hud.MarkPopupUnitGone());
         await game.Play(0.1f);
         Assert.Equal(
