@@ -75,6 +75,36 @@ public sealed class SkelvaneArtworkTests : IDisposable
         Assert.Equal(1, pictures.Asked("Image/Skelvane/SagaSkills/Skills/Gone"));
     }
 
+    [Fact]
+    public void A_duellists_buff_wears_the_editions_status_picture_and_else_the_common_one()
+    {
+        using var bench = new Kestrova.Client.Tests.Shell.RootBench();
+        var model = new SceneObject("Duellist");
+        var hero = new Kestrova.Kit.Battle.CombatHero { health = 10, maxHealth = 10 };
+        hero.buffList.AddRange([new("Chill"), new("Shield")]);
+        try
+        {
+            var panel = model.Add<Kestrova.Skelvane.Battle.SkelvaneUnitPanel>();
+            (panel.combatHeroUnit, panel.parentElement) = (hero, bench.Center.root);
+            panel.Init("7");
+            panel.RenderBuffListUI();
+
+            var shown = panel
+                .outerContainer!.FindAll<Kestrova.Kit.Battle.BuffIcon>()
+                .Select(icon => icon.Find(className: "buff-element-image")!.Style.BackgroundImage?.Texture)
+                .ToArray();
+            Assert.Equal(
+                new[] { SkelvaneArtwork.Status("Chill"), Statik.resourceFactory.SelectBuffPic("Shield", false) },
+                shown
+            );
+            Assert.NotNull(shown[0]);
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
+    }
+
     /// <summary>A few pictures of names that the game does not ship, and their mapping.</summary>
     private sealed class Pictures : IContentSource
     {
