@@ -169,6 +169,7 @@ public sealed class BagJourneys
         await game.WaitFor(".rc2-protected");
         await game.Picture(nameof(RecycleItemsPopupPage));
 
+        Assert.False(await game.Read(() => Eyes.FindAll(".rc2-protected >> .rc2-check")[0].Enabled));
         await game.Tap("Unselect");
         // A locked piece cannot be picked by hand either.
         await game.Tap(".rc2-protected >> .rc2-name");

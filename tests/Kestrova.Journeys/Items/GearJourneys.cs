@@ -54,6 +54,41 @@ public sealed class GearJourneys
             Eyes.Displayed(cost).OfType<Engine.Ui.Label>().Any(label => label.Text.Contains("<color"));
     }
 
+    // Gear in a hero's list is held to that hero's level even when its record names nobody; a level bought is paid
+    // from the player's record at once, before the server's amounts come.
+    [Fact]
+    public async Task Gear_in_a_heros_list_is_held_to_the_heros_level_and_a_level_is_paid_at_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var cap = await game.Read(() => Statik.languageHandler.GetLabel("ServerErr473")!);
+        await game.Tap("Mons");
+        await game.WaitUntil(() => Statik.user!.heroes?.Any(hero => hero.gears.Count > 0 && hero.level > 11) == true);
+        game.OnServer(player => (player.Wallet.Experience, player.Wallet.Gold) = (10_000_000, 10_000_000));
+        await game.Open<LevelUpGearPage>(page =>
+        {
+            var wearer = Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 11);
+            page.item = wearer.gears[0];
+            (page.item.level, page.item.equippedByHeroId) = (wearer.level, 0);
+        });
+        await game.Play(0.5f);
+        Assert.True(await game.Sees(cap));
+        await game.Back();
+
+        await game.Open<LevelUpGearPage>(page =>
+        {
+            var wearer = Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 11);
+            page.item = wearer.gears[0];
+            page.item.level = 10;
+        });
+        await game.Play(0.5f);
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (1000, 600));
+        var release = await game.HoldReply("/getUserResources.do", replies: 3);
+        await game.Tap("Level Up ▲");
+        await game.WaitUntil(() => Statik.user!.experience != 1000);
+        Assert.Equal((175, 105), await game.Read(() => (Statik.user!.experience, Statik.user.gold)));
+        await release();
+    }
+
     [Fact]
     public async Task Gear_is_levelled_reforged_and_equipped_from_the_bag()
     {
