@@ -97,6 +97,11 @@ public sealed class SkelvaneUltimateTraceJourneys
             traced[$"{name} by {(caster == 0 ? "far" : "near")} at {speed.ToString(Inv)}"] = await game.Read(() =>
                 TraceCast(UltimateRecord(name), speed, caster)
             );
+        // Aimed at a unit that the duel does not know, each shows what it can without a target and completes once.
+        foreach (var name in names)
+            traced[$"{name} by far at 3 without a target"] = await game.Read(() =>
+                TraceCast(UltimateRecord(name), 3, 0, receiverId: NoSuchUnit)
+            );
         foreach (var name in shots)
             traced[$"shot {name} by far at 3"] = await game.Read(() => TraceCast(ShotRecord(name), 3, 0));
         foreach (var hero in autos)
@@ -140,14 +145,22 @@ public sealed class SkelvaneUltimateTraceJourneys
         };
 
     /// <summary>The lines of one record played by the far duellist or the near one, as the hero given if any.</summary>
-    private static List<string> TraceCast(JsonObject record, float speed, int casterSlot, string? asHero = null)
+    private const long NoSuchUnit = 987_654;
+
+    private static List<string> TraceCast(
+        JsonObject record,
+        float speed,
+        int casterSlot,
+        string? asHero = null,
+        long? receiverId = null
+    )
     {
         var page = (SkelvaneDualPage)Stage.CurrentPage!;
         var combat = page.Duel!;
         var heroes = combat.combatHeroDict.Values.OrderBy(hero => hero.isFacingCamera).ToList();
         var (caster, receiver) = (heroes[casterSlot], heroes[1 - casterSlot]);
         record["initiator"] = new JsonObject { ["id"] = caster.id };
-        record["receiver"] = new JsonObject { ["id"] = receiver.id };
+        record["receiver"] = new JsonObject { ["id"] = receiverId ?? receiver.id };
         var units = SkelvaneDuelUnits.Of(combat).HeroNameById;
         var wasHero = units[caster.id];
         if (asHero is not null)
@@ -158,7 +171,7 @@ public sealed class SkelvaneUltimateTraceJourneys
             hero.PlayOneShot("Idle");
         Stage.Host.Run(1);
         var trace = new Trace(combat, caster);
-        var completedAt = (int?)null;
+        var (completedAt, completions) = ((int?)null, 0);
         var processor = SkelvanePlayProcessor.Active!.SelectEventProcessor(record);
         trace.Note($"processor {processor.GetType().Name}");
         trace.Baseline();
@@ -167,7 +180,11 @@ public sealed class SkelvaneUltimateTraceJourneys
         processor.Process(
             record,
             new EventPlay(combat, null, isNested: false, null),
-            () => completedAt ??= trace.Frame
+            () =>
+            {
+                completions++;
+                completedAt ??= trace.Frame;
+            }
         );
         Stage.Host.RunUntil(
             () =>
@@ -182,6 +199,8 @@ public sealed class SkelvaneUltimateTraceJourneys
         );
         if (completedAt is null)
             trace.Note("never completes");
+        else if (completions > 1)
+            trace.Note($"completes {completions} times");
         var lines = trace.Finish();
         // What is left goes before the next cast, and each hero stands where it began.
         foreach (var effect in Trace.Placed(combat))
