@@ -219,6 +219,105 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Same(AudioManager.combatBgmList, audio.CurrentBgmList);
     }
 
+    [Fact]
+    public void The_playlists_hold_the_designed_tracks_each_with_its_music()
+    {
+        Assert.Equal(
+            [
+                "BardsTale",
+                "BearrockHills",
+                "DragonCrashers",
+                "HarvestSeason",
+                "LandOfTheBearfolk",
+                "OldTowerInn",
+                "SongOfTheMoonwell",
+            ],
+            AudioManager.bgmList.Order(StringComparer.Ordinal)
+        );
+        Assert.Equal(
+            ["BattleThemeA", "BloodySword", "CombatAudio1", "MedievalBattle"],
+            AudioManager.combatBgmList.Order(StringComparer.Ordinal)
+        );
+        Assert.All(
+            [.. AudioManager.bgmList, .. AudioManager.combatBgmList],
+            key => Assert.Contains(key, AssetTables.Sounds.Keys)
+        );
+    }
+
+    [Fact]
+    public void Music_fades_out_over_half_a_second_for_another_playlist_and_not_for_the_same_one()
+    {
+        audio.PlayAudioList(null);
+        Pass(1);
+        Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
+
+        audio.PlayAudioList(null);
+        Pass(0.24f);
+        Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
+        Assert.True(Music.Time > 1, "The same playlist started its music again.");
+
+        audio.PlayAudioList(AudioManager.combatBgmList);
+        Pass(0.24f);
+        Assert.InRange(Music.Volume, 0.2f, 0.3f);
+        Pass(0.34f);
+        Assert.Same(AudioManager.combatBgmList, audio.CurrentBgmList);
+        Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
+        Assert.True(Music.Time < 0.2f, "The battle music did not start as the fade ended.");
+    }
+
+    [Fact]
+    public void A_track_fades_out_over_its_last_second_and_a_half()
+    {
+        audio.PlayAudioList(["BloodySword"]);
+        Pass(0.1f);
+        while (Music.Time < 4 - 0.75f)
+            Pass(0.02f);
+        Assert.InRange(Music.Volume, 0.2f, 0.3f);
+        Pass(0.9f);
+        Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
+        Assert.True(Music.Time < 0.3f, "The one track of the playlist did not start again.");
+    }
+
+    [Fact]
+    public void One_track_loops_stops_at_the_threshold_and_starts_again_from_its_beginning()
+    {
+        var track = Loaded("BloodySword");
+        audio.PlayBgm(track);
+        Pass(1);
+        Assert.Equal((true, true, 0.5f), (Music.IsPlaying, Music.Loop, Music.Volume));
+
+        audio.AdjustBgmVolume(0.001f);
+        Assert.InRange(Music.Volume, 0, 0.001f);
+        Pass(0.6f);
+        Assert.False(Music.IsPlaying);
+
+        audio.AdjustBgmVolume(0.3f);
+        Pass(0.1f);
+        Assert.Null(audio.CurrentBgmList);
+        Assert.Equal((true, true, 0.3f), (Music.IsPlaying, Music.Loop, Music.Volume));
+        Assert.Same(track, Music.Sound);
+        Assert.True(Music.Time < 0.3f);
+    }
+
+    [Fact]
+    public void No_music_starts_by_itself_in_an_edition_without_a_catalogue()
+    {
+        var quiet = new SceneObject("Quiet");
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = "com.vantrell.tazzel.skelvane" });
+        try
+        {
+            var manager = quiet.Add<AudioManager>();
+            Pass(1);
+            Assert.Null(manager.CurrentBgmList);
+            Assert.DoesNotContain(quiet.Components.OfType<Speaker>(), speaker => speaker.IsPlaying);
+        }
+        finally
+        {
+            quiet.DestroyNow();
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
+
     private Speaker Music => holder.Components.OfType<Speaker>().First();
 
     private static Sound Loaded(string key)
