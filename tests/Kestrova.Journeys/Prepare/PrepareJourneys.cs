@@ -476,11 +476,63 @@ public class PrepareJourneys
         await game.Picture("CombatPreparePage-one-life");
 
         await game.Tap(fallen);
+        var name = await game.Read(() =>
+            Statik.languageHandler.GetHeroNameLabel(
+                Field.Page.heroes!.First(hero => hero.remainingHealthRatio == 0).heroName
+            )
+        );
+        await game.WaitFor($"~Do you want to revive {name}?");
+        await game.WaitFor("~Free resurrections remaining: 1");
+        Assert.Equal(0, await game.Count("~Your crystals"));
         await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor($"{name} has been revived!");
         await game.Tap(fallen);
 
         Assert.NotNull((await game.NamesOnField())[0]);
         Assert.Equal(0, await game.Read(() => Field.Page.remainingReviveCnt));
+    }
+
+    /// <summary>With no free revive left the player is shown the price and their crystals, and pays what the server charged, one crystal as much as more.</summary>
+    [Fact]
+    public async Task A_paid_revive_shows_its_price_and_takes_what_the_server_charged()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var records = game.OnServer(player =>
+            player
+                .Roster.Heroes.Select(
+                    (hero, index) =>
+                        player
+                            .Roster.ToWire(hero)
+                            .With(new { remainingHealthRatio = index == 0 ? 0 : 1 })
+                            .ToJsonString()
+                )
+                .ToList()
+        );
+        var fallen = "#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name);
+        game.Server.Traffic.Spoil("/loadUserHeroesOfInstance.do", Fault.Reply($"[0,[{string.Join(',', records)}]]"));
+        game.Server.Traffic.Spoil("/reviveInstanceHero.do", Fault.Reply("[0,1]"));
+        await OpenWave(game, revives: 0);
+        var (name, price, crystals) = await game.Read(() =>
+            (
+                Statik.languageHandler.GetHeroNameLabel(
+                    Field.Page.heroes!.First(hero => hero.remainingHealthRatio == 0).heroName
+                ),
+                Statik.CalculateReviveCrystalCost(0),
+                Statik.user!.crystal
+            )
+        );
+
+        await game.Tap(fallen);
+        await game.WaitFor($"~Cost: {price} Crystals");
+        await game.WaitFor($"~Your crystals: {crystals}");
+        Assert.Equal(0, await game.Count("~Free resurrections"));
+        await game.Tap(".confirm-d-actions >> Confirm");
+
+        await game.WaitFor($"{name} has been revived! Cost: 1 crystals. Remaining: {crystals - 1}");
+        Assert.Equal(
+            (crystals - 1, (int?)-1),
+            await game.Read(() => (Statik.user!.crystal, Field.Page.remainingReviveCnt))
+        );
     }
 
     [Fact]
