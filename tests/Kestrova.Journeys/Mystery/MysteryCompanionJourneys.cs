@@ -19,6 +19,8 @@ public sealed class MysteryCompanionJourneys
             ValleyState.Current.activeExploreInstance!.OpenTrpgCompanionDialog();
         });
         await game.WaitFor("~We hold 1 clue(s)");
+        // The chat's header names the walk with the companion, not a node.
+        Assert.True(await game.Sees("~On the Trail"));
 
         // The settings page is not opened beneath the chat: the chat gives way first.
         await game.Tap(".nav-settings-btn-container");

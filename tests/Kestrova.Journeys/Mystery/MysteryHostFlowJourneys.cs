@@ -117,6 +117,14 @@ public sealed class MysteryHostFlowJourneys
             );
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.nodeId: Campfire });
+        // The node stays blocked for as long as the talk may last.
+        Assert.True(
+            await game.Read(() =>
+                ValleyState.Current.activeExploreInstance!.interactables.Single(p => p.id == Campfire).cooldownUntil
+                    - Clock.Time
+                > 900
+            )
+        );
         var opening = await game.Read(() =>
             TrpgAiHostPopupPage.ActiveInstance!.openData is { } data
                 ? new[] { data.openingNpcReply ?? "-", data.openingNarration ?? "-", data.roleName ?? "-" }
@@ -148,6 +156,12 @@ public sealed class MysteryHostFlowJourneys
             )
         );
         await game.WaitFor("Recorded Clue: [Burnt Score]");
+        Assert.Equal(
+            ["Bard Lorne", "[AI Host] Acquired Clue: Burnt Score", "Clue"],
+            await game.Read(() =>
+                ExplorePage.GetTrpgLogs(0)[^1] is var last ? new[] { last.speaker, last.text, last.tag } : []
+            )
+        );
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("s1_clue_2")));
         Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
         await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
