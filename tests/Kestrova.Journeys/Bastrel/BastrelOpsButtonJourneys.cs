@@ -112,4 +112,42 @@ public sealed class BastrelOpsButtonJourneys
         Assert.Equal(0, war.Played.GetValueOrDefault(BastrelCommandKind.Surrender));
         Assert.False(war.IsOver);
     }
+
+    private static readonly List<string> Heard = [];
+
+    [Fact]
+    public async Task Stance_and_sync_click_as_toolbar_buttons_and_sync_asks_for_its_lumber()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        // Past the queue's count, when the server takes commands.
+        await BastrelEdition.Live(game, () => Page.war.deltaCount >= 60);
+        if (await game.Read(() => Page.hud.warBuildingsOpen))
+            await game.Do(() => Page.hud.SetWarBuildingsOpen(false));
+        await game.Do(() =>
+        {
+            // The sounds asked for by their keys, as they go out to be played.
+            var load = BastrelAudio.loadClip;
+            BastrelAudio.loadClip = key =>
+            {
+                Heard.Add(key[BastrelAudio.ClipFolder.Length..]);
+                return load(key);
+            };
+        });
+
+        await game.Tap(".bastrel-stance");
+        Assert.Equal(["ui_toolbar_click"], await game.Read(() => Heard.ToList()));
+        await BastrelEdition.Live(game, () => BastrelClientRules.DefenseMode(Page.war.opsSelf));
+
+        var cost = await game.Read(() =>
+        {
+            Heard.Clear();
+            // Without a barracks the button waits disabled; the question and its price are the same once it has one.
+            Page.hud.syncBtn!.Enabled = true;
+            Page.hud.syncBtn.Click();
+            return BastrelEconomy.SyncCost(Page.MatchMillisNow);
+        });
+        await game.WaitFor($"This sync costs {cost} lumber and will cancel all units currently in training. Confirm?");
+        Assert.Equal(["ui_toolbar_click"], await game.Read(() => Heard.ToList()));
+    }
 }

@@ -13,6 +13,8 @@ internal sealed class BastrelActionsLink(
 {
     public bool CanCommand => host.CanCommand;
 
+    public bool Connected => host.Connected;
+
     public bool IsWatchMode => host.IsWatchMode;
 
     public int MyBarrackCount => host.MyBarrackCount;

@@ -11,6 +11,9 @@ public interface IWarActionsHost
 {
     bool CanCommand { get; }
 
+    /// <summary>The war's socket is up, so that a command can go out.</summary>
+    bool Connected { get; }
+
     bool IsWatchMode { get; }
 
     int MyBarrackCount { get; }
@@ -108,7 +111,7 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
 
     private void ToggleHold()
     {
-        if (!host.CanCommand || host.MyBarrackCount < 2)
+        if (!host.CanCommand || !host.Connected || host.MyBarrackCount < 2)
             return;
         BastrelAudio.PlayUiToolbarClick();
         host.Send(BastrelWire.EncodeHold(!BastrelClientRules.HoldingSpawn(war.opsSelf)));
@@ -116,8 +119,10 @@ public sealed class BastrelWarActions(IWarActionsHost host, BastrelWar war)
 
     private void ToggleDefenseMode()
     {
-        if (host.CanCommand)
-            host.Send(BastrelWire.EncodeDefenseMode(!BastrelClientRules.DefenseMode(war.opsSelf)));
+        if (!host.CanCommand || !host.Connected)
+            return;
+        BastrelAudio.PlayUiToolbarClick();
+        host.Send(BastrelWire.EncodeDefenseMode(!BastrelClientRules.DefenseMode(war.opsSelf)));
     }
 
     /// <summary>The captions and which buttons may be pressed, written again only when something they show changed.</summary>

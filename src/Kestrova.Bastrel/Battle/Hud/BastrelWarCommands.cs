@@ -51,7 +51,7 @@ internal sealed class BastrelWarCommands(
     {
         if (!CanSendNow)
             return;
-        BastrelAudio.PlayUiClick();
+        BastrelAudio.PlayUiToolbarClick();
         var cost = BastrelEconomy.SyncCost(host.MatchMillisNow);
         ShowSyncConfirm(
             string.Format(CultureInfo.InvariantCulture, BastrelWarText.Label("BastrelSyncConfirmAll"), cost)
