@@ -57,7 +57,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
         BuildModesPanel(stage);
         BuildWatchStrip(stage);
         BuildSizeModal(root);
-        // The gold and the record are asked for once the page is shown, which follows every build of it.
+        RefreshUserAndRecord();
         yield return base.Init(onComplete);
     }
 
