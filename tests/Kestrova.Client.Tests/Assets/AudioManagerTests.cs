@@ -318,6 +318,64 @@ public sealed class AudioManagerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Effects_switched_off_are_not_heard_and_the_switch_and_the_volume_are_stored_at_once()
+    {
+        var tone = ToneInSilence();
+        Loaded("MusicHeal");
+        audio.SetSoundOnOff(false);
+        Assert.Equal(0, Preferences.GetInt("isSoundOn", -1));
+        audio.PlaySoundEffect(tone);
+        audio.PlaySoundEffect("MusicHeal");
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.5f);
+        audio.PlaySoundEffectAtPoint(tone, Vector3.Zero);
+        Pass(0.1f);
+        Assert.Equal(0, Level());
+
+        audio.ToggleMute();
+        Assert.Equal((true, 1), (audio.isSoundOn, Preferences.GetInt("isSoundOn", -1)));
+        audio.PlaySoundEffect("MusicHeal");
+        Assert.True(Level() > 0, "An effect switched back on was not heard.");
+        audio.AdjustSfxVolume(0.6f);
+        Assert.Equal(0.6f, Preferences.GetFloat("sfxVolume", -1));
+    }
+
+    [Fact]
+    public void A_duck_lowers_the_shared_effects_within_eight_hundredths_holds_and_brings_them_back()
+    {
+        var shared = holder.Components.OfType<Speaker>().ElementAt(1);
+        audio.DuckSharedSfx(level: 0.25f, hold: 0.5f, release: 0.5f);
+        Pass(0.1f);
+        Assert.Equal(0.25f, shared.Volume, 0.001f);
+        Pass(0.5f);
+        Assert.InRange(shared.Volume, 0.25f, 0.6f);
+        Pass(0.6f);
+        Assert.Equal(1, shared.Volume, 0.001f);
+    }
+
+    [Fact]
+    public void A_placed_effect_sounds_from_its_point_and_a_late_start_can_fade_in()
+    {
+        var tone = ToneInSilence();
+        var at = new Vector3(3, 0, -7);
+        audio.PlaySoundEffectAtPoint(tone, at);
+        var placed = holder.Children.Single(child => child.Name == "Sfx3D");
+        var speaker = placed.Get<Speaker>()!;
+        Assert.Equal(
+            (at, 1f, 50f, 500f),
+            (placed.Position, speaker.SpatialBlend, speaker.MinDistance, speaker.MaxDistance)
+        );
+
+        Loaded("MusicHeal");
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.5f, fadeIn: 1);
+        var late = holder.Children.Single(child => child.Name == "SfxOffset0").Get<Speaker>()!;
+        Assert.InRange(late.Volume, 0, 0.05f);
+        Pass(0.5f);
+        Assert.InRange(late.Volume, 0.1f, 0.2f);
+        Pass(0.6f);
+        Assert.Equal(0.3f, late.Volume, 0.001f);
+    }
+
     private Speaker Music => holder.Components.OfType<Speaker>().First();
 
     private static Sound Loaded(string key)
