@@ -284,10 +284,17 @@ public sealed partial class ResourceFactory
             onDone?.Invoke();
             return;
         }
-        // Once the catalogue holds the picture, selecting it no longer waits. A picture that did not come is left
-        // out of the cache, so that a later selection tries again.
-        AddressableManager.LoadIfExistsAsync<Texture>(
-            LikelyAddress(key),
+        // A key without a picture of its own of the catalogue gets its stand-in now. Once the catalogue holds the
+        // picture, selecting it no longer waits; one that fails to load is left out, so that a later selection tries again.
+        var address = LikelyAddress(key);
+        if (!AddressableManager.Exists<Texture>(address))
+        {
+            SelectTexture2D(key);
+            onDone?.Invoke();
+            return;
+        }
+        AddressableManager.LoadAssetAsync<Texture>(
+            address,
             _ =>
             {
                 SelectTexture2D(key);

@@ -42,10 +42,28 @@ public sealed class SelectionEndingTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_up_answers_once_and_keeps_only_a_picture_that_came()
+    public void A_warm_up_answers_once_and_keeps_what_it_found_or_its_stand_in_but_not_a_picture_that_failed()
     {
         var factory = bench.Factory;
-        foreach (var (key, kept) in new[] { ("NoSuchPicture", false), ("IconBlackDragon", true), ("", false) })
+        var torn = new TornPortrait();
+        Catalogue.Install(torn);
+        try
+        {
+            WarmUps(
+                factory,
+                [("NoSuchPicture", true), ("IconBlackDragon", true), ("", false), (TornPortrait.Key, false)]
+            );
+        }
+        finally
+        {
+            Catalogue.Uninstall(torn);
+        }
+        Assert.Same(factory.SelectTexture2D("IconBlackDragon"), factory.SelectTexture2D("NoSuchPicture"));
+    }
+
+    private static void WarmUps(ResourceFactory factory, (string Key, bool Kept)[] cases)
+    {
+        foreach (var (key, kept) in cases)
         {
             var answers = 0;
             AssetBench.Await<string>(
@@ -100,6 +118,18 @@ public sealed class SelectionEndingTests : IDisposable
         var model = AssetBench.Await<SceneObject>((ok, no) => factory.SelectHeroPrefab(hero, skinCode, ok, no));
         Assert.NotNull(model);
         return model;
+    }
+
+    /// <summary>A hero portrait that the catalogue lists but cannot load.</summary>
+    private sealed class TornPortrait : IContentSource
+    {
+        public const string Key = "Hero512_Tattered";
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && name == "Image/Hero/Tattered";
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => throw new InvalidDataException("torn");
     }
 
     /// <summary>One skin's model, which can be taken away and brought back.</summary>
