@@ -1,0 +1,41 @@
+using Kestrova.Client.Rules;
+using Kestrova.Engine.Storage;
+using Kestrova.Kit.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+public sealed class PracticeCupStoreTests : ClientStateTest
+{
+    private const string Legacy = "2|0|0|1|0|77:3|Wolf";
+
+    [Theory]
+    [InlineData(42, "tournament.practice.cup.42")]
+    [InlineData(1, "tournament.practice.cup.1")]
+    [InlineData(0, "tournament.practice.cup.unbound")]
+    [InlineData(-3, "tournament.practice.cup.unbound")]
+    public void Each_player_keeps_the_cup_under_a_key_of_their_own(long userId, string key) =>
+        Assert.Equal(key, TournamentCupStateStore.GetKey(userId));
+
+    [Theory]
+    [InlineData(42, 77, Legacy)]
+    [InlineData(42, 78, "")]
+    [InlineData(0, 77, "")]
+    public void An_older_versions_cup_is_copied_to_the_player_who_owns_its_heroes(long userId, long owned, string read)
+    {
+        Preferences.SetString(TournamentCupStateStore.LegacyKey, Legacy);
+
+        Assert.Equal(read, TournamentCupStateStore.Read(userId, [new HeroEntity { heroId = owned }], null));
+        Assert.Equal(read != "", Preferences.Has("tournament.practice.cup.42"));
+        Assert.Equal(Legacy, Preferences.GetString(TournamentCupStateStore.LegacyKey));
+    }
+
+    [Fact]
+    public void A_players_own_empty_cup_wins_over_an_older_versions()
+    {
+        Preferences.SetString(TournamentCupStateStore.LegacyKey, Legacy);
+        Preferences.SetString("tournament.practice.cup.42", "");
+
+        Assert.Equal("", TournamentCupStateStore.Read(42, [new HeroEntity { heroId = 77 }], null));
+        Assert.Equal("", Preferences.GetString("tournament.practice.cup.42"));
+    }
+}
