@@ -199,9 +199,9 @@ public sealed class BastrelCardGestureJourneys
             var along = bounds.Height > bounds.Width ? new Vector2(0, 1) : new Vector2(1, 0);
             var across = new Vector2(along.Y, along.X);
             var halfAcross = (bounds.Height > bounds.Width ? bounds.Width : bounds.Height) / 2;
-            bool Dragged(Vector2 to)
+            bool Press(Vector2 from, Vector2 to)
             {
-                Hands.Finger(InputKind.PointerDown, Screen(centre), 0);
+                Hands.Finger(InputKind.PointerDown, Screen(from), 0);
                 Hands.Finger(InputKind.PointerMove, Screen(to), 0);
                 var carried = Page.hud.buildDragging;
                 Hands.Finger(InputKind.PointerUp, Screen(to), 0);
@@ -212,11 +212,16 @@ public sealed class BastrelCardGestureJourneys
                 Stage.Host.Run(0.3f);
                 return carried;
             }
+            bool Dragged(Vector2 to) => Press(centre, to);
             var onCard = Dragged(centre + along * 60);
             var offCard = Dragged(centre + across * MathF.Max(54, halfAcross + 2));
             var far = Dragged(centre + along * 80);
-            return (onCard, offCard, far);
+            // Pressed just inside the card's edge: off the card, 55 carries the building and 50 does not.
+            var edge = centre + across * (halfAcross - 2);
+            var justOff = Press(edge, edge + across * 55);
+            var shortOff = Press(edge, edge + across * 50);
+            return (onCard, offCard, far, justOff, shortOff);
         });
-        Assert.Equal((false, true, true), moves);
+        Assert.Equal((false, true, true, true, false), moves);
     }
 }
