@@ -54,4 +54,22 @@ public sealed class SoulReaperTimingTests
         Assert.Equal(rate, spin.Rate, 0.0001f);
         Assert.Null(CastSoulReaperEventProcessor.SpinOf("Pyrolisk", speed));
     }
+
+    [Theory]
+    [InlineData(0.5f, 1, 0.5f, 1.4f)]
+    [InlineData(0.5f, 2, 0.25f, 2.8f)]
+    [InlineData(null, 1, 0.35f, 1.4f)]
+    [InlineData(0f, 2, 0.175f, 2.8f)]
+    public void An_ordinary_attack_lands_at_its_hit_or_soon_after_a_third_of_a_second(
+        float? hitAt,
+        float speed,
+        float landsAt,
+        float rate
+    )
+    {
+        var attack = CastSoulReaperEventProcessor.AttackOf(hitAt, speed);
+
+        Assert.Equal(landsAt, attack.LandsAt, 0.0001f);
+        Assert.Equal(rate, attack.Rate, 0.0001f);
+    }
 }

@@ -67,9 +67,15 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
             return (landsAt, rate);
         }
         player.PlayState(hero.Animator, "Attack", speed, onComplete: onEnd);
-        var hitAt = states?.Find("Attack")?.Clip.Events.FirstOrDefault(moment => moment.Name == "Hit").Time;
-        return ((hitAt > 0 ? hitAt.Value : 0.35f) / speed, speed * 1.4f);
+        return AttackOf(states?.Find("Attack")?.Clip.Events.FirstOrDefault(moment => moment.Name == "Hit").Time, speed);
     }
+
+    /// <summary>
+    /// An ordinary attack at a playback speed: it lands at its clip's "Hit", or a little over a third of a second in
+    /// without one, and the arc runs 1.4 times as fast as the playback.
+    /// </summary>
+    internal static (float LandsAt, float Rate) AttackOf(float? hitAt, float speed) =>
+        ((hitAt > 0 ? hitAt.Value : 0.35f) / speed, speed * 1.4f);
 
     private static void SpawnSlash(CastContext cast, float rate, float age)
     {
