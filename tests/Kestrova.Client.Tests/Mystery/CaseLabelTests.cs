@@ -5,7 +5,7 @@ namespace Kestrova.Client.Tests.Mystery;
 
 /// <summary>
 /// Every name that a case's tables give, against the list written down for it: each node's region, title, button,
-/// roles and public title in both languages, the title of each clue as every choice that grants it carries it, and the
+/// roles and public title and each choice's label in both languages, the title of each clue as every choice that grants it carries it, and the
 /// check marker that ends each press reaction.
 /// </summary>
 [Collection(nameof(CaseLabelTests))]
@@ -36,6 +36,15 @@ public sealed class CaseLabelTests
                     wrong.Add($"{row[2]} {row[3]}: {shown}, meant {row[4]}");
                 continue;
             }
+            if (row[0] == "choice")
+            {
+                var (id, index) = (row[2].Split(':')[0], int.Parse(row[2].Split(':')[1]));
+                var choices = script.nodes.SingleOrDefault(node => node.nodeId == id)?.choices ?? [];
+                var shown = index < choices.Count ? Field(choices[index], row[3]) : "no such choice";
+                if (shown != row[4])
+                    wrong.Add($"{row[2]} {row[3]}: {shown}, meant {row[4]}");
+                continue;
+            }
             var granting = script.nodes.SelectMany(node => node.choices).Where(c => c.clueId == row[2]).ToList();
             if (granting.Count == 0)
                 wrong.Add($"nothing grants {row[2]}");
@@ -59,5 +68,9 @@ public sealed class CaseLabelTests
                 wrong.Add($"{node.nodeId}: {node.pressReactEN}");
         }
         Assert.Empty(wrong);
+        // The second case's broker is shown the clue by its title before he gives way.
+        var broker = TrpgMysteryRegistry.GetScript(1).nodes.Single(node => node.nodeId == "s2_node_2_campfire");
+        Assert.StartsWith("（亮出【死者腕上的刺客刺青与凝固血迹】）", broker.pressReactCN);
+        Assert.StartsWith("(Showing the Assassin Tattoo & Clotted Blood)", broker.pressReactEN);
     }
 }
