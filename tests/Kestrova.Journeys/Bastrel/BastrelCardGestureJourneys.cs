@@ -189,6 +189,26 @@ public sealed class BastrelCardGestureJourneys
     public async Task A_press_on_a_card_carries_the_building_only_once_it_moves_far_enough()
     {
         await using var game = await WarWithPicker();
+        // The open picker's toggle says so; the card last pressed alone stands out.
+        var (toggled, selected) = await game.Read(() =>
+        {
+            var toggle = Page.uiRoot!.Find(className: "cw-build-toggle")!;
+            var open = toggle.HasClass("cw-build-toggle--open");
+            var second = Page.hud.slotButtons[1].Card;
+            var at = second.Panel!.PanelToScreen(second.WorldBounds.Center);
+            Hands.Finger(InputKind.PointerDown, at, 0);
+            var marked = Page.hud.slotButtons.Select(slot => slot.Card.HasClass("cw-card-selected")).ToList();
+            Hands.Finger(InputKind.PointerUp, at, 0);
+            Stage.Settle();
+            if (Page.hud.buildMode)
+                Page.hud.ExitBuildMode();
+            var closed = toggle.HasClass("cw-build-toggle--open");
+            Page.hud.SetWarBuildingsOpen(true);
+            Stage.Host.Run(0.3f);
+            return ((open, closed), marked.Select((on, index) => on ? index : -1).Where(index => index >= 0).ToList());
+        });
+        Assert.Equal((true, false), toggled);
+        Assert.Equal([1], selected);
         var moves = await game.Read(() =>
         {
             var slot = Page.hud.slotButtons.First(slot => Page.hud.CardReady(slot.Card)).Card;
