@@ -74,12 +74,17 @@ public sealed class ReforgeJourneys
         foreach (var (wait, settled) in new[] { (0f, 2), (0.13f, 2), (0.1f, 3) })
         {
             await game.Play(wait);
-            Assert.Equal(settled, (await game.Texts(".rf2-result")).Count(text => text.Contains('(')));
+            // Rows settle from the top down.
+            Assert.Equal(
+                Enumerable.Range(0, 3).Select(row => row < settled),
+                (await game.Texts(".rf2-result")).Select(text => text.Contains('('))
+            );
             Assert.Equal(3 - settled, await game.Count(".rf2-row-rolling"));
         }
         await game.Play(0.13f);
         Assert.False(await game.Sees(".rf2-success"));
-        await game.WaitFor(".rf2-success");
+        await game.Play(0.25f);
+        Assert.True(await game.Sees(".rf2-success"));
         await game.WaitFor("Reforge complete!");
         Assert.Equal(["Reforge complete"], await game.Texts(".rf2-status"));
         Assert.Equal("1/1", await CountShown(game));
