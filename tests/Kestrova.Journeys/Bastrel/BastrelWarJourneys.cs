@@ -360,11 +360,15 @@ public sealed class BastrelWarJourneys
         await game.WaitFor($"Training {trained} (100%). Upgrade?");
         await game.Tap("After Unit");
         await game.WaitFor("~after unit");
-        Assert.True(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
-        // The same upgrade tapped again comes off the queue.
-        await game.Tap(".cw-upgrade");
+        // The same upgrade asked for again comes off the queue: in the same frame, before the soldier can be done.
+        var queued = await game.Read(() =>
+        {
+            var was = Page.hud.queuedUpgrades.ContainsKey(barracks);
+            Page.hud.UpgradeSelectedAt(0);
+            return (was, Page.hud.queuedUpgrades.ContainsKey(barracks));
+        });
+        Assert.Equal((true, false), queued);
         await game.WaitFor("Queued upgrade canceled");
-        Assert.False(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
         await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
         await game.Tap(".cw-upgrade");
         await game.Tap("After Unit");
