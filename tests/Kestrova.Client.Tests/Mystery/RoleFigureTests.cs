@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>
+/// Every investigator against the list written down for it: names, titles, modifiers, specialty and its nodes, skill
+/// names and tags, completion title and bounty, and the private clue with the node and side step it belongs to.
+/// </summary>
+[Collection(nameof(RoleFigureTests))]
+public sealed class RoleFigureTests
+{
+    private static readonly string[][] Rows =
+    [
+        .. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Mystery", "role-figures.tsv"))
+            .Where(line => line.Length > 0 && !line.StartsWith('#'))
+            .Select(line => line.Split('\t')),
+    ];
+
+    private static string Shown(object? value) =>
+        value switch
+        {
+            null => "",
+            string text => text,
+            IEnumerable items => string.Join(",", items.Cast<object>()),
+            IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+            _ => value.ToString() ?? "",
+        };
+
+    [Fact]
+    public void Every_investigator_carries_what_its_case_says()
+    {
+        var wrong = new List<string>();
+        foreach (var row in Rows)
+        {
+            object? value = TrpgMysteryRegistry
+                .GetRoles(int.Parse(row[0]))
+                .SingleOrDefault(role => role.roleId == row[1]);
+            foreach (var name in row[2].Split('.'))
+                value = value?.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(value);
+            if (Shown(value) != row[3])
+                wrong.Add($"{row[1]} {row[2]}: {Shown(value)}, meant {row[3]}");
+        }
+        Assert.Empty(wrong);
+    }
+}
