@@ -259,6 +259,49 @@ public class SkelvaneSkinTests
         Assert.Equal(0.45f, Paint(wide, 2000, 60).GetPixel(74, 20).A, 0.03f);
     }
 
+    [Fact]
+    public void A_status_without_artwork_draws_its_glyph_dark_and_a_debuff_s_dark_red_on_its_school_plate()
+    {
+        int Count(bool debuff, Func<Color, bool> near)
+        {
+            var icon = new Element { Style = { Width = 100, Height = 100 } };
+            SkelvaneSymbols.Status(icon, "Frost", debuff);
+            var picture = Paint(icon, 100, 100);
+            var count = 0;
+            for (var x = 0; x < 100; x++)
+            for (var y = 0; y < 100; y++)
+                count += near(picture.GetPixel(x, y)) ? 1 : 0;
+            return count;
+        }
+        static bool Dark(Color c) => c.A > 0.9f && c.R < 0.06f && c.G < 0.09f && c.B < 0.11f;
+        static bool DarkRed(Color c) => c.A > 0.9f && c.R is > 0.28f and < 0.36f && c.G < 0.12f && c.B < 0.14f;
+        static bool Plate(Color c) =>
+            c.A > 0.9f && MathF.Abs(c.R - 0x2A / 255f) < 0.02f && MathF.Abs(c.B - 0xD6 / 255f) < 0.02f;
+
+        Assert.True(Count(false, Dark) > 30 && Count(false, DarkRed) == 0, "a buff's glyph is not dark");
+        Assert.True(Count(true, DarkRed) > 30 && Count(true, Dark) == 0, "a debuff's glyph is not dark red");
+        Assert.True(Count(false, Plate) > 2000, "the frost plate is missing");
+    }
+
+    [Fact]
+    public void A_stretched_emblem_keeps_the_strokes_of_its_shorter_side()
+    {
+        int Glyph(int width, int height)
+        {
+            var icon = new Element { Style = { Width = width, Height = height } };
+            SkelvaneSymbols.Status(icon, "Frost", debuff: false);
+            var picture = Paint(icon, width, height);
+            var count = 0;
+            for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+                count += picture.GetPixel(x, y) is { A: > 0.9f, R: < 0.06f } ? 1 : 0;
+            return count;
+        }
+
+        // Twice as wide, the glyph is drawn over twice the width with strokes as thick as before, not twice as thick.
+        Assert.InRange(Glyph(200, 100) / (float)Glyph(100, 100), 1.4f, 2.6f);
+    }
+
     private static Kestrova.Engine.Rendering.Texture Paint(Element element, int width, int height)
     {
         using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
