@@ -292,6 +292,15 @@ public sealed class GearJourneys
         await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel("ArenaCannotEquipGear")!));
         Assert.True(await game.Sees(".gs2-search"));
         Assert.Single(await game.Read(() => Statik.user!.heroes![0].gears));
+
+        // Taken off, lent gear leaves the hero's list, and its details close.
+        await game.Back();
+        await game.Open<SandboxGearDetailsPopupPage>(page =>
+            (page.item, page.hero) = (Statik.user!.heroes![0].gears[0], Statik.user.heroes[0])
+        );
+        await game.Tap("Unequip");
+        await game.WaitForGone(".id2");
+        Assert.Empty(await game.Read(() => Statik.user!.heroes![0].gears));
     }
 
     [Fact]
