@@ -45,10 +45,37 @@ public sealed class BondRowTests : ClientStateTest
                 types.Single(bond => L("Bond" + bond.key) == item.FindAll<Label>(className: "cp2-bond-name")[0].Text)
             )
         );
+        // Names are the bonds' own texts, such as "Armored Legion", not their keys.
+        Assert.Contains(
+            items.Select(item => item.FindAll<Label>(className: "cp2-bond-name")[0].Text),
+            name => name.Contains(' ')
+        );
         Assert.True(items[0].HasClass("cp2-bond-item-on") && items[1].HasClass("cp2-bond-item-off"));
         Assert.Equal(
             $"{types[6].threshold}/{types[6].threshold}",
             items[0].FindAll<Label>(className: "cp2-bond-cnt")[0].Text
         );
+    }
+
+    [Fact]
+    public void A_lineup_that_touches_no_bond_hides_the_row()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        var row = new BondRow();
+        try
+        {
+            row.Show([new HeroEntity { heroName = "Stranger", types = [] }]);
+            Assert.True(row.HasClass("cp2-hidden"));
+            Assert.Empty(row.FindAll(className: "cp2-bond-item"));
+
+            var bond = BondConfig.Bonds.First(bond => bond.type is not null);
+            row.Show([new HeroEntity { heroName = "Stranger", types = [bond.type!] }]);
+            Assert.False(row.HasClass("cp2-hidden"));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
     }
 }
