@@ -320,6 +320,34 @@ public class CampaignJourneys
     private static string Lineup(IEnumerable<(string Name, int Slot)> heroes) =>
         string.Join(' ', heroes.OrderBy(hero => hero.Slot).Select(hero => $"{hero.Name}:{hero.Slot}"));
 
+    /// <summary>A choice that the server had taken before (603) closes the popup sooner and says nothing of it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(603)]
+    public async Task A_starter_trainer_choice_reaches_the_opener_a_moment_after_the_server_takes_it(int code)
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
+        // Both of Lux's skills show the same icon; Ash's second shares its picture with the buff it gives.
+        Assert.Equal(
+            ["AshSkill0", "PositiveEnergy", "LuxSkill0", "LuxSkill0"],
+            await game.Read(() =>
+                Eyes.FindAll(".starter-skill-icon")
+                    .Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "")
+                    .ToArray()
+            )
+        );
+        if (code != 0)
+            game.Server.Traffic.Spoil("/chooseStartingTrainer.do", Fault.Error(code));
+        await game.Tap("#Ash");
+        await game.Tap("Confirm");
+        // The tap plays on until the answer is in, a good deal less than the second that a new choice stays up for.
+        Assert.Equal(code == 0, await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
+        Assert.Equal(code == 0, await game.Sees("Successfully selected Ash"));
+        await game.Play(1);
+        Assert.False(await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
+    }
+
     [Fact]
     public async Task A_trainer_is_chosen_by_a_tap_anywhere_on_its_card()
     {
