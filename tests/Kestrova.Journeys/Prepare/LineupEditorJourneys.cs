@@ -105,6 +105,16 @@ public sealed class LineupEditorJourneys
     private static Task<string> StoredAdventure(Game game) =>
         game.Read(() => Preferences.GetString($"lineup.active.adventure.{Statik.user!.userId}"));
 
-    private static Task<string[]> Active(Game game) =>
-        game.Read(() => Eyes.FindAll(".cp2-mode-tab-active").Select(tab => ((Button)tab).Text).ToArray());
+    /// <summary>The tab marked active, which alone wears the gold slanted face.</summary>
+    private static async Task<string[]> Active(Game game)
+    {
+        var gold = await game.Read(() =>
+            Eyes.FindAll(".slant-9slice-gold").Select(tab => ((Button)tab).Text).ToArray()
+        );
+        var active = await game.Read(() =>
+            Eyes.FindAll(".cp2-mode-tab-active").Select(tab => ((Button)tab).Text).ToArray()
+        );
+        Assert.Equal(active, gold.Intersect(["Adventure", "Practice Cup", "Arena"]));
+        return active;
+    }
 }
