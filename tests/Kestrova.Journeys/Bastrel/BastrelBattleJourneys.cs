@@ -297,6 +297,13 @@ public sealed class BastrelBattleJourneys
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 91_000), 2000)));
         await game.Play(0.2f);
         Assert.True(await game.Read(() => Page.unitViews.InstancesOf(theirs)) > 0);
+        // The fog lifted, the other side's counts show; its income stays a spectator's to see.
+        Assert.Equal(
+            (Display.Flex, Display.None),
+            await game.Read(() =>
+                (Page.hud.warEnemyOverview!.buildings.Style.Display, Page.hud.warEnemyOverview.income.Style.Display)
+            )
+        );
     }
 
     [Fact]
