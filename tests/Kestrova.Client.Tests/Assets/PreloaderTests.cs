@@ -38,7 +38,11 @@ public sealed class PreloaderTests : ClientStateTest
     {
         var ran = new List<string>();
 
-        Preloader.Run([() => ran.Add("first"), null, () => ran.Add("second")], () => ran.Add("done"), 4);
+        Preloader.Run(
+            [() => ran.Add("first"), null, () => Thread.Sleep(6), () => ran.Add("second")],
+            () => ran.Add("done"),
+            4
+        );
 
         Assert.Equal(["first", "second", "done"], ran);
     }
