@@ -51,12 +51,7 @@ public static partial class SkelvanePopupSkin
         {
             return;
         }
-        var overMatch = IsKind(SingletonComponent.navigator?.GetCurrentUIPage(), MatchPages);
-        var fullScreen = !overMatch || IsKind(page, FullScreenPopups);
-        LandscapePopupLayout.ApplyOverlay(
-            page,
-            fullScreen ? LandscapePopupLayout.FullScreen : LandscapePopupLayout.SkelvaneMatchOverlay
-        );
+        LandscapePopupLayout.ApplyOverlay(page, InsetsOver(SingletonComponent.navigator?.GetCurrentUIPage(), page));
         var overlay = page.overlay;
         overlay.AddClass("kv-popup");
         SkelvaneUI.Install(overlay);
@@ -206,6 +201,15 @@ public static partial class SkelvanePopupSkin
         button.AddClass("kv-popup-action");
         button.Style.BackgroundImage = Background.None;
     }
+
+    /// <summary>
+    /// Over a match page a popup leaves the match's header and foot in view, unless it is one of those that take the
+    /// whole screen; elsewhere every popup takes the whole screen.
+    /// </summary>
+    internal static LandscapePopupInsets InsetsOver(object? current, object popup) =>
+        IsKind(current, MatchPages) && !IsKind(popup, FullScreenPopups)
+            ? LandscapePopupLayout.SkelvaneMatchOverlay
+            : LandscapePopupLayout.FullScreen;
 
     private static bool IsKind(object? page, string[] names)
     {
