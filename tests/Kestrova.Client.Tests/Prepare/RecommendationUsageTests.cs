@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
+using Kestrova.Client.Rules;
 
 namespace Kestrova.Client.Tests.Prepare;
 
@@ -86,6 +88,91 @@ public sealed class RecommendationUsageTests : ClientStateTest
         new RecommendationUsage(page).BeginBattle()(false, false);
 
         Assert.Equal(target, (string?)Assert.Single(Events())["target"]);
+        page.Owner.DestroyNow();
+    }
+
+    // The tutorial of the first defeat, on wave 1-1-5, keeps the trial back while it runs or waits to be claimed;
+    // a player of VIP 4 has recommendations anyway and no trial.
+    [Theory]
+    [InlineData(1, 1, 5, 1, 0, false)]
+    [InlineData(1, 1, 5, 2, 0, false)]
+    [InlineData(1, 1, 5, 3, 0, true)]
+    [InlineData(1, 1, 5, null, 0, true)]
+    [InlineData(1, 1, 4, 1, 0, true)]
+    [InlineData(1, 2, 3, null, 4, false)]
+    [InlineData(1, 2, 3, null, 3, true)]
+    public void The_trial_waits_for_the_first_defeats_lesson_and_is_not_for_vip_players(
+        int chapter,
+        int dungeon,
+        int wave,
+        int? lesson,
+        int vipLevel,
+        bool isOpen
+    )
+    {
+        var page = Page(
+            $$"""
+            { "instance": { "instanceType": 0, "dungeon": { "dungeonNo": {{dungeon}}, "chapter": { "chapterNo": {{chapter}} } } },
+              "waveNo": {{wave}}, "attemptCnt": 2 }
+            """
+        );
+        Statik.user = new() { vipLevel = vipLevel };
+        if (lesson is { } status)
+            QuestManager.availableQuests["FirstFail1-1-5"] = new AbstractQuest
+            {
+                questName = "FirstFail1-1-5",
+                status = status,
+            };
+        try
+        {
+            Assert.Equal(isOpen, new RecommendationUsage(page).IsTrialActive);
+        }
+        finally
+        {
+            QuestManager.availableQuests.Remove("FirstFail1-1-5");
+            page.Owner.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void An_applied_recommendation_is_recorded_with_its_mode_rates_gear_and_what_it_changed()
+    {
+        var page = Page($$"""{ {{Campaign}}, "attemptCnt": 0 }""");
+        var usage = new RecommendationUsage(page);
+        var rec = new RecommendationResult { estimatedWinRate = 0.03125f, gearSwapCount = 3 };
+
+        usage.Track(
+            rec,
+            RecommendationUsage.LineupOnly,
+            -1,
+            () => page.playerTrainer = new TrainerEntity { trainerId = 5 }
+        );
+        usage.Track(rec, RecommendationUsage.WithGear, 0.5f, () => { });
+        var exact = usage.BeginBattle();
+        page.playerTrainer = null;
+        usage.BeginBattle()(false, false);
+        exact(true, false);
+
+        var events = Events();
+        Assert.Equal(
+            ["applied lineup_only", "applied with_gear", "combat_result lose", "combat_result win"],
+            events.Select(probe => $"{probe["event"]} {probe["result"]}")
+        );
+        string Detail(int index, string key) => events[index]["detail"]![key]?.ToJsonString() ?? "-";
+        Assert.Equal(
+            ("0.0312", "-", "0", "true"),
+            (
+                Detail(0, "estWinRate"),
+                Detail(0, "baselineWinRate"),
+                Detail(0, "gearSwapCount"),
+                Detail(0, "changedTrainer")
+            )
+        );
+        Assert.Equal(
+            ("0.5", "3", "false"),
+            (Detail(1, "baselineWinRate"), Detail(1, "gearSwapCount"), Detail(1, "changedTrainer"))
+        );
+        Assert.Equal(("\"modified\"", "\"exact\""), (Detail(2, "usedRec"), Detail(3, "usedRec")));
         page.Owner.DestroyNow();
     }
 }
