@@ -361,6 +361,18 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.True(board.boardScrewHoles[2].isLocked);
     }
 
+    [Fact]
+    public void A_saw_reads_its_cut_from_the_strap_s_second_end_to_its_first()
+    {
+        var strap = new SceneObject("Strap");
+        var (first, second) = (new SceneObject("A", strap), new SceneObject("B", strap));
+        var saw = new SceneObject("Saw").Add(new SawController { line = strap });
+
+        saw.GetPoints();
+
+        Assert.Equal([second, first], saw.points);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
