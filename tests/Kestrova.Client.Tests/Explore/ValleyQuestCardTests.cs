@@ -105,6 +105,32 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
         }
     }
 
+    /// <summary>The optional leads of the later scripts, the first of them visited, in either language.</summary>
+    [Theory]
+    [InlineData(1, false, "Opt·Buck (Bridge) | Track; Opt·Irene (East Path) | Track; Opt·Toby (N.Gate) | Done")]
+    [InlineData(2, false, "Opt·Otto (East Bridge) | Track; Opt·Martha (Stream) | Track; Opt·Barton (N.Gate) | Done")]
+    [InlineData(
+        1,
+        true,
+        "可选·铁匠巴克(石桥) | 点击追踪; 可选·抄经修女艾琳(东径) | 点击追踪; 可选·敲钟学徒托比(村北) | 已查"
+    )]
+    [InlineData(
+        2,
+        true,
+        "可选·工坊木匠奥托(东桥) | 点击追踪; 可选·采药婆婆玛莎(溪畔) | 点击追踪; 可选·迎亲轿夫巴顿(村北) | 已查"
+    )]
+    public void Each_script_lists_its_own_optional_leads_under_their_captions(int script, bool isCN, string rows)
+    {
+        ValleyState.Current.CurrentScriptIndex = script;
+        Page.sessionInteracted.UnionWith([
+            $"s{script + 1}_node_1_briefing",
+            ValleyQuestCard.OptionalLeads[script][0].Id,
+        ]);
+        card.Refresh(isCN);
+
+        Assert.Equal(rows, string.Join("; ", RowTexts.Where(row => row.StartsWith(isCN ? "可选·" : "Opt·"))));
+    }
+
     [Fact]
     public void Collapsed_the_card_keeps_only_its_title_its_button_and_the_tracked_line()
     {
