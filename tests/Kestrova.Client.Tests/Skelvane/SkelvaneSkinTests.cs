@@ -476,6 +476,16 @@ public class SkelvaneSkinTests
             Assert.Equal((Length)15, row.Style.PaddingRight!.Value);
             Assert.Equal((Length)20, left.Style.Left!.Value);
             Assert.Equal((Length)32, right.Style.Right!.Value);
+
+            // Turned the other way, a cut-out on the right moves in the right side alone.
+            SkelvaneStatik.screen = () => (2400, 1080, new Rect(0, 0, 2310, 1080), true);
+            SkelvaneStatik.ApplyNotchPadding(row, 15);
+            SkelvaneStatik.ApplyNotchOffsets(left, right, 20, 32);
+
+            Assert.Equal((Length)15, row.Style.PaddingLeft!.Value);
+            Assert.Equal((Length)100, row.Style.PaddingRight!.Value, new LengthNear());
+            Assert.Equal((Length)20, left.Style.Left!.Value);
+            Assert.Equal((Length)112, right.Style.Right!.Value, new LengthNear());
         }
         finally
         {
