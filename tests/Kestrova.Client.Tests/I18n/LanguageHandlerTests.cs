@@ -23,6 +23,12 @@ public class LanguageHandlerTests
     [InlineData("SkyEagleUltimateDes", "Summon a storm that deals 45 magic damage every 0.5s for 3s.")]
     [InlineData("DartFlurry", "Card Flurry")]
     [InlineData("FireDes0", "")]
+    [InlineData("ExperienceCard500Intro", "A card crystallizing hard-won battle experience; use it to claim it.")]
+    [InlineData("Gold500Intro", "A card sealing gleaming coins; use it to claim gold immediately.")]
+    [InlineData("MonsterShardOfBotRobotIntro", "A torn piece of a Monster Card — gather ten to make it whole.")]
+    [InlineData("TrainerCardOfRagnarDes", "Use to obtain the matching trainer.")]
+    [InlineData("ExperienceCardFive", "default")]
+    [InlineData("GoldenEgg", "default")]
     public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
         Assert.Equal(text, english.GetLabel(key, "default"));
 
