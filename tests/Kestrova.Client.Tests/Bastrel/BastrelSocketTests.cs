@@ -73,6 +73,23 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
         Assert.Equal("服务端关闭连接 (PolicyViolation): bye", socket.LastError);
     }
 
+    /// <summary>A code without a name reads as its number, and a close without a reason ends at the code.</summary>
+    [Theory]
+    [InlineData(4000, "服务端关闭连接 (4000)")]
+    [InlineData(1011, "服务端关闭连接 (InternalServerError)")]
+    public async Task A_server_close_names_its_code_and_no_empty_reason(int code, string told)
+    {
+        Statik.serverAddress = server;
+        using var socket = new BastrelSocket { Mode = "pvp" };
+        socket.Connect();
+        var (peer, _) = await Accept();
+        await Until(() => socket.IsConnected);
+
+        await peer.CloseOutputAsync((WebSocketCloseStatus)code, "", default);
+        await Until(() => !socket.IsConnected);
+        Assert.Equal(told, socket.LastError);
+    }
+
     [Fact]
     public async Task A_pause_sent_just_before_leaving_reaches_the_server_ahead_of_the_goodbye()
     {
