@@ -339,6 +339,38 @@ public sealed class BastrelClockTests
         Assert.Equal(0.43f, at.Y, 3);
     }
 
+    /// <summary>A flying shooter (unit 1, 2 tall) and a target on the ground (unit 2, 1 tall).</summary>
+    [Fact]
+    public void A_shot_leaves_at_its_shooters_chest_and_lands_at_its_targets_middle()
+    {
+        var (launched, hit) = (Vector3.Zero, Vector3.Zero);
+        var view = new BastrelProjectileView(
+            null,
+            null,
+            0.115f,
+            128,
+            heightOf: unit => unit == 1 ? 2 : 1,
+            onImpact: (_, at) => hit = at,
+            elevationOf: unit => unit == 1 ? 1.15f : 0,
+            onLaunch: (_, at) => launched = at
+        );
+        var flight = Segment(5, 1, 2, 1000, 2000, 10000, 5000);
+        (flight.Ordinary, flight.SourceId, flight.TargetId) = (true, 1, 2);
+        view.Apply([flight]);
+        Assert.True(view.Sample(5, 1000, out var at, out _));
+        Assert.Equal(0.01f + 1.15f + 0.6f * 2, at.Y, 4);
+        Assert.True(view.Sample(5, 2000, out at, out _));
+        Assert.Equal(0.01f + 0.5f * 1, at.Y, 4);
+
+        // A shot that the view first hears of as it ends is still launched from the shooter.
+        var ended = Segment(6, 1, 4, 500, 500, 1000, 0);
+        (ended.Ordinary, ended.Impact, ended.SourceId, ended.TargetId) = (true, true, 1, 2);
+        view.Apply([ended]);
+        view.Render(600);
+        Assert.Equal(0.01f + 1.15f + 0.6f * 2, launched.Y, 4);
+        Assert.Equal(0.01f + 0.5f * 1, hit.Y, 4);
+    }
+
     [Fact]
     public void Versions_only_rise_finished_ids_stay_retired_and_endings_survive_a_snapshot()
     {
