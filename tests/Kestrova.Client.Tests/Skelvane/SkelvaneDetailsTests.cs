@@ -36,13 +36,13 @@ public sealed class SkelvaneDetailsTests : ClientStateTest
     {
         string[] Tags(List<string>? schools) =>
             [
-                .. Built(page => (page.tagLeft, page.tagRight, page.tagSchools) = ("Rare", "Mage", schools))
+                .. Built(page => (page.tagLeft, page.tagRight, page.tagSchools) = ("Rare", "Closing tag", schools))
                     .Find<Element>(className: "sel-tags-row")!
                     .FindAll<Label>()
                     .Select(label => label.Text),
             ];
-        Assert.DoesNotContain("Mage", Tags(["fire"]));
-        Assert.Equal(["Rare", "Mage"], Tags(null));
+        Assert.DoesNotContain("Closing tag", Tags(["fire"]));
+        Assert.Equal(["Rare", "Closing tag"], Tags(null));
     }
 
     [Theory]
