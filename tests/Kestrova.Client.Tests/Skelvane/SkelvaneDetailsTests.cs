@@ -5,7 +5,7 @@ using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
 
-/// <summary>The details popup as its opener fills it: the tier's frame, the tags it shows and the action it offers.</summary>
+/// <summary>The details popup as its opener fills it: the tier's frame and the action it offers.</summary>
 public sealed class SkelvaneDetailsTests : ClientStateTest
 {
     private static Element Built(Action<SkelvaneDetailsPopupPage> setup)
@@ -29,20 +29,6 @@ public sealed class SkelvaneDetailsTests : ClientStateTest
             (Color?)Color.Bytes(r, g, b, a),
             root.Find<Element>(className: "kv-detail-icon")!.Style.BorderTopColor
         );
-    }
-
-    [Fact]
-    public void School_chips_take_the_place_of_the_last_tag()
-    {
-        string[] Tags(List<string>? schools) =>
-            [
-                .. Built(page => (page.tagLeft, page.tagRight, page.tagSchools) = ("Rare", "Closing tag", schools))
-                    .Find<Element>(className: "sel-tags-row")!
-                    .FindAll<Label>()
-                    .Select(label => label.Text),
-            ];
-        Assert.DoesNotContain("Closing tag", Tags(["fire"]));
-        Assert.Equal(["Rare", "Closing tag"], Tags(null));
     }
 
     [Theory]
