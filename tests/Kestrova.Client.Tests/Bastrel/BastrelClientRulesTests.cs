@@ -215,6 +215,9 @@ public sealed class BastrelClientRulesTests
         // Barely above normal is no counter, even for the first attack type asked.
         BestCounter(3, [1], (_, _) => 1.00005f, out type, out best);
         Assert.Equal((-1, 0f), (type, best));
+        // Just clear of normal already counts.
+        BestCounter(3, [0, 1], (attack, _) => attack == 1 ? 1.01f : 1f, out type, out best);
+        Assert.Equal((1, 1.01f), (type, best));
         BestCounter(-1, [0], (_, _) => 2f, out type, out _);
         Assert.Equal(-1, type);
     }
