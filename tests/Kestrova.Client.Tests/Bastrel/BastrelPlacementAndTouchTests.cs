@@ -315,4 +315,28 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.True(NeedsFullScreenFlash(9, 17.3f));
         Assert.False(NeedsFullScreenFlash(8, 17.3f));
     }
+
+    [Theory]
+    [InlineData(5.1f, 10, true)]
+    [InlineData(5, 10, false)]
+    [InlineData(0, 10, false)]
+    [InlineData(5, 0, false)]
+    public void Only_a_spell_wider_than_the_view_flashes_the_whole_screen(float radius, float visible, bool flashes) =>
+        Assert.Equal(flashes, NeedsFullScreenFlash(radius, visible));
+
+    /// <summary>One attacker in each of buckets 10, 11 and 12 of a field one unit a bucket; a view of 2.5 buckets rounds to 2.</summary>
+    [Fact]
+    public void The_hotspot_window_rounds_a_half_to_even()
+    {
+        Fighter[] fighters = [new(-19.5f, 0, true), new(-18.5f, 0, true), new(-17.5f, 1, true)];
+        Assert.Equal(-19f, HotspotX(fighters, 60, 2.5f, 60), 3);
+        Assert.Equal(-18.5f, HotspotX(fighters, 60, 3.5f, 60), 3);
+    }
+
+    [Fact]
+    public void A_tap_box_without_height_counts_as_one_pixel_high()
+    {
+        Assert.Equal(0, PickBestPlate(0, 0.8f, [0f], [0f], [10f], [0f]));
+        Assert.Equal(-1, PickBestPlate(0, 1.2f, [0f], [0f], [10f], [0f]));
+    }
 }
