@@ -176,7 +176,10 @@ public sealed class BastrelAssetsTests : IDisposable
         {
             Run(BastrelAssets.EnsureLoadedCoroutine());
 
-            Assert.Equal("sword", BastrelAssets.LoadSprite("Image/TestAtlas.png", "sword")?.Name);
+            var sword = BastrelAssets.LoadSprite("Image/TestAtlas.png", "sword");
+            Assert.Equal("sword", sword?.Name);
+            // Once found, the sprite answers to its name from any atlas.
+            Assert.Same(sword, BastrelAssets.LoadSprite("Image/ElseWhere", "sword"));
         }
         finally
         {
