@@ -33,6 +33,8 @@ public sealed class BastrelSagaMotionTests
         var eye = new SceneObject("Eye") { EulerAngles = new Vector3(50, 20, 0) };
         var camera = eye.Add(new Camera { Target = new RenderTexture(4, 4) });
         var glow = new SceneObject("Glow");
+        // A slow pulse still beats, and a part without a rest scale pulses about the unit scale on every axis.
+        var ember = new SceneObject("Ember");
         var motion = new SceneObject("Status").Add(
             new BastrelSagaStatusMotion
             {
@@ -46,22 +48,38 @@ public sealed class BastrelSagaMotionTests
                         pulseAmp = 0.2f,
                         pulseFreq = MathF.Tau,
                     },
+                    new()
+                    {
+                        target = ember,
+                        pulseAmp = 0.5f,
+                        pulseFreq = 0.5f,
+                    },
                 ],
             }
         );
         motion.Enabled = false;
 
         motion.StepParts(0.25f, camera);
-
-        var expected = eye.Rotation * Quaternion.Euler(0, 0, 22.5f);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, glow.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(eye.Rotation * Quaternion.Euler(0, 0, 22.5f), glow.Rotation)) > 0.9999f);
         Assert.Equal(1.2f, glow.LocalScale.X, 3);
-        motion.StepParts(0.5f, null);
+
+        // The turn in the screen plane runs on the time stepped so far.
+        motion.StepParts(0.25f, camera);
+        var expected = eye.Rotation * Quaternion.Euler(0, 0, 45);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, glow.Rotation)) > 0.9999f);
+
+        motion.StepParts(0.25f, null);
         Assert.Equal(0.8f, glow.LocalScale.X, 3);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, glow.Rotation)) > 0.9999f);
+        var beat = 1 + 0.5f * MathF.Sin(0.5f * 0.75f);
+        Assert.All(
+            new[] { ember.LocalScale.X, ember.LocalScale.Y, ember.LocalScale.Z },
+            axis => Assert.Equal(beat, axis, 3)
+        );
         motion.Owner.DestroyNow();
         eye.DestroyNow();
         glow.DestroyNow();
+        ember.DestroyNow();
     }
 
     [Fact]
