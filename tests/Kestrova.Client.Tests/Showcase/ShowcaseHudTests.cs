@@ -127,6 +127,28 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal(250 / 9f, Percent(Hud.hpFill), 0.01f);
     }
 
+    /// <summary>A thin line along the screen's foot, violet on a dark track, with its text a little above it.</summary>
+    [Fact]
+    public void The_experience_line_runs_along_the_foot_of_the_screen()
+    {
+        Hud.BuildExpBar(root);
+        var track = Hud.expFill!.Parent!;
+        string Edges(Element e) =>
+            string.Join(
+                ' ',
+                new[] { e.Style.Left, e.Style.Right, e.Style.Bottom, e.Style.Height }.Select(v =>
+                    v?.Value.ToString() ?? "-"
+                )
+            );
+
+        Assert.Equal(("0 0 0 7", new Color(0, 0, 0, 0.6f)), (Edges(track), track.Style.BackgroundColor));
+        Assert.Equal(new Color(0.85f, 0.62f, 1, 1), Hud.expFill.Style.BackgroundColor);
+        Assert.Equal(
+            ("0 0 9 -", (float?)15, new Color(1, 1, 1, 0.75f)),
+            (Edges(Hud.expLabel!), Hud.expLabel!.Style.FontSize, Hud.expLabel.Style.Color)
+        );
+    }
+
     [Fact]
     public void The_experience_line_names_the_level_and_what_the_next_one_needs()
     {
