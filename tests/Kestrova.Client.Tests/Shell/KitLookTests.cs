@@ -8,24 +8,8 @@ using Kestrova.Kit.Ui;
 namespace Kestrova.Client.Tests.Shell;
 
 /// <summary>The kit's buttons, cards, headers and ornaments, as the player sees them.</summary>
-public sealed class KitLookTests : WidgetBench, IDisposable
+public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
 {
-    private readonly ButtonPictures pictures = new();
-    private readonly ResourceFactory? factory = Statik.resourceFactory;
-
-    public KitLookTests()
-    {
-        Catalogue.Install(pictures);
-        Statik.resourceFactory = new ResourceFactory();
-    }
-
-    public new void Dispose()
-    {
-        Statik.resourceFactory = factory!;
-        Catalogue.Uninstall(pictures);
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("", false, 120, 52, 52, 42, 0x0F3B42)]
     [InlineData("hl-btn-pri", true, 120, 52, 106, 42, 0x3A1C00)]

@@ -8,23 +8,15 @@ using static Kestrova.Kit.Ui.SlantButtonDesign;
 namespace Kestrova.Client.Tests.Shell;
 
 /// <summary>The slanted nine-slice button with only some of its pictures, or none.</summary>
-public sealed class SlantButtonTests : WidgetBench, IDisposable
+public sealed class SlantButtonTests : PicturedWidgetBench
 {
-    private readonly ResourceFactory? factory = Statik.resourceFactory;
-    private readonly Pictures pictures = new();
+    private readonly Pictures pictures;
 
     public SlantButtonTests()
-    {
-        Catalogue.Install(pictures);
-        Statik.resourceFactory = new ResourceFactory();
-    }
+        : this(new Pictures()) { }
 
-    public new void Dispose()
-    {
-        Statik.resourceFactory = factory!;
-        Catalogue.Uninstall(pictures);
-        base.Dispose();
-    }
+    private SlantButtonTests(Pictures pictures)
+        : base(pictures) => this.pictures = pictures;
 
     // A colour without a picture of its own wears the gold one; with no pictures at all the classes stay alone.
     // A picture without borders gets the reference's 96 and 80 pixels of 1024 by 320, in proportion.
