@@ -27,19 +27,30 @@ public sealed class WarmupJourneys
     public async Task A_skills_effects_are_each_drawn_once_tiny_before_the_camera_for_two_frames_and_never_again()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (keys, first, again) = await game.Read(() =>
+        var (keys, otherCase, otherCaseSounds, first, sounds, again) = await game.Read(() =>
         {
             // On a battle's field, which has the camera to draw them with, and whose heroes cast none of these.
             Replays.Begin(Replays.Of(Team.Of(30, "Wolf"), Team.Of(1, "Bee")));
             Replays.Combat.playProcessor!.InterruptPlay();
             Stage.Host.Run(2);
             var keys = CombatWarmup.SKILL_VFX["ConeOfCold"].Where(key => !CombatWarmup.IsRendered(key)).ToList();
+            string[] Loaded() => [.. CombatWarmup.SKILL_SFX["ConeOfCold"].Where(Statik.resourceFactory.HasAudioClip)];
+            // The log's skill names are the server's own: one spelt in another case is another skill, with nothing to warm.
+            var otherCase = Watch(
+                keys,
+                () => CombatWarmup.WarmSkillVfxBySkillNames(["coneofcold", "CONEOFCOLD", "Coneofcold"])
+            );
+            var otherCaseSounds = Loaded();
             var first = Watch(keys, () => CombatWarmup.WarmSkillVfxBySkillNames(["ConeOfCold"]));
+            var sounds = Loaded();
             var again = Watch(keys, () => CombatWarmup.WarmSkillVfxBySkillNames(["ConeOfCold"]));
-            return (keys, first, again);
+            return (keys, otherCase, otherCaseSounds, first, sounds, again);
         });
 
         Assert.NotEmpty(keys);
+        Assert.Empty(otherCase);
+        Assert.Empty(otherCaseSounds);
+        Assert.Equal(["MusicConeOfColdCast", "MusicIceSpikeHit"], sounds);
         Assert.Equal(keys, first.Select(drawn => drawn.Key));
         Assert.All(
             first,
