@@ -76,18 +76,22 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         await game.Play(1);
         Assert.False(await game.Sees(".encounter"));
 
-        game.Server.Traffic.Spoil(
-            "/startEncounterCombat.do",
-            Fault.Reply($"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]")
-        );
         await PrepareJourneys.OpenWave(game, Encounter("pending"));
         await game.WaitFor(".encounter-accept");
+        var release = await game.HoldReply(
+            "/startEncounterCombat.do",
+            text: $"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]"
+        );
         await game.Do(() =>
         {
             var accept = Eyes.FindAll(".encounter-accept")[0];
             accept.Click();
             accept.Click();
         });
+        await game.Play(0.5f);
+        // The wave's own battle cannot be started while the encounter's is on its way.
+        Assert.False(await game.Read(() => Field.Page.startButton.Enabled));
+        await release();
         await game.WaitFor<CombatPage>();
         await game.Play(1);
         Assert.Equal(1, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
