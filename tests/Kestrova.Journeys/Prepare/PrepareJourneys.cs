@@ -599,10 +599,10 @@ public class PrepareJourneys
     }
 
     /// <summary>Opens a made-up wave, with some more keys. Its requirements have an empty part.</summary>
-    internal static async Task OpenWave(Game game, string more = "", int? revives = null)
+    internal static async Task OpenWave(Game game, string more = "", int? revives = null, int waveNo = 3)
     {
         var wave = $$"""
-            [0, { {{more}} "waveNo": 3, "combatField": "River", "prefectRequirementsStr": "Fire_1 && Alive_4",
+            [0, { {{more}} "waveNo": {{waveNo}}, "combatField": "River", "prefectRequirementsStr": "Fire_1 && Alive_4",
               "enemyTrainer": { "trainerId": 9, "trainerName": "Melinda", "level": 18, "eliteLevel": 2 },
               "enemyTeam": { "tList": [
                 { "heroId": -1, "heroName": "GolemEarth", "level": 30, "gears": ["HealingRing"] }, null,
