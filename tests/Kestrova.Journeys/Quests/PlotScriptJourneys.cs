@@ -1,5 +1,6 @@
 using Kestrova.Client.Editions;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Quests;
 
@@ -25,6 +26,37 @@ public class PlotScriptJourneys
         ("EnterC1S6", Numbered("EnterC1S6Dialog", 3)),
         ("EnterForsakenChurch", Numbered("EnterForsakenChurchDialog", 3)),
     ];
+
+    [Fact]
+    public async Task A_guide_whose_spotlight_finds_nothing_to_point_at_ends_there_and_opens_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // A home page without its summoning card leaves the summon guide nothing to point at.
+        await game.WaitFor<HomePage>();
+        await game.Do(() => SingletonComponent.uicenter.root.Find("GachaEle")!.Name = "");
+
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["Gacha"];
+            PlotManager.CheckAndHandlePlot("Gacha", false, () => Log.Info("over Gacha"));
+        });
+        List<string> said = [];
+        for (var step = 0; step < 6 && !await game.Read(() => Stage.LogLines.Contains("over Gacha")); step++)
+        {
+            await game.Play(2);
+            said.Add(string.Join("", await game.Texts(".dialog-scroll")));
+            await game.TapAt(0.5f, 0.8f);
+        }
+        await game.Play(2);
+
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("over Gacha")), string.Join(" | ", said));
+        Assert.False(await game.Read(() => PlotManager.isOnPlot));
+        // Its first line, read while it was still being typed or in full, and no other.
+        var first = await game.Read(() => Statik.languageHandler.GetLabel("SelectGachaButtonDialog1")!);
+        Assert.Contains(first, said);
+        Assert.All(said.Where(line => line.Length > 0), line => Assert.StartsWith(line, first));
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is GachaPage)));
+    }
 
     private static (string, string)[] Numbered(string stem, int count) =>
         [.. Enumerable.Range(1, count).Select(line => (stem + line, Mentor))];
