@@ -137,6 +137,22 @@ public sealed class SkelvaneCardTests : IDisposable
         );
     }
 
+    // Only a red more than half as strong again as both its green and its blue turns green; 0x48 is exactly half
+    // as strong again as 0x30.
+    [Theory]
+    [InlineData("#C18080", true)]
+    [InlineData("#483030", false)]
+    [InlineData("#C09090", false)]
+    [InlineData("#C18090", false)]
+    [InlineData("#C19080", false)]
+    [InlineData("#FF0000", true)]
+    public void Only_a_strong_red_in_a_description_is_turned_to_the_cards_green(string colour, bool turned)
+    {
+        var entry = new SkelvaneSelectionPage.Entry { desc = $"<color={colour}>5</color>" };
+
+        Assert.Equal(turned ? "<color=#093F2EFF>5</color>" : entry.desc, SkelvaneSkillCardA.DescriptionOf(entry));
+    }
+
     [Fact]
     public void An_atlas_map_without_columns_or_rows_gives_no_icon()
     {
