@@ -1,4 +1,5 @@
 using Kestrova.Art;
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
@@ -113,6 +114,39 @@ public sealed class BastrelShadowCasterTests
             }
             Assert.Empty(lost);
             Assert.True(coarser > 0, "no creature drawn small throws a coarser shadow than drawn whole");
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
+
+    /// <summary>
+    /// At the war's own zoom in the default window, 720 pixels tall, the soldiers and mages that the main look dresses
+    /// a side in are drawn from their coarser copies; zoomed all the way in, each is drawn whole.
+    /// </summary>
+    [Fact]
+    public void The_main_look_s_soldiers_and_mages_are_drawn_coarse_at_the_war_s_zoom_and_whole_zoomed_in()
+    {
+        ClientApp.Configure(new());
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            List<string> drawn = [];
+            foreach (var (typeId, side) in (ReadOnlySpan<(int, int)>)[(1, 0), (1, 1), (2, 0), (2, 1)])
+            {
+                var key = ModelOf(typeId, side)!;
+                var mesh = BastrelModels.MeshOf(key)!;
+                // The war's camera is orthographic: twice its size in world units spans the window's 720 pixels.
+                var across = mesh.Bounds.Size.Length() * ScaleOf(typeId, 100, null, key);
+                int LevelAt(float cellsY) => mesh.LevelAt(across / (2 * BastrelCamera.OrthoSizeFor(cellsY)) * 720);
+                drawn.Add(
+                    $"{key} {LevelAt(BastrelCamera.DefaultVisibleCellsY)} {LevelAt(BastrelCamera.MinVisibleCellsY)}"
+                );
+            }
+            Assert.Equal(["Skeleton 1 0", "Angel 1 0", "SkeletonMage 1 0", "AngelMage 1 0"], drawn);
         }
         finally
         {

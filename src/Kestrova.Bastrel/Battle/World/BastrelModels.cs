@@ -89,13 +89,14 @@ public static class BastrelModels
     }
 
     /// <summary>
-    /// A creature of the main edition drawn in a crowd at the war's own zoom, some fifty pixels tall (its box 130 to
-    /// 160 across, corner to corner), is drawn from a coarser copy of itself where one keeps its outline, down to half
-    /// its triangles, as many as the edition's own soldiers have; one drawn larger, as zooming in brings it, from all.
-    /// The coarser copy throws the shadow of the outline that it keeps, so a crowd's shadows are no finer than its
-    /// figures, and a copy zoomed in throws the whole creature's again.
+    /// A creature of the main edition drawn in a crowd at the war's own zoom, some fifty pixels tall in the window's
+    /// usual 720 (its box 130 to 240 across, corner to corner, the mages the largest), is drawn from a coarser copy of
+    /// itself where one keeps its outline, down to half its triangles, as many as the edition's own soldiers have; one
+    /// drawn larger, as zooming all the way in brings every one of them, from all. The coarser copy throws the shadow
+    /// of the outline that it keeps, so a crowd's shadows are no finer than its figures, and a copy zoomed in throws
+    /// the whole creature's again.
     /// </summary>
-    private const float CoarsePixels = 180;
+    private const float CoarsePixels = 250;
 
     /// <summary>The shares of a creature's triangles that its coarser copy may keep, coarsest first.</summary>
     private static readonly float[] CoarseShares = [0.5f, 0.6f, 0.7f, 0.8f];
