@@ -96,4 +96,36 @@ public class DriverTests
         );
         Assert.Equal(["Back", "close MailPage"], lines.SkipWhile(line => line != "Back").Take(2));
     }
+
+    [Fact]
+    public async Task The_flow_reads_a_countdown_alike_however_many_frames_ran_before()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Raid");
+        await game.WaitFor("Random dungeon");
+        var first = game.FlowLines.Last(IsSeen);
+        await game.Play(1.5f);
+        await game.WaitFor("Random dungeon");
+        var later = game.FlowLines.Last(IsSeen);
+
+        Assert.Equal(first, later);
+        Assert.Contains($"| Reset in | {FlowWatch.CountdownToken} |", first);
+        // The countdown itself still runs on the game's calendar.
+        Assert.Matches(
+            @"^11:5\d:\d\d$",
+            await game.Read(() => Eyes.TextOf(Eyes.FindAll("#raid-hardcore >> .rc-detail")[1]))
+        );
+    }
+
+    [Theory]
+    [InlineData("11:59:23", "(h:mm:ss)")]
+    [InlineData("1d 23:59:59", "1d (h:mm:ss)")]
+    [InlineData("Expires In | 01:00:00", "Expires In | (h:mm:ss)")]
+    [InlineData("Sign-up closes in | 1d | 04 | : | 59 | : | 57 | First", "Sign-up closes in | 1d | (h:mm:ss) | First")]
+    [InlineData("one round daily at 16:00 | 2026-03-11 12:00", "one round daily at 16:00 | 2026-03-11 12:00")]
+    [InlineData("Income: —/s | 00:00 | 7 | : | 30", "Income: —/s | 00:00 | 7 | : | 30")]
+    public void A_countdown_in_what_is_seen_stands_as_a_token_and_other_times_stay(string seen, string traced) =>
+        Assert.Equal(traced, string.Join(" | ", FlowWatch.Steadied(seen.Split(" | "))));
+
+    private static bool IsSeen(string line) => line.StartsWith("sees ", StringComparison.Ordinal);
 }

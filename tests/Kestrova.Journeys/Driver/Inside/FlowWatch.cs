@@ -57,20 +57,59 @@ internal static partial class FlowWatch
     /// <summary>
     /// The texts on screen, in the order they are drawn, for a wait that has come true. What a field holds stands as
     /// "(field)": a journey's typing shows in its steps, and the quick login fills its fields with a name and a
-    /// password drawn from the secure random source.
+    /// password drawn from the secure random source. A countdown stands as <see cref="CountdownToken"/>: see
+    /// <see cref="Steadied"/>.
     /// </summary>
     public static string Seen() =>
         "sees "
         + string.Join(
             " | ",
-            Panels
-                .All.Select(panel => panel.Root)
-                .SelectMany(Eyes.Displayed)
-                .Distinct()
-                .Select(element => (Text: Eyes.TextOf(element), InField: element.FindAncestor<TextField>() is not null))
-                .Where(seen => seen.Text.Length > 0)
-                .Select(seen => seen.InField ? "(field)" : seen.Text)
+            Steadied(
+                Panels
+                    .All.Select(panel => panel.Root)
+                    .SelectMany(Eyes.Displayed)
+                    .Distinct()
+                    .Select(element =>
+                        (Text: Eyes.TextOf(element), InField: element.FindAncestor<TextField>() is not null)
+                    )
+                    .Where(seen => seen.Text.Length > 0)
+                    .Select(seen => seen.InField ? "(field)" : seen.Text)
+            )
         );
+
+    /// <summary>What a countdown to a moment of the game's calendar shows in a flow trace.</summary>
+    public const string CountdownToken = "(h:mm:ss)";
+
+    /// <summary>
+    /// The texts with every countdown in hours, minutes and seconds ("11:59:23", "1d 23:59:59", or the same split into
+    /// labels of its own, "04 | : | 59 | : | 57") written as <see cref="CountdownToken"/>. Such a countdown runs to a
+    /// reset, a sign-up's close or an offer's end on the journey's calendar, which moves with every frame played since
+    /// the game started, so its seconds tell how many frames the loads and waits before took rather than anything
+    /// that the journey did: a run that plays a few frames more or less reads a second apart. A countdown's days
+    /// stay, and so do times of day ("16:00") and dates, which a frame does not move.
+    /// </summary>
+    public static List<string> Steadied(IEnumerable<string> texts)
+    {
+        var steadied = new List<string>();
+        foreach (var text in texts)
+        {
+            steadied.Add(Countdown().Replace(text, CountdownToken));
+            var last = steadied.Count - 5;
+            if (last >= 0 && IsSplitCountdown(steadied[last..]))
+            {
+                steadied.RemoveRange(last, 5);
+                steadied.Add(CountdownToken);
+            }
+        }
+        return steadied;
+    }
+
+    private static bool IsSplitCountdown(List<string> five) =>
+        SplitHours().IsMatch(five[0])
+        && five[1] == ":"
+        && SplitMinutes().IsMatch(five[2])
+        && five[3] == ":"
+        && SplitMinutes().IsMatch(five[4]);
 
     public static void Start()
     {
@@ -260,4 +299,13 @@ internal static partial class FlowWatch
 
     [GeneratedRegex(@"^\s*\[\s*(-?\d+)")]
     private static partial Regex LeadingCode();
+
+    [GeneratedRegex(@"(?<![\d:])\d{1,2}:\d{2}:\d{2}(?![\d:])")]
+    private static partial Regex Countdown();
+
+    [GeneratedRegex(@"^\d{1,2}$")]
+    private static partial Regex SplitHours();
+
+    [GeneratedRegex(@"^\d{2}$")]
+    private static partial Regex SplitMinutes();
 }
