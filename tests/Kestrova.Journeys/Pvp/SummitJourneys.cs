@@ -404,6 +404,47 @@ public class SummitJourneys
     }
 
     [Fact]
+    public async Task A_bracket_shown_again_keeps_the_players_view_and_another_tournament_starts_it_afresh()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("Sign Up");
+        await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
+        await game.Tap("View Bracket");
+        await game.WaitFor(".bracket-final-card");
+        var home = await game.Read(() => Bounds("bracket-tree"));
+        await ZoomIn(game, notches: 3);
+        await game.WaitFor("Reset View");
+        await game.Drag(".bracket-final-card", right: -120, down: 60);
+        await game.Play(1);
+        // The tree's place and width, which a card that swells under the pointer leaves alone.
+        var moved = await game.Read(() => Bounds("bracket-tree"));
+
+        // Back in front, the page asks for its tournament again and leaves the view where the player put it.
+        var asked = game.Server.Traffic.CountOf("/loadTournamentBracket.do");
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("summit"));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is TournamentBracketPage);
+        await game.Play(0.5f);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/loadTournamentBracket.do"));
+        Assert.Equal(moved, await game.Read(() => Bounds("bracket-tree")));
+        Assert.True(await game.Sees("Reset View"));
+
+        // The same diagram under another tournament's id is drawn from the default view.
+        var other = game.OnServer(player =>
+        {
+            var wire = Wire.Of(LocalServer.Arena.Tournaments.Bracket(player));
+            wire["tournamentId"] = (long)wire["tournamentId"]! + 1;
+            return $"[0,{wire.ToJsonString()}]";
+        });
+        game.Server.Traffic.Spoil("/loadTournamentBracket.do", Fault.Reply(other));
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("summit"));
+        await game.Back();
+        await game.WaitForGone("Reset View");
+        Assert.Equal(home, await game.Read(() => Bounds("bracket-tree")));
+    }
+
+    [Fact]
     public async Task Mouse_and_fingers_zoom_and_pan_the_bracket_without_opening_a_card()
     {
         await using var game = await Game.Start(Saves.Veteran);
