@@ -308,6 +308,16 @@ public sealed class MysteryEncounterJourneys
         // Only the investigator's own item could be shown in it, and nobody here carries one.
         Assert.True(await game.Sees("Select Evidence to Present (0)"));
         Assert.True(await game.Sees("Pause & Gather Evidence"));
+        await game.Back();
+        await game.WaitForGone("Pause & Gather Evidence");
+
+        // With no clue collected at all, the list says where evidence comes from.
+        await game.Do(() => TrpgEncounterPopupPage.ShowConfrontation(Encounter("s1_node_5_manor", [], []), 0, null));
+        await game.WaitFor("Select Evidence to Present (0)");
+        Assert.Equal(
+            "No collected evidence available yet. Check your dossier and finish prior investigations.",
+            (await game.Texts(".trpg-conf-empty"))[0]
+        );
     }
 
     [Fact]
