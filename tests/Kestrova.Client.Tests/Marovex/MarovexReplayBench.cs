@@ -23,7 +23,7 @@ internal sealed class MarovexReplayBench : IDisposable
 
     public MarovexReplayBench()
     {
-        standIns = new StandIns(Broken);
+        standIns = new StandIns(Broken, Loads);
         Catalogue.Install(standIns);
         AddressableManager.ClearExistsCache();
         Statik.resourceFactory = new ResourceFactory();
@@ -34,6 +34,9 @@ internal sealed class MarovexReplayBench : IDisposable
 
     /// <summary>Model names that blow up as they are placed on the board.</summary>
     public HashSet<string> Broken { get; } = [];
+
+    /// <summary>Every template loaded, in order, by its address.</summary>
+    public List<string> Loads { get; } = [];
 
     public void Dispose()
     {
@@ -98,12 +101,13 @@ internal sealed class MarovexReplayBench : IDisposable
         return new JsonObject { ["humanTeam"] = 0, ["batches"] = outcome.Batches };
     }
 
-    private sealed class StandIns(HashSet<string> broken) : IContentSource
+    private sealed class StandIns(HashSet<string> broken, List<string> loads) : IContentSource
     {
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
 
         public object Load(string name, AssetKind kind)
         {
+            loads.Add(name);
             var template = SceneObject.CreateTemplate(name);
             if (broken.Any(model => name == model || name.EndsWith("/" + model, StringComparison.Ordinal)))
             {
