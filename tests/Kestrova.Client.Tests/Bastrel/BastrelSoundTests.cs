@@ -162,6 +162,27 @@ public sealed class BastrelSoundTests : IDisposable
     }
 
     [Fact]
+    public void A_falling_building_crashes_loud_on_a_cooldown_of_its_own_through_the_fighting()
+    {
+        BastrelAudio.PlayMeleeAttack(null, null, 0);
+        // Within the gap that spaces the fighting, the crash is still heard, and leaves the gap and the units' deaths be.
+        var heard = new List<int>();
+        foreach (var (wait, typeId) in new[] { (0, 5), (0.05f, 1), (0.112f, 5), (0.036f, 5) })
+        {
+            time += wait;
+            BastrelAudio.PlayDeath(typeId, null);
+            heard.Add(played.Count);
+        }
+
+        // The second crash comes 0.162 s after the first and is dropped; the third, at 0.198 s, is heard.
+        Assert.Equal([2, 3, 3, 4], heard);
+        Assert.Equal(
+            [("bldg_death_human_l", 0.85f), ("bt_footmandeath", 0.48f), ("bldg_death_human_l", 0.85f)],
+            played.Skip(1)
+        );
+    }
+
+    [Fact]
     public void Weapon_and_armour_come_from_the_profiles_with_their_defaults()
     {
         Assert.Equal("MetalMediumSlice", WeaponOf(null));
