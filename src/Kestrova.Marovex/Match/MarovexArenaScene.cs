@@ -54,12 +54,20 @@ internal static class MarovexArenaScene
             SpawnArenaProp(arena, key, at, yaw, scale, centre);
         foreach (var collider in arena.GetAllInChildren<Collider>(includeInactive: true))
             collider.Destroy();
-        // The arena's props never move, so a driver that draws on the processor may keep their picture.
+        TakeShadowSetting(arena);
+        return arena;
+    }
+
+    /// <summary>
+    /// The props' bodies cast shadows as the device's setting says. They never move, so a driver that draws on the
+    /// processor may keep their picture; particles move every frame and keep what their effect gave them.
+    /// </summary>
+    internal static void TakeShadowSetting(SceneObject arena)
+    {
         var real = SettingsManager.IsRealShadow;
         foreach (var renderer in arena.GetAllInChildren<Renderer>(includeInactive: true))
             if (renderer is not ParticleRenderer)
                 (renderer.CastsShadow, renderer.IsStill) = (real, true);
-        return arena;
     }
 
     /// <summary>

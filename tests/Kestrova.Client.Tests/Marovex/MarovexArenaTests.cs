@@ -1,5 +1,7 @@
 using Kestrova.Engine.Animation;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
@@ -44,6 +46,32 @@ public sealed class MarovexArenaTests : ClientStateTest
         var north = layout.Children[^2];
         Assert.Equal(new Vector3(0, -0.15f, 16.5f), north.LocalPosition);
         Assert.Equal(new Vector3(1.8f, 1, 1.4f), north.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_props_body_casts_shadows_with_the_real_shadow_setting_and_its_flame_keeps_its_own(
+        int quality,
+        bool casts
+    )
+    {
+        Preferences.SetInt("RenderQuality", quality);
+        var torch = new SceneObject("Torch");
+        var post = new SceneObject("Post", torch).Add(new MeshRenderer { Mesh = Primitives.Cube });
+        var flame = new SceneObject("Flame", torch).Add(new ParticleRenderer { CastsShadow = !casts });
+        try
+        {
+            MarovexArenaScene.TakeShadowSetting(torch);
+
+            Assert.Equal((casts, true), (post.CastsShadow, post.IsStill));
+            // Particles move every frame: they keep what their effect gave them.
+            Assert.Equal((!casts, false), (flame.CastsShadow, flame.IsStill));
+        }
+        finally
+        {
+            torch.DestroyNow();
+        }
     }
 }
 

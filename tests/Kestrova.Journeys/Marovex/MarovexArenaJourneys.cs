@@ -55,6 +55,11 @@ public sealed class MarovexArenaJourneys
                 })
                 .ToList();
             lines.Add($"colliders {arena.GetAllInChildren<Collider>(includeInactive: true).Count}");
+            var real = Kestrova.Kit.Core.SettingsManager.IsRealShadow;
+            var offSetting = arena
+                .GetAllInChildren<Renderer>(includeInactive: true)
+                .Count(body => body.CastsShadow != real || !body.IsStill);
+            lines.Add($"bodies off the shadow setting {offSetting}");
             return lines;
         });
         Assert.Equal(
@@ -74,6 +79,7 @@ public sealed class MarovexArenaJourneys
                 "CuteRuinsTreeOrange3 at -6.4 0 8.2 yaw 25 scale 0.85",
                 "CuteRuinsTreeOrange3 at 6.4 0 8.2 yaw 325 scale 0.85",
                 "colliders 0",
+                "bodies off the shadow setting 0",
             ],
             props
         );
