@@ -13,6 +13,9 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
 {
     public const string RecordPath = "/bastrelRecord.do";
 
+    /// <summary>A showing this long after the build, as one held up by another page, asks afresh all the same.</summary>
+    private const double BuildShowingSeconds = 10;
+
     /// <summary>The best and season line's font sizes: its sheet's, and the least it shrinks to.</summary>
     private const float SubLineLargest = 30,
         SubLineSmallest = 18;
@@ -30,6 +33,12 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
     private Element? backBtn;
     private Label? warWaitingLabel;
     private int recordVersion;
+
+    /// <summary>
+    /// When the build last asked for the gold and the record, on the clock, until the showing that follows it; that
+    /// showing asks no more, so a build and its showing send one request of each and get one answer.
+    /// </summary>
+    private double? refreshedByBuildAt;
 
     public BastrelWelcomePage()
     {
@@ -58,6 +67,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
         BuildWatchStrip(stage);
         BuildSizeModal(root);
         RefreshUserAndRecord();
+        refreshedByBuildAt = Clock.PreciseRealTime;
         yield return base.Init(onComplete);
     }
 
@@ -69,7 +79,10 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
         UpdateBackVisibility();
         CloseModeSizeModal();
         ShowWarWaiting();
-        RefreshUserAndRecord();
+        var builtAt = refreshedByBuildAt;
+        refreshedByBuildAt = null;
+        if (builtAt is not { } at || Clock.PreciseRealTime - at > BuildShowingSeconds)
+            RefreshUserAndRecord();
     }
 
     /// <summary>Ranked play waits in the match queue; every other mode opens the battle page at once.</summary>

@@ -194,6 +194,35 @@ public sealed class BastrelLobbyJourneys
         Assert.Equal(nameof(BastrelWelcomePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
     }
 
+    /// <summary>
+    /// A build and the showing that follows it ask for the record once, as the language's rebuild does too; a lobby
+    /// shown again later, back from a battle, asks again.
+    /// </summary>
+    [Fact]
+    public async Task The_lobby_asks_for_its_record_once_as_it_is_built_and_shown_and_again_when_shown_again()
+    {
+        await using var game = await Lobby();
+        await game.Play(0.5f);
+        Assert.Equal(1, RecordsAsked(game));
+
+        await game.Tap("Start Battle");
+        await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
+        await game.WaitFor<BastrelBattlePage>(20);
+        var beforeReturn = RecordsAsked(game);
+        await game.Back();
+        await game.WaitFor<BastrelWelcomePage>(20);
+        await game.Play(0.5f);
+        Assert.Equal(beforeReturn + 1, RecordsAsked(game));
+
+        await game.Tap("#bastrel-settings-btn");
+        await game.Tap("中文");
+        await game.WaitFor("天梯与战绩", 20);
+        await game.Play(0.5f);
+        Assert.Equal(beforeReturn + 2, RecordsAsked(game));
+    }
+
+    private static int RecordsAsked(Game game) => game.Server.Traffic.CountOf(BastrelWelcomePage.RecordPath);
+
     [Fact]
     public async Task In_Chinese_the_lobby_and_its_record_speak_Chinese()
     {
