@@ -105,4 +105,82 @@ public class StoryJourneys
         Assert.Equal("text-plate-v10-custom-D6D6DAFF-B6B6BCFF-Ellipse-soft4-0.70-0.72-0.90", plate);
         Assert.Equal(2 * 135, reach, 1f);
     }
+
+    /// <summary>
+    /// A story page gives each line of its text a paragraph and a story it does not have none; the languages over
+    /// English set the paragraphs in the larger type, Traditional Chinese among the Chinese ones in the plain one.
+    /// </summary>
+    [Fact]
+    public async Task A_story_page_gives_each_line_a_paragraph_and_the_languages_over_English_the_larger_type()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // Each paragraph as "its text classes: its text".
+        async Task<string[]> Chapter(int number)
+        {
+            await game.Open<ChapterIntroPage>(page => page.ChapterNo = number);
+            await game.WaitFor<ChapterIntroPage>();
+            await game.Play(1);
+            return await game.Read(() =>
+            {
+                var page = (UIPage)Stage.CurrentPage!;
+                var prose = page.uiContent.contentElement!.Find(className: "plot-prose")!;
+                return prose
+                    .Children.OfType<Label>()
+                    .Select(label =>
+                        $"{string.Join(" ", label.Classes.Where(name => name.StartsWith("content-label")))}: {label.Text}"
+                    )
+                    .ToArray();
+            });
+        }
+        Task<string[]> Expected(int number, string classes) =>
+            game.Read(() =>
+                Statik
+                    .languageHandler.GetLongLabel($"PlotChapter{number}Intro")
+                    .Split('\n')
+                    .Select(line => $"{classes}: {line}")
+                    .ToArray()
+            );
+
+        // There is no thirteenth chapter, and so no title for it either.
+        game.Tolerate("PlotChapter13Title");
+        Assert.Empty(await Chapter(13));
+        var english = await Chapter(3);
+        Assert.Equal(2, english.Length);
+        Assert.Equal(await Expected(3, "content-label content-label-bigger"), english);
+
+        foreach (var (code, classes) in new[] { ("es", "content-label content-label-bigger"), ("tw", "content-label") })
+        {
+            await game.Do(() => SingletonComponent.settingsManager.ApplyLanguageSetting(code));
+            var shown = await Chapter(3);
+            Assert.Equal(await Expected(3, classes), shown);
+            Assert.DoesNotContain(english[0], shown);
+        }
+    }
+
+    [Fact]
+    public async Task The_history_tells_the_seven_eras_in_order_each_under_its_name()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<BgStoryIntroPage>();
+        await game.WaitFor(".sub-title-label");
+
+        Assert.Equal(
+            [
+                "World Origin",
+                "Golden Era",
+                "Era of Embers",
+                "Era of Revival",
+                "Era of Awakening",
+                "Age of Mechanical Frenzy",
+                "Era of Exploration",
+            ],
+            await game.Texts(".sub-title-label")
+        );
+        Assert.Equal(
+            await game.Read(() =>
+                BgStoryIntroPage.Eras.Select(era => Statik.languageHandler.GetLongLabel(era + "Plot")).ToArray()
+            ),
+            await game.Texts(".plot-prose >> .content-label")
+        );
+    }
 }
