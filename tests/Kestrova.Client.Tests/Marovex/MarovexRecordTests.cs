@@ -230,6 +230,86 @@ public class MarovexRecordTests
         );
     }
 
+    // Rows and pager as read after each tap: a row's title with "+" and its open line, the pager's page.
+    [Fact]
+    public void Synergy_rows_open_their_line_and_the_pager_turns_round_both_ways()
+    {
+        var nine = JsonNode.Parse(
+            """
+            {"synergies":[{"name":"Echo","tier":0,"count":2,"nextAt":3},{"name":"Alpha","tier":0,"count":1,"nextAt":2},
+              {"name":"Bravo","tier":1,"count":2,"nextAt":4,"effect":"Claws +10"},{"name":"Golf","tier":0,"count":1,"nextAt":4},
+              {"name":"Hotel","tier":0,"count":1,"nextAt":5},{"name":"India","tier":0,"count":0,"nextAt":6},
+              {"name":"Juliet","tier":0,"count":0,"nextAt":7},{"name":"Kilo","tier":0,"count":0,"nextAt":8},
+              {"name":"Lima","tier":0,"count":0,"nextAt":9}]}
+            """
+        );
+        var five = new JsonObject
+        {
+            ["synergies"] = new JsonArray([.. nine!["synergies"]!.AsArray().Take(5).Select(e => e!.DeepClone())]),
+        };
+        var seen = new List<string>();
+        var climbed = 0;
+
+        Drawn(body =>
+        {
+            body.On<ClickEvent>(_ => climbed++);
+            var column = new MarovexSynergyColumn(() => body);
+            string Read() =>
+                string.Join(
+                    " | ",
+                    body.Children.Select(row =>
+                        row.HasClass("mx-syn-pager")
+                            ? ((Label)row[1]).Text
+                            : ((Label)row[0][1]).Text + (row.ChildCount > 1 ? " + " + ((Label)row[1]).Text : "")
+                    )
+                );
+            Element Row(int index) => body.Children[index];
+            void Page(string arrow) =>
+                body
+                    .Children.Single(row => row.HasClass("mx-syn-pager"))
+                    .Children.Single(b => ((Label)b).Text == arrow)
+                    .Send(new ClickEvent());
+
+            column.RenderSynergies(nine);
+            seen.Add(Read());
+            Row(1).Send(new ClickEvent());
+            seen.Add(Read());
+            Row(0).Send(new ClickEvent());
+            seen.Add(Read());
+            Row(0).Send(new ClickEvent());
+            seen.Add(Read());
+            Page("<");
+            seen.Add(Read());
+            column.RenderSynergies(five);
+            seen.Add(Read());
+            Page(">");
+            seen.Add(Read());
+            Page(">");
+            seen.Add(Read());
+            Assert.All(
+                body.Children.Concat(body.Children.Last().Children.Where(b => ((Label)b).Text is "<" or ">")),
+                clickable => Assert.Contains("mx-clickable", clickable.Classes)
+            );
+            Assert.NotNull(body[0][0][0][0].Style.BackgroundImage);
+        });
+
+        Assert.Equal(
+            [
+                "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
+                "Bravo 2/4 | Alpha 1/2 + Need1 | Echo 2/3 | Golf 1/4 | 1 / 3",
+                "Bravo 2/4 + Claws +10 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
+                "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
+                "Lima 0/9 | 3 / 3",
+                "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 2",
+                "Hotel 1/5 | 2 / 2",
+                "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 2",
+            ],
+            seen
+        );
+        // A row's tap reaches the page, which tells the board from the interface by its class; a page turn does not.
+        Assert.Equal(3, climbed);
+    }
+
     /// <summary>What a drawing put in an empty body, in English, with the game's own pictures; and its gold icon.</summary>
     private static (IReadOnlyList<Element> Drawn, Texture Gold) Drawn(Action<Element> draw)
     {

@@ -51,6 +51,24 @@ public sealed class ShowcaseFrostArtTests
         Assert.Equal(string.Format(WhiteOutlined, 17), Text(plate));
     }
 
+    // With the atlas loaded, the plate wears its cell 5, the bar's fill the cell it is given and its frame cell 7.
+    [Fact]
+    public void The_plate_the_fill_and_the_frame_each_wear_their_own_cell_of_the_atlas()
+    {
+        var parent = new Element();
+        var assets = new ShowcaseAssets { frostAtlas = new Texture(1254, 1254) };
+        var art = new ShowcaseFrostArt(assets);
+
+        var plate = art.FrostPlate(parent, "陨石", 5, 6, 70, 28, 17);
+        var fill = art.FrostBar(parent, 40, 60, 300, 24, 9, out _);
+
+        Assert.Same(art.FrostSprite(5), plate.Style.BackgroundImage?.Sprite);
+        Assert.Same(art.FrostSprite(9), fill.Style.BackgroundImage?.Sprite);
+        Assert.Same(art.FrostSprite(7), parent.Children[2].Style.BackgroundImage?.Sprite);
+        assets.frostAtlas.Destroy();
+        GameLoop.Step(0.02f);
+    }
+
     // The atlas rectangles count down from the picture's top, the sprite's region up from its bottom; the concept
     // circles are given on a 1280 by 590 picture and scale with the one loaded.
     [Theory]
