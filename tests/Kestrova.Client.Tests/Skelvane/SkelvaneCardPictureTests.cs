@@ -94,6 +94,30 @@ public sealed class SkelvaneCardPictureTests : IDisposable
         Assert.Same(generic, card.Find("skill-card-icon")!.Style.BackgroundImage?.Texture);
     }
 
+    // A treasure's own art comes before the offer's icon; without either, its skill art or atlas cell serves.
+    [Theory]
+    [InlineData("Coffer", true, "Image/Skelvane/HDArtwork256/Items/Coffer")]
+    [InlineData("Unpictured", true, "OfferIcon")]
+    [InlineData("Celled", false, "atlas Image/Skelvane/SkillCardA/Atlas0")]
+    public void A_treasure_cards_picture_is_its_art_then_its_icon_then_what_its_key_has(
+        string key,
+        bool withIcon,
+        string shown
+    )
+    {
+        var card = new Button(classes: "buff-card");
+        var offer = new SkelvaneSelectionPage.Entry
+        {
+            kind = SkelvaneSelectionPage.CardKind.Item,
+            key = key,
+            icon = withIcon ? new Texture(8, 8, "OfferIcon") : null,
+        };
+
+        Assert.True(SkelvaneMetalCard.Apply(card, offer));
+
+        Assert.Equal(shown, Named(card.Find("metal-card-picture")!.Style.BackgroundImage));
+    }
+
     private static string Named(Background? picture) =>
         picture?.Sprite is { } cell ? "atlas " + cell.Texture.Name
         : picture?.Texture is { } texture ? texture.Name
@@ -113,6 +137,7 @@ public sealed class SkelvaneCardPictureTests : IDisposable
             "Image/Skelvane/SkillCardA/FrameBlueTagSpace",
             "Image/Skelvane/SkillCardA/FrameTagSpace",
             "Image/Skelvane/SkillCardA/Tokens",
+            "Image/Skelvane/SkillCardA/FrameMetalItemRing",
         ];
 
         // Of the edition's pictures only these; the common ones, the buff pictures among them, are all there.
@@ -126,18 +151,29 @@ public sealed class SkelvaneCardPictureTests : IDisposable
     }
 }
 
-/// <summary>The sold-out stamp's own words, for a language table that has none.</summary>
+/// <summary>The card texts' own words, for a language table that lacks them.</summary>
 [Collection(nameof(Economy.GrowthFundLanguageTests))]
-public sealed class SkelvaneSoldOutWordsTests : IDisposable
+public sealed class SkelvaneCardWordsTests : IDisposable
 {
     private readonly SkelvaneCardTests.CardPictures pictures = new();
 
-    public SkelvaneSoldOutWordsTests() => Catalogue.Install(pictures);
+    public SkelvaneCardWordsTests() => Catalogue.Install(pictures);
 
     public void Dispose()
     {
         Statik.languageHandler = null;
         Catalogue.Uninstall(pictures);
+    }
+
+    [Fact]
+    public void A_school_whose_star_effect_has_no_words_says_nothing()
+    {
+        var table = LanguageHandler.Create("en");
+        table.labelDic.Remove("SkelvaneStarEffectRage");
+        Statik.languageHandler = table;
+
+        Assert.Equal("", SkelvaneSchoolStarText.Describe("Rage", 2));
+        Assert.NotEqual("", SkelvaneSchoolStarText.Describe("Frost", 2));
     }
 
     [Fact]

@@ -36,6 +36,66 @@ public class SkelvaneCardTextTests
             SkelvaneCardText.Format("PoisonResistance", diamonds, owned, shopNext: false, onLightCard: false)
         );
 
+    // The colours as the player's text carries them: a dark red and a dark grey on the light card faces, a green and
+    // a light grey on the dark popups.
+    [Theory]
+    [InlineData(true, "<color=#A81414FF>9</color><color=#525252FF>(6)</color>")]
+    [InlineData(false, "<color=#54DE54FF>9</color><color=#9E9E9EFF>(6)</color>")]
+    public void A_value_and_its_comparison_are_coloured_for_the_face_they_stand_on(bool onLightCard, string shown) =>
+        Assert.Contains(shown, SkelvaneCardText.Format("CritIncrease", 6, 2, shopNext: true, onLightCard));
+
+    [Fact]
+    public void Stars_reached_are_gold_and_stars_missing_are_grey() =>
+        Assert.Equal(
+            "Lv1   <color=#FFDB59FF>★</color><color=#5C5C6BFF>★★</color>",
+            SkelvaneCardText.Stars(3, 1, cardSized: false)
+        );
+
+    [Fact]
+    public void Values_with_decimals_scale_and_each_placeholder_keeps_its_own_place()
+    {
+        Assert.Contains(
+            $"{Value("1.2%")}{Compare("(2.4%)")} of your missing HP",
+            SkelvaneCardText.Format("PoisonFromWounds", 3, 2, shopNext: false, onLightCard: false)
+        );
+        Assert.Contains(
+            $"{Value("3%")}{Compare("(4.8%)")}",
+            SkelvaneCardText.Format("PoisonFromWounds", 6, 5, shopNext: false, onLightCard: false)
+        );
+        Assert.Contains(
+            $"a random {Value("0.2")}{Compare("(0.4)")}~{Value("1")}{Compare("(2)")}s",
+            SkelvaneCardText.Format("StunOnUltimate", 3, 2, shopNext: false, onLightCard: false)
+        );
+    }
+
+    [Fact]
+    public void A_shop_offer_of_a_skill_not_yet_owned_shows_its_first_level_alone() =>
+        Assert.Equal(
+            $"Reduces Poison damage taken by {Value("6%")}.",
+            SkelvaneCardText.Format("PoisonResistance", 3, 0, shopNext: true, onLightCard: false)
+        );
+
+    // What each school's stars add, tier by tier for stars 1 to 4; two rows where a school adds two things.
+    [Theory]
+    [InlineData("Poison", "15%/30%/45%/90%")]
+    [InlineData("Frost", "15%/30%/45%/90%")]
+    [InlineData("Haste", "15%/30%/45%/90%")]
+    [InlineData("Shield", "15%/30%/45%/90%")]
+    [InlineData("Vulnerability", "15%/30%/45%/90%")]
+    [InlineData("Restoration", "15%/30%/45%/90%")]
+    [InlineData("Ultimate", "20%/40%/60%/120%")]
+    [InlineData("Rage", "1/2/3/6")]
+    [InlineData("Wisp", "15%/30%/45%/90% 7%/14%/21%/42%")]
+    [InlineData("Crit", "20%/40%/60%/120% 3/6/9/18")]
+    [InlineData("Auto", "25%/50%/75%/150%")]
+    [InlineData("Health", "6%/12%/18%/36%")]
+    [InlineData("Dodge", "5%/10%/15%/30% 3/6/9/18")]
+    public void Each_school_adds_its_own_tiers_by_star(string school, string tiers) =>
+        Assert.Equal(
+            tiers,
+            string.Join(' ', SkelvaneSchoolStarText.Tiers[school].Select(row => string.Join('/', row)))
+        );
+
     [Fact]
     public void A_one_level_card_already_owned_offers_the_same_value_twice() =>
         Assert.Contains(
