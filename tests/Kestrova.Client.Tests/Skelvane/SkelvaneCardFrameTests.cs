@@ -65,6 +65,14 @@ public sealed class SkelvaneCardFrameTests : IDisposable
         AssertFrame((600, 100), seen(600, 100));
         AssertFrame((147, 122), seen(115, 70));
         AssertFrame((167, 92), seen(125, 55));
+        // Just inside each corner of the half-size gem, the frame's gem near that corner.
+        AssertFrame((148, 11), seen(115, 14));
+        AssertFrame((242, 119), seen(162, 68));
+        AssertFrame((150, 232), seen(116, 125));
+        AssertFrame((55, 119), seen(68, 68));
+        // Inside the window, where the square artwork leaves a sliver, the frame beneath it shows unmoved.
+        AssertFrame((315, 473), seen(315, 473));
+        AssertFrame((710, 520), seen(710, 520));
         // Below the window the frame goes on unbroken to the price.
         AssertFrame((900, 1000), seen(900, 1000));
     }

@@ -197,8 +197,10 @@ public sealed class SkelvaneCardTests : IDisposable
         Assert.Equal(new Vector2(1024, 473), vertices[1].Position);
         Assert.All(vertices, vertex => Assert.Equal(tint, vertex.Tint));
         Assert.All(plain, vertex => Assert.Equal(Color.White, vertex.Tint));
-        Assert.Contains(vertices, vertex => Vector2.Distance(vertex.Position, new Vector2(0, 270)) < 0.01f);
-        Assert.Contains(plain, vertex => Vector2.Distance(vertex.Position, new Vector2(1024, 0)) < 0.01f);
+        foreach (var corner in new Vector2[] { new(0, 270), new(1024, 270), new(1024, 940), new(0, 940) })
+            Assert.Contains(vertices, vertex => Vector2.Distance(vertex.Position, corner) < 0.01f);
+        foreach (var corner in new Vector2[] { new(0, 0), new(1024, 0), new(1024, 940), new(0, 940) })
+            Assert.Contains(plain, vertex => Vector2.Distance(vertex.Position, corner) < 0.01f);
     }
 
     [Fact]
