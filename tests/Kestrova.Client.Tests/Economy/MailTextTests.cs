@@ -1,0 +1,51 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Kit.I18n;
+
+namespace Kestrova.Client.Tests.Economy;
+
+/// <summary>The server writes its mails in English, and the mail's title names the texts of both its lines.</summary>
+public sealed class MailTextTests : IDisposable
+{
+    private readonly LanguageHandler before = Statik.languageHandler;
+
+    public MailTextTests() => Statik.languageHandler = new ENLanguageHandler();
+
+    public void Dispose() => Statik.languageHandler = before;
+
+    [Theory]
+    // A gift of a VIP level is found whatever its letter case and blanks, and both lines name the level.
+    [InlineData(" vip3   weekly gift ", "VIP3 Weekly Gift", "Thank you for supporting VIP3! Here is your weekly gift.")]
+    [InlineData(
+        "VIP12 First-time Gift",
+        "VIP12 First-time Gift",
+        "Thank you for reaching VIP12! Here is your welcome gift."
+    )]
+    [InlineData(
+        "VIP1 FIRST-TIME GIFT",
+        "VIP1 First-time Gift",
+        "Thank you for reaching VIP1! Here is your welcome gift."
+    )]
+    // Any other title is a key once its blanks and punctuation are gone, for the title and the body alike.
+    [InlineData(
+        "Summit Tournament Champion!",
+        "Summit Tournament Champion!",
+        "You conquered the Summit Tournament! Enjoy the spoils, champion."
+    )]
+    // A title with no text of its own shows the mail as the server wrote it.
+    [InlineData("VIP2 Monthly Gift", "VIP2 Monthly Gift", "the server's body")]
+    [InlineData("Welcome back!", "Welcome back!", "the server's body")]
+    [InlineData("VIPx Weekly Gift", "VIPx Weekly Gift", "the server's body")]
+    public void A_mail_is_worded_by_its_title(string title, string shownTitle, string shownBody)
+    {
+        var mail = new MailRecord(new JsonObject { ["title"] = title, ["body"] = "the server's body" });
+
+        Assert.Equal((shownTitle, shownBody), (mail.Title, mail.Body));
+    }
+
+    [Fact]
+    public void A_mail_without_a_title_shows_what_it_was_sent_with()
+    {
+        Assert.Equal("the server's body", MailRecord.LocalizeMail("MailBody", "", "the server's body"));
+        Assert.Equal("", new MailRecord(new JsonObject { ["body"] = "x" }).Title);
+    }
+}
