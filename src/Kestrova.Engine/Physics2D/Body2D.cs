@@ -125,6 +125,9 @@ public sealed class Body2D
     /// <summary>Set when a caller placed the body, until the next search for contacts has looked around it.</summary>
     internal bool Shifted = true;
 
+    /// <summary>The world's search for contacts in which this body was last woken.</summary>
+    internal int WokenIn;
+
     // Per-step scratch: the centre of mass and its turn, as the solver moves them.
     internal Vector2 Center;
     internal float Cos = 1;

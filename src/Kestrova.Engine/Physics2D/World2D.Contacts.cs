@@ -8,6 +8,9 @@ public sealed partial class World2D
     private readonly List<Contact> solving = [];
     private readonly List<Shape2D> sweep = [];
     private readonly List<Contact> live = [];
+
+    // The bodies that this step's search has woken so far; each bears the search's stamp.
+    private int woken;
     private readonly HashSet<long> joinedBodies = [];
     private Extent2D[] extents = [];
     private bool[] moving = [];
@@ -18,6 +21,7 @@ public sealed partial class World2D
     {
         stamp++;
         solving.Clear();
+        woken = 0;
         joinedBodies.Clear();
         foreach (var joint in joints)
         {
@@ -55,6 +59,8 @@ public sealed partial class World2D
                     Meet(first.Id < second.Id ? first : second, first.Id < second.Id ? second : first);
             }
         }
+
+        MeetWoken();
 
         // The pairs are kept in the order they first met, so that what ends is told in the same order every run.
         var kept = 0;
@@ -209,10 +215,44 @@ public sealed partial class World2D
     private static TriggerCrossed Crossing(Contact contact) =>
         contact.A.IsTrigger ? new TriggerCrossed(contact.A, contact.B) : new TriggerCrossed(contact.B, contact.A);
 
-    private static void WakeIfAsleep(Body2D body)
+    private void WakeIfAsleep(Body2D body)
     {
         if (!body.Awake && body.Type != BodyType.Static)
-            body.WakeUp();
+            Wake(body);
+    }
+
+    private void Wake(Body2D body)
+    {
+        body.WakeUp();
+        body.WokenIn = stamp;
+        woken++;
+    }
+
+    /// <summary>
+    /// Meets again the pairs of each body woken in this search, by a shape that came to press on it or a joint that
+    /// pulls on it. It stood still until now, so the search passed over its pairs with whatever rests beside it, and
+    /// left unmet they would end: a sleeping plate struck by a ball would let go of the wall it leant on for the step
+    /// of the blow, and tell of the touch ending and beginning again. A pair met here may wake another body in turn,
+    /// whose pairs are met in the next round.
+    /// </summary>
+    private void MeetWoken()
+    {
+        WakeJoined();
+        for (var met = 0; met < woken; )
+        {
+            met = woken;
+            for (var i = 0; i < live.Count; i++)
+            {
+                var contact = live[i];
+                if (
+                    contact.Stamp != stamp
+                    && (contact.A.Body.WokenIn == stamp || contact.B.Body.WokenIn == stamp)
+                    && MayMeet(contact.A, contact.B)
+                )
+                    Meet(contact.A, contact.B);
+            }
+            WakeJoined();
+        }
     }
 
     private void ForgetContactsOf(Shape2D shape)

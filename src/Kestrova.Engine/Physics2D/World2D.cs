@@ -155,7 +155,6 @@ public sealed partial class World2D
     {
         StandAll();
         FindContacts();
-        WakeJoined();
         foreach (var contact in solving)
             contact.Anchor();
         var count = Math.Max(1, SubSteps);
@@ -346,7 +345,7 @@ public sealed partial class World2D
                 var sleeper = joint.BodyA.IsAwake ? joint.BodyB : joint.BodyA;
                 if (sleeper.Type == BodyType.Static)
                     continue;
-                sleeper.WakeUp();
+                Wake(sleeper);
                 changed = true;
             }
         }

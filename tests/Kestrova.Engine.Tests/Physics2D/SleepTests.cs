@@ -190,6 +190,34 @@ public sealed class SleepTests
             Assert.Equal(laid[i].X, tower[i].Position.X, 0.01f);
     }
 
+    /// <summary>
+    /// A box asleep on the floor, struck awake by a ball that lands on it, goes on standing on the floor in the step of
+    /// the blow: its touch with the floor neither ends nor begins again, and the floor holds it up. Passed over in that
+    /// step, the floor let the box sink under the blow and told of the touch ending and beginning.
+    /// </summary>
+    [Fact]
+    public void A_box_asleep_on_the_floor_struck_awake_keeps_its_touch_with_the_floor()
+    {
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f)).AddBox(Vector2.One);
+        Run(2);
+        Assert.False(box.Body.IsAwake);
+        var (ended, began) = (0, 0);
+        world.ContactEnded += touch => ended += touch.Other(box) == floor ? 1 : 0;
+        world.ContactBegan += touch => began += touch.Other(box) == floor ? 1 : 0;
+        var rested = box.Body.Position;
+
+        world.CreateBody(BodyType.Dynamic, new Vector2(0, 4)).AddCircle(0.3f);
+        var (lowest, woke) = (rested.Y, false);
+        for (var step = 0; step < 60; step++)
+        {
+            world.Step();
+            (lowest, woke) = (Math.Min(lowest, box.Body.Position.Y), woke || box.Body.IsAwake);
+        }
+        Assert.True(woke);
+        Assert.Equal((0, 0), (ended, began));
+        Assert.Equal(rested.Y, lowest, 0.01f);
+    }
+
     private void Run(float seconds)
     {
         for (var step = 0; step < seconds * 60; step++)
