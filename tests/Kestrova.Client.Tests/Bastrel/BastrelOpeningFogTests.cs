@@ -52,6 +52,37 @@ public sealed class BastrelOpeningFogTests
         Assert.Equal(0, watcher.OpeningFogDensityAt(150, 26));
     }
 
+    // The side I march toward is where the other keep stands, the same x counting as ahead; without both keeps,
+    // team 0 marches toward larger x and team 1 toward smaller.
+    [Theory]
+    [InlineData(0, 10f, 160f, 1)]
+    [InlineData(1, 10f, 160f, 1)]
+    [InlineData(0, 160f, 10f, -1)]
+    [InlineData(1, 50f, 50f, 1)]
+    [InlineData(0, 50f, null, 1)]
+    [InlineData(1, null, 160f, -1)]
+    public void I_march_toward_the_other_keep_or_by_my_team_without_both(
+        int myTeam,
+        float? myKeepX,
+        float? otherKeepX,
+        int forward
+    )
+    {
+        var page = At(10_000, myTeam: myTeam);
+        foreach (var (id, owner, x) in new[] { (1, myTeam, myKeepX), (2, 1 - myTeam, otherKeepX) })
+            if (x is { } at)
+                page.views[id] = new UnitView
+                {
+                    id = id,
+                    typeId = 5,
+                    owner = owner,
+                    fx = at,
+                };
+
+        Assert.Equal(forward, page.ForwardOf(myTeam));
+        Assert.Equal((forward > 0, forward < 0), (page.IsOpeningFogged(100), page.IsOpeningFogged(70)));
+    }
+
     [Fact]
     public void The_fog_texture_is_clear_at_its_inner_edge_and_a_dark_blue_haze_beyond_that_tiles_top_to_bottom()
     {
