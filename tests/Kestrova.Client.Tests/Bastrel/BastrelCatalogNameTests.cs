@@ -9,7 +9,7 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelCatalogNameTests
 {
     [Fact]
-    public void Every_building_and_unit_name_reads_in_English_as_it_should()
+    public void Every_building_unit_and_skills_text_reads_in_English_as_it_should()
     {
         var wrong = new List<string>();
         foreach (
@@ -17,6 +17,7 @@ public sealed class BastrelCatalogNameTests
             {
                 (BastrelCatalogLocalization.BuildingEn, Buildings),
                 (BastrelCatalogLocalization.UnitEn, Units),
+                (BastrelCatalogLocalization.SkillEn, Skills),
             }
         )
         foreach (var line in names.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -392,5 +393,17 @@ public sealed class BastrelCatalogNameTests
         凤凰蛋	Phoenix Egg
         疯狂戴夫	Crazy Dave
         召唤物	Summon
+        """;
+
+    private const string Skills = """
+        致命一击(10%,1.5x)	Critical Strike (10%, 1.5x)
+        奥术爆炸	Arcane Explosion
+        不能对空/溅射伤害	Cannot attack air / Splash damage
+        愤怒之火(每次被特殊建筑的法术打中: 永久+50%攻速, 且60%几率抵挡这次法术, 攻速上限+200%)/死亡爆炸(死后150范围内地面敌人50法伤, 外围至300半伤; 每被特殊建筑击中一次威力翻倍范围变大, 最多4次)/收割攻击(每次击中同时以100%攻击力打**前方160范围**内所有敌人)	Fury Fire (when hit by special building spells: permanently +50% AS up to +200% and 60% spell block) / Explosive Death (50 magic dmg in 150, half to 300; doubles per spell hit up to 4x) / Reaping Strike (**100% cleave** in 160 ahead)
+        萨满的祝福	Bloodlust
+        召唤物	Summoned Unit
+        召唤物(2016 地图没给它挂技能)	Summoned Unit
+        法术「光箭」: 对随机敌人160法术伤害, 冷却3.33s。★能伤害到拥有「免疫」的传说兵种 —— 全游戏唯一的免疫破解者	Spell [Light Bolt]: 160 magic dmg to a random enemy (3.33s CD); pierces Spell Immunity on Legendaries
+        抹杀 冷却缩到25s	Erase cooldown reduced to 25s
         """;
 }

@@ -42,6 +42,10 @@ public sealed class BastrelCatalogTests : ClientStateTest
         table.Apply(new CatalogTable { Rows = { Row(1) } });
         Assert.Null(table.Of(5));
         Assert.Empty(table.Board);
+
+        // A row sent again keeps the place where it first came.
+        table.Apply(new CatalogTable { Rows = { Row(7), Row(5), Row(7, cost: 250) } });
+        Assert.Equal([(7, 250), (5, 100)], table.Rows.Select(row => (row.id, row.cost)));
     }
 
     // A later catalogue stands alone: the mercenaries, upgrades, buffs and items of the one before are gone, and an
@@ -91,6 +95,11 @@ public sealed class BastrelCatalogTests : ClientStateTest
         table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[55]) });
         Assert.Equal(1f, table.DamageMultiplier(0, 0));
         Assert.Contains(Logged, entry => entry.Message.Contains("55 字节"));
+
+        // A longer table is no table either, though every pair would find its byte in it.
+        table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[64]) });
+        Assert.Equal((1f, 1f), (table.DamageMultiplier(0, 0), table.DamageMultiplier(6, 7)));
+        Assert.Contains(Logged, entry => entry.Message.Contains("64 字节"));
     }
 
     // Every field of a row and of an item lands where the screen reads it, each with a figure of its own.
@@ -259,6 +268,8 @@ public sealed class BastrelCatalogTests : ClientStateTest
         try
         {
             Statik.languageHandler = new TWLanguageHandler();
+            Assert.Equal("步兵", BastrelCatalogLocalization.UnitName("步兵"));
+            Statik.languageHandler = new CNLanguageHandler();
             Assert.Equal("步兵", BastrelCatalogLocalization.UnitName("步兵"));
             Statik.languageHandler = new ESLanguageHandler();
             Assert.Equal("Footman", BastrelCatalogLocalization.UnitName("步兵"));
