@@ -6,7 +6,7 @@ namespace Kestrova.Skelvane;
 /// </summary>
 public static partial class SkelvaneProjectileVfx
 {
-    private static readonly Dictionary<string, Entry> ELEMENT = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, Entry> ELEMENT = new(StringComparer.Ordinal)
     {
         ["Arcane"] = new("SkelvaneProjArcane", "SkelvaneHitArcaneBlast", 0.6f, 0.43f, 1.8f),
         ["Holy"] = new("SkelvaneProjHoly", "SkelvaneHitHolyBlast", 0.6f, 0.32f, 1.8f),
@@ -98,7 +98,7 @@ public static partial class SkelvaneProjectileVfx
         ["Auto"] = new("SkelvaneAutoProj", "PinkHit", 2f, 0.43f, 1f),
     };
 
-    private static readonly Dictionary<string, string> SKILL_ELEMENT = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> SKILL_ELEMENT = new(StringComparer.Ordinal)
     {
         ["AutoAttack"] = "Auto",
         ["AstralMageUltimate"] = "VoidBlast",
@@ -162,14 +162,14 @@ public static partial class SkelvaneProjectileVfx
         ["VengefulDeityUltimate"] = "SpearUlt",
     };
 
-    private static readonly HashSet<string> DAMAGE_SCALED = new(StringComparer.Ordinal)
+    internal static readonly HashSet<string> DAMAGE_SCALED = new(StringComparer.Ordinal)
     {
         "DeathLordUltimate",
         "HealingNova",
         "ScholarUltimate",
     };
 
-    private static readonly Dictionary<string, Entry> MELEE_ELEMENT = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, Entry> MELEE_ELEMENT = new(StringComparer.Ordinal)
     {
         ["Arcane"] = new("SkelvaneProjArcane", "SkelvaneHitArcane", 0.65f, 0.42f, 0.8f),
         ["ArcaneGold"] = new("SkelvaneProjArcaneGold", "SkelvaneHitArcaneGold", 0.42f, 0.42f, 0.8f),
@@ -238,9 +238,9 @@ public static partial class SkelvaneProjectileVfx
         ["Star"] = new("StarAttack1", "SkelvaneHitHoly", 0.015f, 0.42f, 0.8f),
     };
 
-    private static readonly Entry AUTO_DEFAULT = new("SkelvaneAutoProj", "PinkHit", 2, 0.7f, 1);
+    internal static readonly Entry AUTO_DEFAULT = new("SkelvaneAutoProj", "PinkHit", 2, 0.7f, 1);
 
-    private static readonly Dictionary<string, string> MELEE_HERO = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> MELEE_HERO = new(StringComparer.Ordinal)
     {
         ["FrostMage"] = "FrostOrbOval",
         ["FrostLord"] = "FrostOrbOval",
