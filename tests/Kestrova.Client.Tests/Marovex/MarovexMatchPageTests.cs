@@ -81,6 +81,8 @@ public class MarovexMatchPageTests
     [InlineData("Demon", true, "Image/Icon/Type/Small/Demon")]
     [InlineData("恶魔猎手", true, "Image/Icon/fire-swirl")]
     [InlineData("elf", false, "Image/Icon/Type/Small/Grass")]
+    [InlineData("牛头人酋长", true, "Image/Icon/Type/Small/Ground")]
+    [InlineData("青龙", true, "Image/Icon/Type/Small/Dragon")]
     [InlineData("Elves", true, "Image/Icon/BondOn")]
     [InlineData("", false, "Image/Icon/BondOff")]
     public void A_synergy_finds_its_emblem_by_its_words(string name, bool active, string path) =>

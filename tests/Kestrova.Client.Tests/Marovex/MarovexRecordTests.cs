@@ -247,6 +247,13 @@ public class MarovexRecordTests
         {
             ["synergies"] = new JsonArray([.. nine!["synergies"]!.AsArray().Take(5).Select(e => e!.DeepClone())]),
         };
+        // Four make one page and no pager; a step not reached shows its count and next step even with none to come.
+        var four = JsonNode.Parse(
+            """
+            {"synergies":[{"name":"Mike","tier":0,"count":1,"nextAt":0},{"name":"Nova","tier":0,"count":1,"nextAt":2},
+              {"name":"Oscar","tier":0,"count":1,"nextAt":3},{"name":"Papa","tier":0,"count":1,"nextAt":4}]}
+            """
+        );
         var seen = new List<string>();
         var climbed = 0;
 
@@ -264,6 +271,9 @@ public class MarovexRecordTests
                     )
                 );
             Element Row(int index) => body.Children[index];
+            static string Classes(Element e) =>
+                string.Join(" ", e.Classes.Where(name => name.StartsWith("mx-")))
+                + (e.ChildCount > 0 ? " [" + string.Join(" ", e.Children.Select(Classes)) + "]" : "");
             void Page(string arrow) =>
                 body
                     .Children.Single(row => row.HasClass("mx-syn-pager"))
@@ -272,6 +282,9 @@ public class MarovexRecordTests
 
             column.RenderSynergies(nine);
             seen.Add(Read());
+            Page(">");
+            seen.Add(Read());
+            Page("<");
             Row(1).Send(new ClickEvent());
             seen.Add(Read());
             Row(0).Send(new ClickEvent());
@@ -286,6 +299,29 @@ public class MarovexRecordTests
             seen.Add(Read());
             Page(">");
             seen.Add(Read());
+            column.RenderSynergies(four);
+            seen.Add(Read());
+            Row(0).Send(new ClickEvent());
+            Assert.Equal(
+                "mx-syn mx-clickable [mx-syn-head [mx-syn-emblem [mx-syn-icon] mx-syn-title] mx-syn-desc]",
+                Classes(body[0])
+            );
+            Assert.DoesNotContain(
+                true,
+                new[] { body[0][0], body[0][0][0], body[0][0][0][0], body[0][0][1], body[0][1] }.Select(e => e.Pickable)
+            );
+            Row(0).Send(new ClickEvent());
+            column.RenderSynergies(nine);
+            var pager = body.Children.Last();
+            Assert.Equal(
+                "mx-syn-pager mx-clickable [mx-syn-page-btn mx-clickable mx-syn-page-info mx-syn-page-btn mx-clickable]",
+                Classes(pager)
+            );
+            Assert.False(pager[1].Pickable);
+            Assert.All(
+                [body[0], pager[0], pager[2]],
+                tapped => Assert.True(Kestrova.Kit.Ui.UICenter.HasClickSound(tapped))
+            );
             Assert.All(
                 body.Children.Concat(body.Children.Last().Children.Where(b => ((Label)b).Text is "<" or ">")),
                 clickable => Assert.Contains("mx-clickable", clickable.Classes)
@@ -296,6 +332,7 @@ public class MarovexRecordTests
         Assert.Equal(
             [
                 "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
+                "Hotel 1/5 | India 0/6 | Juliet 0/7 | Kilo 0/8 | 2 / 3",
                 "Bravo 2/4 | Alpha 1/2 + Need1 | Echo 2/3 | Golf 1/4 | 1 / 3",
                 "Bravo 2/4 + Claws +10 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
                 "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 3",
@@ -303,11 +340,12 @@ public class MarovexRecordTests
                 "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 2",
                 "Hotel 1/5 | 2 / 2",
                 "Bravo 2/4 | Alpha 1/2 | Echo 2/3 | Golf 1/4 | 1 / 2",
+                "Mike 1/0 | Nova 1/2 | Oscar 1/3 | Papa 1/4",
             ],
             seen
         );
         // A row's tap reaches the page, which tells the board from the interface by its class; a page turn does not.
-        Assert.Equal(3, climbed);
+        Assert.Equal(5, climbed);
     }
 
     /// <summary>What a drawing put in an empty body, in English, with the game's own pictures; and its gold icon.</summary>
