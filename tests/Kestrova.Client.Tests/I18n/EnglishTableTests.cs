@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Kestrova.Kit.I18n;
 using Kestrova.Rules;
 
@@ -29,6 +30,97 @@ public class EnglishTableTests
             fixedTexts
                 .Where(row => english.GetLabel(row.Key, "(no row)") != row.Value)
                 .Select(row => $"{row.Key}: {english.GetLabel(row.Key, "(no row)")}")
+        );
+    }
+
+    private static string SplitForm(string key) => Regex.Replace(key, "(?<=[a-z])(?=[A-Z])", " ");
+
+    private static string TitleForm(string key) =>
+        Regex.Replace(SplitForm(key), @"(?<= )(On|From|Of|The|And)\b", word => word.Value.ToLowerInvariant());
+
+    /// <summary>Names follow from their keys, split into words; the few that read otherwise are given word for word.</summary>
+    [Fact]
+    public void Names_read_as_their_keys_in_words_but_the_few_named_otherwise()
+    {
+        var heroes = HeroDataStatic.heroIntros;
+        var skills = heroes
+            .SelectMany(hero => hero.passives.Append(hero.normalAttack!).Append(hero.ultimate!))
+            .Select(skill => skill.name)
+            // A status that a passive grants is named by the buff look-up.
+            .Where(name => !name!.EndsWith("Buff", StringComparison.Ordinal))
+            .Distinct();
+        string[] typeTalents =
+        [
+            "AnimalInstinct",
+            "KillerInstinct",
+            "Exoskeleton",
+            "AncientSpecies",
+            "DragonSkin",
+            "DragonBlood",
+            "Blitz",
+            "ChildOfTheSky",
+            "Photosynthesis",
+            "SiliconBased",
+            "OverCharged",
+            "Envenomed",
+            "ToxicSkin",
+            "PsychicAttack",
+            "RockSkin",
+            "BlessOfWater",
+        ];
+        Dictionary<string, string> otherwise = new()
+        {
+            ["HeroBotRobot"] = "Bolt Robot",
+            ["WildRush"] = "Blazing Stampede",
+            ["GhostFire"] = "Ghostfire",
+            ["HealCurse"] = "Grievous Arrow",
+            ["MoonAttackStack"] = "Lunar Blessing",
+            ["ElementalSurge"] = "Elemental Power",
+            ["ShieldField"] = "Shield Ward",
+            ["PoisonBreath"] = "Corrosive Breath",
+            ["ScorpionsEdge"] = "Scorpion's Edge",
+            ["SandStorm"] = "Sandstorm",
+            ["FireBall"] = "Fireball",
+            ["EMPBullet"] = "EMP Bullet",
+            ["RicochetBullet"] = "Ricochet Round",
+            ["ArmorPiercingBullet"] = "Armor-Piercing Bullet",
+            ["BlindingDust"] = "Scaledust Strike",
+            ["EMRailgun"] = "EM Railgun",
+            ["MechToxicDart"] = "Mech-Toxic Dart",
+            ["NanoSpiderBots"] = "Nano Spiderbots",
+            ["FungalSpineRush"] = "Fungal Impalement",
+            ["Guard"] = "Versatile Guard",
+            ["BlessOfWater"] = "Blessing of Water",
+            ["OverCharged"] = "Overcharged",
+            ["NoisyBookOfRiposteMaster"] = "Noisy Book",
+            ["DarkMagesOrb"] = "Dark Mage's Orb",
+            // Skills and gear named in words of their own, or with the apostrophe or hyphen that English asks.
+            ["SurroundedLightning"] = "Tesla Prison",
+            ["ErodeHealVine"] = "Blightweave Vine",
+            ["BindOfSpellpower"] = "Spellbinder's Wraps",
+            ["Zuvavidizuv"] = "Winter's Lament",
+            ["SoulMindCodex"] = "Soulmind Codex",
+            ["BloodIronSword"] = "Blood-Iron Sword",
+            ["BoneEaterQuiver"] = "Bone-Eater Quiver",
+            ["DemonHuntersRing"] = "Demon Hunter's Ring",
+            ["ExecutionerAxe"] = "Executioner's Axe",
+            ["InvokersOrb"] = "Invoker's Orb",
+            ["NecromancersWand"] = "Necromancer's Wand",
+            ["ScholarTalisman"] = "Scholar's Talisman",
+            ["UndyingLordsRing"] = "Undying Lord's Ring",
+        };
+        (string Key, string Expected)[] names =
+        [
+            .. heroes.Select(hero => ("Hero" + hero.name, SplitForm(hero.name))),
+            .. skills.Concat(typeTalents).Select(key => (key!, TitleForm(key!))),
+            .. ItemDataStatic.itemIntros.Select(gear => (gear.name, TitleForm(gear.name))),
+        ];
+
+        Assert.Empty(
+            names
+                .Select(name => (name.Key, Expected: otherwise.GetValueOrDefault(name.Key, name.Expected)))
+                .Where(name => Labels.GetValueOrDefault(name.Key) != name.Expected)
+                .Select(name => $"{name.Key}: {Labels.GetValueOrDefault(name.Key)} where {name.Expected}")
         );
     }
 
