@@ -34,6 +34,9 @@ public sealed class PrepareGuideJourneys
             (5, $"tray-{second}"),
             await game.Read(() => (Field.Page.guides.DeployHintInitialTeamCount, Aimed()?.Name))
         );
+        // A second look at the same team, as after two heroes changed places, leaves it.
+        await game.Do(() => Field.Page.CheckRequirements());
+        Assert.Equal(5, await game.Read(() => Field.Page.guides.DeployHintInitialTeamCount));
         await game.Play(0.5f);
         // Any hero that joins ends the hint, also one that the hint did not ring.
         await game.Do(() => SingletonComponent.uicenter.ClearAllHintOverlays());

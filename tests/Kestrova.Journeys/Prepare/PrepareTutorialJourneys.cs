@@ -181,6 +181,88 @@ public sealed class PrepareTutorialJourneys
         );
     }
 
+    // The hint on a hero to deploy greets a player who has won a wave and left a place on the field; one who has not
+    // won yet meets the first battle's guides instead.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public async Task The_deploy_hint_greets_a_player_who_has_won_a_wave(int waveNo, bool greets)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.State<QuestLog>().Completed.Remove("DeployNewHeroIntro");
+                (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, 1, waveNo);
+                player.Roster.Heroes.First(hero => hero.Position is not null).Position = null;
+            })
+        );
+        await PrepareJourneys.OpenWave(game);
+        await game.Play(2);
+        for (var step = 0; step < 6 && await game.Read(() => Stage.CurrentPage is DialogPopupPage); step++)
+        {
+            await game.Do(Answer);
+            await game.Play(0.5f);
+        }
+
+        Assert.Equal(
+            greets,
+            await game.Read(() => Aimed()?.Name.StartsWith("tray-", StringComparison.Ordinal) == true)
+        );
+    }
+
+    // The tour is armed only while the page itself is shown, and a player who skipped the tutorial never gets it.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task The_tour_of_a_hero_popup_is_left_out_when_armed_under_a_popup_or_after_skipping(
+        bool covered,
+        bool skipped
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        if (covered)
+        {
+            await game.Tap(".cp2-me-row >> .cp2-hex");
+            await game.WaitFor<TrainerListPopupPage>();
+        }
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = skipped;
+            Stage.Navigator.pageList.OfType<CombatPreparePage>().Last().ArmMovedHeroDetailHint();
+        });
+        if (covered)
+        {
+            await game.Back();
+            await game.WaitUntil(() => Stage.CurrentPage is CombatPreparePage);
+        }
+        await game.PressHero(0, seconds: 0.7f);
+        await game.WaitFor<HeroPopupPage>();
+        await game.Play(2);
+        Assert.False(
+            await game.Sees("Tap a skill icon above to inspect its effect, or tap a gear slot below to swap equipment.")
+        );
+    }
+
+    // Whatever spotlight was left on screen goes once the start button is the one to press.
+    [Fact]
+    public async Task A_spotlight_left_on_screen_goes_when_the_start_button_swells()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        await game.Do(() =>
+        {
+            Guide.Center.GenerateHintOverlay(
+                Field.Page.runeBar,
+                isForceClickOnTarget: false,
+                allowDismissOutside: true
+            );
+            Field.Page.RunStartCombatTutorial(silentNoDialog: true);
+        });
+        await game.WaitUntil(() => Field.Page.startButton.Style.Scale is not null);
+        Assert.False(await game.Read(() => Guide.Center.HasActiveHintOverlay()));
+    }
+
     /// <summary>A player still in the first waves, for whom the look at a hero on the field is still to come.</summary>
     private static void ReopenHeroDetail(Player player)
     {
