@@ -3,7 +3,7 @@ namespace Kestrova.Skelvane;
 /// <summary>The cast and impact sounds of the Skelvane skills, with their volume, start offsets and fade-in.</summary>
 public static class SkelvaneSkillSfx
 {
-    private static readonly Dictionary<string, string> MAP = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> MAP = new(StringComparer.Ordinal)
     {
         ["ArchdruidUltimate"] = "MusicSilkenCoil",
         ["BloodSpiderUltimate"] = "MusicSilkenCoil",
@@ -78,7 +78,7 @@ public static class SkelvaneSkillSfx
         ["SiegeGolemTalent"] = "MusicBulletNormalAttack",
     };
 
-    private static readonly Dictionary<string, string> HIT_MAP = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> HIT_MAP = new(StringComparer.Ordinal)
     {
         ["ArchdruidUltimate"] = "MusicSweepBeat",
         ["ForestBansheeUltimate"] = "MusicSweepBeat",
@@ -178,21 +178,31 @@ public static class SkelvaneSkillSfx
     /// <summary>The cast sound, or the override clip at the skill's own volume, start and fade.</summary>
     public static void Play(string? skillName, string? overrideClip = null)
     {
-        var clip = string.IsNullOrEmpty(overrideClip) ? Of(skillName) : overrideClip;
-        if (!string.IsNullOrEmpty(clip))
-            SingletonComponent.audioManager.PlaySoundEffect(
-                clip,
-                VolumeOf(skillName),
-                StartAtOf(skillName),
-                FadeInOf(skillName)
-            );
+        if (CastSound(skillName, overrideClip) is var (clip, volume, startAt, fadeIn))
+            SingletonComponent.audioManager.PlaySoundEffect(clip, volume, startAt, fadeIn);
     }
 
     public static void PlayHit(string? skillName)
     {
-        if (HitOf(skillName) is { Length: > 0 } clip)
-            SingletonComponent.audioManager.PlaySoundEffect(clip, VolumeOf(skillName), HitStartAtOf(skillName));
+        if (HitSound(skillName) is var (clip, volume, startAt, _))
+            SingletonComponent.audioManager.PlaySoundEffect(clip, volume, startAt);
     }
+
+    /// <summary>What <see cref="Play"/> plays: the clip, its volume, where in it to start and how long to fade in.</summary>
+    public static (string Clip, float Volume, float StartAt, float FadeIn)? CastSound(
+        string? skillName,
+        string? overrideClip = null
+    )
+    {
+        var clip = string.IsNullOrEmpty(overrideClip) ? Of(skillName) : overrideClip;
+        return string.IsNullOrEmpty(clip)
+            ? null
+            : (clip, VolumeOf(skillName), StartAtOf(skillName), FadeInOf(skillName));
+    }
+
+    /// <summary>What <see cref="PlayHit"/> plays; an impact never fades in.</summary>
+    public static (string Clip, float Volume, float StartAt, float FadeIn)? HitSound(string? skillName) =>
+        HitOf(skillName) is { Length: > 0 } clip ? (clip, VolumeOf(skillName), HitStartAtOf(skillName), 0) : null;
 
     private static T Find<T>(Dictionary<string, T> table, string? skillName, T fallback) =>
         skillName is not null && table.TryGetValue(skillName, out var value) ? value : fallback;
