@@ -224,10 +224,10 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
 
         yield return Wait.Seconds(IntroHoldSeconds);
 
-        // The clock starts where the record starts, so a record that begins late plays at once; cues timed before
-        // the first snapshot fire in the first frame, in their order.
+        // The clock starts where the record starts, and cues timed before the first snapshot fire in the first
+        // frame, in their order; a blink at or before it starts the clock at 0 instead, so the blink plays in time.
         clockReal = 0;
-        clockVirtual = firstTime;
+        clockVirtual = Cues.Any(cue => cue.type == CueBlink && cue.time <= firstTime) ? 0 : firstTime;
         while (StillPlaying())
         {
             yield return null;
@@ -319,7 +319,17 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     }
 
     /// <summary>The effects that the run's pieces and cues will ask for, each once, so they are loaded before the fight.</summary>
-    private List<string> WarmUpNames()
+    private List<string> WarmUpNames() => WarmUpNames(pieces.Values, Cues, Tracks.Values);
+
+    /// <summary>
+    /// The effects to load before a fight, each once and in this order: the default shot and hit, then each piece's
+    /// own shot and its ultimate's, then what the cues and the tracks' statuses call for.
+    /// </summary>
+    internal static List<string> WarmUpNames(
+        IEnumerable<PieceView> views,
+        IReadOnlyList<Cue> cues,
+        IEnumerable<Track> tracks
+    )
     {
         var names = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -330,7 +340,7 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
                     names.Add(key);
         }
         Add(ProjectilePrefab, HitPrefab);
-        foreach (var view in pieces.Values)
+        foreach (var view in views)
         {
             SkelvaneProjectileVfx.TryGetAutoByHero(view.family, out var auto);
             Add(auto.projectile, auto.hit);
@@ -339,45 +349,66 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
             else if (SkelvaneUltimateVfx.TryGet(view.ultName, out var ult))
                 Add(ult.vfx);
         }
-        foreach (var cue in Cues)
-        {
-            if (cue.dealingName is { } name && MarovexShots.NamedShots.TryGetValue(name, out var shot))
-                Add(shot.Projectile, shot.Hit);
-            if (cue.dealingName is { } dealt && MarovexHitEffects.TryGet(dealt, out var hit))
-                Add(hit.Effect);
-            Add(
-                cue.type switch
-                {
-                    CueMulticast or CueBlink or CueBlight => "SkelvaneHitArcane",
-                    CueMana => "SkelvaneHitFrost",
-                    CueAxeCall or CueDoomCurse => "ResonantScreamRing",
-                    CueZeusThunder => "SkelvaneHitLightningOrange",
-                    CueJumpLand => "SmokeAlacrityPuff",
-                    CueNecrophosScythe => "SkelvaneHitArcane",
-                    CueHeal => "NatureHeal",
-                    _ => null,
-                }
-            );
-            foreach (var ring in MarovexReplayEffects.RingsOf(cue.type))
-                Add(MarovexReplayEffects.Rings[ring].Burst);
-            if (cue.type == CueBladeFury)
-                Add("WhirlwindProjectile", "WindSlashFx");
-            if (cue.type == CueSkillBurst)
-                Add(MarovexReplayEffects.BurstOf(cue).Effect);
-            if (cue.type == CueEnigmaMidnightPulse)
-                Add("SkelvaneHitShadowBlast", "SkelvaneHitArcaneBlast", "SkelvaneHitLightning");
-        }
-        foreach (var track in Tracks.Values)
-        {
-            if (track.chaosExpiry.Exists(static until => until > 0))
-                Add(MarovexPieceStepper.StatusLooks[0].Effect);
-            if (track.multicastExpiry.Exists(static until => until > 0))
-                Add(MarovexPieceStepper.StatusLooks[1].Effect);
-            if (track.stunExpiry.Exists(static until => until > 0))
-                Add(MarovexPieceStepper.StatusLooks[2].Effect);
-        }
+        var trackList = tracks.ToList();
+        foreach (var (rule, effects) in WarmUps)
+            if (rule.Holds(cues, trackList))
+                Add(effects);
         return names;
     }
+
+    /// <summary>What a run's cues or tracks must show for an effect to be loaded before the fight.</summary>
+    private sealed record WarmUpRule(byte[] Kinds, string[] Dealt, Predicate<Track>? Status = null)
+    {
+        public bool Holds(IReadOnlyList<Cue> cues, List<Track> tracks) =>
+            Status is { } status
+                ? tracks.Exists(status)
+                : cues.Any(cue =>
+                    Array.IndexOf(Kinds, cue.type) >= 0 || (cue.dealingName is { } name && Dealt.Contains(name))
+                );
+    }
+
+    private static WarmUpRule Kind(params byte[] kinds) => new(kinds, []);
+
+    private static WarmUpRule Dealt(string name, byte kind = byte.MaxValue) =>
+        new(kind == byte.MaxValue ? [] : [kind], [name]);
+
+    private static WarmUpRule Status(Func<Track, List<long>> expiry) =>
+        new([], [], track => expiry(track).Exists(static until => until > 0));
+
+    private static readonly (WarmUpRule Rule, string[] Effects)[] WarmUps =
+    [
+        (Dealt("SniperAssassinate"), ["ShootObsidianOrange", "ToonPunchHit"]),
+        (Dealt("LinaLagunaBlade"), ["SkelvaneHitLightningOrange"]),
+        (Status(track => track.chaosExpiry), ["FrenziedEffect"]),
+        (Status(track => track.multicastExpiry), ["PhoenixFeatherEffect"]),
+        (Kind(CueMulticast), ["SkelvaneHitArcane"]),
+        (Kind(CueMana), ["SkelvaneHitFrost"]),
+        (Dealt("ZavodLifesteal"), ["NatureHeal"]),
+        (Dealt("AntiMageManaBreak"), ["SkelvaneHitArcane"]),
+        (Dealt("QueenSonicWave"), ["SkelvaneHitArcane"]),
+        (Kind(CueBlink), ["SkelvaneHitArcane"]),
+        (Kind(CueBlight), ["SkelvaneHitArcane"]),
+        (Kind(CueAxeCall), ["ResonantScreamRing"]),
+        (Kind(CueSlardarCrush), ["WaterHit"]),
+        (Kind(CueBladeFury), ["WhirlwindProjectile", "WindSlashFx"]),
+        (Dealt("TinkerMissiles"), ["RocketProjectile", "SkelvaneHitExplosion"]),
+        (Dealt("ClockwerkBatteryAssault", CueBatteryAssault), ["SkelvaneHitExplosion"]),
+        (Dealt("TidehunterRavage", CueTidehunterRavage), ["WaterHit"]),
+        (Status(track => track.stunExpiry), ["StunnedEffect"]),
+        (Kind(CueJumpLand), ["SmokeAlacrityPuff"]),
+        (Dealt("BountyShuriken"), ["ShootShuriken", "ShurikenHit", "StunnedEffect"]),
+        (
+            Kind(CueSkillBurst),
+            [
+                "SkelvaneHitArcane",
+                "SkelvaneHitExplosion",
+                "NatureHeal",
+                "SmokeAlacrityPuff",
+                "ResonantScreamRing",
+                "WaterHit",
+            ]
+        ),
+    ];
 
     // The members that callers and tests reach on the driver, each a door to the part that does the work.
 

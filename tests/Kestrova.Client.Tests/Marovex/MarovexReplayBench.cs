@@ -23,7 +23,7 @@ internal sealed class MarovexReplayBench : IDisposable
 
     public MarovexReplayBench()
     {
-        standIns = new StandIns(Broken, Loads);
+        standIns = new StandIns(Broken, Missing, Loads);
         Catalogue.Install(standIns);
         AddressableManager.ClearExistsCache();
         Statik.resourceFactory = new ResourceFactory();
@@ -34,6 +34,9 @@ internal sealed class MarovexReplayBench : IDisposable
 
     /// <summary>Model names that blow up as they are placed on the board.</summary>
     public HashSet<string> Broken { get; } = [];
+
+    /// <summary>Addresses that the content has nothing at.</summary>
+    public HashSet<string> Missing { get; } = [];
 
     /// <summary>Every template loaded, in order, by its address.</summary>
     public List<string> Loads { get; } = [];
@@ -101,9 +104,9 @@ internal sealed class MarovexReplayBench : IDisposable
         return new JsonObject { ["humanTeam"] = 0, ["batches"] = outcome.Batches };
     }
 
-    private sealed class StandIns(HashSet<string> broken, List<string> loads) : IContentSource
+    private sealed class StandIns(HashSet<string> broken, HashSet<string> missing, List<string> loads) : IContentSource
     {
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && !missing.Contains(name);
 
         public object Load(string name, AssetKind kind)
         {

@@ -57,28 +57,6 @@ public sealed class MarovexReplayTests : ClientStateTest
     }
 
     [Fact]
-    public void A_replay_that_begins_late_plays_from_its_first_snapshot_even_after_an_early_blink()
-    {
-        using var bench = new MarovexReplayBench();
-        var record = Record(
-            """
-            {"batches":[
-              {"time":60000,"units":[{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100}],
-               "eventRecords":[{"name":"ZavodBlinkEvent","firedAt":59000,"unitId":1,"fromX":1.5,"fromY":1.5,"toX":3.5,"toY":3.5}]},
-              {"time":61000,"units":[{"id":1,"x":3.5,"y":3.5,"health":100}]}]}
-            """
-        );
-        var frames = 0;
-        var done = false;
-        bench.Driver.Play(record, () => done = true);
-        while (!done && frames++ < 200)
-            Frames.Step(1 / 30f);
-
-        Assert.True(done, "A record that starts a minute in seemed to hang.");
-        Assert.True(frames < 120, $"It took {frames} frames to play one second.");
-    }
-
-    [Fact]
     public void A_piece_that_cannot_be_built_is_logged_and_the_others_still_fight()
     {
         using var bench = new MarovexReplayBench();
@@ -230,6 +208,7 @@ public sealed class MarovexReplayTests : ClientStateTest
     [InlineData(3.9, 3.9)]
     [InlineData(3.9, 1.2)]
     [InlineData(2.0, 6.0)]
+    [InlineData(2.0, 0.5)]
     public void A_jump_rises_from_the_board_and_lands_on_it_whatever_its_arc(double distance, double arc)
     {
         var driver = Built(

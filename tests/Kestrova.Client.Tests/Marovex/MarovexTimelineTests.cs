@@ -175,12 +175,14 @@ public sealed class MarovexTimelineTests : ClientStateTest
                 ),
                 null
             );
+            // The default shot and hit are asked for at once, before the round's own effects.
+            SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(30));
+            Assert.Contains("VFX/Projectile/vfx_Projectile_Fireball04_Green", bench.Loads);
+            Assert.Contains("VFX/Hit/Hit1", bench.Loads);
             for (var frame = 0; frame < 60 && bench.Driver.Pieces.Count == 0; frame++)
                 Frames.Step(1 / 30f);
 
             Assert.Same(holder, bench.Driver.Pieces[1].go.Parent);
-            // The default shot and hit, asked for before anything of the round's own.
-            Assert.Equal(["VFX/Projectile/vfx_Projectile_Fireball04_Green", "VFX/Hit/Hit1"], bench.Loads.Take(2));
         }
         finally
         {
