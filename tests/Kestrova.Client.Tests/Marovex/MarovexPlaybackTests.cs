@@ -39,7 +39,11 @@ public sealed class MarovexPlaybackTests : ClientStateTest
             ),
             null
         );
-        Until(() => bench.Driver.ClockVirtual > 100);
+        // Into the intro hold: the board is set, and the clock has not started.
+        Until(() => bench.Driver.Pieces.Count == 2);
+        for (var frame = 0; frame < 10; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(0, bench.Driver.ClockVirtual);
 
         var (first, late) = (bench.Driver.Pieces[1], bench.Driver.Pieces[2]);
         Assert.Equal(MarovexSkins.FamilyOf("axe"), first.family);
@@ -231,6 +235,7 @@ public sealed class MarovexPlaybackTests : ClientStateTest
         using var bench = new MarovexReplayBench();
         bench.Missing.Add("VFX/Hit/Hit1");
         var done = false;
+        var started = Clock.Time;
         bench.Driver.Play(
             Record($$"""{"batches":[{"time":0,"units":[{{Axes}}]},{"time":500,"units":[{{Axes}}]}]}"""),
             () => done = true
@@ -238,6 +243,8 @@ public sealed class MarovexPlaybackTests : ClientStateTest
         Until(() => done);
 
         Assert.Contains(Logged, entry => entry.Message == "Marovex replay VFX unavailable: PinkHit");
+        // The hold, half a second of battle and the final hold: the failed load was not waited for.
+        Assert.InRange(Clock.Time - started, 2f, 2.4f);
     }
 
     private static readonly (string Effects, Cue Cue)[] CueRows =
