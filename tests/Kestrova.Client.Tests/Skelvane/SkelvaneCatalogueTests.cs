@@ -70,6 +70,24 @@ public class SkelvaneCatalogueTests
     ) => Assert.Equal(new(health, attack, speed, energy, dodge, crit), SkelvaneHeroMeta.Of(hero));
 
     [Fact]
+    public void Every_hero_has_stats_within_the_published_bounds()
+    {
+        var stats = SkelvaneSkins.AllIds().Select(hero => SkelvaneHeroMeta.Of(hero)!).ToList();
+
+        Assert.All(stats, Assert.NotNull);
+        Assert.Equal(
+            "1000:21 1100:21 1200:13 1300:8 1400:2",
+            string.Join(' ', stats.GroupBy(meta => meta.health).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))
+        );
+        Assert.Equal((16, 26), (stats.Min(meta => meta.attack), stats.Max(meta => meta.attack)));
+        Assert.Equal((1.6f, 3f), (stats.Min(meta => meta.attackSpeed), stats.Max(meta => meta.attackSpeed)));
+        Assert.Equal((0.9f, 1.5f), (stats.Min(meta => meta.energyRegen), stats.Max(meta => meta.energyRegen)));
+        Assert.All(stats, meta => Assert.Equal(MathF.Round(meta.energyRegen, 1), meta.energyRegen));
+        Assert.Equal((10, 24), (stats.Min(meta => meta.dodge), stats.Max(meta => meta.dodge)));
+        Assert.Equal((13, 23), (stats.Min(meta => meta.crit), stats.Max(meta => meta.crit)));
+    }
+
+    [Fact]
     public void An_unknown_hero_has_no_stats() =>
         Assert.All(new[] { null, "", "frostMage", "Nobody" }, code => Assert.Null(SkelvaneHeroMeta.Of(code)));
 

@@ -39,12 +39,22 @@ public class SkelvaneRulesTests
     [Fact]
     public void Every_tier_has_an_english_name_of_its_own() =>
         Assert.Equal(
-            13,
-            Enumerable
-                .Range(0, 13)
-                .Select(tier => SkelvaneLadder.TierName(tier, (_, fallback) => fallback))
-                .Distinct()
-                .Count(name => name.Length > 0)
+            [
+                "Bronze III",
+                "Bronze II",
+                "Bronze I",
+                "Silver III",
+                "Silver II",
+                "Silver I",
+                "Gold III",
+                "Gold II",
+                "Gold I",
+                "Platinum III",
+                "Platinum II",
+                "Platinum I",
+                "Champion",
+            ],
+            Enumerable.Range(0, 13).Select(tier => SkelvaneLadder.TierName(tier, (_, fallback) => fallback))
         );
 
     [Fact]
