@@ -145,7 +145,31 @@ public sealed class ShowcaseGuideJourneys
         new("the wolves calm", Step.Wolves, 0, null, null),
         new("auto already on", Step.Mages, 0, () => Level.autoBattle = true, null),
         new("two mobs after the player", Step.Wolves, 2, null, Retarget, 9, () => Level.cycleBtn, "retarget"),
+        // A circle counts as underfoot while its edge lies within half the player's girth of the player.
+        new("a circle's edge a little inside", Step.Wolves, 0, () => CircleAt(-0.05f), RedCircle, 4),
+        new("a circle's edge a little beyond", Step.Wolves, 0, () => CircleAt(0.05f), null),
+        // A fallen mob still marked as after the player is not counted: one living hunter asks for no retarget.
+        new(
+            "one mob after the player and one fallen",
+            Step.Wolves,
+            1,
+            () =>
+            {
+                var fallen = Level.mobs.First(mob => !mob.aggro);
+                (fallen.dead, fallen.aggro) = (true, true);
+            },
+            null
+        ),
     ];
+
+    /// <summary>A circle of 3 m whose edge lies this far beyond half the player's girth from the player.</summary>
+    private static void CircleAt(float beyond) =>
+        Level.AddTelegraph(
+            Level.player!.Position + new Vector3(3 + Level.playerUnit!.radius * 0.5f + beyond, 0, 0),
+            3,
+            5,
+            null
+        );
 
     private static void Hurt(float share) => Level.playerUnit!.hp = share * Level.playerUnit.maxHp;
 
@@ -207,6 +231,10 @@ public sealed class ShowcaseGuideJourneys
                 var ring = Level.guideRing!;
                 if (ring.Style.Display != Display.Flex)
                     found.Add($"{moment.Name}: no ring");
+                else if (ring.Style.BorderTopWidth != 4 || ring.Style.BorderTopColor is not { A: >= 0.55f, R: 1 })
+                    found.Add(
+                        $"{moment.Name}: a ring drawn {ring.Style.BorderTopWidth} wide in {ring.Style.BorderTopColor}"
+                    );
                 else if (moment.RingOn?.Invoke() is { } control)
                 {
                     var size = ring.Style.Width!.Value.Value;
