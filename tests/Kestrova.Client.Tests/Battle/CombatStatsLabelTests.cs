@@ -35,6 +35,28 @@ public class CombatStatsLabelTests
         Assert.Empty(missed);
     }
 
+    /// <summary>An id with no row of its own is named by the row it stands for, and a status by the buff look-up.</summary>
+    [Theory]
+    [InlineData("CryoStormFreeCost", "Cryo Storm")]
+    [InlineData("TreantVine", "Myriad Bloom")]
+    [InlineData("ValorousGuard", "Valorous Charge")]
+    [InlineData("CryoStorm", "Cryo Storm")]
+    [InlineData("AcidSprayDebuff", "Acid Spray")]
+    [InlineData("", "")]
+    public void A_skill_without_a_row_borrows_the_name_of_what_it_stands_for(string id, string name)
+    {
+        var before = Statik.languageHandler;
+        Statik.languageHandler = new ENLanguageHandler();
+        try
+        {
+            Assert.Equal(name, UnitCombatStatsPopupPage.ResolveSkillDisplayName(id));
+        }
+        finally
+        {
+            Statik.languageHandler = before;
+        }
+    }
+
     /// <summary>
     /// The strikes that a row chains on after itself, lands on each target, or takes turns with, which are tallied
     /// under their own names.

@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Kit.Entity;
 
@@ -102,6 +103,53 @@ public class TrainerDetailsJourneys
         await game.Play(0.5f);
         Assert.Equal(0, await game.Count(".td2-float-tag"));
         Assert.Equal(0, await game.Count(".td2-flash-overlay"));
+    }
+
+    /// <summary>
+    /// A trainer's skills are its rows from "Skill0" on, up to the first number without a row; a skill whose text is
+    /// empty is left out, in the popup and in the list alike, and a popup left with none says so.
+    /// </summary>
+    [Fact]
+    public async Task A_trainers_skills_run_to_the_first_missing_row_and_leave_out_the_empty_ones()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // Ash's second skill is left without a text, and a fourth skill stands past the missing third.
+        await game.Do(() =>
+        {
+            var rows = Statik.languageHandler.labelDic;
+            (rows["AshSkill1Des"], rows["AshSkill3"], rows["AshSkill3Des"]) = ("", "Skill3", "Past the gap");
+        });
+        var first = await game.Read(() => Statik.languageHandler.GetLabel("AshSkill0Des")!);
+        async Task<string[]> Popup()
+        {
+            await game.Open<TrainerDetailsPopupPage>(page =>
+            {
+                page.trainer = new TrainerEntity { trainerName = "Ash", level = 10 };
+                page.isReadOnly = true;
+            });
+            await game.WaitFor(".td2-name");
+            await game.Play(0.5f);
+            // Every text of the skill list, whatever room the layout gives it.
+            return await game.Read(() =>
+                Eyes.FindAll(".td2-skills")[0]
+                    .FindAll<Label>(className: "td2-skill-des")
+                    .Select(label => label.Text)
+                    .ToArray()
+            );
+        }
+
+        Assert.Equal([first], await Popup());
+        await game.Back();
+        await game.Open<TrainerListPopupPage>(popup =>
+            popup.customTrainers = [new TrainerEntity { trainerName = "Ash", trainerId = 1 }]
+        );
+        await game.WaitFor(".tp2-skill-des");
+        Assert.Equal([first], await game.Texts(".tp2-skill-des"));
+        Assert.Equal(1, await game.Count(".tp2-skill"));
+        await game.Back();
+
+        await game.Do(() => Statik.languageHandler.labelDic["AshSkill0Des"] = "");
+        Assert.Equal([await game.Label("NoSkills")], await Popup());
     }
 
     private static async Task<Game> WithTrainers(Action<LocalServer.Players.Player>? edit = null)
