@@ -106,6 +106,56 @@ public sealed class LentUnitsTests : ClientStateTest
         Assert.Equal("", Selected(units));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_suggestion_keeps_the_arena_runes_already_stored_and_otherwise_gets_some_for_its_heroes(bool stored)
+    {
+        Statik.user = RunesOpen;
+        string?[] mine = [RuneConfig.StarterRunesBySlot[0], null, null];
+        if (stored)
+            RuneConfig.SetEquippedSlotKeys(mine, isArena: true);
+
+        LentUnits.FromReply(Reply("t0", """[["h0",0],["h1",1]]"""));
+
+        Assert.True(RuneConfig.HasSavedEquippedRunes(isArena: true));
+        if (stored)
+            Assert.Equal(mine, RuneConfig.GetEquippedSlotKeys(isArena: true).Take(3));
+        Assert.False(RuneConfig.HasSavedEquippedRunes(isArena: false));
+    }
+
+    // Made on the device when the server offers none: six heroes in the six slots, each with three talent choices of
+    // 1 or 2 whose first follows the hero's build, a trainer chosen, and runes to go with them.
+    [Fact]
+    public void A_lineup_made_on_the_device_fills_the_six_slots_gives_every_hero_its_talents_and_chooses_a_trainer()
+    {
+        Statik.user = RunesOpen;
+        var units = ArenaRecommendation.Make();
+
+        Assert.Equal(
+            [0, 1, 2, 3, 4, 5],
+            units.Heroes.Where(hero => hero.position is not null).Select(hero => hero.position!.Value).Order()
+        );
+        Assert.All(
+            units.Heroes,
+            hero =>
+            {
+                var build = hero.agilityWeight * 0.5f + hero.intellectWeight <= hero.strengthWeight ? "1" : "2";
+                Assert.Matches($"^{build},[12],[12]$", hero.talents);
+            }
+        );
+        Assert.Contains(units.Heroes, hero => hero.talents![0] == '1');
+        Assert.Contains(units.Heroes, hero => hero.talents![0] == '2');
+        // The second and third choices are drawn, so across the whole roster both come up.
+        Assert.Contains(units.Heroes, hero => hero.talents![2..].Contains('1'));
+        Assert.Contains(units.Heroes, hero => hero.talents![2..].Contains('2'));
+        Assert.Single(units.Trainers, trainer => trainer.isOnCombat);
+        Assert.True(RuneConfig.HasSavedEquippedRunes(isArena: true));
+    }
+
+    /// <summary>A player past every rune slot's dungeon, kept on the device only.</summary>
+    private static UserDetails RunesOpen => new() { maxClearedDungeonNo = 99 };
+
     private static string Name(string alias) =>
         alias switch
         {
