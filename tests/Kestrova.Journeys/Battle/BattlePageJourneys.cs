@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -72,6 +74,7 @@ public sealed class BattlePageJourneys(VeteranGame shared) : IClassFixture<Veter
         var game = shared.Game.As();
         var reply = JsonNode.Parse(Skirmish)!;
         reply["isPlayerWin"] = JsonNode.Parse(isWin);
+        reply["rewards"] = new JsonObject { ["gold"] = 1 };
         var asked = game.Server.Traffic.CountOf("/getUserDetails.do");
         await game.Do(() =>
             Replays.Begin(
@@ -89,6 +92,17 @@ public sealed class BattlePageJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(
             ["Win 2 battles (1/2)", "Slay 3 wolves (3/3)"],
             (await game.Texts()).Where(text => text.Contains(" battles (") || text.Contains(" wolves ("))
+        );
+        await game.Play(2);
+        Assert.Equal(refreshes, game.Server.Traffic.CountOf("/getUserDetails.do") - asked);
+        // The battle's rewards are handed out, unless it is a replay of one fought before.
+        Assert.Equal(!isReplay, await game.Read(() => Stage.Navigator.pageList.Any(page => page is RewardsPopupPage)));
+
+        // The end comes once: a second one, as when a skip and the last record meet, brings nothing more.
+        await game.Do(() =>
+            typeof(CombatPage)
+                .GetMethod("ShowCombatResult", BindingFlags.Instance | BindingFlags.NonPublic)!
+                .Invoke(Replays.Page, null)
         );
         await game.Play(2);
         Assert.Equal(refreshes, game.Server.Traffic.CountOf("/getUserDetails.do") - asked);
