@@ -9,7 +9,7 @@ public sealed partial class World2D
     private readonly List<Shape2D> sweep = [];
     private readonly List<Contact> live = [];
 
-    // The bodies that this step's search has woken so far; each bears the search's stamp.
+    // How many bodies this step's search has woken so far; each bears the search's stamp in its WokenIn.
     private int woken;
     private readonly HashSet<long> joinedBodies = [];
     private Extent2D[] extents = [];
