@@ -92,11 +92,11 @@ public sealed class ArenaLineupJourneys
         Assert.Equal([null, null, hero, null, null, null], await game.NamesOnField());
         Assert.Equal(trainer, await game.Read(() => Field.Page.playerTrainer?.trainerName));
         Assert.Equal(
-            (trainer, hero, 2),
+            $"{trainer} {hero}@2",
             await game.Read(() =>
                 ActiveLineupStore.LoadArenaActiveLineup() is { } kept
-                    ? (kept.trainerName, kept.positions[0].heroName, kept.positions[0].position)
-                    : default
+                    ? $"{kept.trainerName} {kept.positions[0].heroName}@{kept.positions[0].position}"
+                    : "none"
             )
         );
         Assert.NotEqual(before, await game.NamesOnField());
