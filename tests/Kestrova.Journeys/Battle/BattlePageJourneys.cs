@@ -108,4 +108,38 @@ public sealed class BattlePageJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(refreshes, game.Server.Traffic.CountOf("/getUserDetails.do") - asked);
         await game.Do(Replays.Leave);
     }
+
+    [Theory]
+    [InlineData(4096, true)]
+    [InlineData(4097, false)]
+    public async Task Leaving_a_battle_on_a_phone_short_of_memory_lets_go_of_its_pictures_at_most_every_half_minute(
+        int memoryMB,
+        bool trims
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = options => options with { Device = options.Device with { MemoryMB = memoryMB } },
+            }
+        );
+
+        async Task<bool> KeptAfterABattle()
+        {
+            await game.Do(() =>
+            {
+                Statik.resourceFactory.SelectTexture2D("IconGoldCoins");
+                Replays.Begin(Skirmish);
+            });
+            await game.Play(1);
+            await game.Do(Replays.Leave);
+            return await game.Read(() => Statik.resourceFactory.HasTexture2D("IconGoldCoins"));
+        }
+
+        Assert.Equal(!trims, await KeptAfterABattle());
+        await game.Play(10);
+        Assert.True(await KeptAfterABattle());
+        await game.Play(25);
+        Assert.Equal(!trims, await KeptAfterABattle());
+    }
 }
