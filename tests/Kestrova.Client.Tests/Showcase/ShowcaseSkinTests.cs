@@ -1,0 +1,58 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// The frost-and-gold pass over the sanctum's finished HUD, with the atlas loaded: which of its cells each ring wears,
+/// and the panels' frames, which only show once a panel is opened.
+/// </summary>
+public sealed class ShowcaseSkinTests : ClientStateTest
+{
+    [Fact]
+    public void Each_ring_wears_its_own_atlas_cell_and_the_panels_take_their_framed_padding_and_centred_title()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        var page = new MmoAldernPage();
+        page.assets.frostAtlas = new Texture(1254, 1254);
+        try
+        {
+            using var bench = new RootBench();
+            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.BuildUi(new Element());
+            var art = page.art;
+            Sprite? Ring(Element? control) =>
+                control!.Children.Last(c => c.HasClass("mmo-frost-art")).Style.BackgroundImage?.Sprite;
+
+            Assert.Same(art.FrostSprite(1), Ring(page.actBtn));
+            Assert.Same(art.FrostSprite(1), Ring(page.skills[0].btn));
+            Assert.All(page.skills.Skip(1), skill => Assert.Same(art.FrostSprite(2), Ring(skill.btn)));
+            Assert.Same(art.FrostSprite(0), Ring(page.frames.targetIcon));
+            var (box, title) = (page.panelBox!, page.panelTitle!);
+            Assert.Equal(
+                (28f, 28f, 44f, 28f, 4f, -160f, -20f, 320f, 52f),
+                (
+                    box.Style.PaddingLeft!.Value.Value,
+                    box.Style.PaddingRight!.Value.Value,
+                    box.Style.PaddingTop!.Value.Value,
+                    box.Style.PaddingBottom!.Value.Value,
+                    box.Style.BorderTopLeftRadius!.Value.Value,
+                    title.Style.MarginLeft!.Value.Value,
+                    title.Style.Top!.Value.Value,
+                    title.Style.Width!.Value.Value,
+                    title.Style.Height!.Value.Value
+                )
+            );
+            Assert.Same(art.FrostSprite(15), title.Style.BackgroundImage?.Sprite);
+            Assert.Same(art.FrostSprite(6), box.Style.BackgroundImage?.Sprite);
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+            page.assets.frostAtlas.Destroy();
+        }
+    }
+}
