@@ -401,6 +401,43 @@ public class CampaignJourneys
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    /// <summary>
+    /// A campaign dungeon's greeting names the place in light blue and gives its goal on a second line, smaller and in
+    /// gold; a raid's, and a place without a goal, greet on one line.
+    /// </summary>
+    [Fact]
+    public async Task The_welcome_names_the_place_and_in_the_campaign_alone_its_goal()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<CampaignWaveListPage>();
+        await game.Play(1);
+        async Task<string> Welcome(int instanceType, string place)
+        {
+            await game.Do(() =>
+                WelcomeToast.Show(
+                    new System.Text.Json.Nodes.JsonObject
+                    {
+                        ["instanceType"] = instanceType,
+                        ["dungeon"] = new System.Text.Json.Nodes.JsonObject { ["dungeonName"] = place },
+                    }
+                )
+            );
+            await game.WaitFor("#toastLabel");
+            var text = await game.Read(() => ((Label)Eyes.FindAll("#toastLabel")[^1]).Text);
+            await game.WaitForGone("#toastLabel", seconds: 10);
+            return text;
+        }
+
+        Assert.Equal(
+            "Welcome to new instance: <color=#ADD8E6FF>Whisper Path</color>\n<size=34><color=#F6D27A>Goal: Complete your "
+                + "forest trial, face rival Gary, and leave the Academy</color></size>",
+            await Welcome(0, "WhisperPath")
+        );
+        Assert.Equal("Welcome to new instance: <color=#ADD8E6FF>Whisper Path</color>", await Welcome(2, "WhisperPath"));
+        await game.Do(() => Statik.languageHandler.labelDic["WhisperPathGoal"] = "");
+        Assert.Equal("Welcome to new instance: <color=#ADD8E6FF>Whisper Path</color>", await Welcome(0, "WhisperPath"));
+    }
+
     [Fact]
     public async Task A_prologue_start_without_a_battle_is_asked_for_again_at_the_arena()
     {
