@@ -15,7 +15,6 @@ public sealed class UnitMotionTrack
     private const float MaxSpeedSquared = 20.25f;
     private const float MaxSpeed = 4.5f;
     private const float MovedSquared = 0.000009f;
-    private const float StopShort = 0.21f;
 
     private readonly double[] times = new double[Capacity];
     private readonly Vector3[] positions = new Vector3[Capacity];

@@ -123,6 +123,8 @@ public sealed class BastrelClockTests
 
     [Theory]
     [InlineData(700, 5700)]
+    [InlineData(550, 5110)]
+    [InlineData(-550, 4956)]
     [InlineData(100, 5020)]
     [InlineData(-100, 4992)]
     public void A_late_frame_moves_the_anchor_a_fifth_an_early_one_less_and_a_wild_one_snaps(double late, double anchor)
@@ -155,6 +157,9 @@ public sealed class BastrelClockTests
         var before = clock.Sample(10.5);
         clock.ShiftLocalTime(30);
         Assert.Equal(before + 100, clock.Sample(40.6), 0);
+        // A pause of no length, or one that would run back, moves nothing.
+        clock.ShiftLocalTime(-5);
+        Assert.Equal(before + 200, clock.Sample(40.7), 0);
     }
 
     [Fact]
@@ -215,6 +220,9 @@ public sealed class BastrelClockTests
     {
         Assert.Equal(0.1f, UnitMotionTrack.ExtrapolationSeconds(0.1f));
         Assert.Equal(0.24f, UnitMotionTrack.ExtrapolationSeconds(0.5f));
+        // Eased between 0.16 and 0.32 s of look-ahead: a fifth of a second counts as 0.195.
+        Assert.Equal(0.195f, UnitMotionTrack.ExtrapolationSeconds(0.2f), 5);
+        Assert.Equal(0.16f, UnitMotionTrack.ExtrapolationSeconds(0.16f), 5);
         var track = new UnitMotionTrack();
         track.Push(0, Vector3.Zero, 1, 0, 50);
         track.Push(100, new Vector3(0.1f, 0, 0), 1, 0, 50);
@@ -436,13 +444,292 @@ public sealed class BastrelClockTests
             VxMmS = vx,
         };
 
+    // A gap between frames counts toward the frame interval only from 10 to 500 ms; before any, it is 50.
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(9, 50)]
+    [InlineData(10, 10)]
+    [InlineData(500, 500)]
+    [InlineData(501, 50)]
+    public void Only_a_gap_of_10_to_500_ms_counts_toward_the_frame_interval(double gap, double frameMs)
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(1000, 1);
+        if (gap > 0)
+            clock.Observe(1000 + gap, 1 + gap / 1000);
+        Assert.Equal(frameMs, clock.FrameMs, 6);
+    }
+
+    // A frame on time with a longer gap lengthens the wait, so the drawn time falls behind its target by 23.75, 35.25
+    // or 46.75 ms: it gives way by 4 % of the 16 ms that passed below 40 ms off, 12 % from there, and by 15 % of what
+    // it is off where that is less.
+    [Theory]
+    [InlineData(100, 0.016, 16 - 0.64)]
+    [InlineData(110, 0.016, 16 - 0.64)]
+    [InlineData(120, 0.016, 16 - 1.92)]
+    [InlineData(100, 0.1, 100 - 0.15 * 23.75)]
+    public void The_drawn_time_gives_way_by_a_share_of_the_time_passed_as_far_off_as_it_is(
+        double gap,
+        double after,
+        double advance
+    )
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(1000, 1);
+        clock.Sample(1);
+        var before = clock.Sample(1 + gap / 1000);
+        clock.Observe(1000 + gap, 1 + gap / 1000);
+        Assert.Equal(advance, clock.Sample(1 + gap / 1000 + after) - before, 6);
+    }
+
+    // The speed a walker gathers: the first step as it is, later ones 35 % of the way, nothing from a step under 20 ms,
+    // held for a pause under 80 ms and dropped after one that long; 4.8 units a second is held at 4.5.
+    [Fact]
+    public void A_walkers_speed_follows_its_steps_a_third_of_the_way_and_stops_after_a_still_frame()
+    {
+        var track = Walked((0, 0), (100, 0.3f));
+        Assert.Equal(3f, track.Velocity.X, 4);
+        track.Push(200, new Vector3(0.5f, 0, 0), 1, 0, 50);
+        Assert.Equal(3 + 0.35f * (2 - 3), track.Velocity.X, 4);
+
+        Assert.Equal(3 + 0.35f * (2 - 3), Walked((0, 0), (100, 0.3f), (125, 0.35f)).Velocity.X, 4);
+        Assert.Equal(3f, Walked((0, 0), (100, 0.3f), (115, 0.35f)).Velocity.X, 4);
+        Assert.Equal(3f, Walked((0, 0), (100, 0.3f), (170, 0.3f)).Velocity.X, 4);
+        Assert.Equal(0f, Walked((0, 0), (100, 0.3f), (170, 0.3f), (260, 0.3f)).Velocity.X, 4);
+        Assert.Equal(4.5f, Walked((0, 0), (100, 0.48f)).Velocity.X, 4);
+        // A step of 2.4 units is still a step; one of 2.6 starts the track afresh.
+        Assert.Equal(2, Walked((0, 0), (100, 2.4f)).Count);
+        Assert.Equal(1, Walked((0, 0), (100, 2.6f)).Count);
+    }
+
+    // Within half a millisecond a frame takes the newest sample's place; after a long stand the unit sets off one frame
+    // (40 to 250 ms) before its new sample, once more than 250 ms or 2.2 frames have passed.
+    [Theory]
+    [InlineData(100.4, 50, 2, 1000)]
+    [InlineData(100.6, 50, 3, 1000)]
+    [InlineData(350, 50, 3, 1000)]
+    [InlineData(351, 50, 4, 0.1 / 0.05)]
+    [InlineData(400, 20, 4, 0.1 / 0.04)]
+    [InlineData(540, 200, 3, 1000)]
+    [InlineData(541, 200, 4, 0.1 / 0.2)]
+    [InlineData(651, 400, 4, 0.1 / 0.25)]
+    public void A_frame_at_the_same_time_replaces_and_one_after_a_long_stand_sets_off_a_frame_early(
+        double at,
+        double frameMs,
+        int samples,
+        double speed
+    )
+    {
+        var track = Walked((0, 0), (100, 0.3f));
+        track.Push(at, new Vector3(0.4f, 0, 0), 1, 0, frameMs);
+        Assert.Equal(samples, track.Count);
+        // The step from the set-off sample gives the speed, taken 35 % of the way from the 3 that the walker had.
+        if (speed < 1000)
+            Assert.Equal(3 + 0.35 * (speed - 3), track.Velocity.X, 3);
+    }
+
+    private static UnitMotionTrack Walked(params (double At, float X)[] steps)
+    {
+        var track = new UnitMotionTrack();
+        foreach (var (at, x) in steps)
+            track.Push(at, new Vector3(x, 0, 0), 1, 0, 50);
+        return track;
+    }
+
+    // Between two samples the unit is drawn part of the way, even when they lie under a millisecond apart.
+    [Fact]
+    public void Between_samples_under_a_millisecond_apart_the_unit_is_drawn_part_of_the_way()
+    {
+        var track = Walked((0, 0), (0.8, 0.1f));
+        Sample(track, 0.4, latest: 0.8, target: null, out var drawn);
+        Assert.Equal(0.04f, drawn.X, 4);
+    }
+
+    // Past its newest sample a walker is drawn ahead only while its samples are current (within 150 ms of the war's
+    // newest frame), it is not held by its status and its speed is above 0.02 a second.
+    [Theory]
+    [InlineData(350, 0, 1.2f, 0.44f * 1.2f)]
+    [InlineData(351, 0, 1.2f, 0.2f * 1.2f)]
+    [InlineData(350, 1, 1.2f, 0.2f * 1.2f)]
+    [InlineData(350, 0, 0.025f, 0.44f * 0.025f)]
+    [InlineData(350, 0, 0.018f, 0.2f * 0.018f)]
+    public void A_walker_is_drawn_ahead_only_while_current_free_and_moving(
+        double latest,
+        int status,
+        float speed,
+        float drawnX
+    )
+    {
+        var track = Walked((0, 0), (200, 0.2f * speed));
+        Assert.Equal(speed, track.Velocity.X, 4);
+        Sample(track, 700, latest, target: null, out var drawn, status: status);
+        Assert.Equal(drawnX, drawn.X, 4);
+    }
+
+    [Fact]
+    public void A_walker_stops_21_hundredths_short_of_what_it_walks_to()
+    {
+        var track = Walked((0, 0), (100, 0.1f));
+        Sample(track, 600, latest: 100, target: new Vector3(0.5f, 0, 0), out var drawn);
+        Assert.Equal(0.5f - 0.21f, drawn.X, 3);
+    }
+
+    // A move of the target beyond 3.52 units a second, and at least 0.04, shows at once only in part; the rest, held
+    // to 1.2, fades out.
+    [Theory]
+    [InlineData(0.1f, 0.351f, 0f)]
+    [InlineData(0.1f, 0.36f, 0.36f)]
+    [InlineData(0.005f, 0.039f, 0f)]
+    [InlineData(0.005f, 0.045f, 0.045f)]
+    [InlineData(0.016f, 1.4f, 1.2f)]
+    public void Only_a_move_too_fast_to_be_walked_is_hidden_and_at_most_1_2_of_it(float dt, float jump, float hidden)
+    {
+        var track = new UnitMotionTrack();
+        track.Reset(0, Vector3.Zero);
+        Sample(track, 0, latest: 0, target: null, out _, dt: dt);
+        track.Push(0.4, new Vector3(jump, 0, 0), 0, 0, 50);
+        Sample(track, 10, latest: 10, target: null, out var drawn, dt: dt);
+        Assert.Equal(jump - hidden * MathF.Exp(-dt / 0.065f), drawn.X, 4);
+    }
+
+    // Before the clock has a frame a walker is drawn ahead of the server by its speed for up to 0.2 s of age, eased to
+    // 0.275 s by 0.35 s; standing, fighting, held or slower than 0.02 it stays; it stops 0.21 short of its target and
+    // inside the field.
+    [Theory]
+    [InlineData(0.1f, 1, 0, 1f, 9f, 0.1f)]
+    [InlineData(0.275f, 1, 0, 1f, 9f, 0.25625f)]
+    [InlineData(0.5f, 1, 0, 1f, 9f, 0.275f)]
+    [InlineData(0.1f, 2, 0, 1f, 9f, 0f)]
+    [InlineData(0.1f, 1, 1, 1f, 9f, 0f)]
+    [InlineData(0.1f, 1, 0, 0.019f, 9f, 0f)]
+    [InlineData(0.5f, 1, 0, 1f, 0.3f, 0.09f)]
+    public void Before_the_clock_a_walker_is_drawn_ahead_for_a_capped_while(
+        float age,
+        int state,
+        int status,
+        float speed,
+        float targetX,
+        float drawnX
+    )
+    {
+        BastrelClientRules.StepPredictedPosition(
+            Vector3.Zero,
+            Vector3.Zero,
+            new Vector3(speed, 0, 0),
+            age,
+            10,
+            state,
+            status,
+            -100,
+            100,
+            -100,
+            100,
+            true,
+            new Vector3(targetX, 0, 0),
+            out var next,
+            out _,
+            out _
+        );
+        Assert.Equal(drawnX, next.X, 4);
+    }
+
+    [Fact]
+    public void Before_the_clock_the_drawn_unit_follows_the_server_with_a_time_constant_of_85_ms_within_the_field()
+    {
+        BastrelClientRules.StepPredictedPosition(
+            new Vector3(0, 5, 0),
+            new Vector3(1, 0.5f, 0),
+            Vector3.Zero,
+            0,
+            0.085f,
+            1,
+            0,
+            -100,
+            100,
+            -100,
+            100,
+            false,
+            default,
+            out var next,
+            out var speed,
+            out var moveDir
+        );
+        Assert.Equal(1 - MathF.Exp(-1), next.X, 4);
+        Assert.Equal(0.5f, next.Y);
+        Assert.Equal(next.X / 0.085f, speed, 3);
+        Assert.Equal(next.X, moveDir.X, 5);
+
+        BastrelClientRules.StepPredictedPosition(
+            Vector3.Zero,
+            new Vector3(3, 0, -3),
+            Vector3.Zero,
+            0,
+            10,
+            1,
+            0,
+            -2,
+            2,
+            -1,
+            1,
+            false,
+            default,
+            out next,
+            out _,
+            out _
+        );
+        Assert.Equal((2f, -1f), (next.X, next.Z));
+        Assert.Equal(new Vector3(1, 2, 3), BastrelClientRules.ResolveVisualPosition(true, new(1, 2, 3), new(4, 5, 6)));
+        Assert.Equal(new Vector3(4, 5, 6), BastrelClientRules.ResolveVisualPosition(false, new(1, 2, 3), new(4, 5, 6)));
+    }
+
+    // The walk plays at the speed over the kind's own, held to 0.85 to 1.45 and reached with a time constant of
+    // 0.12 s; a unit set to move walks on unless it has not moved for over 650 ms of the server's clock.
+    [Theory]
+    [InlineData(true, false, 3f, 0, 1f, 0.12f, true, 1.2844f)]
+    [InlineData(true, false, 3f, 0, 1f, 0f, true, 1.45f)]
+    [InlineData(true, false, 1f, 0, 1f, 0f, true, 0.85f)]
+    [InlineData(true, false, 2.4f, 0, 0.005f, 0f, true, 1.2f)]
+    [InlineData(true, true, 0.05f, 350, 2f, 0.016f, true, 1.45f)]
+    [InlineData(true, true, 0.05f, 349, 2f, 0.016f, false, 2f)]
+    [InlineData(false, true, 3f, 1000, 1f, 0.016f, false, 1f)]
+    public void The_walk_plays_at_its_speed_held_between_bounds_while_moving_recently(
+        bool canWalk,
+        bool stateMove,
+        float speed,
+        double lastMoved,
+        float rateBefore,
+        float dt,
+        bool walks,
+        float rate
+    )
+    {
+        var (walking, smoothed) = (false, rateBefore);
+        BastrelClientRules.StepWalkAnimation(
+            canWalk,
+            stateMove,
+            speed,
+            1000,
+            lastMoved,
+            true,
+            2,
+            0.25f,
+            0.08f,
+            dt,
+            ref walking,
+            ref smoothed
+        );
+        Assert.Equal(walks, walking);
+        Assert.Equal(rate, smoothed, 3);
+    }
+
     private static void Sample(
         UnitMotionTrack track,
         double at,
         double latest,
         Vector3? target,
         out Vector3 drawn,
-        float dt = 0
+        float dt = 0,
+        int status = 0
     )
     {
         track.Sample(
@@ -451,7 +738,7 @@ public sealed class BastrelClockTests
             50,
             dt,
             1,
-            0,
+            status,
             -100,
             100,
             -100,
