@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Battles;
@@ -111,6 +112,60 @@ public sealed class TrainerSpeechJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Empty(await game.Read(Bubbles));
         await game.Do(Replays.Leave);
     }
+
+    [Fact]
+    public async Task A_bubble_slides_in_from_just_outside_the_edge_and_drifts_away_from_it_as_it_leaves()
+    {
+        var game = shared.Game.As();
+        await Begin(game, "Ash", isTop: true);
+        await game.Do(() => trainer!.ShowTrainerMessage("Hold the line, the tide is turning our way!", 0.5f));
+        var offsets = new List<float>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            await game.Play(1 / 30f);
+            offsets.Add(await game.Read(() => Offset(trainer!.chatWrapper!.Children.Last())));
+        }
+        var height = await game.Read(() => trainer!.chatWrapper!.Children.Last().Layout.Height);
+        // Measured, it waits its own height above the edge, or 56 at most, and then slides down to it.
+        Assert.True(height > 0);
+        Assert.Equal(-MathF.Min(height, 56), offsets.Min(), 0.01f);
+        Assert.Equal(0, offsets[^1]);
+
+        await game.Play(0.4f);
+        var leaving = await game.Read(() =>
+            trainer!.chatWrapper!.Children.Where(item => item.HasClass("chat-item-closing")).Select(Offset).ToArray()
+        );
+        Assert.Equal(new[] { 14f }, leaving);
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
+    public async Task A_trainers_own_effect_makes_it_speak_unless_its_cast_was_not_possible()
+    {
+        var game = shared.Game.As();
+        await Begin(game, "Ash", isTop: false);
+        var spoken = await game.Read(() =>
+        {
+            trainer!.id = 77;
+            Replays.Combat.Register(trainer);
+            int Said(string record)
+            {
+                TrainerBattleDialogue.OnEvent(JsonNode.Parse(record)!, Replays.Combat);
+                Stage.Host.Run(0.3f);
+                return Bubbles().Length;
+            }
+            return new[]
+            {
+                Said("""{"name": "ThornBarrier", "initiator": {"id": 77}, "isCastPossible": false}"""),
+                Said("""{"name": "ThornBarrier"}"""),
+                Said("""{"name": "ThornBarrier", "initiator": {"id": 77}}"""),
+            };
+        });
+        Assert.Equal([0, 0, 1], spoken);
+        await game.Do(Replays.Leave);
+    }
+
+    private static float Offset(Engine.Ui.Element item) => (item.Style.Bottom ?? item.Style.Top)?.Value ?? float.NaN;
 
     [Theory]
     [InlineData("Ash", "Chin up! We go together!|Not over yet. Take my strength!")]
