@@ -418,6 +418,9 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     /// <summary>Shows one cue as the clock reaches it.</summary>
     internal void ExecuteCue(Cue cue) => cuePlayer.ExecuteCue(cue);
 
+    internal MarovexReplayEffects Effects => effects;
+    internal MarovexCuePlayer CuePlayer => cuePlayer;
+
     /// <summary>The ultimate hit of a model family that neither Skelvane table knows: effect, scale, at the feet.</summary>
     public static bool TryGetSkelvaneProcessorUltFallback(
         string? family,

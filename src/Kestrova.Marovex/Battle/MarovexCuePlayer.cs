@@ -61,6 +61,9 @@ internal sealed class MarovexCuePlayer(
         StringComparer.Ordinal
     );
 
+    /// <summary>Every number and word floated since it was set, for a tool or a test that reads what a replay showed.</summary>
+    internal List<(FloatingNumber? Template, PieceView Piece, string Text, float Scale)>? floated;
+
     private static Vector3 Lifted(PieceView view, float k) => view.go.Position + Vector3.UnitY * k;
 
     /// <summary>Shows one cue as the clock reaches it.</summary>
@@ -170,7 +173,7 @@ internal sealed class MarovexCuePlayer(
             Float(Statik.textNumer, given, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
     }
 
-    private static void ShowBounty(Cue cue, PieceView killer)
+    private void ShowBounty(Cue cue, PieceView killer)
     {
         var label = Statik.languageHandler?.GetLabel("MarovexBountyGain", null) ?? "+{0} gold";
         Float(Statik.textNumer, killer, "<color=#FFD34D>" + Format(label, cue.amount) + "</color>", 0.6f);
@@ -203,8 +206,9 @@ internal sealed class MarovexCuePlayer(
     private static string Format(string label, int amount) =>
         label.Replace("{0}", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static void Float(FloatingNumber? template, PieceView view, string text, float scale)
+    private void Float(FloatingNumber? template, PieceView view, string text, float scale)
     {
+        floated?.Add((template, view, text, scale));
         if (template is not null)
             FloatingFollowText.Spawn(template, view.go, text, Vector2.Zero, -1, scale, 1);
     }

@@ -13,6 +13,21 @@ internal sealed class MarovexReplayEffects(IMarovexReplayHost host)
 {
     private static readonly Color DustColor = new(0.7f, 0.65f, 0.55f, 0.6f);
 
+    /// <summary>One effect as it was asked for: where, how large, for how long and how it is dressed.</summary>
+    internal readonly record struct Ask(
+        string Key,
+        Vector3 Point,
+        float Scale,
+        float Lifetime,
+        bool Dust,
+        Color? Tint,
+        float FaceCamera,
+        float TowardCamera
+    );
+
+    /// <summary>Every effect asked for since it was set, for a tool or a test that reads what a replay showed.</summary>
+    internal List<Ask>? asked;
+
     /// <summary>Places an effect once it has loaded and retires it after its lifetime, unless the replay moved on.</summary>
     public void SpawnVfxNamed(
         string key,
@@ -25,6 +40,7 @@ internal sealed class MarovexReplayEffects(IMarovexReplayHost host)
         float towardCamera = 0
     )
     {
+        this.asked?.Add(new Ask(key, point, scale, lifetime, groundDust, tint, faceCamera, towardCamera));
         if (string.IsNullOrEmpty(key) || Statik.resourceFactory is not { } factory)
             return;
         var asked = host.Generation;

@@ -1,0 +1,642 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Marovex;
+using Kestrova.Skelvane;
+using static Kestrova.Marovex.MarovexBattleDriver;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>What each cue shows the moment it fires: its effects, where, how large and for how long, and its numbers.</summary>
+public sealed class MarovexCueTests : ClientStateTest, IDisposable
+{
+    private readonly MarovexReplayBench bench;
+
+    public MarovexCueTests()
+    {
+        bench = new MarovexReplayBench();
+        var units = """
+            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
+             {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
+            """;
+        Driver.Play(
+            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":600000,"units":{{units}}}]}""")!,
+            null
+        );
+        for (var frame = 0; frame < 300 && Driver.ClockVirtual <= 0; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(2, Driver.Pieces.Count);
+    }
+
+    public new void Dispose()
+    {
+        bench.Dispose();
+        base.Dispose();
+    }
+
+    private MarovexBattleDriver Driver => bench.Driver;
+    private PieceView Axe => Driver.Pieces[1];
+    private PieceView Foe => Driver.Pieces[2];
+
+    private static Vector3 Up(PieceView view, float k) => view.go.Position + Vector3.UnitY * k;
+
+    private (List<MarovexReplayEffects.Ask> Effects, List<(string Text, float Scale)> Texts) Show(Cue cue)
+    {
+        Driver.Effects.asked = [];
+        Driver.CuePlayer.floated = [];
+        Driver.ExecuteCue(cue);
+        return (Driver.Effects.asked, Driver.CuePlayer.floated.Select(text => (text.Text, text.Scale)).ToList());
+    }
+
+    private static void Shown(
+        MarovexReplayEffects.Ask ask,
+        string key,
+        Vector3 at,
+        float scale,
+        float seconds,
+        bool dust = false
+    )
+    {
+        Assert.Equal(key, ask.Key);
+        Assert.True(Vector3.Distance(at, ask.Point) < 1e-4f, $"{key} at {ask.Point}, not {at}");
+        Assert.Equal((scale, seconds, dust), (ask.Scale, ask.Lifetime, ask.Dust), Close);
+    }
+
+    private static readonly IEqualityComparer<(float, float, bool)> Close = EqualityComparer<(
+        float,
+        float,
+        bool
+    )>.Create(
+        (x, y) => MathF.Abs(x.Item1 - y.Item1) < 1e-4f && MathF.Abs(x.Item2 - y.Item2) < 1e-4f && x.Item3 == y.Item3,
+        x => 0
+    );
+
+    [Fact]
+    public void Mana_blinks_landings_blight_the_axes_call_multicast_and_thunder_show_where_their_table_says()
+    {
+        var (effects, texts) = Show(
+            new Cue
+            {
+                type = CueMana,
+                b = 2,
+                amount = 5,
+            }
+        );
+        Shown(Assert.Single(effects), "SkelvaneHitFrost", Up(Foe, 1), 0.25f, 0.7f);
+        Assert.Equal([("<color=#8080FF>+5</color>", 0.6f)], texts);
+        Assert.Empty(Show(new Cue { type = CueMana, b = 2 }).Texts);
+
+        Shown(
+            Assert.Single(Show(new Cue { type = CueBlight, a = 1 }).Effects),
+            "SkelvaneHitArcane",
+            Up(Axe, Axe.hpBarHeight + 0.4f),
+            1,
+            0.5f
+        );
+        var call = Assert.Single(Show(new Cue { type = CueAxeCall, a = 1 }).Effects);
+        Shown(call, "ResonantScreamRing", Up(Axe, 0.3f), 0.7f, 0.8f);
+        Assert.Equal(new Color(1, 0.22f, 0.05f, 1), call.Tint);
+        Shown(
+            Assert.Single(Show(new Cue { type = CueZeusThunder, a = 1 }).Effects),
+            "SkelvaneHitLightningOrange",
+            Up(Axe, 0.6f),
+            0.75f,
+            0.8f
+        );
+
+        (effects, texts) = Show(
+            new Cue
+            {
+                type = CueMulticast,
+                a = 1,
+                amount = 2,
+            }
+        );
+        Shown(Assert.Single(effects), "SkelvaneHitArcane", Up(Axe, Axe.hpBarHeight), 0.3f, 0.6f);
+        Assert.Equal([("<color=#7BCCFF>x2</color>", 0.6f)], texts);
+        Assert.Single(
+            Show(
+                new Cue
+                {
+                    type = CueMulticast,
+                    a = 1,
+                    amount = 3,
+                }
+            ).Effects
+        );
+        Assert.Empty(Driver.CuePlayer.floated!);
+
+        var landing = new Vector3(2, 0, 3);
+        Shown(
+            Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueJumpLand,
+                        a = 1,
+                        to = landing,
+                    }
+                ).Effects
+            ),
+            "SmokeAlacrityPuff",
+            landing,
+            1,
+            0.8f,
+            dust: true
+        );
+
+        var (from, to) = (Axe.go.Position, new Vector3(1, 0, 1));
+        (effects, texts) = Show(
+            new Cue
+            {
+                type = CueBlink,
+                a = 1,
+                from = from,
+                to = to,
+                amount = 3,
+            }
+        );
+        Assert.Equal(to, Axe.go.Position);
+        Assert.Equal(2, effects.Count);
+        Shown(effects[0], "SkelvaneHitArcane", from + Vector3.UnitY, 1, 0.7f);
+        Shown(effects[1], "SkelvaneHitArcane", to + Vector3.UnitY, 1, 0.7f);
+        Assert.Equal([("<color=#8080FF>+3</color>", 0.6f)], texts);
+    }
+
+    [Fact]
+    public void Heals_bounties_and_deaths_show_on_their_piece()
+    {
+        var (effects, texts) = Show(
+            new Cue
+            {
+                type = CueHeal,
+                b = 2,
+                amount = 7,
+                dealingName = "TreantLeechSeed",
+            }
+        );
+        Shown(Assert.Single(effects), "NatureHeal", Up(Foe, 1), 0.5f, 0.7f);
+        Assert.Equal([("+7", 0.6f)], texts);
+        Assert.Empty(
+            Show(
+                new Cue
+                {
+                    type = CueHeal,
+                    b = 2,
+                    amount = 7,
+                    dealingName = "Regrowth",
+                }
+            ).Effects
+        );
+
+        Axe.animState = "Attack";
+        Show(new Cue { type = CueDeath, a = 1 });
+        Assert.True(Axe.dead);
+        Assert.Null(Axe.animState);
+        Frames.Step(1 / 30f);
+        Assert.False(Axe.hpBar.IsAlive(), "A fallen piece kept its bar.");
+        // A bounty is paid to the killer even once it has fallen.
+        Assert.Equal(
+            [("<color=#FFD34D>+4 gold</color>", 0.6f)],
+            Show(
+                new Cue
+                {
+                    type = CueGold,
+                    b = 1,
+                    amount = 4,
+                }
+            ).Texts
+        );
+        Assert.Empty(
+            Show(
+                new Cue
+                {
+                    type = CueHeal,
+                    b = 1,
+                    amount = 7,
+                }
+            ).Texts
+        );
+    }
+
+    [Fact]
+    public void Plain_numbers_wait_350_ms_on_a_piece_and_important_ones_never_wait_nor_move_the_wait()
+    {
+        List<(string, float)> Hit(double at, int amount, bool crit = false, bool magical = false, bool ult = false)
+        {
+            Driver.ClockVirtual = at;
+            var (_, texts) = Show(
+                new Cue
+                {
+                    type = CueImpact,
+                    a = 1,
+                    b = 2,
+                    amount = amount,
+                    crit = crit,
+                    magical = magical,
+                    ult = ult,
+                }
+            );
+            return texts;
+        }
+        var start = Driver.ClockVirtual;
+
+        Assert.Equal([("11", 0.6f)], Hit(start, 11));
+        Assert.Empty(Hit(start + 100, 12));
+        Assert.Equal([("13", 0.6f)], Hit(start + 200, 13, crit: true));
+        Assert.Equal([("14", 0.85f)], Hit(start + 250, 14, ult: true));
+        Assert.Empty(Hit(start + 349, 15));
+        Assert.Equal([("16", 0.6f)], Hit(start + 350, 16));
+        Assert.Empty(Hit(start + 2000, 0));
+        Assert.NotEmpty(Driver.Effects.asked!);
+    }
+
+    [Theory]
+    [InlineData(false, false, "damageNumer")]
+    [InlineData(true, false, "damageNumerCrit")]
+    [InlineData(false, true, "magicalDamageNumer")]
+    [InlineData(true, true, "magicalDamageNumerCrit")]
+    public void A_number_is_drawn_with_the_template_of_its_kind_of_hit(bool crit, bool magical, string template)
+    {
+        var templates = new Dictionary<string, FloatingNumber?>
+        {
+            ["damageNumer"] = Statik.damageNumer,
+            ["damageNumerCrit"] = Statik.damageNumerCrit,
+            ["magicalDamageNumer"] = Statik.magicalDamageNumer,
+            ["magicalDamageNumerCrit"] = Statik.magicalDamageNumerCrit,
+        };
+        Assert.Equal(4, templates.Values.Distinct().Count());
+
+        Driver.CuePlayer.floated = [];
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 9,
+                crit = crit,
+                magical = magical,
+            }
+        );
+
+        Assert.Same(templates[template], Assert.Single(Driver.CuePlayer.floated).Template);
+    }
+
+    [Fact]
+    public void A_dodge_shows_its_word_alone_even_when_the_blow_would_have_killed()
+    {
+        var (effects, texts) = Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 50,
+                dodge = true,
+                lethal = true,
+                crit = true,
+            }
+        );
+
+        Assert.Equal([("DODGE", 0.6f)], texts);
+        Assert.Same(Statik.textNumer, Driver.CuePlayer.floated![0].Template);
+        Assert.Empty(effects);
+        Assert.False(Foe.dead);
+    }
+
+    [Fact]
+    public void A_plain_blow_bursts_by_its_attackers_style_an_unknown_attacker_in_pink_and_a_crit_adds_a_red_slash()
+    {
+        SkelvaneProjectileVfx.TryGetAutoByHero(Axe.family, out var auto);
+        Assert.False(string.IsNullOrEmpty(auto.hit));
+        var centre = MarovexPieceStepper.PieceCenter(Foe);
+
+        var (effects, _) = Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 3,
+                crit = true,
+            }
+        );
+        Assert.Equal(2, effects.Count);
+        Shown(effects[0], auto.hit!, auto.hitAtFeet ? Foe.go.Position : centre, auto.hitScale * 1.6f, 1);
+        Assert.Equal((auto.hitFaceCam, auto.hitTowardCam), (effects[0].FaceCamera, effects[0].TowardCamera));
+        Shown(effects[1], "SkelvaneHitSlashRed", centre, 0.72f, 0.65f);
+
+        Shown(
+            Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 99,
+                        b = 2,
+                        amount = 3,
+                    }
+                ).Effects
+            ),
+            "PinkHit",
+            centre,
+            0.45f,
+            1
+        );
+        // A shot's blow shows nothing of its own: its projectile bursts instead.
+        Assert.Empty(
+            Show(
+                new Cue
+                {
+                    type = CueImpact,
+                    a = 1,
+                    b = 2,
+                    amount = 3,
+                    ranged = true,
+                    dealingName = "SlardarCrush",
+                }
+            ).Effects
+        );
+    }
+
+    [Fact]
+    public void An_ultimate_blow_shows_its_ultimates_own_look_else_its_familys_else_a_pink_burst()
+    {
+        Axe.ultName = "ArchdruidUltimate";
+        Assert.True(SkelvaneUltimateVfx.TryGet(Axe.ultName, out var own));
+        var effects = Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 3,
+                ult = true,
+                crit = true,
+            }
+        ).Effects;
+        Shown(
+            Assert.Single(effects),
+            own.vfx!,
+            own.onFeet ? Foe.go.Position : Up(Foe, 1),
+            Math.Max(own.scale * 0.55f, 0.4f),
+            Math.Max(own.seconds, 0.8f)
+        );
+
+        Axe.ultName = "AxeBerserkerUltimate";
+        Assert.True(SkelvaneProjectileVfx.TryGet(Axe.ultName, out var shot));
+        Shown(
+            Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 1,
+                        b = 2,
+                        amount = 3,
+                        ult = true,
+                    }
+                ).Effects
+            ),
+            shot.hit!,
+            shot.hitAtFeet ? Foe.go.Position : Up(Foe, 1),
+            Math.Max(shot.hitScale * 0.85f, 0.45f),
+            Math.Max(shot.hitSeconds, 0.7f)
+        );
+
+        (Axe.ultName, Axe.family) = ("", "NagaQueen");
+        Shown(
+            Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 1,
+                        b = 2,
+                        amount = 3,
+                        ult = true,
+                    }
+                ).Effects
+            ),
+            "WaterHit",
+            Foe.go.Position,
+            0.55f,
+            0.85f
+        );
+
+        Axe.family = "Nobody";
+        Shown(
+            Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 1,
+                        b = 2,
+                        amount = 3,
+                        ult = true,
+                    }
+                ).Effects
+            ),
+            "PinkHit",
+            MarovexPieceStepper.PieceCenter(Foe),
+            0.7f,
+            1
+        );
+    }
+
+    [Theory]
+    [InlineData(
+        "JuggernautBladeFury TimbersawWhirlingDeath LunaMoonGlaive TrollWarlordAxes LegionCommanderPress",
+        "WindSlashFx",
+        -1,
+        0.5f,
+        0.4f
+    )]
+    [InlineData("ClockwerkBatteryAssault CentaurDoubleEdge", "SkelvaneHitExplosion", 1, 0.35f, 0.45f)]
+    [InlineData("SlardarCrush TidehunterRavage NagaShieldExplosion", "WaterHit", 0.25f, 0.25f, 0.6f)]
+    [InlineData(
+        "QueenSonicWave DoomCurse NecrophosReapersScythe NecrophosDeathPulse EnigmaMidnightPulse MedusaSplitShot MuertaGunslinger TemplarAssassinPsiBlades",
+        "SkelvaneHitArcane",
+        1,
+        0.4f,
+        0.6f
+    )]
+    [InlineData("LinaLagunaBlade ZeusThundergodsWrath", "SkelvaneHitLightningOrange", 1, 0.5f, 0.7f)]
+    [InlineData("RazorPlasmaField", "SkelvaneHitLightning", 1, 0.45f, 0.65f)]
+    [InlineData("MonkeyKingBoundlessStrike ElderTitanEarthSplitter", "GroundCrack", 0, 0.65f, 1)]
+    [InlineData("HuskarBurningSpear DragonKnightSplash PermanentImmolation", "SkelvaneHitFire", 1, 0.35f, 0.55f)]
+    [InlineData("DragonKnightPoison", "SkelvaneHitPoisonSmall", 1, 0.4f, 0.6f)]
+    [InlineData("SpectreHaunt SpectreDesolate", "SkelvaneHitShadow", 1, 0.45f, 0.65f)]
+    [InlineData("AntiMageManaBreak", "SkelvaneHitArcane", 1, 0.3f, 0.6f)]
+    public void A_named_skills_blow_shows_its_own_effect_and_nothing_else(
+        string names,
+        string effect,
+        float lift,
+        float scale,
+        float seconds
+    )
+    {
+        foreach (var name in names.Split(' '))
+        {
+            var at = lift < 0 ? MarovexPieceStepper.BladeFuryCenter(Foe) : Up(Foe, lift);
+            var effects = Show(
+                new Cue
+                {
+                    type = CueImpact,
+                    a = 1,
+                    b = 2,
+                    amount = 3,
+                    crit = true,
+                    ult = true,
+                    dealingName = name,
+                }
+            ).Effects;
+            Shown(Assert.Single(effects), effect, at, scale, seconds);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 900, 0)]
+    public void A_shurikens_blow_flashes_a_stun_unless_it_kills_or_the_stun_shows_already(
+        bool lethal,
+        long stun,
+        int flashes
+    )
+    {
+        Foe.track!.stunExpiry.Add(stun);
+        var effects = Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 3,
+                ranged = true,
+                lethal = lethal,
+                dealingName = "BountyShuriken",
+            }
+        ).Effects;
+
+        Assert.Equal(flashes, effects.Count);
+        if (flashes > 0)
+            Shown(effects[0], "StunnedEffect", Up(Foe, Foe.hpBarHeight + 0.2f), 0.8f, 1 / Driver.ReplaySpeed);
+    }
+
+    [Fact]
+    public void A_swing_turns_its_caster_to_the_target_until_a_quarter_second_after_the_blow_but_not_while_it_spins()
+    {
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                hitAt = 5000,
+            }
+        );
+        Assert.Same(Foe, Axe.faceTarget);
+        Assert.Equal(5250, Axe.faceUntilVirtual);
+
+        Axe.faceTarget = null;
+        Axe.bladeFury.until = (long)Driver.ClockVirtual + 1000;
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                hitAt = 6000,
+            }
+        );
+        Assert.Null(Axe.faceTarget);
+        Assert.Equal(5250, Axe.faceUntilVirtual);
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                hitAt = 7000,
+                ult = true,
+            }
+        );
+        Assert.Equal(7250, Axe.faceUntilVirtual);
+    }
+
+    [Fact]
+    public void An_ultimates_cast_event_shows_its_look_on_the_target_or_on_the_caster_once_the_target_has_fallen()
+    {
+        Axe.ultName = "ArchdruidUltimate";
+        SkelvaneUltimateVfx.TryGet(Axe.ultName, out var own);
+        Vector3 At(PieceView view) => own.onFeet ? view.go.Position : Up(view, 1);
+        var cast = new Cue
+        {
+            type = CueSwing,
+            a = 1,
+            b = 2,
+            ult = true,
+            dealingName = "ArchdruidCastEvent",
+        };
+
+        Assert.Equal(At(Foe), Assert.Single(Show(cast).Effects).Point);
+        Assert.Empty(Show(cast with { dealingName = "ArchdruidCast" }).Effects);
+        Assert.Empty(Show(cast with { ult = false }).Effects);
+        Foe.dead = true;
+        Assert.Equal(At(Axe), Assert.Single(Show(cast).Effects).Point);
+    }
+
+    [Fact]
+    public void A_double_edge_lands_on_its_point_else_its_target_else_its_caster_else_the_middle_of_the_world()
+    {
+        Vector3 Centre(Cue cue) => Show(cue).Effects[^1].Point with { Y = 0 };
+        var point = new Vector3(2, 0, 2);
+        var edge = new Cue
+        {
+            type = CueCentaurDoubleEdge,
+            a = 1,
+            b = 2,
+            from = point,
+            startRadius = 1,
+        };
+
+        Assert.Equal(point, Centre(edge with { amount = 1 }));
+        Assert.Equal(Foe.go.Position with { Y = 0 }, Centre(edge));
+        Assert.Equal(Axe.go.Position with { Y = 0 }, Centre(edge with { b = 99 }));
+        Assert.Equal(Vector3.Zero, Centre(edge with { a = 98, b = 99 }));
+    }
+
+    [Theory]
+    [InlineData("Tinker", "SkelvaneHitLightningOrange", 0.5f, false)]
+    [InlineData("NagaQueen", "WaterHit", 0.55f, true)]
+    [InlineData("FrostMage", "SkelvaneHitFrostBlast", 0.55f, false)]
+    [InlineData("FrostProphet", "SkelvaneHitFrostBlast", 0.55f, false)]
+    [InlineData("FrostSoul", "SkelvaneHitFrostBlast", 0.55f, false)]
+    [InlineData("SiegeGolem", "SkelvaneHitExplosion", 0.55f, false)]
+    [InlineData("FlameZealot", "SkelvaneHitExplosion", 0.55f, false)]
+    [InlineData("SavageGuard", "SkelvaneHitRock", 0.65f, true)]
+    [InlineData("BladeChieftain", "SkelvaneHitSlashRed", 0.55f, false)]
+    [InlineData("WolfWarrior", "SkelvaneHitNatureBlast", 0.55f, false)]
+    [InlineData("PhantomAssassin", "SkelvaneHitShadowBlast", 0.55f, false)]
+    [InlineData("Paladin", "SkelvaneHitHolyBlast", 0.5f, false)]
+    [InlineData("PlagueMage", "SkelvaneHitPoison", 0.55f, false)]
+    [InlineData("WraithPriest", "SkelvaneHitPoison", 0.55f, false)]
+    [InlineData("BloodSpider", "SkelvaneHitPoisonSmall", 0.55f, false)]
+    [InlineData("SkyEagle", "SkelvaneHitLightning", 0.5f, false)]
+    [InlineData("RoyalKnight", "ArmorUpEffect", 0.75f, false)]
+    [InlineData("paladin", null, 0f, false)]
+    public void A_family_that_neither_table_knows_has_an_ultimate_hit_of_its_own(
+        string family,
+        string? effect,
+        float scale,
+        bool onFeet
+    )
+    {
+        Assert.Equal(
+            effect is not null,
+            TryGetSkelvaneProcessorUltFallback(family, out var vfx, out var size, out var feet)
+        );
+        Assert.Equal((effect, scale, onFeet), (vfx, size, feet));
+    }
+}
