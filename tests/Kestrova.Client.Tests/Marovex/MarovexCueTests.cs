@@ -1,4 +1,5 @@
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
 using static Kestrova.Marovex.MarovexBattleDriver;
@@ -220,7 +221,14 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     [Fact]
     public void Plain_numbers_wait_350_ms_on_a_piece_and_important_ones_never_wait_nor_move_the_wait()
     {
-        List<(string, float)> Hit(double at, int amount, bool crit = false, bool magical = false, bool ult = false)
+        List<(string, float)> Hit(
+            double at,
+            int amount,
+            bool crit = false,
+            bool magical = false,
+            bool ult = false,
+            bool lethal = false
+        )
         {
             Driver.ClockVirtual = at;
             var (_, texts) = Show(
@@ -233,6 +241,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                     crit = crit,
                     magical = magical,
                     ult = ult,
+                    lethal = lethal,
                 }
             );
             return texts;
@@ -243,6 +252,8 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Empty(Hit(start + 100, 12));
         Assert.Equal([("13", 0.6f)], Hit(start + 200, 13, crit: true));
         Assert.Equal([("14", 0.85f)], Hit(start + 250, 14, ult: true));
+        Assert.Equal([("40", 0.6f)], Hit(start + 260, 40, lethal: true));
+        Assert.Equal([("41", 0.6f)], Hit(start + 270, 41, magical: true));
         Assert.Empty(Hit(start + 349, 15));
         Assert.Equal([("16", 0.6f)], Hit(start + 350, 16));
         Assert.Empty(Hit(start + 2000, 0));
@@ -582,6 +593,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
 
         Assert.Equal(At(Foe), Assert.Single(Show(cast).Effects).Point);
         Assert.Empty(Show(cast with { dealingName = "ArchdruidCast" }).Effects);
+        Assert.Empty(Show(cast with { dealingName = "ArchdruidTickEvent" }).Effects);
         Assert.Empty(Show(cast with { ult = false }).Effects);
         Foe.dead = true;
         Assert.Equal(At(Axe), Assert.Single(Show(cast).Effects).Point);
@@ -638,5 +650,192 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
             TryGetSkelvaneProcessorUltFallback(family, out var vfx, out var size, out var feet)
         );
         Assert.Equal((effect, scale, onFeet), (vfx, size, feet));
+    }
+
+    [Fact]
+    public void Blade_fury_starts_spinning_at_its_cue_and_doom_and_the_scythe_need_their_living_pieces()
+    {
+        Show(
+            new Cue
+            {
+                type = CueBladeFury,
+                a = 1,
+                time = 1234,
+                hitAt = 3000,
+            }
+        );
+        Assert.Equal(1234, Axe.bladeFuryStartedAt);
+
+        var reaping = Show(
+            new Cue
+            {
+                type = CueNecrophosScythe,
+                a = 1,
+                b = 2,
+                startRadius = 1,
+            }
+        ).Effects;
+        Assert.Contains(reaping, ask => Vector3.Distance(ask.Point, Up(Foe, 0.55f)) < 1e-4f);
+        Assert.DoesNotContain(reaping, ask => Vector3.Distance(ask.Point, Up(Axe, 0.55f)) < 1e-4f);
+        Foe.dead = true;
+        Assert.Empty(
+            Show(
+                new Cue
+                {
+                    type = CueDoomCurse,
+                    a = 1,
+                    b = 2,
+                    time = 0,
+                    hitAt = 1000,
+                }
+            ).Effects
+        );
+        Assert.DoesNotContain(
+            Show(
+                new Cue
+                {
+                    type = CueNecrophosScythe,
+                    a = 1,
+                    b = 2,
+                    startRadius = 1,
+                }
+            ).Effects,
+            ask => Vector3.Distance(ask.Point, Up(Foe, 0.55f)) < 1e-4f
+        );
+    }
+
+    [Fact]
+    public void A_killing_blow_takes_the_shots_still_flying_at_its_target_with_it()
+    {
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = (long)Driver.ClockVirtual,
+                hitAt = 500_000,
+            }
+        );
+        for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(1, Driver.ProjectilesInFlight);
+
+        Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 1,
+            }
+        );
+        Assert.Equal(1, Driver.ProjectilesInFlight);
+        Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 1,
+                lethal = true,
+            }
+        );
+        Assert.Equal(0, Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
+    public void An_ultimate_swing_goes_to_its_presenter_unless_its_skill_is_one_the_replay_shows_itself()
+    {
+        var table = (Dictionary<string, Func<IMarovexPresenter?>?>)MarovexCuePresenter.Table;
+        var presenter = new CountingPresenter();
+        Axe.ultName = "TestPresentedUltimate";
+        table[Axe.ultName] = () => presenter;
+        try
+        {
+            Show(
+                new Cue
+                {
+                    type = CueSwing,
+                    a = 1,
+                    b = 2,
+                    ult = true,
+                    hitAt = 800,
+                    dealingName = "HornedStampede",
+                }
+            );
+            Assert.Equal(1, presenter.Count);
+            Assert.Null(Axe.faceTarget);
+            foreach (var own in new[] { "AxeBerserkersCall", "QueenSonicWave", "TinkerMissiles", "SlardarCrush" })
+                Show(
+                    new Cue
+                    {
+                        type = CueSwing,
+                        a = 1,
+                        b = 2,
+                        ult = true,
+                        hitAt = 800,
+                        dealingName = own,
+                    }
+                );
+            Assert.Equal(1, presenter.Count);
+            Assert.Same(Foe, Axe.faceTarget);
+        }
+        finally
+        {
+            table.Remove("TestPresentedUltimate");
+        }
+    }
+
+    private sealed class CountingPresenter : IMarovexPresenter
+    {
+        public int Count;
+
+        public void Present(IReplayWorld world, IReplayUnit initiator, IReplayUnit? receiver) => Count++;
+    }
+
+    [Theory]
+    [InlineData(
+        "ArchdruidUltimate BloodWolfUltimate CryptGuardUltimate FrostLordUltimate GaleDartUltimate HellDukeUltimate HornkinUltimate OceanSpriteUltimate TreantGuardUltimate"
+    )]
+    [InlineData(
+        "AstralMageUltimate AxeBerserkerUltimate BansheeQueenUltimate BloodBerserkerUltimate BloodSamuraiUltimate BountyHunterUltimate ChaosApostleUltimate ChaosDevilUltimate DeathLordUltimate DemonShadowUltimate DragonOverlordUltimate DwarfLordUltimate ElementMageUltimate ElvenPriestUltimate EvilWarlockUltimate FlameDevilUltimate FlameMageUltimate ForestBansheeUltimate FrostBoneUltimate FrostRoarUltimate JungleHuntressUltimate LightRangerUltimate MiserUltimate MonsterChefUltimate MysticMageUltimate OgreMageUltimate PandaUltimate PolarTreantUltimate ScholarUltimate SeaGiantUltimate SilentGuardUltimate SpellBreakerUltimate TribalWarriorUltimate VengefulDeityUltimate WarlordUltimate"
+    )]
+    public void An_ultimates_blow_is_drawn_no_smaller_and_no_shorter_than_its_floor(string ultimates)
+    {
+        foreach (var ultimate in ultimates.Split(' '))
+        {
+            Axe.ultName = ultimate;
+            var ask = Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 1,
+                        b = 2,
+                        amount = 3,
+                        ult = true,
+                    }
+                ).Effects
+            );
+            if (SkelvaneUltimateVfx.TryGet(ultimate, out var own) && !string.IsNullOrEmpty(own.vfx))
+                Assert.Equal(
+                    (own.vfx, Math.Max(own.scale * 0.55f, 0.4f), Math.Max(own.seconds, 0.8f)),
+                    (ask.Key, ask.Scale, ask.Lifetime)
+                );
+            else
+            {
+                Assert.True(SkelvaneProjectileVfx.TryGet(ultimate, out var shot), ultimate);
+                Assert.Equal(
+                    (
+                        shot.hit,
+                        Math.Max(shot.hitScale * 0.85f, 0.45f),
+                        Math.Max(shot.hitSeconds, 0.7f),
+                        shot.hitFaceCam
+                    ),
+                    (ask.Key, ask.Scale, ask.Lifetime, ask.FaceCamera)
+                );
+            }
+        }
     }
 }
