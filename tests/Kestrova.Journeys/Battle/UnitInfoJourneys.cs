@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 
@@ -138,6 +140,7 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             await game.Texts(".unit-details")
         );
         Assert.Equal(4, await game.Count(".unit-details >> .unit-slot"));
+        Assert.Equal(0, await game.Count(".unit-gem"));
         Assert.Equal(0.0f, await game.Read(() => Eyes.FindAll(".health-bar")[0] is UnitBar bar ? bar.Fraction : -1));
         await game.TapAt(0.5f, 0.05f);
         await game.WaitForGone(".combat-popup-container");
@@ -168,6 +171,168 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             await game.TapAt(0.5f, 0.05f);
             await game.WaitForGone(".combat-popup-container");
         }
+    }
+
+    // Opened from a buff's icon on the unit's panel, the popup shows that buff with its icon chosen, and a later
+    // record of the same buff keeps it chosen, with the record's charges on its icon.
+    [Fact]
+    public async Task Opened_at_a_buff_it_shows_that_buff_chosen_and_a_new_record_of_it_keeps_it_chosen()
+    {
+        var game = shared.Game.As();
+        await game.Open<UnitInfoPopupPage>(popup =>
+        {
+            popup.combatHeroUnit = Unit();
+            popup.selectedBuff = popup.combatHeroUnit.buffList[1];
+        });
+        await game.WaitFor(".buff-details-name");
+        Assert.Equal(["AlacrityBuff"], await game.Read(Chosen));
+
+        await game.Do(() =>
+        {
+            var popup = (UnitInfoPopupPage)Stage.CurrentPage!;
+            var unit = popup.combatHeroUnit!;
+            List<CombatBuff> fresh =
+            [
+                .. unit.buffList.Select(buff => new CombatBuff(buff.name)
+                {
+                    id = buff.id,
+                    isDebuff = buff.isDebuff,
+                    chargeCnt = buff.name == "AlacrityBuff" ? 3 : null,
+                }),
+            ];
+            unit.buffList.Clear();
+            unit.buffList.AddRange(fresh);
+            popup.RefreshContent();
+        });
+        await game.Play(0.1f);
+        Assert.Equal(["AlacrityBuff"], await game.Read(Chosen));
+        Assert.True(
+            await game.Read(() =>
+                ((UnitInfoPopupPage)Stage.CurrentPage!).selectedBuff
+                == ((UnitInfoPopupPage)Stage.CurrentPage!).combatHeroUnit!.buffList[1]
+            )
+        );
+        Assert.Equal(["3"], await game.Texts(".unit-buffs"));
+        await game.TapAt(0.5f, 0.05f);
+        await game.TapAt(0.5f, 0.05f);
+        await game.WaitForGone(".combat-popup-container");
+
+        static string[] Chosen() =>
+            [.. Eyes.FindAll(".buff-element-selected").Select(icon => ((BuffIcon)icon).Buff.name!)];
+    }
+
+    // A full energy bar glows and fades every half second; below full it stays dark.
+    [Fact]
+    public async Task A_full_energy_bar_blinks_every_half_second_and_stops_when_energy_is_spent()
+    {
+        var game = shared.Game.As();
+        await game.Open<UnitInfoPopupPage>(popup =>
+        {
+            popup.combatHeroUnit = Unit();
+            popup.combatHeroUnit.energy = 100;
+        });
+        await game.WaitFor(".unit-details");
+        var lit = new List<bool>();
+        for (var step = 0; step < 8; step++)
+        {
+            await game.Play(0.25f);
+            lit.Add(await game.Sees(".energy-bar >> .bar-glow-lit"));
+        }
+        Assert.Equal(1f, await game.Read(() => ((UnitBar)Eyes.FindAll(".energy-bar")[0]).Fraction));
+        // Two quarter seconds lit, two dark, in turn.
+        Assert.Equal(4, lit.Count(isLit => isLit));
+        Assert.All(lit.Chunk(2), pair => Assert.Equal(pair[0], pair[1]));
+        Assert.False(await game.Sees(".health-bar >> .bar-glow-lit"));
+
+        await game.Do(() =>
+            ((UnitInfoPopupPage)Stage.CurrentPage!).combatHeroUnit!.UpdateUnitPanel(
+                JsonNode.Parse("""{"energy": 99, "maxEnergy": 100}""")!
+            )
+        );
+        for (var step = 0; step < 4; step++)
+        {
+            await game.Play(0.25f);
+            Assert.False(await game.Sees(".energy-bar >> .bar-glow-lit"));
+        }
+        await game.TapAt(0.5f, 0.05f);
+        await game.WaitForGone(".combat-popup-container");
+    }
+
+    // The card names the hero with its level and quality; its skills and gear open their own popups over it, the
+    // gear's without the controls to change it.
+    [Fact]
+    public async Task The_card_shows_the_heros_level_and_opens_its_skills_and_gear()
+    {
+        var game = shared.Game.As();
+        await game.Open<UnitInfoPopupPage>(popup =>
+        {
+            popup.combatHeroUnit = Unit();
+            popup.combatHeroUnit.staticHero.gears =
+            [
+                new ItemEntity
+                {
+                    itemName = "GauntletsOfStrength",
+                    level = 3,
+                    qualityLevel = 2,
+                },
+            ];
+            popup.combatHeroUnit.buffList[0].buffCreator = new CombatHero { name = "IceMage" };
+        });
+        await game.WaitFor(".unit-details");
+        Assert.Equal(["Lv.50"], await game.Texts(".unit-level-row"));
+        Assert.Equal(1, await game.Count(".unit-level-row >> .unit-gem"));
+        // Its name, and a picture and a name for each of its types.
+        var (name, types, typeNames) = await game.Read(() =>
+        {
+            var intro = HeroDataStatic.GetMonsterInfoByName("DragonFire")!;
+            return (
+                Statik.languageHandler.GetHeroNameLabel("DragonFire"),
+                intro.types.Select(type => Statik.resourceFactory.SelectTexture2D("Type" + type)?.Name).ToArray(),
+                intro.types.Select(type => Statik.languageHandler.GetLabel(type)).ToArray()
+            );
+        });
+        Assert.Equal([name], await game.Texts(".hero-name"));
+        Assert.NotEmpty(types);
+        Assert.Equal(typeNames, await game.Texts(".all-types-container"));
+        Assert.Equal(
+            types,
+            await game.Read(() =>
+                Eyes.FindAll(".all-types-container >> .common-icon")
+                    .Select(icon => icon.Style.BackgroundImage?.Texture?.Name)
+                    .ToArray()
+            )
+        );
+
+        await game.Tap(".unit-details >> .unit-slot");
+        await game.WaitFor<SkillDetailsPopupPage>();
+        Assert.True(await game.Read(() => ((SkillDetailsPopupPage)Stage.CurrentPage!).isPinned));
+        await game.Back();
+        await game.Tap(".unit-gear");
+        await game.WaitFor<GearDetailsPopupPage>();
+        Assert.Equal(
+            (false, true, "GauntletsOfStrength"),
+            await game.Read(() =>
+                Stage.CurrentPage is GearDetailsPopupPage gear
+                    ? (gear.isShowControl, gear.isPinned, gear.item!.itemName)
+                    : default
+            )
+        );
+        await game.Back();
+
+        // The buff's giver is pictured beside its name.
+        await game.Tap(".buff-element");
+        await game.WaitFor(".buff-details-name");
+        Assert.Equal(
+            await game.Read(() => Statik.resourceFactory.SelectTexture2D("IceMage")?.Name),
+            await game.Read(() =>
+                Eyes.FindAll(".buff-details-header >> .unit-slot")
+                    .Select(slot => slot.Style.BackgroundImage?.Texture?.Name)
+                    .Last()
+            )
+        );
+        await game.TapAt(0.5f, 0.05f);
+        await game.TapAt(0.5f, 0.05f);
+        await game.WaitForGone(".combat-popup-container");
     }
 
     private static CombatHero Unit()
