@@ -183,6 +183,8 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
         {
             popup.combatHeroUnit = Unit();
             popup.selectedBuff = popup.combatHeroUnit.buffList[1];
+            // Another of the same buff, from another caster, is another icon.
+            popup.combatHeroUnit.buffList.Add(new CombatBuff("AlacrityBuff") { id = 9 });
         });
         await game.WaitFor(".buff-details-name");
         Assert.Equal(["AlacrityBuff"], await game.Read(Chosen));
@@ -197,7 +199,7 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
                 {
                     id = buff.id,
                     isDebuff = buff.isDebuff,
-                    chargeCnt = buff.name == "AlacrityBuff" ? 3 : null,
+                    chargeCnt = buff.id == 2 ? 3 : null,
                 }),
             ];
             unit.buffList.Clear();
@@ -243,6 +245,19 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.Equal(4, lit.Count(isLit => isLit));
         Assert.All(lit.Chunk(2), pair => Assert.Equal(pair[0], pair[1]));
         Assert.False(await game.Sees(".health-bar >> .bar-glow-lit"));
+        // It swells to 0.9 and fades out again.
+        var opacities = await game.Read(() =>
+            Enumerable
+                .Range(0, 60)
+                .Select(_ =>
+                {
+                    Stage.Host.Run(1 / 30f);
+                    return Eyes.FindAll(".energy-bar >> .bar-glow")[0].Computed.Opacity;
+                })
+                .ToArray()
+        );
+        Assert.InRange(opacities.Max(), 0.8f, 0.9f);
+        Assert.InRange(opacities.Min(), 0f, 0.1f);
 
         await game.Do(() =>
             ((UnitInfoPopupPage)Stage.CurrentPage!).combatHeroUnit!.UpdateUnitPanel(
