@@ -89,6 +89,39 @@ public sealed class SoulChainLineTests : IDisposable
     }
 
     [Fact]
+    public void A_tether_keeps_its_renderers_colours_dims_as_it_fades_and_goes_at_once_with_its_units_model()
+    {
+        var (a, b) = (Chained("A", Vector3.Zero), Chained("B", new Vector3(3, 0, 0)));
+        var (line, main, glow) = MakeLine();
+        var red = new Color(1, 0, 0, 0.8f);
+        var blue = new Color(0, 0, 1, 0.6f);
+        main.Colors = Gradient.Through((0, red), (1, red));
+        glow.Colors = Gradient.Through((0, blue), (1, blue));
+        var broken = 0;
+        line.Init(a, b, 1, 3, () => broken++);
+        Run(0.3f);
+
+        // Between two units both ends stay lit, each renderer in the colour it started with.
+        Assert.Equal(0.8f, main.Colors!.Evaluate(1).A, tolerance: 0.001f);
+        Assert.Equal(1, main.Colors.Evaluate(0.5f).R, tolerance: 0.001f);
+        Assert.Equal(1, glow.Colors!.Evaluate(0).B, tolerance: 0.001f);
+        Assert.Equal(0.6f, glow.Colors.Evaluate(1).A, tolerance: 0.001f);
+
+        // A dead unit breaks the chain; half-way through the 0.25 s fade the line is at half its alpha.
+        a.isDead = true;
+        Run(0.125f);
+        Assert.Equal(1, broken);
+        Assert.Equal(0.4f, main.Colors.Evaluate(0).A, tolerance: 0.05f);
+        Assert.Equal(0.3f, glow.Colors.Evaluate(1).A, tolerance: 0.04f);
+
+        a.go!.DestroyNow();
+        GameLoop.Step(0.01f);
+        Assert.False(line.IsAlive());
+        Assert.Equal(1, broken);
+        b.go!.DestroyNow();
+    }
+
+    [Fact]
     public void A_soul_link_beam_runs_chest_to_chest_at_its_length_and_ends_once_when_a_unit_leaves_the_link()
     {
         var (a, b) = (Chained("A", new Vector3(1, 0, 0)), Chained("B", new Vector3(7, 0, 0)));
