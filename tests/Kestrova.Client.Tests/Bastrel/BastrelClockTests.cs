@@ -598,6 +598,7 @@ public sealed class BastrelClockTests
     [Theory]
     [InlineData(0.1f, 1, 0, 1f, 9f, 0.1f)]
     [InlineData(0.275f, 1, 0, 1f, 9f, 0.25625f)]
+    [InlineData(0.22f, 1, 0, 1f, 9f, 0.2186667f)]
     [InlineData(0.5f, 1, 0, 1f, 9f, 0.275f)]
     [InlineData(0.1f, 2, 0, 1f, 9f, 0f)]
     [InlineData(0.1f, 1, 1, 1f, 9f, 0f)]
@@ -682,13 +683,38 @@ public sealed class BastrelClockTests
         Assert.Equal(new Vector3(4, 5, 6), BastrelClientRules.ResolveVisualPosition(false, new(1, 2, 3), new(4, 5, 6)));
     }
 
+    // Walking slower than the exit speed, a unit looks along the way it is meant to go rather than the way it was
+    // drawn to move; with no speed worth the name it keeps its facing.
+    [Theory]
+    [InlineData(0.05f, 0.05f, 0f, 0.05f)]
+    [InlineData(0.05f, 0.005f, 0.005f, 0f)]
+    [InlineData(0.5f, 0.05f, 0f, 1f)]
+    public void A_slow_walker_faces_along_its_speed_and_a_still_one_keeps_its_facing(
+        float visualSpeed,
+        float velocityX,
+        float velocityZ,
+        float facingX
+    )
+    {
+        var facing = BastrelClientRules.ResolveUnitFacingDir(
+            false,
+            Vector3.Zero,
+            true,
+            visualSpeed,
+            0.08f,
+            new Vector3(1, 0, 0),
+            new Vector3(velocityX, 0, velocityZ)
+        );
+        Assert.Equal(facingX, facing.X, 5);
+    }
+
     // The walk plays at the speed over the kind's own, held to 0.85 to 1.45 and reached with a time constant of
     // 0.12 s; a unit set to move walks on unless it has not moved for over 650 ms of the server's clock.
     [Theory]
     [InlineData(true, false, 3f, 0, 1f, 0.12f, true, 1.2844f)]
     [InlineData(true, false, 3f, 0, 1f, 0f, true, 1.45f)]
     [InlineData(true, false, 1f, 0, 1f, 0f, true, 0.85f)]
-    [InlineData(true, false, 2.4f, 0, 0.005f, 0f, true, 1.2f)]
+    [InlineData(true, false, 2.4f, 0, 0.005f, 0.12f, true, 1.1264f)]
     [InlineData(true, true, 0.05f, 350, 2f, 0.016f, true, 1.45f)]
     [InlineData(true, true, 0.05f, 349, 2f, 0.016f, false, 2f)]
     [InlineData(false, true, 3f, 1000, 1f, 0.016f, false, 1f)]
