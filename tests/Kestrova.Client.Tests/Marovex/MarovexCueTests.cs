@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
@@ -837,5 +838,18 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                 );
             }
         }
+    }
+
+    [Fact]
+    public void A_full_bar_is_085_wide_and_stands_058_over_the_top_of_its_model()
+    {
+        var top = Axe
+            .go.GetAllInChildren<Renderer>()
+            .Where(renderer => renderer is MeshRenderer && renderer.Owner.Name != "shadow")
+            .Max(renderer => renderer.Bounds.Max.Y);
+
+        Assert.Equal(top - Axe.go.Position.Y + 0.58f, Axe.hpBarHeight, 0.0001f);
+        Assert.Equal(0.85f, Axe.hpFill!.LocalScale.X, 0.0001f);
+        Assert.Equal(0.85f, Axe.hpBar!.Children[0].LocalScale.X, 0.0001f);
     }
 }
