@@ -40,8 +40,12 @@ public sealed class EffectComponentTests
         Assert.Equal(alpha, entry.rim.Color.A);
         ghost.Active = true;
 
+        // The last lit beat before the dark half is what stays: the dark half writes neither colour nor width.
         StepUntil(phase => phase is > 1.3f and < 2);
+        Assert.False(entry.ghostRenderer.Enabled);
         (alpha, var width) = (entry.rim.Color.A, entry.rim.Outline);
+        Assert.InRange(alpha, 0.02f, 0.1f);
+        Assert.InRange(width, 1.31f, 1.37f);
         StepUntil(phase => phase > 2.05f);
         Assert.False(entry.ghostRenderer.Enabled);
         Assert.Equal((alpha, width), (entry.rim.Color.A, entry.rim.Outline));
@@ -51,6 +55,7 @@ public sealed class EffectComponentTests
         GameLoop.Step(0.01f);
         Assert.Empty(RimOutline.active);
         Assert.False(entry.rim.IsAlive());
+        Assert.True(ghost.IsAlive());
         ghost.DestroyNow();
         driver.Owner.DestroyNow();
     }
