@@ -227,6 +227,92 @@ public sealed class BastrelModelTests : IDisposable
         Assert.True(UnitLeavesCorpse(new() { unitName = "" }));
         Assert.True(UnitLeavesCorpse(new() { unitName = "步兵" }));
         Assert.False(UnitLeavesCorpse(new() { unitName = "骷髅兵" }));
+        // The units that leave no corpse: machines, spirits, dragons, the undead that crumble away.
+        string[] noCorpse =
+        [
+            "亚马逊",
+            "亚龙",
+            "亡灵巫师",
+            "仙女龙",
+            "修罗死神",
+            "僵尸",
+            "冰霜巨龙",
+            "双足飞龙骑士",
+            "哥布林炸弹人",
+            "地狱坦克",
+            "地狱火",
+            "地狱的机器",
+            "地精收割机",
+            "堕落树人",
+            "堕落树怪",
+            "堕落毁灭者",
+            "堕落破坏神",
+            "复仇之魂",
+            "复仇天神",
+            "天空骑士",
+            "奇美拉",
+            "女妖",
+            "巫妖王",
+            "布雷车",
+            "弩炮车",
+            "影龙",
+            "战斗直升机",
+            "投刃车",
+            "投石车",
+            "机甲·勇士",
+            "机甲·巨蝎",
+            "机甲重装兵",
+            "梦魇",
+            "死亡之翼",
+            "毁灭者",
+            "火箭坦克",
+            "烈焰射手",
+            "狮鹫骑士",
+            "突击坦克",
+            "红龙",
+            "蓝龙",
+            "虚空守护者",
+            "虚空漫步者",
+            "血肉傀儡",
+            "角鹰兽",
+            "角鹰兽骑士",
+            "赛亚人",
+            "轰炸直升机",
+            "轻型坦克",
+            "远古九头蛇",
+            "远古九头蛇怪母体",
+            "重型坦克",
+            "钢铁人",
+            "飞蛇",
+            "高级僵尸",
+            "黄金人",
+            "龙鹰骑士",
+            "火凤凰",
+            "凤凰蛋",
+            "超级奶妈",
+            "重装炮火",
+            "维修机器人",
+            "触手",
+            "治疗守卫",
+            "毒蛇守卫",
+            "骷髅兵",
+            "骷髅弓箭手",
+            "高级骷髅弓箭手",
+            "骷髅法师",
+            "高级骷髅法师",
+            "骷髅将军",
+            "骷髅英雄",
+            "小孩",
+            "高级骷髅战士",
+            "妇女",
+            "男人",
+            "白骨精",
+            "弓箭",
+            "异形",
+            "蛇卵",
+        ];
+        Assert.Equal(noCorpse.Order(StringComparer.Ordinal), NoCorpseUnitNames.Order(StringComparer.Ordinal));
+        Assert.All(noCorpse, name => Assert.False(UnitLeavesCorpse(new() { unitName = name }), name));
     }
 
     [Fact]
@@ -278,6 +364,10 @@ public sealed class BastrelModelTests : IDisposable
     [InlineData(3, 0, 0, "猎人大厅", "BastrelKestrova/KestrovaWorkshop")]
     [InlineData(3, 2, 0, "猎人大厅", "BastrelKestrova/KestrovaHouse2")]
     [InlineData(3, 4, 0, "魔法学院", "BastrelKestrova/KestrovaHouse0")]
+    [InlineData(3, 7, 0, "魔法学院", "BastrelKestrova/KestrovaSylvanHall")]
+    [InlineData(3, 9, 0, "神庙", "BastrelKestrova/KestrovaNagaTemple")]
+    // A workshop's words make a workshop of race 0 alone; a race outside the table builds the plain barracks.
+    [InlineData(3, -1, 0, "猎人大厅", "BastrelKestrova/KestrovaBarracks")]
     [InlineData(4, 0, 0, null, "BastrelKestrova/KestrovaWorkshop")]
     [InlineData(6, 9, 1, "魔法学院", "BastrelKestrova/KestrovaTower")]
     [InlineData(5, 7, 0, null, "BastrelKestrova/KestrovaKeep")]
@@ -289,11 +379,85 @@ public sealed class BastrelModelTests : IDisposable
         string key
     ) => Assert.Equal(key, BuildingModelOf(type, race, role, name));
 
+    /// <summary>A unit that no name table lists is drawn as its race's melee, ranged or flying form, in either style.</summary>
+    [Theory]
+    [InlineData(0, "Saga_hfoo", "Saga_hrif", "Saga_h00Y", "Galaxy", "PewPew", "Bird")]
+    [InlineData(1, "Saga_n00U", "Saga_n01X", "Saga_h06Q", "MetalRobot", "TechRobot", "DragonBot")]
+    [InlineData(2, "Saga_o002", "Saga_o003", "Saga_o009", "GoblinMinion", "GoblinTrooperMage", "DragonDusk")]
+    [InlineData(3, "Saga_n006", "Saga_n022", "Saga_n01Y", "CatMeow", "ButterflyHue", "DragonflySwift")]
+    [InlineData(4, "Saga_n019", "Saga_n01A", "Saga_n02A", "Shade", "Shadow", "DragonNightfall")]
+    [InlineData(5, "Saga_n017", "Saga_o00A", "Saga_n010", "WolfPup", "IceMage", "DragonIce")]
+    [InlineData(6, "Saga_n009", "Saga_n00A", "Saga_n001", "DevilHell", "ImpMischief", "DragonFire")]
+    [InlineData(7, "Saga_e003", "Saga_e00I", "Saga_h016", "Flora", "Petal", "DragonflyDarner")]
+    [InlineData(8, "Saga_u006", "Saga_u00A", "Saga_u000", "Skeleton", "SkeletonMage", "DragonBlizzard")]
+    [InlineData(9, "Saga_n002", "Saga_n00S", "Saga_n00H", "Snakelet", "Snake", "DragonflyArrow")]
+    public void A_nameless_unit_takes_its_races_form_in_either_style(
+        int race,
+        string sagaMelee,
+        string sagaRanged,
+        string sagaFlying,
+        string melee,
+        string ranged,
+        string flying
+    )
+    {
+        string[] Forms() =>
+            [
+                UnitModelOf("", race, melee: true, flying: false),
+                UnitModelOf("", race, melee: false, flying: false),
+                UnitModelOf("", race, melee: false, flying: true),
+            ];
+        Assert.Equal([melee, ranged, flying], Forms());
+        Saga();
+        Assert.Equal([sagaMelee, sagaRanged, sagaFlying], Forms());
+    }
+
+    /// <summary>Each word that marks a sanctum, and for race 0 each word that marks a workshop, is enough alone.</summary>
+    [Fact]
+    public void Every_sanctum_and_workshop_word_alone_chooses_its_building()
+    {
+        string[] sanctum =
+        [
+            "魔法",
+            "学院",
+            "神秘",
+            "法师",
+            "水晶",
+            "方尖",
+            "能量",
+            "祭坛",
+            "圣地",
+            "神殿",
+            "神庙",
+            "教堂",
+            "教会",
+            "神谕",
+            "神祠",
+        ];
+        string[] workshop = ["小屋", "作坊", "农场", "营地", "谷仓", "锯木", "炮兵", "猎人", "猎手", "狮鹫"];
+
+        Assert.All(
+            sanctum,
+            // Race 4 builds its sanctum as a plain house, and its barracks otherwise.
+            word => Assert.Equal("BastrelKestrova/KestrovaHouse0", BuildingModelOf(3, 4, 0, "旧" + word))
+        );
+        Assert.All(
+            workshop,
+            word => Assert.Equal("BastrelKestrova/KestrovaWorkshop", BuildingModelOf(3, 0, 0, "旧" + word))
+        );
+        Assert.Equal(
+            ("BastrelKestrova/KestrovaBarracks", "BastrelKestrova/KestrovaHouse6"),
+            (BuildingModelOf(3, 0, 0, "旧大厅"), BuildingModelOf(3, 4, 0, "旧大厅"))
+        );
+    }
+
     [Theory]
     [InlineData(6, 2, 700, 1.152f)]
     [InlineData(6, 1, 700, 0.96f)]
     [InlineData(6, 2, 599, 1.056f)]
     [InlineData(6, 2, 299, 0.96f)]
+    [InlineData(6, 2, 600, 1.152f)]
+    [InlineData(6, 2, 300, 1.056f)]
     [InlineData(3, 0, 0, 1.2f)]
     [InlineData(5, 0, 0, 3.6f)]
     public void A_buildings_footprint_follows_its_kind_and_cost(int type, int role, int cost, float width) =>
