@@ -159,6 +159,55 @@ public sealed class ShowcaseSkillTraceJourneys
         );
     }
 
+    // The cone reaches a mob on its very edge and out to its range and half the mob's girth, and no further; a targeted
+    // skill whose mob stands beyond its range, the mob's girth and a metre says so, spending nothing.
+    [Fact]
+    public async Task The_cone_reaches_its_edge_and_a_far_target_is_refused()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(1);
+        var reached = await game.Read(() =>
+        {
+            var level = Level;
+            var player = level.playerUnit!;
+            player.tr.Position = ShowcaseGround.Grounded(ShowcaseTuning.PLAYER_SPAWN, 0);
+            foreach (var mob in level.mobs)
+                (mob.stunUntil, mob.aggro, mob.returning, mob.tr.Position) = (
+                    MmoAldernPage.Now + 100,
+                    false,
+                    false,
+                    mob.home
+                );
+            var wolf = level.mobs[0];
+            (wolf.hp, wolf.maxHp) = (1e7f, 1e7f);
+            var cone = level.skills.First(s => s.kind == AimKind.Cone);
+            bool ConeReaches(float degrees, float beyondReach)
+            {
+                var a = degrees * MathF.PI / 180;
+                var distance = cone.range + wolf.radius * 0.5f + beyondReach;
+                wolf.tr.Position = player.tr.Position + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * distance;
+                return level.recipes.Cast(cone, null, player.tr.Position, Vector3.UnitZ);
+            }
+            var found = new[]
+            {
+                ConeReaches(cone.radius, -0.5f),
+                ConeReaches(cone.radius + 1, -0.5f),
+                ConeReaches(0, -0.05f),
+                ConeReaches(0, 0.05f),
+            };
+            var strike = level.skills.First(s => s.kind == AimKind.Target && !s.holdRepeat);
+            wolf.tr.Position = player.tr.Position + new Vector3(0, 0, strike.range + wolf.radius + 1.2f);
+            level.targeting.Lock(wolf);
+            (strike.readyAt, level.world.progress.playerMp) = (0, 500);
+            level.trigger.Fire(strike, false);
+            return (found, strike.readyAt, level.playerMp);
+        });
+        Assert.Equal([true, false, true, false], reached.found);
+        Assert.Equal((0f, 500f), (reached.readyAt, reached.playerMp));
+        await game.WaitFor(await game.Read(() => MmoAldernPage.T("MmoTooFar")));
+    }
+
     // The marks on the ground: an armed skill's red disc under the target it would land on, the tinted disc of a
     // skill aimed round the player, the ring under the mob a drag picks, and the flattened lock ring round the target.
     [Fact]
