@@ -16,6 +16,7 @@ public sealed class ShowcaseSticksTests
     [InlineData(255, 170, 203, 118, 0.5f, 0)]
     [InlineData(170, 85, 118, 33, 0, 0.5f)]
     [InlineData(470, -130, 238.21f, -2.21f, 0.7071f, 0.7071f)]
+    [InlineData(370, 170, 288, 118, 1, 0)]
     public void The_stick_knob_follows_the_finger_within_its_ring_and_steers_up_the_screen_as_north(
         float x,
         float y,
@@ -42,6 +43,7 @@ public sealed class ShowcaseSticksTests
     [Theory]
     [InlineData(30, -40, 88, 18)]
     [InlineData(300, 400, 115.6f, 134.8f)]
+    [InlineData(120, 0, 154, 58)]
     public void The_aiming_knob_follows_the_drag_up_to_its_rim(float dx, float dy, float left, float top)
     {
         var sticks = new ShowcaseSticks();
