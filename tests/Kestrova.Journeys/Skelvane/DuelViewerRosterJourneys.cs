@@ -24,7 +24,7 @@ public sealed class DuelViewerRosterJourneys
            {"battleIndex": 2, "dualer1Name": "Bot2", "dualer2Name": "You", "winnerName": "You",
             "loserName": "Bot2", "loserHpAfter": 3, "hpLost": 5},
            {"battleIndex": 0, "dualer1Name": "Bot3", "dualer2Name": "Bot6", "winnerName": "Bot3",
-            "loserName": "Bot6", "loserHpAfter": 20, "hpLost": 4}]}}
+            "loserName": "Bot6", "loserHpAfter": 20, "hpLost": 0}]}}
         """;
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class DuelViewerRosterJourneys
                 "Bot2 viewing hp=8/",
                 "You viewing opponent hp=30/",
                 "Bot3 hp=",
-                "Bot6 hp=24/",
+                "Bot6 hp=20/",
                 "Bot4 hp=",
                 "Bot5 ghost hp=11/",
                 "Bot7 hp=",
@@ -81,6 +81,18 @@ public sealed class DuelViewerRosterJourneys
                 .ToArray()
         );
         Assert.Equal(new[] { false, true, false, false }, watching);
+
+        // A duel that the player does not fight is watched from the side of its first duellist.
+        Assert.Equal("Bot4", await game.Read(() => Watched(1)));
+
+        // At the end the cards show the health after the round, and each loss of the round floats over its loser.
+        await game.WaitUntil(() => Field<bool>(Viewer(), "exiting"), 90);
+        Assert.Equal("3/", await game.Read(() => Roster()[0].Split("hp=")[1]));
+        Assert.Equal(
+            (1, 1, 0),
+            await game.Read(() => (Eyes.FindAll("-5").Count, Eyes.FindAll("-2").Count, Eyes.FindAll("-0").Count))
+        );
+        Assert.True(await game.Read(() => Kestrova.Skelvane.Pages.SkelvanePreparePage.toastMineShown));
 
         // Without a match the back arrow leaves at once, and the viewer gives back the display settings it took.
         await game.Do(() => Viewer().matchState = null);
@@ -135,6 +147,23 @@ public sealed class DuelViewerRosterJourneys
                 );
             }),
         ];
+    }
+
+    /// <summary>The player whose side the viewer takes with the duel of that index shown.</summary>
+    private static string? Watched(int index)
+    {
+        var viewer = Viewer();
+        var field = typeof(SkelvaneDualPage).GetField("currentBattle", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var kept = field.GetValue(viewer);
+        field.SetValue(viewer, viewer.battles!.First(duel => JsonParser.GetInt(duel, "battleIndex") == index));
+        try
+        {
+            return JsonParser.GetStr(viewer.SpectateTargetPlayer(), "name");
+        }
+        finally
+        {
+            field.SetValue(viewer, kept);
+        }
     }
 
     /// <summary>The banner's two names with the duel of that index shown, or with one of its names unknown.</summary>
