@@ -14,6 +14,51 @@ public sealed class BastrelShotTableTests
             race = race,
         };
 
+    /// <summary>The shots as they are given: each name's weapon, arc and projectile, each race's and tower's, and each
+    /// projectile's size. A case that reads otherwise shows as "what: given -> read".</summary>
+    [Fact]
+    public void Every_given_shot_reads_as_given()
+    {
+        var given = JsonNode.Parse(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bastrel", "shots-given.json"))
+        )!;
+        IEnumerable<(string Name, JsonNode Value)> Rows(string table) =>
+            given[table]!.AsObject().Select(row => (row.Key, row.Value!));
+        List<string> strays = [];
+        void Check(string what, object expected, object actual)
+        {
+            if (!Equals(expected, actual))
+                strays.Add($"{what}: {expected} -> {actual}");
+        }
+
+        foreach (var (name, kind) in Rows("weapon"))
+            Check("weapon " + name, Enum.Parse<WeaponVisualKind>((string)kind!), WeaponKindOf(Row(name)));
+        foreach (var (name, arc) in Rows("arc"))
+            Check("arc " + name, (float)arc, ProjectileArcOf(Row(name)));
+        foreach (var (name, key) in Rows("unit"))
+            Check("unit " + name, (string)key!, ProjectileOf(Row(name, race: -1), 0));
+        foreach (var (name, key) in Rows("tower"))
+            Check("tower " + name, (string)key!, ProjectileOf(Row(building: name, race: -1), 0));
+        foreach (var (name, scale) in Rows("scale"))
+            Check("scale " + name, MathF.Round((float)scale, 4), MathF.Round(ProjectileScaleOf(name), 4));
+        var races = given["race"]!.AsArray().Select(key => (string)key!).ToList();
+        for (var race = 0; race < races.Count; race++)
+            Check("race " + race, races[race], ProjectileOf(Row(race: race), 0));
+
+        Assert.Equal(
+            (46, 100, 107, 25, 43, 10),
+            (
+                Rows("weapon").Count(),
+                Rows("arc").Count(),
+                Rows("unit").Count(),
+                Rows("tower").Count(),
+                Rows("scale").Count(),
+                races.Count
+            )
+        );
+        Assert.Empty(strays);
+    }
+
     [Fact]
     public void A_row_without_names_fires_a_low_arcing_missile()
     {
@@ -73,6 +118,13 @@ public sealed class BastrelShotTableTests
     {
         Assert.True(IsSagaMissileKey("SagaHit_BoatMissile"));
         Assert.False(IsSagaMissileKey("sagaproj_snapMissile"));
+        Assert.False(IsSagaMissileKey("sagaHit_BoatMissile"));
+        Assert.False(IsSagaMissileKey("SagaHitBoatMissile"));
+        // Side 0 shoots shadow, every other side holy.
+        Assert.Equal(
+            ("SkelvaneProjShadow", "SkelvaneProjHoly", "SkelvaneProjHoly"),
+            (ProjectileOf(0), ProjectileOf(-1), ProjectileOf(3))
+        );
         Assert.False(IsSagaMissileKey(null));
     }
 
