@@ -31,6 +31,26 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void An_overlay_of_another_shader_is_no_match_and_a_slot_whose_material_is_gone_is_filled()
+    {
+        var (effect, target, overlay) = Effect();
+        overlay.overlayMaterial!.Shading = Shading.Toon;
+        var unlit = new Material { Name = "Frost", Shading = Shading.Unlit };
+        var spent = new Material { Name = "Old" };
+        target.Owner.Add(new MeshRenderer { Mesh = Slab, SharedMaterial = unlit });
+        var free = target.Owner.Add(new MeshRenderer { Mesh = Slab, SharedMaterial = spent });
+        spent.DestroyNow();
+
+        effect.Active = true;
+
+        var slots = target.Owner.Components.OfType<MeshRenderer>().ToList();
+        Assert.Equal(3, slots.Count);
+        Assert.Same(unlit, slots[1].SharedMaterial);
+        Assert.Equal("Frost (Runtime)", free.SharedMaterial!.Name);
+        effect.DestroyNow();
+    }
+
+    [Fact]
     public void Emitters_rise_from_the_target_at_a_size_that_suits_it()
     {
         var (effect, target, overlay) = Effect();
@@ -56,6 +76,7 @@ public sealed class OverlayTests
     [InlineData(true, 300, "_GRADIENT_AXIS_Z _UV_DIRECTION_Z", "0 0 2")]
     [InlineData(true, 45, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
     [InlineData(false, 0, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
+    [InlineData(false, 90, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
     [InlineData(false, 120, "_GRADIENT_AXIS_X _UV_DIRECTION_Y", "0.5 2 1")]
     [InlineData(false, 270, "_GRADIENT_AXIS_Z _UV_DIRECTION_Z", "0 0 2")]
     public void The_targets_turn_picks_the_overlays_axes_and_a_skeleton_on_its_back_swirls_about_its_length(
@@ -77,12 +98,19 @@ public sealed class OverlayTests
         var swirl = new SceneObject("Swirl", effect).Add(new ParticleEmitter());
         swirl.VelocityOverLife.Enabled = true;
         swirl.VelocityOverLife.Orbital = new Vector3(0.5f, 2, 1);
+        // Only a swirl that is on and constant on all three axes is turned.
+        var still = new SceneObject("Still", effect).Add(new ParticleEmitter());
+        still.VelocityOverLife.Orbital = new Vector3(0.5f, 2, 1);
+        var curving = new SceneObject("Curving", effect).Add(new ParticleEmitter());
+        curving.VelocityOverLife.Enabled = true;
+        var bending = new ParticleVector(0.5f, Curve.Constant(2), 1);
+        curving.VelocityOverLife.Orbital = bending;
         effect.Add(
             new OverlayFX
             {
                 overlayMaterial = frost,
                 targetRenderer = target,
-                particleSystems = [swirl],
+                particleSystems = [swirl, still, curving],
                 rendererTrueForward = isSkinned ? Vector3.Zero : new Vector3(turn, 0, 0),
             }
         );
@@ -95,6 +123,8 @@ public sealed class OverlayTests
         Assert.Equal(["_GRADIENT_AXIS_X", "_UV_DIRECTION_Y"], frost.Keywords.Order(StringComparer.Ordinal));
         var spin = swirl.VelocityOverLife.Orbital;
         Assert.Equal(orbital, FormattableString.Invariant($"{spin.X.Max} {spin.Y.Max} {spin.Z.Max}"));
+        Assert.Equal(new ParticleVector(0.5f, 2, 1), still.VelocityOverLife.Orbital);
+        Assert.Equal(bending, curving.VelocityOverLife.Orbital);
         effect.DestroyNow();
     }
 
