@@ -15,10 +15,12 @@ public sealed record Flight(
     public float Distance => Vector3.Distance(Start, End);
 
     /// <summary>The level direction across the line of flight.</summary>
-    public Vector3 Side =>
-        Vector3.Cross(End - Start, Vector3.Up).Normalized is var side && side != Vector3.Zero
+    public Vector3 Side => SideOf(Start, End);
+
+    public static Vector3 SideOf(Vector3 start, Vector3 end) =>
+        Vector3.Cross(end - start, Vector3.Up).Normalized is var side && side != Vector3.Zero
             ? side
-            : Vector3.Cross(End - Start, Vector3.Forward).Normalized;
+            : Vector3.Cross(end - start, Vector3.Forward).Normalized;
 
     public Vector3 At(float share) => Vector3.Lerp(Start, End, share);
 }
