@@ -59,5 +59,124 @@ public class RaidHubJourneys
         Assert.False(await game.Sees(".rc-mythic"));
     }
 
+    // The campaign card moves on to the next dungeon once every wave of this one is won, not while some are; its six
+    // segments fill by the share of waves won, the one part-way marked; a summary without a count shows 0 of 30.
+    [Theory]
+    [InlineData(30, 30, "Ch.1 · {4}", "30 / 30 waves · Best Lv 17", "1 1 1 1 1 1")]
+    [InlineData(30, 12, "Ch.1 · {3}", "12 / 30 waves · Best Lv 17", "1 1 0.4* 0 0 0")]
+    [InlineData(30, 16, "Ch.1 · {3}", "16 / 30 waves · Best Lv 17", "1 1 1 0.2* 0 0")]
+    [InlineData(30, 15, "Ch.1 · {3}", "15 / 30 waves · Best Lv 17", "1 1 1 0 0 0")]
+    [InlineData(0, 12, "Ch.1 · {4}", "0 / 30 waves · Best Lv 17", "0 0 0 0 0 0")]
+    public async Task The_campaign_card_names_the_dungeon_to_play_and_fills_its_segments_by_the_waves_won(
+        int total,
+        int completed,
+        string place,
+        string meta,
+        string segments
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getUserRaidSummary.do",
+            Fault.Reply(
+                $$"""[0,{"userProgress":{"chapterNo":1,"dungeonNo":3,"waveNo":30,"instanceStatus":1},"progressProgress":{"totalWaveCnt":{{total}},"completedWaveCnt":{{completed}}},"highestPassedMobLevel":17}]"""
+            )
+        );
+        await game.Tap("Raid");
+        await game.WaitFor<RaidPage>();
+        await game.WaitFor(".rn-eyebrow");
+        var names = await game.Read(() => new[] { CampaignDungeonName(3), CampaignDungeonName(4) });
+
+        Assert.Equal(
+            [place.Replace("{3}", names[0]).Replace("{4}", names[1]), "Campaign", meta],
+            await game.Texts("#adventureTitleTarget")
+        );
+        Assert.Equal(segments, await game.Read(Segments));
+    }
+
+    // The ascent shows its floor, or "-" before the first, and the waves of the floor only when it has any.
+    [Theory]
+    [InlineData(
+        """{"mythicLevel":4,"totalWaveCnt":10,"completedWaveCnt":3}""",
+        "4",
+        "Endless ascent · 3 / 10 waves on this floor"
+    )]
+    [InlineData("""{"mythicLevel":0,"totalWaveCnt":0,"completedWaveCnt":0}""", "-", "Endless ascent")]
+    public async Task The_ascent_shows_its_floor_and_the_waves_of_it(string mythic, string floor, string line)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getUserRaidSummary.do",
+            Fault.Reply(
+                $$"""[0,{"userProgress":{"chapterNo":2,"dungeonNo":12,"waveNo":1},"mythicProgress":{{mythic}}}]"""
+            )
+        );
+        await game.Tap("Raid");
+        await game.WaitFor("#raid-mythic");
+        Assert.Equal([floor], await game.Texts("#raid-mythic >> .rc-floor-value"));
+        Assert.Equal([line], await game.Texts("#raid-mythic >> .hc-card-sub"));
+    }
+
+    // A mode opens with its dungeon of the first chapter; a dungeon won outright counts as cleared. Its tile tells
+    // when the day's reset comes and whether it was cleared today.
+    [Theory]
+    [InlineData(2, "raid-hardcore raid-versatilityChallenge raid-mythic")]
+    [InlineData(1, "raid-hardcore raid-versatilityChallenge raid-trainerChallenge raid-monsterChallenge raid-mythic")]
+    public async Task Each_mode_is_locked_until_its_dungeon_is_cleared_and_tells_its_reset_and_todays_clear(
+        int instanceStatus,
+        string locked
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // A reset far off, so that the countdown reads the same on any day.
+        const long reset = 4_102_444_800_000;
+        game.Server.Traffic.Spoil(
+            "/getUserRaidSummary.do",
+            Fault.Reply(
+                $$$"""[0,{"userProgress":{"chapterNo":1,"dungeonNo":3,"waveNo":4,"instanceStatus":{{{instanceStatus}}}},"mythicProgress":{},"randomHeroic":{},"hardcore":{},"typeChallengeType":{},"versatilityChallenge":{},"trainerChallenge":{},"monsterChallenge":{},"resetAtMilli":{"randomHeroic":{{{reset}}},"hardcore":0},"todayDone":{"randomHeroic":true,"hardcore":false}}]"""
+            )
+        );
+        await game.Tap("Raid");
+        await game.WaitFor(".rc-tile");
+        await game.Play(1);
+
+        Assert.Equal(
+            locked,
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    Eyes.FindAll(".rc-tile")
+                        .Concat(Eyes.FindAll("#raid-mythic"))
+                        .Where(card =>
+                            card.FindAll<Label>()
+                                .Any(label => label.Text.StartsWith("Locked:", StringComparison.Ordinal))
+                        )
+                        .Select(card => card.Name)
+                )
+            )
+        );
+        Assert.Contains("Locked: clear campaign 1-4 first", await game.Texts("#raid-hardcore"));
+        Assert.Contains("Locked: clear campaign 1-5 first", await game.Texts("#raid-mythic"));
+        Assert.Equal(1, await game.Count("#raid-randomHeroic >> .rc-clock"));
+        Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-clock"));
+        Assert.Equal(["CLEARED"], await game.Texts("#raid-randomHeroic >> .rc-cleared"));
+        Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-cleared"));
+    }
+
+    private static string CampaignDungeonName(int dungeonNo) =>
+        Statik.languageHandler.GetLabel(Kestrova.Rules.CampaignMap.NameOf(dungeonNo))!;
+
+    private static string Segments() =>
+        string.Join(
+            ' ',
+            Eyes.FindAll(".rn-seg")
+                .Select(segment =>
+                    (segment.Find(className: "rn-seg-fill")!.Style.Width?.Value / 100 ?? 0).ToString(
+                        "0.##",
+                        System.Globalization.CultureInfo.InvariantCulture
+                    ) + (segment.HasClass("rn-seg-cur") ? "*" : "")
+                )
+        );
+
     private static Task<string[]> RaidPicturesAlive(Game game) => AlivePictures.Under(game, "Image/Raid/");
 }
