@@ -47,6 +47,109 @@ public sealed class SkelvaneSnapshotTests
     }
 
     [Fact]
+    public void A_unit_the_duel_does_not_hold_or_that_fell_is_passed_over_and_the_rest_are_applied()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            var (fallen, standing) = (new CombatHero(combat) { id = 6 }, new CombatHero(combat) { id = 7 });
+            combat.Register(fallen);
+            combat.Register(standing);
+            fallen.isDead = true;
+            var processor = holder.Add<SkelvaneSyncUnitsProcessor>();
+            var play = new EventPlay(combat, null, isNested: false, null);
+
+            processor.Process(
+                JsonNode.Parse(
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[{"id":99,"energy":10,"maxEnergy":100},{"id":6,"energy":20,"maxEnergy":100},{"id":7,"energy":30,"maxEnergy":100}]}"""
+                )!,
+                play,
+                null
+            );
+
+            Assert.Equal((0, 30), (fallen.energy, standing.energy));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void The_units_panel_is_drawn_again_with_each_snapshot_applied_and_not_for_one_passed_over()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            var hero = new CombatHero(combat) { id = 7 };
+            combat.Register(hero);
+            var panel = holder.Add<EnergyReader>();
+            (panel.hero, hero.unitPanel) = (hero, panel);
+            var processor = holder.Add<SkelvaneSyncUnitsProcessor>();
+            var play = new EventPlay(combat, null, isNested: false, null);
+            void Apply(int energy) =>
+                processor.Process(
+                    JsonNode.Parse(
+                        $$"""{"name":"SkelvaneSyncUnits","unsyncedUnits":[{"id":7,"energy":{{energy}},"maxEnergy":100}]}"""
+                    )!,
+                    play,
+                    null
+                );
+
+            Apply(40);
+            Apply(40);
+            Apply(55);
+
+            Assert.Equal([40, 55], panel.drawn);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    /// <summary>A panel that notes the energy of its unit whenever its health bar is drawn, which only a whole redraw does here.</summary>
+    private sealed class EnergyReader : SimpleUnitPanel
+    {
+        public CombatHero? hero;
+        public readonly List<int> drawn = [];
+
+        public override void RenderHealthBar() => drawn.Add(hero!.energy);
+    }
+
+    [Fact]
+    public void A_snapshot_that_only_orders_its_members_otherwise_is_applied_again()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            var hero = new CombatHero(combat) { id = 7 };
+            combat.Register(hero);
+            var processor = holder.Add<SkelvaneSyncUnitsProcessor>();
+            var play = new EventPlay(combat, null, isNested: false, null);
+            void Apply(string unit) =>
+                processor.Process(
+                    JsonNode.Parse($$"""{"name":"SkelvaneSyncUnits","unsyncedUnits":[{{unit}}]}""")!,
+                    play,
+                    null
+                );
+
+            Apply("""{"id":7,"energy":40,"maxEnergy":100}""");
+            hero.UpdateEnergy(10, 100);
+            Apply("""{"id":7,"maxEnergy":100,"energy":40}""");
+
+            Assert.Equal(40, hero.energy);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void A_snapshot_brings_rage_and_the_statistics_it_carries_and_keeps_those_it_leaves_out()
     {
         var holder = new SceneObject("Duel");
