@@ -106,7 +106,16 @@ public sealed class SmallEffectComponentTests
             }
         );
 
+        List<string> said = [];
+        void Note(LogEntry entry) =>
+            said.AddRange(
+                entry.Message == "所有粒子已静止" ? ["rest"]
+                : entry.Message.StartsWith("目标物体的位置为：", StringComparison.Ordinal) ? [entry.Message]
+                : []
+            );
+        Log.Written += Note;
         var left = new List<float>();
+        var (firstRest, firstSent) = (-1f, -1f);
         var closest = float.MaxValue;
         for (var frame = 0; frame < 3000 && emitter.Count > 0; frame++)
         {
@@ -114,10 +123,17 @@ public sealed class SmallEffectComponentTests
             GameLoop.Step(0.01f);
             if (emitter.Count < before)
                 left.Add(Clock.Time);
+            if (firstRest < 0 && said.Contains("rest"))
+                firstRest = Clock.Time;
+            if (firstSent < 0 && said.Count > 1)
+                firstSent = Clock.Time;
             foreach (var particle in emitter.Particles)
                 closest = MathF.Min(closest, Vector3.Distance(particle.Position, target.Position));
         }
 
+        Log.Written -= Note;
+        var where = $"目标物体的位置为：{target.Position}";
+        Assert.Equal(hasTarget ? ["rest", where, where, where] : ["rest"], said);
         if (!hasTarget)
         {
             Assert.Equal(3, emitter.Count);
@@ -125,6 +141,8 @@ public sealed class SmallEffectComponentTests
         }
         else
         {
+            // The wait between two sends runs from the start, so the first leaves in the frame of the hand-over.
+            Assert.Equal(firstRest, firstSent);
             Assert.Equal(3, left.Count);
             Assert.All(left.Zip(left.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.19f));
             // Each goes on until it is within a tenth of a unit of where the target stood.
@@ -132,5 +150,75 @@ public sealed class SmallEffectComponentTests
         }
         gather.DestroyNow();
         target.DestroyNow();
+    }
+
+    [Fact]
+    public void The_components_defaults_scroll_halt_and_fill_as_their_templates_expect()
+    {
+        // A scroller left as it is moves half its texture a second both ways.
+        var decal = new SceneObject("Decal");
+        var renderer = decal.Add(new MeshRenderer { SharedMaterial = new Material() });
+        decal.Add<UVscroll>();
+        // A plane standing free of the camera that it fills uses its distance in the world, ten times over.
+        var eye = new SceneObject("Eye") { Position = new Vector3(0, 0, -2) };
+        var lens = eye.Add(new Camera { FieldOfView = 60, Target = new RenderTexture(100, 200) });
+        var plane = new SceneObject("Plane");
+        plane.Add(new ScreenSpacePlaneAutoScale_FOV { targetCamera = lens });
+        // A particle rushing out stops once it is five units out, and one that barely moves never rests.
+        var burst = new SceneObject("Burst");
+        var emitter = burst.Add(new ParticleEmitter { Loop = false, PlayOnEnable = false });
+        emitter.Emission.RateOverTime = 0;
+        emitter.Play();
+        foreach (var (index, particle) in emitter.Emit(2).ToArray().Index())
+        {
+            emitter.Particles[index] = particle with
+            {
+                Position = Vector3.Zero,
+                Velocity = index == 0 ? Vector3.Right * 20 : Vector3.Up * 0.001f,
+                StartLife = 60,
+                RemainingLife = 60,
+            };
+        }
+        burst.Add<ParticleController>();
+        var rested = 0;
+        void Note(LogEntry entry) => rested += entry.Message == "所有粒子已静止" ? 1 : 0;
+        Log.Written += Note;
+
+        for (var frame = 0; frame < 60; frame++)
+            GameLoop.Step(0.01f);
+
+        Log.Written -= Note;
+        Assert.Equal(new Vector2(0.5f, 0.5f) * Clock.Time, renderer.Material.TextureOffset);
+        Assert.Equal(11.547f, plane.LocalScale.X, tolerance: 0.01f);
+        Assert.Equal(23.094f, plane.LocalScale.Y, tolerance: 0.01f);
+        var particles = emitter.Particles.ToArray();
+        Assert.Equal(Vector3.Zero, particles[0].Velocity);
+        Assert.InRange(particles[0].Position.X, 5, 5.25f);
+        Assert.NotEqual(Vector3.Zero, particles[1].Velocity);
+        Assert.Equal(0, rested);
+        foreach (var made in new[] { decal, eye, plane, burst })
+            made.DestroyNow();
+    }
+
+    [Fact]
+    public void A_held_effect_sits_one_unit_ahead_of_the_camera_at_its_turn_and_its_own_size()
+    {
+        var eye = new SceneObject("Eye")
+        {
+            Tag = Camera.MainTag,
+            Position = new Vector3(1, 2, 3),
+            Rotation = Quaternion.Euler(0, 90, 0),
+        };
+        eye.Add(new Camera { Target = new RenderTexture(10, 10) });
+        var held = new SceneObject("Held") { LocalScale = new Vector3(3), Rotation = Quaternion.Euler(10, 0, 0) };
+        held.Add<MainCameraAutoParent>();
+
+        GameLoop.Step(0.01f);
+
+        Assert.Equal(eye.Position + eye.Forward, held.Position);
+        Assert.Equal(eye.Forward, held.Forward);
+        Assert.Equal(Vector3.One, held.LocalScale);
+        held.DestroyNow();
+        eye.DestroyNow();
     }
 }
