@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.LocalServer;
 using Kestrova.Marovex;
 
@@ -45,5 +46,44 @@ public sealed class MarovexLostMatchJourneys
         await game.Do(() => MarovexGame.Page()!.SendAction("reroll"));
         await game.WaitFor(await game.Read(() => MarovexGame.Label("MarovexMultiMatchLost")));
         await game.WaitFor<MarovexWelcomePage>(20);
+    }
+
+    // A refused action is followed by one request for the state, to draw what the server holds.
+    [Fact]
+    public async Task A_refused_action_asks_once_for_the_state()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var asked = game.Server.Traffic.CountOf(Path);
+
+        game.Server.Traffic.Spoil(Path, Fault.Error(ReplyCode.BadParameter));
+        await game.Do(() => MarovexGame.Page()!.SendAction("reroll"));
+        await game.Play(2);
+
+        Assert.Equal(asked + 2, game.Server.Traffic.CountOf(Path));
+        Assert.False(await game.Read(() => MarovexGame.Page()!.IsRequestInFlight));
+    }
+
+    // A surrender is announced once, however many replies still list it.
+    [Fact]
+    public async Task A_surrender_is_told_once_though_two_replies_carry_it()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var state = await game.Read(() =>
+        {
+            var held = MarovexGame.Page()!.state!.DeepClone();
+            held["events"] = JsonNode.Parse("""[{"seq":4,"type":"surrender","who":"Kai"}]""");
+            return held.ToJsonString();
+        });
+        var told = await game.Read(() => string.Format(MarovexGame.Label("MarovexPlayerSurrendered"), "Kai"));
+
+        game.Server.Traffic.Spoil(Path, Fault.Reply("[0," + state + "]"), times: 2);
+        await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+        await game.Play(1);
+        await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+        await game.Play(1);
+
+        Assert.Equal(1, game.FlowLines.Count(line => line == $"toast \"{told}\""));
     }
 }
