@@ -67,6 +67,34 @@ public sealed class BuffShellTests
             thing.DestroyNow();
     }
 
+    [Fact]
+    public void A_shield_centres_on_the_first_shown_body_past_other_shields_keeps_its_size_alone_and_stays_once_the_body_goes()
+    {
+        var model = new SceneObject("Model");
+        var hidden = new SceneObject("Hidden", model) { Active = false, LocalPosition = new Vector3(9, 0, 0) };
+        hidden.Add(new MeshRenderer { Mesh = Box });
+        var ward = new SceneObject("Ward", model) { LocalPosition = new Vector3(-9, 0, 0) };
+        ward.Add<SphereShieldFollower>();
+        new SceneObject("WardSkin", ward).Add(new MeshRenderer { Mesh = Box });
+        var torso = new SceneObject("Torso", model);
+        torso.Add(new MeshRenderer { Mesh = Box });
+        new SceneObject("Cape", model) { LocalPosition = new Vector3(0, 0, 7) }.Add(new MeshRenderer { Mesh = Box });
+        // Standing alone, the shield takes its locked size as its own scale.
+        var shield = new SceneObject("Shield") { Position = new Vector3(0, 1.5f, 0) };
+        shield.Add<SphereShieldFollower>().Init(model, new Vector3(0.4f));
+        Assert.Equal(new Vector3(0.4f), shield.LocalScale);
+
+        torso.LocalPosition = new Vector3(2, 0, 0);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(2, 1.5f, 0), shield.Position);
+
+        torso.DestroyNow();
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(2, 1.5f, 0), shield.Position);
+        model.DestroyNow();
+        shield.DestroyNow();
+    }
+
     /// <summary>A shell with one plate at 0.8 alpha and its smooth fade.</summary>
     private static (SceneObject Shell, MeshRenderer Plate, ArmorUpSmoothFade Fade) ArmourShell()
     {
