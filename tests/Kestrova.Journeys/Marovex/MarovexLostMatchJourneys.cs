@@ -86,4 +86,35 @@ public sealed class MarovexLostMatchJourneys
 
         Assert.Equal(1, game.FlowLines.Count(line => line == $"toast \"{told}\""));
     }
+
+    // A heartbeat that brings only other seats' figures leaves the board and the players drawn as they are; one that
+    // brings a new item draws the whole page again.
+    [Fact]
+    public async Task A_heartbeat_redraws_the_page_only_when_the_equipment_changed()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var (calmer, equipped) = await game.Read(() =>
+        {
+            var held = MarovexGame.Page()!.state!;
+            var calm = held.DeepClone();
+            foreach (var seat in calm["opponents"]!.AsArray())
+                seat!["hp"] = 90;
+            var armed = held.DeepClone();
+            armed["human"]!["items"] = JsonNode.Parse("""[{"index":0,"id":"Claymore","name":"Claymore","tier":1}]""");
+            return (calm.ToJsonString(), armed.ToJsonString());
+        });
+        static bool StillMarked() => Eyes.FindAll("#kept-row").Count == 1;
+        await game.Do(() => Eyes.FindAll(".mx-opp")[0].Name = "kept-row");
+
+        game.Server.Traffic.Spoil(Path, Fault.Reply("[0," + calmer + "]"));
+        await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+        await game.Play(1);
+        Assert.True(await game.Read(StillMarked));
+
+        game.Server.Traffic.Spoil(Path, Fault.Reply("[0," + equipped + "]"));
+        await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+        await game.Play(1);
+        Assert.False(await game.Read(StillMarked));
+    }
 }
