@@ -1,0 +1,69 @@
+using Kestrova.Client.Pages.Campaign;
+
+namespace Kestrova.Journeys.Campaign;
+
+/// <summary>The carousel of the three starter heroes, read as the player browses it.</summary>
+public sealed class StarterHeroJourneys
+{
+    // Main and light colour of a type, and of any other.
+    private static readonly Dictionary<string, string> TypeColours = new()
+    {
+        ["Fire"] = "1 0.42 0.12|1 0.83 0.42",
+        ["Ice"] = "0.16 0.72 1|0.87 0.97 1",
+        ["Water"] = "0.2 0.55 1|0.8 0.92 1",
+        ["Beast"] = "0.56 0.42 1|1 0.82 0.9",
+        ["Grass"] = "0.3 0.85 0.3|0.85 1 0.7",
+        ["Electric"] = "1 0.85 0.1|1 1 0.7",
+        ["Dark"] = "0.6 0.3 0.9|0.9 0.75 1",
+        ["Ghost"] = "0.6 0.3 0.9|0.9 0.75 1",
+        ["Undead"] = "0.6 0.3 0.9|0.9 0.75 1",
+    };
+
+    // The right arrow goes on from the last starter to the first, the left back the other way; a thumbnail shows its
+    // own hero. Each hero is lit in the colours of its first type.
+    [Fact]
+    public async Task The_arrows_and_thumbnails_go_round_the_three_starters_each_lit_in_its_types_colours()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ChooseStartingHeroPopupPage>();
+        await game.Play(1);
+        var starters = await game.Read(() =>
+            new[] { "DragonSpark", "CatMeow", "WolfPup" }
+                .Select(name =>
+                    (
+                        Statik.languageHandler.GetHeroNameLabel(name),
+                        HeroDataStatic.GetMonsterInfoByName(name)?.types.FirstOrDefault() ?? ""
+                    )
+                )
+                .ToArray()
+        );
+
+        List<string> seen = [await Shown(game)];
+        foreach (var step in new[] { ".csh-arrow-r", ".csh-arrow-r", ".csh-arrow-r", ".csh-arrow-l" })
+        {
+            await game.Tap(step);
+            await game.Play(1);
+            seen.Add(await Shown(game));
+        }
+        await game.Tap(".csh-thumb", index: 1);
+        await game.Play(1);
+        seen.Add(await Shown(game));
+
+        string Expected(int index) =>
+            $"{starters[index].Item1} {TypeColours.GetValueOrDefault(starters[index].Item2, "1 0.7 0.28|1 0.94 0.78")}";
+        Assert.Equal([Expected(0), Expected(1), Expected(2), Expected(0), Expected(2), Expected(1)], seen);
+    }
+
+    private static Task<string> Shown(Game game) =>
+        game.Read(() => $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")}");
+
+    private static string Tint(string target) =>
+        Eyes.FindAll(target)[0].Style.BackgroundTint is { } colour
+            ? string.Join(
+                ' ',
+                new[] { colour.R, colour.G, colour.B }.Select(part =>
+                    MathF.Round(part, 2).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                )
+            )
+            : "none";
+}
