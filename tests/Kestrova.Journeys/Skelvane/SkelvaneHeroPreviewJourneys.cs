@@ -122,9 +122,27 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.Tap("星-");
         await game.WaitFor("~流派星级 2 (阶段2)");
 
+        game.Server.Traffic.WatchForms("/skelvaneSkillTest.do");
         await game.Tap("大招");
         await game.WaitFor<SkelvaneDualPage>(30);
+        Assert.Equal(("AxeBerserker", "ultimate", "2"), Form(game.Server.Traffic.LastFormOf("/skelvaneSkillTest.do")));
+
+        // Back on the preview, a second ask while the first is under way is not sent.
+        await game.Back();
+        await game.WaitFor<SkelvaneHeroPreviewPage>(30);
+        await game.Do(() =>
+        {
+            var preview = (SkelvaneHeroPreviewPage)Stage.CurrentPage!;
+            preview.PlayReal("auto");
+            preview.PlayReal("auto");
+        });
+        await game.WaitFor<SkelvaneDualPage>(30);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/skelvaneSkillTest.do"));
+        Assert.Equal(("AxeBerserker", "auto", "2"), Form(game.Server.Traffic.LastFormOf("/skelvaneSkillTest.do")));
     }
+
+    private static (string?, string?, string?) Form(IReadOnlyDictionary<string, string>? form) =>
+        (form?.GetValueOrDefault("hero"), form?.GetValueOrDefault("skill"), form?.GetValueOrDefault("star"));
 
     [Fact]
     public async Task The_test_pages_hero_button_opens_the_preview()
