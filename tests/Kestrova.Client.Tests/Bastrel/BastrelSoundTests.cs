@@ -87,7 +87,7 @@ public sealed class BastrelSoundTests : IDisposable
     {
         var play = typeof(BastrelAudio).GetMethod(cue, Type.EmptyTypes)!;
         var heard = new List<int>();
-        foreach (var wait in new[] { 0, 0.9f, 0.2f })
+        foreach (var wait in new[] { 0, 0.95f, 0.1f })
         {
             time += cooldown * wait;
             play.Invoke(null, null);
@@ -97,6 +97,110 @@ public sealed class BastrelSoundTests : IDisposable
         // The second comes within the cooldown and is dropped; the third, past it, is heard.
         Assert.Equal([1, 1, 2], heard);
         Assert.Equal([(clip, volume), (clip, volume)], played);
+    }
+
+    /// <summary>Each fighting cue: its clip and loudness, and the cooldown of its kind.</summary>
+    [Theory]
+    [InlineData("melee", "bt_metalmediumsliceflesh", 0.42f, 0.11f)]
+    [InlineData("launch", "bt_axemissilelaunch1", 0.38f, 0.13f)]
+    [InlineData("impact", "bt_arrowimpact", 0.44f, 0.09f)]
+    [InlineData("spell", "bt_mortarimpact", 0.7f, 0.15f)]
+    [InlineData("skill", "spell_wave", 0.68f, 0.15f)]
+    [InlineData("mech death", "bt_steamtankdeath1", 0.48f, 0.22f)]
+    [InlineData("undead death", "bt_zombiedeath1", 0.48f, 0.22f)]
+    [InlineData("bounty", "ui_gold", 0.28f, 0.3f)]
+    public void Each_fighting_cue_plays_its_clip_at_its_loudness_and_waits_out_its_cooldown(
+        string cue,
+        string clip,
+        float volume,
+        float cooldown
+    )
+    {
+        Action play = cue switch
+        {
+            "melee" => () => BastrelAudio.PlayMeleeAttack(null, null, 0),
+            // A card flies as an axe does, and a star lands as an arrow.
+            "launch" => () => BastrelAudio.PlayProjectileLaunch(null, "ShootCard"),
+            "impact" => () => BastrelAudio.PlayProjectileImpact(null, "StarAttack", 0),
+            "spell" => () => BastrelAudio.PlaySpell(30, false),
+            "skill" => () => BastrelAudio.PlaySkillVisual(3),
+            "mech death" => () => BastrelAudio.PlayDeath(1, Row(race: 7)),
+            "undead death" => () => BastrelAudio.PlayDeath(1, Row(race: 3)),
+            _ => BastrelAudio.PlayBounty,
+        };
+        var heard = new List<int>();
+        foreach (var wait in new[] { 0, 0.95f, 0.1f })
+        {
+            time += cooldown * wait;
+            play();
+            heard.Add(played.Count);
+        }
+
+        Assert.Equal([1, 1, 2], heard);
+        Assert.All(
+            played,
+            sound =>
+                Assert.Equal((clip, volume), (sound.Clip[..Math.Min(sound.Clip.Length, clip.Length)], sound.Volume))
+        );
+    }
+
+    [Fact]
+    public void Every_spell_from_2_to_33_sounds_as_its_own_clip()
+    {
+        string[] clips =
+        [
+            "spell_deathcoil",
+            "spell_frost",
+            "spell_polymorph",
+            "spell_deathcoil",
+            "spell_bloodlust",
+            "spell_holy",
+            "spell_heal",
+            "spell_holy",
+            "spell_summon",
+            "spell_ensnare",
+            "spell_lightning",
+            "spell_curse",
+            "spell_curse",
+            "bt_mortarimpact",
+            "spell_curse",
+            "spell_resurrect",
+            "spell_holy",
+            "spell_bloodlust",
+            "spell_frost",
+            "spell_lightning",
+            "spell_frost",
+            "spell_polymorph",
+            "spell_heal",
+            "bt_fireballmissiledeath",
+            "spell_shockwave",
+            "spell_thunderclap",
+            "spell_fire",
+            "spell_starfall",
+            "bt_mortarimpact",
+            "bt_mortarimpact",
+            "spell_wave",
+            "spell_curse",
+        ];
+        for (var spell = 2; spell <= 33; spell++)
+        {
+            time += 1;
+            BastrelAudio.PlaySpell(spell, false);
+        }
+        Assert.Equal(clips, played.Select(sound => sound.Clip));
+    }
+
+    /// <summary>Fighting cues of any kind keep 0.032 s apart; an effect's words are found in any letter case.</summary>
+    [Fact]
+    public void Fighting_cues_keep_their_gap_and_words_match_in_any_case()
+    {
+        BastrelAudio.PlayBounty();
+        time += 0.031f;
+        BastrelAudio.PlaySkillVisual(1);
+        time += 0.002f;
+        BastrelAudio.PlayProjectileLaunch(null, "Arrow");
+        Assert.Equal(["ui_gold", "bt_arrowattack1"], played.Select(sound => sound.Clip));
+        Assert.Equal("bt_fireballmissilelaunch1", BastrelAudio.FallbackLaunchClip("firebolt"));
     }
 
     [Fact]
