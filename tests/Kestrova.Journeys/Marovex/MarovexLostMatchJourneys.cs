@@ -117,4 +117,28 @@ public sealed class MarovexLostMatchJourneys
         await game.Play(1);
         Assert.False(await game.Read(StillMarked));
     }
+
+    // An action whose reply is lost is tried once only: a second try could buy twice. The page asks for the state.
+    [Fact]
+    public async Task An_action_whose_reply_is_lost_is_not_sent_again()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var asked = game.Server.Traffic.CountOf(Path);
+
+        game.Server.Traffic.Spoil(Path, Fault.Drop);
+        game.Tolerate("ConnectionError");
+        await game.Do(() => MarovexGame.Page()!.SendAction("reroll"));
+        await game.Play(2);
+
+        Assert.Equal(asked + 2, game.Server.Traffic.CountOf(Path));
+        Assert.Equal(
+            ["send /marovexMatch.do action=reroll", "send /marovexMatch.do action=state"],
+            game.FlowLines.Where(line =>
+                    line.StartsWith("send ", StringComparison.Ordinal)
+                    || line.StartsWith("again ", StringComparison.Ordinal)
+                )
+                .TakeLast(2)
+        );
+    }
 }
