@@ -54,6 +54,41 @@ public sealed class StarterHeroJourneys
         Assert.Equal([Expected(0), Expected(1), Expected(2), Expected(0), Expected(2), Expected(1)], seen);
     }
 
+    // Offered on a choice card, any hero can stand on the stage: one of each type is lit in that type's colours, and
+    // one of a type without colours of its own in the default pair.
+    [Fact]
+    public async Task Every_type_lights_the_stage_in_its_own_colours()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var types = TypeColours.Keys.Append("").ToArray();
+        var offered = await game.Read(() =>
+            types
+                .Select(type =>
+                    HeroDataStatic.heroIntros.FirstOrDefault(hero =>
+                        type == ""
+                            ? hero.types.FirstOrDefault() is { } other && !types.Contains(other)
+                            : hero.types.FirstOrDefault() == type
+                    )
+                )
+                .Select(hero => hero is null ? "" : $"{hero.name} {hero.types.FirstOrDefault()}")
+                .Where(entry => entry != "")
+                .ToArray()
+        );
+        Assert.True(offered.Length >= 8, string.Join(", ", offered));
+        var names = offered.Select(entry => entry.Split(' ')[0]).ToList();
+        await game.Open<ChooseStartingHeroPopupPage>(popup => popup.ConfigureForChoiceCard(names, _ => { }));
+        await game.Play(1);
+
+        foreach (var entry in offered)
+        {
+            var type = entry.Split(' ')[1];
+            var shown = await Shown(game);
+            Assert.EndsWith(" " + TypeColours.GetValueOrDefault(type, "1 0.7 0.28|1 0.94 0.78"), shown);
+            await game.Tap(".csh-arrow-r");
+            await game.Play(1);
+        }
+    }
+
     private static Task<string> Shown(Game game) =>
         game.Read(() => $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")}");
 
