@@ -295,7 +295,12 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         );
         Assert.Contains("CritAttack", rockets.CasterStates);
         foreach (var rocket in rockets.All("RocketProjectile"))
+        {
             Assert.InRange(rocket.Top, 30, 52.5f);
+            // The way up and over is flown at 25 a second at the default pace, however long the arc.
+            var flown = rocket.Frames.Zip(rocket.Frames.Skip(1)).Sum(two => two.Second.Where.To(two.First.Where));
+            Assert.InRange(flown / rocket.Flight, 0.95f * 25 * Pace, 1.02f * 25 * Pace);
+        }
         Assert.Equal(
             rockets.Listed.Order(),
             rockets.All("BombFireBombingHit").Select(hit => rockets.Nearest(hit.First.Where)).Order()
