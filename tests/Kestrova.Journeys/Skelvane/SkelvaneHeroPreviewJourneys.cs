@@ -21,6 +21,34 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.Open<SkelvaneHeroPreviewPage>();
         await game.WaitFor("~1/65  Archdruid");
         await game.Play(1);
+        // The hero and the dummy each stand half a unit further out than their side's first place, over a plain
+        // dark backdrop.
+        Assert.Equal(
+            (-0.5f, 0.5f, "(0.12, 0.12, 0.14)"),
+            await game.Read(() =>
+            {
+                var combat = (Kestrova.Kit.Battle.Combat)
+                    typeof(SkelvaneHeroPreviewPage)
+                        .GetField(
+                            "combat",
+                            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                        )!
+                        .GetValue(Stage.CurrentPage)!;
+                var units = combat.combatHeroDict;
+                var background = Kestrova.Engine.Rendering.Camera.Main!.Background ?? default;
+                return (
+                    MathF.Round(
+                        units[SkelvaneHeroPreviewPage.HERO_ID].go!.Position.Z - combat.SlotPosition(false, 0).Z,
+                        2
+                    ),
+                    MathF.Round(
+                        units[SkelvaneHeroPreviewPage.DUMMY_ID].go!.Position.Z - combat.SlotPosition(true, 0).Z,
+                        2
+                    ),
+                    FormattableString.Invariant($"({background.R:0.##}, {background.G:0.##}, {background.B:0.##})")
+                );
+            })
+        );
 
         Assert.True(await game.Sees("~大招: "));
         await game.Picture("skelvane-hero-preview");
@@ -126,6 +154,8 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.Tap("大招");
         await game.WaitFor<SkelvaneDualPage>(30);
         Assert.Equal(("AxeBerserker", "ultimate", "2"), Form(game.Server.Traffic.LastFormOf("/skelvaneSkillTest.do")));
+        // The duel is offered again once it has played out.
+        await game.WaitFor("Replay Battle", 90);
 
         // Back on the preview, a second ask while the first is under way is not sent.
         await game.Back();
