@@ -145,13 +145,18 @@ public sealed class SpinMirrorTests : IDisposable
     [Fact]
     public void Copied_materials_go_with_their_object_and_ones_gone_already_are_passed_over()
     {
-        var (kept, gone) = (new Material(), new Material());
+        var (kept, gone, later) = (new Material(), new Material(), new Material());
         var ghost = new SceneObject("Ghost");
-        ghost.Add<ClonedMaterialCleaner>().Init([kept, gone]);
+        List<Material> copies = [kept, gone];
+        var cleaner = ghost.Add<ClonedMaterialCleaner>();
+        cleaner.Init(copies);
+        // The cleaner holds the very list it was given, so a copy made afterwards is its too.
+        copies.Add(later);
         gone.DestroyNow();
         new SceneObject("Bare").Add<ClonedMaterialCleaner>().Owner.DestroyNow();
 
         ghost.DestroyNow();
-        Assert.False(kept.IsAlive());
+        Assert.Equal((false, false), (kept.IsAlive(), later.IsAlive()));
+        Assert.Empty(cleaner.mats!);
     }
 }
