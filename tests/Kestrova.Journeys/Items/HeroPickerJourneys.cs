@@ -84,6 +84,11 @@ public sealed class HeroPickerJourneys
         // first fifty rows.
         await game.Tap(".select-hero-equip-sort-btn");
         await game.Tap("Evolve Lv. ▲");
+        await game.WaitFor(".select-hero-equip-sort-btn >> Evolve Lv. ▲");
+        Assert.Equal(
+            "evolution_asc",
+            await game.Read(() => Kestrova.Engine.Storage.Preferences.GetString("SelectHeroToEquipSortBy", ""))
+        );
         await game.Back();
         await OpenFor(game, at30);
         await game.WaitFor(".select-hero-equip-sort-btn >> Evolve Lv. ▲");
