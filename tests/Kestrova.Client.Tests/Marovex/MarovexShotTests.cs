@@ -1,0 +1,277 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
+using Kestrova.Marovex;
+using Kestrova.Skelvane;
+using static Kestrova.Marovex.MarovexBattleDriver;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>What travels between pieces: shots and how they look, fly and burst, Lina's bolt and the Queen's scream.</summary>
+public sealed class MarovexShotTests : ClientStateTest, IDisposable
+{
+    private readonly MarovexReplayBench bench;
+    private readonly SceneObject holder;
+
+    public MarovexShotTests()
+    {
+        bench = new MarovexReplayBench();
+        holder = new SceneObject(HomeScene.UnitsName);
+        var units = """
+            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
+             {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
+            """;
+        Driver.Play(
+            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":600000,"units":{{units}}}]}""")!,
+            null
+        );
+        for (var frame = 0; frame < 300 && Driver.ClockVirtual <= 0; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(2, Driver.Pieces.Count);
+    }
+
+    public new void Dispose()
+    {
+        bench.Dispose();
+        holder.DestroyNow();
+        base.Dispose();
+    }
+
+    private MarovexBattleDriver Driver => bench.Driver;
+    private PieceView Axe => Driver.Pieces[1];
+    private PieceView Foe => Driver.Pieces[2];
+
+    private SceneObject[] Flying() =>
+        [.. holder.Children.Where(child => !Driver.Pieces.Values.Any(view => view.go == child || view.hpBar == child))];
+
+    [Theory]
+    [InlineData("SniperAssassinate", "ShootObsidianOrange", 1.44f, 0, 180, 0, "ToonPunchHit", 1.088f, 0.8f)]
+    [InlineData("BountyShuriken", "ShootShuriken", 0.4f, 0, 0, 720, "ShurikenHit", 0.288f, 0.6f)]
+    [InlineData("TinkerMissiles", "RocketProjectile", 1.04f, 90, 0, 0, "SkelvaneHitExplosion", 0.64f, 0.7f)]
+    [InlineData("WitchDoctorParalyzingCask", "SkelvaneProjPoison", 1.04f, 0, 0, 540, "SkelvaneHitPoison", 0.72f, 0.7f)]
+    [InlineData("LichChainFrost", "FrostOrb", 0.512f, 0, 0, 360, "SkelvaneHitFrostBlast", 0.72f, 0.8f)]
+    public void A_named_skill_flies_its_own_shot_whoever_throws_it(
+        string skill,
+        string projectile,
+        float scale,
+        float pitch,
+        float yaw,
+        float spin,
+        string hit,
+        float hitScale,
+        float hitSeconds
+    )
+    {
+        foreach (var ult in new[] { false, true })
+        {
+            var look = Driver.ChooseShotLook(
+                new Cue
+                {
+                    type = CueLaunch,
+                    dealingName = skill,
+                    ult = ult,
+                },
+                Axe
+            );
+
+            Assert.Equal((projectile, hit), (look.projectile, look.hit));
+            Assert.Equal(
+                (scale, pitch, yaw, hitScale, hitSeconds),
+                (look.projScale, look.pitch, look.yaw, look.hitScale, look.hitLife)
+            );
+            Assert.Equal(spin, skill == "BountyShuriken" ? look.spin.Z : look.spin.Y);
+            Assert.Equal(
+                (0f, false, Vector3.Zero, false),
+                (look.animSpeed, look.keepPrefabRotation, look.scale3D, look.beam)
+            );
+        }
+    }
+
+    [Fact]
+    public void An_ultimate_shot_takes_its_ultimates_projectile_or_else_its_ultimates_hit_and_a_plain_shot_neither()
+    {
+        Axe.ultName = "BansheeQueenUltimate";
+        Assert.True(SkelvaneProjectileVfx.TryGet(Axe.ultName, out var entry));
+        var look = Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, Axe);
+        Assert.Equal((entry.projectile, entry.hit), (look.projectile, look.hit));
+        Assert.Equal(Math.Max(entry.projScale * 3.3f, 1.2f), look.projScale, 0.0001f);
+        Assert.Equal(Math.Max(entry.hitScale * 0.9f, 0.5f), look.hitScale, 0.0001f);
+        Assert.Equal(Math.Max(entry.hitSeconds, 0.8f), look.hitLife, 0.0001f);
+        Assert.Equal((entry.hitFaceCam, entry.hitTowardCam), (look.hitFaceCam, look.hitTowardCam));
+
+        var plain = Driver.ChooseShotLook(new Cue { type = CueLaunch }, Axe);
+        SkelvaneProjectileVfx.TryGetAutoByHero(Axe.family, out var auto);
+        Assert.Equal((auto.projectile, auto.hit), (plain.projectile, plain.hit));
+
+        foreach (
+            var ultimate in new[] { "ArchdruidUltimate", "HornkinUltimate", "FrostLordUltimate", "CryptGuardUltimate" }
+        )
+        {
+            Axe.ultName = ultimate;
+            Assert.True(SkelvaneUltimateVfx.TryGet(ultimate, out var own));
+            var shot = Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, Axe);
+            Assert.Equal(auto.projectile, shot.projectile);
+            Assert.Equal((own.vfx, own.onFeet), (shot.hit, shot.hitAtFeet));
+            Assert.Equal(Math.Max(own.scale * 0.55f, 0.5f), shot.hitScale, 0.0001f);
+            Assert.Equal(Math.Max(own.seconds, 0.8f), shot.hitLife, 0.0001f);
+        }
+    }
+
+    [Fact]
+    public void A_shot_leaves_its_shooters_middle_homes_on_its_target_and_bursts_where_the_target_is_when_it_lands()
+    {
+        var now = (long)Driver.ClockVirtual;
+        var cue = new Cue
+        {
+            type = CueLaunch,
+            a = 1,
+            b = 2,
+            time = now,
+            hitAt = now + 10_000,
+        };
+        var look = Driver.ChooseShotLook(cue, Axe);
+        var from = MarovexPieceStepper.PieceCenter(Axe);
+
+        Driver.ExecuteCue(cue);
+        Assert.Same(Foe, Axe.faceTarget);
+        Assert.Equal(now + 10_250, Axe.faceUntilVirtual);
+        for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
+            Frames.Step(1 / 30f);
+        var shot = Assert.Single(Flying());
+        Assert.True(Vector3.Distance(from, shot.Position) < 0.05f, $"The shot left from {shot.Position}, not {from}.");
+        Assert.Equal(look.projScale, shot.LocalScale.X, 0.0001f);
+
+        // Halfway by the clock, a quarter second of flight left: a tenth of a second covers two fifths of the rest.
+        Driver.ClockVirtual = now + 9750;
+        var before = shot.Position;
+        var aim = MarovexPieceStepper.PieceCenter(Foe);
+        Driver.Step(0.1f);
+        Assert.True(
+            Vector3.Distance(before + (aim - before) * 0.4f, shot.Position) < 1e-3f,
+            $"{before} went to {shot.Position}"
+        );
+
+        Foe.go.Position += new Vector3(1, 0, 0);
+        Driver.Effects.asked = [];
+        Driver.ClockVirtual = now + 10_000;
+        Driver.Step(1 / 30f);
+        var burst = Assert.Single(Driver.Effects.asked);
+        Assert.Equal((look.hit, look.hitScale, look.hitLife), (burst.Key, burst.Scale, burst.Lifetime));
+        Assert.True(
+            Vector3.Distance(MarovexPieceStepper.PieceCenter(Foe), burst.Point) < 1e-3f,
+            "It burst where the target was."
+        );
+        Assert.Equal(0, Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
+    public void A_shot_at_a_piece_that_has_left_the_board_is_never_thrown()
+    {
+        Foe.go.DestroyNow();
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                hitAt = 500_000,
+            }
+        );
+        Frames.Step(1 / 30f);
+        Assert.Equal(0, Driver.ProjectilesInFlight);
+        Assert.Null(Axe.faceTarget);
+    }
+
+    [Fact]
+    public void Linas_bolt_zigzags_from_caster_to_target_for_the_strikes_time_and_needs_both_alive()
+    {
+        var now = (long)Driver.ClockVirtual;
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaguna,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 500,
+            }
+        );
+        var beam = Scene.Find("LinaLagunaBeam")!;
+        var line = beam.Get<LineRenderer>()!;
+        var (start, end) = (MarovexPieceStepper.PieceCenter(Axe), MarovexPieceStepper.PieceCenter(Foe));
+        var side = Vector3.Cross(Vector3.Normalize(end - start), Vector3.UnitY);
+
+        Assert.Same(holder, beam.Parent);
+        Assert.Equal(17, line.Points.Count);
+        Assert.True(Vector3.Distance(start, line.Points[0]) < 1e-4f);
+        Assert.True(Vector3.Distance(end, line.Points[16]) < 1e-4f);
+        Assert.True(
+            Vector3.Distance(start + (end - start) / 16 + side * 0.16f * MathF.Sin(7.3f), line.Points[1]) < 1e-4f
+        );
+        Assert.Equal(0.1f, line.Width);
+        Assert.Equal(0.04f, line.Width * line.WidthCurve!.Evaluate(1), 0.0001f);
+        Assert.Equal(new Color(1, 0.45f, 0.1f, 1), line.SharedMaterial!.Color);
+        for (var t = 0f; t < 0.45f; t += 1 / 30f)
+            Frames.Step(1 / 30f);
+        Assert.True(beam.IsAlive());
+        for (var t = 0f; t < 0.1f; t += 1 / 30f)
+            Frames.Step(1 / 30f);
+        Assert.False(beam.IsAlive());
+
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaguna,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now,
+            }
+        );
+        var flash = Scene.Find("LinaLagunaBeam")!;
+        for (var t = 0f; t < 0.06f; t += 0.01f)
+            Frames.Step(0.01f);
+        Assert.True(flash.IsAlive(), "A bolt shows for 0.08 s at the least.");
+
+        Foe.dead = true;
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaguna,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 500,
+            }
+        );
+        Frames.Step(0.05f);
+        Assert.Null(Scene.Find("LinaLagunaBeam"));
+    }
+
+    [Fact]
+    public void The_screams_line_is_drawn_in_its_colours_and_turns_the_queen_to_face_its_way()
+    {
+        var to = Axe.go.Position + new Vector3(3, 0, 0);
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueQueenWave,
+                a = 1,
+                from = Axe.go.Position,
+                to = to,
+                time = 0,
+                hitAt = 900_000,
+            }
+        );
+        var line = Scene.Find("QueenSonicWave")!.Get<LineRenderer>()!;
+
+        Assert.Equal(0.16f, line.Width);
+        Assert.Equal(new Color(0.95f, 0.8f, 1, 0.9f), line.Colors!.Evaluate(0.5f));
+        Assert.Equal(0.9f, line.Colors.Evaluate(0.3f).A, 0.0001f);
+        Assert.Equal(0f, line.Colors.Evaluate(0).A, 0.0001f);
+        Assert.Equal(new Color(0.65f, 0.45f, 1, 0), line.Colors.Evaluate(1));
+        Assert.True(
+            Vector3.Distance(Vector3.UnitX, Axe.go.Forward) < 1e-4f,
+            $"The queen looks along {Axe.go.Forward}."
+        );
+    }
+}
