@@ -61,6 +61,8 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         float hitSeconds
     )
     {
+        // A shooter whose own shot keeps its asset's turn and plays its animation slowly: the skill's shot does neither.
+        Axe.family = "GaleDart";
         foreach (var ult in new[] { false, true })
         {
             var look = Driver.ChooseShotLook(
@@ -150,7 +152,9 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
             $"{before} went to {shot.Position}"
         );
 
-        Foe.go.Position += new Vector3(1, 0, 0);
+        // The target walks on: the shot follows it and bursts where it has got to.
+        for (var i = 0; i < Foe.track!.positions.Count; i++)
+            Foe.track.positions[i] += new Vector3(1, 0, 0);
         Driver.Effects.asked = [];
         Driver.ClockVirtual = now + 10_000;
         Driver.Step(1 / 30f);
@@ -273,5 +277,171 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
             Vector3.Distance(Vector3.UnitX, Axe.go.Forward) < 1e-4f,
             $"The queen looks along {Axe.go.Forward}."
         );
+    }
+
+    private SceneObject Thrown(Cue cue)
+    {
+        var before = Flying().ToHashSet();
+        SceneObject[] New() => [.. Flying().Where(thing => !before.Contains(thing))];
+        Driver.ExecuteCue(cue);
+        for (var frame = 0; frame < 30 && New().Length == 0; frame++)
+            Frames.Step(1 / 30f);
+        return Assert.Single(New());
+    }
+
+    [Fact]
+    public void A_fallen_target_is_still_shot_at_and_a_fallen_shooter_throws_without_turning()
+    {
+        var now = (long)Driver.ClockVirtual;
+        (Axe.dead, Foe.dead) = (true, true);
+
+        Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 10_000,
+            }
+        );
+
+        Assert.Equal(1, Driver.ProjectilesInFlight);
+        Assert.Null(Axe.faceTarget);
+    }
+
+    [Fact]
+    public void A_shot_that_starts_ahead_of_its_shooter_leaves_from_that_far_along_the_ground()
+    {
+        Axe.family = "FrostSoul";
+        var now = (long)Driver.ClockVirtual;
+        var (from, aim) = (MarovexPieceStepper.PieceCenter(Axe), MarovexPieceStepper.PieceCenter(Foe));
+        var ahead = Vector3.Normalize((aim - from) with { Y = 0 }) * 0.45f;
+
+        var shot = Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 60_000,
+            }
+        );
+
+        Assert.True(
+            Vector3.Distance(from + ahead, shot.Position) < 0.02f,
+            $"It left from {shot.Position}, not {from + ahead}."
+        );
+    }
+
+    [Fact]
+    public void A_shot_that_keeps_its_assets_turn_never_steers()
+    {
+        Axe.family = "GaleDart";
+        var now = (long)Driver.ClockVirtual;
+
+        var shot = Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 60_000,
+            }
+        );
+        for (var frame = 0; frame < 5; frame++)
+            Frames.Step(1 / 30f);
+
+        Assert.Equal(Quaternion.Identity, shot.Rotation);
+    }
+
+    [Theory]
+    [InlineData(0, 0.15f, 0.25f)]
+    [InlineData(1000, 0.9f, 1.1f)]
+    public void A_beam_stretches_for_the_shots_flight_but_no_less_than_018_seconds(long flight, float there, float gone)
+    {
+        Axe.ultName = "EvilWarlockUltimate";
+        var now = (long)Driver.ClockVirtual;
+        var cue = new Cue
+        {
+            type = CueLaunch,
+            a = 1,
+            b = 2,
+            ult = true,
+            time = now,
+            hitAt = now + flight,
+        };
+        Assert.True(Driver.ChooseShotLook(cue, Axe).beam);
+
+        var start = Clock.Time;
+        var beam = Thrown(cue);
+
+        Assert.Equal(0, Driver.ProjectilesInFlight);
+        Assert.Equal(Driver.ChooseShotLook(cue, Axe).projScale, beam.LocalScale.X, 0.0001f);
+        while (Clock.Time - start < there)
+            Frames.Step(0.01f);
+        Assert.True(beam.IsAlive(), $"The beam was gone before {there} s.");
+        while (Clock.Time - start < gone)
+            Frames.Step(0.01f);
+        Assert.False(beam.IsAlive(), $"The beam was still there after {gone} s.");
+    }
+
+    [Fact]
+    public void A_shot_bursts_at_the_feet_or_facing_the_camera_when_its_ultimate_says_so()
+    {
+        var now = (long)Driver.ClockVirtual;
+        Axe.ultName = "BansheeQueenUltimate";
+        SkelvaneProjectileVfx.TryGet(Axe.ultName, out var banshee);
+        Assert.True(banshee.hitFaceCam > 0);
+        Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                ult = true,
+                windupPlayed = true,
+                time = now,
+                hitAt = now + 5000,
+            }
+        );
+        Driver.Effects.asked = [];
+        Driver.ClockVirtual = now + 5000;
+        Driver.Step(1 / 30f);
+        var burst = Assert.Single(Driver.Effects.asked);
+        Assert.Equal((banshee.hitFaceCam, banshee.hitTowardCam), (burst.FaceCamera, burst.TowardCamera));
+
+        var onFeet = new[]
+        {
+            "ArchdruidUltimate",
+            "BloodWolfUltimate",
+            "CryptGuardUltimate",
+            "FrostLordUltimate",
+            "GaleDartUltimate",
+            "HellDukeUltimate",
+            "HornkinUltimate",
+            "OceanSpriteUltimate",
+            "TreantGuardUltimate",
+        }.First(name => SkelvaneUltimateVfx.TryGet(name, out var own) && own.onFeet);
+        Frames.Step(1 / 30f);
+        Axe.ultName = onFeet;
+        Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                ult = true,
+                windupPlayed = true,
+                time = now,
+                hitAt = now + 9000,
+            }
+        );
+        Driver.Effects.asked = [];
+        Driver.ClockVirtual = now + 9000;
+        Driver.Step(1 / 30f);
+        Assert.True(Vector3.Distance(Foe.go.Position, Assert.Single(Driver.Effects.asked).Point) < 1e-4f);
     }
 }
