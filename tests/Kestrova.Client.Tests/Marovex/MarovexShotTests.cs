@@ -61,10 +61,10 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         float hitSeconds
     )
     {
-        // A shooter whose own shot keeps its asset's turn and plays its animation slowly: the skill's shot does neither.
-        Axe.family = "GaleDart";
-        foreach (var ult in new[] { false, true })
+        // Shooters whose own shots keep their asset's turn, play slowly or are stretched: the skill's shot does none of it.
+        foreach (var (family, ult) in new[] { ("GaleDart", false), ("GaleDart", true), ("FrostMage", false) })
         {
+            Axe.family = family;
             var look = Driver.ChooseShotLook(
                 new Cue
                 {
