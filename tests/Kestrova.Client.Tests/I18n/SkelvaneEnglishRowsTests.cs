@@ -50,6 +50,57 @@ public class SkelvaneEnglishRowsTests
     [InlineData("SindoreiSunRingDes", "Legendary skills in the shop are free.")]
     public void A_duel_row_reads_as_written(string key, string text) => Assert.Equal(text, english.GetLabel(key, key));
 
+    /// <summary>A shop skill or item is named by its id in words, but for those written with a hyphen or apostrophe.</summary>
+    [Fact]
+    public void Skills_and_items_read_as_their_ids_in_words_but_the_few_named_otherwise()
+    {
+        Dictionary<string, string> otherwise = new()
+        {
+            ["PreCombatPoison"] = "Pre-Combat Poison",
+            ["BerserkersVitality"] = "Berserker's Vitality",
+            ["StrikersVitality"] = "Striker's Vitality",
+            ["PreCombatShield"] = "Pre-Combat Shield",
+            ["PreCombatVuln"] = "Pre-Combat Vuln",
+            ["ShieldVulnStrike"] = "Shield-Vuln Strike",
+            ["PreCombatFrost"] = "Pre-Combat Frost",
+            ["HasteFrostBonus"] = "Haste-Frost Bonus",
+            ["PreCombatHaste"] = "Pre-Combat Haste",
+            ["PreCombatUltimate"] = "Pre-Combat Ultimate",
+            ["CritFedWisp"] = "Crit-Fed Wisp",
+            ["DodgeFedWisp"] = "Dodge-Fed Wisp",
+            ["AttackFedWisp"] = "Attack-Fed Wisp",
+            ["HealthFedWisp"] = "Health-Fed Wisp",
+            ["ExecutionersCrit"] = "Executioner's Crit",
+            ["ExplorersPickaxe"] = "Explorer's Pickaxe",
+            ["PlunderersHelm"] = "Plunderer's Helm",
+            ["BountyHuntersLance"] = "Bounty Hunter's Lance",
+            ["RedeemersStatue"] = "Redeemer's Statue",
+            ["HighInterestLoan"] = "High-Interest Loan",
+            ["OldGodsToken"] = "Old God's Token",
+            ["RefereesWhistle"] = "Referee's Whistle",
+            ["ShopkeepersToken"] = "Shopkeeper's Token",
+            ["WinterGodsBlessing"] = "Winter God's Blessing",
+            ["SindoreiMoonRing"] = "Sin'dorei Moon Ring",
+            ["SindoreiSunRing"] = "Sin'dorei Sun Ring",
+            ["ArcaneSovereignsBracelet"] = "Arcane Sovereign's Bracelet",
+            ["GodChosenScepter"] = "God-Chosen Scepter",
+        };
+        static string TitleForm(string id) =>
+            System.Text.RegularExpressions.Regex.Replace(
+                System.Text.RegularExpressions.Regex.Replace(id, "(?<=[a-z])(?=[A-Z])", " "),
+                @"(?<= )(On|From|Of|The|And)\b",
+                word => word.Value.ToLowerInvariant()
+            );
+        var keys = SkelvaneCatalogue
+            .Skills.Select(skill => skill.key)
+            .Concat(SkelvaneCatalogue.Items.Select(item => item.key));
+
+        Assert.Empty(
+            keys.Where(key => english.GetLabel(key, "") != otherwise.GetValueOrDefault(key, TitleForm(key)))
+                .Select(key => $"{key}: {english.GetLabel(key, "")}")
+        );
+    }
+
     [Fact]
     public void Every_hero_description_joins_its_talent_and_its_ultimate()
     {
