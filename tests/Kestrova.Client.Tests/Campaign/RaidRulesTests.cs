@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Campaign;
 
@@ -31,6 +32,25 @@ public sealed class RaidRulesTests
     [InlineData("""{"hardcore":{"unlocked":false}}""", "Locked: clear campaign 1-4 first")]
     public void The_servers_word_on_a_raid_comes_before_the_table(string unlocks, string? text) =>
         Assert.Equal(text, RaidMode.Of("hardcore").LockText(Summary(2, instanceStatus: 1, unlocks)));
+
+    // The first chapter's lock names only the stage; a later chapter's names the chapter too. The English table says
+    // both the same way, the Chinese one does not.
+    [Theory]
+    [InlineData(1, 5, "未解锁：需通关主线第5关 (全部30波)")]
+    [InlineData(2, 5, "未解锁：需通关主线第2章第5关 (全部30波)")]
+    public void A_lock_names_the_chapter_only_past_the_first(int chapter, int dungeon, string text)
+    {
+        var before = Statik.languageHandler;
+        try
+        {
+            Statik.languageHandler = LanguageHandler.Create("cn");
+            Assert.Equal(text, RaidPage.FormatLockNeed(chapter, dungeon));
+        }
+        finally
+        {
+            Statik.languageHandler = before;
+        }
+    }
 
     [Theory]
     [InlineData("Progress1-1-1", 10)]
