@@ -163,6 +163,22 @@ public class RaidHubJourneys
         Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-cleared"));
     }
 
+    // The summary can only raise the player's count of cleared dungeons, never lower it.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(999, true)]
+    public async Task The_summary_raises_the_cleared_dungeons_but_never_lowers_them(int sent, bool raises)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var before = await game.Read(() => Statik.user!.maxClearedDungeonNo);
+        Assert.InRange(before, 2, 998);
+        game.Server.Traffic.Spoil("/getUserRaidSummary.do", Fault.Reply($$"""[0,{"maxClearedDungeonNo":{{sent}}}]"""));
+        await game.Tap("Raid");
+        await game.WaitFor<RaidPage>();
+        await game.Play(1);
+        Assert.Equal(raises ? sent : before, await game.Read(() => Statik.user!.maxClearedDungeonNo));
+    }
+
     private static string CampaignDungeonName(int dungeonNo) =>
         Statik.languageHandler.GetLabel(Kestrova.Rules.CampaignMap.NameOf(dungeonNo))!;
 
