@@ -16,7 +16,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     {
         bench = new MarovexReplayBench();
         var units = """
-            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
+            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100,"maxMana":50},
              {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
             """;
         Driver.Play(
@@ -851,5 +851,36 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Equal(top - Axe.go.Position.Y + 0.58f, Axe.hpBarHeight, 0.0001f);
         Assert.Equal(0.85f, Axe.hpFill!.LocalScale.X, 0.0001f);
         Assert.Equal(0.85f, Axe.hpBar!.Children[0].LocalScale.X, 0.0001f);
+    }
+
+    [Fact]
+    public void A_bar_is_a_dark_backing_with_the_sides_fill_and_a_mana_bar_only_for_a_unit_with_mana()
+    {
+        static (Vector3, Vector3, Color) Quad(SceneObject quad) =>
+            (
+                quad.LocalPosition,
+                quad.LocalScale,
+                quad.Get<MeshRenderer>()!.Overrides.GetColor(MaterialProperty.BaseColor)
+            );
+        var own = Axe.hpBar!.Children;
+        var other = Foe.hpBar!.Children;
+
+        Assert.True(Axe.nearSide);
+        Assert.False(Foe.nearSide);
+        Assert.Equal((Vector3.Zero, new Vector3(0.85f, 0.14f, 1), new Color(0.25f, 0.05f, 0.05f, 1)), Quad(own[0]));
+        Assert.Equal(
+            (new Vector3(0, 0, -0.001f), new Vector3(0.85f, 0.12f, 1), new Color(0.2f, 0.9f, 0.25f, 1)),
+            Quad(own[1])
+        );
+        Assert.Equal(
+            (new Vector3(0, -0.125f, 0), new Vector3(0.85f, 0.095f, 1), new Color(0.1f, 0.13f, 0.38f, 1)),
+            Quad(own[2])
+        );
+        Assert.Same(own[3], Axe.manaFill);
+        Assert.Equal(new Color(0.30f, 0.62f, 1.00f, 1.00f), Quad(own[3]).Item3);
+        Assert.Equal(-0.125f, own[3].LocalPosition.Y, 0.0001f);
+        Assert.Equal(2, other.Count);
+        Assert.Null(Foe.manaFill);
+        Assert.Equal(new Color(0.95f, 0.3f, 0.2f, 1), Quad(other[1]).Item3);
     }
 }
