@@ -47,6 +47,11 @@ public class SkelvaneUnitPopupTests
         Assert.Equal([88, 12], halves.Select(part => part.SharePercent));
         Assert.Equal(["First", "Second", "Third"], equal.Select(part => part.Name));
         Assert.Empty(SkelvaneBreakdownPopupPage.Parts([new("Nothing", 0)]));
+        // An amount on a half goes to the even whole number too.
+        Assert.Equal(
+            [8L, 2L],
+            SkelvaneBreakdownPopupPage.Parts([new("Half", 2.5), new("More", 7.5)]).Select(part => part.Amount)
+        );
     }
 
     [Fact]

@@ -39,6 +39,35 @@ public sealed class SkelvaneKitScreens
         await game.Picture("skelvane-breakdown");
     }
 
+    // A buff's sources in stacks, as the unit popup opens them: the breakdown keeps the parts it was given, a tap in
+    // its box leaves it open and a tap beside it closes it.
+    [Fact]
+    public async Task A_buffs_sources_are_told_in_stacks_and_stand_still_while_the_duel_plays_on()
+    {
+        await using var game = await Landscape();
+        await game.Do(() =>
+        {
+            var sources = new List<KeyValuePair<string, double>> { new("BasicFrost", 3), new("FrostOnCrit", 2) };
+            SkelvaneBreakdownPopupPage.Open(
+                "Frost · Sources",
+                sources,
+                true,
+                Statik.languageHandler.GetLabel("SkelvaneStackSuffix")
+            );
+            sources.Add(new("AutoAttack", 5));
+        });
+        await game.WaitFor("3 stacks (60%)");
+        await game.Play(0.5f);
+
+        Assert.True(await game.Sees("2 stacks (40%)"));
+        Assert.False(await game.Sees("~5 stacks"));
+        await game.Tap("3 stacks (60%)");
+        await game.Play(0.5f);
+        Assert.True(await game.Sees("3 stacks (60%)"));
+        await game.TapAt(0.05f, 0.5f);
+        await game.WaitForGone("3 stacks (60%)");
+    }
+
     [Fact]
     public async Task An_item_s_choice_of_opponent_is_headed_as_the_edition_s_other_popups_are()
     {
