@@ -883,4 +883,21 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Null(Foe.manaFill);
         Assert.Equal(new Color(0.95f, 0.3f, 0.2f, 1), Quad(other[1]).Item3);
     }
+
+    [Fact]
+    public void A_bar_eases_to_its_health_over_012_seconds_and_a_full_mana_bar_pulses_from_gold_to_white()
+    {
+        for (var i = 0; i < Foe.track!.hpValues.Count; i++)
+            Foe.track.hpValues[i] = 0;
+        for (var i = 0; i < Axe.track!.manaValues.Count; i++)
+            Axe.track.manaValues[i] = 50;
+
+        Driver.Step(0.1f);
+
+        Assert.Equal(MathF.Exp(-0.1f / 0.12f), Foe.displayedHpPct, 0.0001f);
+        var w = Math.Clamp(MathF.Sin(Clock.Time * 6) * 0.5f + 0.5f, 0, 1);
+        var pulse = Axe.manaRenderer!.Overrides.GetColor(MaterialProperty.BaseColor);
+        Assert.Equal(1 + (0.86f - 1) * (1 - w), pulse.G, 0.001f);
+        Assert.Equal(1 + (0.35f - 1) * (1 - w), pulse.B, 0.001f);
+    }
 }
