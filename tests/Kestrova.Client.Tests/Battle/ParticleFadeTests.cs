@@ -62,7 +62,7 @@ public sealed class ParticleFadeTests
         Run(0.2f);
         var ended = 0;
         Statik.FadeOutParticlesAndStop(effect, seconds, () => ended++);
-        Assert.Equal(1, ended);
+        Assert.Equal((1, 0), (ended, sparks.Count));
         GameLoop.Step(0.02f);
         Assert.Equal((false, 0, 1), (effect.IsAlive(), sparks.Count, ended));
 
@@ -100,6 +100,91 @@ public sealed class ParticleFadeTests
             Run(0.4f);
             Assert.False(effect.IsAlive());
         }
+    }
+
+    [Fact]
+    public void A_fade_in_through_colour_over_life_leaves_layers_without_it_and_gives_the_colour_back_at_the_end()
+    {
+        var (effect, sparks, _) = Effect();
+        sparks.ColorOverLife.Enabled = true;
+        sparks.ColorOverLife.Color = new Color(1, 1, 1, 0.6f);
+        var plain = new SceneObject("Plain", effect).Add(new ParticleEmitter());
+        plain.ColorOverLife.Color = new Color(1, 1, 1, 0.6f);
+
+        Statik.FadeInParticles(effect, 0.5f);
+        Run(0.04f);
+        Assert.InRange(sparks.ColorOverLife.Color.Max.A, 0, 0.05f);
+        Assert.Equal(0.6f, plain.ColorOverLife.Color.Max.A);
+        Run(0.6f);
+        Assert.Equal(0.6f, sparks.ColorOverLife.Color.Max.A);
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void An_armour_shell_with_sparks_fades_them_through_colour_over_life()
+    {
+        var (effect, sparks, _) = Effect();
+        effect.Add<ArmorUpSmoothFade>();
+        sparks.Owner.Add(new ParticleRenderer());
+        Run(0.3f);
+
+        Statik.FadeOutParticlesAndStop(effect, 2);
+
+        Assert.Equal((false, true), (sparks.Emission.Enabled, sparks.ColorOverLife.Enabled));
+        Run(0.5f);
+        Assert.True(effect.IsAlive());
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void Without_time_a_fade_in_by_alpha_shows_the_effect_as_it_is()
+    {
+        var (effect, sparks, plate) = Effect();
+        Run(0.1f);
+        var before = sparks.Particles.ToArray().Select(particle => particle.StartColor).ToArray();
+
+        Statik.FadeInParticlesByAlpha(effect, 0);
+
+        Assert.Equal(before, sparks.Particles.ToArray().Select(particle => particle.StartColor).ToArray());
+        Assert.False(plate.Overrides.Has(MaterialProperty.BaseColor));
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void After_a_step_near_nothing_the_next_leaves_newborn_sparks_as_they_were()
+    {
+        var (effect, sparks, plate) = Effect();
+        sparks.Emission.RateOverTime = 0;
+        var state = Statik.BeginAlphaFade(effect, 1);
+        foreach (ref var particle in sparks.Emit(2))
+            particle.StartColor = new Color(1, 1, 1, 0.8f);
+
+        Statik.StepAlphaFade(effect, state, 0.00005f);
+        Statik.StepAlphaFade(effect, state, 0.5f);
+
+        Assert.All(sparks.Particles.ToArray(), particle => Assert.InRange(particle.StartColor.A, 0, 0.001f));
+        Assert.Equal(0.4f, Alpha(plate), tolerance: 0.001f);
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void A_strong_fade_darkens_the_live_sparks_and_a_single_start_colour_but_leaves_a_gradient_start()
+    {
+        var (effect, sparks, _) = Effect();
+        sparks.StartColor = new Color(1, 0.8f, 0.6f, 1);
+        var ribbon = new SceneObject("Ribbon", effect).Add(new ParticleEmitter());
+        var bands = Gradient.Through((0, Color.Red), (1, Color.Blue));
+        ribbon.StartColor = bands;
+        Run(0.2f);
+
+        Statik.FadeOutParticlesByAlphaAndStop(effect, 0.5f, strong: true);
+        Run(0.24f);
+
+        Assert.Equal(0.4f, sparks.StartColor.Max.G, tolerance: 0.06f);
+        Assert.All(sparks.Particles.ToArray(), particle => Assert.InRange(particle.StartColor.G, 0.3f, 0.5f));
+        Assert.Equal(ParticleColorMode.Gradient, ribbon.StartColor.Mode);
+        Assert.Same(bands, ribbon.StartColor.MaxGradient);
+        effect.DestroyNow();
     }
 
     private static float Alpha(MeshRenderer plate) => plate.Overrides.GetColor(MaterialProperty.BaseColor).A;
