@@ -79,6 +79,10 @@ public sealed class IconNamingTests
                 ["Skill/Small/MortalWounds", "Skill/Small/MortalStrike"]
             },
             { "skill", "NoSuchSkill", "Skill/Small/Default", [] },
+            { "skill", "Frenzy", "Skill/Small/Frenzy", ["Skill/Small/Frenzy", "Buff/Small/Frenzy"] },
+            { "skill", "Frenzy", "Buff/Small/Frenzy", ["Buff/Small/Frenzy", "Buff/Small/FrenzyBuff"] },
+            { "skill", "Frenzy", "Buff/Small/FrenzyBuff", ["Buff/Small/FrenzyBuff", "Buff/Small/FrenzyDebuff"] },
+            { "skill", "FrenzyDebuff", "Skill/Small/Frenzy", ["Skill/Small/Frenzy", "Skill/Small/FrenzyDe"] },
             // Buffs: the arrows, the stun rule, aliases, the shared table before the buff folder, then skills and items.
             { "buff", "", "Icon/green-up-arrow-block", [] },
             { "debuff", "", "Icon/red-down-arrow", [] },
@@ -95,6 +99,24 @@ public sealed class IconNamingTests
                 ["Skill/Small/VenomSpray", "Item/Small/PoisonSpray"]
             },
             { "buff", "LanternBuff", "Item/Small/Lantern", ["Item/Small/Lantern"] },
+            {
+                "debuff",
+                "PainCurse",
+                "Buff/Small/BleedingDebuff",
+                ["Buff/Small/BleedingDebuff", "Buff/Small/PainCurse"]
+            },
+            { "debuff", "MaliceCurse", "Buff/Small/DemonicSacrificeBuff", ["Buff/Small/DemonicSacrificeBuff"] },
+            { "debuff", "BloodCurse", "Buff/Small/DemonicSacrificeBuff", ["Buff/Small/DemonicSacrificeBuff"] },
+            { "debuff", "LeechCurse", "Buff/Small/DemonicSacrificeBuff", ["Buff/Small/DemonicSacrificeBuff"] },
+            {
+                "buff",
+                "VigilantBuff",
+                "Buff/Small/AnimalInstinct",
+                ["Buff/Small/AnimalInstinct", "Buff/Small/Vigilant"]
+            },
+            { "debuff", "ArmorMeltPoison", "Buff/Small/ArmorMeltPoisonDebuff", ["Buff/Small/ArmorMeltPoisonDebuff"] },
+            { "debuff", "SinfireCurse", "Buff/Small/SoulFlameDebuff", ["Buff/Small/SoulFlameDebuff"] },
+            { "debuff", "StunnedDebuff", "Buff/Small/Stunned", ["Buff/Small/Stunned", "Buff/Small/StunnedDebuff"] },
             { "buff", "NoSuchBuff", "Icon/green-up-arrow-block", [] },
             { "debuff", "NoSuchDebuff", "Icon/red-down-arrow", [] },
             { "buff", "RuneFirstStrike", "Icon/golden-winged-boots", ["Buff/Small/RuneFirstStrike"] },
@@ -104,6 +126,13 @@ public sealed class IconNamingTests
             { "gem", "-1", "Icon/diamond-gem-square", [] },
             { "gem", "10", "Icon/diamond-gem-square", [] },
             { "gem", "1", "Icon/round-emerald-gem", [] },
+            { "gem", "2", "Icon/round-sapphire-gem", [] },
+            { "gem", "3", "Icon/round-amethyst-gem", [] },
+            { "gem", "4", "Icon/round-amber-gem", [] },
+            { "gem", "5", "Icon/round-cyan-gem", [] },
+            { "gem", "6", "Icon/round-lilac-gem", [] },
+            { "gem", "7", "Icon/round-gold-gem", [] },
+            { "gem", "8", "Icon/deep-red-ruby-gem", [] },
             { "gem", "9", "Icon/round-rose-gem", [] },
         };
 
@@ -150,6 +179,11 @@ public sealed class IconNamingTests
     [InlineData("ValkySkill1", "Image/TrainerSkill/Small/ValkySkill1.png")]
     [InlineData("GarySkill1", "Image/TrainerSkill/Small/Intimidation.png")]
     [InlineData("AshSkill1", "Image/TrainerSkill/Small/PositiveEnergy.png")]
+    [InlineData("VaelthSkill1", "Image/TrainerSkill/Small/Intimidation.png")]
+    [InlineData("AlairSkill1", "Image/TrainerSkill/Small/Intimidation.png")]
+    [InlineData("AvonSkill1", "Image/TrainerSkill/Small/PositiveEnergy.png")]
+    [InlineData("KaineSkill1", "Image/TrainerSkill/Small/PositiveEnergy.png")]
+    [InlineData("ToxinSkill1", "Image/TrainerSkill/Small/PositiveEnergy.png")]
     [InlineData("LuxSkill0", "Image/TrainerSkill/Small/LuxSkill0.png")]
     [InlineData("LuxSkill1", null)]
     [InlineData("NobodySkill0", null)]
@@ -159,6 +193,41 @@ public sealed class IconNamingTests
     {
         Assert.Equal(address is not null, ResourceFactory.TryGetTrainerSkillIconAddress(key, out var found));
         Assert.Equal(address, found);
+    }
+
+    [Theory]
+    [InlineData("Ghostfire", "GhostFire")]
+    [InlineData("SoulSwap", "SoulChain")]
+    [InlineData("NightfallPassive", "Nightfall")]
+    [InlineData("DeadfrostLand", "FrostDomain")]
+    [InlineData("Sate", "SanguineFeast")]
+    [InlineData("SpikeOfPhysical", "SpikeBuff")]
+    [InlineData("PollenInfection", "PollenToxinDeBuff")]
+    [InlineData("PoisonSpray", "VenomSpray")]
+    [InlineData("ScaledustStrike", "BlindingDust")]
+    [InlineData("SkeletalRegeneration", "SkeletalRegenerationHeal")]
+    [InlineData("SilkCocoonPassive", "SilkCocoonDebuff")]
+    [InlineData("Vigilant", "AnimalInstinct")]
+    [InlineData("FerociousBite", "Bite")]
+    [InlineData("StoredPower", "PowerAccumulation")]
+    [InlineData("ghostfire", "ghostfire")]
+    [InlineData("Fireball", "Fireball")]
+    [InlineData(null, null)]
+    public void A_skill_takes_the_icon_of_its_alias_or_its_own(string? name, string? icon) =>
+        Assert.Equal(icon, ResourceFactory.ResolveSkillIconName(name));
+
+    [Fact]
+    public void A_missing_item_shows_the_helmet_until_its_picture_arrives()
+    {
+        var pictures = new Pictures();
+        using var bench = new AssetBench(pictures);
+        Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
+        Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
+
+        pictures.Add("Item/Small/LateRelic");
+        AddressableManager.ClearExistsCache();
+
+        Assert.Equal("Image/Item/Small/LateRelic", bench.Factory.SelectItemPic("LateRelic")?.Name);
     }
 
     private static Texture? Select(ResourceFactory factory, string select, string name) =>
