@@ -30,13 +30,7 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
         var centre = slots.Aggregate(Vector3.Add) / slots.Count;
         var mouth = PollenLineVfx.MouthOf(cast.Caster, centre);
         var aim = (centre - mouth).WithY(0);
-        var ways = slots.ConvertAll(slot => (slot - mouth).WithY(0));
-        var widest = ways.Max(way => IsLevelWay(aim) && IsLevelWay(way) ? Vector3.Angle(aim, way) : 0);
-        var halfAngle = Math.Clamp(widest + 12, 16, 48);
-        // A side that stands round the mouth is sprayed as far as its middle.
-        var reach = ways.Max(way => way.Length()) is var farthest and >= 0.5f
-            ? farthest
-            : Vector3.Distance(mouth, centre);
+        var (halfAngle, reach) = ConeOf(mouth, centre, slots);
 
         SingletonComponent.audioManager.PlaySoundEffect("MusicPollenSpray", 1.2f, startAt: 0.55f, fadeIn: 0.06f);
         BattleAssets.Load(
@@ -65,6 +59,22 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
                 report.Finish();
             }
         );
+    }
+
+    /// <summary>
+    /// The cone's half-angle, 12 degrees past the widest slot seen from the mouth and within 16 and 48, and how far
+    /// it reaches: to the farthest slot, on the ground.
+    /// </summary>
+    public static (float HalfAngle, float Reach) ConeOf(Vector3 mouth, Vector3 centre, List<Vector3> slots)
+    {
+        var aim = (centre - mouth).WithY(0);
+        var ways = slots.ConvertAll(slot => (slot - mouth).WithY(0));
+        var widest = ways.Max(way => IsLevelWay(aim) && IsLevelWay(way) ? Vector3.Angle(aim, way) : 0);
+        // A side that stands round the mouth is sprayed as far as its middle.
+        var reach = ways.Max(way => way.Length()) is var farthest and >= 0.5f
+            ? farthest
+            : Vector3.Distance(mouth, centre);
+        return (Math.Clamp(widest + 12, 16, 48), reach);
     }
 
     private static bool IsLevelWay(Vector3 way) => way.LengthSquared() > 0.0001f;
