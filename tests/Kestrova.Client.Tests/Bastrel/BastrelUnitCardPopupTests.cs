@@ -20,7 +20,9 @@ public sealed class BastrelUnitCardPopupTests : ClientStateTest
         var home = new Element();
         home.Add(card);
         var outside = 0;
-        SingletonComponent.navigator.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<Field>());
+        SingletonComponent.navigator.LoadAndRecrodPage(
+            SingletonComponent.instanceContainer.InitIntance<UnitCardField>()
+        );
         RootBench.Pass(1);
 
         for (var round = 0; round < 2; round++)
@@ -65,7 +67,7 @@ public sealed class BastrelUnitCardPopupTests : ClientStateTest
     }
 
     /// <summary>The page under the card, standing in for the battle.</summary>
-    private sealed class Field : UIPage
+    private sealed class UnitCardField : UIPage
     {
         public override IEnumerator Init(Action? onComplete)
         {
