@@ -1,0 +1,88 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Mystery;
+
+namespace Kestrova.Client.Tests.Explore;
+
+/// <summary>The gold arrow beside the avatar: where it stands, where it points, and when it hides.</summary>
+public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
+{
+    private sealed class Host : IValleyCompassHost
+    {
+        public SceneObject? Avatar { get; } = new("Avatar");
+        public List<InteractableProp> Props { get; } = [];
+        public IReadOnlyList<InteractableProp> Interactables => Props;
+        public Vector3? BarPost { get; set; }
+        public bool GateOpen { get; set; }
+    }
+
+    private readonly Host host = new();
+    private readonly SceneObject units = new("Units");
+    private readonly ValleyCompass compass;
+    private readonly InteractableProp lead;
+
+    public ValleyCompassTests()
+    {
+        ValleyState.Current.CurrentScriptIndex = 1;
+        lead = new InteractableProp { id = MysteryLayer.Current.Progress.TrackedNodeId(1)!, pos = new(10, 0, 0) };
+        host.Props.Add(lead);
+        // The lead's branch never asks for the free-explore search.
+        compass = new ValleyCompass(host, null!);
+        compass.Build(units, null);
+    }
+
+    void IDisposable.Dispose()
+    {
+        units.DestroyNow();
+        host.Avatar!.DestroyNow();
+        Dispose();
+    }
+
+    private SceneObject Arrow => units.Find("NavCompassArrow")!;
+
+    [Fact]
+    public void The_arrow_stands_a_bobbing_step_towards_the_lead_just_above_the_ground_and_points_at_it()
+    {
+        host.Avatar!.Position = new(0, -50, 0);
+        compass.Tick();
+
+        var bob = 0.95f + 0.08f * MathF.Sin(4.2f * Clock.Time);
+        Assert.True(Arrow.Active);
+        Assert.Equal(bob, Arrow.Position.X, 3);
+        Assert.Equal(0, Arrow.Position.Z, 3);
+        Assert.Equal(ValleyGround.GroundY(bob, 0) + 0.28f, Arrow.Position.Y, 3);
+        var ahead = Vector3.Transform(Vector3.UnitZ, Arrow.Rotation);
+        Assert.Equal(1, ahead.X, 3);
+
+        host.Avatar.Position = new(0, 500, 0);
+        compass.Tick();
+        Assert.Equal(500.28f, Arrow.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(7.7f, true)]
+    [InlineData(7.9f, false)]
+    [InlineData(9.5f, false)]
+    public void Near_the_lead_the_arrow_hides(float x, bool shown)
+    {
+        host.Avatar!.Position = new(x, 0, 0);
+        compass.Tick();
+        Assert.Equal(shown, Arrow.Active);
+
+        host.Avatar.Position = new(0, 0, 0);
+        compass.Tick();
+        Assert.True(Arrow.Active);
+    }
+
+    [Fact]
+    public void An_opened_or_absent_lead_hides_the_arrow_even_with_a_guard_and_the_gate_to_go_to()
+    {
+        (host.BarPost, host.GateOpen) = (new Vector3(-20, 0, 5), true);
+        lead.opened = true;
+        compass.Tick();
+        Assert.False(Arrow.Active);
+
+        host.Props.Clear();
+        compass.Tick();
+        Assert.False(Arrow.Active);
+    }
+}
