@@ -137,6 +137,115 @@ public sealed class ParticleEditTests
         effect.DestroyNow();
     }
 
+    [Fact]
+    public void Painting_takes_the_second_colours_alpha_whitens_the_colour_over_life_and_lights_every_tint()
+    {
+        var (effect, layer) = Effect();
+        layer.StartColor = new ParticleColor(new Color(0, 1, 0, 0.9f), new Color(0, 0, 1, 0.5f));
+        layer.ColorOverLife.Enabled = true;
+        layer.ColorOverLife.Color = new Color(1, 0, 0, 0.3f);
+        var material = new Material();
+        material.Properties.SetColor(MaterialProperty.TintColor, new Color(0.2f, 0.2f, 0.2f, 0.6f));
+        material.Properties.SetColor(MaterialProperty.Color, new Color(0.3f, 0.3f, 0.3f, 0.7f));
+        var renderer = layer.Owner.Add(new ParticleRenderer { SharedMaterial = material });
+        var (_, bright) = Effect();
+        bright.Owner.SetParent(effect);
+        bright.StartColor = new Color(1, 1, 1, 0.9f);
+
+        Statik.PaintParticles(effect, new Color(1, 0, 0, 0.8f), alphaBlendOnly: false);
+
+        Assert.Equal(
+            (ParticleColorMode.Color, new Color(1, 0, 0, 0.4f)),
+            (layer.StartColor.Mode, layer.StartColor.Max)
+        );
+        Assert.Equal(Color.White.WithAlpha(0.3f), layer.ColorOverLife.Color.Max);
+        Assert.Equal(Color.White.WithAlpha(0.6f), renderer.Overrides.GetColor(MaterialProperty.TintColor));
+        Assert.Equal(Color.White.WithAlpha(0.7f), renderer.Overrides.GetColor(MaterialProperty.Color));
+        Statik.PaintParticles(bright.Owner, new Color(0, 1, 0, 1.5f), alphaBlendOnly: false);
+        Assert.Equal(new Color(0, 1, 0, 1), bright.StartColor.Max);
+
+        // Meant for blended layers only, it leaves what a blended layer's life and renderer show.
+        var (blended, only) = Effect();
+        only.ColorOverLife.Enabled = true;
+        only.ColorOverLife.Color = new Color(1, 0, 0, 0.3f);
+        var mix = new Material();
+        mix.SetFloat(MaterialProperty.DstBlend, 10);
+        mix.Properties.SetColor(MaterialProperty.Color, new Color(0.3f, 0.3f, 0.3f, 0.7f));
+        var mixed = only.Owner.Add(new ParticleRenderer { SharedMaterial = mix });
+        Statik.PaintAlphaBlendParticles(blended, Color.Blue);
+        Assert.Equal(new Color(1, 0, 0, 0.3f), only.ColorOverLife.Color.Max);
+        Assert.False(mixed.Overrides.Has(MaterialProperty.Color));
+        effect.DestroyNow();
+        blended.DestroyNow();
+    }
+
+    [Fact]
+    public void A_gradient_life_whitens_to_two_white_keys_with_its_alpha()
+    {
+        var whitened = Statik.WhitenGradientColor(ParticleColor.RandomFrom(Rainbow));
+        Assert.Equal(ParticleColorMode.Gradient, whitened.Mode);
+        Assert.Equal([(0f, Color.White), (1f, Color.White)], whitened.MaxGradient!.ColorKeys);
+    }
+
+    [Fact]
+    public void Named_layers_take_their_ramp_on_their_own_copy_the_very_material_swapped_in_and_the_first_is_found()
+    {
+        var effect = new SceneObject("Effect");
+        var shared = new Material();
+        foreach (
+            var property in new[]
+            {
+                MaterialProperty.WhiteColor,
+                MaterialProperty.MidColor,
+                MaterialProperty.LastColor,
+                MaterialProperty.FresnelColor,
+            }
+        )
+            shared.Properties.SetColor(property, Color.Black);
+        var first = new SceneObject("NatureNoise_Spike", effect).Add(new ParticleRenderer { SharedMaterial = shared });
+        first.Owner.Add(new ParticleEmitter());
+        var second = new SceneObject("Spike2", effect).Add(new ParticleRenderer { SharedMaterial = new Material() });
+        second.Owner.Add(new ParticleEmitter());
+
+        Statik.SetLayerMaterialRamp(effect, "Spike", Color.White, Color.Gray, Color.Red);
+
+        Assert.Equal(
+            (Color.White, Color.Gray, Color.Red, Color.Gray),
+            (
+                first.Material.GetColor(MaterialProperty.WhiteColor),
+                first.Material.GetColor(MaterialProperty.MidColor),
+                first.Material.GetColor(MaterialProperty.LastColor),
+                first.Material.GetColor(MaterialProperty.FresnelColor)
+            )
+        );
+        Assert.Equal(Color.Black, shared.GetColor(MaterialProperty.WhiteColor));
+        var stone = new Material();
+        Statik.SwapParticleMaterial(effect, ["", "Spike2"], stone);
+        Assert.Same(stone, second.SharedMaterial);
+        Assert.Same(first.SharedMaterial, Statik.FindParticleMaterial(effect, "Spike"));
+
+        // A factor of nothing clears the alpha; a gradient layer is named in a warning and kept.
+        var (faded, layer) = Effect();
+        layer.StartColor = new Color(1, 1, 1, 0.7f);
+        Statik.MultiplyLayerAlpha(faded, 0);
+        Assert.Equal(0, layer.StartColor.Max.A);
+        layer.StartColor = Rainbow;
+        List<string> warned = [];
+        void Note(LogEntry entry) =>
+            warned.AddRange(
+                entry.Level == LogLevel.Warning
+                && entry.Message.StartsWith("[PaintParticleLayer]", StringComparison.Ordinal)
+                    ? [entry.Message]
+                    : []
+            );
+        Log.Written += Note;
+        Statik.PaintParticleLayer(faded, "Layer", Color.Red, Color.Blue);
+        Log.Written -= Note;
+        Assert.Equal(["[PaintParticleLayer] Layer 是 Gradient 模式, 重建会毁掉该层, 已跳过"], warned);
+        effect.DestroyNow();
+        faded.DestroyNow();
+    }
+
     private static (SceneObject Effect, ParticleEmitter Layer) Effect()
     {
         var effect = new SceneObject("Effect");
