@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Explore;
 
@@ -43,6 +44,7 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
     public void The_arrow_stands_a_bobbing_step_towards_the_lead_just_above_the_ground_and_points_at_it()
     {
         host.Avatar!.Position = new(0, -50, 0);
+        GameLoop.Step(0.37f);
         compass.Tick();
 
         var bob = 0.95f + 0.08f * MathF.Sin(4.2f * Clock.Time);
@@ -84,5 +86,26 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
         host.Props.Clear();
         compass.Tick();
         Assert.False(Arrow.Active);
+    }
+
+    [Fact]
+    public void The_arrow_is_a_gold_notched_dart_that_casts_no_shadow()
+    {
+        var drawn = Arrow.Get<MeshRenderer>()!;
+        var mesh = drawn.Mesh!;
+        Assert.Equal("CompassArrowMesh", mesh.Name);
+        Assert.Equal([new(0, 0, 1.55f), new(-0.34f, 0, 0.92f), new(0.34f, 0, 0.92f), new(0, 0, 1.12f)], mesh.Positions);
+        Assert.Equal(
+            [
+                new(1, 0.92f, 0.35f, 0.95f),
+                new(1, 0.78f, 0.22f, 0.75f),
+                new(1, 0.78f, 0.22f, 0.75f),
+                new(1, 0.88f, 0.3f, 0.9f),
+            ],
+            mesh.Colors
+        );
+        Assert.Equal([0, 1, 3, 0, 3, 2], mesh.Indices);
+        Assert.False(drawn.CastsShadow);
+        Assert.Equal(0.08f, Arrow.Position.Y - host.Avatar!.Position.Y, 3);
     }
 }

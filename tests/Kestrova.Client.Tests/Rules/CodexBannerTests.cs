@@ -56,6 +56,7 @@ public sealed class CodexBannerTests : ClientStateTest, IDisposable
     public void A_later_banner_replaces_the_first_and_keeps_its_own_four_and_a_half_seconds()
     {
         ManualManager.ShowUnlockBanner("First", "", openHeroManual: true);
+        Assert.Equal(["First"], Words(Banners().Single()));
         RootBench.Pass(3);
         ManualManager.ShowUnlockBanner("Second", null, openHeroManual: false);
 
@@ -165,6 +166,5 @@ public sealed class CodexBannerTests : ClientStateTest, IDisposable
     private List<Element> Banners() =>
         bench.Center.loadingOverlay.Children.Where(child => child.Name == "manual-unlock-banner").ToList();
 
-    private static string[] Words(Element banner) =>
-        [.. banner.FindAll<Label>().Select(label => label.Text).Where(text => text.Length > 0)];
+    private static string[] Words(Element banner) => [.. banner.FindAll<Label>().Select(label => label.Text)];
 }
