@@ -43,6 +43,26 @@ public sealed class CodexBannerTests : ClientStateTest, IDisposable
         Assert.Equal([title, "Tap to claim rewards in Manual"], Words(Banners().Single()));
     }
 
+    [Theory]
+    [InlineData(new[] { "AngelMage" }, new[] { "Lux" }, "HeroManualListPage")]
+    [InlineData(new string[0], new[] { "Lux", "Ash" }, "TrainerManualPage")]
+    [InlineData(new string[0], new[] { "Lux" }, "TrainerManualPage")]
+    public void A_tap_on_the_banner_opens_the_hero_codex_when_a_hero_is_new_else_the_trainers(
+        string[] heroes,
+        string[] trainers,
+        string page
+    )
+    {
+        ManualManager.NotifyUnlockedEntries(heroes, trainers);
+        var banner = Banners().Single();
+        RootBench.Pass(0.1f);
+
+        bench.Tap(banner.WorldBounds.Center);
+
+        Assert.Empty(Banners());
+        Assert.Equal(page, SingletonComponent.navigator.pageList.GetCurrent()?.GetType().Name);
+    }
+
     [Fact]
     public void Nothing_new_shows_no_banner()
     {
