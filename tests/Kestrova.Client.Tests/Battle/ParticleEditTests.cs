@@ -246,6 +246,53 @@ public sealed class ParticleEditTests
         faded.DestroyNow();
     }
 
+    [Fact]
+    public void Shape_and_pace_edits_keep_to_their_guards_and_reach_every_figure_they_name()
+    {
+        var (effect, layer) = Effect();
+        layer.StartSize = 2;
+        layer.StartSpeed = 4;
+        layer.Shape.Enabled = true;
+        layer.Shape.Radius = 1;
+        layer.VelocityOverLife.Enabled = true;
+        layer.VelocityOverLife.SpeedModifier = 3;
+        layer.Emission.RateOverDistance = 6;
+        var (_, idle) = Effect();
+        idle.Owner.SetParent(effect);
+        idle.Emission.Enabled = false;
+        idle.Emission.RateOverTime = 10;
+        idle.Shape.Enabled = false;
+        idle.Shape.Scale = Vector3.One;
+        var (_, asleep) = Effect();
+        asleep.Owner.SetParent(effect);
+        asleep.SimulationSpeed = 1;
+        asleep.Owner.Active = false;
+
+        Statik.ScaleLocalModeParticles(effect, 0.9999999f);
+        Statik.ScaleLayerStartSize(effect, "Layer", 0);
+        Assert.Equal(2, layer.StartSize.Max);
+        Statik.ScaleParticleDensity(effect, 0.5f);
+        Assert.Equal(10, idle.Emission.RateOverTime.Max);
+        Statik.StretchLayerShapeAxisX(effect, null, 2);
+        Assert.Equal(Vector3.One, idle.Shape.Scale);
+        Statik.ScaleParticleSpeedAll(effect, 3);
+        Assert.Equal(1, asleep.SimulationSpeed);
+
+        Statik.ScaleLayerFootprint(effect, null, 2, 0.5f);
+        Assert.Equal(
+            (2f, 2f, 1.5f),
+            (layer.StartSpeed.Max, layer.Shape.Radius, layer.VelocityOverLife.SpeedModifier.Max)
+        );
+        Statik.MultiplyEmissionRate(effect, 0);
+        Statik.MultiplyEmissionRate(effect, 2);
+        Assert.Equal(12, layer.Emission.RateOverDistance.Max);
+        Statik.MakeEmissionRing(effect, 3, 1.5f);
+        Assert.Equal((3f, 1f), (layer.Shape.Radius, layer.Shape.RadiusThickness));
+        Statik.MakeOrbitalSwirl(effect, 2, 0.5f, killStartSpeed: true);
+        Assert.Equal((ParticleSpace.Local, 0f), (layer.VelocityOverLife.Space, layer.StartSpeed.Max));
+        effect.DestroyNow();
+    }
+
     private static (SceneObject Effect, ParticleEmitter Layer) Effect()
     {
         var effect = new SceneObject("Effect");
