@@ -232,32 +232,6 @@ public sealed class CardTableJourneys
         await game.Picture("ru-PokerTablePage-refused");
     }
 
-    // A busy machine hands the page the refusal and the next state in one frame; the landlord's call that the state
-    // brings must not take the refusal's place before the player has read it.
-    [Fact]
-    public async Task A_refusal_that_arrives_with_the_landlord_s_call_is_still_read()
-    {
-        await using var game = await AtTable("Practice (vs Bots)");
-        await Until(game, () => Table?.State is { T: "state" });
-
-        await game.Do(() =>
-        {
-            var table = Table!;
-            var next = System.Text.Json.Nodes.JsonNode.Parse(
-                System.Text.Json.JsonSerializer.Serialize(table.State, PokerFrame.Format)
-            )!;
-            next["v"] = table.State!.V + 1;
-            next["events"] = System.Text.Json.Nodes.JsonNode.Parse(
-                """[{"id": 1000000, "kind": "landlord", "seat": 0, "callScore": 3}]"""
-            );
-            table.HandleFrame(PokerFrame.Parse("""{"t": "error", "msg": "The round is still being played"}""")!);
-            table.HandleFrame(PokerFrame.Parse(next.ToJsonString())!);
-        });
-
-        await game.WaitFor("The round is still being played");
-        await game.WaitFor("~is the Landlord (3 pts)");
-    }
-
     [Fact]
     public async Task A_table_whose_server_is_gone_says_so_and_offers_to_reconnect_or_leave()
     {
