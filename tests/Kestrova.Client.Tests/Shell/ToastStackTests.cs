@@ -31,21 +31,6 @@ public sealed class ToastStackTests : ClientStateTest
     }
 
     [Fact]
-    public void A_refusal_raised_in_the_middle_in_the_frame_of_another_notice_is_still_read()
-    {
-        using var bench = new RootBench();
-        Utils.ShowToastMiddleCenter("The round is still being played");
-        Utils.ShowToastMiddleCenter("Landlord: Bot 1 (3)");
-        RootBench.Pass(1);
-        Assert.Equal(2, Shown(bench).Length);
-        Assert.Equal(["Landlord: Bot 1 (3)", "The round is still being played"], [.. Shown(bench).Order()]);
-
-        Utils.ShowToastMiddleCenter("Redeal");
-        RootBench.Pass(1);
-        Assert.Equal(["Redeal"], Shown(bench));
-    }
-
-    [Fact]
     public void The_bottom_stack_still_shows_only_its_newest_toast()
     {
         using var bench = new RootBench();

@@ -12,8 +12,8 @@ internal sealed class ToastStack : Element
 
     private int visibleCount = 1;
 
-    // A stack told how many to show keeps to that; one at the top or in the middle that shows one at a time keeps
-    // all the toasts raised in one frame, which it counts here.
+    // A stack told how many to show keeps to that; one at the top that shows one at a time keeps all the toasts
+    // raised in one frame, which it counts here.
     private bool countGiven;
     private int batchFrame = -1;
     private int batchSize;
@@ -103,11 +103,9 @@ internal sealed class ToastStack : Element
     {
         if (maxVisible > 0)
             (visibleCount, countGiven) = (maxVisible, true);
-        // Notices raised at the top or in the middle in one go, such as the quest lines of a battle's end or a card
-        // table's refusal that arrives with the landlord's call, are all read: they stand one by the other in the
-        // order given, where a stack that shows one would keep only the last of them.
-        var together =
-            (IsTop || Position == KestrovaToastPosition.MiddleCenter) && !countGiven && Clock.Frame == batchFrame;
+        // Notices raised at the top in one go, such as the quest lines of a battle's end, are all read: they stand
+        // one below the other in the order given, where a stack that shows one would keep only the last of them.
+        var together = IsTop && !countGiven && Clock.Frame == batchFrame;
         (batchFrame, batchSize) = (Clock.Frame, together ? batchSize + 1 : 1);
         Insert(together ? batchSize - 1 : 0, toast);
         toast.Style.Opacity = 0;
