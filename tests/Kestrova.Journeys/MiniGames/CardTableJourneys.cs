@@ -223,7 +223,9 @@ public sealed class CardTableJourneys
         await game.Open<PokerWelcomePage>();
         await game.Tap(own.GetLabel("PokerBotMatch")!);
         await game.WaitFor<PokerTablePage>();
-        await Until(game, () => Table?.State is { T: "state", Finished: false });
+        // Once the landlord is called: a middle notice shows one at a time, and the call's notice coming in the same
+        // frame as the refusal would take its place before it is drawn.
+        await Until(game, () => Table?.State is { T: "state", Finished: false, Phase: "playing" });
 
         await game.Do(() => Table!.PlayAgain());
 
