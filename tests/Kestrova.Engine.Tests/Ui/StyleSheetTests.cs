@@ -66,6 +66,34 @@ public sealed class StyleSheetTests : PanelTest
     }
 
     [Fact]
+    public void Trees_styled_on_several_threads_at_once_each_get_their_own_strongest_rule()
+    {
+        // Rules given weakest last, so that every walk has to sort what it matched.
+        var sheet = StyleSheet.Parse(".outer .a.b { width: 3px } .outer .a { width: 2px } .a { width: 1px }", "Race");
+        var wrong = 0;
+        Parallel.For(
+            0,
+            4,
+            _ =>
+            {
+                for (var round = 0; round < 400; round++)
+                {
+                    var root = new Element("outer");
+                    root.Sheets.Add(sheet);
+                    var leaf = root.Add(new Element("inner")).Add(new Label("", "a b"));
+                    // A tree outside any panel asks for no work of its own.
+                    root.PendingStyleWork = StyleWork.MatchSubtree | StyleWork.Compute;
+                    StyleResolver.Resolve(root);
+                    if (leaf.Computed.Width.Value != 3)
+                        Interlocked.Increment(ref wrong);
+                }
+            }
+        );
+
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
     public void A_sheet_styles_only_the_subtree_that_holds_it()
     {
         var (inside, outside) = (Root.Add(new Element("box")), Root.Add(new Element("box")));

@@ -10,19 +10,36 @@ internal static class StyleResolver
     private static readonly List<long> Ranks = [];
     private static readonly Queue<(Element Target, UiEvent Event)> Events = [];
 
+    // The lists above are shared scratch: a walk on one thread at a time, so that panels styled on two threads at
+    // once (tests do) never sort or match into each other's lists.
+    private static readonly Lock Gate = new();
+
     /// <summary>The element that holds the sheet being matched, which is what <c>:root</c> selects.</summary>
     public static Element? SheetOwner { get; private set; }
 
     public static void Resolve(Element root)
     {
-        if (root.PendingStyleWork != StyleWork.None)
-            Visit(root, StyleWork.None);
-        while (Events.TryDequeue(out var queued))
+        lock (Gate)
+        {
+            if (root.PendingStyleWork != StyleWork.None)
+                Visit(root, StyleWork.None);
+        }
+        while (TakeEvent() is { } queued)
             queued.Target.Send(queued.Event);
     }
 
     /// <summary>Holds an event back until the walk is over, as its handlers may change the tree.</summary>
-    public static void Raise(Element target, UiEvent uiEvent) => Events.Enqueue((target, uiEvent));
+    public static void Raise(Element target, UiEvent uiEvent)
+    {
+        lock (Gate)
+            Events.Enqueue((target, uiEvent));
+    }
+
+    private static (Element Target, UiEvent Event)? TakeEvent()
+    {
+        lock (Gate)
+            return Events.TryDequeue(out var queued) ? queued : null;
+    }
 
     private static void Visit(Element element, StyleWork handedDown)
     {
