@@ -15,16 +15,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     public MarovexCueTests()
     {
         bench = new MarovexReplayBench();
-        var units = """
-            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100,"maxMana":50},
-             {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
-            """;
-        Driver.Play(
-            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":600000,"units":{{units}}}]}""")!,
-            null
-        );
-        for (var frame = 0; frame < 300 && Driver.ClockVirtual <= 0; frame++)
-            Frames.Step(1 / 30f);
+        bench.StartTwoAxes(ourMaxMana: 50);
         Assert.Equal(2, Driver.Pieces.Count);
     }
 

@@ -48,6 +48,24 @@ internal sealed class MarovexReplayBench : IDisposable
         AddressableManager.ClearExistsCache();
     }
 
+    /// <summary>
+    /// Starts a long record of two axes facing each other, ours with the mana given, and steps until its clock runs.
+    /// </summary>
+    public void StartTwoAxes(int ourMaxMana = 0)
+    {
+        var mana = ourMaxMana > 0 ? $",\"maxMana\":{ourMaxMana}" : "";
+        var units = $$"""
+            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100{{mana}}},
+             {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
+            """;
+        Driver.Play(
+            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":600000,"units":{{units}}}]}""")!,
+            null
+        );
+        for (var frame = 0; frame < 300 && Driver.ClockVirtual <= 0; frame++)
+            Frames.Step(1 / 30f);
+    }
+
     /// <summary>Plays a record to its end, a frame at a time; false when it did not end within the frames given.</summary>
     public bool PlayToEnd(JsonNode record, int maxFrames = 20_000)
     {

@@ -16,16 +16,7 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     {
         bench = new MarovexReplayBench();
         holder = new SceneObject(HomeScene.UnitsName);
-        var units = """
-            [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100},
-             {"id":2,"name":"axe","teamId":1,"x":3.5,"y":5.5,"maxHealth":100,"health":100}]
-            """;
-        Driver.Play(
-            JsonNode.Parse($$"""{"batches":[{"time":0,"units":{{units}}},{"time":600000,"units":{{units}}}]}""")!,
-            null
-        );
-        for (var frame = 0; frame < 300 && Driver.ClockVirtual <= 0; frame++)
-            Frames.Step(1 / 30f);
+        bench.StartTwoAxes();
         Assert.Equal(2, Driver.Pieces.Count);
     }
 
@@ -395,22 +386,7 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         Axe.ultName = "BansheeQueenUltimate";
         SkelvaneProjectileVfx.TryGet(Axe.ultName, out var banshee);
         Assert.True(banshee.hitFaceCam > 0);
-        Thrown(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                ult = true,
-                windupPlayed = true,
-                time = now,
-                hitAt = now + 5000,
-            }
-        );
-        Driver.Effects.asked = [];
-        Driver.ClockVirtual = now + 5000;
-        Driver.Step(1 / 30f);
-        var burst = Assert.Single(Driver.Effects.asked);
+        var burst = UltimateShotBurst(now, now + 5000);
         Assert.Equal((banshee.hitFaceCam, banshee.hitTowardCam), (burst.FaceCamera, burst.TowardCamera));
 
         var onFeet = new[]
@@ -427,6 +403,12 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         }.First(name => SkelvaneUltimateVfx.TryGet(name, out var own) && own.onFeet);
         Frames.Step(1 / 30f);
         Axe.ultName = onFeet;
+        Assert.True(Vector3.Distance(Foe.go.Position, UltimateShotBurst(now, now + 9000).Point) < 1e-4f);
+    }
+
+    /// <summary>Throws our ultimate's shot at the foe, lets it land at the time given and returns the one effect asked then.</summary>
+    private MarovexReplayEffects.Ask UltimateShotBurst(long now, long hitAt)
+    {
         Thrown(
             new Cue
             {
@@ -436,12 +418,12 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
                 ult = true,
                 windupPlayed = true,
                 time = now,
-                hitAt = now + 9000,
+                hitAt = hitAt,
             }
         );
         Driver.Effects.asked = [];
-        Driver.ClockVirtual = now + 9000;
+        Driver.ClockVirtual = hitAt;
         Driver.Step(1 / 30f);
-        Assert.True(Vector3.Distance(Foe.go.Position, Assert.Single(Driver.Effects.asked).Point) < 1e-4f);
+        return Assert.Single(Driver.Effects.asked);
     }
 }
