@@ -555,6 +555,33 @@ public sealed class KitTests : WidgetBench
     }
 
     [Theory]
+    [InlineData(1, 99, 100)]
+    [InlineData(4, 48, 52)]
+    [InlineData(4, 52, 56)]
+    [InlineData(4, 55, 56)]
+    [InlineData(4, 130, 132)]
+    public void Scrolling_to_an_item_builds_at_once_the_whole_row_that_holds_it(int columns, int target, int built)
+    {
+        var list = Root.Add(new ScrollView());
+        var items = new int[200];
+        var paged =
+            columns == 1
+                ? UiKit.BindPagedList(list, items, (_, index) => new Label($"{index}+1"))
+                : UiKit.BindPagedGridRows(list, items, columns, (_, start, count) => new Label($"{start}+{count}"));
+        Pass(1);
+        Assert.Equal(columns == 1 ? 50 : 48, paged.LoadedCount);
+
+        paged.EnsureLoadedUpTo(target);
+
+        var last = list.FindAll<Label>().Last().Text.Split('+').Select(int.Parse).ToArray();
+        Assert.Equal((built, built), (paged.LoadedCount, last[0] + last[1]));
+        Assert.InRange(target, last[0], built - 1);
+        // The rest of the batches that the jump started is built over the following frames, and no more.
+        Pass(1);
+        Assert.Equal(columns == 1 ? 100 : Math.Min(200, (target / 48 + 1) * 48), paged.LoadedCount);
+    }
+
+    [Theory]
     [InlineData(70, 0)]
     [InlineData(50, 1)]
     public void A_list_loads_more_only_within_its_threshold_of_the_bottom(float fromBottom, int expected)
