@@ -76,10 +76,16 @@ public static class FirebasePushManager
         FirebaseAnalyticsManager.OnFirebaseReady();
         if (ClientApp.Services.Push is not { } push)
             return;
-        OutsideCalls.Try("[fcm] create channel", () => CreateAndroidChannel(push));
-        OutsideCalls.Try("[fcm] request permission", () => RequestNotificationPermission(push));
+        PrepareDevice(push);
         push.GetToken().WhenDone(OnFirstToken);
         push.TokenRefreshed += token => GameLoop.Post(() => OnTokenReceived(token));
+    }
+
+    /// <summary>Gives the notifications their channel and asks for the right to show them, where the system wants either.</summary>
+    internal static void PrepareDevice(IPushMessages push)
+    {
+        OutsideCalls.Try("[fcm] create channel", () => CreateAndroidChannel(push));
+        OutsideCalls.Try("[fcm] request permission", () => RequestNotificationPermission(push));
     }
 
     private static void CreateAndroidChannel(IPushMessages push)
