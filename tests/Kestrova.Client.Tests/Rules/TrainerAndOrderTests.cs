@@ -103,6 +103,66 @@ public sealed class TrainerAndOrderTests
     }
 
     [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 2.2f)]
+    public void A_lineups_score_counts_its_logit_once_with_the_level_aware_model_and_else_two_and_a_fifth_times(
+        bool levelAware,
+        float weight
+    )
+    {
+        var appraiser = new Appraiser(
+            levelAware ? AiLineupRecommender.GetModel() : LevelBlindModel(),
+            RecommenderMode.ProgressionLevelAware
+        );
+        Assert.Equal(levelAware, appraiser.KnowsLevels);
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Skip(5)
+            .Take(3)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 10 + 20 * i,
+                    }
+            )
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
+        );
+        var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        var alone = new LineupJudge(appraiser, matchup, null);
+        var led = new LineupJudge(appraiser, matchup, new TrainerEntity { trainerName = BoldestTrainer, level = 30 });
+
+        // Merits, slot priors and bonds do not depend on the trainer: only the weighted logit changes with it.
+        var logits = led.Logit(lineup) - alone.Logit(lineup);
+        Assert.True(MathF.Abs(logits) > 0.01f, $"The trainer moves the logit by only {logits}.");
+        Assert.Equal(weight, (led.Score(lineup) - alone.Score(lineup)) / logits, tolerance: 0.001f);
+    }
+
+    /// <summary>The trainer whose own embedding moves a team furthest.</summary>
+    private static string BoldestTrainer =>
+        ModelText.Parse(BundledText) is var text
+            ? text.Trainers.MaxBy(name => text.Matrices["Et"][Array.IndexOf(text.Trainers, name)].Sum(MathF.Abs))!
+            : "";
+
+    private static string BundledText =>
+        File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
+
+    /// <summary>The bundled model without its trainer network and level inputs, as the older model was.</summary>
+    private static ModelWeights LevelBlindModel()
+    {
+        var text = ModelText.Parse(BundledText);
+        foreach (var name in new[] { "Wt1", "bt1", "Wt2", "bt2" })
+            text.Matrices.Remove(name);
+        text.Matrices["W1"] = text.Matrices["W1"][..(2 * text.Dims[0])];
+        return new ModelWeights(text);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
