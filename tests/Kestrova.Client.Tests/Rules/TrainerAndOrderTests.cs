@@ -143,6 +143,59 @@ public sealed class TrainerAndOrderTests
         Assert.Equal(weight, (led.Score(lineup) - alone.Score(lineup)) / logits, tolerance: 0.001f);
     }
 
+    [Theory]
+    [InlineData(true, true, 1f)]
+    [InlineData(true, false, 1f)]
+    [InlineData(false, true, 2.2f)]
+    [InlineData(false, false, 2.2f)]
+    public void A_lineup_that_has_not_tried_on_gear_scores_its_trainer_and_its_gearless_heroes(
+        bool levelAware,
+        bool withTrainer,
+        float weight
+    )
+    {
+        var model = levelAware ? AiLineupRecommender.GetModel()! : LevelBlindModel();
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Skip(5)
+            .Take(3)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 10 + 20 * i,
+                        // What the heroes wear now plays no part: the wardrobe starts them bare.
+                        gears =
+                        [
+                            .. model
+                                .GearNames.Skip(4 * i)
+                                .Take(4)
+                                .Select(name => new ItemEntity { itemName = name, level = 30 }),
+                        ],
+                    }
+            )
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
+        );
+        var trainer = withTrainer ? new TrainerEntity { trainerName = BoldestTrainer, level = 30 } : null;
+
+        var team = withTrainer
+            ? model.TrainerVector(model.TrainerIndex(BoldestTrainer), 30, 0, matchup.Level)
+            : new float[model.Width];
+        for (var slot = 0; slot < heroes.Count; slot++)
+            ModelWeights.Add(team, model.UnitVector(appraiser.Describe(heroes[slot], []), slot, matchup.Level));
+
+        var score = new Wardrobe(appraiser, matchup, trainer, heroes).ScoreWith();
+        Assert.Equal(weight * matchup.Logit(team), score, tolerance: 0.0001f);
+        if (withTrainer)
+            Assert.NotEqual(score, new Wardrobe(appraiser, matchup, null, heroes).ScoreWith(), tolerance: 0.01f);
+    }
+
     /// <summary>The trainer whose own embedding moves a team furthest.</summary>
     private static string BoldestTrainer =>
         ModelText.Parse(BundledText) is var text
