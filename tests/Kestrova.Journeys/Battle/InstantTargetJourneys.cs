@@ -49,6 +49,39 @@ public sealed class InstantTargetJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.All(clouds.Values, yaws => Assert.Equal([0, 40, 80], yaws));
     }
 
+    /// <summary>A record that lists no receivers puts the sleep cloud on the one hero it names as its receiver.</summary>
+    [Fact]
+    public async Task An_aromatic_dream_without_a_list_blooms_on_its_receiver_alone()
+    {
+        var game = shared.Game.As();
+        var (clouds, receiver) = await game.Read(() =>
+        {
+            var receiverId = 0L;
+            var seen = CastFigures.Play(
+                "AromaticDream",
+                3,
+                ["AromaticDreamCloud"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    receiverId = JsonParser.GetLong(JsonParser.GetArray(cast, "receivers").Last(), "id");
+                    cast["receiver"] = new JsonObject { ["id"] = receiverId };
+                    cast.AsObject().Remove("receivers");
+                }
+            );
+            var clouds = seen.All("AromaticDreamCloud")
+                .GroupBy(cloud => seen.Nearest(cloud.First.Where))
+                .ToDictionary(
+                    group => group.Key.ToString(),
+                    group => group.Select(cloud => Yaw(cloud.First.Facing)).Order().ToArray()
+                );
+            return (clouds, receiverId.ToString());
+        });
+
+        Assert.Equal([receiver], clouds.Keys);
+        Assert.Equal([0, 40, 80], clouds[receiver]);
+    }
+
     /// <summary>
     /// The cryo storm's whirlpool draws over the tornado that runs round it, and its ice bursts with a sound that is
     /// cut only after a second and a half, so that the whole clip is heard at full strength.
