@@ -137,7 +137,14 @@ public sealed class ModelToolkitTests
         );
         Statik.SetUnitPanelVisible(unit, true);
         Assert.Equal(Display.Flex, plate.outerContainer.Style.Display);
+
+        // An object that has no plate of its own leaves the plates of its children alone.
+        var holder = new SceneObject("Holder");
+        var held = Part("Held", holder, Vector3.Zero).Add(new SimpleUnitPanel { outerContainer = new Element() });
+        Statik.SetUnitPanelVisible(holder, false);
+        Assert.Null(held.outerContainer!.Style.Display);
         unit.DestroyNow();
+        holder.DestroyNow();
     }
 
     [Fact]
