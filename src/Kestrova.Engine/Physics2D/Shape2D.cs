@@ -16,6 +16,9 @@ public abstract class Shape2D
     /// <summary>Stable for the life of the process; ties are broken by it, so that a run repeats exactly.</summary>
     public int Id { get; }
 
+    /// <summary>Where the shape stood in the last search's left-to-right order.</summary>
+    internal int SweepPosition;
+
     public float Density { get; set; } = 1;
     public float Friction { get; set; } = 0.4f;
 

@@ -42,7 +42,10 @@ public sealed partial class World2D
         if (extents.Length < sorted.Length)
             (extents, moving) = (new Extent2D[sorted.Length * 2], new bool[sorted.Length * 2]);
         for (var i = 0; i < sorted.Length; i++)
+        {
             (extents[i], moving[i]) = (sorted[i].Extent, Moves(sorted[i].Body));
+            sorted[i].SweepPosition = i;
+        }
         for (var i = 0; i < sorted.Length; i++)
         {
             var (extent, movingI) = (extents[i], moving[i]);
@@ -60,7 +63,13 @@ public sealed partial class World2D
             }
         }
 
+        var found = solving.Count;
         MeetWoken();
+        // The pairs of a body woken by the search are met after it, but are solved in the search's own order, as
+        // they would be had the body been awake: a sleeping box struck from above would otherwise have its floor
+        // solved before the blow instead of after it, and be driven several times deeper into it.
+        if (solving.Count > found)
+            solving.Sort(static (x, y) => SearchOrder(x).CompareTo(SearchOrder(y)));
 
         // The pairs are kept in the order they first met, so that what ends is told in the same order every run.
         var kept = 0;
@@ -295,6 +304,13 @@ public sealed partial class World2D
                     break;
             }
         }
+    }
+
+    /// <summary>Where the search meets a pair: by the first of its shapes from the left, then the second.</summary>
+    private static long SearchOrder(Contact contact)
+    {
+        var (a, b) = (contact.A.SweepPosition, contact.B.SweepPosition);
+        return a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

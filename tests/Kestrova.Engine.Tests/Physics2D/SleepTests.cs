@@ -218,6 +218,36 @@ public sealed class SleepTests
         Assert.Equal(rested.Y, lowest, 0.01f);
     }
 
+    [Fact]
+    public void A_heavy_ball_drops_a_box_no_deeper_into_the_floor_whether_the_box_slept_or_not()
+    {
+        float DeepestSink(bool awake)
+        {
+            var world = new World2D();
+            world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+            var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f));
+            box.AddBox(Vector2.One);
+            for (var step = 0; step < 60; step++)
+                world.Step();
+            Assert.False(box.IsAwake);
+            // A 5.6 kg ball falls 4 m onto the 1 kg box.
+            world.CreateBody(BodyType.Dynamic, new Vector2(0, 5.3f)).AddCircle(0.3f, density: 20);
+            var lowest = 0f;
+            for (var step = 0; step < 120; step++)
+            {
+                if (awake)
+                    box.WakeUp();
+                world.Step();
+                lowest = Math.Min(lowest, box.Position.Y - 0.5f);
+            }
+            return -lowest;
+        }
+
+        var (asleep, kept) = (DeepestSink(awake: false), DeepestSink(awake: true));
+        Assert.Equal(kept, asleep, 0.002f);
+        Assert.InRange(asleep, 0, 0.02f);
+    }
+
     private void Run(float seconds)
     {
         for (var step = 0; step < seconds * 60; step++)
