@@ -79,6 +79,30 @@ public sealed class LineupEditorJourneys
         Assert.Equal($"1|{id}:0", await StoredAdventure(game));
     }
 
+    /// <summary>A tap on another tab first keeps the lineup of the tab being left, so coming back finds it as it was.</summary>
+    [Fact]
+    public async Task Switching_tabs_keeps_the_lineup_of_the_tab_being_left()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<LineupPreparePage>();
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+        await game.PressHero(4);
+
+        await game.Tap("Practice Cup");
+        await game.WaitFor("Fair Stats · 4-Win Cup");
+        await game.FieldIsSet();
+        Assert.Equal("1|1:0;2:1;3:2;4:3", await StoredAdventure(game));
+
+        await game.Tap(".cp2-mode-tabs >> Adventure");
+        await game.WaitFor("Campaign · Sweep · Summit");
+        await game.FieldIsSet();
+        Assert.Equal(
+            new long[] { 1, 2, 3, 4, 0, 0 },
+            await game.Read(() => Field.Page.playerTeam!.tList.Select(unit => unit?.staticHero.heroId ?? 0).ToArray())
+        );
+    }
+
     /// <summary>
     /// Only the cup state's trainer and places are read: an entry off the field, of an unknown hero, or for a place or
     /// hero already taken is skipped; no places keep the adventure's, and a trainer that is no number keeps its choice.
