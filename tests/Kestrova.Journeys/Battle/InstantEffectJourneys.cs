@@ -163,4 +163,55 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.InRange(firstLit["bright_fall"] - placed, 0, fall / 2);
         Assert.InRange(firstLit["bright_landing"] - placed, fall - 0.05f, fall + 0.1f);
     }
+
+    /// <summary>
+    /// The black hole opens unseen: 0.875 seconds after it is placed, whatever the playback speed, its particles go
+    /// clear and come back to their own colour over 0.7 seconds, as it turns towards its strike.
+    /// </summary>
+    [Fact]
+    public async Task A_black_hole_fades_in_at_its_own_pace()
+    {
+        const float Speed = 3;
+        var game = shared.Game.As();
+        var shares = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["ArcaneBlackHole"]);
+            var first = new Dictionary<(ParticleEmitter, uint), float>();
+            var shares = new List<(float At, float Share)>();
+            float? placed = null;
+            CastFigures.Play(
+                "BlackHole",
+                Speed,
+                [],
+                everyFrame: now =>
+                {
+                    var hole = CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.Name.StartsWith(name, StringComparison.Ordinal)
+                    );
+                    if (hole is null)
+                        return;
+                    placed ??= now;
+                    // Each particle against the colour that it was first seen in, those that were there before the
+                    // fade alone: a particle born during it is already faded when first seen.
+                    var share = 1f;
+                    var seen = false;
+                    foreach (var layer in hole.GetAllInChildren<ParticleEmitter>())
+                    foreach (var particle in layer.Particles)
+                    {
+                        if (first.TryGetValue((layer, particle.Seed), out var was))
+                            (share, seen) = (MathF.Min(share, particle.StartColor.A / was), true);
+                        else if (now - placed < 0.5f && particle.StartColor.A > 0)
+                            first[(layer, particle.Seed)] = particle.StartColor.A;
+                    }
+                    if (seen)
+                        shares.Add((now - placed.Value, share));
+                }
+            );
+            return shares.Select(step => new[] { step.At, step.Share }).ToArray();
+        });
+        var cleared = shares.First(step => step[1] < 0.1f)[0];
+        var whole = shares.First(step => step[0] > cleared && step[1] > 0.995f)[0];
+        Assert.Equal(1.05f / 1.2f, cleared, 0.05f);
+        Assert.Equal(0.7f, whole - cleared, 0.07f);
+    }
 }
