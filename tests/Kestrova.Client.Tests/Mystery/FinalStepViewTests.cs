@@ -136,6 +136,33 @@ public sealed class FinalStepViewTests : MysteryStoreTest
         );
     }
 
+    [Fact]
+    public void Closing_forgets_the_drawn_steps_and_the_count_but_the_last_count_stays_for_the_case_report()
+    {
+        var first = new TrpgFinalDeductionStep { badgeEN = "Main", options = [Option("x", true)] };
+        first.variants.Add(
+            new TrpgFinalDeductionStep { badgeEN = "Other", options = [Option("a", true), Option("b")] }
+        );
+        var page = Open(first);
+        page.rollD20 = () => 10;
+        Assert.Equal("Other", page.CurrentFinalStep!.badgeEN);
+        Press(page, "B. b");
+        Assert.Equal(1, page.FinalWrongCount);
+        // What the case-solved card reads of the deduction that closed the case.
+        TrpgEncounterPopupPage.LastFinalDeductionWrongCount = 3;
+
+        using (new Shell.RootBench())
+            page.Unload();
+
+        Assert.Equal(
+            (0, 3, null),
+            (page.FinalWrongCount, TrpgEncounterPopupPage.LastFinalDeductionWrongCount, page.CurrentFinalStep)
+        );
+        // The next draw is a new one.
+        TrpgEncounterPopupPage.nextRandom = _ => 0;
+        Assert.Equal("Main", Assert.Single(page.GetResolvedFinalSteps()).badgeEN);
+    }
+
     private static TrpgTruthSlotSpec Slot(string label, params TrpgFinalDeductionOption[] choices) =>
         new() { slotLabelEN = label, choices = [.. choices] };
 
