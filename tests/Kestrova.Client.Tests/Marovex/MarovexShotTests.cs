@@ -158,6 +158,48 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         Assert.Equal(0, Driver.ProjectilesInFlight);
     }
 
+    /// <summary>
+    /// A frame moves a shot by its share of the time left before it lands; under a hundredth of a second left, the
+    /// rest counts as a hundredth, and a frame longer than what is left takes it onto its aim and no further.
+    /// </summary>
+    [Theory]
+    [InlineData(250, 0.1f, 0.4f)]
+    [InlineData(50, 0.02f, 0.4f)]
+    [InlineData(10, 0.004f, 0.4f)]
+    [InlineData(5, 0.002f, 0.2f)]
+    [InlineData(20, 0.1f, 1f)]
+    public void Each_frame_a_shot_covers_the_share_of_its_way_that_the_frame_is_of_its_time_left(
+        long leftMs,
+        float dt,
+        float share
+    )
+    {
+        var now = (long)Driver.ClockVirtual;
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 10_000,
+            }
+        );
+        for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
+            Frames.Step(1 / 30f);
+        var shot = Assert.Single(Flying());
+
+        Driver.ClockVirtual = now + 10_000 - leftMs;
+        var before = shot.Position;
+        var aim = MarovexPieceStepper.PieceCenter(Foe);
+        Driver.Step(dt);
+
+        Assert.True(
+            Vector3.Distance(before + (aim - before) * share, shot.Position) < 1e-3f,
+            $"{before} went to {shot.Position}, not {share} of the way to {aim}."
+        );
+    }
+
     [Fact]
     public void A_shot_at_a_piece_that_has_left_the_board_is_never_thrown()
     {
