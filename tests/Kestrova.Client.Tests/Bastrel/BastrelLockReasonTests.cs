@@ -8,15 +8,17 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>Why a building card or an upgrade cannot be had now: the first reason that applies, with what is short.</summary>
 public sealed class BastrelLockReasonTests : ClientStateTest
 {
-    private sealed class Host(int barracks, int foodCap) : IBuildDockHost, IWarBuildingHost
+    internal sealed class Host(int barracks, int foodCap) : IBuildDockHost, IWarBuildingHost
     {
+        /// <summary>The room the building picker is given, for a host that lays it out.</summary>
+        public Func<float, float, bool, Rect> Place { get; init; } = (_, _, _) => default;
         public List<UnitView> Units { get; } = [];
         public bool CanCommand => true;
         public bool CanSend => true;
         public bool Connected => true;
         public int MyBarrackCount => barracks;
         public int FoodCap => foodCap;
-        public Element? Root => null;
+        public Element? Root { get; init; }
         public Panel? FieldPanel => null;
         public bool BuildingsOpen => false;
         public bool HoldsCardsBack => false;
@@ -29,7 +31,8 @@ public sealed class BastrelLockReasonTests : ClientStateTest
 
         public void SetBuildingsOpen(bool open) { }
 
-        public Rect PositionPopup(Element popup, float width, float height, bool applyHeight) => default;
+        public Rect PositionPopup(Element popup, float width, float height, bool applyHeight) =>
+            Place(width, height, applyHeight);
 
         public void Deselect() { }
 

@@ -12,19 +12,26 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelPickerDismissTests : WidgetBench
 {
     private int overField,
-        closed;
+        closed,
+        reachedOutside;
 
     private readonly Element picker;
 
     public BastrelPickerDismissTests()
     {
         var dismiss = new BastrelPickerDismiss(() => overField++, () => closed++);
-        picker = UiKit.El(Root);
+        // What lies around the picker sees a click that the picker did not take for itself.
+        var around = UiKit.El(Root);
+        around.On<ClickEvent>(_ => reachedOutside++);
+        picker = UiKit.El(around);
         (picker.Style.Width, picker.Style.Height) = (600, 400);
         var card = UiKit.El(picker, "cw-card");
         (card.Style.Width, card.Style.Height) = (200, 100);
         UiKit.El(card).Style.Height = 50;
         picker.Add(new Button("Buy") { Style = { Width = 200, Height = 100 } });
+        var itemCard = UiKit.El(picker, "cw-item-card");
+        (itemCard.Style.Width, itemCard.Style.Height) = (200, 60);
+        UiKit.El(itemCard).Style.Height = 30;
         dismiss.CloseOnBlankTap(picker);
         Pass(0.02f);
     }
@@ -41,18 +48,25 @@ public sealed class BastrelPickerDismissTests : WidgetBench
     [Theory]
     // A tap on the blank area below the card and the button.
     [InlineData(400, 350, 0, 1)]
-    // A scroll that ends on blank area, 25 units away, is no tap.
+    // A finger that wanders up to 20 units still taps; a scroll that ends on blank area, 21 or 25 units away, does not.
+    [InlineData(400, 350, 19, 1)]
+    [InlineData(400, 350, 21, 0)]
     [InlineData(400, 350, 25, 0)]
     [InlineData(300, 350, 25, 0)]
-    // A tap on the card, inside it on what it holds, or on the button: each keeps it for itself.
+    // A tap on the card, inside it on what it holds, on the button, or on an item card and what it holds: each keeps
+    // it for itself.
     [InlineData(100, 75, 0, 0)]
     [InlineData(100, 20, 0, 0)]
     [InlineData(100, 150, 0, 0)]
+    [InlineData(100, 210, 0, 0)]
+    [InlineData(100, 250, 0, 0)]
     public void A_picker_closes_on_a_tap_on_its_blank_area_only(float x, float y, float travel, int closes)
     {
         Press(x, y, travel);
 
         Assert.Equal(closes, closed);
+        // A tap that closes the pickers goes no further; one that a card or a button takes goes on as usual.
+        Assert.Equal(1 - closes, reachedOutside);
     }
 
     [Fact]

@@ -16,6 +16,44 @@ public sealed class BastrelWarTableTests : ClientStateTest
         Assert.Equal(594.72f, grid.ContentHeight, 3);
     }
 
+    [Fact]
+    public void Between_the_bounds_the_cards_and_the_room_follow_the_screen()
+    {
+        // 1280 wide: (1280 − 260) / 6 = 170 a card, 190.4 high; 1080 high leaves 1080 − 94 − 16 − 24 = 946.
+        var grid = WarCardGrid.For(8, 1280, 1080);
+        Assert.Equal((170f, 946f), (grid.CardWidth, grid.AvailableHeight));
+        Assert.Equal(190.4f, grid.CardHeight, 3);
+        Assert.Equal((170 + 16) * 6 + 140f, grid.WantWidth, 3);
+        Assert.Equal(2 * (190.4f + 22) + 152, grid.ContentHeight, 3);
+        // One card still asks for a popup 680 wide.
+        var lone = WarCardGrid.For(1, 2000, 1080);
+        Assert.Equal((1, 1, 680f), (lone.Columns, lone.Rows, lone.WantWidth));
+
+        // A safe area of 1200: ⌊(1200 − 140) / 6 − 16⌋ = 160 a card, 179.2 high.
+        var narrowed = WarCardGrid.For(8, 2000, 1080).Narrowed(1200);
+        Assert.Equal((160f, 1200f), (narrowed.CardWidth, narrowed.WantWidth));
+        Assert.Equal(179.2f, narrowed.CardHeight, 3);
+        Assert.Equal(2 * (179.2f + 22) + 152, narrowed.ContentHeight, 3);
+        // Wide enough for larger cards, they still stop at 200 high.
+        Assert.Equal(200f, WarCardGrid.For(8, 2000, 1080).Narrowed(1400).CardHeight);
+    }
+
+    [Fact]
+    public void At_the_war_table_s_scale_the_rows_grow_and_the_frame_around_them_does_not()
+    {
+        // One row of 221.36 and the frame's 152 ask 373.36; the 350 left on a screen 484 high is less, but drawn at
+        // 1.32 the room (462) takes the row (292.2) and the frame (152).
+        var grid = WarCardGrid.For(6, 2000, 484);
+        Assert.Equal(350f, grid.AvailableHeight);
+        Assert.True(grid.Scrolls);
+        Assert.False(grid.ScrollsAt(1.32f));
+        Assert.Equal(221.36f * 1.32f + 152, grid.PopupHeightAt(1.32f), 2);
+        // Two rows do not fit: the popup takes the whole room and scrolls.
+        var two = WarCardGrid.For(8, 2000, 484);
+        Assert.True(two.ScrollsAt(1.32f));
+        Assert.Equal(350f * 1.32f, two.PopupHeightAt(1.32f), 2);
+    }
+
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(7, 6, 5)]

@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Bastrel.Packing;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -135,5 +136,122 @@ public sealed class BastrelPickerJourneys
         });
         await game.Picture("bastrel-picker-buildings");
         Assert.InRange(right - left, -12, 12);
+    }
+
+    private static BastrelBattlePage Page => BastrelBattleJourneys.Page;
+
+    /// <summary>
+    /// With a unit selected, its summary card stands aside while anything covers the table: each picker, build mode,
+    /// the rules, a question, and the buff and unit cards; it comes back once each is put away.
+    /// </summary>
+    [Fact]
+    public async Task The_summary_card_stands_aside_while_any_overlay_covers_the_table()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BastrelBattlePopupJourneys.CatalogueWithEffects()),
+                BattleFrames.Envelope(BattleFrames.Battle(0)),
+                BattleFrames.Envelope(BastrelBattlePopupJourneys.FocusOn(3, 0), 1050),
+            ])
+        );
+        await game.Do(() => Page.war.selectedUnitId = 3);
+        await game.Play(0.3f);
+
+        async Task<string> Covered(string what)
+        {
+            await game.Play(0.3f);
+            return await game.Read(() =>
+                $"{what}: {Page.hud.IsWarOverlayOpen()} {Page.uiRoot!.Find(className: "cw-summary")!.Computed.Display}"
+            );
+        }
+
+        List<string> seen = [await Covered("nothing")];
+        (string What, Action Open, Action Close)[] overlays =
+        [
+            ("build mode", () => Page.hud.EnterBuildMode(0), () => Page.hud.ExitBuildMode()),
+            ("buildings", () => Page.hud.SetWarBuildingsOpen(true), () => Page.hud.SetWarBuildingsOpen(false)),
+            ("rules", () => Page.hud.OpenRulesPanel(), () => Page.hud.CloseRulesPanel()),
+            ("mercenaries", () => Page.hud.ToggleMercsPanel(), () => Page.hud.ToggleMercsPanel()),
+            ("items", () => Page.hud.ToggleItemsPanel(), () => Page.hud.ToggleItemsPanel()),
+            ("question", () => Page.hud.ShowActionConfirm("Sure?", () => { }), () => Page.hud.HideSyncConfirm()),
+            (
+                "buff card",
+                () => Page.hud.OpenBuffDetailPopup(7),
+                () => BastrelBuffDetailPopupPage.Current?.OnCloseButtonClicked()
+            ),
+            (
+                "unit card",
+                () =>
+                    SingletonComponent.navigator.LoadAndRecrodPage(
+                        SingletonComponent.instanceContainer.InitIntance<BastrelUnitPopupPage>()
+                    ),
+                () => BastrelUnitPopupPage.Current?.OnCloseButtonClicked()
+            ),
+        ];
+        foreach (var (what, open, close) in overlays)
+        {
+            // Picking a building puts the selection down: the unit is chosen again under what opened.
+            await game.Do(open);
+            await game.Do(() => Page.war.selectedUnitId = 3);
+            seen.Add(await Covered(what));
+            await game.Do(close);
+            await game.Do(() => Page.war.selectedUnitId = 3);
+            seen.Add(await Covered("after " + what));
+        }
+
+        Assert.Equal(
+            [
+                "nothing: False Flex",
+                .. overlays.SelectMany(overlay =>
+                    new[] { $"{overlay.What}: True None", $"after {overlay.What}: False Flex" }
+                ),
+            ],
+            seen
+        );
+    }
+
+    /// <summary>
+    /// The item picker holds the item cards in their order; it stands in the middle of the room the war table leaves,
+    /// below its top bar, as the screen changes under it, and a tap on its blank area puts it away.
+    /// </summary>
+    [Fact]
+    public async Task The_item_picker_holds_its_cards_stays_in_the_middle_and_closes_on_a_blank_tap()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        await game.Do(() => Page.hud.ToggleItemsPanel());
+        await game.Play(0.5f);
+        var held = await game.Read(() =>
+        {
+            var panel = Page.hud.itemsPanel!;
+            var grid = panel.Find(className: "cw-item-cards")!;
+            return (
+                panel.HasClass("cw-picker") && panel.HasClass("cw-item-picker"),
+                grid.Children.Where(child => child.HasClass("cw-item-card")).SequenceEqual(Page.hud.itemButtons)
+            );
+        });
+        Assert.Equal((true, true), held);
+
+        // Left and right the same, and the band between the top bar's 110 and the bottom's 24 shared alike.
+        static string Margins()
+        {
+            var (root, box) = (Page.uiRoot!.Layout, Page.hud.itemsPanel!.Layout);
+            var sides = MathF.Abs(box.X - (root.Width - box.XMax));
+            var band = MathF.Abs(box.Y - 110 - (root.Height - 24 - box.YMax));
+            return $"{box.Width} wide, sides apart by {(sides <= 2 ? "nothing" : sides)}, "
+                + $"top and bottom apart by {(band <= 2 ? "nothing" : band)}";
+        }
+        Assert.Equal("1320 wide, sides apart by nothing, top and bottom apart by nothing", await game.Read(Margins));
+        await game.Do(() => Screen.Resize(Screen.Width, Screen.Height * 5 / 4));
+        await game.Play(0.5f);
+        Assert.Equal("1320 wide, sides apart by nothing, top and bottom apart by nothing", await game.Read(Margins));
+
+        await game.Tap(".cw-item-title-row");
+        await game.Play(0.3f);
+        Assert.False(await game.Read(() => Page.hud.ItemsPanelOpen));
     }
 }
