@@ -17,6 +17,15 @@ public class LoginTextTests
     public void Typing_into_a_generated_value_keeps_only_what_was_typed(string edited, string typed) =>
         Assert.Equal(typed, LoginPage.ExtractUserTypedText(edited, "abcdef"));
 
+    /// <summary>Without a generated value everything typed is kept; with nothing typed nothing is.</summary>
+    [Theory]
+    [InlineData("rowan42", "", "rowan42")]
+    [InlineData("rowan42", null, "rowan42")]
+    [InlineData("", "abcdef", "")]
+    [InlineData(null, "abcdef", "")]
+    public void Typing_with_no_generated_value_or_nothing_typed(string? edited, string? generated, string typed) =>
+        Assert.Equal(typed, LoginPage.ExtractUserTypedText(edited, generated));
+
     [Theory]
     [InlineData("h.eyJzdWIiOiI0MiJ9.s", "42")]
     [InlineData("h.!!!.s", "")]
