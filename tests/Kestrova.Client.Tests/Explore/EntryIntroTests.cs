@@ -40,6 +40,16 @@ public sealed class EntryIntroTests : MysteryStoreTest
         Assert.DoesNotContain("\"", Page.BuildEntryIntroLines(2, null, true)[1].text);
     }
 
+    [Fact]
+    public void The_chinese_prologue_names_its_narrator_its_log_and_a_companion_without_a_hero()
+    {
+        var lines = Page.BuildEntryIntroLines(1, null, true);
+        Assert.Equal(("案情序幕", "契约灵兽"), (lines[0].speakerName, lines[2].speakerName));
+        Assert.All(lines, line => Assert.Equal("序幕", line.logTag));
+        Assert.StartsWith("昨夜的命案让整座修道院人心惶惶——契约灵兽，你先去探路。", lines[1].text);
+        Assert.Equal("（契约灵兽迫不及待地走到前面。）交给我！我来带路——开始调查吧！", lines[2].text);
+    }
+
     [Theory]
     [InlineData(0, 0, null, "TrpgEntryIntroShown_0_0_default")]
     [InlineData(-5, 7, "", "TrpgEntryIntroShown_0_2_default")]

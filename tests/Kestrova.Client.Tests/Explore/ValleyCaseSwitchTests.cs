@@ -3,6 +3,7 @@ using Kestrova.Client.Tests.Mystery;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -29,7 +30,7 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
 
         public void RefreshNodesAndHud() => log.Add("refresh");
 
-        public void EmitGoldBurst(Vector3 at) => log.Add("burst");
+        public void EmitGoldBurst(Vector3 at) => log.Add($"burst {at.X},{at.Y},{at.Z}");
 
         public void OpenNotebook() => log.Add("notebook");
     }
@@ -152,6 +153,35 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
                 .Where(toast => toast.Resolved.Opacity > 0.5f)
                 .Select(label => label.Text),
         ];
+
+    [Fact]
+    public void The_epilogue_card_bursts_gold_over_the_avatar_and_pays_the_standard_bounty_with_no_blessing()
+    {
+        using var bench = new RootBench();
+        var valley = new Valley();
+
+        new ValleyCaseSwitch(valley).ShowCaseSolved(1);
+        RootBench.Pass(0.5f);
+
+        Assert.Equal(["burst 3,1.15,-7"], valley.log);
+        var card = SingletonComponent.instanceContainer.GetIntance<TrpgCaseSolvedPopupPage>()!.viewData!;
+        Assert.Equal((1, 800, 80), (card.scriptIndex, card.rewardGold, card.rewardCrystal));
+        Assert.True(string.IsNullOrEmpty(card.buffTagEN) && string.IsNullOrEmpty(card.buffTagCN));
+        var script = TrpgMysteryRegistry.GetScript(1);
+        Assert.Equal((script.twistRevealEN, script.twistRevealCN), (card.twistRevealEN, card.twistRevealCN));
+    }
+
+    // The avatar stands this far east of a speaker with this prompt radius.
+    [Theory]
+    [InlineData(2.85f, 5.99f, false)]
+    [InlineData(2.85f, 6.01f, true)]
+    [InlineData(4.5f, 6.9f, false)]
+    [InlineData(4.5f, 7.01f, true)]
+    public void The_hosts_chat_ends_once_the_avatar_walks_out_of_earshot(float radius, float away, bool far)
+    {
+        var speaker = new InteractableProp { pos = new Vector3(2, 0, 5), promptRadius = radius };
+        Assert.Equal(far, ValleyConversation.TooFarFromSpeaker(new Vector3(2 + away, 3, 5), speaker));
+    }
 
     [Fact]
     public void Nothing_switches_while_the_world_has_nowhere_to_stand()

@@ -108,6 +108,45 @@ public sealed class MysteryActionsJourneys
     }
 
     [Fact]
+    public async Task The_valleys_actions_count_the_chests_left_and_offer_Go_while_the_lead_stands_or_the_case_is_solved()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.Play(1);
+        var left = await game.Read(() =>
+        {
+            var chests = ValleyState.Current.activeExploreInstance!.Interactables.Where(p =>
+                p.type == InteractType.Chest
+            );
+            chests.First().opened = true;
+            return chests.Count(chest => !chest.opened);
+        });
+        Assert.InRange(left, 1, 10);
+        await game.Tap("Actions");
+        await game.WaitFor($"{left} unopened chests nearby");
+        Assert.True((await Enabled(game))[0]);
+        await game.Back();
+        await game.WaitForGone("Explore Actions");
+
+        // The tracked lead opened and the case still open: nothing to walk to.
+        await game.Do(() =>
+        {
+            var tracked = MysteryLayer.Current.Progress.TrackedNodeId(ValleyState.Current.CurrentScriptIndex);
+            ValleyState.Current.activeExploreInstance!.Interactables.First(p => p.id == tracked).opened = true;
+        });
+        await game.Tap("Actions");
+        await game.WaitFor("Explore Actions");
+        Assert.False((await Enabled(game))[0]);
+        await game.Back();
+        await game.WaitForGone("Explore Actions");
+
+        await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ValleyState.Current.CurrentScriptIndex));
+        await game.Tap("Actions");
+        await game.WaitFor("Explore Actions");
+        Assert.True((await Enabled(game))[0]);
+    }
+
+    [Fact]
     public async Task Go_walks_the_avatar_to_the_tracked_lead_also_under_the_joystick()
     {
         await using var game = await Game.Start(Saves.Developer);

@@ -25,9 +25,13 @@ public sealed class ValleyConversation(IValleyConversationHost host)
             || avatar is null
         )
             return;
-        if (ValleyProps.GetInteractableDistance(avatar.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
+        if (TooFarFromSpeaker(avatar.Position, speaker))
             chat.CloseFromDistance();
     }
+
+    /// <summary>The avatar has walked out of earshot: 2.5 beyond the speaker's prompt, and never nearer than 6.</summary>
+    public static bool TooFarFromSpeaker(Vector3 avatar, InteractableProp speaker) =>
+        ValleyProps.GetInteractableDistance(avatar, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6);
 
     /// <summary>
     /// The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it; over a

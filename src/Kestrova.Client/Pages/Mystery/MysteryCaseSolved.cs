@@ -34,12 +34,13 @@ public static class MysteryCaseSolved
             wrongVerdicts = TrpgAiHostPopupPage.CountWrongVerdicts(script.scriptId),
             onSelectOtherScript = onSelectOtherScript,
         };
+        (data.cluesDone, data.nodesDone, data.chestsDone) = (summary.cluesDone, summary.nodesDone, summary.chestsDone);
         if (summary.cluesTotal > 0)
-            (data.cluesDone, data.cluesTotal) = (summary.cluesDone, summary.cluesTotal);
+            data.cluesTotal = summary.cluesTotal;
         if (summary.nodesTotal > 0)
-            (data.nodesDone, data.nodesTotal) = (summary.nodesDone, summary.nodesTotal);
+            data.nodesTotal = summary.nodesTotal;
         if (summary.chestsTotal > 0)
-            (data.chestsDone, data.chestsTotal) = (summary.chestsDone, summary.chestsTotal);
+            data.chestsTotal = summary.chestsTotal;
         if (mystery.Roles.SelectedRole(index) is { } role)
             AddEnding(mystery.Store, role, data);
         return data;
@@ -55,12 +56,18 @@ public static class MysteryCaseSolved
         );
         data.sideStepsTotal = role.sideSteps.Count;
         data.sideStepsDone = role.sideSteps.Count(step => store.sessionCompletedSideSteps.Contains(step.stepId ?? ""));
-        (data.sideUnlockedTitleCN, data.sideUnlockedTitleEN) = (role.completionTitleCN, role.completionTitleEN);
         var ending = role.ResolveSideEnding(store.sessionSideBranchTags);
-        var complete = data.sideStepsDone >= data.sideStepsTotal;
         data.sideEndingNameCN = ending?.endingNameCN;
         data.sideEndingNameEN = ending?.endingNameEN;
-        data.sideEndingCN = ending?.bodyCN ?? (complete ? role.endingCompleteCN : role.endingIncompleteCN);
-        data.sideEndingEN = ending?.bodyEN ?? (complete ? role.endingCompleteEN : role.endingIncompleteEN);
+        // Only a finished side quest earns its stance's ending and title; one left open tells what remains undone.
+        if (data.sideStepsTotal < 1 || data.sideStepsDone < data.sideStepsTotal)
+        {
+            (data.sideEndingCN, data.sideEndingEN) = (role.endingIncompleteCN, role.endingIncompleteEN);
+            return;
+        }
+        data.sideEndingCN = MysteryText.Or(ending?.bodyCN, role.endingCompleteCN);
+        data.sideEndingEN = MysteryText.Or(ending?.bodyEN, role.endingCompleteEN);
+        data.sideUnlockedTitleCN = MysteryText.Or(ending?.titleCN, role.completionTitleCN);
+        data.sideUnlockedTitleEN = MysteryText.Or(ending?.titleEN, role.completionTitleEN);
     }
 }
