@@ -52,6 +52,21 @@ public sealed class BurrowstrikeLineTests
     }
 
     [Theory]
+    [InlineData("", 0.7f)]
+    [InlineData("1", 1)]
+    [InlineData("1 3 -1", 1)]
+    [InlineData("0.5 2", 1.25f)]
+    public void The_way_lies_at_the_height_of_the_targets_feet_or_of_home_without_any(string heights, float ground)
+    {
+        var feet = heights
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(height => new Vector3(4, float.Parse(height), 2))
+            .ToList();
+
+        Assert.Equal(ground, CastBurrowstrikeEventProcessor.GroundOf(feet, new Vector3(0, 0.7f, 0)), 0.0001f);
+    }
+
+    [Theory]
     [InlineData("0 0", 0.096f)]
     [InlineData("10 0", 0.446f)]
     [InlineData("2 0, 8 0", 0.271f)]

@@ -36,13 +36,36 @@ public sealed record CastTrace(
     /// </summary>
     public Dictionary<long, float[]> Rises { get; init; } = [];
 
+    /// <summary>
+    /// How high above its ground each risen hero stood at every frame from the moment it left it: time, height.
+    /// </summary>
+    public Dictionary<long, float[][]> Lifts { get; init; } = [];
+
+    /// <summary>How high a risen hero stood at a moment, from <see cref="Lifts"/>.</summary>
+    public float LiftAt(long id, float time) =>
+        Lifts[id].LastOrDefault(sample => sample[0] <= time + Step / 2)?[1] ?? 0;
+
+    /// <summary>The first moment after its highest at which a risen hero stood on its ground again.</summary>
+    public float LandedAt(long id) =>
+        Lifts[id].FirstOrDefault(sample => sample[0] > Rises[id][1] && sample[1] <= 0.01f)?[0]
+        ?? float.PositiveInfinity;
+
     /// <summary>When each hero's health bar first showed less than it did as the cast began.</summary>
     public Dictionary<long, float> BarDrops { get; init; } = [];
 
-    /// <summary>Where the caster stood at each frame, and how far its model leaned: time, x, y, z, degrees of roll.</summary>
+    /// <summary>
+    /// Where the caster stood at each frame, how far its model leaned and which way it faced along the ground: time, x,
+    /// y, z, degrees of roll, and the x and z of its forward direction.
+    /// </summary>
     public float[][] Path { get; init; } = [];
 
     /// <summary>Where the caster stood at a moment of the cast.</summary>
+    /// <summary>Which way the caster faced along the ground at a moment, from <see cref="Path"/>.</summary>
+    public Vector3 CasterFacingAt(float time) =>
+        (Path.LastOrDefault(sample => sample[0] <= time + Step / 2) ?? Path[0]) is var at
+            ? new Vector3(at[5], 0, at[6]).Normalized
+            : default;
+
     public Vector3 CasterAt(float time) =>
         Of(Path.LastOrDefault(sample => sample[0] <= time + Step / 2)?[1..4] ?? Path[0][1..4]);
 
@@ -78,7 +101,16 @@ public sealed record CastTrace(
     {
         /// <summary>Each layer's rate of emission over time, at its highest, then the particles of each of its bursts.</summary>
         public float[][] Emissions { get; init; } = [];
+
+        /// <summary>Each layer as <see cref="Shown.Layers"/> has it.</summary>
+        public Layer[] Layers { get; init; } = [];
     }
+
+    /// <summary>
+    /// A particle layer as it was set to make its particles: how large and how fast they start, how wide the shape
+    /// that they come from is (a radius of -1 where the layer has no shape), and the material that draws them.
+    /// </summary>
+    public sealed record Layer(string Name, float Size, float Speed, float Radius, float[] ShapeScale, string Material);
 
     public const float Step = 1 / 120f;
 
@@ -98,6 +130,9 @@ public sealed record CastTrace(
     {
         /// <summary>How fast it played, as the animator's speed times the state's own.</summary>
         public float Rate { get; init; }
+
+        /// <summary>How far into its clip it stood when it was first seen, from 0 at its start to 1 at its end.</summary>
+        public float From { get; init; }
     }
 
     /// <summary>An object new to the field; <see cref="On"/> is the hero on whose model it hangs.</summary>
@@ -120,6 +155,9 @@ public sealed record CastTrace(
 
         /// <summary>The longest start life of each layer when it was first seen.</summary>
         public float[] Lives { get; init; } = [];
+
+        /// <summary>Each particle layer when it was first seen.</summary>
+        public Layer[] Layers { get; init; } = [];
 
         /// <summary>The simulation speeds of its layers when it was last seen.</summary>
         public float[] LastSpeeds { get; init; } = [];
@@ -313,6 +351,7 @@ public sealed record CastTrace(
             Yaws = yaws,
             Turns = tracer.Turns(),
             Rises = tracer.Rises(),
+            Lifts = tracer.Lifts(),
             BarDrops = tracer.BarDrops,
             Path = [.. tracer.Path],
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
@@ -352,6 +391,7 @@ public sealed record CastTrace(
         )
         {
             Emissions = Tracer.EmissionsOf(template),
+            Layers = Tracer.LayersOf(template),
         };
     }
 
@@ -381,7 +421,8 @@ public sealed record CastTrace(
         private (string Name, float Start)? state;
         private float ended = float.PositiveInfinity,
             blow = float.PositiveInfinity,
-            rate;
+            rate,
+            from;
 
         public Tracer(CombatHero caster)
         {
@@ -410,6 +451,7 @@ public sealed record CastTrace(
             public readonly List<float[]> Path = [];
             public readonly float[] Speeds = SpeedsOf(thing);
             public readonly float[][] Emissions = EmissionsOf(thing);
+            public readonly Layer[] Layers = LayersOf(thing);
             public readonly float[] Lives =
             [
                 .. thing
@@ -476,15 +518,16 @@ public sealed record CastTrace(
             var current = playback?.Name;
             if (state is { } playing && playing.Name != current)
             {
-                states.Add(new Span(playing.Name, playing.Start, now, ended, blow) { Rate = rate });
+                states.Add(new Span(playing.Name, playing.Start, now, ended, blow) { Rate = rate, From = from });
                 state = null;
             }
             if (state is null && current is not null)
-                (state, ended, blow, rate) = (
+                (state, ended, blow, rate, from) = (
                     (current, now),
                     float.PositiveInfinity,
                     float.PositiveInfinity,
-                    caster.Animator!.Speed * playback!.Value.State.Speed
+                    caster.Animator!.Speed * playback!.Value.State.Speed,
+                    playback.Value.NormalizedTime
                 );
             if (playback is { } shown)
             {
@@ -503,7 +546,8 @@ public sealed record CastTrace(
                 return;
             LookAtTurn(model, now);
             var at = model.Position;
-            Path.Add([now, at.X, at.Y, at.Z, Maths.DeltaAngle(0, model.EulerAngles.Z)]);
+            var forward = model.Forward;
+            Path.Add([now, at.X, at.Y, at.Z, Maths.DeltaAngle(0, model.EulerAngles.Z), forward.X, forward.Z]);
             if (last is { } was)
             {
                 var isMoving = Vector3.DistanceSquared(at, was.At) > 1e-8f;
@@ -554,6 +598,7 @@ public sealed record CastTrace(
                 : [.. turns];
 
         private readonly Dictionary<long, (float Ground, float Left, float Top, float Height)> rises = [];
+        private readonly Dictionary<long, List<float[]>> lifts = [];
 
         private void LookAtHeights(float now)
         {
@@ -569,8 +614,13 @@ public sealed record CastTrace(
                         y - rise.Ground > rise.Height ? now : rise.Top,
                         Math.Max(rise.Height, y - rise.Ground)
                     );
+                if (rises[hero.id] is { Left: var left, Ground: var ground } && left <= now)
+                    (lifts.TryGetValue(hero.id, out var path) ? path : lifts[hero.id] = []).Add([now, y - ground]);
             }
         }
+
+        public Dictionary<long, float[][]> Lifts() =>
+            lifts.ToDictionary(lift => lift.Key, lift => lift.Value.ToArray());
 
         public Dictionary<long, float[]> Rises() =>
             rises
@@ -580,7 +630,13 @@ public sealed record CastTrace(
         public CastTrace Finish(float hit, float complete, long casterId, long[] listed)
         {
             if (state is { } playing)
-                states.Add(new Span(playing.Name, playing.Start, float.PositiveInfinity, ended, blow) { Rate = rate });
+                states.Add(
+                    new Span(playing.Name, playing.Start, float.PositiveInfinity, ended, blow)
+                    {
+                        Rate = rate,
+                        From = from,
+                    }
+                );
             return new CastTrace(
                 hit,
                 complete,
@@ -607,6 +663,7 @@ public sealed record CastTrace(
                         Path = [.. seen.Path],
                         Emissions = seen.Emissions,
                         Lives = seen.Lives,
+                        Layers = seen.Layers,
                     }),
                 ],
                 flinches,
@@ -624,6 +681,20 @@ public sealed record CastTrace(
                         (float[])
                             [layer.Emission.RateOverTime.Max, .. layer.Emission.Bursts.Select(burst => burst.Count.Max)]
                     ),
+            ];
+
+        internal static Layer[] LayersOf(SceneObject thing) =>
+            [
+                .. thing
+                    .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                    .Select(layer => new Layer(
+                        layer.Owner.Name,
+                        layer.StartSize.Max,
+                        layer.StartSpeed.Max,
+                        layer.Shape.Enabled ? layer.Shape.Radius : -1,
+                        Array(layer.Shape.Scale),
+                        layer.Owner.Get<Engine.Particles.ParticleRenderer>()?.SharedMaterial?.Name ?? ""
+                    )),
             ];
 
         internal static float[] SpeedsOf(SceneObject thing) =>

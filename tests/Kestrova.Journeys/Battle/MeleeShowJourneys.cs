@@ -108,6 +108,14 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             {
                 var attack = t.State("Attack");
                 At(0.32f, attack.Start, "the attack after the sinking");
+                // It goes down by its rising state played backwards from its end, and comes up by it played forwards.
+                var (down, up) = (
+                    t.States.First(state => state.Name == "Revive"),
+                    t.States.Last(state => state.Name == "Revive")
+                );
+                Assert.True(down.Start < attack.Start && up.Start > attack.Start, "The caster did not sink and rise.");
+                Assert.True(down.Rate < 0 && down.From > 0.9f, $"The caster sank from {down.From} at {down.Rate}.");
+                Assert.True(up.Rate > 0 && up.From < 0.1f, $"The caster rose from {up.From} at {up.Rate}.");
                 var spikes = t.First("ImpaleNature");
                 At(attack.Blow, spikes.At, "the spikes");
                 // The show begins at the blow, in the frame after the clip passed it.
@@ -121,6 +129,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     0.01f
                 );
                 At(blow + 0.35f, t.Moves[0].End, "the end of the tunnel");
+                // It tunnels at one pace: a quarter of the way in a quarter of the time.
+                Near(0.25f, Share(t.CasterAt(blow + 0.35f / 4), start, end), "the tunnel's first quarter", 0.05f);
                 var shares = t.Listed.Select(id => Share(CastTrace.Of(t.Places[id]), start, end)).ToList();
                 Assert.Equal(t.Listed.Order(), t.Rises.Keys.Order());
                 foreach (var (id, share) in t.Listed.Zip(shares))
@@ -128,15 +138,48 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     At(blow + share * 0.35f, t.Rises[id][0], $"{id}'s lift");
                     At(t.Rises[id][0] + 0.16f, t.Rises[id][1], $"{id}'s top");
                     Near(2.1f, t.Rises[id][2], $"{id}'s lift", 0.01f);
+                    At(t.Rises[id][1] + 0.26f, t.LandedAt(id), $"{id}'s landing");
+                    // Thrown up, it slows toward the top, and it falls slowly at first: halfway through either it
+                    // stands seven eighths of the way up.
+                    Assert.InRange(t.LiftAt(id, t.Rises[id][0] + 0.08f), 1.72f, 1.97f);
+                    Assert.InRange(t.LiftAt(id, t.Rises[id][1] + 0.13f), 1.72f, 1.97f);
+                }
+                // Every layer of the line sends its particles at three quarters of their speed from a footprint of
+                // 0.45; the spikes themselves are 0.35 of their size and drawn in the stone of the rock spikes.
+                var (made, laid) = (t.Templates["ImpaleNature"].Layers, spikes.Layers);
+                Assert.Equal(made.Select(layer => layer.Name), laid.Select(layer => layer.Name.Replace(" (copy)", "")));
+                foreach (var (was, now) in made.Zip(laid))
+                {
+                    Near(was.Speed * 0.75f, now.Speed, $"{now.Name}'s speed");
+                    Near(was.Radius < 0 ? -1 : was.Radius * 0.45f, now.Radius, $"{now.Name}'s shape");
+                    if (was.Radius >= 0)
+                        Near(was.ShapeScale[0] * 0.45f, now.ShapeScale[0], $"{now.Name}'s shape's width");
+                    if (now.Name.StartsWith("NatureNoise_Spike"))
+                    {
+                        Near(was.Size * 0.35f, now.Size, $"{now.Name}'s size");
+                        Assert.Equal(
+                            t.Templates["RockSpikeOut"]
+                                .Layers.First(layer => layer.Name == "Ground_rock1_pbr_alpha")
+                                .Material,
+                            now.Material
+                        );
+                    }
                 }
                 At(blow + shares.Average() * 0.35f + 0.096f, t.Hit, "the hit");
                 At(blow + 0.35f + 0.32f + 0.25f, HomeFrom(t), "the walk home");
+                // It turns toward home before it sets off.
+                var (setOff, home) = (HomeFrom(t) + 2 * CastTrace.Step, CastTrace.Of(t.Moves[^1].To));
+                Assert.True(
+                    Vector3.Dot(t.CasterFacingAt(setOff), (home - t.CasterAt(setOff)).WithY(0).Normalized) > 0.99f,
+                    "The caster walked home facing elsewhere."
+                );
                 Assert.True(
                     MathF.Abs(t.Moves[^1].Speed - 50) < 2.5f,
                     $"The caster walked home at {t.Moves[^1].Speed}."
                 );
             },
-            After: 2.5f
+            After: 2.5f,
+            Templates: ["ImpaleNature", "RockSpikeOut"]
         ),
         // A warrior of 0.85 climbs 1.2 out of the ground 1.25 to 1.55 beside the target and strikes it with a bone spark
         // of 0.7 that follows the playback speed; the replay moves on 0.35 to 0.65 later while more of the army follows.

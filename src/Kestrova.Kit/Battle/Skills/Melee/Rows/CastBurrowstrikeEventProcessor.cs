@@ -36,10 +36,7 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
     {
         ProcessNextSyncUnits(cast.Play);
         var targets = InstantShow.OnField(cast.Receivers).ConvertAll(hero => hero.go!);
-        var ground = targets
-            .Select(target => target.Position.Y)
-            .DefaultIfEmpty(cast.Caster.originalPosition!.Value.Y)
-            .Average();
+        var ground = GroundOf(targets.ConvertAll(target => target.Position), cast.Caster.originalPosition!.Value);
         var (start, end) = SweepLine(TargetRow.Of(cast), ground, isForward: Rng.Value < 0.5f);
 
         cast.Decorate("ImpaleNature", start, ShapeSpikes, Quaternion.LookRotation(end - start));
@@ -75,6 +72,10 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
         var half = row.Along * (isForward ? SweepHalfLength : -SweepHalfLength) - row.Across * SweepDepth;
         return (row.Center.WithY(ground) + half, row.Center.WithY(ground) - half);
     }
+
+    /// <summary>The height of the targets' feet on the whole; the caster's home's without any.</summary>
+    internal static float GroundOf(List<Vector3> feet, Vector3 home) =>
+        feet.Select(foot => foot.Y).DefaultIfEmpty(home.Y).Average();
 
     /// <summary>How far along the way a point lies, level, from 0 at its start to 1 at its end.</summary>
     internal static float ShareOfLine(Vector3 point, Vector3 start, Vector3 end)
