@@ -128,6 +128,9 @@ public sealed class Body2D
     /// <summary>The world's search for contacts in which this body was last woken.</summary>
     internal int WokenIn;
 
+    /// <summary>The world's search for contacts in the step of which this body last took a blow.</summary>
+    internal int StruckIn = int.MinValue;
+
     // Per-step scratch: the centre of mass and its turn, as the solver moves them.
     internal Vector2 Center;
     internal float Cos = 1;

@@ -9,6 +9,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     private const float MaxPushSpeed = 3;
     private const float BounceThreshold = 1;
 
+    // Closing faster than this, the shapes strike a blow, whose impulse is not carried into the next step. Blows come
+    // faster than the knocks of a tower of boxes dropped onto each other, which settle by what they carry over.
+    private const float BlowSpeed = 2;
+
     // Past this overlap beyond the slop, a contact's push grows with the square of its depth.
     private const float StiffensAt = 0.01f;
 
@@ -27,6 +31,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
 
     /// <summary>Set once the shapes have come within touching distance in a sub-step of this step.</summary>
     public bool Met;
+
+    /// <summary>Set when the shapes met this step closing faster than <see cref="BlowSpeed"/>: a blow, not a touch.</summary>
+    public bool Struck;
 
     private readonly Body2D bodyA = a.Body;
     private readonly Body2D bodyB = b.Body;
@@ -63,6 +70,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         public float NormalImpulse;
         public float TangentImpulse;
 
+        /// <summary>The normal impulse that the point began the last step with: the load it held before any blow.</summary>
+        public float LoadBefore;
+
         /// <summary>The normal speed the point aims at: a bounce, a push out of overlap, or how far it may still close.</summary>
         public float Bias;
 
@@ -81,10 +91,16 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>Takes a new manifold, keeping the impulses of points that are the same corner as before.</summary>
     public void Update(in Manifold manifold)
     {
-        Span<(int Feature, float Normal, float Tangent, float Bounce)> old =
+        Span<(int Feature, float Normal, float Tangent, float Bounce, float Load)> old =
         [
-            (first.Feature, first.NormalImpulse, first.TangentImpulse, first.Owed ? first.Bounce : 0),
-            (second.Feature, second.NormalImpulse, second.TangentImpulse, second.Owed ? second.Bounce : 0),
+            (first.Feature, first.NormalImpulse, first.TangentImpulse, first.Owed ? first.Bounce : 0, first.LoadBefore),
+            (
+                second.Feature,
+                second.NormalImpulse,
+                second.TangentImpulse,
+                second.Owed ? second.Bounce : 0,
+                second.LoadBefore
+            ),
         ];
         var oldCount = Manifold.Count;
         Manifold = manifold;
@@ -92,14 +108,15 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             point.Feature = manifold[i].Feature;
-            (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (0, 0, 0);
+            (point.NormalImpulse, point.TangentImpulse, point.Bounce, point.LoadBefore) = (0, 0, 0, 0);
             for (var j = 0; j < oldCount; j++)
             {
                 if (old[j].Feature == point.Feature)
-                    (point.NormalImpulse, point.TangentImpulse, point.Bounce) = (
+                    (point.NormalImpulse, point.TangentImpulse, point.Bounce, point.LoadBefore) = (
                         old[j].Normal,
                         old[j].Tangent,
-                        old[j].Bounce
+                        old[j].Bounce,
+                        old[j].Load
                     );
             }
         }
@@ -109,12 +126,33 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     public float RelativeSpeed(Vector2 point) => (B.Body.VelocityAt(point) - A.Body.VelocityAt(point)).Length();
 
     /// <summary>
+    /// Keeps the impulses that the last step ended on, to start this one from. After a blow to either body they are the
+    /// blow's, which a single pass cannot take back along a chain: a heavy ball that struck a light box on the floor would
+    /// be thrown up again by the impulse that stopped it, and the box by the floor's. So each point then starts from no
+    /// more than it held before the blow.
+    /// </summary>
+    public void CarryOver(bool afterBlow)
+    {
+        for (var i = 0; i < Manifold.Count; i++)
+        {
+            ref var point = ref i == 0 ? ref first : ref second;
+            if (afterBlow && point.NormalImpulse > point.LoadBefore)
+            {
+                point.TangentImpulse *= point.LoadBefore / point.NormalImpulse;
+                point.NormalImpulse = point.LoadBefore;
+            }
+            point.LoadBefore = point.NormalImpulse;
+        }
+    }
+
+    /// <summary>
     /// Pins the manifold's points to the bodies as they stand when the step begins, and works out what holds for the
     /// whole step: the bodies' masses, the friction and any bounce.
     /// </summary>
     public void Anchor()
     {
         var (a, b) = (bodyA, bodyB);
+        Struck = false;
         (massA, massB, inertiaA, inertiaB) = (a.InverseMass, b.InverseMass, a.InverseInertia, b.InverseInertia);
         friction = MathF.Sqrt(A.Friction * B.Friction);
         var restitution = Math.Max(A.Restitution, B.Restitution);
@@ -134,6 +172,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.TangentMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, new Vector2(normal.Y, -normal.X)));
             var approach = Joint2D.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
             var bounce = approach < -BounceThreshold ? -restitution * approach : 0;
+            Struck |= approach < -BlowSpeed;
             point.Bounce = Math.Max(point.Owed ? point.Bounce : 0, bounce);
             point.Owed = point.Bounce > 0;
         }

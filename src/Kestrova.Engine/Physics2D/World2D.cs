@@ -156,13 +156,32 @@ public sealed partial class World2D
         StandAll();
         FindContacts();
         foreach (var contact in solving)
+        {
+            contact.CarryOver(afterBlow: contact.A.Body.StruckIn == stamp - 1 || contact.B.Body.StruckIn == stamp - 1);
             contact.Anchor();
+        }
+        TellBlows();
         var count = Math.Max(1, SubSteps);
         for (var i = 0; i < count; i++)
             SubStep(FixedStep / count);
         TellMeetings();
         Sleep(FixedStep);
         Report();
+    }
+
+    /// <summary>Marks the moving bodies that took a blow in this step, whose contacts start the next from their load.</summary>
+    private void TellBlows()
+    {
+        foreach (var contact in solving)
+        {
+            if (!contact.Struck)
+                continue;
+            foreach (var body in (ReadOnlySpan<Body2D>)[contact.A.Body, contact.B.Body])
+            {
+                if (body.Type == BodyType.Dynamic)
+                    body.StruckIn = stamp;
+            }
+        }
     }
 
     internal void Register(Shape2D shape)

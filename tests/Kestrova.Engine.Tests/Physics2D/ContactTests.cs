@@ -25,6 +25,33 @@ public sealed class ContactTests
         Assert.Equal(0.25f, ball.Position.Y, 0.03f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(8f)]
+    public void A_heavy_ball_dropped_on_a_light_box_is_not_thrown_back_up_nor_the_box_lifted(float height)
+    {
+        world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f));
+        box.AddBox(Vector2.One);
+        // 5.65 kg, on a box of 1 kg, with no bounce asked of either.
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 1.3f + height));
+        ball.AddCircle(0.3f, density: 20);
+        var (landed, lowest, highest, boxHighest) = (false, float.MaxValue, float.MinValue, float.MinValue);
+        for (var step = 0; step < 240; step++)
+        {
+            world.Step();
+            var bottom = ball.Position.Y - 0.3f - 1;
+            landed |= ball.Velocity.Y > 0;
+            if (landed)
+                (lowest, highest) = (Math.Min(lowest, bottom), Math.Max(highest, bottom));
+            boxHighest = Math.Max(boxHighest, box.Position.Y - 0.5f);
+        }
+        Assert.InRange(highest - lowest, 0, 0.25f);
+        Assert.True(boxHighest < 0.02f, $"The box was lifted {boxHighest:0.###} m.");
+        Assert.Equal(0, ball.Position.Y - 1.3f, 0.02f);
+    }
+
     [Fact]
     public void A_box_tells_its_landing_once_through_sleep_and_waking_and_its_leaving_once_when_thrown_up()
     {
