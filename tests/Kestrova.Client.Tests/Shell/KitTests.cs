@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -229,6 +232,68 @@ public sealed class KitTests : WidgetBench
                 )
             )
         );
+    }
+
+    [Fact]
+    public void A_tagged_dropdown_ticks_on_its_press_on_an_items_release_and_on_a_change_of_value()
+    {
+        var tick = new TickSource();
+        Catalogue.Install(tick);
+        AddressableManager.ClearExistsCache();
+        using var services = new RootBench();
+        var heard = new List<string>();
+        void Hear(string key, bool isMusic) => heard.Add(key);
+        AudioManager.Asked += Hear;
+        try
+        {
+            var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]) { Style = { Width = 400, Height = 100 } });
+            UiKit.TagDropdownMenu(dropdown, null, null);
+            Pass(0.5f);
+
+            Tap(dropdown);
+            Assert.Equal(["ButtonTick"], heard);
+            Tap(dropdown.Menu!.List.Children.Last());
+            Assert.Equal(("Hard", 3), (dropdown.Value, heard.Count));
+
+            // The chosen item again: released, but the value stays.
+            Tap(dropdown);
+            Tap(dropdown.Menu!.List.Children.Last());
+            Assert.Equal(["ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick"], heard);
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+            Catalogue.Uninstall(tick);
+            AddressableManager.ClearExistsCache();
+        }
+
+        void Tap(Element element)
+        {
+            var at = element.WorldBounds.Center;
+            Finger(InputKind.PointerDown, at.X, at.Y);
+            Finger(InputKind.PointerUp, at.X, at.Y);
+            Pass(0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_dropdown_items_icon_stands_before_its_label_and_lets_taps_through_to_the_item()
+    {
+        var dropdown = Root.Add(new Dropdown(["Easy", "Normal"]) { Style = { Width = 400, Height = 100 } });
+        UiKit.TagDropdownMenu(dropdown, _ => new Texture(4, 4, "icon"), menu => menu.AddClass("styled-here"));
+        Pass(0.02f);
+        dropdown.OpenMenu();
+        Pass(0.1f);
+
+        var menu = dropdown.Menu!;
+        var item = menu.List.Children.Last();
+        var icon = item.Find(className: "hl-dd-item-icon")!;
+        Assert.Equal((0, false, true), (item.IndexOf(icon), icon.Pickable, menu.HasClass("styled-here")));
+        Assert.True(
+            icon.WorldBounds.XMax <= item.Find<Label>()!.WorldBounds.X + 0.5f,
+            "The icon is not before the label."
+        );
+        Assert.True(menu.List.HorizontalScroller.IsHidden);
     }
 
     [Fact]
@@ -793,5 +858,17 @@ public sealed class KitTests : WidgetBench
         Assert.Same(glow, GlowTextures.Get(shape));
         Assert.True(GlowTextures.Has(shape));
         return new(glow);
+    }
+
+    /// <summary>A short tick under the name that the kit plays.</summary>
+    private sealed class TickSource : IContentSource
+    {
+        private readonly Sound tick = new("ButtonTick", new float[2 * 480], 2, Mixer.SampleRate);
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.EndsWith("ButtonTick");
+
+        public object Load(string name, AssetKind kind) => tick;
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 }
