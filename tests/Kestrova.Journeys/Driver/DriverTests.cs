@@ -127,5 +127,48 @@ public class DriverTests
     public void A_countdown_in_what_is_seen_stands_as_a_token_and_other_times_stay(string seen, string traced) =>
         Assert.Equal(traced, string.Join(" | ", FlowWatch.Steadied(seen.Split(" | "))));
 
+    [Theory]
+    [InlineData(
+        "send /a | send /b | answer /b code 0 | answer /a code 0 | Tap x",
+        "send /a | send /b | answer /a code 0 | answer /b code 0 | Tap x"
+    )]
+    [InlineData(
+        "answer /b code 0 | toast \"t\" | answer /a code 0",
+        "answer /b code 0 | toast \"t\" | answer /a code 0"
+    )]
+    [InlineData(
+        "answer /c code 0 | answer /b HTTP 500 | open P | answer /z code 0 | answer /a code 0",
+        "answer /b HTTP 500 | answer /c code 0 | open P | answer /a code 0 | answer /z code 0"
+    )]
+    public void Answers_that_come_one_after_another_compare_in_one_order_and_others_keep_theirs(
+        string traced,
+        string compared
+    ) => Assert.Equal(compared, string.Join(" | ", FlowTraces.AnswersInOneOrder([.. traced.Split(" | ")])));
+
+    [Fact]
+    public async Task A_kept_flow_whose_answers_came_the_other_way_round_is_the_same_flow()
+    {
+        var kept = Path.Combine(Path.GetTempPath(), $"flow-{Guid.NewGuid():N}.txt");
+        await File.WriteAllTextAsync(
+            kept,
+            "== Journey\nTap \"#Raid\"\nanswer /a code 0\nanswer /b code 0\nTap \"#x\"\n"
+        );
+        try
+        {
+            SortedDictionary<string, List<string>> traced = new()
+            {
+                ["Journey"] = ["Tap \"#Raid\"", "answer /b code 0", "answer /a code 0", "Tap \"#x\""],
+            };
+            Assert.Empty(await KeptTraces.Differences(traced, kept, alike: FlowTraces.AnswersInOneOrder));
+            Assert.Single(await KeptTraces.Differences(traced, kept));
+            traced["Journey"] = ["Tap \"#Raid\"", "answer /b code 0", "Tap \"#x\"", "answer /a code 0"];
+            Assert.Single(await KeptTraces.Differences(traced, kept, alike: FlowTraces.AnswersInOneOrder));
+        }
+        finally
+        {
+            File.Delete(kept);
+        }
+    }
+
     private static bool IsSeen(string line) => line.StartsWith("sees ", StringComparison.Ordinal);
 }

@@ -154,7 +154,7 @@ internal static class FlowTraces
             StringComparer.Ordinal
         );
         var differences = KeptTraces
-            .Differences(mine, file, gone: "not played")
+            .Differences(mine, file, gone: "not played", alike: AnswersInOneOrder)
             .GetAwaiter()
             .GetResult()
             .Where(difference => !difference.EndsWith(": not played", StringComparison.Ordinal))
@@ -189,6 +189,24 @@ internal static class FlowTraces
             File.Delete(file);
         else
             File.WriteAllText(file, KeptTraces.Written(kept));
+    }
+
+    /// <summary>
+    /// The lines with each run of answers, one after another with nothing between, in one order: answers that come in
+    /// frames apart come in the order the server finished them, which the load of the machine decides, not the game.
+    /// </summary>
+    public static List<string> AnswersInOneOrder(List<string> lines)
+    {
+        List<string> ordered = [.. lines];
+        for (var start = 0; start < ordered.Count; start++)
+        {
+            var end = start;
+            while (end < ordered.Count && ordered[end].StartsWith("answer ", StringComparison.Ordinal))
+                end++;
+            ordered.Sort(start, end - start, StringComparer.Ordinal);
+            start = end;
+        }
+        return ordered;
     }
 
     private static bool IsFresh(string difference) =>

@@ -25,20 +25,26 @@ internal static class KeptTraces
     /// lacks, and each that it keeps but that was not traced.
     /// </summary>
     /// <param name="gone">What a kept name that was not traced is said to be.</param>
+    /// <param name="alike">
+    /// Puts both sides in one order where the order of their lines is not theirs to keep; the lines compared and shown
+    /// are the ones it returns.
+    /// </param>
     public static async Task<List<string>> Differences(
         SortedDictionary<string, List<string>> traced,
         string keptFile,
-        string gone = "no longer cast"
+        string gone = "no longer cast",
+        Func<List<string>, List<string>>? alike = null
     )
     {
+        alike ??= lines => lines;
         var kept = Blocks(File.Exists(keptFile) ? await File.ReadAllTextAsync(keptFile) : "");
         List<string> differences = [];
         foreach (var (name, lines) in traced)
         {
             if (!kept.Remove(name, out var was))
                 differences.Add($"{name}: not in the kept traces");
-            else if (!was.SequenceEqual(lines))
-                differences.Add($"{name}:\n{FirstDifference(was, lines)}");
+            else if (alike(was) is var keptLines && alike(lines) is var nowLines && !keptLines.SequenceEqual(nowLines))
+                differences.Add($"{name}:\n{FirstDifference(keptLines, nowLines)}");
         }
         differences.AddRange(kept.Keys.Select(name => $"{name}: {gone}"));
         return differences;
