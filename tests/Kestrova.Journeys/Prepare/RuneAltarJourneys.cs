@@ -83,4 +83,65 @@ public sealed class RuneAltarJourneys
         await game.WaitForGone(".rune-popup");
         Assert.Equal(await game.Read(() => L("RuneArmorBreakShort")), (await game.Texts(".cp2-runes"))[1]);
     }
+
+    /// <summary>
+    /// With the second slot open too: a slot emptied on the device asks for a rune under its own name; the altar
+    /// opens on the slot tapped, with that tab lit, and moves between the open slots; an equip that the server refuses
+    /// puts the rune it had back on the bar and in the altar.
+    /// </summary>
+    [Fact]
+    public async Task A_second_open_slot_opens_the_altar_on_itself_and_a_refused_equip_puts_the_old_rune_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Progress.DungeonNo = 16));
+        await PrepareJourneys.OpenWave(game);
+        Assert.Equal(["I", "Strike", "II", "Bulwark", "-", "III", "Locked"], await game.Texts(".cp2-runes"));
+        Assert.Equal(
+            (2, 2, 1),
+            (await game.Count(".cp2-bond-on"), await game.Count(".cp2-rune-icon"), await game.Count(".cp2-rune-closed"))
+        );
+        await game.Do(() =>
+        {
+            RuneConfig.SetEquippedSlotKeys(["RuneFirstStrike", "", ""]);
+            Field.Page.RefreshRuneBar();
+        });
+        await game.Play(0.1f);
+        Assert.Equal(["I", "Strike", "+", "II", "Moon", "-", "III", "Locked"], await game.Texts(".cp2-runes"));
+        Assert.Equal((1, 1), (await game.Count(".cp2-bond-on"), await game.Count(".cp2-rune-icon")));
+
+        // The altar opens on the slot tapped and reads the server's runes: the second slot holds its starter.
+        await game.Tap(".cp2-rune-item", 1);
+        await game.WaitFor<RunePopupPage>();
+        await game.WaitFor(".rune-head >> Bulwark Rune");
+        Assert.Equal(["Moon  Bulwark & Counter", "Bulwark Rune"], await game.Texts(".rune-head"));
+        Assert.Equal(["Moon", "Bulwark"], await game.Texts(".tab-selected"));
+        Assert.Equal(["Sun", "Strike", "Moon", "Bulwark", "Star", "Clear 4-3"], await game.Texts(".rune-tab-row"));
+        await game.Tap(".rune-tab-btn", 0);
+        await game.WaitFor(".rune-head >> First Strike Rune");
+        Assert.Equal(["Sun", "Strike"], await game.Texts(".tab-selected"));
+        await game.Tap(".rune-tab-btn", 1);
+        await game.WaitFor(".rune-head >> Bulwark Rune");
+
+        await game.Tap("Vitality Rune · Locked");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor("Vitality Rune · Common");
+        game.Server.Traffic.Spoil("/equipRune.do", Fault.Reply("""[940, {"msg": "slot locked"}]"""));
+        await game.Tap("Vitality Rune · Common");
+        await game.WaitFor("This rune slot is locked.");
+        await game.Play(0.5f);
+        Assert.Equal(["Moon  Bulwark & Counter", "Bulwark Rune"], await game.Texts(".rune-head"));
+        await game.Back();
+        await game.WaitForGone(".rune-popup");
+        Assert.Equal("Bulwark", (await game.Texts(".cp2-runes"))[3]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public async Task A_slot_out_of_range_opens_the_altar_on_the_first(int slot)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<RunePopupPage>(popup => popup.focusSlot = slot);
+        await game.WaitFor(".rune-head >> First Strike Rune");
+        Assert.Equal(["Sun", "Strike"], await game.Texts(".tab-selected"));
+    }
 }
