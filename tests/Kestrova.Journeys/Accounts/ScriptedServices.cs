@@ -15,6 +15,11 @@ internal sealed class ScriptedServices
 
     public List<string> Calls { get; } = [];
 
+    /// <summary>The analytics events with their figures by name, Facebook's app events, and what analytics was told of the game and the player.</summary>
+    public List<string> Events { get; } = [];
+    public List<string> AppEvents { get; } = [];
+    public List<string> Settings { get; } = [];
+
     /// <summary>What the crash reports were told, in order.</summary>
     public List<string> Reports { get; } = [];
     public TaskCompletionSource<string?> Check { get; } = new();
@@ -57,7 +62,8 @@ internal sealed class ScriptedServices
     public void GraphGet(string query, Action<FacebookGraphResult> onResult) =>
         onResult(new FacebookGraphResult($$"""{"name":"Rowan Login Failed Larsen","email":"{{Mail}}","id":"1077"}"""));
 
-    public void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters) { }
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters) =>
+        AppEvents.Add(Event(name, parameters));
 
     public Task<string?> CheckAndFix()
     {
@@ -65,9 +71,9 @@ internal sealed class ScriptedServices
         return Check.Task;
     }
 
-    public void StartCollecting() { }
+    public void StartCollecting() => Settings.Add("collecting");
 
-    public void SetUserId(string userId) { }
+    public void SetUserId(string userId) => Settings.Add("user " + userId);
 
     void ICrashReports.StartCollecting() => Reports.Add("collecting");
 
@@ -77,10 +83,16 @@ internal sealed class ScriptedServices
 
     public void AddBreadcrumb(string message) => Reports.Add(message);
 
-    public void SetUserProperty(string name, string value) { }
+    public void SetUserProperty(string name, string value) => Settings.Add($"{name}={value}");
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters) =>
+    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters)
+    {
         Calls.Add(name + string.Concat(parameters.Values));
+        Events.Add(Event(name, parameters));
+    }
+
+    private static string Event(string name, IReadOnlyDictionary<string, long> parameters) =>
+        string.Join(' ', [name, .. parameters.Select(parameter => $"{parameter.Key}={parameter.Value}")]);
 
     public void CreateChannel(string id, string name, int importance) => Calls.Add(id);
 

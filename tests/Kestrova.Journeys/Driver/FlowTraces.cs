@@ -81,6 +81,7 @@ internal static class FlowTraces
         ["SignInJourneys"] = "it types one-time codes, which follow the real time",
         ["NetworkJourneys"] = "it types a code that differs from run to run",
         ["DamagedDataJourneys"] = "the quick login shows the name that it drew from the secure random source",
+        ["LoginPageJourneys"] = "the quick login shows the name that it drew from the secure random source",
         ["ServiceJourneys"] = "the privacy text that it shows differs from run to run",
         ["TestPageButtonJourneys"] = "the mystery that one of its rows opens rolls its dice from the unseeded source",
         ["BastrelLooksJourneys"] = "a building's death sound is picked from the shared source of chance",

@@ -33,6 +33,9 @@ public class SkeletonElement : Element
     }
 
     public SkeletonData Data => skeleton.Data;
+
+    /// <summary>Whether a clip is under way; a looping one always is.</summary>
+    public bool IsPlaying => skeleton.IsPlaying;
     public float TimeScale { get; set; } = 1;
 
     /// <summary>How far, in the panel's pixels, a vertex must move before the pose is painted again.</summary>
