@@ -441,6 +441,83 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     }
 
     [Fact]
+    public void A_rounded_glow_is_a_black_hollow_shadow_first_in_its_control_reaching_past_each_border_and_never_tapped()
+    {
+        var control = UiKit.El(Root);
+        (control.Style.Width, control.Style.Height) = (40, 20);
+        (control.Style.BorderRadius, control.Style.Overflow) = (24, Overflow.Hidden);
+        (control.Style.BorderLeftWidth, control.Style.BorderRightWidth) = (1, 2);
+        (control.Style.BorderTopWidth, control.Style.BorderBottomWidth) = (3, 4);
+        control.Add(new Element());
+
+        UiKit.AddHeaderControlGlow(control, spread: 20);
+        Pass(0.04f);
+
+        var proxy = control.Find("HeaderControlGlowProxy")!;
+        // The corners are held to half the shorter side, 10.
+        Assert.Same(UiKit.ShadowTexture(10, 20, 0.38f, hollow: true), proxy.Style.BackgroundImage!.Texture);
+        Assert.Equal(30, proxy.Style.SliceLeft);
+        Assert.Equal(
+            (-21f, -22f, -23f, -24f),
+            (proxy.Style.Left, proxy.Style.Right, proxy.Style.Top, proxy.Style.Bottom)
+        );
+        Assert.Equal(
+            (0, false, Color.Black, Overflow.Visible),
+            (control.IndexOf(proxy), proxy.Pickable, proxy.Style.BackgroundTint, control.Style.Overflow)
+        );
+    }
+
+    /// <summary>
+    /// A slanted button without a picture glows around its parallelogram, drawn at half size: 100 by 40 leans its top
+    /// 8.08 to the right, and with a spread of 20 the halo is 70 by 40, ten cells of blur round 50 by 20 of shape.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 0, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(42, 0, true)]
+    [InlineData(43, 0, false)]
+    [InlineData(6, 19, false)]
+    [InlineData(7, 19, true)]
+    [InlineData(46, 19, true)]
+    [InlineData(47, 19, false)]
+    [InlineData(3, 10, true)]
+    public void A_slanted_glow_leaves_its_parallelogram_clear_and_darkens_just_outside_it(
+        int column,
+        int row,
+        bool inside
+    )
+    {
+        var control = UiKit.El(Root);
+        (control.Style.Width, control.Style.Height) = (100, 40);
+
+        UiKit.AddHeaderControlGlow(control, slanted: true, spread: 20);
+        Pass(0.04f);
+
+        var halo = control.Find("HeaderControlGlowProxy")!.Style.BackgroundImage!.Texture!;
+        Assert.Equal((70, 40), (halo.Width, halo.Height));
+        var alpha = halo.GetPixel(10 + column, 10 + row).A;
+        Assert.True(inside ? alpha == 0 : alpha > 0.05f, $"The halo's cell {column}, {row} has alpha {alpha}.");
+    }
+
+    /// <summary>A place on a nine-sliced picture: the ends keep their pixels, the middle stretches between them.</summary>
+    [Theory]
+    [InlineData(5, 100, 10, 1, 5)]
+    [InlineData(50, 100, 10, 1, 32)]
+    [InlineData(95, 100, 10, 1, 59)]
+    [InlineData(10, 100, 10, 2, 5)]
+    [InlineData(90, 100, 10, 2, 59)]
+    // Ends that would not fit are shrunk together to the size.
+    [InlineData(5, 20, 10, 2, 5)]
+    [InlineData(15, 20, 10, 2, 59)]
+    public void A_glows_slice_coordinate_keeps_the_ends_and_stretches_the_middle(
+        float position,
+        float size,
+        float ends,
+        float scale,
+        float expected
+    ) => Assert.Equal(expected, ControlGlow.SliceCoordinate(position, size, 64, ends, ends, scale), 0.001f);
+
+    [Fact]
     public void A_plain_fading_line_is_two_units_of_faint_brown_clear_at_both_ends()
     {
         var line = UiKit.EndFadeDivider(Root);

@@ -66,7 +66,7 @@ internal sealed class ControlGlow
     }
 
     /// <summary>Maps a place on a nine-sliced picture back to the picture's own pixels.</summary>
-    private static float SliceCoordinate(
+    internal static float SliceCoordinate(
         float position,
         float size,
         float sourceSize,
