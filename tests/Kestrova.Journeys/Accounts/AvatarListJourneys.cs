@@ -20,9 +20,9 @@ public class AvatarListJourneys
             Eyes.FindAll(".apl-avatar-item").FindIndex(item => (string?)item.UserData == chosen)
         );
 
+        // The portrait is the player's at once, even when the profile cannot be fetched again.
+        game.Server.Traffic.Spoil("/getUserDetails.do", Fault.Error(ErrorCode.InvalidData));
         await game.Tap(".apl-avatar-item", index);
-        await game.WaitFor(".toast-label >> Success");
-        Assert.Equal("middle", await game.Read(() => SignInJourneys.ToastPlace("Success")));
         await game.WaitFor<MePage>();
         Assert.Equal(chosen, game.Server.Traffic.LastFormOf("/updateAvatarPicName.do")!["avatarPicName"]);
         Assert.Equal(chosen, await game.Read(() => Statik.user!.avatarPicName));
@@ -54,6 +54,8 @@ public class AvatarListJourneys
         await game.Tap(".apl-avatar-item", second);
         Assert.Equal([$"{keys[first]} ✓"], await game.Read(Marked));
         await release();
+        await game.WaitFor(".toast-label >> Success");
+        Assert.Equal("middle", await game.Read(() => SignInJourneys.ToastPlace("Success")));
         await game.WaitFor<MePage>();
         Assert.Equal(1, game.Server.Traffic.CountOf("/updateAvatarPicName.do"));
         Assert.Equal(keys[first], await game.Read(() => Statik.user!.avatarPicName));

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
+using Kestrova.Engine.Storage;
 using static Kestrova.Journeys.AccountJourneys;
 
 namespace Kestrova.Journeys.Accounts;
@@ -163,6 +164,59 @@ public class LoginPageJourneys
             var (name, password) = await game.Read(() => (LastLogin.Load()!.Username, LastLogin.Load()!.Password));
             Assert.Equal($"{name}\n{password}", await game.Read(() => Clipboard.Text));
         }
+    }
+
+    /// <summary>A password login says so at the foot of the screen, and remembers the name without the password typed.</summary>
+    [Fact]
+    public async Task A_password_login_says_so_at_the_foot_and_remembers_only_the_name()
+    {
+        await using var game = await Register();
+        await LogOut(game);
+        await LogIn(game, "acorn-1");
+        await game.WaitFor(".toast-label >> Successfully logged in");
+        Assert.NotEqual("middle", await game.Read(() => SignInJourneys.ToastPlace("Successfully logged in")));
+        await Arrive(game);
+        Assert.Equal(new LastLogin("password", "rowan42"), await game.Read(() => LastLogin.Load()));
+    }
+
+    /// <summary>The login page that a player signed in through, kept in the game's process.</summary>
+    private static LoginPage? signedInThrough;
+
+    /// <summary>
+    /// A sign-in through the page leaves it behind as no stop for going back, counts the player signed in and asks once
+    /// where the install came from.
+    /// </summary>
+    [Fact]
+    public async Task A_sign_in_is_counted_and_leaves_the_login_page_behind()
+    {
+        await using var game = await Game.Start(Saves.Newcomer with { Options = CountingReferrer.Install });
+        await game.WaitFor<LoginPage>();
+        await game.Do(() => signedInThrough = (LoginPage)Stage.CurrentPage!);
+        await game.Tap("Quick Login");
+        await Arrive(game);
+
+        Assert.False(await game.Read(() => signedInThrough!.isAnchored));
+        Assert.Contains(
+            "auth_ok",
+            await game.Read(() => Preferences.GetString("__kestrova_probe_funnel_v1").Split('|'))
+        );
+        Assert.Equal(1, await game.Read(() => CountingReferrer.Current.Connections));
+    }
+
+    /// <summary>A quick login refused once the player has gone on to another page is not made again behind their back.</summary>
+    [Fact]
+    public async Task A_quick_login_refused_after_the_player_left_the_page_is_not_made_again()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        var release = await game.HoldReply("/regToken.do", text: """[161,{"msg":""}]""");
+        await game.Tap("Quick Login");
+        await game.Open<RegisterPage>();
+        await release();
+        await game.Play(2);
+
+        Assert.Equal(1, game.Server.Traffic.CountOf("/regToken.do"));
+        Assert.Null(await game.Read(() => Statik.user));
     }
 
     /// <summary>A newcomer's login page, opened afresh once the device remembers the given sign-in.</summary>

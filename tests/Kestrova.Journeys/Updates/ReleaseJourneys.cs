@@ -110,4 +110,34 @@ public class ReleaseJourneys
         if (lines > 0)
             Assert.EndsWith(lastEnd, shown[^1]);
     }
+
+    /// <summary>The prompt last configured, kept in the game's process so that it can be shown again.</summary>
+    private static StoreUpdatePopupPage? shownBefore;
+
+    /// <summary>A prompt configured again for another release is built afresh: nothing of the first release is left.</summary>
+    [Fact]
+    public async Task A_prompt_shown_again_for_another_release_keeps_nothing_of_the_first()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<StoreUpdatePopupPage>(page =>
+        {
+            page.ConfigureForRelease(new("9.9.9", "1.0.0", "com.example", "", "", "Old notes.", IsForced: false));
+            shownBefore = page;
+        });
+        await game.WaitFor("~→ v9.9.9");
+        await game.Do(() =>
+        {
+            shownBefore!.ConfigureForRelease(
+                new("10.0.0", "1.0.0", "com.example", "", "", "New notes.", IsForced: true)
+            );
+            SingletonComponent.navigator.LoadAndRecrodPage(shownBefore);
+        });
+        await game.WaitFor("~→ v10.0.0");
+
+        Assert.True(await game.Sees("Update Required"));
+        Assert.True(await game.Sees("New notes."));
+        foreach (var left in new[] { "~v9.9.9", "Old notes.", "Update Available", "Skip this version" })
+            Assert.False(await game.Sees(left), left);
+        Assert.Equal(1, await game.Count("Update Now"));
+    }
 }
