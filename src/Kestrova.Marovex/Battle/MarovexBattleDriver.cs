@@ -70,6 +70,9 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     internal IReadOnlyDictionary<long, Track> Tracks => timeline.Tracks;
     internal IReadOnlyDictionary<long, PieceView> Pieces => pieces;
 
+    /// <summary>How many short effects the replay still holds for clean-up.</summary>
+    internal int TransientEffectCount => transientEffects.Count;
+
     /// <summary>The replay position, in battle milliseconds.</summary>
     public double ClockVirtual
     {
