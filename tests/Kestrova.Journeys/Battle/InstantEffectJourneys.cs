@@ -1,6 +1,7 @@
 using Kestrova.Engine.Particles;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -213,5 +214,57 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         var whole = shares.First(step => step[0] > cleared && step[1] > 0.995f)[0];
         Assert.Equal(1.05f / 1.2f, cleared, 0.05f);
         Assert.Equal(0.7f, whole - cleared, 0.07f);
+    }
+
+    /// <summary>
+    /// A nightmare holds its decay by spinning on the spot: a quarter turn for each lap of its cast loop, 0.18 seconds
+    /// of the clip, bobbing up 0.3 and down again every eight laps, until the first whole cycle of eight after the
+    /// hold (0.7 seconds at a playback speed of 3); then it faces and stands as before.
+    /// </summary>
+    [Fact]
+    public async Task A_nightmare_spins_whole_cycles_of_quarter_turns_through_its_hold()
+    {
+        const float Speed = 3;
+        var game = shared.Game.As();
+        var (turns, top, rest) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            HeroEntity? own = null;
+            var steps = new List<(float At, float Yaw, float Height)>();
+            CastFigures.Play(
+                "DeathAndDecay",
+                Speed,
+                [],
+                cast =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    own = caster.staticHero;
+                    caster.staticHero = new HeroEntity { heroName = "Nightmare" };
+                },
+                everyFrame: now => steps.Add((now, caster!.go!.EulerAngles.Y, caster.go.Position.Y))
+            );
+            caster!.staticHero = own!;
+            // The turn from each frame to the next, the shorter way round.
+            var turns = steps
+                .Zip(steps.Skip(1))
+                .Select(two => (two.Second.At, Turn: (two.Second.Yaw - two.First.Yaw + 540) % 360 - 180))
+                .Where(step => MathF.Abs(step.Turn) > 0.5f)
+                .ToList();
+            return (
+                turns.Select(step => new[] { step.At, step.Turn }).ToArray(),
+                steps.Max(step => step.Height) - steps[0].Height,
+                new[] { steps[^1].Yaw - steps[0].Yaw, steps[^1].Height - steps[0].Height }
+            );
+        });
+
+        // The spin is what turns it fast; it also turns to face the enemy first, and back afterwards.
+        var spin = turns.Where(step => step[1] < -20).ToList();
+        Assert.NotEmpty(spin);
+        // Two cycles of eight laps: 1440 degrees the one way, over 16 laps of 0.06 seconds.
+        Assert.Equal(-1440, spin.Sum(step => step[1]), 10f);
+        Assert.Equal(16 * 0.18f / Speed, spin[^1][0] - spin[0][0] + 1 / 30f, 0.05f);
+        Assert.Equal(0.3f, top, 0.01f);
+        Assert.Equal(0, (rest[0] + 360) % 360, 0.5f);
+        Assert.Equal(0, rest[1], 0.01f);
     }
 }

@@ -33,9 +33,12 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
         {
             if (spins)
             {
-                for (var elapsed = 0f; elapsed < hold; elapsed += Clock.Delta)
+                // A lap of the loop is a quarter turn; the spin goes on past the hold to the end of a whole cycle.
+                var cycles = MathF.Ceiling(hold * show.Speed / SpinCycle);
+                var spinning = Math.Min(cycles * SpinCycle / show.Speed, longest);
+                for (var elapsed = 0f; elapsed < spinning; elapsed += Clock.Delta)
                 {
-                    Spin(elapsed / hold);
+                    Spin(elapsed * show.Speed / SpinCycle);
                     yield return null;
                 }
             }
@@ -57,10 +60,10 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
         pool.Dissolve(0.6f / show.Ratio);
         yield return show.Paced(Math.Max(clipLength * 0.95f - resumeAt, 0));
 
-        // Whole turns and whole bobs, so that the hold ends where it began.
-        void Spin(float share)
+        // Two whole turns and one bob to a cycle, so that the hold ends where it began.
+        void Spin(float cycles)
         {
-            var angle = MathF.Tau * share * MathF.Ceiling(hold * show.Speed / SpinCycle);
+            var angle = MathF.Tau * cycles;
             show.Model.Rotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.Up, -2 * angle);
             show.Model.Position = position + Vector3.Up * (0.15f * (1 - MathF.Cos(angle)));
         }
