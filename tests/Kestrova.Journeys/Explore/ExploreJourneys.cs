@@ -113,6 +113,28 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_case_past_its_briefing_opens_without_its_prologue_even_on_a_first_visit()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() =>
+        {
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(ExplorePage.CurrentRulebookGuideUid());
+            ExplorePage.EnsureStaticTrpgProgressLoaded();
+            ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
+        });
+        await game.OpenTestEntry("Explore C1D2");
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance is { player: not null }, 20);
+        await game.Play(2);
+        Assert.False(await game.Sees("~On the seventh night after the snowstorm"));
+        Assert.Equal(
+            0,
+            await game.Read(() =>
+                Preferences.GetInt(ExplorePage.EntryIntroKey(ExplorePage.CurrentRulebookGuideUid(), 0, null))
+            )
+        );
+    }
+
+    [Fact]
     public async Task A_traditional_chinese_reader_reads_the_prologue_in_traditional_characters()
     {
         await using var game = await Game.Start(Saves.Developer);
