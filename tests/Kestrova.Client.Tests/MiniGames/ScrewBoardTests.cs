@@ -108,6 +108,8 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
 
         Assert.Equal(goes ? 1 : 0, HoleOf(board, board.screws[0]));
         Assert.Equal(goes ? 1 : 0, board.screws[0].joints.Count);
+        var seat = board.screws[0].Owner.Position;
+        Assert.Equal(At(board, goes ? 1 : 0), new Vector2(seat.X, seat.Y));
         Assert.Equal(goes ? null : board.screws[0], input.currentScrew);
     }
 
@@ -148,12 +150,29 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
     {
         var board = Lay([0], ([0, 1], [0, 1]));
         board.boardScrewHoles[0].isLocked = true;
+        board.boardScrewHoles[0].lockObj!.Active = true;
         input.Pick(At(board, 0));
         Assert.Null(input.currentScrew);
 
         board.boardScrewHoles[0].Unlock();
+        Assert.False(board.boardScrewHoles[0].lockObj!.Active);
         input.Pick(At(board, 0));
         Assert.Equal(board.screws[0], input.currentScrew);
+    }
+
+    [Fact]
+    public void A_hole_shows_its_lock_and_its_advert_mark_as_it_comes_into_play_and_starts_with_no_advert_lock()
+    {
+        var board = Lay([0], ([0], [0]));
+        var hole = board.boardScrewHoles[1];
+        Assert.False(hole.Owner.Add(new BoardScrewHole { adsLocked = true }).adsLocked);
+        foreach (var (locked, advert) in new[] { (true, false), (false, true), (false, false) })
+        {
+            (hole.isLocked, hole.adsLocked) = (locked, advert);
+            hole.Owner.Active = false;
+            hole.Owner.Active = true;
+            Assert.Equal((locked, advert), (hole.lockObj!.Active, hole.adIcon!.Active));
+        }
     }
 
     [Fact]
@@ -162,16 +181,22 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         var board = Lay([0, 1], ([0, 1], [0, 1]));
         manager.gameState = TypeManager.GameState.Playing;
         var plate = board.plates[0].Owner;
-        plate.Position = plate.Position with { Y = ScrewBoard.DropLine };
+        plate.Position = plate.Position with { Y = -6 };
         board.timeToCheckDrop = -1;
         board.CheckPlatesDrop();
         Assert.Single(board.plates);
 
-        plate.Position = plate.Position with { Y = ScrewBoard.DropLine - 0.01f };
+        plate.Position = plate.Position with { Y = -6.01f };
         board.timeToCheckDrop = -1;
         board.CheckPlatesDrop();
         Assert.Empty(board.plates);
         Assert.Equal(TypeManager.GameState.Win, manager.gameState);
+
+        // The victory card, once closed, is not shown again by a later look.
+        manager.popupVictory = new SceneObject("Victory") { Active = false };
+        board.timeToCheckDrop = -1;
+        board.CheckPlatesDrop();
+        Assert.False(manager.popupVictory.Active);
     }
 
     [Fact]
@@ -183,9 +208,264 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.False(board.boardScrewHoles[0].hasCrew);
         Assert.DoesNotContain(board.screws[0].joints, joint => joint.Enabled);
 
+        // The blasted plate's screws let go at once and their hinges go at the end of the frame; the
+        // screwdriver's go there and then.
+        var blastedJoints = board.screws[0].joints.ToList();
+        Assert.All(blastedJoints, joint => Assert.True(joint.IsAlive()));
+        var drivenJoints = board.screws[2].joints.ToList();
         board.screws[2].ClearScrew();
+        Assert.NotEmpty(drivenJoints);
+        Assert.All(drivenJoints, joint => Assert.False(joint.IsAlive()));
+        Frames.Step(0.02f);
+        Assert.All(blastedJoints, joint => Assert.False(joint.IsAlive()));
         Assert.False(board.boardScrewHoles[2].hasCrew);
         Assert.False(board.plates[1].listScrewHole[0].hasCrew);
+    }
+
+    [Fact]
+    public void A_tap_lifts_a_screw_only_while_the_puzzle_is_playing()
+    {
+        // With no board element to look through, a press lands on the world's middle, where hole 1 lies.
+        var board = Lay([1], ([0, 1], [1]));
+        var pointer = ClientApp.Session.Kept<ScrewKeep>();
+        foreach (
+            var state in new[] { TypeManager.GameState.Ready, TypeManager.GameState.Lose, TypeManager.GameState.Win }
+        )
+        {
+            manager.gameState = state;
+            pointer.pressed = true;
+            input.InputHandle();
+            Assert.Null(input.currentScrew);
+        }
+        manager.gameState = TypeManager.GameState.Playing;
+        pointer.pressed = true;
+        input.InputHandle();
+        Assert.Equal(board.screws[0], input.currentScrew);
+        input.InputHandle();
+        Assert.Equal(board.screws[0], input.currentScrew);
+    }
+
+    [Fact]
+    public void Plates_hang_with_their_weight_and_damping_on_the_layer_named_for_theirs_and_taps_find_the_screws()
+    {
+        var plates = Enumerable.Range(1, 8).Select(layer => ((int[])[1], (int[])[])).ToArray();
+        var board = Lay([0], plates);
+        for (var layer = 1; layer <= 8; layer++)
+        {
+            var plate = board.plates[layer - 1];
+            Assert.Equal((0.75f, 0.125f), (plate.body!.GravityScale, plate.body.AngularDamping));
+            Assert.Equal(("ScrewLayer" + layer, layer + 6), (Layers.LayerToName(plate.Owner.Layer), plate.Owner.Layer));
+        }
+        Assert.Equal(0xFF << 7, Config.Screw.ScrewLayerMask);
+        Assert.Equal(6, board.boardScrewHoles[0].Owner.Layer);
+        var tap = board.screws[0].Owner.Children.Single(child => child.Get<CircleCollider2D>() is not null);
+        Assert.Equal((15, "InputPlayer"), (tap.Layer, Layers.LayerToName(tap.Layer)));
+    }
+
+    [Theory]
+    [InlineData(1, 0.1f, false)]
+    [InlineData(1, 0.15f, true)]
+    [InlineData(2, 0.2f, false)]
+    [InlineData(2, 0.3f, true)]
+    public void A_plate_edge_within_an_eighth_of_the_holes_scale_counts_as_over_it(float scale, float gap, bool goes)
+    {
+        // A plate with no hole whose left edge stands this far right of hole 1; the screw in hole 0 holds nothing.
+        var board = Lay([0], ([1], []));
+        board.plates[0].Owner.Destroy();
+        Frames.Step(0.02f);
+        var plate = LevelBuilder
+            .Build(
+                new LevelPlan
+                {
+                    Key = "edge",
+                    Holes =
+                    [
+                        [5, 5],
+                    ],
+                    Plates =
+                    [
+                        new PlatePlan
+                        {
+                            Layer = 2,
+                            Outline =
+                            [
+                                [gap, -0.5f],
+                                [gap + 1, -0.5f],
+                                [gap + 1, 0.5f],
+                                [gap, 0.5f],
+                            ],
+                        },
+                    ],
+                }
+            )
+            .Copy()
+            .Get<ScrewBoard>()!
+            .plates[0];
+        plate.body!.BodyType = BodyType.Kinematic;
+        board.boardScrewHoles[1].Owner.LocalScale = new Vector3(scale);
+        Frames.Step(0.02f);
+
+        Move(board, 0, 1);
+
+        Assert.Equal(goes ? 1 : 0, HoleOf(board, board.screws[0]));
+    }
+
+    [Fact]
+    public void An_advert_locked_hole_takes_no_screw_and_the_screw_stays_lifted()
+    {
+        var board = Lay([0], ([0], [0]));
+        var hole = board.boardScrewHoles[1];
+        Assert.False(hole.adsLocked);
+        hole.adsLocked = true;
+        hole.Owner.Active = false;
+        hole.Owner.Active = true;
+        Assert.True(hole.adIcon!.Active);
+        Assert.False(hole.lockObj!.Active);
+
+        Move(board, 0, 1);
+        Assert.Equal(0, HoleOf(board, board.screws[0]));
+        Assert.Equal(board.screws[0], input.currentScrew);
+
+        hole.UnlockAds();
+        Assert.False(hole.adIcon.Active);
+        input.Pin(At(board, 1));
+        Assert.Equal(1, HoleOf(board, board.screws[0]));
+        Assert.True(hole.hasCrew);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_hole_while_a_screw_is_lifted_changes_nothing()
+    {
+        var board = Lay([0, 2], ([0, 1], [0, 1]));
+        board.boardScrewHoles[2].isLocked = true;
+        board.boardScrewHoles[1].isLocked = true;
+        input.Pick(At(board, 0));
+
+        input.Pin(At(board, 2));
+        input.Pin(At(board, 1));
+        Assert.Equal(board.screws[0], input.currentScrew);
+        Assert.Equal(0, HoleOf(board, board.screws[0]));
+        Assert.False(board.boardScrewHoles[1].hasCrew);
+    }
+
+    [Fact]
+    public void A_re_pick_that_lifts_another_screw_sets_the_first_down_and_one_that_lifts_nothing_leaves_it_raised()
+    {
+        var board = Lay([0, 2], ([0, 1], [0, 1]));
+        var (first, second) = (board.screws[0], board.screws[1]);
+        input.Pick(At(board, 0));
+        Tick(0.4f);
+
+        input.RePick(first, new Vector2(0, 3));
+        Tick(0.4f);
+        Assert.Null(input.currentScrew);
+        Assert.Equal(1, first.boltsController!.Lift, 3);
+
+        input.Pick(At(board, 0));
+        input.RePick(first, At(board, 2));
+        Tick(0.4f);
+        Assert.Equal(second, input.currentScrew);
+        Assert.Equal(0, first.boltsController.Lift, 3);
+        Assert.Equal(1, second.boltsController!.Lift, 3);
+    }
+
+    [Fact]
+    public void A_screw_rises_a_tenth_in_a_tenth_of_a_second_and_turns_at_a_thousand_degrees_a_second_both_ways()
+    {
+        var board = Lay([0], ([0], [0]));
+        var bolts = board.screws[0].boltsController!;
+        Assert.Equal((new Vector3(0, 0.1f, 0), new Vector3(40, 0, 360)), (bolts.localPos_UnPin, bolts.localRot_UnPin));
+        Assert.Equal((1f, 1000f), (bolts.speedMove, bolts.speedRotate));
+
+        bolts.PlayAnimUnPin();
+        Tick(0.08f);
+        Assert.InRange(bolts.trans_Bolts!.LocalPosition.Y, 0.01f, 0.099f);
+        Assert.InRange(bolts.angles.Z, 1, 359);
+        Tick(0.06f);
+        Assert.Equal(0.1f, bolts.trans_Bolts.LocalPosition.Y, 4);
+        Assert.InRange(bolts.angles.Z, 1, 359);
+        Tick(0.3f);
+        Assert.Equal(new Vector3(40, 0, 360), bolts.angles);
+
+        // Down again the turn runs from 360 to -360: 0.72 seconds.
+        bolts.PlayAnimPin();
+        Tick(0.66f);
+        Assert.True(bolts.angles.Z > -360);
+        Tick(0.12f);
+        Assert.Equal((Vector3.Zero, new Vector3(0, 0, -360)), (bolts.trans_Bolts.LocalPosition, bolts.angles));
+    }
+
+    [Fact]
+    public void The_board_looks_for_fallen_plates_every_fifth_of_a_second()
+    {
+        var board = Lay([0, 1], ([0, 1], [0, 1]), ([2], []));
+        manager.gameState = TypeManager.GameState.Playing;
+        var fallen = board.plates[1];
+        fallen.body!.BodyType = BodyType.Kinematic;
+        Tick(0.1f);
+        board.timeToCheckDrop = 0.001f;
+        Frames.Step(0.02f);
+        fallen.Owner.Position = fallen.Owner.Position with { Y = -7 };
+        Tick(0.16f);
+        Assert.Contains(fallen, board.plates);
+        Tick(0.06f);
+        Assert.DoesNotContain(fallen, board.plates);
+    }
+
+    [Fact]
+    public void A_blast_spins_the_plate_a_turn_a_second_for_ten_seconds_and_hides_its_screws_half_a_second_on()
+    {
+        var board = Lay([0, 1], ([0, 1], [0, 1]));
+        var plate = board.plates[0];
+        plate.body!.BodyType = BodyType.Kinematic;
+
+        plate.GetBomb();
+        Tick(0.42f);
+        Assert.True(board.screws[0].Owner.Active);
+        Tick(0.16f);
+        Assert.False(board.screws[0].Owner.Active || board.screws[1].Owner.Active);
+        Tick(0.42f);
+        var before = plate.Owner.EulerAngles.Z;
+        Tick(0.3f);
+        Assert.Equal(108, Turned(before), 1);
+        Tick(8.2f);
+        before = plate.Owner.EulerAngles.Z;
+        Tick(0.3f);
+        Assert.Equal(108, Turned(before), 1);
+        Tick(0.75f);
+        before = plate.Owner.EulerAngles.Z;
+        Tick(0.5f);
+        Assert.Equal(0, Turned(before), 1);
+
+        float Turned(float from) => ((plate.Owner.EulerAngles.Z - from) % 360 + 360) % 360;
+    }
+
+    [Fact]
+    public void Extra_holes_show_one_at_a_time_until_there_are_none_left()
+    {
+        var board = Lay([0], ([0], [0]));
+        var extra = board.boardScrewHoles[2];
+        extra.Owner.Active = false;
+        board.adScrewHoles = [extra];
+        Assert.True(board.HasAdScrewSlot());
+        board.UnlockNewScrewHole();
+        board.UnlockNewScrewHole();
+        Assert.True(extra.Owner.Active);
+        Assert.Equal(1, board.indexAdUnlock);
+        Assert.False(board.HasAdScrewSlot());
+    }
+
+    [Fact]
+    public void A_resized_hole_stands_at_one_point_two_in_the_world_whatever_its_plates_scale()
+    {
+        var board = Lay([0], ([0, 1], [0, 1]));
+        var plate = board.plates[0];
+        plate.Owner.LocalScale = new Vector3(2, 0.5f, 1);
+        plate.ResizeScale();
+        Assert.Equal(new Vector3(0.6f, 2.4f, 1.2f), plate.listScrewHole[1].Owner.LocalScale);
+        plate.Owner.LocalScale = new Vector3(4, 1, 1);
+        plate.listScrewHole[0].ResizeScale();
+        Assert.Equal(new Vector3(0.3f, 1.2f, 1.2f), plate.listScrewHole[0].Owner.LocalScale);
     }
 
     /// <summary>
@@ -298,6 +578,13 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
 
     private static float[][] Box(params Vector2[] over) =>
         [.. Outline.Around(over, 0.5f, 8).Select(p => new[] { p.X, p.Y })];
+
+    /// <summary>Frames of a fiftieth of a second, as many as fill the time given.</summary>
+    private static void Tick(float seconds)
+    {
+        for (var frames = MathF.Round(seconds / 0.02f); frames > 0; frames--)
+            Frames.Step(0.02f);
+    }
 
     private static void Run(float seconds)
     {

@@ -26,6 +26,19 @@ public static class Config
 
         public const string InputPlayerName = "InputPlayer";
 
+        /// <summary>The eight plate layers, the first drawn lowest.</summary>
+        public static readonly int[] PlateLayers =
+        [
+            PlateLayer1,
+            PlateLayer2,
+            PlateLayer3,
+            PlateLayer4,
+            PlateLayer5,
+            PlateLayer6,
+            PlateLayer7,
+            PlateLayer8,
+        ];
+
         public static readonly string[] PlateLayerNames =
         [
             "ScrewLayer1",
@@ -47,7 +60,7 @@ public static class Config
         {
             Layers.Name(HoleLayer, "ScrewHole");
             for (var i = 0; i < PlateLayerNames.Length; i++)
-                Layers.Name(PlateLayer1 + i, PlateLayerNames[i]);
+                Layers.Name(PlateLayers[i], PlateLayerNames[i]);
             Layers.Name(InputPlayer, InputPlayerName);
             Layers.Name(SensorLayer, "ScrewSensor");
             Layers.Name(ScrewBodyLayer, "ScrewBody");
@@ -58,7 +71,7 @@ public static class Config
                 for (var b = 0; b < 32; b++)
                     world.SetLayersCollide(a, b, false);
             }
-            for (var plate = PlateLayer1; plate <= PlateLayer8; plate++)
+            foreach (var plate in PlateLayers)
             {
                 world.SetLayersCollide(plate, plate, true);
                 world.SetLayersCollide(plate, SensorLayer, true);

@@ -67,7 +67,7 @@ public static class LevelBuilder
     {
         var outline = plan.Outline.Select(LevelPlan.Point).ToArray();
         var centre = Outline.Centroid(outline);
-        var layer = Config.Screw.PlateLayer1 + Math.Clamp(plan.Layer, 1, 8) - 1;
+        var layer = Config.Screw.PlateLayers[Math.Clamp(plan.Layer, 1, 8) - 1];
         var plateObject = new SceneObject("Plate" + index, layerObject) { Layer = layer };
         plateObject.LocalPosition = new Vector3(centre, 0);
         var body = plateObject.Add(new Rigidbody2D { BodyType = BodyType.Dynamic });
