@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
@@ -29,13 +30,16 @@ public sealed class ValleySceneTests : ClientStateTest
         public bool GuardsCleared { get; set; }
         public int WavesLeft => GuardsCleared ? 0 : 2;
         public bool LockedByChaser { get; set; }
-        public long NextDungeonId => 5;
+        public long NextDungeonId { get; set; } = 5;
         public int changes;
         public int leaves;
+        public readonly List<string> said = [];
 
         public void GateChanged() => changes++;
 
         public void GoToNextStage() => leaves++;
+
+        public void Say(string text) => said.Add(text);
     }
 
     private static ValleyScene Scene(IValleyPropsHost host, out ValleyBlockers blockers)
@@ -146,6 +150,107 @@ public sealed class ValleySceneTests : ClientStateTest
         host.Avatar.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, -3);
         gate.TickExit();
         Assert.Equal(leaves, host.leaves);
+    }
+
+    [Fact]
+    public void The_portal_stands_on_its_ground_point_gold_and_bright_when_open_and_grey_and_dim_while_sealed()
+    {
+        var gate = new ValleyGate(ExploreCaches.Shared, new Portal());
+        var terrain = new SceneObject(ExplorePage.TerrainRootName);
+        gate.Build(terrain, ExplorePage.EXIT_POS, wanted: false);
+        Assert.False(gate.Built);
+        Assert.Empty(terrain.Children);
+
+        gate.Build(terrain, new Vector3(0, 0.6f, 43), wanted: true);
+        var root = terrain.Children.Single(child => child.Name == "ExitGate");
+        Assert.Equal(new Vector3(0, 0.6f, 43), root.Position);
+        var ring = root.Find("GatePortalRing")!;
+        var rune = root.Find("ExitRuneCircle")!;
+        Assert.Equal(new Vector3(0, 1.35f, 0), ring.LocalPosition);
+        Assert.Equal(90, ring.LocalEulerAngles.X, 3);
+        Assert.Equal(new Vector3(0, 0.08f, -0.3f), rune.LocalPosition);
+        Assert.Same(ValleyKit.CachedMesh("gatePortalRing", () => null!), ring.Get<MeshRenderer>()!.Mesh);
+        Assert.Same(ValleyKit.CachedMesh("exitRune", () => null!), rune.Get<MeshRenderer>()!.Mesh);
+        Assert.Equal(1.05f, ring.Get<MeshRenderer>()!.Mesh!.Bounds.Max.X, 0.01f);
+        Assert.Equal(1.85f, rune.Get<MeshRenderer>()!.Mesh!.Bounds.Max.X, 0.01f);
+        Assert.False(ring.Get<MeshRenderer>()!.CastsShadow || rune.Get<MeshRenderer>()!.CastsShadow);
+        var glow = root.Find("GateLight")!;
+        var light = glow.Get<Light>()!;
+        Assert.Equal(new Vector3(0, 1.8f, -0.3f), glow.LocalPosition);
+        Assert.Equal((LightKind.Point, 6f, LightShadows.None), (light.Kind, light.Range, light.Shadows));
+
+        var caches = ExploreCaches.Shared;
+        gate.ApplyLook();
+        Assert.Equal((caches.runeLockedMat, caches.runeLockedMat), (Material(ring), Material(rune)));
+        Assert.Equal((new Color(0.4f, 0.5f, 0.5f), 0.45f), (light.Color, light.Intensity));
+        gate.Open = true;
+        gate.ApplyLook();
+        Assert.Equal((caches.runeGoldMat, caches.runeGoldMat), (Material(ring), Material(rune)));
+        Assert.Equal((new Color(1, 0.85f, 0.32f), 2f), (light.Color, light.Intensity));
+
+        static Material? Material(SceneObject holder) => holder.Get<MeshRenderer>()!.SharedMaterial;
+    }
+
+    [Fact]
+    public void Standing_in_the_sealed_portal_hints_every_two_seconds_and_walking_out_and_in_again_does_not_hurry_it()
+    {
+        var host = new Portal();
+        var gate = new ValleyGate(ExploreCaches.Shared, host);
+        gate.Build(null, ExplorePage.EXIT_POS, wanted: true);
+        host.Avatar!.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, 2.24f);
+        for (var frame = 0; frame < 105; frame++)
+        {
+            if (frame == 40)
+                host.Avatar.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, -4);
+            if (frame == 50)
+                host.Avatar.Position = ExplorePage.EXIT_POS + new Vector3(2.24f, 0, 0);
+            if (frame == 99)
+                Assert.Single(host.said);
+            gate.TickExit();
+            Frames.Step(0.02f);
+        }
+        Assert.Equal(2, host.said.Count);
+        Assert.All(host.said, text => Assert.StartsWith("Portal sealed: solve the mystery and defeat 2", text));
+
+        // Just outside the portal, nothing is said.
+        host.said.Clear();
+        host.Avatar.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, 2.26f);
+        for (var frame = 0; frame < 110; frame++)
+        {
+            gate.TickExit();
+            Frames.Step(0.02f);
+        }
+        Assert.Empty(host.said);
+    }
+
+    [Fact]
+    public void The_portal_says_once_that_it_opens_even_from_afar_and_with_nowhere_to_go_hints_every_two_and_a_half_seconds()
+    {
+        var host = new Portal { NextDungeonId = 0 };
+        var gate = new ValleyGate(ExploreCaches.Shared, host);
+        gate.Build(null, ExplorePage.EXIT_POS, wanted: true);
+        host.Avatar!.Position = ExplorePage.EXIT_POS + new Vector3(0, 0, -30);
+        gate.TickExit();
+        (host.CaseSolved, host.GuardsCleared) = (true, true);
+        gate.TickExit();
+        gate.TickExit();
+        Assert.Equal(["Case solved & guards cleared! The north portal is open!"], host.said);
+
+        host.said.Clear();
+        host.Avatar.Position = ExplorePage.EXIT_POS;
+        for (var frame = 0; frame < 130; frame++)
+        {
+            if (frame == 120)
+                Assert.Single(host.said);
+            gate.TickExit();
+            Frames.Step(0.02f);
+        }
+        Assert.Equal(2, host.said.Count);
+        Assert.All(
+            host.said,
+            text => Assert.Equal("Showcase stage cleared! Tap [Script] above to try another mystery.", text)
+        );
+        Assert.Equal(0, host.leaves);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Explore;
@@ -347,6 +348,37 @@ public sealed class ExploreJourneys
         Assert.True(await game.Read(ExplorePage.TryUnstuckActivePlayer));
         await game.WaitFor("Unstuck: Returned to safe spawn point");
         Assert.Equal(-43, (await Avatar(game))[2]);
+    }
+
+    [Fact]
+    public async Task The_portal_opens_once_the_case_and_the_guards_are_done_and_leads_on_to_the_next_dungeons_waves()
+    {
+        await using var game = await EnterValley();
+        var next = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            ExplorePage.sessionSolvedScripts.Add(ValleyState.Current.CurrentScriptIndex);
+            foreach (var wave in page.waves)
+                wave.cleared = true;
+            page.Guards.clearedWaveCount = page.totalWaveCount;
+            return new[] { page.nextDungeonId.ToString(), page.nextProgressStatus.ToString(), page.nextDungeonName };
+        });
+        Assert.True(long.Parse(next[0]) > 0);
+        await game.WaitFor("Case solved & guards cleared! The north portal is open!");
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ValleyGround.Grounded(0, 0, 42, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.WaitFor(string.IsNullOrEmpty(next[2]) ? "Entering next stage" : "Entering next stage: " + next[2]);
+        await game.WaitUntil(() => Stage.CurrentPage is CampaignWaveListPage, 10);
+        var opened = await game.Read(() =>
+        {
+            var list = (CampaignWaveListPage)Stage.CurrentPage!;
+            return new[] { list.dungeonId.ToString(), list.progressStatus.ToString() };
+        });
+        Assert.Equal(next[..2], opened);
     }
 
     [Fact]

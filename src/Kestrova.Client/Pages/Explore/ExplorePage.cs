@@ -639,7 +639,7 @@ public sealed partial class ExplorePage
 
     // The guards are a part of their own; the page keeps the names that callers use and answers what the guards ask.
     private ValleyGuards? guards;
-    private ValleyGuards Guards => guards ??= new ValleyGuards(this);
+    internal ValleyGuards Guards => guards ??= new ValleyGuards(this);
     internal List<WaveMarker> waves => Guards.waves;
     internal int totalWaveCount => Guards.totalWaveCount;
     internal int clearedWaveCount => Guards.clearedWaveCount;
@@ -741,6 +741,8 @@ public sealed partial class ExplorePage
     long IValleyGateHost.NextDungeonId => nextDungeonId;
 
     void IValleyGateHost.GateChanged() => ApplyGateVisualState();
+
+    void IValleyGateHost.Say(string text) => Utils.ShowToast(text);
 
     void IValleyGateHost.GoToNextStage()
     {

@@ -24,4 +24,7 @@ public interface IValleyGateHost
 
     /// <summary>Leaves the valley for the next dungeon's wave list.</summary>
     void GoToNextStage();
+
+    /// <summary>Tells the player something about the portal, in a toast.</summary>
+    void Say(string text);
 }

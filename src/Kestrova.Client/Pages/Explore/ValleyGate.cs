@@ -118,7 +118,7 @@ public sealed class ValleyGate(ExploreCaches caches, IValleyGateHost host)
             Open = wanted;
             host.GateChanged();
             if (Open)
-                Utils.ShowToast(
+                host.Say(
                     ExplorePage.Pick(
                         "案件告破，守军已清！北方传送门已开启！",
                         "Case solved & guards cleared! The north portal is open!"
@@ -134,7 +134,7 @@ public sealed class ValleyGate(ExploreCaches caches, IValleyGateHost host)
                 host.GoToNextStage();
             else if (HintDue(2.5f))
             {
-                Utils.ShowToast(
+                host.Say(
                     ExplorePage.Pick(
                         "展示关卡已通关！点击上方【剧本】体验其他谜案。",
                         "Showcase stage cleared! Tap [Script] above to try another mystery."
@@ -145,7 +145,7 @@ public sealed class ValleyGate(ExploreCaches caches, IValleyGateHost host)
         }
         if (!HintDue(2))
             return;
-        Utils.ShowToast(SealedGateHint(host.CaseSolved, host.WavesLeft));
+        host.Say(SealedGateHint(host.CaseSolved, host.WavesLeft));
     }
 
     /// <summary>What still seals the portal: the guards left, the case, or the final deduction.</summary>
