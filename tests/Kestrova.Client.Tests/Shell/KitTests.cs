@@ -754,6 +754,65 @@ public sealed class KitTests : WidgetBench
         }
     }
 
+    /// <summary>
+    /// A header 200 high slides 220, a tenth more than its height. Near the top it follows a dragged list and fades
+    /// over 0.65 of its slide; further down it waits for 16 units of scrolling down before it fades out in place over
+    /// a quarter second, easing out, and for 24 units of scrolling up before it comes back.
+    /// </summary>
+    [Fact]
+    public void A_header_follows_a_drag_near_the_top_and_further_down_fades_out_after_16_units_and_back_after_24()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Width = 1200,
+                    Height = 200,
+                },
+            }
+        );
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        Pass(0.1f);
+
+        // Once the list has been touched, a scroll by code counts as well.
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        var dragged = list.Offset.Y;
+        Assert.InRange(dragged, 50, 100);
+        Assert.Equal(-dragged, header.WorldBounds.Y, 0.5f);
+        Assert.Equal((220 - dragged) / 143, header.Resolved.Opacity, 0.01f);
+
+        ScrollTo(2000);
+        Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
+        ScrollTo(1900);
+        Pass(0.4f);
+        Assert.Equal((0f, 1f), (header.WorldBounds.Y, header.Resolved.Opacity));
+
+        ScrollTo(1910);
+        Assert.Equal(1, header.Resolved.Opacity);
+        ScrollTo(1920);
+        Pass(0.1f);
+        Assert.InRange(header.Resolved.Opacity, 0.1f, 0.35f);
+        Pass(0.3f);
+        Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
+
+        ScrollTo(1900);
+        Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
+        ScrollTo(1890);
+        Pass(0.4f);
+        Assert.Equal((0f, 1f), (header.WorldBounds.Y, header.Resolved.Opacity));
+
+        void ScrollTo(float offset)
+        {
+            list.Offset = new Vector2(0, offset);
+            Pass(0.02f);
+        }
+    }
+
     [Fact]
     public void A_fitted_text_shrinks_to_its_width_and_grows_back()
     {
