@@ -235,48 +235,6 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
-    public void A_tagged_dropdown_ticks_on_its_press_on_an_items_release_and_on_a_change_of_value()
-    {
-        var tick = new TickSource();
-        Catalogue.Install(tick);
-        AddressableManager.ClearExistsCache();
-        using var services = new RootBench();
-        var heard = new List<string>();
-        void Hear(string key, bool isMusic) => heard.Add(key);
-        AudioManager.Asked += Hear;
-        try
-        {
-            var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]) { Style = { Width = 400, Height = 100 } });
-            UiKit.TagDropdownMenu(dropdown, null, null);
-            Pass(0.5f);
-
-            Tap(dropdown);
-            Assert.Equal(["ButtonTick"], heard);
-            Tap(dropdown.Menu!.List.Children.Last());
-            Assert.Equal(("Hard", 3), (dropdown.Value, heard.Count));
-
-            // The chosen item again: released, but the value stays.
-            Tap(dropdown);
-            Tap(dropdown.Menu!.List.Children.Last());
-            Assert.Equal(["ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick"], heard);
-        }
-        finally
-        {
-            AudioManager.Asked -= Hear;
-            Catalogue.Uninstall(tick);
-            AddressableManager.ClearExistsCache();
-        }
-
-        void Tap(Element element)
-        {
-            var at = element.WorldBounds.Center;
-            Finger(InputKind.PointerDown, at.X, at.Y);
-            Finger(InputKind.PointerUp, at.X, at.Y);
-            Pass(0.1f);
-        }
-    }
-
-    [Fact]
     public void A_dropdown_items_icon_stands_before_its_label_and_lets_taps_through_to_the_item()
     {
         var dropdown = Root.Add(new Dropdown(["Easy", "Normal"]) { Style = { Width = 400, Height = 100 } });
@@ -917,17 +875,5 @@ public sealed class KitTests : WidgetBench
         Assert.Same(glow, GlowTextures.Get(shape));
         Assert.True(GlowTextures.Has(shape));
         return new(glow);
-    }
-
-    /// <summary>A short tick under the name that the kit plays.</summary>
-    private sealed class TickSource : IContentSource
-    {
-        private readonly Sound tick = new("ButtonTick", new float[2 * 480], 2, Mixer.SampleRate);
-
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.EndsWith("ButtonTick");
-
-        public object Load(string name, AssetKind kind) => tick;
-
-        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 }

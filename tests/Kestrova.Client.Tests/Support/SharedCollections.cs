@@ -28,3 +28,7 @@ public sealed class AssetBenchCollection;
 // These tests put a language table of their own in place of the client's.
 [CollectionDefinition(nameof(Economy.GrowthFundLanguageTests), DisableParallelization = true)]
 public sealed class GrowthFundLanguageCollection;
+
+// These listen to every sound the process is asked to play, which a test muting or playing beside them would change.
+[CollectionDefinition(nameof(Shell.KitTickTests), DisableParallelization = true)]
+public sealed class KitTickCollection;
