@@ -29,9 +29,9 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                         "Fire"
                     )}}]
                     """,
-                "Slots  2/8 | cards 8, empty 6, claim 1 | Tap to Hatch (2 owned) x6"
+                "Slots  2/8 | cards 8, empty 6, claim 1 | ht2-slot-ready-bg, #FFDC80FF-#E4A83EFF | Tap to Hatch (2 owned) x6"
                     + " | days: Tomorrow · Beast, In 2 days·VIP, In 3 days·VIP | locked 2"
-                    + " | tags: Hatch today, Tomorrow, Other Day | fillers 3 | glows 8 0.72,0.54,0.26,0.16"
+                    + " | tags: Hatch today, Tomorrow, Other Day | fillers 3 | glows 8 0.72,0.54,0.26,0.16 | Takes 3 days | vault: "
             },
             {
                 "more eggs in slots than the cap",
@@ -44,9 +44,9 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     )}}],"upcomingTypes":["Flying"],
                     "eggCounts":[{{Eggs("Fire", "Water", "Ice", "Beast", "Bug", "Demon", "Rock")}}]
                     """,
-                "Slots  3/3 | cards 3, empty 0, claim 0 | "
+                "Slots  3/3 | cards 3, empty 0, claim 0 |  | "
                     + " | days: Tomorrow · Flying, In 2 days·VIP, In 3 days·VIP | locked 2"
-                    + " | tags: Hatch today, Other Day, Other Day, Other Day, Other Day, Other Day, Other Day | fillers 5 | glows 8 0.72,0.54,0.26,0.16"
+                    + " | tags: Hatch today, Other Day, Other Day, Other Day, Other Day, Other Day, Other Day | fillers 5 | glows 8 0.72,0.54,0.26,0.16 | Takes 3 days | vault: "
             },
             {
                 "a server list with a gap",
@@ -59,9 +59,30 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                         "Grass"
                     )}}]
                     """,
-                "Slots  0/3 | cards 3, empty 3, claim 0 | No egg of today's type x3"
+                "Slots  0/3 | cards 3, empty 3, claim 0 |  | No egg of today's type x3"
                     + " | days: Tomorrow · Fire, In 2 days·VIP, In 3d · Ice | locked 1"
-                    + " | tags: Tomorrow, In 3 days, In 5 days, Hatch today | fillers 2 | glows 8 0.72,0.54,0.26,0.16"
+                    + " | tags: Tomorrow, In 3 days, In 5 days, Hatch today | fillers 2 | glows 8 0.72,0.54,0.26,0.16 | Takes 3 days | vault: "
+            },
+            {
+                // Ten slots and three days unless the server says otherwise; a locked tomorrow hides no later day.
+                "the server's defaults and a locked tomorrow",
+                $$"""
+                    "typeOfType":{"typeName":"Ice","expireAtMilli":0},"upcomingTypes":["","Fire",""],
+                    "eggCounts":[{{Eggs("Ice", "Fire", "Water")}}]
+                    """,
+                "Slots  0/10 | cards 10, empty 10, claim 0 |  | No egg of today's type x10"
+                    + " | days: Tomorrow·VIP, In 2d · Fire, In 3 days·VIP | locked 2"
+                    + " | tags: Hatch today, In 2 days, Other Day | fillers 3 | glows 8 0.72,0.54,0.26,0.16"
+                    + " | Takes 3 days | vault: "
+            },
+            {
+                "an empty vault",
+                """
+                    "typeOfType":{"typeName":"Water","expireAtMilli":0},"slotCap":1,"hatchDays":5,"todayEggCount":1
+                    """,
+                "Slots  0/1 | cards 1, empty 1, claim 0 |  | Tap to Hatch (1 owned) x1"
+                    + " | days: Tomorrow · Beast, In 2 days·VIP, In 3 days·VIP | locked 2"
+                    + " | tags:  | fillers 0 | glows 8 0.72,0.54,0.26,0.16 | Takes 5 days | vault: No Eggs Available, nest"
             },
         };
 
@@ -83,6 +104,23 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     " | ",
                     Eyes.TextOf(Eyes.FindAll(".ht2-sec-title").Single()),
                     $"cards {Eyes.FindAll(".ht2-slot").Count}, empty {Eyes.FindAll(".ht2-slot-empty").Count}, claim {Eyes.FindAll(".ht2-claim").Count}",
+                    // A ready egg's card has a golden face, and its claim a golden gradient.
+                    string.Join(
+                        ", ",
+                        Eyes.FindAll(".ht2-slot-ready")
+                            .Select(card => card.Resolved.BackgroundImage.Texture?.Name)
+                            .Concat(
+                                Eyes.FindAll(".ht2-claim")
+                                    .Select(claim =>
+                                        string.Join(
+                                            "-",
+                                            claim.Resolved.BackgroundImage.Gradients.SelectMany(gradient =>
+                                                gradient.Stops.Select(stop => stop.Color)
+                                            )
+                                        )
+                                    )
+                            )
+                    ),
                     subs.Count == 0 ? "" : $"{subs[0]} x{subs.Count}",
                     "days: " + string.Join(", ", Eyes.FindAll(".ht2-day-text").Select(Eyes.TextOf)),
                     $"locked {Eyes.FindAll(".ht2-day-locked").Count}",
@@ -90,7 +128,15 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                     // The fillers that end the last row show nothing.
                     $"fillers {Eyes.FindAll(".ht2-egg-grid").Single().FindAll(className: "ht2-filler").Count}",
                     // Every slot card has a warm halo reaching eight units beyond it.
-                    "glows " + string.Join(", ", Eyes.FindAll(".ht2-slot").Select(Glow).Distinct())
+                    "glows " + string.Join(", ", Eyes.FindAll(".ht2-slot").Select(Glow).Distinct()),
+                    Eyes.TextOf(Eyes.FindAll(".ht2-sec-hint").Single()),
+                    "vault: "
+                        + string.Join(
+                            ", ",
+                            Eyes.FindAll(".ht2-egg-grid-empty >> .ht2-eggs-empty")
+                                .Concat(Eyes.FindAll(".ht2-egg-grid-empty >> .ht2-empty-nest-icon"))
+                                .Select(found => Eyes.TextOf(found) is { Length: > 0 } text ? text : "nest")
+                        )
                 );
             });
             Assert.Equal(expected, seen);
@@ -119,7 +165,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         var game = shared.Game.As();
         var reply = $$"""
             "typeOfType":{"typeName":"Water","expireAtMilli":0},"slotCap":3,"todayEggCount":2,"hatchDays":4,
-            "hatchCrystalCost":2,"hatchGoldCost":7000,"slots":[{{Slot(1, "Fire", 600)}}],
+            "hatchCrystalCost":2,"hatchGoldCost":7000,"slots":[{{Slot(1, "Fire", 600)}},{{Slot(2, "Ice", 0)}}],
             "eggCounts":[{{Eggs("Water", "Beast", "Fire")}}]
             """;
         game.Server.Traffic.Spoil("/getHatcheryType.do", Fault.Reply($"[0,{{{reply}}}]"), times: 100);
@@ -143,6 +189,19 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);
 
+            // A ready egg is collected at once, from the card.
+            game.Server.Traffic.Spoil("/collectHatchedEgg.do", Fault.Reply("[0,{}]"));
+            await game.Tap(".ht2-slot-ready");
+            await game.Play(1);
+            Assert.Equal(1, game.Server.Traffic.CountOf("/collectHatchedEgg.do"));
+            Assert.True(await game.Read(() => Stage.CurrentPage is HatcheryPage));
+
+            // A day that the player's level does not show leads to the VIP page.
+            await game.Tap(".ht2-day-locked");
+            await game.WaitFor<SubscriptionPage>();
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+
             game.Server.Traffic.Mend("/getHatcheryType.do");
             game.Server.Traffic.Spoil(
                 "/getHatcheryType.do",
@@ -151,10 +210,24 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             );
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Open<HatcheryPage>();
-            await game.WaitFor("Slots  1/1");
+            await game.WaitFor("Slots  2/2");
             await game.Tap(".ht2-egg-today");
             await game.WaitFor("All incubation slots are full");
             Assert.False(await game.Sees("~Start hatching"));
+
+            // Without an egg of the day an empty slot says where eggs come from, with nothing to cancel.
+            game.Server.Traffic.Mend("/getHatcheryType.do");
+            game.Server.Traffic.Spoil(
+                "/getHatcheryType.do",
+                Fault.Reply($"[0,{{{reply.Replace("\"todayEggCount\":2", "\"todayEggCount\":0")}}}]"),
+                times: 100
+            );
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Open<HatcheryPage>();
+            await game.Tap(".ht2-slot-none");
+            await game.WaitFor("How to Get Eggs");
+            Assert.False(await game.Sees("Cancel"));
+            Assert.Equal(0, game.Server.Traffic.CountOf("/hatchEgg.do"));
         }
         finally
         {
@@ -188,6 +261,75 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         );
         await release();
     }
+
+    // A ready egg collected from its card is shown as the hero it became.
+    [Fact]
+    public async Task A_ready_egg_collected_from_its_card_shows_the_hatched_hero()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var type in EggRotation.EggRotationOrder)
+                    player.Inventory.Add($"{type}Egg", 1);
+            })
+        );
+        var heroes = game.OnServer(player => player.Roster.Heroes.Count);
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor(".ht2-slot-time");
+        await game.Skip(TimeSpan.FromDays(3));
+        await game.Do(() => Stage.CurrentPage!.Exit());
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-ready");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
+    }
+
+    // Without a type of the day the page shows the grass egg under the arena's sky, counts no egg of the vault as the
+    // day's and, without the server's calendar, has no day to come open.
+    [Fact]
+    public async Task Without_a_type_of_the_day_the_page_shows_grass_under_the_arena()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil(
+            "/getHatcheryType.do",
+            Fault.Reply(
+                $$"""[0,{"typeOfType":{"typeName":"","expireAtMilli":0},"slotCap":1,"eggCounts":[{{Eggs("Grass")}}]}]"""
+            ),
+            times: 100
+        );
+        try
+        {
+            await game.Open<HatcheryPage>();
+            await game.WaitFor(".ht2-sec-title");
+            await game.Play(1);
+            Assert.Equal(
+                "Today · Grass | LeafIcon | bg_arena | Other Day | locked 3",
+                await game.Read(() =>
+                    string.Join(
+                        " | ",
+                        Eyes.TextOf(Eyes.FindAll(".ht2-title").Single()),
+                        Picture(".ht2-title-icon"),
+                        Picture(".ht2-scene-bg"),
+                        Eyes.TextOf(Eyes.FindAll(".ht2-egg-tag").Single()),
+                        $"locked {Eyes.FindAll(".ht2-day-locked").Count}"
+                    )
+                )
+            );
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getHatcheryType.do");
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    private static string Picture(string target) =>
+        Eyes.FindAll(target).Single().Resolved.BackgroundImage is var image
+            ? image.Address ?? (image.Sprite?.Name is { Length: > 0 } sprite ? sprite : image.Texture?.Name) ?? "none"
+            : "none";
 
     // How far the progress bar is filled, at least a sliver, and in gold once the egg is ready.
     private static string Bar(Element fill) =>

@@ -15,6 +15,8 @@ public sealed class HatchDetailsPage : HatcheryScenePage
     private Button actionButton = null!;
     private bool hatchRequestPending;
 
+    internal static readonly RingLook StageRing = new(18, 22, 10, 0.2f, Color.Bytes(236, 178, 60));
+
     public override IEnumerator Init(Action? onComplete)
     {
         egg = Incubation.Of(recordId, typeName == "" ? "Fire" : typeName, remainSeconds);
@@ -57,7 +59,7 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         var tint = TypeColors.GetValueOrDefault(egg.TypeName, new Color(1, 0.82f, 0.42f));
         Dot(stage, SoftDot(), tint with { A = 0.34f }, "hd2-stage-halo");
         Layer(stage, "hd2-disc");
-        AddRing(stage, "hd2-ring", inset: 18, lineWidth: 22, progress, egg.IsReady);
+        AddRing(stage, "hd2-ring", StageRing, progress, egg.IsReady);
         Picture(stage, LoadJadeTex("PedestalNest"), "hd2-pedestal");
         AddEgg(stage, egg.TypeName, "hd2-egg");
         Picture(stage, LoadJadeTex("NestFront"), "hd2-nest-front");

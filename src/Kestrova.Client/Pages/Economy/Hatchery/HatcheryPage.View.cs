@@ -10,6 +10,8 @@ public sealed partial class HatcheryPage
 
     private bool slotGlowPrewarmed;
 
+    internal static readonly RingLook SlotRing = new(8, 12, 2, 0.18f, new(0.92156863f, 0.6901961f, 0.24313726f));
+
     private void ConstructContentElement()
     {
         AddHeader(ShowEggAcquisitionMethods);
@@ -101,8 +103,7 @@ public sealed partial class HatcheryPage
         var ring = AddRing(
             Layer(card, "ht2-slot-left"),
             "cover ht2-ring",
-            inset: 8,
-            lineWidth: 12,
+            SlotRing,
             egg.Progress(state.hatchDays),
             egg.IsReady
         );

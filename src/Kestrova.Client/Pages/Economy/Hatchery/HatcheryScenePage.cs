@@ -6,9 +6,6 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>A page of the hatchery: parchment under the painted scene of an egg type.</summary>
 public abstract class HatcheryScenePage : SceneUIPage
 {
-    private static readonly Color Gold = Color.Bytes(236, 178, 60);
-    private static readonly Color Green = new(0.48f, 0.54f, 0.23f);
-
     protected HatcheryScenePage()
     {
         uiContent.isTransparentBackground =
@@ -40,33 +37,41 @@ public abstract class HatcheryScenePage : SceneUIPage
         Layer(scene, $"{prefix}-scene-fade");
     }
 
-    protected static Element AddRing(
-        Element parent,
-        string classes,
-        float inset,
-        float lineWidth,
-        float progress,
-        bool isReady
+    /// <summary>
+    /// How a progress ring is drawn: how far inside its box, how thick, nothing at all below a radius, how clear its
+    /// full track is, and the colour of its arc once the egg is ready; before that the arc is green.
+    /// </summary>
+    internal readonly record struct RingLook(
+        float Inset,
+        float LineWidth,
+        float MinRadius,
+        float TrackAlpha,
+        Color Ready
     )
+    {
+        public static readonly Color Growing = new(0.48f, 0.54f, 0.23f);
+    }
+
+    internal static Element AddRing(Element parent, string classes, RingLook look, float progress, bool isReady)
     {
         var ring = Layer(parent, classes);
         ring.Draw += painter =>
         {
             var area = ring.ContentRect;
-            var radius = Math.Min(area.Width, area.Height) / 2 - inset;
-            if (radius <= 2)
+            var radius = Math.Min(area.Width, area.Height) / 2 - look.Inset;
+            if (radius <= look.MinRadius)
                 return;
             (painter.LineWidth, painter.LineCap, painter.StrokeColor) = (
-                lineWidth,
+                look.LineWidth,
                 LineCap.Round,
-                new Color(0.29f, 0.18f, 0.08f, 0.19f)
+                new Color(0.29f, 0.18f, 0.08f, look.TrackAlpha)
             );
             painter.BeginPath();
             painter.Circle(area.Center, radius);
             painter.Stroke();
             if (progress <= 0)
                 return;
-            painter.StrokeColor = isReady ? Gold : Green;
+            painter.StrokeColor = isReady ? look.Ready : RingLook.Growing;
             painter.BeginPath();
             painter.Arc(area.Center, radius, -90, progress * 360 - 90);
             painter.Stroke();

@@ -74,6 +74,5 @@ internal sealed class HatcheryState
         };
 
     /// <summary>The next day on which eggs of a type can be hatched, if the player's calendar reaches it.</summary>
-    public string? DayTag(string type) =>
-        upcomingTypes.IndexOf(type) is >= 0 and var index && upcomingTypes[0] != "" ? DayName(index) : null;
+    public string? DayTag(string type) => upcomingTypes.IndexOf(type) is >= 0 and var index ? DayName(index) : null;
 }
