@@ -138,6 +138,77 @@ public sealed class StaminaJourneys
         }
     }
 
+    /// <summary>How often the opener of the popup was told of a change, in the client.</summary>
+    private static int told;
+
+    // A purchase and a card close the popup with their own toasts, and the opener hears of the change at once and
+    // again once the player's details have come back.
+    [Theory]
+    [InlineData(".confirm-d-actions >> Buy", "Purchase successful", 30)]
+    [InlineData(".sp-use-card-btn", "Stamina restored to full (100)", 100)]
+    public async Task A_top_up_closes_with_its_toast_and_tells_its_opener_twice(
+        string target,
+        string toast,
+        int stamina
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Stamina.Spend(player.Stamina.Current - 20);
+                player.Inventory.Add("StaminaResetCard", 1);
+            })
+        );
+        await game.Do(() => (Statik.user!.stamina, Statik.user.staminaMax, told) = (20, 100, 0));
+        await game.Open<StaminaPurchasePopupPage>(popup => popup.onUpdated = () => told++);
+        await game.WaitFor("Current Stamina");
+        await game.Tap(target);
+        await game.WaitFor(toast);
+        await game.WaitForGone("Current Stamina");
+        await game.WaitUntil(() => told == 2, 5);
+        Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
+    }
+
+    // A top-up that fails leaves the popup open on the numbers it drew, with its offers free to be tried again.
+    [Fact]
+    public async Task A_failed_top_up_leaves_the_popup_open_with_its_buttons_free()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        await game.Do(() =>
+        {
+            (Statik.user!.stamina, Statik.user.staminaMax, Statik.user.staminaResetCardCnt, told) = (20, 100, 1, 0);
+        });
+        game.Server.Traffic.Spoil("/purchaseStamina.do", Fault.Status(500));
+        await game.Open<StaminaPurchasePopupPage>(popup => popup.onUpdated = () => told++);
+        await game.WaitFor("Current Stamina");
+        await game.Tap(".confirm-d-actions >> Buy");
+        await game.WaitFor("Network error, please try again");
+        await game.Play(1);
+        Assert.Equal(
+            "20 / 100 | True True | 0",
+            await game.Read(() =>
+                $"{Eyes.TextOf(Eyes.FindAll(".sp-status-value").Single())} | "
+                + $"{(Eyes.FindAll(".confirm-d-actions >> Buy").Single() is var buy ? buy as Button ?? buy.FindAncestor<Button>() : null)!.Enabled} "
+                + $"{((Button)Eyes.FindAll(".sp-use-card-btn").Single()).Enabled} | {told}"
+            )
+        );
+    }
+
+    // The opener's cap counts first, then the player's own, and without either the game's.
+    [Theory]
+    [InlineData(120, 90, "20 / 120")]
+    [InlineData(0, 90, "20 / 90")]
+    [InlineData(0, 0, "20 / 100")]
+    public async Task The_cap_is_the_openers_else_the_players_else_the_games(int hint, int staminaMax, string shown)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => (Statik.user!.stamina, Statik.user.staminaMax) = (20, staminaMax));
+        await game.Open<StaminaPurchasePopupPage>(popup => popup.staminaMaxHint = hint);
+        await game.WaitFor("Current Stamina");
+        Assert.Equal([shown], await game.Texts(".sp-status-value"));
+    }
+
     [Fact]
     public async Task Without_a_card_count_the_cards_in_the_bag_are_counted_each_stack_as_at_least_one()
     {

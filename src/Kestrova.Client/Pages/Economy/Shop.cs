@@ -26,7 +26,8 @@ internal static class Shop
         Action<JsonNode?> onSuccess,
         Action onFailure,
         Element? pressed = null,
-        bool isBackground = false
+        bool isBackground = false,
+        Action<JsonNode?>? onError = null
     ) =>
         Remote.Send(
             path,
@@ -40,6 +41,7 @@ internal static class Shop
                 Utils.ShowRequestError(error);
                 Statik.user?.items = null;
                 Statik.GetUserDetails(isBackground: true);
+                onError?.Invoke(error);
                 onFailure();
             }
         );

@@ -38,7 +38,14 @@ public abstract class ParchmentPopup : PopupPage
         return button;
     }
 
-    protected void Submit(string path, Form? form, Element? pressed, Action<JsonNode?> onSuccess)
+    /// <param name="onError">Hears the server's reason when there is one, and null when no answer came.</param>
+    protected void Submit(
+        string path,
+        Form? form,
+        Element? pressed,
+        Action<JsonNode?> onSuccess,
+        Action<JsonNode?>? onError = null
+    )
     {
         if (isPending)
             return;
@@ -52,7 +59,8 @@ public abstract class ParchmentPopup : PopupPage
                 onSuccess(reply);
             },
             () => isPending = false,
-            pressed
+            pressed,
+            onError: onError
         );
     }
 }

@@ -157,6 +157,12 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
                 Exit();
                 Notify();
                 Statik.GetUserDetails(isBackground: true, Notify);
+            },
+            // A top-up that got no answer at all says so; the server's own refusals speak for themselves.
+            error =>
+            {
+                if (error is null)
+                    Utils.ShowToastMiddleCenter(L("NetworkErrorRetry"));
             }
         );
 
