@@ -93,6 +93,92 @@ public sealed class MailJourneys
         Assert.False(await empty.Sees("Delete all read and claimed mails?"));
     }
 
+    private static Task<bool[]> Muted(Game game) =>
+        game.Read(() =>
+            new[] { "Claim All", "Delete All" }
+                .Select(text =>
+                    Eyes.FindAll(text)[0] is var label && (label.FindAncestor<Button>() ?? label).HasClass("mail-muted")
+                )
+                .ToArray()
+        );
+
+    // The finished mails go in one request once the player has agreed, in the inbox's order, and the inbox is loaded
+    // again after it.
+    [Fact]
+    public async Task Delete_all_sends_the_finished_mails_once_agreed_and_loads_the_inbox_again()
+    {
+        await using var game = await Inbox(string.Join(',', Claimed, Gift, Read));
+        game.Server.Traffic.Spoil("/batchDeleteMails.do", Fault.Reply("[0,{}]"));
+        var loads = game.Server.Traffic.CountOf("/loadUserMails.do");
+        await game.Tap("Delete All");
+        await game.WaitFor("Delete all read and claimed mails?");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/batchDeleteMails.do"));
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.Play(1);
+        Assert.Equal(
+            (1, loads + 1),
+            (game.Server.Traffic.CountOf("/batchDeleteMails.do"), game.Server.Traffic.CountOf("/loadUserMails.do"))
+        );
+    }
+
+    // A card's rewards come gold, experience, crystal, the items, then the trainers; an item opens its own details.
+    // An inbox with nothing waiting mutes both batch buttons.
+    [Fact]
+    public async Task A_cards_rewards_come_in_order_and_an_item_opens_its_own_details()
+    {
+        await using var game = await Inbox(
+            """
+            {"mailId":9,"title":"Spoils","status":2,"hasRewards":1,"previewRewards":{"crystal":5,"experience":7,
+             "gold":100,"items":[{"itemName":"SummoningScroll","stackCnt":3}],"trainers":["Valky"]}}
+            """
+        );
+        Assert.Equal(["x100", "x7", "x5", "x3", "Valky Trainer"], await game.Texts(".mail-reward-row"));
+        Assert.Equal(new[] { true, false }, await Muted(game));
+        await game.Tap(".mail-reward-item");
+        await game.WaitFor("Summoning Scroll");
+        Assert.False(await game.Read(() => Stage.CurrentPage is MailDetailsPopupPage));
+    }
+
+    // An inbox that could not be loaded offers to try again, says nothing of an empty inbox and mutes both batch
+    // buttons; the retry loads it again.
+    [Fact]
+    public async Task A_failed_load_offers_a_retry_that_loads_the_inbox_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
+        await game.Open<MailPage>();
+        await game.WaitFor("Load failed, tap to retry");
+        await game.Play(1);
+        Assert.False(await game.Sees("No mail"));
+        Assert.Equal(new[] { true, true }, await Muted(game));
+
+        game.Server.Traffic.Mend("/loadUserMails.do");
+        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Reply("[0,[]]"));
+        await game.Tap("Load failed, tap to retry");
+        await game.WaitFor("No mail");
+        Assert.False(await game.Sees("Load failed, tap to retry"));
+    }
+
+    // A reload that fails keeps the last mails under the retry, and mutes both batch buttons though mails wait.
+    [Fact]
+    public async Task A_failed_reload_keeps_the_mails_under_the_retry_and_mutes_both_buttons()
+    {
+        await using var game = await Inbox(string.Join(',', Gift, Read));
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Mend("/loadUserMails.do");
+        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
+        game.Server.Traffic.Spoil("/batchClaimMails.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Claim All");
+        await game.WaitFor("Load failed, tap to retry");
+        await game.Play(1);
+        Assert.Equal(
+            ["Maintenance notice", "VIP3 First-time Gift"],
+            (await game.Texts(".mail-card-title")).Order(StringComparer.Ordinal)
+        );
+        Assert.Equal(new[] { true, true }, await Muted(game));
+    }
+
     [Fact]
     public async Task A_read_mail_whose_rewards_are_not_taken_is_still_claimed_by_claim_all()
     {
