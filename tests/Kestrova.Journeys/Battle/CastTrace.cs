@@ -245,6 +245,7 @@ public sealed record CastTrace(
     /// <param name="templates">The effects whose templates are reported, by their keys.</param>
     /// <param name="facesCamera">The side that the caster must stand on, if it matters.</param>
     /// <param name="aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
+    /// <param name="recast">Changes the cast's own record, given the heroes listed as its receivers.</param>
     public static CastTrace Of(
         string record,
         float speed,
@@ -253,7 +254,8 @@ public sealed record CastTrace(
         bool withOutcomes,
         string[] templates,
         bool? facesCamera = null,
-        Action<long[], List<JsonNode>>? aim = null
+        Action<long[], List<JsonNode>>? aim = null,
+        Action<long[], JsonNode>? recast = null
     )
     {
         var name = record;
@@ -283,6 +285,7 @@ public sealed record CastTrace(
         var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
         List<JsonNode> outcomes = [.. withOutcomes ? turn.eventQueue.SkipWhile(r => r != cast).Skip(1) : []];
         aim?.Invoke(listed, outcomes);
+        recast?.Invoke(listed, cast);
         var following = new Queue<JsonNode>(outcomes);
 
         Replays.Combat.turnQueue.Clear();

@@ -21,6 +21,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
     /// <param name="Record">The skill whose cast is played, where the row's name is not one.</param>
     /// <param name="FacesCamera">The side that the caster must stand on, if it matters.</param>
     /// <param name="Aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
+    /// <param name="Recast">Changes the cast's own record, given the heroes listed as its receivers.</param>
     public sealed record Row(
         Action<CastTrace> Check,
         float Speed = 1,
@@ -30,7 +31,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         string[]? Templates = null,
         string? Record = null,
         bool? FacesCamera = null,
-        Action<long[], List<JsonNode>>? Aim = null
+        Action<long[], List<JsonNode>>? Aim = null,
+        Action<long[], JsonNode>? Recast = null
     );
 
     private static readonly Dictionary<string, Row> Rows = new()
@@ -663,12 +665,39 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             t =>
             {
                 RunsAt(t, 20);
+                StopsBefore(t, t.Places[t.Listed[0]]);
                 var trail = t.First("GreenTrailHit");
                 At(t.State("Cast").Start, trail.At, "the trail");
                 Scaled(trail, [2, 2, 2]);
             },
             ListTwo: false,
             WithOutcomes: true
+        ),
+        // The first listed target, not the record's own receiver, is where the caster stops; the spark still lands
+        // on the receiver.
+        ["NaturalErosion to the first listed"] = new(
+            t =>
+            {
+                RunsAt(t, 20);
+                Assert.NotEqual(t.Listed[0], t.Receiver);
+                StopsBefore(t, t.Places[t.Listed[0]]);
+                Sparks(t, "BasicHit", [t.Receiver]);
+            },
+            Record: "NaturalErosion",
+            Recast: (listed, cast) => cast["receiver"] = new JsonObject { ["id"] = listed[1] }
+        ),
+        // With no one listed, or a first target that is no longer on the field, the caster goes into the middle of
+        // the opposing side, and turns to it.
+        ["NaturalErosion with no one listed"] = new(
+            t => RunsToTheOpposingSide(t),
+            Record: "NaturalErosion",
+            Recast: (_, cast) => cast["receivers"] = new JsonArray()
+        ),
+        ["NaturalErosion with its first target gone"] = new(
+            t => RunsToTheOpposingSide(t),
+            Record: "NaturalErosion",
+            ListTwo: true,
+            Recast: (listed, _) => Replays.Combat.GetHeroUnitById(listed[0])!.go!.DestroyNow()
         ),
         // Spider Bite: a leap of 2.5 in 0.4 onto the target, fangs for 2 s at the bite, and a leap of 1.8 in 0.45 home.
         ["SpiderBite"] = new(
@@ -1013,7 +1042,17 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             row.FacesCamera
         );
         var trace = await game.Read(() =>
-            CastTrace.Of(record, speed, after, listTwo, withOutcomes, templates, side, Rows[skill].Aim)
+            CastTrace.Of(
+                record,
+                speed,
+                after,
+                listTwo,
+                withOutcomes,
+                templates,
+                side,
+                Rows[skill].Aim,
+                Rows[skill].Recast
+            )
         );
         var traces = Path.Combine(Game.Artifacts, "traces");
         Directory.CreateDirectory(traces);
@@ -1087,6 +1126,18 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             $"The caster stopped at {stop}, before its receiver at {victim}."
         );
         Near(0.4f, t.State("Roar").Rate, "the roar's speed");
+    }
+
+    /// <summary>The caster runs at 20 into the middle of the opposing side and stands there facing it.</summary>
+    private static void RunsToTheOpposingSide(CastTrace t)
+    {
+        RunsAt(t, 20);
+        var formation = CastTrace.Of(t.Formations[t.Sides[t.Caster] ? 1 : 0]);
+        var stop = CastTrace.Of(t.Moves[0].To);
+        Assert.True(Vector3.Distance(formation.WithY(0), stop.WithY(0)) < 0.01f, $"The caster stopped at {stop}.");
+        var facing = t.CasterFacingAt(t.Moves[0].End + 2 * CastTrace.Step);
+        var ahead = (formation - CastTrace.Of(t.Moves[0].From)).WithY(0).Normalized;
+        Assert.True(Vector3.Dot(facing, ahead) > 0.99f, "The caster does not face the opposing side.");
     }
 
     /// <summary>The effect is turned level, from where the caster stood toward the opponents' formation.</summary>
