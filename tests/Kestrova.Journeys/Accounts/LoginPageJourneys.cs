@@ -209,6 +209,7 @@ public class LoginPageJourneys
     {
         await using var game = await Game.Start(Saves.Newcomer);
         await game.WaitFor<LoginPage>();
+        var offered = await game.Read(() => ((TextField)Eyes.FindAll("#username")[0]).Value);
         var release = await game.HoldReply("/regToken.do", text: """[161,{"msg":""}]""");
         await game.Tap("Quick Login");
         await game.Open<RegisterPage>();
@@ -217,6 +218,10 @@ public class LoginPageJourneys
 
         Assert.Equal(1, game.Server.Traffic.CountOf("/regToken.do"));
         Assert.Null(await game.Read(() => Statik.user));
+        // Back on the login page, the offer is the one that was refused: no new one was made up meanwhile.
+        await game.Back();
+        await game.WaitFor<LoginPage>();
+        Assert.Equal(offered, await game.Read(() => ((TextField)Eyes.FindAll("#username")[0]).Value));
     }
 
     /// <summary>A newcomer's login page, opened afresh once the device remembers the given sign-in.</summary>

@@ -19,6 +19,8 @@ public class SignInJourneys
         await game.Tap("Login or Register");
         await Arrive(game);
         Assert.Equal(Email, await game.Read(() => Statik.user!.email));
+        // The next login page opens on the e-mail tab with this address.
+        Assert.Equal(new LastLogin(LastLogin.ByEmail, Email: Email), await game.Read(() => LastLogin.Load()));
 
         // The address is the only way in, until a name and a password are set.
         await game.Open<AccountPage>();
