@@ -347,8 +347,10 @@ public sealed class BastrelWarJourneys
     {
         await using var game = await War();
         var barracks = await BuildAndSelectBarracks(game);
-        // An upgrade asked for while a soldier is in training asks whether to wait for it.
-        await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
+        // An upgrade asked for while a soldier is in training asks whether to wait for it. The war is played up to
+        // the game's clock first: a server left behind by a busy machine would catch up while the question is open
+        // and have the soldier trained before its queue can be read.
+        await PlayInStep(game, () => Page.views[barracks].trainPct is > 0 and < 50);
         // The question names the soldier in training and its progress, which never reads past 100 %.
         var trained = await game.Read(() =>
         {
@@ -369,7 +371,7 @@ public sealed class BastrelWarJourneys
         });
         Assert.Equal((true, false), queued);
         await game.WaitFor("Queued upgrade canceled");
-        await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
+        await PlayInStep(game, () => Page.views[barracks].trainPct is > 0 and < 50);
         await game.Tap(".cw-upgrade");
         await game.Tap("After Unit");
         await game.WaitFor("~after unit");
