@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Audio;
@@ -20,7 +21,11 @@ public sealed class KitTickTests : WidgetBench
         var tick = new TickSource();
         Catalogue.Install(tick);
         AddressableManager.ClearExistsCache();
+        // Fresh loads, and the sound on, whatever the tests before left.
+        var resources = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
         using var services = new RootBench();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
         var heard = new List<string>();
         void Hear(string key, bool isMusic) => heard.Add(key);
         AudioManager.Asked += Hear;
@@ -28,7 +33,12 @@ public sealed class KitTickTests : WidgetBench
         {
             var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]) { Style = { Width = 400, Height = 100 } });
             UiKit.TagDropdownMenu(dropdown, null, null);
-            Pass(0.5f);
+            // The tick loads off the main thread, in real time: wait for it, as the dropdown does.
+            var loaded = false;
+            Statik.resourceFactory.SelectAudioClip("ButtonTick", _ => loaded = true);
+            for (var wait = Stopwatch.StartNew(); !loaded && wait.Elapsed.TotalSeconds < 10; Thread.Sleep(5))
+                Pass(0.02f);
+            Pass(0.1f);
 
             Tap(dropdown);
             Assert.Equal(["ButtonTick"], heard);
@@ -45,6 +55,7 @@ public sealed class KitTickTests : WidgetBench
             AudioManager.Asked -= Hear;
             Catalogue.Uninstall(tick);
             AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = resources;
         }
 
         void Tap(Element element)
