@@ -18,8 +18,13 @@ public sealed class FirstFailC1D1W5 : GuidedQuest, IProgressQuest
 
     public static bool TryTriggerReadyFromPreparePage(CombatPreparePage? page) => TryTrigger(page);
 
-    public static void HighlightSummonButtonOnce(GachaPage gachaPage, Action? callback = null) =>
-        Start(PointAtSummons(gachaPage), callback);
+    public static void HighlightSummonButtonOnce(GachaPage? gachaPage, Action? callback = null)
+    {
+        if (gachaPage is null)
+            callback?.Invoke();
+        else
+            Start(PointAtSummons(gachaPage), callback);
+    }
 
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback)
     {
