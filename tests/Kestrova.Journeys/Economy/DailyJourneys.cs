@@ -111,6 +111,41 @@ public sealed class DailyJourneys
     private static string NextPrize(string next) =>
         next.EndsWith("28:") ? "Mythic Chest + 300 Crystal" : "Spirit Summoning Scroll + 80 Crystal";
 
+    // A failed claim gives the button back; a second press while one is under way sends nothing more; a claim that
+    // went through turns the button off.
+    [Fact]
+    public async Task A_claim_is_sent_once_and_a_failed_one_gives_the_button_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ClockInDetailsPopupPage>();
+        await game.WaitFor("Check In");
+        {
+            var sent = game.Server.Traffic.CountOf("/completeUserQuest.do");
+            game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Error(100));
+            await game.Tap(".ci2-claim");
+            await game.Play(2);
+            Assert.Equal(sent + 1, game.Server.Traffic.CountOf("/completeUserQuest.do"));
+            Assert.True(await game.Read(() => Eyes.FindAll(".ci2-claim").Single().Enabled));
+            Assert.Equal(["Check In"], await game.Texts(".ci2-claim"));
+            Assert.False(await game.Sees(".ci2-claim-off"));
+
+            var release = await game.HoldReply("/completeUserQuest.do");
+            await game.Tap(".ci2-claim");
+            await game.Play(0.2f);
+            await game.Do(() => Eyes.FindAll(".ci2-claim").Single().Click());
+            await game.Play(0.2f);
+            await release();
+            await game.WaitFor(".rewards-confirm-btn");
+            Assert.Equal(sent + 2, game.Server.Traffic.CountOf("/completeUserQuest.do"));
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor("Claimed today");
+            Assert.True(await game.Sees(".ci2-claim-off"));
+            Assert.False(await game.Read(() => Eyes.FindAll(".ci2-claim").Single().Enabled));
+            Assert.Equal(["1"], await game.Texts(".ci2-tile-done >> .ci2-day"));
+        }
+        game.Server.Traffic.Mend("/completeUserQuest.do");
+    }
+
     [Fact]
     public async Task One_claim_collects_every_ready_achievement()
     {

@@ -92,7 +92,12 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         Select(today);
         AddVipLine(root);
 
-        var claim = ActionButton(root, L(isSigned ? "CI2Claimed" : "ClockIn"), Claim, "ci2-claim");
+        var claim = ActionButton(
+            root,
+            L(isSigned ? "CI2Claimed" : "ClockIn"),
+            Claim,
+            isSigned ? "ci2-claim ci2-claim-off" : "ci2-claim"
+        );
         ParchmentConfirmDesign.StyleButton(claim, primary: !isSigned);
         claim.Enabled = !isSigned && !claimPending;
         return root;
@@ -114,7 +119,13 @@ public sealed class ClockInDetailsPopupPage : PopupPage
 
     private Element AddTile(Element row, int day, bool isDone)
     {
-        var tile = El(row, "ci2-tile", day % WeekDays == 0 ? "ci2-tile-mile" : null, isDone ? "ci2-tile-done" : null);
+        var tile = El(
+            row,
+            "ci2-tile",
+            day % WeekDays == 0 ? "ci2-tile-mile" : null,
+            isDone ? "ci2-tile-done" : null,
+            day == today ? "ci2-tile-today" : null
+        );
         var best = BestReward(day);
         Txt(tile, $"{day}", "ci2-day");
         Picture(tile, RewardTexture(best.Name), "ci2-icon");
@@ -138,22 +149,38 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         var newbie = QuestManager.availableQuests.Values.FirstOrDefault(quest =>
             quest.questName.StartsWith(NewbiePrefix, StringComparison.Ordinal) && quest.rewards is not null
         );
-        if (day != nextSignDay || newbie?.rewards is not { } bonus)
+        var isSplit = day == nextSignDay && newbie?.rewards is not null;
+        card.SetClass("ci2-card-split", isSplit);
+        if (!isSplit || newbie?.rewards is not { } bonus)
             return;
         El(card, "ci2-card-divider");
         ClockInReward[] currencies = [new(Gold, bonus.gold), new(Crystal, bonus.crystal), new("Exp", bonus.experience)];
         var items = (bonus.items ?? []).Select(item => new ClockInReward(item.itemName, Math.Max(1, item.stackCount)));
+        // A quest named past the prefix with something other than a day number counts as day 0.
+        var newbieDay = int.TryParse(newbie.questName[NewbiePrefix.Length..], out var number) ? number : 0;
         AddGroup(
-            L("CI2NewbieDay", newbie.questName[NewbiePrefix.Length..]),
-            [.. currencies.Where(currency => currency.Count > 0), .. items]
+            L("CI2NewbieDay", newbieDay),
+            [.. currencies.Where(currency => currency.Count > 0), .. items],
+            isNewbie: true
         );
     }
 
-    private void AddGroup(string title, List<ClockInReward> rewards)
+    private void AddGroup(string title, List<ClockInReward> rewards, bool isNewbie = false)
     {
-        var group = El(card, "ci2-card-group");
-        Txt(group, title, "ci2-card-title");
-        var box = El(group, "ci2-card-items");
+        var group = El(card, "ci2-card-group", isNewbie ? "ci2-card-group-newbie" : null);
+        Txt(group, title, "ci2-card-title", isNewbie ? "ci2-newbie-title" : null, isNewbie ? "ci2-newbie-pill" : null);
+        // Longer lists take smaller cells, so that the grand prize's ten still fit the card.
+        var box = El(
+            group,
+            "ci2-card-items",
+            rewards.Count switch
+            {
+                5 or 6 => "ci2-items-m",
+                7 or 8 => "ci2-items-s",
+                > 8 => "ci2-items-xs",
+                _ => null,
+            }
+        );
         foreach (var reward in rewards)
         {
             var cell = El(box, "ci2-card-item");
