@@ -73,6 +73,11 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
                 ["View", "Open Link", "Delete"]
             },
             {
+                "a download link",
+                """{"mailId":22,"title":"Notice","body":"Get it from https://example.org/Download/kestrova","status":0}""",
+                ["View", "Update Now", "Delete"]
+            },
+            {
                 "a plain http link",
                 """{"mailId":18,"title":"Notice","body":"See http://example.org/news","status":0}""",
                 ["View", "Delete"]
@@ -85,6 +90,19 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
     {
         var game = shared.Game.As($"{nameof(Each_kind_of_mail_offers_its_own_buttons)} ({kind})");
         await InPopup(game, mail, async () => Assert.Equal(buttons, await Buttons(game)));
+    }
+
+    // A tap on the dimmed screen around the mail closes it.
+    [Fact]
+    public async Task A_tap_beside_the_mail_closes_it()
+    {
+        var game = shared.Game.As();
+        await game.Open<MailDetailsPopupPage>(popup =>
+            popup.mail = new MailRecord(JsonNode.Parse("""{"mailId":23,"title":"Notice","body":"","status":1}""")!)
+        );
+        await game.WaitFor(".mail-details-btn-row");
+        await game.TapAt(0.5f, 0.03f);
+        await game.WaitForGone(".mail-details-btn-row");
     }
 
     [Theory]
@@ -130,6 +148,39 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
                 Assert.Equal(["Valky Trainer"], await game.Texts(".mail-reward-trainer"));
             }
         );
+    }
+
+    // A claim that the server refuses leaves the mail open to be claimed again; one that grants nothing says so.
+    [Fact]
+    public async Task A_refused_claim_leaves_the_mail_open_and_an_empty_one_says_so()
+    {
+        var game = shared.Game.As();
+        game.Tolerate("941");
+        var claims = game.Server.Traffic.CountOf("/claimMail.do");
+        game.Server.Traffic.Spoil("/claimMail.do", Fault.Error(941));
+        try
+        {
+            await game.Open<MailDetailsPopupPage>(popup =>
+                popup.mail = new MailRecord(
+                    JsonNode.Parse(
+                        """{"mailId":21,"title":"Gift","body":"","status":1,"hasRewards":1,"previewRewards":{"gold":10}}"""
+                    )!
+                )
+            );
+            await game.Tap("Claim");
+            await game.Play(1);
+            Assert.Equal(["Claim"], await Buttons(game));
+            game.Server.Traffic.Spoil("/claimMail.do", Fault.Reply("[0,{}]"));
+            await game.Tap("Claim");
+            await game.WaitFor("No rewards");
+            Assert.False(await game.Sees(".mail-details-btn-row"));
+            Assert.Equal(claims + 2, game.Server.Traffic.CountOf("/claimMail.do"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/claimMail.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
     }
 
     [Fact]
