@@ -31,7 +31,15 @@ public sealed class BastrelBuildPickerTests : ClientStateTest, IDisposable
         panel.Root.Add(root);
         var table = new CatalogTable();
         for (var id = 1u; id <= cards; id++)
-            table.Rows.Add(new CatalogRow { Id = id, BuildingName = "Hall " + id });
+            table.Rows.Add(
+                new CatalogRow
+                {
+                    Id = id,
+                    BuildingName = "Hall " + id,
+                    Cost = 100 + id,
+                    LumberCost = id == 2 ? 4u : 0,
+                }
+            );
         table.Board.Add(Enumerable.Range(1, cards).Select(id => (uint)id));
         var catalog = new BastrelCatalogTable();
         catalog.Apply(table);
@@ -116,5 +124,20 @@ public sealed class BastrelBuildPickerTests : ClientStateTest, IDisposable
         var idle = Picker(7, 0, 0);
         Assert.Empty(asked);
         Assert.Null(idle.Slots[0].Card.Style.Width);
+    }
+
+    [Fact]
+    public void Each_card_prices_its_building_in_gold_and_in_lumber_where_it_takes_some()
+    {
+        var picker = Picker(2, 2000, 1080);
+        Assert.Equal(
+            [
+                ["101"],
+                ["102", "4"],
+            ],
+            picker.Slots.Select(slot =>
+                slot.Card.FindAll<Label>(className: "cw-cost-number").Select(label => label.Text)
+            )
+        );
     }
 }

@@ -121,4 +121,41 @@ public sealed class BastrelWarTableJourneys
         Assert.False(await game.Sees("Gameplay Rules"));
         Assert.False(await game.Sees("Got it, back to battle"));
     }
+
+    /// <summary>
+    /// The boxes that hold the war table's buttons take no tap of their own: a tap between two buttons falls through
+    /// to the field.
+    /// </summary>
+    [Fact]
+    public async Task A_tap_between_the_war_table_s_buttons_falls_through_their_boxes()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        var caught = await game.Read(() =>
+        {
+            var root = ((BastrelBattlePage)Stage.CurrentPage!).uiRoot!;
+            return new[] { "cw-action-grid", "cw-map-group", "cw-map-shortcuts" }
+                .Select(css =>
+                {
+                    var box = root.Find(className: css)!;
+                    var bounds = box.WorldBounds;
+                    // The points of the box that none of its children covers.
+                    var gaps = Enumerable
+                        .Range(1, 79)
+                        .SelectMany(
+                            i => Enumerable.Range(1, 79),
+                            (i, j) => new Vector2(bounds.X + bounds.Width * i / 80, bounds.Y + bounds.Height * j / 80)
+                        )
+                        .Where(point => box.Children.All(child => !child.WorldBounds.Contains(point)))
+                        .ToList();
+                    return $"{css}: {gaps.Count(point => box.Panel!.Pick(point) == box)} of {gaps.Count} taken";
+                })
+                .ToArray();
+        });
+        Assert.All(caught, line => Assert.Matches(@": 0 of [1-9]\d* taken$", line));
+    }
 }

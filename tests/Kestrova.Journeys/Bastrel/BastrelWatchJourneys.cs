@@ -16,6 +16,9 @@ public sealed class BastrelWatchJourneys
         await BastrelEdition.OpenWar(game, "watch3v3");
         Assert.False(await game.Read(() => Page.CanCommand));
         Assert.False(await game.Sees("Surrender"));
+        // A watcher keeps only the jumps home and to the front; the commands and the build toggle are hidden.
+        Assert.Equal(["Home", "Front"], await game.Texts(".cw-map-shortcuts"));
+        Assert.Empty(await game.Texts(".cw-action-grid"));
 
         // A watcher's surrender or ultimate, sent past the page, is answered with a refusal and changes nothing.
         foreach (var command in new[] { BastrelWire.EncodeSurrender(), BastrelWire.EncodeUltimate() })

@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
@@ -613,5 +614,71 @@ public class PrepareJourneys
         await game.Open<CombatPreparePage>(page => (page.waveId, page.remainingReviveCnt) = (1, revives));
         await game.FieldIsSet();
         await game.Play(1.5f);
+    }
+
+    /// <summary>
+    /// The sweep's lineup is the records' own: the first hero that claims a place keeps it, the trainer is the one
+    /// chosen for combat, and the power is that lineup's. One placed hero is a lineup, so nothing is recommended. Each
+    /// requirement is marked by whether that lineup meets it; blanks around an "&amp;" count for nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_sweep_shows_the_records_own_lineup_with_its_power_and_each_requirement_met_or_not()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                ClearField(player);
+                var heroes = player.Roster.Heroes;
+                (heroes[0].Position, heroes[0].Level) = (0, 77);
+                (heroes[1].Position, heroes[1].Level) = (0, 88);
+                player.Roster.ChooseForCombat(player.Roster.Trainers[^1]);
+            })
+        );
+        await game.Open<LineupConfirmPopupPage>(popup => (popup.title, popup.content) = ("Sweep", "Continue?"));
+        await game.WaitFor(".confirm-lineup-box >> Current");
+        var (type, power, trainerLevel) = await game.Read(() =>
+        {
+            var user = Statik.user!;
+            var first = user.heroes!.First(hero => hero.position == 0);
+            var trainer = user.trainers!.Find(trainer => trainer.isOnCombat)!;
+            return (first.types[0], CombatPowerCalculator.CalcTeamPower([first], trainer), trainer.level);
+        });
+        string[] codes = [$"{type}_1", "Alive_4", $"{type}_2"];
+        var texts = await game.Read(() => codes.Select(WaveListPage.RequirementText).ToArray());
+        await game.Do(() =>
+        {
+            var popup = (LineupConfirmPopupPage)Stage.CurrentPage!;
+            popup.prefectRequirementsStr = $" {codes[0]} & & {codes[1]}&{codes[2]} ";
+            popup.RefreshLineupSection();
+        });
+        await game.Play(0.1f);
+
+        Assert.Equal(["77"], await game.Texts(".confirm-lineup-box >> .cp2-card"));
+        Assert.Equal([$"My power {power}"], await game.Texts(".confirm-lineup-power"));
+        Assert.Equal([$"Lv.{trainerLevel}"], await game.Texts(".confirm-lineup-box >> .lu2-trainer"));
+        var chips = await game.Read(() =>
+            Eyes.FindAll(".confirm-lineup-req-chip")
+                .Select(chip =>
+                    ((Label)chip).Text
+                    + (
+                        chip.HasClass("confirm-lineup-req-met") ? " (met)"
+                        : chip.HasClass("confirm-lineup-req-unmet") ? " (unmet)"
+                        : ""
+                    )
+                )
+                .ToArray()
+        );
+        Assert.Equal([$"★ {texts[0]} (met)", $"• {texts[1]}", $"☆ {texts[2]} (unmet)"], chips);
+    }
+
+    /// <summary>Without a trainer chosen for combat, the lineup's trainer slot stands empty.</summary>
+    [Fact]
+    public async Task A_sweep_without_a_trainer_shows_its_slot_empty()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.ChooseForCombat(null)));
+        await game.Open<LineupConfirmPopupPage>(popup => (popup.title, popup.content) = ("Sweep", "Continue?"));
+        await game.WaitFor(".confirm-lineup-box >> Current");
+        Assert.Equal(1, await game.Count(".confirm-lineup-box >> .lu2-trainer-empty"));
+        Assert.Equal(0, await game.Count(".confirm-lineup-reqs"));
     }
 }

@@ -144,4 +144,82 @@ public sealed class RuneAltarJourneys
         await game.WaitFor(".rune-head >> First Strike Rune");
         Assert.Equal(["Sun", "Strike"], await game.Texts(".tab-selected"));
     }
+
+    /// <summary>
+    /// The Omniscience rune counts only from an open slot: kept in the closed third slot it stays off, and a player
+    /// before the runes open sees no bar and has it off.
+    /// </summary>
+    [Fact]
+    public async Task Omniscience_counts_only_from_an_open_slot_and_is_off_before_the_runes_open()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        var flags = await game.Read(() =>
+        {
+            RuneConfig.SetEquippedSlotKeys(["RuneFirstStrike", "", "RuneOmniscience"]);
+            RuneConfig.ActiveOmniscience = true;
+            Field.Page.RefreshRuneBar();
+            var closed = RuneConfig.ActiveOmniscience;
+            (Statik.user!.maxClearedDungeonNo, Statik.user.progress!.chapterNo) = (0, 1);
+            RuneConfig.ActiveOmniscience = true;
+            Field.Page.RefreshRuneBar();
+            return (closed, RuneConfig.ActiveOmniscience);
+        });
+        Assert.Equal((false, false), flags);
+        await game.Play(0.1f);
+        Assert.Empty(await game.Texts(".cp2-runes"));
+    }
+
+    /// <summary>
+    /// Each quality has its own name and colour on the rune's badge, up from Common as the rune is upgraded; on a
+    /// gear-locked page an owned rune shows the arena's quality, and in the prologue every rune is Legendary.
+    /// </summary>
+    [Fact]
+    public async Task Each_quality_names_and_colours_the_rune_and_the_arena_and_the_prologue_keep_their_own()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+
+        async Task<string> Looks(bool arena = false, bool prologue = false)
+        {
+            await game.Open<RunePopupPage>(popup => (popup.isArena, popup.unlockAllForPrologue) = (arena, prologue));
+            await game.WaitFor(".rune-head >> First Strike Rune");
+            await game.Play(0.3f);
+            var look = await game.Read(() =>
+            {
+                var badge = Eyes.FindAll(".rune-opt-badge")[0].Style.BorderTopColor!.Value;
+                var title = Eyes.FindAll(".tl2-opt")[0].FindAll<Label>().First(label => label.Text!.Contains('·'));
+                return $"{title.Text} {MathF.Round(badge.R * 255)},{MathF.Round(badge.G * 255)},{MathF.Round(badge.B * 255)}";
+            });
+            await game.Back();
+            await game.WaitForGone(".rune-popup");
+            return look;
+        }
+
+        // The prologue asks the server nothing and shows every rune at its best.
+        var asked = game.Server.Traffic.CountOf("/getUserRunes.do");
+        List<string> seen = [await Looks(prologue: true)];
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/getUserRunes.do"));
+        for (var upgrades = 0; upgrades < 5; upgrades++)
+        {
+            if (upgrades > 0)
+            {
+                await game.Do(() => RuneConfig.UpgradeRune("RuneFirstStrike"));
+                await game.Play(0.5f);
+            }
+            seen.Add(await Looks());
+        }
+        seen.Add(await Looks(arena: true));
+        Assert.Equal(
+            [
+                "First Strike Rune · Legendary 204,122,28",
+                "First Strike Rune · Common 115,130,145",
+                "First Strike Rune · Uncommon 52,148,74",
+                "First Strike Rune · Rare 46,112,196",
+                "First Strike Rune · Epic 132,68,196",
+                "First Strike Rune · Legendary 204,122,28",
+                "First Strike Rune · Rare 46,112,196",
+            ],
+            seen
+        );
+    }
 }
