@@ -497,6 +497,13 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 );
                 At(hop.End + 0.4f, home.Start, "the run home");
                 Near(20, home.Speed, "the run home's speed", 1);
+                // It runs home at one pace: a quarter of the way in a quarter of the time.
+                Near(
+                    0.25f,
+                    Share(t.CasterAt(home.Start + home.Seconds / 4), CastTrace.Of(home.From), CastTrace.Of(home.To)),
+                    "the run home's first quarter",
+                    0.06f
+                );
                 // The clones stand where chance puts them, so that one may land first.
                 var spark = t.Named("BasicHitChick").MinBy(spark => MathF.Abs(spark.At - hop.End))!;
                 At(hop.End, spark.At, "the caster's spark");
