@@ -76,6 +76,7 @@ public sealed class DailyJourneys
     [InlineData(28, false, "Day 1 · Today's Rewards", "7 to go · Day 7:", 0)]
     [InlineData(28, true, "Day 28 · Today's Rewards  ·  Grand Prize", null, 28)]
     [InlineData(29, true, "Day 1 · Today's Rewards", "6 to go · Day 7:", 1)]
+    [InlineData(0, true, "Day 1 · Today's Rewards", "7 to go · Day 7:", 0)]
     public async Task The_calendar_wraps_after_its_grand_prize_and_points_to_the_next_milestone(
         int streak,
         bool claimed,
@@ -106,6 +107,12 @@ public sealed class DailyJourneys
             await game.Texts(".ci2-tile-done >> .ci2-day")
         );
         Assert.Equal(["7", "14", "21", "28"], await game.Texts(".ci2-tile-mile >> .ci2-day"));
+        // Today's tile is the one chosen, and the only one tagged.
+        var today = card.Split(' ')[1];
+        Assert.Equal([today], await game.Texts(".ci2-tile-today >> .ci2-day"));
+        Assert.Equal([today], await game.Texts(".ci2-sel >> .ci2-day"));
+        Assert.Equal(1, await game.Count(".ci2-tile-today >> .ci2-today-tag"));
+        Assert.Equal(1, await game.Count(".ci2-today-tag"));
     }
 
     private static string NextPrize(string next) =>

@@ -32,6 +32,7 @@ public sealed class ClockInDetailsPopupPage : PopupPage
     private int today;
     private int nextSignDay;
     private Element card = null!;
+    private Button claim = null!;
 
     public ClockInDetailsPopupPage() => (isTransparent, isAnchored) = (false, true);
 
@@ -92,7 +93,7 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         Select(today);
         AddVipLine(root);
 
-        var claim = ActionButton(
+        claim = ActionButton(
             root,
             L(isSigned ? "CI2Claimed" : "ClockIn"),
             Claim,
@@ -218,6 +219,7 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         if (claimPending)
             return;
         claimPending = true;
+        claim.Enabled = false;
         QuestManager.CompleteUserQuest(
             QuestName,
             () =>
