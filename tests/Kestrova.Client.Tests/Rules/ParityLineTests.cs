@@ -40,6 +40,38 @@ public sealed class ParityLineTests
         Assert.Equal(0.6912f, chance, tolerance: 0.0001f);
     }
 
+    /// <summary>Two sides whose every figure differs from slot to slot and from side to side.</summary>
+    private static string Varied(int seed)
+    {
+        var model = AiLineupRecommender.GetModel()!;
+        var heroes = HeroDataStatic.Roster.FirstForms.Skip(3 + 7 * seed).Take(6).ToList();
+        return $"{TrainerDataStatic.trainerArchives[seed].Name} {30 + 5 * seed} {2 - seed} "
+            + string.Join(
+                ' ',
+                Enumerable
+                    .Range(0, 6)
+                    .Select(slot =>
+                        $"{heroes[slot].name} {20 + 7 * slot + seed} {(slot + seed) % 3} {(slot + seed) % 2 + 1} "
+                        + $"{1000 - 90 * slot} {(slot + seed) % 5} {15 * slot + 4 * seed} "
+                        + string.Join(
+                            ' ',
+                            Enumerable
+                                .Range(0, 4)
+                                .Select(k => model.GearNames[(11 * slot + 5 * k + seed) % model.GearNames.Count])
+                        )
+                    )
+            );
+    }
+
+    [Fact]
+    public void Every_figure_of_both_sides_counts_where_the_line_puts_it()
+    {
+        var chance = AiLineupRecommender.EvaluateCheckLineForParityTest($"{Varied(0)} {Varied(1)}");
+
+        // The figure of the bundled model for these two sides.
+        Assert.Equal(0.57797f, chance, tolerance: 0.00005f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
