@@ -235,6 +235,12 @@ public sealed class ValleySceneTests : ClientStateTest
         gate.TickExit();
         gate.TickExit();
         Assert.Equal(["Case solved & guards cleared! The north portal is open!"], host.said);
+        // Sealed again, far away: it says nothing.
+        host.CaseSolved = false;
+        gate.TickExit();
+        host.CaseSolved = true;
+        gate.TickExit();
+        Assert.Equal(2, host.said.Count);
 
         host.said.Clear();
         host.Avatar.Position = ExplorePage.EXIT_POS;
