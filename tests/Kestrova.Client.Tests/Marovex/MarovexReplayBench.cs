@@ -23,7 +23,7 @@ internal sealed class MarovexReplayBench : IDisposable
 
     public MarovexReplayBench()
     {
-        standIns = new StandIns(Broken, Missing, Loads);
+        standIns = new StandIns(Broken, Missing, Loads, template => Dress?.Invoke(template));
         Catalogue.Install(standIns);
         AddressableManager.ClearExistsCache();
         Statik.resourceFactory = new ResourceFactory();
@@ -37,6 +37,9 @@ internal sealed class MarovexReplayBench : IDisposable
 
     /// <summary>Addresses that the content has nothing at.</summary>
     public HashSet<string> Missing { get; } = [];
+
+    /// <summary>What to add to each stand-in loaded from now on: emitters, for one.</summary>
+    public Action<SceneObject>? Dress { get; set; }
 
     /// <summary>Every template loaded, in order, by its address.</summary>
     public List<string> Loads { get; } = [];
@@ -122,7 +125,12 @@ internal sealed class MarovexReplayBench : IDisposable
         return new JsonObject { ["humanTeam"] = 0, ["batches"] = outcome.Batches };
     }
 
-    private sealed class StandIns(HashSet<string> broken, HashSet<string> missing, List<string> loads) : IContentSource
+    private sealed class StandIns(
+        HashSet<string> broken,
+        HashSet<string> missing,
+        List<string> loads,
+        Action<SceneObject> dress
+    ) : IContentSource
     {
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && !missing.Contains(name);
 
@@ -144,6 +152,7 @@ internal sealed class MarovexReplayBench : IDisposable
             }
             else
                 template.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+            dress(template);
             return template;
         }
 
