@@ -59,6 +59,16 @@ public class DragonJourneys
         Assert.Equal(layers, shown);
     }
 
+    /// <summary>The courtyard's dragon breathes on for as long as the courtyard is shown: its idle loops.</summary>
+    [Fact]
+    public async Task The_courtyard_dragon_idles_on_past_the_end_of_its_clip()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitUntil(() => Stage.CurrentPage is HomePage);
+        await game.Play(8);
+        Assert.True(await game.Read(() => Eyes.FindAll("#HomeCharacter").OfType<SkeletonElement>().Single().IsPlaying));
+    }
+
     /// <summary>A layer's kind, name, classes and picture, and whether it plays its idle and fills the canvas.</summary>
     private static string Describe(Element layer)
     {

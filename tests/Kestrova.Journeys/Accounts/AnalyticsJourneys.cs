@@ -22,13 +22,27 @@ public class AnalyticsJourneys
         );
         await game.Do(() =>
         {
+            // Two losses and a win are one won battle, short of the third.
             FirebaseAnalyticsManager.LogBattleResult(isWin: false);
+            FirebaseAnalyticsManager.LogBattleResult(isWin: false);
+            FirebaseAnalyticsManager.LogBattleResult(isWin: true);
             FirebaseAnalyticsManager.LogGacha("gacha10.do");
             for (var pull = 0; pull < 22; pull++)
                 FirebaseAnalyticsManager.LogGacha("spiritGacha.do");
             ScriptedServices.Shared.Check.SetResult(null);
         });
         await game.Play(1);
+        // The player is named as the service is made ready, and not again as another page opens.
+        var told = await game.Read(() =>
+            new[]
+            {
+                "collecting",
+                $"app_id={ClientProbe.ResolveAppId()}",
+                $"app_version={App.Version}",
+                $"user {Statik.user!.userId}",
+            }
+        );
+        Assert.Equal(told, await game.Read(() => ScriptedServices.Shared.Settings));
         await game.Open<MePage>();
         await game.Play(1);
         string[] summons =
@@ -43,17 +57,6 @@ public class AnalyticsJourneys
             await game.Read(() => ScriptedServices.Shared.AppEvents)
         );
         Assert.Equal(summons, await game.Read(() => ScriptedServices.Shared.Events));
-        Assert.Equal(
-            await game.Read(() =>
-                new[]
-                {
-                    "collecting",
-                    $"app_id={ClientProbe.ResolveAppId()}",
-                    $"app_version={App.Version}",
-                    $"user {Statik.user!.userId}",
-                }
-            ),
-            await game.Read(() => ScriptedServices.Shared.Settings)
-        );
+        Assert.Equal(told, await game.Read(() => ScriptedServices.Shared.Settings));
     }
 }
