@@ -231,6 +231,16 @@ public sealed class PrologueLaunchJourneys
         Assert.True(await game.Read(() => PrologueCrisisQuest.IsLaunchingOrRunning));
         Assert.False(await game.Read(() => Stage.LogLines.Contains("prologue over")));
         Assert.False(await game.Read(() => Stage.LogLines.Contains("second prologue over")));
+
+        // Once the server has it done, the guard goes; away from the battle the quest goes on at once.
+        await game.Do(() =>
+            new PrologueCrisisQuest { questName = "PrologueCrisis" }.OnCompleteSuccess(
+                null,
+                () => Log.Info("prologue paid")
+            )
+        );
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("prologue paid")));
+        Assert.False(await game.Read(() => PrologueCrisisQuest.IsLaunchingOrRunning));
     }
 
     // Away from home the launch is dropped: the guard goes, the quest stays open and its guide does not report back.

@@ -1,6 +1,8 @@
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer.Quests;
 using static Kestrova.Journeys.Quests.Following;
 
@@ -257,10 +259,40 @@ public class TutorialJourneys
             })
         );
 
-        await FollowUntilCompleted(game, "FirstFail1-1-5");
-        Assert.Equal(10, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("RivalIntroDialog7")![..24]);
+        List<string> seen = [];
+        int? scrolls = null;
+        for (var step = 0; step < 120 && game.OnServer(player => player.Roster.Heroes.Count) <= 1; step++)
+        {
+            await game.Play(1.5f);
+            var now = await game.Read(() =>
+                Pupil.Situation
+                + ":"
+                + (
+                    SingletonComponent
+                        .uicenter.mainContainer.Children.OfType<HintOverlay>()
+                        .SingleOrDefault()
+                        ?.Aimed.Target?.Name
+                    ?? string.Join(" ", Eyes.Texts(".dialog-scroll"))
+                )
+            );
+            if (seen.LastOrDefault() != now)
+                seen.Add(now);
+            // The ten scrolls are counted as soon as the quest is done, before the summons spend them.
+            scrolls ??= Completed(game).Contains("FirstFail1-1-5")
+                ? game.OnServer(player => player.Inventory.CountOf("SummoningScroll"))
+                : null;
+            await game.Do(Pupil.Act);
+        }
 
-        await Follow(game, _ => game.OnServer(player => player.Roster.Heroes.Count) > 1);
+        // The mentor's word after the defeat, the result's summon tip after the rewards, then the button of ten.
+        var said = seen.FindIndex(entry => entry.StartsWith("DialogPopupPage:" + line));
+        var tip = seen.FindIndex(entry =>
+            entry == "CombatResultPopupPage-spotlight:" + CombatResultPopupPage.SummonTipName
+        );
+        var button = seen.FindIndex(entry => entry == "GachaPage-spotlight:gacha10Button");
+        Assert.True(said >= 0 && said < tip && tip < button, string.Join(" | ", seen));
+        Assert.Equal(10, scrolls);
     }
 
     [Fact]
