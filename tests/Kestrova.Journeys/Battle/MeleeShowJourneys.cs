@@ -497,6 +497,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 );
                 At(hop.End + 0.4f, home.Start, "the run home");
                 Near(20, home.Speed, "the run home's speed", 1);
+                // Home again, it stands idle.
+                Assert.Equal("Idle", t.States[^1].Name);
+                At(home.End, t.States[^1].Start, "the idle at home");
                 // It runs home at one pace: a quarter of the way in a quarter of the time.
                 Near(
                     0.25f,
@@ -535,6 +538,24 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             After: 3,
             ListTwo: false,
             WithOutcomes: true
+        ),
+        // A strike that is dodged shows no spark, by the caster or by a clone.
+        ["ShadowClone when dodged"] = new(
+            t =>
+            {
+                Assert.NotEmpty(t.Named("HareClone"));
+                Assert.Empty(t.Named("BasicHitChick"));
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "ShadowClone",
+            Aim: (_, outcomes) =>
+            {
+                foreach (var record in outcomes.Where(IsCloneStrike))
+                    record["isDodged"] = true;
+            },
+            Recast: (_, cast) => cast["isDodged"] = true
         ),
         // Rush: the caster curls up and rolls at 8.2 a second, from rest, onto its receiver, leaning no more than 12
         // degrees; the hit lands there with a burst at twice its speed, the receiver is tossed 0.9 high for 0.12 and the
@@ -1134,6 +1155,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         );
         Near(0.4f, t.State("Roar").Rate, "the roar's speed");
     }
+
+    private static bool IsCloneStrike(JsonNode record) =>
+        JsonParser.GetStr(JsonParser.Get(record, "castableSkill"), "name") == "ShadowCloneFreeCost";
 
     /// <summary>The caster runs at 20 into the middle of the opposing side and stands there facing it.</summary>
     private static void RunsToTheOpposingSide(CastTrace t)
