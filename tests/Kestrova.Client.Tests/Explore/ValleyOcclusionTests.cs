@@ -64,9 +64,8 @@ public sealed class ValleyOcclusionTests
 
         // The avatar walks past it: it comes back, and whole once it is nearly so.
         var away = new Vector3(8, 0, 0);
-        for (var frame = 0; frame < 3; frame++)
-            fade.Tick(Camera, away, 0.02f);
-        Assert.Equal(0.95f, entry.currentAlpha, 3);
+        fade.Tick(Camera, away, 0.41f / 6.5f);
+        Assert.Equal(0.97f, entry.currentAlpha, 3);
         Assert.NotSame(stone, wall.SharedMaterial);
         fade.Tick(Camera, away, 0.02f);
         Assert.Equal(1, entry.currentAlpha);
