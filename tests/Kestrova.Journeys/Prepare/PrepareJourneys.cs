@@ -283,6 +283,8 @@ public class PrepareJourneys
 
         await game.Tap("~Edit Lineup");
         await game.FieldIsSet();
+        // The lineup page is opened on the sweep's own requirements.
+        Assert.Equal(2, await game.Count(".cp2-chip"));
         await game.PressHero(0);
         await game.Tap("Save & Back");
 
@@ -671,13 +673,20 @@ public class PrepareJourneys
         Assert.Equal([$"★ {texts[0]} (met)", $"• {texts[1]}", $"☆ {texts[2]} (unmet)"], chips);
     }
 
-    /// <summary>Without a trainer chosen for combat, the lineup's trainer slot stands empty.</summary>
+    /// <summary>
+    /// While the player's heroes load, the lineup shows only its dots and no power; without a trainer chosen for
+    /// combat, the lineup's trainer slot then stands empty.
+    /// </summary>
     [Fact]
-    public async Task A_sweep_without_a_trainer_shows_its_slot_empty()
+    public async Task A_sweep_shows_its_lineup_loading_and_then_without_a_trainer_its_slot_empty()
     {
         await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.ChooseForCombat(null)));
+        var release = await game.HoldReply("/loadUserHeroes.do");
         await game.Open<LineupConfirmPopupPage>(popup => (popup.title, popup.content) = ("Sweep", "Continue?"));
-        await game.WaitFor(".confirm-lineup-box >> Current");
+        await game.Play(0.3f);
+        Assert.Equal(["Current", "Edit Lineup ›", "..."], await game.Texts(".confirm-lineup-box"));
+        await release();
+        await game.WaitFor(".confirm-lineup-box >> .confirm-lineup-power");
         Assert.Equal(1, await game.Count(".confirm-lineup-box >> .lu2-trainer-empty"));
         Assert.Equal(0, await game.Count(".confirm-lineup-reqs"));
     }
