@@ -361,6 +361,7 @@ public sealed class ExploreJourneys
             foreach (var wave in page.waves)
                 wave.cleared = true;
             page.Guards.clearedWaveCount = page.totalWaveCount;
+            page.nextProgressStatus = 1;
             return new[] { page.nextDungeonId.ToString(), page.nextProgressStatus.ToString(), page.nextDungeonName };
         });
         Assert.True(long.Parse(next[0]) > 0);
