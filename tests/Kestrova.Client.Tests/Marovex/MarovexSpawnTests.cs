@@ -333,4 +333,46 @@ public sealed class MarovexSpawnTests : ClientStateTest, IDisposable
         Driver.PlayOneShot(Axe, "attack");
         Assert.Equal(before, Axe.oneShotUntil);
     }
+
+    [Fact]
+    public void The_whirlwind_of_a_blade_fury_sits_on_the_middle_of_its_piece_at_its_size_and_the_replay_speed()
+    {
+        bench.Dress = template =>
+        {
+            _ = new SceneObject("from " + template.Name, template);
+            var blade = new SceneObject("blade", template) { LocalPosition = new Vector3(2, 3, 0) };
+            blade.Add(new MeshRenderer { Mesh = Primitives.Quad });
+            blade.Add<Animator>();
+        };
+        Driver.catchupAfter = -CatchupRampSeconds;
+        var track = Standing(0, 0, 0);
+        track.bladeFuryExpiry.Add(900_000);
+        Axe.track = track;
+        Axe.bladeFuryStartedAt = 1000;
+        Driver.ClockVirtual = 1000;
+
+        Play();
+
+        var fury = Axe.bladeFury.go;
+        Assert.NotNull(fury);
+        Assert.Equal("MarovexBladeFury", fury.Name);
+        Assert.Same(holder, fury.Parent);
+        Assert.Equal(new Vector3(1.6f), fury.LocalScale);
+        string? address = null;
+        Statik.resourceFactory!.SelectPrefab("WhirlwindProjectile", template => address = template.Name);
+        Play(1);
+        Assert.NotNull(fury.Find("from " + address));
+        var shown = fury.GetAllInChildren<Renderer>()
+            .Select(renderer => renderer.Bounds)
+            .Aggregate((box, next) => box.Including(next))
+            .Center;
+        Assert.True(
+            Vector3.Distance(MarovexPieceStepper.BladeFuryCenter(Axe), shown) < 1e-3f,
+            $"the whirlwind's middle is at {shown}"
+        );
+        Assert.All(fury.GetAllInChildren<Animator>(), animator => Assert.Equal(2, animator.Speed));
+
+        Axe.bodyRenderers = [];
+        Assert.Equal(Axe.go.Position + new Vector3(0, 0.5f, 0), MarovexPieceStepper.BladeFuryCenter(Axe));
+    }
 }
