@@ -139,6 +139,7 @@ public sealed class DailyJourneys
             var release = await game.HoldReply("/completeUserQuest.do");
             await game.Tap(".ci2-claim");
             await game.Play(0.2f);
+            Assert.False(await game.Read(() => Eyes.FindAll(".ci2-claim").Single().Enabled));
             await game.Do(() => Eyes.FindAll(".ci2-claim").Single().Click());
             await game.Play(0.2f);
             await release();
