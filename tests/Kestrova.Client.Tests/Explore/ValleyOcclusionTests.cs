@@ -3,7 +3,6 @@ using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Explore;
 
-[Collection(nameof(ValleyOcclusionTests))]
 public sealed class ValleyOcclusionTests
 {
     private static readonly Vector3 Camera = new(0, 2, -10);
