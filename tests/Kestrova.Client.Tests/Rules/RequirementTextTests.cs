@@ -64,9 +64,15 @@ public sealed class RequirementTextTests
             ["fire", "Alive", "Health", "Gold"],
             word => Assert.IsType<DefaultRequirement>(PrefectReqirementFactory.GetRequirementInstance(word))
         );
-        Assert.Equal(
-            "Unknown perfect requirement name",
-            Assert.Throws<ArgumentException>(() => PrefectReqirementFactory.GetRequirementInstance("")).Message
+        Assert.All(
+            ["", null],
+            word =>
+                Assert.Equal(
+                    "Unknown perfect requirement name",
+                    Assert
+                        .Throws<ArgumentException>(() => PrefectReqirementFactory.GetRequirementInstance(word))
+                        .Message
+                )
         );
     }
 }
