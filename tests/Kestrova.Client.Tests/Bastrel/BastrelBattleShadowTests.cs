@@ -30,7 +30,8 @@ public sealed class BastrelBattleShadowTests
             Lighting.Shadows = ShadowQuality.Contact;
 
             page.shadows.ApplyShadowMode();
-            Assert.Equal((LightShadows.Soft, BastrelBattlePage.KeyShadowStrength), (key.Shadows, key.ShadowStrength));
+            // The key light throws soft shadows at a strength of 0.7.
+            Assert.Equal((LightShadows.Soft, 0.7f), (key.Shadows, key.ShadowStrength));
             Assert.Equal(ShadowQuality.Projected, Lighting.Shadows);
             Assert.Equal(
                 [true, true, false, true],
