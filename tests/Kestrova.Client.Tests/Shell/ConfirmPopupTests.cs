@@ -14,7 +14,7 @@ public sealed class ConfirmPopupTests : ClientStateTest
     [InlineData(true, false, true, "buttons", "confirm-message", "Yes")]
     [InlineData(false, true, true, "buttons", "confirm-message", "No")]
     [InlineData(false, false, true, "no-buttons", "", "")]
-    [InlineData(true, true, false, "buttons", "confirm-message", "")]
+    [InlineData(true, true, false, "buttons", "confirm-message", "Yes|No")]
     [InlineData(false, false, false, "no-buttons", "", "")]
     public void The_tree_follows_which_buttons_are_asked_for(
         bool withConfirm,
@@ -37,6 +37,7 @@ public sealed class ConfirmPopupTests : ClientStateTest
             // The parchment card takes the tree apart and dresses it anew.
             Assert.False(root.HasClass("confirm-popup-container"));
             Assert.NotNull(root.Find(className: "confirm-d-title"));
+            Assert.Equal(buttons, string.Join("|", root.FindAll<Button>().Select(b => b.Text)));
             return;
         }
         Assert.True(root.HasClass("confirm-popup-container"));
@@ -63,6 +64,8 @@ public sealed class ConfirmPopupTests : ClientStateTest
 
             Assert.Equal(translated, TitleOf(Build(popup => popup.isTransparent = true)));
             Assert.Equal("Leave?", TitleOf(Build(popup => (popup.title, popup.isTransparent) = ("Leave?", true))));
+            // Both buttons are there unless asked away.
+            Assert.Equal(2, Build(popup => popup.isTransparent = true).FindAll<Button>().Count());
             Assert.Equal(
                 "Are you sure?",
                 ((Label)Build(popup => popup.isTransparent = true).OwnChildren[0].OwnChildren[1]).Text
@@ -95,6 +98,7 @@ public sealed class ConfirmPopupTests : ClientStateTest
             ["confirm-d-checkbox-box", "confirm-d-checkbox-mark", "confirm-d-checkbox-label"],
             name => Assert.False(row.Find(className: name)!.Pickable)
         );
+        Assert.True(UICenter.HasClickSound(row));
         row.Send(new ClickEvent());
         Assert.True(box.HasClass("confirm-d-checkbox-box--checked"));
         row.Send(new ClickEvent());
@@ -117,6 +121,8 @@ public sealed class ConfirmPopupTests : ClientStateTest
         popup.confirmCallback = () => ran++;
         popup.GenerateContent(_ => { });
 
+        // Going back passes over the popup to the page beneath it.
+        Assert.False(popup.isAnchored);
         Assert.Equal(enabled, popup.confirmButton!.Enabled);
         Assert.Same(popup.confirmButton, popup.confirmButton.Parent!.OwnChildren[0]);
         popup.confirmButton.Click();
