@@ -3,6 +3,7 @@ using Kestrova.Client.Tests.Mystery;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -181,6 +182,85 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
     {
         var speaker = new InteractableProp { pos = new Vector3(2, 0, 5), promptRadius = radius };
         Assert.Equal(far, ValleyConversation.TooFarFromSpeaker(new Vector3(2 + away, 3, 5), speaker));
+    }
+
+    private sealed class Camp : UIPage
+    {
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element("flex-grow");
+            onComplete?.Invoke();
+            yield break;
+        }
+    }
+
+    private sealed class Notice : UnbuiltPopup;
+
+    // The script list is opened for the dungeon in play, leaves itself as it loads and is gone from the history,
+    // whether it is opened from the valley or from a popup over it, and however often.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_script_list_opens_for_this_dungeon_and_hands_the_player_back_to_the_valley(bool overPopup)
+    {
+        using var bench = new RootBench();
+        var navigator = SingletonComponent.navigator;
+        var camp = SingletonComponent.instanceContainer.InitIntance<Camp>();
+        navigator.LoadAndRecrodPage(camp);
+        RootBench.Pass(2.5f);
+        var valley = new Valley();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            if (overPopup)
+            {
+                navigator.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<Notice>());
+                RootBench.Pass(1);
+            }
+            new ValleyCaseSwitch(valley).ToScriptList();
+            var list = SingletonComponent.instanceContainer.GetIntance<TrpgScriptListPage>()!;
+            Assert.Equal((4L, "Mistveil"), (list.dungeonId, list.dungeonName));
+            RootBench.Pass(2.5f);
+
+            Assert.Equal([camp], navigator.pageList);
+            Assert.False(list.IsAlive());
+        }
+        Assert.Equal(["capture", "stop", "save", "capture", "stop", "save"], valley.log);
+        Assert.Same(camp, navigator.pageList.GetCurrent());
+    }
+
+    [Fact]
+    public void The_script_list_is_a_reused_home_page_on_paper_under_the_raid_tab_and_leaves_even_without_a_callback()
+    {
+        using var bench = new RootBench();
+        var navigator = SingletonComponent.navigator;
+        var camp = SingletonComponent.instanceContainer.InitIntance<Camp>();
+        navigator.LoadAndRecrodPage(camp);
+        RootBench.Pass(2.5f);
+        var list = SingletonComponent.instanceContainer.InitIntance<TrpgScriptListPage>();
+        var content = list.uiContent;
+        Assert.True(list is MySingleton);
+        Assert.Equal(
+            ("home", "Raid", null, "PvpPagePaper", 0),
+            (
+                list.sceneName,
+                content.footerIconName,
+                content.footerTheme,
+                content.backgroundResourceName,
+                content.headerCollapse
+            )
+        );
+
+        var init = list.Init(null);
+        while (init.MoveNext()) { }
+        RootBench.Pass(2.5f);
+        Assert.Equal([camp], navigator.pageList);
+        Assert.False(list.IsAlive());
+
+        // A load that reaches the page leaves it as well.
+        var reached = SingletonComponent.instanceContainer.InitIntance<TrpgScriptListPage>();
+        reached.Onload();
+        RootBench.Pass();
+        Assert.False(reached.IsAlive());
     }
 
     [Fact]
