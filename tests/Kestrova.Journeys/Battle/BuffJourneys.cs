@@ -328,6 +328,15 @@ public partial class BuffJourneys
             var beam = Assert.Single(Scene.All<SoulLinkBeamUpdater>());
             Assert.Equal(chain[0], beam.Target);
 
+            // The beam is the small white electric loop, at twice the particles of its template.
+            SceneObject? template = null;
+            BattleAssets.Load("ElecLoopWhiteSmall", loaded => template = loaded);
+            Stage.Await(() => template is not null, 2, () => "The beam's template never loaded.");
+            int[] Caps(SceneObject effect) =>
+                [.. effect.GetAllInChildren<Engine.Particles.ParticleEmitter>().Select(layer => layer.MaxParticles)];
+            Assert.NotEmpty(Caps(template!));
+            Assert.Equal(Caps(template!).Select(cap => cap * 2), Caps(beam.Owner));
+
             // Another record with the same partner keeps the beam on show.
             Give(chain[2], "SoulLinkBuff");
             Stage.Host.Run(1);
