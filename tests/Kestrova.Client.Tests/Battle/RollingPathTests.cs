@@ -159,6 +159,59 @@ public sealed class RollingPathTests
             Assert.Equal(share, path.SampleAt(path.Length * share).Y, 2);
     }
 
+    [Theory]
+    // The circle's radius follows the way left to go, within its bounds: from 140 degrees 0.08 of it plus 0.85, between
+    // 0.95 and 1.32; short of that 0.1 of it plus 0.72, up to 1.28. The roll goes forward by one radius as it swings.
+    [InlineData(180, 1, 0.95f)]
+    [InlineData(180, 3, 1.09f)]
+    [InlineData(180, 10, 1.32f)]
+    [InlineData(120, 10, 1.28f)]
+    public void A_turning_circle_grows_with_the_way_left_within_its_bounds(float degrees, float way, float radius)
+    {
+        var start = new Vector3(0, 0, 2.4f);
+        var end =
+            start + new Vector3(MathF.Sin(degrees * Maths.DegToRad), 0, MathF.Cos(degrees * Maths.DegToRad)) * way;
+        for (var i = 0; i < Tries; i++)
+        {
+            var reach = Samples(new RollingPath(start, Ahead, end)).Max(p => p.Z) - start.Z;
+            Assert.InRange(reach, radius - 0.02f, radius + 0.02f);
+        }
+    }
+
+    [Theory]
+    // A u-turn swings on the side where its circle sticks out of the arena less: the arena is 3.6 either side of
+    // x = 0 and 6.2 either side of z = 2.4. Within 0.25 of a tie a coin decides.
+    [InlineData(1.3f, 2.4f, -1, 0, false)]
+    [InlineData(1.62f, 2.4f, -1, 0, false)]
+    [InlineData(2.2f, 2.4f, -1, 0, true)]
+    [InlineData(0, -2.4f, 0, 1, true)]
+    [InlineData(0, 7.2f, 0, -1, true)]
+    public void A_u_turn_keeps_inside_the_arena_or_leaves_the_side_to_chance(
+        float x,
+        float z,
+        float awayX,
+        float awayZ,
+        bool forced
+    )
+    {
+        // The target lies 3 behind; the roll may swing away from the nearer edge only (awayX, awayZ points inwards).
+        var (start, heading) = (new Vector3(x, 0, z), awayX != 0 ? Ahead : new Vector3(1, 0, 0));
+        var inwards = new Vector3(awayX, 0, awayZ);
+        var swings = Enumerable
+            .Range(0, 60)
+            .Select(_ =>
+                Samples(new RollingPath(start, heading, start - heading * 3)).Max(p => Vector3.Dot(p - start, inwards))
+            )
+            .ToList();
+        if (forced)
+            Assert.All(swings, swing => Assert.True(swing > 1.5f, $"The roll swung only {swing} inwards."));
+        else
+        {
+            Assert.Contains(swings, swing => swing > 1.5f);
+            Assert.Contains(swings, swing => swing < 0.5f);
+        }
+    }
+
     private static IEnumerable<Vector3> Samples(RollingPath path) =>
         Enumerable.Range(0, 201).Select(i => path.SampleAt(path.Length * i / 200));
 }
