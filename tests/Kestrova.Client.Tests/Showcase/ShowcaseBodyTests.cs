@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
+using static Kestrova.Client.Pages.Developer.Showcase.ShowcaseDefs;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
@@ -126,6 +127,58 @@ public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
             page.mobs,
             m => Assert.Equal(ShowcaseGround.GroundY(m.tr.Position.X, m.tr.Position.Z), m.tr.Position.Y, 3)
         );
+    }
+
+    [Fact]
+    public void The_level_stands_the_player_at_the_spawn_four_packs_round_their_centres_then_the_elite_and_the_boss_facing_south()
+    {
+        page.progress.level = 3;
+        page.progress.playerMp = 7;
+
+        page.population.Spawn();
+
+        var hero = page.playerUnit!;
+        Assert.Same(DEF_PLAYER, hero.def);
+        Assert.Equal((0f, -20f), (hero.tr.Position.X, hero.tr.Position.Z));
+        Assert.Equal(ShowcaseGround.GroundY(0, -20), hero.tr.Position.Y, 3);
+        Assert.Equal((1 + 0.24f) * 1500, hero.maxHp, 2);
+        Assert.Equal(hero.maxHp, hero.hp);
+        Assert.Equal(500, page.progress.playerMp);
+
+        // Each pack's members in their order, and the centre that the pack's ring is drawn round.
+        (MobDef[] Members, float X, float Z)[] packs =
+        [
+            ([DEF_WOLF, DEF_WOLF, DEF_WOLF, DEF_WOLF], -8.5f, -11.5f),
+            ([DEF_MAGE, DEF_MAGE, DEF_WOLF, DEF_WOLF], 9, -7),
+            ([DEF_GOLEM, DEF_MAGE], -3.8f, 3.8f),
+            ([DEF_GOLEM, DEF_WOLF, DEF_WOLF], 3.8f, 9.2f),
+        ];
+        var mobs = page.mobs.ToList();
+        Assert.Equal(packs.Sum(p => p.Members.Length) + 2, mobs.Count);
+        var at = 0;
+        foreach (var (members, x, z) in packs)
+        {
+            var pack = mobs.GetRange(at, members.Length);
+            at += members.Length;
+            Assert.Equal(members, pack.Select(m => m.def));
+            var mid = (pack.Average(m => m.tr.Position.X), pack.Average(m => m.tr.Position.Z));
+            Assert.Equal(x, (float)mid.Item1, 2);
+            Assert.Equal(z, (float)mid.Item2, 2);
+            Assert.All(pack, m => Assert.False(m.noRespawn));
+        }
+
+        var (elite, boss) = (mobs[^2], mobs[^1]);
+        Assert.Same(DEF_ELITE, elite.def);
+        Assert.Same(DEF_BOSS, boss.def);
+        Assert.Same(boss, page.boss);
+        foreach (var (u, z) in new[] { (elite, 6.5f), (boss, 20f) })
+        {
+            Assert.Equal((0f, z), (u.tr.Position.X, u.tr.Position.Z));
+            Assert.Equal(ShowcaseGround.GroundY(0, z), u.tr.Position.Y, 3);
+            Assert.True(u.noRespawn);
+            var facing = Vector3.Transform(Vector3.UnitZ, u.tr.Rotation);
+            Assert.Equal(-1, facing.Z, 3);
+        }
     }
 
     // The player's name in green, the commander's in gold and a foe's in red; the boss and the commander go without
