@@ -87,6 +87,70 @@ public sealed class BastrelVatClipTests
         Assert.Equal((3, "Idle"), (swinging.vatClipIndex, swinging.animState));
     }
 
+    [Theory]
+    // Mid-swing after a one-shot: idling waits for the swing's end, but any other loop fades in at once.
+    [InlineData(null, 3, "Idle", 1, null)]
+    [InlineData(null, 0, "Walk", 0, "Walk")]
+    // Only a one-shot is waited for: a swing running under a loop's label gives way to idling at once.
+    [InlineData("Attack", 3, "Idle", 3, "Idle")]
+    // A model without that loop's clip is asked in vain: clip and label stay as they are.
+    [InlineData(null, -1, "Idle", 1, null)]
+    [InlineData("Attack", -1, "Walk", 1, "Attack")]
+    public void A_loop_request_mid_swing_waits_only_when_idling_after_a_one_shot(
+        string? label,
+        int clip,
+        string key,
+        int clipAfter,
+        string? labelAfter
+    )
+    {
+        var view = new UnitView
+        {
+            vat = Asset(),
+            vatClipIndex = 1,
+            vatClipTime = 0.2f,
+            animState = label,
+        };
+
+        BastrelVatClips.PlayVatLoop(view, clip, key);
+
+        Assert.Equal((clipAfter, labelAfter), (view.vatClipIndex, view.animState));
+    }
+
+    [Fact]
+    public void A_soldier_out_of_view_keeps_its_clip_a_fighter_standing_still_idles_and_a_winner_without_a_swing_never_celebrates()
+    {
+        var page = new BastrelBattlePage();
+        UnitView Soldier(int id, int state, BastrelVatAsset asset) =>
+            page.views[id] = new UnitView
+            {
+                id = id,
+                owner = 0,
+                vat = asset,
+                vatClipIndex = 0,
+                vatClipTime = 0.4f,
+                animState = "Walk",
+                state = state,
+            };
+        var culled = Soldier(1, 0, Asset());
+        culled.culledOffscreen = true;
+        culled.attackStartedAt = page.EffectiveBattleTime;
+        var fighting = Soldier(2, 2, Asset());
+
+        page.StepVatClips(0.05f);
+        Assert.Equal((0, "Walk", 0.4f), (culled.vatClipIndex, culled.animState, culled.vatClipTime));
+        Assert.Equal((3, "Idle"), (fighting.vatClipIndex, fighting.animState));
+
+        // Once its side has won, a model with no attack clip just stands idle.
+        page.views.Clear();
+        page.war.matchWinner = 0;
+        var unarmed = Asset();
+        unarmed.clipAttack = -1;
+        var winner = Soldier(3, 1, unarmed);
+        page.StepVatClips(0.05f);
+        Assert.Equal((3, "Idle", 0f), (winner.vatClipIndex, winner.animState, winner.nextCelebrateAt));
+    }
+
     [Fact]
     public void Clips_wrap_while_alive_and_hold_their_end_in_death_and_a_crossfade_ends_by_itself()
     {
