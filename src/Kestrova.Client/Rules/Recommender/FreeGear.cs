@@ -32,7 +32,7 @@ internal static class FreeGear
     }
 
     /// <summary>A hero's favourites, and a spread of the rest that differs from slot to slot.</summary>
-    private static List<ItemEntity> Shortlist(ModelWeights model, bool isFair, HeroEntity hero, int slot)
+    internal static List<ItemEntity> Shortlist(ModelWeights model, bool isFair, HeroEntity hero, int slot)
     {
         var ranked = RankedFor(model, hero.heroName).Where(name => name != GearPool.EvolveStone).ToList();
         var stride = Math.Max(1, ranked.Count / 8);
