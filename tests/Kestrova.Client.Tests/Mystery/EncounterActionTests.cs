@@ -6,6 +6,7 @@ using Kestrova.Rules.Mystery;
 namespace Kestrova.Client.Tests.Mystery;
 
 /// <summary>The encounter's action buttons as the player reads them, and the evidence press that lowers them.</summary>
+[Collection(nameof(EncounterLanguageCollection))]
 public sealed class EncounterActionTests : ClientStateTest
 {
     private static readonly Dictionary<TrpgEncounterPopupPage, Element> Cards = [];

@@ -260,6 +260,15 @@ public sealed class EncounterRulesTests
     }
 
     [Theory]
+    [InlineData(new[] { "b", "c2" }, "c2", true)]
+    [InlineData(new[] { "c2" }, "C2", false)]
+    [InlineData(new[] { "c2" }, "", false)]
+    [InlineData(new string[0], "c2", false)]
+    [InlineData(null, "c2", false)]
+    public void A_clue_id_is_matched_exactly(string[]? ids, string id, bool found) =>
+        Assert.Equal(found, TrpgEncounterPopupPage.ContainsClueId(ids, id));
+
+    [Theory]
     [InlineData("★ [Side] Ask about the ring", "Ask about the ring")]
     [InlineData("★ [Side]", "★ [Side]")]
     [InlineData("★ [no close", "★ [no close")]
