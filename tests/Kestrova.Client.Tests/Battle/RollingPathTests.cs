@@ -179,12 +179,33 @@ public sealed class RollingPathTests
     }
 
     [Theory]
+    // The circle is held to 0.92 only when the roll heads further out (more than 0.3 along z, as a product with how far
+    // it stands from z = 2.4) while more than 4.2 from the arena's middle; otherwise a u-turn of 4 takes 0.08 x 4 + 0.85.
+    [InlineData(7, 0.1f, 0.92f)]
+    [InlineData(7, 0.05f, 1.17f)]
+    [InlineData(6.7f, 1, 0.92f)]
+    [InlineData(6.5f, 1, 1.17f)]
+    [InlineData(-2.4f, -1, 0.92f)]
+    public void A_u_turn_is_tightened_only_when_heading_out_near_an_arena_end(float z, float headingZ, float radius)
+    {
+        var start = new Vector3(0, 0, z);
+        var heading = Vector3.Normalize(new Vector3(MathF.Sqrt(1 - headingZ * headingZ), 0, headingZ));
+        for (var i = 0; i < Tries; i++)
+        {
+            var reach = Samples(new RollingPath(start, heading, start - heading * 4))
+                .Max(p => Vector3.Dot(p - start, heading));
+            Assert.InRange(reach, radius - 0.02f, radius + 0.02f);
+        }
+    }
+
+    [Theory]
     // A u-turn swings on the side where its circle sticks out of the arena less: the arena is 3.6 either side of
     // x = 0 and 6.2 either side of z = 2.4. Within 0.25 of a tie a coin decides.
     [InlineData(1.3f, 2.4f, -1, 0, false)]
     [InlineData(1.62f, 2.4f, -1, 0, false)]
     [InlineData(2.2f, 2.4f, -1, 0, true)]
     [InlineData(0, -2.4f, 0, 1, true)]
+    [InlineData(0, 6.62f, 0, -1, false)]
     [InlineData(0, 7.2f, 0, -1, true)]
     public void A_u_turn_keeps_inside_the_arena_or_leaves_the_side_to_chance(
         float x,
