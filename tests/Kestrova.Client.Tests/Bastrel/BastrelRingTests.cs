@@ -44,6 +44,7 @@ public sealed class BastrelRingTests
         Assert.Equal(0.275f, mesh.Positions[1].Length(), 4);
         Assert.Equal(0.275f - 0.052f, mesh.Positions[0].Length(), 4);
         Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.All(mesh.Colors, c => Assert.Equal(Color.White, c));
         Assert.Equal([0, 2, 1, 1, 2, 3], mesh.Indices[..6]);
         Assert.Equal(0.275f, mesh.Bounds.Max.X, 4);
     }
@@ -87,8 +88,15 @@ public sealed class BastrelRingTests
     [InlineData(64, 5, 1f)]
     [InlineData(64, 30, 0.45f)]
     [InlineData(64, 64, 0.95f)]
+    // The rim brightens from 0.88 of the radius inward over 0.02 and fades over the outer 0.03; the dot over 0.03.
+    [InlineData(119, 64, 0.45f)]
+    [InlineData(120, 64, 0.53f)]
+    [InlineData(121, 64, 0.96f)]
+    [InlineData(126, 64, 0.78f)]
+    [InlineData(68, 64, 0.94f)]
+    [InlineData(69, 64, 0.68f)]
     public void The_build_ghost_is_a_faint_disc_with_a_bright_rim_and_centre(int x, int y, float alpha) =>
-        Assert.Equal(alpha, BastrelBuildVisuals.BuildGhostPixel(x, y).A, 1);
+        Assert.Equal(alpha, BastrelBuildVisuals.BuildGhostPixel(x, y).A, 2);
 
     private static BastrelBattlePage TwoSeatsEach()
     {
@@ -165,6 +173,15 @@ public sealed class BastrelRingTests
         {
             visuals.Ensure();
             var (ghost, overlay) = (visuals.GhostObject!, visuals.OverlayObject!);
+            // Made once: a second call keeps the same pieces, also after their look was changed.
+            ghost.Get<MeshRenderer>()!.SharedMaterial!.Color = Color.Red;
+            visuals.Ensure();
+            Assert.Equal((ghost, overlay, 2), (visuals.GhostObject, visuals.OverlayObject, root.Children.Count));
+            // Both lie flat: turned a quarter about x, with their face up.
+            Assert.All(
+                new[] { ghost, overlay },
+                quad => Assert.True(Vector3.Distance(Vector3.UnitY, quad.Rotation * -Vector3.UnitZ) < 1e-4f)
+            );
             var ghostSurface = ghost.Get<MeshRenderer>()!.SharedMaterial!;
             Assert.Equal(
                 (false, false, 2940, MaterialProperty.CompareAlways, new Vector3(0.72f, 0.72f, 1)),
@@ -200,6 +217,7 @@ public sealed class BastrelRingTests
     [Theory]
     // Along the middle row: clear inside 0.94 of the radius, a green band at 0.55 that fades out over the last 0.02.
     [InlineData(122, 0f)]
+    [InlineData(124, 0.147f)]
     [InlineData(125, 0.55f)]
     [InlineData(127, 0.214f)]
     public void The_pulse_ring_is_a_thin_green_band_at_its_edge(int x, float alpha)
