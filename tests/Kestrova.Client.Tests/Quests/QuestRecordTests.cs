@@ -16,11 +16,23 @@ public sealed class QuestRecordTests
     [Fact]
     public void A_partial_update_keeps_the_fields_it_does_not_name()
     {
-        var quest = Parsed("""{"questId":7,"questName":"ClockIn","status":1,"resetIn":1}""", new AbstractQuest());
+        var quest = Parsed(
+            """{"questId":7,"questName":"ClockIn","userId":5,"userQuestId":31,"questProgressType":6,"status":1,"resetIn":1}""",
+            new AbstractQuest()
+        );
         quest.ParseQuest(JsonNode.Parse("""{"questType":4}"""));
         Assert.Equal(
-            (7L, "ClockIn", 4, 1, 1),
-            (quest.questId, quest.questName, quest.questType, quest.status, quest.resetIn)
+            (7L, "ClockIn", 5L, 31L, 4, 6, 1, 1),
+            (
+                quest.questId,
+                quest.questName,
+                quest.userId,
+                quest.userQuestId,
+                quest.questType,
+                quest.questProgressType,
+                quest.status,
+                quest.resetIn
+            )
         );
         Assert.Null(quest.objectives);
         Assert.Null(quest.GetProgressDisplay());
