@@ -48,6 +48,28 @@ public sealed class ShowcaseSkinTests : ClientStateTest
             );
             Assert.Same(art.FrostSprite(15), title.Style.BackgroundImage?.Sprite);
             Assert.Same(art.FrostSprite(6), box.Style.BackgroundImage?.Sprite);
+            Assert.Equal((30f, ShowcaseColours.FrostGold), (title.Style.FontSize!.Value, title.Style.Color!.Value));
+
+            // Every panel and popup, and the dialogue box, sits in the sliced frame on dark ink; the popups also take
+            // the thin bronze border.
+            var bronze = new Color(0.63f, 0.46f, 0.22f, 1);
+            foreach (var framed in new[] { box, page.tipBox!, page.gemBox!, page.resultBox!, page.dlgBox! })
+            {
+                Assert.Equal(ShowcaseColours.FrostInk, framed.Style.BackgroundColor);
+                Assert.Same(art.FrostSprite(6), framed.Style.BackgroundImage?.Sprite);
+                Assert.Equal(
+                    (32f, 32f, 24f, 24f),
+                    (framed.Style.SliceLeft, framed.Style.SliceRight, framed.Style.SliceTop, framed.Style.SliceBottom)
+                );
+            }
+            foreach (var framed in new[] { box, page.tipBox!, page.gemBox!, page.resultBox! })
+            {
+                Assert.Equal((2f, bronze), (framed.Style.BorderTopWidth!.Value, framed.Style.BorderTopColor!.Value));
+                Assert.Equal(
+                    (bronze, bronze, bronze),
+                    (framed.Style.BorderLeftColor, framed.Style.BorderRightColor, framed.Style.BorderBottomColor)
+                );
+            }
         }
         finally
         {
