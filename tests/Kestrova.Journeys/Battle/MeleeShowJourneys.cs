@@ -579,6 +579,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 var toss = t.Rises[t.Receiver];
                 Near(0.9f, toss[2], "the toss's height", 0.01f);
                 At(t.Hit + 0.12f, toss[1], "the top of the toss");
+                At(t.Hit + 0.12f + 0.16f, t.LandedAt(t.Receiver), "the end of the toss");
                 At(t.Hit + 0.12f, t.Complete, "the completion");
             },
             After: 1,
