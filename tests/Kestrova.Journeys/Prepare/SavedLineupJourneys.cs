@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.LocalServer.Lineups;
 
 namespace Kestrova.Journeys.Prepare;
 
@@ -28,5 +29,25 @@ public sealed class SavedLineupJourneys
         // The lineup on the field is the one already in use.
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll("#lineup-1 >> Use")[0]).Enabled));
         await game.Picture("LineupListPage-saved");
+
+        // A name typed into a free row waits there; a tap on the row's empty note saves the field under it. The
+        // server keeps one copy of a lineup, so the first goes.
+        await game.Tap("#lineup-1 >> Delete");
+        await game.WaitFor("Lineups  0 / 10");
+        await game.Tap("#lineup-2 >> Empty");
+        await game.Type("#lineup-2 >> .name-input-field", "Vanguard");
+        await game.Press(Key.Enter);
+        Assert.Equal(["2", "Vanguard", "Save", "No lineup saved yet"], await game.Texts("#lineup-2"));
+        await game.Tap("#lineup-2 >> No lineup saved yet");
+        await game.WaitFor("Lineups  1 / 10");
+        Assert.Equal(["2", "Vanguard", "Current"], (await game.Texts("#lineup-2"))[..3]);
+        Assert.Equal(
+            (2, "Vanguard"),
+            game.OnServer(player =>
+            {
+                var saved = player.State<SavedLineups>().Lineups.Single(lineup => lineup.SortNo == 2);
+                return (saved.SortNo, saved.Name);
+            })
+        );
     }
 }
