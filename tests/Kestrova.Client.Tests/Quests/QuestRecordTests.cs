@@ -61,4 +61,18 @@ public sealed class QuestRecordTests
         Assert.Equal("Win 2/5\nRest 1/1", fresh.GetProgressStr(old));
         Assert.Null(old.GetProgressStr(old));
     }
+
+    // With no rewards in the reply the completion still hands control back, once.
+    [Fact]
+    public void Completing_without_rewards_calls_back_once_for_every_kind()
+    {
+        AbstractQuest[] quests = [new AbstractQuest(), new ClockInQuest(), new ReminderQuest("raidTile", "Hint")];
+        var calls = quests.Select(quest =>
+        {
+            var count = 0;
+            quest.OnCompleteSuccess(null, () => count++);
+            return count;
+        });
+        Assert.Equal([1, 1, 1], calls);
+    }
 }
