@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.LocalServer.Lineups;
 
@@ -118,6 +119,11 @@ public sealed class SavedLineupRowsJourneys
         Assert.True(await game.Sees("#lineup-18"));
         Assert.False(await game.Sees("#lineup-19"));
         Assert.Equal("Become VIP5 to save up to 20 lineups  ›", (await game.Texts(".lineup-scroll"))[^1]);
+        // The hint leads to the VIP page, over the list.
+        await game.Tap("Become VIP5 to save up to 20 lineups  ›");
+        await game.WaitFor<SubscriptionPage>();
+        await game.Do(() => Stage.CurrentPage!.Exit());
+        await game.WaitFor<LineupListPage>();
 
         await game.Back();
         await game.Do(() => Statik.user!.vipLevel = 5);
