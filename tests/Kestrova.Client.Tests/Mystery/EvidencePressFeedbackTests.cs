@@ -100,14 +100,14 @@ public sealed class EvidencePressFeedbackTests : ClientStateTest
     {
         Statik.user = null;
         var language = Statik.languageHandler;
-        var play = TrpgEncounterPopupPage.play;
+        var play = TrpgCardSounds.play;
         var heard = new List<(string, float)>();
         using var bench = new RootBench();
         try
         {
             if (isCN)
                 Statik.languageHandler = LanguageHandler.Create("cn");
-            TrpgEncounterPopupPage.play = (clip, level) => heard.Add((clip, level));
+            TrpgCardSounds.play = (clip, level) => heard.Add((clip, level));
             var logged = new List<string>();
             var page = new TrpgEncounterPopupPage();
             page.GenerateContent(_ => { });
@@ -124,7 +124,7 @@ public sealed class EvidencePressFeedbackTests : ClientStateTest
         }
         finally
         {
-            TrpgEncounterPopupPage.play = play;
+            TrpgCardSounds.play = play;
             Statik.languageHandler = language;
         }
     }

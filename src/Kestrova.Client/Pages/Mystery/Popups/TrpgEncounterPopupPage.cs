@@ -335,11 +335,7 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
     private void Log(string titleCN, string titleEN, string body, string tagCN, string tagEN) =>
         encounter?.onLogRecord?.Invoke(IsCN ? titleCN : titleEN, body, IsCN ? tagCN : tagEN);
 
-    internal static void Sound(string clip, float volume) => play(clip, volume);
-
-    /// <summary>Plays a sound of the card at its volume; tests may listen in its place.</summary>
-    internal static Action<string, float> play = (clip, volume) =>
-        SingletonComponent.audioManager?.PlaySoundEffect(clip, volume);
+    internal static void Sound(string clip, float volume) => TrpgCardSounds.play(clip, volume);
 
     // The doors to the parts, by the names the journeys and tests reach.
 
