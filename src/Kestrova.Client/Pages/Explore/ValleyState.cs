@@ -47,5 +47,5 @@ public sealed class ValleyState
 
     /// <summary>The local date as YYYYMMDD, shifted for the offset, the script and the snow.</summary>
     public int GetDailySeed() =>
-        ExplorePage.DailySeedFor(DateTime.Now, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);
+        ExplorePage.DailySeedFor(Clock.LocalNow.DateTime, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);
 }
