@@ -68,24 +68,7 @@ public sealed class TrainerAndOrderTests
     public void No_order_of_the_lineup_scores_better_than_the_one_it_is_left_in()
     {
         var appraiser = new Appraiser(AiLineupRecommender.GetModel(), RecommenderMode.ProgressionLevelAware);
-        var heroes = HeroDataStatic
-            .Roster.FirstForms.Skip(5)
-            .Take(6)
-            .Select(
-                (hero, i) =>
-                    new HeroEntity
-                    {
-                        heroId = i + 1,
-                        heroName = hero.name,
-                        level = 10 + 9 * i,
-                    }
-            )
-            .ToList();
-        var matchup = new Matchup(
-            appraiser,
-            EnemySide.Read(appraiser, null, null),
-            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
-        );
+        var (heroes, matchup) = GearlessLineup(appraiser, 6, 9);
         var judge = new LineupJudge(appraiser, matchup, null);
         var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
         var first = judge.Logit(lineup);
@@ -115,24 +98,7 @@ public sealed class TrainerAndOrderTests
             RecommenderMode.ProgressionLevelAware
         );
         Assert.Equal(levelAware, appraiser.KnowsLevels);
-        var heroes = HeroDataStatic
-            .Roster.FirstForms.Skip(5)
-            .Take(3)
-            .Select(
-                (hero, i) =>
-                    new HeroEntity
-                    {
-                        heroId = i + 1,
-                        heroName = hero.name,
-                        level = 10 + 20 * i,
-                    }
-            )
-            .ToList();
-        var matchup = new Matchup(
-            appraiser,
-            EnemySide.Read(appraiser, null, null),
-            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
-        );
+        var (heroes, matchup) = GearlessLineup(appraiser, 3, 20);
         var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
         var alone = new LineupJudge(appraiser, matchup, null);
         var led = new LineupJudge(appraiser, matchup, new TrainerEntity { trainerName = BoldestTrainer, level = 30 });
@@ -256,4 +222,32 @@ public sealed class TrainerAndOrderTests
             : units.SelectMany(unit =>
                 Orders([.. units.Where(other => other != unit)]).Select(rest => (List<Candidate>)[unit, .. rest])
             );
+
+    /// <summary>Heroes of the roster from its sixth on, levels rising by a step from 10, and their match with no gear.</summary>
+    private static (List<HeroEntity> Heroes, Matchup Matchup) GearlessLineup(
+        Appraiser appraiser,
+        int count,
+        int levelStep
+    )
+    {
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Skip(5)
+            .Take(count)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 10 + levelStep * i,
+                    }
+            )
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. heroes.Select(hero => appraiser.Describe(hero, []))]
+        );
+        return (heroes, matchup);
+    }
 }
