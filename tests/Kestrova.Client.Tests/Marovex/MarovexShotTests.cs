@@ -175,16 +175,7 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     )
     {
         var now = (long)Driver.ClockVirtual;
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 10_000,
-            }
-        );
+        FireAtFoe(CueLaunch, now + 10_000, time: now);
         for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
             Frames.Step(1 / 30f);
         var shot = Assert.Single(Flying());
@@ -204,15 +195,7 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     public void A_shot_at_a_piece_that_has_left_the_board_is_never_thrown()
     {
         Foe.go.DestroyNow();
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                hitAt = 500_000,
-            }
-        );
+        FireAtFoe(CueLaunch, 500_000);
         Frames.Step(1 / 30f);
         Assert.Equal(0, Driver.ProjectilesInFlight);
         Assert.Null(Axe.faceTarget);
@@ -222,16 +205,7 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     public void Linas_bolt_zigzags_from_caster_to_target_for_the_strikes_time_and_needs_both_alive()
     {
         var now = (long)Driver.ClockVirtual;
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaguna,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 500,
-            }
-        );
+        FireAtFoe(CueLaguna, now + 500, time: now);
         var beam = Scene.Find("LinaLagunaBeam")!;
         var line = beam.Get<LineRenderer>()!;
         var (start, end) = (MarovexPieceStepper.PieceCenter(Axe), MarovexPieceStepper.PieceCenter(Foe));
@@ -254,32 +228,14 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
             Frames.Step(1 / 30f);
         Assert.False(beam.IsAlive());
 
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaguna,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now,
-            }
-        );
+        FireAtFoe(CueLaguna, now, time: now);
         var flash = Scene.Find("LinaLagunaBeam")!;
         for (var t = 0f; t < 0.06f; t += 0.01f)
             Frames.Step(0.01f);
         Assert.True(flash.IsAlive(), "A bolt shows for 0.08 s at the least.");
 
         Foe.dead = true;
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaguna,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 500,
-            }
-        );
+        FireAtFoe(CueLaguna, now + 500, time: now);
         Frames.Step(0.05f);
         Assert.Null(Scene.Find("LinaLagunaBeam"));
     }
@@ -468,4 +424,17 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         Driver.Step(1 / 30f);
         return Assert.Single(Driver.Effects.asked);
     }
+
+    /// <summary>Plays a cue of my axe's at the foe, due to strike at the time given.</summary>
+    private void FireAtFoe(byte type, long hitAt, long time = 0) =>
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = type,
+                a = 1,
+                b = 2,
+                time = time,
+                hitAt = hitAt,
+            }
+        );
 }
