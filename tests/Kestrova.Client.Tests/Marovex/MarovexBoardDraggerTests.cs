@@ -408,21 +408,13 @@ public class MarovexBoardDraggerTests
     [Fact]
     public void A_bench_piece_without_a_model_drags_a_ghost_that_shows_only_once_the_pointer_has_moved()
     {
-        var dragger = Dragger();
-        var asked = new List<string>();
-        Action<SceneObject?>? ready = null;
-        dragger.instantiateGhost = (name, onReady) =>
-        {
-            asked.Add(name);
-            ready = onReady;
-            return true;
-        };
+        var (dragger, ghosts) = GhostDragger();
         var ghost = new SceneObject("Ghost");
         var (from, start) = (Input.PointerPosition, Clock.Time);
 
         dragger.BeginBenchDrag(5, () => "bow");
-        ready!(ghost);
-        Assert.Equal(["bow"], asked);
+        ghosts.Ready!(ghost);
+        Assert.Equal(["bow"], ghosts.Asked);
         Assert.False(ghost.Active);
         dragger.Step(Bench(from, start, 0.1f, 20, held: true));
         Assert.False(ghost.Active);
@@ -438,31 +430,23 @@ public class MarovexBoardDraggerTests
     [Fact]
     public void A_ghost_that_arrives_after_its_hold_ended_is_destroyed_and_an_unnamed_piece_asks_for_none()
     {
-        var dragger = Dragger();
-        var asked = new List<string>();
-        Action<SceneObject?>? ready = null;
-        dragger.instantiateGhost = (name, onReady) =>
-        {
-            asked.Add(name);
-            ready = onReady;
-            return true;
-        };
+        var (dragger, ghosts) = GhostDragger();
         var late = new SceneObject("Ghost");
         var (from, start) = (Input.PointerPosition, Clock.Time);
 
         dragger.BeginBenchDrag(5, () => "bow");
         dragger.Step(Bench(from, start, 0.1f, 0, held: false));
-        ready!(late);
+        ghosts.Ready!(late);
         Frames.Step(1 / 60f);
         Assert.False(late.IsAlive());
 
         dragger.BeginBenchDrag(5, () => "");
-        Assert.Equal(["bow"], asked);
+        Assert.Equal(["bow"], ghosts.Asked);
         Assert.Equal(["quick 5"], sent);
 
         var kept = new SceneObject("Kept");
         dragger.BeginBenchDrag(5, () => "bow");
-        ready!(kept);
+        ghosts.Ready!(kept);
         dragger.interactableGetter = () => false;
         dragger.Step(Bench(from, start, 0.1f, 0, held: true));
         Frames.Step(1 / 60f);
@@ -539,5 +523,26 @@ public class MarovexBoardDraggerTests
         dragger.Step(new(true, true, false, new Vector2(Screen.Width / 2f, Screen.Height / 2f), 0, 0));
 
         Assert.Equal([cx + 8 * cy], asked);
+    }
+
+    /// <summary>What a dragger without a model has asked for its ghost, and the call that hands the ghost over.</summary>
+    private sealed class GhostAsks
+    {
+        public readonly List<string> Asked = [];
+        public Action<SceneObject?>? Ready;
+    }
+
+    /// <summary>A dragger whose ghosts are asked for by name and arrive when the test hands them over.</summary>
+    private (MarovexBoardDragger Dragger, GhostAsks Ghosts) GhostDragger()
+    {
+        var dragger = Dragger();
+        var ghosts = new GhostAsks();
+        dragger.instantiateGhost = (name, onReady) =>
+        {
+            ghosts.Asked.Add(name);
+            ghosts.Ready = onReady;
+            return true;
+        };
+        return (dragger, ghosts);
     }
 }
