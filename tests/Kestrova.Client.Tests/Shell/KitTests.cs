@@ -680,21 +680,7 @@ public sealed class KitTests : WidgetBench
     [Fact]
     public void A_header_leaves_with_a_drag_but_not_with_code_and_floats_back_on_a_drag_up()
     {
-        var list = Root.Add(new ScrollView());
-        list.Add(new Element { Style = { Height = 9000 } });
-        var header = Root.Add(
-            new Element
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Width = 1200,
-                    Height = 200,
-                },
-            }
-        );
-        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
-        Pass(0.1f);
+        var (list, header) = HeaderOverLongList();
 
         list.Offset = new Vector2(0, 2000);
         Pass(0.4f);
@@ -720,21 +706,7 @@ public sealed class KitTests : WidgetBench
     [Fact]
     public void A_header_follows_a_drag_near_the_top_and_further_down_fades_out_after_16_units_and_back_after_24()
     {
-        var list = Root.Add(new ScrollView());
-        list.Add(new Element { Style = { Height = 9000 } });
-        var header = Root.Add(
-            new Element
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Width = 1200,
-                    Height = 200,
-                },
-            }
-        );
-        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
-        Pass(0.1f);
+        var (list, header) = HeaderOverLongList();
 
         // Once the list has been touched, a scroll by code counts as well.
         Drag(1200, 1100);
@@ -875,5 +847,26 @@ public sealed class KitTests : WidgetBench
         Assert.Same(glow, GlowTextures.Get(shape));
         Assert.True(GlowTextures.Has(shape));
         return new(glow);
+    }
+
+    /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
+    private (ScrollView List, Element Header) HeaderOverLongList()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Width = 1200,
+                    Height = 200,
+                },
+            }
+        );
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        Pass(0.1f);
+        return (list, header);
     }
 }
