@@ -355,8 +355,12 @@ public sealed class BastrelWarJourneys
         var trained = await game.Read(() =>
         {
             var view = Page.views[barracks];
+            var pct = view.trainPct;
             view.trainPct = 150;
             Page.hud.UpgradeSelectedAt(0);
+            // Put back at once: the next frame from the server would otherwise read as the soldier done (150 down to
+            // its real progress) and send the queued upgrade before the test reads the queue.
+            view.trainPct = pct;
             return BastrelCatalogLocalization.UnitName(Page.catalog.Of(view.catalogId)!.unitName);
         });
         await game.WaitFor($"Training {trained} (100%). Upgrade?");
