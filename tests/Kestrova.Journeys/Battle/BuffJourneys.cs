@@ -519,10 +519,10 @@ public partial class BuffJourneys
     }
 
     [Fact]
-    public async Task A_ballast_shell_is_gold_at_three_fifths_a_blind_cloud_grey_and_a_cocoon_shell_wraps_the_body()
+    public async Task A_ballast_shell_is_gold_at_three_fifths_a_blind_cloud_grey_and_a_cocoon_shell_wraps_the_body_old_or_new()
     {
         await using var game = await StartOnAStillField();
-        var (ballast, gold, grey, cocoon) = await game.Read(() =>
+        var (ballast, gold, grey, cocoon, onForm, fromForm, fromOld, formCocoon) = await game.Read(() =>
         {
             var hero = Side[0];
             Give(hero, "BallastBuff");
@@ -546,15 +546,40 @@ public partial class BuffJourneys
             Stage.Host.Run(1);
             var wrap = hero.go!.SelfAndDescendants().First(part => part.Name.StartsWith("SilkCocoonShell"));
             var cocoon = wrap.WorldScale;
+            // The unit takes another body, larger and elsewhere, as a change of form gives it: the shell goes along.
+            var (old, form) = (hero.go!, Side[1].go!);
+            form.LocalScale *= 1.5f;
+            var cocooned = hero.buffEffectDic.Values.OfType<SilkCocoonBuffEffect>().Single();
+            cocooned.RebindCarrier(old, form);
+            var moved = (
+                wrap.Parent == form,
+                Vector3.Distance(wrap.Position, Statik.GetModelWorldBounds(form).Center),
+                Vector3.Distance(wrap.Position, Statik.GetModelWorldBounds(old).Center),
+                wrap.WorldScale
+            );
+            cocooned.RebindCarrier(form, old);
+            form.LocalScale /= 1.5f;
             Give(hero);
             Stage.Host.Run(1);
-            return (ballast, new[] { colour.R, colour.G, colour.B }, grey, new[] { cocoon.X, cocoon.Y, cocoon.Z });
+            return (
+                ballast,
+                new[] { colour.R, colour.G, colour.B },
+                grey,
+                new[] { cocoon.X, cocoon.Y, cocoon.Z },
+                moved.Item1,
+                moved.Item2,
+                moved.Item3,
+                new[] { moved.Item4.X, moved.Item4.Y, moved.Item4.Z }
+            );
         });
 
         Assert.Equal(0.6f, ballast, 0.005f);
         Assert.Equal([0.95f, 0.71f, 0.25f], gold.Select(channel => MathF.Round(channel, 2)));
         Assert.Equal(0.55f, grey, 0.005f);
         Assert.Equal([1.36f, 1.615f, 1.36f], cocoon.Select(axis => MathF.Round(axis, 3)));
+        Assert.True(onForm, "The shell stayed on the old body.");
+        Assert.True(fromForm < 0.001f && fromOld > 0.5f, $"The shell is {fromForm} from the new body's centre.");
+        Assert.Equal([1.36f, 1.615f, 1.36f], formCocoon.Select(axis => MathF.Round(axis, 3)));
     }
 
     private static void Near(float expected, float actual, string what, Fitted seen) =>
