@@ -76,19 +76,32 @@ public sealed class ParticleEditTests
     }
 
     [Theory]
-    [InlineData(25, 12)]
-    [InlineData(5, 2)]
-    [InlineData(7, 4)]
-    public void Thinning_rounds_the_most_particles_to_the_even_neighbour(int most, int thinned)
+    [InlineData(25, 0.5f, 12)]
+    [InlineData(5, 0.5f, 2)]
+    [InlineData(7, 0.5f, 4)]
+    // Never thinned to nothing: a layer keeps room for one particle.
+    [InlineData(1, 0.3f, 1)]
+    [InlineData(1, 0.5f, 1)]
+    [InlineData(3, 0.1f, 1)]
+    public void Thinning_rounds_the_most_particles_to_the_even_neighbour_and_keeps_at_least_one(
+        int most,
+        float multiplier,
+        int thinned
+    )
     {
         var (effect, layer) = Effect();
         layer.MaxParticles = most;
         layer.Emission.Bursts = [new Burst(0, new ParticleValue(10, 20))];
+        layer.Emission.RateOverTime = 40;
 
-        Statik.ScaleParticleDensity(effect, 0.5f);
+        Statik.ScaleParticleDensity(effect, multiplier);
 
         Assert.Equal(thinned, layer.MaxParticles);
-        Assert.Equal((5f, 10f), (layer.Emission.Bursts[0].Count.Min, layer.Emission.Bursts[0].Count.Max));
+        Assert.Equal(40 * multiplier, layer.Emission.RateOverTime.Max, 0.0001f);
+        Assert.Equal(
+            (10 * multiplier, 20 * multiplier),
+            (layer.Emission.Bursts[0].Count.Min, layer.Emission.Bursts[0].Count.Max)
+        );
     }
 
     [Fact]
