@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
@@ -207,8 +208,12 @@ public class PrepareJourneys
     public async Task A_recommendation_fills_the_field_and_moves_gear_once_the_player_agrees()
     {
         await using var game = await Game.Start(Vip);
+        // The bag and the hero list stand in the history, to be built afresh once the gear has moved.
+        await game.Open<InventoryPage>();
+        await game.Open<HeroListPage>();
         await OpenWave(game);
         var worn = game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0));
+        Assert.Equal(new[] { true, true }, await game.Read(HistoryBuilt));
 
         await game.Tap("Recommend");
         // The question names what moves and both win rates, to a tenth of a percent.
@@ -234,6 +239,14 @@ public class PrepareJourneys
         );
         Assert.Equal(onServer.OrderBy(pair => pair.Key), onPage.OrderBy(pair => pair.Key));
         Assert.True(await game.Read(() => Statik.user!.items is null));
+        Assert.Equal(new[] { false, false }, await game.Read(HistoryBuilt));
+
+        static bool[] HistoryBuilt() =>
+            [
+                .. new[] { typeof(InventoryPage), typeof(HeroListPage) }.Select(type =>
+                    SingletonComponent.navigator.pageList.Single(page => page.GetType() == type).isInitialized
+                ),
+            ];
     }
 
     [Theory]
