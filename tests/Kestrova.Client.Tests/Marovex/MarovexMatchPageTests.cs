@@ -88,6 +88,60 @@ public class MarovexMatchPageTests
     public void A_synergy_finds_its_emblem_by_its_words(string name, bool active, string path) =>
         Assert.Equal(path, MarovexPreparePage.SynergyIconPath(name, active));
 
+    // Every rule of the emblem table, by each of its words inside a longer name and by its English name in capitals
+    // with blanks round it.
+    private const string Emblems = """
+        恶魔猎手|DemonHunter|fire-swirl
+        恶魔|Demon|Type/Small/Demon
+        龙|Dragon|Type/Small/Dragon
+        野兽|Beast|Type/Small/Beast
+        亡灵|Undead|Type/Small/Undead
+        人类|Human|Type/Small/Humanoid
+        元素|Elemental|Type/Small/Elemental
+        精灵|Elf|Type/Small/Grass
+        地精|Goblin|Type/Small/Bug
+        兽人,牛头|Orc|Type/Small/Ground
+        巨魔|Troll|Type/Small/Poison
+        矮人|Dwarf|Type/Small/Rock
+        娜迦|Naga|Type/Small/Water
+        神|God|Type/Small/Psychic
+        虫|Insect|Type/Small/Bug
+        半人马|Centaur|Type/Small/Ground
+        战士|Warrior|crossed-swords
+        骑士|Knight|gilded-visored-helm
+        法师|Mage|witch-hat
+        刺客|Assassin|black-claw
+        猎人|Hunter|golden-arrow
+        术士|Warlock|skull-compass
+        德鲁伊|Druid|LeafIcon
+        萨满|Shaman|golden-lightning-bolt
+        工匠,机械|Mech|Wrench_Screwdriver
+        牧师|Priest|magic-shield2
+        """;
+
+    public static TheoryData<string, string> EmblemNames()
+    {
+        var names = new TheoryData<string, string>();
+        foreach (
+            var rule in Emblems.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        )
+        {
+            var (words, english, path) = (rule.Split('|')[0], rule.Split('|')[1], "Image/Icon/" + rule.Split('|')[2]);
+            foreach (var word in words.Split(','))
+                names.Add("古" + word + "族", path);
+            names.Add(" " + english.ToUpperInvariant() + " ", path);
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(EmblemNames))]
+    public void Every_synergy_rule_gives_its_own_emblem(string name, string path)
+    {
+        Assert.Equal(path, MarovexPreparePage.SynergyIconPath(name, active: false));
+        Assert.Equal(path, MarovexPreparePage.SynergyIconPath(name, active: true));
+    }
+
     [Fact]
     public void Pieces_take_their_models_from_the_skelvane_families_by_table_or_by_a_stable_hash()
     {

@@ -230,6 +230,33 @@ public class MarovexRecordTests
         );
     }
 
+    // A step passed counts as none to go, so ties among the active go by name, in code order (capitals first); an
+    // active step of one still names it; a row without a name opens no line before any name is opened.
+    [Fact]
+    public void Synergies_tied_on_what_they_lack_go_by_name_and_a_passed_step_lacks_nothing()
+    {
+        var human = JsonNode.Parse(
+            """
+            {"synergies":[{"name":"beta","tier":0,"count":1,"nextAt":2},{"name":"Zulu","tier":1,"count":6,"nextAt":0},
+              {"name":"Cobra","tier":0,"count":2,"nextAt":3},{"name":"Yank","tier":1,"count":1,"nextAt":1},
+              {"tier":0,"count":0,"nextAt":1}]}
+            """
+        );
+
+        var (drawn, _) = Drawn(body => new MarovexSynergyColumn(() => body).RenderSynergies(human));
+
+        Assert.Equal(
+            ["Yank 1/1 on", "Zulu 6 on", " 0/1", "Cobra 2/3", "1 / 2"],
+            drawn.Select(row =>
+                row.HasClass("mx-syn-pager")
+                    ? ((Label)row[1]).Text
+                    : ((Label)row[0][1]).Text
+                        + (row.HasClass("mx-syn-on") ? " on" : "")
+                        + (row.ChildCount > 1 ? " +" : "")
+            )
+        );
+    }
+
     // Rows and pager as read after each tap: a row's title with "+" and its open line, the pager's page.
     [Fact]
     public void Synergy_rows_open_their_line_and_the_pager_turns_round_both_ways()
