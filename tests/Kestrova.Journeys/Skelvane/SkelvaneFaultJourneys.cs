@@ -105,9 +105,13 @@ public sealed class SkelvaneFaultJourneys
         await game.Play(2);
         Assert.False(await game.Sees("Bot Ladder reset"));
 
+        // The points that the reply names set the bot ladder's tier.
+        Assert.Equal(["Bronze III"], await game.Texts(".kl2-bot-tier"));
+        game.Server.Traffic.Spoil(Match, Fault.Reply("""[0,{"lp":450}]"""));
         await game.Tap("#lobby-reset-ladder");
         await game.Tap("#confirm-ok");
         await game.WaitFor("Bot Ladder reset", 10);
+        Assert.Equal(["Bronze I"], await game.Texts(".kl2-bot-tier"));
     }
 
     [Fact]

@@ -61,5 +61,37 @@ public sealed class SkelvaneLobbyJourneys
         Assert.False(await game.Read(() => Panels.NeedsRepaint));
     }
 
+    /// <summary>
+    /// A queue that never fills offers a solo match once thirty seconds have passed, and not before; Back leaves the
+    /// queue, tells the server so, and stays in the lobby, whose back button goes away again at the edition's root.
+    /// </summary>
+    [Fact]
+    public async Task A_queue_that_never_fills_offers_a_solo_match_after_thirty_seconds_and_back_leaves_it()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        Assert.False(await game.Sees("#goPreviousButton"));
+        game.Server.Traffic.WatchForms(Match);
+        game.Server.Traffic.Spoil(Match, Fault.Reply("""[0,{"queueSize":3,"etaMillis":4200}]"""), times: 40);
+
+        await game.Tap("#lobby-match");
+        await game.WaitFor("Matching (3/8), ~5s", 5);
+        await game.Play(27);
+        Assert.False(await game.Sees("#queue-solo"), "The solo match was offered before thirty seconds.");
+        await game.Play(6);
+        Assert.True(await game.Sees("#queue-solo"), "The solo match was not offered after thirty seconds.");
+
+        await game.Tap("#goPreviousButton");
+        await game.WaitForGone("#queue-cancel");
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvaneWelcomePage { IsQueueing: false }));
+        Assert.Equal("cancelQueue", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        Assert.True(await game.Sees("#lobby-match"));
+        Assert.False(await game.Sees("#goPreviousButton"));
+        game.Server.Traffic.Mend(Match);
+    }
+
+    private const string Match = "/skelvaneMatch.do";
+
     private static SkelvanePreparePage Hub => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Single();
 }

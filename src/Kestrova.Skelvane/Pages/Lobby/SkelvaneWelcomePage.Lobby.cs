@@ -19,7 +19,7 @@ public sealed partial class SkelvaneWelcomePage
         Button Reset
     );
 
-    private Element ConstructLobby(out Action refresh)
+    internal Element ConstructLobby(out Action refresh)
     {
         var root = LobbyElement(null, "welcome-page");
         root.Sheets.Add("Combat");

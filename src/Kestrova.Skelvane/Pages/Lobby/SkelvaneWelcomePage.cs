@@ -208,7 +208,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     ];
 
     /// <summary>Fills the ladder and the four record figures from a record reply; none gives zeros.</summary>
-    private void ApplyLobbyRecord(JsonNode? record)
+    internal void ApplyLobbyRecord(JsonNode? record)
     {
         ShowWaitingMatch(
             JsonParser.GetBool(record, "ongoingMatch")
