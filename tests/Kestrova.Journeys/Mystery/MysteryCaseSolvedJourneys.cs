@@ -111,4 +111,38 @@ public sealed class MysteryCaseSolvedJourneys
         Assert.Equal([tip], await game.Texts(".trpg-cs-tip"));
         await game.Picture($"mystery-case-solved-{script}");
     }
+
+    /// <summary>The banner shows for a blessing, for gold alone or for crystals alone; the bounty stands apart below a blessing.</summary>
+    [Theory]
+    [InlineData("", 500, 0, "★ Case Bounty: +500 Gold  /  +0 Crystals", false)]
+    [InlineData("", 0, 40, "★ Case Bounty: +0 Gold  /  +40 Crystals", false)]
+    [InlineData("Keen Eye", 0, 0, "★ Detective Blessing: Keen Eye", false)]
+    [InlineData("Keen Eye", 300, 0, "★ Detective Blessing: Keen Eye|★ Case Bounty: +300 Gold  /  +0 Crystals", true)]
+    [InlineData("", 0, 0, "", false)]
+    public async Task The_reward_banner_shows_a_blessing_or_any_bounty(
+        string blessing,
+        int gold,
+        int crystals,
+        string banner,
+        bool isSpaced
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            TrpgCaseSolvedPopupPage.Show(
+                new TrpgCaseSolvedViewData
+                {
+                    scriptIndex = 1,
+                    buffTagEN = blessing,
+                    rewardGold = gold,
+                    rewardCrystal = crystals,
+                }
+            )
+        );
+        await game.WaitFor("★ CASE SOLVED · ARCHIVED ★");
+
+        Assert.Equal(banner != "", await game.Sees(".trpg-cs-reward-banner"));
+        Assert.Equal(banner, string.Join("|", await game.Texts(".trpg-cs-reward-banner")));
+        Assert.Equal(isSpaced ? 1 : 0, await game.Count(".trpg-cs-reward-spaced"));
+    }
 }
