@@ -422,6 +422,77 @@ public sealed class BastrelClockTests
         Assert.Equal(1, view.TrackCount);
     }
 
+    [Fact]
+    public void Segments_without_an_id_or_of_a_phase_outside_one_to_four_and_new_ids_past_the_limit_open_no_track()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 2);
+        view.Apply([Segment(0, 1, 1, 0, 100, 0, 0), Segment(4, 1, 0, 0, 100, 0, 0), Segment(5, 1, 5, 0, 100, 0, 0)]);
+        Assert.Equal(0, view.TrackCount);
+        view.Apply([Segment(6, 1, 1, 0, 100, 0, 0), Segment(7, 1, 4, 0, 100, 0, 0), Segment(8, 1, 1, 0, 100, 0, 0)]);
+        Assert.Equal(2, view.TrackCount);
+        Assert.Null(view.ObjectOf(8));
+        Assert.False(view.Sample(8, 50, out _, out _));
+    }
+
+    [Fact]
+    public void A_segment_is_drawn_from_its_start_until_a_second_past_its_end()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128);
+        view.Apply([Segment(7, 1, 2, 1000, 1500, 10000, 2000)]);
+        Assert.Equal(
+            [false, true, true, false],
+            new[] { 999.0, 1000, 2500, 2501 }.Select(at => view.Sample(7, at, out _, out _))
+        );
+    }
+
+    /// <summary>The shooter (unit 1) flies and the target (unit 2) stands on the ground; neither has a height.</summary>
+    [Theory]
+    // Phase, then the height over the ground halfway through the segment: an ordinary shot goes from its shooter's
+    // lift to its target's, 0.3 where nothing is known of it, and arcs by its kind's own height in phase 1 alone.
+    [InlineData(true, 1u, 0u, (1.15f + 0.3f) / 2 + 0.12f)]
+    [InlineData(true, 2u, 0u, (1.15f + 0.3f) / 2)]
+    // Any other shot flies 0.3 over its shooter's elevation, or its target's in the final approach, and arcs by its
+    // share of the ground that the whole flight covers: 2 cells a second for the 2 s since its launch, 2.4 world units.
+    [InlineData(false, 1u, 0u, 1.15f + 0.3f)]
+    [InlineData(false, 3u, 0u, 0.3f)]
+    [InlineData(false, 2u, 250u, 1.15f + 0.3f + 0.25f * 2.4f)]
+    [InlineData(false, 3u, 250u, 0.3f + 0.25f * 2.4f)]
+    public void A_shot_flies_at_the_height_of_its_kind_and_phase(bool ordinary, uint phase, uint arcMilli, float lift)
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128, elevationOf: unit => unit == 1 ? 1.15f : 0);
+        var shot = Segment(3, 1, phase, 1000, 2000, 10000, 2000);
+        (shot.Ordinary, shot.ArcMilli, shot.StartedMs, shot.SourceId, shot.TargetId) = (ordinary, arcMilli, 0, 1, 2);
+        view.Apply([shot]);
+        // Halfway through the segment and through the flight alike.
+        Assert.True(view.Sample(3, ordinary ? 1500 : 1000, out var at, out _));
+        Assert.Equal(BastrelGeo.GroundY + lift, at.Y, 4);
+    }
+
+    [Fact]
+    public void Every_shot_heard_of_only_as_it_ends_is_launched_and_only_an_ordinary_one_that_hits_ends_in_an_impact()
+    {
+        var (launches, impacts) = (new List<float>(), new List<(uint, float)>());
+        var view = new BastrelProjectileView(
+            null,
+            null,
+            0.115f,
+            128,
+            onImpact: (seg, at) => impacts.Add((seg.Id, at.Y)),
+            onLaunch: (_, at) => launches.Add(at.Y)
+        );
+        foreach (var (id, ordinary, impact) in new[] { (1u, true, true), (2u, true, false), (3u, false, true) })
+        {
+            var end = Segment(id, 1, 4, 500, 500, 1000, 0);
+            (end.Ordinary, end.Impact) = (ordinary, impact);
+            view.Apply([end]);
+        }
+        view.Render(600);
+        // Neither end's height is known: both lifts are 0.3.
+        Assert.Equal([(1u, BastrelGeo.GroundY + 0.3f)], impacts);
+        Assert.Equal([.. Enumerable.Repeat(BastrelGeo.GroundY + 0.3f, 3)], launches);
+        Assert.Equal(0, view.TrackCount);
+    }
+
     private static ProjectileSegment Segment(
         uint id,
         uint version,
