@@ -192,6 +192,25 @@ public sealed class SkelvaneKitScreens
         await game.Picture("skelvane-unit-popup-buff");
     }
 
+    /// <summary>Opened from a buff's icon, the card tells that buff's description, or says that it has none.</summary>
+    [Theory]
+    [InlineData("ShieldBuff", "Absorbs damage before health is lost.")]
+    [InlineData("Unwritten", "No buff description information is available")]
+    public async Task A_buff_opened_from_its_icon_tells_its_description_or_that_there_is_none(string buff, string told)
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneUnitPopupPage>(page =>
+        {
+            page.combatHeroUnit = Duellist();
+            var tapped = new CombatBuff(buff) { id = 9, chargeCnt = 2 };
+            page.combatHeroUnit.buffList.Add(tapped);
+            page.selectedBuff = tapped;
+        });
+        await game.WaitFor(".skelvane-unitpop-desc-text");
+
+        Assert.Equal([told], await game.Texts(".skelvane-unitpop-desc-text"));
+    }
+
     [Fact]
     public async Task A_duellist_without_buffs_draws_no_empty_strip_and_one_comes_with_its_first_buff()
     {
