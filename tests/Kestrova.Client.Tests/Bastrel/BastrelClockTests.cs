@@ -138,6 +138,30 @@ public sealed class BastrelClockTests
         Assert.Equal(anchor - delay, first, 6);
     }
 
+    /// <summary>A frame repeated, or one older than the newest, tells nothing new: the drawn time is as without it.</summary>
+    [Theory]
+    [InlineData(5000, 5.3)]
+    [InlineData(5000, 5)]
+    [InlineData(4800, 5.3)]
+    [InlineData(4990, 5.35)]
+    public void An_old_or_repeated_frame_leaves_the_unit_clock_where_it_was(double server, double local)
+    {
+        var (plain, told) = (new UnitInterpClock(), new UnitInterpClock());
+        foreach (var clock in new[] { plain, told })
+        {
+            clock.Observe(4000, 4);
+            clock.Observe(5000, 5);
+        }
+        told.Observe(server, local);
+
+        Assert.Equal(plain.Sample(5.4), told.Sample(5.4), 6);
+        Assert.Equal(plain.Sample(5.5), told.Sample(5.5), 6);
+        Assert.Equal(
+            (plain.LatestServerMs, plain.FrameMs, plain.JitterMs),
+            (told.LatestServerMs, told.FrameMs, told.JitterMs)
+        );
+    }
+
     [Fact]
     public void A_clock_that_runs_back_more_than_a_second_starts_afresh()
     {
