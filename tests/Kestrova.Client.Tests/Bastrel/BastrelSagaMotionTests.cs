@@ -150,4 +150,37 @@ public sealed class BastrelSagaMotionTests
         motion.Owner.DestroyNow();
         spinner.DestroyNow();
     }
+
+    /// <summary>
+    /// A preview turns a status's flat parts to the camera it is given, or to the main camera when given none; a status
+    /// without parts does not step at all.
+    /// </summary>
+    [Fact]
+    public void A_preview_faces_its_flat_parts_to_the_given_camera_or_else_the_main_one()
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, EulerAngles = new Vector3(30, 40, 0) };
+        eye.Add(new Camera());
+        var side = new SceneObject("Side") { EulerAngles = new Vector3(0, -70, 0) };
+        var sideCamera = side.Add(new Camera());
+        var face = new SceneObject("Face");
+        var motion = new SceneObject("Status").Add(
+            new BastrelSagaStatusMotion { paused = true, parts = [new() { target = face, billboard = true }] }
+        );
+        var bare = new SceneObject("Bare").Add(new BastrelSagaStatusMotion { parts = [] });
+        try
+        {
+            motion.StepForPreview(0.1f);
+            Assert.True(Quaternion.Dot(eye.Rotation, face.Rotation) > 0.9999f, $"{face.EulerAngles}");
+            motion.StepForPreview(0.1f, sideCamera);
+            Assert.True(Quaternion.Dot(side.Rotation, face.Rotation) > 0.9999f, $"{face.EulerAngles}");
+
+            bare.StepForPreview(0.5f);
+            Assert.Equal(0, bare.elapsed);
+        }
+        finally
+        {
+            foreach (var thing in new[] { eye, side, face, motion.Owner, bare.Owner })
+                thing.DestroyNow();
+        }
+    }
 }
