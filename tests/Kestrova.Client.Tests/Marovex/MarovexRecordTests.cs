@@ -415,4 +415,36 @@ public class MarovexRecordTests
                 .Classes.Where(name => name.StartsWith("skelvane-") || name.StartsWith("mx-"))
                 .Select(name => "." + name)
         );
+
+    // The lobby's tier line: the ladder's own tier when it names one, else the tier its points reach, nothing without
+    // a ladder; the points, and the bar filled as far into the tier as they come.
+    [Theory]
+    [InlineData("""{"ladder":{"tier":5,"lp":450}}""", "Silver I", "450 LP", 25)]
+    [InlineData("""{"ladder":{"lp":450}}""", "Bronze I", "450 LP", 25)]
+    [InlineData("""{"ladder":{"tier":0,"lp":1250}}""", "Bronze III", "1250 LP", 25)]
+    [InlineData("""{"ladder":{"lp":1250}}""", "Gold III", "1250 LP", 25)]
+    [InlineData("""{"ladder":{"lp":2500}}""", "Champion", "2500 LP", 100)]
+    [InlineData("""{"ladder":{"lp":-30}}""", "Bronze III", "-30 LP", 0)]
+    [InlineData("""{"summary":{"totalMatches":3}}""", "Bronze III", "0 LP", 0)]
+    public void The_lobby_shows_the_ladders_tier_or_the_one_its_points_reach(
+        string reply,
+        string tier,
+        string points,
+        float percent
+    )
+    {
+        try
+        {
+            Statik.languageHandler = new ENLanguageHandler();
+            var (name, lp, fill) = (new Label("", ""), new Label("", ""), new Element());
+            MarovexWelcomePage.ApplyRecordData(JsonNode.Parse(reply), new Element(), name, lp, fill);
+
+            Assert.Equal((tier, points), (name.Text, lp.Text));
+            Assert.Equal(Length.Percent(percent), fill.Style.Width);
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
 }
