@@ -65,6 +65,77 @@ public sealed class BattleWorldTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    // The acting unit is lit while its turn lasts and dimmed after it; a turn without one (id 0) lights nobody, also not
+    // a unit that the battle took in under that id, such as a trainer whose record gave none.
+    [Fact]
+    public void The_acting_unit_is_lit_for_its_turn_alone_and_a_turn_without_one_lights_nobody()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        Statik.animationSpeedFactor = 1;
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var acting = new CombatTrainer { id = 4, trainerIcon = new Element() };
+        var unnamed = new CombatTrainer { id = 0, trainerIcon = new Element() };
+        battle.Register(acting);
+        battle.Register(unnamed);
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "SilencedDebuff" });
+        battle.turnQueue.Enqueue(new TurnEntity { id = 0, skipReason = "SilencedDebuff" });
+        var ended = false;
+        battle.Play(() => ended = true);
+
+        Shell.RootBench.Pass(0.5f);
+        Assert.Equal(1f, acting.trainerIcon.Style.Opacity);
+        Shell.RootBench.Pass(1);
+        Assert.Equal(0.95f, acting.trainerIcon.Style.Opacity);
+        Assert.Null(unnamed.trainerIcon.Style.Opacity);
+        Shell.RootBench.Pass(1);
+        Assert.True(ended);
+        Assert.Null(unnamed.trainerIcon.Style.Opacity);
+        holder.DestroyNow();
+    }
+
+    // Without a timer a pause cannot be kept and its turn fails: the failure is logged and the next turn plays.
+    [Fact]
+    public void A_turn_that_fails_to_show_is_logged_and_the_battle_goes_on()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var acting = new CombatTrainer { id = 4, trainerIcon = new Element() };
+        battle.Register(acting);
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "SilencedDebuff" });
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "SilencedDebuff" });
+        var ended = 0;
+        battle.Play(() => ended++);
+
+        Assert.Equal((1, 0), (ended, battle.turnQueue.Count));
+        Assert.Equal(
+            2,
+            Logged.Count(entry => entry.Message.StartsWith("battle display error:", StringComparison.Ordinal))
+        );
+        Assert.Equal(0.95f, acting.trainerIcon.Style.Opacity);
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void Units_are_found_by_id_heroes_alone_by_the_replay_and_a_death_among_the_heroes_is_told()
+    {
+        var battle = new Combat();
+        var hero = new CombatHero(battle) { id = 7 };
+        var trainer = new CombatTrainer { id = 9 };
+        battle.Register(hero);
+        battle.Register(trainer);
+
+        Assert.Equal((hero, null), (battle.GetUnit(7), battle.GetUnit(9)));
+        Assert.Equal((hero, trainer), (battle.GetUnitById(7), battle.GetUnitById(9)));
+        Assert.False(battle.IsThereUnitDied());
+        trainer.isDead = true;
+        Assert.False(battle.IsThereUnitDied());
+        hero.isDead = true;
+        Assert.True(battle.IsThereUnitDied());
+    }
+
     [Theory]
     [InlineData("DialogSkip", "DialogTurnProcessor")]
     [InlineData("DisobeySkip", "DisobeyTurnProcessor")]

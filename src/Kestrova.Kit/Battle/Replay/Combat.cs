@@ -90,7 +90,8 @@ public class Combat : Component, IReplayWorld
             return;
         }
 
-        var actor = GetUnitById(turn.id);
+        // A turn without an acting unit lights nobody, also not a unit taken in without an id of its own.
+        var actor = turn.id > 0 ? GetUnitById(turn.id) : null;
         actor?.LightOn();
         var endTurn = Callbacks.Once(() =>
         {
