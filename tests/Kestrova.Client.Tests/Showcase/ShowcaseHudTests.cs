@@ -358,6 +358,137 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal(Display.None, label.Style.Display);
     }
 
+    private static string Border(Element e) =>
+        FormattableString.Invariant(
+            $"{e.Style.BorderTopWidth} {e.Style.BorderLeftColor} {e.Style.BorderBottomColor} {e.Style.BackgroundColor}"
+        );
+
+    // The round map as it is built, before the gold skin lays its rim, plates and colours over it.
+    [Fact]
+    public void The_minimap_is_built_as_a_gold_ringed_circle_with_its_name_and_gold_lines_under_it()
+    {
+        page.mapHud.Build(root);
+        var frame = page.mapHud.miniMap!;
+        var (bounds, dot) = (frame[0][0], frame[0][1]);
+        var (title, gold) = (page.mapHud.miniTitle!, page.mapHud.goldLabel!);
+
+        Assert.Equal(
+            [
+                "3 #D9B359FF #D9B359FF #0D141FBF 125 Hidden",
+                "2 #8CA6CC8C #8CA6CC8C #40526B59",
+                "2 #33E64DFF #33E64DFF #FFFFFFFF",
+            ],
+            [
+                Border(frame)
+                    + FormattableString.Invariant(
+                        $" {frame.Style.BorderTopLeftRadius!.Value.Value} {frame.Style.Overflow}"
+                    ),
+                Border(bounds),
+                Border(dot),
+            ]
+        );
+        Assert.Equal(
+            [
+                (78 + ShowcaseMiniMap.MAP_SHIFT, 264f, 250f, 16f, new Color(0.8f, 0.9f, 1, 1)),
+                (78 + ShowcaseMiniMap.MAP_SHIFT, 288f, 250f, 18f, new Color(1, 0.86f, 0.42f, 1)),
+            ],
+            new[] { title, gold }.Select(line =>
+                (
+                    line.Style.Right!.Value.Value,
+                    line.Style.Top!.Value.Value,
+                    line.Style.Width!.Value.Value,
+                    line.Style.FontSize!.Value,
+                    line.Style.Color!.Value
+                )
+            )
+        );
+        Assert.All(
+            new[] { title, gold },
+            line =>
+                Assert.Equal(
+                    (TextAnchor.MiddleCenter, 1f, new Color(0, 0, 0, 0.9f), false),
+                    (
+                        line.Style.TextAlign,
+                        line.Style.TextOutlineWidth!.Value,
+                        line.Style.TextOutlineColor!.Value,
+                        line.Pickable
+                    )
+                )
+        );
+    }
+
+    // The menu column beside the map: character, bag, map and settings, each on the atlas's plate with its icon left
+    // of its name, and each opening its own panel.
+    [Fact]
+    public void The_menu_column_stacks_four_gold_plates_and_each_opens_its_own_panel()
+    {
+        page.assets.frostAtlas = new Texture(1254, 1254, "atlas");
+        var opened = new List<string>();
+        var map = new ShowcaseMiniMap(
+            page.art,
+            page.world,
+            page.loots,
+            page,
+            (() => opened.Add("character"), () => opened.Add("bag"), () => opened.Add("settings"))
+        );
+        map.Build(root);
+        var plate = page.art.FrostSprite(15);
+
+        Assert.Equal(
+            [
+                "92 126x64 r10 Hidden 0 #00000000 plate | icon 10 12 38x38 | 49 4 0 0 text",
+                "168 126x64 r10 Hidden 0 #00000000 plate | icon 10 12 38x38 | 49 4 0 0 text",
+                "244 126x64 r10 Hidden 0 #00000000 plate | icon 10 12 38x38 | 49 4 0 0 text",
+                "320 126x64 r10 Hidden 0 #00000000 plate | icon 10 12 38x38 | 49 4 0 0 text",
+            ],
+            map.menuButtons.Select(button =>
+            {
+                var (b, icon, caption) = (button.Style, button[0].Style, (Label)button[1]);
+                var c = caption.Style;
+                return FormattableString.Invariant(
+                    $"{b.Top!.Value.Value} {b.Width!.Value.Value}x{b.Height!.Value.Value} r{b.BorderTopLeftRadius!.Value.Value} {b.Overflow} {b.BorderTopWidth} {b.BackgroundColor} {(b.BackgroundImage?.Sprite == plate ? "plate" : "other")} | {(button[0].Pickable ? "taps" : "icon")} {icon.Left!.Value.Value} {icon.Top!.Value.Value} {icon.Width!.Value.Value}x{icon.Height!.Value.Value} | {c.Left!.Value.Value} {c.Right!.Value.Value} {c.Top!.Value.Value} {c.Bottom!.Value.Value} {(caption.Pickable ? "taps" : "text")}"
+                );
+            })
+        );
+        Assert.All(
+            map.menuButtons,
+            button =>
+                Assert.Equal(
+                    (ShowcaseColours.FrostGold, TextAnchor.MiddleCenter),
+                    (button[1].Style.Color, button[1].Style.TextAlign)
+                )
+        );
+        Assert.Same(map.menuButtons[1], map.bagBtn);
+
+        foreach (var button in map.menuButtons)
+            button.Send(new ClickEvent());
+        Assert.Equal(["character", "bag", "settings"], opened);
+        Assert.True(map.bigMap);
+    }
+
+    // The map follows the player at most ten times a second of real time.
+    [Fact]
+    public void The_minimap_is_drawn_again_a_tenth_of_a_second_after_it_was_last_drawn()
+    {
+        page.mapHud.Build(root);
+        page.world.playerUnit = Body(100, 100);
+        var bounds = page.mapHud.miniMap![0][0];
+        float Left() => bounds.Style.Left!.Value.Value;
+
+        GameLoop.Step(0.01f);
+        page.mapHud.Tick();
+        var first = Left();
+        page.world.player!.Position = new Vector3(4, 0, 0);
+        GameLoop.Step(0.09f);
+        page.mapHud.Tick();
+        var soon = Left();
+        GameLoop.Step(0.02f);
+        page.mapHud.Tick();
+
+        Assert.Equal(first, soon, 0.01f);
+        Assert.Equal(first - 25, Left(), 0.01f);
+    }
+
     private static void Advance(ShowcaseFrameRate rate, float seconds)
     {
         GameLoop.Step(seconds);

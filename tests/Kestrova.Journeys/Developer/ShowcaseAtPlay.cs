@@ -41,7 +41,33 @@ public static class ShowcaseAtPlay
         ("bridge-edge", PressAgainstTheBridgeSide),
         ("target-held", HoldATargetSkill),
         ("loot", KillOnOneSpot),
+        ("settings", game => OpenPanel(game, 3)),
+        ("character", game => OpenPanel(game, 0)),
+        ("bag", game => OpenPanel(game, 1)),
+        ("big-map", MapTheWholeLevel),
     ];
+
+    /// <summary>The menu column's button of that number, tapped, and the panel that it opens.</summary>
+    private static async Task OpenPanel(Game game, int button)
+    {
+        await game.Tap($"#Menu{button}");
+        await game.WaitFor("#MmoPanel");
+    }
+
+    /// <summary>
+    /// The panel closed and the map button tapped: the whole level, with the hunting boss, the second altar lit, the
+    /// drops of the last fight and the step's goal.
+    /// </summary>
+    private static async Task MapTheWholeLevel(Game game)
+    {
+        await game.Tap("#MmoPanelClose");
+        await game.Do(() =>
+        {
+            Level.boss!.aggro = true;
+            Level.storyline.AltarLit();
+        });
+        await game.Tap("#Menu2");
+    }
 
     /// <summary>Two seconds of the level's own frames: mobs, effects, the story and the HUD move on.</summary>
     private static Task PlayOn(Game game) => game.Play(2);
