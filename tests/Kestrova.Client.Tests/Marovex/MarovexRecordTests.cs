@@ -207,6 +207,178 @@ public class MarovexRecordTests
         static IEnumerable<Element> Tree(Element element) => element.Children.SelectMany(Tree).Prepend(element);
     }
 
+    // The whole overlay as drawn, one line an element in the order added: classes, its text, and "-" where it lets
+    // the pointer through.
+    [Theory]
+    [InlineData(
+        """
+            {"myRank":3,"rankRewardGold":40,"ladder":{"tier":2,"lp":450,"lpDelta":0},"standings":[
+              {"rank":1,"name":"Ann","level":9,"damage":100},
+              {"rank":2,"name":"<i>Bo</i>","level":7,"damage":75,"outRound":12,"provisional":true},
+              {"rank":3,"name":"Cy","level":6,"damage":25,"outRound":11,"me":true},
+              {"rank":4,"name":"Di","level":5,"damage":0,"outRound":9}]}
+            """,
+        "third"
+    )]
+    [InlineData("""{"humanRank":6,"myRank":1,"ladder":{"tier":0,"lp":10,"lpDelta":-5}}""", "sixth")]
+    [InlineData("{}", "unplaced")]
+    public void The_finish_lays_out_the_pills_the_standings_and_the_buttons_in_order(string state, string name)
+    {
+        var json = JsonNode.Parse(state);
+        var (drawn, _) = Drawn(body =>
+        {
+            var finish = new MarovexFinishScreen(() => body, () => { }, () => { }, () => { });
+            finish.Follow(json, "SHOP");
+            finish.Render(json);
+        });
+
+        Assert.Equal(FinishTrees[name], string.Join("\n", drawn.SelectMany(element => Tree(element, ""))));
+
+        static IEnumerable<string> Tree(Element element, string indent) =>
+            element
+                .Children.SelectMany(child => Tree(child, indent + "  "))
+                .Prepend(
+                    indent
+                        + string.Join(" ", element.Classes.Where(name => name.StartsWith("mx-")))
+                        + (
+                            element is TextElement text
+                                ? " \"" + text.Text + "\"" + (text.RichText ? "" : " plain")
+                                : ""
+                        )
+                        + (element.Pickable ? "" : " -")
+                );
+    }
+
+    private static readonly Dictionary<string, string> FinishTrees = new()
+    {
+        ["third"] = """
+            mx-finish-overlay
+              mx-finish-hero -
+                mx-finish-banner mx-finish-banner-win -
+                  mx-finish-banner-icon -
+                mx-finish-ribbon mx-finish-ribbon-top -
+                  mx-finish-rank "Match over! Placed #3" -
+                mx-finish-pills-row -
+                  mx-finish-sub-pill "Out · R11" -
+                  mx-finish-stat-pill -
+                    mx-finish-stat-text "Lv.6  ·  Damage 25" -
+                  mx-finish-stat-pill -
+                    mx-finish-coin-icon -
+                    mx-finish-stat-text "+40" -
+                  mx-finish-stat-pill -
+                    mx-finish-stat-text "Bronze I 450 LP " -
+                    mx-finish-lp-delta mx-finish-lp-up "(+0)" -
+              mx-finish-board
+                mx-finish-row mx-finish-row-head
+                  mx-finish-cell mx-finish-c-rank "Rank" -
+                  mx-finish-cell mx-finish-c-name "Player" -
+                  mx-finish-cell mx-finish-c-lv "Lv" -
+                  mx-finish-cell mx-finish-c-dmg "Damage" -
+                  mx-finish-cell mx-finish-c-out "Out" -
+                mx-finish-row mx-finish-row-champ
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell mx-finish-medal mx-finish-medal-1 "1" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "Ann" plain -
+                  mx-finish-cell mx-finish-c-lv "Lv.9" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "100" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p10 mx-finish-dmg-fill-1 -
+                  mx-finish-cell mx-finish-c-out "—" -
+                mx-finish-row mx-finish-row-alt
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell mx-finish-medal mx-finish-medal-2 "2*" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "<i>Bo</i>" plain -
+                  mx-finish-cell mx-finish-c-lv "Lv.7" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "75" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p8 mx-finish-dmg-fill-2 -
+                  mx-finish-cell mx-finish-c-out "R12" -
+                mx-finish-row mx-finish-row-me
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell mx-finish-medal mx-finish-medal-3 "3" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "Cy" plain -
+                      mx-finish-me-tag "You" -
+                  mx-finish-cell mx-finish-c-lv "Lv.6" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "25" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p2 mx-finish-dmg-fill-3 -
+                  mx-finish-cell mx-finish-c-out "R11" -
+                mx-finish-row mx-finish-row-alt
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell "4" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "Di" plain -
+                  mx-finish-cell mx-finish-c-lv "Lv.5" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "0" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p0 -
+                  mx-finish-cell mx-finish-c-out "R9" -
+                mx-finish-footnote "* Rank" -
+              mx-finish-btn-row
+                mx-finish-btn "Play Again"
+                mx-finish-btn "Back to Home"
+            """,
+        ["sixth"] = """
+            mx-finish-overlay
+              mx-finish-hero -
+                mx-finish-banner mx-finish-banner-lose -
+                  mx-finish-banner-icon -
+                mx-finish-ribbon -
+                  mx-finish-rank "Match over! Placed #6" -
+                mx-finish-pills-row -
+                  mx-finish-stat-pill -
+                    mx-finish-stat-text "Bronze III 10 LP " -
+                    mx-finish-lp-delta mx-finish-lp-down "(-5)" -
+              mx-finish-board
+                mx-finish-row mx-finish-row-head
+                  mx-finish-cell mx-finish-c-rank "Rank" -
+                  mx-finish-cell mx-finish-c-name "Player" -
+                  mx-finish-cell mx-finish-c-lv "Lv" -
+                  mx-finish-cell mx-finish-c-dmg "Damage" -
+                  mx-finish-cell mx-finish-c-out "Out" -
+              mx-finish-btn-row
+                mx-finish-btn "Play Again"
+                mx-finish-btn "Back to Home"
+            """,
+        ["unplaced"] = """
+            mx-finish-overlay
+              mx-finish-hero -
+                mx-finish-banner mx-finish-banner-lose -
+                  mx-finish-banner-icon -
+                mx-finish-ribbon -
+                  mx-finish-rank "Match over" -
+              mx-finish-board
+                mx-finish-row mx-finish-row-head
+                  mx-finish-cell mx-finish-c-rank "Rank" -
+                  mx-finish-cell mx-finish-c-name "Player" -
+                  mx-finish-cell mx-finish-c-lv "Lv" -
+                  mx-finish-cell mx-finish-c-dmg "Damage" -
+                  mx-finish-cell mx-finish-c-out "Out" -
+              mx-finish-btn-row
+                mx-finish-btn "Play Again"
+                mx-finish-btn "Back to Home"
+            """,
+    };
+
     [Fact]
     public void Synergies_list_the_active_first_then_the_closest_to_their_next_step_four_to_a_page()
     {

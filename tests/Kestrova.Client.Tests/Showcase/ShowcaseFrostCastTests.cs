@@ -83,4 +83,14 @@ public sealed class ShowcaseFrostCastTests
         );
         Assert.True(ShowcaseAldernCast.Cast.player.moveSpeed > player.moveSpeed);
     }
+
+    [Fact]
+    public void The_cavern_is_kept_by_a_soldier_measured_by_his_height_who_neither_fights_nor_walks()
+    {
+        var npc = MmoTestPage.FROST_CAST.npc;
+        Assert.Equal(
+            ("Soldier", "Hero/Small/Soldier", 2.1f, true, 1f, 0f, 0f, 0),
+            (npc.model, npc.icon, npc.size, npc.byHeight, npc.maxHp, npc.damage, npc.moveSpeed, npc.goldMax)
+        );
+    }
 }

@@ -466,6 +466,56 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.True(map.bigMap);
     }
 
+    // A boss is marked purple and larger even while it hunts, other hunters orange and the rest red; the fallen not at
+    // all; then the first altar, always.
+    [Fact]
+    public void The_minimap_marks_a_hunting_boss_purple_the_other_hunters_orange_and_the_calm_red()
+    {
+        page.mapHud.Build(root);
+        page.world.playerUnit = Body(100, 100);
+        var (boss, hunter, calm, fallen) = (Body(1, 1, boss: true), Body(1, 1), Body(1, 1), Body(1, 1));
+        (boss.aggro, hunter.aggro, fallen.dead) = (true, true, true);
+        page.world.mobs.AddRange([boss, hunter, calm, fallen]);
+
+        GameLoop.Step(0.2f);
+        page.mapHud.Tick();
+
+        Assert.Equal(
+            ["13 #BF59FFFF", "7 #FF8C26FF", "7 #F24033FF", "9 #73E6FFFF"],
+            page.mapHud.miniMap![0]
+                .Children.Where(dot => dot.HasClass("mmo-mini-dot") && dot.Style.Display != Display.None)
+                .Select(dot =>
+                    FormattableString.Invariant($"{dot.Style.Width!.Value.Value} {dot.Style.BackgroundColor}")
+                )
+        );
+    }
+
+    // Turning the guides off takes the guide on screen away at once, before any frame; each press draws the panel anew.
+    [Fact]
+    public void The_settings_turn_the_guides_off_at_once_and_draw_the_panel_anew_after_each_press()
+    {
+        page.panel.Build(root, () => { });
+        page.guideRun.Build(root);
+        page.guideRun.guideRing!.Style.Display = Display.Flex;
+        page.guideRun.guideBubble!.Style.Display = Display.Flex;
+        page.settingsPanel.Show();
+        List<Label> Buttons() => page.panel.body!.FindAll<Label>(className: "mmo-panel-btn");
+
+        Buttons()[4].Click();
+
+        Assert.Equal(
+            (false, Display.None, Display.None, 6),
+            (
+                page.guideRun.guideOn,
+                page.guideRun.guideRing.Style.Display,
+                page.guideRun.guideBubble.Style.Display,
+                Buttons().Count
+            )
+        );
+        Buttons()[4].Click();
+        Assert.Equal((true, Display.None), (page.guideRun.guideOn, page.guideRun.guideRing.Style.Display));
+    }
+
     // The map follows the player at most ten times a second of real time.
     [Fact]
     public void The_minimap_is_drawn_again_a_tenth_of_a_second_after_it_was_last_drawn()
