@@ -31,6 +31,13 @@ public sealed class Material : EngineObject
     public Vector2 TextureOffset { get; set; }
     public bool TwoSided { get; set; } = true;
 
+    /// <summary>
+    /// Whether it is a soft blended thing lying flat on open ground under the solids drawn after it, such as a crowd's
+    /// contact discs: held back until those solids are down, it may then be drawn at a smaller size and spread out
+    /// again, with no depth test against what was drawn before it.
+    /// </summary>
+    public bool IsSoftUnderlay { get; set; }
+
     /// <summary>The width of a dark line around the shape, in world units. It needs normals.</summary>
     public float Outline { get; set; }
 
@@ -164,6 +171,7 @@ public sealed class Material : EngineObject
             TextureScale = TextureScale,
             TextureOffset = TextureOffset,
             TwoSided = TwoSided,
+            IsSoftUnderlay = IsSoftUnderlay,
             Outline = Outline,
             Queue = Queue,
         };

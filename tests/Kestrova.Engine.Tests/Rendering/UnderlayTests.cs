@@ -11,6 +11,7 @@ public sealed class UnderlayTests : IDisposable
     private readonly ShadowQuality quality = Lighting.Shadows;
     private readonly List<SceneObject> discs = [];
     private readonly Renderer floor;
+    private readonly Material disc;
 
     public UnderlayTests()
     {
@@ -22,7 +23,7 @@ public sealed class UnderlayTests : IDisposable
         floor.SharedMaterial!.Queue = Material.OpaqueQueue - 10;
         // Aslant, so that the block hides discs behind it and its shadow falls across them.
         (camera.Owner.EulerAngles, camera.Owner.Position) = (new Vector3(60, 0, 0), new Vector3(0, 8, -5));
-        var disc = new Material { Queue = Material.OpaqueQueue - 6, Color = new Color(0.1f, 0, 0.2f, 0.5f) };
+        disc = new Material { Queue = Material.OpaqueQueue - 6, Color = new Color(0.1f, 0, 0.2f, 0.5f) };
         for (var i = 0; i < 4; i++)
         {
             var quad = Primitives.Spawn(Primitives.Quad);
@@ -78,7 +79,7 @@ public sealed class UnderlayTests : IDisposable
 
     public void Dispose()
     {
-        Underlays.HoldsBack = true;
+        (Underlays.HoldsBack, Underlays.DrawsSoftSmall) = (true, true);
         Scene.Clear();
         Lighting.Shadows = quality;
     }
@@ -98,6 +99,45 @@ public sealed class UnderlayTests : IDisposable
         Assert.Equal(inTurn, held);
         discs.ForEach(quad => quad.Get<Renderer>()!.Hidden = true);
         Assert.NotEqual(held, Picture(holdsBack: true));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Soft_discs_drawn_small_look_as_drawn_in_full_and_leave_the_solids_alone(bool stillFloor)
+    {
+        floor.IsStill = stillFloor;
+        (disc.IsSoftUnderlay, disc.Texture) = (true, SoftSpot());
+        Underlays.DrawsSoftSmall = false;
+        var full = Picture(holdsBack: true);
+        Underlays.DrawsSoftSmall = true;
+
+        var small = Picture(holdsBack: true);
+
+        Assert.NotEqual(full, small);
+        // The block and the ghost's sphere stand over the discs: darkened by them, they would be off by far more.
+        var most = full.Zip(
+                small,
+                (a, b) => MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Abs(a.B - b.B))
+            )
+            .Max();
+        Assert.True(most <= 6 / 255f, $"A pixel differs by {most * 255:0} steps of colour.");
+    }
+
+    /// <summary>A spot that fades from half dark in its middle to nothing at its rim, as contact discs do.</summary>
+    private static Texture SoftSpot()
+    {
+        const int side = 32;
+        var spot = new Texture(side, side, "SoftSpot") { Wrap = TextureWrap.Clamp };
+        var pixels = new Color[side * side];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (u, v) = ((i % side + 0.5f) / side * 2 - 1, (i / side + 0.5f) / side * 2 - 1);
+            pixels[i] = new Color(1, 1, 1, MathF.Max(0, 1 - MathF.Sqrt(u * u + v * v)));
+        }
+        spot.SetPixels(pixels);
+        spot.Apply();
+        return spot;
     }
 
     private static Color[] Picture(bool holdsBack)

@@ -37,6 +37,8 @@ internal sealed class BastrelContactShadows(Func<bool> onArenaFloor)
         texture.Apply();
         var material = Material = BastrelOverlay.At(onArenaFloor() ? OnFloorQueue : Queue, texture);
         material.Color = new Color(0.02f, 0.03f, 0.05f, SettingsManager.IsRealShadow ? 0.55f : 0.75f);
+        // On the floor they are held under the crowd, and can be drawn small: they are soft to their rim.
+        material.IsSoftUnderlay = true;
         Reach = ReachAt(material.Color.A);
     }
 

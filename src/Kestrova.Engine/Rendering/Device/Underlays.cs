@@ -15,6 +15,7 @@ internal sealed class Underlays(GL gl)
     private const uint SolidBit = 0x80;
 
     private readonly List<Batch> held = [];
+    private readonly SoftUnderlays soft = new(gl);
 
     /// <summary>Whether the solids drawn now mark their pixels.</summary>
     private bool marking;
@@ -44,7 +45,10 @@ internal sealed class Underlays(GL gl)
         if (!blended)
         {
             if (!marking)
+            {
+                Prepare(paint);
                 Mark();
+            }
             return false;
         }
         Lay(paint);
@@ -61,8 +65,7 @@ internal sealed class Underlays(GL gl)
             gl.StencilFunc(StencilFunction.Equal, 0, SolidBit);
             gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
         }
-        foreach (var batch in held)
-            paint(batch);
+        LayInOrder(paint);
         HeldBack += held.Count;
         held.Clear();
         if (!marking)
@@ -74,6 +77,64 @@ internal sealed class Underlays(GL gl)
         gl.StencilMask(0xff);
         gl.Disable(EnableCap.StencilTest);
     }
+
+    private readonly List<Batch> softRun = [];
+
+    /// <summary>Where in what is held the run of soft underlays already in the small picture begins; -1 for none.</summary>
+    private int preparedAt = -1;
+
+    /// <summary>Whether soft underlays are drawn small and spread out; off, each is drawn in full, for comparing the two.</summary>
+    internal static bool DrawsSoftSmall { get; set; } = true;
+
+    /// <summary>
+    /// Draws the first run of soft underlays held into the small picture before the solids are sent: a driver that
+    /// draws on the processor would otherwise wait, when the picture is spread, for everything before it to be filled.
+    /// </summary>
+    private void Prepare(Action<Batch> paint)
+    {
+        var first = held.FindIndex(batch => DrawsSoftSmall && IsSoft(batch));
+        if (first < 0)
+            return;
+        for (var i = first; i < held.Count && IsSoft(held[i]); i++)
+            softRun.Add(held[i]);
+        soft.Prepare(softRun, paint);
+        softRun.Clear();
+        preparedAt = first;
+    }
+
+    /// <summary>Draws what is held in its order, each run of soft underlays as one small picture spread out.</summary>
+    private void LayInOrder(Action<Batch> paint)
+    {
+        var runAt = -1;
+        for (var i = 0; i < held.Count; i++)
+        {
+            if (DrawsSoftSmall && IsSoft(held[i]))
+            {
+                if (softRun.Count == 0)
+                    runAt = i;
+                softRun.Add(held[i]);
+                continue;
+            }
+            LaySoftRun(runAt, paint);
+            paint(held[i]);
+        }
+        LaySoftRun(runAt, paint);
+        preparedAt = -1;
+    }
+
+    private void LaySoftRun(int at, Action<Batch> paint)
+    {
+        if (softRun.Count == 0)
+            return;
+        if (at != preparedAt)
+            soft.Prepare(softRun, paint);
+        soft.Spread();
+        softRun.Clear();
+    }
+
+    /// <summary>A soft underlay laid over what is there, which is what the small picture can stand in for.</summary>
+    private static bool IsSoft(in Batch batch) =>
+        batch.Material.IsSoftUnderlay && (batch.Find(DstBlend)?.X ?? BlendZero) == BlendOneMinusSourceAlpha;
 
     private void Mark()
     {
