@@ -9,5 +9,7 @@ public sealed class BastrelEdition : EditionModule
     public static BastrelSession Session => ClientApp.Session.Kept<BastrelSession>();
 
     /// <summary>A desktop has no store of packs: the edition's pack is the one that the game carries.</summary>
+    public override IEnumerator PreloadPack() => BastrelAssets.EnsureLoadedCoroutine();
+
     public override void Start() => Session.Assets.pack ??= new BastrelShippedPack();
 }

@@ -21,6 +21,12 @@ public abstract partial class EditionModule
     /// <summary>Pictures of its first screen, loaded a few at a time while the services start.</summary>
     public virtual IReadOnlyList<string> FirstScreenTextures => [];
 
+    /// <summary>Fills its caches from the asset pack of its own name once the store has delivered it.</summary>
+    public virtual IEnumerator PreloadPack()
+    {
+        yield break;
+    }
+
     /// <summary>The lineup model that it recommends with, which the model updater keeps current; none for most.</summary>
     public virtual ILineupModelFiles? LineupModel => null;
 

@@ -1,3 +1,5 @@
+using Kestrova.Skelvane;
+
 namespace Kestrova.Kit.Assets;
 
 /// <summary>Fetches an asset pack, the remote content and a scene, with a progress bar and no way out.</summary>
@@ -66,6 +68,7 @@ public sealed class DownloadResourcesPopupPage : PopupPage
             yield break;
         }
 
+        yield return PreloadEdition();
         ShowProgress(1);
         if (!string.IsNullOrEmpty(sceneName))
         {
@@ -122,6 +125,16 @@ public sealed class DownloadResourcesPopupPage : PopupPage
         var detail = new ProbeDetail { ["msg"] = updater.LastDetail };
         ClientProbe.RecordError("resource", "pad_deps_failed", packName, "deps_failed", timer.Milliseconds, detail);
         onFailed();
+    }
+
+    /// <summary>The pack of a side edition goes straight into that edition's caches, whatever case its name is in.</summary>
+    private IEnumerator PreloadEdition()
+    {
+        if (packName.Equals(SkelvaneAssets.Label, StringComparison.OrdinalIgnoreCase))
+            yield return SkelvaneAssets.EnsureLoadedCoroutine();
+        var bastrel = ClientApp.Options.Editions.FirstOrDefault(edition => edition.Id == AppId.Bastrel);
+        if (bastrel is not null && packName.Equals(nameof(AppId.Bastrel), StringComparison.OrdinalIgnoreCase))
+            yield return bastrel.PreloadPack();
     }
 
     private void ShowProgress(float fraction) => progressBarFill.Style.Width = Length.Percent(fraction * 100);
