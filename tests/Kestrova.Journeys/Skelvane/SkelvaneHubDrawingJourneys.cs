@@ -730,6 +730,83 @@ public sealed class SkelvaneHubDrawingJourneys
         );
     }
 
+    /// <summary>
+    /// What a pick of the school does to each effect that it blooms, as its layers show it: the turn, the simulation
+    /// speeds, and the colour of each layer.
+    /// </summary>
+    private static async Task<string[]> Tuning(Game game, string school)
+    {
+        await game.Do(() =>
+        {
+            standing = [.. Scene.Roots];
+            SkelvanePickEffects.Play(false, school, () => null);
+        });
+        await game.Play(0.1f);
+        return await game.Read(() =>
+            Scene
+                .Roots.Where(root => !standing!.Contains(root) && root.IsAlive())
+                .Select(root =>
+                {
+                    var layers = root.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>(
+                        includeInactive: true
+                    );
+                    var turn = root.EulerAngles;
+                    return $"{root.Name} turn {turn.X:0},{turn.Y:0},{turn.Z:0}"
+                        + $" | speed {string.Join(",", layers.Select(l => l.SimulationSpeed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)).Distinct())}"
+                        + $" | colour {string.Join(",", layers.Select(l => l.StartColor.Max.ToHex(withAlpha: true)).Distinct())}";
+                })
+                .Order()
+                .ToArray()
+        );
+    }
+
+    [Fact]
+    public async Task Each_school_s_pick_tunes_its_effects_turn_layers_speed_and_colour()
+    {
+        await using var game = await HeroPhase();
+        // A tenth of a second in: Shield's plate has turned 7 degrees at 70 a second, Crit's spark lies turned -90
+        // about x; Poison runs at 1.5 and Vulnerability at 4, Dodge at 0.6 and painted gold; Poison and Haste fade in
+        // the strong way, so their colours are still dark.
+        string[][] tunings =
+        [
+            [
+                "Frost",
+                "FrozenGround (copy) turn 0,0,0 | speed 1 | colour FFFFFFFF",
+                "IceShield (copy) turn 0,0,0 | speed 1 | colour FFFFFFFF,62C8FF4D,62C8FFCC,F4FDFF99,9CDDFFFF,F4FDFFFF",
+            ],
+            ["Shield", "ArmorUp (copy) turn 0,7,0 | speed 1 | colour FFFFFFFF"],
+            [
+                "Poison",
+                "Aura Poison (copy) turn 0,0,0 | speed 1.5 | colour 30303030,0A0F0513,1B280518,2C301A18,222B0E30",
+            ],
+            ["Vulnerability", "ShadowCursedAura (copy) turn 0,0,0 | speed 4 | colour FFFFFFFF,6A30B88C,9665D4FF"],
+            [
+                "Crit",
+                "ElecSingleOrange (copy) turn 270,0,0 | speed 1 | colour FFFFFFFF,FF7A1A99,FFAA56FF,FF7A1AFF,FFF3B0FF",
+            ],
+            [
+                "Dodge",
+                "FX_Shoot_EnergyBall_hit (copy) (copy) turn 0,0,0 | speed 0.6 | colour FFE6260D,FFE62609,FFE62606",
+                "FX_Shoot_EnergyBall_hit (copy) (copy) turn 0,0,0 | speed 0.6 | colour FFE6260D,FFE62609,FFE62606",
+                "FX_Shoot_EnergyBall_hit (copy) turn 0,0,0 | speed 0.6 | colour FFE6260D,FFE62609,FFE62606",
+            ],
+            ["Haste", "SpeedUp (copy) turn 0,0,0 | speed 1 | colour 30303030,262E2C26,262E2C30"],
+        ];
+        foreach (var tuning in tunings)
+            Assert.Equal(
+                string.Join(" || ", tuning),
+                string.Join(" || ", (await Tuning(game, tuning[0])).Prepend(tuning[0]))
+            );
+
+        // Shield stays 1.5 s: it is still there 1.4 s after its bloom, and gone, its fade over, by 1.65 s.
+        await game.Play(2.5f);
+        await Tuning(game, "Shield");
+        await game.Play(1.3f);
+        Assert.True(await game.Read(() => Scene.Roots.Any(root => root.IsAlive() && root.Name == "ArmorUp (copy)")));
+        await game.Play(0.25f);
+        Assert.False(await game.Read(() => Scene.Roots.Any(root => root.IsAlive() && root.Name == "ArmorUp (copy)")));
+    }
+
     [Fact]
     public async Task Each_school_s_pick_blooms_in_its_own_effects_at_their_own_scales()
     {
