@@ -102,12 +102,16 @@ public sealed class UnderlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Soft_discs_drawn_small_look_as_drawn_in_full_and_leave_the_solids_alone(bool stillFloor)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Soft_discs_drawn_small_look_as_drawn_in_full_and_leave_the_solids_alone(bool stillFloor, bool inList)
     {
         floor.IsStill = stillFloor;
         (disc.IsSoftUnderlay, disc.Texture) = (true, SoftSpot());
+        if (inList)
+            // A cluster of them written straight into the list, as a crowd's are, which is spread only where they fall.
+            SpotsInList([.. Enumerable.Range(0, 6).Select(i => new Vector3(-1.2f + 0.15f * i, 0.02f, 0.1f * (i % 2)))]);
         Underlays.DrawsSoftSmall = false;
         var full = Picture(holdsBack: true);
         Underlays.DrawsSoftSmall = true;
@@ -122,6 +126,47 @@ public sealed class UnderlayTests : IDisposable
             )
             .Max();
         Assert.True(most <= 6 / 255f, $"A pixel differs by {most * 255:0} steps of colour.");
+    }
+
+    [Fact]
+    public void A_few_soft_discs_far_apart_are_drawn_in_full()
+    {
+        (disc.IsSoftUnderlay, disc.Texture) = (true, SoftSpot());
+        SpotsInList([new(-2.5f, 0.02f, -1.5f), new(2.5f, 0.02f, 1.5f)]);
+        Underlays.DrawsSoftSmall = false;
+        var full = Picture(holdsBack: true);
+        Underlays.DrawsSoftSmall = true;
+
+        Assert.Equal(full, Picture(holdsBack: true));
+    }
+
+    /// <summary>Hides the fixture's discs and lays soft squares of their size on the ground, drawn from the list.</summary>
+    private void SpotsInList(Vector3[] centres)
+    {
+        discs.ForEach(quad => quad.Get<Renderer>()!.Hidden = true);
+        new SceneObject("Spots").Add(new GroundSpots(centres, 0.9f)).SharedMaterial = disc;
+    }
+
+    /// <summary>Flat squares on the ground, written into the draw list in the world's own space.</summary>
+    private sealed class GroundSpots(Vector3[] centres, float half) : Renderer
+    {
+        public override Bounds Bounds => new(Vector3.Zero, new Vector3(100));
+
+        protected internal override void Draw(DrawList list, Camera camera)
+        {
+            foreach (var centre in centres)
+                list.AddTriangles(
+                    [
+                        centre + new Vector3(-half, 0, -half),
+                        centre + new Vector3(half, 0, -half),
+                        centre + new Vector3(half, 0, half),
+                        centre + new Vector3(-half, 0, half),
+                    ],
+                    [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+                    [Color.White, Color.White, Color.White, Color.White],
+                    [0, 1, 2, 0, 2, 3]
+                );
+        }
     }
 
     /// <summary>A spot that fades from half dark in its middle to nothing at its rim, as contact discs do.</summary>

@@ -80,7 +80,7 @@ internal sealed unsafe class BatchPainter
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
         shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, OnFieldDefine);
-        underlays = new Underlays(gl);
+        underlays = new Underlays(gl, ReachOnScreen);
         paintBatch = batch => Paint(batch);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
         gl.BindVertexArray(layout);
@@ -406,6 +406,38 @@ internal sealed unsafe class BatchPainter
         drawingShadows = false;
         gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.StencilTest);
+    }
+
+    /// <summary>
+    /// Where the list's own triangles of the batches fall in the viewport and how much of it they cover; null where one
+    /// lies behind the eye or a batch draws a kept mesh, which could fall anywhere.
+    /// </summary>
+    private ScreenReach? ReachOnScreen(List<Batch> batches)
+    {
+        var (min, max, area) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0f);
+        var vertices = CollectionsMarshal.AsSpan(list.Vertices);
+        var indices = CollectionsMarshal.AsSpan(list.Indices);
+        Span<Vector2> corners = stackalloc Vector2[3];
+        foreach (var batch in batches)
+        {
+            if (batch.Placement is not null)
+                return null;
+            var run = indices.Slice(batch.FirstIndex, batch.IndexCount);
+            for (var i = 0; i + 2 < run.Length; i += 3)
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    var clip = Vector4.Transform(new Vector4(vertices[run[i + k]].Position, 1), viewProjection);
+                    if (clip.W <= 1e-6f)
+                        return null;
+                    corners[k] = new Vector2(clip.X, clip.Y) / clip.W;
+                    (min, max) = (Vector2.Min(min, corners[k]), Vector2.Max(max, corners[k]));
+                }
+                var (u, v) = (corners[1] - corners[0], corners[2] - corners[0]);
+                area += MathF.Abs(u.X * v.Y - u.Y * v.X) / 2;
+            }
+        }
+        return new ScreenReach(min, max, area);
     }
 
     private static Vector4 TintOf(in Batch batch)

@@ -9,7 +9,8 @@ namespace Kestrova.Engine.Rendering;
 /// only where none was: a solid hides them wholly wherever it stands, so the picture is the same, and a driver that
 /// draws on the processor no longer blends five overlapping discs into each pixel that a creature then covers.
 /// </summary>
-internal sealed class Underlays(GL gl)
+/// <param name="reach">Where a run of batches falls in the viewport and how much of it they cover; null where that is not known.</param>
+internal sealed class Underlays(GL gl, Func<List<Batch>, ScreenReach?> reach)
 {
     /// <summary>The stencil bit of a pixel that a solid was drawn on; cleared again once the underlays are down.</summary>
     private const uint SolidBit = 0x80;
@@ -87,8 +88,9 @@ internal sealed class Underlays(GL gl)
     internal static bool DrawsSoftSmall { get; set; } = true;
 
     /// <summary>
-    /// Draws the first run of soft underlays held into the small picture before the solids are sent: a driver that
-    /// draws on the processor would otherwise wait, when the picture is spread, for everything before it to be filled.
+    /// Draws the first run of soft underlays held into the small picture before the solids are sent, where that costs
+    /// less than drawing them in full: a driver that draws on the processor would otherwise wait, when the picture is
+    /// spread, for everything before it to be filled.
     /// </summary>
     private void Prepare(Action<Batch> paint)
     {
@@ -97,12 +99,19 @@ internal sealed class Underlays(GL gl)
             return;
         for (var i = first; i < held.Count && IsSoft(held[i]); i++)
             softRun.Add(held[i]);
-        soft.Prepare(softRun, paint);
+        var where = reach(softRun);
+        if (where is not { PaysOff: false })
+        {
+            soft.Prepare(softRun, paint, where);
+            preparedAt = first;
+        }
         softRun.Clear();
-        preparedAt = first;
     }
 
-    /// <summary>Draws what is held in its order, each run of soft underlays as one small picture spread out.</summary>
+    /// <summary>
+    /// Draws what is held in its order, each run of soft underlays as one small picture spread out, or in full where
+    /// that costs less.
+    /// </summary>
     private void LayInOrder(Action<Batch> paint)
     {
         var runAt = -1;
@@ -126,9 +135,15 @@ internal sealed class Underlays(GL gl)
     {
         if (softRun.Count == 0)
             return;
-        if (at != preparedAt)
-            soft.Prepare(softRun, paint);
-        soft.Spread();
+        var where = at == preparedAt ? null : reach(softRun);
+        if (where is { PaysOff: false })
+            softRun.ForEach(paint);
+        else
+        {
+            if (at != preparedAt)
+                soft.Prepare(softRun, paint, where);
+            soft.Spread();
+        }
         softRun.Clear();
     }
 
