@@ -17,6 +17,39 @@ public class AutoAdvanceTests
         Assert.Equal(expected, Plan(Roster(roster)));
 
     [Theory]
+    // Elite 4 is never a target, though it still counts as an even level of its family.
+    [InlineData("Wolf4 Wolf1 Wolf1 Bee3 Bee3 Bee3", "4:5")]
+    // An elite-1 hero is kept back while its family has no more of them than even-levelled heroes.
+    [InlineData("Wolf4 Wolf1 Ant1 Ant1", "3:4")]
+    // Each advancement of an elite-1 hero, and each one consumed, leaves one fewer to spare for the elite-4.
+    [InlineData("Wolf4 Wolf1 Wolf1 Wolf1 Wolf1 Wolf1 Wolf1", "2:3 4:5")]
+    // Once the elite-2 has advanced, the family needs no elite-1 kept back for it.
+    [InlineData("Wolf2 Wolf1 Wolf1 Wolf1 Wolf1", "1:3,2 4:5")]
+    // The elite-1 of the same family goes with an elite 2, the least of them first.
+    [InlineData("Wolf2 Bee1 Bee1 Bee1", "2:3")]
+    [InlineData("Wolf2 Wolf1 Wolf1/level5 Bee1", "1:3,2")]
+    // The material is of the target's own elite level and shares a type with it.
+    [InlineData("Wolf0 Bee1 Bee1 Bee1 Bee1 Bee1", "2:3 4:5")]
+    [InlineData("Wolf0 Wolf0/fire", "")]
+    // A family that has given one hero has one fewer left to give.
+    [InlineData("Wolf0 Wolf0 Wolf0 Ant0 Ant0", "1:4 2:3")]
+    // Forms of one family count together.
+    [InlineData("Wolf0/form Wolf0", "1:2")]
+    // The proposals go in the order of their targets: the lineup, the locked, the invested-in, the evolved, the
+    // higher elite level, own level, level and power, and the lower id.
+    [InlineData("Wolf0 Wolf0 Wolf0/position", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0/locked", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0/gear", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0/evolve", "3:1")]
+    [InlineData("Wolf0 Wolf0 Bee1 Bee1", "3:4 1:2")]
+    [InlineData("Wolf0/own5 Wolf0/own5 Wolf0/own5/level9", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0/level20", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0/power9", "3:1")]
+    [InlineData("Wolf0 Wolf0 Wolf0", "1:2")]
+    public void Proposals_keep_to_each_rule_of_the_recipes(string roster, string expected) =>
+        Assert.Equal(expected, Plan(Roster(roster)));
+
+    [Theory]
     // The material for a hero in the lineup (1): another family first, then the larger family, fewer types, the
     // lower own level, the lower level, the lower power and the lower id.
     [InlineData("Wolf0 Wolf0 Wolf0 Ant0 Ant0", 4)]
@@ -55,7 +88,9 @@ public class AutoAdvanceTests
             }
         );
 
-    // "Ant0/level5/own2/power50/types2": an elite-0 hero of the Ant family, with what differs from the plainest.
+    // "Ant0/level5/own2/power50/types2": an elite-0 hero of the Ant family, with what differs from the plainest: "fire"
+    // has another type alone, "form" is its family's second form, and "position", "locked", "gear" and "evolve" mark
+    // a hero in the lineup, locked, geared or evolved.
     private static List<HeroEntity> Roster(string heroes) =>
         [
             .. heroes
@@ -68,12 +103,20 @@ public class AutoAdvanceTests
                         return new HeroEntity
                         {
                             heroId = index + 1,
+                            heroName = hero[..^1] + (traits.ContainsKey("form") ? "Grown" : ""),
                             rootHeroName = hero[..^1],
                             eliteLevel = hero[^1] - '0',
-                            types = traits.ContainsKey("types") ? ["Beast", "Fire"] : ["Beast"],
+                            types =
+                                traits.ContainsKey("types") ? ["Beast", "Fire"]
+                                : traits.ContainsKey("fire") ? ["Fire"]
+                                : ["Beast"],
                             level = traits.GetValueOrDefault("level", 1),
                             originalLevel = traits.TryGetValue("own", out var own) ? own : null,
                             combatPower = traits.GetValueOrDefault("power"),
+                            position = traits.ContainsKey("position") ? 0 : null,
+                            isLocked = traits.ContainsKey("locked"),
+                            gears = traits.ContainsKey("gear") ? [new ItemEntity()] : [],
+                            evolveLevel = traits.ContainsKey("evolve") ? 1 : 0,
                         };
                     }
                 ),
@@ -81,7 +124,7 @@ public class AutoAdvanceTests
 
     private static string Name(string trait) => trait.TrimEnd("0123456789".ToCharArray());
 
-    private static int Value(string trait) => int.Parse(trait[Name(trait).Length..]);
+    private static int Value(string trait) => int.TryParse(trait[Name(trait).Length..], out var value) ? value : 1;
 
     private static string Plan(List<HeroEntity> heroes) =>
         string.Join(

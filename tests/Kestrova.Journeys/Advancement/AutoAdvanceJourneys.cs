@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Kit.Entity;
+using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Journeys.Advancement;
 
@@ -85,5 +86,55 @@ public sealed class AutoAdvanceJourneys
         await game.Tap("Select All");
         await game.Tap(".auto-advance >> Advance");
         await game.WaitFor("Not Enough Experience");
+    }
+
+    private static Save Holding(params string[] names) =>
+        Saves.Veteran.With(player =>
+        {
+            player.Roster.Heroes.ToList().ForEach(player.Roster.Remove);
+            foreach (var name in names)
+                player.Roster.AddHero(name);
+        });
+
+    private static async Task OpenFromAdvancement(Game game)
+    {
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user!.heroes is { Count: > 0 });
+        await game.Open<AdvancePage>();
+        await game.WaitFor("Auto");
+        await game.Tap("Auto");
+        await game.WaitFor<AutoAdvancePage>();
+        await game.Play(0.5f);
+    }
+
+    /// <summary>
+    /// Both pairs go in one request, each target's id carrying its material; the player hears it, is told how many
+    /// advanced, pays for both at once and is back on the advancement page.
+    /// </summary>
+    [Fact]
+    public async Task The_ticked_proposals_advance_together_and_are_paid_for_in_the_client_at_once()
+    {
+        await using var game = await Game.Start(Holding("WolfPup", "WolfPup", "Bomb", "Bomb"));
+        await OpenFromAdvancement(game);
+        var (gold, experience) = await game.Read(() => (Statik.user!.gold, Statik.user!.experience));
+        Assert.Equal(2, await game.Count(".auto-advance-toggle"));
+
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("Auto-advance complete: 2 advanced");
+        await game.WaitUntil(() => Stage.CurrentPage is AdvancePage);
+        Assert.Equal(
+            (gold - 30_000, experience - 9_000),
+            await game.Read(() => (Statik.user!.gold, Statik.user!.experience))
+        );
+        Assert.Equal([1, 1], game.OnServer(player => player.Roster.Heroes.Select(hero => hero.EliteLevel).ToArray()));
+    }
+
+    [Fact]
+    public async Task A_roster_with_nothing_to_pair_is_told_so_and_offers_nothing_to_tick()
+    {
+        await using var game = await Game.Start(Holding("WolfPup", "Bomb"));
+        await OpenFromAdvancement(game);
+        await game.WaitFor("No valid monster for advance");
+        Assert.Equal(["Auto Advance", "No valid monster for advance"], await game.Texts(".auto-advance"));
     }
 }
