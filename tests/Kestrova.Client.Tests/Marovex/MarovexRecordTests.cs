@@ -220,7 +220,10 @@ public class MarovexRecordTests
             """,
         "third"
     )]
-    [InlineData("""{"humanRank":6,"myRank":1,"ladder":{"tier":0,"lp":10,"lpDelta":-5}}""", "sixth")]
+    [InlineData(
+        """{"humanRank":6,"myRank":1,"rankRewardGold":0,"ladder":{"tier":0,"lp":10,"lpDelta":-5},"standings":[{"name":"Ed","me":true,"level":2,"outRound":5},{"name":"Fay","me":true,"level":3}]}""",
+        "sixth"
+    )]
     [InlineData("{}", "unplaced")]
     public void The_finish_lays_out_the_pills_the_standings_and_the_buttons_in_order(string state, string name)
     {
@@ -346,6 +349,8 @@ public class MarovexRecordTests
                   mx-finish-rank "Match over! Placed #6" -
                 mx-finish-pills-row -
                   mx-finish-stat-pill -
+                    mx-finish-stat-text "Lv.3  ·  Damage 0" -
+                  mx-finish-stat-pill -
                     mx-finish-stat-text "Bronze III 10 LP " -
                     mx-finish-lp-delta mx-finish-lp-down "(-5)" -
               mx-finish-board
@@ -355,6 +360,36 @@ public class MarovexRecordTests
                   mx-finish-cell mx-finish-c-lv "Lv" -
                   mx-finish-cell mx-finish-c-dmg "Damage" -
                   mx-finish-cell mx-finish-c-out "Out" -
+                mx-finish-row mx-finish-row-me
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell "0" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "Ed" plain -
+                      mx-finish-me-tag "You" -
+                  mx-finish-cell mx-finish-c-lv "Lv.2" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "0" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p0 -
+                  mx-finish-cell mx-finish-c-out "R5" -
+                mx-finish-row mx-finish-row-alt mx-finish-row-me
+                  mx-finish-c-rank
+                    mx-finish-rank-wrap -
+                      mx-finish-cell "0" -
+                  mx-finish-c-name
+                    mx-finish-name-wrap -
+                      mx-finish-cell mx-finish-name-lbl "Fay" plain -
+                      mx-finish-me-tag "You" -
+                  mx-finish-cell mx-finish-c-lv "Lv.3" -
+                  mx-finish-c-dmg
+                    mx-finish-dmg-wrap -
+                      mx-finish-cell mx-finish-dmg-num "0" -
+                      mx-finish-dmg-track -
+                        mx-finish-dmg-fill mx-dmg-p0 -
+                  mx-finish-cell mx-finish-c-out "—" -
               mx-finish-btn-row
                 mx-finish-btn "Play Again"
                 mx-finish-btn "Back to Home"
