@@ -14,6 +14,12 @@ public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
         show.Cast.Caster.PlayOneShot(show.Cast.Caster.Animator?.HasState("Cast") == false ? "Attack" : "Cast");
         yield return show.Paced(0.12f);
 
+        // A caster that has been put away by now breathes nothing; the blow still lands.
+        if (!show.Model.ActiveInHierarchy)
+        {
+            show.Hit();
+            yield break;
+        }
         InstantShow.Sound("MusicConeOfColdCast");
         var (model, slots) = (show.Model, show.EnemySlots);
         var center = IceSpiritVfx.TeamCenter(
@@ -23,7 +29,10 @@ public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
         );
         var width = slots.Count > 2 ? Vector3.Distance(slots[0], slots[2]) + 3.8f : 7.6f;
         var reach = Maths.Clamp(Vector3.Distance(model.Position, center), 3, 8.5f) + 0.8f;
-        var aim = show.Towards(center);
+        // Right at the middle of the row there is no way across, and the caster breathes the way it faces.
+        var across = (center - model.Position).WithY(0);
+        var aim =
+            across.LengthSquared() < 0.001f ? Quaternion.LookRotation(model.Forward) : Quaternion.LookRotation(across);
         IceSpiritVfx.Spawn(
             "IceSpiritUltimate",
             model,
