@@ -90,8 +90,14 @@ public sealed partial class ResourceFactory
             );
     }
 
-    public void SelectSprite(string key, Action<Sprite>? onSuccess = null, Action? onError = null)
+    /// <summary>A backdrop by key; a key without one, or none at all, shows the arena.</summary>
+    public void SelectSprite(string? key, Action<Sprite>? onSuccess = null, Action? onError = null)
     {
+        if (key is null)
+        {
+            AddressableManager.LoadAssetAsync(FallbackBackdrop, onSuccess, onError);
+            return;
+        }
         if (spriteDic.GetValueOrDefault(key) is { } cached)
         {
             onSuccess?.Invoke(cached);

@@ -73,5 +73,42 @@ public sealed class BackdropKeyTests : IDisposable
         Assert.Empty(bench.Complaints);
     }
 
+    [Fact]
+    public void Keys_are_matched_in_their_own_case_and_no_key_at_all_is_the_arena()
+    {
+        string?[] keys = ["typebgelectric", "TYPEBGELECTRIC", " TypeBGElectric", null];
+        foreach (var key in keys)
+        {
+            var sprite = AssetBench.Await<Sprite>((ok, no) => bench.Factory.SelectSprite(key, ok, no));
+            Assert.True("bg_arena" == sprite?.Texture?.Name, $"{key ?? "null"} showed {sprite?.Texture?.Name}");
+        }
+        var electric = AssetBench.Await<Sprite>((ok, no) => bench.Factory.SelectSprite("TypeBGElectric", ok, no));
+        Assert.Equal("bg_light", electric?.Texture?.Name);
+        Assert.Empty(bench.Complaints);
+    }
+
+    [Fact]
+    public void A_backdrop_is_kept_before_its_caller_hears_of_it_and_is_answered_from_the_cache_after()
+    {
+        var keptFirst = false;
+        var first = AssetBench.Await<Sprite>(
+            (ok, no) =>
+                bench.Factory.SelectSprite(
+                    "AdvanceBG",
+                    sprite =>
+                    {
+                        keptFirst = bench.Factory.HasSprite("AdvanceBG");
+                        ok(sprite);
+                    },
+                    no
+                )
+        );
+        Assert.True(keptFirst);
+        Assert.Equal("bg_swamp", first?.Texture?.Name);
+        Sprite? again = null;
+        bench.Factory.SelectSprite("AdvanceBG", sprite => again = sprite);
+        Assert.Same(first, again);
+    }
+
     public void Dispose() => bench.Dispose();
 }
