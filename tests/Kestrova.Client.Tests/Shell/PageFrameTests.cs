@@ -216,6 +216,10 @@ public sealed class PageFrameTests : ClientStateTest
             )
         );
 
+        // A page of the same tab leaves its mark in place throughout.
+        center.ShowContentSimple(Page(page => page.footerIconName = "Bag"));
+        Assert.Equal("Bag", Active());
+
         center.ShowContentSimple(Page(page => page.footerIconName = ""));
         RootBench.Pass();
         Assert.False(UICenter.IsVisible(center.footerContainer));
