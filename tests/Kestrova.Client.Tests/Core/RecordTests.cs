@@ -67,6 +67,10 @@ public sealed class RecordTests : ClientStateTest
     [InlineData(1, 5, "1,2", true)]
     [InlineData(1, 2, "1, 2,x", false)]
     [InlineData(-1, 0, "", true)]
+    [InlineData(-1, 0, "4,5,6", false)]
+    [InlineData(0, 0, "", false)]
+    [InlineData(1, 3, "1,2,0", true)]
+    [InlineData(1, 5, "1,2,3", false)]
     public void Talent_slots_open_with_the_elite_level(
         long heroId,
         int eliteLevel,
@@ -84,14 +88,16 @@ public sealed class RecordTests : ClientStateTest
         );
 
     [Theory]
-    [InlineData("3, 0,5", "3 0 5 0")]
-    [InlineData("7", "7 0 0 0")]
-    [InlineData("x,2", "0 2 0 0")]
-    [InlineData(null, "0 0 0 0")]
+    [InlineData("3, 0,5", "0 3 0 5 0")]
+    [InlineData("7", "0 7 0 0 0")]
+    [InlineData("x,2", "0 0 2 0 0")]
+    [InlineData(",5,6", "0 0 5 6 0")]
+    [InlineData("1,2,3,4", "0 1 2 3 0")]
+    [InlineData(null, "0 0 0 0 0")]
     public void Talent_choices_are_read_slot_by_slot(string? talents, string choices) =>
         Assert.Equal(
             choices,
-            string.Join(' ', Enumerable.Range(1, 4).Select(new HeroEntity { talents = talents }.GetTalentChoice))
+            string.Join(' ', Enumerable.Range(0, 5).Select(new HeroEntity { talents = talents }.GetTalentChoice))
         );
 
     [Fact]
