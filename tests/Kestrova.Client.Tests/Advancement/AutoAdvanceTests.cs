@@ -26,7 +26,7 @@ public class AutoAdvanceTests
     // Once the elite-2 has advanced, the family needs no elite-1 kept back for it.
     [InlineData("Wolf2 Wolf1 Wolf1 Wolf1 Wolf1", "1:3,2 4:5")]
     // The elite-1 of the same family goes with an elite 2, the least of them first.
-    [InlineData("Wolf2 Bee1 Bee1 Bee1", "2:3")]
+    [InlineData("Wolf2 Wolf0 Bee1 Bee1 Bee1", "3:4")]
     [InlineData("Wolf2 Wolf1 Wolf1/level5 Bee1", "1:3,2")]
     // The material is of the target's own elite level and shares a type with it.
     [InlineData("Wolf0 Bee1 Bee1 Bee1 Bee1 Bee1", "2:3 4:5")]
