@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
@@ -62,6 +63,26 @@ public sealed class BattleWorldTests : ClientStateTest
         Assert.Equal((1, 0), (ended, battle.turnQueue.Count));
         battle.Play(() => ended++);
         Assert.Equal(2, ended);
+
+        // A dialog turn without a dialog that can be read ends at once too.
+        battle.turnQueue.Enqueue(
+            new TurnEntity
+            {
+                id = 4,
+                skipReason = "Dialog",
+                turnData = JsonNode.Parse("{}"),
+            }
+        );
+        battle.turnQueue.Enqueue(
+            new TurnEntity
+            {
+                id = 4,
+                skipReason = "Dialog",
+                turnData = JsonNode.Parse("""{"dialog":7}"""),
+            }
+        );
+        battle.Play(() => ended++);
+        Assert.Equal(3, ended);
         holder.DestroyNow();
     }
 
@@ -185,6 +206,93 @@ public sealed class BattleWorldTests : ClientStateTest
         battle.playProcessor!.InterruptPlay();
         Shell.RootBench.Pass(after);
         Assert.False(ended);
+        holder.DestroyNow();
+    }
+
+    // The server's snapshot of three units: the first is applied at once, the rest one a frame in their order, one not
+    // in the battle is passed over, and the sync ends a frame after its last unit; a record without units ends at
+    // once, and one under way when the battle is left ends there without applying more.
+    [Fact]
+    public void A_sync_applies_its_units_one_a_frame_in_order_and_ends_when_the_battle_is_left()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var (first, second) = (new CombatHero(battle) { id = 7 }, new CombatHero(battle) { id = 8 });
+        battle.Register(first);
+        battle.Register(second);
+        battle.Play(null);
+        var processor = holder.Add<SyncUnitsProcessor>();
+        var play = new EventPlay(battle, null, isNested: false, null);
+        var done = 0;
+        JsonNode Sync(params (long Id, int Energy)[] units) =>
+            JsonNode.Parse(
+                $$"""{"name":"SyncUnits","unsyncedUnits":[{{string.Join(",", units.Select(unit => $$"""{"id":{{unit.Id}},"energy":{{unit.Energy}},"maxEnergy":100}"""))}}]}"""
+            )!;
+
+        processor.Process(JsonNode.Parse("""{"name":"SyncUnits"}""")!, play, () => done++);
+        Assert.Equal(1, done);
+
+        processor.Process(Sync((7, 10), (99, 20), (8, 30)), play, () => done++);
+        Assert.Equal((10, 0, 1), (first.energy, second.energy, done));
+        Frames.Step(1 / 30f);
+        Assert.Equal((0, 1), (second.energy, done));
+        Frames.Step(1 / 30f);
+        Assert.Equal((30, 1), (second.energy, done));
+        Frames.Step(1 / 30f);
+        Assert.Equal(2, done);
+
+        processor.Process(Sync((7, 50), (8, 60)), play, () => done++);
+        battle.playProcessor!.InterruptPlay();
+        Frames.Step(1 / 30f);
+        Frames.Step(1 / 30f);
+        Assert.Equal((50, 30, 3), (first.energy, second.energy, done));
+        holder.DestroyNow();
+    }
+
+    // A hero that defies its trainer has the trainer say so for two seconds, which the turn waits for at the battle's
+    // speed (2 / 3 s at 3), also when there is no trainer to say it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_defiant_hero_has_its_trainer_complain_and_the_turn_waits_for_it(bool hasTrainer)
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        Statik.animationSpeedFactor = 3;
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var hero = new CombatHero(battle) { id = 4 };
+        battle.Register(hero);
+        var (chat, enemyChat) = (new ChatStack(isTop: false), new ChatStack(isTop: true));
+        if (hasTrainer)
+            (battle.teamATrainer, battle.teamBTrainer) = (
+                new CombatTrainer { id = 9, chatWrapper = chat },
+                new CombatTrainer { id = 10, chatWrapper = enemyChat }
+            );
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "Disobey" });
+        var ended = false;
+        battle.Play(() => ended = true);
+
+        Shell.RootBench.Pass(0.6f);
+        Assert.False(ended);
+        Assert.Equal(
+            hasTrainer ? ["Defying my orders...?"] : [],
+            chat.FindAll<Label>().Select(label => label.Text).Where(text => text != "")
+        );
+        Assert.DoesNotContain(enemyChat.FindAll<Label>(), label => label.Text != "");
+        Shell.RootBench.Pass(0.15f);
+        Assert.True(ended);
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void A_story_record_is_never_forced_to_end_and_nothing_nests_under_it()
+    {
+        var holder = new SceneObject("Dialog");
+        var story = holder.Add<DialogEventProcessor>();
+        Assert.False(story.UsesWatchdog);
+        Assert.False(story.IfEventQualifiedForNesting(JsonNode.Parse("""{"name":"DamageEvent"}""")));
         holder.DestroyNow();
     }
 

@@ -162,6 +162,29 @@ public class SkelvaneHubRulesTests
         Assert.Equal(items, SkelvaneGoldInfoPopupPage.EstimateItemIncome(state, JsonNode.Parse(me)!));
     }
 
+    // The player's battle is the first that names him on either side; a player without a name has none.
+    [Fact]
+    public void The_players_battle_is_found_on_either_side_and_a_loss_there_is_made_up_for()
+    {
+        var state = JsonNode.Parse(
+            """
+            {"lastRound":{"battles":[{"dualer1Name":"","dualer2Name":"Bot3","loserName":""},
+             {"dualer1Name":"Bot1","dualer2Name":"You","loserName":"You","hpLost":2}]}}
+            """
+        )!;
+        Assert.Equal("Bot1", JsonParser.GetStr(SkelvaneGoldInfoPopupPage.FindMyBattle(state, "You"), "dualer1Name"));
+        Assert.Null(SkelvaneGoldInfoPopupPage.FindMyBattle(state, ""));
+        Assert.Null(SkelvaneGoldInfoPopupPage.FindMyBattle(state, "Bot9"));
+        // Two points of health lost make up 40; the rest of 500 over its base and interest came from items.
+        Assert.Equal(
+            90,
+            SkelvaneGoldInfoPopupPage.EstimateItemIncome(
+                state,
+                JsonNode.Parse("""{"name":"You","lastIncome":500,"lastIncomeBase":350,"lastIncomeInterest":20}""")!
+            )
+        );
+    }
+
     [Fact]
     public void Numbers_and_ranges_are_highlighted_green_and_losses_red() =>
         Assert.Equal(
