@@ -133,6 +133,67 @@ public sealed class SavedLineupRowsJourneys
         Assert.False(await game.Sees("~Become VIP"));
     }
 
+    /// <summary>
+    /// With every slot taken there is no current row and nothing to save into; a rename that fails opens its field
+    /// again; an empty field saves nothing; and a place beyond the sixth is passed over when a lineup is used.
+    /// </summary>
+    [Fact]
+    public async Task A_full_list_has_no_current_row_a_failed_rename_stays_open_and_an_empty_field_saves_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        game.OnServer(player =>
+            player
+                .State<SavedLineups>()
+                .Lineups.AddRange(
+                    Enumerable
+                        .Range(1, 10)
+                        .Select(sortNo =>
+                            sortNo == 3
+                                ? Saved(3, "Far", 0, (0, 2), (6, 3))
+                                : Saved(sortNo, $"Slot {sortNo}", 0, (0, 1))
+                        )
+                )
+        );
+        await game.Tap(".lineup-button");
+        await game.WaitFor("Lineups  10 / 10");
+        Assert.False(await game.Sees("Current"));
+        Assert.Equal(0, await game.Count(".lu2-save"));
+
+        await game.Tap("#lineup-10 >> Delete");
+        await game.WaitFor("Lineups  9 / 10");
+        await game.Back();
+        await game.Do(() => Field.Page.playerTeam!.InitTeamSlots());
+        await game.Tap(".lineup-button");
+        await game.WaitFor("Lineups  9 / 10");
+        await game.Tap("#lineup-10 >> Save");
+        await game.WaitFor("Current lineup is empty and cannot be saved");
+        Assert.Equal(9, game.OnServer(player => player.State<SavedLineups>().Lineups.Count));
+
+        await game.Tap("#lineup-3 >> Use");
+        await game.WaitFor("Applied lineup #3");
+        await game.WaitForGone(".lu2");
+        var second = await game.Read(() => Statik.GetHeroById(2)!.heroName);
+        Assert.Equal([second, null, null, null, null, null], await game.NamesOnField());
+
+        await game.Tap(".lineup-button");
+        await game.WaitFor("Lineups  9 / 10");
+        game.Server.Traffic.Spoil("/updateLineupName.do", Fault.Error(460), times: 2);
+        await game.Tap("#lineup-2 >> Rename");
+        await game.Type("#lineup-2 >> .name-input-field", "Rearguard");
+        await game.Press(Key.Enter);
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/updateLineupName.do"));
+        // The field is open again with what was typed, for another try.
+        Assert.Equal(
+            ["Rearguard"],
+            await game.Read(() =>
+                Eyes.FindAll("#lineup-2 >> .name-input-field").Select(field => ((TextField)field).Text).ToList()
+            )
+        );
+        Assert.Equal("Slot 2", game.OnServer(player => player.State<SavedLineups>().Lineups[1].Name));
+    }
+
     private static string[] Row(int row, string[] texts) => [$"{row}", .. texts];
 
     private static SavedLineup Saved(int sortNo, string name, long trainerId, params (int Place, long Hero)[] heroes) =>
