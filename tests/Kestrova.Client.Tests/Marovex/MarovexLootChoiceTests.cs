@@ -85,4 +85,92 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
         loot.RenderLoot(JsonNode.Parse(Rounds4And7)!, forceOpen: false);
         Assert.NotNull(Overlay);
     }
+
+    [Fact]
+    public void An_offer_on_screen_stays_through_redraws_and_a_record_without_alive_counts_as_alive()
+    {
+        var human = JsonNode.Parse(Rounds4And7)!.AsObject();
+        human.Remove("alive");
+
+        loot.RenderLoot(human, forceOpen: false);
+        var shown = Overlay;
+        loot.RenderLoot(human, forceOpen: false);
+        loot.RenderLoot(human, forceOpen: true);
+
+        Assert.NotNull(shown);
+        Assert.Same(shown, Overlay);
+        Assert.Single(content.Children);
+    }
+
+    // The whole overlay as drawn, one line an element: name, classes and colours, its text, and "-" where the pointer
+    // passes through to the card or button around it.
+    [Fact]
+    public void The_overlay_lays_out_its_header_its_cards_and_its_two_commands()
+    {
+        loot.RenderLoot(JsonNode.Parse(Rounds4And7)!, forceOpen: false);
+
+        Assert.Equal(LootTree, string.Join("\n", Tree(Overlay!, "")));
+
+        static IEnumerable<string> Tree(Element element, string indent) =>
+            element
+                .Children.SelectMany(child => Tree(child, indent + "  "))
+                .Prepend(
+                    indent
+                        + (element.Name is { Length: > 0 } name ? "#" + name + " " : "")
+                        + string.Join(
+                            " ",
+                            element.Classes.Where(c => c.StartsWith("mx-") || c.StartsWith("slant-9slice-"))
+                        )
+                        + (element.Style.BackgroundColor is { } bg ? " bg " + bg : "")
+                        + (element.Style.BorderTopWidth is > 0 ? $" border {element.Style.BorderTopWidth}" : "")
+                        + (
+                            element is TextElement text
+                                ? " \"" + text.Text + "\"" + (text.RichText ? "" : " plain")
+                                : ""
+                        )
+                        + (element.Pickable ? "" : " -")
+                );
+    }
+
+    private const string LootTree = """
+        #mx-loot-overlay mx-loot-overlay mx-clickable
+          mx-loot-panel
+            mx-loot-header -
+              mx-loot-chest -
+              mx-loot-title-row
+                 -
+                 bg #F6D67EFF -
+                mx-loot-title "Round 4 loot"
+                 bg #F6D67EFF -
+                 -
+              mx-loot-subtitle "Pick one item, or draw a mystery item" -
+            mx-loot-choices
+              #mx-loot-choice-3 mx-loot-choice mx-item-t1 ""
+                mx-loot-tier mx-loot-tier-1 "T1" -
+                mx-loot-icon-wrap mx-item-t1 -
+                  mx-loot-icon -
+                mx-loot-copy -
+                  mx-loot-name "<b>Fang</b>" plain -
+                  mx-loot-desc "bites" plain -
+                mx-loot-pick "Pick" -
+              #mx-loot-choice-5 mx-loot-choice mx-item-t5 ""
+                mx-loot-tier mx-loot-tier-5 "T5" -
+                mx-loot-icon-wrap mx-item-t5 -
+                  mx-loot-icon -
+                mx-loot-copy -
+                  mx-loot-name "" plain -
+                  mx-loot-desc "" plain -
+                mx-loot-pick "Pick" -
+              #mx-loot-choice-6 mx-loot-choice mx-item-t1 ""
+                mx-loot-tier mx-loot-tier-1 "T1" -
+                mx-loot-icon-wrap mx-item-t1 -
+                  mx-loot-icon -
+                mx-loot-copy -
+                  mx-loot-name "" plain -
+                  mx-loot-desc "" plain -
+                mx-loot-pick "Pick" -
+            mx-loot-actions
+              mx-loot-command slant-9slice-btn slant-9slice-gold "Mystery item"
+              #mx-loot-later mx-loot-command slant-9slice-btn slant-9slice-blue "Choose later"
+        """;
 }

@@ -242,7 +242,10 @@ public class MarovexRecordTests
                 .Children.SelectMany(child => Tree(child, indent + "  "))
                 .Prepend(
                     indent
-                        + string.Join(" ", element.Classes.Where(name => name.StartsWith("mx-")))
+                        + string.Join(
+                            " ",
+                            element.Classes.Where(name => name.StartsWith("mx-") || name.StartsWith("confirm-d-"))
+                        )
                         + (
                             element is TextElement text
                                 ? " \"" + text.Text + "\"" + (text.RichText ? "" : " plain")
@@ -337,8 +340,8 @@ public class MarovexRecordTests
                   mx-finish-cell mx-finish-c-out "R9" -
                 mx-finish-footnote "* Rank" -
               mx-finish-btn-row
-                mx-finish-btn "Play Again"
-                mx-finish-btn "Back to Home"
+                mx-finish-btn confirm-d-button confirm-d-primary confirm-d-gold "Play Again"
+                mx-finish-btn confirm-d-button confirm-d-secondary confirm-d-ivory "Back to Home"
             """,
         ["sixth"] = """
             mx-finish-overlay
@@ -391,8 +394,8 @@ public class MarovexRecordTests
                         mx-finish-dmg-fill mx-dmg-p0 -
                   mx-finish-cell mx-finish-c-out "—" -
               mx-finish-btn-row
-                mx-finish-btn "Play Again"
-                mx-finish-btn "Back to Home"
+                mx-finish-btn confirm-d-button confirm-d-primary confirm-d-gold "Play Again"
+                mx-finish-btn confirm-d-button confirm-d-secondary confirm-d-ivory "Back to Home"
             """,
         ["unplaced"] = """
             mx-finish-overlay
@@ -409,8 +412,8 @@ public class MarovexRecordTests
                   mx-finish-cell mx-finish-c-dmg "Damage" -
                   mx-finish-cell mx-finish-c-out "Out" -
               mx-finish-btn-row
-                mx-finish-btn "Play Again"
-                mx-finish-btn "Back to Home"
+                mx-finish-btn confirm-d-button confirm-d-primary confirm-d-gold "Play Again"
+                mx-finish-btn confirm-d-button confirm-d-secondary confirm-d-ivory "Back to Home"
             """,
     };
 
