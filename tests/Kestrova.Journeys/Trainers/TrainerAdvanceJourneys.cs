@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Kit.Entity;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Trainers;
 
@@ -73,4 +74,126 @@ public class TrainerAdvanceJourneys
                 )
                 .ToArray()
         );
+
+    private const string Advance = "/advanceTrainer.do";
+
+    /// <summary>Lux alone of elite level 0 with Gary, and Ash a tier above; the rest of the veteran's trainers go.</summary>
+    private static Save Trainers(int wildcards = 0, bool withGary = true) =>
+        Saves.Veteran.With(player =>
+        {
+            player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
+            player.Roster.AddTrainer("Lux", level: 3);
+            if (withGary)
+                player.Roster.AddTrainer("Gary", level: 8);
+            player.Roster.AddTrainer("Ash", level: 5, eliteLevel: 1);
+            if (wildcards > 0)
+                player.Inventory.Add("AdvanceWildcard0", wildcards);
+        });
+
+    private static async Task Choose(Game game, string name)
+    {
+        await game.Do(() => Statik.LoadUserTrainers());
+        await game.WaitUntil(() => Statik.user!.trainers is { Count: > 0 });
+        await game.Do(() => Statik.LoadUserItems());
+        await game.Play(0.5f);
+        await game.Open<TrainerAdvancePage>(page =>
+            page.choosedTrainer = Statik.user!.trainers!.Single(each => each.trainerName == name)
+        );
+        await game.WaitFor(".tr2-qcard");
+        await game.Play(0.5f);
+    }
+
+    private static Task<string> WildcardCorner(Game game) =>
+        game.Read(() =>
+            Eyes.FindAll(".tr2-qcard")
+                .Select(card => card.Find<Label>(className: "tr2-qcard-lv")!.Text!)
+                .Single(text => text.StartsWith('x'))
+        );
+
+    private static Task<bool> CanAdvance(Game game) =>
+        game.Read(() => Eyes.FindAll(".advance-button-container >> Advance").OfType<Button>().Single().Enabled);
+
+    /// <summary>
+    /// The wildcard card counts down what is left of the stock as each is picked; once two are in, a further tap takes
+    /// the last one back. Sent as one tier twice, they are paid for at once, and the trainer rises a tier.
+    /// </summary>
+    [Fact]
+    public async Task Two_wildcards_of_the_tier_advance_a_trainer_and_are_spent_at_once()
+    {
+        await using var game = await Game.Start(Trainers(wildcards: 2, withGary: false));
+        await Choose(game, "Lux");
+        Assert.Equal(["Lv3 Lux", "x2 Elite Stone (White)", "Lv5 Ash"], await Cards(game));
+        Assert.False(await CanAdvance(game));
+
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.Equal("x1", await WildcardCorner(game));
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.Equal("x0", await WildcardCorner(game));
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.Equal("x1", await WildcardCorner(game));
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.True(await CanAdvance(game));
+        var (gold, experience) = await game.Read(() => (Statik.user!.gold, Statik.user!.experience));
+
+        await game.Tap(".advance-button-container >> Advance");
+        await game.WaitUntil(() => Statik.GetItemCount("AdvanceWildcard0") == 0);
+        Assert.Equal(
+            (gold - 15_000, experience - 4_500, 1),
+            await game.Read(() =>
+                (
+                    Statik.user!.gold,
+                    Statik.user!.experience,
+                    Statik.user!.trainers!.Single(each => each.trainerName == "Lux").eliteLevel
+                )
+            )
+        );
+        Assert.Equal(0, game.OnServer(player => player.Inventory.CountOf("AdvanceWildcard0")));
+        Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
+    }
+
+    [Fact]
+    public async Task A_trainer_with_nothing_of_its_tier_to_consume_is_told_so()
+    {
+        await using var game = await Game.Start(Trainers());
+        await Choose(game, "Ash");
+        await game.WaitFor("You have no other trainer of the same elite tier");
+        Assert.Equal(["Lv5 Ash", "Lv8 Gary", "Lv3 Lux"], await Cards(game));
+    }
+
+    /// <summary>
+    /// A trainer of another name but the same tier is material; with too little gold the advance stays shut and says
+    /// so in red, and a refused advance, or one short of gold, keeps the picks until the page is left.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_advance_keeps_the_picks_and_leaving_the_page_lets_go_of_them()
+    {
+        await using var game = await Game.Start(Trainers(wildcards: 1));
+        await Choose(game, "Lux");
+        await game.Tap("Gary");
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.True(await CanAdvance(game));
+
+        await game.Do(() => Statik.user!.gold = 100);
+        await game.Do(() => ((TrainerAdvancePage)Stage.CurrentPage!).Refresh());
+        Assert.False(await CanAdvance(game));
+        Assert.Contains("<color", await game.Read(() => ((TextElement)Eyes.FindAll(".cost-label")[0]).Text));
+        await game.Do(() => Statik.user!.gold = 1_000_000);
+        await game.Do(() => ((TrainerAdvancePage)Stage.CurrentPage!).Refresh());
+
+        game.Tolerate("ServerErr460");
+        game.Server.Traffic.Spoil(Advance, Fault.Error(460));
+        await game.Tap(".advance-button-container >> Advance");
+        await game.Play(2);
+        Assert.Equal(1, game.Server.Traffic.CountOf(Advance));
+        Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
+        Assert.True(await CanAdvance(game));
+        Assert.Equal(0, game.OnServer(player => player.Roster.Trainers.Single(each => each.Name == "Lux").EliteLevel));
+
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not TrainerAdvancePage);
+        await game.Open<TrainerAdvancePage>();
+        await game.Play(0.5f);
+        Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
+        Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
+    }
 }
