@@ -760,6 +760,16 @@ public sealed class SkelvaneHubDrawingJourneys
         );
     }
 
+    private static Task<float> PoisonAlpha(Game game) =>
+        game.Read(() =>
+            Scene
+                .Roots.Where(root => root.IsAlive() && root.Name == "Aura Poison (copy)")
+                .SelectMany(root =>
+                    root.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>(includeInactive: true)
+                )
+                .Max(layer => layer.StartColor.Max.A)
+        );
+
     [Fact]
     public async Task Each_school_s_pick_tunes_its_effects_turn_layers_speed_and_colour()
     {
@@ -797,6 +807,15 @@ public sealed class SkelvaneHubDrawingJourneys
                 string.Join(" || ", tuning),
                 string.Join(" || ", (await Tuning(game, tuning[0])).Prepend(tuning[0]))
             );
+
+        // Poison fades out over 0.6 s, so it has begun to fade 0.6 s after its bloom, where a fade of 0.35 s would
+        // begin only at 0.65 s.
+        await game.Play(2.5f);
+        await Tuning(game, "Poison");
+        await game.Play(0.3f);
+        var full = await PoisonAlpha(game);
+        await game.Play(0.2f);
+        Assert.True(await PoisonAlpha(game) < full - 0.05f, "Poison had not begun to fade 0.6 s after its bloom.");
 
         // Shield stays 1.5 s: it is still there 1.4 s after its bloom, and gone, its fade over, by 1.65 s.
         await game.Play(2.5f);
