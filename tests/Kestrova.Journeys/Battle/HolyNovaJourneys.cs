@@ -1,0 +1,143 @@
+using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays the holy nova on records and fields that the kept battles do not bring, and reads its orbs: how high each
+/// arcs for how far it flies, where it lands, which landings flash, who gets an orb, and a cast that names no one.
+/// </summary>
+public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Orb = "EnchantedGroundHoly";
+    private const string Flash = "HolyNovaBurst";
+    private const string Warning = "[神圣新星] 施法事件里没有 receivers, 跳过弹道表现(后端是否已更新?)";
+
+    private static JsonNode Named(long id) => new JsonObject { ["id"] = id };
+
+    private static CombatHero[] Side(CombatHero caster, bool allies) =>
+        [
+            .. Replays
+                .Combat.combatHeroDict.Values.Where(hero =>
+                    hero != caster
+                    && (hero.isFacingCamera == caster.isFacingCamera) == allies
+                    && hero.go is not null
+                    && !hero.isDead
+                )
+                .OrderBy(hero => hero.posInTeam),
+        ];
+
+    private static CastFigures Cast(Action<CombatHero, JsonNode> edit) =>
+        CastFigures.Play(
+            "HolyNova",
+            3,
+            [Orb, Flash],
+            edit: record => edit(Replays.Combat.GetHeroUnitById(record.InitiatorId)!, record)
+        );
+
+    /// <summary>Names the heroes in the record's two lists, and no one else.</summary>
+    private static void List(JsonNode record, long[] hit, long[] missed)
+    {
+        record["receivers"] = new JsonArray([.. hit.Select(Named)]);
+        record["excludedReceivers"] = new JsonArray([.. missed.Select(Named)]);
+    }
+
+    [Theory]
+    // The arc is 0.45 of the level distance, at least 0.6 and at most 3.2, and peaks halfway.
+    [InlineData(1f, 0.6f)]
+    [InlineData(4f, 1.8f)]
+    [InlineData(10f, 3.2f)]
+    public async Task An_orb_arcs_higher_the_further_it_flies_within_its_bounds(float distance, float arc)
+    {
+        var game = shared.Game.As();
+        var (orb, caster, target) = await game.Read(() =>
+        {
+            var target = Vector3.Zero;
+            var seen = Cast(
+                (caster, record) =>
+                {
+                    var foe = Side(caster, allies: false)[0];
+                    var away = caster.isFacingCamera ? -1 : 1;
+                    foe.go!.Position = caster.go!.Position + new Vector3(0, 0, away * distance);
+                    target = foe.go.Position;
+                    List(record, [foe.id], []);
+                }
+            );
+            return (seen.One(Orb), seen.Caster, Spot.Of(target));
+        });
+
+        // It flies from 1.2 above the caster's feet and lands 0.9 above its target's.
+        var (launch, end) = (caster.Up(1.2f), orb.Last.Where);
+        Assert.Equal(target.Y + 0.9f, end.Y, 2);
+        Assert.True(end.Level(target) < 0.01f, $"The orb landed at {end}, its target stands at {target}.");
+        var arcs = orb
+            .Frames.Select(frame => (frame.Where, T: frame.Where.Level(launch) / end.Level(launch)))
+            .Where(frame => frame.T is > 0.15f and < 0.85f)
+            .Select(frame =>
+                (frame.Where.Y - (launch.Y + (end.Y - launch.Y) * frame.T)) / (4 * frame.T * (1 - frame.T))
+            )
+            .ToList();
+        Assert.True(arcs.Count >= 3, $"The orb was seen in flight {arcs.Count} times.");
+        Assert.All(arcs, measured => Assert.Equal(arc, measured, 0.05f));
+    }
+
+    [Fact]
+    public async Task Only_a_foe_flashes_where_its_orb_lands_and_for_plain_seconds()
+    {
+        var game = shared.Game.As();
+        var (seen, foe, template) = await game.Read(() =>
+        {
+            long foe = 0;
+            var seen = Cast(
+                (caster, record) =>
+                {
+                    foe = Side(caster, allies: false)[0].id;
+                    List(record, [foe], [Side(caster, allies: true)[0].id]);
+                }
+            );
+            var size = 0f;
+            BattleAssets.Load(Flash, flash => size = flash.LocalScale.X);
+            return (seen, foe, size);
+        });
+
+        Assert.Equal(2, seen.All(Orb).Length);
+        var flash = seen.One(Flash);
+        Assert.True(flash.First.Where.To(seen.Of(foe).Up(0.9f)) < 0.01f, $"The flash stood at {flash.First.Where}.");
+        Assert.Equal(template * 0.32f, flash.First.Scale.X, 3);
+        // Its life is not shortened by the playback speed of 3.
+        Assert.Equal(1.8f, flash.Gone - flash.At, 0.1f);
+    }
+
+    [Fact]
+    public async Task A_hero_named_in_both_lists_gets_one_orb_and_an_unknown_one_none()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            Cast(
+                (caster, record) =>
+                {
+                    var foes = Side(caster, allies: false);
+                    List(record, [foes[0].id, 987_654_321L], [foes[0].id, foes[1].id]);
+                }
+            )
+        );
+
+        Assert.Equal(2, seen.All(Orb).Length);
+    }
+
+    [Fact]
+    public async Task A_cast_that_names_no_one_throws_nothing_and_says_so()
+    {
+        var game = shared.Game.As();
+        var (orbs, warnings) = await game.Read(() =>
+        {
+            int Warned() => Stage.LogLines.Count(line => line.Contains(Warning, StringComparison.Ordinal));
+            var before = Warned();
+            var seen = Cast((_, record) => List(record, [], []));
+            return (seen.All(Orb).Length, Warned() - before);
+        });
+
+        Assert.Equal(0, orbs);
+        Assert.Equal(1, warnings);
+    }
+}
