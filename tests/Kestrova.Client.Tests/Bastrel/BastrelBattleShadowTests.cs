@@ -14,7 +14,7 @@ public sealed class BastrelBattleShadowTests
         page.BuildField();
         try
         {
-            var (plain, hidden, fallen) = (
+            var (plain, hidden, fallen, effect) = (
                 new UnitView { id = 1, partCastsShadow = [false, false] },
                 new UnitView
                 {
@@ -22,9 +22,15 @@ public sealed class BastrelBattleShadowTests
                     partCastsShadow = [true],
                     stealthedDrawn = true,
                 },
-                new UnitView { id = 3, partCastsShadow = [false] }
+                new UnitView { id = 3, partCastsShadow = [false] },
+                new UnitView
+                {
+                    id = 4,
+                    partCastsShadow = [false],
+                    effectOnly = true,
+                }
             );
-            (page.views[1], page.views[2]) = (plain, hidden);
+            (page.views[1], page.views[2], page.views[4]) = (plain, hidden, effect);
             page.dying.Add(fallen);
             var key = page.stage.KeyLight!;
             Lighting.Shadows = ShadowQuality.Contact;
@@ -33,9 +39,15 @@ public sealed class BastrelBattleShadowTests
             // The key light throws soft shadows at a strength of 0.7.
             Assert.Equal((LightShadows.Soft, 0.7f), (key.Shadows, key.ShadowStrength));
             Assert.Equal(ShadowQuality.Projected, Lighting.Shadows);
+            // A unit that is only an effect throws no shadow of its own.
             Assert.Equal(
-                [true, true, false, true],
-                [.. plain.partCastsShadow, .. hidden.partCastsShadow, .. fallen.partCastsShadow]
+                [true, true, false, true, false],
+                [
+                    .. plain.partCastsShadow,
+                    .. hidden.partCastsShadow,
+                    .. fallen.partCastsShadow,
+                    .. effect.partCastsShadow,
+                ]
             );
 
             // Nothing is applied again until the device's setting changes, or a new battle asks for it.

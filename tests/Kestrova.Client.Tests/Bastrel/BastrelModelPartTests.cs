@@ -58,6 +58,24 @@ public sealed class BastrelModelPartTests : IDisposable
         root.DestroyNow();
     }
 
+    /// <summary>
+    /// A model's still parts throw their own shadow, so it gets no contact disc: every part that draws something,
+    /// but never a whirl's; a model of none such keeps no list at all.
+    /// </summary>
+    [Fact]
+    public void Only_still_parts_outside_a_whirl_are_kept_for_their_own_shadow_and_none_means_no_list()
+    {
+        var look = BastrelModels.LookOf(Key)!;
+        var view = new UnitView { id = 1 };
+
+        BastrelBattlePage.CacheStaticShadowFilters(view, look);
+        Assert.Equal(["Body", "Gem"], view.staticShadowFilters!.Select(part => part.Name));
+
+        var bare = look with { Parts = [look.Parts[2], look.Parts[0] with { Pieces = [] }] };
+        BastrelBattlePage.CacheStaticShadowFilters(view, bare);
+        Assert.Null(view.staticShadowFilters);
+    }
+
     [Fact]
     public void Each_part_takes_its_sides_copy_or_keeps_its_own_and_hides_and_throws_its_shadow_on_its_own()
     {
