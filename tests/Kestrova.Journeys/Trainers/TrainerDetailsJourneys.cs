@@ -152,6 +152,83 @@ public class TrainerDetailsJourneys
         Assert.Equal([await game.Label("NoSkills")], await Popup());
     }
 
+    private static Task<string[]> Chips(Game game) =>
+        game.Read(() => Eyes.FindAll(".td2-chip").Select(chip => chip.Find<Label>()!.Text!).ToArray());
+
+    /// <summary>
+    /// Held, the button levels the trainer once each half second, each time from the server's answer, up to the cap
+    /// of its elite level; there the popup names the level reached and the advance takes the trainer along, leaving
+    /// the popup behind.
+    /// </summary>
+    [Fact]
+    public async Task A_held_level_up_climbs_to_the_cap_and_then_offers_the_advance()
+    {
+        await using var game = await WithTrainers(player =>
+        {
+            player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
+            player.Roster.AddTrainer("Lux", level: 28);
+        });
+        await game.Open<TrainerDetailsPopupPage>(page =>
+            (page.trainer, page.isReadOnly) = (Statik.user!.trainers![0], false)
+        );
+        await game.WaitFor("Level Up");
+        await game.Play(0.5f);
+
+        await game.Hold("Level Up", seconds: 1.8f);
+        await game.WaitFor("~Reached Lv.30.");
+        Assert.Equal(2, game.Server.Traffic.CountOf("/levelUpTrainer.do"));
+        Assert.Equal(30, game.OnServer(player => player.Roster.Trainers[0].Level));
+        Assert.Equal(["Lv.30"], await game.Texts(".td2-lv"));
+        Assert.Equal(
+            game.OnServer(player => (player.Wallet.Experience, player.Wallet.Gold)),
+            await game.Read(() => ((long)Statik.user!.experience, (long)Statik.user!.gold))
+        );
+        Assert.False(await game.Sees(".td2-btns >> Level Up"));
+        Assert.False(await game.Sees(".td2-cost"));
+
+        await game.Tap(".td2-btns >> Advance");
+        await game.WaitFor<TrainerAdvancePage>();
+        Assert.Equal(
+            "Lux",
+            await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer!.trainerName)
+        );
+        await game.Back();
+        await game.WaitFor<TrainerListPage>();
+    }
+
+    /// <summary>A trainer at level 0 may level up; gold alone short shows in red and keeps the button shut.</summary>
+    [Fact]
+    public async Task Gold_alone_short_is_shown_in_red_and_shuts_the_level_up_even_from_level_0()
+    {
+        await using var game = await WithTrainers(player =>
+            (player.Wallet.Experience, player.Wallet.Gold) = (100_000_000, 0)
+        );
+        await game.Open<TrainerDetailsPopupPage>(page =>
+        {
+            var own = Statik.user!.trainers![0];
+            page.trainer = new TrainerEntity
+            {
+                trainerId = own.trainerId,
+                trainerName = own.trainerName,
+                level = 0,
+            };
+        });
+        await game.WaitFor("Level Up");
+        await game.Play(0.5f);
+        Assert.Equal(["100m / 0", "0 / 0"], await Chips(game));
+        Assert.True(await game.Read(() => Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Enabled));
+
+        await game.Back();
+        await game.Open<TrainerDetailsPopupPage>(page =>
+            (page.trainer, page.isReadOnly) = (Statik.user!.trainers![0], false)
+        );
+        await game.WaitFor("Level Up");
+        await game.Play(0.5f);
+        Assert.StartsWith("<color=#FF0000FF>0</color> / ", (await Chips(game))[1]);
+        Assert.DoesNotContain("<color", (await Chips(game))[0]);
+        Assert.False(await game.Read(() => Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Enabled));
+    }
+
     private static async Task<Game> WithTrainers(Action<LocalServer.Players.Player>? edit = null)
     {
         var game = await Game.Start(Saves.Veteran.With(player => edit?.Invoke(player)));
