@@ -85,6 +85,46 @@ public sealed class FloatingNoteJourneys
         null
     )]
     [InlineData(UnitRecord, """{"energy":50,"maxEnergy":100}""", null, null, null, null)]
+    // A blow floats over the hero it hit: physical up to type 1 and magical above, in the strong style when critical,
+    // short from ten thousand on; a shield's part floats in its own style, also alone; a blow of nothing shows nothing.
+    [InlineData(
+        "DamageEvent",
+        """{"damage":{"amount":1234,"damageType":1}}""",
+        "1234",
+        "floating-damage",
+        "receiver",
+        null
+    )]
+    [InlineData(
+        "DamageEvent",
+        """{"damage":{"amount":15000,"damageType":2,"isCrit":true}}""",
+        "15k",
+        "floating-magic floating-crit",
+        "receiver",
+        null
+    )]
+    [InlineData(
+        "DamageEvent",
+        """{"damage":{"amount":0,"absorbedAmount":40}}""",
+        "40",
+        "floating-absorbed",
+        "receiver",
+        null
+    )]
+    [InlineData("DamageEvent", """{"damage":{"amount":0}}""", null, null, null, null)]
+    // The drones and the bridged skills leave their numbers to their own carriers.
+    [InlineData("DamageEvent", """{"damageDealingName":"DroneSwarm","damage":{"amount":50}}""", null, null, null, null)]
+    [InlineData("DamageEvent", """{"damageDealingName":"GhostFire","damage":{"amount":50}}""", null, null, null, null)]
+    // A heal floats over the hero healed, in the strong style when critical; a heal of nothing shows nothing.
+    [InlineData(
+        "HealEvent",
+        """{"heal":{"amount":300,"isCrit":true}}""",
+        "300",
+        "floating-heal floating-crit",
+        "receiver",
+        null
+    )]
+    [InlineData("HealEvent", """{"heal":{"amount":0}}""", null, null, null, null)]
     public async Task A_record_floats_its_note_over_the_hero_it_concerns(
         string name,
         string keys,
@@ -99,11 +139,34 @@ public sealed class FloatingNoteJourneys
 
         Assert.Equal(text is null ? [] : [text], seen.Texts);
         if (classes is not null)
-            Assert.All(classes.Split(' '), style => Assert.Contains(style, seen.Classes[0].Split(' ')));
+            Assert.Equal("floating " + classes, seen.Classes[0]);
         Assert.Equal(over is null ? [] : [over], seen.Over);
         if (glow is not null)
             Assert.Contains("EnergyVfx_" + glow, seen.Glows);
         Assert.DoesNotContain(seen.Glows, shown => glow is null || shown != "EnergyVfx_" + glow);
+    }
+
+    // A multiplied blow floats its number over the target in the strong style and its multiplier over the attacker,
+    // higher up, for 1.25 s and a quarter larger; a heal's number comes with its sound.
+    [Fact]
+    public async Task A_multiplied_blow_floats_its_multiplier_over_the_attacker()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (blow, heal) = await game.Read(() =>
+            (
+                Play("DamageEvent", """{"damage":{"amount":80,"damageMultiplier":3}}"""),
+                Play("HealEvent", """{"heal":{"amount":45}}""")
+            )
+        );
+        Assert.Equal(["x3", "80"], blow.Texts);
+        Assert.Equal(["initiator", "receiver"], blow.Over);
+        Assert.Equal(["<0, 210> 1.25 s x1.12", "<0, 0> 1.15 s x0.9"], blow.Looks);
+        Assert.Equal(
+            ["floating floating-damage floating-crit", "floating floating-damage floating-crit"],
+            blow.Classes
+        );
+        Assert.Equal(["MusicHeal"], heal.Sounds);
+        Assert.Equal(["floating floating-heal"], heal.Classes);
     }
 
     /// <summary>
