@@ -279,6 +279,45 @@ public sealed class BastrelAssetsTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// With the arena in the pack, nothing of it throws a shadow, while a prop beside it does; without the arena every
+    /// part of the environment throws one. Particles are left as they are either way.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_what_stands_outside_the_arena_throws_a_shadow(bool hasArena)
+    {
+        var env = SceneObject.CreateTemplate("BastrelBattleEnv");
+        foreach (var part in new[] { "ArenaFloorWest", "ArenaFloorEast", "Wall" })
+            new SceneObject(part, env).Add(new MeshRenderer { SharedMaterial = new Material() });
+        if (hasArena)
+            pack.Answer(BastrelAssetKind.Prefab, ("ModelToon/Explore/BastrelBattleEnv.prefab", env));
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+        var root = new SceneObject("field");
+        try
+        {
+            var arena = new Kestrova.Bastrel.Battle.BastrelArena(() => { });
+            arena.Build(root);
+            var prop = new SceneObject("Tree", arena.Environment).Add(new MeshRenderer());
+            var glow = new SceneObject("Glow", arena.Arena ?? arena.Environment).Add(
+                new Kestrova.Engine.Particles.ParticleRenderer()
+            );
+            (prop.CastsShadow, glow.CastsShadow) = (false, true);
+
+            arena.ApplyShadows();
+
+            var arenaParts = arena.Arena?.GetAllInChildren<MeshRenderer>().Select(part => part.CastsShadow) ?? [];
+            Assert.Equal(hasArena ? [false, false, false] : [], arenaParts);
+            Assert.Equal((true, true), (prop.CastsShadow, glow.CastsShadow));
+        }
+        finally
+        {
+            root.DestroyNow();
+            env.DestroyNow();
+        }
+    }
+
     private static bool Run(IEnumerator task)
     {
         var frames = new Frames(task);
