@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys;
 
@@ -65,5 +66,103 @@ public class CodexDetailsJourneys
         Assert.False(await game.Sees("This form has not been collected yet"));
         await game.Tap(".profile-pic-wrapper", 0);
         await game.WaitFor($".hero-details-title >> {title}");
+    }
+
+    private static Task<(string Text, bool Enabled, bool Gold, bool Ivory)> Button(Game game) =>
+        game.Read(() =>
+        {
+            var button = (Button)Eyes.FindAll(".hd-level-button").Single();
+            return (
+                button.Text ?? "",
+                button.Enabled,
+                button.HasClass("slant-9slice-gold"),
+                button.HasClass("slant-9slice-ivory")
+            );
+        });
+
+    /// <summary>
+    /// Showing a skin, the page draws every form in full colour and lets any of them take over, without skills; its
+    /// one button is the mall's, restyled in place when the mall says so, and kept when the page turns to another form.
+    /// </summary>
+    [Fact]
+    public async Task A_skin_preview_shows_every_form_and_the_button_the_mall_sets()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroManualDetailsPage>(page =>
+            page.SetSkinPreview(
+                "WolfPup",
+                new HeroManualDetailsPage.SkinPreviewSpec
+                {
+                    skinDesc = "A coat for the cold",
+                    ctaText = "Not for sale",
+                    ctaEnabled = false,
+                    ctaGold = false,
+                }
+            )
+        );
+        await game.WaitFor(".hd-level-button");
+        Assert.Equal(3, await game.Count(".profile-pic-state-2"));
+        Assert.Equal(0, await game.Count(".hd-medal-icon"));
+        Assert.Equal(["A coat for the cold"], await game.Texts(".hero-manual-desc-scroll"));
+        Assert.Equal(
+            (360f, 1f),
+            await game.Read(() =>
+            {
+                var middle = Eyes.FindAll(".hero-details-middle").Single();
+                return (middle.Style.MinHeight!.Value, middle.Style.FlexGrow!.Value);
+            })
+        );
+        Assert.Equal(("Not for sale", false, false, true), await Button(game));
+
+        await game.Do(() =>
+            ((HeroManualDetailsPage)Stage.CurrentPage!).UpdateSkinCta(
+                "Equip",
+                enabled: true,
+                gold: true,
+                _ => Utils.ShowToast("Equipped")
+            )
+        );
+        Assert.Equal(("Equip", true, true, false), await Button(game));
+        await game.Tap(".profile-pic-wrapper", 2);
+        await game.WaitFor(
+            $".hero-details-title >> {await game.Read(() => Statik.languageHandler.GetHeroNameLabel("Werewolf"))}"
+        );
+        Assert.False(await game.Sees("This form has not been collected yet"));
+        Assert.Equal(("Equip", true, true, false), await Button(game));
+        await game.Tap(".hd-level-button");
+        await game.WaitFor("Equipped");
+
+        // A spec left as made gives an enabled gold button that says and does nothing.
+        await game.Open<HeroManualDetailsPage>(page =>
+            page.SetSkinPreview("WolfPup", new HeroManualDetailsPage.SkinPreviewSpec())
+        );
+        await game.WaitFor(".hd-level-button");
+        Assert.Equal(("", true, true, false), await Button(game));
+
+        // Back in the codex, the trial is offered again and the mall's restyling does not reach it.
+        await game.Open<HeroManualDetailsPage>(page => page.SetHero("WolfPup"));
+        await game.WaitFor("Demo");
+        await game.Do(() => ((HeroManualDetailsPage)Stage.CurrentPage!).UpdateSkinCta("Equip", false, false, null));
+        Assert.Equal(("Demo", true, false, false), await Button(game));
+        Assert.NotEqual(0, await game.Count(".hd-medal-icon"));
+    }
+
+    /// <summary>A trial whose answer is no battle says to try again, and one answered after the page was left opens nothing.</summary>
+    [Fact]
+    public async Task A_trial_that_comes_to_nothing_says_so_and_one_answered_too_late_is_dropped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroManualDetailsPage>(page => page.SetHero("Wolf"));
+        await game.WaitFor("Demo");
+        game.Server.Traffic.Spoil("/startTrainingCombat.do", Fault.Reply("[0,5]"));
+        await game.Tap("Demo");
+        await game.WaitFor("Network error, please try again");
+
+        var answer = await game.HoldReply("/startTrainingCombat.do");
+        await game.Tap("Demo");
+        await game.Back();
+        await answer();
+        await game.Play(2);
+        Assert.False(await game.Read(() => Stage.CurrentPage is Client.Pages.BattlePopups.TrainingCombatPage));
     }
 }
