@@ -11,6 +11,8 @@ public sealed class BastrelBattleShadowTests
     {
         var page = new BastrelBattlePage();
         var saved = Lighting.Shadows;
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add(new Camera { RendersShadows = false });
         page.BuildField();
         try
         {
@@ -36,6 +38,8 @@ public sealed class BastrelBattleShadowTests
             Lighting.Shadows = ShadowQuality.Contact;
 
             page.shadows.ApplyShadowMode();
+            // The camera draws them while the battle lasts, and is given back as it was.
+            Assert.True(camera.RendersShadows);
             // The key light throws soft shadows at a strength of 0.7.
             Assert.Equal((LightShadows.Soft, 0.7f), (key.Shadows, key.ShadowStrength));
             Assert.Equal(ShadowQuality.Projected, Lighting.Shadows);
@@ -57,10 +61,13 @@ public sealed class BastrelBattleShadowTests
             page.shadows.Renew();
             page.shadows.ApplyShadowMode();
             Assert.Equal(LightShadows.Soft, key.Shadows);
+            page.shadows.Restore();
+            Assert.False(camera.RendersShadows);
         }
         finally
         {
             page.stage.Destroy();
+            eye.DestroyNow();
             Lighting.Shadows = saved;
         }
     }
