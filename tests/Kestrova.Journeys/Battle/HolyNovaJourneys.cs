@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Particles;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
@@ -27,12 +28,13 @@ public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<Veteran
                 .OrderBy(hero => hero.posInTeam),
         ];
 
-    private static CastFigures Cast(Action<CombatHero, JsonNode> edit) =>
+    private static CastFigures Cast(Action<CombatHero, JsonNode> edit, Action<float>? everyFrame = null) =>
         CastFigures.Play(
             "HolyNova",
             3,
             [Orb, Flash],
-            edit: record => edit(Replays.Combat.GetHeroUnitById(record.InitiatorId)!, record)
+            edit: record => edit(Replays.Combat.GetHeroUnitById(record.InitiatorId)!, record),
+            everyFrame: everyFrame
         );
 
     /// <summary>Names the heroes in the record's two lists, and no one else.</summary>
@@ -140,4 +142,85 @@ public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.Equal(0, orbs);
         Assert.Equal(1, warnings);
     }
+
+    /// <summary>A particle of an orb in the frame that it broke up: how far it stood from the orb's middle, and its velocity then and a frame before, in world terms.</summary>
+    public sealed record Scattered(Spot Away, Spot Velocity, Spot Before, bool Alone);
+
+    [Fact]
+    public async Task A_breaking_orb_scatters_its_particles_outwards_and_a_little_up_and_leaves_a_lone_one_be()
+    {
+        var game = shared.Game.As();
+        const float Seconds = 1.1f / 3;
+        var scattered = await game.Read(() =>
+        {
+            SceneObject? orb = null;
+            var before = new Dictionary<ParticleEmitter, Vector3[]>();
+            List<Scattered> scattered = [];
+            Cast(
+                (caster, record) => List(record, [Side(caster, allies: false)[0].id], []),
+                everyFrame: _ =>
+                {
+                    orb ??= CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.ActiveInHierarchy && effect.Name.StartsWith(Orb, StringComparison.Ordinal)
+                    );
+                    if (orb is null || scattered.Count > 0 || !orb.IsAlive())
+                        return;
+                    var layers = orb.GetAllInChildren<ParticleEmitter>();
+                    if (layers.Any(layer => layer.IsEmitting))
+                    {
+                        foreach (var layer in layers)
+                            before[layer] =
+                            [
+                                .. ToWorld(layer, layer.Particles.ToArray()).Select(moving => moving.Velocity),
+                            ];
+                        return;
+                    }
+                    foreach (var layer in layers)
+                    foreach (var (index, (at, velocity)) in ToWorld(layer, layer.Particles.ToArray()).Index())
+                    {
+                        // Where it stood when it was sent off, a frame's flight back.
+                        var away = at - velocity / 30 - orb.Position;
+                        var was = before.GetValueOrDefault(layer)?.ElementAtOrDefault(index) ?? Vector3.Zero;
+                        scattered.Add(new Scattered(Spot.Of(away), Spot.Of(velocity), Spot.Of(was), layer.Count <= 1));
+                    }
+                }
+            );
+            return scattered;
+        });
+
+        var zero = new Spot(0, 0, 0);
+        Assert.Contains(scattered, particle => !particle.Alone);
+        Assert.All(
+            scattered.Where(particle => !particle.Alone),
+            particle =>
+            {
+                // 0.5 to 1.1 over the break-up's seconds, outwards from the middle with 0.35 of up added.
+                Assert.InRange(particle.Velocity.To(zero), 0.5f / Seconds * 0.95f, 1.1f / Seconds * 1.05f);
+                var outwards = Vector3.Normalize(
+                    Vector3.Normalize(new Vector3(particle.Away.X, particle.Away.Y, particle.Away.Z))
+                        + Vector3.UnitY * 0.35f
+                );
+                var way = Vector3.Normalize(new Vector3(particle.Velocity.X, particle.Velocity.Y, particle.Velocity.Z));
+                Assert.True(
+                    Vector3.Dot(way, outwards) > 0.98f,
+                    $"A particle {particle.Away} away went {particle.Velocity}."
+                );
+            }
+        );
+        Assert.All(
+            scattered.Where(particle => particle.Alone),
+            particle =>
+                Assert.True(
+                    particle.Velocity.To(particle.Before) < 0.01f,
+                    $"A lone particle went {particle.Before}, then {particle.Velocity}."
+                )
+        );
+    }
+
+    private static IEnumerable<(Vector3 At, Vector3 Velocity)> ToWorld(ParticleEmitter layer, Particle[] particles) =>
+        particles.Select(particle =>
+            layer.Space == ParticleSpace.Local
+                ? (layer.Owner.TransformPoint(particle.Position), layer.Owner.TransformDirection(particle.Velocity))
+                : (particle.Position, particle.Velocity)
+        );
 }
