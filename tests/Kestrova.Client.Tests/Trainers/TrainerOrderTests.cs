@@ -51,4 +51,38 @@ public class TrainerOrderTests
         }
         Assert.Equal(0, TrainerListPage.CompareTrainers(null, leader, "Level"));
     }
+
+    /// <summary>
+    /// Pairs that tie on every key before one and differ on it and on the next, which points the other way: the
+    /// first of them goes first only when the keys are taken in the order of the sort.
+    /// </summary>
+    [Theory]
+    // Under "Level", the elite level before the name, and the name before the lineup.
+    [InlineData("Level", 20, 1, "Zed", false, 20, 0, "Ann", false)]
+    [InlineData("Level", 20, 0, "Ann", false, 20, 0, "Bob", true)]
+    // Under "EliteLevel", the name before the level, and the level before the lineup.
+    [InlineData("EliteLevel", 5, 1, "Ann", false, 50, 1, "Bob", false)]
+    [InlineData("EliteLevel", 50, 1, "Ann", false, 5, 1, "Ann", true)]
+    // Under "Default", the elite level before the name, and the name before the level.
+    [InlineData("Default", 1, 1, "Zed", false, 50, 0, "Ann", false)]
+    [InlineData("Default", 1, 0, "Ann", false, 50, 0, "Bob", false)]
+    public void Each_key_of_a_sort_comes_before_the_next(
+        string sortBy,
+        int level,
+        int elite,
+        string name,
+        bool onCombat,
+        int otherLevel,
+        int otherElite,
+        string otherName,
+        bool otherOnCombat
+    )
+    {
+        var (first, second) = (
+            Trainer(2, name, level, elite, onCombat),
+            Trainer(1, otherName, otherLevel, otherElite, otherOnCombat)
+        );
+        Assert.True(TrainerListPage.CompareTrainers(first, second, sortBy) < 0);
+        Assert.True(TrainerListPage.CompareTrainers(second, first, sortBy) > 0);
+    }
 }

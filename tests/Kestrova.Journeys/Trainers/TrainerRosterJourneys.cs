@@ -67,7 +67,10 @@ public class TrainerRosterJourneys
 
         await ScrollTo(game, 600);
         Assert.Equal(600, await ScrollY(game));
-        await SortBy(game, "Level");
+        await game.Tap(".tr3-filters >> .iv3-dd");
+        Assert.Equal(["Default", "Level", "Elite Lv."], await game.Texts(".hl-dd-menu"));
+        await game.Tap(".hl-dd-menu >> Level");
+        await game.Play(0.5f);
         Assert.Equal(0, await ScrollY(game));
         Assert.Equal(["Lux", "Gary", "Ash", "Avon"], await Leading(game));
 
