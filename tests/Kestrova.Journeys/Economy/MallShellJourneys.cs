@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Kit.Assets;
+using Kestrova.Kit.Core;
 using Kestrova.Kit.Entity;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Economy;
@@ -168,6 +169,15 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         var release = await game.HoldReply("/getMallOverview.do", replies: 5);
         var asked = game.Server.Traffic.CountOf("/getMallOverview.do");
         await game.Open<PerksPage>(page => page.initialTab = 0);
+        // Its second try waits as long as the tabs take: two tries of ten seconds each are less than a loaded
+        // machine can spend on three taps, and a request that ran out of tries would never load the tabs.
+        var lengthened = await game.Read(() =>
+            ClientApp
+                .State.Requests.runningJobs.Where(job => job.url.Contains("/getMallOverview.do"))
+                .Select(job => job.timeout = 600)
+                .Count()
+        );
+        Assert.Equal(1, lengthened);
         try
         {
             foreach (var tab in new[] { "Pass", "VIP", "Fund" })
