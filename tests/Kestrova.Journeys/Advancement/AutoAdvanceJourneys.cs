@@ -8,7 +8,7 @@ namespace Kestrova.Journeys.Advancement;
 public sealed class AutoAdvanceJourneys
 {
     // Two proposals of 15,000 gold and 4,500 experience each; the first one that the player can pay is ticked.
-    private static async Task<Game> Proposing(int gold, int experience)
+    private static async Task<Game> Proposing(int gold, int experience, int beeElite = 0)
     {
         var game = await Game.Start(Saves.Veteran);
         try
@@ -27,6 +27,7 @@ public sealed class AutoAdvanceJourneys
                                 heroName = name,
                                 rootHeroName = name,
                                 level = 1,
+                                eliteLevel = name == "Bee" ? beeElite : 0,
                                 types = [name == "Bee" ? "Bug" : "Beast"],
                             }
                     ),
@@ -136,5 +137,27 @@ public sealed class AutoAdvanceJourneys
         await OpenFromAdvancement(game);
         await game.WaitFor("No valid monster for advance");
         Assert.Equal(["Auto Advance", "No valid monster for advance"], await game.Texts(".auto-advance"));
+    }
+
+    private static Task<bool[]> Ticks(Game game) =>
+        game.Read(() => Eyes.FindAll(".auto-advance-toggle").Select(toggle => ((Toggle)toggle).Value).ToArray());
+
+    /// <summary>An elite-1 pair that costs more than the purse is passed over for the cheaper pair after it.</summary>
+    [Fact]
+    public async Task The_first_choice_passes_over_a_dearer_proposal_for_a_cheaper_one_after_it()
+    {
+        await using var game = await Proposing(gold: 20_000, experience: 50_000, beeElite: 1);
+        Assert.Equal(new[] { false, true }, await Ticks(game));
+        Assert.Equal("20k / 15k 50k / 4500", await Costs(game));
+    }
+
+    /// <summary>Exactly what one proposal costs is enough: nothing shows in red and the advance is at full strength.</summary>
+    [Fact]
+    public async Task A_purse_of_exactly_the_cost_is_enough()
+    {
+        await using var game = await Proposing(gold: 15_000, experience: 4_500);
+        Assert.Equal(new[] { true, false }, await Ticks(game));
+        Assert.Equal("15k / 15k 4500 / 4500", await Costs(game));
+        Assert.Null(await game.Read(() => Eyes.FindAll(".auto-advance >> Advance")[0].Style.Opacity));
     }
 }
