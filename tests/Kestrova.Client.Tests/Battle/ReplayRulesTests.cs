@@ -309,8 +309,63 @@ public sealed class ReplayRulesTests : IDisposable
         ShadowCloneDamageBridge.Clear(battle);
         foreach (var record in play.eventQueue)
             ShadowCloneDamageBridge.DeferIfUltActive(record, failing, play);
-        ShadowCloneDamageBridge.FlushSyncs(battle);
+        var logged = new List<string>();
+        void Listen(LogEntry entry) => logged.Add(entry.Message);
+        Log.Written += Listen;
+        try
+        {
+            ShadowCloneDamageBridge.FlushSyncs(battle);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
         Assert.Equal(["DieEvent", "SyncUnits"], failing.Seen);
+        Assert.Equal(
+            2,
+            logged.Count(message => message.StartsWith("deferred display error:", StringComparison.Ordinal))
+        );
+    }
+
+    // While a cast is bridged, the records that would tell its outcome early wait: syncs, avoided blows, deaths,
+    // revivals, energy and cheated deaths; blows and heals are played as they come.
+    [Fact]
+    public void A_bridged_cast_defers_the_records_that_tell_its_outcome_and_plays_the_rest()
+    {
+        var (recorder, battle) = (new Recorder(), holder.Add<Combat>());
+        var play = PlayOf(
+            "SyncUnits DodgeEvent MissEvent ParryEvent DieEvent ReviveEvent EnergyChangeEvent CheatDeathEvent HealEvent DamageEvent",
+            battle
+        );
+        Assert.DoesNotContain(
+            play.eventQueue,
+            record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play)
+        );
+        ShadowCloneDamageBridge.Clear(battle);
+        Assert.Equal(
+            "SyncUnits DodgeEvent MissEvent ParryEvent DieEvent ReviveEvent EnergyChangeEvent CheatDeathEvent",
+            string.Join(
+                " ",
+                play.eventQueue.Where(record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play))
+                    .Select(record => record.Kind)
+            )
+        );
+    }
+
+    // A unit held while no cast is bridged takes its held sync when the next bridged cast begins.
+    [Fact]
+    public void A_new_bridged_cast_first_gives_a_held_unit_its_sync()
+    {
+        var battle = holder.Add<Combat>();
+        var hero = new CombatHero(battle) { id = 7 };
+        ShadowCloneDamageBridge.HoldUnitSync(battle, 7);
+        Assert.True(
+            ShadowCloneDamageBridge.TryHoldUnitSync(hero, new JsonObject { ["health"] = 40, ["maxHealth"] = 100 })
+        );
+
+        ShadowCloneDamageBridge.Clear(battle);
+
+        Assert.Equal(40, hero.health);
     }
 
     [Theory]
