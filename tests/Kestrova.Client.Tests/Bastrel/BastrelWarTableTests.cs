@@ -165,6 +165,27 @@ public sealed class BastrelWarTableTests : ClientStateTest
         Assert.Equal(shown, look.Shown);
     }
 
+    [Fact]
+    public void At_most_48_bounty_texts_show_at_once_and_the_49th_takes_the_oldest_ones_place()
+    {
+        var field = new WarField();
+        var texts = new BastrelFloatingTexts(field);
+        var root = new Element();
+        texts.Build(root);
+        for (var gold = 1; gold <= 49; gold++)
+        {
+            texts.Show(Vector3.Zero, "+" + gold);
+            field.BattleTime += 0.01f;
+        }
+        var labels = root.Children[0].Children.OfType<Label>().ToList();
+        Assert.Equal(48, labels.Count);
+        Assert.All(labels, label => Assert.Equal(Display.Flex, label.Style.Display));
+        Assert.Equal(
+            ["+49", .. Enumerable.Range(2, 47).Select(gold => "+" + gold)],
+            labels.Select(label => label.Text)
+        );
+    }
+
     [Theory]
     [InlineData(true, 12, "Defend 12/50")]
     [InlineData(true, 0, "Defend")]

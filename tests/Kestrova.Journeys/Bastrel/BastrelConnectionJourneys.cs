@@ -277,4 +277,19 @@ public sealed class BastrelConnectionJourneys
         await game.Play(6);
         Assert.Equal(0, await game.Read(() => BastrelBattleJourneys.Page.reconnectTries));
     }
+
+    [Fact]
+    public async Task An_end_in_the_second_delta_after_the_first_snapshot_is_this_wars()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4, 60_000))])
+        );
+        await game.Do(() =>
+        {
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new global::Bastrel.Gen.DeltaFrame(), 1020));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(BastrelBattleJourneys.WarEnd(1), 1050));
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
+        Assert.False(await game.Read(() => BastrelBattleJourneys.Page.staleSkipRetried));
+    }
 }

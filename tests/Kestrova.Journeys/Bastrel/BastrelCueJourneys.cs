@@ -233,10 +233,15 @@ public sealed class BastrelCueJourneys
                 var ground = BastrelGeo.FieldToWorld(origin.X, origin.Y);
                 return (shot.from.Y - ground.Y, shot.duration, Page.effects.projectiles.Count == before + 1);
             }
-            // A shooter on the field lends its height; one gone from it a height of 0.6.
-            return (soldier.modelHeight, Fire((uint)soldier.id, 300), Fire(999_999, 10));
+            // A shooter on the field lends its height, and so does one that has left it but still plays its death;
+            // one gone from both a height of 0.6.
+            var (known, gone) = (Fire((uint)soldier.id, 300), Fire(999_999, 10));
+            Page.views.Remove(soldier.id);
+            Page.unitRecords.Dying.Add(soldier);
+            return (soldier.modelHeight, known, gone, Fire((uint)soldier.id, 300));
         });
-        var (height, known, gone) = shots;
+        var (height, known, gone, falling) = shots;
+        Assert.Equal(MathF.Round(0.6f * height, 4), MathF.Round(falling.Lift, 4));
         Assert.True(known.Fired && gone.Fired);
         Assert.Equal((MathF.Round(0.6f * height, 4), 0.3f), (MathF.Round(known.Lift, 4), MathF.Round(known.Flight, 4)));
         // Its flight is never shorter than a twentieth of a second.
@@ -272,5 +277,53 @@ public sealed class BastrelCueJourneys
             return glows;
         });
         Assert.Equal([0, 1, 1, 1], glows);
+    }
+
+    [Fact]
+    public async Task No_glow_is_added_over_a_lasting_one_nor_once_the_war_is_over_and_at_most_24_glow_at_once()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(14))])
+        );
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.2f);
+        // One soldier glows for as long as its status says.
+        var lasting = await game.Read(() =>
+        {
+            var (soldier, now) = OnScreen(1);
+            soldier.SetStatus(0x100, now);
+            return soldier.id;
+        });
+        await game.Play(0.3f);
+        var glows = await game.Read(() =>
+        {
+            int Glow(int id)
+            {
+                var before = Page.statusVisuals.RegenPulseCount;
+                Cue(
+                    new CombatCue
+                    {
+                        Kind = 4,
+                        SourceId = (uint)id,
+                        Param = 9,
+                    }
+                );
+                return Page.statusVisuals.RegenPulseCount - before;
+            }
+            var overLasting = Glow(lasting);
+            var spot = Page.views[lasting].renderPos;
+            var others = Page
+                .views.Values.Where(view => view.id != lasting && view.hasVisual && !view.IsBuilding)
+                .Take(25)
+                .ToList();
+            foreach (var view in others)
+                view.renderPos = spot;
+            var winner = Page.war.matchWinner;
+            Page.war.matchWinner = 0;
+            var afterTheWar = Glow(others[0].id);
+            Page.war.matchWinner = winner;
+            return (overLasting, afterTheWar, others.Count, others.Sum(view => Glow(view.id)));
+        });
+        Assert.Equal((0, 0, 25, 24), glows);
     }
 }

@@ -58,6 +58,8 @@ public sealed class BastrelStrikeJourneys
         await game.Play(0.25f);
         Assert.False((await game.Read(Flash)).Shown);
         Assert.True(await game.Read(() => Page.effects.LiveHitEffects("NovaCosmicImpact")) > 0);
+        // Its ring spans the catalogue's ultimate radius to either side, whatever the caster's own spells reach.
+        Assert.Equal(2 * 4 * BastrelGeo.CellWorld, await game.Read(() => Page.effects.spellPulses[^1].maxDiameter), 3);
         await game.Picture("bastrel-battle-ultimate-small");
 
         // Wider than the view: my strike flashes warm, fading from 0.42 over 0.45 s.
@@ -185,5 +187,11 @@ public sealed class BastrelStrikeJourneys
         await game.Do(() => Hand(Spell(100, 80, 2, 7, 1150)));
         await game.Play(0.2f);
         Assert.Equal(102, await game.Read(() => Page.views[100].targetId));
+
+        // A building that casts does not turn to its mark or raise its arms: my tower keeps the target it had.
+        var tower = await game.Read(() => (Page.views[3].targetId, Page.views[3].attackStartedAt));
+        await game.Do(() => Hand(Spell(3, 80, 2, 7, 1200, target: 102)));
+        await game.Play(0.2f);
+        Assert.Equal(tower, await game.Read(() => (Page.views[3].targetId, Page.views[3].attackStartedAt)));
     }
 }
