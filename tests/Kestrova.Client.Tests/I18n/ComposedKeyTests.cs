@@ -32,6 +32,7 @@ public class ComposedKeyTests
             { "-GoldCardIntro", "Gold3Intro", "d", "d" },
             { "-GoldCardIntro", "Gold3Intro", null, "" },
             { "Gold5=Five coins", "Gold5", null, "Five coins" },
+            { "-", "Gold3des", "d", "d" },
             // Eggs of the seventeen types, named in the table's words for the type.
             { "Fire=Flame; EggNameTemplate=Egg of {0}", "FireEgg", null, "Egg of Flame" },
             { "Fire=Flame; -EggNameTemplate", "FireEgg", null, "Flame Egg" },
@@ -59,8 +60,8 @@ public class ComposedKeyTests
             { "NagaQueenUltDes=Ice", "NagaUltimateDes", null, "Ice" },
             { "-DartFlurry; ShadowBladeUltName=Darts", "DartFlurry", null, "Darts" },
             { "ShadowBladeUltDes=Many darts", "DartFlurryDes", null, "Many darts" },
-            { "-Talent", "Talent", "d", "d" },
-            { "-Ultimate", "Ultimate", "d", "d" },
+            { "-Talent; TalentName=Bare", "Talent", "d", "d" },
+            { "-Ultimate; UltName=Bare", "Ultimate", "d", "d" },
             { "XTalentName=Ex", "XTalent", null, "Ex" },
             // A row that the table holds is its text, even an empty one; a null key is its default.
             { "FireEgg=", "FireEgg", "d", "" },
