@@ -51,4 +51,50 @@ public sealed class QrCodeTests : ClientStateTest
             texture.Destroy();
         }
     }
+
+    // A version-1 grid painted by hand: the scores count runs of five or more (3, and 1 for each module beyond five)
+    // in rows and columns, and every solid 2 x 2 square (3), and nothing else.
+    [Theory]
+    [InlineData("checks", 0)]
+    [InlineData("columns of one", 399)] // 21 columns of one run of 21: 3 + 16 each
+    [InlineData("bands of five", 1611)] // rows 21 x 4 runs of five x 3, columns 399, squares 4 bands x 4 x 20 x 3
+    [InlineData("bands of six", 1671)] // rows 21 x 3 runs of six x 4, columns 399, squares 17 x 20 x 3
+    [InlineData("all light", 1998)] // rows and columns 2 x 399, squares 20 x 20 x 3
+    public void Only_long_runs_and_solid_squares_are_scored(string pattern, int penalty)
+    {
+        var version = QrVersion.Pick(1);
+        var symbol = new QrSymbol(version, QrCodewords.Build([1], version), 0);
+        Func<int, int, bool> dark = pattern switch
+        {
+            "checks" => (row, column) => (row + column) % 2 == 0,
+            "columns of one" => (_, column) => column % 2 == 0,
+            "bands of five" => (_, column) => column / 5 % 2 == 0,
+            "bands of six" => (_, column) => column / 6 % 2 == 0,
+            _ => (_, _) => false,
+        };
+        for (var row = 0; row < 21; row++)
+        for (var column = 0; column < 21; column++)
+            symbol.Modules[row, column] = dark(row, column);
+        Assert.Equal(penalty, symbol.CalculatePenalty());
+    }
+
+    [Fact]
+    public void The_data_is_byte_mode_with_a_count_of_eight_bits_up_to_version_nine_and_padded_with_236_and_17()
+    {
+        var one = QrVersion.Pick(1);
+        Assert.Equal(
+            [0x40, 0x16, 0x10, 236, 17, 236, 17, 236, 17, 236, 17, 236, 17, 236, 17, 236],
+            QrCodewords.Build("a"u8.ToArray(), one).Take(16).Select(codeword => (int)codeword)
+        );
+        // The first codeword of the first block: the mode and the top of the count, 180 in eight bits, 213 in sixteen.
+        Assert.Equal(
+            (9, 0x4B, 10, 0x40),
+            (
+                QrVersion.Pick(180).Number,
+                (int)QrCodewords.Build(Enumerable.Repeat((byte)'a', 180).ToArray(), QrVersion.Pick(180))[0],
+                QrVersion.Pick(213).Number,
+                (int)QrCodewords.Build(Enumerable.Repeat((byte)'a', 213).ToArray(), QrVersion.Pick(213))[0]
+            )
+        );
+    }
 }
