@@ -73,4 +73,41 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
             Statik.languageHandler = null!;
         }
     }
+
+    // The wheel's seven skills in their order, the fire button first: name, aim, cooldown, reach, size, damage, mana,
+    // effect, sound, icon, how it is pressed, and its colour.
+    [Fact]
+    public void The_cavern_fills_its_wheel_with_seven_skills_each_to_its_own_figures()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+        try
+        {
+            var page = new MmoTestPage();
+            page.BuildSkillData();
+
+            Assert.Equal(
+                [
+                    "普攻 Target 0.55 6.5 0 42 0 Projectile/SkelvaneProjHoly MusicWindSwoosh Item/Small/InvokersOrb hold #F2CC4DFF",
+                    "震荡（自身） Instant 6 4 4 95 40 ARPG_GroundSlams_Radial_Shockwave MusicHammerOfJustice Skill/Small/EarthSunder - #F28C33FF",
+                    "点杀 Target 3.5 7 0 230 35 Hit/LightningStrike MusicThunderStrike Skill/Small/ChainLightning - #D94DD9FF",
+                    "陨石 Point 6 7 2.6 175 60 FireMeteorRain MusicMeteorite Skill/Small/Meteorite tap #F26640FF",
+                    "暴风雪 Point 7 7 2.6 190 60 Icicle_Rain MusicEnergizePulse Skill/Small/Blizzard - #8CCCFFFF",
+                    "冲击波 Line 4 8.5 1.2 150 45 Projectile/Slash_Wave_Frost MusicEnergizePulse Skill/Small/IceLance - #4DBFF2FF",
+                    "蜂群 Cone 5 6 40 120 40 AOECone_Nature MusicWindSwoosh Skill/Small/BatSwarm - #8CE673FF",
+                ],
+                page.skills.Select(skill =>
+                    FormattableString.Invariant(
+                        $"{skill.name} {skill.kind} {skill.cooldown} {skill.range} {skill.radius} {skill.damage} {skill.cost} {skill.vfx} {skill.sfx} {skill.icon} {(skill.holdRepeat ? "hold" : skill.tapAim ? "tap" : "-")} {skill.color}"
+                    )
+                )
+            );
+            Assert.All(page.skills, skill => Assert.Equal(0, skill.readyAt));
+        }
+        finally
+        {
+            ShowcaseStage.Current.Take(ShowcaseAldernCast.Cast, "");
+            Statik.languageHandler = null!;
+        }
+    }
 }
