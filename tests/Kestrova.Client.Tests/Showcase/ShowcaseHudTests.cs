@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
@@ -514,6 +515,106 @@ public sealed class ShowcaseHudTests : ClientStateTest
         );
         Buttons()[4].Click();
         Assert.Equal((true, Display.None), (page.guideRun.guideOn, page.guideRun.guideRing.Style.Display));
+    }
+
+    // The wheel as built, before the frost art dresses it: each button round in its skill's colour with a gold rim,
+    // its name (a strip along its foot when it has an icon), the shade and the seconds; the sticks and the drop zone.
+    [Fact]
+    public void The_wheel_and_the_sticks_are_built_in_their_own_colours_and_sizes()
+    {
+        page.BuildSkillData();
+        page.assets.icons[page.skills[1].icon] = new Texture(4, 4, "icon");
+        page.wheel.Build(root);
+        page.sticks.BuildStick(root);
+        page.sticks.BuildSubStick(root);
+
+        static string Look(Element e) =>
+            FormattableString
+                .Invariant(
+                    $"{e.Style.Width?.Value}x{e.Style.Height?.Value} r{e.Style.BorderTopLeftRadius?.Value} {e.Style.BackgroundColor} {e.Style.BorderTopWidth} {e.Style.BorderLeftColor}"
+                )
+                .TrimEnd();
+        Assert.Equal(
+            [
+                "250x250 r125 #F2CC4DCC 3 #C7A85CFF | name 26 | shade 0 #0000009E | seconds 109 24",
+                "166x166 r83 #F28C33CC 3 #C7A85CFF | name 18 #0000008C | shade 0 #0000009E | seconds 67 24",
+            ],
+            page.skills.Take(2)
+                .Select(skill =>
+                {
+                    var button = skill.btn!;
+                    var name = button.Children.OfType<Label>().First(label => label.HasClass("mmo-skill-name"));
+                    return Look(button)
+                        + FormattableString.Invariant($" | name {name.Style.FontSize}")
+                        + (name.Style.BackgroundColor is { } strip ? " " + strip : "")
+                        + FormattableString.Invariant(
+                            $" | shade {skill.cdMask!.Style.Height?.Value} {skill.cdMask.Style.BackgroundColor} | seconds {skill.cdLabel!.Style.Top?.Value} {skill.cdLabel.Style.FontSize}"
+                        );
+                })
+        );
+        var zone = page.wheel.cancelZone!;
+        Assert.Equal(
+            ["156x156 r78 #9E1F1FCC 4 #F2CC66FF None", "340x340 r170 #FFFFFF21", "192x192 r96 #FFFFFF1A 3 #F2D973BF"],
+            [
+                Look(zone) + " " + zone.Style.Display,
+                Look(page.sticks.stickBase!),
+                Look(root.Children.Last(child => child.HasClass("mmo-sub-stick"))),
+            ]
+        );
+    }
+
+    // The auto button acts at once: both holds on automatic play are let go, and it goes green with its word.
+    [Fact]
+    public void The_auto_button_lets_go_of_the_holds_at_once_and_shows_its_state()
+    {
+        page.BuildSkillData();
+        page.wheel.Build(root);
+        (page.autoPlay.manualUntil, page.autoPlay.manualCastUntil) = (50, 60);
+
+        page.wheel.autoBtn!.Send(new ClickEvent());
+
+        Assert.Equal(
+            (true, 0f, 0f, new Color(0.2f, 0.55f, 0.3f, 0.85f)),
+            (
+                page.autoPlay.on,
+                page.autoPlay.manualUntil,
+                page.autoPlay.manualCastUntil,
+                page.wheel.autoBtn.Style.BackgroundColor!.Value
+            )
+        );
+        page.wheel.autoBtn.Send(new ClickEvent());
+        Assert.Equal(new Color(0, 0, 0, 0.5f), page.wheel.autoBtn.Style.BackgroundColor!.Value);
+    }
+
+    // A press on the meteor arms it in green and holds automatic casting off for 2.5 s; a second press with nothing in
+    // reach puts it away, back in gold.
+    [Fact]
+    public void The_meteor_arms_in_green_on_a_press_and_a_second_press_puts_it_away()
+    {
+        using var bench = new RootBench();
+        page.BuildSkillData();
+        page.world.playerUnit = Body(100, 100);
+        var hud = new Element("flex-grow");
+        page.wheel.Build(hud);
+        bench.Show(hud);
+        var meteor = page.skills[3];
+        var at = meteor.btn!.WorldBounds.Center;
+
+        bench.Finger(InputKind.PointerDown, at);
+        var pressed = (
+            page.armed == meteor,
+            meteor.btn.Style.BorderLeftColor,
+            page.autoPlay.manualCastUntil - MmoAldernPage.Now
+        );
+        bench.Finger(InputKind.PointerUp, at);
+        var stays = page.armed == meteor;
+        bench.Finger(InputKind.PointerDown, at);
+        bench.Finger(InputKind.PointerUp, at);
+
+        Assert.Equal((true, new Color(0.35f, 1, 0.45f, 1)), (pressed.Item1, pressed.Item2!.Value));
+        Assert.Equal(2.5f, pressed.Item3, 0.05f);
+        Assert.True(stays);
+        Assert.Equal((null, new Color(0.78f, 0.66f, 0.36f, 1)), (page.armed, meteor.btn.Style.BorderLeftColor!.Value));
     }
 
     // The map follows the player at most ten times a second of real time.
