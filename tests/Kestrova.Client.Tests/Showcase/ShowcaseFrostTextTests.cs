@@ -110,4 +110,44 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
             Statik.languageHandler = null!;
         }
     }
+
+    // What the wheel's buttons say, and the words of putting a skill away and of choosing a target.
+    [Fact]
+    public void The_controls_and_the_targeting_speak_the_levels_own_words()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+        try
+        {
+            Assert.Equal(
+                [
+                    "自动\nOFF",
+                    "自动\nON",
+                    "切换\n目标",
+                    "取消",
+                    "已收起",
+                    "附近没有目标",
+                    "超出范围 · 点绿圈里面",
+                    "锁定：冰原狼",
+                    "取消锁定，回到自动",
+                ],
+                [
+                    MmoAldernPage.T("MmoAutoOff"),
+                    MmoAldernPage.T("MmoAutoOn"),
+                    MmoAldernPage.T("MmoCycleTarget"),
+                    MmoAldernPage.T("MmoCancel"),
+                    MmoAldernPage.T("MmoPutAway"),
+                    MmoAldernPage.T("MmoNoTargetNear"),
+                    MmoAldernPage.T("MmoOutOfRange"),
+                    MmoAldernPage.Tf("MmoLocked", MmoAldernPage.T(MmoTestPage.FROST_CAST.wolf.name)),
+                    MmoAldernPage.T("MmoUnlocked"),
+                ]
+            );
+        }
+        finally
+        {
+            ShowcaseStage.Current.Take(ShowcaseAldernCast.Cast, "");
+            Statik.languageHandler = null!;
+        }
+    }
 }

@@ -554,11 +554,19 @@ public sealed class ShowcaseHudTests : ClientStateTest
         );
         var zone = page.wheel.cancelZone!;
         Assert.Equal(
-            ["156x156 r78 #9E1F1FCC 4 #F2CC66FF None", "340x340 r170 #FFFFFF21", "192x192 r96 #FFFFFF1A 3 #F2D973BF"],
+            [
+                "156x156 r78 #9E1F1FCC 4 #F2CC66FF None",
+                "340x340 r170 #FFFFFF21",
+                "192x192 r96 #FFFFFF1A 3 #F2D973BF",
+                "104x104 r52 #FFFFFF6B",
+                "76x76 r38 #FAE073A6",
+            ],
             [
                 Look(zone) + " " + zone.Style.Display,
                 Look(page.sticks.stickBase!),
                 Look(root.Children.Last(child => child.HasClass("mmo-sub-stick"))),
+                Look(page.sticks.stickBase![0]),
+                Look(root.Children.Last(child => child.HasClass("mmo-sub-stick"))[0]),
             ]
         );
     }
