@@ -49,6 +49,10 @@ public sealed class ShowcaseTargetingTests : IDisposable
     [InlineData(0, 10, false, false, 0.3f)]
     [InlineData(0, 4, true, false, 0.71f)]
     [InlineData(0, -4, false, true, 0.55f)]
+    // A mob all but on the player still faces it from in front; only within a hundredth of a millimetre does the
+    // facing count as a right angle.
+    [InlineData(0, 0.00005f, false, false, 0.85f)]
+    [InlineData(0, 0.000005f, false, false, 0.7f)]
     public void A_mob_scores_by_nearness_facing_threat_and_being_held(
         float x,
         float z,

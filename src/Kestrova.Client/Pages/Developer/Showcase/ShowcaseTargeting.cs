@@ -24,7 +24,8 @@ public sealed class ShowcaseTargeting
         if (dist > TARGET_MAX_DIST)
             return float.MinValue;
         var offset = ShowcaseGround.Flat(p.tr.Position, d.tr.Position);
-        var n = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Vector3.Zero;
+        // Within a hundredth of a millimetre a mob has no direction: its facing counts as a right angle.
+        var n = offset.Length() > 1e-5f ? Vector3.Normalize(offset) : Vector3.Zero;
         return (1 - MathF.Min(dist / TARGET_MAX_DIST, 1)) * 0.55f
             + (Vector3.Dot(n, facing) + 1) * 0.5f * 0.3f
             + (withSticky && d == locked ? 0.22f : 0)
