@@ -50,4 +50,69 @@ public sealed class TrainerPickJourneys
         await game.WaitFor("No trainers available");
         Assert.Equal(["Use no trainer"], await game.Texts(".tp2-row >> .tp2-body"));
     }
+
+    // Gary's first skill has lost its words and a fourth stands after a gap: the row shows the second alone, on its
+    // own picture, and the gap ends the list.
+    [Fact]
+    public async Task A_trainer_shows_its_worded_skills_up_to_the_first_gap_and_closing_the_popup_picks_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var labels = Statik.languageHandler.labelDic;
+            (labels["GarySkill0Des"], labels["GarySkill3"], labels["GarySkill3Des"]) = ("", "Skill3", "Never shown");
+        });
+        await game.Open<TrainerListPopupPage>(popup =>
+        {
+            popup.customTrainers = [new TrainerEntity { trainerName = "Gary", trainerId = 7 }];
+            popup.selectCallback = trainer => picked = trainer?.trainerName ?? "none";
+        });
+        await game.WaitFor("Gary");
+
+        Assert.Equal(["Select Trainer"], await game.Texts(".tp2-title"));
+        Assert.Equal(1, await game.Count(".tp2-outer-h85"));
+        Assert.Equal(
+            ["Use no trainer", "Gary", "All enemy attributes decreased by 1%."],
+            await game.Texts(".tp2-row >> .tp2-body")
+        );
+        Assert.Empty(await game.Texts(".tp2-row-on"));
+        await game.Play(1);
+        var (first, tiles) = await game.Read(() =>
+            (
+                Eyes.FindAll(".tp2-list >> .list-item")[0].HasClass("select-trainer-popup-empty-choice"),
+                string.Join(
+                    ", ",
+                    Eyes.FindAll(".tp2-skill-tile").Select(tile => tile.Style.BackgroundImage?.Texture?.Name)
+                )
+            )
+        );
+        Assert.True(first);
+        Assert.Equal("Intimidation", tiles);
+
+        await game.Tap("×");
+        await game.WaitUntil(() => Stage.CurrentPage is not TrainerListPopupPage);
+        Assert.Null(await game.Read(() => picked));
+    }
+
+    [Fact]
+    public async Task The_no_trainer_row_hands_the_callback_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TrainerListPopupPage>(popup =>
+        {
+            popup.customTrainers =
+            [
+                new TrainerEntity
+                {
+                    trainerName = "Silas",
+                    trainerId = 1,
+                    isOnCombat = true,
+                },
+            ];
+            popup.selectCallback = trainer => picked = trainer?.trainerName ?? "none";
+        });
+        await game.Tap("Use no trainer");
+        await game.WaitUntil(() => Stage.CurrentPage is not TrainerListPopupPage);
+        Assert.Equal("none", await game.Read(() => picked));
+    }
 }
