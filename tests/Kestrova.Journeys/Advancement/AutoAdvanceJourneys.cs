@@ -160,4 +160,72 @@ public sealed class AutoAdvanceJourneys
         Assert.Equal("15k / 15k 4500 / 4500", await Costs(game));
         Assert.Null(await game.Read(() => Eyes.FindAll(".auto-advance >> Advance")[0].Style.Opacity));
     }
+
+    /// <summary>
+    /// Each row as it reads from left to right: the hero icons by their pictures, the signs by theirs, the result by
+    /// its quality, and the tick.
+    /// </summary>
+    private static Task<string[][]> Rows(Game game) =>
+        game.Read(() =>
+            Eyes.FindAll(".auto-advance-scroll-view >> .list-item")
+                .Select(row =>
+                    row.Children.Select(part =>
+                        {
+                            if (part is Toggle)
+                                return "tick";
+                            if (part.HasClass("combination-icon"))
+                                return ScreenTrace.PictureName(part.Resolved.BackgroundImage)!;
+                            var image = part.FindAll<Element>(name: "iconImageElement").Single();
+                            var quality = part.FindAll<Element>()
+                                .Prepend(part)
+                                .SelectMany(each => each.Classes)
+                                .First(name => name.StartsWith("quality-card-", StringComparison.Ordinal));
+                            return $"{ScreenTrace.PictureName(image.Resolved.BackgroundImage)} {quality}";
+                        })
+                        .ToArray()
+                )
+                .ToArray()
+        );
+
+    /// <summary>
+    /// A row shows its target, its material and the result a quality above; while the request is on its way, a tick
+    /// taken away springs back.
+    /// </summary>
+    [Fact]
+    public async Task A_row_reads_target_material_and_result_and_its_tick_holds_while_the_request_runs()
+    {
+        await using var game = await Game.Start(Holding("WolfPup", "WolfPup", "Bomb", "Bomb"));
+        await OpenFromAdvancement(game);
+        Assert.Equal(
+            [
+                [
+                    "WolfPup quality-card-0",
+                    "Icon_Plus",
+                    "WolfPup quality-card-0",
+                    "wooden-arrow-right-block",
+                    "WolfPup quality-card-1",
+                    "tick",
+                ],
+                [
+                    "Bomb quality-card-0",
+                    "Icon_Plus",
+                    "Bomb quality-card-0",
+                    "wooden-arrow-right-block",
+                    "Bomb quality-card-1",
+                    "tick",
+                ],
+            ],
+            await Rows(game)
+        );
+
+        var answer = await game.HoldReply("/autoAdvanceHero.do");
+        await game.Tap(".auto-advance >> Advance");
+        await game.Do(() => ((Toggle)Eyes.FindAll(".auto-advance-toggle")[0]).Value = false);
+        Assert.Equal(new[] { true, true }, await Ticks(game));
+        Assert.False(
+            await game.Read(() => ((Button)Eyes.FindAll(".auto-advance >> .gacha-button-beige").Single()).Enabled)
+        );
+        await answer();
+        await game.WaitFor("Auto-advance complete: 2 advanced");
+    }
 }

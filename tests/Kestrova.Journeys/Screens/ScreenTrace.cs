@@ -212,7 +212,7 @@ public static partial class ScreenTrace
         return written.Distinct().Count() == 1 ? written[0] : string.Join(" / ", written);
     }
 
-    private static string? PictureName(Background background)
+    internal static string? PictureName(Background background)
     {
         if (background.Address is { } address)
             return address;
