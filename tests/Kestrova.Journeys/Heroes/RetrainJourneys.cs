@@ -116,8 +116,10 @@ public class RetrainJourneys
         await game.Open<RetrainHeroPopupPage>(page =>
             (page.hero, page.isDummyPreview, page.dummyTomeCount) = (new HeroEntity { heroName = "Wolf" }, true, 1)
         );
+        // The roll lands a quarter of a second after it starts, and settles within the second after that.
         await game.Tap(".rf2-button");
-        await game.WaitFor(".rf2-success");
+        await game.Play(1.3f);
+        Assert.Equal(1, await game.Count(".rf2-success"));
         Assert.False(await game.Sees("Confirm"));
         Assert.Equal(new[] { 10, 10, 10 }, await Shown(game, "rf2-result"));
         Assert.Equal(0, game.Server.Traffic.CountOf(Retrain));
