@@ -60,6 +60,7 @@ public sealed class QrCodeTests : ClientStateTest
     [InlineData("bands of five", 1611)] // rows 21 x 4 runs of five x 3, columns 399, squares 4 bands x 4 x 20 x 3
     [InlineData("bands of six", 1671)] // rows 21 x 3 runs of six x 4, columns 399, squares 17 x 20 x 3
     [InlineData("all light", 1998)] // rows and columns 2 x 399, squares 20 x 20 x 3
+    [InlineData("dots", 418)] // 11 light rows and 11 light columns of 19 each; every 2 x 2 holds one dark dot
     public void Only_long_runs_and_solid_squares_are_scored(string pattern, int penalty)
     {
         var version = QrVersion.Pick(1);
@@ -70,6 +71,7 @@ public sealed class QrCodeTests : ClientStateTest
             "columns of one" => (_, column) => column % 2 == 0,
             "bands of five" => (_, column) => column / 5 % 2 == 0,
             "bands of six" => (_, column) => column / 6 % 2 == 0,
+            "dots" => (row, column) => row % 2 == 1 && column % 2 == 1,
             _ => (_, _) => false,
         };
         for (var row = 0; row < 21; row++)
@@ -96,5 +98,22 @@ public sealed class QrCodeTests : ClientStateTest
                 (int)QrCodewords.Build(Enumerable.Repeat((byte)'a', 213).ToArray(), QrVersion.Pick(213))[0]
             )
         );
+    }
+
+    [Fact]
+    public void The_mask_with_the_lowest_score_is_the_one_drawn()
+    {
+        foreach (
+            var text in new[] { "a", "otpauth://totp/Kestrova:rowan?secret=JBSWY3DPEHPK3PXP", new string('z', 100) }
+        )
+        {
+            var payload = System.Text.Encoding.UTF8.GetBytes(text);
+            var version = QrVersion.Pick(payload.Length);
+            var codewords = QrCodewords.Build(payload, version);
+            var scored = Enumerable.Range(0, 8).Select(mask => new QrSymbol(version, codewords, mask)).ToList();
+            var lowest = scored.Min(symbol => symbol.CalculatePenalty());
+            var chosen = scored.First(symbol => symbol.CalculatePenalty() == lowest);
+            Assert.Equal(chosen.Modules.Cast<bool>(), QrCodeGenerator.Encode(text, out _).Cast<bool>());
+        }
     }
 }
