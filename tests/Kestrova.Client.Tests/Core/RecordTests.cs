@@ -209,4 +209,52 @@ public sealed class RecordTests : ClientStateTest
         Assert.False(team.SetAt(3, hero) || team.Swap(0, 6) || team.RemoveAt(1) is not null);
         Assert.Equal((4, 1, 2), (team.IndexOf(hero), team.ValidSize(), changes));
     }
+
+    [Fact]
+    public void The_history_stays_put_at_its_ends_and_follows_its_current_entry_through_removals()
+    {
+        var history = new NavigationList<string> { "A", "B" };
+        Assert.Equal(("A", 1, null), (history.GetPrevious(), history.navigationIndex, history.Forward()));
+        Assert.Equal("A", history.Back());
+        Assert.Null(history.Back());
+        Assert.Equal((0, false), (history.navigationIndex, history.HasPrevious()));
+        history.RemoveAt(0);
+        Assert.Equal(-1, history.navigationIndex);
+        history.Add("A");
+        Assert.Equal(("A", 0), (string.Join(' ', history), history.navigationIndex));
+
+        history = new NavigationList<string> { "A", "B", "C" };
+        history.Insert(1, "X");
+        Assert.Equal((3, "C"), (history.navigationIndex, history.GetCurrent()));
+        history.RemoveAt(3);
+        Assert.Equal((2, "B"), (history.navigationIndex, history.GetCurrent()));
+        history.RemoveAt(2);
+        Assert.Equal((1, "X"), (history.navigationIndex, history.GetCurrent()));
+        history.navigationIndex = 2;
+        Assert.Null(history.GetCurrent());
+        Assert.Equal(
+            "navigationIndex out of bound",
+            Assert.Throws<InvalidOperationException>(() => history.HasPrevious()).Message
+        );
+    }
+
+    [Fact]
+    public void A_team_has_six_places_and_tells_of_a_reset_before_it_empties()
+    {
+        var (team, first, second) = (new TeamEntity<HeroEntity>(), new HeroEntity(), new HeroEntity());
+        Assert.Equal(6, team.tList.Count);
+        team.SetAt(0, first);
+        team.SetAt(5, second);
+        string[] told = [];
+        team.onChange = () => told = [.. told, $"{team.ValidSize()} {team.IndexOf(second)}"];
+        Assert.False(team.Swap(-1, 2) || team.Swap(2, 6));
+        Assert.Null(team.RemoveAt(3));
+        Assert.Equal((second, 1), (team.GetAt(5), team.IndexOf(null)));
+        team.Reset();
+        Assert.Equal(["2 5"], told);
+        Assert.Equal((0, 6), (team.ValidSize(), team.tList.Count));
+        team.InitTeamSlots();
+        Assert.Equal(["2 5"], told);
+        Assert.Throws<ArgumentOutOfRangeException>(() => team.SetAt(6, first));
+    }
 }
