@@ -60,4 +60,74 @@ public class ArchiveTests
         var walked = await Task.Run(() => roster.FamilyOf(hero)).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(family?.Split(' '), walked);
     }
+
+    [Fact]
+    public void Every_field_of_a_hero_an_item_and_a_trainer_is_read_from_its_own_element()
+    {
+        var hero = Assert.Single(
+            ArchiveReader.ReadHeroes(
+                XElement.Parse(
+                    """
+                    <root><group><hero>
+                      <unknown>9</unknown>
+                      <resilience>6</resilience><resistance>5</resistance><armor>4</armor>
+                      <intellect-weight>3</intellect-weight><agility-weight>2</agility-weight><strength-weight>1</strength-weight>
+                      <passives><passive><name>Thorns</name></passive><passive><name>Hide</name></passive></passives>
+                      <ultimate><name>Crush</name></ultimate><normal-attack><name>Bite</name></normal-attack>
+                      <types><type>Rock</type><type>Beast</type></types>
+                      <evolve-from>Pebble</evolve-from><name>Boulder</name>
+                    </hero></group></root>
+                    """
+                )
+            )
+        );
+        Assert.Equal(
+            "Boulder<Pebble Rock,Beast 1 2 3 4 5 6 Bite Crush Thorns,Hide",
+            $"{hero.name}<{hero.evolveFrom} {string.Join(',', hero.types)} {hero.strengthWeight} {hero.agilityWeight} "
+                + $"{hero.intellectWeight} {hero.armor} {hero.resistance} {hero.resilience} {hero.normalAttack?.name} "
+                + $"{hero.ultimate?.name} {string.Join(',', hero.passives.Select(passive => passive.name))}"
+        );
+        var bare = Assert.Single(ArchiveReader.ReadHeroes(XElement.Parse("<root><group><hero/></group></root>")));
+        Assert.Equal(
+            (null, 0, 0, 0, null),
+            (bare.evolveFrom, bare.types.Count, bare.passives.Count, bare.armor, bare.ultimate)
+        );
+
+        var items = ArchiveReader.ReadItems(
+            XElement.Parse(
+                """
+                <root>
+                  <item><name>axe</name></item>
+                  <item>
+                    <unique-equipped>1</unique-equipped><intellect-weight>4</intellect-weight>
+                    <agility-weight>3</agility-weight><strength-weight>2</strength-weight>
+                    <quality-lvl>5</quality-lvl><name>Sword</name>
+                  </item>
+                  <item><name>Axe</name></item>
+                </root>
+                """
+            )
+        );
+        Assert.Equal(["Axe", "Sword", "axe"], items.Select(item => item.name));
+        var sword = items[1];
+        Assert.Equal(
+            (5, 2, 3, 4, 1),
+            (sword.qualityLevel, sword.strengthWeight, sword.agilityWeight, sword.intellectWeight, sword.uniqueEquipped)
+        );
+        Assert.Empty(ArchiveReader.ReadItems(XElement.Parse("<root><thing/></root>")));
+
+        Assert.Equal(
+            [new TrainerInfo("Ash", "AshDes"), new TrainerInfo("Bo", ""), new TrainerInfo("Cy", "CyDes")],
+            ArchiveReader.ReadTrainers(
+                XElement.Parse(
+                    """
+                    <root>
+                      <group><trainer><des>AshDes</des><name>Ash</name></trainer><trainer><name>Bo</name></trainer></group>
+                      <group><trainer><name>Cy</name><des>CyDes</des></trainer></group>
+                    </root>
+                    """
+                )
+            )
+        );
+    }
 }
