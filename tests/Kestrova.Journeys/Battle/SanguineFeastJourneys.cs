@@ -15,7 +15,7 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
     public sealed record Layer(string Name, float[] Shown, float[] Template);
 
     /// <summary>A beam as it first showed: its layers, and its spikes' place, world size and turn beyond the template's.</summary>
-    public sealed record Beam(Layer[] Layers, float[] SpikesAt, float[] SpikesSize, float SpikesTurn);
+    public sealed record Beam(Layer[] Layers, float[] SpikesAt, float[] SpikesSize, float SpikesTurn, float Short);
 
     [Fact]
     public async Task A_beam_is_red_where_it_was_coloured_and_its_spikes_face_the_caster_at_one_size()
@@ -43,6 +43,9 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.Equal([0f, 0, 0], beam.SpikesAt, Near(0.001f));
             Assert.Equal([1.15f, 1.15f, 1.15f], beam.SpikesSize, Near(0.01f));
             Assert.Equal(180, beam.SpikesTurn, 1);
+            // Five units along its own x axis at scale 1, it reaches from the drained chest to the caster's point, 0.67
+            // of the caster's height scale above its feet.
+            Assert.True(beam.Short < 0.02f, $"The beam ends {beam.Short} from the caster's point.");
         }
     }
 
@@ -85,10 +88,12 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
         Stage.Host.RunUntil(() => isAnswered, 5);
         var spikesTurn = made!.Child("Hit_Spikes")!.LocalRotation;
         var beams = new Dictionary<SceneObject, Beam>();
+        CombatHero? caster = null;
         CastFigures.Play(
             "SanguineFeast",
             speed,
             ["NatureRay"],
+            edit: cast => caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId),
             everyFrame: _ =>
             {
                 foreach (var beam in CombatVfx.Root.Children.Where(effect => effect.Name.StartsWith(name)))
@@ -105,7 +110,11 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
                         ],
                         [spikes.LocalPosition.X, spikes.LocalPosition.Y, spikes.LocalPosition.Z],
                         [spikes.WorldScale.X, spikes.WorldScale.Y, spikes.WorldScale.Z],
-                        Quaternion.Angle(spikesTurn, spikes.LocalRotation)
+                        Quaternion.Angle(spikesTurn, spikes.LocalRotation),
+                        Vector3.Distance(
+                            beam.Position + Vector3.Transform(Vector3.UnitX, beam.Rotation) * beam.LocalScale.X * 5,
+                            caster!.go!.Position + Vector3.UnitY * 0.67f * caster.go.LocalScale.Y
+                        )
                     );
                 }
             }
