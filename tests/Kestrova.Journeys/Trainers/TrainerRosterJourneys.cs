@@ -64,6 +64,16 @@ public class TrainerRosterJourneys
         await Show(game);
         Assert.Equal("64", await Count(game));
         Assert.Equal(["Avon", "Gary", "Ash", "Lux"], await Leading(game));
+        // Cards 208 by 272, their rows 22 apart.
+        Assert.Equal(
+            (208f, 272f, 294f),
+            await game.Read(() =>
+            {
+                var cards = Eyes.FindAll(".tr2-grid >> .tile-card").Select(card => card.WorldBounds).ToList();
+                var rows = cards.Select(card => card.Y).Distinct().Order().ToList();
+                return (cards[0].Width, cards[0].Height, rows[1] - rows[0]);
+            })
+        );
 
         await ScrollTo(game, 600);
         Assert.Equal(600, await ScrollY(game));
