@@ -577,18 +577,23 @@ public sealed class FrostPageJourneys
         {
             var level = Level;
             var wolf = level.mobs[0];
-            var seen = new List<bool>();
+            var seen = new List<string>();
+            string Toasts() =>
+                string.Join(" + ", Eyes.FindAll(".toast-label").OfType<Label>().Select(toast => toast.Text));
             foreach (var share in new[] { 0.05f, 0.08f })
             {
-                level.targeting.manualLocked = null;
+                // Too far off, the tap finds nothing, and lets go of the lock chosen before it.
+                if (share < 0.06f)
+                    level.targeting.manualLocked = null;
+                else
+                    level.targeting.Lock(wolf);
                 var chest = Camera.Main!.WorldToScreen(ShowcaseMotion.ChestOf(wolf));
                 Hands.Press(new Vector2(chest.X + share * Screen.Height, chest.Y), looksFirst: false);
-                seen.Add(level.targeting.manualLocked == wolf);
+                seen.Add((level.targeting.manualLocked == wolf) + " " + Toasts());
             }
             return seen;
         });
-        Assert.Equal([true, false], picks);
-        await game.WaitFor("~Locked: ");
+        Assert.Equal(["True Locked: Tundra Wolf", "False Lock released, back to automatic"], picks);
 
         // A blast armed for a ground tap refuses the ground beyond its reach, staying armed, and lands within it.
         await game.Do(() => Level.progress.playerMp = 500);
@@ -620,22 +625,28 @@ public sealed class FrostPageJourneys
             var sizes = new List<string>();
             // A small mob seen from far off, then a huge one from near by.
             var eye = Camera.Main!.Owner;
-            foreach (var (radius, away) in new[] { (0.001f, 60f), (60f, 12f) })
+            foreach (var (radius, away) in new[] { (0.001f, 60f), (60f, 12f), (1f, 12f) })
             {
                 wolf.radius = radius;
                 eye.Position = wolf.tr.Position + new Vector3(0, 0.7f, -0.6f) * away;
                 eye.LookAt(wolf.tr.Position);
                 level.aimMarks.TickLockRing();
                 var ring = level.worldLayer!.Find<Element>(className: "mmo-lock-ring")!.Style;
+                var w = ring.Width!.Value.Value;
+                // Between the clamps the ring spans the body's radius and 0.3 more on each side, across the view.
+                level.ToPanel(wolf.tr.Position, out var feet);
+                level.ToPanel(wolf.tr.Position - eye.Right * (radius + 0.3f), out var left);
+                level.ToPanel(wolf.tr.Position + eye.Right * (radius + 0.3f), out var right);
+                var across = Math.Clamp(Vector2.Distance(left, right), 48, 520);
                 sizes.Add(
                     FormattableString.Invariant(
-                        $"{ring.Width!.Value.Value:0.#} {ring.Height!.Value.Value / ring.Width.Value.Value:0.00}"
+                        $"{w:0.#} {ring.Height!.Value.Value / w:0.00} {MathF.Abs(w - across):0} {MathF.Abs(ring.Left!.Value.Value + 0.5f * w - feet.X):0} {MathF.Abs(ring.Top!.Value.Value + 0.31f * w - feet.Y):0}"
                     )
                 );
             }
             return string.Join(" | ", sizes);
         });
-        Assert.Equal("48 0.62 | 520 0.62", rings);
+        Assert.Matches(@"^48 0\.62 0 0 0 \| 520 0\.62 0 0 0 \| \d+(\.\d)? 0\.62 0 0 0$", rings);
 
         // Switching with nobody in reach says so and locks nothing.
         await game.Do(() =>
