@@ -79,6 +79,46 @@ public sealed class EventRecordRulesTests : IDisposable
         );
     }
 
+    // A hero's own side stands at its team's centre and the other side at the other's: team B faces the camera.
+    [Fact]
+    public void A_units_own_side_and_the_opposite_side_are_found_by_the_way_it_faces()
+    {
+        var battle = holder.Add<Combat>();
+        var (facing, away) = (new CombatHero(battle) { isFacingCamera = true }, new CombatHero(battle));
+        Assert.Equal(
+            (battle.teamBPosition, battle.teamAPosition, battle.teamAPosition, battle.teamBPosition),
+            (
+                EventProcessor.GenerateReceiverTeamPosition(facing),
+                EventProcessor.GenerateOpponentTeamPosition(facing),
+                EventProcessor.GenerateReceiverTeamPosition(away),
+                EventProcessor.GenerateOpponentTeamPosition(away)
+            )
+        );
+    }
+
+    // A unit sync that comes next is applied at once and taken out of the play; any other record stays.
+    [Fact]
+    public void A_following_unit_sync_is_applied_at_once_and_no_other_record_is_taken()
+    {
+        using var bench = new Shell.RootBench();
+        var battle = holder.Add<Combat>();
+        var hero = new CombatHero(battle) { id = 7 };
+        battle.Register(hero);
+        battle.Play(null);
+        var play = PlayOf("DamageEvent", battle);
+        EventProcessor.ProcessNextSyncUnits(play);
+        Assert.Equal("DamageEvent", Words(play.eventQueue));
+
+        play.eventQueue.Clear();
+        play.eventQueue.Enqueue(
+            JsonNode.Parse("""{"name":"SyncUnits","unsyncedUnits":[{"id":7,"energy":35,"maxEnergy":100}]}""")!
+        );
+        play.eventQueue.Enqueue(new JsonObject { ["name"] = "DamageEvent" });
+        EventProcessor.ProcessNextSyncUnits(play);
+        Assert.Equal((35, "DamageEvent"), (hero.energy, Words(play.eventQueue)));
+        EventProcessor.ProcessNextSyncUnits(PlayOf("", battle));
+    }
+
     private static string Words(IEnumerable<JsonNode> records) =>
         string.Join(
             ' ',
