@@ -49,6 +49,17 @@ public class RetrainJourneys
         Assert.Equal(["?", "?", "?"], await game.Texts(".rf2-result"));
         Assert.Equal("3/1", await Tomes(game));
 
+        // Each attribute explains itself, for this hero.
+        foreach (
+            var (index, page) in new[] { (0, "StrengthIntroPage"), (1, "AgilityIntroPage"), (2, "IntellectIntroPage") }
+        )
+        {
+            await game.Tap(".rf2-attribute", index);
+            await game.WaitUntil(() => Stage.CurrentPage!.GetType().Name == page);
+            await game.Back();
+            await game.WaitFor<RetrainHeroPopupPage>();
+        }
+
         var answer = await game.HoldReply(Retrain);
         await game.Tap(".rf2-button");
         await game.WaitFor("Retrain this hero?");
