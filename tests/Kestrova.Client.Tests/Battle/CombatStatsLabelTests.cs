@@ -41,7 +41,11 @@ public class CombatStatsLabelTests
     [InlineData("TreantVine", "Myriad Bloom")]
     [InlineData("ValorousGuard", "Valorous Charge")]
     [InlineData("CryoStorm", "Cryo Storm")]
+    [InlineData("Rejuvenate", "Cleanse Ward")]
+    [InlineData("Stonehide", "Stonehide Armor")]
+    [InlineData("HolyLight", "Holy Radiance")]
     [InlineData("AcidSprayDebuff", "Acid Spray")]
+    [InlineData("AcidSprayBuff", "Acid Spray")]
     [InlineData("", "")]
     public void A_skill_without_a_row_borrows_the_name_of_what_it_stands_for(string id, string name)
     {

@@ -1,4 +1,8 @@
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Engine.Storage;
+using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
+using Kestrova.Rules;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -86,5 +90,48 @@ public sealed class PreCastBannerJourneys
             return result;
         });
         Assert.Equal(200f, slide);
+    }
+
+    /// <summary>
+    /// A processor's banner shows the caster and its ultimate unless it names its own, for two seconds of play at the
+    /// battle's pace; with the setting off it tells its waiter at once and shows nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task A_processors_banner_shows_the_caster_and_its_ultimate_at_the_battles_pace_unless_switched_off(
+        bool isOn,
+        bool isNamed
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var shown = await game.Read(() =>
+        {
+            Preferences.SetInt("ShowUltimatePreview", isOn ? 1 : 0);
+            Statik.animationSpeedFactor = 2.5f;
+            var hero = HeroDataStatic.Roster.Heroes.First(hero => hero.ultimate is not null);
+            var told = 0;
+            PreCastImage processor = isNamed ? new Named() : new Plain();
+            processor.ShowPreCastImage(
+                new CombatHero { staticHero = new HeroEntity { heroName = hero.name } },
+                () => told++,
+                isNamed ? "FireBall" : ""
+            );
+            var banner = Stage.Navigator.pageList.OfType<PreCastImagePopupPage>().LastOrDefault();
+            var image = banner?.imageRourceName == (isNamed ? "Wolf" : hero.name);
+            var skill = banner?.skillName == (isNamed ? "FireBall" : hero.ultimate!.name);
+            var result = (told, banner is not null, image, skill, banner?.closeIn ?? 0);
+            PreCastImagePopupPage.CloseActiveIfAny();
+            return result;
+        });
+        Assert.Equal(isOn ? (0, true, true, true, 0.8f) : (1, false, false, false, 0f), shown);
+    }
+
+    private sealed class Plain : PreCastImage;
+
+    private sealed class Named : PreCastImage
+    {
+        public string? GetImageResourceName() => "Wolf";
     }
 }

@@ -52,14 +52,20 @@ public sealed class UnitStatsJourneys
         );
         Assert.Equal([100, 24.3f, 8.1f, 8.1f, 100], bars);
         Assert.Contains("Lv.50", await game.Texts());
+        Assert.Equal(["Dragon Fire"], await game.Texts(".hero-name"));
+        Assert.Equal(1, await game.Count(".unit-gem"));
     }
 
     [Fact]
     public async Task A_unit_that_only_healed_shows_its_healing_alone_and_one_that_did_nothing_says_so()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Open<UnitCombatStatsPopupPage>(popup => popup.hero = Hero(damage: [], heal: [("HolyLight", 40)]));
+        await game.Open<UnitCombatStatsPopupPage>(popup =>
+            popup.hero = Hero(damage: [], heal: [("HolyLight", 40)], eliteLevel: 0)
+        );
         await game.WaitFor("Heal");
+        Assert.Equal(["Lv.50"], await game.Texts(".level-label"));
+        Assert.Equal(0, await game.Count(".unit-gem"));
         Assert.False(await game.Sees("Damage"));
         Assert.False(await game.Sees("No combat data"));
         await game.Back();
@@ -74,9 +80,14 @@ public sealed class UnitStatsJourneys
         await game.WaitFor("No combat data");
         Assert.False(await game.Sees("Heal"));
         Assert.DoesNotContain(await game.Texts(), text => text.StartsWith("Lv.", StringComparison.Ordinal));
+        Assert.Equal(["Silas"], await game.Texts(".hero-name"));
     }
 
-    private static CombatHero Hero((string Source, double Amount)[] damage, (string Source, double Amount)[] heal)
+    private static CombatHero Hero(
+        (string Source, double Amount)[] damage,
+        (string Source, double Amount)[] heal,
+        int eliteLevel = 1
+    )
     {
         var hero = new CombatHero
         {
@@ -86,7 +97,7 @@ public sealed class UnitStatsJourneys
                 heroId = 31245,
                 heroName = "DragonFire",
                 level = 50,
-                eliteLevel = 1,
+                eliteLevel = eliteLevel,
             },
         };
         foreach (var (source, amount) in damage)

@@ -115,4 +115,21 @@ public sealed class TrainerPickJourneys
         await game.WaitUntil(() => Stage.CurrentPage is not TrainerListPopupPage);
         Assert.Equal("none", await game.Read(() => picked));
     }
+
+    [Fact]
+    public async Task Without_the_records_the_popup_fetches_the_players_trainers_and_lists_them()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var own = game.OnServer(player => player.Roster.Trainers.Select(trainer => trainer.Name).ToArray());
+        var names = await game.Read(() =>
+        {
+            Statik.user!.trainers = null;
+            return own.Select(name => Statik.languageHandler.GetLabel(name)).ToList();
+        });
+        var asked = game.Server.Traffic.CountOf("/loadUserTrainers.do");
+        await game.Open<TrainerListPopupPage>();
+        await game.WaitFor(names[0]);
+        Assert.Equal(names, await game.Texts(".tp2-trainer-row >> .tp2-name"));
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/loadUserTrainers.do"));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Kit.Battle;
 
@@ -70,5 +72,37 @@ public sealed class ArenaPrepareJourneys
         await release();
         await game.WaitFor<CombatPage>(30);
         Assert.NotEmpty(field);
+    }
+
+    /// The arena's lineup fights with the arena's own trainers: the badge offers those, not the player's, and the one
+    /// picked last is the only one in battle.
+    [Fact]
+    public async Task The_trainer_badge_offers_the_arenas_trainers_and_the_last_pick_alone_goes_into_battle()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        var rows = await game.Read(() => Field.Page.trainers!.Count);
+        Assert.True(rows > 1);
+        foreach (var row in new[] { 0, rows - 1 })
+        {
+            await game.Tap(".cp2-me-row >> .cp2-hex");
+            await game.WaitFor<TrainerListPopupPage>();
+            Assert.Equal(rows, await game.Count(".tp2-trainer-row"));
+            await game.Tap(".tp2-trainer-row", row);
+            await game.WaitUntil(() => Stage.CurrentPage is not TrainerListPopupPage);
+            var (picked, inBattle) = await game.Read(() =>
+            {
+                var pool = Field.Page.trainers!;
+                return (
+                    pool.FindIndex(trainer => ReferenceEquals(trainer, Field.Page.playerTrainer)),
+                    pool.Select((trainer, index) => (trainer, index))
+                        .Where(entry => entry.trainer.isOnCombat)
+                        .Select(entry => entry.index.ToString(CultureInfo.InvariantCulture))
+                        .Aggregate((first, next) => first + "," + next)
+                );
+            });
+            Assert.Equal((row, $"{row}"), (picked, inBattle));
+        }
     }
 }
