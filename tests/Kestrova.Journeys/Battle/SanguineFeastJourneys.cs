@@ -58,7 +58,9 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
     {
         var game = shared.Game.As();
         var seen = await game.Read(() =>
-            CastFigures.Play(
+        {
+            SceneObject? palm = null;
+            var figures = CastFigures.Play(
                 "SanguineFeast",
                 3,
                 ["vfx_Projectile_Firefrost01_Purple", "NatureRay"],
@@ -70,12 +72,19 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
                     cast["excludedReceivers"] = new JsonArray(new JsonObject { ["id"] = id });
                     var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!.go!;
                     Replays.Combat.GetHeroUnitById(id)!.go!.Position = caster.Position + caster.Forward * 1.2f;
+                    // Without a palm the orbs leave from the caster's own aim point.
+                    palm = caster.SelfAndDescendants().FirstOrDefault(part => part.Name == "RigLArmPalm");
+                    palm?.Name = "RigLArmPalmOff";
                 }
-            )
-        );
+            );
+            palm?.Name = "RigLArmPalm";
+            return figures;
+        });
 
         var orb = seen.One("vfx_Projectile_Firefrost01_Purple");
         Assert.InRange(orb.Flight, 0.18f - 0.034f, 0.18f + 0.034f);
+        // Both aim points stand a unit above their unit's feet, so the orb flies level at that height all the way.
+        Assert.All(orb.Frames, frame => Assert.Equal(seen.Caster.Y + 1, frame.Where.Y, 0.005f));
         Assert.Equal(2, seen.All("NatureRay").Length);
     }
 
