@@ -225,7 +225,7 @@ public sealed class RecordTests : ClientStateTest
 
         history = new NavigationList<string> { "A", "B", "C" };
         history.Insert(1, "X");
-        Assert.Equal((3, "C"), (history.navigationIndex, history.GetCurrent()));
+        Assert.Equal((3, "C", "B"), (history.navigationIndex, history.GetCurrent(), history.GetPrevious()));
         history.RemoveAt(3);
         Assert.Equal((2, "B"), (history.navigationIndex, history.GetCurrent()));
         history.RemoveAt(2);
