@@ -145,4 +145,22 @@ public sealed class SelectionEndingTests : IDisposable
 
         public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(Code);
     }
+
+    [Fact]
+    public void The_spawn_sound_answers_before_the_call_returns_and_a_key_in_other_letters_only_fails()
+    {
+        var factory = bench.Factory;
+        Sound? spawned = null;
+        factory.SelectAudioClip("HeroSpawn", clip => spawned = clip);
+        Assert.NotNull(spawned);
+
+        var (found, failed) = (0, 0);
+        factory.SelectAudioClip("heroSpawn", _ => found++, () => failed++);
+        factory.SelectAudioClip("BUTTONTICK", _ => found++, () => failed++);
+        factory.SelectAudioClip("NoSuchSound");
+        for (var frame = 0; frame < 5; frame++)
+            GameLoop.Step(0);
+        Assert.Equal((0, 2), (found, failed));
+        Assert.False(factory.HasAudioClip("heroSpawn"));
+    }
 }
