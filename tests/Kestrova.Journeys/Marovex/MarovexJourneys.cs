@@ -480,6 +480,24 @@ public sealed class MarovexJourneys
         Assert.True(await game.Sees(await game.Read(() => Label("MarovexRecordEmpty"))));
     }
 
+    // A record that fails to load says so where the loading line stood, and no leaderboard is asked for after it.
+    [Fact]
+    public async Task A_record_that_fails_to_load_says_so_and_asks_for_no_leaderboard()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        game.Server.Traffic.Spoil(MarovexWelcomePage.MatchPath, Fault.Status(500));
+        game.Tolerate("HTTP 500");
+
+        await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
+        await game.WaitFor(await game.Read(() => Label("MarovexRecordFail")));
+        var asked = game.Server.Traffic.CountOf(MarovexWelcomePage.MatchPath);
+        await game.Play(2);
+
+        Assert.Equal(asked, game.Server.Traffic.CountOf(MarovexWelcomePage.MatchPath));
+        Assert.False(await game.Sees("~" + await game.Read(() => Label("MarovexLeaderboard"))));
+    }
+
     // The lobby paints the whole screen itself and the arena beneath it rests, so no camera draws there; the render
     // watchdog must still know that the screen is drawn, on the lobby and under its record popup. With no window the
     // screen is drawn only for a picture, so the journey takes one a second, as a window would draw.
