@@ -196,4 +196,25 @@ public class TrainerAdvanceJourneys
         Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
         Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
     }
+
+    /// <summary>In the formula, a tap on a picked material puts it back, and a tap on the chosen trainer lets go of it all.</summary>
+    [Fact]
+    public async Task The_formula_gives_back_a_pick_and_lets_go_of_the_chosen_trainer()
+    {
+        await using var game = await Game.Start(Trainers(wildcards: 1));
+        await Choose(game, "Lux");
+        await game.Tap("Gary");
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
+
+        await game.Tap(".trainer-top-mid >> .cp2-trainer", 0);
+        await game.Play(0.3f);
+        Assert.Equal(1, await game.Count(".tr2-qcard-picked") - 1);
+        Assert.Equal("x0", await WildcardCorner(game));
+
+        await game.Tap(".trainer-top >> .cp2-trainer", 0);
+        await game.Play(0.3f);
+        Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
+        Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
+    }
 }
