@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Kestrova.LocalServer.Accounts;
+using Microsoft.AspNetCore.Connections;
 
 namespace Kestrova.Journeys;
 
@@ -73,20 +74,26 @@ public sealed partial class Game : IAsyncDisposable
     /// <summary>Starts one more server on the same data. The client knows of it from its next start.</summary>
     public async Task<GameServer> AddServer()
     {
-        servers.Add(
-            await GameServer.StartAsync(
-                new ServerOptions(Path.Combine(folder, "server"))
-                {
-                    Time = clock,
-                    Seed = save.Seed,
-                    MatchSpeed = save.MatchSpeed,
-                    Port = JourneyPorts.Take(),
-                    DevMode = IsDeveloper,
-                    HostKey = HostKey,
-                }
-            )
-        );
-        return servers[^1];
+        // Another process on the machine can bind the port between its probe and the server's start: take the next.
+        for (var tries = 1; ; tries++)
+            try
+            {
+                servers.Add(
+                    await GameServer.StartAsync(
+                        new ServerOptions(Path.Combine(folder, "server"))
+                        {
+                            Time = clock,
+                            Seed = save.Seed,
+                            MatchSpeed = save.MatchSpeed,
+                            Port = JourneyPorts.Take(),
+                            DevMode = IsDeveloper,
+                            HostKey = HostKey,
+                        }
+                    )
+                );
+                return servers[^1];
+            }
+            catch (IOException error) when (tries < 5 && error.InnerException is AddressInUseException) { }
     }
 
     /// <summary>
