@@ -83,6 +83,19 @@ public sealed class MarovexPlayersColumnJourneys
         // The opponent's front corner (0, 0) stands at the player's far corner (7, 11), its lineup turned to face.
         Assert.Equal(["(2.875, 5.175)", "(4.025, 6.325)"], far);
         Assert.Equal("Rosal Lv3 | 40HP | 40% | scouted", (await game.Read(Rows))[2]);
+        // Drawn again with the same lineup, the scout view keeps the models standing rather than loading them anew.
+        Assert.True(
+            await game.Read(() =>
+            {
+                static List<SceneObject> Standing() =>
+                    [.. AbstractCombatPage.CombatUnitsContainer!.Children.Where(model => model.Position.Z > 0)];
+                var before = Standing();
+                Page()!.Render();
+                return before.Count == 2 && before.SequenceEqual(Standing()) && before.All(model => model.IsAlive());
+            }),
+            "the scouted models were made anew for the same lineup"
+        );
+        await game.Play(0.2f);
 
         await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(".mx-opp")[2])));
         await game.WaitUntil(() => Page()!.ScoutCount == 0, 20);
