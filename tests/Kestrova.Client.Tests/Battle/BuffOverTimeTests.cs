@@ -32,7 +32,10 @@ public sealed class BuffOverTimeTests : IDisposable
             new Queue<JsonNode>(records.Select(name => JsonNode.Parse($$"""{"name": "{{name}}"}""")!)),
             isNested: false,
             null
-        );
+        )
+        {
+            worldOverride = battle,
+        };
         var ended = 0;
 
         new BuffOverTimeEventProcessor().Process(
@@ -46,7 +49,15 @@ public sealed class BuffOverTimeTests : IDisposable
             runs,
             string.Join('|', started.Select(run => string.Join(' ', run.eventQueue.Select(r => r.Kind))))
         );
-        Assert.All(started, run => Assert.Equal((battle, true), (run.combat, run.onComplete is not null)));
+        // Each run is a play of its own on the same world, not nested under the record.
+        Assert.All(
+            started,
+            run =>
+                Assert.Equal(
+                    (battle, true, false, (IReplayWorld?)battle),
+                    (run.combat, run.onComplete is not null, run.isNested, run.worldOverride)
+                )
+        );
         // Until the last run is over the record waits, with what follows still in its play.
         foreach (var run in started.SkipLast(1))
             run.onComplete?.Invoke();
