@@ -206,6 +206,8 @@ public class TrainerAdvanceJourneys
         await game.Tap("Gary");
         await game.TapLabel("AdvanceWildcard0");
         Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
+        // Only a card that is not picked shows that the picks are full.
+        Assert.Equal(0, await game.Count(".tr2-qcard-full"));
 
         await game.Tap(".trainer-top-mid >> .cp2-trainer", 0);
         await game.Play(0.3f);
