@@ -622,6 +622,10 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal((true, new Color(0.35f, 1, 0.45f, 1)), (pressed.Item1, pressed.Item2!.Value));
         Assert.Equal(2.5f, pressed.Item3, 0.05f);
         Assert.True(stays);
+        Assert.Contains(
+            MmoAldernPage.T("MmoPutAway"),
+            bench.Center.document.Root.FindAll<Label>().Select(label => label.Text)
+        );
         Assert.Equal((null, new Color(0.78f, 0.66f, 0.36f, 1)), (page.armed, meteor.btn.Style.BorderLeftColor!.Value));
     }
 
