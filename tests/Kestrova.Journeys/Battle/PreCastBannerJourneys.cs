@@ -128,6 +128,43 @@ public sealed class PreCastBannerJourneys
         Assert.Equal(isOn ? (0, true, true, true, 0.8f) : (1, false, false, false, 0f), shown);
     }
 
+    [Fact]
+    public async Task A_new_banner_takes_down_the_one_still_up_unheard_and_one_without_a_caster_ends_at_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("casterName");
+        var replaced = await game.Read(() =>
+        {
+            ended = 0;
+            Open(closeIn: 5);
+            Stage.Host.Run(0.2f);
+            var second = 0;
+            PreCastImage processor = new Plain();
+            processor.ShowPreCastImage(
+                new CombatHero { staticHero = new HeroEntity { heroName = "Wolf" } },
+                () => second++,
+                "FireBall"
+            );
+            Stage.Host.Run(0.2f);
+            var result = (Stage.Navigator.pageList.OfType<PreCastImagePopupPage>().Count(), ended, second);
+            PreCastImagePopupPage.CloseActiveIfAny();
+            return result;
+        });
+        Assert.Equal((1, 0, 0), replaced);
+
+        var casterless = await game.Read(() =>
+        {
+            ended = 0;
+            var banner = SingletonComponent.instanceContainer.InitIntance<PreCastImagePopupPage>(false);
+            (banner.imageRourceName, banner.skillName, banner.closeIn) = ("", "FireBall", 2);
+            banner.onComplete = () => ended++;
+            Stage.Navigator.LoadAndRecrodPage(banner);
+            Stage.Host.Run(0.3f);
+            return (ended, Eyes.FindAll(".precast-band").Count);
+        });
+        Assert.Equal((1, 0), casterless);
+    }
+
     private sealed class Plain : PreCastImage;
 
     private sealed class Named : PreCastImage

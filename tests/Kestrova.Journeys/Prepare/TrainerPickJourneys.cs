@@ -15,6 +15,8 @@ public sealed class TrainerPickJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<TrainerListPopupPage>(popup =>
         {
+            // The player's own trainers are loaded, and the page's are offered over them.
+            Statik.user!.trainers = [new TrainerEntity { trainerName = "Gary", trainerId = 9 }];
             popup.customTrainers =
             [
                 new TrainerEntity { trainerName = "Silas", trainerId = 1 },
