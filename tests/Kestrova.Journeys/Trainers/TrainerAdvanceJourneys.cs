@@ -203,6 +203,10 @@ public class TrainerAdvanceJourneys
     {
         await using var game = await Game.Start(Trainers(wildcards: 1));
         await Choose(game, "Lux");
+        // With one wildcard held, a second tap on its card takes it back.
+        await game.TapLabel("AdvanceWildcard0");
+        await game.TapLabel("AdvanceWildcard0");
+        Assert.Equal("x1", await WildcardCorner(game));
         await game.Tap("Gary");
         await game.TapLabel("AdvanceWildcard0");
         Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);

@@ -229,6 +229,35 @@ public class TrainerDetailsJourneys
         Assert.False(await game.Read(() => Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Enabled));
     }
 
+    /// <summary>A skill whose text is empty is passed over, and the walk goes on to the next one.</summary>
+    [Fact]
+    public async Task A_skill_without_a_text_is_passed_over_for_the_next()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // The added skill has no picture of its own.
+        game.Tolerate("Missing asset: AshSkill2");
+        await game.Do(() =>
+        {
+            var rows = Statik.languageHandler.labelDic;
+            (rows["AshSkill1Des"], rows["AshSkill2"], rows["AshSkill2Des"]) = ("", "Skill2", "After the empty one");
+        });
+        var first = await game.Read(() => Statik.languageHandler.GetLabel("AshSkill0Des")!);
+        await game.Open<TrainerDetailsPopupPage>(page =>
+            (page.trainer, page.isReadOnly) = (new TrainerEntity { trainerName = "Ash", level = 10 }, true)
+        );
+        await game.WaitFor(".td2-name");
+        await game.Play(0.5f);
+        Assert.Equal(
+            [first, "After the empty one"],
+            await game.Read(() =>
+                Eyes.FindAll(".td2-skills")[0]
+                    .FindAll<Label>(className: "td2-skill-des")
+                    .Select(label => label.Text!)
+                    .ToArray()
+            )
+        );
+    }
+
     private static async Task<Game> WithTrainers(Action<LocalServer.Players.Player>? edit = null)
     {
         var game = await Game.Start(Saves.Veteran.With(player => edit?.Invoke(player)));
