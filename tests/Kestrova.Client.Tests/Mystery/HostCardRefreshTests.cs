@@ -1,0 +1,144 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Storage;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+[CollectionDefinition(nameof(HostCardSettingsCollection), DisableParallelization = true)]
+public sealed class HostCardSettingsCollection;
+
+/// <summary>What a refresh of the host's card shows for a node chat, the companion chat and the final altar.</summary>
+[Collection(nameof(HostCardSettingsCollection))]
+public sealed class HostCardRefreshTests : ClientStateTest
+{
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 1.12f)]
+    [InlineData(2, 1.24f)]
+    [InlineData(3, 1f)]
+    public void The_explore_text_size_setting_scales_the_feed_and_the_stage(int mode, float factor)
+    {
+        Preferences.SetInt("ExploreTextScale", mode);
+        Assert.Equal(factor, TrpgAiHostPopupPage.GetTextScaleMultiplier());
+    }
+
+    private static (Element Card, TrpgAiHostPopupPage Chat) Refreshed(TrpgAiHostOpenData data, string? mood = null)
+    {
+        data.scriptId ??= "s1";
+        data.nodeId ??= "n-" + Guid.NewGuid();
+        data.npcName ??= "Lorne";
+        var chat = new TrpgAiHostPopupPage { openData = data };
+        var card = chat.ConstructUI();
+        chat.GetOrCreateSession().latestMood = mood;
+        chat.RefreshAllUI();
+        return (card, chat);
+    }
+
+    private static T One<T>(Element card, string className)
+        where T : Element => card.Find<T>(className: className)!;
+
+    public static TheoryData<bool, bool, bool, string?, string?, string?, string, string, string> Visits =>
+        new()
+        {
+            // companion, altar, key clue, mood, title, region -> subtitle, mood badge, placeholder
+            {
+                false,
+                false,
+                false,
+                null,
+                "Ash Manor",
+                "Old Mill",
+                "Ash Manor - Old Mill",
+                "Mood: Calm",
+                "Type your question, action, or theory..."
+            },
+            {
+                false,
+                false,
+                true,
+                "Wary",
+                "Ash Manor",
+                null,
+                "Ash Manor",
+                "Mood: Wary",
+                "Type your question, action, or theory..."
+            },
+            {
+                true,
+                false,
+                false,
+                null,
+                null,
+                "Old Mill",
+                " - Old Mill",
+                "Partner",
+                "Share your theory or ask your partner..."
+            },
+            { true, false, false, "", null, null, "", "Partner", "Share your theory or ask your partner..." },
+            { true, false, true, "Grim", null, null, "", "Grim", "Share your theory or ask your partner..." },
+            {
+                false,
+                true,
+                true,
+                null,
+                "Ash Manor",
+                "",
+                "Ash Manor",
+                "Mood: Calm",
+                "Type your question, action, or theory..."
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_refresh_fills_the_header_and_the_exit_buttons_from_the_visit(
+        bool companion,
+        bool altar,
+        bool keyClue,
+        string? mood,
+        string? title,
+        string? region,
+        string subtitle,
+        string badge,
+        string placeholder
+    )
+    {
+        var (card, _) = Refreshed(
+            new()
+            {
+                isCompanionNode = companion,
+                isFinalAltar = altar,
+                hasKeyClueCollected = keyClue,
+                scriptTitleEN = title,
+                nodeRegionEN = region,
+                teamStr = 2,
+                teamAgi = 2,
+                teamInt = 2,
+                onEndConversation = () => { },
+            },
+            mood
+        );
+        Assert.Equal(subtitle, One<TextElement>(card, "trpg-stage-subtitle").Text);
+        Assert.Equal(badge, One<TextElement>(card, "trpg-mood-badge").Text);
+        Assert.Equal(placeholder, One<TextField>(card, "trpg-input").Placeholder);
+        Assert.Equal("Strength +2  Agility +2  Insight +2", One<TextElement>(card, "trpg-stats-badge").Text);
+        var end = One<Button>(card, "trpg-end-btn");
+        Assert.Equal(!altar, end.IsShownByStyle());
+        Assert.Equal(keyClue ? "End & Advance" : "End Chat", end.Text);
+        Assert.Equal(keyClue, end.HasClass("trpg-chip-active"));
+        Assert.True(end.HasClass("trpg-chip"));
+        Assert.Equal(altar, One<Element>(card, "trpg-altar-panel").IsShownByStyle());
+    }
+
+    [Fact]
+    public void The_dossier_and_end_buttons_show_only_with_their_callbacks()
+    {
+        var (bare, _) = Refreshed(new());
+        Assert.False(One<Button>(bare, "trpg-notebook-btn").IsShownByStyle());
+        Assert.False(One<Button>(bare, "trpg-end-btn").IsShownByStyle());
+        var (both, _) = Refreshed(new() { onOpenNotebook = () => { }, onEndConversation = () => { } });
+        Assert.True(One<Button>(both, "trpg-notebook-btn").IsShownByStyle());
+        Assert.True(One<Button>(both, "trpg-end-btn").IsShownByStyle());
+        Assert.Equal("Log (0)", One<Button>(both, "trpg-log-btn").Text);
+    }
+}
