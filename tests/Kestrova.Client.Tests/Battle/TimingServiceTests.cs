@@ -71,4 +71,72 @@ public sealed class TimingServiceTests : ClientStateTest
             holder.DestroyNow();
         }
     }
+
+    // A state played at twice the speed lasts half a second: an action named by the clip's event comes
+    // at the event's share of it, one the clip does not name at its middle, and the completion at its end. A state
+    // that the animator does not have calls them all at once.
+    [Fact]
+    public void A_states_actions_come_at_their_events_or_halfway_and_its_end_with_the_state()
+    {
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Wolf");
+        var animator = holder.Add<Animator>();
+        animator.Set = new Kestrova.Engine.Animation.AnimationSet(
+            ["Hub"],
+            [
+                new Kestrova.Engine.Animation.AnimationState(
+                    "Attack",
+                    new Kestrova.Engine.Animation.Clip(
+                        "Attack",
+                        1,
+                        [],
+                        new Kestrova.Engine.Animation.ClipEvent("Hit", 0.2f)
+                    )
+                ),
+            ]
+        );
+        var told = new List<(string What, float At)>();
+        var start = 0f;
+        void Note(string what) => told.Add((what, start));
+        try
+        {
+            SingletonComponent.asyncPlayer.PlayState(
+                animator,
+                "Attack",
+                2,
+                new Dictionary<string, Action> { ["Hit"] = () => Note("hit"), ["Cheer"] = () => Note("cheer") },
+                () => Note("done")
+            );
+            for (var step = 1; step <= 60; step++)
+            {
+                start = step * 0.02f;
+                GameLoop.Step(0.02f);
+            }
+            Assert.Equal(["hit", "cheer", "done"], told.Select(entry => entry.What));
+            // The event's share of the clip, a fifth, of a state that lasts half a second at this speed.
+            Assert.InRange(told[0].At, 0.1f - 0.035f, 0.1f + 0.035f);
+            Assert.InRange(told[2].At, 0.5f - 0.035f, 0.5f + 0.035f);
+            Assert.InRange(told[1].At - told[2].At / 2, -0.025f, 0.025f);
+
+            told.Clear();
+            var logged = new List<string>();
+            void Listen(LogEntry entry) => logged.Add(entry.Message);
+            Log.Written += Listen;
+            SingletonComponent.asyncPlayer.PlayState(
+                animator,
+                "Fly",
+                1,
+                new Dictionary<string, Action> { ["Hit"] = () => Note("hit") },
+                () => Note("done")
+            );
+            GameLoop.Step(0.02f);
+            Log.Written -= Listen;
+            Assert.Equal(["hit", "done"], told.Select(entry => entry.What));
+            Assert.Contains("not containing state name(Fly)", logged);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
 }
