@@ -269,6 +269,63 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         }
     }
 
+    private const string TwoFundTiers =
+        """{"bought":true,"tiers":[{"unlocked":true,"claimed":false},{"unlocked":true,"claimed":false}]}""";
+    private const string OneGift = """{"tiers":[{"unlocked":true,"giftClaimed":false}]}""";
+
+    // An answer that carries the whole overview is drawn from it; one that carries the overview's own records at its
+    // top becomes the overview itself when it holds the player, the fund or the pass; any other keeps the overview
+    // before it, whose four waiting fund rewards the home page goes on counting. The header shows the player's
+    // crystals as the kept overview has them.
+    [Theory]
+    [InlineData("""{"overview":{"growthFund":TWO,"permVip":GIFT}}""", "3 | 1500")]
+    [InlineData("""{"growthFund":TWO}""", "2 | 1500")]
+    [InlineData(
+        """{"battlePass":{"premium":true,"tiers":[{"unlocked":true,"freeClaimed":false,"premiumClaimed":false}]}}""",
+        "2 | 1500"
+    )]
+    [InlineData("""{"user":USER,"permVip":GIFT}""", "1 | 1234")]
+    [InlineData("""{"permVip":GIFT,"rewards":"none"}""", "4 | 1500")]
+    public async Task A_purchase_answer_replaces_the_overview_only_with_what_it_carries(string answer, string seen)
+    {
+        var user = "";
+        var game = await Showing<MallPage>(
+            $"answer {answer}",
+            MallPage.TAB_DEALS,
+            reply =>
+            {
+                reply["user"]!["crystal"] = 1500;
+                var player = reply["user"]!.DeepClone();
+                player["crystal"] = 1234;
+                user = player.ToJsonString();
+                (reply["growthFund"], reply["battlePass"], reply["permVip"]) = (
+                    JsonNode.Parse(TwoFundTiers.Replace("}]", "},{\"unlocked\":true},{\"unlocked\":true}]")),
+                    JsonNode.Parse("""{"premium":true,"tiers":[]}"""),
+                    JsonNode.Parse("""{"tiers":[]}""")
+                );
+                reply["triggerPacks"] = new JsonArray(Pack("Answer Pack", 10, 4_102_444_800_000, "{}"));
+            }
+        );
+        try
+        {
+            Assert.Equal(4, await game.Read(() => MallPage.CachedPerksDotCount));
+            game.Server.Traffic.Spoil(
+                "/buyTriggerPack.do",
+                Fault.Reply($"[0,{answer.Replace("TWO", TwoFundTiers).Replace("GIFT", OneGift).Replace("USER", user)}]")
+            );
+            await game.Tap("~10 Crystals · Buy Now");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitFor("Purchased");
+            var crystals = (await game.Texts(".compact-cur-val"))[0];
+            Assert.Equal(seen, $"{await game.Read(() => MallPage.CachedPerksDotCount)} | {crystals}");
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/buyTriggerPack.do");
+            await Leave(game);
+        }
+    }
+
     // A countdown shows whole days before the hours once a day or more is left, ticks every second and stops at
     // nothing left. A title without its Chinese form is shown in English, and one with only its Chinese form in
     // Chinese. The chips come crystal, gold, experience, then the items in order, and a text that is no reward draws
