@@ -235,12 +235,13 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.WaitFor("Not enough crystals");
             Assert.False(await game.Sees("~Spend 1501"));
 
+            var bought = game.Server.Traffic.CountOf("/buyTriggerPack.do");
             game.Server.Traffic.Spoil("/buyTriggerPack.do", Fault.Reply("[0,{}]"));
             await game.Tap("~1500 Crystals · Buy Now");
             await game.WaitFor("Spend 1500 Crystals to buy Exact Pack?");
             await game.Tap(".confirm-d-actions >> Confirm");
             await game.WaitFor("Purchased");
-            Assert.Equal(1, game.Server.Traffic.CountOf("/buyTriggerPack.do"));
+            Assert.Equal(bought + 1, game.Server.Traffic.CountOf("/buyTriggerPack.do"));
             Assert.True(await game.Sees("Dear Pack"));
             await game.Play(3);
 
