@@ -210,13 +210,18 @@ public class TrainerAdvanceJourneys
         await game.Tap("Gary");
         await game.TapLabel("AdvanceWildcard0");
         Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
-        // Only a card that is not picked shows that the picks are full.
+        // Only a card that is not picked shows that the picks are full; a picked trainer's card, tapped again, puts
+        // it back.
         Assert.Equal(0, await game.Count(".tr2-qcard-full"));
+        await game.Tap("Gary");
+        Assert.Equal(1, await game.Count(".tr2-qcard-picked") - 1);
+        await game.Tap("Gary");
 
+        // Gary, picked again, now stands second, so the first place of the formula holds the wildcard.
         await game.Tap(".trainer-top-mid >> .cp2-trainer", 0);
         await game.Play(0.3f);
         Assert.Equal(1, await game.Count(".tr2-qcard-picked") - 1);
-        Assert.Equal("x0", await WildcardCorner(game));
+        Assert.Equal("x1", await WildcardCorner(game));
 
         await game.Tap(".trainer-top >> .cp2-trainer", 0);
         await game.Play(0.3f);
