@@ -141,4 +141,22 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.True(One<Button>(both, "trpg-end-btn").IsShownByStyle());
         Assert.Equal("Log (0)", One<Button>(both, "trpg-log-btn").Text);
     }
+
+    [Fact]
+    public void The_log_closes_on_a_tap_on_its_dimmed_margin_and_not_on_one_inside_the_card()
+    {
+        var overlay = new Element();
+        var feed = new ScrollView();
+        var log = new HostHistoryLog();
+        log.Build(overlay, feed);
+        var root = overlay.Find(name: "trpg-history-overlay")!;
+        Assert.False(root.IsShownByStyle());
+        log.Open();
+        Assert.True(root.IsShownByStyle());
+        feed.Send(new ClickEvent());
+        root.Find(name: "trpg-history-card")!.Send(new ClickEvent());
+        Assert.True(root.IsShownByStyle());
+        root.Send(new ClickEvent());
+        Assert.False(root.IsShownByStyle());
+    }
 }
