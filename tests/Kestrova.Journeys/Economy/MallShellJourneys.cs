@@ -327,6 +327,41 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         }
     }
 
+    // A purchase that failed can be tried again at once, and an answer that is no record changes nothing and says
+    // nothing.
+    [Fact]
+    public async Task A_failed_purchase_can_be_tried_again_and_an_answer_that_is_no_record_says_nothing()
+    {
+        var game = await Showing<MallPage>(
+            nameof(A_failed_purchase_can_be_tried_again_and_an_answer_that_is_no_record_says_nothing),
+            MallPage.TAB_DEALS,
+            reply =>
+            {
+                reply["user"]!["crystal"] = 1500;
+                reply["triggerPacks"] = new JsonArray(Pack("Retry Pack", 10, 4_102_444_800_000, "{}"));
+            }
+        );
+        try
+        {
+            var sent = game.Server.Traffic.CountOf("/buyTriggerPack.do");
+            game.Server.Traffic.Spoil("/buyTriggerPack.do", Fault.Reply("[929,{}]"));
+            await game.Tap("~10 Crystals · Buy Now");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.Play(1);
+            game.Server.Traffic.Spoil("/buyTriggerPack.do", Fault.Reply("[0,5]"));
+            await game.Tap("~10 Crystals · Buy Now");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.Play(1);
+            Assert.Equal(sent + 2, game.Server.Traffic.CountOf("/buyTriggerPack.do"));
+            Assert.False(await game.Sees("Purchased"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/buyTriggerPack.do");
+            await Leave(game);
+        }
+    }
+
     // A countdown shows whole days before the hours once a day or more is left, ticks every second and stops at
     // nothing left. A title without its Chinese form is shown in English, and one with only its Chinese form in
     // Chinese. The chips come crystal, gold, experience, then the items in order, and a text that is no reward draws
