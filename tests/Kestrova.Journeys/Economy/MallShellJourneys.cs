@@ -362,6 +362,25 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         }
     }
 
+    // An overview that does not come still lets the page finish opening, waiting on its tabs.
+    [Fact]
+    public async Task A_page_whose_overview_failed_still_opens_and_waits()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil("/getMallOverview.do", Fault.Reply("[929,{}]"));
+        try
+        {
+            await game.Open<PerksPage>(page => page.initialTab = 0);
+            await game.Play(1);
+            Assert.True(await game.Read(() => Stage.CurrentPage is PerksPage { isInitialized: true }));
+            Assert.Equal(["Loading..."], await game.Texts(".mall-body"));
+        }
+        finally
+        {
+            await Leave(game);
+        }
+    }
+
     // A countdown shows whole days before the hours once a day or more is left, ticks every second and stops at
     // nothing left. A title without its Chinese form is shown in English, and one with only its Chinese form in
     // Chinese. The chips come crystal, gold, experience, then the items in order, and a text that is no reward draws
