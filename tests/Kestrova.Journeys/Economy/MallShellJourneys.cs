@@ -526,6 +526,12 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             Assert.True(
                 await game.Read(() => Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset.Y > 100)
             );
+            // The tab already shown is not drawn again, and keeps its place.
+            await game.Tap("Deals");
+            await game.Play(0.3f);
+            Assert.True(
+                await game.Read(() => Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset.Y > 100)
+            );
             await game.Tap("Skins");
             await game.Play(0.3f);
             Assert.Equal(0, await game.Read(() => Eyes.FindAll(".mall-scroll").OfType<ScrollView>().Single().Offset.Y));
