@@ -343,6 +343,16 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         );
         try
         {
+            // The overview has the home page behind it built again when it is next shown.
+            Assert.Equal(
+                "False",
+                await game.Read(() =>
+                    SingletonComponent
+                        .navigator.pageList.OfType<HomePage>()
+                        .Select(page => page.isInitialized.ToString())
+                        .Single()
+                )
+            );
             var sent = game.Server.Traffic.CountOf("/buyTriggerPack.do");
             game.Server.Traffic.Spoil("/buyTriggerPack.do", Fault.Reply("[929,{}]"));
             await game.Tap("~10 Crystals · Buy Now");
