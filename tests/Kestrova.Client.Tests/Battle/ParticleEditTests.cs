@@ -288,6 +288,11 @@ public sealed class ParticleEditTests
         Assert.Equal(10, idle.Emission.RateOverTime.Max);
         Statik.StretchLayerShapeAxisX(effect, null, 2);
         Assert.Equal(Vector3.One, idle.Shape.Scale);
+        // A stretch by nothing or less is no stretch: it would flatten or mirror the shape.
+        var stretched = layer.Shape.Scale;
+        Statik.StretchLayerShapeAxisX(effect, null, 0);
+        Statik.StretchLayerShapeAxisX(effect, null, -1);
+        Assert.Equal(stretched, layer.Shape.Scale);
         Statik.ScaleParticleSpeedAll(effect, 3);
         Assert.Equal(1, asleep.SimulationSpeed);
 

@@ -60,6 +60,20 @@ public sealed class WireFormatTests
         Assert.Equal(7, JsonParser.GetLong(new JsonObject { ["k"] = 7 }, "k"));
         Assert.Equal(1.5f, JsonParser.GetFloat(new JsonObject { ["k"] = 1.5f }, "k"));
         Assert.Equal(3, JsonParser.GetInt(new JsonArray(1), "k", 3));
+        // Only an object has keys: an array, a number, a text or nothing has none.
+        Assert.Equal(
+            [true, true, false, false, false, false, false],
+            new[]
+            {
+                JsonNode.Parse("""{"k":1}"""),
+                JsonNode.Parse("""{"k":null}"""),
+                JsonNode.Parse("""{"j":1}"""),
+                JsonNode.Parse("""["k"]"""),
+                JsonNode.Parse("7"),
+                JsonNode.Parse("\"k\""),
+                null,
+            }.Select(data => JsonParser.HasKey(data, "k"))
+        );
     }
 
     [Fact]
