@@ -158,6 +158,38 @@ public sealed class EncounterSkillBarTests : ClientStateTest
         };
 
     [Theory]
+    [InlineData(-2, 0, "★ Confront Skill: Knack (0/1 left) | used")]
+    [InlineData(2, 3, "★ Confront Skill: Knack (2/3 left) | ready")]
+    public void The_confrontation_bar_counts_its_uses_left_from_none_and_its_total_from_one(
+        int left,
+        int maxUses,
+        string seen
+    )
+    {
+        Statik.user = null;
+        var page = Open(
+            new()
+            {
+                activeRole = Role(TrpgRoleSkillKind.RiskIntimidate, maxUses),
+                roleSkillRemaining = left,
+                choices = [Choice("AGI")],
+            }
+        );
+        page.RefreshConfrontSkillBar(isCN: false);
+        var bar = Cards[page]
+            .FindAll(className: "trpg-enc-skill-bar")
+            .Single(bar =>
+            {
+                for (var up = bar.Parent; up is not null; up = up.Parent)
+                    if (up.HasClass("trpg-conf-box"))
+                        return true;
+                return false;
+            });
+        var state = bar.HasClass("trpg-enc-skill-bar-used") ? "used" : "ready";
+        Assert.Equal(seen, bar.Find<Label>(className: "trpg-enc-skill-head")!.Text + " | " + state);
+    }
+
+    [Theory]
     [MemberData(nameof(Bars))]
     public void The_skill_bar_shows_its_uses_its_words_and_its_button_for_each_kind_and_state(
         string why,
