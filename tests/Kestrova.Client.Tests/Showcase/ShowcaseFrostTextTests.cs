@@ -9,9 +9,7 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
     [Fact]
     public void The_cavern_names_its_units_its_goals_and_the_captains_advice_in_its_own_words()
     {
-        Statik.languageHandler = LanguageHandler.Create("cn");
-        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
-        try
+        InTheFrostLevelInChinese(() =>
         {
             var cast = MmoTestPage.FROST_CAST;
             MobDef[] units =
@@ -66,12 +64,7 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
                 ],
                 ShowcaseSteps.STEP_HINT.Take(8).Select(MmoAldernPage.T)
             );
-        }
-        finally
-        {
-            ShowcaseStage.Current.Take(ShowcaseAldernCast.Cast, "");
-            Statik.languageHandler = null!;
-        }
+        });
     }
 
     // The wheel's seven skills in their order, the fire button first: name, aim, cooldown, reach, size, damage, mana,
@@ -79,9 +72,7 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
     [Fact]
     public void The_cavern_fills_its_wheel_with_seven_skills_each_to_its_own_figures()
     {
-        Statik.languageHandler = LanguageHandler.Create("cn");
-        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
-        try
+        InTheFrostLevelInChinese(() =>
         {
             var page = new MmoTestPage();
             page.BuildSkillData();
@@ -103,21 +94,14 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
                 )
             );
             Assert.All(page.skills, skill => Assert.Equal(0, skill.readyAt));
-        }
-        finally
-        {
-            ShowcaseStage.Current.Take(ShowcaseAldernCast.Cast, "");
-            Statik.languageHandler = null!;
-        }
+        });
     }
 
     // What the wheel's buttons say, and the words of putting a skill away and of choosing a target.
     [Fact]
     public void The_controls_and_the_targeting_speak_the_levels_own_words()
     {
-        Statik.languageHandler = LanguageHandler.Create("cn");
-        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
-        try
+        InTheFrostLevelInChinese(() =>
         {
             Assert.Equal(
                 [
@@ -143,6 +127,17 @@ public sealed class ShowcaseFrostTextTests : ClientStateTest
                     MmoAldernPage.T("MmoUnlocked"),
                 ]
             );
+        });
+    }
+
+    /// <summary>Runs a check with the frost level's cast and words taken and the game in Chinese, then puts both back.</summary>
+    private static void InTheFrostLevelInChinese(Action check)
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+        try
+        {
+            check();
         }
         finally
         {

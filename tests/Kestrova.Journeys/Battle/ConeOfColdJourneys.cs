@@ -230,24 +230,7 @@ public sealed class ConeOfColdJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task A_caster_gone_before_the_blasts_leaves_the_cone_alone_and_the_blow_still_lands()
     {
         var game = shared.Game.As();
-        var drawn = await game.Read(() =>
-        {
-            SceneObject? hidden = null;
-            try
-            {
-                return Cast(
-                    everyFrame: (caster, _) =>
-                    {
-                        if (hidden is null && CombatVfx.Root.Children.Any(IsCone))
-                            (hidden = caster.go!).Active = false;
-                    }
-                );
-            }
-            finally
-            {
-                hidden?.Active = true;
-            }
-        });
+        var drawn = await game.Read(() => CastPuttingCasterAway(_ => CombatVfx.Root.Children.Any(IsCone)));
 
         Assert.NotNull(drawn.Size);
         Assert.Contains("MusicConeOfColdCast", drawn.Sounds);
@@ -259,28 +242,31 @@ public sealed class ConeOfColdJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task A_caster_gone_before_the_cone_breathes_nothing_and_the_blow_still_lands()
     {
         var game = shared.Game.As();
-        var drawn = await game.Read(() =>
-        {
-            SceneObject? hidden = null;
-            try
-            {
-                return Cast(
-                    everyFrame: (caster, _) =>
-                    {
-                        if (hidden is null && caster.Animator?.IsIn("Cast") == true)
-                            (hidden = caster.go!).Active = false;
-                    }
-                );
-            }
-            finally
-            {
-                hidden?.Active = true;
-            }
-        });
+        var drawn = await game.Read(() => CastPuttingCasterAway(caster => caster.Animator?.IsIn("Cast") == true));
 
         Assert.Null(drawn.Size);
         Assert.DoesNotContain("MusicConeOfColdCast", drawn.Sounds);
         Assert.Empty(drawn.Blasts);
         Assert.NotEqual(0, drawn.Blows);
+    }
+
+    /// <summary>Casts the cone and puts the caster away in the first frame that <paramref name="when"/> holds.</summary>
+    private static Drawn CastPuttingCasterAway(Func<CombatHero, bool> when)
+    {
+        SceneObject? hidden = null;
+        try
+        {
+            return Cast(
+                everyFrame: (caster, _) =>
+                {
+                    if (hidden is null && when(caster))
+                        (hidden = caster.go!).Active = false;
+                }
+            );
+        }
+        finally
+        {
+            hidden?.Active = true;
+        }
     }
 }

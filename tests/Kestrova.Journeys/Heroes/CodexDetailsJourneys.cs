@@ -132,7 +132,7 @@ public class CodexDetailsJourneys
         await game.Tap(".hd-level-button");
         await game.WaitFor("Equipped");
 
-        // A spec left as made gives an enabled gold button that says and does nothing.
+        // Preview settings left at their defaults give an enabled gold button that says and does nothing.
         await game.Open<HeroManualDetailsPage>(page =>
             page.SetSkinPreview("WolfPup", new HeroManualDetailsPage.SkinPreviewSpec())
         );
