@@ -1,32 +1,12 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using Kestrova.Bastrel;
-using Kestrova.Engine.Tests.Net;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
 /// <summary>Talks to a loopback listener whose side of the connection each test writes.</summary>
-public sealed class BastrelSocketTests : ClientStateTest, IDisposable
+public sealed class BastrelSocketTests : LoopbackSocketTest
 {
-    // Only a fault waits this long; a busy machine may take seconds.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private readonly HttpListener listener;
-    private readonly string server;
-
-    public BastrelSocketTests()
-    {
-        (listener, var port) = LoopbackListener.Start();
-        server = $"http://127.0.0.1:{port}";
-    }
-
-    public new void Dispose()
-    {
-        listener.Close();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("HTTPS://Game.Example.com/", "", "wss://Game.Example.com/bastrelWs")]
     [InlineData("http://10.0.0.2:8080//", "pvp", "ws://10.0.0.2:8080/bastrelWs?mode=pvp")]

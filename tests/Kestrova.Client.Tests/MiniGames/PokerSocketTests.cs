@@ -1,32 +1,12 @@
-using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using Kestrova.Client.Pages.MiniGames;
-using Kestrova.Engine.Tests.Net;
 
 namespace Kestrova.Client.Tests.MiniGames;
 
 /// <summary>The card table's channel against a loopback listener that plays the server's side.</summary>
-public sealed class PokerSocketTests : ClientStateTest, IDisposable
+public sealed class PokerSocketTests : LoopbackSocketTest
 {
-    // Only a fault waits this long; a busy machine may take seconds.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private readonly HttpListener listener;
-    private readonly string server;
-
-    public PokerSocketTests()
-    {
-        (listener, var port) = LoopbackListener.Start();
-        server = $"http://127.0.0.1:{port}";
-    }
-
-    public new void Dispose()
-    {
-        listener.Close();
-        base.Dispose();
-    }
-
     /// <summary>
     /// The table reads what the server said in the order it said it, one frame at a time, even when several wait;
     /// what came before the server closed is still there to read, and then there is nothing.
