@@ -143,11 +143,16 @@ public class LoginPageJourneys
     {
         await using var game = await Game.Start(Saves.Newcomer);
         game.Server.Traffic.Spoil("/regToken.do", Fault.Error(code), times: refusals);
+        game.Server.Traffic.WatchForms("/regToken.do");
         await game.WaitFor<LoginPage>();
         await game.Tap("Quick Login");
         await game.Play(3);
 
         Assert.Equal(tries, game.Server.Traffic.CountOf("/regToken.do"));
+        // The offer's password has six or seven letters; one made up again after a refusal has eight to eleven.
+        var sent = game.Server.Traffic.LastFormOf("/regToken.do")!;
+        Assert.Matches("^[a-z0-9]{7,9}$", sent["username"]);
+        Assert.Matches(tries > 1 ? "^[a-z0-9]{8,11}$" : "^[a-z0-9]{6,7}$", sent["password"]);
         var signedIn = await game.Read(() => Statik.user is not null);
         Assert.Equal(tries > refusals, signedIn);
         if (tries == 4)
