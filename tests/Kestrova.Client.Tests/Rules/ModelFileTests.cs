@@ -128,6 +128,84 @@ public sealed class ModelFileTests
         Assert.False(File.Exists(target));
     }
 
+    /// <summary>
+    /// A download must know at least 60 heroes, 90 gears and 25 trainers, take levels into account and carry the linear
+    /// and the pair network's output weights, under either name.
+    /// </summary>
+    [Theory]
+    [InlineData("heroes 60", true)]
+    [InlineData("heroes 59", false)]
+    [InlineData("gears 90", true)]
+    [InlineData("gears 89", false)]
+    [InlineData("trainers 25", true)]
+    [InlineData("trainers 24", false)]
+    [InlineData("version 1", false)]
+    [InlineData("levelless 1", false)]
+    [InlineData("no Wt2", false)]
+    [InlineData("no ws", false)]
+    [InlineData("upper V2", true)]
+    [InlineData("no v2", false)]
+    public void A_download_is_taken_only_when_it_knows_enough_and_reads_levels(string change, bool isTaken)
+    {
+        var text = ModelText.Parse(Bundled);
+        foreach (var prior in new[] { "Php", "Pht", "Phg" })
+            text.Matrices.Remove(prior);
+        var (what, figure) = (change.Split(' ')[0], change.Split(' ')[1]);
+        switch (what)
+        {
+            case "heroes":
+                text.Heroes = text.Heroes[..int.Parse(figure)];
+                text.Matrices["Eh"] = text.Matrices["Eh"][..int.Parse(figure)];
+                break;
+            case "gears":
+                text.Gears = text.Gears[..int.Parse(figure)];
+                text.Matrices["Eg"] = text.Matrices["Eg"][..int.Parse(figure)];
+                break;
+            case "trainers":
+                text.Trainers = text.Trainers[..int.Parse(figure)];
+                text.Matrices["Et"] = text.Matrices["Et"][..int.Parse(figure)];
+                break;
+            case "version":
+                text.Version = int.Parse(figure);
+                break;
+            case "no":
+                text.Matrices.Remove(figure);
+                break;
+            case "levelless":
+                // Sound in itself, but blind to levels: no trainer network, and units without their scalars.
+                text.Version = int.Parse(figure);
+                text.Matrices["W1"] = text.Matrices["W1"][..(2 * text.Dims[0])];
+                foreach (var name in new[] { "Wt1", "bt1", "Wt2", "bt2" })
+                    text.Matrices.Remove(name);
+                break;
+            case "upper":
+                text.Matrices["V2"] = text.Matrices["v2"];
+                text.Matrices.Remove("v2");
+                break;
+        }
+        var bytes = Encoding.UTF8.GetBytes(text.ToString());
+        var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
+        try
+        {
+            var isCommitted = AiLineupRecommender.TryValidateAndCommitDynamicModel(
+                AiLineupRecommender.LEVEL_MODEL_NAME,
+                target,
+                bytes,
+                AiLineupRecommender.ComputeSha256Hex(bytes),
+                out var reason
+            );
+
+            Assert.Equal(isTaken ? null : "invalid_model_structure", reason);
+            Assert.Equal(isTaken, isCommitted);
+            Assert.Equal(isTaken, File.Exists(target));
+        }
+        finally
+        {
+            AiLineupRecommender.ClearModelCache();
+            File.Delete(target);
+        }
+    }
+
     [Fact]
     public void Only_the_two_model_names_have_a_downloaded_copy_and_only_the_one_in_use_a_fingerprint()
     {
