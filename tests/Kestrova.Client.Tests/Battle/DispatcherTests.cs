@@ -47,9 +47,7 @@ public sealed class DispatcherTests : ClientStateTest
         dispatcher.Table.Add(() => new Counting(() => played++), "NextRecord");
         Held.Clear();
 
-        dispatcher.Process(
-            Play(battle, () => done++, Named("HeldRecord"), Named("HeldRecord"), Named("NextRecord"))
-        );
+        dispatcher.Process(Play(battle, () => done++, Named("HeldRecord"), Named("HeldRecord"), Named("NextRecord")));
         Shell.RootBench.Pass(seconds - 0.1f);
         Assert.Equal((1, 0), (Held.Count, done));
         Shell.RootBench.Pass(0.2f);
@@ -95,14 +93,20 @@ public sealed class DispatcherTests : ClientStateTest
         Assert.Equal((0, 1, 1), (Held.Count, played, done));
         Assert.Contains(Logged, entry => entry.Message.StartsWith("battle display error:", StringComparison.Ordinal));
         Shell.RootBench.Pass(6);
-        Assert.DoesNotContain(Logged, entry => entry.Message.StartsWith("event play watchdog", StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            Logged,
+            entry => entry.Message.StartsWith("event play watchdog", StringComparison.Ordinal)
+        );
 
         dispatcher.Process(Play(battle, () => done++, Named("HeldRecord"), Named("NextRecord")));
         Assert.Equal((true, false), (dispatcher.InterruptPlay(), dispatcher.InterruptPlay()));
         Held[0]!();
         Shell.RootBench.Pass(6);
         Assert.Equal((1, 1), (played, done));
-        Assert.DoesNotContain(Logged, entry => entry.Message.StartsWith("event play watchdog", StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            Logged,
+            entry => entry.Message.StartsWith("event play watchdog", StringComparison.Ordinal)
+        );
         battle.Owner.DestroyNow();
     }
 
