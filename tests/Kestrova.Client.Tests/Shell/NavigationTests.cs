@@ -57,6 +57,54 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
+    // Shown again before its fade-out has run out, a popup stays in view, and what was to follow the fade-out never runs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_shown_again_while_it_fades_out_stays_in_view(bool byFrames)
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        PopupPage popup = byFrames ? Open<Question>() : Open<Note>();
+        var followed = new List<string>();
+        popup.onUnloadCompleteOnce = () => followed.Add("once");
+
+        popup.Unload(() => followed.Add("unloaded"));
+        RootBench.Pass(0.04f);
+        popup.Onload();
+        RootBench.Pass(1);
+
+        Assert.Empty(followed);
+        Assert.Equal((Display.Flex, 1f), (popup.overlay.Resolved.Display, popup.overlay.Resolved.Opacity));
+        popup.Unload(() => followed.Add("unloaded"));
+        RootBench.Pass(1);
+        Assert.Equal(["unloaded", "once"], followed);
+        Assert.Equal(Display.None, popup.overlay.Resolved.Display);
+    }
+
+    // A popup that a full page overtakes before its first layout stays unseen; one with nothing to show says so, yet
+    // opens its empty frame, and one that asks for it tells the player how to close it.
+    [Fact]
+    public void A_popup_is_faded_in_only_while_it_is_current_and_opens_even_empty()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var overtaken = Made<Note>();
+        Stack.LoadAndRecrodPage(overtaken);
+        Stack.LoadAndRecrodPage(Made<Details>());
+        RootBench.Pass(2.5f);
+        Assert.Equal(0, overtaken.overlay.Style.Opacity);
+
+        var empty = Open<Empty>(popup => popup.isShowHideHint = true);
+        Assert.True(empty.isInitialized && Stack.IsCurrentPage(empty));
+        Assert.Equal(
+            (1f, 0),
+            (empty.overlay.Resolved.Opacity, empty.contentContainer.Children.Count(c => c.Name != "parchment-frame"))
+        );
+        Assert.Contains(Logged, entry => entry.Message == "no popup content!");
+        Assert.Equal("Tap Empty Area to close", empty.overlay.Find<Label>(className: "popup-hide-hint")!.Text);
+    }
+
     // A popup is a sheet of parchment: a frame drawn behind its content in place of the container's own picture,
     // unless its content is a confirm card, which brings a frame of its own.
     [Fact]
@@ -631,6 +679,8 @@ public sealed class NavigationTests : ClientStateTest
     {
         public override bool UseManualFade => true;
     }
+
+    private sealed class Empty : PopupPage;
 
     private sealed class Card : PopupPage
     {
