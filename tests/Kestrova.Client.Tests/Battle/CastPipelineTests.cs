@@ -121,6 +121,53 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Single(play.eventQueue);
     }
 
+    // The passive that strikes several at once shows its hit on each one that it lists, in their order and again for
+    // one listed twice, passing over an id that names no one; with no list, once on its target, or without a target
+    // on the other side's point. A dodged cast shows no hit at all.
+    [Theory]
+    [InlineData(new long[] { 2, 3, 2, 9 }, true, "2 3 2")]
+    [InlineData(null, true, "2")]
+    [InlineData(null, false, "side")]
+    [InlineData(new long[] { 2, 3 }, true, "", true)]
+    public void A_hit_on_several_lands_on_each_listed_target_in_order(
+        long[]? listed,
+        bool named,
+        string landed,
+        bool dodged = false
+    )
+    {
+        var holds = new SceneObject("Rows");
+        try
+        {
+            Assert.IsType<CastMultipleInstantAttacksEventProcessor>(
+                new ProcessorTable(holds).Find("SpookPassiveSkill")
+            );
+        }
+        finally
+        {
+            holds.DestroyNow();
+        }
+        Hero(3, new Vector3(3, 0, 5), yaw: 180);
+        var record = Cast();
+        record.Remove("receivers");
+        if (listed is not null)
+            record["receivers"] = new JsonArray([.. listed.Select(id => new JsonObject { ["id"] = id })]);
+        if (!named)
+            record.Remove("receiver");
+        record["isDodged"] = dodged;
+        var spots = new List<Vector3>();
+
+        new Several(spots).Process(record, PlayOf(), null);
+        Step(1);
+
+        Assert.Equal(landed, string.Join(' ', spots.Select(Who)));
+
+        string Who(Vector3 spot) =>
+            spot == battle.TeamPosition(!caster.isFacingCamera)
+                ? "side"
+                : battle.combatHeroDict.Values.Single(hero => BattleAssets.CenterOf(hero.go!) == spot).id.ToString();
+    }
+
     private float Yaw() => MathF.Round(caster.go!.LocalEulerAngles.Y, 2) % 360;
 
     private static void Step(float seconds)
@@ -169,6 +216,11 @@ public sealed class CastPipelineTests : IDisposable
         };
 
     private EventPlay PlayOf(params JsonNode[] following) => new(battle, new(following), isNested: false, null);
+
+    private sealed class Several(List<Vector3> spots) : CastMultipleInstantAttacksEventProcessor
+    {
+        protected override void PlayHitAnimation(Vector3 hitPosition) => spots.Add(hitPosition);
+    }
 
     private sealed class Probe : CastEffectEventProcessor
     {
