@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -424,11 +425,40 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     Near(t.Templates["SpiderQueenRobot"].LocalScale[0] * 0.18f, bot.LocalScale[0], "a bot's size");
                     Assert.InRange(Vector3.Distance(home, CastTrace.Of(bot.Position).WithY(0)), 0.55f, 0.85f);
                 }
+                // Each unit reached, the caster too, gets one poison splash at its centre and, at its feet, a buff
+                // when it stands on the caster's side, else a debuff.
+                foreach (var (id, place) in t.Places)
+                {
+                    var mark = t.Sides[id] == t.Sides[t.Caster] ? "NanoBuff" : "NanoDebuff";
+                    Assert.Single(t.Named(mark), shown => Apart(shown.Position, place) < 0.3f);
+                    Assert.Single(
+                        t.Named("SkelvaneHitPoisonSmall"),
+                        shown => Apart(shown.Position, t.Centres[id]) < 0.3f
+                    );
+                }
+                Assert.Equal(t.Places.Count, t.Named("NanoBuff").Count() + t.Named("NanoDebuff").Count());
             },
             After: 3,
             ListTwo: false,
             WithOutcomes: true,
             Templates: ["SpiderQueenRobot"]
+        ),
+        // A caster with no name of its own sends the spiderling robot in its place, four for each living unit.
+        ["NanoSpiderBots from a nameless caster"] = new(
+            t =>
+            {
+                var bots = t.Named("SpiderlingRobot").ToList();
+                Assert.Equal(4 * t.Places.Count, bots.Count);
+                Near(t.Templates["SpiderlingRobot"].LocalScale[0] * 0.18f, bots[0].LocalScale[0], "a bot's size");
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Templates: ["SpiderlingRobot"],
+            Record: "NanoSpiderBots",
+            Recast: (_, cast) =>
+                Replays.Combat.GetHeroUnitById(JsonParser.GetLong(cast["initiator"], "id"))!.staticHero =
+                    new HeroEntity()
         ),
         // Power Surge: a spray of 0.5 fires for 1.05 and trails off for 0.6, at a quarter power of the speed ratio,
         // its layers restarted at 1.45 times that.
@@ -1244,6 +1274,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
 
     private static void At(float expected, float actual, string what) =>
         Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} came at {actual:0.###}, not {expected:0.###}.");
+
+    private static float Apart(float[] one, float[] other) => Vector3.Distance(CastTrace.Of(one), CastTrace.Of(other));
 
     private static void Near(float expected, float actual, string what, float within = 0.001f) =>
         Assert.True(MathF.Abs(expected - actual) <= within, $"{what} is {actual:0.####}, not {expected:0.####}.");
