@@ -70,6 +70,43 @@ public class StartupJourneys
     }
 
     [Fact]
+    public async Task An_edition_without_the_server_race_starts_on_its_first_layout_alone_in_landscape_and_unasked()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options =>
+                CountingReferrer.Install(ScriptedStore.Install(options)) with
+                {
+                    PackageId = "com.vantrell.orlaine",
+                },
+        };
+        await using var game = await Game.Start(edition);
+        await game.WaitUntil(() => ClientApp.IsBooted && Stage.CurrentPage != null);
+
+        Assert.Equal(["singletonInit", "initDone"], await game.Read(BootPhases));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/pullMsg.do"));
+        Assert.Empty(await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
+        Assert.Contains("auth_ok", await game.Read(FunnelSteps));
+        Assert.Equal(1, await game.Read(() => CountingReferrer.Current.Connections));
+        Assert.Equal(ScreenOrientation.Landscape, await game.Read(() => Screen.Orientation));
+    }
+
+    [Fact]
+    public async Task A_device_that_the_server_will_not_sign_in_still_reaches_its_welcome_page_without_a_player()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options => options with { PackageId = "com.tolvane.marovex" },
+            ServerSetup = server => server.Traffic.Spoil("/deviceLoginToken.do", Fault.Error(100), 5),
+            Tolerated = ["deviceLoginToken"],
+        };
+        await using var game = await Game.Start(edition);
+
+        await game.WaitFor<Kestrova.Marovex.MarovexWelcomePage>(40);
+        Assert.Null(await game.Read(() => Statik.user?.userId));
+    }
+
+    [Fact]
     public async Task A_store_phone_whose_content_pack_fails_still_finishes_starting()
     {
         await using var game = await Game.Start(
