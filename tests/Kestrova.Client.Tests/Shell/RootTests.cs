@@ -151,6 +151,24 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_wait_for_the_contents_fade_ends_at_once_when_none_runs_and_else_on_the_frame_it_has_ended()
+    {
+        using var bench = new RootBench();
+        var center = bench.Center;
+        var (idle, fading) = (0, 0);
+        center.WaitForUITrasisitionDone(() => idle++);
+        Assert.Equal(1, idle);
+
+        center.isUITransitionOn = true;
+        center.WaitForUITrasisitionDone(() => fading++);
+        RootBench.Pass(0.1f);
+        Assert.Equal(0, fading);
+        center.isUITransitionOn = false;
+        RootBench.Pass();
+        Assert.Equal((1, 1), (idle, fading));
+    }
+
+    [Fact]
     public void A_curtain_that_is_reversed_halfway_releases_its_waiter_and_takes_half_the_time()
     {
         using var bench = new RootBench();
