@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
@@ -64,6 +65,56 @@ public class HomeJourneys
         await game.Tap("#HomeRuneCard");
         await game.WaitFor<RuneAltarPage>();
         Assert.False(await game.Read(() => ((RuneAltarPage)Stage.CurrentPage!).isArena));
+    }
+
+    [Fact]
+    public async Task The_red_dots_follow_their_counts_and_a_wheel_answer_without_spins_leaves_its_dot_alone()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        async Task<(int Perks, int Wheel)> Dots(Action change)
+        {
+            await game.Do(() =>
+            {
+                change();
+                ((HomePage)Stage.CurrentPage!).RefreshPlayerBar();
+            });
+            await game.Play(0.1f);
+            return (await game.Count(".hc-quick-dot"), await game.Count("#HomeExtraRow >> .hc-card-dot"));
+        }
+
+        // Until the mall has counted its perks, the player's own count decides.
+        Assert.Equal(
+            (1, 1),
+            await Dots(() =>
+            {
+                MainPlayerState.Current.HasCachedMallDotCounts = false;
+                Statik.user!.mallRedDotCnt = 2;
+                SlotMachinePage.UpdateCachedSpins(3);
+            })
+        );
+        Assert.Equal(
+            (0, 0),
+            await Dots(() =>
+            {
+                (MainPlayerState.Current.HasCachedMallDotCounts, MainPlayerState.Current.CachedPerksDotCount) = (
+                    true,
+                    0
+                );
+                SlotMachinePage.UpdateCachedSpins(0);
+            })
+        );
+
+        await Dots(() => SlotMachinePage.UpdateCachedSpins(3));
+        game.Server.Traffic.Spoil("/getSlotMachineStatus.do", Fault.Reply("[0,{}]"));
+        await game.Tap(".hc-quick >> Quest");
+        await game.WaitUntil(() => Stage.CurrentPage is not HomePage);
+        await game.Back();
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        Assert.Equal(3, await game.Read(() => SlotMachinePage.CachedRemainingSpins));
+        Assert.Equal(1, await game.Count("#HomeExtraRow >> .hc-card-dot"));
     }
 
     [Fact]
