@@ -1,0 +1,234 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Plays skills on fields, records and art that the kept battles do not bring: a caster standing right above the point
+/// it aims at, a cast that names no receiver, and an effect whose art was never made.
+/// </summary>
+public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
+{
+    private const string Unmade = "VFX/Unmade/";
+
+    /// <summary>Where the first effect of the key first stood, and the middle of the other side's slots.</summary>
+    public sealed record Aimed(Spot Where, Spot Middle, bool FacesCamera);
+
+    [Fact]
+    public async Task An_avalanche_cast_from_right_above_the_enemy_middle_sweeps_straight_across_from_its_own_side()
+    {
+        var game = shared.Game.As();
+        var aimed = await game.Read(() =>
+        {
+            var middle = Vector3.Zero;
+            var facesCamera = false;
+            var seen = CastFigures.Play(
+                "Avalanche",
+                3,
+                ["RockAvalanche"],
+                edit: record =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    var slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                    middle = slots.Aggregate(Vector3.Add) / slots.Count;
+                    facesCamera = caster.isFacingCamera;
+                    caster.go!.Position = middle with { Y = caster.go.Position.Y };
+                }
+            );
+            return new Aimed(seen.One("RockAvalanche").First.Where, Spot.Of(middle), facesCamera);
+        });
+
+        // The rocks set off 0.8 behind the middle, on the side of the caster's own formation.
+        var across = aimed.FacesCamera ? -1 : 1;
+        Assert.Equal(aimed.Middle.X, aimed.Where.X, 2);
+        Assert.Equal(aimed.Middle.Z - across * 0.8f, aimed.Where.Z, 2);
+    }
+
+    [Fact]
+    public async Task An_avalanche_whose_rocks_never_load_still_rumbles_and_shakes_and_strikes_at_once()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        var (sounds, blows, shook) = await game.Read(() =>
+        {
+            var (shaken, rest) = (false, Vector3.Zero);
+            var restore = Unmake("RockAvalanche");
+            try
+            {
+                var seen = CastFigures.Play(
+                    "Avalanche",
+                    3,
+                    ["RockAvalanche"],
+                    edit: _ => rest = Camera.Main!.Owner.LocalPosition,
+                    everyFrame: _ => shaken |= Camera.Main!.Owner.LocalPosition != rest
+                );
+                return (seen.Sounds.Select(sound => sound.Clip).ToArray(), seen.Blows.Length, shaken);
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        Assert.Contains("MusicAvalancheShock", sounds);
+        Assert.True(shook, "The camera did not shake.");
+        Assert.True(blows > 0, "No blow landed.");
+    }
+
+    [Fact]
+    public async Task A_fireball_that_names_no_receiver_flies_to_the_other_sides_formation_point()
+    {
+        var game = shared.Game.As();
+        var (flown, opposing) = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(
+                "FireBall",
+                3,
+                ["FireBall"],
+                edit: record =>
+                {
+                    foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
+                        record.AsObject().Remove(key);
+                }
+            );
+            var caster = Replays.Combat.GetHeroUnitById(seen.CasterId)!;
+            var ball = seen.One("FireBall");
+            return (
+                ball.Last.Where.Less(ball.First.Where),
+                Spot.Of(Replays.Combat.TeamPosition(!caster.isFacingCamera)).Less(ball.First.Where)
+            );
+        });
+
+        // It is gone as it arrives, so its last frame is a little short of the point, on the way there.
+        var heading =
+            (flown.X * opposing.X + flown.Y * opposing.Y + flown.Z * opposing.Z) / (Length(flown) * Length(opposing));
+        Assert.True(heading > 0.999f, $"The fireball flew {flown}, the other side's point lies {opposing} away.");
+        Assert.InRange(Length(flown), Length(opposing) - 2.5f, Length(opposing));
+
+        static float Length(Spot way) => way.To(new Spot(0, 0, 0));
+    }
+
+    [Fact]
+    public async Task A_plague_against_a_side_without_slots_spreads_on_that_sides_formation_point()
+    {
+        var game = shared.Game.As();
+        var (pool, opposing) = await game.Read(() =>
+        {
+            List<Vector3>? emptied = null;
+            List<Vector3> kept = [];
+            var opposing = Vector3.Zero;
+            var seen = CastFigures.Play(
+                "CorruptionPlague",
+                3,
+                ["PlagueGroundAOEGreen"],
+                edit: record =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    emptied = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                    kept = [.. emptied];
+                    emptied.Clear();
+                    opposing = Replays.Combat.TeamPosition(!caster.isFacingCamera);
+                },
+                // The slots come back once the pool is down, for the rest of the turn.
+                everyFrame: _ =>
+                {
+                    if (emptied is { Count: 0 } && CombatVfx.Root.Children.Any(IsPlague))
+                        emptied.AddRange(kept);
+                }
+            );
+            return (seen.One("PlagueGroundAOEGreen").First.Where, Spot.Of(opposing));
+        });
+
+        Assert.True(pool.To(opposing) < 0.01f, $"The pool spread at {pool}, the other side's point is {opposing}.");
+
+        static bool IsPlague(SceneObject effect) =>
+            effect.Name.StartsWith("PlagueGroundAOEGreen", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_blizzard_that_reaches_both_sides_rains_once_on_each_sides_formation_point()
+    {
+        var game = shared.Game.As();
+        var (rains, own, opposing) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            var seen = CastFigures.Play(
+                "Blizzard",
+                3,
+                ["IcicleRain"],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    var friend = Replays.Combat.combatHeroDict.Values.First(hero =>
+                        hero != caster && hero.isFacingCamera == caster.isFacingCamera && hero.go is not null
+                    );
+                    record["excludedReceivers"] = new JsonArray(new JsonObject { ["id"] = friend.id });
+                }
+            );
+            return (
+                seen.All("IcicleRain").Select(rain => rain.First.Where).ToArray(),
+                Spot.Of(Replays.Combat.TeamPosition(caster!.isFacingCamera)),
+                Spot.Of(Replays.Combat.TeamPosition(!caster.isFacingCamera))
+            );
+        });
+
+        // The rains come two below each point, the one on the side listed first first; a follow-up cast of the turn
+        // may add its own later.
+        Assert.True(rains.Length >= 2, $"{rains.Length} rains came.");
+        Assert.True(rains[0].To(opposing.Up(-2)) < 0.01f, $"The first rain came at {rains[0]}, not under {opposing}.");
+        Assert.True(rains[1].To(own.Up(-2)) < 0.01f, $"The second rain came at {rains[1]}, not under {own}.");
+    }
+
+    [Fact]
+    public async Task An_alchemy_storm_whose_storm_never_loads_still_explodes_over_the_other_side()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        var (storms, blasts, blows) = await game.Read(() =>
+        {
+            var restore = Unmake("TechRobotAlchemyStorm");
+            try
+            {
+                var seen = CastFigures.Play(
+                    "AlchemyStorm",
+                    3,
+                    ["TechRobotAlchemyStorm", "TechRobotAlchemyStormExplosion"]
+                );
+                return (
+                    seen.All("TechRobotAlchemyStorm").Length,
+                    seen.All("TechRobotAlchemyStormExplosion").Length,
+                    seen.Blows.Length
+                );
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        Assert.Equal((0, 1), (storms, blasts));
+        Assert.True(blows > 0, "No blow landed.");
+    }
+
+    /// <summary>Points an effect at an address where nothing was made, and forgets it if a battle loaded it; returns the undoing.</summary>
+    private static Action Unmake(string key)
+    {
+        var prefabs = (Dictionary<string, string>)AssetTables.Prefabs;
+        var made = prefabs[key];
+        var loaded =
+            (Dictionary<string, SceneObject>)
+                typeof(ResourceFactory)
+                    .GetField("prefabDic", BindingFlags.NonPublic | BindingFlags.Instance)!
+                    .GetValue(Statik.resourceFactory)!;
+        loaded.Remove(key);
+        prefabs[key] = Unmade + key;
+        return () =>
+        {
+            prefabs[key] = made;
+            loaded.Remove(key);
+        };
+    }
+}
