@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
@@ -122,6 +123,120 @@ public sealed class StackingBuffTests : IDisposable
         growth.Unload();
         Run(0.3f);
         Assert.Empty(model.Children);
+    }
+
+    /// <summary>
+    /// A unit shows one visual for each effect name: two buffs of one effect in a record share it with a warning, a
+    /// buff that stays keeps its instance and merges the newer stacks, and one that leaves and comes back is shown anew.
+    /// </summary>
+    [Fact]
+    public void A_unit_keeps_one_visual_for_each_effect_and_merges_what_stays()
+    {
+        var hero = Hero();
+        var warnings = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            Give(hero, ("BloodCurseDebuff", null), ("PainCurseDebuff", null), ("NoSuchBuff", null));
+            Assert.Equal(["CurseFogEffect"], hero.buffEffectDic.Keys);
+            var fog = (VFXBuffEffect)hero.buffEffectDic["CurseFogEffect"];
+            Assert.Equal([fog, fog], hero.buffList.Take(2).Select(buff => buff.buffEffect));
+            Assert.Null(hero.buffList[2].buffEffect!.effectName);
+            Assert.Contains(warnings, message => message.Contains("CurseFogEffect", StringComparison.Ordinal));
+            var instance = Arrived(() => fog.vfxGO);
+
+            Give(hero, ("PainCurseDebuff", null), ("BlindDebuff", 3));
+            Assert.Same(fog, hero.buffEffectDic["CurseFogEffect"]);
+            Assert.Same(fog, hero.buffList[0].buffEffect);
+            var blind = (BlindBuffEffect)hero.buffEffectDic["BlindEffect"];
+            var cloud = Arrived(() => blind.vfxGO);
+            Assert.Same(instance, fog.vfxGO);
+            var small = cloud.LocalScale.X;
+            Give(hero, ("PainCurseDebuff", null), ("BlindDebuff", 9));
+            Assert.Same(blind, hero.buffEffectDic["BlindEffect"]);
+            Assert.Equal(1.25f * small, cloud.LocalScale.X, tolerance: 0.0001f);
+
+            Give(hero, ("BlindDebuff", 9));
+            Assert.True(fog.IsUnloaded);
+            Assert.False(blind.IsUnloaded);
+            Give(hero, ("PainCurseDebuff", null), ("BlindDebuff", 9));
+            var again = (VFXBuffEffect)hero.buffEffectDic["CurseFogEffect"];
+            Assert.NotSame(fog, again);
+            Assert.NotSame(instance, Arrived(() => again.vfxGO));
+            Run(0.6f);
+            Assert.False(instance.IsAlive());
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+    }
+
+    [Fact]
+    public void Visuals_load_one_a_frame_in_order_and_those_taken_off_meanwhile_never_load()
+    {
+        var hero = Hero();
+        Give(hero, ("PoisonDebuff", null), ("BlindDebuff", 1));
+        var (poison, blind) = (hero.buffEffectDic["PoisonEffect"], hero.buffEffectDic["BlindEffect"]);
+        Assert.Same(model, poison.carrierGO);
+        Assert.Null(blind.carrierGO);
+        Frames.Step(0.02f);
+        Assert.Same(model, blind.carrierGO);
+
+        Give(hero, ("PoisonDebuff", null), ("BlindDebuff", 1), ("PainCurseDebuff", null), ("HolyShieldBuff", null));
+        var shield = hero.buffEffectDic["HolyShieldEffect"];
+        Give(hero, ("PoisonDebuff", null));
+        Run(0.2f);
+        Assert.True(shield.IsUnloaded);
+        Assert.Null(shield.carrierGO);
+    }
+
+    /// <summary>
+    /// A new model takes the effects hanging on the old one, at its own offset; one that was moved off the old model
+    /// stays where it was put, unless no old model is named.
+    /// </summary>
+    [Fact]
+    public void A_new_model_takes_the_effects_hanging_on_the_old_one_and_leaves_those_moved_away()
+    {
+        var (other, elsewhere) = (new SceneObject("Other"), new SceneObject("Elsewhere"));
+        other.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        other.LocalScale = new Vector3(2, 4, 2);
+        var poison = new VFXBuffEffect("PoisonEffect");
+        poison.Load(model);
+        var instance = Arrived(() => poison.vfxGO);
+
+        poison.RebindCarrier(model, other);
+        Assert.Same(other, poison.carrierGO);
+        Assert.Same(other, instance.Parent);
+        Assert.Equal(BuffEffectRow.Of("PoisonEffect").OffsetOn(other), instance.LocalPosition);
+        Assert.Equal(Quaternion.Identity, instance.LocalRotation);
+
+        instance.SetParent(elsewhere);
+        poison.RebindCarrier(other, model);
+        Assert.Same(model, poison.carrierGO);
+        Assert.Same(elsewhere, instance.Parent);
+        poison.RebindCarrier(null, model);
+        Assert.Same(model, instance.Parent);
+        poison.Unload();
+        other.DestroyNow();
+        elsewhere.DestroyNow();
+    }
+
+    private static void Give(CombatHero hero, params (string Name, int? Stacks)[] buffs)
+    {
+        var list = new JsonArray();
+        foreach (var (name, stacks) in buffs)
+            list.Add(
+                stacks is { } count
+                    ? new JsonObject { ["name"] = name, ["chargeCnt"] = count }
+                    : new JsonObject { ["name"] = name }
+            );
+        hero.UpdateBuffList(new JsonObject { ["buffList"] = list });
     }
 
     /// <summary>Waits for what loads in the background: templates arrive within a frame or two of being ready.</summary>
