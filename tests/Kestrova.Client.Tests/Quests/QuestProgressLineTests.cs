@@ -83,6 +83,19 @@ public sealed class QuestProgressLineTests : ClientStateTest
         Assert.All(lines, line => Assert.False(string.IsNullOrEmpty(line.text)));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_reminder_with_nothing_to_point_at_is_done_at_once(string? target)
+    {
+        using var timers = new BattleTimers();
+        var calls = 0;
+        new ReminderQuest(target!, "MythicIntroHint").Handle(() => calls++);
+        Frames.Step(0.02f);
+        Frames.Step(0.02f);
+        Assert.Equal(1, calls);
+    }
+
     // A skip completes the tutorial's twenty quests without playing them, and no other.
     [Fact]
     public void A_skip_passes_over_the_twenty_tutorial_quests()

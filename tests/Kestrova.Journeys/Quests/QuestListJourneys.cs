@@ -120,6 +120,39 @@ public class QuestListJourneys
         await game.WaitFor(".hc-currencies >> 268k");
     }
 
+    /// <summary>
+    /// A completion that paid nothing says so; one that brought items or a trainer drops the bag or the trainers that
+    /// the client kept, to be loaded again, and calls back once, as soon as the reward is shown.
+    /// </summary>
+    [Fact]
+    public async Task A_completion_says_when_it_paid_nothing_and_drops_the_lists_that_its_reward_changed()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() =>
+        {
+            (Statik.user!.items, Statik.user.trainers) = ([], []);
+            new AbstractQuest().OnCompleteSuccess(JsonNode.Parse("{}"), () => Log.Info("called back"));
+        });
+        await game.WaitFor("No rewards");
+        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line.Contains("called back"))));
+        Assert.Equal((false, false), await game.Read(() => (Statik.user!.items is null, Statik.user.trainers is null)));
+
+        await game.Do(() =>
+            new AbstractQuest().OnCompleteSuccess(
+                JsonNode.Parse("""{"gold":100,"items":[{"itemName":"SummoningScroll","stackCnt":3}]}"""),
+                null
+            )
+        );
+        await game.WaitFor<RewardsPopupPage>();
+        Assert.Equal((true, false), await game.Read(() => (Statik.user!.items is null, Statik.user.trainers is null)));
+        await game.Tap(".rewards-confirm-btn");
+
+        await game.Do(() => new AbstractQuest().OnCompleteSuccess(JsonNode.Parse("""{"trainers":["Valky"]}"""), null));
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        Assert.True(await game.Read(() => Statik.user!.trainers is null));
+    }
+
     /// <summary>Puts a trainer into the first reward of a reply, which is the one paid.</summary>
     private static string WithTrainer(string reply) =>
         reply.IndexOf(NoTrainers, StringComparison.Ordinal) is var at and >= 0

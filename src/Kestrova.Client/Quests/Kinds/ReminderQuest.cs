@@ -9,6 +9,9 @@ public sealed class ReminderQuest(string targetElementName, string dialogKey) : 
 
     protected override IEnumerator Steps()
     {
+        // With nothing to point at there is nothing to remind of.
+        if (string.IsNullOrEmpty(targetElementName))
+            yield break;
         if (Statik.languageHandler.ContainKey(dialogKey))
             yield return Say(dialogKey);
         yield return Spotlight<RaidPage>(targetElementName, passesTap: false, mayDismiss: true);
