@@ -142,6 +142,7 @@ public sealed class WaveListJourneys
         await game.Back();
 
         // The prepare page is caught while it asks for its wave and the heroes that may fight it.
+        game.Server.Traffic.WatchForms("/getWaveDetails.do");
         await game.HoldReply("/getWaveDetails.do");
         await game.HoldReply("/loadUserHeroesOfInstance.do");
         await game.Tap(".wl-current");
@@ -154,6 +155,19 @@ public sealed class WaveListJourneys
                     : default
             )
         );
+        // A wave tapped in the list is asked for as a fresh entry once; the same page loading again is not one.
+        Assert.Equal("103 1 1", Asked());
+        await game.Do(() =>
+            SingletonComponent.instanceContainer.GetIntances<CombatPreparePage>().Last().Init(null).MoveNext()
+        );
+        await game.Play(0.5f);
+        Assert.Equal("103 1 0", Asked());
+
+        string Asked()
+        {
+            var form = game.Server.Traffic.LastFormOf("/getWaveDetails.do")!;
+            return $"{form["waveId"]} {form["encounterVer"]} {form["fresh"]}";
+        }
     }
 
     [Fact]

@@ -604,6 +604,36 @@ public class PrepareJourneys
         Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPreparePage)));
     }
 
+    /// <summary>
+    /// In a one-life instance the page waits for the heroes as well; heroes that come back as anything but a list
+    /// lead back the same way, and with the wave lost too, still with one notice and one step back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_one_life_wave_whose_heroes_come_back_unreadable_leads_back_with_a_notice(bool isWaveLost)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        if (isWaveLost)
+        {
+            game.Tolerate("ConnectionError");
+            game.Server.Traffic.Spoil("/getWaveDetails.do", Fault.Drop, 10);
+        }
+        else
+        {
+            game.Server.Traffic.Spoil("/getWaveDetails.do", Fault.Reply("""[0,{"enemyTeam":{"tList":[]}}]"""));
+        }
+        var before = await game.Read(() => Stage.CurrentPage?.GetType().Name);
+        game.Server.Traffic.Spoil("/loadUserHeroesOfInstance.do", Fault.Reply("""[0,{"heroes":[]}]"""));
+        await game.Open<CombatPreparePage>(page => (page.waveId, page.remainingReviveCnt) = (1, 2));
+
+        await game.WaitFor("Network error, please try again");
+        await game.WaitUntil(() => Stage.Navigator.pageList.All(page => page is not CombatPreparePage));
+        await game.Play(1);
+        Assert.Equal(1, await game.Count("Network error, please try again"));
+        Assert.Equal(before, await game.Read(() => Stage.CurrentPage?.GetType().Name));
+    }
+
     private static void ClearField(Player player) =>
         player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
 
