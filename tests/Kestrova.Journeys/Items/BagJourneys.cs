@@ -34,6 +34,38 @@ public sealed class BagJourneys
         await game.AssertBalances();
     }
 
+    /// <summary>
+    /// A failed opening leaves the button to be tapped again; one that used an expansion card shows the bag's new
+    /// size; and a bag with nothing left to open says so and asks the server nothing.
+    /// </summary>
+    [Fact]
+    public async Task Opening_everything_can_be_tried_again_shows_a_grown_bag_and_says_when_nothing_is_left()
+    {
+        await using var game = await Game.Start(
+            Stocked.Save.With(player => player.Inventory.Add("InventoryExpansionCard", 1))
+        );
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        var capacity = game.OnServer(player => player.Inventory.Capacity);
+        await game.WaitFor($"~/ {capacity}");
+
+        game.Server.Traffic.Spoil("/batchConsumeAll.do", Fault.Drop, times: 2);
+        game.Tolerate("ConnectionError");
+        await game.Tap("Open All");
+        await game.Play(3);
+        await game.Tap("Open All");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        await game.Back();
+        await game.WaitForGone("Chest");
+        Assert.Equal(capacity + 5, game.OnServer(player => player.Inventory.Capacity));
+        await game.WaitFor($"~/ {capacity + 5}");
+
+        var asked = game.Server.Traffic.CountOf("/batchConsumeAll.do");
+        await game.Tap("Open All");
+        await game.WaitFor("You have no chests to open");
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/batchConsumeAll.do"));
+    }
+
     [Fact]
     public async Task The_level_order_lists_the_highest_gear_first_and_is_kept_for_the_next_visit()
     {
