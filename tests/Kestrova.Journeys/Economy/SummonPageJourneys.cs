@@ -181,6 +181,46 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    /// <summary>
+    /// Exactly ten scrolls summon ten at once; without them the ten-summon asks for ninety crystals first; and a summon
+    /// that fails gives the options back once the data is in again.
+    /// </summary>
+    [Fact]
+    public async Task Ten_scrolls_summon_at_once_fewer_ask_for_crystals_and_a_failed_summon_gives_the_options_back()
+    {
+        var game = shared.Game.As();
+        game.OnServer(player => Prepare(player, new(10, 0, 500, 0, true, false, 0, 0)));
+        var tens = game.Server.Traffic.CountOf("/gacha10.do");
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+            await game.Tap("#gacha10Button");
+            await game.WaitFor<RewardsExhibitionPopupPage>();
+            Assert.Equal(tens + 1, game.Server.Traffic.CountOf("/gacha10.do"));
+            await game.Back();
+            await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+            Assert.Equal(["10", "90", "1"], await game.Texts(".gc2-opts >> .gc2-price-text"));
+
+            game.Server.Traffic.Spoil("/gacha10.do", Fault.Drop, times: 2);
+            game.Tolerate("ConnectionError");
+            await game.Tap("#gacha10Button");
+            await game.WaitFor("Spend 90 Crystals?");
+            Assert.Equal(tens + 1, game.Server.Traffic.CountOf("/gacha10.do"));
+            await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+            await game.WaitUntil(() =>
+                Stage.CurrentPage is GachaPage { IsDataLoadPending: false }
+                && Eyes.FindAll("#gacha10Button").Single().EnabledInHierarchy
+            );
+            Assert.Equal(500, game.OnServer(player => player.Wallet.Crystal));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/gacha10.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
+
     [Fact]
     public async Task After_a_failed_load_every_option_asks_for_the_data_again_instead_of_summoning()
     {
