@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Quests;
+using Kestrova.Kit.Entity;
 using Kestrova.Rules;
 
 namespace Kestrova.Journeys.Items;
@@ -180,7 +182,12 @@ public sealed class GearJourneys
         await game.WaitFor<ShowGearsForHeroPopupPage>();
         await game.Picture(nameof(ShowGearsForHeroPopupPage));
 
+        var wearerId = game.OnServer(player => player.Roster.Heroes[1].Id);
+        var (wearer, wearing) = await game.Read(() =>
+            (ItemUi.NameOf(Statik.GetHeroById(wearerId)!), ItemUi.NameOf(Statik.GetHeroById(heroId)!))
+        );
         await game.Tap(".gs2-owner-name", index: 0);
+        await game.WaitFor($"This gear is currently equipped on {wearer}. Unequip it and equip it on {wearing}?");
         await game.Tap(Confirm);
 
         await game.WaitForGone(".gs2");
@@ -197,6 +204,52 @@ public sealed class GearJourneys
                     .ToArray()
             )
         );
+
+        // Worn by a hero that the player's records do not hold, the gear's wearer goes unnamed.
+        await game.Do(() =>
+            ShowGearsForHeroPopupPage.ConfirmEquipIfWornByOther(
+                new ItemEntity { itemId = itemId, equippedByHeroId = 987_654 },
+                Statik.GetHeroById(heroId),
+                false,
+                null
+            )
+        );
+        await game.WaitFor(
+            $"This gear is currently equipped on another monster. Unequip it and equip it on {wearing}?"
+        );
+    }
+
+    // A first equip completes both quests that wait for it, and goes back only once both have answered, one of them
+    // with a failure.
+    [Fact]
+    public async Task A_first_equip_goes_back_once_both_waiting_quests_have_answered_even_with_a_failure()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
+        await game.Do(() =>
+        {
+            foreach (var name in new[] { "HeroDetails", "GearSelection" })
+            {
+                var quest = QuestManager.InitQuestByName(name);
+                quest.questName = name;
+                QuestManager.availableQuests[name] = quest;
+            }
+        });
+        await game.Open<ShowGearsForHeroPopupPage>(page => page.hero = Statik.GetHeroById(heroId));
+        var sent = game.Server.Traffic.CountOf("/completeUserQuest.do");
+        game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Error(100));
+        var release = await game.HoldReply("/completeUserQuest.do");
+
+        await game.Tap(".gs2-owner-name", index: 0);
+        await game.Tap(Confirm);
+        await game.Play(1);
+        Assert.Equal(sent + 2, game.Server.Traffic.CountOf("/completeUserQuest.do"));
+        Assert.True(await game.Sees(".gs2"));
+
+        await release();
+        await game.WaitForGone(".gs2");
     }
 
     [Fact]
