@@ -610,11 +610,13 @@ public sealed class SkelvaneHubDrawingJourneys
         var shop = Shop.Replace(
             "\"hero\":\"\"",
             $$"""
-            "hero":"{{hero}}","items":["ToyHorse","AncientRelic","ToyHorse","BoneNecklace"],
+            "hero":"{{hero}}","items":["ToyHorse","AncientRelic","ToyHorse","BoneNecklace","Whatsit"],
             "activeItems":[{"id":"ToyHorse","usesLeft":1},{"id":"AncientRelic","usesLeft":-1},
              {"id":"BoneNecklace","usesLeft":0}]
             """
         );
+        // The last item is one that this client has never heard of, and has no picture.
+        game.Tolerate("Missing asset: Whatsit");
         await Draw(game, shop);
         await game.Tap("#sidebar-item-0");
         await game.WaitFor<SkelvaneHeroPopupPage>();
@@ -626,6 +628,11 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Tap("#heropop-item-0");
         await game.Play(0.2f);
         Assert.Equal([heroName], await game.Texts(".skelvane-unitpop-title"));
+        var (talent, ultimate) = await game.Read(() =>
+            (Statik.languageHandler.GetLabel(hero + "TalentName")!, Statik.languageHandler.GetLabel(hero + "UltName")!)
+        );
+        Assert.Equal(["Talent", "Ultimate"], await game.Texts(".heropop-skill >> .kv-skill-badge"));
+        Assert.Equal([talent, ultimate], await game.Texts(".heropop-skill >> .kv-skill-name"));
         Assert.False(await game.Sees(".skelvane-unitpop-uses"));
         Assert.False(await game.Sees("#heropop-use"));
 
@@ -639,6 +646,13 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Play(0.2f);
         Assert.Equal(["Uses left: 0"], await game.Texts(".skelvane-unitpop-uses"));
         Assert.False(await game.Sees("#heropop-use"));
+
+        // An item that the game cannot describe says so, under its own key, and has no uses to tell.
+        await game.Tap("#heropop-item-4");
+        await game.Play(0.2f);
+        Assert.Equal(["Whatsit"], await game.Texts(".skelvane-unitpop-title"));
+        Assert.Equal(["No description yet"], await game.Texts(".skelvane-unitpop-desc"));
+        Assert.False(await game.Sees(".skelvane-unitpop-uses"));
 
         // A horse is sent at an opponent who still has health.
         await game.Tap("#heropop-item-2");
