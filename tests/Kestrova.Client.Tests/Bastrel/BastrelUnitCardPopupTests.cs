@@ -66,6 +66,43 @@ public sealed class BastrelUnitCardPopupTests : ClientStateTest
         }
     }
 
+    // A popup recorded twice leaves both places, the current one moving back past them; it is hidden at once and goes
+    // once it has unloaded. A page that is no popup and not in the history goes all the same.
+    [Fact]
+    public void A_removed_popup_leaves_every_place_in_the_history_is_hidden_at_once_and_goes_after_its_unload()
+    {
+        using var bench = new RootBench();
+        var pages = SingletonComponent.navigator.pageList;
+        var field = SingletonComponent.instanceContainer.InitIntance<UnitCardField>();
+        SingletonComponent.navigator.LoadAndRecrodPage(field);
+        RootBench.Pass(1);
+        var popup = SingletonComponent.instanceContainer.InitIntance<Loose>(false);
+        SingletonComponent.navigator.LoadAndRecrodPage(popup);
+        RootBench.Pass(1);
+        pages.Insert(1, popup);
+        Assert.Equal((3, 2), (pages.Count, pages.navigationIndex));
+
+        BastrelPopupPlacement.RemovePopupSafely(popup);
+
+        Assert.Equal([field], pages);
+        Assert.Equal(0, pages.navigationIndex);
+        Assert.Equal((Display.None, false), (popup.overlay.Style.Display, popup.overlay.Pickable));
+        Assert.True(popup.IsAlive());
+        RootBench.Pass(1);
+        Assert.False(popup.IsAlive());
+
+        var stray = SingletonComponent.instanceContainer.InitIntance<UnitCardField>(false);
+        BastrelPopupPlacement.RemovePopupSafely(stray);
+        RootBench.Pass(1);
+        Assert.False(stray.IsAlive());
+        Assert.Equal([field], pages);
+    }
+
+    private sealed class Loose : PopupPage
+    {
+        public override void GenerateContent(Action<Element?> callback) => callback(new Element("loose"));
+    }
+
     /// <summary>The page under the card, standing in for the battle.</summary>
     private sealed class UnitCardField : UIPage
     {

@@ -54,6 +54,36 @@ public sealed class BastrelBattlePopupJourneys
         return delta;
     }
 
+    // Once nothing is selected, the unit's card is put away: out of the history, and gone.
+    [Fact]
+    public async Task The_units_card_is_put_away_once_the_selection_is_let_go()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(CatalogueWithEffects()),
+                BattleFrames.Envelope(BattleFrames.Battle(0)),
+                BattleFrames.Envelope(FocusOn(3, 0), 1050),
+            ])
+        );
+        await game.Do(() => Page.war.selectedUnitId = 3);
+        await game.Play(0.2f);
+        await game.Open<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard);
+        await game.Play(0.3f);
+        Assert.True(await game.Read(() => BastrelUnitCardPopupPage.Current is not null));
+
+        await game.Do(() => Page.war.selectedUnitId = 0);
+        await game.Play(0.3f);
+        Assert.Equal(
+            (true, false),
+            await game.Read(() =>
+                (
+                    BastrelUnitCardPopupPage.Current is null,
+                    SingletonComponent.navigator.pageList.Any(page => page is BastrelUnitCardPopupPage)
+                )
+            )
+        );
+    }
+
     [Fact]
     public async Task A_buff_icon_opens_its_card_which_follows_the_selection_and_greys_out_when_it_goes()
     {
