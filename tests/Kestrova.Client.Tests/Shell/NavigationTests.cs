@@ -242,6 +242,28 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     [Fact]
+    public void A_side_editions_page_stands_alone_unless_an_anchored_page_lies_below_it()
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = "com.vantrell.skelvane" });
+        using var bench = new RootBench();
+        var (bottom, top) = (Open<Listing>(), Open<Details>());
+        var stranger = Made<Note>();
+        Assert.Equal(
+            (true, false, false),
+            (
+                AppBootstrap.IsStandaloneRootPage(bottom),
+                AppBootstrap.IsStandaloneRootPage(top),
+                AppBootstrap.IsStandaloneRootPage(stranger)
+            )
+        );
+
+        bottom.isAnchored = false;
+        Assert.Equal((true, true), (AppBootstrap.IsStandaloneRootPage(bottom), AppBootstrap.IsStandaloneRootPage(top)));
+        Back();
+        Assert.True(AppBootstrap.IsStandaloneRootPage(stranger));
+    }
+
+    [Fact]
     public void A_full_page_hides_the_overlays_left_behind_on_the_next_frame_but_not_under_a_popup()
     {
         using var bench = new RootBench();

@@ -1,3 +1,4 @@
+using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Engine.Storage;
@@ -104,6 +105,29 @@ public class StartupJourneys
 
         await game.WaitFor<Kestrova.Marovex.MarovexWelcomePage>(40);
         Assert.Null(await game.Read(() => Statik.user?.userId));
+    }
+
+    [Fact]
+    public async Task Bastrel_on_a_store_phone_fetches_its_own_pack_and_then_the_duel_pack_before_its_welcome_page()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options =>
+                ScriptedStore.Holding("RemoteContent")(options) with
+                {
+                    PackageId = "com.tolvane.bastrel",
+                },
+        };
+        await using var game = await Game.Start(edition);
+
+        foreach (var pack in new[] { "Bastrel", "Skelvane" })
+        {
+            await game.WaitUntil(() => ScriptedStore.Current.Asked.LastOrDefault() == pack);
+            Assert.False(await game.Read(() => Stage.CurrentPage is BastrelWelcomePage));
+            await game.Do(() => ScriptedStore.Current.Finish(null));
+        }
+        await game.WaitFor<BastrelWelcomePage>(40);
+        Assert.Equal(["Bastrel", "Skelvane"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
     }
 
     [Fact]
