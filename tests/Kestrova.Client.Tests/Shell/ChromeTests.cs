@@ -78,7 +78,10 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
     [Theory]
     [InlineData("Raider", false)]
     [InlineData("Raiders", true)]
-    public void Labels_longer_than_six_letters_make_the_tab_bar_compact(string raid, bool compact)
+    public void Labels_longer_than_six_letters_make_the_tab_bar_compact_and_a_rebuilt_bar_keeps_its_active_tab(
+        string raid,
+        bool compact
+    )
     {
         using var bench = new RootBench();
         var words = Statik.languageHandler.labelDic;
@@ -86,13 +89,18 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
         words["Raid"] = raid;
         try
         {
+            bench.Center.ShowContentSimple(
+                new UIContentEntity { contentElement = new Element(), footerIconName = "Bag" }
+            );
+            RootBench.Pass(0.2f);
             bench.Center.RebuildFooterIcons();
             var bar = bench.Center.genericFooter!;
             Assert.Equal(
-                (raid, compact),
+                (raid, compact, "Bag"),
                 (
                     ((Label)Tabs(bar)[1].Find(className: "footer-icon-label")!).Text,
-                    bar.HasClass("footer-compact-labels")
+                    bar.HasClass("footer-compact-labels"),
+                    bar.Find(className: "footer-icon-active")?.Name
                 )
             );
         }
