@@ -538,6 +538,45 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_swipe_swallows_the_click_under_the_finger_and_never_begins_in_a_field_or_a_click_only_area()
+    {
+        var track = UiKit.El(Root, "tabs");
+        var body = UiKit.El(Root, "flex-grow");
+        var drawn = new List<int>();
+        UiKit.BindAnimatedTabs(
+            track,
+            [.. "ab".Select(_ => UiKit.Btn(track, "tab"))],
+            body,
+            drawn.Add,
+            swipeSurfaces: [body]
+        );
+        var pressed = 0;
+        var button = body.Add(new Button("", () => pressed++) { Style = { Height = 200 } });
+        var field = body.Add(new TextField { Style = { Height = 200 } });
+        var area = UiKit.El(body);
+        area.Style.Height = 200;
+        UiKit.ClickOnlyNoDrag(area);
+        Pass(0.1f);
+
+        Swipe(button, -100);
+        Assert.Equal(("0 1", 0), (string.Join(' ', drawn), pressed));
+        Pass(0.2f);
+        Swipe(button, 0);
+        Swipe(field, 100);
+        Swipe(area, 100);
+        Assert.Equal(("0 1", 1), (string.Join(' ', drawn), pressed));
+
+        void Swipe(Element from, float across)
+        {
+            var start = from.WorldBounds.Center;
+            Finger(InputKind.PointerDown, start.X, start.Y);
+            Finger(InputKind.PointerMove, start.X + across, start.Y);
+            Finger(InputKind.PointerUp, start.X + across, start.Y);
+            Pass(0.3f);
+        }
+    }
+
+    [Fact]
     public void A_paged_list_at_its_bottom_mid_batch_adds_a_slice_and_shows_its_empty_element_only_when_empty()
     {
         var list = Root.Add(new ScrollView());
