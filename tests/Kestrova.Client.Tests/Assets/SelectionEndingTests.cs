@@ -111,6 +111,44 @@ public sealed class SelectionEndingTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData("com.vantrell.kestrova", "catalogue")]
+    [InlineData("com.vantrell.quimbly", "ClockInClaim")]
+    [InlineData("com.vantrell.orlaine", "ClockInClaim")]
+    public void An_edition_without_a_catalogue_takes_its_interface_sounds_from_the_built_in_ones_alone(
+        string packageId,
+        string heard
+    )
+    {
+        var catalogue = new CatalogueSound();
+        Catalogue.Install(catalogue);
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = packageId });
+        try
+        {
+            var clip = AssetBench.Await<Sound>(
+                (ok, no) => ResourceFactory.LoadUiAudioClip("Audio/UI/ClockInClaim", CatalogueSound.Address, ok, no)
+            );
+            Assert.Equal(heard, clip?.Name);
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+            Catalogue.Uninstall(catalogue);
+        }
+    }
+
+    /// <summary>An interface sound that only the catalogue has, under a name of its own.</summary>
+    private sealed class CatalogueSound : IContentSource
+    {
+        public const string Address = "Audio/UI/OnlyInTheCatalogue.mp3";
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.Contains("OnlyInTheCatalogue");
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => new Sound("catalogue", new short[4], 1, 8000);
+    }
+
     public void Dispose() => bench.Dispose();
 
     private static SceneObject SelectHero(ResourceFactory factory, string hero, string? skinCode)
