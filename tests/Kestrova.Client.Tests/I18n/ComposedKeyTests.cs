@@ -78,6 +78,48 @@ public class ComposedKeyTests
         string text
     )
     {
+        Assert.Equal(text, Edited(table).GetLabel(key, defaultValue));
+    }
+
+    /// <summary>
+    /// A buff without rows of its own borrows a name that is one, never a sentence, and a description that is not empty.
+    /// </summary>
+    public static TheoryData<string, string, string, string?> BuffRows =>
+        new()
+        {
+            { "ZqBuff=", "ZqBuff", "", null },
+            { "BondZqBuff=Pack; Zq=Quill", "ZqBuff", "Pack", null },
+            { "BondZqBuff=; Zq=Quill", "ZqBuff", "Quill", null },
+            { "Zq=Quill", "ZqDEBUFF", "Quill", null },
+            { "Zq=A quill. Sharp", "ZqBuff", "Zq", null },
+            { "Zq=Quill: sharp", "ZqBuff", "Zq", null },
+            { "Zq=Quill；sharp", "ZqBuff", "Zq", null },
+            { "Zq=Quill。", "ZqBuff", "Zq", null },
+            { $"Zq={new string('q', 32)}", "ZqBuff", new string('q', 32), null },
+            { $"Zq={new string('q', 33)}", "ZqBuff", "Zq", null },
+            { "DragonSoulArmor=Scales. Of old", "DragonSoulBuff", "Dragon Soul", "Takes" },
+            { "ZqBuffDes=; ZqDes=Pricks", "ZqBuff", "Zq", "Pricks" },
+            { "BondZqDes=Together", "Zq", "Zq", "Together" },
+            { "ZqDes=", "Zq", "Zq", null },
+        };
+
+    [Theory]
+    [MemberData(nameof(BuffRows))]
+    public void A_buff_borrows_a_name_that_is_one_and_a_description_that_says_something(
+        string table,
+        string buff,
+        string name,
+        string? descriptionStart
+    )
+    {
+        var english = Edited(table);
+        Assert.Equal((name, descriptionStart is not null), (english.GetBuffNameLabel(buff), english.HasBuffDesc(buff)));
+        if (descriptionStart is not null)
+            Assert.StartsWith(descriptionStart, english.GetBuffDescLabel(buff));
+    }
+
+    private static ENLanguageHandler Edited(string table)
+    {
         var english = new ENLanguageHandler();
         foreach (var change in table.Split("; ").Where(change => change != "-"))
         {
@@ -86,7 +128,7 @@ public class ComposedKeyTests
             else
                 english.labelDic[change[..change.IndexOf('=')]] = change[(change.IndexOf('=') + 1)..];
         }
-        Assert.Equal(text, english.GetLabel(key, defaultValue));
+        return english;
     }
 
     [Fact]
