@@ -213,6 +213,39 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(blows > 0, "No blow landed.");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_sinister_strike_on_a_stunned_target_adds_the_cheap_shot_and_on_another_does_not(bool isStunned)
+    {
+        var game = shared.Game.As();
+        var sounds = await game.Read(() =>
+        {
+            CombatHero? target = null;
+            var seen = CastFigures.Play(
+                "SinisterStrike",
+                3,
+                [],
+                edit: record => target = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(record["receiver"], "id")),
+                // Kept stunned throughout, whatever the turn's records say of its buffs meanwhile.
+                everyFrame: _ =>
+                {
+                    if (
+                        isStunned
+                        && target is not null
+                        && !target.buffList.Exists(buff => buff.name == "StunnedDebuff")
+                    )
+                        target.buffList.Add(new CombatBuff("StunnedDebuff") { isDebuff = true });
+                }
+            );
+            target?.buffList.RemoveAll(buff => buff.name == "StunnedDebuff" && buff.id == 0);
+            return seen.Sounds.Select(sound => sound.Clip).ToArray();
+        });
+
+        Assert.Contains("MusicSinisterStrike", sounds);
+        Assert.Equal(isStunned, sounds.Contains("MusicCheapShot"));
+    }
+
     /// <summary>Points an effect at an address where nothing was made, and forgets it if a battle loaded it; returns the undoing.</summary>
     private static Action Unmake(string key)
     {
