@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -277,6 +278,51 @@ public partial class BuffJourneys
             Assert.Equal(StealthVisual.StealthAlpha, StealthVisual.GetAlpha(hero.go));
             DemonFormBuffEffect.RevertAll(Replays.Combat);
         });
+    }
+
+    [Fact]
+    public async Task A_new_demons_first_cast_waits_for_its_entrance_once_and_at_most_four_seconds()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (hero, plain) = (Side[0], Side[1]);
+            DemonFormBuffEffect.MarkCastDriven(hero);
+            Give(hero, "DemonFormBuff");
+            var form = (DemonFormBuffEffect)hero.buffEffectDic["DemonFormBuff"];
+            Assert.True(form.IsRevivePlaying());
+
+            // Without a form of its own a cast goes on at once; the demon's first waits until its entrance is over.
+            var (plainCast, firstCast, secondCast) = (false, false, false);
+            CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(plain, () => plainCast = true);
+            CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(hero, () => firstCast = true);
+            Assert.Equal((true, false), (plainCast, firstCast));
+            Stage.Await(() => firstCast, 5, () => "The first cast never went on.");
+            Assert.False(form.IsRevivePlaying());
+
+            // The next one goes on at once, even while the demon makes an entrance again.
+            SetRevivePlaying(form, true);
+            CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(hero, () => secondCast = true);
+            Assert.True(secondCast);
+
+            // An entrance that never ends holds a first cast for four seconds, and no longer.
+            SetDebut(form);
+            var (began, heldFor) = (Clock.Time, -1f);
+            CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(hero, () => heldFor = Clock.Time - began);
+            Stage.Await(() => heldFor >= 0, 6, () => "The cast was held for good.");
+            Assert.InRange(heldFor, 3.9f, 4.2f);
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+        });
+
+        static void SetRevivePlaying(DemonFormBuffEffect form, bool value) =>
+            typeof(DemonFormBuffEffect)
+                .GetField("revivePlaying", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .SetValue(form, value);
+
+        static void SetDebut(DemonFormBuffEffect form) =>
+            typeof(DemonFormBuffEffect)
+                .GetField("debutSettlePending", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .SetValue(form, true);
     }
 
     [Fact]
