@@ -519,6 +519,52 @@ public class CampaignJourneys
         );
     }
 
+    /// <summary>
+    /// A cleared dungeon stays on show, without word of a next one, when the next cannot be had, when the server names
+    /// the same instance again or one that is not unfinished.
+    /// </summary>
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("same")]
+    [InlineData("finished")]
+    public async Task A_cleared_dungeon_stays_on_show_when_no_next_one_comes(string answer)
+    {
+        const string Next = "/getNextProgressInstance.do";
+        await using var game = await Game.Start(Saves.Veteran.With(At(2, 29)));
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.WaitFor(".wl-current");
+        var cleared = await game.Read(() => ((CampaignWaveListPage)Stage.CurrentPage!).instanceId);
+        await Fight(game);
+        if (answer == "lost")
+        {
+            game.Tolerate("ConnectionError");
+            game.Server.Traffic.Spoil(Next, Fault.Drop, 10);
+        }
+        else
+        {
+            var (id, status) = answer == "same" ? (cleared, 0) : (cleared + 1000, 2);
+            game.Server.Traffic.Spoil(
+                Next,
+                Fault.Reply(
+                    $$"""[0,{"instanceId":{{id}},"status":{{status}},"dungeon":{"dungeonId":3,"dungeonNo":3},"waves":[]}]"""
+                )
+            );
+        }
+        var asked = game.Server.Traffic.CountOf(Next);
+
+        await game.Do(() => Stage.Navigator.LoadPreviousCheck(untilPageType: typeof(CampaignWaveListPage)));
+        await game.WaitUntil(() => Stage.CurrentPage is CampaignWaveListPage { isInitialized: true });
+        await game.WaitFor(".wl-wave-item");
+        await game.Play(2);
+
+        // Asked once, and once more when the first try is lost.
+        Assert.Equal(asked + (answer == "lost" ? 2 : 1), game.Server.Traffic.CountOf(Next));
+        Assert.False(await game.Sees("~Switching to newly unlocked"));
+        Assert.Equal(cleared, await game.Read(() => ((CampaignWaveListPage)Stage.CurrentPage!).instanceId));
+        Assert.Equal(30, await game.Count(".wl2-badge-done"));
+    }
+
     [Fact]
     public async Task In_a_raid_the_waves_after_the_next_are_locked_and_the_passed_ones_cannot_be_fought_again()
     {
