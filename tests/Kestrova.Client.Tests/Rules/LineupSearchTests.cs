@@ -105,6 +105,46 @@ public sealed class LineupSearchTests
         Assert.Equal(0, result.estimatedWinRate);
     }
 
+    /// <summary>
+    /// Three weak heroes of one type among stronger ones: a perfect clear that asks for two of that type keeps two
+    /// through every swap and replacement, one that asks for more than there are takes all three, and conditions that
+    /// no type meets, or that ask for none, take nobody weak.
+    /// </summary>
+    [Theory]
+    [InlineData("Fire_2", 2)]
+    [InlineData("Fire_9", 3)]
+    [InlineData("Fire_2&Fire_1", 2)]
+    [InlineData("Alive_4&Health_50&Fire_0", 0)]
+    public void A_perfect_clear_s_heroes_of_a_type_are_taken_first_and_kept(string codes, int weakTaken)
+    {
+        var model = AiLineupRecommender.GetModel();
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var roster = HeroDataStatic
+            .Roster.FirstForms.Take(30)
+            .Select((hero, i) => Hero(hero.name, i < 3 ? 1 : 40 + i % 5 * 5, stats: i))
+            .ToList();
+        for (var i = 0; i < roster.Count; i++)
+            roster[i].types = [i < 3 ? "Fire" : "Beast"];
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            [.. roster.Skip(3).Take(6).Select(hero => appraiser.Describe(hero, []))]
+        );
+        var candidates = LineupSearch
+            .Shortlist(appraiser, roster)
+            .ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+
+        var lineup = new LineupSearch(
+            appraiser,
+            new LineupJudge(appraiser, matchup, null),
+            candidates,
+            codes.Split('&')
+        ).Run();
+
+        Assert.Equal(6, lineup.Count);
+        Assert.Equal(weakTaken, lineup.Count(unit => unit.Hero.types.Contains("Fire")));
+    }
+
     [Fact]
     public void The_search_ends_where_no_swap_of_two_slots_and_no_one_from_the_bench_does_better()
     {
