@@ -131,4 +131,34 @@ public sealed class PvpHubJourneys
         await game.Tap(".pv2-ban-r");
         await game.WaitFor<ArenaHubPage>();
     }
+
+    [Fact]
+    public async Task On_a_store_phone_the_bastrel_door_fetches_its_pack_then_the_skelvane_one_and_a_failed_fetch_opens_nothing()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = ScriptedStore.Holding("RemoteContent"),
+            }
+        );
+        await game.Open<PvpPage>();
+        await game.Do(PvpPage.EnterBastrel);
+        await game.WaitFor("~Downloading asset pack(Bastrel)");
+        await game.Do(() => ScriptedStore.Current.Finish(null));
+        await game.WaitFor("~Downloading asset pack(Skelvane)");
+        await game.Do(() => ScriptedStore.Current.Finish(null));
+        await game.WaitFor<Kestrova.Bastrel.Pages.BastrelWelcomePage>(30);
+        Assert.Equal(["Bastrel", "Skelvane"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
+
+        // The skelvane door asks for its one pack; when the store fails it, the welcome page stays shut.
+        await game.Open<PvpPage>();
+        game.Tolerate("pad");
+        await game.Do(PvpPage.EnterSkelvane);
+        await game.WaitFor("~Downloading asset pack(Skelvane)");
+        await game.Do(() => ScriptedStore.Current.Finish("NetworkError"));
+        await game.WaitForGone(".download-container");
+        await game.Play(2);
+        Assert.Equal(["Bastrel", "Skelvane", "Skelvane"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
+        Assert.True(await game.Read(() => Stage.CurrentPage is PvpPage));
+    }
 }
