@@ -304,12 +304,19 @@ public sealed class ExploreJourneys
             var before = Scene.Find(ExplorePage.TerrainRootName)!.Children[0];
             page.BuildExploreWorldIfNeeded(false);
             var same = Look(before);
+            // No dungeon named is no new dungeon: the valley is built again, but its guards' state stays.
+            page.dungeonId = 0;
+            page.BuildExploreWorldIfNeeded(false);
+            var none = Look(before);
+            page.Onload();
+            before = Scene.Find(ExplorePage.TerrainRootName)!.Children[0];
             page.dungeonId = 1363;
             page.BuildExploreWorldIfNeeded(false);
-            return $"{same} | {Look(before)} home {valley.pendingWaveHomePos?.ToString() ?? "none"}";
+            return $"{same} | {none} | {Look(before)} home {valley.pendingWaveHomePos?.ToString() ?? "none"}";
         });
         Assert.Equal(
-            "standing for 1362 cleared 1 pending 136202 | rebuilt for 1363 cleared 0 pending -1 home none",
+            "standing for 1362 cleared 1 pending 136202 | rebuilt for 1362 cleared 1 pending 136202"
+                + " | rebuilt for 1363 cleared 0 pending -1 home none",
             story
         );
     }
@@ -467,6 +474,52 @@ public sealed class ExploreJourneys
             page.player!.Position += new Vector3(0, 0, -9);
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null, 10);
+    }
+
+    [Fact]
+    public async Task A_conversation_stops_the_valley_unless_the_hosts_chat_holds_it_and_the_chat_over_another_popup_stops_it()
+    {
+        await using var game = await EnterValley();
+        bool Paused() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused();
+        void Chat() =>
+            TrpgAiHostPopupPage.Show(
+                new TrpgAiHostOpenData
+                {
+                    scriptIndex = 0,
+                    nodeId = "s1_node_chat",
+                    npcName = "Silas",
+                    openingNpcReply = "What brings you here?",
+                }
+            );
+        var alone = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            page.dialogueOpen = true;
+            var talking = Paused();
+            page.dialogueOpen = false;
+            return new[] { talking, Paused() };
+        });
+        Assert.Equal([true, false], alone);
+
+        await game.Do(Chat);
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
+        await game.Play(1);
+        Assert.False(
+            await game.Read(() =>
+            {
+                ValleyState.Current.activeExploreInstance!.dialogueOpen = true;
+                return Paused();
+            })
+        );
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.CloseFromDistance());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null, 10);
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.dialogueOpen = false);
+
+        await game.Tap("Script");
+        await game.WaitUntil(() => Stage.CurrentPage is PopupPage, 10);
+        await game.Do(Chat);
+        await game.WaitUntil(() => SingletonComponent.navigator.IsCurrentPage(TrpgAiHostPopupPage.ActiveInstance), 10);
+        Assert.True(await game.Read(Paused));
     }
 
     [Fact]
