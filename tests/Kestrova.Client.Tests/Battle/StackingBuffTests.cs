@@ -227,6 +227,29 @@ public sealed class StackingBuffTests : IDisposable
         elsewhere.DestroyNow();
     }
 
+    /// <summary>
+    /// A block of ice with no mesh to stand on the ground stands at a fixed height over the model's feet, at its own
+    /// world size; a world size is kept under a parent flattened on one axis by leaving that axis as it is.
+    /// </summary>
+    [Fact]
+    public void An_ice_block_without_meshes_floats_at_its_fixed_height_and_a_flat_parent_leaves_the_world_size_alone()
+    {
+        model.Position = new Vector3(2, 0.5f, 1);
+        var frozen = new VFXBuffEffect("FrozenEffect");
+        frozen.Load(model);
+        var ice = Arrived(() => frozen.vfxGO);
+        Assert.Equal(0.5f + 1.027483f, ice.Position.Y, tolerance: 0.0001f);
+        Assert.Equal(new Vector2(2, 1), new Vector2(ice.Position.X, ice.Position.Z));
+        Assert.Equal(0.49886623f, ice.WorldScale.X, tolerance: 0.0001f);
+        frozen.Unload();
+
+        var parent = new SceneObject("Parent") { LocalScale = new Vector3(2, 0, 4) };
+        var shield = new SceneObject("Shield", parent);
+        BuffEffectFitting.ApplyWorldScale(shield, new Vector3(0.5f));
+        Assert.Equal(new Vector3(0.25f, 0.5f, 0.125f), shield.LocalScale);
+        parent.DestroyNow();
+    }
+
     private static void Give(CombatHero hero, params (string Name, int? Stacks)[] buffs)
     {
         var list = new JsonArray();
