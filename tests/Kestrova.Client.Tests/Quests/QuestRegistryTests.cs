@@ -44,4 +44,120 @@ public sealed class QuestRegistryTests : NetworkTest
 
         Assert.Empty(QuestManager.availableQuests);
     }
+
+    private void Open(params string[] quests)
+    {
+        Current.Traffic.Spoil(Load, Fault.Reply($"[0,[{string.Join(',', quests)}]]"));
+        QuestManager.LoadUserOngoingQuests();
+        Settle();
+    }
+
+    // The server's answer to a completion, the quest's status before it, whether the quest is still open after, and
+    // who heard back: a refusal drops a quest that was claimable already, so that it is not asked for again and again.
+    [Theory]
+    [InlineData("""[0,{"isCompleted":true}]""", 1, false, "done")]
+    [InlineData("[0,{}]", 1, false, "done")]
+    [InlineData("""[0,{"isCompleted":false}]""", 1, true, "failed")]
+    [InlineData("""[0,{"isCompleted":false}]""", 2, false, "failed")]
+    [InlineData("[0]", 2, true, "failed")]
+    [InlineData("[460]", 1, true, "failed")]
+    public void A_completion_settles_the_quest_and_its_caller_by_the_answer(
+        string answer,
+        int status,
+        bool isOpen,
+        string heard
+    )
+    {
+        SignIn();
+        Open(Quest(21, "Going", status));
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply(answer), times: 2);
+        List<string> calls = [];
+
+        QuestManager.CompleteUserQuest("Going", () => calls.Add("done"), () => calls.Add("failed"));
+        Settle();
+
+        Assert.Equal(isOpen, QuestManager.IsOpen("Going"));
+        Assert.Equal([heard], calls);
+    }
+
+    [Fact]
+    public void A_second_completion_in_flight_answers_at_once_and_a_completed_quest_stays_closed()
+    {
+        SignIn();
+        Open(Quest(31, "Going", 1));
+        var quest = QuestManager.availableQuests["Going"];
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        List<string> calls = [];
+
+        // A failure that nobody handles is not answered at all, and frees the quest for another try.
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460));
+        QuestManager.CompleteUserQuest(quest, () => calls.Add("first"));
+        QuestManager.CompleteUserQuest(quest, () => calls.Add("second"));
+        Assert.Equal(["second"], calls);
+        Settle();
+        Assert.Equal(["second"], calls);
+        Assert.Equal(sent + 1, Current.Traffic.CountOf("/completeUserQuest.do"));
+
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
+        QuestManager.CompleteUserQuest(quest, () => calls.Add("third"));
+        Settle();
+        Assert.Equal(["second", "third"], calls);
+
+        Open(Quest(31, "Going", 1), Quest(32, "Other", 1));
+        Assert.Equal(["Other"], QuestManager.availableQuests.Keys);
+    }
+
+    [Fact]
+    public void A_completion_that_brings_new_quests_answers_once_both_the_reward_and_the_reload_are_done()
+    {
+        SignIn();
+        Open(Quest(41, "Going", 1));
+        Current.Traffic.Spoil(
+            "/completeUserQuest.do",
+            Fault.Reply("""[0,{"isCompleted":true,"isNewQuestAdded":true}]""")
+        );
+        Current.Traffic.Spoil(Load, Fault.Reply($"[0,[{Quest(42, "Next", 1)}]]"));
+        var opened = new List<string[]>();
+
+        QuestManager.CompleteUserQuest("Going", () => opened.Add([.. QuestManager.availableQuests.Keys]));
+        Settle();
+
+        Assert.Equal(
+            [
+                ["Next"],
+            ],
+            opened
+        );
+    }
+
+    /// <summary>A quest whose guide lasts until the test ends it.</summary>
+    private sealed class HeldQuest : AbstractQuest
+    {
+        public Action? end;
+
+        public override void Handle(Action? callback) => end = callback;
+    }
+
+    [Fact]
+    public void Handling_an_unknown_quest_or_one_while_a_guide_runs_answers_no_and_keeps_it()
+    {
+        SignIn();
+        Open(Quest(52, "Later", 1));
+        List<bool> answers = [];
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        var held = new HeldQuest { questName = "Held" };
+
+        QuestManager.HandleAndCompleteQuest("NoSuchQuest", answers.Add);
+        QuestManager.HandleQuest(held, answers.Add);
+        Assert.True(QuestManager.isOccupied);
+        QuestManager.HandleAndCompleteQuest("Later", answers.Add);
+        Settle();
+        Assert.Equal([false, false], answers);
+        Assert.Equal(sent, Current.Traffic.CountOf("/completeUserQuest.do"));
+        Assert.True(QuestManager.IsOpen("Later"));
+
+        held.end!();
+        Assert.False(QuestManager.isOccupied);
+        Assert.Equal([false, false, true], answers);
+    }
 }
