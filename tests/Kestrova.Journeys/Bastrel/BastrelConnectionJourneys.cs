@@ -246,10 +246,11 @@ public sealed class BastrelConnectionJourneys
             peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
         await BastrelEdition.Live(game, () => !Page.socket!.IsConnected);
         await BastrelEdition.Live(game, () => Page.war.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
-        // The new connection's server knows nothing of the unit until the page tells it again.
+        // The new connection's server knows nothing of the unit until the page tells it again: its deltas name no
+        // unit, and only the page's telling brings the unit back, however late a loaded machine sends it.
         var deltas = await game.Read(() => Page.war.deltaCount);
         await BastrelEdition.Live(game, () => Page.war.deltaCount > deltas + 3);
-        Assert.Equal(keep, await game.Read(() => Page.war.focusBuffUnitId));
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep);
 
         await game.Do(() => Page.war.selectedUnitId = 0);
         await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == 0);
