@@ -34,6 +34,50 @@ public sealed class MarovexLostMatchJourneys
         );
     }
 
+    // Entering with no running match starts one without a word of a lost match; a start that the server answers as
+    // lost is told once and not sent again, so that a server that keeps losing matches is not asked for ever.
+    [Fact]
+    public async Task A_start_answered_as_lost_is_not_sent_again_and_entering_tells_of_no_lost_match()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var lost = $"toast \"{await game.Read(() => MarovexGame.Label("MarovexMatchLost"))}\"";
+        Assert.DoesNotContain(lost, game.FlowLines);
+        var asked = game.Server.Traffic.CountOf(Path);
+
+        game.Server.Traffic.Spoil(Path, Fault.Error(NoRunningMatch));
+        await game.Do(() => MarovexGame.Page()!.SendAction("start"));
+        await game.Play(4);
+
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf(Path));
+        Assert.Single(game.FlowLines, line => line == lost);
+    }
+
+    // A match page that cannot load its first state asks for it again three seconds after each failure, until one
+    // comes: without a state it has nothing to draw and nothing else would ask.
+    [Fact]
+    public async Task A_page_without_a_state_asks_for_it_again_after_each_failure()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Play(2);
+        var before = game.FlowLines.Count;
+        game.Server.Traffic.Spoil(Path, Fault.Drop, times: 2);
+        game.Tolerate("ConnectionError");
+
+        await game.Tap("~" + await game.Read(() => MarovexGame.Label("ZA2Practice")));
+        await game.WaitFor<MarovexPreparePage>(30);
+        await game.Play(2);
+        Assert.False(await game.Read(() => MarovexGame.Page()!.state is not null));
+        await game.WaitForShop();
+
+        Assert.Equal(
+            ["state", "state", "state", "start"],
+            game.FlowLines.Skip(before)
+                .Where(line => line.StartsWith("send " + Path, StringComparison.Ordinal))
+                .Select(line => line[(line.IndexOf("action=", StringComparison.Ordinal) + 7)..].Split(' ')[0])
+        );
+    }
+
     // A multiplayer match that the server lost cannot be started again alone: the page says so and leaves.
     [Fact]
     public async Task A_lost_multiplayer_match_says_so_and_goes_back_to_the_lobby()
