@@ -98,6 +98,22 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
         Assert.True(auto.MayGo(Start, new Vector3(0, 0, ShowcaseTuning.SANCTUM_Z)));
     }
 
+    // With no foe to walk to it goes for loot up to sixty metres off, and it stands still once it is on what it
+    // walks to.
+    [Fact]
+    public void With_no_foe_it_walks_to_loot_far_off_and_stands_once_it_is_there()
+    {
+        walkway.walls.Clear();
+        Drop(-20, 10);
+        Assert.Equal(new Vector2(-0.8f, 0.6f), Round(Wish()));
+
+        loots.Clear();
+        Drop(0.2f, -5);
+        Assert.Equal(Vector2.Zero, Wish());
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
+
     [Fact]
     public void It_casts_the_last_skill_of_the_wheel_that_is_ready_paid_for_and_in_reach()
     {
