@@ -246,6 +246,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(isStunned, sounds.Contains("MusicCheapShot"));
     }
 
+    [Fact]
+    public async Task A_claw_slam_that_lists_no_receivers_snaps_its_pincers_on_its_receiver_alone()
+    {
+        var game = shared.Game.As();
+        var (struck, receiver) = await game.Read(() =>
+        {
+            var receiver = 0L;
+            var seen = CastFigures.Play(
+                "ClawSlam",
+                3,
+                ["PincerStrikeHit"],
+                edit: record =>
+                {
+                    receiver = JsonParser.GetLong(JsonParser.GetArray(record, "receivers").Last(), "id");
+                    record["receiver"] = new JsonObject { ["id"] = receiver };
+                    record.AsObject().Remove("receivers");
+                    record.AsObject().Remove("excludedReceivers");
+                }
+            );
+            return (seen.All("PincerStrikeHit").Select(hit => seen.Nearest(hit.First.Where)).ToArray(), receiver);
+        });
+
+        Assert.Equal([receiver], struck);
+    }
+
     /// <summary>Points an effect at an address where nothing was made, and forgets it if a battle loaded it; returns the undoing.</summary>
     private static Action Unmake(string key)
     {
