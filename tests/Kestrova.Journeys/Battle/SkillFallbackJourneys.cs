@@ -144,8 +144,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
 
         Assert.True(pool.To(opposing) < 0.01f, $"The pool spread at {pool}, the other side's point is {opposing}.");
 
-        static bool IsPlague(SceneObject effect) =>
-            effect.Name.StartsWith("PlagueGroundAOEGreen", StringComparison.Ordinal);
+        static bool IsPlague(SceneObject effect) => IsMadeOf(effect, "PlagueGroundAOEGreen");
     }
 
     [Fact]
@@ -270,6 +269,48 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
 
         Assert.Equal([receiver], struck);
     }
+
+    [Fact]
+    public async Task A_power_surge_from_a_caster_without_palms_sprays_from_ahead_of_its_middle()
+    {
+        var game = shared.Game.As();
+        var (spray, expected) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            var renamed = new List<SceneObject>();
+            Vector3? expected = null;
+            var seen = CastFigures.Play(
+                "PowerSurge",
+                3,
+                ["ScatterSurge"],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    foreach (var bone in new[] { "RigLArmPalm", "RigRArmPalm" })
+                        if (caster.go!.Find(bone) is { } palm)
+                        {
+                            palm.Name = bone + "Hidden";
+                            renamed.Add(palm);
+                        }
+                },
+                everyFrame: _ =>
+                {
+                    if (expected is null && caster?.go is { } model && CombatVfx.Root.Children.Any(IsSpray))
+                        expected = BattleAssets.CenterOf(model) + Vector3.Up * 0.9f + model.Forward * 0.85f;
+                }
+            );
+            renamed.ForEach(palm => palm.Name = palm.Name.Replace("Hidden", "", StringComparison.Ordinal));
+            return (seen.One("ScatterSurge").First.Where, Spot.Of(expected ?? Vector3.Zero));
+        });
+
+        Assert.True(spray.To(expected) < 0.05f, $"The spray came out at {spray}, not at {expected}.");
+
+        static bool IsSpray(SceneObject effect) => IsMadeOf(effect, "ScatterSurge");
+    }
+
+    /// <summary>Whether an effect on the field was made from the template of a key.</summary>
+    private static bool IsMadeOf(SceneObject effect, string key) =>
+        effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
 
     /// <summary>Points an effect at an address where nothing was made, and forgets it if a battle loaded it; returns the undoing.</summary>
     private static Action Unmake(string key)
