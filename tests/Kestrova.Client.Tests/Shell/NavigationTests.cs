@@ -39,6 +39,82 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal(1, bench.Center.contentContainer.Resolved.Opacity);
     }
 
+    // A page shown again unchanged is told so once, and a page rebuilt for any other reason is not; a page without a
+    // fingerprint is reused as it is and never told. A reload that redrew the page records what it then showed.
+    [Fact]
+    public void Only_a_page_shown_again_unchanged_is_told_so_and_a_reload_records_what_it_showed()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var plain = Open<Unmarked>();
+        Open<Details>();
+        Back();
+        Assert.Equal("init load load", plain.Story);
+
+        Back();
+        Assert.Equal("init load load reshow", list.Story);
+        list.isInitialized = false;
+        Open<Details>();
+        Back();
+        Assert.Equal("init load load reshow init load", list.Story);
+
+        list.Data = "reloaded";
+        list.Reload();
+        RootBench.Pass(1);
+        Open<Details>();
+        Back();
+        Assert.Equal("init load load reshow init load init load load reshow", list.Story);
+    }
+
+    // A page already on screen, loaded again, is only made fully visible: it is neither drawn nor told it was loaded.
+    // A fade whose end never comes completes all the same after a third of a second, and clears the flags it left.
+    [Fact]
+    public void A_page_on_screen_loads_at_once_and_a_fade_without_an_end_still_completes()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var steps = new List<string>();
+        var load = list.Load(() => steps.Add("unload"), () => steps.Add("complete"));
+        while (load.MoveNext()) { }
+        Assert.Equal(["unload", "complete"], steps);
+        Assert.Equal("init load", list.Story);
+
+        bench.Center.contentContainer.Style.TransitionDuration = 0;
+        var details = Made<Details>();
+        details.onInitCompleteCallOnce = () => steps.Add("shown");
+        Stack.LoadAndRecrodPage(details);
+        bench.Center.isTransitionOn = bench.Center.isUITransitionOn = true;
+        RootBench.Pass(2.5f);
+        Assert.Equal(["unload", "complete", "shown"], steps);
+        Assert.False(bench.Center.isTransitionOn || bench.Center.isUITransitionOn);
+    }
+
+    // Every fingerprint begins with the language and the player, so that a change of either rebuilds every page.
+    [Fact]
+    public void Every_fingerprint_begins_with_the_language_and_the_player()
+    {
+        var language = Statik.languageHandler.GetType().Name;
+        Statik.user = new UserDetails { userId = 7 };
+        Assert.Equal(language + "|7", UIPage.BaseFingerprint());
+        Statik.user = null;
+        Assert.Equal(language + "|", UIPage.BaseFingerprint());
+    }
+
+    // A page that another full page covers only calls back when asked to draw; the page on top draws.
+    [Fact]
+    public void Only_the_last_full_page_draws_when_asked_to_check()
+    {
+        using var bench = new RootBench();
+        var (list, details) = (Open<Listing>(), Open<Details>());
+        var called = 0;
+        list.DrawContentCheck(() => called++);
+        RootBench.Pass(0.5f);
+        Assert.Equal((1, false), (called, bench.Center.IsShowing(list.uiContent.contentElement)));
+        details.DrawContentCheck(() => called++);
+        RootBench.Pass(0.5f);
+        Assert.Equal((2, true), (called, bench.Center.IsShowing(details.uiContent.contentElement)));
+    }
+
     // A popup that fades by its style takes 0.15 s over it, one that fades by frames none; its close button is a ×.
     [Fact]
     public void A_popup_fades_by_its_own_means_and_closes_with_a_cross()
@@ -684,7 +760,7 @@ public sealed class NavigationTests : ClientStateTest
             yield break;
         }
 
-        public override string DataFingerprint() => Data;
+        public override string? DataFingerprint() => Data;
 
         public override void Onload() => steps.Add("load");
 
@@ -692,6 +768,11 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Details : Listing;
+
+    private sealed class Unmarked : Listing
+    {
+        public override string? DataFingerprint() => null;
+    }
 
     private sealed class Summary : Listing;
 
