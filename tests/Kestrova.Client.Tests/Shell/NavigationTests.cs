@@ -524,6 +524,56 @@ public sealed class NavigationTests : ClientStateTest
             };
     }
 
+    // A page opened under the open popups goes beneath them and leaves from under them again, while they stay on
+    // top; a popup that a full page covers cannot leave that way.
+    [Fact]
+    public void A_page_goes_under_the_open_popups_and_leaves_from_under_them()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var note = Open<Note>();
+        var details = Made<Details>();
+
+        Stack.LoadUnderPopups(details);
+        RootBench.Pass(2.5f);
+        Assert.Equal([list, details, note], Stack.pageList);
+        Assert.True(Stack.IsCurrentPage(note) && bench.Center.IsShowing(details.uiContent.contentElement));
+
+        Assert.True(Stack.ExitUnderPopups(details));
+        RootBench.Pass(2.5f);
+        Assert.Equal([list, note], Stack.pageList);
+        Assert.True(bench.Center.IsShowing(list.uiContent.contentElement) && UICenter.IsVisible(note.overlay));
+        Assert.False(details.IsAlive());
+
+        var summary = Open<Summary>();
+        Assert.False(Stack.ExitUnderPopups(note));
+        Assert.Equal([list, note, summary], Stack.pageList);
+    }
+
+    // Only the current page is built again on request; of any other the caller is told at once. Marking a kind of
+    // page for rebuilding reaches those kept aside out of the history too.
+    [Fact]
+    public void Only_the_current_page_is_refreshed_and_a_kind_is_marked_for_rebuilding_wherever_it_is_kept()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var details = Open<Details>();
+        var told = 0;
+
+        Stack.RefreshCurrent(list, () => told++);
+        RootBench.Pass(1);
+        Assert.Equal((1, "init load"), (told, list.Story));
+        Assert.Contains(Logged, entry => entry.Message == "page is not current page");
+        Stack.RefreshCurrent(null, () => told++);
+        RootBench.Pass(2.5f);
+        Assert.Equal((2, "init load init load"), (told, details.Story));
+
+        var kept = Made<Summary>();
+        kept.isInitialized = true;
+        Stack.SetReinitForHistoryPages<Listing>();
+        Assert.False(list.isInitialized || details.isInitialized || kept.isInitialized);
+    }
+
     [Fact]
     public void An_unpinned_popup_opens_beneath_a_pinned_one()
     {
