@@ -77,6 +77,26 @@ public class MarovexPieceDetailsTests
         );
     }
 
+    // The other side of each choice: a bench piece's figures leave out the synergies, a bounty not yet taken says so,
+    // and items' physical block takes a line of its own, also when nothing stands above it.
+    [Fact]
+    public void Bench_figures_an_untaken_bounty_and_a_physical_block_each_say_so()
+    {
+        var bench = MarovexPieceDetails.Compose(
+            Piece("""{"previewStats":{"includesSynergies":false,"health":500,"attack":40}}""")
+        );
+        var bounty = MarovexPieceDetails.Compose(
+            Piece(
+                """{"skill":{"name":"BountyShuriken","damage":80,"stunSeconds":1,"bountyGold":3,"bountyAvailable":true}}"""
+            )
+        );
+        var block = MarovexPieceDetails.Compose(Piece("""{"equipmentPhysicalBlock":12.5}"""));
+
+        Assert.StartsWith("Bench stats (no synergies)\nHealth 500", bench, StringComparison.Ordinal);
+        Assert.EndsWith("\nBounty: available", bounty, StringComparison.Ordinal);
+        Assert.Equal("\nPhysical block from items: 12.5 (same item does not stack)", block);
+    }
+
     [Theory]
     [InlineData("""{}""", "★", null, null)]
     [InlineData("""{"star":5,"cost":3,"className":"Mage"}""", "★★★", "3 Gold", "Mage")]
