@@ -17,4 +17,20 @@ public sealed class FieldSlotsTests
         Assert.Equal(new Vector3(x, 0, z), FieldSlots.Player[slot]);
         Assert.Equal(new Vector3(enemyX, 0, enemyZ), FieldSlots.Enemy[slot]);
     }
+
+    // The six drop zones are two by two, front row before back row; each takes its low edges and not its high ones.
+    [Theory]
+    [InlineData(0.5f, 1.9f, 0)]
+    [InlineData(-1f, 0f, 0)]
+    [InlineData(1f, 1.9f, 2)]
+    [InlineData(-2f, 1f, 1)]
+    [InlineData(0f, -1f, 3)]
+    [InlineData(-2f, -1f, 4)]
+    [InlineData(2f, -0.01f, 5)]
+    [InlineData(3.5f, 0.5f, null)]
+    [InlineData(0f, 2f, null)]
+    [InlineData(-3.01f, 1f, null)]
+    [InlineData(0f, -2.01f, null)]
+    public void A_hero_dropped_on_the_ground_goes_to_the_zone_under_it(float x, float z, int? slot) =>
+        Assert.Equal(slot, FieldSlots.DropTarget(new Vector3(x, 0, z)));
 }
