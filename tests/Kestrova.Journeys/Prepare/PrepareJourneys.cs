@@ -102,6 +102,75 @@ public class PrepareJourneys
         await game.WaitUntil(() => CombatWarmup.IsRendered(name), 30);
     }
 
+    /// <summary>
+    /// What the battle's reply tells the page beside the battle: the stamina it cost, never below none, makes it a
+    /// farming battle with a costly skip unless the server offers its own skip; a changed instance has the wave loaded
+    /// again.
+    /// </summary>
+    [Theory]
+    [InlineData("", "stamina 0, skip off, farm off, costly off, wave kept")]
+    [InlineData(""" "staminaConsumed": 4, """, "stamina 4, skip off, farm on, costly on, wave kept")]
+    [InlineData(
+        """ "staminaConsumed": 4, "instantSkip": true, """,
+        "stamina 4, skip on, farm off, costly off, wave kept"
+    )]
+    [InlineData(""" "staminaConsumed": 100000, """, "stamina all, skip off, farm on, costly on, wave kept")]
+    [InlineData(""" "isInstanceChanged": true, """, "stamina 0, skip off, farm off, costly off, wave again")]
+    public async Task A_battle_reply_costs_its_stamina_and_says_how_it_may_be_skipped(string keys, string outcome)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var battle = Replays.Of(Team.Of(30, "Werewolf"), Team.Of(1, "Chick"));
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Reply($"[0,{{{keys}{battle.TrimStart()[1..]}]"));
+        var before = await game.Read(() => Statik.user!.stamina);
+        await game.Tap(".cp2-start");
+        await game.WaitFor<CombatPage>();
+
+        var seen = await game.Read(() =>
+        {
+            var page = (CombatPage)Stage.CurrentPage!;
+            var prepare = Stage.Navigator.pageList.OfType<CombatPreparePage>().Last();
+            string On(bool value) => value ? "on" : "off";
+            return $"{On(page.isShowSkipBtn)}, farm {On(page.isFarmSkip)}, costly {On(page.isSkipConsumingStamina)}, "
+                + $"wave {(prepare.isInitialized ? "kept" : "again")}";
+        });
+        var after = await game.Read(() => Statik.user!.stamina);
+        Assert.True(before > 4, $"The veteran has only {before} stamina.");
+        var cost = after == 0 ? "all" : $"{before - after}";
+        Assert.Equal(outcome, $"stamina {cost}, skip {seen}");
+    }
+
+    /// <summary>The prepare page whose start the server refused, kept in the game's process.</summary>
+    private static CombatPreparePage? refused;
+
+    /// <summary>
+    /// A start refused because the wave is cleared already leads back, and the wave is loaded afresh next time; any
+    /// other refusal leaves the field as it was, ready to start again.
+    /// </summary>
+    [Theory]
+    [InlineData(421, null, false)]
+    [InlineData(100, "Server is busy. Please try again later.", true)]
+    public async Task A_refused_start_leads_back_only_from_a_wave_already_cleared(int code, string? toast, bool stays)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Error(code));
+        await game.Do(() => refused = Field.Page);
+        await game.Tap(".cp2-start");
+        if (toast is not null)
+            await game.WaitFor(toast);
+        await game.Play(1);
+
+        Assert.Equal(
+            stays ? "here, kept, start on" : "gone, again",
+            await game.Read(() =>
+                Stage.CurrentPage == refused
+                    ? $"here, {(refused!.isInitialized ? "kept" : "again")}, start {(refused.startButton.Enabled ? "on" : "off")}"
+                    : $"gone, {(refused!.isInitialized ? "kept" : "again")}"
+            )
+        );
+    }
+
     /// <summary>A battle is asked for once: a start whose reply is lost is not sent again, and the field stays.</summary>
     [Fact]
     public async Task A_battle_start_is_sent_once_and_a_lost_one_leaves_the_field()
