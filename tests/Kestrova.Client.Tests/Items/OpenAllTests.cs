@@ -45,4 +45,15 @@ public class OpenAllTests
             (ItemNames.CanBatchOpenAll(consumable), ItemNames.CanBatchOpenAll(gear), ItemNames.CanBatchOpenAll(worn))
         );
     }
+
+    /// <summary>Only an egg of one of the hatchery's types leads there.</summary>
+    [Theory]
+    [InlineData("FireEgg", true)]
+    [InlineData("UndeadEgg", true)]
+    [InlineData("DevilEgg", false)]
+    [InlineData("Egg", false)]
+    [InlineData("fireEgg", false)]
+    [InlineData("FireEggs", false)]
+    public void Only_an_egg_of_a_known_type_hatches(string name, bool hatches) =>
+        Assert.Equal(hatches, ItemNames.IsEgg(name));
 }

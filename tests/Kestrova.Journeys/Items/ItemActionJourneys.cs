@@ -63,4 +63,59 @@ public class ItemActionJourneys
         if (name.StartsWith("MonsterShardOf"))
             Assert.Equal(count >= 9, await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
     }
+
+    // The top of an item's details: gear shows its level even at nought and a stack its count, else nothing; the
+    // corner stands over gear that nobody wears and over any other item; the time that it was obtained keeps its
+    // place while it is not known, and takes none when the opener does not want it.
+    [Theory]
+    [InlineData(Stocked.Gauntlets, ItemEntity.GearType, 0, 0, 1_700_000_000_000, true, "Lv.0", true, true, "shown")]
+    [InlineData(Stocked.Gauntlets, ItemEntity.GearType, 0, 7, 0, true, "Lv.0", false, false, "kept")]
+    [InlineData("Gold100", ItemEntity.ConsumableType, 12, 0, 0, false, "×12", true, false, "none")]
+    [InlineData("FeralFang", ItemEntity.MaterialType, 0, 0, 1_700_000_000_000, true, "", true, false, "shown")]
+    public async Task The_top_of_an_items_details_shows_its_level_or_count_its_corner_and_when_it_was_obtained(
+        string name,
+        int type,
+        int count,
+        long wornBy,
+        long obtainedAt,
+        bool isObtainedShown,
+        string level,
+        bool hasCorner,
+        bool isTwoCornered,
+        string time
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ItemDetailsPopupPage>(popup =>
+        {
+            (popup.isShowControl, popup.isShowObtainedAt) = (true, isObtainedShown);
+            popup.item = new ItemEntity
+            {
+                itemId = 9_001,
+                itemName = name,
+                itemType = type,
+                stackCount = count,
+                level = 0,
+                equippedByHeroId = wornBy,
+                createdAtMilli = obtainedAt,
+            };
+        });
+        await game.WaitFor(".id2");
+        await game.Play(0.5f);
+
+        Assert.Equal(level, string.Join('|', await game.Texts(".id2-lv")));
+        Assert.Equal(hasCorner, await game.Sees(".id2-corner"));
+        Assert.Equal(isTwoCornered, await game.Read(() => Eyes.FindAll(".id2-top").Single().HasClass("id2-top-2c")));
+        Assert.Equal(
+            time,
+            await game.Read(() =>
+                Eyes.FindAll(".id2-info").Single().Find<Label>(className: "id2-time")!.Resolved switch
+                {
+                    { Display: Display.None } => "none",
+                    { Visibility: Visibility.Hidden } => "kept",
+                    _ => "shown",
+                }
+            )
+        );
+    }
 }
