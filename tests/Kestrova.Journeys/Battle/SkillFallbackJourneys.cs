@@ -308,6 +308,24 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         static bool IsSpray(SceneObject effect) => IsMadeOf(effect, "ScatterSurge");
     }
 
+    [Theory]
+    // The roar before a meteor is cut to 2.35 s at the playback speed, and to no less than 0.7 s when that is faster.
+    [InlineData(1.5f, 1.567f)]
+    [InlineData(4, 0.7f)]
+    public async Task A_meteors_roar_is_cut_to_its_pace_within_its_bounds(float speed, float seconds)
+    {
+        var game = shared.Game.As();
+        var roars = await game.Read(() =>
+            CastFigures
+                .Play("Meteorite", speed, [])
+                .Sounds.Where(sound => sound.Clip == "MusicDragonRoar")
+                .Select(sound => (sound.Until ?? float.NaN) - sound.At)
+                .ToArray()
+        );
+
+        Assert.InRange(Assert.Single(roars), seconds - 2 / 30f, seconds + 2 / 30f);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
