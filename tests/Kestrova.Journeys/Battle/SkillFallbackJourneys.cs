@@ -326,6 +326,37 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.InRange(Assert.Single(roars), seconds - 2 / 30f, seconds + 2 / 30f);
     }
 
+    [Fact]
+    public async Task A_railgun_at_a_receiver_close_by_keeps_its_beams_pace_and_its_cone_still_moves_half_a_unit()
+    {
+        var game = shared.Game.As();
+        var (beam, template) = await game.Read(() =>
+        {
+            var seen = CastFigures.Play("EternalRoar", 3, ["PrickAttack"], edit: record => BringCloser(record, 1.5f));
+            var speed = 0f;
+            BattleAssets.Load("PrickAttack", made => speed = made.Layers().Min(layer => layer.SimulationSpeed));
+            return (seen.One("PrickAttack").First.Particles, speed);
+        });
+        var cone = await game.Read(() =>
+        {
+            // It sets out from the caster's feet.
+            var seen = CastFigures.Play("EMRailgun", 3, ["EMRailgunBlue"], edit: record => BringCloser(record, 2));
+            return seen.Caster.To(seen.One("EMRailgunBlue").Last.Where);
+        });
+
+        // So short a flight is seen long enough without slowing the beam down.
+        Assert.Equal(template, beam, 3);
+        Assert.Equal(0.5f, cone, 1);
+
+        static void BringCloser(JsonNode record, float distance)
+        {
+            var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!.go!;
+            var target = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(record["receiver"], "id"))!.go!;
+            var way = (target.Position - caster.Position) with { Y = 0 };
+            target.Position = caster.Position + Vector3.Normalize(way) * distance;
+        }
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
