@@ -151,6 +151,37 @@ public sealed class MarovexMatchModeJourneys
         Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
 
+    [Fact]
+    public async Task A_match_finished_in_first_place_sounds_its_victory()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        game.OnServer(player =>
+        {
+            var match = player.State<MarovexMatch>();
+            match.Phase = MarovexMatch.Finished;
+            foreach (var (seat, place) in match.Seats.Select((seat, i) => (seat, i + 2)))
+                (seat.Alive, seat.Place, seat.Hp) = seat == match.Human ? (true, 1, 40) : (false, place, 0);
+        });
+        await game.Do(() => Page()!.SendAction("state"));
+        await game.WaitUntil(
+            () =>
+            {
+                Heard.UnionWith(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name));
+                return Eyes.FindAll(".mx-finish-overlay").Count > 0;
+            },
+            30
+        );
+        await game.Play(0.5f);
+        var heard = await game.Read(() =>
+            Heard.Union(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name)).ToList()
+        );
+
+        // The sound of a victory ("CombatVictory"), not of a defeat.
+        Assert.Contains("VictoryDragonCrashers", heard);
+        Assert.DoesNotContain("DefeatDragonCrashers", heard);
+    }
+
     /// <summary>A practice match in its tenth round, the player on one life with one piece on the board.</summary>
     private static Task<Game> OneRoundFromTheEnd() =>
         PracticeArranged(
