@@ -102,6 +102,50 @@ public sealed class TextureCacheTests : IDisposable
         Assert.False(factory.HasSprite(""));
     }
 
+    [Theory]
+    [InlineData("CardBg/Forest", "Image/CardBackground/Forest")]
+    [InlineData("RootCorridor", "Image/Dungeon/MothertreeCore")]
+    [InlineData("TypeChallenge", "Image/Hero/Small/FireMage")]
+    [InlineData("Zorblax", "Image/Hero/Small/Zorblax")]
+    [InlineData("zorblax", "Image/Icon/Icon_Black_Dragon")]
+    [InlineData("Tournament", "Image/Icon/Icon_Black_Dragon")]
+    public void A_picture_key_falls_back_from_its_place_to_its_family_to_a_portrait_by_its_name(
+        string key,
+        string shown
+    )
+    {
+        var pictures = new SomePictures();
+        Catalogue.Install(pictures);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            Assert.Equal(shown, bench.Factory.SelectTexture2D(key)?.Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(pictures);
+            AddressableManager.ClearExistsCache();
+        }
+    }
+
+    /// <summary>A card background, the first chapter's dungeon, and two small portraits, but no place's own picture.</summary>
+    private sealed class SomePictures : IContentSource
+    {
+        private static readonly HashSet<string> Names =
+        [
+            "Image/CardBackground/Forest",
+            "Image/Dungeon/MothertreeCore",
+            "Image/Hero/Small/FireMage",
+            "Image/Hero/Small/Zorblax",
+        ];
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && Names.Contains(name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
+    }
+
     public void Dispose()
     {
         ClientProbe.Recorded -= Probe;
