@@ -129,6 +129,28 @@ public sealed class PlayerLoadTests : NetworkTest
     }
 
     [Fact]
+    public void The_subscription_load_always_calls_back_and_no_subscription_means_no_vip_level()
+    {
+        const string path = "/getUserSubscription.do";
+        SignIn();
+        (Statik.user!.vipLevel, Statik.user.userSubscription) = (4, new());
+        Current.Traffic.Spoil(path, Fault.Reply("[0]"));
+        Statik.GetSubscriptionInfo(true, Ending("none"));
+        Settle();
+        Assert.Equal((0, null), (Statik.user.vipLevel, Statik.user.userSubscription));
+
+        Servers.ForEach(server => server.Traffic.Spoil(path, Fault.Status(503), 2));
+        Statik.GetSubscriptionInfo(true, Ending("failed"));
+        Settle();
+
+        Statik.user = null;
+        Statik.GetSubscriptionInfo(true, Ending("after the player"));
+        Settle();
+        Assert.True(Statik.user?.userId > 0);
+        Assert.Equal(["none", "failed", "after the player"], endings);
+    }
+
+    [Fact]
     public void A_reinit_forgets_the_player_at_once_and_loads_them_again()
     {
         SignIn();
