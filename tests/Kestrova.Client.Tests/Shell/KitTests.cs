@@ -800,6 +800,36 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(10, label.Resolved.FontSize);
     }
 
+    [Fact]
+    public void A_text_fitted_to_its_row_leaves_room_only_for_the_siblings_that_are_laid_out_beside_it()
+    {
+        var row = UiKit.El(Root);
+        (row.Style.FlexDirection, row.Style.Width) = (FlexDirection.Row, 404);
+        var label = row.Add(new Label("A caption that is rather long indeed"));
+        var beside = row.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 40,
+                    MarginLeft = 4,
+                    MarginRight = 4,
+                    FlexShrink = 0,
+                },
+            }
+        );
+        row.Add(new Element { Style = { Width = 200, Display = Display.None } });
+        row.Add(new Element { Style = { Width = 200, Position = Position.Absolute } });
+        UiKit.FitTextSize(label, 60, 8, measureFromParentRow: true);
+        Pass(0.1f);
+
+        // 404 less the 48 beside it, less the margin of 6, and one size larger would not fit.
+        var size = label.Resolved.FontSize;
+        Assert.InRange(label.MeasureText(label.Text).X, 0, 350);
+        Assert.True(label.MeasureText(label.Text, fontSize: size + 1).X > 350);
+        Assert.Equal(40, beside.Layout.Width);
+    }
+
     [Theory]
     [InlineData(false, 0, 294)]
     [InlineData(true, 0, 294)]
