@@ -69,6 +69,28 @@ public sealed class MarovexQueueJourneys
         Assert.False(await game.Read(() => JsonParser.GetBool(Page()!.state, "multiplayer")));
     }
 
+    // A failed poll passes in silence; from the second failure in a row the status says that the queue is still at it,
+    // and the next answer tells the queue again.
+    [Fact]
+    public async Task Failed_polls_are_told_from_the_second_in_a_row_until_an_answer_comes()
+    {
+        await using var game = await Lobby();
+        var (waiting, status) = await game.Read(() => (Label("SkelvaneQueueWaiting"), Label("SkelvaneQueueStatus")));
+        await game.Play(1);
+
+        game.Server.Traffic.Spoil(Path, Fault.Error(ReplyCode.BadParameter), times: 2);
+        game.Server.Traffic.Spoil(Path, Waiting(3, 0), times: 20);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(0.5f);
+        Assert.EndsWith(" " + waiting, await game.Read(Queue));
+        await game.Play(2);
+        Assert.EndsWith(" " + waiting + " ...", await game.Read(Queue));
+        await game.Play(2);
+        Assert.EndsWith(" " + string.Format(status, 3, 1), await game.Read(Queue));
+
+        await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
+    }
+
     [Fact]
     public async Task A_cancelled_queue_puts_its_seats_away_and_the_root_lobby_hides_its_back_button_again()
     {
