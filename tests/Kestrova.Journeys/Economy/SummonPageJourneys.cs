@@ -371,6 +371,27 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    [Fact]
+    public async Task A_pool_that_fails_to_load_still_shows_the_heading_and_offers_to_clear_the_pick()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil("/getGachaWishlistPool.do", Fault.Error(1001));
+        await game.Do(() => Statik.user!.gachaWishlistHeroId = 102);
+        await game.Open<GachaWishlistPopupPage>();
+        try
+        {
+            await game.WaitFor(".wishlist-clear");
+            Assert.Equal(0, await game.Count(".wishlist-choice"));
+            Assert.True(await game.Sees(".wishlist-heading"));
+            Assert.True(await game.Sees(".wishlist-hint"));
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
     // A refused pick leaves the pool open and lets the player try again; a second tile tapped while a pick is on its
     // way sends nothing, and the wish that lands is the one tapped first.
     [Fact]
