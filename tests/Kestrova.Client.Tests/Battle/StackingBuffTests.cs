@@ -250,6 +250,39 @@ public sealed class StackingBuffTests : IDisposable
         parent.DestroyNow();
     }
 
+    /// <summary>
+    /// A cocoon taken off before its shell arrives never shows one, and a shell fades away with its cocoon; the ballast's
+    /// armour turns a full circle in eight seconds.
+    /// </summary>
+    [Fact]
+    public void A_cocoon_shell_goes_with_its_cocoon_and_the_ballast_armour_turns_once_in_eight_seconds()
+    {
+        var early = new SilkCocoonBuffEffect();
+        early.Load(model);
+        Arrived(() => early.vfxGO);
+        early.Unload();
+        Run(0.3f);
+        Assert.DoesNotContain(model.SelfAndDescendants(), part => part.Name.Contains("SilkCocoonShell"));
+
+        var cocoon = new SilkCocoonBuffEffect();
+        cocoon.Load(model);
+        var shell = Arrived(() =>
+            model.SelfAndDescendants().FirstOrDefault(part => part.Name.Contains("SilkCocoonShell"))
+        );
+        cocoon.Unload();
+        Run(0.7f);
+        Assert.False(shell.IsAlive());
+
+        var ballast = new BallastBuffEffect(2);
+        ballast.Load(model);
+        var armour = Arrived(() => ballast.vfxGO);
+        var facing = Yaw(armour);
+        Run(2);
+        Assert.Equal(90, MathF.Abs(Maths.DeltaAngle(facing, Yaw(armour))), tolerance: 2);
+        ballast.Unload();
+        Run(0.6f);
+    }
+
     private static void Give(CombatHero hero, params (string Name, int? Stacks)[] buffs)
     {
         var list = new JsonArray();
