@@ -47,6 +47,41 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(aimed.Middle.Z - across * 0.8f, aimed.Where.Z, 2);
     }
 
+    [Theory]
+    // A black hole, a hand of doom and hell's spikes cast from right above their aim stand as they were made.
+    [InlineData("BlackHole", "ArcaneBlackHole", false)]
+    [InlineData("Doomsday", "Descend", false)]
+    [InlineData("HellHornRend", "HellHornSpikes", true)]
+    public async Task An_effect_cast_from_right_above_its_aim_stands_unturned(
+        string skill,
+        string effect,
+        bool atMiddle
+    )
+    {
+        var game = shared.Game.As();
+        var facing = await game.Read(() =>
+            CastFigures
+                .Play(
+                    skill,
+                    3,
+                    [effect],
+                    edit: record =>
+                    {
+                        var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        var slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                        var aim = atMiddle
+                            ? slots.Aggregate(Vector3.Add) / slots.Count
+                            : Replays.Combat.TeamPosition(!caster.isFacingCamera);
+                        caster.go!.Position = aim with { Y = caster.go.Position.Y };
+                    }
+                )
+                .One(effect)
+                .First.Facing
+        );
+
+        Assert.True(facing.To(new Spot(0, 0, 1)) < 0.01f, $"The {effect} faced {facing}.");
+    }
+
     [Fact]
     public async Task An_avalanche_whose_rocks_never_load_still_rumbles_and_shakes_and_strikes_at_once()
     {

@@ -11,7 +11,7 @@ public sealed class CastBlackHoleEventProcessor : StagedSkill, PreCastImage
     {
         var place = show.Face(show.OpposingSide);
         show.Dim(0.2f, 0.6f, restoreOver: 1);
-        var hole = show.Spawn(Needs[0], place, show.Towards(place)).Sized(0.8f).AtSpeed(Pace);
+        var hole = show.Spawn(Needs[0], place, show.TurnTowards(place)).Sized(0.8f).AtSpeed(Pace);
         yield return Wait.Seconds(1.05f / Pace);
         hole.FadedIn(0.7f);
         yield return Wait.Seconds(1.05f / Pace);

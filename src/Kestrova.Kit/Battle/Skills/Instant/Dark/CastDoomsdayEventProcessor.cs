@@ -9,7 +9,7 @@ public sealed class CastDoomsdayEventProcessor : StagedSkill, PreCastImage
     {
         var place = show.Face(show.OpposingSide);
         show.Dim(0.3f, 0.45f, restoreOver: 0.75f);
-        var strike = show.Spawn(Needs[0], place + Vector3.Up * 1.5f, show.Towards(place))
+        var strike = show.Spawn(Needs[0], place + Vector3.Up * 1.5f, show.TurnTowards(place))
             .Hurried(show.Speed)
             .EachLayer(layer => layer.StartDelay *= 0.45f);
         Statik.ScaleParticleDensity(strike.Root, 0.9f);

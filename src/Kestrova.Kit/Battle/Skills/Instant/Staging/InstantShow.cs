@@ -124,6 +124,12 @@ public sealed class InstantShow
                 : new Vector3(0, 0, Cast.Caster.isFacingCamera ? -1 : 1)
         );
 
+    /// <summary>The level turn from the caster towards a point; none from right above it, so the effect stands as made.</summary>
+    public Quaternion? TurnTowards(Vector3 point) =>
+        (point - Model.Position).WithY(0) is { } across && across.LengthSquared() > 0.0001f
+            ? Quaternion.LookRotation(across)
+            : null;
+
     /// <summary>Places one of the effects that the skill needs.</summary>
     public StagedEffect Spawn(string key, Vector3 position, Quaternion? rotation = null) =>
         Place(Templates[key], position, rotation);
