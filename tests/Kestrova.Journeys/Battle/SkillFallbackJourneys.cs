@@ -83,6 +83,33 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_resonant_scream_from_right_above_the_enemy_middle_sends_its_rings_out_along_world_forward()
+    {
+        var game = shared.Game.As();
+        var (first, middle) = await game.Read(() =>
+        {
+            var middle = Vector3.Zero;
+            var seen = CastFigures.Play(
+                "ResonantScream",
+                0.5f,
+                ["ResonantScreamRing"],
+                edit: record =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    var slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                    middle = slots.Aggregate(Vector3.Add) / slots.Count;
+                    caster.go!.Position = middle with { Y = caster.go.Position.Y };
+                }
+            );
+            return (seen.All("ResonantScreamRing")[0].First.Where, Spot.Of(middle));
+        });
+
+        // It is first seen on its way back from 0.8 ahead of the middle.
+        Assert.Equal(middle.X, first.X, 2);
+        Assert.InRange(first.Z - middle.Z, 0.05f, 0.801f);
+    }
+
+    [Fact]
     public async Task An_avalanche_whose_rocks_never_load_still_rumbles_and_shakes_and_strikes_at_once()
     {
         var game = shared.Game.As();

@@ -15,7 +15,9 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
     protected override IEnumerator Perform(InstantShow show)
     {
         var to = show.EnemyCenter.WithY(0.05f);
-        var from = (show.Model.Position + Vector3.Transform(Vector3.UnitZ * 0.8f, show.Towards(to))).WithY(to.Y);
+        // From right above the middle, the rings set out ahead along the world's forward.
+        var ahead = show.TurnTowards(to) ?? Quaternion.Identity;
+        var from = (show.Model.Position + Vector3.Transform(Vector3.UnitZ * 0.8f, ahead)).WithY(to.Y);
         var travel = Vector3.Distance(from, to) / (RingSpeed * show.Speed);
         var hosts = show.Cast.Receivers.FindAll(hero => hero.buffList.Any(buff => buff.name == "ParasiticAgentDebuff"));
         InstantShow.ClippedSound("MusicDragonRoar", travel + 0.12f, fade: 0.15f, pitch: 1.6f);
