@@ -56,6 +56,20 @@ public sealed class MysteryScreenKitTests : ClientStateTest
         Assert.True(ClickSounds.HasClickSound(later));
     }
 
+    [Fact]
+    public void A_button_added_to_a_shown_watched_screen_ticks_by_the_next_pass_without_another_watch()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var root = panel.Root.Add(new Element());
+        TrpgUiSound.Watch(root);
+        Frames.Step(0.1f);
+        var later = root.Add(new Button("Later", () => { }));
+        Assert.False(ClickSounds.HasClickSound(later));
+        Frames.Step(0.5f);
+        Frames.Step(0.1f);
+        Assert.True(ClickSounds.HasClickSound(later));
+    }
+
     [Theory]
     [InlineData(true, "trpg-popup-outer-wide")]
     [InlineData(false, "trpg-popup-outer")]

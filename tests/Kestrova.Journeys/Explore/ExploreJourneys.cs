@@ -523,6 +523,48 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_case_point_without_a_public_title_shows_its_own_and_walks_its_round_at_the_usual_pace_unless_it_sets_one()
+    {
+        await using var game = await EnterValley();
+        var points = await game.Read(() =>
+        {
+            var nodes = Kestrova
+                .Rules.Mystery.TrpgMysteryRegistry.GetScript(0)
+                .nodes.ToDictionary(node => node.nodeId ?? "");
+            var briefing = nodes["s1_node_1_briefing"];
+            (briefing.titleEN, briefing.publicTitleEN, briefing.patrolSpeed) = ("The detective herself", null, 0.1f);
+            (briefing.patrolPauseMin, briefing.patrolPauseMax) = (0, -1);
+            var stream = nodes["s1_node_4_stream"];
+            (stream.publicTitleEN, stream.patrolSpeed) = ("A figure by the water", 0.2f);
+            (stream.patrolPauseMin, stream.patrolPauseMax) = (0.5f, 1);
+            // A cage never walks, and a round of one point is none.
+            nodes["s1_node_3_cage"].patrolWaypoints = [new(1, 0, 1), new(2, 0, 2)];
+            nodes["s1_node_5_manor"].patrolWaypoints = [nodes["s1_node_5_manor"].worldPos];
+            var page = ValleyState.Current.activeExploreInstance!;
+            page.BuildExploreWorldIfNeeded(true);
+            return page
+                .interactables.Where(prop =>
+                    prop.id is "s1_node_1_briefing" or "s1_node_3_cage" or "s1_node_4_stream" or "s1_node_5_manor"
+                )
+                .Select(prop =>
+                    FormattableString.Invariant(
+                        $"{prop.titleEN} | {prop.patrolWaypoints.Length} at {prop.patrolSpeed} {prop.patrolPauseMin} {prop.patrolPauseMax}"
+                    )
+                )
+                .ToArray();
+        });
+        Assert.Equal(
+            [
+                "[Tracking] The detective herself | 3 at 1.35 2 4.2",
+                "[Open] Caged Night-Watch Fox | 0 at 1.35 2 4.2",
+                "[Open] A figure by the water | 3 at 0.2 0.5 1",
+                "[Open Confront] Apprentice Alchemist Vivienne | 0 at 1.35 2 4.2",
+            ],
+            points
+        );
+    }
+
+    [Fact]
     public async Task The_compass_points_at_the_tracked_lead_and_the_objective_walk_heads_there()
     {
         await using var game = await EnterValley();
