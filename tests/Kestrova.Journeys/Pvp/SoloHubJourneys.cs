@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Rules;
+using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys;
@@ -206,6 +208,52 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         finally
         {
             await game.Do(() => Screen.Resize(wide, tall));
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    [Fact]
+    public async Task The_lineup_card_shows_the_saved_arena_heroes_in_slot_order_and_no_more_than_six()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply("""[0,{"hasTournament":false}]"""),
+            times: 100
+        );
+        try
+        {
+            await game.Do(() =>
+                ActiveLineupStore.SaveArenaActiveLineup(
+                    new()
+                    {
+                        positions =
+                        [
+                            new() { heroName = "Bee", position = 7 },
+                            new() { heroName = "Wolf", position = 0 },
+                            new() { heroName = "", position = 1 },
+                            new() { heroName = "Plant", position = 2 },
+                            new() { heroName = "Cactus", position = 6 },
+                            new() { heroName = "IceMage", position = 3 },
+                            new() { heroName = "GolemEarth", position = 5 },
+                            new() { heroName = "Bee", position = 4 },
+                        ],
+                    }
+                )
+            );
+            await game.Open<ArenaHubPage>();
+            await game.WaitFor("My Lineup");
+            await game.Play(1);
+            Assert.Equal(
+                ["Wolf", "Plant", "Ice Mage", "Bee", "Golem Earth", "Cactus"],
+                await game.Texts(".hero-ribbon-name")
+            );
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Do(() => Preferences.Delete(ActiveLineupStore.GetArenaActiveKey(Statik.user!.userId)));
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);
         }

@@ -354,6 +354,27 @@ public sealed class SkelvaneHubDrawingJourneys
     }
 
     [Fact]
+    public async Task A_poll_that_finds_the_solo_match_gone_starts_anew_unless_a_request_is_under_way()
+    {
+        await using var game = await HeroPhase();
+        game.Server.Traffic.Spoil(Match, Fault.Error(230));
+        await game.Do(() =>
+        {
+            Hub!.requestOngoing = true;
+            Hub.SendHeartbeat();
+        });
+        await game.Play(1);
+        Assert.False(await game.Sees("Match expired, starting a new one"));
+
+        await game.Do(() => Hub!.requestOngoing = false);
+        await Mark(game);
+        game.Server.Traffic.Spoil(Match, Fault.Error(230));
+        await game.Do(() => Hub!.SendHeartbeat());
+        await game.WaitFor("Match expired, starting a new one");
+        await game.WaitUntil(() => Hub!.RoundNumber == 1, 10);
+    }
+
+    [Fact]
     public async Task A_multiplayer_match_that_is_gone_closes_the_hub()
     {
         await using var game = await HeroPhase();
