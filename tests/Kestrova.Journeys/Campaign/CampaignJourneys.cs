@@ -614,6 +614,58 @@ public class CampaignJourneys
         );
     }
 
+    /// <summary>
+    /// The choice goes one wave after another, counting the chosen among all; a save the server refuses offers the
+    /// same wave again, and the popup closes once the last wave is chosen for.
+    /// </summary>
+    [Fact]
+    public async Task Buffs_are_chosen_wave_after_wave_and_a_refused_choice_is_offered_again()
+    {
+        const string Save = "/saveBuffSelection.do";
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.WatchForms(Save);
+        game.Server.Traffic.Spoil(Save, Fault.Error(100));
+        game.Server.Traffic.Spoil(Save, Fault.Reply("[0,{}]"), times: 2);
+        await game.Open<BuffSelectionPage>(page =>
+        {
+            page.waveBuffchoicesDict = new()
+            {
+                [101] = ["Row1ShieldInstanceAuraBuff", "CritEnhanceInstanceAuraBuff"],
+                [104] = ["MagicResistInstanceAuraBuff", "TheftInstanceAuraBuff"],
+            };
+            page.selectedBuffsDict = new() { [99] = "SilenceInstanceAuraBuff" };
+        });
+        await game.WaitFor("Selected: 1/3");
+        Assert.Equal(["Frontline Barrier", "Critical Potency"], await game.Texts(".buff-name"));
+        // A description is shown without the full stop at its end.
+        Assert.EndsWith("30% of their max HP", (await game.Texts(".buff-description"))[0]);
+
+        await game.Tap(".buff-card", index: 1);
+        await game.WaitFor("Server is busy. Please try again later.");
+        await game.Play(1);
+        Assert.Equal("1/3 Frontline Barrier", await Shown());
+        Assert.True(await game.Read(() => Eyes.FindAll(".buff-card")[1].EnabledInHierarchy));
+
+        await game.Tap(".buff-card", index: 1);
+        await game.WaitFor("Selected: 2/3");
+        Assert.Equal("2/3 Magic Resist", await Shown());
+        Assert.Equal("101 CritEnhanceInstanceAuraBuff", Sent());
+        await game.Tap(".buff-card", index: 0);
+        await game.WaitForGone(".buff-card");
+        Assert.Equal("104 MagicResistInstanceAuraBuff", Sent());
+        Assert.False(await game.Read(() => Stage.CurrentPage is BuffSelectionPage));
+
+        Task<string> Shown() =>
+            game.Read(() =>
+                $"{((Label)Eyes.FindAll(".buff-progress")[0]).Text.Split(' ')[^1]} {((Label)Eyes.FindAll(".buff-name")[0]).Text}"
+            );
+        string Sent()
+        {
+            var form = game.Server.Traffic.LastFormOf(Save)!;
+            return $"{form["waveId"]} {form["selectedBuff"]}";
+        }
+    }
+
     [Fact]
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
