@@ -60,15 +60,32 @@ public class SecondFactorChoiceJourneys
         await game.WaitUntil(() => Stage.CurrentPage is SecondFactorPage);
     }
 
+    /// <summary>Without a method, or without an answer, the page leaves; a lost or refused answer says why first.</summary>
     [Theory]
-    [InlineData("{}")]
-    [InlineData("[1,2]")]
-    public async Task Without_a_method_the_page_says_so_and_leaves(string methods)
+    [InlineData("{}", null)]
+    [InlineData("[1,2]", null)]
+    [InlineData("lost", "Network error, please try again")]
+    [InlineData("refused", "Server is busy. Please try again later.")]
+    public async Task Without_a_method_the_page_says_so_and_leaves(string methods, string? toast)
     {
         await using var game = await Game.Start(Saves.SignedIn);
         await game.Open<AccountPage>();
-        Offer(game, methods);
+        if (methods == "lost")
+        {
+            game.Tolerate("ConnectionError");
+            game.Server.Traffic.Spoil("/loadUserVerificationMethods.do", Fault.Drop, 2);
+        }
+        else if (methods == "refused")
+        {
+            game.Server.Traffic.Spoil("/loadUserVerificationMethods.do", Fault.Error(100));
+        }
+        else
+        {
+            Offer(game, methods);
+        }
         await game.Open<SecurityVerificationPage>(page => page.fromUrl = "/changeUsername.do");
+        if (toast is not null)
+            await game.WaitFor(toast);
         await game.WaitUntil(() => Stage.CurrentPage is AccountPage);
         Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<SecurityVerificationPage>().Any()));
     }
