@@ -56,6 +56,42 @@ public class PrepareJourneys
     }
 
     /// <summary>
+    /// A tap on the tray places nobody on a full field, nor a second hero of a name that stands there already, and
+    /// says which of the two it is.
+    /// </summary>
+    [Fact]
+    public async Task The_tray_places_nobody_on_a_full_field_nor_a_second_of_one_name()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("FireMage", 40);
+                player.Roster.AddHero("FireMage", 30);
+            })
+        );
+        await OpenWave(game);
+        Assert.Equal(5, (await game.NamesOnField()).Count(name => name is not null));
+        await game.Tap("#tray-FireMage");
+        await game.Tap("#tray-FireMage");
+        await game.WaitFor("Your lineup is full");
+        Assert.Equal(1, (await game.NamesOnField()).Count(name => name == "FireMage"));
+
+        var other = (await game.NamesOnField()).FindIndex(name => name is not null and not "FireMage");
+        await game.FieldIsSet();
+        await game.PressHero(other);
+        await game.Play(1);
+        await game.Tap("#tray-FireMage");
+        await game.WaitFor("~is already in lineup");
+        Assert.Equal(
+            (5, 1),
+            (
+                (await game.NamesOnField()).Count(name => name is not null),
+                (await game.NamesOnField()).Count(name => name == "FireMage")
+            )
+        );
+    }
+
+    /// <summary>
     /// An empty field starts nothing and says so; a start writes each fielded hero's slot on the player's records and
     /// takes the slot from every other hero, so that the next wave sets the same lineup.
     /// </summary>
