@@ -160,4 +160,70 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.False(QuestManager.isOccupied);
         Assert.Equal([false, false, true], answers);
     }
+
+    // The open quests, the campaign reached (chapter, dungeon, wave), the step that the quest list offers and the
+    // quest behind it.
+    [Theory]
+    [InlineData("PrologueCrisis ChooseTrainer", 0, 0, 0, "PrologueCrisis", "PrologueCrisis")]
+    [InlineData("PrologueCrisis ChooseTrainer", 1, 1, 1, "ChooseTrainer", "ChooseTrainer")]
+    [InlineData("PrologueCrisis ChooseHero", 0, 0, 0, "ChooseHero", "ChooseHero")]
+    [InlineData("Campaign Progress1-1-1", 0, 0, 0, "Campaign", "Campaign")]
+    [InlineData("Campaign Progress1-1-1", 0, 0, 1, "Tutorial1_1_1", "Progress1-1-1")]
+    [InlineData("AdvanceIntro Gacha", 1, 1, 2, "Gacha", "Gacha")]
+    [InlineData("Progress1-1-2 FirstFail1-1-5", 1, 1, 3, "ChallengeGary1_1_5", "FirstFail1-1-5")]
+    [InlineData("Progress1-1-2", 1, 1, 3, "ChallengeGary1_1_5", "Progress1-1-2")]
+    [InlineData("Gacha", 1, 1, 5, null, null)]
+    [InlineData("Gacha Progress1-1-5", 1, 1, 5, "Gacha", "Gacha")]
+    [InlineData("ClockIn", 0, 0, 0, null, null)]
+    public void The_tutorial_step_on_offer_follows_the_open_quests_and_the_campaign(
+        string open,
+        int chapter,
+        int dungeon,
+        int wave,
+        string? step,
+        string? backing
+    )
+    {
+        SignIn();
+        Statik.user!.progress = new ProgressEntity(chapter, dungeon, wave);
+        Open([.. open.Split(' ').Select((name, index) => Quest(60 + index, name, 1))]);
+
+        var active = QuestManager.GetActiveTutorialStep();
+
+        Assert.Equal((step, backing), (active?.stepKey, active?.backingQuest?.questName));
+    }
+
+    // The open quests and what is left of them after a load, and whether the tutorial is then done: a campaign begun
+    // takes the campaign's guide away, an elite hero the advance's, and a campaign past its fourth wave every guide
+    // that it has outgrown.
+    [Theory]
+    [InlineData("Campaign AdvanceIntro ClockIn", 0, false, "Campaign AdvanceIntro ClockIn", false)]
+    [InlineData("Campaign AdvanceIntro ClockIn", 1, false, "AdvanceIntro ClockIn", false)]
+    [InlineData("Campaign AdvanceIntro ClockIn", 1, true, "ClockIn", true)]
+    [InlineData("HeroDetails EvolveIntro ClockIn", 5, false, "ClockIn", true)]
+    [InlineData("EvolveIntro ClockIn", 1, false, "EvolveIntro ClockIn", false)]
+    public void A_load_sweeps_the_guides_that_the_player_has_outgrown(
+        string open,
+        int wave,
+        bool hasEliteHero,
+        string left,
+        bool isDone
+    )
+    {
+        SignIn();
+        Statik.user!.progress = new ProgressEntity(wave > 0 ? 1 : 0, wave > 0 ? 1 : 0, wave);
+        Statik.user.heroes =
+        [
+            new HeroEntity
+            {
+                heroId = 1,
+                heroName = "Wolf",
+                eliteLevel = hasEliteHero ? 1 : 0,
+            },
+        ];
+        Open([.. open.Split(' ').Select((name, index) => Quest(70 + index, name, 1))]);
+
+        Assert.Equal(left.Split(' '), QuestManager.availableQuests.Keys);
+        Assert.Equal(isDone, QuestManager.IsTutorialAllDone);
+    }
 }
