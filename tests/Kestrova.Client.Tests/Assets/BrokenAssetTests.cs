@@ -39,6 +39,31 @@ public sealed class BrokenAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_that_cannot_tell_whether_a_picture_exists_ends_the_load_in_its_error_path()
+    {
+        using var bench = new AssetBench(new Shaky());
+        var failed = false;
+        AddressableManager.LoadAssetAsync<Texture>("Image/Shaky.png", _ => { }, () => failed = true);
+
+        Assert.True(failed);
+        Assert.Contains(
+            bench.Complaints,
+            complaint => complaint.Contains("addressable exists check threw for key: Image/Shaky.png | shaken")
+        );
+    }
+
+    /// <summary>A source that cannot answer for one picture.</summary>
+    private sealed class Shaky : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            name.Contains("Shaky") ? throw new IOException("shaken") : false;
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => throw new IOException("shaken");
+    }
+
+    [Fact]
     public void A_damaged_cache_entry_is_made_again()
     {
         var art = new ArtSource(folder.FullName);
