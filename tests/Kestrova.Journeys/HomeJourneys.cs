@@ -182,6 +182,21 @@ public class HomeJourneys
             Assert.Equal([(width - tall * aspect) / 2, -pull, tall * aspect, tall], canvas, new FloatNear(0.5f));
         }
 
+        // Scrolling down the list never moves the picture.
+        Assert.Equal(
+            "0 0",
+            await game.Read(() =>
+            {
+                var scene = (CourtyardScene)Eyes.FindAll("#HomeCourtyardScene")[0];
+                var pulls = new[] { 300f, 0f }.Select(offset =>
+                {
+                    Scroll().VerticalScroller.Value = offset;
+                    return scene.Pull;
+                });
+                return string.Join(' ', pulls);
+            })
+        );
+
         var motes = await game.Read(() =>
         {
             var painting = Eyes.FindAll("#HomeDragonHost")[0].Layout;
