@@ -77,8 +77,12 @@ public sealed class PlayerLoadTests : NetworkTest
     public void A_trainer_reply_that_is_no_list_keeps_the_trainers_and_a_failure_without_an_error_handler_still_calls_back()
     {
         SignIn();
-        List<TrainerEntity> kept = [new() { trainerId = 9 }];
-        Statik.user!.trainers = kept;
+        var trainerName = TrainerDataStatic.trainerArchives[0].Name;
+        Current.WithPlayer(Statik.user!.userId, player => player.Roster.AddTrainer(trainerName, level: 4));
+        Statik.LoadUserTrainers(true, Ending("listed"));
+        Settle();
+        var kept = Statik.user.trainers!;
+        Assert.Equal(4, kept.Single(trainer => trainer.trainerName == trainerName).level);
         Current.Traffic.Spoil("/loadUserTrainers.do", Fault.Reply("[0,{}]"));
         Statik.LoadUserTrainers(true, Ending("object"), Ending("failed"));
         Settle();
@@ -87,8 +91,20 @@ public sealed class PlayerLoadTests : NetworkTest
         Statik.LoadUserTrainers(true, Ending("unanswered"));
         Settle();
 
-        Assert.Equal(["object", "unanswered"], endings);
+        Assert.Equal(["listed", "object", "unanswered"], endings);
         Assert.Same(kept, Statik.user.trainers);
+    }
+
+    [Fact]
+    public void Items_that_arrive_before_the_player_make_a_record_that_is_then_loaded()
+    {
+        SignIn();
+        Statik.user = null;
+        Statik.ParseItemsAndSave(JsonNode.Parse("""[{"itemId":5,"itemName":"Chest","stackCnt":2},null]"""));
+        Assert.Equal((0L, 2), (Statik.user!.userId, Statik.GetItemCount("Chest")));
+        Settle();
+        Assert.True(Statik.user.userId > 0);
+        Assert.Single(Statik.user.items!);
     }
 
     [Fact]
