@@ -172,6 +172,28 @@ public sealed class ItemUseJourneys
         Assert.Equal(0, game.OnServer(player => player.Inventory.CountOf("HeroChoiceCard")));
     }
 
+    // Options lost on the way are told as a network error and open nothing; a forge whose reward shows nothing turns
+    // its button off and closes the details.
+    [Fact]
+    public async Task Lost_options_are_told_and_a_forge_that_brings_nothing_to_show_closes_the_details()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        game.Server.Traffic.Spoil("/getChoiceCardOptions.do", Fault.Drop, times: 2);
+        game.Tolerate("ConnectionError");
+        await game.OpenItem("HeroChoiceCard");
+        await game.Tap("Use");
+        await game.WaitFor("Network error, please try again");
+        Assert.False(await game.Sees(".csh-pick-btn"));
+        await game.Back();
+
+        game.Server.Traffic.Spoil("/synthesizeCard.do", Fault.Reply("[0,{}]"));
+        await game.OpenItem("MonsterShardOfWolf");
+        await game.Tap("Forge (13/10)");
+        await game.Play(0.2f);
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
+        await game.WaitUntil(() => Stage.CurrentPage is InventoryPage);
+    }
+
     private static Task<string> LockShown(Game game) =>
         game.Read(() =>
         {
