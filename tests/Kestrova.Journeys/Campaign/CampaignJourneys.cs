@@ -845,6 +845,52 @@ public class CampaignJourneys
         Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
     }
 
+    /// <summary>
+    /// A chapter is done once it has all of its dungeons, and one of none is never done, with an empty bar; the
+    /// first not done is the current one, and a map asked to show a chapter that it lacks shows the last.
+    /// </summary>
+    [Fact]
+    public async Task The_chapter_map_marks_the_done_and_the_first_not_done_and_fills_each_bar()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/loadUserChapters.do",
+            Fault.Reply(
+                """[0,[{"chapterId":1,"chapterNo":1,"chapterName":"NewJourney","completedCnt":5,"volume":5},{"chapterId":2,"chapterNo":2,"chapterName":"NewJourney","completedCnt":0,"volume":0},{"chapterId":3,"chapterNo":3,"chapterName":"NewJourney","completedCnt":2,"volume":5},{"chapterId":4,"chapterNo":4,"chapterName":"NewJourney","completedCnt":9,"volume":5}]]"""
+            )
+        );
+        await game.Open<ChapterListPage>(page => page.parameters = new() { ["scrollToChapterId"] = 77L });
+        await game.WaitFor(".cm-current");
+        await game.Play(1);
+
+        Assert.Equal(
+            "Chapter 1 done 100 | Chapter 2 current 0 | Chapter 3 40 | Chapter 4 done 100",
+            await game.Read(() =>
+                string.Join(
+                    " | ",
+                    Eyes.FindAll(".cm-node")
+                        .Where(node => !node.HasClass("cm-fog"))
+                        .Select(node =>
+                            string.Join(
+                                ' ',
+                                new[]
+                                {
+                                    ((Label)node.Find(className: "cm-no")!).Text,
+                                    node.HasClass("cm-done") ? "done" : "",
+                                    node.HasClass("cm-current") ? "current" : "",
+                                    $"{node.Find(className: "cm-progress-fill")!.Style.Width!.Value.Value:0}",
+                                }.Where(part => part != "")
+                            )
+                        )
+                )
+            )
+        );
+        Assert.Equal(1, await game.Count(".cm-halo"));
+        Assert.False(
+            await game.Read(() => ((ChapterListPage)Stage.CurrentPage!).parameters!.ContainsKey("scrollToChapterId"))
+        );
+    }
+
     [Fact]
     public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
     {
