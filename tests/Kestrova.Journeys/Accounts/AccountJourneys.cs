@@ -398,6 +398,44 @@ public class AccountJourneys
     }
 
     /// <summary>
+    /// A masked address is sent with neither the code request nor the check, a plain one with both; a correct code
+    /// runs the page's completion once instead of going back.
+    /// </summary>
+    [Theory]
+    [InlineData("ro****@example.com", "- | 123456 -")]
+    [InlineData(Email, $"{Email} | 123456 {Email}")]
+    public async Task A_mailed_code_names_its_address_only_when_it_is_not_masked(string prefilled, string sent)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.OnServer(player => player.State<Credentials>().Email = Email);
+        game.Server.Traffic.WatchForms("/emailOtp.do");
+        game.Server.Traffic.WatchForms("/verifyOtp.do");
+        game.Server.Traffic.Spoil("/verifyOtp.do", Fault.Reply("[0,{}]"));
+        await game.Open<EmailOtpPage>(page =>
+        {
+            page.PrefilledEmail = prefilled;
+            page.onVerificationSuccess = () => completions++;
+        });
+        await game.WaitFor($"Verification code sent to {Email}");
+        await game.Type("#code", "123456");
+        await game.Tap("Submit");
+        await game.WaitUntil(() => completions > 0);
+        await game.Play(1);
+
+        string Contact(IReadOnlyDictionary<string, string>? form) => form?.GetValueOrDefault("contact") ?? "-";
+        var verified = game.Server.Traffic.LastFormOf("/verifyOtp.do");
+        Assert.Equal(
+            sent,
+            $"{Contact(game.Server.Traffic.LastFormOf("/emailOtp.do"))} | {verified?["otp"]} {Contact(verified)}"
+        );
+        Assert.Equal(1, await game.Read(() => completions));
+        Assert.True(await game.Read(() => Stage.CurrentPage is EmailOtpPage));
+    }
+
+    /// <summary>How often a mailed code page's completion ran, kept in the game's process.</summary>
+    private static int completions;
+
+    /// <summary>
     /// Without an address given, nothing is asked until the player asks; once sent, the button counts down five
     /// seconds whatever is typed meanwhile; and a code goes with a valid address only.
     /// </summary>
