@@ -419,6 +419,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         }
     }
 
+    [Fact]
+    public async Task An_unleashed_fury_whose_cone_never_loads_strikes_an_eighth_of_a_second_later_at_the_playback_speed_3()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        var (shown, unshown) = await game.Read(() =>
+        {
+            var shown = FirstBlow(CastFigures.Play("UnleashFury", 3, ["AOEConeFire"]));
+            var restore = Unmake("AOEConeFire");
+            try
+            {
+                return (shown, FirstBlow(CastFigures.Play("UnleashFury", 3, ["AOEConeFire"])));
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        // With the cone the blow comes as it shows, at the slam's hit; without it, 0.25 s over the speed's ratio of 2 later.
+        Assert.InRange(unshown - shown, 0.125f - 1.5f / 30, 0.125f + 1.5f / 30);
+
+        static float FirstBlow(CastFigures seen) => seen.Blows.Min(blow => blow.At);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
