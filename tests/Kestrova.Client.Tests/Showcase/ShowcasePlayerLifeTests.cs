@@ -1,0 +1,63 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>The showcase player's life from frame to frame: rising again after a fall, and potions drunk by hand or by automatic play.</summary>
+public sealed class ShowcasePlayerLifeTests : ClientStateTest
+{
+    private readonly MmoAldernPage page = new();
+    private readonly Unit hero;
+
+    public ShowcasePlayerLifeTests()
+    {
+        hero = page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+        hero.maxHp = hero.hp = page.PlayerMaxHp();
+    }
+
+    [Fact]
+    public void A_fallen_player_rises_at_the_revival_point_in_its_time_with_full_health_and_mana_facing_north()
+    {
+        page.progress.level = 2;
+        page.progress.respawnPoint = new Vector3(3, 0, -12);
+        page.progress.playerMp = 20;
+        (hero.dead, hero.hp, hero.respawnAt) = (true, 0, MmoAldernPage.Now + 1);
+        hero.tr.Position = new Vector3(5, 0, 5);
+        hero.tr.EulerAngles = new Vector3(0, 90, 0);
+
+        page.life.Tick();
+        Assert.True(hero.dead);
+
+        hero.respawnAt = MmoAldernPage.Now;
+        page.life.Tick();
+        Assert.False(hero.dead);
+        // Level 2 lifts the health top by 12 %.
+        Assert.Equal((1680f, 1680f, 500f), (MathF.Round(hero.hp), MathF.Round(hero.maxHp), page.progress.playerMp));
+        Assert.Equal(page.Standing(new Vector3(3, 0, -12)), hero.tr.Position);
+        Assert.Equal(Quaternion.Identity, hero.tr.Rotation);
+    }
+
+    [Fact]
+    public void With_no_potion_left_the_player_is_told_and_automatic_play_drinks_one_only_below_35_percent_of_health()
+    {
+        using var bench = new RootBench();
+        page.progress.potions = 0;
+        page.life.DrinkPotion();
+        Assert.Equal([MmoAldernPage.T("MmoPotionsEmpty")], Toasts(bench));
+        Assert.Equal(0, page.progress.potions);
+
+        page.progress.potions = 2;
+        page.autoPlay.on = true;
+        hero.hp = 0.36f * hero.maxHp;
+        page.life.TickAuto();
+        Assert.Equal(2, page.progress.potions);
+        hero.hp = 0.34f * hero.maxHp;
+        page.life.TickAuto();
+        Assert.Equal(1, page.progress.potions);
+        Assert.True(page.progress.regenUntil > MmoAldernPage.Now);
+    }
+
+    private static List<string> Toasts(RootBench bench) =>
+        bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text).ToList();
+}
