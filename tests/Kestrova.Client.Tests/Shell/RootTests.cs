@@ -335,6 +335,15 @@ public sealed class RootTests : ClientStateTest
             BackCornerArea.Around(new(20, 80, 60, 60), new(10, 70, 90, 90), new(1200, 2600))
         );
         Assert.Null(BackCornerArea.Around(new(421, 80, 60, 60), new(411, 70, 90, 90), new(1200, 2600)));
+        // Turned sideways, the corner reaches less far and is held to a smaller share of the screen.
+        Assert.Equal(
+            new Rect(0, 0, 180, 176),
+            BackCornerArea.Around(new(20, 80, 60, 60), new(10, 70, 90, 90), new(2600, 1200))
+        );
+        Assert.Equal(
+            new Rect(0, 0, 180, 144),
+            BackCornerArea.Around(new(10, 10, 100, 100), new(10, 10, 100, 100), new(1000, 600))
+        );
     }
 
     [Fact]
