@@ -444,6 +444,34 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         static float FirstBlow(CastFigures seen) => seen.Blows.Min(blow => blow.At);
     }
 
+    [Fact]
+    public async Task A_drone_swarm_sends_no_drone_to_a_listed_target_with_no_health_left()
+    {
+        var game = shared.Game.As();
+        var (struck, listed, spent) = await game.Read(() =>
+        {
+            var spent = 0L;
+            var seen = CastFigures.Play(
+                "DroneSwarm",
+                3,
+                ["MineExplosion"],
+                edit: record =>
+                {
+                    Replays.Combat.combatHeroDict.Values.ToList().ForEach(hero => hero.health = 100);
+                    spent = JsonParser.GetLong(JsonParser.GetArray(record, "receivers").First(), "id");
+                    Replays.Combat.GetHeroUnitById(spent)!.health = 0;
+                }
+            );
+            return (
+                seen.All("MineExplosion").Select(blast => seen.Nearest(blast.First.Where)).ToArray(),
+                seen.Listed,
+                spent
+            );
+        });
+
+        Assert.Equal(listed.Where(id => id != spent).Order(), struck.Order());
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
