@@ -212,6 +212,38 @@ public sealed class ListBehaviourTests : WidgetBench
         }
     }
 
+    // Coming back, a list that is still being filled in its first quarter second ends where it was all the same,
+    // once the next of its later restores has come.
+    [Theory]
+    [InlineData(0.02f, 0.16f)]
+    [InlineData(0.16f, 0.3f)]
+    public void A_list_still_growing_after_the_return_ends_where_it_was(float grows, float looked)
+    {
+        var list = ShowList(Root);
+        var memory = new ScrollBackMemory();
+        memory.Track(list);
+        list.ScrollToY(2000);
+        Pass(0.1f);
+        list.RemoveFromParent();
+        var later = list.ContentContainer.Children.Skip(4).ToList();
+        later.ForEach(row => row.RemoveFromParent());
+        Root.Add(list);
+        Navigator.lastNavWasBack = true;
+        try
+        {
+            Assert.True(memory.Apply(list));
+            Pass(grows);
+            Assert.True(list.Offset.Y < 2000, $"The short list stood at {list.Offset.Y}.");
+            later.ForEach(row => list.Add(row));
+            Pass(looked - grows);
+            Assert.Equal(2000, list.Offset.Y);
+        }
+        finally
+        {
+            Navigator.lastNavWasBack = false;
+        }
+    }
+
     private ScrollView ShowList(Element parent)
     {
         var list = parent.Add(new ScrollView());
