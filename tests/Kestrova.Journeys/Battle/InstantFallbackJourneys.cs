@@ -83,6 +83,59 @@ public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<
         Assert.Equal([$"NatureHeal {template * 0.9f:0.###}"], splashes);
     }
 
+    /// <summary>The splashes that a glob made, each with its size and where it first stood.</summary>
+    public sealed record Splashed(string[] Splashes, float Template, Spot Foe, Spot[] Where, string[] Heard);
+
+    // A glob that lands on an enemy splashes it where it lands, 0.45 above its feet, with a poison splash a little
+    // smaller than its own and its sound; a record that lists no one sends the glob to its receiver all the same.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_glob_that_lands_on_an_enemy_splashes_it_where_it_lands(bool listed)
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+        {
+            long foe = 0;
+            var figures = CastFigures.Play(
+                "BouncyGlob",
+                3,
+                ["NatureHeal", "SporellaDeadlyBlowHit"],
+                edit: cast =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    foe = Replays
+                        .Combat.combatHeroDict.Values.Where(hero =>
+                            hero.isFacingCamera != caster.isFacingCamera && hero.go is not null
+                        )
+                        .OrderBy(hero => hero.id)
+                        .First()
+                        .id;
+                    cast["receivers"] = listed ? new JsonArray(new JsonObject { ["id"] = foe }) : new JsonArray();
+                    cast.AsObject().Remove("excludedReceivers");
+                    cast["receiver"] = new JsonObject { ["id"] = foe };
+                }
+            );
+            var size = 0f;
+            BattleAssets.Load("SporellaDeadlyBlowHit", template => size = template.LocalScale.X);
+            return new Splashed(
+                [.. figures.Effects.Select(effect => $"{effect.Key} {effect.First.Scale.X:0.###}")],
+                size,
+                figures.Of(foe),
+                [.. figures.All("SporellaDeadlyBlowHit").Select(effect => effect.First.Where)],
+                [.. figures.Sounds.Select(sound => sound.Clip)]
+            );
+        });
+
+        Assert.Equal([$"SporellaDeadlyBlowHit {seen.Template * 0.82f:0.###}"], seen.Splashes);
+        Assert.True(
+            seen.Where[0].To(seen.Foe.Up(0.45f)) < 0.01f,
+            $"The splash stood at {seen.Where[0]}, the foe at {seen.Foe}."
+        );
+        Assert.Contains("MusicPoisonHazeHit", seen.Heard);
+        Assert.DoesNotContain("MusicHeal", seen.Heard);
+    }
+
     private static void Unnamed(JsonNode cast)
     {
         foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
