@@ -77,4 +77,48 @@ public sealed class BardJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         Assert.DoesNotContain(fallen, strings);
         Assert.DoesNotContain(fallen, notes);
     }
+
+    /// <summary>The moment a movement opened, when its notes struck, their size, and the caster's states.</summary>
+    public sealed record Struck(float Opened, float Hit, float Size, string[] States);
+
+    /// <summary>
+    /// Each movement opens with its notes, strings or burst at the blow, strikes its targets a set time later, at the
+    /// playback speed 1.25 on which the times are built, with notes larger on their own than in the finale. The
+    /// bards' effects stand at 1.2 times the size asked for.
+    /// </summary>
+    [Theory]
+    [InlineData("WarSong", "WarSong", "BardNoteProjectile", "BardWarSongHit", 0.42f, 0.546f, "Attack")]
+    [InlineData("WarSong", "GrandFinale", "BardNoteProjectile", "BardWarSongHit", 0.42f, 0.42f, "Cast")]
+    [InlineData("StonebreakChord", "StonebreakChord", "BardStonebreak", "BardNoteImpact", 0.5f, 0.208f, "Cast")]
+    [InlineData("StonebreakChord", "GrandFinaleStonebreak", "BardStonebreak", "BardNoteImpact", 0.5f, 0.16f, "Cast")]
+    [InlineData("Crescendo", "Crescendo", "BardCrescendo", "BardNoteImpact", 0.24f, 0.208f, "Cast")]
+    [InlineData("Crescendo", "GrandFinaleCrescendo", "BardFinale", "BardNoteImpact", 1.225f, 0.16f, "Cast")]
+    public async Task Each_movement_strikes_a_set_time_after_it_opens(
+        string logged,
+        string skill,
+        string opener,
+        string impact,
+        float hitAt,
+        float size,
+        string state
+    )
+    {
+        var game = shared.Game.As();
+        var struck = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(
+                logged,
+                1.25f,
+                [opener, impact],
+                cast => cast["castableSkill"]!["name"] = skill
+            );
+            var hit = seen.All(impact)[0];
+            return new Struck(seen.All(opener)[0].At, hit.At, hit.First.Scale.X, seen.CasterStates);
+        });
+
+        // Within a frame of the game's thirty a second.
+        Assert.InRange(struck.Hit - struck.Opened, hitAt - 0.035f, hitAt + 0.035f);
+        Assert.Equal(size * 1.2f, struck.Size, 3);
+        Assert.Contains(state, struck.States);
+    }
 }
