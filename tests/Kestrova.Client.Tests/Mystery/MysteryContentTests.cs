@@ -111,7 +111,7 @@ public sealed class MysteryContentTests
         Assert.Equal((0, 1, 3), (asta.strMod, asta.agiMod, asta.intMod));
         Assert.Equal(3, asta.GetStatMod("str"));
         Assert.Equal(3, asta.GetStatMod(null));
-        Assert.Equal(0, asta.GetStatMod("STR"));
+        Assert.Equal((0, 1, 3), (asta.GetStatMod("STR"), asta.GetStatMod("AGI"), asta.GetStatMod("INT")));
         Assert.Equal("s1_priv_asta", asta.privateClue!.clueId);
         Assert.Null(asta.FindConfrontHint("s1_node_5_manor", 0));
         var kalan = TrpgRoleCatalog.GetRole(0, "s1_role_kalan")!;
@@ -136,7 +136,26 @@ public sealed class MysteryContentTests
         };
         Assert.Equal("mercy", role.ResolveSideEnding(["mercy", "unknown"])?.endingId);
         Assert.Equal("law", role.ResolveSideEnding(["mercy", "law"])?.endingId);
+        Assert.Equal("law", role.ResolveSideEnding(["law", "", null])?.endingId);
         Assert.Null(role.ResolveSideEnding([]));
+    }
+
+    [Fact]
+    public void A_node_s_side_step_is_the_first_listed_there()
+    {
+        var role = new TrpgInvestigatorRole
+        {
+            sideSteps =
+            [
+                null!,
+                new() { stepId = "well", nodeId = "s9_well" },
+                new() { stepId = "bell", nodeId = "s9_bell" },
+                new() { stepId = "bell_again", nodeId = "s9_bell" },
+            ],
+        };
+        Assert.Equal("bell", role.FindSideStepForNode("s9_bell")?.stepId);
+        Assert.Null(role.FindSideStepForNode("S9_BELL"));
+        Assert.Null(role.FindSideStepForNode(""));
     }
 }
 

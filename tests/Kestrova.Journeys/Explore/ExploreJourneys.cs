@@ -565,6 +565,37 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_hud_stacks_its_controls_over_the_tap_catcher_with_rules_script_actions_and_settings_on_top()
+    {
+        await using var game = await EnterValley();
+        var hud = await game.Read(() =>
+        {
+            var column = Eyes.FindAll(".exp-hud-column").Single();
+            var root = column.Parent!;
+            var rows = column.Children;
+            return new[]
+            {
+                string.Join(" ", root.Children.Select(child => child.Classes.FirstOrDefault() ?? child.GetType().Name)),
+                string.Join(
+                    " ",
+                    rows[0].Children.Select(button => Eyes.TextOf(button) is { Length: > 0 } text ? text : "(icon)")
+                ),
+                string.Join(" ", rows.Skip(1).Select(row => row.Style.Display)),
+                $"{root.Find(className: "exp-stick-base")!.Style.Display}",
+            };
+        });
+        Assert.Equal(
+            [
+                "exp-tap-catcher exp-badge-layer exp-hud-column exp-quest-anchor exp-stick-base exp-interact-btn exp-companion-btn",
+                "Rules Script Actions (icon)",
+                "None",
+                "None",
+            ],
+            hud
+        );
+    }
+
+    [Fact]
     public async Task The_compass_points_at_the_tracked_lead_and_the_objective_walk_heads_there()
     {
         await using var game = await EnterValley();
