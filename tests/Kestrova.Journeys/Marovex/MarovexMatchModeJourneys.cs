@@ -103,6 +103,14 @@ public sealed class MarovexMatchModeJourneys
         );
         Assert.Equal(await game.Read(() => Label("MarovexNext")), await game.Read(ReadyText));
 
+        // Next Round goes on at once, before the automatic next is due.
+        var next = await game.Read(() => Label("MarovexNext"));
+        var before = game.FlowLines.Count;
+        await game.Tap(next);
+        Assert.Contains(
+            game.FlowLines.Skip(before),
+            line => line.StartsWith("send /marovexMatch.do action=next", StringComparison.Ordinal)
+        );
         await game.WaitForShop(round: 2);
         Assert.Equal(shop, await game.Read(Mode));
     }
