@@ -64,6 +64,25 @@ public sealed class TrainerAndOrderTests
         Assert.Equal(3, new TrainerChoice(appraiser, trainers, trainers[2]).Settle(matchup, [], null)!.trainerId);
     }
 
+    /// <summary>Of two trainers that score alike the earlier is chosen, unless the later one is the current trainer.</summary>
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void Of_two_trainers_alike_the_current_one_wins_and_else_the_first(int? current, long chosen)
+    {
+        var appraiser = new Appraiser(AiLineupRecommender.GetModel(), RecommenderMode.ProgressionLevelAware);
+        var (heroes, matchup) = GearlessLineup(appraiser, 6, 9);
+        var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        // Alike in all that the model reads: the same name and levels.
+        List<TrainerEntity> trainers = [Trainer(1, 30, 1), Trainer(2, 30, 1)];
+        trainers.ForEach(trainer => trainer.trainerName = TrainerDataStatic.trainerArchives[0].Name);
+
+        var choice = new TrainerChoice(appraiser, trainers, current is { } index ? trainers[index] : null);
+
+        Assert.Equal(chosen, choice.Settle(matchup, lineup, trainers[0])!.trainerId);
+    }
+
     [Fact]
     public void No_order_of_the_lineup_scores_better_than_the_one_it_is_left_in()
     {
