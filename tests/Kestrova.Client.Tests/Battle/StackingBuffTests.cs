@@ -460,6 +460,26 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(clone.IsAlive());
     }
 
+    /// <summary>A clone with nothing solid to fade, or one not on show, goes at once rather than after its fade.</summary>
+    [Fact]
+    public void A_clone_without_colours_or_out_of_sight_goes_at_once()
+    {
+        var plain = new SceneObject("Plain");
+        plain.Add(new MeshRenderer { Mesh = Box });
+        new SceneObject("Sparks", plain).Add(new ParticleRenderer { SharedMaterial = new Material() });
+        var hidden = new SceneObject("Hidden") { Active = false };
+        var material = new Material();
+        material.Properties.SetColor(MaterialProperty.BaseColor, Color.White);
+        hidden.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+
+        CloneVisualFade.FadeOutAndDestroy(plain, 1);
+        CloneVisualFade.FadeOutAndDestroy(hidden, 1);
+        Run(0.04f);
+
+        Assert.False(plain.IsAlive());
+        Assert.False(hidden.IsAlive());
+    }
+
     private static Color Rounded(Color c) =>
         new(MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3));
 
