@@ -819,6 +819,17 @@ public sealed class StackingBuffTests : IDisposable
     [Fact]
     public void An_orbit_shield_shows_once_for_all_its_holders_and_hides_when_the_last_lets_go()
     {
+        // A shell that arrives after its only holder let go waits hidden.
+        var other = new SceneObject("Other");
+        other.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        var gone = new SkelvaneOrbitShieldBuffEffect();
+        gone.Load(other);
+        gone.Unload();
+        var late = Arrived(() => other.Children.SingleOrDefault());
+        Run(0.1f);
+        Assert.False(late.Active);
+        other.DestroyNow();
+
         var (first, second) = (new SkelvaneOrbitShieldBuffEffect(), new SkelvaneOrbitShieldBuffEffect());
         first.Load(model);
         second.Load(model);
@@ -843,6 +854,22 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(shell.Active);
         Assert.Equal(0.85f * full, shell.LocalScale.X, tolerance: 0.001f);
         Assert.Single(model.Children);
+
+        // The next holder brings the same shell back; one that takes hold while it fades out turns it round.
+        var third = new SkelvaneOrbitShieldBuffEffect();
+        third.Load(model);
+        Run(0.3f);
+        Assert.True(shell.Active);
+        Assert.Equal(full, shell.LocalScale.X, tolerance: 0.001f);
+        third.Unload();
+        Run(0.1f);
+        var fourth = new SkelvaneOrbitShieldBuffEffect();
+        fourth.Load(model);
+        Run(0.4f);
+        Assert.True(shell.Active);
+        Assert.Equal(full, shell.LocalScale.X, tolerance: 0.001f);
+        Assert.Single(model.Children);
+        fourth.Unload();
     }
 
     [Fact]
