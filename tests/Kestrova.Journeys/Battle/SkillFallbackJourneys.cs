@@ -472,6 +472,50 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(listed.Where(id => id != spent).Order(), struck.Order());
     }
 
+    [Theory]
+    // From the head bone, wherever it is; without one, from the middle of the body.
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_death_coil_leaves_from_the_casters_head_or_else_from_its_middle(bool hasHead)
+    {
+        var game = shared.Game.As();
+        var (skull, expected) = await game.Read(() =>
+        {
+            SceneObject? model = null,
+                own = null,
+                added = null;
+            Vector3? expected = null;
+            var seen = CastFigures.Play(
+                "DeathCoil",
+                0.5f,
+                ["DeathCoilFlameSkull"],
+                edit: record =>
+                {
+                    model = Replays.Combat.GetHeroUnitById(record.InitiatorId)!.go!;
+                    own = model.Find("RigHead");
+                    own?.Name = "RigHeadHidden";
+                    // Well away from the middle of the body.
+                    if (hasHead)
+                        added = new SceneObject("RigHead", model) { LocalPosition = new Vector3(0.6f, 2.5f, 0) };
+                },
+                everyFrame: _ =>
+                {
+                    if (
+                        expected is null
+                        && CombatVfx.Root.Children.Any(effect => IsMadeOf(effect, "DeathCoilFlameSkull"))
+                    )
+                        expected = added?.Position ?? BattleAssets.CenterOf(model!);
+                }
+            );
+            own?.Name = "RigHead";
+            added?.DestroyNow();
+            return (seen.One("DeathCoilFlameSkull").First.Where, Spot.Of(expected ?? Vector3.Zero));
+        });
+
+        // First seen a frame or so on its way, at ten units a second.
+        Assert.True(skull.To(expected) < 0.4f, $"The skull set out at {skull}, not at {expected}.");
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
