@@ -54,6 +54,26 @@ public partial class DownloadJourneys
     }
 
     [Fact]
+    public async Task Content_whose_catalogue_only_loses_files_downloads_nothing_and_no_catalogue_leaves_it_offline()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Server.Publish("content/News/first.txt", "first");
+        game.Server.Publish("content/News/second.txt", "second");
+        Assert.Equal("Updated downloaded 11 bytes 11", await UpdateContent(game));
+
+        Withdraw(game.Server, "content/News/second.txt");
+        Assert.Equal("Updated catalog_updated_bundles_cached 0", await UpdateContent(game));
+        Withdraw(game.Server, "content/News/first.txt");
+        Assert.Equal("Updated catalog_updated_no_remote_bundles 0", await UpdateContent(game));
+
+        game.Server.Traffic.Spoil("/content/catalog.json", Fault.Status(503), times: 10);
+        Assert.Equal("OfflineOrNoRemoteCatalog HTTP 503 Service Unavailable 0", await UpdateContent(game));
+
+        static void Withdraw(GameServer server, string path) =>
+            File.Delete(Path.Combine(Kestrova.LocalServer.Updates.Publications.FolderOf(server), path));
+    }
+
+    [Fact]
     public async Task A_newer_lineup_model_is_installed_unless_its_hash_is_wrong()
     {
         const string published = "models/gear_model_level.txt";
