@@ -137,6 +137,19 @@ public partial class DownloadJourneys
         game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => Hash().Replace(text, shipped)));
         Assert.Equal("pruned 1 stale cache", await SyncModel(game));
         Assert.False(await game.Read(() => File.Exists(Path.Combine(App.DataFolder, saved))));
+
+        // A list without models, no list at all, and a model that does not come, each leave the shipped one in use.
+        game.Server.Publish(published, model + "# third\n");
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Reply("{}"));
+        Assert.Equal("invalid_manifest", await SyncModel(game));
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Status(503), times: 5);
+        Assert.Equal("manifest_unreachable", await SyncModel(game));
+        game.Server.Traffic.Mend("/aiModels.do");
+        game.Tolerate("Download failed for gear_model_level");
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(manifest => manifest));
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Status(500));
+        Assert.Equal("download_failed", await SyncModel(game));
+        Assert.False(await game.Read(() => File.Exists(Path.Combine(App.DataFolder, saved))));
     }
 
     [Fact]
