@@ -29,6 +29,45 @@ public sealed class ArmyWaveTests
     }
 
     [Fact]
+    public void What_the_last_record_waits_for_can_start_more_work_that_is_waited_for_in_turn()
+    {
+        var wave = new ArmyWave();
+        List<string> done = [];
+        wave.Enter();
+        wave.WaitAllDone(() =>
+        {
+            done.Add("first");
+            wave.Enter();
+            wave.WaitAllDone(() => done.Add("second"));
+        });
+
+        wave.Leave();
+        Assert.Equal(["first"], done);
+        wave.Leave();
+        Assert.Equal(["first", "second"], done);
+    }
+
+    [Theory]
+    // A summon's attack or its explosion, by record name or by skill, is still to come; anything else is not.
+    [InlineData("""{"name":"ArmyCorpseExplosionEvent"}""", true)]
+    [InlineData("""{"name":"CastDamageOnTBSTargetEvent","castableSkill":{"name":"RisenWarriorBlast"}}""", true)]
+    [InlineData("""{"name":"CastDamageOnTBSTargetEvent","castableSkill":{"name":"RisenMageCurse"}}""", true)]
+    [InlineData("""{"name":"CastEffectEvent","castableSkill":{"name":"ArmyCorpseExplosion"}}""", true)]
+    [InlineData("""{"name":"CastEffectEvent","castableSkill":{"name":"ArmyOfTheDead"}}""", false)]
+    [InlineData("""{"name":"DamageEvent","damageDealingName":"RisenWarriorBlast"}""", false)]
+    public void A_summon_segment_still_in_the_queue_is_one_that_a_summon_plays(string record, bool isSegment)
+    {
+        var play = new EventPlay(
+            (Combat?)null,
+            new([JsonNode.Parse("""{"name":"SyncUnits"}""")!, JsonNode.Parse(record)!]),
+            false,
+            null
+        );
+
+        Assert.Equal(isSegment, ArmyWave.HasRemainingSummonSegments(play));
+    }
+
+    [Fact]
     public void An_explosion_waits_for_its_summon_to_finish_attacking_and_not_for_one_that_never_rose()
     {
         var wave = new ArmyWave();
