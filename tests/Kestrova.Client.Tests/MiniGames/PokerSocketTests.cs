@@ -25,9 +25,10 @@ public sealed class PokerSocketTests : LoopbackSocketTest
         string[] said = ["""{"t":"queued","queueSize":1}""", """{"t":"state","phase":"bid"}""", """{"t":"pong"}"""];
         foreach (var frame in said)
             await peer.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, default);
-        await peer.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", default);
+        await peer.CloseOutputAsync(WebSocketCloseStatus.PolicyViolation, "not signed in", default);
         // The close comes after every frame, so all three wait by now.
         await Until(() => !socket.IsConnected);
+        Assert.Equal("PolicyViolation: not signed in", socket.LastError);
 
         var read = new List<string>();
         while (read.Count < 10 && socket.TryDequeue(out var frame))
