@@ -118,6 +118,11 @@ public class ValleyShapeTests
     [InlineData("Ancient Blessing(+2)", true)]
     [InlineData("Ancient Blessing", false)]
     [InlineData("Title: anything at all", true)]
+    [InlineData("古神庇护(全检定+2)", true)]
+    [InlineData("古神庇护", false)]
+    [InlineData("称号：守钟人", true)]
+    [InlineData("称号守钟人", false)]
+    [InlineData("title: lower case", false)]
     [InlineData("", false)]
     public void Session_buff_tags_are_the_blessing_or_a_title(string tag, bool valid) =>
         Assert.Equal(valid, ExplorePage.IsValidSessionBuffTag(tag));
