@@ -67,6 +67,31 @@ public sealed class ArmyWaveTests
         Assert.Equal(isSegment, ArmyWave.HasRemainingSummonSegments(play));
     }
 
+    [Theory]
+    // A summon rises only against a receiver and when the cast took place; a corpse goes off only when the record
+    // names its summon, and unless it says that it was not fired.
+    [InlineData("RisenWarriorBlast", """{"receiver":{"id":2},"isCastPossible":true}""", true)]
+    [InlineData("RisenWarriorBlast", """{"receiver":{"id":2},"isCastPossible":false}""", false)]
+    [InlineData("RisenWarriorBlast", """{"receiver":{"id":2}}""", false)]
+    [InlineData("RisenWarriorBlast", """{"isCastPossible":true}""", false)]
+    [InlineData("ArmyCorpseExplosion", """{"summonAttackId":3}""", true)]
+    [InlineData("ArmyCorpseExplosion", """{"summonAttackId":3,"isFired":true}""", true)]
+    [InlineData("ArmyCorpseExplosion", """{"summonAttackId":3,"isFired":false}""", false)]
+    [InlineData("ArmyCorpseExplosion", """{"isFired":true}""", false)]
+    public void A_segment_of_the_army_is_played_only_when_its_record_says_it_took_place(
+        string processor,
+        string record,
+        bool isPlayed
+    )
+    {
+        EventProcessor segment =
+            processor == "RisenWarriorBlast"
+                ? new CastRisenWarriorBlastEventProcessor()
+                : new CastArmyCorpseExplosionEventProcessor();
+
+        Assert.Equal(isPlayed, segment.IsToProceedEventRecord(JsonNode.Parse(record)));
+    }
+
     [Fact]
     public void An_explosion_waits_for_its_summon_to_finish_attacking_and_not_for_one_that_never_rose()
     {
