@@ -263,6 +263,19 @@ public sealed class MarovexJourneys
         Assert.Contains("Assassinate", text, StringComparison.Ordinal);
         Assert.Matches("[0-9]+ (physical|magic)? ?damage|deal[s]? [0-9]+", text);
         Assert.Contains(await game.Read(() => Label("MarovexBenchStats")), text, StringComparison.Ordinal);
+
+        // Its buy button buys that card in the shop; once the shop has given way, it buys nothing.
+        static bool Bought(string line) =>
+            line.StartsWith("send /marovexMatch.do action=buy&slot=0", StringComparison.Ordinal);
+        await game.Do(() => Page()!.state!["phase"] = "BATTLE_RESOLVED");
+        await game.Tap("#details-use");
+        await game.WaitFor<MarovexPreparePage>();
+        Assert.DoesNotContain(game.FlowLines, Bought);
+        await game.Do(() => Page()!.state!["phase"] = "SHOP");
+        await game.Hold(".mx-shop-card", 0.8f, index: 0);
+        await game.Tap("#details-use");
+        await game.WaitUntil(() => CountOf("bench") == 1);
+        Assert.Single(game.FlowLines, Bought);
     }
 
     [Fact]
