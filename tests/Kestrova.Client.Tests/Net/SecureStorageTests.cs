@@ -60,6 +60,7 @@ public sealed class SecureStorageTests : ClientStateTest
     [InlineData("AAAA", 0)]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", 1)]
     [InlineData("not base 64", 1)]
+    [InlineData("v2:AAAAAAAAAAAAAAAAAAAAAA==", 1)]
     public void A_damaged_entry_reads_as_the_default(string stored, int errors)
     {
         Preferences.SetString("sec_t", stored);
