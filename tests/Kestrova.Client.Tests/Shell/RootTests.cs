@@ -169,6 +169,34 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_skeletal_texture_without_its_rig_reports_nothing_made_and_says_which_rig()
+    {
+        const string rig = "CompleteMedal/NoSuchRig";
+        using var bench = new RootBench();
+        var ended = "";
+        bench.Center.Run(
+            UICenter.LoadSkeletalTextureAsync(
+                rig,
+                "CompleteMedal/InstanceComplete",
+                new Vector2(64, 64),
+                1,
+                Vector3.Zero,
+                isLoop: false,
+                (texture, renderer) => ended = $"{texture is null} {renderer is null}"
+            )
+        );
+        RootBench.Pass(0.1f);
+
+        Assert.Equal("True True", ended);
+        Assert.Contains(
+            Logged,
+            entry =>
+                entry.Level == LogLevel.Error
+                && entry.Message == "Failed to load skeleton data at path: Skeletal/" + rig
+        );
+    }
+
+    [Fact]
     public void A_curtain_that_is_reversed_halfway_releases_its_waiter_and_takes_half_the_time()
     {
         using var bench = new RootBench();
