@@ -153,6 +153,7 @@ public sealed class EncounterRulesTests
     [InlineData("120,50,50,50", 0, 3, "Lineup INT Modifier")]
     [InlineData("50fire,50fire", 0, 3, "INT +2, fire Synergy +1")]
     [InlineData("50Fire,50", 2, 5, "INT +2, fire +1, Shrine +2")]
+    [InlineData("50,50", -3, 2, "Lineup INT Modifier")]
     public void The_team_bonus_grows_with_a_full_or_seasoned_lineup_to_three_and_a_matching_type_adds_one(
         string lineup,
         int blessing,
