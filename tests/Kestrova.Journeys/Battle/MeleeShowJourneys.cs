@@ -408,6 +408,25 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // The only wave lasts 1.2, the first of several 0.75, both at a quarter power of the speed ratio.
+        ["FirepowerSuppression alone"] = new(
+            t => Pours(t, 1.2f),
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "FirepowerSuppression",
+            Aim: (_, outcomes) => outcomes.RemoveAll(record => record.SkillName == "FirepowerSuppressionFreeCost")
+        ),
+        ["FirepowerSuppression before a follow-up"] = new(
+            t => Pours(t, 0.75f),
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "FirepowerSuppression",
+            // The records that follow are set before the cast is at hand, so the follow-up joins them from there.
+            Aim: (_, outcomes) => following = outcomes,
+            Recast: (_, cast) => following!.Insert(0, FollowUpOf(cast))
+        ),
         // Nano Spider Bots: a spread of 1.2 at the blow for 4 s, and four bots of 0.18 for each living unit, each setting
         // off 0.7 from the caster.
         ["NanoSpiderBots"] = new(
@@ -1274,6 +1293,26 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
 
     private static void At(float expected, float actual, string what) =>
         Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} came at {actual:0.###}, not {expected:0.###}.");
+
+    private static List<JsonNode>? following;
+
+    /// <summary>A follow-up wave of the same caster, as the server sends it after the opening record.</summary>
+    private static JsonNode FollowUpOf(JsonNode cast)
+    {
+        var next = cast.DeepClone();
+        next["castableSkill"]!["name"] = "FirepowerSuppressionFreeCost";
+        next["isCastPossible"] = true;
+        return next;
+    }
+
+    /// <summary>The rain of 0.5 opens 0.3 into the pose, and its first wave strikes after this long at its own pace.</summary>
+    private static void Pours(CastTrace t, float wave)
+    {
+        var rain = t.First("FirepowerRain");
+        At(0.3f, rain.At, "the rain");
+        Scaled(rain, [0.5f, 0.5f, 0.5f]);
+        Near(wave, MathF.Round((t.Hit - rain.At) * rain.Speeds[0], 2), "the first wave", 0.02f);
+    }
 
     private static float Apart(float[] one, float[] other) => Vector3.Distance(CastTrace.Of(one), CastTrace.Of(other));
 
