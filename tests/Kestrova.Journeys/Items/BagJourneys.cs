@@ -219,6 +219,13 @@ public sealed class BagJourneys
                 .. await game.Texts(".rc2-confirm"),
             ]
         );
+        // A recycling that fails leaves the choice as it was, and can be tried again at once.
+        game.Server.Traffic.Spoil("/recycleGears.do", Fault.Error(100));
+        await game.Tap(".rc2-confirm");
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.Play(2);
+        Assert.Equal([$"Selected {picked} / {listed}"], await game.Texts(".rc2-count"));
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".rc2-confirm")[0]).Enabled));
         await game.Tap(".rc2-confirm");
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitFor<RewardsPopupPage>();
