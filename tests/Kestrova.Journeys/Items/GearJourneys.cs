@@ -127,6 +127,44 @@ public sealed class GearJourneys
         );
     }
 
+    // A worn piece levelled up is the new record in its wearer's list, and the details beneath show its new level.
+    [Fact]
+    public async Task A_worn_piece_levelled_up_is_renewed_in_its_wearers_list_and_in_the_details_beneath()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var (heroId, itemId) = game.OnServer(player =>
+        {
+            var wearer = player.Roster.Heroes[1];
+            wearer.Level = 90;
+            (player.Wallet.Experience, player.Wallet.Gold) = (10_000_000, 10_000_000);
+            return (wearer.Id, player.Roster.GearsOf(wearer)[0].Id);
+        });
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is { level: 90 });
+        var level = await game.Read(() =>
+            Statik.GetHeroById(heroId)!.gears.Single(gear => gear.itemId == itemId).level
+        );
+        await game.Open<GearDetailsPopupPage>(page =>
+            (page.hero, page.item) = (
+                Statik.GetHeroById(heroId),
+                Statik.GetHeroById(heroId)!.gears.Single(gear => gear.itemId == itemId)
+            )
+        );
+        await game.Tap("Level Up");
+        await game.Tap("Level Up ▲");
+        await game.WaitFor($".gear-level-up >> Lv.{level + 1}");
+        Assert.Equal(
+            (level + 1, heroId),
+            await game.Read(() =>
+                Statik.GetHeroById(heroId)!.gears.Single(gear => gear.itemId == itemId) is var worn
+                    ? (worn.level, worn.equippedByHeroId)
+                    : default
+            )
+        );
+        await game.Back();
+        await game.WaitFor($".id2-lv >> Lv.{level + 1}");
+    }
+
     // Worn gear offers its forges, then taking it off and replacing it; taken off, it leaves the hero on both sides.
     [Fact]
     public async Task Worn_gear_is_taken_off_from_its_details()
