@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -514,6 +515,35 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
 
         // First seen a frame or so on its way, at ten units a second.
         Assert.True(skull.To(expected) < 0.4f, $"The skull set out at {skull}, not at {expected}.");
+    }
+
+    [Theory]
+    // A skeleton's army rises as skeletons like itself; any other summoner's warriors rise as giants.
+    [InlineData("Skeleton", "Skeleton")]
+    [InlineData("SkeletonGiant", "SkeletonGiant")]
+    public async Task A_risen_warrior_takes_the_shape_that_its_summoner_calls(string summoner, string warrior)
+    {
+        var game = shared.Game.As();
+        var risen = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            HeroEntity? own = null;
+            var seen = CastFigures.Play(
+                "RisenWarriorBlast",
+                3,
+                ["Skeleton", "SkeletonGiant"],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    own = caster.staticHero;
+                    caster.staticHero = new HeroEntity { heroName = summoner };
+                }
+            );
+            caster!.staticHero = own!;
+            return seen.Effects.Select(effect => effect.Key).Distinct().ToArray();
+        });
+
+        Assert.Equal([warrior], risen);
     }
 
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
