@@ -274,12 +274,15 @@ public sealed class WarMatchTests : WarTest
         var player = await NewPlayer();
         await using var socket = await Connect(player, "");
         var match = MatchOf("");
+        var peer = Server.Sockets.Peers.Where(peer => peer.Path == "/bastrelWs").MaxBy(peer => peer.Id)!;
         // Frames are read as they come, as a client does, so that the socket never falls behind.
+        long read = 0;
         var reading = Task.Run(async () =>
         {
             while (true)
             {
                 var envelope = await Next(socket);
+                Interlocked.Increment(ref read);
                 if (envelope.Delta?.Cues.FirstOrDefault(cue => cue.Kind == 100) is { } end)
                     return end;
             }
@@ -288,6 +291,16 @@ public sealed class WarMatchTests : WarTest
         {
             Assert.True(match.War.Millis <= LocalServer.Editions.Bastrel.Battle.War.LastMillis, "the war did not end");
             Run(20);
+            // The hand-run clock makes frames faster than a loaded machine reads them, and the server lets a reader
+            // that falls too far behind go: the clock waits for the reader to come within reach.
+            var patience = DateTime.UtcNow + TestSocket.Patience;
+            while (
+                peer.FramesQueued - Interlocked.Read(ref read) > SocketPeer.LargestBacklog / 4 && !reading.IsCompleted
+            )
+            {
+                Assert.True(DateTime.UtcNow < patience, "the war's frames never arrived");
+                await Task.Delay(1);
+            }
         }
 
         // The player never lifted a finger, so the bot's side won.
