@@ -123,6 +123,21 @@ public sealed class VfxPreviewJourneys
         );
         await game.Play(0.4f);
         await game.Picture("VfxPreview-Stone");
+
+        // A location that holds nothing says so, shows nothing, and its template arrows do nothing.
+        var notice = await game.Read(() => TestPage.Text("VfxPreviewEmpty"));
+        await game.Do(() =>
+        {
+            Preview.templatePaths.Clear();
+            Preview.ShowCurrent();
+        });
+        var index = await game.Read(() => Preview.templateIndex);
+        await game.Tap("#VfxNextTemplate");
+        await game.Tap("#VfxPrevTemplate");
+        Assert.Equal(
+            (notice, index, false),
+            await game.Read(() => (Preview.NameCaption, Preview.templateIndex, Preview.currentGO.IsAlive()))
+        );
     }
 
     private static (bool Canvas, bool Image) BackdropShown() =>
