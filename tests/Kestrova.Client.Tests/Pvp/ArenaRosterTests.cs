@@ -61,4 +61,20 @@ public class ArenaRosterTests
             Statik.languageHandler = null!;
         }
     }
+
+    [Fact]
+    public void A_lent_gear_is_found_by_its_exact_name_and_made_anew_each_time()
+    {
+        var name = ItemDataStatic.itemIntros.First(item => item.name.Any(char.IsLower)).name;
+        var (first, second) = (
+            ArenaPreparePage.CreateStaticGearByName(name)!,
+            ArenaPreparePage.CreateStaticGearByName(name)!
+        );
+        Assert.Equal((name, name), (first.itemName, second.itemName));
+        Assert.NotEqual(first.itemId, second.itemId);
+        Assert.All(new[] { first, second }, gear => Assert.True(gear.itemId < 0));
+        Assert.Null(ArenaPreparePage.CreateStaticGearByName(name.ToUpperInvariant()));
+        Assert.Null(ArenaPreparePage.CreateStaticGearByName(""));
+        Assert.Null(ArenaPreparePage.CreateStaticGearByName(null));
+    }
 }
