@@ -170,6 +170,19 @@ public sealed class ReforgeJourneys
         });
         await game.WaitFor("Not enough scraps. Need 1 more.");
         Assert.Equal("<color=#FF0000FF>1</color>/2", await CountShown(game));
+
+        // A piece with no figures at all is rolled as if it had a hundred and twenty.
+        await game.Back();
+        await game.Open<ReforgePopupPage>(page =>
+        {
+            page.item = new Kestrova.Kit.Entity.ItemEntity { itemName = Stocked.Gauntlets, qualityLevel = 3 };
+            page.isDummyPreview = true;
+        });
+        await game.Tap(".rf2-button");
+        await game.WaitFor(".rf2-success");
+        var shares = (await game.Texts(".rf2-result")).Select(text => int.Parse(text.Split(' ')[0])).ToList();
+        Assert.InRange(shares.Sum(), 110, 130);
+        Assert.All(shares, share => Assert.True(share >= 0));
     }
 
     private static async Task Open(Game game, long id)
