@@ -2,6 +2,8 @@ using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Journeys.Shell;
+using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys.Accounts;
 
@@ -65,6 +67,44 @@ public class MeTabJourneys
         Assert.Equal(isRed, bag.Contains("<color"));
         Assert.Equal(staminaText, shown);
         Assert.Equal(isFull, full);
+    }
+
+    /// <summary>
+    /// A player with a name sees it beside the id and may tap it to copy it; without one the id stands alone. Without
+    /// a subscription the button offers one, and without campaign progress there is no campaign card.
+    /// </summary>
+    [Theory]
+    [InlineData("rowan42", true, null, "Username: rowan42  ·  ID 42 taps | Subscribe offer | campaign")]
+    [InlineData("", false, null, "ID 42 | Subscribe offer | no campaign")]
+    [InlineData("", true, "Gold Pass", "ID 42 | Gold Pass held | campaign")]
+    public async Task The_profile_shows_the_name_beside_the_id_and_offers_what_the_player_lacks(
+        string username,
+        bool hasProgress,
+        string? subscription,
+        string shown
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        var seen = await game.Read(() =>
+        {
+            var user = Statik.user!;
+            // One who holds a subscription: its name stands on the button, which offers nothing.
+            var held = subscription is null
+                ? null
+                : new UserSubscriptionEntity { subscription = new SubscriptionEntity { productName = subscription } };
+            (user.userId, user.username, user.userSubscription) = (42, username, held);
+            if (!hasProgress)
+                user.progress = null;
+            var view = new ProfileView(Stage.Navigator.GetLastPageOfParent<MePage>()!, user);
+            var id = view.Find<Label>(className: "me2-id")!;
+            var button = view.FindAll<Element>(className: "me2-vip")[0];
+            var name = button.FindAll<Label>().Select(label => label.Text).Last(text => text != "★");
+            return $"{id.Text}{(UiKit.IsTapTarget(id) ? " taps" : "")} | "
+                + $"{name} {(button.HasClass("me2-vip-sub") ? "offer" : "held")} | "
+                + (view.Find(className: "me2-camp") is null ? "no campaign" : "campaign");
+        });
+        Assert.Equal(shown, seen);
     }
 
     /// <summary>The permanent VIP button opens the perks on their permanent tab; the subscription one, the subscriptions.</summary>
