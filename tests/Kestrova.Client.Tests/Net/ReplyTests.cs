@@ -239,5 +239,12 @@ public sealed class ReplyTests : NetworkTest
         Remote.GetCaptcha(picture => width = picture.Width);
         Settle();
         Assert.Equal(400, width);
+
+        // A captcha that is no picture is said to have failed, and nothing is shown.
+        using var bench = new Shell.RootBench();
+        Current.Traffic.Spoil("/captcha.do", Fault.Reply("no picture"));
+        Remote.GetCaptcha(_ => width = -1);
+        StepUntil(() => bench.Center.root.FindAll<Label>().Any(label => label.Text == "get captcha failed"));
+        Assert.Equal(400, width);
     }
 }
