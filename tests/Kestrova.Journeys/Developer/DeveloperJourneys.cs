@@ -138,6 +138,21 @@ public sealed class DeveloperJourneys
         Assert.Equal(1, game.Server.Traffic.CountOf("/runSim.do"));
     }
 
+    // A count of wins that is not a number counts none, and a simulation that answers without data says so.
+    [Fact]
+    public async Task A_fight_count_that_is_no_number_reads_as_no_wins_and_an_empty_simulation_as_null()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        game.Server.Traffic.Spoil("/startMultipleMirrorCombat.do", Fault.Reply("""[0,"many"]"""));
+        game.Server.Traffic.Spoil("/runSim.do", Fault.Reply("[0]"));
+
+        await game.Tap("multi mirror");
+        await game.WaitFor("total:100, wins:0");
+        await game.Tap("RunSimulate");
+        await game.WaitFor("null");
+    }
+
     [Fact]
     public async Task Buttons_whose_pages_are_not_built_say_they_are_coming()
     {
