@@ -42,4 +42,25 @@ public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.False(await game.Sees(".au2-input"));
         Assert.False(await game.Sees(".rewards-confirm-btn"));
     }
+
+    // A refused code leaves the popup open with the code as typed; one that grants gold credits it and shows it.
+    [Fact]
+    public async Task A_refused_code_stays_to_be_corrected_and_a_granted_one_is_credited_and_shown()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil("/redeemCode.do", Fault.Error(460));
+        game.Server.Traffic.Spoil("/redeemCode.do", Fault.Reply("""[0,{"gold":1234}]"""));
+        var gold = await game.Read(() => Statik.user!.gold);
+        await game.Open<RedeemCodePopupPage>();
+        await game.Type(".au2-input", "wrong");
+        await game.Tap(".confirm-d-actions >> Redeem");
+        await game.Play(1);
+        Assert.Equal("wrong", await game.Read(() => ((TextField)Eyes.FindAll(".au2-input").Single()).Value));
+
+        await game.Tap(".confirm-d-actions >> Redeem");
+        await game.WaitFor(".rewards-confirm-btn");
+        Assert.False(await game.Sees(".au2-input"));
+        Assert.Equal(gold + 1234, await game.Read(() => Statik.user!.gold));
+        await game.Tap(".rewards-confirm-btn");
+    }
 }
