@@ -546,6 +546,41 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal([warrior], risen);
     }
 
+    [Theory]
+    // With no one listed, the rip and the sweep strike from where the caster stands.
+    [InlineData("EnergyRip")]
+    [InlineData("Sweep")]
+    public async Task A_row_strike_that_lists_no_one_is_struck_from_home(string skill)
+    {
+        var game = shared.Game.As();
+        var (strayed, states) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            var (home, strayed) = (Vector3.Zero, 0f);
+            var seen = CastFigures.Play(
+                skill,
+                3,
+                [],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    home = caster.go!.Position;
+                    record.AsObject().Remove("receivers");
+                    record.AsObject().Remove("excludedReceivers");
+                },
+                everyFrame: _ =>
+                {
+                    if (caster?.go is { } model)
+                        strayed = MathF.Max(strayed, Vector3.Distance(model.Position, home));
+                }
+            );
+            return (strayed, seen.CasterStates);
+        });
+
+        Assert.True(strayed < 0.01f, $"The caster went {strayed} from home.");
+        Assert.Contains(skill == "Sweep" ? "Spin" : "Cast", states);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
