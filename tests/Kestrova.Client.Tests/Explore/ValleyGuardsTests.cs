@@ -20,7 +20,9 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
         public bool TakeCaseProgress(JsonNode payload) => false;
 
-        public void RefreshGate(bool guardsAllowOpen, bool redrawHud) { }
+        public readonly List<bool> gate = [];
+
+        public void RefreshGate(bool guardsAllowOpen, bool redrawHud) => gate.Add(guardsAllowOpen);
 
         public void BuildShadow(SceneObject parent, float radius) { }
 
@@ -89,6 +91,25 @@ public sealed class ValleyGuardsTests : ClientStateTest
             (-1L, false),
             (ValleyState.Current.pendingWaveId, ValleyState.Current.pendingWaveHomePos.HasValue)
         );
+    }
+
+    [Theory]
+    [InlineData("""{}""", "True", false)]
+    [InlineData("""{"waves":[]}""", "True", false)]
+    [InlineData("""{"waves":[{"waveId":20,"waveStatus":1},{"waveId":30,"waveStatus":2}]}""", "True", true)]
+    [InlineData("""{"waves":[{"waveId":20,"waveStatus":1},{"waveId":30}]}""", "False", false)]
+    public void The_guards_let_the_gate_open_only_when_no_wave_is_left_to_fight(
+        string payload,
+        string gateMayOpen,
+        bool allCleared
+    )
+    {
+        var valley = new Valley { UnitRoot = new SceneObject("Units") };
+        var guards = new ValleyGuards(valley) { instanceId = 5 };
+
+        guards.Build(JsonNode.Parse(payload)!);
+
+        Assert.Equal((gateMayOpen, allCleared), (string.Join(" ", valley.gate), guards.AllWavesCleared()));
     }
 
     [Fact]
