@@ -169,6 +169,28 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_point_hint_passes_on_only_a_still_tap_near_its_target_and_then_goes()
+    {
+        using var bench = new RootBench();
+        var taps = 0;
+        var target = RootBench.ButtonAt(300, 900, () => taps++);
+        bench.Show(target);
+        RootBench.Pass(0.3f);
+        bench.Center.SubGenerateHintOverlay(target);
+        RootBench.Pass(0.1f);
+        var centre = target.WorldBounds.Center;
+
+        bench.Tap(centre + new Vector2(0, 160));
+        bench.Tap(centre, slip: new Vector2(11, 0));
+        RootBench.Pass(0.1f);
+        Assert.Equal((0, true), (taps, bench.Center.HasActiveHintOverlay()));
+
+        bench.Tap(centre + new Vector2(0, 150));
+        RootBench.Pass(0.1f);
+        Assert.Equal((1, false), (taps, bench.Center.HasActiveHintOverlay()));
+    }
+
+    [Fact]
     public void A_skeletal_texture_without_its_rig_reports_nothing_made_and_says_which_rig()
     {
         const string rig = "CompleteMedal/NoSuchRig";
