@@ -117,9 +117,11 @@ public sealed class UnderlayTests : IDisposable
         Underlays.DrawsSoftSmall = false;
         var full = Picture(holdsBack: true);
         Underlays.DrawsSoftSmall = true;
+        SoftUnderlays.DrawnAtAnEighth = 0;
 
         var small = Picture(holdsBack: true);
 
+        Assert.Equal(inList, SoftUnderlays.DrawnAtAnEighth > 0);
         Assert.NotEqual(full, small);
         // The block and the ghost's sphere stand over the discs: darkened by them, they would be off by far more.
         var most = full.Zip(

@@ -35,6 +35,9 @@ internal sealed unsafe class SoftUnderlays(GL gl)
     /// <summary>How many times smaller the picture is now; set by <see cref="Prepare"/>.</summary>
     private int shrink = Shrink;
 
+    /// <summary>How many pictures were drawn at an eighth of the size since the count was last taken.</summary>
+    internal static int DrawnAtAnEighth { get; set; }
+
     private const string SpreadVertex = """
         #version 330 core
         out vec2 at;
@@ -73,6 +76,7 @@ internal sealed unsafe class SoftUnderlays(GL gl)
         Span<int> viewport = stackalloc int[4];
         gl.GetInteger(GetPName.Viewport, viewport);
         shrink = ShrinkFor(reach, viewport[2], viewport[3]);
+        DrawnAtAnEighth += shrink == LargeShrink ? 1 : 0;
         box = BoxOf(reach, viewport, shrink);
         var drawTarget = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
         var readTarget = (uint)gl.GetInteger(GetPName.ReadFramebufferBinding);
