@@ -17,23 +17,30 @@ public sealed class LentGearTests : ClientStateTest
             uniqueEquipped = unique ? 1 : 0,
         };
 
-    // A hundred points shared by the weights, each share rounded up; ids count down from -1 for the whole run.
+    // A hundred points shared by the weights, each share rounded up, and none when the weights come to nought or
+    // less; ids count down from -1 for the whole run.
     [Fact]
     public void Lent_gear_shares_a_hundred_points_at_level_100_and_takes_ids_below_zero()
     {
-        var made = new[] { Intro("a", 1, 1, 1), Intro("b", 3, 1, 0, unique: true), Intro("c", 0, 0, 0) }
+        var made = new[]
+        {
+            Intro("a", 1, 1, 1),
+            Intro("b", 3, 1, 0, unique: true),
+            Intro("c", 0, 0, 0),
+            Intro("e", -2, 1, 0),
+        }
             .Select(SandboxGearsPopupPage.CreateStaticGear)
             .ToList();
 
         Assert.Equal(
-            [(-1L, 34, 34, 34, false), (-2L, 75, 25, 0, true), (-3L, 0, 0, 0, false)],
+            [(-1L, 34, 34, 34, false), (-2L, 75, 25, 0, true), (-3L, 0, 0, 0, false), (-4L, 0, 0, 0, false)],
             made.Select(gear => (gear.itemId, gear.strength, gear.agility, gear.intellect, gear.isUniqueEquipped))
         );
         Assert.All(
             made,
             gear => Assert.Equal((100, 0, ItemEntity.GearType), (gear.level, gear.qualityLevel, gear.itemType))
         );
-        Assert.Equal(-4, SandboxGearsPopupPage.CreateStaticGear(Intro("d", 1, 0, 0)).itemId);
+        Assert.Equal(-5, SandboxGearsPopupPage.CreateStaticGear(Intro("d", 1, 0, 0)).itemId);
     }
 
     [Fact]
