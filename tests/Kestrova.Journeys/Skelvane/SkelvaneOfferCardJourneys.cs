@@ -33,6 +33,35 @@ public sealed class SkelvaneOfferCardJourneys
             buttonText = "-",
         };
 
+    // The details name their schools, and their last tag only without them; an offer with nothing to say says so, and
+    // one with no caption for its action has no button.
+    [Fact]
+    public async Task The_details_show_the_schools_before_the_last_tag_and_no_button_without_a_caption()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Open<SkelvaneDetailsPopupPage>(page =>
+        {
+            (page.titleText, page.descText, page.heroCode) = ("Chill", "", "NoSuchHero");
+            (page.tagLeft, page.tagRight, page.tagSchools) = ("Rare", "Item", ["Frost"]);
+            (page.useText, page.onUseClicked) = (null, () => { });
+        });
+        await game.WaitFor(".kv-detail-desc-box >> No description yet");
+        Assert.Equal(["Rare", "Frost"], await game.Texts(".sel-tags-row"));
+        Assert.False(await game.Sees("#details-use"));
+        await game.Back();
+
+        await game.Open<SkelvaneDetailsPopupPage>(page =>
+        {
+            (page.titleText, page.descText) = ("Chill", "Cools the air.");
+            (page.tagLeft, page.tagRight) = ("Rare", "Item");
+            (page.useText, page.onUseClicked) = ("Pick", () => { });
+        });
+        await game.WaitFor(".kv-detail-desc-box >> Cools the air.");
+        Assert.Equal(["Rare", "Item"], await game.Texts(".sel-tags-row"));
+        Assert.Equal(["Pick"], await game.Texts("#details-use"));
+    }
+
     [Fact]
     public async Task A_long_press_shows_the_details_without_picking_and_their_button_refuses_once_the_phase_moved_on()
     {
