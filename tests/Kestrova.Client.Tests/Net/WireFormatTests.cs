@@ -16,6 +16,8 @@ public sealed class WireFormatTests
     [InlineData("\"TRUE\"", -1, -1.0, "TRUE", false)]
     [InlineData("false", -1, -1.0, "False", false)]
     [InlineData("null", -1, -1.0, "none", true)]
+    [InlineData("{\"a\":1}", -1, -1.0, "[object]", true)]
+    [InlineData("[0]", -1, -1.0, "[array]", true)]
     public void Readers_convert_what_they_can_and_default_the_rest(
         string json,
         int whole,
