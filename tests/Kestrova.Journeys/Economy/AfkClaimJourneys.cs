@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Economy;
 
 namespace Kestrova.Journeys.Economy;
@@ -38,5 +39,32 @@ public sealed class AfkClaimJourneys
         );
         Assert.True(game.OnServer(player => player.Wallet.Gold) > gold);
         Assert.Equal(0, await game.Read(() => Statik.user!.afkMinutes));
+    }
+
+    // A refused claim leaves the button to be pressed again, a claim that brings nothing says so, and a cap of none
+    // counts as twelve hours.
+    [Fact]
+    public async Task A_refused_claim_can_be_made_again_an_empty_one_says_so_and_no_cap_counts_as_twelve_hours()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Skip(TimeSpan.FromMinutes(30));
+        game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Error(460));
+        game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Reply("[0,{}]"));
+        await game.TapLabel("AfkReward");
+        await game.Play(1);
+        Assert.False(await game.Read(() => Stage.CurrentPage is AfkRewardsPopupPage));
+
+        await game.TapLabel("AfkReward");
+        await game.WaitFor("No rewards");
+        Assert.False(await game.Read(() => Stage.CurrentPage is AfkRewardsPopupPage));
+
+        game.Server.Traffic.Spoil(
+            "/getUserDetails.do",
+            Fault.Mangle(reply => Regex.Replace(reply, "\"afkCapMinutes\":\\d+", "\"afkCapMinutes\":0")),
+            times: 3
+        );
+        await game.TapLabel("AfkReward");
+        await game.WaitFor<AfkRewardsPopupPage>();
+        Assert.Contains((await game.Label("AfkCapHint")).Replace("{0}", "12"), await game.Texts(".afk-rewards"));
     }
 }
