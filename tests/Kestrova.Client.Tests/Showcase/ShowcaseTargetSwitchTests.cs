@@ -1,11 +1,13 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Tests.Shell;
+using AimKind = Kestrova.Client.Pages.Developer.Showcase.AimKind;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
 
-/// <summary>The showcase's target switch button, as the player meets it.</summary>
+/// <summary>The showcase's target switch and the turn that a cast gives the player, as the player meets them.</summary>
 public sealed class ShowcaseTargetSwitchTests : ClientStateTest
 {
     // With no mob in reach the switch says so; with one it locks it, and that counts as retargeting for the guides.
@@ -32,6 +34,33 @@ public sealed class ShowcaseTargetSwitchTests : ClientStateTest
         page.CycleTarget();
         Assert.Same(near, page.CurrentTarget());
         Assert.Contains("retarget", page.guideFlags);
+    }
+
+    // A line or cone aimed by a drag turns the player along the drag, not towards the target; unaimed, it turns
+    // towards the target.
+    [Theory]
+    [InlineData(AimKind.Line, true, 1, 0)]
+    [InlineData(AimKind.Cone, true, 1, 0)]
+    [InlineData(AimKind.Line, false, 0, 1)]
+    public void A_dragged_line_or_cone_turns_the_player_along_the_drag(AimKind kind, bool aimed, float x, float z)
+    {
+        var page = new MmoAldernPage();
+        page.world.playerUnit = new Unit
+        {
+            isPlayer = true,
+            tr = new SceneObject("Player"),
+            hp = 100,
+            maxHp = 100,
+        };
+        var ahead = Mob(0, 5);
+        page.mobs.Add(ahead);
+        page.TickTargeting();
+        (page.aim.aimDragged, page.aim.aimDelta) = (true, new Vector2(40, 0));
+
+        page.FaceSkillTarget(new Skill { kind = kind, range = 8 }, aimed);
+
+        var facing = page.PlayerFacing();
+        Assert.Equal((x, z), (MathF.Round(facing.X, 3), MathF.Round(facing.Z, 3)));
     }
 
     private static Unit Mob(float x, float z) =>
