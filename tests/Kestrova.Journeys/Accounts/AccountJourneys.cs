@@ -387,6 +387,32 @@ public class AccountJourneys
         Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
     }
 
+    /// <summary>
+    /// A recovery code refused for an unknown contact asks the player to check what was typed; any other refusal says
+    /// only what the server said. The page stays either way.
+    /// </summary>
+    [Theory]
+    [InlineData(160, "Please check your input", true)]
+    [InlineData(116, "Incorrect verification code. Please try again.", false)]
+    public async Task A_refused_recovery_code_asks_to_check_the_input_only_for_an_unknown_contact(
+        int code,
+        string refusal,
+        bool asksToCheck
+    )
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Open<ForgotPasswordByEmailPage>();
+        await game.Type("#email", Email);
+        await game.Type("#code", "123456");
+        game.Server.Traffic.Spoil("/verifyResetPasswordOtp.do", Fault.Error(code));
+        await game.Tap("Submit");
+        await game.WaitFor(refusal);
+        await game.Play(0.5f);
+
+        Assert.Equal(asksToCheck, await game.Sees("Please check your input"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is ForgotPasswordByEmailPage));
+    }
+
     /// <summary>A masked address stands for the account's own, which the server knows: the code goes there.</summary>
     [Fact]
     public async Task A_masked_address_has_the_code_sent_to_the_account_own()
