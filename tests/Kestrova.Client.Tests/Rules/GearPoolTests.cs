@@ -44,6 +44,34 @@ public sealed class GearPoolTests
             GearPool.CanWear(new HeroEntity { heroName = hero, level = heroLevel }, Gear(1, gear, gearLevel))
         );
 
+    /// <summary>
+    /// The bag brings only its gear, while what a hero wears counts whatever its kind; an item worn twice is one item,
+    /// owned by the first hero found wearing it.
+    /// </summary>
+    [Fact]
+    public void The_pool_takes_the_bags_gear_and_all_that_is_worn_and_the_first_wearer_owns_an_item()
+    {
+        var appraiser = new Appraiser(AiLineupRecommender.GetModel(), RecommenderMode.ProgressionLevelAware);
+        var potion = Gear(5);
+        potion.itemType = ItemEntity.GearType + 1;
+
+        Assert.True(new GearPool(appraiser, [], [potion]).IsEmpty);
+        Assert.False(new GearPool(appraiser, [], [Gear(6)]).IsEmpty);
+        Assert.False(new GearPool(appraiser, [new HeroEntity { heroId = 1, gears = [potion] }], []).IsEmpty);
+
+        var shared = Gear(7);
+        var pool = new GearPool(
+            appraiser,
+            [new HeroEntity { heroId = 3, gears = [shared] }, new HeroEntity { heroId = 4, gears = [shared, Gear(8)] }],
+            [shared]
+        );
+        Assert.Equal([(7L, 3L), (8L, 4L)], pool.FirstOwners.Select(owner => (owner.Key, owner.Value)).Order());
+        Assert.Equal(
+            [7L, 8L],
+            pool.ShortlistFor(new HeroEntity { heroName = "Wolf", level = 10 }).Select(item => item.itemId).Order()
+        );
+    }
+
     [Fact]
     public void Two_unique_items_of_one_family_or_one_name_are_never_worn_together()
     {
