@@ -581,6 +581,52 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Contains(skill == "Sweep" ? "Spin" : "Cast", states);
     }
 
+    [Fact]
+    public async Task A_spider_bite_on_a_receiver_without_a_model_snaps_its_fangs_ahead_of_the_caster_at_twice_their_size()
+    {
+        var game = shared.Game.As();
+        var (fangs, expected, size, made) = await game.Read(() =>
+        {
+            SceneObject? caster = null,
+                hidden = null;
+            CombatHero? receiver = null;
+            Vector3? expected = null;
+            var seen = CastFigures.Play(
+                "SpiderBite",
+                3,
+                ["SpiderDoubleBite"],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!.go;
+                    receiver = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(record["receiver"], "id"))!;
+                    (hidden, receiver.go) = (receiver.go, null);
+                    hidden!.Active = false;
+                },
+                everyFrame: _ =>
+                {
+                    if (expected is null && CombatVfx.Root.Children.Any(effect => IsMadeOf(effect, "SpiderDoubleBite")))
+                    {
+                        // The fangs close in the plane of the screen, their point 2.2 ahead of the caster's middle.
+                        var facing = Quaternion.LookRotation(-InstantShow.TowardsCamera.WithY(0));
+                        expected =
+                            BattleAssets.CenterOf(caster!)
+                            + caster!.Forward * 2.2f
+                            - Vector3.Transform(new Vector3(0, 1.5f, 1.35f) * 2, facing);
+                    }
+                }
+            );
+            hidden!.Active = true;
+            receiver!.go = hidden;
+            var template = 0f;
+            BattleAssets.Load("SpiderDoubleBite", made => template = made.LocalScale.X);
+            var bite = seen.One("SpiderDoubleBite").First;
+            return (bite.Where, Spot.Of(expected ?? Vector3.Zero), bite.Scale.X, template);
+        });
+
+        Assert.True(fangs.To(expected) < 0.2f, $"The fangs snapped at {fangs}, not at {expected}.");
+        Assert.Equal(made * 2, size, 3);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
