@@ -78,6 +78,14 @@ public sealed class WireFormatTests
         );
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(-3, 10)]
+    [InlineData(1, 1)]
+    [InlineData(8, 8)]
+    public void A_request_without_a_time_limit_of_its_own_waits_ten_seconds(int asked, int seconds) =>
+        Assert.Equal(seconds, new RequestJob("https://127.0.0.1/x.do") { timeout = asked }.TimeoutSeconds);
+
     [Fact]
     public void A_form_keeps_its_order_repeats_lists_and_escapes_the_rest() =>
         Assert.Equal(
