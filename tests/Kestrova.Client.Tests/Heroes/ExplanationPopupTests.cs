@@ -139,6 +139,38 @@ public sealed class ExplanationPopupTests : ClientStateTest
         );
     }
 
+    // An all-or-nothing bond asks for all of its members while one is missing, and once all are fielded is simply on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bond_of_all_or_nothing_asks_for_all_and_is_then_on(bool isComplete)
+    {
+        var bond = new BondDef
+        {
+            key = BondConfig.Bonds.First(bond => bond.lines is not null).key,
+            lines =
+            [
+                ["Wolf"],
+                ["Sakura"],
+            ],
+            threshold = 2,
+            combo = true,
+        };
+        var shown = Drawn(
+            new BondIntroPage
+            {
+                def = bond,
+                lineup = isComplete
+                    ? [new HeroEntity { heroName = "Wolf" }, new HeroEntity { heroName = "Sakura" }]
+                    : [new HeroEntity { heroName = "Wolf" }],
+            }
+        );
+
+        var status = shown.Find<Label>(className: "bond-intro-status")!;
+        Assert.Equal(isComplete ? L("BondActive") : L("BondTagNeed", 1), status.Text);
+        Assert.Equal(isComplete, shown.FindAll<Label>().All(label => label.Text != L("BondNeedAll")));
+    }
+
     // A type bond lists only the fielded heroes of its type; once it has enough it counts its layers and says what it
     // does now, in the accent.
     [Theory]
