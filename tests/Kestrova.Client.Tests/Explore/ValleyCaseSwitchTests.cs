@@ -298,5 +298,16 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
         Assert.Null(valley.sessionReturnPos);
         Assert.Equal((0L, -1L), (valley.sessionDungeonId, valley.pendingWaveId));
         Assert.Empty(valley.sessionCleared);
+
+        // A new generation of the same player's store forgets as much, the lost fight's word and the guard's post too.
+        valley.sessionCleared.Add(3);
+        (valley.pendingOutcomeToastCN, valley.pendingOutcomeToastEN) = ("败", "Defeated");
+        valley.pendingWaveHomePos = new Vector3(4, 0, -20);
+        valley.ForgetPlaceOfAnotherAccount(2, 43);
+        Assert.Empty(valley.sessionCleared);
+        Assert.Equal(
+            ((string?)null, (string?)null, false),
+            (valley.pendingOutcomeToastCN, valley.pendingOutcomeToastEN, valley.pendingWaveHomePos.HasValue)
+        );
     }
 }
