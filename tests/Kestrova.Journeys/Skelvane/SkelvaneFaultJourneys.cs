@@ -90,6 +90,55 @@ public sealed class SkelvaneFaultJourneys
     }
 
     [Fact]
+    public async Task The_record_lists_each_match_marks_only_the_first_live_and_says_so_when_the_server_fails()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        game.Server.Traffic.Spoil(
+            Match,
+            Fault.Reply(
+                """
+                [0,{"summary":{"totalMatches":8,"wins":1,"top3":5,"coinsEarned":40},"ongoingMatch":true,
+                    "recent":[{"rank":4,"roundOut":6,"coinAwarded":0,"playedAt":"now"},
+                              {"rank":1,"roundOut":9,"coinAwarded":15,"playedAt":"01-02 10:00"},
+                              {"rank":3,"roundOut":7,"coinAwarded":5,"playedAt":"01-01 09:00"}]}]
+                """
+            )
+        );
+
+        await game.Tap("#lobby-record");
+        await game.WaitFor(".skelvane-record-list", 10);
+        Assert.Equal(["8", "1", "62%", "40"], await game.Texts(".skelvane-record-value"));
+        Assert.Equal(0, await game.Count(".skelvane-record-rank-block"));
+        var rows = await game.Read(() =>
+            Eyes.FindAll(".skelvane-record-list")
+                .Single()
+                .Find<Element>(className: "skelvane-record-row")!
+                .Parent!.Children.Select(row =>
+                    string.Join(
+                        " ",
+                        new[] { "odd", "win", "live" }.Where(kind => row.HasClass("skelvane-record-row-" + kind))
+                    )
+                    + " | "
+                    + row.Find<Label>(className: "skelvane-record-rank-text")!.Text
+                    + " | "
+                    + row.Find<Label>(className: "skelvane-record-coin")!.Text
+                )
+                .ToArray()
+        );
+        Assert.Equal(["live | Rank 4 | -", "odd win | Rank 1 | +15", " | Rank 3 | +5"], rows);
+
+        await game.Back();
+        await game.WaitForGone(".skelvane-record-list");
+        game.Tolerate("Server");
+        game.Server.Traffic.Spoil(Match, Fault.Error(117));
+        await game.Tap("#lobby-record");
+        await game.WaitFor("No matches yet - go play one!", 10);
+        Assert.Equal(0, await game.Count(".skelvane-record-loading"));
+    }
+
+    [Fact]
     public async Task A_ladder_reset_is_reported_only_when_the_server_names_the_new_points()
     {
         await using var game = await Game.Start(Skelvane);
