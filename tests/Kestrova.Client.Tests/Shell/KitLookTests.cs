@@ -70,6 +70,24 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     }
 
     [Theory]
+    [InlineData("header-plain", false, true)]
+    [InlineData("iv-parchment-header", false, true)]
+    [InlineData("me-parchment-header", false, true)]
+    [InlineData("ah-header", false, true)]
+    [InlineData("header", true, true)]
+    [InlineData("header", false, false)]
+    [InlineData("footer", true, false)]
+    public void A_button_lies_in_a_parchment_header_when_an_ancestor_is_one(string header, bool pictured, bool inside)
+    {
+        var outer = UiKit.El(Root, header);
+        if (pictured)
+            UiKit.El(outer, "bar-container-bg-image");
+        var button = UiKit.Btn(UiKit.El(outer, "row-container"), header);
+        Assert.Equal(inside, UiKit.IsInsideParchmentHeader(button));
+        Assert.False(UiKit.IsInsideParchmentHeader(outer) || UiKit.IsInsideParchmentHeader(null));
+    }
+
+    [Theory]
     [InlineData("gacha-button-yellow tr2-btn-red", SlantedTheme.Gold)]
     [InlineData("tr2-btn-gold", SlantedTheme.Gold)]
     [InlineData("lu2-use", SlantedTheme.Gold)]
