@@ -627,6 +627,33 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(made * 2, size, 3);
     }
 
+    [Theory]
+    // With no one listed, the burst is thrown and the cast ends, but nobody is marked.
+    [InlineData("QuillSpray", "BurstSharpCactus")]
+    [InlineData("FeatherBlade", "BurstSharpChick")]
+    public async Task A_burst_that_lists_no_one_marks_no_one(string skill, string burst)
+    {
+        var game = shared.Game.As();
+        var shown = await game.Read(() =>
+            CastFigures
+                .Play(
+                    skill,
+                    3,
+                    [burst, "BasicHitChick"],
+                    edit: record =>
+                    {
+                        record.AsObject().Remove("receivers");
+                        record.AsObject().Remove("excludedReceivers");
+                    }
+                )
+                .Effects.Select(effect => effect.Key)
+                .Distinct()
+                .ToArray()
+        );
+
+        Assert.Equal([burst], shown);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
