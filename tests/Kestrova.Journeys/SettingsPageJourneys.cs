@@ -48,6 +48,20 @@ public class SettingsPageJourneys
         );
     }
 
+    /// <summary>Without a language saved, the language button names the one that the texts are in.</summary>
+    [Fact]
+    public async Task Without_a_saved_language_the_button_names_the_language_of_the_texts()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            SingletonComponent.settingsManager.ApplyLanguageSetting("");
+            Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create("tw");
+        });
+        await game.Open<SettingsPage>();
+        Assert.Equal("繁體中文", await game.Read(() => ((Label)Eyes.FindAll(".st2-dd-text")[0]).Text));
+    }
+
     /// <summary>In every card, each row after the first is set off from the one above by a divider.</summary>
     [Fact]
     public async Task Every_row_after_the_first_of_a_card_is_set_off_by_a_divider()
