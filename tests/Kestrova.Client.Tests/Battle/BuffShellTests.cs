@@ -95,6 +95,24 @@ public sealed class BuffShellTests
         shield.DestroyNow();
     }
 
+    /// <summary>A shell whose own fade-in was switched off still fades away from full view when told to go.</summary>
+    [Fact]
+    public void A_held_shell_fades_away_from_full_view()
+    {
+        var (held, plate, heldFade) = ArmourShell();
+        heldFade.SuppressAutoFade();
+        GameLoop.Step(0.01f);
+        Assert.False(plate.Overrides.Has(MaterialProperty.BaseColor));
+        heldFade.FadeOutAndDestroy(0.28f);
+        for (var step = 0; step < 7; step++)
+            GameLoop.Step(0.02f);
+        Assert.True(held.IsAlive());
+        Assert.InRange(Alpha(plate), 0.1f, 0.75f);
+        for (var step = 0; step < 10; step++)
+            GameLoop.Step(0.02f);
+        Assert.False(held.IsAlive());
+    }
+
     /// <summary>A shell with one plate at 0.8 alpha and its smooth fade.</summary>
     private static (SceneObject Shell, MeshRenderer Plate, ArmorUpSmoothFade Fade) ArmourShell()
     {
