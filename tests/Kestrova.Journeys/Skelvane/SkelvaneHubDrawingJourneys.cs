@@ -744,6 +744,23 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.WaitFor("No skill cards in this school yet");
         Assert.Equal(["Sell (—)"], await game.Texts("#school-sell"));
         Assert.False(await game.Read(() => Eyes.FindAll("#school-sell")[0].Enabled));
+
+        // Asked for a school that the match does not have, the popup shows the first of its own; a card that this
+        // client cannot describe, and has no picture for, says that it has no description yet.
+        await game.Back();
+        game.Tolerate("Missing asset: Whatsit");
+        await game.Do(() =>
+            SkelvaneSidebar.OpenSchoolPopup(
+                JsonNode.Parse(
+                    """{"schools":{"Frost":1},"cards":[{"skill":"Whatsit","level":1,"diamonds":1,"schools":["Frost"]}]}"""
+                ),
+                JsonNode.Parse("""["Rage","Frost"]"""),
+                "Poison",
+                null
+            )
+        );
+        await game.WaitFor(".sidepop-school-selected >> Frost");
+        Assert.Equal(["No description yet"], await game.Texts(".sidepop-desc"));
     }
 
     private static HashSet<SceneObject>? standing;
