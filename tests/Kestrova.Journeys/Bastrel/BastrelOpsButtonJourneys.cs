@@ -113,6 +113,36 @@ public sealed class BastrelOpsButtonJourneys
         Assert.False(war.IsOver);
     }
 
+    // With one charge the ultimate asks its single-use question, with several it counts them; a question put away
+    // unanswered sends nothing.
+    [Fact]
+    public async Task The_ultimate_asks_once_for_its_last_charge_and_counts_several()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        var socket = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
+        var war = ((BastrelMatch)socket.HostOf(BastrelMode.Of("")!).Rooms.Single().Game).War;
+        await BastrelEdition.Live(game, () => Page.war.deltaCount >= 60);
+
+        await game.Do(() =>
+        {
+            Page.war.ultimateCharges = 1;
+            Page.hud.ultimateBtn!.Click();
+        });
+        await game.WaitFor("~Usable once per match. Unleash Ultimate now?");
+        await game.Do(() => Page.hud.CloseSyncConfirm(false));
+        await game.Do(() =>
+        {
+            Page.war.ultimateCharges = 3;
+            Page.hud.ultimateBtn!.Click();
+        });
+        await game.WaitFor("~to clear enemy soldiers (3 left). Unleash Ultimate now?");
+        await game.Do(() => Page.hud.CloseSyncConfirm(false));
+        await game.Play(1);
+        await Task.Delay(500);
+        Assert.Equal(0, war.Played.GetValueOrDefault(BastrelCommandKind.Ultimate));
+    }
+
     private static readonly List<string> Heard = [];
 
     [Fact]
