@@ -54,6 +54,52 @@ public sealed class StarterHeroJourneys
         Assert.Equal([Expected(0), Expected(1), Expected(2), Expected(0), Expected(2), Expected(1)], seen);
     }
 
+    /// <summary>
+    /// A swipe across the stage longer than 90 units shows the next starter to the left and the one before to the
+    /// right; a shorter one changes nothing. With a single hero offered there is nothing to browse.
+    /// </summary>
+    [Fact]
+    public async Task A_long_enough_swipe_shows_the_next_or_the_last_starter_and_a_lone_hero_has_no_arrows()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ChooseStartingHeroPopupPage>();
+        await game.Play(1);
+        var names = await game.Read(() =>
+            new[] { "DragonSpark", "CatMeow", "WolfPup" }.Select(Statik.languageHandler.GetHeroNameLabel).ToArray()
+        );
+
+        List<string> seen = [];
+        foreach (var units in new[] { -85f, -95f, 95f, 95f })
+        {
+            await game.Do(() =>
+            {
+                var stage = Eyes.FindAll(".csh-stage")[0];
+                var from = stage.WorldBounds.Center;
+                Hands.Drag(Eyes.CentreOf(stage), stage.Panel!.PanelToScreen(from + new Vector2(units, 0)));
+            });
+            await game.Play(1);
+            seen.Add((await game.Texts(".csh-info >> .csh-name"))[0]);
+        }
+        Assert.Equal([names[0], names[1], names[0], names[2]], seen);
+
+        await game.Back();
+        await game.Open<ChooseStartingHeroPopupPage>(popup => popup.ConfigureForChoiceCard(["Bee"], _ => { }));
+        await game.Play(1);
+        Assert.Equal(
+            "None None None",
+            await game.Read(() =>
+            {
+                var root = Eyes.FindAll(".csh-root").Last();
+                return string.Join(
+                    ' ',
+                    new[] { "csh-arrow-l", "csh-arrow-r", "csh-thumbs-row" }.Select(name =>
+                        root.Find(className: name)!.Resolved.Display
+                    )
+                );
+            })
+        );
+    }
+
     // Offered on a choice card, any hero can stand on the stage: one of each type is lit in that type's colours, and
     // one of a type without colours of its own in the default pair.
     [Fact]
