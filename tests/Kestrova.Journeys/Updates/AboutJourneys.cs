@@ -49,6 +49,10 @@ public class AboutJourneys
         await game.Tap("Unable to check for updates. Tap to retry");
         await game.WaitFor("You are on the latest version");
         Assert.Equal(asked + 2, game.Server.Traffic.CountOf(StorePage));
+
+        await game.Tap("Confirm");
+        await game.WaitForGone("You are on the latest version");
+        Assert.True(await game.Read(() => Stage.CurrentPage is Kestrova.Client.Pages.Home.HomePage));
     }
 
     [Fact]
