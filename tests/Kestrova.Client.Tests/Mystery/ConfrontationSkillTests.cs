@@ -1,0 +1,160 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>The investigator's skill in a round of a confrontation: a swap rules out one decoy, any other gives a hint.</summary>
+public sealed class ConfrontationSkillTests : ClientStateTest
+{
+    private const string Node = "s9_node_5_manor";
+
+    private sealed record Round(TrpgEncounterPopupPage Page, Element Card, TrpgEncounterData Data, List<string> Log);
+
+    private static TrpgClueRecord Clue(string id, bool collected = true, bool isPrivate = false) =>
+        new()
+        {
+            id = id,
+            shortTitleEN = id.ToUpperInvariant(),
+            collected = collected,
+            isRolePrivateClue = isPrivate,
+        };
+
+    private static Round Open(TrpgRoleSkillKind kind, TrpgClueRecord[] clues, Func<bool>? consume = null)
+    {
+        var log = new List<string>();
+        var role = new TrpgInvestigatorRole
+        {
+            roleId = "r",
+            nameEN = "Vell",
+            skillKind = kind,
+            skillNameCN = "特技",
+            skillNameEN = "Knack",
+            confrontHints =
+            [
+                new()
+                {
+                    nodeId = Node,
+                    roundIndex = 1,
+                    hintEN = "Ask about the bell at midnight.",
+                },
+            ],
+        };
+        var data = new TrpgEncounterData
+        {
+            id = Node,
+            activeRole = role,
+            roleSkillRemaining = 2,
+            onConsumeRoleSkill = consume,
+            presentableClues = [.. clues],
+            confrontation = new() { steps = [new() { acceptedClueIds = ["ok"] }, new() { acceptedClueIds = ["ok"] }] },
+            onLogRecord = (title, body, tag) => log.Add($"{title} | {body} | {tag}"),
+        };
+        var page = new TrpgEncounterPopupPage();
+        Element card = null!;
+        page.GenerateContent(content => card = content!);
+        page.BeginConfrontation(data, 0, ["spent"]);
+        return new Round(page, card, data, log);
+    }
+
+    private static string Feedback(Round round) =>
+        round.Card.Find<Label>(className: "trpg-conf-fb-title")!.Text
+        + " | "
+        + round.Card.Find<Label>(className: "trpg-conf-fb-text")!.Text;
+
+    private static string[] Excluded(Round round) =>
+        [
+            .. round
+                .Card.FindAll(className: "trpg-conf-clue-card-excluded")
+                .Select(card => card.Find<Label>(className: "trpg-conf-clue-title")!.Text),
+        ];
+
+    [Fact]
+    public void A_swap_rules_out_the_first_plain_decoy_once_a_round_and_spends_one_use()
+    {
+        Statik.user = null;
+        var round = Open(
+            TrpgRoleSkillKind.StatSwapToAgi,
+            [Clue("spent"), Clue("ok"), Clue("loose", collected: false), Clue("mine", isPrivate: true), Clue("decoy")]
+        );
+
+        round.Page.OnConfrontSkillClicked();
+        round.Page.OnConfrontSkillClicked();
+
+        Assert.Equal(["DECOY"], Excluded(round));
+        Assert.Equal(1, round.Data.roleSkillRemaining);
+        Assert.Equal(
+            "★ Knack · 1 Decoy Excluded | [Knack] cross-check confirms [DECOY] does not directly refute this testimony and excludes it for this round.",
+            Feedback(round)
+        );
+        Assert.Equal(
+            [
+                "Confront Skill · Knack | [Knack] cross-check confirms [DECOY] does not directly refute this testimony and excludes it for this round. | Skill",
+            ],
+            round.Log
+        );
+    }
+
+    [Fact]
+    public void A_swap_with_only_the_answer_and_spent_clues_left_rules_out_nothing_and_spends_nothing()
+    {
+        using var bench = new Shell.RootBench();
+        Statik.user = null;
+        var round = Open(TrpgRoleSkillKind.StatSwapToInt, [Clue("ok"), Clue("spent"), Clue("loose", collected: false)]);
+
+        round.Page.OnConfrontSkillClicked();
+        Shell.RootBench.Pass(0.5f);
+
+        Assert.Empty(Excluded(round));
+        Assert.Equal(2, round.Data.roleSkillRemaining);
+        Assert.Empty(round.Log);
+        Assert.Equal(
+            ["No extra decoy clue to exclude (skill not consumed)."],
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Theory]
+    [InlineData(TrpgRoleSkillKind.FailReroll, 1, "★ Knack · Suspicious Keyword | Ask about the bell at midnight.")]
+    [InlineData(
+        TrpgRoleSkillKind.FailReroll,
+        0,
+        "★ Knack · Suspicious Keyword | [Keyword] Focus on the exact time/location claim in their statement."
+    )]
+    [InlineData(
+        TrpgRoleSkillKind.RiskIntimidate,
+        0,
+        "★ Knack · Faltering Reaction | [Intimidate] Under your pressure, their gaze flickers nervously over their whereabouts."
+    )]
+    [InlineData(TrpgRoleSkillKind.RiskIntimidate, 1, "★ Knack · Faltering Reaction | Ask about the bell at midnight.")]
+    public void Any_other_skill_gives_the_roles_hint_for_the_round_or_its_kinds_own(
+        TrpgRoleSkillKind kind,
+        int stepIndex,
+        string shown
+    )
+    {
+        Statik.user = null;
+        var round = Open(kind, [Clue("ok"), Clue("decoy")]);
+        round.Page.BeginConfrontation(round.Data, stepIndex, []);
+
+        round.Page.OnConfrontSkillClicked();
+
+        Assert.Equal(shown, Feedback(round));
+        Assert.Equal(1, round.Data.roleSkillRemaining);
+        Assert.Empty(Excluded(round));
+    }
+
+    [Fact]
+    public void A_use_the_saved_progress_refuses_changes_nothing()
+    {
+        Statik.user = null;
+        var round = Open(TrpgRoleSkillKind.StatSwapToStr, [Clue("ok"), Clue("decoy")], consume: () => false);
+
+        round.Page.OnConfrontSkillClicked();
+
+        Assert.Empty(Excluded(round));
+        Assert.Equal(2, round.Data.roleSkillRemaining);
+        Assert.Empty(round.Log);
+        Assert.False(round.Card.Find(className: "trpg-conf-fb-box")!.IsShownByStyle());
+    }
+}
