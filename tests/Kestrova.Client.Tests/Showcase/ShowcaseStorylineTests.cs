@@ -44,7 +44,9 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
 
     public bool AldernKit => true;
 
-    bool ShowcaseStoryline.IStaged.InCutscene() => false;
+    private bool inScene;
+
+    bool ShowcaseStoryline.IStaged.InCutscene() => inScene;
 
     bool ShowcaseMobs.IHunting.InCutscene() => false;
 
@@ -85,6 +87,33 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     Unit ShowcaseMobs.IHunting.SpawnUnit(MobDef def, Vector3 pos, bool isPlayer) => Body(def, pos);
 
     void ShowcaseMobs.IHunting.CreateBar(Unit u) { }
+
+    // A step finished while a scene plays waits for it: it is counted again every half second, and moves the story on
+    // once the scene has ended.
+    [Fact]
+    public void A_step_finished_during_a_scene_moves_the_story_on_once_the_scene_has_ended()
+    {
+        storyline.SetStep(Step.Wolves);
+        var wolf = Body(ShowcaseDefs.DEF_WOLF, Vector3.Zero);
+        for (var i = 0; i < 3; i++)
+            storyline.OnKill(wolf);
+        inScene = true;
+        storyline.OnKill(wolf);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+        }
+        Assert.Equal(Step.Wolves, world.story.step);
+
+        inScene = false;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+        }
+        Assert.Equal(Step.Mages, world.story.step);
+    }
 
     [Fact]
     public void The_wolves_then_the_mages_move_the_story_on_and_only_the_first_mage_drops_a_weapon()
