@@ -29,6 +29,9 @@ public sealed class TallyRuleTests
     [InlineData("""{"name":"HealEvent","damage":{"amount":10}}""", "0")]
     [InlineData("""{"name":"DamageEvent","damage":{"amount":10},"receiver":{"id":1}}""", "0")]
     [InlineData("""{"name":"DamageEvent","damage":{"amount":10},"receiver":null}""", "0")]
+    // Damage without a source still counts in the whole.
+    [InlineData("""{"name":"DamageEvent","damage":{"amount":10},"damageDealingName":""}""", "10")]
+    [InlineData("""{"name":"DamageEvent","damage":{"amount":10},"damageDealingName":null}""", "10")]
     public void Damage_counts_what_reached_another_unit(string record, string tally)
     {
         var node = JsonNode.Parse(record)!.AsObject();
@@ -36,7 +39,7 @@ public sealed class TallyRuleTests
         node.TryAdd("receiver", new JsonObject { ["id"] = 2 });
         if (node["receiver"] is null)
             node.Remove("receiver");
-        node["damageDealingName"] = "Bite22";
+        node.TryAdd("damageDealingName", "Bite22");
         var stats = new UnitDamageCombatStats();
         stats.RecordEventStats(node);
         Assert.Equal(tally, Tally(stats.sum, stats.skillDamageDic));
