@@ -199,6 +199,30 @@ public class StartupJourneys
     }
 
     [Fact]
+    public async Task A_session_lost_while_the_login_page_is_open_leaves_the_page_and_what_was_typed()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        var login = await game.Read(() => Stage.CurrentPage!.GetHashCode());
+        await game.Type("#username", "rowan42");
+        game.Server.Traffic.Spoil("/loadUserHeroes.do", Fault.Error(105));
+
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.Play(2);
+
+        Assert.Equal(
+            (login, 1, "rowan42"),
+            await game.Read(() =>
+                (
+                    Stage.CurrentPage!.GetHashCode(),
+                    Stage.Navigator.pageList.Count,
+                    ((TextField)Eyes.FindAll("#username")[0]).Value
+                )
+            )
+        );
+    }
+
+    [Fact]
     public async Task An_edition_that_signs_the_device_in_recovers_a_lost_session_by_itself()
     {
         var edition = Saves.Newcomer with { Options = options => options with { PackageId = "com.tolvane.marovex" } };
