@@ -228,4 +228,24 @@ public sealed class AutoAdvanceJourneys
         await answer();
         await game.WaitFor("Auto-advance complete: 2 advanced");
     }
+
+    /// <summary>A pair unticked stays out of the advance; a refused advance leaves the page and its ticks as they were.</summary>
+    [Fact]
+    public async Task An_unticked_pair_stays_out_and_a_refused_advance_gives_the_buttons_back()
+    {
+        await using var game = await Game.Start(Holding("WolfPup", "WolfPup", "Bomb", "Bomb"));
+        await OpenFromAdvancement(game);
+        await game.Tap(".auto-advance-toggle", index: 1);
+        Assert.Equal(new[] { true, false }, await Ticks(game));
+
+        game.Server.Traffic.Spoil("/autoAdvanceHero.do", Fault.Error(460));
+        await game.Tap(".auto-advance >> Advance");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is AutoAdvancePage));
+        Assert.Equal(new[] { true, false }, await Ticks(game));
+
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("Auto-advance complete: 1 advanced");
+        Assert.Equal(1, game.OnServer(player => player.Roster.Heroes.Count(hero => hero.EliteLevel == 1)));
+    }
 }
