@@ -35,4 +35,34 @@ public sealed class ShowcaseTriggerTests : ClientStateTest
 
         Assert.Equal((left, cast), (page.world.progress.playerMp, skill.readyAt > 0));
     }
+
+    // The nova without its effect still shows where it strikes: a disc of its radius flashed under the player in the
+    // skill's colour, half seen.
+    [Fact]
+    public void A_nova_whose_effect_is_missing_flashes_a_disc_of_its_radius_under_the_player()
+    {
+        page.world.playerUnit = new Unit
+        {
+            def = new MobDef { name = "Player" },
+            hp = 10,
+            maxHp = 10,
+            tr = new SceneObject("Player") { Position = new Vector3(2, 0, -6) },
+        };
+        var skill = new Skill
+        {
+            name = "Nova",
+            kind = AimKind.Instant,
+            vfx = ShowcaseVfx.VFX_NOVA,
+            radius = 4,
+            color = new Color(0.4f, 0.8f, 1, 1),
+        };
+
+        page.trigger.Fire(skill, aimed: false);
+
+        var ring = Assert.Single(page.effects.rings);
+        Assert.Equal("SelfRing", ring.tr!.Name);
+        Assert.Equal((2f, -6f), (ring.tr.Position.X, ring.tr.Position.Z));
+        Assert.Equal(45, ring.rend!.Mesh!.Positions.Length);
+        Assert.Equal(new Color(0.4f, 0.8f, 1, 0.5f), ring.rend.SharedMaterial!.Color);
+    }
 }
