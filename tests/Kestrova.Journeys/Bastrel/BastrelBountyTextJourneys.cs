@@ -59,4 +59,39 @@ public sealed class BastrelBountyTextJourneys
         await game.Play(0.6f);
         Assert.False(await game.Sees("+35"));
     }
+
+    // Forty-eight bounty texts show at once; the forty-ninth and fiftieth take the places of the first two.
+    [Fact]
+    public async Task Bounties_past_forty_eight_take_the_places_of_the_oldest()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        await game.Do(() =>
+        {
+            var field = BastrelGeo.WorldToField(new Vector3(BastrelCamera.PanX, 0, BastrelCamera.PanZ));
+            var delta = new DeltaFrame();
+            for (var amount = 1u; amount <= 50; amount++)
+                delta.Cues.Add(
+                    new CombatCue
+                    {
+                        Kind = 2,
+                        Amount = amount,
+                        XMm = (int)(field.X * 1000),
+                        ZMm = (int)(field.Y * 1000),
+                    }
+                );
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.WaitFor("+50");
+        var shown = await game.Read(() =>
+            Eyes.FindAll(".bastrel-bounty")
+                .OfType<Label>()
+                .Where(label => UICenter.IsVisible(label))
+                .Select(label => label.Text)
+                .ToArray()
+        );
+        Assert.Equal(48, shown.Length);
+        Assert.Equal(Enumerable.Range(3, 48).Select(amount => $"+{amount}").Order(), shown.Order());
+    }
 }
