@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -652,6 +653,55 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         );
 
         Assert.Equal([burst], shown);
+    }
+
+    [Fact]
+    public async Task A_decay_caster_without_a_breath_of_its_own_sways_back_through_its_cast_while_it_holds()
+    {
+        var game = shared.Game.As();
+        var times = await game.Read(() =>
+        {
+            Animator? animator = null;
+            AnimationSet? own = null;
+            CombatHero? caster = null;
+            HeroEntity? hero = null;
+            var times = new List<float>();
+            CastFigures.Play(
+                "DeathAndDecay",
+                1.5f,
+                ["DecayCursedArea"],
+                edit: record =>
+                {
+                    caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    // Any caster but the one that spins instead.
+                    (hero, caster.staticHero) = (caster.staticHero, new HeroEntity { heroName = "SkeletonGiant" });
+                    animator = caster.Animator!;
+                    own = animator.Set!;
+                    animator.Set = new AnimationSet(
+                        own.Bones,
+                        [.. own.States.Where(state => state.Name != "CastBreath")]
+                    );
+                },
+                everyFrame: _ =>
+                {
+                    if (
+                        animator!.IsIn("Cast")
+                        && CombatVfx.Root.Children.Any(effect => IsMadeOf(effect, "DecayCursedArea"))
+                    )
+                        times.Add(animator.Current!.Value.NormalizedTime * animator.Current.Value.Clip.Length);
+                }
+            );
+            animator!.Set = own;
+            caster!.staticHero = hero!;
+            return times;
+        });
+
+        // Once the cast has come to 0.68 s it swings back towards 0.44 s, and no further, before it plays on.
+        var end = times.FindIndex(time => time >= 0.67f);
+        Assert.True(end >= 0, "The cast never came to its swing: " + string.Join(' ', times));
+        var back = times.Skip(end).TakeWhile(time => time <= 0.69f).ToList();
+        Assert.True(back.Min() < 0.5f, "The cast did not swing back: " + string.Join(' ', times));
+        Assert.True(back.Min() > 0.43f, "The cast swung back too far: " + string.Join(' ', times));
     }
 
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
