@@ -4,8 +4,9 @@ using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Client.Tests.Mystery;
 
-/// <summary>The investigator's skill in a round of a confrontation: a swap rules out one decoy, any other gives a hint.</summary>
-public sealed class ConfrontationSkillTests : ClientStateTest
+/// <summary>The investigator in a round of a confrontation: the skill (a swap rules out one decoy, any other gives a
+/// hint), and the role's own clue, turned down in the role's words and offered only until its moment has passed.</summary>
+public sealed class ConfrontationRoleTests : ClientStateTest
 {
     private const string Node = "s9_node_5_manor";
 
@@ -20,7 +21,13 @@ public sealed class ConfrontationSkillTests : ClientStateTest
             isRolePrivateClue = isPrivate,
         };
 
-    private static Round Open(TrpgRoleSkillKind kind, TrpgClueRecord[] clues, Func<bool>? consume = null)
+    private static Round Open(
+        TrpgRoleSkillKind kind,
+        TrpgClueRecord[] clues,
+        Func<bool>? consume = null,
+        Action<TrpgEncounterData>? setUp = null,
+        int stepIndex = 0
+    )
     {
         var log = new List<string>();
         var role = new TrpgInvestigatorRole
@@ -50,10 +57,11 @@ public sealed class ConfrontationSkillTests : ClientStateTest
             confrontation = new() { steps = [new() { acceptedClueIds = ["ok"] }, new() { acceptedClueIds = ["ok"] }] },
             onLogRecord = (title, body, tag) => log.Add($"{title} | {body} | {tag}"),
         };
+        setUp?.Invoke(data);
         var page = new TrpgEncounterPopupPage();
         Element card = null!;
         page.GenerateContent(content => card = content!);
-        page.BeginConfrontation(data, 0, ["spent"]);
+        page.BeginConfrontation(data, stepIndex, ["spent"]);
         return new Round(page, card, data, log);
     }
 
@@ -156,5 +164,94 @@ public sealed class ConfrontationSkillTests : ClientStateTest
         Assert.Equal(2, round.Data.roleSkillRemaining);
         Assert.Empty(round.Log);
         Assert.False(round.Card.Find(className: "trpg-conf-fb-box")!.IsShownByStyle());
+    }
+
+    private static TrpgRolePrivateClueSpec Own(
+        string wrongHint = "",
+        string? trumpNode = null,
+        string? exclusiveNode = null
+    ) =>
+        new()
+        {
+            clueId = "mine",
+            wrongConfrontationHintEN = wrongHint,
+            trumpNodeId = trumpNode,
+            trumpRoundIndex = 0,
+            exclusiveNodeId = exclusiveNode,
+        };
+
+    [Theory]
+    [InlineData("mine", "Not the ring, not yet.", "", "", "[MINE] Rejected | Not the ring, not yet.")]
+    [InlineData("mine", "", "", "He laughs it off.", "[MINE] Rejected | He laughs it off.")]
+    [InlineData(
+        "decoy",
+        "",
+        "",
+        "",
+        "[DECOY] Rejected | [Not Contradictory] This evidence does not directly refute the statement. Review your dossier and try again!"
+    )]
+    public void The_roles_own_clue_is_turned_down_in_the_roles_words_else_the_rounds_and_a_round_without_words_has_the_usual(
+        string presented,
+        string wrongHint,
+        string reply,
+        string usual,
+        string shown
+    )
+    {
+        Statik.user = null;
+        TrpgClueRecord[] clues = [Clue("ok"), Clue("mine", isPrivate: true), Clue("decoy")];
+        var round = Open(
+            TrpgRoleSkillKind.None,
+            clues,
+            setUp: data =>
+            {
+                data.activeRole!.privateClue = Own(wrongHint);
+                var step = data.confrontation!.steps[0];
+                step.defaultWrongEN = usual;
+                step.wrongFeedbacks.Add(new() { clueId = "decoy", feedbackEN = reply });
+            }
+        );
+
+        round.Page.OnPresentConfrontationClue(clues.Single(clue => clue.id == presented));
+
+        Assert.Equal(shown, Feedback(round));
+        Assert.Equal(2, round.Data.roleSkillRemaining);
+    }
+
+    [Theory]
+    [InlineData(null, null, Node, 0, "OK MINE DECOY")]
+    [InlineData(Node, null, Node, 0, "OK MINE DECOY")]
+    [InlineData(Node, null, Node, 1, "OK DECOY")]
+    [InlineData(null, "s9_node_6_crypt", Node, 0, "OK DECOY")]
+    [InlineData("s1_node_5_manor", null, "s1_node_6_crypt", 0, "OK DECOY")]
+    public void The_roles_own_clue_is_offered_only_until_its_moment_has_passed(
+        string? trumpNode,
+        string? exclusiveNode,
+        string node,
+        int stepIndex,
+        string offered
+    )
+    {
+        Statik.user = null;
+        var round = Open(
+            TrpgRoleSkillKind.None,
+            [Clue("ok"), Clue("mine", isPrivate: true), Clue("decoy")],
+            setUp: data =>
+            {
+                data.id = node;
+                data.activeRole!.privateClue = Own(trumpNode: trumpNode, exclusiveNode: exclusiveNode);
+            },
+            stepIndex: stepIndex
+        );
+
+        Assert.Equal(
+            offered,
+            string.Join(
+                " ",
+                round
+                    .Card.FindAll(className: "trpg-conf-clue-card")
+                    .Select(card => card.Find<Label>(className: "trpg-conf-clue-title")!.Text)
+            )
+        );
     }
 }
