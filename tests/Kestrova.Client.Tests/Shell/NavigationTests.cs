@@ -89,6 +89,26 @@ public sealed class NavigationTests : ClientStateTest
         Assert.False(bench.Center.isTransitionOn || bench.Center.isUITransitionOn);
     }
 
+    // A scene page that needs no scene is shown as any full page is: with its fade, and no curtain over it.
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_scene_page_without_a_scene_to_switch_to_is_shown_without_a_curtain(string? scene)
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var curtained = false;
+        var page = Made<Sceneless>(page => page.sceneName = scene);
+        Stack.LoadAndRecrodPage(page);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            RootBench.Pass(0.04f);
+            curtained |= bench.Center.IsLoadingOverlayVisible;
+        }
+        Assert.False(curtained);
+        Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
+    }
+
     // Every fingerprint begins with the language and the player, so that a change of either rebuilds every page.
     [Fact]
     public void Every_fingerprint_begins_with_the_language_and_the_player()
@@ -818,6 +838,16 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Details : Listing;
+
+    private sealed class Sceneless : SceneUIPage
+    {
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element("flex-grow");
+            onComplete?.Invoke();
+            yield break;
+        }
+    }
 
     private sealed class Unmarked : Listing
     {
