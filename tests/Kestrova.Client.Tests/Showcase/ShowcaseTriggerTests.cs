@@ -64,5 +64,14 @@ public sealed class ShowcaseTriggerTests : ClientStateTest
         Assert.Equal((2f, -6f), (ring.tr.Position.X, ring.tr.Position.Z));
         Assert.Equal(45, ring.rend!.Mesh!.Positions.Length);
         Assert.Equal(new Color(0.4f, 0.8f, 1, 0.5f), ring.rend.SharedMaterial!.Color);
+
+        // It spreads and fades over its 0.35 s, and then it is gone.
+        page.effects.TickRings(ring.bornAt + 0.175f);
+        Assert.Equal(
+            (0.25f, 0.8f),
+            (MathF.Round(ring.rend.SharedMaterial.Color.A, 3), MathF.Round(ring.tr.LocalScale.X, 3))
+        );
+        page.effects.TickRings(ring.bornAt + 0.36f);
+        Assert.Empty(page.effects.rings);
     }
 }
