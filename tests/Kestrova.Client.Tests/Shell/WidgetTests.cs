@@ -438,6 +438,59 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal((7, true, false), (exhibition.Total.gold, exhibition.NeedsResources, exhibition.NeedsDetails));
     }
 
+    [Fact]
+    public void A_flip_book_plays_its_frames_by_number_and_laid_over_an_element_overhangs_it()
+    {
+        var frames = new BlinkFrames();
+        Catalogue.Install(frames);
+        try
+        {
+            var parent = UiKit.El(Root);
+            (parent.Style.Width, parent.Style.Height) = (100, 100);
+            Pass(0.04f);
+            UICenter.AddFrameAnimationOnElement("Blink", parent);
+            UICenter.AddFrameAnimationOnElement("NoSuchAnimation", parent);
+            var book = Assert.Single(parent.Children);
+            var shown = new List<string?>();
+            for (var frame = 0; frame < 4; frame++)
+            {
+                Pass(0.02f);
+                shown.Add(book.Resolved.BackgroundImage.Texture?.Name);
+                Pass(0.04f);
+            }
+
+            Assert.Equal(["Blink_1", "Blink_2", "Blink_10", "Blink_1"], shown);
+            Assert.Equal(
+                (120f, 110f, -10f, -10f),
+                (
+                    MathF.Round(book.Layout.Width, 2),
+                    MathF.Round(book.Layout.Height, 2),
+                    book.Style.Left!.Value.Value,
+                    book.Style.Top!.Value.Value
+                )
+            );
+        }
+        finally
+        {
+            Catalogue.Uninstall(frames);
+        }
+    }
+
+    /// <summary>Three frames of a flip-book, numbered so that a plain sort of their names would misplace the last.</summary>
+    private sealed class BlinkFrames : IContentSource
+    {
+        private const string Folder = "Image/FrameAnimation/Blink";
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && name.StartsWith(Folder + "/");
+
+        public IEnumerable<string> List(string folder, AssetKind kind) =>
+            folder == Folder && kind == AssetKind.Picture
+                ? new[] { "_10", "_1", "_2" }.Select(n => $"{Folder}/Blink{n}")
+                : [];
+
+        public object Load(string name, AssetKind kind) => new Texture(2, 2, Path.GetFileName(name));
+    }
+
     [Theory]
     [InlineData("Flame_12", 12)]
     [InlineData("Flame_a_3", 3)]
