@@ -185,6 +185,48 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         await game.WaitForGone("???");
     }
 
+    /// <summary>
+    /// The badge names the instance's kind, or its number when the kind is unknown; one type of dungeon is named after
+    /// its icon, two are shown by their icons alone.
+    /// </summary>
+    [Theory]
+    [InlineData(3, """["Fire"]""", "Random Heroic type-randomheroic | 1 (Fire)")]
+    [InlineData(42, """["Fire","Ice"]""", "42 type-42 | 2")]
+    public async Task The_intro_badge_names_the_kind_or_its_number_and_names_a_lone_type(
+        int instanceType,
+        string types,
+        string shown
+    )
+    {
+        var game = shared.Game.As();
+        if (await game.Sees(".cr2-btns"))
+            await Close(game);
+        await game.Open<InstanceIntroPopupPage>(popup =>
+            popup.instanceData = JsonNode.Parse(
+                $$"""{"dungeon":{"dungeonName":"AshenVillage","types":{{types}}},"instanceType":{{instanceType}},"status":1,"waves":[]}"""
+            )
+        );
+        await game.WaitFor(".instance-intro-type-badge");
+
+        Assert.Equal(
+            shown,
+            await game.Read(() =>
+            {
+                var badge = (Label)Eyes.FindAll(".instance-intro-type-badge")[0];
+                var kind = badge.Classes.Single(name => name.StartsWith("type-", StringComparison.Ordinal));
+                var cell = Eyes.FindAll(".common-currency-icon")[0].Parent!;
+                var named = cell.FindAll<Label>(className: "instance-intro-stat-value").Select(label => label.Text);
+                return $"{badge.Text} {kind} | "
+                    + string.Join(
+                        ' ',
+                        named.Prepend($"{cell.FindAll<Element>(className: "common-currency-icon").Count()}")
+                    );
+            })
+        );
+        await game.Back();
+        await game.WaitForGone(".instance-intro-type-badge");
+    }
+
     private static async Task<bool> IsBadge(Game game, string key)
     {
         var (shown, expected) = await game.Read(() =>
