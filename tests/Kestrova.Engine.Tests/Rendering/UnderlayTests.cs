@@ -111,17 +111,13 @@ public sealed class UnderlayTests : IDisposable
         (disc.IsSoftUnderlay, disc.Texture) = (true, SoftSpot());
         if (inList)
             // A cluster of them written straight into the list, as a crowd's are, which is spread only where they fall.
-            // They are large on screen, so they are drawn at an eighth of the size; the discs of the fixture, whose
-            // reach is not known, at a quarter.
             SpotsInList([.. Enumerable.Range(0, 6).Select(i => new Vector3(-1.2f + 0.15f * i, 0.02f, 0.1f * (i % 2)))]);
         Underlays.DrawsSoftSmall = false;
         var full = Picture(holdsBack: true);
         Underlays.DrawsSoftSmall = true;
-        SoftUnderlays.DrawnAtAnEighth = 0;
 
         var small = Picture(holdsBack: true);
 
-        Assert.Equal(inList, SoftUnderlays.DrawnAtAnEighth > 0);
         Assert.NotEqual(full, small);
         // The block and the ghost's sphere stand over the discs: darkened by them, they would be off by far more.
         var most = full.Zip(
@@ -130,33 +126,6 @@ public sealed class UnderlayTests : IDisposable
             )
             .Max();
         Assert.True(most <= 6 / 255f, $"A pixel differs by {most * 255:0} steps of colour.");
-    }
-
-    [Theory]
-    // A close crowd's discs cut to octagons, about 140 pixels across in the window's 1280 by 720.
-    [InlineData(1728, 2576, SoftUnderlays.LargeShrink)]
-    // The same seen from afar, a quarter as wide.
-    [InlineData(1728, 161, SoftUnderlays.Shrink)]
-    [InlineData(40, 990, SoftUnderlays.Shrink)]
-    [InlineData(40, 1010, SoftUnderlays.LargeShrink)]
-    [InlineData(0, 0, SoftUnderlays.Shrink)]
-    public void Soft_underlays_large_on_screen_are_drawn_at_an_eighth_and_others_at_a_quarter(
-        int triangles,
-        float pixelsEach,
-        int shrink
-    )
-    {
-        const int width = 1280,
-            height = 720;
-        var reach = new ScreenReach(
-            -Vector2.One,
-            Vector2.One,
-            pixelsEach * triangles * 4 / (width * height),
-            triangles
-        );
-
-        Assert.Equal(shrink, SoftUnderlays.ShrinkFor(reach, width, height));
-        Assert.Equal(SoftUnderlays.Shrink, SoftUnderlays.ShrinkFor(null, width, height));
     }
 
     [Fact]

@@ -414,7 +414,7 @@ internal sealed unsafe class BatchPainter
     /// </summary>
     private ScreenReach? ReachOnScreen(List<Batch> batches)
     {
-        var (min, max, area, triangles) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0f, 0);
+        var (min, max, area) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0f);
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
         var indices = CollectionsMarshal.AsSpan(list.Indices);
         Span<Vector2> corners = stackalloc Vector2[3];
@@ -423,7 +423,6 @@ internal sealed unsafe class BatchPainter
             if (batch.Placement is not null)
                 return null;
             var run = indices.Slice(batch.FirstIndex, batch.IndexCount);
-            triangles += run.Length / 3;
             for (var i = 0; i + 2 < run.Length; i += 3)
             {
                 for (var k = 0; k < 3; k++)
@@ -438,7 +437,7 @@ internal sealed unsafe class BatchPainter
                 area += MathF.Abs(u.X * v.Y - u.Y * v.X) / 2;
             }
         }
-        return new ScreenReach(min, max, area, triangles);
+        return new ScreenReach(min, max, area);
     }
 
     private static Vector4 TintOf(in Batch batch)

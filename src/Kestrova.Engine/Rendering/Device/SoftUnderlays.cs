@@ -7,36 +7,12 @@ namespace Kestrova.Engine.Rendering;
 /// target where no solid stands. Their colours are premultiplied and laid one over another, which gives the same
 /// result in whatever groups it is worked out, so the picture of them all, laid once, darkens the ground as each laid
 /// in its turn would; a soft edge loses nothing at a quarter of the size, and a crowd's overlapping discs are filled
-/// on a sixteenth of the pixels. Underlays that are large on screen are drawn at an eighth of the size, on a
-/// sixty-fourth of the pixels: a crowd seen close lays its discs many deep, and each still spans ten pixels or more of
-/// the smaller picture.
+/// on a sixteenth of the pixels.
 /// </summary>
 internal sealed unsafe class SoftUnderlays(GL gl)
 {
     /// <summary>How many times smaller the picture is along each side than the target it is spread over.</summary>
     internal const int Shrink = 4;
-
-    /// <summary>The same for underlays large on screen.</summary>
-    internal const int LargeShrink = 8;
-
-    /// <summary>
-    /// The pixels of the target that the underlays' triangles cover each on average, at the least, for the smaller
-    /// picture: a disc cut to an octagon some eighty-five pixels across, ten or more of the smaller picture's.
-    /// </summary>
-    internal const float LargeTrianglePixels = 1000;
-
-    /// <summary>
-    /// How many times smaller the picture of underlays that fall as the reach says is drawn, in a viewport of the given
-    /// size: an eighth where they are large on screen, else a quarter, as also where it is not known where they fall.
-    /// </summary>
-    internal static int ShrinkFor(ScreenReach? reach, int width, int height) =>
-        reach?.PixelsPerTriangle(width, height) >= LargeTrianglePixels ? LargeShrink : Shrink;
-
-    /// <summary>How many times smaller the picture is now; set by <see cref="Prepare"/>.</summary>
-    private int shrink = Shrink;
-
-    /// <summary>How many pictures were drawn at an eighth of the size since the count was last taken.</summary>
-    internal static int DrawnAtAnEighth { get; set; }
 
     private const string SpreadVertex = """
         #version 330 core
@@ -75,15 +51,13 @@ internal sealed unsafe class SoftUnderlays(GL gl)
     {
         Span<int> viewport = stackalloc int[4];
         gl.GetInteger(GetPName.Viewport, viewport);
-        shrink = ShrinkFor(reach, viewport[2], viewport[3]);
-        DrawnAtAnEighth += shrink == LargeShrink ? 1 : 0;
-        box = BoxOf(reach, viewport, shrink);
+        box = BoxOf(reach, viewport);
         var drawTarget = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
         var readTarget = (uint)gl.GetInteger(GetPName.ReadFramebufferBinding);
         Span<float> clear = stackalloc float[4];
         gl.GetFloat(GetPName.ColorClearValue, clear);
         var scissored = gl.IsEnabled(EnableCap.ScissorTest);
-        var (width, height) = ((viewport[2] + shrink - 1) / shrink, (viewport[3] + shrink - 1) / shrink);
+        var (width, height) = ((viewport[2] + Shrink - 1) / Shrink, (viewport[3] + Shrink - 1) / Shrink);
         Fit(width, height);
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
@@ -104,14 +78,14 @@ internal sealed unsafe class SoftUnderlays(GL gl)
     }
 
     /// <summary>The pixels of the viewport that the reach covers, with a small pixel's width to spare on each side.</summary>
-    private static (int X, int Y, int Width, int Height) BoxOf(ScreenReach? reach, Span<int> viewport, int shrink)
+    private static (int X, int Y, int Width, int Height) BoxOf(ScreenReach? reach, Span<int> viewport)
     {
-        if (reach is not var (min, max, _, _))
+        if (reach is not var (min, max, _))
             return (viewport[0], viewport[1], viewport[2], viewport[3]);
         int Edge(float at, int across, float round) =>
             Math.Clamp(
                 (int)(round < 0 ? MathF.Floor((at + 1) / 2 * across) : MathF.Ceiling((at + 1) / 2 * across))
-                    + (int)round * shrink,
+                    + (int)round * Shrink,
                 0,
                 across
             );
@@ -193,11 +167,8 @@ internal sealed unsafe class SoftUnderlays(GL gl)
 /// Where a run of triangles falls in the viewport, each of x and y from -1 to 1, and the area that they cover there
 /// together, counted once for each triangle that covers it, in the same units: the whole viewport is 4.
 /// </summary>
-internal readonly record struct ScreenReach(Vector2 Min, Vector2 Max, float Area, int Triangles)
+internal readonly record struct ScreenReach(Vector2 Min, Vector2 Max, float Area)
 {
-    /// <summary>The pixels of a viewport of the given size that one of the triangles covers on average.</summary>
-    public float PixelsPerTriangle(int width, int height) => Triangles == 0 ? 0 : Area / 4 * width * height / Triangles;
-
     /// <summary>
     /// Whether drawing them small and spreading the picture over their box costs less than drawing them in full: a
     /// pixel spread costs about two of a disc's, so they must lie more than two deep over their box on average. A few
