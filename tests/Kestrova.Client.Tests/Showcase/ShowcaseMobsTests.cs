@@ -493,6 +493,25 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.Equal((2, 2), (boss.phase, notices.Count));
     }
 
+    // A fallen player is no one to fight: a mob beside it does not take notice, and one already fighting it gives up
+    // and walks home.
+    [Fact]
+    public void A_fallen_player_is_left_alone_and_a_mob_fighting_it_walks_home()
+    {
+        GameLoop.Step(0.1f);
+        var near = Mob(1, 0);
+        var fighting = Mob(-1, -6);
+        fighting.tr.Position = new Vector3(-1, 0, 0);
+        near.def.aggroRange = 6;
+        (fighting.aggro, fighting.attackHitAt) = (true, MmoAldernPage.Now + 5);
+        world.playerUnit!.dead = true;
+
+        mobs.Tick();
+
+        Assert.Equal((false, false), (near.aggro, near.returning));
+        Assert.Equal((false, true, 0f), (fighting.aggro, fighting.returning, fighting.attackHitAt));
+    }
+
     [Fact]
     public void A_mob_walks_home_at_half_again_its_speed_is_healed_there_and_never_swings_while_stunned_or_dashing()
     {
