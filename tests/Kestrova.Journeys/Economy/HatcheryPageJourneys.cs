@@ -262,6 +262,30 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         await release();
     }
 
+    // A start that the server refuses can be tried again, and the second start hatches.
+    [Fact]
+    public async Task A_refused_start_can_be_tried_again()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var type in EggRotation.EggRotationOrder)
+                    player.Inventory.Add($"{type}Egg", 1);
+            })
+        );
+        game.Server.Traffic.Spoil("/hatchEgg.do", Fault.Error(460));
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap("Confirm", index: 1);
+        await game.Play(1);
+        Assert.Equal(0, await game.Count(".ht2-ring"));
+
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap("Confirm", index: 1);
+        await game.WaitUntil(() => Stage.CurrentPage is HatcheryPage { } && Eyes.FindAll(".ht2-ring").Count > 0, 10);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/hatchEgg.do"));
+    }
+
     // A ready egg collected from its card is shown as the hero it became.
     [Fact]
     public async Task A_ready_egg_collected_from_its_card_shows_the_hatched_hero()
