@@ -114,7 +114,7 @@ public sealed class BastrelOpsButtonJourneys
     }
 
     // With one charge the ultimate asks its single-use question, with several it counts them; a question put away
-    // unanswered sends nothing.
+    // unanswered sends nothing, and neither does one answered once the war has ended.
     [Fact]
     public async Task The_ultimate_asks_once_for_its_last_charge_and_counts_several()
     {
@@ -138,6 +138,15 @@ public sealed class BastrelOpsButtonJourneys
         });
         await game.WaitFor("~to clear enemy soldiers (3 left). Unleash Ultimate now?");
         await game.Do(() => Page.hud.CloseSyncConfirm(false));
+
+        // Confirmed in the frame in which the war's end arrives, it is not sent either.
+        await game.Do(() => Page.hud.ultimateBtn!.Click());
+        await game.WaitFor("~(3 left)");
+        await game.Do(() =>
+        {
+            Page.war.matchResult = "win";
+            Page.hud.CloseSyncConfirm(true);
+        });
         await game.Play(1);
         await Task.Delay(500);
         Assert.Equal(0, war.Played.GetValueOrDefault(BastrelCommandKind.Ultimate));
