@@ -152,12 +152,16 @@ public sealed class FloatingNoteJourneys
     public async Task A_multiplied_blow_floats_its_multiplier_over_the_attacker()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (blow, heal) = await game.Read(() =>
+        var (blow, heal, unshielded) = await game.Read(() =>
             (
                 Play("DamageEvent", """{"damage":{"amount":80,"damageMultiplier":3}}"""),
-                Play("HealEvent", """{"heal":{"amount":45}}""")
+                Play("HealEvent", """{"heal":{"amount":45}}"""),
+                Play("DamageEvent", """{"damage":{"amount":10,"absorbedAmount":0}}""")
             )
         );
+        // A shield that was there and took nothing still says so.
+        Assert.Equal(["10", "0"], unshielded.Texts);
+        Assert.Equal(["floating floating-damage", "floating floating-absorbed"], unshielded.Classes);
         Assert.Equal(["x3", "80"], blow.Texts);
         Assert.Equal(["initiator", "receiver"], blow.Over);
         Assert.Equal(["<0, 210> 1.25 s x1.12", "<0, 0> 1.15 s x0.9"], blow.Looks);
