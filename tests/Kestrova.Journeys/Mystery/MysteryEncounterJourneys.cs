@@ -114,6 +114,19 @@ public sealed class MysteryEncounterJourneys
     }
 
     [Fact]
+    public async Task A_fallback_accepted_instead_of_the_reroll_reports_one_failure_and_closes()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire, [1, 20]);
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.WaitFor("Emergency Reroll");
+        await game.Tap("Accept Fallback");
+        await game.WaitForGone("Emergency Reroll");
+        Assert.Equal(["fail Snatch the half-burned parchment from the hot coals", "closed"], await Reported(game));
+        Assert.False(await game.Read(() => Stage.CurrentPage is TrpgEncounterPopupPage));
+    }
+
+    [Fact]
     public async Task The_right_clue_pressed_lowers_every_check_and_the_press_is_spent()
     {
         await using var game = await Game.Start(Saves.Veteran);

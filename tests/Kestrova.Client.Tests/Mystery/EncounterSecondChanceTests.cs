@@ -1,0 +1,103 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>
+/// What follows a failed check for an investigator with Sleight Recovery: one more roll at +2 whose result stands,
+/// and nothing at all while the saved progress refuses the use.
+/// </summary>
+public sealed class EncounterSecondChanceTests : ClientStateTest
+{
+    private sealed record Check(
+        TrpgEncounterPopupPage Page,
+        Element Card,
+        TrpgEncounterData Data,
+        List<string> Log,
+        List<string> Resolved
+    );
+
+    private static readonly TrpgChoiceOption Option = new()
+    {
+        labelEN = "Search the cellar",
+        statType = "INT",
+        dc = 12,
+        successOutcomeEN = "The ledger is under the stairs.",
+        failOutcomeEN = "Only dust.",
+    };
+
+    private static Check Open(TrpgRoleSkillKind kind, int[] rolls, Action<TrpgEncounterData>? setUp = null)
+    {
+        var (log, resolved, dice) = (new List<string>(), new List<string>(), new Queue<int>(rolls));
+        var data = new TrpgEncounterData
+        {
+            id = "s9_node_2_campfire",
+            activeRole = new()
+            {
+                roleId = "r",
+                nameEN = "Vell",
+                skillKind = kind,
+                skillNameCN = "特技",
+                skillNameEN = "Knack",
+            },
+            roleSkillRemaining = 1,
+            choices = [Option],
+            onLogRecord = (title, body, _) => log.Add(title + " | " + body),
+            onResolved = (success, option) => resolved.Add($"{success} {option.labelEN}"),
+        };
+        setUp?.Invoke(data);
+        var page = new TrpgEncounterPopupPage();
+        Element card = null!;
+        page.GenerateContent(content => card = content!);
+        page.rollD20 = () => dice.Dequeue();
+        page.Begin(data);
+        return new Check(page, card, data, log, resolved);
+    }
+
+    private static string Outcome(Check check) => check.Card.Find<Label>(className: "trpg-enc-outcome")!.Text;
+
+    private static bool Offers(Check check, string button) =>
+        check.Card.FindAll<Button>().Any(found => found.Text == button && found.IsShownByStyle());
+
+    [Theory]
+    [InlineData(11, true, "★ [Sleight Recovery · Reversed!]\n\nThe ledger is under the stairs.")]
+    [InlineData(9, false, "[Sleight Recovery Still Failed] Must accept second roll outcome.\n\nOnly dust.")]
+    public void Sleight_recovery_rolls_once_more_at_two_more_and_its_result_stands(int second, bool won, string told)
+    {
+        Statik.user = null;
+        var check = Open(TrpgRoleSkillKind.FailReroll, [4, second]);
+
+        check.Page.ExecuteChoice(Option, 0, "", "Vell INT +0", false, 1);
+        Assert.True(Offers(check, "★ Sleight Reroll (+2)"));
+        Assert.Empty(check.Resolved);
+        check.Page.OnKalanRerollClicked();
+
+        Assert.Equal(told, Outcome(check));
+        Assert.Equal(0, check.Data.roleSkillRemaining);
+        Assert.False(Offers(check, "★ Sleight Reroll (+2)") || Offers(check, "Emergency Reroll"));
+        Assert.Equal([$"{won} Search the cellar"], check.Resolved);
+        Assert.Equal(
+            "Skill · Knack | Triggered [Sleight Recovery]: 1 reroll at +2 bonus (must keep new result)",
+            check.Log[0]
+        );
+        Assert.StartsWith(
+            $"Action Check | Search the cellar\nRoll {second} + Vell Mod +2 (Vell INT +0 · Sleight +2) = {second + 2}  vs  DC 12",
+            check.Log[1]
+        );
+    }
+
+    [Fact]
+    public void A_sleight_recovery_the_saved_progress_refuses_leaves_the_check_waiting()
+    {
+        Statik.user = null;
+        var check = Open(TrpgRoleSkillKind.FailReroll, [4, 20], data => data.onConsumeRoleSkill = () => false);
+
+        check.Page.ExecuteChoice(Option, 0, "", "", false, 1);
+        check.Page.OnKalanRerollClicked();
+
+        Assert.Equal(1, check.Data.roleSkillRemaining);
+        Assert.True(Offers(check, "★ Sleight Reroll (+2)"));
+        Assert.Empty(check.Resolved);
+    }
+}
