@@ -310,6 +310,35 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
     }
 
+    // A collection that the server refuses can be asked for again from the same card.
+    [Fact]
+    public async Task A_refused_collection_can_be_asked_for_again()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var type in EggRotation.EggRotationOrder)
+                    player.Inventory.Add($"{type}Egg", 1);
+            })
+        );
+        var heroes = game.OnServer(player => player.Roster.Heroes.Count);
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor(".ht2-slot-time");
+        await game.Skip(TimeSpan.FromDays(3));
+        await game.Do(() => Stage.CurrentPage!.Exit());
+        await game.Open<HatcheryPage>();
+        game.Server.Traffic.Spoil("/collectHatchedEgg.do", Fault.Error(460));
+        await game.Tap(".ht2-slot-ready");
+        await game.Play(1);
+        Assert.Equal(heroes, game.OnServer(player => player.Roster.Heroes.Count));
+
+        await game.Tap(".ht2-slot-ready");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
+    }
+
     // Without a type of the day the page shows the grass egg under the arena's sky, counts no egg of the vault as the
     // day's and, without the server's calendar, has no day to come open.
     [Fact]
