@@ -704,6 +704,60 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(back.Min() > 0.43f, "The cast swung back too far: " + string.Join(' ', times));
     }
 
+    [Fact]
+    public async Task A_charm_with_no_main_receiver_hovers_over_each_listed_hero_but_those_that_escaped_it()
+    {
+        var game = shared.Game.As();
+        var (charmed, expected) = await game.Read(() =>
+        {
+            long[] listed = [];
+            var charmed = new HashSet<long>();
+            CastFigures.Play(
+                "Succubus",
+                3,
+                [],
+                edit: record =>
+                {
+                    CastFigures.ListTheWholeSide(record);
+                    record.AsObject().Remove("receiver");
+                    listed =
+                    [
+                        .. JsonParser.GetArray(record, "receivers").Select(entry => JsonParser.GetLong(entry, "id")),
+                    ];
+                    if (listed.Length < 3)
+                        throw new JourneyFailure($"Only {listed.Length} heroes stand on the receivers' side.");
+                },
+                everyFrame: _ =>
+                {
+                    foreach (var hero in Replays.Combat.combatHeroDict.Values.Where(hero => hero.go is not null))
+                        if (hero.go!.Children.Any(child => IsMadeOf(child, "Hovering")))
+                            charmed.Add(hero.id);
+                },
+                // The caster misses the first, and the second dodges it.
+                follow: record =>
+                    [
+                        new JsonObject
+                        {
+                            ["name"] = "MissEvent",
+                            ["firedAt"] = JsonParser.GetLong(record, "firedAt"),
+                            ["initiator"] = new JsonObject { ["id"] = record.InitiatorId },
+                            ["receiver"] = new JsonObject { ["id"] = listed[0] },
+                        },
+                        new JsonObject
+                        {
+                            ["name"] = "DodgeEvent",
+                            ["firedAt"] = JsonParser.GetLong(record, "firedAt"),
+                            ["initiator"] = new JsonObject { ["id"] = listed[1] },
+                            ["receiver"] = new JsonObject { ["id"] = record.InitiatorId },
+                        },
+                    ]
+            );
+            return (charmed.Order().ToArray(), listed[2..].Order().ToArray());
+        });
+
+        Assert.Equal(expected, charmed);
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
