@@ -326,6 +326,28 @@ public sealed class EncounterSkillBarTests : ClientStateTest
     }
 
     [Fact]
+    public void An_armed_intimidation_that_carries_the_check_says_it_paid_off_and_halves_nothing()
+    {
+        Statik.user = null;
+        var data = new TrpgEncounterData
+        {
+            activeRole = Role(TrpgRoleSkillKind.RiskIntimidate),
+            roleSkillRemaining = 1,
+            choices = [Choice("STR", dc: 21)],
+        };
+        // 18, the strength of 1 and the intimidation's 2 make the 21 asked.
+        var page = Open(data, roll: 18);
+        page.OnPresetSkillButtonClicked();
+        page.PressVisibleChoice(0);
+        Assert.False(data.lastRollRiskBetFailed);
+        Assert.Equal(0, data.roleSkillRemaining);
+        Assert.StartsWith(
+            "★ [Reckless Intimidation Paid Off] Your heavy pressure rattled them!",
+            Cards[page].Find<Label>(className: "trpg-enc-outcome")!.Text
+        );
+    }
+
+    [Fact]
     public void An_armed_swap_is_spent_on_another_stat_but_kept_for_a_check_of_its_own_stat()
     {
         Statik.user = null;
