@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Kestrova.Skelvane.Battle;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+/// <summary>The duel driver's clock: the speed it takes over, and a run that joins it past the time-up.</summary>
+public sealed class SkelvaneReplayClockTests : ClientStateTest
+{
+    private static EventPlay Play(Action? onComplete, params string[] records) =>
+        new(null, new Queue<JsonNode>(records.Select(record => JsonNode.Parse(record)!)), false, onComplete);
+
+    [Fact]
+    public void A_first_run_without_a_reset_plays_at_one_and_gives_the_players_speed_back_only_when_asked()
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        try
+        {
+            Statik.animationSpeedFactor = 3;
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.Process(Play(null));
+            Frames.Step(1 / 30f);
+            Assert.Equal(1, Statik.animationSpeedFactor);
+            Frames.Step(1);
+            Assert.InRange(driver.PlaybackClockMs(), 950, 1100);
+
+            driver.RestoreSpeed();
+            Assert.Equal(3, Statik.animationSpeedFactor);
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void A_run_that_joins_the_clock_past_its_end_plays_only_the_last_snapshot_with_health()
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        var handed = new List<JsonNode>();
+        void Hand(JsonNode record) => handed.Add(record);
+        SkelvanePlayProcessor.RecordHanded += Hand;
+        try
+        {
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.ResetClock();
+            driver.Process(Play(null));
+            for (var second = 0; second < 32; second++)
+                Frames.Step(1);
+            Assert.True(driver.PlaybackClockMs() >= SkelvanePlayProcessor.HardStopClockMs);
+            handed.Clear();
+
+            driver.Process(
+                Play(
+                    null,
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":50000}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                    """{"name":"BuffEvent"}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}"""
+                )
+            );
+            for (var frame = 0; frame < 30; frame++)
+                Frames.Step(1 / 30f);
+
+            var last = Assert.Single(handed);
+            Assert.Equal((2, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
+        }
+        finally
+        {
+            SkelvanePlayProcessor.RecordHanded -= Hand;
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
+    }
+}
