@@ -758,6 +758,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(expected, charmed);
     }
 
+    [Fact]
+    public async Task A_parasitic_beak_with_no_one_to_sting_ends_at_once_and_leaves_the_blows_alone()
+    {
+        var game = shared.Game.As();
+        var (before, after, stings) = await game.Read(() =>
+        {
+            var before = -1;
+            var seen = CastFigures.Play(
+                "ParasiticBeak",
+                3,
+                ["ParasiticBeakRings"],
+                edit: record =>
+                {
+                    foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
+                        record.AsObject().Remove(key);
+                    before = ShadowCloneDamageBridge.Generation(Replays.Combat);
+                }
+            );
+            return (before, ShadowCloneDamageBridge.Generation(Replays.Combat), seen.All("ParasiticBeakRings").Length);
+        });
+
+        // The damage bridge that holds a sting's numbers back is not set up for nobody.
+        Assert.Equal((before, 0), (after, stings));
+    }
+
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
