@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
@@ -593,6 +594,35 @@ public sealed class ExploreJourneys
             ],
             hud
         );
+    }
+
+    [Fact]
+    public async Task An_instance_that_brings_an_empty_case_record_has_the_progress_held_here_sent_up()
+    {
+        await using var game = await EnterValley();
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        var saves = game.Server.Traffic.CountOf("/saveTrpgProgress.do");
+        game.Server.Traffic.Spoil(
+            "/getOrGenerateDungeonInstance.do",
+            Fault.Mangle(reply =>
+            {
+                var json = JsonNode.Parse(reply)!;
+                json[1]!["trpgProgress"] = "";
+                return json.ToJsonString();
+            })
+        );
+        await game.Do(() =>
+        {
+            ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
+            ValleyState.Current.activeExploreInstance!.BuildExploreWorldIfNeeded(true);
+        });
+        await game.WaitUntil(() => !Remote.IsBusy && ValleyState.Current.activeExploreInstance!.waves.Count > 0, 20);
+        await game.Play(1);
+        Assert.True(
+            game.Server.Traffic.CountOf("/saveTrpgProgress.do") > saves,
+            "The progress held here was not sent."
+        );
+        Assert.True(await game.Read(() => ExplorePage.sessionServerFetched));
     }
 
     [Fact]
