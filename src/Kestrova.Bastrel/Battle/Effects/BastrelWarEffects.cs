@@ -420,7 +420,7 @@ internal sealed class BastrelWarEffects
     }
 
     /// <summary>Where a gun's strike lands: its target's body, else where the segment is headed.</summary>
-    private Vector3 SegmentTargetPoint(ProjectileSegment segment)
+    internal Vector3 SegmentTargetPoint(ProjectileSegment segment)
     {
         var target = war.units.GetValueOrDefault((int)segment.TargetId);
         if (target is { hasVisual: true })
