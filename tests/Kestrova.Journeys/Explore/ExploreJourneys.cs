@@ -391,6 +391,24 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_chest_whose_reward_was_claimed_before_opens_with_nothing_paid()
+    {
+        await using var game = await EnterValley();
+        var gold = await game.Read(() => Statik.user!.gold);
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
+            ExplorePage.sessionRewardedNodes.Add(chest.id);
+            page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.WaitFor("Chest opened (rewards already claimed)", 10);
+        Assert.False(await game.Read(() => Stage.CurrentPage is RewardsPopupPage));
+        Assert.Equal(gold, await game.Read(() => Statik.user!.gold));
+    }
+
+    [Fact]
     public async Task A_chest_opens_when_walked_into_and_stays_open_after_leaving()
     {
         await using var game = await EnterValley();
