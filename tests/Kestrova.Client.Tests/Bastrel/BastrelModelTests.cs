@@ -119,6 +119,7 @@ public sealed class BastrelModelTests : IDisposable
         Assert.False(IsSagaUnitModel(""));
         Assert.Equal(0.8f, SagaModelScaleOf("疯狂戴夫"));
         Assert.Equal(1f, SagaModelScaleOf("Skeleton"));
+        Assert.Equal((1f, 1f), (SagaModelScaleOf(null), SagaModelScaleOf("")));
         Assert.Equal(1.5f * 0.0046875f, SagaWorldScaleOf("Saga_n02J"));
         Assert.Equal("Saga_u006", CorpseModel);
         Assert.Null(ModelOf(3, 0));
