@@ -34,7 +34,12 @@ public sealed class CastPipelineTests : IDisposable
             ]
         );
         _ = new SceneObject("Bone", caster.go);
-        AnimationState[] states = [new("Idle", still, Loops: true), new("Attack", still, Next: "Idle")];
+        AnimationState[] states =
+        [
+            new("Idle", still, Loops: true),
+            new("Attack", still, Next: "Idle"),
+            new("Cast", still, Next: "Idle"),
+        ];
         caster.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
         battle.Play(null);
         AudioManager.Asked += Heard;
@@ -168,6 +173,34 @@ public sealed class CastPipelineTests : IDisposable
                 : battle.combatHeroDict.Values.Single(hero => BattleAssets.CenterOf(hero.go!) == spot).id.ToString();
     }
 
+    // A buff put on several shows its effect on each listed target, in order, and strikes only once the last of them
+    // is over; with no target listed it strikes at once and shows nothing.
+    [Theory]
+    [InlineData(new long[] { 3, 2 }, "3 2")]
+    [InlineData(new long[0], "")]
+    public void A_buff_on_several_strikes_once_every_listed_target_has_had_its_effect(long[] listed, string shown)
+    {
+        Hero(3, new Vector3(3, 0, 5), yaw: 180);
+        var record = Cast();
+        record["receivers"] = new JsonArray([.. listed.Select(id => new JsonObject { ["id"] = id })]);
+        var spread = new Spread();
+        var done = false;
+
+        spread.Process(record, PlayOf(), () => done = true);
+        Step(1);
+
+        Assert.Equal(shown, string.Join(' ', spread.Reached.Select(hero => hero.id)));
+        for (var left = spread.Pending.Count; left > 0; left--)
+        {
+            Assert.Equal(["MusicCast"], heard);
+            Assert.False(done, "The buff struck before every effect was over.");
+            spread.Pending[^left]();
+            Step(1);
+        }
+        Assert.Equal(["MusicCast", "Gaze"], heard);
+        Assert.True(done, "The buff did not complete once every effect was over.");
+    }
+
     private float Yaw() => MathF.Round(caster.go!.LocalEulerAngles.Y, 2) % 360;
 
     private static void Step(float seconds)
@@ -220,6 +253,20 @@ public sealed class CastPipelineTests : IDisposable
     private sealed class Several(List<Vector3> spots) : CastMultipleInstantAttacksEventProcessor
     {
         protected override void PlayHitAnimation(Vector3 hitPosition) => spots.Add(hitPosition);
+    }
+
+    private sealed class Spread : ApplyBuffOnMultipleTargetsProcessor
+    {
+        public List<CombatHero> Reached { get; } = [];
+        public List<Action> Pending { get; } = [];
+
+        protected override string? GetCastAudioName() => "MusicCast";
+
+        protected override void PlayAddBuffVFX(CastContext cast, CombatHero receiver, Action onComplete)
+        {
+            Reached.Add(receiver);
+            Pending.Add(onComplete);
+        }
     }
 
     private sealed class Probe : CastEffectEventProcessor
