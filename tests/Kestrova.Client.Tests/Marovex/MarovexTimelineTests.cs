@@ -141,6 +141,11 @@ public sealed class MarovexTimelineTests : ClientStateTest
 
         Assert.Equal([0L, 50, 50, 100], track.times);
         Assert.Equal([Vector3.Zero, c, d, new Vector3(9, 0, 0)], track.positions);
+
+        // A warp after the last key ends the track.
+        MarovexTimeline.InsertWarp(track, 200, a, b);
+        Assert.Equal([0L, 50, 50, 100, 200, 200], track.times);
+        Assert.Equal([a, b], track.positions[^2..]);
     }
 
     [Fact]
