@@ -336,7 +336,7 @@ public sealed class FloatingNoteJourneys
     public async Task A_buff_record_floats_each_buff_name_once_over_its_receiver_in_the_colour_of_its_side()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (first, again, later) = await game.Read(() =>
+        var (first, again, later, quiet) = await game.Read(() =>
         {
             Play("DodgeEvent", "{}");
             var heroes = Replays.Combat.combatHeroDict.Values.Where(hero => hero.go is not null).ToList();
@@ -355,7 +355,16 @@ public sealed class FloatingNoteJourneys
             var again = Shown();
             ApplyBuffOnTargetProcessor.PopAppliedBuffs(Record("CastApplyBuffEvent"), play);
             Stage.Host.Run(0.2f);
-            return (first, again, Shown());
+            var later = Shown();
+            // A dispatcher that leaves the names to the skills floats nothing at the cast's hit or the record's end.
+            var dispatcher = Replays.Combat.playProcessor;
+            var holder = new SceneObject("QuietDispatcher");
+            Replays.Combat.playProcessor = holder.Add<QuietPlayProcessor>();
+            ApplyBuffOnTargetProcessor.PopAppliedBuffsFallback(Record("applyBuffEvent"), play);
+            Replays.Combat.playProcessor = dispatcher;
+            holder.DestroyNow();
+            Stage.Host.Run(0.2f);
+            return (first, again, later, Shown());
 
             JsonNode Record(string name) =>
                 new JsonObject
@@ -386,6 +395,12 @@ public sealed class FloatingNoteJourneys
         Assert.Equal(["Shield green", "Burn red"], first);
         Assert.Equal(4, again.Length);
         Assert.Equal(again, later);
+        Assert.Equal(later, quiet);
+    }
+
+    private sealed class QuietPlayProcessor : PlayProcessor
+    {
+        public override bool PopsBuffNames => false;
     }
 
     /// <summary>
