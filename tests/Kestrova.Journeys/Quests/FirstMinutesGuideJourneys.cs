@@ -134,6 +134,32 @@ public sealed class FirstMinutesGuideJourneys(VeteranGame shared) : IClassFixtur
 
     private static Element? Aimed() =>
         SingletonComponent.uicenter.mainContainer.Children.OfType<HintOverlay>().SingleOrDefault()?.Aimed.Target;
+
+    // A starter choice that is no longer in progress is over at once: no mentor line and no popup to choose from.
+    [Theory]
+    [InlineData("ChooseTrainer", 2)]
+    [InlineData("ChooseHero", 2)]
+    [InlineData("ChooseHero", 0)]
+    public async Task A_starter_choice_not_in_progress_ends_at_once_without_a_popup(string name, int status)
+    {
+        var game = shared.Game.As();
+        await game.WaitUntil(() => Guide.IsSettled);
+        var over = $"starter choice over {name}/{status}";
+        await game.Do(() =>
+        {
+            var quest = QuestManager.InitQuestByName(name);
+            (quest.questName, quest.status) = (name, status);
+            quest.Handle(() => Log.Info(over));
+        });
+        await game.Play(1);
+
+        Assert.True(await game.Read(() => Stage.LogLines.Contains(over)));
+        Assert.False(
+            await game.Read(() =>
+                Stage.CurrentPage is DialogPopupPage or ChooseStartingTrainerPopupPage or ChooseStartingHeroPopupPage
+            )
+        );
+    }
 }
 
 /// <summary>The prologue's launch, each in a game of its own since it leaves its guard behind.</summary>
