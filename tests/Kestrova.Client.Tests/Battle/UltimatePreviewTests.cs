@@ -14,6 +14,8 @@ public sealed class UltimatePreviewTests : ClientStateTest
     [InlineData("ultimate not cast", 1, true, false, false)]
     [InlineData("ultimate", 1, false, false, false)]
     [InlineData("ultimate", 1, true, true, false)]
+    // A cast that names no skill, by a hero that the catalogue does not know, is no ultimate either.
+    [InlineData("none", 3, true, false, false)]
     public void Only_a_heros_own_ultimate_cast_for_real_is_previewed(
         string skill,
         long caster,
@@ -33,6 +35,13 @@ public sealed class UltimatePreviewTests : ClientStateTest
             }
         );
         battle.Register(new CombatTrainer { id = 2 });
+        battle.Register(
+            new CombatHero(battle)
+            {
+                id = 3,
+                staticHero = new HeroEntity { heroName = "NoSuchHero" },
+            }
+        );
         Preferences.SetInt("ShowUltimatePreview", isSettingOn ? 1 : 0);
         var record = new JsonObject
         {
@@ -43,6 +52,8 @@ public sealed class UltimatePreviewTests : ClientStateTest
                 ["name"] = skill.StartsWith("ultimate") ? hero.ultimate!.name : "NoSuchSkill",
             },
         };
+        if (skill == "none")
+            record.Remove("castableSkill");
         if (skill.EndsWith("not cast"))
             record["isCastPossible"] = false;
 
