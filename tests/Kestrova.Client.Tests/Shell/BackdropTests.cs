@@ -1,6 +1,8 @@
 using System.Reflection;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -23,6 +25,54 @@ public sealed class BackdropTests : IDisposable
         OffscreenGraphics.Capture();
         Assert.False(Holds(backdrop, old));
         Assert.True(Holds(backdrop, shown));
+    }
+
+    [Fact]
+    public void Of_two_backdrop_requests_in_a_row_only_the_latest_is_shown_whichever_lands_last()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var source = new AnyPicture();
+        Catalogue.Install(source);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            var keys = AssetTables.Sprites.DistinctBy(pair => pair.Value).Select(pair => pair.Key).Take(2).ToArray();
+            var latest = Land(keys[1], () => { });
+            var first = Land(keys[0], () => Statik.SetBGImage(keys[1]));
+            Assert.NotSame(latest, first);
+            Assert.Same(latest, Backdrop.Main.Picture?.Sprite);
+        }
+        finally
+        {
+            Catalogue.Uninstall(source);
+            AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = factory!;
+        }
+
+        // The first key's load is asked for before the second, already cached, is shown; it lands after that.
+        static Sprite Land(string key, Action then)
+        {
+            Statik.SetBGImage(key);
+            then();
+            Sprite? landed = null;
+            Statik.resourceFactory.SelectSprite(key, sprite => landed = sprite);
+            for (var frame = 0; landed is null && frame < 1000; frame++)
+            {
+                SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground, 1000);
+                GameLoop.Step(0.01f);
+            }
+            return landed!;
+        }
+    }
+
+    private sealed class AnyPicture : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture;
+
+        public object Load(string name, AssetKind kind) => Texture.Generate(8, 8, (_, _) => Color.White);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     /// <summary>Whether the backdrop's own fields lead to the picture, leaving the scene it stands in aside.</summary>
