@@ -185,6 +185,41 @@ public sealed class SkelvaneShotTests
         }
     }
 
+    [Theory]
+    // A shooter with no model shoots nothing; one whose target is gone plays its attack and lets no shot fly.
+    [InlineData(7, 8)]
+    [InlineData(1, 9)]
+    [InlineData(1, null)]
+    public void A_shot_with_no_shooter_or_no_target_to_reach_completes_once_at_once(int shooter, int? target)
+    {
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            combat.Register(new CombatHero(combat) { id = 1, go = new SceneObject("1", holder) });
+            combat.Register(new CombatHero(combat) { id = 7 });
+            combat.Register(new CombatHero(combat) { id = 8, go = new SceneObject("8", holder) });
+            var record = JsonNode.Parse(
+                $$"""{"initiator":{"id":{{shooter}}},"skelvaneSkillName":"NoSuchShot","flightMillis":300,"damageAmount":5}"""
+            )!;
+            if (target is { } id)
+                record["receiver"] = new JsonObject { ["id"] = id };
+            var completed = 0;
+            holder
+                .Add<SkelvaneRangedAttackEventProcessor>()
+                .Process(record, new EventPlay(combat, null, isNested: false, null), () => completed++);
+            Frames.Step(1);
+
+            Assert.Equal(1, completed);
+            Assert.DoesNotContain(holder.Children, child => child.Name is not ("1" or "8"));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+
     [Fact]
     public void Chain_shots_grow_within_one_duel_and_the_next_duel_starts_afresh_though_its_units_reuse_the_ids()
     {
