@@ -59,6 +59,14 @@ public sealed class LightTransitionTests : ClientStateTest
             light.TransitTemporary(0.1f, 0);
             light.ResetToOriginal();
             Assert.Equal((1f, false, full), (sun.Intensity, light.HasActiveTemporary, Lighting.Ambient));
+
+            // Ambient light that somebody else set in the meantime is the new full level, dimmed and given back.
+            var other = new Color(0.2f, 0.4f, 0.6f);
+            Lighting.Ambient = other;
+            light.TransitTemporary(0.5f, 0);
+            Assert.Equal(other.Brightened(0.5f), Lighting.Ambient);
+            light.RestoreSaved(0);
+            Assert.Equal(other, Lighting.Ambient);
         }
         finally
         {
