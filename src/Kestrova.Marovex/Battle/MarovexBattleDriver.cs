@@ -82,6 +82,8 @@ public sealed partial class MarovexBattleDriver : Component, IMarovexReplayHost
     internal long EndVirtual => timeline.EndVirtual;
     internal int ProjectilesInFlight => shots.ProjectilesInFlight;
 
+    internal IReadOnlyList<ProjectileView> Projectiles => shots.Projectiles;
+
     /// <summary>Every cue fired so far, kind by kind; a test and the picture tool read which kinds a replay showed.</summary>
     internal readonly int[] firedKinds = new int[CueSkillBurst + 1];
 

@@ -15,6 +15,8 @@ internal sealed class MarovexShots(IMarovexReplayHost host, MarovexReplayEffects
 
     public int ProjectilesInFlight => projectiles.Count;
 
+    public IReadOnlyList<ProjectileView> Projectiles => projectiles;
+
     public bool AnyInFlight => projectiles.Count > 0 || waves.Count > 0;
 
     /// <summary>A blow that kills takes the shots still flying at its target with it.</summary>

@@ -737,6 +737,28 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void A_shot_whose_object_is_gone_leaves_the_flight_at_the_next_step()
+    {
+        Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = (long)Driver.ClockVirtual,
+                hitAt = 500_000,
+            }
+        );
+        for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(1, Driver.ProjectilesInFlight);
+
+        Driver.Projectiles[0].go!.DestroyNow();
+        Frames.Step(1 / 30f);
+        Assert.Equal(0, Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
     public void An_ultimate_swing_goes_to_its_presenter_unless_its_skill_is_one_the_replay_shows_itself()
     {
         var table = (Dictionary<string, Func<IMarovexPresenter?>?>)MarovexCuePresenter.Table;
