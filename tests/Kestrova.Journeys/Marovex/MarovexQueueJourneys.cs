@@ -1,3 +1,4 @@
+using Kestrova.Kit.Assets;
 using Kestrova.LocalServer;
 using Kestrova.Marovex;
 using static Kestrova.Journeys.Marovex.MarovexGame;
@@ -109,5 +110,40 @@ public sealed class MarovexQueueJourneys
         Assert.False(await game.Sees("#goPreviousButton"), "the root lobby offers a way back");
         Assert.True(await game.Read(() => Stage.CurrentPage is MarovexWelcomePage));
         await release();
+    }
+    private static readonly List<string> heard = [];
+
+    // Queueing, the lobby shows its back button under the dimmed overlay, and a press on it leaves the queue: the
+    // click is heard, the server is told, the seats go away and no poll follows.
+    [Fact]
+    public async Task The_back_button_while_queueing_leaves_the_queue_and_the_polls_stop()
+    {
+        await using var game = await Lobby();
+        var status = await game.Read(() => Label("SkelvaneQueueStatus"));
+        await game.Play(1);
+        game.Server.Traffic.WatchForms(Path);
+        // The others never come, so the queue runs until the player leaves it.
+        game.Server.Traffic.Spoil(Path, Waiting(3, 0), times: 20);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(2.5f);
+        Assert.EndsWith($" 00:02 {string.Format(status, 3, 1)}", await game.Read(Queue));
+        Assert.Equal("matchQueue", game.Server.Traffic.LastFormOf(Path)?["action"]);
+        await game.Do(() => AudioManager.Asked += (key, _) => heard.Add(key));
+
+        // The dimmed overlay lies over the header, so the finger lands on it; the back corner hands the press on to
+        // the back button beneath, as it does for a finger that just misses it.
+        Assert.False(await game.Read(() => Eyes.IsReachable(Eyes.FindAll("#goPreviousButton")[0])));
+        await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll("#goPreviousButton")[0])));
+        await game.Play(0.5f);
+        Assert.Equal(["ReturnClick"], await game.Read(() => heard.ToList()));
+        Assert.Equal("cancelQueue", game.Server.Traffic.LastFormOf(Path)?["action"]);
+        Assert.False(await game.Sees(".mx-queue-seat"));
+        Assert.False(await game.Sees("#goPreviousButton"), "the root lobby offers a way back");
+
+        var sent = game.Server.Traffic.CountOf(Path);
+        await game.Play(5);
+        Assert.Equal(sent, game.Server.Traffic.CountOf(Path));
+        Assert.True(await game.Read(() => Stage.CurrentPage is MarovexWelcomePage));
+        game.Server.Traffic.Mend(Path);
     }
 }
