@@ -111,6 +111,7 @@ public sealed class MarovexQueueJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is MarovexWelcomePage));
         await release();
     }
+
     private static readonly List<string> heard = [];
 
     // Queueing, the lobby shows its back button under the dimmed overlay, and a press on it leaves the queue: the
