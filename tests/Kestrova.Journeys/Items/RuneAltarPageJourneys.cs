@@ -136,6 +136,26 @@ public sealed class RuneAltarPageJourneys
         Assert.DoesNotContain("Max Legendary Tier Reached", await game.Texts(".ra-inspector-card"));
     }
 
+    // A socketing the server refuses says why and puts the rune that was socketed back on the card.
+    [Fact]
+    public async Task A_refused_socketing_shows_the_error_and_the_previous_rune_socketed_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/getUserRunes.do", Fault.Mangle(Runes));
+        await game.Open<RuneAltarPage>();
+        await game.WaitFor("SOCKETED");
+        Assert.Equal(["SOCKETED"], (await game.Texts(".ra-rune-grid"))[3..4]);
+
+        game.Server.Traffic.Spoil("/equipRune.do", Fault.Error(100));
+        await game.Tap("Sunder");
+        await game.WaitFor("Server is busy. Please try again later.");
+        await game.Play(0.5f);
+
+        var grid = await game.Texts(".ra-rune-grid");
+        Assert.Equal(["SOCKETED", "TAP TO SOCKET"], [grid[3], grid[7]]);
+        Assert.Equal(["Sun", "Strike"], (await game.Texts(".ra-sockets-row"))[1..3]);
+    }
+
     private static Task<bool[]> ModeTabsLit(Game game) =>
         game.Read(() => Eyes.FindAll(".ra-mode-btn").Select(tab => tab.HasClass("ra-mode-btn-active")).ToArray());
 
