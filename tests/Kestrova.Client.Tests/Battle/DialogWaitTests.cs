@@ -27,4 +27,47 @@ public sealed class DialogWaitTests : ClientStateTest
         Shell.RootBench.Pass(0.08f);
         Assert.Equal((false, true), (early, done));
     }
+
+    // A dialog with nothing to say lets the battle go at once; one that a newer dialog or a cancel took over, or that
+    // ends after the battle was left, never does.
+    [Fact]
+    public void Only_the_running_dialog_of_a_battle_still_under_way_lets_the_battle_go()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        battle.Play(null);
+        var done = new List<string>();
+        try
+        {
+            CombatDialogPlayer.Play(null, battle, () => done.Add("none"), blockOnBubble: true);
+            CombatDialogPlayer.Play(new DialogPayload(), battle, () => done.Add("empty"), blockOnBubble: true);
+            Assert.Equal(["none", "empty"], done);
+
+            Bubble("older");
+            Bubble("newer");
+            Shell.RootBench.Pass(2);
+            Bubble("cancelled");
+            CombatDialogPlayer.CancelActive(battle);
+            Shell.RootBench.Pass(2);
+            Bubble("left");
+            battle.playProcessor!.InterruptPlay();
+            Bubble("after leaving");
+            Shell.RootBench.Pass(2);
+            Assert.Equal(["none", "empty", "newer"], done);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+
+        void Bubble(string name) =>
+            CombatDialogPlayer.Play(
+                CombatDialogPlayer.CreateBubblePayload(null, null, "Go!", 1, waitWhenNoTrainer: true, null),
+                battle,
+                () => done.Add(name),
+                blockOnBubble: true
+            );
+    }
 }
