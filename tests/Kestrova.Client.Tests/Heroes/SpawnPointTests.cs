@@ -1,4 +1,6 @@
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Heroes;
@@ -47,5 +49,52 @@ public sealed class SpawnPointTests : ClientStateTest
             model.DestroyNow();
             Statik.DisableSpawnPoint();
         }
+    }
+
+    // The same hero again keeps its model and only puts it back in place; once the stand is put away, it loads anew.
+    [Fact]
+    public void The_same_hero_shown_again_keeps_its_model_until_the_stand_is_put_away()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var hero = AssetTables.Prefabs.Keys.First();
+        var source = new Templates();
+        Catalogue.Install(source);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            var shown = Show();
+            shown.LocalPosition = new Vector3(5, 5, 5);
+            Statik.DisplayHeroAtSpawnPoint(hero);
+            Assert.Same(shown, Statik.GetSpawnPoint().Children.Single());
+            Assert.Equal(Vector3.Zero, shown.LocalPosition);
+
+            Statik.DisableSpawnPoint();
+            Assert.NotSame(shown, Show());
+        }
+        finally
+        {
+            Catalogue.Uninstall(source);
+            AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = factory!;
+            Statik.DisableSpawnPoint();
+        }
+
+        SceneObject Show()
+        {
+            Statik.DisplayHeroAtSpawnPoint(hero);
+            for (var frame = 0; frame < 500 && !Statik.HasActiveSpawnPointPreview(); frame++)
+                Frames.Step(0.001f);
+            return Statik.GetSpawnPoint().Children.Single();
+        }
+    }
+
+    private sealed class Templates : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 }
