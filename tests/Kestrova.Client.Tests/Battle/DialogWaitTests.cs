@@ -43,7 +43,13 @@ public sealed class DialogWaitTests : ClientStateTest
         {
             CombatDialogPlayer.Play(null, battle, () => done.Add("none"), blockOnBubble: true);
             CombatDialogPlayer.Play(new DialogPayload(), battle, () => done.Add("empty"), blockOnBubble: true);
-            Assert.Equal(["none", "empty"], done);
+            CombatDialogPlayer.Play(
+                CombatDialogPlayer.CreateBubblePayload(null, null, "", 1, waitWhenNoTrainer: true, null),
+                battle,
+                () => done.Add("silent"),
+                blockOnBubble: true
+            );
+            Assert.Equal(["none", "empty", "silent"], done);
 
             Bubble("older");
             Bubble("newer");
@@ -55,7 +61,7 @@ public sealed class DialogWaitTests : ClientStateTest
             battle.playProcessor!.InterruptPlay();
             Bubble("after leaving");
             Shell.RootBench.Pass(2);
-            Assert.Equal(["none", "empty", "newer"], done);
+            Assert.Equal(["none", "empty", "silent", "newer"], done);
         }
         finally
         {
