@@ -154,6 +154,12 @@ public sealed class RuneAltarPageJourneys
         var grid = await game.Texts(".ra-rune-grid");
         Assert.Equal(["SOCKETED", "TAP TO SOCKET"], [grid[3], grid[7]]);
         Assert.Equal(["Sun", "Strike"], (await game.Texts(".ra-sockets-row"))[1..3]);
+
+        // Every later showing of the altar reads the runes again.
+        var fetched = game.Server.Traffic.CountOf("/getUserRunes.do");
+        await game.Do(() => ((RuneAltarPage)Stage.CurrentPage!).Onload());
+        await game.Play(1);
+        Assert.Equal(fetched + 1, game.Server.Traffic.CountOf("/getUserRunes.do"));
     }
 
     private static Task<bool[]> ModeTabsLit(Game game) =>
