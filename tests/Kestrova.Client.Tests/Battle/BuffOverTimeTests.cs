@@ -81,4 +81,28 @@ public sealed class BuffOverTimeTests : IDisposable
 
         Assert.Equal(1, ended);
     }
+
+    [Fact]
+    public void In_a_battle_with_no_one_to_play_its_runs_the_record_ends_once_and_lets_go_of_what_follows()
+    {
+        var battle = holder.Add<Combat>();
+        var ended = 0;
+        var play = new EventPlay(
+            battle,
+            new Queue<JsonNode>([
+                JsonNode.Parse("""{"name": "A"}""")!,
+                JsonNode.Parse("""{"name": "BuffOverTimeEvent"}""")!,
+            ]),
+            isNested: false,
+            null
+        );
+
+        new BuffOverTimeEventProcessor().Process(
+            JsonNode.Parse("""{"name": "BuffOverTimeEvent"}""")!,
+            play,
+            () => ended++
+        );
+
+        Assert.Equal((1, 0), (ended, play.eventQueue.Count));
+    }
 }
