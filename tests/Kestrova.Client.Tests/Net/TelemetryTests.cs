@@ -100,6 +100,36 @@ public sealed class TelemetryTests : ClientStateTest
         );
     }
 
+    // Only foreground time after the return from the provider counts, and a frame of half a second or more not at all.
+    [Fact]
+    public void A_sign_in_that_never_calls_back_is_reported_after_twenty_seconds_in_the_foreground()
+    {
+        ClientProbe.StartOAuthAttempt("Sky");
+        ClientProbe.StartOAuthAttempt("");
+        Frames(40);
+        OAuthTimer.RestartCount();
+        Frames(79);
+        OAuthTimer.Count(0.5f);
+        Assert.Empty(Probes);
+
+        Frames(3);
+        var probe = Assert.Single(Probes);
+        Assert.Equal(
+            "auth oauth_timeout warn Sky no_callback_20s 20000",
+            $"{probe["module"]} {probe["event"]} {probe["severity"]} {probe["target"]} {probe["result"]} {probe["elapsedMs"]}"
+        );
+        // Once reported, the sign-in is no longer waited for.
+        Pass(TimeSpan.FromMinutes(2));
+        Frames(100);
+        Assert.Single(Probes);
+
+        static void Frames(int count)
+        {
+            for (var frame = 0; frame < count; frame++)
+                OAuthTimer.Count(0.25f);
+        }
+    }
+
     [Fact]
     public void At_most_thirty_different_misses_are_reported_in_a_run()
     {
