@@ -182,6 +182,8 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData(LogLevel.Error, "got vk_error", "", "gpu_driver_error error RuntimeError")]
     [InlineData(LogLevel.Error, "no gold", GameServerFrame, null)]
     [InlineData(LogLevel.Exception, "no gold", GameServerFrame, "uncaught_exception fatal UnhandledException")]
+    [InlineData(LogLevel.Exception, "[ClientProbe] upload: x", "", null)]
+    [InlineData(LogLevel.Exception, "POST https://127.0.0.1/probe.do: refused", "", null)]
     public void The_log_hook_sorts_errors(LogLevel level, string message, string stack, string? expected)
     {
         LogProbe.OnLogMessageReceived(new LogEntry(level, message, stack));
