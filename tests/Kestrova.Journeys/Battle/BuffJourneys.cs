@@ -159,6 +159,28 @@ public partial class BuffJourneys
         });
     }
 
+    // A form that the table does not know keeps the unit in its own model, with no pentagram.
+    [Fact]
+    public async Task A_demon_form_of_no_known_kind_leaves_the_unit_as_it_is()
+    {
+        await using var game = await StartOnAStillField();
+        var (kept, pentagrams) = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            var entry = JsonNode.Parse(served["DemonFormBuff"])!.AsObject();
+            entry["form"] = "NO_SUCH_FORM";
+            entry["buffCreator"] = JsonSerializer.SerializeToNode(new { hero.id, hero.name });
+            var before = CombatVfx.Root.Children.ToHashSet();
+            hero.UpdateBuffList(new JsonObject { ["buffList"] = new JsonArray(entry) });
+            Stage.Host.Run(3);
+            var fresh = CombatVfx.Root.Children.Where(thing => !before.Contains(thing));
+            return (hero.go == own, fresh.Count(thing => thing.Name.StartsWith("Shadow_Pentagram")));
+        });
+
+        Assert.True(kept);
+        Assert.Equal(0, pentagrams);
+    }
+
     [Theory]
     // The form, its model, and that model's size against its own: a pentagram of 0.6 at the unit, the form 1.9 later;
     // the rock hurler lands with a slam of 0.6 just above the ground half a second after it appears.
