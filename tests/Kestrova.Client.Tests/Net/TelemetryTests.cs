@@ -214,6 +214,25 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(reports, ResultsOf("rage_tap").Count);
     }
 
+    [Fact]
+    public void A_rage_tap_names_what_was_tapped_and_the_two_elements_above_it()
+    {
+        var detector = new RageTapDetector();
+        var grandparent = new Element("ui-box shop wide tall");
+        var parent = grandparent.Add(new Element("tile") { Pickable = false });
+        var target = parent.Add(new Element { Name = "buy-" + new string('b', 70) });
+        var named = "buy-" + new string('b', 60);
+        _ = new Element("top").Add(grandparent);
+        foreach (var tapped in new[] { target, null })
+            for (var tap = 0; tap < 6; tap++)
+                detector.OnPointerDown(Vector2.Zero, tapped, "HomePage", tap * 0.1f);
+
+        Assert.Equal(
+            [$"{named} {named} < Element.tile[ign] < Element.shop.wide", "root root"],
+            Probes.Select(probe => $"{probe["target"]} {probe["detail"]?["chain"]}")
+        );
+    }
+
     [Theory]
     [InlineData(true, "foreground", false, 6, "process_killed_in_foreground")]
     [InlineData(true, "foreground", false, 10, null)]
