@@ -275,6 +275,26 @@ public sealed class TelemetryTests : ClientStateTest
     }
 
     [Fact]
+    public void A_slow_start_tells_how_long_each_boot_phase_took()
+    {
+        var funnel = new StartupFunnel();
+        funnel.MarkBootStart();
+        funnel.MarkBootPhase("serverRace", -5);
+        funnel.MarkBootPhase("initDone", 400);
+        funnel.MarkBootPhase("initDone", 900);
+        funnel.MarkBootPhase("", 7);
+        Pass(TimeSpan.FromSeconds(13));
+        funnel.OnPageShown("HomePage");
+
+        var probe = Assert.Single(Probes, probe => (string?)probe["event"] == "cold_start_slow");
+        Assert.Equal(
+            "13000 via_login=false auth_to_home_ms=13000 landingPage=HomePage serverRace=0 initDone=900 app=kestrova",
+            $"{probe["elapsedMs"]} "
+                + string.Join(' ', probe["detail"]!.AsObject().Select(pair => $"{pair.Key}={pair.Value}"))
+        );
+    }
+
+    [Fact]
     public void Freezes_and_slow_battles_are_reported()
     {
         GameLoop.Step(3);
