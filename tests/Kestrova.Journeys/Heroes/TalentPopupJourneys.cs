@@ -131,6 +131,25 @@ public class TalentPopupJourneys
 
     private static string OwnedText() => ((Label)Eyes.FindAll(".tl2-cost-owned")[0]).Text;
 
+    // A pick that the server refuses says why, changes nothing, and can be asked for again.
+    [Fact]
+    public async Task A_refused_pick_changes_nothing_and_can_be_tried_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, 7, "Werewolf", 3, "2,0,1");
+
+        game.Server.Traffic.Spoil("/selectHeroTalent.do", Fault.Error(100));
+        await game.Tap(".tl2-pickable", 0);
+        await game.WaitFor("Server is busy. Please try again later.");
+        Assert.Equal("open avail Pick 1 of 2 [P|P]", (await game.Read(Tiers))[1]);
+        Assert.Equal("2,0,1", await game.Read(() => ((TalentPopupPage)Stage.CurrentPage!).hero.talents));
+
+        game.Server.Traffic.Mend("/selectHeroTalent.do");
+        await game.Tap(".tl2-pickable", 0);
+        await game.Play(2);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/selectHeroTalent.do"));
+    }
+
     [Fact]
     public async Task A_lent_hero_picks_and_switches_freely_and_resets_at_once_for_nothing()
     {
