@@ -214,6 +214,23 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(reports, ResultsOf("rage_tap").Count);
     }
 
+    // A toast or a page change tells that the taps did something; an empty one tells nothing.
+    [Theory]
+    [InlineData("", "", 1)]
+    [InlineData("Saved", "", 0)]
+    [InlineData("", "HomePage", 0)]
+    public void Taps_are_forgotten_when_a_toast_or_a_page_shows(string toast, string page, int reports)
+    {
+        ClientProbe.ClearRageTap();
+        var target = new Element("tile").Add(new Element());
+        for (var tap = 0; tap < 5; tap++)
+            ClientProbe.NotifyUiPointerDown(Vector2.Zero, target);
+        ClientProbe.ObserveToast(toast);
+        ClientProbe.NotifyPageChanged(page);
+        ClientProbe.NotifyUiPointerDown(Vector2.Zero, target);
+        Assert.Equal(reports, ResultsOf("rage_tap").Count);
+    }
+
     [Fact]
     public void A_rage_tap_names_what_was_tapped_and_the_two_elements_above_it()
     {
