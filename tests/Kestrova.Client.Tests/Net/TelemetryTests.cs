@@ -396,6 +396,26 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(["code_2", "big partner"], Probes.Select(probe => (string?)probe["target"]));
     }
 
+    // A failure to connect, a dropped connection and a failed read each leave the report for the next sign-in.
+    [Fact]
+    public void A_referrer_that_cannot_be_reached_or_read_is_asked_again_at_the_next_sign_in()
+    {
+        var store = new FailingReferrer();
+        ClientApp.Configure(new() { Services = new() { Referrer = store } });
+        foreach (var failure in (string[])["connect", "drop", "read", "drop"])
+        {
+            store.Failure = failure;
+            InstallReferrerReporter.TryReportIfLoggedIn();
+            GameLoop.Step(0.01f);
+        }
+        Assert.Equal(4, store.Starts);
+        Assert.Equal(1, store.EndedConnections);
+        Assert.Equal(
+            ["install_referrer_init_err android no way", "install_referrer_read_err android unreadable"],
+            Probes.Select(probe => $"{probe["event"]} {probe["target"]} {probe["detail"]?["err"]}")
+        );
+    }
+
     [Theory]
     [InlineData("", "unknown")]
     [InlineData("gclid=1&ttclid=2", "tiktok")]
@@ -445,6 +465,34 @@ public sealed class TelemetryTests : ClientStateTest
         public (string, long, long)? GetDetails() => ("utm_source=Big%20Partner&x=1", 1, 2);
 
         public void EndConnection() => EndedConnections++;
+    }
+
+    private sealed class FailingReferrer : IInstallReferrer
+    {
+        public string Failure { get; set; } = "";
+
+        public int Starts { get; private set; }
+
+        public int EndedConnections { get; private set; }
+
+        public void StartConnection(Action<int> onSetupFinished, Action onDisconnected)
+        {
+            Starts++;
+            if (Failure == "connect")
+                throw new IOException("no way");
+            if (Failure == "drop")
+                onDisconnected();
+            else
+                onSetupFinished(0);
+        }
+
+        public (string, long, long)? GetDetails() => throw new IOException("unreadable");
+
+        public void EndConnection()
+        {
+            EndedConnections++;
+            throw new IOException("gone already");
+        }
     }
 
     private sealed class FlakyAdvertising : IAdvertisingEvents
