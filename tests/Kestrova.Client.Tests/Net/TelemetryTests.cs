@@ -276,6 +276,33 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(expected, ResultsOf("abnormal_exit").SingleOrDefault());
     }
 
+    // Android's own account of the exit goes with the report, each part only when it says something.
+    [Theory]
+    [InlineData("", 0, 0, "6")]
+    [InlineData("low memory killer, with a long story", 9, 125, "6 low memory killer, with a long story 9 125")]
+    public void An_unclean_end_carries_what_android_told_of_it(
+        string description,
+        int status,
+        int importance,
+        string seen
+    )
+    {
+        var exit = new ProcessExit(ClientOptions.MainPackageId, 1, 6, description, status, importance);
+        ClientApp.Configure(new() { Services = new() { ExitHistory = new Exits(exit) } });
+        var sentinel = new JsonObject
+        {
+            ["alive"] = true,
+            ["state"] = "foreground",
+            ["ver"] = App.Version,
+        };
+        Preferences.SetString(CrashSentinel.SENTINEL_PREFS_KEY, sentinel.ToJsonString());
+        CrashSentinel.CheckPreviousSession();
+
+        var detail = Assert.Single(Probes)["detail"]!;
+        var told = new[] { "androidExitReason", "androidExitDesc", "androidExitStatus", "androidExitImportance" };
+        Assert.Equal(seen, string.Join(' ', told.Select(key => detail[key]?.ToString()).OfType<string>()));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -449,6 +476,11 @@ public sealed class TelemetryTests : ClientStateTest
 
     private static bool Offer(ProbeQueue queue, string fingerprint, long at = 0, bool isInfo = false) =>
         queue.Offer(fingerprint, isInfo, at, sequence => new JsonObject { ["seq"] = sequence }) is not null;
+
+    private sealed class Exits(ProcessExit exit) : IExitHistory
+    {
+        public IReadOnlyList<ProcessExit> GetLatest(int count) => [exit];
+    }
 
     private sealed class OneExit(int reason) : IExitHistory
     {
