@@ -193,6 +193,22 @@ public sealed class TelemetryTests : ClientStateTest
         );
     }
 
+    // A driver error marks the run as ended by it, by the next frame's watch rather than on the thread that logged.
+    [Fact]
+    public void A_gpu_driver_error_is_written_to_the_sentinel_by_the_next_frame()
+    {
+        Preferences.SetString(CrashSentinel.SENTINEL_PREFS_KEY, "");
+        LogProbe.OnLogMessageReceived(new LogEntry(LogLevel.Error, "DEVICE_LOST on present", ""));
+        Assert.Equal("", Preferences.GetString(CrashSentinel.SENTINEL_PREFS_KEY));
+
+        CrashSentinel.WriteIfAsked();
+        var written = JsonNode.Parse(Preferences.GetString(CrashSentinel.SENTINEL_PREFS_KEY))!;
+        Assert.Equal((true, "gpu_error"), ((bool)written["alive"]!, (string?)written["state"]));
+        Preferences.SetString(CrashSentinel.SENTINEL_PREFS_KEY, "");
+        CrashSentinel.WriteIfAsked();
+        Assert.Equal("", Preferences.GetString(CrashSentinel.SENTINEL_PREFS_KEY));
+    }
+
     [Theory]
     [InlineData("tile", "HomePage", 44, 0.3f, 1)]
     [InlineData("tile", "HomePage", 45, 0.3f, 0)]
