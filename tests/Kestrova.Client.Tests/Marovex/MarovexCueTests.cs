@@ -696,8 +696,8 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         );
     }
 
-    [Fact]
-    public void A_killing_blow_takes_the_shots_still_flying_at_its_target_with_it()
+    /// <summary>Launches a shot from unit 1 at unit 2 that lands half a second on, and steps until it flies.</summary>
+    private void LaunchOneShot()
     {
         Driver.ExecuteCue(
             new Cue
@@ -712,6 +712,12 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
             Frames.Step(1 / 30f);
         Assert.Equal(1, Driver.ProjectilesInFlight);
+    }
+
+    [Fact]
+    public void A_killing_blow_takes_the_shots_still_flying_at_its_target_with_it()
+    {
+        LaunchOneShot();
 
         Show(
             new Cue
@@ -739,19 +745,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     [Fact]
     public void A_shot_whose_object_is_gone_leaves_the_flight_at_the_next_step()
     {
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                time = (long)Driver.ClockVirtual,
-                hitAt = 500_000,
-            }
-        );
-        for (var frame = 0; frame < 30 && Driver.ProjectilesInFlight == 0; frame++)
-            Frames.Step(1 / 30f);
-        Assert.Equal(1, Driver.ProjectilesInFlight);
+        LaunchOneShot();
 
         Driver.Projectiles[0].go!.DestroyNow();
         Frames.Step(1 / 30f);

@@ -54,11 +54,10 @@ public sealed class BastrelBattlePopupJourneys
         return delta;
     }
 
-    // Once nothing is selected, the unit's card is put away: out of the history, and gone.
-    [Fact]
-    public async Task The_units_card_is_put_away_once_the_selection_is_let_go()
+    /// <summary>A war whose server tells the effects of unit 3, with unit 3 selected.</summary>
+    private static async Task<Game> WithUnitThreeSelected()
     {
-        await using var game = await BastrelBattleJourneys.Battle(() =>
+        var game = await BastrelBattleJourneys.Battle(() =>
             new([
                 BattleFrames.Envelope(CatalogueWithEffects()),
                 BattleFrames.Envelope(BattleFrames.Battle(0)),
@@ -67,6 +66,14 @@ public sealed class BastrelBattlePopupJourneys
         );
         await game.Do(() => Page.war.selectedUnitId = 3);
         await game.Play(0.2f);
+        return game;
+    }
+
+    // Once nothing is selected, the unit's card is put away: out of the history, and gone.
+    [Fact]
+    public async Task The_units_card_is_put_away_once_the_selection_is_let_go()
+    {
+        await using var game = await WithUnitThreeSelected();
         await game.Open<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard);
         await game.Play(0.3f);
         Assert.True(await game.Read(() => BastrelUnitCardPopupPage.Current is not null));
@@ -87,15 +94,7 @@ public sealed class BastrelBattlePopupJourneys
     [Fact]
     public async Task A_buff_icon_opens_its_card_which_follows_the_selection_and_greys_out_when_it_goes()
     {
-        await using var game = await BastrelBattleJourneys.Battle(() =>
-            new([
-                BattleFrames.Envelope(CatalogueWithEffects()),
-                BattleFrames.Envelope(BattleFrames.Battle(0)),
-                BattleFrames.Envelope(FocusOn(3, 0), 1050),
-            ])
-        );
-        await game.Do(() => Page.war.selectedUnitId = 3);
-        await game.Play(0.2f);
+        await using var game = await WithUnitThreeSelected();
         await game.Tap("#DetailBuff7");
         await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current is not null);
         Assert.Equal(

@@ -10,6 +10,28 @@ namespace Kestrova.Journeys.Economy;
 /// </summary>
 public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
+    /// <summary>A veteran with one egg of every type in the bag.</summary>
+    private static Task<Game> WithEveryEgg() =>
+        Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var type in EggRotation.EggRotationOrder)
+                    player.Inventory.Add($"{type}Egg", 1);
+            })
+        );
+
+    /// <summary>Starts an egg in the first empty slot, lets it hatch and opens the page again on its ready card.</summary>
+    private static async Task HatchToReady(Game game)
+    {
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor(".ht2-slot-time");
+        await game.Skip(TimeSpan.FromDays(3));
+        await game.Do(() => Stage.CurrentPage!.Exit());
+        await game.Open<HatcheryPage>();
+    }
+
     private static string Slot(int id, string type, int remainSeconds) =>
         $$"""{"recordId":{{id}},"typeName":"{{type}}","remainSeconds":{{remainSeconds}}}""";
 
@@ -239,13 +261,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     [Fact]
     public async Task A_started_egg_takes_its_crystal_and_gold_at_once_without_waiting_for_the_players_details()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                foreach (var type in EggRotation.EggRotationOrder)
-                    player.Inventory.Add($"{type}Egg", 1);
-            })
-        );
+        await using var game = await WithEveryEgg();
         await game.Open<HatcheryPage>();
         await game.Tap(".ht2-slot-empty");
         await game.WaitFor("~Start hatching");
@@ -266,13 +282,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     [Fact]
     public async Task A_refused_start_can_be_tried_again()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                foreach (var type in EggRotation.EggRotationOrder)
-                    player.Inventory.Add($"{type}Egg", 1);
-            })
-        );
+        await using var game = await WithEveryEgg();
         game.Server.Traffic.Spoil("/hatchEgg.do", Fault.Error(460));
         await game.Open<HatcheryPage>();
         await game.Tap(".ht2-slot-empty");
@@ -290,21 +300,9 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     [Fact]
     public async Task A_ready_egg_collected_from_its_card_shows_the_hatched_hero()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                foreach (var type in EggRotation.EggRotationOrder)
-                    player.Inventory.Add($"{type}Egg", 1);
-            })
-        );
+        await using var game = await WithEveryEgg();
         var heroes = game.OnServer(player => player.Roster.Heroes.Count);
-        await game.Open<HatcheryPage>();
-        await game.Tap(".ht2-slot-empty");
-        await game.Tap(".confirm-d-actions >> Confirm");
-        await game.WaitFor(".ht2-slot-time");
-        await game.Skip(TimeSpan.FromDays(3));
-        await game.Do(() => Stage.CurrentPage!.Exit());
-        await game.Open<HatcheryPage>();
+        await HatchToReady(game);
         await game.Tap(".ht2-slot-ready");
         await game.WaitFor<RewardsExhibitionPopupPage>();
         Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
@@ -314,21 +312,9 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     [Fact]
     public async Task A_refused_collection_can_be_asked_for_again()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                foreach (var type in EggRotation.EggRotationOrder)
-                    player.Inventory.Add($"{type}Egg", 1);
-            })
-        );
+        await using var game = await WithEveryEgg();
         var heroes = game.OnServer(player => player.Roster.Heroes.Count);
-        await game.Open<HatcheryPage>();
-        await game.Tap(".ht2-slot-empty");
-        await game.Tap(".confirm-d-actions >> Confirm");
-        await game.WaitFor(".ht2-slot-time");
-        await game.Skip(TimeSpan.FromDays(3));
-        await game.Do(() => Stage.CurrentPage!.Exit());
-        await game.Open<HatcheryPage>();
+        await HatchToReady(game);
         game.Server.Traffic.Spoil("/collectHatchedEgg.do", Fault.Error(460));
         await game.Tap(".ht2-slot-ready");
         await game.Play(1);

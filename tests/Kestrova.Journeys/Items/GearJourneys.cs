@@ -7,6 +7,20 @@ namespace Kestrova.Journeys.Items;
 
 public sealed class GearJourneys
 {
+    /// <summary>Opens the gear picker for the save's first hero, shown as "Wolf" at the given level.</summary>
+    internal static async Task OpenGearOfFirstHero(Game game, int level)
+    {
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.Open<ShowGearsForHeroPopupPage>(page =>
+            page.hero = new()
+            {
+                heroId = heroId,
+                heroName = "Wolf",
+                level = level,
+            }
+        );
+    }
+
     private const string Confirm = ".confirm-d-actions >> .confirm-d-primary";
 
     [Fact]
@@ -301,15 +315,7 @@ public sealed class GearJourneys
                 player.Inventory.Add(Stocked.Gauntlets);
             })
         );
-        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
-        await game.Open<ShowGearsForHeroPopupPage>(page =>
-            page.hero = new()
-            {
-                heroId = heroId,
-                heroName = "Wolf",
-                level = 50,
-            }
-        );
+        await GearJourneys.OpenGearOfFirstHero(game, level: 50);
 
         await game.Type(".gs2-search", "gauntletsOfStrength");
 
@@ -327,15 +333,7 @@ public sealed class GearJourneys
                 player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 5));
             })
         );
-        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
-        await game.Open<ShowGearsForHeroPopupPage>(page =>
-            page.hero = new()
-            {
-                heroId = heroId,
-                heroName = "Wolf",
-                level = 5,
-            }
-        );
+        await GearJourneys.OpenGearOfFirstHero(game, level: 5);
         await game.Type(".gs2-search", "gauntletsOfStrength");
         await game.WaitFor("Lv.9");
 

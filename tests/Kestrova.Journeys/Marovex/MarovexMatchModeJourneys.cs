@@ -132,18 +132,7 @@ public sealed class MarovexMatchModeJourneys
     {
         await using var game = await OneRoundFromTheEnd();
         await game.TapReady();
-        await game.WaitUntil(
-            () =>
-            {
-                Heard.UnionWith(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name));
-                return Eyes.FindAll(".mx-finish-overlay").Count > 0;
-            },
-            90
-        );
-        await game.Play(0.5f);
-        var heard = await game.Read(() =>
-            Heard.Union(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name)).ToList()
-        );
+        var heard = await SoundsUntilTheFinish(game, 90);
         // The sound of a defeat ("CombatFailed"), not of a victory.
         Assert.Contains("DefeatDragonCrashers", heard);
         Assert.DoesNotContain("VictoryDragonCrashers", heard);
@@ -172,22 +161,28 @@ public sealed class MarovexMatchModeJourneys
                 (seat.Alive, seat.Place, seat.Hp) = seat == match.Human ? (true, 1, 40) : (false, place, 0);
         });
         await game.Do(() => Page()!.SendAction("state"));
+        var heard = await SoundsUntilTheFinish(game, 30);
+
+        // The sound of a victory ("CombatVictory"), not of a defeat.
+        Assert.Contains("VictoryDragonCrashers", heard);
+        Assert.DoesNotContain("DefeatDragonCrashers", heard);
+    }
+
+    /// <summary>Every sound heard until the finish overlay shows, and for half a second after.</summary>
+    private static async Task<List<string>> SoundsUntilTheFinish(Game game, float seconds)
+    {
         await game.WaitUntil(
             () =>
             {
                 Heard.UnionWith(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name));
                 return Eyes.FindAll(".mx-finish-overlay").Count > 0;
             },
-            30
+            seconds
         );
         await game.Play(0.5f);
-        var heard = await game.Read(() =>
+        return await game.Read(() =>
             Heard.Union(MixerVoices.Now().Values.Select(voice => ((Sound)voice.Sound).Name)).ToList()
         );
-
-        // The sound of a victory ("CombatVictory"), not of a defeat.
-        Assert.Contains("VictoryDragonCrashers", heard);
-        Assert.DoesNotContain("DefeatDragonCrashers", heard);
     }
 
     /// <summary>A practice match in its tenth round, the player on one life with one piece on the board.</summary>

@@ -26,15 +26,7 @@ public sealed class GearGuideJourneys
                 player.Inventory.Add(new ItemGrant("IronwoodShield", Level: 1));
             })
         );
-        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
-        await game.Open<ShowGearsForHeroPopupPage>(page =>
-            page.hero = new()
-            {
-                heroId = heroId,
-                heroName = "Wolf",
-                level = 5,
-            }
-        );
+        await GearJourneys.OpenGearOfFirstHero(game, level: 5);
         await game.WaitFor("Lv.1");
         Assert.Equal(["Lv.9", "Lv.3", "Lv.1"], await game.Texts(".gs2-level"));
 
