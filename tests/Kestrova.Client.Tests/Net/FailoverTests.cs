@@ -34,6 +34,31 @@ public sealed class FailoverTests : NetworkTest
     }
 
     [Fact]
+    public async Task A_probe_that_times_out_is_not_logged_but_one_that_is_refused_is()
+    {
+        var never = new TaskCompletionSource();
+        await Servers[0].DisposeAsync();
+        Servers[1].Traffic.Spoil("/pullMsg.do", Fault.HoldUntil(never.Task));
+        Servers[2].Traffic.Spoil("/pullMsg.do", Fault.Status(503));
+        var reports = 0;
+
+        // The held probe gives up after its eight seconds.
+        Statik.StartServerRace(() => reports++);
+        StepUntil(() => reports > 0);
+        Settle();
+
+        Assert.Equal(1, reports);
+        Assert.Equal(
+            [
+                $"server race failed for {Servers[0].Address}: ",
+                "server race: 全部线路失败, 沿用默认 " + Servers[0].Address,
+            ],
+            RaceWarnings()
+                .Select(warning => warning.Contains("failed for") ? warning[..(warning.IndexOf(": ") + 2)] : warning)
+        );
+    }
+
+    [Fact]
     public void The_race_waits_for_the_last_server_once_the_others_have_failed()
     {
         var slow = new TaskCompletionSource();
