@@ -1,0 +1,67 @@
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Telemetry;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class ProbeUploadTests : NetworkTest
+{
+    private const string Upload = "/probe.do";
+
+    private readonly ProbeRunner runner = new();
+
+    [Fact]
+    public void One_batch_is_sent_at_a_time_and_a_failed_one_goes_first_next_time()
+    {
+        var release = new TaskCompletionSource();
+        Servers[0].Traffic.Spoil(Upload, Fault.Status(503).Until(release.Task));
+        RecordEvents(25);
+
+        runner.TriggerFlush();
+        StepUntil(() => Servers[0].Traffic.CountOf(Upload) == 1);
+        runner.TriggerFlush();
+        release.SetResult();
+        Settle();
+        Assert.Equal((1, 0), (Servers[0].Traffic.CountOf(Upload), Received().Length));
+
+        runner.TriggerFlush();
+        Settle();
+        runner.TriggerFlush();
+        Settle();
+        Assert.Equal(Enumerable.Range(0, 25).Select(index => $"{index}"), Received());
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(2, 2)]
+    public void A_batch_goes_to_the_current_server_or_the_first_while_none_is_chosen(int current, int expected)
+    {
+        Statik.serverAddress = current < 0 ? "" : Servers[current].Address + "/";
+        RecordEvents(1);
+        runner.TriggerFlush();
+        Settle();
+        Assert.Equal(
+            Servers.Select((_, index) => index == expected ? 1 : 0),
+            Servers.Select(server => server.Traffic.CountOf(Upload))
+        );
+    }
+
+    private static void RecordEvents(int count)
+    {
+        for (var index = 0; index < count; index++)
+            ClientProbe.RecordWarn("test", "upload", $"{index}");
+    }
+
+    private string[] Received()
+    {
+        var log = TelemetryIntake.LogFile(Servers[0]);
+        return File.Exists(log)
+            ?
+            [
+                .. File.ReadLines(log)
+                    .Select(line => JsonNode.Parse(line)!)
+                    .Where(probe => (string?)probe["module"] == "test")
+                    .Select(probe => (string)probe["target"]!),
+            ]
+            : [];
+    }
+}
