@@ -35,6 +35,49 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
     }
 
     [Fact]
+    public void The_timeline_shows_its_first_record_time_plus_the_clock_that_doubles_after_twenty_seconds()
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        try
+        {
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.ResetClock();
+            driver.Process(Play(null));
+            Frames.Step(1);
+            Assert.Equal(0, driver.TimelineNowMs());
+
+            driver.Process(
+                Play(
+                    null,
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5300}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":90000}"""
+                )
+            );
+            Frames.Step(1 / 30f);
+            var readings = new List<(long Clock, long Timeline, float Speed)>();
+            foreach (var seconds in (float[])[9, 15])
+            {
+                for (var second = 0; second < seconds; second++)
+                    Frames.Step(1);
+                readings.Add((driver.PlaybackClockMs(), driver.TimelineNowMs(), Statik.animationSpeedFactor));
+            }
+
+            Assert.Equal(5300, driver.TimelineBaseMs);
+            Assert.All(readings, reading => Assert.Equal(5300 + reading.Clock, reading.Timeline));
+            Assert.InRange(readings[0].Clock, 9_900, 10_200);
+            Assert.Equal(1, readings[0].Speed);
+            Assert.InRange(readings[1].Clock, 29_900, 30_200);
+            Assert.Equal(2, readings[1].Speed);
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void A_run_that_joins_the_clock_past_its_end_plays_only_the_last_snapshot_with_health()
     {
         var holder = new SceneObject("Duel");
