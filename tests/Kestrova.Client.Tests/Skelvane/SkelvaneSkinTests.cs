@@ -284,6 +284,21 @@ public class SkelvaneSkinTests
     }
 
     [Fact]
+    public void An_emblem_asks_for_its_plate_colour_at_every_repaint()
+    {
+        var plate = Color.Hex("3AAA3A");
+        var icon = new Element { Style = { Width = 100, Height = 100 } };
+        SkelvaneSymbols.Attach(icon, "status", () => plate, debuff: false, statusTile: true);
+
+        var before = Paint(icon, 100, 100).GetPixel(50, 15);
+        plate = Color.Hex("CD3030");
+        var after = Paint(icon, 100, 100).GetPixel(50, 15);
+
+        Near(Color.Hex("3AAA3A"), before);
+        Near(Color.Hex("CD3030"), after);
+    }
+
+    [Fact]
     public void A_stretched_emblem_keeps_the_strokes_of_its_shorter_side()
     {
         int Glyph(int width, int height)
