@@ -172,7 +172,8 @@ public sealed class VfxPreviewJourneys
         await game.Do(() => (taken!.Background, taken.Near) = second);
         await Enter(game);
         Assert.Equal(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
-        await game.Back();
+        // The page's own back button goes back one page, to the test page that opened it.
+        await game.Tap("Back");
         await game.WaitFor<TestPage>(20);
         Assert.Equal(second, await game.Read(() => (taken!.Background, taken.Near)));
     }
