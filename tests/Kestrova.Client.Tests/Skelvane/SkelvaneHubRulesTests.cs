@@ -56,6 +56,13 @@ public class SkelvaneHubRulesTests
         Assert.Null(SkelvanePreparePage.OrderedSchools(JsonNode.Parse("""{"schools":[]}"""), null));
     }
 
+    [Theory]
+    [InlineData("""{"schools":["Restoration","Vulnerability","Moonlight"]}""", "Heal/Vuln/Moonlight")]
+    [InlineData("""{"schools":[]}""", "")]
+    [InlineData("{}", "")]
+    public void An_offer_s_schools_read_by_their_short_names_and_an_unknown_one_by_its_id(string offer, string text) =>
+        Assert.Equal(text, SkelvanePreparePage.SchoolsText(JsonNode.Parse(offer)));
+
     [Fact]
     public void An_owned_card_offers_its_sale_at_its_price_and_a_dash_where_the_server_names_none() =>
         Assert.Equal(

@@ -210,6 +210,22 @@ public sealed class SkelvaneHubDrawingJourneys
         await Draw(game, Shop.Replace("\"meReady\":true", "\"meReady\":false"));
         Assert.Equal(["Ready"], await game.Texts("#hub-ready"));
         Assert.True(await game.Read(() => Eyes.FindAll("#hub-ready")[0].Enabled));
+
+        // With the gold to pay, a card pressed while an action is on its way does nothing, and the random skill
+        // fades the cards and asks for one.
+        await Draw(game, Shop.Replace("\"gold\":25", "\"gold\":45"));
+        game.Server.Traffic.WatchForms(Match);
+        await game.Do(() => Hub!.requestOngoing = true);
+        await game.Tap("#offer-2");
+        Assert.Equal(0, await game.Count(".cards-fadeout"));
+        await game.Do(() => Hub!.requestOngoing = false);
+        var release = await game.HoldReply(Match);
+        await game.Tap("#hub-random");
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Count(".cards-fadeout"));
+        Assert.Equal("buyRandom", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        await release();
+        await game.WaitUntil(() => !Hub!.requestOngoing, 10);
     }
 
     [Fact]
