@@ -253,6 +253,87 @@ public sealed class BastrelSpellJourneys
     }
 
     [Fact]
+    public async Task A_skill_visual_in_the_same_frame_stands_in_for_its_casters_spell()
+    {
+        await using var game = await BattleWith((100, "巨魔猎手", 0));
+        await game.Do(() => BastrelCamera.MoveTo(0, 2.5f));
+        await game.Play(0.2f);
+        var shots = await game.Read(() =>
+        {
+            Shots(Spell(33));
+            var alone = Page.effects.LiveSpellShots;
+            // The hunter's net, drawn for it in the same frame, is the spell's look: no shot of its own.
+            Shots(Visual(), Spell(33));
+            var withVisual = Page.effects.LiveSpellShots - alone;
+            // Another caster's visual does not stand in for this one's spell.
+            Shots(Visual(source: 101), Spell(33));
+            var otherVisual = Page.effects.LiveSpellShots - alone - withVisual;
+            return (alone, withVisual, otherVisual);
+
+            static CombatCue Spell(uint param) =>
+                new()
+                {
+                    Kind = 3,
+                    SourceId = 100,
+                    TargetId = 101,
+                    Param = param,
+                    XMm = 90_000,
+                    ZMm = 2_000,
+                };
+            static CombatCue Visual(uint source = 100) =>
+                new()
+                {
+                    Kind = 6,
+                    SourceId = source,
+                    TargetId = 101,
+                    Amount = 1500,
+                    Param = 3,
+                    XMm = 90_000,
+                    ZMm = 2_000,
+                };
+            static void Shots(params CombatCue[] cues)
+            {
+                var delta = new DeltaFrame();
+                delta.Cues.Add(cues);
+                Page.ApplyDelta(delta);
+            }
+        });
+        Assert.Equal((1, 0, 1), shots);
+    }
+
+    [Fact]
+    public async Task A_caster_whose_spell_has_no_look_keeps_marching_and_turns_to_its_target_only_when_standing()
+    {
+        await using var game = await BattleWith((100, "萨满祭司", 0));
+        await game.Play(0.2f);
+        var poses = await game.Read(() =>
+        {
+            var caster = Page.views[100];
+            return new[] { 1, 0 }
+                .Select(state =>
+                {
+                    (caster.state, caster.animState, caster.targetId, caster.attackStartedAt) = (state, "Idle", 0, -1);
+                    var delta = new DeltaFrame();
+                    delta.Cues.Add(
+                        new CombatCue
+                        {
+                            Kind = 3,
+                            SourceId = 100,
+                            TargetId = 101,
+                            Param = 3,
+                            XMm = 90_000,
+                            ZMm = 2_000,
+                        }
+                    );
+                    Page.ApplyDelta(delta);
+                    return (caster.targetId, caster.attackStartedAt >= 0);
+                })
+                .ToList();
+        });
+        Assert.Equal([(0, false), (101, true)], poses);
+    }
+
+    [Fact]
     public async Task Spell_shots_and_rings_keep_to_their_caps_and_reuse_the_oldest_ring()
     {
         await using var game = await BattleWith((110, "弓箭手统领", 2000));
