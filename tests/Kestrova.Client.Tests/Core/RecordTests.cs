@@ -1,4 +1,9 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Pages.Trainers;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests;
 
@@ -128,8 +133,57 @@ public sealed class RecordTests : ClientStateTest
         Assert.Equal((-4, true, true), (user.gold, user.items is not null, user.trainers is null));
 
         user.mergeCurrency(new Currency { crystal = 2 });
+        user.mergeCurrency(null);
         user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"items":[{"itemName":"Orb"}]}""")));
         Assert.Equal((2, true), (user.crystal, user.items is null));
+    }
+
+    [Fact]
+    public void A_hero_is_found_by_id_first_in_list_order_and_not_at_all_before_the_list_is_loaded()
+    {
+        var user = new UserDetails();
+        Assert.Null(user.GetHeroById(0));
+        user.heroes =
+        [
+            new() { heroId = 4, heroName = "Ayla" },
+            new() { heroId = 7, heroName = "Brann" },
+            new() { heroId = 7, heroName = "Cato" },
+        ];
+        Assert.Equal(("Brann", null), (user.GetHeroById(7)?.heroName, user.GetHeroById(5)?.heroName));
+    }
+
+    // Items gained send the bag and the summon page back to be built again; trainers gained, the trainer list. A
+    // page of another kind keeps what it shows.
+    [Fact]
+    public void Rewards_of_items_or_trainers_have_the_pages_that_list_them_built_again()
+    {
+        using var bench = new Shell.RootBench();
+        var pages = new AbstractPage[]
+        {
+            Kept<InventoryPage>(),
+            Kept<GachaPage>(),
+            Kept<TrainerListPage>(),
+            Kept<HeroListPage>(),
+        };
+        string Stale() =>
+            string.Join(' ', pages.Where(page => !page.isInitialized).Select(page => page.GetType().Name));
+        var user = new UserDetails();
+
+        user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"gold":3,"items":[],"trainers":[]}""")));
+        Assert.Equal("", Stale());
+        user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"items":[{"itemName":"Orb"}]}""")));
+        Assert.Equal("InventoryPage GachaPage", Stale());
+        user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"trainers":["Ayla"]}""")));
+        Assert.Equal("InventoryPage GachaPage TrainerListPage", Stale());
+
+        static T Kept<T>()
+            where T : AbstractPage, new()
+        {
+            var page = SingletonComponent.instanceContainer.InitIntance<T>();
+            page.isInitialized = true;
+            SingletonComponent.navigator.pageList.Add(page);
+            return page;
+        }
     }
 
     [Fact]
