@@ -95,6 +95,37 @@ public sealed class HintTests : IDisposable
         Assert.Empty(seen);
     }
 
+    // A light in the upper 52 percent has its arrow, caption last, 12 below it; a lower one has it 10 above, caption
+    // first; either bobs by at most 9, and stays 16 clear of the screen's edges.
+    [Theory]
+    [InlineData(false, 300, "▲")]
+    [InlineData(true, 1900, "▼")]
+    public void An_arrow_points_at_its_light_from_the_roomier_side_and_keeps_off_the_edges(
+        bool atRight,
+        float top,
+        string pointing
+    )
+    {
+        var screen = bench.Center.mainContainer.WorldBounds;
+        var target = ButtonAt(atRight ? screen.Width - 40 : 0, top);
+        target.Style.Width = 40;
+        bench.Show(target);
+        bench.Center.GenerateHintOverlay(target, arrowText: "Here");
+        Pass(0.1f);
+
+        var (_, centre, radius) = bench.Center.mainContainer.Find<TapHint>()!.Aimed;
+        var group = bench.Center.root.Find("hintOverlayArrowGroup")!;
+        var (box, arrow) = (group.WorldBounds, group.Find<Label>("hintOverlayArrow")!);
+        var caption = group.Find<Label>("hintOverlayArrowText")!;
+        Assert.Equal(pointing, arrow.Text);
+        Assert.Equal(atRight ? screen.Width - 16 : 16, atRight ? box.X + box.Width : box.X, 0.5f);
+        if (atRight)
+            Assert.InRange(box.Y + box.Height - (centre.Y - radius - 10), -9.01f, 9.01f);
+        else
+            Assert.InRange(box.Y - (centre.Y + radius + 12), -9.01f, 9.01f);
+        Assert.Equal(atRight, caption.WorldBounds.Y < arrow.WorldBounds.Y);
+    }
+
     [Fact]
     public void A_target_that_never_appears_does_not_hold_up_the_tutorial()
     {

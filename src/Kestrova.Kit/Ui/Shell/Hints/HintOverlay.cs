@@ -46,14 +46,13 @@ internal abstract class HintOverlay : Element
     /// <summary>Whether an element of the target's name, should the target go, could only be another page's.</summary>
     protected virtual bool HasLeftItsPage => false;
 
-    public static void PlaceWithin(Element child, Vector2 wanted, float margin)
+    public static void PlaceWithin(Element child, Vector2 wanted, float margin) =>
+        PlaceWithin(child, wanted, child.Layout.Size, margin);
+
+    public static void PlaceWithin(Element child, Vector2 wanted, Vector2 size, float margin)
     {
         var nearest = new Vector2(margin);
-        var place = Vector2.Clamp(
-            wanted,
-            nearest,
-            Vector2.Max(nearest, child.Parent!.Layout.Size - child.Layout.Size - nearest)
-        );
+        var place = Vector2.Clamp(wanted, nearest, Vector2.Max(nearest, child.Parent!.Layout.Size - size - nearest));
         if (float.IsFinite(place.X + place.Y))
             (child.Style.Left, child.Style.Top) = (place.X, place.Y);
     }
