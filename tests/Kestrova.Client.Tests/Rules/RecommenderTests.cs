@@ -169,6 +169,64 @@ public sealed class RecommenderTests
         Assert.DoesNotContain(gears.Values.SelectMany(names => names), name => name == "EvolveStone");
     }
 
+    [Fact]
+    public void FreeGearPutsTheHeroesItDressesInTheirBestOrderInPlace()
+    {
+        var roster = Roster(new Random(10))[..Team.SlotCount];
+        var moved = new[] { roster, [.. Enumerable.Reverse(roster)] }.Count(given =>
+        {
+            List<HeroEntity> heroes = [.. given];
+            var gears = AiLineupRecommender.OptimizeFreeGearsForLineup(heroes, null);
+            Assert.Equal(given.Select(hero => hero.heroName).Order(), gears.Keys.Order());
+            Assert.Equal(given.OrderBy(hero => hero.heroId), heroes.OrderBy(hero => hero.heroId));
+            return !heroes.SequenceEqual(given);
+        });
+
+        Assert.NotEqual(0, moved);
+    }
+
+    /// <summary>Each place starts in its four favourites and keeps only the trades that the whole lineup gains by.</summary>
+    [Fact]
+    public void FreeGearTradesAFavouriteWhereTheLineupGainsByIt()
+    {
+        var heroes = Roster(new Random(11))[..Team.SlotCount];
+        heroes.ForEach(hero => hero.gearSlotCnt = 4);
+        var model = AiLineupRecommender.GetModel()!;
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
+        );
+        var wardrobe = new Wardrobe(appraiser, matchup, null, heroes);
+        var favourites = heroes.Select((hero, slot) => FreeGear.Shortlist(model, false, hero, slot)[..4]).ToList();
+        foreach (var (slot, gears) in favourites.Index())
+            wardrobe.Wear(slot, gears);
+        var start = wardrobe.ScoreWith();
+
+        List<HeroEntity> placed = [.. heroes];
+        var chosen = AiLineupRecommender.OptimizeFreeGearsForLineup(placed, null);
+        var traded = heroes
+            .Index()
+            .Where(hero =>
+                !chosen[hero.Item.heroName].SequenceEqual(favourites[hero.Index].Select(gear => gear.itemName))
+            );
+        var dressed = heroes
+            .Select(
+                (hero, slot) =>
+                    (
+                        slot,
+                        FreeGear
+                            .Shortlist(model, false, hero, slot)
+                            .FindAll(gear => chosen[hero.heroName].Contains(gear.itemName))
+                    )
+            )
+            .ToArray();
+
+        Assert.NotEmpty(traded);
+        Assert.True(wardrobe.ScoreWith(dressed) > start);
+    }
+
     [Theory]
     [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.3f, 0.3f)]
     [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.01f, 0.05f)]
