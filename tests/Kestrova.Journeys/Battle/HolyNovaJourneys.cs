@@ -28,10 +28,14 @@ public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<Veteran
                 .OrderBy(hero => hero.posInTeam),
         ];
 
-    private static CastFigures Cast(Action<CombatHero, JsonNode> edit, Action<float>? everyFrame = null) =>
+    private static CastFigures Cast(
+        Action<CombatHero, JsonNode> edit,
+        Action<float>? everyFrame = null,
+        float speed = 3
+    ) =>
         CastFigures.Play(
             "HolyNova",
-            3,
+            speed,
             [Orb, Flash],
             edit: record => edit(Replays.Combat.GetHeroUnitById(record.InitiatorId)!, record),
             everyFrame: everyFrame
@@ -108,6 +112,41 @@ public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.Equal(template * 0.32f, flash.First.Scale.X, 3);
         // Its life is not shortened by the playback speed of 3.
         Assert.Equal(1.8f, flash.Gone - flash.At, 0.1f);
+    }
+
+    [Fact]
+    public async Task The_orbs_leave_one_after_another_in_the_listed_order_and_swell_as_they_break_up()
+    {
+        var game = shared.Game.As();
+        var (seen, order, template) = await game.Read(() =>
+        {
+            long[] order = [];
+            var seen = Cast(
+                (caster, record) =>
+                {
+                    var (foes, friends) = (Side(caster, allies: false), Side(caster, allies: true));
+                    order = [foes[0].id, friends[0].id, foes[1].id, friends[1].id, foes[2].id];
+                    List(record, order[..3], order[3..]);
+                },
+                speed: 1
+            );
+            var size = 0f;
+            BattleAssets.Load(Orb, orb => size = orb.LocalScale.X);
+            return (seen, order, size);
+        });
+
+        var orbs = seen.All(Orb);
+        Assert.Equal(order, orbs.Select(orb => seen.Nearest(orb.Last.Where)));
+        // One leaves every 0.06 seconds, the first 0.12 after the hit event; each flies for 0.9.
+        Assert.Equal(4 * 0.06f, orbs[^1].At - orbs[0].At, 0.04f);
+        Assert.All(orbs, orb => Assert.Equal(0.9f, orb.Flight, 0.05f));
+        // Each is 0.9 of its template's size, and swells to 1.9 times that as it breaks up.
+        Assert.All(orbs, orb => Assert.Equal(template * 0.9f, orb.First.Scale.X, 3));
+        Assert.All(
+            orbs,
+            orb =>
+                Assert.InRange(orb.Frames.Max(frame => frame.Scale.X), template * 0.9f * 1.7f, template * 0.9f * 1.91f)
+        );
     }
 
     [Fact]
