@@ -136,7 +136,31 @@ public sealed class SettingsTests : ClientStateTest
         );
         settings.SetExploreControlMode(0);
         Assert.Equal(0, SettingsManager.ExploreControlMode);
+        settings.SetTargetFrameRate(0);
+        Assert.Equal((30, 30), (settings.savedFrameRate, Preferences.GetInt("TargetFrameRate", 0)));
         holder.DestroyNow();
+    }
+
+    // The battle camera is told the mode as it was stored: any positive choice pans along the field only.
+    [Fact]
+    public void The_battle_camera_hears_the_stored_pan_mode()
+    {
+        var holder = new SceneObject();
+        var settings = holder.Add<SettingsManager>();
+        var heard = new List<bool>();
+        void Hear(bool horizontalOnly) => heard.Add(horizontalOnly);
+        SettingsManager.BastrelCameraPanModeChanged += Hear;
+        try
+        {
+            foreach (var mode in (int[])[3, 0, 1, -2])
+                settings.SetBastrelCameraPanMode(mode);
+            Assert.Equal([true, false, true, false], heard);
+        }
+        finally
+        {
+            SettingsManager.BastrelCameraPanModeChanged -= Hear;
+            holder.DestroyNow();
+        }
     }
 
     // An evaluation older than the current one runs again and replaces a quality that the player never chose.
@@ -184,14 +208,26 @@ public sealed class SettingsTests : ClientStateTest
                 },
             }
         );
+        var sun = new SceneObject("Sun").Add<Light>();
+        (sun.Kind, sun.Shadows) = (LightKind.Directional, LightShadows.Hard);
+        var plain = new SceneObject("Plain").Add<Light>();
+        (plain.Kind, plain.Shadows) = (LightKind.Directional, LightShadows.None);
         try
         {
             SettingsManager.ApplyShadowQuality(mode);
             Assert.Equal(shadows, Lighting.Shadows);
+            // The sun's own shadows follow; a light that casts none stays without.
+            var soft = shadows == ShadowQuality.Projected;
+            Assert.Equal(
+                (soft ? LightShadows.Soft : LightShadows.Hard, LightShadows.None),
+                (sun.Shadows, plain.Shadows)
+            );
         }
         finally
         {
             Lighting.Shadows = default;
+            sun.Owner.DestroyNow();
+            plain.Owner.DestroyNow();
         }
     }
 

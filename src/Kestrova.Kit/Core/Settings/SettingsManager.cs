@@ -82,7 +82,7 @@ public sealed partial class SettingsManager : Component
     public void SetBastrelCameraPanMode(int mode)
     {
         Store(CameraPanKey, Flag(mode > 0));
-        BastrelCameraPanModeChanged?.Invoke(mode == 1);
+        BastrelCameraPanModeChanged?.Invoke(BastrelCameraPanMode == 1);
     }
 
     public void SetShowUltimatePreview(bool enabled) => Store(nameof(ShowUltimatePreview), Flag(enabled));
