@@ -594,6 +594,43 @@ public sealed class NavigationTests : ClientStateTest
         Assert.False(list.isInitialized || details.isInitialized || kept.isInitialized);
     }
 
+    // A new language has every page of the history build its texts again when next shown; the current page is
+    // kept as it is, unless it is to be reloaded at once.
+    [Theory]
+    [InlineData(false, false, true, "init load")]
+    [InlineData(true, false, false, "init load init load")]
+    public void A_new_language_has_the_history_build_its_texts_again(
+        bool reload,
+        bool lowerKept,
+        bool currentKept,
+        string currentStory
+    )
+    {
+        using var bench = new RootBench();
+        var handler = Statik.languageHandler;
+        var fonts = Kestrova.Engine.Ui.Fonts.Fallbacks;
+        var holder = new SceneObject("Settings");
+        try
+        {
+            var settings = holder.Add<SettingsManager>();
+            var list = Open<Listing>();
+            var details = Open<Details>();
+
+            settings.SetLanguage("es", reload);
+            var marks = (list.isInitialized, details.isInitialized);
+            RootBench.Pass(2.5f);
+
+            Assert.Equal((lowerKept, currentKept, currentStory), (marks.Item1, marks.Item2, details.Story));
+            Assert.Equal("init load", list.Story);
+        }
+        finally
+        {
+            holder.DestroyNow();
+            Statik.languageHandler = handler;
+            Kestrova.Engine.Ui.Fonts.Fallbacks = fonts;
+        }
+    }
+
     [Fact]
     public void An_unpinned_popup_opens_beneath_a_pinned_one()
     {
