@@ -35,10 +35,16 @@ public sealed class SkelvaneSnapshotTests
             processor.Process(Snapshot(withHealth: true, energy: 40), play, () => completed++);
             Assert.Equal((900, 40), (hero.health, hero.energy));
 
+            // A snapshot applied with health is remembered too: the same one without health changes nothing.
+            processor.Process(Snapshot(withHealth: true, energy: 50), play, () => completed++);
+            hero.UpdateEnergy(10, 100);
+            processor.Process(Snapshot(withHealth: false, energy: 50), play, () => completed++);
+            Assert.Equal(10, hero.energy);
+
             hero.isDead = true;
             processor.Process(Snapshot(withHealth: true, energy: 70), play, () => completed++);
-            Assert.Equal(40, hero.energy);
-            Assert.Equal(4, completed);
+            Assert.Equal(10, hero.energy);
+            Assert.Equal(6, completed);
         }
         finally
         {

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 using Kestrova.Skelvane;
+using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -398,6 +400,51 @@ public sealed class SkelvaneKitScreens
                     .Where(i => found[i].HasClass(mark) || found[i].Find(className: mark) is not null)
                     .ToArray();
             });
+    }
+
+    /// <summary>The replay that feeds the open details their snapshots, kept across the steps of a journey.</summary>
+    private static (SkelvaneSyncUnitsProcessor Processor, EventPlay Play)? replay;
+
+    private static void Snapshot(string unit) =>
+        replay!.Value.Processor.Process(
+            JsonNode.Parse($$"""{"name":"SkelvaneSyncUnits","unsyncedUnits":[{{unit}}]}""")!,
+            replay.Value.Play,
+            null
+        );
+
+    [Fact]
+    public async Task A_snapshot_refreshes_the_open_details_only_when_they_show_its_unit()
+    {
+        await using var game = await Landscape();
+        // The duel opens a duellist's details as a page of its own, not the shared one.
+        await game.Do(() =>
+        {
+            var page = SingletonComponent.instanceContainer.InitIntance<SkelvaneUnitPopupPage>(isGlobal: false);
+            page.combatHeroUnit = Duellist();
+            SingletonComponent.navigator.LoadAndRecrodPage(page);
+        });
+        await game.WaitFor("~Healing Received");
+        Assert.Equal(3, await game.Count(".buff-item"));
+
+        await game.Do(() =>
+        {
+            var holder = new SceneObject("Duel");
+            var combat = holder.Add<Combat>();
+            var shown = ((SkelvaneUnitPopupPage)Stage.CurrentPage!).combatHeroUnit!;
+            shown.id = 7;
+            combat.Register(shown);
+            combat.Register(new CombatHero(combat) { id = 8 });
+            replay = (holder.Add<SkelvaneSyncUnitsProcessor>(), new EventPlay(combat, null, isNested: false, null));
+            // The shown unit loses a buff unseen; only a snapshot of its own tells the details to show that.
+            shown.buffList.RemoveAll(buff => buff.name == "Haste");
+            Snapshot("""{"id":8,"energy":5,"maxEnergy":100}""");
+        });
+        await game.Play(0.1f);
+        Assert.Equal(3, await game.Count(".buff-item"));
+
+        await game.Do(() => Snapshot("""{"id":7,"energy":60,"maxEnergy":100}"""));
+        await game.Play(0.1f);
+        Assert.Equal(0, await game.Count(".buff-item"));
     }
 
     private static CombatHero Duellist()
