@@ -546,6 +546,66 @@ public sealed class SkelvaneHubDrawingJourneys
         Assert.Equal(new[] { true }, await Shown(9));
     }
 
+    private const string Watching = """
+        {"phase":"SHOP","roundNumber":3,"phaseElapsedMillis":1000,"availableSchools":["Frost","Rage"],
+         "me":{"name":"You","alive":false,"playerHp":0,"schools":{"Frost":4,"Rage":4}},
+         "opponents":[
+          {"name":"Bot2","alive":true,"playerHp":30,"schools":{"Frost":2,"Rage":2},"schoolsStart":{"Frost":0,"Rage":0},
+           "picks":[
+            {"key":"a","type":"skill","school":"Frost","at":400,"schools":{"Frost":1,"Rage":0}},
+            {"key":"","type":"skill","school":"Rage","at":600,"schools":{"Frost":3,"Rage":3}},
+            {"key":"b","type":"skill","school":"Rage","at":2500,"schools":{"Frost":1,"Rage":1}}]}]}
+        """;
+
+    [Fact]
+    public async Task A_watched_players_picks_replay_at_their_moments_from_the_schools_the_phase_opened_with()
+    {
+        await using var game = await HeroPhase();
+        Task<string> Schools() =>
+            game.Read(() =>
+                string.Join(
+                    " ",
+                    Eyes.FindAll(".sidebar-school")
+                        .OrderBy(row => row.Name)
+                        .Select(row =>
+                            row.Name
+                            + ":"
+                            + System
+                                .Text.RegularExpressions.Regex.Match(
+                                    ((Label)row.Find(className: "sidebar-school-level")!).Text,
+                                    @"Lv\d"
+                                )
+                                .Value
+                        )
+                )
+            );
+        await game.Do(() => Hub!.viewingName = "Bot2");
+        // The pick made before now shows at once over the schools as they stood when the shop opened; a pick without
+        // a key is no pick; the later one waits for its moment, a second and a half on.
+        await Draw(game, Watching);
+        Assert.Equal("school-Frost:Lv1 school-Rage:Lv0", await Schools());
+        await game.Play(1.1f);
+        Assert.Equal("school-Frost:Lv1 school-Rage:Lv0", await Schools());
+        await game.Play(0.4f);
+        Assert.Equal("school-Frost:Lv1 school-Rage:Lv1", await Schools());
+
+        // The same picks drawn again are not replayed; a new round's are, and a pick left over from the last round
+        // plays nothing when its moment comes.
+        await Draw(game, Watching);
+        Assert.Equal("school-Frost:Lv1 school-Rage:Lv1", await Schools());
+        await Draw(game, Watching.Replace("\"roundNumber\":3", "\"roundNumber\":4"));
+        Assert.Equal("school-Frost:Lv1 school-Rage:Lv0", await Schools());
+        await Draw(
+            game,
+            Watching
+                .Replace("\"roundNumber\":3", "\"roundNumber\":5")
+                .Replace("\"at\":400", "\"at\":9000")
+                .Replace("\"at\":2500", "\"at\":9500")
+        );
+        await game.Play(1.5f);
+        Assert.Equal("school-Frost:Lv0 school-Rage:Lv0", await Schools());
+    }
+
     [Fact]
     public async Task The_side_panel_shows_the_hero_the_uses_left_of_each_item_and_the_schools_by_star_then_experience()
     {
