@@ -41,6 +41,29 @@ public sealed class BastrelCorpseSinkTests : ClientStateTest
         field.UnitRoot.DestroyNow();
     }
 
+    [Fact]
+    public void A_heap_beyond_the_forty_eighth_takes_the_oldest_place_and_the_servers_list_takes_away_the_unnamed()
+    {
+        var field = new WarField { BattleTime = 30 };
+        var corpses = new BastrelCorpses(field);
+        corpses.Spawn(1, Vector3.Zero, 1);
+        for (var id = 2; id <= 48; id++)
+        {
+            field.BattleTime = 10 + id * 0.1f;
+            corpses.Spawn(id, Vector3.Zero, 1);
+        }
+        field.BattleTime = 31;
+        corpses.Spawn(49, Vector3.Zero, 1);
+        Assert.Equal(48, corpses.LyingAt(31));
+
+        // Unit 2's heap was the oldest: the new one lies in its place, and unit 1's still lies.
+        corpses.RemoveNotIn(new HashSet<int> { 1, 2, 49 });
+        Assert.Equal(2, corpses.LyingAt(31));
+        corpses.RemoveNotIn(new HashSet<int> { 2, 49 });
+        Assert.Equal(1, corpses.LyingAt(31));
+        field.UnitRoot.DestroyNow();
+    }
+
     private sealed class Near(float within) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;

@@ -166,6 +166,19 @@ public sealed class BastrelUnitUpsertTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_starts_from_the_reported_progress_and_ends_with_the_new_kind_even_when_no_status_comes()
+    {
+        var (records, _, _) = War();
+        Place(records, 1, 3, owner: 0, catalogId: 8);
+        records.UpsertUnit(1, 3, 0, 100, 0, 0, 0, 20, 8, -1, 40, 0x40, -1);
+        var view = records.Views[1];
+        Assert.Equal((true, 0.4f), (view.upgrading, view.upgradeVisualProgress));
+
+        Rekind(records, 1, 3, 0, 7);
+        Assert.Equal((false, 0f), (view.upgrading, view.upgradeVisualProgress));
+    }
+
+    [Fact]
     public void A_soldier_of_a_flying_kind_flies_and_a_building_of_that_kind_stands_on_the_ground()
     {
         var (records, _, _) = War();
