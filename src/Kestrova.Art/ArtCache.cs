@@ -37,7 +37,7 @@ internal sealed class ArtCache(string root, IArtMaker maker)
         try
         {
             var staging = Path.Combine(folder.Value, Path.GetRandomFileName());
-            using (var writer = new BinaryWriter(new ZLibStream(File.Create(staging), CompressionLevel.Fastest)))
+            using (var writer = new BinaryWriter(new ZLibStream(File.Create(staging), LevelFor(kind))))
             {
                 if (asset is Sound sound)
                     WriteSound(writer, sound);
@@ -52,6 +52,14 @@ internal sealed class ArtCache(string root, IArtMaker maker)
         }
         return asset;
     }
+
+    /// <remarks>
+    /// Sampled sound hardly deflates: a song's samples came out larger than they went in, and took ten times as long to
+    /// read back as when they are stored as they are, a cost paid again each time the song comes round to be played.
+    /// The stream's checksum finds damage either way.
+    /// </remarks>
+    private static CompressionLevel LevelFor(AssetKind kind) =>
+        kind == AssetKind.Sound ? CompressionLevel.NoCompression : CompressionLevel.Fastest;
 
     private static void WriteSound(BinaryWriter writer, Sound sound)
     {
