@@ -67,6 +67,7 @@ public class EvolvePopupJourneys
                 [19],
                 "off|→|250k/250k|180k/180k|Required Lv. Red(99)/100|Red(19)/20|short|Short"
             },
+            { "no stones", 0, 50, null, 35_000, 25_000, [], "off|→|35k/35k|25k/25k|Required Lv. 50/50||short|Short" },
             { "done", 2, 120, null, 900_000, 900_000, [10], "off|||||10/0||" },
         };
 
@@ -129,12 +130,18 @@ public class EvolvePopupJourneys
         Assert.Equal([$"Evolve Lv. {evolveLevel}/2"], await game.Texts(".ev2-stage"));
         if (shown.Contains("Short", StringComparison.Ordinal))
             Assert.Equal(["Evolution materials are insufficient and cannot evolve"], await game.Texts(".rf2-shortage"));
+        Assert.Equal(
+            stoneCounts.Length == 0 ? ["No evolutionary material data was found"] : [],
+            await game.Texts(".ev2-empty")
+        );
     }
 
     // A failed load of the stones offers a retry, and the button waits for it; a retry that succeeds takes the offer
-    // away and lets the hero evolve.
-    [Fact]
-    public async Task A_failed_stone_load_is_retried_by_a_tap_and_then_the_hero_may_evolve()
+    // away and lets the hero evolve. An answer that is no list of stones has failed too.
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("no list")]
+    public async Task A_failed_stone_load_is_retried_by_a_tap_and_then_the_hero_may_evolve(string failure)
     {
         await using var game = await Game.Start(
             Saves.Veteran.With(player =>
@@ -148,7 +155,10 @@ public class EvolvePopupJourneys
         await game.Tap("Mons");
         await game.Tap("#firstHeroCardButton");
         await game.WaitFor<HeroDetailsPage>();
-        game.Server.Traffic.Spoil("/loadUserTypeStones.do", Fault.Error(460));
+        game.Server.Traffic.Spoil(
+            "/loadUserTypeStones.do",
+            failure == "refused" ? Fault.Error(460) : Fault.Reply("""[0,{"itemName":"FeralFang","stackCnt":10}]""")
+        );
         await game.Tap("Evolve", 0);
         await game.WaitFor("Load failed, tap to retry");
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));

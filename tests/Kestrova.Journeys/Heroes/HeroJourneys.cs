@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Rules;
 using Kestrova.Journeys.Items;
+using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Rules;
 
@@ -378,6 +379,7 @@ public class HeroJourneys
             Leader("WolfPup", 50, 1).With(player => player.Grant(new Reward(Gold: 50_000)))
         );
         await OpenLeader(game);
+        await game.Do(() => Statik.user!.items = [new ItemEntity { itemName = "FeralFang", stackCount = 22 }]);
         await game.Tap("Evolve", 0);
         await game.WaitFor(".ev2-stone");
         await game.Tap(".rf2-button");
@@ -405,6 +407,10 @@ public class HeroJourneys
         await game.Play(0.5f);
         await game.Tap(".ev2-ceremony-overlay");
         await game.WaitFor("#levelUpButton");
+        // The stones spent are gone here as on the server, and the new form is in the codex.
+        Assert.Equal(12, game.OnServer(player => player.Inventory.CountOf("FeralFang")));
+        Assert.Equal(12, await game.Read(() => Statik.GetItemCount("FeralFang")));
+        Assert.True(await game.Read(() => ManualManager.IsHeroOwned("Wolf")));
     }
 
     [Fact]
