@@ -74,15 +74,25 @@ public class TutorialJourneys
         );
     }
 
-    [Fact]
-    public async Task The_campaign_guide_says_its_two_lines_in_order_and_ends_at_the_first_wave()
+    // A first wave already waiting to be claimed does not stop the guide, but is noted as out of order.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_campaign_guide_says_its_two_lines_in_order_and_ends_at_the_first_wave(bool firstWaveReady)
     {
         await using var game = await Game.Start(WithoutCampaignProgress);
+        if (firstWaveReady)
+            game.Server.Traffic.Spoil(
+                "/loadUserOngoingQuests.do",
+                Fault.Reply("""[0,[{"userQuestId":3,"questName":"Progress1-1-1","questType":2,"status":2}]]"""),
+                times: 9
+            );
         var (lines, said) = await FollowCampaignGuide(game, afterFirstLine: false);
 
         Assert.Equal(lines, said);
         var trail = await game.Read(() => QuestManager.TutorialTrail);
         Assert.Contains("campaign_dialog:RaidMainEntryGuideDialog1", trail);
+        Assert.Equal(firstWaveReady, trail.Contains("anom:Campaign:campaign_dialog_after_w1_ready"));
         Assert.EndsWith("campaign_w1_clicked", trail);
     }
 
