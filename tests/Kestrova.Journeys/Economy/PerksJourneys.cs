@@ -109,4 +109,129 @@ public sealed class PerksJourneys
         Assert.Equal(2, await game.Count(".mall-fund-highlight"));
         Assert.Equal(bought ? "Growth Fund Active" : "Not activated", (await game.Texts(".mall-hero-row"))[0]);
     }
+
+    private const string Pass =
+        """{"seasonId":4,"currentTier":2,"maxTier":30,"passXp":1000,"xpPerTier":500,"premium":PREMIUM,"premiumPriceCrystal":980,"tiers":[TIERS]}""";
+
+    private static string Fund(bool bought, string tiers) =>
+        $$"""{"bought":{{Flag(bought)}},"priceCrystal":680,"totalReturnCrystal":700,"currentChapterNo":2,"tiers":[{{tiers}}]}""";
+
+    private static string PassOf(bool premium, string tiers) =>
+        Pass.Replace("PREMIUM", Flag(premium), StringComparison.Ordinal)
+            .Replace("TIERS", tiers, StringComparison.Ordinal);
+
+    public static TheoryData<string, string, string, string, string, string> Actions =>
+        new()
+        {
+            // tab, overview, what is tapped, whether a spend is confirmed, the request, its form
+            {
+                "Fund",
+                Fund(false, FundTier(1, 100, true, false)),
+                ".mall-row-card >> .mall-row-btn",
+                "confirm",
+                "/buyGrowthFund.do",
+                ""
+            },
+            {
+                "Fund",
+                Fund(true, FundTier(1, 100, true, true) + "," + FundTier(2, 300, true, false)),
+                ".mall-row-card >> Claim",
+                "",
+                "/claimGrowthFund.do",
+                "tier=2"
+            },
+            { "Fund", Fund(true, FundTier(2, 300, true, false)), "Claim All", "", "/claimGrowthFund.do", "tier=0" },
+            { "Pass", PassOf(false, Tier(2, true, false, false)), "Premium 980C", "confirm", "/buyBattlePass.do", "" },
+            {
+                "Pass",
+                PassOf(false, Tier(2, true, false, false)),
+                ".mall-pass-track-box >> Claim",
+                "",
+                "/claimBattlePass.do",
+                "tier=2 track=free"
+            },
+            {
+                "Pass",
+                PassOf(true, Tier(1, true, true, true) + "," + Tier(2, true, true, false)),
+                ".mall-pass-track-prem >> Claim",
+                "",
+                "/claimBattlePass.do",
+                "tier=2 track=premium"
+            },
+            {
+                "Pass",
+                PassOf(true, Tier(2, true, true, false)),
+                "Claim All",
+                "",
+                "/claimBattlePass.do",
+                "tier=0 track=all"
+            },
+        };
+
+    // Each button of the two tabs sends its own request: the purchases once the spend is confirmed, the claims at once,
+    // each for its own tier and track.
+    [Theory]
+    [MemberData(nameof(Actions))]
+    public async Task Each_button_of_the_fund_and_the_pass_sends_its_own_request(
+        string tab,
+        string overview,
+        string target,
+        string confirm,
+        string path,
+        string form
+    )
+    {
+        await using var game = await Showing(tab, tab == "Fund" ? "growthFund" : "battlePass", overview);
+        game.Server.Traffic.WatchForms(path);
+        game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
+        await game.Tap(target);
+        if (confirm != "")
+        {
+            await game.WaitFor("~Spend");
+            await game.Tap(".confirm-d-actions >> Confirm");
+        }
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf(path));
+        Assert.Equal(
+            form,
+            string.Join(
+                ' ',
+                game.Server.Traffic.LastFormOf(path)!
+                    .OrderBy(field => field.Key)
+                    .Select(field => $"{field.Key}={field.Value}")
+            )
+        );
+    }
+
+    // The claim-all button reads "Claimed" only once every tier there is has been claimed; with nothing to claim it
+    // cannot be pressed. A fund whose tiers pay nothing marks none of them, and a pass whose premium track is bought
+    // says so in place of the offer.
+    [Theory]
+    [InlineData("Fund", "all claimed", "Claimed|off|1")]
+    [InlineData("Fund", "none", "Claim All|off|0")]
+    [InlineData("Fund", "nothing paid", "Claim All|on|0")]
+    [InlineData("Pass", "all claimed", "Claimed|off|Premium Pass Active")]
+    [InlineData("Pass", "none", "Claim All|off|Premium Pass Active")]
+    [InlineData("Pass", "premium left", "Claim All|on|Premium Pass Active")]
+    public async Task The_claim_all_button_says_claimed_only_when_every_tier_is(string tab, string tiers, string shown)
+    {
+        var overview = (tab, tiers) switch
+        {
+            ("Fund", "all claimed") => Fund(true, FundTier(1, 100, true, true) + "," + FundTier(2, 300, true, true)),
+            ("Fund", "none") => Fund(true, ""),
+            ("Fund", _) => Fund(true, FundTier(1, 0, true, false) + "," + FundTier(2, 0, false, false)),
+            (_, "all claimed") => PassOf(true, Tier(1, true, true, true)),
+            (_, "none") => PassOf(true, ""),
+            _ => PassOf(true, Tier(1, true, true, false)),
+        };
+        await using var game = await Showing(tab, tab == "Fund" ? "growthFund" : "battlePass", overview);
+        var claimAll = await game.Read(() =>
+        {
+            var button = (Button)Eyes.FindAll(".mall-hero-row >> .mall-row-btn")[^1];
+            return $"{button.Text}|{(button.Enabled ? "on" : "off")}";
+        });
+        var third =
+            tab == "Fund" ? $"{await game.Count(".mall-fund-highlight")}" : (await game.Texts(".mall-hero-row"))[0];
+        Assert.Equal(shown, $"{claimAll}|{third}");
+    }
 }
