@@ -53,7 +53,28 @@ public sealed class BastrelConnectionJourneys
 
         Assert.Equal(3, await game.Read(() => Page.reconnectTries));
         Assert.Null(await game.Read(() => Page.socket?.Mode));
+        // The demo stages nothing over the server's field: it marches the soldiers that were there, and the buildings
+        // stand.
+        static List<(int, float)> Field() =>
+            [.. Page.views.Values.OrderBy(view => view.id).Select(view => (view.id, view.fx))];
+        var before = await game.Read(() =>
+        {
+            Page.unitRecords.UpsertUnit(900, 1, 0, 100, 100, 1, 0, 40, 8, -1, -1, -1, -1);
+            Page.unitRecords.UpsertUnit(901, 2, 1, 100, 100, 1, 0, 120, 8, -1, -1, -1, -1);
+            return Field();
+        });
+        var soldiers = await game.Read(() =>
+            Page
+                .views.Values.Where(view => !view.IsBuilding && view.fx is > 20 and < 150)
+                .Select(view => (view.id, view.owner == 0 ? 1.5f : -1.5f))
+                .ToDictionary()
+        );
         await game.Play(1);
+        var after = await game.Read(Field);
+        Assert.Equal(before.Select(unit => unit.Item1), after.Select(unit => unit.Item1));
+        Assert.Contains(900, soldiers.Keys);
+        foreach (var ((id, was), (_, now)) in before.Zip(after))
+            Assert.Equal(soldiers.GetValueOrDefault(id), now - was, 0.1f);
         await game.Picture("BastrelBattlePage-offline-demo");
         await restart();
     }
