@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -73,6 +74,11 @@ public sealed class SkelvaneOfferCardJourneys
         await game.WaitFor<SkelvaneDetailsPopupPage>();
         await game.Play(0.5f);
         Assert.Equal("HERO", await game.Read(() => SkelvaneSelectionPage.CurrentPhase));
+        // The click that ends a long press is the press's own: it picks nothing.
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        await game.Do(() => Eyes.FindAll("#offer-1").Single().Click());
+        await game.Play(0.5f);
+        Assert.Equal("HERO", game.OnServer(player => player.State<SkelvaneStanding>().Current!.Phase));
 
         // The hub has moved on meanwhile: the hero's button only says that its time is over.
         await game.Do(() => SkelvaneSelectionPage.CurrentPhase = "ITEM");
