@@ -349,7 +349,8 @@ public sealed class KitTests : WidgetBench
     public void A_reward_shows_its_amount_read_short(int amount, string shown)
     {
         var factory = Statik.resourceFactory;
-        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        using var art = new Assets.AssetBench(new Kestrova.Art.ArtSource(cacheFolder: null));
+        Statik.resourceFactory = art.Factory;
         try
         {
             var reward = UiKit.BuildRewardCurrencyIcon(
@@ -361,7 +362,11 @@ public sealed class KitTests : WidgetBench
 
             Assert.Null(reward.Parent);
             Assert.True(reward.HasClass("mail-reward-currency"));
-            var label = Assert.IsType<Label>(reward.Children[^1]);
+            // A currency without a picture of its own shows the stand-in picture, not an empty slot.
+            var (picture, label) = (reward.Children[0], Assert.IsType<Label>(reward.Children[^1]));
+            Assert.Equal((2, true), (reward.Children.Count, picture.HasClass("reward-currency-icon")));
+            Assert.NotNull(picture.Style.BackgroundImage?.Texture);
+            Assert.Same(art.Factory.SelectTexture2D(null), picture.Style.BackgroundImage.Texture);
             Assert.Equal((shown, true), (label.Text, label.HasClass("mail-reward-qty")));
         }
         finally
