@@ -278,6 +278,56 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(Music.Time < 0.3f, "The one track of the playlist did not start again.");
     }
 
+    // A track that cannot be had is given up at once and tried again a second later; the playlist goes on.
+    [Fact]
+    public void A_track_that_fails_to_load_is_tried_again_each_second_and_the_playlist_goes_on()
+    {
+        List<string> missed = [];
+        Catalogue.Missed += missed.Add;
+        try
+        {
+            audio.PlayAudioList(["NoSuchSong"]);
+            Pass(3.5f);
+            Assert.Equal(4, missed.Count(key => key == "NoSuchSong"));
+            Assert.False(Music.IsPlaying);
+        }
+        finally
+        {
+            Catalogue.Missed -= missed.Add;
+        }
+    }
+
+    // A playlist whose next step fails says so as a warning and ends: the track that plays plays out, then all is still.
+    [Fact]
+    public void A_failing_playlist_step_is_only_a_warning_and_the_playing_track_plays_out_into_silence()
+    {
+        List<LogEntry> logged = [];
+        Log.Written += logged.Add;
+        try
+        {
+            var list = new BreakingList("BloodySword");
+            audio.PlayAudioList(list);
+            Pass(0.1f);
+            Assert.True(Music.IsPlaying);
+            // The next track has been drawn already; the draw after it fails.
+            list.IsBroken = true;
+            Pass(4.4f);
+            Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
+            var warning = Assert.Single(logged, entry => entry.Message.Contains(BreakingList.Complaint));
+            Assert.Equal(
+                (LogLevel.Warning, "BGM 协程异常: " + BreakingList.Complaint),
+                (warning.Level, warning.Message)
+            );
+
+            Pass(4);
+            Assert.False(Music.IsPlaying);
+        }
+        finally
+        {
+            Log.Written -= logged.Add;
+        }
+    }
+
     [Fact]
     public void One_track_loops_stops_at_the_threshold_and_starts_again_from_its_beginning()
     {
@@ -391,6 +441,23 @@ public sealed class AudioManagerTests : IDisposable
     {
         for (var frames = Math.Max(1, MathF.Round(seconds / 0.02f)); frames > 0; frames--)
             Frames.Step(0.02f);
+    }
+
+    /// <summary>A playlist that can no longer be read once it is broken.</summary>
+    private sealed class BreakingList(params string[] keys) : IReadOnlyList<string>
+    {
+        public const string Complaint = "the playlist went away";
+
+        public bool IsBroken { get; set; }
+
+        public int Count => keys.Length;
+
+        public string this[int index] => IsBroken ? throw new InvalidOperationException(Complaint) : keys[index];
+
+        public IEnumerator<string> GetEnumerator() =>
+            IsBroken ? throw new InvalidOperationException(Complaint) : ((IEnumerable<string>)keys).GetEnumerator();
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     /// <summary>Four seconds of quiet stereo with one loud moment, at every sound address.</summary>

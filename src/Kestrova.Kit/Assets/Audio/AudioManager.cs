@@ -60,7 +60,7 @@ public sealed partial class AudioManager : Component
             return;
         (CurrentBgmList, currentSingleBgm) = (list, null);
         Asked?.Invoke(string.Join(", ", list), true);
-        SwitchMusic(() => playBgmAllCoroutine = Run(PlayTracks(list)));
+        SwitchMusic(() => playBgmAllCoroutine = Run(Guarded(PlayTracks(list))));
     }
 
     public void PlayBgm(Sound? clip)
@@ -140,6 +140,42 @@ public sealed partial class AudioManager : Component
     {
         isStoppedByZeroVolume = bgmVolume <= SilentVolume;
         StopBgm(isStoppedByZeroVolume ? null : start);
+    }
+
+    /// <summary>
+    /// Runs the playlist's steps, nested ones too, and ends it with a warning when one fails: music then stays still
+    /// until it is chosen again, and nothing else is disturbed.
+    /// </summary>
+    private static IEnumerator Guarded(IEnumerator steps)
+    {
+        var stack = new Stack<IEnumerator>([steps]);
+        try
+        {
+            while (stack.Count > 0)
+            {
+                bool stepped;
+                try
+                {
+                    stepped = stack.Peek().MoveNext();
+                }
+                catch (Exception error)
+                {
+                    Log.Warning("BGM 协程异常: " + error.Message);
+                    yield break;
+                }
+                if (!stepped)
+                    (stack.Pop() as IDisposable)?.Dispose();
+                else if (stack.Peek().Current is IEnumerator nested)
+                    stack.Push(nested);
+                else
+                    yield return stack.Peek().Current;
+            }
+        }
+        finally
+        {
+            while (stack.Count > 0)
+                (stack.Pop() as IDisposable)?.Dispose();
+        }
     }
 
     private IEnumerator PlayTracks(IReadOnlyList<string> list)
