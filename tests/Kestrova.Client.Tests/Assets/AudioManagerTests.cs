@@ -263,6 +263,18 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Same(AudioManager.combatBgmList, audio.CurrentBgmList);
         Assert.Equal((true, 0.5f), (Music.IsPlaying, Music.Volume));
         Assert.True(Music.Time < 0.2f, "The battle music did not start as the fade ended.");
+
+        // Playlists are told apart by identity: the same tracks in another list are another playlist.
+        audio.PlayAudioList([.. AudioManager.combatBgmList]);
+        Pass(0.24f);
+        Assert.InRange(Music.Volume, 0.2f, 0.3f);
+        Pass(0.34f);
+        Assert.NotSame(AudioManager.combatBgmList, audio.CurrentBgmList);
+        Assert.True(Music.Time < 0.2f, "The copied playlist did not start as the fade ended.");
+
+        // Muting silences the music without touching its volume setting.
+        audio.MuteBgm();
+        Assert.Equal((0f, 0.5f), (Music.Volume, audio.bgmVolume));
     }
 
     [Fact]
