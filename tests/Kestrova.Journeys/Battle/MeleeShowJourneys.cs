@@ -902,6 +902,17 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Scaled(slash, [0.7f, 0.7f, 0.7f]);
                 At(slash.At + 3, slash.Gone, "the slash's end");
                 Assert.Empty(t.Named("BasicHit"));
+                // It starts a twentieth of a second before the swing lands, the hit 0.07 before it.
+                At(t.Hit + 0.02f, slash.At, "the slash");
+                // Its arc, of 1.59 at 0.7, rims the receiver's middle from the caster's side (the middle of a body
+                // at rest shifts a little as it breathes).
+                var (middle, at) = (CastTrace.Of(t.Centres[t.Listed[0]]), CastTrace.Of(slash.Position));
+                var towardsCaster = (t.CasterAt(slash.At) - middle).WithY(0).Normalized;
+                Near(1.113f, (at - middle).WithY(0).Length(), "the slash's distance from the receiver", 0.15f);
+                Assert.True(
+                    Vector3.Dot((at - middle).WithY(0).Normalized, towardsCaster) > 0.98f,
+                    "The slash is not on the caster's side."
+                );
             },
             After: 3,
             ListTwo: false,
