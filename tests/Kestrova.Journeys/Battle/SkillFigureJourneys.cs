@@ -491,6 +491,54 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.InRange(highest, 0.8f * jump, 1.05f * jump);
     }
 
+    [Theory]
+    [InlineData("BoulderToss", "GolemRockEarth", 1, 0.66f, 0.34f)]
+    [InlineData("GlacierToss", "GolemRockIce", 0.55f, 0.86f, 1)]
+    [InlineData("LavaToss", "Rock", 1, 0.4f, 0.22f)]
+    public async Task A_tossed_rock_is_two_and_a_half_times_its_size_and_lands_in_dust_of_its_own_hue(
+        string skill,
+        string rock,
+        float r,
+        float g,
+        float b
+    )
+    {
+        var game = shared.Game.As();
+        var (seen, size, hues) = await game.Read(() =>
+        {
+            float[][] hues = [];
+            var seen = CastFigures.Play(
+                skill,
+                Pace,
+                [rock, "PollenHit"],
+                everyFrame: _ =>
+                {
+                    if (hues.Length > 0)
+                        return;
+                    var puff = CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.Name.StartsWith("PollenHitPurple", StringComparison.Ordinal)
+                    );
+                    hues =
+                    [
+                        .. puff?.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
+                            .Select(layer => layer.StartColor)
+                            .Where(colour => colour.Mode == Kestrova.Engine.Particles.ParticleColorMode.Color)
+                            .Select(colour => new[] { colour.Max.R, colour.Max.G, colour.Max.B })
+                            ?? [],
+                    ];
+                }
+            );
+            var size = 0f;
+            BattleAssets.Load(rock, template => size = template.LocalScale.X);
+            return (seen, size, hues);
+        });
+
+        Assert.Equal(2.5f * size, seen.One(rock).First.Scale.X, 3);
+        Assert.NotEmpty(hues);
+        // Each plain layer keeps its own brightness: its brightest channel, by which the rest are the hue's.
+        Assert.All(hues, hue => Assert.Equal([r, g, b], hue.Select(channel => MathF.Round(channel / hue.Max(), 2))));
+    }
+
     [Fact]
     public async Task Lava_bursts_at_the_target_and_its_splashes_arc_from_there_to_the_neighbours()
     {
