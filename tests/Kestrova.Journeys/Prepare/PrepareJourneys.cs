@@ -43,6 +43,7 @@ public class PrepareJourneys
         Assert.NotEqual(power, await game.Texts(".cp2-pw-mine"));
         Assert.NotEqual(bonds, await game.Texts(".cp2-bonds"));
         Assert.True(await game.Sees(".condition-text-met"));
+        Assert.True(await game.Sees(".condition-met-icon"));
         await game.Tap(".cp2-pooled-card", 0);
         await game.WaitFor("~full");
 
