@@ -79,6 +79,32 @@ public class SkelvaneSkinTests
         Assert.Same(level, line[1]);
         Assert.True(head[0].HasClass("kv-school-emblem"));
         Assert.Same(name, head[1]);
+
+        // The last tag names the glyph, and a row without one shows the plain attack's.
+        int[] Glyph(Element icon)
+        {
+            icon.Style.Width = icon.Style.Height = 60;
+            // The style sheet gives each tag its colour through the emblem's palette; here it is plain white.
+            foreach (var palette in icon.Children)
+                palette.Style.BackgroundColor = Color.White;
+            var picture = Paint(icon, 60, 60);
+            return
+            [
+                .. Enumerable
+                    .Range(0, 60 * 60)
+                    .Where(i => picture.GetPixel(i % 60, i / 60) is { A: > 0.9f, R: < 0.06f, G: < 0.09f }),
+            ];
+        }
+        int[] GlyphOf(string key)
+        {
+            var icon = new Element();
+            SkelvaneSymbols.Attach(icon, key, () => Color.White, debuff: false, statusTile: false);
+            return Glyph(icon);
+        }
+        Assert.Equal(GlyphOf("frost"), Glyph(emblem));
+        Assert.NotEqual(GlyphOf("poison"), GlyphOf("frost"));
+        Assert.Equal(GlyphOf("auto"), Glyph(plain[0]));
+        SkelvaneUI.StyleSchoolRows(null);
     }
 
     [Theory]
@@ -229,6 +255,13 @@ public class SkelvaneSkinTests
         Assert.Equal((0.66f, 0.66f), (Top(8, 5).R, Top(9, 5).R), Close(0.06f));
         foreach (var (x, y) in new[] { (1, 30), (30, 1), (1, 23), (23, 1), (14, 14), (16, 8) })
             Assert.True(Top(x, y).R < 0.05f, $"({x}, {y}) is {Top(x, y)}");
+
+        // A card styled again takes its look back and keeps one set of brackets.
+        card.Style.BackgroundColor = Color.White;
+        SkelvaneUI.Panel(card);
+        picture = Paint(card, 100, 100);
+        Near(new Color(0, 0, 0, 0.92f), Top(50, 50));
+        Assert.Equal((0.66f, 0.66f), (Top(8, 5).R, Top(9, 5).R), Close(0.06f));
 
         // Too small a card has no brackets.
         var small = new Element { Style = { Width = 19, Height = 40 } };
