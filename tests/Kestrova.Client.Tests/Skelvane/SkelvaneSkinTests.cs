@@ -483,6 +483,70 @@ public class SkelvaneSkinTests
         Assert.Equal(Color.Bytes(r2, g2, b2).ToHex(withAlpha: false), lightened.ToHex(withAlpha: false));
     }
 
+    [Theory]
+    [InlineData(true, "Victory", "DEBB6B")]
+    [InlineData(false, "Defeat", "966028")]
+    public void The_result_banner_shows_a_crown_for_a_win_and_a_shield_for_a_loss(bool won, string title, string plate)
+    {
+        var banner = SkelvanePolish.ResultBanner(won);
+
+        Assert.Equal((true, !won), (banner.HasClass("kv-result-banner"), banner.HasClass("kv-result-lost")));
+        Assert.Equal(title, banner.Find<Label>(className: "kv-result-title")!.Text);
+        var symbol = banner[0];
+        Near(Color.Hex(plate), Paint(symbol, 76, 76).GetPixel(38, 10));
+    }
+
+    private sealed class PlainPopup : SkelvanePopupPage;
+
+    [Fact]
+    public void A_popup_without_a_panel_becomes_one_its_dark_texts_turn_light_and_its_buttons_parchment()
+    {
+        var page = new PlainPopup { overlay = new Element("overlay") };
+        page.outerContainer = page.overlay.Add(new Element("overlay-content-outer-container"));
+        page.contentContainer = UiKit.El(page.outerContainer, "popup-parchment");
+        var close = page.outerContainer.Add(new Button("Close") { Name = "closeButton" });
+        var content = new Element();
+        var dim = new Color(0.2f, 0.2f, 0.2f);
+        var note = UiKit.Txt(content, "<color=#333333>Dim</color> text");
+        note.Style.Color = dim;
+        var paper = content.Add(new Button("", classes: "kv-paper-button"));
+        var kept = UiKit.Txt(paper, "Keep");
+        kept.Style.Color = dim;
+        string[] kinds =
+        [
+            "gacha-button sidepop-sell-btn",
+            "gacha-button heropop-use-btn",
+            "common-button-long kv-action-gold",
+            "gacha-button-long",
+        ];
+        var buttons = kinds.Select(kind => content.Add(new Button("Go", classes: kind))).ToArray();
+
+        SkelvanePopupSkin.Apply(page, content);
+
+        Assert.True(content.HasClass("kv-popup-panel") && page.overlay.HasClass("kv-popup"));
+        Assert.False(page.contentContainer.HasClass("popup-parchment"));
+        Assert.Equal(("×", true), (close.Text, close.HasClass("kv-popup-close")));
+        Assert.Equal((SkelvanePopupSkin.Ink, "<color=#6E7485FF>Dim</color> text"), (note.Style.Color, note.Text));
+        Assert.Equal((dim, "Keep"), (kept.Style.Color, kept.Text));
+        Assert.Equal(
+            ["danger", "green", "gold", "blue"],
+            buttons.Select(button =>
+                button.HasClass("kv-paper-danger") ? "danger"
+                : button.HasClass("parchment-button-green") ? "green"
+                : button.HasClass("parchment-button-gold") ? "gold"
+                : button.HasClass("parchment-button-blue") ? "blue"
+                : "none"
+            )
+        );
+        Assert.All(buttons, button => Assert.True(button.HasClass("kv-popup-action")));
+
+        // Content that holds a panel leaves the decoration to that panel.
+        var holder = new Element();
+        var panel = UiKit.El(holder, "sidepop");
+        Assert.Equal(1, SkelvanePopupSkin.RestyleElements(holder, "UIToolkit/uss/skelvane.popup"));
+        Assert.True(panel.HasClass("kv-popup-panel") && !holder.HasClass("kv-popup-panel"));
+    }
+
     [Fact]
     public void A_danger_button_is_gold_parchment_on_plain_paper_with_its_text_in_a_label()
     {
