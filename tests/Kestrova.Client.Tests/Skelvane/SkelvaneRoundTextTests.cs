@@ -30,4 +30,50 @@ public sealed class SkelvaneRoundTextTests
             Statik.languageHandler = null;
         }
     }
+
+    // In a language whose words for "You" and the bots differ, both names are shown in it; without a winner it is
+    // a draw, whoever is named the loser.
+    [Theory]
+    [InlineData(
+        """{"winnerName":"You","loserName":"Bot3","ghost":true,"hpLost":12}""",
+        "Вы побеждает Бот3 (бой с тенью)  <color=#FF4F3DFF>-12</color>"
+    )]
+    [InlineData("""{"loserName":"Bot3","dualer1Name":"You","dualer2Name":"Bot3"}""", "Вы и Бот3: ничья")]
+    public void Players_and_bots_are_named_in_the_players_language(string battle, string shown)
+    {
+        try
+        {
+            Statik.languageHandler = new RULanguageHandler();
+            Assert.Equal(shown, SkelvaneStatik.RoundResultText(JsonNode.Parse(battle), null));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    [Fact]
+    public void A_new_effect_shrinks_a_frame_later_on_top_of_its_callers_scale_unless_it_is_gone()
+    {
+        using var timers = new BattleTimers();
+        var effect = new SceneObject("Effect");
+        var gone = new SceneObject("Gone");
+        try
+        {
+            SkelvaneStatik.ScaleVfx(effect);
+            SkelvaneStatik.ScaleVfx(gone);
+            SkelvaneStatik.ScaleVfx(null);
+            effect.LocalScale = new Vector3(2);
+            gone.DestroyNow();
+            Assert.Equal(2, effect.LocalScale.X);
+
+            Frames.Step(1 / 30f);
+            Frames.Step(1 / 30f);
+            Assert.Equal(new Vector3(1.64f), effect.LocalScale);
+        }
+        finally
+        {
+            effect.DestroyNow();
+        }
+    }
 }

@@ -496,6 +496,40 @@ public class SkelvaneSkinTests
         Near(Color.Hex(plate), Paint(symbol, 76, 76).GetPixel(38, 10));
     }
 
+    // The price, with or without its currency's icon; red when the player is short, the words before it never.
+    [Theory]
+    [InlineData(null, 30, null, false, null, "30", -1)]
+    [InlineData("Refresh(", 2, ")", true, null, "Refresh(2)", 0)]
+    [InlineData("Refresh(", 2, ")", true, "Gold", "Refresh( | 2)", 1)]
+    [InlineData(null, 45, null, true, "Gold", "45", 0)]
+    public void A_price_button_shows_its_price_and_turns_it_red_when_short(
+        string? prefix,
+        int price,
+        string? suffix,
+        bool cantAfford,
+        string? icon,
+        string texts,
+        int red
+    )
+    {
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        var button = new Button("Buy");
+        SkelvaneStatik.SetButtonGoldPrice(button, prefix, price, suffix, cantAfford, icon);
+
+        var labels = button.FindAll<Label>().ToList();
+        Assert.Equal((texts, ""), (string.Join(" | ", labels.Select(label => label.Text)), button.Text));
+        Assert.Equal(
+            labels.Select((_, index) => index == red),
+            labels.Select(label => label.Style.Color == SkelvaneStatik.PriceShortColor)
+        );
+        Assert.Equal(
+            icon is null ? 0 : 1,
+            button
+                .FindAll()
+                .Count(element => element is not Label && element.Style.Width == 24 && element.Style.Height == 24)
+        );
+    }
+
     private sealed class PlainPopup : SkelvanePopupPage;
 
     [Fact]
