@@ -58,6 +58,43 @@ public sealed class SkelvaneStandingsTests : ClientStateTest
         );
     }
 
+    [Fact]
+    public void The_fallen_show_no_health_a_lucky_record_no_losses_and_my_own_row_is_never_the_next_opponent()
+    {
+        var box = Standings(
+            """
+            {"upcomingOpponent":"You",
+             "me":{"name":"You","playerDamage":20,"battleWins":4,"battlesPlayed":3,"playerHp":9},
+             "opponents":[{"name":"Bot1","alive":false,"playerDamage":40,"battleWins":1,"battlesPlayed":5,"playerHp":12}]}
+            """
+        );
+
+        Assert.Equal(
+            ["1 | Bot1 | 1-4 | 0 | 0 | 0 | 0 | 0 | 40", "2 | You | 4-0 | 0 | 9 | 0 | 0 | 0 | 20"],
+            Rows(box)[1..]
+        );
+        var rows = box.FindAll(className: "skelvane-stats-row").Skip(1).ToList();
+        Assert.Equal(
+            [(false, true, false), (true, false, false)],
+            rows.Select(row =>
+                (
+                    row.HasClass("skelvane-stats-row-me"),
+                    row.HasClass("skelvane-stats-row-dead"),
+                    row.HasClass("skelvane-stats-row-upcoming")
+                )
+            )
+        );
+        // The leader's bar fills four fifths of its track, the others in proportion.
+        Assert.Equal(
+            [80f, 40f],
+            box.FindAll(className: "skelvane-stats-bar").Select(bar => bar.Style.Width!.Value.Value)
+        );
+    }
+
+    [Fact]
+    public void Without_a_state_the_table_has_its_heading_row_alone() =>
+        Assert.Single(Standings("null").FindAll(className: "skelvane-stats-row"));
+
     private static Element Standings(string state)
     {
         using var bench = new RootBench();
