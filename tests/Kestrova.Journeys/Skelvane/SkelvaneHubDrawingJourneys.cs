@@ -607,6 +607,22 @@ public sealed class SkelvaneHubDrawingJourneys
     }
 
     [Fact]
+    public async Task A_watched_players_hero_is_shown_during_the_hero_pick_but_opens_nothing()
+    {
+        await using var game = await HeroPhase();
+        await game.Do(() =>
+        {
+            Hub!.state!["opponents"]![1]!["hero"] = JsonParser.ToStr(
+                JsonParser.GetArray(Hub.state, "heroOffer").First()
+            );
+            Hub.SwitchView(JsonParser.GetStr(Hub.state["opponents"]![1], "name"));
+        });
+        await game.Tap("#sidebar-hero");
+        await game.Play(0.5f);
+        Assert.Equal("SkelvanePreparePage", await game.Read(() => Stage.CurrentPage!.GetType().Name));
+    }
+
+    [Fact]
     public async Task The_side_panel_shows_the_hero_the_uses_left_of_each_item_and_the_schools_by_star_then_experience()
     {
         await using var game = await HeroPhase();
