@@ -312,6 +312,141 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.Equal(["bldg_death_human_l", "bldg_death_human_s"], BuildingDeathOf(Row(building: "no such hall"), 3));
     }
 
+    // The shape of the profile tables: how many units fight with each weapon on each armour, which death pair each
+    // family of buildings falls with, and which buildings shoot.
+    [Fact]
+    public void The_profiles_group_by_weapon_armour_and_death_family()
+    {
+        var groups = Units
+            .Values.GroupBy(unit => unit.weapType + "|" + unit.armor)
+            .ToDictionary(group => group.Key, group => group.Count());
+        Assert.Equal(
+            new Dictionary<string, int>
+            {
+                ["MetalHeavyBash|Metal"] = 3,
+                ["MetalHeavyChop|Flesh"] = 3,
+                ["MetalHeavyChop|Metal"] = 2,
+                ["MetalHeavyChop|Wood"] = 2,
+                ["MetalHeavySlice|Metal"] = 2,
+                ["MetalLightChop|Flesh"] = 5,
+                ["MetalLightSlice|Ethereal"] = 2,
+                ["MetalLightSlice|Flesh"] = 4,
+                ["MetalMediumChop|Flesh"] = 6,
+                ["MetalMediumSlice|Metal"] = 8,
+                ["MetalMediumSlice|Wood"] = 1,
+                ["RockHeavyBash|Stone"] = 1,
+                ["WoodHeavyBash|Flesh"] = 5,
+                ["WoodHeavyBash|Metal"] = 1,
+                ["WoodLightBash|Flesh"] = 1,
+                ["WoodMediumBash|Flesh"] = 8,
+                ["WoodMediumBash|Metal"] = 1,
+                ["WoodMediumBash|Wood"] = 9,
+                ["|Ethereal"] = 5,
+                ["|Flesh"] = 63,
+                ["|Metal"] = 8,
+                ["|Stone"] = 1,
+                ["|Wood"] = 19,
+            },
+            groups
+        );
+        Assert.Equal(("Metal", "MetalMediumSlice"), (Units["机甲·勇士"].armor, Units["机甲·勇士"].weapType));
+        Assert.Equal(
+            ["半人猛犸", "复仇之魂", "复仇天神", "皇家杀手", "科多"],
+            Units
+                .Where(pair => pair.Value.weapType.Length > 0)
+                .Where(pair => pair.Value.attackClips.Length + pair.Value.impactClips.Length > 0)
+                .Select(pair => pair.Key)
+                .Order(StringComparer.Ordinal)
+        );
+        Assert.All(Units.Values, unit => Assert.InRange(unit.deathClips.Length, 1, 2));
+
+        Assert.All(Buildings.Values, building => Assert.Equal("Wood", building.armor));
+        Assert.Equal(
+            new Dictionary<string, int>
+            {
+                ["bldg_death_human_l,bldg_death_human_s"] = 135,
+                ["bldg_death_ud_l,bldg_death_ud_s"] = 18,
+                ["bldg_death_orc_l,bldg_death_orc_s"] = 12,
+                ["bldg_death_ne_l,bldg_death_ne_s"] = 10,
+            },
+            Buildings
+                .Values.GroupBy(building => string.Join(",", building.deathClips))
+                .ToDictionary(group => group.Key, group => group.Count())
+        );
+        Assert.Equal(
+            [
+                "了望塔",
+                "冰霜塔",
+                "堕落守护者",
+                "月夜灯塔",
+                "机械禁区",
+                "潮汐守护者",
+                "灵魂之塔",
+                "炮台",
+                "现代武器",
+                "神秘之塔",
+                "能量塔",
+                "能量电塔",
+                "防空塔",
+            ],
+            Buildings
+                .Where(pair => pair.Value.attackClips.Length + pair.Value.impactClips.Length > 0)
+                .Select(pair => pair.Key)
+                .Order(StringComparer.Ordinal)
+        );
+    }
+
+    // Telling rows in full, and a building that shoots when the row names no unit that shoots.
+    [Theory]
+    [InlineData(
+        "九头蛇",
+        "",
+        "bt_chimaeraalternatemissilelaunch1,bt_chimaeraalternatemissilelaunch2",
+        "bt_chimaeraalternatemissilehit1,bt_chimaeraalternatemissilehit2",
+        "bt_hydradeath1,bt_hydradeathswim1"
+    )]
+    [InlineData(
+        "战斗直升机",
+        "",
+        "bt_gyrocopterimpacthit1,bt_gyrocopterimpacthit2",
+        "bt_gyrocopterimpacthit1",
+        "bt_gyrocopterdeath1"
+    )]
+    [InlineData("超级奶妈", "", "bt_farseermissilelaunch", null, "bt_obsidianavengerdeath1")]
+    [InlineData("凤凰蛋", "", null, null, "bt_phoenixdeath1")]
+    [InlineData(
+        "复仇之魂",
+        "",
+        "bt_necromancermissilelaunch1,bt_necromancermissilelaunch2",
+        "bt_necromancermissilehit1,bt_necromancermissilehit2",
+        "bt_bansheedeath"
+    )]
+    [InlineData(
+        "",
+        "了望塔",
+        "bt_guardtowermissilelaunch1,bt_guardtowermissilelaunch2",
+        "bt_guardtowermissilehit1,bt_guardtowermissilehit2",
+        null
+    )]
+    [InlineData("僵尸", "防空塔", null, "bt_poisonarrowhit1", "bt_zombiedeath1")]
+    [InlineData("nobody", "机械禁区", "bt_riflemanattack1", null, null)]
+    [InlineData("亚马逊", "炮台", "bt_arrowattack1", "bt_arrowimpact", "bt_herorangerdeath")]
+    public void A_row_sounds_by_its_unit_else_by_its_building(
+        string unit,
+        string building,
+        string? attack,
+        string? impact,
+        string? death
+    )
+    {
+        var row = Row(unit, building);
+        Assert.Equal(
+            (attack, impact, death),
+            (Join(AttackClipsOf(row)), Join(ImpactClipsOf(row)), Join(UnitDeathOf(row)))
+        );
+        static string? Join(string[]? clips) => clips is null ? null : string.Join(",", clips);
+    }
+
     // A refusal buzzes, a question about syncing does not, and the catalogue of a found match sounds its horn once.
     [Fact]
     public void Refusals_buzz_and_a_found_match_sounds_once()
