@@ -1,5 +1,6 @@
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
@@ -345,6 +346,35 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
             0.45f,
             1
         );
+        // A style that bursts on the ground puts its burst at the target's feet.
+        SkelvaneProjectileVfx.MELEE_HERO["GroundStriker"] = "GroundBurst";
+        SkelvaneProjectileVfx.MELEE_ELEMENT["GroundBurst"] = new("SkelvaneAutoProj", "GroundCrack", 1, 0.5f, 1)
+        {
+            hitAtFeet = true,
+        };
+        var family = Axe.family;
+        Axe.family = "GroundStriker";
+        try
+        {
+            var feet = Assert.Single(
+                Show(
+                    new Cue
+                    {
+                        type = CueImpact,
+                        a = 1,
+                        b = 2,
+                        amount = 3,
+                    }
+                ).Effects
+            );
+            Shown(feet, "GroundCrack", Foe.go.Position, 0.5f * 1.6f, 1);
+        }
+        finally
+        {
+            Axe.family = family;
+            SkelvaneProjectileVfx.MELEE_HERO.Remove("GroundStriker");
+            SkelvaneProjectileVfx.MELEE_ELEMENT.Remove("GroundBurst");
+        }
         // A shot's blow shows nothing of its own: its projectile bursts instead.
         Assert.Empty(
             Show(
@@ -792,6 +822,83 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         finally
         {
             table.Remove("TestPresentedUltimate");
+        }
+    }
+
+    // An ultimate swing sounds its caster's ultimate unless the replay voices that skill itself (the berserker's call
+    // and the sonic wave still sound); a blow sounds by its skill, the tinker's missiles as the golem's blast, a dodge not.
+    [Fact]
+    public void Swings_and_blows_sound_by_their_skill_and_the_tinkers_missiles_as_the_golems_blast()
+    {
+        var services = new SceneObject("Services");
+        var heard = new List<string>();
+        void Hear(string key, bool music) => heard.Add(key);
+        SingletonComponent.audioManager = services.Add<AudioManager>();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
+        AudioManager.Asked += Hear;
+        try
+        {
+            Axe.ultName = "AxeBerserkerUltimate";
+            List<string> Heard(Cue cue)
+            {
+                heard.Clear();
+                Show(cue);
+                return [.. heard];
+            }
+            Cue Swing(string skill, bool ult = true) =>
+                new()
+                {
+                    type = CueSwing,
+                    a = 1,
+                    b = 2,
+                    ult = ult,
+                    hitAt = 800,
+                    dealingName = skill,
+                };
+            Cue Blow(string skill, bool dodge = false) =>
+                new()
+                {
+                    type = CueImpact,
+                    a = 1,
+                    b = 2,
+                    amount = 1,
+                    ranged = true,
+                    dodge = dodge,
+                    dealingName = skill,
+                };
+            Assert.Equal(
+                [
+                    ["MusicMortalStrike"],
+                    ["MusicMortalStrike"],
+                    ["MusicMortalStrike"],
+                    [],
+                    [],
+                    [],
+                    ["MusicExplosionAttackHit"],
+                    ["MusicBash"],
+                    [],
+                    [],
+                ],
+                new[]
+                {
+                    Swing("HornedStampede"),
+                    Swing("AxeBerserkersCall"),
+                    Swing("QueenSonicWave"),
+                    Swing("TinkerMissiles"),
+                    Swing("BountyShuriken"),
+                    Swing("AxeBerserkersCall", ult: false),
+                    Blow("TinkerMissiles"),
+                    Blow("AxeBerserkerUltimate"),
+                    Blow("AxeBerserkerUltimate", dodge: true),
+                    Blow(""),
+                }.Select(Heard)
+            );
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+            SingletonComponent.audioManager = null!;
+            services.DestroyNow();
         }
     }
 
