@@ -1,3 +1,5 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Marovex;
 
 namespace Kestrova.Client.Tests.Marovex;
@@ -76,4 +78,64 @@ public sealed class MarovexStarUpgradeTests : ClientStateTest
 
         Assert.Equal(["★★ " + MarovexPreparePage.HeroName("zeus", "Zeus") + " 2★"], cheers);
     }
+
+    // Two heroes reaching two stars at once: the first in the order seen is cheered, with the small win's sound; three
+    // stars sound the victory.
+    [Fact]
+    public void Of_two_new_two_stars_the_first_is_cheered_and_each_star_has_its_sound()
+    {
+        var services = new SceneObject("Services");
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var heard = new List<string>();
+        void Hear(string key, bool music) => heard.Add(key);
+        SingletonComponent.audioManager = services.Add<AudioManager>();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
+        AudioManager.Asked += Hear;
+        try
+        {
+            var cheers = new List<string>();
+            var stars = new MarovexStarUpgrades(cheers.Add);
+            stars.TrackStarUpgrades(Side("[]"));
+            stars.TrackStarUpgrades(
+                Side("""[{"heroId":"zeus","star":2,"name":"Zeus"},{"heroId":"axe","star":2,"name":"Axe"}]""")
+            );
+            stars.TrackStarUpgrades(Side("""[{"heroId":"axe","star":3,"name":"Axe"}]"""));
+
+            Assert.Equal(
+                [
+                    "★★ " + MarovexPreparePage.HeroName("zeus", "Zeus") + " 2★",
+                    "★★★ " + MarovexPreparePage.HeroName("axe", "Axe") + " 3★",
+                ],
+                cheers
+            );
+            Assert.Equal(["WinSmall", "CombatVictory"], heard);
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+            SingletonComponent.audioManager = null!;
+            Statik.resourceFactory = factory;
+            services.DestroyNow();
+        }
+    }
+
+    // The badge's star: five points with one straight up, gold inside under a pale shine, a dark brown rim, clear
+    // around it; made once.
+    [Fact]
+    public void The_badge_star_points_up_in_gold_with_a_dark_rim_on_clear_ground()
+    {
+        var star = MarovexBoardArt.EnsureStarTexture();
+        Assert.Equal((128, 128), (star.Width, star.Height));
+        Assert.Equal(new Color(0, 0, 0, 0), star.GetPixel(0, 0));
+        Assert.Equal(new Color(0, 0, 0, 0), star.GetPixel(64, 1));
+        Assert.Equal(new Color(0.984f, 0.817f, 0.32f, 1), star.GetPixel(64, 64), Near);
+        Assert.Equal(new Color(0.24f, 0.11f, 0.02f, 1), star.GetPixel(64, 127), Near);
+        Assert.Same(star, MarovexBoardArt.EnsureStarTexture());
+    }
+
+    private static readonly IEqualityComparer<Color> Near = EqualityComparer<Color>.Create(
+        (a, b) => new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.All(delta => MathF.Abs(delta) <= 0.01f),
+        _ => 0
+    );
 }
