@@ -180,6 +180,47 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    // A lineups answer that no bet has overtaken brings the match's result, its replay, its rake and whether it
+    // takes bets.
+    [Theory]
+    [InlineData(
+        "a new rake",
+        "\"rakePercent\":20,",
+        $"Final | Rowan | VS | Ilse | {Open} | {Window} | Pools 3000 : 1000\nOdds ×1.07 / ×3.20 | Back Rowan | Back Ilse | {Stakes} | {LineupsShown}"
+    )]
+    [InlineData(
+        "played, with no bets",
+        "\"status\":1,\"hasReplay\":true,\"allowBetting\":false,",
+        $"Final | Rowan | VS | Ilse | Watch Replay | {LineupsShown}"
+    )]
+    public async Task A_lineups_answer_brings_the_matchs_result_rake_and_betting(
+        string kind,
+        string fields,
+        string shows
+    )
+    {
+        var game = shared.Game.As($"{nameof(A_lineups_answer_brings_the_matchs_result_rake_and_betting)} ({kind})");
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil(
+            "/getTournamentMatchLineups.do",
+            Fault.Reply($"[0,{Lineups.Replace("{\"nodeId\":9,", "{\"nodeId\":9," + fields)}]"),
+            times: 5
+        );
+        try
+        {
+            await game.Open<TournamentMatchPage>(page => page.match = OpenFinal());
+            await game.WaitFor(".match-duel-row");
+            await game.Play(0.5f);
+            Assert.Equal(shows.Replace("{B}", "Ilse"), string.Join(" | ", await game.Texts(".match-page-root")));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            await game.Back();
+        }
+    }
+
     // A placed bet raises the pools shown to what the server says, never lowering either, and says so; a refusal
     // names its reason by its code.
     [Fact]
@@ -208,6 +249,20 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
                 await game.WaitFor(says);
                 await game.Play(3);
             }
+            // A bet whose answer was lost may still have been taken, so the stakes and the balance are asked for again
+            // (the stakes once more than the closing of the stake picker asks for them).
+            var (stakes, balance) = (
+                game.Server.Traffic.CountOf("/loadMyTournamentBets.do"),
+                game.Server.Traffic.CountOf("/getUserResources.do")
+            );
+            game.Tolerate("ConnectionError");
+            game.Server.Traffic.Spoil("/placeTournamentBet.do", Fault.Drop);
+            await game.Tap("Back Rowan");
+            await game.Tap("100 Gold");
+            await game.WaitFor("Bet failed — please try again");
+            await game.Play(3);
+            Assert.Equal(stakes + 2, game.Server.Traffic.CountOf("/loadMyTournamentBets.do"));
+            Assert.Equal(balance + 1, game.Server.Traffic.CountOf("/getUserResources.do"));
             // An answer about another match changes nothing here.
             game.Server.Traffic.Spoil(
                 "/placeTournamentBet.do",
