@@ -893,6 +893,71 @@ public sealed class ExploreJourneys
         Assert.Equal("56,36,15,0.94 242,194,82,0.98 NpcDialogue", button);
     }
 
+    // A case point already investigated but not marked open does not fire again: it says why on the first step in,
+    // stays quiet until the player has left it, and says it again only once 2.2 seconds have passed.
+    [Fact]
+    public async Task A_case_point_already_investigated_says_so_at_most_every_two_seconds_and_never_opens()
+    {
+        await using var game = await EnterValley();
+        var toasts = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var point = page.interactables.First(prop =>
+                prop
+                    is {
+                        type: InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire,
+                        opened: false,
+                        root: not null
+                    }
+            );
+            point.patrolWaypoints = [];
+            ExplorePage.sessionInteracted.Add(point.id);
+            var seen = new HashSet<Element>(Eyes.FindAll("#toastLabel"));
+            var said = new List<string>();
+            // In for a second, out and in again at once, in until three seconds, then out and in once more.
+            for (var frame = 0; frame < 120; frame++)
+            {
+                var isOut = frame is >= 30 and < 33 or >= 96 and < 99;
+                var at = point.pos + new Vector3(0, 0, isOut ? point.triggerRadius + 1.2f : 0.2f);
+                page.player!.Position = ValleyGround.Grounded(at.X, 0, at.Z, 0);
+                Stage.Host.Step();
+                foreach (var toast in Eyes.FindAll("#toastLabel").OfType<TextElement>())
+                    if (seen.Add(toast))
+                        said.Add($"{frame}: {toast.Text}");
+            }
+            return $"{string.Join(" | ", said)} | {(page.dialogueOpen ? "opened" : "closed")}";
+        });
+        // A toast stands on the screen two frames after it is asked for.
+        Assert.Equal(
+            "2: Already investigated. Review the clue in the Dossier. | 101: Already investigated. Review the clue in the Dossier. | closed",
+            toasts
+        );
+    }
+
+    // The treasure guide walks to the nearest chest still closed, passing over an open one nearer still; with every
+    // chest open it walks nowhere and tracks none.
+    [Fact]
+    public async Task The_treasure_guide_walks_to_the_nearest_closed_chest_and_nowhere_once_all_are_open()
+    {
+        await using var game = await EnterValley();
+        var walks = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var chests = page
+                .interactables.Where(prop => prop.type == InteractType.Chest && !prop.opened)
+                .OrderBy(chest => ValleyProps.GetInteractableDistance(page.player!.Position, chest))
+                .ToList();
+            chests[0].opened = true;
+            page.GuideToNearestFreeExploreTarget(InteractType.Chest);
+            var first = $"{page.clickTargetProp?.id == chests[1].id} {page.freeExploreTrackedProp?.id == chests[1].id}";
+            page.ClearClickMove();
+            chests.ForEach(chest => chest.opened = true);
+            page.GuideToNearestFreeExploreTarget(InteractType.Chest);
+            return $"{first} | {page.clickMoveActive} {page.freeExploreTrackedProp is null}";
+        });
+        Assert.Equal("True True | False True", walks);
+    }
+
     [Fact]
     public async Task The_avatar_takes_the_look_chosen_for_the_cases_investigator()
     {
