@@ -84,7 +84,6 @@ public class EvolvePopupJourneys
         string shown
     )
     {
-        _ = row;
         await using var game = await Game.Start(Saves.Veteran);
         string[] types = stones.Length > 1 ? ["Beast", "Fire"] : ["Beast"];
         // A record of -1 stands for a type whose stone the answer left out.
@@ -134,6 +133,14 @@ public class EvolvePopupJourneys
             stoneCounts.Length == 0 ? ["No evolutionary material data was found"] : [],
             await game.Texts(".ev2-empty")
         );
+        // A preview evolves without asking the server.
+        if (row == "enough")
+        {
+            await game.Tap(".rf2-button");
+            await game.Play(2.5f);
+            Assert.Equal(["Evolution Complete!"], await game.Texts(".ev2-ceremony-title"));
+            Assert.Equal(0, game.Server.Traffic.CountOf("/evolveHero.do"));
+        }
     }
 
     // A failed load of the stones offers a retry, and the button waits for it; a retry that succeeds takes the offer

@@ -303,6 +303,8 @@ public class HeroJourneys
             await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience })
         );
 
+    private static Element Ceremony(string part) => ((PopupPage)Stage.CurrentPage!).overlay.Find(className: part)!;
+
     private static async Task Look<TPage>(Game game, string target)
         where TPage : AbstractPage
     {
@@ -400,7 +402,29 @@ public class HeroJourneys
         await game.Play(0.3f);
         Assert.Equal(["Evolution Complete!"], await game.Texts(".ev2-ceremony-title"));
         Assert.False(await game.Sees(".rf2-button"));
+        // The new form is named and the auras take the type's colours of after the change.
+        Assert.Equal(["Wolf"], await game.Texts(".ev2-ceremony-name"));
+        Assert.True(
+            await game.Read(() =>
+                Ceremony("ev2-ceremony-aura-outer").Style.BackgroundTint == CeremonyPalette.Of("Beast").PostOuter
+                && Ceremony("ev2-ceremony-aura-inner").Style.BackgroundTint == CeremonyPalette.Of("Beast").PostInner
+            )
+        );
         await game.Play(0.7f);
+        // As the flash fades, the ring sweeps out with it: with w of the settle left, the ring stands at 0.9 w, the
+        // flash at w^2.2 and the ring's scale at 0.65 + 1.55 (1 - w^3).
+        var settle = await game.Read(() =>
+            new[]
+            {
+                Ceremony("ev2-ceremony-ring").Style.Opacity ?? -1,
+                Ceremony("ev2-ceremony-flash").Style.Opacity ?? -1,
+                Ceremony("ev2-ceremony-ring").Style.Scale?.X ?? -1,
+            }
+        );
+        var left = settle[0] / 0.9f;
+        Assert.InRange(left, 0.3f, 0.95f);
+        Assert.Equal(MathF.Pow(left, 2.2f), settle[1], 0.001f);
+        Assert.Equal(0.65f + 1.55f * (1 - left * left * left), settle[2], 0.001f);
         await game.Tap(".ev2-ceremony-overlay");
         await game.Play(0.1f);
         Assert.True(await game.Sees(".ev2-ceremony-overlay"));
