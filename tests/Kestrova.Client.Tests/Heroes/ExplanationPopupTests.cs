@@ -47,6 +47,23 @@ public sealed class ExplanationPopupTests : ClientStateTest
         }
     }
 
+    [Fact]
+    public void A_trait_without_a_description_row_is_named_alone()
+    {
+        var rows = Statik.languageHandler.labelDic;
+        var description = rows["RockSkinDes"];
+        rows.Remove("RockSkinDes");
+        try
+        {
+            var shown = Drawn(new GenericHeroTypeIntroPage { type = "Rock" });
+            Assert.Equal([L("RockSkin")], shown.FindAll<Label>(className: "intro-text").Select(label => label.Text));
+        }
+        finally
+        {
+            rows["RockSkinDes"] = description;
+        }
+    }
+
     // Each attribute gives its rates as a share of itself and its half point, with two decimals; defences count six
     // times over against a thousand. Without a hero the title has no figure and no line any rate.
     [Theory]

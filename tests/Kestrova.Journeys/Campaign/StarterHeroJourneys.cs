@@ -82,9 +82,15 @@ public sealed class StarterHeroJourneys
         }
         Assert.Equal([names[0], names[1], names[0], names[2]], seen);
 
+        // A starter is described in short; a hero without a short description, by its full one.
+        var (shortOne, fullOne) = await game.Read(() =>
+            (Statik.languageHandler.GetLabel("WolfPupShortDes"), Statik.languageHandler.GetLabel("BeeDes"))
+        );
+        Assert.Equal([shortOne], await game.Texts(".csh-info >> .csh-desc"));
         await game.Back();
         await game.Open<ChooseStartingHeroPopupPage>(popup => popup.ConfigureForChoiceCard(["Bee"], _ => { }));
         await game.Play(1);
+        Assert.Equal([fullOne], (await game.Texts(".csh-info >> .csh-desc")).TakeLast(1));
         Assert.Equal(
             "None None None",
             await game.Read(() =>
