@@ -154,6 +154,58 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.DoesNotContain(0, Page.sessionSolvedScripts);
     }
 
+    [Theory]
+    [InlineData(
+        "s1_node_1_briefing,s1_node_2_campfire,s1_node_3_cage,s1_node_4_stream,s1_node_5_manor,s1_node_6_crypt,s1_node_7_altar",
+        0
+    )]
+    [InlineData("s2_node_7_altar", 1)]
+    [InlineData("s2_n6_altar", 1)]
+    [InlineData("s3_node_7_altar", 2)]
+    public void A_record_that_reached_a_cases_altar_solves_that_case(string interacted, int solved)
+    {
+        var ids = string.Join(",", interacted.Split(',').Select(id => $"\"{id}\""));
+        Page.ParseAndMergeStaticTrpgJson($$"""{"i":[{{ids}}]}""");
+        Assert.Equal([solved], Page.sessionSolvedScripts);
+    }
+
+    [Fact]
+    public void The_case_and_biome_follow_a_record_until_the_player_picks_one_and_held_roles_stay()
+    {
+        ValleyState.Current.CurrentTheme = ExploreTheme.SnowForest;
+        Page.ParseAndMergeStaticTrpgJson("""{"s":1,"t":0}""");
+        Assert.Equal(
+            (1, ExploreTheme.ForestRuins),
+            (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
+        );
+        Page.sessionUserManuallySwitchedScript = true;
+        Page.ParseAndMergeStaticTrpgJson("""{"s":2,"t":1}""");
+        Assert.Equal(
+            (1, ExploreTheme.ForestRuins),
+            (ValleyState.Current.CurrentScriptIndex, ValleyState.Current.CurrentTheme)
+        );
+
+        Page.sessionRoleByScript[2] = "s3_role_kael";
+        Page.ParseAndMergeStaticTrpgJson("""{"roles":{"2":"s3_role_lira"}}""");
+        Assert.Equal("s3_role_kael", Page.sessionRoleByScript[2]);
+    }
+
+    [Fact]
+    public void A_clue_or_log_line_missing_its_members_takes_their_defaults()
+    {
+        Page.ParseAndMergeStaticTrpgJson(
+            """{"cd":[{"id":"s1_clue_1"},{"id":"s1_clue_2","ok":"0"}],"lg":[{"tx":"hello","s":"7"},{"tx":"bye"}]}"""
+        );
+        var first = Page.sessionClueDetails["s1_clue_1"];
+        Assert.Equal(
+            ("", "", "", true, false),
+            (first.titleEN, first.descCN, first.iconPath, first.passed, Page.sessionClueDetails["s1_clue_2"].passed)
+        );
+        var line = Assert.Single(Page.sessionDialogLogs[0]);
+        Assert.Equal(("bye", "", "", 0L), (line.text, line.speaker, line.nodeId, line.timestampUnix));
+        Assert.Equal("hello", Assert.Single(Page.sessionDialogLogs[2]).text);
+    }
+
     [Fact]
     public void A_log_keeps_one_copy_of_a_line_and_its_newest_eighty()
     {
@@ -253,4 +305,110 @@ public sealed class ProgressRecordTests : MysteryStoreTest
             ["sp"] = "A",
             ["tx"] = text,
         };
+}
+
+/// <summary>A record folded in while the valley is on screen: what the valley is asked to do, and the copy kept.</summary>
+public sealed class LiveRecordTests : MysteryStoreTest
+{
+    private sealed class Valley(bool built, bool fails = false) : IMysteryValley
+    {
+        public List<string> Asked { get; } = [];
+
+        public Vector2? GroundPlace => null;
+
+        public void NotePositionSaved(Vector2? place, bool answered) { }
+
+        public void RefreshHud() { }
+
+        public bool RebuildForMergedScript()
+        {
+            Asked.Add("rebuild");
+            return fails ? throw new InvalidOperationException("no ground") : built;
+        }
+
+        public void RedressAvatar() { }
+
+        public void RefreshNodes() { }
+
+        public void RefreshAfterMerge(bool roleChanged, bool merged) =>
+            Asked.Add($"refresh role {roleChanged} merged {merged}");
+    }
+
+    private static string KeptCopy() => Preferences.GetString(MysterySync.LocalRecordKey(MysterySync.SignedInUserId));
+
+    [Theory]
+    [InlineData("""{"s":1}""", true, true, true, "rebuild")]
+    [InlineData("""{"t":1}""", true, true, true, "rebuild")]
+    [InlineData("""{"s":1}""", true, false, false, "rebuild|refresh role False merged False")]
+    [InlineData("""{"s":1}""", false, true, false, "")]
+    [InlineData("""{"roles":{"0":"s1_role_asta"}}""", true, true, false, "refresh role True merged False")]
+    [InlineData(
+        """{"apps":{"0":"Posy"},"i":["s1_node_1_briefing"]}""",
+        true,
+        true,
+        false,
+        "refresh role True merged True"
+    )]
+    [InlineData("""{"i":["s1_node_1_briefing"]}""", true, true, false, "refresh role False merged True")]
+    public void A_record_rebuilds_the_valley_only_for_a_new_case_or_biome(
+        string record,
+        bool rebuildIfChanged,
+        bool built,
+        bool rebuilt,
+        string asked
+    )
+    {
+        var valley = new Valley(built);
+        Assert.Equal(rebuilt, MysteryLayer.Current.Sync.Apply(valley, record, rebuildIfChanged));
+        Assert.Equal(asked, string.Join("|", valley.Asked));
+        // The copy kept on the device is written afresh, whatever the valley did.
+        Assert.Equal(Page.SerializeTrpgProgressJson(false), KeptCopy());
+    }
+
+    [Fact]
+    public void An_empty_record_changes_nothing_and_a_failure_is_logged_and_answered_false()
+    {
+        var valley = new Valley(true);
+        Assert.False(MysteryLayer.Current.Sync.Apply(valley, "", true));
+        Assert.Equal(("", 0), (KeptCopy(), valley.Asked.Count));
+
+        Assert.False(MysteryLayer.Current.Sync.Apply(new Valley(true, fails: true), """{"s":2}""", true));
+        Assert.Contains(Logged, entry => entry.Message == "[Explore] ApplyTrpgProgressJson failed: no ground");
+    }
+
+    [Theory]
+    [InlineData("""["s1_node_1_briefing"]""")]
+    [InlineData("null")]
+    [InlineData("\"s1_node_1_briefing\"")]
+    public void A_record_that_is_not_an_object_merges_nothing(string record)
+    {
+        Assert.False(Page.ParseAndMergeStaticTrpgJson(record));
+        Assert.Empty(Page.sessionInteracted);
+        Assert.DoesNotContain(Logged, entry => entry.Message.Contains("failed"));
+    }
+
+    [Fact]
+    public void Empty_ids_unused_skills_and_cases_past_the_third_are_left_out_of_the_record()
+    {
+        var store = new MysteryStore();
+        var fresh = new MysteryRecordWriter(store).Write(0, "case", false);
+        store.sessionInteracted.Add("");
+        store.sessionSolvedScripts.Add(3);
+        store.sessionSkillUsedByScript[1] = 0;
+        store.sessionScriptPos[3] = new Vector2(1, 2);
+        store.sessionClueDetails["odd"] = new SavedClueDetail("", "t", "t", "d", "d", "", true);
+        store.sessionRoleByScript[1] = "";
+        store.sessionTrackedNodeByScript[-1] = "s1_node_1_briefing";
+        Assert.Equal(fresh, new MysteryRecordWriter(store).Write(0, "case", false));
+    }
+
+    [Theory]
+    [InlineData(null, "script_2")]
+    [InlineData("", "script_2")]
+    [InlineData("case_two", "case_two")]
+    public void A_case_without_an_id_is_named_by_its_place_in_the_record(string? scriptId, string written)
+    {
+        var record = new MysteryRecordWriter(new MysteryStore()).Write(1, scriptId, false);
+        Assert.StartsWith($$"""{"ver":2,"s":1,"sid":"{{written}}","t":0,""", record);
+    }
 }
