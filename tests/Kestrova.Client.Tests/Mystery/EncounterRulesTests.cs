@@ -206,6 +206,15 @@ public sealed class EncounterRulesTests
         Assert.Equal(stat, TrpgEncounterPopupPage.DetectFreeActionStat(text));
 
     [Theory]
+    [InlineData("STR", "砸 砍 踹 火 威 撞 劈 压 Smash BURN force")]
+    [InlineData("AGI", "偷 潜 绕 闪 快 躲 翻 sneak Steal DODGE")]
+    public void Every_keyword_of_a_stat_alone_names_that_stat(string stat, string words) =>
+        Assert.All(
+            words.Split(' '),
+            word => Assert.Equal(stat, TrpgEncounterPopupPage.DetectFreeActionStat($"我{word}了"))
+        );
+
+    [Theory]
     [InlineData("1 2", 2)]
     [InlineData("!!", 0)]
     [InlineData("a", 1)]
