@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Economy;
@@ -233,5 +234,180 @@ public sealed class SlotMachineTests : IDisposable
         var page = holder.Add<SlotMachinePage>();
         page.TakeStatus(JsonNode.Parse("""{ "secondsToNext": 30, "maxSpins": 20, "buyCrystal": 99 }"""));
         Assert.Equal((-1, -1, 15, 10), (page.remainingSpins, page.nextSpinSeconds, page.maxSpins, page.buyCrystal));
+    }
+
+    /// <summary>A machine of three reels of one size, laid out and built, the page current or not.</summary>
+    private SlotMachinePage Machine(float width = 300, float height = 900)
+    {
+        var page = holder.Add<SlotMachinePage>();
+        var root = new Element { Style = { FlexDirection = FlexDirection.Row } };
+        for (var i = 0; i < 3; i++)
+            root.Add(
+                new Element
+                {
+                    Name = $"reel{i}",
+                    Style =
+                    {
+                        Width = width,
+                        Height = height,
+                        FlexShrink = 0,
+                    },
+                }
+            );
+        bench.Show(root);
+        page.InitReel(root);
+        return page;
+    }
+
+    [Fact]
+    public void Each_strip_holds_every_symbol_once_and_bends_into_a_drum_about_the_middle_of_its_window()
+    {
+        var page = Machine();
+        Assert.All(page.Reels, reel => Assert.Equal(page.IconNames.Order(), reel!.Shuffled.Order()));
+        var reel = page.Reels[0]!;
+        // The window's middle is at 450: an icon 300 tall is centred at a top of 300.
+        float[] tops = [300, 375, 600];
+        for (var i = 0; i < tops.Length; i++)
+            reel.SetTop(i, tops[i]);
+        GameLoop.Step(1 / 60f);
+        Assert.Equal(
+            ["0.86 0", "0.849 -11.25", "0.79 -45"],
+            reel.Icons.Take(3)
+                .Select(icon => $"{icon.Style.Scale!.Value.X:0.###} {icon.Style.Translate!.Value.Y.Value + 0f:0.###}")
+        );
+    }
+
+    [Fact]
+    public void A_reel_slows_by_four_every_ten_frames_from_full_speed_and_stops_below_twenty_nine()
+    {
+        var page = Machine();
+        (page.IsGoing, page.SpinningCount) = (true, 3);
+        foreach (var reel in page.Reels)
+            reel!.Speed = page.SpeedMul * 30;
+        page.TakeResult("0,1,2", page.spinGeneration);
+        var first = page.Reels[0]!;
+        var frames = 0;
+        while (!first.Decrease && frames++ < 2000)
+            GameLoop.Step(1 / 60f);
+        List<float> speeds = [first.Speed];
+        while (first.Speed > 0 && frames++ < 2000)
+        {
+            GameLoop.Step(1 / 60f);
+            speeds.Add(first.Speed);
+        }
+        var steps = speeds.Where(speed => speed > 0).GroupBy(speed => speed).Select(g => $"{g.Key}x{g.Count()}");
+        Assert.Equal(Enumerable.Range(0, 24).Select(k => $"{120 - 4 * k}x10"), steps);
+        Assert.Equal(17760, speeds.Sum());
+    }
+
+    [Fact]
+    public void A_stopping_reel_overshoots_by_a_fifth_comes_back_and_rests_on_its_result_and_an_old_spin_stops_settling()
+    {
+        var page = Machine();
+        var reel = page.Reels[0]!;
+        Assert.Equal(300, reel.TargetStopPosition);
+        reel.PrizeIndex = 0;
+        reel.MoveAll(200);
+        (page.IsGoing, page.SpinningCount, page.rewardPending) = (true, 1, true);
+
+        var stop = page.Stop(reel, page.spinGeneration);
+        List<float> tops = [];
+        while (stop.MoveNext())
+            tops.Add(reel.Tops[0]);
+        Assert.Equal(18, tops.Count);
+        Assert.Equal((210, 320, 303.333f, 303.333f), (tops[0], tops[11], tops[16], tops[17]), Tolerance);
+        Assert.Equal(300, reel.Tops[0]);
+        // The page is not on screen: the last reel ends the spin, and no result follows.
+        Assert.Equal((0, false, false), (page.SpinningCount, page.IsGoing, page.rewardPending));
+
+        (page.IsGoing, page.SpinningCount) = (true, 1);
+        reel.MoveAll(-100);
+        stop = page.Stop(reel, page.spinGeneration);
+        for (var i = 0; i < 3; i++)
+            stop.MoveNext();
+        page.spinGeneration++;
+        Assert.False(stop.MoveNext());
+        Assert.Equal((230, 1, true), (reel.Tops[0], page.SpinningCount, page.IsGoing));
+    }
+
+    private static readonly EqualityComparer<(float, float, float, float)> Tolerance = EqualityComparer<(
+        float,
+        float,
+        float,
+        float
+    )>.Create(
+        (a, b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.01f
+            && MathF.Abs(a.Item2 - b.Item2) < 0.01f
+            && MathF.Abs(a.Item3 - b.Item3) < 0.01f
+            && MathF.Abs(a.Item4 - b.Item4) < 0.01f,
+        _ => 0
+    );
+
+    [Theory]
+    [InlineData("IsGoing")]
+    [InlineData("buyPending")]
+    [InlineData("resourcesPending")]
+    [InlineData("rewardPending")]
+    [InlineData("autoSpinRunning")]
+    [InlineData("no spins")]
+    public void A_launch_while_busy_or_without_spins_starts_nothing(string why)
+    {
+        var page = Machine();
+        page.remainingSpins = why == "no spins" ? 0 : 5;
+        if (why != "no spins")
+            typeof(SlotMachinePage).GetField(why)!.SetValue(page, true);
+        var generation = page.spinGeneration;
+        page.Launch();
+        Assert.Equal(generation, page.spinGeneration);
+        Assert.All(page.Reels, reel => Assert.Equal(0, reel!.Speed));
+    }
+
+    [Fact]
+    public void A_launch_starts_every_reel_at_full_speed_and_an_automatic_run_with_an_empty_haul()
+    {
+        var page = Machine();
+        (page.remainingSpins, page.autoSpinEnabled) = (5, true);
+        page.autoSpinLoot.Add(new ItemEntity { itemName = "Herb" });
+        var generation = page.spinGeneration;
+        page.Launch();
+        Assert.Equal(
+            (generation + 1, true, 3, true),
+            (page.spinGeneration, page.IsGoing, page.SpinningCount, page.autoSpinRunning)
+        );
+        Assert.Empty(page.autoSpinLoot);
+        Assert.All(page.Reels, reel => Assert.Equal((120f, -1), (reel!.Speed, reel.PrizeIndex)));
+
+        // A result for an older spin is passed over; one that does not read halts the reels.
+        page.TakeResult("1,2,3", generation);
+        Assert.All(page.Reels, reel => Assert.Equal(-1, reel!.PrizeIndex));
+        page.TakeResult("1,x,3", page.spinGeneration);
+        Assert.Equal((false, 0, false), (page.IsGoing, page.SpinningCount, page.autoSpinRunning));
+        Assert.All(page.Reels, reel => Assert.Equal(0, reel!.Speed));
+    }
+
+    [Theory]
+    [InlineData(400, new[] { 1, 32, 100, 200, 367, 398 }, new[] { 0.66f, 0.33f, 0, 0, 0.33f, 0.66f })]
+    [InlineData(1000, new[] { 1, 80, 500, 920 }, new[] { 0.66f, 0.11f, 0, 0.11f })]
+    public void A_reel_window_is_shaded_black_at_its_edges_clearing_over_a_band_of_at_most_ninety_six(
+        int height,
+        int[] rows,
+        float[] darkness
+    )
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var window = new Element();
+        (window.Style.Width, window.Style.Height, window.Style.Position) = (100, height, Position.Absolute);
+        window.Draw += painter => SlotMachinePage.DrawReelShade(painter, window);
+        panel.Root.Add(window);
+        var picture = new Texture(100, height);
+        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+        {
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        var seen = rows.Select(row => picture.GetPixel(50, height - 1 - row)).ToArray();
+        Assert.All(seen, pixel => Assert.True(pixel.R + pixel.G + pixel.B < 0.01f, $"{pixel} is not black"));
+        Assert.Equal(darkness, seen.Select(pixel => pixel.A), (a, b) => MathF.Abs(a - b) < 0.03f);
     }
 }
