@@ -219,6 +219,18 @@ public class SkelvaneHubRulesTests
             Assert.Contains("<color=#6BC2FF>≈ <b>", box.FindAll<Label>().Last().Text);
     }
 
+    [Theory]
+    [InlineData("""{"phase":"SHOP","roundNumber":3}""")]
+    [InlineData("""{"phase":"SHOP","roundNumber":3,"me":null}""")]
+    [InlineData(null)]
+    public void Without_a_state_or_the_player_in_it_no_estimate_is_given(string? state)
+    {
+        var popup = new SkelvaneGoldInfoPopupPage { matchState = state is null ? null : JsonNode.Parse(state) };
+        var box = new Element();
+        popup.AddEstimate(box);
+        Assert.Empty(box.Children);
+    }
+
     [Fact]
     public void The_mode_art_is_opaque_down_to_its_fade_and_gone_above_the_button()
     {
