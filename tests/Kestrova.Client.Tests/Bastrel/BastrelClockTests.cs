@@ -458,6 +458,31 @@ public sealed class BastrelClockTests
         Assert.False(view.Sample(8, 50, out _, out _));
     }
 
+    // A gun's or a flame's segment is heard leaving but never drawn: the shot is drawn from the shooter instead.
+    [Fact]
+    public void A_hitscan_segment_is_launched_but_gets_no_projectile_of_its_own()
+    {
+        var root = new SceneObject("shots");
+        var template = SceneObject.CreateTemplate("shot");
+        var launched = new List<uint>();
+        var view = new BastrelProjectileView(
+            root,
+            _ => template,
+            0.115f,
+            128,
+            onLaunch: (segment, _) => launched.Add(segment.Id),
+            suppressVisualOf: segment => segment.SourceId == 1
+        );
+        var (gun, arrow) = (Segment(3, 1, 2, 1000, 2000, 10000, 2000), Segment(4, 1, 2, 1000, 2000, 10000, 2000));
+        (gun.SourceId, arrow.SourceId) = (1, 2);
+        view.Apply([gun, arrow]);
+        view.Render(1500);
+        Assert.Equal([3u, 4u], launched);
+        Assert.Null(view.ObjectOf(3));
+        Assert.Equal("BastrelProjectile:4", view.ObjectOf(4)?.Name);
+        root.DestroyNow();
+    }
+
     [Fact]
     public void A_segment_is_drawn_from_its_start_until_a_second_past_its_end()
     {
@@ -472,9 +497,11 @@ public sealed class BastrelClockTests
     /// <summary>The shooter (unit 1) flies and the target (unit 2) stands on the ground; neither has a height.</summary>
     [Theory]
     // Phase, then the height over the ground halfway through the segment: an ordinary shot goes from its shooter's
-    // lift to its target's, 0.3 where nothing is known of it, and arcs by its kind's own height in phase 1 alone.
+    // lift to its target's (at its target's in the final approach), 0.3 where nothing is known of it, and arcs by its
+    // kind's own height in phase 1 alone.
     [InlineData(true, 1u, 0u, (1.15f + 0.3f) / 2 + 0.12f)]
     [InlineData(true, 2u, 0u, (1.15f + 0.3f) / 2)]
+    [InlineData(true, 3u, 0u, 0.3f)]
     // Any other shot flies 0.3 over its shooter's elevation, or its target's in the final approach, and arcs by its
     // share of the ground that the whole flight covers: 2 cells a second for the 2 s since its launch, 2.4 world units.
     [InlineData(false, 1u, 0u, 1.15f + 0.3f)]
