@@ -3,6 +3,7 @@ using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
@@ -416,6 +417,31 @@ public sealed class ShowcaseHudTests : ClientStateTest
                     )
                 )
         );
+    }
+
+    // The tracker stays hidden through the intro; a step that needs two or more shows its count, never past its need,
+    // and a step of one shows none.
+    [Fact]
+    public void The_tracker_counts_a_step_of_several_up_to_its_need_and_hides_through_the_intro()
+    {
+        var tracker = page.tracker;
+        tracker.Build(root);
+        var story = page.world.story;
+        story.Start(0);
+        string Shown()
+        {
+            tracker.Tick();
+            return tracker.box!.Style.Display == Display.None ? "hidden" : tracker.objective!.Text;
+        }
+
+        Assert.Equal("hidden", Shown());
+        story.Enter(Step.Altar);
+        Assert.Equal(MmoAldernPage.T("MmoStepAltar"), Shown());
+        story.Enter(Step.Wolves);
+        story.stepCount = 3;
+        Assert.Equal(MmoAldernPage.T("MmoStepWolves") + "  3/4", Shown());
+        story.stepCount = 6;
+        Assert.Equal(MmoAldernPage.T("MmoStepWolves") + "  4/4", Shown());
     }
 
     // The menu column beside the map: character, bag, map and settings, each on the atlas's plate with its icon left
