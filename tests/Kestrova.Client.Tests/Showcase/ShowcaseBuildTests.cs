@@ -1,0 +1,97 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// The frost level's interface as it stands once built, before a frame has run: the layers in their order, what
+/// takes a press and what lets it through, and which blocks wait hidden for the part that shows them.
+/// </summary>
+public sealed class ShowcaseBuildTests : ClientStateTest
+{
+    private static string Line(Element element) =>
+        $"{element.Classes.FirstOrDefault()}{(element.Style.Display == Display.None ? " hidden" : "")}{(element.Pickable ? " takes" : "")}";
+
+    [Fact]
+    public void The_frost_hud_stacks_its_layers_and_only_its_controls_wait_shown()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            using var bench = new RootBench();
+            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+            var page = new MmoTestPage();
+            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            var root = new Element();
+            page.BuildUi(root);
+
+            // Bottom to top: the tap layer under all, which alone of the full layers takes presses, and the scenes'
+            // overlay, which takes every press on the content while it shows.
+            Assert.Equal(
+                [
+                    "mmo-tap-catcher takes",
+                    "mmo-world-layer",
+                    "mmo-hud",
+                    "mmo-exp-track",
+                    "mmo-exp-label",
+                    "mmo-sub-stick hidden",
+                    "mmo-letterbox hidden",
+                    "mmo-letterbox hidden",
+                    "mmo-cut-overlay hidden takes",
+                    "mmo-dialogue hidden",
+                    "mmo-title-card hidden",
+                    "mmo-guide-layer",
+                ],
+                root.Children.Select(Line)
+            );
+            Assert.Equal(
+                [
+                    "mmo-player-frame",
+                    "mmo-minimap takes",
+                    "mmo-mini-title",
+                    "mmo-gold",
+                    "mmo-menu-btn takes",
+                    "mmo-menu-btn takes",
+                    "mmo-menu-btn takes",
+                    "mmo-menu-btn takes",
+                    "mmo-target hidden",
+                    "mmo-stick takes",
+                    "mmo-wheel",
+                    "mmo-round-btn takes",
+                    "mmo-round-btn takes",
+                    "mmo-round-btn takes",
+                    "mmo-cancel-zone hidden",
+                    "mmo-hint",
+                    "mmo-notice hidden",
+                    "mmo-panel hidden takes",
+                    "mmo-item-box hidden takes",
+                    "mmo-item-box hidden takes",
+                    "mmo-item-box hidden takes",
+                    "mmo-tracker hidden takes",
+                    "mmo-act-btn hidden takes",
+                    "mmo-fps",
+                    "mmo-frost-art",
+                ],
+                page.hud!.Children.Select(Line)
+            );
+            Assert.Equal(0, page.hintUntil);
+
+            // The header holds the way back and, hidden until a scene plays, the skip button.
+            var row = page.uiContent.headerElement!.Children.Single();
+            Assert.Equal(["ui-button takes", "mmo-skip hidden takes"], row.Children.Select(Line));
+            Assert.Equal((Justify.SpaceBetween, false), (row.Style.JustifyContent, row.Pickable));
+            Assert.Equal("跳过 ▶▶", ((Label)row.Children.Last()).Text);
+
+            // The panel's close button puts the panel away.
+            page.panelBox!.Style.Display = Display.Flex;
+            page.panelBox.Find("MmoPanelClose")!.Send(new ClickEvent());
+            Assert.Equal(Display.None, page.panelBox.Style.Display);
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
+}
