@@ -1,8 +1,9 @@
 using Kestrova.Client.Rules;
+using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 
-/// <summary>The power of a wave's enemies, from as much of the wave as the server sent. Nobody here is in the archive.</summary>
+/// <summary>The power of a wave's enemies, from as much of the wave as the server sent. Nobody here is in the archive but the kin of one bond.</summary>
 [Collection(nameof(WavePowerTests))]
 public sealed class WavePowerTests
 {
@@ -45,6 +46,32 @@ public sealed class WavePowerTests
                 CombatPowerCalculator.CalcEnemyWavePower(data, isOneLifeInstance: false),
                 CombatPowerCalculator.CalcWaveSummaryPower(data)
             )
+        );
+    }
+
+    [Fact]
+    public void Archived_enemies_bring_their_types_so_that_a_wave_counts_the_bonds_they_complete()
+    {
+        var bond = BondCatalogue.Bonds.First(bond => bond.type is not null && bond.lines is null && bond.threshold > 1);
+        var kin = HeroDataStatic
+            .Roster.FirstForms.Where(hero => hero.types.Contains(bond.type!))
+            .Take(bond.threshold)
+            .ToList();
+        Assert.Equal(bond.threshold, kin.Count);
+        var wave = new JsonObject
+        {
+            ["enemyTeam"] = new JsonObject
+            {
+                ["tList"] = new JsonArray([
+                    .. kin.Select(hero => new JsonObject { ["heroName"] = hero.name, ["level"] = 10 }),
+                ]),
+            },
+        };
+        var untyped = kin.Select(hero => new HeroEntity { heroName = hero.name, level = 10 });
+
+        Assert.True(
+            CombatPowerCalculator.CalcEnemyWavePower(wave) > CombatPowerCalculator.CalcTeamPower(untyped),
+            "The wave's power left out the bond of its enemies' type."
         );
     }
 
