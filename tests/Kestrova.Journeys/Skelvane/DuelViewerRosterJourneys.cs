@@ -95,8 +95,13 @@ public sealed class DuelViewerRosterJourneys
         Assert.True(await game.Read(() => Kestrova.Skelvane.Pages.SkelvanePreparePage.toastMineShown));
 
         // Without a match the back arrow leaves at once, and the viewer gives back the display settings it took.
-        await game.Do(() => Viewer().matchState = null);
-        await game.Back();
+        // The viewer's own leave after the result is called off, so that only the arrow can take it away.
+        await game.Do(() =>
+        {
+            Viewer().matchState = null;
+            Field<Routine?>(Viewer(), "exitTask")?.Stop();
+        });
+        await game.Tap(".kv-nav");
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneDualPage, 20);
         Assert.Equal(
             (1f, true, false),
