@@ -56,6 +56,35 @@ public sealed class DuelSpectateJourneys
         await game.WaitFor<SkelvanePreparePage>(20);
     }
 
+    [Fact]
+    public async Task A_reply_without_its_replay_keeps_the_duel_on_show_and_one_who_is_out_ends_watching_on_the_server()
+    {
+        await using var game = await Game.Start(DuelViewerJourneys.SkelvaneNewcomer);
+        await DuelViewerJourneys.EnterPracticeRound(game);
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 1000 }, 30);
+        game.Server.Traffic.WatchForms(Path);
+
+        // The duel on show goes on, and the next choice is asked for again.
+        game.Server.Traffic.Spoil(Path, Fault.Mangle(text => text.Replace("\"replay\"", "\"elsewhere\"")));
+        await game.Tap(".content-right-card", index: 2);
+        await game.Play(1);
+        Assert.Equal(new[] { 0, 1 }, await game.Read(Viewing));
+        await game.Tap(".content-right-card", index: 2);
+        await game.WaitUntil(() => Viewing() is [2, 3], 20);
+
+        // One who is out of a single-player match skips by telling the server that they have done watching.
+        await game.Do(() => Viewer().matchState!["me"]!["alive"] = false);
+        var release = await game.HoldReply(Path);
+        await game.Tap("Skip");
+        for (var frame = 0; frame < 300 && game.Server.Traffic.LastFormOf(Path)?["action"] != "endSpectate"; frame++)
+            await game.Play(0.1f);
+        Assert.Equal("endSpectate", game.Server.Traffic.LastFormOf(Path)!["action"]);
+        await release();
+        // The answer takes the player straight to the hub, while the duel on show still had most of its time to run.
+        await game.Play(1.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvanePreparePage));
+    }
+
     private static SkelvaneDualPage Viewer() => (SkelvaneDualPage)Stage.CurrentPage!;
 
     /// <summary>The round's duels as the roster lists them: the player's own first, then by their number.</summary>
