@@ -97,6 +97,18 @@ public class AccountJourneys
         Assert.Equal(["Change"], await game.Texts("#account-Password >> .ac2-value"));
         await game.Tap("#account-Password");
         await game.WaitFor<ChangePasswordPage>();
+
+        // A forgotten password is recovered through the bound address where there is one, else through the popup
+        // that asks for a way to reach the player.
+        await game.Tap("Forgot Password");
+        await game.WaitFor<ForgotPasswordPage>();
+        Assert.False(await game.Read(() => Stage.CurrentPage is ForgotPasswordByEmailPage));
+        await game.Back();
+        await game.WaitFor<ChangePasswordPage>();
+        await game.Do(() => Statik.user!.email = Email);
+        await game.Tap("Forgot Password");
+        await game.WaitFor<ForgotPasswordByEmailPage>();
+        Assert.Equal(Email, await game.Read(() => ((TextField)Eyes.FindAll("#email")[0]).Value));
     }
 
     [Fact]

@@ -185,9 +185,9 @@ public class SignInJourneys
     }
 
     [Theory]
-    [InlineData("", "secret22", "secret22", "Please enter your current password")]
+    [InlineData("", "abc", "abd", "Please enter your current password")]
     [InlineData("secret11", "abc", "abc", "Password must be 6-64 characters long, with no spaces")]
-    [InlineData("secret11", "secret11", "secret11", "Your new password must differ from the current one")]
+    [InlineData("secret11", "secret11", "secret12", "Your new password must differ from the current one")]
     [InlineData("secret11", "secret22", "secret23", "New passwords do not match")]
     public async Task A_new_password_is_refused_with_the_first_thing_wrong_with_it(
         string current,
