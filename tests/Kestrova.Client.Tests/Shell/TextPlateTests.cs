@@ -132,6 +132,55 @@ public sealed class TextPlateTests : WidgetBench
         );
     }
 
+    // A plate of the caller's own colour darkens to 85 percent at its edge unless it is given one, and is kept under
+    // both colours; a second all-sides plate shows the same halo again, and its labels lose their outline.
+    [Fact]
+    public void A_plate_of_its_own_colour_is_kept_by_both_colours_and_a_second_plate_reuses_the_halo()
+    {
+        var label = Root.Add(new Label("Rewards") { Style = { TextOutlineWidth = 2 } });
+        var custom = Color.Bytes(200, 100, 60);
+
+        UiTextPlates.ApplyTextPlate(label, customColor: custom);
+        var halo = label.Find("TextPlateHaloLayer")!;
+        Assert.Equal(
+            "text-plate-v10-custom-C8643CFF-AA5533FF-RoundedRect-soft4-0.56-0.62-0.90",
+            halo.Style.BackgroundImage!.Texture!.Name
+        );
+        Assert.Equal(0, label.Style.TextOutlineWidth);
+
+        UiTextPlates.ApplyTextPlate(label, allSidesFade: false, customColor: custom, customEdgeColor: Color.Black);
+        Assert.Equal(
+            "text-plate-v10-custom-C8643CFF-000000FF-RoundedRect-ribbon-0.56-0.62-0.90",
+            label.Style.BackgroundImage!.Texture!.Name
+        );
+        UiTextPlates.ApplyTextPlate(label);
+        Assert.Same(halo, Assert.Single(label.FindAll("TextPlateHaloLayer")));
+        Assert.Equal((Display.Flex, Background.None), (halo.Style.Display, label.Style.BackgroundImage));
+    }
+
+    [Fact]
+    public void An_item_title_is_given_the_plain_look_whatever_its_quality()
+    {
+        var host = Root.Add(new Element("uk-title-plaque-on") { Style = { Padding = 12, MarginLeft = 8 } });
+        var title = host.Add(new Label("Sword", "quality-font-3 quality-font-9") { Style = { TextOutlineWidth = 2 } });
+        UiTextPlates.ApplyTextPlate(host);
+
+        UiKit.ApplyQualityTitlePlate(host, title);
+
+        Assert.Equal(
+            ("", false, 0f, Display.None, Background.None),
+            (
+                string.Join(' ', title.Classes.Where(name => name.StartsWith("quality-font"))),
+                host.HasClass("uk-title-plaque-on"),
+                title.Style.TextOutlineWidth!.Value,
+                host.Find("TextPlateHaloLayer")!.Style.Display,
+                host.Style.BackgroundImage
+            )
+        );
+        Assert.Equal((0f, 0f), (host.Style.PaddingTop!.Value.Value, host.Style.MarginLeft!.Value.Value));
+        UiKit.ApplyQualityTitlePlate(null, title);
+    }
+
     private static void AssertPixel(uint rgba, Color pixel)
     {
         int[] wanted = [(int)(rgba >> 24), (int)(rgba >> 16) & 0xFF, (int)(rgba >> 8) & 0xFF, (int)rgba & 0xFF];
