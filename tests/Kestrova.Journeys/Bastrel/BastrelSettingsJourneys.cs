@@ -21,7 +21,9 @@ public sealed class BastrelSettingsJourneys
             ".st2-seg-on",
             ".st2-toggle",
             "st2-toggle-on",
-            "st2-toggle-off"
+            "st2-toggle-off",
+            ".st2-slider",
+            "st2-slider-fill"
         ).ShowStoredChoicesAndTakeNewOnes(game);
     }
 }

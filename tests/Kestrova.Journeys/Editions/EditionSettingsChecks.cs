@@ -2,14 +2,16 @@ namespace Kestrova.Journeys.Editions;
 
 /// <summary>
 /// The side editions' settings popups share one layout under their own class names: the stored choices shown in
-/// their groups, a new frame rate taken at once, and the sound switch turned over.
+/// their groups, a new frame rate taken at once, a volume slid, and the sound switch turned over.
 /// </summary>
 public sealed record EditionSettingsChecks(
     string Box,
     string SegmentOn,
     string Toggle,
     string ToggleOn,
-    string ToggleOff
+    string ToggleOff,
+    string Slider,
+    string SliderFill
 )
 {
     private static readonly string[] Groups =
@@ -32,17 +34,34 @@ public sealed record EditionSettingsChecks(
         "Click Sound",
     ];
 
-    /// <summary>Reads the open popup, stored with an unoffered rate of 45, then picks 30 FPS and turns sound over.</summary>
+    /// <summary>Reads the open popup, stored with an unoffered rate of 45, then picks 30 FPS, slides the music and turns sound over.</summary>
     public async Task ShowStoredChoicesAndTakeNewOnes(Game game)
     {
         Assert.Equal(Groups, await game.Texts(Box));
         Assert.Contains("60 FPS", await game.Texts(SegmentOn));
         Assert.Contains("English", await game.Texts(SegmentOn));
 
+        // The language in use picked again changes nothing: the popup is not drawn anew.
+        await game.Do(() => Eyes.FindAll(Box)[0].FindAll<Label>().First().Name = "drawn-before");
+        await game.Tap("English");
+        Assert.True(await game.Sees("#drawn-before"));
+
         await game.Tap("30 FPS");
         Assert.Equal(30, await game.Read(() => SingletonComponent.settingsManager.savedFrameRate));
         Assert.Contains("30 FPS", await game.Texts(SegmentOn));
         Assert.DoesNotContain("60 FPS", await game.Texts(SegmentOn));
+
+        // The first slider is the music's: its fill follows it and the music takes the volume at once.
+        var slid = await game.Read(() =>
+        {
+            var slider = Eyes.FindAll(Slider).Cast<Slider>().First();
+            slider.Value = 0.25f;
+            return (
+                SingletonComponent.audioManager.bgmVolume,
+                slider.Track.Find(className: SliderFill)!.Style.Width?.Value
+            );
+        });
+        Assert.Equal((0.25f, (float?)25f), slid);
 
         var sound = await game.Read(() => SingletonComponent.audioManager.isSoundOn);
         await game.Tap(Toggle);

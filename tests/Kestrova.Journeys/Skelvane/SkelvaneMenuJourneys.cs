@@ -91,7 +91,9 @@ public sealed class SkelvaneMenuJourneys
             ".kv-st-seg-on",
             "#settings-click-sound",
             "kv-st-toggle-on",
-            "kv-st-toggle-off"
+            "kv-st-toggle-off",
+            ".kv-st-slider",
+            "kv-st-slider-fill"
         ).ShowStoredChoicesAndTakeNewOnes(game);
     }
 }
