@@ -466,6 +466,28 @@ public sealed class SkelvaneHubDrawingJourneys
         Assert.False(await game.Sees(".ladder-lp-up"));
         await Draw(game, finished.Replace($"\"name\":\"Bot2\",\"hero\":\"{hero}\"", "\"name\":\"Bot2\""));
         Assert.Contains("Winner: Bot2", await game.Texts(".finish-card"));
+
+        // The statistics show the finished match's standings (the bar before the damage is an empty label); another
+        // match is asked for and begins.
+        await game.Tap("#finish-stats");
+        await game.WaitFor<SkelvaneStatsPopupPage>();
+        Assert.Equal(
+            ["Bot2 0-0 0 9 0 0 0  0", "You 0-0 0 0 0 0 0  0"],
+            (
+                await game.Read(() =>
+                    Eyes.FindAll(".skelvane-stats-row")
+                        .Skip(1)
+                        .Select(row => string.Join(" ", row.FindAll<Label>().Skip(1).Select(label => label.Text)))
+                        .ToArray()
+                )
+            ).Order()
+        );
+        await game.Back();
+        await game.WaitForGone(".skelvane-stats-box");
+        game.Server.Traffic.WatchForms(Match);
+        await game.Tap("#finish-again");
+        await game.WaitUntil(() => Hub!.Phase == "HERO" && Hub.RoundNumber == 1, 10);
+        Assert.Equal("start", game.Server.Traffic.LastFormOf(Match)?["action"]);
     }
 
     [Fact]
