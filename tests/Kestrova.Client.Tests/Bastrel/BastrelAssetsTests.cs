@@ -110,6 +110,50 @@ public sealed class BastrelAssetsTests : IDisposable
         Assert.All(pack.LocationRequests, request => Assert.False(request.IsValid));
     }
 
+    // The warning names the kind's own type of asset.
+    [Theory]
+    [InlineData(BastrelAssetKind.Texture, "Texture")]
+    [InlineData(BastrelAssetKind.Sprite, "Sprite")]
+    [InlineData(BastrelAssetKind.Text, "TextAsset")]
+    [InlineData(BastrelAssetKind.Prefab, "SceneObject")]
+    [InlineData(BastrelAssetKind.AudioClip, "Sound")]
+    public void A_failed_load_names_its_kind_in_the_warning(BastrelAssetKind kind, string type)
+    {
+        pack.Answer(kind, ("Some/Asset", new Texture(1, 1, "any")));
+        pack.Failing.Add(kind);
+
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+
+        Assert.Contains(
+            logged,
+            line => line.StartsWith($"[BastrelAssets] Preload<{type}> failed: ", StringComparison.Ordinal)
+        );
+    }
+
+    // A kind whose locations cannot be asked for is passed over without a word; the kinds after it still come in, and
+    // the pack is asked again next time.
+    [Fact]
+    public void A_kind_whose_locations_fail_is_passed_over_silently_and_the_rest_still_load()
+    {
+        var clip = new Sound("horn_war", new short[8], 1, 8000);
+        pack.Answer(BastrelAssetKind.Texture, ("Image/BastrelUI/Steel/Frame", new Texture(1, 1, "Frame")));
+        pack.Answer(BastrelAssetKind.AudioClip, ("Audio/Saga/horn_war", clip));
+        pack.Unfound.Add(BastrelAssetKind.Texture);
+
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+
+        Assert.DoesNotContain(logged, line => line.StartsWith("[BastrelAssets]", StringComparison.Ordinal));
+        Assert.Same(clip, BastrelAssets.LoadAudioClip("Audio/Saga/horn_war"));
+        Assert.Null(BastrelAssets.LoadTexture("Image/BastrelUI/Steel/Frame"));
+        Assert.False(BastrelAssets.IsLoaded);
+        Assert.All(pack.LocationRequests, request => Assert.False(request.IsValid));
+
+        pack.Unfound.Clear();
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+        Assert.True(BastrelAssets.IsLoaded);
+        Assert.NotNull(BastrelAssets.LoadTexture("Image/BastrelUI/Steel/Frame"));
+    }
+
     [Fact]
     public void A_run_that_waited_for_an_abandoned_one_loads_the_pack_itself()
     {
@@ -365,6 +409,7 @@ public sealed class BastrelAssetsTests : IDisposable
         private readonly Dictionary<BastrelAssetKind, (string Key, object? Asset)[]> answers = [];
 
         public readonly HashSet<BastrelAssetKind> Failing = [];
+        public readonly HashSet<BastrelAssetKind> Unfound = [];
         public readonly List<BastrelPackRequest<IReadOnlyList<BastrelPackLocation?>>> LocationRequests = [];
         public object?[] Extra = [];
 
@@ -424,6 +469,11 @@ public sealed class BastrelAssetsTests : IDisposable
 
             public void Answer(FakePack pack, BastrelAssetKind kind)
             {
+                if (pack.Unfound.Contains(kind))
+                {
+                    Request.Fail(new IOException("catalogue unreachable"));
+                    return;
+                }
                 var found = pack.answers.GetValueOrDefault(kind, []);
                 var locations = new List<BastrelPackLocation?> { null };
                 foreach (var (key, _) in found)
