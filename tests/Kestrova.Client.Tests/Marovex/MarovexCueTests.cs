@@ -54,6 +54,11 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Equal((scale, seconds, dust), (ask.Scale, ask.Lifetime, ask.Dust), Close);
     }
 
+    private static readonly IEqualityComparer<(float, float)> Close2 = EqualityComparer<(float, float)>.Create(
+        (x, y) => MathF.Abs(x.Item1 - y.Item1) < 1e-3f && MathF.Abs(x.Item2 - y.Item2) < 1e-3f,
+        _ => 0
+    );
+
     private static readonly IEqualityComparer<(float, float, bool)> Close = EqualityComparer<(
         float,
         float,
@@ -981,6 +986,8 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
 
         Assert.True(Axe.nearSide);
         Assert.False(Foe.nearSide);
+        // Our pieces look up the board, the other side's down it.
+        Assert.Equal((0f, 180f), (Axe.go.EulerAngles.Y, Foe.go.EulerAngles.Y), Close2);
         Assert.Equal((Vector3.Zero, new Vector3(0.85f, 0.14f, 1), new Color(0.25f, 0.05f, 0.05f, 1)), Quad(own[0]));
         Assert.Equal(
             (new Vector3(0, 0, -0.001f), new Vector3(0.85f, 0.12f, 1), new Color(0.2f, 0.9f, 0.25f, 1)),

@@ -108,6 +108,20 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.Equal(0.425f, bench.Driver.Pieces[1].barHalfWidth, 0.0001f);
         Assert.Equal(0.37f, bench.Driver.Pieces[1].barTop, 0.0001f);
         Assert.Equal(0.61f, bench.Driver.Pieces[2].barHalfWidth, 0.0001f);
+        // Each badge is a plate of its tier's colour at 45 %, nearly opaque (an unknown item is grey), under its icon.
+        var plates = bench
+            .Driver.Pieces[1]
+            .hpBar!.Children.Where(quad => MathF.Abs(quad.LocalScale.X - 0.22f) < 1e-4f)
+            .Select(quad => quad.Get<MeshRenderer>()!.Overrides.GetColor(MaterialProperty.BaseColor));
+        var grey = 0.45f * 170 / 255;
+        Assert.All(
+            plates,
+            tint =>
+                Assert.True(
+                    MathF.Abs(tint.R - grey) < 0.005f && MathF.Abs(tint.B - grey) < 0.005f && tint.A == 0.88f,
+                    tint.ToString()
+                )
+        );
     }
 
     [Fact]
