@@ -184,6 +184,30 @@ public sealed class MarovexJourneys
         Assert.False(await game.Sees("#mx-loot-open"));
     }
 
+    // An item picked in the drawer goes onto the bench hero pressed, and the unequip chip takes it off again there.
+    [Fact]
+    public async Task An_item_is_put_on_a_bench_hero_and_taken_off_it_by_a_press()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) =>
+            {
+                human.Bench.Add(Piece("tiny", slot: 0));
+                human.Items.Add("item_duangun");
+            }
+        );
+        static int Carried() => JsonParser.GetArray(JsonParser.GetArray(Human(), "bench").First(), "itemIds").Count();
+
+        await game.Tap(".mx-item-toggle");
+        await game.Tap(".mx-item");
+        await game.TapBench(0);
+        await game.WaitUntil(() => Carried() == 1 && CountOf("items") == 0, 10);
+
+        await game.Tap(".mx-item-toggle");
+        await game.Tap(".mx-item-unequip");
+        await game.TapBench(0);
+        await game.WaitUntil(() => Carried() == 0 && CountOf("items") == 1, 10);
+    }
+
     [Fact]
     public async Task A_full_bench_stands_each_piece_on_its_own_pedestal()
     {
