@@ -22,9 +22,18 @@ public class ProgressGuideJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         var gold = await game.Read(() => Statik.user!.gold);
+        // Nothing paid, nothing shown.
         await game.Do(() =>
         {
             QuestManager.skipTutorialDialogue = true;
+            new ProgressC1D1W5Quest().OnCompleteSuccess(null, () => calledBack--);
+        });
+        await game.Play(1);
+        Assert.Equal((-1, false), await game.Read(() => (calledBack, Stage.CurrentPage is PopupPage)));
+        Assert.False(await game.Sees("No rewards"));
+        await game.Do(() =>
+        {
+            calledBack = 0;
             new ProgressC1D1W5Quest().OnCompleteSuccess(JsonNode.Parse("""{"gold":500}"""), () => calledBack++);
         });
         await game.WaitFor<RewardsPopupPage>();
