@@ -442,6 +442,54 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             $$"""{"goodsCode":"{{title}}","tagEn":"Tag {{title}}","titleEn":"{{title}}","descEn":"About {{title}}","iconName":"SummoningScroll","crystalPrice":{{price}},"origCrystalPrice":{{fullPrice}},"boughtCnt":{{bought}},"limitCnt":{{limit}}}"""
         )!;
 
+    // A pack is bought by its id and a good by its code, each once its spend is confirmed. Without packs on offer
+    // their heading goes too, while the goods keep theirs.
+    [Theory]
+    [InlineData("Crystals · Buy Now", "/buyTriggerPack.do", "packId=77")]
+    [InlineData("Buy", "/buyMallGoods.do", "goodsCode=Open")]
+    public async Task A_pack_is_bought_by_its_id_and_a_good_by_its_code(string button, string path, string form)
+    {
+        var isPack = path == "/buyTriggerPack.do";
+        var game = await Showing<MallPage>(
+            $"{nameof(A_pack_is_bought_by_its_id_and_a_good_by_its_code)} ({path})",
+            MallPage.TAB_DEALS,
+            reply =>
+            {
+                reply["user"]!["crystal"] = 1500;
+                reply["triggerPacks"] = isPack
+                    ? new JsonArray(Pack("Some Pack", 10, 4_102_444_800_000, "{}"))
+                    : new JsonArray();
+                reply["permanentGoods"] = new JsonArray(Goods("Open", 30, 30, 5, 0));
+            }
+        );
+        try
+        {
+            Assert.Equal(
+                isPack
+                    ? ["Limited Time Flash Offers", "Permanent Upgrades & Value Packs"]
+                    : ["Permanent Upgrades & Value Packs"],
+                await game.Texts(".mall-section")
+            );
+            game.Server.Traffic.WatchForms(path);
+            game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
+            var sent = game.Server.Traffic.CountOf(path);
+            await game.Tap((isPack ? "~" : "") + button);
+            await game.WaitFor("~Spend");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitFor("Purchased");
+            Assert.Equal(sent + 1, game.Server.Traffic.CountOf(path));
+            Assert.Equal(
+                form,
+                string.Join(' ', game.Server.Traffic.LastFormOf(path)!.Select(field => $"{field.Key}={field.Value}"))
+            );
+        }
+        finally
+        {
+            game.Server.Traffic.Mend(path);
+            await Leave(game);
+        }
+    }
+
     // A pack's discount is rounded half to even, and a pack at its full price wears none. A good shows its limit only
     // when it has one, strikes its full price only when it sells below it, and is maxed at its limit; an odd good
     // out keeps its width beside a filler.
