@@ -106,6 +106,7 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
         """[0,{"hasTournament":true,"tournamentId":3,"status":1,"signedUp":false}]""",
         nameof(TournamentPageV2)
     )]
+    [InlineData("summit", """[911,{"msg":""}]""", nameof(TournamentPageV2))]
     public async Task The_empty_card_leads_to_where_the_competition_is_entered(
         string mode,
         string summary,
@@ -120,15 +121,49 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
         try
         {
             await game.Open<TournamentHistoryPage>(page => page.SetMode(mode));
-            await game.Tap(".th-empty-card");
+            await game.WaitFor(".th-empty-card");
+            // A second tap before the summit's answer asks nothing more.
+            var asked = game.Server.Traffic.CountOf("/getTournamentSummary.do");
+            await game.Do(() =>
+            {
+                var card = (Button)Eyes.FindAll(".th-empty-card").Single();
+                card.Click();
+                if (mode == "summit")
+                    card.Click();
+            });
             await game.WaitUntil(() => Stage.CurrentPage is not TournamentHistoryPage);
             Assert.Equal(opens, await game.Read(() => Stage.CurrentPage!.GetType().Name));
+            Assert.Equal(mode == "summit" ? 1 : 0, game.Server.Traffic.CountOf("/getTournamentSummary.do") - asked);
         }
         finally
         {
             game.Server.Traffic.Mend("/listTournamentHistory.do");
             game.Server.Traffic.Mend("/getTournamentSummary.do");
             await game.Back();
+            await game.Back();
+        }
+    }
+
+    // The seasons of a tab left before they arrived are not drawn under the tab now shown.
+    [Fact]
+    public async Task Seasons_that_arrive_after_a_tab_switch_are_passed_over()
+    {
+        var game = shared.Game.As(nameof(Seasons_that_arrive_after_a_tab_switch_are_passed_over));
+        var release = await game.HoldReply("/listTournamentHistory.do", text: Seasons);
+        game.Server.Traffic.Spoil("/listTournamentHistory.do", Fault.Reply("""[0,{"items":[]}]"""));
+        try
+        {
+            await game.Open<TournamentHistoryPage>(page => page.SetMode("arena"));
+            await game.Do(() => ((Button)Eyes.FindAll(".th-tab-btn")[1]).Click());
+            await game.WaitFor("No History Yet");
+            await release();
+            await game.Play(0.5f);
+            Assert.Equal(0, await game.Count(".th-card"));
+            Assert.True(await game.Sees("No History Yet"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/listTournamentHistory.do");
             await game.Back();
         }
     }
