@@ -78,4 +78,55 @@ public sealed class ExploreControlJourneys
         Assert.True(steered[1] < -0.5f, $"the dragged finger turned the walk by {steered[1]} in x, not west");
         Assert.True(steered[2] < 0.05f, $"the walk went on {steered[2]} after the release");
     }
+
+    // One finger owns the input: a second one changes nothing. A change of mode lets go of the stick at once, and of
+    // a walk by tap. A tap on the bare ground beside the avatar walks nowhere, one further off walks there.
+    [Fact]
+    public async Task A_second_finger_is_ignored_a_change_of_mode_lets_go_and_a_tap_beside_the_avatar_walks_nowhere()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var seen = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ValleyGround.Grounded(0, 0, -43, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            Stage.Host.Run(0.1f);
+            bool StickShown() => Eyes.FindAll(".exp-stick-base").Any(stick => stick.Style.Display == Display.Flex);
+            void Tap(Vector2 at)
+            {
+                Hands.Finger(InputKind.PointerDown, at, 0);
+                Hands.Finger(InputKind.PointerUp, at, 0);
+            }
+            Vector2 OnScreen(Vector3 spot)
+            {
+                var v = Camera.Main!.WorldToViewport(spot);
+                return new Vector2(v.X * Screen.Width, v.Y * Screen.Height);
+            }
+
+            var centre = new Vector2(Screen.Width / 2f, Screen.Height * 0.3f);
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(0, 200), 0);
+            var held = page.stickDir;
+            Hands.Finger(InputKind.PointerDown, centre + new Vector2(150, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(300, 0), 1);
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(300, 0), 1);
+            var kept = held.Length() > 0.99f && page.stickDir == held && StickShown();
+
+            Preferences.SetInt("ExploreControlMode", 0);
+            ExplorePage.NotifyControlModeChanged();
+            var letGo = page.stickDir == Vector2.Zero && !StickShown();
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(0, 200), 0);
+            Stage.Host.Run(0.1f);
+
+            Tap(OnScreen(page.player.Position + new Vector3(0.3f, 0, 0.3f)));
+            // Nothing marks where it fell.
+            var nearWalks = page.clickMoveActive || Scene.Find("ClickMoveIndicator") is not null;
+            Tap(OnScreen(page.player.Position + new Vector3(2, 0, 4)));
+            var farWalks = page.clickMoveActive && Scene.Find("ClickMoveIndicator") is not null;
+            Preferences.SetInt("ExploreControlMode", 1);
+            ExplorePage.NotifyControlModeChanged();
+            return $"{kept} {letGo} {nearWalks} {farWalks} {page.clickMoveActive}";
+        });
+        Assert.Equal("True True False True False", seen);
+    }
 }
