@@ -17,10 +17,12 @@ public sealed class SkelvaneUnitPanelTests : ClientStateTest
     [InlineData(600, 1.8f, "at least")]
     [InlineData(1000, 2.7f, "under the header")]
     [InlineData(1000, 3.6f, "clear of the head")]
+    [InlineData(1000, 0.9f, "above", 8)]
     public void A_duellists_panel_stands_over_its_head_by_the_areas_height_and_clear_of_the_header(
         float height,
         float modelY,
-        string rule
+        string rule,
+        float plateHeight = 0
     )
     {
         using var bench = new Shell.RootBench();
@@ -53,6 +55,9 @@ public sealed class SkelvaneUnitPanelTests : ClientStateTest
             (panel.combatHeroUnit, panel.parentElement) = (hero, area);
             panel.Init("7");
             panel.RenderAll();
+            // A plate drawn shorter than 20 is placed as though it were 20 high.
+            if (panel.outerContainer!.Find(className: "unit-plate")!.Style is var drawn && plateHeight > 0)
+                (drawn.MinHeight, drawn.Height, drawn.MaxHeight) = (0, plateHeight, plateHeight);
             Shell.RootBench.Pass(0.1f);
 
             var outer = panel.outerContainer!;
@@ -74,6 +79,7 @@ public sealed class SkelvaneUnitPanelTests : ClientStateTest
                 _ => float.NaN,
             };
             Assert.False(float.IsNaN(expected), $"the head at {headY} of {h} is not where the rule '{rule}' holds");
+            Assert.True(plateHeight == 0 || plate.Layout.Height < 20, $"the plate is {plate.Layout.Height} high");
 
             var line = h - outer.Resolved.Translate.Y - ho + ho - hp;
             Assert.Equal(expected, line, tolerance: 0.5f);
@@ -82,6 +88,15 @@ public sealed class SkelvaneUnitPanelTests : ClientStateTest
                 ["600/1200", "20/100"],
                 outer.FindAll<Label>(className: "bar-value").Take(2).Select(label => label.Text)
             );
+            // A frame in which nothing moved writes nothing, so a panel moved aside stays; a refresh places it again.
+            var placed = outer.Style.Translate;
+            outer.Style.Translate = new Vector2(-999, -999);
+            Shell.RootBench.Pass(0.1f);
+            Assert.Equal(new Vector2(-999, -999), outer.Style.Translate);
+            panel.RefreshPosition();
+            Shell.RootBench.Pass(0.1f);
+            Assert.Equal(placed, outer.Style.Translate);
+
             // A unit without rage shows no rage number; one with rage shows its figure.
             Assert.Equal(Display.None, panel.rageBarValue!.Style.Display);
             (hero.rage, hero.maxRage) = (40, 100);
