@@ -115,6 +115,41 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(3 * once, Level(), 0.002f);
     }
 
+    // An effect asked for by its key is not held to twice its volume as a clip is, and a late start past its end
+    // begins just short of it.
+    [Fact]
+    public void An_effect_by_key_takes_any_volume_and_a_start_past_its_end_is_held_inside_it()
+    {
+        ToneInSilence();
+        Loaded("MusicHeal");
+        audio.PlaySoundEffect("MusicHeal");
+        var once = Level();
+
+        Frames.Step(0.07f);
+        audio.PlaySoundEffect("MusicHeal", volumeScale: 5);
+        Assert.Equal(6 * once, Level(), 0.002f);
+
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 10);
+        var late = holder.Children.Single(child => child.Name == "SfxOffset0").Get<Speaker>()!;
+        Assert.Equal(4 - 0.05f, late.Time, 0.01f);
+    }
+
+    // By its key a placed effect sounds from its point too; switched off, a clipped one makes no source at all.
+    [Fact]
+    public void A_placed_effect_by_key_sounds_from_its_point_and_a_clipped_one_switched_off_is_not_made()
+    {
+        Loaded("MusicHeal");
+        var at = new Vector3(-4, 2, 9);
+        audio.PlaySoundEffectAtPoint("MusicHeal", at);
+        var placed = holder.Children.Single(child => child.Name == "Sfx3D");
+        Assert.Equal((at, true), (placed.Position, placed.Get<Speaker>()!.IsPlaying));
+
+        audio.SetSoundOnOff(false);
+        audio.PlaySoundEffectClipped("MusicHeal", maxDuration: 1, fade: 0.3f);
+        Pass(0.1f);
+        Assert.DoesNotContain(holder.Children, child => child.Name == "SfxClipped");
+    }
+
     [Fact]
     public void Forgetting_old_effects_keeps_a_recent_one_from_repeating()
     {
