@@ -15,4 +15,47 @@ public sealed class BuffCardTests : ClientStateTest
         Statik.resourceFactory = previous;
         Assert.Equal("Attack is lowered for a while", card.Find<Label>(className: "buff-description")!.Text);
     }
+
+    // The wave's choice cards read an aura's rarity, target, name and description from its rows, and an aura without
+    // rows of its own as a common buff for everyone.
+    [Theory]
+    [InlineData(
+        "Row1TakeDamageReductionInstanceAuraBuff",
+        "Frontline Fortification",
+        "Rare",
+        "Front",
+        "Reduces all damage taken by frontline heroes by 10%"
+    )]
+    [InlineData("QuietInstanceAuraBuff", "Buff", "Common", "All", "Instance Buff ")]
+    public void A_wave_offers_each_aura_by_its_rarity_target_and_effect(
+        string key,
+        string name,
+        string rarity,
+        string target,
+        string description
+    )
+    {
+        var previous = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        try
+        {
+            Element? shown = null;
+            new BuffSelectionPage { waveBuffchoicesDict = new() { [101] = [key] } }.GenerateContent(content =>
+                shown = content
+            );
+            var card = shown!.Find(className: "buff-card")!;
+            Assert.Equal(
+                [rarity, target],
+                card.Find(className: "buff-tags")!.Children.OfType<Label>().Select(label => label.Text)
+            );
+            Assert.Equal(
+                (name, description),
+                (card.Find<Label>(className: "buff-name")!.Text, card.Find<Label>(className: "buff-description")!.Text)
+            );
+        }
+        finally
+        {
+            Statik.resourceFactory = previous;
+        }
+    }
 }

@@ -37,6 +37,24 @@ public sealed class RuneStateTests : ClientStateTest
         Assert.Null(RuneConfig.GetDef("runearcane"));
     }
 
+    // A description asking for a figure that its rune does not give is shown as it is written, and no rune none.
+    [Fact]
+    public void A_description_that_cannot_be_filled_in_is_shown_as_written()
+    {
+        var rows = Statik.languageHandler.labelDic;
+        var written = rows["RuneFuryDes"];
+        rows["RuneFuryDes"] = "Fury {0} and {9}";
+        try
+        {
+            Assert.Equal("Fury {0} and {9}", RuneConfig.FormatDescription(RuneConfig.GetDef("RuneFury"), 3));
+            Assert.Equal("", RuneConfig.FormatDescription(null, 3));
+        }
+        finally
+        {
+            rows["RuneFuryDes"] = written;
+        }
+    }
+
     [Fact]
     public void Before_the_server_has_answered_the_open_slots_hold_their_starters()
     {
