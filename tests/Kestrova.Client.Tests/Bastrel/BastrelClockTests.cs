@@ -264,6 +264,29 @@ public sealed class BastrelClockTests
     }
 
     [Fact]
+    public void A_new_ground_height_lifts_the_drawn_point_and_every_sample_held()
+    {
+        var track = new UnitMotionTrack();
+        track.Push(0, Vector3.Zero, 1, 0, 50);
+        track.Push(100, new Vector3(0.1f, 0, 0), 1, 0, 50);
+        track.SetGroundY(0.7f);
+        Assert.Equal(0.7f, track.RenderPos.Y);
+        // Between the two samples, and at the newest, the unit walks at the new height.
+        Sample(track, 50, latest: 100, target: null, out var drawn);
+        Assert.Equal((0.05f, 0.7f), (drawn.X, drawn.Y), new PairNear(1e-3f));
+        Sample(track, 100, latest: 100, target: null, out drawn);
+        Assert.Equal(0.7f, drawn.Y, 4);
+    }
+
+    private sealed class PairNear(float within) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) <= within && MathF.Abs(a.Item2 - b.Item2) <= within;
+
+        public int GetHashCode((float, float) value) => 0;
+    }
+
+    [Fact]
     public void A_correction_shows_at_once_only_beyond_the_cap_and_decays()
     {
         var track = new UnitMotionTrack();
