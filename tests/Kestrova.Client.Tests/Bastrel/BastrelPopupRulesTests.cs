@@ -18,6 +18,26 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
         int expected
     ) => Assert.Equal(expected, new BastrelResultPopupPage { outcome = outcome, resultText = text }.ResolveOutcome());
 
+    // In a language whose words for them share nothing with the English ones, the result is still its own text.
+    [Fact]
+    public void The_result_knows_the_languages_own_words_for_victory_and_defeat()
+    {
+        try
+        {
+            Statik.languageHandler = new Kestrova.Kit.I18n.ESLanguageHandler();
+            Assert.Equal(
+                [1, -1],
+                new[] { "Victoria", "Derrota" }.Select(text =>
+                    new BastrelResultPopupPage { resultText = text }.ResolveOutcome()
+                )
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
     [Theory]
     [InlineData(-1, 0, 0)]
     [InlineData(-1, 1, 0)]
