@@ -164,6 +164,14 @@ public sealed class BastrelLobbyJourneys
         await game.WaitFor<BastrelMatchPopupPage>();
         await game.Play(0.5f);
         await game.Picture("BastrelMatchPopupPage");
+        // A frame that reads as nothing is passed over while the queue waits.
+        for (var i = 0; i < 200 && !game.Server.Sockets.Peers.Any(peer => peer.IsOpen); i++)
+            await game.Play(0.05f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is BastrelMatchPopupPage));
+        Assert.True(
+            game.Server.Sockets.Peers.First(peer => peer.IsOpen)
+                .Send(new Kestrova.LocalServer.SocketMessage([0xFF, 0xFF, 0xFF], false))
+        );
         await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage);
         await game.WaitFor<BastrelBattlePage>();
 
