@@ -25,5 +25,10 @@ public sealed class BastrelSettingsJourneys
             ".st2-slider",
             "st2-slider-fill"
         ).ShowStoredChoicesAndTakeNewOnes(game);
+
+        // The lobby's button closes the open popup again, and no popup is then taken for open.
+        await game.Do(() => Eyes.FindAll("#bastrel-settings-btn").Single().Click());
+        await game.WaitForGone(".bastrel-settings-box");
+        Assert.False(await game.Read(() => BastrelSettingsPopupPage.Current is not null));
     }
 }
