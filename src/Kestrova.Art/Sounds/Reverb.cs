@@ -13,18 +13,7 @@ internal static class Reverb
     {
         using var wetBuffer = new SampleBuffer(samples.Length);
         var wet = wetBuffer.Span;
-        foreach (var delay in EchoDelays)
-        {
-            var line = new float[delay + spread];
-            var damped = 0f;
-            for (int i = 0, at = 0; i < samples.Length; i++, at = at + 1 == line.Length ? 0 : at + 1)
-            {
-                wet[i] += line[at];
-                damped += (line[at] - damped) * 0.55f;
-                // The offset keeps a dying echo out of the slow denormal range.
-                line[at] = samples[i] + damped * 0.84f + 1e-12f;
-            }
-        }
+        Echo(samples, wet, spread);
         foreach (var delay in SmearDelays)
         {
             var line = new float[delay + spread];
@@ -33,5 +22,33 @@ internal static class Reverb
         }
         for (var i = 0; i < samples.Length; i++)
             samples[i] += wet[i] * amount * 0.22f;
+    }
+
+    /// <summary>
+    /// Adds the echoes to <paramref name="wet"/>, each a damped line fed back into itself. All of them step through
+    /// the samples together: each echo's damping waits on its last sample, and taken one after another the echoes
+    /// spent a quarter of a song's making in that wait. Each sample's echoes are summed in the same order as one at a
+    /// time, so the song comes out the same to the bit.
+    /// </summary>
+    private static void Echo(ReadOnlySpan<float> samples, Span<float> wet, int spread)
+    {
+        var lines = Array.ConvertAll(EchoDelays, delay => new float[delay + spread]);
+        var at = new int[lines.Length];
+        var damped = new float[lines.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var sum = wet[i];
+            for (var echo = 0; echo < lines.Length; echo++)
+            {
+                var (line, here) = (lines[echo], at[echo]);
+                var delayed = line[here];
+                sum += delayed;
+                damped[echo] += (delayed - damped[echo]) * 0.55f;
+                // The offset keeps a dying echo out of the slow denormal range.
+                line[here] = samples[i] + damped[echo] * 0.84f + 1e-12f;
+                at[echo] = here + 1 == line.Length ? 0 : here + 1;
+            }
+            wet[i] = sum;
+        }
     }
 }
