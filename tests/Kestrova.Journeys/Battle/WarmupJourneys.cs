@@ -67,6 +67,51 @@ public sealed class WarmupJourneys
         Assert.Empty(again);
     }
 
+    [Fact]
+    public async Task The_numbers_make_every_glyph_and_three_more_of_each_kind_tiny_for_two_frames()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (texts, scales, frames, warmed) = await game.Read(() =>
+        {
+            Replays.Begin(Replays.Of(Team.Of(30, "Wolf"), Team.Of(1, "Bee")));
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Stage.Host.Run(2);
+            var kept = ClientApp.Session.Kept<BattleKeep>();
+            var canvas = UICanvasProvider.Canvas.Root;
+            List<Label> Warming() =>
+                [
+                    .. Under(canvas)
+                        .OfType<Label>()
+                        .Where(label => label.Text is CombatWarmup.GlyphText or "0" && label.Parent!.Panel is not null),
+                ];
+
+            kept.floatingTextWarmed = false;
+            CombatWarmup.WarmFloatingText();
+            Stage.Host.Run(1 / 60f);
+            var shown = Warming();
+            var texts = shown.Select(label => label.Text).CountBy(text => text).ToDictionary();
+            var scales = shown.Select(label => label.Parent!.Style.Scale?.X ?? 1).Distinct().ToArray();
+            // The first frame, in which they were made, is one of the two that they are drawn for.
+            var frames = 1;
+            while (Warming().Count > 0 && frames < 10)
+            {
+                Stage.Host.Run(1 / 30f);
+                frames++;
+            }
+            return (texts, scales, frames, kept.floatingTextWarmed);
+        });
+
+        Assert.Equal(11, texts.GetValueOrDefault(CombatWarmup.GlyphText));
+        Assert.Equal(33, texts.GetValueOrDefault("0"));
+        // A thousandth of their size, times the pop with which each kind appears.
+        Assert.All(scales, scale => Assert.InRange(scale, 0.001f, 0.003f));
+        Assert.Equal(2, frames);
+        Assert.True(warmed);
+    }
+
+    private static IEnumerable<Engine.Ui.Element> Under(Engine.Ui.Element element) =>
+        element.OwnChildren.SelectMany(child => Under(child).Prepend(child));
+
     /// <summary>Starts the warming and follows the copies of the keys that stand at the scene's root, frame by frame.</summary>
     private static List<Drawn> Watch(List<string> keys, Action warm)
     {
