@@ -67,6 +67,28 @@ public sealed class NightfallDescentJourneys(VeteranGame shared) : IClassFixture
         );
     }
 
+    [Fact]
+    public async Task The_meteor_falls_fast_until_its_impact_which_the_sounds_and_flashes_meet()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() => CastFigures.Play("OblivionNova", 3, ["NovaCosmicMeteor", Impact]));
+
+        var (meteor, flash) = (seen.One("NovaCosmicMeteor"), seen.All(Impact)[0]);
+        float StartOf(string clip) => seen.Sounds.First(sound => sound.Clip == clip).At;
+        var start = StartOf("MusicCosmicMeteorRumble");
+
+        // At a playback of 3 the times are halved: the impact comes 0.7 s in. The fall's sound peaks 0.92 s after it
+        // starts, so it starts at once; the shower's boom comes 0.06 s into the part of it that is played.
+        Assert.Equal(start, StartOf("DragonFall"), 0.04f);
+        Assert.Equal(start + 0.64f, StartOf("MusicCosmicMeteor"), 0.04f);
+        Assert.Equal(start + 0.7f, flash.At, 0.04f);
+        // The meteor falls at a quarter faster than the playback until the impact, then fades from 1.075 s for 0.2 s.
+        Assert.Equal(start, meteor.At, 0.04f);
+        Assert.All(meteor.Frames.Where(frame => frame.At < flash.At), frame => Assert.Equal(3.75f, frame.Particles, 3));
+        Assert.All(meteor.Frames.Where(frame => frame.At >= flash.At), frame => Assert.Equal(3f, frame.Particles, 3));
+        Assert.InRange(meteor.Gone - start, 1.15f, 1.3f);
+    }
+
     private static bool IsImpact(SceneObject effect) =>
         effect.ActiveInHierarchy && effect.Name.StartsWith(Impact, StringComparison.Ordinal);
 
