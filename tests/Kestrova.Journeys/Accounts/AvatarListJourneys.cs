@@ -35,7 +35,10 @@ public class AvatarListJourneys
         );
     }
 
-    /// <summary>While one change is on its way, a tap on another portrait neither sends nor moves the mark.</summary>
+    /// <summary>
+    /// A tap on the portrait worn sends nothing; while one change is on its way, a tap on another portrait neither sends
+    /// nor moves the mark.
+    /// </summary>
     [Fact]
     public async Task A_second_portrait_waits_for_the_first_change_to_end()
     {
@@ -49,6 +52,10 @@ public class AvatarListJourneys
             Array.FindIndex(keys, key => key != "Ash"),
             Array.FindLastIndex(keys, key => key != "Ash")
         );
+        // The portrait worn already is no change to send.
+        await game.Tap(".apl-avatar-item", Array.IndexOf(keys, "Ash"));
+        await game.Play(0.5f);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/updateAvatarPicName.do"));
         var release = await game.HoldReply("/updateAvatarPicName.do");
         await game.Tap(".apl-avatar-item", first);
         await game.Tap(".apl-avatar-item", second);
