@@ -236,6 +236,49 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         Assert.All(run.loots, loot => Assert.Equal(loot.tr.Position.X - 74, loot.ui!.Style.Left?.Value));
     }
 
+    // The living player takes what lies within 1.9 m, the edge included; plain gold fades after 90 s, an item never.
+    [Fact]
+    public void Loot_within_reach_is_taken_and_only_gold_fades_with_time()
+    {
+        var taken = new List<string>();
+        var run = new ShowcaseLoot(
+            page.walkway,
+            page.effects,
+            page.unitBars,
+            (Vector3 world, out Vector2 point) =>
+            {
+                point = default;
+                return false;
+            },
+            loot => taken.Add(loot.tr.Name)
+        );
+        void Lay(string name, float x, float age, Item? item = null) =>
+            run.loots.Add(
+                new Loot
+                {
+                    tr = new SceneObject(name, field) { Position = new Vector3(x, 0, 0) },
+                    label = name,
+                    bornAt = MmoAldernPage.Now - age,
+                    item = item,
+                }
+            );
+        Lay("edge", 1.9f, 0);
+        Lay("beyond", 1.91f, 0);
+        Lay("old gold", 8, 91);
+        Lay("old item", 9, 91, new Item { slot = ShowcaseItems.Weapon });
+        Lay("fresh gold", 10, 89);
+        var player = new SceneObject("Player", field);
+        var playerUnit = new Unit { isPlayer = true, tr = player };
+
+        run.Tick(playerUnit, player, onScreen: false);
+
+        Assert.Equal(["edge"], taken);
+        Assert.Equal(
+            ["beyond", "fresh gold", "old item"],
+            run.loots.Select(loot => loot.tr.Name).Order(StringComparer.Ordinal)
+        );
+    }
+
     // A standing player flinches for 0.3 s under a blow; a running one, or one held in another motion, does not.
     [Theory]
     [InlineData("Idle", 0f, 0.3f)]
