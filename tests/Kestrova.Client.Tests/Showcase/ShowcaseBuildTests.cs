@@ -84,6 +84,39 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             Assert.Equal((Justify.SpaceBetween, false), (row.Style.JustifyContent, row.Pickable));
             Assert.Equal("跳过 ▶▶", ((Label)row.Children.Last()).Text);
 
+            // The gold pass: each skill button holds, bottom to top, its concept disc, its ring, its name plate (the
+            // corner skill named shortly), its cooldown shade and seconds, and over a skill aimed at a point the plate
+            // that says how to aim it; the tracker takes the chapter's name.
+            Assert.Equal(
+                [
+                    "disc ring name:普攻 cd cd-label",
+                    "disc ring name:震荡 cd cd-label",
+                    "disc ring name:点杀 cd cd-label",
+                    "disc ring name:陨石 cd cd-label plate:点选",
+                    "disc ring name:暴风雪 cd cd-label plate:拖放",
+                    "disc ring name:冲击波 cd cd-label",
+                    "disc ring name:蜂群 cd cd-label",
+                ],
+                page.skills.Select(skill =>
+                    string.Join(
+                        " ",
+                        skill.btn!.Children.Select(part =>
+                            part.Classes.First() switch
+                            {
+                                "mmo-skill-disc" => "disc",
+                                "mmo-frost-art" => "ring",
+                                "mmo-skill-name" => "name:" + ((Label)part).Text,
+                                "mmo-skill-cd" => "cd",
+                                "mmo-skill-cd-label" => "cd-label",
+                                "mmo-plate" => "plate:" + ((Label)part).Text,
+                                var other => other,
+                            }
+                        )
+                    )
+                )
+            );
+            Assert.Equal("第一章 · 冰封前哨", ((Label)page.trackerBox![0]).Text);
+
             // The panel's close button puts the panel away.
             page.panelBox!.Style.Display = Display.Flex;
             page.panelBox.Find("MmoPanelClose")!.Send(new ClickEvent());
