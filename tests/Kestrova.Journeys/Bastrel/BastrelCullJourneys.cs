@@ -60,6 +60,37 @@ public sealed class BastrelCullJourneys
     }
 
     [Fact]
+    public async Task A_frozen_soldier_that_falls_leaves_its_crystals_to_fade_where_it_fell()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 240_000);
+            field.Units.First(unit => unit.Id == 100).Status = 0x200;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() =>
+        {
+            Page.openedAt = float.MaxValue / 4;
+            var home = Page.views[100].renderPos;
+            BastrelCamera.MoveTo(home.X, home.Z);
+        });
+        await game.WaitUntil(() => Page.views[100].statusVfx?[1]?.IsLive == true, 10);
+        await game.Play(0.5f);
+        var shown = await game.Read(() =>
+        {
+            Page.RemoveUnit(100);
+            return Page.statusVisuals.ActiveStatusVfxOf(1);
+        });
+        Assert.Equal(1, shown);
+
+        // A moment later they still stand, fading; within their tail's time they are gone.
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Read(() => Page.statusVisuals.ActiveStatusVfxOf(1)));
+        await game.Play(1.5f);
+        Assert.Equal(0, await game.Read(() => Page.statusVisuals.ActiveStatusVfxOf(1)));
+    }
+
+    [Fact]
     public async Task In_the_opening_fog_an_enemy_is_culled_with_its_crystals_and_my_own_soldier_beside_it_is_not()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
