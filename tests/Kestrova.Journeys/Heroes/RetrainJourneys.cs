@@ -119,6 +119,24 @@ public class RetrainJourneys
         Assert.Equal(before, await Attributes(game));
     }
 
+    // An answer that holds no record of the hero still took the tome: the roll lands on the values it started from.
+    [Fact]
+    public async Task A_retrain_answered_without_a_record_lands_on_the_old_values_and_spends_the_tome()
+    {
+        await using var game = await Started(2);
+        var before = await Attributes(game);
+        await OpenFor(game);
+        game.Server.Traffic.Spoil(Retrain, Fault.Reply("[0,{}]"));
+        await game.Tap(".rf2-button");
+        await game.Tap("Confirm");
+        await game.WaitFor(".rf2-success");
+
+        Assert.Equal(before, await Shown(game, "rf2-result"));
+        Assert.Equal(before, await Attributes(game));
+        Assert.Equal("1/1", await Tomes(game));
+        Assert.True(await CanRetrain(game));
+    }
+
     [Fact]
     public async Task The_preview_rolls_without_the_server_or_a_question_on_twelve_tomes_of_its_own()
     {
