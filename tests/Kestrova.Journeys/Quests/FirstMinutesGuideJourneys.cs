@@ -132,6 +132,59 @@ public sealed class FirstMinutesGuideJourneys(VeteranGame shared) : IClassFixtur
         await game.Do(() => QuestManager.availableQuests.Remove(TutorialQuests.FirstDefeat));
     }
 
+    // The first defeat's reward, confirmed, leads to the summons with the best scroll's button rung (the veteran holds
+    // ten scrolls and more); a reward of nothing says so and goes on, and without a reward the guide goes on at once.
+    [Theory]
+    [InlineData("""{"gold":100}""", "rewards, summons, gacha10Button")]
+    [InlineData("{}", "no rewards, over")]
+    [InlineData(null, "over")]
+    public async Task The_first_defeat_reward_leads_to_the_summons_unless_it_is_nothing(string? reward, string seen)
+    {
+        var game = shared.Game.As(
+            $"{nameof(The_first_defeat_reward_leads_to_the_summons_unless_it_is_nothing)} ({reward})"
+        );
+        await game.Open<HomePage>();
+        await game.WaitUntil(() => Guide.IsSettled);
+        await game.WaitForGone("No rewards");
+        var over = $"first defeat over {reward}";
+        await game.Do(() =>
+        {
+            new FirstFailC1D1W5().OnCompleteSuccess(
+                reward is null ? null : System.Text.Json.Nodes.JsonNode.Parse(reward),
+                () => Log.Info(over)
+            );
+        });
+        List<string> steps = [];
+        try
+        {
+            await game.Play(0.5f);
+            if (await game.Read(() => Stage.CurrentPage is RewardsPopupPage))
+            {
+                steps.Add("rewards");
+                await game.Tap(".rewards-confirm-btn");
+                await game.WaitFor<GachaPage>();
+                steps.Add("summons");
+                await game.WaitUntil(() => Aimed() is not null);
+                steps.Add(await game.Read(() => Aimed()!.Name));
+            }
+            else
+            {
+                if (await game.Sees("No rewards"))
+                    steps.Add("no rewards");
+                await game.Play(1);
+                if (await game.Read(() => Stage.CurrentPage is GachaPage))
+                    steps.Add("summons");
+                if (await game.Read(() => Stage.LogLines.Contains(over)))
+                    steps.Add("over");
+            }
+            Assert.Equal(seen, string.Join(", ", steps));
+        }
+        finally
+        {
+            await game.Do(() => SingletonComponent.uicenter.ClearAllHintOverlays());
+        }
+    }
+
     private static Element? Aimed() =>
         SingletonComponent.uicenter.mainContainer.Children.OfType<HintOverlay>().SingleOrDefault()?.Aimed.Target;
 
