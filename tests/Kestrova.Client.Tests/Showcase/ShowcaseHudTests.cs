@@ -491,6 +491,23 @@ public sealed class ShowcaseHudTests : ClientStateTest
             button.Send(new ClickEvent());
         Assert.Equal(["character", "bag", "settings"], opened);
         Assert.True(map.bigMap);
+
+        // Open, the map is a 480 square with rounded corners centred at the top; closed, the 250 disc in its corner.
+        static string Shape(Element disc) =>
+            FormattableString.Invariant(
+                $"{disc.Style.Width!.Value.Value}x{disc.Style.Height!.Value.Value} r{disc.Style.BorderTopLeftRadius!.Value.Value} left {disc.Style.Left} margin {disc.Style.MarginLeft} right {disc.Style.Right} top {disc.Style.Top}"
+            );
+        var bigShape = Shape(map.miniMap!);
+        map.Toggle();
+        var smallShape = Shape(map.miniMap!);
+        Assert.Equal(
+            (
+                $"480x480 r14 left {Length.Percent(50)} margin {(Length)(-240)} right  top {(Length)90}",
+                $"250x250 r125 left  margin {(Length)0} right {(Length)(142 + ShowcaseMiniMap.MAP_SHIFT)} top {(Length)94}"
+            ),
+            (bigShape, smallShape)
+        );
+        Assert.Same(map.miniMap, root.Children[^1]);
     }
 
     // A boss is marked purple and larger even while it hunts, other hunters orange and the rest red; the fallen not at

@@ -241,19 +241,43 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         Assert.Equal(byAltar, storyline.ActKey(ShowcaseTuning.ALTAR2_POS + west, dead: false));
     }
 
+    // Without its foes about, a step marks the place where they stand; the steps without a place mark none.
     [Theory]
-    [InlineData(Step.Intro, false)]
-    [InlineData(Step.Altar, true)]
-    [InlineData(Step.Equip, false)]
-    [InlineData(Step.EnterLair, true)]
-    [InlineData(Step.Done, false)]
-    public void Only_the_steps_with_a_place_to_go_mark_an_objective(Step step, bool marked)
+    [InlineData(Step.Intro, false, 0, 0)]
+    [InlineData(Step.Altar, true, 3.5f, -16.8f)]
+    [InlineData(Step.Wolves, true, -9, -12)]
+    [InlineData(Step.Mages, true, 9, -7)]
+    [InlineData(Step.Elite, true, 0, 6.5f)]
+    [InlineData(Step.EnterLair, true, 0, 14.5f)]
+    [InlineData(Step.Boss, true, 0, 20)]
+    [InlineData(Step.Equip, false, 0, 0)]
+    [InlineData(Step.Done, false, 0, 0)]
+    public void Only_the_steps_with_a_place_to_go_mark_an_objective(Step step, bool marked, float x, float z)
     {
         storyline.SetStep(step);
-        Assert.Equal(marked, storyline.ObjectivePos(out var p));
-        if (step == Step.Altar)
-            Assert.Equal((3.5f, -16.8f), (p.X, p.Z));
-        if (step == Step.EnterLair)
-            Assert.Equal((0f, 14.5f), (p.X, p.Z));
+        Assert.Equal((marked, x, z), (storyline.ObjectivePos(out var p), p.X, p.Z));
+    }
+
+    [Fact]
+    public void The_objective_is_the_nearest_living_foe_of_the_step_and_the_boss_while_it_lives()
+    {
+        world.playerUnit = Body(ShowcaseDefs.DEF_PLAYER, Vector3.Zero);
+        var (fallen, far, near) = (
+            Body(ShowcaseDefs.DEF_WOLF, new Vector3(1, 0, 1)),
+            Body(ShowcaseDefs.DEF_WOLF, new Vector3(20, 0, 20)),
+            Body(ShowcaseDefs.DEF_WOLF, new Vector3(5, 0, 5))
+        );
+        fallen.dead = true;
+        world.mobs.AddRange([fallen, far, near, Body(ShowcaseDefs.DEF_MAGE, new Vector3(2, 0, 2))]);
+        storyline.SetStep(Step.Wolves);
+        Assert.True(storyline.ObjectivePos(out var wolf));
+        Assert.Equal((5f, 5f), (wolf.X, wolf.Z));
+
+        world.boss = Body(ShowcaseDefs.DEF_BOSS, new Vector3(2, 0, 18));
+        storyline.SetStep(Step.Boss);
+        storyline.ObjectivePos(out var boss);
+        world.boss.dead = true;
+        storyline.ObjectivePos(out var home);
+        Assert.Equal((2f, 18f, 0f, 20f), (boss.X, boss.Z, home.X, home.Z));
     }
 }
