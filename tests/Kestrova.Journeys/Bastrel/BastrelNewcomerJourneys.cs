@@ -81,6 +81,21 @@ public sealed class BastrelNewcomerJourneys
     }
 
     [Fact]
+    public async Task An_upgrade_of_a_barracks_mid_training_asks_first_and_upgrades_now_when_told_to()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        var kind = await game.Read(() => Page.views[barracks].catalogId);
+        await PlayUntil(game, () => Page.views[barracks].trainPct is > 5 and < 70);
+        await game.Tap(".cw-upgrade");
+        await game.WaitFor("~Upgrade?");
+        Assert.False(await game.Read(() => Page.views[barracks].upgrading));
+        await game.Tap("Upgrade Now");
+        await PlayUntil(game, () => Page.views[barracks].upgrading || Page.views[barracks].catalogId != kind);
+        Assert.False(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+    }
+
+    [Fact]
     public async Task An_upgrade_queued_without_food_says_when_it_is_dropped_that_the_food_cap_was_short()
     {
         await using var game = await War();
