@@ -1,7 +1,9 @@
 using Bastrel.Gen;
 using Google.Protobuf;
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Rendering;
 using Kestrova.LocalServer;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Journeys.Bastrel.BastrelWarJourneys;
@@ -93,6 +95,51 @@ public sealed class BastrelNewcomerJourneys
         await game.Tap("Upgrade Now");
         await PlayUntil(game, () => Page.views[barracks].upgrading || Page.views[barracks].catalogId != kind);
         Assert.False(await game.Read(() => Page.hud.queuedUpgrades.ContainsKey(barracks)));
+    }
+
+    [Fact]
+    public async Task With_two_barracks_the_hold_keeps_their_soldiers_back_and_an_upgrade_then_starts_without_asking()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        // A second barracks beside the first, paid for once the war's income allows.
+        var spot = await game.Read(() =>
+        {
+            var first = Page.views[barracks];
+            var world = BastrelGeo.FieldToWorld(first.fx, first.fy + (first.fy > 8 ? -3 : 3));
+            BastrelCamera.MoveTo(world.X, world.Z);
+            BastrelCamera.Apply(Camera.Main);
+            var screen = Camera.Main!.WorldToScreen(world);
+            return new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height };
+        });
+        var (card, kind) = await game.Read(() =>
+        {
+            var id = Page.views[barracks].catalogId;
+            return (Page.catalog.Board.IndexOf(id), Page.catalog.Of(id)!.cost);
+        });
+        await PlayUntil(game, () => Page.war.myGold >= kind);
+        await OpenBuildings(game);
+        await game.Tap("#BuildCard" + card);
+        await game.TapAt(spot[0], spot[1]);
+        await PlayUntil(game, () => Page.MyBarrackCount > 1);
+
+        await game.Tap("Hold");
+        await PlayUntil(game, () => BastrelClientRules.HoldingSpawn(Page.war.opsSelf));
+        await game.WaitFor("Resume");
+
+        // Holding, a barracks throws no training away: its upgrade goes at once.
+        var first = await game.Read(() =>
+        {
+            var screen = Camera.Main!.WorldToScreen(Page.views[barracks].renderPos);
+            return new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height };
+        });
+        await game.TapAt(first[0], first[1]);
+        await game.WaitUntil(() => Page.war.selectedUnitId == barracks, 5);
+        await game.Play(0.3f);
+        var before = await game.Read(() => Page.views[barracks].catalogId);
+        await game.Tap(".cw-upgrade");
+        Assert.False(await game.Sees("~Upgrade?"));
+        await PlayUntil(game, () => Page.views[barracks].upgrading || Page.views[barracks].catalogId != before);
     }
 
     [Fact]
