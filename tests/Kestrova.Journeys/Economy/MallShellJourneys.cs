@@ -643,6 +643,12 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     private static string Look(Button button) =>
         $"{Eyes.TextOf(button)} {Enum.GetValues<SlantButtonDesign.ButtonColor>().Single(color => button.HasClass("slant-9slice-" + color.ToString().ToLowerInvariant()))}{(button.Enabled ? "" : " off")}";
 
+    /// <summary>The border that a frame without a picture puts round the ring: its width and colour.</summary>
+    private static string Border(Element ring) =>
+        ring.Style.BorderTopColor is { } color
+            ? $"border {ring.Style.BorderTopWidth} {MathF.Round(color.R * 255)},{MathF.Round(color.G * 255)},{MathF.Round(color.B * 255)}"
+            : "border";
+
     private static string VipTier(int level, bool unlocked, bool claimed, string perks = "") =>
         $$"""{"level":{{level}},"unlocked":{{(unlocked ? "true" : "false")}},"giftClaimed":{{(claimed ? "true" : "false")}},"requiredExp":{{level * 100}},"perksEn":"{{perks}}","giftRewardsJson":"{\"crystal\":{{level * 10}}}"}""";
 
@@ -730,7 +736,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             );
             Assert.Equal(
                 "Frame frame_bronze Perm VIP 1 Equipped Ivory off -26% | Frame frame_silver Perm VIP 2 Equip Gold -19%"
-                    + " | Frame frame_gold Perm VIP 4 Locked Ivory off -29% | Frame frame_basic Default Equip Gold border"
+                    + " | Frame frame_gold Perm VIP 4 Locked Ivory off -29% | Frame frame_basic Default Equip Gold border 6 146,114,72"
                     + " | Frame frame_mythic Perm VIP 6 Locked Ivory off -33% | filler",
                 await game.Read(() =>
                     string.Join(
@@ -748,7 +754,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                                         card.FindAll(name: "__vip_avatar_frame_overlay").SingleOrDefault()?.Style.Left
                                             is { } inset
                                             ? $"{inset.Value}%"
-                                            : "border"
+                                            : Border(card.FindAll(className: "mall-frame-preview").Single())
                                     )
                             )
                     )
