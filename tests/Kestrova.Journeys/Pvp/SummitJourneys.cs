@@ -305,36 +305,62 @@ public class SummitJourneys
     }
 
     // A signed-up player sees the lineup the server recorded and its power, six heroes at most, and may not edit it;
-    // a fair season shows no power and levels every hero.
+    // a fair season shows no power and levels every hero. One not signed up sees the adventure lineup kept here, with
+    // its own power, and may edit it; a recorded lineup of no heroes says there is none.
     [Theory]
     [InlineData(true, 0, 900.7, "Power|812|Min 900", "summit-power-low", false)]
     [InlineData(true, 0, 800, "Power|812|Min 800", "summit-power-good", false)]
     [InlineData(true, 1, 800, "", "", false)]
+    [InlineData(false, 0, 800, "Power|LOCAL|Min 800", "summit-power-good", true)]
+    [InlineData(true, 0, 800, "Power|812|Min 800", "summit-power-good", false, 0)]
     public async Task The_lineup_card_shows_the_recorded_lineup_against_the_seasons_minimum(
         bool signedUp,
         int type,
         double required,
         string power,
         string verdict,
-        bool editable
+        bool editable,
+        int recorded = 7
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
+        var names = string.Join(
+            ',',
+            new[] { "WolfPup", "CatMeow", "DragonSpark" }
+                .SelectMany(name => Enumerable.Repeat(name, 3))
+                .Take(recorded)
+                .Select(name => $"\"{name}\"")
+        );
         var summary =
-            $$"""[0,{"hasTournament":true,"tournamentId":7,"status":0,"signedUp":{{(signedUp ? "true" : "false")}},"tournamentType":{{type}},"requiredPower":{{required}},"myLineupPower":812.9,"myLineupHeroes":["WolfPup","CatMeow","DragonSpark","WolfPup","CatMeow","DragonSpark","WolfPup"]}]""";
+            $$"""[0,{"hasTournament":true,"tournamentId":7,"status":0,"signedUp":{{(signedUp ? "true" : "false")}},"tournamentType":{{type}},"requiredPower":{{required}},"myLineupPower":812.9,"myLineupHeroes":[{{names}}]}]""";
         game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(summary), times: 5);
         await game.Open<TournamentPageV2>();
         await game.WaitFor(".summit-card");
         await game.Play(1);
         await game.Picture($"summit-lineup-{type}");
-        Assert.Equal(power, string.Join('|', await game.Texts(".summit-power")));
+        var local = await game.Read(() =>
+            SummitLineup
+                .PowerOf(
+                    Statik.user!.heroes!.Where(hero => hero.position is not null).OrderBy(hero => hero.position).Take(6)
+                )
+                .ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+        );
+        Assert.NotEqual("812", local);
+        Assert.Equal(power.Replace("LOCAL", local), string.Join('|', await game.Texts(".summit-power")));
         if (verdict != "")
             Assert.Equal(2, await game.Count(".summit-power >> ." + verdict));
-        Assert.Equal(6, await game.Count(".summit-portraits >> .hero-ribbon-card"));
+        var fielded = await game.Read(() => Math.Min(6, Statik.user!.heroes!.Count(hero => hero.position is not null)));
+        Assert.Equal(
+            recorded == 0 ? 0
+                : signedUp ? 6
+                : fielded,
+            await game.Count(".summit-portraits >> .hero-ribbon-card")
+        );
+        Assert.Equal(recorded == 0, await game.Sees("No lineup yet. Deploy your monsters to sign up."));
         if (type == 1)
             Assert.Equal(Enumerable.Repeat("100", 6), await game.Texts(".summit-portraits >> .hero-ribbon-level"));
         Assert.Equal(editable, await game.Read(() => Eyes.FindAll(".summit-adjust").OfType<Button>().Single().Enabled));
-        Assert.True(await game.Sees("Withdraw first to change your lineup"));
+        Assert.Equal(signedUp, await game.Sees("Withdraw first to change your lineup"));
     }
 
     [Fact]
