@@ -58,6 +58,40 @@ public sealed class BastrelVfxTests
         shy.DestroyNow();
     }
 
+    // An effect told to go the moment it was told to come has faded in to nothing: it fades out from full instead of
+    // vanishing at once.
+    [Fact]
+    public void A_fade_out_begun_before_any_fade_in_fades_from_full()
+    {
+        var (brief, part) = EffectOf(new Material { Color = new Color(1, 1, 1, 0.8f) });
+
+        BastrelVfx.FadeIn(brief, 0.25f);
+        BastrelVfx.FadeOutAndDestroy(brief, 1, 1);
+        Run(0.1f);
+
+        Assert.True(brief.IsAlive());
+        Assert.InRange(part.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.7f, 0.8f);
+        Run(1);
+        Assert.False(brief.IsAlive());
+    }
+
+    // A material drawn with a tint fades through its tint, the colour the engine draws it with.
+    [Fact]
+    public void A_tinted_material_fades_through_its_tint()
+    {
+        var tinted = new Material { Color = new Color(1, 1, 1, 0.8f) };
+        tinted.Properties.SetColor(MaterialProperty.TintColor, new Color(0.5f, 0.25f, 1, 0.6f));
+        var (effect, part) = EffectOf(tinted);
+
+        BastrelVfx.FadeOutAndDestroy(effect, 1, 1);
+        Run(0.5f);
+
+        var tint = part.Overrides.GetColor(MaterialProperty.TintColor);
+        Assert.Equal((0.5f, 0.25f, 1f), (tint.R, tint.G, tint.B));
+        Assert.InRange(tint.A, 0.25f, 0.35f);
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void An_additive_effect_darkens_with_its_alpha_and_a_blended_one_keeps_its_colour()
     {
