@@ -247,4 +247,23 @@ public sealed class MarovexShadowTests : ClientStateTest
         Assert.Equal(0.55f, blob.GetPixel(16, 16).A, 0.01f);
         Assert.Equal(0, blob.GetPixel(0, 0).A, 0.01f);
     }
+
+    // With real shadows the body casts its own and the blob stays away; without them the blob stands in, and a
+    // particle effect keeps what its effect gave it either way.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_blob_stands_in_only_where_the_settings_cast_no_real_shadows(int quality, bool real)
+    {
+        Preferences.SetInt("RenderQuality", quality);
+        var host = new SceneObject("Piece");
+        var body = new SceneObject("Body", host).Add(new MeshRenderer { Mesh = Primitives.Cube, CastsShadow = !real });
+        var spark = new SceneObject("Spark", host).Add(new ParticleRenderer { CastsShadow = !real });
+
+        MarovexShadow.Attach(host, 0.95f);
+
+        var shadow = host.Children.Single(child => child.Name == "shadow");
+        Assert.Equal((!real, real, !real), (shadow.Active, body.CastsShadow, spark.CastsShadow));
+        host.DestroyNow();
+    }
 }
