@@ -160,13 +160,16 @@ public class MarovexItemDrawerTests
     }
 
     [Fact]
-    public void An_item_without_a_tier_is_drawn_in_the_plainest_colour()
+    public void An_item_without_a_tier_is_drawn_in_the_plainest_colour_and_named_first_tier()
     {
-        host.State = JsonNode.Parse("""{"human":{"items":[{"index":0,"id":"sword"}]}}""");
+        host.State = JsonNode.Parse("""{"phase":"SHOP","human":{"items":[{"index":0,"id":"sword","name":"Blade"}]}}""");
 
         drawer.RenderItems(host.Human!);
 
         Assert.True(Row.Children.Single().HasClass("mx-item-t0"));
+        drawer.ToggleItemDrawer();
+        Tap(0);
+        Assert.Equal("Blade  (T1)", Texts(Tooltip!)[0]);
     }
 
     /// <summary>The pointer as the player moves it, one frame at a time, along a line 200 pixels up the screen.</summary>

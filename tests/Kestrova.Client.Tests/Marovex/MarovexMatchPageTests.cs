@@ -47,6 +47,18 @@ public class MarovexMatchPageTests
             MarovexPreparePage.EquipmentStateSignature(equipped)
         );
         Assert.Equal("", MarovexPreparePage.EquipmentStateSignature(JsonNode.Parse("{}")));
+        // A new loot offer, or an item moved onto a bench piece from the same store, each call for the whole redraw.
+        foreach (
+            var changed in new[]
+            {
+                """{"human":{"items":[{"index":0}],"lootOffers":[{"id":3}],"board":[{"itemIds":["a"]}],"bench":[]}}""",
+                """{"human":{"items":[{"index":0}],"lootOffers":[],"board":[{"itemIds":["a"]}],"bench":[{"itemIds":["c"]}]}}""",
+            }
+        )
+            Assert.NotEqual(
+                MarovexPreparePage.EquipmentStateSignature(before),
+                MarovexPreparePage.EquipmentStateSignature(JsonNode.Parse(changed))
+            );
     }
 
     [Fact]
