@@ -155,6 +155,38 @@ public sealed class SandStormJourneys(VeteranGame shared) : IClassFixture<Vetera
     }
 
     [Fact]
+    public async Task A_hidden_scorpion_whose_model_is_swapped_stays_hidden_in_its_new_one_and_casts_no_more()
+    {
+        var game = shared.Game.As();
+        await Quiet(game);
+        await game.Do(() =>
+        {
+            heard = MixerVoices.Now();
+            SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat);
+        });
+        await game.Play(1.5f);
+        var (hidden, was, now) = await game.Read(() =>
+        {
+            var hidden = Looks(Scorpion);
+            var old = Scorpion.go!;
+            var swapped = old.Copy(old.Parent);
+            Scorpion.go = swapped;
+            SandStormField.RebindCarrier(Replays.Combat, old, swapped);
+            var was = StealthVisual.GetAlpha(old);
+            old.DestroyNow();
+            return (hidden, was, StealthVisual.GetAlpha(swapped));
+        });
+        // The new model casts nothing more in this storm.
+        await game.Do(() => SandStormField.PlayCasterAnimation(Replays.Combat, Scorpion.go));
+        await game.Play(0.5f);
+
+        Assert.StartsWith("0.35", hidden);
+        Assert.Equal((1f, 0.35f), (was, now));
+        Assert.Equal(1, await game.Read(() => CastSounds()));
+        await game.Do(Replays.Leave);
+    }
+
+    [Fact]
     public async Task Without_a_scorpion_one_storm_stands_amid_the_units_and_a_reset_calms_it_at_once()
     {
         var game = shared.Game.As();
