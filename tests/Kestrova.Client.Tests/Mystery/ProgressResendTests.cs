@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Kestrova.LocalServer;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -156,6 +157,94 @@ public sealed class ProgressResendTests : NetworkTest
         Assert.Equal((0L, 0L, 0L), ((long)Statik.user.gold, (long)Statik.user.experience, (long)Statik.user.crystal));
     }
 
+    [Theory]
+    [InlineData("""{"rewardGranted":false}""", 100)]
+    [InlineData("""{"rewardGranted":true}""", 360)]
+    [InlineData("{}", 360)]
+    public void Only_an_answer_that_says_the_reward_was_refused_takes_it_back(string answer, int gold)
+    {
+        Start();
+        Page.sessionInteracted.Add("s1_chest_3");
+        Page.NoteRewardAmount("s1_chest_3", 260, 0, 0);
+        Statik.user!.gold = 360;
+        SpoilSavesOnce(Fault.Reply($"[0,{answer}]"));
+        Page.PostTrpgSave("s1_chest_3", 0, 0, 0);
+        Settle();
+        Assert.Equal(gold, (long)Statik.user.gold);
+    }
+
+    [Fact]
+    public void A_save_with_ids_left_keeps_what_it_sent_or_the_servers_merge_to_send_again_and_notes_the_place_it_saved()
+    {
+        Start();
+        var ids = Enumerable.Range(1, 9).Select(i => $"s1_chest_{i}").ToList();
+        foreach (var id in ids)
+            Page.NoteRewardAmount(id, 10, 0, 0);
+        var valley = new Valley(new Vector2(3, 4));
+        MysteryLayer.Current.Sync.SaveFrom(valley, string.Join(",", ids), 0, 0, 0);
+        Settle();
+        Assert.Equal(LastSentRecord(), Page.pendingRetryProgressJson);
+        Assert.Equal(["<3, 4> False", "<3, 4> True"], valley.Noted);
+
+        // The server's merged record replaces it; a resend of that record keeps it while ids are still left.
+        SpoilSavesOnce(Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s1_node_9_elsewhere\"]}"}]"""));
+        var more = Enumerable.Range(1, 16).Select(i => $"s2_chest_{i}");
+        MysteryLayer.Current.Sync.SaveFrom(valley, string.Join(",", more), 0, 0, 0);
+        Settle();
+        var merged = Page.pendingRetryProgressJson;
+        Assert.Contains("s1_node_9_elsewhere", merged);
+        Page.FlushPendingTrpgSaveIfNeeded(true);
+        Settle();
+        Assert.Equal((merged, true), (Page.pendingRetryProgressJson, Page.sessionCloudSyncDirty));
+    }
+
+    [Fact]
+    public void Ids_left_from_failed_saves_go_out_before_a_new_one_and_a_failure_puts_its_batch_back_first()
+    {
+        Start();
+        var waiting = Enumerable.Range(1, 10).Select(i => $"s1_chest_{i}").ToList();
+        foreach (var id in waiting)
+            Page.NoteRewardAmount(id, 10, 0, 0);
+        Page.pendingRetryRewardNodeId = string.Join(",", waiting);
+        SpoilSavesOnce(Fault.Drop);
+        Page.PostTrpgSave("s2_chest_1", 20, 0, 0);
+        Assert.Equal("s1_chest_9,s1_chest_10,s2_chest_1", Page.pendingRetryRewardNodeId);
+        Settle();
+        Assert.Equal(
+            (string.Join(",", waiting.Take(8)), "80"),
+            (LastSaveForm()["rewardNodeId"], LastSaveForm()["rewardGold"])
+        );
+        Assert.Equal(string.Join(",", [.. waiting, "s2_chest_1"]), Page.pendingRetryRewardNodeId);
+        Assert.Equal(120, Page.pendingRetryRewardGold);
+    }
+
+    private string? LastSentRecord() => LastSaveForm().GetValueOrDefault("trpgProgress");
+
+    [Fact]
+    public void A_failed_save_is_told_in_chinese_to_a_chinese_player_and_logged_as_a_network_error()
+    {
+        Start();
+        using var bench = new RootBench();
+        var language = Statik.languageHandler;
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            SpoilSaves(Fault.Drop);
+            Page.PostTrpgSave(null, 0, 0, 0);
+            WaitAfterAnswer();
+            RootBench.Pass(0.1f);
+            Assert.Equal(["云端进度同步失败，已暂存本地并稍后自动重试"], Toasts(bench));
+            Assert.Contains(
+                Logged,
+                entry => entry.Message == "[Explore] SaveTrpgProgressToServer failed: network_error"
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = language;
+        }
+    }
+
     private void SpoilSavesOnce(Fault fault)
     {
         foreach (var server in Servers)
@@ -179,11 +268,13 @@ public sealed class ProgressResendTests : NetworkTest
         Assert.Equal(0, Page.sessionInFlightSaveCount);
     }
 
-    private sealed class Valley : IMysteryValley
+    private sealed class Valley(Vector2? place = null) : IMysteryValley
     {
-        public Vector2? GroundPlace => null;
+        public List<string> Noted { get; } = [];
 
-        public void NotePositionSaved(Vector2? place, bool answered) { }
+        public Vector2? GroundPlace => place;
+
+        public void NotePositionSaved(Vector2? place, bool answered) => Noted.Add($"{place} {answered}");
 
         public void RefreshHud() { }
 
@@ -221,6 +312,35 @@ public sealed class ProgressResendTests : NetworkTest
         sync.Fetch(new Valley());
         Settle();
         Assert.Equal(saves + 1, CountOf(Save));
+    }
+
+    [Fact]
+    public void The_valleys_instance_brings_the_servers_record_or_an_empty_one_that_uploads_progress_the_server_lacks()
+    {
+        Start();
+        var sync = MysteryLayer.Current.Sync;
+        var (saves, fetches) = (CountOf(Save), CountOf(Fetch));
+        // No record came with the instance: it is asked for, unless it was asked for already.
+        Assert.False(sync.TakeInstanceRecord(new Valley(), JsonNode.Parse("""{"trpgProgress":{}}""")!));
+        Settle();
+        Assert.Equal(fetches + 1, CountOf(Fetch));
+        sync.TakeInstanceRecord(new Valley(), JsonNode.Parse("{}")!);
+        Settle();
+        Assert.Equal(fetches + 1, CountOf(Fetch));
+
+        Page.sessionServerFetched = false;
+        sync.TakeInstanceRecord(new Valley(), JsonNode.Parse("""{"trpgProgress":""}""")!);
+        Settle();
+        Assert.Equal((true, saves, fetches + 1), (Page.sessionServerFetched, CountOf(Save), CountOf(Fetch)));
+        Page.sessionCollectedClues.Add("s1_clue_1");
+        sync.TakeInstanceRecord(new Valley(), JsonNode.Parse("""{"trpgProgress":""}""")!);
+        Settle();
+        Assert.Equal(saves + 1, CountOf(Save));
+
+        const string Record = """{"i":["s2_node_1_briefing"]}""";
+        sync.TakeInstanceRecord(new Valley(), new JsonObject { ["trpgProgress"] = Record });
+        Assert.Contains("s2_node_1_briefing", Page.sessionInteracted);
+        Assert.Equal(Record, Statik.user!.trpgProgress);
     }
 
     [Fact]
