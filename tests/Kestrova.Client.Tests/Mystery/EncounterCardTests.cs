@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Rules.Mystery;
 
@@ -95,5 +96,112 @@ public sealed class EncounterCardTests : ClientStateTest
         Assert.Equal(choicesShown, Shown(Part(card, "trpg-enc-choices")));
         Assert.Equal(kind == "confrontation", Shown(Part(card, "trpg-conf-box")));
         Assert.False(Shown(Part(card, "trpg-enc-dice-box")));
+    }
+
+    private static (TrpgEncounterPopupPage page, Element card) Opened(
+        TrpgEncounterData data,
+        SceneObject? holder = null
+    )
+    {
+        var page = holder?.Add<TrpgEncounterPopupPage>() ?? new TrpgEncounterPopupPage();
+        Element? card = null;
+        page.GenerateContent(built => card = built);
+        page.Begin(data);
+        return (page, card!);
+    }
+
+    private static Button ButtonOf(Element card, string text) => card.FindAll<Button>().Single(b => b.Text == text);
+
+    [Fact]
+    public void A_redraw_hides_what_the_last_result_left_shown_and_clears_the_banners_alarm()
+    {
+        var data = Ordinary();
+        var (page, card) = Opened(data);
+        var banner = Part(card, "trpg-enc-sample-banner");
+        banner.AddClass("trpg-enc-sample-banner-err");
+        banner.AddClass("trpg-enc-sample-banner-warn");
+        Element[] left =
+        [
+            Part(card, "trpg-enc-dice-box"),
+            Part(card, "trpg-enc-clue-banner"),
+            banner,
+            Part(card, "trpg-enc-res-btn-sec"),
+            ButtonOf(card, "Emergency Reroll"),
+            ButtonOf(card, "★ Sleight Reroll (+2)"),
+        ];
+        foreach (var element in left)
+            element.SetDisplay(true);
+
+        page.Begin(data);
+
+        Assert.All(left, element => Assert.Equal(Display.None, element.Style.Display));
+        Assert.False(banner.HasClass("trpg-enc-sample-banner-err") || banner.HasClass("trpg-enc-sample-banner-warn"));
+    }
+
+    [Theory]
+    [InlineData(true, true, "notebook")]
+    [InlineData(false, true, "list")]
+    [InlineData(false, false, "")]
+    public void The_dossier_button_closes_the_card_and_then_opens_the_notebook_or_else_the_list(
+        bool notebook,
+        bool list,
+        string then
+    )
+    {
+        using var bench = new RootBench();
+        var calls = new List<string>();
+        var data = Ordinary();
+        data.onOpenNotebook = notebook ? () => calls.Add("notebook") : null;
+        data.onReturnList = list ? () => calls.Add("list") : null;
+        var holder = new SceneObject("Encounter");
+        var (page, card) = Opened(data, holder);
+        card.Find<Button>(className: "trpg-enc-res-btn-sec")!.Click();
+        // What follows the close, once the card has faded.
+        ((IEncounterCard)page).AfterLeaving?.Invoke();
+        holder.DestroyNow();
+        Assert.Equal(then, string.Join("|", calls));
+    }
+
+    [Theory]
+    [InlineData(false, "closed|complete|after")]
+    [InlineData(true, "complete|after")]
+    public void Closing_runs_the_encounters_close_then_the_completion_then_what_was_to_follow(
+        bool insteadOfClosed,
+        string order
+    )
+    {
+        using var bench = new RootBench();
+        var calls = new List<string>();
+        var data = Ordinary();
+        data.onClosed = () => calls.Add("closed");
+        var (page, _) = Opened(data);
+        IEncounterCard encounterCard = page;
+        encounterCard.AfterLeaving = () => calls.Add("after");
+        encounterCard.AfterLeavingInstead = insteadOfClosed;
+        page.Unload(() => calls.Add("complete"));
+        RootBench.Pass(0.3f);
+        Assert.Equal(order, string.Join("|", calls));
+    }
+
+    [Fact]
+    public void A_slot_left_unused_by_a_later_opening_does_nothing_when_pressed()
+    {
+        var pressed = 0;
+        var data = Ordinary();
+        data.choices.Add(
+            new()
+            {
+                labelEN = "Second",
+                statType = "STR",
+                dc = 30,
+            }
+        );
+        data.onResolved = (_, _) => pressed++;
+        var (page, card) = Opened(data);
+        var second = card.FindAll<Button>(className: "trpg-enc-choice-btn")[1];
+        Assert.True(Shown(second));
+        page.Begin(Ordinary());
+        second.Click();
+        Assert.Equal((0, false), (pressed, page.IsResolved));
     }
 }
