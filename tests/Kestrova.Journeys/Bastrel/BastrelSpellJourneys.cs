@@ -184,6 +184,29 @@ public sealed class BastrelSpellJourneys
     }
 
     [Fact]
+    public async Task A_warlocks_spell_bursts_on_its_point_at_once_with_its_ring_and_no_shot()
+    {
+        await using var game = await BattleWith((100, "术士", 2000));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        var hit = BastrelSkins.SpellStyleOf("术士", 3).hit!;
+        // The first cast may still wait for its effect; the next one bursts at once.
+        await game.Do(() => Hand(SpellCue(100, 88.6f, 4, 3, 1050)));
+        await game.Play(0.5f);
+        var (shotsBefore, hitsBefore, ringsBefore) = await game.Read(() =>
+            (Page.effects.LiveSpellShots, Page.effects.LiveHitEffects(hit), Page.effects.LiveSpellPulses)
+        );
+        await game.Do(() => Hand(SpellCue(100, 88.6f, 4, 3, 1600)));
+        await game.Play(0.05f);
+        Assert.Equal(
+            (0, hitsBefore + 1, ringsBefore + 1),
+            await game.Read(() =>
+                (Page.effects.LiveSpellShots, Page.effects.LiveHitEffects(hit), Page.effects.LiveSpellPulses)
+            )
+        );
+        Assert.Equal(0, shotsBefore);
+    }
+
+    [Fact]
     public async Task A_lane_runs_low_along_its_row_and_rain_falls_in_five_drops_an_eighth_of_a_second_apart()
     {
         await using var game = await BattleWith((110, "潮汐守护者", 0), (102, "流星方尖塔", 2000));
