@@ -207,6 +207,24 @@ public sealed class BastrelSpellJourneys
     }
 
     [Fact]
+    public async Task A_volley_in_flight_waits_out_a_pause_and_flies_on_after()
+    {
+        await using var game = await BattleWith((110, "弓箭手统领", 2000));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
+        await game.Play(0.1f);
+        Assert.Equal(5, await game.Read(() => Page.effects.LiveSpellShots));
+        await game.Do(() => Page.RequestBattlePause(true));
+        await game.Play(1);
+        await game.Do(() => Page.RequestBattlePause(false));
+        await game.Play(0.05f);
+        // Three tenths of a second of the volley have passed, not the pause's second: arrows are still on their way.
+        Assert.True(await game.Read(() => Page.effects.LiveSpellShots) > 0);
+        await game.Play(0.6f);
+        Assert.Equal(0, await game.Read(() => Page.effects.LiveSpellShots));
+    }
+
+    [Fact]
     public async Task A_lane_runs_low_along_its_row_and_rain_falls_in_five_drops_an_eighth_of_a_second_apart()
     {
         await using var game = await BattleWith((110, "潮汐守护者", 0), (102, "流星方尖塔", 2000));
