@@ -97,6 +97,24 @@ public sealed class GeneratedTextureTests
         Assert.Equal(new Color(1, 128 / 255f, 0, 1), UiKit.Hex(0xFF8000));
     }
 
+    // A look asked for again is the same texture; once that texture is gone, the next asking makes it anew, and
+    // nothing is kept in place of a texture that was not there.
+    [Fact]
+    public void A_shape_is_made_once_for_as_long_as_it_lasts_and_made_again_once_it_is_gone()
+    {
+        var first = UiKit.ShadowTexture(6, 4, 0.31f);
+        Assert.Same(first, UiKit.ShadowTexture(6, 4, 0.31f));
+
+        first.DestroyNow();
+        var again = UiKit.ShadowTexture(6, 4, 0.31f);
+        Assert.NotSame(first, again);
+        Assert.True(again.IsAlive());
+        Assert.True(UiTextures.Cached("shadow-6-4-0.31", out var kept) && kept == again);
+
+        Assert.Null(UiTextures.CacheAsset("shadow-6-4-0.31", null));
+        Assert.True(UiTextures.Cached("shadow-6-4-0.31", out kept) && kept == again);
+    }
+
     private static void AssertAlphas(Texture texture, (int X, int Y, float Alpha)[] expected) =>
         Assert.All(expected, pixel => Assert.Equal(pixel.Alpha, texture.GetPixel(pixel.X, pixel.Y).A, Step));
 
