@@ -127,4 +127,55 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             Statik.languageHandler = null!;
         }
     }
+
+    // The settings panel writes what each setting stands at and rebuilds itself on every press: the chosen distance is
+    // the marked one, shown hints stay up for good, guides switched off take the guide on screen with them.
+    [Fact]
+    public void Each_setting_turns_at_a_press_and_the_panel_shows_where_it_now_stands()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            using var bench = new RootBench();
+            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+            var page = new MmoTestPage();
+            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.BuildUi(new Element());
+            page.guideBubble!.Style.Display = Display.Flex;
+            Label Button(int row, int index = 0) =>
+                (Label)page.panel.body!.Children[row].Children.Skip(1).ElementAt(index);
+            string Rows() =>
+                string.Join(
+                    " | ",
+                    page.panel.body!.Children.Select(row =>
+                        string.Join(
+                            " ",
+                            row.Children.Select(part =>
+                                ((Label)part).Text
+                                + (part.Style.BorderTopColor == new Color(0.95f, 0.8f, 0.4f, 1) ? "*" : "")
+                            )
+                        )
+                    )
+                );
+
+            page.ShowSettingsPanel();
+            var first = Rows();
+            Button(0, 2).Send(new ClickEvent());
+            Button(1).Send(new ClickEvent());
+            Button(2).Send(new ClickEvent());
+            Button(3).Send(new ClickEvent());
+
+            Assert.Equal("镜头距离 近 标准* 远 | 操作提示 显示 | 新手引导 关闭 | 显示帧率 关闭", first);
+            Assert.Equal("镜头距离 近 标准 远* | 操作提示 隐藏 | 新手引导 开启 | 显示帧率 开启", Rows());
+            Assert.Equal(
+                (2, float.MaxValue, false, false),
+                (page.camRig.preset, page.hintUntil, page.guideRun.guideOn, page.frameRate.shown)
+            );
+            Assert.Equal(Display.None, page.guideBubble.Style.Display);
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
 }
