@@ -7,6 +7,37 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>Where a shooter's shot leaves from and flies to, how large it is drawn and how many fly at once.</summary>
 public sealed class BastrelShotTests
 {
+    // A flame thrower burns one short jet from its muzzle; a gun flashes a tracer and its strike, the heavy gun and the
+    // twin gun in their own variants.
+    [Theory]
+    [InlineData("喷火兵", "8 0.22 0")]
+    [InlineData("狙击兵", "7 0.36 0, 9 0.28 0")]
+    [InlineData("神枪手", "7 0.36 1, 9 0.28 1")]
+    [InlineData("战斗直升机", "7 0.36 2, 9 0.28 2")]
+    public void A_weapon_that_flies_nothing_shows_its_own_visuals_from_its_muzzle(string shooter, string drawn)
+    {
+        var field = new WarField();
+        var visuals = new List<(int Style, Vector3 From, Vector3 To, float Seconds, int Variant)>();
+        var shots = new BastrelShots(
+            field,
+            new BastrelHitEffects(field),
+            new BastrelSpellPulses(field, () => new Material()),
+            new BastrelCatalogTable(),
+            [],
+            [],
+            (style, from, to, seconds, variant) => visuals.Add((style, from, to, seconds, variant))
+        );
+        var row = new BastrelCatalogTable.Row { unitName = shooter };
+        var (start, end) = (new Vector3(1, 0.5f, 0), new Vector3(5, 0.5f, 0));
+        shots.HitscanVisuals(row, BastrelSkins.WeaponKindOf(row), start, end, Vector3.UnitX);
+        Assert.Equal(
+            drawn,
+            string.Join(", ", visuals.Select(visual => $"{visual.Style} {visual.Seconds} {visual.Variant}"))
+        );
+        Assert.All(visuals, visual => Assert.Equal((new Vector3(1.16f, 0.5f, 0), end), (visual.From, visual.To)));
+        field.UnitRoot.DestroyNow();
+    }
+
     [Fact]
     public void A_shot_leaves_from_six_tenths_of_its_shooter_for_the_middle_of_its_target_and_128_fly_at_most()
     {
