@@ -56,6 +56,29 @@ public class PrepareJourneys
         Assert.Equal(power, await game.Texts(".cp2-pw-mine"));
     }
 
+    [Fact]
+    public async Task A_bond_on_the_row_opens_its_explanation_for_the_lineup_on_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var (names, onField) = (await game.Texts(".cp2-bond-name"), await game.NamesOnField());
+        Assert.True(names.Length > 1, $"{names.Length} bonds on the row.");
+
+        await game.Tap(".cp2-bond-item", 1);
+        await game.WaitFor<BondIntroPage>();
+
+        var (bond, lineup) = await game.Read(() =>
+        {
+            var popup = (BondIntroPage)Stage.CurrentPage!;
+            return (
+                Statik.languageHandler.GetLabel("Bond" + popup.def.key),
+                popup.lineup.Select(hero => hero.heroName).ToArray()
+            );
+        });
+        Assert.Equal(names[1], bond);
+        Assert.Equal(onField.OfType<string>().Order(), lineup.Order());
+    }
+
     /// <summary>
     /// A tap on the tray places nobody on a full field, nor a second hero of a name that stands there already, and
     /// says which of the two it is.
