@@ -657,6 +657,20 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Record: "Rush",
             Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo")
         ),
+        // A rush that names no receiver does not set off; it reports its hit and completes where it stands.
+        ["Rush without a receiver"] = new(
+            t =>
+            {
+                Assert.Empty(t.Moves);
+                Assert.True(t.Complete >= t.Hit && t.Complete < 1, $"The rush completed at {t.Complete}.");
+            },
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "Rush",
+            Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo" or "SteamrollCombo"),
+            Recast: (_, cast) => cast.AsObject().Remove("receiver")
+        ),
         // Feather Blade: a full turn in 0.6 at an even pace, as the cast begins, a burst of 1.5 at the caster's feet for 2 s at 1.8 times the speed, turned
         // to the opponents, and a peck on each receiver 0.25 later.
         ["FeatherBlade"] = new(
