@@ -958,6 +958,42 @@ public sealed class ExploreJourneys
         Assert.Equal("True True | False True", walks);
     }
 
+    // A walk to a guard beaten on the way, or to a prop taken away, ends where the avatar stands.
+    [Theory]
+    [InlineData("guard")]
+    [InlineData("prop")]
+    public async Task A_walk_ends_quietly_when_its_guard_is_beaten_or_its_prop_is_gone(string target)
+    {
+        await using var game = await EnterValley();
+        await game.Do(() => Preferences.SetInt("ExploreControlMode", 0));
+        var seen = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var start = page.player!.Position;
+            InteractableProp? prop = null;
+            WaveMarker? wave = null;
+            if (target == "guard")
+                wave = page.waves.First(guard => guard is { cleared: false, isNextAvailable: true, go: not null });
+            else
+                prop = page
+                    .interactables.Where(item => item.root is not null && Vector3.Distance(item.pos, start) > 4)
+                    .MinBy(item => Vector3.Distance(item.pos, start))!;
+            page.WalkTo(prop, wave, wave?.go!.Position ?? prop!.pos);
+            Stage.Host.Run(0.2f);
+            var walking = page.clickMoveActive && Vector3.Distance(page.player.Position, start) > 0.5f;
+            if (wave is not null)
+                wave.cleared = true;
+            else
+                prop!.root!.DestroyNow();
+            Stage.Host.Step();
+            Stage.Host.Step();
+            var stopped = page.player.Position;
+            Stage.Host.Run(0.3f);
+            return $"{walking} {page.clickMoveActive} {Vector3.Distance(stopped, page.player.Position) < 0.01f}";
+        });
+        Assert.Equal("True False True", seen);
+    }
+
     [Fact]
     public async Task The_avatar_takes_the_look_chosen_for_the_cases_investigator()
     {
