@@ -511,6 +511,27 @@ public class HeroJourneys
         Assert.Contains("Winter's Breath|Owned|", cards);
         Assert.Contains("Royal Regalia|Locked", cards);
         await game.Picture(nameof(HeroSkinPopupPage));
+        // The model stands on the preview's own layer with nothing in it that collides or sounds, and the preview's
+        // camera films it from the south, on its axis.
+        Assert.Equal(
+            "30 True True True",
+            await game.Read(() =>
+            {
+                var model = Scene.Find("ModelPivot")!.Children.Single();
+                var camera = Scene.Find("PreviewCamera")!.Position;
+                return string.Join(
+                    ' ',
+                    string.Join(',', model.SelfAndDescendants().Select(part => part.Layer).Distinct()),
+                    model
+                        .GetAllInChildren<Kestrova.Engine.Rendering.Collider>(includeInactive: true)
+                        .TrueForAll(collider => !collider.Enabled),
+                    model
+                        .GetAllInChildren<Kestrova.Engine.Audio.Speaker>(includeInactive: true)
+                        .TrueForAll(speaker => !speaker.Enabled),
+                    camera.Z < model.Position.Z - 1 && MathF.Abs(camera.X - model.Position.X) < 0.3f
+                );
+            })
+        );
         var yaw = await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y);
         await game.Drag("#skin-model-preview", 60, 0);
         Assert.NotEqual(yaw, await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y));
