@@ -99,6 +99,48 @@ public sealed class BastrelLockReasonTests : ClientStateTest
         Assert.Equal(reason, said?.Split('\n')[0]);
     }
 
+    // On its face a card says in short what it waits for: gold first, then lumber, else the food cap.
+    [Fact]
+    public void A_locked_card_says_on_its_face_the_first_thing_it_is_short_of()
+    {
+        var table = new CatalogTable();
+        table.Rows.Add(new CatalogRow { Id = 1, Cost = 100 });
+        table.Rows.Add(
+            new CatalogRow
+            {
+                Id = 2,
+                Cost = 50,
+                LumberCost = 4,
+            }
+        );
+        table.Rows.Add(
+            new CatalogRow
+            {
+                Id = 3,
+                Cost = 10,
+                FoodCost = 5,
+            }
+        );
+        table.Rows.Add(new CatalogRow { Id = 4, Cost = 10 });
+        table.Board.Add([1, 2, 3, 4]);
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(table);
+        var war = new BastrelWar
+        {
+            myGold = 60,
+            myLumber = 1,
+            myFood = 8,
+        };
+        var cards = new BastrelBuildCards(new Host(1, 10), war, catalog, (_, _) => { });
+        cards.Build(new Element());
+        cards.RebuildSlotButtons();
+        cards.RefreshCardReadiness();
+        Assert.Equal(
+            ["40 gold short", "3 lumber short", "Food cap full", ""],
+            cards.Slots.Select(slot => cards.LockTags[slot.Card].Text)
+        );
+    }
+
     [Fact]
     public void A_plain_barracks_card_before_the_catalogue_waits_only_for_its_gold()
     {
