@@ -421,6 +421,15 @@ public class SummitJourneys
             var (miss, offset, most) = (card - viewer.Viewport.WorldBounds.Center, viewer.Offset, viewer.MaxOffset);
             return new[] { miss.X, offset.X, most.X, miss.Y, offset.Y, most.Y };
         });
+        // Wider than the view, a tree of more than four rounds is still shown at its own size.
+        var (zoom, wider) = await game.Read(() =>
+        {
+            var viewer = (ScrollView)Eyes.FindAll(".bracket-scroll")[0];
+            var tree = viewer.Find<BracketTree>()!;
+            return (tree.Style.Scale!.Value.X, tree.Layout.Width > viewer.Viewport.Layout.Width);
+        });
+        Assert.True(wider);
+        Assert.Equal(1, zoom, 0.001f);
         Assert.True(focus[1] > 0 && focus[1] < focus[2], $"the view is not scrolled across: {focus[1]} of {focus[2]}");
         foreach (var axis in new[] { 0, 3 })
             Assert.True(
@@ -482,7 +491,14 @@ public class SummitJourneys
         var home = await game.Read(() => FinalCard());
         Assert.False(await game.Sees("Reset View"));
 
-        await ZoomIn(game, notches: 5);
+        // Without Control the wheel scrolls and leaves the zoom alone; rolled the other way it zooms out.
+        await Wheel(game, notches: 1, control: false);
+        await game.Play(0.1f);
+        Assert.Equal(home[1], (await game.Read(() => FinalCard()))[1], tolerance: 0.5);
+        await ZoomIn(game, notches: 6);
+        await game.Play(0.1f);
+        await Wheel(game, notches: -1);
+        await game.Play(0.1f);
         await game.WaitFor("Reset View");
         var zoomed = await game.Read(() => FinalCard());
         Assert.Equal(home[1] * Math.Pow(1.12, 5), zoomed[1], tolerance: 1);
@@ -662,16 +678,19 @@ public class SummitJourneys
     }
 
     /// <summary>Turns the wheel with Control held, over the middle of the screen.</summary>
-    private static Task ZoomIn(Game game, int notches) =>
+    private static Task ZoomIn(Game game, int notches) => Wheel(game, notches);
+
+    /// <summary>Turns the wheel over the middle of the screen, away from the player for notches above nought.</summary>
+    private static Task Wheel(Game game, int notches, bool control = true) =>
         game.Do(() =>
         {
-            for (var notch = 0; notch < notches; notch++)
+            for (var notch = 0; notch < Math.Abs(notches); notch++)
                 Input.Enqueue(
                     new InputEvent(
                         InputKind.Wheel,
                         new(Screen.Width / 2f, Screen.Height / 2f),
-                        Modifiers: KeyModifiers.Control,
-                        Scroll: new(0, 1)
+                        Modifiers: control ? KeyModifiers.Control : KeyModifiers.None,
+                        Scroll: new(0, Math.Sign(notches))
                     )
                 );
         });
