@@ -25,6 +25,20 @@ public sealed class PrefabAdjustmentTests : IDisposable
         Assert.Same(nova, Select("LuminousNova"));
     }
 
+    // Every scaled copy a factory makes hangs under its one root of templates; without a source there is no copy.
+    [Fact]
+    public void Scaled_copies_share_one_root_of_templates()
+    {
+        var source = SceneObject.CreateTemplate("Source");
+        var first = bench.Factory.CreateScaledTemplate(source, "Big", new Vector3(2))!;
+        var second = bench.Factory.CreateScaledTemplate(source, "Small", new Vector3(0.5f))!;
+
+        Assert.Same(first.Parent, second.Parent);
+        Assert.Equal(("ResourceFactoryTemplates", "Big", "Small"), (first.Parent!.Name, first.Name, second.Name));
+        Assert.Equal((new Vector3(2), Vector3.One), (first.LocalScale, source.LocalScale));
+        Assert.Null(bench.Factory.CreateScaledTemplate(null, "None", Vector3.One));
+    }
+
     [Fact]
     public void An_adjusted_template_is_set_once_and_stays_so()
     {
