@@ -119,6 +119,8 @@ public static class AccountScreens
                 {
                     page.title = Statik.languageHandler.GetLabel("DeleteAccountConfirmTitle")!;
                     page.content = Statik.languageHandler.GetLabel("DeleteAccountConfirmContent")!;
+                    // Whatever words an opener gives the buttons, the account pages' popup says Confirm and Cancel.
+                    (page.confirmText, page.cancelText) = ("Delete", "Keep");
                 }),
                 ScreenRow.Of<ApplePopupPage>(),
                 ScreenRow.Of<SelectLanguagePopupPage>(),
