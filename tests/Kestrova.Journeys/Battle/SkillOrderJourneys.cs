@@ -163,6 +163,23 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
     }
 
     [Fact]
+    public async Task A_wind_slash_that_names_no_receiver_opens_no_claws_and_still_completes()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "WindSlash",
+                Slow,
+                ["WindSlashMirror", "WindImpactHit"],
+                edit: record => record.AsObject().Remove("receiver")
+            )
+        );
+
+        Assert.Empty(seen.All("WindSlashMirror"));
+        Assert.Empty(seen.All("WindImpactHit"));
+    }
+
+    [Fact]
     public async Task Wind_slash_claws_open_in_turn_to_either_side_and_run_their_particles_at_their_own_pace()
     {
         var game = shared.Game.As();
