@@ -378,6 +378,25 @@ public class PrepareJourneys
             ];
     }
 
+    [Fact]
+    public async Task With_no_gear_to_move_the_recommended_lineup_takes_the_field_without_asking()
+    {
+        await using var game = await Game.Start(
+            Vip.With(player =>
+            {
+                foreach (var item in player.Inventory.Items.ToList())
+                    player.Inventory.Take(item, item.Count);
+            })
+        );
+        await OpenWave(game);
+
+        await game.Tap("Recommend");
+        await game.FieldIsSet();
+
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        Assert.False(await game.Sees("Lineup Only"));
+    }
+
     [Theory]
     [InlineData("Lineup Only", false)]
     [InlineData("Swap Gears", true)]
