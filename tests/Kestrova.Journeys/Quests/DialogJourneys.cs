@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Pages.Prepare;
 using Kestrova.Kit.Ui;
@@ -47,6 +48,41 @@ public class DialogJourneys
                         .Concat(Eyes.FindAll(".avatar"))
                         .Any(panel => panel.WorldBounds.Overlaps(toast.WorldBounds))
                 );
+    }
+
+    // With a log, a line is typed at the valley's own speed and size: instantly whole, or letter by letter in a
+    // larger or still larger hand. An empty log says it is empty.
+    [Theory]
+    [InlineData(2, 0, "whole", 0f)]
+    [InlineData(1, 1, "typing", 38f)]
+    [InlineData(0, 2, "typing", 44f)]
+    public async Task With_a_log_a_line_follows_the_valleys_text_speed_and_size(
+        int speed,
+        int scale,
+        string shown,
+        float size
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        const string Line = "The lanterns of the valley burn low tonight.";
+        var typed = await game.Read(() =>
+        {
+            Preferences.SetInt("ExploreTextSpeed", speed);
+            Preferences.SetInt("ExploreTextScale", scale);
+            DialogPopupPage.InitAndLoad([new(Line)], () => { }, () => [], null);
+            Stage.Settle();
+            Stage.Host.Step();
+            var paragraph = (Label)Eyes.FindAll(".paragraph").Single();
+            return (
+                paragraph.Text.Contains(Line, StringComparison.Ordinal) ? "whole" : "typing",
+                paragraph.Style.FontSize ?? 0
+            );
+        });
+        Assert.Equal((shown, size), typed);
+
+        await game.Tap("Log");
+        await game.WaitFor("No dialogue or log entries yet.");
+        Assert.Equal(0, await game.Count(".dialog-history-row"));
     }
 
     [Fact]
