@@ -178,4 +178,49 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             Statik.languageHandler = null!;
         }
     }
+
+    // A press on a skill button hands the next 2.5 s to the player's own hand. The held basic attack starts its hold
+    // at once but strikes only once ready; an aimed skill still cooling takes no press at all.
+    [Fact]
+    public void A_skill_press_takes_over_from_automatic_play_and_strikes_or_aims_only_when_ready()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            using var bench = new RootBench();
+            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+            var page = new MmoTestPage();
+            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.BuildUi(new Element());
+            var (basic, aimed) = (
+                page.skills[0],
+                page.skills.First(skill => skill.kind is AimKind.Target && !skill.holdRepeat && !skill.tapAim)
+            );
+            Assert.True(basic.holdRepeat);
+            List<string> Toasts() =>
+                bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
+            void Press(Skill skill, bool ready)
+            {
+                (page.aim.holdSkill, page.aim.aiming, page.manualCastUntil) = (null, null, 0);
+                skill.readyAt = ready ? 0 : MmoAldernPage.Now + 5;
+                skill.btn!.Send(new PointerDownEvent());
+            }
+
+            Press(basic, ready: false);
+            Assert.Equal((basic, MmoAldernPage.Now + 2.5f), (page.aim.holdSkill, page.manualCastUntil));
+            Assert.Empty(Toasts());
+            Press(basic, ready: true);
+            // With nothing locked the blow is tried and told that it has no target.
+            Assert.Equal([MmoAldernPage.T("MmoNoTarget")], Toasts());
+
+            Press(aimed, ready: false);
+            Assert.Equal((null, 0f), (page.aim.aiming, page.manualCastUntil));
+            Press(aimed, ready: true);
+            Assert.Equal((aimed, MmoAldernPage.Now + 2.5f), (page.aim.aiming, page.manualCastUntil));
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
 }
