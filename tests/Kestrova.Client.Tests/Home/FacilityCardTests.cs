@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Home;
 
@@ -53,6 +54,26 @@ public sealed class FacilityCardTests : WidgetBench
                 Assert.True(arrow.WorldBounds.XMax <= title.Parent.WorldBounds.XMax + 0.5f, text);
             }
             Assert.Equal(wraps, title.Layout.Height > oneLine * 1.5f);
+        }
+    }
+
+    // Chinese script, simplified or traditional, sets a small card's title larger.
+    [Theory]
+    [InlineData("cn", 32)]
+    [InlineData("tw", 32)]
+    [InlineData("es", 26)]
+    public void A_small_cards_title_is_set_larger_in_chinese(string language, float size)
+    {
+        var previous = Statik.languageHandler;
+        Statik.languageHandler = LanguageHandler.Create(language);
+        try
+        {
+            var (_, title, _) = Place(HomeCourtyardKit.Facility("Hatchery", 1, null), 1000);
+            Assert.Equal(size, title.Resolved.FontSize);
+        }
+        finally
+        {
+            Statik.languageHandler = previous;
         }
     }
 
