@@ -884,6 +884,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     public async Task The_skins_offer_what_each_allows_and_a_tap_shows_or_opens_a_skin()
     {
         var roots = new List<string>();
+        var codes = new List<string>();
         var game = await Showing<MallPage>(
             nameof(The_skins_offer_what_each_allows_and_a_tap_shows_or_opens_a_skin),
             MallPage.TAB_SKINS,
@@ -905,6 +906,8 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                     skins.RemoveAt(5);
                 roots.Clear();
                 roots.AddRange(skins.Select(skin => (string)skin!["rootHeroName"]!));
+                codes.Clear();
+                codes.AddRange(skins.Select(skin => (string)skin!["skinCode"]!));
                 // A skin that names only its hero belongs to that hero's family.
                 var named = skins[1]!.AsObject();
                 named.Remove("rootHeroName");
@@ -985,6 +988,13 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(0.5f);
 
+            // An owned skin is put on by its family's hero, in the skin picker.
+            await game.Tap(".mall-skin-card >> Equip Now");
+            await game.WaitFor<HeroSkinPopupPage>();
+            Assert.Equal(mine, await game.Read(() => ((HeroSkinPopupPage)Stage.CurrentPage!).hero.heroName));
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.WaitFor<MallPage>();
+
             // Elsewhere on the card the skin opens in the codex, with the card's own call.
             await game.Tap(".mall-skin-card >> .mall-item-title", index: 1);
             await game.WaitFor<HeroManualDetailsPage>();
@@ -996,9 +1006,11 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Tap(".mall-skin-card >> .mall-item-title", index: 4);
             await game.WaitFor<HeroManualDetailsPage>();
             game.Server.Traffic.Spoil("/buyHeroSkin.do", Fault.Reply("[0,{}]"));
+            game.Server.Traffic.WatchForms("/buyHeroSkin.do");
             await game.Tap("150 Crystal · Buy");
             await game.Tap(".confirm-d-actions >> Confirm");
             await game.WaitFor("Equip in Hero Details");
+            Assert.Equal(codes[4], game.Server.Traffic.LastFormOf("/buyHeroSkin.do")!["skinCode"]);
             Assert.Equal(
                 "Equip in Hero Details Ivory off",
                 await game.Read(() => Look(Eyes.FindAll("Equip in Hero Details").OfType<Button>().Single()))
