@@ -32,6 +32,23 @@ public sealed class RuneAndCodexJourneys
     }
 
     [Fact]
+    public async Task A_failed_codex_load_still_lets_its_page_draw_what_it_had()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => ManualManager.LoadHeroManual(force: true));
+        await game.WaitUntil(() => ManualManager.HeroLoaded && !Remote.IsBusy);
+        var before = await game.Read(() => ManualManager.HeroEntries.Count);
+
+        game.Server.Traffic.Spoil("/loadHeroManual.do", Fault.Error(500));
+        await game.Do(() => ManualManager.LoadHeroManual(() => Stage.LogLines.Enqueue("codex drawn"), force: true));
+        await game.WaitUntil(() => Stage.LogLines.Contains("codex drawn"));
+        Assert.Equal(
+            (true, before),
+            await game.Read(() => (ManualManager.HeroLoaded, ManualManager.HeroEntries.Count))
+        );
+    }
+
+    [Fact]
     public async Task Claiming_the_whole_codex_clears_its_badge_and_pays()
     {
         await using var game = await Game.Start(Saves.Veteran);
