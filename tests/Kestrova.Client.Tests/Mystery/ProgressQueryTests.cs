@@ -166,6 +166,67 @@ public sealed class ProgressQueryTests : MysteryStoreTest
     }
 
     [Fact]
+    public void A_stored_snapshot_names_every_field_in_order_under_the_key_of_nobody_and_the_clamped_case()
+    {
+        Page.sessionAppearanceByScript[2] = "Posy";
+        Page.sessionSkillUsedByScript[2] = 2;
+        Page.sessionScriptPos[2] = new(1.5f, -2);
+        Page.sessionTrackedNodeByScript[2] = "s3_node_2_campfire";
+        Page.sessionUsedConfrontationClues.UnionWith(["s3_clue_1", "s1_clue_1"]);
+        Page.sessionCompletedSideSteps.UnionWith(["s3_kael_1", "s2_lira_1"]);
+        Page.sessionClueDetails["s3_clue_1"] = new("s3_clue_1", "镜", "Mirror", "", "", "icons/mirror", false);
+        Page.sessionDialogLogs[2] =
+        [
+            new()
+            {
+                scriptIndex = 2,
+                speaker = "Kael",
+                text = "Cold ash.",
+                timestampUnix = 7,
+            },
+        ];
+        Page.sessionRewardedSideSteps.Add("s3_kael_1");
+        Page.sessionBuffTags.Add("Title: Lorekeeper");
+
+        Page.SaveCurrentRoleSlotSnapshot(-5, 7, "s3_role_kael");
+
+        var stored = JsonNode.Parse(Preferences.GetString("TrpgRoleSlot_v1_0_2_s3_role_kael"))!.AsObject();
+        Assert.Equal(
+            "roleId appearanceHero skillUsed solved hasPos posX posY trackedNodeId interacted collectedClues unreadClues"
+                + " usedConfrontationClues completedSideSteps sideBranchTags clueDetailKeys clueDetailVals dialogLogs",
+            string.Join(" ", stored.Select(member => member.Key))
+        );
+        Assert.Equal(
+            """["s3_role_kael","Posy",2,false,true,1.5,-2,"s3_node_2_campfire",["s3_clue_1"],["s3_kael_1"]]""",
+            new JsonArray([
+                .. new[]
+                {
+                    "roleId",
+                    "appearanceHero",
+                    "skillUsed",
+                    "solved",
+                    "hasPos",
+                    "posX",
+                    "posY",
+                    "trackedNodeId",
+                    "usedConfrontationClues",
+                    "completedSideSteps",
+                }.Select(key => stored[key]!.DeepClone()),
+            ]).ToJsonString()
+        );
+        Assert.Equal(
+            """{"clueId":"s3_clue_1","titleCN":"镜","titleEN":"Mirror","descCN":"","descEN":"","iconPath":"icons/mirror","passed":false}""",
+            stored["clueDetailVals"]![0]!.ToJsonString(
+                new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }
+            )
+        );
+        Assert.Equal(
+            """{"scriptIndex":2,"nodeId":"","speaker":"Kael","text":"Cold ash.","tag":"","timestampUnix":7}""",
+            stored["dialogLogs"]![0]!.ToJsonString()
+        );
+    }
+
+    [Fact]
     public void A_skill_has_no_uses_left_past_its_limit_nor_for_a_role_without_one()
     {
         Page.SelectRoleForScript(0, "s1_role_asta");
