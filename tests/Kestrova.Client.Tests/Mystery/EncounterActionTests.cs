@@ -388,9 +388,15 @@ public sealed class EncounterActionTests : ClientStateTest
     [Theory]
     [InlineData("Runic Insight", true, "[★ Runic Insight·Rand[Bold] · INT DC 10 (")]
     [InlineData("", false, "[★ Swap·[Bold] · INT DC 10 (")]
+    [InlineData("", true, "【★ 属性代算·随机[大胆] · 基础智力/交涉 DC 10 (")]
+    [InlineData("符文洞察", false, "【★ 符文洞察·[大胆] · 基础智力/交涉 DC 10 (")]
     public void An_armed_swap_heads_its_actions_with_the_skill_and_the_stance(string skill, bool random, string head)
     {
         Statik.user = null;
+        var language = Statik.languageHandler;
+        if (head.StartsWith('【'))
+            Statik.languageHandler = LanguageHandler.Create("cn");
+        using var restore = new Restore(() => Statik.languageHandler = language);
         var page = Open(
             new()
             {
@@ -401,6 +407,7 @@ public sealed class EncounterActionTests : ClientStateTest
                     intMod = 3,
                     skillKind = TrpgRoleSkillKind.StatSwapToInt,
                     skillNameEN = skill,
+                    skillNameCN = skill,
                     skillMaxUses = 1,
                 },
                 roleSkillRemaining = 1,
@@ -409,6 +416,25 @@ public sealed class EncounterActionTests : ClientStateTest
         );
         page.OnPresetSkillButtonClicked();
         Assert.StartsWith(head, Assert.Single(page.VisibleChoiceCaptions));
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [Fact]
+    public void Once_resolved_an_action_button_still_on_the_card_rolls_nothing()
+    {
+        Statik.user = null;
+        var resolved = 0;
+        var data = PressNode(3, partial: false);
+        data.onResolved = (_, _) => resolved++;
+        var page = Open(data);
+        var ask = Cards[page].FindAll<Button>(className: "trpg-enc-choice-btn").First(b => b.Text.EndsWith("\nAsk"));
+        ask.Click();
+        ask.Click();
+        Assert.Equal((1, true), (resolved, page.IsResolved));
     }
 
     [Fact]
