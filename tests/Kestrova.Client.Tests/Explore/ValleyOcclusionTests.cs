@@ -14,6 +14,8 @@ public sealed class ValleyOcclusionTests
     [InlineData(0, 0.4f, -2, 2, 0.8f, 3, false)]
     // A house just north of the avatar: it never fades, though the ray grazes it.
     [InlineData(0, 1, 0.95f, 2, 2, 2, false)]
+    // A tall post whose edge stands a tenth beside the line of sight: it fades all the same.
+    [InlineData(1.1f, 1, -4, 2, 4, 2, true)]
     // Beside the line of sight: nothing to fade.
     [InlineData(6, 0.5f, -4, 2, 1, 2, false)]
     public void Only_a_prop_standing_tall_between_the_camera_and_the_avatar_fades(
