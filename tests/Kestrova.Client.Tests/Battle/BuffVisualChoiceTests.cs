@@ -9,6 +9,7 @@ public sealed class BuffVisualChoiceTests
     [Theory]
     [InlineData("ResonanceBuff", null, nameof(BardResonanceBuffEffect))]
     [InlineData("GrowthBuff", 2, nameof(GrowthBuffEffect))]
+    [InlineData("GrowthBuff", 0, nameof(VFXBuffEffect))]
     [InlineData("CloneBuff", 1, nameof(CloneBuffEffect))]
     [InlineData("MiniSlimeGuardBuff", 3, nameof(MiniSlimeGuardBuffEffect))]
     [InlineData("BlindDebuff", null, nameof(BlindBuffEffect))]

@@ -113,6 +113,13 @@ public sealed class StackingBuffTests : IDisposable
         Run(2.1f);
         Assert.Equal(new Vector3(3), other.LocalScale);
         other.DestroyNow();
+
+        // Twelve stacks at the first showing grow the whole way: the limit holds for merges only.
+        var tall = new SceneObject("Tall");
+        new GrowthBuffEffect(12).Load(tall);
+        Run(2.1f);
+        Assert.Equal(2.2f, tall.LocalScale.X, tolerance: 0.001f);
+        tall.DestroyNow();
     }
 
     [Fact]
