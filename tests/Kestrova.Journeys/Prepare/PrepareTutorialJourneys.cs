@@ -16,6 +16,9 @@ public sealed class PrepareTutorialJourneys
     /// <summary>How often the start-battle tutorial has said it is over; kept in the game's process.</summary>
     private static int finishedCount;
 
+    /// <summary>How often a second start, refused while the first runs, has been told so at once.</summary>
+    private static int refusedCount;
+
     private const string DeployLine = "says Tap your spirit monster card below to deploy it onto the battlefield!";
     private const string TrainerLine =
         "says Tap the bottom-left slot to assign a Spirit Trainer to lead your squad — pick your favorite to join the fight!";
@@ -81,7 +84,11 @@ public sealed class PrepareTutorialJourneys
             // The tutorial itself lets the player start once it points at the button.
             Field.Page.startButton.Enabled = false;
             Field.Page.RunStartCombatTutorial(() => finishedCount++);
+            refusedCount = 0;
+            Field.Page.RunStartCombatTutorial(() => refusedCount++);
         });
+        // A second start while the first runs is refused, and told so at once.
+        Assert.Equal(1, await game.Read(() => refusedCount));
 
         List<string> trail = [];
         for (var step = 0; step < 80 && trail.LastOrDefault() != "swells"; step++)
