@@ -33,6 +33,25 @@ public sealed class PreloaderTests : ClientStateTest
         }
     }
 
+    // Quick steps share a frame while its budget lasts: here the first frame, inside the call, takes them all.
+    [Fact]
+    public void Steps_within_the_budget_run_in_the_same_frame()
+    {
+        var holder = new SceneObject("SingletonGO");
+        Statik.singletonComponent = holder.Add<SingletonComponent>();
+        var ran = new List<string>();
+        try
+        {
+            Preloader.Run([() => ran.Add("first"), () => ran.Add("second")], () => ran.Add("done"), 1000);
+
+            Assert.Equal(["first", "second", "done"], ran);
+        }
+        finally
+        {
+            holder.Destroy();
+        }
+    }
+
     [Fact]
     public void Steps_without_a_holder_of_services_all_run_before_the_call_returns()
     {
