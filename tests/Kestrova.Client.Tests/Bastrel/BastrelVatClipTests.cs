@@ -136,10 +136,16 @@ public sealed class BastrelVatClipTests
         culled.culledOffscreen = true;
         culled.attackStartedAt = page.EffectiveBattleTime;
         var fighting = Soldier(2, 2, Asset());
+        // A model with no attack clip swings with nothing: it walks on, with no hold.
+        var noSwing = Asset();
+        noSwing.clipAttack = -1;
+        var swingless = Soldier(4, 1, noSwing);
+        swingless.attackStartedAt = page.EffectiveBattleTime;
 
         page.StepVatClips(0.05f);
         Assert.Equal((0, "Walk", 0.4f), (culled.vatClipIndex, culled.animState, culled.vatClipTime));
         Assert.Equal((3, "Idle"), (fighting.vatClipIndex, fighting.animState));
+        Assert.Equal((0, "Walk", 0f), (swingless.vatClipIndex, swingless.animState, swingless.oneShotUntil));
 
         // Once its side has won, a model with no attack clip just stands idle.
         page.views.Clear();
