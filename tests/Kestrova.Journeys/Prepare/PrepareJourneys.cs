@@ -379,6 +379,21 @@ public class PrepareJourneys
     }
 
     [Fact]
+    public async Task A_wave_lost_twice_tells_of_its_free_recommendation_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game, more: "\"attemptCnt\": 2,");
+        await game.WaitFor("~Free AI Recommend trial unlocked");
+        await game.Play(5);
+        Assert.False(await game.Sees("~Free AI Recommend trial unlocked"));
+
+        await game.Open<Kestrova.Client.Pages.Home.HomePage>();
+        await OpenWave(game, more: "\"attemptCnt\": 2,");
+        await game.Play(1);
+        Assert.False(await game.Sees("~Free AI Recommend trial unlocked"));
+    }
+
+    [Fact]
     public async Task With_no_gear_to_move_the_recommended_lineup_takes_the_field_without_asking()
     {
         await using var game = await Game.Start(
