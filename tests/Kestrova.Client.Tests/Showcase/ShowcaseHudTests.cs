@@ -633,8 +633,13 @@ public sealed class ShowcaseHudTests : ClientStateTest
                 page.wheel.autoBtn.Style.BackgroundColor!.Value
             )
         );
+        var on = page.wheel.autoBtn.FindAll<Label>().Single().Text;
         page.wheel.autoBtn.Send(new ClickEvent());
         Assert.Equal(new Color(0, 0, 0, 0.5f), page.wheel.autoBtn.Style.BackgroundColor!.Value);
+        Assert.Equal(
+            (MmoAldernPage.T("MmoAutoOn"), MmoAldernPage.T("MmoAutoOff")),
+            (on, page.wheel.autoBtn.FindAll<Label>().Single().Text)
+        );
     }
 
     // A press on the meteor arms it in green and holds automatic casting off for 2.5 s; a second press with nothing in
