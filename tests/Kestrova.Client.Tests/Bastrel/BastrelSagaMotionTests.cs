@@ -27,6 +27,31 @@ public sealed class BastrelSagaMotionTests
         missile.Owner.DestroyNow();
     }
 
+    // A missile's flat children turn with the camera every frame, while the missile itself flies as it points.
+    [Fact]
+    public void A_missiles_flat_children_face_the_camera()
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, EulerAngles = new Vector3(30, 40, 0) };
+        eye.Add(new Camera());
+        var missile = new SceneObject("Missile") { EulerAngles = new Vector3(0, 90, 0) };
+        var flare = new SceneObject("Flare", missile);
+        missile.Add(new BastrelSagaMissileMotion { billboardChildren = [flare] });
+        try
+        {
+            Run(0.1f, steps: 2);
+            Assert.True(Quaternion.Dot(eye.Rotation, flare.Rotation) > 0.9999f, $"{flare.EulerAngles}");
+            eye.EulerAngles = new Vector3(10, -20, 0);
+            Run(0.1f, steps: 2);
+            Assert.True(Quaternion.Dot(eye.Rotation, flare.Rotation) > 0.9999f, $"{flare.EulerAngles}");
+            Assert.Equal(90, missile.EulerAngles.Y, 1);
+        }
+        finally
+        {
+            eye.DestroyNow();
+            missile.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_status_part_faces_the_camera_turning_in_the_screen_plane_and_pulses_about_its_rest_scale()
     {
