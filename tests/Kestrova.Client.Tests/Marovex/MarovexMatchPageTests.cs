@@ -164,6 +164,21 @@ public class MarovexMatchPageTests
         Assert.Equal(Kestrova.Skelvane.SkelvaneSkins.ModelOf("TribalWarrior", 0, 2), MarovexSkins.ModelOf("Axe", 2));
         Assert.Equal(Kestrova.Skelvane.SkelvaneSkins.ModelOf("SeaGiant", 0, 4), MarovexSkins.ModelOf("pve_roshan", 1));
         Assert.Equal("Bat", MarovexSkins.ModelOf("", 1));
+        // An id the table does not name falls on a family by its hash, the same on every device; no id has none.
+        var families = Kestrova.Skelvane.SkelvaneSkins.AllIds();
+        Assert.Equal(families[440920331 % families.Count], MarovexSkins.FamilyOf("abc"));
+        Assert.Equal(families[18652613 % families.Count], MarovexSkins.FamilyOf("!?-"));
+        Assert.Null(MarovexSkins.FamilyOf(""));
+        Assert.Equal(
+            ("GaleDart", "BloodWolf"),
+            (MarovexSkins.FamilyOf("Anti-Mage"), MarovexSkins.FamilyOf("pve_wolf_big"))
+        );
+        // A three-star hero shows the family's third model; a creature keeps its own level whatever star it brings.
+        Assert.Equal(Kestrova.Skelvane.SkelvaneSkins.ModelOf("TribalWarrior", 0, 4), MarovexSkins.ModelOf("axe", 3));
+        Assert.Equal(
+            Kestrova.Skelvane.SkelvaneSkins.ModelOf("BloodWolf", 0, 2),
+            MarovexSkins.ModelOf("pve_wolf_big", 3)
+        );
     }
 
     [Theory]
