@@ -107,4 +107,30 @@ public sealed class ExploreCompanionJourneys
         });
         Assert.Equal(companion, chosen);
     }
+
+    // A player whose heroes are not known asks for them again; when that fails, or they name no lead, the avatar wears
+    // the valley's own hero.
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("no heroes")]
+    public async Task An_avatar_without_a_lead_hero_wears_posy(string reload)
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        game.Server.Traffic.Spoil(
+            "/loadUserHeroes.do",
+            reload == "refused" ? Fault.Error(911) : Fault.Reply("""[0,[]]"""),
+            times: 3
+        );
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            Statik.user!.heroes = [];
+            page.playerHeroName = "Flora";
+            page.ResolvePlayerHeroFromTeam();
+        });
+        Assert.Null(await game.Read(() => ValleyState.Current.activeExploreInstance!.playerHeroName));
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance!.playerHeroName != null);
+        Assert.Equal("Posy", await game.Read(() => ValleyState.Current.activeExploreInstance!.playerHeroName));
+        game.Server.Traffic.Mend("/loadUserHeroes.do");
+    }
 }
