@@ -175,6 +175,19 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
             await game.WaitFor("No rewards");
             Assert.False(await game.Sees(".mail-details-btn-row"));
             Assert.Equal(claims + 2, game.Server.Traffic.CountOf("/claimMail.do"));
+
+            // A claim answered without a grant closes the mail and shows nothing at all.
+            await game.WaitForGone("No rewards");
+            game.Server.Traffic.Spoil("/claimMail.do", Fault.Reply("[0]"));
+            await game.Open<MailDetailsPopupPage>(popup =>
+                popup.mail = new MailRecord(
+                    JsonNode.Parse("""{"mailId":22,"title":"Gift","body":"","status":1,"hasRewards":1}""")!
+                )
+            );
+            await game.Tap("Claim");
+            await game.Play(1);
+            Assert.False(await game.Sees(".mail-details-btn-row"));
+            Assert.False(await game.Sees("No rewards"));
         }
         finally
         {
