@@ -88,6 +88,13 @@ public class ArenaJourneys
         await game.Picture("ArenaHubPage-under-way");
         await game.Tap("Continue · Quarterfinal");
         await game.WaitFor(".cup-step-current >> Quarterfinal");
+        // The steps lead to this run's own bracket.
+        var runId = game.OnServer(player => Career.Of(player, TournamentMode.Arena).Seasons[^1].TournamentId);
+        await game.Tap(".cup-bracket-btn");
+        await game.WaitFor<TournamentBracketPage>();
+        Assert.Equal(runId, await game.Read(() => ((TournamentBracketPage)Stage.CurrentPage!).tournamentId));
+        await game.Back();
+        await game.WaitFor(".cup-step-current >> Quarterfinal");
         await game.PlayRunOut<ArenaPreparePage>(TournamentMode.Arena);
         await game.Back();
         await game.WaitFor("Champion! A perfect run");
