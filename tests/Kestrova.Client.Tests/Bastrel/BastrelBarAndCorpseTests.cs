@@ -65,6 +65,41 @@ public sealed class BastrelBarAndCorpseTests
         Assert.Equal(0.34f * 2 / 4, CorpseMeshOf(template)!.Bounds.Size.Y, 4);
     }
 
+    // A model with an idle clip is measured over the clip's poses, so a body that swells as it breathes is measured at
+    // its fullest, and it is left standing in the clip's first frame.
+    [Fact]
+    public void A_model_is_measured_over_its_idle_and_left_in_its_first_frame()
+    {
+        var model = new SceneObject("Unit");
+        var body = new SceneObject("Body", model);
+        body.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)] },
+            }
+        );
+        var breathe = new Clip(
+            "Idle_Breathe",
+            1,
+            [
+                [new(Vector3.Zero, Quaternion.Identity, Vector3.One)],
+                [new(Vector3.Zero, Quaternion.Identity, new Vector3(2))],
+            ]
+        );
+        model.Add(new Animator { Set = new AnimationSet(["Body"], [new AnimationState("Idle_Breathe", breathe)]) });
+        try
+        {
+            var stance = StanceOf(model);
+
+            Assert.InRange(stance.box.Size.Y, 1.5f, 2.01f);
+            Assert.Equal(Vector3.One, body.LocalScale);
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_model_without_renderers_makes_an_empty_corpse_and_measures_as_nothing()
     {
