@@ -44,7 +44,8 @@ public sealed class BastrelUnitUpsertTests : IDisposable
     private sealed class Host : IUnitRecordsHost, IUnitLookHost
     {
         public readonly List<string> Log = [];
-        public bool Seen;
+        public bool Seen,
+            Fog;
 
         public float BattleTime => 5;
 
@@ -52,7 +53,7 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         public bool InRenderBounds(Vector3 world, float extraWorldMargin) => Seen;
 
-        public bool IsOpeningFogged(float fieldX) => false;
+        public bool IsOpeningFogged(float fieldX) => Fog;
 
         public void PlayBuildingSpawnVfx(Vector3 world) => Log.Add("rises");
 
@@ -231,5 +232,38 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         Assert.Equal(150, clocks.unitClock.FrameMs);
         Assert.Equal([2, 2, 2, 3], samples);
+    }
+
+    // (seen, in the opening fog, owner, has a die clip) and what comes of the fall: whether it plays its death where it
+    // stands, whether it is heard, and whether it is still drawn.
+    [Theory]
+    [InlineData(true, false, 1, true, true, true, true)]
+    [InlineData(true, false, 1, false, false, true, false)]
+    [InlineData(false, false, 1, true, false, false, false)]
+    [InlineData(true, true, 1, true, false, false, false)]
+    [InlineData(true, true, 0, true, true, true, true)]
+    public void A_baked_soldier_plays_its_death_only_in_view_out_of_the_fog_and_with_a_clip_to_play(
+        bool seen,
+        bool fog,
+        int owner,
+        bool dieClip,
+        bool dies,
+        bool heard,
+        bool drawn
+    )
+    {
+        var (records, host, _) = War();
+        Place(records, 1, 1, owner, catalogId: 8);
+        var view = records.Views[1];
+        (view.hasVisual, view.vat) = (true, new BastrelVatAsset { clipDie = dieClip ? 0 : -1 });
+        Since(host);
+        (host.Seen, host.Fog) = (seen, fog);
+
+        records.RemoveUnit(1);
+
+        Assert.Equal(
+            (false, dies, heard, drawn),
+            (records.Views.ContainsKey(1), records.Dying.Contains(view), played.Count > 0, view.hasVisual)
+        );
     }
 }
