@@ -4,6 +4,32 @@ namespace Kestrova.Journeys.Quests;
 
 public class StoryJourneys
 {
+    // A chapter's page is found by its key and a dungeon's by its own; a key that the catalogue does not hold finds
+    // none, and the caller shows a plain page of its own instead.
+    [Fact]
+    public async Task The_catalogue_finds_a_chapters_or_a_dungeons_page_by_its_key_and_none_for_another()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        Assert.Equal(
+            "1 12 0 0 | VeinlockSluice WhisperPath - -",
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    new[] { "NewJourney", "SilverTrial", "WhisperPath", "" }.Select(key =>
+                        PlotCatalog.GetChapterIntroPage(key)?.ChapterNo ?? 0
+                    )
+                )
+                + " | "
+                + string.Join(
+                    ' ',
+                    new[] { "VeinlockSluice", "WhisperPath", "NewJourney", null }.Select(key =>
+                        PlotCatalog.GetDungeonIntroPage(key)?.DungeonName ?? "-"
+                    )
+                )
+            )
+        );
+    }
+
     [Fact]
     public async Task The_directory_lists_the_reached_stages_and_teases_the_next_chapter()
     {
