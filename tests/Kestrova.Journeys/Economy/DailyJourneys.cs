@@ -50,6 +50,24 @@ public sealed class DailyJourneys
         Assert.Equal(minutes >= 10, await game.Sees("~up to 12 hours"));
     }
 
+    // While today's clock-in waits, the profile's clock-in card carries a dot, and a tap on it clocks in and opens the
+    // calendar.
+    [Fact]
+    public async Task The_profiles_clock_in_card_clocks_in_when_tapped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitUntil(() => QuestManager.availableQuests.ContainsKey("ClockIn"));
+        await game.Open<Kestrova.Client.Pages.Account.MePage>();
+        await game.WaitFor(".me2-ck >> .red-dot");
+
+        await game.Tap(".me2-ck");
+        await game.WaitUntil(() =>
+            SingletonComponent.navigator.pageList.Any(page => page is ClockInDetailsPopupPage)
+            && !QuestManager.availableQuests.ContainsKey("ClockIn")
+        );
+        await game.WaitFor("You've claimed today's reward");
+    }
+
     [Fact]
     public async Task The_streak_grows_by_the_day_and_ends_with_a_missed_one()
     {
