@@ -1,0 +1,98 @@
+using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Ui;
+using Buff = Kestrova.Bastrel.Pages.BastrelStatusPopupPage.BuffEntry;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>What the effect card hides when it has nothing to show, and how it redraws a buff whose stacks change.</summary>
+public sealed class BastrelStatusPopupTests : ClientStateTest
+{
+    private static BastrelBuffDetailPopupPage Open(Action<BastrelBuffDetailPopupPage> fill)
+    {
+        var page = new BastrelBuffDetailPopupPage
+        {
+            overlay = new Element("overlay"),
+            outerContainer = new Element("outer"),
+            contentContainer = new Element("content"),
+        };
+        fill(page);
+        page.GenerateContent(root => page.contentContainer.Add(root!));
+        return page;
+    }
+
+    /// <summary>Lets go of the open card; the fade that follows needs the running shell, which is not here.</summary>
+    private static void Close(BastrelBuffDetailPopupPage page)
+    {
+        try
+        {
+            page.Unload();
+        }
+        catch (NullReferenceException) { }
+        Assert.Null(BastrelBuffDetailPopupPage.Current);
+    }
+
+    private static bool Shown(BastrelStatusPopupPage page, string className) =>
+        page.contentContainer.Find(className: className)!.Style.Display != Display.None;
+
+    private static string Text(BastrelStatusPopupPage page, string className) =>
+        page.contentContainer.Find<Label>(className: className)!.Text;
+
+    [Fact]
+    public void A_unit_without_health_a_picture_a_subtitle_or_effects_shows_none_of_them()
+    {
+        var page = Open(card => (card.unitName, card.maxHealth, card.subtitle, card.details) = ("Wisp", 0, "", ""));
+        try
+        {
+            Assert.Equal(
+                (false, false, false, false, false, false, false, false),
+                (
+                    Shown(page, "bastrel-status-portrait"),
+                    Shown(page, "bastrel-status-hp"),
+                    Shown(page, "bastrel-status-hp-value"),
+                    Shown(page, "bastrel-status-title"),
+                    Shown(page, "bastrel-status-kind"),
+                    Shown(page, "bastrel-status-time"),
+                    Shown(page, "bastrel-status-icon"),
+                    page.contentContainer.FindAll(className: "bastrel-status-strip")
+                        .Any(strip => strip.Style.Display != Display.None)
+                )
+            );
+            Assert.Equal("No description", Text(page, "bastrel-status-desc"));
+        }
+        finally
+        {
+            Close(page);
+        }
+    }
+
+    [Fact]
+    public void A_buff_whose_stacks_grow_is_redrawn_in_its_place_and_one_without_time_left_shows_none()
+    {
+        var page = Open(card =>
+        {
+            (card.unitName, card.health, card.maxHealth) = ("Paladin", 340, 500);
+            card.buffs = [new Buff(13, "Empower", "Attack damage increased", false, 2, 0)];
+        });
+        try
+        {
+            var cell = page.contentContainer.Find(className: "bastrel-status-cell")!;
+            Assert.Equal(("Empower ×2", false, "2"), (page.DetailTitle, Shown(page, "bastrel-status-time"), Badge()));
+
+            page.buffs = [new Buff(13, "Empower", "Attack damage increased", false, 3, 3400)];
+            page.RefreshContent();
+
+            Assert.Same(cell, page.contentContainer.Find(className: "bastrel-status-cell"));
+            Assert.Equal(
+                ("Empower ×3", "left 3.4s", "3"),
+                (page.DetailTitle, Text(page, "bastrel-status-time"), Badge())
+            );
+            Assert.Equal("340 / 500", Text(page, "bastrel-status-hp-value"));
+
+            string Badge() => cell.Find<Label>("stack-badge")!.Text;
+        }
+        finally
+        {
+            Close(page);
+        }
+    }
+}
