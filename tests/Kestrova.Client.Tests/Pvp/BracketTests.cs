@@ -108,6 +108,27 @@ public sealed class BracketTests : ClientStateTest
             }
         );
         Assert.Equal(1, Bracket.Read(decided)!.Focus!.NodeId);
+
+        // Without a match of two sides, the first that has one; without any entrant, the final.
+        var halfDrawn = Tree(
+            3,
+            reply =>
+            {
+                foreach (var node in reply["nodes"]!.AsArray())
+                    node!["entrantB"] = null;
+                NodeOf(reply, 4)["entrantA"] = null;
+            }
+        );
+        Assert.Equal(5, Bracket.Read(halfDrawn)!.Focus!.NodeId);
+        var empty = Tree(
+            3,
+            reply =>
+            {
+                foreach (var node in reply["nodes"]!.AsArray())
+                    (node!["entrantA"], node["entrantB"]) = (null, null);
+            }
+        );
+        Assert.Equal(1, Bracket.Read(empty)!.Focus!.NodeId);
     }
 
     [Fact]
