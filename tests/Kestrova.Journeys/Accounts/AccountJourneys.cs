@@ -277,6 +277,11 @@ public class AccountJourneys
         await game.Play(1);
         Assert.Equal(asked, game.Server.Traffic.CountOf("/generateGoogAuthkey.do"));
         Assert.Equal(key, await game.Read(() => ((TextField)Eyes.FindAll("#key")[0]).Value));
+
+        // For a player who types the key into the app by hand, it can be copied.
+        await game.Tap("Copy");
+        await game.WaitFor(await game.Label("KeyCopiedToClipboard"));
+        Assert.Equal(key, await game.Read(() => Clipboard.Text));
     }
 
     [Fact]
