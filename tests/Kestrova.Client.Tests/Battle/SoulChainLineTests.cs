@@ -122,6 +122,30 @@ public sealed class SoulChainLineTests : IDisposable
     }
 
     [Fact]
+    public void A_tether_breaks_when_its_partner_leaves_the_field_and_still_fades_out_at_a_halted_pace()
+    {
+        var (a, b) = (Chained("A", Vector3.Zero), Chained("B", new Vector3(3, 0, 0)));
+        var (line, _, _) = MakeLine();
+        var broken = 0;
+        line.Init(a, b, 1, 3, () => broken++);
+        Run(0.3f);
+        var model = b.go!;
+        b.go = null;
+        Statik.animationSpeedFactor = 0;
+        GameLoop.Step(0.01f);
+        Assert.Equal(1, broken);
+
+        // A halted battle still plays at a hundredth of its pace, so the 0.25 s fade ends after 25 s.
+        Run(20);
+        Assert.True(line.IsAlive());
+        Run(6);
+        Assert.False(line.IsAlive());
+        Assert.Equal(1, broken);
+        a.go!.DestroyNow();
+        model.DestroyNow();
+    }
+
+    [Fact]
     public void A_soul_link_beam_runs_chest_to_chest_at_its_length_and_ends_once_when_a_unit_leaves_the_link()
     {
         var (a, b) = (Chained("A", new Vector3(1, 0, 0)), Chained("B", new Vector3(7, 0, 0)));
