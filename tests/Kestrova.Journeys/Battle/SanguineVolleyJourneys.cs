@@ -25,10 +25,10 @@ public sealed class SanguineVolleyJourneys(VeteranGame shared) : IClassFixture<V
                 .OrderBy(hero => hero.posInTeam),
         ];
 
-    private static CastFigures Cast(Action<CombatHero, CombatHero[], JsonNode> edit) =>
+    private static CastFigures Cast(Action<CombatHero, CombatHero[], JsonNode> edit, float speed = Speed) =>
         CastFigures.Play(
             "SanguineFeast",
-            Speed,
+            speed,
             [Orb, Beam],
             edit: record =>
             {
@@ -42,9 +42,10 @@ public sealed class SanguineVolleyJourneys(VeteranGame shared) : IClassFixture<V
         hero.go!.Position = caster.go!.Position + new Vector3(0, 0, (caster.isFacingCamera ? -1 : 1) * distance);
 
     [Fact]
-    public async Task The_volley_leaves_farthest_first_and_lands_all_at_once_at_sixteen_a_second()
+    public async Task The_volley_leaves_farthest_first_a_twentieth_apart_and_lands_all_at_once_at_sixteen_a_second()
     {
         var game = shared.Game.As();
+        // At plain speed the orbs leave far enough apart to tell.
         var seen = await game.Read(() =>
             Cast(
                 (caster, foes, record) =>
@@ -54,19 +55,22 @@ public sealed class SanguineVolleyJourneys(VeteranGame shared) : IClassFixture<V
                     StandAway(caster, foes[2], 14);
                     record["receivers"] = new JsonArray(Named(foes[0].id), Named(foes[1].id), Named(foes[2].id));
                     record.AsObject().Remove("excludedReceivers");
-                }
+                },
+                speed: 1
             )
         );
 
         var orbs = seen.All(Orb);
         Assert.Equal(3, orbs.Length);
-        // The farthest leaves first.
+        // The farthest leaves first, and each next one 0.05 s after the one before.
         var flights = orbs.Select(orb => orb.First.Where.To(orb.Last.Where)).ToArray();
         Assert.Equal(flights.OrderDescending(), flights);
-        // They land together, as the farthest flies at 16 a second times the speed.
+        Assert.Equal(0.05f, orbs[1].At - orbs[0].At, 0.02f);
+        Assert.Equal(0.1f, orbs[2].At - orbs[0].At, 0.02f);
+        // They land together, as the farthest flies at 16 a second.
         var lands = orbs.Select(orb => orb.Frames.First(frame => frame.Where.To(orb.Last.Where) < 0.001f).At).ToArray();
         Assert.All(lands, land => Assert.Equal(lands[0], land, 0.04f));
-        Assert.Equal(flights[0] / (16 * Speed), lands[0] - orbs[0].At, 0.04f);
+        Assert.Equal(flights[0] / 16, lands[0] - orbs[0].At, 0.04f);
         // The blow lands with them.
         Assert.Equal(lands[0], seen.Blows.Min(blow => blow.At), 0.04f);
     }
