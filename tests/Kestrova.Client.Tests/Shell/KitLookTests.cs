@@ -396,6 +396,24 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Null(card.Find("SceneCardFig"));
     }
 
+    // A half-width card leans its shade further and fades it over more of its width; a big one leans it between.
+    [Theory]
+    [InlineData("sc-half", -0.18f, 0.68f)]
+    [InlineData("sc-big", -0.15f, 0.62f)]
+    [InlineData(null, -0.09f, 0.62f)]
+    public void A_scene_cards_shade_leans_as_its_size_asks(string? size, float slant, float span)
+    {
+        var card = Root.Add(SceneCardKit.Build("BgArcaneCircle", null, null, "Arcane Circle", null, size, null));
+        var shade = card.Find(className: "sc-shade")!.Style.BackgroundImage!.Texture!;
+        var (from, to) = SceneCardKit.ResolveTheme("BgArcaneCircle", null);
+        var expected = SceneCardKit.SlantedShade($"test-shade-{size}", from, to, slant, span);
+
+        Assert.All(
+            new[] { (0, 0), (30, 47), (60, 24), (80, 10), (95, 47) },
+            at => Assert.Equal(expected.GetPixel(at.Item1, at.Item2), shade.GetPixel(at.Item1, at.Item2))
+        );
+    }
+
     [Theory]
     [InlineData("", null, "PvpPagePaper", true)]
     [InlineData("Rankings", "BgArena", "BgArena", false)]
