@@ -67,4 +67,33 @@ public sealed class ValleyTapMarkerTests
             Assert.True(Vector3.Distance(wanted, shown) < 1e-3f, $"{piece.Name} faces {shown}, not {wanted}");
         }
     }
+
+    // The marker slides after a moving target, closing 22 times the frame's share of the gap. Once the walk is over the
+    // ripple plays out its 0.44 seconds, and then the marker goes.
+    [Fact]
+    public void A_marker_follows_its_target_and_goes_once_the_walk_is_over_and_its_ripple_has_played()
+    {
+        var root = new SceneObject("Units");
+        var marker = new ValleyTapMarker(() => root);
+        marker.Build();
+        marker.Trigger(Vector3.Zero, isUnitTarget: true);
+        var indicator = root.Find("ClickMoveIndicator")!;
+        var ripple = root.Find("ClickRippleRing")!;
+
+        Frames.Step(1 / 30f);
+        marker.Tick(true, new Vector3(3, 0, 0));
+        Assert.Equal(3 * Math.Clamp(Clock.Delta * 22, 0, 1), indicator.Position.X, 3);
+
+        var seen = new List<string>();
+        for (var step = 0; step < 16; step++)
+        {
+            Frames.Step(1 / 30f);
+            marker.Tick(true, null);
+            seen.Add($"{(indicator.Active ? 1 : 0)}{(ripple.Active ? 1 : 0)}");
+        }
+        // Thirteen and a fraction frames of 1/30 s make the ripple's 0.44 s; the first went by while walking.
+        Assert.Equal("11 11 11 11 11 11 11 11 11 11 11 11 00 00 00 00", string.Join(' ', seen));
+        root.DestroyNow();
+        marker.DestroyMaterials();
+    }
 }
