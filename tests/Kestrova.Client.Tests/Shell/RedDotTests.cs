@@ -1,5 +1,6 @@
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -96,5 +97,63 @@ public sealed class RedDotTests : ClientStateTest
         Assert.False(UICenter.HasClickSound(null));
         UICenter.AddClickSound(button, (Kestrova.Engine.Audio.Sound?)null);
         Assert.True(UICenter.HasClickSound(button));
+    }
+
+    [Fact]
+    public void A_control_given_a_second_click_sound_plays_only_that_one_and_not_while_its_container_is_disabled()
+    {
+        var services = new SceneObject("Services");
+        var before = SingletonComponent.audioManager;
+        var heard = new List<string>();
+        void Hear(string key, bool music) => heard.Add(key);
+        SingletonComponent.audioManager = services.Add<AudioManager>();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
+        AudioManager.Asked += Hear;
+        try
+        {
+            var box = new Element();
+            var button = box.Add(new Button("Go"));
+            UICenter.AddClickSound(button, Tone("Tap"));
+            UICenter.AddClickSound(button, Tone("Chime"));
+            button.Click();
+            Assert.Equal(["Chime"], heard);
+
+            box.Enabled = false;
+            button.Click();
+            Assert.Equal(["Chime"], heard);
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+            SingletonComponent.audioManager = before;
+            services.DestroyNow();
+        }
+
+        static Kestrova.Engine.Audio.Sound Tone(string name) =>
+            new(
+                name,
+                new short[Kestrova.Engine.Audio.Mixer.SampleRate / 50],
+                1,
+                Kestrova.Engine.Audio.Mixer.SampleRate
+            );
+    }
+
+    [Theory]
+    [InlineData("120", false)]
+    [InlineData("119", true)]
+    [InlineData("0", true)]
+    [InlineData("-5", true)]
+    [InlineData("soon", true)]
+    [InlineData("", true)]
+    public void A_remembered_dismissal_hides_a_dot_only_when_it_is_a_number_above_nought(string stored, bool shows)
+    {
+        Statik.user = new UserDetails { userId = 7 };
+        Kestrova.Engine.Storage.Preferences.SetString("RedDotSeen_7_Skin", stored);
+        // Without persisting, the stored dismissal is not looked at.
+        Assert.True(UICenter.CheckAndAddRedDot("Skin", new Element(), pendingCnt: 1, watermark: 120));
+        Assert.Equal(
+            shows,
+            UICenter.CheckAndAddRedDot("Skin", new Element(), pendingCnt: 1, watermark: 120, persist: true)
+        );
     }
 }
