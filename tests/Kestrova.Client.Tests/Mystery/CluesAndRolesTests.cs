@@ -214,6 +214,51 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
         Assert.Equal(names.Split('|'), Page.BuildAiHostSuspectList(script, isCN));
 
     [Theory]
+    [InlineData(
+        true,
+        0,
+        false,
+        "The case is solved and the valley guards are cleared! The north sanctuary portal is wide open whenever you're ready."
+    )]
+    [InlineData(
+        true,
+        0,
+        true,
+        "案件已破、沿路守军也全部扫清了！北面圣殿的传送门已经完全开启，我们随时可以踏入下一关。"
+    )]
+    [InlineData(
+        true,
+        2,
+        false,
+        "We've cracked the mystery! 2 guard wave(s) still block the road—clear them to unlock the north portal."
+    )]
+    [InlineData(true, 2, true, "真相已经水落石出！沿路还有 2 波守军拦路，击败他们就能彻底开启北面传送门。")]
+    [InlineData(
+        false,
+        0,
+        false,
+        "All guards along the road are defeated! With 4 clue(s) in hand, brainstorm with me anytime before solving the case at the north altar."
+    )]
+    [InlineData(
+        false,
+        3,
+        false,
+        "We hold 4 clue(s) and 3 guard wave(s) patrol ahead. Want to dissect the contradictions together or plan our next move?"
+    )]
+    [InlineData(
+        false,
+        3,
+        true,
+        "目前手里已有 4 条线索，山谷沿途还有 3 波守军。边打边查，想先让我帮你梳理疑点，还是聊聊下一步路线？"
+    )]
+    public void The_companion_opens_on_the_case_the_clues_held_and_the_guards_left(
+        bool solved,
+        int wavesLeft,
+        bool isCN,
+        string line
+    ) => Assert.Equal(line, MysteryCompanionTalk.OpeningLine(solved, 4, wavesLeft, isCN));
+
+    [Theory]
     [InlineData(7, 40, 3)]
     [InlineData(3, 130, 3)]
     [InlineData(3, 100, 2)]

@@ -169,4 +169,67 @@ public sealed class MysteryHostFlowJourneys
         await game.WaitUntil(() => Statik.user!.gold != goldBefore);
         Assert.Equal(goldBefore + 150, await game.Read(() => Statik.user!.gold));
     }
+
+    [Fact]
+    public async Task A_held_key_clue_resolves_at_the_talks_end_and_a_node_without_one_when_the_host_says_so()
+    {
+        const string Stream = "s1_node_4_stream";
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.TapThroughDialogs();
+        var goldBefore = await game.Read(() => Statik.user!.gold);
+        // Its key clue is held already: ending the talk, with no turn, resolves the node and pays its first choice.
+        await Talk(
+            Campfire,
+            new TrpgChoiceOption
+            {
+                labelEN = "Ask",
+                clueId = "s1_clue_2",
+                rewardGold = 150,
+            },
+            true
+        );
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.WaitUntil(() => ExplorePage.IsNodeCompleted(Campfire));
+        await game.WaitUntil(() => Statik.user!.gold == goldBefore + 150);
+
+        // No key clue: a turn that wins nothing resolves only when the host declares the node done.
+        await Talk(Stream, new TrpgChoiceOption { labelEN = "Wade in", rewardGold = 70 }, false);
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onTurnProgress!([], false));
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Stream)));
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onTurnProgress!([], true));
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.WaitUntil(() => ExplorePage.IsNodeCompleted(Stream));
+        await game.WaitUntil(() => Statik.user!.gold == goldBefore + 220);
+
+        async Task Talk(string nodeId, TrpgChoiceOption choice, bool clueHeld)
+        {
+            await game.Do(() =>
+            {
+                if (clueHeld)
+                    ExplorePage.sessionCollectedClues.Add(choice.clueId!);
+                var page = ValleyState.Current.activeExploreInstance!;
+                var node = TrpgMysteryRegistry.FindNode(0, nodeId)!;
+                var spec = new TrpgMysteryNodeSpec
+                {
+                    nodeId = node.nodeId,
+                    kind = node.kind,
+                    titleEN = node.titleEN,
+                    choices = [choice],
+                };
+                page.LaunchAiHostFlow(
+                    page.interactables.Single(p => p.id == nodeId),
+                    spec,
+                    TrpgMysteryRegistry.GetScript(0),
+                    null,
+                    node.heroModel ?? "",
+                    "Someone",
+                    false
+                );
+            });
+            await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == nodeId);
+        }
+    }
 }
