@@ -396,6 +396,26 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Null(card.Find("SceneCardFig"));
     }
 
+    // An opaque header shell takes taps and has its gold line; a clear one lets taps through and has none.
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 0)]
+    public void A_header_shell_is_lined_and_takes_taps_unless_it_is_clear(bool clear, bool takesTaps, int lines)
+    {
+        var shell = PlayerBar.Shell(clear);
+
+        Assert.Equal(
+            (true, true, clear, takesTaps, lines),
+            (
+                shell.HasClass("header") && shell.HasClass("common-label-text"),
+                shell.HasClass("hv2-header"),
+                shell.HasClass("hv2-header-clear"),
+                shell.Pickable,
+                shell.Children.Count(child => child.HasClass("hv2-header-line") && !child.Pickable)
+            )
+        );
+    }
+
     // A half-width card leans its shade further and fades it over more of its width; a big one leans it between.
     [Theory]
     [InlineData("sc-half", -0.18f, 0.68f)]
