@@ -49,7 +49,10 @@ public sealed class BastrelUnitCardPopupTests : ClientStateTest
 
             var bounds = card.WorldBounds;
             bench.Tap(new Vector2(bounds.XMax + 50, bounds.YMax + 50));
-            Assert.Equal(0, outside);
+            Assert.Equal(round, outside);
+            // A click that the card lets go on reaches the overlay, which hands it to the opener.
+            bench.Tap(bounds.Center);
+            Assert.Equal(round + 1, outside);
 
             BastrelPopupPlacement.RemovePopupSafely(popup);
             RootBench.Pass(1);
