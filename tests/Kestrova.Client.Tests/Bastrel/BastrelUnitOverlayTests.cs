@@ -147,6 +147,36 @@ public sealed class BastrelUnitOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_field_effect_draws_nothing_a_unit_without_most_health_no_bar_and_a_baked_soldier_no_disc()
+    {
+        var effect = Soldier();
+        effect.effectOnly = true;
+        // A status would show even a full soldier's bar; a unit whose most health is not known has none to show.
+        var unmeasured = Soldier(status: 1);
+        unmeasured.maxHealth = 0;
+        var baked = Soldier();
+        baked.vat = new BastrelVatAsset();
+
+        Assert.Equal((0, 0, 0), Counts(Draw(effect)));
+        Assert.Equal((1, 0, 0), Counts(Draw(unmeasured)));
+        Assert.Equal((0, 0, 2), Counts(Draw(baked)));
+        // A frame that drew nothing shows none of the layers, and one that drew a bar shows the bar's alone.
+        Assert.Equal((false, false, true), Shown());
+        Draw(effect);
+        Assert.Equal((false, false, false), Shown());
+
+        static (int, int, int) Counts((List<Quad> Shadows, List<Quad> Plates, List<Quad> Solid) drawn) =>
+            (drawn.Shadows.Count, drawn.Plates.Count, drawn.Solid.Count);
+
+        (bool, bool, bool) Shown() =>
+            (
+                overlays.unitShadowLayer!.renderer!.Enabled,
+                overlays.barLayer!.renderer!.Enabled,
+                overlays.solidLayer!.renderer!.Enabled
+            );
+    }
+
+    [Fact]
     public void A_full_soldier_shows_its_bar_only_under_a_status_and_its_pips_sit_in_bit_order_from_the_bars_left_edge()
     {
         Assert.Empty(Draw(Soldier(health: 100)).Solid);
