@@ -103,6 +103,33 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.Equal("Case Review: All evidence and truth archived for review", Objective(1));
     }
 
+    [Theory]
+    [InlineData("shrine")]
+    [InlineData("chest")]
+    [InlineData("solved")]
+    [InlineData("clue")]
+    public void A_case_is_started_by_any_one_of_its_marks_and_is_current_while_open(string mark)
+    {
+        Assert.False(Page.GetScriptProgressSummary(1).isStarted);
+        if (mark == "shrine")
+            Page.sessionInteracted.Add("shrine_starwell_script_2_dusk_abbey");
+        if (mark == "chest")
+            Page.sessionInteracted.Add("s2_chest_3");
+        if (mark == "solved")
+            Page.sessionSolvedScripts.Add(1);
+        if (mark == "clue")
+            Page.sessionCollectedClues.Add("s2_clue_1");
+        Assert.Equal(
+            (true, false),
+            (Page.GetScriptProgressSummary(1).isStarted, Page.GetScriptProgressSummary(1).isCurrent)
+        );
+        ValleyState.Current.CurrentScriptIndex = 1;
+        Assert.Equal(
+            (true, false),
+            (Page.GetScriptProgressSummary(1).isCurrent, Page.GetScriptProgressSummary(0).isCurrent)
+        );
+    }
+
     [Fact]
     public void A_case_left_with_only_a_saved_place_counts_as_started()
     {
