@@ -376,4 +376,72 @@ public sealed class FinalStepViewTests : MysteryStoreTest
             Label(page, "trpg-enc-formula")
         );
     }
+
+    [Theory]
+    [InlineData("plain", "【终极推断 · 第 1 / 2 步 · 动机】\n为何？")]
+    [InlineData("own", "【★ 动机 · 第 1 / 2 步】\n为何？")]
+    [InlineData("proof", "【终极举证 · 第 1 / 2 步 · 动机】\n为何？")]
+    [InlineData("slots", "【动机 · 第 1/2 步】\n时辰：【待填入...】 <\n请选择词条填入「时辰」：")]
+    [InlineData("plea", "【动机 · 第 1/2 步】\n我在黎明时睡着了。\n\n请点中上述辩词中的【破绽词】戳穿谎言：")]
+    [InlineData("scale", "【动机 · 第 1/2 步】\n为何？\n已选破妄证物 (0/2)  |  需凑齐：毒 + 时")]
+    public void In_chinese_each_kind_of_step_is_headed_by_its_own_words(string kind, string host)
+    {
+        var language = Statik.languageHandler;
+        Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create("cn");
+        try
+        {
+            var step = new TrpgFinalDeductionStep
+            {
+                badgeCN = "动机",
+                questionCN = "为何？",
+                isRoleExclusive = kind == "own",
+                acceptedEvidenceClueIds = kind == "proof" ? ["c2"] : null,
+                options = [new() { textCN = "甲", isCorrect = true }],
+            };
+            if (kind == "slots")
+            {
+                step.stepMode = TrpgFinalStepMode.TruthSlotsPuzzle;
+                step.truthSlots = [new() { slotLabelCN = "时辰", choices = [new() { textCN = "黎明" }] }];
+            }
+            if (kind == "plea")
+            {
+                step.stepMode = TrpgFinalStepMode.KeywordRebuttal;
+                step.rebuttalQuoteCN = "我在黎明时睡着了。";
+                step.rebuttalPhrases = [new() { phraseCN = "黎明", isLie = true }];
+            }
+            if (kind == "scale")
+            {
+                step.stepMode = TrpgFinalStepMode.TruthScaleCombo;
+                (step.comboLabelACN, step.comboLabelBCN) = ("毒", "时");
+            }
+            var page = Open(step, new TrpgFinalDeductionStep { badgeCN = "二", options = [new() { textCN = "乙" }] });
+            Assert.Equal(host, page.HostText);
+        }
+        finally
+        {
+            Statik.languageHandler = language;
+        }
+    }
+
+    [Fact]
+    public void A_step_solved_before_the_last_rings_the_small_win_and_the_next_is_drawn()
+    {
+        var heard = new List<(string, float)>();
+        var play = TrpgCardSounds.play;
+        TrpgCardSounds.play = (clip, level) => heard.Add((clip, level));
+        try
+        {
+            var page = Open(
+                new TrpgFinalDeductionStep { badgeEN = "Q1", options = [Option("a", true)] },
+                new TrpgFinalDeductionStep { badgeEN = "Q2", options = [Option("c", true)] }
+            );
+            Press(page, "A. a");
+            Assert.Equal([("WinSmall", 0.85f)], heard);
+            Assert.StartsWith("[Final Deduction · Step 2/2 · Q2]", page.HostText);
+        }
+        finally
+        {
+            TrpgCardSounds.play = play;
+        }
+    }
 }
