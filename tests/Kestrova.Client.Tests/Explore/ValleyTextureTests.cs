@@ -71,4 +71,43 @@ public class ValleyTextureTests
         var shiftedJoint = image[96 * side + 64];
         Assert.True(shiftedJoint.R < image[96 * side + 0].R, $"{shiftedJoint}");
     }
+
+    /// <summary>
+    /// The stream's strip fades out at both banks, foams pale just inside them and runs deep in the middle, in the
+    /// theme's own colours: where no glint lies mid-stream a pixel is the deep colour at the depth's opacity.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0, 0.10f, 0.42f, 0.58f, 0.93f)]
+    [InlineData(false, 1, 0.14f, 0.36f, 0.50f, 0.93f)]
+    [InlineData(false, 2, 0.09f, 0.34f, 0.56f, 0.94f)]
+    [InlineData(true, 2, 0.16f, 0.52f, 0.78f, 0.93f)]
+    public void The_water_strip_runs_deep_in_the_middle_and_foams_and_fades_at_its_banks(
+        bool snow,
+        int script,
+        float r,
+        float g,
+        float b,
+        float a
+    )
+    {
+        const int width = 256;
+        var strip = ExploreTextures.BuildStylizedWaterTexture(script, snow);
+        Assert.Equal(width * 128, strip.Length);
+        var (bank, nearBank, middle) = (Row(0), Row(4), Row(64));
+
+        Assert.All(bank, pixel => Assert.Equal(0, pixel.A));
+        Assert.Contains(
+            middle,
+            pixel =>
+                MathF.Abs(pixel.R - r) < 0.001f
+                && MathF.Abs(pixel.G - g) < 0.001f
+                && MathF.Abs(pixel.B - b) < 0.001f
+                && MathF.Abs(pixel.A - a) < 0.001f
+        );
+        // Just inside the bank the foam covers the water: every channel pale.
+        Assert.All(Row(2), pixel => Assert.True(MathF.Min(pixel.R, MathF.Min(pixel.G, pixel.B)) > 0.65f, $"{pixel}"));
+        Assert.All(nearBank, pixel => Assert.InRange(pixel.A, 0.5f, 0.95f));
+
+        Color[] Row(int i) => strip[(i * width)..((i + 1) * width)];
+    }
 }
