@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Academy;
 using Kestrova.Client.Pages.Advancement;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Kit.Entity;
 
@@ -542,6 +543,16 @@ public class AdvancementJourneys
                     .ToArray()
             )
         );
+
+        // A medallion opens its own hero's details.
+        await game.Tap(".nc2-med");
+        await game.WaitFor<HeroDetailsPage>();
+        Assert.Equal(
+            (30, 2),
+            await game.Read(() =>
+                ((HeroDetailsPage)Stage.CurrentPage!).hero is { } hero ? (hero.level, hero.eliteLevel) : (0, 0)
+            )
+        );
     }
 
     private static readonly string[] Colours = ["DDD6CA", "35CD7B", "4282E1"];
@@ -648,6 +659,32 @@ public class AdvancementJourneys
         await game.Tap("Confirm");
         await game.WaitUntil(() => Eyes.Texts(".nc2-stat-num").FirstOrDefault() == "7", 10);
         Assert.Equal(24, await game.Count(".nc2-tile"));
+    }
+
+    // A placing that the server refuses touches no hero and reloads nothing, and the next try is sent.
+    [Fact]
+    public async Task A_refused_placing_changes_nothing_and_leaves_the_academy_free_to_try_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("505");
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-empty");
+        var reloads = game.Server.Traffic.CountOf("/getUserNecromancyDetails.do");
+        game.Server.Traffic.Spoil("/necromanceHeroAtNo.do", Fault.Error(505), times: 1);
+        await game.Tap(".nc2-empty");
+        await game.Tap(".hero-selection-item");
+        await game.Tap("Confirm");
+        await game.WaitFor("~does not qualify");
+        await game.Play(1);
+        Assert.False(await game.Sees(".nc2-occ"));
+        Assert.Equal(reloads, game.Server.Traffic.CountOf("/getUserNecromancyDetails.do"));
+        Assert.False(await game.Read(() => Statik.user!.heroes!.Any(hero => hero.isNecromance)));
+
+        await game.Tap(".nc2-empty");
+        await game.Tap(".hero-selection-item");
+        await game.Tap("Confirm");
+        await game.WaitFor(".nc2-occ");
+        Assert.Equal(2, game.Server.Traffic.CountOf("/necromanceHeroAtNo.do"));
     }
 
     [Fact]
