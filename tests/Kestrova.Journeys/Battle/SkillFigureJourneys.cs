@@ -733,21 +733,36 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     public async Task Nanorobots_reach_everybody_else_then_the_foes_shrink_away_and_the_friends_fade()
     {
         var game = shared.Game.As();
-        var seen = await game.Read(() =>
-            CastFigures.Play(
+        var (seen, fallen) = await game.Read(() =>
+        {
+            var fallen = 0L;
+            var seen = CastFigures.Play(
                 "Nanorobots",
                 Pace,
                 ["NanorobotOrb", "NanorobotOrbEnemy"],
-                // A lone turn has had no sync to tell the units' health, and the orbs go only to the living.
-                _ => Replays.Combat.combatHeroDict.Values.ToList().ForEach(hero => hero.health = 100)
-            )
-        );
+                // A lone turn has had no sync to tell the units' health, and the orbs go only to the living: one
+                // unit is left at none, though still standing.
+                record =>
+                {
+                    var heroes = Replays.Combat.combatHeroDict.Values.ToList();
+                    heroes.ForEach(hero => hero.health = 100);
+                    var down = heroes.Last(hero => hero.id != record.InitiatorId && hero.go is not null);
+                    (down.health, fallen) = (0, down.id);
+                }
+            );
+            return (seen, fallen);
+        });
 
         var (friends, foes) = (seen.All("NanorobotOrb"), seen.All("NanorobotOrbEnemy"));
         // The side of a hero is told by which half of the field it stands in, between the two sides' anchors.
         bool IsFriend(long id) => seen.Of(id).Z < 2.75f == seen.Caster.Z < 2.75f;
         var reached = friends.Concat(foes).Select(orb => seen.Nearest(orb.Last.Where)).Order().ToArray();
-        Assert.Equal(seen.Heroes.Keys.Select(long.Parse).Where(id => id != seen.CasterId).Order(), reached);
+        Assert.Equal(
+            seen.Heroes.Keys.Select(long.Parse).Where(id => id != seen.CasterId && id != fallen).Order(),
+            reached
+        );
+        // Each leaves at 1.8 times its template's size.
+        Assert.All(friends.Concat(foes), orb => Near(new Spot(1.8f, 1.8f, 1.8f), orb.First.Scale, "an orb", 0.05f));
         Assert.All(friends, orb => Assert.True(IsFriend(seen.Nearest(orb.Last.Where))));
         Assert.All(foes, orb => Assert.False(IsFriend(seen.Nearest(orb.Last.Where))));
         Assert.Contains("Cast", seen.CasterStates);
@@ -789,6 +804,12 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         }
         foreach (var friend in friends)
             Assert.InRange(friend.Gone - all, 1 - 2 * Frame, 1 + 1.5f * Frame);
+        // The cast's records strike only half a second after the last orb is in.
+        Assert.NotEmpty(seen.Blows);
+        Assert.All(
+            seen.Blows,
+            blow => Assert.True(blow.At >= all + 0.5f - 1.5f * Frame, $"A blow at {blow.At}, last orb in at {all}.")
+        );
     }
 
     [Fact]
