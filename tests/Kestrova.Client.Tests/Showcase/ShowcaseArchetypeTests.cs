@@ -53,6 +53,9 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
     [InlineData(0, 7.2f, 0.5f)]
     [InlineData(1, 6.5f, 0.55f)]
     [InlineData(2, 3.6f, 0.52f)]
+    // A number past either end picks the weapon at that end.
+    [InlineData(5, 3.6f, 0.52f)]
+    [InlineData(-1, 7.2f, 0.5f)]
     public void The_basic_attack_takes_the_archetype_s_range_and_cooldown(int archetype, float range, float cooldown) =>
         InChinese(page =>
         {
