@@ -547,6 +547,15 @@ public class HeroJourneys
         await game.Play(0.4f);
         Assert.NotEqual(height, await game.Read(() => Scene.Find("ModelPivot")!.Find("RigOrbit")!.LocalPosition.Y));
 
+        // A refusal leaves the choice where it was, to be tried again.
+        game.Tolerate("ServerErr922");
+        game.Server.Traffic.Spoil("/equipHeroSkin.do", Fault.Error(922));
+        await game.Tap("Equip Skin");
+        await game.WaitFor("You do not own this skin yet.");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroSkinPopupPage));
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".hs-footer >> Equip Skin")[0]).Enabled));
+
         await game.Tap("Equip Skin");
         await game.WaitFor("Skin equipped");
         await game.WaitFor<HeroDetailsPage>();
@@ -554,6 +563,14 @@ public class HeroJourneys
         await game.Picture(nameof(HeroDetailsPage));
         Assert.Equal("Werewolf_Frost", game.OnServer(player => player.Roster.Heroes[0].SkinCode));
         Assert.True(await game.Read(() => Scene.Find("ModelPivot") is null));
+
+        // Without the list of skins only the classic look is offered.
+        game.Tolerate("ServerErr911");
+        game.Server.Traffic.Spoil("/loadHeroSkins.do", Fault.Error(911));
+        await game.Tap("Skin");
+        await game.WaitFor(".hs-footer");
+        await game.Play(1);
+        Assert.Equal(["Classic Look"], await game.Texts(".hs-options-host >> .hs-card-name"));
     }
 
     [Fact]
