@@ -631,6 +631,34 @@ public sealed class NavigationTests : ClientStateTest
         }
     }
 
+    // A confirm popup told to close after its confirm does so before its action runs; one told to stay runs its action
+    // and stays. Cancel always closes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_confirm_popup_stays_open_after_its_confirm_only_when_told_and_cancel_always_closes(bool closes)
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var ran = new List<string>();
+        var popup = Open<ComfirmPopupPage>(popup =>
+        {
+            (popup.isWithConfirm, popup.isWithCancel, popup.isCloseAfterConfirm) = (true, true, closes);
+            popup.confirmCallback = () => ran.Add($"confirm {Stack.IsCurrentPage(popup)}");
+            popup.cancelCallback = () => ran.Add("cancel");
+        });
+        RootBench.Pass(1);
+
+        popup.confirmButton!.Click();
+        RootBench.Pass(1);
+        Assert.Equal(($"confirm {!closes}", !closes), (string.Join(", ", ran), Stack.IsCurrentPage(popup)));
+        if (closes)
+            return;
+        popup.confirmButton.Parent!.OwnChildren.OfType<Button>().Last().Click();
+        RootBench.Pass(1);
+        Assert.Equal(("confirm True, cancel", false), (string.Join(", ", ran), Stack.IsCurrentPage(popup)));
+    }
+
     [Fact]
     public void An_unpinned_popup_opens_beneath_a_pinned_one()
     {
