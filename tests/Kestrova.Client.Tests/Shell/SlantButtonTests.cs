@@ -86,6 +86,22 @@ public sealed class SlantButtonTests : PicturedWidgetBench
         Assert.Equal(sides, width > 0 ? button.Resolved.PaddingLeft : 0);
     }
 
+    // Sides wider than the height asks for are the button's own and stay; it ticks when pressed and takes no focus.
+    [Fact]
+    public void A_slanted_button_keeps_its_own_wider_sides_and_ticks_without_taking_focus()
+    {
+        pictures.Offered = ("Image/SlantBtnGold", 1024, 320);
+        var button = Root.Add(new Button("Challenge"));
+        (button.Style.Height, button.Style.MinHeight) = (100, 0);
+        (button.Style.PaddingLeft, button.Style.PaddingRight) = (44, 20);
+
+        StyleButton(button, ButtonColor.Red, addGlow: false);
+        Pass(0.04f);
+
+        Assert.Equal((44f, 30f), (button.Resolved.PaddingLeft, button.Resolved.PaddingRight));
+        Assert.Equal((false, true), (button.Focusable, UICenter.HasClickSound(button)));
+    }
+
     private static readonly string[] LegacyClasses =
     [
         "gacha-button",
