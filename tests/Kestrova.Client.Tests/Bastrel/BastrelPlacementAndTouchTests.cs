@@ -115,6 +115,10 @@ public sealed class BastrelPlacementAndTouchTests
             0.6f
         );
         Assert.All(enemy, pixel => Assert.Equal(default, pixel));
+        // An overlay that spans no ground shows none.
+        enemy.AsSpan().Fill(Edge);
+        PaintBuildableFootprint(enemy, 100, 20, 5, 5, 16.64f, 0, [Keep], 0, 176, 16.64f, Fill, Edge, 0.6f);
+        Assert.All(enemy, pixel => Assert.Equal(default, pixel));
 
         var short_ = new Color32[99];
         short_.AsSpan().Fill(Edge);
