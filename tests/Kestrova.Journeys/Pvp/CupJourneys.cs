@@ -129,6 +129,32 @@ public class CupJourneys
         Assert.False(await game.Read(Mine));
     }
 
+    // Four wins make a champion, who is told so under a trophy and may run the cup again from its first round.
+    [Fact]
+    public async Task A_cup_won_through_is_crowned_and_can_be_run_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/startPracticeCombat.do",
+            Fault.Mangle(text =>
+            {
+                var reply = JsonNode.Parse(text)!;
+                reply[1]!["isPlayerWin"] = true;
+                return reply.ToJsonString();
+            }),
+            times: 4
+        );
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor("~win 4 straight");
+        for (var round = 0; round < 4; round++)
+            await game.PlayRound<TournamentPracticeCupPage>();
+        await game.WaitFor("Champion! A perfect run");
+        Assert.Equal(1, await game.Count(".cup-trophy"));
+        await game.Tap("Run It Back");
+        await game.WaitFor("Next up · Top 16");
+        Assert.False(await game.Sees("Champion! A perfect run"));
+    }
+
     // A finished cup starts over at the first round when the page opens; a cup in progress keeps its round.
     [Theory]
     [InlineData(2, true, false, "Next up · Top 16", 0)]
