@@ -34,4 +34,46 @@ public sealed class BastrelWeaponVisualViewTests : ClientStateTest
             BastrelCamera.ResetTo(0);
         }
     }
+
+    // Each weapon style's frame pass draws what that style's own drawing makes of it, no more and no other.
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_frame_pass_draws_a_weapon_visual_in_its_own_style(int style)
+    {
+        var units = new SceneObject("Units");
+        var alone = new SceneObject("Alone");
+        try
+        {
+            var page = new BastrelBattlePage { unitRoot = units };
+            var at = new Vector3(BastrelCamera.PanX, 0, BastrelCamera.PanZ);
+            page.effects.skills.SpawnWeaponVisual(style, at, at + new Vector3(1.5f, 0, 0.5f), 0.4f, 1);
+            var visual = Assert.Single(page.effects.skills.Visuals);
+            // A tenth of a second into its life, when every style shows something.
+            visual.born = Clock.Time - 0.1f;
+            var age = Clock.Time - visual.born;
+            page.effects.skills.Step();
+
+            var own = new BastrelBattlePage { unitRoot = alone }
+                .effects
+                .skills;
+            Assert.True(own.EnsureSkillMesh());
+            Action<SkillVisual, float, float> draw = style switch
+            {
+                7 => own.DrawGunTracer,
+                8 => own.DrawFlameJet,
+                _ => own.DrawRifleImpact,
+            };
+            draw(visual, age, age / visual.seconds);
+
+            Assert.True(own.TriangleCount > 0);
+            Assert.Equal(own.TriangleCount, page.effects.skills.TriangleCount);
+        }
+        finally
+        {
+            units.DestroyNow();
+            alone.DestroyNow();
+        }
+    }
 }
