@@ -189,4 +189,38 @@ public sealed class DailyJourneys
         Assert.Equal(3_250 + 80, game.OnServer(player => player.Wallet.Crystal));
         Assert.Equal(3_250 + 80, await game.Read(() => Statik.user!.crystal));
     }
+
+    // A claim that the server refuses is passed over and the others are still paid; the claimed ones fold away behind
+    // a tap; a list that fails to load says so and loads again on a tap.
+    [Fact]
+    public async Task A_refused_claim_is_passed_over_the_claimed_fold_opens_and_a_failed_load_is_tried_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("941");
+        game.Server.Traffic.Spoil("/loadUserAchievements.do", Fault.Error(941), times: 1);
+        await game.Open<AchievementPage>();
+        var retry = await game.Label("LoadFailedTapRetry");
+        await game.WaitFor(retry);
+        await game.Tap(retry);
+        await game.WaitFor("3 Ready");
+
+        game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Error(941), times: 1);
+        await game.Tap("Claim");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor("Completed & Claimed (2)");
+        Assert.Equal(3, game.Server.Traffic.CountOf("/completeUserQuest.do"));
+        Assert.True(await game.Sees("1 Ready"));
+        Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => (long)Statik.user!.crystal));
+
+        Assert.Equal(0, await ClaimedCards(game));
+        await game.Tap(".a2-fold");
+        await game.WaitFor(".a2-fold >> " + await game.Label("A2Collapse"));
+        Assert.Equal(2, await ClaimedCards(game));
+        await game.Tap(".a2-fold");
+        await game.WaitFor(".a2-fold >> " + await game.Label("A2Expand"));
+        Assert.Equal(0, await ClaimedCards(game));
+    }
+
+    private static Task<int> ClaimedCards(Game game) =>
+        game.Read(() => Eyes.FindAll(".a2-card").Count(card => card.HasClass("a2-card-claimed")));
 }
