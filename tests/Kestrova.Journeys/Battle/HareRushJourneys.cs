@@ -21,12 +21,13 @@ public sealed class HareRushJourneys(VeteranGame shared) : IClassFixture<Veteran
         string[] StatesThere
     );
 
-    public sealed record Rush(Bunny[] Bunnies, Spot[] Stops, float FirstBlow);
+    public sealed record Rush(Bunny[] Bunnies, Spot[] Stops, float FirstBlow, Spot Caster);
 
     [Theory]
     [InlineData(1.5f, "listed")]
     [InlineData(3f, "twice")]
     [InlineData(1.5f, "left out")]
+    [InlineData(0.5f, "listed")]
     public async Task Each_bunny_strikes_where_it_stops_and_the_blow_waits_for_the_last(float speed, string listing)
     {
         var game = shared.Game.As();
@@ -41,6 +42,13 @@ public sealed class HareRushJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.All(rush.Bunnies, bunny => Assert.True(rush.Stops.Min(stop => stop.To(bunny.Stop)) < 0.01f));
         foreach (var bunny in rush.Bunnies)
         {
+            // It runs straight from the caster's feet (it is first seen a little way on) at 20 a second by the speed,
+            // give or take the two frames it takes to be seen on its way and at its stop.
+            Assert.True(
+                rush.Caster.To(bunny.From) + bunny.From.To(bunny.Stop) - rush.Caster.To(bunny.Stop) < 0.05f,
+                $"A bunny seen first at {bunny.From} did not come from {rush.Caster}."
+            );
+            Assert.Equal(bunny.From.To(bunny.Stop) / (20 * speed), bunny.ArrivedAt - bunny.Start, tolerance: 0.07f);
             // It strikes on arrival, and not before; a frame may show it at its stop before its run has ended.
             Assert.DoesNotContain("Cast", bunny.StatesOnTheWay);
             Assert.Equal("Cast", bunny.StatesThere.LastOrDefault());
@@ -106,7 +114,8 @@ public sealed class HareRushJourneys(VeteranGame shared) : IClassFixture<Veteran
                 }),
             ],
             stops,
-            figures.Blows.Select(blow => blow.At).DefaultIfEmpty(float.NaN).Min()
+            figures.Blows.Select(blow => blow.At).DefaultIfEmpty(float.NaN).Min(),
+            figures.Caster
         );
     }
 }
