@@ -263,6 +263,11 @@ public sealed class MarovexEventCueTests
                 "Impact t100 a-1 b9 n40 ''"
             },
             { """{"name":"DamageEvent","firedAt":100,"receiver":{"id":0}}""", "Impact t100 a-1 b0 ''" },
+            { """{"name":"DamageEvent","firedAt":100,"receiver":{"id":-1},"damage":{"amount":40}}""", "" },
+            {
+                """{"name":"DamageEvent","firedAt":100,"receiver":{"id":9},"damage":{"amount":40,"damageType":2}}""",
+                "Impact t100 a-1 b9 n40 magical ''"
+            },
             { $$"""{"name":"DamageEvent",{{By7}}}""", "" },
             // Multicasts, mana, gold and heals.
             {
@@ -283,6 +288,7 @@ public sealed class MarovexEventCueTests
             },
             { """{"name":"ZavodDieEvent","firedAt":100,"killer":{"id":9},"bountyGold":3}""", "Gold t100 a0 b9 n3" },
             { """{"name":"ZavodDieEvent","firedAt":100,"killer":null,"bountyGold":3}""", "" },
+            { """{"name":"ZavodDieEvent","firedAt":100,"killer":{"id":9},"bountyGold":0}""", "" },
             {
                 """{"name":"HealEvent","firedAt":100,"receiver":{"id":9},"actualHealAmount":30,"heal":{"amount":50},"healDealingName":"Rejuvenate"}""",
                 "Heal t100 a0 b9 n30 'Rejuvenate'"
@@ -292,6 +298,10 @@ public sealed class MarovexEventCueTests
                 "Heal t100 a0 b9 n50"
             },
             { """{"name":"HealEvent","firedAt":100,"receiver":{"id":9}}""", "" },
+            {
+                """{"name":"HealEvent","firedAt":100,"receiver":{"id":9},"actualHealAmount":0,"heal":{"amount":50}}""",
+                ""
+            },
             { """{"name":"HealEvent","firedAt":100,"heal":{"amount":50}}""", "" },
             // Moves.
             {
