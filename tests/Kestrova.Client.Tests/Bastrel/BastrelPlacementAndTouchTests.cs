@@ -337,6 +337,32 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(-18.5f, HotspotX(fighters, 60, 3.5f, 60), 3);
     }
 
+    // With nothing to measure against, each rule gives its neutral answer: the pointer as it is, a fortress to focus,
+    // no fingers, no box.
+    [Fact]
+    public void Without_a_screen_a_view_or_touches_the_rules_give_their_neutral_answer()
+    {
+        Assert.Equal(new Vector2(50, 500), ApplyBuildDragOffset(new Vector2(50, 500), 0, 1000));
+        Assert.Equal(new Vector2(50, 500), ApplyBuildDragOffset(new Vector2(50, 500), 800, 0));
+        Assert.True(ShouldFocusBastrelForBuild(0, 0, 0, 10, 0, 0, 3.6f));
+        Assert.True(ShouldFocusBastrelForBuild(0, 0, 20, 10, 0, 0, 0));
+        var (build, pan, last) = (7, 9, new Vector2(3, 3));
+        ResolveBuildDualTouch(
+            [7],
+            [new(10, 10)],
+            [0],
+            0,
+            ref build,
+            ref pan,
+            ref last,
+            out var pointer,
+            out var held,
+            out var delta
+        );
+        Assert.Equal((-1, -1, Vector2.Zero, false, Vector2.Zero), (build, pan, pointer, held, delta));
+        Assert.Equal(-1, PickBestPlate(0, 0, null!, [0f], [10f], [10f]));
+    }
+
     [Fact]
     public void A_tap_box_without_height_counts_as_one_pixel_high()
     {
