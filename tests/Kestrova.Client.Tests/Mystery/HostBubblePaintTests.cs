@@ -47,3 +47,20 @@ public sealed class HostBubblePaintTests
         Assert.Equal(painted, pixel.A > 0.5f);
     }
 }
+
+public sealed class HostThinkingDotsTests
+{
+    [Fact]
+    public void The_dots_count_from_one_to_six_and_start_again_at_one()
+    {
+        var dots = new HostThinkingDots();
+        dots.Start(null, () => { });
+        var seen = new List<string> { dots.Text };
+        for (var i = 0; i < 7; i++)
+            seen.Add(dots.Next());
+        Assert.Equal([".", "..", "...", "....", ".....", "......", ".", ".."], seen);
+
+        dots.Stop();
+        Assert.Equal((0, "."), (dots.Step, dots.Text));
+    }
+}
