@@ -27,6 +27,51 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
     }
 
     [Fact]
+    public void A_log_line_keeps_its_node_its_tag_and_the_time_it_was_said()
+    {
+        Page.AppendTrpgLog(1, "s2_node_3_cage", null, "The squire is free.", "clue");
+        Page.AppendTrpgLog(1, null, null, "And the cage is empty.", null);
+        var log = Page.GetTrpgLogs(1);
+        Assert.Equal(
+            [
+                ("s2_node_3_cage", "", "clue", Clock.UtcNow.ToUnixTimeSeconds()),
+                ("", "", "", Clock.UtcNow.ToUnixTimeSeconds()),
+            ],
+            log.Select(line => (line.nodeId, line.speaker, line.tag, line.timestampUnix))
+        );
+        Assert.True(log[0].timestampUnix > 1_600_000_000);
+    }
+
+    [Fact]
+    public void A_node_clue_is_presented_with_its_nodes_place_a_saved_texts_gaps_filled_and_flagged_new_while_unread()
+    {
+        Page.sessionCollectedClues.UnionWith(["s1_clue_2", "s1_clue_3"]);
+        Page.sessionUnreadClues.Add("s1_clue_3");
+        Page.sessionClueDetails["s1_clue_2"] = new("s1_clue_2", "", "", "", "Soot and ash.", "", true);
+        var records = Page.BuildPresentableClueRecords(0);
+        Assert.Equal(
+            [
+                (
+                    "s1_clue_2",
+                    "Half-Burned Ritual Fragment",
+                    "Whispering Woods Campfire",
+                    "Image/Icon/scroll-writing",
+                    false
+                ),
+                (
+                    "s1_clue_3",
+                    "Frost-Stained Violet Cuff",
+                    "Whispering Woods Cage",
+                    "Image/Icon/purple-gem-square",
+                    true
+                ),
+            ],
+            records.Select(r => (r.id, r.titleEN, r.regionEN, r.iconPath, r.isNew))
+        );
+        Assert.Equal("Soot and ash.", records[0].descEN);
+    }
+
+    [Fact]
     public void Unread_clues_are_counted_and_cleared_case_by_case()
     {
         Page.sessionCollectedClues.UnionWith(["s2_clue_1", "s2_clue_2"]);
