@@ -824,4 +824,62 @@ public sealed class ShowcaseHudTests : ClientStateTest
         page.wheel.TickPotions(0);
         Assert.Equal("0/4", page.wheel.potionLabel.Text);
     }
+
+    // Only the home bar's height is given here: the sides stay at the edges and the foot rises by it, in layout units.
+    [Fact]
+    public void The_hud_keeps_clear_of_the_home_bar_and_measures_again_only_when_the_screen_width_changes()
+    {
+        var hud = new Element();
+        var (width, height) = (Screen.Width, Screen.Height);
+        Screen.SetCutouts(0, 30);
+        try
+        {
+            Hud.ApplySafeArea(hud);
+            Assert.Null(hud.Style.Bottom);
+
+            using var bench = new RootBench();
+            bench.Show(hud);
+            Hud.ApplySafeArea(hud);
+            var scale = hud.Panel!.Root.Layout.Width / Screen.Width;
+            Assert.Equal(
+                (0f, 0f, 30 * scale),
+                (hud.Style.Left!.Value.Value, hud.Style.Right!.Value.Value, hud.Style.Bottom!.Value.Value)
+            );
+
+            Screen.SetCutouts(0, 60);
+            Hud.ApplySafeArea(hud);
+            Assert.Equal(30 * scale, hud.Style.Bottom!.Value.Value);
+            Screen.Resize(Screen.Width + 100, Screen.Height);
+            Hud.ApplySafeArea(hud);
+            var wider = hud.Panel!.Root.Layout.Width / Screen.Width;
+            Assert.Equal(60 * wider, hud.Style.Bottom!.Value.Value, 0.01f);
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+            Screen.Resize(width, height);
+        }
+    }
+
+    [Fact]
+    public void The_gold_line_is_written_again_when_either_the_gold_or_the_kills_change()
+    {
+        page.mapHud.Build(root);
+
+        page.mapHud.TickCounts(12345, 7);
+        var first = page.mapHud.goldLabel!.Text;
+        page.mapHud.TickCounts(12345, 8);
+        var killed = page.mapHud.goldLabel.Text;
+        page.mapHud.TickCounts(9, 8);
+
+        Assert.Equal(
+            (
+                MmoAldernPage.Tf("MmoGoldKills", "12,345", 7),
+                MmoAldernPage.Tf("MmoGoldKills", "12,345", 8),
+                MmoAldernPage.Tf("MmoGoldKills", "9", 8)
+            ),
+            (first, killed, page.mapHud.goldLabel.Text)
+        );
+        Assert.Contains("12,345", first);
+    }
 }
