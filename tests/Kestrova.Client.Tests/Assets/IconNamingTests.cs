@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Assets;
@@ -221,8 +222,20 @@ public sealed class IconNamingTests
     {
         var pictures = new Pictures();
         using var bench = new AssetBench(pictures);
-        Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
-        Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
+        var told = new List<string>();
+        void Told(JsonObject probe) => told.Add($"{probe["event"]} {probe["target"]} {probe["result"]}");
+        ClientProbe.Recorded += Told;
+        try
+        {
+            Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
+            Assert.Equal("Image/Icon/Helmet", bench.Factory.SelectItemPic("LateRelic")?.Name);
+        }
+        finally
+        {
+            ClientProbe.Recorded -= Told;
+        }
+        // The item is told missing by its name and by who asked for it, once.
+        Assert.Single(told, "missing_resource LateRelic SelectItemPic");
 
         pictures.Add("Item/Small/LateRelic");
         AddressableManager.ClearExistsCache();
