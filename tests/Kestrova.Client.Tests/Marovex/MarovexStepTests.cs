@@ -408,6 +408,21 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void A_fallen_piece_is_no_longer_moved_along_its_track_nor_its_bar_or_statuses_kept_up()
+    {
+        var track = Moving(2);
+        track.hpValues.Add(25);
+        track.chaosExpiry.Add(5000);
+        Axe.track = track;
+        (Axe.dead, Axe.displayedHpPct) = (true, 1);
+        Axe.go.Position = new Vector3(4, 0, 4);
+
+        StepAt(1000);
+
+        Assert.Equal((new Vector3(4, 0, 4), 1f, 0L), (Axe.go.Position, Axe.displayedHpPct, Axe.chaos.until));
+    }
+
+    [Fact]
     public void A_frame_forgets_the_short_effects_that_are_gone()
     {
         var spark = new SceneObject("Spark");
