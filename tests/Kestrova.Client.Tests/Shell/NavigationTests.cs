@@ -719,6 +719,27 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
+    // A page that switches scenes behind its curtain names the scene's load in the log and in its report.
+    [Fact]
+    public void A_scene_page_whose_data_never_comes_is_drawn_by_the_watchdog_as_a_scene_load()
+    {
+        using var bench = new RootBench();
+        // The services outlive a change of scene, as the game's own do.
+        SingletonComponent.navigator.Owner.IsPersistent = true;
+        Open<Listing>();
+        var page = Made<HangingScene>(page => page.sceneName = "elsewhere");
+        Stack.LoadAndRecrodPage(page);
+
+        RootBench.Pass(30);
+
+        Assert.Equal("elsewhere", Scene.Name);
+        Assert.Equal(["healed_scene_force_complete"], ResultsOf("page_load_timeout"));
+        Assert.Contains(
+            Logged,
+            entry => entry.Message == $"[watchdog] scene page load timeout({nameof(HangingScene)}), forcing complete"
+        );
+    }
+
     // When the spinner shows for a page whose data is slow, when the page is drawn, and when its load completes, in
     // seconds from the request: a plain page waits a fifth of a second before its spinner and fades in over as long at
     // least; a curtain is drawn in half a second, waits a second and a half more before its spinner, and stays at
@@ -910,6 +931,15 @@ public sealed class NavigationTests : ClientStateTest
         {
             uiContent.contentElement = new Element("flex-grow");
             onComplete?.Invoke();
+            yield break;
+        }
+    }
+
+    private sealed class HangingScene : SceneUIPage
+    {
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element("flex-grow");
             yield break;
         }
     }
