@@ -257,6 +257,7 @@ public sealed class MysteryHostStageJourneys
         await game.Play(0.1f);
         Assert.Equal(1, await game.Count(".trpg-choice-card"));
         await game.Tap(".trpg-choice-card");
+        await game.Play(0.3f); // the card slides off before it acts
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
         Assert.Equal(2, await Turns(game));
     }

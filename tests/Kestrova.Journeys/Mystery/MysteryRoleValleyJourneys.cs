@@ -150,12 +150,14 @@ public sealed class MysteryRoleValleyJourneys
             if (stance is not null)
             {
                 await game.Tap(".trpg-suggestions >> " + step.titleEN);
+                await game.Play(0.3f); // the card slides off before it acts
                 await ReadToTheEnd(game);
                 Assert.False(await game.Read(() => ExplorePage.IsSideStepCompleted(step.stepId)));
                 await game.Play(0.3f);
                 await game.Picture($"mystery-stances-{step.stepId}");
             }
             await game.Tap(".trpg-suggestions >> " + (stance?.labelEN ?? step.titleEN));
+            await game.Play(0.3f); // the card slides off before it acts
             await ReadToTheEnd(game);
             Assert.True(await game.Read(() => ExplorePage.IsSideStepCompleted(step.stepId)), step.stepId);
             var reply = await LastReply(game);

@@ -52,12 +52,21 @@ public static class HostChoiceCard
         static string TrimLead(string body) => body.TrimStart(' ', '·', '-', ':', '：');
     }
 
+    /// <summary>The pressed look: warmer paper and a brighter edge, held while the card slides away.</summary>
+    private static readonly Color PressedBackground = new(0.95f, 0.84f, 0.56f, 0.98f);
+    private static readonly Color PressedLeftBorder = new(0.82f, 0.56f, 0.14f, 1f);
+
+    /// <summary>The slide after a tap: six steps 30 ms apart, easing out to 0.28 opacity and 14 to the right.</summary>
+    private const int SlideSteps = 6;
+    private const long SlideStepMs = 30;
+
     public static Button Create(
         string rawAction,
         bool isSide,
         bool isDice,
         Action onClick,
-        Func<string?, int> teamBonus
+        Func<string?, int> teamBonus,
+        Func<bool> isSending
     )
     {
         var isCN = TrpgUiSound.IsCN;
@@ -73,14 +82,59 @@ public static class HostChoiceCard
         if (kicker.Length > 0)
             Txt(column, kicker, "trpg-choice-kicker").Pickable = false;
         TrpgElements.Para(column, body, "trpg-choice-body").Pickable = false;
-        Txt(card, "›", "trpg-choice-arrow").Pickable = false;
+        Txt(card, ">", "trpg-choice-arrow").Pickable = false;
+        var tapped = false;
         card.Clicked += () =>
         {
-            card.Style.Scale = new Vector2(0.97f, 0.97f);
-            card.Schedule.After(90, () => card.Style.Scale = null);
-            onClick();
+            if (tapped || isSending())
+                return;
+            tapped = true;
+            DimTheOthers(card);
+            if (card.Panel is null)
+            {
+                onClick();
+                return;
+            }
+            card.Style.BackgroundColor = PressedBackground;
+            card.Style.BorderLeftColor = PressedLeftBorder;
+            var step = 0;
+            card.Schedule.Every(
+                    SlideStepMs,
+                    () =>
+                    {
+                        step++;
+                        var eased = SlideEase(step);
+                        card.Style.Opacity = 1 - 0.72f * eased;
+                        card.Style.Translate = new Offset(14 * eased, 0);
+                        if (step == SlideSteps)
+                            onClick();
+                    },
+                    SlideStepMs
+                )
+                .Until(() => step >= SlideSteps);
         };
         UICenter.AddClickSound(card, "ButtonTick");
         return card;
+    }
+
+    /// <summary>How far the slide has gone after the given step: 1 − (1 − p)², p = step / 6.</summary>
+    public static float SlideEase(int step)
+    {
+        var p = Math.Clamp(step / (float)SlideSteps, 0f, 1f);
+        return Math.Clamp(1 - (1 - p) * (1 - p), 0f, 1f);
+    }
+
+    /// <summary>Once one suggestion is taken, the rest of the row fades back and takes no more taps.</summary>
+    private static void DimTheOthers(Element card)
+    {
+        if (card.Parent is not { } row)
+            return;
+        foreach (var other in row.Children)
+        {
+            if (other == card)
+                continue;
+            other.Pickable = false;
+            other.Style.Opacity = 0.35f;
+        }
     }
 }

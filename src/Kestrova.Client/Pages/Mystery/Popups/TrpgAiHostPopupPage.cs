@@ -1172,7 +1172,7 @@ public sealed class TrpgAiHostPopupPage : PopupBottomPage
         Feed.CreateVerdictCard(turn, isCN, marginTop, marginBottom);
 
     public Button CreateChoiceCard(string rawAction, bool isSide, bool isDice, Action onClick) =>
-        HostChoiceCard.Create(rawAction, isSide, isDice, onClick, GetTeamStatBonus);
+        HostChoiceCard.Create(rawAction, isSide, isDice, onClick, GetTeamStatBonus, () => isSending);
 
     public void StartThinkingAnimation() => thinkingDots.Start(stageBox, UpdateThinkingText);
 
