@@ -24,7 +24,7 @@ public sealed class ShellBashJourneys
     public async Task A_volley_charges_once_hops_from_target_to_target_and_hops_home_after_the_last(float speed)
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var volley = await game.Read(() => Play(speed, splitLast: false));
+        var volley = await game.Read(() => Play(speed, splitLast: null));
 
         Assert.True(volley.Legs.Length == 4, Described(volley));
         var (charge, first, second, home) = (volley.Legs[0], volley.Legs[1], volley.Legs[2], volley.Legs[3]);
@@ -58,24 +58,35 @@ public sealed class ShellBashJourneys
         Near(0.88f, volley.Flattest, "the squash's height", 0.015f);
     }
 
-    [Fact]
-    public async Task A_bash_fired_in_a_later_round_is_a_charge_of_its_own_from_home()
+    /// <summary>
+    /// A bash of a later round is a charge of its own from home; one that is not to be cast is not played, and the
+    /// caster does not wait for it at its target but hops home.
+    /// </summary>
+    [Theory]
+    [InlineData("firedAt", new[] { 0, 1, 3, 2, 3 })]
+    [InlineData("isCastPossible", new[] { 0, 1, 3 })]
+    public async Task A_bash_that_is_not_the_volleys_next_sends_the_caster_home_first(string split, int[] legs)
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var volley = await game.Read(() => Play(1, splitLast: true));
+        var volley = await game.Read(() => Play(1, splitLast: split));
 
         var stops = volley.Stops;
         Assert.Equal(
-            [0, 1, 3, 2, 3],
+            legs,
             volley.Legs.Select(leg => Enumerable.Range(0, 4).MinBy(stop => Distance(leg.To, stops[stop])))
         );
+        if (legs.Length < 5)
+            return;
         var again = volley.Legs[3];
         At(Distance(again.From, again.To) / 32, again.Seconds, "the second charge");
         Assert.True(again.Height < 0.01f, $"The second charge rose {again.Height}.");
     }
 
-    /// <param name="splitLast">The third bash is fired a round later than the other two.</param>
-    private static Volley Play(float speed, bool splitLast)
+    /// <param name="splitLast">
+    /// What sets the third bash apart from the other two: "firedAt", a later round; "isCastPossible", a record that says
+    /// it cannot be cast.
+    /// </param>
+    private static Volley Play(float speed, string? splitLast)
     {
         var (reply, index) = SimulatedLogs.TurnsCasting("ShellBash").First();
         Replays.Begin(reply);
@@ -106,8 +117,10 @@ public sealed class ShellBashJourneys
                     bash["receiver"] = new JsonObject { ["id"] = hero.id };
                     bash["receivers"] = new JsonArray(new JsonObject { ["id"] = hero.id });
                     bash.AsObject().Remove("excludedReceivers");
-                    if (splitLast && at == 2)
+                    if (splitLast == "firedAt" && at == 2)
                         bash["firedAt"] = JsonParser.GetLong(cast, "firedAt") + 1;
+                    else if (splitLast == "isCastPossible" && at == 2)
+                        bash["isCastPossible"] = false;
                     return bash;
                 }
             )
