@@ -219,6 +219,21 @@ public sealed class VipPageJourneys
         Assert.Equal(1, game.Server.Traffic.CountOf("/purchaseSubscription.do") - 1);
     }
 
+    // A level that an opener asks for is shown first when it is on offer; one above every offer is passed over for
+    // the level after the player's own.
+    [Fact]
+    public async Task A_requested_level_opens_its_own_tab_when_it_is_on_offer()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SubscriptionPage>(page => page.requestedLevel = 9);
+        await game.WaitFor("No VIP yet");
+        Assert.Equal(["Benefit", "Current (None)", "VIP 1 (30d)"], await game.Texts(".sb2-cmp-head"));
+        await game.Back();
+        await game.Open<SubscriptionPage>(page => (page.isInitialized, page.requestedLevel) = (false, 3));
+        await game.WaitFor("VIP 3 (30d)");
+        Assert.Equal(["Benefit", "Current (None)", "VIP 3 (30d)"], await game.Texts(".sb2-cmp-head"));
+    }
+
     // A level on offer above the page's tables reads as level 5 in the comparison and by its own number elsewhere.
     [Fact]
     public async Task A_level_above_five_compares_as_five_and_is_named_by_its_own_number()
