@@ -882,4 +882,27 @@ public sealed class ShowcaseHudTests : ClientStateTest
         );
         Assert.Contains("12,345", first);
     }
+
+    // One notice at a time: a later one takes the line, its colour and its own end at once, even an earlier end.
+    [Fact]
+    public void A_new_notice_replaces_the_one_shown_and_hides_when_its_own_time_is_up()
+    {
+        var notices = page.notices;
+        notices.Build(root);
+        var label = notices.label!;
+        notices.Show("first", Color.Red, 5);
+        for (var i = 0; i < 10; i++)
+            GameLoop.Step(0.1f);
+
+        notices.Show("second", Color.Blue, 1);
+        var shownFor = 0f;
+        for (; label.Style.Display == Display.Flex && shownFor < 6; shownFor += 0.1f)
+        {
+            GameLoop.Step(0.1f);
+            notices.Tick();
+        }
+
+        Assert.Equal(("second", Color.Blue), (label.Text, label.Style.Color!.Value));
+        Assert.InRange(shownFor, 0.9f, 1.1f);
+    }
 }
