@@ -76,6 +76,41 @@ public sealed class DialogLineTests
     [InlineData("Wait... then", 6, true)]
     [InlineData("Wait.. then", 5, false)]
     [InlineData("end.x", 3, false)]
-    public void A_full_stop_ends_a_sentence_only_after_an_ordinary_word(string text, int at, bool ends) =>
-        Assert.Equal(ends, Page.IsSentenceEndingAsciiDot(text, at, false));
+    [InlineData(". Then", 0, true)]
+    [InlineData("It was her!. Then", 11, true)]
+    [InlineData("It was Ann. Then", 10, false, true)]
+    [InlineData("钟楼 23. 然后", 5, false, true)]
+    [InlineData("钟楼」. 然后", 3, true, true)]
+    [InlineData("钟楼. 然后", 2, true, true)]
+    [InlineData("钟楼.然后", 2, false, true)]
+    public void A_full_stop_ends_a_sentence_only_after_an_ordinary_word(
+        string text,
+        int at,
+        bool ends,
+        bool isCN = false
+    ) => Assert.Equal(ends, Page.IsSentenceEndingAsciiDot(text, at, isCN));
+
+    // Two dots of an ellipsis end a sentence and two dashes break a clause; one alone does neither.
+    [Theory]
+    [InlineData("……", 2)]
+    [InlineData("——", 2)]
+    [InlineData("…", 1)]
+    [InlineData("—", 1)]
+    public void A_doubled_ellipsis_or_dash_is_a_break_and_a_single_one_is_not(string mark, int parts) =>
+        Assert.Equal(parts, Cut(new string('甲', 40) + mark + new string('乙', 30), true).Length);
+
+    [Fact]
+    public void A_chinese_quotation_cut_in_two_is_closed_and_reopened()
+    {
+        var parts = Cut("「" + new string('甲', 40) + "。" + new string('乙', 30) + "」", true);
+        Assert.Equal(["「" + new string('甲', 40) + "。」", "「" + new string('乙', 30) + "」"], parts);
+    }
+
+    [Fact]
+    public void No_lines_are_given_back_as_they_came()
+    {
+        DialogData[] none = [];
+        Assert.Same(none, Page.SplitLongTrpgDialogLines(none, true));
+        Assert.Null(Page.SplitLongTrpgDialogLines(null, false));
+    }
 }
