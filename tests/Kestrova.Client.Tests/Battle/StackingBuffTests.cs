@@ -587,6 +587,26 @@ public sealed class StackingBuffTests : IDisposable
         stranger.go.DestroyNow();
     }
 
+    [Fact]
+    public void A_barrier_gate_faces_straight_ahead_when_both_sides_stand_on_one_anchor()
+    {
+        var caster = Hero();
+        caster.buffList.Add(
+            new CombatBuff("QuantumBarrierAuraBuff")
+            {
+                carrierHero = caster,
+                buffCreator = new SandboxElement { id = caster.id },
+            }
+        );
+        (battle!.teamAPosition, battle.teamBPosition) = (new Vector3(1, 0, 2), new Vector3(1, 0, 2));
+
+        new QuantumBarrierBuffEffect(caster).Load(model);
+        var gate = Arrived(() => Gates().SingleOrDefault());
+        Assert.Equal(0, Vector3.Distance(new Vector3(1, 1, 4.6f), gate.Get<MeshRenderer>()!.Bounds.Center), 0.001f);
+        Assert.Equal(1, gate.Forward.Z, tolerance: 0.001f);
+        gate.DestroyNow();
+    }
+
     /// <summary>
     /// A field raised by the first carrier of its side, at the side's slots or its anchor, which outlives a carrier
     /// that dies and fades away once no living one is left.
