@@ -8,6 +8,29 @@ namespace Kestrova.Journeys.Prepare;
 /// <summary>The rune bar of the prepare page and the altar behind it, read as the player sees them.</summary>
 public sealed class RuneAltarJourneys
 {
+    /// <summary>The order in which fetches of the rune state were told that it arrived; kept in the game's process.</summary>
+    private static readonly List<int> fetchedInOrder = [];
+
+    // A second fetch of the rune state while one is on its way sends nothing of its own and is told with the first,
+    // in the order that they were asked.
+    [Fact]
+    public async Task Two_fetches_of_the_rune_state_share_one_request_and_are_told_in_turn()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Play(1);
+        var asked = game.Server.Traffic.CountOf("/getUserRunes.do");
+        await game.Do(() =>
+        {
+            fetchedInOrder.Clear();
+            RuneConfig.FetchUserRunes(() => fetchedInOrder.Add(1));
+            RuneConfig.FetchUserRunes(() => fetchedInOrder.Add(2));
+        });
+        await game.WaitUntil(() => fetchedInOrder.Count == 2);
+        var order = await game.Read(() => fetchedInOrder.ToArray());
+        Assert.Equal([1, 2], order);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getUserRunes.do"));
+    }
+
     private const string TapToUnlock = "Tap to unlock (10000 Gold + 5 Crystal)";
 
     [Fact]
