@@ -52,6 +52,29 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void An_area_inside_a_disabled_part_of_the_screen_takes_no_tap_until_it_is_enabled_again()
+    {
+        var taps = 0;
+        var panel = UiKit.El(Root);
+        var area = UiKit.El(panel);
+        area.Style.Height = 200;
+        UiKit.Tap(area, () => taps++);
+        panel.Enabled = false;
+        Pass(0.1f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100, 100);
+        area.Click();
+        Assert.Equal(0, taps);
+
+        panel.Enabled = true;
+        Pass(0.1f);
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100, 100);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void A_press_in_a_click_only_area_reaches_nothing_around_it_while_a_layer_lets_presses_through()
     {
         var around = 0;
