@@ -52,9 +52,7 @@ internal sealed class FloatingBackButton
 
     /// <summary>
     /// The page keeps a back button of its own in a header outside the list, which does not scroll away: it shows or
-    /// hides that one as it means to, so a second one over the list would only contradict it. A header that is not
-    /// shown, such as the last page's kept in the hidden header bar, offers none.
+    /// hides that one as it means to, so a second one over the list would only contradict it.
     /// </summary>
-    private bool HasOwnBackOutside() =>
-        BackButtonFinder.InPanel(view.Panel).Any(button => !view.Contains(button) && HintOverlay.IsDisplayed(button));
+    private bool HasOwnBackOutside() => BackButtonFinder.InPanel(view.Panel).Any(button => !view.Contains(button));
 }
