@@ -265,4 +265,111 @@ public sealed class BastrelShotTableTests
         Assert.False(TryGetMeleeHitVfx("nobody", out key, out scale, out tint));
         Assert.Equal((null, 0.65f, new Color(1, 1, 1, 1)), (key, scale, tint));
     }
+
+    /// <summary>Each hit effect's size by its key; "Ground explosion" keeps its space. A case that reads otherwise shows
+    /// as "key: given -> read".</summary>
+    [Fact]
+    public void Every_listed_hit_effect_is_drawn_at_its_own_size()
+    {
+        string[] given =
+        [
+            "0.85: SkelvaneHitLightningBlast",
+            "0.78: GroundHit PoisonSkullExplosion SkelvaneHitArcaneGold SkelvaneHitBlast SkelvaneHitLightningOrange SkelvaneHitPoisonDark SkelvaneHitShadowBlast SkelvaneHitVenomMagenta",
+            "0.68: AromaticDreamCloud CausticFinaleBurst ClawSlashCrimson DemonicCurseHit DreamEaterPurpleBurst ImpactGoo ImpactNature Impact_Fairy Impact_Frost Impact_Ghost Impact_Gold Impact_Mist Impact_Nature Impact_Nature_yellow ParasiticBeakRings SkelvaneHitBomb SkelvaneHitHolyBlast SkelvaneHitSlashOrange SkelvaneHitSlashRed SlashMagicOnce SoulSiphonGhostBlue WindImpactHit",
+            "0.62: SkelvaneHitVoidRed",
+            "0.56: DragonCannonImpact EnchantedGroundHoly NovaCosmicImpact SkelvaneHitArcane SkelvaneHitFrost SkelvaneHitNature SkelvaneHitRock vfx_Hit_Fireball03_Orange vfx_Hit_Fireball04_Green vfx_Hit_Fireball04_Orange vfx_Hit_IceSpike01_Blue",
+            "0.46: FlameHit Poisonous_Explosion SkelvaneHitArcaneBlast SkelvaneHitFrostBlast SkelvaneHitNatureBlast",
+            "0.38: FX_Shoot_EnergyBall_hit FX_Shoot_Ice_hit FireBombingHit SkelvaneHitGhostBlue SkelvaneHitHoly SkelvaneHitLightning SkelvaneHitOrbRed SkelvaneHitPhysical SkelvaneHitShadow vfx_Hit_Orb01_Red",
+            "0.36: ShootArrowHit ShootCardHit ShootLaserBlueHit ShurikenHit ShurikenHitGreen SkelvaneHitExplosion SpearPhantomSpikeHit ToonExplosion ToxicDartHit",
+            "0.28: DeathCoilMistHit FX_Shoot_Poison_hit ShootAxeHit vfx_Hit_WaterBall01_Blue",
+            "0.25: FireBlastHit HolyStrikePillar ReaperPoisonSlash",
+            "0.22: BasicHit",
+        ];
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var cases = given
+            .SelectMany(line => line.Split(": ") is var parts ? parts[1].Split(' ').Select(key => (key, parts[0])) : [])
+            .Append(("Ground explosion", "0.56"))
+            .ToList();
+
+        Assert.Equal(76, cases.Count);
+        Assert.Equal(
+            [],
+            cases
+                .Where(c => HitScaleOf(c.Item1).ToString("0.##", culture) != c.Item2)
+                .Select(c => $"{c.Item1}: {c.Item2} -> {HitScaleOf(c.Item1).ToString("0.##", culture)}")
+        );
+    }
+
+    /// <summary>Each melee striker's hit: its effect, size and tint, as "name key scale r,g,b,a".</summary>
+    [Fact]
+    public void Every_listed_melee_striker_lands_its_own_hit_at_its_own_size_and_tint()
+    {
+        string[] given =
+        [
+            "僵尸 SkelvaneHitPoison 0.64 0.75,1,0.45,1",
+            "兽人步兵 SkelvaneHitSlashRed 0.64 1,0.48,0.25,1",
+            "剑圣 SkelvaneHitSlashOrange 0.75 1,0.82,0.3,1",
+            "剑士 SkelvaneHitSlashOrange 0.65 1,0.62,0.32,1",
+            "北极熊 Impact_Frost 0.75 1,1,1,1",
+            "吸血鬼 SkelvaneHitSlashRed 0.72 1,0.18,0.22,1",
+            "吸血鬼领主 SkelvaneHitSlashRed 0.86 1,0.12,0.45,1",
+            "圣骑士 Impact_Gold 0.72 1,0.92,0.55,1",
+            "地狱火 FlameHit 0.78 1,0.62,0.2,1",
+            "地狱犬 SkelvaneHitSlashRed 0.72 0.95,0.28,0.75,1",
+            "地精收割机 SkelvaneHitSlashOrange 0.72 1,0.92,0.25,1",
+            "堕落树人 SkelvaneHitPoisonDark 0.76 0.78,0.38,1,1",
+            "堕落树怪 SkelvaneHitPoisonDark 0.68 0.65,1,0.4,1",
+            "堕落毁灭者 SkelvaneHitArcane 0.78 0.85,0.4,1,1",
+            "堕落破坏神 SkelvaneHitArcane 0.85 1,0.28,0.55,1",
+            "妇女 BasicHit 0.58 1,0.9,0.8,1",
+            "娜迦护卫 SkelvaneHitSlashOrange 0.72 0.3,0.75,1,1",
+            "娜迦皇家护卫 SkelvaneHitLightning 0.82 0.35,0.92,1,1",
+            "小吸血鬼 SkelvaneHitSlashRed 0.56 1,0.35,0.55,1",
+            "小孩 BasicHit 0.55 1,0.95,0.85,1",
+            "异形 SkelvaneHitPoisonDark 0.74 0.45,1,0.25,1",
+            "弑神者 SkelvaneHitSlashRed 0.78 1,0.18,0.42,1",
+            "斧圣 SkelvaneHitSlashRed 0.78 1,0.32,0.22,1",
+            "机甲·勇士 SkelvaneHitLightning 0.75 0.68,0.55,1,1",
+            "机甲·巨蝎 SkelvaneHitLightning 0.72 0.45,0.95,1,1",
+            "步兵 SkelvaneHitSlashOrange 0.58 1,0.95,0.85,1",
+            "混沌冠军 FlameHit 0.78 1,0.35,0.18,1",
+            "混沌勇士 SkelvaneHitSlashRed 0.72 1,0.38,0.18,1",
+            "男人 BasicHit 0.62 1,0.88,0.75,1",
+            "疯狂戴夫 SkelvaneHitRock 0.65 1,1,1,1",
+            "瘟疫携带者 Poisonous_Explosion 0.44 0.85,1,0.25,1",
+            "蒙面将军 SkelvaneHitSlashOrange 0.72 0.72,0.88,1,1",
+            "血肉傀儡 SkelvaneHitRock 0.78 0.95,0.45,0.4,1",
+            "角鹰兽 SkelvaneHitNature 0.7 0.55,1,0.72,1",
+            "触手 SkelvaneHitArcane 0.72 0.65,0.25,1,1",
+            "远古雪怪 Impact_Frost 0.85 0.42,0.74,1,1",
+            "雪怪 Impact_Frost 0.78 0.55,0.95,1,1",
+            "雪狼 Impact_Frost 0.78 0.75,0.94,1,1",
+            "顶盾人 SkelvaneHitSlashOrange 0.62 1,0.72,0.35,1",
+            "骷髅兵 SkelvaneHitSlashOrange 0.56 0.72,0.95,1,1",
+            "骷髅将军 Impact_Ghost 0.72 0.35,1,0.85,1",
+            "骷髅英雄 Impact_Ghost 0.82 0.3,0.85,1,1",
+            "高级僵尸 SkelvaneHitPoisonDark 0.72 0.55,1,0.35,1",
+            "高级骷髅战士 SkelvaneHitSlashOrange 0.66 0.45,0.8,1,1",
+            "鱼人 SkelvaneHitGhostBlue 0.58 0.35,0.9,1,1",
+            "鱼人冠军 Impact_Frost 0.68 0.25,0.72,1,1",
+            "鱼人勇士 SkelvaneHitSlashOrange 0.65 0.25,0.92,0.85,1",
+            "鱼人头领 Impact_Frost 0.78 0.2,0.95,0.88,1",
+            "麻辣小龙虾 FlameHit 0.74 1,0.28,0.15,1",
+            "龙虾 SkelvaneHitRock 0.72 1,0.55,0.3,1",
+        ];
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        string Read(string name) =>
+            TryGetMeleeHitVfx(name, out var key, out var scale, out var tint)
+                ? string.Join(
+                    ' ',
+                    name,
+                    key,
+                    scale.ToString("0.##", culture),
+                    string.Join(',', new[] { tint.R, tint.G, tint.B, tint.A }.Select(v => v.ToString("0.##", culture)))
+                )
+                : name + " none";
+
+        Assert.Equal(50, given.Length);
+        Assert.Equal(given, given.Select(line => Read(line.Split(' ')[0])));
+    }
 }
