@@ -301,6 +301,25 @@ public sealed class OutsideSignInTests : NetworkTest
     }
 
     [Fact]
+    public void An_apple_token_the_server_accepts_hands_its_name_to_the_caller_and_a_failing_caller_is_told()
+    {
+        Use();
+        SignIn();
+        phone.AppleCredential = new() { UserId = "u1", IdentityToken = "tok" };
+        var accepted = new List<string>();
+        Current.Traffic.Spoil("/bindApple.do", Fault.Reply("""[0,"Rowan"]"""));
+        Assert.Equal("||", SeenAfter(() => AppleIntegration.InitAndLogin("bindApple.do", accepted.Add)));
+        Assert.Equal(["Rowan"], accepted);
+
+        Current.Traffic.Spoil("/bindApple.do", Fault.Reply("[0]"));
+        Assert.Equal(
+            "Error processing login response ||",
+            SeenAfter(() => AppleIntegration.InitAndLogin("bindApple.do", _ => throw new FormatException("bad")))
+        );
+        Assert.Contains(Logged, entry => entry.Message == "Error parsing server response: bad");
+    }
+
+    [Fact]
     public void An_apple_sign_in_that_cannot_start_says_so_only_where_the_library_is_missing()
     {
         Use(withApple: false);
