@@ -1,7 +1,9 @@
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Rules;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Rules;
 
@@ -61,6 +63,20 @@ public sealed class CodexBannerTests : ClientStateTest, IDisposable
 
         Assert.Empty(Banners());
         Assert.Equal(page, SingletonComponent.navigator.pageList.GetCurrent()?.GetType().Name);
+    }
+
+    [Fact]
+    public void A_tap_over_a_battles_result_lets_the_result_go_back_as_any_page()
+    {
+        var result = new CombatResultPopupPage { goPreviousType = GoPreviousType.NotAllowed };
+        SingletonComponent.navigator.pageList.Add(result);
+        ManualManager.NotifyUnlockedEntries(["AngelMage"], []);
+        RootBench.Pass(0.1f);
+
+        bench.Tap(Banners().Single().WorldBounds.Center);
+
+        Assert.Equal((false, GoPreviousType.Normal), (result.isAnchored, result.goPreviousType));
+        Assert.Equal("HeroManualListPage", SingletonComponent.navigator.pageList.GetCurrent()?.GetType().Name);
     }
 
     [Fact]
