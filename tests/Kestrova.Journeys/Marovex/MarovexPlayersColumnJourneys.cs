@@ -100,5 +100,15 @@ public sealed class MarovexPlayersColumnJourneys
         await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(".mx-opp")[2])));
         await game.WaitUntil(() => Page()!.ScoutCount == 0, 20);
         Assert.Equal("Rosal Lv3 | 40HP | 40% | tappable", (await game.Read(Rows))[2]);
+        // Put away, the scouted lineup leaves the board with its models rather than standing on, forgotten.
+        await game.Play(0.2f);
+        Assert.Equal(
+            0,
+            await game.Read(() =>
+                AbstractCombatPage.CombatUnitsContainer!.Children.Count(model =>
+                    model.Position.Z > 0 && model.IsAlive()
+                )
+            )
+        );
     }
 }
