@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -85,6 +86,30 @@ public class SkelvaneHubRulesTests
             "Gain an extra 20 Gold at the start of each round; this income increases by 10 Gold for every player eliminated.",
             SkelvaneSidebar.ItemDes("BoneNecklace", JsonNode.Parse("[20, 10]"))
         );
+
+    // Up to four parameters fill X, Y, Z and W where no letter touches them; the rest, and a text without parameters, stay.
+    [Theory]
+    [InlineData("[1, 2, 3, 4, 5]", "1 XP, 2 Gold, 3 (4) WYZ")]
+    [InlineData("[\"9\"]", "9 XP, Y Gold, Z (W) WYZ")]
+    [InlineData(null, "X XP, Y Gold, Z (W) WYZ")]
+    [InlineData("{}", "X XP, Y Gold, Z (W) WYZ")]
+    public void Item_parameters_fill_the_letters_in_turn_and_leave_the_rest(string? parameters, string shown)
+    {
+        var table = LanguageHandler.Create("en");
+        table.labelDic["TestTrinketDes"] = "X XP, Y Gold, Z (W) WYZ";
+        try
+        {
+            Statik.languageHandler = table;
+            Assert.Equal(
+                shown,
+                SkelvaneSidebar.ItemDes("TestTrinket", parameters is null ? null : JsonNode.Parse(parameters))
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
 
     [Fact]
     public void A_copy_of_an_item_takes_its_own_parameters_and_else_the_shared_ones()

@@ -789,6 +789,20 @@ public sealed class SkelvaneHubDrawingJourneys
         Assert.Equal(["No description yet"], await game.Texts(".skelvane-unitpop-desc"));
         Assert.False(await game.Sees(".skelvane-unitpop-uses"));
 
+        // A hero without a talent name tells its description in place of the two blocks, and without one says so.
+        await game.Do(() => Statik.languageHandler.labelDic.Remove(hero + "TalentName"));
+        var described = await game.Read(() => Statik.languageHandler.GetLabel(hero + "Des", "")!);
+        await game.Tap("#heropop-item-4");
+        await game.Play(0.2f);
+        Assert.Equal([described], await game.Texts(".skelvane-unitpop-desc"));
+        Assert.False(await game.Sees(".heropop-skill"));
+        await game.Do(() => Statik.languageHandler.labelDic[hero + "Des"] = "");
+        await game.Tap("#heropop-item-4");
+        await game.Tap("#heropop-item-4");
+        await game.Play(0.2f);
+        Assert.Equal([heroName], await game.Texts(".skelvane-unitpop-title"));
+        Assert.Equal(["No description yet"], await game.Texts(".skelvane-unitpop-desc"));
+
         // A horse is sent at an opponent who still has health.
         await game.Tap("#heropop-item-2");
         await game.Tap("#heropop-use");
