@@ -31,6 +31,24 @@ public sealed class ShowcaseSkinTests : ClientStateTest
             Assert.Same(art.FrostSprite(1), Ring(page.skills[0].btn));
             Assert.All(page.skills.Skip(1), skill => Assert.Same(art.FrostSprite(2), Ring(skill.btn)));
             Assert.Same(art.FrostSprite(0), Ring(page.frames.targetIcon));
+
+            // The first skill's disc is the large one; a point-aimed skill's plate is gold to tap, pale blue to drag.
+            Assert.Equal(
+                [240f, 156f, 156f, 156f, 156f, 156f, 156f],
+                page.skills.Select(skill => skill.btn![0].Style.Width!.Value.Value)
+            );
+            Assert.Equal(
+                [(true, ShowcaseColours.FrostGold), (false, new Color(0.65f, 0.93f, 1, 1))],
+                page.skills.Where(skill => skill.kind == AimKind.Point)
+                    .Select(skill => (skill.tapAim, skill.btn!.Children.Last().Style.Color!.Value))
+            );
+            // The service buttons move to their rings' places whatever the wheel gave them.
+            static string Place(Element? e) =>
+                FormattableString.Invariant($"{e!.Style.Left?.Value} {e.Style.Right?.Value} {e.Style.Bottom?.Value}");
+            Assert.Equal(
+                ["360  80", " 790 102", " 790 222"],
+                new[] { page.wheel.autoBtn, page.wheel.cycleBtn, page.wheel.potionBtn }.Select(Place)
+            );
             var (box, title) = (page.panelBox!, page.panelTitle!);
             Assert.Equal(
                 (28f, 28f, 44f, 28f, 4f, -160f, -20f, 320f, 52f),
