@@ -248,6 +248,9 @@ public sealed class NavigationTests : ClientStateTest
         var options = Options(picker);
         Assert.Equal([false, true, true], options.Select(option => option.HasClass("select-option-spaced")));
         Assert.Equal([false, true, false], options.Select(option => option.HasClass("gacha-button-yellow-long")));
+        // A press with another mouse button leaves the mark where it is.
+        options[0].Send(new PointerDownEvent { Button = 1 });
+        Assert.Equal([false, true, false], options.Select(option => option.HasClass("gacha-button-yellow-long")));
         bench.Finger(InputKind.PointerDown, options[2].WorldBounds.Center);
         Assert.Equal([false, false, true], options.Select(option => option.HasClass("gacha-button-yellow-long")));
         bench.Finger(InputKind.PointerUp, options[2].WorldBounds.Center);
