@@ -34,6 +34,7 @@ public sealed class QrCodeTests : ClientStateTest
             Assert.Equal(21 + 4 * index, QrCodeGenerator.Encode(new string('a', capacity), out _).GetLength(0));
         var tooLong = Assert.Throws<ArgumentException>(() => QrCodeGenerator.Encode(new string('龙', 121), out _));
         Assert.Equal("QR payload too long: 363 bytes", tooLong.Message);
+        Assert.Equal(QrCodeGenerator.Encode("", out _).Cast<bool>(), QrCodeGenerator.Encode(null, out _).Cast<bool>());
     }
 
     [Fact]
@@ -45,6 +46,14 @@ public sealed class QrCodeTests : ClientStateTest
             Assert.Equal((430, 430), (texture.Width, texture.Height));
             Assert.Equal(Color.Hex("#FFFCF4"), texture.GetPixel(5, 5));
             Assert.Equal(Color.Hex("#2A1C0E"), texture.GetPixel(35, 35));
+
+            // The symbol's first row is the picture's top row, though the texture's rows count from the bottom.
+            var modules = QrCodeGenerator.Encode(new string('a', 84), out var size);
+            var painted = new bool[size, size];
+            for (var row = 0; row < size; row++)
+            for (var column = 0; column < size; column++)
+                painted[row, column] = texture.GetPixel(35 + 10 * column, 429 - 35 - 10 * row) == Color.Hex("#2A1C0E");
+            Assert.Equal(modules.Cast<bool>(), painted.Cast<bool>());
         }
         finally
         {
