@@ -33,7 +33,8 @@ public sealed class ProgressResendTests : NetworkTest
 
     private static float WaitAfterAnswer()
     {
-        StepUntil(() => Page.sessionInFlightSaveCount == 0);
+        // Frames of no time, so that however long the answer takes on a busy machine the wait is read whole.
+        StepUntil(() => Page.sessionInFlightSaveCount == 0, 0);
         return Page.sessionNextRetryAt - Clock.RealTime;
     }
 

@@ -28,13 +28,14 @@ public abstract class NetworkTest : ClientStateTest, IAsyncLifetime
             await server.DisposeAsync();
     }
 
-    protected static void StepUntil(Func<bool> condition)
+    /// <param name="seconds">The game time of each step: none where a test reads a wait that must not run down meanwhile.</param>
+    protected static void StepUntil(Func<bool> condition, float seconds = 0.001f)
     {
         var patience = Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(patience.Elapsed.TotalSeconds < 30, "The condition never came true.");
-            GameLoop.Step(0.001f);
+            GameLoop.Step(seconds);
             Thread.Yield();
         }
     }
