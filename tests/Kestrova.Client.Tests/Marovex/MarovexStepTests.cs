@@ -408,6 +408,27 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void A_loop_once_entered_plays_on_and_is_not_faded_into_again_each_frame()
+    {
+        Axe.animator!.Set = new AnimationSet(
+            [],
+            new[] { "idle", "walk" }
+                .Select(name => new AnimationState(name, new Clip(name, 1, []), Loops: true))
+                .ToList()
+        );
+        Axe.track = Moving(0);
+        StepAt(1000);
+        Axe.animator.Evaluate(0.5f);
+
+        StepAt(1100);
+
+        Assert.Equal(
+            ("Idle", "idle", false),
+            (Axe.animState, Axe.animator.Current!.Value.Name, Axe.animator.Next is not null)
+        );
+    }
+
+    [Fact]
     public void A_fallen_piece_is_no_longer_moved_along_its_track_nor_its_bar_or_statuses_kept_up()
     {
         var track = Moving(2);
