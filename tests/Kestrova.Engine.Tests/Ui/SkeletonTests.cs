@@ -35,6 +35,22 @@ public sealed class SkeletonTests
         Assert.Equal(Drawn(data, mesh.Indices), Drawn(data, mesh.ShownIndices(picture)));
     }
 
+    [Fact]
+    public void A_drawn_figure_takes_its_tint_over_its_picture()
+    {
+        var picture = Texture.Generate(64, 64, (_, _) => Color.White);
+        var skeleton = new Skeleton(SkeletonData.Read(Rig, picture)!);
+        using var bitmap = new SKBitmap(new SKImageInfo(100, 100));
+        using var drawing = Painter.Record(painter =>
+            skeleton.Draw(painter, new Rect(0, 0, 100, 100), new Color(0.2f, 0.6f, 1f, 1f))
+        );
+        using (var canvas = new SKCanvas(bitmap))
+            canvas.DrawPicture(drawing);
+
+        var middle = bitmap.GetPixel(50, 50);
+        Assert.Equal((51, 153, 255), ((int)middle.Red, (int)middle.Green, (int)middle.Blue));
+    }
+
     /// <summary>The figure in a turned pose, drawn with the given triangles.</summary>
     private static SKColor[] Drawn(SkeletonData data, ushort[] indices)
     {
