@@ -279,6 +279,10 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Null(factory.InitIntance(null));
         Assert.Equal([first, second], factory.GetIntances<Listing>());
         Assert.Equal("InstanceHolder", factory.GetContainer(isGlobal: false).Name);
+        Assert.Same(factory.GetContainer(isGlobal: false), factory.GetContainer(isGlobal: false));
+        Assert.Same(factory.InitIntance<OneOfAKind>(false), factory.InitIntance<OneOfAKind>(false));
+        Assert.Null(factory.InitPageByName("Kestrova.NoSuchPage"));
+        Assert.Null(factory.InitPageByName(""));
     }
 
     private sealed class OneOfAKind : Listing, MySingleton;
