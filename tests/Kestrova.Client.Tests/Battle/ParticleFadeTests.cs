@@ -156,8 +156,10 @@ public sealed class ParticleFadeTests
         var (effect, sparks, plate) = Effect();
         sparks.Emission.RateOverTime = 0;
         var state = Statik.BeginAlphaFade(effect, 1);
-        foreach (ref var particle in sparks.Emit(2))
+        // More than a layer's first few: every one of them is faded.
+        foreach (ref var particle in sparks.Emit(100))
             particle.StartColor = new Color(1, 1, 1, 0.8f);
+        Assert.Equal(100, sparks.Particles.Length);
 
         Statik.StepAlphaFade(effect, state, 0.00005f);
         Statik.StepAlphaFade(effect, state, 0.5f);
