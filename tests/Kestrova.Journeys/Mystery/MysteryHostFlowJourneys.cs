@@ -212,7 +212,7 @@ public sealed class MysteryHostFlowJourneys
                     ExplorePage.sessionCollectedClues.Add(choice.clueId!);
                 var page = ValleyState.Current.activeExploreInstance!;
                 var node = TrpgMysteryRegistry.FindNode(0, nodeId)!;
-                var spec = new TrpgMysteryNodeSpec
+                var shownNode = new TrpgMysteryNodeSpec
                 {
                     nodeId = node.nodeId,
                     kind = node.kind,
@@ -221,7 +221,7 @@ public sealed class MysteryHostFlowJourneys
                 };
                 page.LaunchAiHostFlow(
                     page.interactables.Single(p => p.id == nodeId),
-                    spec,
+                    shownNode,
                     TrpgMysteryRegistry.GetScript(0),
                     null,
                     node.heroModel ?? "",
