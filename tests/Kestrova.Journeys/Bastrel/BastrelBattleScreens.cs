@@ -5,6 +5,11 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>The war page against the server's bot, a few seconds in, with the first units in the field.</summary>
 public static class BastrelBattleScreens
 {
+    /// <summary>The war's time from which the page is pictured: before the bot's first building and the fog's end.</summary>
+    private const long PicturedFromMillis = 20_000;
+
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
     public static ScreenSet Set { get; } =
         new(
             "BastrelBattle",
@@ -17,15 +22,13 @@ public static class BastrelBattleScreens
                 ScreenRow.By<BastrelBattlePage>(async game =>
                 {
                     await BastrelEdition.OpenWar(game, "");
-                    // The war keeps real time on the server's thread; its first waves need a few seconds of it.
-                    var watch = System.Diagnostics.Stopwatch.StartNew();
-                    while (watch.Elapsed < TimeSpan.FromSeconds(10))
-                    {
-                        await game.Play(0.05f);
-                        await Task.Delay(25);
-                    }
+                    // The war runs on the server's thread in real time, several war seconds to each. The row waits
+                    // for the war's own clock, so that how long the client took to load does not decide how far the
+                    // war has got: by then the first waves are out, and the bot's first building (whose swirl would
+                    // show) and the end of the opening fog are well ahead.
+                    await BastrelEdition.Live(game, () => Page.war.matchMillis >= PicturedFromMillis);
                     // The building picker opens by itself for a player with no barracks; a tap beside it puts it away.
-                    if (await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).hud.warBuildingsOpen))
+                    if (await game.Read(() => Page.hud.warBuildingsOpen))
                         await game.TapAt(0.02f, 0.5f);
                     await game.Play(0.3f);
                 }) with
