@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Kestrova.Client.Tests.Mystery;
 
-[Collection(nameof(HostBubblePaintTests))]
 public sealed class HostBubblePaintTests
 {
     // A bubble 60 high has no room for its tail 38 below its top: the tail moves up to the middle, about 32 down, and

@@ -6,7 +6,6 @@ using SkiaSharp;
 namespace Kestrova.Client.Tests.Prepare;
 
 /// <summary>The plate behind a trainer: shaded from the top down in the three colours of its elite level.</summary>
-[Collection(nameof(HexPlateTests))]
 public sealed class HexPlateTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Kestrova.Client.Tests.Shell;
 
-[Collection(nameof(DashedFrameTests))]
 public sealed class DashedFrameTests
 {
     // Along its top the frame runs in dashes of 10 with gaps of 8, from where the corner's bend ends; a corner too

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Kestrova.Client.Tests.Shell;
 
-[Collection(nameof(HeaderFadeTests))]
 public sealed class HeaderFadeTests
 {
     // Under a header the page's own picture is laid again over the body, solid for its first ten units and fading out

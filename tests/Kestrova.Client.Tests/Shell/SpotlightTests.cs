@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Kestrova.Client.Tests.Shell;
 
-[Collection(nameof(SpotlightTests))]
 public sealed class SpotlightTests
 {
     // A small button is raised to the least light, a large card held to the most; between, half the diagonal with
