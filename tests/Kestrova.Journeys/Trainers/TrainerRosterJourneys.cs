@@ -63,6 +63,7 @@ public class TrainerRosterJourneys
         await using var game = await Game.Start(Keeping());
         await Show(game);
         Assert.Equal("64", await Count(game));
+        Assert.False(await game.Sees("No trainers yet"));
         Assert.Equal(["Avon", "Gary", "Ash", "Lux"], await Leading(game));
         // Cards 208 by 272, their rows 22 apart.
         Assert.Equal(
@@ -125,11 +126,14 @@ public class TrainerRosterJourneys
         Assert.Equal(1, await game.Read(() => ManualManager.TrainerReadyCount));
         Assert.Equal(1, await game.Count(".tr3-action >> .red-dot"));
 
-        await game.Open<TrainerManualPage>();
+        await game.Tap(".tr3-action >> Manual");
+        await game.WaitFor<TrainerManualPage>();
         await game.Tap("Claim All");
         await game.WaitUntil(() => ManualManager.TrainerReadyCount == 0);
         await Show(game);
         Assert.Equal(0, await game.Count(".tr3-action >> .red-dot"));
+        await game.Tap(".tr3-action >> Advance");
+        await game.WaitFor<TrainerAdvancePage>();
     }
 
     /// <summary>
