@@ -213,13 +213,17 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         }
     }
 
+    /// <summary>
+    /// The lineup kept on the device goes before the one the summary names; changed while the page is away, it shows
+    /// as the page comes back, even when the summary that follows is no object and is left unread.
+    /// </summary>
     [Fact]
     public async Task The_lineup_card_shows_the_saved_arena_heroes_in_slot_order_and_no_more_than_six()
     {
         var game = shared.Game.As();
         game.Server.Traffic.Spoil(
             "/getTournamentSummary.do",
-            Fault.Reply("""[0,{"hasTournament":false}]"""),
+            Fault.Reply("""[0,{"hasTournament":false,"myLineupHeroes":["Cactus"]}]"""),
             times: 100
         );
         try
@@ -249,6 +253,20 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
                 ["Wolf", "Plant", "Ice Mage", "Bee", "Golem Earth", "Cactus"],
                 await game.Texts(".hero-ribbon-name")
             );
+
+            await game.Tap("Match History");
+            await game.WaitForGone(".ah-page");
+            await game.Do(() =>
+                ActiveLineupStore.SaveArenaActiveLineup(
+                    new() { positions = [new() { heroName = "Bee", position = 0 }] }
+                )
+            );
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply("[0,[]]"), times: 100);
+            await game.Back();
+            await game.WaitFor<ArenaHubPage>();
+            await game.Play(1);
+            Assert.Equal(["Bee"], await game.Texts(".hero-ribbon-name"));
         }
         finally
         {
