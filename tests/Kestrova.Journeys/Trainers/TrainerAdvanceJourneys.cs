@@ -202,6 +202,7 @@ public class TrainerAdvanceJourneys
     public async Task The_formula_gives_back_a_pick_and_lets_go_of_the_chosen_trainer()
     {
         await using var game = await Game.Start(Trainers(wildcards: 1));
+        game.OnServer(player => player.Roster.AddTrainer("Rek"));
         await Choose(game, "Lux");
         // With one wildcard held, a second tap on its card takes it back.
         await game.TapLabel("AdvanceWildcard0");
@@ -210,9 +211,10 @@ public class TrainerAdvanceJourneys
         await game.Tap("Gary");
         await game.TapLabel("AdvanceWildcard0");
         Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
-        // Only a card that is not picked shows that the picks are full; a picked trainer's card, tapped again, puts
-        // it back.
-        Assert.Equal(0, await game.Count(".tr2-qcard-full"));
+        // Only a card that is not picked, Rek's, shows that the picks are full; a picked trainer's card, tapped
+        // again, puts it back.
+        Assert.Equal(1, await game.Count(".tr2-qcard-full"));
+        Assert.Contains("Rek", await game.Texts(".tr2-qcard-full"));
         await game.Tap("Gary");
         Assert.Equal(1, await game.Count(".tr2-qcard-picked") - 1);
         await game.Tap("Gary");
@@ -227,5 +229,16 @@ public class TrainerAdvanceJourneys
         await game.Play(0.3f);
         Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
         Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
+
+        // With nothing chosen, a card chooses its trainer; with two trainers picked, the wildcard takes no third.
+        await game.Tap("Lux");
+        await game.Play(0.3f);
+        Assert.Equal("Lux", await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer?.trainerName));
+        await game.Tap("Gary");
+        await game.Tap("Rek");
+        await game.TapLabel("AdvanceWildcard0");
+        await game.WaitFor("~enough");
+        Assert.Equal("x1", await WildcardCorner(game));
+        Assert.Equal(2, await game.Count(".tr2-qcard-picked") - 1);
     }
 }
