@@ -233,7 +233,10 @@ public class TrainerAdvanceJourneys
         // With nothing chosen, a card chooses its trainer; with two trainers picked, the wildcard takes no third.
         await game.Tap("Lux");
         await game.Play(0.3f);
-        Assert.Equal("Lux", await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer?.trainerName));
+        Assert.Equal(
+            "Lux",
+            await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer?.trainerName)
+        );
         await game.Tap("Gary");
         await game.Tap("Rek");
         await game.TapLabel("AdvanceWildcard0");
