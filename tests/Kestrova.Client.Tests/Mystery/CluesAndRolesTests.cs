@@ -199,6 +199,8 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Page.SelectRoleForScript(0, "s1_role_asta");
         Page.sessionSolvedScripts.UnionWith([0, 1]);
         MysteryStore.Current.hostConversations["0|script_1_mistveil|s1_node_1_briefing"] = new();
+        // The host forgets every conversation, also those of the other cases.
+        MysteryStore.Current.hostConversations["0|script_2_dusk_abbey|s2_node_1_briefing"] = new();
         Page.ResetScriptProgressAndRole(0);
         Assert.Equal(["s2_node_1_briefing"], Page.sessionInteracted);
         Assert.Null(Page.GetSelectedRoleForScript(0));

@@ -142,6 +142,33 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.Equal("Log (0)", One<Button>(both, "trpg-log-btn").Text);
     }
 
+    [Theory]
+    [InlineData("The Innkeeper", "The Innkeeper")]
+    [InlineData("", "Mara")]
+    [InlineData(null, "Mara")]
+    public void A_new_visit_of_a_built_card_shows_its_own_opening_at_once(string? title, string speaker)
+    {
+        var (card, chat) = Refreshed(new() { openingNpcReply = "Still here?" });
+        chat.EnsureInitialEnterTurn();
+        Assert.Equal("Log (1)", One<Button>(card, "trpg-log-btn").Text);
+
+        var next = new TrpgAiHostOpenData
+        {
+            scriptId = "s1",
+            nodeId = "n-" + Guid.NewGuid(),
+            npcName = "Mara",
+            npcPublicTitle = title,
+            openingNpcReply = "Evening, traveller.",
+            onOpenNotebook = () => { },
+        };
+        chat.BeginVisit(next);
+        Assert.Same(next, chat.openData);
+        Assert.Equal("Log (1)", One<Button>(card, "trpg-log-btn").Text);
+        Assert.Equal(speaker, One<TextElement>(card, "trpg-stage-title").Text);
+        Assert.Equal("Evening, traveller.", One<TextElement>(card, "trpg-stage-body").Text);
+        Assert.True(One<Button>(card, "trpg-notebook-btn").IsShownByStyle());
+    }
+
     [Fact]
     public void The_log_closes_on_a_tap_on_its_dimmed_margin_and_not_on_one_inside_the_card()
     {
