@@ -831,7 +831,8 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     }
 
     // An ultimate swing sounds its caster's ultimate unless the replay voices that skill itself (the berserker's call
-    // and the sonic wave still sound); a blow sounds by its skill, the tinker's missiles as the golem's blast, a dodge not.
+    // and the sonic wave still sound); a blow sounds by its skill, the tinker's missiles as the golem's blast, a dodge not;
+    // a skill's burst sounds the caster's ultimate, but not for a cast, a tick or a pulse.
     [Fact]
     public void Swings_and_blows_sound_by_their_skill_and_the_tinkers_missiles_as_the_golems_blast()
     {
@@ -871,6 +872,15 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                     dodge = dodge,
                     dealingName = skill,
                 };
+            Cue Burst(string skill) =>
+                new()
+                {
+                    type = CueSkillBurst,
+                    a = 1,
+                    b = 2,
+                    ranged = true,
+                    dealingName = skill,
+                };
             Assert.Equal(
                 [
                     ["MusicMortalStrike"],
@@ -881,6 +891,10 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                     [],
                     ["MusicExplosionAttackHit"],
                     ["MusicBash"],
+                    [],
+                    [],
+                    ["MusicMortalStrike"],
+                    [],
                     [],
                     [],
                 ],
@@ -896,6 +910,10 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                     Blow("AxeBerserkerUltimate"),
                     Blow("AxeBerserkerUltimate", dodge: true),
                     Blow(""),
+                    Burst("ShackleHitEvent"),
+                    Burst("PulseEvent"),
+                    Burst("HexCastEvent"),
+                    Burst("BurnTickEvent"),
                 }.Select(Heard)
             );
         }
