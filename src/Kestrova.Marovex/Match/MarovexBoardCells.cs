@@ -43,7 +43,13 @@ internal sealed class MarovexBoardCells
             arena.Child("ExpMarovexBoard") is null
             && MarovexArenaScene.LoadExplorePrefab("ExpMarovexBoard") is { } board
         )
-            board.Copy(boardRoot).Name = "ExpMarovexBoard";
+        {
+            var copy = board.Copy(boardRoot);
+            copy.Name = "ExpMarovexBoard";
+            // Pointer rays are to meet the cells alone.
+            foreach (var collider in copy.GetAllInChildren<Collider>(includeInactive: true))
+                collider.Destroy();
+        }
         for (var cy = 0; cy < MarovexPreparePage.BoardHeight; cy++)
         {
             for (var cx = 0; cx < MarovexPreparePage.BoardWidth; cx++)

@@ -1,4 +1,6 @@
 using Kestrova.Engine.Animation;
+using Kestrova.Engine.Assets;
+using Kestrova.Kit.Assets;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
@@ -46,6 +48,60 @@ public sealed class MarovexArenaTests : ClientStateTest
         var north = layout.Children[^2];
         Assert.Equal(new Vector3(0, -0.15f, 16.5f), north.LocalPosition);
         Assert.Equal(new Vector3(1.8f, 1, 1.4f), north.LocalScale);
+    }
+
+    /// <summary>Explore models with a collision shape each, all but those named missing.</summary>
+    private sealed class ShapedModels(HashSet<string> missing) : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Template && name.Contains("/Explore/") && !missing.Contains(Path.GetFileName(name));
+
+        public object Load(string name, AssetKind kind)
+        {
+            var template = SceneObject.CreateTemplate(Path.GetFileName(name));
+            template.Add(new MeshRenderer { Mesh = Primitives.Cube });
+            new SceneObject("Hitbox", template).Add<CapsuleCollider>();
+            return template;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
+    [Fact]
+    public void Neither_the_arena_nor_the_boards_own_copy_of_the_board_model_keeps_a_collision_shape()
+    {
+        foreach (var old in Scene.Roots.Where(root => root.Name is MarovexPreparePage.ArenaName).ToList())
+            old.DestroyNow();
+        var missing = new HashSet<string> { "ExpMarovexBoard" };
+        var models = new ShapedModels(missing);
+        Catalogue.Install(models);
+        AddressableManager.ClearExistsCache();
+        var cells = new MarovexBoardCells();
+        try
+        {
+            var arena = MarovexArenaScene.Ensure();
+            Frames.Step(0.02f);
+            Assert.NotNull(arena.Child("CuteRuinsGate2"));
+            Assert.Null(arena.Child("ExpMarovexBoard"));
+            Assert.Empty(arena.GetAllInChildren<Collider>(includeInactive: true));
+
+            // With no board model in the arena, the board brings its own.
+            missing.Clear();
+            AddressableManager.ClearExistsCache();
+            cells.Build();
+            Frames.Step(0.02f);
+            var root = Scene.Roots.Last(found => found.Name == MarovexBoardCells.Name && found.IfAlive() is not null);
+            var copy = root.Child("ExpMarovexBoard");
+            Assert.NotNull(copy);
+            Assert.Empty(copy.GetAllInChildren<Collider>(includeInactive: true));
+        }
+        finally
+        {
+            cells.Destroy();
+            Scene.Find(MarovexPreparePage.ArenaName)?.DestroyNow();
+            Catalogue.Uninstall(models);
+            AddressableManager.ClearExistsCache();
+        }
     }
 
     [Theory]
