@@ -1,10 +1,10 @@
 using Kestrova.Engine.Animation;
 using Kestrova.Engine.Assets;
-using Kestrova.Kit.Assets;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 
