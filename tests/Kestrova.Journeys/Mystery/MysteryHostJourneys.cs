@@ -361,6 +361,49 @@ public sealed class MysteryHostJourneys
     }
 
     [Fact]
+    public async Task A_chat_that_brings_no_opening_asks_the_host_for_one_and_keeps_no_empty_turn_of_its_own()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.WatchForms(TrpgAiHostPopupPage.TurnPath);
+        string[] Opened() =>
+            TrpgAiHostPopupPage.ActiveInstance is { IsSending: false } chat
+            && chat.GetOrCreateSession().turns is [{ IsAnswered: true } turn]
+                ? [turn.playerText ?? "", turn.npcReply ?? ""]
+                : [];
+        (string, string) Sent()
+        {
+            var form = game.Server.Traffic.LastFormOf(TrpgAiHostPopupPage.TurnPath)!;
+            return (form["actionType"], form["message"]);
+        }
+
+        await game.Do(() =>
+        {
+            var data = NodeChat(Campfire);
+            data.openingNpcReply = null;
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitUntil(() => Opened().Length > 0);
+        Assert.Equal(("enter", ""), Sent());
+        var node = await game.Read(Opened);
+        Assert.Equal("", node[0]);
+        Assert.NotEqual("", node[1]);
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.CloseFromDistance());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+
+        // The companion's chat asks as the companion, and its answer fills the turn opened for it.
+        await game.Do(() =>
+        {
+            var data = NodeChat(Campfire);
+            (data.nodeId, data.isCompanionNode, data.openingNpcReply) = ("companion", true, null);
+            data.localPresetChoices.Clear();
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitUntil(() => Opened().Length > 0);
+        Assert.Equal(("companion", ""), Sent());
+        Assert.Equal("", (await game.Read(Opened))[0]);
+    }
+
+    [Fact]
     public async Task Walking_away_mid_turn_closes_the_chat_and_its_late_answer_is_dropped()
     {
         await using var game = await Game.Start(Saves.Veteran);
