@@ -16,7 +16,7 @@ namespace Kestrova.Client.Tests.Shell;
 public sealed class KitTickTests : WidgetBench
 {
     [Fact]
-    public void A_tagged_dropdown_ticks_on_its_press_on_an_items_release_and_on_a_change_of_value()
+    public void A_tagged_dropdown_ticks_on_its_first_button_press_on_an_items_release_and_on_a_change_of_value()
     {
         var tick = new TickSource();
         Catalogue.Install(tick);
@@ -33,12 +33,20 @@ public sealed class KitTickTests : WidgetBench
         {
             var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]) { Style = { Width = 400, Height = 100 } });
             UiKit.TagDropdownMenu(dropdown, null, null);
+            // A sound given to what the dropdown holds is the dropdown's own, and giving it again does not play it twice.
+            UICenter.AddClickSound(dropdown.Label, UiKit.TickSound);
             // The tick loads off the main thread, in real time: wait for it, as the dropdown does.
             var loaded = false;
             Statik.resourceFactory.SelectAudioClip("ButtonTick", _ => loaded = true);
             for (var wait = Stopwatch.StartNew(); !loaded && wait.Elapsed.TotalSeconds < 10; Thread.Sleep(5))
                 Pass(0.02f);
             Pass(0.1f);
+
+            var middle = OnScreen(dropdown.WorldBounds.Center.X, dropdown.WorldBounds.Center.Y);
+            Input.Enqueue(new InputEvent(InputKind.PointerDown, middle, Button: 1));
+            Input.Enqueue(new InputEvent(InputKind.PointerUp, middle, Button: 1));
+            Pass(0.1f);
+            Assert.Empty(heard);
 
             Tap(dropdown);
             Assert.Equal(["ButtonTick"], heard);

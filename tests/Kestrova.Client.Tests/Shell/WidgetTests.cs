@@ -254,6 +254,86 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal(("Crest__glow", null), (host[0].Name, host[0].Style.BackgroundTint));
     }
 
+    // The glow goes just behind its target among the target's siblings and follows it when it moves; a target outside
+    // the tree gets none and says why.
+    [Fact]
+    public void A_glow_stands_just_behind_its_target_and_follows_it_and_an_unplaced_target_gets_none()
+    {
+        var warnings = new List<string>();
+        void Listen(LogEntry entry) => warnings.Add(entry.Message);
+        Root.Add(new Label("Above"));
+        var picture = Root.Add(
+            new Image(Texture.Generate(64, 32, (_, _) => Color.Red)) { Style = { Width = 100, Height = 100 } }
+        );
+        Pass(0.02f);
+
+        UICenter.AddGlow(picture, deferrable: false);
+        var glow = Root[1];
+        Assert.Equal("__glow", glow.Name);
+        Assert.Same(picture, Root[2]);
+        picture.Style.MarginLeft = 80;
+        Pass(0.04f);
+        Assert.Equal(new Rect(picture.Layout.X - 20, picture.Layout.Y + 5, 140, 90), glow.Layout);
+
+        Log.Written += Listen;
+        try
+        {
+            UICenter.AddGlow(null);
+            var loose = new Image(Texture.Generate(8, 8, (_, _) => Color.Red));
+            UICenter.AddGlow(loose, deferrable: false);
+            Assert.Null(loose.UserData);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Equal(["[AddGlow] target is null.", "[AddGlow] target is not added to UI tree yet."], warnings);
+    }
+
+    // A glow texture is the picture with a margin of its spread, made once for each picture, size and spread.
+    [Fact]
+    public void A_glow_texture_is_kept_for_its_picture_size_and_spread_and_none_is_made_without_a_picture()
+    {
+        var picture = Texture.Generate(16, 16, (_, _) => Color.Red);
+        Assert.Null(UICenter.GetOrCreateGlowTexture(null, 16, 16, 4));
+        var glow = UICenter.GetOrCreateGlowTexture(picture, 1, 0, 0)!;
+        Assert.Equal((4, 4), (glow.Width, glow.Height));
+        Assert.Same(glow, UICenter.GetOrCreateGlowTexture(picture, 2, 2, 1));
+        Assert.NotSame(glow, UICenter.GetOrCreateGlowTexture(picture, 2, 2, 2));
+    }
+
+    // New glow textures are made one each 16 ms of game time; a picture whose glow is already made gets it at once,
+    // and a target taken away before its turn gets none.
+    [Fact]
+    public void New_glows_wait_their_turn_one_each_sixteen_milliseconds()
+    {
+        using var bench = new RootBench();
+        var pictures = Enumerable
+            .Range(0, 5)
+            .Select(_ => new Image(Texture.Generate(32, 32, (_, _) => Color.Red))
+            {
+                Style = { Width = 60, Height = 60 },
+            })
+            .ToList();
+        bench.Show([.. pictures]);
+
+        pictures.ForEach(picture => UICenter.AddGlow(picture));
+        pictures[4].RemoveFromParent();
+        var glowing = new List<int>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            glowing.Add(pictures.Count(picture => picture.UserData is GlowBinding));
+            RootBench.Pass();
+        }
+        Assert.Equal([0, 2, 3, 4, 4], glowing);
+
+        var twin = new Image(pictures[0].Texture) { Style = { Width = 60, Height = 60 } };
+        pictures[1].Parent!.Add(twin);
+        RootBench.Pass();
+        UICenter.AddGlow(twin);
+        Assert.IsType<GlowBinding>(twin.UserData);
+    }
+
     [Theory]
     [InlineData(-5, "00:00:00")]
     [InlineData(86399, "23:59:59")]
