@@ -718,6 +718,57 @@ public sealed class KitTests : WidgetBench
         Assert.InRange(view.ChildCount, 12, 25);
     }
 
+    // A fixed gap fits as many columns as it can from the left edge; a spread gap shares what is left between the
+    // columns and both sides, keeping at least its minimum; a grid narrower than one card still has one column.
+    [Theory]
+    [InlineData(700, 20, 0, 0, 228, 3)]
+    [InlineData(700, -1, 60, 94.67f, 94.67f + 302.67f, 2)]
+    [InlineData(100, -1, 0, -54, -54, 1)]
+    [InlineData(100, 20, 0, 0, 0, 1)]
+    public void A_pooled_grid_lays_its_columns_by_its_gap(
+        float width,
+        float gapX,
+        float minGapX,
+        float firstX,
+        float secondX,
+        int columns
+    )
+    {
+        var view = Root.Add(new ScrollView { Style = { Width = width, Height = 600 } });
+        var grid = PooledList.Grid(view, 208, 180, (_, _) => { }, gapX, minGapX: minGapX);
+        grid.SetCount(7);
+        Pass(0.1f);
+
+        Assert.Equal(firstX, grid.CellOf(0)!.WorldBounds.X, 0.1f);
+        Assert.Equal(secondX, grid.CellOf(1)!.WorldBounds.X, 0.1f);
+        Assert.Equal((0f, 200f), (grid.CellOf(columns - 1)!.WorldBounds.Y, grid.CellOf(columns)!.WorldBounds.Y));
+        Assert.Equal(200 * ((7 + columns - 1) / columns) - 20, grid.FillerHeight);
+    }
+
+    // No items or no room to show them: the height is still set, no cell is bound, and a released cell forgets its item.
+    [Fact]
+    public void A_pooled_list_of_fewer_than_no_items_or_in_a_view_of_no_height_binds_no_cell()
+    {
+        var view = Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } });
+        var bound = 0;
+        var column = PooledList.Column(view, (_, _) => 100, (cell, _) => cell.UserData = ++bound);
+        column.SetCount(3);
+        Pass(0.1f);
+        var cell = column.CellOf(0)!;
+        Assert.Equal((3, 328f), (bound, column.FillerHeight));
+
+        column.SetCount(-5);
+        Assert.Equal((0f, null, Display.None), (column.FillerHeight, cell.UserData, cell.Style.Display));
+        Assert.Null(column.CellOf(0));
+
+        view.Style.Height = 0;
+        Pass(0.1f);
+        column.SetCount(4);
+        Pass(0.1f);
+        Assert.Equal((3, 442f), (bound, column.FillerHeight));
+        Assert.All(Enumerable.Range(0, 4), index => Assert.Null(column.CellOf(index)));
+    }
+
     [Fact]
     public void A_pooled_column_stacks_its_rows_and_binds_every_one_in_view_again_on_a_refresh()
     {
