@@ -92,6 +92,51 @@ public sealed class PrefabAdjustmentTests : IDisposable
                 : [];
     }
 
+    // Only the layers right under the first child fade: one colour or two, or two gradients as their two colours; a
+    // gradient, a random pick and anything deeper keep theirs, and an effect without children is left as it was.
+    [Fact]
+    public void A_faded_copy_dims_each_mode_of_its_first_layer_as_its_own()
+    {
+        var gradient = new Gradient([(0, Color.Red), (1, Color.Blue)], [(0, 1), (1, 1)]);
+        var effect = SceneObject.CreateTemplate("Effect");
+        var first = new SceneObject("First", effect);
+        ParticleColor[] authored =
+        [
+            new Color(0.2f, 0.4f, 0.6f, 1),
+            new ParticleColor(Color.Red, Color.Green),
+            new ParticleColor(gradient, gradient),
+            gradient,
+            ParticleColor.RandomFrom(gradient),
+        ];
+        var layers = authored
+            .Select(
+                (color, i) =>
+                {
+                    var layer = new SceneObject($"Layer{i}", first).Add<ParticleEmitter>();
+                    layer.StartColor = color;
+                    return layer;
+                }
+            )
+            .ToList();
+        var deeper = new SceneObject("Deeper", layers[0].Owner).Add<ParticleEmitter>();
+        deeper.StartColor = Color.Red;
+        var fade = new PrefabAdjustment([1], null, null, Copy: true, ParticleAlpha: 0.27f);
+
+        fade.ApplyTo(effect);
+        fade.ApplyTo(SceneObject.CreateTemplate("Bare"));
+
+        Assert.Equal(
+            [
+                (ParticleColorMode.Color, new Color(0.2f, 0.4f, 0.6f, 0.27f), new Color(0.2f, 0.4f, 0.6f, 0.27f)),
+                (ParticleColorMode.TwoColors, Color.Red.WithAlpha(0.27f), Color.Green.WithAlpha(0.27f)),
+                (ParticleColorMode.TwoColors, Color.White.WithAlpha(0.27f), Color.White.WithAlpha(0.27f)),
+            ],
+            layers.Take(3).Select(layer => (layer.StartColor.Mode, layer.StartColor.Min, layer.StartColor.Max))
+        );
+        Assert.Equal(authored[3..], layers.Skip(3).Select(layer => layer.StartColor));
+        Assert.Equal((ParticleColor)Color.Red, deeper.StartColor);
+    }
+
     [Fact]
     public void An_unregistered_key_finds_its_own_model_or_else_the_snow_bomb_with_a_warning()
     {
