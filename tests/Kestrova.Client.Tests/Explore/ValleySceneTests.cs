@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
@@ -67,9 +68,32 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.Contains(root.Children, child => child.Name == "SpawnDais");
         // The stream bars the way but for its bridge, its stepping stones and the island.
         Assert.Contains(blockers.obstacles, o => o.p.Z == -1.5f && o.p.X < -20);
-        Assert.DoesNotContain(blockers.obstacles, o => o.p.Z == -1.5f && MathF.Abs(o.p.X + 5.5f) < 2.4f);
-        // Only the forest's ground is shaded under the props' feet.
+        Assert.DoesNotContain(
+            blockers.obstacles,
+            o =>
+                o.p.Z == -1.5f
+                && (MathF.Abs(o.p.X + 5.5f) < 2.4f || MathF.Abs(o.p.X - 8.5f) < 2.2f || o.p.X is >= -2.6f and <= 3.8f)
+        );
+        Assert.Contains(blockers.obstacles, o => o.p.Z == -1.5f && MathF.Abs(o.p.X - 4.5f) < 0.01f);
+        // Without a bridge model the crossing is an arch of nine planks, 0.28 high at its crown and 2.6 long, light
+        // and dark by turns.
+        var bridge = root.Find("WoodenBridge")!;
+        var planks = Enumerable.Range(0, 9).Select(i => bridge.Find($"Plank_{i}")!).ToList();
+        Assert.Equal(0.28f, planks[4].LocalPosition.Y, 4);
+        Assert.Equal(2.6f, planks[8].LocalPosition.Z - planks[0].LocalPosition.Z, 4);
+        Assert.Equal(new Vector3(-5.5f, 0, -1.5f), bridge.Position);
+        var shades = planks.Select(plank => plank.Get<MeshRenderer>()!.SharedMaterial).ToList();
+        Assert.All(shades.Where((_, i) => i % 2 == 0), shade => Assert.Same(shades[0], shade));
+        Assert.All(shades.Where((_, i) => i % 2 == 1), shade => Assert.Same(shades[1], shade));
+        Assert.NotSame(shades[0], shades[1]);
+        // Only the forest's ground is shaded under the props' feet, the bridge's two landings and the patch before
+        // the north plaza among them.
         Assert.Equal(snow, blockers.envGroundFootprints.Count == 0);
+        foreach (var (x, z) in new[] { (-5.5f, -3.6f), (-5.5f, 0.6f), (0f, 33f) })
+            Assert.Equal(
+                snow ? 0 : 1,
+                blockers.envGroundFootprints.Count(f => f.cx == x && f.cz == z && f.padAO is 0.78f or 0.85f)
+            );
     }
 
     [Fact]
