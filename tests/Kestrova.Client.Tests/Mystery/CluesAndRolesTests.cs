@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
@@ -129,6 +130,48 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(("Ash", "调查对象"), (portrait, speaker));
         Page.GetEffectivePlayerDialogIdentity(0, out portrait, out speaker, false);
         Assert.Equal(("Watcher", "Detective"), (portrait, speaker));
+    }
+
+    [Fact]
+    public void The_player_speaks_as_the_investigator_else_under_the_nickname_and_a_stranger_by_the_heros_model()
+    {
+        Statik.user = new UserDetails { nickname = "Quill" };
+        Page.GetEffectivePlayerDialogIdentity(0, out _, out var speaker, true);
+        Assert.Equal("Quill", speaker);
+
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.SetAppearanceForScript(0, "Lumen");
+        Page.GetEffectivePlayerDialogIdentity(0, out var portrait, out speaker, false);
+        Assert.Equal(("Alair", "Asta"), (portrait, speaker));
+        var role = Page.GetSelectedRoleForScript(0)!;
+        var key = role.defaultPortraitKey;
+        try
+        {
+            // An investigator without its own picture wears the look chosen for it.
+            role.defaultPortraitKey = "";
+            Page.GetEffectivePlayerDialogIdentity(0, out portrait, out speaker, true);
+            Assert.Equal(("Lumen", role.nameCN), (portrait, speaker));
+        }
+        finally
+        {
+            role.defaultPortraitKey = key;
+        }
+        Page.SetAppearanceForScript(0, "");
+        Assert.False(Page.sessionAppearanceByScript.ContainsKey(0));
+        Assert.Equal("", Page.GetSelectedAppearanceForScript(0));
+
+        // An investigator that the cases no longer know reads as none, and its id stays kept.
+        Page.sessionRoleByScript[1] = "s2_role_gone";
+        Assert.Null(Page.GetSelectedRoleForScript(1));
+        Assert.Equal("s2_role_gone", Page.sessionRoleByScript[1]);
+
+        Page.ResolveTrpgDialogPortraitAndSpeaker(1, "s2_node_4_stream", "Golem", true, out portrait, out speaker);
+        Assert.Equal(("SunflowerFairy", "聆风花妖 露露"), (portrait, speaker));
+        foreach (var (model, drawn) in new[] { ("Fox", "WolfPup"), ("Priest", "Aurora"), ("Skeleton", "Skeleton") })
+        {
+            Page.ResolveTrpgDialogPortraitAndSpeaker(2, "elsewhere", model, false, out portrait, out speaker);
+            Assert.Equal((drawn, "Witness"), (portrait, speaker));
+        }
     }
 
     [Fact]
