@@ -36,6 +36,67 @@ public class MaterialPoolTests
         ValleyState.Current.CurrentScriptIndex = 0;
     }
 
+    // The props of the valley's own recipes take the palette shader shaded by the script, and blend into the palette
+    // a little less than the others.
+    [Theory]
+    [InlineData(0, "0.68 0.64 0.52")]
+    [InlineData(1, "0.74 0.6 0.44")]
+    [InlineData(2, "0.62 0.68 0.76")]
+    public void An_own_recipes_prop_takes_the_palette_shader_shaded_by_the_script(int script, string shade)
+    {
+        ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        try
+        {
+            ValleyMaterials.EnsureMaterials();
+            var source = Material.Toon(Color.White);
+            source.Name = "ExploreCustomRoof";
+
+            var worn = ValleyMaterials.GetOrCreateRuntimeMaterial(source, disableSpecular: false, isEnvProp: true)!;
+
+            Assert.Equal(ValleyShaders.EnvPropShaderName, worn.Shader?.Name);
+            Assert.Equal("ExploreCustomRoof_ExploreEnv", worn.Name);
+            Assert.Equal(0.95f, worn.GetFloat("_EnvTintStrength"), 4);
+            Assert.Equal(
+                shade,
+                FormattableString.Invariant($"{worn.Color.R:0.##} {worn.Color.G:0.##} {worn.Color.B:0.##}")
+            );
+        }
+        finally
+        {
+            ValleyState.Current.CurrentScriptIndex = 0;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1, "0.9 0.95 1.04", "0.68 0.9 1")]
+    [InlineData(false, 0, "0.88 0.87 0.8", "1 0.72 0.34")]
+    [InlineData(false, 1, "0.96 0.84 0.7", "1 0.64 0.24")]
+    [InlineData(false, 2, "0.8 0.86 0.94", "1 0.44 0.26")]
+    public void The_props_tint_and_the_warm_lights_follow_the_snow_first_then_the_script(
+        bool snow,
+        int script,
+        string tint,
+        string warm
+    )
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        static string Rgb(Color c) => FormattableString.Invariant($"{c.R:0.##} {c.G:0.##} {c.B:0.##}");
+        try
+        {
+            Assert.Equal(
+                (tint, warm),
+                (Rgb(ValleyMaterials.GetScriptPropHarmonyTint()), Rgb(ValleyMaterials.GetScriptWarmLightColor()))
+            );
+        }
+        finally
+        {
+            ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
+            ValleyState.Current.CurrentScriptIndex = 0;
+        }
+    }
+
     [Fact]
     public void A_switch_of_biome_takes_the_shown_pages_fading_props_with_the_pools()
     {
