@@ -138,6 +138,58 @@ public sealed class StealthVisualTests
         model.DestroyNow();
     }
 
+    /// <summary>
+    /// Hidden (at 0.05 and below) a model writes no depth and casts no shadow; faded only, it writes depth unless the
+    /// caller says not to, and casts a shadow when allowed; given back from hidden, it has its shadow and effects again.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f, true, true, 0, false)]
+    [InlineData(0.35f, true, true, 1, true)]
+    [InlineData(0.35f, false, true, 0, true)]
+    [InlineData(0.35f, true, false, 1, false)]
+    public void A_see_through_model_writes_depth_and_casts_a_shadow_only_when_it_should_and_gets_both_back(
+        float alpha,
+        bool writeDepth,
+        bool allowShadow,
+        float depth,
+        bool castsShadow
+    )
+    {
+        var (model, body, skin, aura) = MakeModel();
+
+        StealthVisual.SetAlpha(model, alpha, writeDepth, allowShadow);
+
+        Assert.Equal(depth, body.SharedMaterial!.GetFloat(MaterialProperty.ZWrite));
+        Assert.Equal(castsShadow, body.CastsShadow);
+        StealthVisual.Restore(model);
+        Assert.Same(skin, body.SharedMaterial);
+        Assert.True(body.CastsShadow);
+        Assert.True(aura.Enabled);
+        model.DestroyNow();
+    }
+
+    /// <summary>A new fade of a model replaces the one under way, which never completes; a missing model goes on at once.</summary>
+    [Fact]
+    public void A_second_fade_stops_the_first_and_a_missing_model_fades_and_blinks_at_once()
+    {
+        Statik.animationSpeedFactor = 1;
+        var (model, body, _, _) = MakeModel();
+        var (isFirstDone, isSecondDone) = (false, false);
+        StealthVisual.FadeToAlpha(model, 1, 0.35f, 0.4f, () => isFirstDone = true);
+        Run(0.2f);
+        StealthVisual.FadeToAlpha(model, 0.35f, 0.8f, 0.4f, () => isSecondDone = true);
+        Run(0.45f);
+        Assert.False(isFirstDone);
+        Assert.True(isSecondDone);
+        Assert.Equal(0.8f, body.SharedMaterial!.Color.A, 0.001f);
+        model.DestroyNow();
+
+        var calls = new List<string>();
+        StealthVisual.FadeToAlpha(null, 1, 0, 1, () => calls.Add("faded"));
+        StealthVisual.Blink(null, 1, () => calls.Add("moved"), () => calls.Add("went on"));
+        Assert.Equal(["faded", "moved", "went on"], calls);
+    }
+
     [Fact]
     public void A_model_destroyed_while_see_through_takes_its_faded_copies_with_it()
     {
