@@ -361,6 +361,45 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(2, Bursts());
     }
 
+    /// <summary>
+    /// A guard that ends on a living unit sends its slimes at the enemy, to burst there; with no battle to leap at, a lost
+    /// slime bursts where it stands.
+    /// </summary>
+    [Fact]
+    public void The_slimes_of_a_guard_that_ends_leap_at_the_enemy_and_without_a_battle_burst_on_the_spot()
+    {
+        var guard = new MiniSlimeGuardBuffEffect(Hero(), 2);
+        guard.Load(model);
+        var anchor = Arrived(() =>
+            CombatVfx.Root.Find("MiniSlimeRingAnchor") is { Children.Count: 2 } ring ? ring : null
+        );
+        var slimes = anchor.Children.ToList();
+        guard.Unload();
+        Steps(0.16f);
+        Assert.All(slimes, slime => Assert.True(slime.IsAlive()));
+        Assert.Equal(2.6f, slimes[1].Position.Y, tolerance: 0.15f);
+        Run(0.6f);
+        Assert.False(slimes[0].IsAlive() || slimes[1].IsAlive());
+        Arrived(() => Bursts() == 2 ? anchor : null);
+
+        var alone = new MiniSlimeGuardBuffEffect(new CombatHero { go = model, isFacingCamera = true }, 2);
+        alone.Load(model);
+        var ring = Arrived(() =>
+            CombatVfx.Root.Children.LastOrDefault(child => child.Name == "MiniSlimeRingAnchor")
+                is { Children.Count: 2 } found
+            && found != anchor
+                ? found
+                : null
+        );
+        var last = ring.Children[1].Position;
+        alone.Merge(new MiniSlimeGuardBuffEffect(new CombatHero(), 1));
+        GameLoop.Step(0.02f);
+        Assert.Single(ring.Children);
+        var pop = Arrived(() => Bursts() == 3 ? Fields("SlimeAcidPop")[^1] : null);
+        Assert.Equal(0, Vector3.Distance(last + new Vector3(0, 0.25f, 0), pop.Position), tolerance: 0.001f);
+        alone.Unload();
+    }
+
     [Fact]
     public void Clones_ring_the_home_spot_a_moment_after_their_charges_and_a_hit_shows_the_oldest_at_once()
     {
