@@ -126,6 +126,52 @@ public sealed class LineupEditorJourneys
         Assert.Equal(trainer, await game.Read(() => Field.Page.playerTrainer?.trainerId ?? 0));
     }
 
+    /// <summary>
+    /// The cup borrows the player's own records: leaving its tab emptied stores nothing and gives the records back the
+    /// adventure's places and trainer, and saving on it gives them back too, the adventure lineup kept as it was.
+    /// </summary>
+    [Fact]
+    public async Task The_cup_tab_saves_apart_from_the_adventure_and_leaving_it_emptied_puts_the_adventure_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        const string State = "1|0|0|1|3|6:0|";
+        await game.Do(() => Preferences.SetString(CupKey(), State));
+        await game.Open<LineupPreparePage>(page => page.initialMode = LineupManageMode.PracticeCup);
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+        await game.PressHero(0);
+        Assert.All(await game.NamesOnField(), Assert.Null);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not LineupPreparePage);
+        Assert.Equal(State, await game.Read(() => Preferences.GetString(CupKey())));
+        Assert.Equal(new int?[] { 0, 1, 2, 3, 4, null }, await OwnPlaces(game));
+        Assert.Equal(new long[] { 1 }, await OwnTrainers(game));
+
+        await game.Open<LineupPreparePage>(page => page.initialMode = LineupManageMode.PracticeCup);
+        await game.FieldIsSet();
+        await game.Tap("Save Lineup");
+        await game.WaitFor("Lineup saved");
+        Assert.Equal(["3", "6:0"], (await game.Read(() => Preferences.GetString(CupKey()))).Split('|')[4..6]);
+        Assert.Equal("1|1:0;2:1;3:2;4:3;5:4", await StoredAdventure(game));
+        Assert.Equal(new int?[] { 0, 1, 2, 3, 4, null }, await OwnPlaces(game));
+        Assert.Equal(new long[] { 1 }, await OwnTrainers(game));
+    }
+
+    private static string CupKey() => TournamentCupStateStore.GetKey(Statik.user!.userId);
+
+    private static Task<long[]> OwnTrainers(Game game) =>
+        game.Read(() => Statik.user!.trainers!.Where(t => t.isOnCombat).Select(t => t.trainerId).ToArray());
+
+    /// <summary>The places that the player's own heroes 1 to 6 carry on their records.</summary>
+    private static Task<int?[]> OwnPlaces(Game game) =>
+        game.Read(() =>
+            Statik
+                .user!.heroes!.Where(hero => hero.heroId <= 6)
+                .OrderBy(hero => hero.heroId)
+                .Select(h => h.position)
+                .ToArray()
+        );
+
     private static Task<string> StoredAdventure(Game game) =>
         game.Read(() => Preferences.GetString($"lineup.active.adventure.{Statik.user!.userId}"));
 
