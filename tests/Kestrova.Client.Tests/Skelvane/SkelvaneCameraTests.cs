@@ -101,11 +101,51 @@ public sealed class SkelvaneCameraTests
     }
 
     [Fact]
+    public void Both_views_fill_the_frame_the_content_is_fitted_to_and_leave_no_camera_alone()
+    {
+        ClientApp.Configure(new());
+        var eye = new SceneObject("Eye");
+        try
+        {
+            var frame = new Rect(0.125f, 0, 0.75f, 1);
+            ClientApp.State.Orientation.FrameRect = frame;
+            ClientApp.State.Orientation.FrameAspect = 1.5f;
+            var camera = eye.Add(new Camera());
+            SkelvaneCamera.Apply(camera);
+            Assert.Equal(frame, camera.Viewport);
+            camera.Viewport = new Rect(0, 0, 1, 1);
+            SkelvaneCamera.ApplyPrepare(camera);
+            Assert.Equal(frame, camera.Viewport);
+
+            SkelvaneCamera.Apply(null);
+            SkelvaneCamera.ApplyPrepare(null);
+        }
+        finally
+        {
+            eye.DestroyNow();
+            ClientApp.Configure(new());
+        }
+    }
+
+    [Fact]
     public void Every_backdrop_comes_up_in_the_roll_with_its_own_view_and_stays_until_the_next_roll()
     {
         ClientApp.Configure(new());
         try
         {
+            // A seeded roll picks by place, so the table keeps its order.
+            Assert.Equal(
+                [
+                    "KnightsHall",
+                    "LavaColosseum",
+                    "AncientRuins",
+                    "ArcaneCircle",
+                    "VerdantArena",
+                    "SunkenPalace",
+                    "ThroneHall",
+                ],
+                SkelvaneBackdrops.SkelvaneBGViews.Keys
+            );
             var first = SkelvaneBackdrops.CurrentSkelvaneBG();
             Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(first, SkelvaneBackdrops.CurrentSkelvaneBG()));
 
