@@ -28,6 +28,11 @@ public sealed class SkelvaneUltimateVfxTests
 
         Assert.False(SkelvaneUltimateVfx.TryGet("NoSuchUltimate", out var none));
         Assert.Equal(((string?)null, 0f, 0f, (string?)null), (none.vfx, none.seconds, none.castWindup, none.sfx));
+
+        // A name that has a choreography of its own finds no row, but still its cast sound.
+        Assert.False(SkelvaneUltimateVfx.TryGet("FrostMageUltimate", out var mage));
+        Assert.Equal(((string?)null, SkelvaneSkillSfx.Of("FrostMageUltimate")), (mage.vfx, mage.sfx));
+        Assert.NotNull(mage.sfx);
     }
 
     [Theory]
