@@ -13,6 +13,17 @@ public sealed class SkelvaneUltimateOpeningTests : IDisposable
 
     public static TheoryData<string> Processors() =>
         [
+            nameof(CastBladeChieftainUltimateEventProcessor),
+            nameof(CastBloodSpiderUltimateEventProcessor),
+            nameof(CastBountyHunterUltimateEventProcessor),
+            nameof(CastElvenPriestUltimateEventProcessor),
+            nameof(CastFlameZealotUltimateEventProcessor),
+            nameof(CastFrostMageUltimateEventProcessor),
+            nameof(CastFrostProphetUltimateEventProcessor),
+            nameof(CastFrostSoulUltimateEventProcessor),
+            nameof(CastGnomeSniperUltimateEventProcessor),
+            nameof(CastNagaQueenUltimateEventProcessor),
+            nameof(CastSkelvaneUltimateEventProcessor),
             nameof(CastPaladinUltimateEventProcessor),
             nameof(CastPhantomAssassinUltimateEventProcessor),
             nameof(CastPlagueMageUltimateEventProcessor),
