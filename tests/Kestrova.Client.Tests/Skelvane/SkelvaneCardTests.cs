@@ -61,6 +61,31 @@ public sealed class SkelvaneCardTests : IDisposable
         Assert.Equal("120", card.Find<Button>(className: "kv-skill-a-price")!.Find<Label>()!.Text);
     }
 
+    [Theory]
+    [InlineData("skill")]
+    [InlineData("sold out")]
+    [InlineData("hero")]
+    public void A_card_not_laid_out_yet_keeps_its_design_size_until_it_has_a_width(string offer)
+    {
+        var card = PlainCard();
+        Assert.True(
+            offer switch
+            {
+                "skill" => SkelvaneSkillCardA.Apply(card, Offer()),
+                "sold out" => SkelvaneSkillCardA.Apply(card, new() { key = "SoldOut" }),
+                _ => SkelvaneMetalCard.Apply(
+                    card,
+                    new() { kind = SkelvaneSelectionPage.CardKind.Hero, key = "FrostMage" }
+                ),
+            }
+        );
+
+        var canvas = Assert.Single(card.Children);
+        Assert.True(float.IsNaN(card.Layout.Width));
+        Assert.Equal((486f, 486f), (card.Style.Height?.Value, card.Style.MinHeight?.Value));
+        Assert.Null(canvas.Style.Scale);
+    }
+
     [Fact]
     public void A_card_that_cannot_be_drawn_stays_plain()
     {

@@ -68,7 +68,8 @@ public static class SkelvaneMetalCard
         void Resize()
         {
             var scale = card.Layout.Width / Width;
-            if (scale <= 0)
+            // A card not laid out yet has no width at all (not even 0): it keeps its design size meanwhile.
+            if (!(scale > 0))
             {
                 return;
             }

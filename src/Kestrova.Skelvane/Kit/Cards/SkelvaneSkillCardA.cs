@@ -76,7 +76,8 @@ public static partial class SkelvaneSkillCardA
         void Resize()
         {
             var scale = card.Layout.Width / CanvasWidth;
-            if (scale <= 0)
+            // A card not laid out yet has no width at all (not even 0): it keeps its design size meanwhile.
+            if (!(scale > 0))
             {
                 return;
             }
@@ -206,7 +207,8 @@ public static partial class SkelvaneSkillCardA
         void Resize()
         {
             var scale = card.Layout.Width / CanvasWidth;
-            if (scale <= 0)
+            // A card not laid out yet has no width at all (not even 0): it keeps its design size meanwhile.
+            if (!(scale > 0))
             {
                 return;
             }
