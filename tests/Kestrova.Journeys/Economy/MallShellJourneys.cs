@@ -197,6 +197,11 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Play(0.5f);
             Assert.False(await game.Sees("Loading..."));
             Assert.Equal(loaded, game.Server.Traffic.CountOf("/getMallOverview.do"));
+            // The tab already shown, tapped again, is left as it stands, scrolled where it was.
+            await game.Do(() => ((ScrollView)Eyes.FindAll(".mall-scroll").Single()).Offset = new Vector2(0, 200));
+            await game.Tap("VIP");
+            await game.Play(0.5f);
+            Assert.Equal(200, await game.Read(() => ((ScrollView)Eyes.FindAll(".mall-scroll").Single()).Offset.Y));
         }
         finally
         {
