@@ -8,10 +8,13 @@ namespace Kestrova.Journeys;
 
 public class ArenaJourneys
 {
+    private const string Round = "/playSoloBracketRound.do";
+
     [Fact]
     public async Task A_season_is_played_to_its_end_and_the_adventure_lineup_is_untouched()
     {
         await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.WatchForms(Round);
         var adventure = await game.AdventureLineup();
         await game.Open<PvpPage>();
         await game.Tap("Arena");
@@ -23,6 +26,7 @@ public class ArenaJourneys
         var team = await game.NamesOnField();
 
         await game.PlayRunOut<ArenaPreparePage>(TournamentMode.Arena);
+        Assert.False(game.Server.Traffic.LastFormOf(Round)!.ContainsKey("forceNew"));
         Assert.Equal(team, await game.NamesOnField());
         await game.Picture(nameof(ArenaPreparePage));
         await game.Back();
@@ -37,6 +41,8 @@ public class ArenaJourneys
         await game.WaitFor<ArenaPreparePage>();
         await game.Tap("Start New Season");
         await game.PlayRound<ArenaPreparePage>();
+        // The first round after the player asked for a new season tells the server so.
+        Assert.Equal("1", game.Server.Traffic.LastFormOf(Round)!.GetValueOrDefault("forceNew"));
         Assert.Equal(2, game.OnServer(player => Career.Of(player, TournamentMode.Arena).Seasons.Count));
         Assert.Equal(adventure, await game.AdventureLineup());
     }
