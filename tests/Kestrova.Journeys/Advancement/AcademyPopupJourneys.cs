@@ -65,6 +65,17 @@ public class AcademyPopupJourneys
             "No hero available: only heroes below the Necromancy level (currently 1, i.e. the level of your 6th highest hero) and not already in the tower can be placed."
         );
         Assert.Equal(0, await game.Count(".hero-selection-item"));
+
+        // Opened before the heroes are known, it loads them and then offers them.
+        await game.Back();
+        await game.WaitFor<NecromancyPage>();
+        await game.Do(() => Statik.user!.heroes = null);
+        await game.Open<HeroSelectionPopupPage>(page => (page.necromancyLevel, page.sortNo) = (cut, 5));
+        await game.WaitFor(".hero-selection-item");
+        Assert.Equal(
+            await game.Read(() => Statik.user!.heroes!.Count(hero => !hero.isNecromance && hero.level < cut)),
+            await game.Count(".hero-selection-item")
+        );
     }
 
     [Fact]
