@@ -422,4 +422,55 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await Leave(game);
         }
     }
+
+    // A run of three whose second unit is refused: the first unit stays bought, both rewards it gave are shown, and
+    // the stock goes down by that one unit alone.
+    [Fact]
+    public async Task A_run_cut_short_keeps_the_unit_bought_and_shows_what_it_gave()
+    {
+        var game = shared.Game.As();
+        game.Tolerate("ServerErr460");
+        const string Purchase = "/purchaseMerchandise.do";
+        await game.Open<MerchandiseDetailsPage>(popup =>
+            popup.merchandise = new MerchandiseEntity
+            {
+                MerchandiseId = 1,
+                MerchandiseName = "SummoningScroll",
+                Price = 5,
+                CurrencyType = 0,
+                Stock = 3,
+                QualityLevel = 2,
+            }
+        );
+        try
+        {
+            await game.WaitFor(".merch-btn-row");
+            await game.Play(0.5f);
+            game.Server.Traffic.Spoil(Purchase, Fault.Reply("""[0,[{"experience":1200},{"crystal":7}]]"""));
+            game.Server.Traffic.Spoil(Purchase, Fault.Error(460));
+            await game.Tap(".merch-qty-row >> +");
+            await game.Tap(".merch-qty-row >> +");
+            await game.Tap(".merch-btn-row >> Buy");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitFor<RewardsPopupPage>();
+            Assert.Equal(2, game.Server.Traffic.CountOf(Purchase));
+            Assert.Equal(
+                (1200L, 7L),
+                await game.Read(() =>
+                {
+                    var rewards = ((RewardsPopupPage)Stage.CurrentPage!).rewards!;
+                    return ((long)rewards.experience, (long)rewards.crystal);
+                })
+            );
+            var popup = await game.Read(() =>
+                Stage.Navigator.GetLastPageOfType<MerchandiseDetailsPage>()!.merchandise.Stock
+            );
+            Assert.Equal(2, popup);
+        }
+        finally
+        {
+            game.Server.Traffic.Mend(Purchase);
+            await Leave(game);
+        }
+    }
 }
