@@ -1,5 +1,8 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.I18n;
+using Kestrova.Rules.Mystery;
 using Turn = Kestrova.Client.Pages.Explore.TrpgAiHostPopupPage.ChatTurnItem;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -159,6 +162,49 @@ public sealed class HostTurnTests : ClientStateTest
         Apply(chat, """{"completedSideStepId":"side-1"}""");
         Assert.Equal("", chat.openData.pendingSideStepId);
         Assert.Equal(["step side-1"], reported);
+    }
+
+    // A role's side option completes the pending step whether its check is won or lost; only a won one gives its clue.
+    [Theory]
+    [InlineData(true, "side-1", 99, "step side-1", "")]
+    [InlineData(false, "side-1", 99, "", "side-1")]
+    [InlineData(true, "side-2", 99, "", "side-1")]
+    [InlineData(true, "side-1", 1, "step side-1|progress c1 True", "")]
+    public void A_side_option_played_on_the_device_completes_its_step_won_or_lost(
+        bool side,
+        string stepId,
+        int dc,
+        string heard,
+        string pending
+    )
+    {
+        Statik.resourceFactory ??= new ResourceFactory();
+        var chat = Chat(pendingStep: "side-1");
+        var card = chat.ConstructUI();
+        var choice = new TrpgChoiceOption
+        {
+            labelEN = "Ask about the debts",
+            statType = "INT",
+            dc = dc,
+            isRoleSideOption = side,
+            sideStepId = stepId,
+            clueId = "c1",
+            clueTitleEN = "Ledger",
+            successOutcomeEN = "He owes them all.",
+        };
+
+        chat.ResolvePresetChoiceLocally(choice, "Ask about the debts", null);
+
+        Assert.Equal(heard, string.Join("|", reported));
+        Assert.Equal(pending, chat.openData!.pendingSideStepId);
+        var won = dc == 1;
+        Assert.Equal(won, chat.openData.hasKeyClueCollected);
+        Assert.Equal(won, chat.openData.heldClueIds.Contains("c1"));
+        var row = card.Find(className: "trpg-status-row")!;
+        Assert.Equal(
+            won ? "Key clue [Ledger] acquired! Ask follow-up questions freely or tap [End & Advance]." : "",
+            row.IsShownByStyle() ? row.Find<TextElement>(className: "trpg-status-label")!.Text : ""
+        );
     }
 
     [Fact]
