@@ -8,6 +8,22 @@ namespace Kestrova.Client.Tests.MiniGames;
 
 public sealed class ScrewPuzzleDataTests : ClientStateTest
 {
+    // A safe area 100 pixels above the bottom pulls the element down by 70 of them, in the 1200-wide layout's units.
+    [Theory]
+    [InlineData(100, 1200, 70f)]
+    [InlineData(100, 600, 140f)]
+    [InlineData(0, 1200, null)]
+    public void The_safe_area_check_pulls_its_element_down_by_seven_tenths_of_the_gap(
+        float safeBottom,
+        float screenWidth,
+        float? top
+    )
+    {
+        var element = new Kestrova.Engine.Ui.Element();
+        new SafeAreaCheck { element = element }.Apply(safeBottom, screenWidth);
+        Assert.Equal(top, element.Style.Top?.Value);
+    }
+
     [Fact]
     public void The_default_table_has_a_hundred_levels_every_fifth_special_and_survives_its_own_json()
     {

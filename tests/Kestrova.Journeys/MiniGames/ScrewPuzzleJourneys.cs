@@ -284,6 +284,26 @@ public sealed class ScrewPuzzleJourneys
     }
 
     [Fact]
+    public async Task A_win_the_server_does_not_take_says_so_and_its_retry_saves_it()
+    {
+        await using var game = await AtLevelList();
+        game.Tolerate("updateUserScrewGameLevel");
+        await game.Tap("#screw-level-1");
+        await game.WaitFor("LEVEL 1");
+        game.Server.Traffic.Spoil(NB_VictoryPopup.RecordPath, Fault.Status(503), times: 50);
+        await game.Tap("Skip");
+        await game.WaitFor("This win could not be saved yet.");
+        Assert.False(await game.Sees("~Saving"));
+        Assert.Equal(0, game.OnServer(player => ScrewPuzzleEndpoints.Progress(player)));
+
+        game.Server.Traffic.Mend(NB_VictoryPopup.RecordPath);
+        await game.Tap("Retry");
+        await game.WaitUntil(() => ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false);
+        await game.WaitForGone("This win could not be saved yet.");
+        Assert.Equal(1, game.OnServer(player => ScrewPuzzleEndpoints.Progress(player)));
+    }
+
+    [Fact]
     public async Task A_level_won_before_is_not_sent_again_and_the_next_one_is_sent_once()
     {
         await using var game = await Game.Start(
