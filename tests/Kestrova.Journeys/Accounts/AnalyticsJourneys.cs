@@ -59,4 +59,60 @@ public class AnalyticsJourneys
         Assert.Equal(summons, await game.Read(() => ScriptedServices.Shared.Events));
         Assert.Equal(told, await game.Read(() => ScriptedServices.Shared.Settings));
     }
+
+    /// <summary>
+    /// A Facebook SDK whose start ends unready is started again by the next milestone, and the events held meanwhile
+    /// reach it in order once it is ready; later ones reach it at once.
+    /// </summary>
+    [Fact]
+    public async Task App_events_wait_for_a_facebook_start_that_takes_a_second_try()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = options =>
+                {
+                    var scripted = ScriptedServices.Install(options);
+                    return scripted with { Services = scripted.Services with { Facebook = LateFacebook.Shared } };
+                },
+            }
+        );
+        // Started as the game starts, it ends unready and holds nothing.
+        await game.WaitUntil(() => LateFacebook.Shared.Starts == 1);
+        Assert.Empty(await game.Read(() => LateFacebook.Shared.AppEvents));
+
+        await game.Do(() => FirebaseAnalyticsManager.LogGacha("gacha.do"));
+        await game.Do(() => FirebaseAnalyticsManager.LogGacha("gacha10.do"));
+
+        Assert.Equal(
+            (2, "activated|first_gacha pull_count=1|gacha_summon pull_count=1|gacha_summon pull_count=10"),
+            await game.Read(() => (LateFacebook.Shared.Starts, string.Join('|', LateFacebook.Shared.AppEvents)))
+        );
+    }
+
+    /// <summary>Facebook's SDK, whose first start ends unready.</summary>
+    private sealed class LateFacebook : IFacebookSdk
+    {
+        public static readonly LateFacebook Shared = new();
+
+        public int Starts { get; private set; }
+        public List<string> AppEvents { get; } = [];
+        public bool IsInitialized => Starts > 1;
+        public FacebookLogin? Current => null;
+
+        public void Initialize(Action onDone, Action<bool>? onGameShown)
+        {
+            Starts++;
+            onDone();
+        }
+
+        public void ActivateApp() => AppEvents.Add("activated");
+
+        public void LogIn(IReadOnlyList<string> permissions, Action<FacebookLogin?> onResult) => onResult(null);
+
+        public void LogOut() { }
+
+        public void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters) =>
+            AppEvents.Add(string.Join(' ', [name, .. parameters.Select(pair => $"{pair.Key}={pair.Value}")]));
+    }
 }
