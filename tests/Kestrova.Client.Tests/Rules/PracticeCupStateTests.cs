@@ -29,6 +29,11 @@ public sealed class PracticeCupStateTests
     [InlineData("2|0|0|1|8|77:3|Wolf", false)]
     [InlineData("2|0|0|1|-9|77:3|Wolf", false)]
     [InlineData("2|0|0|1", false)]
+    [InlineData("2|0|0|5|0|77:3|Wolf", false)]
+    [InlineData("2|0|0|1|0| ;77:3|Wolf", true)]
+    [InlineData("2|0|0|1|0|77|Wolf", false)]
+    [InlineData("2|0|0|1|0|77:3:1|Wolf", false)]
+    [InlineData("2|0|0|1|0|0:3|Wolf", false)]
     public void An_older_versions_cup_is_adopted_only_when_it_names_what_the_player_owns(string raw, bool isAdopted) =>
         Assert.Equal(isAdopted, TournamentCupStateStore.CanAdoptLegacy(raw, [77], [9, -9]));
 

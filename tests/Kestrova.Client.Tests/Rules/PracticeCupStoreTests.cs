@@ -29,6 +29,23 @@ public sealed class PracticeCupStoreTests : ClientStateTest
         Assert.Equal(Legacy, Preferences.GetString(TournamentCupStateStore.LegacyKey));
     }
 
+    // A cup of a trainer alone goes to the player who has that trainer.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(8, false)]
+    public void An_older_versions_cup_of_a_trainer_alone_is_copied_to_the_player_who_has_the_trainer(
+        long owned,
+        bool isAdopted
+    )
+    {
+        Preferences.SetString(TournamentCupStateStore.LegacyKey, "3|0|0|1|9||");
+
+        Assert.Equal(
+            isAdopted ? "3|0|0|1|9||" : "",
+            TournamentCupStateStore.Read(42, null, [new TrainerEntity { trainerId = owned }])
+        );
+    }
+
     [Fact]
     public void A_players_own_empty_cup_wins_over_an_older_versions()
     {
