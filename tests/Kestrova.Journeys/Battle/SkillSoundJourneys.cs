@@ -50,6 +50,8 @@ public sealed class SkillSoundJourneys(VeteranGame shared) : IClassFixture<Veter
     [InlineData("SaturationStrike", "MusicPoisonHaze", "CritAttack")]
     [InlineData("DeathCoil", "MusicDeathCoilCast", "Attack+0.3")]
     [InlineData("BeeSwarm", "MusicGracefulWings", "Attack")]
+    [InlineData("QuantumBarrier", "MusicQuantumBarrier", "Cast")]
+    [InlineData("PricklyTempest", "MusicDeadlyBlowHit", "Cast")]
     public async Task A_skill_sounds_its_own_key_once_at_its_moment(string skill, string key, string moment)
     {
         var game = shared.Game.As();
