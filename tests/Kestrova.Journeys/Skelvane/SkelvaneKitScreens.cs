@@ -38,6 +38,7 @@ public sealed class SkelvaneKitScreens
 
         Assert.True(await game.Sees("50 (21%)"));
         Assert.False(await game.Sees("~0 (0%)"));
+        Assert.Equal((3, 0), (await game.Count(".damage-bar"), await game.Count(".heal-bar")));
         await game.Picture("skelvane-breakdown");
     }
 
@@ -63,6 +64,8 @@ public sealed class SkelvaneKitScreens
 
         Assert.True(await game.Sees("2 stacks (40%)"));
         Assert.False(await game.Sees("~5 stacks"));
+        // A buff's sources are drawn in the healing colour.
+        Assert.Equal((0, 2), (await game.Count(".damage-bar"), await game.Count(".heal-bar")));
         await game.Tap("3 stacks (60%)");
         await game.Play(0.5f);
         Assert.True(await game.Sees("3 stacks (60%)"));
