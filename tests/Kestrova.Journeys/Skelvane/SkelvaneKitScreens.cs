@@ -317,6 +317,12 @@ public sealed class SkelvaneKitScreens
         await game.Tap("Sources");
         await game.WaitFor<SkelvaneBreakdownPopupPage>();
         Assert.True(await game.Sees("Shield · Sources"));
+        // A buff's sources come in the healing colour, each with its stacks.
+        Assert.Equal(
+            ["4 stacks (67%)", "2 stacks (33%)"],
+            await game.Texts(".skelvane-breakdown-box >> .skelvane-unitpop-stat-amount")
+        );
+        Assert.Equal(2, await game.Count(".skelvane-breakdown-box >> .heal-bar"));
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
         await game.Tap(".skelvane-unitpop-item", index: 0);
@@ -356,6 +362,21 @@ public sealed class SkelvaneKitScreens
         // A total opens its breakdown; a tap outside the box closes the popup.
         await game.Tap(content + " >> Heal");
         await game.WaitFor("Heal · Breakdown");
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
+        // The healing received opens its own sources, in the healing colour.
+        await game.Tap(".skelvane-unitpop-ministat");
+        await game.WaitFor<SkelvaneBreakdownPopupPage>();
+        await game.WaitFor("90 (75%)");
+        Assert.True(await game.Sees("30 (25%)"));
+        Assert.True(await game.Sees("Healing Received"));
+        Assert.Equal(
+            (0, 2),
+            (
+                await game.Count(".skelvane-breakdown-box >> .damage-bar"),
+                await game.Count(".skelvane-breakdown-box >> .heal-bar")
+            )
+        );
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
 
