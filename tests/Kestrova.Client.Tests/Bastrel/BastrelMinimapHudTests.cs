@@ -161,4 +161,28 @@ public sealed class BastrelMinimapHudTests : ClientStateTest
             (map.At(140, 12), map.At(170, 4), map.At(20, 12))
         );
     }
+
+    // A press that slides off the map keeps steering while it lasts; a pointer that leaves unpressed ends the drag.
+    [Fact]
+    public void A_drag_that_leaves_the_map_still_pressed_keeps_steering_and_one_left_unpressed_ends()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var hud = new BastrelMinimapHud(new Host(), new BastrelWar(), []);
+        hud.Build(panel.Root);
+        var element = hud.element!;
+        (element.Style.Width, element.Style.Height) = (100, 20);
+        panel.Settle();
+        float Across() => BastrelCamera.PanX / BastrelCamera.PanLimitX();
+        Vector2 At(float across) => element.LocalToWorld(new Vector2(across * 100, 10));
+
+        element.Send(new PointerDownEvent { Position = At(0), IsPressed = true });
+        var down = Across();
+        element.Send(new PointerLeaveEvent { Position = At(1), IsPressed = true });
+        element.Send(new PointerMoveEvent { Position = At(1), IsPressed = true });
+        var slid = Across();
+        element.Send(new PointerLeaveEvent { Position = At(1) });
+        element.Send(new PointerMoveEvent { Position = At(0.5f) });
+
+        Assert.Equal((-1f, 1f, 1f), (down, slid, Across()));
+    }
 }

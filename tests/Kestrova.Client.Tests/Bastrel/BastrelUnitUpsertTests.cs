@@ -79,7 +79,13 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         public void ApplyBaseMaterials(UnitView view) { }
 
-        public void ApplyFactionTeamColor(UnitView view, bool force) { }
+        public int Recoloured;
+
+        public void ApplyFactionTeamColor(UnitView view, bool force)
+        {
+            Recoloured++;
+            view.factionColorSlot = view.owner;
+        }
 
         public void ReleaseBladestorm(UnitView view) { }
 
@@ -188,6 +194,19 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         Place(records, 3, 1, owner: 0, catalogId: 8);
 
         Assert.Equal((true, false, false), (records.Views[1].flying, records.Views[2].flying, records.Views[3].flying));
+    }
+
+    [Fact]
+    public void A_unit_takes_its_colours_when_first_seen_and_again_only_when_it_changes_side()
+    {
+        var (records, host, _) = War();
+        Place(records, 1, 1, owner: 0);
+        var first = host.Recoloured;
+        Place(records, 1, 1, owner: 0);
+        var same = host.Recoloured;
+        Place(records, 1, 1, owner: 1);
+
+        Assert.Equal((1, 1, 2), (first, same, host.Recoloured));
     }
 
     [Fact]
