@@ -97,6 +97,43 @@ public class ServiceJourneys
         Assert.Equal(2, game.Server.Traffic.CountOf("/pushRegister.do"));
     }
 
+    /// <summary>
+    /// Leaving takes the token off the server and goes on, also when the server fails to answer; either way the next
+    /// registration uploads the token again.
+    /// </summary>
+    [Fact]
+    public async Task Leaving_takes_the_push_token_off_the_server_and_goes_on_even_when_that_fails()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        await game.Do(() => ScriptedServices.Shared.Check.SetResult(null));
+        await game.Play(1);
+        await game.Do(() => FirebasePushManager.EnsureRegistered());
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/pushRegister.do"));
+
+        foreach (var fails in new[] { false, true })
+        {
+            if (fails)
+            {
+                game.Tolerate("pushUnregister.do): HTTP 500");
+                game.Server.Traffic.Spoil("/pushUnregister.do", Fault.Status(500), times: 1);
+            }
+            await game.Do(() => FirebasePushManager.UnregisterThen(() => ScriptedServices.Shared.Calls.Add("left")));
+            await game.Play(1);
+            Assert.Equal("left", await game.Read(() => ScriptedServices.Shared.Calls[^1]));
+            await game.Do(() => FirebasePushManager.EnsureRegistered());
+            await game.Play(1);
+        }
+
+        Assert.Equal(2, game.Server.Traffic.CountOf("/pushUnregister.do"));
+        Assert.Equal(3, game.Server.Traffic.CountOf("/pushRegister.do"));
+    }
+
     [Fact]
     public async Task Crash_reports_get_the_context_held_before_they_were_ready_and_only_a_real_player_id()
     {
