@@ -1,5 +1,6 @@
 using Kestrova.Client.Editions;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Quests;
@@ -56,6 +57,41 @@ public class PlotScriptJourneys
         Assert.Contains(first, said);
         Assert.All(said.Where(line => line.Length > 0), line => Assert.StartsWith(line, first));
         Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is GachaPage)));
+    }
+
+    /// <summary>
+    /// A listed plot that has no script ends at once and is still reported done; the hero list plot says its line, then
+    /// points at the heroes' card, whose tap goes through and opens the hero list.
+    /// </summary>
+    [Fact]
+    public async Task A_plot_without_a_script_is_reported_at_once_and_the_hero_list_plot_points_the_way_in()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        game.Server.Traffic.WatchForms("/completeUserPlot.do");
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["NoScriptOfItsOwn"];
+            PlotManager.CheckAndHandlePlotQueue(new(["NoScriptOfItsOwn"]), () => Log.Info("reported"));
+        });
+        await game.WaitUntil(() => Stage.LogLines.Contains("reported"));
+        Assert.Equal("NoScriptOfItsOwn", game.Server.Traffic.LastFormOf("/completeUserPlot.do")!["plotName"]);
+        Assert.False(await game.Read(() => PlotManager.isOnPlot || Stage.CurrentPage is DialogPopupPage));
+
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["HeroList"];
+            PlotManager.CheckAndHandlePlot("HeroList", false, () => Log.Info("over HeroList"));
+        });
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("AfterGachaTutorialDialog1")!);
+        await game.WaitFor("~" + line[..Math.Min(24, line.Length)]);
+        await game.TapThroughDialogs();
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        Assert.False(await game.Read(() => Stage.LogLines.Contains("over HeroList")));
+        await game.Tap("#Mons");
+        await game.WaitFor<HeroListPage>();
+        await game.WaitUntil(() => Stage.LogLines.Contains("over HeroList"));
+        Assert.False(await game.Read(() => PlotManager.isOnPlot));
     }
 
     private static (string, string)[] Numbered(string stem, int count) =>
