@@ -39,6 +39,42 @@ public sealed class BardJourneys(VeteranGame shared) : IClassFixture<VeteranGame
     }
 
     /// <summary>
+    /// Each movement's own sounds: the war song sings only at its hit, the stonebreak and the crescendo only as they
+    /// open, and the crescendo's finale both charges and strikes.
+    /// </summary>
+    [Theory]
+    [InlineData("WarSong", "WarSong", "MusicBardWarSong")]
+    [InlineData("WarSong", "GrandFinale", "MusicBardWarSong")]
+    [InlineData("StonebreakChord", "StonebreakChord", "MusicBardStonebreak")]
+    [InlineData("StonebreakChord", "GrandFinaleStonebreak", "MusicBardStonebreak")]
+    [InlineData("Crescendo", "Crescendo", "MusicBardCrescendo")]
+    [InlineData("Crescendo", "GrandFinaleCrescendo", "MusicBardFinaleCharge MusicBardFinaleImpact")]
+    public async Task Each_movement_sounds_its_own_cast_and_hit(string logged, string skill, string sounds)
+    {
+        var game = shared.Game.As();
+        var heard = await game.Read(() =>
+        {
+            var bard = new[]
+            {
+                "MusicBardWarSong",
+                "MusicBardStonebreak",
+                "MusicBardCrescendo",
+                "MusicBardFinaleCharge",
+                "MusicBardFinaleImpact",
+            }.ToDictionary(key => Path.GetFileNameWithoutExtension(AssetTables.Sounds[key]));
+            var seen = CastFigures.Play(logged, 1.25f, [], cast => cast["castableSkill"]!["name"] = skill);
+            return seen
+                .Sounds.Select(sound => bard.GetValueOrDefault(sound.Clip))
+                .OfType<string>()
+                .Distinct()
+                .Order()
+                .ToArray();
+        });
+
+        Assert.Equal(sounds.Split(' ').Order(), heard);
+    }
+
+    /// <summary>
     /// The stonebreak chord snaps its strings under its targets from the first slot to the last, whatever order the
     /// record lists them in, and leaves out a target that has already fallen: no string and no note under it.
     /// </summary>
