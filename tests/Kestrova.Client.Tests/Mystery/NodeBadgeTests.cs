@@ -1,4 +1,9 @@
+using System.Numerics;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -39,5 +44,94 @@ public sealed class NodeBadgeTests
     {
         var node = TrpgMysteryRegistry.GetScript(script).nodes.Single(node => node.nodeId == nodeId);
         Assert.Equal(tag, ValleyNodeBadges.Tag(script, node, done, sideLead, tracked).en);
+    }
+}
+
+/// <summary>The props of the valley brought into step with the progress: their opened look, rings and badges.</summary>
+public sealed class NodePropStateTests : MysteryStoreTest
+{
+    private static InteractableProp Prop(string id, InteractType type) =>
+        new()
+        {
+            id = id,
+            type = type,
+            titleEN = "Title",
+            ringRenderer = new SceneObject("Ring").Add(new MeshRenderer()),
+            badgeLabel = new Label(),
+            actionBtn = new Element(),
+            lidPivot = new SceneObject("Lid"),
+            glowLight = new SceneObject("Glow").Add(new Light { Intensity = 2 }),
+        };
+
+    private static ValleyNodeBadges Badges()
+    {
+        ValleyMaterials.EnsureMaterials();
+        return new ValleyNodeBadges(MysteryLayer.Current, ExploreCaches.Shared);
+    }
+
+    [Fact]
+    public void A_chest_shrine_and_cage_that_a_record_marks_as_done_open_once_and_the_rest_stay()
+    {
+        var caches = ExploreCaches.Shared;
+        var (chest, shrine, cage, closed) = (
+            Prop("s1_chest_1", InteractType.Chest),
+            Prop("shrine_starwell_script_1_mistveil", InteractType.Shrine),
+            Prop("s1_node_3_cage", InteractType.TrappedCage),
+            Prop("s1_chest_2", InteractType.Chest)
+        );
+        Page.sessionInteracted.UnionWith([chest.id, shrine.id, cage.id]);
+        var badges = Badges();
+
+        badges.ShowOpened([chest, shrine, cage, closed]);
+
+        Assert.Equal([true, true, true, false], new[] { chest, shrine, cage, closed }.Select(prop => prop.opened));
+        Assert.Same(caches.runeLockedMat, chest.ringRenderer!.SharedMaterial);
+        Assert.Null(closed.ringRenderer!.SharedMaterial);
+        Assert.False(chest.actionBtn!.Pickable);
+        Assert.True(closed.actionBtn!.Pickable);
+        Assert.Equal(1, chest.openAnimT);
+        Assert.True(Quaternion.Dot(chest.lidPivot!.LocalRotation, Quaternion.AngleAxis(-110, Vector3.UnitX)) > 0.9999f);
+        Assert.Equal(0.35f, chest.glowLight!.Intensity);
+        Assert.Equal(2, closed.glowLight!.Intensity);
+        Assert.Equal(("[Chest Opened]", "[Chest Opened]"), (chest.titleEN, chest.badgeLabel!.Text));
+        Assert.Equal(("[Blessed]", "[圣坛已赐福]"), (shrine.titleEN, shrine.titleCN));
+        Assert.True(shrine.badgeLabel!.HasClass("exp-badge-faded"));
+        Assert.Equal(new Vector3(-0.95f, 0, -0.5f), cage.lidPivot!.LocalPosition);
+        Assert.Equal("Title", closed.titleEN);
+
+        // Once open, a prop is left as it is.
+        chest.titleEN = "kept";
+        badges.ShowOpened([chest]);
+        Assert.Equal("kept", chest.titleEN);
+    }
+
+    [Fact]
+    public void A_nodes_ring_is_gold_for_the_lead_and_the_tracked_cyan_for_the_other_points_and_dim_once_done()
+    {
+        var caches = ExploreCaches.Shared;
+        Page.sessionInteracted.Add("s1_node_1_briefing");
+        Page.sessionTrackedNodeByScript[0] = "s1_node_2_campfire";
+        var props = new[] { "s1_node_1_briefing", "s1_node_2_campfire", "s1_node_3_cage", "s1_node_7_altar" }
+            .Select(id => Prop(id, InteractType.TrpgNpc))
+            .ToArray();
+
+        Badges().Refresh(props);
+
+        Assert.Equal("s1_node_2_campfire", MysteryLayer.Current.Progress.TrackedNodeId(0));
+        Assert.Equal(
+            [caches.runeLockedMat, caches.runeGoldMat, caches.runeCyanMat, caches.runeGoldMat],
+            props.Select(prop => prop.ringRenderer!.SharedMaterial)
+        );
+        Assert.Equal([true, false, false, false], props.Select(prop => prop.opened));
+        // The tracked point and the altar are drawn with a bright border; the other point plainly, the done one faded.
+        var (lit, plain) = (new Color(0.72f, 0.46f, 0.10f, 0.98f), new Color(0.48f, 0.32f, 0.14f, 0.92f));
+        Assert.Equal([plain, lit, plain, lit], props.Select(prop => prop.badgeLabel!.Style.BorderTopColor));
+        Assert.Equal(
+            [new Color(0.86f, 0.80f, 0.68f, 0.94f), new Color(0.96f, 0.90f, 0.76f, 0.98f)],
+            props.Take(2).Select(prop => prop.badgeLabel!.Style.BackgroundColor)
+        );
+        Assert.StartsWith("[Tracking] ", props[1].titleEN);
+        Assert.StartsWith("[Open] ", props[2].titleEN);
+        Assert.StartsWith("[Open]", props[2].badgeLabel!.Text);
     }
 }
