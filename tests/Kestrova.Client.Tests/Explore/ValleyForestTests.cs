@@ -176,4 +176,64 @@ public sealed class ValleyForestTests : ClientStateTest
         Assert.Equal(inner.Count, outer.Count);
         Assert.Equal(2 * 37, inner.Count);
     }
+
+    private static List<Prop> Zone(bool snow, int script, params string[] kit)
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        var host = new Host(kit);
+        var forest = new ValleyForest(host);
+        forest.AddLushZone(new Rect(4, 10, 5, 3));
+        var once = host.Props.Count;
+        forest.AddLushZone(new Rect(4, 10, 5, 3));
+        // The same rectangle plants the same props again and counts twice as grass.
+        Assert.Equal(host.Props[..once], host.Props[once..]);
+        Assert.Equal(2, host.GrassAreas.Count);
+        return host.Props[..once];
+    }
+
+    // Three bushes, seven plants and one or two rocks: script 1 wants its second bush but takes the first where only
+    // that is loaded; the big fern takes every third plant; without bushes or ferns the plants are small bushes, and
+    // the snow has its clumps and rocks, two small clumps at the corners.
+    [Theory]
+    [InlineData(
+        false,
+        1,
+        "ExpAlbBushA ExpHqFernBig ExpHqFern ExpHqRockSmall",
+        "ExpAlbBushA*3 ExpHqFernBig ExpHqFern*2 ExpHqFernBig ExpHqFern*2 ExpHqFernBig ExpHqRockSmall"
+    )]
+    [InlineData(false, 0, "ExpAlbBushA ExpAlbBushB ExpAlbRock", "ExpAlbBushA ExpAlbBushB ExpAlbBushA*8 ExpAlbRock")]
+    [InlineData(false, 2, "", "ExpBushA*7")]
+    [InlineData(
+        true,
+        0,
+        "",
+        "CuteSnowClump CuteSnowRockCluster1 CuteSnowClump CuteSnowRockCluster1 CuteSnowClump CuteSnowRockCluster1 CuteSnowClump*2"
+    )]
+    public void A_lush_zone_plants_bushes_ferns_and_rocks_from_what_is_loaded(
+        bool snow,
+        int script,
+        string kit,
+        string planted
+    )
+    {
+        var props = Zone(snow, script, kit.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var runs = new List<string>();
+        foreach (var prop in props)
+        {
+            if (runs.Count > 0 && runs[^1].Split('*')[0] == prop.Key)
+                runs[^1] = prop.Key + "*" + (runs[^1].Contains('*') ? int.Parse(runs[^1].Split('*')[1]) + 1 : 2);
+            else
+                runs.Add(prop.Key);
+        }
+        Assert.Equal(planted, string.Join(" ", runs));
+        Assert.All(props, prop => Assert.Equal(0, prop.Blocker));
+        if (snow)
+            Assert.Equal(
+                [(new Vector3(4.4f, 0, 10.4f), 20f), (new Vector3(8.6f, 0, 12.6f), 140f)],
+                props[^2..].Select(prop => (prop.At, prop.Yaw))
+            );
+        else
+            Assert.All(props, prop => Assert.InRange(prop.At.X, 4 + 2.5f - 0.44f * 5, 4 + 2.5f + 0.44f * 5));
+    }
 }

@@ -96,6 +96,34 @@ public sealed class ValleySceneTests : ClientStateTest
             );
     }
 
+    // The snow's pale blue flakes drift thickest; the scripts' sparks are amber, red and blue, or green and gold.
+    [Theory]
+    [InlineData(true, 1, 24, 4.5f, "0.84 0.94 1 0.55")]
+    [InlineData(false, 1, 16, 2.8f, "1 0.72 0.32 0.52")]
+    [InlineData(false, 2, 16, 2.8f, "0.92 0.62 0.58 0.5")]
+    [InlineData(false, 0, 14, 2.4f, "0.88 0.92 0.44 0.48")]
+    public void The_valleys_fireflies_take_the_look_of_the_biome_and_script(
+        bool snow,
+        int script,
+        int most,
+        float rate,
+        string tint
+    )
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        var scene = Scene(new Props([]), out _);
+
+        scene.Roadside.BuildAmbientFireflies();
+        scene.Roadside.BuildAmbientFireflies();
+
+        var spores = Assert.Single(scene.Scenery.TerrainRoot!.Children, child => child.Name == "AmbientForestSpores");
+        var emitter = spores.Get<Kestrova.Engine.Particles.ParticleEmitter>()!;
+        Assert.Equal((most, rate), (emitter.MaxParticles, emitter.Emission.RateOverTime.Max));
+        var c = spores.Get<Kestrova.Engine.Particles.ParticleRenderer>()!.SharedMaterial!.Color;
+        Assert.Equal(tint, FormattableString.Invariant($"{c.R:0.##} {c.G:0.##} {c.B:0.##} {c.A:0.##}"));
+    }
+
     [Fact]
     public void The_cases_points_chests_sign_and_shrine_stand_and_what_the_player_used_shows_as_used()
     {

@@ -143,6 +143,10 @@ public sealed class ValleyRoadside(ValleyScenery scenery, ValleyLandmarks landma
     {
         if (scenery.TerrainRoot is null)
             return;
+        // Sparks built again replace the ones already drifting.
+        ExplorePage.SafeDestroy(
+            scenery.TerrainRoot.Children.FirstOrDefault(child => child.Name == "AmbientForestSpores")
+        );
         var spores = new SceneObject("AmbientForestSpores", scenery.TerrainRoot) { Position = new Vector3(0, 1.8f, 0) };
         var (speed, gravity, max, rate, from, to, tint) =
             ValleyState.Current.IsSnowTheme
