@@ -170,6 +170,21 @@ public sealed class HostCardRefreshTests : ClientStateTest
     }
 
     [Fact]
+    public void Return_in_the_text_field_sends_what_it_holds_and_other_keys_pass()
+    {
+        var (card, _) = Refreshed(new());
+        var field = One<TextField>(card, "trpg-input");
+        field.Value = "Who lit the fire?";
+        field.Send(new KeyDownEvent(Key.A, KeyModifiers.None));
+        Assert.Equal("Who lit the fire?", field.Value);
+
+        // With no server to ask here, the turn stops at the network line, but the field has been taken.
+        field.Send(new KeyDownEvent(Key.Enter, KeyModifiers.None));
+        Assert.Equal("", field.Value);
+        Assert.Equal("Network error. Please try again.", One<TextElement>(card, "trpg-status-label").Text);
+    }
+
+    [Fact]
     public void The_log_closes_on_a_tap_on_its_dimmed_margin_and_not_on_one_inside_the_card()
     {
         var overlay = new Element();
