@@ -263,6 +263,34 @@ public sealed class MysteryNotebookPageJourneys
         Assert.Equal(!trackable, await game.Sees("Node open"));
     }
 
+    [Fact]
+    public async Task A_changed_appearance_shows_in_the_open_notebook_at_once()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var role = TrpgMysteryRegistry.GetRoles(1)[0];
+            ExplorePage.SelectRoleForScript(1, role.roleId);
+            var record = Record(TrpgNotebookTab.Tasks);
+            record.activeRole = role;
+            record.onChangeAppearance = changed =>
+            {
+                ExplorePage.SetAppearanceForScript(1, "Werewolf");
+                changed!();
+            };
+            Show(record);
+        });
+        await Shown(game);
+        Assert.True(await game.Sees("Appearance: Default (Lead 3D + Role Icon)"));
+
+        await game.Tap(".trpg-nb-role-app-btn");
+        var look = await game.Read(() =>
+            Statik.languageHandler.GetHeroNameLabel(ExplorePage.GetSelectedAppearanceForScript(1))
+        );
+        await game.WaitFor("Appearance: " + look);
+        Assert.False(await game.Sees("Appearance: Default (Lead 3D + Role Icon)"));
+    }
+
     [Theory]
     [InlineData(1, "", "Personal Side Quest (1/2)")]
     [InlineData(1, "Mercy", "Personal Side Quest (1/2 · Path [Mercy])")]
