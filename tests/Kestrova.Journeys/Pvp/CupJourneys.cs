@@ -86,11 +86,22 @@ public class CupJourneys
         await game.WaitFor("Up to 6 heroes");
         await game.Tap(".cup-pick-item", 2);
         await game.WaitFor("Pick your heroes (5/6)");
+        // Let go of and chosen again, the first hero goes last.
+        await game.Tap(".cup-pick-item", 0);
+        await game.WaitFor("Pick your heroes (4/6)");
+        await game.Tap(".cup-pick-item", 0);
+        await game.WaitFor("Pick your heroes (5/6)");
         await game.Play(6);
         await game.Picture(nameof(CupHeroPickPopupPage));
         await game.Tap("Deploy");
         await game.WaitFor<TournamentPracticeCupPage>();
         Assert.Equal(1, await game.Count(".cup-hero-slot-plus"));
+        Assert.Equal(
+            await game.Read(() =>
+                string.Join(';', new[] { 1, 3, 4, 5, 0 }.Select(index => Statik.user!.heroes![index].heroName))
+            ),
+            await game.Read(() => CupRecord.Load()!.HeroNames)
+        );
         await game.Picture(nameof(TournamentPracticeCupPage));
 
         await game.Tap("Pick Heroes");
