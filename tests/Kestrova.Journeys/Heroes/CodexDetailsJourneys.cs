@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
 using Kestrova.LocalServer;
@@ -66,6 +67,10 @@ public class CodexDetailsJourneys
         Assert.False(await game.Sees("This form has not been collected yet"));
         await game.Tap(".profile-pic-wrapper", 0);
         await game.WaitFor($".hero-details-title >> {title}");
+
+        // Its back button leaves the whole chain of codex pages at once.
+        await game.Tap("#goPreviousButton");
+        await game.WaitFor<HomePage>();
     }
 
     private static Task<(string Text, bool Enabled, bool Gold, bool Ivory)> Button(Game game) =>
@@ -164,5 +169,13 @@ public class CodexDetailsJourneys
         await answer();
         await game.Play(2);
         Assert.False(await game.Read(() => Stage.CurrentPage is Client.Pages.BattlePopups.TrainingCombatPage));
+
+        // A hero that the archive does not know, and has no texts for, asks for no trial.
+        game.Tolerate("Nobody");
+        var asked = game.Server.Traffic.CountOf("/startTrainingCombat.do");
+        await game.Open<HeroManualDetailsPage>(page => page.SetHero("Nobody"));
+        await game.Tap("Demo");
+        await game.WaitFor("Hero data not loaded");
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/startTrainingCombat.do"));
     }
 }
