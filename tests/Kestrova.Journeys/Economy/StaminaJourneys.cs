@@ -160,6 +160,8 @@ public sealed class StaminaJourneys
             })
         );
         await game.Do(() => (Statik.user!.stamina, Statik.user.staminaMax, told) = (20, 100, 0));
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.user!.items is not null);
         await game.Open<StaminaPurchasePopupPage>(popup => popup.onUpdated = () => told++);
         await game.WaitFor("Current Stamina");
         await game.Tap(target);
@@ -167,6 +169,12 @@ public sealed class StaminaJourneys
         await game.WaitForGone("Current Stamina");
         await game.WaitUntil(() => told == 2, 5);
         Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
+
+        // The bag that held the card spent is known no more, so the card is not offered again.
+        await game.Do(() => Statik.user!.stamina = 20);
+        await game.Open<StaminaPurchasePopupPage>();
+        await game.WaitFor("Current Stamina");
+        Assert.Equal(target == ".sp-use-card-btn" ? 0 : 1, await game.Count(".sp-card-banner"));
     }
 
     // A top-up that fails leaves the popup open on the numbers it drew, with its offers free to be tried again.
