@@ -233,6 +233,14 @@ public class SummitJourneys
         Assert.False(await game.Sees("~Signed up!"));
         Assert.True(await game.Read(() => Stage.CurrentPage is TournamentSignupPreparePage));
 
+        // A refusal for another reason leaves the lineup to be changed.
+        game.Tolerate("ServerErr902");
+        game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(902));
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.Play(1.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is TournamentSignupPreparePage));
+
         game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(901));
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
@@ -241,6 +249,25 @@ public class SummitJourneys
 
         static TournamentSignupPreparePage Page() =>
             SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
+    }
+
+    [Fact]
+    public async Task An_empty_field_is_asked_for_a_hero_and_signs_up_nothing()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.Position = null;
+            })
+        );
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        await game.Tap("Sign Up with This Lineup");
+        await game.WaitFor("Please deploy at least 1 monster before battle");
+        Assert.False(await game.Sees("Confirm"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/signUpTournament.do"));
     }
 
     [Fact]
