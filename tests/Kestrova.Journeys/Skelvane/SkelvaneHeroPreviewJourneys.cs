@@ -171,6 +171,55 @@ public sealed class SkelvaneHeroPreviewJourneys
         Assert.Equal(("AxeBerserker", "auto", "2"), Form(game.Server.Traffic.LastFormOf("/skelvaneSkillTest.do")));
     }
 
+    [Fact]
+    public async Task A_skill_test_without_a_duel_says_so_and_a_failed_one_can_be_asked_again()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options => options with { PackageId = "com.tolvane.skelvane", DevMode = true },
+        };
+        await using var game = await Game.Start(edition);
+        game.Tolerate("skill test: empty result");
+        await game.WaitUntil(() => ClientApp.IsBooted && Stage.CurrentPage != null, 30);
+        // A page behind the preview shows a backdrop, which the preview hides while it stands.
+        await game.Do(() => Statik.SetBGImageCover("SkelvaneBGKnightsHall"));
+        var before = await game.Read(Backdrop);
+        Assert.StartsWith("True True", before);
+        await game.Open<SkelvaneHeroPreviewPage>();
+        await game.WaitFor("~1/65  Archdruid");
+        // Hidden, the backdrop is no longer found in the scene; the camera clears to a plain dark grey.
+        Assert.Equal("  (0.12, 0.12, 0.14)", await game.Read(Backdrop));
+        const string path = "/skelvaneSkillTest.do";
+
+        game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
+        await game.Tap("普攻");
+        await game.WaitFor("skill test: empty result");
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvaneHeroPreviewPage));
+
+        game.Server.Traffic.Spoil(path, Fault.Error(100));
+        await game.Tap("大招");
+        await game.Play(2);
+        Assert.Equal(2, game.Server.Traffic.CountOf(path));
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvaneHeroPreviewPage));
+
+        // Neither reply leaves the page waiting: the next ask goes out and plays its duel.
+        await game.Tap("大招");
+        await game.WaitFor<SkelvaneDualPage>(30);
+        Assert.Equal(3, game.Server.Traffic.CountOf(path));
+
+        // Leaving the preview gives the scene back its own backdrop and the camera its own background.
+        await game.Back();
+        await game.WaitFor<SkelvaneHeroPreviewPage>(30);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneHeroPreviewPage, 30);
+        Assert.Equal(before, await game.Read(Backdrop));
+    }
+
+    private static string Backdrop() =>
+        FormattableString.Invariant(
+            $"{Scene.Find("BGCanvas")?.Active} {Scene.Find("BGImage")?.Active} {(Kestrova.Engine.Rendering.Camera.Main?.Background is { } c ? $"({c.R:0.##}, {c.G:0.##}, {c.B:0.##})" : "none")}"
+        );
+
     private static (string?, string?, string?) Form(IReadOnlyDictionary<string, string>? form) =>
         (form?.GetValueOrDefault("hero"), form?.GetValueOrDefault("skill"), form?.GetValueOrDefault("star"));
 
