@@ -36,6 +36,9 @@ public sealed class IdleWatch
     /// <summary>The last watch's processor time, thread group by thread group, each per second.</summary>
     public string Threads { get; private set; } = "";
 
+    /// <summary>The last watch's processor time, thread group by thread group, each per frame drawn; empty where none was.</summary>
+    public string ThreadsPerFrame { get; private set; } = "";
+
     /// <summary>The last watch's panel pixels painted, in thousands per second.</summary>
     public double PaintedPixels { get; private set; }
 
@@ -136,7 +139,7 @@ public sealed class IdleWatch
         {
             App.TargetFrameRate = fps;
             var (used, frames) = Watch();
-            Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}");
+            Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}");
             if (fps == 60)
                 (processor, drawn) = (processor + used / 2, drawn + frames / 2);
             else
@@ -160,6 +163,7 @@ public sealed class IdleWatch
         process.Refresh();
         var used = process.TotalProcessorTime - before;
         Threads = threads.Since(seconds);
+        ThreadsPerFrame = threads.PerFrame(drawn);
         double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;
         Loop =
             $"frames {PerSecond(stepTicks):0.0} ms, scene {PerSecond(sceneTicks):0.0} ms, panels {PerSecond(paintTicks):0.0} ms "

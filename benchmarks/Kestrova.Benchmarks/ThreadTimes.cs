@@ -21,7 +21,16 @@ public sealed class ThreadTimes
     private readonly long mainStart = MainThreadNanoseconds();
 
     /// <summary>What each group of threads spent since this reading began, per second of <paramref name="seconds"/>.</summary>
-    public string Since(double seconds)
+    public string Since(double seconds) => Spent(seconds, "0");
+
+    /// <summary>
+    /// What each group of threads spent since this reading began, per frame of the <paramref name="frames"/> drawn
+    /// meanwhile, to a tenth of a millisecond; nothing where none was drawn. A scene that costs twice as much at one
+    /// rate as at half of it costs as much a frame at both, so this tells where a rate's frames cost more.
+    /// </summary>
+    public string PerFrame(int frames) => frames > 0 ? Spent(frames, "0.0") : "";
+
+    private string Spent(double per, string figure)
     {
         var spent = new Dictionary<string, (double Ticks, int Count)>();
         foreach (var (id, (name, ticks)) in Read())
@@ -35,6 +44,8 @@ public sealed class ThreadTimes
             var (sum, count) = spent.GetValueOrDefault(group);
             spent[group] = (sum + used, count + 1);
         }
+        string Milliseconds(double ticks) =>
+            (ticks * MillisecondsPerTick / per).ToString(figure, CultureInfo.InvariantCulture);
         return string.Join(
             ", ",
             spent
@@ -43,8 +54,8 @@ public sealed class ThreadTimes
                 .Take(6)
                 .Select(pair =>
                     pair.Key == "main thread"
-                        ? $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in the main thread"
-                        : $"{pair.Value.Ticks * MillisecondsPerTick / seconds:0} ms in {pair.Value.Count} {(pair.Key == "" ? "unnamed" : pair.Key)}"
+                        ? $"{Milliseconds(pair.Value.Ticks)} ms in the main thread"
+                        : $"{Milliseconds(pair.Value.Ticks)} ms in {pair.Value.Count} {(pair.Key == "" ? "unnamed" : pair.Key)}"
                 )
         );
     }
