@@ -189,6 +189,9 @@ public sealed class RuneStateTests : ClientStateTest
         Statik.user = new UserDetails { userId = 5 };
         RuneConfig.SetEquippedSlotKeys(["RuneArcane", null, "RuneOmniscience"]);
         Assert.Equal((0, false), (RuneConfig.GetEquippedRunesRequestList().Count, RuneConfig.ActiveOmniscience));
+        // Closed, the runes are not recommended either.
+        RuneConfig.RecommendRunesForLineup([new HeroEntity { strength = 100 }], null);
+        Assert.Equal("RuneArcane||RuneOmniscience", string.Join('|', RuneConfig.GetEquippedSlotKeys()));
 
         Statik.user = new UserDetails { userId = 5, maxClearedDungeonNo = 10 };
         RuneConfig.SyncFromServer(

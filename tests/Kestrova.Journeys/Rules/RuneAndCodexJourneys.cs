@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Rules;
 
@@ -28,6 +29,41 @@ public sealed class RuneAndCodexJourneys
         Assert.Equal(
             "RuneFirstStrike||RuneHarmony",
             await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false)))
+        );
+    }
+
+    /// <summary>
+    /// A rune that suits the lineup but is not owned gives way to its slot's starter, and a slot whose rune stays the
+    /// same sends nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_recommendation_keeps_to_owned_runes_and_sends_only_changes()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (5, 25))
+        );
+        await game.Do(() => RuneConfig.EnsureLoaded());
+        await game.WaitUntil(() => RuneConfig.IsServerSynced);
+        var (before, equips) = (
+            await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false))),
+            game.Server.Traffic.CountOf("/equipRune.do")
+        );
+
+        await game.Do(() =>
+            RuneConfig.RecommendRunesForLineup(
+                [new HeroEntity { intellect = 300, types = ["Water"] }, new HeroEntity { types = ["Grass"] }],
+                null
+            )
+        );
+        await game.Play(1);
+
+        Assert.Equal(
+            ("RuneFirstStrike|RuneBulwark|RuneHarmony", "RuneFirstStrike|RuneBulwark|RuneHarmony", equips),
+            (
+                before,
+                await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false))),
+                game.Server.Traffic.CountOf("/equipRune.do")
+            )
         );
     }
 
