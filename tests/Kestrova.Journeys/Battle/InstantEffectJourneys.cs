@@ -81,6 +81,33 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     /// <summary>
+    /// The shockwave's slam comes down as the caster lands, 0.65 seconds after it took off with a swoosh, at 1.1 of its
+    /// size: two thuds at once and half a second later, the blow 1.08 seconds in and the explosion at 1.3.
+    /// </summary>
+    [Fact]
+    public async Task A_shockwave_slams_three_times_as_it_lands_and_strikes_just_before_the_last()
+    {
+        var game = shared.Game.As();
+        var (seen, clips) = await game.Read(() =>
+            (
+                CastFigures.Play("Shockwave", 1, ["ARPG_GroundSlams_GroundHit_Three_Phase"]),
+                new[] { "MusicWindSwoosh", "MusicSteadyStrike", "MusicExplosionAttackHit" }
+                    .Select(key => Path.GetFileNameWithoutExtension(AssetTables.Sounds[key]))
+                    .ToArray()
+            )
+        );
+        var slam = seen.One("ARPG_GroundSlams_GroundHit_Three_Phase");
+        float[] After(string clip) =>
+            [.. seen.Sounds.Where(sound => sound.Clip == clip).Select(sound => MathF.Round(sound.At - slam.At, 2))];
+
+        Assert.Equal(1.1f, slam.First.Scale.X, 0.01f);
+        Assert.Equal(-0.65f, Assert.Single(After(clips[0])), 0.05f);
+        Assert.Equal([0, 0.5f], After(clips[1]), (a, b) => MathF.Abs(a - b) <= 0.05f);
+        Assert.Equal(1.3f, Assert.Single(After(clips[2])), 0.05f);
+        Assert.Equal(1.08f, seen.Blows.Min(blow => blow.At) - slam.At, 0.05f);
+    }
+
+    /// <summary>
     /// The shockwave's caster leaps among the enemy in a high arc, 3.4 units over the ground, that covers most of its
     /// way early, and back in a lower one of 2.2 to where it stood, keeping the place that it had remembered.
     /// </summary>
