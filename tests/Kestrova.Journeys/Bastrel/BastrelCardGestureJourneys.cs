@@ -169,6 +169,26 @@ public sealed class BastrelCardGestureJourneys
         Assert.Equal(BastrelCamera.MaxVisibleCellsY, most);
     }
 
+    [Fact]
+    public async Task The_right_button_on_the_field_puts_a_carried_building_back()
+    {
+        await using var game = await WarWithPicker();
+        var (carried, back) = await game.Read(() =>
+        {
+            var card = Page.catalog.Board.FindIndex(id => Page.catalog.Of(id) is { unitName.Length: > 0 });
+            Page.hud.EnterBuildMode(card);
+            Page.hud.SetWarBuildingsOpen(false);
+            Stage.Settle();
+            var carried = Page.hud.buildMode;
+            var point = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.6f);
+            Input.Enqueue(new InputEvent(InputKind.PointerDown, point, Button: 1));
+            Input.Enqueue(new InputEvent(InputKind.PointerUp, point, Button: 1));
+            Stage.Settle();
+            return (carried, Page.hud.buildMode);
+        });
+        Assert.Equal((true, false), (carried, back));
+    }
+
     private static void Wheel(Vector2 point, float notches)
     {
         Input.Enqueue(new InputEvent(InputKind.Wheel, point, Scroll: new Vector2(0, notches)));
