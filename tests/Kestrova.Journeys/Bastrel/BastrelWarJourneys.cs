@@ -81,6 +81,23 @@ public sealed class BastrelWarJourneys
         await game.Picture("bastrel-war-opening");
     }
 
+    // The server sends the figures of the unit the player looks at only once the page has told it which one that is.
+    [Fact]
+    public async Task A_unit_picked_on_the_field_gets_its_damage_figures_from_the_server()
+    {
+        await using var game = await War();
+        var keep = await game.Read(() =>
+        {
+            var mine = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            Page.war.selectedUnitId = mine.id;
+            return mine.id;
+        });
+        Assert.Null(await game.Read(() => Page.views[keep].damageTaken));
+        bool Told() => Stage.CurrentPage is BastrelBattlePage page && page.views[keep].damageTaken is not null;
+        await PlayInStep(game, () => Told() || Stage.CurrentPage is not BastrelBattlePage);
+        Assert.True(await game.Read(Told), "the war ended before the server told the picked unit's figures");
+    }
+
     [Fact]
     public async Task A_card_dropped_on_a_green_spot_builds_a_barracks_whose_soldiers_march()
     {
