@@ -74,7 +74,13 @@ public sealed class BastrelSelectionRingTests
                 "the ring lies flat"
             );
 
-            // The pick that leaves the field takes its ring along in the same frame.
+            // A pick not drawn yet stays picked without a ring; the pick that leaves the field takes its ring along in
+            // the same frame.
+            views[3].hasVisual = false;
+            ring.Step();
+            Assert.Equal((false, (Color?)null), (ring.Object!.Active, ring.color));
+            views[3].hasVisual = true;
+            Drawn(3);
             views.Remove(3);
             ring.Step();
             Assert.Equal((false, (Color?)null), (ring.Object!.Active, ring.color));
