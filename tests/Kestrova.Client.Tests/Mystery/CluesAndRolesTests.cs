@@ -1,8 +1,10 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Core;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Ui;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -197,6 +199,104 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Contains(
             "★ Side Quest Complete! Unlocked [Workshop Truth Auditor] +300 Gold / +37 Crystals",
             bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
+    public void A_step_is_logged_in_the_investigators_voice_and_one_without_pay_shows_no_toast()
+    {
+        using var bench = new RootBench();
+        var page = new Page();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        var step = Page.GetSelectedRoleForScript(0)!.sideSteps[0];
+        var (gold, crystal) = (step.bonusGold, step.bonusCrystal);
+        try
+        {
+            (step.bonusGold, step.bonusCrystal) = (0, 0);
+            page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
+        }
+        finally
+        {
+            (step.bonusGold, step.bonusCrystal) = (gold, crystal);
+        }
+        var line = Page.GetTrpgLogs(0).Single();
+        Assert.Equal(
+            ("Asta · Side Quest", "【" + step.titleEN + "】" + step.summaryEN, "Side", "s1_node_2_campfire"),
+            (line.speaker, line.text, line.tag, line.nodeId)
+        );
+        Assert.Equal(["s1_asta_1"], Page.pendingSideRewardIds);
+        RootBench.Pass(0.5f);
+        Assert.Empty(bench.Center.root.FindAll<Label>("toastLabel"));
+
+        page.CompleteRoleSideStep(0, "s1_node_4_stream", "s1_asta_2", true, false);
+        var second = Page.GetSelectedRoleForScript(0)!.sideSteps[1];
+        RootBench.Pass(0.5f);
+        Assert.Contains(
+            $"★ 支线进展 (2/3)：【{second.titleCN}】 +{second.bonusGold} 金币 / +{second.bonusCrystal} 灵晶",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
+    public void The_newest_stance_chooses_the_ending_that_names_the_title()
+    {
+        using var bench = new RootBench();
+        var page = new Page();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        var role = Page.GetSelectedRoleForScript(0)!;
+        var mercy = role.sideEndings.Single(ending => ending.requiredStanceTag == "s1_asta_mercy");
+        Page.sessionSideBranchTags.AddRange(["s1_asta_order", "s1_asta_mercy"]);
+        foreach (
+            var (node, stepId) in new[]
+            {
+                ("s1_node_2_campfire", "s1_asta_1"),
+                ("s1_node_4_stream", "s1_asta_2"),
+                ("s1_node_5_manor", "s1_asta_3"),
+            }
+        )
+            page.CompleteRoleSideStep(0, node, stepId, false, false);
+
+        Assert.Contains("Title: [Keeper of Quiet Passage]", Page.sessionBuffTags);
+        var last = Page.GetTrpgLogs(0)[^1];
+        Assert.Equal(
+            ("Asta · Side Quest Complete", mercy.bodyEN + " (Unlocked [Keeper of Quiet Passage])", "Title"),
+            (last.speaker, last.text, last.tag)
+        );
+    }
+
+    [Fact]
+    public void A_steps_journal_card_shows_the_quests_progress_and_tells_its_close_once()
+    {
+        var closed = 0;
+        MysterySideSteps.ShowSideStepJournalCard(null, null, false, () => closed++);
+        Assert.Equal(1, closed);
+
+        using var bench = new RootBench();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.sessionCompletedSideSteps.Add("s1_asta_1");
+        var role = Page.GetSelectedRoleForScript(0)!;
+        var step = role.sideSteps[1];
+        MysterySideSteps.ShowSideStepJournalCard(role, step, false, () => closed++);
+        RootBench.Pass(0.5f);
+        var card = (ComfirmPopupPage)SingletonComponent.navigator.pageList[^1];
+        Assert.Equal(
+            (
+                "Side Quest Journal",
+                "Record",
+                $"<b>Asta · Side Quest (1/3)</b>\n\n<b>[{step.titleEN}]</b>\n{step.summaryEN}"
+            ),
+            (card.title, card.confirmText, card.content)
+        );
+        Assert.False(card.isWithCancel || card.isClickOverlayToHide);
+        card.confirmCallback!();
+        card.onUnloadCompleteOnce!();
+        Assert.Equal(2, closed);
+
+        MysterySideSteps.ShowSideStepJournalCard(null, step, true, null);
+        RootBench.Pass(0.5f);
+        Assert.StartsWith(
+            "<b>调查员</b>\n\n<b>【",
+            ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content
         );
     }
 
