@@ -133,6 +133,25 @@ public sealed class SavedLineupRowsJourneys
         Assert.False(await game.Sees("~Become VIP"));
     }
 
+    /// <summary>A first load that fails shows only the note to retry, whose tap brings the rows.</summary>
+    [Fact]
+    public async Task A_first_load_that_fails_shows_only_the_note_and_its_tap_brings_the_rows()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game);
+        game.Tolerate("ServerErr");
+        game.Server.Traffic.Spoil("/loadUserLineups.do", Fault.Error(500));
+        await game.Tap(".lineup-button");
+        await game.WaitFor("Load failed, tap to retry");
+        Assert.Equal(["Load failed, tap to retry"], await game.Texts(".lineup-scroll"));
+        Assert.True(await game.Sees("Lineups  0 / 10"));
+
+        await game.Tap("Load failed, tap to retry");
+        await game.WaitFor(".lu2");
+        Assert.False(await game.Sees("Load failed, tap to retry"));
+        Assert.Equal(10, await game.Count(".lu2"));
+    }
+
     /// <summary>
     /// With every slot taken there is no current row and nothing to save into; a rename that fails opens its field
     /// again; an empty field saves nothing; and a place beyond the sixth is passed over when a lineup is used.
