@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
@@ -94,6 +95,26 @@ public class QuestListJourneys
                 await game.Read(() => Eyes.FindAll(".q3-dot").FindIndex(dot => dot.HasClass("q3-dot-cur")) + 1)
             )
         );
+
+        // Its button leads through the raid to the campaign's stages.
+        await game.Tap(".q3-card >> Go", await game.Count(".q3-card >> Go") - 1);
+        await game.WaitUntil(() => Stage.Navigator.pageList.Any(page => page is CampaignWaveListPage));
+    }
+
+    /// <summary>A check-in that the server refuses leaves its button free for another try.</summary>
+    [Fact]
+    public async Task A_refused_check_in_can_be_tried_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<QuestListPage>();
+        game.Tolerate("ServerErr");
+        game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Error(500));
+        await game.Tap(".q3-card >> Go");
+        await game.Play(1);
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".q3-card >> Go")[0]).Enabled));
+        await game.Tap(".q3-card >> Go");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor<ClockInDetailsPopupPage>();
     }
 
     [Fact]
