@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
+using Kestrova.LocalServer.Codices;
 
 namespace Kestrova.Journeys;
 
@@ -91,6 +92,60 @@ public class CodexListJourneys
         Assert.Equal(beasts.Length, (int)MathF.Round((height + 20) / 372));
         Assert.Equal(beasts[..shown.Length], shown);
         Assert.Equal(["Beast"], await game.Texts(".hl-type-filter-label"));
+    }
+
+    /// <summary>
+    /// The first family owned whole, with its first form's own reward and its set bonus still to claim: a tap on that
+    /// card claims the hero's reward, and the family's button its bonus, which then reads as claimed.
+    /// </summary>
+    [Fact]
+    public async Task A_card_claims_its_own_reward_and_a_whole_family_its_set_bonus()
+    {
+        const string Claim = "/claimHeroManualReward.do";
+        var root = HeroDataStatic.Roster.FirstForms.First().name;
+        var family = HeroDataStatic.GetEvolveSetByName(root)!;
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                family.ForEach(name => player.Roster.AddHero(name, 10));
+                var pages = player.State<CodexPages>("heroes");
+                pages.Owned.UnionWith(family);
+                pages.Claimed.UnionWith(pages.Owned.Where(name => name != root));
+                pages.ClaimedFamilies.UnionWith(pages.UnclaimedFamilies().Where(name => name != root));
+            })
+        );
+        game.Server.Traffic.WatchForms(Claim);
+        await game.Open<HeroManualListPage>();
+        await game.WaitFor(".mn2-fm");
+        await game.WaitUntil(() => ManualManager.HeroLoaded);
+        await game.Play(0.5f);
+        Assert.Equal(["Set Bonus"], await game.Texts(".mn2-fm-bonus-btn"));
+        Assert.Equal(1, await game.Count(".mn2-card >> .red-dot"));
+
+        await game.Tap(".mn2-card", 0);
+        await game.WaitUntil(() => !ManualManager.HasHeroUnclaimed(HeroDataStatic.Roster.FirstForms.First().name));
+        Assert.Equal(root, game.Server.Traffic.LastFormOf(Claim)!.GetValueOrDefault("heroName"));
+        await BackToCodex(game);
+        Assert.Equal(0, await game.Count(".mn2-card >> .red-dot"));
+
+        await game.Tap("Set Bonus");
+        await game.WaitFor(".mn2-info >> Claimed");
+        Assert.Equal(root, game.Server.Traffic.LastFormOf(Claim)!.GetValueOrDefault("familyRootName"));
+        await BackToCodex(game);
+        Assert.Equal(0, await game.Count(".mn2-fm-bonus-btn"));
+        Assert.Equal(["Claimed"], await game.Texts(".mn2-info >> .badge"));
+    }
+
+    /// <summary>Steps back over what a claim brought up.</summary>
+    private static async Task BackToCodex(Game game)
+    {
+        for (var backs = 0; backs < 3 && !await game.Read(() => Stage.CurrentPage is HeroManualListPage); backs++)
+        {
+            await game.Back();
+            await game.Play(0.5f);
+        }
+        await game.WaitFor<HeroManualListPage>();
+        await game.Play(0.5f);
     }
 
     /// <summary>
