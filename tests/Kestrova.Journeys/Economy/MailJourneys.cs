@@ -190,4 +190,21 @@ public sealed class MailJourneys
         await game.Play(1);
         Assert.Equal(1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
     }
+
+    // A batch request that fails frees the buttons again, so the claim can be tried once more.
+    [Fact]
+    public async Task A_failed_claim_all_can_be_tried_again()
+    {
+        await using var game = await Inbox(Gift);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/batchClaimMails.do", Fault.Status(500), times: 2);
+        await game.Tap("Claim All");
+        await game.Play(1);
+        var asked = game.Server.Traffic.CountOf("/batchClaimMails.do");
+        Assert.Equal(new[] { false, true }, await Muted(game));
+        game.Server.Traffic.Spoil("/batchClaimMails.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Claim All");
+        await game.Play(1);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
+    }
 }
