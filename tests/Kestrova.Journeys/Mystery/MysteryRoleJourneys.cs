@@ -60,6 +60,37 @@ public sealed class MysteryRoleJourneys
     }
 
     [Fact]
+    public async Task A_chosen_investigator_changes_only_the_companion_from_the_notebook_and_a_cancel_keeps_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            ExplorePage.SelectRoleForScript(1, TrpgRoleCatalog.GetRolesForScript(1)![0].roleId);
+            ExplorePage.ShowNotebookForScript(1, null, null, null, TrpgNotebookTab.Tasks, null);
+        });
+        await game.WaitFor("Appearance: Default (Lead 3D + Role Icon)");
+        await game.Tap(".trpg-nb-role-app-btn");
+        await game.WaitFor("Switch Companion");
+        Assert.True(await game.Sees("~ · Visual Only · Stats Unchanged"));
+        Assert.True(await game.Sees("Selected Appearance: Default Lead Monster"));
+        Assert.False(await game.Sees("Confirm & Unseal"));
+        await game.Tap("Cancel");
+        await game.WaitForGone("Switch Companion");
+        Assert.Equal("", await game.Read(() => ExplorePage.GetSelectedAppearanceForScript(1)));
+
+        await game.Tap(".trpg-nb-role-app-btn");
+        await game.WaitFor(".trpg-rs-app-chip");
+        var hero = await game.Read(() => TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(1)[0]);
+        await game.Tap(".trpg-rs-app-chip");
+        await game.WaitFor("~[Active]");
+        await game.Tap("Apply");
+        await game.WaitUntil(() => ExplorePage.GetSelectedAppearanceForScript(1) != "");
+        Assert.Equal(hero, await game.Read(() => ExplorePage.GetSelectedAppearanceForScript(1)));
+        var look = await game.Read(() => Statik.languageHandler.GetHeroNameLabel(ExplorePage.GetSelectedAppearanceForScript(1)));
+        await game.WaitFor("Appearance: " + look);
+    }
+
+    [Fact]
     public async Task A_case_without_its_investigator_offers_the_choice_in_its_notebook()
     {
         await using var game = await Game.Start(Saves.Veteran);
