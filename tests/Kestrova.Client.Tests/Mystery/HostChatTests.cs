@@ -12,6 +12,7 @@ public sealed class HostChatTests
     [InlineData("", 0, "★ Rank S · Master Detective (0 Mistakes)")]
     [InlineData(null, 1, "Rank A · Senior Investigator (1 Mistakes)")]
     [InlineData("D", 3, "Rank B · Case Closed (3 Mistakes)")]
+    [InlineData("s", 1, "★ Rank S · Master Detective (1 Mistakes)")]
     public void The_case_rank_follows_the_hosts_grade_and_counts_the_wrong_verdicts(
         string? grade,
         int wrong,

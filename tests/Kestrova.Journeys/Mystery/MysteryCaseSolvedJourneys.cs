@@ -35,6 +35,20 @@ public sealed class MysteryCaseSolvedJourneys
         "Tip: 4 treasure chest(s) remain unopened in the valley. Stay to explore freely or select another script."
     )]
     [InlineData(
+        0,
+        2,
+        6,
+        1,
+        "Mercy",
+        "",
+        "",
+        0,
+        "Script I Archived  ·  Total Solved 2/3\nRank A · Senior Investigator (2 Mistakes)",
+        "Personal Side Quest: Sera · Path [Mercy] (1/3)",
+        "",
+        "Tip: All clues and treasure chests in this case have been collected! Roam freely or select another script."
+    )]
+    [InlineData(
         7,
         3,
         5,
