@@ -147,6 +147,30 @@ public sealed class MysteryActionsJourneys
     }
 
     [Fact]
+    public async Task Return_spawn_takes_a_stuck_avatar_back_to_the_safe_spawn_and_closes_the_actions()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            page.player!.Position = ValleyGround.Grounded(16.8f, 0, 18.6f, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(1);
+        await game.Tap("Actions");
+        await game.Tap(".trpg-actions-btn", 3);
+        await game.WaitForGone("Explore Actions");
+        await game.WaitFor("Unstuck: Returned to safe spawn point");
+        var away = await game.Read(() =>
+        {
+            var at = ValleyState.Current.activeExploreInstance!.player!.Position;
+            return new Vector2(at.X - ExplorePage.SPAWN_POS.X, at.Z - ExplorePage.SPAWN_POS.Z).Length();
+        });
+        Assert.True(away < 0.5f, $"the avatar stands {away} from the spawn");
+    }
+
+    [Fact]
     public async Task Go_walks_the_avatar_to_the_tracked_lead_also_under_the_joystick()
     {
         await using var game = await Game.Start(Saves.Developer);
