@@ -86,7 +86,9 @@ public sealed class MysteryRoleJourneys
         await game.Tap("Apply");
         await game.WaitUntil(() => ExplorePage.GetSelectedAppearanceForScript(1) != "");
         Assert.Equal(hero, await game.Read(() => ExplorePage.GetSelectedAppearanceForScript(1)));
-        var look = await game.Read(() => Statik.languageHandler.GetHeroNameLabel(ExplorePage.GetSelectedAppearanceForScript(1)));
+        var look = await game.Read(() =>
+            Statik.languageHandler.GetHeroNameLabel(ExplorePage.GetSelectedAppearanceForScript(1))
+        );
         await game.WaitFor("Appearance: " + look);
     }
 
