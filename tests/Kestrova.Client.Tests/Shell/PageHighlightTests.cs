@@ -35,9 +35,11 @@ public sealed class PageHighlightTests : ClientStateTest
                 entry.Message == "HighlightElementInPage: element 'nothing' not found on Spotlit, releasing callback."
         );
 
-        // One that is there but out of sight is waited for a while, then pointed at where it is.
+        // One that is there but out of sight is waited for thirty frames, then pointed at where it is.
         Statik.HighlightElementInPage<Spotlit>("far", callback: () => Seen.Add("far after"));
-        RootBench.Pass(1.5f);
+        RootBench.Pass(0.4f);
+        Assert.False(bench.Center.HasActiveHintOverlay());
+        RootBench.Pass(1.1f);
         Assert.True(bench.Center.HasActiveHintOverlay());
         Assert.DoesNotContain("far after", Seen);
     }
