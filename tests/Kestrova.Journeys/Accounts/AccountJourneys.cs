@@ -365,6 +365,7 @@ public class AccountJourneys
     [InlineData("no dungeon cleared", false)]
     [InlineData("a dungeon cleared", true)]
     [InlineData("closed on this device", false)]
+    [InlineData("answered on the server", false)]
     [InlineData("a hint on screen", false)]
     [InlineData("a popup above", false)]
     public async Task The_survey_is_offered_only_after_a_cleared_dungeon(string state, bool isOffered)
@@ -379,7 +380,10 @@ public class AccountJourneys
             await game.Read(() =>
             {
                 var user = Statik.user!;
-                (user.maxClearedDungeonNo, user.launchSurveyDone) = (state == "no dungeon cleared" ? 0 : 1, 0);
+                (user.maxClearedDungeonNo, user.launchSurveyDone) = (
+                    state == "no dungeon cleared" ? 0 : 1,
+                    state == "answered on the server" ? 1 : 0
+                );
                 var home = Stage.Navigator.pageList.OfType<HomePage>().First();
                 if (state == "closed on this device")
                     Preferences.SetInt(FeedbackSurveyPopupPage.GetDonePrefKey(user.userId), 1);
@@ -388,6 +392,27 @@ public class AccountJourneys
                 return FeedbackSurveyPopupPage.TryShowOnHomeIfEligible(home);
             })
         );
+    }
+
+    [Fact]
+    public async Task A_refused_answer_leaves_the_survey_open_with_its_answers_to_send_again()
+    {
+        await using var game = await Game.Start(Saves.Unsurveyed);
+        await game.WaitFor<FeedbackSurveyPopupPage>();
+        await game.Tap("4");
+        await game.Tap(".survey-chip", index: 6);
+        await game.Tap(".survey-chip", index: 12);
+        game.Server.Traffic.Spoil("/submitSurvey.do", Fault.Error(500), times: 1);
+        await game.Tap(".survey-submit");
+        await game.Play(1);
+
+        Assert.True(await game.Read(() => Eyes.FindAll(".survey-submit").Single().Enabled));
+        Assert.Equal(0, await game.Read(() => Statik.user!.launchSurveyDone));
+        await game.Tap(".survey-submit");
+        await game.WaitForGone(".survey");
+        await game.Play(1);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/submitSurvey.do"));
+        Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
     }
 
     [Fact]
