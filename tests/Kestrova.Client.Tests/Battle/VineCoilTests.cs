@@ -155,6 +155,83 @@ public sealed class VineCoilTests
             template.DestroyNow();
     }
 
+    /// <summary>
+    /// The layers of a growth as its look tunes them: the glow dots as many as its amount asks, tinted dark for an enemy;
+    /// an ally's branches bright with both layers shown, an enemy's dark on a material of their own, with the top layer
+    /// hidden; the orbs only in the fourth look, which lets the rest of its effect show brighter, and the leaves quicker.
+    /// </summary>
+    [Theory]
+    [InlineData(2, true, 28, 12, 10, 40)]
+    [InlineData(4, true, 28, 12, 10, 40)]
+    [InlineData(1, false, 22, 10, 8, 32)]
+    public void Each_look_tunes_the_glow_the_branches_and_the_orbs_of_its_growth(
+        int variant,
+        bool ally,
+        int most,
+        int first,
+        int second,
+        float rate
+    )
+    {
+        SceneObject Template(string name, params string[] layers)
+        {
+            var template = new SceneObject(name);
+            template.Add(new ParticleEmitter { StartSpeed = 1 });
+            template.Add(new ParticleRenderer { SharedMaterial = Material.Toon(Color.White) });
+            foreach (var layer in layers)
+            {
+                var part = new SceneObject(layer, template);
+                part.Add(new ParticleEmitter { StartSpeed = 1 });
+                part.Add(new ParticleRenderer { SharedMaterial = Material.Toon(Color.White) });
+            }
+            return template;
+        }
+        var templates = new[]
+        {
+            Template("ThornBarrier", "VFX_NatureShield_2"),
+            Template("ImpaleNature", "Flare_Glowdot"),
+            Template("BloomOrbs", "orbs", "leaves"),
+        };
+        var growth = MyriadBloomGrowthVfx.Build(
+            variant,
+            ally,
+            key => templates.FirstOrDefault(template => key.Contains(template.Name)),
+            Vector3.Zero,
+            2.3f
+        );
+        ParticleEmitter Layer(string part, string? name = null)
+        {
+            var root = growth.Children.First(child => child.Name.StartsWith(part, StringComparison.Ordinal));
+            return (name is null ? root : root.Find(name)!).Get<ParticleEmitter>()!;
+        }
+
+        var glow = Layer("ImpaleNature", "Flare_Glowdot");
+        Assert.Equal(most, glow.MaxParticles);
+        Assert.Equal([first, second], glow.Emission.Bursts.Select(burst => (int)burst.Count.Max));
+        Assert.Equal(rate, glow.Emission.RateOverTime.Max, 0.001f);
+        Assert.Equal(ally ? Color.White : new Color(0.22f, 0.5f, 0.16f), glow.StartColor.Max);
+
+        var shield = Layer("ThornBarrier", "VFX_NatureShield_2");
+        Assert.Equal(ally ? new Color(0.34f, 1, 0.22f) : new Color(0.1f, 0.34f, 0.08f, 0.96f), shield.StartColor.Max);
+        Assert.Equal(ally ? "Toon" : "Branches_EnemyDark", shield.Owner.Get<ParticleRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal(ally, Layer("ThornBarrier").Owner.Get<ParticleRenderer>()!.Enabled);
+
+        if (ally)
+        {
+            Assert.Equal(variant == 4, Layer("BloomOrbs", "orbs").Owner.Active);
+            Assert.Equal(variant == 4 ? 0.38f : 0.22f, Layer("BloomOrbs").StartColor.Max.A, 0.001f);
+            Assert.Equal(2.2f, Layer("BloomOrbs", "leaves").StartSpeed.Max, 0.001f);
+        }
+        else
+            Assert.DoesNotContain(
+                growth.Children,
+                child => child.Name.StartsWith("BloomOrbs", StringComparison.Ordinal)
+            );
+        growth.DestroyNow();
+        foreach (var template in templates)
+            template.DestroyNow();
+    }
+
     private static int Drawn(Mesh mesh) =>
         mesh.Indices.Chunk(3).Count(corners => corners[0] != corners[1] || corners[1] != corners[2]);
 }
