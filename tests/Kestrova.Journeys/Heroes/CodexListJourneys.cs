@@ -139,13 +139,62 @@ public class CodexListJourneys
     /// <summary>Steps back over what a claim brought up.</summary>
     private static async Task BackToCodex(Game game)
     {
-        for (var backs = 0; backs < 3 && !await game.Read(() => Stage.CurrentPage is HeroManualListPage); backs++)
+        for (
+            var backs = 0;
+            backs < 3 && !await game.Read(() => Stage.CurrentPage is HeroManualListPage or TrainerManualPage);
+            backs++
+        )
         {
             await game.Back();
             await game.Play(0.5f);
         }
-        await game.WaitFor<HeroManualListPage>();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroManualListPage or TrainerManualPage);
         await game.Play(0.5f);
+    }
+
+    /// <summary>A trainer card whose reward waits claims it on the first tap, and opens the trainer on the next.</summary>
+    [Fact]
+    public async Task A_trainer_card_claims_its_reward_first_and_then_shows_the_trainer()
+    {
+        const string Claim = "/claimTrainerManualReward.do";
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                var pages = player.State<CodexPages>("trainers");
+                pages.Owned.UnionWith(player.Roster.TrainerNames);
+                pages.Claimed.UnionWith(pages.Owned.Skip(1));
+                pages.Claimed.ExceptWith(pages.Owned.Take(1));
+            })
+        );
+        game.Server.Traffic.WatchForms(Claim);
+        await game.Open<TrainerManualPage>();
+        await game.WaitFor(".tm2-card");
+        await game.WaitUntil(() => ManualManager.TrainerLoaded);
+        await game.Play(0.5f);
+        var (index, name) = await game.Read(() =>
+        {
+            var index = Eyes.FindAll(".tm2-card").FindIndex(card => card.Find(className: "red-dot") is not null);
+            return (
+                index,
+                TrainerDataStatic.trainerArchives.Single(each => ManualManager.HasTrainerUnclaimed(each.Name)).Name
+            );
+        });
+        Assert.True(index >= 0, "no trainer card waits to be claimed");
+
+        await game.Tap(".tm2-card", index);
+        await game.WaitUntil(() => ManualManager.TrainerReadyCount == 0);
+        Assert.Equal(name, game.Server.Traffic.LastFormOf(Claim)!.GetValueOrDefault("trainerName"));
+        await BackToCodex(game);
+        await game.Tap(".tm2-card", index);
+        await game.WaitFor<TrainerDetailsPopupPage>();
+        Assert.Equal(
+            (name, true),
+            await game.Read(() =>
+                Stage.CurrentPage is TrainerDetailsPopupPage popup
+                    ? (popup.trainer!.trainerName, popup.isReadOnly)
+                    : ("", false)
+            )
+        );
     }
 
     /// <summary>
