@@ -111,6 +111,53 @@ public sealed class DuelViewerRosterJourneys
         );
     }
 
+    // A replay that ends with both duellists standing: the round's loser still falls, unless the duel was decided
+    // otherwise than by a fall.
+    [Theory]
+    [InlineData(false, "Bot2 0 fallen|You 1320 standing")]
+    [InlineData(true, "Bot2 1320 standing|You 1320 standing")]
+    public async Task A_duels_loser_falls_when_the_replay_ends_unless_it_was_decided(bool byDecision, string shown)
+    {
+        await using var game = await Game.Start(DuelViewerJourneys.SkelvaneNewcomer);
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("FrostMage", 2, 4), DuelSide.Of("FrostMage", 2, 4), seed: 1);
+        var units = duel.SimulationResult["batchResults"]![0]!["units"]!.DeepClone();
+        var record = new JsonObject
+        {
+            ["simulationResult"] = new JsonObject
+            {
+                ["simulationLength"] = 1500,
+                ["batchResults"] = new JsonArray(
+                    new JsonObject { ["units"] = units, ["eventRecords"] = new JsonArray() }
+                ),
+            },
+        }.ToJsonString();
+        var state = JsonNode.Parse(State)!;
+        state["lastRound"]!["battles"]![1]!["byDecision"] = byDecision;
+        var text = state.ToJsonString();
+        await game.Open<SkelvaneDualPage>(page =>
+        {
+            page.combatResult = JsonNode.Parse(record);
+            page.matchState = JsonNode.Parse(text);
+            page.battles = page.matchState!["lastRound"]!["battles"]!.AsArray();
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { IsReplayOver: true }, 30);
+
+        Assert.Equal(
+            shown,
+            await game.Read(() =>
+                string.Join(
+                    '|',
+                    Viewer()
+                        .Duel!.combatHeroDict.Values.OrderBy(hero => hero.isFacingCamera)
+                        .Select(hero =>
+                            $"{(hero.isFacingCamera ? "You" : "Bot2")} {hero.health} {(hero.isDead ? "fallen" : "standing")}"
+                        )
+                )
+            )
+        );
+    }
+
     private static SkelvaneDualPage Viewer() => (SkelvaneDualPage)Stage.CurrentPage!;
 
     private static T Field<T>(SkelvaneDualPage viewer, string name) =>
