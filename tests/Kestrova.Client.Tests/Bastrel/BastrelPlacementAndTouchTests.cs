@@ -306,6 +306,19 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, false, false));
     }
 
+    // A carried building pans the view as it nears an edge of an 800 x 600 screen: from nought at 90 pixels inside it
+    // to full speed at the edge, towards that edge (screen y counts upwards).
+    [Theory]
+    [InlineData(400, 300, 0, 0)]
+    [InlineData(90, 510, 0, 0)]
+    [InlineData(45, 300, -0.5f, 0)]
+    [InlineData(0, 300, -1, 0)]
+    [InlineData(800, 300, 1, 0)]
+    [InlineData(755, 0, 0.5f, -1)]
+    [InlineData(400, 600, 0, 1)]
+    public void A_carried_building_pans_the_view_towards_the_edge_it_nears(float x, float y, float across, float up) =>
+        Assert.Equal(new Vector2(across, up), BastrelBuildDrag.EdgePanFactors(new Vector2(x, y), 800, 600));
+
     [Fact]
     public void The_hotspot_is_the_busiest_stretch_or_else_between_the_fronts()
     {

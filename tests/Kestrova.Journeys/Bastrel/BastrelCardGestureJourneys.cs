@@ -169,6 +169,63 @@ public sealed class BastrelCardGestureJourneys
         Assert.Equal(BastrelCamera.MaxVisibleCellsY, most);
     }
 
+    // A building pressed on the field, carried and let go over a button waits on its confirm bar; a card that cannot be
+    // the first building is refused on green ground while I have no barracks, and allowed once I have one.
+    [Fact]
+    public async Task A_building_carried_from_the_field_onto_a_button_waits_and_a_second_building_waits_for_a_barracks()
+    {
+        await using var game = await WarWithPicker();
+        var (kept, shown) = await game.Read(() =>
+        {
+            var card = Page.hud.slotButtons.FindIndex(slot =>
+                Page.catalog.Of(slot.CatalogId) is { cannotBeFirst: false }
+            );
+            Page.hud.EnterBuildMode(card);
+            Page.hud.SetWarBuildingsOpen(false);
+            Stage.Host.Run(1);
+            var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.55f);
+            var home = Hands.Reach("Home");
+            Hands.Finger(InputKind.PointerDown, start, 0);
+            Hands.Finger(InputKind.PointerMove, Vector2.Lerp(start, home, 0.5f), 0);
+            Hands.Finger(InputKind.PointerMove, home, 0);
+            Hands.Finger(InputKind.PointerUp, home, 0);
+            Stage.Settle();
+            return (Page.hud.buildMode, Page.hud.placement.ConfirmBar!.Style.Display);
+        });
+        Assert.Equal((true, Display.Flex), (kept, shown));
+
+        var refused = await game.Read(() =>
+        {
+            var card = Page.hud.slotButtons.FindIndex(slot =>
+                Page.catalog.Of(slot.CatalogId) is { cannotBeFirst: true }
+            );
+            if (card < 0)
+                return ((bool, bool)?)null;
+            Page.hud.EnterBuildMode(card);
+            Page.hud.SetWarBuildingsOpen(false);
+            Stage.Host.Run(1);
+            var spot = FingerBelowGreenSpot() + new Vector2(0, Math.Clamp(0.115f * Screen.Height, 56, 190));
+            var panel = Page.uiRoot!.Panel!;
+            Page.hud.placement.RefreshGhostAt(panel.ScreenToPanel(spot));
+            var without = Page.hud.GhostValid;
+            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            Page.views[9999] = new UnitView
+            {
+                id = 9999,
+                typeId = 3,
+                owner = Page.MyTeam,
+                seat = Page.war.mySeat,
+                fx = keep.fx,
+                fy = keep.fy + 6,
+            };
+            Page.hud.placement.RefreshGhostAt(panel.ScreenToPanel(spot));
+            var with = Page.hud.GhostValid;
+            Page.views.Remove(9999);
+            return (without, with);
+        });
+        Assert.Equal((false, true), refused);
+    }
+
     [Fact]
     public async Task The_right_button_on_the_field_puts_a_carried_building_back()
     {
