@@ -1,4 +1,8 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Quests;
+using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -115,5 +119,193 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
         Assert.Equal("placed", data.EffectiveNodeId);
         data.nodeId = "visited";
         Assert.Equal("visited", data.EffectiveNodeId);
+    }
+
+    // A paid node names its clue in the toast, whole or in part at half pay; a node paid before only records the clue,
+    // and pay that halves below nothing is none.
+    [Theory]
+    [InlineData(true, 221, "Clue [Ledger] +221 Gold / +21 Crystals")]
+    [InlineData(false, 221, "Partial [Ledger] (Half Reward) +110 Gold / +10 Crystals")]
+    [InlineData(false, -7, "Partial [Ledger] (Half Reward) +0 Gold / +10 Crystals")]
+    public void A_paid_node_names_its_clue_in_the_toast_and_one_paid_before_only_records_it(
+        bool success,
+        int gold,
+        string toast
+    )
+    {
+        using var bench = new RootBench();
+        var host = new Host();
+        var outcome = new MysteryNodeOutcome(host, new MysterySideSteps(host));
+        var prop = new InteractableProp { id = "s1_node_test" };
+        var option = Option(null);
+        option.rewardGold = gold;
+
+        List<string> Toasts()
+        {
+            RootBench.Pass(0.5f);
+            return [.. bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)];
+        }
+
+        outcome.Resolve(prop, success, option, isFinalDeduction: false);
+        Assert.Contains(toast, Toasts());
+        outcome.Resolve(prop, success, option, isFinalDeduction: false);
+        Assert.Contains("Recorded Clue: [Ledger]", Toasts());
+        Assert.Equal((null, 0, 0), host.saves[1]);
+    }
+
+    [Fact]
+    public void A_choice_records_the_investigators_stance_in_the_log_and_completes_its_side_step()
+    {
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.sessionSideBranchTags.Add("s1_asta_order");
+        var host = new Host();
+        var outcome = new MysteryNodeOutcome(host, new MysterySideSteps(host));
+        var option = Option(null);
+        (option.stanceTag, option.stanceBadgeEN, option.sideStepId) = ("s1_asta_mercy", "Mercy", "s1_asta_1");
+
+        outcome.Resolve(new InteractableProp { id = "s1_node_2_campfire" }, true, option, isFinalDeduction: false);
+
+        Assert.Equal(["s1_asta_mercy"], Page.sessionSideBranchTags);
+        Assert.Contains("s1_asta_1", Page.sessionCompletedSideSteps);
+        var stance = Page.GetTrpgLogs(0).Single(line => line.tag == "Stance");
+        Assert.Equal(
+            ("Stance Choice", "Chosen stance [Mercy]; your side-quest ending path has branched.", "s1_node_2_campfire"),
+            (stance.speaker, stance.text, stance.nodeId)
+        );
+    }
+}
+
+/// <summary>Reaching a node of the case: what a walk into it, a tap on it, or a visit after it is done lead to.</summary>
+public sealed class NodeEntryTests : MysteryStoreTest
+{
+    private sealed class Host : IMysteryFlowHost
+    {
+        public readonly List<string> did = [];
+
+        public SceneObject? Avatar => null;
+        public string? PlayerHeroName => null;
+        public bool EncounterStarting => false;
+        public int GuardsLeft => 0;
+        public bool DialogueOpen { get; set; }
+        public InteractableProp? ActiveSpeakingProp { get; set; }
+        public Action? cardClosed;
+
+        public void EmitGoldBurst(Vector3 at) => did.Add(FormattableString.Invariant($"burst {at.Y:0.##}"));
+
+        public void RefreshHud() { }
+
+        public void SaveTrpgProgressToServer(string? rewardNodeId, int rewardGold, int rewardExp, int rewardCrystal) =>
+            did.Add("save");
+
+        public void ClearFloatingStickInput() => did.Add("stick");
+
+        public void ClearClickMove() => did.Add("walk");
+
+        public void SetRunning(bool running) { }
+
+        public void ForgetStep() { }
+
+        public void MeetCompanion() { }
+
+        public void MarkPropInteractedOnce(InteractableProp prop) => did.Add("met");
+
+        public void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) => did.Add("encounter");
+
+        public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool final) { }
+
+        public void CompleteRoleSideStep(int scriptIndex, string? nodeId, string? stepId, bool isCN, bool saveNow) =>
+            did.Add($"step {stepId} {saveNow}");
+
+        public void ShowSideStepJournalCard(
+            TrpgInvestigatorRole? role,
+            TrpgRoleSideStepSpec? step,
+            bool isCN,
+            Action? onClosed
+        )
+        {
+            did.Add("card " + step?.stepId);
+            cardClosed = onClosed;
+        }
+
+        public void OpenEvidenceNotebook() => did.Add("notebook");
+
+        public void ShowTrpgDialog(
+            InteractableProp? prop,
+            DialogData[]? lines,
+            Action? onComplete,
+            string? fallbackSpeakerName,
+            string defaultTagCN,
+            string defaultTagEN
+        ) => did.Add("dialog");
+
+        public bool ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN) => false;
+    }
+
+    private static (Host, MysteryNodeEntry, InteractableProp) Enter(string nodeId, bool done)
+    {
+        var host = new Host();
+        var entry = new MysteryNodeEntry(host, new MysteryHostFlow(host));
+        var prop = new InteractableProp
+        {
+            id = nodeId,
+            type = InteractType.Campfire,
+            pos = new Vector3(1, 2, 3),
+            trpgData = new TrpgEncounterData { id = nodeId },
+            opened = done,
+        };
+        if (done)
+            Page.sessionInteracted.Add(nodeId);
+        return (host, entry, prop);
+    }
+
+    [Fact]
+    public void A_done_node_is_passed_by_when_walked_into_and_says_so_when_tapped()
+    {
+        using var bench = new RootBench();
+        var (host, entry, prop) = Enter("s1_node_2_campfire", done: true);
+
+        entry.ActivateMysteryNode(prop, manualClick: false);
+        Assert.Empty(host.did);
+        Assert.False(prop.suppressAutoTriggerUntilExit);
+
+        entry.ActivateMysteryNode(prop, manualClick: true);
+        Assert.Equal(2.2f, prop.cooldownUntil - Clock.Time, 0.05f);
+        RootBench.Pass(0.5f);
+        Assert.Equal(["stick", "walk"], host.did);
+        Assert.True(prop.suppressAutoTriggerUntilExit);
+        Assert.False(host.DialogueOpen);
+        Assert.Contains(
+            "Already investigated. Review the clue in the Dossier.",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
+    public void A_done_node_where_the_investigators_side_step_waits_completes_it_even_when_walked_into()
+    {
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        var (host, entry, prop) = Enter("s1_node_2_campfire", done: true);
+
+        entry.ActivateMysteryNode(prop, manualClick: false);
+
+        Assert.Equal(["met", "stick", "walk", "burst 2.65", "step s1_asta_1 True", "card s1_asta_1"], host.did);
+        Assert.Equal((true, prop), (host.DialogueOpen, host.ActiveSpeakingProp));
+        Assert.True(prop.cooldownUntil - Clock.Time > 900);
+        host.cardClosed!();
+        Assert.Equal((false, null), (host.DialogueOpen, host.ActiveSpeakingProp));
+        Assert.Equal(1, prop.cooldownUntil - Clock.Time, 0.05f);
+    }
+
+    [Fact]
+    public void A_node_walked_into_while_held_off_stays_quiet_and_one_without_its_encounter_never_opens()
+    {
+        var (host, entry, prop) = Enter("s1_node_3_cage", done: false);
+        prop.suppressAutoTriggerUntilExit = true;
+        entry.ActivateMysteryNode(prop, manualClick: false);
+        (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (false, Clock.Time + 5);
+        entry.ActivateMysteryNode(prop, manualClick: false);
+        prop.trpgData = null;
+        entry.ActivateMysteryNode(prop, manualClick: true);
+        Assert.Empty(host.did);
     }
 }
