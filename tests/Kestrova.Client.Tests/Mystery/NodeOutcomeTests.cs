@@ -178,9 +178,11 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
 /// <summary>Reaching a node of the case: what a walk into it, a tap on it, or a visit after it is done lead to.</summary>
 public sealed class NodeEntryTests : MysteryStoreTest
 {
-    private sealed class Host : IMysteryFlowHost
+    private sealed class Host : IValleyPropUseHost
     {
         public readonly List<string> did = [];
+
+        public void ShowOpened(InteractableProp prop) => did.Add("opened");
 
         public SceneObject? Avatar => null;
         public string? PlayerHeroName => null;
@@ -195,7 +197,7 @@ public sealed class NodeEntryTests : MysteryStoreTest
         public void RefreshHud() { }
 
         public void SaveTrpgProgressToServer(string? rewardNodeId, int rewardGold, int rewardExp, int rewardCrystal) =>
-            did.Add("save");
+            did.Add($"save {rewardNodeId} {rewardGold} {rewardExp} {rewardCrystal}");
 
         public void ClearFloatingStickInput() => did.Add("stick");
 
@@ -307,5 +309,61 @@ public sealed class NodeEntryTests : MysteryStoreTest
         prop.trpgData = null;
         entry.ActivateMysteryNode(prop, manualClick: true);
         Assert.Empty(host.did);
+    }
+
+    // A chest pays its own amounts, or 200 gold, 150 experience and 20 crystals where it names none; a chest whose id
+    // has been paid before opens without paying again.
+    [Fact]
+    public void A_chest_pays_once_by_its_id_and_falls_back_to_the_usual_amounts()
+    {
+        using var bench = new RootBench();
+        Statik.user = new UserDetails { gold = 5 };
+        var host = new Host();
+        var use = new ValleyPropUse(host, new MysteryNodeEntry(host, new MysteryHostFlow(host)));
+        InteractableProp Chest() =>
+            new()
+            {
+                id = "s1_chest_9",
+                type = InteractType.Chest,
+                rewardExp = -5,
+            };
+
+        use.ActivateInteractable(Chest(), manualClick: false);
+        Assert.Contains("save s1_chest_9 200 150 20", host.did);
+        Assert.Equal((205, 20), (Statik.user.gold, Statik.user.crystal));
+        Assert.Contains("s1_chest_9", Page.sessionInteracted);
+
+        host.did.Clear();
+        use.ActivateInteractable(Chest(), manualClick: true);
+        RootBench.Pass(0.5f);
+        Assert.Contains("save  0 0 0", host.did);
+        Assert.Equal(205, Statik.user.gold);
+        Assert.Contains(
+            "Chest opened (rewards already claimed)",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
+    [Fact]
+    public void The_shrine_blesses_the_party_once_and_writes_its_blessing_in_the_log()
+    {
+        using var bench = new RootBench();
+        var host = new Host();
+        var use = new ValleyPropUse(host, new MysteryNodeEntry(host, new MysteryHostFlow(host)));
+        Page.sessionBuffTags.Add("Ancient Blessing(+2)");
+        var shrine = new InteractableProp
+        {
+            id = "shrine_starwell_script_1_mistveil",
+            type = InteractType.Shrine,
+            rewardToastEN = " The starwell hums. ",
+        };
+
+        use.ActivateInteractable(shrine, manualClick: false);
+        use.ActivateInteractable(shrine, manualClick: true);
+
+        Assert.Equal(["Ancient Blessing(+2)"], Page.sessionBuffTags);
+        Assert.Equal(1, host.did.Count(step => step == "save shrine_starwell_script_1_mistveil 0 0 0"));
+        var line = Page.GetTrpgLogs(0).Single();
+        Assert.Equal(("Starwell Shrine", "The starwell hums.", "Blessing"), (line.speaker, line.text, line.tag));
     }
 }
