@@ -15,7 +15,7 @@ public sealed class SkelvaneGenericUltimateTests : IDisposable
     public void Dispose() => timers.Dispose();
 
     /// <summary>Stands for the viewer clearing its field before the next duel.</summary>
-    private sealed class Field : AbstractCombatPage
+    private sealed class ClearingField : AbstractCombatPage
     {
         public static void Clear() => BattlefieldGeneration++;
     }
@@ -73,7 +73,7 @@ public sealed class SkelvaneGenericUltimateTests : IDisposable
                 .Process(record, new EventPlay(combat, null, isNested: false, null), () => completions.Add(frames));
             Assert.Empty(completions);
             if (meanwhile == Meanwhile.FieldCleared)
-                Field.Clear();
+                ClearingField.Clear();
             else if (meanwhile == Meanwhile.CasterModelGone)
                 casterModel.DestroyNow();
             for (frames = 1; frames <= 60; frames++)
