@@ -504,6 +504,16 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task The_lobbys_gear_opens_the_settings_and_back_returns_to_the_lobby()
+    {
+        await using var game = await Lobby();
+        await game.Tap(".mx-lobby-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage);
+    }
+
+    [Fact]
     public async Task The_record_popup_shows_the_ladder_the_totals_and_the_leaderboard()
     {
         await using var game = await Lobby();
