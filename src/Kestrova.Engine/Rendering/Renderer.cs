@@ -71,6 +71,14 @@ public abstract class Renderer : Component
     /// </summary>
     public bool IsStill { get; set; }
 
+    /// <summary>
+    /// Says that it stands as it is, as <see cref="IsStill"/> does, but lies over what moves, as a haze laid last over a
+    /// field. A driver that draws on the processor keeps it in a second picture, over that of the still renderers, and
+    /// draws it anew in every frame only over the box where something that moves may fall; outside the box the second
+    /// picture is copied. Where something that moves is drawn after it, it is drawn in full with what moves.
+    /// </summary>
+    public bool IsStillOver { get; set; }
+
     /// <summary>A world box around what is drawn now.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -11,6 +11,7 @@ public sealed class StillPictureTests : IDisposable
     private readonly ShadowQuality quality = Lighting.Shadows;
     private readonly Camera camera;
     private readonly List<Renderer> scenery = [];
+    private readonly List<Renderer> over = [];
     private readonly SceneObject ball;
 
     public StillPictureTests()
@@ -57,6 +58,40 @@ public sealed class StillPictureTests : IDisposable
                     () => Light.Running[0].Owner.EulerAngles += new Vector3(10, 20, 0),
                     () => camera.CullingMask = ~(1 << scenery[^1].Owner.Layer),
                     () => Lighting.Shadows = ShadowQuality.Contact,
+                ]
+        )
+        {
+            change();
+            Assert.Equal(Afresh(), Kept());
+        }
+    }
+
+    [Fact]
+    public void A_haze_kept_over_what_moves_comes_out_as_drawn_afresh_wherever_the_ball_goes()
+    {
+        var haze = Primitives.Spawn(Primitives.Quad);
+        (haze.EulerAngles, haze.Position, haze.LocalScale) = (
+            new Vector3(90, 0, 0),
+            new Vector3(1.2f, 0.02f, 0),
+            new Vector3(2.4f, 6, 1)
+        );
+        var look = new Material { Color = new Color(0.1f, 0.1f, 0.25f, 0.7f), Queue = 3120 };
+        haze.Get<Renderer>()!.SharedMaterial = look;
+        over.Add(haze.Get<Renderer>()!);
+
+        Assert.Equal(Afresh(), Kept());
+        foreach (
+            var change in (Action[])
+                [
+                    // Into the haze, far out of it, half out of the view, and back with its shadow across its edge.
+                    () => ball.Position = new Vector3(1.5f, 0.4f, 0.5f),
+                    () => ball.Position = new Vector3(-2.5f, 0.4f, -1),
+                    () => ball.Position = new Vector3(3.6f, 0.4f, 0),
+                    () => ball.Position = new Vector3(0.2f, 1.5f, 0),
+                    () => look.Color = look.Color.WithAlpha(0.3f),
+                    () => camera.Owner.Position += new Vector3(0.2f, 0, 0),
+                    // Something that moves drawn after the haze: all of it is drawn afresh in its order.
+                    () => ball.Get<Renderer>()!.SharedMaterial = new Material { Color = Color.Yellow, Queue = 3200 },
                 ]
         )
         {
@@ -123,12 +158,14 @@ public sealed class StillPictureTests : IDisposable
     private Color[] Kept()
     {
         scenery.ForEach(renderer => renderer.IsStill = true);
+        over.ForEach(renderer => renderer.IsStillOver = true);
         return OffscreenGraphics.Capture().GetPixels();
     }
 
     private Color[] Afresh()
     {
         scenery.ForEach(renderer => renderer.IsStill = false);
+        over.ForEach(renderer => renderer.IsStillOver = false);
         return OffscreenGraphics.Capture().GetPixels();
     }
 }

@@ -27,7 +27,16 @@ internal sealed class BastrelOpeningFog(IOpeningFogHost host, BastrelWar war, Di
         if (quad.IsAlive() || !host.FieldRoot.IsAlive())
             return;
         quad = new SceneObject("OpeningWarFog3D", host.FieldRoot) { Rotation = Quaternion.Euler(90, 0, 0) };
-        quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material }).SortingOrder = 105;
+        // It moves only with the camera and its fade, so it is kept in a picture over the field's and drawn afresh in
+        // every frame only where the soldiers under it are: over half the field, it was most of a war's fill.
+        quad.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = material,
+                IsStillOver = true,
+            }
+        ).SortingOrder = 105;
     }
 
     /// <summary>Lays the fog over the enemy's half, facing my side, and lets go of an enemy that has gone into it.</summary>

@@ -12,6 +12,11 @@ public sealed class GraphicsDevice
     private const uint Samples = 4;
 
     private readonly DrawList list = new();
+    private readonly DrawList overList = new();
+    private readonly MovingReach reach = new();
+
+    /// <summary>The kept picture of what lies over the moving part of the camera that <see cref="LayStill"/> last laid, if any.</summary>
+    private (int Id, uint Into, int X, int Y, int Width, int Height, int Queue)? overKept;
     private readonly List<Camera> cameras = [];
     private readonly GL gl;
     private readonly TextureCache textures;
@@ -261,7 +266,7 @@ public sealed class GraphicsDevice
     {
         camera.RaiseRendering();
         var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
-        var part = LayStill(camera, view, withBackdrop) ? Stillness.Moving : Stillness.All;
+        var part = LayStill(camera, view, withBackdrop);
         if (part == Stillness.All)
         {
             Clear(view, camera.Background);
@@ -269,9 +274,32 @@ public sealed class GraphicsDevice
                 DrawLayer(area, behind: true);
         }
         Confine(gl, view);
-        SceneCollector.Collect(camera, list, gathering: part);
+        SceneCollector.Collect(camera, list, gathering: part, reach: overKept is null ? null : reach);
+        if (overKept is { } over && list.Batches.Exists(batch => batch.Material.Queue >= over.Queue))
+        {
+            // Something that moves is drawn after what lies over the rest, so all of it is drawn afresh, in its order.
+            overKept = null;
+            SceneCollector.Collect(camera, list, gathering: Stillness.Unkept);
+        }
         painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+        if (overKept is { } kept)
+            LayOver(camera, kept);
         camera.RaiseRendered();
+    }
+
+    /// <summary>
+    /// Draws what lies over the moving part afresh over the box where that part may fall, and lays its kept picture
+    /// around the box, where the view still holds the still picture alone.
+    /// </summary>
+    private void LayOver(Camera camera, (int Id, uint Into, int X, int Y, int Width, int Height, int Queue) over)
+    {
+        var box = reach.InPixels(over.Width, over.Height) ?? (0, 0, over.Width, over.Height);
+        if (box.Width > 0 && box.Height > 0)
+        {
+            gl.Scissor(over.X + box.X, over.Y + box.Y, (uint)box.Width, (uint)box.Height);
+            painter.Paint(overList, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+        }
+        stills.LayAround(over.Id, over.Into, over.X, over.Y, box);
     }
 
     private static Vector4 EyeOf(Camera camera) =>
@@ -282,13 +310,18 @@ public sealed class GraphicsDevice
     /// cleared to its background, drawing the picture again first if anything in it changed. False where there is no
     /// such picture to lay, and the view is left as it was.
     /// </summary>
-    private bool LayStill(Camera camera, Rect view, bool withBackdrop)
+    /// <returns>
+    /// Which renderers are left to draw: all, where no picture was laid; what moves, where what lies over it is kept
+    /// too (<see cref="overKept"/>); or what moves with what lies over it.
+    /// </returns>
+    private Stillness LayStill(Camera camera, Rect view, bool withBackdrop)
     {
+        overKept = null;
         if (!IsSoftware || !stills.IsWorking || !Renderer.Running.Exists(static renderer => renderer.IsStill))
-            return false;
+            return Stillness.All;
         // The flat layer behind the scene would lie under the picture, and is not kept in it.
         if (withBackdrop && !IsLayerEmpty(behind: true))
-            return false;
+            return Stillness.All;
         var (x, y, width, height) = (
             Maths.RoundToInt(view.X),
             Maths.RoundToInt(view.Y),
@@ -296,20 +329,58 @@ public sealed class GraphicsDevice
             Maths.RoundToInt(view.Height)
         );
         if (width <= 0 || height <= 0)
-            return false;
+            return Stillness.All;
         SceneCollector.Collect(camera, list, gathering: Stillness.Still);
         if (SceneSignature.OfStill(camera, list, width, height) is not { } signature)
-            return false;
+            return Stillness.All;
         var into = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
+        var own = new Rect(0, 0, width, height);
         if (stills.Stale(camera.Id, width, height, signature) is { } picture)
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, picture);
-            var own = new Rect(0, 0, width, height);
             Clear(own, camera.Background);
             Confine(gl, own);
             painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
         }
-        return stills.Lay(camera.Id, into, x, y);
+        var left = KeepOver(camera, own, signature, into, (x, y));
+        if (!stills.Lay(camera.Id, into, x, y))
+        {
+            overKept = null;
+            return Stillness.All;
+        }
+        return left;
+    }
+
+    /// <summary>
+    /// Keeps a second picture of the camera's still renderers with what lies over what moves drawn on it, drawn again
+    /// when either changes. Returns what is left to draw in every frame.
+    /// </summary>
+    private Stillness KeepOver(Camera camera, Rect own, int still, uint into, (int X, int Y) at)
+    {
+        if (!Renderer.Running.Exists(static renderer => renderer.IsStillOver))
+            return Stillness.Moving;
+        var (width, height) = (Maths.RoundToInt(own.Width), Maths.RoundToInt(own.Height));
+        SceneCollector.Collect(camera, overList, gathering: Stillness.Over);
+        if (overList.Batches.Count == 0)
+            return Stillness.Moving;
+        var lowest = overList.Batches.Min(batch => batch.Material.Queue);
+        // The shadows of what moves are drawn at their place in the order, which must come before.
+        if (
+            lowest <= SceneCollector.ShadowQueue
+            || SceneSignature.OfStill(camera, overList, width, height) is not { } over
+        )
+            return Stillness.Unkept;
+        var id = -1 - camera.Id;
+        if (stills.Stale(id, width, height, HashCode.Combine(still, over)) is { } picture)
+        {
+            if (!stills.Lay(camera.Id, picture, 0, 0))
+                return Stillness.All;
+            Confine(gl, own);
+            painter.Paint(overList, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
+        overKept = (id, into, at.X, at.Y, width, height, lowest);
+        return Stillness.Moving;
     }
 
     private void DrawLayer(Rect area, bool behind)

@@ -5,7 +5,15 @@ internal enum Stillness
 {
     All,
     Still,
+
+    /// <summary>What is neither still nor still over what moves.</summary>
     Moving,
+
+    /// <summary>What is still but lies over what moves.</summary>
+    Over,
+
+    /// <summary>Everything but the still renderers: what moves, and what lies over it.</summary>
+    Unkept,
 }
 
 /// <summary>Gathers what a camera sees into a draw list, in the order in which it must be drawn.</summary>
@@ -36,13 +44,16 @@ internal static class SceneCollector
 
     /// <param name="forDrawing">False leaves the list in the order it was gathered in, which is enough to compare it.</param>
     /// <param name="gathering">Which renderers to gather: all, or only the still ones, or only the others.</param>
+    /// <param name="reach">Gathers where on screen what is collected may fall, when given.</param>
     public static void Collect(
         Camera camera,
         DrawList list,
         bool forDrawing = true,
-        Stillness gathering = Stillness.All
+        Stillness gathering = Stillness.All,
+        MovingReach? reach = null
     )
     {
+        reach?.Begin(camera.ViewProjection);
         list.Clear();
         list.Frustum = new Frustum(camera.ViewProjection);
         CulledCount = 0;
@@ -53,7 +64,7 @@ internal static class SceneCollector
             var renderer = Renderer.Running[i];
             if (renderer.Hidden || !camera.Sees(renderer.Owner.Layer) || renderer.SharedMaterial is not { } material)
                 continue;
-            if (gathering != Stillness.All && renderer.IsStill != (gathering == Stillness.Still))
+            if (!IsGathered(renderer, gathering))
                 continue;
             var castsShadow = renderer.CastsShadow && camera.RendersShadows;
             Bounds? bounds = renderer.IsCulledByBounds ? renderer.Bounds : null;
@@ -74,6 +85,7 @@ internal static class SceneCollector
                     )
                     : default;
             var batch = default(Batch);
+            var (firstVertex, firstBatch) = (list.Vertices.Count, list.Batches.Count);
             for (var part = 0; part < renderer.MaterialCount; part++)
             {
                 if (renderer.SharedMaterialAt(part) is not { } look)
@@ -100,6 +112,7 @@ internal static class SceneCollector
             }
             if (castsShadow && renderer is not InstancedRenderer { HasContactShadow: false })
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
+            reach?.Add(renderer, bounds, castsShadow, list, firstVertex, firstBatch);
         }
         list.End();
         if (!forDrawing)
@@ -108,6 +121,16 @@ internal static class SceneCollector
         list.GatherBlended(camera.ViewProjection, new Vector2(camera.PixelRect.Width, camera.PixelRect.Height));
         list.JoinAlike();
     }
+
+    private static bool IsGathered(Renderer renderer, Stillness gathering) =>
+        gathering switch
+        {
+            Stillness.Still => renderer.IsStill && !renderer.IsStillOver,
+            Stillness.Moving => !renderer.IsStill && !renderer.IsStillOver,
+            Stillness.Over => renderer.IsStillOver,
+            Stillness.Unkept => !renderer.IsStill || renderer.IsStillOver,
+            _ => true,
+        };
 
     /// <summary>Draws the renderer, or its part for a material; one that throws is logged, and the others are still drawn.</summary>
     private static void DrawGuarded(Renderer renderer, DrawList list, Camera camera, int part)
