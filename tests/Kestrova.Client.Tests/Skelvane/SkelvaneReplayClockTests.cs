@@ -117,4 +117,44 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
             holder.DestroyNow();
         }
     }
+
+    [Fact]
+    public void A_snapshot_still_waiting_for_its_time_when_the_clock_runs_out_is_played_with_health()
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        var handed = new List<JsonNode>();
+        void Hand(JsonNode record) => handed.Add(record);
+        SkelvanePlayProcessor.RecordHanded += Hand;
+        try
+        {
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.ResetClock();
+            driver.Process(Play(null));
+            // Twenty seconds at the first pace and nine at the doubled one: a little before the end.
+            for (var second = 0; second < 29; second++)
+                Frames.Step(1);
+            Assert.InRange(driver.PlaybackClockMs(), 36_000, SkelvanePlayProcessor.HardStopClockMs - 1_000);
+            handed.Clear();
+
+            driver.Process(
+                Play(
+                    null,
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":0}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3,"skelvaneFiredAtMs":45000}"""
+                )
+            );
+            for (var frame = 0; frame < 150; frame++)
+                Frames.Step(1 / 30f);
+
+            var last = Assert.Single(handed);
+            Assert.Equal((3, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
+        }
+        finally
+        {
+            SkelvanePlayProcessor.RecordHanded -= Hand;
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
+    }
 }
