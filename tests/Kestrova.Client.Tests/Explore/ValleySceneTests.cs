@@ -96,6 +96,86 @@ public sealed class ValleySceneTests : ClientStateTest
             );
     }
 
+    private static List<SceneObject> Placed(SceneObject root, string key) =>
+        root.Children.Where(child => child.Name == "Env_" + key).ToList();
+
+    // Without a richer model loaded the village stands in its base pack, its gate off the road's line; the left
+    // banners are blue for the first case and in the snow, red for the others, and the snow has its own gate by the
+    // stream and tiles along the road.
+    [Theory]
+    [InlineData(false, 0, "CuteRuinsFlagBlue")]
+    [InlineData(false, 1, "CuteRuinsFlagRed")]
+    [InlineData(true, 2, "CuteRuinsFlagBlue")]
+    public void The_village_stands_in_its_base_pack_with_banners_by_case_and_biome(bool snow, int script, string left)
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        var scene = Scene(new Props([]), out var blockers);
+        var root = scene.Scenery.TerrainRoot!;
+
+        scene.Village.BuildVillageStartAndRuins();
+
+        foreach (
+            var key in new[]
+            {
+                "ExpHouse0",
+                "ExpHouse1",
+                "ExpHouse2",
+                "ExpTower",
+                "CuteRuinsPillarCluster1",
+                "CuteRuinsStoneCorner",
+                "ExpPillar",
+            }
+        )
+            Assert.NotEmpty(Placed(root, key));
+        var gate = Placed(root, "CuteRuinsGate2").First();
+        Assert.Equal((-1.8f, -30.5f), (gate.Position.X, gate.Position.Z));
+        var banners = root
+            .Children.Where(child => child.Name.StartsWith("Env_CuteRuinsFlag", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal("Env_" + left, banners.Single(flag => flag.Position is { X: -4.5f, Z: -32 }).Name);
+        Assert.Equal("Env_CuteRuinsFlagRed", banners.Single(flag => flag.Position is { X: 4.5f, Z: -32 }).Name);
+        Assert.Equal(snow ? 1 : 0, Placed(root, "CuteRuinsGate1").Count(g => g.Position is { X: -5.5f, Z: -5.1f }));
+        Assert.Equal(snow ? 7 : 0, Placed(root, "CuteRuinsTileCluster").Count);
+        Assert.Equal(6, blockers.grassAreas.Count);
+        Assert.NotNull(root.Find("SanctuaryMainStairs"));
+    }
+
+    // The lamps stand where the route bends, each lighting the night 1.4 above the ground, and the road's plants and
+    // stones come from a fixed seed, the first at the west side of the road's south end.
+    [Fact]
+    public void The_route_has_its_fences_and_lit_lamps_and_its_seeded_plants_along_both_sides()
+    {
+        ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
+        var scene = Scene(new Props([]), out _);
+        var root = scene.Scenery.TerrainRoot!;
+
+        scene.Roadside.BuildRouteFencesLampsAndFlowers();
+
+        Assert.Equal(16, Placed(root, "ExpFence").Count);
+        var lamps = Placed(root, "ExpLamp");
+        Assert.Equal(19, lamps.Count);
+        var lights = root.Children.Where(child => child.Name == "WarmLight").ToList();
+        Assert.Equal(19, lights.Count);
+        Assert.All(
+            lights,
+            light =>
+            {
+                Assert.Equal(ValleyGround.GroundY(light.Position.X, light.Position.Z) + 1.4f, light.Position.Y, 4);
+                Assert.Equal((6.2f, 1.25f), (light.Get<Light>()!.Range, light.Get<Light>()!.Intensity));
+            }
+        );
+        Assert.All(lamps, lamp => Assert.NotNull(lamp.Find("WarmLightHalo")));
+        var random = new ValleyRandom(136_201);
+        var (r1, r2) = (random.NextDouble(), random.NextDouble());
+        var scatter = root
+            .Children.Where(child => child.Name is "Env_ExpGrassD" or "Env_ExpGrassE" or "Env_ExpBoulder")
+            .ToList();
+        Assert.Equal(100, scatter.Count);
+        Assert.Equal(ValleyGround.RoadCenterX(-44) - (float)(2.65 + 1.45 * r1), scatter[0].Position.X, 3);
+        Assert.Equal(-44 + (float)(0.65 * (r2 - 0.5)), scatter[0].Position.Z, 3);
+    }
+
     // The snow's pale blue flakes drift thickest; the scripts' sparks are amber, red and blue, or green and gold.
     [Theory]
     [InlineData(true, 1, 24, 4.5f, "0.84 0.94 1 0.55")]
