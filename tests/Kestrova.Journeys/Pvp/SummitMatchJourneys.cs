@@ -17,17 +17,18 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         """;
 
     private const string Lineups = """
-        {"nodeId":9,"sideA":{"heroes":[{"heroName":"Shade","level":90,"position":2},{"heroName":"DragonInferno","level":80,"position":2},{"heroName":"Shade","level":70}],"trainerName":"Mentor1","trainerLevel":60},
+        {"nodeId":9,"sideA":{"heroes":[{"heroName":"Shade","level":90,"position":2},{"heroName":"DragonInferno","level":80,"position":2},{"heroName":"Shade","level":70},{"heroName":"Wolf","level":10,"position":2}],"trainerName":"Mentor1","trainerLevel":60},
          "sideB":{"heroes":[{"heroName":"Shade","level":50,"position":-1},{"heroName":"","level":1,"position":5}]}}
         """;
 
     /// <summary>
     /// The lineups card for <see cref="Lineups"/>: A's second hero at a taken position moves to the next, the third,
-    /// without one, follows it; B's hero below 0 takes the first free one, and its nameless one shows as a gap.
+    /// without one, follows it, and the fourth, at the first taken position again, goes past every taken one; B's hero
+    /// below 0 takes the first free one, and its nameless one shows as a gap.
     /// </summary>
     private const string LineupsShown =
         "Lineups | Rowan | {B} | — | 1 | Shade Lv.50 | Shade Lv.90 | 3 | — | Dragon Inferno Lv.80 | 4 | — | Shade Lv.70 | 5 | —"
-        + " | — | 6 | — | Mentor Fano Lv.60 | Trainer | —";
+        + " | Wolf Lv.10 | 6 | — | Mentor Fano Lv.60 | Trainer | —";
 
     private const string Open = "Not played yet — scout both lineups first?";
     private const string Window = "Betting window: opens 6:00, closes at 16:00 daily";
