@@ -264,13 +264,16 @@ public class AdvancementJourneys
 
     /// <summary>
     /// With a hero chosen, the guide goes straight to the material: the first tile a tap would add. A tile held
-    /// disabled, as while a request of its own runs, is passed over for the next.
+    /// disabled, as while a request of its own runs, is passed over for the next; with the material already in, the
+    /// guide goes straight to the Advance button.
     /// </summary>
     [Theory]
-    [InlineData(false, "wildcard Bee")]
-    [InlineData(true, "Bee")]
+    [InlineData(false, false, "wildcard Bee")]
+    [InlineData(true, false, "Bee")]
+    [InlineData(false, true, "#confirmAdvanceButton")]
     public async Task The_guide_spotlights_the_first_free_material_and_passes_over_a_disabled_one(
         bool holdWildcard,
+        bool materialIn,
         string spotlit
     )
     {
@@ -290,6 +293,11 @@ public class AdvancementJourneys
         await game.Tap(".advance-grid-tile", index: bee);
         await game.WaitFor(".advance-wildcard");
         await game.Play(1);
+        if (materialIn)
+        {
+            await game.Tap(".advance-wildcard");
+            await game.WaitUntil(() => Eyes.FindAll("#confirmAdvanceButton").Single().Enabled);
+        }
 
         Assert.Equal(
             spotlit,
@@ -304,6 +312,8 @@ public class AdvancementJourneys
                     .uicenter.mainContainer.Children.OfType<HintOverlay>()
                     .Single()
                     .Aimed.Target;
+                if (target.Name == "confirmAdvanceButton")
+                    return "#confirmAdvanceButton";
                 return string.Join(
                     ' ',
                     (target.HasClass("advance-wildcard") ? ["wildcard"] : Array.Empty<string>()).Concat(
