@@ -24,10 +24,15 @@ public sealed class BuffShellTests
         GameLoop.Step(0.01f);
         Assert.Equal(new Vector3(3, 2.5f, 1), shield.Position);
 
+        // A parent that grows shrinks the shield to the same size in the world.
+        model.LocalScale = new Vector3(4);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(0.125f), shield.LocalScale);
+
         // A parent flattened on one axis leaves the shield's scale as it was.
         model.LocalScale = new Vector3(2, 0, 2);
         GameLoop.Step(0.01f);
-        Assert.Equal(new Vector3(0.25f), shield.LocalScale);
+        Assert.Equal(new Vector3(0.125f), shield.LocalScale);
         model.DestroyNow();
     }
 
