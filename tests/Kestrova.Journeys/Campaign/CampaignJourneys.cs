@@ -5,6 +5,7 @@ using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Quests;
+using Kestrova.Journeys.Battle;
 using Kestrova.Journeys.Quests;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Pages.Prepare;
@@ -483,6 +484,48 @@ public class CampaignJourneys
         await game.Play(1);
         Assert.True(await game.Sees("Exit"));
         Assert.False(await game.Sees("Next"));
+    }
+
+    /// <summary>
+    /// A won wave's summary leads on to the lineup of the wave that follows it in the list; a lost one's leads back to
+    /// the lineup that it was fought from, the battle left behind.
+    /// </summary>
+    [Fact]
+    public async Task A_won_wave_leads_on_to_the_next_and_a_lost_one_back_to_its_lineup()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(2, 10)));
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        var next = await game.Read(() =>
+        {
+            var fought = ((CombatPreparePage)Stage.CurrentPage!).waveId;
+            return Stage.Navigator.pageList.OfType<CampaignWaveListPage>().Last().TryGetNextWaveId(fought, out var id)
+                ? id
+                : 0;
+        });
+        Assert.True(next > 0);
+        await game.Tap(".cp2-start");
+        await game.WaitFor("Battle Summary", seconds: 900);
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor<CombatResultPopupPage>();
+        await game.Tap("Next");
+        await game.WaitUntil(() => Stage.CurrentPage is CombatPreparePage { waveId: var id } && id == next, 60);
+        await game.FieldIsSet();
+
+        game.Server.Traffic.Spoil(
+            "/startPVECombat.do",
+            Fault.Reply(
+                $"[0,{Replays.Of(LocalServer.Battles.Team.Of(1, "Chick"), LocalServer.Battles.Team.Of(60, "Werewolf"))}]"
+            )
+        );
+        await game.Tap(".cp2-start");
+        await game.WaitFor<CombatResultPopupPage>(seconds: 900);
+        Assert.False(await game.Sees("Next"));
+        await game.Tap("Try Again");
+        await game.WaitUntil(() => Stage.CurrentPage is CombatPreparePage { waveId: var id } && id == next, 60);
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPage or PopupPage)));
     }
 
     [Fact]
