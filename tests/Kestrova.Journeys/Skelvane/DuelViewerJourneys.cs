@@ -157,6 +157,22 @@ public sealed class DuelViewerJourneys
     }
 
     [Fact]
+    public async Task A_surrender_from_the_duels_menu_leaves_the_duel_for_the_matchs_finish()
+    {
+        await using var game = await Game.Start(SkelvaneNewcomer);
+        await EnterPracticeRound(game);
+        await game.WaitFor<SkelvaneDualPage>(20);
+
+        await game.Tap(".dual-more-menu");
+        await game.WaitFor<SkelvaneMorePopupPage>();
+        await game.Tap("#menu-surrender");
+        await game.Tap("#confirm-ok");
+
+        await game.WaitFor("#finish-again", 60);
+        Assert.False(await game.Read(() => Stage.CurrentPage is SkelvaneDualPage));
+    }
+
+    [Fact]
     public async Task Wisps_circle_their_keeper_and_their_shots_fly_in_the_viewer()
     {
         await using var game = await Game.Start(Saves.Developer);
