@@ -155,6 +155,39 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     /// <summary>
+    /// At a playback speed of 1 the tornado, at 1.2 of its size, swings out to the rim 1.6 from the middle of the enemy
+    /// in 0.4 seconds, circles twice in 1.6 seconds a lap, and strikes as it vanishes back in the middle at 3.8.
+    /// </summary>
+    [Fact]
+    public async Task A_tornado_circles_the_enemy_twice_and_strikes_as_it_vanishes()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() => CastFigures.Play("Tornado", 1, ["Tornados"]));
+
+        var tornado = seen.One("Tornados");
+        var middle = tornado.Last.Where;
+        var rim = tornado.Frames.Where(frame => frame.At - tornado.At is > 0.45f and < 3.55f).ToList();
+        Assert.Equal(1.2f, tornado.First.Scale.X, 0.01f);
+        Assert.All(rim, frame => Assert.Equal(1.6f, frame.Where.Level(middle), 0.05f));
+        Assert.Equal(3.8f, tornado.Gone - tornado.At, 0.05f);
+        Assert.Equal(3.8f, seen.Blows.Min(blow => blow.At) - tornado.At, 0.07f);
+    }
+
+    /// <summary>The web falls 8.5 onto the enemy's formation in 0.7 seconds, at a playback speed of 1, and strikes as it lands.</summary>
+    [Fact]
+    public async Task A_web_falls_from_high_and_strikes_as_it_lands()
+    {
+        var game = shared.Game.As();
+        var seen = await game.Read(() => CastFigures.Play("WebOfTheBrood", 1, ["SpiderWebDrop"]));
+
+        var web = seen.One("SpiderWebDrop");
+        var landed = web.Frames.First(frame => frame.Where.Y <= web.Last.Where.Y + 0.001f);
+        Assert.Equal(8.5f, web.First.Where.Y - web.Last.Where.Y, 0.05f);
+        Assert.Equal(0.7f, landed.At - web.At, 0.05f);
+        Assert.Equal(0.7f, seen.Blows.Min(blow => blow.At) - web.At, 0.07f);
+    }
+
+    /// <summary>
     /// The falling web's first flash shines as it falls; its later ones wait for it to land, and flash only then.
     /// </summary>
     [Fact]
