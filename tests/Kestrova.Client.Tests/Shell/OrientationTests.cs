@@ -31,6 +31,25 @@ public sealed class OrientationTests : ClientStateTest
         );
     }
 
+    // A framed page draws a 3:4 column only on a screen wider than that; on a narrower one it is plain portrait.
+    [Theory]
+    [InlineData(PageOrientation.PortraitFramed, 900, 1000, 0.083, 1600)]
+    [InlineData(PageOrientation.PortraitFramed, 750, 1000, 0, 0)]
+    [InlineData(PageOrientation.PortraitFramed, 540, 1080, 0, 0)]
+    [InlineData(PageOrientation.Portrait, 900, 1000, 0, 0)]
+    public void A_framed_page_takes_a_column_only_on_a_screen_wider_than_three_to_four(
+        PageOrientation mode,
+        int width,
+        int height,
+        double left,
+        int units
+    )
+    {
+        var fit = CanvasFit.Of(mode, new Vector2(width, height), 6.5f, 1200);
+
+        Assert.Equal((left, units), (Math.Round(fit.Frame.X, 3), (int)MathF.Round(fit.Height)));
+    }
+
     // A screen that reports no density counts 96 dots to the inch; the diagonal stays within 4 and 32 inches.
     [Theory]
     [InlineData(576, 768, 0, 10)]
@@ -116,6 +135,8 @@ public sealed class OrientationTests : ClientStateTest
     {
         var settled = OrientationCenter.WaitSettled(PageOrientation.Portrait, 1);
         Assert.Equal((true, false), (settled.MoveNext(), settled.MoveNext()));
+        // A popup that keeps the screen as it is does not wait at all.
+        Assert.False(OrientationCenter.WaitSettled(PageOrientation.Inherit, 1).MoveNext());
 
         var late = OrientationCenter.WaitSettled(PageOrientation.Landscape, 0);
         Assert.False(late.MoveNext());
