@@ -728,6 +728,36 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void A_bomb_held_over_bare_board_waits_and_blasts_the_plate_that_the_pointer_then_reaches()
+    {
+        var board = Lay([0], ([0], [0]));
+        _ = new SceneObject("Bombs").Add<BombStorage>();
+        using var panel = new Kestrova.Engine.Ui.Panel(
+            new Kestrova.Engine.Ui.PanelSettings { ReferenceSize = Screen.Size }
+        );
+        var view = input.mainCamera.View = panel.Root.Add(new Kestrova.Engine.Ui.Element());
+        (view.Style.Width, view.Style.Height) = (700, 980);
+        Frames.Step(1 / 60f);
+        Vector2 Over(Vector2 world) => view.LocalToWorld(input.mainCamera.WorldToView(world));
+        var pointer = ClientApp.Session.Kept<ScrewKeep>();
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 1);
+        var bomb = new SceneObject("Item").Add<ItemBomb>();
+        (pointer.IsHeld, pointer.Position) = (true, Over(new Vector2(3, 0)));
+        bomb.SelectItem();
+        for (var frame = 0; frame < 3; frame++)
+            Frames.Step(1 / 60f);
+        Assert.False(board.plates[0].isBlasted);
+        Assert.True(bomb.active);
+        Assert.Equal(1, ItemManager.ItemCount(Item.ItemType.Bomb));
+
+        pointer.Position = Over(At(board, 0));
+        Frames.Step(1 / 60f);
+        Assert.True(board.plates[0].isBlasted);
+        Assert.False(bomb.active);
+        Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
+    }
+
+    [Fact]
     public void Two_blasts_within_a_second_take_two_effects_and_a_later_one_reuses_the_first_returned()
     {
         var storage = new SceneObject("Bombs").Add<BombStorage>();
