@@ -189,6 +189,12 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.WaitFor("~1/65  Archdruid");
         // Hidden, the backdrop is no longer found in the scene; the camera clears to a plain dark grey.
         Assert.Equal("  (0.12, 0.12, 0.14)", await game.Read(Backdrop));
+
+        // The cast button plays the hero's cast once, and the hero stands idle again after it.
+        await game.WaitUntil(() => HeroAnimator() is { } animator && animator.HasState("Cast"), 30);
+        await game.Tap("施法动作");
+        await game.WaitUntil(() => HeroAnimator()!.IsIn("Cast"), 5);
+        await game.WaitUntil(() => HeroAnimator()!.IsIn("Idle"), 10);
         const string path = "/skelvaneSkillTest.do";
 
         game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
@@ -214,6 +220,15 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneHeroPreviewPage, 30);
         Assert.Equal(before, await game.Read(Backdrop));
     }
+
+    private static Kestrova.Engine.Animation.Animator? HeroAnimator() =>
+        (
+            typeof(SkelvaneHeroPreviewPage)
+                .GetField("combat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(Stage.CurrentPage) as Kestrova.Kit.Battle.Combat
+        )
+            ?.combatHeroDict.GetValueOrDefault(SkelvaneHeroPreviewPage.HERO_ID)
+            ?.go?.GetInChildren<Kestrova.Engine.Animation.Animator>();
 
     private static string Backdrop() =>
         FormattableString.Invariant(
