@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
 using Kestrova.Engine.Rendering;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Explore;
 
@@ -107,5 +108,77 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
         Assert.Equal([0, 1, 3, 0, 3, 2], mesh.Indices);
         Assert.False(drawn.CastsShadow);
         Assert.Equal(0.08f, Arrow.Position.Y - host.Avatar!.Position.Y, 3);
+    }
+
+    private sealed class Near(Host host) : IValleyProximityHost
+    {
+        public SceneObject? Avatar => host.Avatar;
+        public IReadOnlyList<InteractableProp> Interactables => host.Props;
+        public bool DialogueOpen => false;
+        public InteractableProp? ActiveSpeakingProp => null;
+
+        public bool IsLockedByChaser() => false;
+
+        public bool HasPropInteractedOnce(InteractableProp prop) => false;
+
+        public void UpdateHudInteractButton(InteractableProp? target) { }
+
+        public void FaceTowards(Vector3 at) { }
+
+        public void ActivateInteractable(InteractableProp prop, bool manualClick) { }
+
+        public void EmitGoldBurst(Vector3 at) { }
+
+        public void MarkTap(Vector3 at, bool isUnitTarget) { }
+
+        public void RefreshHud() { }
+    }
+
+    // Once the case is solved the arrow leads to the nearest chest, though a shrine stands nearer, then to the shrine,
+    // and goes once nothing is left to open.
+    [Fact]
+    public void A_solved_case_leads_to_the_chests_first_then_the_shrine()
+    {
+        Page.sessionSolvedScripts.Add(1);
+        var units = new SceneObject("SolvedUnits");
+        var solved = new ValleyCompass(host, new ValleyProximity(new Near(host), null!));
+        solved.Build(units, null);
+        var arrow = units.Find("NavCompassArrow")!;
+        var (far, near) = (
+            new InteractableProp
+            {
+                id = "far",
+                type = InteractType.Chest,
+                pos = new(0, 0, 30),
+            },
+            new InteractableProp
+            {
+                id = "near",
+                type = InteractType.Chest,
+                pos = new(0, 0, -12),
+            }
+        );
+        var shrine = new InteractableProp
+        {
+            id = "shrine",
+            type = InteractType.Shrine,
+            pos = new(6, 0, 0),
+        };
+        host.Props.Clear();
+        host.Props.AddRange([far, near, shrine]);
+
+        solved.Tick();
+        Assert.True(arrow.Active);
+        Assert.True(arrow.Position.Z < -0.5f, $"the arrow stands at {arrow.Position}");
+        near.opened = true;
+        solved.Tick();
+        Assert.True(arrow.Position.Z > 0.5f, $"the arrow stands at {arrow.Position}");
+        far.opened = true;
+        solved.Tick();
+        Assert.True(arrow.Position.X > 0.5f, $"the arrow stands at {arrow.Position}");
+        shrine.opened = true;
+        solved.Tick();
+        Assert.False(arrow.Active);
+        units.DestroyNow();
     }
 }
