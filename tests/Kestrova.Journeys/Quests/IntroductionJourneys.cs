@@ -121,4 +121,33 @@ public class IntroductionJourneys
         Assert.False(await game.Sees("Wins by Mode"));
         Assert.Equal(0, await game.Count(".a2-mode-card"));
     }
+
+    /// <summary>
+    /// Records that fail to come leave the player's own figures and a note to retry, whose tap brings them; the first tab
+    /// brings back the achievements, and the second the records as they came.
+    /// </summary>
+    [Fact]
+    public async Task Records_that_fail_to_come_can_be_asked_for_again_and_once_come_are_kept()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("ServerErr");
+        game.Server.Traffic.Spoil("/getUserCombatRecords.do", Fault.Error(500));
+        await game.Open<AchievementPage>();
+        await game.Tap(".compact-tab", index: 1);
+        await game.WaitFor("Load failed, tap to retry");
+        Assert.Equal(0, await game.Count(".a2-foot-box"));
+        Assert.Contains("...", await game.Texts(".a2-kpi-val"));
+
+        await game.Tap("Load failed, tap to retry");
+        await game.WaitFor(".a2-foot-box");
+        Assert.False(await game.Sees("Load failed, tap to retry"));
+        var figures = await game.Texts(".a2-kpi-card");
+
+        await game.Tap(".compact-tab", index: 0);
+        await game.WaitForGone(".a2-kpi-card");
+        Assert.True(await game.Sees(".compact-tab-active >> ~" + await game.Label("A2TabAch")));
+        await game.Tap(".compact-tab", index: 1);
+        await game.WaitFor(".a2-foot-box");
+        Assert.Equal(figures, await game.Texts(".a2-kpi-card"));
+    }
 }
