@@ -67,5 +67,11 @@ public sealed class GuidePopupJourneys
         await game.WaitFor<TournamentPageV2>();
         await game.Play(1);
         Assert.False(await game.Sees(".hub-guide-popup-card"));
+
+        // Without a title of its own it is the usual one, and without rows its body stays empty.
+        await game.Open<TournamentGuidePopupPage>(page => (page.titleKey, page.items) = ("", null));
+        await game.WaitFor(".hub-guide-popup-card");
+        Assert.Equal(["How It Works"], await game.Texts(".hub-guide-popup-title"));
+        Assert.Empty(await game.Texts(".hub-guide-popup-body"));
     }
 }
