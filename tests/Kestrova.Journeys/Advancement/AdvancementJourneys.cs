@@ -181,6 +181,50 @@ public class AdvancementJourneys
         await game.Tap("Confirm");
         await game.Play(2);
         Assert.False(game.OnServer(player => player.Roster.Heroes[^1].IsLocked));
+        // Unlocked while its place is free, the hero is taken as the material at once.
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll(".advance-grid-tile")[1].Find(className: "icon-checked-overlay") is not null
+            )
+        );
+    }
+
+    /// <summary>
+    /// An elite-0 hero takes one material: a second pick is refused with a word, and a tap on the one picked puts it
+    /// back, which shuts the Advance button again.
+    /// </summary>
+    [Fact]
+    public async Task A_single_material_is_taken_refuses_a_second_and_is_put_back_by_a_second_tap()
+    {
+        await using var game = await Game.Start(
+            PastFirstStep.With(player =>
+            {
+                for (var bee = 0; bee < 3; bee++)
+                    player.Roster.AddHero("Bee");
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        var bee = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { eliteLevel: 0 })
+        );
+        await game.Tap(".advance-grid-tile", index: bee);
+        await game.WaitFor(".same-hero");
+        await game.Play(0.5f);
+        bool Picked(int tile) =>
+            Eyes.FindAll(".advance-grid-tile")[tile].Find(className: "icon-checked-overlay") is not null;
+        bool CanAdvance() => Eyes.FindAll("#confirmAdvanceButton").Single().Enabled;
+
+        await game.Tap(".advance-grid-tile", index: 1);
+        await game.Play(0.3f);
+        Assert.Equal((true, true), await game.Read(() => (Picked(1), CanAdvance())));
+        await game.Tap(".advance-grid-tile", index: 2);
+        await game.WaitFor("~enough");
+        Assert.False(await game.Read(() => Picked(2)));
+
+        await game.Tap(".advance-grid-tile", index: 1);
+        await game.Play(0.3f);
+        Assert.Equal((false, false), await game.Read(() => (Picked(1), CanAdvance())));
     }
 
     [Fact]
