@@ -99,4 +99,20 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
         Pass(0.1f);
         Assert.Equal(new Rect(510, 390, 900, 300), panel.Layout);
     }
+
+    // A panel that keeps its own height is centred at the height it has and may grow to the room.
+    [Fact]
+    public void A_panel_of_its_own_height_is_centred_at_it_and_may_grow_to_the_room()
+    {
+        var viewport = Root.Add(new Element());
+        (viewport.Style.Position, viewport.Style.Width, viewport.Style.Height) = (Position.Absolute, 1920, 1080);
+        var panel = viewport.Add(new Element());
+        (panel.Style.Position, panel.Style.Height) = (Position.Absolute, 400);
+        Pass(0.1f);
+        var insets = LandscapePopupLayout.FullScreen;
+
+        var rect = LandscapePopupLayout.PositionPanel(panel, viewport, 900, 700, insets, applyHeight: false);
+        Assert.Equal(new Rect(510, 340, 900, 400), rect);
+        Assert.Equal((Length.Auto, 1016f), (panel.Style.Height!.Value, panel.Style.MaxHeight!.Value.Value));
+    }
 }
