@@ -105,4 +105,58 @@ public sealed class FirstCaseFinaleTests
             )
         );
     }
+
+    private static string Ids(string[]? ids) => string.Join(' ', ids ?? []);
+
+    // Which clues win each confrontation step, each with its own telling; the crypt's win also with the optional
+    // servant's sighting.
+    [Fact]
+    public void Each_confrontation_step_is_won_by_the_clues_its_case_says()
+    {
+        Assert.Equal(
+            [
+                "s1_clue_3 s1_clue_4 | s1_clue_3 s1_clue_4",
+                "s1_clue_1 s1_clue_2 s1_clue_opt_xila | s1_clue_1 s1_clue_2 s1_clue_opt_xila",
+                "s1_clue_5 s1_clue_opt_fante | s1_clue_5 s1_clue_opt_fante",
+            ],
+            new[] { "s1_node_5_manor", "s1_node_6_crypt" }
+                .SelectMany(id => Node(id).confrontation!.steps)
+                .Select(step =>
+                    $"{Ids(step.acceptedClueIds)} | {string.Join(' ', step.acceptedClueVariants.Select(v => v.clueId))}"
+                )
+        );
+        Assert.All(
+            new[] { "s1_node_5_manor", "s1_node_6_crypt" },
+            id => Assert.Same(Node(id).choices[0], Node(id).confrontation!.successRewardOption)
+        );
+    }
+
+    // The last step asks for one decisive clue among its candidates, in its own form and its two variants; the scales
+    // offer their candidates, the Kalan scale one that belongs to neither group.
+    [Fact]
+    public void Each_final_proof_and_scale_offers_its_candidates_and_takes_its_decisive_clues()
+    {
+        var steps = Node("s1_node_7_altar").finalDeductionSteps;
+        Assert.Equal(
+            [
+                "Final Proof · Counter-Plot: s1_clue_6 s1_clue_5 s1_clue_opt_xila of s1_clue_1 s1_clue_4 s1_clue_5 s1_clue_6 s1_clue_opt_xila",
+                "Final Proof · Ice-Lock Trick: s1_clue_4 s1_clue_5 s1_clue_6 of s1_clue_1 s1_clue_2 s1_clue_4 s1_clue_5 s1_clue_6",
+                "Final Proof · Fake-Death Decoy: s1_clue_1 s1_clue_2 s1_clue_5 s1_clue_6 of s1_clue_1 s1_clue_2 s1_clue_4 s1_clue_5 s1_clue_6",
+            ],
+            new[] { steps[1] }
+                .Concat(steps[1].variants)
+                .Select(step => $"{step.badgeEN}: {Ids(step.acceptedEvidenceClueIds)} of {Ids(step.candidateClueIds)}")
+        );
+        Assert.All(
+            new[] { steps[1] }.Concat(steps[1].variants),
+            step => Assert.StartsWith("Puzzle complete!", step.questionEN)
+        );
+        Assert.Equal(
+            [
+                "s1_clue_1 s1_clue_2 s1_clue_3 s1_clue_4 s1_clue_5 s1_clue_6",
+                "s1_clue_1 s1_clue_2 s1_clue_4 s1_clue_5 s1_clue_6",
+            ],
+            steps[0].variants.Select(scale => Ids(scale.candidateClueIds))
+        );
+    }
 }
