@@ -598,6 +598,14 @@ public class AdvancementJourneys
             )
         );
 
+        // A tap on the core beside the medallions explains the academy's level; a drag across it says nothing.
+        await game.Tap(".nc2-core");
+        await game.WaitFor("~4. The Necromancy level equals the level of your 6th highest hero.");
+        await game.WaitForGone("~4. The Necromancy level equals", 10);
+        await game.Drag(".nc2-core", right: 200, down: 0);
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("~4. The Necromancy level equals"));
+
         // A medallion opens its own hero's details.
         await game.Tap(".nc2-med");
         await game.WaitFor<HeroDetailsPage>();
