@@ -59,4 +59,34 @@ public sealed class ToastStackTests : ClientStateTest
         RootBench.Pass(gone - stillThere);
         Assert.Empty(Shown(bench));
     }
+
+    // A toast that can be tapped acts at its first tap only, and goes with it unless it is kept; a toast given its own
+    // time goes after that time.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_tapped_toast_acts_once_and_goes_unless_it_is_kept(bool dismissOnClick, int left)
+    {
+        using var bench = new RootBench();
+        var taps = 0;
+        Utils.ShowToast(
+            "Claim",
+            new ToastArgs
+            {
+                onClick = () => taps++,
+                dismissOnClick = dismissOnClick,
+                durationTime = 1.5f,
+            }
+        );
+        RootBench.Pass(0.5f);
+        var at = bench.Center.root.Find("toastLabel")!.WorldBounds.Center;
+        bench.Tap(at);
+        RootBench.Pass(0.3f);
+        bench.Tap(at);
+        RootBench.Pass(0.3f);
+
+        Assert.Equal((1, left), (taps, Shown(bench).Length));
+        RootBench.Pass(0.6f);
+        Assert.Empty(Shown(bench));
+    }
 }
