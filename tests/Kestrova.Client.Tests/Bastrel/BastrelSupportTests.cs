@@ -81,6 +81,26 @@ public sealed class BastrelSupportTests : ClientStateTest
         Assert.Equal(canCommand, runes.Enabled);
     }
 
+    // What the other side has bought: its drum and horn by name, its runes counted.
+    [Theory]
+    [InlineData(false, false, 0, "")]
+    [InlineData(true, false, 3, "Foe drum Foe runex3")]
+    [InlineData(false, true, 0, "Foe horn")]
+    [InlineData(false, false, 1, "Foe runex1")]
+    public void The_enemy_line_names_the_others_drum_and_horn_and_counts_their_runes(
+        bool drum,
+        bool horn,
+        int runes,
+        string line
+    )
+    {
+        var war = new BastrelWar
+        {
+            enemyTeamItems = (int)new global::Bastrel.Packing.TeamItems(drum, horn, runes).Pack(),
+        };
+        Assert.Equal(line, new BastrelSupportCards(war, new BastrelCatalogTable(), () => true).EnemyItemsText());
+    }
+
     // The longest cooldown over the mercenaries on offer, to the nearest minute with halves to even; 4 with none.
     [Theory]
     [InlineData(new uint[] { 90, 150 }, "Mercenaries (2 min cooldown)")]
