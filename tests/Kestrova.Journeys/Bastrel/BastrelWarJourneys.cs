@@ -214,6 +214,14 @@ public sealed class BastrelWarJourneys
         await using var game = await War();
         var match = await game.Read(() => Page.socket!.GetHashCode());
         await PutBuildingsAway(game);
+        // My fortress stays picked through the switch: its card is named again in the new language.
+        string PickedName() => ((Label)Page.uiRoot!.Find(className: "cw-summary-name")!).Text;
+        var english = await game.Read(() =>
+        {
+            Page.war.selectedUnitId = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam).id;
+            Stage.Settle();
+            return PickedName();
+        });
         await game.Tap("⋯");
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
@@ -223,6 +231,9 @@ public sealed class BastrelWarJourneys
         await game.Play(0.3f);
         foreach (var text in (string[])["道具", "特殊兵", "同步", "停兵", "建筑", "前线"])
             Assert.True(await game.Sees(text), text);
+        var chinese = await game.Read(PickedName);
+        Assert.NotEqual(english, chinese);
+        Assert.Contains(chinese, letter => letter is >= '\u4e00' and <= '\u9fff');
         await OpenBuildings(game);
         var card = string.Concat(await game.Texts("#BuildCard0"));
         Assert.Contains(card, letter => letter is >= '\u4e00' and <= '\u9fff');
