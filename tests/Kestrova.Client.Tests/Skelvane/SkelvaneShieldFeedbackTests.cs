@@ -30,6 +30,11 @@ public sealed class SkelvaneShieldFeedbackTests
         var factory = Statik.resourceFactory;
         var effects = new Effects();
         Catalogue.Install(effects);
+        // What an earlier test found missing is asked for again, now that the stand-ins are there.
+        AddressableManager.ClearExistsCache();
+        // Effects are kept only during a battle; without one, a field left by another test would take them at once.
+        var battle = new CombatPage();
+        CombatVfx.BeginBattle(battle);
         try
         {
             Statik.resourceFactory = new ResourceFactory();
@@ -57,12 +62,20 @@ public sealed class SkelvaneShieldFeedbackTests
                     && thing.Name.Contains(SkelvaneShieldField.RIPPLE_VFX, StringComparison.Ordinal)
             );
             var offset = ring.Position - SkelvaneStatik.ModelCenter(model);
-            Assert.Equal((x, 0f, z), (MathF.Round(offset.X, 3), MathF.Round(offset.Y, 3), MathF.Round(offset.Z, 3)));
+            // With no attacker the ring faces the camera, where one is about; without a camera, the front.
+            var expected =
+                striker is null && Camera.Main is { } camera ? -camera.Owner.Forward * 0.45f : new Vector3(x, 0, z);
+            Assert.Equal(
+                (MathF.Round(expected.X, 3), MathF.Round(expected.Y, 3), MathF.Round(expected.Z, 3)),
+                (MathF.Round(offset.X, 3), MathF.Round(offset.Y, 3), MathF.Round(offset.Z, 3))
+            );
         }
         finally
         {
             Statik.resourceFactory = factory;
+            CombatVfx.EndBattle(battle);
             Catalogue.Uninstall(effects);
+            AddressableManager.ClearExistsCache();
             holder.DestroyNow();
             foreach (var thing in CombatVfx.Root.Children.ToList())
                 thing.DestroyNow();
