@@ -527,6 +527,24 @@ public sealed class MarovexJourneys
         Assert.True(await game.Sees(await game.Read(() => Label("MarovexRecordEmpty"))));
     }
 
+    // One failed poll of the queue changes nothing; from the second in a row the status says the search goes on, and
+    // the next answer takes over again.
+    [Fact]
+    public async Task Failed_queue_polls_say_the_search_goes_on_and_the_next_answer_takes_over()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        game.Tolerate("HTTP 500");
+        // Exactly two polls fail: the status changes at the second, and the third poll's answer replaces it.
+        game.Server.Traffic.Spoil(MarovexWelcomePage.MatchPath, Fault.Status(500), times: 2);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        var waiting = await game.Read(() => Label("SkelvaneQueueWaiting"));
+        await game.WaitFor(waiting);
+        await game.WaitFor(waiting + " ...", 20);
+        await game.WaitForGone(waiting + " ...", 20);
+        Assert.False(await game.Sees(waiting));
+    }
+
     // A record that fails to load says so where the loading line stood, and no leaderboard is asked for after it.
     [Fact]
     public async Task A_record_that_fails_to_load_says_so_and_asks_for_no_leaderboard()
