@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
@@ -235,5 +236,9 @@ public class RosterJourneys
         await game.Play(1);
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is HeroListPage);
+
+        // The roster's own back button leads home.
+        await game.Tap(".hl-header >> #goPreviousButton");
+        await game.WaitFor<HomePage>();
     }
 }
