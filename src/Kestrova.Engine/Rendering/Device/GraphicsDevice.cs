@@ -275,31 +275,42 @@ public sealed class GraphicsDevice
         }
         Confine(gl, view);
         SceneCollector.Collect(camera, list, gathering: part, reach: overKept is null ? null : reach);
-        if (overKept is { } over && list.Batches.Exists(batch => batch.Material.Queue >= over.Queue))
-        {
-            // Something that moves is drawn after what lies over the rest, so all of it is drawn afresh, in its order.
-            overKept = null;
+        var box = overKept is { } over ? UnderOver(camera, over) : default;
+        if (overKept is not null)
+            Confine(gl, view);
+        else if (box.Width < 0)
             SceneCollector.Collect(camera, list, gathering: Stillness.Unkept);
-        }
         painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
-        if (overKept is { } kept)
-            LayOver(camera, kept);
+        if (overKept is { } kept && box.Width > 0 && box.Height > 0)
+        {
+            // What lies over the rest, afresh over what moves; the view holds it, as kept, around the box.
+            gl.Scissor(kept.X + box.X, kept.Y + box.Y, (uint)box.Width, (uint)box.Height);
+            painter.Paint(overList, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+        }
         camera.RaiseRendered();
     }
 
     /// <summary>
-    /// Draws what lies over the moving part afresh over the box where that part may fall, and lays its kept picture
-    /// around the box, where the view still holds the still picture alone.
+    /// The view holds the kept picture with what lies over what moves: lays the still picture alone back over the box
+    /// where what moves may fall, and returns the box. Where something that moves is drawn after what lies over it,
+    /// lays the still picture over the whole view instead, as all of it is then drawn afresh in its order, and returns
+    /// a box of no width (-1).
     /// </summary>
-    private void LayOver(Camera camera, (int Id, uint Into, int X, int Y, int Width, int Height, int Queue) over)
+    private (int X, int Y, int Width, int Height) UnderOver(
+        Camera camera,
+        (int Id, uint Into, int X, int Y, int Width, int Height, int Queue) over
+    )
     {
-        var box = reach.InPixels(over.Width, over.Height) ?? (0, 0, over.Width, over.Height);
-        if (box.Width > 0 && box.Height > 0)
+        if (list.Batches.Exists(batch => batch.Material.Queue >= over.Queue))
         {
-            gl.Scissor(over.X + box.X, over.Y + box.Y, (uint)box.Width, (uint)box.Height);
-            painter.Paint(overList, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
+            overKept = null;
+            stills.Lay(camera.Id, over.Into, over.X, over.Y);
+            Confine(gl, new Rect(over.X, over.Y, over.Width, over.Height));
+            return (0, 0, -1, 0);
         }
-        stills.LayAround(over.Id, over.Into, over.X, over.Y, box);
+        var box = reach.InPixels(over.Width, over.Height) ?? (0, 0, over.Width, over.Height);
+        stills.LayInside(camera.Id, over.Into, over.X, over.Y, box);
+        return box;
     }
 
     private static Vector4 EyeOf(Camera camera) =>
@@ -343,7 +354,7 @@ public sealed class GraphicsDevice
             painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
         }
         var left = KeepOver(camera, own, signature, into, (x, y));
-        if (!stills.Lay(camera.Id, into, x, y))
+        if (!stills.Lay(overKept?.Id ?? camera.Id, into, x, y))
         {
             overKept = null;
             return Stillness.All;

@@ -92,39 +92,32 @@ internal sealed class StillPictures(GL gl)
     }
 
     /// <summary>
-    /// Copies the colour of a kept picture, all but a box of it, to a corner of a framebuffer, which is left bound.
+    /// Copies a box of a kept picture, with its depth and stencil, to the same place in a corner of a framebuffer, which
+    /// is left bound.
     /// </summary>
-    public void LayAround(int camera, uint into, int x, int y, (int X, int Y, int Width, int Height) box)
+    public void LayInside(int camera, uint into, int x, int y, (int X, int Y, int Width, int Height) box)
     {
         var picture = kept[camera];
-        var (width, height) = (picture.Width, picture.Height);
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
+        gl.DepthMask(true);
+        gl.StencilMask(0xff);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, picture.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
-        // Below the box, above it, and to either side of it.
-        Copy(0, 0, width, box.Y);
-        Copy(0, box.Y + box.Height, width, height);
-        Copy(0, box.Y, box.X, box.Y + box.Height);
-        Copy(box.X + box.Width, box.Y, width, box.Y + box.Height);
+        if (box.Width > 0 && box.Height > 0)
+            gl.BlitFramebuffer(
+                box.X,
+                box.Y,
+                box.X + box.Width,
+                box.Y + box.Height,
+                x + box.X,
+                y + box.Y,
+                x + box.X + box.Width,
+                y + box.Y + box.Height,
+                ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit,
+                BlitFramebufferFilter.Nearest
+            );
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
-
-        void Copy(int left, int bottom, int right, int top)
-        {
-            if (right > left && top > bottom)
-                gl.BlitFramebuffer(
-                    left,
-                    bottom,
-                    right,
-                    top,
-                    x + left,
-                    y + bottom,
-                    x + right,
-                    y + top,
-                    ClearBufferMask.ColorBufferBit,
-                    BlitFramebufferFilter.Nearest
-                );
-        }
     }
 
     /// <summary>Called once a frame: lets go of the pictures that no camera has asked for in a while.</summary>
