@@ -1,4 +1,7 @@
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -92,5 +95,72 @@ public sealed class PollenLineTests
         }
         Assert.Equal(1, PollenLineVfx.ScaleTo(0, 4));
         Assert.Equal(2, PollenLineVfx.ScaleTo(2, 4));
+    }
+
+    /// <summary>
+    /// A puff swells from a third of its size over its rise and lasts its life, both at the playback speed, then fades
+    /// away; one without a rise shows at its full size at once.
+    /// </summary>
+    [Fact]
+    public void A_puff_swells_over_its_rise_lasts_its_life_at_the_playback_speed_and_then_goes()
+    {
+        var templates = new PuffTemplate();
+        Catalogue.Install(templates);
+        AddressableManager.ClearExistsCache();
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        try
+        {
+            PollenLineVfx.Puff("Puff", Vector3.Zero, scale: 2, life: 1, fade: 0.3f, speed: 2, riseIn: 0.4f);
+            PollenLineVfx.Puff("Still", Vector3.Zero, scale: 2, life: 1, fade: 0.3f, speed: 2);
+            var (puff, still) = (Shown("Puff"), Shown("Still"));
+            Assert.InRange(puff.LocalScale.X, 1.4f, 1.6f);
+            Assert.Equal(4, still.LocalScale.X, 0.01f);
+            Step(0.21f);
+            Assert.Equal(4, puff.LocalScale.X, 0.01f);
+            Step(0.25f);
+            Assert.True(puff.IsAlive() && puff.Get<ParticleEmitter>()!.IsEmitting);
+            Step(0.45f);
+            Assert.False(puff.IsAlive() || still.IsAlive());
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+            Catalogue.Uninstall(templates);
+            AddressableManager.ClearExistsCache();
+        }
+
+        static SceneObject Shown(string key)
+        {
+            for (var frame = 0; frame < 500; frame++)
+            {
+                if (CombatVfx.Root.Children.FirstOrDefault(effect => effect.Name.Contains(key)) is { } shown)
+                    return shown;
+                Frames.Step(0.001f);
+            }
+            throw new TimeoutException(key + " never showed.");
+        }
+
+        static void Step(float seconds)
+        {
+            for (var time = 0f; time < seconds - 0.0001f; time += 0.01f)
+                Frames.Step(0.01f);
+        }
+    }
+
+    /// <summary>A particle cloud at scale 2 for any template asked for.</summary>
+    private sealed class PuffTemplate : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var effect = SceneObject.CreateTemplate(name);
+            effect.LocalScale = new Vector3(2);
+            effect.Add(new ParticleEmitter { Duration = 5, Loop = true });
+            return effect;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 }
