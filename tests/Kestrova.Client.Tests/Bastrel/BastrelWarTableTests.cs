@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -248,5 +249,29 @@ public sealed class BastrelWarTableTests : ClientStateTest
         header.Update(team, 2, economyVisible: false, countsVisible: false);
         Assert.Equal(Display.None, header.units.Style.Display);
         Assert.Equal("Ult: 2", header.ultimate.Text);
+    }
+
+    // A text the table lacks, leaves empty or gives as its own key shows the fallback; one it has shows as it stands.
+    [Theory]
+    [InlineData(null, "规则")]
+    [InlineData("", "规则")]
+    [InlineData("BastrelRulesBtn", "规则")]
+    [InlineData("Rules", "Rules")]
+    public void A_war_text_falls_back_when_the_table_has_nothing_of_its_own(string? text, string shown)
+    {
+        var table = LanguageHandler.Create("en");
+        table.labelDic.Remove("BastrelRulesBtn");
+        if (text is not null)
+            table.labelDic["BastrelRulesBtn"] = text;
+        var saved = Statik.languageHandler;
+        try
+        {
+            Statik.languageHandler = table;
+            Assert.Equal(shown, BastrelWarText.WarL("BastrelRulesBtn", "规则"));
+        }
+        finally
+        {
+            Statik.languageHandler = saved;
+        }
     }
 }
