@@ -254,6 +254,37 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    /// <summary>How often a wait for the page's data was answered, in the client.</summary>
+    private static int ready;
+
+    // What waits for the page's data while it loads hears of it once the page has been drawn again; what asks when
+    // no load runs hears at once.
+    [Fact]
+    public async Task A_wait_for_the_data_is_answered_after_the_load_or_at_once_without_one()
+    {
+        var game = shared.Game.As();
+        await game.Do(() => ready = 0);
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.user!.items is not null);
+        var release = await game.HoldReply("/loadUserItems.do");
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.Do(() => ((GachaPage)Stage.CurrentPage!).WhenDataReady(() => ready++));
+            await game.Play(0.5f);
+            Assert.Equal(0, await game.Read(() => ready));
+            await release();
+            await game.WaitUntil(() => ready == 1);
+            await game.Do(() => ((GachaPage)Stage.CurrentPage!).WhenDataReady(() => ready++));
+            Assert.Equal(2, await game.Read(() => ready));
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
     private static readonly (string Key, string Picture)[] RateRows =
     [
         ("GachaRateHeroCard", "MonsterCardOfRandom"),
