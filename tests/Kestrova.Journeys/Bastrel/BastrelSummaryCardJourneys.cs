@@ -1,3 +1,4 @@
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -112,6 +113,22 @@ public sealed class BastrelSummaryCardJourneys
                     .HasClass("cw-summary-training-fill--upgrading")
             )
         );
+
+        // Short of gold, my barracks may still queue its upgrade behind the soldier in training, and the button says it
+        // is short; while spawning is held there is no training to wait for, and the button is off.
+        var holding = Enumerable.Range(0, 31).Select(bit => 1 << bit).First(BastrelClientRules.HoldingSpawn);
+        static string UpgradeState()
+        {
+            var button = Page.uiRoot!.FindAll<Button>(className: "cw-upgrade")
+                .First(b => b.Style.Display != Display.None);
+            return button.Enabled + (button.HasClass("cw-upgrade--short") ? " short" : "");
+        }
+        await game.Do(() => (Page.war.myGold, Page.war.opsSelf) = (0, 0));
+        await Card(game, 5);
+        var spawning = await game.Read(UpgradeState);
+        await game.Do(() => Page.war.opsSelf = holding);
+        await Card(game, 5);
+        Assert.Equal(("True short", "False"), (spawning, await game.Read(UpgradeState)));
 
         // With nothing selected the card rests, still naming the first building of the board.
         var none = await Card(game, 0);
