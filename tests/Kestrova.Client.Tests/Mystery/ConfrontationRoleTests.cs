@@ -218,6 +218,30 @@ public sealed class ConfrontationRoleTests : ClientStateTest
         Assert.Equal(2, round.Data.roleSkillRemaining);
     }
 
+    // The role's own clue in its trump round is the answer's equal, never a decoy: with only it and the answer left, a
+    // swap rules out nothing and keeps its use.
+    [Fact]
+    public void A_swap_never_rules_out_the_roles_trump_clue_in_its_own_round()
+    {
+        using var bench = new Shell.RootBench();
+        Statik.user = null;
+        var round = Open(
+            TrpgRoleSkillKind.StatSwapToInt,
+            [Clue("ok"), Clue("mine", isPrivate: true)],
+            setUp: data => data.activeRole!.privateClue = Own(trumpNode: Node)
+        );
+
+        round.Page.OnConfrontSkillClicked();
+        Shell.RootBench.Pass(0.5f);
+
+        Assert.Empty(Excluded(round));
+        Assert.Equal(2, round.Data.roleSkillRemaining);
+        Assert.Equal(
+            ["No extra decoy clue to exclude (skill not consumed)."],
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
     [Theory]
     [InlineData(null, null, Node, 0, "OK MINE DECOY")]
     [InlineData(Node, null, Node, 0, "OK MINE DECOY")]
