@@ -131,6 +131,51 @@ public sealed class ParticleEditTests
         effect.DestroyNow();
     }
 
+    /// <summary>
+    /// An alpha grows past 1 unclamped and a factor below none changes nothing; a layer of two colours is painted in
+    /// both, one of a gradient is left as it is; only the layers that a key names are hidden, an empty key naming none;
+    /// and two gradients are tinted and whitened each.
+    /// </summary>
+    [Fact]
+    public void Named_edits_keep_to_their_guards_and_reach_both_gradients_of_a_layer()
+    {
+        var (effect, layer) = Effect();
+        var dust = new SceneObject("DustCloud", effect).Add(new ParticleEmitter { StartColor = Rainbow });
+        layer.StartColor = new ParticleColor(new Color(1, 1, 1, 0.2f), new Color(1, 1, 1, 0.7f));
+
+        Statik.MultiplyLayerAlpha(effect, -0.1f);
+        Assert.Equal(0.7f, layer.StartColor.Max.A, 0.0001f);
+        Statik.MultiplyLayerAlpha(effect, 2);
+        Assert.Equal(1.4f, layer.StartColor.Max.A, 0.0001f);
+        Assert.Same(Rainbow, dust.StartColor.MaxGradient);
+
+        Statik.PaintParticleLayer(effect, "a", Color.Red, Color.Blue);
+        Assert.Equal(
+            (ParticleColorMode.TwoColors, Color.Red, Color.Blue),
+            (layer.StartColor.Mode, layer.StartColor.Min, layer.StartColor.Max)
+        );
+        Statik.PaintParticleLayer(effect, "Dust", Color.Red, Color.Blue);
+        Assert.Same(Rainbow, dust.StartColor.MaxGradient);
+
+        Statik.HideParticleLayers(effect, "", "Dust");
+        Assert.Equal((true, false), (layer.Owner.Active, dust.Owner.Active));
+
+        var both = new ParticleColor(Rainbow, Rainbow);
+        var white = Statik.WhitenGradientColor(both);
+        Assert.Equal(ParticleColorMode.TwoGradients, white.Mode);
+        Assert.All(
+            new[] { white.MinGradient!, white.MaxGradient! },
+            gradient => Assert.Equal([(0f, Color.White), (1f, Color.White)], gradient.ColorKeys)
+        );
+        layer.StartColor = both;
+        Statik.TintParticles(effect, new Color(0.5f, 1, 1, 1));
+        Assert.All(
+            new[] { layer.StartColor.MinGradient!, layer.StartColor.MaxGradient! },
+            gradient => Assert.Equal(0.5f, gradient.ColorKeys[^1].Color.R, 0.0001f)
+        );
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void A_gradient_of_eight_keys_is_kept_as_it_is()
     {
