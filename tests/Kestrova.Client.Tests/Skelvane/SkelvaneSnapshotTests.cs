@@ -158,9 +158,12 @@ public sealed class SkelvaneSnapshotTests
     [Fact]
     public void A_snapshot_brings_rage_and_the_statistics_it_carries_and_keeps_those_it_leaves_out()
     {
+        using var timers = new BattleTimers();
         var holder = new SceneObject("Duel");
+        var factory = Statik.resourceFactory;
         try
         {
+            Statik.resourceFactory = new Kestrova.Kit.Assets.ResourceFactory();
             var combat = holder.Add<Combat>();
             var hero = new CombatHero(combat) { id = 7, go = new SceneObject("7", holder) };
             combat.Register(hero);
@@ -178,12 +181,21 @@ public sealed class SkelvaneSnapshotTests
             Snapshot("\"rage\":30,\"maxRage\":90,\"armor\":42,\"buffList\":[{\"name\":\"NoSuchBuff\"}],");
             Assert.Equal((30, 90, 42, 1), (hero.rage, hero.maxRage, hero.armor, hero.buffList.Count));
 
+            Assert.Null(hero.go!.GetInChildren<SkelvaneShieldField>());
+
+            // A shield among the buffs raises the force field round the body; its end takes the field away.
+            Snapshot("\"buffList\":[{\"name\":\"ShieldBuff\"}],");
+            Assert.NotNull(hero.go.GetInChildren<SkelvaneShieldField>());
+
             // A snapshot without a buff list says the unit has none left.
             Snapshot("");
             Assert.Equal((0, 42, 0), (hero.rage, hero.armor, hero.buffList.Count));
+            Frames.Step(1 / 60f);
+            Assert.Null(hero.go.GetInChildren<SkelvaneShieldField>());
         }
         finally
         {
+            Statik.resourceFactory = factory;
             holder.DestroyNow();
         }
     }
