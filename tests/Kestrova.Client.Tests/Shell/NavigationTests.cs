@@ -221,6 +221,28 @@ public sealed class NavigationTests : ClientStateTest
         Assert.DoesNotContain(card.contentContainer.Children, child => child.Name == "parchment-frame");
     }
 
+    // An action button that turns up in a parchment popup later is restyled, whether it joins the content or comes
+    // with a click sound beside it.
+    [Fact]
+    public void A_parchment_popup_restyles_the_action_buttons_that_come_later()
+    {
+        using var bench = new RootBench();
+        var popup = Open<Actions>();
+        var content = popup.Body;
+
+        var sounding = new Button("Go", null, "common-button");
+        UICenter.AddClickSound(sounding, (Kestrova.Engine.Audio.Sound?)null);
+        popup.outerContainer.Add(sounding);
+        RootBench.Pass(0.3f);
+        var grown = content.Add(new Button("Later", null, "tr2-btn") { Style = { Height = 120 } });
+        RootBench.Pass(0.3f);
+
+        Assert.Equal(
+            (true, true),
+            (sounding.HasClass("parchment-standard-action"), grown.HasClass("parchment-standard-action"))
+        );
+    }
+
     // A picker marks the current option, moves the mark to the one pressed, closes on a choice and reports only a
     // new one.
     [Fact]
@@ -966,6 +988,13 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Empty : PopupPage;
+
+    private sealed class Actions : PopupPage
+    {
+        public Element Body { get; } = new();
+
+        public override void GenerateContent(Action<Element?> callback) => callback(Body);
+    }
 
     private sealed class Card : PopupPage
     {
