@@ -296,6 +296,24 @@ public sealed class WaveListJourneys
         Assert.Equal(staminaAfter, await game.Read(() => Statik.user!.stamina));
     }
 
+    // A sweep whose answer is no record leaves the sweep free to be asked for again.
+    [Fact]
+    public async Task A_sweep_that_comes_to_nothing_can_be_asked_for_again()
+    {
+        await using var game = await Opened(stamina: 40);
+        game.Server.Traffic.Spoil("/sweepInstance.do", Fault.Reply("[0,5]"));
+        await game.Tap("Sweep");
+        await game.WaitFor("~Sweeping costs 2 Stamina per wave");
+        await game.Tap("Confirm");
+        await game.Play(1);
+        game.Server.Traffic.Spoil("/sweepInstance.do", Fault.Reply("""[0,{"clearedCount":3,"attemptedCount":3}]"""));
+        await game.Tap("Sweep");
+        await game.WaitFor("~Sweeping costs 2 Stamina per wave");
+        await game.Tap("Confirm");
+        await game.WaitFor("Swept 3/3 waves");
+        Assert.Equal(2, game.Server.Traffic.CountOf("/sweepInstance.do"));
+    }
+
     private static IEnumerable<string> Toasts(Element element) =>
         element is Label { Text: { } text } && element.HasClass("toast-label")
             ? [System.Text.RegularExpressions.Regex.Replace(text, "</?[a-z][^<>]*>", "")]
