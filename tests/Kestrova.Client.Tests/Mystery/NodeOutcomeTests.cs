@@ -3,6 +3,7 @@ using Kestrova.Client.Quests;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Pages.Explore;
+using Kestrova.Kit.Ui;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -296,6 +297,36 @@ public sealed class NodeEntryTests : MysteryStoreTest
         host.cardClosed!();
         Assert.Equal((false, null), (host.DialogueOpen, host.ActiveSpeakingProp));
         Assert.Equal(1, prop.cooldownUntil - Clock.Time, 0.05f);
+    }
+
+    // With every lead before it followed, the altar first asks whether to enter the final deduction; holding back
+    // opens the dossier and leaves the altar to be reached again shortly.
+    [Fact]
+    public void The_altar_asks_before_the_final_deduction_and_holding_back_opens_the_dossier()
+    {
+        using var bench = new RootBench();
+        Page.sessionInteracted.UnionWith(
+            Enumerable.Range(0, 6).Select(i => TrpgMysteryRegistry.GetScript(0).nodes[i].nodeId!)
+        );
+        var (host, entry, altar) = Enter("s1_node_7_altar", done: false);
+        altar.trpgData!.isFinalDeduction = true;
+
+        entry.ActivateMysteryNode(altar, manualClick: true);
+
+        Assert.Equal(1.5f, altar.cooldownUntil - Clock.Time, 0.05f);
+        Assert.Equal((false, null), (host.DialogueOpen, host.ActiveSpeakingProp));
+        RootBench.Pass(0.5f);
+        var ask = Assert.IsType<ComfirmPopupPage>(SingletonComponent.navigator.pageList[^1]);
+        Assert.Equal(
+            ("Enter Final Deduction", "Proceed", "View Dossier", true),
+            (ask.title, ask.confirmText, ask.cancelText, ask.isWithCancel)
+        );
+        Assert.Equal(
+            "You have completed the prior clue investigations. Next is the Final Deduction.\n\nReview your dossier if needed before presenting your final verdict to the AI Host.",
+            ask.content
+        );
+        ask.cancelCallback!();
+        Assert.Contains("notebook", host.did);
     }
 
     [Fact]
