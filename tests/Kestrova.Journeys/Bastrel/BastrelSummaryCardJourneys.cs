@@ -138,4 +138,37 @@ public sealed class BastrelSummaryCardJourneys
             await game.Read(() => Page.uiRoot!.Find<Label>(className: "cw-summary-text")!.Text)
         );
     }
+
+    // A Vale Guard pierces, which does half as much again to the heavy armour that every Guard wears: the card of an
+    // enemy Guard names that counter, the card of mine names none.
+    [Fact]
+    public async Task Only_an_enemy_card_names_the_attack_on_my_board_that_counters_it()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var catalogue = BattleFrames.Catalogue();
+            catalogue.DamageMatrix = global::Bastrel.Packing.DamageMatrix.Encode(
+                (attack, armour) => attack == 1 && armour == 2 ? 150 : 100
+            );
+            foreach (var row in catalogue.Rows.Where(row => row.UnitName.EndsWith(" Guard")))
+                row.ArmorType = 2;
+            catalogue.Rows.Single(row => row.Id == 1).AttackType = 1;
+            var field = BattleFrames.Battle(2, BastrelBattlePage.OpeningFogMillis + 10_000);
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+        });
+        await game.Play(0.3f);
+        string Counter(int owner)
+        {
+            var soldier = Page.views.Values.First(view => view.owner == owner && view.typeId == 1);
+            soldier.catalogId = owner == Page.MyTeam ? 1 : 11;
+            Page.war.selectedUnitId = soldier.id;
+            Stage.Settle();
+            var label = Page.uiRoot!.Find<Label>(className: "cw-summary-counter")!;
+            return label.Style.Display == Display.None ? "-" : label.Text;
+        }
+        var theirs = await game.Read(() => Counter(1 - Page.MyTeam));
+        var mine = await game.Read(() => Counter(Page.MyTeam));
+
+        Assert.Equal(("Counter: Pierce ×1.5", "-"), (theirs, mine));
+    }
 }
