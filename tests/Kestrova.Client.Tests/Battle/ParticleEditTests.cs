@@ -341,6 +341,10 @@ public sealed class ParticleEditTests
         Statik.ScaleParticleSpeedAll(effect, 3);
         Assert.Equal(1, asleep.SimulationSpeed);
 
+        // A footprint scaled by nothing on either side is left as it was.
+        Statik.ScaleLayerFootprint(effect, null, 0, 0.5f);
+        Statik.ScaleLayerFootprint(effect, null, 2, -1);
+        Assert.Equal((4f, 1f), (layer.StartSpeed.Max, layer.Shape.Radius));
         Statik.ScaleLayerFootprint(effect, null, 2, 0.5f);
         Assert.Equal(
             (2f, 2f, 1.5f),
