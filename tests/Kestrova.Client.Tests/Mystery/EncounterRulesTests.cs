@@ -126,6 +126,22 @@ public sealed class EncounterRulesTests
             out swapped
         );
         Assert.False(swapped);
+        // A skill without a name of its own is called by the plain one.
+        swap.skillNameEN = "";
+        TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+            swap,
+            "n1",
+            "STR",
+            "",
+            0,
+            false,
+            true,
+            false,
+            out cn,
+            out en,
+            out _
+        );
+        Assert.Equal(("属性代算 基础 INT +3", "Swap Base INT +3"), (cn, en));
 
         var risk = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
             Role(TrpgRoleSkillKind.RiskIntimidate),
