@@ -316,6 +316,18 @@ public class SkelvaneSkinTests
         Assert.True(Count(false, Plate) > 2000, "the frost plate is missing");
     }
 
+    [Theory]
+    [InlineData(1.5f, 40)]
+    [InlineData(40, 1.5f)]
+    public void An_emblem_too_narrow_or_too_low_to_read_is_left_empty(float width, float height)
+    {
+        var icon = new Element { Style = { Width = width, Height = height } };
+        SkelvaneSymbols.Attach(icon, "status", () => Color.Hex("3AAA3A"), debuff: false, statusTile: true);
+
+        var picture = Paint(icon, 40, 40);
+        Assert.DoesNotContain(Enumerable.Range(0, 40 * 40), i => picture.GetPixel(i % 40, i / 40) is { A: > 0.01f });
+    }
+
     [Fact]
     public void An_emblem_asks_for_its_plate_colour_at_every_repaint()
     {
