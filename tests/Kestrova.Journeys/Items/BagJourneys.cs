@@ -66,6 +66,22 @@ public sealed class BagJourneys
         Assert.Equal(asked, game.Server.Traffic.CountOf("/batchConsumeAll.do"));
     }
 
+    // Pulling the bag down loads its items again, with what the server has added meanwhile.
+    [Fact]
+    public async Task Pulling_the_bag_down_loads_its_items_again()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Play(1);
+        var loads = game.Server.Traffic.CountOf("/loadUserItems.do");
+        var cards = await game.Read(() => Statik.GetItemCount("StaminaResetCard"));
+        game.OnServer(player => player.Inventory.Add("StaminaResetCard", 1));
+        await game.Drag(".iv2-scroll", right: 0, down: 500);
+        await game.WaitUntil(() => Statik.GetItemCount("StaminaResetCard") > cards);
+        Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/loadUserItems.do"));
+    }
+
     [Fact]
     public async Task The_level_order_lists_the_highest_gear_first_and_is_kept_for_the_next_visit()
     {
