@@ -37,6 +37,47 @@ public sealed class VineCoilTests
         Assert.False(mesh.IsAlive());
     }
 
+    /// <summary>
+    /// A cross-woven coil winds every second strand the other way up, and its strands start a tenth of a radian further
+    /// round than a plain coil's.
+    /// </summary>
+    [Fact]
+    public void A_cross_woven_coil_winds_every_second_strand_the_other_way()
+    {
+        // A strand is 26 stem rings, 12 tendril rings and three thorns of 5, each ring of 7 corners and a seam.
+        const int Strand = (26 + 12 + 3 * 5) * 8;
+        var (woven, plain) = (Rings(crossWeave: true), Rings(crossWeave: false));
+
+        Assert.NotEqual(MathF.Sign(Wind(woven, 0)), MathF.Sign(Wind(woven, 1)));
+        Assert.Equal(MathF.Sign(Wind(plain, 0)), MathF.Sign(Wind(plain, 1)));
+        Assert.Equal(0.1f, Maths.DeltaAngle(Angle(plain, 0, 0), Angle(woven, 0, 0)) * Maths.DegToRad, 0.005f);
+
+        static Vector3[] Rings(bool crossWeave)
+        {
+            var coil = new SceneObject("VineCoil").Add<MyriadVineCoil>();
+            coil.Init(
+                Material.Toon(Color.White),
+                1,
+                new VineShape(2, 0.88f, 0.78f, 0.29f, 0.22f, 0.105f, CrossWeave: crossWeave),
+                false
+            );
+            coil.Evaluate(0.6f);
+            var positions = coil.Owner.Get<MeshRenderer>()!.Mesh!.Positions.ToArray();
+            coil.Owner.DestroyNow();
+            return positions;
+        }
+
+        // Degrees round the axis of a ring's middle.
+        static float Angle(Vector3[] positions, int strand, int ring)
+        {
+            var centre = positions.Skip(strand * Strand + ring * 8).Take(7).Aggregate(Vector3.Add) / 7;
+            return MathF.Atan2(centre.Z, centre.X) * Maths.RadToDeg;
+        }
+
+        static float Wind(Vector3[] positions, int strand) =>
+            Maths.DeltaAngle(Angle(positions, strand, 0), Angle(positions, strand, 6));
+    }
+
     [Fact]
     public void An_enemy_coil_narrows_halfway_and_is_dark()
     {
