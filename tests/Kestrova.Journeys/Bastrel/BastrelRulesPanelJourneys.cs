@@ -67,6 +67,14 @@ public sealed class BastrelRulesPanelJourneys
         await game.Tap("Got it, back to battle");
         await game.WaitForGone("Gameplay Rules");
         Assert.False(await game.Read(() => Page.battlePaused));
+        // The building picker, opened over the panel, puts it away.
+        var rulesLeft = await game.Read(() =>
+        {
+            Page.hud.SetWarRulesOpen(true);
+            Page.hud.SetWarBuildingsOpen(true);
+            return Page.hud.RulesPanelOpen;
+        });
+        Assert.Equal(mode != "watch1v1", !rulesLeft);
     }
 
     [Fact]
