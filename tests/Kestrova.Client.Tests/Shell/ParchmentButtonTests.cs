@@ -119,6 +119,13 @@ public sealed class ParchmentButtonTests : WidgetBench
                         )
                 )
             );
+            // The buttons lose their old icons, and dressing the card again adds no second frame.
+            Assert.DoesNotContain(
+                dialog.FindAll<Button>(),
+                button => button.Classes.Any(name => name.StartsWith("icon-", StringComparison.Ordinal))
+            );
+            ParchmentConfirmDesign.ApplyPanel(dialog);
+            Assert.Single(dialog.Children, child => child.Name == "parchment-frame");
         }
         finally
         {
