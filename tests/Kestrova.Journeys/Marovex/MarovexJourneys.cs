@@ -432,6 +432,35 @@ public sealed class MarovexJourneys
         await game.WaitUntil(() => CountOf("bench") == 0 && JsonParser.GetInt(Page()!.state, "roundNo") == 1, 20);
     }
 
+    /// <summary>
+    /// The lobby's check for a running match stays out of it only for a finished match or a player marked out: a
+    /// reply that carries no record of the player still enters the match.
+    /// </summary>
+    [Fact]
+    public async Task A_running_match_whose_reply_carries_no_player_record_is_still_resumed_after_a_restart()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        var stripped = false;
+        game.Server.Traffic.Spoil(
+            MarovexWelcomePage.MatchPath,
+            Kestrova.LocalServer.Fault.Mangle(text =>
+            {
+                if (stripped || !text.Contains("\"phase\"", StringComparison.Ordinal))
+                    return text;
+                stripped = true;
+                var reply = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+                reply[1]!.AsObject().Remove("human");
+                return reply.ToJsonString();
+            }),
+            times: 2
+        );
+
+        await game.Restart();
+        await game.WaitForShop();
+        Assert.True(stripped);
+    }
+
     [Fact]
     public async Task A_solo_match_lost_to_its_end_shows_the_last_fight_keeps_the_record_and_practice_starts_anew()
     {
