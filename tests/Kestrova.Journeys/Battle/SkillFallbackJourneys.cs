@@ -175,6 +175,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         static float Length(Spot way) => way.To(new Spot(0, 0, 0));
     }
 
+    /// <summary>A strike placed at its receiver's feet that names no receiver ends at once, without waiting out the replay.</summary>
+    [Fact]
+    public async Task An_arc_lightning_that_names_no_receiver_ends_at_once()
+    {
+        var game = shared.Game.As();
+        var lasted = await game.Read(() =>
+        {
+            var last = 0f;
+            CastFigures.Play(
+                "ArcLightning",
+                3,
+                [],
+                edit: record =>
+                {
+                    foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
+                        record.AsObject().Remove(key);
+                },
+                everyFrame: time => last = time
+            );
+            return last;
+        });
+
+        Assert.InRange(lasted, 0, 2);
+    }
+
     [Fact]
     public async Task A_plague_against_a_side_without_slots_spreads_on_that_sides_formation_point()
     {
