@@ -147,4 +147,22 @@ public sealed class MarovexQueueJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is MarovexWelcomePage));
         game.Server.Traffic.Mend(Path);
     }
+
+    // A lobby taken down while it queues tells the server that the player has left the queue.
+    [Fact]
+    public async Task A_lobby_destroyed_while_queueing_leaves_the_queue()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        game.Server.Traffic.WatchForms(Path);
+        game.Server.Traffic.Spoil(Path, Waiting(2, 0), times: 20);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(2.5f);
+        Assert.Equal("matchQueue", game.Server.Traffic.LastFormOf(Path)?["action"]);
+
+        await game.Do(() => ((MarovexWelcomePage)Stage.CurrentPage!).Destroy());
+        await game.Play(1);
+        Assert.Equal("cancelQueue", game.Server.Traffic.LastFormOf(Path)?["action"]);
+        game.Server.Traffic.Mend(Path);
+    }
 }
