@@ -4,7 +4,6 @@ using Kestrova.Bastrel;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
-[Collection(nameof(BastrelWireTests))]
 public sealed class BastrelWireTests
 {
     public static TheoryData<string, byte[]> Encoders =>
@@ -280,6 +279,7 @@ public sealed class BastrelWireTests
             "Miss",
         ];
         Assert.Equal(defaults, BastrelWire.ProcLabels.Skip(1));
+        var language = Statik.languageHandler;
         try
         {
             Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create("en");
@@ -288,7 +288,7 @@ public sealed class BastrelWireTests
         }
         finally
         {
-            Statik.languageHandler = null!;
+            Statik.languageHandler = language;
         }
     }
 

@@ -3,7 +3,6 @@ using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests;
 
-[Collection(nameof(BattleDialogTests))]
 public class BattleDialogTests
 {
     [Theory]

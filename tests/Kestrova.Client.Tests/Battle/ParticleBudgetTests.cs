@@ -4,7 +4,6 @@ using Kestrova.Kit.Battle;
 namespace Kestrova.Client.Tests.Battle;
 
 /// <summary>How an effect is thinned for a weak phone: its layers' counts, rates and bursts, once.</summary>
-[Collection(nameof(ParticleBudgetTests))]
 public sealed class ParticleBudgetTests
 {
     [Theory]
