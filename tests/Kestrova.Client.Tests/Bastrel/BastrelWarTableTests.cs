@@ -249,6 +249,10 @@ public sealed class BastrelWarTableTests : ClientStateTest
         header.Update(team, 2, economyVisible: false, countsVisible: false);
         Assert.Equal(Display.None, header.units.Style.Display);
         Assert.Equal("Ult: 2", header.ultimate.Text);
+        // A side not reported yet earns an unknown income; the other side's row reads from the outside in.
+        header.Update(null, 0, economyVisible: true, countsVisible: false);
+        Assert.Equal("Income: —/s", header.income.Text);
+        Assert.Equal(FlexDirection.RowReverse, header.income.Parent!.Style.FlexDirection);
     }
 
     // A text the table lacks, leaves empty or gives as its own key shows the fallback; one it has shows as it stands.
