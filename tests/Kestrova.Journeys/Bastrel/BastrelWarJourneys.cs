@@ -81,6 +81,35 @@ public sealed class BastrelWarJourneys
         await game.Picture("bastrel-war-opening");
     }
 
+    // With two barracks of mine on the field, Hold tells the server to hold back their soldiers.
+    [Fact]
+    public async Task Hold_with_two_barracks_of_mine_holds_their_soldiers_back()
+    {
+        await using var game = await War();
+        await PutBuildingsAway(game);
+        await game.Do(() =>
+        {
+            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            foreach (var id in (int[])[9001, 9002])
+                Page.views[id] = new UnitView
+                {
+                    id = id,
+                    typeId = 3,
+                    owner = Page.MyTeam,
+                    seat = Page.war.mySeat,
+                    fx = keep.fx,
+                    fy = keep.fy + (id - 9000) * 3,
+                };
+        });
+        await game.Play(0.2f);
+        Assert.False(await game.Read(() => BastrelClientRules.HoldingSpawn(Page.war.opsSelf)));
+        await game.Tap("Hold");
+        static bool Held() =>
+            Stage.CurrentPage is BastrelBattlePage page && BastrelClientRules.HoldingSpawn(page.war.opsSelf);
+        await PlayInStep(game, () => Held() || Stage.CurrentPage is not BastrelBattlePage);
+        Assert.True(await game.Read(Held), "the war ended before the server held the soldiers back");
+    }
+
     // The server sends the figures of the unit the player looks at only once the page has told it which one that is.
     [Fact]
     public async Task A_unit_picked_on_the_field_gets_its_damage_figures_from_the_server()
