@@ -97,6 +97,40 @@ public sealed class ShowcasePreloadTests : IDisposable
         Assert.DoesNotContain(logged, line => line.Contains("Image/") || line.Contains("预载超时"));
     }
 
+    [Fact]
+    public void A_request_that_never_answers_is_given_up_after_twelve_seconds_and_the_level_still_opens()
+    {
+        pack.present = true;
+        pack.held = "Mmo/Env/Rock02";
+        var assets = new ShowcaseAssets();
+        var task = assets.Preload(aldernKit: false, "Scenery");
+        var (waited, left) = (0f, 0);
+        try
+        {
+            // The frames do not wait for the held load, so the preload sees the seconds pass while it hangs.
+            while (task.MoveNext() && waited < 30)
+            {
+                SpinWait.SpinUntil(() => GameLoop.IsWaitingOnBackground == pack.Holding, TimeSpan.FromSeconds(30));
+                GameLoop.Step(0.5f);
+                waited += 0.5f;
+            }
+            left = assets.Outstanding;
+        }
+        finally
+        {
+            // The late answers still come in, and land here rather than in another test.
+            pack.gate.Set();
+            for (var frame = 0; frame < 500 && assets.Outstanding > 0; frame++)
+                Frames.Step(0.02f);
+        }
+
+        Assert.True(assets.assetsReady);
+        Assert.InRange(waited, 11.5f, 13);
+        Assert.True(left > 0);
+        var gaveUp = Assert.Single(OwnComplaints(), line => line.StartsWith("[Mmo] 预载超时, 还差 "));
+        Assert.Equal($"[Mmo] 预载超时, 还差 {left} 个 —— 缺的会退化成占位体", gaveUp);
+    }
+
     /// <summary>What the bench heard about the level's own addresses, and nothing that another load logged.</summary>
     private List<string> OwnComplaints()
     {
@@ -138,6 +172,12 @@ public sealed class ShowcasePreloadTests : IDisposable
 
         public bool present;
         public readonly List<string> loaded = [];
+
+        /// <summary>An address whose load hangs until the gate opens.</summary>
+        public string? held;
+        public readonly ManualResetEventSlim gate = new();
+        private volatile bool holding;
+        public bool Holding => holding;
         private readonly Dictionary<Material, string> materials = [];
 
         public string? MaterialName(Material? material) =>
@@ -150,6 +190,12 @@ public sealed class ShowcasePreloadTests : IDisposable
         {
             lock (loaded)
                 loaded.Add(name);
+            if (name == held)
+            {
+                holding = true;
+                gate.Wait(TimeSpan.FromSeconds(60));
+                holding = false;
+            }
             return kind switch
             {
                 AssetKind.Picture => new Texture(1, 1, name),
