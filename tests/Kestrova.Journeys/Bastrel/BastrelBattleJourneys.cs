@@ -270,6 +270,28 @@ public sealed class BastrelBattleJourneys
         Hand(BattleFrames.Envelope(end, 1150));
     }
 
+    // An enemy picked on my side of the field is let go as it walks into the opening fog.
+    [Fact]
+    public async Task A_picked_enemy_that_walks_into_the_opening_fog_is_let_go()
+    {
+        await using var game = await Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, matchMillis: 1000))])
+        );
+        var (clear, fogged) = await game.Read(() =>
+        {
+            var enemy = Page.views.Values.First(view => view.owner != Page.MyTeam && view.typeId == 1);
+            var (mineX, theirsX) = Page.IsOpeningFogged(20) ? (156f, 20f) : (20f, 156f);
+            enemy.fx = mineX;
+            Page.war.selectedUnitId = enemy.id;
+            Stage.Host.Run(0.2f);
+            var clear = Page.war.selectedUnitId;
+            enemy.fx = theirsX;
+            Stage.Host.Run(0.2f);
+            return (clear == enemy.id, Page.war.selectedUnitId);
+        });
+        Assert.Equal((true, 0), (clear, fogged));
+    }
+
     [Fact]
     public async Task No_enemy_is_seen_for_the_first_ninety_seconds_and_then_all_of_them()
     {
