@@ -151,6 +151,20 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void Popups_borrow_the_panel_of_the_scenes_dummy_object_and_none_without_one()
+    {
+        using var bench = new RootBench();
+        Assert.Null(UICenter.GetLocalDocument());
+
+        var dummy = new SceneObject("Dummy");
+        var borrowed = UICenter.GetLocalDocument();
+        Assert.NotNull(borrowed);
+        Assert.Same(borrowed, UICenter.GetLocalDocument());
+        Assert.NotSame(bench.Center.document, borrowed);
+        dummy.DestroyNow();
+    }
+
+    [Fact]
     public void A_wait_for_the_contents_fade_ends_at_once_when_none_runs_and_else_on_the_frame_it_has_ended()
     {
         using var bench = new RootBench();
