@@ -38,6 +38,24 @@ public sealed class PokerSocketTests : LoopbackSocketTest
         Assert.Equal("", none);
     }
 
+    [Fact]
+    public async Task A_closed_socket_hands_out_none_of_the_frames_that_came_before()
+    {
+        Statik.serverAddress = server;
+        using var socket = new PokerSocket();
+        socket.Connect();
+        var context = await listener.GetContextAsync().WaitAsync(Patience);
+        var peer = (await context.AcceptWebSocketAsync(subProtocol: null)).WebSocket;
+        await Until(() => socket.IsConnected);
+        await peer.SendAsync(Encoding.UTF8.GetBytes("""{"t":"pong"}"""), WebSocketMessageType.Text, true, default);
+        await peer.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", default);
+        await Until(() => !socket.IsConnected);
+
+        socket.Close();
+        Assert.False(socket.TryDequeue(out var none));
+        Assert.Equal("", none);
+    }
+
     private static async Task Until(Func<bool> condition)
     {
         var end = DateTime.UtcNow + Patience;
