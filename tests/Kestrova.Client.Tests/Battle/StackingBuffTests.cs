@@ -205,7 +205,7 @@ public sealed class StackingBuffTests : IDisposable
 
     /// <summary>
     /// A new model takes the effects hanging on the old one, at its own offset; one that was moved off the old model
-    /// stays where it was put, unless no old model is named.
+    /// stays where it was put, unless no old model is named; a bubble that follows the body follows the new one.
     /// </summary>
     [Fact]
     public void A_new_model_takes_the_effects_hanging_on_the_old_one_and_leaves_those_moved_away()
@@ -230,6 +230,17 @@ public sealed class StackingBuffTests : IDisposable
         poison.RebindCarrier(null, model);
         Assert.Same(model, instance.Parent);
         poison.Unload();
+
+        // A bubble that follows the body goes to the new model and follows its body from then on.
+        var shield = new VFXBuffEffect("HolyShieldEffect");
+        shield.Load(model);
+        var bubble = Arrived(() => shield.vfxGO);
+        other.Position = new Vector3(5, 0, 0);
+        shield.RebindCarrier(model, other);
+        Run(0.1f);
+        Assert.Same(other, bubble.Parent);
+        Assert.Equal(5, bubble.Position.X, tolerance: 0.001f);
+        shield.Unload();
         other.DestroyNow();
         elsewhere.DestroyNow();
     }
