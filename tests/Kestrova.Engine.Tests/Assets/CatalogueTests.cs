@@ -55,4 +55,17 @@ public sealed class CatalogueTests
             Catalogue.Uninstall(source);
         }
     }
+
+    /// <summary>An address that no source holds comes back as a failure that names it, never as an asset of nothing.</summary>
+    [Fact]
+    public void An_address_that_nothing_holds_fails_and_lands_nothing()
+    {
+        List<string?> landed = [];
+        Exception? failure = null;
+        Catalogue.LoadAsync<string>("Text/CatalogueNowhere", landed.Add, error => failure = error);
+        SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground);
+        GameLoop.Step(0.01f);
+        Assert.Empty(landed);
+        Assert.Contains("Text/CatalogueNowhere", Assert.IsType<FileNotFoundException>(failure).Message);
+    }
 }
