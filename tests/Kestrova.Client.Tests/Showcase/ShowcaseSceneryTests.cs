@@ -297,4 +297,32 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
                 light.Owner.DestroyNow();
         }
     }
+
+    // Without a camera or a sun of its own the level still fogs the scene and puts out the stray sun; leaving gives
+    // both back as they were.
+    [Fact]
+    public void Without_camera_or_own_sun_the_fog_still_falls_and_leaving_gives_the_scene_its_light_back()
+    {
+        var before = Lighting.Look;
+        Lighting.Fog = new Fog(Color.White, 100, 200);
+        var stray = new SceneObject("OtherSun").Add(new Light { Kind = LightKind.Directional });
+        try
+        {
+            page.atmosphere.Keep();
+            page.atmosphere.Set(null);
+
+            Assert.Equal(new Fog(new Color(0.11f, 0.12f, 0.18f, 1), 13.5f, 36), Lighting.Fog);
+            Assert.False(stray.Enabled);
+
+            page.atmosphere.Restore(Scene.Name);
+
+            Assert.True(stray.Enabled);
+            Assert.Equal(new Fog(Color.White, 100, 200), Lighting.Fog);
+        }
+        finally
+        {
+            Lighting.Look = before;
+            stray.Owner.DestroyNow();
+        }
+    }
 }
