@@ -234,6 +234,28 @@ public sealed class KitTests : WidgetBench
     }
 
     [Fact]
+    public void A_tab_bar_leaves_a_press_on_a_tab_to_the_tab_and_a_second_press_too_soon_after_a_choice()
+    {
+        var chosen = new List<int>();
+        var bar = UiKit.El(Root);
+        (bar.Style.Width, bar.Style.Height, bar.Style.FlexDirection) = (900, 100, FlexDirection.Row);
+        UiKit.El(bar).Style.Width = 300;
+        UiKit.TabBar(bar, chosen.Add, fixedCount: 3);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 50, 50);
+        Finger(InputKind.PointerUp, 50, 50);
+        Finger(InputKind.PointerDown, 320, 50);
+        Finger(InputKind.PointerUp, 320, 50);
+        Finger(InputKind.PointerDown, 899, 50);
+        Finger(InputKind.PointerUp, 899, 50);
+        Pass(0.1f);
+        Finger(InputKind.PointerDown, 899, 50);
+
+        Assert.Equal([1, 2], chosen);
+    }
+
+    [Fact]
     public void A_tagged_dropdown_marks_its_first_and_last_items_and_gives_each_its_icon()
     {
         var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]));
