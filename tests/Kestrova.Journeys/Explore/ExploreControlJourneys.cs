@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
@@ -128,5 +129,35 @@ public sealed class ExploreControlJourneys
             return $"{kept} {letGo} {nearWalks} {farWalks} {page.clickMoveActive}";
         });
         Assert.Equal("True True False True False", seen);
+    }
+
+    // Losing focus, or going out of sight, lets go of a walk by tap and stops the run at once; coming back starts
+    // neither again.
+    [Theory]
+    [InlineData("FocusChanged", false)]
+    [InlineData("PauseChanged", true)]
+    public async Task Losing_focus_or_going_out_of_sight_stops_the_walk_and_the_run(string notice, bool away)
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var seen = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.GuideToCurrentObjective();
+            Stage.Host.Run(0.3f);
+            var walking = $"{page.clickMoveActive} {page.playerRunning}";
+            Raise(away);
+            var stopped = $"{page.clickMoveActive} {page.playerRunning}";
+            Raise(!away);
+            return $"{walking} | {stopped} | {page.clickMoveActive} {page.playerRunning}";
+        });
+        Assert.Equal("True True | False False | False False", seen);
+
+        void Raise(bool value)
+        {
+            var presence = typeof(RunningApp)
+                .GetProperty("Presence", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .GetValue(RunningApp.Current)!;
+            ((Action<bool>?)presence.GetType().GetField(notice)!.GetValue(presence))?.Invoke(value);
+        }
     }
 }
