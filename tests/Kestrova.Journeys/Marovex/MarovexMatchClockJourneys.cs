@@ -152,4 +152,42 @@ public sealed class MarovexMatchClockJourneys
         await game.WaitFor<MarovexWelcomePage>();
         await game.WaitFor(".mx-queue-seat-filled");
     }
+
+    // Once a round's outcome shows, the ready button goes on to the next round at once, without waiting for the
+    // automatic next.
+    [Fact]
+    public async Task The_ready_button_under_a_rounds_outcome_asks_for_the_next_round()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange(
+            (_, human) =>
+                human.Board.Add(
+                    new MarovexPiece
+                    {
+                        HeroId = "doom",
+                        Star = 3,
+                        Cell = 27,
+                    }
+                )
+        );
+        await game.TapReady();
+        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
+        await game.WaitUntil(() => !Page()!.IsRequestInFlight);
+        var before = game.FlowLines.Count;
+
+        // A replay still playing is skipped by the first press; the press under the outcome is the one read.
+        await game.Do(() =>
+        {
+            if (Page()!.Owner.Get<MarovexBattleDriver>() is { IsPlaying: true })
+                Page()!.OnReadyClicked();
+            Page()!.OnReadyClicked();
+        });
+        await game.WaitUntil(() => PhaseIs("SHOP", 2), 20);
+        Assert.Equal(
+            "send /marovexMatch.do action=next&roundNo=1",
+            game.FlowLines.Skip(before)
+                .First(line => line.StartsWith("send /marovexMatch.do", StringComparison.Ordinal))
+        );
+    }
 }
