@@ -210,6 +210,29 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
         Assert.False(ground.Children[0].Get<MeshRenderer>()!.CastsShadow);
     }
 
+    // The ground is cut from a copy of the rock material, else of the lit one, else of a plain one of its own.
+    [Theory]
+    [InlineData(true, true, "Rock")]
+    [InlineData(false, true, "Lit")]
+    [InlineData(false, false, "Toon")]
+    public void The_ground_is_painted_on_rock_else_on_the_lit_material_else_on_a_fresh_one(
+        bool rock,
+        bool lit,
+        string shown
+    )
+    {
+        var (rockMat, litMat) = (new Material { Name = "Rock" }, new Material { Name = "Lit" });
+        (page.assets.rockMat, page.assets.litMat) = (rock ? rockMat : null, lit ? litMat : null);
+
+        page.scenery.BuildGround();
+
+        var painted = Assert.Single(Built("Ground")).Children[0].Get<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(shown, painted.Name);
+        Assert.NotSame(rockMat, painted);
+        Assert.NotSame(litMat, painted);
+        Assert.NotNull(painted.Texture);
+    }
+
     [Fact]
     public void Four_mist_discs_lie_over_the_chasms_beside_the_bridge_and_the_sanctum_on_one_shared_mesh()
     {
