@@ -545,6 +545,19 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(expected, PlayerBar.ComputeSafeTop(width, height, new Rect(0, 0, width, safeTop)), 3);
 
     [Fact]
+    public void Tabs_bound_to_no_tab_stay_unbound_and_draw_nothing()
+    {
+        var track = UiKit.El(Root, "tabs");
+        var drawn = new List<int>();
+        var tabs = UiKit.BindAnimatedTabs(track, [], UiKit.El(Root), drawn.Add, initialIndex: 2);
+        tabs.Select(1);
+        Pass(0.3f);
+
+        Assert.Equal((0, 0, false), (tabs.CurrentIndex, track.Children.Count(), track.HasClass("uk-tabs-track")));
+        Assert.Empty(drawn);
+    }
+
+    [Fact]
     public void Tabs_follow_swipes_and_draw_only_the_last_of_two_quick_choices()
     {
         var track = UiKit.El(Root, "tabs");
