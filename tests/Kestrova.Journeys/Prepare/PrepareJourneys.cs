@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Rendering;
@@ -483,6 +484,19 @@ public class PrepareJourneys
         );
         await OpenWave(game, Encounter);
         await Show<EncounterPopupPage>(null);
+        await game.Back();
+
+        // The enemy's trainer is shown to be read, not trained.
+        await Show<TrainerDetailsPopupPage>(".cp2-enemy-trainer");
+        Assert.Equal(
+            "Melinda 9 read-only True",
+            await game.Read(() =>
+                Stage.CurrentPage is TrainerDetailsPopupPage page
+                    ? $"{page.trainer?.trainerName} {page.trainer?.trainerId} read-only {page.isReadOnly}"
+                    : "no trainer's details"
+            )
+        );
+        Assert.False(await game.Sees(".td2-cost"));
         await game.Back();
 
         await Show<DisobeyRiskPopupPage>("#cp2-disobey-hint");
