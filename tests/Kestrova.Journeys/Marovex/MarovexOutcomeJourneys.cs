@@ -36,6 +36,8 @@ public sealed class MarovexOutcomeJourneys
             ("""{"winnerTeam":1,"humanTeam":0}""", hp - 6, lose + "  -6 HP"),
             ("""{"winnerTeam":1,"humanTeam":0}""", hp, lose),
             ("""{"winnerTeam":1,"humanTeam":0}""", hp + 3, lose),
+            // One side's name alone names no one: the health lost is told instead.
+            ("""{"winnerTeam":1,"humanTeam":0,"team0Name":"Rook","playerDamage":7}""", hp - 6, lose + "  -6 HP"),
             (
                 """{"winnerTeam":1,"humanTeam":0,"team0Name":"Rook","team1Name":"Mira","playerDamage":7}""",
                 hp - 6,
