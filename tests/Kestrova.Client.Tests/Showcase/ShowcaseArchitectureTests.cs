@@ -154,6 +154,41 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
         Assert.Equal(pillars, Obstacles.Count(o => MathF.Abs(o.r - 1.15f * 0.58f) < 0.001f));
     }
 
+    // The stone is a blue-grey copy of the rock material, else of the lit one, else a fresh one; the glow band is ice,
+    // else that stone.
+    [Theory]
+    [InlineData(true, true, true, "Rock", "Ice")]
+    [InlineData(false, true, false, "Lit", "Lit")]
+    [InlineData(false, false, false, "Toon", "Toon")]
+    public void A_pillar_is_cut_from_rock_else_lit_else_fresh_stone_and_its_band_from_ice_else_stone(
+        bool rock,
+        bool lit,
+        bool ice,
+        string stone,
+        string band
+    )
+    {
+        var (rockMat, litMat, iceMat) = (
+            new Material { Name = "Rock" },
+            new Material { Name = "Lit" },
+            new Material { Name = "Ice" }
+        );
+        (page.assets.rockMat, page.assets.litMat, page.assets.iceMat) = (
+            rock ? rockMat : null,
+            lit ? litMat : null,
+            ice ? iceMat : null
+        );
+
+        page.scenery.BuildSanctuaryPillar(new Vector3(0, 1.65f, 30.1f), 5, 0.6f, withCrystalTop: false);
+
+        var pillar = terrain.Children.Single(p => p.Name == "SanctuaryPillar");
+        Material Of(string part) => pillar.Children.Single(c => c.Name == part).Get<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal((stone, band), (Of("Shaft").Name, Of("GlowBand").Name));
+        Assert.Equal(new Color(0.62f, 0.74f, 0.90f, 1), Of("Shaft").Color);
+        Assert.NotSame(rockMat, Of("Shaft"));
+        Assert.NotSame(litMat, Of("Shaft"));
+    }
+
     [Theory]
     [InlineData(true, 1.5f, true)]
     [InlineData(false, 0, false)]
