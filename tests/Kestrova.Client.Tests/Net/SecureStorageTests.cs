@@ -56,6 +56,20 @@ public sealed class SecureStorageTests : ClientStateTest
         Assert.DoesNotContain("old-token", File.ReadAllText(file));
     }
 
+    // An entry from before encryption is still the key's: it is known to be there, and deleting the key takes it too.
+    [Fact]
+    public void A_plain_entry_counts_as_held_and_goes_with_its_key()
+    {
+        Preferences.Open(Path.Combine(Folder, "preferences.json"));
+        Preferences.SetString("t", "old-token");
+        Assert.True(SecureStorage.HasKey("t"));
+
+        SecureStorage.DeleteKey("t");
+
+        Assert.False(Preferences.Has("t"));
+        Assert.Equal("", SecureStorage.GetString("t"));
+    }
+
     [Theory]
     [InlineData("AAAA", 0)]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", 1)]
