@@ -264,6 +264,19 @@ public sealed class SkelvaneHubShapeJourneys
         await game.Tap("#hub-refresh");
         await game.Play(1);
         Assert.Equal(offer, await game.Read(() => Hub!.state!["shopOffer"]!.ToJsonString()));
+
+        // A random card priced at nought is free: it is bought with no gold at all.
+        await game.Do(() =>
+        {
+            Hub!.state!["randomSkillPrice"] = 0;
+            Hub.state["me"]!["gold"] = 0;
+            Hub.Render();
+        });
+        await game.Play(0.2f);
+        Assert.DoesNotContain("100", string.Join(" ", await game.Texts("#hub-random")));
+        await game.Tap("#hub-random");
+        await game.Play(0.3f);
+        Assert.False(await game.Sees("Not enough gold"));
     }
 
     [Fact]
