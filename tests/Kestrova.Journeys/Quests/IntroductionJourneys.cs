@@ -1,3 +1,5 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
@@ -44,6 +46,19 @@ public class IntroductionJourneys
         await game.Play(3);
         Assert.False(await game.Sees(".dialog-content"));
         Assert.Equal(introduced, Completed(game).Intersect(RaidIntros).ToList());
+    }
+
+    /// <summary>A raid mode's reminder whose words the language lacks lights its entry at once, with nothing to read.</summary>
+    [Fact]
+    public async Task A_reminder_without_its_words_goes_straight_to_its_raid_mode()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() => new ReminderQuest("raid-mythic", "NoSuchReminderDialog").Handle(null));
+        await game.WaitFor<RaidPage>();
+        await game.Play(1);
+        Assert.False(await game.Sees(".dialog-content"));
+        Assert.Equal("raid-mythic", await game.Read(() => Pupil.SpotlightTarget()?.Name));
     }
 
     [Fact]
