@@ -96,6 +96,16 @@ public class ShowcaseMeshTests
             (new Vector3(1.2f, -0.25f, 0), new Vector2(0, 0)),
             (prism.Positions[sides + 1], prism.Uvs[sides + 1])
         );
+        // The cap faces up and every face of the mantle faces out, wound as the flat shapes are.
+        var (p, index) = (prism.Positions, prism.Indices);
+        for (var t = 0; t < index.Length; t += 3)
+        {
+            var (a, b, c) = (p[index[t]], p[index[t + 1]], p[index[t + 2]]);
+            var normal = Vector3.Cross(b - a, c - a);
+            var middle = (a + b + c) / 3;
+            var facing = t < 3 * (sides - 2) ? normal.Y : Vector3.Dot(normal, new Vector3(middle.X, 0, middle.Z));
+            Assert.True(facing > 0, $"face {t / 3} of the prism faces inwards");
+        }
     }
 
     [Fact]
