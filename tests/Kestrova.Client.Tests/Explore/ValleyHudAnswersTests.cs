@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
 using Kestrova.Client.Tests.Shell;
@@ -11,14 +12,14 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
     private sealed class Host : IValleyHudAnswersHost
     {
         public readonly List<string> did = [];
-        public SceneObject? Avatar { get; } = new("Avatar");
+        public SceneObject? Avatar { get; set; } = new("Avatar");
         public List<InteractableProp> Props { get; } = [];
         public IReadOnlyList<InteractableProp> Interactables => Props;
-        public bool DialogueOpen => false;
+        public bool DialogueOpen { get; set; }
         public InteractableProp? ActiveSpeakingProp => null;
-        public bool EncounterStarting => false;
-        public bool Paused => false;
-        public InteractableProp? PromptProp => null;
+        public bool EncounterStarting { get; set; }
+        public bool Paused { get; set; }
+        public InteractableProp? PromptProp { get; set; }
 
         public bool IsLockedByChaser() => false;
 
@@ -26,9 +27,10 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
 
         public void UpdateHudInteractButton(InteractableProp? target) { }
 
-        public void FaceTowards(Vector3 at) { }
+        public void FaceTowards(Vector3 at) => did.Add("face");
 
-        public void ActivateInteractable(InteractableProp prop, bool manualClick) { }
+        public void ActivateInteractable(InteractableProp prop, bool manualClick) =>
+            did.Add(manualClick ? "use by hand" : "use");
 
         public void EmitGoldBurst(Vector3 at) { }
 
@@ -40,7 +42,7 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
 
         public void CapturePlace() => did.Add("place");
 
-        public void OpenTrpgCompanionDialog() { }
+        public void OpenTrpgCompanionDialog() => did.Add("talk");
 
         public void SwitchToScript(int scriptIndex) { }
 
@@ -85,5 +87,42 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
         Assert.Contains("2 unopened chests nearby", texts);
         Assert.Contains(MysteryLayer.Current.Progress.ShortLabel(tracked, false), texts);
         Assert.Contains("Current: Forest Valley", texts);
+    }
+
+    // The interact button uses the prop on offer, turned to and with its cooldown cleared, and the companion's button
+    // opens its talk; neither answers without an avatar, while a battle starts or while the valley is held, the
+    // interact button none without a prop on offer and the companion's none over an open conversation.
+    [Theory]
+    [InlineData("", "face use by hand 0 | talk")]
+    [InlineData("no avatar", "10 | ")]
+    [InlineData("battle", "10 | ")]
+    [InlineData("paused", "10 | ")]
+    [InlineData("no prop", "10 | talk")]
+    [InlineData("talking", "face use by hand 0 | ")]
+    public void The_interact_and_companion_buttons_answer_only_a_valley_free_to_act(string held, string done)
+    {
+        var prop = new InteractableProp
+        {
+            id = "c1",
+            type = InteractType.Chest,
+            cooldownUntil = 10,
+        };
+        var host = new Host
+        {
+            PromptProp = held == "no prop" ? null : prop,
+            EncounterStarting = held == "battle",
+            Paused = held == "paused",
+            DialogueOpen = held == "talking",
+        };
+        if (held == "no avatar")
+            host.Avatar = null;
+        var answers = new ValleyHudAnswers(host, new ValleyProximity(host, null!), null!);
+
+        answers.Interact();
+        var used = string.Join(" ", [.. host.did, prop.cooldownUntil.ToString(CultureInfo.InvariantCulture)]);
+        host.did.Clear();
+        answers.Companion();
+
+        Assert.Equal(done, used + " | " + string.Join(" ", host.did));
     }
 }
