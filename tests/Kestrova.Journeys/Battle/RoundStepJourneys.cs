@@ -47,6 +47,32 @@ public sealed class RoundStepJourneys(VeteranGame shared) : IClassFixture<Vetera
             Assert.InRange(played.ToastLasted, 1.2f - 1.5f / 30, 1.2f + 1.5f / 30);
     }
 
+    /// <summary>The language's own format is used only when it has a place for the round; else the plain one.</summary>
+    [Theory]
+    [InlineData("Manche {0} !", "Manche 2 !")]
+    [InlineData("Round!", "Round 2")]
+    [InlineData("", "Round 2")]
+    public async Task A_round_toast_takes_the_languages_format_only_when_it_holds_the_round(string format, string toast)
+    {
+        var played = await shared
+            .Game.As()
+            .Read(() =>
+            {
+                var labels = Statik.languageHandler.labelDic;
+                var own = labels["CombatRoundToastFmt"];
+                labels["CombatRoundToastFmt"] = format;
+                try
+                {
+                    return Play([2L], 3f);
+                }
+                finally
+                {
+                    labels["CombatRoundToastFmt"] = own;
+                }
+            });
+        Assert.Equal([toast], played.Toasts);
+    }
+
     private static Played Play(long[] rounds, float speed)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf"), Team.Of(1, "Bee")));
