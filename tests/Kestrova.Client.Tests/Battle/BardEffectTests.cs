@@ -1,4 +1,9 @@
+using System.Collections.Concurrent;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Storage;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -78,6 +83,75 @@ public sealed class BardEffectTests
     {
         for (var left = seconds; left > 0.0001f; left -= 0.01f)
             Frames.Step(0.01f);
+    }
+
+    /// <summary>
+    /// A bard's sound is fetched and played only while the sound is on and effects are heard at all, and only for a bard
+    /// still on the field.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.3f, true, true)]
+    [InlineData(true, 0.01f, true, true)]
+    [InlineData(true, 0f, true, false)]
+    [InlineData(false, 0.3f, true, false)]
+    [InlineData(true, 0.3f, false, false)]
+    public void A_bard_sound_is_fetched_only_when_it_can_be_heard_from_a_bard_on_the_field(
+        bool soundOn,
+        float volume,
+        bool onField,
+        bool fetched
+    )
+    {
+        var holder = new SceneObject("Services");
+        var bard = new SceneObject("Bard");
+        var songs = new SongShelf();
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        try
+        {
+            Preferences.Open(null);
+            Catalogue.Install(songs);
+            AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = new ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<AudioManager>();
+            SingletonComponent.audioManager.SetSoundOnOff(soundOn);
+            SingletonComponent.audioManager.AdjustSfxVolume(volume);
+            if (!onField)
+                bard.Active = false;
+
+            BardPerformanceAudio.PlayHit(bard, movement: 0, finale: false);
+            BardPerformanceAudio.PlayCast(bard, movement: 1, finale: false);
+            Run(0.2f);
+
+            Assert.Equal(
+                fetched ? ["Audio/Sandbox/Skill/MusicBardStonebreak", "Audio/Sandbox/Skill/MusicBardWarSong"] : [],
+                songs.Loaded.Order()
+            );
+        }
+        finally
+        {
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
+            bard.DestroyNow();
+            holder.DestroyNow();
+            Catalogue.Uninstall(songs);
+            AddressableManager.ClearExistsCache();
+            Preferences.Open(null);
+        }
+    }
+
+    /// <summary>Holds a short sound for every bard's song, and notes which were loaded.</summary>
+    private sealed class SongShelf : IContentSource
+    {
+        public readonly ConcurrentQueue<string> Loaded = new();
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.Contains("MusicBard");
+
+        public object Load(string name, AssetKind kind)
+        {
+            Loaded.Enqueue(name);
+            return new Sound(name, new float[2 * Mixer.SampleRate / 10], 2, Mixer.SampleRate);
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     private static (SceneObject Effect, List<ParticleEmitter> Layers) Effect(
