@@ -423,8 +423,8 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         }
     }
 
-    // A run of three whose second unit is refused: the first unit stays bought, both rewards it gave are shown, and
-    // the stock goes down by that one unit alone.
+    // A run of three whose second unit is refused: the first unit is bought under the loading cover and stays bought,
+    // both rewards it gave are shown, and the stock goes down by that one unit alone.
     [Fact]
     public async Task A_run_cut_short_keeps_the_unit_bought_and_shows_what_it_gave()
     {
@@ -446,12 +446,17 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         {
             await game.WaitFor(".merch-btn-row");
             await game.Play(0.5f);
-            game.Server.Traffic.Spoil(Purchase, Fault.Reply("""[0,[{"experience":1200},{"crystal":7}]]"""));
+            var release = await game.HoldReply(Purchase, text: """[0,[{"experience":1200},{"crystal":7}]]""");
             game.Server.Traffic.Spoil(Purchase, Fault.Error(460));
             await game.Tap(".merch-qty-row >> +");
             await game.Tap(".merch-qty-row >> +");
             await game.Tap(".merch-btn-row >> Buy");
             await game.Tap(".confirm-d-actions >> Confirm");
+            await game.Play(0.6f);
+            Assert.True(
+                await game.Read(() => SingletonComponent.uicenter!.IsLoadingOverlayVisible || LoadingIcon.IsShowing)
+            );
+            await release();
             await game.WaitFor<RewardsPopupPage>();
             Assert.Equal(2, game.Server.Traffic.CountOf(Purchase));
             Assert.Equal(
