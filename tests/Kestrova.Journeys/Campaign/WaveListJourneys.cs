@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.LocalServer;
@@ -221,6 +222,43 @@ public sealed class WaveListJourneys
             _ => await Opened<HardcoreWaveListPage>(stamina: 40),
         };
         Assert.Equal((passed, again), (await game.Count(".grayscale"), await game.Count(".grayscale-light")));
+    }
+
+    // A won battle's result leads on to the wave after the one fought in the challenges, but never in the
+    // random-heroic family, whose runs are played one wave at a time.
+    [Theory]
+    [InlineData("random heroic", 0L)]
+    [InlineData("hardcore", 0L)]
+    [InlineData("mythic", 0L)]
+    [InlineData("versatility", 0L)]
+    [InlineData("type", 104L)]
+    [InlineData("trainer", 104L)]
+    public async Task A_won_wave_s_result_offers_the_next_wave_only_outside_the_random_heroic_family(
+        string mode,
+        long next
+    )
+    {
+        await using var game = mode switch
+        {
+            "random heroic" => await Opened<RandomHeroicWaveListPage>(stamina: 40),
+            "hardcore" => await Opened<HardcoreWaveListPage>(stamina: 40),
+            "mythic" => await Opened<MythicWaveListPage>(stamina: 40),
+            "versatility" => await Opened<VersatilityChallengeWaveListPage>(stamina: 40),
+            "type" => await Opened<TypeChallengeWaveListPage>(stamina: 40),
+            _ => await Opened<TrainerChallengeWaveListPage>(stamina: 40),
+        };
+        // The lineup of wave 103 stands in the history above the list, as after a battle fought from it.
+        Assert.Equal(
+            next,
+            await game.Read(() =>
+            {
+                var history = Stage.Navigator.pageList;
+                history.Add(new CombatPreparePage { waveId = 103 });
+                var offered = new ResultExits(new CombatResultPopupPage()).FindNextWave() ?? 0;
+                history.RemoveAt(history.Count - 1);
+                return offered;
+            })
+        );
     }
 
     // The result popup's next wave opens by itself once the list is back; a finished instance opens none.
