@@ -141,8 +141,9 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.NotNull(root.Find("SanctuaryMainStairs"));
     }
 
-    // The lamps stand where the route bends, each lighting the night 1.4 above the ground, and the road's plants and
-    // stones come from a fixed seed, the first at the west side of the road's south end.
+    // The fences and lamps stand at their fixed points in order, the lamps where the route bends, each lighting the
+    // night 1.4 above the ground, and the road's plants and stones come from a fixed seed, the first at the west side
+    // of the road's south end.
     [Fact]
     public void The_route_has_its_fences_and_lit_lamps_and_its_seeded_plants_along_both_sides()
     {
@@ -152,9 +153,50 @@ public sealed class ValleySceneTests : ClientStateTest
 
         scene.Roadside.BuildRouteFencesLampsAndFlowers();
 
-        Assert.Equal(16, Placed(root, "ExpFence").Count);
+        (float, float)[] fences =
+        [
+            (-5.8f, -33),
+            (-7.4f, -33),
+            (5.8f, -33),
+            (7.4f, -33),
+            (-9.5f, -23.5f),
+            (-11.2f, -23.5f),
+            (9.5f, -21),
+            (11.2f, -21),
+            (-8.5f, -6.5f),
+            (5.5f, -6.5f),
+            (-10.4f, 4.5f),
+            (5.5f, 4.5f),
+            (-8.8f, 15.5f),
+            (8.8f, 17.5f),
+            (-6.5f, 30.5f),
+            (6.5f, 30.5f),
+        ];
+        Assert.Equal(fences, Placed(root, "ExpFence").Select(fence => (fence.Position.X, fence.Position.Z)));
+        (float, float)[] lampPoints =
+        [
+            (-3.8f, -42.5f),
+            (3.8f, -42.5f),
+            (-3.6f, -34.5f),
+            (3.6f, -27.5f),
+            (-4.2f, -21),
+            (-13.5f, -20.5f),
+            (13.5f, -18),
+            (5.5f, -13),
+            (-8.3f, -6.2f),
+            (10.7f, -4.5f),
+            (-3.1f, 2.5f),
+            (-4.5f, 9.5f),
+            (-12.5f, 17.5f),
+            (12.5f, 19.5f),
+            (4.5f, 16.5f),
+            (-3.8f, 24.5f),
+            (3.8f, 29.5f),
+            (-3.8f, 36.5f),
+            (3.8f, 36.5f),
+        ];
         var lamps = Placed(root, "ExpLamp");
-        Assert.Equal(19, lamps.Count);
+        Assert.Equal(lampPoints, lamps.Select(lamp => (lamp.Position.X, lamp.Position.Z)));
         var lights = root.Children.Where(child => child.Name == "WarmLight").ToList();
         Assert.Equal(19, lights.Count);
         Assert.All(
