@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
@@ -83,6 +84,38 @@ public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
         );
         Assert.Equal(new Vector3(1.9f * u.radius, 1, 1.9f * u.radius), u.shadow!.LocalScale);
         Assert.Equal(new Vector3(0, 0.03f, 0), u.shadow.LocalPosition);
+    }
+
+    // A missing walk or run stands in for the other, a missing crit or cast is the attack, and the swing lands at the
+    // attack clip's "Hit", else at 45 % of it.
+    [Theory]
+    [InlineData("Idle Run Attack", true, "Run Run Attack Attack", 0.3f)]
+    [InlineData("Idle Walk Attack CritAttack Cast", false, "Walk Walk CritAttack Cast", 0.9f)]
+    public void A_model_s_missing_motions_fall_back_to_its_nearest_and_its_swing_lands_on_the_hit(
+        string states,
+        bool hitEvent,
+        string bound,
+        float swing
+    )
+    {
+        Model("Rigged", 1, 2, 1);
+        var template = page.assets.prefabs["M:Rigged"];
+        template.Add<Animator>().Set = new AnimationSet(
+            [],
+            [
+                .. states
+                    .Split(' ')
+                    .Select(name => new AnimationState(
+                        name,
+                        new Clip(name, 2, [], hitEvent && name == "Attack" ? [new ClipEvent("Hit", 0.3f)] : [])
+                    )),
+            ]
+        );
+
+        var u = page.SpawnUnit(Kind("Rigged", 2, true), new Vector3(0, 0, -20), false);
+
+        Assert.Equal(bound, string.Join(' ', u.hashWalk, u.hashRun, u.hashCrit, u.hashCast));
+        Assert.Equal(swing, u.swingSec, 3);
     }
 
     [Theory]
