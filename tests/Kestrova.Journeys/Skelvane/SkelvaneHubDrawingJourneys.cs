@@ -228,6 +228,19 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.WaitUntil(() => !Hub!.requestOngoing, 10);
     }
 
+    // An action that never comes back keeps the channel shut through two heartbeats and is let go at the third.
+    [Fact]
+    public async Task An_action_that_never_returns_frees_the_channel_at_the_third_heartbeat()
+    {
+        await using var game = await HeroPhase();
+        game.Tolerate("force unlocked");
+        await game.Do(() => Hub!.requestOngoing = true);
+        await game.Play(9.5f);
+        Assert.True(await game.Read(() => Hub!.requestOngoing));
+        await game.Play(6);
+        Assert.False(await game.Read(() => Hub!.requestOngoing));
+    }
+
     [Fact]
     public async Task The_heroes_stand_under_the_match_s_schools_and_the_refresh_counts_what_is_left()
     {
