@@ -171,6 +171,24 @@ public class LoginPageJourneys
         }
     }
 
+    /// <summary>A quick login that gets no reply at all says so in the middle and makes up no new name or password.</summary>
+    [Fact]
+    public async Task A_quick_login_without_a_reply_asks_to_try_again_and_is_not_repeated()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/regToken.do", Fault.Drop, times: 4);
+        game.Server.Traffic.WatchForms("/regToken.do");
+        await game.WaitFor<LoginPage>();
+        await game.Tap("Quick Login");
+
+        await game.WaitFor(".toast-label >> Network error, please try again");
+        Assert.Equal("middle", await game.Read(() => SignInJourneys.ToastPlace("Network error, please try again")));
+        await game.Play(3);
+        Assert.Matches("^[a-z0-9]{6,7}$", game.Server.Traffic.LastFormOf("/regToken.do")!["password"]);
+        Assert.False(await game.Read(() => Statik.user is not null));
+    }
+
     /// <summary>A password login says so at the foot of the screen, and remembers the name without the password typed.</summary>
     [Fact]
     public async Task A_password_login_says_so_at_the_foot_and_remembers_only_the_name()
