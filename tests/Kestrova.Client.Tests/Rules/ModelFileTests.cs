@@ -225,8 +225,12 @@ public sealed class ModelFileTests
         Assert.Matches("^[0-9a-f]{64}$", AiLineupRecommender.ComputeSha256Hex([0]));
     }
 
-    [Fact]
-    public void A_downloaded_copy_that_knows_too_few_heroes_is_deleted_and_the_built_in_one_used()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_downloaded_copy_that_knows_too_few_heroes_or_does_not_read_is_deleted_and_the_built_in_one_used(
+        bool isUnreadable
+    )
     {
         var text = ModelText.Parse(Bundled);
         text.Heroes = text.Heroes[..59];
@@ -235,7 +239,7 @@ public sealed class ModelFileTests
             text.Matrices.Remove(prior);
         var path = AiLineupRecommender.GetDynamicModelPath(AiLineupRecommender.LEVEL_MODEL_NAME)!;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text.ToString());
+        File.WriteAllText(path, isUnreadable ? "dims 1 2" : text.ToString());
         Assert.Equal(
             AiLineupRecommender.ComputeSha256Hex(File.ReadAllBytes(path)),
             AiLineupRecommender.GetActiveModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME)
