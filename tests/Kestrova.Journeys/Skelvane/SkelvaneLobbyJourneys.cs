@@ -91,6 +91,23 @@ public sealed class SkelvaneLobbyJourneys
         game.Server.Traffic.Mend(Match);
     }
 
+    // The lobby enters a running match at once, but not one that is over or in which the player is already out.
+    [Theory]
+    [InlineData("""{"phase":"SHOP","roundNumber":2,"me":{"name":"You"}}""", true)]
+    [InlineData("""{"phase":"SHOP","roundNumber":2,"me":{"name":"You","alive":false}}""", false)]
+    [InlineData("""{"phase":"FINISHED","roundNumber":9,"me":{"name":"You","alive":true}}""", false)]
+    public async Task The_lobby_resumes_only_a_match_still_running_for_the_player(string state, bool enters)
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        game.Server.Traffic.Spoil(Match, Fault.Reply("[0," + state + "]"));
+        await game.Do(() => ((SkelvaneWelcomePage)Stage.CurrentPage!).CheckResumeMatch());
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        await game.Play(0.5f);
+        Assert.Equal(enters, await game.Read(() => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Any()));
+    }
+
     private const string Match = "/skelvaneMatch.do";
 
     private static SkelvanePreparePage Hub => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Single();
