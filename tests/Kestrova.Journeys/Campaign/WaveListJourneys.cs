@@ -261,6 +261,29 @@ public sealed class WaveListJourneys
         );
     }
 
+    // Leaving a battle's result by its exit keeps the mythic list from offering its buff choice by itself when it
+    // loads again, whether the list is still in the history or only kept alive behind it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Leaving_a_result_by_its_exit_keeps_the_mythic_list_from_offering_its_buffs_by_itself(
+        bool inHistory
+    )
+    {
+        await using var game = await Opened<MythicWaveListPage>(stamina: 40);
+        Assert.True(
+            await game.Read(() =>
+            {
+                var history = Stage.Navigator.pageList;
+                var mythic = history.OfType<MythicWaveListPage>().Last();
+                if (!inHistory)
+                    history.RemoveAt(history.IndexOf(mythic));
+                new ResultExits(new CombatResultPopupPage()).Exit();
+                return mythic.suppressNextBuffPopup;
+            })
+        );
+    }
+
     // The result popup's next wave opens by itself once the list is back; a finished instance opens none.
     [Theory]
     [InlineData("\"status\":0", 104L)]

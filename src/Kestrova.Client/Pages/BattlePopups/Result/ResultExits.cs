@@ -49,7 +49,11 @@ internal sealed class ResultExits(CombatResultPopupPage popup)
             Navigation.SetReinitOfLastWaveListPage();
             Navigation.SetReinitForHistoryPages<WaveListPage>();
         }
-        Navigation.GetLastPageOfType<MythicWaveListPage>()?.suppressNextBuffPopup = true;
+        // The mythic list may have left the history and still be kept alive, to be shown again as it is.
+        (
+            Navigation.GetLastPageOfType<MythicWaveListPage>()
+            ?? SingletonComponent.instanceContainer?.GetIntance<MythicWaveListPage>()
+        )?.suppressNextBuffPopup = true;
         Navigation.LoadPreviousCheck(untilPageType: typeof(SceneUIPage), onComplete: ResumeMusic);
     }
 
