@@ -423,8 +423,9 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         }
     }
 
-    // A run of three whose second unit is refused: the first unit is bought under the loading cover and stays bought,
-    // both rewards it gave are shown, and the stock goes down by that one unit alone.
+    // A run of three whose second unit is refused: the first unit is bought under the loading cover and the second
+    // asked for without it; the first stays bought, both rewards it gave are shown, and the stock goes down by that
+    // one unit alone.
     [Fact]
     public async Task A_run_cut_short_keeps_the_unit_bought_and_shows_what_it_gave()
     {
@@ -442,21 +443,31 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
                 QualityLevel = 2,
             }
         );
+        var (first, second) = (new TaskCompletionSource(), new TaskCompletionSource());
         try
         {
             await game.WaitFor(".merch-btn-row");
             await game.Play(0.5f);
-            var release = await game.HoldReply(Purchase, text: """[0,[{"experience":1200},{"crystal":7}]]""");
-            game.Server.Traffic.Spoil(Purchase, Fault.Error(460));
+            game.Server.Traffic.Spoil(
+                Purchase,
+                Fault.Reply("""[0,[{"experience":1200},{"crystal":7}]]""").Until(first.Task)
+            );
+            game.Server.Traffic.Spoil(Purchase, Fault.Error(460).Until(second.Task));
+            static bool Covered() => SingletonComponent.uicenter!.IsLoadingOverlayVisible || LoadingIcon.IsShowing;
+            static int Stock() => Stage.Navigator.GetLastPageOfType<MerchandiseDetailsPage>()!.merchandise.Stock;
             await game.Tap(".merch-qty-row >> +");
             await game.Tap(".merch-qty-row >> +");
             await game.Tap(".merch-btn-row >> Buy");
+            await game.Do(static () => Stage.Host.Patience = TimeSpan.FromMilliseconds(5));
             await game.Tap(".confirm-d-actions >> Confirm");
             await game.Play(0.6f);
-            Assert.True(
-                await game.Read(() => SingletonComponent.uicenter!.IsLoadingOverlayVisible || LoadingIcon.IsShowing)
-            );
-            await release();
+            Assert.True(await game.Read(Covered));
+            first.SetResult();
+            await game.WaitUntil(() => Stock() == 2);
+            await game.Play(0.6f);
+            Assert.False(await game.Read(Covered));
+            second.SetResult();
+            await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
             await game.WaitFor<RewardsPopupPage>();
             Assert.Equal(2, game.Server.Traffic.CountOf(Purchase));
             Assert.Equal(
@@ -474,6 +485,9 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         }
         finally
         {
+            first.TrySetResult();
+            second.TrySetResult();
+            await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
             game.Server.Traffic.Mend(Purchase);
             await Leave(game);
         }
