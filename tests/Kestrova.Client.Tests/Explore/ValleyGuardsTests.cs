@@ -112,6 +112,21 @@ public sealed class ValleyGuardsTests : ClientStateTest
         Assert.Equal((gateMayOpen, allCleared), (string.Join(" ", valley.gate), guards.AllWavesCleared()));
     }
 
+    // A wave that names no leading hero, or an empty one, is guarded by a skeleton.
+    [Fact]
+    public void A_wave_without_a_leading_hero_is_guarded_by_a_skeleton()
+    {
+        var guards = new ValleyGuards(new Valley { UnitRoot = new SceneObject("Units") }) { instanceId = 5 };
+
+        guards.Build(
+            JsonNode.Parse(
+                """{"waves":[{"waveId":20},{"waveId":30,"leadingHeroName":""},{"waveId":40,"leadingHeroName":"Posy"}]}"""
+            )!
+        );
+
+        Assert.Equal(["Skeleton", "Skeleton", "Posy"], guards.waves.Select(wave => wave.heroName));
+    }
+
     [Fact]
     public void Guards_stand_on_their_spots_and_never_on_top_of_the_avatar()
     {
