@@ -11,11 +11,25 @@ public partial class DownloadJourneys
     public async Task Content_is_verified_and_a_refused_update_leaves_the_old_copy()
     {
         await using var game = await Game.Start(Saves.SignedIn);
+        await game.Do(() =>
+            ClientProbe.Recorded += probe =>
+            {
+                if ((string?)probe["event"] == "addressable_hot_update")
+                    Stage.LogLines.Enqueue(
+                        $"probe {probe["severity"]} {probe["module"]} {probe["target"]} {probe["result"]} {probe["detail"]?.ToJsonString()}"
+                    );
+            }
+        );
         Assert.Equal("UpToDate up_to_date 0", await UpdateContent(game));
         Assert.False(await game.Read(() => AddressableManager.Exists<string>("News/second.txt")));
         game.Server.Publish("content/News/first issue.txt", "first");
         game.Server.Publish("content/News/second.txt", "second");
         Assert.Equal("Updated downloaded 11 bytes 11", await UpdateContent(game));
+        // Only a run that downloaded something is reported, with what it brought.
+        Assert.StartsWith(
+            "probe info resource 1 catalog(s) updated {\"bytes\":11,\"assets\":2,",
+            Assert.Single(await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("probe ")).ToArray()))
+        );
         Assert.True(await game.Read(() => AddressableManager.Exists<string>("News/second.txt")));
         Assert.Contains(
             "[AddressableHotUpdater] state=Updated catalogs=1 bytes=11 detail=downloaded 11 bytes",
@@ -201,9 +215,16 @@ public partial class DownloadJourneys
         game.Read(() =>
         {
             var updater = SingletonComponent.addressableHotUpdater;
+            var heard = new List<HotUpdateResult>();
+            AddressableHotUpdater.OnHotUpdateCompleted += heard.Add;
             updater.StartBackgroundCheck();
             Stage.Await(() => !updater.IsChecking, 10, () => "The content update never ended.");
-            return $"{updater.State} {updater.LastDetail} {updater.DownloadedBytes}";
+            AddressableHotUpdater.OnHotUpdateCompleted -= heard.Add;
+            var outcome = $"{updater.State} {updater.LastDetail} {updater.DownloadedBytes}";
+            // Every run that ends tells its listeners once, with the same outcome.
+            return heard is [var one] && $"{one.State} {one.Detail} {one.DownloadedBytes}" == outcome
+                ? outcome
+                : $"{outcome}, but heard [{string.Join("; ", heard)}]";
         });
 
     /// <summary>The detail that a forced sync of the lineup model ends with.</summary>
