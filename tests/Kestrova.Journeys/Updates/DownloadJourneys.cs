@@ -164,7 +164,49 @@ public partial class DownloadJourneys
         game.Server.Traffic.Spoil("/aiModels.do", Fault.Status(500));
         Assert.Equal("download_failed", await SyncModel(game));
         Assert.False(await game.Read(() => File.Exists(Path.Combine(App.DataFolder, saved))));
+
+        // A sync that brings a model reports it, and every sync removes a copy of the retired model.
+        await game.Skip(TimeSpan.FromMinutes(2));
+        await game.Do(() =>
+        {
+            File.WriteAllText(Path.Combine(App.DataFolder, "ai_models/gear_model.txt"), "retired");
+            ClientProbe.Recorded += probe =>
+            {
+                if ((string?)probe["event"] == "ai_model_hot_update")
+                    Stage.LogLines.Enqueue(
+                        $"probe {probe["severity"]} {probe["module"]} {probe["target"]} {probe["result"]} {probe["detail"]?.ToJsonString()}"
+                    );
+            };
+        });
+        var bytes = Encoding.UTF8.GetByteCount(model + "# third\n");
+        Assert.Equal($"updated 1 model(s), {bytes} bytes", await SyncModel(game));
+        Assert.False(await game.Read(() => File.Exists(Path.Combine(App.DataFolder, "ai_models/gear_model.txt"))));
+        Assert.StartsWith(
+            $"probe info ai_model gear_model_level updated {{\"count\":1,\"bytes\":{bytes},\"pruned\":0,",
+            Assert.Single(await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("probe ")).ToArray()))
+        );
+
+        // Coming back to the game asks again only once a minute has passed since the last sync began.
+        var syncs = await SyncsEnded(game);
+        await game.Play(30);
+        await game.Do(() =>
+        {
+            App.NotifyPause(true);
+            App.NotifyPause(false);
+        });
+        await game.Play(2);
+        Assert.Equal(syncs, await SyncsEnded(game));
+        await game.Play(30);
+        await game.Do(() =>
+        {
+            App.NotifyPause(true);
+            App.NotifyPause(false);
+        });
+        await game.WaitUntil(() => Stage.LogLines.Count(line => line.StartsWith("[AiModelHotUpdater] state=")) > syncs);
     }
+
+    private static Task<int> SyncsEnded(Game game) =>
+        game.Read(() => Stage.LogLines.Count(line => line.StartsWith("[AiModelHotUpdater] state=")));
 
     [Fact]
     public async Task An_asset_pack_shows_its_progress_and_a_failed_or_cancelled_one_closes_the_popup()
@@ -232,13 +274,19 @@ public partial class DownloadJourneys
         game.Read(() =>
         {
             var updater = SingletonComponent.aiModelHotUpdater!;
+            var heard = new List<SyncResult>();
+            AiModelHotUpdater.OnSyncCompleted += heard.Add;
             updater.StartBackgroundSync(force: true);
             Stage.Await(
                 () => updater.State is not (SyncState.Checking or SyncState.Downloading),
                 30,
                 () => "The model sync never ended."
             );
-            return updater.LastDetail;
+            AiModelHotUpdater.OnSyncCompleted -= heard.Add;
+            // Every sync tells its listeners once, with the same outcome.
+            return heard is [var one] && one.Detail == updater.LastDetail && one.State == updater.State
+                ? updater.LastDetail
+                : $"{updater.LastDetail}, but heard [{string.Join("; ", heard)}]";
         });
 
     [GeneratedRegex("[0-9a-fA-F]{64}")]
