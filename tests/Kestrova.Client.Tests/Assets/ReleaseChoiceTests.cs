@@ -40,6 +40,19 @@ public sealed class ReleaseChoiceTests : ClientStateTest
         Assert.Equal((offered is not null, offered), (forced, release?.StoreVersion));
     }
 
+    /// <summary>The app's own identifier names it in the store, unless it is missing or the engine's placeholder.</summary>
+    [Theory]
+    [InlineData(" com.tolvane.bastrel ", "com.tolvane.bastrel")]
+    [InlineData("com.Company.ProductName", Package)]
+    [InlineData("COM.COMPANY.PRODUCTNAME", Package)]
+    [InlineData("  ", Package)]
+    public void The_store_knows_the_app_by_its_own_identifier_or_else_by_the_main_editions(string own, string asked)
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = own });
+
+        Assert.Equal(asked, StoreUpdater.ResolveStorePackageId());
+    }
+
     private static bool[] Suppressed(params string[] versions) =>
         [.. versions.Select(version => StoreUpdater.IsSuppressedByUser(Package, version))];
 }

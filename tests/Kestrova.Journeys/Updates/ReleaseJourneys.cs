@@ -140,4 +140,41 @@ public class ReleaseJourneys
             Assert.False(await game.Sees(left), left);
         Assert.Equal(1, await game.Count("Update Now"));
     }
+
+    /// <summary>
+    /// On each return to the game the policy is asked again once half a minute has passed since it last was, and the
+    /// store, which answered already in this run, only once four hours have.
+    /// </summary>
+    [Fact]
+    public async Task Returning_to_the_game_asks_the_policy_at_most_twice_a_minute_and_the_store_every_four_hours()
+    {
+        await using var game = await Game.Start(
+            Phone with
+            {
+                ServerSetup = server => server.Publish(StorePage, $"""x[[["{App.Version}"]]x"""),
+            }
+        );
+        await game.WaitUntil(() => Stage.CurrentPage is Kestrova.Client.Pages.Home.HomePage);
+        await game.Play(3);
+        var asked = Asked();
+        Assert.True(asked is ( > 0, > 0), $"asked {asked} at the start");
+
+        foreach (var (away, more) in new[] { (10, (0, 0)), (25, (1, 0)), (10, (0, 0)), (4 * 3600, (1, 1)) })
+        {
+            await game.Skip(TimeSpan.FromSeconds(away));
+            await game.Do(() =>
+            {
+                App.NotifyPause(true);
+                App.NotifyPause(false);
+            });
+            await game.Play(2);
+            var now = Asked();
+            Assert.Equal((asked.Policy + more.Item1, asked.Store + more.Item2), now);
+            asked = now;
+        }
+        Assert.False(await game.Sees("Update Available"));
+
+        (int Policy, int Store) Asked() =>
+            (game.Server.Traffic.CountOf("/download/config.json"), game.Server.Traffic.CountOf("/" + StorePage));
+    }
 }
