@@ -157,7 +157,7 @@ public class ReleaseJourneys
         await game.WaitUntil(() => Stage.CurrentPage is Kestrova.Client.Pages.Home.HomePage);
         await game.Play(3);
         var asked = Asked();
-        Assert.True(asked is ( > 0, > 0), $"asked {asked} at the start");
+        Assert.True(asked is (> 0, > 0), $"asked {asked} at the start");
 
         foreach (var (away, more) in new[] { (10, (0, 0)), (25, (1, 0)), (10, (0, 0)), (4 * 3600, (1, 1)) })
         {
