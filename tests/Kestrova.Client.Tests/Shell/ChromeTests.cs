@@ -284,6 +284,45 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
         Assert.Equal((false, 134f), (corner.HasClass("notch-pad"), corner.Style.PaddingTop?.Value));
     }
 
+    [Fact]
+    public void A_notch_that_moves_by_more_than_half_a_unit_restyles_the_shown_header_and_a_smaller_shift_nothing()
+    {
+        using var bench = new RootBench();
+        static void Notch(float units) => Screen.SetCutouts(Screen.Width * units / 1200f, 0);
+        void Shift(float units)
+        {
+            Notch(units);
+            bench.Center.mainContainer.Send(new GeometryChangedEvent(default, default));
+        }
+        try
+        {
+            Notch(20);
+            var header = new Element();
+            bench.Center.ShowContentSimple(
+                new UIContentEntity { contentElement = new Element(), headerElement = header, headerSafeTop = true }
+            );
+            RootBench.Pass(0.1f);
+            var shown = new List<float?> { header.Style.PaddingTop?.Value };
+            header.Style.PaddingTop = 99;
+            Shift(20.4f);
+            shown.Add(header.Style.PaddingTop?.Value);
+            Shift(30);
+            shown.Add(header.Style.PaddingTop?.Value);
+            Assert.Equal([20f, 99f, 30f], shown);
+
+            // A header that never had its corners set up still keeps the least room of one, and its corners move in.
+            var bare = new Element();
+            var corner = bare.Add(new Element("header-corner-right"));
+            corner.Style.Top = 12;
+            UICenter.ApplyHeaderSafeCornersPadding(bare);
+            Assert.Equal((134f, (float?)null), (bare.Style.PaddingTop?.Value, corner.Style.Top?.Value));
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
+
     [Theory]
     // A full-height header and a shared one never get less than 40; a page's own header only when it asks.
     [InlineData(20, false, "full", 40f)]
