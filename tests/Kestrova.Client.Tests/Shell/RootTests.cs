@@ -411,6 +411,48 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void The_corner_is_pressed_only_by_the_first_button_and_a_press_that_strays_or_loses_its_button_goes_nowhere()
+    {
+        using var bench = new RootBench();
+        var backs = 0;
+        var back = UICenter.GenerateGoPreviousButton(_ => backs++);
+        bench.Show(back);
+        var corner = new Vector2(215, 60);
+        var looks = new List<bool>();
+        void Press(params Vector2[] path)
+        {
+            bench.Finger(InputKind.PointerDown, corner);
+            foreach (var step in path)
+            {
+                bench.Finger(InputKind.PointerMove, corner + step);
+                looks.Add(back.HasClass("back-corner-pressed"));
+            }
+            bench.Finger(InputKind.PointerUp, corner + path[^1]);
+        }
+
+        // Pressed near the corner's right edge, it looks pressed while the finger stays in the corner and goes back at the
+        // release.
+        Press(new(0, 10), new(20, 0), new(0, 15));
+        Assert.Equal((1, "True False True"), (backs, string.Join(' ', looks)));
+
+        // A finger that strays beyond 28 units and comes back, and a press with the second mouse button, go nowhere.
+        looks.Clear();
+        Press(new(0, 35), new(0, 0));
+        var screenCorner = bench.Center.document.PanelToScreen(corner);
+        Input.Enqueue(new InputEvent(InputKind.PointerDown, screenCorner, Button: 1));
+        Input.Enqueue(new InputEvent(InputKind.PointerUp, screenCorner, Button: 1));
+        RootBench.Pass();
+        Assert.Equal((1, "False False"), (backs, string.Join(' ', looks)));
+
+        // A layer that comes over the page while the corner is held takes the corner, and the release with it.
+        bench.Finger(InputKind.PointerDown, corner);
+        bench.Center.mainContainer.Add(new Element("cover"));
+        RootBench.Pass();
+        bench.Finger(InputKind.PointerUp, corner);
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
     public void A_back_button_registers_once_and_a_back_action_that_fails_still_leaves_the_corner_in_step()
     {
         using var bench = new RootBench();
