@@ -299,7 +299,12 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
             Notch(20);
             var header = new Element();
             bench.Center.ShowContentSimple(
-                new UIContentEntity { contentElement = new Element(), headerElement = header, headerSafeTop = true }
+                new UIContentEntity
+                {
+                    contentElement = new Element(),
+                    headerElement = header,
+                    headerSafeTop = true,
+                }
             );
             RootBench.Pass(0.1f);
             var shown = new List<float?> { header.Style.PaddingTop?.Value };
