@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Kestrova.Client.Pages.Account;
@@ -38,8 +39,31 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
     /// <summary>Leaves a player who logs out a name to come back with, unless another way in is remembered.</summary>
     public static void SuggestUsername(string? username)
     {
-        if (!string.IsNullOrEmpty(username) && Load() is null or { Method: null or ByPassword, Username: null or "" })
+        if (!string.IsNullOrEmpty(username) && IsOpenToSuggestion(SecureStorage.GetString(Key)))
             new LastLogin(ByPassword, username).Save();
+    }
+
+    /// <summary>
+    /// Whether a record holds no way in of its own: none at all, a damaged one, or a password login without a name. Any
+    /// other JSON, an array or another method, is left as it stands.
+    /// </summary>
+    private static bool IsOpenToSuggestion(string json)
+    {
+        if (json.Length == 0)
+            return true;
+        try
+        {
+            return JsonNode.Parse(json) is JsonObject record
+                && IsAbsentOr(record["method"], ByPassword)
+                && IsAbsentOr(record["username"], "");
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
+
+        static bool IsAbsentOr(JsonNode? node, string text) =>
+            node is null || node is JsonValue value && value.TryGetValue(out string? held) && held == text;
     }
 
     /// <summary>The generated credentials of the signed-in player's quick login, when this device still has them.</summary>
