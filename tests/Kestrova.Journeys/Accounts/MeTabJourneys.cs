@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Quests;
 using Kestrova.Journeys.Shell;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Ui;
@@ -132,5 +134,43 @@ public class MeTabJourneys
         game.OnServer(player => player.Wallet.Gold = 123_456);
         await game.Do(() => Stage.Navigator.GetLastPageOfParent<MePage>()!.OnReshow());
         await game.WaitFor(".me2-cur-card >> 123k");
+    }
+
+    /// <summary>The stamina card opens the top-up, and what is bought there stands on the profile as soon as it closes.</summary>
+    [Fact]
+    public async Task The_stamina_card_tops_up_and_the_profile_shows_the_new_stamina_at_once()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.Stamina.Spend(player.Stamina.Current - 20))
+        );
+        await game.Open<MePage>();
+        await game.WaitFor(".me2-sta-val >> ~20 /");
+        await game.Tap(".me2-stamina");
+        await game.WaitFor("Current Stamina");
+        Assert.Equal(
+            await game.Read(() => Statik.user!.staminaMax),
+            await game.Read(() => Stage.Navigator.GetLastPageOfParent<StaminaPurchasePopupPage>()!.staminaMaxHint)
+        );
+
+        await game.Tap(".confirm-d-actions >> Buy");
+        await game.WaitForGone("Current Stamina");
+        await game.WaitUntil(() =>
+            Statik.user!.stamina > 20
+            && Eyes.TextOf(Eyes.FindAll(".me2-sta-val").Single()) == $"{Statik.user.stamina} / {Statik.user.staminaMax}"
+        );
+    }
+
+    /// <summary>The mail, achievement, campaign and bag cards each open their page.</summary>
+    [Theory]
+    [InlineData(".me2-menu-card >> Mail", nameof(MailPage))]
+    [InlineData(".me2-menu-card >> Achievements", nameof(AchievementPage))]
+    [InlineData(".me2-camp", nameof(AchievementPage))]
+    [InlineData(".me2-cur-card >> BAG", nameof(InventoryPage))]
+    public async Task The_profiles_cards_open_their_pages(string card, string page)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        await game.Tap(card);
+        await game.WaitUntil(() => Stage.CurrentPage != null && Stage.CurrentPage.GetType().Name == page);
     }
 }

@@ -66,6 +66,19 @@ public sealed class DailyJourneys
             && !QuestManager.availableQuests.ContainsKey("ClockIn")
         );
         await game.WaitFor("You've claimed today's reward");
+
+        // Once claimed, the card has no dot and a tap only shows the calendar again.
+        await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is ClockInDetailsPopupPage);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is Kestrova.Client.Pages.Account.MePage);
+        await game.WaitFor(".me2-ck-done");
+        Assert.Equal(0, await game.Count(".me2-ck >> .red-dot"));
+        var completed = game.Server.Traffic.CountOf("/completeUserQuest.do");
+        await game.Tap(".me2-ck");
+        await game.WaitUntil(() => Stage.CurrentPage is ClockInDetailsPopupPage);
+        Assert.Equal(completed, game.Server.Traffic.CountOf("/completeUserQuest.do"));
     }
 
     [Fact]
