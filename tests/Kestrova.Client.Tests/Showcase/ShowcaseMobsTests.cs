@@ -17,11 +17,15 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     private readonly ShowcaseCamera camRig = new();
     private readonly SceneObject eye = new("MobTestEye");
     private readonly List<float> blows = [];
+    private readonly ShowcaseAssets assets = new();
+    private readonly SceneObject effectRoot = new("MobTestEffects");
 
     public ShowcaseMobsTests()
     {
         var walkway = new ShowcaseWalkway();
-        var effects = new ShowcaseEffects(new ShowcaseAssets());
+        var effects = new ShowcaseEffects(assets);
+        effects.Build(effectRoot);
+        made.Add(effectRoot);
         shots = new ShowcaseShots(effects, walkway, new ShowcaseMeshCache());
         mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camRig, new ShowcaseAudio());
         world.playerUnit = Body(new MobDef(), 0, 0);
@@ -547,5 +551,144 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         (stunned.stunUntil, dashing.dashDur) = (0, 0);
         mobs.Tick();
         Assert.True(stunned.attackHitAt > 0 && dashing.attackHitAt > 0);
+    }
+
+    // The charge runs at the player, along the elite's own facing when the player stands on top of it, and its dash
+    // ends no further than five metres beyond its home's depth, or five and a half short of it.
+    [Theory]
+    [InlineData(0.05f, "4.5 0 0", "9 0 0")]
+    [InlineData(8, "0 0 4.5", "0 0 5")]
+    [InlineData(-8, "0 0 -4.5", "0 0 -5.5")]
+    public void The_elite_s_charge_runs_at_the_player_and_its_dash_keeps_near_home(
+        float playerAt,
+        string middle,
+        string end
+    )
+    {
+        var elite = Mob(0, 0, elite: true);
+        elite.phase = 1;
+        elite.tr.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(elite.tr.Forward.X > 0.99f);
+        world.playerUnit!.tr.Position = new Vector3(0, 0, playerAt);
+
+        mobs.Skills.EliteSkill(elite);
+        var line = Assert.Single(shots.telegraphs);
+        Assert.Equal(middle, Text(line.center));
+        PlayOut(1.5f);
+
+        Assert.Equal(end, Text(elite.dashTo));
+        Assert.Equal(0.35f, elite.dashDur);
+
+        // The dash keeps to the ground, so only where it ends on the ground counts.
+        static string Text(Vector3 v) => string.Join(' ', new[] { v.X, 0, v.Z }.Select(f => MathF.Round(f, 2) + 0f));
+    }
+
+    // A calm mob strolls at a third of its pace to a point near its home and picks the next one three to six and a
+    // half seconds later; the boss only stands.
+    [Fact]
+    public void A_calm_mob_strolls_near_its_home_and_the_boss_stands_still()
+    {
+        GameLoop.Step(0.1f);
+        world.playerUnit!.tr.Position = new Vector3(0, 0, 80);
+        var wolf = Mob(0, 0);
+        var boss = world.boss = Mob(20, 0, boss: true);
+        (wolf.def.moveSpeed, boss.def.moveSpeed) = (2, 2);
+
+        for (var stroll = 0; stroll < 40; stroll++)
+        {
+            wolf.tr.Position = wolf.home;
+            wolf.wanderAt = 0;
+            mobs.Tick();
+
+            Assert.InRange(ShowcaseGround.FlatDist(wolf.wanderTo, wolf.home), 0, 2.4f);
+            Assert.InRange(wolf.wanderAt - MmoAldernPage.Now, 3, 6.5f);
+            var walked = ShowcaseGround.FlatDist(wolf.tr.Position, wolf.home);
+            if (ShowcaseGround.FlatDist(wolf.wanderTo, wolf.home) > 0.3f)
+                Assert.Equal(2 * 0.32f * Clock.Delta, walked, 3);
+            else
+                Assert.Equal(0, walked);
+        }
+        Assert.Equal((new Vector3(20, 0, 0), 0f), (boss.tr.Position, boss.wanderAt));
+    }
+
+    // A fallen mob stands again at its home in a mist, the boss's twice the size of another's; a summon comes in a
+    // smaller one.
+    [Fact]
+    public void A_mob_comes_back_at_home_in_a_mist_the_boss_s_twice_as_large()
+    {
+        var mist = new SceneObject("Mist");
+        made.Add(mist);
+        assets.prefabs["V:" + ShowcaseVfx.VFX_SPAWN] = mist;
+        var wolf = Mob(0, 0);
+        var boss = world.boss = Mob(20, 0, boss: true);
+        foreach (var m in new[] { wolf, boss })
+        {
+            m.tr.Position = m.home + new Vector3(5, 0, 5);
+            (m.dead, m.hp, m.respawnAt, m.hideAt) = (true, 0, MmoAldernPage.Now - 0.01f, MmoAldernPage.Now - 1);
+            m.model = new SceneObject("Model", m.tr) { Active = false };
+        }
+
+        mobs.Tick();
+        world.story.step = Step.Boss;
+        mobs.Summon(new MobDef { summoned = true }, new Vector3(3, 0, 20));
+
+        foreach (var m in new[] { wolf, boss })
+            Assert.Equal((false, m.maxHp, m.home, true), (m.dead, m.hp, m.tr.Position, m.model!.Active));
+        Assert.Equal(
+            ["0 0 0.33", "20 0 0.66", "3 20 0.264"],
+            effectRoot
+                .Children.Single()
+                .Children.Select(e =>
+                    $"{e.Position.X} {e.Position.Z} {MathF.Round(e.LocalScale.X / ShowcaseVfx.VfxFit.GetValueOrDefault(ShowcaseVfx.VFX_SPAWN, 1), 3)}"
+                )
+        );
+    }
+
+    // A boss's blow in melee shakes the camera a little; a common mob's does not.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0.18f)]
+    public void A_boss_s_melee_blow_shakes_the_camera(bool boss, float strength)
+    {
+        var m = Mob(0, 1, boss: boss);
+        (m.def.attackRange, m.def.damage) = (2, 40);
+
+        mobs.Skills.ResolveAttack(m);
+
+        Assert.Equal([40f], blows);
+        Assert.InRange(Shaken(), strength * 0.85f, strength + 0.001f);
+    }
+
+    // The icicles of a strike fall through the last part of its wind-up: their effect comes 0.95 s after the marking,
+    // sized to its circle (the enraged boss's two side circles are smaller), and stays for four seconds.
+    [Fact]
+    public void The_icicles_fall_into_their_circles_before_they_go_off()
+    {
+        var icicles = new SceneObject("Icicles");
+        made.Add(icicles);
+        assets.prefabs["V:" + ShowcaseVfx.VFX_ICICLE] = icicles;
+        world.playerUnit!.tr.Position = new Vector3(2, 0, 3);
+        world.story.step = Step.Boss;
+        var boss = world.boss = Mob(0, 0, boss: true);
+        (boss.hp, boss.nextSkill2At, boss.nextSpecialAt) = (499, 99, 0);
+        mobs.Skills.TickSpecial(boss);
+        IEnumerable<SceneObject> Falls() =>
+            effectRoot.Children.Single().Children.Where(e => e.Name.StartsWith(icicles.Name));
+
+        PlayOut(0.85f);
+        Assert.Empty(Falls());
+        PlayOut(0.15f);
+        var falls = Falls()
+            .Select(fall =>
+                (
+                    Scale: MathF.Round(fall.LocalScale.X / ShowcaseVfx.VfxFit[ShowcaseVfx.VFX_ICICLE], 3),
+                    At: fall.Position
+                )
+            )
+            .OrderByDescending(fall => fall.Scale)
+            .ToList();
+        Assert.Equal([0.37f, 0.327f, 0.327f], falls.Select(fall => fall.Scale));
+        Assert.Equal((2f, 3f), (falls[0].At.X, falls[0].At.Z));
+        Assert.Equal(3, shots.telegraphs.Count);
     }
 }
