@@ -234,8 +234,12 @@ public sealed class ReplayJourneys
         await game.Tap("Skip");
         await game.WaitFor($"~Skipping now costs 1 extra Stamina (Remaining: {stamina}).");
         await game.WaitFor("~Skipping becomes free from Round 6.");
+        // The server holds less than the client thinks, and its reply is what the client keeps.
+        game.OnServer(player => player.Stamina.Spend(2));
+        await game.Tap("Don't remind again (re-enable in Settings)");
         await game.Tap("Confirm");
         await game.WaitFor("~Skip: ");
+        Assert.False(await game.Read(() => SettingsManager.ConfirmSkipStamina), "The tick did not stop the asking.");
         // The stamina that the server took stands out in a pale red.
         Assert.Contains(
             "Skip: <color=#F08080FF>1</color> Stamina",
@@ -243,7 +247,7 @@ public sealed class ReplayJourneys
                 Eyes.FindAll(".toast-label").OfType<Kestrova.Engine.Ui.Label>().Select(toast => toast.Text).ToArray()
             )
         );
-        Assert.Equal(stamina - 1, await game.Read(() => Statik.user!.stamina));
+        Assert.Equal(stamina - 3, await game.Read(() => Statik.user!.stamina));
         await game.PlayOut();
 
         Task Fight(string reply) =>

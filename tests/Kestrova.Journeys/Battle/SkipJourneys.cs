@@ -104,6 +104,36 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         await game.PlayOut();
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task A_replay_or_a_trial_offers_the_skip_from_the_start_and_never_asks_for_stamina(
+        bool isReplay,
+        bool isTrial
+    )
+    {
+        var game = shared.Game.As();
+        var stamina = await game.Read(() => Statik.user!.stamina);
+        var paid = game.Server.Traffic.CountOf("/consumeSkipStamina.do");
+        await game.Do(() =>
+        {
+            SingletonComponent.settingsManager.SetConfirmSkipStamina(true);
+            Replays.Begin(
+                Skirmish(),
+                page => (page.isReplay, page.isTrialCombat, page.isSkipConsumingStamina) = (isReplay, isTrial, true)
+            );
+            Replays.Combat.playProcessor!.InterruptPlay();
+            Replays.Combat.playProcessor.roundNum = 2;
+        });
+        await game.Tap("Skip");
+        await game.WaitUntil(() => Replays.IsOver, 60);
+
+        Assert.False(await game.Sees("~extra Stamina"), "A free skip asked for stamina.");
+        Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
+        Assert.Equal(paid, game.Server.Traffic.CountOf("/consumeSkipStamina.do"));
+        await game.PlayOut();
+    }
+
     [Fact]
     public async Task A_player_without_the_stamina_is_told_the_price_and_the_battle_plays_on()
     {
