@@ -49,6 +49,24 @@ public sealed class UnitRecordTests : ClientStateTest
                 hero.buffSources.SelectMany(buff => buff.Value.Select(one => $"{buff.Key} {one.Key} {one.Value}"))
             ) + $" | Lv {hero.staticHero.level}"
         );
+
+        // Each attribute is taken when the record carries it; the rates may come as text.
+        hero.UpdateUnitPanel(
+            JsonNode.Parse(
+                """
+                {"id":1,"health":90,"maxHealth":300,"eliteLevel":2,"strength":41,"agility":42,"intellect":43,
+                "critRate":"0.25","dodgeRate":0.125,"accuracy":0.5,"armor":44,"resistance":45,"resilience":46}
+                """
+            )!
+        );
+        hero.UpdateUnitPanel(JsonNode.Parse("""{"id":1,"health":90,"maxHealth":300}""")!);
+        Assert.Equal(
+            "Lv 30 elite 2 | 41 42 43 | 0.25 0.125 0.5 | 44 45 46",
+            $"Lv {hero.staticHero.level} elite {hero.staticHero.eliteLevel} | "
+                + $"{hero.strength} {hero.agility} {hero.intellect} | "
+                + FormattableString.Invariant($"{hero.critRate} {hero.dodgeRate} {hero.accuracy} | ")
+                + $"{hero.armor} {hero.resistance} {hero.resilience}"
+        );
         battle.Owner.DestroyNow();
     }
 }
