@@ -36,4 +36,36 @@ public sealed class BuffVisualChoiceTests
         Assert.Equal(visual, BuffVisuals.For(buff)?.GetType().Name);
         Assert.Null(BuffVisuals.For(new CombatBuff(name) { chargeCnt = charges }));
     }
+
+    /// <summary>
+    /// The name that a carrier keeps the visual under, which later records merge into, and the charges that a visual
+    /// counts from when the record gives none; a buff whose visual has no name shows nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("BlindDebuff", null, "BlindEffect 1")]
+    [InlineData("BallastBuff", null, "BallastBuffEffect 3")]
+    [InlineData("BallastBuff", 5, "BallastBuffEffect 5")]
+    [InlineData("GrowthBuff", 3, "GrowthBuff 3")]
+    [InlineData("GrowthBuff", 0, "")]
+    [InlineData("GrowthBuff", null, "")]
+    [InlineData("RefractionBuff", null, "RefractionShield")]
+    [InlineData("RefractionBuff", 2, "RefractionShield")]
+    [InlineData("FrostDomainBuff", null, "")]
+    [InlineData("ResonanceBuff", 2, "BardResonance")]
+    public void Each_visual_is_kept_under_its_own_name_and_counts_from_its_own_charges(
+        string name,
+        int? charges,
+        string shown
+    )
+    {
+        var visual = BuffVisuals.For(new CombatBuff(name) { carrierHero = new CombatHero(), chargeCnt = charges });
+        var count = visual switch
+        {
+            BlindBuffEffect blind => $" {blind.chargeCnt}",
+            BallastBuffEffect ballast => $" {ballast.chargeCnt}",
+            GrowthBuffEffect growth => $" {growth.chargeCnt}",
+            _ => "",
+        };
+        Assert.Equal(shown, $"{visual?.effectName}{count}");
+    }
 }
