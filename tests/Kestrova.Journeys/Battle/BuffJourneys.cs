@@ -159,6 +159,40 @@ public partial class BuffJourneys
         });
     }
 
+    /// <summary>
+    /// A unit that dies in its demon form counts as dead at once while a beam turns it back, and at three times the
+    /// speed it stands in its own model half a second later, where it plays its death.
+    /// </summary>
+    [Fact]
+    public async Task A_unit_that_dies_in_its_demon_form_turns_back_first_and_then_dies_in_its_own_model()
+    {
+        await using var game = await StartOnAStillField();
+        var seen = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            Statik.animationSpeedFactor = 3;
+            Give(hero, "DemonFormBuff");
+            Stage.Await(() => hero.go != own, 5, () => "The form never appeared.");
+            Stage.Host.Run(1);
+            var demon = hero.go!;
+            var before = CombatVfx.Root.Children.ToHashSet();
+
+            Statik.Die(hero);
+            var atOnce = $"{hero.isDead} {hero.go == demon}";
+            Stage.Host.Run(0.1f);
+            var beams = CombatVfx.Root.Children.Count(thing =>
+                !before.Contains(thing) && thing.Name.StartsWith("Shadow_CurseBeam")
+            );
+            Stage.Host.Run(0.35f);
+            var meanwhile = $"{hero.go == demon}";
+            Stage.Host.Run(0.15f);
+            var after = $"{hero.go == own} {hero.Animator?.Current?.Name} {hero.isDead}";
+            return $"{atOnce} | {beams} | {meanwhile} | {after}";
+        });
+
+        Assert.Equal("True True | 1 | True | True Die True", seen);
+    }
+
     // A form that the table does not know keeps the unit in its own model, with no pentagram.
     [Fact]
     public async Task A_demon_form_of_no_known_kind_leaves_the_unit_as_it_is()
