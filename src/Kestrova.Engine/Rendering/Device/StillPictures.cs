@@ -62,12 +62,7 @@ internal sealed class StillPictures(GL gl)
         var picture = kept[camera];
         // Only this copy's own error counts.
         for (var i = 0; i < 16 && gl.GetError() != GLEnum.NoError; i++) { }
-        gl.Disable(EnableCap.ScissorTest);
-        gl.ColorMask(true, true, true, true);
-        gl.DepthMask(true);
-        gl.StencilMask(0xff);
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, picture.Framebuffer);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
+        BindForCopy(picture, into);
         gl.BlitFramebuffer(
             0,
             0,
@@ -98,12 +93,7 @@ internal sealed class StillPictures(GL gl)
     public void LayInside(int camera, uint into, int x, int y, (int X, int Y, int Width, int Height) box)
     {
         var picture = kept[camera];
-        gl.Disable(EnableCap.ScissorTest);
-        gl.ColorMask(true, true, true, true);
-        gl.DepthMask(true);
-        gl.StencilMask(0xff);
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, picture.Framebuffer);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
+        BindForCopy(picture, into);
         if (box.Width > 0 && box.Height > 0)
             gl.BlitFramebuffer(
                 box.X,
@@ -118,6 +108,20 @@ internal sealed class StillPictures(GL gl)
                 BlitFramebufferFilter.Nearest
             );
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
+    }
+
+    /// <summary>
+    /// Reads from the kept picture and draws into the framebuffer, with every colour, depth and stencil bit written and
+    /// no scissor, so that whatever the frame last drew leaves nothing of the picture out.
+    /// </summary>
+    private void BindForCopy(Kept picture, uint into)
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.DepthMask(true);
+        gl.StencilMask(0xff);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, picture.Framebuffer);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
     }
 
     /// <summary>Called once a frame: lets go of the pictures that no camera has asked for in a while.</summary>
