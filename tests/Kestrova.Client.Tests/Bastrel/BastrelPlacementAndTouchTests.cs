@@ -56,31 +56,46 @@ public sealed class BastrelPlacementAndTouchTests
         string key
     ) => Assert.Equal(key, RefusedSpotKey(new Vector2(x, y), [Keep, new(13.5f, 8, 1, false)], 0, 0.6f, needsBarrack));
 
+    /// <summary>
+    /// Paints the overlay of team 0 round one building onto the pixels, for the view of the whole field given in
+    /// cells, and gives them back.
+    /// </summary>
+    private static Color32[] Painted(
+        Color32[] pixels,
+        int width,
+        int height,
+        (float Left, float Right, float Top, float Bottom) view,
+        BastrelBlocker building,
+        float newBuildingRadius = 0.6f
+    )
+    {
+        PaintBuildableFootprint(
+            pixels,
+            width,
+            height,
+            view.Left,
+            view.Right,
+            view.Top,
+            view.Bottom,
+            [building],
+            0,
+            176,
+            16.64f,
+            Fill,
+            Edge,
+            newBuildingRadius
+        );
+        return pixels;
+    }
+
+    private static Color32[] AllEdge(int length) => Enumerable.Repeat(Edge, length).ToArray();
+
     [Fact]
     public void The_overlay_paints_the_reach_of_own_buildings_and_leaves_the_rest_clear()
     {
         // The whole field at ten pixels a cell, around the keep alone.
-        static Color32[] Field(float newBuildingRadius)
-        {
-            var painted = new Color32[1760 * 167];
-            PaintBuildableFootprint(
-                painted,
-                1760,
-                167,
-                -0.5f,
-                175.5f,
-                16.14f,
-                -0.5f,
-                [Keep],
-                0,
-                176,
-                16.64f,
-                Fill,
-                Edge,
-                newBuildingRadius
-            );
-            return painted;
-        }
+        static Color32[] Field(float newBuildingRadius) =>
+            Painted(new Color32[1760 * 167], 1760, 167, (-0.5f, 175.5f, 16.14f, -0.5f), Keep, newBuildingRadius);
         var pixels = Field(0.6f);
 
         Color32 At(float fx, float fy) => pixels[(int)((fy + 0.5f) / 16.64f * 167) * 1760 + (int)((fx + 0.5f) * 10)];
@@ -96,34 +111,14 @@ public sealed class BastrelPlacementAndTouchTests
         // A building of no size is taken for one of the usual size.
         Assert.Equal(pixels, Field(0));
 
-        var enemy = new Color32[100 * 20];
-        enemy.AsSpan().Fill(Edge);
-        PaintBuildableFootprint(
-            enemy,
-            100,
-            20,
-            0,
-            20,
-            16.64f,
-            0,
-            [Keep with { Owner = 1 }],
-            0,
-            176,
-            16.64f,
-            Fill,
-            Edge,
-            0.6f
+        Assert.All(
+            Painted(AllEdge(100 * 20), 100, 20, (0, 20, 16.64f, 0), Keep with { Owner = 1 }),
+            pixel => Assert.Equal(default, pixel)
         );
-        Assert.All(enemy, pixel => Assert.Equal(default, pixel));
         // An overlay that spans no ground shows none.
-        enemy.AsSpan().Fill(Edge);
-        PaintBuildableFootprint(enemy, 100, 20, 5, 5, 16.64f, 0, [Keep], 0, 176, 16.64f, Fill, Edge, 0.6f);
-        Assert.All(enemy, pixel => Assert.Equal(default, pixel));
-
-        var short_ = new Color32[99];
-        short_.AsSpan().Fill(Edge);
-        PaintBuildableFootprint(short_, 10, 10, 0, 20, 16.64f, 0, [Keep], 0, 176, 16.64f, Fill, Edge, 0.6f);
-        Assert.All(short_, pixel => Assert.Equal(Edge, pixel));
+        Assert.All(Painted(AllEdge(100 * 20), 100, 20, (5, 5, 16.64f, 0), Keep), pixel => Assert.Equal(default, pixel));
+        // Pixels too few for the overlay's size are left as they were.
+        Assert.All(Painted(AllEdge(99), 10, 10, (0, 20, 16.64f, 0), Keep), pixel => Assert.Equal(Edge, pixel));
     }
 
     [Theory]
@@ -224,64 +219,54 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(1, PickBestPlate(0, 0, [5, 4.5f], [0, 4.5f], [10, 10], [10, 10]));
     }
 
+    /// <summary>The fingers that build mode holds from one frame to the next: the one carrying the building, the one panning.</summary>
+    private sealed class Fingers(int build = -1, int pan = -1, Vector2 last = default)
+    {
+        private int build = build;
+        private int pan = pan;
+        private Vector2 last = last;
+
+        public (int Build, int Pan) Held => (build, pan);
+
+        /// <summary>One frame's touches: where the building is carried, whether it is, and how far the view pans.</summary>
+        public (Vector2 Pointer, bool Carried, Vector2 Pan) Frame(
+            int[] ids,
+            Vector2[] positions,
+            int[] phases,
+            int count
+        )
+        {
+            ResolveBuildDualTouch(
+                ids,
+                positions,
+                phases,
+                count,
+                ref build,
+                ref pan,
+                ref last,
+                out var pointer,
+                out var carried,
+                out var delta
+            );
+            return (pointer, carried, delta);
+        }
+    }
+
     [Fact]
     public void A_second_finger_pans_from_its_second_frame_while_the_first_carries_the_building()
     {
-        var (build, pan, last) = (-1, -1, Vector2.Zero);
-        ResolveBuildDualTouch(
-            [7],
-            [new(10, 10)],
-            [0],
-            1,
-            ref build,
-            ref pan,
-            ref last,
-            out var pointer,
-            out var held,
-            out var delta
+        var fingers = new Fingers();
+        var first = fingers.Frame([7], [new(10, 10)], [0], 1);
+        Assert.Equal(
+            ((7, -1), new Vector2(10, 10), true, Vector2.Zero),
+            (fingers.Held, first.Pointer, first.Carried, first.Pan)
         );
-        Assert.Equal((7, -1, new Vector2(10, 10), true, Vector2.Zero), (build, pan, pointer, held, delta));
 
-        ResolveBuildDualTouch(
-            [7, 9],
-            [new(11, 10), new(50, 50)],
-            [1, 0],
-            2,
-            ref build,
-            ref pan,
-            ref last,
-            out _,
-            out _,
-            out delta
-        );
-        Assert.Equal((9, Vector2.Zero), (pan, delta));
-        ResolveBuildDualTouch(
-            [7, 9],
-            [new(11, 10), new(60, 45)],
-            [2, 1],
-            2,
-            ref build,
-            ref pan,
-            ref last,
-            out _,
-            out _,
-            out delta
-        );
-        Assert.Equal(new Vector2(10, -5), delta);
+        var landed = fingers.Frame([7, 9], [new(11, 10), new(50, 50)], [1, 0], 2);
+        Assert.Equal((9, Vector2.Zero), (fingers.Held.Pan, landed.Pan));
+        Assert.Equal(new Vector2(10, -5), fingers.Frame([7, 9], [new(11, 10), new(60, 45)], [2, 1], 2).Pan);
         // A new touch that takes the panning finger's number starts again from where it lands.
-        ResolveBuildDualTouch(
-            [7, 9],
-            [new(11, 10), new(200, 200)],
-            [2, 0],
-            2,
-            ref build,
-            ref pan,
-            ref last,
-            out _,
-            out _,
-            out delta
-        );
-        Assert.Equal(Vector2.Zero, delta);
+        Assert.Equal(Vector2.Zero, fingers.Frame([7, 9], [new(11, 10), new(200, 200)], [2, 0], 2).Pan);
     }
 
     [Fact]
@@ -359,20 +344,12 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(new Vector2(50, 500), ApplyBuildDragOffset(new Vector2(50, 500), 800, 0));
         Assert.True(ShouldFocusBastrelForBuild(0, 0, 0, 10, 0, 0, 3.6f));
         Assert.True(ShouldFocusBastrelForBuild(0, 0, 20, 10, 0, 0, 0));
-        var (build, pan, last) = (7, 9, new Vector2(3, 3));
-        ResolveBuildDualTouch(
-            [7],
-            [new(10, 10)],
-            [0],
-            0,
-            ref build,
-            ref pan,
-            ref last,
-            out var pointer,
-            out var held,
-            out var delta
+        var fingers = new Fingers(7, 9, new Vector2(3, 3));
+        var none = fingers.Frame([7], [new(10, 10)], [0], 0);
+        Assert.Equal(
+            ((-1, -1), Vector2.Zero, false, Vector2.Zero),
+            (fingers.Held, none.Pointer, none.Carried, none.Pan)
         );
-        Assert.Equal((-1, -1, Vector2.Zero, false, Vector2.Zero), (build, pan, pointer, held, delta));
         Assert.Equal(-1, PickBestPlate(0, 0, null!, [0f], [10f], [10f]));
     }
 

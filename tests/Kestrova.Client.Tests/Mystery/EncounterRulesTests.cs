@@ -48,117 +48,80 @@ public sealed class EncounterRulesTests
     public void Naturals_decide_alone_and_a_fight_always_wins(int roll, int bonus, int dc, string stat, bool passed) =>
         Assert.Equal(passed, TrpgEncounterPopupPage.IsCheckSuccess(roll, bonus, dc, stat));
 
-    [Fact]
-    public void The_role_bonus_adds_specialty_at_its_nodes_and_the_shrine()
+    /// <summary>A role's bonus for a stat at a node, with the shrine's blessing, and how it reads in both languages.</summary>
+    private static (int Bonus, string Cn, string En) Stat(string node, string stat, int blessing)
     {
         var bonus = TrpgEncounterPopupPage.ComputeEncounterStatBonus(
             Role(),
-            "n1",
-            "INT",
+            node,
+            stat,
             "",
-            2,
+            blessing,
             false,
             out var cn,
             out var en
         );
-        Assert.Equal(7, bonus);
-        Assert.Equal(("阿斯塔 INT +3 · 专长 +2 · 星泉 +2", "Asta INT +3 · Specialty +2 · Shrine +2"), (cn, en));
-        Assert.Equal(
-            1,
-            TrpgEncounterPopupPage.ComputeEncounterStatBonus(Role(), "n2", "AGI", "", -3, false, out _, out _)
+        return (bonus, cn, en);
+    }
+
+    /// <summary>An action's bonus with the role's skill armed or not, how it reads, and whether it rolled another stat.</summary>
+    private static (int Bonus, string Cn, string En, bool Swapped) Act(
+        TrpgInvestigatorRole role,
+        string node,
+        string stat,
+        int blessing = 0,
+        bool swap = false,
+        bool intimidate = false
+    )
+    {
+        var bonus = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+            role,
+            node,
+            stat,
+            "",
+            blessing,
+            false,
+            swap,
+            intimidate,
+            out var cn,
+            out var en,
+            out var swapped
         );
+        return (bonus, cn, en, swapped);
+    }
+
+    [Fact]
+    public void The_role_bonus_adds_specialty_at_its_nodes_and_the_shrine()
+    {
         Assert.Equal(
-            3,
-            TrpgEncounterPopupPage.ComputeEncounterStatBonus(Role(), "n2", "Other", "", 0, false, out _, out var other)
+            (7, "阿斯塔 INT +3 · 专长 +2 · 星泉 +2", "Asta INT +3 · Specialty +2 · Shrine +2"),
+            Stat("n1", "INT", 2)
         );
-        Assert.Equal("Asta 主属性 +3", other);
+        Assert.Equal(1, Stat("n2", "AGI", -3).Bonus);
+        var other = Stat("n2", "Other", 0);
+        Assert.Equal((3, "Asta 主属性 +3"), (other.Bonus, other.En));
     }
 
     [Fact]
     public void An_armed_swap_rolls_the_target_stat_without_specialty_and_intimidation_adds_two()
     {
         var swap = Role(TrpgRoleSkillKind.StatSwapToInt);
-        var bonus = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
-            swap,
-            "n1",
-            "STR",
-            "",
-            2,
-            false,
-            true,
-            false,
-            out var cn,
-            out var en,
-            out var swapped
-        );
-        Assert.True(swapped);
-        Assert.Equal(5, bonus);
-        Assert.Equal("Runic Insight Base INT +3 · Shrine +2", en);
-        Assert.EndsWith(" 基础 INT +3 · 星泉 +2", cn);
+        var armed = Act(swap, "n1", "STR", 2, swap: true);
+        Assert.Equal((5, "Runic Insight Base INT +3 · Shrine +2", true), (armed.Bonus, armed.En, armed.Swapped));
+        Assert.EndsWith(" 基础 INT +3 · 星泉 +2", armed.Cn);
         // A blessing below nothing takes nothing away.
-        Assert.Equal(
-            3,
-            TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
-                swap,
-                "n1",
-                "STR",
-                "",
-                -4,
-                false,
-                true,
-                false,
-                out _,
-                out _,
-                out _
-            )
-        );
-        TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
-            swap,
-            "n1",
-            "INT",
-            "",
-            0,
-            false,
-            true,
-            false,
-            out _,
-            out _,
-            out swapped
-        );
-        Assert.False(swapped);
+        Assert.Equal(3, Act(swap, "n1", "STR", -4, swap: true).Bonus);
+        Assert.False(Act(swap, "n1", "INT", swap: true).Swapped);
         // A skill without a name of its own is called by the plain one.
         swap.skillNameEN = "";
-        TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
-            swap,
-            "n1",
-            "STR",
-            "",
-            0,
-            false,
-            true,
-            false,
-            out cn,
-            out en,
-            out _
-        );
-        Assert.Equal(("属性代算 基础 INT +3", "Swap Base INT +3"), (cn, en));
+        var plain = Act(swap, "n1", "STR", swap: true);
+        Assert.Equal(("属性代算 基础 INT +3", "Swap Base INT +3"), (plain.Cn, plain.En));
 
-        var risk = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
-            Role(TrpgRoleSkillKind.RiskIntimidate),
-            "n2",
-            "STR",
-            "",
-            0,
-            false,
-            false,
-            true,
-            out var riskCn,
-            out var riskEn,
-            out _
-        );
         // A stat worth nothing still reads with its sign, so that the sum reads the same in both languages.
-        Assert.Equal(2, risk);
-        Assert.Equal(("阿斯塔 STR +0 · 孤注威慑 +2", "Asta STR +0 · Intimidate +2"), (riskCn, riskEn));
+        Assert.Equal(
+            (2, "阿斯塔 STR +0 · 孤注威慑 +2", "Asta STR +0 · Intimidate +2", false),
+            Act(Role(TrpgRoleSkillKind.RiskIntimidate), "n2", "STR", intimidate: true)
+        );
     }
 
     [Theory]

@@ -77,8 +77,11 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         }
     }
 
-    [Fact]
-    public void A_run_that_joins_the_clock_past_its_end_plays_only_the_last_snapshot_with_health()
+    /// <summary>
+    /// Runs a reset clock for whole seconds, lets <paramref name="joined"/> read where it stands, then hands the driver
+    /// a run of records and plays it for that many frames: gives what the driver handed on to be played.
+    /// </summary>
+    private static List<JsonNode> JoinedLate(int seconds, Action<long> joined, int frames, params string[] records)
     {
         var holder = new SceneObject("Duel");
         var was = Statik.animationSpeedFactor;
@@ -90,25 +93,15 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
             var driver = holder.Add<SkelvanePlayProcessor>();
             driver.ResetClock();
             driver.Process(Play(null));
-            for (var second = 0; second < 32; second++)
+            for (var second = 0; second < seconds; second++)
                 Frames.Step(1);
-            Assert.True(driver.PlaybackClockMs() >= SkelvanePlayProcessor.HardStopClockMs);
+            joined(driver.PlaybackClockMs());
             handed.Clear();
 
-            driver.Process(
-                Play(
-                    null,
-                    """{"name":"BuffEvent","skelvaneFiredAtMs":50000}""",
-                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
-                    """{"name":"BuffEvent"}""",
-                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}"""
-                )
-            );
-            for (var frame = 0; frame < 30; frame++)
+            driver.Process(Play(null, records));
+            for (var frame = 0; frame < frames; frame++)
                 Frames.Step(1 / 30f);
-
-            var last = Assert.Single(handed);
-            Assert.Equal((2, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
+            return handed;
         }
         finally
         {
@@ -119,42 +112,33 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
     }
 
     [Fact]
+    public void A_run_that_joins_the_clock_past_its_end_plays_only_the_last_snapshot_with_health()
+    {
+        var handed = JoinedLate(
+            32,
+            clock => Assert.True(clock >= SkelvanePlayProcessor.HardStopClockMs),
+            30,
+            """{"name":"BuffEvent","skelvaneFiredAtMs":50000}""",
+            """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+            """{"name":"BuffEvent"}""",
+            """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}"""
+        );
+        var last = Assert.Single(handed);
+        Assert.Equal((2, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
+    }
+
+    [Fact]
     public void A_snapshot_still_waiting_for_its_time_when_the_clock_runs_out_is_played_with_health()
     {
-        var holder = new SceneObject("Duel");
-        var was = Statik.animationSpeedFactor;
-        var handed = new List<JsonNode>();
-        void Hand(JsonNode record) => handed.Add(record);
-        SkelvanePlayProcessor.RecordHanded += Hand;
-        try
-        {
-            var driver = holder.Add<SkelvanePlayProcessor>();
-            driver.ResetClock();
-            driver.Process(Play(null));
-            // Twenty seconds at the first pace and nine at the doubled one: a little before the end.
-            for (var second = 0; second < 29; second++)
-                Frames.Step(1);
-            Assert.InRange(driver.PlaybackClockMs(), 36_000, SkelvanePlayProcessor.HardStopClockMs - 1_000);
-            handed.Clear();
-
-            driver.Process(
-                Play(
-                    null,
-                    """{"name":"BuffEvent","skelvaneFiredAtMs":0}""",
-                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3,"skelvaneFiredAtMs":45000}"""
-                )
-            );
-            for (var frame = 0; frame < 150; frame++)
-                Frames.Step(1 / 30f);
-
-            var last = Assert.Single(handed);
-            Assert.Equal((3, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
-        }
-        finally
-        {
-            SkelvanePlayProcessor.RecordHanded -= Hand;
-            Statik.animationSpeedFactor = was;
-            holder.DestroyNow();
-        }
+        // Twenty seconds at the first pace and nine at the doubled one: a little before the end.
+        var handed = JoinedLate(
+            29,
+            clock => Assert.InRange(clock, 36_000, SkelvanePlayProcessor.HardStopClockMs - 1_000),
+            150,
+            """{"name":"BuffEvent","skelvaneFiredAtMs":0}""",
+            """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3,"skelvaneFiredAtMs":45000}"""
+        );
+        var last = Assert.Single(handed);
+        Assert.Equal((3, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
     }
 }

@@ -157,7 +157,15 @@ internal static class MarovexGame
         return null;
     }
 
-    /// <summary>Changes the human's seat on the server, then lets the page catch up.</summary>
+    /// <summary>A three-star hero that wins a creep round by itself, on a cell of the player's board.</summary>
+    public static MarovexPiece Strong(int cell = 27) =>
+        new()
+        {
+            HeroId = "doom",
+            Star = 3,
+            Cell = cell,
+        };
+
     /// <summary>A solo match in its first shop, with the player's side of it changed on the server first.</summary>
     public static async Task<Game> PracticeArranged(
         Action<MarovexMatch, MarovexSeat> change,
@@ -180,6 +188,7 @@ internal static class MarovexGame
         await game.Tap(".mx-btn-gold");
     }
 
+    /// <summary>Changes the human's seat on the server, then lets the page catch up.</summary>
     public static async Task Arrange(this Game game, Action<MarovexMatch, MarovexSeat> change)
     {
         game.OnServer(player =>

@@ -15,6 +15,17 @@ public sealed class MarovexMatchClockJourneys
 
     private static string ReadyButtonText() => Eyes.FindAll(".mx-btn-gold") is [Button button, ..] ? button.Text : "";
 
+    /// <summary>A solo match whose first round a strong hero has fought, its outcome on the page.</summary>
+    private static async Task<Game> FirstRoundFought(
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    )
+    {
+        var game = await PracticeArranged((_, human) => human.Board.Add(Strong()), name);
+        await game.TapReady();
+        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
+        return game;
+    }
+
     [Fact]
     public async Task The_ready_button_counts_the_shop_down_and_a_ready_player_asks_for_the_state_when_it_runs_out()
     {
@@ -71,19 +82,7 @@ public sealed class MarovexMatchClockJourneys
     [Fact]
     public async Task A_match_reopened_on_a_fought_round_tells_its_outcome_without_a_replay_and_goes_on_by_itself()
     {
-        await using var game = await PracticeArranged(
-            (_, human) =>
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "doom",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                )
-        );
-        await game.TapReady();
-        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
+        await using var game = await FirstRoundFought();
 
         await game.Restart();
         await game.WaitFor<MarovexPreparePage>(40);
@@ -158,21 +157,7 @@ public sealed class MarovexMatchClockJourneys
     [Fact]
     public async Task The_ready_button_under_a_rounds_outcome_asks_for_the_next_round()
     {
-        await using var game = await Lobby();
-        await game.Practice();
-        await game.Arrange(
-            (_, human) =>
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "doom",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                )
-        );
-        await game.TapReady();
-        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
+        await using var game = await FirstRoundFought();
         await game.WaitUntil(() => !Page()!.IsRequestInFlight);
         var before = game.FlowLines.Count;
 

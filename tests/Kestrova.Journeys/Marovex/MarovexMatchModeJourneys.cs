@@ -40,17 +40,7 @@ public sealed class MarovexMatchModeJourneys
     [Fact]
     public async Task The_shop_the_fight_its_outcome_and_the_result_each_show_their_own_controls()
     {
-        await using var game = await PracticeArranged(
-            (_, human) =>
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "doom",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                )
-        );
+        await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
         const string shown = "players shown | synergies shown | board shown";
         const string shop =
             $"surrender hidden | {shown} | bottom shop | shop shown | navy [on,on] | row full | outcome hidden";

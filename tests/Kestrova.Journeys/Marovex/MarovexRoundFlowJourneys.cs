@@ -7,14 +7,6 @@ namespace Kestrova.Journeys.Marovex;
 /// <summary>Between two rounds: the player never loses a shop to a tap or a loot choice made at the wrong moment.</summary>
 public sealed class MarovexRoundFlowJourneys
 {
-    private static MarovexPiece Strong() =>
-        new()
-        {
-            HeroId = "doom",
-            Star = 3,
-            Cell = 27,
-        };
-
     // A player who saw "Next Round" and reacted late taps the same spot once the shop has taken its place.
     [Theory]
     [InlineData(0f)]
@@ -62,14 +54,7 @@ public sealed class MarovexRoundFlowJourneys
             {
                 match.RoundNo = round;
                 human.Board.Add(Strong());
-                human.Board.Add(
-                    new MarovexPiece
-                    {
-                        HeroId = "doom",
-                        Star = 3,
-                        Cell = 28,
-                    }
-                );
+                human.Board.Add(Strong(28));
             }
         );
         await game.TapReady();
