@@ -113,6 +113,61 @@ public class LanguageHandlerTests
         Assert.Equal(["ExperienceCardBonus", "OgreEgg", "HeroNobody"], missed);
     }
 
+    /// <summary>A gear's buff is named after the gear, and its description is the gear's, as the server spells the buff.</summary>
+    [Theory]
+    [InlineData("ApocalypseBladeBuff", "ApocalypseBlade", "Apocalypse Blade")]
+    [InlineData("BloodstainBladeBuff", "BloodstainBlade", "Bloodstain Blade")]
+    [InlineData("BloodthirsterBladeBuff", "BloodthirsterBlade", "Bloodthirster Blade")]
+    [InlineData("DamageTriggerSilenceBuff", "ChainsOfRestraint", "Chains of Restraint")]
+    [InlineData("DiffusionBuff", "DiffusalBlade", "Diffusal Blade")]
+    [InlineData("DragonHeartBuff", "DragonheartCore", "Dragonheart Core")]
+    [InlineData("DragonheartBuff", "DragonheartCore", "Dragonheart Core")]
+    [InlineData("DragonSoulBuff", "DragonSoulArmor", "Dragon Soul Armor")]
+    [InlineData("GaleShortbowBuff", "StormchaserShortbow", "Stormchaser Shortbow")]
+    [InlineData("MaxHealthEnhancementByRateBuff", "Rockmail", "Rockmail")]
+    [InlineData("NecroticResonatorBuff", "NecroresonanceConduit", "Necroresonance Conduit")]
+    [InlineData("NoisyBookBuff", "NoisyBookOfRiposteMaster", "Noisy Book")]
+    [InlineData("ShildOfTrailBuff", "ShieldOfTrial", "Shield of Trial")]
+    public void A_gear_buff_takes_the_name_and_description_of_its_gear(string buff, string gear, string name)
+    {
+        Assert.Equal(
+            (name, english.labelDic[gear + "Des"]),
+            (english.GetBuffNameLabel(buff), english.HasBuffDesc(buff) ? english.GetBuffDescLabel(buff) : null)
+        );
+    }
+
+    /// <summary>A trainer skill's buff is described by the skill, unless the buff has a description of its own.</summary>
+    [Theory]
+    [InlineData("ArcaneBlessing", "MelindaSkill0Des")]
+    [InlineData("AuraNullify", "AvonSkill0Des")]
+    [InlineData("BerserkerRage", "RagnarSkill0Des")]
+    [InlineData("CriticalTide", "CyrusSkill0Des")]
+    [InlineData("Dawnbreaker", "LaurentSkill0Des")]
+    [InlineData("DefenseBuff", "GromkSkill1Des")]
+    [InlineData("FireVitality", "PyrozenSkill0Des")]
+    [InlineData("Intimidation", "GarySkill1Des")]
+    [InlineData("KnightResolve", "LenaSkill0Des")]
+    [InlineData("LastStand", "RavenSkill0Des")]
+    [InlineData("PositiveEnergy", "AshSkill1Des")]
+    [InlineData("PowerBequeathal", "HeraldSkill0Des")]
+    [InlineData("ScholarInsight", "EvelynSkill0Des")]
+    [InlineData("ShadowThirst", "SerafinaSkill0Des")]
+    [InlineData("SharpVolley", "RekSkill0Des")]
+    [InlineData("SoulLinkBuff", "SilasSkill0Des")]
+    [InlineData("SoulLinkRegenBuff", "SilasSkill0Des")]
+    [InlineData("SpectralWail", "VaelthSkill0Des")]
+    [InlineData("UnyieldingShout", "TitanSkill0Des")]
+    [InlineData("VampiricRegency", "ValenthirSkill0Des")]
+    [InlineData("VictoryChain", "KaineSkill0Des")]
+    [InlineData("VitalityReaper", "ReaverSkill0Des")]
+    [InlineData("WardAura", "ValkySkill1Des")]
+    [InlineData("WingsOfJustice", "AuroraSkill0Des")]
+    public void A_trainer_skill_buff_is_described_by_its_skill(string buff, string skillDescription)
+    {
+        Assert.True(english.HasBuffDesc(buff));
+        Assert.Equal(english.labelDic[skillDescription], english.GetBuffDescLabel(buff));
+    }
+
     [Theory]
     [InlineData("DragonSoulBuff", "Dragon Soul Armor", "DragonSoulArmorDes")]
     [InlineData("DefenseBuff", "Stalwart Defense", "GromkSkill1Des")]

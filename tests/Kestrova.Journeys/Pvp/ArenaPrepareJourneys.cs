@@ -50,6 +50,39 @@ public sealed class ArenaPrepareJourneys
         await release();
     }
 
+    /// <summary>A rune's buff reads the arena's quality of the rune while the arena is prepared, and the player's own after.</summary>
+    [Fact]
+    public async Task A_runes_buff_tells_of_the_arenas_quality_of_the_rune_only_under_the_arena()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        await game.Do(() =>
+            Kit.Rules.RuneConfig.SyncFromServer(
+                System.Text.Json.Nodes.JsonNode.Parse("""{"arenaFixedQuality":5,"owned":{"RuneArmorBreak":1}}""")
+            )
+        );
+        Assert.Equal(new[] { 5, 1 }, await game.Read(() => Described("RuneArmorBreak")));
+
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not ArenaPreparePage);
+        Assert.Equal(new[] { 1, 1 }, await game.Read(() => Described("RuneArmorBreak")));
+
+        // The qualities whose description the buff shows, and the player's own quality of the rune.
+        static int[] Described(string rune)
+        {
+            var def = Kit.Rules.RuneConfig.GetDef(rune);
+            var shown = Statik.languageHandler.GetBuffDescLabel(rune);
+            return
+            [
+                .. Enumerable
+                    .Range(1, 5)
+                    .Where(quality => Kit.Rules.RuneConfig.FormatDescription(def, quality) == shown),
+                Kit.Rules.RuneConfig.GetRuneQuality(rune),
+            ];
+        }
+    }
+
     [Fact]
     public async Task While_a_round_is_fought_the_lineups_and_the_recommendation_are_refused()
     {
