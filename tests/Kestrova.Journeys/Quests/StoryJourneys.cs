@@ -183,6 +183,21 @@ public class StoryJourneys
         }
     }
 
+    /// <summary>A story that writes a backslash and "n" breaks the line there, within the one paragraph.</summary>
+    [Fact]
+    public async Task A_written_line_break_breaks_the_line_inside_its_paragraph()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => SingletonComponent.settingsManager.ApplyLanguageSetting("vi"));
+        await game.Open<DungeonIntroPage>(page => page.DungeonName = "GildedVault");
+        await game.WaitFor<DungeonIntroPage>();
+        await game.Play(3);
+
+        var story = await game.Read(() => Statik.languageHandler.GetLongLabel("GildedVaultIntro"));
+        Assert.Contains("\\n", story);
+        Assert.Equal([story.Replace("\\n", "\n")], await game.Texts(".plot-prose >> .content-label"));
+    }
+
     [Fact]
     public async Task The_history_tells_the_seven_eras_in_order_each_under_its_name()
     {
