@@ -123,7 +123,12 @@ public sealed class ReplyTests : NetworkTest
             (106, " The name is too long ", "The name is too long"),
             (106, "Wrong Parameter Name", "Invalid request parameters. Please refresh and try again."),
             (131, "bad", "Invalid password: must be 6-64 non-whitespace characters"),
+            (106, "  ", "Invalid request parameters. Please refresh and try again."),
             (99_999, " 名字太长 ", "名字太长"),
+            // The server's words stand only where they hold an ideograph, from the first of the range to its last.
+            (99_999, "一", "一"),
+            (99_999, "\u9FFF", "\u9FFF"),
+            (99_999, "\u4DFF\uA000", "Action failed. Please try again later."),
             (99_999, "too long", "Action failed. Please try again later."),
             (99_999, null, "Action failed. Please try again later."),
         ];
