@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -59,6 +60,54 @@ public sealed class TallyRuleTests
         var stats = new UnitHealCombatStats();
         stats.RecordEventStats(JsonNode.Parse(record)!);
         Assert.Equal(tally, Tally(stats.sum, stats.skillHealDic));
+    }
+
+    /// <summary>
+    /// A unit's records add up, each under its skill and all in the whole, variants with their skill; a reset starts
+    /// every tally afresh, what it took included.
+    /// </summary>
+    [Fact]
+    public void A_units_records_add_up_under_their_skills_until_its_tallies_are_reset()
+    {
+        var unit = new CombatTrainer { id = 1 };
+        foreach (
+            var (kind, name, amount) in new[]
+            {
+                ("DamageEvent", "Bite", 10),
+                ("DamageEvent", "Bite2", 5),
+                ("DamageEvent", "Claw", 7),
+                ("HealEvent", "BlizzardFreeCost", 20),
+                ("HealEvent", "Blizzard", 4),
+            }
+        )
+        {
+            var change = kind == "DamageEvent" ? "damage" : "heal";
+            unit.Tally(
+                new JsonObject
+                {
+                    ["name"] = kind,
+                    ["initiator"] = new JsonObject { ["id"] = 1 },
+                    ["receiver"] = new JsonObject { ["id"] = 2 },
+                    [change] = new JsonObject { ["amount"] = amount },
+                    [change + "DealingName"] = name,
+                }
+            );
+        }
+        unit.damageTakenBySkill["Bite"] = 3;
+        unit.healTakenBySkill["Mend"] = 3;
+        Assert.Equal(
+            "22 Bite:15 Claw:7 | 24 Blizzard:24",
+            $"{Tally(unit.damageCombatStats.sum, unit.damageCombatStats.skillDamageDic)} | "
+                + Tally(unit.healCombatStats.sum, unit.healCombatStats.skillHealDic)
+        );
+
+        unit.ResetStats();
+        Assert.Equal(
+            "0 | 0 | 0 0",
+            $"{Tally(unit.damageCombatStats.sum, unit.damageCombatStats.skillDamageDic)} | "
+                + $"{Tally(unit.healCombatStats.sum, unit.healCombatStats.skillHealDic)} | "
+                + $"{unit.damageTakenBySkill.Count} {unit.healTakenBySkill.Count}"
+        );
     }
 
     private static string Tally(double sum, Dictionary<string, double> bySource) =>
