@@ -63,6 +63,56 @@ public sealed class UnitPanelBarTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    /// <summary>
+    /// A frenzy with no time left on record counts down from its whole length, at the battle's speed; a later record
+    /// in the same frenzy leaves the countdown where it is, and a new frenzy starts from its own time.
+    /// </summary>
+    [Fact]
+    public void A_frenzy_drains_its_bar_at_the_battles_speed_from_the_time_the_frenzy_began()
+    {
+        using var bench = new Shell.RootBench();
+        var speed = Statik.animationSpeedFactor;
+        Statik.animationSpeedFactor = 3;
+        var holder = new SceneObject("Wolf");
+        var hero = new CombatHero
+        {
+            rage = 100,
+            maxRage = 100,
+            rageFrenzy = true,
+            frenzyRemainMs = 0,
+            frenzyTotalMs = 6000,
+        };
+        var panel = holder.Add<UnitPanel>();
+        (panel.combatHeroUnit, panel.parentElement) = (hero, bench.Center.root);
+        panel.Init("5");
+        var rage = panel.outerContainer!.FindAll<UnitBar>(className: "rage-bar").Single();
+        try
+        {
+            panel.RenderAll();
+            Assert.Equal(1, rage.Fraction, 0.01f);
+            Shell.RootBench.Pass(0.5f);
+            Assert.Equal(0.75f, rage.Fraction, 0.02f);
+
+            hero.frenzyRemainMs = 6000;
+            panel.RenderAll();
+            Shell.RootBench.Pass(0.02f);
+            Assert.Equal(0.74f, rage.Fraction, 0.02f);
+
+            (hero.rage, hero.rageFrenzy) = (30, false);
+            panel.RenderAll();
+            Assert.Equal(0.3f, rage.Fraction, 0.001f);
+            (hero.rage, hero.rageFrenzy, hero.frenzyRemainMs) = (100, true, 3000);
+            panel.RenderAll();
+            Shell.RootBench.Pass(0.02f);
+            Assert.Equal(0.5f, rage.Fraction, 0.02f);
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = speed;
+            holder.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_buff_row_knows_a_buff_by_its_name_and_its_id_together()
     {
