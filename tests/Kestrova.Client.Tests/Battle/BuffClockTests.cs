@@ -113,6 +113,57 @@ public sealed class BuffClockTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    // The buff row of a nearer unit may lie over the plate or the debuffs of a panel drawn before it: a tap on a buff
+    // there opens that farther unit, with the debuff it lands on; a debuff's tap, or one over nothing, stays its own.
+    [Fact]
+    public void A_tap_on_a_buff_over_a_farther_panel_opens_that_unit_and_a_debuffs_tap_stays_its_own()
+    {
+        using var bench = new Shell.RootBench();
+        var opened = new List<string>();
+        var (farther, fartherModel) = Panel("far", new CombatBuff("Slow") { id = 1, isDebuff = true });
+        var (nearer, nearerModel) = Panel(
+            "near",
+            new CombatBuff("Haste") { id = 2 },
+            new CombatBuff("Burn") { id = 3, isDebuff = true }
+        );
+        Shell.RootBench.Pass();
+        var plate = farther.outerContainer!.FindAll(className: "unit-plate")[0].WorldBounds;
+        var slow = farther.outerContainer.FindAll<BuffIcon>().Single().WorldBounds;
+        var (haste, burn) = (Icon(nearer, "Haste"), Icon(nearer, "Burn"));
+        var away = new Vector2(plate.X - 500, plate.Y - 500);
+
+        foreach (
+            var (icon, point) in new[]
+            {
+                (haste, plate.Center),
+                (haste, slow.Center),
+                (haste, away),
+                (burn, plate.Center),
+            }
+        )
+            icon.Send(new ClickEvent { Position = point });
+        Assert.Equal(["far unit", "far Slow", "near Haste", "near Burn"], opened);
+        fartherModel.DestroyNow();
+        nearerModel.DestroyNow();
+
+        (CombatUnitPanel, SceneObject) Panel(string name, params CombatBuff[] buffs)
+        {
+            var model = new SceneObject(name);
+            var hero = new CombatHero();
+            hero.buffList.AddRange(buffs);
+            var panel = model.Add<CombatUnitPanel>();
+            (panel.combatHeroUnit, panel.parentElement) = (hero, bench.Center.root);
+            panel.showBuffPopupOverride = buff => opened.Add($"{name} {buff?.name ?? "unit"}");
+            panel.Init("5");
+            panel.outerContainer!.Style.Visibility = null;
+            panel.RenderBuffListUI();
+            return (panel, model);
+        }
+
+        static BuffIcon Icon(CombatUnitPanel panel, string buff) =>
+            panel.outerContainer!.FindAll<BuffIcon>().Single(icon => icon.Buff.name == buff);
+    }
+
     private static Clock Sweep(CombatBuff buff, long? now) => new(buff, now);
 
     /// <summary>A cell of 100 units square with its buff's clock, drawn in red.</summary>
