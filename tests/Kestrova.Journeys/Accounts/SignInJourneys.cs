@@ -318,6 +318,7 @@ public class SignInJourneys
     [Theory]
     [InlineData(1, "ConfirmUpdateGoogAuthPopupPage")]
     [InlineData(0, "CreateGoogAuthPage")]
+    [InlineData(2, "CreateGoogAuthPage")]
     public async Task The_authenticator_row_replaces_a_linked_one_or_sets_one_up(int hasGoogleAuth, string opened)
     {
         await using var game = await Game.Start(Saves.SignedIn);
@@ -325,6 +326,57 @@ public class SignInJourneys
         await game.Do(() => Statik.user!.hasGoogleAuth = hasGoogleAuth);
         await game.Tap("#account-GoogAuth");
         await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == opened);
+    }
+
+    /// <summary>
+    /// The nickname row edits the nickname as it stands; the Apple editor, which no row offers, opens for its key and
+    /// says when no Apple id is linked; a key that no row has opens nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("Nickname", "UpdateUsernamePopupPage Rowan")]
+    [InlineData("Apple", "ApplePopupPage Not Set")]
+    [InlineData("Sideways", "AccountPage")]
+    public async Task An_account_row_opens_its_editor_with_what_it_holds(string key, string opened)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        await game.Do(() => (Statik.user!.nickname, Statik.user.appleName) = ("Rowan", ""));
+        await game.Do(() => Stage.Navigator.GetLastPageOfParent<AccountPage>()!.OnRowClicked(key));
+        await game.Play(1);
+        Assert.Equal(
+            opened,
+            await game.Read(() =>
+                Stage.CurrentPage switch
+                {
+                    UpdateUsernamePopupPage popup => $"UpdateUsernamePopupPage {popup.currentName}",
+                    ApplePopupPage popup => $"ApplePopupPage {popup.currentApple}",
+                    var page => page!.GetType().Name,
+                }
+            )
+        );
+    }
+
+    /// <summary>
+    /// Opened before the player is known, the account page waits for the player's details and is built from them; when
+    /// they cannot be had, it says so and closes.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_account_page_opened_before_the_player_is_known_waits_for_the_details(bool isRefused)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        if (isRefused)
+            game.Server.Traffic.Spoil("/getUserDetails.do", Fault.Status(500), times: 2);
+        await game.Open<AccountPage>(_ => Statik.user = null);
+        if (isRefused)
+        {
+            await game.WaitFor("Network error, please try again");
+            await game.WaitUntil(() => !SingletonComponent.navigator.pageList.Any(page => page is AccountPage));
+        }
+        else
+            await game.WaitFor("#account-Nickname");
     }
 
     /// <summary>The login page that the game starts on has no page to go back to, and shows no way back.</summary>
