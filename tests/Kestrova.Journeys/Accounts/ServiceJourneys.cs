@@ -150,6 +150,8 @@ public class ServiceJourneys
             foreach (var n in Enumerable.Range(1, 22))
                 FirebaseCrashlyticsManager.LogBreadcrumb($"crumb{n}");
             FirebaseCrashlyticsManager.LogBreadcrumb("");
+            // The page opened last is told first and stays in the trail as well.
+            FirebaseCrashlyticsManager.SetPageContext("ShopPage");
             ScriptedServices.Shared.Check.SetResult(null);
         });
         await game.Play(1);
@@ -168,15 +170,36 @@ public class ServiceJourneys
         Assert.Equal(
             string.Join(
                 '|',
-                new[] { "user 5", "page=LoginPage", "page:LoginPage" }.Concat(
-                    Enumerable.Range(3, 20).Select(n => $"crumb{n}")
-                )
+                new[] { "user 5", "page=ShopPage", "page:ShopPage" }
+                    .Concat(Enumerable.Range(4, 19).Select(n => $"crumb{n}"))
+                    .Append("page:ShopPage")
             ),
             string.Join('|', held.Skip(3))
         );
         Assert.Equal(
             "user 1|user 7|page=HomePage|page:HomePage",
             await game.Read(() => string.Join('|', ScriptedServices.Shared.Reports))
+        );
+    }
+
+    /// <summary>Crash reports that become ready start analytics with them, though analytics has had no answer of its own.</summary>
+    [Fact]
+    public async Task Crash_reports_that_become_ready_start_analytics_with_them()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        Assert.Equal(
+            (0, 1),
+            await game.Read(() =>
+            {
+                var before = ScriptedServices.Shared.Settings.Count(setting => setting == "collecting");
+                FirebaseCrashlyticsManager.OnFirebaseReady();
+                return (before, ScriptedServices.Shared.Settings.Count(setting => setting == "collecting"));
+            })
         );
     }
 }
