@@ -1,4 +1,5 @@
 using Kestrova.Kit.Assets;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys;
 
@@ -73,6 +74,11 @@ public class ReleaseJourneys
         Assert.True(await game.Sees("Update Required"));
         Assert.Equal(2, await game.Count(".update-note"));
         Assert.Empty(await game.Read(() => Stage.OpenedLinks));
+
+        // A popup that opens later goes beneath it.
+        await game.Open<ComfirmPopupPage>(popup => popup.title = "Later");
+        await game.Play(1);
+        Assert.True(await game.Read(() => SingletonComponent.navigator.pageList[^1] is StoreUpdatePopupPage));
     }
 
     [Theory]
