@@ -10,6 +10,7 @@ public sealed class BastrelMinimapHudTests : ClientStateTest
     private sealed class Host : IMinimapHost
     {
         public bool Fog;
+        public float Thickness = 1;
         public float FeatherAsked;
         public bool MultiTeam;
 
@@ -23,7 +24,7 @@ public sealed class BastrelMinimapHudTests : ClientStateTest
         {
             FeatherAsked = featherCells;
             return !Fog ? 0
-                : fieldX >= 88 ? 1
+                : fieldX >= 88 ? Thickness
                 : fieldX >= 80 ? 0.005f
                 : 0;
         }
@@ -121,6 +122,42 @@ public sealed class BastrelMinimapHudTests : ClientStateTest
         Assert.Equal(26, map.Host.FeatherAsked);
         var frame = map.Hud.pixels!.Count(pixel => pixel == BastrelMinimap.ViewFrame);
         Assert.True(frame > 20, $"{frame} pixels of the frame show");
+    }
+
+    // Each picture's veil is the one a map painting the field for the first time would lay: over a soldier that moved
+    // under it, where it moved from, and as the fog thins.
+    [Fact]
+    public void The_veil_follows_what_moves_under_it_and_the_fog_thinning_as_a_fresh_map_would_lay_it()
+    {
+        var map = new Map();
+        map.Host.Fog = true;
+        map.War.minimapSoldiers = [130, 9];
+        Frames.Step(0.01f);
+        map.Hud.Redraw();
+        uint[] Fresh()
+        {
+            var fresh = new Map();
+            (fresh.Host.Fog, fresh.Host.Thickness, fresh.War.minimapSoldiers) = (
+                true,
+                map.Host.Thickness,
+                map.War.minimapSoldiers
+            );
+            fresh.Hud.Redraw();
+            return fresh.Hud.pixels!;
+        }
+
+        map.War.minimapSoldiers = [140, 21];
+        Frames.Step(0.21f);
+        map.Hud.Redraw();
+        Assert.Equal(Fresh(), map.Hud.pixels!);
+        Assert.NotEqual(FoggedGround, map.At(140, 10));
+        Assert.Equal(FoggedGround, map.At(130, 4));
+
+        map.Host.Thickness = 0.5f;
+        Frames.Step(0.21f);
+        map.Hud.Redraw();
+        Assert.Equal(Fresh(), map.Hud.pixels!);
+        Assert.NotEqual(FoggedGround, map.At(130, 4));
     }
 
     // In a match of more than two seats every seat's buildings wear its own colour, its fortress a lighter one.

@@ -18,6 +18,10 @@ internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dicti
     private Texture? texture;
     internal uint[]? pixels;
     private uint[]? shown;
+    private static float[]? fogNoise;
+    private uint[]? fogUnder;
+    private uint[]? fogOver;
+    private float[]? fogDensity;
     private readonly List<BastrelMinimap.Blip> blips = new(256);
     private float nextRedraw;
     private bool dragging;
@@ -146,24 +150,42 @@ internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dicti
     }
 
     /// <summary>Darkens the enemy's half under a cloudy veil that thins out over 26 cells at the midline.</summary>
+    /// <remarks>
+    /// The veil's noise is the same in every picture and its thickness changes only as the fog lifts, so a pixel's
+    /// fogged colour is kept beside the colour under it and its column's thickness, and worked out again only when
+    /// either has changed: five pictures a second of a field standing still would otherwise make the same veil anew.
+    /// </remarks>
     private void PaintFog(uint[] pixels)
     {
+        fogNoise ??= FogNoise();
+        fogUnder ??= new uint[pixels.Length];
+        fogOver ??= new uint[pixels.Length];
+        fogDensity ??= new float[PixelWidth];
         for (var i = 0; i < PixelWidth; i++)
         {
-            var fieldX = (i + 0.5f) / PixelWidth * BastrelGeo.FieldCells;
+            var fieldX = FogFieldX(i);
             var d = host.OpeningFogDensityAt(fieldX, FogFeatherCells);
             if (d <= 0.005f)
                 continue;
+            var kept = fogDensity[i] == d;
+            fogDensity[i] = d;
             for (var j = 0; j < PixelHeight; j++)
             {
-                var n = Maths.Noise(fieldX * 0.35f + 2.3f, (j + 0.5f) / PixelHeight * 3.8f + 5.1f);
-                var h = Maths.Clamp01(d + (1 - d) * (n - 0.5f) * 0.18f) * 0.96f;
-                ref var pixel = ref pixels[j * PixelWidth + i];
+                var at = j * PixelWidth + i;
+                ref var pixel = ref pixels[at];
+                if (kept && fogUnder[at] == pixel)
+                {
+                    pixel = fogOver[at];
+                    continue;
+                }
+                fogUnder[at] = pixel;
+                var h = Maths.Clamp01(d + (1 - d) * (fogNoise[at] - 0.5f) * 0.18f) * 0.96f;
                 pixel =
                     Toward(pixel, 0, Fog.R, h)
                     | Toward(pixel, 8, Fog.G, h)
                     | Toward(pixel, 16, Fog.B, h)
                     | (pixel & 0xFF000000u);
+                fogOver[at] = pixel;
             }
         }
 
@@ -172,6 +194,21 @@ internal sealed class BastrelMinimapHud(IMinimapHost host, BastrelWar war, Dicti
             float channel = (pixel >> shift) & 0xFF;
             return (uint)MathF.Round(channel + (fog - channel) * h, MidpointRounding.ToEven) << shift;
         }
+    }
+
+    private static float FogFieldX(int column) => (column + 0.5f) / PixelWidth * BastrelGeo.FieldCells;
+
+    /// <summary>The veil's noise at each pixel, the same for every picture.</summary>
+    private static float[] FogNoise()
+    {
+        var noise = new float[PixelWidth * PixelHeight];
+        for (var i = 0; i < PixelWidth; i++)
+        for (var j = 0; j < PixelHeight; j++)
+            noise[j * PixelWidth + i] = Maths.Noise(
+                FogFieldX(i) * 0.35f + 2.3f,
+                (j + 0.5f) / PixelHeight * 3.8f + 5.1f
+            );
+        return noise;
     }
 
     /// <summary>Writes the painter's rows, the first at the bottom, as the texture's premultiplied bytes.</summary>
