@@ -51,6 +51,20 @@ public sealed class BastrelSummaryCardJourneys
         ];
     }
 
+    /// <summary>The classes of the card's sections marked as the last one shown, and that of the last one shown.</summary>
+    private static Task<(string[] Marked, string Last)> LastSection(Game game) =>
+        game.Read(() =>
+        {
+            var sections = Page.uiRoot!.Find(className: "cw-summary")!
+                .Children.Where(child => child is not BastrelPopupFrame)
+                .ToList();
+            string Named(Element section) => section.Classes.FirstOrDefault(c => c.StartsWith("cw-")) ?? "";
+            return (
+                sections.Where(section => section.HasClass("cw-summary-last")).Select(Named).ToArray(),
+                Named(sections.Last(section => section.Style.Display != Display.None))
+            );
+        });
+
     [Fact]
     public async Task The_card_names_the_selected_units_side_and_level_and_offers_actions_only_on_my_own_buildings()
     {
@@ -68,6 +82,8 @@ public sealed class BastrelSummaryCardJourneys
         Assert.Equal(["Vale Range", "Lv.1 · ours", "700 / 700", "Production 0%"], mine.Take(4));
         Assert.Matches(@"^actions Upgrade Vale Eyrie Demolish \+\d+$", mine[4]);
         Assert.Equal("shown", mine[5]);
+        var withActions = await LastSection(game);
+        Assert.Equal([withActions.Last], withActions.Marked);
         Assert.True(
             await game.Read(() =>
                 Page.uiRoot!.Find(className: "cw-summary-actions")!.HasClass("cw-summary-actions--single")
@@ -85,6 +101,10 @@ public sealed class BastrelSummaryCardJourneys
         await game.Do(() => Page.views[soldier].catalogId = 1);
         var guard = await Card(game, soldier);
         Assert.Equal(("Vale Guard", "-", "-"), (guard[0], guard[3], guard[4]));
+        // The mark moves to the section shown last, and only that one keeps it.
+        var withoutActions = await LastSection(game);
+        Assert.Equal([withoutActions.Last], withoutActions.Marked);
+        Assert.NotEqual(withActions.Last, withoutActions.Last);
 
         // A quarter of its health left marks it low; a point more does not.
         await game.Do(() => Page.views[5].health = 175);

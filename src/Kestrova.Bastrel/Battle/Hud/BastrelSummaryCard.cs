@@ -337,18 +337,17 @@ internal sealed class BastrelSummaryCard(
     internal static string ArmorTypeName(int type) => Label(ArmorKeys[type >= 0 && type < ArmorKeys.Length ? type : 0]);
 
     /// <summary>The last section still shown closes the card's frame.</summary>
+    // Set only where it moves: taken off and put back on the same section at every refresh, it had the card's styles
+    // worked out again several times a second while nothing changed.
     private void MarkLastSummarySection()
     {
         Element? last = null;
         foreach (var child in Card!.Children)
-        {
-            if (child is BastrelPopupFrame)
-                continue;
-            child.RemoveClass("cw-summary-last");
-            if (child.Style.Display != Display.None)
+            if (child is not BastrelPopupFrame && child.Style.Display != Display.None)
                 last = child;
-        }
-        last?.AddClass("cw-summary-last");
+        foreach (var child in Card.Children)
+            if (child is not BastrelPopupFrame)
+                child.SetClass("cw-summary-last", child == last);
     }
 
     private void RefreshSummaryUpgrades(UnitView v, BastrelCatalogTable.Row? row)
