@@ -1,0 +1,194 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
+using AimKind = Kestrova.Client.Pages.Developer.Showcase.AimKind;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>
+/// A press of a skill in the cavern, as the player meets it: whether it fires, what it says when it does not, what it
+/// costs, where it lands and what it leaves set. The player stands at the origin facing north.
+/// </summary>
+public sealed class ShowcaseFireTests : ClientStateTest
+{
+    private const int Basic = 0;
+    private const int Snipe = 2;
+    private const int Meteor = 3;
+    private const int Blizzard = 4;
+
+    /// <summary>Runs a check on the cavern's page with its seven skills, full mana and the UI root that shows toasts.</summary>
+    private static void InTheCavern(Action<MmoTestPage, Func<List<string>>> check)
+    {
+        ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+        try
+        {
+            using var bench = new RootBench();
+            var page = new MmoTestPage();
+            page.BuildSkillData();
+            page.world.playerUnit = new Unit
+            {
+                isPlayer = true,
+                tr = new SceneObject("Player"),
+                hp = 100,
+                maxHp = 100,
+            };
+            page.world.progress.playerMp = 500;
+            check(
+                page,
+                () =>
+                    bench
+                        .Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel")
+                        .Select(label => label.Text)
+                        .ToList()
+            );
+        }
+        finally
+        {
+            ShowcaseStage.Current.Take(ShowcaseAldernCast.Cast, "");
+        }
+    }
+
+    private static Unit Mob(MmoAldernPage page, float east, float north)
+    {
+        var mob = new Unit
+        {
+            def = new MobDef { name = "Wolf" },
+            tr = new SceneObject("Mob") { Position = new Vector3(east, 0, north) },
+            hp = 1e6f,
+            maxHp = 1e6f,
+            radius = 0.5f,
+        };
+        page.mobs.Add(mob);
+        return mob;
+    }
+
+    /// <summary>Whether the press was taken: the skill's cooldown started and its mana spent.</summary>
+    private static bool Spent(MmoTestPage page, int skill) =>
+        page.skills[skill].readyAt > MmoAldernPage.Now && page.playerMp == 500 - page.skills[skill].cost;
+
+    // A fallen player, or a skill still cooling down, does nothing at all, not even say why.
+    [Fact]
+    public void A_fallen_player_or_a_skill_not_ready_fires_nothing_and_says_nothing()
+    {
+        InTheCavern(
+            (page, toasts) =>
+            {
+                page.targeting.Lock(Mob(page, 0, 3));
+                page.world.playerUnit!.dead = true;
+                page.trigger.Fire(page.skills[Snipe], false);
+                Assert.False(Spent(page, Snipe));
+
+                page.world.playerUnit.dead = false;
+                page.skills[Snipe].readyAt = MmoAldernPage.Now + 1;
+                page.trigger.Fire(page.skills[Snipe], false);
+                Assert.Equal((500f, MmoAldernPage.Now + 1), (page.playerMp, page.skills[Snipe].readyAt));
+                Assert.Empty(toasts());
+            }
+        );
+    }
+
+    // The snipe reaches seven metres, the mob's half metre and one more: a mob at 8.4 m is in reach and one at 8.6 m
+    // too far. Unaimed it takes the current target; aimed, the mob the drag points at, which it then keeps as locked.
+    [Theory]
+    [InlineData(false, 8.4f, null, true)]
+    [InlineData(false, 8.6f, "MmoTooFar", false)]
+    [InlineData(true, 8.4f, "MmoTooFar", false)]
+    [InlineData(true, 8.6f, null, true)]
+    public void A_target_skill_takes_the_current_target_or_the_one_dragged_at_if_it_is_in_reach(
+        bool aimed,
+        float targetAway,
+        string? refusal,
+        bool cast
+    )
+    {
+        InTheCavern(
+            (page, toasts) =>
+            {
+                // The current target stands ahead; the mob the drag points at, east, is as far as the target is not.
+                var target = Mob(page, 0, targetAway);
+                var dragged = Mob(page, 17 - targetAway, 0);
+                page.targeting.locked = target;
+                (page.aim.aimDragged, page.aim.aimDelta) = (true, new Vector2(60, 0));
+
+                page.trigger.Fire(page.skills[Snipe], aimed);
+
+                Assert.Equal((refusal is null ? [] : [MmoAldernPage.T(refusal)]), toasts());
+                Assert.Equal(cast, Spent(page, Snipe));
+                Assert.Equal(aimed && cast ? dragged : null, page.targeting.manualLocked);
+            }
+        );
+    }
+
+    // No target at all, a target fallen, or, aimed, only a mob beyond the drag's ten metres.
+    [Theory]
+    [InlineData("none")]
+    [InlineData("fallen")]
+    [InlineData("beyond the drag")]
+    public void A_target_skill_without_a_living_target_says_there_is_none_and_spends_nothing(string situation)
+    {
+        InTheCavern(
+            (page, toasts) =>
+            {
+                if (situation == "fallen")
+                    (page.targeting.locked = Mob(page, 0, 3)).dead = true;
+                if (situation == "beyond the drag")
+                    Mob(page, 0, 10.1f);
+
+                page.trigger.Fire(page.skills[Snipe], aimed: situation == "beyond the drag");
+
+                Assert.Equal([MmoAldernPage.T("MmoNoTarget")], toasts());
+                Assert.False(Spent(page, Snipe));
+            }
+        );
+    }
+
+    // Unaimed, the blizzard falls on the target; aimed without a finger on the ground it falls where the player
+    // stands, misses the mob five metres off, still costs its mana and cooldown, says it missed, and counts as a
+    // dragged aim for the guides.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_point_skill_falls_on_the_target_or_where_it_is_aimed_and_says_when_it_missed(bool aimed, bool missed)
+    {
+        InTheCavern(
+            (page, toasts) =>
+            {
+                page.targeting.Lock(Mob(page, 0, 5));
+                var blizzard = page.skills[Blizzard];
+
+                page.trigger.Fire(blizzard, aimed);
+
+                Assert.True(Spent(page, Blizzard));
+                Assert.Equal(
+                    missed
+                        ? [MmoAldernPage.Tf("MmoMissed", blizzard.name.Replace("\n", "", StringComparison.Ordinal))]
+                        : [],
+                    toasts()
+                );
+                Assert.Equal(aimed, page.guideFlags.Contains("aim_drag"));
+            }
+        );
+    }
+
+    // Firing the armed meteor puts it away; the basic attack counts as the fire the guides ask for, and no other skill
+    // does.
+    [Fact]
+    public void The_armed_skill_is_put_away_once_fired_and_the_basic_attack_counts_for_the_guide()
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                page.targeting.Lock(Mob(page, 0, 4));
+                page.aim.armed = page.skills[Meteor];
+                page.trigger.Fire(page.skills[Meteor], false);
+                Assert.Null(page.aim.armed);
+                Assert.DoesNotContain("fire_normal", page.guideFlags);
+
+                Assert.Equal(AimKind.Target, page.skills[Basic].kind);
+                page.trigger.Fire(page.skills[Basic], false);
+                Assert.Contains("fire_normal", page.guideFlags);
+            }
+        );
+    }
+}
