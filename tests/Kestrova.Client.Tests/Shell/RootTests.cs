@@ -233,6 +233,40 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_celebration_comes_in_at_its_first_layout_plays_once_and_leaves_the_centre_a_fifth_of_a_second_after_it_ends()
+    {
+        using var bench = new RootBench();
+        const string rig = """
+            {
+              "width": 100, "height": 100,
+              "bones": [{ "name": "root", "x": 50, "y": 100 }],
+              "parts": [{ "bone": "root", "at": [0, 0, 100, 100] }],
+              "clips": { "Done": { "seconds": 1, "bones": { "root": { "rotate": [0, 30] } } } }
+            }
+            """;
+        var medal = new SkeletonElement(SkeletonData.Read(rig, Texture.Solid(Color.Red))!);
+        (medal.Style.Width, medal.Style.Height) = (100, 100);
+        var centre = bench.Center.loadingCenterContainer;
+        bench.Center.ShowElementAtLoadingOverlayCenter(new Element("left-over"));
+
+        bench.Center.ShowSkeletalElementAtLoadingOverlayCenter(medal, "Medal/Done");
+        var seen = new List<string> { Seen() };
+        RootBench.Pass(0.1f);
+        seen.Add(Seen());
+        RootBench.Pass(1);
+        seen.Add(Seen());
+        RootBench.Pass(0.3f);
+        seen.Add(Seen());
+
+        Assert.Equal(["on 0 playing", "on 1 playing", "on 0 ended", "gone"], seen);
+
+        string Seen() =>
+            medal.Parent != centre || centre.ChildCount != 1
+                ? (UICenter.IsVisible(centre) ? "left" : "gone")
+                : $"on {medal.Style.Opacity} {(medal.IsPlaying ? "playing" : "ended")}";
+    }
+
+    [Fact]
     public void A_curtain_that_is_reversed_halfway_releases_its_waiter_and_takes_half_the_time()
     {
         using var bench = new RootBench();
@@ -246,6 +280,26 @@ public sealed class RootTests : ClientStateTest
         RootBench.Pass(0.3f);
 
         Assert.True(covering.IsDone && isClear && !bench.Center.IsLoadingOverlayVisible);
+    }
+
+    [Fact]
+    public void A_faint_curtain_counts_as_up_while_it_takes_taps_or_is_still_lifting()
+    {
+        using var bench = new RootBench();
+        var overlay = bench.Center.loadingOverlay;
+        overlay.Style.BackgroundColor = Color.Black.WithAlpha(0.005f);
+        var seen = new List<bool> { bench.Center.IsLoadingOverlayVisible };
+        overlay.Pickable = true;
+        seen.Add(bench.Center.IsLoadingOverlayVisible);
+        overlay.Pickable = false;
+
+        var lifted = false;
+        bench.Center.LoadingOverlayTrasitionOut(() => lifted = true);
+        seen.Add(bench.Center.IsLoadingOverlayVisible && !lifted);
+        RootBench.Pass();
+        seen.Add(bench.Center.IsLoadingOverlayVisible || !lifted);
+
+        Assert.Equal([false, true, true, false], seen);
     }
 
     // A curtain drawn over one that has all but lifted starts from its own colour, so that it never shifts hue on
@@ -286,6 +340,10 @@ public sealed class RootTests : ClientStateTest
     {
         using var bench = new RootBench();
         var box = bench.Show(new Element()).contentElement![0];
+        // A box on show already is made whole at once.
+        box.Style.Opacity = 0.5f;
+        UICenter.FadeShow(box, 0.15f);
+        Assert.Equal(1, box.Style.Opacity);
         UICenter.SetElementDisplay(box, false);
         RootBench.Pass(0.1f);
 
