@@ -424,6 +424,27 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_stall_moves_the_splash_bar_as_a_twentieth_of_a_second_would_and_a_page_not_laid_out_yet_holds_it_short_of_full()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        var fill = bench.Center.root.Find("StartupSplashBarFill")!;
+        float Width() => MathF.Round(fill.Style.Width!.Value.Value, 1);
+        RootBench.Pass(0.1f);
+        var before = Width();
+        GameLoop.Step(3);
+        var widths = new List<float> { MathF.Round(Width() - before, 1) };
+
+        // With nothing in the content yet, the bar heads for 96 percent at 150 percent a second, for at most 0.4 s.
+        bench.Center.FinishStartupSplashWhenPageRendered();
+        RootBench.Pass(0.2f);
+        widths.Add(Width());
+        RootBench.Pass(0.3f);
+        widths.Add(Width());
+
+        Assert.Equal([1.6f, 43.6f, 100], widths);
+    }
+
+    [Fact]
     public void The_splash_waits_at_78_percent_and_leaves_by_itself_after_14_seconds()
     {
         using var bench = new RootBench(keepsSplash: true);
