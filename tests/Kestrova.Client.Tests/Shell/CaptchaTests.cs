@@ -1,5 +1,6 @@
 using Kestrova.Engine.Ui;
 using Kestrova.LocalServer;
+using Kestrova.LocalServer.Accounts;
 
 namespace Kestrova.Client.Tests.Shell;
 
@@ -25,6 +26,33 @@ public sealed class CaptchaTests : NetworkTest
         bench.Tap(bench.Center.root.Find(className: "cancel")!.WorldBounds.Center);
         Assert.Equal(["failed"], endings);
         Assert.False(bench.Center.IsCaptchaShowing());
+    }
+
+    [Fact]
+    public void The_right_answer_is_sent_once_however_often_it_is_confirmed_and_closes_the_panel_on_the_repeated_request()
+    {
+        using var bench = new RootBench();
+        // The server knows whose picture it checks only once the player has signed in.
+        SignIn();
+        var endings = new List<string>();
+        bench.Center.CaptchaIntercept(() => endings.Add("repeated"), () => endings.Add("failed"));
+        Settle();
+        RootBench.Pass(0.1f);
+        var release = new TaskCompletionSource();
+        Current.Traffic.Spoil("/verifyCaptcha.do", Fault.HoldUntil(release.Task));
+
+        // The fifth character sends the answer; Confirm while it is on its way sends nothing more.
+        Input.Enqueue(new InputEvent(InputKind.Text, Text: Current.Transact(Captcha.LatestAnswer)!));
+        RootBench.Pass();
+        bench.Tap(bench.Center.root.Find(className: "confirm")!.WorldBounds.Center);
+        release.SetResult();
+        StepUntil(() => endings.Count > 0);
+        var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
+        Settle();
+
+        Assert.Equal(["repeated"], endings);
+        Assert.Equal((false, 1), (bench.Center.IsCaptchaShowing(), Current.Traffic.CountOf("/verifyCaptcha.do")));
+        Assert.Contains("Captch Verified", toasts);
     }
 
     // A second demand while the panel is open keeps the first request's way out unless it brings its own; a panel
