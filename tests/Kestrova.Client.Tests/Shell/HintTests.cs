@@ -1,4 +1,5 @@
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Ui;
 using static Kestrova.Client.Tests.Shell.RootBench;
@@ -133,6 +134,61 @@ public sealed class HintTests : IDisposable
         Pass(1);
 
         Assert.Equal(["after"], seen);
+    }
+
+    [Fact]
+    public void A_hint_without_a_target_goes_straight_on_to_what_follows_it()
+    {
+        bench.Center.GenerateHintOverlay(null, afterClick: () => seen.Add("after"));
+        bench.Center.GenerateLongPressHintOverlay(null, () => seen.Add("held"));
+
+        Assert.Equal((false, "after held"), (bench.Center.HasActiveHintOverlay(), string.Join(' ', seen)));
+    }
+
+    [Fact]
+    public void A_held_press_fills_its_ring_clockwise_from_the_top()
+    {
+        var target = ButtonAt(400, 600);
+        bench.Show(target);
+        bench.Center.GenerateLongPressHintOverlay(target, () => seen.Add("held"), holdSeconds: 1);
+        Pass();
+        var ring = Color.Bytes(255, 217, 102).ToHex(withAlpha: false);
+        var before = RingSides();
+        bench.Finger(InputKind.PointerDown, new Vector2(500, 650));
+        Pass(0.4f);
+
+        // Held for two fifths of its time, the ring has gone from the top past the right, short of the bottom.
+        Assert.Equal(("", "top right"), (before, RingSides()));
+
+        string RingSides()
+        {
+            var picture = new Texture(Screen.Width, Screen.Height);
+            using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+            {
+                bench.Center.document.Settle();
+                bench.Center.document.Paint(canvas);
+            }
+            var scale = Screen.Width / 1200f;
+            bool Inked(float dx, float dy) =>
+                Enumerable
+                    .Range(0, 400)
+                    .Any(step =>
+                        picture
+                            .GetPixel(
+                                (int)((500 + dx * step) * scale),
+                                picture.Height - 1 - (int)((650 + dy * step) * scale)
+                            )
+                            .ToHex(withAlpha: false) == ring
+                    );
+            (string Side, float X, float Y)[] sides =
+            [
+                ("top", 0, -1),
+                ("right", 1, 0),
+                ("bottom", 0, 1),
+                ("left", -1, 0),
+            ];
+            return string.Join(' ', sides.Where(side => Inked(side.X, side.Y)).Select(side => side.Side));
+        }
     }
 
     [Fact]
