@@ -93,7 +93,12 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         var notices = new Element();
         page.notices.Build(notices);
 
+        var player = page.world.playerUnit!;
+        player.hp = 10;
+
         var shown = NumbersOf(() => page.hits.GainExp(100));
+
+        Assert.Equal((1680f, 1680f), (player.maxHp, player.hp));
 
         Assert.Equal(["LEVEL UP floating-text #FFD94DFF"], shown);
         var notice = page.notices.label!;
@@ -184,6 +189,15 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         var label = page.lootRun.Add(Vector3.Zero, 12, kind is "soul" or "chest" || item is not null, name, item).ui!;
 
         Assert.Equal(shown, $"{label.Text} {label.Style.FontSize} {label.Style.Color} {label.Style.BackgroundColor}");
+        Assert.Equal(
+            (false, Position.Absolute, TextAnchor.MiddleCenter, "6 6 1 1"),
+            (
+                label.Pickable,
+                label.Style.Position,
+                label.Style.TextAlign,
+                $"{label.Style.PaddingLeft?.Value} {label.Style.PaddingRight?.Value} {label.Style.PaddingTop?.Value} {label.Style.PaddingBottom?.Value}"
+            )
+        );
     }
 
     /// <summary>
@@ -345,10 +359,13 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
             page.cutRun.Play(null);
         }
         var u = page.world.playerUnit!;
+        var struckBefore = page.world.progress.lastDamagedAt;
 
         page.hits.OnPlayer(100);
 
         Assert.InRange(1000 - u.hp, least, most);
+        // Health flows back only some seconds after the last blow taken, so a blow held off is none.
+        Assert.Equal(scene ? struckBefore : MmoAldernPage.Now, page.world.progress.lastDamagedAt);
     }
 
     // A blow draws the mob into the fight; a wolf flinches and cannot again for 0.8 s, the boss never does.
@@ -425,5 +442,51 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
 
         var heaps = page.loots.Where(l => !l.chest).Select(l => l.gold).Distinct().Order();
         Assert.Equal([5, 6], heaps);
+    }
+
+    // A common mob leaves a gold chest of 30 to 79 gold a little over a third of the time, beside its heap; each drop
+    // lies within 1.6 m of the mob and glows, a chest's glow the larger.
+    [Fact]
+    public void A_common_mob_leaves_a_gold_chest_now_and_then()
+    {
+        page.prefabs["V:" + ShowcaseVfx.VFX_LOOT] = new SceneObject("Glow", field);
+        var wolf = Mob(new MobDef { goldMin = 5, goldMax = 5 });
+
+        for (var drop = 0; drop < 2000; drop++)
+            page.hits.Drop(wolf);
+
+        var chests = page.loots.Where(l => l.chest).ToList();
+        Assert.Equal(2000, page.loots.Count(l => !l.chest));
+        Assert.InRange(chests.Count, 600, 800);
+        Assert.Equal((30, 79), (chests.Min(l => l.gold), chests.Max(l => l.gold)));
+        Assert.InRange(page.loots.Max(l => ShowcaseGround.FlatDist(l.tr.Position, wolf.tr.Position)), 1.4f, 1.6f);
+        Assert.Equal(
+            ["LootChest 0.23", "LootGold 0.16"],
+            page.loots.Select(l => $"{l.tr.Name} {MathF.Round(l.tr.Children.Single().LocalScale.X, 3)}")
+                .Distinct()
+                .Order()
+        );
+    }
+
+    // A mob felled counts as a kill, can be picked no more and is no one's target; a blow on a mob winding up its
+    // swing neither makes it flinch nor stops the swing; a hit's effect shows at the mob's chest.
+    [Fact]
+    public void A_fallen_mob_is_counted_and_let_go_and_a_swinging_one_does_not_flinch()
+    {
+        var spark = new SceneObject("Spark", field);
+        page.prefabs["V:Spark"] = spark;
+        var wolf = Mob(new MobDef { name = "MmoWolfName", maxHp = 30 });
+        var swinging = Mob(new MobDef { name = "MmoWolfName", maxHp = 5000 });
+        (page.targeting.locked, page.targeting.manualLocked) = (wolf, wolf);
+        (swinging.attackHitAt, swinging.height) = (MmoAldernPage.Now + 0.5f, 2);
+
+        page.hits.OnMob(swinging, 10, "Spark", 1);
+        page.hits.Kill(wolf);
+
+        Assert.Equal((0f, MmoAldernPage.Now + 0.5f), (swinging.hitReactReadyAt, swinging.attackHitAt));
+        var hit = page.effects.root!.Children.Single(e => e.Name.StartsWith(spark.Name));
+        Assert.Equal(0, Vector3.Distance(ShowcaseMotion.ChestOf(swinging), hit.Position), 3);
+        Assert.Equal((1, false), (page.world.progress.kills, wolf.col!.Enabled));
+        Assert.Equal((null, null), (page.targeting.locked, page.targeting.manualLocked));
     }
 }
