@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -171,6 +172,61 @@ public sealed class FloatingNoteJourneys
         );
         Assert.Equal(["MusicHeal"], heal.Sounds);
         Assert.Equal(["floating floating-heal"], heal.Classes);
+    }
+
+    /// <summary>
+    /// A blow of time dilation names itself above its number, which takes the strongest magical look, and holds the
+    /// record back a moment at the battle's speed; an unleashed burst shows one badge for each attacker and round.
+    /// </summary>
+    [Fact]
+    public async Task A_time_dilation_names_itself_and_waits_and_an_unleashed_burst_badges_each_round_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (dilated, burst) = await game.Read(() =>
+        {
+            var dilated = Play(
+                "DamageEvent",
+                """{"damageDealingName":"TimeDilationBuff","damage":{"amount":500}}""",
+                settles: 0.38f / Statik.animationSpeedFactor + 0.05f
+            );
+            var first = Play(
+                "DamageEvent",
+                """{"damageDealingName":"UnleashFury","firedAt":4,"damage":{"amount":80,"damageMultiplier":2}}"""
+            );
+            var attacker = Replays.Combat.combatHeroDict.Values.First(hero =>
+                hero.isFacingCamera && hero.go is not null
+            );
+            var target = Replays.Combat.combatHeroDict.Values.First(hero =>
+                !hero.isFacingCamera && hero.go is not null
+            );
+            var shownBefore = Notes().ToHashSet();
+            // The first burst's badge has gone by a third of a second, so the next one of that round has its own.
+            foreach (var round in new[] { 4, 4, 5 })
+            {
+                var record = new JsonObject
+                {
+                    ["name"] = "DamageEvent",
+                    ["damageDealingName"] = "UnleashFury",
+                    ["firedAt"] = round,
+                    ["initiator"] = new JsonObject { ["id"] = attacker.id },
+                    ["receiver"] = new JsonObject { ["id"] = target.id },
+                    ["damage"] = new JsonObject { ["amount"] = 70 + round, ["damageMultiplier"] = 2 },
+                };
+                new DamageEventProcessor().Process(record, new EventPlay(Replays.Combat, null, true, null), null);
+            }
+            Stage.Host.Run(0.1f);
+            var later = Notes().Where(note => !shownBefore.Contains(note)).Select(note => note.Text);
+            return (dilated, string.Join(" ", first.Texts.Concat(later)));
+        });
+
+        Assert.Equal(["Time Dilation", "500"], dilated.Texts);
+        Assert.Equal(["floating floating-text", "floating floating-magic floating-crit"], dilated.Classes);
+        // The name stands higher and lasts 1.2 s, a twentieth longer than the number's own style.
+        Assert.StartsWith("<0, 165> ", dilated.Looks[0]);
+        var lasting = dilated.Looks.Select(look => float.Parse(look.Split(' ')[2], CultureInfo.InvariantCulture));
+        Assert.Equal(0.05f, lasting.First() - lasting.Last(), 0.001f);
+        Assert.Contains("MusicParasiticBeakHit", dilated.Sounds);
+        Assert.Equal("x2 80 x2 74 74 x2 75", burst);
     }
 
     /// <summary>
@@ -457,7 +513,8 @@ public sealed class FloatingNoteJourneys
         Assert.Equal([true, false], lasting);
     }
 
-    private static Seen Play(string name, string keys, int? status = null)
+    /// <param name="settles">When given, the record must not complete at once but within this many seconds.</param>
+    private static Seen Play(string name, string keys, int? status = null, float? settles = null)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
         Replays.Combat.playProcessor!.InterruptPlay();
@@ -492,6 +549,12 @@ public sealed class FloatingNoteJourneys
             processor.Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), () => completions++);
         else
             completions++;
+        if (settles is { } wait)
+        {
+            if (completions != 0)
+                throw new JourneyFailure($"The {name} completed at once.");
+            Stage.Host.Run(wait);
+        }
         if (completions != 1)
             throw new JourneyFailure($"The {name} completed {completions} times.");
         Stage.Host.Run(0.3f);
