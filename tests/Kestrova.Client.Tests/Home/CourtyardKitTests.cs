@@ -149,6 +149,35 @@ public sealed class CourtyardKitTests : WidgetBench
         Assert.True(lineup.HasClass("hc-card-artwork") && lineup.HasClass("hc-lineup-art"));
     }
 
+    // The scene's tap areas come only with their actions; without the dragon's, its painting lies in the scene itself.
+    [Theory]
+    [InlineData(false, false, "", "HomeCourtyardScene")]
+    [InlineData(true, false, "HomeDragonHotspot", "HomeDragonHotspot")]
+    [InlineData(false, true, "HomeCrystalHotspot", "HomeCourtyardScene")]
+    [InlineData(true, true, "HomeDragonHotspot HomeCrystalHotspot", "HomeDragonHotspot")]
+    public void A_courtyard_has_the_tap_areas_of_its_actions_and_its_painting_under_the_dragons(
+        bool dragon,
+        bool crystal,
+        string tapAreas,
+        string paintingIn
+    )
+    {
+        var tapped = new List<string>();
+        var scene = HomeCourtyardKit.Scene(
+            dragon ? () => tapped.Add("dragon") : null,
+            crystal ? () => tapped.Add("crystal") : null
+        );
+
+        Assert.Equal(tapAreas, string.Join(' ', scene.FindAll<Button>().Select(button => button.Name)));
+        Assert.Equal(paintingIn, scene.FindAll("HomeDragonHost").Single().Parent!.Name);
+        foreach (var button in scene.FindAll<Button>())
+            button.Click();
+        Assert.Equal(
+            tapAreas.Replace("HomeDragonHotspot", "dragon").Replace("HomeCrystalHotspot", "crystal"),
+            string.Join(' ', tapped)
+        );
+    }
+
     [Fact]
     public void Slanted_artwork_shears_a_band_of_its_picture_to_the_cards_lean_and_fades_it_out_to_the_right()
     {
