@@ -52,4 +52,25 @@ public sealed class CourtyardPlayerBarTests : ClientStateTest
         Assert.NotNull(shown);
         Assert.Same(Statik.resourceFactory.SelectTexture2D(portrait), shown);
     }
+
+    // The guard over the notch is as tall as the header's top padding, and never shorter than the corners' least.
+    [Theory]
+    [InlineData(90, 134)]
+    [InlineData(150, 150)]
+    public void The_top_guard_covers_the_headers_top_padding_and_at_least_the_corners_least(int padding, int guard)
+    {
+        Statik.user = new() { nickname = "Rowan" };
+        using var art = new AssetBench(new ArtSource(cacheFolder: null));
+        using var bench = new RootBench();
+        var header = bench.Center.root.Add(new CourtyardPlayerBar().Build());
+        RootBench.Pass(0.1f);
+        (header.Style.PaddingTop, header.Style.Height) = (padding, 400 + padding);
+        RootBench.Pass(0.1f);
+
+        Assert.Equal(
+            guard,
+            header.FindAll("CourtyardTopSafeGuard").Single().Style.Height!.Value.Value,
+            tolerance: 0.5f
+        );
+    }
 }
