@@ -55,11 +55,15 @@ public class ShowcaseGearTests
         Assert.False(gear.Wears(null));
     }
 
-    [Fact]
-    public void Taking_off_moves_only_a_worn_piece_to_the_bag()
+    // Any slot's piece comes off into the end of the bag and leaves its slot empty; a piece carried stays put.
+    [Theory]
+    [InlineData(ShowcaseItems.Weapon)]
+    [InlineData(ShowcaseItems.Armour)]
+    [InlineData(ShowcaseItems.Accessory)]
+    public void Taking_off_moves_only_a_worn_piece_to_the_bag(string slot)
     {
         var gear = new ShowcaseGear();
-        var (worn, carried) = (Piece(ShowcaseItems.Armour), Piece(ShowcaseItems.Armour));
+        var (worn, carried) = (Piece(slot), Piece(slot));
         gear.Reset(null);
         gear.Wear(worn);
         gear.bag.Add(carried);
@@ -70,6 +74,25 @@ public class ShowcaseGearTests
         Assert.False(gear.Wears(worn));
         Assert.Equal([carried, worn], gear.bag);
         Assert.Empty(gear.Worn());
+    }
+
+    // What was worn goes to the end of the bag, behind what was carried, in its order.
+    [Fact]
+    public void A_piece_put_aside_for_another_goes_to_the_end_of_the_bag()
+    {
+        var gear = new ShowcaseGear();
+        var (worn, spare, better, other) = (
+            Piece(ShowcaseItems.Weapon),
+            Piece(ShowcaseItems.Armour),
+            Piece(ShowcaseItems.Weapon),
+            Piece(ShowcaseItems.Accessory)
+        );
+        gear.Reset(worn);
+        gear.bag.AddRange([spare, better, other]);
+
+        gear.Wear(better);
+
+        Assert.Equal([spare, other, worn], gear.bag);
     }
 
     [Fact]
