@@ -76,4 +76,43 @@ public sealed class DialogWaitTests : ClientStateTest
                 blockOnBubble: true
             );
     }
+
+    // A cancelled dialog that held the battle up takes the bubbles of both trainers with it; one that let the battle go
+    // on leaves them to fade by themselves.
+    [Fact]
+    public void A_cancel_clears_both_trainers_bubbles_only_when_the_dialog_held_the_battle_up()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        battle.Play(null);
+        battle.teamATrainer = new CombatTrainer { chatWrapper = bench.Center.root.Add(new ChatStack(isTop: false)) };
+        battle.teamBTrainer = new CombatTrainer { chatWrapper = bench.Center.root.Add(new ChatStack(isTop: true)) };
+        try
+        {
+            string Shown() =>
+                $"{battle.teamATrainer.chatWrapper.ChildCount} {battle.teamBTrainer.chatWrapper.ChildCount}";
+            battle.teamATrainer.ShowTrainerMessage("Hold on!", 5);
+            Say(blocks: false);
+            CombatDialogPlayer.CancelActive(battle);
+            var afterFreeOne = Shown();
+            Say(blocks: true);
+            var held = Shown();
+            CombatDialogPlayer.CancelActive(battle);
+            Assert.Equal(("1 1", "1 2", "0 0"), (afterFreeOne, held, Shown()));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+
+        void Say(bool blocks) =>
+            CombatDialogPlayer.Play(
+                CombatDialogPlayer.CreateBubblePayload(null, "B", "Go!", 1, waitWhenNoTrainer: false, null),
+                battle,
+                null,
+                blockOnBubble: blocks
+            );
+    }
 }
