@@ -81,6 +81,9 @@ public class LoginPageJourneys
     public async Task Changing_a_remembered_name_empties_its_password()
     {
         await using var game = await Remembering(new LastLogin("password", "rowan42", "acorn-1"));
+        await game.Tap(".au2-eye");
+        Assert.EndsWith("| rowan42 acorn-1 shown", await game.Read(Look));
+        // The eye closes with the password that it showed.
         await game.Type("#username", "willow7");
         Assert.EndsWith("| willow7  hidden", await game.Read(Look));
     }

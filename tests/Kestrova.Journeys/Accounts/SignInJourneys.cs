@@ -379,6 +379,34 @@ public class SignInJourneys
             await game.WaitFor("#account-Nickname");
     }
 
+    /// <summary>A password field's eye shows what is typed and says that a tap hides it; a second tap hides it again.</summary>
+    [Fact]
+    public async Task A_password_fields_eye_shows_what_is_typed_until_it_is_tapped_again()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<ChangePasswordPage>();
+        await game.Type("#password", "secret11");
+        var looks = new List<string>();
+        for (var tap = 0; tap < 3; tap++)
+        {
+            looks.Add(
+                await game.Read(() =>
+                {
+                    var eyes = Eyes.FindAll(".au2-eye");
+                    var field = (TextField)Eyes.FindAll("#password")[0];
+                    var eye = eyes.Single(found => found.Parent == field.Parent);
+                    var open = eyes.Count(found => found.HasClass("au2-eye-visible"));
+                    return $"{(field.IsPassword ? "hidden" : "shown")} {eye.Tooltip} {open} open";
+                })
+            );
+            await game.Tap(".au2-eye", index: 1);
+        }
+        Assert.Equal(
+            ["hidden Show password 0 open", "shown Hide password 1 open", "hidden Show password 0 open"],
+            looks
+        );
+    }
+
     /// <summary>The login page that the game starts on has no page to go back to, and shows no way back.</summary>
     [Fact]
     public async Task The_login_page_that_the_game_starts_on_offers_no_way_back()
