@@ -166,6 +166,27 @@ public class SignInJourneys
         );
     }
 
+    /// <summary>With a valid name, a password against the rule or typed differently twice is refused before any request.</summary>
+    [Theory]
+    [InlineData("acorn 1", "acorn 1", "Password must be 6-64 characters long, with no spaces")]
+    [InlineData("acorn-1", "acorn-2", "Passwords do not match")]
+    public async Task A_registration_with_a_wrong_password_is_refused_before_it_is_sent(
+        string password,
+        string repeated,
+        string complaint
+    )
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Open<RegisterPage>();
+        await game.Type("#username", "rowan42");
+        await game.Type("#password", password);
+        await game.Type("#confirmation", repeated);
+        await game.Tap("Register and Login");
+        await game.WaitFor($".toast-label >> {complaint}");
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/regToken.do"));
+    }
+
     [Fact]
     public async Task A_new_account_is_remembered_at_once_and_signs_in_a_moment_later()
     {
