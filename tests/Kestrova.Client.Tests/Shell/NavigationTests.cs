@@ -536,6 +536,9 @@ public sealed class NavigationTests : ClientStateTest
     [InlineData("Listing Details Check Code", false, "Listing Details")]
     [InlineData("Listing Check Details Code", true, "Listing Check Details")]
     [InlineData("Listing Details Code", true, "Listing Details")]
+    // Leaving the check itself goes past the page that asked for it, and only that one.
+    [InlineData("Listing Details Check", true, "Listing")]
+    [InlineData("Listing Details Check", false, "Listing Details")]
     public void A_code_page_goes_back_past_the_page_that_asked_for_its_check(
         string history,
         bool isPreCheck,
