@@ -500,6 +500,36 @@ public class AccountJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is EmailOtpPage));
     }
 
+    /// <summary>
+    /// A code of other than six digits is refused before it is sent; a correct one without a completion goes back to
+    /// the page below.
+    /// </summary>
+    [Fact]
+    public async Task A_mailed_code_is_sent_only_as_six_digits_and_then_leads_back_to_the_page_below()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.OnServer(player => player.State<Credentials>().Email = Email);
+        await game.Open<AccountPage>();
+        await game.Open<EmailOtpPage>(page => page.PrefilledEmail = Email);
+        await game.WaitFor($"Verification code sent to {Email}");
+        await game.WaitForGone(".toast-label");
+        foreach (var wrong in new[] { "12345", "12345a", "1234567" })
+        {
+            await game.Type("#code", wrong);
+            await game.Tap("Submit");
+            await game.WaitFor(".toast-label >> Please check your input");
+            await game.WaitForGone(".toast-label");
+        }
+        Assert.Equal(0, game.Server.Traffic.CountOf("/verifyOtp.do"));
+
+        game.Server.Traffic.Spoil("/verifyOtp.do", Fault.Reply("[0,{}]"));
+        await game.Type("#code", "123456");
+        await game.Tap("Submit");
+        await game.WaitUntil(() => Stage.CurrentPage is AccountPage);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/verifyOtp.do"));
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<EmailOtpPage>().Any()));
+    }
+
     /// <summary>How often a mailed code page's completion ran, kept in the game's process.</summary>
     private static int completions;
 
