@@ -589,6 +589,34 @@ public class AccountJourneys
     /// An address that another account holds is offered as a switch; confirmed, the bind is forced. A forced bind that
     /// fails only says why, and leaves the one offer open to be confirmed again.
     /// </summary>
+    /// <summary>
+    /// The editor's one action binds a first address or replaces the bound one, and the address page says which; its
+    /// next step is offered keystroke by keystroke only for a valid address.
+    /// </summary>
+    [Theory]
+    [InlineData("Not Set", "Bind", "Bind Email")]
+    [InlineData(Email, "Replace", "Change Email")]
+    public async Task The_address_page_binds_or_replaces_as_the_editor_asks_and_goes_on_only_with_a_valid_address(
+        string current,
+        string action,
+        string title
+    )
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<EmailEditorPage>(page => page.currentEmail = current);
+        await game.Tap(action);
+        await game.WaitFor<BindEmailPage>();
+        Assert.Equal([title], await game.Texts(".au2-title"));
+
+        var offered = new List<bool>();
+        foreach (var typed in new[] { "rowan", "rowan@example.com", "rowan @example.com", "rowan@example.com" })
+        {
+            await game.Type("#email", typed);
+            offered.Add(await game.Read(() => Eyes.FindAll(".au2-primary").Single().Enabled));
+        }
+        Assert.Equal([false, true, false, true], offered);
+    }
+
     [Fact]
     public async Task An_address_held_by_another_account_is_bound_by_force_once_the_switch_is_confirmed()
     {
