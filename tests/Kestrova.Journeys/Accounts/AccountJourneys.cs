@@ -455,6 +455,37 @@ public class AccountJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is ForgotPasswordByEmailPage));
     }
 
+    /// <summary>
+    /// An accepted recovery code says so and leads to the new password; the recovery pages are no stops on the way
+    /// back, which leads to the login page.
+    /// </summary>
+    [Fact]
+    public async Task An_accepted_recovery_code_leads_to_the_new_password_and_back_past_the_recovery_to_the_login()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        await game.Open<ForgotPasswordPage>();
+        await game.Tap(".info-row");
+        await game.WaitFor<ForgotPasswordByEmailPage>();
+        await game.Type("#email", Email);
+        await game.Type("#code", "123456");
+        game.Server.Traffic.Spoil("/verifyResetPasswordOtp.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Submit");
+        await game.WaitFor(".toast-label >> Verified");
+        await game.WaitFor<ResetPasswordPage>();
+
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is LoginPage);
+        Assert.Empty(
+            await game.Read(() =>
+                Stage
+                    .Navigator.pageList.Where(page => page is ForgotPasswordByEmailPage or ForgotPasswordPage)
+                    .Select(page => page.GetType().Name)
+                    .ToArray()
+            )
+        );
+    }
+
     /// <summary>A masked address stands for the account's own, which the server knows: the code goes there.</summary>
     [Fact]
     public async Task A_masked_address_has_the_code_sent_to_the_account_own()
@@ -586,10 +617,6 @@ public class AccountJourneys
     }
 
     /// <summary>
-    /// An address that another account holds is offered as a switch; confirmed, the bind is forced. A forced bind that
-    /// fails only says why, and leaves the one offer open to be confirmed again.
-    /// </summary>
-    /// <summary>
     /// The editor's one action binds a first address or replaces the bound one, and the address page says which; its
     /// next step is offered keystroke by keystroke only for a valid address.
     /// </summary>
@@ -617,6 +644,10 @@ public class AccountJourneys
         Assert.Equal([false, true, false, true], offered);
     }
 
+    /// <summary>
+    /// An address that another account holds is offered as a switch; confirmed, the bind is forced. A forced bind that
+    /// fails only says why, and leaves the one offer open to be confirmed again.
+    /// </summary>
     [Fact]
     public async Task An_address_held_by_another_account_is_bound_by_force_once_the_switch_is_confirmed()
     {
