@@ -256,12 +256,14 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             }
         });
 
-    // The name goes on the button's first label that is neither its cooldown nor a tap or drag plate.
+    // The name goes on the button's first label that is neither its cooldown nor a tap or drag plate; the skill's icon
+    // covers the button's first child, where it is loaded.
     [Fact]
     public void A_switch_writes_each_skill_s_new_name_on_its_button_and_leaves_the_plates()
     {
         InChinese(page =>
         {
+            var sword = page.icons["Aldern/Icon/T8_2H_CLAYMORE"] = new Texture(4, 4);
             page.BuildSkillData();
             var buttons = page
                 .skills.Take(7)
@@ -284,6 +286,11 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             );
             Assert.All(buttons, button => Assert.Equal("0.5", ((Label)button[1]).Text));
             Assert.All(buttons, button => Assert.Contains(((Label)button[2]).Text, new[] { "点选", "拖放" }));
+            Assert.Equal(
+                (sword, BackgroundSize.Cover),
+                (buttons[0][0].Style.BackgroundImage?.Texture, buttons[0][0].Style.BackgroundSize)
+            );
+            Assert.Null(buttons[1][0].Style.BackgroundImage);
         });
     }
 
