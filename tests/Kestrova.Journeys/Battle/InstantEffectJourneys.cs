@@ -43,6 +43,40 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.All(marks, scale => Assert.Equal([1.45f, 0.65f, 1], scale.Select(axis => MathF.Round(axis, 3))));
     }
 
+    /// <summary>A pool of plague or decay has been running for seconds already when it first shows: it lies spread out at once.</summary>
+    [Theory]
+    [InlineData("CorruptionPlague", "PlagueGroundAOEGreen")]
+    [InlineData("DeathAndDecay", "DecayCursedArea")]
+    public async Task A_pool_lies_spread_out_from_the_first_frame_it_shows_in(string skill, string pool)
+    {
+        var game = shared.Game.As();
+        var counts = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs[pool]);
+            var counts = new List<int>();
+            CastFigures.Play(
+                skill,
+                3,
+                [],
+                everyFrame: _ =>
+                {
+                    var shown = CombatVfx.Root.Children.FirstOrDefault(effect =>
+                        effect.Name.StartsWith(name, StringComparison.Ordinal) && effect.IsAlive()
+                    );
+                    if (shown is not null)
+                        counts.Add(shown.GetAllInChildren<ParticleEmitter>().Sum(layer => layer.Count));
+                }
+            );
+            return counts.ToArray();
+        });
+
+        Assert.NotEmpty(counts);
+        Assert.True(
+            counts[0] * 2 >= counts.Max(),
+            $"The {pool} began with {counts[0]} particles, of {counts.Max()} at most."
+        );
+    }
+
     /// <summary>
     /// The myriad bloom's healing glow on its caster stops making light 1.2 seconds after it blooms, at a playback
     /// speed of 1, and lets what it made play out until it goes at 2.2.
@@ -279,10 +313,13 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
     /// <summary>
     /// A nightmare holds its decay by spinning on the spot: a quarter turn for each lap of its cast loop, 0.18 seconds
     /// of the clip, bobbing up 0.3 and down again every eight laps, until the first whole cycle of eight after the
-    /// hold (0.7 seconds at a playback speed of 3); then it faces and stands as before.
+    /// hold (0.7 seconds at a playback speed of 3); then it faces and stands as before. A unit whose hero has no name
+    /// is known by its own.
     /// </summary>
-    [Fact]
-    public async Task A_nightmare_spins_whole_cycles_of_quarter_turns_through_its_hold()
+    [Theory]
+    [InlineData("Nightmare", "Wolf")]
+    [InlineData("", "Nightmare")]
+    public async Task A_nightmare_spins_whole_cycles_of_quarter_turns_through_its_hold(string heroName, string unitName)
     {
         const float Speed = 3;
         var game = shared.Game.As();
@@ -290,6 +327,7 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         {
             CombatHero? caster = null;
             HeroEntity? own = null;
+            var ownName = "";
             var steps = new List<(float At, float Yaw, float Height)>();
             CastFigures.Play(
                 "DeathAndDecay",
@@ -298,12 +336,12 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                 cast =>
                 {
                     caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
-                    own = caster.staticHero;
-                    caster.staticHero = new HeroEntity { heroName = "Nightmare" };
+                    (own, ownName) = (caster.staticHero, caster.name);
+                    (caster.staticHero, caster.name) = (new HeroEntity { heroName = heroName }, unitName);
                 },
                 everyFrame: now => steps.Add((now, caster!.go!.EulerAngles.Y, caster.go.Position.Y))
             );
-            caster!.staticHero = own!;
+            (caster!.staticHero, caster.name) = (own!, ownName);
             // The turn from each frame to the next, the shorter way round.
             var turns = steps
                 .Zip(steps.Skip(1))

@@ -22,7 +22,7 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
         show.After(0.2f / show.Ratio, show.Hit);
 
         var animator = show.Cast.Caster.Animator;
-        var spins = show.Cast.Caster.staticHero.heroName == "Nightmare";
+        var spins = show.Cast.Caster.staticHero.heroName.Or(show.Cast.Caster.name ?? "") == "Nightmare";
         var (rotation, position) = (show.Model.Rotation, show.Model.Position);
         var clipLength = animator?.Current?.Clip.Length ?? 1;
         var hold = HoldSeconds / show.Ratio;
