@@ -83,6 +83,46 @@ public sealed class InstantTargetJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     /// <summary>
+    /// The dusk rend tears its rift in front of every hero that the record reaches, hit or left out, once each however
+    /// often the record names them.
+    /// </summary>
+    [Fact]
+    public async Task A_dusk_rend_tears_once_in_front_of_each_hero_it_reaches_hit_or_left_out()
+    {
+        var game = shared.Game.As();
+        var (rifts, reached) = await game.Read(() =>
+        {
+            long[] reached = [];
+            var seen = CastFigures.Play(
+                "DuskRend",
+                3,
+                ["DuskRiftCross"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    var listed = JsonParser.GetArray(cast, "receivers").ToList();
+                    // The first is hit, and named again among those left out.
+                    cast["receiver"] = listed[0]!.DeepClone();
+                    cast["receivers"] = new JsonArray(listed[0]!.DeepClone());
+                    cast["excludedReceivers"] = new JsonArray([
+                        .. listed.Skip(1).Append(listed[0]).Select(entry => entry!.DeepClone()),
+                    ]);
+                    reached = [.. listed.Select(entry => JsonParser.GetLong(entry, "id"))];
+                }
+            );
+            // Each rift stands a little towards the camera from the middle of its hero.
+            var towards = Spot.Of(InstantShow.TowardsCamera * 1.2f);
+            return (
+                seen.All("DuskRiftCross").Select(rift => seen.Nearest(rift.First.Where.Less(towards))).ToArray(),
+                reached
+            );
+        });
+
+        Assert.True(reached.Length > 1, $"{reached.Length} heroes reached.");
+        Assert.Equal(reached.Order(), rifts.Order());
+    }
+
+    /// <summary>
     /// The cryo storm's whirlpool draws over the tornado that runs round it, and its ice bursts with a sound that is
     /// cut only after a second and a half, so that the whole clip is heard at full strength.
     /// </summary>

@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
@@ -82,6 +84,213 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         );
 
         Assert.True(facing.To(new Spot(0, 0, 1)) < 0.01f, $"The {effect} faced {facing}.");
+    }
+
+    [Fact]
+    public async Task A_dragon_cannon_fired_from_right_above_the_enemy_middle_lands_its_cone_on_the_middle_unturned()
+    {
+        var game = shared.Game.As();
+        var (impact, middle) = await game.Read(() =>
+        {
+            var middle = Vector3.Zero;
+            var seen = CastFigures.Play(
+                "DragonCannon",
+                3,
+                ["DragonCannonImpact"],
+                edit: record =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                    var slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                    middle = slots.Aggregate(Vector3.Add) / slots.Count;
+                    caster.go!.Position = middle with { Y = caster.go.Position.Y };
+                }
+            );
+            return (seen.One("DragonCannonImpact").First, Spot.Of(middle));
+        });
+
+        // With no way across to aim along, the cone is not pulled back towards the caster, nor turned.
+        Assert.True(impact.Where.Level(middle) < 0.01f, $"The cone landed at {impact.Where}, the middle is {middle}.");
+        Assert.True(impact.Facing.To(new Spot(0, 0, 1)) < 0.01f, $"The cone faced {impact.Facing}.");
+    }
+
+    /// <summary>
+    /// A burrower whose model has no rising state to play backwards sinks 1.8 into the ground as it fades out, and
+    /// comes up again as it fades in.
+    /// </summary>
+    [Fact]
+    public async Task A_burrowstrike_by_a_model_without_a_rising_state_sinks_and_rises_fading()
+    {
+        var game = shared.Game.As();
+        var samples = await game.Read(() =>
+        {
+            Animator? animator = null;
+            AnimationSet? set = null;
+            CombatHero? caster = null;
+            var samples = new List<float[]>();
+            try
+            {
+                CastFigures.Play(
+                    "Burrowstrike",
+                    1.5f,
+                    [],
+                    edit: record =>
+                    {
+                        caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        (animator, set) = (caster.Animator!, caster.Animator!.Set!);
+                        animator.Set = new AnimationSet(
+                            set.Bones,
+                            [.. set.States.Where(state => state.Name != "Revive")]
+                        );
+                    },
+                    everyFrame: _ => samples.Add([caster!.go!.Position.Y, StealthVisual.GetAlpha(caster.go)])
+                );
+            }
+            finally
+            {
+                animator?.Set = set;
+            }
+            return samples.ToArray();
+        });
+
+        var ground = samples[0][0];
+        Assert.Equal(ground - 1.8f, samples.Min(sample => sample[0]), 0.05f);
+        // Seen, fading, gone, fading, seen: it fades on the way down and on the way up.
+        var looks = new string([
+            .. samples.Select(sample =>
+                sample[1] > 0.95f ? 'V'
+                : sample[1] < 0.05f ? 'H'
+                : 'P'
+            ),
+        ]);
+        var phases = new string([.. looks.Where((look, index) => index == 0 || look != looks[index - 1])]);
+        Assert.Equal("VPHPV", phases);
+        var rising = looks.IndexOf('P', looks.LastIndexOf('H'));
+        Assert.True(
+            samples[rising][0] < ground - 1,
+            $"It began to rise at {samples[rising][0]}, not from under the ground."
+        );
+    }
+
+    /// <summary>In its other presentation, hellfire's pillar stands 1.2 beyond the enemy's middle, as seen from the caster.</summary>
+    [Fact]
+    public async Task A_hellfire_pillar_stands_a_little_beyond_the_enemy_middle()
+    {
+        var game = shared.Game.As();
+        var (pillar, middle, caster) = await game.Read(() =>
+        {
+            var (middle, caster) = (Vector3.Zero, Vector3.Zero);
+            CastHellfireV2EventProcessor.UsesTornado = false;
+            try
+            {
+                var seen = CastFigures.Play(
+                    "Hellfire",
+                    3,
+                    ["HellfirePillar"],
+                    edit: record =>
+                    {
+                        var hero = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        var slots = Replays.Combat.teamMemberPositions[hero.isFacingCamera ? 0 : 1];
+                        (middle, caster) = (slots.Aggregate(Vector3.Add) / slots.Count, hero.go!.Position);
+                    }
+                );
+                return (seen.One("HellfirePillar").First.Where, Spot.Of(middle), Spot.Of(caster));
+            }
+            finally
+            {
+                CastHellfireV2EventProcessor.UsesTornado = true;
+            }
+        });
+
+        Assert.Equal(1.2f, pillar.Level(middle), 2);
+        Assert.Equal(middle.Level(caster) + 1.2f, pillar.Level(caster), 2);
+    }
+
+    /// <summary>Of two gulps of one caster fired together, only the first shows the portrait.</summary>
+    [Fact]
+    public async Task The_second_of_a_pair_of_gulps_shows_no_portrait_of_its_own()
+    {
+        var game = shared.Game.As();
+        var (gulps, bannersAfterFirst) = await game.Read(() =>
+        {
+            CombatHero? caster = null;
+            var (gulps, lastTime, bannersAfterFirst) = (0, float.MaxValue, 0);
+            var seen = new HashSet<PreCastImagePopupPage>();
+            var wasOn = Preferences.GetInt(nameof(SettingsManager.ShowUltimatePreview), 1);
+            Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 1);
+            try
+            {
+                CastFigures.Play(
+                    "Swallow2",
+                    3,
+                    [],
+                    edit: cast =>
+                    {
+                        caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId);
+                        // The skill's first record may be the buff that it lays on; the pair is of strikes.
+                        cast["name"] = "CastDamageOnTBSTargetEvent";
+                    },
+                    everyFrame: _ =>
+                    {
+                        // A gulp begins as the state comes in, or starts over.
+                        var time =
+                            caster!.Animator is { } animator && animator.IsIn("Swallow")
+                                ? animator.Current!.Value.NormalizedTime
+                                : float.MaxValue;
+                        gulps += time < lastTime ? 1 : 0;
+                        lastTime = time;
+                        // A banner still up from an earlier cast of the turn is not the second gulp's.
+                        foreach (var banner in Stage.Navigator.pageList.OfType<PreCastImagePopupPage>())
+                            bannersAfterFirst += seen.Add(banner) && gulps > 0 ? 1 : 0;
+                    },
+                    follow: cast => [cast.DeepClone()]
+                );
+            }
+            finally
+            {
+                Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), wasOn);
+            }
+            return (gulps, bannersAfterFirst);
+        });
+
+        Assert.True(gulps >= 2, $"{gulps} gulps.");
+        Assert.Equal(0, bannersAfterFirst);
+    }
+
+    /// <summary>A receiver that carries the parasite answers the scream once for every time it is listed; the rest do not.</summary>
+    [Fact]
+    public async Task A_resonant_scream_answers_on_a_host_as_often_as_it_is_listed_and_on_no_one_else()
+    {
+        var game = shared.Game.As();
+        var (answered, host, listed) = await game.Read(() =>
+        {
+            CombatHero? host = null;
+            var seen = CastFigures.Play(
+                "ResonantScream",
+                3,
+                ["ParasiticBeakRings"],
+                edit: record =>
+                {
+                    CastFigures.ListTheWholeSide(record);
+                    var first = JsonParser.GetArray(record, "receivers").First();
+                    host = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(first, "id"))!;
+                    record["receivers"]!.AsArray().Add(first.DeepClone());
+                },
+                // The turn's own records may set the buffs anew; the host keeps the parasite throughout.
+                everyFrame: _ =>
+                {
+                    if (!host!.buffList.Any(buff => buff.name == "ParasiticAgentDebuff"))
+                        host.buffList.Add(new CombatBuff("ParasiticAgentDebuff"));
+                }
+            );
+            return (
+                seen.All("ParasiticBeakRings").Select(rings => seen.Nearest(rings.First.Where)).ToArray(),
+                host!.id,
+                seen.Listed.Length
+            );
+        });
+
+        Assert.True(listed > 2, $"{listed} receivers listed.");
+        Assert.Equal([host, host], answered);
     }
 
     [Fact]

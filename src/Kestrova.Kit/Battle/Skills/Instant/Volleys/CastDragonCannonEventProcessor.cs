@@ -10,12 +10,14 @@ public sealed class CastDragonCannonEventProcessor : StagedSkill, PreCastImage
     protected override IEnumerator Perform(InstantShow show)
     {
         var aim = show.EnemyCenter;
-        var facing = show.Towards(aim);
+        // Right above the enemy's middle there is no way across: the beam stands as made, and the cone lands on the middle.
+        var facing = show.TurnTowards(aim);
         InstantShow.Sound("MusicPreExplode", 3);
         var beam = show.Spawn(Needs[0], show.Model.Position + Vector3.Up * 0.9f, facing).Recolored(ToGold);
         yield return Wait.Seconds(1);
         InstantShow.Sound("MusicExplosionAttackHit", 1.1f);
-        show.Decorate("DragonCannonImpact", aim - Vector3.Transform(Vector3.UnitZ * 1.6f, facing), Spread, facing);
+        var landing = facing is { } turn ? aim - Vector3.Transform(Vector3.UnitZ * 1.6f, turn) : aim;
+        show.Decorate("DragonCannonImpact", landing, Spread, facing);
         show.Decorate(
             "DragonCannonBurst",
             aim,
