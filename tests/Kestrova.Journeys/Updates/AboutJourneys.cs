@@ -67,4 +67,22 @@ public class AboutJourneys
         Assert.EndsWith("details?id=com.vantrell.kestrova", await game.Read(() => Stage.OpenedLinks.Single()));
         Assert.True(await game.Sees("New version v90.0.0 available"));
     }
+
+    /// <summary>The popup's links open the privacy policy and the terms, and its last line names the holder of the rights this year.</summary>
+    [Fact]
+    public async Task The_about_popup_links_to_the_policy_and_the_terms_and_names_the_rights_holder()
+    {
+        await using var game = await StartListing(App.Version);
+        await game.Open<AboutPopupPage>();
+        await game.WaitFor("You are on the latest version");
+        var year = await game.Read(() => Clock.UtcNow.Year);
+        Assert.True(await game.Sees($"© {year} The Kestrova developers"));
+
+        await game.Tap("Privacy Policy");
+        await game.Tap("Terms of Service");
+        var opened = await game.Read(() => Stage.OpenedLinks.ToArray());
+        Assert.Equal(2, opened.Length);
+        Assert.EndsWith("/privacy/", opened[0]);
+        Assert.EndsWith("/terms/", opened[1]);
+    }
 }
