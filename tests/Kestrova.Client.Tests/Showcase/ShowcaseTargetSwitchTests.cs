@@ -36,13 +36,28 @@ public sealed class ShowcaseTargetSwitchTests : ClientStateTest
         Assert.Contains("retarget", page.guideFlags);
     }
 
-    // A line or cone aimed by a drag turns the player along the drag, not towards the target; unaimed, it turns
-    // towards the target.
+    // The player faces north; the target stands west and a drag points east, at a mob there. A line or cone aimed by
+    // the drag turns the player along it, a target skill towards the mob it picks; a drag of less than a pixel aims at
+    // the target instead. A point skill aimed with no finger on the ground leaves the player as it was; the rest turn
+    // towards a living target, and a fallen one turns nobody.
     [Theory]
-    [InlineData(AimKind.Line, true, 1, 0)]
-    [InlineData(AimKind.Cone, true, 1, 0)]
-    [InlineData(AimKind.Line, false, 0, 1)]
-    public void A_dragged_line_or_cone_turns_the_player_along_the_drag(AimKind kind, bool aimed, float x, float z)
+    [InlineData(AimKind.Line, true, 40, false, 1, 0)]
+    [InlineData(AimKind.Cone, true, 40, false, 1, 0)]
+    [InlineData(AimKind.Target, true, 40, false, 1, 0)]
+    [InlineData(AimKind.Line, true, 0.5f, false, -1, 0)]
+    [InlineData(AimKind.Line, true, 0, true, 0, 1)]
+    [InlineData(AimKind.Point, true, 40, false, 0, 1)]
+    [InlineData(AimKind.Instant, true, 40, false, -1, 0)]
+    [InlineData(AimKind.Line, false, 40, false, -1, 0)]
+    [InlineData(AimKind.Target, false, 40, true, 0, 1)]
+    public void A_cast_turns_the_player_along_the_drag_at_the_mob_picked_or_towards_a_living_target(
+        AimKind kind,
+        bool aimed,
+        float drag,
+        bool targetFallen,
+        float x,
+        float z
+    )
     {
         var page = new MmoAldernPage();
         page.world.playerUnit = new Unit
@@ -52,10 +67,12 @@ public sealed class ShowcaseTargetSwitchTests : ClientStateTest
             hp = 100,
             maxHp = 100,
         };
-        var ahead = Mob(0, 5);
-        page.mobs.Add(ahead);
-        page.TickTargeting();
-        (page.aim.aimDragged, page.aim.aimDelta) = (true, new Vector2(40, 0));
+        var target = Mob(-5, 0);
+        page.mobs.Add(target);
+        page.mobs.Add(Mob(5, 0));
+        page.targeting.Lock(target);
+        target.dead = targetFallen;
+        (page.aim.aimDragged, page.aim.aimDelta) = (drag > 0, new Vector2(drag, 0));
 
         page.FaceSkillTarget(new Skill { kind = kind, range = 8 }, aimed);
 
