@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
 using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
@@ -14,6 +15,8 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     private readonly ShowcaseTargeting targeting = new();
     private readonly ShowcaseAim aim = new();
     private readonly ShowcaseAiming aiming;
+    private readonly ShowcaseAimMarks marks;
+    private readonly SceneObject terrain = new("Terrain");
 
     public ShowcaseAimingTests()
     {
@@ -23,7 +26,9 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         var shots = new ShowcaseShots(effects, walkway, meshes);
         var camera = new ShowcaseCamera();
         var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camera, new());
-        var marks = new ShowcaseAimMarks(meshes, targeting, camera, NowhereOnScreen);
+        marks = new ShowcaseAimMarks(meshes, targeting, camera, NowhereOnScreen);
+        made.Add(terrain);
+        marks.Build(terrain);
         aiming = new ShowcaseAiming(this, world, mobs, targeting, aim, marks, (walkway, meshes, camera));
         world.playerUnit = Body(Home);
     }
@@ -67,7 +72,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
 
     void ShowcaseAiming.IAimHost.Fire(Skill sk, bool aimed) { }
 
-    void ShowcaseAiming.IAimHost.Disarm() { }
+    void ShowcaseAiming.IAimHost.Disarm() => aim.armed = null;
 
     void ShowcaseAiming.IAimHost.GuideDid(string flag) { }
 
@@ -136,6 +141,8 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     [Fact]
     public void A_drag_picks_the_first_of_the_mobs_lying_most_along_it_within_ten_metres()
     {
+        // A fallen mob on the line is passed over.
+        Mob(0, 1).dead = true;
         var first = Mob(0, 3);
         Mob(0, 6);
         Mob(0.5f, 2);
@@ -145,5 +152,55 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         world.mobs.Clear();
         Mob(0, 10.5f);
         Assert.Null(aiming.PickByDrag());
+    }
+
+    // The meteor armed reaches seven metres: its green ring shows round the player, and the red disc of its blast on the
+    // target only while the target stands within the ring. A fallen player puts the armed skill away.
+    [Fact]
+    public void An_armed_skill_rings_its_reach_and_marks_the_target_red_only_within_it()
+    {
+        var ring = terrain.Children.Single(child => child.Name == "RangeRing");
+        var indicator = marks.indicator!;
+        var target = Mob(0, 7.2f);
+        targeting.Lock(target);
+        aim.armed = new Skill
+        {
+            kind = AimKind.Point,
+            range = 7,
+            radius = 2.6f,
+            tapAim = true,
+        };
+        string Shown()
+        {
+            aiming.TickIndicator();
+            var at = indicator.Position - Home;
+            var disc = indicator.Active ? $"disc at {MathF.Round(at.X, 2)} {MathF.Round(at.Z, 2)}" : "no disc";
+            return $"ring {ring.Active} at {ring.Position.X} {ring.Position.Z - Home.Z}, {disc}";
+        }
+
+        Assert.Equal("ring True at 0 0, no disc", Shown());
+        target.tr.Position = Home + new Vector3(0, 0, 6.9f);
+        Assert.Equal("ring True at 0 0, disc at 0 6.9", Shown());
+        Assert.Equal(new Color(1, 0.25f, 0.2f, 0.45f), indicator.Get<MeshRenderer>()!.SharedMaterial!.Color);
+        target.tr.Position = Home + new Vector3(0, 0, 7.2f);
+        Assert.Equal("ring True at 0 0, no disc", Shown());
+
+        world.playerUnit!.dead = true;
+        Assert.Equal("ring False at 0 0, no disc", Shown());
+        Assert.Null(aim.armed);
+    }
+
+    // A target skill dragged across the pack moves the lock from mob to mob as the drag points at each.
+    [Fact]
+    public void Dragging_a_target_skill_moves_the_lock_to_each_mob_it_points_at()
+    {
+        var (north, east) = (Mob(0, 4), Mob(4, 0));
+        (aim.aiming, aim.aimEngaged, aim.aimDragged) = (new Skill { kind = AimKind.Target, range = 7 }, true, true);
+        aim.aimDelta = new Vector2(0, -50);
+        aiming.TickIndicator();
+        Assert.Equal((north, north), (targeting.locked, targeting.manualLocked));
+        aim.aimDelta = new Vector2(50, 0);
+        aiming.TickIndicator();
+        Assert.Equal((east, east), (targeting.locked, targeting.manualLocked));
     }
 }
