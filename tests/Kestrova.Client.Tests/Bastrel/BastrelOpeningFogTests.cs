@@ -83,6 +83,41 @@ public sealed class BastrelOpeningFogTests
         Assert.Equal((forward > 0, forward < 0), (page.IsOpeningFogged(100), page.IsOpeningFogged(70)));
     }
 
+    // The keeps are looked up once and kept, yet each answer is the one a fresh look over the records gives: a keep
+    // that moves, leaves, is replaced, changes hands or has another come after it, and the other side's question.
+    [Fact]
+    public void The_way_forward_follows_the_keeps_as_they_move_leave_come_back_and_change_hands()
+    {
+        var page = At(10_000);
+        UnitView Keep(int id, int owner, float x) =>
+            page.views[id] = new UnitView
+            {
+                id = id,
+                typeId = 5,
+                owner = owner,
+                fx = x,
+            };
+        Keep(1, 0, 10);
+        Keep(2, 1, 160);
+        List<int> forward = [page.ForwardOf(0)];
+        page.views[2].fx = 5;
+        forward.Add(page.ForwardOf(0));
+        page.views.Remove(2);
+        forward.Add(page.ForwardOf(0));
+        Keep(2, 1, 5);
+        forward.Add(page.ForwardOf(0));
+        Keep(1, 0, 1);
+        forward.Add(page.ForwardOf(0));
+        // The last keep of each side in the records counts.
+        Keep(9, 1, 0);
+        forward.Add(page.ForwardOf(0));
+        page.views[9].owner = 0;
+        forward.Add(page.ForwardOf(0));
+        forward.Add(page.ForwardOf(1));
+
+        Assert.Equal([1, -1, 1, -1, 1, -1, 1, -1], forward);
+    }
+
     [Fact]
     public void The_fog_texture_is_clear_at_its_inner_edge_and_a_dark_blue_haze_beyond_that_tiles_top_to_bottom()
     {

@@ -268,17 +268,39 @@ internal sealed class BastrelUnitRecords(
     }
 
     /// <summary>The other team's fortress lies ahead of my side along this sign of x.</summary>
+    /// <remarks>
+    /// Asked for each unit in the opening fog in every frame and for each column of the minimap's fog, so the two
+    /// fortresses found are kept while they stay in the records as they were, on the sides they were, and no unit
+    /// comes or goes; their places are read afresh at each call.
+    /// </remarks>
     internal int ForwardOf(int team)
     {
-        UnitView? own = null,
-            other = null;
-        foreach (var view in Views.Values)
-            if (view.typeId == 5)
-                _ = view.owner == team ? own = view : other = view;
-        if (own is null || other is null)
+        if (
+            Views.Count != fortressesAmong
+            || !IsFortress(ownFortress, mine: true)
+            || !IsFortress(otherFortress, mine: false)
+        )
+        {
+            (ownFortress, otherFortress) = (null, null);
+            foreach (var view in Views.Values)
+                if (view.typeId == 5)
+                    _ = view.owner == team ? ownFortress = view : otherFortress = view;
+            fortressesAmong = Views.Count;
+        }
+        if (ownFortress is null || otherFortress is null)
             return team == 0 ? 1 : -1;
-        return other.fx >= own.fx ? 1 : -1;
+        return otherFortress.fx >= ownFortress.fx ? 1 : -1;
+
+        bool IsFortress(UnitView? view, bool mine) =>
+            view is { typeId: 5 }
+            && (view.owner == team) == mine
+            && Views.TryGetValue(view.id, out var held)
+            && held == view;
     }
+
+    private UnitView? ownFortress;
+    private UnitView? otherFortress;
+    private int fortressesAmong = -1;
 
     IEnumerable<int> IWarUnitRecords.UnitIds => Views.Keys;
 
