@@ -415,6 +415,14 @@ public sealed class ReplayRulesTests : IDisposable
 
         level.RestoreSaved(0);
         Assert.Equal(0.55f, level.Shown);
+
+        // One temporary level alone holds a lasting one back until it ends, and the lasting one reports at once.
+        var single = holder.Add<Level>();
+        single.TransitTemporary(0.3f, 0);
+        single.TransitPersistent(0.6f, 0, () => completions++);
+        Assert.Equal((0.3f, 3), (single.Shown, completions));
+        single.RestoreSaved(0);
+        Assert.Equal(0.6f, single.Shown);
     }
 
     /// <summary>Words are record names; "!" makes one a cast, and "?" is a story record.</summary>
