@@ -1,5 +1,6 @@
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Battle;
 
@@ -46,5 +47,56 @@ public sealed class CameraShakeTests : ClientStateTest
         Assert.All(seen, frame => Assert.InRange(MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y)), 0, 2 / 3f + 1e-4f));
         Assert.Contains(seen, frame => MathF.Abs(frame.X) > 0.2f || MathF.Abs(frame.Y) > 0.2f);
         Assert.DoesNotContain(seen, frame => frame.Time > 0.09f && (frame.X != 0 || frame.Y != 0));
+    }
+
+    /// <summary>
+    /// The backdrop moves against the camera, only along the axis where the picture overhangs the screen and never
+    /// further than it overhangs, and is back in place when the shake is over.
+    /// </summary>
+    [Fact]
+    public void The_backdrop_moves_against_the_camera_within_its_overhang_and_returns()
+    {
+        var backdrop = Backdrop.Main;
+        var before = backdrop.Picture;
+        // A wide picture fills the screen's height and overhangs its sides.
+        var picture = new BackdropPicture(
+            new Sprite(Texture.Generate(400, 64, (_, _) => Color.White)),
+            BackdropFit.Fitted,
+            0
+        );
+        backdrop.Picture = picture;
+        var overhang = (picture.PlaceOn(Screen.Size).Size - Screen.Size) / 2;
+        var offsets = new List<(float Camera, Vector2 Backdrop)>();
+        try
+        {
+            Shake(
+                1,
+                script =>
+                {
+                    script.ShakeCaller(0.5f, 2, 0.5f);
+                    script.Owner.Get<Camera>()!.Owner.Add<Probe>().Seen = (camera, shifted) =>
+                        offsets.Add((camera, shifted));
+                }
+            );
+            Assert.True(overhang.X > 1 && MathF.Abs(overhang.Y) < 0.01f, $"The picture overhangs by {overhang}.");
+            var moving = offsets.Where(offset => offset.Camera != 0).ToList();
+            Assert.NotEmpty(moving);
+            Assert.All(moving, offset => Assert.True(MathF.Sign(offset.Backdrop.X) == -MathF.Sign(offset.Camera)));
+            Assert.All(offsets, offset => Assert.InRange(MathF.Abs(offset.Backdrop.X), 0, overhang.X + 1e-3f));
+            Assert.All(offsets, offset => Assert.Equal(0, offset.Backdrop.Y));
+            Assert.Equal(Vector2.Zero, backdrop.Offset);
+        }
+        finally
+        {
+            backdrop.Picture = before;
+        }
+    }
+
+    /// <summary>Reads the camera's shift from where it stands at rest, and the backdrop's, after each frame's shake.</summary>
+    private sealed class Probe : Component
+    {
+        public Action<float, Vector2>? Seen;
+
+        protected override void OnLateUpdate() => Seen?.Invoke(Owner.LocalPosition.X, Backdrop.Main.Offset);
     }
 }
