@@ -68,4 +68,76 @@ public sealed class ShowcasePanelTests : ClientStateTest
         Assert.Equal("12,345", values[0]);
         Assert.Equal("3 / 4", values[^1]);
     }
+
+    // The bag's grid is filled up to six squares with empty ones; a fuller bag shows its items alone.
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(5, 6)]
+    [InlineData(7, 7)]
+    public void The_bag_grid_fills_up_to_six_squares(int carried, int squares)
+    {
+        for (var i = 0; i < carried; i++)
+            page.gear.bag.Add(ShowcaseItems.MakeRing());
+
+        page.ShowBagPanel();
+
+        var grid = page.panel.body!.Children.Single(child => child.HasClass("mmo-bag-grid"));
+        Assert.Equal(squares, grid.Children.Count);
+    }
+
+    // The tip's first button takes a worn piece off or wears a carried one, shuts the tip and draws the panel under
+    // it again: the bag when the bag was open, else the character panel.
+    [Theory]
+    [InlineData("Character", false)]
+    [InlineData("Bag", true)]
+    public void The_tip_s_button_takes_off_or_wears_and_draws_the_open_panel_again(string panel, bool wornAfter)
+    {
+        page.BuildItemUi(new Element());
+        var ring = ShowcaseItems.MakeRing();
+        if (wornAfter)
+        {
+            page.gear.bag.Add(ring);
+            page.ShowBagPanel();
+        }
+        else
+        {
+            page.gear.ring = ring;
+            page.ShowCharacterPanel();
+        }
+        page.ShowTip(ring);
+        page.panel.body!.Clear();
+
+        page.tipBox!.Children.Single(child => child.HasClass("mmo-tip-buttons")).Children[0].Click();
+
+        Assert.Equal((wornAfter, !wornAfter), (page.gear.Wears(ring), page.gear.bag.Contains(ring)));
+        Assert.Equal(Display.None, page.tipBox.Style.Display);
+        Assert.Equal(panel, page.panelTitle!.Text);
+        Assert.NotEmpty(page.panel.body.Children);
+    }
+
+    // The enhancement goes on the weapon worn, else on the first weapon carried, never on another piece; with no
+    // weapon at all nothing is raised and nothing told.
+    [Theory]
+    [InlineData(true, "worn")]
+    [InlineData(false, "carried")]
+    [InlineData(false, "none")]
+    public void The_enhancement_raises_the_worn_weapon_else_the_first_one_carried(bool worn, string raised)
+    {
+        var (ring, carried) = (ShowcaseItems.MakeRing(), ShowcaseItems.MakeWeapon());
+        var wornWeapon = page.gear.weapon!;
+        page.gear.weapon = worn ? wornWeapon : null;
+        page.gear.bag.Add(ring);
+        if (raised != "none")
+            page.gear.bag.Add(carried);
+
+        var toast = page.gearPanels.EnhanceWeapon();
+
+        Assert.Equal(
+            (raised == "worn" ? 1 : 0, raised == "carried" ? 1 : 0, 0),
+            (wornWeapon.plus, carried.plus, ring.plus)
+        );
+        Assert.Equal(raised == "none", toast is null);
+        if (raised == "carried")
+            Assert.Equal($"{carried.name} mastery breakthrough: IP {carried.itemPower + 100}", toast);
+    }
 }

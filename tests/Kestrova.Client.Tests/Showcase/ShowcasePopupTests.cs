@@ -183,6 +183,17 @@ public sealed class ShowcasePopupTests : ClientStateTest
         Assert.Equal((1, Display.None), (after, box.Style.Display));
     }
 
+    // Where no popup is built there is nothing to wait for: what follows it goes on at once.
+    [Fact]
+    public void Without_its_box_the_enhancement_popup_goes_straight_on()
+    {
+        var after = 0;
+
+        new MmoAldernPage().ShowGemPopup(() => after++);
+
+        Assert.Equal(1, after);
+    }
+
     // The grade and its colour: an S under ten minutes without a death, an A with at most one, else a B.
     [Theory]
     [InlineData(599.9f, 0, "S #FFD14DFF", "9 min 59 s")]
