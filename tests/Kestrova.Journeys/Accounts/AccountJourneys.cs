@@ -561,6 +561,28 @@ public class AccountJourneys
         Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<EmailOtpPage>().Any()));
     }
 
+    /// <summary>A code that could not be sent says so and leaves the button to ask again at once.</summary>
+    [Fact]
+    public async Task A_code_that_could_not_be_sent_can_be_asked_for_again_at_once()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/emailOtp.do", Fault.Status(500), times: 2);
+        await game.Open<EmailOtpPage>(page => page.PrefilledEmail = Email);
+        await game.WaitFor(".toast-label >> Network error, please try again");
+        Assert.Equal(
+            "Get Code on",
+            await game.Read(() =>
+                Eyes.FindAll(".au2-code-button").Single() is Button button
+                    ? $"{button.Text} {(button.Enabled ? "on" : "off")}"
+                    : ""
+            )
+        );
+
+        await game.Tap("Get Code");
+        await game.WaitFor($".toast-label >> Verification code sent to {Email}");
+    }
+
     /// <summary>How often a mailed code page's completion ran, kept in the game's process.</summary>
     private static int completions;
 
