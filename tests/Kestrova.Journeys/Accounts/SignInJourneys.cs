@@ -400,6 +400,38 @@ public class SignInJourneys
             await game.WaitFor("#account-Nickname");
     }
 
+    /// <summary>An account page gives the keyboard to its first field that can be typed in.</summary>
+    [Theory]
+    [InlineData(nameof(ResetPasswordPage), "password")]
+    [InlineData(nameof(ChangePasswordPage), "current")]
+    [InlineData(nameof(BindEmailPage), "email")]
+    [InlineData(nameof(VerifyEmailPage), "code")]
+    public async Task An_account_page_gives_the_keyboard_to_its_first_open_field(string page, string focused)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        // No code is sent, so nothing but the page itself hands the keyboard over.
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/emailOtp.do", Fault.Status(500), times: 2);
+        switch (page)
+        {
+            case nameof(ResetPasswordPage):
+                await game.Open<ResetPasswordPage>();
+                break;
+            case nameof(ChangePasswordPage):
+                await game.Open<ChangePasswordPage>();
+                break;
+            case nameof(BindEmailPage):
+                await game.Open<BindEmailPage>();
+                break;
+            default:
+                // The given address is locked, so the code is the first field open to typing.
+                await game.Open<VerifyEmailPage>(verify => verify.prefilledEmail = Email);
+                break;
+        }
+        await game.Play(0.5f);
+        Assert.Equal(focused, await game.Read(() => Panels.Focused?.Name));
+    }
+
     /// <summary>A password field's eye shows what is typed and says that a tap hides it; a second tap hides it again.</summary>
     [Fact]
     public async Task A_password_fields_eye_shows_what_is_typed_until_it_is_tapped_again()
