@@ -79,6 +79,17 @@ public class ReleaseJourneys
         await game.Open<ComfirmPopupPage>(popup => popup.title = "Later");
         await game.Play(1);
         Assert.True(await game.Read(() => SingletonComponent.navigator.pageList[^1] is StoreUpdatePopupPage));
+
+        // While the forced prompt stands, coming back to the game asks nothing more.
+        var asked = game.Server.Traffic.CountOf("/download/config.json");
+        await game.Skip(TimeSpan.FromMinutes(1));
+        await game.Do(() =>
+        {
+            App.NotifyPause(true);
+            App.NotifyPause(false);
+        });
+        await game.Play(2);
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/download/config.json"));
     }
 
     [Theory]
