@@ -732,6 +732,27 @@ public sealed class RootTests : ClientStateTest
         return field;
     }
 
+    // A label for a moment gone stands at nought; one for a moment ahead counts down to nought and then stands there,
+    // whatever the calendar does after.
+    [Fact]
+    public void A_countdown_label_counts_down_to_nought_and_stops_there()
+    {
+        using var bench = new RootBench();
+        var start = Kestrova.Kit.Core.WallClock.NowMilli;
+        var gone = UICenter.GenerateCountdownLabel(start - 1000);
+        var ahead = UICenter.GenerateCountdownLabel(start + 59_000);
+        bench.Show(gone, ahead);
+        var seen = new List<string>();
+        foreach (var seconds in new[] { 0, 2, 60, -67 })
+        {
+            Pass(TimeSpan.FromSeconds(seconds));
+            RootBench.Pass(1.1f);
+            seen.Add($"{gone.Text} {ahead.Text}");
+        }
+
+        Assert.Equal(["00:00:00 00:00:59", "00:00:00 00:00:57", "00:00:00 00:00:00", "00:00:00 00:00:00"], seen);
+    }
+
     // A button that has just sent a code counts its seconds down, locked, and then comes back with its own text.
     [Fact]
     public void A_counting_button_is_locked_until_its_seconds_have_run()

@@ -556,6 +556,36 @@ public sealed class WidgetTests : WidgetBench
         }
     }
 
+    [Theory]
+    [InlineData(false, "Blink_10 shown")]
+    [InlineData(true, "Blink_10 gone")]
+    public void A_flip_book_that_plays_once_stays_on_its_last_frame_or_takes_itself_away(bool isSelfDestroy, string end)
+    {
+        var frames = new BlinkFrames();
+        Catalogue.Install(frames);
+        try
+        {
+            var book = UICenter.GenerateFrameAnimationElement(
+                "Blink",
+                100,
+                100,
+                isLoop: false,
+                isSelfDestroy: isSelfDestroy
+            )!;
+            Root.Add(book);
+            // Long enough for five or six turns: a book that went on would show another frame than its last.
+            Pass(0.3f);
+            Assert.Equal(
+                end,
+                $"{book.Style.BackgroundImage?.Texture?.Name} {(book.Parent is null ? "gone" : "shown")}"
+            );
+        }
+        finally
+        {
+            Catalogue.Uninstall(frames);
+        }
+    }
+
     /// <summary>Three frames of a flip-book, numbered so that a plain sort of their names would misplace the last.</summary>
     private sealed class BlinkFrames : IContentSource
     {
