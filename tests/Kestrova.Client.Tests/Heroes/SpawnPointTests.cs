@@ -42,6 +42,10 @@ public sealed class SpawnPointTests : ClientStateTest
             var radius = side * MathF.Sqrt(3) / 2;
             Assert.Equal(MathF.Min(1, fitted / radius), shrink, 0.01f);
             Assert.InRange(shrink, 0, atMost);
+
+            // A model behind the lens is left as it is.
+            model.Position = eye.Position - eye.Forward * 20;
+            Assert.Equal(1, HeroPreview.ShrinkToFit(model));
         }
         finally
         {
@@ -68,6 +72,12 @@ public sealed class SpawnPointTests : ClientStateTest
             Statik.DisplayHeroAtSpawnPoint(hero);
             Assert.Same(shown, Statik.GetSpawnPoint().Children.Single());
             Assert.Equal(Vector3.Zero, shown.LocalPosition);
+
+            // The same hero in another skin is another model: the one on the stand goes.
+            Statik.DisplayHeroAtSpawnPoint(hero, skinCode: "S1");
+            Frames.Step(0.001f);
+            Assert.DoesNotContain(shown, Statik.GetSpawnPoint().Children);
+            shown = Show();
 
             Statik.DisableSpawnPoint();
             Assert.NotSame(shown, Show());
