@@ -89,6 +89,27 @@ public sealed class NavigationTests : ClientStateTest
         Assert.False(bench.Center.isTransitionOn || bench.Center.isUITransitionOn);
     }
 
+    [Fact]
+    public void A_fade_in_ends_with_the_content_container_itself_not_with_a_child_that_ends_its_own_change()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        bench.Center.contentContainer.Style.TransitionDuration = 0;
+        var steps = new List<string>();
+        var details = Made<Details>();
+        details.onInitCompleteCallOnce = () => steps.Add("shown");
+        Stack.LoadAndRecrodPage(details);
+        var content = details.uiContent.contentElement!;
+        for (var frame = 0; frame < 100 && !bench.Center.IsShowing(content); frame++)
+            RootBench.Pass(0.02f);
+
+        content.Send(new TransitionEndEvent());
+        RootBench.Pass();
+        Assert.Empty(steps);
+        RootBench.Pass(2.5f);
+        Assert.Equal(["shown"], steps);
+    }
+
     // A scene page that needs no scene is shown as any full page is: with its fade, and no curtain over it.
     [Theory]
     [InlineData("")]
