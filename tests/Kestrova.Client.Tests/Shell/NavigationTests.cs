@@ -440,6 +440,30 @@ public sealed class NavigationTests : ClientStateTest
         Element Overlay() => bench.Center.mainContainer.Add(new Element("overlay"));
     }
 
+    // Only anchored pages count as stops below, and a page that names a class of page to go back to skips to the
+    // nearest stop of that class.
+    [Fact]
+    public void Going_back_counts_anchored_stops_and_skips_to_the_class_a_page_names()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        Open<Details>(page => page.isAnchored = false);
+        var summary = Open<Summary>();
+        Assert.Equal(
+            (true, false, false),
+            (
+                Stack.CheckPreviousPageAvailability(1, 2),
+                Stack.CheckPreviousPageAvailability(2, 2),
+                Stack.CheckPreviousPageAvailability(1, 0)
+            )
+        );
+
+        Open<Details>(page => page.isAnchored = true);
+        Open<Rooted>();
+        Back();
+        Assert.Same(summary, Stack.pageList.GetCurrent());
+    }
+
     [Fact]
     public void A_tab_starts_a_fresh_history_above_the_home_page()
     {
@@ -1003,6 +1027,11 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Summary : Listing;
+
+    private sealed class Rooted : Listing
+    {
+        public override Type? BackToRootTabType => typeof(Summary);
+    }
 
     private sealed class Note : UnbuiltPopup;
 
