@@ -6,9 +6,10 @@ namespace Kestrova.Client.Tests.Rules;
 /// <summary>How the bundled level-aware model is told of units and trainers, and how it compares two teams.</summary>
 public sealed class LineupModelTests
 {
-    private static readonly ModelWeights Model = new(
-        ModelText.Parse(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt")))
+    private static readonly ModelText Text = ModelText.Parse(
+        File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"))
     );
+    private static readonly ModelWeights Model = new(Text);
 
     private static string FirstHero => HeroDataStatic.Roster.FirstForms[0].name;
 
@@ -96,6 +97,25 @@ public sealed class LineupModelTests
         Assert.NotEqual(Model.TrainerVector(0, 1, 0, 1), Model.TrainerVector(0, 1, 3, 1));
         Assert.NotEqual(Model.TrainerVector(0, 10, 0, 1), Model.TrainerVector(0, 10, 0, 40));
         Assert.NotEqual(Model.TrainerVector(0, 10, 0, 10), Model.TrainerVector(1, 10, 0, 10));
+    }
+
+    // A fair comparison counts every trainer at the fair level and without elite ranks; any other, as it stands.
+    [Theory]
+    [InlineData(RecommenderMode.FairEqualLevel, 100, 0)]
+    [InlineData(RecommenderMode.ProgressionLevelAware, 7, 3)]
+    public void A_trainer_counts_at_the_fair_level_only_in_a_fair_comparison(RecommenderMode mode, int level, int elite)
+    {
+        var name = Text.Trainers[1];
+        var trainer = new TrainerEntity
+        {
+            trainerName = name,
+            level = 7,
+            eliteLevel = 3,
+        };
+        Assert.Equal(
+            Model.TrainerVector(Model.TrainerIndex(name), level, elite, 40),
+            new Appraiser(Model, mode).TrainerVector(trainer, 40)
+        );
     }
 
     [Fact]
