@@ -43,6 +43,50 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.All(marks, scale => Assert.Equal([1.45f, 0.65f, 1], scale.Select(axis => MathF.Round(axis, 3))));
     }
 
+    /// <summary>Each rift of a dusk rend is rolled its own way, by twenty degrees at most either way.</summary>
+    [Fact]
+    public async Task A_dusk_rend_rolls_each_rift_its_own_way_by_at_most_twenty_degrees()
+    {
+        var game = shared.Game.As();
+        var rolls = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["DuskRiftCross"]);
+            SceneObject? template = null;
+            Statik.resourceFactory.SelectPrefab("DuskRiftCross", made => template = made);
+            Stage.Host.RunUntil(() => template is not null, 5);
+            static ParticleEmitter? Void(SceneObject rift) =>
+                rift.GetAllInChildren<ParticleEmitter>()
+                    .FirstOrDefault(layer =>
+                        layer.Owner.Name.StartsWith("RiftVoid ") || layer.Owner.Name == "RiftVoid"
+                    );
+            var made = Void(template!)!.StartRotation.Z.Max;
+            var rolls = new Dictionary<SceneObject, float>();
+            CastFigures.Play(
+                "DuskRend",
+                3,
+                [],
+                CastFigures.ListTheWholeSide,
+                everyFrame: _ =>
+                {
+                    foreach (
+                        var rift in CombatVfx.Root.Children.Where(effect =>
+                            effect.Name.StartsWith(name, StringComparison.Ordinal) && !rolls.ContainsKey(effect)
+                        )
+                    )
+                    {
+                        if (Void(rift) is { } layer)
+                            rolls[rift] = (layer.StartRotation.Z.Max - made) * Maths.RadToDeg;
+                    }
+                }
+            );
+            return rolls.Values.ToArray();
+        });
+
+        Assert.True(rolls.Length > 1, $"{rolls.Length} rifts.");
+        Assert.All(rolls, roll => Assert.InRange(roll, -20.01f, 20.01f));
+        Assert.True(rolls.Distinct().Count() > 1, $"Every rift rolled {rolls[0]}.");
+    }
+
     /// <summary>A pool of plague or decay has been running for seconds already when it first shows: it lies spread out at once.</summary>
     [Theory]
     [InlineData("CorruptionPlague", "PlagueGroundAOEGreen")]
