@@ -208,6 +208,36 @@ public partial class DownloadJourneys
     private static Task<int> SyncsEnded(Game game) =>
         game.Read(() => Stage.LogLines.Count(line => line.StartsWith("[AiModelHotUpdater] state=")));
 
+    /// <summary>When the current server cannot list the models, the next one lists them and sends the model too.</summary>
+    [Fact]
+    public async Task A_model_listed_by_the_next_server_is_fetched_from_that_server()
+    {
+        const string published = "models/gear_model_level.txt";
+        var shipped = Directory.GetFiles(App.ContentFolder, "gear_model_level*", SearchOption.AllDirectories);
+        var model = File.ReadAllText(Assert.Single(shipped)) + "\n# from the next server\n";
+        await using var game = await Game.Start(Saves.SignedIn);
+        GameServer[] servers = [game.Server, await game.AddServer()];
+        await game.Restart();
+        await game.WaitUntil(() =>
+            ClientApp.IsBooted
+            && SingletonComponent.aiModelHotUpdater!.State
+                is not (SyncState.Idle or SyncState.Checking or SyncState.Downloading)
+        );
+        var chosen = await game.Read(() => Statik.serverAddress.TrimEnd('/'));
+        var current = servers.Single(server => server.Address == chosen);
+        var next = servers.Single(server => server != current);
+        current.Traffic.Spoil("/aiModels.do", Fault.Status(503), times: 10);
+        next.Publish(published, model);
+        var (currentAsked, nextAsked) = (current.Traffic.CountOf("/aiModels.do"), next.Traffic.CountOf("/aiModels.do"));
+
+        Assert.Equal($"updated 1 model(s), {Encoding.UTF8.GetByteCount(model)} bytes", await SyncModel(game));
+        // The current server was asked for the list once; the next one for the list and then the model.
+        Assert.Equal(
+            (currentAsked + 1, nextAsked + 2),
+            (current.Traffic.CountOf("/aiModels.do"), next.Traffic.CountOf("/aiModels.do"))
+        );
+    }
+
     [Fact]
     public async Task An_asset_pack_shows_its_progress_and_a_failed_or_cancelled_one_closes_the_popup()
     {
