@@ -13,9 +13,12 @@ namespace Kestrova.Client.Tests.Showcase;
 public sealed class ShowcaseFireTests : ClientStateTest
 {
     private const int Basic = 0;
+    private const int Shock = 1;
     private const int Snipe = 2;
     private const int Meteor = 3;
     private const int Blizzard = 4;
+    private const int Wave = 5;
+    private const int Swarm = 6;
 
     /// <summary>Runs a check on the cavern's page with its seven skills, full mana and the UI root that shows toasts.</summary>
     private static void InTheCavern(Action<MmoTestPage, Func<List<string>>> check)
@@ -188,6 +191,61 @@ public sealed class ShowcaseFireTests : ClientStateTest
                 Assert.Equal(AimKind.Target, page.skills[Basic].kind);
                 page.trigger.Fire(page.skills[Basic], false);
                 Assert.Contains("fire_normal", page.guideFlags);
+            }
+        );
+    }
+
+    /// <summary>Plays frames for that long, running what the skills left to happen later.</summary>
+    private static void Play(MmoTestPage page, float seconds)
+    {
+        for (var frame = 0; frame < MathF.Round(seconds / 0.05f); frame++)
+        {
+            GameLoop.Step(0.05f);
+            page.shots.TickPendings();
+        }
+    }
+
+    private static bool Hit(Unit mob) => mob.hp < mob.maxHp;
+
+    // The shock strikes those within its four metres as it is cast, wherever they are when its blow lands a tenth of a
+    // second later; the swarm spares a mob standing on the player himself, within a centimetre of him.
+    [Fact]
+    public void The_shock_hits_whom_it_found_at_the_cast_and_the_swarm_spares_a_mob_on_the_player()
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                var (leaving, arriving) = (Mob(page, 0, 3), Mob(page, 0, 6));
+                page.recipes.Cast(page.skills[Shock], null, Vector3.Zero, Vector3.UnitZ);
+                (leaving.tr.Position, arriving.tr.Position) = (new Vector3(0, 0, 9), new Vector3(0, 0, 1));
+                Play(page, 0.2f);
+                Assert.Equal((true, false), (Hit(leaving), Hit(arriving)));
+
+                page.mobs.Clear();
+                var (underfoot, ahead) = (Mob(page, 0, 0.005f), Mob(page, 0, 5));
+                Assert.True(page.recipes.Cast(page.skills[Swarm], null, Vector3.Zero, Vector3.UnitZ));
+                Play(page, 0.3f);
+                Assert.Equal((false, true), (Hit(underfoot), Hit(ahead)));
+            }
+        );
+    }
+
+    // The wave rolls north at 24 m/s: a mob six metres ahead is hit a quarter of a second after the cast, and one
+    // three metres behind, in the wave's lane but on the wrong side, never.
+    [Fact]
+    public void The_wave_hits_a_mob_ahead_as_it_passes_and_none_behind()
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                var (ahead, behind) = (Mob(page, 0, 6), Mob(page, 0, -3));
+                page.recipes.Cast(page.skills[Wave], null, Vector3.Zero, Vector3.UnitZ);
+                Play(page, 0.2f);
+                Assert.False(Hit(ahead));
+                Play(page, 0.1f);
+                Assert.Equal((true, false), (Hit(ahead), Hit(behind)));
+                Play(page, 0.5f);
+                Assert.False(Hit(behind));
             }
         );
     }
