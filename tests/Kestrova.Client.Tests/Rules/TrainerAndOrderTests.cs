@@ -128,6 +128,46 @@ public sealed class TrainerAndOrderTests
         Assert.Equal(weight, (led.Score(lineup) - alone.Score(lineup)) / logits, tolerance: 0.001f);
     }
 
+    /// <summary>
+    /// Without levels to go by, part of a lineup is judged as if its heroes were the whole six (three count twice), and a
+    /// hero alone by one and a half times its own logit, without the trainer; the level-aware model takes both as they are.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1f, 1f)]
+    [InlineData(false, 2f, 1.5f)]
+    public void A_part_of_a_lineup_and_a_lone_hero_are_judged_as_a_whole_team_only_without_levels(
+        bool levelAware,
+        float unitFactor,
+        float aloneWeight
+    )
+    {
+        var appraiser = new Appraiser(
+            levelAware ? AiLineupRecommender.GetModel() : LevelBlindModel(),
+            RecommenderMode.ProgressionLevelAware
+        );
+        var (heroes, matchup) = GearlessLineup(appraiser, 3, 20);
+        var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        var trainer = new TrainerEntity { trainerName = BoldestTrainer, level = 30 };
+        var judge = new LineupJudge(appraiser, matchup, trainer);
+
+        Assert.Equal(
+            matchup.Weight * (judge.Logit(lineup, unitFactor) - judge.Logit(lineup)),
+            judge.Score(lineup, isPartial: true) - judge.Score(lineup),
+            tolerance: 0.0001f
+        );
+        var unit = lineup[1];
+        var logit = levelAware
+            ? matchup.Logit(Matchup.Sum(matchup.TrainerVector(trainer), [unit.Vectors[2]]))
+            : matchup.Logit(unit.Vectors[2]);
+        Assert.Equal(
+            aloneWeight * logit + unit.SlotPriors[2] + unit.Merit,
+            judge.ScoreAlone(unit, 2),
+            tolerance: 0.0001f
+        );
+        if (!levelAware)
+            Assert.NotEqual(judge.Score(lineup), judge.Score(lineup, isPartial: true));
+    }
+
     [Theory]
     [InlineData(true, true, 1f)]
     [InlineData(true, false, 1f)]
