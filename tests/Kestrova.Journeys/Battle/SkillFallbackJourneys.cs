@@ -72,6 +72,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     edit: record =>
                     {
                         var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        // Cast from the side that faces the camera, from which a turn towards the other side would show.
+                        caster.isFacingCamera = true;
                         var slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
                         var aim = atMiddle
                             ? slots.Aggregate(Vector3.Add) / slots.Count
