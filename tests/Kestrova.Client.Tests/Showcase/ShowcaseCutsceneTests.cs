@@ -146,4 +146,41 @@ public sealed class ShowcaseCutsceneTests : ClientStateTest, IDisposable
         Assert.Equal(ShowcaseGround.GroundY(0, -20) + 1 + 10, step.pos.Y, 3);
         Assert.Equal((0f, -20f), (MathF.Round(step.pos.X, 3), MathF.Round(step.pos.Z, 3)));
     }
+
+    // A script with no steps ends as it starts; an end action that plays another scene keeps that scene and its own
+    // end, which runs once that scene is over.
+    [Fact]
+    public void An_end_action_may_play_the_next_scene_and_an_empty_script_ends_at_once()
+    {
+        player.Play(() =>
+        {
+            done.Add("first end");
+            Add(CutKind.Say, text: "next");
+            player.Play(() => done.Add("second end"));
+        });
+
+        Assert.Equal((0, "first end"), (player.index, string.Join(' ', done)));
+        Assert.Equal("next", ui.dlgText!.Text);
+        player.Tap();
+        Assert.Equal((-1, "first end second end"), (player.index, string.Join(' ', done)));
+    }
+
+    // A line without a portrait of its own shows none, not the last speaker's.
+    [Fact]
+    public void A_line_clears_the_portrait_of_the_line_before()
+    {
+        ui.dlgFace!.Style.BackgroundImage = new Background(new Texture(2, 2));
+        player.steps.Add(
+            new CutStep
+            {
+                kind = CutKind.Say,
+                text = "line",
+                face = "NoSuchFace",
+            }
+        );
+
+        player.Play(null);
+
+        Assert.Null(ui.dlgFace.Style.BackgroundImage);
+    }
 }

@@ -183,6 +183,33 @@ public sealed class ShowcasePopupTests : ClientStateTest
         Assert.Equal((1, Display.None), (after, box.Style.Display));
     }
 
+    // A scene takes the screen: the stick is let go, the panel and the tip close, and the HUD gives way to the bars.
+    [Fact]
+    public void A_scene_lets_go_of_the_stick_and_closes_the_panel_and_the_tip()
+    {
+        var root = new Element();
+        page.hud = new Element();
+        page.cutUi.Build(root, page.OnCutTap);
+        var ring = ShowcaseItems.MakeRing();
+        page.ShowCharacterPanel();
+        page.ShowTip(ring);
+        page.stickDir = new Vector2(1, 0);
+        page.cutRun.steps.Add(new CutStep { kind = CutKind.Say, text = "line" });
+
+        page.PlayCutscene(null);
+
+        Assert.Equal(
+            (Vector2.Zero, Display.None, Display.None, Display.None, Display.Flex),
+            (
+                page.stickDir,
+                page.panelBox!.Style.Display,
+                page.tipBox!.Style.Display,
+                page.hud.Style.Display,
+                page.cutUi.letterTop!.Style.Display
+            )
+        );
+    }
+
     // Where no popup is built there is nothing to wait for: what follows it goes on at once.
     [Fact]
     public void Without_its_box_the_enhancement_popup_goes_straight_on()
