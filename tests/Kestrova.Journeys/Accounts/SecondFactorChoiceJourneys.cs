@@ -60,6 +60,28 @@ public class SecondFactorChoiceJourneys
         await game.WaitUntil(() => Stage.CurrentPage is SecondFactorPage);
     }
 
+    /// <summary>
+    /// The back key leaves the check, and with it the page that asked for the check before it would open; a check that
+    /// a refused request asked for leaves that page in place.
+    /// </summary>
+    [Theory]
+    [InlineData("/checkFreePass.do", "AccountPage")]
+    [InlineData("/changePassword.do", "ChangePasswordPage")]
+    public async Task The_back_key_leaves_the_check_and_the_page_that_asked_for_it(string fromUrl, string left)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        await game.Open<ChangePasswordPage>();
+        Offer(game, """{"email":"rowan@example.com"}""");
+        await game.Open<SecurityVerificationPage>(page => page.fromUrl = fromUrl);
+        await game.WaitFor(".info-row");
+
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not SecurityVerificationPage);
+        await game.Play(1);
+        Assert.Equal(left, await game.Read(() => Stage.CurrentPage!.GetType().Name));
+    }
+
     /// <summary>Without a method, or without an answer, the page leaves; a lost or refused answer says why first.</summary>
     [Theory]
     [InlineData("{}", null)]
