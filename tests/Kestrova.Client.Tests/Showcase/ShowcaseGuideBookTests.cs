@@ -1,0 +1,76 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>When the showcase's hints are offered: the red circle under the player, the bag at its step, a second foe.</summary>
+public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
+{
+    private readonly MmoAldernPage page = new();
+    private readonly SceneObject body = new("GuidePlayer");
+
+    public ShowcaseGuideBookTests() =>
+        page.world.playerUnit = new Unit
+        {
+            def = new MobDef(),
+            tr = body,
+            radius = 0.8f,
+            hp = 1000,
+            maxHp = 1000,
+        };
+
+    public new void Dispose()
+    {
+        body.DestroyNow();
+        base.Dispose();
+    }
+
+    private Guide Offered(string key) => page.guideBook.All().Single(g => g.text == MmoAldernPage.T(key));
+
+    // A circle warns a player whose body reaches into it: its centre within the circle and half the body's size.
+    [Theory]
+    [InlineData(2.39f, true)]
+    [InlineData(2.41f, false)]
+    public void The_red_circle_hint_comes_for_a_player_whose_body_reaches_into_a_circle(float from, bool warned)
+    {
+        page.telegraphs.Add(new Telegraph { center = new Vector3(from, 0, 0), radius = 2 });
+
+        Assert.Equal(warned, page.guideBook.TelegraphNearPlayer());
+        Assert.Equal(warned, Offered("MmoGuideRedCircle").when!());
+    }
+
+    // The bag hint belongs to the equip step alone and needs something in the bag; the target hint needs two foes.
+    [Theory]
+    [InlineData(Step.Equip, 1, 2, true, true)]
+    [InlineData(Step.Equip, 0, 1, false, false)]
+    [InlineData(Step.Mages, 1, 1, false, false)]
+    [InlineData(Step.Elite, 1, 0, false, false)]
+    public void The_bag_hint_waits_for_its_step_and_the_target_hint_for_a_second_foe(
+        Step step,
+        int carried,
+        int hunting,
+        bool bag,
+        bool retarget
+    )
+    {
+        page.world.story.step = step;
+        for (var i = 0; i < carried; i++)
+            page.gear.bag.Add(ShowcaseItems.MakeRing());
+        for (var i = 0; i < hunting; i++)
+            page.world.mobs.Add(new Unit { def = new MobDef(), aggro = true });
+        page.world.mobs.Add(
+            new Unit
+            {
+                def = new MobDef(),
+                aggro = true,
+                dead = true,
+            }
+        );
+
+        Assert.Equal((bag, retarget), (Offered("MmoGuideBag").when!(), Offered("MmoGuideRetarget").when!()));
+        Assert.Equal(hunting, page.guideBook.CountAggro());
+    }
+}
