@@ -83,6 +83,62 @@ public sealed class TrainerAndOrderTests
         Assert.Equal(chosen, choice.Settle(matchup, lineup, trainers[0])!.trainerId);
     }
 
+    /// <summary>
+    /// A trainer's fit with the heroes weighs a quarter beside one and a fifth of its logit under the level-blind model,
+    /// so a fit with every hero of twice the leader's lead takes the runner-up past it; at three hundredths it would not.
+    /// </summary>
+    [Fact]
+    public void Under_the_level_blind_model_a_trainers_fit_with_the_heroes_weighs_a_quarter()
+    {
+        var text = LevelBlindText();
+        var blind = new ModelWeights(text);
+        var appraiser = new Appraiser(blind, RecommenderMode.ProgressionLevelAware);
+        var (heroes, matchup) = GearlessLineup(appraiser, 6, 9);
+        List<TrainerEntity> trainers =
+        [
+            .. text.Trainers.Select(
+                (name, i) =>
+                    new TrainerEntity
+                    {
+                        trainerId = i + 1,
+                        trainerName = name,
+                        level = 30,
+                    }
+            ),
+        ];
+        var lineup = heroes.ConvertAll(hero => new Candidate(appraiser, matchup, hero, []));
+        new LineupJudge(appraiser, matchup, null).Reorder(lineup);
+        var ranked = trainers
+            .OrderByDescending(trainer => new LineupJudge(appraiser, matchup, trainer).Logit(lineup))
+            .ToList();
+        var lead =
+            new LineupJudge(appraiser, matchup, ranked[0]).Logit(lineup)
+            - new LineupJudge(appraiser, matchup, ranked[1]).Logit(lineup);
+        Assert.True(lead > 0.001f, $"The two best trainers differ by only {lead}.");
+        Assert.Equal(ranked[0], new TrainerChoice(appraiser, trainers, null).Settle(matchup, [.. lineup], null));
+
+        // Six fits of twice the lead, weighed at a quarter, make 3 leads against the leader's 1.2; at 0.03, only 0.36.
+        var runnerUp = Array.IndexOf(text.Trainers, ranked[1].trainerName);
+        text.Matrices["Pht"] =
+        [
+            .. Enumerable
+                .Range(0, text.Heroes.Length)
+                .Select(_ =>
+                    Enumerable
+                        .Range(0, text.Trainers.Length)
+                        .Select(t => t == runnerUp ? 1.2f * lead / 0.6f : 0)
+                        .ToArray()
+                ),
+        ];
+        var fitted = new Appraiser(new ModelWeights(text), RecommenderMode.ProgressionLevelAware);
+        var (_, fittedMatchup) = GearlessLineup(fitted, 6, 9);
+        var fittedLineup = heroes.ConvertAll(hero => new Candidate(fitted, fittedMatchup, hero, []));
+        Assert.Equal(
+            ranked[1].trainerName,
+            new TrainerChoice(fitted, trainers, null).Settle(fittedMatchup, fittedLineup, null)!.trainerName
+        );
+    }
+
     [Fact]
     public void No_order_of_the_lineup_scores_better_than_the_one_it_is_left_in()
     {
@@ -231,13 +287,15 @@ public sealed class TrainerAndOrderTests
         File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
 
     /// <summary>The bundled model without its trainer network and level inputs, as the older model was.</summary>
-    private static ModelWeights LevelBlindModel()
+    private static ModelWeights LevelBlindModel() => new(LevelBlindText());
+
+    private static ModelText LevelBlindText()
     {
         var text = ModelText.Parse(BundledText);
         foreach (var name in new[] { "Wt1", "bt1", "Wt2", "bt2" })
             text.Matrices.Remove(name);
         text.Matrices["W1"] = text.Matrices["W1"][..(2 * text.Dims[0])];
-        return new ModelWeights(text);
+        return text;
     }
 
     [Theory]
