@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 
@@ -110,6 +111,39 @@ public sealed class UnitPanelBarTests : ClientStateTest
         {
             Statik.animationSpeedFactor = speed;
             holder.DestroyNow();
+        }
+    }
+
+    /// <summary>
+    /// The plate stands over the model's head and the panel reaches down towards its feet, by 40 units at the least and
+    /// 220 at the most; a unit seen from close by gets the full width of 250, and one seen from afar the narrowest, 120.
+    /// </summary>
+    [Theory]
+    [InlineData(400, 40, 120)]
+    [InlineData(2.5f, 220, 250)]
+    public void A_panel_reaches_from_over_the_head_towards_the_feet_within_its_bounds(float away, int body, int width)
+    {
+        using var bench = new Shell.RootBench();
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, Position = new Vector3(0, 1, -away) };
+        eye.Add<Camera>();
+        var holder = new SceneObject("Wolf");
+        var panel = holder.Add<SimpleUnitPanel>();
+        panel.parentElement = bench.Center.root;
+        panel.Init("5");
+        try
+        {
+            Shell.RootBench.Pass(0.1f);
+            var outer = panel.outerContainer!;
+            var plate = outer.FindAll(className: "unit-plate")[0];
+            Assert.Equal(
+                (body, width),
+                (Maths.RoundToInt(outer.Layout.Height - plate.Layout.Height), Maths.RoundToInt(outer.Layout.Width))
+            );
+        }
+        finally
+        {
+            holder.DestroyNow();
+            eye.DestroyNow();
         }
     }
 
