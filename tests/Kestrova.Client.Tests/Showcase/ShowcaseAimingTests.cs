@@ -17,6 +17,10 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     private readonly ShowcaseAiming aiming;
     private readonly ShowcaseAimMarks marks;
     private readonly SceneObject terrain = new("Terrain");
+    private readonly ShowcaseCamera camera = new();
+
+    /// <summary>Whether the lock ring finds its target on the screen, where it stands at one point.</summary>
+    private bool onScreen;
 
     public ShowcaseAimingTests()
     {
@@ -24,9 +28,8 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         var effects = new ShowcaseEffects(new ShowcaseAssets());
         var meshes = new ShowcaseMeshCache();
         var shots = new ShowcaseShots(effects, walkway, meshes);
-        var camera = new ShowcaseCamera();
         var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camera, new());
-        marks = new ShowcaseAimMarks(meshes, targeting, camera, NowhereOnScreen);
+        marks = new ShowcaseAimMarks(meshes, targeting, camera, OnePointOnScreen);
         made.Add(terrain);
         marks.Build(terrain);
         aiming = new ShowcaseAiming(this, world, mobs, targeting, aim, marks, (walkway, meshes, camera));
@@ -58,10 +61,10 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         return mob;
     }
 
-    private static bool NowhereOnScreen(Vector3 world, out Vector2 point)
+    private bool OnePointOnScreen(Vector3 world, out Vector2 point)
     {
-        point = default;
-        return false;
+        point = new Vector2(200, 100);
+        return onScreen;
     }
 
     private static Skill Skill(float range) => new() { range = range, radius = 2 };
@@ -202,5 +205,57 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         aim.aimDelta = new Vector2(50, 0);
         aiming.TickIndicator();
         Assert.Equal((east, east), (targeting.locked, targeting.manualLocked));
+    }
+
+    // The finger's ground is where the camera's ray through it meets the player's height: five metres ahead for a
+    // camera ten metres up and five behind, looking down at 45 degrees. One that looks up from above meets that height
+    // behind itself, and the aim stays on the player.
+    [Theory]
+    [InlineData(45, false)]
+    [InlineData(-30, true)]
+    public void The_ground_under_the_finger_is_ahead_of_a_camera_looking_down_and_the_player_otherwise(
+        float pitch,
+        bool onPlayer
+    )
+    {
+        var eye = new SceneObject("Eye")
+        {
+            Position = Home + new Vector3(0, 10, -5),
+            EulerAngles = new Vector3(pitch, 0, 0),
+        };
+        made.Add(eye);
+        camera.cam = eye.Add(new Camera());
+        aim.aimScreenPos = new Vector3(camera.cam.PixelRect.Width / 2, camera.cam.PixelRect.Height / 2, 0);
+
+        var ground = aiming.GroundPointUnderPointer() - Home;
+
+        Assert.Equal(onPlayer, ground.Length() < 0.01f);
+        if (!onPlayer)
+            Assert.Equal((0f, 5f), (MathF.Round(ground.X, 2), MathF.Round(ground.Z, 2)));
+    }
+
+    // The lock ring rounds a living target, never narrower than 48 units and 0.62 as high as wide, and goes once the
+    // target falls.
+    [Fact]
+    public void The_lock_ring_rounds_a_living_target_and_goes_once_it_falls()
+    {
+        var eye = new SceneObject("Eye");
+        made.Add(eye);
+        camera.cam = eye.Add(new Camera());
+        var layer = new Kestrova.Engine.Ui.Element();
+        marks.BuildLockRing(layer);
+        var ring = layer.Children.First(element => element.HasClass("mmo-lock-ring"));
+        var target = Mob(0, 4);
+        targeting.Lock(target);
+        onScreen = true;
+
+        marks.TickLockRing();
+        Assert.Equal(
+            (Kestrova.Engine.Ui.Display.Flex, 48f, 0.62f * 48),
+            (ring.Style.Display, ring.Style.Width!.Value.Value, ring.Style.Height!.Value.Value)
+        );
+        target.dead = true;
+        marks.TickLockRing();
+        Assert.Equal(Kestrova.Engine.Ui.Display.None, ring.Style.Display);
     }
 }
