@@ -147,6 +147,40 @@ public sealed class UnitPanelBarTests : ClientStateTest
         }
     }
 
+    /// <summary>The panels of nearer units are drawn over those of farther ones; at one depth, the one further right is on top.</summary>
+    [Fact]
+    public void Nearer_panels_are_drawn_over_farther_ones_and_at_one_depth_the_right_over_the_left()
+    {
+        using var bench = new Shell.RootBench();
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, Position = new Vector3(0, 1, -10) };
+        eye.Add<Camera>();
+        var models = new[] { ("near", 0, 1), ("far", 0, 5), ("far left", -1, 5), ("far right", 1, 5) }
+            .Select(unit =>
+            {
+                var model = new SceneObject(unit.Item1) { Position = new Vector3(unit.Item2, 0, unit.Item3) };
+                var panel = model.Add<SimpleUnitPanel>();
+                panel.parentElement = bench.Center.root;
+                panel.Init("5");
+                return model;
+            })
+            .ToList();
+        try
+        {
+            Shell.RootBench.Pass(0.1f);
+            var drawn = bench
+                .Center.root.Children.Select(element =>
+                    models.Find(model => model.Get<SimpleUnitPanel>()!.outerContainer == element)?.Name
+                )
+                .OfType<string>();
+            Assert.Equal(["far left", "far", "far right", "near"], drawn);
+        }
+        finally
+        {
+            models.ForEach(model => model.DestroyNow());
+            eye.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_buff_row_knows_a_buff_by_its_name_and_its_id_together()
     {
