@@ -112,6 +112,39 @@ public sealed class GearPoolTests
         Assert.True(new GearPool(appraiser, [], [Gear(0)]).IsEmpty);
     }
 
+    /// <summary>
+    /// A hero's preview weighs a gear's fit with it against the gear's level: the level-blind model at a twentieth of a
+    /// hundredth a level, so the fit decides; the level-aware one at 1.2 over the hero's own total level and one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_heros_preview_weighs_a_gears_fit_against_its_level_by_the_kind_of_model(bool levelAware, long chosen)
+    {
+        var model = levelAware ? AiLineupRecommender.GetModel()! : new ModelWeights(BundledModels.LevelBlind());
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        Assert.Equal(levelAware, appraiser.KnowsLevels);
+        var hero = new HeroEntity
+        {
+            heroId = 7,
+            heroName = "Wolf",
+            level = 60,
+            gearSlotCnt = 1,
+        };
+        var index = model.HeroIndex("Wolf");
+        var ranked = model
+            .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
+            .Where(gear => gear.name != GearPool.EvolveStone)
+            .OrderByDescending(gear => gear.prior)
+            .ToList();
+        var (fit, unfit) = (ranked[0], ranked[^1]);
+        Assert.InRange(fit.prior - unfit.prior, 0.5f, 10f);
+
+        var pool = new GearPool(appraiser, [], [Gear(1, fit.name, level: 1), Gear(2, unfit.name, level: 60)]);
+
+        Assert.Equal(chosen, pool.PreviewFor(hero).Single().itemId);
+    }
+
     [Fact]
     public void The_top_gear_of_a_hero_is_what_its_prior_ranks_highest_and_a_stranger_gets_none()
     {

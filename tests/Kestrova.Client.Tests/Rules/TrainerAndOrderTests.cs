@@ -90,7 +90,7 @@ public sealed class TrainerAndOrderTests
     [Fact]
     public void Under_the_level_blind_model_a_trainers_fit_with_the_heroes_weighs_a_quarter()
     {
-        var text = LevelBlindText();
+        var text = BundledModels.LevelBlind();
         var blind = new ModelWeights(text);
         var appraiser = new Appraiser(blind, RecommenderMode.ProgressionLevelAware);
         var (heroes, matchup) = GearlessLineup(appraiser, 6, 9);
@@ -283,20 +283,9 @@ public sealed class TrainerAndOrderTests
             ? text.Trainers.MaxBy(name => text.Matrices["Et"][Array.IndexOf(text.Trainers, name)].Sum(MathF.Abs))!
             : "";
 
-    private static string BundledText =>
-        File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
+    private static string BundledText => BundledModels.Text;
 
-    /// <summary>The bundled model without its trainer network and level inputs, as the older model was.</summary>
-    private static ModelWeights LevelBlindModel() => new(LevelBlindText());
-
-    private static ModelText LevelBlindText()
-    {
-        var text = ModelText.Parse(BundledText);
-        foreach (var name in new[] { "Wt1", "bt1", "Wt2", "bt2" })
-            text.Matrices.Remove(name);
-        text.Matrices["W1"] = text.Matrices["W1"][..(2 * text.Dims[0])];
-        return text;
-    }
+    private static ModelWeights LevelBlindModel() => new(BundledModels.LevelBlind());
 
     [Theory]
     [InlineData(1)]
