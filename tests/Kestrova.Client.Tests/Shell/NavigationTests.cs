@@ -172,6 +172,13 @@ public sealed class NavigationTests : ClientStateTest
                 question.overlay.Style.TransitionDuration![0]
             )
         );
+
+        // Built afresh, a popup whose cross lost its sign gets it back.
+        var cross = note.outerContainer.Find<Button>("closeButton")!;
+        cross.Text = "";
+        Stack.LoadAndRecrodPage(note, isReinit: true);
+        RootBench.Pass(1);
+        Assert.Equal(("×", note), (cross.Text, Stack.pageList.GetCurrent()));
     }
 
     // Shown again before its fade-out has run out, a popup stays in view, and what was to follow the fade-out never runs.
