@@ -706,15 +706,30 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(columns == 1 ? 100 : Math.Min(200, (target / 48 + 1) * 48), paged.LoadedCount);
     }
 
+    // A threshold below one unit counts as one; a load that moves the list itself does not start another.
     [Theory]
-    [InlineData(70, 0)]
-    [InlineData(50, 1)]
-    public void A_list_loads_more_only_within_its_threshold_of_the_bottom(float fromBottom, int expected)
+    [InlineData(60, 70, 0)]
+    [InlineData(60, 50, 1)]
+    [InlineData(0, 0.5f, 1)]
+    public void A_list_loads_more_only_within_its_threshold_of_the_bottom(
+        float threshold,
+        float fromBottom,
+        int expected
+    )
     {
         var loads = 0;
         var list = Root.Add(new ScrollView { Style = { Height = 600 } });
         list.Add(new Element { Style = { Height = 3000 } });
-        UiKit.BindScrollLoadMore(list, null, () => loads++, 60);
+        UiKit.BindScrollLoadMore(
+            list,
+            null,
+            () =>
+            {
+                loads++;
+                list.Offset = new Vector2(0, list.MaxOffset.Y - 0.25f);
+            },
+            threshold
+        );
         Pass(0.1f);
 
         list.Offset = new Vector2(0, list.MaxOffset.Y - fromBottom);
