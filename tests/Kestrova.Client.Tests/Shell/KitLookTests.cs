@@ -69,6 +69,34 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         );
     }
 
+    // On a parchment header a face is one flat colour across; elsewhere it runs from its top colour to its bottom one.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("header-plain", true)]
+    public void A_face_on_a_parchment_header_is_drawn_flat(string header, bool flat)
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        panel.Root.Sheets.Add("Base");
+        panel.Root.Sheets.Add("Kit");
+        var outer = UiKit.El(panel.Root, header);
+        var button = outer.Add(new Button("", null) { Style = { Width = 300, Height = 100 } });
+        UiKit.SlantedFace(button);
+        var picture = new Texture(Screen.Width, Screen.Height);
+        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+        {
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        var scale = Screen.Width / panel.Root.Layout.Width;
+        string At(float x) =>
+            picture
+                .GetPixel((int)(x * scale), picture.Height - 1 - (int)(button.WorldBounds.Center.Y * scale))
+                .ToHex(withAlpha: false);
+
+        var (left, right) = (At(button.WorldBounds.X + 40), At(button.WorldBounds.X + 260));
+        Assert.Equal(flat, left == right);
+    }
+
     [Theory]
     [InlineData("header-plain", false, true)]
     [InlineData("iv-parchment-header", false, true)]
