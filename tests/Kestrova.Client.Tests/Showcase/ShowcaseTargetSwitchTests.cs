@@ -25,6 +25,12 @@ public sealed class ShowcaseTargetSwitchTests : ClientStateTest
         };
         page.mobs.Add(Mob(0, 30));
 
+        // A fallen player switches nothing and says nothing.
+        page.world.playerUnit.dead = true;
+        page.CycleTarget();
+        Assert.Empty(Toasts(bench));
+        page.world.playerUnit.dead = false;
+
         page.CycleTarget();
         Assert.Equal([MmoAldernPage.T("MmoNoTargetNear")], Toasts(bench));
         Assert.DoesNotContain("retarget", page.guideFlags);

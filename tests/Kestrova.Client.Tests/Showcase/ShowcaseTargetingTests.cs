@@ -36,8 +36,13 @@ public sealed class ShowcaseTargetingTests : IDisposable
         targeting.Tick([far], player, North);
         Assert.Null(targeting.Current);
 
-        player.dead = true;
+        // A mob whose body has gone is no target.
+        ahead.tr.DestroyNow();
         targeting.Tick([ahead], player, North);
+        Assert.Null(targeting.Current);
+
+        player.dead = true;
+        targeting.Tick([At(0, 4)], player, North);
         Assert.Null(targeting.Current);
     }
 
