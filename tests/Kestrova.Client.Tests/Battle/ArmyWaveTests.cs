@@ -125,4 +125,67 @@ public sealed class ArmyWaveTests
         Assert.Equal(float.MaxValue, wave.MinDistanceToActiveSummons(Vector3.Zero));
         corpse.DestroyNow();
     }
+
+    [Fact]
+    public void The_first_attack_of_a_summoner_in_a_wave_runs_beside_its_army_once_the_call_has_ended()
+    {
+        const string Segment = """{"name":"CastDamageOnTBSTargetEvent","castableSkill":{"name":"RisenWarriorBlast"}}""";
+        var battle = new Combat();
+        var play = new EventPlay(battle, new([JsonNode.Parse(Segment)!]), false, null);
+        var wave = ArmyWave.Of(battle);
+        var strike = new CastBoneShardBlastEventProcessor();
+        var cast = new CastContext(null, null, JsonNode.Parse("""{"name":"CastDamageOnTBSTargetEvent"}""")!, play);
+        var spot = new Vector3(2, 0, 3);
+        List<string> seen = [];
+        List<CastReport> attacks = [];
+        void CastAll(CastContext alone, CastReport report)
+        {
+            seen.Add(alone.Play == play ? "in turn" : $"beside, {alone.Play.eventQueue.Count} records");
+            attacks.Add(report);
+        }
+
+        // The summoner is still calling its army: the replay goes on, the attack waits, and its spot is kept clear.
+        wave.BeginCasterCast(play);
+        ArmyWave.CastBeside(strike, cast, new CastReport(null, () => seen.Add("replay goes on")), CastAll, spot);
+        Assert.Equal(["replay goes on"], seen);
+        Assert.Equal(0, wave.MinDistanceToActiveSummons(spot + Vector3.UnitY));
+        var allDone = 0;
+        wave.WaitAllDone(() => allDone++);
+
+        wave.MarkCasterCastFinished();
+        Assert.Equal(["replay goes on", "beside, 0 records"], seen);
+
+        // The wave is done with it only once it has both struck and ended, whichever comes last.
+        attacks[0].Complete();
+        Assert.Equal((0, 0f), (allDone, wave.MinDistanceToActiveSummons(spot)));
+        attacks[0].Hit();
+        Assert.Equal((1, float.MaxValue), (allDone, wave.MinDistanceToActiveSummons(spot)));
+
+        // A second attack in the same wave takes its turn as usual.
+        var turn = new CastReport(null, null);
+        ArmyWave.CastBeside(strike, cast, turn, CastAll, spot);
+        Assert.Equal(["replay goes on", "beside, 0 records", "in turn"], seen);
+        Assert.Same(turn, attacks[1]);
+    }
+
+    [Fact]
+    public void An_attack_with_no_summon_still_to_come_takes_its_turn_and_leaves_the_wave_to_a_later_one()
+    {
+        var battle = new Combat();
+        var play = new EventPlay(battle, new([JsonNode.Parse("""{"name":"DamageEvent"}""")!]), false, null);
+        var wave = ArmyWave.Of(battle);
+        var strike = new CastBoneShardBlastEventProcessor();
+        var cast = new CastContext(null, null, JsonNode.Parse("""{"name":"CastDamageOnTBSTargetEvent"}""")!, play);
+        List<bool> inTurn = [];
+        void CastAll(CastContext used, CastReport report) => inTurn.Add(used.Play == play);
+
+        wave.BeginCasterCast(play);
+        wave.MarkCasterCastFinished();
+        ArmyWave.CastBeside(strike, cast, new CastReport(null, null), CastAll);
+        play.eventQueue.Enqueue(
+            JsonNode.Parse("""{"name":"CastEffectEvent","castableSkill":{"name":"ArmyCorpseExplosion"}}""")!
+        );
+        ArmyWave.CastBeside(strike, cast, new CastReport(null, null), CastAll);
+        Assert.Equal([true, false], inTurn);
+    }
 }
