@@ -145,6 +145,55 @@ public sealed class GearPoolTests
         Assert.Equal(chosen, pool.PreviewFor(hero).Single().itemId);
     }
 
+    /// <summary>
+    /// Of more than 24 items a hero may wear, those tried on it are its own, the twelve strongest and the twelve that suit
+    /// it best; of 24 or fewer, all.
+    /// </summary>
+    [Theory]
+    [InlineData(30, true, "0-11 15 18-29")]
+    [InlineData(25, false, "0-11 15")]
+    [InlineData(24, false, "0-23")]
+    public void A_heros_shortlist_of_many_items_is_its_own_the_strongest_and_the_best_suited(
+        int count,
+        bool isRising,
+        string tried
+    )
+    {
+        var model = AiLineupRecommender.GetModel()!;
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var index = model.HeroIndex("Wolf");
+        // Item i suits the hero the i-th best; its level rises with i, or falls.
+        var names = model
+            .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
+            .Where(gear => gear.name != GearPool.EvolveStone)
+            .OrderByDescending(gear => gear.prior)
+            .Select(gear => gear.name)
+            .ToList();
+        var items = Enumerable
+            .Range(0, count)
+            .Select(i => Gear(i + 1, names[i], level: isRising ? i + 1 : count - i))
+            .ToList();
+        var hero = new HeroEntity
+        {
+            heroId = 7,
+            heroName = "Wolf",
+            level = 40,
+            gearSlotCnt = 4,
+            gears = [items[15]],
+        };
+
+        var shortlist = new GearPool(appraiser, [hero], items).ShortlistFor(hero);
+
+        var expected = tried
+            .Split(' ')
+            .SelectMany(part =>
+                part.Split('-') is [var from, var to]
+                    ? Enumerable.Range(int.Parse(from), int.Parse(to) - int.Parse(from) + 1)
+                    : [int.Parse(part)]
+            );
+        Assert.Equal(expected.Select(i => i + 1L).Order(), shortlist.Select(gear => gear.itemId).Order());
+    }
+
     [Fact]
     public void The_top_gear_of_a_hero_is_what_its_prior_ranks_highest_and_a_stranger_gets_none()
     {
