@@ -194,6 +194,43 @@ public sealed class GearPoolTests
         Assert.Equal(expected.Select(i => i + 1L).Order(), shortlist.Select(gear => gear.itemId).Order());
     }
 
+    /// <summary>The strongest hero of a lineup picks first, wherever it stands: of one item that two want, it is its.</summary>
+    [Theory]
+    [InlineData(10, 50, 1)]
+    [InlineData(50, 10, 0)]
+    public void The_strongest_hero_of_a_lineup_picks_its_gear_first(int firstLevel, int secondLevel, int wearer)
+    {
+        var model = AiLineupRecommender.GetModel()!;
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        List<HeroEntity> heroes =
+        [
+            new()
+            {
+                heroId = 1,
+                heroName = "Wolf",
+                level = firstLevel,
+                gearSlotCnt = 1,
+            },
+            new()
+            {
+                heroId = 2,
+                heroName = "Wolf",
+                level = secondLevel,
+                gearSlotCnt = 1,
+            },
+        ];
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, []))
+        );
+        var pool = new GearPool(appraiser, heroes, [Gear(9, model.GearNames[0], level: 1)]);
+
+        var dressed = new GearAllocation(new Wardrobe(appraiser, matchup, null, heroes), pool, heroes).Run();
+
+        Assert.Equal([wearer == 0 ? 1 : 0, wearer == 1 ? 1 : 0], dressed.Select(candidate => candidate.Gears.Count));
+    }
+
     [Fact]
     public void The_top_gear_of_a_hero_is_what_its_prior_ranks_highest_and_a_stranger_gets_none()
     {
