@@ -386,18 +386,25 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         static float Length(Spot way) => way.To(new Spot(0, 0, 0));
     }
 
-    /// <summary>A strike placed at its receiver's feet that names no receiver ends at once, without waiting out the replay.</summary>
-    [Fact]
-    public async Task An_arc_lightning_that_names_no_receiver_ends_at_once()
+    /// <summary>
+    /// A cast that names no receiver ends at once, without waiting out the replay: a strike placed at its receiver's
+    /// feet, a projectile for each receiver, a swarm of drones and a spray of dust, none of which is shown.
+    /// </summary>
+    [Theory]
+    [InlineData("ArcLightning", "ElecSingleBlueMedium")]
+    [InlineData("Venomous", "ShootPoison")]
+    [InlineData("DroneSwarm", "Cosmic shield")]
+    [InlineData("DustSpray", "PollenSprayPurple")]
+    public async Task A_cast_that_names_no_receiver_ends_at_once_and_shows_nothing(string skill, string effect)
     {
         var game = shared.Game.As();
-        var lasted = await game.Read(() =>
+        var (lasted, shown) = await game.Read(() =>
         {
             var last = 0f;
-            CastFigures.Play(
-                "ArcLightning",
+            var seen = CastFigures.Play(
+                skill,
                 3,
-                [],
+                [effect],
                 edit: record =>
                 {
                     foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
@@ -405,10 +412,11 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                 },
                 everyFrame: time => last = time
             );
-            return last;
+            return (last, seen.All(effect).Length);
         });
 
         Assert.InRange(lasted, 0, 2);
+        Assert.Equal(0, shown);
     }
 
     [Fact]
