@@ -1023,6 +1023,35 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(ward.IsAlive());
     }
 
+    /// <summary>
+    /// When the unit's model is swapped, a frost armour's ward and plates go to the new model and follow its body, and
+    /// a resonance's notes float over the new model's head.
+    /// </summary>
+    [Fact]
+    public void A_frost_armour_and_resonance_notes_move_to_the_units_new_model()
+    {
+        var other = new SceneObject("Other") { Position = new Vector3(5, 0, 0), LocalScale = new Vector3(2, 4, 2) };
+        other.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        var frost = new FrostArmorBuffEffect(Hero());
+        frost.Load(model);
+        var ward = Arrived(() => model.Find("IceSpiritArmorWard"));
+        var armor = Arrived(() => model.Find("IceSpiritArmor"));
+        var resonance = new BardResonanceBuffEffect(2);
+        resonance.Load(model);
+        var notes = Arrived(() => model.Find("BardResonanceNotes"));
+
+        frost.RebindCarrier(model, other);
+        resonance.RebindCarrier(model, other);
+        Run(0.1f);
+
+        Assert.All(new[] { ward, armor, notes }, part => Assert.Same(other, part.Parent));
+        Assert.Equal(5, ward.Position.X, tolerance: 0.001f);
+        Assert.Equal(0, Vector3.Distance(new Vector3(5, 4.264f, 0), notes.Position), tolerance: 0.001f);
+        frost.Unload();
+        resonance.Unload();
+        other.DestroyNow();
+    }
+
     private static MeshRenderer Mesh(SceneObject ward, string part) => ward.Find(part)!.Get<MeshRenderer>()!;
 
     private static List<SceneObject> Splashes() =>
