@@ -126,6 +126,23 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Single(play.eventQueue);
     }
 
+    [Fact]
+    public void A_bee_swarm_goes_off_on_the_bees_that_it_lists_for_a_third_of_a_second_and_ends_at_once_with_no_list()
+    {
+        var ended = 0;
+        var detonate = new CastBeeSwarmDetonateEventProcessor();
+        detonate.Process(JsonNode.Parse("""{"receivers":[{"id":2}]}""")!, PlayOf(), () => ended++);
+        Step(0.09f);
+        Assert.Equal(0, ended);
+        Step(0.02f);
+        Assert.Equal(1, ended);
+
+        detonate.Process(JsonNode.Parse("""{"receivers":[]}""")!, PlayOf(), () => ended++);
+        Assert.Equal(1, ended);
+        detonate.Process(JsonNode.Parse("{}")!, PlayOf(), () => ended++);
+        Assert.Equal(2, ended);
+    }
+
     // The passive that strikes several at once shows its hit on each one that it lists, in their order and again for
     // one listed twice, passing over an id that names no one; with no list, once on its target, or without a target
     // on the other side's point. A dodged cast shows no hit at all.
