@@ -258,4 +258,47 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         marks.TickLockRing();
         Assert.Equal(Kestrova.Engine.Ui.Display.None, ring.Style.Display);
     }
+
+    // A tap locks the mob whose chest it falls within 7 % of the screen's height of, never one behind the camera; a tap
+    // on nothing lets a chosen lock go, and says so only when there was one.
+    [Fact]
+    public void A_tap_locks_a_mob_near_it_on_screen_but_none_behind_the_camera_and_on_nothing_lets_the_lock_go()
+    {
+        using var bench = new Kestrova.Client.Tests.Shell.RootBench();
+        List<string> Toasts() =>
+            [.. bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text)];
+        var eye = new SceneObject("Eye")
+        {
+            Position = Home + new Vector3(0, 10, -5),
+            EulerAngles = new Vector3(45, 0, 0),
+        };
+        made.Add(eye);
+        var cam = camera.cam = eye.Add(new Camera());
+        void TapAt(Vector2 at)
+        {
+            Input.Enqueue(new InputEvent(InputKind.PointerMove, at));
+            GameLoop.Step(0.02f);
+            aiming.TryTapTarget(new Kestrova.Engine.Ui.PointerUpEvent());
+        }
+
+        // A mob behind the camera is not tapped even where its chest projects, from behind.
+        var behind = Mob(0, 0);
+        behind.tr.Position = eye.Position - eye.Forward * 5;
+        var mirrored = cam.WorldToScreen(behind.tr.Position + new Vector3(0, behind.height * 0.55f, 0));
+        TapAt(new Vector2(mirrored.X, mirrored.Y));
+        Assert.Null(targeting.manualLocked);
+        Assert.Empty(Toasts());
+
+        var wolf = Mob(0, 5);
+        var chest = cam.WorldToScreen(wolf.tr.Position + new Vector3(0, wolf.height * 0.55f, 0));
+        TapAt(new Vector2(chest.X, chest.Y + 0.05f * Screen.Height));
+        Assert.Same(wolf, targeting.manualLocked);
+        TapAt(new Vector2(chest.X, chest.Y + 0.08f * Screen.Height));
+        Assert.Null(targeting.manualLocked);
+        Assert.Equal(
+            // The latest first.
+            [MmoAldernPage.T("MmoUnlocked"), MmoAldernPage.Tf("MmoLocked", MmoAldernPage.T(wolf.def.name))],
+            Toasts()
+        );
+    }
 }
