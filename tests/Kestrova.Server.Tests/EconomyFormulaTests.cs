@@ -16,6 +16,33 @@ public sealed class EconomyFormulaTests
         Assert.Equal([1, 0, 0], new long[] { 5, 6, 7 }.Select(EconomyConstants.GetSkipStaminaSurcharge));
     }
 
+    // A level costs its level times the level and a hundred, in experience at a quarter more and in gold at a quarter
+    // less, halves up; gear costs six tenths of that.
+    [Theory]
+    [InlineData(1, 126, 76, 76, 45)]
+    [InlineData(2, 255, 153, 153, 92)]
+    [InlineData(10, 1375, 825, 825, 495)]
+    [InlineData(50, 9375, 5625, 5625, 3375)]
+    [InlineData(200, 75000, 45000, 45000, 27000)]
+    public void A_level_costs_its_level_times_a_hundred_more_and_gear_six_tenths_of_it(
+        int level,
+        int experience,
+        int gold,
+        int gearExperience,
+        int gearGold
+    ) =>
+        Assert.Equal(
+            (experience, gold, experience, gold, gearExperience, gearGold),
+            (
+                EconomyConstants.HeroLevelUpExp(level),
+                EconomyConstants.HeroLevelUpGold(level),
+                EconomyConstants.TrainerLevelUpExp(level),
+                EconomyConstants.TrainerLevelUpGold(level),
+                EconomyConstants.GearLevelUpExp(level),
+                EconomyConstants.GearLevelUpGold(level)
+            )
+        );
+
     // A hero must evolve at levels 50 and 100, and after its second evolution never again.
     [Theory]
     [InlineData(0, 49, false)]
