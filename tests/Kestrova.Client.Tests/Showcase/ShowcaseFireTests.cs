@@ -202,6 +202,7 @@ public sealed class ShowcaseFireTests : ClientStateTest
         {
             GameLoop.Step(0.05f);
             page.shots.TickPendings();
+            page.shots.TickProjectiles();
         }
     }
 
@@ -246,6 +247,36 @@ public sealed class ShowcaseFireTests : ClientStateTest
                 Assert.Equal((true, false), (Hit(ahead), Hit(behind)));
                 Play(page, 0.5f);
                 Assert.False(Hit(behind));
+            }
+        );
+    }
+
+    // Each of the three meteors strikes the whole circle round the aim point, wherever it lands: eight mobs on its rim,
+    // all round it, are each hit three times, though the second and third fall more than a metre off the middle.
+    [Fact]
+    public void Every_meteor_strikes_the_whole_circle_round_the_aim_point_wherever_it_falls()
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                var aimed = new Vector3(0, 0, 5);
+                var rim = Enumerable
+                    .Range(0, 8)
+                    .Select(k => Mob(page, 2.8f * MathF.Sin(k * MathF.PI / 4), 5 + 2.8f * MathF.Cos(k * MathF.PI / 4)))
+                    .ToList();
+                var hits = new int[rim.Count];
+                var health = rim.Select(mob => mob.hp).ToArray();
+                Assert.True(page.recipes.Cast(page.skills[Meteor], null, aimed, Vector3.UnitZ));
+                for (var frame = 0; frame < 40; frame++)
+                {
+                    Play(page, 0.05f);
+                    for (var i = 0; i < rim.Count; i++)
+                    {
+                        if (rim[i].hp < health[i])
+                            (hits[i], health[i]) = (hits[i] + 1, rim[i].hp);
+                    }
+                }
+                Assert.All(hits, count => Assert.Equal(3, count));
             }
         );
     }
