@@ -202,5 +202,45 @@ public sealed class PlayerLoadTests : NetworkTest
         Assert.Equal(["resources", "progress", "no progress"], endings);
     }
 
+    // A change of sign-in data goes on only when the server grants it: a check that gets no answer on any try tells
+    // the player so, even though it ran unseen, and lets nothing proceed.
+    [Fact]
+    public void A_permission_check_lets_a_change_go_on_only_when_the_server_grants_it()
+    {
+        const string path = "/checkFreePass.do";
+        SignIn();
+        using var bench = new Shell.RootBench();
+
+        Statik.CheckFreePass(Ending("granted"));
+        Settle();
+        Assert.Empty(bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel"));
+        Servers.ForEach(server => server.Traffic.Spoil(path, Fault.Status(503), 2));
+        Statik.CheckFreePass(Ending("unanswered"));
+        Settle();
+
+        Assert.Equal(["granted"], endings);
+        Assert.Equal(
+            Remote.FormatError(null),
+            string.Concat(bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text))
+        );
+    }
+
+    // A subscription asked for before the player is known loads the player first, always in sight: a player load
+    // that fails tells the player so even when the subscription was asked for unseen, and still calls back.
+    [Fact]
+    public void A_subscription_asked_for_unseen_loads_a_missing_player_in_sight()
+    {
+        SignIn();
+        using var bench = new Shell.RootBench();
+        Statik.user = null;
+        Servers.ForEach(server => server.Traffic.Spoil(Details, Fault.Status(503), 2));
+
+        Statik.GetSubscriptionInfo(true, Ending("called back"));
+        Settle();
+
+        Assert.Equal(["called back"], endings);
+        Assert.NotEmpty(bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel"));
+    }
+
     private Action Ending(string name) => () => endings.Add(name);
 }
