@@ -145,6 +145,7 @@ public sealed class WaveDetailsTests : ClientStateTest
             page.ConstructScene(null);
             Assert.False(page.startButton.Enabled);
             Assert.True(page.teamBTrainerContainer.HasClass("cp2-hidden"));
+            Assert.True(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
             Assert.Equal(L("MN2All"), ((Label)page.tray.Find(className: "cp2-type-dd-text")!).Text);
 
             var pull = page.tray.Find(className: "cp2-pull-btn")!;
@@ -161,6 +162,7 @@ public sealed class WaveDetailsTests : ClientStateTest
             page.waveData = Wave;
             page.ConstructScene(null);
             Assert.False(page.teamBTrainerContainer.HasClass("cp2-hidden"));
+            Assert.False(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
         }
         finally
         {
