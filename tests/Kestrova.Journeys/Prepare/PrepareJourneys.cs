@@ -550,6 +550,37 @@ public class PrepareJourneys
         }
     }
 
+    /// <summary>
+    /// A swipe across the tray steps through the same types as its filter list: leftwards from all to the first type,
+    /// rightwards back to all, and no further than all.
+    /// </summary>
+    [Fact]
+    public async Task A_swipe_across_the_tray_steps_through_its_types_and_stops_at_all()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var all = await game.Read(() => Field.Page.tray.Shown.Count);
+        await game.Tap("#cp2-type-filter-button");
+        await game.Tap(".select-option-button", 1);
+        var first = await game.Texts(".cp2-type-dd-text");
+        var narrowed = await game.Read(() => Field.Page.tray.Shown.Count);
+        await game.Tap("#cp2-type-filter-button");
+        await game.Tap(".select-option-button", 0);
+        Assert.Equal(["All"], await game.Texts(".cp2-type-dd-text"));
+
+        await Swipe(300, ["All"], all);
+        await Swipe(-300, first, narrowed);
+        await Swipe(300, ["All"], all);
+
+        async Task Swipe(float right, IEnumerable<string?> label, int shown)
+        {
+            await game.Drag(".cp2-scroll", right, 0);
+            await game.Play(0.3f);
+            Assert.Equal(label, await game.Texts(".cp2-type-dd-text"));
+            Assert.Equal(shown, await game.Read(() => Field.Page.tray.Shown.Count));
+        }
+    }
+
     [Fact]
     public async Task The_first_battle_is_guided_from_an_empty_field_to_the_start_button()
     {
