@@ -109,6 +109,8 @@ public sealed class ShowcaseTargetingTests : IDisposable
 
         targeting.Forget(best);
         Assert.Null(targeting.Current);
+        // From no target the switch takes the best.
+        Assert.Same(best, targeting.Cycle(mobs, player, North));
         Assert.Null(targeting.Cycle([outOfReach], player, North));
     }
 
