@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
+using Kestrova.Kit.I18n;
 using Kestrova.Kit.Rules;
 using Kestrova.Kit.Ui;
 using Kestrova.Rules;
@@ -61,6 +62,31 @@ public sealed class ExplanationPopupTests : ClientStateTest
         finally
         {
             rows["RockSkinDes"] = description;
+        }
+    }
+
+    // A Chinese reader sees the type named as a family; every other reader sees its bare name.
+    [Theory]
+    [InlineData("cn", true)]
+    [InlineData("tw", true)]
+    [InlineData("en", false)]
+    public void A_types_title_is_named_as_a_family_to_chinese_readers(string language, bool isFamily)
+    {
+        var previous = Statik.languageHandler;
+        try
+        {
+            Statik.languageHandler = language switch
+            {
+                "cn" => new CNLanguageHandler(),
+                "tw" => new TWLanguageHandler(),
+                _ => LanguageHandler.Create(language),
+            };
+            var title = Drawn(new GenericHeroTypeIntroPage { type = "Beast" }).Find<Label>(className: "common-title")!;
+            Assert.Equal(L("Beast") + (isFamily ? "系" : ""), title.Text);
+        }
+        finally
+        {
+            Statik.languageHandler = previous;
         }
     }
 

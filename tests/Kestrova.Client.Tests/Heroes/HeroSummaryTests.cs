@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Rules;
+using static Kestrova.Client.Pages.Heroes.HeroUi;
 
 namespace Kestrova.Client.Tests.Heroes;
 
@@ -113,6 +114,47 @@ public sealed class HeroSummaryTests : ClientStateTest
             attributes,
             string.Join('|', summary.FindAll<Label>(className: "stats-value").Take(3).Select(value => value.Text))
         );
+    }
+
+    // Worn gear comes first, then empty slots up to at least three tiles; a slot beyond what the hero has unlocked is
+    // grey and locked, the others open.
+    [Theory]
+    [InlineData(2, 0, "open open locked")]
+    [InlineData(5, 2, "gear gear open open open")]
+    [InlineData(3, 3, "gear gear gear")]
+    public void The_gear_row_fills_to_three_tiles_and_locks_the_slots_not_yet_unlocked(
+        int slots,
+        int worn,
+        string shown
+    )
+    {
+        var hero = new HeroEntity
+        {
+            heroName = "Wolf",
+            gearSlotCnt = slots,
+            gears = [.. Enumerable.Range(0, worn).Select(_ => new ItemEntity { itemName = "Sword", level = 1 })],
+        };
+        var tiles = Drawn(hero).Find("heroPopupGearsContainer")!.FindAll(className: "hp-tile");
+        Assert.Equal(
+            shown,
+            string.Join(
+                ' ',
+                tiles.Select(tile =>
+                    tile.HasClass("grayscale") && tile.Find(className: "hp-tile-lock") is not null ? "locked"
+                    : tile.HasClass("grayscale") ? "grey"
+                    : tile.Find(className: "hp-tile-plus") is not null ? "open"
+                    : "gear"
+                )
+            )
+        );
+    }
+
+    [Fact]
+    public void Without_a_hero_the_summary_says_so_alone()
+    {
+        Element? shown = null;
+        new HeroPopupPage { hero = null }.GenerateContent(content => shown = content);
+        Assert.Equal([L("NoHero")], shown!.FindAll<Label>().Select(label => label.Text));
     }
 
     private static Element Drawn(HeroEntity hero, ResourceFactory? factory = null, bool useStaticGears = false)
