@@ -51,6 +51,23 @@ public sealed class RosterTests : ClientStateTest
         Assert.Same(Statik.user.heroes[0].gears[0], Statik.GetItemById(10));
     }
 
+    // Without a player there is nowhere to merge an item: nothing is made and nothing handed back. A load of items
+    // empties and refills the list that pages already hold.
+    [Fact]
+    public void An_item_merged_without_a_player_is_dropped_and_a_load_refills_the_list_in_place()
+    {
+        Statik.user = null;
+        Assert.Null(Statik.ParseItemAndSave(JsonNode.Parse("""{"itemId":12,"itemName":"Shard"}""")));
+        Assert.Null(Statik.user);
+
+        var held = new List<ItemEntity> { Item(10, "Blade") };
+        Statik.user = new() { items = held };
+        Statik.ParseItemsAndSave(JsonNode.Parse("""[{"itemId":11,"itemName":"Orb"}]"""));
+
+        Assert.Same(held, Statik.user.items);
+        Assert.Equal(["Orb"], held.Select(item => item.itemName));
+    }
+
     [Fact]
     public void Gear_joins_the_item_list_only_once_the_items_are_loaded()
     {
