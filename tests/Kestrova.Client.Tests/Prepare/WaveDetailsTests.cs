@@ -153,11 +153,14 @@ public sealed class WaveDetailsTests : ClientStateTest
             Assert.True(pull.HasClass("cp2-pull-btn-expanded"));
             Assert.True(page.uiContent.contentElement!.HasClass("cp2-tray-expanded"));
             Assert.Equal(1140, page.tray.List.Style.Height!.Value.Value);
+            // Pulled up, the tray drops the camera below the field; let down, it lifts it back over.
+            Assert.Equal(CombatPreparePage.ExpandedPrepareCameraY, page.currentPrepareCameraY);
             pull.Click();
             Assert.False(
                 pull.HasClass("cp2-pull-btn-expanded") || page.uiContent.contentElement.HasClass("cp2-tray-expanded")
             );
             Assert.Equal(564, page.tray.List.Style.Height!.Value.Value);
+            Assert.InRange(page.currentPrepareCameraY, CombatPreparePage.BasePrepareCameraY, 10.6f);
 
             page.waveData = Wave;
             page.ConstructScene(null);
