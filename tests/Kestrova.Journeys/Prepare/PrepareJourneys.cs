@@ -201,6 +201,46 @@ public class PrepareJourneys
         Assert.Equal(outcome, $"stamina {cost}, skip {seen}");
     }
 
+    /// <summary>
+    /// The quests a battle moved on are kept: one finished tells the battle of it, since an older copy was open; a new
+    /// open one is kept without a word, and one already paid out is left out.
+    /// </summary>
+    [Fact]
+    public async Task A_battle_reply_keeps_the_quests_it_moved_on_and_tells_of_the_one_it_finished()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var battle = Replays.Of(Team.Of(30, "Werewolf"), Team.Of(1, "Chick"));
+        const string Quests = """
+            "quests": [{ "questName": "AchievementBattle1", "status": 2 }, { "questName": "AchievementBattle3", "status": 3 },
+              { "questName": "AchievementBattle4", "status": 1 }],
+            """;
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Reply($"[0,{{{Quests}{battle.TrimStart()[1..]}]"));
+        await game.Do(() =>
+        {
+            QuestManager.availableQuests.Remove("AchievementBattle3");
+            QuestManager.availableQuests.Remove("AchievementBattle4");
+            var open = new AbstractQuest();
+            open.ParseQuest(
+                System.Text.Json.Nodes.JsonNode.Parse("""{ "questName": "AchievementBattle1", "status": 1 }""")
+            );
+            QuestManager.availableQuests["AchievementBattle1"] = open;
+        });
+        await game.Tap(".cp2-start");
+        await game.WaitFor<CombatPage>();
+
+        Assert.Equal(
+            "Veteran · Win 20 More (Completed) | 1: 2, 3: none, 4: 1",
+            await game.Read(() =>
+            {
+                string Status(string name) =>
+                    QuestManager.availableQuests.TryGetValue(name, out var quest) ? $"{quest.status}" : "none";
+                var told = string.Join(", ", ((CombatPage)Stage.CurrentPage!).questStrs ?? []);
+                return $"{told} | 1: {Status("AchievementBattle1")}, 3: {Status("AchievementBattle3")}, 4: {Status("AchievementBattle4")}";
+            })
+        );
+    }
+
     /// <summary>The prepare page whose start the server refused, kept in the game's process.</summary>
     private static CombatPreparePage? refused;
 
