@@ -554,6 +554,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_sinister_strike_at_a_receiver_not_on_the_field_strikes_where_it_stands_without_a_blink()
+    {
+        var game = shared.Game.As();
+        var (sounds, states) = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(
+                "SinisterStrike",
+                3,
+                [],
+                edit: record =>
+                {
+                    record["receiver"] = new JsonObject { ["id"] = 987654 };
+                    record.AsObject().Remove("receivers");
+                    record.AsObject().Remove("excludedReceivers");
+                }
+            );
+            return (seen.Sounds.Select(sound => sound.Clip).ToArray(), seen.CasterStates);
+        });
+
+        // No blink, so no swelling strike sound, and the swing still plays, the turn going on to its end.
+        Assert.DoesNotContain("MusicSinisterStrike", sounds);
+        Assert.Contains("Attack", states);
+    }
+
+    [Fact]
     public async Task A_claw_slam_that_lists_no_receivers_snaps_its_pincers_on_its_receiver_alone()
     {
         var game = shared.Game.As();
@@ -1000,6 +1025,31 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         });
 
         Assert.Equal(expected, charmed);
+    }
+
+    [Fact]
+    public async Task A_parasitic_beak_on_a_whole_side_sounds_its_hit_once_at_each_sting_that_hurts()
+    {
+        var game = shared.Game.As();
+        var (hits, hurt) = await game.Read(() =>
+        {
+            var hurt = 0;
+            var seen = CastFigures.Play(
+                "ParasiticBeak",
+                3,
+                [],
+                edit: record =>
+                {
+                    CastFigures.ListTheWholeSide(record);
+                    record.AsObject().Remove("excludedReceivers");
+                    hurt = JsonParser.GetArray(record, "receivers").Count();
+                }
+            );
+            return (seen.Sounds.Count(sound => sound.Clip == "MusicParasiticBeakHit"), hurt);
+        });
+
+        Assert.True(hurt > 1, $"{hurt} receivers listed.");
+        Assert.Equal(hurt, hits);
     }
 
     [Fact]
