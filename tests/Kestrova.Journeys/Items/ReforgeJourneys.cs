@@ -125,6 +125,40 @@ public sealed class ReforgeJourneys
         Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf(Scraps)));
     }
 
+    // A reply that carries no record still spends the scraps, and every row settles on its old value.
+    [Fact]
+    public async Task A_reply_without_a_record_spends_the_scraps_and_changes_nothing()
+    {
+        await using var game = await Game.Start(Save.With(player => player.Inventory.Add(Scraps, 2)));
+        var id = game.OnServer(player =>
+            player.Inventory.Items.Single(item => item.Name == Stocked.Gauntlets && item.Quality == 4).Id
+        );
+        await Open(game, id);
+        Assert.Equal("2/1", await CountShown(game));
+        var before = await game.Read(() =>
+            ItemUi.AttributesOf(Statik.GetItemById(id)!).Select(value => $"{value} (0)").ToArray()
+        );
+        game.Server.Traffic.Spoil("/reforgeGear.do", Fault.Reply("[0,null]"));
+        await game.Tap(".rf2-button");
+        await game.Tap(Yes);
+        await game.WaitFor(".rf2-success");
+        Assert.Equal(before, await game.Texts(".rf2-result"));
+        Assert.Equal("1/1", await CountShown(game));
+        Assert.Equal(1, await game.Read(() => Statik.GetItemCount(Scraps)));
+
+        // Common gear cannot be reforged: the popup builds nothing to spend scraps on.
+        await game.Back();
+        game.Tolerate("no popup content");
+        await game.Open<ReforgePopupPage>(page =>
+        {
+            page.item = new Kestrova.Kit.Entity.ItemEntity { itemName = Stocked.Gauntlets, qualityLevel = 0 };
+            page.isDummyPreview = true;
+        });
+        await game.Play(0.5f);
+        Assert.False(await game.Sees(".rf2-button"));
+        Assert.False(await game.Sees(".rf2-cost-count"));
+    }
+
     // The developer's preview invents the results and the scraps, and asks no server.
     [Fact]
     public async Task A_preview_reforge_shares_out_about_the_same_total_without_the_server()
