@@ -99,11 +99,44 @@ public sealed class SpawnPointTests : ClientStateTest
         }
     }
 
+    [Fact]
+    public void A_hero_shown_with_its_type_asks_for_the_backdrop_of_that_type()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var source = new Templates();
+        Catalogue.Install(source);
+        AddressableManager.ClearExistsCache();
+        var stage = new SceneObject("BGImage");
+        stage.Add<Backdrop>();
+        try
+        {
+            Statik.DisplayHeroAtSpawnPoint(AssetTables.Prefabs.Keys.First(), heroMainType: "Fire");
+            for (var frame = 0; frame < 500 && !Statik.resourceFactory.HasSprite("TypeBGFire"); frame++)
+            {
+                SpinWait.SpinUntil(static () => !GameLoop.IsWaitingOnBackground, 1000);
+                Frames.Step(0.001f);
+            }
+            Assert.True(Statik.resourceFactory.HasSprite("TypeBGFire"));
+        }
+        finally
+        {
+            stage.DestroyNow();
+            Catalogue.Uninstall(source);
+            AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = factory!;
+            Statik.DisableSpawnPoint();
+        }
+    }
+
     private sealed class Templates : IContentSource
     {
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+        public bool Has(string name, AssetKind kind) => kind is AssetKind.Template or AssetKind.Picture;
 
-        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(name);
+        public object Load(string name, AssetKind kind) =>
+            kind == AssetKind.Picture
+                ? Texture.Generate(8, 8, (_, _) => Color.White)
+                : SceneObject.CreateTemplate(name);
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
