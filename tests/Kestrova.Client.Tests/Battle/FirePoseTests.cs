@@ -92,6 +92,22 @@ public sealed class FirePoseTests : IDisposable
         }
     }
 
+    /// <summary>A burst whose gunner has left the battle, or has no model any more, raises and lowers nothing.</summary>
+    [Fact]
+    public void A_gunner_that_is_gone_or_has_no_model_is_neither_raised_nor_lowered()
+    {
+        var modelless = new CombatHero { id = 8 };
+        var before = animator.Speed;
+        foreach (var unit in new[] { null, modelless })
+        {
+            CastMachineGunEventProcessor.HoldFirePose(unit);
+            CastMachineGunEventProcessor.ScheduleLowerPose(unit);
+        }
+        Step(0.1f);
+        Assert.True(animator.IsIn("Idle"));
+        Assert.Equal(before, animator.Speed);
+    }
+
     private static void Step(float seconds)
     {
         for (var left = seconds; left > 0.0001f; left -= 0.01f)
