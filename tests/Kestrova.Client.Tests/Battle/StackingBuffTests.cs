@@ -816,6 +816,18 @@ public sealed class StackingBuffTests : IDisposable
     private NightfallBuffEffect Nightfall() => new(Hero());
 
     [Fact]
+    public void A_demon_form_that_the_table_does_not_know_leaves_the_unit_in_its_own_model()
+    {
+        var demon = Hero();
+        new DemonFormBuffEffect(demon, "NoSuchForm").Load(model);
+        Run(2.5f);
+
+        Assert.Null(DemonFormBuffEffect.Find(demon));
+        Assert.Same(model, demon.go);
+        Assert.True(model.Active);
+    }
+
+    [Fact]
     public void A_demon_form_belongs_to_its_battle_so_the_next_battles_unit_of_that_id_is_itself()
     {
         var demon = Hero();
