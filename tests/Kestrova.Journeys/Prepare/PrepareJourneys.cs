@@ -591,6 +591,52 @@ public class PrepareJourneys
     }
 
     /// <summary>
+    /// An empty tray says why: narrowed to a type, that none of that type is left; unnarrowed, that all are deployed;
+    /// and nothing at all for a player with no heroes.
+    /// </summary>
+    [Fact]
+    public async Task An_empty_tray_says_whether_its_filter_or_the_field_has_taken_every_hero()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        await game.Tap("#cp2-type-filter-button");
+        await game.WaitFor<SelectHeroTypePopupPage>();
+        await game.Tap(".select-option-button", 1);
+        await game.WaitForGone(".select-option-button");
+        Assert.Equal(
+            await game.Read(() => Kestrova.Kit.Pages.Prepare.PrepareUi.L("CP2TrayFilterEmpty")),
+            await Emptied(game, keepHeroes: true)
+        );
+
+        await game.Tap("#cp2-type-filter-button");
+        await game.WaitFor<SelectHeroTypePopupPage>();
+        await game.Tap(".select-option-button", 0);
+        await game.WaitForGone(".select-option-button");
+        Assert.Equal(
+            await game.Read(() => Kestrova.Kit.Pages.Prepare.PrepareUi.L("CP2TrayAllDeployed")),
+            await Emptied(game, keepHeroes: true)
+        );
+        Assert.Equal("hidden", await Emptied(game, keepHeroes: false));
+
+        static async Task<string> Emptied(Game game, bool keepHeroes)
+        {
+            await game.Do(() =>
+            {
+                var page = Field.Page;
+                if (!keepHeroes)
+                    page.heroes = [];
+                page.tray.Change(waiting => waiting.Clear());
+            });
+            await game.Play(0.2f);
+            return await game.Read(() =>
+                Field.Page.tray.Find(className: "cp2-tray-empty") is Label label && !label.HasClass("cp2-hidden")
+                    ? label.Text
+                    : "hidden"
+            );
+        }
+    }
+
+    /// <summary>
     /// A swipe across the tray steps through the same types as its filter list: leftwards from all to the first type,
     /// rightwards back to all, and no further than all.
     /// </summary>
