@@ -239,6 +239,40 @@ public class AdvancementJourneys
         await game.WaitUntil(() => !SingletonComponent.navigator.IsLoading, 2);
     }
 
+    // A load that fails says so; the page is then built from the heroes already held, or, with none held, left.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_failed_load_builds_the_page_from_the_heroes_held_or_leaves_it(bool isHeld)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/loadUserHeroes.do", Fault.Status(500), times: 2);
+        await game.Open<AdvancePage>(_ =>
+            Statik.user!.heroes = isHeld
+                ?
+                [
+                    new HeroEntity
+                    {
+                        heroId = 1,
+                        heroName = "Wolf",
+                        rootHeroName = "Wolf",
+                        level = 1,
+                        types = ["Beast"],
+                    },
+                ]
+                : null
+        );
+        await game.WaitFor("Network error, please try again");
+        if (isHeld)
+        {
+            await game.WaitFor(".advance-grid-tile");
+            Assert.True(await game.Read(() => SingletonComponent.navigator.pageList.Any(page => page is AdvancePage)));
+        }
+        else
+            await game.WaitUntil(() => !SingletonComponent.navigator.pageList.Any(page => page is AdvancePage));
+    }
+
     public static TheoryData<Fault> UnlockFaults => [Fault.Drop, Fault.Status(502), Fault.Reply("<html>")];
 
     [Fact]
