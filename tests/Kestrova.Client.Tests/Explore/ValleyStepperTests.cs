@@ -38,6 +38,37 @@ public sealed class ValleyStepperTests
         Assert.Equal(wantZ, end.Z, 3);
     }
 
+    [Theory]
+    // Ground a little less than a ledge above or below the start is walked onto; a little more is not, unless the
+    // start or the ground stepped onto is a step surface.
+    [InlineData(0.44f, false, false, 0.3f)]
+    [InlineData(-0.44f, false, false, 0.3f)]
+    [InlineData(0.46f, false, false, 0)]
+    [InlineData(-0.46f, false, false, 0)]
+    [InlineData(0.46f, true, false, 0.3f)]
+    [InlineData(-0.46f, false, true, 0.3f)]
+    public void A_step_takes_ground_no_higher_or_lower_than_a_ledge_unless_on_a_step_surface(
+        float rise,
+        bool stepAtStart,
+        bool stepAhead,
+        float wantX
+    )
+    {
+        var blockers = new ValleyBlockers();
+        if (stepAtStart)
+            blockers.sceneSurfaces.Add(new SceneSurfaceBlock(-0.1f, 0.1f, -0.1f, 0.1f, 0, 1, isStep: true));
+        if (stepAhead)
+            blockers.sceneSurfaces.Add(new SceneSurfaceBlock(0.2f, 0.4f, -0.1f, 0.1f, 0, 1, isStep: true));
+        // A raised block that is no step does not help.
+        blockers.sceneSurfaces.Add(new SceneSurfaceBlock(-1, 1, -1, 1, 0, 1, isStep: false));
+        var stepper = new ValleyStepper(blockers, (x, _) => x > 0.1f ? rise : 0);
+
+        var end = stepper.Step(Vector3.Zero, 0, new Vector3(0.3f, 0, 0), barPost: null);
+
+        Assert.Equal(wantX, end.X, 3);
+        Assert.Equal(wantX == 0 ? 0 : rise, end.Y, 3);
+    }
+
     [Fact]
     public void The_guard_bars_the_road_north_of_its_post_within_its_reach_only()
     {
