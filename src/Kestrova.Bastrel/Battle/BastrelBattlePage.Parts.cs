@@ -236,7 +236,12 @@ public sealed partial class BastrelBattlePage
 
     void IBattlePauseHost.Send(byte[] frame) => Send(frame);
 
-    void IBattlePauseHost.Reconnect() => Reconnect();
+    /// <summary>The socket closed for a pause is not a failed one: the new socket has all its tries.</summary>
+    void IBattlePauseHost.Reconnect()
+    {
+        reconnectTries = 0;
+        Reconnect();
+    }
 
     void IBattlePauseHost.Toast(string text) => ShowToast(text);
 

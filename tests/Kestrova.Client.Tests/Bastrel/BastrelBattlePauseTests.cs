@@ -125,6 +125,27 @@ public sealed class BastrelBattlePauseTests
         Assert.Equal(3, page.fakeNextTick);
     }
 
+    [Fact]
+    public void A_resume_after_the_socket_was_closed_for_the_pause_opens_a_fresh_one_for_the_same_battle()
+    {
+        var page = new BastrelBattlePage { Mode = "bot" };
+        page.reconnectTries = 2;
+        page.reportedFocusId = 7;
+        try
+        {
+            ((IBattlePauseHost)page).Reconnect();
+
+            Assert.Equal("bot", page.socket?.Mode);
+            Assert.EndsWith("?mode=bot", page.socket!.EndpointUrlWithMode());
+            // The new socket has all its tries before the battle falls back to its offline demo.
+            Assert.Equal((0, -1), (page.reconnectTries, page.reportedFocusId));
+        }
+        finally
+        {
+            page.socket?.Close();
+        }
+    }
+
     private static (Host, BastrelBattlePause) Paused()
     {
         var host = new Host();
