@@ -106,6 +106,21 @@ public sealed class NodePropStateTests : MysteryStoreTest
     }
 
     [Fact]
+    public void A_chest_or_shrine_opened_in_play_reads_its_opened_title_on_its_badge()
+    {
+        var (chest, shrine) = (Prop("s1_chest_1", InteractType.Chest), Prop("shrine_1", InteractType.Shrine));
+        chest.opened = shrine.opened = true;
+
+        ValleyProps.RefreshPropTitle(chest);
+        ValleyProps.RefreshPropTitle(shrine);
+
+        Assert.Equal(("[Chest Opened]", "[宝箱已开启]"), (chest.titleEN, chest.titleCN));
+        Assert.Equal(("[Blessed]", "[圣坛已赐福]"), (shrine.titleEN, shrine.titleCN));
+        Assert.Equal(ExplorePage.Pick("[宝箱已开启]", "[Chest Opened]"), chest.badgeLabel!.Text);
+        Assert.True(chest.badgeLabel.HasClass("exp-badge-faded"));
+    }
+
+    [Fact]
     public void A_nodes_ring_is_gold_for_the_lead_and_the_tracked_cyan_for_the_other_points_and_dim_once_done()
     {
         var caches = ExploreCaches.Shared;

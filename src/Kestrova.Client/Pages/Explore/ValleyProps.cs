@@ -410,7 +410,7 @@ public sealed class ValleyProps(
         if (prop.type == InteractType.Shrine && prop.opened)
             (prop.titleCN, prop.titleEN) = ("[圣坛已赐福]", "[Blessed]");
         else if (prop.type == InteractType.Chest && prop.opened)
-            (prop.titleCN, prop.titleEN) = ("[已开启]", "[Opened]");
+            (prop.titleCN, prop.titleEN) = ("[宝箱已开启]", "[Chest Opened]");
         if (prop.badgeLabel is null)
             return;
         prop.badgeLabel.Text = ExplorePage.Pick(prop.titleCN, prop.titleEN);
