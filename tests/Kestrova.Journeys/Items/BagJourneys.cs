@@ -261,6 +261,27 @@ public sealed class BagJourneys
         await game.AssertBalances();
     }
 
+    // Plain gear goes without a question, and a reply that brings nothing leads back to the bag.
+    [Fact]
+    public async Task Recycling_plain_gear_asks_nothing_and_a_reply_without_rewards_goes_back()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        await game.Tap("Bag");
+        await game.Tap("Recycle");
+        await game.Tap("Unselect");
+        await game.Tap(".rc2-name", index: 0);
+        Assert.Equal(["Recycle (1)"], await game.Texts(".rc2-confirm"));
+        var id = await game.Read(() => (long)Eyes.FindAll(".rc2-picked >> .rc2-check")[0].UserData!);
+        Assert.True(await game.Read(() => Statik.GetItemById(id)!.qualityLevel <= 3));
+
+        game.Server.Traffic.Spoil("/recycleGears.do", Fault.Reply("[0,null]"));
+        await game.Tap(".rc2-confirm");
+        await game.WaitFor<InventoryPage>();
+        await game.WaitForGone(".rc2-confirm");
+        Assert.Equal(1, game.Server.Traffic.CountOf("/recycleGears.do"));
+        Assert.False(await game.Sees(".confirm-d-actions"));
+    }
+
     [Fact]
     public async Task A_rune_is_unlocked_socketed_and_upgraded()
     {
