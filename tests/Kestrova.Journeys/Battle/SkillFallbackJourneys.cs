@@ -354,6 +354,29 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_risen_mage_whose_orb_never_loads_still_lands_its_blow_and_lets_the_turn_end()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        var (blows, orbs) = await game.Read(() =>
+        {
+            var restore = Unmake("Orb_Purple");
+            try
+            {
+                var seen = CastFigures.Play("RisenMageCurse", 3, ["Orb_Purple"]);
+                return (seen.Blows.Length, seen.All("Orb_Purple").Length);
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        Assert.Equal(0, orbs);
+        Assert.True(blows > 0, "No blow landed.");
+    }
+
+    [Fact]
     public async Task A_fireball_that_names_no_receiver_flies_to_the_other_sides_formation_point()
     {
         var game = shared.Game.As();
