@@ -411,13 +411,15 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
 
     /// <summary>
     /// A cast that names no receiver ends at once, without waiting out the replay: a strike placed at its receiver's
-    /// feet, a projectile for each receiver, a swarm of drones and a spray of dust, none of which is shown.
+    /// feet, a projectile for each receiver, a swarm of drones, a spray of dust and a chain of lightning, none of which
+    /// is shown.
     /// </summary>
     [Theory]
     [InlineData("ArcLightning", "ElecSingleBlueMedium")]
     [InlineData("Venomous", "ShootPoison")]
     [InlineData("DroneSwarm", "Cosmic shield")]
     [InlineData("DustSpray", "PollenSprayPurple")]
+    [InlineData("ChainLightning", "ElecLoop")]
     public async Task A_cast_that_names_no_receiver_ends_at_once_and_shows_nothing(string skill, string effect)
     {
         var game = shared.Game.As();
