@@ -455,6 +455,22 @@ public sealed class BastrelClockTests
     }
 
     [Fact]
+    public void A_view_disposed_drops_its_tracks_and_draws_again_a_shot_whose_id_had_finished_before()
+    {
+        var drawn = new List<uint>();
+        var view = new BastrelProjectileView(null, null, 0.115f, 128, onDraw: (seg, _, _) => drawn.Add(seg.Id));
+        view.Apply([Segment(3, 1, 4, 0, 0, 0, 0), Segment(4, 1, 1, 0, 1000, 0, 0)]);
+        view.Render(10);
+        Assert.Equal([4u], drawn);
+
+        view.Dispose();
+        Assert.Equal(0, view.TrackCount);
+        view.Apply([Segment(3, 1, 1, 0, 1000, 0, 0)]);
+        view.Render(20);
+        Assert.Equal([4u, 3u], drawn);
+    }
+
+    [Fact]
     public void The_oldest_of_4001_finished_ids_is_forgotten()
     {
         var view = new BastrelProjectileView(null, null, 0.115f, 128);
