@@ -120,6 +120,25 @@ public sealed class RecordTests : ClientStateTest
         static HeroEntity Typed(params string[] types) => new() { types = [.. types] };
     }
 
+    // Battles play at the chosen factor over a reference of one and a half: the default three is twice as fast.
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(1.5f, 1)]
+    [InlineData(0.75f, 0.5f)]
+    public void The_playback_speed_is_the_chosen_factor_over_one_and_a_half(float factor, float ratio)
+    {
+        var was = Statik.animationSpeedFactor;
+        try
+        {
+            Statik.animationSpeedFactor = factor;
+            Assert.Equal(ratio, Statik.CalculateSpeedFactorRatio(), 4);
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = was;
+        }
+    }
+
     [Fact]
     public void Rewards_drop_only_the_lists_that_they_change()
     {
