@@ -76,6 +76,38 @@ public sealed class GearPickerJourneys
         Assert.False(await game.Sees(".gs2-footer"));
     }
 
+    // A refused equip keeps the list open, and the same row can be picked again.
+    [Fact]
+    public async Task A_refused_equip_leaves_the_list_to_pick_from_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
+        await Open(game, heroId);
+        var rows = await game.Count(".gs2-row");
+
+        game.Server.Traffic.Spoil("/equipItemOnHero.do", Fault.Error(100));
+        game.Tolerate("100");
+        await Pick(game);
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/equipItemOnHero.do"));
+        Assert.Equal(rows, await game.Count(".gs2-row"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is ShowGearsForHeroPopupPage));
+
+        await Pick(game);
+        await game.WaitUntil(() => Stage.CurrentPage is not ShowGearsForHeroPopupPage);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/equipItemOnHero.do"));
+
+        static async Task Pick(Game game)
+        {
+            await game.Tap(".gs2-row", index: 0);
+            await game.Play(0.5f);
+            if (await game.Sees(".confirm-d-actions"))
+                await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        }
+    }
+
     private static async Task Open(Game game, long heroId)
     {
         await game.Open<ShowGearsForHeroPopupPage>(page => page.hero = Statik.GetHeroById(heroId));
