@@ -590,6 +590,34 @@ public class PrepareJourneys
         }
     }
 
+    /// <summary>A trainer without a name shows the common trainer's face on its badge.</summary>
+    [Fact]
+    public async Task A_trainer_without_a_name_wears_the_common_face()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        await game.Do(() =>
+            Field.Page.GenerateTeamATrainerIcon(
+                new Kestrova.Kit.Entity.TrainerEntity
+                {
+                    trainerId = 1,
+                    trainerName = "",
+                    level = 3,
+                }
+            )
+        );
+        await game.WaitUntil(() =>
+            Field.Page.teamATrainerContainer.Find(className: "cp2-hex-face")?.Style.BackgroundImage?.Texture is not null
+        );
+        Assert.True(
+            await game.Read(() =>
+                Statik.resourceFactory.SelectTexture2D("IconTrainer") is { } common
+                && Field.Page.teamATrainerContainer.Find(className: "cp2-hex-face")!.Style.BackgroundImage?.Texture
+                    == common
+            )
+        );
+    }
+
     /// <summary>
     /// An empty tray says why: narrowed to a type, that none of that type is left; unnarrowed, that all are deployed;
     /// and nothing at all for a player with no heroes.
