@@ -41,7 +41,8 @@ public sealed class AfkClaimJourneys
         Assert.Equal(0, await game.Read(() => Statik.user!.afkMinutes));
     }
 
-    // A refused claim leaves the button to be pressed again, a claim that brings nothing says so, and a cap of none
+    // A refused claim leaves the button to be pressed again, a claim that brings nothing says so and still starts the
+    // time away afresh, and a cap of none
     // counts as twelve hours.
     [Fact]
     public async Task A_refused_claim_can_be_made_again_an_empty_one_says_so_and_no_cap_counts_as_twelve_hours()
@@ -57,6 +58,7 @@ public sealed class AfkClaimJourneys
         await game.TapLabel("AfkReward");
         await game.WaitFor("No rewards");
         Assert.False(await game.Read(() => Stage.CurrentPage is AfkRewardsPopupPage));
+        Assert.Equal(0, await game.Read(() => Statik.user!.afkMinutes));
 
         game.Server.Traffic.Spoil(
             "/getUserDetails.do",
