@@ -392,6 +392,29 @@ public sealed class GearJourneys
         Assert.Empty(await game.Read(() => Statik.user!.heroes![0].gears));
     }
 
+    // A lent piece the hero no longer wears comes off nothing: its details stay open.
+    [Fact]
+    public async Task Lent_gear_the_hero_does_not_wear_stays_open_on_unequip()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SandboxGearDetailsPopupPage>(page =>
+        {
+            page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
+            page.hero = new()
+            {
+                heroId = -1,
+                heroName = "Wolf",
+                level = 100,
+                gearSlotCnt = 1,
+                gears = [],
+            };
+        });
+        await game.Tap("Unequip");
+        await game.Play(1);
+        Assert.True(await game.Sees(".id2"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is SandboxGearDetailsPopupPage));
+    }
+
     [Fact]
     public async Task Common_gear_cannot_be_reforged()
     {
