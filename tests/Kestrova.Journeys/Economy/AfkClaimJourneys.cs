@@ -69,4 +69,17 @@ public sealed class AfkClaimJourneys
         await game.WaitFor<AfkRewardsPopupPage>();
         Assert.Contains((await game.Label("AfkCapHint")).Replace("{0}", "12"), await game.Texts(".afk-rewards"));
     }
+
+    // A claim answered with nothing to read opens nothing and says nothing.
+    [Fact]
+    public async Task A_claim_answered_without_a_payload_shows_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Skip(TimeSpan.FromMinutes(30));
+        game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Reply("[0]"));
+        await game.TapLabel("AfkReward");
+        await game.WaitUntil(() => !Remote.IsBusy && !MainPlayerState.Current.AfkClaimPending);
+        Assert.False(await game.Read(() => Stage.CurrentPage is AfkRewardsPopupPage));
+        Assert.False(await game.Sees("No rewards"));
+    }
 }
