@@ -263,9 +263,11 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task A_wait_for_the_data_is_answered_after_the_load_or_at_once_without_one()
     {
         var game = shared.Game.As();
-        await game.Do(() => ready = 0);
-        await game.Do(() => Statik.LoadUserItems());
-        await game.WaitUntil(() => Statik.user!.items is not null);
+        // The items are loaded, and that load has ended, before the page's own load is held: a load still on its
+        // way would otherwise be the one held, and the page's would pass.
+        await game.Do(() => ready = -1);
+        await game.Do(() => Statik.LoadUserItems(callback: () => ready = 0));
+        await game.WaitUntil(() => ready == 0);
         var release = await game.HoldReply("/loadUserItems.do");
         await game.Open<GachaPage>();
         try
