@@ -23,6 +23,7 @@ public sealed class EconomyFormulaTests
     [InlineData(2, 255, 153, 153, 92)]
     [InlineData(10, 1375, 825, 825, 495)]
     [InlineData(50, 9375, 5625, 5625, 3375)]
+    [InlineData(100, 25000, 15000, 15000, 9000)]
     [InlineData(200, 75000, 45000, 45000, 27000)]
     public void A_level_costs_its_level_times_a_hundred_more_and_gear_six_tenths_of_it(
         int level,

@@ -6,33 +6,6 @@ namespace Kestrova.Client.Tests.Economy;
 [Collection(nameof(EconomyTableTests))]
 public sealed class EconomyTableTests
 {
-    // A level costs level × (level + 100), by 1.25 in experience and 0.75 in gold, gear six tenths of it, halves up.
-    [Theory]
-    [InlineData(1, 126, 76, 76, 45)]
-    [InlineData(2, 255, 153, 153, 92)]
-    [InlineData(10, 1375, 825, 825, 495)]
-    [InlineData(50, 9375, 5625, 5625, 3375)]
-    [InlineData(100, 25000, 15000, 15000, 9000)]
-    [InlineData(200, 75000, 45000, 45000, 27000)]
-    public void A_level_up_costs_the_level_times_a_hundred_more(
-        int level,
-        int exp,
-        int gold,
-        int gearExp,
-        int gearGold
-    ) =>
-        Assert.Equal(
-            (exp, gold, exp, gold, gearExp, gearGold),
-            (
-                EconomyConstants.HeroLevelUpExp(level),
-                EconomyConstants.HeroLevelUpGold(level),
-                EconomyConstants.TrainerLevelUpExp(level),
-                EconomyConstants.TrainerLevelUpGold(level),
-                EconomyConstants.GearLevelUpExp(level),
-                EconomyConstants.GearLevelUpGold(level)
-            )
-        );
-
     [Fact]
     public void Halves_round_up_and_the_free_prices_stay_free()
     {

@@ -352,19 +352,7 @@ public sealed class GearJourneys
     public async Task Lent_gear_is_replaced_in_place_without_the_server()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Open<SandboxGearDetailsPopupPage>(page =>
-        {
-            page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
-            page.hero = new()
-            {
-                heroId = -1,
-                heroName = "Wolf",
-                level = 100,
-                gearSlotCnt = 1,
-                gears = [page.item],
-            };
-            Statik.user!.heroes = [page.hero];
-        });
+        await OpenLentGauntlets(game, worn: true);
         await game.Picture(nameof(SandboxGearDetailsPopupPage));
         await game.Tap("#sandboxReplaceGearButton");
         await game.Tap(".gs2-name", index: 0);
@@ -397,7 +385,16 @@ public sealed class GearJourneys
     public async Task Lent_gear_the_hero_does_not_wear_stays_open_on_unequip()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Open<SandboxGearDetailsPopupPage>(page =>
+        await OpenLentGauntlets(game, worn: false);
+        await game.Tap("Unequip");
+        await game.Play(1);
+        Assert.True(await game.Sees(".id2"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is SandboxGearDetailsPopupPage));
+    }
+
+    /// <summary>Opens the details of lent gauntlets for a lent hero with one slot, worn by it (and the player's only hero) or not.</summary>
+    private static Task OpenLentGauntlets(Game game, bool worn) =>
+        game.Open<SandboxGearDetailsPopupPage>(page =>
         {
             page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
             page.hero = new()
@@ -406,14 +403,11 @@ public sealed class GearJourneys
                 heroName = "Wolf",
                 level = 100,
                 gearSlotCnt = 1,
-                gears = [],
+                gears = worn ? [page.item] : [],
             };
+            if (worn)
+                Statik.user!.heroes = [page.hero];
         });
-        await game.Tap("Unequip");
-        await game.Play(1);
-        Assert.True(await game.Sees(".id2"));
-        Assert.True(await game.Read(() => Stage.CurrentPage is SandboxGearDetailsPopupPage));
-    }
 
     [Fact]
     public async Task Common_gear_cannot_be_reforged()
