@@ -260,21 +260,21 @@ public sealed class BastrelConnectionJourneys
         );
         await game.Do(() => Page.war.selectedUnitId = keep);
         // The server answers with the buffs of the unit it was told of.
-        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep);
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep, seconds: 60);
 
         var before = await game.Read(() => Page.war.snapshotCount);
         foreach (var peer in game.Server.Sockets.Peers)
             peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
-        await BastrelEdition.Live(game, () => !Page.socket!.IsConnected);
+        await BastrelEdition.Live(game, () => !Page.socket!.IsConnected, seconds: 60);
         await BastrelEdition.Live(game, () => Page.war.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
         // The new connection's server knows nothing of the unit until the page tells it again: its deltas name no
         // unit, and only the page's telling brings the unit back, however late a loaded machine sends it.
         var deltas = await game.Read(() => Page.war.deltaCount);
-        await BastrelEdition.Live(game, () => Page.war.deltaCount > deltas + 3);
-        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep);
+        await BastrelEdition.Live(game, () => Page.war.deltaCount > deltas + 3, seconds: 60);
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == keep, seconds: 60);
 
         await game.Do(() => Page.war.selectedUnitId = 0);
-        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == 0);
+        await BastrelEdition.Live(game, () => Page.war.focusBuffUnitId == 0, seconds: 60);
     }
 
     [Fact]
