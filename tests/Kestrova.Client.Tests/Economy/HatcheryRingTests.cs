@@ -47,6 +47,26 @@ public sealed class HatcheryRingTests : ClientStateTest
         Seen(top, at(side / 2, side / 2 - radius));
     }
 
+    // How far a slot's ring is filled: the share of the incubation gone by, whole when the hatchery names no days.
+    [Theory]
+    [InlineData(86_400, 2, 0.5f, false)]
+    [InlineData(600_000, 3, 0f, false)]
+    [InlineData(600, 0, 1f, false)]
+    [InlineData(0, 3, 1f, true)]
+    [InlineData(-5, 0, 1f, true)]
+    public void A_slots_ring_shows_the_share_of_its_days_gone_by(
+        long remainSeconds,
+        int hatchDays,
+        float progress,
+        bool isReady
+    )
+    {
+        var egg = Incubation.Of(1, "Fire", remainSeconds);
+
+        Assert.Equal(progress, egg.Progress(hatchDays), 3);
+        Assert.Equal(isReady, egg.IsReady);
+    }
+
     /// <summary>
     /// A colour as drawn: its opacity exactly, and where it lets the ground through, its hue within the few steps that
     /// blending it costs.

@@ -296,6 +296,34 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         Assert.Equal(2, game.Server.Traffic.CountOf("/hatchEgg.do"));
     }
 
+    // An egg removed from its details goes back to the bag, which asks for its items again, and the hatchery shows
+    // the slot empty once more.
+    [Fact]
+    public async Task A_removed_egg_goes_back_to_the_bag_and_frees_its_slot()
+    {
+        await using var game = await WithEveryEgg();
+        await game.Open<HatcheryPage>();
+        await game.Tap(".ht2-slot-empty");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor(".ht2-slot-time");
+        var type = await game.Read(() => Eyes.TextOf(Eyes.FindAll(".ht2-slot-name")[0]));
+        var eggs = game.OnServer(player => player.Inventory.CountOf($"{type.Replace(" Egg", "")}Egg"));
+
+        // The bag's items, as the client last had them.
+        await game.Do(() => Statik.user!.items = []);
+        await game.Tap(".ht2-slot", index: 0);
+        await game.WaitFor<HatchDetailsPage>();
+        await game.Tap("Remove");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor("The egg is back in your bag");
+        await game.WaitFor<HatcheryPage>();
+        await game.WaitFor(".ht2-sec-title");
+
+        Assert.Equal(0, await game.Count(".ht2-slot-time"));
+        Assert.Equal(eggs + 1, game.OnServer(player => player.Inventory.CountOf($"{type.Replace(" Egg", "")}Egg")));
+        Assert.True(await game.Read(() => Statik.user!.items is null));
+    }
+
     // A ready egg collected from its card is shown as the hero it became.
     [Fact]
     public async Task A_ready_egg_collected_from_its_card_shows_the_hatched_hero()

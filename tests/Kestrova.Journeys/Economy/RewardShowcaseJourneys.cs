@@ -12,7 +12,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
     private const float Frame = 1 / 30f;
 
     /// <summary>One line per moment something arrived: "card 2 at 0.27 grows 0.3", "row at 0.93".</summary>
-    private static List<string> Watch(int[] qualities, int gold, int tapAfterCard = 0)
+    private static List<string> Watch(int[] qualities, int[] totals, int tapAfterCard = 0)
     {
         var popup = SingletonComponent.instanceContainer.InitIntance<RewardsExhibitionPopupPage>();
         popup.exhibitionals =
@@ -27,12 +27,16 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                     }
             ),
         ];
-        popup.gold = gold;
+        (popup.gold, popup.experience, popup.crystal) = (
+            totals.ElementAtOrDefault(0),
+            totals.ElementAtOrDefault(1),
+            totals.ElementAtOrDefault(2)
+        );
         Stage.Navigator.LoadAndRecrodPage(popup);
 
         var (seen, lines, start) = (0, new List<string>(), -1f);
         var hasRow = false;
-        for (var frame = 0; frame < 150 && !hasRow; frame++)
+        for (var frame = 0; frame < 300 && !hasRow; frame++)
         {
             Stage.Host.Run(Frame);
             var cards = Eyes.FindAll(".exhibit");
@@ -57,6 +61,18 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
         Stage.Host.Run(1);
         var list = Eyes.FindAll(".rewards-exhibition-list").Single();
         lines.Add(string.Join(' ', list.Classes.Where(name => name.StartsWith("rewards-exhibition-mb"))));
+        // The totals in their order, the first cell marked, and whether the row has faded in.
+        foreach (var row in Eyes.FindAll(".currency-row"))
+            lines.Add(
+                string.Join(
+                    ' ',
+                    Eyes.FindAll(".currency-row >> .currency-container")
+                        .Select(cell =>
+                            Eyes.TextOf(Eyes.FindAll(".currency-label").Single(label => label.Parent == cell))
+                            + (cell.Classes.Contains("currency-container-first") ? " first" : "")
+                        )
+                ) + $" opacity {row.Resolved.Opacity:0.#}"
+            );
         lines.AddRange(
             Eyes.FindAll(".exhibit")
                 .Select(card =>
@@ -82,16 +98,16 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             Enumerable.Range(0, count).Select(card => $"card {card + 1} at {card * 0.2:F2} from {from} opacity 0.3")
         ) + " | ";
 
-    public static TheoryData<string, int[], int, int, string> Rows =>
+    public static TheoryData<string, int[], int[], int, string> Rows =>
         new()
         {
             {
                 "three cards, the second rare",
                 [1, 3, 2],
-                500,
+                [500],
                 0,
                 "card 1 at 0.00 from 1.71 opacity 0.3 | card 2 at 0.20 from 2.45 opacity 0.2 | card 3 at 0.50 from 1.71 opacity 0.3"
-                    + " | row at 0.97 | rewards-exhibition-mb90"
+                    + " | row at 0.97 | rewards-exhibition-mb90 | 500 first opacity 1"
                     + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 to 1.5"
                     + " | exhibit-medium exhibit-rare rewards-exhibition-icon-mb60 grew 0.3 to 1.5"
                     + " | exhibit-medium rewards-exhibition-icon-mb60 grew 0.2 to 1.5 | open"
@@ -99,14 +115,14 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             {
                 "one card",
                 [2],
-                500,
+                [500],
                 0,
-                "card 1 at 0.00 from 2.51 opacity 0.3 | row at 0.47 | rewards-exhibition-mb130 | exhibit-large grew 0.2 to 2.2 | open"
+                "card 1 at 0.00 from 2.51 opacity 0.3 | row at 0.47 | rewards-exhibition-mb130 | 500 first opacity 1 | exhibit-large grew 0.2 to 2.2 | open"
             },
             {
                 "four cards and no currency",
                 [1, 1, 1, 1],
-                0,
+                [],
                 0,
                 Arrivals(4, "1.71")
                     + string.Concat(
@@ -117,7 +133,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             {
                 "five cards and no currency",
                 [1, 1, 1, 1, 1],
-                0,
+                [],
                 0,
                 Arrivals(5, "1.14")
                     + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2 to 1.0", 5))
@@ -126,7 +142,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             {
                 "six cards and no currency",
                 [1, 1, 1, 1, 1, 1],
-                0,
+                [],
                 0,
                 Arrivals(6, "1.14")
                     + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2 to 1.0", 6))
@@ -135,11 +151,23 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
             {
                 "ten cards, tapped at the second",
                 [1, 1, 1, 1, 1, 1, 1, 1, 1, 1],
-                500,
+                [500],
                 2,
                 "card 1 at 0.00 from 1.14 opacity 0.3 | card 2 at 0.20 from 1.14 opacity 0.3 | row at 0.73 | rewards-exhibition-mb90"
+                    + " | 500 first opacity 1"
                     + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.0 to 1.0", 10))
                     + " | open | closed"
+            },
+            {
+                // Cards that fill the view give up the room kept for the row; the totals come gold, experience, crystal.
+                "thirty cards and every total",
+                [.. Enumerable.Repeat(1, 30)],
+                [3, 1200, 45],
+                0,
+                Arrivals(30, "1.14")
+                    + "row at 6.27 | rewards-exhibition-mb50 | 3 first 1200 45 opacity 1"
+                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.2 to 1.0", 30))
+                    + " | open"
             },
         };
 
@@ -148,7 +176,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
     public async Task Cards_arrive_one_after_another_and_the_currency_row_follows_the_last(
         string grant,
         int[] qualities,
-        int gold,
+        int[] totals,
         int tapAfterCard,
         string expected
     )
@@ -158,7 +186,7 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
         );
         try
         {
-            var lines = await game.Read(() => Watch(qualities, gold, tapAfterCard));
+            var lines = await game.Read(() => Watch(qualities, totals, tapAfterCard));
             Assert.Equal(expected, string.Join(" | ", lines));
         }
         finally
