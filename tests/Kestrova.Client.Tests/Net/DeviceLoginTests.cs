@@ -86,6 +86,26 @@ public sealed class DeviceLoginTests : NetworkTest
             Statik.EnsureSilentDeviceLogin(() => endings.Add(name), () => endings.Add(name + " fell back"));
     }
 
+    [Fact]
+    public void A_lost_session_on_the_device_login_itself_starts_no_other_login()
+    {
+        Start(new() { Servers = Servers.ConvertAll(server => server.Address), PackageId = "com.tolvane.marovex" });
+        GameLoop.Step(4);
+        // The refusal comes long enough after the login began that the spacing between logins would let another one go.
+        var release = new TaskCompletionSource();
+        Servers.ForEach(server => server.Traffic.Spoil("/deviceLoginToken.do", Fault.Error(105).Until(release.Task)));
+        Statik.EnsureSilentDeviceLogin(() => Statik.ReinitUser());
+        GameLoop.Step(0.001f);
+        GameLoop.Step(4);
+        release.SetResult();
+        Settle();
+        GameLoop.Step(4);
+        Settle();
+
+        Assert.Equal(1, Servers.Sum(server => server.Traffic.CountOf("/deviceLoginToken.do")));
+        Assert.Null(Statik.user);
+    }
+
     private static void Start(ClientOptions options)
     {
         ClientApp.Configure(options);

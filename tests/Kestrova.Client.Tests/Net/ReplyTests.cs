@@ -173,6 +173,18 @@ public sealed class ReplyTests : NetworkTest
         Assert.True(button.Enabled);
     }
 
+    [Theory]
+    [InlineData(Details, "id=3,5 name=a b")]
+    [InlineData(Details + "?page=2", "page=2 id=3,5 name=a b")]
+    public void A_form_sent_in_the_query_follows_what_the_address_already_asks(string url, string expected)
+    {
+        Current.Traffic.WatchForms(Details);
+        Remote.Send(url, new Form { ["id"] = new[] { 3, 5 }, ["name"] = "a b" }, isPost: false);
+        Settle();
+        var form = Current.Traffic.LastFormOf(Details)!;
+        Assert.Equal(expected, string.Join(' ', form.Select(field => $"{field.Key}={field.Value}")));
+    }
+
     [Fact]
     public void A_page_load_aborts_foreground_requests_only()
     {
