@@ -20,6 +20,35 @@ public sealed class RecordTests : ClientStateTest
         Assert.Equal(masked, Utils.CensorEmail(email));
 
     [Fact]
+    public void A_shuffle_can_put_every_element_in_every_place()
+    {
+        var seen = new HashSet<(int Element, int Place)>();
+        for (var draw = 0; draw < 600; draw++)
+        {
+            var list = new List<int> { 0, 1, 2 };
+            Utils.ShuffleList(list);
+            Assert.Equal([0, 1, 2], list.Order());
+            for (var place = 0; place < list.Count; place++)
+                seen.Add((list[place], place));
+        }
+        Assert.Equal(9, seen.Count);
+        var one = new List<int> { 7 };
+        Utils.ShuffleList(one);
+        Assert.Equal([7], one);
+    }
+
+    [Fact]
+    public void Every_way_of_showing_a_toast_tells_telemetry_even_without_a_screen()
+    {
+        Utils.ShowToast("Login failed 1");
+        Utils.ShowToast("Login failed 2", new ToastArgs());
+        Utils.ShowToastAndLog("Login failed 3");
+        Utils.ShowToastMiddleCenter("Login failed 4");
+        Utils.ShowToastTopCenter("Login failed 5");
+        Assert.Equal(["Login failed 1", "Login failed 2", "Login failed 3", "Login failed 4", "Login failed 5"], ResultsOf("error_toast"));
+    }
+
+    [Fact]
     public void Validators_refuse_a_trailing_line_break()
     {
         Assert.True(
