@@ -45,7 +45,10 @@ public sealed class RecordTests : ClientStateTest
         Utils.ShowToastAndLog("Login failed 3");
         Utils.ShowToastMiddleCenter("Login failed 4");
         Utils.ShowToastTopCenter("Login failed 5");
-        Assert.Equal(["Login failed 1", "Login failed 2", "Login failed 3", "Login failed 4", "Login failed 5"], ResultsOf("error_toast"));
+        Assert.Equal(
+            ["Login failed 1", "Login failed 2", "Login failed 3", "Login failed 4", "Login failed 5"],
+            ResultsOf("error_toast")
+        );
     }
 
     [Fact]

@@ -69,7 +69,10 @@ public sealed class SessionHeaderTests : ClientStateTest
 
         Assert.Equal(
             kept,
-            string.Join(' ', new[] { "JSESSIONID", "CLIENTID", Statik.tokenKey }.Select(key => SecureStorage.GetString(key)))
+            string.Join(
+                ' ',
+                new[] { "JSESSIONID", "CLIENTID", Statik.tokenKey }.Select(key => SecureStorage.GetString(key))
+            )
         );
     }
 }
