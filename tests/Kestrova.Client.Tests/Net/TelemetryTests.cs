@@ -100,6 +100,30 @@ public sealed class TelemetryTests : ClientStateTest
         );
     }
 
+    [Fact]
+    public void Only_the_codes_outside_ordinary_play_are_business_errors_and_a_failure_without_words_is_named()
+    {
+        const string url = "HTTPS://127.0.0.1:5000/getMail.do?page=2";
+        int[] ordinary = [105, 110, 147, 155, 230, 231, 404, 421, 432, 457, 460, 502, 503, 504, 505, 506, 507, 901, 916];
+        int[] errors = [100, 106, 403, 501, 508, 900, 917];
+        foreach (var code in ordinary.Concat(errors))
+            ClientProbe.RecordApiResult(url, code, "x", 10);
+        ClientProbe.RecordNetError(url, "", 0, 10, retried: true);
+        ClientProbe.RecordBadPayload(url, "", "[", 10);
+        ClientProbe.RecordApiResult("/getMail.do", 418, null, 10);
+
+        Assert.Equal(
+            [
+                "biz_error error /getMail.do code_100",
+                .. errors.Skip(1).Select(code => $"biz_error warn /getMail.do code_{code}"),
+                "net_error error /getMail.do network_error",
+                "bad_payload error /getMail.do bad_json",
+                "biz_error warn /getMail.do code_418",
+            ],
+            Probes.Select(probe => $"{probe["event"]} {probe["severity"]} {probe["target"]} {probe["result"]}")
+        );
+    }
+
     // Only foreground time after the return from the provider counts, and a frame of half a second or more not at all.
     [Fact]
     public void A_sign_in_that_never_calls_back_is_reported_after_twenty_seconds_in_the_foreground()
@@ -179,6 +203,19 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData(LogLevel.Error, "captcha required:147", "", null)]
     [InlineData(LogLevel.Exception, "captcha required:147", "", "uncaught_exception fatal UnhandledException")]
     [InlineData(LogLevel.Error, "Oops: x", "", "runtime_error error Oops")]
+    [InlineData(LogLevel.Error, ": x", "", "runtime_error error RuntimeError")]
+    [InlineData(
+        LogLevel.Error,
+        "Abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl: x",
+        "",
+        "runtime_error error Abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl"
+    )]
+    [InlineData(
+        LogLevel.Error,
+        "Abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijklm: x",
+        "",
+        "runtime_error error RuntimeError"
+    )]
     [InlineData(LogLevel.Error, "got vk_error", "", "gpu_driver_error error RuntimeError")]
     [InlineData(LogLevel.Error, "no gold", GameServerFrame, null)]
     [InlineData(LogLevel.Exception, "no gold", GameServerFrame, "uncaught_exception fatal UnhandledException")]
