@@ -503,6 +503,19 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData("utm_source=google-play&utm_medium=organic", "google_organic")]
     [InlineData("utm_source=IGstories", "facebook")]
     [InlineData("utm_medium=mail", "other")]
+    [InlineData("ttclid=1", "tiktok")]
+    [InlineData("utm_medium=organic&utm_source=TikTok", "tiktok")]
+    [InlineData("utm_source=Google&utm_campaign=cpc_spring", "google_ads")]
+    [InlineData("utm_source=google&utm_medium=email", "google")]
+    [InlineData("fbclid=9", "facebook")]
+    [InlineData("utm_source=instagram", "facebook")]
+    [InlineData("utm_source=fbads", "facebook")]
+    [InlineData("utm_source=%20Big%20Partner%20&utm_medium=x", "big partner")]
+    [InlineData("utm_source=&utm_medium=mail", "other")]
+    [InlineData(
+        "utm_source=abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyz",
+        "abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuv"
+    )]
     public void Referrers_fall_into_channels(string referrer, string channel) =>
         Assert.Equal(channel, InstallReferrerReporter.ClassifyChannel(referrer));
 
