@@ -405,6 +405,58 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(["fps_17.0"], ResultsOf("low_fps_combat"));
     }
 
+    // Nothing draws: after two seconds where no camera is at work, after four where one is, and once until a frame is drawn.
+    [Fact]
+    public void A_screen_that_nothing_draws_is_reported_once_until_a_frame_is_drawn()
+    {
+        var watchdog = new RenderWatchdog();
+        ClientProbe.NotifyPageChanged("HomePage");
+        Watch(watchdog, 3.5f);
+        // Past the minute in which the queue would drop a repeat by itself.
+        Pass(TimeSpan.FromMinutes(2));
+        Watch(watchdog, 5);
+        watchdog.OnCameraRendered("Main");
+        Pass(TimeSpan.FromMinutes(2));
+        var eye = new SceneObject("Eye");
+        try
+        {
+            eye.Add(new Kestrova.Engine.Rendering.Camera());
+            Watch(watchdog, 3.5f);
+            Assert.Single(ResultsOf("black_screen_suspected"));
+            Watch(watchdog, 1);
+        }
+        finally
+        {
+            eye.DestroyNow();
+        }
+        Assert.Equal(["no_active_camera", "no_camera_render_4s"], ResultsOf("black_screen_suspected"));
+    }
+
+    [Fact]
+    public void A_return_to_the_foreground_without_a_frame_in_three_seconds_is_a_black_screen()
+    {
+        var watchdog = new RenderWatchdog();
+        ClientProbe.NotifyPageChanged("HomePage");
+        watchdog.ExpectRender(isResume: true);
+        Watch(watchdog, 2);
+        watchdog.OnCameraRendered("Main");
+        Watch(watchdog, 1.5f);
+        Assert.Empty(ResultsOf("resume_black_screen"));
+
+        watchdog.ExpectRender(isResume: true);
+        Watch(watchdog, 3.5f);
+        Assert.Equal(["no_frame_after_resume_3s"], ResultsOf("resume_black_screen"));
+    }
+
+    private static void Watch(RenderWatchdog watchdog, float seconds)
+    {
+        for (var frame = 0; frame < MathF.Round(seconds * 10); frame++)
+        {
+            GameLoop.Step(0.1f);
+            watchdog.Step(0.1f);
+        }
+    }
+
     [Theory]
     [InlineData(17.9f, 10, "fps_17.9")]
     [InlineData(18.1f, 10, null)]
