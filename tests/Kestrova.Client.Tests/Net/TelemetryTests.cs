@@ -104,7 +104,28 @@ public sealed class TelemetryTests : ClientStateTest
     public void Only_the_codes_outside_ordinary_play_are_business_errors_and_a_failure_without_words_is_named()
     {
         const string url = "HTTPS://127.0.0.1:5000/getMail.do?page=2";
-        int[] ordinary = [105, 110, 147, 155, 230, 231, 404, 421, 432, 457, 460, 502, 503, 504, 505, 506, 507, 901, 916];
+        int[] ordinary =
+        [
+            105,
+            110,
+            147,
+            155,
+            230,
+            231,
+            404,
+            421,
+            432,
+            457,
+            460,
+            502,
+            503,
+            504,
+            505,
+            506,
+            507,
+            901,
+            916,
+        ];
         int[] errors = [100, 106, 403, 501, 508, 900, 917];
         foreach (var code in ordinary.Concat(errors))
             ClientProbe.RecordApiResult(url, code, "x", 10);
