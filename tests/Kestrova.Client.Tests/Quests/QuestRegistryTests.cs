@@ -130,6 +130,28 @@ public sealed class QuestRegistryTests : NetworkTest
         );
     }
 
+    [Fact]
+    public void A_failed_load_keeps_the_quests_and_a_quest_not_open_is_not_sent()
+    {
+        SignIn();
+        Open(Quest(35, "Going", 1));
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        List<string> calls = [];
+
+        Current.Traffic.Spoil(Load, Fault.Error(460), times: 2);
+        QuestManager.LoadUserOngoingQuests(() => calls.Add("loaded"), () => calls.Add("load failed"));
+        Settle();
+        Current.Traffic.Spoil(Load, Fault.Error(460), times: 2);
+        QuestManager.LoadUserOngoingQuests(() => calls.Add("loaded anyway"));
+        Settle();
+        QuestManager.CompleteUserQuest("NoSuchQuest", () => calls.Add("done"), () => calls.Add("not open"));
+        QuestManager.CompleteUserQuest("", () => calls.Add("nothing to complete"));
+
+        Assert.Equal(["load failed", "loaded anyway", "not open", "nothing to complete"], calls);
+        Assert.Equal(["Going"], QuestManager.availableQuests.Keys);
+        Assert.Equal(sent, Current.Traffic.CountOf("/completeUserQuest.do"));
+    }
+
     /// <summary>A quest whose guide lasts until the test ends it.</summary>
     private sealed class HeldQuest : AbstractQuest
     {
@@ -159,6 +181,113 @@ public sealed class QuestRegistryTests : NetworkTest
         held.end!();
         Assert.False(QuestManager.isOccupied);
         Assert.Equal([false, false, true], answers);
+    }
+
+    [Fact]
+    public void A_guide_completed_as_it_is_shown_runs_once_and_comes_back_when_its_completion_fails()
+    {
+        SignIn();
+        var shown = new HeldQuest
+        {
+            questName = "ArenaIntro",
+            userQuestId = 91,
+            status = AbstractQuest.InProgress,
+        };
+        var failing = new HeldQuest
+        {
+            questName = "TournamentIntro",
+            userQuestId = 92,
+            status = AbstractQuest.InProgress,
+        };
+        (QuestManager.availableQuests[shown.questName], QuestManager.availableQuests[failing.questName]) = (
+            shown,
+            failing
+        );
+        List<string> answers = [];
+
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
+        QuestManager.HandleQuest(shown, isHandled => answers.Add($"shown {isHandled}"));
+        Assert.False(QuestManager.IsOpen(shown.questName));
+        Settle();
+        shown.end!();
+        QuestManager.HandleQuest(shown, isHandled => answers.Add($"shown again {isHandled}"));
+
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460), times: 2);
+        QuestManager.HandleQuest(failing, isHandled => answers.Add($"failing {isHandled}"));
+        Assert.False(QuestManager.IsOpen(failing.questName));
+        Settle();
+        failing.end!();
+
+        Assert.Equal(["shown True", "shown again False", "failing True"], answers);
+        Assert.False(QuestManager.IsOpen(shown.questName));
+        Assert.True(QuestManager.IsOpen(failing.questName));
+        Assert.False(QuestManager.isOccupied);
+    }
+
+    [Fact]
+    public void With_the_tutorial_skipped_a_skippable_guide_is_completed_without_being_shown()
+    {
+        SignIn();
+        QuestManager.skipTutorialDialogue = true;
+        var skippable = new HeldQuest
+        {
+            questName = "HeroList",
+            userQuestId = 95,
+            status = AbstractQuest.InProgress,
+        };
+        var other = new HeldQuest
+        {
+            questName = "Other",
+            userQuestId = 96,
+            status = AbstractQuest.InProgress,
+        };
+        (QuestManager.availableQuests[skippable.questName], QuestManager.availableQuests[other.questName]) = (
+            skippable,
+            other
+        );
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""), times: 2);
+        List<string> answers = [];
+
+        QuestManager.HandleAndCompleteQuest(skippable, isDone => answers.Add($"skipped {isDone}"));
+        QuestManager.HandleAndCompleteQuest(other, isDone => answers.Add($"other {isDone}"));
+        Settle();
+
+        Assert.Null(skippable.end);
+        Assert.NotNull(other.end);
+        Assert.Equal(["skipped True"], answers);
+        Assert.Equal(sent + 1, Current.Traffic.CountOf("/completeUserQuest.do"));
+        other.end!();
+        Settle();
+        Assert.Equal(["skipped True", "other True"], answers);
+        Assert.Empty(QuestManager.availableQuests);
+    }
+
+    [Fact]
+    public void A_chosen_skip_completes_the_skippable_guides_one_by_one_once_the_starting_choices_are_made()
+    {
+        SignIn();
+        QuestManager.skipTutorialDialogue = true;
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        Statik.user!.progress = new ProgressEntity(1, 1, 3);
+        Open(Quest(101, "ArenaIntro", 1), Quest(102, "MarovexIntro", 1), Quest(103, "ClockIn", 1));
+        Assert.Equal(sent, Current.Traffic.CountOf("/completeUserQuest.do"));
+
+        Statik.user.progress = new ProgressEntity(1, 1, 5);
+        Open(
+            Quest(104, "ChooseHero", 1),
+            Quest(101, "ArenaIntro", 1),
+            Quest(102, "MarovexIntro", 1),
+            Quest(103, "ClockIn", 1)
+        );
+        Assert.Equal(sent, Current.Traffic.CountOf("/completeUserQuest.do"));
+
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""), times: 2);
+        Open(Quest(101, "ArenaIntro", 1), Quest(102, "MarovexIntro", 1), Quest(103, "ClockIn", 1));
+
+        Assert.Equal(sent + 2, Current.Traffic.CountOf("/completeUserQuest.do"));
+        Assert.Equal(["ClockIn"], QuestManager.availableQuests.Keys);
+        Assert.True(QuestManager.IsTutorialAllDone);
     }
 
     // The open quests, the campaign reached (chapter, dungeon, wave), the step that the quest list offers and the

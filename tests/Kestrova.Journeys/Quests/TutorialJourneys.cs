@@ -256,6 +256,29 @@ public class TutorialJourneys
     }
 
     [Fact]
+    public async Task A_stuck_guide_skipped_skips_every_guide_left_without_showing_it()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.State<QuestLog>().Completed.Remove("RuneIntro"))
+        );
+        await game.WaitUntil(() => QuestManager.IsOpen("RuneIntro"));
+        await game.Do(() =>
+        {
+            Preferences.SetInt($"TutTrig_{Statik.user!.userId}_RuneIntro", 2);
+            QuestManager.HandleAndCompleteQuest("RuneIntro");
+        });
+        await game.WaitFor("This tutorial appears to be repeating. Skip all remaining tutorials?");
+        await game.Tap("Confirm");
+        await game.WaitUntil(() => !QuestManager.IsOpen("RuneIntro"));
+
+        Assert.Contains("RuneIntro", Completed(game));
+        Assert.True(await game.Read(() => QuestManager.skipTutorialDialogue && !QuestManager.isOccupied));
+        var trail = await game.Read(() => QuestManager.TutorialTrail);
+        Assert.Contains("stuck_skip_all:RuneIntro", trail);
+        Assert.DoesNotContain("consume_on_show:RuneIntro", trail);
+    }
+
+    [Fact]
     public async Task The_first_defeat_by_the_rival_pays_ten_scrolls_and_leads_to_the_summons()
     {
         await using var game = await Game.Start(
