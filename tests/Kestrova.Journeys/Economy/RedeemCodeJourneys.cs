@@ -63,4 +63,26 @@ public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(gold + 1234, await game.Read(() => Statik.user!.gold));
         await game.Tap(".rewards-confirm-btn");
     }
+
+    // The code goes without the blanks around it; a grant of items and a trainer has the bag and the trainers asked
+    // for again before its rewards show.
+    [Fact]
+    public async Task A_code_is_sent_trimmed_and_what_it_grants_is_asked_for_again()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.WatchForms("/redeemCode.do");
+        game.Server.Traffic.Spoil(
+            "/redeemCode.do",
+            Fault.Reply("""[0,{"items":[{"itemName":"SummoningScroll","stackCnt":3}],"trainers":["Valky"]}]""")
+        );
+        await game.Do(() => (Statik.user!.items, Statik.user.trainers) = ([], []));
+        await game.Open<RedeemCodePopupPage>();
+        await game.Type(".au2-input", "  Spring  ");
+        await game.Tap(".confirm-d-actions >> Redeem");
+        await game.WaitFor(".rewards-confirm-btn");
+
+        Assert.Equal("Spring", game.Server.Traffic.LastFormOf("/redeemCode.do")!["code"]);
+        Assert.True(await game.Read(() => Statik.user!.items is null && Statik.user.trainers is null));
+        await game.Tap(".rewards-confirm-btn");
+    }
 }
