@@ -106,6 +106,26 @@ public class ArenaJourneys
         await game.WaitFor("Champion! A perfect run");
     }
 
+    // Without a saved lineup and with the server out of reach, the page still opens: every lent hero in the tray, none
+    // on the field, and the first trainer chosen.
+    [Fact]
+    public async Task Without_a_saved_lineup_or_the_server_the_page_opens_with_the_whole_roster()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/getArenaDefaultLineup.do", Fault.Drop);
+        await game.Open<ArenaPreparePage>();
+        await game.WaitUntil(() => Field.Page.playerTeam is not null);
+
+        Assert.All(await game.NamesOnField(), Assert.Null);
+        Assert.Equal(
+            await game.Read(() =>
+                $"{ArenaPreparePage.CreateStaticHeroes().Count} {ArenaPreparePage.CreateStaticTrainers()[0].trainerName}"
+            ),
+            await game.Read(() => $"{Field.Page.heroes!.Count} {Field.Page.playerTrainer?.trainerName}")
+        );
+    }
+
     [Fact]
     public async Task Named_lineups_outlast_a_restart_and_a_broken_reply_changes_nothing()
     {
