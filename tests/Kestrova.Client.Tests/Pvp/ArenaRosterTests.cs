@@ -38,6 +38,29 @@ public class ArenaRosterTests
         Assert.All(first.Concat(second), hero => Assert.True(hero.heroId < 0));
         Assert.Equal(first.Count * 2, first.Concat(second).Select(hero => hero.heroId).Distinct().Count());
         Assert.All(first, hero => Assert.Equal(hero.heroName == "SpiderQueenRobot" ? 4 : 3, hero.gearSlotCnt));
+        // Every hero stands at level 100, elite and evolved twice, with its points shared out by its own weights.
+        Assert.All(
+            first,
+            hero =>
+            {
+                var intro = HeroDataStatic.heroIntros.First(intro => intro.name == hero.heroName);
+                var sum = intro.strengthWeight + intro.agilityWeight + intro.intellectWeight;
+                Assert.Equal(
+                    (100, 2, 2, intro.armor, intro.resistance, intro.resilience),
+                    (hero.level, hero.eliteLevel, hero.evolveLevel, hero.armor, hero.resistance, hero.resilience)
+                );
+                Assert.Equal(intro.types, hero.types);
+                Assert.NotSame(intro.types, hero.types);
+                Assert.Equal(
+                    (
+                        ArenaPreparePage.StandardAttribute(intro.strengthWeight, sum),
+                        ArenaPreparePage.StandardAttribute(intro.agilityWeight, sum),
+                        ArenaPreparePage.StandardAttribute(intro.intellectWeight, sum)
+                    ),
+                    (hero.strength, hero.agility, hero.intellect)
+                );
+            }
+        );
     }
 
     [Fact]
