@@ -69,6 +69,36 @@ public sealed class FloatingFollowTextTests : ClientStateTest
         }
     }
 
+    // At the size that the player never changed, a battle's numbers are drawn a little smaller; words are not.
+    [Theory]
+    [InlineData(false, 1, 0.9f)]
+    [InlineData(false, 1.2f, 1.2f)]
+    [InlineData(true, 1, 1)]
+    [InlineData(true, 1.2f, 1)]
+    public void A_battles_number_is_drawn_at_nine_tenths_unless_the_player_chose_a_size(
+        bool isWord,
+        float damageTextScale,
+        float size
+    )
+    {
+        try
+        {
+            Statik.damageTextScale = damageTextScale;
+            var shown = EventProcessor.DisplayTextOnGameObject(
+                unit,
+                isWord ? Statik.textNumer : template,
+                "12",
+                scale: 1
+            )!;
+            Assert.Equal(size, MathF.Round(shown.Scale, 3));
+        }
+        finally
+        {
+            Statik.damageTextScale = 1;
+            Clear();
+        }
+    }
+
     private static ScreenFollower Follower() => UICanvasProvider.Holder!.Children.Last().Get<ScreenFollower>()!;
 
     private void Clear()
