@@ -86,6 +86,28 @@ public sealed class BattleWorldTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    // Turns go on only while the battle's replay does: never before it began, and never once it was left.
+    [Fact]
+    public void Turns_are_played_only_while_the_replay_runs()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Battle");
+        var battle = holder.Add<Combat>();
+        var ended = 0;
+        Queue<TurnEntity> Dead() => new([new TurnEntity { id = 4, skipReason = "Dead" }]);
+
+        battle.ProcessTurnQueue(Dead(), () => ended++);
+        battle.Play(null);
+        battle.ProcessTurnQueue(Dead(), () => ended++);
+        battle.playProcessor!.InterruptPlay();
+        var left = Dead();
+        battle.ProcessTurnQueue(left, () => ended++);
+
+        Assert.Equal((1, 1), (ended, left.Count));
+        holder.DestroyNow();
+    }
+
     // The acting unit is lit while its turn lasts and dimmed after it; a turn without one (id 0) lights nobody, also not
     // a unit that the battle took in under that id, such as a trainer whose record gave none.
     [Fact]
