@@ -114,6 +114,21 @@ public sealed class ArenaLineupJourneys
                 );
     }
 
+    // When the server cannot say, the arena's field opens empty; a recommendation it cannot give is made on the device.
+    [Fact]
+    public async Task A_failed_suggestion_leaves_the_field_empty_on_opening_and_is_made_on_the_device_on_a_press()
+    {
+        await using var game = await Game.Start(Vip);
+        game.Server.Traffic.Spoil(DefaultLineup, Fault.Error(1), times: 2);
+        await OpenArena(game);
+        Assert.All(await game.NamesOnField(), Assert.Null);
+
+        await game.Tap("Recommend");
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        Assert.Equal(2, game.Server.Traffic.CountOf(DefaultLineup));
+    }
+
     private static async Task OpenArena(Game game)
     {
         await game.Open<LineupPreparePage>();
