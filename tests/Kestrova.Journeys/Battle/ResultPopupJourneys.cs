@@ -185,6 +185,53 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         await game.WaitForGone("???");
     }
 
+    /// <summary>A perfect instance of a chapter names the chapter, shows no types row without types, marks its status
+    /// in the perfect colour and counts down to its reset; its story leads back past the intro.</summary>
+    [Fact]
+    public async Task A_perfect_instance_names_its_chapter_counts_down_to_its_reset_and_its_story_skips_the_intro()
+    {
+        var game = shared.Game.As();
+        if (await game.Sees(".cr2-btns"))
+            await Close(game);
+        var before = await game.Read(() => Stage.CurrentPage?.GetType().Name);
+        await game.Open<InstanceIntroPopupPage>(popup =>
+            popup.instanceData = JsonNode.Parse(
+                """
+                {"dungeon":{"dungeonName":"AshenVillage","chapter":{"chapterNo":3,"chapterName":"AshenVillage"}},
+                 "instanceType":1,"status":3,"expireAtMilli":1000,
+                 "waves":[{"waveStatus":2,"highestLevel":30,"attemptCnt":2},{"waveStatus":2,"highestLevel":31,"attemptCnt":1}]}
+                """
+            )
+        );
+        await game.WaitFor("~Chapter 3: ");
+        var (dungeon, perfect) = await game.Read(() =>
+            (
+                Statik.languageHandler.GetLabel("AshenVillage"),
+                UICenter.ApplyColor("Perfect", UICenter.perfectTextColor)
+            )
+        );
+        Assert.Contains($"Chapter 3: {dungeon}", await game.Texts());
+        Assert.Equal(
+            "Total Waves|2|Progress|2/2  ( 2 perfect )|Perfect Waves|2|Total Attempts|3|Level Range|30 - 31"
+                + "|Average Level|30.5|Max Level|31|Final Boss|???|Instance Status|Perfect|Reset in|00:00:00",
+            string.Join("|", await game.Texts(".instance-intro-middle"))
+        );
+        Assert.Contains(
+            perfect,
+            await game.Read(() =>
+                Eyes.FindAll(".instance-intro-middle")[0].FindAll<Label>().Select(label => label.Text).ToArray()
+            )
+        );
+
+        await game.Tap(".instance-intro-plot-btn");
+        await game.WaitUntil(() => Stage.CurrentPage is not InstanceIntroPopupPage);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not InstanceIntroPopupPage);
+        await game.Play(1);
+        Assert.Equal(before, await game.Read(() => Stage.CurrentPage?.GetType().Name));
+        Assert.False(await game.Sees(".instance-intro-type-badge"));
+    }
+
     /// <summary>
     /// The badge names the instance's kind, or its number when the kind is unknown; one type of dungeon is named after
     /// its icon, two are shown by their icons alone.
