@@ -563,6 +563,35 @@ public class CampaignJourneys
     }
 
     /// <summary>
+    /// A dungeon is asked for by its id and the state its opener gave, and a player whose progress names no wave yet
+    /// takes the dungeon's place and its furthest cleared wave from it.
+    /// </summary>
+    [Fact]
+    public async Task A_dungeon_is_asked_for_with_its_state_and_gives_a_progress_without_a_wave_its_furthest_wave()
+    {
+        const string Dungeon = "/getOrGenerateDungeonInstance.do";
+        await using var game = await Game.Start(Saves.Veteran.With(At(2, 12)));
+        game.Server.Traffic.WatchForms(Dungeon);
+        await game.Do(() => Statik.user!.progress = null);
+        await game.Open<CampaignWaveListPage>(page => (page.dungeonId, page.progressStatus) = (2, 1));
+        await game.WaitUntil(() => Stage.CurrentPage is CampaignWaveListPage { isInitialized: true });
+        await game.WaitFor(".wl-wave-item");
+
+        var form = game.Server.Traffic.LastFormOf(Dungeon)!;
+        Assert.Equal("2 1", $"{form["dungeonId"]} {form["progressStatus"]}");
+        var furthest = game.OnServer(player =>
+            new Adventures(player).Get(2).Waves.FindLastIndex(wave => wave.Status > 0) + 1
+        );
+        Assert.True(furthest > 1);
+        Assert.Equal(
+            $"{CampaignMap.ChapterOf(2).No} 2 {furthest}",
+            await game.Read(() =>
+                $"{Statik.user!.progress!.chapterNo} {Statik.user.progress.dungeonNo} {Statik.user.progress.waveNo}"
+            )
+        );
+    }
+
+    /// <summary>
     /// A cleared dungeon stays on show, without word of a next one, when the next cannot be had, when the server names
     /// the same instance again or one that is not unfinished.
     /// </summary>
