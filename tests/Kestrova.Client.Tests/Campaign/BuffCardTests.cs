@@ -58,4 +58,16 @@ public sealed class BuffCardTests : ClientStateTest
             Statik.resourceFactory = previous;
         }
     }
+
+    [Fact]
+    public void The_list_of_chosen_buffs_counts_none_and_says_so_when_nothing_is_chosen()
+    {
+        Element? shown = null;
+        new SelectedBuffsPopup().GenerateContent(content => shown = content);
+
+        Assert.Equal(
+            ["Selected Buffs (0)", "No buffs selected yet"],
+            shown!.FindAll<Label>().Select(label => label.Text)
+        );
+    }
 }

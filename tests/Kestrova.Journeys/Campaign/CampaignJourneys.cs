@@ -738,6 +738,29 @@ public class CampaignJourneys
         }
     }
 
+    // While a choice is being saved the cards take no second one.
+    [Fact]
+    public async Task A_second_buff_cannot_be_chosen_while_the_first_is_being_saved()
+    {
+        const string Save = "/saveBuffSelection.do";
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<BuffSelectionPage>(page =>
+            page.waveBuffchoicesDict = new()
+            {
+                [101] = ["Row1ShieldInstanceAuraBuff", "CritEnhanceInstanceAuraBuff"],
+                [104] = ["MagicResistInstanceAuraBuff"],
+            }
+        );
+        await game.WaitFor("Selected: 0/2");
+        var release = await game.HoldReply(Save, text: "[0,{}]");
+        await game.Tap(".buff-card", index: 0);
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => Eyes.FindAll(".buff-card")[1].EnabledInHierarchy));
+        await release();
+        await game.WaitFor("Selected: 1/2");
+        Assert.Equal(1, game.Server.Traffic.CountOf(Save));
+    }
+
     [Fact]
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
