@@ -205,10 +205,7 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         );
         await game.WaitFor("~Chapter 3: ");
         var (dungeon, perfect) = await game.Read(() =>
-            (
-                Statik.languageHandler.GetLabel("AshenVillage"),
-                UICenter.ApplyColor("Perfect", UICenter.perfectTextColor)
-            )
+            (Statik.languageHandler.GetLabel("AshenVillage"), UICenter.ApplyColor("Perfect", UICenter.perfectTextColor))
         );
         Assert.Contains($"Chapter 3: {dungeon}", await game.Texts());
         Assert.Equal(
