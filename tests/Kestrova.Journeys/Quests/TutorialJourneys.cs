@@ -264,6 +264,13 @@ public class TutorialJourneys
         await game.WaitUntil(() => QuestManager.IsOpen("RuneIntro"));
         await game.Do(() =>
         {
+            ClientProbe.Recorded += probe =>
+            {
+                if (((string?)probe["event"])?.StartsWith("stuck_") == true)
+                    Stage.LogLines.Enqueue(
+                        $"probe {probe["severity"]} {probe["event"]} {probe["target"]} {probe["result"]} {probe["detail"]?["triggerCount"]}"
+                    );
+            };
             Preferences.SetInt($"TutTrig_{Statik.user!.userId}_RuneIntro", 2);
             QuestManager.HandleAndCompleteQuest("RuneIntro");
         });
@@ -276,6 +283,13 @@ public class TutorialJourneys
         var trail = await game.Read(() => QuestManager.TutorialTrail);
         Assert.Contains("stuck_skip_all:RuneIntro", trail);
         Assert.DoesNotContain("consume_on_show:RuneIntro", trail);
+        Assert.Equal(
+            [
+                "probe error stuck_skip_offered RuneIntro cnt_3_st_1 3",
+                "probe error stuck_skip_choice RuneIntro confirm_skip_all 3",
+            ],
+            await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("probe")).ToArray())
+        );
     }
 
     [Fact]
