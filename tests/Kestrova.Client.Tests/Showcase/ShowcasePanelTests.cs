@@ -85,6 +85,47 @@ public sealed class ShowcasePanelTests : ClientStateTest
         Assert.Equal(squares, grid.Children.Count);
     }
 
+    // A worn piece sits on a frame of its quality with its enhancement in gold at the top right; an empty place is
+    // grey-framed and captioned in a dimmer grey.
+    [Fact]
+    public void The_worn_row_draws_each_square_with_its_frame_badge_and_caption()
+    {
+        page.gear.weapon!.plus = 2;
+
+        page.ShowCharacterPanel();
+
+        var row = page.panel.body!.Children.Single(child => child.HasClass("mmo-worn-row"));
+        var (bow, armour) = (row.Children[0], row.Children[1]);
+        foreach (var slot in new[] { bow, armour })
+        {
+            Assert.Equal<Length?[]>(
+                [76, 76, 8, 8, 8],
+                [
+                    slot.Style.Width,
+                    slot.Style.Height,
+                    slot.Style.MarginRight,
+                    slot.Style.MarginBottom,
+                    slot.Style.BorderTopLeftRadius,
+                ]
+            );
+            Assert.Equal(3f, slot.Style.BorderTopWidth);
+            Assert.Equal(new Color(0.10f, 0.11f, 0.15f, 0.95f), slot.Style.BackgroundColor);
+            Assert.Equal((Align.Center, Justify.Center), (slot.Style.AlignItems, slot.Style.JustifyContent));
+        }
+        Assert.Equal(ShowcaseArmoury.QualityColor(page.gear.weapon.quality), bow.Style.BorderTopColor);
+        Assert.Equal(new Color(0.35f, 0.38f, 0.45f, 1), armour.Style.BorderTopColor);
+
+        var plus = bow.Find<Label>(className: "mmo-slot-plus")!;
+        Assert.Equal("+2", plus.Text);
+        Assert.Equal<Length?[]>([3, 0], [plus.Style.Right, plus.Style.Top]);
+        Assert.Equal(16f, plus.Style.FontSize);
+        Assert.Equal(new Color(1, 0.85f, 0.35f, 1), plus.Style.Color);
+        Assert.Equal((1f, Color.Black), (plus.Style.TextOutlineWidth, plus.Style.TextOutlineColor));
+
+        var caption = armour.Find<Label>(className: "mmo-slot-caption")!;
+        Assert.Equal((15f, new Color(0.50f, 0.52f, 0.58f, 1)), (caption.Style.FontSize, caption.Style.Color));
+    }
+
     // The tip's first button takes a worn piece off or wears a carried one, shuts the tip and draws the panel under
     // it again: the bag when the bag was open, else the character panel.
     [Theory]

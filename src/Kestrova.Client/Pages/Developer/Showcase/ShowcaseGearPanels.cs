@@ -97,11 +97,11 @@ public sealed class ShowcaseGearPanels(
     public Element ItemSlot(Item? item, string? emptyName)
     {
         var slot = new Element("mmo-item-slot");
-        (slot.Style.Width, slot.Style.Height, slot.Style.MarginRight, slot.Style.MarginBottom) = (78, 78, 10, 10);
+        (slot.Style.Width, slot.Style.Height, slot.Style.MarginRight, slot.Style.MarginBottom) = (76, 76, 8, 8);
         SetRadius(slot, 8);
-        SetBorder(slot, 2, item is null ? new Color(0.35f, 0.4f, 0.48f, 1) : QualityColor(item.quality));
-        slot.Style.BackgroundColor = new Color(0.1f, 0.12f, 0.18f, 0.95f);
-        (slot.Style.AlignItems, slot.Style.JustifyContent) = (Align.Center, Justify.FlexEnd);
+        SetBorder(slot, 3, item is null ? EmptySlotBorder : QualityColor(item.quality));
+        slot.Style.BackgroundColor = new Color(0.10f, 0.11f, 0.15f, 0.95f);
+        (slot.Style.AlignItems, slot.Style.JustifyContent) = (Align.Center, Justify.Center);
         if (item is not null)
         {
             // Frost items carry no code: they go by their picture's name.
@@ -114,18 +114,22 @@ public sealed class ShowcaseGearPanels(
                 var plus = UiKit.Txt(slot, "+" + item.plus, "mmo-slot-plus");
                 plus.Pickable = false;
                 plus.Style.Position = Position.Absolute;
-                (plus.Style.Right, plus.Style.Top, plus.Style.FontSize, plus.Style.Color) = (4, 2, 16, C_GREEN);
+                (plus.Style.Right, plus.Style.Top, plus.Style.FontSize, plus.Style.Color) = (3, 0, 16, PlusColour);
+                (plus.Style.TextOutlineWidth, plus.Style.TextOutlineColor) = (1, Color.Black);
             }
             slot.On<ClickEvent>(_ => ShowTip(item));
         }
         else if (emptyName is not null)
         {
             var caption = UiKit.Txt(slot, emptyName, "mmo-slot-caption");
-            (caption.Pickable, caption.Style.FontSize, caption.Style.Color) = (false, 16, C_GREY);
-            caption.Style.MarginBottom = 24;
+            (caption.Pickable, caption.Style.FontSize, caption.Style.Color) = (false, 15, CaptionColour);
         }
         return slot;
     }
+
+    private static readonly Color EmptySlotBorder = new(0.35f, 0.38f, 0.45f, 1);
+    private static readonly Color PlusColour = new(1, 0.85f, 0.35f, 1);
+    private static readonly Color CaptionColour = new(0.50f, 0.52f, 0.58f, 1);
 
     /// <summary>The item's tip, whose button wears or takes it off; the panel under it is drawn again after.</summary>
     public void ShowTip(Item? item) =>
