@@ -956,6 +956,33 @@ public class PrepareJourneys
         Assert.Equal(before, await game.Read(() => Stage.CurrentPage?.GetType().Name));
     }
 
+    /// <summary>
+    /// A wave that the server says is already cleared sends the player one page back, and has the wave list and the
+    /// valley further back built anew when they are shown again, so neither offers the wave as still open.
+    /// </summary>
+    [Fact]
+    public async Task A_wave_already_cleared_leads_back_and_has_the_wave_list_and_the_valley_behind_it_built_again()
+    {
+        await using var game = await Explore.ExploreJourneys.EnterValley();
+        await game.Open<CampaignWaveListPage>();
+        await game.Play(1);
+        await OpenWave(game);
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Error(421), times: 1);
+
+        await game.Tap(".cp2-start");
+        await game.WaitUntil(() => Stage.Navigator.pageList.All(page => page is not CombatPreparePage));
+
+        Assert.Equal(
+            (nameof(CampaignWaveListPage), false),
+            await game.Read(() =>
+                (
+                    Stage.CurrentPage!.GetType().Name,
+                    Stage.Navigator.pageList.OfType<Kestrova.Client.Pages.Explore.ExplorePage>().Single().isInitialized
+                )
+            )
+        );
+    }
+
     private static void ClearField(Player player) =>
         player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
 

@@ -473,6 +473,7 @@ public partial class CombatPreparePage : AbstractCombatPage
             return;
         isInitialized = false;
         PageStack.SetReinitOfLastWaveListPage();
+        PageStack.SetReinitForHistoryPages<Explore.ExplorePage>();
         PageStack.LoadPreviousCheck(isReinit: true);
     }
 }
