@@ -318,6 +318,44 @@ public sealed class BattleWorldTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    // The word floats over the unit's model; a unit without one shows nothing and its turn waits all the same.
+    [Fact]
+    public void A_unit_that_cannot_act_has_its_word_floated_over_its_model()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        Statik.animationSpeedFactor = 3;
+        var holder = new SceneObject("Battle");
+        var model = new SceneObject("Model");
+        var battle = holder.Add<Combat>();
+        battle.Register(new CombatHero(battle) { id = 4, go = model });
+        battle.Register(new CombatHero(battle) { id = 5 });
+        battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "SeductedDebuff" });
+        battle.turnQueue.Enqueue(new TurnEntity { id = 5, skipReason = "StunnedDebuff" });
+        var ended = false;
+        try
+        {
+            battle.Play(() => ended = true);
+            Shell.RootBench.Pass(0.1f);
+            Assert.Equal(["CHARMED"], Words());
+            Shell.RootBench.Pass(0.5f);
+            Assert.Equal((false, "CHARMED"), (ended, string.Join(' ', Words())));
+            Shell.RootBench.Pass(0.45f);
+            Assert.True(ended);
+        }
+        finally
+        {
+            model.DestroyNow();
+            holder.DestroyNow();
+            UICanvasProvider.Holder?.DestroyNow();
+        }
+
+        static List<string> Words() =>
+            UICanvasProvider.Holder is null
+                ? []
+                : [.. UICanvasProvider.Canvas.Root.FindAll<Label>().Select(label => label.Text).Where(text => text != "")];
+    }
+
     [Theory]
     [InlineData("StunnedDebuff", "STUNNED")]
     [InlineData("FearedDebuff", "FEARED")]
