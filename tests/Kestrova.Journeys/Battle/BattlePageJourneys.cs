@@ -112,6 +112,7 @@ public sealed class BattlePageJourneys(VeteranGame shared) : IClassFixture<Veter
     [Theory]
     [InlineData(4096, true)]
     [InlineData(4097, false)]
+    [InlineData(0, false)]
     public async Task Leaving_a_battle_on_a_phone_short_of_memory_lets_go_of_its_pictures_at_most_every_half_minute(
         int memoryMB,
         bool trims
