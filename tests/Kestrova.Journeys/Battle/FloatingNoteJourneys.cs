@@ -50,6 +50,8 @@ public sealed class FloatingNoteJourneys
         "initiator",
         "MosquitoBugErpetualGlow"
     )]
+    // A change that does not say by how much is passed over.
+    [InlineData("EnergyChangeEvent", """{"energy":{"isCrit":true}}""", null, null, null, null)]
     // An avoided blow floats its word over the hero that avoided it; a miss over the hero it missed.
     [InlineData("DodgeEvent", "{}", "DODGE", "floating-text", "initiator", null)]
     [InlineData("ParryEvent", "{}", "PARRY", "floating-text", "initiator", null)]
