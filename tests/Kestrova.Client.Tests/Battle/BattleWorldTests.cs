@@ -353,7 +353,13 @@ public sealed class BattleWorldTests : ClientStateTest
         static List<string> Words() =>
             UICanvasProvider.Holder is null
                 ? []
-                : [.. UICanvasProvider.Canvas.Root.FindAll<Label>().Select(label => label.Text).Where(text => text != "")];
+                :
+                [
+                    .. UICanvasProvider
+                        .Canvas.Root.FindAll<Label>()
+                        .Select(label => label.Text)
+                        .Where(text => text != ""),
+                ];
     }
 
     [Theory]
