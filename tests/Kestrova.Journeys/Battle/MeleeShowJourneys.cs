@@ -427,6 +427,20 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Aim: (_, outcomes) => following = outcomes,
             Recast: (_, cast) => following!.Insert(0, FollowUpOf(cast))
         ),
+        // A follow-up that cannot be cast adds no wave: with no other behind it, the rain pours once for its whole length.
+        ["FirepowerSuppression before a follow-up that cannot be cast"] = new(
+            t => Pours(t, 1.2f),
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "FirepowerSuppression",
+            Aim: (_, outcomes) =>
+            {
+                outcomes.RemoveAll(record => record.SkillName == "FirepowerSuppressionFreeCost");
+                following = outcomes;
+            },
+            Recast: (_, cast) => following!.Insert(0, FollowUpOf(cast, castable: false))
+        ),
         // Nano Spider Bots: a spread of 1.2 at the blow for 4 s, and four bots of 0.18 for each living unit, each setting
         // off 0.7 from the caster.
         ["NanoSpiderBots"] = new(
@@ -1322,11 +1336,11 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
     private static List<JsonNode>? following;
 
     /// <summary>A follow-up wave of the same caster, as the server sends it after the opening record.</summary>
-    private static JsonNode FollowUpOf(JsonNode cast)
+    private static JsonNode FollowUpOf(JsonNode cast, bool castable = true)
     {
         var next = cast.DeepClone();
         next["castableSkill"]!["name"] = "FirepowerSuppressionFreeCost";
-        next["isCastPossible"] = true;
+        next["isCastPossible"] = castable;
         return next;
     }
 
@@ -1337,6 +1351,11 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         At(0.3f, rain.At, "the rain");
         Scaled(rain, [0.5f, 0.5f, 0.5f]);
         Near(wave, MathF.Round((t.Hit - rain.At) * rain.Speeds[0], 2), "the first wave", 0.02f);
+        // The last wave stops the rain, which lives on for 1.5 of its own pace before it is gone.
+        if (wave > 1)
+            At(t.Hit + 1.5f / rain.Speeds[0], rain.Gone, "the rain's end");
+        // The pose stands frozen while the rain pours: its clip does not run out before the wave has struck.
+        Assert.True(t.State("Cast").Ended >= t.Hit, $"The cast pose ran out at {t.State("Cast").Ended}, before the wave.");
     }
 
     private static float Apart(float[] one, float[] other) => Vector3.Distance(CastTrace.Of(one), CastTrace.Of(other));
