@@ -470,11 +470,37 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     );
                 }
                 Assert.Equal(t.Places.Count, t.Named("NanoBuff").Count() + t.Named("NanoDebuff").Count());
+                // A splash of 0.6 for 1.2, a mark of 0.8 for 4.
+                foreach (var splash in t.Named("SkelvaneHitPoisonSmall"))
+                {
+                    Near(t.Templates["SkelvaneHitPoisonSmall"].LocalScale[0] * 0.6f, splash.LocalScale[0], "a splash");
+                    At(splash.At + 1.2f, splash.Gone, "a splash's end");
+                }
+                foreach (var key in new[] { "NanoBuff", "NanoDebuff" })
+                foreach (var mark in t.Named(key))
+                {
+                    Near(t.Templates[key].LocalScale[0] * 0.8f, mark.LocalScale[0], "a mark");
+                    At(mark.At + 4, mark.Gone, "a mark's end");
+                }
+                // The bots set off a tenth apart from one unit to the next and 0.06 apart within one unit's four.
+                var first = bots.Min(bot => bot.At);
+                var starts = bots.Select(bot => bot.At - first).Order().ToList();
+                var due = Enumerable
+                    .Range(0, t.Places.Count)
+                    .SelectMany(place => Enumerable.Range(0, 4).Select(bot => place * 0.1f + bot * 0.06f))
+                    .Order()
+                    .ToList();
+                foreach (var (expected, actual) in due.Zip(starts))
+                    At(expected, actual, "a bot's start");
+                // The cast completes once the last bot has vanished (and the caster has turned back), well before
+                // the safety of 4.5 would.
+                var last = bots.Max(bot => bot.Gone);
+                Assert.InRange(t.Complete, last - Moment, last + 0.4f);
             },
-            After: 3,
+            After: 5,
             ListTwo: false,
             WithOutcomes: true,
-            Templates: ["SpiderQueenRobot"]
+            Templates: ["SpiderQueenRobot", "SkelvaneHitPoisonSmall", "NanoBuff", "NanoDebuff"]
         ),
         // A caster with no name of its own sends the spiderling robot in its place, four for each living unit.
         ["NanoSpiderBots from a nameless caster"] = new(
