@@ -528,6 +528,10 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Scaled(spray, [0.5f, 0.5f, 0.5f]);
                 var pace = spray.Speeds[0] / 1.45f;
                 At(spray.At + (1.05f + 0.6f) / pace, spray.Gone, "the spray's end");
+                // The streams pour for 1.05 of the spray's pace with the hands held forward, then it strikes.
+                At(spray.At + 1.05f / pace, t.Hit, "the hit");
+                var pose = t.State("CritAttack");
+                Assert.True(pose.Ended >= t.Hit - Moment, $"The hands came down at {pose.Ended}, before the hit.");
             },
             After: 3,
             ListTwo: false,

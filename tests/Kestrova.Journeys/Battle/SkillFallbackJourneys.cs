@@ -667,6 +667,122 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Theory]
+    // The power surge's sound lasts as its streams and their tail, 1.65 at the spray's pace: the fourth root of the
+    // playback's ratio to its default of 1.5 (at that default the clip runs out first, at 1.4).
+    [InlineData(6, 1.167f)]
+    [InlineData(24, 0.825f)]
+    public async Task A_power_surges_sound_is_cut_to_its_spray(float speed, float seconds)
+    {
+        var game = shared.Game.As();
+        var heard = await game.Read(() =>
+        {
+            var clip = Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicPowerSurge"]);
+            return CastFigures
+                .Play("PowerSurge", speed, [])
+                .Sounds.Where(sound => sound.Clip == clip)
+                .Select(sound => (sound.Until ?? float.NaN) - sound.At)
+                .ToArray();
+        });
+
+        Assert.InRange(Assert.Single(heard), seconds - 2 / 30f, seconds + 2 / 30f);
+    }
+
+    /// <summary>
+    /// The power surge's streams fan out by their places among their siblings, shortened and narrowed to one cone;
+    /// the trail beside them shortened a little more, and every other cone widened by a fifth up to 30 degrees.
+    /// </summary>
+    [Fact]
+    public async Task A_power_surges_streams_fan_out_shortened_and_its_other_cones_widen_up_to_thirty_degrees()
+    {
+        var game = shared.Game.As();
+        var (shaped, made) = await game.Read(() =>
+        {
+            // A first cast loads the spray, which the second is made from.
+            CastFigures.Play("PowerSurge", 1.5f, []);
+            SceneObject? template = null;
+            BattleAssets.Load("ScatterSurge", loaded => template = loaded);
+            // One cone of the spray as made is opened to 28 degrees, which a fifth more would take past 30.
+            var cone = template!
+                .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                .First(layer => Kind(layer) == 3);
+            var angle = cone.Shape.Angle;
+            cone.Shape.Angle = 28;
+            float[][]? shaped = null;
+            try
+            {
+                CastFigures.Play(
+                    "PowerSurge",
+                    1.5f,
+                    [],
+                    everyFrame: _ =>
+                        shaped ??= CombatVfx.Root.Children.FirstOrDefault(IsSpray) is { } spray ? Layers(spray) : null
+                );
+                return (shaped, Layers(template));
+            }
+            finally
+            {
+                cone.Shape.Angle = angle;
+            }
+        });
+
+        Assert.NotNull(shaped);
+        Assert.Contains(shaped, layer => layer[0] == 3 && MathF.Abs(layer[4] - 30) < 0.001f);
+        Assert.Equal(made.Length, shaped.Length);
+        float[] yaws = [0, 12.5f, 25, -12.5f, -25];
+        var streams = 0;
+        foreach (var (layer, own) in shaped.Zip(made))
+            switch (layer[0])
+            {
+                case 1:
+                    streams++;
+                    Assert.Equal(yaws.ElementAtOrDefault((int)layer[1]), layer[2], 0.01f);
+                    Assert.Equal(own[3] * 0.68f, layer[3], 0.001f);
+                    Assert.Equal(19, layer[4], 0.001f);
+                    break;
+                case 2:
+                    Assert.Equal(own[3] * 0.544f, layer[3], 0.001f);
+                    Assert.Equal(19, layer[4], 0.001f);
+                    break;
+                case 3:
+                    Assert.Equal(MathF.Min(own[4] * 1.2f, 30), layer[4], 0.001f);
+                    break;
+            }
+        Assert.True(streams > 1, $"The spray has {streams} streams.");
+
+        static bool IsSpray(SceneObject effect) => IsMadeOf(effect, "ScatterSurge");
+
+        // Per layer: 1 for a stream, 2 for the shorter trail, 3 for another cone, else 0; its place among its
+        // siblings, its yaw, its start speed and its cone's angle.
+        static float[][] Layers(SceneObject spray) =>
+            [
+                .. spray
+                    .GetAllInChildren<Engine.Particles.ParticleEmitter>(includeInactive: true)
+                    .Select(layer =>
+                        new[]
+                        {
+                            Kind(layer),
+                            layer.Owner.SiblingIndex,
+                            NormalizeYaw(layer.Owner.LocalRotation.EulerAngles.Y),
+                            layer.StartSpeed.Max,
+                            layer.Shape.Angle,
+                        }
+                    ),
+            ];
+
+        static float NormalizeYaw(float degrees) => degrees > 180 ? degrees - 360 : degrees;
+
+        static int Kind(Engine.Particles.ParticleEmitter layer) =>
+            layer.Owner.Name switch
+            {
+                "Add_Disco 2" => 1,
+                "Trail Disco 2" => 2,
+                "Trail Disco 5" or "ArcaneNoise_Lazy_Disco 2" or "Disco_Indicator 2" or "Add_DiscoSplash 1" or "DiscoPickbook_Alpha" => 0,
+                _ when layer.Shape is { Enabled: true, Kind: Engine.Particles.EmitterShape.Cone } => 3,
+                _ => 0,
+            };
+    }
+
+    [Theory]
     // The roar before a meteor is cut to 2.35 s at the playback speed, and to no less than 0.7 s when that is faster.
     [InlineData(1.5f, 1.567f)]
     [InlineData(4, 0.7f)]
