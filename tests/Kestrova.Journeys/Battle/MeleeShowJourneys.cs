@@ -739,6 +739,37 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // At three times the speed the spin, the feathers' life and the pecks' delay are a third as long; the quills
+        // keep their 2.5 s.
+        ["FeatherBlade at three times the speed"] = new(
+            t =>
+            {
+                var spin = Assert.Single(t.Turns, turn => MathF.Abs(turn.Degrees) > 300);
+                At(0.2f, spin.Seconds, "the spin's length");
+                var burst = t.First("BurstSharpChick");
+                At(burst.At + 2 / 3f, burst.Gone, "the burst's end");
+                Assert.All(burst.Speeds, speed => Near(1.8f, speed, "a burst layer's speed"));
+                Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f / 3, peck.At, "a peck"));
+            },
+            Speed: 3,
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "FeatherBlade"
+        ),
+        ["QuillSpray at three times the speed"] = new(
+            t =>
+            {
+                var burst = t.First("BurstSharpCactus");
+                At(burst.At + 2.5f, burst.Gone, "the burst's end");
+                Assert.All(t.Named("BasicHitChick"), peck => At(burst.At + 0.25f / 3, peck.At, "a peck"));
+            },
+            Speed: 3,
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "QuillSpray"
+        ),
         ["QuillSpray"] = new(
             t =>
             {
