@@ -444,6 +444,41 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(0, shown);
     }
 
+    /// <summary>A unit that avoided a volley is still shot at, but its shot lands without a hit on it.</summary>
+    [Fact]
+    public async Task A_volleys_shot_at_a_unit_that_avoided_it_lands_without_a_hit()
+    {
+        var game = shared.Game.As();
+        var (shots, struck, avoider, listed) = await game.Read(() =>
+        {
+            var avoider = 0L;
+            var seen = CastFigures.Play(
+                "Venomous",
+                3,
+                ["ShootPoison", "LevelUpMushroom"],
+                edit: record =>
+                {
+                    CastFigures.ListTheWholeSide(record);
+                    var receivers = record["receivers"]!.AsArray();
+                    var first = receivers[0]!;
+                    receivers.RemoveAt(0);
+                    record["excludedReceivers"] = new JsonArray(first);
+                    avoider = JsonParser.GetLong(first, "id");
+                }
+            );
+            return (
+                seen.All("ShootPoison").Length,
+                seen.All("LevelUpMushroom").Select(hit => seen.Nearest(hit.First.Where)).Distinct().ToArray(),
+                avoider,
+                seen.Listed
+            );
+        });
+
+        Assert.True(listed.Length >= 2, $"{listed.Length} listed.");
+        Assert.Equal(listed.Length, shots);
+        Assert.Equal(listed.Where(id => id != avoider).Order(), struck.Order());
+    }
+
     [Fact]
     public async Task A_plague_against_a_side_without_slots_spreads_on_that_sides_formation_point()
     {
