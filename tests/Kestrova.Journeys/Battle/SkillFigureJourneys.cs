@@ -112,7 +112,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     [InlineData("ArmorPiercingBullet", "Projectile", Pivot, 0, 20, "ToonPunchHit", 0, "Attack")]
     [InlineData("ConcussionBullet", "ShootObsidian", Pivot, 0.5f, 20, "GroundHit", 2, "Attack")]
     [InlineData("ConfoundingStrike", "Nature", Centre, 0.45f, 20, "NatureHit", 0, "Attack")]
-    [InlineData("CorrosiveVenom", "GooProjectile", Centre, 0, 18, "ImpactGoo", 0, "Attack")]
+    [InlineData("CorrosiveVenom", "GooProjectile", Centre, 0.7f, 18, "ImpactGoo", 0.8f, "Attack")]
     [InlineData("EMPBullet", "PollenEffect", Pivot, 0.7f, 20, "Electro orb", 0.5f, "Attack")]
     [InlineData("EnergyPulse", "BlueElectricBall", Pivot, 0, 10, "BlueElectricBall", 0, "Attack")]
     [InlineData("FireBall", "FireBall", Centre, 0.4f, 20, "FireBallHit", 0.5f, "Attack")]
