@@ -1416,7 +1416,10 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         if (wave > 1)
             At(t.Hit + 1.5f / rain.Speeds[0], rain.Gone, "the rain's end");
         // The pose stands frozen while the rain pours: its clip does not run out before the wave has struck.
-        Assert.True(t.State("Cast").Ended >= t.Hit, $"The cast pose ran out at {t.State("Cast").Ended}, before the wave.");
+        Assert.True(
+            t.State("Cast").Ended >= t.Hit,
+            $"The cast pose ran out at {t.State("Cast").Ended}, before the wave."
+        );
     }
 
     private static float Apart(float[] one, float[] other) => Vector3.Distance(CastTrace.Of(one), CastTrace.Of(other));

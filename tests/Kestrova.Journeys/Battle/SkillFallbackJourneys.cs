@@ -811,7 +811,11 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
             {
                 "Add_Disco 2" => 1,
                 "Trail Disco 2" => 2,
-                "Trail Disco 5" or "ArcaneNoise_Lazy_Disco 2" or "Disco_Indicator 2" or "Add_DiscoSplash 1" or "DiscoPickbook_Alpha" => 0,
+                "Trail Disco 5"
+                or "ArcaneNoise_Lazy_Disco 2"
+                or "Disco_Indicator 2"
+                or "Add_DiscoSplash 1"
+                or "DiscoPickbook_Alpha" => 0,
                 _ when layer.Shape is { Enabled: true, Kind: Engine.Particles.EmitterShape.Cone } => 3,
                 _ => 0,
             };
