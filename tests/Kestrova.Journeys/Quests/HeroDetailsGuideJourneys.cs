@@ -1,3 +1,5 @@
+using Kestrova.Client.Pages.Advancement;
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Quests;
 
 namespace Kestrova.Journeys.Quests;
@@ -6,6 +8,8 @@ public class HeroDetailsGuideJourneys
 {
     private const string LevelUpLine = "Gold and experience help a monster grow. Tap Level Up.";
     private const string EquipLine = "Claws are good, but claws and gear are better. Tap the empty slot.";
+    private const string AdvanceLine =
+        "Go back to the list and tap Advance at the top left. Spending the right monsters as materials breaks the tier cap and greatly raises your power!";
     private const string BackToTheRaidLine = "Much stronger already! Back to Whisper Path with you, and press on.";
 
     // Whether the player levelled a hero up under the guide before, whether any gear is left to wear, and the lines
@@ -54,6 +58,55 @@ public class HeroDetailsGuideJourneys
         Assert.Equal(
             (asksLevelUp, asksGear, !asksGear),
             (said.Contains(LevelUpLine), said.Contains(EquipLine), said.Contains(BackToTheRaidLine))
+        );
+    }
+
+    // A player who can pay for a first advance and has the advance guide open is sent back to the list to advance,
+    // and is led on to the advance page; every other player is sent back to the raid.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task After_the_gear_the_mentor_sends_a_player_who_can_advance_to_the_advance_first(
+        bool isAdvanceOpen,
+        bool advancesFirst
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                (player.Wallet.Gold, player.Wallet.Experience) = (20_000, 5_000);
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 0;
+            })
+        );
+        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Play(2);
+        await game.Do(() =>
+        {
+            if (isAdvanceOpen)
+                QuestManager.availableQuests["AdvanceIntro"] = new AdvanceIntroQuest { questName = "AdvanceIntro" };
+            ((Client.Pages.Heroes.HeroListPage)Stage.CurrentPage!).OpenHeroDetails(Statik.user!.heroes![0]);
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is Client.Pages.Heroes.HeroDetailsPage);
+        await game.Do(() =>
+            GearSelectionQuest.ShowPostEquipAndGuideRaid((Client.Pages.Heroes.HeroDetailsPage)Stage.CurrentPage!)
+        );
+
+        HashSet<string> said = [];
+        for (var quiet = 0f; quiet < 3 && !await game.Read(() => Stage.CurrentPage is AdvancePage or RaidPage); )
+        {
+            await game.Play(0.5f);
+            said.UnionWith(await game.Read(() => Stage.CurrentPage is DialogPopupPage ? Eyes.Texts() : []));
+            quiet = await game.Read(() => Pupil.ReadAlong()) ? 0 : quiet + 0.5f;
+        }
+
+        Assert.Equal(
+            (advancesFirst, !advancesFirst, advancesFirst),
+            (
+                said.Contains(AdvanceLine),
+                said.Contains(BackToTheRaidLine),
+                await game.Read(() => Stage.CurrentPage is AdvancePage)
+            )
         );
     }
 }
