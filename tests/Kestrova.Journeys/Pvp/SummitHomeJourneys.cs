@@ -112,4 +112,41 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
             await game.Back();
         }
     }
+
+    // Withdrawing asks first, and the page asks for the season again whatever the server answered.
+    [Fact]
+    public async Task A_withdraw_asks_first_and_reloads_the_season_even_when_refused()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply("""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,"status":0,"signedUp":true}]"""),
+            times: 100
+        );
+        try
+        {
+            await game.Open<TournamentPageV2>();
+            await game.WaitFor(".summit-primary >> Withdraw");
+            var asked = game.Server.Traffic.CountOf("/getTournamentSummary.do");
+            await game.Tap(".summit-primary");
+            await game.WaitFor("~Withdraw from this tournament?");
+            Assert.Equal(0, game.Server.Traffic.CountOf("/withdrawTournament.do"));
+
+            // The refusal is held back until the page has settled; the season is asked for again once it comes.
+            var release = await game.HoldReply("/withdrawTournament.do", text: """[460,{"msg":""}]""");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitForGone("~Withdraw from this tournament?");
+            await game.Play(1);
+            asked = game.Server.Traffic.CountOf("/getTournamentSummary.do");
+            await release();
+            await game.Play(1);
+            Assert.Equal(1, game.Server.Traffic.CountOf("/withdrawTournament.do"));
+            Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getTournamentSummary.do"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
 }
