@@ -50,6 +50,9 @@ public sealed record CastTrace(
         Lifts[id].FirstOrDefault(sample => sample[0] > Rises[id][1] && sample[1] <= 0.01f)?[0]
         ?? float.PositiveInfinity;
 
+    /// <summary>Each sound effect asked for during the cast, and when it was first.</summary>
+    public Dictionary<string, float> Sounds { get; init; } = [];
+
     /// <summary>When each hero's health bar first showed less than it did as the cast began.</summary>
     public Dictionary<long, float> BarDrops { get; init; } = [];
 
@@ -312,6 +315,13 @@ public sealed record CastTrace(
         float? hit = null,
             complete = null;
         var play = new EventPlay(Replays.Combat, following, isNested: false, null);
+        var sounds = new Dictionary<string, float>();
+        void Heard(string key, bool isMusic)
+        {
+            if (!isMusic)
+                sounds.TryAdd(key, Clock.Time - start);
+        }
+        AudioManager.Asked += Heard;
         // The heights are read as the hit comes, before the records it starts have moved anyone.
         void Hit()
         {
@@ -342,6 +352,7 @@ public sealed record CastTrace(
             if (complete is { } done)
                 end = MathF.Min(end, done + after);
         }
+        AudioManager.Asked -= Heard;
         if (complete is null)
             throw new JourneyFailure($"{name} did not complete.");
         var trace = tracer.Finish(hit ?? -1, complete.Value, caster.id, listed) with
@@ -356,6 +367,7 @@ public sealed record CastTrace(
             Rises = tracer.Rises(),
             Lifts = tracer.Lifts(),
             BarDrops = tracer.BarDrops,
+            Sounds = sounds,
             Path = [.. tracer.Path],
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(

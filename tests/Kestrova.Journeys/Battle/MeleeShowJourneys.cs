@@ -1019,8 +1019,15 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Speed: 2,
             Templates: ["SoulFireGreenBurn"]
         ),
+        // The bite is heard as its hit shows, and not as it is cast.
         ["CarrionBite"] = new(
-            t => Scaled(t.First("PoisonHit"), [.. t.Templates["PoisonHit"].LocalScale.Select(x => x * 0.7f)]),
+            t =>
+            {
+                var bite = t.First("PoisonHit");
+                Scaled(bite, [.. t.Templates["PoisonHit"].LocalScale.Select(x => x * 0.7f)]);
+                Assert.Equal(["MusicCarrionBite"], t.Sounds.Keys);
+                At(bite.At, t.Sounds["MusicCarrionBite"], "the bite's sound");
+            },
             Templates: ["PoisonHit"]
         ),
         ["MosquitoBite"] = new(
