@@ -986,6 +986,67 @@ public class CampaignJourneys
         );
     }
 
+    /// <summary>
+    /// Seven chapters zig-zag up the map with the fog above the last; with all of them done no chapter burns and the
+    /// map shows the last one, unless asked for another. With no chapters only the fog stands at the foot.
+    /// </summary>
+    [Fact]
+    public async Task The_chapter_map_zig_zags_and_shows_the_chapter_asked_for_or_else_the_last()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var chapters = string.Join(
+            ",",
+            Enumerable
+                .Range(1, 7)
+                .Select(no =>
+                    $$"""{"chapterId":{{no}},"chapterNo":{{no}},"chapterName":"NewJourney","completedCnt":3,"volume":3}"""
+                )
+        );
+        game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply($"[0,[{chapters}]]"), times: 2);
+        await game.Open<ChapterListPage>();
+        await game.WaitFor(".cm-fog");
+        await game.Play(2);
+        Assert.Equal("270 890 350 850 310 930 270 | 774", await Lefts());
+        Assert.Equal((0, 0), (await game.Count(".cm-halo"), await game.Count(".cm-flame")));
+        Assert.Equal("last", await Shown());
+
+        await game.Back();
+        await game.Open<ChapterListPage>(page => page.parameters = new() { ["scrollToChapterId"] = 1L });
+        await game.WaitFor(".cm-fog");
+        await game.Play(2);
+        Assert.Equal("first", await Shown());
+
+        await game.Back();
+        game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply("[0,[]]"));
+        await game.Open<ChapterListPage>();
+        await game.WaitFor(".cm-fog");
+        Assert.Equal(" | 426", await Lefts());
+
+        Task<string> Lefts() =>
+            game.Read(() =>
+            {
+                var nodes = Eyes.FindAll(".cm-node");
+                string Left(Element node) => $"{node.Style.Left!.Value.Value:0}";
+                return string.Join(' ', nodes.Where(node => !node.HasClass("cm-fog")).Select(Left))
+                    + " | "
+                    + Left(nodes.Single(node => node.HasClass("cm-fog")));
+            });
+
+        Task<string> Shown() =>
+            game.Read(() =>
+            {
+                var nodes = Eyes.FindAll(".cm-node").Where(node => !node.HasClass("cm-fog")).ToList();
+                var view = nodes[0].FindAncestor<ScrollView>()!.WorldBounds;
+                bool Seen(Element node) => node.WorldBounds.Overlaps(view);
+                return (Seen(nodes[0]), Seen(nodes[^1])) switch
+                {
+                    (true, false) => "first",
+                    (false, true) => "last",
+                    var other => $"{other}",
+                };
+            });
+    }
+
     [Fact]
     public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
     {
