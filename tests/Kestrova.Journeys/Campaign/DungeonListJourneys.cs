@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Story;
 using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys.Campaign;
@@ -77,6 +78,61 @@ public sealed class DungeonListJourneys
         );
 
         static string? Art(string key) => Statik.resourceFactory.SelectTexture2D(key)?.Name;
+    }
+
+    // With every dungeon cleared no card glows; a pull fetches the cards again and keeps them when the reply has none.
+    // The chapter button leads to the chapter list at this chapter, and a chapter without a story of its own opens a
+    // plain story page under its number and name.
+    [Fact]
+    public async Task A_cleared_chapter_glows_nowhere_until_a_pull_brings_a_dungeon_to_play_and_its_buttons_lead_on()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        const string Chapter = """
+            {"chapterId":7,"chapterNo":2,"chapterName":"QualifierArena","dungeons":[
+              {"dungeonId":21,"dungeonNo":1,"dungeonName":"QualifierArena","progressStatus":%0},
+              {"dungeonId":22,"dungeonNo":2,"dungeonName":"QualifierArena","progressStatus":3}]}
+            """;
+        game.Server.Traffic.Spoil("/getChapterDetails.do", Fault.Reply($"[0,{Chapter.Replace("%0", "2")}]"));
+        game.Server.Traffic.Spoil("/getChapterDetails.do", Fault.Reply($"[0,{Chapter.Replace("%0", "0")}]"));
+        game.Server.Traffic.Spoil("/getChapterDetails.do", Fault.Reply("""[0,{"chapterId":7}]"""));
+        await game.Open<DungeonListPage>(page =>
+            page.parameters = new() { ["chapterData"] = JsonNode.Parse("""{"chapterId":7}""") }
+        );
+        await game.WaitFor(".dc-card-parchment");
+        await game.Play(1);
+        Assert.Empty(await game.Read(Glowing));
+        Assert.Equal(["2 / 2", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
+
+        await game.Drag(".dc-card-parchment", right: 0, down: 500);
+        await game.WaitUntil(() => Eyes.FindAll(".dc-current").Count == 1);
+        await game.Play(2);
+        Assert.Equal(new[] { 0 }, await game.Read(Glowing));
+        Assert.Equal(["1 / 2", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
+        await game.Drag(".dc-card-parchment", right: 0, down: 500);
+        await game.Play(3);
+        Assert.Equal(3, game.Server.Traffic.CountOf("/getChapterDetails.do"));
+        Assert.Equal(new[] { 0 }, await game.Read(Glowing));
+        Assert.Equal(2, await game.Count(".dc-card-parchment"));
+
+        await game.Tap(".ah-title-row");
+        await game.WaitUntil(() => Stage.CurrentPage is PlotIntroPage);
+        var name = await game.Read(() => Statik.languageHandler.GetLabel("QualifierArena"));
+        Assert.Equal($"Chapter 2: {name}", await game.Read(() => ((PlotIntroPage)Stage.CurrentPage!).title));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is DungeonListPage);
+
+        // The chapter list is caught before its map is built, which uses the parameter up.
+        var release = await game.HoldReply("/loadUserChapters.do");
+        await game.Tap("Chapter 2");
+        await game.WaitUntil(() => Stage.Navigator.pageList.OfType<ChapterListPage>().Any());
+        Assert.Equal(
+            "7",
+            await game.Read(() =>
+                $"{Stage.Navigator.pageList.OfType<ChapterListPage>().Last().parameters?["scrollToChapterId"]}"
+            )
+        );
+        await release();
+        await game.WaitFor(".cm-fog");
     }
 
     private static string[] Backdrops() =>
