@@ -163,6 +163,43 @@ public class RaidHubJourneys
         Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-cleared"));
     }
 
+    // Without a summary the hub still shows the campaign at its start and every mode, each locked by how far the
+    // player is known to have come: here at the third dungeon, with fewer cleared before it.
+    [Fact]
+    public async Task A_failed_summary_shows_every_mode_locked_by_the_players_own_progress()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/getUserRaidSummary.do", Fault.Error(1), times: 2);
+        await game.Do(() =>
+        {
+            Statik.user!.progress = new Kestrova.Kit.Entity.ProgressEntity(1, 3, 5);
+            Statik.user.maxClearedDungeonNo = 1;
+        });
+        await game.Tap("Raid");
+        await game.WaitFor<RaidPage>();
+        await game.WaitFor(".rc-tile");
+        await game.Play(1);
+
+        Assert.Equal(
+            "raid-randomHeroic raid-hardcore raid-typeChallenge raid-versatilityChallenge raid-trainerChallenge raid-monsterChallenge | raid-hardcore raid-versatilityChallenge raid-trainerChallenge raid-monsterChallenge raid-mythic",
+            await game.Read(() =>
+            {
+                var cards = Eyes.FindAll(".rc-tile").Concat(Eyes.FindAll("#raid-mythic")).ToList();
+                var locked = cards.Where(card =>
+                    card.FindAll<Label>().Any(label => label.Text.StartsWith("Locked:", StringComparison.Ordinal))
+                );
+                return string.Join(' ', cards.Take(6).Select(card => card.Name))
+                    + " | "
+                    + string.Join(' ', locked.Select(card => card.Name));
+            })
+        );
+        var first = await game.Read(() => CampaignDungeonName(1));
+        Assert.Equal(
+            [$"Ch.1 · {first}", "Campaign", "0 / 30 waves · Best Lv 0"],
+            await game.Texts("#adventureTitleTarget")
+        );
+    }
+
     // The summary can only raise the player's count of cleared dungeons, never lower it.
     [Theory]
     [InlineData(1, false)]
