@@ -236,6 +236,32 @@ public sealed class SlotMachineJourneys
         Assert.Equal(19, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
     }
 
+    // A symbol list that is not the reel's eight says so and the launch button asks for it again; a purchase
+    // answered without its count says so and leaves the spins as they were.
+    [Fact]
+    public async Task A_broken_symbol_list_is_asked_for_again_and_a_purchase_without_its_count_changes_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/loadSlotMachineIcons.do", Fault.Reply("""[0,["Apple","Bell"]]"""), times: 100);
+        await game.Open<SlotMachinePage>();
+        await game.WaitFor("Network error, please try again");
+        Assert.False(await game.Read(() => Page()!.IsLoad));
+        await game.WaitForGone("Network error, please try again");
+
+        game.Server.Traffic.Mend("/loadSlotMachineIcons.do");
+        var asked = game.Server.Traffic.CountOf("/loadSlotMachineIcons.do");
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/loadSlotMachineIcons.do"));
+
+        game.Server.Traffic.Spoil("/buySlotSpins.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Buy 5");
+        await game.Tap("Confirm", index: 1);
+        await game.WaitFor("Network error, please try again");
+        Assert.False(await game.Sees("Bought 5 spins"));
+        Assert.Equal((15, false), await game.Read(() => (Page()!.remainingSpins, Page()!.buyPending)));
+    }
+
     [Fact]
     public async Task A_prize_whose_symbols_do_not_read_halts_the_reels_with_the_network_error()
     {
