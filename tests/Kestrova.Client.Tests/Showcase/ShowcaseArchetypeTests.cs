@@ -99,6 +99,26 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
             Assert.Equal(2, page.archetypeWeapons[1].plus);
         });
 
+    // A fire staff picked up and worn gives way to the school's own staff, enhancement and all: the one picked up is
+    // neither worn nor carried, and the bow worn before goes to the bag.
+    [Fact]
+    public void A_dropped_weapon_worn_gives_way_to_its_school_s_own_and_the_bow_goes_to_the_bag() =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            page.ResetItems();
+            var (bow, staff) = (page.eqWeapon!, page.archetypeWeapons![1]);
+            staff.plus = 2;
+            var dropped = ShowcaseItems.MakeWeapon();
+            page.bag.Add(dropped);
+
+            page.Equip(dropped);
+
+            Assert.Same(staff, page.eqWeapon);
+            Assert.Same(staff, page.archetypeWeapons[1]);
+            Assert.Equal([bow], page.bag);
+        });
+
     // Only a weapon of an archetype switches, and only on the showcase page: the frost page has no archetypes.
     [Theory]
     [InlineData(false, "staff", "火焰弹")]
@@ -117,7 +137,8 @@ public sealed class ShowcaseArchetypeTests : ClientStateTest
 
                 page.Equip(item);
 
-                Assert.Same(item, page.eqWeapon);
+                // A weapon of a school is worn as that school's own one.
+                Assert.Same(basicAttack == "火焰弹" ? page.archetypeWeapons![1] : item, page.eqWeapon);
                 Assert.Equal(basicAttack, page.skills[0].name);
             },
             frost ? new MmoTestPage() : null

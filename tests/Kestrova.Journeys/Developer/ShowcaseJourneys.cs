@@ -433,20 +433,21 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
-    public async Task The_dropped_staff_is_worn_itself_and_the_bow_goes_back_to_the_bag()
+    public async Task The_dropped_staff_gives_way_to_the_school_s_own_and_the_bow_goes_back_to_the_bag()
     {
         await using var game = await EnterLevel();
         await SkipIntro(game);
         var kept = await game.Read(() =>
         {
             var level = Level;
+            var own = level.archetypeWeapons![1];
             var dropped = ShowcaseItems.MakeWeapon();
             level.bag.Add(dropped);
             level.Equip(dropped);
             return new[]
             {
-                level.eqWeapon == dropped,
-                level.archetypeWeapons![1] == dropped,
+                level.eqWeapon == own,
+                level.archetypeWeapons[1] == own,
                 level.bag.Contains(dropped),
                 level.bag.Exists(item => item.archetype == 0),
                 level.currentArchetype == 1,

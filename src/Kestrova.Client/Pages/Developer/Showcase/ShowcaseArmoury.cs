@@ -68,19 +68,17 @@ public sealed class ShowcaseArmoury(
     }
 
     /// <summary>
-    /// Wears the item in its slot and puts what was worn there into the bag. A weapon of an archetype becomes that
-    /// archetype's weapon itself, so a dropped weapon is worn and kept, never lost.
+    /// Wears the item in its slot and puts what was worn there into the bag. A weapon of an archetype is worn as that
+    /// archetype's own weapon, which takes its place.
     /// </summary>
     public void Equip(Item item)
     {
         var slot = item.slot;
         gear.Wear(item);
+        // Each school keeps a weapon of its own, so that its enhancement lasts: a weapon of a school that is put on
+        // gives way to that school's own one.
         if (slot == ShowcaseItems.Weapon && aldernKit && item.archetype >= 0)
-        {
-            world.archetypeWeapons ??= SchoolWeapons();
-            world.archetypeWeapons[Math.Clamp(item.archetype, 0, 2)] = item;
             Switch(item.archetype, false);
-        }
         world.RefreshMaxHp();
         RefreshBar();
         Flourish(0.917f, 2, 0.6f, Tf("MmoEquipped", item.name, item.itemPower));
