@@ -354,6 +354,35 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_sky_burst_whose_light_never_loads_is_still_heard_to_strike_and_lands_its_blow()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        var (sounds, blows, bursts) = await game.Read(() =>
+        {
+            var restore = Unmake("HolyStrikeSky");
+            try
+            {
+                var seen = CastFigures.Play("HolyStrike", 3, ["HolyStrikeSky"]);
+                return (
+                    seen.Sounds.Select(sound => sound.Clip).ToArray(),
+                    seen.Blows.Length,
+                    seen.All("HolyStrikeSky").Length
+                );
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        Assert.Equal(0, bursts);
+        Assert.Contains("MusicGracefulWings", sounds);
+        Assert.Contains("MusicHolyMagicMedium", sounds);
+        Assert.True(blows > 0, "No blow landed.");
+    }
+
+    [Fact]
     public async Task A_risen_mage_whose_orb_never_loads_still_lands_its_blow_and_lets_the_turn_end()
     {
         var game = shared.Game.As();
