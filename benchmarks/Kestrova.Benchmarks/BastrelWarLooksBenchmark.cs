@@ -21,6 +21,7 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
 {
     private const string LookVariable = "KESTROVA_BENCH_WAR_LOOK";
     private const string Answer = "crowded frame: ";
+    private const string ThreadsAnswer = "threads a frame: ";
     private const int Rounds = 5;
     private const float Frame = 1 / 60f;
     private const double MostRatio = 1.3;
@@ -29,7 +30,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
     {
         if (Environment.GetEnvironmentVariable(LookVariable) is { Length: > 0 } look)
         {
-            var (wall, processor, game, work) = DrawOnce(look);
+            var (wall, processor, game, work, threads) = DrawOnce(look);
+            Console.WriteLine(ThreadsAnswer + threads);
             Console.WriteLine(
                 Answer
                     + string.Create(
@@ -41,10 +43,12 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         }
         List<(double Wall, double Processor, double Game, DrawnWork Work)> own = [],
             main = [];
+        string ownThreads = "",
+            mainThreads = "";
         for (var round = 0; round < Rounds; round++)
         {
-            own.Add(InChild("bastrel"));
-            main.Add(InChild(ClientOptions.MainPackageId));
+            own.Add(InChild("bastrel", out ownThreads));
+            main.Add(InChild(ClientOptions.MainPackageId, out mainThreads));
         }
         double Median(
             List<(double Wall, double Processor, double Game, DrawnWork Work)> runs,
@@ -53,6 +57,10 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         var (ownWall, mainWall) = (Median(own, run => run.Wall), Median(main, run => run.Wall));
         var (ownProcessor, mainProcessor) = (Median(own, run => run.Processor), Median(main, run => run.Processor));
         var (ownGame, mainGame) = (Median(own, run => run.Game), Median(main, run => run.Game));
+        // Where each look's frame went, thread group by thread group, in the last round: the driver's fill threads
+        // against the game's own, which sends the triangles.
+        Console.WriteLine($"  The crowded war's threads a frame, in its own look: {ownThreads}");
+        Console.WriteLine($"  the same in the main look: {mainThreads}");
         return
         [
             Figure.Reference("The crowded war's frame in its own look", ownWall, "ms"),
@@ -85,9 +93,12 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
 
     /// <summary>
     /// Draws the frame in a process booted with the package identifier; its time, its processor time and the game's own
-    /// thread's share of that, each in ms.
+    /// thread's share of that, each in ms, and what each group of its threads spent a frame.
     /// </summary>
-    private static (double Wall, double Processor, double Game, DrawnWork Work) InChild(string packageId)
+    private static (double Wall, double Processor, double Game, DrawnWork Work) InChild(
+        string packageId,
+        out string threads
+    )
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [nameof(BastrelWarLooksBenchmark)])
         {
@@ -97,7 +108,13 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(line => line.StartsWith(Answer, StringComparison.Ordinal));
+        var lines = output.Split('\n');
+        threads =
+            lines
+                .FirstOrDefault(line => line.StartsWith(ThreadsAnswer, StringComparison.Ordinal))
+                ?[ThreadsAnswer.Length..]
+            ?? "";
+        var line = lines.FirstOrDefault(line => line.StartsWith(Answer, StringComparison.Ordinal));
         if (line is null)
             throw new InvalidOperationException($"The war in {packageId}'s look drew no frame:\n{output}");
         var parts = line[Answer.Length..].Split(' ');
@@ -105,7 +122,9 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         return (At(0), At(1), At(2), new DrawnWork((int)At(3), (long)At(4), (long)At(5)));
     }
 
-    private static (double Wall, double Processor, double Game, DrawnWork Work) DrawOnce(string packageId)
+    private static (double Wall, double Processor, double Game, DrawnWork Work, string Threads) DrawOnce(
+        string packageId
+    )
     {
         using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: packageId);
         game.SignIn(BenchGame.Seasoned);
@@ -155,7 +174,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             wall,
             (process.TotalProcessorTime - before).TotalMilliseconds / frames,
             threads.MainThreadSince() / frames,
-            DrawnWork.Take().Per(frames)
+            DrawnWork.Take().Per(frames),
+            threads.PerFrame(frames)
         );
     }
 }
