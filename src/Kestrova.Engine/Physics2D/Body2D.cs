@@ -119,6 +119,12 @@ public sealed class Body2D
 
     internal bool Awake = true;
 
+    /// <summary>How many of the world's joints hold the body.</summary>
+    internal int JointCount;
+
+    /// <summary>Whether the body moves and a joint holds it, so that its contacts cannot settle by its sinking.</summary>
+    internal bool IsHeld => JointCount > 0 && Type == BodyType.Dynamic;
+
     /// <summary>How long the body has stayed slower than the world's sleep speeds, in seconds.</summary>
     internal float RestingFor;
 

@@ -35,6 +35,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>Set when the shapes met this step closing faster than <see cref="BlowSpeed"/>: a blow, not a touch.</summary>
     public bool Struck;
 
+    /// <summary>Set for the step when a joint holds either moving body.</summary>
+    public bool Held;
+
     private readonly Body2D bodyA = a.Body;
     private readonly Body2D bodyB = b.Body;
 
@@ -81,8 +84,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
 
         /// <summary>
         /// Whether the shapes overlap here by more than the slop, so that the push is a soft spring rather than a hard
-        /// stop. Short of that the point is a hard stop that may close to the slop: a spring with nothing to push back
-        /// would let go of what it holds, and a plate that friction wedges against a wall would slip free and swing.
+        /// stop. Short of that the point is a hard stop that may close to the slop, or only to touching where a joint
+        /// holds either body: a spring with nothing to push back would let go of what it holds, and a plate that
+        /// friction wedges against a wall would slip free and swing.
         /// </summary>
         public bool Pushes;
         public int Feature;
@@ -153,6 +157,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     {
         var (a, b) = (bodyA, bodyB);
         Struck = false;
+        Held = a.IsHeld || b.IsHeld;
         (massA, massB, inertiaA, inertiaB) = (a.InverseMass, b.InverseMass, a.InverseInertia, b.InverseInertia);
         friction = MathF.Sqrt(A.Friction * B.Friction);
         var restitution = Math.Max(A.Restitution, B.Restitution);
@@ -198,7 +203,14 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             (point.ArmA, point.ArmB) = (armA, armB);
 
             point.Pushes = separation < -Slop;
-            point.Relaxed = point.Pushes ? 0 : -(separation + Slop) / step;
+            point.Relaxed =
+                point.Pushes ? 0
+                : !Held ? -(separation + Slop) / step
+                // A body that a joint holds cannot sink to the slop where friction locks it, as a plate on its pin
+                // wedged against a wall: closing there would only drain the load that holds it, and it would slip
+                // free. So its points close to touching, and within the slop they hold where they are.
+                : separation > 0 ? -separation / step
+                : 0;
             point.Bias = point.Pushes
                 ? Math.Min(softness.BiasRate * Stiffened(-separation - Slop), MaxPushSpeed)
                 : point.Relaxed;

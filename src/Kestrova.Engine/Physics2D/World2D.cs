@@ -102,6 +102,8 @@ public sealed partial class World2D
     {
         if (joints.Remove(joint))
         {
+            joint.BodyA.JointCount--;
+            joint.BodyB.JointCount--;
             joint.IsAlive = false;
             joint.WakeBodies();
         }
@@ -203,6 +205,8 @@ public sealed partial class World2D
         if (!joint.BodyA.IsAlive || !joint.BodyB.IsAlive || joint.BodyA == joint.BodyB)
             throw new ArgumentException("A joint needs two different bodies in the world.");
         joints.Add(joint);
+        joint.BodyA.JointCount++;
+        joint.BodyB.JointCount++;
         return joint;
     }
 
@@ -246,6 +250,28 @@ public sealed partial class World2D
         // The push that took shapes out of each other has done its work on the positions; its speed would only
         // make a stack tremble.
         Solve(useBias: false, softness);
+        if (joints.Count > 0)
+            RelaxHeld(softness);
+    }
+
+    /// <summary>
+    /// Takes back the push's speed once more where a joint holds a body that something presses on. One pass leaves the
+    /// joint or the contact unmet, and where a contact presses across a pin, as at the tips of two plates swung into
+    /// each other, what is left turns each pin's pull into a swing: the plates sprang apart higher than they fell from.
+    /// </summary>
+    private void RelaxHeld(in Softness softness)
+    {
+        foreach (var joint in joints)
+        {
+            if (joint.Enabled && joint.IsActive)
+                joint.Solve(useBias: false);
+        }
+        var contacts = CollectionsMarshal.AsSpan(solving);
+        for (var i = contacts.Length - 1; i >= 0; i--)
+        {
+            if (contacts[i].Held)
+                contacts[i].Solve(useBias: false, softness);
+        }
     }
 
     private void Solve(bool useBias, in Softness softness)

@@ -104,6 +104,44 @@ public sealed class MotionTests
         Assert.InRange(ours / exact, 0.8, 1);
     }
 
+    [Theory]
+    // Two plates pinned 0.1 m from one end, 3 m apart, let go tips up and towards each other, from a little higher each
+    // time, the right a little lower than the left. Their tips meet just above level and hold each other up by
+    // friction, as the two halves of an arch.
+    [InlineData(0.246f)]
+    [InlineData(0.26f)]
+    [InlineData(0.28f)]
+    [InlineData(0.3f)]
+    public void Two_plates_swung_tip_to_tip_rest_as_an_arch_without_springing_higher_than_they_fell_from(float start)
+    {
+        var world = new World2D();
+        Body2D Plate(Vector2 pin, float angle)
+        {
+            var at = pin + 0.7f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var plate = world.CreateBody(BodyType.Dynamic, at, angle);
+            plate.AngularDamping = 0.5f;
+            plate.AddBox(new Vector2(1.6f, 0.3f)).Friction = 0.4f;
+            world.CreateHinge(plate, null, pin);
+            return plate;
+        }
+        // How far above level each plate's tip points.
+        var (left, right) = (Plate(Vector2.Zero, start), Plate(new Vector2(3, 0), MathF.PI - start + 0.015f));
+        float Left() => left.Angle;
+        float Right() => MathF.PI - right.Angle;
+        var highest = (Left: Left(), Right: Right());
+        for (var step = 0; step < 10 * 60; step++)
+        {
+            world.Step();
+            highest = (Math.Max(highest.Left, Left()), Math.Max(highest.Right, Right()));
+        }
+
+        Assert.InRange(highest.Left, 0, start + 0.01f);
+        Assert.InRange(highest.Right, 0, start - 0.015f + 0.01f);
+        Assert.InRange(Left(), 0.1f, start);
+        Assert.InRange(Right(), 0.1f, start);
+        Assert.False(left.IsAwake || right.IsAwake);
+    }
+
     [Fact]
     public void A_damped_pendulum_settles_hanging_straight_under_its_pin()
     {

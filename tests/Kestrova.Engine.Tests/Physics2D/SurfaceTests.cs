@@ -67,10 +67,20 @@ public sealed class SurfaceTests
     // A plate pinned 0.1 m from one end swings its far end, 1.5 m out, into a wall 1.5 m from the pin. It strikes
     // about ten degrees off the wall's run, so friction above tan(10) = 0.18 wedges it there for good; less lets it
     // fall back down its swing.
-    [InlineData(0.4f, true)]
-    [InlineData(0.1f, false)]
-    public void A_plate_swung_into_a_wall_stays_wedged_there_where_friction_holds_it(float friction, bool wedged)
+    // So it does however many passes the solver takes: the pin holds the plate from sinking into the wall, and a
+    // contact that closed towards its slop there would only drain the load that wedges it.
+    [InlineData(0.4f, true, 1)]
+    [InlineData(0.4f, true, 2)]
+    [InlineData(0.4f, true, 4)]
+    [InlineData(0.1f, false, 1)]
+    [InlineData(0.1f, false, 4)]
+    public void A_plate_swung_into_a_wall_stays_wedged_there_where_friction_holds_it(
+        float friction,
+        bool wedged,
+        int passes
+    )
     {
+        world.Iterations = passes;
         var wall = world.CreateBody(BodyType.Static).AddBox(new Vector2(1, 20), new Vector2(-2, 10));
         wall.Friction = friction;
         var pin = new Vector2(0, 5);
