@@ -21,6 +21,7 @@ public class ItemActionJourneys
     [InlineData("SpiritSummoningScroll", ItemEntity.MaterialType, 2, "Go to Summoning Sanctum", "")]
     [InlineData("FeralFang", ItemEntity.MaterialType, 2, "", "")]
     [InlineData("Gold100", ItemEntity.ConsumableType, 3, "", "", 0)]
+    [InlineData("HeroShardChoiceCard", ItemEntity.ConsumableType, 3, "Use", "")]
     public async Task An_items_details_offer_what_can_be_done_with_it(
         string name,
         int type,
@@ -62,6 +63,33 @@ public class ItemActionJourneys
         );
         if (name.StartsWith("MonsterShardOf"))
             Assert.Equal(count >= 9, await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
+    }
+
+    // The quantity to use of a stack of two: each step stops at the ends, and the most is the whole stack.
+    [Fact]
+    public async Task The_quantity_to_use_stays_between_one_and_the_whole_stack()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ItemDetailsPopupPage>(popup =>
+        {
+            popup.isShowControl = true;
+            popup.item = new ItemEntity
+            {
+                itemId = 9_001,
+                itemName = "Gold100",
+                itemType = ItemEntity.ConsumableType,
+                stackCount = 2,
+            };
+        });
+        await game.WaitFor("1 / 2");
+        List<string> shown = [];
+        foreach (var step in new[] { "+", "+", "-", "-", "Max" })
+        {
+            await game.Tap(step == "Max" ? ".id2-qty-max" : $".id2-qty-row >> {step}");
+            shown.Add(string.Join('|', await game.Texts(".id2-qty-val")));
+        }
+
+        Assert.Equal(["2 / 2", "2 / 2", "1 / 2", "1 / 2", "2 / 2"], shown);
     }
 
     // The top of an item's details: gear shows its level even at nought and a stack its count, else nothing; the
