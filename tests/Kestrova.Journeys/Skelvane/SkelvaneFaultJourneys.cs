@@ -136,6 +136,21 @@ public sealed class SkelvaneFaultJourneys
         await game.Tap("#lobby-record");
         await game.WaitFor("No matches yet - go play one!", 10);
         Assert.Equal(0, await game.Count(".skelvane-record-loading"));
+
+        // A ladder in the record heads it with its tier and points; no matches still say so.
+        await game.Back();
+        await game.WaitForGone("No matches yet - go play one!");
+        game.Server.Traffic.Spoil(Match, Fault.Reply("""[0,{"ladder":{"lp":450},"recent":[]}]"""));
+        await game.Tap("#lobby-record");
+        await game.WaitFor(".skelvane-record-rank-block", 10);
+        Assert.Equal(
+            ["Bronze I", "450 LP", "No matches yet - go play one!"],
+            [
+                .. await game.Texts(".skelvane-record-tier"),
+                .. await game.Texts(".skelvane-record-lp"),
+                .. await game.Texts(".skelvane-record-empty"),
+            ]
+        );
     }
 
     [Fact]
