@@ -1,6 +1,7 @@
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -40,5 +41,45 @@ public sealed class SkelvaneDetailsTests : ClientStateTest
         using var bench = new RootBench();
         var root = Built(page => (page.useText, page.onUseClicked, page.price) = ("Pick", () => { }, price));
         Assert.True(root.Find<Button>("details-use")!.HasClass(look));
+    }
+
+    // A price takes the caption's place; a player short of it sees the button off.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_priced_action_shows_its_price_and_is_off_when_the_player_is_short(bool cantAfford)
+    {
+        using var bench = new RootBench();
+        var root = Built(page =>
+            (page.useText, page.onUseClicked, page.price, page.cantAfford) = ("Buy", () => { }, 30, cantAfford)
+        );
+        var button = root.Find<Button>("details-use")!;
+        Assert.Equal(
+            ("", !cantAfford, true),
+            (button.Text, button.Enabled, button.FindAll<Label>().Any(label => label.Text == "30"))
+        );
+    }
+
+    // A hero of the table shows its six figures in place of a description; stars keep the line's own size.
+    [Fact]
+    public void A_known_hero_shows_its_figures_and_the_stars_lose_their_sizes()
+    {
+        var hero = SkelvaneCatalogue.Heroes[0];
+        var root = Built(page =>
+            (page.heroCode, page.descText, page.starsText) = (hero.id, "Unread", "<size=40>★★</size>★")
+        );
+        Assert.Equal(
+            [
+                $"{hero.health}",
+                $"{hero.attack}",
+                hero.attackSpeed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture),
+                hero.energyRegen.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture),
+                $"{hero.dodge}",
+                $"{hero.crit}",
+            ],
+            root.FindAll<Label>(className: "kv-detail-stat-val").Select(label => label.Text)
+        );
+        Assert.Null(root.Find<Element>(className: "kv-detail-desc-box"));
+        Assert.Equal("★★★", root.Find<Label>(className: "sel-card-stars")!.Text);
     }
 }
