@@ -449,6 +449,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     [InlineData("DroneSwarm", "Cosmic shield")]
     [InlineData("DustSpray", "PollenSprayPurple")]
     [InlineData("ChainLightning", "ElecLoop")]
+    [InlineData("GracefulFlap", "FairyWave")]
     public async Task A_cast_that_names_no_receiver_ends_at_once_and_shows_nothing(string skill, string effect)
     {
         var game = shared.Game.As();
@@ -506,6 +507,35 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(listed.Length >= 2, $"{listed.Length} listed.");
         Assert.Equal(listed.Length, shots);
         Assert.Equal(listed.Where(id => id != avoider).Order(), struck.Order());
+    }
+
+    /// <summary>The fairy wave ends in the middle of the row of its first receiver: the front row's first slot, or the back row's.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 3)]
+    public async Task A_fairy_wave_ends_in_the_middle_of_its_first_receivers_row(int place, int middle)
+    {
+        var game = shared.Game.As();
+        var (end, expected) = await game.Read(() =>
+        {
+            var expected = Vector3.Zero;
+            var seen = CastFigures.Play(
+                "GracefulFlap",
+                3,
+                ["FairyWave"],
+                edit: record =>
+                {
+                    var first = Replays.Combat.GetHeroUnitById(
+                        JsonParser.GetLong(JsonParser.GetArray(record, "receivers").First(), "id")
+                    )!;
+                    first.posInTeam = place;
+                    expected = Replays.Combat.SlotPosition(first.isFacingCamera, middle);
+                }
+            );
+            return (seen.One("FairyWave").Last.Where, Spot.Of(expected));
+        });
+
+        Assert.True(end.To(expected) < 0.05f, $"The wave ended at {end}, not at {expected}.");
     }
 
     [Fact]
