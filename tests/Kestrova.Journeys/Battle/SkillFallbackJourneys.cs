@@ -509,6 +509,48 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(listed.Where(id => id != avoider).Order(), struck.Order());
     }
 
+    /// <summary>
+    /// The first ice shard leaves 0.2 after the cast, before the playback speed; the avoider, listed last, still takes a
+    /// shard, which lands without an impact.
+    /// </summary>
+    [Fact]
+    public async Task An_ice_volley_opens_after_its_windup_and_its_shard_at_an_avoider_lands_without_an_impact()
+    {
+        var game = shared.Game.As();
+        var (shards, impacts, avoider, listed, posed) = await game.Read(() =>
+        {
+            var avoider = 0L;
+            var seen = CastFigures.Play(
+                "IceSpike",
+                1.5f,
+                ["SkelvaneProjFrost", "SkelvaneHitFrost"],
+                edit: record =>
+                {
+                    CastFigures.ListTheWholeSide(record);
+                    var receivers = record["receivers"]!.AsArray();
+                    var first = receivers[0]!;
+                    receivers.RemoveAt(0);
+                    record["excludedReceivers"] = new JsonArray(first);
+                    avoider = JsonParser.GetLong(first, "id");
+                },
+                follow: _ => []
+            );
+            return (
+                seen.All("SkelvaneProjFrost").Select(shard => (shard.At, seen.Nearest(shard.Last.Where))).ToArray(),
+                seen.All("SkelvaneHitFrost").Select(hit => seen.Nearest(hit.First.Where)).ToArray(),
+                avoider,
+                seen.Listed,
+                seen.CasterStateTimes["Attack"]
+            );
+        });
+
+        // The caster takes its pose as the volley is cast.
+        Assert.InRange(shards[0].At - posed, 0.2f / 1.5f - 0.02f, 0.2f / 1.5f + 0.04f);
+        Assert.Contains(shards, shard => shard.Item2 == avoider);
+        Assert.Equal(listed.Length, shards.Length);
+        Assert.Equal(listed.Where(id => id != avoider).Order(), impacts.Order());
+    }
+
     /// <summary>The fairy wave ends in the middle of the row of its first receiver: the front row's first slot, or the back row's.</summary>
     [Theory]
     [InlineData(1, 0)]
