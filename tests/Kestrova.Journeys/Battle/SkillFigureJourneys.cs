@@ -674,8 +674,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     {
         var game = shared.Game.As();
         // No record names the storm yet, so a meteor's cast stands in for it.
-        var seen = await game.Read(() =>
-            CastFigures.Play(
+        var (seen, opposing) = await game.Read(() =>
+        {
+            var seen = CastFigures.Play(
                 "Meteorite",
                 Pace,
                 ["CyclopsThunderStorm"],
@@ -686,8 +687,10 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
                         table.Add<CastThunderStormEventProcessor>("ThunderStorm");
                     cast["castableSkill"]!["name"] = "ThunderStorm";
                 }
-            )
-        );
+            );
+            var caster = Replays.Combat.GetHeroUnitById(seen.CasterId)!;
+            return (seen, Spot.Of(Replays.Combat.TeamPosition(!caster.isFacingCamera)));
+        });
 
         var storms = seen.All("CyclopsThunderStorm");
         Assert.Equal(4, storms.Length);
@@ -707,6 +710,8 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             (12, -1.5f, -1.5f),
             (18, -1.5f, 1.5f),
         ];
+        // The square stands round the middle of the opposing side, whoever the record names.
+        Near(opposing, middle, "the storms' middle");
         foreach (var (storm, (travelled, x, z)) in storms.Zip(corners))
         {
             Near(middle with { X = middle.X + x, Y = middle.Y - 1, Z = middle.Z + z }, storm.First.Where, "a storm");
