@@ -18,9 +18,10 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task Windcleave_throws_at_the_back_row_first_and_each_row_shows_its_blows_as_its_crescent_touches()
     {
         var game = shared.Game.As();
-        var (seen, slots, clip) = await game.Read(() =>
+        var (seen, slots, clip, sizes) = await game.Read(() =>
         {
             var slots = new Dictionary<long, int>();
+            var sizes = new Dictionary<SceneObject, Spot>();
             var seen = CastFigures.Play(
                 "Windcleave",
                 Slow,
@@ -37,14 +38,27 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                         else
                             slots[hero.id] = hero.posInTeam;
                     }
+                },
+                everyFrame: _ =>
+                {
+                    foreach (var holder in CombatVfx.Root.Children.Where(effect => effect.Name == "WindCrescentHolder"))
+                        if (!sizes.ContainsKey(holder) && holder.Children.FirstOrDefault() is { } crescent)
+                            sizes[holder] = Spot.Of(crescent.LocalScale);
                 }
             );
+            var made = Vector3.One;
+            BattleAssets.Load("WindCrescent", template => made = template.LocalScale);
             return (
                 seen,
                 slots,
-                Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Sounds["MusicWindcleave"])
+                Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Sounds["MusicWindcleave"]),
+                sizes.Values.Select(size => new Spot(size.X / made.X, size.Y / made.Y, size.Z / made.Z)).ToArray()
             );
         });
+
+        // Each crescent is half its template's size, and stretched 1.65 times as wide.
+        Assert.Equal(2, sizes.Length);
+        Assert.All(sizes, size => Near(new Spot(0.825f, 0.5f, 0.5f), size, "a crescent's scale", within: 0.001f));
 
         var rows = slots.GroupBy(slot => slot.Value > 2).OrderByDescending(row => row.Key).ToList();
         Assert.Equal(2, rows.Count);
