@@ -54,6 +54,35 @@ public sealed class StarterHeroJourneys
         Assert.Equal([Expected(0), Expected(1), Expected(2), Expected(0), Expected(2), Expected(1)], seen);
     }
 
+    // A pick that the server refuses is told, and the carousel takes a pick again; the next one that the server takes
+    // ends with the celebration and then the opener's follow-up.
+    [Fact]
+    public async Task A_refused_starter_can_be_picked_again_and_the_next_pick_ends_with_the_follow_up()
+    {
+        const string Choose = "/chooseStartingHero.do";
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(Choose, Fault.Error(936));
+        game.Server.Traffic.Spoil(Choose, Fault.Reply("[0,{}]"));
+        await game.Open<ChooseStartingHeroPopupPage>(popup =>
+            popup.onHeroChosenCallback = () =>
+            {
+                popup.goPreviousType = GoPreviousType.Normal;
+                popup.Exit();
+            }
+        );
+        await game.Play(1);
+        await game.Tap(".csh-pick-btn");
+        await game.Tap("Confirm");
+        await game.WaitFor("Invalid starter hero selected.");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is ChooseStartingHeroPopupPage));
+
+        await game.Tap(".csh-pick-btn");
+        await game.Tap("Confirm");
+        await game.WaitUntil(() => Stage.CurrentPage is not ChooseStartingHeroPopupPage, seconds: 10);
+        Assert.Equal(2, game.Server.Traffic.CountOf(Choose));
+    }
+
     /// <summary>
     /// A swipe across the stage longer than 90 units shows the next starter to the left and the one before to the
     /// right; a shorter one changes nothing. With a single hero offered there is nothing to browse.
