@@ -349,6 +349,33 @@ public class CampaignJourneys
         Assert.False(await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
     }
 
+    // Two quick taps ask one question; a choice that the server refuses is told and leaves both trainers to choose.
+    [Fact]
+    public async Task A_refused_trainer_choice_leaves_both_to_choose_again_and_two_taps_ask_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
+        await game.Do(() =>
+        {
+            Eyes.FindAll("#Ash")[0].Click();
+            Eyes.FindAll("#Lux")[0].Click();
+        });
+        await game.WaitFor<ComfirmPopupPage>();
+        Assert.Equal(1, await game.Read(() => Stage.Navigator.pageList.OfType<ComfirmPopupPage>().Count()));
+        await game.Tap("Cancel");
+        await game.WaitFor<ChooseStartingTrainerPopupPage>();
+
+        game.Server.Traffic.Spoil("/chooseStartingTrainer.do", Fault.Error(1));
+        await game.Tap("#Ash");
+        await game.Tap("Confirm");
+        await game.Play(2);
+        Assert.True(await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
+        await game.Tap("#Lux");
+        await game.Tap("Confirm");
+        await game.WaitFor<HomePage>();
+        Assert.Equal("Lux", game.OnServer(player => player.Roster.Trainers.Single().Name));
+    }
+
     [Fact]
     public async Task A_trainer_is_chosen_by_a_tap_anywhere_on_its_card()
     {
