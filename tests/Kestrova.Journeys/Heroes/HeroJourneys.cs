@@ -573,6 +573,42 @@ public class HeroJourneys
         Assert.Equal(["Classic Look"], await game.Texts(".hs-options-host >> .hs-card-name"));
     }
 
+    // Whoever waits for the details is called once, in turn, when the load ends, even when it fails; the failure is
+    // told, a waiter that comes later is called at once, and two quick taps on the way back go back one page only.
+    [Fact]
+    public async Task The_details_waiters_are_called_once_after_a_failed_load_and_two_back_taps_go_back_once()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 55, 2));
+        var release = await game.HoldReply("/getHeroDetails.do", text: """[460,{"msg":""}]""");
+        await OpenLeader(game);
+        await game.Do(() =>
+        {
+            var page = (HeroDetailsPage)Stage.CurrentPage!;
+            page.WhenDetailsReady(() => Stage.LogLines.Enqueue("details ready 1"));
+            page.WhenDetailsReady(() => Stage.LogLines.Enqueue("details ready 2"));
+        });
+        Assert.Empty(await Ready());
+        await release();
+        await game.WaitFor("Item no longer exists. Refreshing inventory...");
+        Assert.Equal(["details ready 1", "details ready 2"], await Ready());
+        await game.Do(() =>
+            ((HeroDetailsPage)Stage.CurrentPage!).WhenDetailsReady(() => Stage.LogLines.Enqueue("details ready 3"))
+        );
+        Assert.Equal(["details ready 1", "details ready 2", "details ready 3"], await Ready());
+
+        await game.Do(() =>
+        {
+            var back = Eyes.FindAll("#goPreviousButton")[0];
+            back.Click();
+            back.Click();
+        });
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroListPage));
+
+        Task<string[]> Ready() =>
+            game.Read(() => Stage.LogLines.Where(line => line.StartsWith("details ready", StringComparison.Ordinal)).ToArray());
+    }
+
     [Fact]
     public async Task The_details_page_locks_dresses_explains_and_demonstrates_a_hero()
     {
