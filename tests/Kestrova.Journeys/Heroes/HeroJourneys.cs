@@ -606,7 +606,9 @@ public class HeroJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is HeroListPage));
 
         Task<string[]> Ready() =>
-            game.Read(() => Stage.LogLines.Where(line => line.StartsWith("details ready", StringComparison.Ordinal)).ToArray());
+            game.Read(() =>
+                Stage.LogLines.Where(line => line.StartsWith("details ready", StringComparison.Ordinal)).ToArray()
+            );
     }
 
     [Fact]
