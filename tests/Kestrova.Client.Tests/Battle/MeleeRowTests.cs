@@ -80,6 +80,11 @@ public sealed class MeleeRowTests
     [InlineData("Swallow2", "Swallow", 1, "MusicDeadlyBlow", "SporellaDeadlyBlowHit", 50)]
     [InlineData("WildThorn", "Attack", 1.3f, null, "ElementalSlashNature", 50)]
     [InlineData("EmberDetonation", "Cast", 2, null, "FireBallHit", 50)]
+    [InlineData("EnergyRip", "Cast", 1, "MusicEnergyRip", "BasicHit", 20)]
+    [InlineData("Sweep", "Spin", 0.5f, "MusicSweep", "BasicHit", 20, "PracticeDummySweep", 0.25f, 0.5f)]
+    [InlineData("FireBombing", "Attack", 1, null, "BombFireBombingHit", 50)]
+    [InlineData("FrostBombing", "Attack", 1, null, "BombFireBombingHit", 50)]
+    [InlineData("PoisonBombing", "Attack", 1, null, "BombFireBombingHit", 50)]
     public void A_melee_skill_has_its_own_state_sound_effects_and_speed(
         string name,
         string? state,

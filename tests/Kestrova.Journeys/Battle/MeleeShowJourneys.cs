@@ -1205,6 +1205,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Scaled(blow, [2, 2, 2]);
             At(t.State("Attack").Blow, blow.At, "the blow");
             At(blow.At + 0.2f, t.Hit, "the hit");
+            At(t.Hit, t.Sounds["MusicSteadyStrike"], "the blow's sound");
             At(blow.At + 0.25f, blow.Gone, "the blow's end");
         }),
     };
