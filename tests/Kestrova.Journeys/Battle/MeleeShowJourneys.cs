@@ -231,6 +231,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             {
                 var blast = t.First("CorpseExplosionBloodGiga");
                 Scaled(blast, [0.2f, 0.2f, 0.2f]);
+                At(blast.At, t.Sounds["MusicExplosionAttackHit"], "the blast's sound");
                 var at = CastTrace.Of(t.Places[t.Caster]) + Vector3.UnitY * 0.04f;
                 Assert.True(
                     Vector3.Distance(at, CastTrace.Of(blast.Position)) < 0.01f,
