@@ -193,6 +193,45 @@ public partial class BuffJourneys
         Assert.Equal("True True | 1 | True | True Die True", seen);
     }
 
+    // A form that Demonic Possession brings takes over under the cast's own pentagram, at once and with no second one.
+    [Fact]
+    public async Task A_form_brought_by_its_possession_takes_over_at_once_under_the_casts_pentagram()
+    {
+        await using var game = await StartOnAStillField();
+        var (swapped, pentagrams) = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            var before = CombatVfx.Root.Children.ToHashSet();
+            var cast = new JsonObject
+            {
+                ["name"] = "CastEffectEvent",
+                ["castableSkill"] = new JsonObject { ["name"] = "DemonicPossession" },
+                ["initiator"] = new JsonObject { ["id"] = hero.id },
+            };
+            // The still field's replay was stopped; a cast plays only in a running one.
+            Replays.Combat.turnQueue.Clear();
+            Replays.Combat.Play(null);
+            var hit = false;
+            Statik.animationSpeedFactor = 1;
+            new CastDemonicPossessionEventProcessor().CastAll(
+                new CastContext(cast, new Kit.Entity.EventPlay(Replays.Combat, null, isNested: true, null)),
+                new CastReport(() => hit = true, null)
+            );
+            Stage.Await(() => hit, 5, () => "The possession never struck.");
+            Give(hero, "DemonFormBuff");
+            var given = Clock.Time;
+            Stage.Host.Run(0.5f);
+            var fresh = CombatVfx.Root.Children.Where(thing => !before.Contains(thing));
+            var pentagrams = fresh.Count(thing => thing.Name.StartsWith("Shadow_Pentagram"));
+            Stage.Await(() => hero.go != own, 5, () => "The form never appeared.");
+            var seen = (Clock.Time - given, pentagrams);
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            return seen;
+        });
+
+        Assert.True(swapped < 1.5f && pentagrams == 1, $"The form took over after {swapped} s under {pentagrams} pentagrams.");
+    }
+
     // A form that the table does not know keeps the unit in its own model, with no pentagram.
     [Fact]
     public async Task A_demon_form_of_no_known_kind_leaves_the_unit_as_it_is()

@@ -808,6 +808,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(pentagram.Position)) < 0.01f
                 );
                 At(0, t.Hit, "the hit");
+                At(0, t.Sounds["DemonFormSwooshIn"], "the swoosh");
                 At(t.Hit + 1.9f / 2, t.Complete, "the completion");
             },
             Speed: 2,
@@ -822,6 +823,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Turned(beam, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -90 * Deg));
                 SpedUp(t, beam, "Shadow_CurseBeam", 2);
                 Assert.True(Vector3.Distance(CastTrace.Of(t.Places[t.Caster]), CastTrace.Of(beam.Position)) < 0.01f);
+                At(0, t.Sounds["DemonFormSwoosh"], "the swoosh");
                 At(t.Hit + 3f / 2, t.Complete, "the completion");
             },
             Speed: 2,
