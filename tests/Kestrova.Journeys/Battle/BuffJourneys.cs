@@ -229,7 +229,10 @@ public partial class BuffJourneys
             return seen;
         });
 
-        Assert.True(swapped < 1.5f && pentagrams == 1, $"The form took over after {swapped} s under {pentagrams} pentagrams.");
+        Assert.True(
+            swapped < 1.5f && pentagrams == 1,
+            $"The form took over after {swapped} s under {pentagrams} pentagrams."
+        );
     }
 
     // A form that the table does not know keeps the unit in its own model, with no pentagram.
