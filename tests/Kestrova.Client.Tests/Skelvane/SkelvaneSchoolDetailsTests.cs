@@ -48,4 +48,42 @@ public sealed class SkelvaneSchoolDetailsTests : ClientStateTest
             new[] { "sidepop-desc", "sidepop-skill-stars" }.Select(c => root.Find<Label>(className: c)!.Text)
         );
     }
+
+    // A card of two schools stands under both, once in each however often it names one; the sell button prices the
+    // card chosen, and a build offered for no sale has none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_card_stands_under_each_of_its_schools_and_the_sell_button_prices_the_one_chosen(bool sells)
+    {
+        using var bench = new RootBench();
+        var page = new SkelvaneSchoolDetailsPopupPage
+        {
+            outerContainer = new Element("outer"),
+            me = JsonNode.Parse(
+                """
+                {"schools":{"Frost":1,"Rage":1},
+                 "cards":[{"skill":"Chill","level":1,"diamonds":1,"sellValue":4,"schools":["Frost","Frost"]},
+                          {"skill":"Fury","level":1,"diamonds":2,"sellValue":7,"schools":["Rage","Frost"]}]}
+                """
+            ),
+            availableSchools = JsonNode.Parse("""["Frost","Rage"]"""),
+            initialSchool = "Frost",
+            onSell = sells ? _ => { } : null,
+        };
+        Element? root = null;
+        page.GenerateContent(built => root = built);
+
+        string[] Shown() =>
+            [
+                .. root!.FindAll<Label>(className: "sidepop-skill-name").Select(name => name.Text),
+                .. root.FindAll<Button>(className: "sidepop-sell-btn").Select(button => button.Text),
+            ];
+        page.SelectSchool("Frost");
+        Assert.Equal(sells ? ["Chill", "Fury", "Sell (4)"] : ["Chill", "Fury"], Shown());
+        page.SelectSkill(1);
+        Assert.Equal(sells ? ["Chill", "Fury", "Sell (7)"] : ["Chill", "Fury"], Shown());
+        page.SelectSchool("Rage");
+        Assert.Equal(sells ? ["Fury", "Sell (7)"] : ["Fury"], Shown());
+    }
 }
