@@ -105,6 +105,49 @@ public sealed class GearJourneys
         await release();
     }
 
+    // A level-up answered without a record is paid at once and leaves the gear as it was; a refused one is shown, and
+    // the player's amounts are read again from the server.
+    [Fact]
+    public async Task A_level_up_answered_without_a_record_is_paid_and_a_refused_one_reads_the_amounts_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Mons");
+        await game.WaitUntil(() => Statik.user!.heroes?.Any(hero => hero.gears.Count > 0 && hero.level > 11) == true);
+        game.OnServer(player => (player.Wallet.Experience, player.Wallet.Gold) = (10_000_000, 10_000_000));
+        await game.Open<LevelUpGearPage>(page =>
+        {
+            page.item = Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 11).gears[0];
+            page.item.level = 10;
+        });
+        await game.Play(0.5f);
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (825, 495));
+        game.Server.Traffic.Spoil("/levelUpGear.do", Fault.Reply("[0]"));
+
+        await game.Tap("Level Up ▲");
+        await game.WaitUntil(() => Statik.user!.experience == 0);
+        await game.Play(0.5f);
+        Assert.Equal(0, await game.Read(() => Statik.user!.gold));
+        Assert.False(await game.Read(() => Eyes.FindAll(".gear-lu-button").Single().Enabled));
+        Assert.True(await game.Sees(".gear-level-up >> Lv.10"));
+
+        await game.Back();
+        await game.Open<LevelUpGearPage>(page =>
+        {
+            page.item = Statik.user!.heroes!.First(hero => hero.gears.Count > 0 && hero.level > 11).gears[0];
+            page.item.level = 10;
+        });
+        await game.WaitUntil(() => Statik.user!.experience == 10_000_000);
+        await game.Play(0.5f);
+        await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (825, 495));
+        game.Server.Traffic.Spoil("/levelUpGear.do", Fault.Error(100));
+        game.Tolerate("100");
+        await game.Tap("Level Up ▲");
+        await game.WaitUntil(() => Statik.user!.experience == 10_000_000);
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Eyes.FindAll(".gear-lu-button").Single().Enabled));
+        Assert.True(await game.Sees(".gear-level-up >> Lv.10"));
+    }
+
     [Fact]
     public async Task Gear_is_levelled_reforged_and_equipped_from_the_bag()
     {
