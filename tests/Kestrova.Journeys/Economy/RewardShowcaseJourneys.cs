@@ -159,6 +159,16 @@ public sealed class RewardShowcaseJourneys(VeteranGame shared) : IClassFixture<V
                     + " | open | closed"
             },
             {
+                // After a skip the cards are all added at once, and they fill the view as much as when they arrive.
+                "thirty cards and a total, tapped at the first",
+                [.. Enumerable.Repeat(1, 30)],
+                [500],
+                1,
+                "card 1 at 0.00 from 1.14 opacity 0.3 | row at 0.53 | rewards-exhibition-mb50 | 500 first opacity 1"
+                    + string.Concat(Enumerable.Repeat(" | exhibit-small grew 0.0 to 1.0", 30))
+                    + " | open | closed"
+            },
+            {
                 // Cards that fill the view give up the room kept for the row; the totals come gold, experience, crystal.
                 "thirty cards and every total",
                 [.. Enumerable.Repeat(1, 30)],

@@ -145,18 +145,17 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
             Picture(cell, Pictures.SelectTexture2D(key), "currency-image");
             Txt(cell, Readable(amount), "currency-label");
         }
-        if (!UICenter.IsScrollViewOverflow(list))
-        {
-            row.Once<GeometryChangedEvent>(_ => row.Style.Opacity = 1);
-            return;
-        }
-        foreach (var room in RoomForCurrency)
-            list.RemoveClass(room);
-        list.AddClass("rewards-exhibition-mb50");
-        row.AddClass("currency-row-clipped");
+        // Whether the cards fill the view is read once the row has been laid out under them: after a skip the cards
+        // have only just been added, and the view's last measure is of the few that had arrived.
         row.Once<GeometryChangedEvent>(_ =>
         {
             row.Style.Opacity = 1;
+            if (!UICenter.IsScrollViewOverflow(list))
+                return;
+            foreach (var room in RoomForCurrency)
+                list.RemoveClass(room);
+            list.AddClass("rewards-exhibition-mb50");
+            row.AddClass("currency-row-clipped");
             if (list.Children is [.., var last])
                 list.ScrollTo(last);
         });
