@@ -120,6 +120,29 @@ public sealed class HeroEntranceJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Do(Clear);
     }
 
+    // The warm-up keeps twelve swirls ready: twelve arrivals take them, the thirteenth makes its own, and the next
+    // warm-up tops the pool up again.
+    [Fact]
+    public async Task Twelve_arrivals_take_warm_swirls_from_the_pool_and_a_thirteenth_makes_its_own()
+    {
+        var game = shared.Game.As();
+        await game.Do(() => EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME));
+        await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
+
+        await Make(game, "0", "Wolf", facing: false);
+        Assert.Equal(11, await game.Read(() => EntranceVfxPool.Count));
+        for (var i = 1; i < 13; i++)
+            await Make(game, $"{i}", "Wolf", facing: i % 2 == 0);
+
+        Assert.Equal(
+            (0, 13),
+            await game.Read(() => (EntranceVfxPool.Count, made.Values.Count(model => Swirl(model!) is not null)))
+        );
+        await game.Do(() => EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME));
+        await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
+        await game.Do(Clear);
+    }
+
     private static async Task Make(Game game, string key, string hero, bool facing)
     {
         await game.Do(() =>

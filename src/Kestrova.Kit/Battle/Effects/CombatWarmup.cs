@@ -67,6 +67,7 @@ public static class CombatWarmup
         WarmSkillVfx(heroNames);
         foreach (var key in FurtherEffects)
             Statik.resourceFactory.SelectPrefab(key);
+        EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME);
         Statik.resourceFactory.SelectAudioClip("MusicHeal");
     }
 

@@ -14,9 +14,15 @@ public static class HeroEntrance
     private const float ENTRANCE_FADE_DURATION = 0.55f;
     private const float EffectSeconds = 3;
 
+    /// <summary>Hides the model for a moment inside a swirl: a warm one from the pool, else one made now.</summary>
     public static void Play(SceneObject model)
     {
         HideUntilRevealed(model);
+        if (EntranceVfxPool.Take(model.Position) is { } warm)
+        {
+            Swirl(warm, model);
+            return;
+        }
         BattleAssets.Load(
             ENTRANCE_VFX_NAME,
             template =>
