@@ -91,7 +91,7 @@ public sealed class MarovexBoardDragger
     /// <summary>Forgets the board press, putting its piece back; a bench press goes on.</summary>
     public void AbandonPress()
     {
-        SetSellHover(board, false);
+        EndSellHover(board);
         if (board is { } press)
             Return(press);
         board = null;
@@ -229,7 +229,7 @@ public sealed class MarovexBoardDragger
     {
         board = null;
         Halo(null);
-        SetSellHover(press, false);
+        EndSellHover(press);
         Return(press);
         if (press.LongPressed)
             return;
@@ -260,7 +260,7 @@ public sealed class MarovexBoardDragger
         ClearBenchGhost(press);
         Halo(null);
         var over = OverSellZone();
-        SetSellHover(press, false);
+        EndSellHover(press);
         if (press.LongPressed)
             return;
         if (!press.Moved)
@@ -278,8 +278,8 @@ public sealed class MarovexBoardDragger
     /// <summary>Ends whatever press is on, putting pieces back and saying nothing but the end of a sell hover.</summary>
     private void CancelDrag()
     {
-        SetSellHover(board, false);
-        SetSellHover(bench, false);
+        EndSellHover(board);
+        EndSellHover(bench);
         if (board is { } boardPress)
             Return(boardPress);
         if (bench is { } benchPress)
@@ -293,18 +293,23 @@ public sealed class MarovexBoardDragger
 
     private bool OverSellZone() => isOverSellZone?.Invoke() == true;
 
-    /// <summary>Reports the pointer entering or leaving the sell area once per change; leaving names no source.</summary>
-    private void SetSellHover(Press? press, bool over)
+    /// <summary>
+    /// Reports the pointer entering or leaving the sell area once per change, naming the piece carried; the end of
+    /// the press ends the hover naming none.
+    /// </summary>
+    private void SetSellHover(Press? press, bool over, bool isEnd = false)
     {
         if (press is null || press.SellHover == over)
             return;
         press.SellHover = over;
         var isBench = press == bench;
-        if (over)
-            onSellHover?.Invoke(true, isBench ? -1 : press.Source, isBench ? press.Source : -1);
-        else
+        if (isEnd)
             onSellHover?.Invoke(false, -1, -1);
+        else
+            onSellHover?.Invoke(over, isBench ? -1 : press.Source, isBench ? press.Source : -1);
     }
+
+    private void EndSellHover(Press? press) => SetSellHover(press, false, isEnd: true);
 
     /// <summary>Drops the stand-in model of a bench press, and any stand-in still being made.</summary>
     private void ClearBenchGhost(Press press)

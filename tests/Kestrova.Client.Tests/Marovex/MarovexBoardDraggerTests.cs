@@ -139,6 +139,32 @@ public class MarovexBoardDraggerTests
         Assert.Equal(["hover True 9 -1", "hover False -1 -1", "sell 9"], sent);
     }
 
+    // Leaving the shop mid-drag still names the piece carried; only the end of the drag names none.
+    [Fact]
+    public void Leaving_the_shop_mid_drag_names_the_piece_carried_and_the_end_of_the_drag_none()
+    {
+        var dragger = Dragger();
+        dragger.Step(At(began: true, held: true, 0));
+        foreach (var (time, shop) in new[] { (0.1f, true), (0.2f, false), (0.3f, true) })
+        {
+            overShop = shop;
+            dragger.Step(At(began: false, held: true, time, x: 300 + time * 100));
+        }
+        dragger.Step(At(began: false, held: false, 0.4f, x: 340));
+
+        var (from, start) = (Input.PointerPosition, Clock.Time);
+        dragger.BeginBenchDrag(3, () => "axe");
+        dragger.Step(Bench(from, start, 0.1f, 40, held: true));
+        overShop = false;
+        dragger.Step(Bench(from, start, 0.2f, 50, held: true));
+
+        Assert.Equal(
+            "hover True 9 -1 | hover False 9 -1 | hover True 9 -1 | hover False -1 -1 | sell 9"
+                + " | hover True -1 3 | hover False -1 3",
+            string.Join(" | ", sent)
+        );
+    }
+
     [Fact]
     public void A_long_pressed_piece_may_still_be_moved_about_but_its_release_only_puts_it_back()
     {
