@@ -71,7 +71,7 @@ public class StartupJourneys
     }
 
     [Fact]
-    public async Task An_edition_without_the_server_race_starts_on_its_first_layout_alone_in_landscape_and_unasked()
+    public async Task An_edition_without_the_server_race_starts_alone_and_unasked_and_has_the_main_home_page()
     {
         var edition = Saves.Newcomer with
         {
@@ -89,7 +89,8 @@ public class StartupJourneys
         Assert.Empty(await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
         Assert.Contains("auth_ok", await game.Read(FunnelSteps));
         Assert.Equal(1, await game.Read(() => CountingReferrer.Current.Connections));
-        Assert.Equal(ScreenOrientation.Landscape, await game.Read(() => Screen.Orientation));
+        // This client carries no welcome page of the edition's own, so its home page is the main one.
+        Assert.Equal("HomePage", await game.Read(() => AppBootstrap.CreateDefaultHomePage().GetType().Name));
     }
 
     [Fact]

@@ -74,13 +74,18 @@ public static class AppBootstrap
     }
 
     /// <summary>The edition's home page; a notice in its shape stands in for a page that this build lacks.</summary>
+    /// <summary>
+    /// The edition's home page. An edition whose home page this client does not carry opens the main edition's.
+    /// </summary>
     public static AbstractPage CreateDefaultHomePage()
     {
-        if (Edition.HomePage is not { } className)
-            return SingletonComponent.navigator.MainHome()
-                ?? SingletonComponent.instanceContainer.InitIntance<UnbuiltEditionPage>();
-        var pages = SingletonComponent.instanceContainer;
-        return pages.InitPageByName(className, true) ?? pages.InitIntance<UnbuiltEditionPage>();
+        if (
+            Edition.HomePage is { } className
+            && SingletonComponent.instanceContainer.InitPageByName(className, true) is { } own
+        )
+            return own;
+        return SingletonComponent.navigator.MainHome()
+            ?? SingletonComponent.instanceContainer.InitIntance<UnbuiltEditionPage>();
     }
 
     public static void LoadDefaultHomePage(
