@@ -11,7 +11,7 @@ namespace Kestrova.Journeys;
 public class DamagedDataJourneys
 {
     [Fact]
-    public async Task A_damaged_token_counts_as_none_and_logout_ends_the_session_here_even_unheard()
+    public async Task A_damaged_token_counts_as_none_and_a_logout_unheard_keeps_the_player_signed_in()
     {
         await using var game = await Game.Start(Saves.Veteran);
         var gold = game.OnServer(player => player.Wallet.Gold);
@@ -20,8 +20,18 @@ public class DamagedDataJourneys
         await game.Open<MePage>();
         await game.Tap("Logout");
         await game.Tap("Confirm");
-        await game.WaitFor<LoginPage>();
-        Assert.False(await game.Read(() => SecureStorage.HasKey(Statik.tokenKey)));
+        await game.WaitFor("Network error, please try again", 60);
+        // The server was never told: the session stays, and the question stays open to try again.
+        Assert.Equal(
+            (true, true, true),
+            await game.Read(() =>
+                (
+                    SecureStorage.HasKey(Statik.tokenKey),
+                    Statik.user is not null,
+                    Stage.Navigator.pageList.Any(page => page is ComfirmPopupPage)
+                )
+            )
+        );
 
         await game.Do(() => SecureStorage.SetString(Statik.tokenKey, "\u00e9t\u00e9\u0001\u2603"));
         await game.Restart();

@@ -21,7 +21,7 @@ internal static class SignOut
             popup.confirmCallback = () =>
             {
                 LastLogin.SuggestUsername(username);
-                End("/logout.do", popup, onSignedOut: null, isLocalEnough: true);
+                End("/logout.do", popup, onSignedOut: null);
             };
         });
     }
@@ -32,17 +32,17 @@ internal static class SignOut
             popup.isAnchored = true;
             popup.title = Text("DeleteAccountConfirmTitle");
             popup.content = Text("DeleteAccountConfirmContent");
-            popup.confirmCallback = () => End("/deleteAccount.do", popup, OnDeleted, isLocalEnough: false);
+            popup.confirmCallback = () => End("/deleteAccount.do", popup, OnDeleted);
         });
 
     // The remembered login stays as it was: the login page keeps offering the way in that was used last.
     private static void OnDeleted() => Notify("DeleteAccountSuccess");
 
-    /// <param name="isLocalEnough">
-    /// Whether forgetting the session on this device is what the player asked for even when the server cannot be told, as
-    /// for a logout: a session that the server no longer accepts must not keep the player from the login page.
-    /// </param>
-    private static void End(string path, PopupPage popup, Action? onSignedOut, bool isLocalEnough)
+    /// <summary>
+    /// Tells the server, and only once it agrees forgets the session here and goes to the login page. A refusal is
+    /// told and leaves the player signed in, with the popup open to try again.
+    /// </summary>
+    private static void End(string path, PopupPage popup, Action? onSignedOut)
     {
         if (S.isPending)
             return;
@@ -64,11 +64,6 @@ internal static class SignOut
         {
             S.isPending = false;
             ShowFailure(error);
-            if (!isLocalEnough)
-                return;
-            popup.Unload();
-            SessionRecovery.Drop();
-            SessionRecovery.ReturnToLogin();
         }
     }
 }
