@@ -350,6 +350,11 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             After: 2,
             Templates: ["ImpactMist"]
         ),
+        // Consolidation only braces the caster: its cast state, with its sound as it begins.
+        ["Consolidation"] = new(
+            t => At(t.State("Cast").Start, t.Sounds["MusicConsolidation"], "the bracing's sound"),
+            ListTwo: false
+        ),
         // Ascension: an aura at the receiver's feet, and the cast goes on 2.5 after its blow.
         ["Ascension"] = new(
             t =>
