@@ -393,6 +393,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 var burn = t.First("SoulFireGreenBurn");
                 Scaled(burn, [1.05f, 1.05f, 1.05f]);
                 At(burn.At + 2, burn.Gone, "the burn's end");
+                At(burn.At, t.Sounds["MusicFireBallShot"], "the burn's sound");
+                At(0, t.State("Cast").Start, "the caster's cast");
             },
             After: 4,
             ListTwo: false,
