@@ -1,5 +1,6 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
 
@@ -185,6 +186,45 @@ public sealed class BastrelWarTableTests : ClientStateTest
             ["+49", .. Enumerable.Range(2, 47).Select(gold => "+" + gold)],
             labels.Select(label => label.Text)
         );
+    }
+
+    [Fact]
+    public void A_bounty_text_rises_over_its_spot_holds_through_a_pause_and_is_done_with_once_behind_or_without_a_camera()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var field = new WarField();
+        var texts = new BastrelFloatingTexts(field);
+        texts.Build(panel.Root);
+        panel.Settle();
+        var holder = new SceneObject("Camera") { Tag = Camera.MainTag };
+        var camera = holder.Add<Camera>();
+        var spot = new Vector3(1, 0, 10);
+        texts.Show(spot, "+7");
+        var label = panel.Root.Children[0].Children.OfType<Label>().First();
+        field.BattleTime += 0.55f;
+        texts.Tick();
+        var drawn = panel.ScreenToPanel(camera.WorldToScreen(spot + new Vector3(0, 0.45f, 0)).XY);
+        Assert.Equal(Display.Flex, label.Style.Display);
+        Assert.Equal(drawn.X - 24, label.Style.Left!.Value.Value, 2);
+        Assert.Equal(drawn.Y - 16, label.Style.Top!.Value.Value, 2);
+        Assert.Equal(0.75f, label.Style.Opacity!.Value, 3);
+        // A ten-second pause moves its birth on: it carries on from the age it had.
+        texts.Shift(10);
+        field.BattleTime += 10;
+        texts.Tick();
+        Assert.Equal(Display.Flex, label.Style.Display);
+        Assert.Equal(0.75f, label.Style.Opacity!.Value, 3);
+        // Its spot behind the camera ends it for good, even once the camera looks back.
+        holder.Position = new Vector3(0, 0, 20);
+        texts.Tick();
+        holder.Position = Vector3.Zero;
+        texts.Tick();
+        Assert.Equal(Display.None, label.Style.Display);
+        // With no camera left, every shown text goes on the next tick.
+        texts.Show(spot, "+8");
+        holder.DestroyNow();
+        texts.Tick();
+        Assert.All(panel.Root.Children[0].Children, text => Assert.Equal(Display.None, text.Style.Display));
     }
 
     [Theory]
