@@ -364,6 +364,13 @@ public sealed class GearJourneys
 
         await game.WaitFor("Lv.1");
         Assert.Equal(2, await game.Count(".gs2-row"));
+
+        // The name shown is searched as well as the item's own.
+        await game.Back();
+        await GearJourneys.OpenGearOfFirstHero(game, level: 50);
+        await game.Type(".gs2-search", "s of s");
+        await game.WaitFor("Lv.1");
+        Assert.Equal(2, await game.Count(".gs2-row"));
     }
 
     [Fact]
