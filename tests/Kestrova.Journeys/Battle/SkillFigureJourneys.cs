@@ -320,6 +320,14 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             CastFigures.Play("DeathCoil", Pace, ["DeathCoilFlameSkull", "DeathCoilMistHit"])
         );
         Lasts(2.2f, coil.One("DeathCoilMistHit"));
+        // The skull leaves 0.3 into the attack, before the playback speed.
+        var released = coil.One("DeathCoilFlameSkull").At - coil.CasterStateTimes["Attack"];
+        Assert.InRange(released, 0.3f / Pace - Frame, 0.3f / Pace + 2 * Frame);
+        // A dodged coil still bursts into mist on its target.
+        var dodged = await game.Read(() =>
+            CastFigures.Play("DeathCoil", Pace, ["DeathCoilMistHit"], cast => cast["isDodged"] = true)
+        );
+        Assert.Equal(dodged.Listed[0], dodged.Nearest(dodged.One("DeathCoilMistHit").First.Where));
     }
 
     [Fact]
