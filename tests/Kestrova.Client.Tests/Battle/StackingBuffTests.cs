@@ -460,6 +460,33 @@ public sealed class StackingBuffTests : IDisposable
     }
 
     /// <summary>
+    /// While the ultimate's blows wait for its hits, a new charge's clone waits for a hit to reveal it, or for 3 s; a
+    /// hero's clone is made from its own template.
+    /// </summary>
+    [Fact]
+    public void During_the_ultimate_a_clone_waits_three_seconds_for_its_reveal_and_a_hero_has_clones_of_its_own()
+    {
+        var hero = Hero();
+        hero.staticHero.heroName = "Hare";
+        ShadowCloneDamageBridge.Clear(battle);
+        var clones = new CloneBuffEffect(hero, 1);
+        try
+        {
+            clones.Load(model);
+            var ring = CombatVfx.Root.Find("CloneRingAnchor")!;
+            Run(2.5f);
+            Assert.Empty(ring.Children);
+            var clone = Arrived(() => ring.Children.FirstOrDefault());
+            Assert.Contains("/HareClone ", clone.Name);
+        }
+        finally
+        {
+            clones.Unload();
+            ShadowCloneDamageBridge.ForceRelease(battle);
+        }
+    }
+
+    /// <summary>
     /// A clone's fade takes every colour its material has: the base colour, the colour and the tint lose their alpha on
     /// a smooth step, and the highlight colour fades as a whole, all four of its channels; the material stays as it was.
     /// </summary>
