@@ -988,6 +988,37 @@ public sealed class StackingBuffTests : IDisposable
         fourth.Unload();
     }
 
+    /// <summary>A shield moved to a new model lets the old one's shell go and opens one on the new model.</summary>
+    [Fact]
+    public void An_orbit_shield_moved_to_a_new_model_hides_the_old_shell_and_opens_a_new_one()
+    {
+        var other = new SceneObject("Other");
+        other.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        var shield = new SkelvaneOrbitShieldBuffEffect();
+        try
+        {
+            shield.Load(model);
+            var old = Arrived(() => model.Children.SingleOrDefault());
+            Run(0.3f);
+            Assert.True(old.Active);
+
+            shield.RebindCarrier(model, other);
+            var shell = Arrived(() => other.Children.SingleOrDefault());
+            Run(0.4f);
+            Assert.False(old.Active);
+            Assert.True(shell.Active);
+
+            // Once let go, it holds neither.
+            shield.Unload();
+            Run(0.4f);
+            Assert.False(shell.Active);
+        }
+        finally
+        {
+            other.DestroyNow();
+        }
+    }
+
     [Fact]
     public void A_caustic_finale_bursts_once_where_its_unit_stood_as_it_ends_and_not_without_a_model()
     {
