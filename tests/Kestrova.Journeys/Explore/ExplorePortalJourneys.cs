@@ -47,4 +47,27 @@ public sealed class ExplorePortalJourneys
         Assert.Equal(1363, await game.Read(() => ((CampaignWaveListPage)Stage.CurrentPage!).dungeonId));
         await game.WaitFor(".wl-current");
     }
+
+    // An instance that names no guards leaves none to beat: the solved case alone opens the portal.
+    [Fact]
+    public async Task A_solved_case_in_an_instance_without_guards_opens_the_portal()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ValleyState.Current.CurrentScriptIndex));
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).gateOpen));
+
+        foreach (var path in new[] { "/getOrGenerateDungeonInstance.do", "/getNextProgressInstance.do" })
+            game.Server.Traffic.Spoil(path, Fault.Reply("""[0,{"waves":[]}]"""), times: 5);
+        await game.Do(() => ((ExplorePage)Stage.CurrentPage!).FetchInstanceAndBuildWaves());
+        await game.WaitUntil(() => ((ExplorePage)Stage.CurrentPage!).waves.Count == 0);
+        // The portal stays open frame after frame, for no guard is left standing.
+        await game.Play(1);
+        var open = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            return new[] { page.gateOpen ? 1 : 0, page.waves.Count };
+        });
+        Assert.Equal([1, 0], open);
+    }
 }
