@@ -857,6 +857,33 @@ public class HeroJourneys
         Assert.Empty(await game.Read(EvolveEffects));
     }
 
+    // A level that the server refuses leaves the button to be tapped again; two levels in quick succession read the
+    // hero again once, a moment after the last, and the page shows the server's level.
+    [Fact]
+    public async Task A_refused_level_leaves_the_button_to_tap_and_quick_levels_read_the_hero_again_once()
+    {
+        await using var game = await Game.Start(
+            Leader("Wolf", 10, 0).With(player => player.Grant(new Reward(Gold: 50_000, Experience: 50_000)))
+        );
+        await OpenLeader(game);
+        await game.Play(1);
+        game.Server.Traffic.Spoil("/levelUpHero.do", Fault.Error(100));
+        await game.Tap("#levelUpButton");
+        await game.WaitFor("Server is busy. Please try again later.");
+        await game.Play(1);
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll("#levelUpButton")[0]).Enabled));
+        Assert.Equal(10, game.OnServer(player => player.Roster.Heroes[0].Level));
+
+        var loads = game.Server.Traffic.CountOf("/getHeroDetails.do");
+        await game.Do(() => Eyes.FindAll("#levelUpButton")[0].Click());
+        await game.Play(0.1f);
+        await game.Do(() => Eyes.FindAll("#levelUpButton")[0].Click());
+        await game.Play(1);
+        Assert.Equal(12, game.OnServer(player => player.Roster.Heroes[0].Level));
+        Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+        Assert.Equal(12, await game.Read(() => ((HeroDetailsPage)Stage.CurrentPage!).hero!.level));
+    }
+
     // The level-up glow hangs at the hero while the level is asked for: on the spawn point, 0.2 below it, a fifth larger
     // than its template, and the button is off so that a tap sends nothing more. An answer that comes at once leaves it
     // for 0.45 seconds after it appeared; then it fades over 0.85 and goes.
