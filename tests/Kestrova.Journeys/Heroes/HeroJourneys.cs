@@ -857,6 +857,58 @@ public class HeroJourneys
         Assert.Empty(await game.Read(EvolveEffects));
     }
 
+    // A lent hero's details show no actions, costs or level buttons; its gear slots open the lent-gear popups, and a
+    // change to its gear redraws the page and tells the opener.
+    [Fact]
+    public async Task A_lent_heroes_details_open_the_lent_gear_popups_and_redraw_when_its_gear_changes()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroDetailsPage>(page =>
+        {
+            page.useStaticGears = true;
+            page.onStaticGearChanged = () => Stage.LogLines.Enqueue("lent gear changed");
+            page.hero = new()
+            {
+                heroId = -1,
+                heroName = "Wolf",
+                level = 100,
+                gearSlotCnt = 2,
+                gears = [SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!)],
+                types = ["Beast"],
+            };
+        });
+        await game.WaitFor("#firstEquippedGearSlot");
+        await game.Play(1);
+        Assert.Equal(
+            (0, 0, 0, 0),
+            (
+                await game.Count(".hd-action-row"),
+                await game.Count(".hero-details-button-row"),
+                await game.Count(".hd-cost-container"),
+                await game.Count(".nav-lock")
+            )
+        );
+
+        await game.Tap("#firstEquippedGearSlot");
+        await game.WaitFor<SandboxGearDetailsPopupPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroDetailsPage);
+        await game.Tap("#firstEmptyGearSlot");
+        await game.WaitFor<SandboxGearsPopupPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroDetailsPage);
+
+        await game.Do(() =>
+        {
+            var page = (HeroDetailsPage)Stage.CurrentPage!;
+            page.hero!.gears = [];
+            page.RefreshStaticView();
+        });
+        await game.Play(0.5f);
+        Assert.Equal((0, 2), (await game.Count("#firstEquippedGearSlot"), await game.Count(".hd-medal-plus")));
+        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line == "lent gear changed")));
+    }
+
     // A level that the server refuses leaves the button to be tapped again; two levels in quick succession read the
     // hero again once, a moment after the last, and the page shows the server's level.
     [Fact]
