@@ -174,6 +174,40 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         }
     }
 
+    // Of two summaries under way, the one asked for last stands, even when the earlier one answers after it.
+    [Fact]
+    public async Task A_summary_overtaken_by_a_newer_one_is_left_unread()
+    {
+        var game = shared.Game.As();
+        const string Path = "/getTournamentSummary.do";
+        var release = await game.HoldReply(
+            Path,
+            text: """[0,{"hasTournament":true,"status":1,"myStatus":"alive","myRoundNo":2,"seasonNo":2,"tournamentId":7}]"""
+        );
+        game.Server.Traffic.Spoil(
+            Path,
+            Fault.Reply(
+                """[0,{"hasTournament":true,"status":2,"myStatus":"champion","seasonNo":5,"tournamentId":9}]"""
+            ),
+            times: 100
+        );
+        try
+        {
+            await game.Open<ArenaHubPage>();
+            await game.Do(() => Stage.CurrentPage!.Onload());
+            await game.WaitFor("Start New Season");
+            await release();
+            await game.Play(1);
+            Assert.Equal(["View Bracket", "Start New Season", "Match History"], await game.Texts(".ah-actions"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend(Path);
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
     // A page shorter than 1.95 times its width packs itself closer, and one shorter than 1.65 times closer still.
     // The page is 1200 units across: its banner is 576 tall (0.48 of the width) until 0.27 of the page's height is
     // less, and never below 260.
