@@ -149,6 +149,31 @@ public sealed class HolyNovaJourneys(VeteranGame shared) : IClassFixture<Veteran
         );
     }
 
+    // Each orb reads the playback speed as it is thrown: the player's change to three times mid-volley leaves the
+    // first orb at its 0.9 seconds and sends the later ones in 0.3.
+    [Fact]
+    public async Task An_orb_flies_at_the_speed_of_the_moment_it_is_thrown()
+    {
+        var game = shared.Game.As();
+        var flights = await game.Read(() =>
+        {
+            var seen = Cast(
+                (caster, record) => List(record, [.. Side(caster, allies: false).Take(3).Select(foe => foe.id)], []),
+                everyFrame: _ =>
+                {
+                    if (CombatVfx.Root.Children.Any(effect => effect.Name.StartsWith(Orb, StringComparison.Ordinal)))
+                        Statik.animationSpeedFactor = 3;
+                },
+                speed: 1
+            );
+            return seen.All(Orb).Select(orb => orb.Flight).ToArray();
+        });
+
+        Assert.Equal(3, flights.Length);
+        Assert.Equal(0.9f, flights[0], 0.05f);
+        Assert.All(flights[1..], flight => Assert.Equal(0.3f, flight, 0.05f));
+    }
+
     [Fact]
     public async Task A_hero_named_in_both_lists_gets_one_orb_and_an_unknown_one_none()
     {

@@ -40,13 +40,15 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
         var end = model.Position + Vector3.Up * 0.9f;
         var arc = Math.Clamp(0.45f * (end - launch).WithY(0).Length(), 0.6f, 3.2f);
         var across = (end - launch).WithY(0);
+        // Each orb takes the playback speed as it is thrown, so a change mid-volley reaches the orbs still to come.
+        var speed = BattlePace.Speed;
         var orb = show.Spawn(Needs[0], launch, across.LengthSquared() > 1e-4f ? Quaternion.LookRotation(across) : null)
             .Scaled(0.9f);
         Tween
             .Value(
                 0,
                 1,
-                Flight / show.Speed,
+                Flight / speed,
                 t => orb.Root.Position = Vector3.Lerp(launch, end, t) + Vector3.Up * (4 * arc * t * (1 - t))
             )
             .WithEase(Ease.Linear)
@@ -55,7 +57,7 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
             {
                 if (!show.IsAlly(target))
                     show.Decorate("HolyNovaBurst", end, burst => burst.Scaled(0.32f).Lasting(1.8f));
-                BreakUp(orb, Scatter / show.Speed);
+                BreakUp(orb, Scatter / speed);
             });
     }
 
