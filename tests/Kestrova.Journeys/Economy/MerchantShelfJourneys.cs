@@ -444,6 +444,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             }
         );
         var (first, second) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var before = game.Server.Traffic.CountOf(Purchase);
         try
         {
             await game.WaitFor(".merch-btn-row");
@@ -469,7 +470,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             second.SetResult();
             await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
             await game.WaitFor<RewardsPopupPage>();
-            Assert.Equal(2, game.Server.Traffic.CountOf(Purchase));
+            Assert.Equal(before + 2, game.Server.Traffic.CountOf(Purchase));
             Assert.Equal(
                 (1200L, 7L),
                 await game.Read(() =>
@@ -486,6 +487,54 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         finally
         {
             first.TrySetResult();
+            second.TrySetResult();
+            await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
+            game.Server.Traffic.Mend(Purchase);
+            await Leave(game);
+        }
+    }
+
+    // A run goes on quietly only once it has gathered something: a first unit that yields nothing leaves the next
+    // request under the loading cover.
+    [Fact]
+    public async Task A_run_whose_first_unit_yielded_nothing_still_covers_its_next_request()
+    {
+        var game = shared.Game.As();
+        const string Purchase = "/purchaseMerchandise.do";
+        await game.Open<MerchandiseDetailsPage>(popup =>
+            popup.merchandise = new MerchandiseEntity
+            {
+                MerchandiseId = 1,
+                MerchandiseName = "SummoningScroll",
+                Price = 5,
+                CurrencyType = 0,
+                Stock = 3,
+                QualityLevel = 2,
+            }
+        );
+        var second = new TaskCompletionSource();
+        try
+        {
+            await game.WaitFor(".merch-btn-row");
+            await game.Play(0.5f);
+            game.Server.Traffic.Spoil(Purchase, Fault.Reply("[0,[]]"), times: 1);
+            game.Server.Traffic.Spoil(Purchase, Fault.Reply("""[0,[{"crystal":7}]]""").Until(second.Task));
+            static bool Covered() => SingletonComponent.uicenter!.IsLoadingOverlayVisible || LoadingIcon.IsShowing;
+            static int Stock() => Stage.Navigator.GetLastPageOfType<MerchandiseDetailsPage>()!.merchandise.Stock;
+            await game.Tap(".merch-qty-row >> +");
+            await game.Tap(".merch-btn-row >> Buy");
+            await game.Do(static () => Stage.Host.Patience = TimeSpan.FromMilliseconds(5));
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.WaitUntil(() => Stock() == 2);
+            await game.Play(0.6f);
+            Assert.True(await game.Read(Covered));
+            second.SetResult();
+            await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
+            await game.WaitFor<RewardsPopupPage>();
+            Assert.Equal(1, await game.Read(Stock));
+        }
+        finally
+        {
             second.TrySetResult();
             await game.Do(static () => Stage.Host.Patience = Timeout.InfiniteTimeSpan);
             game.Server.Traffic.Mend(Purchase);

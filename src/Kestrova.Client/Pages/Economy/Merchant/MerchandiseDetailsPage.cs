@@ -149,7 +149,8 @@ public sealed class MerchandiseDetailsPage : PopupPage
                 BuyUnits(count - 1, bought + 1, combinedRewards);
             },
             () => FinishRun(bought, combinedRewards),
-            isBackground: bought > 0
+            // The run goes on quietly once it has something to show; until then each request is covered.
+            isBackground: combinedRewards.Count > 0
         );
     }
 
