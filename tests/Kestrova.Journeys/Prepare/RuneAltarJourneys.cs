@@ -157,6 +157,27 @@ public sealed class RuneAltarJourneys
         Assert.Equal("Bulwark", (await game.Texts(".cp2-runes"))[3]);
     }
 
+    /// <summary>An altar opened on a closed slot lists its runes, but a tap on one only explains what opens the slot.</summary>
+    [Fact]
+    public async Task A_rune_of_a_closed_slot_only_explains_what_opens_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<RunePopupPage>(popup => popup.focusSlot = 2);
+        await game.WaitFor(".rune-head >> ~Moon");
+        var lockText = await game.Read(() =>
+        {
+            var (chapter, stage) = RuneConfig.GetSlotUnlockChapterAndStage(2);
+            return RaidPage.FormatLockNeed(chapter, stage);
+        });
+        var unlocks = game.Server.Traffic.CountOf("/unlockRune.do");
+
+        await game.Tap("~Bulwark Rune ·");
+        await game.WaitFor(lockText);
+        await game.Play(0.3f);
+        Assert.False(await game.Sees(".confirm-d-actions"));
+        Assert.Equal(unlocks, game.Server.Traffic.CountOf("/unlockRune.do"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
