@@ -70,10 +70,13 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
     [Theory]
     [InlineData("the confirm button")]
     [InlineData("the back key")]
+    [InlineData("the overlay")]
+    [InlineData("the confirm button twice")]
     public async Task The_closing_action_runs_once(string closedBy)
     {
         var game = shared.Game.As($"{nameof(The_closing_action_runs_once)} ({closedBy})");
         await game.Do(() => closings = 0);
+        var beneath = await game.Read(() => Stage.CurrentPage!.GetType().Name);
         await game.Open<RewardsPopupPage>(popup =>
         {
             popup.rewards = Grant();
@@ -82,10 +85,20 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.WaitFor(".rewards-confirm-btn");
         if (closedBy == "the back key")
             await game.Back();
+        else if (closedBy == "the overlay")
+            await game.TapAt(0.5f, 0.04f);
+        else if (closedBy == "the confirm button twice")
+            await game.Do(() =>
+            {
+                var confirm = (Button)Eyes.FindAll(".rewards-confirm-btn")[0];
+                confirm.Click();
+                confirm.Click();
+            });
         else
             await game.Tap(".rewards-confirm-btn");
         await game.WaitForGone(".rewards-confirm-btn");
         await game.Play(1);
         Assert.Equal(1, await game.Read(() => closings));
+        Assert.Equal(beneath, await game.Read(() => Stage.CurrentPage!.GetType().Name));
     }
 }
