@@ -107,6 +107,46 @@ public class AdvancementJourneys
         await game.WaitFor(".advance-original-scroll");
     }
 
+    // While an advance is on its way, Reset and the back button do nothing; a refused advance lifts the fade and
+    // leaves the choice as it was, ready to be sent again.
+    [Fact]
+    public async Task An_advance_on_its_way_holds_the_page_and_a_refused_one_leaves_the_choice_to_send_again()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
+                player.Roster.AddHero("Wolf", eliteLevel: 1);
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.Tap(".advance-grid-tile");
+        await game.Tap(".advance-grid-tile", index: 1);
+        var release = await game.HoldReply("/advanceHero.do", text: """[100,{"msg":""}]""");
+        await game.Tap("#confirmAdvanceButton");
+        await game.Play(0.5f);
+        // Even a guided page, whose way back leaves it at once, stays.
+        await game.Do(() =>
+        {
+            ((AdvancePage)Stage.CurrentPage!).SetExitDirectlyOnGuidedBack(true);
+            Eyes.FindAll("Reset")[0].Click();
+            Eyes.FindAll("#goPreviousButton")[0].Click();
+        });
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is AdvancePage { selectedHero: not null }));
+        Assert.True(await game.Read(() => Eyes.FindAll("#FormulaContainer")[0].HasClass("advance-fading-out")));
+
+        await release();
+        await game.WaitFor("Server is busy. Please try again later.");
+        await game.Play(1);
+        Assert.False(await game.Read(() => Eyes.FindAll("#FormulaContainer")[0].HasClass("advance-fading-out")));
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll("#confirmAdvanceButton")[0]).Enabled));
+        Assert.Equal(
+            1,
+            game.OnServer(player => player.Roster.Heroes.Single(hero => hero is { Name: "Wolf", Level: 30 }).EliteLevel)
+        );
+    }
+
     // An advance whose connection breaks is sent once more. A lost reply cannot spend twice: the second try finds
     // the material gone and the hero a level higher, and is refused.
     [Theory]
