@@ -362,4 +362,19 @@ public sealed class RecordTests : ClientStateTest
         Assert.Equal(["2 5"], told);
         Assert.Throws<ArgumentOutOfRangeException>(() => team.SetAt(6, first));
     }
+
+    [Fact]
+    public void A_destroyed_unit_in_a_team_is_seen_but_no_longer_counts_as_a_member()
+    {
+        var (team, unit, changes) = (new TeamEntity<SceneObject>(), new SceneObject("Unit"), 0);
+        team.SetAt(2, unit);
+        unit.DestroyNow();
+        team.onChange = () => changes++;
+        Assert.Equal((unit, 2, 1), (team.GetAt(2), team.IndexOf(unit), team.ValidSize()));
+        Assert.False(team.Contains(unit));
+        Assert.Null(team.RemoveAt(2));
+        Assert.Equal((unit, 0), (team.GetAt(2), changes));
+        Assert.True(team.SetAt(4, unit));
+        Assert.Equal(1, changes);
+    }
 }
