@@ -106,4 +106,22 @@ public sealed class LanguageSettingTests : ClientStateTest, IDisposable
         Assert.Contains("Inicio", Labels());
         Assert.DoesNotContain("Home", Labels());
     }
+
+    [Fact]
+    public void A_language_chosen_before_there_are_pages_is_still_stored_and_used()
+    {
+        var settings = holder.Add<SettingsManager>();
+        Assert.Null(SingletonComponent.navigator);
+
+        settings.SetLanguage("vi", reloadCurrentPage: true);
+
+        Assert.Equal(
+            (typeof(VILanguageHandler), "vi", "vi"),
+            (
+                Statik.languageHandler.GetType(),
+                settings.savedLanguage,
+                Preferences.GetString(SettingsManager.LanguageKey, "")
+            )
+        );
+    }
 }
