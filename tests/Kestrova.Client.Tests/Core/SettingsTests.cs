@@ -247,6 +247,7 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData(" TL_ph ", "tl")]
     [InlineData("FIL", "tl")]
     [InlineData("vi-VN fil-PH", "vi")]
+    [InlineData("zh-CN ja-JP", "cn")]
     public void The_first_language_follows_the_locales(string locales, string code) =>
         Assert.Equal(code, LanguageDetection.FromLocales(locales.Split(' ')));
 
