@@ -313,6 +313,18 @@ public class AdvancementJourneys
             await game.WaitUntil(() => !SingletonComponent.navigator.pageList.Any(page => page is AdvancePage));
     }
 
+    // A player without heroes is told so in the list to choose from.
+    [Fact]
+    public async Task A_player_without_heroes_is_told_so_in_the_choice_of_heroes()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.Roster.Heroes.ToList().ForEach(player.Roster.Remove))
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-original-scroll >> No heroes");
+        Assert.Equal(0, await game.Count(".advance-grid-tile"));
+    }
+
     public static TheoryData<Fault> UnlockFaults => [Fault.Drop, Fault.Status(502), Fault.Reply("<html>")];
 
     [Fact]
