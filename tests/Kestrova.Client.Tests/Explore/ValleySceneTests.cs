@@ -265,6 +265,16 @@ public sealed class ValleySceneTests : ClientStateTest
         var opened = props.Single(p => p.id == chest);
         Assert.True(opened.opened);
         Assert.Equal("[Opened]", opened.titleEN);
+        // An opened chest stands with its lid up, its light dim and its ring grey, with no opening left to play; a
+        // closed one keeps its lid down, a bright light and a gold ring.
+        static string Chest(InteractableProp p) =>
+            FormattableString.Invariant(
+                $"lid {MathF.Round(2 * MathF.Acos(MathF.Min(1, MathF.Abs(p.lidPivot!.LocalRotation.W))) * 180 / MathF.PI)} light {p.glowLight!.Intensity} ring {(p.ringRenderer!.SharedMaterial == ExploreCaches.Shared.runeGoldMat ? "gold" : p.ringRenderer.SharedMaterial == ExploreCaches.Shared.runeLockedMat ? "grey" : "other")} opening {p.openAnimT}"
+            );
+        Assert.Equal(
+            ["lid 110 light 0.35 ring grey opening 1", "lid 0 light 1.45 ring gold opening 0"],
+            new[] { opened, props.Single(p => p.id == script.chests[1].chestId) }.Select(Chest)
+        );
         Assert.Equal("[Blessed]", props.Single(p => p.id == shrine).titleEN);
         // The points of the case are numbered out of six.
         Assert.Contains(props, p => p.titleEN.StartsWith("[1/6] ", StringComparison.Ordinal));
