@@ -354,19 +354,20 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
-    public async Task A_sky_burst_whose_light_never_loads_is_still_heard_to_strike_and_lands_its_blow()
+    public async Task A_sky_burst_whose_light_never_loads_is_still_heard_to_strike_and_lands_its_blow_on_time()
     {
         var game = shared.Game.As();
         game.Tolerate(Unmade);
-        var (sounds, blows, bursts) = await game.Read(() =>
+        var (sounds, blowAfter, bursts) = await game.Read(() =>
         {
             var restore = Unmake("HolyStrikeSky");
             try
             {
                 var seen = CastFigures.Play("HolyStrike", 3, ["HolyStrikeSky"]);
+                var cast = seen.Sounds.FirstOrDefault(sound => sound.Clip == "MusicGracefulWings")?.At ?? float.NaN;
                 return (
                     seen.Sounds.Select(sound => sound.Clip).ToArray(),
-                    seen.Blows.Length,
+                    seen.Blows.Select(blow => blow.At).DefaultIfEmpty(float.NaN).Min() - cast,
                     seen.All("HolyStrikeSky").Length
                 );
             }
@@ -379,7 +380,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(0, bursts);
         Assert.Contains("MusicGracefulWings", sounds);
         Assert.Contains("MusicHolyMagicMedium", sounds);
-        Assert.True(blows > 0, "No blow landed.");
+        // The blow lands at the impact that the sounds were timed to, 0.5 at three times the speed.
+        Assert.InRange(blowAfter, 0.5f / 3 - 0.04f, 0.5f / 3 + 0.04f);
     }
 
     [Fact]
