@@ -96,6 +96,9 @@ public sealed class RuneAltarPageJourneys
         await game.Tap("Arcane");
         await game.WaitFor(unlockAsk);
         await game.Back();
+        await game.Tap(await game.Read(() => L("RuneUnlockBtn")));
+        await game.WaitFor(unlockAsk);
+        await game.Back();
 
         // A closed slot takes the focus, and its runes only say what opens it.
         await game.Tap(".ra-socket-pedestal", 1);
