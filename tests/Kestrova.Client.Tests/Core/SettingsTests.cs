@@ -134,8 +134,17 @@ public sealed class SettingsTests : ClientStateTest
                 SettingsManager.ConfirmSkipStamina
             )
         );
+        Assert.Equal((1, 1), (settings.savedExploreControlMode, settings.savedBastrelCameraPanMode));
         settings.SetExploreControlMode(0);
-        Assert.Equal(0, SettingsManager.ExploreControlMode);
+        settings.SetBastrelCameraPanMode(-1);
+        Assert.Equal(0, settings.savedBastrelCameraPanMode);
+        Preferences.SetInt("BastrelCameraHorizontalOnly", 3);
+        Assert.Equal(1, settings.savedBastrelCameraPanMode);
+        Preferences.SetInt("BastrelCameraHorizontalOnly", 0);
+        Assert.Equal(
+            (0, 0, 0),
+            (SettingsManager.ExploreControlMode, settings.savedExploreControlMode, settings.savedBastrelCameraPanMode)
+        );
         settings.SetTargetFrameRate(0);
         Assert.Equal((30, 30), (settings.savedFrameRate, Preferences.GetInt("TargetFrameRate", 0)));
         holder.DestroyNow();
@@ -164,10 +173,13 @@ public sealed class SettingsTests : ClientStateTest
     }
 
     // An evaluation older than the current one runs again and replaces a quality that the player never chose.
+    // A quality that the player chose is kept, but a weak phone still drops to its lowest frame rate unless that
+    // was chosen too.
     [Theory]
-    [InlineData(2, 0)]
-    [InlineData(3, 1)]
-    public void An_old_evaluation_runs_again(int version, int quality)
+    [InlineData(2, false, 0, 30)]
+    [InlineData(2, true, 1, 30)]
+    [InlineData(3, false, 1, 60)]
+    public void An_old_evaluation_runs_again(int version, bool qualityChosen, int quality, int frameRate)
     {
         ClientApp.Configure(
             new()
@@ -177,9 +189,12 @@ public sealed class SettingsTests : ClientStateTest
         );
         Preferences.SetInt("RenderQuality", 1);
         Preferences.SetInt("RenderQualityAutoVer", version);
+        if (qualityChosen)
+            Preferences.SetInt("RenderQualityUserSet", 1);
         var holder = new SceneObject();
 
-        Assert.Equal(quality, holder.Add<SettingsManager>().savedQuality);
+        var settings = holder.Add<SettingsManager>();
+        Assert.Equal((quality, frameRate), (settings.savedQuality, settings.savedFrameRate));
         holder.DestroyNow();
     }
 
@@ -188,6 +203,7 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData(DevicePlatform.Android, 8000, "Adreno (TM) 740", 1, ShadowQuality.Projected)]
     [InlineData(DevicePlatform.Android, 8000, "Adreno (TM) 740", 0, ShadowQuality.Contact)]
     [InlineData(DevicePlatform.Android, 4000, "Adreno (TM) 740", 1, ShadowQuality.Contact)]
+    [InlineData(DevicePlatform.Android, 0, "Adreno (TM) 740", 1, ShadowQuality.Projected)]
     [InlineData(DevicePlatform.Android, 8000, "Mali-G31", 1, ShadowQuality.Contact)]
     public void Weak_phones_keep_cheap_shadows_at_any_quality(
         DevicePlatform platform,
