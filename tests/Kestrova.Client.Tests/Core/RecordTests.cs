@@ -183,10 +183,10 @@ public sealed class RecordTests : ClientStateTest
         user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"gold":-9,"items":[],"trainers":["Ayla"]}""")));
         Assert.Equal((-4, true, true), (user.gold, user.items is not null, user.trainers is null));
 
-        user.mergeCurrency(new Currency { crystal = 2 });
+        user.mergeCurrency(new Currency { crystal = 2, experience = -3 });
         user.mergeCurrency(null);
         user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"items":[{"itemName":"Orb"}]}""")));
-        Assert.Equal((2, true), (user.crystal, user.items is null));
+        Assert.Equal((2, -3, true), (user.crystal, user.experience, user.items is null));
     }
 
     [Fact]
