@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests;
@@ -376,5 +377,18 @@ public sealed class RecordTests : ClientStateTest
         Assert.Equal((unit, 0), (team.GetAt(2), changes));
         Assert.True(team.SetAt(4, unit));
         Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void A_playback_run_on_another_replay_world_plays_on_that_world_without_a_battle()
+    {
+        var world = new LoneWorld();
+        var play = new EventPlay(world, null, isNested: true, null);
+        Assert.Equal((world, null, 0, true), (play.World, play.combat, play.eventQueue.Count, play.isNested));
+    }
+
+    private sealed class LoneWorld : IReplayWorld
+    {
+        public IReplayUnit? GetUnit(long id) => null;
     }
 }
