@@ -58,6 +58,44 @@ public sealed class TelemetryTests : ClientStateTest
         );
     }
 
+    [Theory]
+    [InlineData(DevicePlatform.Android, "android")]
+    [InlineData(DevicePlatform.IOS, "ios")]
+    [InlineData(DevicePlatform.Windows, "windows")]
+    [InlineData(DevicePlatform.Mac, "mac")]
+    [InlineData(DevicePlatform.Other, "desktop")]
+    public void An_event_names_its_platform_twice(DevicePlatform platform, string name)
+    {
+        ClientApp.Configure(new() { Device = new() { Platform = platform } });
+        ClientProbe.RecordInfo("app", "platform_" + name);
+        var probe = Assert.Single(Probes);
+        Assert.Equal((name, name), ((string?)probe["clientType"], (string?)probe["platform"]));
+    }
+
+    // The detail keeps its numbers, flags and gaps as they are; anything else, a number that is none included, is
+    // sent as its text. A detail that names its own edition keeps it.
+    [Fact]
+    public void An_event_detail_keeps_the_kinds_of_its_values()
+    {
+        var detail = new ProbeDetail
+        {
+            ["gap"] = null,
+            ["flag"] = true,
+            ["int"] = 3,
+            ["long"] = 5L,
+            ["float"] = 1.5f,
+            ["double"] = 2.25,
+            ["nan"] = float.NaN,
+            ["word"] = 'w',
+            ["app"] = "own",
+        };
+        ClientProbe.Record("app", "detail_kinds", "info", null, null, 0, detail);
+        Assert.Equal(
+            """{"gap":null,"flag":true,"int":3,"long":5,"float":1.5,"double":2.25,"nan":"NaN","word":"w","app":"own"}""",
+            Assert.Single(Probes)["detail"]!.ToJsonString()
+        );
+    }
+
     [Fact]
     public void Replies_toasts_and_misses_are_reported_only_when_they_tell_of_trouble()
     {
