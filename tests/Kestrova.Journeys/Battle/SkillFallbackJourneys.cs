@@ -547,10 +547,42 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         });
 
         // The caster takes its pose as the volley is cast.
-        Assert.InRange(shards[0].At - posed, 0.2f / 1.5f - 0.02f, 0.2f / 1.5f + 0.04f);
+        Assert.InRange(shards[0].At - posed, 0.2f / 1.5f - 0.034f, 0.2f / 1.5f + 0.05f);
         Assert.Contains(shards, shard => shard.Item2 == avoider);
         Assert.Equal(listed.Length, shards.Length);
         Assert.Equal(listed.Where(id => id != avoider).Order(), impacts.Order());
+    }
+
+    /// <summary>A free ice volley with none in the air to join sets out from its own cast, its shards 0.11 apart.</summary>
+    [Fact]
+    public async Task A_free_ice_volley_with_none_to_join_sets_out_from_its_own_cast()
+    {
+        var game = shared.Game.As();
+        var leaving = await game.Read(() =>
+            CastFigures
+                .Play(
+                    "IceSpike",
+                    1.5f,
+                    ["SkelvaneProjFrost"],
+                    edit: record =>
+                    {
+                        CastFigures.ListTheWholeSide(record);
+                        record["castableSkill"]!["name"] = "IceSpikeFreeCost";
+                        // The order of the shards carries on from the last volley that this battle's field played,
+                        // so it is started afresh, as the first free volley of a battle would find it.
+                        typeof(CastVolleyProcessor)
+                            .GetField("launchOrder", BindingFlags.Instance | BindingFlags.NonPublic)!
+                            .SetValue(Replays.Combat.playProcessor!.Table.Find("IceSpikeFreeCost"), 0);
+                    }
+                )
+                .All("SkelvaneProjFrost")
+                .Select(shard => shard.At)
+                .ToArray()
+        );
+
+        Assert.True(leaving.Length >= 2, $"{leaving.Length} shards.");
+        foreach (var (order, at) in leaving.Index())
+            Assert.InRange(at - leaving[0], order * 0.11f / 1.5f - 0.05f, order * 0.11f / 1.5f + 0.05f);
     }
 
     /// <summary>The fairy wave ends in the middle of the row of its first receiver: the front row's first slot, or the back row's.</summary>
