@@ -147,6 +147,28 @@ public class AdvancementJourneys
         );
     }
 
+    // A step that opens a talent slot already chosen offers no talents; one whose slot is still open does.
+    [Theory]
+    [InlineData("0,0,0", true)]
+    [InlineData("1,2,0", false)]
+    public async Task An_advance_offers_the_talents_only_while_its_new_slot_is_unchosen(string talents, bool offered)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1).Talents = talents;
+                player.Roster.AddHero("Wolf", eliteLevel: 1);
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.Tap(".advance-grid-tile");
+        await game.Tap(".advance-grid-tile", index: 1);
+        await game.Tap("#confirmAdvanceButton");
+        await game.WaitFor("Advance complete!");
+        await game.Play(1);
+        Assert.Equal(offered, await game.Read(() => Stage.CurrentPage is ComfirmPopupPage));
+    }
+
     // An advance whose connection breaks is sent once more. A lost reply cannot spend twice: the second try finds
     // the material gone and the hero a level higher, and is refused.
     [Theory]
