@@ -267,9 +267,12 @@ public class TutorialJourneys
             ClientProbe.Recorded += probe =>
             {
                 if (((string?)probe["event"])?.StartsWith("stuck_") == true)
+                {
                     Stage.LogLines.Enqueue(
                         $"probe {probe["severity"]} {probe["event"]} {probe["target"]} {probe["result"]} {probe["detail"]?["triggerCount"]}"
                     );
+                    Stage.LogLines.Enqueue($"open tutorial quests {probe["detail"]?["allTutorialQuests"]}");
+                }
             };
             Preferences.SetInt($"TutTrig_{Statik.user!.userId}_RuneIntro", 2);
             QuestManager.HandleAndCompleteQuest("RuneIntro");
@@ -289,6 +292,11 @@ public class TutorialJourneys
                 "probe error stuck_skip_choice RuneIntro confirm_skip_all 3",
             ],
             await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("probe")).ToArray())
+        );
+        // What was open then: the stuck guide among the tutorial's quests, named with its status and id.
+        Assert.Matches(
+            "(^|,)RuneIntro:1:[1-9][0-9]*(,|$)",
+            (await game.Read(() => Stage.LogLines.First(line => line.StartsWith("open tutorial quests"))))[21..]
         );
     }
 
