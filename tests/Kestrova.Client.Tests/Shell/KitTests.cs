@@ -146,6 +146,24 @@ public sealed class KitTests : WidgetBench
         );
         Assert.Equal(["45 away", "cancelled, far", "a second button's press far off"], taps);
 
+        // A second finger lifted on the area while the first still holds it is not the first finger's tap.
+        label = "first finger";
+        foreach (
+            var (kind, x, y, finger) in new[]
+            {
+                (InputKind.PointerDown, 100f, 100f, 0),
+                (InputKind.PointerDown, 100f, 300f, 1),
+                (InputKind.PointerUp, 120f, 100f, 1),
+                (InputKind.PointerUp, 105f, 100f, 0),
+            }
+        )
+        {
+            Input.Enqueue(new InputEvent(kind, OnScreen(x, y), PointerId: finger));
+            Pass(0.1f);
+        }
+        Assert.Equal(4, taps.Count);
+        Assert.Equal("first finger", taps[^1]);
+
         taps.Clear();
         label = "quick";
         area.Click();
