@@ -158,6 +158,26 @@ public sealed class TextPlateTests : WidgetBench
         Assert.Equal((Display.Flex, Background.None), (halo.Style.Display, label.Style.BackgroundImage));
     }
 
+    // A plate's own alpha, when given, stands over the opacity; the labels keep their outline when asked to, and
+    // there is nothing to lay a plate behind when there is no element.
+    [Fact]
+    public void A_plate_given_its_own_alpha_uses_it_over_the_opacity()
+    {
+        var label = Root.Add(new Label("Rewards") { Style = { TextOutlineWidth = 2, PaddingTop = 5 } });
+
+        Assert.Same(label, UiTextPlates.ApplyTextPlate(label, opacity: 0.5f, maxAlpha: 0.3f, clearLabelOutline: false));
+
+        Assert.Equal(
+            ("text-plate-v11-WarmParchment-RoundedRect-soft4-0.56-0.62-0.30", 2f, 5f),
+            (
+                label.Find("TextPlateHaloLayer")!.Style.BackgroundImage!.Texture!.Name,
+                label.Style.TextOutlineWidth!.Value,
+                label.Style.PaddingTop!.Value.Value
+            )
+        );
+        Assert.Null(UiTextPlates.ApplyTextPlate(null));
+    }
+
     [Fact]
     public void An_item_title_is_given_the_plain_look_whatever_its_quality()
     {
