@@ -290,6 +290,21 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.True(QuestManager.IsTutorialAllDone);
     }
 
+    [Fact]
+    public void A_guide_that_holds_the_screen_too_long_is_let_go_only_once_its_time_is_up()
+    {
+        SignIn();
+        var held = new HeldQuest { questName = "Held" };
+        QuestManager.HandleQuest(held);
+
+        GameLoop.Step(2.5f);
+        QuestManager.ResetOccupiedIfStale(3);
+        Assert.True(QuestManager.isOccupied);
+        GameLoop.Step(0.6f);
+        QuestManager.ResetOccupiedIfStale(3);
+        Assert.False(QuestManager.isOccupied);
+    }
+
     // The open quests, the campaign reached (chapter, dungeon, wave), the step that the quest list offers and the
     // quest behind it.
     [Theory]
