@@ -836,6 +836,42 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         static bool IsSpray(SceneObject effect) => IsMadeOf(effect, "ScatterSurge");
     }
 
+    /// <summary>
+    /// The barrage's sound lasts its whole series at the rain's pace: the only wave's 1.2, or the first wave's 0.75 and
+    /// 0.55 for each follow-up that the server wrote behind it for the same caster and that can be cast.
+    /// </summary>
+    [Fact]
+    public async Task A_barrages_sound_is_cut_to_its_whole_series()
+    {
+        var game = shared.Game.As();
+        var (heard, followUps) = await game.Read(() =>
+        {
+            var clip = Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicFirepowerSuppression"]);
+            var heard = CastFigures
+                .Play("FirepowerSuppression", 24, [])
+                .Sounds.Where(sound => sound.Clip == clip)
+                .Select(sound => (sound.Until ?? float.NaN) - sound.At)
+                .ToArray();
+            var (reply, turn) = SimulatedLogs.FirstTurnLanding("FirepowerSuppression");
+            var records = BattleReply.Read(JsonNode.Parse(reply)!)!.ReadTurns()![turn].eventQueue.ToList();
+            var cast = records.First(record =>
+                record.IsCast && record.SkillName == "FirepowerSuppression" && !record.IsAvoided
+            );
+            var followUps = records
+                .Skip(records.IndexOf(cast) + 1)
+                .Where(record => record.IsCast)
+                .TakeWhile(record =>
+                    record.SkillName == "FirepowerSuppressionFreeCost" && record.InitiatorId == cast.InitiatorId
+                )
+                .Count(record => JsonParser.GetBool(record, "isCastPossible"));
+            return (heard, followUps);
+        });
+
+        // At 24, sixteen times the default speed, the rain runs at twice its pace.
+        var seconds = (followUps == 0 ? 1.2f : 0.75f + followUps * 0.55f) / 2;
+        Assert.InRange(Assert.Single(heard), seconds - 2 / 30f, seconds + 2 / 30f);
+    }
+
     [Theory]
     // The power surge's sound lasts as its streams and their tail, 1.65 at the spray's pace: the fourth root of the
     // playback's ratio to its default of 1.5 (at that default the clip runs out first, at 1.4).
