@@ -286,6 +286,51 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Equal(tagFirst, right.Find<Label>(className: "puc-tag")!.HasClass("puc-right-first"));
     }
 
+    // Only a hero in a lineup is tagged, and its types show only when asked for; a trainer in a fight is tagged and
+    // named under its portrait, one without a name is not named.
+    [Fact]
+    public void A_card_tags_only_a_unit_in_a_fight_and_names_a_trainer_that_has_a_name()
+    {
+        var resting = new HeroEntity
+        {
+            heroName = "Wolf",
+            level = 3,
+            types = ["Fire"],
+        };
+        var hero = Root.Add(PaperUnitCard.CreateHero(resting, showBattleTag: true, showTypes: false));
+        var mira = new TrainerEntity
+        {
+            trainerName = "Mira",
+            level = 5,
+            isOnCombat = true,
+            eliteLevel = 2,
+        };
+        var trainer = Root.Add(PaperUnitCard.CreateTrainer(mira));
+        var nameless = Root.Add(PaperUnitCard.CreateTrainer(new TrainerEntity { trainerName = "", level = 4 }));
+
+        Assert.Equal((null, null), (hero.Find<Label>(className: "puc-tag"), hero.Find(className: "puc-types")));
+        var language = Statik.languageHandler;
+        Assert.Equal(
+            ("Lv5", false, true, language.GetLabel("TR3OnCombat"), language.GetLabel("Mira")),
+            (
+                trainer.Find<Label>("levelLabel")!.Text,
+                trainer.Find<Label>("levelLabel")!.HasClass("puc-lv-necro"),
+                trainer.Find<Label>("levelLabel")!.HasClass("puc-lv-q2"),
+                trainer.Find<Label>(className: "puc-tag")!.Text,
+                PaperUnitCard.FooterLeft(trainer)!.Find<Label>(className: "puc-name")!.Text
+            )
+        );
+        Assert.Same(mira, trainer.UserData);
+        Assert.Equal(
+            ("Lv4", null, null),
+            (
+                nameless.Find<Label>("levelLabel")!.Text,
+                nameless.Find<Label>(className: "puc-name"),
+                nameless.Find<Label>(className: "puc-tag")
+            )
+        );
+    }
+
     [Fact]
     public void A_hero_card_without_a_hero_shows_no_padlock_and_no_badges()
     {
