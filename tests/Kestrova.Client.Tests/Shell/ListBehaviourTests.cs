@@ -244,6 +244,17 @@ public sealed class ListBehaviourTests : WidgetBench
         }
     }
 
+    // A strip that scrolls sideways gives at its ends at once when it is asked to; otherwise it stops dead there.
+    [Theory]
+    [InlineData(true, Overscroll.Elastic, 0.05f)]
+    [InlineData(false, Overscroll.Clamped, 0.1f)]
+    public void A_sideways_strip_gives_at_its_ends_only_when_asked(bool isElastic, Overscroll overscroll, float give)
+    {
+        var strip = Root.Add(new ScrollView(ScrollMode.Horizontal));
+        UICenter.ScrollViewStandardEnrich(strip, isElastic);
+        Assert.Equal((overscroll, give, true), (strip.Overscroll, strip.Elasticity, strip.HorizontalScroller.IsHidden));
+    }
+
     private ScrollView ShowList(Element parent)
     {
         var list = parent.Add(new ScrollView());
