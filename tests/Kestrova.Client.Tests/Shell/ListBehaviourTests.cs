@@ -255,6 +255,27 @@ public sealed class ListBehaviourTests : WidgetBench
         Assert.Equal((overscroll, give, true), (strip.Overscroll, strip.Elasticity, strip.HorizontalScroller.IsHidden));
     }
 
+    // A page's list keeps its last rows clear of a phone's gesture bar, unless a pinned background fills to the edge.
+    [Theory]
+    [InlineData(false, 22f)]
+    [InlineData(true, null)]
+    public void A_page_list_is_padded_clear_of_the_gesture_bar(bool pinned, float? padding)
+    {
+        Screen.SetCutouts(0, Screen.Width * 100 / 1200f);
+        try
+        {
+            var list = Root.Add(new ScrollView());
+            list.Add(new Element { Style = { Height = 4000 } });
+            UICenter.ScrollViewStandardEnrich(list, pinnedBackground: pinned ? list.Add(new Element()) : null);
+            Pass(0.1f);
+            Assert.Equal(padding, list.ContentContainer.Style.PaddingBottom?.Value);
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
+
     private ScrollView ShowList(Element parent)
     {
         var list = parent.Add(new ScrollView());
