@@ -929,6 +929,54 @@ public sealed class KitTests : WidgetBench
         }
     }
 
+    // A header that does not fade with its slide stays opaque as it follows the list; it comes back at once when
+    // revealed and whenever the list is back at its top. A header bound with mode 0 never moves.
+    [Fact]
+    public void A_header_that_does_not_fade_stays_opaque_and_comes_back_when_revealed_or_at_the_top()
+    {
+        var (list, header) = HeaderOverLongList(fadeWithCollapse: false);
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        ScrollTo(150);
+        Assert.Equal((-150f, 1f), (header.WorldBounds.Y, header.Resolved.Opacity), new FloatPairNear(0.5f));
+
+        ScrollTo(2000);
+        Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
+        PlayerBar.RevealHeader(list);
+        Pass(0.02f);
+        Assert.Equal((0f, 1f), (header.WorldBounds.Y, header.Resolved.Opacity));
+        ScrollTo(2400);
+        ScrollTo(2600);
+        Pass(0.4f);
+        Assert.True(header.HasClass("hv2-header-hidden"));
+        ScrollTo(0);
+        Assert.Equal(
+            (0f, 1f, false),
+            (header.WorldBounds.Y, header.Resolved.Opacity, header.HasClass("hv2-header-hidden"))
+        );
+
+        var (still, fixedHeader) = HeaderOverLongList(mode: 0);
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        still.Offset = new Vector2(0, 2000);
+        Pass(0.4f);
+        Assert.Equal((0f, 0f), (fixedHeader.WorldBounds.Y, still.ContentContainer.Resolved.PaddingTop));
+
+        void ScrollTo(float offset)
+        {
+            list.Offset = new Vector2(0, offset);
+            Pass(0.02f);
+        }
+    }
+
+    private sealed class FloatPairNear(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) <= tolerance && MathF.Abs(x.Item2 - y.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) value) => 0;
+    }
+
     [Fact]
     public void A_fitted_text_shrinks_to_its_width_and_grows_back()
     {
@@ -1066,7 +1114,7 @@ public sealed class KitTests : WidgetBench
     }
 
     /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
-    private (ScrollView List, Element Header) HeaderOverLongList()
+    private (ScrollView List, Element Header) HeaderOverLongList(int mode = 1, bool fadeWithCollapse = true)
     {
         var list = Root.Add(new ScrollView());
         list.Add(new Element { Style = { Height = 9000 } });
@@ -1081,7 +1129,7 @@ public sealed class KitTests : WidgetBench
                 },
             }
         );
-        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        PlayerBar.HideOnScroll(mode, header, list, list.ContentContainer, fadeWithCollapse);
         Pass(0.1f);
         return (list, header);
     }
