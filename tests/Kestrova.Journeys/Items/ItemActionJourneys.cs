@@ -65,6 +65,30 @@ public class ItemActionJourneys
             Assert.Equal(count >= 9, await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
     }
 
+    // On the summoning page a scroll's details offer no way to the page the player is already on.
+    [Fact]
+    public async Task A_scroll_opened_on_the_summoning_page_offers_no_way_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<Client.Pages.Economy.GachaPage>();
+        await game.Play(1);
+        await game.Open<ItemDetailsPopupPage>(popup =>
+        {
+            popup.isShowControl = true;
+            popup.item = new ItemEntity
+            {
+                itemId = 9_001,
+                itemName = "SpiritSummoningScroll",
+                itemType = ItemEntity.MaterialType,
+                stackCount = 2,
+            };
+        });
+        await game.WaitFor(".id2");
+        await game.Play(0.5f);
+
+        Assert.False(await game.Sees(".id2-btns"));
+    }
+
     // The quantity to use of a stack of two: each step stops at the ends, and the most is the whole stack.
     [Fact]
     public async Task The_quantity_to_use_stays_between_one_and_the_whole_stack()
