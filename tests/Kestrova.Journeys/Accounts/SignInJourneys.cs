@@ -285,6 +285,23 @@ public class SignInJourneys
     }
 
     [Fact]
+    public async Task An_unbound_apple_identity_is_forgotten_and_the_account_page_comes_back()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<AccountPage>();
+        await game.Do(() => Statik.user!.appleName = "rowan@icloud.example");
+        await game.Open<ApplePopupPage>(popup => popup.currentApple = "rowan@icloud.example");
+        // This server never links an Apple identity, so it stands in for one that would let it go.
+        game.Server.Traffic.Spoil("/unbindApple.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Unbind");
+
+        await game.WaitFor(".toast-label >> Apple ID successfully unbound");
+        await game.WaitFor<AccountPage>();
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is ApplePopupPage)));
+        Assert.True(await game.Read(() => string.IsNullOrEmpty(Statik.user!.appleName)));
+    }
+
+    [Fact]
     public async Task A_new_portrait_is_kept_by_the_server()
     {
         await using var game = await Game.Start(Saves.SignedIn);
