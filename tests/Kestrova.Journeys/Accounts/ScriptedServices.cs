@@ -48,7 +48,7 @@ internal sealed class ScriptedServices
 
     public Task<string?> SignIn() => Task.FromResult<string?>("forged");
 
-    public void SignOut() { }
+    public void SignOut() => Calls.Add("google sign-out");
 
     public void Initialize(Action onDone, Action<bool>? onGameShown) => onDone();
 
@@ -57,7 +57,7 @@ internal sealed class ScriptedServices
     public void LogIn(IReadOnlyList<string> permissions, Action<FacebookLogin?> onResult) =>
         onResult(new() { IsCancelled = true });
 
-    public void LogOut() { }
+    public void LogOut() => Calls.Add("facebook log-out");
 
     public void GraphGet(string query, Action<FacebookGraphResult> onResult) =>
         onResult(new FacebookGraphResult($$"""{"name":"Rowan Login Failed Larsen","email":"{{Mail}}","id":"1077"}"""));

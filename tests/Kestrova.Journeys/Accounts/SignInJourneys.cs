@@ -520,6 +520,46 @@ public class SignInJourneys
         Assert.Equal("rowan@gmail.example", await game.Read(() => Statik.user!.googleEmail));
     }
 
+    /// <summary>A link that the server lets go is forgotten on the player's record and signed out of its provider.</summary>
+    [Theory]
+    [InlineData("Google", "google sign-out", "Google account successfully unbound")]
+    [InlineData("Facebook", "facebook log-out", "Facebook account successfully unbound")]
+    public async Task An_unbound_outside_account_is_forgotten_and_signed_out(
+        string provider,
+        string signedOut,
+        string toast
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        await game.Do(() =>
+            (Statik.user!.googleEmail, Statik.user.facebookEmail) = ("rowan@mail.example", "rowan@mail.example")
+        );
+        await game.Open<AccountPage>();
+        await game.WaitFor($"#account-{provider} >> Linked");
+        await game.Tap($"#account-{provider}");
+        await game.WaitFor($"Are you sure you want to unbind your {provider}?");
+        // This server keeps no links, so it stands in for one that would remove it.
+        game.Server.Traffic.Spoil($"/unbind{provider}.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Confirm");
+
+        await game.WaitFor($".toast-label >> {toast}");
+        await game.WaitFor($"#account-{provider} >> Not linked");
+        Assert.Equal(
+            (true, true),
+            await game.Read(() =>
+                (
+                    ScriptedServices.Shared.Calls.Contains(signedOut),
+                    string.IsNullOrEmpty(provider == "Google" ? Statik.user!.googleEmail : Statik.user!.facebookEmail)
+                )
+            )
+        );
+    }
+
     [Fact]
     public async Task A_session_that_was_signed_out_is_refused_and_changes_nothing()
     {
