@@ -966,15 +966,25 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
-        // Lethal Spider Nest: a cone of 1.5 at the blow, for 0.8.
+        // Lethal Spider Nest: a walk to the middle of the field, between the two sides' formation points, and there a
+        // cone of 1.5 at the blow; at twice the speed the hit comes 0.25 after it and the cone goes 0.4 after it.
         ["LethalSpiderNest"] = new(
             t =>
             {
+                var middle = (CastTrace.Of(t.Formations[0]) + CastTrace.Of(t.Formations[1])) / 2;
+                var stop = CastTrace.Of(t.Moves[0].To);
+                Assert.True(
+                    Vector3.Distance(stop.WithY(0), middle.WithY(0)) < 0.01f,
+                    $"The caster stopped at {stop}, not at the middle of the field {middle}."
+                );
                 var cone = t.First("ConalSpliff_Nature");
                 At(t.State("Cast").Blow, cone.At, "the cone");
                 Scaled(cone, [1.5f, 1.5f, 1.5f]);
-                At(cone.At + 0.8f, cone.Gone, "the cone's end");
+                At(cone.At + 0.25f, t.Hit, "the hit");
+                At(cone.At + 0.4f, cone.Gone, "the cone's end");
+                Assert.Contains("MusicSoulClaw", t.Sounds.Keys);
             },
+            Speed: 2,
             After: 1,
             ListTwo: false,
             WithOutcomes: true
