@@ -585,6 +585,46 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.InRange(at - leaving[0], order * 0.11f / 1.5f - 0.05f, order * 0.11f / 1.5f + 0.05f);
     }
 
+    /// <summary>A cursed touch's shadow starts its layers at 0.15 of their own delays.</summary>
+    [Fact]
+    public async Task A_cursed_touch_cuts_the_delays_of_its_shadow()
+    {
+        var game = shared.Game.As();
+        var shown = await game.Read(() =>
+        {
+            // A first cast loads the shadow, which is made with no delays; one of its layers is given one.
+            CastFigures.Play("CursedTouch", 1.5f, []);
+            SceneObject? template = null;
+            BattleAssets.Load("Shadow_ShadowSight", loaded => template = loaded);
+            var layer = template!.Layers().First();
+            var delay = layer.StartDelay;
+            layer.StartDelay = 0.4f;
+            float? shown = null;
+            try
+            {
+                CastFigures.Play(
+                    "CursedTouch",
+                    1.5f,
+                    [],
+                    everyFrame: _ =>
+                        shown ??= CombatVfx.Root.Children.FirstOrDefault(IsCurse) is { } curse
+                            ? curse.Layers().First().StartDelay.Max
+                            : null
+                );
+            }
+            finally
+            {
+                layer.StartDelay = delay;
+            }
+            return shown;
+        });
+
+        Assert.NotNull(shown);
+        Assert.Equal(0.4f * 0.15f, shown.Value, 0.0001f);
+
+        static bool IsCurse(SceneObject effect) => IsMadeOf(effect, "Shadow_ShadowSight");
+    }
+
     /// <summary>The fairy wave ends in the middle of the row of its first receiver: the front row's first slot, or the back row's.</summary>
     [Theory]
     [InlineData(1, 0)]
