@@ -1,6 +1,7 @@
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Marovex;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Marovex;
 
@@ -38,6 +39,29 @@ public class MarovexShopTests
         Press(dear);
         Assert.Equal(["buy slot=0"], host.Sent);
         Assert.Equal(["Not enough gold"], host.Toasts);
+    }
+
+    // The details of a shop card carry Buy, priced and marked when the gold is short; it names the card seen, and it
+    // buys only while the shop is open.
+    [Fact]
+    public void Buy_in_a_shop_cards_details_names_the_card_seen_and_buys_only_while_the_shop_is_open()
+    {
+        using var bench = new Shell.RootBench();
+        var host = new FakeMatchHost(JsonNode.Parse("""{"phase":"SHOP","human":{"gold":3}}""")!);
+        var shop = new MarovexShop(host, () => null);
+        shop.ShowPieceDetails(null, 0);
+        shop.ShowPieceDetails(JsonNode.Parse("""{"heroId":"lina","cost":5,"offerId":7}"""), 1);
+        var popup = Assert.Single(SingletonComponent.navigator.pageList.OfType<SkelvaneDetailsPopupPage>());
+        Assert.Equal((5, true), (popup.price, popup.cantAfford));
+
+        popup.onUseClicked!();
+        host.Phase = "BATTLE";
+        popup.onUseClicked();
+        host.State = null;
+        host.Phase = "SHOP";
+        popup.onUseClicked();
+        Assert.Equal(["buy slot=1 offerId=7"], host.Sent);
+        Assert.Empty(host.Toasts);
     }
 
     private static void Press(Element card, PointerEvent? between = null)
