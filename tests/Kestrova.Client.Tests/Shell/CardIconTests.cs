@@ -122,6 +122,11 @@ public sealed class CardIconTests : ClientStateTest
         );
         Assert.Equal(("12", "quality-card quality-card-4", true), (Level(icon), Qualities(icon), BottomShown(icon)));
         Assert.NotNull(icon.Find("HeroLockBadge"));
+
+        // A hero of no type still has its bar, empty, and no lock when it is not locked.
+        var plain = UICenter.GenerateHeroIcon(new HeroEntity { heroName = "BlackDragon" }, applyCompactSkin: false);
+        Assert.Equal((true, 0), (BottomShown(plain), plain.Find("BottomLeftContainer")!.Children.Single().ChildCount));
+        Assert.Null(plain.Find("HeroLockBadge"));
     }
 
     private static Texture? UICenterTexture(string key) => Statik.resourceFactory.SelectTexture2D(key);
