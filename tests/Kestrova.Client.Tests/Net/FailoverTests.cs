@@ -80,6 +80,37 @@ public sealed class FailoverTests : NetworkTest
         Assert.Empty(RaceWarnings());
     }
 
+    // A probe is a bare question: the messages path, the game's own agent, and no cookie, token or other header.
+    [Fact]
+    public async Task A_probe_asks_for_messages_as_the_game_and_says_nothing_else()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        ClientApp.Configure(new() { Servers = [$"http://127.0.0.1:{port}"] });
+        Statik.RefreshServerAddressFromEnv();
+        var accepted = listener.AcceptTcpClientAsync();
+        var reports = 0;
+
+        Statik.StartServerRace(() => reports++);
+        StepUntil(() => accepted.IsCompleted);
+        using var peer = await accepted;
+        var stream = peer.GetStream();
+        var reader = new StreamReader(stream);
+        var lines = new List<string>();
+        for (var line = await reader.ReadLineAsync(); !string.IsNullOrEmpty(line); line = await reader.ReadLineAsync())
+            lines.Add(line);
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+        StepUntil(() => reports > 0);
+
+        Assert.Equal("GET /pullMsg.do HTTP/1.1", lines[0]);
+        Assert.Equal(
+            ["User-Agent: Vantrell Game 0.0.0"],
+            lines.Skip(1).Where(line => !line.StartsWith("Host:", StringComparison.OrdinalIgnoreCase))
+        );
+        Assert.Equal((1, $"http://127.0.0.1:{port}"), (reports, Statik.serverAddress));
+    }
+
     private string[] RaceWarnings() =>
         [
             .. Logged
