@@ -23,6 +23,9 @@ public sealed record CastTrace(
     Dictionary<string, CastTrace.Template> Templates
 )
 {
+    /// <summary>What the row asked of the field once the trace had ended, in its own words.</summary>
+    public string[] Afterwards { get; init; } = [];
+
     /// <summary>Where each hero stood as the cast began, and where its centre was.</summary>
     public Dictionary<long, float[]> Places { get; init; } = [];
     public Dictionary<long, float[]> Centres { get; init; } = [];
@@ -249,6 +252,7 @@ public sealed record CastTrace(
     /// <param name="facesCamera">The side that the caster must stand on, if it matters.</param>
     /// <param name="aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
     /// <param name="recast">Changes the cast's own record, given the heroes listed as its receivers.</param>
+    /// <param name="afterwards">Reads the field once the trace has ended, into <see cref="Afterwards"/>.</param>
     public static CastTrace Of(
         string record,
         float speed,
@@ -258,7 +262,8 @@ public sealed record CastTrace(
         string[] templates,
         bool? facesCamera = null,
         Action<long[], List<JsonNode>>? aim = null,
-        Action<long[], JsonNode>? recast = null
+        Action<long[], JsonNode>? recast = null,
+        Func<string[]>? afterwards = null
     )
     {
         var name = record;
@@ -369,6 +374,7 @@ public sealed record CastTrace(
             BarDrops = tracer.BarDrops,
             Sounds = sounds,
             Path = [.. tracer.Path],
+            Afterwards = afterwards?.Invoke() ?? [],
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,
             RowFronts = fielded.ToDictionary(
                 hero => hero.id,

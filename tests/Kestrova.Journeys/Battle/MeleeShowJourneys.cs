@@ -23,6 +23,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
     /// <param name="FacesCamera">The side that the caster must stand on, if it matters.</param>
     /// <param name="Aim">Changes the records that follow the cast, given the heroes listed as its receivers.</param>
     /// <param name="Recast">Changes the cast's own record, given the heroes listed as its receivers.</param>
+    /// <param name="Afterwards">Reads the field once the trace has ended, for the check.</param>
     public sealed record Row(
         Action<CastTrace> Check,
         float Speed = 1,
@@ -33,8 +34,14 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         string? Record = null,
         bool? FacesCamera = null,
         Action<long[], List<JsonNode>>? Aim = null,
-        Action<long[], JsonNode>? Recast = null
+        Action<long[], JsonNode>? Recast = null,
+        Func<string[]>? Afterwards = null
     );
+
+    /// <summary>The clone strikes that follow the ring's cast, and the clones that stood in the ring before it.</summary>
+    private static int RingStrikes;
+
+    private static List<SceneObject> RingClones = [];
 
     private static readonly Dictionary<string, Row> Rows = new()
     {
@@ -658,6 +665,26 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             },
             Recast: (_, cast) => cast["isDodged"] = true
         ),
+        // Clones standing in the caster's ring go on the strikes in place of new ones, and those that no strike needs
+        // fade out: none is conjured for a strike, and none of the ring is left standing. (The ring may grow anew as the
+        // outcomes give its charges back.)
+        ["ShadowClone from its ring"] = new(
+            t =>
+            {
+                Assert.DoesNotContain(t.Named("HareClone"), clone => clone.Parent != "CloneRingAnchor");
+                Assert.Equal(["none left standing"], t.Afterwards);
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "ShadowClone",
+            Aim: (_, outcomes) => RingStrikes = outcomes.Count(IsCloneStrike),
+            Recast: (_, cast) => RingClones = StandClones(cast, RingStrikes + 2),
+            Afterwards: () =>
+                RingClones.Where(clone => clone.IsAlive()).Select(clone => clone.Name).ToArray() is { Length: > 0 } left
+                    ? left
+                    : ["none left standing"]
+        ),
         // Rush: the caster curls up and rolls at 8.2 a second, from rest, onto its receiver, leaning no more than 12
         // degrees; the hit lands there with a burst at twice its speed, the receiver is tossed 0.9 high for 0.12 and the
         // cast completes 0.12 later. A combo that follows keeps it there.
@@ -1257,7 +1284,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 templates,
                 side,
                 Rows[skill].Aim,
-                Rows[skill].Recast
+                Rows[skill].Recast,
+                Rows[skill].Afterwards
             )
         );
         var traces = Path.Combine(Game.Artifacts, "traces");
@@ -1332,6 +1360,21 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             $"The caster stopped at {stop}, before its receiver at {victim}."
         );
         Near(0.4f, t.State("Roar").Rate, "the roar's speed");
+    }
+
+    /// <summary>Gives the cast's caster a ring of this many clones, and waits until they all stand shown in it.</summary>
+    private static List<SceneObject> StandClones(JsonNode cast, int count)
+    {
+        var caster = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(JsonParser.Get(cast, "initiator"), "id"))!;
+        var ring = new CloneBuffEffect(caster, count);
+        caster.buffEffectDic["CloneBuff"] = ring;
+        ring.Load(caster.go!);
+        SceneObject? Anchor() => CombatVfx.Root.Children.LastOrDefault(child => child.Name == "CloneRingAnchor");
+        if (!Stage.Host.RunUntil(() => Anchor()?.Children.Count == count, 20))
+            throw new JourneyFailure($"The ring's {count} clones did not all come.");
+        // Each fades in over 0.28 s.
+        Stage.Host.Run(0.5f);
+        return [.. Anchor()!.Children];
     }
 
     private static bool IsCloneStrike(JsonNode record) =>
