@@ -74,6 +74,23 @@ public sealed class SystemBarsTests : ClientStateTest
         }
     }
 
+    [Fact]
+    public void A_screen_without_system_bars_has_no_buttons_to_make_room_for()
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { Services = new() { SystemBars = null } });
+        Forget("cachedThreeButtonNav");
+        try
+        {
+            AndroidImmersiveHelper.ApplyImmersiveSticky();
+            Assert.False(AndroidImmersiveHelper.IsAndroidThreeButtonNav());
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+            Forget("cachedThreeButtonNav");
+        }
+    }
+
     /// <summary>What the helper learnt in an earlier test of this process, which a phone would learn once per run.</summary>
     private static void Forget(string field) =>
         typeof(AndroidImmersiveHelper)
