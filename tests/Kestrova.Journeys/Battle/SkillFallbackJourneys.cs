@@ -258,6 +258,50 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(0, bannersAfterFirst);
     }
 
+    /// <summary>An ultimate shows its caster's portrait first; its free repeat, cast under its own name, does not.</summary>
+    [Theory]
+    [InlineData("PowerSurge", null, true)]
+    [InlineData("PowerSurge", "PowerSurgeFreeCost", false)]
+    [InlineData("FirepowerSuppression", null, true)]
+    [InlineData("FirepowerSuppression", "FirepowerSuppressionFreeCost", false)]
+    public async Task An_ultimate_shows_its_portrait_and_its_free_repeat_does_not(
+        string skill,
+        string? castAs,
+        bool portrait
+    )
+    {
+        var game = shared.Game.As();
+        var banners = await game.Read(() =>
+        {
+            var seen = new HashSet<PreCastImagePopupPage>();
+            var wasOn = Preferences.GetInt(nameof(SettingsManager.ShowUltimatePreview), 1);
+            Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), 1);
+            try
+            {
+                CastFigures.Play(
+                    skill,
+                    3,
+                    [],
+                    edit: cast =>
+                    {
+                        // A banner still up from an earlier cast is not this one's.
+                        PreCastImagePopupPage.CloseActiveIfAny();
+                        if (castAs is not null)
+                            cast["castableSkill"]!["name"] = castAs;
+                    },
+                    everyFrame: _ => seen.UnionWith(Stage.Navigator.pageList.OfType<PreCastImagePopupPage>())
+                );
+            }
+            finally
+            {
+                Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), wasOn);
+            }
+            return seen.Count;
+        });
+
+        Assert.Equal(portrait, banners > 0);
+    }
+
     /// <summary>A receiver that carries the parasite answers the scream once for every time it is listed; the rest do not.</summary>
     [Fact]
     public async Task A_resonant_scream_answers_on_a_host_as_often_as_it_is_listed_and_on_no_one_else()
