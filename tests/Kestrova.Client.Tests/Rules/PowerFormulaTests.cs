@@ -29,6 +29,22 @@ public sealed class PowerFormulaTests
     public void A_pieces_gear_bonus_comes_from_its_quality_and_its_level(int quality, int level, float ratio) =>
         Assert.Equal(ratio, PowerFormula.GearBonusRatio(quality, level), 5);
 
+    // The calculator's own figures read a piece's quality and level, a trainer's level and elite level, and a hero's
+    // three levels in their places; without a piece or a trainer they are nought.
+    [Fact]
+    public void The_calculators_figures_read_each_value_in_its_place_and_nothing_as_nought()
+    {
+        float[] figures =
+        [
+            CombatPowerCalculator.CalcGearBonusRatio(new ItemEntity { qualityLevel = 2, level = 10 }),
+            CombatPowerCalculator.CalcGearBonusRatio(null),
+            CombatPowerCalculator.CalcHeroTotalLevel(10, 2, 1),
+            CombatPowerCalculator.CalcTrainerPower(new TrainerEntity { level = 10, eliteLevel = 2 }),
+            CombatPowerCalculator.CalcTrainerPower(null),
+        ];
+        Assert.Equal([0.045f, 0, 11.576f, 192.5f, 0], figures.Select(figure => MathF.Round(figure, 3)));
+    }
+
     [Fact]
     public void A_heroes_power_is_twice_its_total_level_to_the_power_of_1_4_raised_by_its_gear()
     {
