@@ -27,6 +27,25 @@ public sealed class RedDotTests : ClientStateTest
         Assert.True(Dotted("Mail", 5));
     }
 
+    // A quest that can be completed now marks its entry whatever the counters say, once, and only while it is open.
+    [Fact]
+    public void An_entry_whose_quest_can_be_completed_has_a_dot_of_its_own()
+    {
+        var entry = new Element();
+        Assert.False(UICenter.CheckAndAddRedDot("ClockIn", entry));
+        Kestrova.Client.Quests.QuestManager.availableQuests["ClockIn"] = new() { questName = "ClockIn" };
+        try
+        {
+            Assert.True(UICenter.CheckAndAddRedDot("ClockIn", entry));
+            Assert.False(UICenter.CheckAndAddRedDot("ClockIn", entry));
+            Assert.Single(entry.Children, child => child.HasClass("red-dot"));
+        }
+        finally
+        {
+            Kestrova.Client.Quests.QuestManager.availableQuests.Remove("ClockIn");
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(0, 120, false)]
