@@ -284,6 +284,31 @@ public class AccountJourneys
         Assert.Equal(key, await game.Read(() => Clipboard.Text));
     }
 
+    /// <summary>
+    /// A key that the server refuses is told, with the server's reason, to a player still on the page, and not while
+    /// a popup stands above it.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_authenticator_key_is_told_only_on_its_own_page()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        var refusal = $$"""[{{ErrorCode.InvalidData}},{"msg":""}]""";
+        var release = await game.HoldReply("/generateGoogAuthkey.do", text: refusal);
+        await game.Open<BackupAndVerificationPage>();
+        await game.Open<ConfirmUpdateGoogAuthPopupPage>();
+        await release();
+        // The refusal has come back once the server's reason is shown.
+        await game.WaitFor(".toast-label >> ~Submitted data is invalid");
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("~Failed to load key"));
+
+        game.Server.Traffic.Spoil("/generateGoogAuthkey.do", Fault.Reply(refusal));
+        await game.Open<BackupAndVerificationPage>();
+        await game.WaitFor(".toast-label >> ~Failed to load key: ");
+        Assert.True(await game.Sees("Preparing QR code..."));
+        Assert.Equal("", await game.Read(() => ((TextField)Eyes.FindAll("#key")[0]).Value));
+    }
+
     [Fact]
     public async Task The_survey_cannot_be_backed_out_of_and_pays_its_scroll()
     {
