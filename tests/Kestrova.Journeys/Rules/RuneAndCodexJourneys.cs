@@ -67,6 +67,32 @@ public sealed class RuneAndCodexJourneys
         );
     }
 
+    /// <summary>
+    /// A quiet preload fetches each codex that is neither loaded nor on its way, once however often it is asked, and
+    /// fetches nothing once both are loaded.
+    /// </summary>
+    [Fact]
+    public async Task A_quiet_preload_fetches_each_codex_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        int[] Loads() =>
+            [game.Server.Traffic.CountOf("/loadHeroManual.do"), game.Server.Traffic.CountOf("/loadTrainerManual.do")];
+        var before = Loads();
+        Assert.Equal((false, false), await game.Read(() => (ManualManager.HeroLoaded, ManualManager.TrainerLoaded)));
+
+        await game.Do(() =>
+        {
+            ManualManager.PreloadSilently();
+            ManualManager.PreloadSilently();
+        });
+        await game.WaitUntil(() => ManualManager.HeroLoaded && ManualManager.TrainerLoaded && !Remote.IsBusy);
+        Assert.Equal([before[0] + 1, before[1] + 1], Loads());
+
+        await game.Do(ManualManager.PreloadSilently);
+        await game.Play(1);
+        Assert.Equal([before[0] + 1, before[1] + 1], Loads());
+    }
+
     [Fact]
     public async Task A_failed_codex_load_still_lets_its_page_draw_what_it_had()
     {
