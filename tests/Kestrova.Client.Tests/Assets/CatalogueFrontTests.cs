@@ -94,6 +94,39 @@ public sealed class CatalogueFrontTests : IDisposable
         );
     }
 
+    // A caller whose own handling of a loaded asset fails is told of that in the log, not in its error callback,
+    // whether the asset was loaded already or comes in later.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_caller_that_fails_on_its_asset_is_logged_and_not_sent_to_its_error_callback(bool loadedBefore)
+    {
+        const string here = "Image/ShelfHere.png";
+        if (loadedBefore)
+            Assert.NotNull(AddressableManager.LoadAsset<Texture>(here));
+        var (succeeded, failed) = (0, 0);
+
+        AddressableManager.LoadAssetAsync<Texture>(
+            here,
+            _ =>
+            {
+                succeeded++;
+                throw new InvalidOperationException("the page was gone");
+            },
+            () => failed++
+        );
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (succeeded == 0 && waited.Elapsed.TotalSeconds < 60)
+        {
+            Thread.Yield();
+            GameLoop.Step(0);
+        }
+        GameLoop.Step(0);
+
+        Assert.Equal((1, 0), (succeeded, failed));
+        Assert.Contains(lines, line => line.Contains("the page was gone", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_pack_that_was_never_asked_for_has_no_progress()
     {
