@@ -499,6 +499,26 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.InRange(highest, 0.8f * jump, 1.05f * jump);
     }
 
+    [Fact]
+    public async Task A_rock_tossed_at_a_target_straight_below_forms_ahead_of_the_caster()
+    {
+        var game = shared.Game.As();
+        // Aimed at the caster's own centre, right under where the rock forms, it takes the caster's facing for its step
+        // ahead.
+        var seen = await game.Read(() =>
+            CastFigures.Play(
+                "BoulderToss",
+                0.25f,
+                ["GolemRockEarth"],
+                edit: cast => cast["receiver"] = cast["initiator"]!.DeepClone()
+            )
+        );
+
+        // It falls back 0.6 along the ground to where it was aimed, from its first frame a little way along.
+        var rock = seen.One("GolemRockEarth");
+        Assert.InRange(rock.First.Where.Level(rock.Last.Where), 0.45f, 0.61f);
+    }
+
     [Theory]
     [InlineData("BoulderToss", "GolemRockEarth", 1, 0.66f, 0.34f)]
     [InlineData("GlacierToss", "GolemRockIce", 0.55f, 0.86f, 1)]
