@@ -715,6 +715,24 @@ public sealed class NavigationTests : ClientStateTest
         }
     }
 
+    // A scene page's list keeps its place while another page is in front of it, and forgets it once it is back there.
+    [Fact]
+    public void A_scene_list_is_back_where_it_was_when_its_page_returns()
+    {
+        using var bench = new RootBench();
+        var page = Open<SceneList>(page => page.sceneName = "");
+        var list = page.scrollContent.scrollViewElement!;
+        list.Offset = new Vector2(0, 900);
+
+        page.Unload();
+        list.Offset = Vector2.Zero;
+        Assert.Equal(new Vector2(0, 900), page.scrollContent.savedOffest);
+        page.DrawContent();
+        RootBench.Pass(1);
+
+        Assert.Equal((900f, Vector2.Zero), (list.Offset.Y, page.scrollContent.savedOffest));
+    }
+
     // A confirm popup told to close after its confirm does so before its action runs; one told to stay runs its action
     // and stays. Cancel always closes.
     [Theory]
@@ -1008,6 +1026,19 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Details : Listing;
+
+    private sealed class SceneList : SceneScrollViewPage
+    {
+        public override IEnumerator Init(Action? onComplete)
+        {
+            var list = new ScrollView();
+            for (var row = 0; row < 40; row++)
+                list.Add(new Element { Style = { Height = 300 } });
+            scrollContent.contentElement = uiContent.contentElement = list;
+            onComplete?.Invoke();
+            yield break;
+        }
+    }
 
     private sealed class Sceneless : SceneUIPage
     {
