@@ -115,6 +115,47 @@ public sealed class FacilityCardTests : WidgetBench
                 .Shape
         );
 
+    // A small card shows its cell of the atlas row it names, the first row for any other name; a long card's face is
+    // cut from the large or the small long frame, as its size class says.
+    [Theory]
+    [InlineData("hc-facility", 0, "Facilities", FaceShape.Artwork, "30 917 251 216", "hc-small-card")]
+    [InlineData("hc-facility", 1, "Elsewhere", FaceShape.Artwork, "306 917 241 216", "hc-small-card")]
+    [InlineData(
+        "hc-facility",
+        2,
+        HomeCourtyardKit.MoreFacilities,
+        FaceShape.Artwork,
+        "573 1212 248 229",
+        "hc-small-card"
+    )]
+    [InlineData(
+        "hc-summon",
+        2,
+        HomeCourtyardKit.MoreFacilities,
+        FaceShape.IllustratedLong,
+        "46 738 764 160",
+        "hc-long-large"
+    )]
+    [InlineData("hc-mall", 0, "Facilities", FaceShape.IllustratedLong, "46 738 764 160", "hc-long-large")]
+    [InlineData("hc-rune", 0, "Facilities", FaceShape.IllustratedLong, "16 1517 812 107", "hc-long-small")]
+    [InlineData("hc-advance-card", 0, "Facilities", FaceShape.IllustratedLong, "16 1517 812 107", "hc-long-small")]
+    public void Each_card_is_cut_from_its_own_region_of_the_sheets(
+        string cls,
+        int cell,
+        string atlas,
+        FaceShape shape,
+        string region,
+        string sizeClass
+    )
+    {
+        var card = HomeCourtyardKit.Facility("Runes", cell, null, cls, atlas);
+        var source = card.FindAll<AtlasRegion>().First(part => part.Shape == shape).Source;
+        Assert.Equal(
+            (region, true),
+            ($"{source.X:0} {source.Y:0} {source.Width:0} {source.Height:0}", card.HasClass(sizeClass))
+        );
+    }
+
     [Fact]
     public void A_small_cards_given_artwork_takes_the_atlas_pictures_place_and_its_glow()
     {
