@@ -628,6 +628,37 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.True(inside ? alpha == 0 : alpha > 0.05f, $"The halo's cell {column}, {row} has alpha {alpha}.");
     }
 
+    /// <summary>
+    /// A control with a picture glows around the picture's own outline: one opaque in its upper half only, stretched
+    /// over a control 40 by 40, leaves that half clear and darkens the lower half just below it, as far as the blur
+    /// of a spread of 8 reaches (four cells at half size).
+    /// </summary>
+    [Theory]
+    [InlineData(10, 15, false)]
+    [InlineData(10, 10, false)]
+    [InlineData(10, 9, true)]
+    [InlineData(10, 7, true)]
+    [InlineData(10, 2, false)]
+    public void A_pictured_glow_follows_its_pictures_outline(int column, int row, bool dark)
+    {
+        var control = UiKit.El(Root);
+        (control.Style.Width, control.Style.Height) = (40, 40);
+        control.Style.BackgroundImage = Texture.Generate(
+            8,
+            8,
+            (_, fromBottom) => fromBottom >= 4 ? Color.White : Color.Clear,
+            "upper-half"
+        );
+
+        UiKit.AddHeaderControlGlow(control, spread: 8);
+        Pass(0.04f);
+
+        var halo = control.Find("HeaderControlGlowProxy")!.Style.BackgroundImage!.Texture!;
+        Assert.Equal((28, 28), (halo.Width, halo.Height));
+        var alpha = halo.GetPixel(4 + column, 4 + row).A;
+        Assert.True(dark ? alpha > 0.05f : alpha < 0.01f, $"The halo's cell {column}, {row} has alpha {alpha}.");
+    }
+
     /// <summary>A place on a nine-sliced picture: the ends keep their pixels, the middle stretches between them.</summary>
     [Theory]
     [InlineData(5, 100, 10, 1, 5)]
