@@ -63,6 +63,32 @@ public sealed class HeightOffsetTests : IDisposable
         Assert.Equal(1, hub.LocalPosition.Y, 0.0001f);
     }
 
+    // A preview lifts a model at once by the share it asks for, in place of the lift it had, and the next frame lifts it
+    // as its state calls for; a model without the named bone is left where it stands.
+    [Fact]
+    public void A_lift_asked_for_at_once_takes_its_share_and_without_its_bone_nothing_moves()
+    {
+        GameLoop.Step(0.02f);
+        offset.ApplyOffsetNow(0.5f);
+        Assert.Equal(1 + Lift / 2, hub.LocalPosition.Y, 0.0001f);
+        GameLoop.Step(0.02f);
+        Assert.Equal(1 + Lift, hub.LocalPosition.Y, 0.0001f);
+
+        var other = new SceneObject("Other");
+        try
+        {
+            var bone = new SceneObject("RigHub", other) { LocalPosition = Vector3.UnitY };
+            var astray = other.Add(new PrefabHeightOffset { yOffset = Lift, targetBoneName = "Missing" });
+            astray.ApplyOffsetNow(1);
+            GameLoop.Step(0.02f);
+            Assert.Equal(1, bone.LocalPosition.Y, 0.0001f);
+        }
+        finally
+        {
+            other.DestroyNow();
+        }
+    }
+
     [Theory]
     [InlineData("Idle", 0.5f, null, 0, 1)]
     [InlineData("Die", 0.5f, null, 0, 0.5f)]
