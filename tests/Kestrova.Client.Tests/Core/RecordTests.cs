@@ -391,4 +391,16 @@ public sealed class RecordTests : ClientStateTest
     {
         public IReplayUnit? GetUnit(long id) => null;
     }
+
+    // A slot waits until its time has come; a slot with no time set never waits.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(60_000, true)]
+    [InlineData(-60_000, false)]
+    public void A_necromancy_slot_cools_down_only_until_its_time(long fromNow, bool isWaiting)
+    {
+        var at = fromNow is 0 or -1 ? fromNow : WallClock.NowMilli + fromNow;
+        Assert.Equal(isWaiting, new Kestrova.Client.Entity.NecromancySlot { availableAtMilli = at }.IsOnCooldown());
+    }
 }
