@@ -183,6 +183,42 @@ public sealed class FrostPageJourneys
         return $"{Eyes.TextOf(name)} {name.Style.FontSize}";
     }
 
+    // A fallen player lies for four seconds, then stands at the revival point, whole, with full mana, facing north.
+    [Fact]
+    public async Task A_fallen_player_stands_again_at_the_revival_point_whole_after_four_seconds()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var (respawn, fellAt) = await game.Read(() =>
+        {
+            var p = Level.progress;
+            p.respawnPoint = ShowcaseGround.Grounded(new Vector3(3, 0, -16), 0);
+            p.playerMp = 40;
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-4, 0, -24), 0);
+            Level.playerUnit.tr.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2);
+            Level.DamagePlayer(1_000_000);
+            return (p.respawnPoint, Level.playerUnit.respawnAt);
+        });
+        Assert.True(await game.Read(() => Level.playerUnit!.dead));
+        await game.WaitUntil(() => !Level.playerUnit!.dead, 20);
+        var hero = await game.Read(() =>
+            new
+            {
+                Level.playerUnit!.hp,
+                Level.playerUnit.maxHp,
+                Level.playerMp,
+                Level.player!.Position,
+                Level.player.Rotation,
+                Revived = MmoAldernPage.Now,
+            }
+        );
+        Assert.True(hero.Revived >= fellAt, $"stood again at {hero.Revived}, before {fellAt}");
+        Assert.Equal(hero.maxHp, hero.hp);
+        Assert.Equal(500f, hero.playerMp, 0);
+        Assert.Equal((respawn.X, respawn.Z), (hero.Position.X, hero.Position.Z));
+        Assert.Equal(Quaternion.Identity, hero.Rotation);
+    }
+
     [Fact]
     public async Task A_new_run_puts_the_progress_back_to_the_intro_and_a_new_load_clears_what_the_scene_held()
     {
