@@ -39,6 +39,22 @@ public sealed class ArenaLineupJourneys
         await OpenArena(game);
         Assert.Equal(1, game.Server.Traffic.CountOf(DefaultLineup));
         Assert.Equal(kept, await game.NamesOnField());
+
+        // The arena's lent heroes never disobey, however far above the trainer they stand; the adventure's warn.
+        await game.Do(LowerTheTrainer);
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("#cp2-disobey-hint"));
+        await game.Tap(".cp2-mode-tabs >> Adventure");
+        await game.FieldIsSet();
+        await game.Do(LowerTheTrainer);
+        await game.WaitFor("#cp2-disobey-hint");
+    }
+
+    private static void LowerTheTrainer()
+    {
+        if (Field.Page.playerTrainer is { } trainer)
+            trainer.level = 1;
+        Field.Page.RefreshSide();
     }
 
     // An answer that comes after the player left the arena tab changes nothing, there or on the arena's field.

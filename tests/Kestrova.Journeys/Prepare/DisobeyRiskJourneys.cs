@@ -55,6 +55,17 @@ public sealed class DisobeyRiskJourneys
             ],
             (await game.Texts(".disobey")).SkipLast(2)
         );
+
+        // Once no hero on the field stands above the trainer, the hint goes.
+        await game.Tap("OK");
+        await game.WaitForGone("These monsters may disobey:");
+        await game.Do(() =>
+        {
+            foreach (var unit in Field.Page.playerTeam!.Members)
+                unit.staticHero.level = 30;
+            Field.Page.RefreshSide();
+        });
+        await game.WaitForGone("#cp2-disobey-hint");
     }
 
     [Fact]
