@@ -553,6 +553,25 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.True(stunned.attackHitAt > 0 && dashing.attackHitAt > 0);
     }
 
+    // A dash carries its mob along its line by the share of its time gone, holds at its end, and is over once its time is.
+    [Fact]
+    public void A_dash_carries_its_mob_along_its_line_and_ends_by_itself_at_its_time()
+    {
+        GameLoop.Step(0.1f);
+        var dasher = Mob(-4, 0);
+        (dasher.dashFrom, dasher.dashTo) = (new Vector3(-4, 0, 0), new Vector3(4, 0, 0));
+        (dasher.dashT0, dasher.dashDur) = (MmoAldernPage.Now - 0.25f, 1);
+
+        mobs.Tick();
+        Assert.Equal((-2f, 0f), (dasher.tr.Position.X, dasher.tr.Position.Z));
+        Assert.Equal(1f, dasher.dashDur);
+
+        dasher.dashT0 = MmoAldernPage.Now - 1.5f;
+        mobs.Tick();
+        Assert.Equal((4f, 0f), (dasher.tr.Position.X, dasher.tr.Position.Z));
+        Assert.Equal(0f, dasher.dashDur);
+    }
+
     // The charge runs at the player, along the elite's own facing when the player stands on top of it, and its dash
     // ends no further than five metres beyond its home's depth, or five and a half short of it.
     [Theory]
