@@ -42,5 +42,17 @@ public sealed class ShowcaseTrackerJourneys
         await game.Play(1);
         Assert.False(await game.Read(() => Level.questWalk));
         Assert.True(await game.Read(ToObjective) > QuestWalkArrival + 1);
+
+        // A walk to one step's objective ends where the story moves on to the next, wherever the player stands.
+        await game.Do(() => Level.player!.Position = PLAYER_SPAWN);
+        await game.Tap("#MmoTracker");
+        await game.Play(0.2f);
+        Assert.True(await game.Read(() => Level.questWalk));
+        await game.Do(() => Level.SetStep(Kestrova.Client.Pages.Developer.Showcase.Step.Wolves));
+        await game.Play(0.2f);
+        var stoodAt = await game.Read(() => Level.player!.Position);
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => Level.questWalk));
+        Assert.Equal(stoodAt, await game.Read(() => Level.player!.Position));
     }
 }
