@@ -64,4 +64,18 @@ public sealed class PrologueRecommenderTests : ClientStateTest
         );
         Assert.All(second.Result.orderedHeroes, hero => Assert.Matches("^[12],1,1$", hero.talents));
     }
+
+    [Fact]
+    public void Once_every_trainer_has_been_tried_the_rotation_starts_again_without_the_one_on_the_field()
+    {
+        var (heroes, trainers) = (ArenaPreparePage.CreateStaticHeroes(), ArenaPreparePage.CreateStaticTrainers()[..2]);
+        var recommender = new PrologueRecommender();
+
+        var first = Press(recommender, heroes, trainers).Result.trainer!;
+        var second = Press(recommender, heroes, trainers).Result.trainer!;
+        var (third, _) = recommender.PrepareSearch(heroes, trainers, first, null, null)();
+
+        Assert.NotSame(first, second);
+        Assert.Same(second, third.trainer);
+    }
 }
